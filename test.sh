@@ -1,0 +1,28 @@
+#!/usr/bin/env bash
+# Sets up what the tests need, then restores, builds and runs every test project.
+# Ends with one line "N passed, N failed"; exits non-zero when a test fails or the build breaks.
+set -euo pipefail
+cd "$(dirname "$0")"
+source scripts/setup.sh
+ensure_dotnet
+ensure_system_packages
+
+results=TestResults
+rm -rf "$results"
+dotnet restore Isles.sln
+dotnet build Isles.sln --no-restore -c Debug
+
+status=0
+dotnet test Isles.sln --no-build -c Debug --logger trx --results-directory "$results" \
+  --blame-hang-timeout 10m "$@" || status=$?
+
+passed=0 failed=0
+for f in "$results"/*.trx; do
+  [ -e "$f" ] || continue
+  counters=$(grep -o '<Counters [^>]*>' "$f" | head -1)
+  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")
+  x=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
+  passed=$((passed + ${p:-0})); failed=$((failed + ${x:-0}))
+done
+echo "${passed} passed, ${failed} failed"
+[ "$status" -eq 0 ] && [ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]
