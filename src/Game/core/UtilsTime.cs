@@ -128,7 +128,7 @@ public static partial class Utils
     {
         int hours = format.Contains("hh") ? s / SecondsPerHour : 0;
         int minutes = s / SecondsPerMinute - hours * 60;
-        return StringUtils.FormatLenient(null, ConvertCountdownFormat(format), hours, minutes, s % 60);
+        return StringUtils.TryFormat(null, ConvertCountdownFormat(format), [hours, minutes, s % 60], out var text) ? text : format;
     });
 
     /// <summary>Minutes of the hour, seconds and milliseconds: 75250 gives 01:15.250.</summary>
