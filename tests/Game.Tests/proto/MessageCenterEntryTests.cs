@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Diagnostics;
 using Game.Proto;
 using Game.Proto.Readers;
@@ -21,7 +22,7 @@ public class MessageCenterEntryTests
     [Fact]
     public void A_kind_the_client_does_not_know_stays_a_generic_entry_with_a_log_line()
     {
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         var entry = Assert.Single(Read(Item(13)));
 
@@ -56,7 +57,7 @@ public class MessageCenterEntryTests
     [Fact]
     public void An_entry_whose_inner_message_does_not_decode_is_dropped_and_the_rest_kept()
     {
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
         var broken = new MessageCenterMessageItem { Type = 115, Id = 7, SpecData = ByteString.CopyFrom(0x18, 0x05) };
 
         var entries = Read(Item(6, new MessageCenterMessageItemSystemMessage { Title = "t" }), broken, Item(19));
@@ -68,7 +69,7 @@ public class MessageCenterEntryTests
     [Fact]
     public void A_mail_of_an_unknown_type_is_kept_with_a_warning()
     {
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
         var reply = new MessageCenterRsp { MailList = { new MessageCenterMailItem { Type = 800 }, new MessageCenterMailItem { Type = 801 } } };
 
         Assert.Equal(2, MessageCenterEntries.ReadMails(reply).Count);

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Proto;
 using Game.Proto.Race;
 using Google.Protobuf;
@@ -109,7 +110,7 @@ public class RaceProtocolTests
     [Fact]
     public void Map_data_that_is_no_base64_gives_a_blocked_grid()
     {
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
         var row = MapRow();
         row.MapData = "%%%";
 

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Diagnostics;
 using Game.Proto.Readers;
 using Google.Protobuf;
@@ -14,7 +15,7 @@ public class ReaderMendTests : IDisposable
     [Fact]
     public void The_first_row_of_an_empty_table_is_none_with_an_error_line()
     {
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         Assert.Null(ConfigRows.FirstRow(new PayPackageBuildConfigAry().Ary, "PayPackageBuild.bytes"));
         Assert.True(log.Has(LogLevel.Error, "PayPackageBuild.bytes"));
@@ -33,7 +34,7 @@ public class ReaderMendTests : IDisposable
     [InlineData("", false)]
     public void Content_given_image_names_stay_inside_their_folder(string name, bool accepted)
     {
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         Assert.Equal(accepted, ShareImageStore.TryImagePath(_dataFolder, "Destroyed", name, out var path));
         if (accepted) Assert.StartsWith(Path.Combine(_dataFolder, "downloadShare", "Destroyed") + Path.DirectorySeparatorChar, path);
@@ -77,7 +78,7 @@ public class ReaderMendTests : IDisposable
     [Fact]
     public void A_runaway_expression_runs_out_of_time_and_serves_nobody()
     {
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
 
         Assert.False(LocaleVersionEntries.Serves("RegEx|^(a+)+$", new string('a', 40) + "!"));
         Assert.True(log.Has(LogLevel.Error, "ran out of time"));
@@ -112,7 +113,7 @@ public class ReaderMendTests : IDisposable
     public void A_received_chat_message_needs_a_numeric_sender_and_a_json_object_as_extra_info(
         string sender, string? ext, bool kept)
     {
-        using var log = new LogRecorder();
+        using var log = new LogCapture();
         var message = new ChatMsg { SrcUID = sender, Content = ByteString.CopyFromUtf8("hallo ü"), ID = 12 };
         if (ext is not null) message.Ext = ByteString.CopyFromUtf8(ext);
 
