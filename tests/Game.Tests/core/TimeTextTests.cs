@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Diagnostics;
 using Engine.Timing;
 using Game.App;
