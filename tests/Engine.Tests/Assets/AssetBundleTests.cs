@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.IO.Compression;
 using System.Text;
 using Engine.Assets;

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Platform.Native;
