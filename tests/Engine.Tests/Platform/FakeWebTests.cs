@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Engine.Tests.Platform;
 
-[Collection(MainThreadCollection.Name)]
 public sealed class FakeWebTests
 {
     private readonly FakeWeb _web = new();
