@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Proto;
 using Google.Protobuf;
 
 namespace Game.Net.Race;
@@ -69,7 +70,7 @@ internal sealed class ChannelMessaging(string channelTag, SequenceCounter sequen
         package.StartTimeout();
         send(package.GetBuffer());
 
-        if (Debug.enabled) Debug.Log(channelTag, "SendMsg:(", protoMsg.Descriptor.Name, "):", protoMsg);
+        if (Debug.enabled) Debug.Log(channelTag, "SendMsg:(", protoMsg.Descriptor.Name, "):", MessagePrinter.Print(protoMsg));
         return true;
     }
 
@@ -84,7 +85,7 @@ internal sealed class ChannelMessaging(string channelTag, SequenceCounter sequen
         }
         if (decoded.Message is not { } message) return;
 
-        if (logReceived && Debug.enabled) Debug.Log("TcpMsg:(", message.Descriptor.Name, "):", message);
+        if (logReceived && Debug.enabled) Debug.Log("TcpMsg:(", message.Descriptor.Name, "):", MessagePrinter.Print(message));
         _recvMsgList.Add(new ReceivedPackageItem(header.CmdId, message));
 
         lock (_packageDictionary)

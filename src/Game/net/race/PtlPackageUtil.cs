@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Proto;
 using Google.Protobuf;
 
 namespace Game.Net.Race;
@@ -9,19 +10,15 @@ public static class PtlPackageUtil
     public const string ChecksumFailedText = "check sum verify failed";
     public const string DecryptFailedText = "body decryption failed";
 
-    /// <summary>
-    /// The uid stamped into every frame: the logged-in player's. The game wires it to its player
-    /// record at start-up; before a login it reads 0.
-    /// </summary>
-    public static Func<uint> CurrentUid { get; set; } = () => 0;
-
+    /// <summary>A request header stamped with the logged-in player's uid.</summary>
     public static PtlHeader CreateHeader(byte[] body, uint id, uint seq) =>
-        new((uint)body.Length, PtlHeader.ClientMagic, PtlHeader.ClientVersion, CurrentUid(), id, seq, PtlHeader.CalcCksum(body));
+        new((uint)body.Length, PtlHeader.ClientMagic, PtlHeader.ClientVersion, unchecked((uint)HTTP.Environment.Uid), id, seq, PtlHeader.CalcCksum(body));
 
     /// <summary>The request package of a message, or null when its body could not be encrypted (logged).</summary>
     public static PtlPackage? CreatePtlPackage(IMessage protoMsg, uint cmdId, uint seq, bool doSymCrypt, string? symCryptKey)
     {
-        byte[]? body = protoMsg.ToByteArray();
+        NetUtils.AddDefaultProtoFields(protoMsg);
+        byte[]? body = MessageCodec.Encode(protoMsg);
         if (doSymCrypt) body = EncodeWithSymCrypt(body, symCryptKey);
         if (body is null) return null;
         return new PtlPackage(CreateHeader(body, cmdId, seq), body);
@@ -50,14 +47,9 @@ public static class PtlPackageUtil
         if (type is null) return DecodedBody.UnknownCommand;
         if (plain is null) return DecodedBody.Rejected(DecryptFailedText);
 
-        try
-        {
-            return DecodedBody.Decoded(type.Parser.ParseFrom(plain), plain);
-        }
-        catch (InvalidProtocolBufferException e)
-        {
-            return DecodedBody.Rejected(e.Message);
-        }
+        return MessageCodec.TryDecode(type.ClrType, plain, out var message, out var error)
+            ? DecodedBody.Decoded(message, plain)
+            : DecodedBody.Rejected(error);
     }
 }
 

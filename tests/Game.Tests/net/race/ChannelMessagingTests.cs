@@ -8,6 +8,8 @@ namespace Game.Tests.Net.Race;
 public sealed class ChannelMessagingTests : IDisposable
 {
     private readonly RaceClock _clock = new();
+
+    public ChannelMessagingTests() => RacePlayer.EnsureLoggedIn();
     private readonly LogRecorder _log = new();
     private readonly ChannelMessaging _messaging = new("TcpCommunicationChannel:", new SequenceCounter(), tagDecodeErrors: true, logReceived: true);
     private readonly List<byte[]> _sent = [];
