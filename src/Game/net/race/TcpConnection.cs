@@ -28,7 +28,7 @@ public sealed class TcpConnection(ISocketFactory sockets)
     /// <summary>(bytes, offset, count) of every chunk read, one at a time and in order.</summary>
     public event Action<byte[], int, int>? OnReceiveMsgEvent;
 
-    public bool IsConnected() => Volatile.Read(ref _clientSocket)?.Socket.IsConnected == true;
+    public bool IsConnected() => Volatile.Read(ref _clientSocket) is { ConnectedRaised: true } link && link.Socket.IsConnected;
 
     /// <summary>Starts an asynchronous connect; failures are logged and raise nothing.</summary>
     public void Connect()
@@ -63,7 +63,7 @@ public sealed class TcpConnection(ISocketFactory sockets)
     public bool Send(byte[] buffer)
     {
         var link = Volatile.Read(ref _clientSocket);
-        if (link is null || !link.Socket.IsConnected)
+        if (link is not { ConnectedRaised: true } || !link.Socket.IsConnected)
         {
             Debug.LogWarning(Tag, "Socket Exception, ErrCode=NotConnected, Info=send without a connected socket");
             ReleaseSocket(link);
@@ -146,6 +146,9 @@ public sealed class TcpConnection(ISocketFactory sockets)
     private sealed class Link(ITcpConnection socket)
     {
         public ITcpConnection Socket { get; } = socket;
-        public bool ConnectedRaised { get; set; }
+        private volatile bool _connectedRaised;
+
+        /// <summary>The connect completed and the connected event was raised for this socket.</summary>
+        public bool ConnectedRaised { get => _connectedRaised; set => _connectedRaised = value; }
     }
 }
