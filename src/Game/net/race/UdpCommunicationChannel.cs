@@ -32,8 +32,10 @@ public sealed class UdpCommunicationChannel
     private UdpConnection? _connection;
     private volatile bool _currentlyOpen;
     private volatile bool _needReconnect;
-    private long _lastPackageRecvTicks;
-    private long _lastOnlineSendTicks;
+    private const long None = long.MinValue;
+
+    private long _lastPackageRecvTicks = None; // stopwatch ms; written on socket threads
+    private long _lastOnlineSendTicks = None;
     private DateTimeOffset _lastOnlineRspDateTime;
     private NetworkReachability _networkReachability;
 
@@ -180,7 +182,7 @@ public sealed class UdpCommunicationChannel
     private void CheckOnlineMsg()
     {
         long now = StopwatchMs;
-        if (_lastOnlineSendTicks == 0)
+        if (_lastOnlineSendTicks == None)
         {
             _lastOnlineSendTicks = now - 1000;
             return;
@@ -194,7 +196,7 @@ public sealed class UdpCommunicationChannel
     {
         long now = StopwatchMs;
         long last = Interlocked.Read(ref _lastPackageRecvTicks);
-        if (last == 0)
+        if (last == None)
         {
             Interlocked.Exchange(ref _lastPackageRecvTicks, now);
             return;
