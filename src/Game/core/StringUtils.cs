@@ -33,16 +33,22 @@ public static class StringUtils
     /// For formats that come from outside the code (language files, server texts): a malformed format
     /// is logged and its text returned unformatted instead of failing the caller.
     /// </summary>
-    public static string FormatLenient(IFormatProvider? provider, string? format, params object?[]? args)
+    public static string FormatLenient(IFormatProvider? provider, string? format, params object?[]? args) =>
+        TryFormat(provider, format, args, out var text) ? text : format ?? "";
+
+    /// <summary>Formats like <see cref="Format(IFormatProvider?, string?, object?[])"/>; a malformed format is logged and gives false.</summary>
+    public static bool TryFormat(IFormatProvider? provider, string? format, object?[]? args, out string text)
     {
         try
         {
-            return Format(provider, format, args);
+            text = Format(provider, format, args);
+            return true;
         }
         catch (FormatException e)
         {
             Debug.LogError("Malformed format text \"", format, "\": ", e.Message);
-            return format ?? "";
+            text = "";
+            return false;
         }
     }
 }

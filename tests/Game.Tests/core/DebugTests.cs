@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Diagnostics;
 using Game.Core;
 using CoreDebug = Game.Core.Debug;

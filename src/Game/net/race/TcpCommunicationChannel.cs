@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Platform.Network;
+using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 using Engine.Platform.Sockets;
 using Engine.Routines;
 using Engine.Timing;

@@ -1,4 +1,5 @@
 using Engine.Platform.Network;
+using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 using Engine.Platform.Sockets;
 using Engine.Timing;
 using Game.Core;

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Net.Race;
 using Google.Protobuf;
 using pb;
@@ -10,7 +11,7 @@ public sealed class ChannelMessagingTests : IDisposable
     private readonly RaceClock _clock = new();
 
     public ChannelMessagingTests() => RacePlayer.EnsureLoggedIn();
-    private readonly LogRecorder _log = new();
+    private readonly LogCapture _log = new();
     private readonly ChannelMessaging _messaging = new("TcpCommunicationChannel:", new SequenceCounter(), tagDecodeErrors: true, logReceived: true);
     private readonly List<byte[]> _sent = [];
     private readonly List<string> _calls = [];

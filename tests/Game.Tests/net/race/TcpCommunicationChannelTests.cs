@@ -13,7 +13,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     private const uint KickOut = 201024;
 
     private readonly HeadlessHost _host = new();
-    private readonly LogRecorder _log = new();
+    private readonly LogCapture _log = new();
     private readonly InMemoryTcpSockets _sockets = new();
     private readonly FixedNetworkInfo _network = new();
     private readonly TcpCommunicationChannel _channel;

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Platform.Sockets;
 using Engine.Testing.Fakes;
 using Game.Net.Race;
@@ -6,7 +7,7 @@ namespace Game.Tests.Net.Race;
 
 public sealed class TcpConnectionTests : IDisposable
 {
-    private readonly LogRecorder _log = new();
+    private readonly LogCapture _log = new();
     private readonly InMemoryTcpSockets _sockets = new();
     private readonly TcpConnection _connection;
     private readonly List<string> _events = [];

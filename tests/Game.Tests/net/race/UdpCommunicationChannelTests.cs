@@ -13,7 +13,7 @@ public sealed class UdpCommunicationChannelTests : IDisposable
     private static readonly IPEndPoint Server = new(IPAddress.Loopback, 9200);
 
     private readonly HeadlessHost _host = new();
-    private readonly LogRecorder _log = new();
+    private readonly LogCapture _log = new();
     private readonly FakeUdpSockets _sockets = new();
     private readonly FixedNetworkInfo _network = new();
     private readonly UdpCommunicationChannel _channel;
@@ -164,7 +164,7 @@ public sealed class UdpCommunicationChannelTests : IDisposable
 [Collection(EngineClockCollection.Name)]
 public sealed class UdpConnectionTests : IDisposable
 {
-    private readonly LogRecorder _log = new();
+    private readonly LogCapture _log = new();
     private readonly FakeUdpSockets _sockets = new();
     private readonly FixedNetworkInfo _network = new();
 

@@ -1,0 +1,149 @@
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Timing;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Engine.Testing;
+
+/// <summary>
+/// Runs the real engine loop without a window, on a fake clock. Each frame advances the fake clock by
+/// the frame time first, so wall clock, steady ticks, timers and game time move together.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    /// <summary>The frame time of a step when none is given (45 frames a second).</summary>
+    public const float DefaultFrameSeconds = 1f / 45f;
+
+    /// <summary>The fake clock's start: a fixed moment, so dates in tests are reproducible.</summary>
+    public static readonly DateTimeOffset DefaultStart = new(2024, 6, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly List<IHeadlessHostPlugin> _plugins;
+    private bool _disposed;
+
+    public HeadlessHost() : this(DefaultStart) { }
+
+    public HeadlessHost(DateTimeOffset start)
+    {
+        Clock = new FakeTimeProvider(start);
+        Renderer = new NullRenderBackend();
+        Loop = new EngineLoop(Renderer, new EngineLoopOptions { Clock = Clock });
+        _plugins = HostPlugins.Create();
+        foreach (var plugin in _plugins) plugin.Attach(this);
+    }
+
+    public FakeTimeProvider Clock { get; }
+    public EngineLoop Loop { get; }
+    public NullRenderBackend Renderer { get; }
+
+    /// <summary>The plugin of this type attached to the host.</summary>
+    public T Get<T>() where T : class, IHeadlessHostPlugin =>
+        _plugins.OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No host plugin {typeof(T).Name}.");
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount => Time.FrameCount;
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each.</summary>
+    public void Step(int frames = 1, float frameSeconds = DefaultFrameSeconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        ArgumentOutOfRangeException.ThrowIfNegative(frameSeconds);
+        for (int i = 0; i < frames; i++) RunFrame(frameSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time passed (the last frame is shortened to fit).</summary>
+    public void StepSeconds(float seconds, float frameSeconds = DefaultFrameSeconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
+        double left = seconds;
+        while (left > 1e-7)
+        {
+            float dt = (float)Math.Min(frameSeconds, left);
+            RunFrame(dt);
+            left -= dt;
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the condition holds (checked before each frame); throws a TimeoutException
+    /// after <paramref name="maxSeconds"/> of frames. Returns the seconds it took.
+    /// </summary>
+    public float RunUntil(Func<bool> condition, float maxSeconds = 30f, float frameSeconds = DefaultFrameSeconds)
+    {
+        if (TryRunUntil(condition, maxSeconds, out float elapsed, frameSeconds)) return elapsed;
+        throw new TimeoutException($"The condition did not hold within {maxSeconds} s of frames.");
+    }
+
+    public bool TryRunUntil(Func<bool> condition, float maxSeconds, out float elapsed, float frameSeconds = DefaultFrameSeconds)
+    {
+        elapsed = 0f;
+        while (!condition())
+        {
+            if (elapsed >= maxSeconds) return false;
+            RunFrame(frameSeconds);
+            elapsed += frameSeconds;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Sends the app to the background for <paramref name="seconds"/> of wall-clock time, then brings it
+    /// back: pause callbacks, the clock jumps, no frame runs meanwhile, resume callbacks.
+    /// </summary>
+    public void PauseApp(float seconds)
+    {
+        Loop.SetFocused(false);
+        Loop.SetPaused(true);
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Loop.SetPaused(false);
+        Loop.SetFocused(true);
+    }
+
+    public void SetScreen(int width, int height, float dpi = 160f) => Screen.SetSize(width, height, dpi);
+
+    public void SetScreen(int width, int height, Rect safeArea, float dpi = 160f) => Screen.SetSize(width, height, dpi, safeArea);
+
+    /// <summary>
+    /// Sets the local wall-clock time: the clock moves to that moment and the local time zone takes its
+    /// offset. The clock cannot go back: a moment before the current one throws.
+    /// </summary>
+    public void SetLocalTime(DateTimeOffset localTime)
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone($"Test{localTime.Offset}", localTime.Offset, "Test", "Test");
+        Clock.SetLocalTimeZone(zone);
+        Clock.SetUtcNow(localTime.ToUniversalTime());
+    }
+
+    /// <summary>The same for a local date and time in the current local time zone's offset.</summary>
+    public void SetLocalTime(DateTime localTime) =>
+        SetLocalTime(new DateTimeOffset(DateTime.SpecifyKind(localTime, DateTimeKind.Unspecified), Clock.LocalTimeZone.GetUtcOffset(localTime)));
+
+    /// <summary>Runs the quit callbacks, as closing the window would.</summary>
+    public void Quit() => Loop.NotifyQuit();
+
+    private void RunFrame(float seconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Clock.Advance(TimeSpan.FromSeconds(seconds));
+        Loop.Tick(seconds);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var plugin in _plugins) plugin.Detach(this);
+        EngineClock.Provider = TimeProvider.System;
+    }
+}
+
+internal static class HostPlugins
+{
+    private static readonly Lazy<Type[]> Types = new(() => typeof(HostPlugins).Assembly.GetTypes()
+        .Where(t => t is { IsClass: true, IsAbstract: false } && t.IsAssignableTo(typeof(IHeadlessHostPlugin)) &&
+                    t.GetConstructor(Type.EmptyTypes) is not null)
+        .OrderBy(t => t.FullName, StringComparer.Ordinal)
+        .ToArray());
+
+    public static List<IHeadlessHostPlugin> Create() =>
+        Types.Value.Select(t => (IHeadlessHostPlugin)Activator.CreateInstance(t)!).ToList();
+}

@@ -1,0 +1,57 @@
+using Engine.Timing;
+
+namespace Engine.Routines;
+
+/// <summary>The frame steps at which routines may resume.</summary>
+internal enum RoutineStep { FixedUpdate, Update, EndOfFrame }
+
+/// <summary>
+/// Resumes the routines of one engine loop at the steps of the frame. A routine resumes at the
+/// earliest on the frame after it suspended, except for end-of-frame waits, which resume the same frame.
+/// </summary>
+internal sealed class RoutineRunner
+{
+    private readonly List<RoutineHandle> _routines = [];
+
+    public int Count => _routines.Count;
+
+    public void Start(RoutineHandle routine)
+    {
+        _routines.Add(routine);
+        routine.Step(Time.FrameCount, Time.GameTimeAsDouble, Time.RealtimeSinceStartupAsDouble);
+    }
+
+    public void Resume(RoutineStep step)
+    {
+        int frame = Time.FrameCount;
+        double gameTime = Time.GameTimeAsDouble;
+        double realTime = Time.RealtimeSinceStartupAsDouble;
+        int count = _routines.Count; // routines started during the pass wait for the next one
+        bool anyStopped = false;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning && IsReady(routine, step, frame, gameTime, realTime))
+                routine.Step(frame, gameTime, realTime);
+            anyStopped |= !routine.IsRunning;
+        }
+        if (anyStopped) _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private static bool IsReady(RoutineHandle routine, RoutineStep step, int frame, double gameTime, double realTime)
+    {
+        var wait = routine.Wait;
+        if (step == RoutineStep.FixedUpdate) return wait == RoutineHandle.WaitKind.FixedUpdate;
+        if (step == RoutineStep.EndOfFrame) return wait == RoutineHandle.WaitKind.EndOfFrame;
+        if (frame <= routine.SuspendedFrame) return false;
+        return wait switch
+        {
+            RoutineHandle.WaitKind.NextFrame => true,
+            RoutineHandle.WaitKind.Seconds => gameTime >= routine.ResumeAt,
+            RoutineHandle.WaitKind.RealSeconds => realTime >= routine.ResumeAt,
+            RoutineHandle.WaitKind.Yieldable => !routine.AwaitedOperation!.KeepWaiting,
+            RoutineHandle.WaitKind.Routine => !routine.AwaitedRoutine!.IsRunning,
+            _ => false,
+        };
+    }
+}

@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Engine.Hosting;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// Deep copy of an object tree, as <c>Instantiate</c> makes it:
+/// <list type="bullet">
+/// <item>objects, their tags, layers, active flags and transforms; components of the same types;</item>
+/// <item>component fields that are public (not <c>[NonSerialized]</c>) or marked <c>[Serialized]</c>;</item>
+/// <item>references to objects and components inside the copied tree point to their copies; references
+/// outside it stay; assets (any other class) are shared; arrays, lists and <c>[Serializable]</c> classes are
+/// copied; other collections and delegates are runtime state, which the copy makes for itself;</item>
+/// <item>the copy of the root is named after the original with "(Clone)"; active copies are awoken at once.</item>
+/// </list>
+/// </summary>
+internal static class Cloner
+{
+    public const string CloneSuffix = "(Clone)";
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Plans = new();
+
+    /// <summary>Engine base types whose own fields are engine state, copied explicitly, never by reflection.</summary>
+    private static readonly HashSet<Type> EngineBases =
+        [typeof(object), typeof(Component), typeof(Behaviour), typeof(ScriptBehaviour), typeof(Transform)];
+
+    public static SceneObject Clone(SceneObject original, Transform? parent, bool worldPositionStays,
+        (Vector3 Position, Quaternion Rotation)? pose = null)
+    {
+        var scene = parent?.SceneObject.Scene ?? EngineLoop.Current.Scenes.SceneForNewObjects;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original, scene, map);
+        copy.Name = original.Name + CloneSuffix;
+
+        foreach (var (source, target) in map.ToArray())
+            if (source is Component component) CopyComponentState(component, (Component)target, map);
+
+        // Placed as a root first; its local pose then holds the world pose it is to keep.
+        scene.AddRoot(copy);
+        if (pose is { } p) copy.Transform.SetLocalPositionAndRotation(p.Position, p.Rotation);
+        else if (parent is null || worldPositionStays)
+        {
+            var o = original.Transform;
+            copy.Transform.SetLocalPositionAndRotation(o.Position, o.Rotation);
+            copy.Transform.LocalScale = o.LossyScale;
+        }
+
+        if (parent is null) copy.RefreshActiveInHierarchy();
+        else copy.Transform.SetParent(parent, worldPositionStays || pose is not null);
+        return copy;
+    }
+
+    public static T Clone<T>(T original, Transform? parent, bool worldPositionStays) where T : Component
+    {
+        var root = original.SceneObject;
+        var copy = Clone(root, parent, worldPositionStays);
+        var path = PathBelow(root.Transform, original.Transform);
+        var target = path.Length == 0 ? copy.Transform : copy.Transform.Find(path)!;
+        int index = IndexAmongSameType(original);
+        return (T)target.SceneObject.Components.Where(c => c.GetType() == original.GetType()).ElementAt(index);
+    }
+
+    private static string PathBelow(Transform root, Transform node) =>
+        node == root ? "" : node.Path[(root.Path.Length + 1)..];
+
+    private static int IndexAmongSameType(Component component) =>
+        component.SceneObject.Components.Where(c => c.GetType() == component.GetType()).ToList().IndexOf(component);
+
+    private static SceneObject CopyTree(SceneObject original, Scene scene, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(original.Name, original.Transform.GetType(), scene)
+        {
+            Tag = original.Tag,
+            Layer = original.Layer,
+        };
+        copy.SetActiveSelfDormant(original.ActiveSelf);
+        map[original] = copy;
+        map[original.Transform] = copy.Transform;
+
+        var components = original.Components;
+        for (int i = 1; i < components.Count; i++)
+            if (components[i].IsAlive) map[components[i]] = copy.AddDormant(components[i].GetType());
+
+        foreach (var child in original.Transform)
+            if (child.SceneObject.IsAlive) copy.Transform.AttachDormantChild(CopyTree(child.SceneObject, scene, map).Transform);
+        return copy;
+    }
+
+    private static void CopyComponentState(Component source, Component target, Dictionary<object, object> map)
+    {
+        if (source is Transform sourceTransform) ((Transform)target).CopyPoseFrom(sourceTransform);
+        if (source is Behaviour sourceBehaviour) ((Behaviour)target).EnabledSelf = sourceBehaviour.EnabledSelf;
+        foreach (var field in PlanFor(source.GetType()))
+            if (TryCopyValue(field.GetValue(source), map, out var value))
+                field.SetValue(target, value);
+    }
+
+    /// <summary>The fields a copy takes over, from the concrete type up to the engine's base types.</summary>
+    private static FieldInfo[] PlanFor(Type type) => Plans.GetOrAdd(type, static t =>
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var fields = new List<FieldInfo>();
+        for (var current = t; current is not null && !EngineBases.Contains(current); current = current.BaseType)
+            foreach (var field in current.GetFields(flags))
+                if (IsCopied(field)) fields.Add(field);
+        return [.. fields];
+    });
+
+    private static bool IsCopied(FieldInfo field)
+    {
+        if (field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute))) return false;
+        if (field.FieldType.IsAssignableTo(typeof(Delegate))) return false;
+        return field.IsPublic || field.IsDefined(typeof(SerializedAttribute));
+    }
+
+    /// <summary>
+    /// The value a copied field gets; false when the field is runtime state that the copy keeps as
+    /// its own constructor made it.
+    /// </summary>
+    private static bool TryCopyValue(object? value, Dictionary<object, object> map, out object? copy)
+    {
+        copy = value;
+        switch (value)
+        {
+            case null:
+            case string:
+                return true;
+            case SceneObject or Component:
+                copy = map.GetValueOrDefault(value, value);
+                return true;
+            case Delegate:
+                return false;
+            case Array array:
+                copy = CopyArray(array, map);
+                return true;
+        }
+        var type = value.GetType();
+        if (type.IsValueType) return true;
+        if (map.TryGetValue(value, out var seen)) { copy = seen; return true; }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            copy = CopyList((IList)value, type, map);
+            return true;
+        }
+        if (value is IEnumerable) return false; // other collections are runtime state
+        if (type.IsDefined(typeof(SerializableAttribute), inherit: false))
+        {
+            copy = CopySerializable(value, type, map);
+            return true;
+        }
+        return true; // an asset: shared
+    }
+
+    private static Array CopyArray(Array source, Dictionary<object, object> map)
+    {
+        var copy = Array.CreateInstance(source.GetType().GetElementType()!, source.Length);
+        for (int i = 0; i < source.Length; i++)
+            copy.SetValue(TryCopyValue(source.GetValue(i), map, out var v) ? v : null, i);
+        return copy;
+    }
+
+    private static IList CopyList(IList source, Type type, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+        foreach (var item in source)
+            copy.Add(TryCopyValue(item, map, out var v) ? v : null);
+        return copy;
+    }
+
+    private static object CopySerializable(object source, Type type, Dictionary<object, object> map)
+    {
+        var copy = RuntimeHelpers.GetUninitializedObject(type);
+        map[source] = copy;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
+            foreach (var field in current.GetFields(flags | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(NonSerializedAttribute))) continue;
+                field.SetValue(copy, TryCopyValue(field.GetValue(source), map, out var v) ? v : null);
+            }
+        return copy;
+    }
+}

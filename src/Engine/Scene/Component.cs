@@ -1,0 +1,82 @@
+using Engine.Threading;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// A part of a <see cref="Engine.Scene.SceneObject"/>. Components are made only by
+/// <see cref="SceneObject.AddComponent{T}()"/> (or by copying an object); they need a parameterless constructor.
+/// </summary>
+public abstract class Component
+{
+    private bool _alive = true;
+    private bool _tornDown;
+
+    /// <summary>The object this component belongs to.</summary>
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+    public string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
+    public string Tag { get => SceneObject.Tag; set => SceneObject.Tag = value; }
+
+    /// <summary>False from the moment the component or its object is destroyed.</summary>
+    public bool IsAlive => _alive && SceneObject.IsAlive;
+
+    /// <summary>True once the engine ran this component's Awake step.</summary>
+    internal bool IsAwake { get; private set; }
+
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+
+    public void SendMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        SceneObject.SendMessage(methodName, argument, options);
+
+    public void BroadcastMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        SceneObject.BroadcastMessage(methodName, argument, options);
+
+    public override string ToString() => $"{SceneObject?.Name ?? "(detached)"} ({GetType().Name})";
+
+    // Engine-side lifecycle. The scene graph drives these; ScriptBehaviour turns them into script callbacks,
+    // built-in components (cameras, renderers, colliders) override them to register themselves.
+
+    internal void RunAwake()
+    {
+        if (IsAwake) return;
+        IsAwake = true;
+        OnAwakeInternal();
+    }
+
+    internal void MarkDead()
+    {
+        if (!_alive) return;
+        _alive = false;
+        OnMarkedDead();
+    }
+
+    /// <summary>Runs the destruction callbacks; the component is already marked dead.</summary>
+    internal void Teardown()
+    {
+        if (_tornDown) return;
+        _tornDown = true;
+        MarkDead();
+        if (this is Behaviour behaviour) behaviour.ForceDisabled();
+        if (IsAwake) OnDestroyInternal();
+    }
+
+    internal virtual void OnAwakeInternal() { }
+    internal virtual void OnMarkedDead() { }
+    internal virtual void OnDestroyInternal() { }
+
+    /// <summary>Called after the object's parent changed (also when an ancestor's parent changed, for this object only).</summary>
+    internal virtual void OnTransformParentChangedInternal() { }
+    internal virtual void OnTransformChildrenChangedInternal() { }
+
+    protected static void AssertMainThread() => MainThread.Assert();
+}
+
+/// <summary>How <c>SendMessage</c> treats an object that has no method of the given name.</summary>
+public enum SendMessageOptions { RequireReceiver, DontRequireReceiver }
