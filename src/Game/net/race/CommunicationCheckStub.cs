@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
 
@@ -20,6 +21,7 @@ public sealed class CommunicationCheckStub
     private readonly CheckCallbackList<Action<bool>> _applicationPauseCallbackList = new();
     private readonly WaitForSeconds _waitOneSecond = new(1f);
     private readonly CommunicationCheckBehaviour _checkBehaviour;
+    private readonly EngineLoop _loop = EngineLoop.Current;
     private RoutineHandle? _perFrameCoroutine;
     private RoutineHandle? _perSecondCoroutine;
 
@@ -31,9 +33,11 @@ public sealed class CommunicationCheckStub
         _checkBehaviour.OnPause += OnApplicationPause;
     }
 
-    /// <summary>Made on first use, one per app (made again should its object have gone with an engine restart).</summary>
+    /// <summary>Made on first use, one per running engine (a new engine loop gets a new stub object).</summary>
     public static CommunicationCheckStub Instance =>
-        s_instance is { _checkBehaviour.IsAlive: true } ? s_instance : s_instance = new CommunicationCheckStub();
+        s_instance is { _checkBehaviour.IsAlive: true } stub && EngineLoop.TryGetCurrent(out var loop) && loop == stub._loop
+            ? stub
+            : s_instance = new CommunicationCheckStub();
 
     /// <summary>The persistent behaviour, also the runner of the channels' own routines.</summary>
     public ScriptBehaviour Runner => _checkBehaviour;

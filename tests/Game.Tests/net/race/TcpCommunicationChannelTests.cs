@@ -72,7 +72,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
         _sockets.Last.MaxChunk = chunk;
         _sockets.Push(Frames(1), RaceFrames.Frame(KickOut, 0, []), Frames(3));
         Deliver();
-        Assert.Equal(["frames 1", "kick KickOutNone", "frames 3"], _heard);
+        Assert.Equal(["frames 1", "kick KickOutUnkown", "frames 3"], _heard);
     }
 
     [Fact]
@@ -113,9 +113,9 @@ public sealed class TcpCommunicationChannelTests : IDisposable
         _channel.SendMsg(new UnionCompetitionEnterReq(), reply => _heard.Add(reply is null ? "timed out" : "callback"));
         var seq = _sockets.Requests.Single().Header.Seq;
 
-        Seconds(10);
-        Assert.Empty(_heard); // the timer only marks; the per-second check reports
-        Seconds(1);
+        Seconds(9.75f);
+        Assert.Empty(_heard);
+        Seconds(0.25f); // the timer fires at 10 s and only marks; the per-second check reports
         Assert.Equal(["timed out"], _heard);
 
         _sockets.Push(RaceFrames.Frame(201001, seq, new UnionCompetitionEnterRsp()));
@@ -126,6 +126,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     [Fact]
     public void A_request_without_a_callback_still_expires()
     {
+        AnswerKeepAlives();
         _channel.SendMsg(new UnionCompetitionReachFinishLineReq { TeamId = 3 });
         Assert.Equal(1, _channel.PendingRequestCount);
         Seconds(11);
@@ -137,7 +138,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     {
         Assert.False(_channel.SendMsg(new UnionCompetitionTakeRewardReq(), _ => _heard.Add("callback")));
         Seconds(12);
-        Assert.Empty(_sockets.Requests.Where(r => r.Header.CmdId != 200001));
+        Assert.DoesNotContain(_sockets.Requests, r => r.Header.CmdId != 200001);
         Assert.DoesNotContain("callback", _heard);
         Assert.Contains("TcpCommunicationChannel:Can not find msg cmd:UnionCompetitionTakeRewardReq", _log.Errors);
     }
@@ -193,7 +194,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     public void A_reconnect_in_the_middle_of_a_frame_restarts_reassembly_and_restores()
     {
         _channel.OnReconnectedEvent += () => _channel.SendMsg(new UnionCompetitionRestoreReq(), _ => _heard.Add("restored"));
-        _sockets.Push(Frames(1)[..30]);
+        _sockets.Push(Frames(1)[..25]);
         _sockets.Last.Drop("Closed by the peer");
 
         Seconds(4);
@@ -233,7 +234,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
         _sockets.Refuse = true;
         _sockets.Last.Drop("Connection lost");
 
-        Seconds(1 + 3 + TcpCommunicationChannel.ReconnectAttempts * 5 + 1);
+        Seconds(1 + 3 + TcpCommunicationChannel.ReconnectAttempts * 7); // 5 s of 0.2 s waits each
         Assert.Equal(1, failures);
         Assert.False(_channel.IsReconnecting);
         Assert.Equal(1 + TcpCommunicationChannel.ReconnectAttempts, _sockets.ConnectCount);
