@@ -1,10 +1,10 @@
 using Engine.Platform.Network;
-using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 using Engine.Platform.Sockets;
 using Engine.Timing;
 using Game.Core;
 using Google.Protobuf;
 using pb;
+using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 
 namespace Game.Net.Race;
 
@@ -27,6 +27,7 @@ public sealed class UdpCommunicationChannel
 
     private readonly ChannelMessaging _messaging = new(Tag, s_seqCurrent, tagDecodeErrors: false, logReceived: false);
     private readonly object _ptlBufferLock = new();
+    private readonly FrameHandler _onFrame;
     private readonly ISocketFactory _sockets;
     private readonly INetworkInfo _network;
     private readonly long _stopwatchStart;
@@ -46,6 +47,7 @@ public sealed class UdpCommunicationChannel
         _network = network;
         _networkReachability = network.Reachability;
         _stopwatchStart = EngineClock.Timestamp;
+        _onFrame = _messaging.OnFrame;
     }
 
     /// <summary>A local receiver was bound and listens (main thread); the race model logs in again on it.</summary>
@@ -153,7 +155,7 @@ public sealed class UdpCommunicationChannel
         lock (_ptlBufferLock)
         {
             Interlocked.Exchange(ref _lastPackageRecvTicks, StopwatchMs);
-            DatagramFrameParser.Parse(bytes.AsSpan(offset, count), _messaging.OnFrame);
+            DatagramFrameParser.Parse(bytes.AsSpan(offset, count), _onFrame);
         }
     }
 
