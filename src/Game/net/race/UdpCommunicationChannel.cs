@@ -56,10 +56,6 @@ public sealed class UdpCommunicationChannel
     /// <summary>The local port of the receiver, 0 without one.</summary>
     public int LocalPort => _connection?.BoundPort ?? 0;
 
-    public bool IsOpen => _currentlyOpen;
-
-    public int PendingRequestCount => _messaging.PendingCount;
-
     private static CommunicationCheckStub Stub => CommunicationCheckStub.Instance;
 
     private UdpConnection Connection => _connection ?? throw new InvalidOperationException("The channel is not initialised.");
@@ -130,9 +126,13 @@ public sealed class UdpCommunicationChannel
 
     public void SendOnlineMsg() => SendMsg(new OnlineReq(), OnOnlineRsp);
 
-    /// <summary>Closes the receiver and binds a new one on the next free port; raises <see cref="OnReceiverEstablishedEvent"/>.</summary>
+    /// <summary>
+    /// Closes the receiver and binds a new one on the next free port; raises
+    /// <see cref="OnReceiverEstablishedEvent"/>. A closed channel stays closed.
+    /// </summary>
     public void SwitchToNewConnection()
     {
+        if (!_currentlyOpen) return;
         try
         {
             Stub.UnregPerSecondCallback(CheckOnlineMsg);

@@ -81,6 +81,30 @@ public sealed class RacePeerTransportTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_silent_server_lets_the_request_time_out()
+    {
+        var replies = new List<IMessage?>();
+        _peer.Silent = true;
+        _tcp.SendMsg(new UnionCompetitionMemberListReq(), replies.Add);
+        PumpUntil(() => _peer.TcpReceived.Count == 1);
+
+        _host.StepSeconds(10.25f, 0.25f);
+        Assert.Equal([null], replies);
+    }
+
+    [Fact]
+    public void A_malformed_frame_from_the_server_is_skipped_and_the_next_read_right()
+    {
+        var heard = new List<uint>();
+        _tcp.AddMsgListener(FrameSync, m => heard.Add(((FSyncFrameNotify)m).MaxFrameIndex));
+
+        _peer.SendTcpBytes([.. FrameSyncNotice(1).Encode(checksum: 0), .. FrameSyncNotice(2).Encode()]);
+        PumpUntil(() => heard.Count == 1);
+
+        Assert.Equal([2u], heard);
+    }
+
+    [Fact]
     public void The_server_closing_leads_to_a_reconnect_and_a_restore()
     {
         _tcp.OnReconnectedEvent += () => _tcp.SendMsg(new UnionCompetitionRestoreReq());
