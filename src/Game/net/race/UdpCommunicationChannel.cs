@@ -155,7 +155,8 @@ public sealed class UdpCommunicationChannel
         lock (_ptlBufferLock)
         {
             Interlocked.Exchange(ref _lastPackageRecvTicks, StopwatchMs);
-            DatagramFrameParser.Parse(bytes.AsSpan(offset, count), _onFrame);
+            if (DatagramFrameParser.Parse(bytes.AsSpan(offset, count), _onFrame) is { } cut)
+                Debug.LogWarning(Tag, "Datagram cut short: command ", cut.CmdId, " announces ", cut.BodyLength, " body bytes, the rest of the datagram is dropped");
         }
     }
 
