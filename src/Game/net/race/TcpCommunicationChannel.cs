@@ -34,6 +34,7 @@ public sealed class TcpCommunicationChannel
     private readonly ChannelMessaging _messaging = new(Tag, s_seqCurrent, tagDecodeErrors: true, logReceived: true);
     private readonly TcpFrameReassembler _reassembler = new();
     private readonly FrameHandler _onFrame;
+    private readonly WaitForSeconds _connectPoll = new(ConnectPollSeconds);
     private readonly ISocketFactory _sockets;
     private readonly INetworkInfo _network;
     private TcpConnection? _connection;
@@ -180,7 +181,7 @@ public sealed class TcpCommunicationChannel
     private IEnumerator WaitForConnect()
     {
         for (float waited = 0; !Connection.IsConnected() && waited < ConnectWaitSeconds; waited += ConnectPollSeconds)
-            yield return new WaitForSeconds(ConnectPollSeconds);
+            yield return _connectPoll;
     }
 
     /// <summary>
