@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using Engine.Timing;
 
 namespace Engine.Platform.Network;
 
