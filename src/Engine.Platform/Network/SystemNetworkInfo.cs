@@ -1,5 +1,4 @@
 using System.Net.NetworkInformation;
-using Engine.Timing;
 
 namespace Engine.Platform.Network;
 

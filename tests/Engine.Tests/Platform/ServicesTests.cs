@@ -4,7 +4,6 @@ using Engine.Platform.Files;
 using Engine.Platform.Network;
 using Engine.Platform.Services;
 using Engine.Testing.Fakes;
-using Engine.Timing;
 using Xunit;
 
 namespace Engine.Tests.Platform;
