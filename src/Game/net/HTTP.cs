@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Platform.Web;
 using Game.Core;
 using Google.Protobuf;
@@ -23,20 +24,20 @@ public static partial class HTTP
     /// <summary>Decodes every finished request; installed by the main controller.</summary>
     public static HTTPBeforeCallback? BeforeCallback;
 
-    private static IGameApiEnvironment? s_environment;
+    private static IGameApiEnvironment s_environment = new GlobalApiEnvironment();
     private static IWebRequestFactory? s_webRequests;
 
-    /// <summary>The game's settings and player record as the transport reads them; installed with the hooks.</summary>
+    /// <summary>The game's settings and player record as the transport reads them: the global state unless replaced.</summary>
     public static IGameApiEnvironment Environment
     {
-        get => s_environment ?? throw new InvalidOperationException("No game-API environment installed.");
+        get => s_environment;
         set => s_environment = value;
     }
 
-    /// <summary>The platform's web requests; installed at start.</summary>
+    /// <summary>The web requests: the engine's platform service unless another factory is set.</summary>
     public static IWebRequestFactory WebRequests
     {
-        get => s_webRequests ?? throw new InvalidOperationException("No web-request factory installed.");
+        get => s_webRequests ?? EngineLoop.Current.Services.Get<IWebRequestFactory>();
         set => s_webRequests = value;
     }
 

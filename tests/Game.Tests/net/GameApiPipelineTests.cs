@@ -1,6 +1,7 @@
 extern alias Server;
 using System.Text;
 using System.Web;
+using Game.App;
 using Game.Core;
 using Game.Net;
 using Google.Protobuf;
@@ -130,6 +131,32 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
         Assert.Equal("a b&c", JsonUtils.GetString(payload, "type"));
         Assert.True(JsonUtils.GetLong(payload, "_t") > 1_600_000_000);
         Assert.Equal(1, RequestSuccessCount);
+    }
+
+    [Fact]
+    public void Update_check_against_the_server_sets_the_game_state_the_next_requests_use()
+    {
+        var saved = (Global.CgiBaseUrl, Global.IsEnableSymCrypt);
+        HTTP.Environment = new GlobalApiEnvironment();
+        (Global.CgiBaseUrl, Global.IsEnableSymCrypt) = (Server.Address.GameApiUrl, false);
+        try { CheckThenLogIn(); }
+        finally { (Global.CgiBaseUrl, Global.IsEnableSymCrypt) = saved; }
+    }
+
+    private void CheckThenLogIn()
+    {
+        var check = Game.Assets.GameUpdateController.Check(null);
+        check.MoveNext();
+        RunToEnd((HTTPOperation)check.Current);
+        check.MoveNext();
+
+        Assert.True(Global.IsEnableSymCrypt);
+        Assert.Equal(Server.Address.GameApiUrl, Global.CgiBaseUrl);
+        Assert.False(Web.Sent[0].Headers.ContainsKey(SymCrypt.SignHeader));
+        var login = HTTP.Submit(URLs.GameLogin, new WWWForm(), false);
+        RunToEnd(login);
+        Assert.Equal("", login.error);
+        Assert.Equal("0", Web.Sent[1].Headers[SymCrypt.UidHeader]);
     }
 
     private static string[] Names(System.Collections.Specialized.NameValueCollection fields) => [.. fields.AllKeys.Select(k => k!)];
