@@ -181,7 +181,7 @@ public sealed class HTTPOperation : IYieldable
         _www = HTTP.WebRequests.Post(_url, body, headers);
         _startTimestamp = EngineClock.Timestamp;
         _curStatus = HttpOpStatusType.Connect;
-        Debug.LogFormat("send www request, url={0}\n{1}", _url, _wwwForm.Encode().Replace("&", "\n"));
+        if (Debug.enabled) Debug.LogFormat("send www request, url={0}\n{1}", _url, _wwwForm.Encode().Replace("&", "\n"));
     }
 
     /// <summary>The plain form, or the signed and encrypted one; null when it cannot be encrypted.</summary>
