@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Engine.Tests.Assets;
 
-[Collection(MainThreadCollection.Name)]
 public sealed class AssetBundleTests : IDisposable
 {
     private sealed record SpriteSpec(string Shape);

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Engine.Tests.Platform;
 
-[Collection(MainThreadCollection.Name)]
 public sealed class LocalAndroidHostTests
 {
     /// <summary>Plays the game's bridge component: keeps what the host sends it.</summary>

@@ -12,7 +12,7 @@ public class DatagramFrameParserTests
     }
 
     private static byte[] Frame(uint seq, int bodyLength, uint? announced = null) =>
-        TcpFrameReassemblerTests.Frame(202000, seq, new byte[bodyLength], announced);
+        RaceFrames.Frame(202000, seq, new byte[bodyLength], announced);
 
     [Fact]
     public void Whole_frames_back_to_back_all_come_out() =>
