@@ -103,6 +103,13 @@ public static partial class Utils
         return int.TryParse(text, out var uid) ? uid : 0;
     }
 
+    /// <summary>Posts a statistics form to "report/quovi/" (default error handling off), calling back when done.</summary>
+    public static void Report(WWWForm form, HTTPCallback? callBack) => HTTP.Submit(URLs.Report, form, callBack, false);
+
+    /// <summary>Posts the login report to "report/info/" on the runner that survives scene changes.</summary>
+    public static void ReportLogin(WWWForm form, HTTPCallback? callBack) =>
+        HTTP.SubmitWithoutStop(URLs.ReportLogin, form, callBack, false);
+
     private static string AndroidStorePage(string packageId) =>
         $"https://{ServerHostConfig.Environment.AndroidStoreHost}/store/apps/details?id={Uri.EscapeDataString(packageId)}";
 

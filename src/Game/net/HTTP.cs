@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Hosting;
 using Engine.Platform.Web;
+using Engine.Routines;
 using Game.Core;
 using Google.Protobuf;
 
@@ -54,6 +55,14 @@ public static partial class HTTP
         return new HTTPOperation(path, form ?? new WWWForm(), timeout, processErrorCodeByDefault);
     }
 
+    /// <summary>Submits on the scene-bound runner and calls back when done, also after a failure.</summary>
+    public static RoutineHandle Submit(string path, WWWForm? form, HTTPCallback? callback, bool processErrorCodeByDefault) =>
+        CoroutineProxy.Start(StartSubmit(path, form, callback, processErrorCodeByDefault));
+
+    /// <summary>As <see cref="Submit(string, WWWForm?, HTTPCallback?, bool)"/>, on the runner that survives scene changes.</summary>
+    public static RoutineHandle SubmitWithoutStop(string path, WWWForm? form, HTTPCallback? callback, bool processErrorCodeByDefault) =>
+        CoroutineProxy.StartWithoutStop(StartSubmit(path, form, callback, processErrorCodeByDefault));
+
     public static IEnumerator StartSubmit(string path, WWWForm? form, HTTPCallback? callback, bool processErrorCodeByDefault) =>
         WaitAndCallBack(Submit(path, form, processErrorCodeByDefault), callback);
 
@@ -82,6 +91,15 @@ public static partial class HTTP
 
     public static HTTPOperation SubmitProto(string path, IMessage message, float timeout, bool processErrorCodeByDefault) =>
         PerformProtoHttpOperation(path, message, timeout, processErrorCodeByDefault);
+
+    /// <summary>A protobuf request on the scene-bound runner, calling back as <see cref="StartSubmit"/> does.</summary>
+    public static RoutineHandle SubmitProto(string path, IMessage message, HTTPCallback? callback, float timeout,
+        bool processErrorCodeByDefault) =>
+        CoroutineProxy.Start(WaitAndCallBack(PerformProtoHttpOperation(path, message, timeout, processErrorCodeByDefault), callback));
+
+    public static RoutineHandle SubmitProtoWithoutStop(string path, IMessage message, HTTPCallback? callback, float timeout,
+        bool processErrorCodeByDefault) =>
+        CoroutineProxy.StartWithoutStop(WaitAndCallBack(PerformProtoHttpOperation(path, message, timeout, processErrorCodeByDefault), callback));
 
     private static IEnumerator WaitAndCallBack(HTTPOperation operation, HTTPCallback? callback)
     {
