@@ -159,6 +159,22 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
         Assert.Equal("0", Web.Sent[1].Headers[SymCrypt.UidHeader]);
     }
 
+    [Fact]
+    public void Request_and_reply_log_lines_keep_the_session_keys_out()
+    {
+        var session = LogIn(4711);
+        Server.GameApi.Register("pipeline/secret", _ => GameApiReply.Json(new() { ["ret"] = 0, ["secret"] = "fresh-session-secret-9" }));
+        using var log = new Engine.Testing.LogCapture();
+
+        RunToEnd(HTTP.Submit("pipeline/secret", new WWWForm(), false));
+
+        Assert.Contains("send www request", log.AllText);
+        Assert.Contains("pipeline/secret", log.AllText);
+        Assert.DoesNotContain(session.MtKey, log.AllText);
+        Assert.DoesNotContain(session.Secret, log.AllText);
+        Assert.DoesNotContain("fresh-session-secret-9", log.AllText);
+    }
+
     private static string[] Names(System.Collections.Specialized.NameValueCollection fields) => [.. fields.AllKeys.Select(k => k!)];
 
     private static string Decrypt(byte[] body, string key) =>
