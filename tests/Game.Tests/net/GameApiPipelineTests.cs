@@ -97,10 +97,13 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
         Assert.IsType<MessageCenterRsp>(operation.GetProtoData());
     }
 
-    [Fact]
-    public void Without_a_session_key_the_request_fails_unsent()
+    [Theory]
+    [InlineData("")]
+    [InlineData("short")]
+    public void Without_a_usable_session_key_the_request_fails_unsent(string cryptKey)
     {
         Environment.Uid = 4711;
+        Environment.CryptKey = cryptKey;
         JsonData? json = new JsonData();
         IMessage? message = null;
         var routine = HTTP.StartSubmit(URLs.GetIsland, null, (j, m) => (json, message) = (j, m), false);

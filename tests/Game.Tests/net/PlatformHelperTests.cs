@@ -89,6 +89,14 @@ public sealed class PlatformHelperTests : IDisposable
         Assert.Empty(_bridge.Calls);
     }
 
+    [Fact]
+    public void Clipboard_text_goes_to_the_Java_host_on_Android()
+    {
+        Utils.CopyStrToClipboard("invite-code-42");
+
+        Assert.Equal("invite-code-42", Assert.Single(_bridge.CallsOf("copyTextToClipboard")).Args[0]);
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.Android, 2, true)]
     [InlineData(RuntimePlatform.IPhone, 0, true)]
