@@ -13,7 +13,7 @@ namespace Benchmarks.Net;
 /// unwrapped. No socket: the figure is the client's own cost per request.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(4096)]
+[InvocationCount(16384)]
 public class GameApiRoundTripBenchmark
 {
     private const string SessionKey = "3f9a0c1e5b7d2468ace13579bdf02468";
