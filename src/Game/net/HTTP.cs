@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Routines;
+using Game.App;
 using Game.Core;
 using Google.Protobuf;
 
@@ -15,9 +16,6 @@ public static partial class HTTP
 {
     /// <summary>The code that stands for a reply without a code.</summary>
     public const int UnknowErrorCode = int.MinValue;
-
-    /// <summary>Seconds an attempt may take before it is retried or given up.</summary>
-    public const float DefaultTimeout = 10f;
 
     /// <summary>Shapes every form request (default fields, base URL); installed by the main controller.</summary>
     public static HTTPBeforRequest? BeforeReqeust;
@@ -43,10 +41,10 @@ public static partial class HTTP
     }
 
     public static HTTPOperation Submit(string path, bool processErrorCodeByDefault) =>
-        Submit(path, null, DefaultTimeout, processErrorCodeByDefault);
+        Submit(path, null, Config.DefaultTimeout, processErrorCodeByDefault);
 
     public static HTTPOperation Submit(string path, WWWForm? form, bool processErrorCodeByDefault) =>
-        Submit(path, form, DefaultTimeout, processErrorCodeByDefault);
+        Submit(path, form, Config.DefaultTimeout, processErrorCodeByDefault);
 
     /// <summary>A form request: the before-request hook may replace the path and the form first.</summary>
     public static HTTPOperation Submit(string path, WWWForm? form, float timeout, bool processErrorCodeByDefault)
@@ -82,7 +80,7 @@ public static partial class HTTP
     /// </summary>
     public static HTTPOperation PerformProtoHttpOperation(string path, IMessage message, float timeout, bool processErrorCodeByDefault)
     {
-        if (timeout <= 0) timeout = DefaultTimeout;
+        if (timeout <= 0) timeout = Config.DefaultTimeout;
         NetUtils.AddDefaultProtoFields(message);
         var form = new WWWForm();
         form.AddField("bindata", Convert.ToBase64String(ProtocolHelper.Serialize(message)));
