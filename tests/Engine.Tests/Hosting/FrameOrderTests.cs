@@ -23,6 +23,7 @@ public class FrameOrderTests : EngineTest
     {
         var probe = MakeProbe("a");
         probe.RecordAllSteps = true;
+        SceneObject.DontDestroyOnLoad(probe.SceneObject); // the scene load below must not end its routines
         const FramePhase all = FramePhase.Input | FramePhase.FixedStep | FramePhase.Update | FramePhase.LateUpdate |
                                FramePhase.CanvasUpdate | FramePhase.Render | FramePhase.EndOfFrame;
         Host.Loop.Systems.Add(new RecordingSystem(Journal, "sys", 0, all));
@@ -60,7 +61,7 @@ public class FrameOrderTests : EngineTest
             "a:FixedUpdate", "sys:FixedStep", "a:routine:fixed",
             "a:Update", "a:routine:frame", "a:Ping", "sys:Update",
             "a:LateUpdate", "sys:LateUpdate",
-            "sys:CanvasUpdate", "a:OnDisable", "a:OnDestroy", "scene:build",
+            "sys:CanvasUpdate", "scene:build",
             "sys:Render", "backend:Render", "a:routine:end", "sys:EndOfFrame",
             "doomed:OnDisable", "doomed:OnDestroy",
         ], Take());
