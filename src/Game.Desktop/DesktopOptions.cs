@@ -23,8 +23,9 @@ public sealed record DesktopOptions
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
+            string option = args[i];
             string? Value() => i + 1 < args.Count ? args[++i] : null;
-            switch (args[i])
+            switch (option)
             {
                 case "--scene" when Value() is { } scene:
                     options = options with { Scene = scene };
@@ -36,7 +37,7 @@ public sealed record DesktopOptions
                     options = options with { ScreenshotPath = path };
                     break;
                 default:
-                    error = $"Unknown or incomplete option: {args[i]}";
+                    error = $"Unknown option or bad value: {option}";
                     return null;
             }
         }
