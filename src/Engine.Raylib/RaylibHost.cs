@@ -41,6 +41,7 @@ public sealed class RaylibHost : IDisposable
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(Screen.ReferenceWidth, Screen.ReferenceHeight, _options.Title);
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no usable display or GL driver).");
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         FitToMonitor();
 
         _backend = new RaylibRenderBackend(new SceneRenderer());

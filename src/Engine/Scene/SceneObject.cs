@@ -180,7 +180,7 @@ public sealed partial class SceneObject
     /// </summary>
     private Component ReplaceTransform(Type type)
     {
-        if (Transform.GetType() == type) return Transform;
+        if (Transform.GetType().IsAssignableTo(type)) return Transform;
         if (Transform.GetType() != typeof(Transform))
             throw new InvalidOperationException($"\"{_name}\" already has a {Transform.GetType().Name}.");
         var replacement = (Transform)ComponentFactory.Create(type);
