@@ -1,0 +1,85 @@
+using System.Net;
+using LocalServer.GameApi;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace LocalServer;
+
+/// <summary>
+/// The running local server: in-process for tests and the desktop game, or alone from <see cref="Program"/>.
+/// It listens on a loopback address only.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+
+    private LocalServerHost(WebApplication app, LocalServerOptions options)
+    {
+        _app = app;
+        Options = options;
+    }
+
+    public LocalServerOptions Options { get; }
+    public ServerAddress Address => _app.Services.GetRequiredService<ServerAddress>();
+    public GameApiRouter GameApi => _app.Services.GetRequiredService<GameApiRouter>();
+    public SessionStore Sessions => _app.Services.GetRequiredService<SessionStore>();
+    public IServiceProvider Services => _app.Services;
+
+    public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
+    {
+        var address = IPAddress.Parse(options.Host);
+        if (!IPAddress.IsLoopback(address))
+            throw new ArgumentException($"The local server listens on loopback only, not {options.Host}.", nameof(options));
+
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, options.Port));
+        options.ConfigureLogging?.Invoke(builder.Logging);
+        AddGameApi(builder.Services, options);
+        foreach (var module in options.Modules) module.ConfigureServices(builder.Services, options);
+
+        var app = builder.Build();
+        MapGameApi(app, options);
+        foreach (var module in options.Modules) module.Map(app);
+
+        await app.StartAsync(cancellation);
+        app.Services.GetRequiredService<ServerAddress>().BaseUrl = BoundBaseUrl(app);
+        return new LocalServerHost(app, options);
+    }
+
+    public Task WaitForShutdownAsync(CancellationToken cancellation = default) => _app.WaitForShutdownAsync(cancellation);
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+
+    private static void AddGameApi(IServiceCollection services, LocalServerOptions options)
+    {
+        services.AddSingleton(options);
+        services.AddSingleton(options.Clock);
+        services.AddSingleton<ServerAddress>();
+        services.AddSingleton<SessionStore>();
+        services.AddSingleton<GameApiRouter>();
+        services.AddSingleton<RequestDecoder>();
+        services.AddSingleton<ReplyEncoder>();
+        services.AddSingleton<GameApiEndpoint>();
+    }
+
+    private static void MapGameApi(WebApplication app, LocalServerOptions options)
+    {
+        var basePath = "/" + options.CgiPath;
+        var endpoint = app.Services.GetRequiredService<GameApiEndpoint>();
+        app.MapPost(basePath + "{**path}", context => endpoint.HandleAsync(context, basePath));
+        UpdateCheckHandler.Register(app.Services.GetRequiredService<GameApiRouter>(), options,
+            app.Services.GetRequiredService<ServerAddress>());
+        app.MapGet("/health", () => Results.Text("ok"));
+    }
+
+    private static string BoundBaseUrl(WebApplication app)
+    {
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
+            .Addresses.First();
+        return new Uri(bound).GetLeftPart(UriPartial.Authority) + "/";
+    }
+}

@@ -1,0 +1,41 @@
+namespace LocalServer;
+
+/// <summary>
+/// How the local server is started. The defaults serve a player on one machine; tests take port 0 so the
+/// system chooses a free one.
+/// </summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>The built-in key shared with the client; it signs every request and encrypts the login.</summary>
+    public const string DefaultSymKey = "7c1e4b9a2f6d8e03a5b7c9d1e2f4a6b8";
+
+    /// <summary>The address the server listens on. Only loopback: the server is for this machine alone.</summary>
+    public string Host { get; init; } = "127.0.0.1";
+
+    /// <summary>0 lets the system choose a free port (tests); the standalone server takes 8930.</summary>
+    public int Port { get; init; }
+
+    /// <summary>The base path of the game API, relative, ending with "/".</summary>
+    public string CgiPath { get; init; } = "api/";
+
+    public string SymKey { get; init; } = DefaultSymKey;
+
+    /// <summary>The encryption version the client signs with ("Vorn-Version").</summary>
+    public string SymVersion { get; init; } = "2.0";
+
+    /// <summary>Whether request bodies must be encrypted; sent to the client as "enableEn".</summary>
+    public bool EnableEncryption { get; init; } = true;
+
+    /// <summary>Store and rating pages handed out by the update check.</summary>
+    public string UpdateUrl { get; init; } = "https://play.example.invalid/store/apps/details?id=isles";
+    public string CommentUrl { get; init; } = "https://play.example.invalid/store/apps/details?id=isles&review=1";
+
+    /// <summary>The clock of the server time "_t"; tests pass a fake one.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Further services of the server (the race peer, the push socket, ...), started with the host.</summary>
+    public IReadOnlyList<ILocalServerModule> Modules { get; init; } = [];
+
+    /// <summary>Extra logging set-up, for example a test's recorder.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
+}

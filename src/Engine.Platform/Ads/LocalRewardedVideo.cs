@@ -1,0 +1,80 @@
+using Engine.Diagnostics;
+using Engine.Threading;
+using Engine.Timing;
+
+namespace Engine.Platform.Ads;
+
+/// <summary>
+/// The desktop's ad network: a "video" is a countdown of <see cref="VideoSeconds"/> on the engine
+/// clock (0 in tests: the video ends at the next frame), after which it always rewards and closes.
+/// Availability is a setting.
+/// </summary>
+public sealed class LocalRewardedVideo : IRewardedVideoNetwork
+{
+    private bool _initialized;
+    private bool _available = true;
+    private bool _showing;
+    private ITimer? _countdown;
+
+    public double VideoSeconds { get; set; }
+
+    public bool IsAvailable => _initialized && _available && !_showing;
+
+    /// <summary>Whether the network has a video; a change raises <see cref="AvailabilityChanged"/>.</summary>
+    public bool Available
+    {
+        get => _available;
+        set
+        {
+            if (_available == value) return;
+            _available = value;
+            if (_initialized) AvailabilityChanged?.Invoke(value);
+        }
+    }
+
+    public event Action? Opened;
+    public event Action? Closed;
+    public event Action<bool>? AvailabilityChanged;
+    public event Action? Started;
+    public event Action? Ended;
+    public event Action<string>? Rewarded;
+    public event Action<string>? ShowFailed;
+
+    public void Init(string appKey, string userId, bool consent)
+    {
+        if (_initialized) return;
+        _initialized = true;
+        Log.Info($"Local ad network ready (consent {consent})", "Ads");
+        MainThread.Post(() => AvailabilityChanged?.Invoke(_available));
+    }
+
+    public void Show(string placement)
+    {
+        if (!IsAvailable)
+        {
+            string reason = !_initialized ? "Not initialised" : _showing ? "A video is already showing" : "No video available";
+            MainThread.Post(() => ShowFailed?.Invoke(reason));
+            return;
+        }
+        _showing = true;
+        Opened?.Invoke();
+        Started?.Invoke();
+        if (VideoSeconds <= 0) MainThread.Post(() => Finish(placement));
+        else _countdown = EngineClock.CreateTimer(_ => MainThread.Post(() => Finish(placement)), null,
+            TimeSpan.FromSeconds(VideoSeconds), Timeout.InfiniteTimeSpan);
+    }
+
+    public void Pause() { }
+    public void Resume() { }
+    public void ShowTestView() => Log.Info("The local ad network has no test view", "Ads");
+
+    private void Finish(string placement)
+    {
+        _countdown?.Dispose();
+        _countdown = null;
+        Ended?.Invoke();
+        Rewarded?.Invoke(placement);
+        _showing = false;
+        Closed?.Invoke();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Engine.Platform.Files;
+
+/// <summary>
+/// Writes a file so that a crash at any moment leaves either the old content or the new, never a
+/// mix: the bytes go to a temporary file beside the target, are flushed to the disk, and the
+/// temporary file is then renamed over the target.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Suffix of the temporary files; a leftover one is the trace of an interrupted write.</summary>
+    public const string TemporarySuffix = ".partial";
+
+    /// <param name="openTemporary">Opens the temporary file for writing (a seam for simulating disk failures).</param>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, Func<string, Stream>? openTemporary = null)
+    {
+        string full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { } folder) Directory.CreateDirectory(folder);
+        string temporary = full + TemporarySuffix;
+        try
+        {
+            using (var stream = (openTemporary ?? OpenTemporary)(temporary))
+            {
+                stream.Write(bytes);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
+            }
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static Stream OpenTemporary(string path) =>
+        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 4096, FileOptions.WriteThrough);
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { /* the next write replaces it */ }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Diagnostics;
+using Engine.Platform.Services;
+
+namespace Engine.Platform.Native;
+
+public enum LocalPurchaseOutcome { Success, Cancel, Failure }
+
+/// <summary>
+/// The desktop's stand-in for the Android Java host. It answers the activity's store, clipboard,
+/// notification and sharing calls and the messenger helper, and sends the asynchronous answers
+/// ("OnSetupComplete", "OnProductInfoBack", "OnTransactionComplete", "OnShareResult") through the
+/// native-message router, so they reach the game on the main thread like the real host's.
+/// Purchases carry a receipt signed with <see cref="LocalStoreReceipt"/>.
+/// </summary>
+public sealed class LocalAndroidHost : JavaBridge
+{
+    private const string LogTag = "LocalAndroidHost";
+    public const string MessengerHelperClass = "com.quillbay.facebookmessengerhelper.FacebookMessengerHelper";
+    public const string MessengerReceiverObject = "_FacebookMessengerMessageReceiver";
+
+    /// <summary>The "ret" of a cancelled purchase, as the store reports it.</summary>
+    public const int CancelledCode = 2;
+
+    private readonly NativeMessageRouter _router;
+    private readonly IClipboard _clipboard;
+    private readonly Func<DateTimeOffset> _now;
+    private readonly HashSet<string> _unconsumed = [];
+    private readonly List<(string Subject, string Body)> _sharedTexts = [];
+
+    public LocalAndroidHost(NativeMessageRouter router, IClipboard clipboard, Func<DateTimeOffset>? now = null)
+    {
+        _router = router;
+        _clipboard = clipboard;
+        _now = now ?? (() => Timing.EngineClock.UtcNow);
+    }
+
+    /// <summary>The scene object that carries the game's bridge component (receiver of the store answers).</summary>
+    public string CallbackObject { get; set; } = "AndroidNative";
+
+    public string PackageName { get; set; } = "com.isles.local";
+    public string StoreKey { get; set; } = LocalStoreReceipt.DefaultKey;
+
+    /// <summary>The set-up code "setup" reports: 0 ready, anything else a failure.</summary>
+    public int SetupCode { get; set; }
+
+    public LocalPurchaseOutcome PurchaseOutcome { get; set; } = LocalPurchaseOutcome.Success;
+    public int FailureCode { get; set; } = 6;
+
+    /// <summary>Local price texts by product id; ids not listed get <see cref="DefaultPrice"/>.</summary>
+    public Dictionary<string, string> Prices { get; } = [];
+    public string DefaultPrice { get; set; } = "$0.99";
+
+    public bool NotificationsEnabled { get; set; }
+
+    /// <summary>The text "OnShareResult" carries after a messenger post ("success", "cancel" or "fail").</summary>
+    public string MessengerResult { get; set; } = "success";
+
+    /// <summary>Purchase tokens handed out and not yet consumed.</summary>
+    public IReadOnlyCollection<string> UnconsumedTokens => _unconsumed;
+    public IReadOnlyList<(string Subject, string Body)> SharedTexts => _sharedTexts;
+
+    protected override object? Invoke(string? className, string method, object?[] args)
+    {
+        var text = new Args(method, args);
+        if (className == MessengerHelperClass && method == "ShareToMessengerNormal")
+        {
+            _router.Send(MessengerReceiverObject, "OnShareResult", MessengerResult);
+            return "posted";
+        }
+        if (className is not null) return Unknown(className + "." + method);
+        switch (method)
+        {
+            case "init": return null;
+            case "setup":
+                Answer("OnSetupComplete", SetupCode.ToString(CultureInfo.InvariantCulture));
+                return null;
+            case "loadProductList":
+                Answer("OnProductInfoBack", PriceList(text[0]));
+                return null;
+            case "makePurchase":
+                Answer("OnTransactionComplete", Purchase(orderId: text[0], sku: text[1], uid: text[2]));
+                return null;
+            case "consume":
+                if (!_unconsumed.Remove(text[0])) Log.Warning($"Consume of an unknown purchase token", LogTag);
+                return null;
+            case "copyTextToClipboard": _clipboard.Text = text[0]; return null;
+            case "getTextFromClipboard": return _clipboard.Text;
+            case "isAppInstalled": return false;
+            case "isNotificationEnabled": return NotificationsEnabled;
+            case "requestPermission": NotificationsEnabled = true; return null;
+            case "shareText": _sharedTexts.Add((text[0], text[1])); return null;
+            default: return Unknown(method);
+        }
+    }
+
+    private void Answer(string method, string text) => _router.Send(CallbackObject, method, text);
+
+    private string PriceList(string joinedIds)
+    {
+        var ids = joinedIds.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return JsonSerializer.Serialize(ids.Select(id => new Dictionary<string, string>
+        {
+            ["sku"] = id,
+            ["price"] = Prices.GetValueOrDefault(id, DefaultPrice),
+        }));
+    }
+
+    private string Purchase(string orderId, string sku, string uid)
+    {
+        if (PurchaseOutcome != LocalPurchaseOutcome.Success)
+        {
+            int code = PurchaseOutcome == LocalPurchaseOutcome.Cancel ? CancelledCode : FailureCode;
+            return JsonSerializer.Serialize(new Dictionary<string, object> { ["ret"] = code, ["sku"] = sku });
+        }
+        string token = "local-" + Guid.NewGuid().ToString("N");
+        string originalJson = JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["orderId"] = string.IsNullOrEmpty(orderId) ? "LOCAL." + Guid.NewGuid().ToString("N") : orderId,
+            ["packageName"] = PackageName,
+            ["productId"] = sku,
+            ["purchaseTime"] = _now().ToUnixTimeMilliseconds(),
+            ["purchaseState"] = 0,
+            ["purchaseToken"] = token,
+            ["obfuscatedAccountId"] = uid,
+        });
+        _unconsumed.Add(token);
+        return JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["ret"] = 0,
+            ["originalJson"] = originalJson,
+            ["signature"] = LocalStoreReceipt.Sign(originalJson, StoreKey),
+            ["token"] = token,
+            ["sku"] = sku,
+        });
+    }
+
+    private static object? Unknown(string method)
+    {
+        Log.Warning($"The local host has no Java method '{method}'", LogTag);
+        return null;
+    }
+
+    /// <summary>Text arguments by position; a missing or non-text argument reads as "".</summary>
+    private readonly struct Args(string method, object?[] args)
+    {
+        public string this[int index] => index < args.Length && args[index] is { } value
+            ? Convert.ToString(value, CultureInfo.InvariantCulture) ?? ""
+            : Missing(index);
+
+        private string Missing(int index)
+        {
+            Log.Warning($"Java method '{method}' called without argument {index}", LogTag);
+            return "";
+        }
+    }
+}

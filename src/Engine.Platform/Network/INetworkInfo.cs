@@ -1,0 +1,23 @@
+using System.Net;
+
+namespace Engine.Platform.Network;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>Host-name lookups. Never throws: a failed lookup logs and answers no addresses.</summary>
+public interface IDnsResolver
+{
+    Task<IPAddress[]> ResolveAsync(string host);
+}
+
+/// <summary>What the device knows about its network.</summary>
+public interface INetworkInfo
+{
+    NetworkReachability Reachability { get; }
+
+    /// <summary>Local UDP ports in use.</summary>
+    IReadOnlyCollection<int> ActiveUdpPorts { get; }
+
+    /// <summary>Local TCP ports with a listener.</summary>
+    IReadOnlyCollection<int> ActiveTcpListeners { get; }
+}

@@ -1,0 +1,113 @@
+using System.Text;
+using System.Web;
+using Engine.Platform.Web;
+using Engine.Threading;
+
+namespace Engine.Testing.Fakes;
+
+/// <summary>One request the game made through <see cref="FakeWeb"/>.</summary>
+public sealed record FakeWebCall(string Method, string Url, byte[] Body, IReadOnlyDictionary<string, string> Headers)
+{
+    public string BodyText => Encoding.UTF8.GetString(Body);
+
+    /// <summary>The body read as a URL-encoded form (empty when it is none).</summary>
+    public IReadOnlyDictionary<string, string> Form
+    {
+        get
+        {
+            var parsed = HttpUtility.ParseQueryString(BodyText);
+            return parsed.AllKeys.Where(k => k is not null).ToDictionary(k => k!, k => parsed[k] ?? "");
+        }
+    }
+}
+
+/// <summary>What a route answers: a status and body, or a transport error, or nothing at all (a stall).</summary>
+public sealed record FakeWebReply(int Status, byte[] Body, string? Error = null, bool Stalls = false,
+    IReadOnlyDictionary<string, string>? Headers = null)
+{
+    public static FakeWebReply Text(string text, int status = 200) => new(status, Encoding.UTF8.GetBytes(text));
+    public static FakeWebReply Bytes(byte[] body, int status = 200) => new(status, body);
+    public static FakeWebReply Failure(string error) => new(0, [], error);
+    public static FakeWebReply Stall() => new(0, [], Stalls: true);
+}
+
+/// <summary>
+/// A scripted <see cref="IWebRequestFactory"/>. Routes match a full URL (query ignored) or, for a key
+/// that is not a URL, the end of the URL's path; the latest route wins. Replies arrive on the main
+/// thread after a number of frames (0: at the next drain, like a fast real reply). Unrouted URLs
+/// answer 404. Every call is recorded with its body and headers.
+/// </summary>
+public sealed class FakeWeb : IWebRequestFactory
+{
+    private readonly List<(Func<string, bool> Matches, int Frames, Func<FakeWebCall, FakeWebReply> Answer)> _routes = [];
+    private readonly List<FakeWebCall> _calls = [];
+
+    public IReadOnlyList<FakeWebCall> Calls => _calls;
+
+    /// <summary>Frames a reply waits when its route names none.</summary>
+    public int DefaultDelayFrames { get; set; }
+
+    public FakeWeb On(string urlOrPath, FakeWebReply reply, int? afterFrames = null) =>
+        On(urlOrPath, _ => reply, afterFrames);
+
+    public FakeWeb On(string urlOrPath, Func<FakeWebCall, FakeWebReply> answer, int? afterFrames = null)
+    {
+        _routes.Add((url => Matches(urlOrPath, url), afterFrames ?? -1, answer));
+        return this;
+    }
+
+    /// <summary>
+    /// A content server: URLs below <paramref name="baseUrl"/> answer the file at the same relative path
+    /// in <paramref name="folder"/>, or 404; paths that climb out of the folder are refused with 403.
+    /// </summary>
+    public FakeWeb ServeFolder(string baseUrl, string folder, int? afterFrames = null)
+    {
+        string root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
+        string prefix = baseUrl.TrimEnd('/') + "/";
+        _routes.Add((url => url.StartsWith(prefix, StringComparison.Ordinal), afterFrames ?? -1, call =>
+        {
+            string relative = Uri.UnescapeDataString(call.Url[prefix.Length..].Split('?', 2)[0]);
+            string path = Path.GetFullPath(Path.Combine(root, relative));
+            if (!path.StartsWith(root, StringComparison.Ordinal)) return FakeWebReply.Text("", 403);
+            return File.Exists(path) ? FakeWebReply.Bytes(File.ReadAllBytes(path)) : FakeWebReply.Text("", 404);
+        }));
+        return this;
+    }
+
+    public IEnumerable<FakeWebCall> CallsTo(string urlOrPath) => _calls.Where(c => Matches(urlOrPath, c.Url));
+
+    public WebRequest Post(string url, byte[] body, IReadOnlyDictionary<string, string>? headers = null) =>
+        Start("POST", url, body, headers);
+
+    public WebRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null) =>
+        Start("GET", url, [], headers);
+
+    public WebRequest GetBundle(string url, uint version) => Start("GET", url, [], null);
+
+    private WebRequest Start(string method, string url, byte[] body, IReadOnlyDictionary<string, string>? headers)
+    {
+        var call = new FakeWebCall(method, url, body, headers is null ? new Dictionary<string, string>() : new(headers));
+        _calls.Add(call);
+        var request = new WebRequest(url);
+        var route = _routes.LastOrDefault(r => r.Matches(url));
+        var reply = route.Answer?.Invoke(call) ?? FakeWebReply.Text("", 404);
+        if (!reply.Stalls) Deliver(request, reply, route.Answer is null || route.Frames < 0 ? DefaultDelayFrames : route.Frames);
+        return request;
+    }
+
+    private static void Deliver(WebRequest request, FakeWebReply reply, int framesLeft) => MainThread.Post(() =>
+    {
+        if (framesLeft > 0) Deliver(request, reply, framesLeft - 1);
+        else request.Finish(new WebResponse(reply.Status, reply.Body, UpperCased(reply.Headers), reply.Error));
+    });
+
+    private static Dictionary<string, string>? UpperCased(IReadOnlyDictionary<string, string>? headers) =>
+        headers?.ToDictionary(h => h.Key.ToUpperInvariant(), h => h.Value);
+
+    private static bool Matches(string key, string url)
+    {
+        string bare = url.Split('?', 2)[0];
+        if (key.Contains("://")) return string.Equals(key.Split('?', 2)[0], bare, StringComparison.Ordinal);
+        return bare.EndsWith("/" + key.TrimStart('/'), StringComparison.Ordinal) || bare == key;
+    }
+}

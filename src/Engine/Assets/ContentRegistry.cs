@@ -1,0 +1,70 @@
+using Engine.Diagnostics;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// What stands behind an asset key: a factory that makes the asset (a template, a sprite spec, a
+/// material, a controller, a clip, a curve, skeleton data, an audio clip spec, a text, a font).
+/// Bundle files only name keys; loading an asset by name ends here. Safe from any thread.
+/// </summary>
+public sealed class ContentRegistry
+{
+    private const string LogTag = "Content";
+    private readonly Dictionary<string, (Type Type, Func<object> Create)> _factories = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+
+    /// <summary>The registry the game's content registers into and bundles and resources read from.</summary>
+    public static ContentRegistry Shared { get; } = new();
+
+    /// <summary>Registers (or replaces) the factory of a key.</summary>
+    public void Register<T>(string key, Func<T> create) where T : class
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        ArgumentNullException.ThrowIfNull(create);
+        lock (_gate) _factories[key] = (typeof(T), create);
+    }
+
+    public bool Contains(string key)
+    {
+        lock (_gate) return _factories.ContainsKey(key);
+    }
+
+    /// <summary>The type a key makes, or null when the key is unknown.</summary>
+    public Type? TypeOf(string key)
+    {
+        lock (_gate) return _factories.TryGetValue(key, out var f) ? f.Type : null;
+    }
+
+    public IReadOnlyCollection<string> Keys
+    {
+        get { lock (_gate) return [.. _factories.Keys]; }
+    }
+
+    /// <summary>
+    /// Makes the asset of a key as a <typeparamref name="T"/>; null (logged) when the key is unknown, it
+    /// makes another type, or its factory fails.
+    /// </summary>
+    public T? Create<T>(string key) where T : class
+    {
+        (Type Type, Func<object> Create) factory;
+        lock (_gate)
+        {
+            if (!_factories.TryGetValue(key, out factory))
+            {
+                Log.Error($"No content is registered for '{key}'", LogTag);
+                return null;
+            }
+        }
+        if (!typeof(T).IsAssignableFrom(factory.Type))
+        {
+            Log.Error($"'{key}' is a {factory.Type.Name}, not a {typeof(T).Name}", LogTag);
+            return null;
+        }
+        try { return (T)factory.Create(); }
+        catch (Exception e)
+        {
+            Log.Error($"The factory of '{key}' failed: {e}", LogTag);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using Engine.Threading;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// Content built into the program, loaded by path without extension ("UI/Loading"). Built-in content
+/// is registered in the <see cref="ContentRegistry"/> under <see cref="KeyPrefix"/> plus its path.
+/// A path loaded twice gives the same object until <see cref="UnloadUnusedAssets"/>.
+/// </summary>
+public static class Resources
+{
+    public const string KeyPrefix = "resources/";
+
+    private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    /// <summary>Registers built-in content at a path.</summary>
+    public static void Register<T>(string path, Func<T> create, ContentRegistry? registry = null) where T : class =>
+        (registry ?? ContentRegistry.Shared).Register(KeyPrefix + Normalize(path), create);
+
+    /// <summary>The content at the path, or null (logged) when there is none of that type.</summary>
+    public static T? Load<T>(string path, ContentRegistry? registry = null) where T : class
+    {
+        string key = KeyPrefix + Normalize(path);
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(key, out var cached)) return cached as T;
+        }
+        var made = (registry ?? ContentRegistry.Shared).Create<T>(key);
+        if (made is null) return null;
+        lock (Gate) return (Cache.TryAdd(key, made) ? made : Cache[key]) as T;
+    }
+
+    /// <summary>Loads at the next frame.</summary>
+    public static AssetLoadRequest<T> LoadAsync<T>(string path, ContentRegistry? registry = null) where T : class
+    {
+        var request = new AssetLoadRequest<T>();
+        MainThread.Post(() => request.Finish(Load<T>(path, registry)));
+        return request;
+    }
+
+    /// <summary>Forgets the loaded content; what the game still holds stays valid. Done at the next frame.</summary>
+    public static UnloadOperation UnloadUnusedAssets()
+    {
+        lock (Gate) Cache.Clear();
+        var operation = new UnloadOperation();
+        MainThread.Post(operation.Finish);
+        return operation;
+    }
+
+    /// <summary>Paths are compared with forward slashes and without a leading slash.</summary>
+    private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
+}

@@ -1,0 +1,14 @@
+namespace Game.App;
+
+/// <summary>Build settings of the game.</summary>
+public static class Config
+{
+    /// <summary>Seconds before a game-API request times out.</summary>
+    public const float DefaultTimeout = 10.0f;
+
+    /// <summary>Hours by which the game date is ahead of UTC; the login reply sets it.</summary>
+    public static int TimeZone = 1;
+
+    /// <summary>The key of the chat-text scrambler: 30 ASCII characters, the same for every client of a chat server.</summary>
+    public const string XOR_KEY_FOR_IM = "Ka7#pQ2!vX9@mW4$rT6%nZ1^bY8&cD";
+}

@@ -1,0 +1,29 @@
+namespace Game.Core;
+
+/// <summary>
+/// The process-wide event bus through which the subsystems tell each other what happened
+/// (<see cref="EventNames"/>). Main thread only: other threads hand their results to the main thread
+/// before raising anything.
+/// </summary>
+public static class EventCenter
+{
+    private static readonly EventBus s_bus = new();
+
+    /// <summary>Registers a listener; a listener already registered for the name is kept once.</summary>
+    public static void AddListener(string? type, Action<object?>? handler) => s_bus.AddListener(type, handler);
+
+    /// <summary>Unregisters a listener, also one made afresh for the same method and target.</summary>
+    public static void RemoveListener(string? type, Action<object?>? handler) => s_bus.RemoveListener(type, handler);
+
+    /// <summary>
+    /// Raises <paramref name="type"/> with <paramref name="args"/>. A listener that throws is logged
+    /// and the others still run. Throws when <paramref name="type"/> is already being raised.
+    /// </summary>
+    public static void Invoke(string? type, object? args = null) => s_bus.Invoke(type, args);
+
+    /// <summary>Drops every listener and everything postponed; the bus then works as new.</summary>
+    public static void RemoveAll() => s_bus.RemoveAll();
+
+    /// <summary>Turns the bus off for good when the application quits.</summary>
+    public static void ClearOnApplicationQuit() => s_bus.ClearOnApplicationQuit();
+}

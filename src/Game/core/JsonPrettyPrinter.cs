@@ -1,0 +1,77 @@
+using System.Text;
+
+namespace Game.Core;
+
+/// <summary>
+/// Indents JSON text for the debug log. It never re-encodes: every character of the input is kept,
+/// and only line feeds and indents are added around brackets, commas and colons outside strings.
+/// </summary>
+public static class JsonPrettyPrinter
+{
+    /// <summary>When off, <see cref="FormatJson"/> returns its input (the developer console flips it).</summary>
+    public static bool enabled = true;
+
+    public const string INDENT_STRING = "    ";
+
+    public static string FormatJson(string str)
+    {
+        if (!enabled) return str;
+        var builder = new StringBuilder(str.Length * 2);
+        int depth = 0;
+        bool inString = false;
+        for (int i = 0; i < str.Length; i++)
+        {
+            char c = str[i];
+            switch (c)
+            {
+                case '"':
+                    builder.Append(c);
+                    if (PrecedingBackslashes(str, i) % 2 == 0) inString = !inString;
+                    break;
+                case '{' or '[':
+                    builder.Append(c);
+                    if (!inString) NewLine(builder, ++depth);
+                    break;
+                case '}' or ']':
+                    if (!inString) NewLine(builder, --depth);
+                    builder.Append(c);
+                    break;
+                case ',':
+                    builder.Append(c);
+                    if (!inString) NewLine(builder, depth);
+                    break;
+                case ':':
+                    builder.Append(c);
+                    if (!inString) builder.Append(' ');
+                    break;
+                default:
+                    builder.Append(c);
+                    break;
+            }
+        }
+        return builder.ToString();
+    }
+
+    private static int PrecedingBackslashes(string text, int index)
+    {
+        int count = 0;
+        while (index - count - 1 >= 0 && text[index - count - 1] == '\\') count++;
+        return count;
+    }
+
+    // A depth made negative by unbalanced text indents nothing rather than failing the log line.
+    private static void NewLine(StringBuilder builder, int depth)
+    {
+        builder.Append('\n');
+        Enumerable.Range(0, Math.Max(depth, 0)).ForEach(_ => builder.Append(INDENT_STRING));
+    }
+}
+
+public static class Extensions
+{
+    /// <summary>Calls <paramref name="action"/> on each element in order; the enumerator is released also when it throws.</summary>
+    public static void ForEach<T>(this IEnumerable<T> ie, Action<T> action)
+    {
+        foreach (var item in ie) action(item);
+    }
+}

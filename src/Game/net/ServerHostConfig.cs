@@ -1,0 +1,110 @@
+using Game.Core;
+
+namespace Game.Net;
+
+/// <summary>The hosts of the game API and its base path on them.</summary>
+public sealed class PlatformServerConfig
+{
+    public string wgHost = "";
+    public string productionHost = "";
+    public string cgiPath = "";
+}
+
+/// <summary>How the developer console joins a parameter to one of its selectable hosts.</summary>
+public enum ServerHostConcatScheme
+{
+    None = 0,
+    Port = 1,
+    Path = 2,
+    Domain = 3,
+    Max = 4,
+}
+
+/// <summary>One selectable host of the developer console.</summary>
+public sealed record ServerHostNode(string Host, ServerHostConcatScheme Scheme)
+{
+    /// <summary>The host with the parameter joined as <see cref="Scheme"/> says.</summary>
+    public string Compose(string? parameter, string projectName, string baseDomain) => Scheme switch
+    {
+        ServerHostConcatScheme.Port => Host + ":" + parameter,
+        ServerHostConcatScheme.Path => Host + "/" + parameter,
+        ServerHostConcatScheme.Domain => string.Format(Host, projectName, baseDomain)
+            + (string.IsNullOrEmpty(parameter) ? "" : "/" + parameter),
+        _ => Host,
+    };
+}
+
+/// <summary>
+/// The server installation of the edition: hosts, base path and scheme, taken from the environment settings
+/// file (<see cref="Environment"/>), and the base URL of the game API built from them.
+/// </summary>
+public static class ServerHostConfig
+{
+    private static PlatformServerConfig? s_platformServer;
+    private static EnvironmentSettings s_environment = new();
+
+    /// <summary>The environment settings in use; set once at start from the settings file.</summary>
+    public static EnvironmentSettings Environment
+    {
+        get => s_environment;
+        set
+        {
+            s_environment = value;
+            s_platformServer = null;
+        }
+    }
+
+    public static PlatformServerConfig PlatformServer => s_platformServer ??= SetupPlatformServer();
+
+    public static string GetWgHost() => PlatformServer.wgHost;
+    public static string GetProductionHost() => PlatformServer.productionHost;
+    public static string GetCGIBasePath() => PlatformServer.cgiPath;
+
+    /// <summary>The short label of an edition, second field of every statistics record; "" outside 0 to 2.</summary>
+    public static string GetPlatformText(int platform) => platform switch
+    {
+        0 => "cc",
+        1 => "pl",
+        2 => "hv",
+        _ => "",
+    };
+
+    /// <summary>The host of an environment: Release the production host, Wg the test host.</summary>
+    public static string GetHostByPlatform(GameTargetPlatform platform)
+    {
+        switch (platform)
+        {
+            case GameTargetPlatform.Release: return GetProductionHost();
+            case GameTargetPlatform.Wg: return GetWgHost();
+            default:
+                Debug.LogError("unhandle game platform:", platform.ToString());
+                return GetProductionHost();
+        }
+    }
+
+    /// <summary>The custom host when one is set, else the environment's.</summary>
+    public static string GetInUseServerHost(string? customServerHost) =>
+        string.IsNullOrEmpty(customServerHost) ? GetHostByPlatform(Environment.TargetPlatform) : customServerHost;
+
+    /// <summary>
+    /// The base URL of the game API on a host: scheme, host and base path. Plain http is taken only for a
+    /// loopback host; for any other host it is refused with an error line and https is used.
+    /// </summary>
+    public static string GetServerUrl(string host) => $"{SchemeFor(host)}://{host}/{GetCGIBasePath()}";
+
+    private static string SchemeFor(string host)
+    {
+        var scheme = Environment.Scheme;
+        if (scheme == "https") return scheme;
+        if (scheme == "http" && UrlPolicy.IsLoopbackHost(host)) return scheme;
+        Debug.LogError("scheme \"", scheme, "\" refused for host ", host, "; https used");
+        return "https";
+    }
+
+    private static PlatformServerConfig SetupPlatformServer() => new()
+    {
+        wgHost = Environment.WgHost,
+        productionHost = Environment.ProductionHost,
+        cgiPath = Environment.BaseCgi,
+    };
+}

@@ -1,0 +1,69 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+using Google.Protobuf;
+
+namespace Game.Proto;
+
+/// <summary>
+/// Encodes and decodes <c>pb</c> messages for every transport (game API, chat socket, race frames,
+/// configuration tables). Every optional field keeps its presence, so a field set to 0 or to the
+/// empty text is written and an unset one is not; lists are written one record per element and read
+/// packed or unpacked; records the message does not declare are kept and written back after the
+/// declared fields. Safe to call from any thread: the only state is the per-type parsers and check
+/// plans, built once and then only read.
+/// </summary>
+public static class MessageCodec
+{
+    private static readonly ConcurrentDictionary<Type, MessageParser> Parsers = new();
+
+    /// <summary>The whole encoding of the message, no length prefix.</summary>
+    public static byte[] Encode(IMessage message) => message.ToByteArray();
+
+    /// <summary>
+    /// Decodes a message of a type chosen at run time. The bytes are one whole message. Fails (false,
+    /// with the reason) on a truncated record, a record whose wire type does not fit its field, or an
+    /// enumeration field holding an undeclared number.
+    /// </summary>
+    public static bool TryDecode(Type messageType, ReadOnlySpan<byte> bytes,
+        [NotNullWhen(true)] out IMessage? message, out string error)
+    {
+        message = null;
+        IMessage decoded;
+        try
+        {
+            decoded = ParserOf(messageType).ParseFrom(bytes);
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            error = $"{messageType.Name}: {e.Message}";
+            return false;
+        }
+        if (SchemaCheck.FindViolation(decoded) is { } violation)
+        {
+            error = violation;
+            return false;
+        }
+        message = decoded;
+        error = "";
+        return true;
+    }
+
+    public static bool TryDecode<T>(ReadOnlySpan<byte> bytes, [NotNullWhen(true)] out T? message, out string error)
+        where T : class, IMessage
+    {
+        var ok = TryDecode(typeof(T), bytes, out var decoded, out error);
+        message = decoded as T;
+        return ok;
+    }
+
+    /// <summary>A deep copy, unknown fields included.</summary>
+    public static T DeepCopy<T>(T message) where T : IDeepCloneable<T> => message.Clone();
+
+    /// <summary>A deep copy of a message whose type is known only at run time.</summary>
+    public static IMessage DeepCopy(IMessage message) => message.Descriptor.Parser.ParseFrom(message.ToByteString());
+
+    private static MessageParser ParserOf(Type messageType) => Parsers.GetOrAdd(messageType, type =>
+        type.GetProperty("Parser", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as MessageParser
+        ?? throw new ArgumentException($"{type.Name} is no protocol message", nameof(messageType)));
+}

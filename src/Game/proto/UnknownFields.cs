@@ -1,0 +1,39 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+using Google.Protobuf;
+
+namespace Game.Proto;
+
+/// <summary>
+/// Reads the holder of the records that a decode met but the message does not declare. The generated
+/// classes keep it private (created on first need, null until then), so one compiled reader per type
+/// is made on first use and cached. The runtime's own test for a field number is not public either.
+/// </summary>
+public static class UnknownFields
+{
+    private static readonly ConcurrentDictionary<Type, Func<IMessage, UnknownFieldSet?>> Readers = new();
+
+    private static readonly Func<UnknownFieldSet, int, bool> HasField =
+        typeof(UnknownFieldSet).GetMethod("HasField", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate<Func<UnknownFieldSet, int, bool>>();
+
+    /// <summary>Whether the holder keeps a record with this field number.</summary>
+    public static bool Holds(UnknownFieldSet unknown, int fieldNumber) => HasField(unknown, fieldNumber);
+
+    /// <summary>The message's unknown-field holder, or null while it holds nothing.</summary>
+    public static UnknownFieldSet? Of(IMessage message) => ReaderOf(message.GetType())(message);
+
+    /// <summary>The cached reader for one message type, for callers that walk many messages of it.</summary>
+    public static Func<IMessage, UnknownFieldSet?> ReaderOf(Type messageType) =>
+        Readers.GetOrAdd(messageType, CompileReader);
+
+    private static Func<IMessage, UnknownFieldSet?> CompileReader(Type type)
+    {
+        var field = type.GetField("_unknownFields", BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException($"{type.Name} has no unknown-field holder");
+        var message = Expression.Parameter(typeof(IMessage));
+        var read = Expression.Field(Expression.Convert(message, type), field);
+        return Expression.Lambda<Func<IMessage, UnknownFieldSet?>>(read, message).Compile();
+    }
+}

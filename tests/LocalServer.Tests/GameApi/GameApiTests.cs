@@ -1,0 +1,130 @@
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using LocalServer.GameApi;
+
+namespace LocalServer.Tests.GameApi;
+
+public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFixture>
+{
+    private const string SymKey = LocalServerOptions.DefaultSymKey;
+
+    [Fact]
+    public async Task Update_check_is_answered_plain_with_the_servers_own_addresses()
+    {
+        var response = await server.PostAsync("appUpdate/check/", "version=1.0.0&time=1");
+
+        var envelope = JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
+        var payload = envelope["_d"]!;
+        Assert.Equal(0, (int)payload["ret"]!);
+        Assert.True((bool)payload["enableEn"]!);
+        Assert.Equal(server.Host.Address.GameApiUrl, (string)payload["cgi"]!);
+        Assert.StartsWith(server.Host.Address.BaseUrl, (string)payload["cdnRoot"]!);
+        Assert.StartsWith("http://127.0.0.1:", server.Host.Address.BaseUrl);
+        Assert.True((long)envelope["_t"]! > 1_600_000_000);
+    }
+
+    [Fact]
+    public async Task Unknown_path_gets_empty_success_encrypted_with_the_requests_key_and_a_log_line()
+    {
+        var response = await server.PostAsync("game/login/", "a=1&time=2", SymKey);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        var payload = DecryptEnvelope(await response.Content.ReadAsByteArrayAsync(), SymKey)["_d"]!;
+        Assert.Equal("{\"ret\":0}", payload.ToJsonString());
+        Assert.Contains(server.Log.Lines, line => line.Contains("\"game/login/\""));
+    }
+
+    [Fact]
+    public async Task Session_requests_use_the_session_secret_and_the_handler_sees_the_plain_form_in_order()
+    {
+        var session = server.Host.Sessions.Open(4711);
+        GameApiRequest? seen = null;
+        server.Host.GameApi.Register("zhuanpan/play/", request =>
+        {
+            seen = request;
+            return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["slot"] = 3 });
+        });
+
+        var response = await server.PostAsync("zhuanpan/play/", "type=1&multiple=2&_uid=4711&time=9",
+            session.Secret, "4711");
+
+        var payload = DecryptEnvelope(await response.Content.ReadAsByteArrayAsync(), session.Secret)["_d"]!;
+        Assert.Equal(3, (int)payload["slot"]!);
+        Assert.Equal(["type", "multiple", "_uid", "time"], seen!.Form.Names);
+        Assert.Same(session, seen.Session);
+    }
+
+    public static TheoryData<string, string, string?, string, string?, HttpStatusCode> Refused => new()
+    {
+        // path, form, key, uid text, signature (null: the right one), status
+        { "game/login/", "a=1", SymKey, "0", "0123456789abcdef0123456789abcdef", HttpStatusCode.Forbidden },
+        { "game/login/", "a=1", "ffffffffffffffffffffffffffffffff", "0", null, HttpStatusCode.BadRequest },
+        { "zhuanpan/play/", "a=1", null, "0", null, HttpStatusCode.BadRequest },
+        { "zhuanpan/play/", "a=1", SymKey, "99", null, HttpStatusCode.Unauthorized },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public async Task Refuses_what_a_server_must(string path, string form, string? key, string uidText, string? sign,
+        HttpStatusCode status)
+    {
+        var response = await server.PostAsync(path, form, key, uidText, sign);
+
+        Assert.Equal(status, response.StatusCode);
+    }
+
+    [Fact]
+    public async Task Body_encrypted_with_the_built_in_key_after_login_is_refused()
+    {
+        server.Host.Sessions.Open(812);
+
+        var response = await server.PostAsync("userplanet/get/", "_uid=812", SymKey, "812");
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("report/info/", true)]
+    [InlineData("report/info/", false)]
+    public async Task Report_info_takes_the_built_in_key_or_the_session_secret(string path, bool withSessionKey)
+    {
+        var session = server.Host.Sessions.Open(5150);
+        var key = withSessionKey ? session.Secret : SymKey;
+
+        var response = await server.PostAsync(path, "_uid=5150", key, "5150");
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(0, (int)DecryptEnvelope(await response.Content.ReadAsByteArrayAsync(), key)["_d"]!["ret"]!);
+    }
+
+    [Fact]
+    public async Task Protobuf_paths_answer_ret_zero_and_union_competition_replies_stay_plain()
+    {
+        var session = server.Host.Sessions.Open(333);
+
+        var encrypted = await server.PostAsync("guardCard/info", "bindata=&time=1", session.Secret, "333");
+        var queryServer = await server.PostAsync("unionComp/queryServer", "bindata=&time=1", session.Secret, "333");
+        var plainApply = await server.PostAsync("unionComp/apply", "bindata=&time=1");
+
+        Assert.True(ServerCipher.TryDecryptBase64(await encrypted.Content.ReadAsByteArrayAsync(), session.Secret,
+            out var proto));
+        Assert.Equal([0x08, 0x00], proto);
+        Assert.Equal([0x08, 0x00], await queryServer.Content.ReadAsByteArrayAsync());
+        Assert.Equal([0x08, 0x00], await plainApply.Content.ReadAsByteArrayAsync());
+    }
+
+    [Theory]
+    [InlineData("game/login/", "game_login")]
+    [InlineData("zhuanpan/play/", "zhuanpan_play")]
+    [InlineData("watchGo/guess/info", "watchGo_guess")]
+    [InlineData("family_startToBind", "family_startToBind")]
+    public void Function_name_is_the_first_two_segments(string path, string expected) =>
+        Assert.Equal(expected, GameApiPaths.FunctionName(path));
+
+    private static JsonNode DecryptEnvelope(byte[] body, string key)
+    {
+        Assert.True(ServerCipher.TryDecryptBase64(body, key, out var plain));
+        return JsonNode.Parse(Encoding.UTF8.GetString(plain))!;
+    }
+}

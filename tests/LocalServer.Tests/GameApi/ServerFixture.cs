@@ -1,0 +1,67 @@
+using System.Collections.Concurrent;
+using System.Net.Http.Headers;
+using System.Text;
+using LocalServer.GameApi;
+using Microsoft.Extensions.Logging;
+
+namespace LocalServer.Tests.GameApi;
+
+/// <summary>A local server on a system-chosen loopback port, with its log lines recorded.</summary>
+public sealed class ServerFixture : IAsyncLifetime
+{
+    public RecordingLoggerProvider Log { get; } = new();
+    public LocalServerHost Host { get; private set; } = null!;
+    public HttpClient Http { get; } = new();
+
+    public async Task InitializeAsync() =>
+        Host = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
+        });
+
+    public async Task DisposeAsync()
+    {
+        Http.Dispose();
+        await Host.DisposeAsync();
+    }
+
+    /// <summary>Posts a form the way the client does: signed and encrypted with the given key, or plain.</summary>
+    public async Task<HttpResponseMessage> PostAsync(string path, string form, string? key = null, string uidText = "0",
+        string? sign = null)
+    {
+        var body = key is null
+            ? Encoding.UTF8.GetBytes(form)
+            : ServerCipher.EncryptToBase64(Encoding.UTF8.GetBytes(form), key);
+        var message = new HttpRequestMessage(HttpMethod.Post, Host.Address.GameApiUrl + path)
+        {
+            Content = new ByteArrayContent(body),
+        };
+        message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
+        if (key is not null)
+        {
+            message.Headers.Add(RequestDecoder.UidHeader, uidText);
+            message.Headers.Add(RequestDecoder.VersionHeader, "2.0");
+            message.Headers.Add(RequestDecoder.SignHeader,
+                sign ?? RequestDecoder.Sign(LocalServerOptions.DefaultSymKey, uidText, "2.0", path));
+        }
+        return await Http.SendAsync(message);
+    }
+}
+
+public sealed class RecordingLoggerProvider : ILoggerProvider
+{
+    public ConcurrentQueue<string> Lines { get; } = new();
+
+    public ILogger CreateLogger(string categoryName) => new Recorder(Lines);
+
+    public void Dispose() { }
+
+    private sealed class Recorder(ConcurrentQueue<string> lines) : ILogger
+    {
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception,
+            Func<TState, Exception?, string> formatter) => lines.Enqueue(formatter(state, exception));
+    }
+}
