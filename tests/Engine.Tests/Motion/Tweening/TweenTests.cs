@@ -11,7 +11,7 @@ namespace Engine.Tests.Motion.Tweening;
 
 public class TweenTests : EngineTest
 {
-    private const float Frame = 0.05f;
+    private const float Frame = 1f / 32f; // exact in binary, so timeline places are reached exactly
     private readonly float[] _values = new float[4];
 
     private Tweener<float> Linear(int slot, float end, float duration) =>
@@ -136,7 +136,7 @@ public class TweenTests : EngineTest
         AssertValues([10f, 10f, 0f, 5f]);
         Play(0.5f);
         AssertValues([10f, 10f, 5f, 10f]);
-        Play(0.55f);
+        Play(0.5f);
         Assert.Equal(10f, _values[2]);
         Assert.Equal(["callback@1.50", "complete"], Journal);
     }
