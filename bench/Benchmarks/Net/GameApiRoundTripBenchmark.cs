@@ -26,7 +26,7 @@ public class GameApiRoundTripBenchmark
     {
         MainThread.Bind();
         Debug.enabled = false;
-        Engine.Diagnostics.Log.ConsoleEnabled = false;
+        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
         HTTP.Environment = new BenchmarkEnvironment();
         GameHttpHooks.Install();
         var envelope = """{"_d":{"ret":0,"index":7,"type":"money","reward":{"money":125000,"energy":49},"multiple":2},"_t":1767225600}""";

@@ -2,6 +2,7 @@ extern alias Server;
 using Engine.Platform.Network;
 using Engine.Platform.Sockets;
 using Engine.Testing;
+using Game.Net;
 using Game.Net.Race;
 using Google.Protobuf;
 using pb;
@@ -76,7 +77,7 @@ public sealed class RacePeerTransportTests : IAsyncLifetime
 
         PumpUntil(() => replies.Count == 2);
         Assert.Equal(["tcp UnionCompetitionEnterRsp", "udp UnionCompetitionUDPPingRsp"], replies.Order());
-        Assert.Equal(RacePlayer.Uid, (int)_peer.TcpReceived.Single().Uid);
+        Assert.Equal(HTTP.Environment.Uid, (int)_peer.TcpReceived.Single().Uid);
         Assert.Equal(_udp.LocalPort, _peer.UdpClient!.Port);
     }
 
