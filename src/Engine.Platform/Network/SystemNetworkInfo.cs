@@ -3,14 +3,13 @@ using System.Net.NetworkInformation;
 namespace Engine.Platform.Network;
 
 /// <summary>
-/// The desktop's network facts. Any interface that is up and not a loopback counts as a local network
-/// (a desktop has no carrier data); only loopback means not reachable.
+/// The desktop's network facts. Any interface that is up counts as a local network (a desktop has no
+/// carrier data); the loopback counts too, since the embedded local server is reached over it.
 /// </summary>
 public sealed class SystemNetworkInfo : INetworkInfo
 {
     public NetworkReachability Reachability =>
-        NetworkInterface.GetAllNetworkInterfaces().Any(n =>
-            n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+        NetworkInterface.GetAllNetworkInterfaces().Any(n => n.OperationalStatus is OperationalStatus.Up or OperationalStatus.Unknown)
             ? NetworkReachability.ReachableViaLocalAreaNetwork
             : NetworkReachability.NotReachable;
 

@@ -36,7 +36,7 @@ public sealed class HttpWebRequestFactory : IWebRequestFactory, IDisposable
         if (_bundleCache?.TryRead(url, version) is { } cached)
         {
             var hit = new WebRequest(url);
-            hit.Post(new WebResponse(200, cached, null, null));
+            hit.Deliver(new WebResponse(200, cached, null, null));
             return hit;
         }
         return Start(url, HttpMethod.Get, body: null, headers: null,
@@ -52,7 +52,7 @@ public sealed class HttpWebRequestFactory : IWebRequestFactory, IDisposable
         var request = new WebRequest(url ?? "", abort.Cancel);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
-            request.Post(WebResponse.Failed($"Malformed URL: '{url}'"));
+            request.Deliver(WebResponse.Failed($"Malformed URL: '{url}'"));
             return request;
         }
         Task<WebResponse> exchange = uri.Scheme switch
@@ -79,7 +79,7 @@ public sealed class HttpWebRequestFactory : IWebRequestFactory, IDisposable
             Log.Exception(e, LogTag);
             response = WebResponse.Failed($"Request failed: {e.Message}");
         }
-        request.Post(response);
+        request.Deliver(response);
     }
 
     private async Task<WebResponse> SendAsync(Uri uri, HttpMethod method, byte[]? body,

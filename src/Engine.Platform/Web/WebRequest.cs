@@ -59,7 +59,7 @@ public sealed class WebRequest : IYieldable
     internal void ReportProgress(float fraction) => Volatile.Write(ref _progress, Math.Clamp(fraction, 0f, 1f));
 
     /// <summary>Hands the outcome to the main thread; the first outcome wins, later ones are ignored.</summary>
-    internal void Post(WebResponse response) => MainThread.Post(() => Finish(response));
+    internal void Deliver(WebResponse response) => MainThread.Post(() => Finish(response));
 
     internal void Finish(WebResponse response)
     {

@@ -39,7 +39,7 @@ public sealed record FakeWebReply(int Status, byte[] Body, string? Error = null,
 /// </summary>
 public sealed class FakeWeb : IWebRequestFactory
 {
-    private readonly List<(string Key, int Frames, Func<FakeWebCall, FakeWebReply> Answer)> _routes = [];
+    private readonly List<(Func<string, bool> Matches, int Frames, Func<FakeWebCall, FakeWebReply> Answer)> _routes = [];
     private readonly List<FakeWebCall> _calls = [];
 
     public IReadOnlyList<FakeWebCall> Calls => _calls;
@@ -52,7 +52,25 @@ public sealed class FakeWeb : IWebRequestFactory
 
     public FakeWeb On(string urlOrPath, Func<FakeWebCall, FakeWebReply> answer, int? afterFrames = null)
     {
-        _routes.Add((urlOrPath, afterFrames ?? -1, answer));
+        _routes.Add((url => Matches(urlOrPath, url), afterFrames ?? -1, answer));
+        return this;
+    }
+
+    /// <summary>
+    /// A content server: URLs below <paramref name="baseUrl"/> answer the file at the same relative path
+    /// in <paramref name="folder"/>, or 404; paths that climb out of the folder are refused with 403.
+    /// </summary>
+    public FakeWeb ServeFolder(string baseUrl, string folder, int? afterFrames = null)
+    {
+        string root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
+        string prefix = baseUrl.TrimEnd('/') + "/";
+        _routes.Add((url => url.StartsWith(prefix, StringComparison.Ordinal), afterFrames ?? -1, call =>
+        {
+            string relative = Uri.UnescapeDataString(call.Url[prefix.Length..].Split('?', 2)[0]);
+            string path = Path.GetFullPath(Path.Combine(root, relative));
+            if (!path.StartsWith(root, StringComparison.Ordinal)) return FakeWebReply.Text("", 403);
+            return File.Exists(path) ? FakeWebReply.Bytes(File.ReadAllBytes(path)) : FakeWebReply.Text("", 404);
+        }));
         return this;
     }
 
@@ -71,7 +89,7 @@ public sealed class FakeWeb : IWebRequestFactory
         var call = new FakeWebCall(method, url, body, headers is null ? new Dictionary<string, string>() : new(headers));
         _calls.Add(call);
         var request = new WebRequest(url);
-        var route = _routes.LastOrDefault(r => Matches(r.Key, url));
+        var route = _routes.LastOrDefault(r => r.Matches(url));
         var reply = route.Answer?.Invoke(call) ?? FakeWebReply.Text("", 404);
         if (!reply.Stalls) Deliver(request, reply, route.Answer is null || route.Frames < 0 ? DefaultDelayFrames : route.Frames);
         return request;

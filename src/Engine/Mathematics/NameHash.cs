@@ -1,18 +1,32 @@
+using System.Text;
+
 namespace Engine.Mathematics;
 
-/// <summary>Stable integer ids of names (animator states and parameters, shader properties): the same in every run.</summary>
+/// <summary>
+/// Stable integer ids for names (animator states and parameters, shader properties): the CRC-32 of
+/// the UTF-8 text, the same in every run and on every machine.
+/// </summary>
 public static class NameHash
 {
-    /// <summary>32-bit FNV-1a of the name's UTF-16 code units.</summary>
+    private static readonly uint[] Table = BuildTable();
+
     public static int Of(string name)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        uint hash = 2166136261;
-        foreach (char c in name)
+        uint crc = 0xFFFFFFFFu;
+        foreach (byte b in Encoding.UTF8.GetBytes(name))
+            crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return unchecked((int)~crc);
+    }
+
+    private static uint[] BuildTable()
+    {
+        var table = new uint[256];
+        for (uint i = 0; i < 256; i++)
         {
-            hash = (hash ^ (byte)c) * 16777619;
-            hash = (hash ^ (byte)(c >> 8)) * 16777619;
+            uint c = i;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            table[i] = c;
         }
-        return unchecked((int)hash);
+        return table;
     }
 }

@@ -54,21 +54,13 @@ internal static class Cloner
         return copy;
     }
 
+    /// <summary>Copies the component's object (with its children) and returns the matching component.</summary>
     public static T Clone<T>(T original, Transform? parent, bool worldPositionStays) where T : Component
     {
-        var root = original.SceneObject;
-        var copy = Clone(root, parent, worldPositionStays);
-        var path = PathBelow(root.Transform, original.Transform);
-        var target = path.Length == 0 ? copy.Transform : copy.Transform.Find(path)!;
-        int index = IndexAmongSameType(original);
-        return (T)target.SceneObject.Components.Where(c => c.GetType() == original.GetType()).ElementAt(index);
+        var copy = Clone(original.SceneObject, parent, worldPositionStays);
+        int index = original.SceneObject.Components.Where(c => c.GetType() == original.GetType()).ToList().IndexOf(original);
+        return (T)copy.Components.Where(c => c.GetType() == original.GetType()).ElementAt(index);
     }
-
-    private static string PathBelow(Transform root, Transform node) =>
-        node == root ? "" : node.Path[(root.Path.Length + 1)..];
-
-    private static int IndexAmongSameType(Component component) =>
-        component.SceneObject.Components.Where(c => c.GetType() == component.GetType()).ToList().IndexOf(component);
 
     private static SceneObject CopyTree(SceneObject original, Scene scene, Dictionary<object, object> map)
     {

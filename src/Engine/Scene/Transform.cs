@@ -12,7 +12,7 @@ public enum Space { World, Self }
 /// World values are derived and cached; a change marks this subtree dirty and sets <see cref="Changed"/>.
 /// Derived transforms (the UI's rectangles) hook in through the protected virtual notifications.
 /// </summary>
-public class Transform : Component
+public partial class Transform : Component
 {
     private readonly List<Transform> _children = [];
     private Transform? _parent;
@@ -24,8 +24,20 @@ public class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
+    private bool _changed = true;
+
     /// <summary>Set on every change of this transform or an ancestor; renderers clear it after reading.</summary>
-    public bool Changed { get; set; } = true;
+    public bool Changed
+    {
+        get => _changed;
+        set
+        {
+            // Clearing brings the world pose up to date first: a transform that is still dirty must have
+            // dirty, changed descendants, which is what lets a later change stop early.
+            if (!value) EnsureWorld();
+            _changed = value;
+        }
+    }
 
     // ----- hierarchy -----
 
@@ -335,9 +347,9 @@ public class Transform : Component
 
     private void MarkWorldDirty()
     {
-        if (_worldDirty && Changed) return; // invariant: a dirty transform has only dirty descendants
+        if (_worldDirty && _changed) return; // its descendants are dirty and changed already
         _worldDirty = true;
-        Changed = true;
+        _changed = true;
         foreach (var child in _children) child.MarkWorldDirty();
     }
 

@@ -60,7 +60,6 @@ internal sealed class EventBus
             CallAll(type, set, args);
         }
         _invokingTypeList.Remove(type);
-        if (_invokingTypeList.Contains(type)) return;
         ApplyPostponed(type);
     }
 
@@ -130,8 +129,8 @@ internal sealed class EventBus
         var lines = new List<string> { StringUtils.Format("eventcenter invoke event, event={0}, listener count={1}:", type, set.Count) };
         for (int slot = 0; slot < set.SlotCount; slot++)
         {
-            if (set[slot]?.Target is { } target)
-                lines.Add(StringUtils.Format("{0}.{1}", target, set[slot]!.Method.Name));
+            if (set[slot] is { Target: { } target } listener)
+                lines.Add(StringUtils.Format("{0}.{1}", target, listener.Method.Name));
         }
         Debug.Log(string.Join("\n", lines));
         if (type is EventNames.OpenWindow or EventNames.CloseWindow && args is BackInfo info)

@@ -10,9 +10,12 @@ internal static class JsonText
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    private const char ByteOrderMark = '\uFEFF';
+
     public static JsonData? Read(string json)
     {
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
+        // Text files the game writes begin with a byte-order mark; it is not part of the JSON.
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json.TrimStart(ByteOrderMark)));
         if (!reader.Read()) throw new JsonException("The JSON text is empty.");
         var value = ReadValue(ref reader);
         if (reader.Read()) throw new JsonException("The JSON text goes on after its value.");

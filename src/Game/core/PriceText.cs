@@ -11,6 +11,9 @@ namespace Game.Core;
 /// </summary>
 internal readonly record struct PriceText(string Before, decimal Amount, int Decimals, char DecimalMark, string After)
 {
+    private const int MaxDecimals = 28;
+
+    /// <summary>False when the text holds no amount that can be read.</summary>
     public static bool TryRead(string text, out PriceText price)
     {
         price = default;
@@ -27,8 +30,9 @@ internal readonly record struct PriceText(string Before, decimal Amount, int Dec
             else if (char.IsAsciiDigit(number[i])) digits.Append(number[i]);
         }
         int decimals = mark < 0 ? 0 : CountDigits(number[(mark + 1)..]);
-        price = new PriceText(text[..first], decimal.Parse(digits.ToString(), CultureInfo.InvariantCulture), decimals,
-            mark < 0 ? '.' : number[mark], text[(last + 1)..]);
+        if (decimals > MaxDecimals || !decimal.TryParse(digits.ToString(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var amount))
+            return false;
+        price = new PriceText(text[..first], amount, decimals, mark < 0 ? '.' : number[mark], text[(last + 1)..]);
         return true;
     }
 

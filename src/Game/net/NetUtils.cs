@@ -1,3 +1,4 @@
+using Game.UI;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using pb;
@@ -73,4 +74,7 @@ public static class NetUtils
     }
 
     public static string GetFunctionNameFromFullUrl(string url) => GetFunctionName(ConvertFullUrlToGameUrl(url));
+
+    /// <summary>The bad-network toast: one of the three texts, for two seconds.</summary>
+    public static void BadNetwork() => TopTip.Show(ErrorCodeHelper.BadNetworkText(), ErrorCodeHelper.ToastSeconds);
 }

@@ -22,8 +22,11 @@ public static class UnknownFields
     public static bool Holds(UnknownFieldSet unknown, int fieldNumber) => HasField(unknown, fieldNumber);
 
     /// <summary>The message's unknown-field holder, or null while it holds nothing.</summary>
-    public static UnknownFieldSet? Of(IMessage message) =>
-        Readers.GetOrAdd(message.GetType(), CompileReader)(message);
+    public static UnknownFieldSet? Of(IMessage message) => ReaderOf(message.GetType())(message);
+
+    /// <summary>The cached reader for one message type, for callers that walk many messages of it.</summary>
+    public static Func<IMessage, UnknownFieldSet?> ReaderOf(Type messageType) =>
+        Readers.GetOrAdd(messageType, CompileReader);
 
     private static Func<IMessage, UnknownFieldSet?> CompileReader(Type type)
     {

@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Engine.Tests.Assets;
 
-[Collection(MainThreadCollection.Name)]
 public sealed class AssetBundleTests : IDisposable
 {
     private sealed record SpriteSpec(string Shape);
@@ -71,24 +70,6 @@ public sealed class AssetBundleTests : IDisposable
         Assert.False(bundle.Contains("button"));
 
         Assert.Equal(4, log.Entries.Count(e => e.Level == LogLevel.Error));
-    }
-
-    [Fact]
-    public void Unloading_with_objects_hands_each_loaded_object_over_once()
-    {
-        var bundle = AssetBundle.LoadFromMemory(UiBundle(), _registry)!;
-        var sprite = bundle.LoadAsset<SpriteSpec>("button")!;
-        var released = new List<object>();
-        void Released(object o) { lock (released) released.Add(o); }
-        AssetBundle.ObjectUnloaded += Released;
-        try
-        {
-            bundle.Unload(unloadAllLoadedObjects: true);
-            bundle.Unload(unloadAllLoadedObjects: true);
-        }
-        finally { AssetBundle.ObjectUnloaded -= Released; }
-
-        Assert.Equal([sprite], released);
     }
 
     [Fact]

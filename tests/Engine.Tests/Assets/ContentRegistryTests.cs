@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Engine.Tests.Assets;
 
-[Collection(MainThreadCollection.Name)]
 public sealed class ContentRegistryTests
 {
     private sealed class Material(string shader) { public string Shader { get; } = shader; }

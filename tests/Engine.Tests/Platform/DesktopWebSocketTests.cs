@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Engine.Tests.Platform;
 
-[Collection(MainThreadCollection.Name)]
 public sealed class DesktopWebSocketTests(LoopbackServer server) : IClassFixture<LoopbackServer>
 {
     /// <summary>Every event of one socket, as text, with a check that it ran on the draining thread.</summary>

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Engine.Tests.Platform;
 
-[Collection(MainThreadCollection.Name)]
 public sealed class HttpWebRequestTests(LoopbackServer server) : IClassFixture<LoopbackServer>, IDisposable
 {
     private readonly HttpWebRequestFactory _web = new();

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Engine.Tests.Platform;
 
-[Collection(MainThreadCollection.Name)]
 public sealed class LocalSubstituteTests : IDisposable
 {
     private readonly TemporaryDataFolder _data = new();

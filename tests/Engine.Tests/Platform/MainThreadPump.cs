@@ -1,16 +1,6 @@
 using Engine.Threading;
-using Xunit;
 
 namespace Engine.Tests.Platform;
-
-/// <summary>
-/// Tests that drain the global main-thread queue run alone, so no other test runs their callbacks.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class MainThreadCollection
-{
-    public const string Name = "Main-thread queue";
-}
 
 /// <summary>Plays the frame loop's part: drains the main-thread queue while real I/O completes.</summary>
 internal static class MainThreadPump

@@ -1,5 +1,9 @@
+using System.Net;
+using System.Net.Sockets;
 using Engine.Platform.Files;
+using Engine.Platform.Network;
 using Engine.Platform.Services;
+using Engine.Testing.Fakes;
 using Xunit;
 
 namespace Engine.Tests.Platform;
@@ -40,11 +44,37 @@ public sealed class ServicesTests
     [Fact]
     public void The_device_id_is_kept_across_runs()
     {
-        using var data = new Engine.Testing.Fakes.TemporaryDataFolder();
+        using var data = new TemporaryDataFolder();
 
         string first = new DesktopDeviceInfo(data.Files).UniqueId;
 
         Assert.Equal(first, new DesktopDeviceInfo(data.Reopen()).UniqueId);
         Assert.True(Guid.TryParse(first, out _));
+    }
+}
+
+public sealed class NetworkTests
+{
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("localhost", true)]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    public async Task Lookups_answer_addresses_or_nothing_without_throwing(string host, bool found)
+    {
+        var addresses = await new SystemDnsResolver().ResolveAsync(host);
+
+        Assert.Equal(found, addresses.Any(IPAddress.IsLoopback));
+    }
+
+    [Fact]
+    public void A_listening_port_shows_among_the_active_tcp_listeners()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var info = new SystemNetworkInfo();
+
+        Assert.Contains(((IPEndPoint)listener.LocalEndpoint).Port, info.ActiveTcpListeners);
+        Assert.NotEqual(NetworkReachability.NotReachable, info.Reachability);
     }
 }

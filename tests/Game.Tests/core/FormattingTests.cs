@@ -58,6 +58,7 @@ public sealed class FormattingTests
     [InlineData("$0.99", 0.7f, "$3.30")]
     [InlineData("Free", 0.5f, "Free")]
     [InlineData("", 0.5f, "")]
+    [InlineData("$123456789012345678901234567890", 0.5f, "$123456789012345678901234567890")]
     public void CalculateFakePrice_keeps_the_stores_shape(string price, float discount, string expected) =>
         Assert.Equal(expected, Utils.CalculateFakePrice(price, discount));
 

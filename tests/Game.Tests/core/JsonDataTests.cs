@@ -35,6 +35,9 @@ public sealed class JsonDataTests
     }
 
     [Fact]
+    public void A_leading_byte_order_mark_is_skipped() => Assert.Equal(1, (int)JsonData.Parse("\uFEFF{\"a\":1}")!["a"]!);
+
+    [Fact]
     public void A_json_null_is_a_null_node_and_a_present_key()
     {
         var value = JsonData.Parse("{\"s\":null}")!;

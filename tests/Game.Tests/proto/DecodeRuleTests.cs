@@ -150,6 +150,18 @@ public class DecodeRuleTests
         Assert.EndsWith("3801", Hex(MessageCodec.Encode(copy)));
     }
 
+    [Fact]
+    public void Decoding_from_many_threads_at_once_gives_the_same_verdicts()
+    {
+        var good = Message(1, Message(1, Message(2, Varint(2, 3))));
+        var bad = Message(1, Message(1, Message(2, Varint(2, 9))));
+
+        var verdicts = Enumerable.Range(0, 64).AsParallel().Select(i =>
+            MessageCodec.TryDecode(typeof(UnionCompetitionArenaInfoNotify), i % 2 == 0 ? good : bad, out _, out _)).ToList();
+
+        Assert.All(verdicts.Select((ok, i) => (ok, i)), v => Assert.Equal(v.i % 2 == 0, v.ok));
+    }
+
     private static void Decode<T>(string hex, out T message) where T : class, IMessage
     {
         Assert.True(MessageCodec.TryDecode(Convert.FromHexString(hex), out T? decoded, out var error), error);

@@ -78,6 +78,8 @@ public class SchemaTests
     [InlineData("PlanetPriceItem", "buildingPrice", 2)]
     [InlineData("UnionCompetitionCaptainCommandReq", "command", 2)]
     [InlineData("UnionCompetitionMemberListReq", "teamID", 4)]
+    [InlineData("I18NVersionLocalConfig", "ary", 2)]
+    [InlineData("I18NBundleConfig", "ary", 1)]
     public void Field_names_and_tags_keep_the_schema_spelling_and_gaps(string message, string field, int tag) =>
         Assert.Equal(tag, ProtoSchema.Messages.Single(m => m.Name == message).FindFieldByName(field).FieldNumber);
 

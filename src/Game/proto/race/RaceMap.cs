@@ -1,4 +1,4 @@
-using Engine.Diagnostics;
+using Game.Core;
 using Google.Protobuf;
 using pb;
 
@@ -74,7 +74,10 @@ public sealed class RaceMap
         return index < _cells.Length && (_cells[index] & (1 << (int)(bit % 8))) != 0;
     }
 
-    /// <summary>The cell that holds a fixed-point position; a negative coordinate lies in no cell.</summary>
+    /// <summary>
+    /// The row and column of a fixed-point position, which may lie outside the grid (and so count as
+    /// blocked); a negative coordinate lies in no cell at all.
+    /// </summary>
     public bool TryGetCell(long x, long y, out long row, out long column)
     {
         row = column = -1;
@@ -105,7 +108,7 @@ public sealed class RaceMap
         }
         catch (FormatException)
         {
-            Log.Error("RaceMap: mapData is no Base64 text; every cell counts as blocked", "Proto");
+            Debug.LogError("RaceMap: mapData is no Base64 text; every cell counts as blocked");
             return [];
         }
     }

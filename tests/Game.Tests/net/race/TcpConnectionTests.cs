@@ -1,5 +1,5 @@
-using Engine.Testing;
 using Engine.Platform.Sockets;
+using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.Net.Race;
 
@@ -8,7 +8,7 @@ namespace Game.Tests.Net.Race;
 public sealed class TcpConnectionTests : IDisposable
 {
     private readonly LogCapture _log = new();
-    private readonly PairFactory _sockets = new();
+    private readonly InMemoryTcpSockets _sockets = new();
     private readonly TcpConnection _connection;
     private readonly List<string> _events = [];
 
@@ -85,22 +85,5 @@ public sealed class TcpConnectionTests : IDisposable
     {
         Assert.False(_connection.Send([1, 2]));
         Assert.Equal(["closed"], _events);
-    }
-
-    /// <summary>Each connect gets a fresh in-memory pair; the test plays the server end.</summary>
-    private sealed class PairFactory : ISocketFactory
-    {
-        public bool Refuse { get; set; }
-        public InMemoryTcpPair? LastOrNull { get; private set; }
-        public InMemoryTcpPair Last => LastOrNull!;
-
-        public ITcpConnection CreateTcp()
-        {
-            LastOrNull = new InMemoryTcpPair();
-            LastOrNull.Client.AcceptConnect = !Refuse;
-            return LastOrNull.Client;
-        }
-
-        public IUdpSocket CreateUdp() => throw new NotSupportedException();
     }
 }

@@ -10,13 +10,8 @@ public class TcpFrameReassemblerTests
     private uint? Feed(byte[] chunk) =>
         _reassembler.Append(chunk, (in PtlHeader h, ReadOnlySpan<byte> body) => _frames.Add((h.CmdId, h.Seq, body.ToArray())));
 
-    internal static byte[] Frame(uint cmdId, uint seq, byte[] body, uint? announcedLength = null)
-    {
-        var bytes = new byte[PtlHeader.HEADER_LENGTH + body.Length];
-        new PtlHeader(announcedLength ?? (uint)body.Length, PtlHeader.ClientMagic, 1, 0, cmdId, seq, PtlHeader.CalcCksum(body)).Encode(bytes);
-        body.CopyTo(bytes, PtlHeader.HEADER_LENGTH);
-        return bytes;
-    }
+    private static byte[] Frame(uint cmdId, uint seq, byte[] body, uint? announcedLength = null) =>
+        RaceFrames.Frame(cmdId, seq, body, announcedLength);
 
     [Fact]
     public void Two_frames_in_one_chunk_come_out_in_order()

@@ -1,0 +1,81 @@
+using System.Text;
+using Engine.Platform.Files;
+using Engine.Timing;
+
+namespace Game.Core;
+
+/// <summary>
+/// The writes of files the client caches (configuration, language files, pictures). A write creates the
+/// missing folders, goes through a temporary file renamed over the target (so a failure or a crash leaves
+/// the old file or none, never a partial one) and reports a failure as an error line and a false result
+/// instead of an exception. Reads report failures to the caller.
+/// </summary>
+public static class FileEx
+{
+    /// <summary>Creates the folder and its missing parents; false, with the stack trace logged, on failure.</summary>
+    public static bool EnsureDirectoryExist(string directory)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            return true;
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            Debug.LogError("FileEx: cannot create folder ", directory, "\n", exception.ToString());
+            return false;
+        }
+    }
+
+    /// <summary>Writes the text in the encoding, its byte-order mark first (UTF-8 gives EF BB BF).</summary>
+    public static bool WriteAllText(string path, string contents, Encoding encoding, bool setNoBackupFlagOnIOS = true)
+    {
+        var preamble = encoding.GetPreamble();
+        var bytes = new byte[preamble.Length + encoding.GetByteCount(contents)];
+        preamble.CopyTo(bytes, 0);
+        encoding.GetBytes(contents, 0, contents.Length, bytes, preamble.Length);
+        return Write(path, bytes);
+    }
+
+    public static bool WriteAllBytes(string path, byte[] bytes, bool setNoBackupFlagOnIOS = true) => Write(path, bytes);
+
+    /// <summary>Writes <paramref name="count"/> bytes of <paramref name="bytes"/> from <paramref name="offset"/>.</summary>
+    public static bool WriteBytes(string path, byte[] bytes, int offset, int count, bool setNoBackupFlagOnIOS = true)
+    {
+        if (offset < 0 || count < 0 || offset + count > bytes.Length)
+        {
+            Debug.LogError("FileEx: range ", offset, "+", count, " outside ", bytes.Length, " bytes for ", path);
+            return false;
+        }
+        return Write(path, bytes.AsSpan(offset, count));
+    }
+
+    /// <summary>The whole file as text (UTF-8 unless a byte-order mark says otherwise; the mark is dropped).</summary>
+    public static string ReadAllText(string path) => File.ReadAllText(path);
+
+    public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+
+    /// <summary>The file's last write time in local time, or now when the file does not exist.</summary>
+    public static DateTime GetLastWriteTime(string path) =>
+        File.Exists(path) ? File.GetLastWriteTime(path) : EngineClock.LocalNow.DateTime;
+
+    private static bool Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder) && !EnsureDirectoryExist(folder)) return false;
+            AtomicFile.Write(path, bytes);
+            return true;
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            Debug.LogError("FileEx: cannot write ", path, "\n", exception.Message);
+            return false;
+        }
+    }
+
+    private static bool IsFileFailure(Exception exception) =>
+        exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+            or System.Security.SecurityException;
+}

@@ -1,0 +1,15 @@
+namespace Game.Core;
+
+/// <summary>
+/// The single instance of a plain-object manager, made on first use. <see cref="Reset"/> lets the
+/// next use make a fresh one (managers call it when the player logs out).
+/// </summary>
+public abstract class ObjectSingleton<T> where T : ObjectSingleton<T>, new()
+{
+    private static T? _instance;
+
+    public static T Instance => _instance ??= new T();
+
+    /// <summary>Forgets the instance; the next <see cref="Instance"/> makes a new one.</summary>
+    public void Reset() => _instance = null;
+}

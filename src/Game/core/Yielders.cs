@@ -1,0 +1,50 @@
+using Engine.Routines;
+
+namespace Game.Core;
+
+/// <summary>
+/// Shared wait objects, so routines that wait the same way do not make a new wait each time.
+/// Waits for seconds are cached by their exact duration and never evicted. Main thread only.
+/// </summary>
+public static class Yielders
+{
+    public static bool Enabled = true;
+
+    private static int _internalCounter;
+    private static readonly WaitForEndOfFrame _endOfFrame = new();
+    private static readonly WaitForFixedUpdate _fixedUpdate = new();
+    private static readonly Dictionary<float, WaitForSeconds> _waitForSecondsYielders = new(100);
+
+    /// <summary>The number of waits handed out.</summary>
+    public static int InternalCounter => _internalCounter;
+
+    public static WaitForEndOfFrame EndOfFrame
+    {
+        get
+        {
+            _internalCounter++;
+            return Enabled ? _endOfFrame : new WaitForEndOfFrame();
+        }
+    }
+
+    public static WaitForFixedUpdate FixedUpdate
+    {
+        get
+        {
+            _internalCounter++;
+            return Enabled ? _fixedUpdate : new WaitForFixedUpdate();
+        }
+    }
+
+    /// <summary>The shared wait for exactly this many seconds (0.5 and 0.50001 are two waits).</summary>
+    public static WaitForSeconds GetWaitForSeconds(float seconds)
+    {
+        _internalCounter++;
+        if (!Enabled) return new WaitForSeconds(seconds);
+        if (!_waitForSecondsYielders.TryGetValue(seconds, out var wait))
+            _waitForSecondsYielders.Add(seconds, wait = new WaitForSeconds(seconds));
+        return wait;
+    }
+
+    public static void ClearWaitForSeconds() => _waitForSecondsYielders.Clear();
+}

@@ -1,0 +1,36 @@
+using Game.Core;
+using Game.Net;
+
+namespace Game.Guide;
+
+/// <summary>
+/// The first tutorial's local server: while a novice-guide step is set, the tutorial's attack, steal and
+/// island requests are answered on the device from the guide's local data instead of by the game server.
+/// The guide engine fills <see cref="LocalReplies"/> from its data when it starts the tutorial.
+/// </summary>
+public static class GuideServerNew
+{
+    private static readonly string[] s_locallyAnsweredPaths = [URLs.AttackRequest, URLs.StealRequest, URLs.GetIsland];
+
+    /// <summary>The novice-guide step in progress; null while none is set.</summary>
+    public static int? GuideStep { get; set; }
+
+    /// <summary>The local guide data: a reply builder by function name ("userweapon_attack").</summary>
+    public static Dictionary<string, Func<WWWForm, JsonData>> LocalReplies { get; } = [];
+
+    /// <summary>True while a guide step is set and the path is one the local data answers.</summary>
+    public static bool IsGuideRequest(string url)
+    {
+        if (GuideStep is null) return false;
+        var path = NetUtils.ConvertFullUrlToGameUrl(url);
+        return s_locallyAnsweredPaths.Contains(path) && LocalReplies.ContainsKey(NetUtils.GetFunctionName(path));
+    }
+
+    /// <summary>Builds the local reply and calls back with (reply, null); nothing while no guide step is set.</summary>
+    public static void Respond(string url, WWWForm form, HTTPCallback callback)
+    {
+        if (GuideStep is null) return;
+        if (!LocalReplies.TryGetValue(NetUtils.GetFunctionNameFromFullUrl(url), out var reply)) return;
+        callback(reply(form), null);
+    }
+}

@@ -1,0 +1,236 @@
+using Engine.Platform.Network;
+using Engine.Platform.Sockets;
+using Engine.Timing;
+using Game.Core;
+using Google.Protobuf;
+using pb;
+using NetworkReachability = Engine.Platform.Network.NetworkReachability;
+
+namespace Game.Net.Race;
+
+/// <summary>
+/// The race's fast, unreliable line: lockstep frames, resend requests, the UDP ping and login, and
+/// its own keep-alive. Same frames, pending table, listeners and delivery as the TCP channel; each
+/// datagram is parsed on its own. The local receiver moves to a new port when the server falls
+/// silent while connect checking runs, when the app resumes, and (while open) when the keep-alive
+/// goes unanswered or the network changes. An initialised channel counts as open, so those checks
+/// run during a race and <see cref="Close"/> releases the port.
+/// </summary>
+public sealed class UdpCommunicationChannel
+{
+    private const string Tag = "UdpCommunicationChannel:";
+    private const double SilenceSeconds = 15;
+    private const long KeepAliveIntervalMs = 5001;
+    private const long ServerSilenceMs = 3001;
+
+    private static readonly SequenceCounter s_seqCurrent = new();
+
+    private readonly ChannelMessaging _messaging = new(Tag, s_seqCurrent, tagDecodeErrors: false, logReceived: false);
+    private readonly object _ptlBufferLock = new();
+    private readonly FrameHandler _onFrame;
+    private readonly ISocketFactory _sockets;
+    private readonly INetworkInfo _network;
+    private readonly long _stopwatchStart;
+    private UdpConnection? _connection;
+    private volatile bool _currentlyOpen;
+    private volatile bool _needReconnect;
+    private const long None = long.MinValue;
+
+    private long _lastPackageRecvTicks = None; // stopwatch ms; written on socket threads
+    private long _lastOnlineSendTicks = None;
+    private DateTimeOffset _lastOnlineRspDateTime;
+    private NetworkReachability _networkReachability;
+
+    public UdpCommunicationChannel(ISocketFactory sockets, INetworkInfo network)
+    {
+        _sockets = sockets;
+        _network = network;
+        _networkReachability = network.Reachability;
+        _stopwatchStart = EngineClock.Timestamp;
+        _onFrame = _messaging.OnFrame;
+    }
+
+    /// <summary>A local receiver was bound and listens (main thread); the race model logs in again on it.</summary>
+    public event Action? OnReceiverEstablishedEvent;
+
+    /// <summary>The local port of the receiver, 0 without one.</summary>
+    public int LocalPort => _connection?.BoundPort ?? 0;
+
+    private static CommunicationCheckStub Stub => CommunicationCheckStub.Instance;
+
+    private UdpConnection Connection => _connection ?? throw new InvalidOperationException("The channel is not initialised.");
+
+    /// <summary>Binds a receiver and starts listening at once. A server address that is no IP address throws.</summary>
+    public void Initialize(string? ipAddr, int port, string remoteIpAddr, int remotePort, bool doSymCrypt, string? symCryptKey)
+    {
+        _messaging.DoSymCrypt = doSymCrypt;
+        _messaging.SymCryptKey = symCryptKey;
+        _connection = new UdpConnection(_sockets, _network);
+        _connection.OnReceiverEstablishedEvent += OnConnected;
+        _connection.OnClosedEvent += OnConnectionClosed;
+        _connection.OnReceiveMsgEvent += OnReceiveMsg;
+        _currentlyOpen = true;
+        _networkReachability = _network.Reachability;
+        _connection.Initialize(ipAddr, port, remoteIpAddr, remotePort);
+        Stub.RegPerFrameCallback(CheckPerFrame);
+        Stub.RegPerSecondCallback(CheckPerSecond);
+        Stub.RegApplicationPauseCallback(OnApplicationPause);
+    }
+
+    public void AddMsgListener(uint cmdId, Action<IMessage> msgListener) => _messaging.AddMsgListener(cmdId, msgListener);
+
+    public void RemoveMsgListener(uint cmdId, Action<IMessage> msgListener) => _messaging.RemoveMsgListener(cmdId, msgListener);
+
+    public void ClearAllListeners() => _messaging.ClearAllListeners();
+
+    /// <summary>Sends a request; <paramref name="onResponse"/> gets the reply, or null after 10 s. False when nothing was sent.</summary>
+    public bool SendMsg(IMessage protoMsg, Action<IMessage?>? onResponse = null) =>
+        _messaging.SendMsg(protoMsg, onResponse, Connection.Send);
+
+    public void Open()
+    {
+        if (_currentlyOpen) return;
+        _currentlyOpen = true;
+        _networkReachability = _network.Reachability;
+        Connection.OpenReceiver();
+    }
+
+    /// <summary>Closes the receiver (the port is released) and stops the keep-alive.</summary>
+    public void Close()
+    {
+        if (!_currentlyOpen) return;
+        _currentlyOpen = false;
+        Connection.CloseReceiver();
+        Stub.UnregPerSecondCallback(CheckOnlineMsg);
+    }
+
+    /// <summary>Detaches from the connection and the check stub; the receiver stays as it is.</summary>
+    public void Dispose()
+    {
+        if (_connection is not null)
+        {
+            _connection.OnReceiverEstablishedEvent -= OnConnected;
+            _connection.OnClosedEvent -= OnConnectionClosed;
+            _connection.OnReceiveMsgEvent -= OnReceiveMsg;
+        }
+        Stub.UnregPerFrameCallback(CheckPerFrame);
+        Stub.UnregPerSecondCallback(CheckPerSecond);
+        Stub.UnregApplicationPauseCallback(OnApplicationPause);
+        StopConnectChecking();
+        Stub.UnregPerSecondCallback(CheckOnlineMsg);
+    }
+
+    public void StartConnectChecking() => Stub.RegPerSecondCallback(CheckConnectionAvailable);
+
+    public void StopConnectChecking() => Stub.UnregPerSecondCallback(CheckConnectionAvailable);
+
+    public void SendOnlineMsg() => SendMsg(new OnlineReq(), OnOnlineRsp);
+
+    /// <summary>
+    /// Closes the receiver and binds a new one on the next free port; raises
+    /// <see cref="OnReceiverEstablishedEvent"/>. A closed channel stays closed.
+    /// </summary>
+    public void SwitchToNewConnection()
+    {
+        if (!_currentlyOpen) return;
+        try
+        {
+            Stub.UnregPerSecondCallback(CheckOnlineMsg);
+            Connection.CloseReceiver();
+            Connection.CheckAndSetNextAvailablePort();
+            if (!Connection.OpenReceiver()) return;
+            _needReconnect = false;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(Tag, "SwitchToNewConnection failed:", e.Message);
+        }
+    }
+
+    private long StopwatchMs => (long)EngineClock.Elapsed(_stopwatchStart).TotalMilliseconds;
+
+    /// <summary>Socket thread, one datagram from the server; all receive processing is serialised by the buffer lock.</summary>
+    private void OnReceiveMsg(byte[] bytes, int offset, int count)
+    {
+        lock (_ptlBufferLock)
+        {
+            Interlocked.Exchange(ref _lastPackageRecvTicks, StopwatchMs);
+            if (DatagramFrameParser.Parse(bytes.AsSpan(offset, count), _onFrame) is { } cut)
+                Debug.LogWarning(Tag, "Datagram cut short: command ", cut.CmdId, " announces ", cut.BodyLength, " body bytes, the rest of the datagram is dropped");
+        }
+    }
+
+    private void CheckPerFrame() => _messaging.CheckPerFrame();
+
+    private void CheckPerSecond()
+    {
+        _messaging.ExpireTimedOutRequests();
+        if (_currentlyOpen)
+        {
+            var now = EngineClock.UtcNow;
+            if ((now - _lastOnlineRspDateTime).TotalSeconds > SilenceSeconds)
+            {
+                _lastOnlineRspDateTime = now;
+                _needReconnect = true;
+            }
+            var reachability = _network.Reachability;
+            if (reachability != NetworkReachability.NotReachable && reachability != _networkReachability)
+            {
+                _networkReachability = reachability;
+                _needReconnect = true;
+            }
+        }
+        if (_needReconnect) SwitchToNewConnection();
+    }
+
+    private void CheckOnlineMsg()
+    {
+        long now = StopwatchMs;
+        if (_lastOnlineSendTicks == None)
+        {
+            _lastOnlineSendTicks = now - 1000;
+            return;
+        }
+        if (now - _lastOnlineSendTicks < KeepAliveIntervalMs) return;
+        SendOnlineMsg();
+        _lastOnlineSendTicks = now;
+    }
+
+    private void CheckConnectionAvailable()
+    {
+        long now = StopwatchMs;
+        long last = Interlocked.Read(ref _lastPackageRecvTicks);
+        if (last == None)
+        {
+            Interlocked.Exchange(ref _lastPackageRecvTicks, now);
+            return;
+        }
+        if (now - last < ServerSilenceMs) return;
+        SwitchToNewConnection();
+        Interlocked.Exchange(ref _lastPackageRecvTicks, StopwatchMs);
+    }
+
+    private void OnOnlineRsp(IMessage? msgRaw)
+    {
+        if (msgRaw is not null) _lastOnlineRspDateTime = EngineClock.UtcNow;
+    }
+
+    /// <summary>Receiver established (main thread: receivers are only opened there).</summary>
+    private void OnConnected()
+    {
+        Stub.UnregPerSecondCallback(CheckOnlineMsg);
+        Stub.RegPerSecondCallback(CheckOnlineMsg);
+        _lastOnlineRspDateTime = EngineClock.UtcNow;
+        OnReceiverEstablishedEvent?.Invoke();
+    }
+
+    private void OnConnectionClosed() => _needReconnect = _currentlyOpen;
+
+    private void OnApplicationPause(bool paused)
+    {
+        if (paused) return;
+        _lastOnlineRspDateTime = EngineClock.UtcNow;
+        _networkReachability = _network.Reachability;
+        SwitchToNewConnection();
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Xunit;
+
+namespace Engine.Tests.Mathematics;
+
+public class MathTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(350f, 10f, 200f)]
+    [InlineData(89f, 270f, 0f)]
+    [InlineData(300f, 120f, 15f)]
+    public void Euler_angles_round_trip_through_quaternions(float x, float y, float z)
+    {
+        var q = Euler.ToQuaternion(x, y, z);
+        var back = Euler.ToQuaternion(Euler.FromQuaternion(q));
+        Assert.True(QuaternionX.Angle(q, back) < 0.01f, $"{Euler.FromQuaternion(q)}");
+    }
+
+    [Fact]
+    public void Euler_order_is_roll_then_pitch_then_yaw()
+    {
+        var q = Euler.ToQuaternion(90f, 90f, 0f);
+        // Pitch +90 turns forward down to -Y; the yaw that follows leaves a vertical direction alone.
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, forward) < 1e-4f, forward.ToString());
+        var right = Vector3.Transform(Vector3.UnitX, Euler.ToQuaternion(0f, 90f, 0f));
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, right) < 1e-4f, right.ToString());
+    }
+
+    [Theory]
+    [InlineData(10f, 350f, -20f)]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(0f, 180f, 180f)]
+    [InlineData(90f, -90f, 180f)]
+    public void Delta_angle_takes_the_short_way(float from, float to, float expected) =>
+        Assert.Equal(expected, MathX.DeltaAngle(from, to), 3);
+
+    [Theory]
+    [InlineData(0.5f, 0)]
+    [InlineData(1.5f, 2)]
+    [InlineData(2.5f, 2)]
+    [InlineData(-0.5f, 0)]
+    [InlineData(2.6f, 3)]
+    public void Round_to_int_rounds_half_to_even(float value, int expected) => Assert.Equal(expected, MathX.RoundToInt(value));
+
+    [Fact]
+    public void Repeat_ping_pong_inverse_lerp_and_move_towards()
+    {
+        Assert.Equal(0.5f, MathX.Repeat(-1.5f, 2f), 5);
+        Assert.Equal(1f, MathX.PingPong(3f, 2f), 5);
+        Assert.Equal(0f, MathX.InverseLerp(2f, 2f, 5f));
+        Assert.Equal(0.25f, MathX.InverseLerp(0f, 4f, 1f));
+        Assert.Equal(3f, MathX.MoveTowards(1f, 3f, 5f));
+        Assert.Equal(2f, MathX.MoveTowards(1f, 3f, 1f));
+    }
+
+    [Fact]
+    public void Smooth_damp_converges_without_overshoot()
+    {
+        float value = 0f, velocity = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            value = MathX.SmoothDamp(value, 10f, ref velocity, 0.3f, 1f / 60f);
+            Assert.True(value <= 10f + 1e-4f);
+        }
+        Assert.Equal(10f, value, 2);
+    }
+
+    [Fact]
+    public void Bezier_path_walks_by_arc_length()
+    {
+        var straight = new BezierPath { Resolution = 64 }
+            .Add(new BezierPath.Anchor(Vector3.Zero, Vector3.Zero, new Vector3(1, 0, 0)))
+            .Add(new BezierPath.Anchor(new Vector3(9, 0, 0), new Vector3(-1, 0, 0), Vector3.Zero))
+            .Add(new BezierPath.Anchor(new Vector3(10, 0, 0), Vector3.Zero, Vector3.Zero));
+
+        Assert.Equal(10f, straight.Length, 2);
+        Assert.Equal(5f, straight.PointAt(0.5f).X, 1);
+        Assert.Equal(new Vector3(10, 0, 0), straight.PointAt(1f));
+
+        straight.Closed = true;
+        Assert.Equal(20f, straight.Length, 1);
+    }
+
+    [Fact]
+    public void Name_hashes_are_stable_crc32()
+    {
+        Assert.Equal(unchecked((int)0xCBF43926), NameHash.Of("123456789"));
+        Assert.NotEqual(NameHash.Of("Idle"), NameHash.Of("Run"));
+    }
+
+    [Fact]
+    public void Rays_hit_boxes_and_planes()
+    {
+        var ray = new Ray(new Vector3(0, 0, -10), Vector3.UnitZ);
+        Assert.True(new Bounds(Vector3.Zero, new Vector3(2, 2, 2)).IntersectRay(ray, out float boxDistance));
+        Assert.Equal(9f, boxDistance, 4);
+        Assert.True(PlaneX.FromNormalAndPoint(-Vector3.UnitZ, new Vector3(0, 0, 5)).Raycast(ray, out float planeDistance));
+        Assert.Equal(15f, planeDistance, 4);
+        Assert.False(new Bounds(new Vector3(5, 5, 0), Vector3.One).IntersectRay(ray, out _));
+    }
+
+    [Theory]
+    [InlineData("#FF8000", 255, 128, 0, 255)]
+    [InlineData("F80", 255, 136, 0, 255)]
+    [InlineData("#10203040", 16, 32, 48, 64)]
+    public void Html_colours_parse(string text, int r, int g, int b, int a)
+    {
+        Assert.True(Color.TryParseHtml(text, out var color));
+        Assert.Equal(new Color32((byte)r, (byte)g, (byte)b, (byte)a), (Color32)color);
+    }
+
+    [Fact]
+    public void Bad_colour_text_is_refused() => Assert.False(Color.TryParseHtml("#12345", out _));
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tests.Support;
+using Xunit;
+
+namespace Engine.Tests.Scene;
+
+public class ClonerTests : EngineTest
+{
+    [Serializable]
+    public sealed class Settings
+    {
+        public int Level;
+        public List<string> Names = [];
+    }
+
+    public sealed class Holder : ScriptBehaviour
+    {
+        public int Count;
+        public string Title = "";
+        [Serialized] private float _secret;
+        public float Secret { get => _secret; set => _secret = value; }
+        [NonSerialized] public int Transient;
+        private int _private;
+        public int Private { get => _private; set => _private = value; }
+
+        public Transform? Inside;
+        public Holder? Sibling;
+        public SceneObject? Outside;
+        public Material? Asset;
+        public List<Transform> Targets = [];
+        public int[] Numbers = [];
+        public Settings Config = new();
+        public Dictionary<string, int> Cache = [];
+        [NonSerialized] public List<string> AwakeSeenCount = [];
+
+        [NonSerialized] public int Awakes;
+        protected internal override void Awake() => Awakes++;
+    }
+
+    private (SceneObject Root, Holder Holder, SceneObject Outside) MakeTemplate()
+    {
+        var outside = new SceneObject("outside");
+        var root = new SceneObject("enemy") { Tag = "Enemy", Layer = 5 };
+        var child = new SceneObject("arm");
+        child.Transform.SetParent(root.Transform, false);
+        child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var hidden = new SceneObject("hidden");
+        hidden.Transform.SetParent(child.Transform, false);
+        hidden.SetActive(false);
+
+        var holder = root.AddComponent<Holder>();
+        holder.Count = 7;
+        holder.Title = "boss";
+        holder.Secret = 2.5f;
+        holder.Transient = 9;
+        holder.Private = 4;
+        holder.Inside = child.Transform;
+        holder.Sibling = child.AddComponent<Holder>();
+        holder.Outside = outside;
+        holder.Asset = new Material();
+        holder.Targets = [child.Transform, outside.Transform];
+        holder.Numbers = [1, 2];
+        holder.Config = new Settings { Level = 3, Names = ["a"] };
+        holder.Cache["x"] = 1;
+        return (root, holder, outside);
+    }
+
+    [Fact]
+    public void Copies_fields_repoints_references_inside_and_shares_assets()
+    {
+        var (root, holder, outside) = MakeTemplate();
+        var copy = SceneObject.Instantiate(root);
+        var copied = copy.GetComponent<Holder>()!;
+        var copiedArm = copy.Transform.Find("arm")!;
+
+        Assert.Equal((7, "boss", 2.5f), (copied.Count, copied.Title, copied.Secret));
+        Assert.Equal((0, 0), (copied.Transient, copied.Private));
+        Assert.Same(copiedArm, copied.Inside);
+        Assert.Same(copiedArm.SceneObject.GetComponent<Holder>(), copied.Sibling);
+        Assert.Same(outside, copied.Outside);
+        Assert.Same(holder.Asset, copied.Asset);
+        Assert.Equal([copiedArm, outside.Transform], copied.Targets);
+        Assert.NotSame(holder.Targets, copied.Targets);
+
+        copied.Numbers[0] = 99;
+        copied.Config.Names.Add("b");
+        Assert.Equal([1, 2], holder.Numbers);
+        Assert.Equal(["a"], holder.Config.Names);
+        Assert.Equal(3, copied.Config.Level);
+        Assert.Empty(copied.Cache);
+    }
+
+    [Fact]
+    public void Copy_is_named_with_clone_keeps_tree_and_flags_and_awakes_active_parts_at_once()
+    {
+        var (root, _, _) = MakeTemplate();
+        var copy = SceneObject.Instantiate(root);
+
+        Assert.Equal("enemy(Clone)", copy.Name);
+        Assert.Equal("enemy(Clone)(Clone)", SceneObject.Instantiate(copy).Name);
+        Assert.Equal(("Enemy", 5), (copy.Tag, copy.Layer));
+        Assert.Equal("arm", copy.Transform.GetChild(0).Name);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Find("arm")!.LocalPosition);
+        Assert.False(copy.Transform.Find("arm/hidden")!.SceneObject.ActiveSelf);
+        Assert.Equal(1, copy.GetComponent<Holder>()!.Awakes);
+        Assert.Equal(1, copy.Transform.Find("arm")!.SceneObject.GetComponent<Holder>()!.Awakes);
+    }
+
+    [Fact]
+    public void Inactive_copies_wait_for_activation_and_disabled_flags_are_copied()
+    {
+        var (root, holder, _) = MakeTemplate();
+        holder.Enabled = false;
+        root.SetActive(false);
+        var copy = SceneObject.Instantiate(root);
+        var copied = copy.GetComponent<Holder>()!;
+        Assert.Equal(0, copied.Awakes);
+
+        copy.SetActive(true);
+        Assert.Equal(1, copied.Awakes);
+        Assert.False(copied.Enabled);
+    }
+
+    [Fact]
+    public void Parent_and_world_position_options_place_the_copy()
+    {
+        var (root, _, _) = MakeTemplate();
+        root.Transform.Position = new Vector3(10, 0, 0);
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(0, 5, 0);
+
+        var local = SceneObject.Instantiate(root, parent.Transform, worldPositionStays: false);
+        var world = SceneObject.Instantiate(root, parent.Transform, worldPositionStays: true);
+        var placed = SceneObject.Instantiate(root, new Vector3(1, 1, 1), Quaternion.Identity, parent.Transform);
+
+        Assert.Equal(new Vector3(10, 5, 0), local.Transform.Position);
+        Assert.Equal(new Vector3(10, 0, 0), world.Transform.Position);
+        Assert.Equal(new Vector3(1, 1, 1), placed.Transform.Position);
+        Assert.Same(parent.Transform, world.Transform.Parent);
+    }
+
+    [Fact]
+    public void Copying_a_component_copies_its_object_and_returns_the_matching_component()
+    {
+        var (_, holder, _) = MakeTemplate();
+        var copiedSibling = SceneObject.Instantiate(holder.Sibling!);
+        Assert.Equal("arm(Clone)", copiedSibling.Name);
+        Assert.Null(copiedSibling.Transform.Parent);
+        Assert.NotSame(holder.Sibling, copiedSibling);
+        Assert.Equal(1, copiedSibling.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_derived_transform_keeps_its_type_and_fields()
+    {
+        var original = new SceneObject("panel", typeof(WideTransform));
+        ((WideTransform)original.Transform).Width = 42f;
+        var copy = SceneObject.Instantiate(original);
+        Assert.Equal(42f, Assert.IsType<WideTransform>(copy.Transform).Width);
+    }
+
+    public sealed class WideTransform : Transform
+    {
+        [Serialized] private float _width;
+        public float Width { get => _width; set => _width = value; }
+    }
+}
