@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Game.Core;
 using Game.Login;
 
@@ -47,4 +48,7 @@ public static class Global
 
     /// <summary>The language name, copied from the localisation at game start ("" before).</summary>
     public static string CurrentLanguage = "";
+
+    /// <summary>The root object of the main scene, once it is loaded.</summary>
+    public static SceneObject? mainSceneRoot;
 }
