@@ -1,5 +1,8 @@
 using Engine.Scene;
 using Game.Core;
+using Game.Island;
+using Game.MainScene;
+using Game.Wheel;
 using Game.Login;
 
 namespace Game.App;
@@ -51,4 +54,15 @@ public static class Global
 
     /// <summary>The root object of the main scene, once it is loaded.</summary>
     public static SceneObject? mainSceneRoot;
+
+    /// <summary>The own island's data.</summary>
+    public static IslandData islandData = new();
+
+    /// <summary>The own island view.</summary>
+    public static Island.Island selfIsland = new();
+
+    public static WheelData wheelData = new();
+
+    /// <summary>The main camera.</summary>
+    public static GameCamera Camera = new();
 }
