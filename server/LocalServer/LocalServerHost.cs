@@ -1,5 +1,6 @@
 using System.Net;
 using LocalServer.GameApi;
+using LocalServer.Push;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -11,6 +12,8 @@ namespace LocalServer;
 /// </summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
+    private static readonly ILocalServerModule[] BuiltInModules = [new PushModule()];
+
     private readonly WebApplication _app;
 
     private LocalServerHost(WebApplication app, LocalServerOptions options)
@@ -23,6 +26,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ServerAddress Address => _app.Services.GetRequiredService<ServerAddress>();
     public GameApiRouter GameApi => _app.Services.GetRequiredService<GameApiRouter>();
     public SessionStore Sessions => _app.Services.GetRequiredService<SessionStore>();
+    public PushServer Push => _app.Services.GetRequiredService<PushServer>();
     public IServiceProvider Services => _app.Services;
 
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
@@ -35,11 +39,12 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, options.Port));
         options.ConfigureLogging?.Invoke(builder.Logging);
         AddGameApi(builder.Services, options);
-        foreach (var module in options.Modules) module.ConfigureServices(builder.Services, options);
+        var modules = BuiltInModules.Concat(options.Modules).ToList();
+        foreach (var module in modules) module.ConfigureServices(builder.Services, options);
 
         var app = builder.Build();
         MapGameApi(app, options);
-        foreach (var module in options.Modules) module.Map(app);
+        foreach (var module in modules) module.Map(app);
 
         await app.StartAsync(cancellation);
         app.Services.GetRequiredService<ServerAddress>().BaseUrl = BoundBaseUrl(app);

@@ -68,6 +68,9 @@ public sealed class Texture2D : Texture
 
     public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
 
+    /// <summary>The pixels without a copy, for the renderer's upload.</summary>
+    internal ReadOnlySpan<Color32> PixelSpan => _pixels;
+
     public Color[] GetPixels() => Array.ConvertAll(_pixels, static p => (Color)p);
 
     public void SetPixels32(Color32[] pixels)
@@ -145,6 +148,8 @@ public sealed class Texture2D : Texture
             }
         return io.EncodeJpeg(Width, Height, rgba, quality);
     }
+
+    public override string ToString() => $"{Name} ({Width}x{Height})";
 
     private Color32 Store(Color32 color) => Format == TextureFormat.RGB24 ? color with { A = 255 } : color;
 

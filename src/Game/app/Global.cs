@@ -1,4 +1,8 @@
+using Engine.Scene;
 using Game.Core;
+using Game.Island;
+using Game.MainScene;
+using Game.Wheel;
 using Game.Login;
 
 namespace Game.App;
@@ -47,4 +51,18 @@ public static class Global
 
     /// <summary>The language name, copied from the localisation at game start ("" before).</summary>
     public static string CurrentLanguage = "";
+
+    /// <summary>The root object of the main scene, once it is loaded.</summary>
+    public static SceneObject? mainSceneRoot;
+
+    /// <summary>The own island's data.</summary>
+    public static IslandData islandData = new();
+
+    /// <summary>The own island view.</summary>
+    public static Island.Island selfIsland = new();
+
+    public static WheelData wheelData = new();
+
+    /// <summary>The main camera.</summary>
+    public static GameCamera Camera = new();
 }

@@ -2,11 +2,12 @@ namespace Game.I18n;
 
 /// <summary>
 /// The texts of the current language by dotted key. Until the localisation bundles and the
-/// key=value language file are loaded, the language is "English" with no texts.
+/// key=value language file are loaded, the language is "English" with the built-in
+/// <see cref="EnglishTexts"/>.
 /// </summary>
 public static class Language
 {
-    private static IReadOnlyDictionary<string, string> s_texts = new Dictionary<string, string>();
+    private static IReadOnlyDictionary<string, string> s_texts = EnglishTexts.All;
 
     /// <summary>The name of the current language ("English", "Chinese", "German", ...).</summary>
     public static string CurrentLanguage { get; private set; } = "English";

@@ -36,6 +36,30 @@ public sealed class UserData
         _timestampAtSync = EngineClock.Timestamp;
     }
 
+    private readonly Dictionary<string, UserPropertyData> _properties = [];
+
+    /// <summary>The player's stars.</summary>
+    public int stars;
+
+    /// <summary>The record of a property; an unknown key gives a new zero record that is not stored.</summary>
+    public UserPropertyData GetUserPropertyData(string key) =>
+        _properties.TryGetValue(key, out var data) ? data : new UserPropertyData(key, 0);
+
+    /// <summary>Replaces the record of its key.</summary>
+    public void SetUserPropertyData(UserPropertyData data) => _properties[data.Key] = data;
+
+    /// <summary>Changes the real and shown value of a property by <paramref name="delta"/>, storing the record.</summary>
+    public void AddPropertyValue(string key, long delta)
+    {
+        var data = GetUserPropertyData(key);
+        data.Value += delta;
+        data.ShowValue += delta;
+        SetUserPropertyData(data);
+    }
+
+    public UserPropertyData Money => GetUserPropertyData(PropertyNames.Money);
+    public UserPropertyData ExtraShield => GetUserPropertyData(PropertyNames.WhaleShield);
+
     private static string Secret(string value)
     {
         LogRedactor.RegisterSecret(value);

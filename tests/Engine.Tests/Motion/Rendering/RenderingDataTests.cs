@@ -68,7 +68,7 @@ public class RenderingDataTests
     [Fact]
     public void A_sprite_reports_its_world_size_and_nine_slice_border()
     {
-        var sprite = Sprite.Create(new SpriteSpec(SpriteShape.RoundedRectangle, 200, 100, Color.White, CornerRadius: 12), "panel",
+        var sprite = Sprite.Create("panel", new SpriteSpec(SpriteShape.RoundedRectangle, 200, 100, Color.White) { CornerRadius = 12 },
             border: new Vector4(12, 12, 12, 12));
         Assert.Equal(new Vector2(2f, 1f), sprite.WorldSize);
         Assert.True(sprite.HasBorder);

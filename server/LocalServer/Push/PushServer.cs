@@ -1,0 +1,55 @@
+using System.Collections.Concurrent;
+
+namespace LocalServer.Push;
+
+/// <summary>
+/// The players connected to the push socket, by uid. Tests and the game API's handlers push any message
+/// to a connected player through <see cref="PushAsync"/>.
+/// </summary>
+public sealed class PushServer(ServerAddress address)
+{
+    public const string Path = "/push";
+
+    private readonly ConcurrentDictionary<int, PushConnection> _connections = new();
+    private readonly ConcurrentQueue<string> _refusals = new();
+
+    /// <summary>"ws://127.0.0.1:port/push", the URL the login reply hands out.</summary>
+    public string Url => "ws" + address.BaseUrl.TrimEnd('/')["http".Length..] + Path;
+
+    /// <summary>Why logins were refused, oldest first.</summary>
+    public IReadOnlyList<string> Refusals => [.. _refusals];
+
+    public PushConnection? Find(int uid) => _connections.TryGetValue(uid, out var c) && c.IsOpen ? c : null;
+
+    public bool IsConnected(int uid) => Find(uid) is not null;
+
+    /// <summary>Sends a text frame to the player; false when the player is not connected.</summary>
+    public async Task<bool> PushAsync(int uid, string message, CancellationToken cancellation = default)
+    {
+        if (Find(uid) is not { } connection) return false;
+        await connection.SendAsync(message, cancellation);
+        return true;
+    }
+
+    public Task<bool> PushAsync(int uid, JsonObject message, CancellationToken cancellation = default) =>
+        PushAsync(uid, message.ToJsonString(), cancellation);
+
+    /// <summary>Waits until the player is connected, for at most <paramref name="timeout"/>.</summary>
+    public async Task<PushConnection> WaitForConnectionAsync(int uid, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            if (Find(uid) is { } connection) return connection;
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Player {uid} did not connect to the push socket.");
+            await Task.Delay(5);
+        }
+    }
+
+    internal void Register(PushConnection connection) => _connections[connection.Uid] = connection;
+
+    internal void Unregister(PushConnection connection) =>
+        _connections.TryRemove(new KeyValuePair<int, PushConnection>(connection.Uid, connection));
+
+    internal void RecordRefusal(string reason) => _refusals.Enqueue(reason);
+}

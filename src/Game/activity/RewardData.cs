@@ -1,0 +1,40 @@
+using Game.Core;
+
+namespace Game.Activity;
+
+/// <summary>One reward: a property key, its sub key and the amount.</summary>
+public sealed record RewardDetailData(string key, string param, long amount);
+
+/// <summary>A reward record read from a reward JSON object, property key to amount.</summary>
+public sealed class RewardData
+{
+    public readonly List<RewardDetailData> details = [];
+
+    public RewardData(JsonData? json)
+    {
+        if (json is not { IsObject: true }) return;
+        foreach (var key in json.Keys) details.Add(new RewardDetailData(key, "", JsonUtils.GetLong(json, key)));
+    }
+
+    /// <summary>Calls the handler with (index, detail) for each detail in order.</summary>
+    public void ShowReward(Action<int, RewardDetailData> handler)
+    {
+        for (int i = 0; i < details.Count; i++) handler(i, details[i]);
+    }
+}
+
+/// <summary>One reward detail to fly to its destination, with an action for when its display ends.</summary>
+public sealed record PushRewardInfo(RewardDetailData reward, Action? onShowDone = null);
+
+/// <summary>A server reward answer to display: the rewards and the new property totals.</summary>
+public sealed class RewardDisplayInfo(JsonData? json)
+{
+    public JsonData? Json { get; } = json;
+
+    /// <summary>Whether the window was asked for; null until <see cref="Display"/>.</summary>
+    public bool? DisplayedWithWindow { get; private set; }
+
+    public bool HasRewardToDisplay => new RewardData(JsonUtils.GetJson(Json, "reward")).details.Count > 0;
+
+    public void Display(bool needDisplay) => DisplayedWithWindow = needDisplay;
+}

@@ -1,0 +1,29 @@
+using Game.App;
+using Game.Core;
+using Game.Guide;
+using Game.MainScene;
+
+namespace Game.Activity;
+
+/// <summary>Shows rewards; for now it keeps the push rewards and the reward displays it was given.</summary>
+public sealed class RewardMgr : ComponentSingleton<RewardMgr>
+{
+    private readonly List<PushRewardInfo> _pushRewards = [];
+    private readonly List<RewardDisplayInfo> _displays = [];
+
+    public IReadOnlyList<PushRewardInfo> PushRewards => _pushRewards;
+    public IReadOnlyList<RewardDisplayInfo> Displays => _displays;
+
+    /// <summary>True when no guide runs, the camera is at Play and the main content is enabled.</summary>
+    public static bool PushRewardShowPredicate() =>
+        !(GuideMgr.Instance?.IsGuideing ?? false) && Global.Camera.Status == CameraStatus.Play && (GameStateMgr.Instance?.ContentEnabled ?? false);
+
+    public void ShowPushReward(PushRewardInfo info) => _pushRewards.Add(info);
+
+    public RewardDisplayInfo GetRewardDisplayInfo(JsonData? json)
+    {
+        var info = new RewardDisplayInfo(json);
+        _displays.Add(info);
+        return info;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Collections;
+
+namespace Game.Chat;
+
+/// <summary>The pop-up inform window; until it is built, the informs asked for are only recorded.</summary>
+public static class UIInform
+{
+    private static readonly List<OnlineInformData> s_shown = [];
+
+    public static IReadOnlyList<OnlineInformData> Shown => s_shown;
+
+    public static void ClearShown() => s_shown.Clear();
+
+    public static IEnumerator Show(OnlineInformData data)
+    {
+        s_shown.Add(data);
+        yield break;
+    }
+}
+
+/// <summary>The scrolling horn banner; until it is built, the texts asked for are only recorded.</summary>
+public static class Horn
+{
+    private static readonly List<string> s_shown = [];
+
+    public static IReadOnlyList<string> Shown => s_shown;
+
+    public static void ClearShown() => s_shown.Clear();
+
+    public static void Show(string msg) => s_shown.Add(msg);
+}

@@ -1,0 +1,48 @@
+using System.Collections;
+using Game.Chat;
+using Game.Core;
+
+namespace Game.Events.Minigames;
+
+/// <summary>The carnival; for now the bombs and broadcasts it was given.</summary>
+public sealed class CarnivalMgr : ComponentSingleton<CarnivalMgr>
+{
+    public sealed record Bomb(int buildingId, int leftSecond);
+
+    public readonly List<Bomb> bombsUp = [];
+    public readonly List<JsonData?> bombBroadcasts = [];
+    public int RedPointRefreshes { get; private set; }
+
+    public IEnumerator OnBeBombUp(int buildingId, int leftSecond)
+    {
+        bombsUp.Add(new Bomb(buildingId, leftSecond));
+        yield break;
+    }
+
+    public void RefreshActivityRedPoint() => RedPointRefreshes++;
+
+    public void RefreshBombStatusByBroadcast(JsonData? json) => bombBroadcasts.Add(json);
+}
+
+/// <summary>The inform of a carnival bomb.</summary>
+public sealed class InformDataCarnivalBomb(JsonData? frame) : OnlineInformData(HandleType.CarnivalBomb, frame);
+
+/// <summary>The wish tree; for now its ball count and the broadcasts it was given.</summary>
+public sealed class WishTreeMgr : ComponentSingleton<WishTreeMgr>
+{
+    private long _wishPropNum;
+    public readonly List<JsonData?> broadcasts = [];
+
+    /// <summary>Setting it raises "WishBallChanged".</summary>
+    public long WishPropNum
+    {
+        get => _wishPropNum;
+        set
+        {
+            _wishPropNum = value;
+            EventCenter.Invoke(EventNames.WishBallChanged);
+        }
+    }
+
+    public void HandleBroadcastMsg(JsonData? json) => broadcasts.Add(json);
+}

@@ -1,0 +1,53 @@
+using Game.Chat;
+using Game.Core;
+
+namespace Game.Events.Slingshot;
+
+/// <summary>The slingshot event's props and red points.</summary>
+public sealed class VezirOrivData
+{
+    public const int PropCount = 6;
+
+    /// <summary>Own props by prop id (index 0 unused).</summary>
+    public readonly int[] selfProps = new int[PropCount + 1];
+
+    /// <summary>Props sent by friends by prop id (index 0 unused).</summary>
+    public readonly int[] friendSendProps = new int[PropCount + 1];
+
+    public readonly Dictionary<int, bool> redPointMarkDic = [];
+    public bool isOpenMsgPanel = true;
+    public bool isOpenExchangePanel = true;
+
+    public static bool IsValidProp(int id) => id >= 1 && id <= PropCount;
+}
+
+/// <summary>The slingshot event; for now its data and the pushes it was given.</summary>
+public sealed class VezirOrivContext
+{
+    public static VezirOrivContext? Instance;
+
+    public readonly VezirOrivData data = new();
+    public readonly List<JsonData?> friendShots = [];
+    public readonly List<JsonData?> receivedProps = [];
+    public int WindbellRefreshes { get; private set; }
+
+    public void OnFriendShot(JsonData? json) => friendShots.Add(json);
+
+    public void OnReceiveProp(JsonData? json)
+    {
+        receivedProps.Add(json);
+        EventCenter.Invoke(EventNames.VezirOrivUpdateProp);
+    }
+
+    public void OnWindbellRefresh() => WindbellRefreshes++;
+}
+
+/// <summary>The inform of a slingshot prop trade.</summary>
+public sealed class InformDataVezirOrivPropTrade(int tradeResult, int myPropId, int getPropId, string traderName)
+    : OnlineInformData(HandleType.VezirOrivPropTrade, null)
+{
+    public int TradeResult { get; } = tradeResult;
+    public int MyPropId { get; } = myPropId;
+    public int GetPropId { get; } = getPropId;
+    public string TraderName { get; } = traderName;
+}

@@ -1,0 +1,49 @@
+using Game.Activity;
+using Game.Chat;
+using Game.Core;
+
+namespace Game.Events.Trade;
+
+/// <summary>The state of a trade, carried as "type" in the trade pushes.</summary>
+public enum TradeType
+{
+    None = -1, TradeSend = 0, TradeRecv = 1, TradeSucc = 2, TradeRecvSucc = 3, TradeExpire = 4, TradeRefuse = 5,
+    SendFriend = 10, FriendSend = 11, TradeStart = 100, TradeCancel = 200,
+}
+
+/// <summary>Sending and exchanging event props with friends; for now it keeps the broadcasts it was given.</summary>
+public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
+{
+    public readonly List<JsonData?> sendBroadcasts = [];
+    public readonly List<JsonData?> exchangeBroadcasts = [];
+
+    public void OnReceiveSendPropBroadcast(JsonData? json) => sendBroadcasts.Add(json);
+
+    public void OnReceiveExchangePropBroadcast(JsonData? json) => exchangeBroadcasts.Add(json);
+}
+
+/// <summary>The adventure-map exploration; for now the helpers the push server told.</summary>
+public sealed class AdventureMgr : ComponentSingleton<AdventureMgr>
+{
+    public readonly List<JsonData?> helps = [];
+
+    public void OnHelp(JsonData? json) => helps.Add(json);
+}
+
+/// <summary>The fruit orders; for now the fruit rewards they were given.</summary>
+public sealed class IndentMissionMgr : ComponentSingleton<IndentMissionMgr>
+{
+    public readonly List<RewardDetailData> gainedRewards = [];
+
+    public void GainReward(IEnumerable<RewardDetailData> rewards) => gainedRewards.AddRange(rewards);
+}
+
+/// <summary>The inform of a puzzle trade.</summary>
+public sealed class InformDataPuzzleTrade(int tradeResult, int myPuzzleId, int getPuzzleId, string traderName)
+    : OnlineInformData(HandleType.PuzzlePieceTrade, null)
+{
+    public int TradeResult { get; } = tradeResult;
+    public int MyPuzzleId { get; } = myPuzzleId;
+    public int GetPuzzleId { get; } = getPuzzleId;
+    public string TraderName { get; } = traderName;
+}

@@ -1,0 +1,54 @@
+using Game.Activity;
+
+namespace Game.Events.Trade;
+
+/// <summary>The red points of the puzzle.</summary>
+public enum RedPointType { complete = 0, getPiece = 1, tradePiece = 2, canFillWith = 3 }
+
+/// <summary>The puzzle's pieces: counts per piece number (1-based), the friend-sent counts and the red points.</summary>
+public sealed class PuzzleData(int pieceCount)
+{
+    public readonly List<int> totalPuzzleList = [.. new int[pieceCount]];
+    public readonly Dictionary<int, int> friendSentPieces = [];
+    public readonly HashSet<RedPointType> redPoints = [];
+    public readonly List<RewardDetailData> parsedPieces = [];
+
+    public bool IsValidPiece(int picId) => picId >= 1 && picId <= totalPuzzleList.Count;
+
+    public void MarkRedPoint(RedPointType type, bool add)
+    {
+        if (add) redPoints.Add(type);
+        else redPoints.Remove(type);
+    }
+
+    public void AddPuzzle(int picId, int count)
+    {
+        if (IsValidPiece(picId)) totalPuzzleList[picId - 1] += count;
+    }
+
+    public void PuzzleChange(int id, int totalNum)
+    {
+        if (IsValidPiece(id)) totalPuzzleList[id - 1] = totalNum;
+    }
+
+    public void friendPuzzleChange(int index, int diff) => friendSentPieces[index] = friendSentPieces.GetValueOrDefault(index) + diff;
+
+    public void ParsePiece(RewardDetailData reward) => parsedPieces.Add(reward);
+}
+
+/// <summary>The puzzle window; for now its data and the share offers asked for.</summary>
+public static class UIPuzzle
+{
+    /// <summary>The puzzle data; null until it arrived.</summary>
+    public static PuzzleData? Data;
+
+    public static int ShareOffers { get; private set; }
+
+    public static void ShareGetPiece() => ShareOffers++;
+
+    public static void Clear()
+    {
+        Data = null;
+        ShareOffers = 0;
+    }
+}

@@ -1,0 +1,43 @@
+using Game.Core;
+
+namespace Game.Friends;
+
+/// <summary>A friend (or a player known only by uid).</summary>
+public sealed class FriendData(int uid)
+{
+    public int uid { get; } = uid;
+    public string name = "";
+    public bool isOnline;
+    public long functionUnlockBit;
+
+    public void SetFunctionUnlockBit(long newBit) => functionUnlockBit = newBit;
+}
+
+/// <summary>The friend registry.</summary>
+public sealed class FriendMgr : ComponentSingleton<FriendMgr>
+{
+    private readonly Dictionary<int, FriendData> _friends = [];
+
+    public void Add(FriendData friend) => _friends[friend.uid] = friend;
+
+    /// <summary>The friend's record, or a new record with only the uid.</summary>
+    public FriendData GetFriendByUid(int uid) => _friends.TryGetValue(uid, out var friend) ? friend : new FriendData(uid);
+
+    public void SetOnlineStatus(int uid, bool isOnline)
+    {
+        if (_friends.TryGetValue(uid, out var friend)) friend.isOnline = isOnline;
+    }
+}
+
+/// <summary>Friend help; for now the help refreshes the push server asked for and the gift-full flag.</summary>
+public sealed class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
+{
+    public int RefreshCount { get; private set; }
+    public bool isGiftFull;
+
+    public void RefreshGift(JsonData? json)
+    {
+        RefreshCount++;
+        isGiftFull = JsonUtils.GetInt(json, "isFull") == 1;
+    }
+}

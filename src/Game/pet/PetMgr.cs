@@ -1,0 +1,36 @@
+using System.Collections;
+using Game.Core;
+
+namespace Game.Pet;
+
+/// <summary>A pet's record; for now its energy.</summary>
+public sealed class PetData(int id)
+{
+    public int id { get; } = id;
+    public int mp;
+
+    /// <summary>Takes "mp" (unchanged when missing).</summary>
+    public void UpdateMpAndTime(JsonData? json) => mp = JsonUtils.GetInt(json, "mp", mp);
+}
+
+/// <summary>The pets; for now their records and the starfish repairs asked for.</summary>
+public sealed class PetMgr : ComponentSingleton<PetMgr>
+{
+    private readonly Dictionary<int, PetData> _pets = [];
+    private readonly List<JsonData> _repairs = [];
+
+    public IReadOnlyList<JsonData> Repairs => _repairs;
+
+    public PetData GetData(int id)
+    {
+        if (!_pets.TryGetValue(id, out var pet)) _pets[id] = pet = new PetData(id);
+        return pet;
+    }
+
+    /// <summary>Lets the starfish repair the buildings whose indexes are keys of the object; nothing for an empty one.</summary>
+    public IEnumerator RepairSelfIsland(JsonData? json)
+    {
+        if (json is { IsObject: true, Count: > 0 }) _repairs.Add(json);
+        yield break;
+    }
+}

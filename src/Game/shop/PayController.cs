@@ -1,0 +1,19 @@
+using Game.Core;
+
+namespace Game.Shop;
+
+/// <summary>The purchase entry point; for now it keeps the payment successes the push server told.</summary>
+public static class PayController
+{
+    public static readonly List<JsonData?> paySuccessFrames = [];
+
+    public static void OnPaySuccessFromWebSocket(JsonData? json) => paySuccessFrames.Add(json);
+}
+
+/// <summary>The VIP earnings; for now it keeps the automatic claims the push server told.</summary>
+public sealed class VIPMgr : ComponentSingleton<VIPMgr>
+{
+    public readonly List<JsonData?> autoClaims = [];
+
+    public void AutoClaim(JsonData? json) => autoClaims.Add(json);
+}

@@ -1,0 +1,22 @@
+namespace Game.Wheel;
+
+/// <summary>A player as the wheel shows a steal target.</summary>
+public sealed record BasicInfo(string name, int cur_pic, string fbpic, long money, int cur_flag, int union_flag, string union_name);
+
+/// <summary>The wheel's data; for now the current cash king.</summary>
+public sealed class WheelData
+{
+    public BasicInfo? cashKing;
+}
+
+/// <summary>The wheel button; for now its auto-play control and the hold on automatic spinning.</summary>
+public sealed class WheelButton
+{
+    public static WheelButton? Instance;
+
+    /// <summary>The auto-play control, when the button has one.</summary>
+    public object? AutoPlay;
+
+    /// <summary>While true, auto-play does not press the button.</summary>
+    public bool ForbiddenTemporary;
+}

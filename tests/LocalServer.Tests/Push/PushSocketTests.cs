@@ -1,0 +1,81 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json.Nodes;
+using LocalServer.Tests.GameApi;
+
+namespace LocalServer.Tests.Push;
+
+public sealed class PushSocketTests(ServerFixture server) : IClassFixture<ServerFixture>
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
+    [Fact]
+    public async Task A_player_with_the_session_key_logs_in_gets_heartbeats_answered_and_receives_pushes()
+    {
+        var session = server.Host.Sessions.Open(7101);
+        using var client = await ConnectAsync();
+
+        await SendAsync(client, $"{{\"msgType\":\"login\", \"uid\":7101, \"mtkey\":\"{session.MtKey}\"}}");
+        Assert.Equal("LoginSucc", MessageType(await ReceiveAsync(client)));
+
+        await SendAsync(client, "{\"msgType\":\"hb\", \"time\":1717243200}");
+        Assert.Equal("hb", MessageType(await ReceiveAsync(client)));
+
+        Assert.True(await server.Host.Push.PushAsync(7101, new JsonObject { ["msgType"] = "Feedback" }));
+        Assert.Equal("Feedback", MessageType(await ReceiveAsync(client)));
+
+        var connection = server.Host.Push.Find(7101)!;
+        Assert.Equal(2, connection.ReceivedFrames.Count);
+        Assert.StartsWith("{\"msgType\":\"login\"", connection.ReceivedFrames[0]);
+    }
+
+    public static TheoryData<string, string> RefusedLogins => new()
+    {
+        { "{\"msgType\":\"login\", \"uid\":7102, \"mtkey\":\"not-the-key\"}", "wrong mtkey for player 7102" },
+        { "{\"msgType\":\"login\", \"uid\":7999, \"mtkey\":\"any\"}", "player 7999 has no session" },
+        { "{\"msgType\":\"hb\", \"time\":1}", "the first frame is not a login" },
+        { "{\"msgType\":\"login\", \"uid\":\"7102\", \"mtkey\":\"any\"}", "the login has no uid" },
+        { "login please", "the login frame is not JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedLogins))]
+    public async Task A_login_without_the_session_key_is_refused_and_closed(string login, string reason)
+    {
+        server.Host.Sessions.Open(7102);
+        using var client = await ConnectAsync();
+
+        await SendAsync(client, login);
+        var result = await client.ReceiveAsync(new byte[256], new CancellationTokenSource(Patience).Token);
+
+        Assert.Equal(WebSocketMessageType.Close, result.MessageType);
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, client.CloseStatus);
+        Assert.Contains(reason, server.Host.Push.Refusals);
+        Assert.False(server.Host.Push.IsConnected(7999));
+    }
+
+    [Fact]
+    public async Task A_push_to_a_player_who_is_not_connected_reports_false()
+    {
+        Assert.False(await server.Host.Push.PushAsync(7777, "{\"msgType\":\"Feedback\"}"));
+    }
+
+    private async Task<ClientWebSocket> ConnectAsync()
+    {
+        var client = new ClientWebSocket();
+        await client.ConnectAsync(new Uri(server.Host.Push.Url), new CancellationTokenSource(Patience).Token);
+        return client;
+    }
+
+    private static Task SendAsync(ClientWebSocket client, string text) =>
+        client.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
+
+    private static async Task<string> ReceiveAsync(ClientWebSocket client)
+    {
+        var buffer = new byte[4096];
+        var result = await client.ReceiveAsync(buffer, new CancellationTokenSource(Patience).Token);
+        return Encoding.UTF8.GetString(buffer, 0, result.Count);
+    }
+
+    private static string? MessageType(string frame) => JsonNode.Parse(frame)?["msgType"]?.GetValue<string>();
+}
