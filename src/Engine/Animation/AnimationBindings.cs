@@ -32,6 +32,7 @@ public static class AnimationBindings
         Register("enabled", static (o, _) => EnabledSetter(o));
         foreach (var (channel, index) in new[] { ("r", 0), ("g", 1), ("b", 2), ("a", 3) })
             Register($"color.{channel}", (o, _) => ColorSetter(o, index));
+        Register("canvasGroup.alpha", static (o, _) => o.GetComponent<UI.CanvasGroup>() is { } g ? v => g.Alpha = v : null);
         Register("material.", static (o, property) => o.GetComponent<Renderer>() is { } r
             ? v => r.Material.SetFloat(property["material.".Length..], v)
             : null);
@@ -95,6 +96,7 @@ public static class AnimationBindings
 
     private static Action<float>? ColorSetter(SceneObject target, int channel)
     {
+        if (target.GetComponent<UI.Graphic>() is { } graphic) return v => graphic.Color = WithChannel(graphic.Color, channel, v);
         if (target.GetComponent<SpriteRenderer>() is { } sprite) return v => sprite.Color = WithChannel(sprite.Color, channel, v);
         if (target.GetComponent<Renderer>() is { } renderer) return v => renderer.Material.Color = WithChannel(renderer.Material.Color, channel, v);
         return null;
