@@ -37,7 +37,7 @@ namespace Game.Tests.Net.Push;
 /// A headless game with every manager the push handlers reach, a fresh player and island, the English
 /// texts, and a recorder of the events the handlers raise. Disposing puts the process-wide state back.
 /// </summary>
-internal sealed class PushScene : IDisposable
+public sealed class PushScene : IDisposable
 {
     public const int PlayerUid = 5001;
     public const int OwnIslandId = 3;
