@@ -51,9 +51,11 @@ public sealed class PushScene : IDisposable
     ];
 
     private readonly List<Action> _undo = [];
+    private readonly bool _debugWas = Debug.enabled;
 
     public PushScene(IReadOnlyDictionary<string, string>? texts = null)
     {
+        Debug.enabled = true;
         Host.Loop.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
         Host.Loop.Services.Set<IVibrator>(Vibrator);
         Host.Loop.Services.Set<Engine.Platform.WebSockets.IWebSocketFactory>(Sockets);
@@ -168,6 +170,7 @@ public sealed class PushScene : IDisposable
         Global.userData = new UserData();
         Global.islandData = new IslandData();
         Language.Use("English", EnglishTexts.All);
+        Debug.enabled = _debugWas;
         Log.Dispose();
         Host.Dispose();
     }
