@@ -27,11 +27,22 @@ public sealed class HeadlessHost : IDisposable
         Clock = new FakeTimeProvider(start);
         Renderer = new NullRenderBackend();
         Loop = new EngineLoop(Renderer, new EngineLoopOptions { Clock = Clock });
+        DataFolder = Directory.CreateTempSubdirectory("isles-test-").FullName;
+        Application.Configure(new ApplicationSettings
+        {
+            PersistentDataPath = MakeFolder("persistent"),
+            StreamingAssetsPath = MakeFolder("streaming"),
+            TemporaryCachePath = MakeFolder("cache"),
+            DataPath = MakeFolder("data"),
+        });
         _plugins = HostPlugins.Create();
         foreach (var plugin in _plugins) plugin.Attach(this);
     }
 
     public FakeTimeProvider Clock { get; }
+
+    /// <summary>A temporary folder of this host holding the application's data folders; deleted on dispose.</summary>
+    public string DataFolder { get; }
     public EngineLoop Loop { get; }
     public NullRenderBackend Renderer { get; }
 
@@ -120,6 +131,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs the quit callbacks, as closing the window would.</summary>
     public void Quit() => Loop.NotifyQuit();
 
+    private string MakeFolder(string name) => Directory.CreateDirectory(Path.Combine(DataFolder, name)).FullName;
+
     private void RunFrame(float seconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -133,6 +146,8 @@ public sealed class HeadlessHost : IDisposable
         _disposed = true;
         foreach (var plugin in _plugins) plugin.Detach(this);
         EngineClock.Provider = TimeProvider.System;
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (IOException) { /* a file still open in the test; the temporary folder is cleaned by the system */ }
     }
 }
 

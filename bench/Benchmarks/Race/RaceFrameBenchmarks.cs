@@ -14,9 +14,12 @@ public class RaceFrameBenchmarks
     private const int ChunkSize = 65535;
 
     private readonly TcpFrameReassembler _reassembler = new();
+    private readonly FrameHandler _countFrame;
     private byte[] _body = [];
     private byte[] _stream = [];
     private int _frames;
+
+    public RaceFrameBenchmarks() => _countFrame = CountFrame;
 
     [GlobalSetup]
     public void Setup()
@@ -38,7 +41,7 @@ public class RaceFrameBenchmarks
     {
         _frames = 0;
         for (int offset = 0; offset < _stream.Length; offset += ChunkSize)
-            _reassembler.Append(_stream.AsSpan(offset, Math.Min(ChunkSize, _stream.Length - offset)), CountFrame);
+            _reassembler.Append(_stream.AsSpan(offset, Math.Min(ChunkSize, _stream.Length - offset)), _countFrame);
         return _frames;
     }
 

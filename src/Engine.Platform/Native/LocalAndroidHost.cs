@@ -63,7 +63,7 @@ public sealed class LocalAndroidHost : JavaBridge
 
     protected override object? Invoke(string? className, string method, object?[] args)
     {
-        var text = new Args(method, args);
+        var arg = new Args(method, args);
         if (className == MessengerHelperClass && method == "ShareToMessengerNormal")
         {
             _router.Send(MessengerReceiverObject, "OnShareResult", MessengerResult);
@@ -77,20 +77,20 @@ public sealed class LocalAndroidHost : JavaBridge
                 Answer("OnSetupComplete", SetupCode.ToString(CultureInfo.InvariantCulture));
                 return null;
             case "loadProductList":
-                Answer("OnProductInfoBack", PriceList(text[0]));
+                Answer("OnProductInfoBack", PriceList(arg[0]));
                 return null;
             case "makePurchase":
-                Answer("OnTransactionComplete", Purchase(orderId: text[0], sku: text[1], uid: text[2]));
+                Answer("OnTransactionComplete", Purchase(orderId: arg[0], sku: arg[1], uid: arg[2]));
                 return null;
             case "consume":
-                if (!_unconsumed.Remove(text[0])) Log.Warning($"Consume of an unknown purchase token", LogTag);
+                if (!_unconsumed.Remove(arg[0])) Log.Warning("Consume of an unknown purchase token", LogTag);
                 return null;
-            case "copyTextToClipboard": _clipboard.Text = text[0]; return null;
+            case "copyTextToClipboard": _clipboard.Text = arg[0]; return null;
             case "getTextFromClipboard": return _clipboard.Text;
             case "isAppInstalled": return false;
             case "isNotificationEnabled": return NotificationsEnabled;
             case "requestPermission": NotificationsEnabled = true; return null;
-            case "shareText": _sharedTexts.Add((text[0], text[1])); return null;
+            case "shareText": _sharedTexts.Add((arg[0], arg[1])); return null;
             default: return Unknown(method);
         }
     }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Engine.Diagnostics;
+using Engine.Scene;
 using Engine.Threading;
 
 namespace Engine.Platform.Native;
@@ -7,8 +8,9 @@ namespace Engine.Platform.Native;
 /// <summary>
 /// Carries messages from the native host to the game: (object name, method name, one text). The
 /// message waits for the next frame on the main-thread queue; there the object is found by name and
-/// the method with one string parameter is called on every receiver the object carries. An unknown
-/// object or method is logged and dropped.
+/// the method with one string parameter is called on every receiver the object carries (by default
+/// the components of the active scene object of that name). An unknown object or method is logged
+/// and dropped.
 /// </summary>
 public sealed class NativeMessageRouter
 {
@@ -16,6 +18,9 @@ public sealed class NativeMessageRouter
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private readonly Func<string, IEnumerable<object>> _findReceivers;
+
+    /// <summary>A router to the scene's objects.</summary>
+    public NativeMessageRouter() : this(name => SceneObject.Find(name)?.Components ?? []) { }
 
     /// <param name="findReceivers">The receivers of a named object (its components), empty when none is found.</param>
     public NativeMessageRouter(Func<string, IEnumerable<object>> findReceivers) => _findReceivers = findReceivers;

@@ -167,7 +167,7 @@ internal sealed class DesktopWebSocket : IWebSocket
         if (_stop.IsCancellationRequested) return;
         _stop.Cancel();
         _outgoing.Writer.TryComplete();
-        Log.Warning($"{Url}: {e.Message}", LogTag);
+        Log.Warning($"{Url.Split('?', 2)[0]}: {e.Message}", LogTag); // a query may carry a session key
         Post(() =>
         {
             if (_closedRaised) return;

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Scene;
 using Engine.Threading;
 
 namespace Engine.Assets;
@@ -29,9 +30,6 @@ public sealed class AssetBundle
     public BundleInfo Info { get; }
     public string Name => Info.Name;
     public bool IsLoaded { get; private set; } = true;
-
-    /// <summary>Raised by <see cref="Unload"/> with each object taken from the bundle, when those are unloaded too.</summary>
-    public static event Action<object>? ObjectUnloaded;
 
     public static AssetBundle? LoadFromFile(string path, ContentRegistry? registry = null) =>
         Open(() => File.ReadAllBytes(LocalPath(path)), path, registry, out _);
@@ -89,14 +87,15 @@ public sealed class AssetBundle
 
     /// <summary>
     /// Releases the bundle. With <paramref name="unloadAllLoadedObjects"/> the objects taken from it
-    /// are released as well; without, they stay valid and only the bundle's own data goes.
+    /// are released as well (prefabs are destroyed); without, they stay valid and only the bundle's own
+    /// data goes.
     /// </summary>
     public void Unload(bool unloadAllLoadedObjects)
     {
         if (!IsLoaded) return;
         IsLoaded = false;
         if (unloadAllLoadedObjects)
-            foreach (var loaded in _loaded.Values) ObjectUnloaded?.Invoke(loaded);
+            foreach (var prefab in _loaded.Values.OfType<SceneObject>()) SceneObject.Destroy(prefab);
         _loaded.Clear();
         _entries.Clear();
     }

@@ -35,11 +35,6 @@ public sealed class ContentRegistry
         lock (_gate) return _factories.TryGetValue(key, out var f) ? f.Type : null;
     }
 
-    public IReadOnlyCollection<string> Keys
-    {
-        get { lock (_gate) return [.. _factories.Keys]; }
-    }
-
     /// <summary>
     /// Makes the asset of a key as a <typeparamref name="T"/>; null (logged) when the key is unknown, it
     /// makes another type, or its factory fails.

@@ -1,3 +1,4 @@
+using Engine.Routines;
 using Engine.Threading;
 
 namespace Engine.Assets;
@@ -40,11 +41,11 @@ public static class Resources
     }
 
     /// <summary>Forgets the loaded content; what the game still holds stays valid. Done at the next frame.</summary>
-    public static UnloadOperation UnloadUnusedAssets()
+    public static AsyncOperation UnloadUnusedAssets()
     {
         lock (Gate) Cache.Clear();
-        var operation = new UnloadOperation();
-        MainThread.Post(operation.Finish);
+        var operation = new AsyncOperation();
+        MainThread.Post(operation.Complete);
         return operation;
     }
 

@@ -35,6 +35,7 @@ public sealed class EngineLoop
 {
     private static EngineLoop? _current;
     private readonly Dictionary<Type, object> _state = [];
+    private bool _quitNotified;
 
     public EngineLoop(IRenderBackend renderer, EngineLoopOptions? options = null)
     {
@@ -185,8 +186,6 @@ public sealed class EngineLoop
         Application.RaiseQuitting();
         ForEachActiveScript(true, static (s, _) => s.OnApplicationQuit(), nameof(ScriptBehaviour.OnApplicationQuit));
     }
-
-    private bool _quitNotified;
 
     /// <summary>Calls every script of an active object (a snapshot: callbacks may change the scene).</summary>
     private void ForEachActiveScript(bool argument, Action<ScriptBehaviour, bool> callback, string name)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Mathematics;
 
-/// <summary>Points on Bézier curves by the Bernstein form.</summary>
+/// <summary>Points of Bezier curves.</summary>
 public static class Bezier
 {
     public static Vector3 Cubic(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
@@ -11,119 +11,151 @@ public static class Bezier
         return u * u * u * p0 + 3f * u * u * t * p1 + 3f * u * t * t * p2 + t * t * t * p3;
     }
 
-    public static Vector3 CubicTangent(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
-    {
-        float u = 1f - t;
-        return 3f * u * u * (p1 - p0) + 6f * u * t * (p2 - p1) + 3f * t * t * (p3 - p2);
-    }
-
     public static Vector3 Quartic(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 p4, float t)
     {
         float u = 1f - t;
         return u * u * u * u * p0 + 4f * u * u * u * t * p1 + 6f * u * u * t * t * p2 + 4f * u * t * t * t * p3 + t * t * t * t * p4;
     }
-
-    public static Vector2 Cubic(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t) =>
-        Cubic(p0.ToVector3(), p1.ToVector3(), p2.ToVector3(), p3.ToVector3(), t).XY();
-}
-
-/// <summary>An anchor of a <see cref="BezierPath"/>; the handles are offsets from the anchor.</summary>
-public readonly record struct BezierAnchor(Vector3 Position, Vector3 HandleIn, Vector3 HandleOut)
-{
-    /// <summary>An anchor with mirrored handles (a smooth joint).</summary>
-    public static BezierAnchor Smooth(Vector3 position, Vector3 handleOut) => new(position, -handleOut, handleOut);
 }
 
 /// <summary>
-/// Cubic segments between anchors, optionally closed. <see cref="PointAt"/> moves by arc length, from
-/// a table of <see cref="Resolution"/> samples per segment.
+/// A curve through points sampled from Bezier pieces, measured along its length, so
+/// <see cref="PointAt"/> moves at an even speed whatever the spacing of the control points.
 /// </summary>
-public sealed class BezierPath
+public abstract class SampledCurve
 {
-    private readonly List<BezierAnchor> _anchors = [];
-    private int _resolution = 16;
-    private bool _closed;
-    private float[] _lengths = [];
+    private Vector3[] _samples = [];
+    private float[] _distances = [];
     private bool _dirty = true;
+    private int _resolution = 20;
 
-    public BezierPath() { }
-
-    public BezierPath(IEnumerable<BezierAnchor> anchors, bool closed = false)
-    {
-        _anchors.AddRange(anchors);
-        _closed = closed;
-    }
-
-    public IReadOnlyList<BezierAnchor> Anchors => _anchors;
-
+    /// <summary>Samples per piece.</summary>
     public int Resolution
     {
         get => _resolution;
         set { _resolution = Math.Max(1, value); _dirty = true; }
     }
 
-    public bool Closed
-    {
-        get => _closed;
-        set { _closed = value; _dirty = true; }
-    }
-
-    public int SegmentCount => _anchors.Count < 2 ? 0 : _closed ? _anchors.Count : _anchors.Count - 1;
-
-    public void Add(BezierAnchor anchor) { _anchors.Add(anchor); _dirty = true; }
-
-    public void Set(int index, BezierAnchor anchor) { _anchors[index] = anchor; _dirty = true; }
-
-    public void Clear() { _anchors.Clear(); _dirty = true; }
-
-    /// <summary>Total arc length (approximated by the sample table).</summary>
     public float Length
     {
-        get
-        {
-            EnsureTable();
-            return _lengths.Length == 0 ? 0f : _lengths[^1];
-        }
+        get { Refresh(); return _distances.Length == 0 ? 0f : _distances[^1]; }
     }
 
-    /// <summary>The point at a fraction 0..1 of the length along the path.</summary>
+    /// <summary>The point at <paramref name="fraction"/> (0..1) of the length.</summary>
     public Vector3 PointAt(float fraction)
     {
-        if (_anchors.Count == 0) return Vector3.Zero;
-        if (_anchors.Count == 1) return _anchors[0].Position;
-        EnsureTable();
-        float target = MathX.Clamp01(fraction) * _lengths[^1];
-        int index = Array.BinarySearch(_lengths, target);
-        if (index < 0) index = ~index;
-        if (index == 0) return Evaluate(0f);
-        float before = _lengths[index - 1], after = _lengths[index];
-        float local = after > before ? (target - before) / (after - before) : 0f;
-        return Evaluate((index - 1 + local) / _resolution);
+        Refresh();
+        if (_samples.Length == 0) return Vector3.Zero;
+        if (_samples.Length == 1) return _samples[0];
+        float distance = MathX.Clamp01(fraction) * _distances[^1];
+        int index = Array.BinarySearch(_distances, distance);
+        if (index >= 0) return _samples[index];
+        index = ~index;
+        if (index >= _samples.Length) return _samples[^1];
+        float span = _distances[index] - _distances[index - 1];
+        float t = span <= 0f ? 0f : (distance - _distances[index - 1]) / span;
+        return Vector3.Lerp(_samples[index - 1], _samples[index], t);
     }
 
-    /// <summary>The point at a curve parameter: segment index plus the fraction within it.</summary>
-    public Vector3 Evaluate(float segmentParameter)
-    {
-        int segment = Math.Clamp((int)MathF.Floor(segmentParameter), 0, SegmentCount - 1);
-        float t = MathX.Clamp01(segmentParameter - segment);
-        var a = _anchors[segment];
-        var b = _anchors[(segment + 1) % _anchors.Count];
-        return Bezier.Cubic(a.Position, a.Position + a.HandleOut, b.Position + b.HandleIn, b.Position, t);
-    }
+    protected void MarkChanged() => _dirty = true;
 
-    private void EnsureTable()
+    /// <summary>The number of pieces.</summary>
+    protected abstract int PieceCount { get; }
+
+    /// <summary>A point of piece <paramref name="piece"/> at <paramref name="t"/> (0..1).</summary>
+    protected abstract Vector3 Evaluate(int piece, float t);
+
+    private void Refresh()
     {
         if (!_dirty) return;
         _dirty = false;
-        int samples = SegmentCount * _resolution;
-        _lengths = new float[samples + 1];
-        if (samples == 0) return;
-        var previous = Evaluate(0f);
-        for (int i = 1; i <= samples; i++)
+        int pieces = PieceCount;
+        if (pieces <= 0) { _samples = []; _distances = []; return; }
+        _samples = new Vector3[pieces * _resolution + 1];
+        _distances = new float[_samples.Length];
+        for (int i = 0; i < _samples.Length; i++)
         {
-            var point = Evaluate((float)i / _resolution);
-            _lengths[i] = _lengths[i - 1] + Vector3.Distance(previous, point);
-            previous = point;
+            int piece = Math.Min(i / _resolution, pieces - 1);
+            float t = (float)(i - piece * _resolution) / _resolution;
+            _samples[i] = Evaluate(piece, t);
+            if (i > 0) _distances[i] = _distances[i - 1] + Vector3.Distance(_samples[i - 1], _samples[i]);
         }
+    }
+}
+
+/// <summary>One Bezier piece of any degree (a cubic has four control points, a quartic five).</summary>
+public sealed class BezierCurve : SampledCurve
+{
+    private readonly Vector3[] _points;
+
+    public BezierCurve(params Vector3[] controlPoints)
+    {
+        if (controlPoints.Length < 2) throw new ArgumentException("A curve needs two control points at least.", nameof(controlPoints));
+        _points = [.. controlPoints];
+    }
+
+    public IReadOnlyList<Vector3> ControlPoints => _points;
+
+    protected override int PieceCount => 1;
+
+    protected override Vector3 Evaluate(int piece, float t) => _points.Length switch
+    {
+        4 => Bezier.Cubic(_points[0], _points[1], _points[2], _points[3], t),
+        5 => Bezier.Quartic(_points[0], _points[1], _points[2], _points[3], _points[4], t),
+        _ => DeCasteljau(t),
+    };
+
+    private Vector3 DeCasteljau(float t)
+    {
+        Span<Vector3> work = stackalloc Vector3[_points.Length];
+        _points.CopyTo(work);
+        for (int n = work.Length - 1; n > 0; n--)
+            for (int i = 0; i < n; i++) work[i] = Vector3.Lerp(work[i], work[i + 1], t);
+        return work[0];
+    }
+}
+
+/// <summary>
+/// A path of cubic pieces through anchors, each anchor with a handle in and a handle out (offsets
+/// from the anchor); a closed path joins the last anchor back to the first.
+/// </summary>
+public sealed class BezierPath : SampledCurve
+{
+    private readonly List<Anchor> _anchors = [];
+    private bool _closed;
+
+    public readonly record struct Anchor(Vector3 Position, Vector3 HandleIn, Vector3 HandleOut);
+
+    public IReadOnlyList<Anchor> Anchors => _anchors;
+
+    public bool Closed
+    {
+        get => _closed;
+        set { _closed = value; MarkChanged(); }
+    }
+
+    /// <summary>Adds an anchor; a handle out of <paramref name="handleOut"/> gets the mirrored handle in.</summary>
+    public BezierPath Add(Vector3 position, Vector3 handleOut = default) => Add(new Anchor(position, -handleOut, handleOut));
+
+    public BezierPath Add(Anchor anchor)
+    {
+        _anchors.Add(anchor);
+        MarkChanged();
+        return this;
+    }
+
+    public void Clear()
+    {
+        _anchors.Clear();
+        MarkChanged();
+    }
+
+    protected override int PieceCount => _anchors.Count < 2 ? (_anchors.Count == 1 ? 1 : 0) : _anchors.Count - (_closed ? 0 : 1);
+
+    protected override Vector3 Evaluate(int piece, float t)
+    {
+        var a = _anchors[piece];
+        var b = _anchors[(piece + 1) % _anchors.Count];
+        return Bezier.Cubic(a.Position, a.Position + a.HandleOut, b.Position + b.HandleIn, b.Position, t);
     }
 }

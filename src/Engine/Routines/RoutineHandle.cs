@@ -18,6 +18,10 @@ public sealed class RoutineHandle
         _current = routine;
     }
 
+    /// <summary>A handle for a routine that was refused: it never runs.</summary>
+    internal static RoutineHandle NotStarted(ScriptBehaviour owner, string name) =>
+        new(owner, Array.Empty<object>().GetEnumerator(), name) { IsRunning = false };
+
     public ScriptBehaviour Owner { get; }
 
     /// <summary>The method name when started by name (only those stop by name).</summary>

@@ -3,7 +3,7 @@ namespace Engine.Scene;
 /// <summary>A component that can be switched on and off.</summary>
 public abstract class Behaviour : Component
 {
-    [Serialized] private bool _enabled = true;
+    private bool _enabled = true; // copied by the cloner through EnabledSelf
     private bool _enabledInLifecycle;
 
     /// <summary>Whether the component wants to run. It runs when its object is also active in the hierarchy.</summary>

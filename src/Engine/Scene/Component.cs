@@ -71,7 +71,7 @@ public abstract class Component
     internal virtual void OnMarkedDead() { }
     internal virtual void OnDestroyInternal() { }
 
-    /// <summary>Called after the object's parent changed (also when an ancestor's parent changed, for this object only).</summary>
+    /// <summary>Called after the parent of this object, or of one of its ancestors, changed.</summary>
     internal virtual void OnTransformParentChangedInternal() { }
     internal virtual void OnTransformChildrenChangedInternal() { }
 

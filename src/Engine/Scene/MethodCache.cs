@@ -5,12 +5,11 @@ namespace Engine.Scene;
 /// <summary>Looks up the named methods behind routines and delayed calls.</summary>
 internal static class MethodCache
 {
-    /// <summary>Calls the routine method of this name and returns its enumerator.</summary>
-    public static IEnumerator InvokeRoutine(ScriptBehaviour target, string methodName, object? argument)
+    /// <summary>Calls the routine method of this name and returns its enumerator; null when there is no such method.</summary>
+    public static IEnumerator? InvokeRoutine(ScriptBehaviour target, string methodName, object? argument)
     {
         var method = Messaging.Find(target.GetType(), methodName);
-        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
-            throw new MissingMethodException(target.GetType().Name, methodName);
+        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType)) return null;
         return Messaging.Call(target, method, argument) as IEnumerator ?? EmptyRoutine();
     }
 

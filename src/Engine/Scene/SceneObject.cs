@@ -18,7 +18,7 @@ public sealed partial class SceneObject
     private bool _alive = true;
     private string _name;
 
-    /// <summary>Makes an object with a plain transform and the given components.</summary>
+    /// <summary>Makes an object with a plain transform.</summary>
     public SceneObject(string name = "SceneObject") : this(name, typeof(Transform)) { }
 
     /// <summary>
@@ -75,8 +75,14 @@ public sealed partial class SceneObject
 
     public string Tag { get; set; } = Untagged;
 
-    /// <summary>Layer index 0..31.</summary>
-    public int Layer { get; set; }
+    private int _layer;
+
+    /// <summary>Layer index 0..31 (cameras and ray casts select layers by bit masks).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0..31.");
+    }
 
     public Transform Transform { get; private set; }
 
@@ -180,7 +186,7 @@ public sealed partial class SceneObject
     /// </summary>
     private Component ReplaceTransform(Type type)
     {
-        if (Transform.GetType() == type) return Transform;
+        if (Transform.GetType().IsAssignableTo(type)) return Transform;
         if (Transform.GetType() != typeof(Transform))
             throw new InvalidOperationException($"\"{_name}\" already has a {Transform.GetType().Name}.");
         var replacement = (Transform)ComponentFactory.Create(type);

@@ -10,7 +10,7 @@ namespace Engine.Scene;
 /// The base of game scripts. The engine calls the virtual callbacks below in the frame order of the
 /// loop; an exception thrown by one is logged and the frame goes on.
 /// </summary>
-public abstract class ScriptBehaviour : Behaviour
+public abstract partial class ScriptBehaviour : Behaviour
 {
     private List<RoutineHandle>? _routines;
 
@@ -48,8 +48,12 @@ public abstract class ScriptBehaviour : Behaviour
     public RoutineHandle StartRoutine(IEnumerator routine) => StartRoutineNamed(routine, null);
 
     /// <summary>Starts the routine method of this name (no parameter or one); it can be stopped by that name.</summary>
-    public RoutineHandle StartRoutine(string methodName, object? argument = null) =>
-        StartRoutineNamed(MethodCache.InvokeRoutine(this, methodName, argument), methodName);
+    public RoutineHandle StartRoutine(string methodName, object? argument = null)
+    {
+        return MethodCache.InvokeRoutine(this, methodName, argument) is { } routine
+            ? StartRoutineNamed(routine, methodName)
+            : Refuse(methodName, $"{GetType().Name} has no such routine method");
+    }
 
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
@@ -71,16 +75,18 @@ public abstract class ScriptBehaviour : Behaviour
     {
         ArgumentNullException.ThrowIfNull(routine);
         AssertMainThread();
-        var handle = new RoutineHandle(this, routine, name);
         if (!IsAlive || !SceneObject.ActiveInHierarchy)
-        {
-            Log.Error($"Routine {name ?? routine.GetType().Name} not started: \"{SceneObject.Name}\" is inactive or destroyed.", "Routines");
-            handle.Stop();
-            return handle;
-        }
+            return Refuse(name ?? routine.GetType().Name, $"\"{SceneObject.Name}\" is inactive or destroyed");
+        var handle = new RoutineHandle(this, routine, name);
         (_routines ??= []).Add(handle);
         EngineLoop.Current.Routines.Start(handle);
         return handle;
+    }
+
+    private RoutineHandle Refuse(string routine, string reason)
+    {
+        Log.Error($"Routine {routine} not started: {reason}.", "Routines");
+        return RoutineHandle.NotStarted(this, routine);
     }
 
     internal void ForgetRoutine(RoutineHandle handle) => _routines?.Remove(handle);

@@ -12,7 +12,7 @@ public enum Space { World, Self }
 /// World values are derived and cached; a change marks this subtree dirty and sets <see cref="Changed"/>.
 /// Derived transforms (the UI's rectangles) hook in through the protected virtual notifications.
 /// </summary>
-public class Transform : Component
+public partial class Transform : Component
 {
     private readonly List<Transform> _children = [];
     private Transform? _parent;

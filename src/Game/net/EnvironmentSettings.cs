@@ -27,6 +27,10 @@ public sealed record EnvironmentSettings
 
     public string SymKey { get; init; } = DefaultSymKey;
 
+    /// <summary>The hosts of the two stores' app pages.</summary>
+    public string AndroidStoreHost { get; init; } = "apps.android-store.example";
+    public string IosStoreHost { get; init; } = "apps.ios-store.example";
+
     /// <summary>The settings of the file at <paramref name="path"/>; the defaults when it is missing or unreadable.</summary>
     public static EnvironmentSettings Load(string path)
     {

@@ -1,5 +1,8 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Platform.Web;
+using Engine.Routines;
+using Game.App;
 using Game.Core;
 using Google.Protobuf;
 
@@ -14,37 +17,34 @@ public static partial class HTTP
     /// <summary>The code that stands for a reply without a code.</summary>
     public const int UnknowErrorCode = int.MinValue;
 
-    /// <summary>Seconds an attempt may take before it is retried or given up.</summary>
-    public const float DefaultTimeout = 10f;
-
     /// <summary>Shapes every form request (default fields, base URL); installed by the main controller.</summary>
     public static HTTPBeforRequest? BeforeReqeust;
 
     /// <summary>Decodes every finished request; installed by the main controller.</summary>
     public static HTTPBeforeCallback? BeforeCallback;
 
-    private static IGameApiEnvironment? s_environment;
+    private static IGameApiEnvironment s_environment = new GlobalApiEnvironment();
     private static IWebRequestFactory? s_webRequests;
 
-    /// <summary>The game's settings and player record as the transport reads them; installed with the hooks.</summary>
+    /// <summary>The game's settings and player record as the transport reads them: the global state unless replaced.</summary>
     public static IGameApiEnvironment Environment
     {
-        get => s_environment ?? throw new InvalidOperationException("No game-API environment installed.");
+        get => s_environment;
         set => s_environment = value;
     }
 
-    /// <summary>The platform's web requests; installed at start.</summary>
+    /// <summary>The web requests: the engine's platform service unless another factory is set.</summary>
     public static IWebRequestFactory WebRequests
     {
-        get => s_webRequests ?? throw new InvalidOperationException("No web-request factory installed.");
+        get => s_webRequests ?? EngineLoop.Current.Services.Get<IWebRequestFactory>();
         set => s_webRequests = value;
     }
 
     public static HTTPOperation Submit(string path, bool processErrorCodeByDefault) =>
-        Submit(path, null, DefaultTimeout, processErrorCodeByDefault);
+        Submit(path, null, Config.DefaultTimeout, processErrorCodeByDefault);
 
     public static HTTPOperation Submit(string path, WWWForm? form, bool processErrorCodeByDefault) =>
-        Submit(path, form, DefaultTimeout, processErrorCodeByDefault);
+        Submit(path, form, Config.DefaultTimeout, processErrorCodeByDefault);
 
     /// <summary>A form request: the before-request hook may replace the path and the form first.</summary>
     public static HTTPOperation Submit(string path, WWWForm? form, float timeout, bool processErrorCodeByDefault)
@@ -52,6 +52,14 @@ public static partial class HTTP
         BeforeReqeust?.Invoke(ref path, ref form);
         return new HTTPOperation(path, form ?? new WWWForm(), timeout, processErrorCodeByDefault);
     }
+
+    /// <summary>Submits on the scene-bound runner and calls back when done, also after a failure.</summary>
+    public static RoutineHandle Submit(string path, WWWForm? form, HTTPCallback? callback, bool processErrorCodeByDefault) =>
+        CoroutineProxy.Start(StartSubmit(path, form, callback, processErrorCodeByDefault));
+
+    /// <summary>As <see cref="Submit(string, WWWForm?, HTTPCallback?, bool)"/>, on the runner that survives scene changes.</summary>
+    public static RoutineHandle SubmitWithoutStop(string path, WWWForm? form, HTTPCallback? callback, bool processErrorCodeByDefault) =>
+        CoroutineProxy.StartWithoutStop(StartSubmit(path, form, callback, processErrorCodeByDefault));
 
     public static IEnumerator StartSubmit(string path, WWWForm? form, HTTPCallback? callback, bool processErrorCodeByDefault) =>
         WaitAndCallBack(Submit(path, form, processErrorCodeByDefault), callback);
@@ -72,7 +80,7 @@ public static partial class HTTP
     /// </summary>
     public static HTTPOperation PerformProtoHttpOperation(string path, IMessage message, float timeout, bool processErrorCodeByDefault)
     {
-        if (timeout <= 0) timeout = DefaultTimeout;
+        if (timeout <= 0) timeout = Config.DefaultTimeout;
         NetUtils.AddDefaultProtoFields(message);
         var form = new WWWForm();
         form.AddField("bindata", Convert.ToBase64String(ProtocolHelper.Serialize(message)));
@@ -81,6 +89,15 @@ public static partial class HTTP
 
     public static HTTPOperation SubmitProto(string path, IMessage message, float timeout, bool processErrorCodeByDefault) =>
         PerformProtoHttpOperation(path, message, timeout, processErrorCodeByDefault);
+
+    /// <summary>A protobuf request on the scene-bound runner, calling back as <see cref="StartSubmit"/> does.</summary>
+    public static RoutineHandle SubmitProto(string path, IMessage message, HTTPCallback? callback, float timeout,
+        bool processErrorCodeByDefault) =>
+        CoroutineProxy.Start(WaitAndCallBack(PerformProtoHttpOperation(path, message, timeout, processErrorCodeByDefault), callback));
+
+    public static RoutineHandle SubmitProtoWithoutStop(string path, IMessage message, HTTPCallback? callback, float timeout,
+        bool processErrorCodeByDefault) =>
+        CoroutineProxy.StartWithoutStop(WaitAndCallBack(PerformProtoHttpOperation(path, message, timeout, processErrorCodeByDefault), callback));
 
     private static IEnumerator WaitAndCallBack(HTTPOperation operation, HTTPCallback? callback)
     {

@@ -44,12 +44,7 @@ public static class HTTPCallbackDecoder
         if (operation.ProcessErrorCodeByDefault)
         {
             var code = message is null ? HTTP.UnknowErrorCode : ReadRet(message);
-            if (code == 0)
-            {
-                callback?.Invoke(null, message);
-                return;
-            }
-            ErrorCodeHelper.ProcessErrorCodeGenerally(code, operation.GameUrl);
+            if (code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, operation.GameUrl);
         }
         callback?.Invoke(null, message);
     }

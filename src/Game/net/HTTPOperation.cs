@@ -16,7 +16,6 @@ namespace Game.Net;
 /// </summary>
 public sealed class HTTPOperation : IYieldable
 {
-    public const string DevHeaderTag = "X-A-Dev";
     public const string TimeoutError = "Request timeout.";
     public const string EncryptionError = "Request body could not be encrypted.";
     public const string ServerTimeoutEvent = "ServerTimeout";
@@ -31,6 +30,7 @@ public sealed class HTTPOperation : IYieldable
     private readonly float _timeout;
     private JsonData? _jsonData;
     private IMessage? _protoData;
+    // Steady engine ticks at the start of the current attempt; under the headless host they move with game time.
     private long _startTimestamp;
     private readonly bool _isGuideRequest;
     private int _guideWaitedFrame;
@@ -181,7 +181,7 @@ public sealed class HTTPOperation : IYieldable
         _www = HTTP.WebRequests.Post(_url, body, headers);
         _startTimestamp = EngineClock.Timestamp;
         _curStatus = HttpOpStatusType.Connect;
-        Debug.LogFormat("send www request, url={0}\n{1}", _url, _wwwForm.Encode().Replace("&", "\n"));
+        if (Debug.enabled) Debug.LogFormat("send www request, url={0}\n{1}", _url, _wwwForm.Encode().Replace("&", "\n"));
     }
 
     /// <summary>The plain form, or the signed and encrypted one; null when it cannot be encrypted.</summary>

@@ -2,8 +2,8 @@ namespace Game.Net;
 
 /// <summary>
 /// What the game-API transport reads of the game: the global settings of the API and the logged-in player's
-/// record. The main controller provides it when it installs the hooks; before login the player's texts are
-/// empty and the uid is 0.
+/// record (<see cref="GlobalApiEnvironment"/> in the game, a scripted one in tests); before login the
+/// player's texts are empty and the uid is 0.
 /// </summary>
 public interface IGameApiEnvironment
 {

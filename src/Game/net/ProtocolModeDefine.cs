@@ -7,7 +7,7 @@ namespace Game.Net;
 /// The game-API paths whose replies are protobuf messages, with the message each reply is read as. Every
 /// other path's reply is JSON. The lookup is exact: a path with an extra or a missing trailing "/" has no row.
 /// </summary>
-public sealed class ProtocolModeDefine
+public static class ProtocolModeDefine
 {
     private static readonly Dictionary<string, MessageDescriptor> s_urlToProtoTypeMap = new()
     {

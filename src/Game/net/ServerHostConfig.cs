@@ -1,3 +1,4 @@
+using Game.App;
 using Game.Core;
 
 namespace Game.Net;
@@ -43,7 +44,10 @@ public static class ServerHostConfig
     private static PlatformServerConfig? s_platformServer;
     private static EnvironmentSettings s_environment = new();
 
-    /// <summary>The environment settings in use; set once at start from the settings file.</summary>
+    /// <summary>
+    /// The environment settings in use; set once at start from the settings file. Their key becomes the
+    /// game's built-in key.
+    /// </summary>
     public static EnvironmentSettings Environment
     {
         get => s_environment;
@@ -51,6 +55,7 @@ public static class ServerHostConfig
         {
             s_environment = value;
             s_platformServer = null;
+            Global.SymKey = value.SymKey;
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Game.Core;
 
@@ -28,8 +27,7 @@ public static class SymCrypt
 
     /// <summary>Lower-case hex MD5 of the key's first 16 characters, the uid text, the version and the function name.</summary>
     public static string Sign(string symKey, string uidText, string symVersion, string path) =>
-        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(
-            Prefix16(symKey) + uidText + symVersion + NetUtils.GetFunctionName(path))));
+        Utils.StringToMD5(Prefix16(symKey) + uidText + symVersion + NetUtils.GetFunctionName(path));
 
     /// <summary>The UTF-8 bytes of the Base64 text of the encrypted form, or null when there is no usable key.</summary>
     public static byte[]? EncryptBody(byte[] formBytes, string key)

@@ -10,7 +10,8 @@ namespace Game.Proto;
 /// configuration tables). Every optional field keeps its presence, so a field set to 0 or to the
 /// empty text is written and an unset one is not; lists are written one record per element and read
 /// packed or unpacked; records the message does not declare are kept and written back after the
-/// declared fields. Safe to call from any thread: the only state is the per-type parser cache.
+/// declared fields. Safe to call from any thread: the only state is the per-type parsers and check
+/// plans, built once and then only read.
 /// </summary>
 public static class MessageCodec
 {

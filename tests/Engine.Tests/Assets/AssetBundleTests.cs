@@ -73,24 +73,6 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
-    public void Unloading_with_objects_hands_each_loaded_object_over_once()
-    {
-        var bundle = AssetBundle.LoadFromMemory(UiBundle(), _registry)!;
-        var sprite = bundle.LoadAsset<SpriteSpec>("button")!;
-        var released = new List<object>();
-        void Released(object o) { lock (released) released.Add(o); }
-        AssetBundle.ObjectUnloaded += Released;
-        try
-        {
-            bundle.Unload(unloadAllLoadedObjects: true);
-            bundle.Unload(unloadAllLoadedObjects: true);
-        }
-        finally { AssetBundle.ObjectUnloaded -= Released; }
-
-        Assert.Equal([sprite], released);
-    }
-
-    [Fact]
     public void An_async_load_reports_progress_and_hands_the_bundle_over_on_the_main_thread()
     {
         var request = AssetBundle.LoadFromFileAsync(WriteBundle("ui.bundle", UiBundle()), _registry);

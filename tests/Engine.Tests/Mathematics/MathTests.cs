@@ -72,11 +72,10 @@ public class MathTests
     [Fact]
     public void Bezier_path_walks_by_arc_length()
     {
-        var straight = new BezierPath([
-            new BezierAnchor(Vector3.Zero, Vector3.Zero, new Vector3(1, 0, 0)),
-            new BezierAnchor(new Vector3(9, 0, 0), new Vector3(-1, 0, 0), Vector3.Zero),
-            new BezierAnchor(new Vector3(10, 0, 0), Vector3.Zero, Vector3.Zero),
-        ]) { Resolution = 64 };
+        var straight = new BezierPath { Resolution = 64 }
+            .Add(new BezierPath.Anchor(Vector3.Zero, Vector3.Zero, new Vector3(1, 0, 0)))
+            .Add(new BezierPath.Anchor(new Vector3(9, 0, 0), new Vector3(-1, 0, 0), Vector3.Zero))
+            .Add(new BezierPath.Anchor(new Vector3(10, 0, 0), Vector3.Zero, Vector3.Zero));
 
         Assert.Equal(10f, straight.Length, 2);
         Assert.Equal(5f, straight.PointAt(0.5f).X, 1);

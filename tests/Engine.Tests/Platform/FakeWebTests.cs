@@ -1,4 +1,8 @@
 using System.Text;
+using Engine.Platform.Files;
+using Engine.Platform.Preferences;
+using Engine.Platform.Web;
+using Engine.Testing;
 using Engine.Testing.Fakes;
 using Engine.Threading;
 using Xunit;
@@ -58,5 +62,25 @@ public sealed class FakeWebTests
             Assert.Equal(403, climbing.ResponseCode);
         }
         finally { Directory.Delete(folder, recursive: true); }
+    }
+}
+
+public sealed class PlatformFakesTests
+{
+    [Fact]
+    public void A_headless_host_carries_a_substitute_for_every_platform_interface()
+    {
+        string root;
+        using (var host = new HeadlessHost())
+        {
+            var fakes = host.Get<PlatformFakes>();
+            var services = host.Loop.Services;
+            Assert.Same(fakes.Web, services.Get<IWebRequestFactory>());
+            Assert.Same(fakes.Preferences, services.Get<IPreferenceStore>());
+            services.Get<IFileSystem>().WriteAllText("x.txt", "kept");
+            root = fakes.Data.Root;
+            Assert.True(File.Exists(Path.Combine(fakes.Data.Folder.Persistent, "x.txt")));
+        }
+        Assert.False(Directory.Exists(root));
     }
 }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Platform.Native;
 using Engine.Platform.Services;
+using Engine.Scene;
 using Engine.Threading;
 using Xunit;
 
@@ -110,6 +111,26 @@ public sealed class LocalAndroidHostTests
         Assert.True(log.Has(LogLevel.Warning, "answered a String, not a Int32"));
         Assert.True(log.Has(LogLevel.Warning, "without argument"));
         Assert.True(log.Has(LogLevel.Warning, "unknown purchase token"));
+    }
+
+    private sealed class SceneBridge : ScriptBehaviour
+    {
+        public string? SetupCode;
+        public void OnSetupComplete(string code) => SetupCode = code;
+    }
+
+    [Fact]
+    public void By_default_answers_reach_the_components_of_the_named_scene_object_in_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var bridge = new SceneObject("AndroidNative").AddComponent<SceneBridge>();
+        var android = new LocalAndroidHost(new NativeMessageRouter(), _clipboard) { SetupCode = 3 };
+
+        android.CallActivity("setup");
+        Assert.Null(bridge.SetupCode);
+        host.Step();
+
+        Assert.Equal("3", bridge.SetupCode);
     }
 
     [Fact]

@@ -61,12 +61,15 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
-    public void Starting_on_an_inactive_object_is_refused_with_a_log_line()
+    public void Starting_on_an_inactive_object_or_by_an_unknown_name_is_refused_with_a_log_line()
     {
         var probe = MakeProbe("a", active: false);
         var handle = probe.StartRoutine(Counting(probe, null, 1));
         Assert.False(handle.IsRunning);
-        Assert.Contains(Logged, l => l.Message.Contains("not started"));
+        Assert.DoesNotContain(Take(), e => e.Contains("step"));
+        probe.SceneObject.SetActive(true);
+        Assert.False(probe.StartRoutine("NoSuchRoutine").IsRunning);
+        Assert.Equal(2, Logged.Count(l => l.Message.Contains("not started")));
     }
 
     public static TheoryData<string, float, float> TimedWaits => new()

@@ -103,6 +103,19 @@ public class ClockTests : EngineTest
         Assert.Equal(["resumed@2"], seen);
     }
 
+    [Fact]
+    public void Each_host_has_its_own_data_folders_removed_with_it()
+    {
+        string folder;
+        using (var other = new Engine.Testing.HeadlessHost())
+        {
+            folder = other.DataFolder;
+            Assert.StartsWith(folder, Application.PersistentDataPath);
+            Assert.True(Directory.Exists(Application.StreamingAssetsPath));
+        }
+        Assert.False(Directory.Exists(folder));
+    }
+
     private sealed class FixedCounter : Engine.Scene.ScriptBehaviour
     {
         public int Steps;

@@ -80,3 +80,28 @@ public sealed class FileExTests : IDisposable
         Assert.InRange(FileEx.GetLastWriteTime(Path.Combine(_root, "missing")), before, DateTime.Now.AddSeconds(1));
     }
 }
+
+public sealed class PersistentDataPathTests
+{
+    [Fact]
+    public void A_candidate_whose_parent_is_missing_gives_null_and_makes_nothing()
+    {
+        var parent = Path.Combine(Path.GetTempPath(), "missing-" + Guid.NewGuid().ToString("N"));
+
+        Assert.Null(PersistentDataPathUtil.GetPersistentDataPath(parent.TrimStart(Path.DirectorySeparatorChar), "files"));
+
+        Assert.False(Directory.Exists(parent));
+    }
+
+    [Fact]
+    public void A_candidate_under_an_existing_parent_is_made_and_usable()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "data-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(folder, PersistentDataPathUtil.GetPersistentDataPath(folder.TrimStart(Path.DirectorySeparatorChar)));
+            Assert.True(PersistentDataPathUtil.IsDirectoryWritable(folder));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+}

@@ -1,6 +1,7 @@
 extern alias Server;
 using System.Text;
 using System.Web;
+using Game.App;
 using Game.Core;
 using Game.Net;
 using Google.Protobuf;
@@ -96,10 +97,13 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
         Assert.IsType<MessageCenterRsp>(operation.GetProtoData());
     }
 
-    [Fact]
-    public void Without_a_session_key_the_request_fails_unsent()
+    [Theory]
+    [InlineData("")]
+    [InlineData("short")]
+    public void Without_a_usable_session_key_the_request_fails_unsent(string cryptKey)
     {
         Environment.Uid = 4711;
+        Environment.CryptKey = cryptKey;
         JsonData? json = new JsonData();
         IMessage? message = null;
         var routine = HTTP.StartSubmit(URLs.GetIsland, null, (j, m) => (json, message) = (j, m), false);
@@ -130,6 +134,48 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
         Assert.Equal("a b&c", JsonUtils.GetString(payload, "type"));
         Assert.True(JsonUtils.GetLong(payload, "_t") > 1_600_000_000);
         Assert.Equal(1, RequestSuccessCount);
+    }
+
+    [Fact]
+    public void Update_check_against_the_server_sets_the_game_state_the_next_requests_use()
+    {
+        var saved = (Global.CgiBaseUrl, Global.IsEnableSymCrypt);
+        HTTP.Environment = new GlobalApiEnvironment();
+        (Global.CgiBaseUrl, Global.IsEnableSymCrypt) = (Server.Address.GameApiUrl, false);
+        try { CheckThenLogIn(); }
+        finally { (Global.CgiBaseUrl, Global.IsEnableSymCrypt) = saved; }
+    }
+
+    private void CheckThenLogIn()
+    {
+        var check = Game.Assets.GameUpdateController.Check(null);
+        check.MoveNext();
+        RunToEnd((HTTPOperation)check.Current);
+        check.MoveNext();
+
+        Assert.True(Global.IsEnableSymCrypt);
+        Assert.Equal(Server.Address.GameApiUrl, Global.CgiBaseUrl);
+        Assert.False(Web.Sent[0].Headers.ContainsKey(SymCrypt.SignHeader));
+        var login = HTTP.Submit(URLs.GameLogin, new WWWForm(), false);
+        RunToEnd(login);
+        Assert.Equal("", login.error);
+        Assert.Equal("0", Web.Sent[1].Headers[SymCrypt.UidHeader]);
+    }
+
+    [Fact]
+    public void Request_and_reply_log_lines_keep_the_session_keys_out()
+    {
+        var session = LogIn(4711);
+        Server.GameApi.Register("pipeline/secret", _ => GameApiReply.Json(new() { ["ret"] = 0, ["secret"] = "fresh-session-secret-9" }));
+        using var log = new Engine.Testing.LogCapture();
+
+        RunToEnd(HTTP.Submit("pipeline/secret", new WWWForm(), false));
+
+        Assert.Contains("send www request", log.AllText);
+        Assert.Contains("pipeline/secret", log.AllText);
+        Assert.DoesNotContain(session.MtKey, log.AllText);
+        Assert.DoesNotContain(session.Secret, log.AllText);
+        Assert.DoesNotContain("fresh-session-secret-9", log.AllText);
     }
 
     private static string[] Names(System.Collections.Specialized.NameValueCollection fields) => [.. fields.AllKeys.Select(k => k!)];

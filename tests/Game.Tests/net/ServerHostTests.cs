@@ -1,8 +1,10 @@
 using System.Reflection;
+using Game.App;
 using Game.Net;
 
 namespace Game.Tests.Net;
 
+[Collection(GameApiCollection.Name)] // changes the environment and the game's built-in key
 public sealed class ServerHostTests : IDisposable
 {
     public void Dispose() => ServerHostConfig.Environment = new EnvironmentSettings();
@@ -45,13 +47,14 @@ public sealed class ServerHostTests : IDisposable
     public void Settings_file_overrides_the_built_in_values_it_names()
     {
         var path = Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".json");
-        File.WriteAllText(path, """{ "targetPlatform": "Release", "productionHost": "127.0.0.1:9000", "scheme": "http" }""");
+        File.WriteAllText(path, """{ "targetPlatform": "Release", "productionHost": "127.0.0.1:9000", "scheme": "http", "symKey": "00112233445566778899aabbccddeeff" }""");
         try
         {
             ServerHostConfig.Environment = EnvironmentSettings.Load(path);
 
             Assert.Equal("http://127.0.0.1:9000/cgi/", ServerHostConfig.GetServerUrl(ServerHostConfig.GetInUseServerHost(null)));
-            Assert.Equal(EnvironmentSettings.DefaultSymKey, ServerHostConfig.Environment.SymKey);
+            Assert.Equal("00112233445566778899aabbccddeeff", Global.SymKey);
+            Assert.Equal(EnvironmentSettings.DefaultSymKey, new EnvironmentSettings().SymKey);
         }
         finally { File.Delete(path); }
     }

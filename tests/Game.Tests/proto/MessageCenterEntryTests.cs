@@ -1,5 +1,5 @@
-using Engine.Testing;
 using Engine.Diagnostics;
+using Engine.Testing;
 using Game.Proto;
 using Game.Proto.Readers;
 using Google.Protobuf;

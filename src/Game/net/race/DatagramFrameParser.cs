@@ -7,17 +7,22 @@ namespace Game.Net.Race;
 /// </summary>
 public static class DatagramFrameParser
 {
-    public static void Parse(ReadOnlySpan<byte> datagram, FrameHandler onFrame)
+    /// <summary>
+    /// Hands every whole frame to <paramref name="onFrame"/>, in order. Returns the header of a frame
+    /// cut short (the rest of the datagram was dropped), or null when nothing was cut.
+    /// </summary>
+    public static PtlHeader? Parse(ReadOnlySpan<byte> datagram, FrameHandler onFrame)
     {
         while (datagram.Length >= PtlHeader.HEADER_LENGTH)
         {
             var header = PtlHeader.Decode(datagram);
             datagram = datagram[PtlHeader.HEADER_LENGTH..];
-            if (header.BodyLength > (uint)datagram.Length) return;
+            if (header.BodyLength > (uint)datagram.Length) return header;
 
             int bodyLength = (int)header.BodyLength;
             onFrame(header, datagram[..bodyLength]);
             datagram = datagram[bodyLength..];
         }
+        return null;
     }
 }

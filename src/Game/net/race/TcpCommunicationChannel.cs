@@ -1,12 +1,12 @@
 using System.Collections;
 using Engine.Platform.Network;
-using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 using Engine.Platform.Sockets;
 using Engine.Routines;
 using Engine.Timing;
 using Game.Core;
 using Google.Protobuf;
 using pb;
+using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 
 namespace Game.Net.Race;
 
@@ -33,6 +33,8 @@ public sealed class TcpCommunicationChannel
 
     private readonly ChannelMessaging _messaging = new(Tag, s_seqCurrent, tagDecodeErrors: true, logReceived: true);
     private readonly TcpFrameReassembler _reassembler = new();
+    private readonly FrameHandler _onFrame;
+    private readonly WaitForSeconds _connectPoll = new(ConnectPollSeconds);
     private readonly ISocketFactory _sockets;
     private readonly INetworkInfo _network;
     private TcpConnection? _connection;
@@ -52,6 +54,7 @@ public sealed class TcpCommunicationChannel
         _sockets = sockets;
         _network = network;
         _networkReachability = network.Reachability;
+        _onFrame = OnFrame;
     }
 
     /// <summary>A reconnect has connected (socket thread); the race model restores its state from here.</summary>
@@ -102,7 +105,8 @@ public sealed class TcpCommunicationChannel
 
     /// <summary>
     /// The opening the race uses: up to <paramref name="retryTimes"/> connects of 5 s each. It
-    /// returns nothing; the caller asks <see cref="IsConnected"/> afterwards.
+    /// returns nothing; the caller asks <see cref="IsConnected"/> afterwards. Reconnecting is always
+    /// on once open, whatever <paramref name="autoReconnect"/> says.
     /// </summary>
     public IEnumerator OpenInCoroutine(bool autoReconnect, int retryTimes)
     {
@@ -177,7 +181,7 @@ public sealed class TcpCommunicationChannel
     private IEnumerator WaitForConnect()
     {
         for (float waited = 0; !Connection.IsConnected() && waited < ConnectWaitSeconds; waited += ConnectPollSeconds)
-            yield return new WaitForSeconds(ConnectPollSeconds);
+            yield return _connectPoll;
     }
 
     /// <summary>
@@ -206,7 +210,7 @@ public sealed class TcpCommunicationChannel
 
     private void OnReceiveMsg(byte[] bytes, int offset, int count)
     {
-        var impossible = _reassembler.Append(bytes.AsSpan(offset, count), OnFrame);
+        var impossible = _reassembler.Append(bytes.AsSpan(offset, count), _onFrame);
         if (impossible is null) return;
 
         Debug.LogError(Tag, "OnReceiveMsg, impossible body length ", impossible.Value, " (at most ", TcpFrameReassembler.MaxBodyLength, "), dropping the connection");

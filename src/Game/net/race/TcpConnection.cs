@@ -14,6 +14,7 @@ public sealed class TcpConnection(ISocketFactory sockets)
 {
     private const string Tag = "TcpConnection:";
 
+    private readonly object _eventGate = new();
     private Link? _clientSocket;
 
     public string RemoteIpAddr { get; set; } = "";
@@ -93,10 +94,12 @@ public sealed class TcpConnection(ISocketFactory sockets)
     /// <summary>
     /// The platform starts reading as soon as the connect completes, so the first chunk may race the
     /// connect's completion: whichever comes first raises the connected event, and the chunk waits for it.
+    /// Connected and received events are raised under one lock, so a chunk of a socket being replaced
+    /// finishes before the new socket's connected event starts the channel's reassembly afresh.
     /// </summary>
     private void RaiseConnectedOnce(Link link)
     {
-        lock (link)
+        lock (_eventGate)
         {
             if (link.ConnectedRaised || !IsCurrent(link)) return;
             link.ConnectedRaised = true;
@@ -107,16 +110,20 @@ public sealed class TcpConnection(ISocketFactory sockets)
 
     private void OnReceived(Link link, byte[] bytes, int offset, int count)
     {
-        RaiseConnectedOnce(link);
-        if (!IsCurrent(link)) return;
-        try
+        lock (_eventGate)
         {
-            OnReceiveMsgEvent?.Invoke(bytes, offset, count);
-        }
-        catch (Exception e)
-        {
-            Debug.LogWarning(Tag, "NetworkMgr Exception: Type=", e.GetType().Name, ", Info=", e);
-            ReleaseSocket(link);
+            RaiseConnectedOnce(link);
+            if (!IsCurrent(link)) return;
+            if (Debug.enabled) Debug.Log("DataReceived:", count);
+            try
+            {
+                OnReceiveMsgEvent?.Invoke(bytes, offset, count);
+            }
+            catch (Exception e)
+            {
+                Debug.LogWarning(Tag, "NetworkMgr Exception: Type=", e.GetType().Name, ", Info=", e);
+                ReleaseSocket(link);
+            }
         }
     }
 

@@ -1,10 +1,10 @@
 using Engine.Platform.Network;
-using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 using Engine.Platform.Sockets;
 using Engine.Timing;
 using Game.Core;
 using Google.Protobuf;
 using pb;
+using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 
 namespace Game.Net.Race;
 
@@ -27,6 +27,7 @@ public sealed class UdpCommunicationChannel
 
     private readonly ChannelMessaging _messaging = new(Tag, s_seqCurrent, tagDecodeErrors: false, logReceived: false);
     private readonly object _ptlBufferLock = new();
+    private readonly FrameHandler _onFrame;
     private readonly ISocketFactory _sockets;
     private readonly INetworkInfo _network;
     private readonly long _stopwatchStart;
@@ -46,6 +47,7 @@ public sealed class UdpCommunicationChannel
         _network = network;
         _networkReachability = network.Reachability;
         _stopwatchStart = EngineClock.Timestamp;
+        _onFrame = _messaging.OnFrame;
     }
 
     /// <summary>A local receiver was bound and listens (main thread); the race model logs in again on it.</summary>
@@ -53,10 +55,6 @@ public sealed class UdpCommunicationChannel
 
     /// <summary>The local port of the receiver, 0 without one.</summary>
     public int LocalPort => _connection?.BoundPort ?? 0;
-
-    public bool IsOpen => _currentlyOpen;
-
-    public int PendingRequestCount => _messaging.PendingCount;
 
     private static CommunicationCheckStub Stub => CommunicationCheckStub.Instance;
 
@@ -128,9 +126,13 @@ public sealed class UdpCommunicationChannel
 
     public void SendOnlineMsg() => SendMsg(new OnlineReq(), OnOnlineRsp);
 
-    /// <summary>Closes the receiver and binds a new one on the next free port; raises <see cref="OnReceiverEstablishedEvent"/>.</summary>
+    /// <summary>
+    /// Closes the receiver and binds a new one on the next free port; raises
+    /// <see cref="OnReceiverEstablishedEvent"/>. A closed channel stays closed.
+    /// </summary>
     public void SwitchToNewConnection()
     {
+        if (!_currentlyOpen) return;
         try
         {
             Stub.UnregPerSecondCallback(CheckOnlineMsg);
@@ -153,7 +155,8 @@ public sealed class UdpCommunicationChannel
         lock (_ptlBufferLock)
         {
             Interlocked.Exchange(ref _lastPackageRecvTicks, StopwatchMs);
-            DatagramFrameParser.Parse(bytes.AsSpan(offset, count), _messaging.OnFrame);
+            if (DatagramFrameParser.Parse(bytes.AsSpan(offset, count), _onFrame) is { } cut)
+                Debug.LogWarning(Tag, "Datagram cut short: command ", cut.CmdId, " announces ", cut.BodyLength, " body bytes, the rest of the datagram is dropped");
         }
     }
 

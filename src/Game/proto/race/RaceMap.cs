@@ -1,4 +1,4 @@
-using Engine.Diagnostics;
+using Game.Core;
 using Google.Protobuf;
 using pb;
 
@@ -108,7 +108,7 @@ public sealed class RaceMap
         }
         catch (FormatException)
         {
-            Log.Error("RaceMap: mapData is no Base64 text; every cell counts as blocked", "Proto");
+            Debug.LogError("RaceMap: mapData is no Base64 text; every cell counts as blocked");
             return [];
         }
     }

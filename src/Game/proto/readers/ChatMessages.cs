@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
-using Engine.Diagnostics;
+using Game.Core;
 using pb;
 
 namespace Game.Proto.Readers;
@@ -21,13 +21,13 @@ public static class ChatMessages
         chat = null;
         if (!uint.TryParse(message.SrcUID, NumberStyles.None, CultureInfo.InvariantCulture, out var sender))
         {
-            Log.Error($"ChatMessages: dropped message {message.ID}: sender \"{message.SrcUID}\" is no uid", "Proto");
+            Debug.LogError($"ChatMessages: dropped message {message.ID}: sender \"{message.SrcUID}\" is no uid");
             return false;
         }
         var ext = message.ExtOrNone?.ToStringUtf8();
         if (ext is not null && !IsJsonObject(ext))
         {
-            Log.Error($"ChatMessages: dropped message {message.ID}: Ext is no JSON object", "Proto");
+            Debug.LogError($"ChatMessages: dropped message {message.ID}: Ext is no JSON object");
             return false;
         }
         chat = new ReceivedChat(message, sender, message.Content.ToStringUtf8(), ext);

@@ -1,4 +1,4 @@
-using Engine.Diagnostics;
+using Game.Core;
 using Google.Protobuf.Collections;
 
 namespace Game.Proto.Readers;
@@ -10,7 +10,7 @@ public static class ConfigRows
     public static T? FirstRow<T>(RepeatedField<T> rows, string tableName) where T : class
     {
         if (rows.Count > 0) return rows[0];
-        Log.Error($"ConfigRows: table {tableName} has no row", "Proto");
+        Debug.LogError($"ConfigRows: table {tableName} has no row");
         return null;
     }
 }

@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Engine.Diagnostics;
+using Game.Core;
 
 namespace Game.Proto.Readers;
 
@@ -15,14 +15,14 @@ public static class ContentFilePaths
         path = null;
         if (!IsPlainName(name))
         {
-            Log.Error($"ContentFilePaths: refused the content-given name \"{name}\"", "Proto");
+            Debug.LogError($"ContentFilePaths: refused the content-given name \"{name}\"");
             return false;
         }
         var root = Path.GetFullPath(folder);
         var full = Path.GetFullPath(Path.Combine(root, name));
         if (!full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            Log.Error($"ContentFilePaths: \"{name}\" resolves outside {root}", "Proto");
+            Debug.LogError($"ContentFilePaths: \"{name}\" resolves outside {root}");
             return false;
         }
         path = full;

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Engine.Diagnostics;
+using Game.Core;
 using pb;
 
 namespace Game.Proto.Readers;
@@ -29,11 +29,11 @@ public static class LocaleVersionEntries
         }
         catch (RegexMatchTimeoutException)
         {
-            Log.Error($"LocaleVersionEntries: the expression \"{pattern}\" ran out of time", "Proto");
+            Debug.LogError($"LocaleVersionEntries: the expression \"{pattern}\" ran out of time");
         }
         catch (ArgumentException e)
         {
-            Log.Error($"LocaleVersionEntries: \"{pattern}\" is no expression: {e.Message}", "Proto");
+            Debug.LogError($"LocaleVersionEntries: \"{pattern}\" is no expression: {e.Message}");
         }
         return false;
     }

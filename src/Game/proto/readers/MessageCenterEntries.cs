@@ -1,4 +1,4 @@
-using Engine.Diagnostics;
+using Game.Core;
 using Google.Protobuf;
 using pb;
 
@@ -65,7 +65,7 @@ public static class MessageCenterEntries
         {
             if (!Kinds.TryGetValue(item.Type, out var kind))
             {
-                Log.Warning($"Unknow message type : {item.Type}", "Proto");
+                Debug.LogWarning($"Unknow message type : {item.Type}");
                 entries.Add(new MessageCenterEntry(item, null, null));
                 continue;
             }
@@ -73,7 +73,7 @@ public static class MessageCenterEntries
             if (kind.Inner is not null && item.SpecDataOrNone is { } spec
                 && !MessageCodec.TryDecode(kind.Inner, spec.Span, out inner, out var error))
             {
-                Log.Error($"MessageCenterEntries: dropped entry {item.Id} of type {item.Type}: {error}", "Proto");
+                Debug.LogError($"MessageCenterEntries: dropped entry {item.Id} of type {item.Type}: {error}");
                 continue;
             }
             entries.Add(new MessageCenterEntry(item, kind.Kind, inner));
@@ -84,7 +84,7 @@ public static class MessageCenterEntries
     public static List<MessageCenterMailItem> ReadMails(MessageCenterRsp reply)
     {
         foreach (var mail in reply.MailList.Where(mail => mail.Type != MailType))
-            Log.Warning($"Error mail type : {mail.Type}", "Proto");
+            Debug.LogWarning($"Error mail type : {mail.Type}");
         return [.. reply.MailList];
     }
 }

@@ -8,7 +8,7 @@ namespace Game.Tests.Net.Race;
 [Collection(EngineClockCollection.Name)]
 public sealed class ChannelMessagingTests : IDisposable
 {
-    private readonly RaceClock _clock = new();
+    private readonly HeadlessHost _host = new();
 
     public ChannelMessagingTests() => RacePlayer.EnsureLoggedIn();
     private readonly LogCapture _log = new();
@@ -19,7 +19,7 @@ public sealed class ChannelMessagingTests : IDisposable
     public void Dispose()
     {
         _log.Dispose();
-        _clock.Dispose();
+        _host.Dispose();
     }
 
     private PtlHeader Send(IMessage message, Action<IMessage?>? onResponse = null)
@@ -66,11 +66,11 @@ public sealed class ChannelMessagingTests : IDisposable
         _messaging.AddMsgListener(200001, _ => _calls.Add("listener"));
         var request = Send(new OnlineReq(), reply => _calls.Add(reply is null ? "timed out" : "reply"));
 
-        _clock.Advance(9.999);
+        _host.Clock.Advance(TimeSpan.FromSeconds(9.999));
         _messaging.ExpireTimedOutRequests();
         Assert.Empty(_calls);
 
-        _clock.Advance(0.001);
+        _host.Clock.Advance(TimeSpan.FromSeconds(0.001));
         _messaging.ExpireTimedOutRequests();
         Receive(new OnlineRsp(), 200001, request.Seq);
         _messaging.CheckPerFrame();
@@ -82,7 +82,7 @@ public sealed class ChannelMessagingTests : IDisposable
     public void A_reply_that_beats_the_per_second_check_wins_over_a_fired_timer()
     {
         var request = Send(new OnlineReq(), reply => _calls.Add(reply is null ? "timed out" : "reply"));
-        _clock.Advance(10);
+        _host.Clock.Advance(TimeSpan.FromSeconds(10));
         Receive(new OnlineRsp(), 200001, request.Seq);
 
         _messaging.ExpireTimedOutRequests();
@@ -95,7 +95,7 @@ public sealed class ChannelMessagingTests : IDisposable
     public void A_message_type_without_a_command_id_is_logged_and_never_answered()
     {
         Assert.False(_messaging.SendMsg(new OnlineRsp(), _ => _calls.Add("callback"), _sent.Add));
-        _clock.Advance(20);
+        _host.Clock.Advance(TimeSpan.FromSeconds(20));
         _messaging.ExpireTimedOutRequests();
         _messaging.CheckPerFrame();
 

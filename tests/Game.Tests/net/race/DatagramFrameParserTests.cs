@@ -23,6 +23,13 @@ public class DatagramFrameParserTests
         Assert.Empty(Parse(Frame(1, 0)[..23]));
 
     [Fact]
-    public void A_header_announcing_more_than_present_drops_that_frame_and_the_rest() =>
-        Assert.Equal([1u], Parse([.. Frame(1, 2), .. Frame(2, 4, announced: 100), .. Frame(3, 0)]));
+    public void A_header_announcing_more_than_present_drops_that_frame_and_the_rest()
+    {
+        var seqs = new List<uint>();
+        var cut = DatagramFrameParser.Parse([.. Frame(1, 2), .. Frame(2, 4, announced: 100), .. Frame(3, 0)],
+            (in PtlHeader h, ReadOnlySpan<byte> _) => seqs.Add(h.Seq));
+
+        Assert.Equal([1u], seqs);
+        Assert.Equal(100u, cut?.BodyLength);
+    }
 }

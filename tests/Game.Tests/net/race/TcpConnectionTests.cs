@@ -1,5 +1,5 @@
-using Engine.Testing;
 using Engine.Platform.Sockets;
+using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.Net.Race;
 

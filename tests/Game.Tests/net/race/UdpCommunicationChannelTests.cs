@@ -150,13 +150,14 @@ public sealed class UdpCommunicationChannelTests : IDisposable
     }
 
     [Fact]
-    public void Close_releases_the_port()
+    public void Close_releases_the_port_for_good()
     {
         var receiver = _sockets.Current;
         _channel.Close();
         Assert.True(receiver.Closed);
         Assert.Equal(0, _channel.LocalPort);
         Seconds(20);
+        _host.PauseApp(1);
         Assert.Equal(0, _channel.LocalPort);
     }
 }

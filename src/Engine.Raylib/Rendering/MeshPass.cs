@@ -1,0 +1,24 @@
+using Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>Draws the enabled mesh renderers seen by the current camera with their material colour.</summary>
+[RenderPass]
+public sealed class MeshPass : IRenderPass
+{
+    public RenderStage Stage => RenderStage.World;
+
+    public void Draw(RenderContext context)
+    {
+        var renderers = Renderer.AllEnabled;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
+            var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+            if (mesh is null || !context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
+            DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(renderer.Transform.LocalToWorldMatrix));
+        }
+    }
+}

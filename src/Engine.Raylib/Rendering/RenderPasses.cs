@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine.Rendering;
+using RlCamera = Raylib_cs.Camera3D;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>When in the frame a pass draws.</summary>
+public enum RenderStage
+{
+    /// <summary>Inside each camera's 3D mode, in camera depth order (meshes, sprites, particles, lines).</summary>
+    World,
+    /// <summary>After each camera's 3D mode, still for that camera (canvases drawn with a camera).</summary>
+    AfterCamera,
+    /// <summary>Once, after all cameras, in screen pixels (overlay canvases, full-screen effects).</summary>
+    Screen,
+}
+
+/// <summary>
+/// One drawer of the scene renderer. Passes of a stage run by <see cref="Order"/> (lower first).
+/// A pass that owns GPU resources implements IDisposable; the renderer disposes it with the window.
+/// </summary>
+public interface IRenderPass
+{
+    RenderStage Stage { get; }
+
+    int Order => 0;
+
+    void Draw(RenderContext context);
+}
+
+/// <summary>
+/// Adds a pass of this assembly to every scene renderer: the class needs a parameterless constructor
+/// and implements <see cref="IRenderPass"/>.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class RenderPassAttribute : Attribute;
+
+/// <summary>What a pass draws for: the camera (null in the Screen stage), its view, and the shared GPU caches.</summary>
+public sealed class RenderContext
+{
+    internal RenderContext(MeshCache meshes, LitShader shader)
+    {
+        Meshes = meshes;
+        Shader = shader;
+    }
+
+    public Camera? Camera { get; internal set; }
+
+    /// <summary>The camera as the window library takes it (right-handed: engine Z is flipped).</summary>
+    public RlCamera View { get; internal set; }
+
+    public int ScreenWidth { get; internal set; }
+    public int ScreenHeight { get; internal set; }
+
+    public MeshCache Meshes { get; }
+    public LitShader Shader { get; }
+
+    /// <summary>True when the object's layer is drawn by the current camera.</summary>
+    public bool IsVisible(Engine.Scene.SceneObject obj) => Camera is null || (Camera.CullingMask & (1 << obj.Layer)) != 0;
+
+    /// <summary>
+    /// The engine's world matrix as the window library takes it: the engine is left-handed (Z forward),
+    /// the library right-handed, so Z is mirrored on both sides, then the matrix is transposed to its
+    /// column convention.
+    /// </summary>
+    public static Matrix4x4 ToRaylibMatrix(Matrix4x4 world) => Matrix4x4.Transpose(FlipZ * world * FlipZ);
+
+    public static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    public static Raylib_cs.Color ToRaylib(Engine.Mathematics.Color color)
+    {
+        Engine.Mathematics.Color32 c = color;
+        return new Raylib_cs.Color(c.R, c.G, c.B, c.A);
+    }
+
+    private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlCamera = Raylib_cs.Camera3D;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the scene: cameras in depth order, each cleared by its flags and drawn by the World and
+/// AfterCamera passes, then the Screen passes once. The passes are the classes of this assembly
+/// marked [RenderPass], plus any added with <see cref="Add"/>.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly List<IRenderPass> _passes;
+    private readonly List<Camera> _cameras = [];
+    private readonly HashSet<string> _warned = [];
+    private readonly RenderContext _context;
+
+    public SceneRenderer()
+    {
+        _context = new RenderContext(new MeshCache(), new LitShader());
+        _passes = PassTypes.Value.Select(t => (IRenderPass)Activator.CreateInstance(t)!).ToList();
+        SortPasses();
+    }
+
+    public IReadOnlyList<IRenderPass> Passes => _passes;
+
+    public void Add(IRenderPass pass)
+    {
+        _passes.Add(pass);
+        SortPasses();
+    }
+
+    private void SortPasses() => _passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+
+    public void Draw()
+    {
+        _context.ScreenWidth = GetScreenWidth();
+        _context.ScreenHeight = GetScreenHeight();
+        Camera.GetCamerasByDepth(_cameras);
+        if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
+
+        foreach (var camera in _cameras)
+        {
+            _context.Camera = camera;
+            _context.View = ViewOf(camera);
+            Clear(camera);
+            Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+            BeginMode3D(_context.View);
+            RunStage(RenderStage.World);
+            EndMode3D();
+            RunStage(RenderStage.AfterCamera);
+        }
+        _context.Camera = null;
+        RunStage(RenderStage.Screen);
+    }
+
+    private void RunStage(RenderStage stage)
+    {
+        foreach (var pass in _passes)
+        {
+            if (pass.Stage != stage) continue;
+            try { pass.Draw(_context); }
+            catch (Exception e) { WarnOnce(pass.GetType().Name, $"Render pass {pass.GetType().Name} failed: {e}"); }
+        }
+    }
+
+    private void Clear(Camera camera)
+    {
+        if (camera.Viewport != new Engine.Mathematics.Rect(0, 0, 1, 1))
+            WarnOnce("viewport", "Camera viewports other than the full screen are drawn full screen.");
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                WarnOnce("skybox", "Skyboxes are drawn as the camera's background colour.");
+                ClearBackground(RenderContext.ToRaylib(camera.BackgroundColor with { A = 1f }));
+                break;
+            case CameraClearFlags.SolidColor:
+                ClearBackground(RenderContext.ToRaylib(camera.BackgroundColor with { A = 1f }));
+                break;
+            case CameraClearFlags.DepthOnly:
+                // Clearing with colour writes masked off leaves the colour and resets only depth.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private static RlCamera ViewOf(Camera camera)
+    {
+        var transform = camera.Transform;
+        var position = transform.Position;
+        return new RlCamera(
+            RenderContext.ToRaylib(position),
+            RenderContext.ToRaylib(position + transform.Forward),
+            RenderContext.ToRaylib(transform.Up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+    }
+
+    private void WarnOnce(string key, string message)
+    {
+        if (_warned.Add(key)) Log.Warning(message, "Renderer");
+    }
+
+    public void Dispose()
+    {
+        foreach (var pass in _passes) (pass as IDisposable)?.Dispose();
+        _context.Meshes.Dispose();
+        _context.Shader.Dispose();
+    }
+
+    private static readonly Lazy<Type[]> PassTypes = new(() => typeof(SceneRenderer).Assembly.GetTypes()
+        .Where(t => t is { IsClass: true, IsAbstract: false } && t.IsAssignableTo(typeof(IRenderPass)) &&
+                    t.IsDefined(typeof(RenderPassAttribute), inherit: false))
+        .OrderBy(t => t.FullName, StringComparer.Ordinal)
+        .ToArray());
+}

@@ -1,0 +1,99 @@
+using Engine.Diagnostics;
+using Engine.Scene;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// Describes an object tree in code (what a prefab file would hold): a node, its components with
+/// their settings, its children, and references from component fields to objects of the tree by
+/// path. The description can be built any number of times; references are wired once the whole tree
+/// stands, so a node may point at a child declared after it.
+/// <code>
+/// TemplateBuilder.Node("WinShop")
+///     .Add&lt;ShopWindow&gt;()
+///     .Child("Top", top => top.Child("Close", close => close.Add&lt;CloseButton&gt;()))
+///     .Ref&lt;ShopWindow, CloseButton&gt;("Top/Close", (window, button) => window.Close = button);
+/// </code>
+/// </summary>
+public sealed class TemplateBuilder
+{
+    private const string LogTag = "Template";
+
+    private readonly string _name;
+    private readonly List<Action<SceneObject, List<Action>>> _steps = [];
+
+    private TemplateBuilder(string name) => _name = name;
+
+    /// <summary>Starts the description of a node.</summary>
+    public static TemplateBuilder Node(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return new TemplateBuilder(name);
+    }
+
+    /// <summary>Adds a component, configured by <paramref name="configure"/>.</summary>
+    public TemplateBuilder Add<T>(Action<T>? configure = null) where T : Component, new()
+    {
+        _steps.Add((node, _) =>
+        {
+            var component = node.AddComponent<T>();
+            configure?.Invoke(component);
+        });
+        return this;
+    }
+
+    /// <summary>Settings of the node itself (tag, layer, transform, active flag).</summary>
+    public TemplateBuilder Configure(Action<SceneObject> configure)
+    {
+        _steps.Add((node, _) => configure(node));
+        return this;
+    }
+
+    public TemplateBuilder Child(string name, Action<TemplateBuilder> build)
+    {
+        var child = Node(name);
+        build(child);
+        _steps.Add((node, wiring) => child.BuildUnder(node.Transform, wiring));
+        return this;
+    }
+
+    /// <summary>
+    /// Wires a field of this node's <typeparamref name="TOwner"/> to what sits at <paramref name="path"/>
+    /// below this node ("" for the node itself): the object, its transform, or its component of type
+    /// <typeparamref name="TTarget"/>. A missing path or component is logged and left unwired.
+    /// </summary>
+    public TemplateBuilder Ref<TOwner, TTarget>(string path, Action<TOwner, TTarget> assign)
+        where TOwner : class where TTarget : class
+    {
+        _steps.Add((node, wiring) => wiring.Add(() =>
+        {
+            var owner = node.GetComponent<TOwner>();
+            var at = path.Length == 0 ? node.Transform : node.Transform.Find(path);
+            TTarget? target = at is null ? null : at.SceneObject as TTarget ?? at as TTarget ?? at.SceneObject.GetComponent<TTarget>();
+            if (owner is null || target is null)
+            {
+                Log.Error($"{node.Transform.Path}: cannot wire {typeof(TOwner).Name} to {typeof(TTarget).Name} at '{path}'", LogTag);
+                return;
+            }
+            assign(owner, target);
+        }));
+        return this;
+    }
+
+    /// <summary>Builds the tree under <paramref name="parent"/> (or as a root) and returns its root.</summary>
+    public SceneObject Build(Transform? parent = null)
+    {
+        var wiring = new List<Action>();
+        var root = BuildUnder(parent, wiring);
+        foreach (var wire in wiring) wire();
+        return root;
+    }
+
+    private SceneObject BuildUnder(Transform? parent, List<Action> wiring)
+    {
+        var node = new SceneObject(_name);
+        if (parent is not null) node.Transform.SetParent(parent, worldPositionStays: false);
+        foreach (var step in _steps) step(node, wiring);
+        return node;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>The shapes a procedural sprite can take; the renderer rasterises them on first use.</summary>
+public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Star, Ribbon, Coin, Gem }
+
+/// <summary>
+/// What a procedural sprite looks like: a shape, its colours, an optional outline and label. Two equal
+/// specs share one rasterised texture.
+/// </summary>
+public sealed record SpriteSpec(SpriteShape Shape, int Width, int Height, Color Fill)
+{
+    /// <summary>The second colour (coin rim, gem facets, ribbon shade); the fill darkened when unset.</summary>
+    public Color? Accent { get; init; }
+    public Color? Outline { get; init; }
+    public float OutlineWidth { get; init; } = 2f;
+    /// <summary>Corner radius of rounded rectangles in pixels.</summary>
+    public float CornerRadius { get; init; } = 12f;
+    /// <summary>A short text drawn in the middle (a glyph or a word).</summary>
+    public string? Label { get; init; }
+    public Color LabelColor { get; init; } = Color.White;
+}
+
+/// <summary>
+/// A rectangle of a texture, or a procedural spec, with a pivot, a nine-slice border and a density.
+/// Headless code reads only sizes, pivots and borders.
+/// </summary>
+public partial class Sprite
+{
+    private Sprite(string name, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border, Texture2D? texture, SpriteSpec? spec)
+    {
+        Name = name;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+        Border = border;
+        Texture = texture;
+        Spec = spec;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The sprite's area in pixels of its texture (for a spec: 0, 0, width, height).</summary>
+    public Rect Rect { get; }
+
+    /// <summary>Normalised pivot (0.5, 0.5 is the centre).</summary>
+    public Vector2 Pivot { get; }
+
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Nine-slice border in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; }
+
+    public Texture2D? Texture { get; }
+    public SpriteSpec? Spec { get; }
+
+    public Vector2 Size => Rect.Size;
+
+    /// <summary>A sprite over part of a texture.</summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default) =>
+        new(texture.Name, rect, pivot, pixelsPerUnit, border, texture, null);
+
+    /// <summary>A procedural sprite drawn from <paramref name="spec"/>.</summary>
+    public static Sprite Create(string name, SpriteSpec spec, Vector4 border = default, Vector2? pivot = null, float pixelsPerUnit = 100f) =>
+        new(name, new Rect(0, 0, spec.Width, spec.Height), pivot ?? new Vector2(0.5f), pixelsPerUnit, border, null, spec);
+
+    /// <summary>UV rectangle of the sprite inside its texture (the whole texture for a spec).</summary>
+    public Rect UvRect => Texture is { } t
+        ? new Rect(Rect.X / t.Width, Rect.Y / t.Height, Rect.Width / t.Width, Rect.Height / t.Height)
+        : new Rect(0, 0, 1, 1);
+
+    public override string ToString() => Name;
+}

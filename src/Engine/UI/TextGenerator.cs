@@ -1,0 +1,307 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Our text layout. It emits exactly four vertices per UTF-16 unit of the string, in string order
+/// (top left, top right, bottom right, bottom left), plus four trailing ones at the end caret: markup,
+/// spaces, line breaks, the second half of a surrogate pair and truncated characters are zero-size quads
+/// at the pen position. So code that animates character <c>i</c> finds its quad at vertex <c>4 * i</c>.
+/// Lines wrap at spaces and around CJK characters; a word longer than a line breaks where it must.
+/// Instances reuse their buffers: laying out again allocates nothing once they are large enough.
+/// </summary>
+public sealed class TextGenerator
+{
+    /// <summary>How far italic glyphs lean (horizontal shift per unit of height).</summary>
+    private const float ItalicSlant = 0.2f;
+
+    private readonly List<UIVertex> _verts = [];
+    private readonly List<UICharInfo> _characters = [];
+    private readonly List<UILineInfo> _lines = [];
+    private readonly RichTextMarkup _markup = new();
+    private readonly List<LineSpan> _spans = [];
+    private Slot[] _slots = [];
+    private int _count;
+
+    private struct Slot
+    {
+        public GlyphSource Source; // Face is null for hidden slots (markup, breaks, low surrogates)
+        public float Size, Advance;
+        public Color32 Color;
+        public bool HasColor, Italic, IsSpace, IsBreak, BreakBefore, BreakAfter;
+    }
+
+    private readonly record struct LineSpan(int Start, int End, float Width, float MaxSize);
+
+    public IReadOnlyList<UIVertex> Verts => _verts;
+    public IReadOnlyList<UICharInfo> Characters => _characters;
+    public IReadOnlyList<UILineInfo> Lines => _lines;
+    public int VertexCount => _verts.Count;
+    public int LineCount => _lines.Count;
+    /// <summary>The size best fit chose (the settings' size without best fit).</summary>
+    public float FontSizeUsedForBestFit { get; private set; }
+    /// <summary>The box around the placed lines, relative to the pivot.</summary>
+    public Rect RectExtents { get; private set; }
+
+    /// <summary>Lays out <paramref name="text"/> and fills the vertex, character and line lists.</summary>
+    public void Populate(string text, in TextGenerationSettings settings)
+    {
+        text ??= "";
+        float size = settings.FontSize;
+        if (settings.ResizeTextForBestFit) size = BestFitSize(text, settings);
+        FontSizeUsedForBestFit = size;
+        Prepare(text, settings, size);
+        BreakLines(settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.GenerationExtents.X : float.PositiveInfinity, size);
+        Emit(settings);
+    }
+
+    /// <summary>The width the text needs on one line per explicit break.</summary>
+    public float GetPreferredWidth(string text, in TextGenerationSettings settings)
+    {
+        Prepare(text ?? "", settings, settings.FontSize);
+        BreakLines(float.PositiveInfinity, settings.FontSize);
+        float width = 0f;
+        foreach (var span in _spans) width = MathF.Max(width, span.Width);
+        return width;
+    }
+
+    /// <summary>The height the text needs when wrapped at the settings' width (nothing truncated).</summary>
+    public float GetPreferredHeight(string text, in TextGenerationSettings settings)
+    {
+        Prepare(text ?? "", settings, settings.FontSize);
+        BreakLines(settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.GenerationExtents.X : float.PositiveInfinity, settings.FontSize);
+        return TotalHeight(settings, _spans.Count);
+    }
+
+    // ----- step 1: what each UTF-16 unit is -----
+
+    private void Prepare(string text, in TextGenerationSettings settings, float size)
+    {
+        _count = text.Length;
+        if (_slots.Length < _count) _slots = new Slot[Math.Max(_count, _slots.Length * 2)];
+        _markup.Reset();
+        var font = settings.Font;
+        bool baseBold = settings.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        bool baseItalic = settings.FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
+        GlyphSource previous = default;
+        for (int i = 0; i < _count; i++)
+        {
+            if (settings.RichText && _markup.TryApply(text, i) is var tagLength and > 0)
+            {
+                for (int k = 0; k < tagLength; k++) _slots[i + k] = default;
+                i += tagLength - 1;
+                continue;
+            }
+            ref var slot = ref _slots[i];
+            slot = default;
+            char c = text[i];
+            slot.Size = _markup.Size ?? size;
+            slot.HasColor = _markup.Color is not null;
+            slot.Color = _markup.Color ?? default;
+            slot.Italic = baseItalic || _markup.Italic;
+            if (c == '\n') { slot.IsBreak = true; previous = default; continue; }
+            if (char.IsLowSurrogate(c)) continue;
+            int codepoint = char.IsHighSurrogate(c) && i + 1 < _count && char.IsLowSurrogate(text[i + 1]) ? char.ConvertToUtf32(c, text[i + 1]) : c;
+            if (c == '\t') codepoint = ' ';
+            var source = font.Resolve(codepoint, baseBold || _markup.Bold);
+            slot.Source = source;
+            float scale = source.Face.Scale(slot.Size);
+            float advance = source.Face.AdvanceWidth(source.Glyph) * scale;
+            if (previous.Face == source.Face && previous.Face is not null)
+                advance += source.Face.Kerning(previous.Glyph, source.Glyph) * scale;
+            slot.Advance = c == '\t' ? advance * 4f : advance;
+            slot.IsSpace = c is ' ' or '\t' or '\u3000';
+            bool cjk = IsCjk(codepoint);
+            slot.BreakBefore = cjk;
+            slot.BreakAfter = cjk || slot.IsSpace || c == '-';
+            previous = source;
+        }
+    }
+
+    private static bool IsCjk(int codepoint) =>
+        codepoint is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
+
+    // ----- step 2: lines -----
+
+    private void BreakLines(float maxWidth, float baseSize)
+    {
+        _spans.Clear();
+        int start = 0, lastBreak = -1;
+        float pen = 0f;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var slot = ref _slots[i];
+            if (slot.IsBreak)
+            {
+                AddSpan(start, i + 1, baseSize);
+                start = i + 1;
+                lastBreak = -1;
+                pen = 0f;
+                continue;
+            }
+            if (slot.BreakBefore && i > start) lastBreak = i;
+            if (!slot.IsSpace && slot.Advance > 0f && pen + slot.Advance > maxWidth + 0.01f && HasInk(start, i))
+            {
+                int breakAt = lastBreak > start ? lastBreak : i;
+                AddSpan(start, breakAt, baseSize);
+                start = breakAt;
+                lastBreak = -1;
+                pen = 0f;
+                for (int k = start; k < i; k++) pen += _slots[k].Advance;
+            }
+            pen += slot.Advance;
+            if (slot.BreakAfter) lastBreak = i + 1;
+        }
+        AddSpan(start, _count, baseSize);
+    }
+
+    private bool HasInk(int start, int end)
+    {
+        for (int k = start; k < end; k++)
+            if (_slots[k].Advance > 0f && !_slots[k].IsSpace) return true;
+        return false;
+    }
+
+    private void AddSpan(int start, int end, float baseSize)
+    {
+        float width = 0f, inked = 0f, maxSize = 0f;
+        for (int k = start; k < end; k++)
+        {
+            ref var slot = ref _slots[k];
+            if (slot.Source.Face is null && !slot.IsBreak) continue;
+            width += slot.Advance;
+            if (!slot.IsSpace) inked = width;
+            maxSize = MathF.Max(maxSize, slot.Size);
+        }
+        _spans.Add(new LineSpan(start, end, inked, maxSize > 0f ? maxSize : baseSize));
+    }
+
+    private float LineHeight(in TextGenerationSettings settings, int line) =>
+        settings.Font.LineHeight(_spans[line].MaxSize) * settings.LineSpacing;
+
+    private float TotalHeight(in TextGenerationSettings settings, int lines)
+    {
+        float height = 0f;
+        for (int k = 0; k < lines; k++) height += LineHeight(settings, k);
+        return height;
+    }
+
+    private float BestFitSize(string text, in TextGenerationSettings settings)
+    {
+        int lo = Math.Max(1, settings.ResizeTextMinSize), hi = Math.Max(lo, settings.ResizeTextMaxSize), best = lo;
+        float wrapWidth = settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.GenerationExtents.X : float.PositiveInfinity;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            Prepare(text, settings, mid);
+            BreakLines(wrapWidth, mid);
+            if (Fits(settings)) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return best;
+    }
+
+    private bool Fits(in TextGenerationSettings settings)
+    {
+        foreach (var span in _spans)
+            if (span.Width > settings.GenerationExtents.X + 0.01f) return false;
+        return TotalHeight(settings, _spans.Count) <= settings.GenerationExtents.Y + 0.01f;
+    }
+
+    // ----- step 3: vertices -----
+
+    private void Emit(in TextGenerationSettings settings)
+    {
+        _verts.Clear();
+        _characters.Clear();
+        _lines.Clear();
+        var extents = settings.GenerationExtents;
+        var rect = new Rect(-settings.Pivot.X * extents.X, -settings.Pivot.Y * extents.Y, extents.X, extents.Y);
+
+        int shown = _spans.Count;
+        if (settings.VerticalOverflow == VerticalWrapMode.Truncate)
+        {
+            float height = 0f;
+            shown = 0;
+            while (shown < _spans.Count && height + LineHeight(settings, shown) <= extents.Y + 0.01f) height += LineHeight(settings, shown++);
+        }
+        float total = TotalHeight(settings, shown);
+        int row = (int)settings.Alignment / 3, column = (int)settings.Alignment % 3;
+        float top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.YMax - (extents.Y - total) * 0.5f,
+            _ => rect.YMin + total,
+        };
+        top = MathF.Round(top);
+
+        Color32 baseColor = settings.Color;
+        var font = settings.Font;
+        float minX = float.MaxValue, maxX = float.MinValue;
+        var end = new Vector2(rect.XMin, top);
+        int index = 0;
+        for (int line = 0; line < shown; line++)
+        {
+            var span = _spans[line];
+            float height = LineHeight(settings, line);
+            float baseline = MathF.Round(top - font.Ascent(span.MaxSize));
+            float pen = MathF.Round(column switch
+            {
+                0 => rect.XMin,
+                1 => rect.XMin + (extents.X - span.Width) * 0.5f,
+                _ => rect.XMax - span.Width,
+            });
+            minX = MathF.Min(minX, pen);
+            maxX = MathF.Max(maxX, pen + span.Width);
+            _lines.Add(new UILineInfo(span.Start, height, top));
+            for (; index < span.End; index++)
+            {
+                ref var slot = ref _slots[index];
+                _characters.Add(new UICharInfo(new Vector2(pen, top), slot.Advance));
+                AddGlyph(font, slot, pen, baseline, slot.HasColor ? slot.Color : baseColor);
+                pen += slot.Advance;
+            }
+            end = new Vector2(pen, top);
+            top -= height;
+        }
+        for (; index < _count; index++)
+        {
+            _characters.Add(new UICharInfo(end, 0f));
+            AddEmpty(end.X, end.Y, baseColor);
+        }
+        _characters.Add(new UICharInfo(end, 0f));
+        AddEmpty(end.X, end.Y, baseColor);
+        RectExtents = shown == 0 ? default : Rect.MinMax(minX, top, maxX, _lines[0].TopY);
+    }
+
+    private void AddGlyph(Font font, in Slot slot, float pen, float baseline, Color32 color)
+    {
+        var source = slot.Source;
+        if (source.Face is null || slot.IsSpace)
+        {
+            AddEmpty(pen, baseline, color);
+            return;
+        }
+        var box = source.Face.Box(source.Glyph);
+        if (box.IsEmpty) { AddEmpty(pen, baseline, color); return; }
+        var r = GlyphMath.ScaledBox(box, source.Face.Scale(slot.Size));
+        Rect uv = default;
+        font.Atlas?.TryGetUv(source, out uv);
+        float slant = slot.Italic ? ItalicSlant : 0f;
+        float x0 = pen + r.XMin, x1 = pen + r.XMax, y0 = baseline + r.YMin, y1 = baseline + r.YMax;
+        _verts.Add(new UIVertex(new Vector3(x0 + slant * r.YMax, y1, 0), color, new Vector2(uv.XMin, uv.YMax)));
+        _verts.Add(new UIVertex(new Vector3(x1 + slant * r.YMax, y1, 0), color, new Vector2(uv.XMax, uv.YMax)));
+        _verts.Add(new UIVertex(new Vector3(x1 + slant * r.YMin, y0, 0), color, new Vector2(uv.XMax, uv.YMin)));
+        _verts.Add(new UIVertex(new Vector3(x0 + slant * r.YMin, y0, 0), color, new Vector2(uv.XMin, uv.YMin)));
+    }
+
+    private void AddEmpty(float x, float y, Color32 color)
+    {
+        var vertex = new UIVertex(new Vector3(x, y, 0), color, Vector2.Zero);
+        _verts.Add(vertex);
+        _verts.Add(vertex);
+        _verts.Add(vertex);
+        _verts.Add(vertex);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The mesh a graphic builds: vertices and triangles. Graphics fill it in <c>OnPopulateMesh</c>, mesh
+/// effects rework it, the renderer draws it. Its lists are reused from rebuild to rebuild.
+/// </summary>
+public sealed class VertexHelper
+{
+    private readonly List<UIVertex> _vertices = [];
+    private readonly List<int> _indices = [];
+
+    public int CurrentVertCount => _vertices.Count;
+    public int CurrentIndexCount => _indices.Count;
+
+    /// <summary>The vertices as built (for the renderer).</summary>
+    public IReadOnlyList<UIVertex> Vertices => _vertices;
+    public IReadOnlyList<int> Indices => _indices;
+
+    public void Clear()
+    {
+        _vertices.Clear();
+        _indices.Clear();
+    }
+
+    public void AddVert(UIVertex vertex) => _vertices.Add(vertex);
+
+    public void AddVert(Vector3 position, Color32 color, Vector2 uv0) => _vertices.Add(new UIVertex(position, color, uv0));
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        _indices.Add(a);
+        _indices.Add(b);
+        _indices.Add(c);
+    }
+
+    /// <summary>Adds four vertices (in drawing order around the quad) and their two triangles.</summary>
+    public void AddUIVertexQuad(ReadOnlySpan<UIVertex> quad)
+    {
+        int start = _vertices.Count;
+        for (int i = 0; i < 4; i++) _vertices.Add(quad[i]);
+        AddTriangle(start, start + 1, start + 2);
+        AddTriangle(start + 2, start + 3, start);
+    }
+
+    /// <summary>Adds a quad from its corners and UV corners (minimum and maximum).</summary>
+    public void AddRect(Vector2 min, Vector2 max, Color32 color, Vector2 uvMin, Vector2 uvMax)
+    {
+        int start = _vertices.Count;
+        AddVert(new Vector3(min.X, min.Y, 0), color, new Vector2(uvMin.X, uvMin.Y));
+        AddVert(new Vector3(min.X, max.Y, 0), color, new Vector2(uvMin.X, uvMax.Y));
+        AddVert(new Vector3(max.X, max.Y, 0), color, new Vector2(uvMax.X, uvMax.Y));
+        AddVert(new Vector3(max.X, min.Y, 0), color, new Vector2(uvMax.X, uvMin.Y));
+        AddTriangle(start, start + 1, start + 2);
+        AddTriangle(start + 2, start + 3, start);
+    }
+
+    public void PopulateUIVertex(ref UIVertex vertex, int index) => vertex = _vertices[index];
+
+    public void SetUIVertex(UIVertex vertex, int index) => _vertices[index] = vertex;
+
+    /// <summary>The mesh as a list of triangle corners (three vertices a triangle).</summary>
+    public void GetUIVertexStream(List<UIVertex> stream)
+    {
+        stream.Clear();
+        foreach (int index in _indices) stream.Add(_vertices[index]);
+    }
+
+    /// <summary>Replaces the mesh with a list of triangle corners.</summary>
+    public void AddUIVertexTriangleStream(List<UIVertex> stream)
+    {
+        Clear();
+        for (int i = 0; i < stream.Count; i++)
+        {
+            _vertices.Add(stream[i]);
+            _indices.Add(i);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Engine.Platform;
+using Engine.Platform.Native;
+using Engine.Platform.Preferences;
+using Engine.Platform.Sockets;
+using Engine.Platform.Web;
+using Engine.Testing;
+using Xunit;
+
+namespace Engine.Tests.Platform;
+
+public sealed class DesktopPlatformTests
+{
+    [Fact]
+    public void The_desktop_platform_fills_every_service_and_saves_preferences_at_quit()
+    {
+        using var host = new HeadlessHost();
+        string root = Path.Combine(Path.GetTempPath(), $"desktop-{Guid.NewGuid():N}");
+        try
+        {
+            var folder = DesktopPlatform.Install(host.Loop.Services,
+                new DesktopPlatformOptions(["--data-folder", root], Path.Combine(root, "shipped")));
+            var services = host.Loop.Services;
+            Assert.IsType<LocalAndroidHost>(services.Get<IJavaBridge>());
+            Assert.IsType<HttpWebRequestFactory>(services.Get<IWebRequestFactory>());
+            Assert.NotNull(services.Get<ISocketFactory>());
+
+            services.Get<IPreferenceStore>().SetInt("level", 9);
+            host.Quit();
+
+            Assert.Equal(Path.Combine(root, "data"), folder.Persistent);
+            Assert.True(File.Exists(Path.Combine(folder.Persistent, "preferences.json")));
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+}
