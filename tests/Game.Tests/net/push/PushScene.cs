@@ -1,4 +1,3 @@
-using Engine.Platform.Preferences;
 using Engine.Platform.Services;
 using Engine.Scene;
 using Engine.Testing;
@@ -30,6 +29,7 @@ using Game.Social;
 using Game.UI;
 using Game.Union;
 using Game.Wheel;
+using Game.Tests.Core;
 
 namespace Game.Tests.Net.Push;
 
@@ -56,9 +56,7 @@ public sealed class PushScene : IDisposable
     public PushScene(IReadOnlyDictionary<string, string>? texts = null)
     {
         Debug.enabled = true;
-        Host.Loop.Services.Set<IPreferenceStore>(new MemoryPreferenceStore());
-        Host.Loop.Services.Set<IVibrator>(Vibrator);
-        Host.Loop.Services.Set<Engine.Platform.WebSockets.IWebSocketFactory>(Sockets);
+        TestAudioArchive.Write();
         Language.Use("English", texts ?? EnglishTexts.All);
 
         Global.userData = new UserData { uid = PlayerUid, mtkey = "push-key-5001", socketUrl = "ws://127.0.0.1:1/push" };
@@ -107,8 +105,7 @@ public sealed class PushScene : IDisposable
 
     public HeadlessHost Host { get; } = new();
     public LogCapture Log { get; } = new();
-    public CountingVibrator Vibrator { get; } = new();
-    public FakeWebSocketFactory Sockets { get; } = new();
+    public CountingVibrator Vibrator => Host.Get<PlatformFakes>().Vibrator;
     public PushDispatcher Dispatcher { get; } = new();
     public List<(string Name, object? Payload)> Raised { get; } = [];
 
@@ -174,4 +171,7 @@ public sealed class PushScene : IDisposable
         Log.Dispose();
         Host.Dispose();
     }
+
+    /// <summary>The clips the sound device was asked to play, in order.</summary>
+    public IReadOnlyList<string> PlayedSounds => Host.Get<FakeAudioPlugin>().Backend.Played;
 }

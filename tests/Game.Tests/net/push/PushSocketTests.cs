@@ -14,8 +14,6 @@ namespace Game.Tests.Net.Push;
 [Collection(GlobalStateCollection.Name)]
 public sealed class PushSocketTests : IAsyncLifetime
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
-
     // Made in the constructor: the log capture follows the test's own flow, which an async set-up would not share.
     private readonly PushScene _scene = new();
     private LocalServerHost _server = null!;
@@ -35,24 +33,12 @@ public sealed class PushSocketTests : IAsyncLifetime
         await _server.DisposeAsync();
     }
 
-    /// <summary>Runs frames without advancing the fake clock until the socket I/O has happened.</summary>
-    private void Pump(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("The socket I/O did not happen in time.");
-            _scene.Host.Step(1, 0f);
-            Thread.Sleep(1);
-        }
-    }
-
     private PushConnection StartClient()
     {
         var client = new WebSocketClient();
         Game.Core.CoroutineProxy.Start(client.Heartbeat());
         PushConnection? connection = null;
-        Pump(() => (connection = _server.Push.Find(PushScene.PlayerUid)) is not null && WebSocketClient.IsOpen);
+        _scene.Host.PumpUntil(() => (connection = _server.Push.Find(PushScene.PlayerUid)) is not null && WebSocketClient.IsOpen);
         return connection!;
     }
 
@@ -69,7 +55,7 @@ public sealed class PushSocketTests : IAsyncLifetime
             Assert.Equal(beat, connection.ReceivedFrames.Count);
 
             _scene.Host.StepSeconds(0.2f);
-            Pump(() => connection.ReceivedFrames.Count == beat + 1);
+            _scene.Host.PumpUntil(() => connection.ReceivedFrames.Count == beat + 1);
             long now = _scene.Host.Clock.GetUtcNow().ToUnixTimeSeconds();
             Assert.Equal($"{{\"msgType\":\"hb\", \"time\":{now}}}", connection.ReceivedFrames[beat]);
         }
@@ -80,10 +66,10 @@ public sealed class PushSocketTests : IAsyncLifetime
     {
         var first = StartClient();
         _scene.Host.StepSeconds(15.1f);
-        Pump(() => first.ReceivedFrames.Count == 2);
+        _scene.Host.PumpUntil(() => first.ReceivedFrames.Count == 2);
 
         first.Abort();
-        Pump(() => !WebSocketClient.IsOpen);
+        _scene.Host.PumpUntil(() => !WebSocketClient.IsOpen);
         _scene.Host.StepSeconds(19.8f);
         Thread.Sleep(20);
         Assert.False(_server.Push.IsConnected(PushScene.PlayerUid));
@@ -91,11 +77,11 @@ public sealed class PushSocketTests : IAsyncLifetime
 
         _scene.Host.StepSeconds(0.2f);
         PushConnection? second = null;
-        Pump(() => (second = _server.Push.Find(PushScene.PlayerUid)) is not null && !ReferenceEquals(second, first) && WebSocketClient.IsOpen);
+        _scene.Host.PumpUntil(() => (second = _server.Push.Find(PushScene.PlayerUid)) is not null && !ReferenceEquals(second, first) && WebSocketClient.IsOpen);
         Assert.StartsWith("{\"msgType\":\"login\"", Assert.Single(second!.ReceivedFrames));
 
         _scene.Host.StepSeconds(15.1f);
-        Pump(() => second.ReceivedFrames.Count == 2);
+        _scene.Host.PumpUntil(() => second.ReceivedFrames.Count == 2);
         Assert.StartsWith("{\"msgType\":\"hb\"", second.ReceivedFrames[1]);
     }
 
@@ -105,8 +91,8 @@ public sealed class PushSocketTests : IAsyncLifetime
         Global.userData.mtkey = "not-the-session-key";
 
         _ = new WebSocketClient();
-        Pump(() => _server.Push.Refusals.Count == 1);
-        Pump(() => _scene.Log.AllText.Contains("OnClose:"));
+        _scene.Host.PumpUntil(() => _server.Push.Refusals.Count == 1);
+        _scene.Host.PumpUntil(() => _scene.Log.AllText.Contains("OnClose:"));
 
         Assert.Equal("wrong mtkey for player 5001", _server.Push.Refusals[0]);
         Assert.False(WebSocketClient.IsOpen);
@@ -121,10 +107,10 @@ public sealed class PushSocketTests : IAsyncLifetime
         Global.islandData = null!; // a fault in the game's state makes the next handler throw
 
         _ = _server.Push.PushAsync(PushScene.PlayerUid, """{"msgType":"Architecture", "message":{"cur_planet":3}}""");
-        Pump(() => _scene.Errors.Count == 1);
+        _scene.Host.PumpUntil(() => _scene.Errors.Count == 1);
         Global.islandData = island;
         _ = _server.Push.PushAsync(PushScene.PlayerUid, """{"msgType":"ServerMsg", "type":"notice", "message":"still here"}""");
-        Pump(() => Chat.Horn.Shown.Count == 1);
+        _scene.Host.PumpUntil(() => Chat.Horn.Shown.Count == 1);
 
         Assert.Contains("the handler of \"Architecture\" failed", _scene.Errors[0]);
         Assert.True(WebSocketClient.IsOpen);

@@ -52,6 +52,8 @@ public sealed class RaidPushTests : IDisposable
         Assert.Equal(kind, inform.handleType);
         Assert.Equal(dfType, (int)inform.Frame!["defendType"]!);
         Assert.Equal(frame.Contains("\"defense\""), (bool)inform.Frame!["defend"]!);
+        _scene.Host.PumpUntil(() => _scene.PlayedSounds.Count > 0);
+        Assert.Equal(["UnderAttack.mp3"], _scene.PlayedSounds);
         Assert.Empty(_scene.Errors);
     }
 
@@ -99,6 +101,8 @@ public sealed class RaidPushTests : IDisposable
         _scene.Push("""{"msgType":"UserSteal", "totalMoney":12000000000, "stealMoney":2000000000}""");
 
         Assert.Equal(10_000_000_000, Global.userData.Money.Value);
+        _scene.Host.PumpUntil(() => _scene.PlayedSounds.Count > 0);
+        Assert.Equal(["UnderStole.mp3"], _scene.PlayedSounds);
         Assert.IsType<InformDataBeStolen>(Assert.Single(UIInform.Shown));
         Assert.Equal(1, _scene.CountOf(EventNames.OnLineLoss));
     }
