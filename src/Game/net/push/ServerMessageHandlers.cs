@@ -42,7 +42,7 @@ internal static class ServerMessageHandlers
                 int code = frame.Int("code", 1);
                 if (frame.IsMalformed) return;
                 var text = Language.GetText(code > 2 ? "Common.AddictMore" : "Common.Addict");
-                TipsPanel.Show(new TipsPanel.Param(StringUtils.Format(text, code)));
+                TipsPanel.Show(new TipsPanel.Param(StringUtils.FormatLenient(null, text, code)));
                 break;
             case "broadcast":
                 var message = frame.Object("message");
