@@ -6,7 +6,6 @@ using Engine.Timing;
 using Game.Core;
 using Google.Protobuf;
 using pb;
-using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 
 namespace Game.Net.Race;
 
@@ -36,7 +35,7 @@ public sealed class TcpCommunicationChannel
     private readonly FrameHandler _onFrame;
     private readonly WaitForSeconds _connectPoll = new(ConnectPollSeconds);
     private readonly ISocketFactory _sockets;
-    private readonly INetworkInfo _network;
+    private readonly NetworkChangeWatch _networkChange;
     private TcpConnection? _connection;
     private volatile bool _currentlyOpen;
     private volatile bool _currentlyNeedReconnect;
@@ -45,15 +44,13 @@ public sealed class TcpCommunicationChannel
     private int _onlineSeconds;
     private DateTimeOffset _pauseAt;
     private long _lastOnlineRspTicks; // wall clock, UTC ticks; written on socket threads too
-    private NetworkReachability _networkReachability;
     private RoutineHandle? _reconnectCoroutine;
     private RoutineHandle? _reconnectWatch;
 
     public TcpCommunicationChannel(ISocketFactory sockets, INetworkInfo network)
     {
         _sockets = sockets;
-        _network = network;
-        _networkReachability = network.Reachability;
+        _networkChange = new NetworkChangeWatch(network);
         _onFrame = OnFrame;
     }
 
@@ -99,7 +96,7 @@ public sealed class TcpCommunicationChannel
         if (_currentlyOpen) return;
         _currentlyOpen = true;
         _reassembler.Reset();
-        _networkReachability = _network.Reachability;
+        _networkChange.Reset();
         Connection.Connect();
     }
 
@@ -257,12 +254,7 @@ public sealed class TcpCommunicationChannel
             MarkOnlineNow();
             needed = true;
         }
-        var reachability = _network.Reachability;
-        if (reachability != NetworkReachability.NotReachable && reachability != _networkReachability)
-        {
-            _networkReachability = reachability;
-            needed = true;
-        }
+        if (_networkChange.Moved()) needed = true;
         return needed;
     }
 

@@ -4,7 +4,6 @@ using Engine.Timing;
 using Game.Core;
 using Google.Protobuf;
 using pb;
-using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 
 namespace Game.Net.Race;
 
@@ -30,6 +29,7 @@ public sealed class UdpCommunicationChannel
     private readonly FrameHandler _onFrame;
     private readonly ISocketFactory _sockets;
     private readonly INetworkInfo _network;
+    private readonly NetworkChangeWatch _networkChange;
     private readonly long _stopwatchStart;
     private UdpConnection? _connection;
     private volatile bool _currentlyOpen;
@@ -39,13 +39,12 @@ public sealed class UdpCommunicationChannel
     private long _lastPackageRecvTicks = None; // stopwatch ms; written on socket threads
     private long _lastOnlineSendTicks = None;
     private DateTimeOffset _lastOnlineRspDateTime;
-    private NetworkReachability _networkReachability;
 
     public UdpCommunicationChannel(ISocketFactory sockets, INetworkInfo network)
     {
         _sockets = sockets;
         _network = network;
-        _networkReachability = network.Reachability;
+        _networkChange = new NetworkChangeWatch(network);
         _stopwatchStart = EngineClock.Timestamp;
         _onFrame = _messaging.OnFrame;
     }
@@ -70,7 +69,7 @@ public sealed class UdpCommunicationChannel
         _connection.OnClosedEvent += OnConnectionClosed;
         _connection.OnReceiveMsgEvent += OnReceiveMsg;
         _currentlyOpen = true;
-        _networkReachability = _network.Reachability;
+        _networkChange.Reset();
         _connection.Initialize(ipAddr, port, remoteIpAddr, remotePort);
         Stub.RegPerFrameCallback(CheckPerFrame);
         Stub.RegPerSecondCallback(CheckPerSecond);
@@ -91,7 +90,7 @@ public sealed class UdpCommunicationChannel
     {
         if (_currentlyOpen) return;
         _currentlyOpen = true;
-        _networkReachability = _network.Reachability;
+        _networkChange.Reset();
         Connection.OpenReceiver();
     }
 
@@ -173,12 +172,7 @@ public sealed class UdpCommunicationChannel
                 _lastOnlineRspDateTime = now;
                 _needReconnect = true;
             }
-            var reachability = _network.Reachability;
-            if (reachability != NetworkReachability.NotReachable && reachability != _networkReachability)
-            {
-                _networkReachability = reachability;
-                _needReconnect = true;
-            }
+            if (_networkChange.Moved()) _needReconnect = true;
         }
         if (_needReconnect) SwitchToNewConnection();
     }
@@ -230,7 +224,7 @@ public sealed class UdpCommunicationChannel
     {
         if (paused) return;
         _lastOnlineRspDateTime = EngineClock.UtcNow;
-        _networkReachability = _network.Reachability;
+        _networkChange.Reset();
         SwitchToNewConnection();
     }
 }
