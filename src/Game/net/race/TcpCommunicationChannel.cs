@@ -36,6 +36,7 @@ public sealed class TcpCommunicationChannel
     private readonly WaitForSeconds _connectPoll = new(ConnectPollSeconds);
     private readonly ISocketFactory _sockets;
     private readonly NetworkChangeWatch _networkChange;
+    private readonly SilenceWatch _silence = new(SilenceSeconds);
     private TcpConnection? _connection;
     private volatile bool _currentlyOpen;
     private volatile bool _currentlyNeedReconnect;
@@ -43,7 +44,6 @@ public sealed class TcpCommunicationChannel
     private bool _currentlyOnline;
     private int _onlineSeconds;
     private DateTimeOffset _pauseAt;
-    private long _lastOnlineRspTicks; // wall clock, UTC ticks; written on socket threads too
     private RoutineHandle? _reconnectCoroutine;
     private RoutineHandle? _reconnectWatch;
 
@@ -248,14 +248,9 @@ public sealed class TcpCommunicationChannel
             SendOnlineMsg();
         }
 
-        bool needed = false;
-        if (SecondsSince(Interlocked.Read(ref _lastOnlineRspTicks)) > SilenceSeconds)
-        {
-            MarkOnlineNow();
-            needed = true;
-        }
-        if (_networkChange.Moved()) needed = true;
-        return needed;
+        bool silent = _silence.TooLong();
+        bool moved = _networkChange.Moved(); // also after a silence: the move is taken in now, not later
+        return silent || moved;
     }
 
     /// <summary>
@@ -279,12 +274,8 @@ public sealed class TcpCommunicationChannel
 
     private void OnOnlineRsp(IMessage? msgRaw)
     {
-        if (msgRaw is not null) MarkOnlineNow();
+        if (msgRaw is not null) _silence.Heard();
     }
-
-    private static double SecondsSince(long utcTicks) => (EngineClock.UtcNow.UtcTicks - utcTicks) / (double)TimeSpan.TicksPerSecond;
-
-    private void MarkOnlineNow() => Interlocked.Exchange(ref _lastOnlineRspTicks, EngineClock.UtcNow.UtcTicks);
 
     private void ChangeReconnectState(bool reconnecting)
     {
@@ -297,7 +288,7 @@ public sealed class TcpCommunicationChannel
     private void OnConnected()
     {
         _reassembler.Reset();
-        MarkOnlineNow();
+        _silence.Heard();
     }
 
     /// <summary>A connect that followed <see cref="Reconnect"/> (socket thread, after <see cref="OnConnected"/>).</summary>

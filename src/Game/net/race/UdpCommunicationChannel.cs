@@ -30,6 +30,7 @@ public sealed class UdpCommunicationChannel
     private readonly ISocketFactory _sockets;
     private readonly INetworkInfo _network;
     private readonly NetworkChangeWatch _networkChange;
+    private readonly SilenceWatch _silence = new(SilenceSeconds);
     private readonly long _stopwatchStart;
     private UdpConnection? _connection;
     private volatile bool _currentlyOpen;
@@ -38,7 +39,6 @@ public sealed class UdpCommunicationChannel
 
     private long _lastPackageRecvTicks = None; // stopwatch ms; written on socket threads
     private long _lastOnlineSendTicks = None;
-    private DateTimeOffset _lastOnlineRspDateTime;
 
     public UdpCommunicationChannel(ISocketFactory sockets, INetworkInfo network)
     {
@@ -166,12 +166,7 @@ public sealed class UdpCommunicationChannel
         _messaging.ExpireTimedOutRequests();
         if (_currentlyOpen)
         {
-            var now = EngineClock.UtcNow;
-            if ((now - _lastOnlineRspDateTime).TotalSeconds > SilenceSeconds)
-            {
-                _lastOnlineRspDateTime = now;
-                _needReconnect = true;
-            }
+            if (_silence.TooLong()) _needReconnect = true;
             if (_networkChange.Moved()) _needReconnect = true;
         }
         if (_needReconnect) SwitchToNewConnection();
@@ -206,7 +201,7 @@ public sealed class UdpCommunicationChannel
 
     private void OnOnlineRsp(IMessage? msgRaw)
     {
-        if (msgRaw is not null) _lastOnlineRspDateTime = EngineClock.UtcNow;
+        if (msgRaw is not null) _silence.Heard();
     }
 
     /// <summary>Receiver established (main thread: receivers are only opened there).</summary>
@@ -214,7 +209,7 @@ public sealed class UdpCommunicationChannel
     {
         Stub.UnregPerSecondCallback(CheckOnlineMsg);
         Stub.RegPerSecondCallback(CheckOnlineMsg);
-        _lastOnlineRspDateTime = EngineClock.UtcNow;
+        _silence.Heard();
         OnReceiverEstablishedEvent?.Invoke();
     }
 
@@ -223,7 +218,7 @@ public sealed class UdpCommunicationChannel
     private void OnApplicationPause(bool paused)
     {
         if (paused) return;
-        _lastOnlineRspDateTime = EngineClock.UtcNow;
+        _silence.Heard();
         _networkChange.Reset();
         SwitchToNewConnection();
     }
