@@ -78,9 +78,7 @@ public sealed class TcpCommunicationChannel
         _connection.OnConnectedEvent += OnConnected;
         _connection.OnClosedEvent += OnClosed;
         _connection.OnReceiveMsgEvent += OnReceiveMsg;
-        Stub.RegPerFrameCallback(CheckPerFrame);
-        Stub.RegPerSecondCallback(CheckPerSecond);
-        Stub.RegApplicationPauseCallback(OnApplicationPause);
+        Stub.RegChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
     }
 
     public void AddMsgListener(uint cmdId, Action<IMessage> msgListener) => _messaging.AddMsgListener(cmdId, msgListener);
@@ -145,9 +143,7 @@ public sealed class TcpCommunicationChannel
             _connection.OnReceiveMsgEvent -= OnReceiveMsg;
             _connection.OnConnectedEvent -= OnReconnected;
         }
-        Stub.UnregPerFrameCallback(CheckPerFrame);
-        Stub.UnregPerSecondCallback(CheckPerSecond);
-        Stub.UnregApplicationPauseCallback(OnApplicationPause);
+        Stub.UnregChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
     }
 
     public void StopReconnectCoroutine()

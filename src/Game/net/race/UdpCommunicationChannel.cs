@@ -71,9 +71,7 @@ public sealed class UdpCommunicationChannel
         _currentlyOpen = true;
         _networkChange.Reset();
         _connection.Initialize(ipAddr, port, remoteIpAddr, remotePort);
-        Stub.RegPerFrameCallback(CheckPerFrame);
-        Stub.RegPerSecondCallback(CheckPerSecond);
-        Stub.RegApplicationPauseCallback(OnApplicationPause);
+        Stub.RegChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
     }
 
     public void AddMsgListener(uint cmdId, Action<IMessage> msgListener) => _messaging.AddMsgListener(cmdId, msgListener);
@@ -112,9 +110,7 @@ public sealed class UdpCommunicationChannel
             _connection.OnClosedEvent -= OnConnectionClosed;
             _connection.OnReceiveMsgEvent -= OnReceiveMsg;
         }
-        Stub.UnregPerFrameCallback(CheckPerFrame);
-        Stub.UnregPerSecondCallback(CheckPerSecond);
-        Stub.UnregApplicationPauseCallback(OnApplicationPause);
+        Stub.UnregChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
         StopConnectChecking();
         Stub.UnregPerSecondCallback(CheckOnlineMsg);
     }
