@@ -79,19 +79,29 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
 
-        Rlgl.CheckRenderBatchLimit(indices.Count);
+        // Drawn as quads, each triangle with its last corner doubled: the batch keeps one mode, so a
+        // texture change never lands on a draw call of another mode (which would fall back to white).
+        Rlgl.CheckRenderBatchLimit(indices.Count / 3 * 4);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        for (int i = 0; i < indices.Count; i++)
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int i = 0; i + 2 < indices.Count; i += 3)
         {
-            var v = vertices[indices[i]];
-            var p = Vector3.Transform(v.Position, matrix);
-            Rlgl.Color4ub(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
-            Rlgl.TexCoord2f(v.Uv0.X, 1f - v.Uv0.Y);
-            Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+            Emit(vertices[indices[i]], matrix, tint, alpha, screenHeight);
+            Emit(vertices[indices[i + 1]], matrix, tint, alpha, screenHeight);
+            var last = vertices[indices[i + 2]];
+            Emit(last, matrix, tint, alpha, screenHeight);
+            Emit(last, matrix, tint, alpha, screenHeight);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Emit(UIVertex v, Matrix4x4 matrix, Engine.Mathematics.Color tint, float alpha, int screenHeight)
+    {
+        var p = Vector3.Transform(v.Position, matrix);
+        Rlgl.Color4ub(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
+        Rlgl.TexCoord2f(v.Uv0.X, 1f - v.Uv0.Y);
+        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
     }
 
     private static byte Channel(byte value, float factor) => (byte)Math.Clamp(value * factor + 0.5f, 0f, 255f);
