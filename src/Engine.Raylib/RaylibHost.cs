@@ -46,6 +46,7 @@ public sealed class RaylibHost : IDisposable
 
         _backend = new RaylibRenderBackend(new SceneRenderer());
         Loop = new EngineLoop(_backend);
+        Engine.Input.Input.Source = new RaylibInputSource();
         Screen.SetSize(GetScreenWidth(), GetScreenHeight(), 96f * GetWindowScaleDPI().X);
         _frameTime = new ClockFrameTimeSource();
     }

@@ -89,7 +89,7 @@ public sealed class ScriptedInput : IInputSource, IHeadlessHostPlugin
     }
 
     /// <summary>A drag that holds still at its end for a few frames before it lets go (no momentum).</summary>
-    public void Drag(Vector2 from, Vector2 to, float seconds = 0.5f, int holdFrames = 5)
+    public void Drag(Vector2 from, Vector2 to, float seconds = 0.5f, int holdFrames = 40)
     {
         Press(from);
         MoveTo(to, FramesFor(seconds));

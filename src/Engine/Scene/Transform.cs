@@ -106,7 +106,7 @@ public partial class Transform : Component
 
         oldParent?.NotifyChildrenChanged();
         parent?.NotifyChildrenChanged();
-        OnParentChanged(oldParent);
+        OnParentChanged(oldParent, worldPositionStays);
         NotifyParentChanged();
         SceneObject.RefreshActiveInHierarchy();
     }
@@ -385,8 +385,8 @@ public partial class Transform : Component
         foreach (var child in _children) child.NotifyParentChanged();
     }
 
-    /// <summary>Called after the parent changed (the old one is given).</summary>
-    protected virtual void OnParentChanged(Transform? oldParent) { }
+    /// <summary>Called after the parent changed (the old one is given), saying whether the world pose was kept.</summary>
+    protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays) { }
 
     /// <summary>Called after a child was added, removed or reordered.</summary>
     protected virtual void OnChildrenChanged() { }

@@ -7,9 +7,14 @@ public class Toggle : Selectable, IPointerClickHandler
 {
     [Serialized] private bool _isOn;
     [Serialized] private ToggleGroup? _group;
+    [Serialized] private Graphic? _graphic;
 
     /// <summary>The check mark, shown while on.</summary>
-    [field: Serialized] public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set { _graphic = value; ShowState(); }
+    }
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
@@ -61,7 +66,7 @@ public class Toggle : Selectable, IPointerClickHandler
         if (IsActive() && IsInteractable()) IsOn = !IsOn;
     }
 
-    private void ShowState() => Graphic?.CanvasRenderer.SetAlpha(_isOn ? 1f : 0f);
+    private void ShowState() => _graphic?.CanvasRenderer.SetAlpha(_isOn ? 1f : 0f);
 
     protected internal override void OnEnable()
     {
