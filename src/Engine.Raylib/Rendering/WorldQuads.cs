@@ -22,6 +22,8 @@ public static class WorldQuads
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
+        // The batch is drawn later; flush it while culling is still off, so back-facing quads show too.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
