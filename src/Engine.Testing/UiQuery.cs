@@ -59,8 +59,12 @@ public static class UiQuery
         return visible.Width > 0f && visible.Height > 0f;
     }
 
-    /// <summary>Taps the object's centre through the event system of the current host.</summary>
-    public static void Click(HeadlessHost host, string path) => host.Get<ScriptedInput>().TapOn(path);
+    /// <summary>Taps the object's centre through the event system, with the headless host's scripted input.</summary>
+    public static void Click(string path)
+    {
+        if (Engine.Input.Input.Source is not ScriptedInput input) throw new InvalidOperationException("Clicks need the scripted input of a headless host.");
+        input.TapOn(path);
+    }
 
     /// <summary>The tree of every loaded scene: names, components, activity, rectangles and texts.</summary>
     public static string DumpTree()

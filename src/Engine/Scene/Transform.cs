@@ -388,6 +388,9 @@ public partial class Transform : Component
     /// <summary>Called after the parent changed (the old one is given), saying whether the world pose was kept.</summary>
     protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays) { }
 
+    /// <summary>The same, saying whether the world pose was kept (the local pose was kept otherwise).</summary>
+    protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays) => OnParentChanged(oldParent);
+
     /// <summary>Called after a child was added, removed or reordered.</summary>
     protected virtual void OnChildrenChanged() { }
 

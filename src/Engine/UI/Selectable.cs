@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -24,6 +25,16 @@ public sealed class SpriteState
     public Sprite? HighlightedSprite, PressedSprite, SelectedSprite, DisabledSprite;
 }
 
+/// <summary>The animator triggers of an animation transition per state.</summary>
+[Serializable]
+public sealed class AnimationTriggers
+{
+    public string NormalTrigger = "Normal", HighlightedTrigger = "Highlighted", PressedTrigger = "Pressed",
+        SelectedTrigger = "Selected", DisabledTrigger = "Disabled";
+
+    public IEnumerable<string> All => [NormalTrigger, HighlightedTrigger, PressedTrigger, SelectedTrigger, DisabledTrigger];
+}
+
 /// <summary>
 /// The base of interactive controls: interactable (also through the canvas groups above), a visual
 /// state (normal, highlighted, pressed, selected, disabled) and its transition on the target graphic.
@@ -40,6 +51,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     [field: Serialized] public TransitionKind Transition { get; set; } = TransitionKind.ColorTint;
     [field: Serialized] public ColorBlock Colors { get; set; } = new();
     [field: Serialized] public SpriteState SpriteState { get; set; } = new();
+    [field: Serialized] public AnimationTriggers AnimationTriggers { get; set; } = new();
 
     public bool Interactable
     {
@@ -126,8 +138,14 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     /// <summary>Shows the current state on the target graphic.</summary>
     protected void ApplyState(bool instant)
     {
-        if (_targetGraphic is null || !IsAlive) return;
+        if (!IsAlive) return;
         var state = CurrentState;
+        if (Transition == TransitionKind.Animation)
+        {
+            TriggerAnimation(state);
+            return;
+        }
+        if (_targetGraphic is null) return;
         switch (Transition)
         {
             case TransitionKind.ColorTint:
@@ -152,6 +170,20 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
                 };
                 break;
         }
+    }
+
+    private void TriggerAnimation(SelectionState state)
+    {
+        if (GetComponent<Animator>() is not { IsActiveAndEnabled: true } animator) return;
+        foreach (var trigger in AnimationTriggers.All) animator.ResetTrigger(trigger);
+        animator.SetTrigger(state switch
+        {
+            SelectionState.Highlighted => AnimationTriggers.HighlightedTrigger,
+            SelectionState.Pressed => AnimationTriggers.PressedTrigger,
+            SelectionState.Selected => AnimationTriggers.SelectedTrigger,
+            SelectionState.Disabled => AnimationTriggers.DisabledTrigger,
+            _ => AnimationTriggers.NormalTrigger,
+        });
     }
 }
 

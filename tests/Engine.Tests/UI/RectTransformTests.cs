@@ -105,6 +105,27 @@ public class RectTransformTests : UiTest
         Assert.Equal(rect.AnchorMin, copy.AnchorMin);
     }
 
+    [Fact]
+    public void ReparentingKeepsTheAnchoredPlaceUnlessTheWorldPoseIsKept()
+    {
+        var canvas = MakeCanvas();
+        var small = MakeRect("Small", canvas.Transform, Vector2.Zero, new Vector2(100, 100));
+        var large = MakeRect("Large", canvas.Transform, Vector2.Zero, new Vector2(400, 400));
+        var rect = MakeRect("R", small, Vector2.One, Vector2.One, new Vector2(-10, -10), new Vector2(20, 20), Vector2.One);
+
+        rect.SetParent(large, worldPositionStays: false);
+        Assert.Equal(new Vector2(-10, -10), rect.AnchoredPosition);
+        Assert.Equal(large.WorldRect.XMax - 10, rect.WorldRect.XMax, 3);
+
+        var before = rect.WorldRect;
+        rect.SetParent(small, worldPositionStays: true);
+        Assert.Equal(before, rect.WorldRect);
+        Assert.Equal(new Vector2(140, 140), rect.AnchoredPosition);
+
+        var copy = (RectTransform)SceneObject.Instantiate(rect.SceneObject, large).Transform;
+        Assert.Equal(new Vector2(140, 140), copy.AnchoredPosition);
+    }
+
     private sealed class DimensionProbe : ScriptBehaviour
     {
         public int Changes;
