@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Testing;
+using Game.Core;
+
+namespace Game.Tests.Core;
+
+public sealed class SceneHelperTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static Sprite Spec(string name) => Sprite.Create(name, new SpriteSpec(SpriteShape.Circle, 8, 8, Color.White));
+
+    [Fact]
+    public void An_object_cache_keeps_sprites_under_their_own_prefix()
+    {
+        var icon = Spec("coin");
+        var cache = new SceneObject("Window").AddComponent<ObjectCache>();
+        cache.SetSprite("coin", icon);
+        cache.Set("row", "template");
+
+        Assert.Same(icon, cache.GetSprite("coin"));
+        Assert.Same(icon, cache.Get("sp_coin"));
+        Assert.Null(cache.Get("coin"));
+        cache.Set("sp_row", "template");
+        Assert.Throws<InvalidCastException>(() => cache.GetSprite("row"));
+    }
+
+    [Fact]
+    public void A_sprite_cache_finds_its_authored_sprites_and_nothing_else()
+    {
+        var template = new SceneObject("Window");
+        template.SetActive(false);
+        var cache = template.AddComponent<SpriteCache>();
+        var star = Spec("star");
+        cache.resources = [new CacheResources { name = "star", resource = star }];
+
+        Assert.Same(star, cache.Get("star"));
+        Assert.Null(cache.Get("moon"));
+    }
+
+    [Fact]
+    public void A_curve_shorter_than_one_dash_still_gets_one_dash_at_its_middle()
+    {
+        var curve = new BezierCurve(Vector3.Zero, new Vector3(2f, 0f, 0f));
+        var parent = new SceneObject("Line").Transform;
+        var dash = new SceneObject("Dash");
+        dash.SetActive(false);
+
+        var routine = Utils.DrawLineCoroutine(curve, parent, dash, 0.1f, 5f);
+        while (routine.MoveNext()) { }
+
+        Assert.Equal(1, parent.ChildCount);
+        var laid = parent.GetChild(0);
+        Assert.True(laid.SceneObject.ActiveSelf);
+        Assert.Equal(1f, laid.Position.X, 3);
+        Assert.Equal(90f, laid.LocalEulerAngles.Z, 1);
+    }
+
+    [Fact]
+    public void A_scaled_texture_samples_the_source_bilinearly()
+    {
+        var source = new Texture2D(2, 1);
+        source.SetPixels32([new Color32(0, 0, 0), new Color32(200, 100, 50)]);
+
+        var scaled = Utils.ScaleTexture(source, 4, 1);
+
+        Assert.Equal([0, 50, 100, 150], scaled.GetPixels32().Select(p => (int)p.R));
+        Assert.Equal(1, scaled.Version);
+    }
+}
