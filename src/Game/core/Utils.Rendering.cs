@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.App;
@@ -52,13 +53,34 @@ public static partial class Utils
     /// <summary>The renderer's shared material, not a copy of its own.</summary>
     public static Material? GetSharedMaterial(Renderer renderer) => renderer.SharedMaterial;
 
-    /// <summary>Gives every shared material of the mesh renderers below <paramref name="go"/> whose shader is <paramref name="targetShaderName"/> the new shader.</summary>
+    public static Material[] GetSharedMaterials(Renderer renderer) => renderer.SharedMaterials;
+
+    /// <summary>Gives every shared material of the model renderers below <paramref name="go"/> whose shader is <paramref name="targetShaderName"/> the new shader.</summary>
     public static void SetMeshShader(SceneObject? go, string shaderName, string targetShaderName)
     {
         if (go is null) return;
-        foreach (var renderer in go.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (renderer.SharedMaterial is { } material && material.ShaderName == targetShaderName) material.ShaderName = shaderName;
+        foreach (var renderer in ModelRenderers(go))
+        foreach (var material in renderer.SharedMaterials)
+            if (material.ShaderName == targetShaderName) material.ShaderName = shaderName;
     }
+
+    /// <summary>Puts the object and the objects of its model renderers on the named layer.</summary>
+    public static void SetMeshLayer(SceneObject? go, string layerName)
+    {
+        if (go is null) return;
+        int layer = LayerMask.NameToLayer(layerName);
+        if (layer < 0)
+        {
+            Debug.LogError("[Utils]:there is no layer ", layerName);
+            return;
+        }
+        go.Layer = layer;
+        foreach (var renderer in ModelRenderers(go)) renderer.SceneObject.Layer = layer;
+    }
+
+    private static IEnumerable<Renderer> ModelRenderers(SceneObject go) =>
+        go.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Cast<Renderer>()
+            .Concat(go.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true));
 
     /// <summary>The content-server URL of a share picture: the base URL, "img/", the player's feed tag and the picture of the share kind.</summary>
     public static string GetSharePicUrl(string type) =>

@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Testing;
+using Engine.Timing;
 using Game.Core;
 
 namespace Game.Tests.Core;
@@ -71,5 +72,37 @@ public sealed class SceneHelperTests : IDisposable
 
         Assert.Equal([0, 50, 100, 150], scaled.GetPixels32().Select(p => (int)p.R));
         Assert.Equal(1, scaled.Version);
+    }
+
+    [Theory]
+    [InlineData(0, 1 / 24f)]
+    [InlineData(23, 1f)]
+    public void A_model_is_tinted_by_the_local_hour(int hour, float percent)
+    {
+        _host.SetLocalTime(new DateTimeOffset(2024, 6, 2, hour, 30, 0, TimeSpan.FromHours(2)));
+        var renderer = new SceneObject("Sky").AddComponent<MeshRenderer>();
+        renderer.SceneObject.AddComponent<SetTime>();
+
+        _host.Step();
+
+        Assert.Equal(percent, renderer.Material.GetFloat("_Percent"), 5);
+    }
+
+    [Fact]
+    public void Model_helpers_change_the_shaders_and_layers_of_every_renderer_below()
+    {
+        var model = new SceneObject("Boat");
+        var hull = new SceneObject("Hull").AddComponent<MeshRenderer>();
+        hull.Transform.SetParent(model.Transform, false);
+        hull.SharedMaterial = new Material("Legacy/Diffuse");
+        var sail = new SceneObject("Sail").AddComponent<SkinnedMeshRenderer>();
+        sail.Transform.SetParent(model.Transform, false);
+        sail.SharedMaterial = new Material("Standard");
+
+        Utils.SetMeshShader(model, "Mobile/Diffuse", "Legacy/Diffuse");
+        Utils.SetMeshLayer(model, "UI");
+
+        Assert.Equal(("Mobile/Diffuse", "Standard"), (hull.SharedMaterial.ShaderName, sail.SharedMaterial!.ShaderName));
+        Assert.All(new[] { model, hull.SceneObject, sail.SceneObject }, o => Assert.Equal(Engine.Physics.LayerMask.NameToLayer("UI"), o.Layer));
     }
 }
