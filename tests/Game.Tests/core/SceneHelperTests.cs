@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Timing;
+using Engine.UI;
 using Game.Core;
 
 namespace Game.Tests.Core;
@@ -104,5 +105,24 @@ public sealed class SceneHelperTests : IDisposable
 
         Assert.Equal(("Mobile/Diffuse", "Standard"), (hull.SharedMaterial.ShaderName, sail.SharedMaterial!.ShaderName));
         Assert.All(new[] { model, hull.SceneObject, sail.SceneObject }, o => Assert.Equal(Engine.Physics.LayerMask.NameToLayer("UI"), o.Layer));
+    }
+
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public void A_locked_button_is_disabled_and_its_look_changes_only_when_asked(bool isLocked, bool changeColor, bool colourful)
+    {
+        var buttonObject = new SceneObject("Claim");
+        var button = buttonObject.AddComponent<Button>();
+        var icon = new SceneObject("Icon").AddComponent<Image>();
+        icon.Transform.SetParent(buttonObject.Transform, false);
+        Utils.SetImageGreyStatus(icon.SceneObject, colorful: false);
+
+        Utils.SetButtonLocked(button, isLocked, changeColor);
+
+        Assert.Equal(!isLocked, button.Enabled);
+        Assert.Equal(colourful, !UiMaterials.IsGrey(icon.Material));
     }
 }
