@@ -1,4 +1,3 @@
-using Engine.Timing;
 using Game.Activity;
 using Game.Chat;
 using Game.Core;
@@ -33,7 +32,7 @@ internal static class ServerMessageHandlers
         switch (type)
         {
             case "quit":
-                ShowTips(frame, Application.Quit);
+                ShowTips(frame, Utils.QuitGame);
                 break;
             case "confirm":
                 ShowTips(frame, null);

@@ -92,6 +92,16 @@ public sealed class PushDispatchTests : IDisposable
     }
 
     [Fact]
+    public void A_quit_order_quits_from_its_ok_button()
+    {
+        _scene.Push("""{"msgType":"ServerMsg", "type":"quit", "message":"Server closed"}""");
+
+        Assert.False(Engine.Timing.Application.QuitRequested);
+        Assert.Single(TipsPanel.Shown).onOkClick!();
+        Assert.True(Engine.Timing.Application.QuitRequested);
+    }
+
+    [Fact]
     public void Another_server_message_goes_to_the_horn_banner()
     {
         _scene.Push("""{"msgType":"ServerMsg", "type":"notice", "message":"Double coins today"}""");

@@ -166,6 +166,9 @@ public sealed class PushScene : IDisposable
         ClearStaticRecords();
         Global.userData = new UserData();
         Global.islandData = new IslandData();
+        Global.selfIsland = new Island.Island();
+        Global.wheelData = new WheelData();
+        Global.Camera = new GameCamera();
         Language.Use("English", EnglishTexts.All);
         Debug.enabled = _debugWas;
         Log.Dispose();
