@@ -31,6 +31,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibHostOptions _options;
     private readonly RaylibRenderBackend _backend;
     private readonly IFrameTimeSource _frameTime;
+    private readonly RaylibAudioBackend _audio = new();
     private int _appliedFrameRate = int.MinValue;
 
     public RaylibHost(RaylibHostOptions? options = null)
@@ -47,6 +48,7 @@ public sealed class RaylibHost : IDisposable
         _backend = new RaylibRenderBackend(new SceneRenderer());
         Loop = new EngineLoop(_backend);
         Engine.Input.Input.Source = new RaylibInputSource();
+        Loop.Services.Set<Engine.Audio.IAudioBackend>(_audio);
         Screen.SetSize(GetScreenWidth(), GetScreenHeight(), 96f * GetWindowScaleDPI().X);
         _frameTime = new ClockFrameTimeSource();
     }
@@ -119,6 +121,7 @@ public sealed class RaylibHost : IDisposable
     public void Dispose()
     {
         SceneRenderer.Dispose();
+        _audio.Dispose();
         CloseWindow();
     }
 }

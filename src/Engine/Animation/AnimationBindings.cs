@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scene;
 
 namespace Engine.Animation;
@@ -29,6 +30,12 @@ public static class AnimationBindings
         Register("localScale", static (o, _) => v => o.Transform.LocalScale = new Vector3(v));
         Register("active", static (o, _) => v => o.SetActive(v > 0.5f));
         Register("enabled", static (o, _) => EnabledSetter(o));
+        foreach (var (channel, index) in new[] { ("r", 0), ("g", 1), ("b", 2), ("a", 3) })
+            Register($"color.{channel}", (o, _) => ColorSetter(o, index));
+        Register("canvasGroup.alpha", static (o, _) => o.GetComponent<UI.CanvasGroup>() is { } g ? v => g.Alpha = v : null);
+        Register("material.", static (o, property) => o.GetComponent<Renderer>() is { } r
+            ? v => r.Material.SetFloat(property["material.".Length..], v)
+            : null);
     }
 
     /// <summary>Adds a binder for a key (or a prefix ending in '.').</summary>
@@ -77,12 +84,30 @@ public static class AnimationBindings
         }
     }
 
-    /// <summary>The switch of the first behaviour that is not an animation player.</summary>
+    /// <summary>The renderer's switch, or else that of the first behaviour that is not an animation player.</summary>
     private static Action<float>? EnabledSetter(SceneObject target)
     {
-        Behaviour? behaviour = null;
-        foreach (var c in target.Components)
-            if (c is Behaviour b and not Animator and not LegacyAnimation) { behaviour = b; break; }
+        Behaviour? behaviour = target.GetComponent<Renderer>();
+        if (behaviour is null)
+            foreach (var c in target.Components)
+                if (c is Behaviour b and not Animator and not LegacyAnimation) { behaviour = b; break; }
         return behaviour is null ? null : v => behaviour.Enabled = v > 0.5f;
     }
+
+    private static Action<float>? ColorSetter(SceneObject target, int channel)
+    {
+        if (target.GetComponent<UI.Graphic>() is { } graphic) return v => graphic.Color = WithChannel(graphic.Color, channel, v);
+        if (target.GetComponent<SpriteRenderer>() is { } sprite) return v => sprite.Color = WithChannel(sprite.Color, channel, v);
+        if (target.GetComponent<Renderer>() is { } renderer) return v => renderer.Material.Color = WithChannel(renderer.Material.Color, channel, v);
+        return null;
+    }
+
+    /// <summary>The colour with one channel (0 red .. 3 alpha) replaced.</summary>
+    public static Color WithChannel(Color color, int channel, float value) => channel switch
+    {
+        0 => color with { R = value },
+        1 => color with { G = value },
+        2 => color with { B = value },
+        _ => color with { A = value },
+    };
 }

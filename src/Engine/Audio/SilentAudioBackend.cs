@@ -30,23 +30,23 @@ public class SilentAudioBackend(TimeProvider? clock = null) : IAudioBackend
         return id;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public virtual void Stop(int voice) => _voices.Remove(voice);
 
-    public void Pause(int voice)
+    public virtual void Pause(int voice)
     {
         if (!TryLive(voice, out var v) || v.IsPaused) return;
         v.Offset = v.PositionAt(Clock.GetTimestamp(), Clock);
         v.IsPaused = true;
     }
 
-    public void Resume(int voice)
+    public virtual void Resume(int voice)
     {
         if (!TryLive(voice, out var v) || !v.IsPaused) return;
         v.IsPaused = false;
         v.StartTimestamp = Clock.GetTimestamp();
     }
 
-    public void SetVolume(int voice, float volume)
+    public virtual void SetVolume(int voice, float volume)
     {
         if (TryLive(voice, out var v)) v.Volume = volume;
     }
@@ -62,7 +62,7 @@ public class SilentAudioBackend(TimeProvider? clock = null) : IAudioBackend
         return v.Loop ? position % v.Clip.Length : position;
     }
 
-    public void Update()
+    public virtual void Update()
     {
         _ended.Clear();
         foreach (var (id, _) in _voices)

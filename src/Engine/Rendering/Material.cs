@@ -22,6 +22,7 @@ public partial class Material
         ShaderName = source.ShaderName;
         Name = source.Name;
         Color = source.Color;
+        CopyPropertiesFrom(source);
     }
 
     public string Name { get; set; }

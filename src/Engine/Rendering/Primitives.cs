@@ -2,7 +2,7 @@ using Engine.Scene;
 
 namespace Engine.Rendering;
 
-public enum PrimitiveType { Cube, Sphere, Cylinder, Plane }
+public enum PrimitiveType { Cube, Sphere, Cylinder, Plane, Capsule, Quad, Cone, Torus }
 
 /// <summary>Ready-made objects of the primitive meshes, sharing one mesh per kind.</summary>
 public static partial class Primitives
@@ -11,6 +11,10 @@ public static partial class Primitives
     private static readonly Lazy<Mesh> Sphere = new(() => Mesh.CreateSphere());
     private static readonly Lazy<Mesh> Cylinder = new(() => Mesh.CreateCylinder());
     private static readonly Lazy<Mesh> Plane = new(() => Mesh.CreatePlane());
+    private static readonly Lazy<Mesh> Capsule = new(() => Mesh.CreateCapsule());
+    private static readonly Lazy<Mesh> Quad = new(() => Mesh.CreateQuad());
+    private static readonly Lazy<Mesh> Cone = new(() => Mesh.CreateCone());
+    private static readonly Lazy<Mesh> Torus = new(() => Mesh.CreateTorus());
 
     /// <summary>The shared mesh of a kind (do not edit it; make a new one with the Mesh builders instead).</summary>
     public static Mesh SharedMesh(PrimitiveType type) => type switch
@@ -19,6 +23,10 @@ public static partial class Primitives
         PrimitiveType.Sphere => Sphere.Value,
         PrimitiveType.Cylinder => Cylinder.Value,
         PrimitiveType.Plane => Plane.Value,
+        PrimitiveType.Capsule => Capsule.Value,
+        PrimitiveType.Quad => Quad.Value,
+        PrimitiveType.Cone => Cone.Value,
+        PrimitiveType.Torus => Torus.Value,
         _ => throw new ArgumentOutOfRangeException(nameof(type)),
     };
 

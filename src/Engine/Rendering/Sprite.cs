@@ -4,7 +4,7 @@ using Engine.Mathematics;
 namespace Engine.Rendering;
 
 /// <summary>The shapes a procedural sprite can take; the renderer rasterises them on first use.</summary>
-public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Star, Ribbon, Coin, Gem }
+public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Star, Ribbon, Coin, Gem, Triangle, Diamond }
 
 /// <summary>
 /// What a procedural sprite looks like: a shape, its colours, an optional outline and label. Two equal
@@ -24,12 +24,13 @@ public sealed record SpriteSpec(SpriteShape Shape, int Width, int Height, Color 
 }
 
 /// <summary>
-/// A rectangle of a texture, or a procedural spec, with a pivot, a nine-slice border and a density.
+/// A picture to draw: a rectangle of a texture or a procedural spec, with a pivot (0..1), a nine-slice
+/// border (left, bottom, right, top in pixels) and its pixels per world unit. An asset: shared.
 /// Headless code reads only sizes, pivots and borders.
 /// </summary>
-public partial class Sprite
+public sealed partial class Sprite
 {
-    private Sprite(string name, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border, Texture2D? texture, SpriteSpec? spec)
+    private Sprite(string name, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border, Texture? texture, SpriteSpec? spec)
     {
         Name = name;
         Rect = rect;
@@ -53,13 +54,18 @@ public partial class Sprite
     /// <summary>Nine-slice border in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }
 
-    public Texture2D? Texture { get; }
+    public Texture? Texture { get; }
     public SpriteSpec? Spec { get; }
 
     public Vector2 Size => Rect.Size;
 
+    /// <summary>Size in world units.</summary>
+    public Vector2 WorldSize => Rect.Size / PixelsPerUnit;
+
+    public bool HasBorder => Border != Vector4.Zero;
+
     /// <summary>A sprite over part of a texture.</summary>
-    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default) =>
+    public static Sprite Create(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default) =>
         new(texture.Name, rect, pivot, pixelsPerUnit, border, texture, null);
 
     /// <summary>A procedural sprite drawn from <paramref name="spec"/>.</summary>
@@ -67,9 +73,22 @@ public partial class Sprite
         new(name, new Rect(0, 0, spec.Width, spec.Height), pivot ?? new Vector2(0.5f), pixelsPerUnit, border, null, spec);
 
     /// <summary>UV rectangle of the sprite inside its texture (the whole texture for a spec).</summary>
-    public Rect UvRect => Texture is { } t
+    public Rect UvRect => Texture is { Width: > 0, Height: > 0 } t
         ? new Rect(Rect.X / t.Width, Rect.Y / t.Height, Rect.Width / t.Width, Rect.Height / t.Height)
         : new Rect(0, 0, 1, 1);
 
     public override string ToString() => Name;
+}
+
+/// <summary>Sprites packed under one name, looked up by sprite name.</summary>
+public sealed class SpriteAtlas(string name, IEnumerable<Sprite> sprites)
+{
+    private readonly Dictionary<string, Sprite> _sprites = sprites.ToDictionary(s => s.Name, StringComparer.Ordinal);
+
+    public string Name { get; } = name;
+    public int SpriteCount => _sprites.Count;
+
+    public Sprite? GetSprite(string name) => _sprites.GetValueOrDefault(name);
+
+    public IEnumerable<Sprite> GetSprites() => _sprites.Values;
 }

@@ -1,0 +1,26 @@
+using Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>Draws skinned mesh renderers in their bind pose, placed by the root bone (or the object).</summary>
+[RenderPass]
+public sealed class SkinnedMeshPass : IRenderPass
+{
+    public RenderStage Stage => RenderStage.World;
+
+    public int Order => 10;
+
+    public void Draw(RenderContext context)
+    {
+        var renderers = Renderer.AllEnabled;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not SkinnedMeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
+            if (renderer.SharedMesh is not { } mesh || !context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            var placement = (renderer.RootBone ?? renderer.Transform).LocalToWorldMatrix;
+            var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
+            DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(placement));
+        }
+    }
+}

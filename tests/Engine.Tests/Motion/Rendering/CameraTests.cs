@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tests.Support;
+using Xunit;
+
+namespace Engine.Tests.Motion.Rendering;
+
+public class CameraTests : EngineTest
+{
+    private Camera MakeCamera(Vector3 position, Vector3 lookAt)
+    {
+        Host.SetScreen(640, 1138);
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(lookAt);
+        return camera;
+    }
+
+    public static TheoryData<Vector3> WorldPoints => [new(0, 0, 0), new(1.5f, -2f, 3f), new(-4f, 6f, -1f), new(10f, 0.5f, 20f)];
+
+    [Theory]
+    [MemberData(nameof(WorldPoints))]
+    public void World_screen_and_viewport_conversions_round_trip(Vector3 world)
+    {
+        var camera = MakeCamera(new Vector3(2, 8, -12), new Vector3(0, 0, 5));
+        camera.Viewport = new Rect(0.1f, 0.2f, 0.8f, 0.7f);
+
+        AssertNear(world, camera.ScreenToWorldPoint(camera.WorldToScreenPoint(world)));
+        AssertNear(world, camera.ViewportToWorldPoint(camera.WorldToViewportPoint(world)));
+    }
+
+    [Fact]
+    public void The_view_centre_and_corners_land_where_the_projection_puts_them()
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        AssertNear(new Vector3(320, 569, 10), camera.WorldToScreenPoint(new Vector3(0, 0, 10)));
+
+        float halfHeight = 10f * MathF.Tan(30f * MathX.Deg2Rad);
+        var topRight = camera.WorldToViewportPoint(new Vector3(halfHeight * camera.Aspect, halfHeight, 10f));
+        AssertNear(new Vector3(1, 1, 10), topRight);
+    }
+
+    [Fact]
+    public void A_screen_point_ray_from_the_camera_hits_what_is_drawn_there()
+    {
+        var camera = MakeCamera(new Vector3(0, 5, -10), Vector3.Zero);
+        var target = new SceneObject("target");
+        target.Transform.Position = new Vector3(2, 1, 3);
+        target.AddComponent<SphereCollider>().Radius = 0.3f;
+
+        var ray = camera.ScreenPointToRay(camera.WorldToScreenPoint(target.Transform.Position).XY());
+        Assert.True(Engine.Physics.Physics.Raycast(ray, out var hit));
+        Assert.Equal("target", hit.Collider.Name);
+        AssertNear(camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, camera.NearClip)), camera.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0)).Origin);
+    }
+
+    [Fact]
+    public void A_camera_with_a_render_texture_measures_by_the_texture()
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        camera.TargetTexture = RenderTexture.GetTemporary(256, 128);
+        Assert.Equal(2f, camera.Aspect);
+        Assert.Equal(new Rect(0, 0, 256, 128), camera.PixelRect);
+        RenderTexture.ReleaseTemporary(camera.TargetTexture);
+        Assert.Same(camera.TargetTexture, RenderTexture.GetTemporary(256, 128));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-2f * MathF.Max(1f, expected.Length()), $"expected {expected}, got {actual}");
+    }
+}
