@@ -385,8 +385,8 @@ public partial class Transform : Component
         foreach (var child in _children) child.NotifyParentChanged();
     }
 
-    /// <summary>Called after the parent changed (the old one is given), saying whether the world pose was kept.</summary>
-    protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays) { }
+    /// <summary>Called after the parent changed (the old one is given).</summary>
+    protected virtual void OnParentChanged(Transform? oldParent) { }
 
     /// <summary>The same, saying whether the world pose was kept (the local pose was kept otherwise).</summary>
     protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays) => OnParentChanged(oldParent);
