@@ -42,7 +42,7 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     public RlTexture For(Sprite sprite) =>
-        sprite.Spec is { } spec ? ForSpec(spec) : sprite.Texture is { } texture ? For(texture) : White;
+        sprite.Spec is { } spec ? ForSpec(spec) : sprite.Texture is EngineTexture texture ? For(texture) : White;
 
     public RlTexture ForSpec(SpriteSpec spec)
     {
