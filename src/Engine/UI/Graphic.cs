@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -30,7 +31,8 @@ public abstract class Graphic : UIBehaviour
         set { if (_color == value) return; _color = value; SetVerticesDirty(); }
     }
 
-    /// <summary>The material drawn with; the default UI material unless one of the closed set is set.</summary>
+    /// <summary>The material drawn with: the default UI material unless one of the closed set is set (null restores the default).</summary>
+    [AllowNull]
     public virtual Material Material
     {
         get => _material ?? DefaultMaterial;
