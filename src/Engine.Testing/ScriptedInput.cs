@@ -129,7 +129,7 @@ public sealed class ScriptedInput : IInputSource, IHeadlessHostPlugin
     {
         var obj = UiQuery.Find(path) ?? throw new InvalidOperationException($"No object at \"{path}\".");
         if (obj.Transform is not RectTransform rect) throw new InvalidOperationException($"\"{path}\" has no rectangle.");
-        return rect.WorldRect.Center;
+        return RectTransformUtility.ScreenRect(rect, obj.GetComponentInParent<Canvas>()?.EventCamera).Center;
     }
 
     private static int FramesFor(float seconds) => Math.Max(1, (int)MathF.Round(seconds / HeadlessHost.DefaultFrameSeconds));

@@ -52,10 +52,11 @@ public static class UiQuery
         float alpha = CanvasGroup.EffectiveAlpha(obj.Transform) * (graphic is null ? 1f : graphic.Color.A * graphic.CanvasRenderer.Color.A);
         if (alpha <= 0f) return false;
         if (obj.Transform is not RectTransform rect) return true;
-        var visible = UiRects.Intersect(rect.WorldRect, new Rect(0, 0, Screen.Width, Screen.Height));
+        var camera = obj.GetComponentInParent<Canvas>()?.EventCamera;
+        var visible = UiRects.Intersect(RectTransformUtility.ScreenRect(rect, camera), new Rect(0, 0, Screen.Width, Screen.Height));
         for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
             if (t is RectTransform clipRect && t.SceneObject.GetComponents<IClipper>().Any(c => c.ClipsChildren))
-                visible = UiRects.Intersect(visible, clipRect.WorldRect);
+                visible = UiRects.Intersect(visible, RectTransformUtility.ScreenRect(clipRect, camera));
         return visible.Width > 0f && visible.Height > 0f;
     }
 

@@ -7,6 +7,7 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineTexture = Engine.Rendering.Texture2D;
 using Font = Engine.UI.Font;
+using Camera = Engine.Rendering.Camera;
 using Material = Engine.Rendering.Material;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -59,11 +60,6 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         var graphic = item.Graphic;
         var mesh = graphic.Mesh;
         if (!item.Visible || mesh.CurrentIndexCount == 0) return;
-        if (item.Canvas.RootCanvas.RenderMode == RenderMode.WorldSpace)
-        {
-            WarnOnce("world", "World-space canvases are not drawn yet.");
-            return;
-        }
         var tint = graphic.CanvasRenderer.Color;
         float alpha = item.Alpha * tint.A;
         var material = graphic.Material;
@@ -86,19 +82,20 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 0; i + 2 < indices.Count; i += 3)
         {
-            Emit(vertices[indices[i]], matrix, tint, alpha, screenHeight);
-            Emit(vertices[indices[i + 1]], matrix, tint, alpha, screenHeight);
+            Emit(vertices[indices[i]], matrix, item.Camera, tint, alpha, screenHeight);
+            Emit(vertices[indices[i + 1]], matrix, item.Camera, tint, alpha, screenHeight);
             var last = vertices[indices[i + 2]];
-            Emit(last, matrix, tint, alpha, screenHeight);
-            Emit(last, matrix, tint, alpha, screenHeight);
+            Emit(last, matrix, item.Camera, tint, alpha, screenHeight);
+            Emit(last, matrix, item.Camera, tint, alpha, screenHeight);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Emit(UIVertex v, Matrix4x4 matrix, Engine.Mathematics.Color tint, float alpha, int screenHeight)
+    /// <summary>One corner in screen pixels: a world-space canvas's through its camera, a screen-space one's as it is.</summary>
+    private static void Emit(UIVertex v, Matrix4x4 matrix, Camera? camera, Engine.Mathematics.Color tint, float alpha, int screenHeight)
     {
-        var p = Vector3.Transform(v.Position, matrix);
+        var p = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(v.Position, matrix));
         Rlgl.Color4ub(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
         Rlgl.TexCoord2f(v.Uv0.X, 1f - v.Uv0.Y);
         Rlgl.Vertex2f(p.X, screenHeight - p.Y);

@@ -26,6 +26,12 @@ public sealed class Canvas : UIBehaviour
     [field: Serialized] public bool OverrideSorting { get; set; }
     [field: Serialized] public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// The camera screen points are cast through for this canvas: the world camera (or the main one) of a
+    /// world-space canvas; none for screen-space canvases, whose units are screen pixels.
+    /// </summary>
+    public Camera? EventCamera => RootCanvas.RenderMode == RenderMode.WorldSpace ? RootCanvas.WorldCamera ?? Camera.Main : null;
+
     /// <summary>Screen pixels per canvas unit of a root canvas (set by a <see cref="CanvasScaler"/>).</summary>
     public float ScaleFactor
     {

@@ -62,10 +62,10 @@ public sealed class EventSystem : UIBehaviour
         {
             var item = items[i];
             var graphic = item.Graphic;
-            if (!graphic.RaycastTarget || !item.BlocksRaycasts || item.Canvas.RootCanvas.RenderMode == RenderMode.WorldSpace) continue;
+            if (!graphic.RaycastTarget || !item.BlocksRaycasts) continue;
             if (item.IsClipped && !item.Clip.Contains(screenPoint)) continue;
-            if (!graphic.Raycast(screenPoint)) continue;
-            results.Add(new RaycastResult(graphic.SceneObject, graphic, item.Canvas, i, item.Canvas.EffectiveSortingOrder, screenPoint));
+            if (!graphic.Raycast(screenPoint, item.Camera)) continue;
+            results.Add(new RaycastResult(graphic.SceneObject, graphic, item.Canvas, i, item.Canvas.EffectiveSortingOrder, screenPoint, item.Camera));
         }
     }
 
@@ -136,6 +136,7 @@ public sealed class EventSystem : UIBehaviour
         data.UseDragThreshold = true;
         data.PressPosition = data.Position;
         data.PressRaycast = data.CurrentRaycast;
+        data.PressEventCamera = data.CurrentRaycast.EventCamera;
         if (ExecuteEvents.GetEventHandler<ISelectHandler>(current) != CurrentSelected) SetSelected(null, data);
         HandleEnterAndExit(data, current);
 
@@ -203,6 +204,7 @@ public sealed class EventSystem : UIBehaviour
             data.Hovered.Remove(t.SceneObject);
         }
         data.PointerEnter = entered;
+        data.EnterEventCamera = data.CurrentRaycast.EventCamera;
         for (var t = entered?.Transform; t is not null && t.SceneObject != common; t = t.Parent)
         {
             ExecuteEvents.Execute<IPointerEnterHandler, PointerEventData>(t.SceneObject, data, static (h, d) => h.OnPointerEnter(d));

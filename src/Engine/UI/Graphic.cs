@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -30,7 +31,8 @@ public abstract class Graphic : UIBehaviour
         set { if (_color == value) return; _color = value; SetVerticesDirty(); }
     }
 
-    /// <summary>The material drawn with; the default UI material unless one of the closed set is set.</summary>
+    /// <summary>The material drawn with: the default UI material unless one of the closed set is set (null restores the default).</summary>
+    [AllowNull]
     public virtual Material Material
     {
         get => _material ?? DefaultMaterial;
@@ -117,18 +119,18 @@ public abstract class Graphic : UIBehaviour
     }
 
     /// <summary>
-    /// True when a world point (a screen point under an overlay canvas) lies on this graphic and no raycast
-    /// filter on it or above it (up to its canvas) refuses the point.
+    /// True when a screen point lies on this graphic (cast through <paramref name="eventCamera"/> for a
+    /// world-space canvas) and no raycast filter on it or above it (up to its canvas) refuses the point.
     /// </summary>
-    public virtual bool Raycast(Vector2 screenPoint)
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera = null)
     {
-        if (!RectTransform.ContainsWorldPoint(screenPoint)) return false;
+        if (!RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera)) return false;
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var components = t.SceneObject.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is ICanvasRaycastFilter filter and Behaviour { IsActiveAndEnabled: true } &&
-                    !filter.IsRaycastLocationValid(screenPoint, null)) return false;
+                    !filter.IsRaycastLocationValid(screenPoint, eventCamera)) return false;
             if (t.SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) break;
         }
         return true;

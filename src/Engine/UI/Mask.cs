@@ -21,7 +21,8 @@ public sealed class Mask : UIBehaviour, IClipper, ICanvasRaycastFilter
 
     public bool ClipsChildren => IsActiveAndEnabled;
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => RectTransform.ContainsWorldPoint(screenPoint);
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
+        RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
 
     protected internal override void OnEnable() => CanvasUpdateRegistry.Current.NotifyHierarchyChanged();
     protected internal override void OnDisable() => CanvasUpdateRegistry.Current.NotifyHierarchyChanged();
@@ -33,7 +34,8 @@ public sealed class RectMask2D : UIBehaviour, IClipper, ICanvasRaycastFilter
 {
     public bool ClipsChildren => IsActiveAndEnabled;
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => RectTransform.ContainsWorldPoint(screenPoint);
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
+        RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
 
     protected internal override void OnEnable() => CanvasUpdateRegistry.Current.NotifyHierarchyChanged();
     protected internal override void OnDisable() => CanvasUpdateRegistry.Current.NotifyHierarchyChanged();

@@ -4,8 +4,8 @@ using Engine.Scene;
 
 namespace Engine.UI;
 
-/// <summary>What a hit test found: the object, its graphic and canvas, and its place in the drawing order.</summary>
-public readonly record struct RaycastResult(SceneObject? SceneObject, Graphic? Graphic, Canvas? Canvas, int Depth, int SortingOrder, Vector2 ScreenPosition)
+/// <summary>What a hit test found: the object, its graphic and canvas, its place in the drawing order and the camera of a world-space canvas.</summary>
+public readonly record struct RaycastResult(SceneObject? SceneObject, Graphic? Graphic, Canvas? Canvas, int Depth, int SortingOrder, Vector2 ScreenPosition, Camera? EventCamera = null)
 {
     public bool IsValid => SceneObject is not null;
 }

@@ -150,13 +150,6 @@ public class RectTransform : Transform
         }
     }
 
-    /// <summary>True when a world-space point (a screen point under an overlay canvas) lies inside.</summary>
-    public bool ContainsWorldPoint(Vector2 worldPoint)
-    {
-        var local = InverseTransformPoint(new Vector3(worldPoint, 0f));
-        return _rect.Contains(new Vector2(local.X, local.Y));
-    }
-
     /// <summary>A world point (a screen point under an overlay canvas) in this rectangle's local space.</summary>
     public Vector2 WorldToLocal(Vector2 worldPoint)
     {

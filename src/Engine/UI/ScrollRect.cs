@@ -81,7 +81,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     {
         if (!IsActive() || _content is null) return;
         UpdateBounds();
-        _pointerStart = ViewRect.WorldToLocal(eventData.Position);
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out _pointerStart)) return;
         _contentStart = _content.AnchoredPosition;
         _dragging = true;
     }
@@ -90,7 +90,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     {
         if (!_dragging || !IsActive() || _content is null) return;
         UpdateBounds();
-        var position = _contentStart + ViewRect.WorldToLocal(eventData.Position) - _pointerStart;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out var cursor)) return;
+        var position = _contentStart + cursor - _pointerStart;
         var offset = CalculateOffset(position - _content.AnchoredPosition);
         position += offset;
         if (MovementType == MovementKind.Elastic)

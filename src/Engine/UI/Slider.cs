@@ -76,7 +76,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     private void UpdateDrag(PointerEventData eventData)
     {
         var area = (_handleRect ?? _fillRect)?.Parent as RectTransform ?? RectTransform;
-        var local = area.WorldToLocal(eventData.Position);
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, eventData.PressEventCamera, out var local)) return;
         var rect = area.Rect;
         float t = Axis == 0 ? MathX.InverseLerp(rect.XMin, rect.XMax, local.X) : MathX.InverseLerp(rect.YMin, rect.YMax, local.Y);
         NormalizedValue = Reversed ? 1f - t : t;

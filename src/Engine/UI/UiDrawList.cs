@@ -1,10 +1,14 @@
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scene;
 
 namespace Engine.UI;
 
-/// <summary>One graphic as drawn this frame: its canvas batch, the combined group alpha, its clip and whether hits may stop at it.</summary>
-public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, float Alpha, Rect Clip, bool IsClipped, bool BlocksRaycasts, bool Visible);
+/// <summary>
+/// One graphic as drawn this frame: its canvas, the camera that puts a world-space canvas on screen (none
+/// for screen space), the combined group alpha, its clip on screen and whether hits may stop at it.
+/// </summary>
+public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Camera? Camera, float Alpha, Rect Clip, bool IsClipped, bool BlocksRaycasts, bool Visible);
 
 /// <summary>
 /// The UI graphics in drawing order: canvas batches by render mode (overlays last) and sorting order,
@@ -31,8 +35,9 @@ public sealed class UiDrawList
         SortBatches();
         foreach (var canvas in _batches)
         {
-            var (alpha, blocks, clip, clipped) = InheritedState(canvas.Transform);
-            Walk(canvas.Transform, canvas, canvas, alpha, blocks, clip, clipped);
+            var camera = canvas.EventCamera;
+            var (alpha, blocks, clip, clipped) = InheritedState(canvas.Transform, camera);
+            Walk(canvas.Transform, canvas, canvas, camera, alpha, blocks, clip, clipped);
         }
         for (int i = 0; i < _items.Count; i++) _items[i].Graphic.Depth = i;
     }
@@ -57,7 +62,7 @@ public sealed class UiDrawList
     }
 
     /// <summary>What a nested batch takes over from the groups and masks above it.</summary>
-    private static (float Alpha, bool Blocks, Rect Clip, bool Clipped) InheritedState(Transform start)
+    private static (float Alpha, bool Blocks, Rect Clip, bool Clipped) InheritedState(Transform start, Camera? camera)
     {
         float alpha = 1f;
         bool blocks = true, clipped = false, groupsDone = false;
@@ -72,14 +77,15 @@ public sealed class UiDrawList
             }
             if (t is RectTransform rect && ClipsChildren(t.SceneObject))
             {
-                clip = clipped ? UiRects.Intersect(clip, rect.WorldRect) : rect.WorldRect;
+                var own = RectTransformUtility.ScreenRect(rect, camera);
+                clip = clipped ? UiRects.Intersect(clip, own) : own;
                 clipped = true;
             }
         }
         return (alpha, blocks, clip, clipped);
     }
 
-    private void Walk(Transform node, Canvas batch, Canvas canvas, float alpha, bool blocks, Rect clip, bool clipped)
+    private void Walk(Transform node, Canvas batch, Canvas canvas, Camera? camera, float alpha, bool blocks, Rect clip, bool clipped)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy) return;
@@ -97,14 +103,15 @@ public sealed class UiDrawList
         {
             bool visible = obj.GetComponent<Mask>() is not { IsActiveAndEnabled: true, ShowMaskGraphic: false };
             bool isClipped = clipped && graphic.Maskable;
-            _items.Add(new UiDrawItem(graphic, canvas, alpha, isClipped ? clip : default, isClipped, blocks, visible));
+            _items.Add(new UiDrawItem(graphic, canvas, camera, alpha, isClipped ? clip : default, isClipped, blocks, visible));
         }
         if (node is RectTransform rect && ClipsChildren(obj))
         {
-            clip = clipped ? UiRects.Intersect(clip, rect.WorldRect) : rect.WorldRect;
+            var area = RectTransformUtility.ScreenRect(rect, camera);
+            clip = clipped ? UiRects.Intersect(clip, area) : area;
             clipped = true;
         }
-        foreach (var child in node) Walk(child, batch, canvas, alpha, blocks, clip, clipped);
+        foreach (var child in node) Walk(child, batch, canvas, camera, alpha, blocks, clip, clipped);
     }
 
     private static bool ClipsChildren(SceneObject obj)

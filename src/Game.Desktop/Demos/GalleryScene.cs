@@ -298,7 +298,7 @@ public sealed class GalleryScene : IDemoScene
         scroll.Content = content;
         scroll.Horizontal = false;
         scroll.ScrollSensitivity = 1f;
-        scroll.VerticalNormalizedPosition = 0.93f; // part way, so rows are cut at both edges
+        scroll.VerticalNormalizedPosition = 0.9f; // part way, so the mask cuts rows at both edges
     }
 
     // ----- helpers -----
