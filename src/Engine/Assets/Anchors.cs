@@ -9,7 +9,7 @@ public readonly record struct Anchors(Vector2 Min, Vector2 Max)
     public static readonly Anchors Top = At(0.5f, 1f);
     public static readonly Anchors Bottom = At(0.5f, 0f);
 
-    /// <summary>The parent's whole rectangle: the size given to <see cref="TemplateBuilder.Rect"/> is then a margin.</summary>
+    /// <summary>The parent's whole rectangle: the size given to <see cref="TemplateBuilder.Rect"/> then adds to the parent's (negative: a margin).</summary>
     public static readonly Anchors Stretch = new(Vector2.Zero, Vector2.One);
 
     /// <summary>The parent's top edge, across its width.</summary>
