@@ -6,8 +6,8 @@ namespace Engine.Platform.Ads;
 
 /// <summary>
 /// The desktop's ad network: a "video" is a countdown of <see cref="VideoSeconds"/> on the engine
-/// clock (0 in tests: the video ends at the next frame), after which it always rewards and closes.
-/// Availability is a setting.
+/// clock, shown in a panel over the screen (0 in tests: no panel, the video ends at the next frame),
+/// after which it always rewards and closes. Availability is a setting.
 /// </summary>
 public sealed class LocalRewardedVideo : IRewardedVideoNetwork
 {
@@ -15,6 +15,7 @@ public sealed class LocalRewardedVideo : IRewardedVideoNetwork
     private bool _available = true;
     private bool _showing;
     private ITimer? _countdown;
+    private LocalRewardedVideoPanel? _panel;
 
     public double VideoSeconds { get; set; }
 
@@ -59,8 +60,13 @@ public sealed class LocalRewardedVideo : IRewardedVideoNetwork
         _showing = true;
         Opened?.Invoke();
         Started?.Invoke();
-        if (VideoSeconds <= 0) MainThread.Post(() => Finish(placement));
-        else _countdown = EngineClock.CreateTimer(_ => MainThread.Post(() => Finish(placement)), null,
+        if (VideoSeconds <= 0)
+        {
+            MainThread.Post(() => Finish(placement));
+            return;
+        }
+        _panel = LocalRewardedVideoPanel.Open(VideoSeconds);
+        _countdown = EngineClock.CreateTimer(_ => MainThread.Post(() => Finish(placement)), null,
             TimeSpan.FromSeconds(VideoSeconds), Timeout.InfiniteTimeSpan);
     }
 
@@ -72,6 +78,8 @@ public sealed class LocalRewardedVideo : IRewardedVideoNetwork
     {
         _countdown?.Dispose();
         _countdown = null;
+        _panel?.Close();
+        _panel = null;
         Ended?.Invoke();
         Rewarded?.Invoke(placement);
         _showing = false;

@@ -7,13 +7,23 @@ using Engine.Threading;
 
 namespace Engine.Platform.Social;
 
-public enum LocalDialogOutcome { Success, Cancel, Failure }
+/// <summary>How the local platform answers a login or a dialog: at once with an outcome, or by asking the player.</summary>
+public enum LocalDialogOutcome
+{
+    Success,
+    Cancel,
+    Failure,
+
+    /// <summary>A confirm over the screen asks; OK succeeds, Cancel cancels.</summary>
+    Ask,
+}
 
 /// <summary>
 /// The desktop's social platform. The player's profile and friends come from a JSON file in the
 /// data folder ({"id","name","picture","friends":[{"id","name","picture"}],"invitable":[...]}), made
 /// with a default player when missing. Logins and dialogs are answered at the next frame with the
-/// outcome set in <see cref="LoginOutcome"/> and <see cref="DialogOutcome"/>.
+/// outcome set in <see cref="LoginOutcome"/> and <see cref="DialogOutcome"/>, or by the player in a
+/// small confirm when the outcome is <see cref="LocalDialogOutcome.Ask"/> (the dialogs' default).
 /// </summary>
 public sealed class LocalSocialSdk : ISocialPlatformSdk
 {
@@ -32,7 +42,7 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
     }
 
     public LocalDialogOutcome LoginOutcome { get; set; } = LocalDialogOutcome.Success;
-    public LocalDialogOutcome DialogOutcome { get; set; } = LocalDialogOutcome.Success;
+    public LocalDialogOutcome DialogOutcome { get; set; } = LocalDialogOutcome.Ask;
 
     public bool IsInitialized { get; private set; }
     public bool IsLoggedIn => AccessToken is not null;
@@ -45,16 +55,13 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
         onInitialized();
     });
 
-    public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> done) => Later(() =>
-    {
-        var result = LoginOutcome switch
+    public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> done) =>
+        Answer(LoginOutcome, () => $"Log in as {Profile()["name"]}?", outcome => done(outcome switch
         {
             LocalDialogOutcome.Cancel => SocialLoginResult.Cancel(),
             LocalDialogOutcome.Failure => SocialLoginResult.Failure("Login failed"),
             _ => LogIn(permissions),
-        };
-        done(result);
-    });
+        }));
 
     public void LogOut()
     {
@@ -82,18 +89,19 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
     });
 
     public void AppRequest(string message, IReadOnlyList<string>? to, string? data, string? title, Action<SocialDialogResult> done) =>
-        Dialog(done, () => new JsonObject
+        Dialog($"Send this request?\n{message}", done, () => new JsonObject
         {
             ["request"] = $"{++_requestCount}",
             ["to"] = string.Join(",", to ?? []),
         });
 
     public void ShareLink(string link, string? title, string? description, string? pictureUrl, Action<SocialDialogResult> done) =>
-        Dialog(done, () => new JsonObject { ["postId"] = $"post-{++_requestCount}", ["didComplete"] = 1 });
+        Dialog($"Share this link?\n{link}", done, () => new JsonObject { ["postId"] = $"post-{++_requestCount}", ["didComplete"] = 1 });
 
     public void FeedShare(string? toId, string? link, string? linkName, string? linkCaption, string? linkDescription,
         string? pictureUrl, Action<SocialDialogResult> done) =>
-        Dialog(done, () => new JsonObject { ["postId"] = $"post-{++_requestCount}", ["posted"] = true, ["to"] = toId ?? "" });
+        Dialog($"Post this to the feed?\n{linkName ?? link}", done,
+            () => new JsonObject { ["postId"] = $"post-{++_requestCount}", ["posted"] = true, ["to"] = toId ?? "" });
 
     public void LogAppEvent(string name, double? valueToSum = null, IReadOnlyDictionary<string, string>? parameters = null) =>
         _events.LogEvent(name, valueToSum, parameters);
@@ -105,12 +113,20 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
         return new SocialLoginResult(AccessToken, UserId, permissions, false, null);
     }
 
-    private void Dialog(Action<SocialDialogResult> done, Func<JsonObject> success) => Later(() => done(DialogOutcome switch
+    private void Dialog(string question, Action<SocialDialogResult> done, Func<JsonObject> success) =>
+        Answer(DialogOutcome, () => question, outcome => done(outcome switch
+        {
+            LocalDialogOutcome.Cancel => SocialDialogResult.Cancel(),
+            LocalDialogOutcome.Failure => SocialDialogResult.Failure("Dialog failed"),
+            _ => new SocialDialogResult(false, null, success().ToJsonString()),
+        }));
+
+    /// <summary>Answers at the next frame with <paramref name="outcome"/>, or asks the player first when it is <see cref="LocalDialogOutcome.Ask"/>.</summary>
+    private static void Answer(LocalDialogOutcome outcome, Func<string> question, Action<LocalDialogOutcome> answer) => Later(() =>
     {
-        LocalDialogOutcome.Cancel => SocialDialogResult.Cancel(),
-        LocalDialogOutcome.Failure => SocialDialogResult.Failure("Dialog failed"),
-        _ => new SocialDialogResult(false, null, success().ToJsonString()),
-    }));
+        if (outcome != LocalDialogOutcome.Ask) answer(outcome);
+        else LocalConfirmPanel.Ask(question(), ok => answer(ok ? LocalDialogOutcome.Success : LocalDialogOutcome.Cancel));
+    });
 
     private static JsonObject Listing(JsonNode? people)
     {

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Scene;
+using Engine.UI;
 
 namespace Engine.Assets;
 
@@ -7,7 +8,8 @@ namespace Engine.Assets;
 /// Describes an object tree in code (what a prefab file would hold): a node, its components with
 /// their settings, its children, and references from component fields to objects of the tree by
 /// path. The description can be built any number of times; references are wired once the whole tree
-/// stands, so a node may point at a child declared after it.
+/// stands, so a node may point at a child declared after it. The UI verbs (rectangles, pictures,
+/// texts, buttons, lists, popups, canvas layers) are in the other half of this class.
 /// <code>
 /// TemplateBuilder.Node("WinShop")
 ///     .Add&lt;ShopWindow&gt;()
@@ -15,12 +17,12 @@ namespace Engine.Assets;
 ///     .Ref&lt;ShopWindow, CloseButton&gt;("Top/Close", (window, button) => window.Close = button);
 /// </code>
 /// </summary>
-public sealed class TemplateBuilder
+public sealed partial class TemplateBuilder
 {
     private const string LogTag = "Template";
 
     private readonly string _name;
-    private readonly List<Action<SceneObject, List<Action>>> _steps = [];
+    private readonly List<Action<SceneObject, BuildContext>> _steps = [];
 
     private TemplateBuilder(string name) => _name = name;
 
@@ -49,11 +51,12 @@ public sealed class TemplateBuilder
         return this;
     }
 
+    /// <summary>A child node; under a rectangle it is a rectangle too (centred, 100 × 100 until placed).</summary>
     public TemplateBuilder Child(string name, Action<TemplateBuilder> build)
     {
         var child = Node(name);
         build(child);
-        _steps.Add((node, wiring) => child.BuildUnder(node.Transform, wiring));
+        _steps.Add((node, context) => child.BuildUnder(node.Transform, context));
         return this;
     }
 
@@ -65,7 +68,7 @@ public sealed class TemplateBuilder
     public TemplateBuilder Ref<TOwner, TTarget>(string path, Action<TOwner, TTarget> assign)
         where TOwner : class where TTarget : class
     {
-        _steps.Add((node, wiring) => wiring.Add(() =>
+        _steps.Add((node, context) => context.Wiring.Add(() =>
         {
             var owner = node.GetComponent<TOwner>();
             var at = path.Length == 0 ? node.Transform : node.Transform.Find(path);
@@ -80,20 +83,30 @@ public sealed class TemplateBuilder
         return this;
     }
 
-    /// <summary>Builds the tree under <paramref name="parent"/> (or as a root) and returns its root.</summary>
-    public SceneObject Build(Transform? parent = null)
+    /// <summary>
+    /// Builds the tree under <paramref name="parent"/> (or as a root) and returns its root. Pictures are
+    /// looked up in <paramref name="content"/> (the shared registry when none is given).
+    /// </summary>
+    public SceneObject Build(Transform? parent = null, ContentRegistry? content = null)
     {
-        var wiring = new List<Action>();
-        var root = BuildUnder(parent, wiring);
-        foreach (var wire in wiring) wire();
+        var context = new BuildContext(content ?? ContentRegistry.Shared);
+        var root = BuildUnder(parent, context);
+        foreach (var wire in context.Wiring) wire();
         return root;
     }
 
-    private SceneObject BuildUnder(Transform? parent, List<Action> wiring)
+    private SceneObject BuildUnder(Transform? parent, BuildContext context)
     {
-        var node = new SceneObject(_name);
+        var node = new SceneObject(_name, parent is RectTransform ? typeof(RectTransform) : typeof(Transform));
         if (parent is not null) node.Transform.SetParent(parent, worldPositionStays: false);
-        foreach (var step in _steps) step(node, wiring);
+        foreach (var step in _steps) step(node, context);
         return node;
+    }
+
+    /// <summary>What one build shares: where pictures come from, and the wiring that runs once the tree stands.</summary>
+    private sealed class BuildContext(ContentRegistry content)
+    {
+        public ContentRegistry Content { get; } = content;
+        public List<Action> Wiring { get; } = [];
     }
 }

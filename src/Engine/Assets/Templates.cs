@@ -14,7 +14,7 @@ public static class Templates
 
     /// <summary>Registers a template: loading its key gives the prefab's root object.</summary>
     public static void RegisterTemplate(this ContentRegistry registry, string key, TemplateBuilder template) =>
-        registry.Register(key, () => template.Build(EngineLoop.Current.State<PrefabHolder>().Transform));
+        registry.Register(key, () => template.Build(EngineLoop.Current.State<PrefabHolder>().Transform, registry));
 
     private sealed class PrefabHolder
     {

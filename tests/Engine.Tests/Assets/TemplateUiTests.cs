@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.Tests.Support;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.Assets;
+
+public sealed class TemplateUiTests : EngineTest
+{
+    private enum PopupKind { Scale, Fade }
+    private enum Layer { Content = 20, Popup = 30 }
+    private enum Unknown { Anything }
+
+    // The close button declares its button first and its rectangle last: the builder must not care.
+    private static readonly TemplateBuilder Window = TemplateBuilder.Node("UIWindow")
+        .Canvas(5)
+        .Child("Title", title => title
+            .Rect(Anchors.Top, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(400, 60))
+            .Text("Shop.title", 32, Color.Yellow))
+        .Child("Close", close => close
+            .Button()
+            .Image("ui/common/close")
+            .Rect(Anchors.At(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(80, 80)))
+        .Child("List", list => list
+            .Rect(Anchors.Centre, size: new Vector2(300, 400))
+            .VerticalList(spacing: 10, padding: new RectOffset(0, 0, 5, 0))
+            .Child("A", a => a.Rect(Anchors.Centre, size: new Vector2(0, 50)))
+            .Child("B", b => b.Rect(Anchors.Centre, size: new Vector2(0, 70))));
+
+    private readonly ContentRegistry _content = new();
+
+    public TemplateUiTests() =>
+        _content.Register("ui/common/close", () => Sprite.Create("close", new SpriteSpec(SpriteShape.Circle, 64, 64, Color.Red)));
+
+    private static Rect WorldRect(string path) => ((RectTransform)UiQuery.Find(path)!.Transform).WorldRect;
+
+    [Fact]
+    public void A_built_window_is_laid_out_on_its_canvas_and_its_button_clicks()
+    {
+        var clicks = 0;
+        var close = Window.Build(content: _content).Transform.Find("Close")!.SceneObject;
+        close.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
+        Host.Step();
+
+        Assert.Equal(new Rect(120, 1058, 400, 60), WorldRect("UIWindow/Title"));
+        Assert.Equal(new Rect(550, 1048, 80, 80), WorldRect("UIWindow/Close"));
+        Assert.Same(close.GetComponent<Image>(), close.GetComponent<Button>()!.TargetGraphic);
+        var title = UiQuery.Find("UIWindow/Title")!.GetComponent<Text>()!;
+        Assert.Equal(("Shop.title", 32f, Color.Yellow), (title.Value, title.FontSize, title.Color));
+        Assert.Equal(5, UiQuery.Find("UIWindow")!.GetComponent<Canvas>()!.SortingOrder);
+
+        // The list's top is 769; its children stack below the padding, each at its own height and the list's width.
+        Assert.Equal(new Rect(170, 714, 300, 50), WorldRect("UIWindow/List/A"));
+        Assert.Equal(new Rect(170, 634, 300, 70), WorldRect("UIWindow/List/B"));
+
+        Host.Get<ScriptedInput>().TapOn("UIWindow/Close");
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_copy_of_the_prefab_keeps_its_layout_picture_and_text_and_tints_its_own_picture()
+    {
+        _content.RegisterTemplate("ui/UIWindow", Window);
+        var prefab = _content.Create<SceneObject>("ui/UIWindow")!;
+
+        var copy = SceneObject.Instantiate(prefab);
+        copy.Name = "UIWindow";
+        Host.Step();
+
+        var close = copy.Transform.Find("Close")!.SceneObject;
+        Assert.Equal(new Rect(550, 1048, 80, 80), WorldRect("UIWindow/Close"));
+        Assert.Equal("close", close.GetComponent<Image>()!.Sprite?.Name);
+        Assert.Same(close.GetComponent<Image>(), close.GetComponent<Button>()!.TargetGraphic);
+        Assert.Equal("Shop.title", UiQuery.TextOf("UIWindow/Title"));
+    }
+
+    [Fact]
+    public void The_games_popup_layer_and_text_key_meanings_get_their_arguments()
+    {
+        var applied = new List<string>();
+        TemplateVerbs.Popup.Define<PopupKind>((node, kind) => applied.Add($"{node.Name} popup {kind}"));
+        TemplateVerbs.CanvasLayout.Define<Layer>((node, layer) => applied.Add($"{node.Name} layer {layer}"));
+        var showKey = TemplateVerbs.TextKey;
+        TemplateVerbs.TextKey = (text, key) => text.Value = $"<{key}>";
+        try
+        {
+            TemplateBuilder.Node("UITip")
+                .CanvasLayout(Layer.Popup)
+                .Popup(PopupKind.Fade)
+                .Child("Body", body => body.Text("Tip.body", 20, Color.White))
+                .Child("Count", count => count.Label("3", 20, Color.White))
+                .Build();
+        }
+        finally { TemplateVerbs.TextKey = showKey; }
+
+        Assert.Equal(["UITip layer Popup", "UITip popup Fade"], applied);
+        Assert.Equal("<Tip.body>", UiQuery.TextOf("UITip/Body"));
+        Assert.Equal("3", UiQuery.TextOf("UITip/Count"));
+    }
+
+    [Fact]
+    public void A_verb_without_a_meaning_and_a_missing_sprite_are_logged_and_the_rest_is_built()
+    {
+        var root = TemplateBuilder.Node("UIBroken")
+            .Popup(Unknown.Anything)
+            .Child("Icon", icon => icon.Image("ui/missing"))
+            .Build(content: _content);
+
+        Assert.Null(root.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!.Sprite);
+        Assert.Contains(Logged, e => e.Level == LogLevel.Error && e.Message.Contains("Popup(Anything)"));
+        Assert.Contains(Logged, e => e.Level == LogLevel.Error && e.Message.Contains("'ui/missing'"));
+    }
+}

@@ -1,0 +1,97 @@
+using Engine.Assets;
+using Engine.Platform.Ads;
+using Engine.Platform.Analytics;
+using Engine.Platform.Files;
+using Engine.Platform.Social;
+using Engine.Testing;
+using Engine.Tests.Support;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.Platform;
+
+/// <summary>The panels the local ad network and social platform draw over the game.</summary>
+public sealed class LocalPanelTests : EngineTest
+{
+    private const string Countdown = LocalRewardedVideoPanel.RootName + "/" + LocalRewardedVideoPanel.CountdownPath;
+    private const string Confirm = LocalConfirmPanel.RootName + "/";
+
+    private ScriptedInput Script => Host.Get<ScriptedInput>();
+
+    private LocalSocialSdk MakeSocialSdk()
+    {
+        var files = new DiskFileSystem(DataFolder.At(Host.DataFolder, Path.Combine(Host.DataFolder, "streaming")));
+        files.WriteAllText(LocalSocialSdk.ProfileFile, """{"id":"77","name":"Ana"}""");
+        return new LocalSocialSdk(files, new LoggingAppEventTracker());
+    }
+
+    [Fact]
+    public void A_video_counts_down_over_the_game_then_rewards_and_closes()
+    {
+        var gameClicks = 0;
+        TemplateBuilder.Node("Game").Canvas(0)
+            .Child("Play", play => play.Rect(Anchors.Stretch).Image(null).Button(b => b.OnClick.AddListener(() => gameClicks++)))
+            .Build();
+        var ads = new LocalRewardedVideo { VideoSeconds = 3 };
+        var events = new List<string>();
+        ads.Rewarded += placement => events.Add("rewarded:" + placement);
+        ads.Closed += () => events.Add("closed");
+        ads.Init("key", "uid", consent: true);
+        Host.Step();
+
+        ads.Show("spin");
+        Host.Step();
+        Assert.True(UiQuery.IsShown(Countdown));
+        Assert.Equal("3", UiQuery.TextOf(Countdown));
+        Script.TapOn("Game/Play");
+        Assert.Equal(0, gameClicks);
+
+        Host.StepSeconds(1f);
+        Assert.Equal("2", UiQuery.TextOf(Countdown));
+        Host.StepSeconds(1.7f);
+        Assert.Equal("1", UiQuery.TextOf(Countdown));
+        Assert.Empty(events);
+
+        Host.RunUntil(() => events.Count > 0, maxSeconds: 0.5f);
+        Host.Step();
+        Assert.Equal(["rewarded:spin", "closed"], events);
+        Assert.Null(UiQuery.Find(LocalRewardedVideoPanel.RootName));
+        Script.TapOn("Game/Play");
+        Assert.Equal(1, gameClicks);
+    }
+
+    [Theory]
+    [InlineData(LocalConfirmPanel.OkPath, false)]
+    [InlineData(LocalConfirmPanel.CancelPath, true)]
+    public void A_dialog_asks_the_player_and_answers_with_the_choice(string choice, bool cancelled)
+    {
+        var sdk = MakeSocialSdk();
+        SocialDialogResult? result = null;
+
+        sdk.AppRequest("Help me build!", ["8"], null, null, r => result = r);
+        Host.Step();
+        Assert.Equal("Send this request?\nHelp me build!", UiQuery.TextOf(Confirm + LocalConfirmPanel.MessagePath));
+        Assert.Null(result);
+
+        Script.TapOn(Confirm + choice);
+        Assert.Equal(cancelled, result!.Cancelled);
+        Assert.Null(result.Error);
+        Assert.Null(UiQuery.Find(LocalConfirmPanel.RootName));
+    }
+
+    [Fact]
+    public void A_login_set_to_ask_names_the_player_and_logs_in_on_OK()
+    {
+        var sdk = MakeSocialSdk();
+        sdk.LoginOutcome = LocalDialogOutcome.Ask;
+        SocialLoginResult? login = null;
+
+        sdk.LogInWithReadPermissions(["public_profile"], r => login = r);
+        Host.Step();
+        Assert.Equal("Log in as Ana?", UiQuery.TextOf(Confirm + LocalConfirmPanel.MessagePath));
+
+        Script.TapOn(Confirm + LocalConfirmPanel.OkPath);
+        Assert.True(login!.Succeeded);
+        Assert.Equal("77", sdk.UserId);
+    }
+}
