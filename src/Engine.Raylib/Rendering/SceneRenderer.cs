@@ -21,7 +21,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _context = new RenderContext(new MeshCache(), new LitShader());
+        _context = new RenderContext(new MeshCache(), new LitShader(), new RenderTargetCache());
         _passes = PassTypes.Value.Select(t => (IRenderPass)Activator.CreateInstance(t)!).ToList();
         SortPasses();
     }
@@ -47,13 +47,19 @@ public sealed class SceneRenderer : IDisposable
         {
             _context.Camera = camera;
             _context.View = ViewOf(camera);
+            // A camera with a target texture draws into it instead of the window.
+            var target = camera.TargetTexture is { IsCreated: true } texture ? _context.Targets.Get(texture) : (RenderTexture2D?)null;
+            if (target is { } into) BeginTextureMode(into);
             Clear(camera);
             Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
             BeginMode3D(_context.View);
             RunStage(RenderStage.World);
             EndMode3D();
             RunStage(RenderStage.AfterCamera);
+            if (target is not null) EndTextureMode();
+            camera.RenderRequested = false;
         }
+        _context.Targets.Sweep();
         _context.Camera = null;
         RunStage(RenderStage.Screen);
     }
@@ -113,6 +119,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var pass in _passes) (pass as IDisposable)?.Dispose();
         _context.Meshes.Dispose();
         _context.Shader.Dispose();
+        _context.Targets.Dispose();
     }
 
     private static readonly Lazy<Type[]> PassTypes = new(() => typeof(SceneRenderer).Assembly.GetTypes()
