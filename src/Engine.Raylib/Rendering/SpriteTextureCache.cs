@@ -20,13 +20,25 @@ public sealed unsafe class SpriteTextureCache : IDisposable
     private RlTexture? _dot;
 
     /// <summary>The texture and UV rectangle (from the bottom left) of a sprite; false when it has nothing drawable.</summary>
-    public bool TryGet(EngineSprite sprite, out RlTexture texture, out Rect uv)
+    public bool TryGet(EngineSprite sprite, RenderTargetCache targets, out RlTexture texture, out Rect uv)
     {
         uv = sprite.UvRect;
-        if (sprite.Spec is { } spec) { texture = ForSpec(spec); return true; }
-        if (sprite.Texture is EngineTexture2D picture) { texture = ForPicture(picture); return true; }
-        texture = default;
-        return false;
+        switch (sprite)
+        {
+            case { Spec: { } spec }:
+                texture = ForSpec(spec);
+                return true;
+            case { Texture: EngineTexture2D picture }:
+                texture = ForPicture(picture);
+                return true;
+            case { Texture: Engine.Rendering.RenderTexture drawn } when targets.TryGetTexture(drawn, out texture):
+                // Drawn targets keep their rows from the bottom, unlike loaded pictures.
+                uv = new Rect(uv.X, 1f - uv.Y, uv.Width, -uv.Height);
+                return true;
+            default:
+                texture = default;
+                return false;
+        }
     }
 
     /// <summary>A soft round dot for particles.</summary>

@@ -30,18 +30,19 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
             if (!context.IsVisible(renderer.SceneObject)) continue;
             switch (renderer)
             {
-                case SpriteRenderer sprite: DrawSprite(sprite); break;
+                case SpriteRenderer sprite: DrawSprite(sprite, context.Targets); break;
                 case ParticleSystem particles: DrawParticles(particles, context); break;
                 case TextMesh text: DrawText(text); break;
             }
         }
         foreach (var skeleton in SkeletonSystem.Current.Components)
-            if (skeleton is SkeletonAnimation world && context.IsVisible(world.SceneObject)) DrawSkeleton(world);
+            if (skeleton is SkeletonAnimation world && context.IsVisible(world.SceneObject)) DrawSkeleton(world, context.Targets);
     }
 
-    private void DrawSprite(SpriteRenderer renderer)
+    private void DrawSprite(SpriteRenderer renderer, RenderTargetCache targets)
     {
-        if (renderer.Sprite is not { } sprite || !_textures.TryGet(sprite, out var texture, out var uv)) return;
+        ShaderSupport.Note(renderer.SharedMaterial);
+        if (renderer.Sprite is not { } sprite || !_textures.TryGet(sprite, targets, out var texture, out var uv)) return;
         var rect = renderer.LocalRect;
         if (renderer.FlipX) uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
         if (renderer.FlipY) uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
@@ -55,8 +56,9 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
         WorldQuads.End();
     }
 
-    private void DrawSkeleton(SkeletonAnimation component)
+    private void DrawSkeleton(SkeletonAnimation component, RenderTargetCache targets)
     {
+        ShaderSupport.Note(component.Material);
         if (component.Skeleton is not { } skeleton) return;
         var t = component.Transform;
         foreach (var slot in skeleton.Slots)
@@ -64,7 +66,7 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
             if (slot.Attachment is not RegionAttachment region) continue;
             Raylib_cs.Texture2D? texture = null;
             var uv = new Rect(0, 0, 1, 1);
-            if (region.Sprite is { } sprite && _textures.TryGet(sprite, out var found, out uv)) texture = found;
+            if (region.Sprite is { } sprite && _textures.TryGet(sprite, targets, out var found, out uv)) texture = found;
             region.GetLocalCorners(_local);
             for (int i = 0; i < 4; i++)
             {
