@@ -48,6 +48,7 @@ public sealed class RaylibHost : IDisposable
         _backend = new RaylibRenderBackend(new SceneRenderer());
         Loop = new EngineLoop(_backend);
         Loop.Services.Set<Engine.Audio.IAudioBackend>(_audio);
+        Loop.Services.Set<Engine.Rendering.ITextureIO>(new PlatformTextureIO(new Engine.Platform.Imaging.StbImageCodec(), new RaylibScreenCapture()));
         Screen.SetSize(GetScreenWidth(), GetScreenHeight(), 96f * GetWindowScaleDPI().X);
         _frameTime = new ClockFrameTimeSource();
     }
