@@ -47,6 +47,7 @@ public sealed class RaylibHost : IDisposable
 
         _backend = new RaylibRenderBackend(new SceneRenderer());
         Loop = new EngineLoop(_backend);
+        Engine.Input.Input.Source = new RaylibInputSource();
         Loop.Services.Set<Engine.Audio.IAudioBackend>(_audio);
         Loop.Services.Set<Engine.Rendering.ITextureIO>(new PlatformTextureIO(new Engine.Platform.Imaging.StbImageCodec(), new RaylibScreenCapture()));
         Screen.SetSize(GetScreenWidth(), GetScreenHeight(), 96f * GetWindowScaleDPI().X);

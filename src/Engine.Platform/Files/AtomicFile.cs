@@ -28,7 +28,7 @@ public static class AtomicFile
         }
         catch
         {
-            TryDelete(temporary);
+            TryDelete(temporary); // a leftover is replaced by the next write
             throw;
         }
     }
@@ -36,10 +36,10 @@ public static class AtomicFile
     private static Stream OpenTemporary(string path) =>
         new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 4096, FileOptions.WriteThrough);
 
-    private static void TryDelete(string path)
+    /// <summary>Deletes a file unless the disk refuses (in use, read-only); false then.</summary>
+    internal static bool TryDelete(string path)
     {
-        try { File.Delete(path); }
-        catch (IOException) { /* the next write replaces it */ }
-        catch (UnauthorizedAccessException) { }
+        try { File.Delete(path); return true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

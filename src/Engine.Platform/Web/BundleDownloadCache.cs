@@ -43,7 +43,7 @@ public sealed class BundleDownloadCache
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning($"Dropping unreadable cache entry: {e.Message}", LogTag);
-                TryDelete(path);
+                AtomicFile.TryDelete(path);
                 return null;
             }
         }
@@ -72,7 +72,7 @@ public sealed class BundleDownloadCache
         lock (_gate)
         {
             bool all = true;
-            foreach (var file in Entries()) all &= TryDelete(file.FullName);
+            foreach (var file in Entries()) all &= AtomicFile.TryDelete(file.FullName);
             return all;
         }
     }
@@ -100,13 +100,7 @@ public sealed class BundleDownloadCache
         foreach (var file in files)
         {
             total += file.Length;
-            if (total > SizeLimitBytes) TryDelete(file.FullName);
+            if (total > SizeLimitBytes) AtomicFile.TryDelete(file.FullName);
         }
-    }
-
-    private static bool TryDelete(string path)
-    {
-        try { File.Delete(path); return true; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

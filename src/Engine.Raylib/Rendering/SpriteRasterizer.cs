@@ -5,96 +5,133 @@ using Engine.Rendering;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Paints a procedural sprite spec into RGBA pixels (rows from the top), four samples a pixel for
-/// smooth edges: the shape in its fill (and accent), an outline band inside its edge.
+/// Paints procedural sprite specs into pixels (top row first), anti-aliased by signed distance: the
+/// shape in its fill with a light top-to-bottom shade, its accent details and an optional outline.
 /// </summary>
-public static class SpriteRasterizer
+internal static class SpriteRasterizer
 {
-    private static readonly Vector2[] StarPoints = MakeStar();
-
     public static Color32[] Paint(SpriteSpec spec)
     {
-        int w = Math.Max(1, spec.Width), h = Math.Max(1, spec.Height);
-        var pixels = new Color32[w * h];
+        int width = Math.Max(1, spec.Width), height = Math.Max(1, spec.Height);
+        var pixels = new Color32[width * height];
+        var shape = ShapeOf(spec, width, height);
         var accent = spec.Accent ?? spec.Fill * new Color(0.7f, 0.7f, 0.7f, 1f);
-        // The outline band: points inside the shape but outside it once shrunk by the outline width.
-        var shrink = spec.Outline is null ? Vector2.One : new Vector2(w / MathF.Max(1f, w - 2f * spec.OutlineWidth), h / MathF.Max(1f, h - 2f * spec.OutlineWidth));
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
             {
-                var sum = Vector4.Zero;
-                int hits = 0;
-                for (int s = 0; s < 4; s++)
-                {
-                    // (u, v) from the bottom left, 0..1.
-                    var uv = new Vector2((x + 0.25f + 0.5f * (s & 1)) / w, 1f - (y + 0.25f + 0.5f * (s >> 1)) / h);
-                    if (!Inside(spec, uv, w, h)) continue;
-                    var colour = spec.Outline is { } outline && !Inside(spec, (uv - new Vector2(0.5f)) * shrink + new Vector2(0.5f), w, h)
-                        ? outline
-                        : UsesAccent(spec.Shape, uv) ? accent : spec.Fill;
-                    sum += new Vector4(colour.R, colour.G, colour.B, colour.A);
-                    hits++;
-                }
-                // Colour averages the samples that hit, so edges keep their hue; alpha is the coverage.
-                if (hits > 0) pixels[y * w + x] = new Color(sum.X / hits, sum.Y / hits, sum.Z / hits, sum.W / 4f);
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float d = shape.Distance(p);
+                float coverage = Math.Clamp(0.5f - d, 0f, 1f);
+                if (coverage <= 0f) continue;
+                var color = Shade(spec.Fill, y / (float)height);
+                color = shape.Detail(p, color, accent);
+                if (spec.Outline is { } outline && d > -spec.OutlineWidth)
+                    color = Color.Lerp(color, outline, Math.Clamp(d + spec.OutlineWidth + 0.5f, 0f, 1f));
+                pixels[y * width + x] = color with { A = color.A * coverage };
             }
         return pixels;
     }
 
-    private static bool Inside(SpriteSpec spec, Vector2 uv, int w, int h)
+    /// <summary>Lighter at the top, a little darker at the bottom.</summary>
+    private static Color Shade(Color fill, float down)
     {
-        if (uv.X < 0f || uv.Y < 0f || uv.X > 1f || uv.Y > 1f) return false;
-        var c = uv - new Vector2(0.5f);
+        float k = 1.12f - 0.24f * down;
+        return new Color(MathF.Min(1f, fill.R * k), MathF.Min(1f, fill.G * k), MathF.Min(1f, fill.B * k), fill.A);
+    }
+
+    private abstract class Shape
+    {
+        public abstract float Distance(Vector2 p);
+        public virtual Color Detail(Vector2 p, Color color, Color accent) => color;
+    }
+
+    private static Shape ShapeOf(SpriteSpec spec, int w, int h)
+    {
+        var size = new Vector2(w, h);
+        var centre = size * 0.5f;
+        float radius = MathF.Min(w, h) * 0.5f - 0.5f;
         return spec.Shape switch
         {
-            SpriteShape.RoundedRectangle => InRounded(uv, w, h, spec.CornerRadius),
-            SpriteShape.Circle or SpriteShape.Coin => c.LengthSquared() <= 0.25f,
-            SpriteShape.Diamond => MathF.Abs(c.X) + MathF.Abs(c.Y) <= 0.5f,
-            SpriteShape.Triangle => MathF.Abs(c.X) <= uv.Y * -0.5f + 0.5f,
-            SpriteShape.Gem => MathF.Abs(c.X) <= (c.Y > 0.2f ? 0.5f - (c.Y - 0.2f) * 1.2f : 0.5f * (c.Y + 0.5f) / 0.7f),
-            SpriteShape.Ribbon => MathF.Abs(c.X) <= 0.5f - 0.15f * (1f - MathF.Abs(c.Y) * 2f),
-            SpriteShape.Star => InPolygon(c, StarPoints),
-            _ => true,
+            SpriteShape.Rectangle => new RoundBox(centre, size * 0.5f, 0f),
+            SpriteShape.RoundedRectangle => new RoundBox(centre, size * 0.5f, MathF.Min(spec.CornerRadius, MathF.Min(w, h) * 0.5f)),
+            SpriteShape.Circle => new Circle(centre, radius),
+            SpriteShape.Coin => new Coin(centre, radius),
+            SpriteShape.Star => new Polygon(StarPoints(centre, radius, radius * 0.45f)),
+            SpriteShape.Ribbon => new Polygon([new(0, 0), new(w, 0), new(w - h * 0.35f, h * 0.5f), new(w, h), new(0, h), new(h * 0.35f, h * 0.5f)]),
+            SpriteShape.Gem => new Gem(w, h),
+            _ => new RoundBox(centre, size * 0.5f, 0f),
         };
     }
 
-    private static bool UsesAccent(SpriteShape shape, Vector2 uv) => shape switch
-    {
-        SpriteShape.Coin => (uv - new Vector2(0.5f)).LengthSquared() > 0.16f,
-        SpriteShape.Gem => uv.Y > 0.7f,
-        SpriteShape.Ribbon => uv.Y < 0.35f,
-        _ => false,
-    };
-
-    private static bool InRounded(Vector2 uv, int w, int h, float radius)
-    {
-        float r = MathF.Min(radius, MathF.Min(w, h) / 2f);
-        float px = uv.X * w, py = uv.Y * h;
-        float cx = Math.Clamp(px, r, w - r), cy = Math.Clamp(py, r, h - r);
-        return (px - cx) * (px - cx) + (py - cy) * (py - cy) <= r * r;
-    }
-
-    private static bool InPolygon(Vector2 p, Vector2[] polygon)
-    {
-        bool inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var a = polygon[i];
-            var b = polygon[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
-    }
-
-    private static Vector2[] MakeStar()
+    private static Vector2[] StarPoints(Vector2 centre, float outer, float inner)
     {
         var points = new Vector2[10];
         for (int i = 0; i < 10; i++)
         {
-            float angle = MathF.PI / 2f + i * MathF.PI / 5f;
-            float radius = i % 2 == 0 ? 0.5f : 0.2f;
-            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            float angle = MathF.PI / 2 + i * MathF.PI / 5;
+            float r = i % 2 == 0 ? outer : inner;
+            points[i] = centre + new Vector2(MathF.Cos(angle), -MathF.Sin(angle)) * r;
         }
         return points;
+    }
+
+    private sealed class RoundBox(Vector2 centre, Vector2 half, float radius) : Shape
+    {
+        public override float Distance(Vector2 p)
+        {
+            var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        }
+    }
+
+    private class Circle(Vector2 centre, float radius) : Shape
+    {
+        protected Vector2 Centre => centre;
+        protected float Radius => radius;
+        public override float Distance(Vector2 p) => (p - centre).Length() - radius;
+    }
+
+    /// <summary>A disc with a rim in the accent colour and a raised face.</summary>
+    private sealed class Coin(Vector2 centre, float radius) : Circle(centre, radius)
+    {
+        public override Color Detail(Vector2 p, Color color, Color accent)
+        {
+            float r = (p - Centre).Length();
+            if (r > Radius * 0.78f) return accent;
+            if (r > Radius * 0.7f) return color * new Color(0.85f, 0.85f, 0.85f, 1f);
+            return color;
+        }
+    }
+
+    /// <summary>A cut stone: a flat top, a pointed bottom, the upper facets in the accent colour.</summary>
+    private sealed class Gem(int w, int h) : Shape
+    {
+        private readonly Polygon _outline = new([new(w * 0.25f, 0), new(w * 0.75f, 0), new(w, h * 0.35f), new(w * 0.5f, h), new(0, h * 0.35f)]);
+
+        public override float Distance(Vector2 p) => _outline.Distance(p);
+
+        public override Color Detail(Vector2 p, Color color, Color accent) =>
+            p.Y < h * 0.35f ? Color.Lerp(color, Color.White, 0.35f) : p.X < w * 0.5f ? color : accent;
+    }
+
+    private sealed class Polygon(Vector2[] points) : Shape
+    {
+        public override float Distance(Vector2 p)
+        {
+            float best = float.MaxValue;
+            bool inside = false;
+            for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+            {
+                var a = points[j];
+                var b = points[i];
+                var e = b - a;
+                var w = p - a;
+                var closest = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+                best = MathF.Min(best, closest.LengthSquared());
+                if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+            }
+            float distance = MathF.Sqrt(best);
+            return inside ? -distance : distance;
+        }
     }
 }

@@ -76,20 +76,14 @@ public sealed class FakeSocialSdk : ISocialPlatformSdk
     /// <summary>Answers the oldest waiting Graph request for the path.</summary>
     public void AnswerGraph(string path, SocialGraphResult result)
     {
-        int index = _graphs.FindIndex(g => g.Path == path);
-        if (index < 0) throw new InvalidOperationException($"No Graph request for '{path}' is waiting");
-        var (_, done) = _graphs[index];
-        _graphs.RemoveAt(index);
+        var done = TakeOldest(_graphs, path, $"No Graph request for '{path}' is waiting");
         done(result);
     }
 
     /// <summary>Answers the oldest waiting dialog of a kind ("apprequest", "sharelink" or "feed").</summary>
     public void AnswerDialog(string kind, SocialDialogResult result)
     {
-        int index = _dialogs.FindIndex(d => d.Kind == kind);
-        if (index < 0) throw new InvalidOperationException($"No '{kind}' dialog is waiting");
-        var (_, done) = _dialogs[index];
-        _dialogs.RemoveAt(index);
+        var done = TakeOldest(_dialogs, kind, $"No '{kind}' dialog is waiting");
         done(result);
     }
 
@@ -97,6 +91,15 @@ public sealed class FakeSocialSdk : ISocialPlatformSdk
     {
         _calls.Add(kind);
         _dialogs.Add((kind, done));
+    }
+
+    private static Action<TResult> TakeOldest<TResult>(List<(string Key, Action<TResult> Done)> waiting, string key, string noneWaiting)
+    {
+        int index = waiting.FindIndex(w => w.Key == key);
+        if (index < 0) throw new InvalidOperationException(noneWaiting);
+        var done = waiting[index].Done;
+        waiting.RemoveAt(index);
+        return done;
     }
 
     private static T TakeFirst<T>(List<T> waiting)

@@ -106,7 +106,7 @@ public partial class Transform : Component
 
         oldParent?.NotifyChildrenChanged();
         parent?.NotifyChildrenChanged();
-        OnParentChanged(oldParent);
+        OnParentChanged(oldParent, worldPositionStays);
         NotifyParentChanged();
         SceneObject.RefreshActiveInHierarchy();
     }
@@ -387,6 +387,9 @@ public partial class Transform : Component
 
     /// <summary>Called after the parent changed (the old one is given).</summary>
     protected virtual void OnParentChanged(Transform? oldParent) { }
+
+    /// <summary>The same, saying whether the world pose was kept (the local pose was kept otherwise).</summary>
+    protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays) => OnParentChanged(oldParent);
 
     /// <summary>Called after a child was added, removed or reordered.</summary>
     protected virtual void OnChildrenChanged() { }

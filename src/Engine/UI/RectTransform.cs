@@ -215,10 +215,11 @@ public class RectTransform : Transform
         _anchoredPosition = new Vector2(local.X, local.Y) - ReferencePoint(parentRect);
     }
 
-    protected override void OnParentChanged(Transform? oldParent)
+    protected override void OnParentChanged(Transform? oldParent, bool worldPositionStays)
     {
-        // The base kept the world pose when asked to; the anchored position follows the kept local position.
-        OnTransformChanged();
+        // Keeping the world pose moved the local position: the anchored position follows it. Otherwise the
+        // rectangle keeps its anchored position and size in the new parent (as a copied template must).
+        if (worldPositionStays) OnTransformChanged();
         Recalculate();
     }
 

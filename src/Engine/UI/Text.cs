@@ -90,8 +90,6 @@ public class Text : Graphic, ILayoutElement
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {
-        var font = Font;
-        font.RequestCharacters(_value, _fontStyle);
         _generator.Populate(_value, GetGenerationSettings(RectTransform.Rect.Size));
         var verts = _generator.Verts;
         Span<UIVertex> quad = stackalloc UIVertex[4];

@@ -105,6 +105,7 @@ public sealed class TextGenerator
             int codepoint = char.IsHighSurrogate(c) && i + 1 < _count && char.IsLowSurrogate(text[i + 1]) ? char.ConvertToUtf32(c, text[i + 1]) : c;
             if (c == '\t') codepoint = ' ';
             var source = font.Resolve(codepoint, baseBold || _markup.Bold);
+            font.Atlas?.Request(source);
             slot.Source = source;
             float scale = source.Face.Scale(slot.Size);
             float advance = source.Face.AdvanceWidth(source.Glyph) * scale;

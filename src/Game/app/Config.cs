@@ -6,6 +6,9 @@ public static class Config
     /// <summary>Seconds before a game-API request times out.</summary>
     public const float DefaultTimeout = 10.0f;
 
+    /// <summary>The folder under the streaming assets that holds the packed archives, one platform folder each.</summary>
+    public const string AssetBundlePath = "AssetBundles";
+
     /// <summary>Hours by which the game date is ahead of UTC; the login reply sets it.</summary>
     public static int TimeZone = 1;
 

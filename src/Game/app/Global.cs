@@ -65,4 +65,7 @@ public static class Global
 
     /// <summary>The main camera.</summary>
     public static GameCamera Camera = new();
+
+    /// <summary>The shared canvas of the windows, once the UI is built.</summary>
+    public static GameCanvas? canvas;
 }

@@ -80,18 +80,27 @@ public sealed class PushDispatcher
         }
         var frame = PushFrame.Of(json);
         string msgType = frame.Text("msgType");
-        if (!frame.IsMalformed && !s_handlers.ContainsKey(msgType)) return;
+        if (frame.IsMalformed)
+        {
+            LogDropped(msgType, frame.Problem);
+            return;
+        }
+        if (!s_handlers.TryGetValue(msgType, out var handler)) return;
         try
         {
-            if (!frame.IsMalformed) s_handlers[msgType](frame);
+            handler(frame);
         }
         catch (Exception e)
         {
             Debug.LogError(Tag, "the handler of \"", msgType, "\" failed and the frame was dropped: ", e.GetType().Name, ": ", e.Message);
             return;
         }
-        if (frame.IsMalformed) Debug.LogError(Tag, "dropped a malformed \"", msgType, "\" push: ", frame.Problem);
+        // A handler that met a field of the wrong kind left everything as it was.
+        if (frame.IsMalformed) LogDropped(msgType, frame.Problem);
     }
+
+    private static void LogDropped(string msgType, string? problem) =>
+        Debug.LogError(Tag, "dropped a malformed \"", msgType, "\" push: ", problem);
 
     private static void OnOnline(PushFrame frame)
     {

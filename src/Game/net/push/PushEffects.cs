@@ -17,7 +17,7 @@ internal static class PushEffects
 
     /// <summary>A toast of a language text formatted with one value.</summary>
     public static void ToastText(string key, object? arg) =>
-        TopTip.Show(StringUtils.Format(Language.GetText(key), arg), ToastSeconds);
+        TopTip.Show(StringUtils.FormatLenient(null, Language.GetText(key), arg), ToastSeconds);
 
     public static void Vibrate()
     {

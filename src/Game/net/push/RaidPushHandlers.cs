@@ -12,6 +12,8 @@ namespace Game.Net.Push;
 /// <summary>Attacks, raids and bounties on the player: "UserAttack", "UserSteal" and "BeenWanted".</summary>
 internal static class RaidPushHandlers
 {
+    private const string UnderAttackSound = "UnderAttack.mp3";
+    private const string UnderStoleSound = "UnderStole.mp3";
     private const float ShieldHitDelay = 0.5f;
 
     /// <summary>The most shield hits one attack may report; more is a broken frame, not an attack.</summary>
@@ -31,7 +33,7 @@ internal static class RaidPushHandlers
         EventCenter.Invoke(EventNames.OnLineLoss);
     }
 
-    /// <summary>The own island was attacked: island, stars, shields, pets and the inform.</summary>
+    /// <summary>The own island was attacked: the alarm, island, stars, shields, pets and the inform.</summary>
     public static void OnSelfBeAttacked(PushFrame frame)
     {
         string result = frame.Text("result");
@@ -50,6 +52,7 @@ internal static class RaidPushHandlers
             frame.Reject("the shield counts are out of range");
         if (frame.IsMalformed) return;
 
+        AudioPlayer.Play(UnderAttackSound);
         PushEffects.Vibrate();
         bool defended = result == "defense";
         frame.Json["defend"] = defended;
@@ -133,6 +136,7 @@ internal static class RaidPushHandlers
         if (hasTotal && totalMoney - stealMoney < 0) frame.Reject("the coins left are negative");
         if (frame.IsMalformed) return;
 
+        AudioPlayer.Play(UnderStoleSound);
         // Without the total the coins left are unknown: the player's coins stay as they are.
         if (hasTotal) Global.userData.SetUserPropertyData(new UserPropertyData(PropertyNames.Money, totalMoney - stealMoney));
         PushEffects.Vibrate();

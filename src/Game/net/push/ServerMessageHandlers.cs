@@ -1,4 +1,3 @@
-using Engine.Timing;
 using Game.Activity;
 using Game.Chat;
 using Game.Core;
@@ -33,7 +32,7 @@ internal static class ServerMessageHandlers
         switch (type)
         {
             case "quit":
-                ShowTips(frame, Application.Quit);
+                ShowTips(frame, Utils.QuitGame);
                 break;
             case "confirm":
                 ShowTips(frame, null);
@@ -42,7 +41,7 @@ internal static class ServerMessageHandlers
                 int code = frame.Int("code", 1);
                 if (frame.IsMalformed) return;
                 var text = Language.GetText(code > 2 ? "Common.AddictMore" : "Common.Addict");
-                TipsPanel.Show(new TipsPanel.Param(StringUtils.Format(text, code)));
+                TipsPanel.Show(new TipsPanel.Param(StringUtils.FormatLenient(null, text, code)));
                 break;
             case "broadcast":
                 var message = frame.Object("message");

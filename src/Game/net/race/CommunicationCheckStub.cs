@@ -42,6 +42,21 @@ public sealed class CommunicationCheckStub
     /// <summary>The persistent behaviour, also the runner of the channels' own routines.</summary>
     public ScriptBehaviour Runner => _checkBehaviour;
 
+    /// <summary>A channel's three pumps at once: every frame, every second, and on pause and resume.</summary>
+    public void RegChannelCallbacks(Action perFrame, Action perSecond, Action<bool> onApplicationPause)
+    {
+        RegPerFrameCallback(perFrame);
+        RegPerSecondCallback(perSecond);
+        RegApplicationPauseCallback(onApplicationPause);
+    }
+
+    public void UnregChannelCallbacks(Action perFrame, Action perSecond, Action<bool> onApplicationPause)
+    {
+        UnregPerFrameCallback(perFrame);
+        UnregPerSecondCallback(perSecond);
+        UnregApplicationPauseCallback(onApplicationPause);
+    }
+
     public void RegPerFrameCallback(Action callback)
     {
         if (_perFrameCallbackList.Add(callback)) StartPerFrameChecker();

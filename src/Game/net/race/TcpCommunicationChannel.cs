@@ -6,7 +6,6 @@ using Engine.Timing;
 using Game.Core;
 using Google.Protobuf;
 using pb;
-using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 
 namespace Game.Net.Race;
 
@@ -36,7 +35,8 @@ public sealed class TcpCommunicationChannel
     private readonly FrameHandler _onFrame;
     private readonly WaitForSeconds _connectPoll = new(ConnectPollSeconds);
     private readonly ISocketFactory _sockets;
-    private readonly INetworkInfo _network;
+    private readonly NetworkChangeWatch _networkChange;
+    private readonly SilenceWatch _silence = new(SilenceSeconds);
     private TcpConnection? _connection;
     private volatile bool _currentlyOpen;
     private volatile bool _currentlyNeedReconnect;
@@ -44,16 +44,13 @@ public sealed class TcpCommunicationChannel
     private bool _currentlyOnline;
     private int _onlineSeconds;
     private DateTimeOffset _pauseAt;
-    private long _lastOnlineRspTicks; // wall clock, UTC ticks; written on socket threads too
-    private NetworkReachability _networkReachability;
     private RoutineHandle? _reconnectCoroutine;
     private RoutineHandle? _reconnectWatch;
 
     public TcpCommunicationChannel(ISocketFactory sockets, INetworkInfo network)
     {
         _sockets = sockets;
-        _network = network;
-        _networkReachability = network.Reachability;
+        _networkChange = new NetworkChangeWatch(network);
         _onFrame = OnFrame;
     }
 
@@ -81,9 +78,7 @@ public sealed class TcpCommunicationChannel
         _connection.OnConnectedEvent += OnConnected;
         _connection.OnClosedEvent += OnClosed;
         _connection.OnReceiveMsgEvent += OnReceiveMsg;
-        Stub.RegPerFrameCallback(CheckPerFrame);
-        Stub.RegPerSecondCallback(CheckPerSecond);
-        Stub.RegApplicationPauseCallback(OnApplicationPause);
+        Stub.RegChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
     }
 
     public void AddMsgListener(uint cmdId, Action<IMessage> msgListener) => _messaging.AddMsgListener(cmdId, msgListener);
@@ -99,7 +94,7 @@ public sealed class TcpCommunicationChannel
         if (_currentlyOpen) return;
         _currentlyOpen = true;
         _reassembler.Reset();
-        _networkReachability = _network.Reachability;
+        _networkChange.Reset();
         Connection.Connect();
     }
 
@@ -148,9 +143,7 @@ public sealed class TcpCommunicationChannel
             _connection.OnReceiveMsgEvent -= OnReceiveMsg;
             _connection.OnConnectedEvent -= OnReconnected;
         }
-        Stub.UnregPerFrameCallback(CheckPerFrame);
-        Stub.UnregPerSecondCallback(CheckPerSecond);
-        Stub.UnregApplicationPauseCallback(OnApplicationPause);
+        Stub.UnregChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
     }
 
     public void StopReconnectCoroutine()
@@ -251,19 +244,9 @@ public sealed class TcpCommunicationChannel
             SendOnlineMsg();
         }
 
-        bool needed = false;
-        if (SecondsSince(Interlocked.Read(ref _lastOnlineRspTicks)) > SilenceSeconds)
-        {
-            MarkOnlineNow();
-            needed = true;
-        }
-        var reachability = _network.Reachability;
-        if (reachability != NetworkReachability.NotReachable && reachability != _networkReachability)
-        {
-            _networkReachability = reachability;
-            needed = true;
-        }
-        return needed;
+        bool silent = _silence.TooLong();
+        bool moved = _networkChange.Moved(); // also after a silence: the move is taken in now, not later
+        return silent || moved;
     }
 
     /// <summary>
@@ -287,12 +270,8 @@ public sealed class TcpCommunicationChannel
 
     private void OnOnlineRsp(IMessage? msgRaw)
     {
-        if (msgRaw is not null) MarkOnlineNow();
+        if (msgRaw is not null) _silence.Heard();
     }
-
-    private static double SecondsSince(long utcTicks) => (EngineClock.UtcNow.UtcTicks - utcTicks) / (double)TimeSpan.TicksPerSecond;
-
-    private void MarkOnlineNow() => Interlocked.Exchange(ref _lastOnlineRspTicks, EngineClock.UtcNow.UtcTicks);
 
     private void ChangeReconnectState(bool reconnecting)
     {
@@ -305,7 +284,7 @@ public sealed class TcpCommunicationChannel
     private void OnConnected()
     {
         _reassembler.Reset();
-        MarkOnlineNow();
+        _silence.Heard();
     }
 
     /// <summary>A connect that followed <see cref="Reconnect"/> (socket thread, after <see cref="OnConnected"/>).</summary>

@@ -4,7 +4,6 @@ using Engine.Timing;
 using Game.Core;
 using Google.Protobuf;
 using pb;
-using NetworkReachability = Engine.Platform.Network.NetworkReachability;
 
 namespace Game.Net.Race;
 
@@ -30,6 +29,8 @@ public sealed class UdpCommunicationChannel
     private readonly FrameHandler _onFrame;
     private readonly ISocketFactory _sockets;
     private readonly INetworkInfo _network;
+    private readonly NetworkChangeWatch _networkChange;
+    private readonly SilenceWatch _silence = new(SilenceSeconds);
     private readonly long _stopwatchStart;
     private UdpConnection? _connection;
     private volatile bool _currentlyOpen;
@@ -38,14 +39,12 @@ public sealed class UdpCommunicationChannel
 
     private long _lastPackageRecvTicks = None; // stopwatch ms; written on socket threads
     private long _lastOnlineSendTicks = None;
-    private DateTimeOffset _lastOnlineRspDateTime;
-    private NetworkReachability _networkReachability;
 
     public UdpCommunicationChannel(ISocketFactory sockets, INetworkInfo network)
     {
         _sockets = sockets;
         _network = network;
-        _networkReachability = network.Reachability;
+        _networkChange = new NetworkChangeWatch(network);
         _stopwatchStart = EngineClock.Timestamp;
         _onFrame = _messaging.OnFrame;
     }
@@ -70,11 +69,9 @@ public sealed class UdpCommunicationChannel
         _connection.OnClosedEvent += OnConnectionClosed;
         _connection.OnReceiveMsgEvent += OnReceiveMsg;
         _currentlyOpen = true;
-        _networkReachability = _network.Reachability;
+        _networkChange.Reset();
         _connection.Initialize(ipAddr, port, remoteIpAddr, remotePort);
-        Stub.RegPerFrameCallback(CheckPerFrame);
-        Stub.RegPerSecondCallback(CheckPerSecond);
-        Stub.RegApplicationPauseCallback(OnApplicationPause);
+        Stub.RegChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
     }
 
     public void AddMsgListener(uint cmdId, Action<IMessage> msgListener) => _messaging.AddMsgListener(cmdId, msgListener);
@@ -91,7 +88,7 @@ public sealed class UdpCommunicationChannel
     {
         if (_currentlyOpen) return;
         _currentlyOpen = true;
-        _networkReachability = _network.Reachability;
+        _networkChange.Reset();
         Connection.OpenReceiver();
     }
 
@@ -113,9 +110,7 @@ public sealed class UdpCommunicationChannel
             _connection.OnClosedEvent -= OnConnectionClosed;
             _connection.OnReceiveMsgEvent -= OnReceiveMsg;
         }
-        Stub.UnregPerFrameCallback(CheckPerFrame);
-        Stub.UnregPerSecondCallback(CheckPerSecond);
-        Stub.UnregApplicationPauseCallback(OnApplicationPause);
+        Stub.UnregChannelCallbacks(CheckPerFrame, CheckPerSecond, OnApplicationPause);
         StopConnectChecking();
         Stub.UnregPerSecondCallback(CheckOnlineMsg);
     }
@@ -167,18 +162,8 @@ public sealed class UdpCommunicationChannel
         _messaging.ExpireTimedOutRequests();
         if (_currentlyOpen)
         {
-            var now = EngineClock.UtcNow;
-            if ((now - _lastOnlineRspDateTime).TotalSeconds > SilenceSeconds)
-            {
-                _lastOnlineRspDateTime = now;
-                _needReconnect = true;
-            }
-            var reachability = _network.Reachability;
-            if (reachability != NetworkReachability.NotReachable && reachability != _networkReachability)
-            {
-                _networkReachability = reachability;
-                _needReconnect = true;
-            }
+            if (_silence.TooLong()) _needReconnect = true;
+            if (_networkChange.Moved()) _needReconnect = true;
         }
         if (_needReconnect) SwitchToNewConnection();
     }
@@ -212,7 +197,7 @@ public sealed class UdpCommunicationChannel
 
     private void OnOnlineRsp(IMessage? msgRaw)
     {
-        if (msgRaw is not null) _lastOnlineRspDateTime = EngineClock.UtcNow;
+        if (msgRaw is not null) _silence.Heard();
     }
 
     /// <summary>Receiver established (main thread: receivers are only opened there).</summary>
@@ -220,7 +205,7 @@ public sealed class UdpCommunicationChannel
     {
         Stub.UnregPerSecondCallback(CheckOnlineMsg);
         Stub.RegPerSecondCallback(CheckOnlineMsg);
-        _lastOnlineRspDateTime = EngineClock.UtcNow;
+        _silence.Heard();
         OnReceiverEstablishedEvent?.Invoke();
     }
 
@@ -229,8 +214,8 @@ public sealed class UdpCommunicationChannel
     private void OnApplicationPause(bool paused)
     {
         if (paused) return;
-        _lastOnlineRspDateTime = EngineClock.UtcNow;
-        _networkReachability = _network.Reachability;
+        _silence.Heard();
+        _networkChange.Reset();
         SwitchToNewConnection();
     }
 }

@@ -1,11 +1,19 @@
 using Game.Net.Race;
 using Google.Protobuf;
+using pb;
 
 namespace Game.Tests.Net.Race;
 
 /// <summary>Frames as a server would send them.</summary>
 public static class RaceFrames
 {
+    /// <summary>The command of the lockstep notice, the commonest frame of a race.</summary>
+    public const uint FrameSyncCmd = 202000;
+
+    /// <summary>The lockstep notice that the frames up to <paramref name="maxFrameIndex"/> are out, pushed unasked.</summary>
+    public static byte[] FramesUpTo(uint maxFrameIndex) =>
+        Frame(FrameSyncCmd, 0, new FSyncFrameNotify { MaxFrameIndex = maxFrameIndex });
+
     public static byte[] Frame(uint cmdId, uint seq, byte[] body, uint? announcedLength = null, uint? checksum = null)
     {
         var bytes = new byte[PtlHeader.HEADER_LENGTH + body.Length];

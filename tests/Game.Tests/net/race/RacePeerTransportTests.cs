@@ -15,7 +15,6 @@ namespace Game.Tests.Net.Race;
 [Collection(EngineClockCollection.Name)]
 public sealed class RacePeerTransportTests : IAsyncLifetime
 {
-    private const uint FrameSync = 202000;
     private static readonly TimeSpan IoLimit = TimeSpan.FromSeconds(10);
 
     private readonly HeadlessHost _host = new();
@@ -66,7 +65,7 @@ public sealed class RacePeerTransportTests : IAsyncLifetime
     }
 
     private static RaceFrame FrameSyncNotice(uint index) =>
-        new(FrameSync, 0, new FSyncFrameNotify { MaxFrameIndex = index }.ToByteArray());
+        new(RaceFrames.FrameSyncCmd, 0, new FSyncFrameNotify { MaxFrameIndex = index }.ToByteArray());
 
     [Fact]
     public void Requests_on_both_channels_get_their_replies()
@@ -97,7 +96,7 @@ public sealed class RacePeerTransportTests : IAsyncLifetime
     public void A_malformed_frame_from_the_server_is_skipped_and_the_next_read_right()
     {
         var heard = new List<uint>();
-        _tcp.AddMsgListener(FrameSync, m => heard.Add(((FSyncFrameNotify)m).MaxFrameIndex));
+        _tcp.AddMsgListener(RaceFrames.FrameSyncCmd, m => heard.Add(((FSyncFrameNotify)m).MaxFrameIndex));
 
         _peer.SendTcpBytes([.. FrameSyncNotice(1).Encode(checksum: 0), .. FrameSyncNotice(2).Encode()]);
         PumpUntil(() => heard.Count == 1);
@@ -126,8 +125,8 @@ public sealed class RacePeerTransportTests : IAsyncLifetime
         var heardTcp = new List<uint>();
         var heardUdp = new List<uint>();
         var replies = 0;
-        _tcp.AddMsgListener(FrameSync, m => heardTcp.Add(((FSyncFrameNotify)m).MaxFrameIndex));
-        _udp.AddMsgListener(FrameSync, m => heardUdp.Add(((FSyncFrameNotify)m).MaxFrameIndex));
+        _tcp.AddMsgListener(RaceFrames.FrameSyncCmd, m => heardTcp.Add(((FSyncFrameNotify)m).MaxFrameIndex));
+        _udp.AddMsgListener(RaceFrames.FrameSyncCmd, m => heardUdp.Add(((FSyncFrameNotify)m).MaxFrameIndex));
         _udp.SendMsg(new UnionCompetitionUDPPingReq(), _ => replies++);
         PumpUntil(() => replies == 1); // the peer now knows the client's UDP port
 

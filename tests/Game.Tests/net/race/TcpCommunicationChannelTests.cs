@@ -9,7 +9,6 @@ namespace Game.Tests.Net.Race;
 [Collection(EngineClockCollection.Name)]
 public sealed class TcpCommunicationChannelTests : IDisposable
 {
-    private const uint FrameSync = 202000;
     private const uint KickOut = 201024;
 
     private readonly HeadlessHost _host = new();
@@ -24,7 +23,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
         RacePlayer.EnsureLoggedIn();
         _channel = new TcpCommunicationChannel(_sockets, _network);
         _channel.Initialize("127.0.0.1", 9100, doSymCrypt: false, symCryptKey: null);
-        _channel.AddMsgListener(FrameSync, m => _heard.Add("frames " + ((FSyncFrameNotify)m).MaxFrameIndex));
+        _channel.AddMsgListener(RaceFrames.FrameSyncCmd, m => _heard.Add("frames " + ((FSyncFrameNotify)m).MaxFrameIndex));
         _channel.AddMsgListener(KickOut, m => _heard.Add("kick " + ((UnionCompetitionKickOutNotify)m).Reason));
         _channel.OnReconnectStateChangedEvent += reconnecting => _heard.Add("reconnecting " + reconnecting);
         CommunicationCheckStub.Instance.Runner.StartRoutine(_channel.OpenInCoroutine(autoReconnect: true, retryTimes: 3));
@@ -38,8 +37,6 @@ public sealed class TcpCommunicationChannelTests : IDisposable
         _log.Dispose();
         _host.Dispose();
     }
-
-    private static byte[] Frames(uint index) => RaceFrames.Frame(FrameSync, 0, new FSyncFrameNotify { MaxFrameIndex = index });
 
     /// <summary>One frame without moving the clock: delivery only.</summary>
     private void Deliver() => _host.Step(1, 0f);
@@ -56,7 +53,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     [Fact]
     public void Two_frames_in_one_chunk_are_delivered_in_order_in_the_same_frame()
     {
-        _sockets.Push(Frames(1), Frames(2));
+        _sockets.Push(RaceFrames.FramesUpTo(1), RaceFrames.FramesUpTo(2));
         Assert.Empty(_heard);
         Deliver();
         Assert.Equal(["frames 1", "frames 2"], _heard);
@@ -70,7 +67,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     public void Frames_cut_into_any_chunks_arrive_whole(int chunk)
     {
         _sockets.Last.MaxChunk = chunk;
-        _sockets.Push(Frames(1), RaceFrames.Frame(KickOut, 0, []), Frames(3));
+        _sockets.Push(RaceFrames.FramesUpTo(1), RaceFrames.Frame(KickOut, 0, []), RaceFrames.FramesUpTo(3));
         Deliver();
         Assert.Equal(["frames 1", "kick KickOutUnkown", "frames 3"], _heard);
     }
@@ -78,7 +75,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     [Fact]
     public void A_frame_of_an_unknown_command_is_skipped_and_the_next_read_right()
     {
-        _sockets.Push(RaceFrames.Frame(999999, 0, [1, 2, 3, 4, 5]), Frames(7));
+        _sockets.Push(RaceFrames.Frame(999999, 0, [1, 2, 3, 4, 5]), RaceFrames.FramesUpTo(7));
         Deliver();
         Assert.Equal(["frames 7"], _heard);
         Assert.Empty(_log.Errors);
@@ -87,7 +84,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     [Fact]
     public void A_corrupt_frame_is_logged_and_the_next_read_right()
     {
-        _sockets.Push(RaceFrames.Frame(FrameSync, 0, new FSyncFrameNotify { MaxFrameIndex = 1 }.ToByteArray(), checksum: 0), Frames(2));
+        _sockets.Push(RaceFrames.Frame(RaceFrames.FrameSyncCmd, 0, new FSyncFrameNotify { MaxFrameIndex = 1 }.ToByteArray(), checksum: 0), RaceFrames.FramesUpTo(2));
         Deliver();
         Assert.Equal(["frames 2"], _heard);
         Assert.Equal("TcpCommunicationChannel:Decode rsp error:202000 check sum verify failed", Assert.Single(_log.Errors));
@@ -100,7 +97,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
         _channel.SendMsg(new UnionCompetitionEnterReq { ClientVersion = 1 }, reply => _heard.Add("callback " + ((UnionCompetitionEnterRsp)reply!).ServerMilli));
         var request = _sockets.Requests.Single().Header;
 
-        _sockets.Push(RaceFrames.Frame(201001, request.Seq, new UnionCompetitionEnterRsp { ServerMilli = 5 }), Frames(1));
+        _sockets.Push(RaceFrames.Frame(201001, request.Seq, new UnionCompetitionEnterRsp { ServerMilli = 5 }), RaceFrames.FramesUpTo(1));
         Deliver();
 
         Assert.Equal(["listener", "frames 1", "callback 5"], _heard);
@@ -194,7 +191,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     public void A_reconnect_in_the_middle_of_a_frame_restarts_reassembly_and_restores()
     {
         _channel.OnReconnectedEvent += () => _channel.SendMsg(new UnionCompetitionRestoreReq(), _ => _heard.Add("restored"));
-        _sockets.Push(Frames(1)[..25]);
+        _sockets.Push(RaceFrames.FramesUpTo(1)[..25]);
         _sockets.Last.Drop("Closed by the peer");
 
         Seconds(4);
@@ -202,7 +199,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
         var restore = _sockets.Requests.Last().Header;
         Assert.Equal(201011u, restore.CmdId);
 
-        _sockets.Push(RaceFrames.Frame(201011, restore.Seq, new UnionCompetitionRestoreRsp()), Frames(2));
+        _sockets.Push(RaceFrames.Frame(201011, restore.Seq, new UnionCompetitionRestoreRsp()), RaceFrames.FramesUpTo(2));
         Deliver();
         Assert.Equal(["reconnecting True", "reconnecting False", "frames 2", "restored"], _heard);
     }
@@ -247,13 +244,13 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     [Fact]
     public void An_impossible_body_length_drops_the_connection_once_without_allocating_it()
     {
-        _sockets.Push(RaceFrames.Frame(FrameSync, 0, [1, 2, 3], announcedLength: uint.MaxValue));
+        _sockets.Push(RaceFrames.Frame(RaceFrames.FrameSyncCmd, 0, [1, 2, 3], announcedLength: uint.MaxValue));
         Assert.False(_channel.IsConnected());
         Assert.Single(_log.Errors);
 
         Seconds(5);
         Assert.Equal(2, _sockets.ConnectCount);
-        _sockets.Push(Frames(9));
+        _sockets.Push(RaceFrames.FramesUpTo(9));
         Deliver();
         Assert.Equal(["reconnecting True", "reconnecting False", "frames 9"], _heard);
     }

@@ -9,7 +9,6 @@ namespace Game.Tests.Net.Race;
 [Collection(EngineClockCollection.Name)]
 public sealed class UdpCommunicationChannelTests : IDisposable
 {
-    private const uint FrameSync = 202000;
     private static readonly IPEndPoint Server = new(IPAddress.Loopback, 9200);
 
     private readonly HeadlessHost _host = new();
@@ -25,7 +24,7 @@ public sealed class UdpCommunicationChannelTests : IDisposable
         RacePlayer.EnsureLoggedIn();
         _channel = new UdpCommunicationChannel(_sockets, _network);
         _channel.Initialize(null, 0, Server.Address.ToString(), Server.Port, doSymCrypt: false, symCryptKey: null);
-        _channel.AddMsgListener(FrameSync, m => _heard.Add("frames " + ((FSyncFrameNotify)m).MaxFrameIndex));
+        _channel.AddMsgListener(RaceFrames.FrameSyncCmd, m => _heard.Add("frames " + ((FSyncFrameNotify)m).MaxFrameIndex));
         _channel.OnReceiverEstablishedEvent += () => _established++;
     }
 
@@ -36,8 +35,6 @@ public sealed class UdpCommunicationChannelTests : IDisposable
         _log.Dispose();
         _host.Dispose();
     }
-
-    private static byte[] Frames(uint index) => RaceFrames.Frame(FrameSync, 0, new FSyncFrameNotify { MaxFrameIndex = index });
 
     private void Receive(byte[] datagram, IPEndPoint? from = null)
     {
@@ -50,21 +47,21 @@ public sealed class UdpCommunicationChannelTests : IDisposable
     [Fact]
     public void Whole_frames_of_a_datagram_are_delivered_in_order()
     {
-        Receive([.. Frames(1), .. Frames(2)]);
+        Receive([.. RaceFrames.FramesUpTo(1), .. RaceFrames.FramesUpTo(2)]);
         Assert.Equal(["frames 1", "frames 2"], _heard);
     }
 
     [Fact]
     public void A_datagram_of_23_bytes_delivers_nothing()
     {
-        Receive(Frames(1)[..23]);
+        Receive(RaceFrames.FramesUpTo(1)[..23]);
         Assert.Empty(_heard);
     }
 
     [Fact]
     public void A_header_announcing_more_body_than_present_drops_the_rest_of_the_datagram()
     {
-        Receive([.. Frames(1), .. Frames(2)[..^1], .. Frames(3)]);
+        Receive([.. RaceFrames.FramesUpTo(1), .. RaceFrames.FramesUpTo(2)[..^1], .. RaceFrames.FramesUpTo(3)]);
         Assert.Equal(["frames 1"], _heard);
     }
 
@@ -73,8 +70,8 @@ public sealed class UdpCommunicationChannelTests : IDisposable
     [InlineData("127.0.0.2", 9200)]
     public void A_datagram_from_another_end_point_is_dropped(string address, int port)
     {
-        Receive(Frames(1), new IPEndPoint(IPAddress.Parse(address), port));
-        Receive(Frames(2));
+        Receive(RaceFrames.FramesUpTo(1), new IPEndPoint(IPAddress.Parse(address), port));
+        Receive(RaceFrames.FramesUpTo(2));
         Assert.Equal(["frames 2"], _heard);
     }
 
@@ -94,8 +91,8 @@ public sealed class UdpCommunicationChannelTests : IDisposable
     {
         int firstPort = _channel.LocalPort;
         _channel.StartConnectChecking();
-        Seconds(1);                  // the first check only starts the watch
-        Receive(Frames(1));          // heard at the second of the watch
+        Seconds(1);                         // the first check only starts the watch
+        Receive(RaceFrames.FramesUpTo(1)); // heard at the second of the watch
         Seconds(3);
         Assert.Equal(firstPort, _channel.LocalPort); // 3,000 ms is not yet silence
 
@@ -113,7 +110,7 @@ public sealed class UdpCommunicationChannelTests : IDisposable
         for (uint i = 0; i < 10; i++)
         {
             Seconds(1);
-            Receive(Frames(i));
+            Receive(RaceFrames.FramesUpTo(i));
         }
         Assert.Equal(firstPort, _channel.LocalPort);
         Assert.Equal(0, _established);

@@ -1,0 +1,188 @@
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Font = Engine.UI.Font;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// The glyph texture of one font: the glyphs in use, rasterised from the font files at one size and
+/// packed in rows. It grows when new characters do not fit and then raises the font's texture-rebuilt
+/// event. UVs cover exactly the glyph box the core's layout placed, so text is drawn where it was laid out.
+/// </summary>
+public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
+{
+    /// <summary>The pixel height (ascent to descent) glyphs are rasterised at; mipmaps serve smaller text.</summary>
+    public const int RasterSize = 48;
+
+    private const int Padding = 2, MaxSize = 4096;
+
+    private readonly Font _font;
+    private readonly Dictionary<(FontFace Face, int Codepoint), GlyphBoxInAtlas> _glyphs = [];
+    private readonly HashSet<(FontFace Face, int Codepoint)> _failed = [];
+    private readonly List<GlyphSource> _pending = [];
+    private Color32[] _pixels;
+    private int _width = 1024, _height = 512;
+    private int _cursorX = Padding, _cursorY = Padding, _shelfHeight;
+    private bool _dirty;
+    private RlTexture _texture;
+
+    private readonly record struct GlyphBoxInAtlas(float X0, float YTop, float X1, float YBottom);
+
+    public FontAtlas(Font font)
+    {
+        _font = font;
+        _pixels = new Color32[_width * _height];
+        font.Atlas = this;
+    }
+
+    /// <summary>The texture to draw the font's text with (uploaded when glyphs were added).</summary>
+    public RlTexture Texture
+    {
+        get
+        {
+            Flush();
+            if (_dirty) Upload();
+            return _texture;
+        }
+    }
+
+    public void Request(GlyphSource glyph)
+    {
+        if (glyph.Face is null || glyph.Glyph == 0 || glyph.Face.Box(glyph.Glyph).IsEmpty) return;
+        var key = (glyph.Face, glyph.Codepoint);
+        if (_glyphs.ContainsKey(key) || _failed.Contains(key)) return;
+        _pending.Add(glyph);
+    }
+
+    public bool TryGetUv(GlyphSource glyph, out Engine.Mathematics.Rect uv)
+    {
+        Flush();
+        if (!_glyphs.TryGetValue((glyph.Face, glyph.Codepoint), out var box)) { uv = default; return false; }
+        uv = Engine.Mathematics.Rect.MinMax(box.X0 / _width, 1f - box.YBottom / _height, box.X1 / _width, 1f - box.YTop / _height);
+        return true;
+    }
+
+    /// <summary>Rasterises the glyphs asked for since the last flush, face by face.</summary>
+    private void Flush()
+    {
+        if (_pending.Count == 0) return;
+        bool grew = false;
+        foreach (var group in _pending.DistinctBy(g => (g.Face, g.Codepoint)).GroupBy(g => g.Face))
+            grew |= Rasterise(group.Key, group.ToArray());
+        _pending.Clear();
+        _dirty = true;
+        if (grew) Font.RaiseTextureRebuilt(_font);
+    }
+
+    private bool Rasterise(FontFace face, GlyphSource[] glyphs)
+    {
+        var data = face.RasterData;
+        if (data is null)
+        {
+            foreach (var g in glyphs) _failed.Add((g.Face, g.Codepoint));
+            return false;
+        }
+        var codepoints = glyphs.Select(g => g.Codepoint).ToArray();
+        GlyphInfo* infos;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+            infos = LoadFontData(file, data.Length, RasterSize, points, codepoints.Length, FontType.Default);
+        if (infos is null)
+        {
+            Log.Error($"The glyphs of {face.Name} could not be rasterised", "Fonts");
+            foreach (var g in glyphs) _failed.Add((g.Face, g.Codepoint));
+            return false;
+        }
+        bool grew = false;
+        // The rasteriser scales to a pixel height of ascent minus descent and puts each bitmap at whole pixels.
+        float scale = RasterSize / (float)(face.Ascender - face.Descender);
+        int ascent = (int)(face.Ascender * scale);
+        try
+        {
+            for (int i = 0; i < glyphs.Length; i++)
+            {
+                var info = infos[i];
+                int w = info.Image.Width, h = info.Image.Height;
+                grew |= Reserve(w, h, out int x, out int y);
+                Blit((byte*)info.Image.Data, w, h, x, y);
+                var box = face.Box(glyphs[i].Glyph);
+                int left = info.OffsetX, top = info.OffsetY - ascent;
+                _glyphs[(face, glyphs[i].Codepoint)] = new GlyphBoxInAtlas(
+                    x + box.XMin * scale - left, y - box.YMax * scale - top,
+                    x + box.XMax * scale - left, y - box.YMin * scale - top);
+            }
+        }
+        finally { UnloadFontData(infos, glyphs.Length); }
+        return grew;
+    }
+
+    /// <summary>Finds room for a bitmap on the current row or a new one, growing the texture when full.</summary>
+    private bool Reserve(int w, int h, out int x, out int y)
+    {
+        bool grew = false;
+        if (_cursorX + w + Padding > _width)
+        {
+            _cursorX = Padding;
+            _cursorY += _shelfHeight + Padding;
+            _shelfHeight = 0;
+        }
+        while (_cursorY + h + Padding > _height && _height < MaxSize)
+        {
+            Grow();
+            grew = true;
+        }
+        x = _cursorX;
+        y = _cursorY;
+        _cursorX += w + Padding;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        return grew;
+    }
+
+    private void Grow()
+    {
+        int height = _height * 2;
+        var pixels = new Color32[_width * height];
+        _pixels.CopyTo(pixels, 0); // rows keep their place: the texture grows downwards
+        _pixels = pixels;
+        _height = height;
+        Log.Info($"Glyph texture of {_font.Name} grew to {_width}x{_height}", "Fonts");
+    }
+
+    private void Blit(byte* gray, int w, int h, int x, int y)
+    {
+        if (gray is null) return;
+        for (int row = 0; row < h && y + row < _height; row++)
+            for (int column = 0; column < w && x + column < _width; column++)
+                _pixels[(y + row) * _width + x + column] = new Color32(255, 255, 255, gray[row * w + column]);
+    }
+
+    private void Upload()
+    {
+        _dirty = false;
+        if (_texture.Id != 0 && (_texture.Width != _width || _texture.Height != _height))
+        {
+            UnloadTexture(_texture);
+            _texture = default;
+        }
+        if (_texture.Id == 0)
+        {
+            var image = GenImageColor(_width, _height, Raylib_cs.Color.Blank);
+            _texture = LoadTextureFromImage(image);
+            UnloadImage(image);
+        }
+        fixed (Color32* pixels = _pixels) UpdateTexture(_texture, pixels);
+        GenTextureMipmaps(ref _texture);
+        SetTextureFilter(_texture, TextureFilter.Trilinear);
+    }
+
+    public void Dispose()
+    {
+        if (_font.Atlas == this) _font.Atlas = null;
+        if (_texture.Id != 0) UnloadTexture(_texture);
+        _texture = default;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineTexture = Engine.Rendering.Texture2D;
+using Font = Engine.UI.Font;
+using Material = Engine.Rendering.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the canvases after the cameras, in the UI's drawing order: each graphic's kept mesh as textured,
+/// vertex-coloured triangles, tinted by its renderer colour and canvas-group alpha, clipped by scissor
+/// rectangles for masks, through the grey shader for the grey materials.
+/// </summary>
+[RenderPass]
+public sealed class UiRenderPass : IRenderPass, IDisposable
+{
+    private readonly UiDrawList _drawList = new();
+    private readonly TextureCache _textures = new();
+    private readonly Dictionary<Font, FontAtlas> _atlases = [];
+    private readonly GreyShader _grey = new();
+    private readonly HashSet<string> _warned = [];
+    private Engine.Mathematics.Rect? _scissor;
+    private bool _greyOn;
+
+    public RenderStage Stage => RenderStage.Screen;
+    public int Order => 100;
+
+    public TextureCache Textures => _textures;
+
+    public void Draw(RenderContext context)
+    {
+        if (!Hosting.EngineLoop.TryGetCurrent(out _)) return;
+        _drawList.Collect();
+        var items = _drawList.Items;
+        if (items.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            for (int i = 0; i < items.Count; i++) DrawItem(items[i], context.ScreenHeight);
+        }
+        finally
+        {
+            SetScissor(null, context.ScreenHeight);
+            SetGrey(false);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawItem(UiDrawItem item, int screenHeight)
+    {
+        var graphic = item.Graphic;
+        var mesh = graphic.Mesh;
+        if (!item.Visible || mesh.CurrentIndexCount == 0) return;
+        if (item.Canvas.RootCanvas.RenderMode == RenderMode.WorldSpace)
+        {
+            WarnOnce("world", "World-space canvases are not drawn yet.");
+            return;
+        }
+        var tint = graphic.CanvasRenderer.Color;
+        float alpha = item.Alpha * tint.A;
+        var material = graphic.Material;
+        if (material.ShaderName == UiMaterials.GreyAlphaShader) alpha *= 0.5f;
+        if (alpha <= 0f) return;
+        if (item.IsClipped && (item.Clip.Width <= 0f || item.Clip.Height <= 0f)) return;
+        WarnIfUnknown(material);
+
+        SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
+        SetGrey(UiMaterials.IsGrey(material));
+        var texture = TextureOf(graphic.MainTexture);
+        var matrix = graphic.Transform.LocalToWorldMatrix;
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+
+        // Drawn as quads, each triangle with its last corner doubled: the batch keeps one mode, so a
+        // texture change never lands on a draw call of another mode (which would fall back to white).
+        Rlgl.CheckRenderBatchLimit(indices.Count / 3 * 4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int i = 0; i + 2 < indices.Count; i += 3)
+        {
+            Emit(vertices[indices[i]], matrix, tint, alpha, screenHeight);
+            Emit(vertices[indices[i + 1]], matrix, tint, alpha, screenHeight);
+            var last = vertices[indices[i + 2]];
+            Emit(last, matrix, tint, alpha, screenHeight);
+            Emit(last, matrix, tint, alpha, screenHeight);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Emit(UIVertex v, Matrix4x4 matrix, Engine.Mathematics.Color tint, float alpha, int screenHeight)
+    {
+        var p = Vector3.Transform(v.Position, matrix);
+        Rlgl.Color4ub(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
+        Rlgl.TexCoord2f(v.Uv0.X, 1f - v.Uv0.Y);
+        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+    }
+
+    private static byte Channel(byte value, float factor) => (byte)Math.Clamp(value * factor + 0.5f, 0f, 255f);
+
+    private RlTexture TextureOf(object? source) => source switch
+    {
+        Sprite sprite => _textures.For(sprite),
+        EngineTexture picture => _textures.For(picture),
+        Font font => AtlasOf(font).Texture,
+        _ => _textures.White,
+    };
+
+    /// <summary>The glyph texture of a font, made the first time the font is drawn.</summary>
+    public FontAtlas AtlasOf(Font font)
+    {
+        if (_atlases.TryGetValue(font, out var atlas)) return atlas;
+        atlas = new FontAtlas(font);
+        _atlases[font] = atlas;
+        Font.RaiseTextureRebuilt(font); // texts laid out without the texture fetch their UVs
+        return atlas;
+    }
+
+    private void SetScissor(Engine.Mathematics.Rect? clip, int screenHeight)
+    {
+        if (clip == _scissor) return;
+        if (_scissor is not null) EndScissorMode();
+        _scissor = clip;
+        if (clip is not { } r) return;
+        int x = (int)MathF.Floor(r.XMin), top = (int)MathF.Floor(screenHeight - r.YMax);
+        BeginScissorMode(x, top, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(screenHeight - r.YMin) - top);
+    }
+
+    private void SetGrey(bool grey)
+    {
+        if (grey == _greyOn) return;
+        _greyOn = grey;
+        if (grey) BeginShaderMode(_grey.Shader);
+        else EndShaderMode();
+    }
+
+    private void WarnIfUnknown(Material material)
+    {
+        if (material.ShaderName is UiMaterials.DefaultShader or UiMaterials.GreyShader or UiMaterials.GreyAlphaShader) return;
+        WarnOnce(material.ShaderName, $"UI material shader \"{material.ShaderName}\" is unknown: drawn as the default one.");
+    }
+
+    private void WarnOnce(string key, string message)
+    {
+        if (_warned.Add(key)) Log.Warning(message, "Renderer");
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in _atlases.Values) atlas.Dispose();
+        _atlases.Clear();
+        _textures.Dispose();
+        _grey.Dispose();
+    }
+}

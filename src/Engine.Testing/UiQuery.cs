@@ -1,0 +1,94 @@
+using System.Text;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.UI;
+
+namespace Engine.Testing;
+
+/// <summary>
+/// Finds and reads UI in the loaded scenes for tests: objects by path from a root ("Canvas/Panel/Ok"),
+/// components by type, texts, whether something is shown, clicks through the real event system, and a
+/// printout of the tree.
+/// </summary>
+public static class UiQuery
+{
+    /// <summary>The object at a path whose first name is a root's (inactive ones included); null when none.</summary>
+    public static SceneObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in Roots())
+        {
+            if (root.Name != rootName) continue;
+            if (slash < 0) return root;
+            if (root.Transform.Find(path[(slash + 1)..]) is { } found) return found.SceneObject;
+        }
+        return null;
+    }
+
+    /// <summary>The components of a type on active objects of all loaded scenes.</summary>
+    public static List<T> FindAll<T>() where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in Roots()) results.AddRange(root.GetComponentsInChildren<T>());
+        return results;
+    }
+
+    /// <summary>The text on the object at <paramref name="path"/> or the first one below it; null when there is none.</summary>
+    public static string? TextOf(string path) => Find(path)?.GetComponentInChildren<Text>(includeInactive: true)?.Value;
+
+    /// <summary>
+    /// Active in the hierarchy, its graphic (if any) enabled, its effective alpha above 0 and its rectangle
+    /// not clipped away by the masks above it or the screen.
+    /// </summary>
+    public static bool IsShown(string path)
+    {
+        var obj = Find(path);
+        if (obj is null || !obj.ActiveInHierarchy) return false;
+        var graphic = obj.GetComponent<Graphic>();
+        if (graphic is { Enabled: false }) return false;
+        float alpha = CanvasGroup.EffectiveAlpha(obj.Transform) * (graphic is null ? 1f : graphic.Color.A * graphic.CanvasRenderer.Color.A);
+        if (alpha <= 0f) return false;
+        if (obj.Transform is not RectTransform rect) return true;
+        var visible = UiRects.Intersect(rect.WorldRect, new Rect(0, 0, Screen.Width, Screen.Height));
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+            if (t is RectTransform clipRect && t.SceneObject.GetComponents<IClipper>().Any(c => c.ClipsChildren))
+                visible = UiRects.Intersect(visible, clipRect.WorldRect);
+        return visible.Width > 0f && visible.Height > 0f;
+    }
+
+    /// <summary>Taps the object's centre through the event system, with the headless host's scripted input.</summary>
+    public static void Click(string path)
+    {
+        if (Engine.Input.Input.Source is not ScriptedInput input) throw new InvalidOperationException("Clicks need the scripted input of a headless host.");
+        input.TapOn(path);
+    }
+
+    /// <summary>The tree of every loaded scene: names, components, activity, rectangles and texts.</summary>
+    public static string DumpTree()
+    {
+        var builder = new StringBuilder();
+        foreach (var root in Roots()) Dump(root, 0, builder);
+        return builder.ToString();
+    }
+
+    private static void Dump(SceneObject obj, int depth, StringBuilder builder)
+    {
+        builder.Append(' ', depth * 2).Append(obj.Name);
+        if (!obj.ActiveSelf) builder.Append(" (inactive)");
+        builder.Append(" [").AppendJoin(", ", obj.Components.Skip(1).Select(c => c.GetType().Name)).Append(']');
+        if (obj.Transform is RectTransform rect)
+        {
+            var r = rect.WorldRect;
+            builder.Append(FormattableString.Invariant($" rect({r.X:0.#}, {r.Y:0.#}, {r.Width:0.#}x{r.Height:0.#})"));
+        }
+        if (obj.GetComponent<Text>() is { } text) builder.Append(" \"").Append(text.Value).Append('"');
+        builder.AppendLine();
+        foreach (var child in obj.Transform) Dump(child.SceneObject, depth + 1, builder);
+    }
+
+    private static IEnumerable<SceneObject> Roots() =>
+        EngineLoop.Current.Scenes.AllScenes().SelectMany(scene => scene.RootObjects).ToArray();
+}

@@ -1,0 +1,227 @@
+using System.Buffers;
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Timing;
+
+namespace Engine.Input;
+
+/// <summary>One finger on the screen, from the frame it touched down to the frame it lifted.</summary>
+public sealed class Finger
+{
+    internal Finger(int index) => Index = index;
+
+    public int Index { get; }
+    public Vector2 ScreenPosition { get; internal set; }
+    public Vector2 StartScreenPosition { get; internal set; }
+    public Vector2 LastScreenPosition { get; internal set; }
+    /// <summary>Movement since the last frame.</summary>
+    public Vector2 ScreenDelta => ScreenPosition - LastScreenPosition;
+    /// <summary>Movement since the finger touched down.</summary>
+    public Vector2 SwipeScreenDelta => ScreenPosition - StartScreenPosition;
+    /// <summary>Seconds (unscaled) since the finger touched down.</summary>
+    public float Age { get; internal set; }
+    public bool IsDown { get; internal set; }
+    /// <summary>Touched down this frame.</summary>
+    public bool Down { get; internal set; }
+    /// <summary>Lifted this frame.</summary>
+    public bool Up { get; internal set; }
+    public bool Tap { get; internal set; }
+    public bool Swipe { get; internal set; }
+    /// <summary>Whether the finger touched down on a UI element (so camera drags can ignore it).</summary>
+    public bool StartedOverUI { get; internal set; }
+}
+
+/// <summary>
+/// The touch-gesture library: fingers, taps, swipes, solo and multi-finger drags. A finger lifted within
+/// <see cref="TapSeconds"/> having moved less than <see cref="TapDistance"/> is a tap; one lifted within
+/// <see cref="SwipeSeconds"/> having moved at least <see cref="SwipeDistance"/> is a swipe. Handlers may
+/// subscribe and unsubscribe while an event is being raised: a handler removed during a raise is not
+/// called by it, one added is called from the next raise on.
+/// </summary>
+public static class Gestures
+{
+    private static GestureState State => EngineLoop.Current.State<GestureState>();
+
+    public static float TapSeconds { get => State.TapSeconds; set => State.TapSeconds = value; }
+    public static float TapDistance { get => State.TapDistance; set => State.TapDistance = value; }
+    public static float SwipeSeconds { get => State.SwipeSeconds; set => State.SwipeSeconds = value; }
+    public static float SwipeDistance { get => State.SwipeDistance; set => State.SwipeDistance = value; }
+
+    /// <summary>Answers whether a screen point lies over UI (set by the event system).</summary>
+    public static Func<Vector2, bool>? IsOverUI { get => State.IsOverUI; set => State.IsOverUI = value; }
+
+    public static event Action<Finger> FingerDown { add => State.FingerDown.Add(value); remove => State.FingerDown.Remove(value); }
+    public static event Action<Finger> FingerUp { add => State.FingerUp.Add(value); remove => State.FingerUp.Remove(value); }
+    public static event Action<Finger> FingerTap { add => State.FingerTap.Add(value); remove => State.FingerTap.Remove(value); }
+    public static event Action<Finger> FingerSwipe { add => State.FingerSwipe.Add(value); remove => State.FingerSwipe.Remove(value); }
+    /// <summary>One finger down and moving (not one that started over UI): its delta this frame.</summary>
+    public static event Action<Vector2> SoloDrag { add => State.SoloDrag.Add(value); remove => State.SoloDrag.Remove(value); }
+    /// <summary>Two or more fingers down: the mean of their deltas this frame.</summary>
+    public static event Action<Vector2> MultiDrag { add => State.MultiDrag.Add(value); remove => State.MultiDrag.Remove(value); }
+    public static event Action<IReadOnlyList<Finger>> FingersUpdated { add => State.FingersUpdated.Add(value); remove => State.FingersUpdated.Remove(value); }
+
+    /// <summary>The fingers down now; without those that started over UI when asked.</summary>
+    public static List<Finger> GetFingers(bool ignoreStartedOverUI = false)
+    {
+        var result = new List<Finger>();
+        foreach (var finger in State.Fingers)
+            if (finger.IsDown && !(ignoreStartedOverUI && finger.StartedOverUI)) result.Add(finger);
+        return result;
+    }
+
+    public static Vector2 GetScreenCenter(IReadOnlyList<Finger> fingers)
+    {
+        if (fingers.Count == 0) return Vector2.Zero;
+        var sum = Vector2.Zero;
+        foreach (var finger in fingers) sum += finger.ScreenPosition;
+        return sum / fingers.Count;
+    }
+
+    /// <summary>How the fingers' centre moved since the last frame.</summary>
+    public static Vector2 GetScreenDelta(IReadOnlyList<Finger> fingers)
+    {
+        if (fingers.Count == 0) return Vector2.Zero;
+        var now = Vector2.Zero;
+        var before = Vector2.Zero;
+        foreach (var finger in fingers)
+        {
+            now += finger.ScreenPosition;
+            before += finger.LastScreenPosition;
+        }
+        return (now - before) / fingers.Count;
+    }
+
+    internal static void Update() => State.Update();
+}
+
+/// <summary>An event whose handler list may change while it is raised; each handler's exception is logged.</summary>
+internal sealed class GestureEvent<T>(string name)
+{
+    private readonly List<Action<T>> _handlers = [];
+    private int _raising;
+    private bool _removedWhileRaising;
+
+    public void Add(Action<T> handler)
+    {
+        if (handler is not null) _handlers.Add(handler);
+    }
+
+    public void Remove(Action<T> handler)
+    {
+        int index = _handlers.LastIndexOf(handler);
+        if (index < 0) return;
+        _handlers.RemoveAt(index);
+        if (_raising > 0) _removedWhileRaising = true;
+    }
+
+    public void Raise(T argument)
+    {
+        int count = _handlers.Count;
+        if (count == 0) return;
+        var snapshot = ArrayPool<Action<T>>.Shared.Rent(count);
+        _handlers.CopyTo(snapshot);
+        _raising++;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var handler = snapshot[i];
+                if (_removedWhileRaising && !_handlers.Contains(handler)) continue;
+                try { handler(argument); }
+                catch (Exception e) { Log.Error($"A {name} handler threw: {e}", "Gestures"); }
+            }
+        }
+        finally
+        {
+            if (--_raising == 0) _removedWhileRaising = false;
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Action<T>>.Shared.Return(snapshot);
+        }
+    }
+}
+
+internal sealed class GestureState
+{
+    public float TapSeconds = 0.25f, TapDistance = 20f, SwipeSeconds = 0.5f, SwipeDistance = 50f;
+    public Func<Vector2, bool>? IsOverUI;
+    public readonly List<Finger> Fingers = [];
+    private readonly List<Finger> _down = [];
+
+    public readonly GestureEvent<Finger> FingerDown = new("FingerDown"), FingerUp = new("FingerUp"),
+        FingerTap = new("FingerTap"), FingerSwipe = new("FingerSwipe");
+    public readonly GestureEvent<Vector2> SoloDrag = new("SoloDrag"), MultiDrag = new("MultiDrag");
+    public readonly GestureEvent<IReadOnlyList<Finger>> FingersUpdated = new("FingersUpdated");
+
+    public void Update()
+    {
+        Fingers.RemoveAll(static f => !f.IsDown);
+        float dt = Time.UnscaledDeltaTime;
+        foreach (var finger in Fingers)
+        {
+            finger.Down = finger.Up = finger.Tap = finger.Swipe = false;
+            finger.LastScreenPosition = finger.ScreenPosition;
+            finger.Age += dt;
+        }
+        var touches = Input.Touches;
+        for (int i = 0; i < touches.Count; i++) Apply(touches[i]);
+
+        foreach (var finger in Fingers)
+        {
+            if (finger.Down) FingerDown.Raise(finger);
+            if (!finger.Up) continue;
+            FingerUp.Raise(finger);
+            if (finger.Tap) FingerTap.Raise(finger);
+            if (finger.Swipe) FingerSwipe.Raise(finger);
+        }
+        if (Fingers.Count > 0) FingersUpdated.Raise(Fingers);
+        RaiseDrags();
+    }
+
+    private void Apply(Touch touch)
+    {
+        Finger? finger = null;
+        foreach (var f in Fingers)
+            if (f.Index == touch.FingerId && f.IsDown) finger = f;
+        if (touch.Phase == TouchPhase.Began || finger is null)
+        {
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) return;
+            finger = new Finger(touch.FingerId)
+            {
+                ScreenPosition = touch.Position,
+                StartScreenPosition = touch.Position,
+                LastScreenPosition = touch.Position,
+                IsDown = true,
+                Down = true,
+                StartedOverUI = IsOverUI?.Invoke(touch.Position) ?? false,
+            };
+            Fingers.Add(finger);
+            return;
+        }
+        finger.ScreenPosition = touch.Position;
+        if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) return;
+        finger.IsDown = false;
+        finger.Up = true;
+        float moved = finger.SwipeScreenDelta.Length();
+        finger.Tap = finger.Age <= TapSeconds && moved < TapDistance;
+        finger.Swipe = !finger.Tap && finger.Age <= SwipeSeconds && moved >= SwipeDistance;
+    }
+
+    private void RaiseDrags()
+    {
+        _down.Clear();
+        foreach (var finger in Fingers)
+            if (finger.IsDown && !finger.StartedOverUI) _down.Add(finger);
+        if (_down.Count == 1 && _down[0].ScreenDelta != Vector2.Zero) SoloDrag.Raise(_down[0].ScreenDelta);
+        if (_down.Count >= 2 && Gestures.GetScreenDelta(_down) is var delta && delta != Vector2.Zero) MultiDrag.Raise(delta);
+    }
+}
+
+/// <summary>Updates the fingers and raises gestures right after the input is read.</summary>
+[FrameSystem]
+internal sealed class GestureSystem : IFrameSystem
+{
+    public FramePhase Phases => FramePhase.Input;
+    public int Order => -100;
+    public void Run(FramePhase phase) => Gestures.Update();
+}

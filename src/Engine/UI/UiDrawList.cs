@@ -1,0 +1,117 @@
+using Engine.Mathematics;
+using Engine.Scene;
+
+namespace Engine.UI;
+
+/// <summary>One graphic as drawn this frame: its canvas batch, the combined group alpha, its clip and whether hits may stop at it.</summary>
+public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, float Alpha, Rect Clip, bool IsClipped, bool BlocksRaycasts, bool Visible);
+
+/// <summary>
+/// The UI graphics in drawing order: canvas batches by render mode (overlays last) and sorting order,
+/// then depth first through each hierarchy, each with its clip rectangle (nested masks intersect) and
+/// canvas-group alpha. The renderer draws it front to back; hit testing walks it backwards, so the last
+/// drawn wins. Reuses its lists: collecting allocates nothing once they are large enough.
+/// </summary>
+public sealed class UiDrawList
+{
+    private readonly List<UiDrawItem> _items = [];
+    private readonly List<Canvas> _batches = [];
+
+    public IReadOnlyList<UiDrawItem> Items => _items;
+
+    /// <summary>The canvases that start a batch, in drawing order, as of the last collect.</summary>
+    public IReadOnlyList<Canvas> Batches => _batches;
+
+    public void Collect()
+    {
+        _items.Clear();
+        _batches.Clear();
+        foreach (var canvas in CanvasUpdateRegistry.Current.Canvases)
+            if (canvas.IsActiveAndEnabled && canvas.IsSortingRoot) _batches.Add(canvas);
+        SortBatches();
+        foreach (var canvas in _batches)
+        {
+            var (alpha, blocks, clip, clipped) = InheritedState(canvas.Transform);
+            Walk(canvas.Transform, canvas, canvas, alpha, blocks, clip, clipped);
+        }
+        for (int i = 0; i < _items.Count; i++) _items[i].Graphic.Depth = i;
+    }
+
+    /// <summary>Stable insertion sort (no allocation): world and camera canvases before overlays, then by sorting order.</summary>
+    private void SortBatches()
+    {
+        for (int i = 1; i < _batches.Count; i++)
+        {
+            var canvas = _batches[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_batches[j], canvas) > 0) { _batches[j + 1] = _batches[j]; j--; }
+            _batches[j + 1] = canvas;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        int overlayA = a.RootCanvas.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        int overlayB = b.RootCanvas.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        return overlayA != overlayB ? overlayA.CompareTo(overlayB) : a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder);
+    }
+
+    /// <summary>What a nested batch takes over from the groups and masks above it.</summary>
+    private static (float Alpha, bool Blocks, Rect Clip, bool Clipped) InheritedState(Transform start)
+    {
+        float alpha = 1f;
+        bool blocks = true, clipped = false, groupsDone = false;
+        Rect clip = default;
+        for (var t = start.Parent; t is not null; t = t.Parent)
+        {
+            if (!groupsDone && t.SceneObject.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+            {
+                alpha *= group.Alpha;
+                blocks &= group.BlocksRaycasts;
+                groupsDone = group.IgnoreParentGroups;
+            }
+            if (t is RectTransform rect && ClipsChildren(t.SceneObject))
+            {
+                clip = clipped ? UiRects.Intersect(clip, rect.WorldRect) : rect.WorldRect;
+                clipped = true;
+            }
+        }
+        return (alpha, blocks, clip, clipped);
+    }
+
+    private void Walk(Transform node, Canvas batch, Canvas canvas, float alpha, bool blocks, Rect clip, bool clipped)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.GetComponent<Canvas>() is { IsActiveAndEnabled: true } own && own != batch)
+        {
+            if (own.IsSortingRoot) return; // drawn as a batch of its own
+            canvas = own;
+        }
+        if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+        }
+        if (obj.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic)
+        {
+            bool visible = obj.GetComponent<Mask>() is not { IsActiveAndEnabled: true, ShowMaskGraphic: false };
+            bool isClipped = clipped && graphic.Maskable;
+            _items.Add(new UiDrawItem(graphic, canvas, alpha, isClipped ? clip : default, isClipped, blocks, visible));
+        }
+        if (node is RectTransform rect && ClipsChildren(obj))
+        {
+            clip = clipped ? UiRects.Intersect(clip, rect.WorldRect) : rect.WorldRect;
+            clipped = true;
+        }
+        foreach (var child in node) Walk(child, batch, canvas, alpha, blocks, clip, clipped);
+    }
+
+    private static bool ClipsChildren(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IClipper { ClipsChildren: true }) return true;
+        return false;
+    }
+}

@@ -1,0 +1,32 @@
+using Engine.Scene;
+using Engine.UI;
+
+namespace Game.Core;
+
+/// <summary>The grey (disabled) look of images and buttons.</summary>
+public static partial class Utils
+{
+    /// <summary>The image's normal look when <paramref name="colorful"/>, else the grey UI material.</summary>
+    public static void SetImageGreyStatus(Image? img, bool colorful)
+    {
+        if (img is null) return;
+        img.Material = colorful ? null! : UiMaterials.Grey;
+    }
+
+    /// <summary>The same for the image of an object; nothing when it has none.</summary>
+    public static void SetImageGreyStatus(SceneObject target, bool colorful) => SetImageGreyStatus(target.GetComponent<Image>(), colorful);
+
+    /// <summary>The same for every image of the object and of its active descendants.</summary>
+    public static void SetGreyStatusRecursively(SceneObject target, bool colorful)
+    {
+        foreach (var image in target.GetComponentsInChildren<Image>()) SetImageGreyStatus(image, colorful);
+    }
+
+    /// <summary>Enables the button exactly when it is not locked; with <paramref name="changeColor"/>, greys or restores every image under it first.</summary>
+    public static void SetButtonLocked(Button button, bool isLocked, bool changeColor)
+    {
+        if (changeColor)
+            foreach (var image in button.SceneObject.GetComponentsInChildren<Image>(includeInactive: true)) SetImageGreyStatus(image, !isLocked);
+        button.Enabled = !isLocked;
+    }
+}

@@ -1,0 +1,200 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.UI;
+
+public class TextTests : UiTest
+{
+    private static TextGenerationSettings Settings(float width, float height, TextAnchor alignment = TextAnchor.UpperLeft) => new()
+    {
+        Font = Fonts.Default,
+        FontSize = 20,
+        Alignment = alignment,
+        GenerationExtents = new Vector2(width, height),
+        Pivot = new Vector2(0.5f),
+        Color = Color.White,
+    };
+
+    private static bool IsEmptyQuad(TextGenerator g, int character) =>
+        g.Verts[4 * character].Position == g.Verts[4 * character + 2].Position;
+
+    [Theory]
+    [InlineData("Hello")]
+    [InlineData("<b>Bold</b> and <i>slanted</i>")]
+    [InlineData("<color=#ff0000>red</color> <size=30>big</size> <material=2>hidden</material>")]
+    [InlineData("line one\nline two")]
+    [InlineData("emoji \U0001F600 and 中文")]
+    public void FourVerticesPerUtf16UnitPlusFourTrailing(string text)
+    {
+        var generator = new TextGenerator();
+        generator.Populate(text, Settings(400, 200));
+        Assert.Equal(4 * text.Length + 4, generator.VertexCount);
+        Assert.Equal(text.Length + 1, generator.Characters.Count);
+    }
+
+    [Fact]
+    public void MarkupIsHiddenAndColoursAndSizesApply()
+    {
+        const string text = "<color=#ff0000>R</color>W<size=40>B</size><nope>";
+        var generator = new TextGenerator();
+        generator.Populate(text, Settings(400, 200));
+        int r = text.IndexOf('R'), w = text.IndexOf('W'), b = text.IndexOf('B');
+        for (int i = 0; i < r; i++) Assert.True(IsEmptyQuad(generator, i));
+        Assert.False(IsEmptyQuad(generator, r));
+        Assert.Equal(new Color32(255, 0, 0), generator.Verts[4 * r].Color);
+        Assert.Equal(new Color32(255, 255, 255), generator.Verts[4 * w].Color);
+        float height(int i) => generator.Verts[4 * i].Position.Y - generator.Verts[4 * i + 2].Position.Y;
+        Assert.True(height(b) > height(w) * 1.5f);
+        // An unknown tag is text: its characters draw.
+        Assert.False(IsEmptyQuad(generator, text.IndexOf('n')));
+    }
+
+    [Fact]
+    public void WordsWrapAtSpacesAndLongWordsBreak()
+    {
+        var generator = new TextGenerator();
+        var settings = Settings(0, 500);
+        float wordWidth = generator.GetPreferredWidth("aaaa bbbb", settings);
+        generator.Populate("aaaa bbbb cccc", settings with { GenerationExtents = new Vector2(wordWidth + 1, 500) });
+        Assert.Equal(2, generator.LineCount);
+        Assert.Equal("aaaa bbbb cccc".IndexOf('c'), generator.Lines[1].StartCharIdx);
+
+        generator.Populate("abcdefghijklmnop", settings with { GenerationExtents = new Vector2(wordWidth / 2, 500) });
+        Assert.True(generator.LineCount >= 2);
+    }
+
+    [Fact]
+    public void ChineseWrapsBetweenCharactersAndComesFromTheFallbackFace()
+    {
+        var font = Fonts.Default;
+        var source = font.Resolve('中', bold: false);
+        Assert.NotSame(font.Regular, source.Face);
+        Assert.NotEqual(0, source.Glyph);
+
+        var generator = new TextGenerator();
+        var settings = Settings(0, 500);
+        float two = generator.GetPreferredWidth("中文", settings);
+        generator.Populate("中文字体排版", settings with { GenerationExtents = new Vector2(two + 1, 500) });
+        Assert.Equal(3, generator.LineCount);
+        Assert.Equal(2, generator.Lines[1].StartCharIdx);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f)]
+    [InlineData(TextAnchor.LowerRight, 1f)]
+    public void AlignmentPlacesTheLineInTheRect(TextAnchor alignment, float share)
+    {
+        var generator = new TextGenerator();
+        var settings = Settings(300, 200, alignment);
+        float width = generator.GetPreferredWidth("Hi", settings);
+        generator.Populate("Hi", settings);
+        float left = generator.Characters[0].CursorPos.X;
+        Assert.Equal(-150 + (300 - width) * share, left, 0.51f);
+        float top = generator.Lines[0].TopY, height = generator.Lines[0].Height;
+        Assert.Equal(100 - (200 - height) * share, top, 0.51f);
+    }
+
+    [Fact]
+    public void PreferredSizesFollowTheFontMetricsAndKerning()
+    {
+        var font = Fonts.Default;
+        var face = (TrueTypeFace)font.Regular;
+        Assert.Equal(2048, face.UnitsPerEm);
+        int a = face.GlyphIndex('A'), v = face.GlyphIndex('V');
+        Assert.True(face.Kerning(a, v) < 0);
+
+        var generator = new TextGenerator();
+        var settings = Settings(0, 0);
+        float scale = 20f / face.UnitsPerEm;
+        float expected = (face.AdvanceWidth(a) + face.AdvanceWidth(v) + face.Kerning(a, v)) * scale;
+        Assert.Equal(expected, generator.GetPreferredWidth("AV", settings), 3);
+        Assert.Equal(2 * font.LineHeight(20), generator.GetPreferredHeight("A\nV", settings), 3);
+    }
+
+    [Fact]
+    public void TheTextComponentReportsPreferredSizesForItsWidth()
+    {
+        var canvas = MakeCanvas();
+        var rect = MakeRect("Label", canvas.Transform, Vector2.Zero, new Vector2(1000, 100));
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.FontSize = 20;
+        text.Value = "one two three four five six";
+        float oneLine = text.PreferredHeight;
+        rect.SizeDelta = new Vector2(text.PreferredWidth / 2, 100);
+        Assert.True(text.PreferredHeight >= 2 * oneLine - 0.01f);
+        Host.Step();
+        Assert.Equal(4 * text.Value.Length + 4, text.Mesh.CurrentVertCount);
+    }
+
+    [Fact]
+    public void TruncationDropsLinesThatDoNotFitAndBestFitShrinks()
+    {
+        var generator = new TextGenerator();
+        var settings = Settings(400, Fonts.Default.LineHeight(20) * 2 + 1);
+        generator.Populate("1\n2\n3", settings);
+        Assert.Equal(2, generator.LineCount);
+        Assert.Equal(4 * 5 + 4, generator.VertexCount);
+
+        const string paragraph = "A long sentence that certainly needs far more room than this small box has to offer";
+        generator.Populate(paragraph, Settings(120, 40) with { ResizeTextForBestFit = true, ResizeTextMinSize = 4, ResizeTextMaxSize = 40 });
+        Assert.InRange(generator.FontSizeUsedForBestFit, 4, 12);
+    }
+
+    [Fact]
+    public void ACollectionIsReadByFaceIndex()
+    {
+        var latin = File.ReadAllBytes(Fonts.Locate(Fonts.LatinFile)!);
+        var cjk = File.ReadAllBytes(Fonts.Locate(Fonts.CjkFile)!);
+        var collection = Collection(latin, cjk);
+        Assert.Equal(2, TrueTypeFace.FaceCount(collection));
+
+        var first = TrueTypeFace.Parse(collection, 0);
+        var second = TrueTypeFace.Parse(collection, 1);
+        Assert.NotEqual(0, first.GlyphIndex('A'));
+        Assert.Equal(0, first.GlyphIndex('中'));
+        Assert.NotEqual(0, second.GlyphIndex('中'));
+        var alone = TrueTypeFace.Parse(second.RasterData);
+        Assert.Equal(second.GlyphIndex('中'), alone.GlyphIndex('中'));
+        Assert.Equal(second.AdvanceWidth(5), alone.AdvanceWidth(5));
+        Assert.Throws<InvalidDataException>(() => TrueTypeFace.Parse(collection[..40]));
+    }
+
+    [Fact]
+    public void WithoutFontFilesTextIsLaidOutWithAFixedAdvance()
+    {
+        var font = new Font("Fixed", new FixedAdvanceFace());
+        var generator = new TextGenerator();
+        Assert.Equal(5 * 10f, generator.GetPreferredWidth("Hello", Settings(0, 0) with { Font = font }), 3);
+    }
+
+    /// <summary>A font collection of whole font files, their table offsets moved to where they now lie.</summary>
+    private static byte[] Collection(params byte[][] fonts)
+    {
+        int header = 12 + 4 * fonts.Length;
+        var output = new List<byte>(new byte[header]);
+        var bytes = new byte[header];
+        "ttcf"u8.CopyTo(bytes);
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(4), 0x00010000);
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(8), (uint)fonts.Length);
+        for (int f = 0; f < fonts.Length; f++)
+        {
+            int start = output.Count;
+            BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(12 + 4 * f), (uint)start);
+            var font = (byte[])fonts[f].Clone();
+            int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+            for (int t = 0; t < tables; t++)
+            {
+                var offset = font.AsSpan(12 + t * 16 + 8, 4);
+                BinaryPrimitives.WriteUInt32BigEndian(offset, BinaryPrimitives.ReadUInt32BigEndian(offset) + (uint)start);
+            }
+            output.AddRange(font);
+        }
+        var result = output.ToArray();
+        bytes.CopyTo(result, 0);
+        return result;
+    }
+}

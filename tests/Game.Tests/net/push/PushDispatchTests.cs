@@ -1,0 +1,235 @@
+using Game.Activity;
+using Game.App;
+using Game.Chat;
+using Game.Core;
+using Game.I18n;
+using Game.Island;
+using Game.Net.Push;
+using Game.Platform;
+using Game.Raid;
+using Game.Shop;
+using Game.Tests.Core;
+using Game.UI;
+
+namespace Game.Tests.Net.Push;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class PushDispatchTests : IDisposable
+{
+    private static readonly Dictionary<string, string> Texts = new(EnglishTexts.All)
+    {
+        ["ServerMsg.StructuredMsg.3001"] = "{name} found {language.item} and won {item}!",
+        ["Item.pearl"] = "a golden pearl",
+    };
+
+    private readonly PushScene _scene = new(Texts);
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Forty_message_types_have_handlers()
+    {
+        Assert.Equal(40, PushDispatcher.HandledTypes.Count);
+    }
+
+    [Theory]
+    [InlineData("""{"msgType":"hb", "time":1}""")]
+    [InlineData("""{"msgType":"LoginSucc"}""")]
+    [InlineData("""{"msgType":"infoNotify", "data":{}}""")]
+    [InlineData("""{"msgType":"somethingNew", "planet":5}""")]
+    public void Accepted_and_unknown_types_do_nothing_and_log_no_error(string frame)
+    {
+        _scene.Push(frame);
+
+        Assert.Empty(_scene.Raised);
+        Assert.Empty(_scene.Errors);
+    }
+
+    [Theory]
+    [InlineData("{\"msgType\":\"UserAttack\"")]
+    [InlineData("[1,2]")]
+    [InlineData("""{"msgType":{"x":1}}""")]
+    [InlineData("null")]
+    public void A_frame_that_is_not_a_push_object_is_dropped_with_one_error_line(string frame)
+    {
+        _scene.Push(frame);
+
+        Assert.Single(_scene.Errors);
+        Assert.Empty(_scene.Raised);
+    }
+
+    [Fact]
+    public void A_broadcast_fills_plain_language_and_item_placeholders()
+    {
+        _scene.Push("""
+            {"msgType":"ServerMsg", "type":"broadcast", "message":{"id":3001,
+             "param":{"name":"Ada", "language.item":"Item.pearl", "item":{"money":500, "energy":3}}}}
+            """);
+
+        Assert.Equal("Ada found a golden pearl and won 500 coins and 3 spins!", Assert.Single(Horn.Shown));
+    }
+
+    [Theory]
+    [InlineData("""{"msgType":"ServerMsg", "type":"broadcast", "message":{"id":3999}}""", "ServerMsg.broadcast messageContent = null")]
+    [InlineData("""{"msgType":"ServerMsg", "type":"broadcast"}""", "ServerMsg.broadcast message = null")]
+    public void A_broadcast_without_a_text_shows_nothing(string frame, string error)
+    {
+        _scene.Push(frame);
+
+        Assert.Empty(Horn.Shown);
+        Assert.Contains(error, _scene.Errors);
+    }
+
+    [Theory]
+    [InlineData("""{"msgType":"ServerMsg", "type":"addict"}""", "You have played for 1 hours. Take a break!")]
+    [InlineData("""{"msgType":"ServerMsg", "type":"addict", "code":3}""", "You have played for 3 hours. Please rest now for your health.")]
+    [InlineData("""{"msgType":"ServerMsg", "type":"confirm", "message":"Maintenance at noon"}""", "Maintenance at noon")]
+    public void Server_messages_open_the_tips_panel(string frame, string content)
+    {
+        _scene.Push(frame);
+
+        Assert.Equal(content, Assert.Single(TipsPanel.Shown).Content);
+    }
+
+    [Fact]
+    public void A_quit_order_quits_from_its_ok_button()
+    {
+        _scene.Push("""{"msgType":"ServerMsg", "type":"quit", "message":"Server closed"}""");
+
+        Assert.False(Engine.Timing.Application.QuitRequested);
+        Assert.Single(TipsPanel.Shown).onOkClick!();
+        Assert.True(Engine.Timing.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Another_server_message_goes_to_the_horn_banner()
+    {
+        _scene.Push("""{"msgType":"ServerMsg", "type":"notice", "message":"Double coins today"}""");
+
+        Assert.Equal("Double coins today", Assert.Single(Horn.Shown));
+    }
+
+    [Fact]
+    public void A_relogin_order_logs_out_from_its_ok_button()
+    {
+        _scene.Push("""{"msgType":"ReLogin"}""");
+
+        var panel = Assert.Single(TipsPanel.Shown);
+        Assert.Equal(TipsPanelType.Relogin, panel.tipsType);
+        Assert.Equal(EnglishTexts.All["Common.ReLogin"], panel.Content);
+        panel.onOkClick!();
+        Assert.Equal(1, _scene.CountOf(EventNames.Logout));
+    }
+
+    private const string OwnBuildings = """[{"lv":2,"hp":1},{"lv":2,"hp":1},{"lv":2,"hp":1},{"lv":2,"hp":1},{"lv":2,"hp":1}]""";
+
+    [Fact]
+    public void Changed_own_buildings_are_taken_and_each_change_raises_its_index()
+    {
+        _scene.Push($$$"""{"msgType":"Architecture", "message":{"cur_planet":{{{PushScene.OwnIslandId}}}, "building":[{"lv":2,"hp":1},{"lv":3,"hp":1},{"lv":2,"hp":1},{"lv":2,"hp":0.5},{"lv":2,"hp":1}]}}""");
+
+        Assert.Equal([1, 3], _scene.PayloadsOf(EventNames.RecoverBuilding));
+        Assert.Equal(new IslandBuildingData(3, 1f), Global.islandData.buildingDataList[1]);
+    }
+
+    [Theory]
+    [InlineData(PushScene.OwnIslandId, OwnBuildings)]
+    [InlineData(7, """[{"lv":5,"hp":0}]""")]
+    public void Unchanged_or_other_buildings_raise_nothing(int islandId, string buildings)
+    {
+        var before = Global.islandData.buildingDataList;
+
+        _scene.Push($$$"""{"msgType":"Architecture", "message":{"cur_planet":{{{islandId}}}, "building":{{{buildings}}}}}""");
+
+        Assert.Equal(0, _scene.CountOf(EventNames.RecoverBuilding));
+        Assert.Same(before, Global.islandData.buildingDataList);
+    }
+
+    [Fact]
+    public void A_new_cash_king_is_taken_by_the_wheel()
+    {
+        _scene.Push("""{"msgType":"Cashking", "info":{"isChanged":1, "name":"Rich", "money":90000}, "stealTarget":{"fbpic":"p.png", "icon":4, "familyName":"Reef"}}""");
+
+        var king = Global.wheelData.cashKing!;
+        Assert.Equal(("Rich", 1, "p.png", 90000L, 0, 4, "Reef"), (king.name, king.cur_pic, king.fbpic, king.money, king.cur_flag, king.union_flag, king.union_name));
+        Assert.Equal([true], _scene.PayloadsOf(EventNames.CashKingChange));
+    }
+
+    [Theory]
+    [InlineData("""{"msgType":"Cashking", "info":{"isChanged":1, "name":"Rich", "money":0}}""")]
+    [InlineData("""{"msgType":"Cashking", "info":{"isChanged":1, "name":"", "money":90000}}""")]
+    [InlineData("""{"msgType":"Cashking", "info":{"isChanged":0, "name":"Rich", "money":90000}}""")]
+    [InlineData("""{"msgType":"Cashking"}""")]
+    public void A_cash_king_without_coins_a_name_or_a_change_changes_nothing(string frame)
+    {
+        _scene.Push(frame);
+
+        Assert.Null(Global.wheelData.cashKing);
+        Assert.Empty(_scene.Raised);
+    }
+
+    [Theory]
+    [InlineData(800, false, 0, 1)]
+    [InlineData(104, false, 0, 0)]
+    [InlineData(104, true, 1, 0)]
+    [InlineData(1, false, 1, 0)]
+    public void A_new_message_counts_on_the_message_centre(int userMsgType, bool callBackShown, int systemRewards, int mails)
+    {
+        _scene.Activities.Add(new ActivityData("callBack") { IsActive = callBackShown });
+
+        _scene.Push($$"""{"msgType":"NewMessage", "userMsgType":{{userMsgType}}}""");
+
+        Assert.Equal((systemRewards, mails), (_scene.Messages.systemRewardCount, _scene.Messages.canHandleMailCount));
+        Assert.Equal(callBackShown ? 1 : 0, _scene.Recall.ResetCount);
+        Assert.Equal(1, _scene.CountOf(EventNames.UpdateNoticeNum));
+    }
+
+    [Fact]
+    public void Granted_assets_are_shown_or_delivered_as_a_payment()
+    {
+        _scene.Push("""{"msgType":"AddAsset", "reason":"Compensation", "type":"gift", "data":{"reward":{"money":10}}}""");
+        _scene.Push("""{"msgType":"AddAsset", "type":"pay", "data":{}}""");
+
+        Assert.Equal("Compensation", Assert.Single(TopTip.Shown).Message);
+        Assert.True(Assert.Single(_scene.Rewards.Displays).DisplayedWithWindow);
+        Assert.Single(PayController.paySuccessFrames);
+    }
+
+    public static TheoryData<string, Func<PushScene, int>> PassedOn => new()
+    {
+        { """{"msgType":"guardCard", "cardId":4}""", s => s.GuardCards.FriendCards.Count },
+        { """{"msgType":"family", "type":"Dinner"}""", s => s.Union.unionMessages.Count },
+        { """{"msgType":"adventureHelp", "helper":9}""", s => s.Adventure.helps.Count },
+        { """{"msgType":"nobleMoney"}""", s => s.Vip.autoClaims.Count },
+        { """{"msgType":"trade_send", "params":[]}""", s => s.Trades.sendBroadcasts.Count },
+        { """{"msgType":"trade_exchange", "params":[]}""", s => s.Trades.exchangeBroadcasts.Count },
+        { """{"msgType":"recruitment", "type":1}""", s => s.Recruitment.recruits.Count },
+        { """{"msgType":"bankrupt", "bkLevel":2}""", _ => BrokeProtectCache.Levels.Count },
+        { """{"msgType":"starComp"}""", s => s.Championship.EnterCount },
+        { """{"msgType":"callback"}""", s => s.Missions.DailyCount("friendBack") },
+        { """{"msgType":"AddFriend", "uid":9}""", s => s.CountOf(EventNames.OnPushFriendEvent) },
+        { """{"msgType":"Feedback"}""", _ => FeedbackPanel.FeedbackNoticeVisible ? 1 : 0 },
+        { """{"msgType":"depthInvite"}""", s => s.Activities.RefreshedNotices.Count(n => n == "depthInvite") },
+        { """{"msgType":"dungeon", "type":"over"}""", s => s.Dungeon.dungeonDefeat && s.Activities.RefreshedNotices.Contains("dungeon") ? s.Dungeon.frames.Count : 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PassedOn))]
+    public void Feature_pushes_reach_their_manager(string frame, Func<PushScene, int> received)
+    {
+        _scene.Push(frame);
+
+        Assert.Equal(1, received(_scene));
+    }
+
+    [Fact]
+    public void A_friend_goes_online_and_offline()
+    {
+        _scene.Friends.Add(new Friends.FriendData(77));
+
+        _scene.Push("""{"msgType":"online", "uid":77, "type":"login"}""");
+        Assert.True(_scene.Friends.GetFriendByUid(77).isOnline);
+        _scene.Push("""{"msgType":"online", "uid":77, "type":"logout"}""");
+        Assert.False(_scene.Friends.GetFriendByUid(77).isOnline);
+    }
+}

@@ -1,0 +1,180 @@
+using Engine.Platform.Services;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.Testing.Fakes;
+using Game.Activity;
+using Game.App;
+using Game.Cards;
+using Game.Chat;
+using Game.Core;
+using Game.Dungeon;
+using Game.Events.Minigames;
+using Game.Events.Rivalry;
+using Game.Events.Slingshot;
+using Game.Events.Trade;
+using Game.Friends;
+using Game.Guide;
+using Game.I18n;
+using Game.Island;
+using Game.Login;
+using Game.MainScene;
+using Game.Net.Push;
+using Game.Offers;
+using Game.Pet;
+using Game.Platform;
+using Game.Raid;
+using Game.Ranking;
+using Game.Shop;
+using Game.Social;
+using Game.UI;
+using Game.Union;
+using Game.Wheel;
+using Game.Tests.Core;
+
+namespace Game.Tests.Net.Push;
+
+/// <summary>
+/// A headless game with every manager the push handlers reach, a fresh player and island, the English
+/// texts, and a recorder of the events the handlers raise. Disposing puts the process-wide state back.
+/// </summary>
+public sealed class PushScene : IDisposable
+{
+    public const int PlayerUid = 5001;
+    public const int OwnIslandId = 3;
+
+    private static readonly string[] RecordedEvents =
+    [
+        EventNames.SelfBeAttacked, EventNames.ShieldAttacked, EventNames.MiniShieldBeAttacked, EventNames.OnLineLoss,
+        EventNames.RecoverBuilding, EventNames.CashKingChange, EventNames.UpdateNoticeNum, EventNames.Logout,
+        EventNames.VezirOrivUpdateProp, EventNames.RefreshVezirOrivMsgRedPoint, EventNames.AdventureReceiveMap,
+        EventNames.FunPropRefreshProtectStatus, EventNames.FriendAskProtect, EventNames.OnPushFriendEvent,
+    ];
+
+    private readonly List<Action> _undo = [];
+    private readonly bool _debugWas = Debug.enabled;
+
+    public PushScene(IReadOnlyDictionary<string, string>? texts = null)
+    {
+        Debug.enabled = true;
+        TestAudioArchive.Write();
+        Language.Use("English", texts ?? EnglishTexts.All);
+
+        Global.userData = new UserData { uid = PlayerUid, mtkey = "push-key-5001", socketUrl = "ws://127.0.0.1:1/push" };
+        Global.userData.stars = 40;
+        Global.islandData = new IslandData { islandId = OwnIslandId, shield = 2, buildingDataList = [.. Enumerable.Repeat(new IslandBuildingData(2, 1f), 5)] };
+        Global.selfIsland = new Island.Island();
+        Global.wheelData = new WheelData();
+        Global.Camera = new GameCamera();
+        ClearStaticRecords();
+
+        var controller = new SceneObject("GameController");
+        Activities = controller.AddComponent<ActivityCenterMgr>();
+        Missions = controller.AddComponent<MissionMgr>();
+        Rewards = controller.AddComponent<RewardMgr>();
+        Tasks = controller.AddComponent<TaskManager>();
+        States = controller.AddComponent<GameStateMgr>();
+        Guide = controller.AddComponent<GuideMgr>();
+        Messages = controller.AddComponent<MessageCenterMgr>();
+        Friends = controller.AddComponent<FriendMgr>();
+        FriendHelp = controller.AddComponent<FriendHelpMgr>();
+        Recall = controller.AddComponent<RecallMgr>();
+        Pets = controller.AddComponent<PetMgr>();
+        GuardCards = controller.AddComponent<GuardCardMgr>();
+        Vip = controller.AddComponent<VIPMgr>();
+        Subsidies = controller.AddComponent<SceneSubsidyMgr>();
+        Ads = controller.AddComponent<AdvertisingMgr>();
+        Union = controller.AddComponent<UnionManager>();
+        Dungeon = controller.AddComponent<DungeonMgr>();
+        Championship = controller.AddComponent<IslandChampionshipMgr>();
+        Trades = controller.AddComponent<TradeSystemMgr>();
+        Adventure = controller.AddComponent<AdventureMgr>();
+        FruitOrders = controller.AddComponent<IndentMissionMgr>();
+        Carnival = controller.AddComponent<CarnivalMgr>();
+        WishTree = controller.AddComponent<WishTreeMgr>();
+        FunProps = controller.AddComponent<FunPropMgr>();
+        Invites = controller.AddComponent<ConstellationInviteMgr>();
+        Recruitment = controller.AddComponent<RecruitmentMgr>();
+
+        foreach (var name in RecordedEvents)
+        {
+            Action<object?> listener = payload => Raised.Add((name, payload));
+            EventCenter.AddListener(name, listener);
+            _undo.Add(() => EventCenter.RemoveListener(name, listener));
+        }
+    }
+
+    public HeadlessHost Host { get; } = new();
+    public LogCapture Log { get; } = new();
+    public CountingVibrator Vibrator => Host.Get<PlatformFakes>().Vibrator;
+    public PushDispatcher Dispatcher { get; } = new();
+    public List<(string Name, object? Payload)> Raised { get; } = [];
+
+    public ActivityCenterMgr Activities { get; }
+    public MissionMgr Missions { get; }
+    public RewardMgr Rewards { get; }
+    public TaskManager Tasks { get; }
+    public GameStateMgr States { get; }
+    public GuideMgr Guide { get; }
+    public MessageCenterMgr Messages { get; }
+    public FriendMgr Friends { get; }
+    public FriendHelpMgr FriendHelp { get; }
+    public RecallMgr Recall { get; }
+    public PetMgr Pets { get; }
+    public GuardCardMgr GuardCards { get; }
+    public VIPMgr Vip { get; }
+    public SceneSubsidyMgr Subsidies { get; }
+    public AdvertisingMgr Ads { get; }
+    public UnionManager Union { get; }
+    public DungeonMgr Dungeon { get; }
+    public IslandChampionshipMgr Championship { get; }
+    public TradeSystemMgr Trades { get; }
+    public AdventureMgr Adventure { get; }
+    public IndentMissionMgr FruitOrders { get; }
+    public CarnivalMgr Carnival { get; }
+    public WishTreeMgr WishTree { get; }
+    public FunPropMgr FunProps { get; }
+    public ConstellationInviteMgr Invites { get; }
+    public RecruitmentMgr Recruitment { get; }
+
+    /// <summary>Dispatches one frame given as JSON text.</summary>
+    public void Push(string json) => Dispatcher.OnMessage(json);
+
+    public int CountOf(string eventName) => Raised.Count(e => e.Name == eventName);
+
+    public IEnumerable<object?> PayloadsOf(string eventName) => Raised.Where(e => e.Name == eventName).Select(e => e.Payload);
+
+    public IReadOnlyList<string> Errors => Log.Errors;
+
+    public static void ClearStaticRecords()
+    {
+        UIInform.ClearShown();
+        Horn.ClearShown();
+        TopTip.ClearShown();
+        TipsPanel.ClearShown();
+        WheelEventFlyAnimation.ClearShown();
+        BrokeProtectCache.Clear();
+        PayController.paySuccessFrames.Clear();
+        UIPuzzle.Clear();
+        VezirOrivContext.Instance = null;
+        WheelButton.Instance = null;
+        FeedbackPanel.FeedbackNoticeVisible = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var undo in _undo) undo();
+        ClearStaticRecords();
+        Global.userData = new UserData();
+        Global.islandData = new IslandData();
+        Global.selfIsland = new Island.Island();
+        Global.wheelData = new WheelData();
+        Global.Camera = new GameCamera();
+        Language.Use("English", EnglishTexts.All);
+        Debug.enabled = _debugWas;
+        Log.Dispose();
+        Host.Dispose();
+    }
+
+    /// <summary>The clips the sound device was asked to play, in order.</summary>
+    public IReadOnlyList<string> PlayedSounds => Host.Get<FakeAudioPlugin>().Backend.Played;
+}
