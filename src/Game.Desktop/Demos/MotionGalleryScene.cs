@@ -90,7 +90,7 @@ public sealed class MotionGalleryScene : IDemoScene
         var idle = new AnimationClip("idle") { Loop = true, Length = 1f };
         idle.SetCurve("", "localScale.y", AnimationCurve.Constant(0f, 1f, 0.5f));
         var bounce = new AnimationClip("bounce") { Length = 0.6f };
-        bounce.SetCurve("", "localScale.y", new AnimationCurve(new Keyframe(0f, 0.5f), new Keyframe(0.25f, 0.9f), new Keyframe(0.6f, 0.5f)));
+        bounce.SetCurve("", "localScale.y", new AnimationCurve(new Keyframe(0f, 0.5f), new Keyframe(0.25f, 0.7f), new Keyframe(0.6f, 0.5f)));
         bounce.SetCurve("", "localEulerAngles.y", AnimationCurve.Linear(0f, 0f, 0.6f, 180f));
         bounce.AddEvent(0.6f, nameof(Drum.OnBounced));
         var controller = AnimatorController.Build("Drum")
