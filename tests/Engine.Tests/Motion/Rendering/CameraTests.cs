@@ -68,6 +68,20 @@ public class CameraTests : EngineTest
         Assert.Same(camera.TargetTexture, RenderTexture.GetTemporary(256, 128));
     }
 
+    [Fact]
+    public void A_disabled_camera_asked_to_render_is_handed_to_the_renderer_once()
+    {
+        var snapshot = MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        snapshot.Enabled = false;
+        snapshot.Render();
+        snapshot.Render();
+        var requested = new List<Camera>();
+        Camera.TakeRenderRequests(requested);
+        Assert.Equal([snapshot], requested);
+        Camera.TakeRenderRequests(requested);
+        Assert.Empty(requested);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-2f * MathF.Max(1f, expected.Length()), $"expected {expected}, got {actual}");
