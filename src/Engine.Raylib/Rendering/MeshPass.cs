@@ -17,6 +17,7 @@ public sealed class MeshPass : IRenderPass
             if (renderers[i] is not MeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
             var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
             if (mesh is null || !context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            ShaderSupport.Note(renderer.SharedMaterial);
             var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
             DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(renderer.Transform.LocalToWorldMatrix));
         }

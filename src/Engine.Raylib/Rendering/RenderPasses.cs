@@ -38,10 +38,11 @@ public sealed class RenderPassAttribute : Attribute;
 /// <summary>What a pass draws for: the camera (null in the Screen stage), its view, and the shared GPU caches.</summary>
 public sealed class RenderContext
 {
-    internal RenderContext(MeshCache meshes, LitShader shader)
+    internal RenderContext(MeshCache meshes, LitShader shader, RenderTargetCache targets)
     {
         Meshes = meshes;
         Shader = shader;
+        Targets = targets;
     }
 
     public Camera? Camera { get; internal set; }
@@ -54,6 +55,9 @@ public sealed class RenderContext
 
     public MeshCache Meshes { get; }
     public LitShader Shader { get; }
+
+    /// <summary>The GPU targets of render textures that cameras draw into.</summary>
+    public RenderTargetCache Targets { get; }
 
     /// <summary>True when the object's layer is drawn by the current camera.</summary>
     public bool IsVisible(Engine.Scene.SceneObject obj) => Camera is null || (Camera.CullingMask & (1 << obj.Layer)) != 0;

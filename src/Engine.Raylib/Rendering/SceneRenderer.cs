@@ -16,12 +16,13 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly List<IRenderPass> _passes;
     private readonly List<Camera> _cameras = [];
+    private readonly List<Camera> _requested = [];
     private readonly HashSet<string> _warned = [];
     private readonly RenderContext _context;
 
     public SceneRenderer()
     {
-        _context = new RenderContext(new MeshCache(), new LitShader());
+        _context = new RenderContext(new MeshCache(), new LitShader(), new RenderTargetCache());
         _passes = PassTypes.Value.Select(t => (IRenderPass)Activator.CreateInstance(t)!).ToList();
         SortPasses();
     }
@@ -40,22 +41,32 @@ public sealed class SceneRenderer : IDisposable
     {
         _context.ScreenWidth = GetScreenWidth();
         _context.ScreenHeight = GetScreenHeight();
+        Camera.TakeRenderRequests(_requested);
+        foreach (var camera in _requested) DrawCamera(camera);
         Camera.GetCamerasByDepth(_cameras);
         if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
-
-        foreach (var camera in _cameras)
-        {
-            _context.Camera = camera;
-            _context.View = ViewOf(camera);
-            Clear(camera);
-            Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-            BeginMode3D(_context.View);
-            RunStage(RenderStage.World);
-            EndMode3D();
-            RunStage(RenderStage.AfterCamera);
-        }
+        foreach (var camera in _cameras) DrawCamera(camera);
+        _context.Targets.Sweep();
         _context.Camera = null;
         RunStage(RenderStage.Screen);
+    }
+
+    /// <summary>One camera: its target (window or render texture), clear, world passes, after-camera passes.</summary>
+    private void DrawCamera(Camera camera)
+    {
+        _context.Camera = camera;
+        _context.View = ViewOf(camera);
+        // A camera with a target texture draws into it instead of the window.
+        var target = camera.TargetTexture is { IsCreated: true } texture ? _context.Targets.Get(texture) : (RenderTexture2D?)null;
+        if (target is { } into) BeginTextureMode(into);
+        Clear(camera);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        BeginMode3D(_context.View);
+        RunStage(RenderStage.World);
+        EndMode3D();
+        RunStage(RenderStage.AfterCamera);
+        if (target is not null) EndTextureMode();
+        camera.RenderRequested = false;
     }
 
     private void RunStage(RenderStage stage)
@@ -113,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var pass in _passes) (pass as IDisposable)?.Dispose();
         _context.Meshes.Dispose();
         _context.Shader.Dispose();
+        _context.Targets.Dispose();
     }
 
     private static readonly Lazy<Type[]> PassTypes = new(() => typeof(SceneRenderer).Assembly.GetTypes()

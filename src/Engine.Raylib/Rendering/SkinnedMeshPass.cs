@@ -18,6 +18,7 @@ public sealed class SkinnedMeshPass : IRenderPass
         {
             if (renderers[i] is not SkinnedMeshRenderer renderer || !context.IsVisible(renderer.SceneObject)) continue;
             if (renderer.SharedMesh is not { } mesh || !context.Meshes.TryGet(mesh, out var uploaded)) continue;
+            ShaderSupport.Note(renderer.SharedMaterial);
             var placement = (renderer.RootBone ?? renderer.Transform).LocalToWorldMatrix;
             var color = renderer.SharedMaterial?.Color ?? Engine.Mathematics.Color.White;
             DrawMesh(uploaded, context.Shader.WithColor(color), RenderContext.ToRaylibMatrix(placement));

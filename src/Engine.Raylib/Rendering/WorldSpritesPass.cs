@@ -13,7 +13,9 @@ namespace Engine.Raylib.Rendering;
 [RenderPass]
 public sealed class WorldSpritesPass : IRenderPass, IDisposable
 {
-    private readonly SpriteTextureCache _textures = new();
+    private static readonly SpriteSpec DotSpec = new(SpriteShape.Circle, 32, 32, Color.White);
+    private readonly TextureCache _textures = new();
+    private readonly Dictionary<(string Text, int Size), Raylib_cs.Texture2D> _texts = [];
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly Vector2[] _local = new Vector2[4];
 
@@ -30,18 +32,19 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
             if (!context.IsVisible(renderer.SceneObject)) continue;
             switch (renderer)
             {
-                case SpriteRenderer sprite: DrawSprite(sprite); break;
+                case SpriteRenderer sprite: DrawSprite(sprite, context.Targets); break;
                 case ParticleSystem particles: DrawParticles(particles, context); break;
                 case TextMesh text: DrawText(text); break;
             }
         }
         foreach (var skeleton in SkeletonSystem.Current.Components)
-            if (skeleton is SkeletonAnimation world && context.IsVisible(world.SceneObject)) DrawSkeleton(world);
+            if (skeleton is SkeletonAnimation world && context.IsVisible(world.SceneObject)) DrawSkeleton(world, context.Targets);
     }
 
-    private void DrawSprite(SpriteRenderer renderer)
+    private void DrawSprite(SpriteRenderer renderer, RenderTargetCache targets)
     {
-        if (renderer.Sprite is not { } sprite || !_textures.TryGet(sprite, out var texture, out var uv)) return;
+        ShaderSupport.Note(renderer.SharedMaterial);
+        if (renderer.Sprite is not { } sprite || !TryGetTexture(sprite, targets, out var texture, out var uv)) return;
         var rect = renderer.LocalRect;
         if (renderer.FlipX) uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
         if (renderer.FlipY) uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
@@ -55,8 +58,9 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
         WorldQuads.End();
     }
 
-    private void DrawSkeleton(SkeletonAnimation component)
+    private void DrawSkeleton(SkeletonAnimation component, RenderTargetCache targets)
     {
+        ShaderSupport.Note(component.Material);
         if (component.Skeleton is not { } skeleton) return;
         var t = component.Transform;
         foreach (var slot in skeleton.Slots)
@@ -64,7 +68,7 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
             if (slot.Attachment is not RegionAttachment region) continue;
             Raylib_cs.Texture2D? texture = null;
             var uv = new Rect(0, 0, 1, 1);
-            if (region.Sprite is { } sprite && _textures.TryGet(sprite, out var found, out uv)) texture = found;
+            if (region.Sprite is { } sprite && TryGetTexture(sprite, targets, out var found, out uv)) texture = found;
             region.GetLocalCorners(_local);
             for (int i = 0; i < 4; i++)
             {
@@ -84,7 +88,7 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
         var up = camera.Transform.Up;
         bool world = system.Main.SimulationSpace == ParticleSystemSimulationSpace.World;
         float scale = system.Main.ScalingMode == ParticleSystemScalingMode.Shape ? 1f : system.Transform.LossyScale.X;
-        WorldQuads.Begin(_textures.Dot);
+        WorldQuads.Begin(_textures.ForSpec(DotSpec));
         foreach (ref readonly var p in system.Particles)
         {
             var centre = world ? p.Position : system.Transform.TransformPoint(p.Position);
@@ -104,7 +108,7 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
     {
         if (text.Text.Length == 0) return;
         const int pixelSize = 40;
-        var texture = _textures.ForText(text.Text, pixelSize);
+        var texture = TextTexture(text.Text, pixelSize);
         float height = text.LineHeight * Math.Max(1, text.Text.Split('\n').Length);
         float width = height * texture.Width / Math.Max(1, texture.Height);
         int column = (int)text.Anchor % 3, row = (int)text.Anchor / 3;
@@ -119,5 +123,35 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
         WorldQuads.End();
     }
 
-    public void Dispose() => _textures.Dispose();
+    /// <summary>The texture and UV rectangle (from the bottom left) of a sprite; false when it has nothing drawable.</summary>
+    private bool TryGetTexture(Sprite sprite, RenderTargetCache targets, out Raylib_cs.Texture2D texture, out Rect uv)
+    {
+        uv = sprite.UvRect;
+        if (sprite.Texture is RenderTexture drawn)
+        {
+            // Drawn targets keep their rows from the bottom, unlike loaded pictures.
+            uv = new Rect(uv.X, 1f - uv.Y, uv.Width, -uv.Height);
+            return targets.TryGetTexture(drawn, out texture);
+        }
+        texture = _textures.For(sprite);
+        return true;
+    }
+
+    /// <summary>A white-on-clear texture of the text (tinted when drawn).</summary>
+    private Raylib_cs.Texture2D TextTexture(string text, int size)
+    {
+        if (_texts.TryGetValue((text, size), out var texture)) return texture;
+        var image = Raylib_cs.Raylib.ImageText(text, size, Raylib_cs.Color.White);
+        texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        return _texts[(text, size)] = texture;
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        foreach (var texture in _texts.Values) Raylib_cs.Raylib.UnloadTexture(texture);
+        _texts.Clear();
+    }
 }

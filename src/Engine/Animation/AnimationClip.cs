@@ -16,16 +16,16 @@ public sealed class AnimationClip
     private readonly List<AnimationTrack> _tracks = [];
     private readonly List<AnimationEvent> _events = [];
     private float? _length;
+    private float _contentLength;
 
     public AnimationClip(string name) => Name = name;
 
     public string Name { get; set; }
 
-    /// <summary>Seconds: as set, or else the time of the last key or event.</summary>
+    /// <summary>Seconds: as set, or else the time of the last key or event (as of when its track or event was added).</summary>
     public float Length
     {
-        get => _length ?? Math.Max(_tracks.Count == 0 ? 0f : _tracks.Max(t => t.Curve.Length == 0 ? 0f : t.Curve[t.Curve.Length - 1].Time),
-                                   _events.Count == 0 ? 0f : _events.Max(e => e.Time));
+        get => _length ?? _contentLength;
         set => _length = Math.Max(0f, value);
     }
 
@@ -44,6 +44,7 @@ public sealed class AnimationClip
     {
         _tracks.RemoveAll(t => t.Path == path && t.Property == property);
         _tracks.Add(new AnimationTrack(path, property, curve));
+        if (curve.Length > 0) _contentLength = Math.Max(_contentLength, curve[curve.Length - 1].Time);
         return this;
     }
 
@@ -51,6 +52,7 @@ public sealed class AnimationClip
     {
         int index = _events.FindLastIndex(e => e.Time <= animationEvent.Time) + 1;
         _events.Insert(index, animationEvent);
+        _contentLength = Math.Max(_contentLength, animationEvent.Time);
         return this;
     }
 

@@ -1,5 +1,4 @@
 using Engine.Scene;
-using Engine.Timing;
 
 namespace Engine.Audio;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Timing;
@@ -55,8 +56,31 @@ public partial class Camera
         }
     }
 
-    /// <summary>Draws the camera once more this frame (a disabled camera with a target texture too).</summary>
-    public void Render() => RenderRequested = true;
+    /// <summary>
+    /// Asks for one render this frame. Enabled cameras render every frame anyway; a disabled one (a
+    /// snapshot camera with a target texture) is drawn once, before the enabled cameras.
+    /// </summary>
+    public void Render()
+    {
+        RenderRequested = true;
+        var pending = EngineLoop.Current.State<PendingRenders>().Cameras;
+        if (!IsActiveAndEnabled && !pending.Contains(this)) pending.Add(this);
+    }
+
+    /// <summary>Moves the disabled cameras asked to render into <paramref name="results"/> (cleared first).</summary>
+    public static void TakeRenderRequests(List<Camera> results)
+    {
+        results.Clear();
+        var pending = EngineLoop.Current.State<PendingRenders>().Cameras;
+        foreach (var camera in pending)
+            if (camera.IsAlive) results.Add(camera);
+        pending.Clear();
+    }
+
+    private sealed class PendingRenders
+    {
+        public List<Camera> Cameras { get; } = [];
+    }
 
     /// <summary>Draws with another shader: not supported by the renderer, which draws plainly (logged once).</summary>
     public void SetReplacementShader(string shader, string tag)

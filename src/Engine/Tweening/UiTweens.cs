@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace Engine.Tweening;
 
-/// <summary>Tween shortcuts on UI rectangles, graphics, canvas groups and layout elements.</summary>
+/// <summary>Tween shortcuts on UI rectangles, graphics, canvas groups, layout elements, scroll views and sliders.</summary>
 public static class UiTweens
 {
     public static Tweener<Vector2> TweenAnchorPos(this RectTransform t, Vector2 end, float duration) =>
@@ -36,4 +36,17 @@ public static class UiTweens
     public static Tweener<Vector2> TweenPreferredSize(this LayoutElement element, Vector2 end, float duration) =>
         Tweens.To(() => new Vector2(element.PreferredWidth, element.PreferredHeight),
             v => { element.PreferredWidth = v.X; element.PreferredHeight = v.Y; }, end, duration).SetTarget(element);
+
+    public static Tweener<Vector2> TweenNormalizedPos(this ScrollRect scroll, Vector2 end, float duration) =>
+        Tweens.To(() => scroll.NormalizedPosition, v => scroll.NormalizedPosition = v, end, duration).SetTarget(scroll);
+
+    public static Tweener<float> TweenHorizontalNormalizedPos(this ScrollRect scroll, float end, float duration) =>
+        Tweens.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, end, duration).SetTarget(scroll);
+
+    public static Tweener<float> TweenVerticalNormalizedPos(this ScrollRect scroll, float end, float duration) =>
+        Tweens.To(() => scroll.VerticalNormalizedPosition, v => scroll.VerticalNormalizedPosition = v, end, duration).SetTarget(scroll);
+
+    /// <summary>Moves the slider's value (its change callbacks run as it moves).</summary>
+    public static Tweener<float> TweenValue(this Slider slider, float end, float duration) =>
+        Tweens.To(() => slider.Value, v => slider.Value = v, end, duration).SetTarget(slider);
 }

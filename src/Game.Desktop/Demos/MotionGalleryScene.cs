@@ -37,6 +37,7 @@ public sealed class MotionGalleryScene : IDemoScene
         BuildSkeleton(new Vector3(1.7f, 2.6f, 0f));
         BuildFountain(new Vector3(-1.6f, -0.6f, 0f));
         BuildLaser();
+        BuildMonitor(new Vector3(-0.95f, 3.85f, 0f));
     }
 
     private static void BuildCamera()
@@ -89,7 +90,7 @@ public sealed class MotionGalleryScene : IDemoScene
         var idle = new AnimationClip("idle") { Loop = true, Length = 1f };
         idle.SetCurve("", "localScale.y", AnimationCurve.Constant(0f, 1f, 0.5f));
         var bounce = new AnimationClip("bounce") { Length = 0.6f };
-        bounce.SetCurve("", "localScale.y", new AnimationCurve(new Keyframe(0f, 0.5f), new Keyframe(0.25f, 0.9f), new Keyframe(0.6f, 0.5f)));
+        bounce.SetCurve("", "localScale.y", new AnimationCurve(new Keyframe(0f, 0.5f), new Keyframe(0.25f, 0.7f), new Keyframe(0.6f, 0.5f)));
         bounce.SetCurve("", "localEulerAngles.y", AnimationCurve.Linear(0f, 0f, 0.6f, 180f));
         bounce.AddEvent(0.6f, nameof(Drum.OnBounced));
         var controller = AnimatorController.Build("Drum")
@@ -198,6 +199,25 @@ public sealed class MotionGalleryScene : IDemoScene
         line.PositionCount = 2;
         laser.AddComponent<Laser>();
         Label("Ray-cast pick", new Vector3(1.15f, -1.05f, 0f), 0.04f, Color.White);
+    }
+
+    /// <summary>A second camera drawing the fountain into a render texture, shown on a tinted screen.</summary>
+    private static void BuildMonitor(Vector3 at)
+    {
+        var view = new RenderTexture(256, 256) { Name = "Monitor view" };
+        var obj = new SceneObject("Monitor Camera");
+        obj.Transform.Position = new Vector3(-1.6f, 2.6f, -2.4f);
+        obj.Transform.LookAt(new Vector3(-1.6f, 0.2f, 0f));
+        var camera = obj.AddComponent<Camera>();
+        camera.Depth = -1f;
+        camera.TargetTexture = view;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.05f, 0.07f, 0.12f);
+        camera.ImageEffects.Add(ImageEffect.Tint(new Color(0.2f, 1f, 0.4f, 0.18f)));
+
+        var screen = new SceneObject("Monitor");
+        screen.Transform.Position = at;
+        screen.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(view, new Rect(0, 0, 256, 256), new Vector2(0.5f), pixelsPerUnit: 400f);
     }
 
     private static void Label(string text, Vector3 position, float size, Color color)

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
 using Engine.Tests.Support;
+using Engine.Tweening;
 using Xunit;
 
 namespace Engine.Tests.Motion.Audio;
@@ -79,6 +80,22 @@ public class AudioTests : EngineTest
         source.Enabled = false;
         Assert.Empty(Fake.Voices);
         Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void The_listener_volume_and_a_fade_reach_playing_voices()
+    {
+        var source = NewSource(Tone("music", 10f));
+        source.Play();
+        AudioListener.Volume = 0.5f;
+        source.TweenFade(0.4f, 0.5f);
+        Host.StepSeconds(0.6f);
+        Assert.Equal(0.2f, Fake.Voices.Values.Single().Volume, 3);
+
+        AudioListener.Pause = true;
+        Assert.False(source.IsPlaying);
+        AudioListener.Pause = false;
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]

@@ -144,7 +144,38 @@ public class AnimationStateTests : EngineTest
 
     private static IEnumerator WaitFor(Probe probe, TrackEntry entry)
     {
-        yield return SkeletonComponent.WaitForAnimationComplete(entry);
+        yield return SkeletonAnimation.WaitForAnimationComplete(entry);
         probe.Mark("swung");
+    }
+}
+
+public class SkeletonGraphicTests : EngineTest
+{
+    [Fact]
+    public void The_ui_skeleton_builds_a_quad_per_shown_region_and_rebuilds_as_it_moves()
+    {
+        var data = new SkeletonBuilder("badge")
+            .Bone("root").Bone("flag", "root", x: 1f)
+            .Slot("pole", "root", "pole").Region("pole", "pole", 0.1f, 1f)
+            .Slot("flag", "flag", "flag").Region("flag", "flag", 0.5f, 0.3f)
+            .Slot("empty", "root")
+            .Animation("flutter", 1f, a => a.Rotate("flag", (0f, 0f), (1f, 30f)))
+            .Build();
+        var obj = new SceneObject("badge", typeof(Engine.UI.RectTransform));
+        obj.SetActive(false);
+        var graphic = obj.AddComponent<SkeletonGraphic>();
+        graphic.SkeletonDataAsset = new SkeletonDataAsset(data);
+        graphic.StartingAnimation = "flutter";
+        graphic.StartingLoop = true;
+        obj.SetActive(true);
+
+        graphic.Rebuild();
+        Assert.Equal(8, graphic.Mesh.CurrentVertCount);
+        Assert.Equal(75f, graphic.Mesh.Vertices[4].Position.X, 1);
+        int version = graphic.MeshVersion;
+        Host.StepSeconds(0.5f);
+        graphic.Rebuild();
+        Assert.True(graphic.MeshVersion > version);
+        Assert.Null(graphic.MainTexture);
     }
 }

@@ -237,6 +237,20 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
+    public void Rendering_shortcuts_tween_the_field_of_view_and_material_properties()
+    {
+        var camera = new SceneObject("cam").AddComponent<Engine.Rendering.Camera>();
+        var material = new Engine.Rendering.Material();
+        camera.TweenFieldOfView(30f, 0.25f);
+        material.TweenFade(0f, 0.25f);
+        material.TweenFloat("_Glow", 2f, 0.25f);
+        Play(0.3f);
+        Assert.Equal(30f, camera.FieldOfView);
+        Assert.Equal(0f, material.Color.A);
+        Assert.Equal(2f, material.GetFloat("_Glow"));
+    }
+
+    [Fact]
     public void A_routine_waits_for_completion()
     {
         var probe = MakeProbe("waiter");

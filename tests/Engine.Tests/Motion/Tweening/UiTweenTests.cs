@@ -30,6 +30,18 @@ public class UiTweenTests : EngineTest
     }
 
     [Fact]
+    public void A_slider_tween_moves_its_value_through_its_change_callback()
+    {
+        var slider = new SceneObject("volume", typeof(RectTransform)).AddComponent<Slider>();
+        var seen = new List<float>();
+        slider.OnValueChanged.AddListener(seen.Add);
+        slider.TweenValue(0.8f, 0.2f).SetEase(Ease.Linear);
+        Host.StepSeconds(0.25f);
+        Assert.Equal(0.8f, slider.Value, 3);
+        Assert.True(seen.Count >= 3 && seen.SequenceEqual(seen.Order()));
+    }
+
+    [Fact]
     public void Animation_tracks_bind_graphic_colours_and_canvas_group_alpha()
     {
         var panel = new SceneObject("panel", typeof(RectTransform), typeof(Image), typeof(CanvasGroup));
