@@ -37,17 +37,19 @@ public sealed class StripPass : IRenderPass
         WorldQuads.Begin(null);
         for (int i = 0; i + 1 < count; i++)
         {
-            float t0 = (float)i / (count - 1), t1 = (float)(i + 1) / (count - 1);
+            float u0 = Along(strip, i, count), u1 = Along(strip, i + 1, count);
             var a = _points[i];
             var b = _points[i + 1];
             var side = Vector3.Cross(b - a, eye - a).NormalizedOrZero();
-            var da = side * MathX.LerpUnclamped(strip.StartWidth, strip.EndWidth, t0) / 2f;
-            var db = side * MathX.LerpUnclamped(strip.StartWidth, strip.EndWidth, t1) / 2f;
-            // A trail's start is its oldest point: it fades towards the end colour as it ages.
+            var da = side * MathX.LerpUnclamped(strip.StartWidth, strip.EndWidth, u0) / 2f;
+            var db = side * MathX.LerpUnclamped(strip.StartWidth, strip.EndWidth, u1) / 2f;
             WorldQuads.Segment(a - da, a + da, b - db, b + db,
-                Color.Lerp(strip.EndColor, strip.StartColor, strip is TrailRenderer ? t0 : 1f - t0),
-                Color.Lerp(strip.EndColor, strip.StartColor, strip is TrailRenderer ? t1 : 1f - t1));
+                Color.Lerp(strip.StartColor, strip.EndColor, u0), Color.Lerp(strip.StartColor, strip.EndColor, u1));
         }
         WorldQuads.End();
     }
+
+    /// <summary>Where a point lies from the strip's start (0) to its end (1): a line by index, a trail by age (its head is new).</summary>
+    private static float Along(StripRenderer strip, int index, int count) =>
+        strip is TrailRenderer trail ? MathX.Clamp01(trail.AgeOf(Math.Min(index, trail.PointCount - 1))) : (float)index / (count - 1);
 }

@@ -7,9 +7,10 @@ namespace Engine.Animation;
 public enum AnimatorUpdateMode { Normal, UnscaledTime }
 
 /// <summary>What an animator layer plays: the state, how far (whole numbers are passes) and how long a pass is.</summary>
-public readonly record struct AnimatorStateInfo(int ShortNameHash, float NormalizedTime, float Length, float Speed, int TagHash, bool Loop)
+public readonly record struct AnimatorStateInfo(int ShortNameHash, int FullPathHash, float NormalizedTime, float Length, float Speed, int TagHash, bool Loop)
 {
-    public bool IsName(string name) => NameHash.Of(name) == ShortNameHash;
+    /// <summary>True for the state's name or its "Layer.State" path.</summary>
+    public bool IsName(string name) => NameHash.Of(name) is var hash && (hash == ShortNameHash || hash == FullPathHash);
     public bool IsTag(string tag) => NameHash.Of(tag) == TagHash;
 }
 
@@ -78,27 +79,30 @@ public sealed class Animator : Behaviour
 
     // ----- states -----
 
-    /// <summary>Switches a layer to a state at once, at <paramref name="normalizedTime"/> (0 when not given).</summary>
-    public void Play(string state, int layer = 0, float normalizedTime = 0f) => Play(NameHash.Of(state), layer, normalizedTime);
+    /// <summary>
+    /// Switches a layer to a state at once, at <paramref name="normalizedTime"/>; layer −1 is the first
+    /// layer that has the state.
+    /// </summary>
+    public void Play(string state, int layer = -1, float normalizedTime = 0f) => Play(NameHash.Of(state), layer, normalizedTime);
 
-    public void Play(int stateHash, int layer = 0, float normalizedTime = 0f)
+    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f)
     {
-        if (Find(stateHash, layer) is not { } state) return;
+        if (Find(stateHash, ref layer) is not { } state) return;
         _layers[layer].Enter(state, normalizedTime);
     }
 
     /// <summary>Cross-fades to a state over <paramref name="normalizedDuration"/> of the current state's pass.</summary>
-    public void CrossFade(string state, float normalizedDuration, int layer = 0, float normalizedTime = 0f)
+    public void CrossFade(string state, float normalizedDuration, int layer = -1, float normalizedTime = 0f)
     {
-        if (Find(NameHash.Of(state), layer) is not { } target) return;
+        if (Find(NameHash.Of(state), ref layer) is not { } target) return;
         var playback = _layers[layer];
         float seconds = normalizedDuration * (playback.Current is { } current ? current.Length / Math.Max(Math.Abs(current.Speed), 1e-6f) : 1f);
         playback.StartTransition(target, seconds, normalizedTime);
     }
 
-    public void CrossFadeInFixedTime(string state, float seconds, int layer = 0, float normalizedTime = 0f)
+    public void CrossFadeInFixedTime(string state, float seconds, int layer = -1, float normalizedTime = 0f)
     {
-        if (Find(NameHash.Of(state), layer) is not { } target) return;
+        if (Find(NameHash.Of(state), ref layer) is not { } target) return;
         _layers[layer].StartTransition(target, seconds, normalizedTime);
     }
 
@@ -145,8 +149,15 @@ public sealed class Animator : Behaviour
             foreach (var layer in _layers) layer.FireEvents(SceneObject);
     }
 
-    private AnimatorState? Find(int stateHash, int layer)
+    /// <summary>The state of this name or path hash in the layer (−1: the first layer that has it, which it then names).</summary>
+    private AnimatorState? Find(int stateHash, ref int layer)
     {
+        if (_controller is not null && layer == -1)
+        {
+            layer = 0;
+            for (int i = 0; i < _controller.Layers.Count; i++)
+                if (_controller.Layers[i].FindState(stateHash) is not null) { layer = i; break; }
+        }
         if (_controller is null || layer < 0 || layer >= _layers.Length) { Log.Warning($"Animator on \"{SceneObject.Name}\" has no layer {layer}.", "Animation"); return null; }
         var state = _controller.Layers[layer].FindState(stateHash);
         if (state is null) Log.Warning($"Animator {ControllerName} on \"{SceneObject.Name}\" has no state {stateHash} in layer {layer}.", "Animation");
@@ -292,6 +303,6 @@ public sealed class Animator : Behaviour
 
         private static AnimatorStateInfo Info(AnimatorState? state, double time) => state is null
             ? default
-            : new AnimatorStateInfo(state.NameHash, (float)time, state.Length / Math.Max(Math.Abs(state.Speed), 1e-6f), state.Speed, state.TagHash, state.Loops);
+            : new AnimatorStateInfo(state.NameHash, state.FullPathHash, (float)time, state.Length / Math.Max(Math.Abs(state.Speed), 1e-6f), state.Speed, state.TagHash, state.Loops);
     }
 }

@@ -34,10 +34,11 @@ public sealed class AnimatorTransition
 
 public sealed class AnimatorState
 {
-    internal AnimatorState(string name, AnimationClip? clip, float speed, string? tag)
+    internal AnimatorState(string layer, string name, AnimationClip? clip, float speed, string? tag)
     {
         Name = name;
         NameHash = Mathematics.NameHash.Of(name);
+        FullPathHash = Mathematics.NameHash.Of($"{layer}.{name}");
         Clip = clip;
         Speed = speed;
         Tag = tag ?? "";
@@ -46,6 +47,8 @@ public sealed class AnimatorState
 
     public string Name { get; }
     public int NameHash { get; }
+    /// <summary>The hash of "Layer.State".</summary>
+    public int FullPathHash { get; }
     public AnimationClip? Clip { get; }
     public float Speed { get; }
     public string Tag { get; }
@@ -69,7 +72,8 @@ public sealed class AnimatorLayer
     public List<AnimatorTransition> AnyStateTransitions { get; } = [];
     public AnimatorState? EntryState { get; internal set; }
 
-    public AnimatorState? FindState(int nameHash) => States.Find(s => s.NameHash == nameHash);
+    /// <summary>The state whose name or "Layer.State" path has this hash.</summary>
+    public AnimatorState? FindState(int hash) => States.Find(s => s.NameHash == hash || s.FullPathHash == hash);
 }
 
 /// <summary>
@@ -131,7 +135,7 @@ public sealed class AnimatorControllerBuilder
     {
         var layer = CurrentLayer;
         if (layer.States.Exists(s => s.Name == name)) throw new ArgumentException($"State '{name}' is defined twice in {layer.Name}.", nameof(name));
-        var state = new AnimatorState(name, clip, speed, tag);
+        var state = new AnimatorState(layer.Name, name, clip, speed, tag);
         layer.States.Add(state);
         layer.EntryState ??= state;
         return this;

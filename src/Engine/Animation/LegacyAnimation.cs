@@ -46,7 +46,12 @@ public sealed class LegacyAnimation : Behaviour
 
     public IEnumerable<LegacyAnimationState> States => _states.Values;
 
-    public bool IsPlaying() => _states.Values.Any(s => s.Enabled);
+    public bool IsPlaying()
+    {
+        foreach (var state in _states.Values)
+            if (state.Enabled) return true;
+        return false;
+    }
 
     public bool IsPlaying(string name) => _states.TryGetValue(name, out var s) && s.Enabled;
 

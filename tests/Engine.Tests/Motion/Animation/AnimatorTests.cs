@@ -184,12 +184,13 @@ public class AnimatorTests : EngineTest
         body.SetActive(false);
         new SceneObject("Lid").Transform.SetParent(body.Transform, false);
 
-        animator.Play("Open", 0, 0.5f);
+        animator.Play("Base Layer.Open", normalizedTime: 0.5f);
         Play(Frame);
         Assert.True(body.ActiveSelf);
         var lid = body.Transform.Find("Lid")!;
         Assert.InRange(lid.LocalEulerAngles.Z, 45f, 47f);
         Assert.Equal(2f, animator.GetCurrentStateInfo().Length);
+        Assert.True(animator.GetCurrentStateInfo().IsName("Open") && animator.GetCurrentStateInfo().IsName("Base Layer.Open"));
     }
 
     [Fact]
