@@ -26,14 +26,14 @@ public class UiListRebuildBenchmark
         global::Engine.Diagnostics.Log.ConsoleEnabled = false;
         _host = new HeadlessHost();
         var canvas = UiScenes.Canvas();
-        _content = UiScenes.Node("Content", canvas.Transform, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(400, 0), new Vector2(0, 1));
+        _content = RectTransform.Create("Content", canvas.Transform, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(400, 0), new Vector2(0, 1));
         var group = _content.SceneObject.AddComponent<VerticalLayoutGroup>();
         group.Spacing = 4;
         group.ChildForceExpandHeight = false;
         _content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         for (int i = 0; i < Rows; i++)
         {
-            var row = UiScenes.Node($"Row {i}", _content, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0, 48));
+            var row = RectTransform.Create($"Row {i}", _content, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0, 48));
             row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 48;
             var image = row.SceneObject.AddComponent<Image>();
             image.Sprite = UiScenes.Rounded;
@@ -74,12 +74,12 @@ public class UiStaticScreenBenchmark
         var canvas = UiScenes.Canvas();
         for (int panel = 0; panel < 25; panel++)
         {
-            var rect = UiScenes.Node($"Panel {panel}", canvas.Transform, Vector2.Zero, Vector2.Zero,
+            var rect = RectTransform.Create($"Panel {panel}", canvas.Transform, Vector2.Zero, Vector2.Zero,
                 new Vector2(20 + panel % 5 * 120, 20 + panel / 5 * 200), new Vector2(110, 190), Vector2.Zero);
             if (panel % 5 == 0) rect.SceneObject.AddComponent<RectMask2D>();
             for (int i = 0; i < 10; i++)
             {
-                var item = UiScenes.Node($"Item {i}", rect, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -i * 19), new Vector2(0, 18), new Vector2(0.5f, 1));
+                var item = RectTransform.Create($"Item {i}", rect, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -i * 19), new Vector2(0, 18), new Vector2(0.5f, 1));
                 item.SceneObject.AddComponent<Image>().Sprite = UiScenes.Rounded;
                 UiScenes.Label(item, $"Label {panel}.{i}", 14);
             }
@@ -123,22 +123,9 @@ internal static class UiScenes
         return obj.AddComponent<Canvas>();
     }
 
-    public static RectTransform Node(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = new SceneObject(name, typeof(RectTransform));
-        obj.Transform.SetParent(parent, false);
-        var rect = (RectTransform)obj.Transform;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot ?? new Vector2(0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
     public static Text Label(RectTransform parent, string value, float size)
     {
-        var text = Node("Label", parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Text>();
+        var text = RectTransform.Create("Label", parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
         return text;

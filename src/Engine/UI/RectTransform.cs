@@ -72,6 +72,24 @@ public class RectTransform : Transform
     /// <summary>The rectangle in local space (the pivot at the origin).</summary>
     public Rect Rect => _rect;
 
+    /// <summary>
+    /// A new object named <paramref name="name"/> under <paramref name="parent"/> whose rectangle has these
+    /// anchors, pivot (the centre when none is given), anchored position and size delta.
+    /// </summary>
+    public static RectTransform Create(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
+        Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var obj = new SceneObject(name, typeof(RectTransform));
+        obj.Transform.SetParent(parent, false);
+        var rect = (RectTransform)obj.Transform;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot ?? new Vector2(0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
     /// <summary>Sets the size along one axis, whatever the anchors span.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {

@@ -39,7 +39,7 @@ public sealed class GalleryScene : IDemoScene
         canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
         var root = (RectTransform)canvasObject.Transform;
 
-        var background = Node("Background", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var background = RectTransform.Create("Background", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         background.SceneObject.AddComponent<Image>().Color = new Color(0.09f, 0.11f, 0.17f);
 
         Title(root);
@@ -74,7 +74,7 @@ public sealed class GalleryScene : IDemoScene
         MakeButton(row, "Locked", new Color(0.25f, 0.55f, 0.95f), interactable: false).TargetGraphic!.Material = UiMaterials.Grey;
         foreach (var (name, sprite) in new[] { ("Coin", CoinSprite), ("Star", StarSprite), ("Gem", GemSprite) })
         {
-            var icon = Node(name, row, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(72, 72));
+            var icon = RectTransform.Create(name, row, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(72, 72));
             var picture = icon.SceneObject.AddComponent<Image>();
             picture.Sprite = sprite;
             picture.PreserveAspect = true;
@@ -83,7 +83,7 @@ public sealed class GalleryScene : IDemoScene
 
     private static Button MakeButton(RectTransform parent, string text, Color color, bool interactable)
     {
-        var rect = Node(text, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(150, 64));
+        var rect = RectTransform.Create(text, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(150, 64));
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = RoundedSprite;
         image.Type = Image.ImageType.Sliced;
@@ -107,12 +107,12 @@ public sealed class GalleryScene : IDemoScene
 
     private static Toggle MakeToggle(RectTransform parent, string text, bool on)
     {
-        var rect = Node(text, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(140, 50));
-        var box = Node("Box", rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(36, 36));
+        var rect = RectTransform.Create(text, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(140, 50));
+        var box = RectTransform.Create("Box", rect, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(36, 36));
         var boxImage = box.SceneObject.AddComponent<Image>();
         boxImage.Sprite = RoundedSprite;
         boxImage.Type = Image.ImageType.Sliced;
-        var check = Node("Checkmark", box, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(22, 22));
+        var check = RectTransform.Create("Checkmark", box, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(22, 22));
         var checkImage = check.SceneObject.AddComponent<Image>();
         checkImage.Sprite = CircleSprite;
         checkImage.Color = Accent;
@@ -132,20 +132,20 @@ public sealed class GalleryScene : IDemoScene
         track.Sprite = RoundedSprite;
         track.Type = Image.ImageType.Sliced;
         track.Color = Panel;
-        var fillArea = Node("Fill Area", sliderRect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var fill = Node("Fill", fillArea, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var fillArea = RectTransform.Create("Fill Area", sliderRect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var fill = RectTransform.Create("Fill", fillArea, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var fillImage = fill.SceneObject.AddComponent<Image>();
         fillImage.Sprite = RoundedSprite;
         fillImage.Type = Image.ImageType.Sliced;
         fillImage.Color = Accent;
-        var handleArea = Node("Handle Area", sliderRect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var handle = Node("Handle", handleArea, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(40, 16));
+        var handleArea = RectTransform.Create("Handle Area", sliderRect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var handle = RectTransform.Create("Handle", handleArea, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(40, 16));
         handle.SceneObject.AddComponent<Image>().Sprite = CircleSprite;
         var slider = sliderRect.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.HandleRect = handle;
         slider.TargetGraphic = handle.SceneObject.GetComponent<Image>();
-        var value = Node("Value", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(230, -280), new Vector2(120, 40));
+        var value = RectTransform.Create("Value", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(230, -280), new Vector2(120, 40));
         var valueText = value.SceneObject.AddComponent<Text>();
         valueText.FontSize = 22;
         valueText.Alignment = TextAnchor.MiddleLeft;
@@ -184,13 +184,13 @@ public sealed class GalleryScene : IDemoScene
         image.Color = new Color(0.85f, 0.88f, 0.95f);
         var caption = Label(rect, "", 22, Ink, TextAnchor.MiddleLeft);
         caption.RectTransform.OffsetMin = new Vector2(14, 0);
-        var arrow = Node("Arrow", rect, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(20, 20));
+        var arrow = RectTransform.Create("Arrow", rect, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(20, 20));
         arrow.SceneObject.AddComponent<Image>().Sprite = StarSprite;
 
-        var template = Node("Template", rect, Vector2.Zero, new Vector2(1, 0), new Vector2(0, -2), new Vector2(0, 150), new Vector2(0.5f, 1));
+        var template = RectTransform.Create("Template", rect, Vector2.Zero, new Vector2(1, 0), new Vector2(0, -2), new Vector2(0, 150), new Vector2(0.5f, 1));
         template.SceneObject.AddComponent<Image>().Color = new Color(0.95f, 0.95f, 1f);
-        var content = Node("Content", template, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 150), new Vector2(0.5f, 1));
-        var item = Node("Item", content, new Vector2(0, 1), Vector2.One, new Vector2(0, -22), new Vector2(0, 44));
+        var content = RectTransform.Create("Content", template, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 150), new Vector2(0.5f, 1));
+        var item = RectTransform.Create("Item", content, new Vector2(0, 1), Vector2.One, new Vector2(0, -22), new Vector2(0, 44));
         var itemLabel = Label(item, "", 22, Ink, TextAnchor.MiddleLeft);
         itemLabel.RectTransform.OffsetMin = new Vector2(14, 0);
         item.SceneObject.AddComponent<Image>().Color = Color.Clear;
@@ -223,13 +223,13 @@ public sealed class GalleryScene : IDemoScene
         Filled(row, "Horizontal", Image.FillMethodKind.Horizontal, 0.5f, GemSprite);
         Filled(row, "Corner", Image.FillMethodKind.Radial90, 0.6f, StarSprite);
 
-        var raw = Node("Raw", row, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(64, 110));
+        var raw = RectTransform.Create("Raw", row, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(64, 110));
         raw.SceneObject.AddComponent<RawImage>().Texture = Gradient();
     }
 
     private static Image Picture(RectTransform parent, string name, Sprite sprite, Vector2 size)
     {
-        var rect = Node(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, size);
+        var rect = RectTransform.Create(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, size);
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = sprite;
         return image;
@@ -277,7 +277,7 @@ public sealed class GalleryScene : IDemoScene
         var viewImage = view.SceneObject.AddComponent<Image>();
         viewImage.Color = new Color(0.22f, 0.26f, 0.36f);
         view.SceneObject.AddComponent<Mask>();
-        var content = Node("Content", view, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
+        var content = RectTransform.Create("Content", view, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
         var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 6;
         layout.Padding = new RectOffset(10, 10, 10, 10);
@@ -285,7 +285,7 @@ public sealed class GalleryScene : IDemoScene
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         for (int i = 1; i <= 20; i++)
         {
-            var row = Node($"Row {i}", content, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0, 56));
+            var row = RectTransform.Create($"Row {i}", content, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0, 56));
             row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 56;
             var image = row.SceneObject.AddComponent<Image>();
             image.Sprite = RoundedSprite;
@@ -303,27 +303,14 @@ public sealed class GalleryScene : IDemoScene
 
     // ----- helpers -----
 
-    private static RectTransform Node(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = new SceneObject(name, typeof(RectTransform));
-        obj.Transform.SetParent(parent, false);
-        var rect = (RectTransform)obj.Transform;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot ?? new Vector2(0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
     /// <summary>A rectangle hung from the top centre of the canvas, <paramref name="top"/> units down.</summary>
     private static RectTransform Top(RectTransform root, string name, float top, float width, float height, float x = 0f) =>
-        Node(name, root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(x, -top), new Vector2(width, height), new Vector2(0.5f, 1));
+        RectTransform.Create(name, root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(x, -top), new Vector2(width, height), new Vector2(0.5f, 1));
 
     /// <summary>A text filling its parent.</summary>
     private static Text Label(RectTransform parent, string value, float size, Color color, TextAnchor alignment)
     {
-        var rect = Node("Label", parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var rect = RectTransform.Create("Label", parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var text = rect.SceneObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;

@@ -21,18 +21,8 @@ public abstract class UiTest : EngineTest
     }
 
     protected static RectTransform MakeRect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
-        Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = new SceneObject(name, typeof(RectTransform));
-        obj.Transform.SetParent(parent, false);
-        var rect = (RectTransform)obj.Transform;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot ?? new Vector2(0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
+        Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        RectTransform.Create(name, parent, anchorMin, anchorMax, position, size, pivot);
 
     /// <summary>A centred rectangle of a size at a position from the parent's centre.</summary>
     protected static RectTransform MakeRect(string name, Transform parent, Vector2 position, Vector2 size) =>
