@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _context = new RenderContext(new MeshCache(), new LitShader(), new RenderTargetCache());
+        _context = new RenderContext(new MeshCache(), new LitShader(), new RenderTargetCache(), new TextureCache());
         _passes = PassTypes.Value.Select(t => (IRenderPass)Activator.CreateInstance(t)!).ToList();
         SortPasses();
     }
@@ -125,6 +125,7 @@ public sealed class SceneRenderer : IDisposable
         _context.Meshes.Dispose();
         _context.Shader.Dispose();
         _context.Targets.Dispose();
+        _context.Textures.Dispose();
     }
 
     private static readonly Lazy<Type[]> PassTypes = new(() => typeof(SceneRenderer).Assembly.GetTypes()
