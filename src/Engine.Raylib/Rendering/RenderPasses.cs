@@ -11,7 +11,7 @@ public enum RenderStage
     World,
     /// <summary>After each camera's 3D mode, still for that camera (canvases drawn with a camera).</summary>
     AfterCamera,
-    /// <summary>Once, after all cameras, in screen pixels (overlay canvases, full-screen effects).</summary>
+    /// <summary>Once, after all cameras, in screen pixels (overlay canvases).</summary>
     Screen,
 }
 

@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _requested = [];
     private readonly HashSet<string> _warned = [];
     private readonly RenderContext _context;
+    private readonly ImageEffectChain _effects = new();
 
     public SceneRenderer()
     {
@@ -51,7 +52,10 @@ public sealed class SceneRenderer : IDisposable
         RunStage(RenderStage.Screen);
     }
 
-    /// <summary>One camera: its target (window or render texture), clear, world passes, after-camera passes, all within its viewport.</summary>
+    /// <summary>
+    /// One camera: its target (window or render texture), clear, world passes, after-camera passes, all
+    /// within its viewport; then its image effects.
+    /// </summary>
     private void DrawCamera(Camera camera)
     {
         _context.Camera = camera;
@@ -63,7 +67,9 @@ public sealed class SceneRenderer : IDisposable
         camera.RenderRequested = false;
         if (area.IsEmpty) return;
 
-        if (target is { } into) BeginTextureMode(into);
+        bool picture = ImageEffectChain.NeedsPicture(camera);
+        if (picture) _effects.BeginPicture(width, height);
+        else if (target is { } into) BeginTextureMode(into);
         // The scissor keeps clearing and drawing inside the viewport; the GPU viewport maps the 3D view onto it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
@@ -78,6 +84,12 @@ public sealed class SceneRenderer : IDisposable
         RunStage(RenderStage.AfterCamera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        if (picture)
+        {
+            EndTextureMode();
+            _effects.Present(camera, area, target, height);
+        }
+        else _effects.DrawTints(camera, area, height);
         if (target is not null) EndTextureMode();
     }
 
@@ -147,6 +159,7 @@ public sealed class SceneRenderer : IDisposable
         _context.Shader.Dispose();
         _context.Targets.Dispose();
         _context.Textures.Dispose();
+        _effects.Dispose();
     }
 
     private static readonly Lazy<Type[]> PassTypes = new(() => typeof(SceneRenderer).Assembly.GetTypes()
