@@ -12,6 +12,7 @@ namespace Engine.Raylib.Rendering;
 /// The glyph texture of one font: the glyphs in use, rasterised from the font files at one size and
 /// packed in rows. It grows when new characters do not fit and then raises the font's texture-rebuilt
 /// event. UVs cover exactly the glyph box the core's layout placed, so text is drawn where it was laid out.
+/// Faces without a font file (the stand-in when none was found) take their glyphs from raylib's built-in font.
 /// </summary>
 public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
 {
@@ -19,6 +20,9 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
     public const int RasterSize = 48;
 
     private const int Padding = 2, MaxSize = 4096;
+
+    /// <summary>Built-in glyphs are copied this many times their size, so filtering blurs them less.</summary>
+    private const int BuiltInScale = 3;
 
     private readonly Font _font;
     private readonly Dictionary<(FontFace Face, int Codepoint), GlyphBoxInAtlas> _glyphs = [];
@@ -29,6 +33,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
     private int _cursorX = Padding, _cursorY = Padding, _shelfHeight;
     private bool _dirty;
     private RlTexture _texture;
+    private Raylib_cs.Image? _builtIn;
 
     private readonly record struct GlyphBoxInAtlas(float X0, float YTop, float X1, float YBottom);
 
@@ -81,11 +86,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
     private bool Rasterise(FontFace face, GlyphSource[] glyphs)
     {
         var data = face.RasterData;
-        if (data is null)
-        {
-            foreach (var g in glyphs) _failed.Add((g.Face, g.Codepoint));
-            return false;
-        }
+        if (data is null) return CopyBuiltIn(face, glyphs);
         var codepoints = glyphs.Select(g => g.Codepoint).ToArray();
         GlyphInfo* infos;
         fixed (byte* file = data)
@@ -117,6 +118,34 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
             }
         }
         finally { UnloadFontData(infos, glyphs.Length); }
+        return grew;
+    }
+
+    /// <summary>
+    /// Copies glyphs of the built-in font: each fills the height of its layout box, keeps its shape and
+    /// sits centred in the box's width.
+    /// </summary>
+    private bool CopyBuiltIn(FontFace face, GlyphSource[] glyphs)
+    {
+        var font = GetFontDefault();
+        var image = _builtIn ??= LoadImageFromTexture(font.Texture);
+        bool grew = false;
+        foreach (var glyph in glyphs)
+        {
+            var rec = font.Recs[GetGlyphIndex(font, glyph.Codepoint)];
+            var box = face.Box(glyph.Glyph);
+            int h = (int)rec.Height * BuiltInScale;
+            int w = Math.Max(1, (int)MathF.Ceiling((box.XMax - box.XMin) * (float)h / (box.YMax - box.YMin)));
+            grew |= Reserve(w, h, out int x, out int y);
+            int left = (w - (int)rec.Width * BuiltInScale) / 2;
+            for (int row = 0; row < h && y + row < _height; row++)
+                for (int column = Math.Max(0, left); column < w && column - left < rec.Width * BuiltInScale && x + column < _width; column++)
+                {
+                    var texel = GetImageColor(image, (int)rec.X + (column - left) / BuiltInScale, (int)rec.Y + row / BuiltInScale);
+                    _pixels[(y + row) * _width + x + column] = new Color32(255, 255, 255, texel.A);
+                }
+            _glyphs[(face, glyph.Codepoint)] = new GlyphBoxInAtlas(x, y, x + w, y + h);
+        }
         return grew;
     }
 
@@ -184,5 +213,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
         if (_font.Atlas == this) _font.Atlas = null;
         if (_texture.Id != 0) UnloadTexture(_texture);
         _texture = default;
+        if (_builtIn is { } image) UnloadImage(image);
+        _builtIn = null;
     }
 }

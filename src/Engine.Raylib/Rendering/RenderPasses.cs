@@ -11,7 +11,7 @@ public enum RenderStage
     World,
     /// <summary>After each camera's 3D mode, still for that camera (canvases drawn with a camera).</summary>
     AfterCamera,
-    /// <summary>Once, after all cameras, in screen pixels (overlay canvases, full-screen effects).</summary>
+    /// <summary>Once, after all cameras, in screen pixels (overlay canvases).</summary>
     Screen,
 }
 
@@ -38,11 +38,12 @@ public sealed class RenderPassAttribute : Attribute;
 /// <summary>What a pass draws for: the camera (null in the Screen stage), its view, and the shared GPU caches.</summary>
 public sealed class RenderContext
 {
-    internal RenderContext(MeshCache meshes, LitShader shader, RenderTargetCache targets)
+    internal RenderContext(MeshCache meshes, LitShader shader, RenderTargetCache targets, TextureCache textures)
     {
         Meshes = meshes;
         Shader = shader;
         Targets = targets;
+        Textures = textures;
     }
 
     public Camera? Camera { get; internal set; }
@@ -58,6 +59,9 @@ public sealed class RenderContext
 
     /// <summary>The GPU targets of render textures that cameras draw into.</summary>
     public RenderTargetCache Targets { get; }
+
+    /// <summary>The GPU textures of sprites and pictures, shared by the world and UI passes.</summary>
+    public TextureCache Textures { get; }
 
     /// <summary>True when the object's layer is drawn by the current camera.</summary>
     public bool IsVisible(Engine.Scene.SceneObject obj) => Camera is null || (Camera.CullingMask & (1 << obj.Layer)) != 0;

@@ -19,10 +19,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _requested = [];
     private readonly HashSet<string> _warned = [];
     private readonly RenderContext _context;
+    private readonly ImageEffectChain _effects = new();
 
     public SceneRenderer()
     {
-        _context = new RenderContext(new MeshCache(), new LitShader(), new RenderTargetCache());
+        _context = new RenderContext(new MeshCache(), new LitShader(), new RenderTargetCache(), new TextureCache());
         _passes = PassTypes.Value.Select(t => (IRenderPass)Activator.CreateInstance(t)!).ToList();
         SortPasses();
     }
@@ -51,22 +52,45 @@ public sealed class SceneRenderer : IDisposable
         RunStage(RenderStage.Screen);
     }
 
-    /// <summary>One camera: its target (window or render texture), clear, world passes, after-camera passes.</summary>
+    /// <summary>
+    /// One camera: its target (window or render texture), clear, world passes, after-camera passes, all
+    /// within its viewport; then its image effects.
+    /// </summary>
     private void DrawCamera(Camera camera)
     {
         _context.Camera = camera;
         _context.View = ViewOf(camera);
         // A camera with a target texture draws into it instead of the window.
         var target = camera.TargetTexture is { IsCreated: true } texture ? _context.Targets.Get(texture) : (RenderTexture2D?)null;
-        if (target is { } into) BeginTextureMode(into);
+        int width = target?.Texture.Width ?? _context.ScreenWidth, height = target?.Texture.Height ?? _context.ScreenHeight;
+        var area = PixelArea.Of(camera.Viewport, width, height);
+        camera.RenderRequested = false;
+        if (area.IsEmpty) return;
+
+        bool picture = ImageEffectChain.NeedsPicture(camera);
+        if (picture) _effects.BeginPicture(width, height);
+        else if (target is { } into) BeginTextureMode(into);
+        // The scissor keeps clearing and drawing inside the viewport; the GPU viewport maps the 3D view onto it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X, area.Y, area.Width, area.Height);
         Clear(camera);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(_context.View);
+        Rlgl.Viewport(area.X, area.Y, area.Width, area.Height);
+        LoadProjection(camera, area);
         RunStage(RenderStage.World);
         EndMode3D();
+        Rlgl.Viewport(0, 0, width, height);
         RunStage(RenderStage.AfterCamera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (picture)
+        {
+            EndTextureMode();
+            _effects.Present(camera, area, target, height);
+        }
+        else _effects.DrawTints(camera, area, height);
         if (target is not null) EndTextureMode();
-        camera.RenderRequested = false;
     }
 
     private void RunStage(RenderStage stage)
@@ -81,8 +105,6 @@ public sealed class SceneRenderer : IDisposable
 
     private void Clear(Camera camera)
     {
-        if (camera.Viewport != new Engine.Mathematics.Rect(0, 0, 1, 1))
-            WarnOnce("viewport", "Camera viewports other than the full screen are drawn full screen.");
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -100,6 +122,17 @@ public sealed class SceneRenderer : IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
+    }
+
+    /// <summary>The camera's perspective for the aspect of its viewport (the 3D mode assumes the whole target).</summary>
+    private static void LoadProjection(Camera camera, PixelArea area)
+    {
+        double top = camera.NearClip * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
+        double right = top * area.Width / area.Height;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-right, right, -top, top, camera.NearClip, camera.FarClip);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private static RlCamera ViewOf(Camera camera)
@@ -125,6 +158,8 @@ public sealed class SceneRenderer : IDisposable
         _context.Meshes.Dispose();
         _context.Shader.Dispose();
         _context.Targets.Dispose();
+        _context.Textures.Dispose();
+        _effects.Dispose();
     }
 
     private static readonly Lazy<Type[]> PassTypes = new(() => typeof(SceneRenderer).Assembly.GetTypes()

@@ -11,9 +11,9 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// GPU textures for what graphics draw: procedural sprite specs rasterised on first use (one texture per
-/// distinct spec), pictures uploaded again when their version changes, and a white texel for plain
-/// colour.
+/// The GPU textures of what the world and UI passes draw, one cache per renderer: procedural sprite
+/// specs rasterised on first use (one texture per distinct spec), pictures uploaded again when their
+/// version changes, and a white texel for plain colour.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {

@@ -22,7 +22,6 @@ namespace Engine.Raylib.Rendering;
 public sealed class UiRenderPass : IRenderPass, IDisposable
 {
     private readonly UiDrawList _drawList = new();
-    private readonly TextureCache _textures = new();
     private readonly Dictionary<Font, FontAtlas> _atlases = [];
     private readonly GreyShader _grey = new();
     private readonly HashSet<string> _warned = [];
@@ -31,8 +30,6 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
 
     public RenderStage Stage => RenderStage.Screen;
     public int Order => 100;
-
-    public TextureCache Textures => _textures;
 
     public void Draw(RenderContext context)
     {
@@ -44,7 +41,7 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
-            for (int i = 0; i < items.Count; i++) DrawItem(items[i], context.ScreenHeight);
+            for (int i = 0; i < items.Count; i++) DrawItem(items[i], context);
         }
         finally
         {
@@ -55,8 +52,9 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         }
     }
 
-    private void DrawItem(UiDrawItem item, int screenHeight)
+    private void DrawItem(UiDrawItem item, RenderContext context)
     {
+        int screenHeight = context.ScreenHeight;
         var graphic = item.Graphic;
         var mesh = graphic.Mesh;
         if (!item.Visible || mesh.CurrentIndexCount == 0) return;
@@ -70,7 +68,7 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
 
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
         SetGrey(UiMaterials.IsGrey(material));
-        var texture = TextureOf(graphic.MainTexture);
+        var texture = TextureOf(graphic.MainTexture, context.Textures);
         var matrix = graphic.Transform.LocalToWorldMatrix;
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
@@ -103,12 +101,12 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
 
     private static byte Channel(byte value, float factor) => (byte)Math.Clamp(value * factor + 0.5f, 0f, 255f);
 
-    private RlTexture TextureOf(object? source) => source switch
+    private RlTexture TextureOf(object? source, TextureCache textures) => source switch
     {
-        Sprite sprite => _textures.For(sprite),
-        EngineTexture picture => _textures.For(picture),
+        Sprite sprite => textures.For(sprite),
+        EngineTexture picture => textures.For(picture),
         Font font => AtlasOf(font).Texture,
-        _ => _textures.White,
+        _ => textures.White,
     };
 
     /// <summary>The glyph texture of a font, made the first time the font is drawn.</summary>
@@ -154,7 +152,6 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
     {
         foreach (var atlas in _atlases.Values) atlas.Dispose();
         _atlases.Clear();
-        _textures.Dispose();
         _grey.Dispose();
     }
 }

@@ -14,7 +14,6 @@ namespace Engine.Raylib.Rendering;
 public sealed class WorldSpritesPass : IRenderPass, IDisposable
 {
     private static readonly SpriteSpec DotSpec = new(SpriteShape.Circle, 32, 32, Color.White);
-    private readonly TextureCache _textures = new();
     private readonly Dictionary<(string Text, int Size), Raylib_cs.Texture2D> _texts = [];
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly Vector2[] _local = new Vector2[4];
@@ -32,19 +31,19 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
             if (!context.IsVisible(renderer.SceneObject)) continue;
             switch (renderer)
             {
-                case SpriteRenderer sprite: DrawSprite(sprite, context.Targets); break;
+                case SpriteRenderer sprite: DrawSprite(sprite, context); break;
                 case ParticleSystem particles: DrawParticles(particles, context); break;
                 case TextMesh text: DrawText(text); break;
             }
         }
         foreach (var skeleton in SkeletonSystem.Current.Components)
-            if (skeleton is SkeletonAnimation world && context.IsVisible(world.SceneObject)) DrawSkeleton(world, context.Targets);
+            if (skeleton is SkeletonAnimation world && context.IsVisible(world.SceneObject)) DrawSkeleton(world, context);
     }
 
-    private void DrawSprite(SpriteRenderer renderer, RenderTargetCache targets)
+    private void DrawSprite(SpriteRenderer renderer, RenderContext context)
     {
         ShaderSupport.Note(renderer.SharedMaterial);
-        if (renderer.Sprite is not { } sprite || !TryGetTexture(sprite, targets, out var texture, out var uv)) return;
+        if (renderer.Sprite is not { } sprite || !TryGetTexture(sprite, context, out var texture, out var uv)) return;
         var rect = renderer.LocalRect;
         if (renderer.FlipX) uv = new Rect(uv.XMax, uv.Y, -uv.Width, uv.Height);
         if (renderer.FlipY) uv = new Rect(uv.X, uv.YMax, uv.Width, -uv.Height);
@@ -58,7 +57,7 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
         WorldQuads.End();
     }
 
-    private void DrawSkeleton(SkeletonAnimation component, RenderTargetCache targets)
+    private void DrawSkeleton(SkeletonAnimation component, RenderContext context)
     {
         ShaderSupport.Note(component.Material);
         if (component.Skeleton is not { } skeleton) return;
@@ -68,7 +67,7 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
             if (slot.Attachment is not RegionAttachment region) continue;
             Raylib_cs.Texture2D? texture = null;
             var uv = new Rect(0, 0, 1, 1);
-            if (region.Sprite is { } sprite && TryGetTexture(sprite, targets, out var found, out uv)) texture = found;
+            if (region.Sprite is { } sprite && TryGetTexture(sprite, context, out var found, out uv)) texture = found;
             region.GetLocalCorners(_local);
             for (int i = 0; i < 4; i++)
             {
@@ -88,7 +87,7 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
         var up = camera.Transform.Up;
         bool world = system.Main.SimulationSpace == ParticleSystemSimulationSpace.World;
         float scale = system.Main.ScalingMode == ParticleSystemScalingMode.Shape ? 1f : system.Transform.LossyScale.X;
-        WorldQuads.Begin(_textures.ForSpec(DotSpec));
+        WorldQuads.Begin(context.Textures.ForSpec(DotSpec));
         foreach (ref readonly var p in system.Particles)
         {
             var centre = world ? p.Position : system.Transform.TransformPoint(p.Position);
@@ -124,16 +123,16 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
     }
 
     /// <summary>The texture and UV rectangle (from the bottom left) of a sprite; false when it has nothing drawable.</summary>
-    private bool TryGetTexture(Sprite sprite, RenderTargetCache targets, out Raylib_cs.Texture2D texture, out Rect uv)
+    private static bool TryGetTexture(Sprite sprite, RenderContext context, out Raylib_cs.Texture2D texture, out Rect uv)
     {
         uv = sprite.UvRect;
         if (sprite.Texture is RenderTexture drawn)
         {
             // Drawn targets keep their rows from the bottom, unlike loaded pictures.
             uv = new Rect(uv.X, 1f - uv.Y, uv.Width, -uv.Height);
-            return targets.TryGetTexture(drawn, out texture);
+            return context.Targets.TryGetTexture(drawn, out texture);
         }
-        texture = _textures.For(sprite);
+        texture = context.Textures.For(sprite);
         return true;
     }
 
@@ -150,7 +149,6 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
 
     public void Dispose()
     {
-        _textures.Dispose();
         foreach (var texture in _texts.Values) Raylib_cs.Raylib.UnloadTexture(texture);
         _texts.Clear();
     }

@@ -4,7 +4,8 @@ namespace Engine.Mathematics;
 
 /// <summary>
 /// Stable integer ids for names (animator states and parameters, shader properties): the CRC-32 of
-/// the UTF-8 text, the same in every run and on every machine.
+/// the UTF-8 text, the same in every run and on every machine. Hashing encodes one character at a
+/// time, so names set every frame (animator triggers) cost no allocation.
 /// </summary>
 public static class NameHash
 {
@@ -13,8 +14,10 @@ public static class NameHash
     public static int Of(string name)
     {
         uint crc = 0xFFFFFFFFu;
-        foreach (byte b in Encoding.UTF8.GetBytes(name))
-            crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        Span<byte> utf8 = stackalloc byte[4];
+        foreach (var rune in name.EnumerateRunes())
+            foreach (byte b in utf8[..rune.EncodeToUtf8(utf8)])
+                crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return unchecked((int)~crc);
     }
 

@@ -20,6 +20,7 @@ public enum UpdatePhase { Normal, Late, Fixed }
 /// Something that changes over time: a value tween or a sequence. It plays as soon as it is made,
 /// after its delay; it is killed once complete unless auto-kill is off. Settings are fluent and meant
 /// to be made before the first update. Killing without completing calls no completion callback.
+/// Each tween holds one callback of each kind: setting one again replaces it (null clears it).
 /// Callback order within a step: start, update, step complete, complete, kill.
 /// </summary>
 public abstract class Tween
@@ -109,11 +110,11 @@ public abstract class Tween
     internal void SetTargetObject(object? target) => Target = target;
     internal void SetIdObject(object? id) => Id = id;
 
-    internal void AddOnStart(Action callback) => _onStart += callback;
-    internal void AddOnUpdate(Action callback) => _onUpdate += callback;
-    internal void AddOnStepComplete(Action callback) => _onStepComplete += callback;
-    internal void AddOnComplete(Action callback) => _onComplete += callback;
-    internal void AddOnKill(Action callback) => _onKill += callback;
+    internal void SetOnStart(Action? callback) => _onStart = callback;
+    internal void SetOnUpdate(Action? callback) => _onUpdate = callback;
+    internal void SetOnStepComplete(Action? callback) => _onStepComplete = callback;
+    internal void SetOnComplete(Action? callback) => _onComplete = callback;
+    internal void SetOnKill(Action? callback) => _onKill = callback;
 
     // ----- control -----
 

@@ -53,17 +53,20 @@ public static class TweenSettings
 
     public static T SetId<T>(this T tween, object? id) where T : Tween { tween.SetIdObject(id); return tween; }
 
-    public static T OnStart<T>(this T tween, Action callback) where T : Tween { tween.AddOnStart(callback); return tween; }
-    public static T OnUpdate<T>(this T tween, Action callback) where T : Tween { tween.AddOnUpdate(callback); return tween; }
-    public static T OnStepComplete<T>(this T tween, Action callback) where T : Tween { tween.AddOnStepComplete(callback); return tween; }
-    public static T OnComplete<T>(this T tween, Action callback) where T : Tween { tween.AddOnComplete(callback); return tween; }
+    // Each On* setting replaces the tween's callback of that kind; null clears it.
 
-    /// <summary>Calls <paramref name="callback"/> with <paramref name="argument"/> on completion.</summary>
+    public static T OnStart<T>(this T tween, Action? callback) where T : Tween { tween.SetOnStart(callback); return tween; }
+    public static T OnUpdate<T>(this T tween, Action? callback) where T : Tween { tween.SetOnUpdate(callback); return tween; }
+    public static T OnStepComplete<T>(this T tween, Action? callback) where T : Tween { tween.SetOnStepComplete(callback); return tween; }
+    public static T OnComplete<T>(this T tween, Action? callback) where T : Tween { tween.SetOnComplete(callback); return tween; }
+
+    /// <summary>Sets the completion callback to one that calls <paramref name="callback"/> with <paramref name="argument"/>.</summary>
     public static T OnComplete<T, TArg>(this T tween, Action<TArg> callback, TArg argument) where T : Tween
     {
-        tween.AddOnComplete(() => callback(argument));
+        ArgumentNullException.ThrowIfNull(callback);
+        tween.SetOnComplete(() => callback(argument));
         return tween;
     }
 
-    public static T OnKill<T>(this T tween, Action callback) where T : Tween { tween.AddOnKill(callback); return tween; }
+    public static T OnKill<T>(this T tween, Action? callback) where T : Tween { tween.SetOnKill(callback); return tween; }
 }

@@ -26,6 +26,10 @@ public static class TweenValues
     /// <summary>Rotations by the shortest way (spherical blend).</summary>
     public static readonly ITweenValue<Quaternion> Rotation = new RotationValue();
 
+    // The linear kinds below spell out their own operators: the System.Numerics vectors implement no
+    // generic-math interfaces, so one generic class could reach their + - * only through delegates
+    // (three indirect calls per tweened value per frame) or type switches.
+
     private sealed class FloatValue : ITweenValue<float>
     {
         public float Lerp(float from, float to, float t) => from + (to - from) * t;

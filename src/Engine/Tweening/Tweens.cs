@@ -14,25 +14,25 @@ public static class Tweens
     public static bool DefaultAutoKill { get; set; } = true;
 
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Start(new Tweener<float>(getter, setter, end, duration, TweenValues.Float));
+        To(getter, setter, end, duration, TweenValues.Float);
 
     public static Tweener<int> To(Func<int> getter, Action<int> setter, int end, float duration) =>
-        Start(new Tweener<int>(getter, setter, end, duration, TweenValues.Int));
+        To(getter, setter, end, duration, TweenValues.Int);
 
     public static Tweener<long> To(Func<long> getter, Action<long> setter, long end, float duration) =>
-        Start(new Tweener<long>(getter, setter, end, duration, TweenValues.Long));
+        To(getter, setter, end, duration, TweenValues.Long);
 
     public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        Start(new Tweener<Vector2>(getter, setter, end, duration, TweenValues.Vector2));
+        To(getter, setter, end, duration, TweenValues.Vector2);
 
     public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Start(new Tweener<Vector3>(getter, setter, end, duration, TweenValues.Vector3));
+        To(getter, setter, end, duration, TweenValues.Vector3);
 
     public static Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
-        Start(new Tweener<Vector4>(getter, setter, end, duration, TweenValues.Vector4));
+        To(getter, setter, end, duration, TweenValues.Vector4);
 
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        Start(new Tweener<Color>(getter, setter, end, duration, TweenValues.Color));
+        To(getter, setter, end, duration, TweenValues.Color);
 
     /// <summary>A tween of any value kind with its own blending.</summary>
     public static Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, ITweenValue<T> kind) =>

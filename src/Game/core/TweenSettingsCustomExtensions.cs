@@ -11,7 +11,10 @@ public delegate void TweenCallbackWithParam(object param);
 /// </summary>
 public static class TweenSettingsCustomExtensions
 {
-    /// <summary>On completion (never on a kill without completing), calls <paramref name="action"/> with <paramref name="param"/>.</summary>
+    /// <summary>
+    /// Sets the tween's completion callback, replacing any before, to one that calls <paramref name="action"/>
+    /// with <paramref name="param"/> (never on a kill without completing).
+    /// </summary>
     public static Tween OnComplete(this Tween tween, TweenCallbackWithParam action, object param)
     {
         ArgumentNullException.ThrowIfNull(action);

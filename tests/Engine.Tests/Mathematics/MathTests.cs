@@ -85,11 +85,14 @@ public class MathTests
         Assert.Equal(20f, straight.Length, 1);
     }
 
-    [Fact]
-    public void Name_hashes_are_stable_crc32()
+    [Theory]
+    [InlineData("123456789", 0xCBF43926u)]
+    [InlineData("Größe", 0x946E9015u)]
+    [InlineData("图标", 0xDC840242u)]
+    [InlineData("a😀b", 0xB442AD84u)]
+    public void Name_hashes_are_the_crc32_of_the_utf8_text(string name, uint crc)
     {
-        Assert.Equal(unchecked((int)0xCBF43926), NameHash.Of("123456789"));
-        Assert.NotEqual(NameHash.Of("Idle"), NameHash.Of("Run"));
+        Assert.Equal(unchecked((int)crc), NameHash.Of(name));
     }
 
     [Fact]

@@ -29,6 +29,18 @@ public sealed class TweenSettingsCustomExtensionsTests : IDisposable
     }
 
     [Fact]
+    public void The_completion_callback_replaces_the_one_set_before()
+    {
+        var received = new List<object>();
+        TweenCallbackWithParam record = received.Add;
+        MakeTween(0.2f).OnComplete(() => received.Add("engine")).OnComplete(record, "first").OnComplete(record, "second");
+
+        _host.StepSeconds(0.5f);
+
+        Assert.Equal(["second"], received);
+    }
+
+    [Fact]
     public void The_own_time_scale_speeds_a_tween_up()
     {
         var tween = MakeTween(1f).SetTimeScale(2f);

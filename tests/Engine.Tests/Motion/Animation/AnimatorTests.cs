@@ -194,6 +194,26 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void Parameters_set_and_read_by_name_allocate_nothing()
+    {
+        var controller = AnimatorController.Build("Door").Trigger("Open").Bool("Locked")
+            .State("Closed", Slide("closed", loop: true, null)).Create();
+        var (animator, _) = Make(controller);
+        animator.SetTrigger("Open");
+        animator.SetBool("Locked", animator.GetBool("Locked"));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            animator.SetTrigger("Open");
+            animator.ResetTrigger("Open");
+            animator.SetBool("Locked", !animator.GetBool("Locked"));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Legacy_animation_plays_named_clips_once_or_in_a_loop()
     {
         var obj = new SceneObject("flag");

@@ -92,6 +92,20 @@ public class TweenTests : EngineTest
     }
 
     [Fact]
+    public void Setting_a_callback_again_replaces_it_and_null_clears_it()
+    {
+        var tween = Journaled("old", 0.5f)
+            .OnStart(() => Journal.Add("new:start"))
+            .OnStepComplete(() => Journal.Add("new:step"))
+            .OnComplete(() => Journal.Add("new:complete"))
+            .OnComplete(_ => Journal.Add("new:complete with argument"), 0)
+            .OnKill(null);
+        Play(1f);
+        Assert.False(tween.IsActive);
+        Assert.Equal(["new:start", "new:step", "new:complete with argument"], Journal);
+    }
+
+    [Fact]
     public void Static_helpers_find_tweens_by_target_or_id_and_complete_or_kill_them()
     {
         var owner = new object();

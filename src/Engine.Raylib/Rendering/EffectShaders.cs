@@ -1,0 +1,99 @@
+using Engine.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// A fragment shader over raylib's default vertex stage, compiled on first use. A shader the GPU refuses
+/// is logged once and then draws as the default one.
+/// </summary>
+internal abstract class FragmentShader(string description, string source) : IDisposable
+{
+    private Shader? _shader;
+
+    public Shader Shader
+    {
+        get
+        {
+            if (_shader is { } loaded) return loaded;
+            var shader = LoadShaderFromMemory(null, source);
+            if (IsShaderValid(shader)) OnLoaded(shader);
+            else Log.Warning($"The {description} shader did not compile: drawn without it", "Renderer");
+            _shader = shader;
+            return shader;
+        }
+    }
+
+    /// <summary>Sets the uniforms that stay as they are.</summary>
+    protected virtual void OnLoaded(Shader shader) { }
+
+    protected void Set(string uniform, float value) => SetShaderValue(Shader, GetShaderLocation(Shader, uniform), value, ShaderUniformDataType.Float);
+
+    protected void Set(string uniform, System.Numerics.Vector2 value) => SetShaderValue(Shader, GetShaderLocation(Shader, uniform), value, ShaderUniformDataType.Vec2);
+
+    public void Dispose()
+    {
+        if (_shader is { } shader && IsShaderValid(shader)) UnloadShader(shader);
+        _shader = null;
+    }
+}
+
+/// <summary>Texture times vertex colour, blended towards its luminance by an amount (1: fully grey).</summary>
+internal sealed class GreyShader(float amount = 1f) : FragmentShader("grey", Source)
+{
+    private const string Source = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float amount;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(c.rgb, vec3(grey), amount), c.a);
+        }
+        """;
+
+    protected override void OnLoaded(Shader shader) => SetShaderValue(shader, GetShaderLocation(shader, "amount"), amount, ShaderUniformDataType.Float);
+
+    public void SetAmount(float value) => Set("amount", Math.Clamp(value, 0f, 1f));
+}
+
+/// <summary>A one-pass Gaussian blur of 5 x 5 taps spread over a radius in pixels.</summary>
+internal sealed class BlurShader() : FragmentShader("blur", Source)
+{
+    private const string Source = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 texel;
+        uniform float radius;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 sum = vec4(0.0);
+            float total = 0.0;
+            for (int x = -2; x <= 2; x++)
+                for (int y = -2; y <= 2; y++)
+                {
+                    float weight = exp(-float(x * x + y * y) / 4.0);
+                    sum += texture(texture0, fragTexCoord + vec2(x, y) * texel * radius * 0.5) * weight;
+                    total += weight;
+                }
+            finalColor = sum / total * colDiffuse * fragColor;
+        }
+        """;
+
+    /// <summary>Sets the radius in pixels of a picture of <paramref name="width"/> by <paramref name="height"/>.</summary>
+    public void Configure(float radius, int width, int height)
+    {
+        Set("radius", Math.Max(0f, radius));
+        Set("texel", new System.Numerics.Vector2(1f / Math.Max(1, width), 1f / Math.Max(1, height)));
+    }
+}
