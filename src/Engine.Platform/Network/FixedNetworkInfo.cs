@@ -1,3 +1,5 @@
+using Engine.Timing;
+
 namespace Engine.Platform.Network;
 
 /// <summary>Network facts set by hand (tests and the headless host).</summary>

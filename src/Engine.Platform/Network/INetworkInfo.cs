@@ -1,8 +1,7 @@
 using System.Net;
+using Engine.Timing;
 
 namespace Engine.Platform.Network;
-
-public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
 
 /// <summary>Host-name lookups. Never throws: a failed lookup logs and answers no addresses.</summary>
 public interface IDnsResolver

@@ -1,3 +1,4 @@
+using Engine.Timing;
 using System.Net.NetworkInformation;
 
 namespace Engine.Platform.Network;

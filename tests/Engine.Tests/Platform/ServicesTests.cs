@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Engine.Platform.Files;
 using Engine.Platform.Network;
+using Engine.Timing;
 using Engine.Platform.Services;
 using Engine.Testing.Fakes;
 using Xunit;

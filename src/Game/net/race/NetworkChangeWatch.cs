@@ -1,4 +1,5 @@
 using Engine.Platform.Network;
+using Engine.Timing;
 
 namespace Game.Net.Race;
 

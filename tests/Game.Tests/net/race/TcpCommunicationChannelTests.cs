@@ -1,4 +1,5 @@
 using Engine.Platform.Network;
+using Engine.Timing;
 using Engine.Testing;
 using Game.Net.Race;
 using Google.Protobuf;
