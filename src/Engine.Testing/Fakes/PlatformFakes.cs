@@ -9,6 +9,7 @@ using Engine.Platform.Services;
 using Engine.Platform.Social;
 using Engine.Platform.Web;
 using Engine.Platform.WebSockets;
+using Engine.Timing;
 
 namespace Engine.Testing.Fakes;
 
@@ -40,7 +41,9 @@ public sealed class PlatformFakes : IHeadlessHostPlugin
 
     public void Attach(HeadlessHost host)
     {
-        Data = new TemporaryDataFolder();
+        // The files the game writes through the platform land in the host's own application folders.
+        Data = new TemporaryDataFolder(host.DataFolder,
+            new DataFolder(Application.PersistentDataPath, Application.StreamingAssetsPath, Application.TemporaryCachePath));
         var services = host.Loop.Services;
         services.Set<IFileSystem>(Data.Files);
         services.Set<IWebRequestFactory>(Web);

@@ -6,9 +6,15 @@ namespace Engine.Testing.Fakes;
 public sealed class TemporaryDataFolder : IDisposable
 {
     public TemporaryDataFolder(Func<string, Stream>? openTemporary = null)
+        : this(Path.Combine(Path.GetTempPath(), "isles-tests", Guid.NewGuid().ToString("N")), null, openTemporary)
     {
-        Root = Path.Combine(Path.GetTempPath(), "isles-tests", Guid.NewGuid().ToString("N"));
-        Folder = DataFolder.At(Root, Path.Combine(Root, "streaming"));
+    }
+
+    /// <summary>The folders under <paramref name="root"/> (by default its "data", "streaming" and "cache").</summary>
+    public TemporaryDataFolder(string root, DataFolder? folder, Func<string, Stream>? openTemporary = null)
+    {
+        Root = root;
+        Folder = folder ?? DataFolder.At(Root, Path.Combine(Root, "streaming"));
         Directory.CreateDirectory(Folder.StreamingAssets);
         Files = new DiskFileSystem(Folder, openTemporary);
     }
