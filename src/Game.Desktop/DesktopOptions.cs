@@ -6,15 +6,18 @@ namespace Game.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage = """
-        Usage: Game.Desktop [--scene NAME] [--frames N] [--screenshot FILE]
-          --scene NAME       the demo scene to run (default: primitives)
-          --frames N         exit after N frames
-          --screenshot FILE  save the last frame as a PNG (with --frames)
+        Usage: Game.Desktop [--scene NAME] [--frames N] [--screenshot FILE] [--data-folder PATH]
+          --scene NAME         the demo scene to run (default: primitives)
+          --frames N           exit after N frames
+          --screenshot FILE    save the last frame as a PNG (with --frames)
+          --data-folder PATH   where the game keeps its data (default: the user's application data;
+                               ISLES_DATA_FOLDER sets it too)
         """;
 
     public string Scene { get; init; } = Demos.DemoScenes.Default;
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    public string? DataFolder { get; init; }
 
     /// <summary>Reads the arguments; an unknown or malformed one gives the reason in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -35,6 +38,9 @@ public sealed record DesktopOptions
                     break;
                 case "--screenshot" when Value() is { } path:
                     options = options with { ScreenshotPath = path };
+                    break;
+                case "--data-folder" when Value() is { } folder:
+                    options = options with { DataFolder = folder };
                     break;
                 default:
                     error = $"Unknown option or bad value: {option}";

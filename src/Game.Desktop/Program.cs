@@ -1,6 +1,8 @@
 using Engine.Diagnostics;
+using Engine.Platform;
 using Engine.Raylib;
 using Engine.Scene;
+using Engine.Timing;
 using Game.Desktop.Demos;
 
 namespace Game.Desktop;
@@ -30,6 +32,7 @@ public static class Program
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
             });
+            InstallPlatform(host, options);
             SceneManager.Register(0, options.Scene, demo.Build);
             SceneManager.LoadScene(0);
             host.Run();
@@ -40,5 +43,23 @@ public static class Program
             Log.Error(e.Message, "Window");
             return 3;
         }
+    }
+
+    /// <summary>The desktop's platform services, and the application's folders in the chosen data folder.</summary>
+    private static void InstallPlatform(RaylibHost host, DesktopOptions options)
+    {
+        string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
+        var folder = DesktopPlatform.Install(host.Loop.Services, new DesktopPlatformOptions(
+            folderArgs,
+            Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
+            new RaylibClipboard(),
+            new RaylibScreenCapture()));
+        Application.Configure(new ApplicationSettings
+        {
+            PersistentDataPath = folder.Persistent,
+            StreamingAssetsPath = folder.StreamingAssets,
+            TemporaryCachePath = folder.TemporaryCache,
+            DataPath = AppContext.BaseDirectory,
+        });
     }
 }
