@@ -16,6 +16,17 @@ public static class Bezier
         float u = 1f - t;
         return u * u * u * u * p0 + 4f * u * u * u * t * p1 + 6f * u * u * t * t * p2 + 4f * u * t * t * t * p3 + t * t * t * t * p4;
     }
+
+    /// <summary>The point at <paramref name="t"/> of the curve of any degree through the control points (de Casteljau).</summary>
+    public static Vector3 Point(float t, ReadOnlySpan<Vector3> points)
+    {
+        if (points.IsEmpty) throw new ArgumentException("A curve needs a control point at least.", nameof(points));
+        Span<Vector3> work = points.Length <= 16 ? stackalloc Vector3[points.Length] : new Vector3[points.Length];
+        points.CopyTo(work);
+        for (int n = work.Length - 1; n > 0; n--)
+            for (int i = 0; i < n; i++) work[i] = Vector3.Lerp(work[i], work[i + 1], t);
+        return work[0];
+    }
 }
 
 /// <summary>
@@ -102,17 +113,8 @@ public sealed class BezierCurve : SampledCurve
     {
         4 => Bezier.Cubic(_points[0], _points[1], _points[2], _points[3], t),
         5 => Bezier.Quartic(_points[0], _points[1], _points[2], _points[3], _points[4], t),
-        _ => DeCasteljau(t),
+        _ => Bezier.Point(t, _points),
     };
-
-    private Vector3 DeCasteljau(float t)
-    {
-        Span<Vector3> work = stackalloc Vector3[_points.Length];
-        _points.CopyTo(work);
-        for (int n = work.Length - 1; n > 0; n--)
-            for (int i = 0; i < n; i++) work[i] = Vector3.Lerp(work[i], work[i + 1], t);
-        return work[0];
-    }
 }
 
 /// <summary>

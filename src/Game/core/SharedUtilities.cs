@@ -20,27 +20,16 @@ public sealed class MultiKeyDictionary<K1, K2, V> : Dictionary<K1, Dictionary<K2
     public bool ContainsKey(K1 key1, K2 key2) => TryGetValue(key1, out var inner) && inner.ContainsKey(key2);
 }
 
-/// <summary>Bezier curves of degree 2 to 5 in Bernstein form.</summary>
+/// <summary>Points of Bezier curves of degree 2 to 5, with the parameter clamped to [0, 1].</summary>
 public static class Bezier
 {
-    private static readonly float[][] Binomials = [[1, 2, 1], [1, 3, 3, 1], [1, 4, 6, 4, 1], [1, 5, 10, 10, 5, 1]];
-
     public static Vector3 GetPoint(Vector3 p0, Vector3 p1, Vector3 p2, float t) => Evaluate(t, p0, p1, p2);
     public static Vector3 GetPoint(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t) => Evaluate(t, p0, p1, p2, p3);
     public static Vector3 GetPoint(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 p4, float t) => Evaluate(t, p0, p1, p2, p3, p4);
     public static Vector3 GetPoint(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 p4, Vector3 p5, float t) => Evaluate(t, p0, p1, p2, p3, p4, p5);
 
-    /// <summary>The point at <paramref name="t"/>, clamped to [0, 1], of the curve through the control points.</summary>
-    private static Vector3 Evaluate(float t, params ReadOnlySpan<Vector3> points)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        int n = points.Length - 1;
-        var coefficients = Binomials[n - 2];
-        var sum = Vector3.Zero;
-        for (int i = 0; i <= n; i++)
-            sum += coefficients[i] * MathF.Pow(1 - t, n - i) * MathF.Pow(t, i) * points[i];
-        return sum;
-    }
+    private static Vector3 Evaluate(float t, params ReadOnlySpan<Vector3> points) =>
+        Engine.Mathematics.Bezier.Point(Math.Clamp(t, 0f, 1f), points);
 }
 
 public static class CustomExtensions
