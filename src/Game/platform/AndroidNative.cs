@@ -34,13 +34,3 @@ public static class AndroidNative
         }
     }
 }
-
-/// <summary>The iOS native calls: the Android build carries them empty.</summary>
-public static class IOSNative
-{
-    public static bool IsAppInstalled(string appName) => false;
-
-    public static bool IsPushPermissionOn() => false;
-
-    public static void CopyTextToClipboard(string str) { }
-}
