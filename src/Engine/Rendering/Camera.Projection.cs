@@ -7,14 +7,6 @@ using Engine.Timing;
 
 namespace Engine.Rendering;
 
-/// <summary>A full-screen pass a camera applies after drawing (the renderer knows tint, grey and blur).</summary>
-public sealed record ImageEffect(string Name, Color Color, float Amount = 1f)
-{
-    public static ImageEffect Tint(Color color) => new("tint", color);
-    public static ImageEffect Grey(float amount = 1f) => new("grey", Color.White, amount);
-    public static ImageEffect Blur(float radius = 2f) => new("blur", Color.White, radius);
-}
-
 /// <summary>
 /// The camera's projection and the conversions between world, viewport (0..1 from the bottom left)
 /// and screen pixels (from the bottom left). A point's z in viewport and screen space is its distance

@@ -44,31 +44,3 @@ public abstract partial class Renderer : Behaviour
         public List<Renderer> Renderers { get; } = [];
     }
 }
-
-/// <summary>Holds the mesh a <see cref="MeshRenderer"/> draws.</summary>
-public sealed partial class MeshFilter : Component
-{
-    [field: Serialized] public Mesh? Mesh { get; set; }
-}
-
-/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its material.</summary>
-public partial class MeshRenderer : Renderer
-{
-    public override Bounds WorldBounds
-    {
-        get
-        {
-            var mesh = GetComponent<MeshFilter>()?.Mesh;
-            if (mesh is null) return new Bounds(Transform.Position, default);
-            var local = mesh.Bounds;
-            var world = new Bounds(Transform.TransformPoint(local.Center), default);
-            for (int corner = 0; corner < 8; corner++)
-            {
-                var offset = local.Extents * new System.Numerics.Vector3(
-                    (corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
-                world = world.Encapsulate(Transform.TransformPoint(local.Center + offset));
-            }
-            return world;
-        }
-    }
-}

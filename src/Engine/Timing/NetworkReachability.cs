@@ -1,0 +1,3 @@
+namespace Engine.Timing;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }

@@ -1,0 +1,3 @@
+namespace Engine.Timing;
+
+public enum RuntimePlatform { Android, IPhone, Desktop }
