@@ -1,4 +1,4 @@
-using Engine.Timing;
+using Engine.Hosting;
 using System.Net.NetworkInformation;
 
 namespace Engine.Platform.Network;

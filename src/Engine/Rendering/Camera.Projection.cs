@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Scene;
-using Engine.Timing;
 
 namespace Engine.Rendering;
 

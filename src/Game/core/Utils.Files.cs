@@ -1,5 +1,5 @@
+using Engine.Hosting;
 using Engine.Platform.Native;
-using Engine.Timing;
 
 namespace Game.Core;
 

@@ -1,6 +1,6 @@
+using Engine.Hosting;
 using Engine.Platform.Analytics;
 using Engine.Platform.Preferences;
-using Engine.Timing;
 using Game.App;
 using Game.Core;
 

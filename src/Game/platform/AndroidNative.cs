@@ -1,5 +1,5 @@
+using Engine.Hosting;
 using Engine.Platform.Native;
-using Engine.Timing;
 using Game.Core;
 
 namespace Game.Platform;

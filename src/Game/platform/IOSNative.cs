@@ -1,5 +1,4 @@
 using Engine.Platform.Native;
-using Engine.Timing;
 using Game.Core;
 
 namespace Game.Platform;

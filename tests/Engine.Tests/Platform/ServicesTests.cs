@@ -1,8 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
+using Engine.Hosting;
 using Engine.Platform.Files;
 using Engine.Platform.Network;
-using Engine.Timing;
 using Engine.Platform.Services;
 using Engine.Testing.Fakes;
 using Xunit;

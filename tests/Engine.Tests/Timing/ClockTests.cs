@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Threading;
 using Engine.Timing;
 using Engine.Tests.Support;

@@ -1,7 +1,7 @@
+using Engine.Hosting;
 using Engine.Platform.Services;
 using Engine.Testing;
 using Engine.Testing.Fakes;
-using Engine.Timing;
 using Game.App;
 using Game.Assets;
 using Game.Core;

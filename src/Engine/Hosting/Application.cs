@@ -1,4 +1,4 @@
-namespace Engine.Timing;
+namespace Engine.Hosting;
 
 /// <summary>The running program: platform, paths, focus and pause, quitting.</summary>
 public static class Application

@@ -1,4 +1,4 @@
-namespace Engine.Timing;
+namespace Engine.Hosting;
 
 /// <summary>Facts about the running program that the host sets once at start-up.</summary>
 public sealed record ApplicationSettings

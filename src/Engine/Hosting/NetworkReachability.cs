@@ -1,3 +1,3 @@
-namespace Engine.Timing;
+namespace Engine.Hosting;
 
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }

@@ -1,3 +1,3 @@
-namespace Engine.Timing;
+namespace Engine.Hosting;
 
 public enum RuntimePlatform { Android, IPhone, Desktop }

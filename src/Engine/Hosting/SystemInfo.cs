@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Engine.Timing;
+namespace Engine.Hosting;
 
 /// <summary>Facts about the device, filled by the platform layer.</summary>
 public sealed record SystemFacts

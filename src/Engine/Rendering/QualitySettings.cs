@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Engine.Timing;
+namespace Engine.Rendering;
 
 public static class QualitySettings
 {

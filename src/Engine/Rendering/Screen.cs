@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Engine.Timing;
+namespace Engine.Rendering;
 
 /// <summary>The output surface: size in pixels, density and the area not covered by notches.</summary>
 public static class Screen
