@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Engine.Testing.Fakes;
 using Engine.Threading;
 using Game.Core;
+using Game.Net.Api;
 using Game.Net;
 
 namespace Benchmarks.Net;

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Net.Api;
 using Google.Protobuf;
 
 namespace Game.Net;

@@ -1,5 +1,6 @@
 using Engine.Testing;
 using Game.I18n;
+using Game.Net.Api;
 using Game.Net;
 using Game.UI;
 using pb;

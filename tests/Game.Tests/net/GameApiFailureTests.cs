@@ -1,6 +1,7 @@
 extern alias Server;
 using Game.Core;
 using Game.Guide;
+using Game.Net.Api;
 using Game.Net;
 using Game.UI;
 using Google.Protobuf;

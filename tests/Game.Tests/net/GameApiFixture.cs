@@ -5,6 +5,7 @@ using Engine.Threading;
 using Engine.Timing;
 using Game.Core;
 using Game.Guide;
+using Game.Net.Api;
 using Game.Net;
 using Game.UI;
 using Microsoft.Extensions.Logging;

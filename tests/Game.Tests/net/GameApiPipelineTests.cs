@@ -3,6 +3,7 @@ using System.Text;
 using System.Web;
 using Game.App;
 using Game.Core;
+using Game.Net.Api;
 using Game.Net;
 using Google.Protobuf;
 using pb;

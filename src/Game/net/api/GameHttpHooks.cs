@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.Net;
+namespace Game.Net.Api;
 
 /// <summary>
 /// The game's two hooks of the game-API facade, installed by the main controller: default fields and base

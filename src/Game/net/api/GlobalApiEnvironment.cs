@@ -4,7 +4,7 @@ using Engine.Platform.Preferences;
 using Game.App;
 using Game.Core;
 
-namespace Game.Net;
+namespace Game.Net.Api;
 
 /// <summary>
 /// The transport's view of the running game: the global state and the logged-in player's record, the

@@ -7,7 +7,7 @@ using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using pb;
 
-namespace Game.Net;
+namespace Game.Net.Api;
 
 /// <summary>
 /// Decodes a finished request's reply: undoes the body encryption, unwraps the JSON envelope or reads the

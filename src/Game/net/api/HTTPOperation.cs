@@ -6,7 +6,7 @@ using Game.Core;
 using Game.Guide;
 using Google.Protobuf;
 
-namespace Game.Net;
+namespace Game.Net.Api;
 
 /// <summary>
 /// One game-API request: sends at once, then is advanced once per frame by the routine that waits on it.

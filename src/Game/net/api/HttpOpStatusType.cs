@@ -1,7 +1,7 @@
 using Game.Core;
 using Google.Protobuf;
 
-namespace Game.Net;
+namespace Game.Net.Api;
 
 public enum HttpOpStatusType
 {

@@ -1,4 +1,4 @@
-namespace Game.Net;
+namespace Game.Net.Api;
 
 /// <summary>
 /// What the game-API transport reads of the game: the global settings of the API and the logged-in player's

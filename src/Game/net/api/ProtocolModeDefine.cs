@@ -1,7 +1,7 @@
 using Google.Protobuf.Reflection;
 using pb;
 
-namespace Game.Net;
+namespace Game.Net.Api;
 
 /// <summary>
 /// The game-API paths whose replies are protobuf messages, with the message each reply is read as. Every

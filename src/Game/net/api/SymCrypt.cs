@@ -1,7 +1,7 @@
 using System.Text;
 using Game.Core;
 
-namespace Game.Net;
+namespace Game.Net.Api;
 
 /// <summary>
 /// The game API's body encryption and request signature: AES-128 over the form, Base64 on the wire, and

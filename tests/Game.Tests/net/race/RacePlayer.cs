@@ -1,3 +1,4 @@
+using Game.Net.Api;
 using Game.Net;
 
 namespace Game.Tests.Net.Race;
