@@ -3,8 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Engine.Testing.Fakes;
 using Engine.Threading;
 using Game.Core;
-using Game.Net.Api;
 using Game.Net;
+using Game.Net.Api;
 
 namespace Benchmarks.Net;
 

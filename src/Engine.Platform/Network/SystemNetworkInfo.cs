@@ -1,5 +1,5 @@
-using Engine.Hosting;
 using System.Net.NetworkInformation;
+using Engine.Hosting;
 
 namespace Engine.Platform.Network;
 

@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Tests.Support;
 using Xunit;
 
-namespace Engine.Tests.Motion.Animation;
+namespace Engine.Tests.Animation;
 
 /// <summary>Records the animation events it receives.</summary>
 public sealed class EventReceiver : ScriptBehaviour

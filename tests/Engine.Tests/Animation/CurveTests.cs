@@ -3,7 +3,7 @@ using Engine.Animation;
 using Engine.Mathematics;
 using Xunit;
 
-namespace Engine.Tests.Motion.Animation;
+namespace Engine.Tests.Animation;
 
 public class CurveTests
 {

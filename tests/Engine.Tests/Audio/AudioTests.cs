@@ -7,7 +7,7 @@ using Engine.Tests.Support;
 using Engine.Tweening;
 using Xunit;
 
-namespace Engine.Tests.Motion.Audio;
+namespace Engine.Tests.Audio;
 
 public class AudioTests : EngineTest
 {

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.Tests.Support;
 using Xunit;
 
-namespace Engine.Tests.Motion.Effects;
+namespace Engine.Tests.Effects;
 
 public class EffectsTests : EngineTest
 {

@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Tests.Support;
 using Xunit;
 
-namespace Engine.Tests.Motion.Physics;
+namespace Engine.Tests.Physics;
 
 /// <summary>Counts the trigger callbacks of its object.</summary>
 public sealed class TriggerLog : ScriptBehaviour

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using StbImageSharp;
 using Xunit;
 
-namespace Engine.Tests.Window;
+namespace Engine.Tests.Raylib;
 
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection

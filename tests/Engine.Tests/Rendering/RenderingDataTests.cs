@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Xunit;
 
-namespace Engine.Tests.Motion.Rendering;
+namespace Engine.Tests.Rendering;
 
 public class RenderingDataTests
 {

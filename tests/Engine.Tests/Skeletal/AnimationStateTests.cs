@@ -5,7 +5,7 @@ using Engine.Skeletal;
 using Engine.Tests.Support;
 using Xunit;
 
-namespace Engine.Tests.Motion.Skeletal;
+namespace Engine.Tests.Skeletal;
 
 public class AnimationStateTests : EngineTest
 {

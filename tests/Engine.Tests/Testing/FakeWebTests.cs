@@ -7,7 +7,7 @@ using Engine.Testing.Fakes;
 using Engine.Threading;
 using Xunit;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Testing;
 
 public sealed class FakeWebTests
 {

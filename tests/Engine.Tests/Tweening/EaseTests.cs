@@ -1,7 +1,7 @@
 using Engine.Tweening;
 using Xunit;
 
-namespace Engine.Tests.Motion.Tweening;
+namespace Engine.Tests.Tweening;
 
 public class EaseTests
 {

@@ -7,7 +7,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Xunit;
 
-namespace Engine.Tests.Motion.Tweening;
+namespace Engine.Tests.Tweening;
 
 public class TweenTests : EngineTest
 {

@@ -6,7 +6,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Xunit;
 
-namespace Engine.Tests.Motion.Tweening;
+namespace Engine.Tests.Tweening;
 
 public class UiTweenTests : EngineTest
 {

@@ -1,7 +1,8 @@
 using System.Text;
 using Game.Core;
+using Game.Tests.Net.Api;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.Core;
 
 [Collection(GameApiCollection.Name)] // reads the engine clock, which the transport tests fake
 public sealed class FileExTests : IDisposable

@@ -5,8 +5,9 @@ using Engine.Testing.Fakes;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.Tests.Net.Api;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.Core;
 
 /// <summary>Platform questions, store pages and the update check's settings, on a headless engine.</summary>
 [Collection(GameApiCollection.Name)]

@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.Core;
 
 public sealed class VersionCodeTests
 {

@@ -1,7 +1,7 @@
 using Engine.Platform.Imaging;
 using Xunit;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Imaging;
 
 public sealed class StbImageCodecTests
 {

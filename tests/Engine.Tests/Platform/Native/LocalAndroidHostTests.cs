@@ -1,13 +1,13 @@
-using Engine.Testing;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Platform.Native;
 using Engine.Platform.Services;
 using Engine.Scene;
+using Engine.Testing;
 using Engine.Threading;
 using Xunit;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Native;
 
 public sealed class LocalAndroidHostTests
 {

@@ -3,7 +3,7 @@ using Engine.Platform.Preferences;
 using Engine.Testing.Fakes;
 using Xunit;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Preferences;
 
 public sealed class PreferenceStoreTests : IDisposable
 {

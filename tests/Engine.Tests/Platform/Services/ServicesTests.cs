@@ -7,7 +7,7 @@ using Engine.Platform.Services;
 using Engine.Testing.Fakes;
 using Xunit;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Services;
 
 public sealed class ServicesTests
 {

@@ -2,9 +2,10 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Engine.Platform.Sockets;
+using Engine.Tests.Platform.Web;
 using Xunit;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Sockets;
 
 public sealed class DesktopSocketTests
 {

@@ -1,7 +1,7 @@
 using Engine.Platform.Web;
 using Xunit;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Web;
 
 public sealed class BundleDownloadCacheTests : IDisposable
 {

@@ -4,7 +4,7 @@ using System.Text;
 using Engine.Platform.Web;
 using Xunit;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.Web;
 
 public sealed class HttpWebRequestTests(LoopbackServer server) : IClassFixture<LoopbackServer>, IDisposable
 {

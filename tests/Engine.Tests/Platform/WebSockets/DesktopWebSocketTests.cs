@@ -1,7 +1,8 @@
 using Engine.Platform.WebSockets;
+using Engine.Tests.Platform.Web;
 using Xunit;
 
-namespace Engine.Tests.Platform;
+namespace Engine.Tests.Platform.WebSockets;
 
 public sealed class DesktopWebSocketTests(LoopbackServer server) : IClassFixture<LoopbackServer>
 {

@@ -1,14 +1,14 @@
 extern alias Server;
 using Game.Core;
 using Game.Guide;
-using Game.Net.Api;
 using Game.Net;
+using Game.Net.Api;
 using Game.UI;
 using Google.Protobuf;
 using pb;
 using GameApiReply = Server::LocalServer.GameApi.GameApiReply;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.Net.Api;
 
 /// <summary>Time-outs, retries, refusals and replies that are not what they should be.</summary>
 [Collection(GameApiCollection.Name)]

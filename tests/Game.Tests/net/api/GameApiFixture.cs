@@ -5,15 +5,15 @@ using Engine.Threading;
 using Engine.Timing;
 using Game.Core;
 using Game.Guide;
-using Game.Net.Api;
 using Game.Net;
+using Game.Net.Api;
 using Game.UI;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 using LocalServerOptions = Server::LocalServer.LocalServerOptions;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.Net.Api;
 
 /// <summary>The transport's tests share its static hooks, the main-thread queue and the engine clock: one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -3,13 +3,13 @@ using System.Text;
 using System.Web;
 using Game.App;
 using Game.Core;
-using Game.Net.Api;
 using Game.Net;
+using Game.Net.Api;
 using Google.Protobuf;
 using pb;
 using GameApiReply = Server::LocalServer.GameApi.GameApiReply;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.Net.Api;
 
 /// <summary>What goes onto the wire, against the local server: keys, signatures, fields and special paths.</summary>
 [Collection(GameApiCollection.Name)]

@@ -5,7 +5,7 @@ using Game.Net;
 using Google.Protobuf;
 using GameApiReply = Server::LocalServer.GameApi.GameApiReply;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.Net.Api;
 
 /// <summary>Requests waited on by the engine's own routines, frame by frame, against the local server.</summary>
 [Collection(GameApiCollection.Name)]

@@ -1,5 +1,5 @@
-using Game.Net.Api;
 using Game.Net;
+using Game.Net.Api;
 
 namespace Game.Tests.Net.Race;
 
