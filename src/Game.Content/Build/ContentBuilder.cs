@@ -29,7 +29,11 @@ public sealed class ContentBuilder(ContentSources sources)
     {
         var output = new OutputFolder(folder);
         var fingerprint = Fingerprint();
-        if (output.IsBuiltFrom(fingerprint)) return new BuildReport(0, 0, 0, 0, UpToDate: true);
+        if (output.IsBuiltFrom(fingerprint))
+        {
+            output.Touch();
+            return new BuildReport(0, 0, 0, 0, UpToDate: true);
+        }
         return output.Sync(BuildFiles(), fingerprint);
     }
 
@@ -68,7 +72,8 @@ public sealed class ContentBuilder(ContentSources sources)
         }
         catch (ContentBuildException e)
         {
-            Console.Error.WriteLine($"error: content build failed: {e.Message}");
+            foreach (var line in e.Message.Split('\n'))
+                Console.Error.WriteLine($"error: content build failed: {line.Trim()}");
             return 1;
         }
     }

@@ -19,7 +19,7 @@ public sealed class ContentSources(string root)
     {
         var path = Path.Combine(Root, folder);
         return Directory.Exists(path)
-            ? Directory.EnumerateDirectories(path).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList()!
+            ? Directory.EnumerateDirectories(path).Select(d => Path.GetFileName(d)).Order(StringComparer.Ordinal).ToList()
             : [];
     }
 

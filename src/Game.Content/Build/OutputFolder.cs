@@ -20,6 +20,9 @@ public sealed class OutputFolder(string root)
         return File.Exists(stamp) && File.ReadAllText(stamp) == fingerprint;
     }
 
+    /// <summary>Marks the stamp as newer than the sources, so the build's own up-to-date check skips the builder.</summary>
+    public void Touch() => File.SetLastWriteTimeUtc(Path.Combine(Root, StampFile), DateTime.UtcNow);
+
     public BuildReport Sync(BuiltFiles files, string fingerprint)
     {
         Directory.CreateDirectory(Root);

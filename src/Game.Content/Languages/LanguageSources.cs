@@ -23,7 +23,7 @@ public static class LanguageSources
             StringComparer.Ordinal);
         var faults = languages.SelectMany(language => RepeatedKeys(language.Value))
             .Concat(KeysWithoutEnglish(languages)).ToList();
-        if (faults.Count > 0) throw new ContentBuildException("the language sources have faults:\n  " + string.Join("\n  ", faults));
+        if (faults.Count > 0) throw new ContentBuildException(string.Join("\n", faults));
         return languages;
     }
 

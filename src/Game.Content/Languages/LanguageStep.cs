@@ -9,13 +9,10 @@ namespace Game.Content.Languages;
 /// </summary>
 public sealed class LanguageStep : IContentStep
 {
-    /// <summary>The built-in resource path of a language's file (without extension).</summary>
-    public static string ResourcePath(string language) => $"Localization/{language}/Language";
-
     public void Build(ContentSources sources, BuiltFiles output)
     {
         foreach (var (language, entries) in LanguageSources.Read(sources))
-            output.AddText($"{ContentLayout.Resources}/{ResourcePath(language)}.txt", Write(entries));
+            output.AddText($"{ContentLayout.Resources}/{Game.I18n.Language.ResourcePath(language)}.txt", Write(entries));
     }
 
     /// <summary>The entries in the language-file format the game parses.</summary>

@@ -57,7 +57,7 @@ public sealed class PushScene : IDisposable
     {
         Debug.enabled = true;
         TestAudioArchive.Write();
-        Language.Use("English", texts ?? EnglishTexts.All);
+        Language.Use("English", texts ?? Language.LoadBuiltIn("English"));
 
         Global.userData = new UserData { uid = PlayerUid, mtkey = "push-key-5001", socketUrl = "ws://127.0.0.1:1/push" };
         Global.userData.stars = 40;
@@ -169,7 +169,7 @@ public sealed class PushScene : IDisposable
         Global.selfIsland = new Island.Island();
         Global.wheelData = new WheelData();
         Global.Camera = new GameCamera();
-        Language.Use("English", EnglishTexts.All);
+        Language.Use("English", Language.LoadBuiltIn("English"));
         Debug.enabled = _debugWas;
         Log.Dispose();
         Host.Dispose();
