@@ -1,5 +1,5 @@
 using Engine.Scene;
-using Engine.Timing;
+using Engine.Hosting;
 using Game.Core;
 using Game.Island;
 using Game.MainScene;

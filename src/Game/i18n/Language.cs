@@ -4,7 +4,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Platform.Preferences;
 using Engine.Scene;
-using Engine.Timing;
+using Engine.Hosting;
 using Engine.UI;
 using Game.App;
 using Game.Core;

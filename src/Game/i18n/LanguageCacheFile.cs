@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Text;
 using Engine.Platform.Web;
 using Engine.Routines;
-using Engine.Timing;
+using Engine.Hosting;
 using Game.App;
 using Game.Core;
 using Debug = Game.Core.Debug;

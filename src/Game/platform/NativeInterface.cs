@@ -1,5 +1,5 @@
 using Engine.Platform.Native;
-using Engine.Timing;
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Platform;
