@@ -12,7 +12,7 @@ public sealed class LanguageStep : IContentStep
     public void Build(ContentSources sources, BuiltFiles output)
     {
         foreach (var (language, entries) in LanguageSources.Read(sources))
-            output.AddText($"{ContentLayout.Resources}/{Game.I18n.Language.ResourcePath(language)}.txt", Write(entries));
+            output.AddText($"{ContentLayout.Resources}/{Game.I18n.Language.BuiltInPath(language)}.txt", Write(entries));
     }
 
     /// <summary>The entries in the language-file format the game parses.</summary>

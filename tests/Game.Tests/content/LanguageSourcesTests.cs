@@ -22,7 +22,7 @@ public partial class LanguageSourcesTests : IDisposable
     [Fact]
     public void Every_fixed_key_in_the_game_code_has_an_English_text()
     {
-        var english = Language.LoadBuiltIn("English");
+        var english = BuiltTexts.Of("English");
         var missing = Directory.EnumerateFiles(Path.Combine(Repository.Root, "src", "Game"), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .SelectMany(f => FixedKey().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
@@ -40,7 +40,7 @@ public partial class LanguageSourcesTests : IDisposable
     [InlineData("Chinese")]
     public void Each_language_has_the_start_up_texts_in_its_built_file(string language)
     {
-        var texts = Language.LoadBuiltIn(language);
+        var texts = BuiltTexts.Of(language);
 
         foreach (var key in new[] { "Common.ok", "Common.cancel", "Common.Tips", "Login.CheckUpdate", "Common.LoadConfigFail", "Common.badNetworks0" })
             Assert.False(string.IsNullOrEmpty(texts.GetValueOrDefault(key)), $"{language} lacks {key}");

@@ -8,6 +8,7 @@ using Game.Net.Push;
 using Game.Platform;
 using Game.Raid;
 using Game.Shop;
+using Game.Tests.Content;
 using Game.Tests.Core;
 using Game.UI;
 
@@ -16,7 +17,7 @@ namespace Game.Tests.Net.Push;
 [Collection(GlobalStateCollection.Name)]
 public sealed class PushDispatchTests : IDisposable
 {
-    private static readonly Dictionary<string, string> Texts = new(Language.LoadBuiltIn("English"))
+    private static readonly Dictionary<string, string> Texts = new(BuiltTexts.Of("English"))
     {
         ["ServerMsg.StructuredMsg.3001"] = "{name} found {language.item} and won {item}!",
         ["Item.pearl"] = "a golden pearl",
