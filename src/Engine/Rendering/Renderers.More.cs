@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 
 public partial class Renderer
 {
-    private Material[]? _sharedMaterials;
+    [Serialized] private Material[]? _sharedMaterials;
 
     /// <summary>The shared materials, one per sub-mesh; the first is <see cref="SharedMaterial"/>.</summary>
     public Material[] SharedMaterials
