@@ -65,6 +65,59 @@ public sealed class FakeWebTests
     }
 }
 
+public sealed class FakeWebProgressTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly FakeWeb _web = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_scripted_progress_is_reported_on_the_engine_clock_until_the_reply_arrives()
+    {
+        _web.On("steady", FakeWebReply.Text("done").Progressing(t => (float)(t / 4), arrivesAfterSeconds: 4))
+            .On("stuck", FakeWebReply.Stall().Progressing(t => t < 1 ? 0f : 0.4f));
+        var steady = _web.Get("http://cdn.test/steady");
+        var stuck = _web.Get("http://cdn.test/stuck");
+
+        _host.StepSeconds(2f);
+        Assert.InRange(steady.DownloadProgress, 0.45f, 0.5f);
+        Assert.False(steady.IsDone);
+        Assert.Equal(0.4f, stuck.DownloadProgress);
+
+        _host.StepSeconds(2.1f);
+        Assert.True(steady.IsDone);
+        Assert.Equal("done", steady.Text);
+        _host.StepSeconds(60f);
+        Assert.False(stuck.IsDone);
+
+        stuck.Abort();
+        _host.Step();
+        Assert.Equal("Request aborted", stuck.Error); // the script stops with the abort
+    }
+
+    [Fact]
+    public void Bundle_downloads_go_through_the_download_cache()
+    {
+        var cache = new BundleDownloadCache(Path.Combine(_host.DataFolder, "bundles"));
+        _web.BundleCache = cache;
+        _web.On("ui-1", FakeWebReply.Bytes([1, 2]));
+        _web.On("ui-2", FakeWebReply.Text("", 404));
+
+        var first = _web.GetBundle("http://cdn.test/ui-1", 3);
+        var missing = _web.GetBundle("http://cdn.test/ui-2", 3);
+        _host.Step(2);
+        Assert.True(first.IsDone && missing.IsDone);
+        Assert.True(cache.IsVersionCached("http://cdn.test/ui-1", 3));
+        Assert.False(cache.IsVersionCached("http://cdn.test/ui-2", 3));
+
+        var again = _web.GetBundle("http://cdn.test/ui-1", 3);
+        _host.Step();
+        Assert.Equal([1, 2], again.Bytes);
+        Assert.Single(_web.CallsTo("ui-1"));
+    }
+}
+
 public sealed class PlatformFakesTests
 {
     [Fact]
