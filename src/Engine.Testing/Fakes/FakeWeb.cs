@@ -1,3 +1,4 @@
+using Engine.Assets;
 using System.Text;
 using System.Web;
 using Engine.Platform.Web;
@@ -68,7 +69,7 @@ public sealed class FakeWeb : IWebRequestFactory
 
     /// <summary>
     /// The download cache of bundle downloads: a cached (URL, version) is answered from it, after the
-    /// default delay and without a call; a successful download is stored in it.
+    /// default delay and without a call; a successful download that is a bundle is stored in it.
     /// </summary>
     public BundleDownloadCache? BundleCache { get; set; }
 
@@ -145,7 +146,7 @@ public sealed class FakeWeb : IWebRequestFactory
     private static void StoreWhenDone(WebRequest request, BundleDownloadCache cache, uint version) => MainThread.Post(() =>
     {
         if (!request.IsDone) StoreWhenDone(request, cache, version);
-        else if (request.Error is null) cache.Store(request.Url, version, request.Bytes);
+        else if (request.Error is null && BundleFile.IsValid(request.Bytes)) cache.Store(request.Url, version, request.Bytes);
     });
 
     private static void Deliver(WebRequest request, FakeWebReply reply, int framesLeft) => MainThread.Post(() =>

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Timing;
 using Game.Core;
 using Game.Island;
 using Game.MainScene;
@@ -24,6 +25,15 @@ public static class Global
 
     /// <summary>The content-server base URL.</summary>
     public static string CdnUrl = "";
+
+    /// <summary>The base URL of the content server's bundle folder (ends with "/").</summary>
+    public static string AssetBundleBaseUrl = "";
+
+    /// <summary>The app's version text.</summary>
+    public static string version => Application.Version;
+
+    /// <summary>The app's version followed by "." and the build's version code.</summary>
+    public static string fullVersion => version + "." + GameSettings.versionCode;
 
     /// <summary>Whether game-API and race bodies are AES-encrypted.</summary>
     public static bool IsEnableSymCrypt = true;

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using System.Text;
 using Engine.Platform.Files;
 using Engine.Platform.Preferences;
@@ -101,19 +102,23 @@ public sealed class FakeWebProgressTests : IDisposable
     {
         var cache = new BundleDownloadCache(Path.Combine(_host.DataFolder, "bundles"));
         _web.BundleCache = cache;
-        _web.On("ui-1", FakeWebReply.Bytes([1, 2]));
+        var bundle = new AssetBundleBuilder("ui").AddText("a", "b").ToBytes();
+        _web.On("ui-1", FakeWebReply.Bytes(bundle));
         _web.On("ui-2", FakeWebReply.Text("", 404));
+        _web.On("ui-3", FakeWebReply.Text("no bundle"));
 
         var first = _web.GetBundle("http://cdn.test/ui-1", 3);
         var missing = _web.GetBundle("http://cdn.test/ui-2", 3);
+        var notBundle = _web.GetBundle("http://cdn.test/ui-3", 3);
         _host.Step(2);
-        Assert.True(first.IsDone && missing.IsDone);
+        Assert.True(first.IsDone && missing.IsDone && notBundle.IsDone);
         Assert.True(cache.IsVersionCached("http://cdn.test/ui-1", 3));
         Assert.False(cache.IsVersionCached("http://cdn.test/ui-2", 3));
+        Assert.False(cache.IsVersionCached("http://cdn.test/ui-3", 3));
 
         var again = _web.GetBundle("http://cdn.test/ui-1", 3);
         _host.Step();
-        Assert.Equal([1, 2], again.Bytes);
+        Assert.Equal(bundle, again.Bytes);
         Assert.Single(_web.CallsTo("ui-1"));
     }
 }
