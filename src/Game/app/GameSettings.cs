@@ -1,11 +1,11 @@
 namespace Game.App;
 
-/// <summary>The build's numbers.</summary>
+/// <summary>The environment settings of the build.</summary>
 public static class GameSettings
 {
     /// <summary>The build number; its last two digits go into the packaged bundles' cache version.</summary>
     public static int BuildNumber;
 
-    /// <summary>The version code, the fourth part of the full version.</summary>
+    /// <summary>The build's version code; with the app version it makes <see cref="Global.fullVersion"/>.</summary>
     public static int versionCode;
 }

@@ -1,5 +1,5 @@
 using Engine.Scene;
-using Engine.Timing;
+using Engine.Hosting;
 using Game.Core;
 using Game.Island;
 using Game.MainScene;
@@ -28,12 +28,6 @@ public static class Global
 
     /// <summary>The base URL of the content server's bundle folder (ends with "/").</summary>
     public static string AssetBundleBaseUrl = "";
-
-    /// <summary>The app's version text.</summary>
-    public static string version => Application.Version;
-
-    /// <summary>The app's version followed by "." and the build's version code.</summary>
-    public static string fullVersion => version + "." + GameSettings.versionCode;
 
     /// <summary>Whether game-API and race bodies are AES-encrypted.</summary>
     public static bool IsEnableSymCrypt = true;
@@ -78,4 +72,13 @@ public static class Global
 
     /// <summary>The shared canvas of the windows, once the UI is built.</summary>
     public static GameCanvas? canvas;
+
+    /// <summary>The login type of the current player (4 is the Natter login).</summary>
+    public static int loginType;
+
+    /// <summary>The app's version text: three or four dot-separated numbers.</summary>
+    public static string version => Application.Version;
+
+    /// <summary>The app version, a dot and the build's version code.</summary>
+    public static string fullVersion => version + "." + GameSettings.versionCode;
 }
