@@ -2,7 +2,7 @@ using Engine.Assets;
 using Engine.Platform.Web;
 using Engine.Testing;
 using Engine.Testing.Fakes;
-using Engine.Timing;
+using Engine.Hosting;
 using Game.App;
 using Game.Assets;
 using Game.Tests.Core;
