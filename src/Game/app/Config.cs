@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Timing;
+using Engine.Hosting;
 using Game.Net;
 
 namespace Game.App;

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.Assets;
@@ -128,6 +129,12 @@ public static class Global
     /// <summary>The root object of the main scene, once it is loaded.</summary>
     public static SceneObject? mainSceneRoot;
 
+    /// <summary>The app's version text: three or four dot-separated numbers.</summary>
+    public static string version => Application.Version;
+
+    /// <summary>The app version, a dot and the build's version code.</summary>
+    public static string fullVersion => version + "." + GameSettings.Instance.versionCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The shared assets; made on first use and kept for the run.</summary>
     public static GlobalAssets assets => s_assets ??= new GlobalAssets();
 
@@ -138,10 +145,10 @@ public static class Global
     public static bool IsHalvernPlatform => platform == Platform.Halvern;
     public static bool IsInternationalVersion => platform is Platform.Tovaro or Platform.Pellora;
 
-    public static bool isGuest => (LoginType)loginType is LoginType.Guest or LoginType.iOSGuestHalvern;
-    public static bool isHalvernGuest => (LoginType)loginType == LoginType.iOSGuestHalvern;
-    public static bool isNatter => (LoginType)loginType == LoginType.Natter;
-    public static bool isChirp => (LoginType)loginType == LoginType.Chirp;
+    public static bool isGuest => loginType is LoginType.Guest or LoginType.iOSGuestHalvern;
+    public static bool isHalvernGuest => loginType == LoginType.iOSGuestHalvern;
+    public static bool isNatter => loginType == LoginType.Natter;
+    public static bool isChirp => loginType == LoginType.Chirp;
 
     /// <summary>The head sprite of a 1-based head id (0 and 1 both give the first); ids past the end wrap around.</summary>
     public static Sprite GetHead(int head)

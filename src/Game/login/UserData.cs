@@ -201,7 +201,7 @@ public sealed class UserData
         deviceToken.Length > 0 || !UserPrefs.TryGetStore(out var store) ? deviceToken : store.GetString(PrefsKeys.DeviceToken);
 
     /// <summary>The channel tag of the publisher's login types: "YK", "Natter", "Chirp", or empty.</summary>
-    public static string GetChannelTag() => (LoginType)Global.loginType switch
+    public static string GetChannelTag() => Global.loginType switch
     {
         LoginType.iOSGuestHalvern => "YK",
         LoginType.Natter => "Natter",

@@ -1,5 +1,6 @@
 extern alias Server;
 using Game.Net;
+using Game.Net.Api;
 using LocalServerOptions = Server::LocalServer.LocalServerOptions;
 
 namespace Game.Tests.Net.Race;
