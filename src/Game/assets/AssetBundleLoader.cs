@@ -178,7 +178,7 @@ public sealed class AssetBundleLoader : ScriptBehaviour
     {
         try
         {
-            return Utils.GetVersionCode(Global.fullVersion) * 100 + GameSettings.BuildNumber % 100;
+            return Utils.GetVersionCode(Global.fullVersion) * 100 + GameSettings.Instance.BuildNumber % 100;
         }
         catch (FormatException e)
         {

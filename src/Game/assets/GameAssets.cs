@@ -43,7 +43,7 @@ public sealed class GameAssets : ScriptBehaviour
 
     protected override void Awake()
     {
-        Assets.PlatformPath = $"Platform/{(GamePlatform)Global.platform}/";
+        Assets.PlatformPath = $"Platform/{Global.platform}/";
         Assets.LocalizationPath = $"Localization/{Language.CurrentLanguage}/";
     }
 

@@ -253,10 +253,9 @@ public sealed class AssetBundleLoaderTests : IDisposable
     [Fact]
     public void Packaged_urls_use_the_full_version_code_and_content_server_urls_version_0()
     {
-        var (buildNumber, versionCode) = (GameSettings.BuildNumber, GameSettings.versionCode);
         try
         {
-            (GameSettings.BuildNumber, GameSettings.versionCode) = (1234, 7);
+            (GameSettings.Instance.BuildNumber, GameSettings.Instance.versionCode) = (1234, 7);
             var host = new Engine.Scene.SceneObject("L");
             var loader = host.AddComponent<AssetBundleLoader>(); // the version is read when it is made
 
@@ -264,7 +263,7 @@ public sealed class AssetBundleLoaderTests : IDisposable
             Assert.Equal(0, loader.GetVersionCode(BundleFixture.FileUrl("island_1")));
             Assert.Equal(loader.GetStreamAssetsURL("assets/x"), loader.GetAssetBundleURL("assets/x"));
         }
-        finally { (GameSettings.BuildNumber, GameSettings.versionCode) = (buildNumber, versionCode); }
+        finally { GameSettings.Reset(); }
     }
 
     [Fact]

@@ -18,11 +18,12 @@ internal sealed class BundleFixture : IDisposable
     public const string ContentRoot = "http://cdn.test/";
 
     private readonly float _progressTimeout = AssetBundleLoader.ProgressTimeout;
-    private readonly int _platform = Global.platform;
+    private readonly App.Platform _platform = Global.platform;
 
-    public BundleFixture(int platform = 1)
+    public BundleFixture(App.Platform platform = App.Platform.Pellora)
     {
         Global.platform = platform;
+        Config.Reset();
         Global.AssetBundleBaseUrl = ContentRoot;
         Web = Host.Get<PlatformFakes>().Web;
         Cache = new BundleDownloadCache(Path.Combine(Host.DataFolder, "bundle-cache"));
@@ -77,6 +78,7 @@ internal sealed class BundleFixture : IDisposable
     {
         AssetBundleLoader.ProgressTimeout = _progressTimeout;
         Global.platform = _platform;
+        Config.Reset();
         Global.AssetBundleBaseUrl = "";
         Host.Dispose();
     }
