@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
+using Game.Content.Audio;
+using Game.Content.Bundles;
 using Game.Content.Languages;
+using Game.Content.Patches;
 using Game.Content.Tables;
 
 namespace Game.Content.Build;
@@ -15,7 +18,7 @@ public sealed class ContentBuilder(ContentSources sources)
     /// <summary>The folders of sources the builder reads; their files make up the fingerprint.</summary>
     public static readonly string[] SourceFolders = ["Languages", "Tables"];
 
-    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep()];
+    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep(), new BundleStep(), new AudioStep(), new PatchStep(), new Sprites.HeadPictureStep()];
 
     /// <summary>Runs every step in memory.</summary>
     public BuiltFiles BuildFiles()

@@ -5,8 +5,8 @@ namespace Game.Content.Build;
 /// <summary>Zip files whose bytes depend only on their entries: names in ordinal order, one fixed time stamp.</summary>
 public static class DeterministicZip
 {
-    /// <summary>The time stamp of every entry (the earliest a zip can hold).</summary>
-    public static readonly DateTimeOffset EntryTime = new(1980, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    /// <summary>The time stamp of every entry, the bundles' one.</summary>
+    public static readonly DateTimeOffset EntryTime = Engine.Assets.BundleFile.EntryTime;
 
     public static byte[] Write(IEnumerable<KeyValuePair<string, byte[]>> entries)
     {

@@ -53,13 +53,16 @@ public static partial class Widgets
         TextAnchor alignment = TextAnchor.MiddleCenter) =>
         builder.Label(value, size, colour ?? Style.Ink, text => text.Alignment = alignment);
 
-    /// <summary>A button child with a sprite and a label child "Text" showing a text key.</summary>
+    /// <summary>A button child with a sprite and a label child "Text" showing a text key; <paramref name="build"/> adds more.</summary>
     public static TemplateBuilder TextButton(this TemplateBuilder builder, string name, string spritePath, string labelKey,
-        Anchors anchors, Vector2 position, Vector2 size) =>
-        builder.Box(name, anchors, position, size, button => button
-            .Picture(spritePath)
-            .Button()
-            .Fill("Text", text => text.Caption(labelKey, Style.ButtonSize, Style.Light), inset: 8f));
+        Anchors anchors, Vector2 position, Vector2 size, Action<TemplateBuilder>? build = null) =>
+        builder.Box(name, anchors, position, size, button =>
+        {
+            button.Picture(spritePath)
+                .Button()
+                .Fill("Text", text => text.Caption(labelKey, Style.ButtonSize, Style.Light), inset: 8f);
+            build?.Invoke(button);
+        });
 
     /// <summary>A round button child showing only its sprite (close, plus, info).</summary>
     public static TemplateBuilder IconButton(this TemplateBuilder builder, string name, string spritePath, Anchors anchors,
