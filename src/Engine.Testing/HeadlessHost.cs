@@ -85,6 +85,9 @@ public sealed class HeadlessHost : IDisposable
         throw new TimeoutException($"The condition did not hold within {maxSeconds} s of frames.");
     }
 
+    /// <summary>Runs frames until tweens and routines have settled (<see cref="Motion.IsIdle"/>); returns the seconds it took.</summary>
+    public float RunUntilIdle(float maxSeconds = 30f) => RunUntil(() => Motion.IsIdle, maxSeconds);
+
     public bool TryRunUntil(Func<bool> condition, float maxSeconds, out float elapsed, float frameSeconds = DefaultFrameSeconds)
     {
         elapsed = 0f;
