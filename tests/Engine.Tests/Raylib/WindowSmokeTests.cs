@@ -56,11 +56,11 @@ public class WindowSmokeTests
 
             Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
             Assert.Contains("Frame time: ", output);
-            var shown = ImageResult.FromMemory(File.ReadAllBytes(before), ColorComponents.RedGreenBlue);
+            var shown = new SkiaImageCodec().Decode(File.ReadAllBytes(before))!;
             Assert.Equal((480, 800), (shown.Width, shown.Height));
             // The answer replaces the question: the panel's text pixels change.
-            var answered = ImageResult.FromMemory(File.ReadAllBytes(after), ColorComponents.RedGreenBlue);
-            Assert.NotEqual(shown.Data, answered.Data);
+            var answered = new SkiaImageCodec().Decode(File.ReadAllBytes(after))!;
+            Assert.NotEqual(shown.Pixels, answered.Pixels);
 
             File.WriteAllText(script, "tap Canvas/DemoConfirm/Missing\n");
             (exitCode, output) = RunDesktop("--scene", "window:demo/confirm", "--script", script);
