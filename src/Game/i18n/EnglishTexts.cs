@@ -14,6 +14,9 @@ public static class EnglishTexts
         ["Common.badNetworks2"] = "The server could not be reached. Please try again later.",
         ["UI.Tips.NotReachable"] = "No network connection. Please check your settings and try again.",
 
+        // Configuration centre
+        ["Common.LoadConfigFail"] = "The game data could not be loaded. Please check your network and try again.",
+
         // Time texts
         ["UI.msg.Today"] = "Today",
         ["UI.msg.minute"] = "{0} min ago",
