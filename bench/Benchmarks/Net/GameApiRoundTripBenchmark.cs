@@ -4,6 +4,7 @@ using Engine.Testing.Fakes;
 using Engine.Threading;
 using Game.Core;
 using Game.Net;
+using Game.Net.Api;
 
 namespace Benchmarks.Net;
 

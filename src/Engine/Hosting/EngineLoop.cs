@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine.Diagnostics;
+using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Threading;

@@ -102,7 +102,7 @@ public sealed class Texture2D : Texture
     {
         if (!TryGetIO(out var io)) return;
         int w = (int)source.Width, h = (int)source.Height;
-        int top = Mathematics.MathX.RoundToInt(Engine.Timing.Screen.Height - source.Y - h);
+        int top = Mathematics.MathX.RoundToInt(Engine.Rendering.Screen.Height - source.Y - h);
         var rgb = io.ReadScreenRgb((int)source.X, top, w, h);
         for (int row = 0; row < h; row++)
             for (int x = 0; x < w; x++)

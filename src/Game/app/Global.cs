@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Hosting;
 using Game.Core;
 using Game.Island;
 using Game.MainScene;
@@ -80,4 +81,13 @@ public static class Global
 
     /// <summary>The shared canvas of the windows, once the UI is built.</summary>
     public static GameCanvas? canvas;
+
+    /// <summary>The login type of the current player (4 is the Natter login).</summary>
+    public static int loginType;
+
+    /// <summary>The app's version text: three or four dot-separated numbers.</summary>
+    public static string version => Application.Version;
+
+    /// <summary>The app version, a dot and the build's version code.</summary>
+    public static string fullVersion => version + "." + GameSettings.versionCode;
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform.Preferences;
 using Engine.Platform.Services;
-using Engine.Timing;
+using Engine.Rendering;
 using Game.App;
 using Game.Assets;
 using Game.I18n;

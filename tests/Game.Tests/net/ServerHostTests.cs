@@ -1,6 +1,7 @@
 using System.Reflection;
 using Game.App;
 using Game.Net;
+using Game.Tests.Net.Api;
 
 namespace Game.Tests.Net;
 

@@ -96,9 +96,9 @@ public sealed class PushDispatchTests : IDisposable
     {
         _scene.Push("""{"msgType":"ServerMsg", "type":"quit", "message":"Server closed"}""");
 
-        Assert.False(Engine.Timing.Application.QuitRequested);
+        Assert.False(Engine.Hosting.Application.QuitRequested);
         Assert.Single(TipsPanel.Shown).onOkClick!();
-        Assert.True(Engine.Timing.Application.QuitRequested);
+        Assert.True(Engine.Hosting.Application.QuitRequested);
     }
 
     [Fact]

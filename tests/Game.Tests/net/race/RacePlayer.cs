@@ -1,4 +1,5 @@
 using Game.Net;
+using Game.Net.Api;
 
 namespace Game.Tests.Net.Race;
 
