@@ -29,15 +29,6 @@ public static class Global
     /// <summary>The application root URL of the content server (text ending in "/").</summary>
     public static string AppRootUrl = "";
 
-    private static string? s_fullVersion;
-
-    /// <summary>The app's version text, ".", and the build's version code; computed once.</summary>
-    public static string fullVersion
-    {
-        get => s_fullVersion ??= Engine.Timing.Application.Version + ".0";
-        set => s_fullVersion = value;
-    }
-
     /// <summary>Whether game-API and race bodies are AES-encrypted.</summary>
     public static bool IsEnableSymCrypt = true;
 

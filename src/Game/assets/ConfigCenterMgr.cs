@@ -2,7 +2,7 @@ using System.Collections;
 using System.Text;
 using Engine.Assets;
 using Engine.Platform.Web;
-using Engine.Timing;
+using Engine.Hosting;
 using Game.App;
 using Game.Core;
 using Game.I18n;

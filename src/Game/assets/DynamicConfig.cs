@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform.Web;
 using Game.Core;
@@ -64,24 +65,10 @@ public static class DynamicConfig
     }
 
     /// <summary>The value as a 32-bit decimal; 0 for empty text, 0 and an error line for text that doesn't parse.</summary>
-    public static int GetInt(DynamicConfigKeys key)
-    {
-        string text = GetString(key);
-        if (text.Length == 0) return 0;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
-        Debug.LogError("[DynamicConfig] Parse int failed. Key: ", key.ToString());
-        return 0;
-    }
+    public static int GetInt(DynamicConfigKeys key) => GetNumber<int>(key, "int");
 
     /// <summary>The same for a 64-bit integer.</summary>
-    public static long GetLong(DynamicConfigKeys key)
-    {
-        string text = GetString(key);
-        if (text.Length == 0) return 0;
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value)) return value;
-        Debug.LogError("[DynamicConfig] Parse long failed. Key: ", key.ToString());
-        return 0;
-    }
+    public static long GetLong(DynamicConfigKeys key) => GetNumber<long>(key, "long");
 
     /// <summary>Whether the server's value is exactly "1"; <paramref name="defaultValue"/> when it sent none (the built-in defaults are not asked).</summary>
     public static bool GetBool(DynamicConfigKeys key, bool defaultValue) =>
@@ -93,6 +80,15 @@ public static class DynamicConfig
         if (s_defaults.TryGetValue(key, out var value)) return value;
         Debug.LogError("[DynamicConfig] No default value for key: ", key.ToString());
         return "";
+    }
+
+    private static T GetNumber<T>(DynamicConfigKeys key, string kind) where T : IBinaryInteger<T>
+    {
+        string text = GetString(key);
+        if (text.Length == 0) return T.Zero;
+        if (T.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
+        Debug.LogError("[DynamicConfig] Parse ", kind, " failed. Key: ", key.ToString());
+        return T.Zero;
     }
 
     /// <summary>Loads "ClientGeneral.bytes" (a failure shows the configuration toast), stores its rows and applies the settings.</summary>

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
+using Engine.Hosting;
 using Engine.Timing;
 using Game.App;
 using Game.Assets;
@@ -23,7 +24,7 @@ public sealed class ConfigCenterMgrTests : IDisposable
 
     public ConfigCenterMgrTests()
     {
-        Global.fullVersion = "1.4.0.7";
+        GameSettings.versionCode = 7;
         TopTip.ClearShown();
         Resources.UnloadUnusedAssets();
         _server = new ContentServerScript(_host.Get<PlatformFakes>().Web);
@@ -32,7 +33,7 @@ public sealed class ConfigCenterMgrTests : IDisposable
 
     public void Dispose()
     {
-        Global.fullVersion = null!;
+        GameSettings.versionCode = 0;
         TopTip.ClearShown();
         _log.Dispose();
         _host.Dispose();
@@ -89,7 +90,7 @@ public sealed class ConfigCenterMgrTests : IDisposable
         Assert.All(_server.Web.Calls, call => Assert.Equal("no-cache", call.Headers["Pragma"]));
 
         var record = ConfigInfoFile.Deserialize(File.ReadAllBytes(CachePath(ConfigCenterMgr.ConfigInfoFileName)));
-        Assert.Equal("1.4.0.7", record[ConfigCenterMgr.ServerRecordVersionKey].fileName);
+        Assert.Equal(Global.fullVersion, record[ConfigCenterMgr.ServerRecordVersionKey].fileName);
         Assert.Equal(ContentServerScript.RecordName, record[ConfigKeys.ConfigRecordJson].fileName);
         Assert.Equal("Planet_v1.bytes", record["Planet.bytes"].fileName);
         byte[] recordJson = File.ReadAllBytes(CachePath(ConfigCenterMgr.RecordJsonFileName));
@@ -118,7 +119,7 @@ public sealed class ConfigCenterMgrTests : IDisposable
         _server.PublishPreloadTables().PublishRecord();
         Preload();
 
-        Global.fullVersion = "1.5.0.1";
+        GameSettings.versionCode = 8;
         _server.Publish("Scene.bytes", 2).PublishRecord();
         Restart();
         Preload();
@@ -265,7 +266,7 @@ public sealed class ConfigCenterMgrTests : IDisposable
         _server.PublishPreloadTables().Publish("Scene.bytes", 2).PublishRecord();
         var packagedRecord = new Dictionary<string, ConfigInfo>
         {
-            [ConfigCenterMgr.ServerRecordVersionKey] = new("1.4.0.7"),
+            [ConfigCenterMgr.ServerRecordVersionKey] = new(Global.fullVersion),
             [ConfigKeys.ConfigRecordJson] = new(ContentServerScript.RecordName),
         };
         using var packaged = new PackagedConfigCopies();

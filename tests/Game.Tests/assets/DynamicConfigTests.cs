@@ -6,6 +6,7 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Tests.Core;
+using Game.UI;
 using Game.Wheel;
 using Google.Protobuf;
 using pb;
@@ -127,7 +128,7 @@ public sealed class DynamicConfigTests : IDisposable
     [Fact]
     public void A_missing_table_leaves_the_defaults_shows_the_toast_and_still_applies_the_settings()
     {
-        UI.TopTip.ClearShown();
+        TopTip.ClearShown();
         int setups = 0;
         EventCenter.AddListener(DynamicConfig.SetupEventName, _ => setups++);
         var server = new ContentServerScript(_host.Get<PlatformFakes>().Web).PublishPreloadTables().ListMissing(ConfigKeys.ClientGeneral).PublishRecord();
@@ -138,8 +139,8 @@ public sealed class DynamicConfigTests : IDisposable
         Assert.Equal(3, WheelAutoPlay.UnlockIslandId);
         Assert.Equal(2, BetData.UnlockIslandId);
         Assert.Equal(5, BetData.Multiples.Count);
-        Assert.Single(UI.TopTip.Shown);
-        UI.TopTip.ClearShown();
+        Assert.Single(TopTip.Shown);
+        TopTip.ClearShown();
     }
 
     private void LoadRows(params (string Key, string Value)[] rows)
@@ -154,12 +155,12 @@ public sealed class DynamicConfigTests : IDisposable
 
     private void RunLoad(ContentServerScript server)
     {
-        Global.fullVersion = "1.4.0.7";
+        GameSettings.versionCode = 7;
         var center = new SceneObject("GameManager").AddComponent<ConfigCenterMgr>();
         var preload = center.StartRoutine(center.InitAndPreLoad(server.LoginReply()));
         _host.RunUntil(() => !preload.IsRunning);
         var load = center.StartRoutine(DynamicConfig.LoadConfig());
         _host.RunUntil(() => !load.IsRunning);
-        Global.fullVersion = null!;
+        GameSettings.versionCode = 0;
     }
 }
