@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     private Material? _instance;
-    private Material[]? _sharedMaterials;
+    [Serialized] private Material[]? _sharedMaterials;
 
     /// <summary>The material shared with other renderers (an asset).</summary>
     [field: Serialized] public Material? SharedMaterial { get; set; }

@@ -262,8 +262,6 @@ public sealed class Language : ScriptBehaviour
             return;
         }
         Debug.LogError("[Language] Read file failed.");
-        // Until the content build makes the built-in language files, the English texts live in the code.
-        if (language == SupportedLanguages.English) Utils.MergeDictionary(dictionary, new Dictionary<string, string>(EnglishTexts.All), false);
     }
 
     private static void ParseFontSlots()

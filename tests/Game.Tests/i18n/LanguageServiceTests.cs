@@ -132,7 +132,7 @@ public sealed class LanguageServiceTests
     {
         using var scope = new LanguageScope(platform: 2);
         LanguageScope.RegisterBuiltIn("Chinese", "Hello = 你好");
-        Language.CurrentLanguage = "German";
+        Language.CurrentLanguage = "Dutch";
 
         Language.Initialize();
 
@@ -143,8 +143,10 @@ public sealed class LanguageServiceTests
     [Fact]
     public void Font_slots_come_from_the_config_texts_and_a_slot_without_line_spacing_keeps_the_templates()
     {
-        using var scope = new LanguageScope(systemLanguage: "German");
-        LanguageScope.RegisterBuiltIn("German", """
+        // A language the built content has no file of, so the test's own file is the one read.
+        using var scope = new LanguageScope();
+        Language.CurrentLanguage = "French";
+        LanguageScope.RegisterBuiltIn("French", """
             Config.Font0 = {"style":"AlwaysBold","outline":0.5,"lineSpacing":1.2}
             Config.Font1 = {"style":"DoNotChange"}
             Config.Font3 = {"style":"AlwaysNormal"}

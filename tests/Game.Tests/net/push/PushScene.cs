@@ -25,6 +25,7 @@ using Game.Platform;
 using Game.Raid;
 using Game.Ranking;
 using Game.Shop;
+using Game.Tests.Content;
 using Game.Social;
 using Game.UI;
 using Game.Union;
@@ -57,7 +58,7 @@ public sealed class PushScene : IDisposable
     {
         Debug.enabled = true;
         TestAudioArchive.Write();
-        Language.Use("English", texts ?? EnglishTexts.All);
+        Language.Use("English", texts ?? BuiltTexts.Of("English"));
 
         Global.userData = new UserData { uid = PlayerUid, mtkey = "push-key-5001", socketUrl = "ws://127.0.0.1:1/push" };
         Global.userData.stars = 40;
@@ -169,7 +170,7 @@ public sealed class PushScene : IDisposable
         Global.selfIsland = new Island.Island();
         Global.wheelData = new WheelData();
         Global.Camera = new GameCamera();
-        Language.Use("English", EnglishTexts.All);
+        Language.Use("English", BuiltTexts.Of("English"));
         Debug.enabled = _debugWas;
         Log.Dispose();
         Host.Dispose();
