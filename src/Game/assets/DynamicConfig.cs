@@ -109,6 +109,7 @@ public static class DynamicConfig
     {
         if (EngineLoop.Current.Services.TryGet<BundleDownloadCache>(out var bundleCache))
             bundleCache.SizeLimitBytes = GetLong(DynamicConfigKeys.MaximumAvailableDiskSpace);
+        AssetBundleLoader.ProgressTimeout = GetInt(DynamicConfigKeys.AssetBundleProgressTimeout);
         WheelAutoPlay.UnlockIslandId = GetInt(DynamicConfigKeys.WheelAutoPlayUnlockIslandId);
         BetData.Init();
         EventCenter.Invoke(SetupEventName);

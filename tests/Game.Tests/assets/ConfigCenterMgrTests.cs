@@ -24,7 +24,7 @@ public sealed class ConfigCenterMgrTests : IDisposable
 
     public ConfigCenterMgrTests()
     {
-        GameSettings.versionCode = 7;
+        GameSettings.Instance.versionCode = 7;
         TopTip.ClearShown();
         Resources.UnloadUnusedAssets();
         _server = new ContentServerScript(_host.Get<PlatformFakes>().Web);
@@ -33,7 +33,7 @@ public sealed class ConfigCenterMgrTests : IDisposable
 
     public void Dispose()
     {
-        GameSettings.versionCode = 0;
+        GameSettings.Reset();
         TopTip.ClearShown();
         _log.Dispose();
         _host.Dispose();
@@ -119,7 +119,7 @@ public sealed class ConfigCenterMgrTests : IDisposable
         _server.PublishPreloadTables().PublishRecord();
         Preload();
 
-        GameSettings.versionCode = 8;
+        GameSettings.Instance.versionCode = 8;
         _server.Publish("Scene.bytes", 2).PublishRecord();
         Restart();
         Preload();

@@ -18,12 +18,16 @@ public sealed class DynamicConfigTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
+    private readonly float _progressTimeout = AssetBundleLoader.ProgressTimeout;
+    private readonly int _autoPlayIsland = WheelAutoPlay.UnlockIslandId;
 
     public DynamicConfigTests() => DynamicConfig.Reset();
 
     public void Dispose()
     {
         DynamicConfig.Reset();
+        AssetBundleLoader.ProgressTimeout = _progressTimeout;
+        WheelAutoPlay.UnlockIslandId = _autoPlayIsland;
         EventCenter.RemoveAll();
         _log.Dispose();
         _host.Dispose();
@@ -115,13 +119,14 @@ public sealed class DynamicConfigTests : IDisposable
     [Fact]
     public void Loading_stores_the_rows_in_order_skips_empty_keys_and_applies_the_settings_before_the_event()
     {
-        var seen = new List<(int AutoPlay, int BetUnlock)>();
-        EventCenter.AddListener(DynamicConfig.SetupEventName, _ => seen.Add((WheelAutoPlay.UnlockIslandId, BetData.UnlockIslandId)));
+        var seen = new List<(int AutoPlay, int BetUnlock, float ProgressTimeout)>();
+        EventCenter.AddListener(DynamicConfig.SetupEventName,
+            _ => seen.Add((WheelAutoPlay.UnlockIslandId, BetData.UnlockIslandId, AssetBundleLoader.ProgressTimeout)));
 
         LoadRows(("WheelAutoPlayUnlockIslandId", "4"), ("", "ignored"), ("WheelAutoPlayUnlockIslandId", "6"),
-            ("MultipleConf", "5|2,0,99|4,10,99"));
+            ("MultipleConf", "5|2,0,99|4,10,99"), ("AssetBundleProgressTimeout", "8"));
 
-        Assert.Equal([(6, 5)], seen);
+        Assert.Equal([(6, 5, 8f)], seen);
         Assert.Equal([new BetData.Multiple(2, 0, 99), new BetData.Multiple(4, 10, 99)], BetData.Multiples);
     }
 
@@ -155,12 +160,12 @@ public sealed class DynamicConfigTests : IDisposable
 
     private void RunLoad(ContentServerScript server)
     {
-        GameSettings.versionCode = 7;
+        GameSettings.Instance.versionCode = 7;
         var center = new SceneObject("GameManager").AddComponent<ConfigCenterMgr>();
         var preload = center.StartRoutine(center.InitAndPreLoad(server.LoginReply()));
         _host.RunUntil(() => !preload.IsRunning);
         var load = center.StartRoutine(DynamicConfig.LoadConfig());
         _host.RunUntil(() => !load.IsRunning);
-        GameSettings.versionCode = 0;
+        GameSettings.Reset();
     }
 }

@@ -1,0 +1,20 @@
+using Engine.Rendering;
+using Game.App;
+
+namespace Game.Assets;
+
+/// <summary>The assets many features share, loaded once for the run; for now the head and union-flag sprites.</summary>
+public sealed class GlobalAssets
+{
+    public List<Sprite> heads = [];
+    public List<Sprite> unionFlags = [];
+
+    /// <summary>The bundles start-up loads and never releases, so they may also be read synchronously.</summary>
+    public static IReadOnlyList<string> PreloadAssetBundleList =>
+    [
+        "assets/fonts",
+        "assets/platform/" + Global.platform.ToString().ToLowerInvariant(),
+        "assets/common_reward",
+        "assets/common",
+    ];
+}
