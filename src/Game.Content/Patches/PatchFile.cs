@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Game.Content.Build;
+using Game.Core;
 
 namespace Game.Content.Patches;
 
@@ -10,17 +10,16 @@ namespace Game.Content.Patches;
 public static class PatchFile
 {
     public const string Library = "Game";
-    public const string HeaderClass = "PatchHeader";
-    public const string ChunkClass = "BundleChunk";
+    public const string HeaderClass = "Game.Assets.PatchHeader";
+    public const string ChunkClass = "Game.Assets.BundleChunk";
 
     public static byte[] Write(string version, IReadOnlyList<(string FileName, byte[] Data)> chunks)
     {
         using var file = new MemoryStream();
-        file.Write(NrbfWriter.WriteObject(Library, HeaderClass,
-            new("chunkCount", chunks.Count), new("version", version)));
+        NrbfWriter.Write(file, new NrbfClass(HeaderClass, Library).With("chunkCount", chunks.Count).With("version", version));
         foreach (var (fileName, data) in chunks)
-            file.Write(NrbfWriter.WriteObject(Library, ChunkClass,
-                new("data", data), new("fileName", fileName), new("md5", Convert.ToHexStringLower(MD5.HashData(data)))));
+            NrbfWriter.Write(file, new NrbfClass(ChunkClass, Library)
+                .With("data", data).With("fileName", fileName).With("md5", Convert.ToHexStringLower(MD5.HashData(data))));
         return file.ToArray();
     }
 }

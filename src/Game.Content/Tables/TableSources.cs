@@ -1,15 +1,15 @@
-using System.Reflection;
 using System.Text.Json.Nodes;
+using Game.Assets;
 using Game.Content.Build;
 using Google.Protobuf;
-using Google.Protobuf.Reflection;
 
 namespace Game.Content.Tables;
 
 /// <summary>
 /// The readable table sources: Tables/&lt;name&gt;.json is the table of the config key "&lt;name&gt;.bytes",
-/// {"message": row-list message, "packaged": bool, "ary": [rows]}, the rows in the protocol-buffer JSON form
-/// (field names as in the .proto files). An unknown message or field fails the build.
+/// {"ary": [rows]}, the rows in the protocol-buffer JSON form (field names as in the .proto files). The
+/// configuration centre's key table says which message a key decodes to and whether its copy is packaged;
+/// a key it does not know, or a field the message lacks, fails the build.
 /// </summary>
 public static class TableSources
 {
@@ -22,24 +22,18 @@ public static class TableSources
 
     public static ConfigTable ReadFile(string path, string name)
     {
+        var configKey = Path.GetFileNameWithoutExtension(path) + ".bytes";
+        if (!ConfigKeys.s_keyTypeDict.TryGetValue(configKey, out var parser))
+            throw new ContentBuildException($"{name}: \"{configKey}\" is not a config key of the configuration centre");
         try
         {
-            var source = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-            var messageName = (string?)source["message"] ?? throw new ContentBuildException($"{name}: no \"message\"");
-            var packaged = (bool?)source["packaged"] ?? false;
-            var descriptor = Descriptor(messageName) ?? throw new ContentBuildException($"{name}: no message pb.{messageName}");
-            var rows = new JsonObject { ["ary"] = source["ary"]?.DeepClone() ?? new JsonArray() };
-            var message = Parser.Parse(rows.ToJsonString(), descriptor);
-            return new ConfigTable(Path.GetFileNameWithoutExtension(path) + ".bytes", message, packaged);
+            var rows = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+            var message = Parser.Parse(rows.ToJsonString(), parser.ParseFrom(ByteString.Empty).Descriptor);
+            return new ConfigTable(configKey, message, ConfigKeys.CheckNeedPreload(configKey));
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidProtocolBufferException or InvalidOperationException or FormatException)
         {
             throw new ContentBuildException($"{name}: {e.Message}");
         }
     }
-
-    /// <summary>The descriptor of a generated message of namespace pb, by name.</summary>
-    public static MessageDescriptor? Descriptor(string messageName) =>
-        typeof(pb.PlanetConfigAry).Assembly.GetType("pb." + messageName)
-            ?.GetProperty("Descriptor", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as MessageDescriptor;
 }

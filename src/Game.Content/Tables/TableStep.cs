@@ -9,7 +9,8 @@ namespace Game.Content.Tables;
 /// Publishes the configuration tables: every table under "config/" by its server file name, the record
 /// "config/gaeBytes-&lt;hash&gt;.json" from config key to server file name (named in the index as the login's
 /// "gaeBytes"), and the packaged copies the configuration centre reads first: "ConfigCenter/&lt;key in lower
-/// case&gt;" per packaged table and "ConfigCenter/gaeBytes" (the record) among the built-in resources.
+/// case&gt;" per packaged table, "ConfigCenter/gaeBytes" (the record) and "ConfigCenter/ConfigInfo" (the local
+/// record naming the packaged copies) among the built-in resources.
 /// </summary>
 public sealed class TableStep : IContentStep
 {
@@ -33,6 +34,20 @@ public sealed class TableStep : IContentStep
         var recordFile = $"{RecordName}-{ContentHash.Short(recordText)}.json";
         output.AddText($"{ContentLayout.Server}/config/{recordFile}", recordText);
         output.AddText($"{ContentLayout.Resources}/{ConfigCenterFolder}/{RecordName}.txt", recordText);
+        output.Add($"{ContentLayout.Resources}/{ConfigCenterFolder}/ConfigInfo.bytes", LocalRecord(tables, recordFile));
         output.Index["configRecord"] = recordFile;
+    }
+
+    /// <summary>
+    /// The packaged local record: the server file name of every packaged table and the record's name. It carries
+    /// no app version, so a first start reads the record from the server and then takes every packaged table
+    /// the record still names.
+    /// </summary>
+    private static byte[] LocalRecord(IEnumerable<ConfigTable> tables, string recordFile)
+    {
+        var record = tables.Where(t => t.Packaged).OrderBy(t => t.ConfigKey, StringComparer.Ordinal)
+            .ToDictionary(t => t.ConfigKey, t => new Game.Assets.ConfigInfo(t.ServerFileName));
+        record[Game.Assets.ConfigKeys.ConfigRecordJson] = new Game.Assets.ConfigInfo(recordFile);
+        return Game.Assets.ConfigInfoFile.Serialize(record);
     }
 }

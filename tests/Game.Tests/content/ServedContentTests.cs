@@ -5,6 +5,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Engine.Assets;
 using Engine.Testing;
+using Game.Assets;
 using Game.Content;
 using Game.Content.Patches;
 using Game.Content.Tables;
@@ -41,29 +42,34 @@ public sealed class ServedContentTests : IAsyncLifetime
     {
         var recordName = _server.Content.ConfigRecordName;
         var record = JsonNode.Parse(await _http.GetStringAsync(CdnRoot + "config/" + recordName))!.AsObject();
-        var sources = TableSources.Read(new Game.Content.Build.ContentSources(Repository.ContentSources))
-            .ToDictionary(t => t.ConfigKey, t => t.Message.Descriptor);
-        sources["I18NVersionLocal.bytes"] = pb.I18NVersionLocalConfigAry.Descriptor;
+        var sources = TableSources.Read(new Game.Content.Build.ContentSources(Repository.ContentSources)).Select(t => t.ConfigKey)
+            .Append("I18NVersionLocal.bytes");
 
-        Assert.Equal(sources.Keys.Order(), record.Select(m => m.Key).Order());
+        Assert.Equal(sources.Order(), record.Select(m => m.Key).Order());
+        Assert.Empty(ConfigKeys.s_preLoadConfigList.Except(sources));
         foreach (var (key, fileName) in record)
         {
             var bytes = await _http.GetByteArrayAsync(CdnRoot + "config/" + (string)fileName!);
-            var table = sources[key].Parser.ParseFrom(bytes);
+            var table = ConfigKeys.s_keyTypeDict[key].ParseFrom(bytes);
             Assert.True(table.CalculateSize() > 0 || key == "SpecialAB.bytes", $"{key} is empty");
         }
     }
 
     [Fact]
-    public void The_packaged_copies_match_the_served_record()
+    public void The_packaged_copies_are_the_served_record_and_tables_and_the_local_record_names_them()
     {
-        var packaged = Resources.Load<TextAsset>("ConfigCenter/gaeBytes")!.Text;
-        var planet = Resources.Load<TextAsset>("ConfigCenter/planet")!.Bytes;
-
+        var packaged = Resources.Load<TextAsset>(ConfigCenterMgr.GetConfigResourcePath(ConfigCenterMgr.RecordJsonFileName, true))!.Text;
+        var local = ConfigInfoFile.Deserialize(Resources.Load<TextAsset>(ConfigCenterMgr.GetConfigResourcePath(ConfigCenterMgr.ConfigInfoFileName, true))!.Bytes);
         var record = JsonNode.Parse(packaged)!.AsObject();
-        Assert.Equal(_server.Content.ConfigRecordName, "gaeBytes-" + Game.Content.Build.ContentHash.Short(packaged) + ".json");
-        Assert.Equal(6, pb.PlanetConfigAry.Parser.ParseFrom(planet).Ary.Count);
-        Assert.StartsWith("Planet-", (string)record["Planet.bytes"]!);
+
+        Assert.Equal(_server.Content.ConfigRecordName, local[ConfigKeys.ConfigRecordJson].fileName);
+        Assert.Equal(ConfigKeys.s_packagingKeyList.Where(record.ContainsKey).Order(), local.Keys.Where(k => k != ConfigKeys.ConfigRecordJson).Order());
+        foreach (var (key, info) in local.Where(e => e.Key != ConfigKeys.ConfigRecordJson))
+        {
+            Assert.Equal((string)record[key]!, info.fileName);
+            var bytes = Resources.Load<TextAsset>(ConfigCenterMgr.GetConfigResourcePath(key.ToLowerInvariant(), true))!.Bytes;
+            Assert.Equal(File.ReadAllBytes(Path.Combine(ContentLayout.ServerFolder, "config", info.fileName)), bytes);
+        }
     }
 
     [Fact]
@@ -96,7 +102,7 @@ public sealed class ServedContentTests : IAsyncLifetime
 
         using var stream = new MemoryStream(bytes);
         var header = NrbfDecoder.DecodeClassRecord(stream, leaveOpen: true);
-        Assert.Equal(PatchFile.HeaderClass, header.TypeName.Name);
+        Assert.Equal(PatchFile.HeaderClass, header.TypeName.FullName);
         var count = header.GetInt32("chunkCount");
         Assert.Equal(1, count);
         var chunk = NrbfDecoder.DecodeClassRecord(stream, leaveOpen: true);
