@@ -1,6 +1,9 @@
+using Game.Core;
+
 namespace Game.App;
 
 /// <summary>Build settings of the game.</summary>
+[GameState]
 public static class Config
 {
     /// <summary>Seconds before a game-API request times out.</summary>
@@ -14,4 +17,7 @@ public static class Config
 
     /// <summary>The key of the chat-text scrambler: 30 ASCII characters, the same for every client of a chat server.</summary>
     public const string XOR_KEY_FOR_IM = "Ka7#pQ2!vX9@mW4$rT6%nZ1^bY8&cD";
+
+    /// <summary>Back to the first server time zone.</summary>
+    internal static void ResetState() => TimeZone = 1;
 }

@@ -10,11 +10,13 @@ namespace Game.App;
 public enum GameStatus { Login = 0, Loading = 1, Playing = 2 }
 
 /// <summary>The process-wide game state.</summary>
+[GameState]
 public static class Global
 {
+    private const string BuiltInSymKey = "7c1e4b9a2f6d8e03a5b7c9d1e2f4a6b8";
     private static string s_symKey = "";
 
-    static Global() => SymKey = "7c1e4b9a2f6d8e03a5b7c9d1e2f4a6b8";
+    static Global() => SymKey = BuiltInSymKey;
 
     /// <summary>The logged-in player (a record with empty texts and uid 0 before login).</summary>
     public static UserData userData = new();
@@ -68,4 +70,24 @@ public static class Global
 
     /// <summary>The shared canvas of the windows, once the UI is built.</summary>
     public static GameCanvas? canvas;
+
+    /// <summary>Back to the state before any login: the built-in key, no player, island or UI.</summary>
+    internal static void ResetState()
+    {
+        SymKey = BuiltInSymKey;
+        userData = new UserData();
+        CgiBaseUrl = "";
+        CdnUrl = "";
+        IsEnableSymCrypt = true;
+        SymVersion = "2.0";
+        gameStatus = default;
+        platform = 0;
+        CurrentLanguage = "";
+        mainSceneRoot = null;
+        islandData = new IslandData();
+        selfIsland = new Island.Island();
+        wheelData = new WheelData();
+        Camera = new GameCamera();
+        canvas = null;
+    }
 }

@@ -1,8 +1,10 @@
 using Engine.Timing;
+using Game.Core;
 
 namespace Game.App;
 
 /// <summary>Game dates: the server time shifted by the game's time zone, and the game day.</summary>
+[GameState]
 public static class NewDays
 {
     private const int SecondsPerDay = 86400;
@@ -39,4 +41,7 @@ public static class NewDays
         long gameDay = (serverTime + offset) / SecondsPerDay;
         return (gameDay + 1) * SecondsPerDay - offset;
     }
+
+    /// <summary>Forgets the next refresh time.</summary>
+    internal static void ResetState() => s_nextRefreshTime = 0;
 }

@@ -11,6 +11,7 @@ namespace Game.Assets;
 /// rating pages. Server-given addresses are taken only with a secure scheme, or a plain one on this
 /// machine, so a reply cannot move the session onto an open connection.
 /// </summary>
+[GameState]
 public static class GameUpdateController
 {
     /// <summary>This app's store or download page ("update_url").</summary>
@@ -50,5 +51,13 @@ public static class GameUpdateController
         if (UrlPolicy.IsAcceptableServerUrl(url)) return url;
         Debug.LogError("GameUpdateController: \"", key, "\" refused, it needs https or a loopback host: ", url);
         return null;
+    }
+
+    /// <summary>Forgets the addresses of the last update check.</summary>
+    internal static void ResetState()
+    {
+        UpdateUrl = "";
+        CommentUrl = "";
+        AppRootUrl = "";
     }
 }

@@ -4,6 +4,7 @@ using Engine.Platform.Native;
 namespace Game.Core;
 
 /// <summary>Chooses a writable data folder among the fixed Android candidates.</summary>
+[GameState]
 public static class PersistentDataPathUtil
 {
     private static string[]? _persistentDataPaths;
@@ -73,4 +74,7 @@ public static class PersistentDataPathUtil
         if (engineFolder.Length > 0 && !paths.Contains(engineFolder)) paths.Add(engineFolder);
         return [.. paths];
     }
+
+    /// <summary>Forgets the folders found, so the next use looks at the application's paths again.</summary>
+    internal static void ResetState() => _persistentDataPaths = null;
 }

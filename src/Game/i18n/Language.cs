@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.I18n;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Game.I18n;
 /// key=value language file are loaded, the language is "English" with the built-in
 /// <see cref="EnglishTexts"/>.
 /// </summary>
+[GameState]
 public static class Language
 {
     private static IReadOnlyDictionary<string, string> s_texts = EnglishTexts.All;
@@ -28,4 +31,7 @@ public static class Language
         CurrentLanguage = language;
         s_texts = texts;
     }
+
+    /// <summary>Back to the built-in English texts.</summary>
+    internal static void ResetState() => Use("English", EnglishTexts.All);
 }

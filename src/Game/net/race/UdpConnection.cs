@@ -11,6 +11,7 @@ namespace Game.Net.Race;
 /// next free local port when the channel asks. Binding gives up after a few ports and then lets the
 /// system choose one, so a crowded device cannot keep the main thread retrying for ever.
 /// </summary>
+[GameState]
 public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
 {
     private const string Tag = "UdpConnection:";
@@ -154,4 +155,7 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
         socket.Close();
         OnClosedEvent?.Invoke();
     }
+
+    /// <summary>Forgets the last local port that worked.</summary>
+    internal static void ResetState() => s_lastValidLocalPort = 0;
 }
