@@ -61,5 +61,6 @@ public static class Program
             TemporaryCachePath = folder.TemporaryCache,
             DataPath = AppContext.BaseDirectory,
         });
+        Game.Content.BuiltInResources.Register(Game.Content.ContentLayout.ResourcesFolder);
     }
 }

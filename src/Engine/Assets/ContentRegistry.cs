@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Hosting;
 
 namespace Engine.Assets;
 
@@ -13,8 +14,11 @@ public sealed class ContentRegistry
     private readonly Dictionary<string, (Type Type, Func<object> Create)> _factories = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
-    /// <summary>The registry the game's content registers into and bundles and resources read from.</summary>
-    public static ContentRegistry Shared { get; } = new();
+    /// <summary>
+    /// The registry the game's content registers into and bundles and resources read from: one per engine loop,
+    /// so two hosts never share content.
+    /// </summary>
+    public static ContentRegistry Shared => EngineLoop.Current.State<ContentRegistry>();
 
     /// <summary>Registers (or replaces) the factory of a key.</summary>
     public void Register<T>(string key, Func<T> create) where T : class

@@ -17,7 +17,7 @@ public partial class Camera
     [field: Serialized] public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Full-screen passes applied after the camera drew, in order.</summary>
-    public List<ImageEffect> ImageEffects { get; } = [];
+    [field: Serialized] public List<ImageEffect> ImageEffects { get; } = [];
 
     public string? ReplacementShader { get; private set; }
     public string? ReplacementTag { get; private set; }

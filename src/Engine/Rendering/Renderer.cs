@@ -9,12 +9,13 @@ namespace Engine.Rendering;
 public abstract class Renderer : Behaviour
 {
     private Material? _instance;
-    private Material[]? _sharedMaterials;
+    [Serialized] private Material[]? _sharedMaterials;
 
     /// <summary>The material shared with other renderers (an asset).</summary>
     [field: Serialized] public Material? SharedMaterial { get; set; }
 
-    /// <summary>This renderer's own material: a copy of the shared one, made on first use.</summary>
+    /// <summary>This renderer's own material: a copy of the shared one, made on first use (a copy of the renderer makes its own).</summary>
+    [RunState]
     public Material Material
     {
         get

@@ -1,20 +1,23 @@
 using System.Numerics;
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
 /// <summary>
 /// Shaders by name. The renderer draws every material with its own lit or plain shader; features it
-/// lacks are drawn plainly, logged once per shader name.
+/// lacks are drawn plainly, logged once per shader name. The shaders and the global properties belong to the
+/// engine loop: a new host starts without them.
 /// </summary>
 public sealed class Shader
 {
-    private static readonly Dictionary<string, Shader> Known = new(StringComparer.Ordinal);
-    private static readonly Dictionary<int, float> GlobalFloats = [];
-    private static readonly Dictionary<int, Color> GlobalColors = [];
-    private static readonly Dictionary<int, Texture?> GlobalTextures = [];
-    private static readonly HashSet<string> GlobalKeywords = new(StringComparer.Ordinal);
+    private static Globals State => EngineLoop.Current.State<Globals>();
+    private static Dictionary<string, Shader> Known => State.Known;
+    private static Dictionary<int, float> GlobalFloats => State.Floats;
+    private static Dictionary<int, Color> GlobalColors => State.Colors;
+    private static Dictionary<int, Texture?> GlobalTextures => State.Textures;
+    private static HashSet<string> GlobalKeywords => State.Keywords;
 
     private Shader(string name) => Name = name;
 
@@ -23,11 +26,12 @@ public sealed class Shader
     /// <summary>The shader of this name (every name is known: the renderer decides how to draw it).</summary>
     public static Shader Find(string name)
     {
-        lock (Known)
+        var known = Known;
+        lock (known)
         {
-            if (Known.TryGetValue(name, out var shader)) return shader;
+            if (known.TryGetValue(name, out var shader)) return shader;
             Log.Debug($"Shader {name} is drawn by the renderer's plain path.", "Renderer");
-            return Known[name] = new Shader(name);
+            return known[name] = new Shader(name);
         }
     }
 
@@ -44,4 +48,13 @@ public sealed class Shader
     public static bool IsKeywordEnabled(string keyword) => GlobalKeywords.Contains(keyword);
 
     public override string ToString() => Name;
+
+    private sealed class Globals
+    {
+        public Dictionary<string, Shader> Known { get; } = new(StringComparer.Ordinal);
+        public Dictionary<int, float> Floats { get; } = [];
+        public Dictionary<int, Color> Colors { get; } = [];
+        public Dictionary<int, Texture?> Textures { get; } = [];
+        public HashSet<string> Keywords { get; } = new(StringComparer.Ordinal);
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Hosting;
 using Game.Core;
 using Game.Island;
 using Game.MainScene;
@@ -71,6 +72,15 @@ public static class Global
     /// <summary>The shared canvas of the windows, once the UI is built.</summary>
     public static GameCanvas? canvas;
 
+    /// <summary>The login type of the current player (4 is the Natter login).</summary>
+    public static int loginType;
+
+    /// <summary>The app's version text: three or four dot-separated numbers.</summary>
+    public static string version => Application.Version;
+
+    /// <summary>The app version, a dot and the build's version code.</summary>
+    public static string fullVersion => version + "." + GameSettings.versionCode;
+
     /// <summary>Back to the state before any login: the built-in key, no player, island or UI.</summary>
     internal static void ResetState()
     {
@@ -89,5 +99,6 @@ public static class Global
         wheelData = new WheelData();
         Camera = new GameCamera();
         canvas = null;
+        loginType = 0;
     }
 }

@@ -18,6 +18,9 @@ public sealed class UserData
     public string channel = "";
     public string socketUrl = "";
     public string feedTag = "";
+
+    /// <summary>The name of the server language file the login reply announces ("upLanguage"); empty when none.</summary>
+    public string languageConfig = "";
     public bool dailyFirstIn;
 
     public string mtkey { get => _mtkey; set => _mtkey = Secret(value); }

@@ -25,6 +25,7 @@ using Game.Platform;
 using Game.Raid;
 using Game.Ranking;
 using Game.Shop;
+using Game.Tests.Content;
 using Game.Social;
 using Game.UI;
 using Game.Union;
@@ -54,7 +55,7 @@ public sealed class PushScene : IDisposable
     {
         GameReset.ResetAll();
         TestAudioArchive.Write();
-        if (texts is not null) Language.Use("English", texts);
+        Language.Use("English", texts ?? BuiltTexts.Of("English"));
         Global.userData = new UserData { uid = PlayerUid, mtkey = "push-key-5001", socketUrl = "ws://127.0.0.1:1/push" };
         Global.userData.stars = 40;
         Global.islandData = new IslandData { islandId = OwnIslandId, shield = 2, buildingDataList = [.. Enumerable.Repeat(new IslandBuildingData(2, 1f), 5)] };
