@@ -41,4 +41,18 @@ public sealed class PerLoopContentTests : EngineTest
         Assert.Equal(("Label", "greeting"), (built.Name, built.GetComponent<Text>()!.Value));
         Assert.NotNull(loaded);
     }
+
+    [Fact]
+    public void Built_in_content_is_in_every_loop_with_objects_of_its_own()
+    {
+        ContentRegistry.AddBuiltIn(registry => Resources.Register("BuiltIn/Test/Note", () => new TextAsset("Note", [7]), registry));
+        var here = Resources.Load<TextAsset>("BuiltIn/Test/Note");
+
+        using var next = new HeadlessHost();
+        var there = Resources.Load<TextAsset>("BuiltIn/Test/Note");
+
+        Assert.NotNull(here);
+        Assert.NotNull(there);
+        Assert.NotSame(here, there);
+    }
 }
