@@ -22,5 +22,5 @@ public static class WheelEventFlyAnimation
     }
 
     /// <summary>Forgets what was shown.</summary>
-    internal static void ResetState() => ClearShown();
+    internal static void ResetState(GameResetKind _) => ClearShown();
 }

@@ -18,6 +18,9 @@ public static class Config
     /// <summary>The key of the chat-text scrambler: 30 ASCII characters, the same for every client of a chat server.</summary>
     public const string XOR_KEY_FOR_IM = "Ka7#pQ2!vX9@mW4$rT6%nZ1^bY8&cD";
 
-    /// <summary>Back to the first server time zone.</summary>
-    internal static void ResetState() => TimeZone = 1;
+    /// <summary>Back to the first server time zone, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) TimeZone = 1;
+    }
 }

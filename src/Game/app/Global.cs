@@ -81,24 +81,28 @@ public static class Global
     /// <summary>The app version, a dot and the build's version code.</summary>
     public static string fullVersion => version + "." + GameSettings.versionCode;
 
-    /// <summary>Back to the state before any login: the built-in key, no player, island or UI.</summary>
-    internal static void ResetState()
+    /// <summary>
+    /// A logout makes the player record, the wheel and island data and the island view new and the status
+    /// Login again; a full reset also puts back the built-in key, the environment, the edition and the UI roots.
+    /// </summary>
+    internal static void ResetState(GameResetKind kind)
     {
-        SymKey = BuiltInSymKey;
         userData = new UserData();
+        wheelData = new WheelData();
+        islandData = new IslandData();
+        selfIsland = new Island.Island();
+        gameStatus = GameStatus.Login;
+        loginType = 0;
+        if (kind is GameResetKind.Logout) return;
+        SymKey = BuiltInSymKey;
         CgiBaseUrl = "";
         CdnUrl = "";
         IsEnableSymCrypt = true;
         SymVersion = "2.0";
-        gameStatus = default;
         platform = 0;
         CurrentLanguage = "";
         mainSceneRoot = null;
-        islandData = new IslandData();
-        selfIsland = new Island.Island();
-        wheelData = new WheelData();
         Camera = new GameCamera();
         canvas = null;
-        loginType = 0;
     }
 }

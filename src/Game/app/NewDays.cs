@@ -43,5 +43,5 @@ public static class NewDays
     }
 
     /// <summary>Forgets the next refresh time.</summary>
-    internal static void ResetState() => s_nextRefreshTime = 0;
+    internal static void ResetState(GameResetKind _) => s_nextRefreshTime = 0;
 }

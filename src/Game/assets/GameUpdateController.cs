@@ -53,9 +53,10 @@ public static class GameUpdateController
         return null;
     }
 
-    /// <summary>Forgets the addresses of the last update check.</summary>
-    internal static void ResetState()
+    /// <summary>Forgets the addresses of the last update check, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
     {
+        if (kind is GameResetKind.Logout) return;
         UpdateUrl = "";
         CommentUrl = "";
         AppRootUrl = "";

@@ -16,5 +16,5 @@ public static class Horn
     public static void Show(string msg) => s_shown.Add(msg);
 
     /// <summary>Forgets what was shown.</summary>
-    internal static void ResetState() => ClearShown();
+    internal static void ResetState(GameResetKind _) => ClearShown();
 }

@@ -20,5 +20,5 @@ public static class UIInform
     }
 
     /// <summary>Forgets what was shown.</summary>
-    internal static void ResetState() => ClearShown();
+    internal static void ResetState(GameResetKind _) => ClearShown();
 }

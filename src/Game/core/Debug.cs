@@ -77,6 +77,9 @@ public static class Debug
         return builder.ToString();
     }
 
-    /// <summary>Logging on again.</summary>
-    internal static void ResetState() => enabled = true;
+    /// <summary>Logging on again, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) enabled = true;
+    }
 }

@@ -29,5 +29,5 @@ public static class EventCenter
     public static void ClearOnApplicationQuit() => s_bus.ClearOnApplicationQuit();
 
     /// <summary>A new bus: no listeners, nothing postponed, and working again after a quit.</summary>
-    internal static void ResetState() => s_bus = new EventBus();
+    internal static void ResetState(GameResetKind _) => s_bus = new EventBus();
 }

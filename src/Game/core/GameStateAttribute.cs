@@ -1,8 +1,9 @@
 namespace Game.Core;
 
 /// <summary>
-/// Marks a type that keeps game state in statics. The type has a <c>static void ResetState()</c> that puts
-/// every one of its statics back to its initial value; <see cref="GameReset.ResetAll"/> calls it.
+/// Marks a type that keeps game state in statics. The type has a <c>static void ResetState(GameResetKind)</c>
+/// that puts every one of its statics back to its initial value, keeping on <see cref="GameResetKind.Logout"/>
+/// what survives a logout; <see cref="GameReset.ResetAll"/> calls it.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct, Inherited = false)]
 public sealed class GameStateAttribute : Attribute

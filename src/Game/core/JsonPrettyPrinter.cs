@@ -67,6 +67,9 @@ public static class JsonPrettyPrinter
         Enumerable.Range(0, Math.Max(depth, 0)).ForEach(_ => builder.Append(INDENT_STRING));
     }
 
-    /// <summary>Pretty printing on again.</summary>
-    internal static void ResetState() => enabled = true;
+    /// <summary>Pretty printing on again, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) enabled = true;
+    }
 }

@@ -13,10 +13,10 @@ public abstract class ObjectSingleton<T> where T : ObjectSingleton<T>, new()
     /// <summary>Forgets the instance; the next <see cref="Instance"/> makes a new one.</summary>
     public void Reset() => _instance = null;
 
-    // The first instance of each closed type registers its forgetting with the game's reset.
+    // The first instance of each closed type registers with the game's reset, which forgets it also on a logout.
     private static T Create()
     {
-        GameReset.Register(typeof(ObjectSingleton<T>), () => _instance = null);
+        GameReset.Register(typeof(ObjectSingleton<T>), _ => _instance = null);
         return new T();
     }
 }

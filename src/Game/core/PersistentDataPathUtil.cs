@@ -75,6 +75,9 @@ public static class PersistentDataPathUtil
         return [.. paths];
     }
 
-    /// <summary>Forgets the folders found, so the next use looks at the application's paths again.</summary>
-    internal static void ResetState() => _persistentDataPaths = null;
+    /// <summary>Forgets the folders found, so the next use looks at the application's paths again, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) _persistentDataPaths = null;
+    }
 }

@@ -40,9 +40,10 @@ public static partial class Utils
         }
     }
 
-    /// <summary>Forgets the memory-card folder found and the countdown patterns built.</summary>
-    internal static void ResetState()
+    /// <summary>Forgets the memory-card folder found and the countdown patterns built, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
     {
+        if (kind is GameResetKind.Logout) return;
         _androidSDCardPath = "";
         s_timeFormayDict.Clear();
     }

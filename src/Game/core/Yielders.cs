@@ -49,9 +49,10 @@ public static class Yielders
 
     public static void ClearWaitForSeconds() => _waitForSecondsYielders.Clear();
 
-    /// <summary>Shared waits on again, none handed out, none kept.</summary>
-    internal static void ResetState()
+    /// <summary>Shared waits on again, none handed out, none kept, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
     {
+        if (kind is GameResetKind.Logout) return;
         Enabled = true;
         _internalCounter = 0;
         ClearWaitForSeconds();

@@ -36,7 +36,7 @@ public static class GuideServerNew
     }
 
     /// <summary>No guide step and no local replies.</summary>
-    internal static void ResetState()
+    internal static void ResetState(GameResetKind _)
     {
         GuideStep = null;
         LocalReplies.Clear();

@@ -396,6 +396,9 @@ public sealed class Language : ScriptBehaviour
             : null;
     }
 
-    /// <summary>Forgets the language, its texts and its font slots.</summary>
-    internal static void ResetState() => Reset();
+    /// <summary>Forgets the language, its texts and its font slots, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) Reset();
+    }
 }

@@ -107,11 +107,12 @@ public static partial class HTTP
         callback?.Invoke(operation.GetJsonData(), operation.GetProtoData());
     }
 
-    /// <summary>No hooks, the game's own environment and the platform's web requests.</summary>
-    internal static void ResetState()
+    /// <summary>No hooks (the next login's controller installs them); a full reset also goes back to the game's own environment and the platform's web requests.</summary>
+    internal static void ResetState(GameResetKind kind)
     {
         BeforeReqeust = null;
         BeforeCallback = null;
+        if (kind is GameResetKind.Logout) return;
         s_environment = new GlobalApiEnvironment();
         s_webRequests = null;
     }

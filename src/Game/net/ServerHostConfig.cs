@@ -82,9 +82,10 @@ public static class ServerHostConfig
         cgiPath = Environment.BaseCgi,
     };
 
-    /// <summary>Back to the built-in environment settings.</summary>
-    internal static void ResetState()
+    /// <summary>Back to the built-in environment settings, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
     {
+        if (kind is GameResetKind.Logout) return;
         s_platformServer = null;
         s_environment = new EnvironmentSettings();
     }

@@ -21,5 +21,5 @@ public static class FeedbackPanel
     }
 
     /// <summary>Hides the notice.</summary>
-    internal static void ResetState() => s_noticeVisible = false;
+    internal static void ResetState(GameResetKind _) => s_noticeVisible = false;
 }

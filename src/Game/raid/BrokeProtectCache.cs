@@ -19,5 +19,5 @@ public static class BrokeProtectCache
     }
 
     /// <summary>Forgets the broken protections.</summary>
-    internal static void ResetState() => Clear();
+    internal static void ResetState(GameResetKind _) => Clear();
 }

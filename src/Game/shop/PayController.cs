@@ -11,5 +11,5 @@ public static class PayController
     public static void OnPaySuccessFromWebSocket(JsonData? json) => paySuccessFrames.Add(json);
 
     /// <summary>Forgets the told payments.</summary>
-    internal static void ResetState() => paySuccessFrames.Clear();
+    internal static void ResetState(GameResetKind _) => paySuccessFrames.Clear();
 }

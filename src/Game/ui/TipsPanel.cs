@@ -34,5 +34,5 @@ public static class TipsPanel
     public static void ClearShown() => s_shown.Clear();
 
     /// <summary>Forgets what was shown.</summary>
-    internal static void ResetState() => ClearShown();
+    internal static void ResetState(GameResetKind _) => ClearShown();
 }

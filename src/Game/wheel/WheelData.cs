@@ -24,5 +24,5 @@ public sealed class WheelButton
     public bool ForbiddenTemporary;
 
     /// <summary>Forgets the button.</summary>
-    internal static void ResetState() => Instance = null;
+    internal static void ResetState(GameResetKind _) => Instance = null;
 }

@@ -22,14 +22,14 @@ internal static class StaticStateProbe
         type.GetFields(StaticFields).Where(f => !f.IsLiteral && !f.Name.StartsWith("<>", StringComparison.Ordinal));
 
     /// <summary>
-    /// One line per static field that holds state: its name and what it holds. Read-only fields count when they
-    /// hold a collection; other read-only objects (a random source, a culture, a reused builder) are tools.
+    /// One line per static field that holds state: its name and what it holds. A read-only field counts when it
+    /// is declared as a list, set or map that can change; read-only tables, random sources, cultures and reused
+    /// builders are not state.
     /// </summary>
     public static IReadOnlyDictionary<string, string> Fingerprint(Type type) =>
         FieldsOf(type)
-            .Select(f => (f.Name, Value: f.GetValue(null), f.IsInitOnly))
-            .Where(f => !f.IsInitOnly || f.Value is IEnumerable and not string)
-            .ToDictionary(f => f.Name, f => Describe(f.Value, 0));
+            .Where(f => !f.IsInitOnly || IsChangingCollection(f.FieldType))
+            .ToDictionary(f => f.Name, f => Describe(f.GetValue(null), 0));
 
     /// <summary>The fields whose lines differ, each with both lines.</summary>
     public static IEnumerable<string> Differences(IReadOnlyDictionary<string, string> expected, IReadOnlyDictionary<string, string> actual) =>
@@ -53,7 +53,7 @@ internal static class StaticStateProbe
                 {
                     if (Other(field.FieldType, value) is { Changed: true } other) field.SetValue(null, other.Value);
                 }
-                else if (value is not null) TryAddTo(value);
+                else if (value is not null && IsChangingCollection(field.FieldType)) TryAddTo(value);
             }
             catch (Exception)
             {
@@ -61,6 +61,10 @@ internal static class StaticStateProbe
             }
         }
     }
+
+    private static bool IsChangingCollection(Type declared) =>
+        !declared.IsInterface && !declared.IsArray
+        && (typeof(IDictionary).IsAssignableFrom(declared) || ElementTypes(declared, typeof(ICollection<>)) is not null);
 
     private static string Describe(object? value, int depth)
     {

@@ -43,7 +43,7 @@ public sealed class VezirOrivContext
     public void OnWindbellRefresh() => WindbellRefreshes++;
 
     /// <summary>Forgets the open context.</summary>
-    internal static void ResetState() => Instance = null;
+    internal static void ResetState(GameResetKind _) => Instance = null;
 }
 
 /// <summary>The inform of a slingshot prop trade.</summary>

@@ -55,5 +55,5 @@ public static class UIPuzzle
     }
 
     /// <summary>Forgets the puzzle and its share offers.</summary>
-    internal static void ResetState() => Clear();
+    internal static void ResetState(GameResetKind _) => Clear();
 }

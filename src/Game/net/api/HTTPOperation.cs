@@ -207,5 +207,5 @@ public sealed class HTTPOperation : IYieldable
         || url.Contains(URLs.UnionCompetitionRank, StringComparison.Ordinal);
 
     /// <summary>Forgets the request times of every path.</summary>
-    internal static void ResetState() => RequestTSDict.Clear();
+    internal static void ResetState(GameResetKind _) => RequestTSDict.Clear();
 }

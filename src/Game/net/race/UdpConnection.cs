@@ -156,6 +156,9 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
         OnClosedEvent?.Invoke();
     }
 
-    /// <summary>Forgets the last local port that worked.</summary>
-    internal static void ResetState() => s_lastValidLocalPort = 0;
+    /// <summary>Forgets the last local port that worked, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) s_lastValidLocalPort = 0;
+    }
 }
