@@ -52,7 +52,7 @@ public static class DesktopPlatform
         services.Set<ISocketFactory>(new DesktopSocketFactory());
         services.Set<IDnsResolver>(new SystemDnsResolver());
         services.Set<INetworkInfo>(new SystemNetworkInfo());
-        services.Set<IImageCodec>(new StbImageCodec());
+        services.Set<IImageCodec>(new SkiaImageCodec());
         services.Set(options.ScreenCapture ?? new BlankScreenCapture());
         services.Set(router);
         services.Set<IJavaBridge>(new LocalAndroidHost(router, clipboard));

@@ -45,7 +45,8 @@ public static class GameReset
     private static IReadOnlyList<(Type, Action<GameResetKind>)> FindMarkedHolders() =>
         [.. typeof(GameReset).Assembly.GetTypes()
             .Where(type => type.IsDefined(typeof(GameStateAttribute), inherit: false))
-            .OrderBy(type => type.FullName, StringComparer.Ordinal)
+            .OrderBy(type => type.GetCustomAttribute<GameStateAttribute>()!.Order)
+            .ThenBy(type => type.FullName, StringComparer.Ordinal)
             .Select(type => (type, ResetOf(type)))];
 
     private static Action<GameResetKind> ResetOf(Type holder)

@@ -8,4 +8,6 @@ namespace Game.Core;
 [AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct, Inherited = false)]
 public sealed class GameStateAttribute : Attribute
 {
+    /// <summary>Holders whose initial values are made from other holders' reset after them (a higher order later).</summary>
+    public int Order { get; init; }
 }

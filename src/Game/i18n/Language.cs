@@ -256,7 +256,7 @@ public sealed class Language : ScriptBehaviour
     private static void LoadBuiltInFile(string language)
     {
         var text = ReadBuiltInText(BuiltInPath(language));
-        if (text is null && SupportedLanguages.GetList(Global.platform) is [var first, ..]) text = ReadBuiltInText(BuiltInPath(first));
+        if (text is null && SupportedLanguages.GetList((int)Global.platform) is [var first, ..]) text = ReadBuiltInText(BuiltInPath(first));
         if (text is not null)
         {
             TextParser.Parse(text, ref dictionary, false);

@@ -95,7 +95,7 @@ public static class SupportedLanguages
     };
 
     /// <summary>The running edition's languages (the edition is fixed in the build).</summary>
-    public static string[] List => GetList(Global.platform) ?? [];
+    public static string[] List => GetList((int)Global.platform) ?? [];
 
     /// <summary>The languages of an edition; null for a value that is no edition.</summary>
     public static string[]? GetList(int platform) => platform switch

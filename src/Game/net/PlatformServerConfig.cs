@@ -7,6 +7,7 @@ namespace Game.Net;
 public sealed class PlatformServerConfig
 {
     public string wgHost = "";
+    public string qaHost = "";
     public string productionHost = "";
     public string cgiPath = "";
 }

@@ -31,6 +31,7 @@ public static class ServerHostConfig
     public static PlatformServerConfig PlatformServer => s_platformServer ??= SetupPlatformServer();
 
     public static string GetWgHost() => PlatformServer.wgHost;
+    public static string GetQaHost() => PlatformServer.qaHost;
     public static string GetProductionHost() => PlatformServer.productionHost;
     public static string GetCGIBasePath() => PlatformServer.cgiPath;
 
@@ -43,13 +44,14 @@ public static class ServerHostConfig
         _ => "",
     };
 
-    /// <summary>The host of an environment: Release the production host, Wg the test host.</summary>
+    /// <summary>The host of an environment: Release the production host, Wg the test host, QA the QA host.</summary>
     public static string GetHostByPlatform(GameTargetPlatform platform)
     {
         switch (platform)
         {
             case GameTargetPlatform.Release: return GetProductionHost();
             case GameTargetPlatform.Wg: return GetWgHost();
+            case GameTargetPlatform.QA: return GetQaHost();
             default:
                 Debug.LogError("unhandle game platform:", platform.ToString());
                 return GetProductionHost();
@@ -78,6 +80,7 @@ public static class ServerHostConfig
     private static PlatformServerConfig SetupPlatformServer() => new()
     {
         wgHost = Environment.WgHost,
+        qaHost = Environment.QaHost,
         productionHost = Environment.ProductionHost,
         cgiPath = Environment.BaseCgi,
     };

@@ -89,10 +89,10 @@ public sealed class GameResetTests : IDisposable
     [Fact]
     public void A_logout_clears_the_session_and_keeps_what_the_start_up_set()
     {
-        Global.platform = 2;
+        Global.platform = App.Platform.Halvern;
         Global.CgiBaseUrl = "https://game.example/cgi/";
         Config.TimeZone = 8;
-        Global.userData = new Game.Login.UserData { uid = 42, mtkey = "session" };
+        Global.userData = new Game.Login.UserData { uid = 42, mtkey = "mk-reset-probe" };
         Global.gameStatus = GameStatus.Playing;
         TopTip.Show("Welcome back", 2f);
         int heard = 0;
@@ -101,7 +101,7 @@ public sealed class GameResetTests : IDisposable
         GameReset.ResetAll(GameResetKind.Logout);
         EventCenter.Invoke(EventNames.Logout);
 
-        Assert.Equal((2, "https://game.example/cgi/", 8), (Global.platform, Global.CgiBaseUrl, Config.TimeZone));
+        Assert.Equal((App.Platform.Halvern, "https://game.example/cgi/", 8), (Global.platform, Global.CgiBaseUrl, Config.TimeZone));
         Assert.Equal((0, "", GameStatus.Login), (Global.userData.uid, Global.userData.mtkey, Global.gameStatus));
         Assert.Empty(TopTip.Shown);
         Assert.Equal(0, heard);

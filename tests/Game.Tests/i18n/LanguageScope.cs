@@ -14,14 +14,14 @@ namespace Game.Tests.I18n;
 /// </summary>
 internal sealed class LanguageScope : IDisposable
 {
-    private readonly int _platform = Global.platform;
+    private readonly App.Platform _platform = Global.platform;
     private readonly bool _debug = Debug.enabled;
 
     public LanguageScope(int platform = 0, string version = "1.5.0", int versionCode = 3, string systemLanguage = "English")
     {
         Debug.enabled = true;
-        Global.platform = platform;
-        GameSettings.versionCode = versionCode;
+        Global.platform = (App.Platform)platform;
+        GameSettings.Instance.versionCode = versionCode;
         Application.Configure(new ApplicationSettings
         {
             PersistentDataPath = Application.PersistentDataPath,
@@ -58,7 +58,7 @@ internal sealed class LanguageScope : IDisposable
         Log.Dispose();
         Host.Dispose();
         Global.platform = _platform;
-        GameSettings.versionCode = 0;
+        GameSettings.Reset();
         Debug.enabled = _debug;
         Application.Configure(new ApplicationSettings());
         Language.Use("English", new Dictionary<string, string>());

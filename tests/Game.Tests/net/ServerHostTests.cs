@@ -27,7 +27,7 @@ public sealed class ServerHostTests : IDisposable
     [Theory]
     [InlineData(GameTargetPlatform.Release, "api.crushcove.example")]
     [InlineData(GameTargetPlatform.Wg, "wg.crushcove.example")]
-    [InlineData(GameTargetPlatform.QA, "api.crushcove.example")]
+    [InlineData(GameTargetPlatform.QA, "qa.crushcove.example")]
     public void Environment_picks_the_host(GameTargetPlatform platform, string host) =>
         Assert.Equal(host, ServerHostConfig.GetHostByPlatform(platform));
 
@@ -55,7 +55,7 @@ public sealed class ServerHostTests : IDisposable
 
             Assert.Equal("http://127.0.0.1:9000/cgi/", ServerHostConfig.GetServerUrl(ServerHostConfig.GetInUseServerHost(null)));
             Assert.Equal("00112233445566778899aabbccddeeff", Global.SymKey);
-            Assert.Equal(EnvironmentSettings.DefaultSymKey, new EnvironmentSettings().SymKey);
+            Assert.Equal("", new EnvironmentSettings().SymKey); // the source holds no key
         }
         finally { File.Delete(path); }
     }
@@ -81,6 +81,16 @@ public sealed class ServerHostTests : IDisposable
     [InlineData("", false)]
     public void Server_given_urls_need_a_secure_scheme_off_this_machine(string url, bool accepted) =>
         Assert.Equal(accepted, UrlPolicy.IsAcceptableServerUrl(url));
+
+    [Theory]
+    [InlineData("wss://push.example/", true)]
+    [InlineData("ws://127.0.0.1:8931/push", true)]
+    [InlineData("ws://[::1]:8931/push", true)]
+    [InlineData("ws://push.example/", false)]
+    [InlineData("https://push.example/", false)]
+    [InlineData("", false)]
+    public void The_push_url_needs_wss_off_this_machine(string url, bool accepted) =>
+        Assert.Equal(accepted, UrlPolicy.IsAcceptablePushUrl(url));
 
     [Theory]
     [InlineData(0, "cc")]

@@ -1,6 +1,5 @@
 using Engine.Hosting;
 using Engine.Platform.Analytics;
-using Engine.Platform.Preferences;
 using Game.App;
 using Game.Core;
 
@@ -12,8 +11,6 @@ namespace Game.Net.Api;
 /// </summary>
 public sealed class GlobalApiEnvironment : IGameApiEnvironment
 {
-    private const string DeviceTokenPreference = "deviceToken";
-
     /// <summary>Language name → the server's code for it.</summary>
     private static readonly Dictionary<string, string> s_serverCodes = new()
     {
@@ -39,11 +36,7 @@ public sealed class GlobalApiEnvironment : IGameApiEnvironment
     public string CurrentLanguage => Global.CurrentLanguage;
     public string LanguageServerCode => s_serverCodes.GetValueOrDefault(Global.CurrentLanguage, "");
 
-    /// <summary>The record's device token, or the stored one while the record has none.</summary>
-    public string UserDeviceToken =>
-        Global.userData.deviceToken.Length > 0 || !Utils.TryGetService<IPreferenceStore>(out var preferences)
-            ? Global.userData.deviceToken
-            : preferences.GetString(DeviceTokenPreference, "");
+    public string UserDeviceToken => Global.userData.UserDeviceToken;
 
     public void ReportSelfDefineEvent(string name, int valueToSum, IReadOnlyDictionary<string, string> eventParam)
     {

@@ -42,7 +42,7 @@ public sealed class TestApiEnvironment : IGameApiEnvironment
     public string CgiBaseUrl { get; set; } = "";
     public bool IsEnableSymCrypt { get; set; } = true;
     public string SymVersion { get; set; } = "2.0";
-    public string SymKey { get; set; } = EnvironmentSettings.DefaultSymKey;
+    public string SymKey { get; set; } = LocalServerOptions.DefaultSymKey;
     public bool IsPlaying { get; set; }
     public int Uid { get; set; }
     public string MtKey { get; set; } = "";

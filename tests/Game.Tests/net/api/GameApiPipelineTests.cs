@@ -142,9 +142,9 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
     {
         var saved = (Global.CgiBaseUrl, Global.IsEnableSymCrypt);
         HTTP.Environment = new GlobalApiEnvironment();
-        (Global.CgiBaseUrl, Global.IsEnableSymCrypt) = (Server.Address.GameApiUrl, false);
+        (Global.CgiBaseUrl, Global.IsEnableSymCrypt, Global.SymKey) = (Server.Address.GameApiUrl, false, Environment.SymKey);
         try { CheckThenLogIn(); }
-        finally { (Global.CgiBaseUrl, Global.IsEnableSymCrypt) = saved; }
+        finally { (Global.CgiBaseUrl, Global.IsEnableSymCrypt, Global.SymKey) = (saved.CgiBaseUrl, saved.IsEnableSymCrypt, ""); }
     }
 
     private void CheckThenLogIn()
