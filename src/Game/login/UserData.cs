@@ -13,6 +13,9 @@ public sealed class UserData
     private long _timestampAtSync = EngineClock.Timestamp;
 
     public int uid;
+
+    /// <summary>The novice-guide step; 0 once the tutorial is finished.</summary>
+    public int Guide { get; set; }
     public string deviceToken = "";
     public string device = "";
     public string channel = "";

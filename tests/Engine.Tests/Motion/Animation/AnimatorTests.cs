@@ -13,6 +13,7 @@ public sealed class EventReceiver : ScriptBehaviour
     public void Hit() => Received.Add("Hit");
     public void Say(string text) => Received.Add($"Say:{text}");
     public void Count(int n) => Received.Add($"Count:{n}");
+    public void Face(DayOfWeek day) => Received.Add($"Face:{day}");
 }
 
 public class AnimatorTests : EngineTest
@@ -112,9 +113,10 @@ public class AnimatorTests : EngineTest
         var clip = new AnimationClip("talk") { Length = 1f };
         clip.AddEvent(new AnimationEvent(0f, "Say", StringParameter: "hello"));
         clip.AddEvent(new AnimationEvent(0.5f, "Count", IntParameter: 7));
+        clip.AddEvent(new AnimationEvent(0.6f, "Face", IntParameter: (int)DayOfWeek.Friday));
         var (_, receiver) = Make(AnimatorController.Build("Talk").State("Talk", clip).Create());
         Play(0.75f);
-        Assert.Equal(["Say:hello", "Count:7"], receiver.Received);
+        Assert.Equal(["Say:hello", "Count:7", "Face:Friday"], receiver.Received);
     }
 
     [Fact]
