@@ -14,11 +14,16 @@ public static class CameraAnimations
 {
     public const string ControllerKey = "Camera/MainCameraController";
 
+    // The cross-fade that flies the camera ends a little before the move's pause, so the animator has
+    // settled in the move's state when the pause event comes.
+    private const float FlightSeconds = CameraViews.MoveSeconds * 0.9f;
+
+    // The views entered by a trigger of their name once a move has paused there (or at once). The other
+    // views (the attack, the chosen steal island, a new island, the bomb and the help) rest in their move.
     private static readonly CameraStatus[] s_restViews =
     [
         CameraStatus.Play, CameraStatus.Island, CameraStatus.Map, CameraStatus.Friend, CameraStatus.Sky,
         CameraStatus.Steal, CameraStatus.Seabed, CameraStatus.SavingPot, CameraStatus.CustomIsland,
-        CameraStatus.NewIsland, CameraStatus.Boom, CameraStatus.Help,
     ];
 
     public static AnimatorController Create()
@@ -51,10 +56,10 @@ public static class CameraAnimations
 
         // The attack: fly out, pause at the island under attack, then fly on to the wheel.
         builder.State(Parameters.ToAttack, RoundTrip(CameraStatus.Attack, CameraStatus.Play))
-            .AnyState(Parameters.ToAttack, t => t.When(Parameters.ToAttack).Duration(CameraViews.MoveSeconds));
+            .AnyState(Parameters.ToAttack, t => t.When(Parameters.ToAttack).Duration(FlightSeconds));
         // The chosen steal island: fly there from the three, pause, then fly back to the three.
         builder.State("ToStealSelected", RoundTrip(CameraStatus.StealSelected, CameraStatus.Steal))
-            .Transition(Parameters.ToSteal, "ToStealSelected", t => t.Greater(Parameters.StealIndex, 0).Duration(CameraViews.MoveSeconds));
+            .Transition(CameraStatus.Steal.ToString(), "ToStealSelected", t => t.Greater(Parameters.StealIndex, 0).Duration(FlightSeconds));
 
         foreach (var view in s_restViews)
             builder.AnyState(view.ToString(), t => t.When(view.ToString()));
@@ -62,7 +67,7 @@ public static class CameraAnimations
     }
 
     private static void Move(AnimatorControllerBuilder builder, string trigger, CameraStatus view) =>
-        builder.State(trigger, Flight(trigger, view)).AnyState(trigger, t => t.When(trigger).Duration(CameraViews.MoveSeconds));
+        builder.State(trigger, Flight(trigger, view)).AnyState(trigger, t => t.When(trigger).Duration(FlightSeconds));
 
     /// <summary>Holds the view's pose.</summary>
     private static AnimationClip Rest(CameraStatus view)

@@ -288,8 +288,8 @@ public sealed partial class GameCamera : ScriptBehaviour
 
     private void ResumeAnimator()
     {
-        _animator!.Play(_currentStateInfo.FullPathHash, 0, _currentStateInfo.NormalizedTime);
-        _animator.Enabled = true;
+        _animator!.Enabled = true; // enabling rebinds the animator, so the saved state is played after
+        _animator.Play(_currentStateInfo.FullPathHash, 0, _currentStateInfo.NormalizedTime);
     }
 
     private void SaveAndStopAnimator(bool keepSpeed)

@@ -132,6 +132,33 @@ public class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_paused_animator_still_enters_a_triggered_state_but_a_cross_fade_waits_for_time()
+    {
+        var controller = AnimatorController.Build("Door")
+            .Trigger("Open").Trigger("Fade")
+            .State("Shut", Slide("shut", loop: true, null))
+            .State("Open", Slide("open", loop: true, null))
+            .State("Faded", Slide("faded", loop: true, null))
+            .AnyState("Open", t => t.When("Open"))
+            .AnyState("Faded", t => t.When("Fade").Duration(0.5f))
+            .Create();
+        var (animator, _) = Make(controller);
+        Play(Frame);
+        animator.Speed = 0f;
+        animator.SetTrigger("Open");
+        Play(Frame);
+        Assert.True(animator.GetCurrentStateInfo().IsName("Open"));
+        Assert.Equal(0f, animator.GetCurrentStateInfo().NormalizedTime);
+
+        animator.SetTrigger("Fade");
+        Play(1f);
+        Assert.True(animator.IsInTransition());
+        animator.Speed = 1f;
+        Play(0.6f);
+        Assert.True(animator.GetCurrentStateInfo().IsName("Faded"));
+    }
+
+    [Fact]
     public void Any_state_transitions_win_and_a_re_enabled_animator_starts_from_its_entry_state()
     {
         var controller = AnimatorController.Build("Hero")
