@@ -1,4 +1,5 @@
 using System.Net;
+using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Push;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -12,7 +13,7 @@ namespace LocalServer;
 /// </summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
-    private static readonly ILocalServerModule[] BuiltInModules = [new PushModule()];
+    private static readonly ILocalServerModule[] BuiltInModules = [new PushModule(), new ContentModule()];
 
     private readonly WebApplication _app;
 
@@ -27,6 +28,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     public GameApiRouter GameApi => _app.Services.GetRequiredService<GameApiRouter>();
     public SessionStore Sessions => _app.Services.GetRequiredService<SessionStore>();
     public PushServer Push => _app.Services.GetRequiredService<PushServer>();
+    public ContentCatalog Content => _app.Services.GetRequiredService<ContentCatalog>();
     public IServiceProvider Services => _app.Services;
 
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
@@ -77,7 +79,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var endpoint = app.Services.GetRequiredService<GameApiEndpoint>();
         app.MapPost(basePath + "{**path}", context => endpoint.HandleAsync(context, basePath));
         UpdateCheckHandler.Register(app.Services.GetRequiredService<GameApiRouter>(), options,
-            app.Services.GetRequiredService<ServerAddress>());
+            app.Services.GetRequiredService<ServerAddress>(), app.Services.GetRequiredService<ContentCatalog>());
         app.MapGet("/health", () => Results.Text("ok"));
     }
 

@@ -30,6 +30,12 @@ public sealed class LocalServerOptions
     public string UpdateUrl { get; init; } = "https://play.example.invalid/store/apps/details?id=isles";
     public string CommentUrl { get; init; } = "https://play.example.invalid/store/apps/details?id=isles&review=1";
 
+    /// <summary>
+    /// The folder the content server serves (the content builder's server output): "config/", "AssetBundles/",
+    /// "trans/", "i18n/", "patch/" and "images/", and the index "content.json".
+    /// </summary>
+    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");
+
     /// <summary>The clock of the server time "_t"; tests pass a fake one.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

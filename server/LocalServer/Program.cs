@@ -1,21 +1,25 @@
 namespace LocalServer;
 
-/// <summary>The server alone: "dotnet run --project server/LocalServer [-- --port 8930]".</summary>
+/// <summary>The server alone: "dotnet run --project server/LocalServer [-- --port 8930] [--content FOLDER]".</summary>
 public static class Program
 {
     public const int StandalonePort = 8930;
 
     public static async Task Main(string[] args)
     {
-        var options = new LocalServerOptions { Port = ReadPort(args) };
+        var options = new LocalServerOptions
+        {
+            Port = int.TryParse(Argument(args, "--port"), out var port) ? port : StandalonePort,
+            ContentFolder = Argument(args, "--content") ?? new LocalServerOptions().ContentFolder,
+        };
         await using var host = await LocalServerHost.StartAsync(options);
-        Console.WriteLine($"Local server: game API at {host.Address.GameApiUrl}");
+        Console.WriteLine($"Local server: game API at {host.Address.GameApiUrl}, content from {options.ContentFolder}");
         await host.WaitForShutdownAsync();
     }
 
-    private static int ReadPort(string[] args)
+    private static string? Argument(string[] args, string name)
     {
-        var at = Array.IndexOf(args, "--port");
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var port) ? port : StandalonePort;
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }

@@ -11,7 +11,6 @@ using Engine.Platform.Social;
 using Engine.Platform.Sockets;
 using Engine.Platform.Web;
 using Engine.Platform.WebSockets;
-using Engine.Timing;
 
 namespace Engine.Platform;
 

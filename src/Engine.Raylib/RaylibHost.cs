@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Raylib.Rendering;
+using Engine.Rendering;
 using Engine.Timing;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Timing;
 using Microsoft.Extensions.Time.Testing;
 

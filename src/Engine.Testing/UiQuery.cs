@@ -1,8 +1,8 @@
 using System.Text;
 using Engine.Hosting;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scene;
-using Engine.Timing;
 using Engine.UI;
 
 namespace Engine.Testing;

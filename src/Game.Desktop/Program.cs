@@ -1,8 +1,8 @@
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Raylib;
 using Engine.Scene;
-using Engine.Timing;
 using Game.Desktop.Demos;
 
 namespace Game.Desktop;
@@ -61,5 +61,6 @@ public static class Program
             TemporaryCachePath = folder.TemporaryCache,
             DataPath = AppContext.BaseDirectory,
         });
+        Game.Content.BuiltInResources.Register(Game.Content.ContentLayout.ResourcesFolder);
     }
 }

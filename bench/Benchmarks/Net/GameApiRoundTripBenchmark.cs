@@ -4,6 +4,7 @@ using Engine.Testing.Fakes;
 using Engine.Threading;
 using Game.Core;
 using Game.Net;
+using Game.Net.Api;
 
 namespace Benchmarks.Net;
 
@@ -59,7 +60,7 @@ public class GameApiRoundTripBenchmark
         public string CgiBaseUrl => BaseUrl;
         public bool IsEnableSymCrypt => true;
         public string SymVersion => "2.0";
-        public string SymKey => EnvironmentSettings.DefaultSymKey;
+        public string SymKey => "0f1e2d3c4b5a69788796a5b4c3d2e1f0"; // a benchmark key: the fake peer checks no signature
         public bool IsPlaying => true;
         public int Uid => 4711;
         public string MtKey => "b1946ac92492d2347c6235b4d2611184";

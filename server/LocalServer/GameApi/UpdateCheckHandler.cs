@@ -1,20 +1,31 @@
+using LocalServer.Content;
+
 namespace LocalServer.GameApi;
 
 /// <summary>
 /// "appUpdate/check/": the first request of a start, sent plain. It tells the client where the game API and
-/// the content live on this server and whether bodies are encrypted.
+/// the content live on this server, whether bodies are encrypted, the hot patches to fetch and the
+/// localisation version entries.
 /// </summary>
 public static class UpdateCheckHandler
 {
-    public static void Register(GameApiRouter router, LocalServerOptions options, ServerAddress address) =>
-        router.Register(GameApiPaths.UpdateCheck, _ => GameApiReply.Json(new JsonObject
+    public static void Register(GameApiRouter router, LocalServerOptions options, ServerAddress address,
+        ContentCatalog content) =>
+        router.Register(GameApiPaths.UpdateCheck, _ =>
         {
-            ["ret"] = 0,
-            ["enableEn"] = options.EnableEncryption,
-            ["cgi"] = address.GameApiUrl,
-            ["cdnRoot"] = address.BaseUrl + "cdn/",
-            ["appRoot"] = address.BaseUrl + "app/",
-            ["update_url"] = options.UpdateUrl,
-            ["comment_url"] = options.CommentUrl,
-        }));
+            var reply = new JsonObject
+            {
+                ["ret"] = 0,
+                ["enableEn"] = options.EnableEncryption,
+                ["cgi"] = address.GameApiUrl,
+                ["cdnRoot"] = content.CdnRoot,
+                ["appRoot"] = content.AppRoot,
+                ["update_url"] = options.UpdateUrl,
+                ["comment_url"] = options.CommentUrl,
+                ["patchUrl"] = content.PatchUrl,
+                ["hotUpdate"] = content.HotUpdates(),
+            };
+            if (content.I18nVersionLocal is { } versions) reply["i18nVersionLocal"] = versions;
+            return GameApiReply.Json(reply);
+        });
 }

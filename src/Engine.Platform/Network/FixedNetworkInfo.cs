@@ -1,4 +1,4 @@
-using Engine.Timing;
+using Engine.Hosting;
 
 namespace Engine.Platform.Network;
 

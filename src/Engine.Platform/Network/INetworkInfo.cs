@@ -1,5 +1,5 @@
 using System.Net;
-using Engine.Timing;
+using Engine.Hosting;
 
 namespace Engine.Platform.Network;
 

@@ -1,5 +1,5 @@
-using Engine.Timing;
 using System.Net.NetworkInformation;
+using Engine.Hosting;
 
 namespace Engine.Platform.Network;
 

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Platform.Ads;
 using Engine.Platform.Analytics;
 using Engine.Platform.Files;
@@ -9,7 +10,6 @@ using Engine.Platform.Services;
 using Engine.Platform.Social;
 using Engine.Platform.Web;
 using Engine.Platform.WebSockets;
-using Engine.Timing;
 
 namespace Engine.Testing.Fakes;
 

@@ -24,7 +24,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<int, ParameterValue> _parameters = [];
     private LayerPlayback[] _layers = [];
     private PoseBuffer? _pose;
-    private AnimatorController? _controller;
+    [Serialized] private AnimatorController? _controller;
     private bool _bound;
 
     [field: Serialized] public float Speed { get; set; } = 1f;
@@ -39,6 +39,8 @@ public sealed class Animator : Behaviour
             Rebind();
         }
     }
+
+    internal override void OnCopiedFrom(Component source) => Rebind();
 
     public string ControllerName => _controller?.Name ?? "";
 

@@ -64,6 +64,17 @@ public sealed class LegacyAnimation : Behaviour
 
     public void RemoveClip(string name) => _states.Remove(name);
 
+    /// <summary>A copy has the template's clips under the same names, with their speeds and wrap modes, none playing.</summary>
+    internal override void OnCopiedFrom(Component source)
+    {
+        foreach (var state in ((LegacyAnimation)source)._states.Values)
+        {
+            var copy = _states[state.Name] = new LegacyAnimationState(state.Name, state.Clip);
+            copy.Speed = state.Speed;
+            copy.WrapMode = state.WrapMode;
+        }
+    }
+
     /// <summary>Plays the named clip from its start, stopping the others; false when there is none of that name.</summary>
     public bool Play(string name)
     {

@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Hosting;
 
 namespace Engine.Assets;
 
@@ -13,8 +14,25 @@ public sealed class ContentRegistry
     private readonly Dictionary<string, (Type Type, Func<object> Create)> _factories = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
-    /// <summary>The registry the game's content registers into and bundles and resources read from.</summary>
-    public static ContentRegistry Shared { get; } = new();
+    private static readonly List<Action<ContentRegistry>> BuiltIns = [];
+
+    /// <summary>
+    /// The registry the game's content registers into and bundles and resources read from: one per engine loop,
+    /// so two hosts never share content. Each starts with the built-in content (<see cref="AddBuiltIn"/>).
+    /// </summary>
+    public static ContentRegistry Shared => EngineLoop.Current.State<LoopContent>().Registry;
+
+    /// <summary>
+    /// Content every engine loop starts with, registered into each loop's <see cref="Shared"/> registry by
+    /// <paramref name="register"/> (the running loop's at once): the program's built-in resources, registered
+    /// once at start-up, before or after the loop is made. Each loop makes its own objects from it.
+    /// </summary>
+    public static void AddBuiltIn(Action<ContentRegistry> register)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        lock (BuiltIns) BuiltIns.Add(register);
+        if (EngineLoop.TryGetCurrent(out var loop)) register(loop.State<LoopContent>().Registry);
+    }
 
     /// <summary>Registers (or replaces) the factory of a key.</summary>
     public void Register<T>(string key, Func<T> create) where T : class
@@ -22,6 +40,18 @@ public sealed class ContentRegistry
         ArgumentException.ThrowIfNullOrEmpty(key);
         ArgumentNullException.ThrowIfNull(create);
         lock (_gate) _factories[key] = (typeof(T), create);
+    }
+
+    private sealed class LoopContent
+    {
+        public LoopContent()
+        {
+            Action<ContentRegistry>[] builtIns;
+            lock (BuiltIns) builtIns = [.. BuiltIns];
+            foreach (var register in builtIns) register(Registry);
+        }
+
+        public ContentRegistry Registry { get; } = new();
     }
 
     public bool Contains(string key)

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Threading;
 
@@ -6,14 +7,14 @@ namespace Engine.Assets;
 /// <summary>
 /// Content built into the program, loaded by path without extension ("UI/Loading"). Built-in content
 /// is registered in the <see cref="ContentRegistry"/> under <see cref="KeyPrefix"/> plus its path.
-/// A path loaded twice gives the same object until <see cref="UnloadUnusedAssets"/>.
+/// A path loaded twice gives the same object until <see cref="UnloadUnusedAssets"/>; the loaded objects are
+/// the engine loop's own.
 /// </summary>
 public static class Resources
 {
     public const string KeyPrefix = "resources/";
 
-    private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    private static Dictionary<string, object> Cache => EngineLoop.Current.State<LoadedResources>().Objects;
 
     /// <summary>Registers built-in content at a path.</summary>
     public static void Register<T>(string path, Func<T> create, ContentRegistry? registry = null) where T : class =>
@@ -23,13 +24,14 @@ public static class Resources
     public static T? Load<T>(string path, ContentRegistry? registry = null) where T : class
     {
         string key = KeyPrefix + Normalize(path);
-        lock (Gate)
+        var cache = Cache;
+        lock (cache)
         {
-            if (Cache.TryGetValue(key, out var cached)) return cached as T;
+            if (cache.TryGetValue(key, out var cached)) return cached as T;
         }
         var made = (registry ?? ContentRegistry.Shared).Create<T>(key);
         if (made is null) return null;
-        lock (Gate) return (Cache.TryAdd(key, made) ? made : Cache[key]) as T;
+        lock (cache) return (cache.TryAdd(key, made) ? made : cache[key]) as T;
     }
 
     /// <summary>Loads at the next frame.</summary>
@@ -43,7 +45,8 @@ public static class Resources
     /// <summary>Forgets the loaded content; what the game still holds stays valid. Done at the next frame.</summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
-        lock (Gate) Cache.Clear();
+        var cache = Cache;
+        lock (cache) cache.Clear();
         var operation = new AsyncOperation();
         MainThread.Post(operation.Complete);
         return operation;
@@ -51,4 +54,9 @@ public static class Resources
 
     /// <summary>Paths are compared with forward slashes and without a leading slash.</summary>
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
+
+    private sealed class LoadedResources
+    {
+        public Dictionary<string, object> Objects { get; } = new(StringComparer.Ordinal);
+    }
 }

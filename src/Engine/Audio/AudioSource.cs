@@ -13,7 +13,7 @@ public sealed class AudioSource : Behaviour
     private bool _paused;
     private double _startAt = double.NaN;
     private float _appliedVolume = -1f;
-    private float _volume = 1f;
+    [Serialized] private float _volume = 1f;
 
     [field: Serialized] public AudioClip? Clip { get; set; }
     [field: Serialized] public bool Loop { get; set; }
@@ -30,6 +30,7 @@ public sealed class AudioSource : Behaviour
         !_paused && (IsWaitingToStart || Backend.IsPlaying(_voice) || AnyOneShotPlaying());
 
     /// <summary>Seconds into the main clip; setting it jumps there.</summary>
+    [RunState]
     public float Time
     {
         get => _voice != 0 ? Backend.GetPosition(_voice) : 0f;

@@ -35,7 +35,7 @@ public abstract class StripRenderer : Renderer
 /// <summary>A polyline through set positions, in world space or the object's.</summary>
 public sealed class LineRenderer : StripRenderer
 {
-    private Vector3[] _positions = [];
+    [Serialized] private Vector3[] _positions = [];
 
     [field: Serialized] public bool UseWorldSpace { get; set; } = true;
     /// <summary>Joins the last position back to the first.</summary>

@@ -10,6 +10,7 @@ public enum ParticleSystemSimulationSpace { Local, World }
 public enum ParticleSystemStopBehavior { StopEmitting, StopEmittingAndClear }
 
 /// <summary>The main settings of a particle system.</summary>
+[Serializable]
 public sealed class ParticleMainModule
 {
     public bool Loop { get; set; } = true;
@@ -28,6 +29,7 @@ public sealed class ParticleMainModule
     public bool PlayOnAwake { get; set; } = true;
 }
 
+[Serializable]
 public sealed class ParticleEmissionModule
 {
     public bool Enabled { get; set; } = true;
@@ -62,8 +64,8 @@ public sealed class ParticleSystem : Renderer
     private float _emitCredit;
     private bool _playing, _paused, _emitting;
 
-    public ParticleMainModule Main { get; } = new();
-    public ParticleEmissionModule Emission { get; } = new();
+    [field: Serialized] public ParticleMainModule Main { get; } = new();
+    [field: Serialized] public ParticleEmissionModule Emission { get; } = new();
 
     /// <summary>Half-angle in degrees of the cone particles leave in.</summary>
     [field: Serialized] public float ShapeAngle { get; set; } = 25f;

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Engine.Diagnostics;
+using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Threading;
@@ -83,13 +84,16 @@ public sealed class EngineLoop
     internal DestroyQueue Destroyer { get; } = new();
 
     /// <summary>
-    /// Per-loop state of a module (registries of cameras, canvases, ...): made on first use and gone
-    /// with the loop, so a new host never sees the previous one's.
+    /// Per-loop state of a module (registries of cameras, canvases, content, ...): made on first use and gone
+    /// with the loop, so a new host never sees the previous one's. Safe from any thread.
     /// </summary>
     public T State<T>() where T : class, new()
     {
-        if (!_state.TryGetValue(typeof(T), out var state)) _state[typeof(T)] = state = new T();
-        return (T)state;
+        lock (_state)
+        {
+            if (!_state.TryGetValue(typeof(T), out var state)) _state[typeof(T)] = state = new T();
+            return (T)state;
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>

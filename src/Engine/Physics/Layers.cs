@@ -1,8 +1,10 @@
+using Engine.Hosting;
+
 namespace Engine.Physics;
 
 /// <summary>
 /// The project's layer table: index 0..31 to name. The fixed entries are below; content may define
-/// the free ones once at start.
+/// the free ones once at start (in each engine loop: a new host starts with the fixed ones only).
 /// </summary>
 public static class Layers
 {
@@ -13,24 +15,15 @@ public static class Layers
     public const int UI = 5;
     public const int UIEffect = 8;
 
-    private static readonly string?[] Names = new string?[32];
-
-    static Layers()
-    {
-        Names[Default] = "Default";
-        Names[TransparentFX] = "TransparentFX";
-        Names[IgnoreRaycast] = "Ignore Raycast";
-        Names[Water] = "Water";
-        Names[UI] = "UI";
-        Names[UIEffect] = "UIEffect";
-    }
+    private static string?[] Names => EngineLoop.Current.State<Table>().Names;
 
     /// <summary>Names a free layer (or renames one of content's own).</summary>
     public static void Define(int layer, string name)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
-        lock (Names) Names[layer] = name;
+        var names = Names;
+        lock (names) names[layer] = name;
     }
 
     /// <summary>The layer's name, or "" for an unnamed one.</summary>
@@ -39,7 +32,23 @@ public static class Layers
     /// <summary>The index of a named layer, or −1.</summary>
     public static int IndexOf(string name)
     {
-        lock (Names) return Array.IndexOf(Names, name);
+        var names = Names;
+        lock (names) return Array.IndexOf(names, name);
+    }
+
+    private sealed class Table
+    {
+        public string?[] Names { get; } = new string?[32];
+
+        public Table()
+        {
+            Names[Default] = "Default";
+            Names[TransparentFX] = "TransparentFX";
+            Names[IgnoreRaycast] = "Ignore Raycast";
+            Names[Water] = "Water";
+            Names[UI] = "UI";
+            Names[UIEffect] = "UIEffect";
+        }
     }
 }
 

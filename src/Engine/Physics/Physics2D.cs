@@ -50,7 +50,7 @@ public sealed class Rigidbody2D : Behaviour
     [field: Serialized] public RigidbodyType2D BodyType { get; set; }
     [field: Serialized] public float GravityScale { get; set; } = 1f;
     [field: Serialized] public bool Simulated { get; set; } = true;
-    public Vector2 Velocity { get; set; }
+    [RunState] public Vector2 Velocity { get; set; }
 
     internal void Integrate(float dt, Vector2 gravity)
     {

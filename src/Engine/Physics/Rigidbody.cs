@@ -26,16 +26,16 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _force;
     private Vector3? _movePosition;
     private Quaternion? _moveRotation;
-    private float _mass = 1f;
+    [Serialized] private float _mass = 1f;
 
     public float Mass { get => _mass; set => _mass = Math.Max(1e-7f, value); }
     [field: Serialized] public bool UseGravity { get; set; } = true;
     [field: Serialized] public bool IsKinematic { get; set; }
     [field: Serialized] public float Drag { get; set; }
     [field: Serialized] public float AngularDrag { get; set; } = 0.05f;
-    public Vector3 Velocity { get; set; }
+    [RunState] public Vector3 Velocity { get; set; }
     /// <summary>Radians per second about each axis.</summary>
-    public Vector3 AngularVelocity { get; set; }
+    [RunState] public Vector3 AngularVelocity { get; set; }
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
     public Quaternion Rotation { get => Transform.Rotation; set => Transform.Rotation = value; }

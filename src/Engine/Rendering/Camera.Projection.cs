@@ -3,17 +3,8 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Scene;
-using Engine.Timing;
 
 namespace Engine.Rendering;
-
-/// <summary>A full-screen pass a camera applies after drawing (the renderer knows tint, grey and blur).</summary>
-public sealed record ImageEffect(string Name, Color Color, float Amount = 1f)
-{
-    public static ImageEffect Tint(Color color) => new("tint", color);
-    public static ImageEffect Grey(float amount = 1f) => new("grey", Color.White, amount);
-    public static ImageEffect Blur(float radius = 2f) => new("blur", Color.White, radius);
-}
 
 /// <summary>
 /// The camera's projection and the conversions between world, viewport (0..1 from the bottom left)
@@ -26,7 +17,7 @@ public partial class Camera
     [field: Serialized] public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Full-screen passes applied after the camera drew, in order.</summary>
-    public List<ImageEffect> ImageEffects { get; } = [];
+    [field: Serialized] public List<ImageEffect> ImageEffects { get; } = [];
 
     public string? ReplacementShader { get; private set; }
     public string? ReplacementTag { get; private set; }

@@ -102,7 +102,7 @@ public sealed class Texture2D : Texture
     {
         if (!TryGetIO(out var io)) return;
         int w = (int)source.Width, h = (int)source.Height;
-        int top = Mathematics.MathX.RoundToInt(Engine.Timing.Screen.Height - source.Y - h);
+        int top = Mathematics.MathX.RoundToInt(Engine.Rendering.Screen.Height - source.Y - h);
         var rgb = io.ReadScreenRgb((int)source.X, top, w, h);
         for (int row = 0; row < h; row++)
             for (int x = 0; x < w; x++)
@@ -168,10 +168,10 @@ public sealed class Texture2D : Texture
     }
 }
 
-/// <summary>A texture cameras draw into. Temporary ones are pooled by size.</summary>
+/// <summary>A texture cameras draw into. Temporary ones are pooled by size, in each engine loop.</summary>
 public sealed class RenderTexture : Texture
 {
-    private static readonly List<RenderTexture> Pool = [];
+    private static List<RenderTexture> Pool => Hosting.EngineLoop.Current.State<List<RenderTexture>>();
 
     public RenderTexture(int width, int height, int depth = 24, TextureFormat format = TextureFormat.RGBA32)
     {
@@ -197,12 +197,13 @@ public sealed class RenderTexture : Texture
 
     public static RenderTexture GetTemporary(int width, int height, int depth = 24)
     {
-        lock (Pool)
+        var pool = Pool;
+        lock (pool)
         {
-            int index = Pool.FindIndex(t => t.Width == width && t.Height == height && t.Depth == depth);
+            int index = pool.FindIndex(t => t.Width == width && t.Height == height && t.Depth == depth);
             if (index < 0) return new RenderTexture(width, height, depth) { Name = "Temporary" };
-            var texture = Pool[index];
-            Pool.RemoveAt(index);
+            var texture = pool[index];
+            pool.RemoveAt(index);
             texture.IsCreated = true;
             return texture;
         }
@@ -210,6 +211,7 @@ public sealed class RenderTexture : Texture
 
     public static void ReleaseTemporary(RenderTexture texture)
     {
-        lock (Pool) if (!Pool.Contains(texture)) Pool.Add(texture);
+        var pool = Pool;
+        lock (pool) if (!pool.Contains(texture)) pool.Add(texture);
     }
 }

@@ -20,3 +20,10 @@ public sealed class ExecutionOrderAttribute(int order) : Attribute
 /// <summary>An object holds at most one component of this type (or a type derived from it).</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class DisallowMultipleAttribute : Attribute;
+
+/// <summary>
+/// Marks a public settable property of a component that is run-time state (a playing position, a velocity, a
+/// focus), not a setting: copies start with their own, and the copy contract of the engine's components skips it.
+/// </summary>
+[AttributeUsage(AttributeTargets.Property)]
+public sealed class RunStateAttribute : Attribute;

@@ -11,10 +11,13 @@ namespace Engine.Scene;
 /// Deep copy of an object tree, as <c>Instantiate</c> makes it:
 /// <list type="bullet">
 /// <item>objects, their tags, layers, active flags and transforms; components of the same types;</item>
-/// <item>component fields that are public (not <c>[NonSerialized]</c>) or marked <c>[Serialized]</c>;</item>
+/// <item>component fields that are public (not <c>[NonSerialized]</c>) or marked <c>[Serialized]</c> (read-only ones
+/// too when marked: a settings object a component holds for good gets the copy's own);</item>
 /// <item>references to objects and components inside the copied tree point to their copies; references
 /// outside it stay; assets (any other class) are shared; arrays, lists and <c>[Serializable]</c> classes are
 /// copied; other collections and delegates are runtime state, which the copy makes for itself;</item>
+/// <item>components that keep more than fields (a player's clips, an animator's bindings) finish their copy in
+/// <see cref="Component.OnCopiedFrom"/>, once every field of the tree is in place;</item>
 /// <item>the copy of the root is named after the original with "(Clone)"; active copies are awoken at once.</item>
 /// </list>
 /// </summary>
@@ -23,6 +26,7 @@ internal static class Cloner
     public const string CloneSuffix = "(Clone)";
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Plans = new();
+    private static readonly ConcurrentDictionary<Type, ConstructorInfo?> Constructors = new();
 
     /// <summary>Engine base types whose own fields are engine state, copied explicitly, never by reflection.</summary>
     private static readonly HashSet<Type> EngineBases =
@@ -36,8 +40,9 @@ internal static class Cloner
         var copy = CopyTree(original, scene, map);
         copy.Name = original.Name + CloneSuffix;
 
-        foreach (var (source, target) in map.ToArray())
-            if (source is Component component) CopyComponentState(component, (Component)target, map);
+        var components = map.Where(pair => pair.Key is Component).ToArray();
+        foreach (var (source, target) in components) CopyComponentState((Component)source, (Component)target, map);
+        foreach (var (source, target) in components) ((Component)target).OnCopiedFrom((Component)source);
 
         // Placed as a root first; its local pose then holds the world pose it is to keep.
         scene.AddRoot(copy);
@@ -104,9 +109,10 @@ internal static class Cloner
 
     private static bool IsCopied(FieldInfo field)
     {
-        if (field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute))) return false;
+        if (field.IsDefined(typeof(NonSerializedAttribute))) return false;
         if (field.FieldType.IsAssignableTo(typeof(Delegate))) return false;
-        return field.IsPublic || field.IsDefined(typeof(SerializedAttribute));
+        if (field.IsDefined(typeof(SerializedAttribute))) return true;
+        return field.IsPublic && !field.IsInitOnly;
     }
 
     /// <summary>
@@ -163,9 +169,17 @@ internal static class Cloner
         return copy;
     }
 
+    /// <summary>
+    /// A copy of a settings object: made by its parameterless constructor where it has one (so its run-time parts,
+    /// the <c>[NonSerialized]</c> fields, start as a fresh one's), with every other field copied.
+    /// </summary>
     private static object CopySerializable(object source, Type type, Dictionary<object, object> map)
     {
-        var copy = RuntimeHelpers.GetUninitializedObject(type);
+        var constructor = Constructors.GetOrAdd(type, static t =>
+            t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var copy = constructor is not null
+            ? constructor.Invoke(null)
+            : RuntimeHelpers.GetUninitializedObject(type);
         map[source] = copy;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var current = type; current is not null && current != typeof(object); current = current.BaseType)

@@ -75,6 +75,12 @@ public abstract class Component
     internal virtual void OnTransformParentChangedInternal() { }
     internal virtual void OnTransformChildrenChangedInternal() { }
 
+    /// <summary>
+    /// Finishes a copy of <paramref name="source"/> (of the same type) once the cloner has copied the fields of the
+    /// whole tree: settings kept in more than fields, and state derived from the settings.
+    /// </summary>
+    internal virtual void OnCopiedFrom(Component source) { }
+
     protected static void AssertMainThread() => MainThread.Assert();
 }
 

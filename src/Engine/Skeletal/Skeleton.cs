@@ -54,23 +54,26 @@ public sealed class RegionAttachment(string name) : Attachment(name)
     }
 }
 
-/// <summary>The attachments made from sprites, shared so a sprite swapped in many times makes one.</summary>
+/// <summary>The attachments made from sprites, shared (within an engine loop) so a sprite swapped in many times makes one.</summary>
 public static class AttachmentCache
 {
-    private static readonly Dictionary<(Sprite, Texture?, float), RegionAttachment> Cache = [];
+    private static Dictionary<(Sprite, Texture?, float), RegionAttachment> Cache =>
+        Hosting.EngineLoop.Current.State<Dictionary<(Sprite, Texture?, float), RegionAttachment>>();
 
     internal static RegionAttachment GetOrAdd(Sprite sprite, Texture? alpha, float scale, Func<RegionAttachment> make)
     {
-        lock (Cache)
+        var cache = Cache;
+        lock (cache)
         {
-            if (!Cache.TryGetValue((sprite, alpha, scale), out var attachment)) Cache[(sprite, alpha, scale)] = attachment = make();
+            if (!cache.TryGetValue((sprite, alpha, scale), out var attachment)) cache[(sprite, alpha, scale)] = attachment = make();
             return attachment;
         }
     }
 
     public static void Clear()
     {
-        lock (Cache) Cache.Clear();
+        var cache = Cache;
+        lock (cache) cache.Clear();
     }
 }
 

@@ -32,7 +32,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     [field: Serialized] public Image? ItemImage { get; set; }
     [field: Serialized] public List<OptionData> Options { get; set; } = [];
 
-    public UiEvent<int> OnValueChanged { get; } = new();
+    [field: Serialized] public UiEvent<int> OnValueChanged { get; } = new();
 
     public bool IsExpanded => _list is { IsAlive: true };
 

@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.UI;
 
 public enum EventTriggerType
@@ -12,13 +14,17 @@ public sealed class EventTrigger : UIBehaviour,
     IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler, IScrollHandler,
     ISelectHandler, IDeselectHandler, IUpdateSelectedHandler
 {
+    /// <summary>The listeners of one kind of event.</summary>
+    [Serializable]
     public sealed class Entry(EventTriggerType eventId)
     {
+        private Entry() : this(default) { }
+
         public EventTriggerType EventId { get; } = eventId;
         public UiEvent<BaseEventData> Callback { get; } = new();
     }
 
-    public List<Entry> Triggers { get; } = [];
+    [field: Serialized] public List<Entry> Triggers { get; } = [];
 
     /// <summary>The entry of a kind (made on first use) for adding listeners.</summary>
     public UiEvent<BaseEventData> On(EventTriggerType kind)

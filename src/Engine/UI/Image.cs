@@ -32,6 +32,7 @@ public class Image : Graphic, ILayoutElement
     }
 
     /// <summary>Shown instead of <see cref="Sprite"/> while set (sprite-swap transitions use it).</summary>
+    [RunState]
     public Sprite? OverrideSprite
     {
         get => _overrideSprite ?? _sprite;

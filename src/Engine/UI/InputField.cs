@@ -35,15 +35,15 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     [field: Serialized] public float CaretBlinkRate { get; set; } = 0.85f;
     [field: Serialized] public bool ReadOnly { get; set; }
 
-    public UiEvent<string> OnValueChanged { get; } = new();
-    public UiEvent<string> OnEndEdit { get; } = new();
+    [field: Serialized] public UiEvent<string> OnValueChanged { get; } = new();
+    [field: Serialized] public UiEvent<string> OnEndEdit { get; } = new();
 
     public Text? TextComponent { get => _textComponent; set { _textComponent = value; UpdateLabel(); } }
     public Graphic? Placeholder { get => _placeholder; set { _placeholder = value; UpdateLabel(); } }
 
     public bool IsFocused { get; private set; }
 
-    public int CaretPosition { get => _caret; set => _caret = Math.Clamp(value, 0, _text.Length); }
+    [RunState] public int CaretPosition { get => _caret; set => _caret = Math.Clamp(value, 0, _text.Length); }
 
     public bool MultiLine => LineType != LineKind.SingleLine;
 

@@ -30,9 +30,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     [field: Serialized] public float DecelerationRate { get; set; } = 0.135f;
     [field: Serialized] public float ScrollSensitivity { get; set; } = 1f;
 
-    public UiEvent<Vector2> OnValueChanged { get; } = new();
+    [field: Serialized] public UiEvent<Vector2> OnValueChanged { get; } = new();
 
-    public Vector2 Velocity { get => _velocity; set => _velocity = value; }
+    [RunState] public Vector2 Velocity { get => _velocity; set => _velocity = value; }
 
     public bool IsDragging => _dragging;
 
@@ -40,14 +40,15 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    [RunState]
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
         set { SetNormalizedPosition(value.X, 0); SetNormalizedPosition(value.Y, 1); }
     }
 
-    public float HorizontalNormalizedPosition { get => GetNormalizedPosition(0); set => SetNormalizedPosition(value, 0); }
-    public float VerticalNormalizedPosition { get => GetNormalizedPosition(1); set => SetNormalizedPosition(value, 1); }
+    [RunState] public float HorizontalNormalizedPosition { get => GetNormalizedPosition(0); set => SetNormalizedPosition(value, 0); }
+    [RunState] public float VerticalNormalizedPosition { get => GetNormalizedPosition(1); set => SetNormalizedPosition(value, 1); }
 
     private float GetNormalizedPosition(int axis)
     {

@@ -190,7 +190,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
 /// <summary>A control that calls <see cref="OnClick"/> when clicked while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler
 {
-    public UiEvent OnClick { get; } = new();
+    [field: Serialized] public UiEvent OnClick { get; } = new();
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {

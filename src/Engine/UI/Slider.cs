@@ -17,7 +17,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     [Serialized] private SliderDirection _direction;
     [Serialized] private RectTransform? _fillRect, _handleRect;
 
-    public UiEvent<float> OnValueChanged { get; } = new();
+    [field: Serialized] public UiEvent<float> OnValueChanged { get; } = new();
 
     public RectTransform? FillRect { get => _fillRect; set { _fillRect = value; UpdateVisuals(); } }
     public RectTransform? HandleRect { get => _handleRect; set { _handleRect = value; UpdateVisuals(); } }

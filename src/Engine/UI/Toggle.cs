@@ -16,7 +16,7 @@ public class Toggle : Selectable, IPointerClickHandler
         set { _graphic = value; ShowState(); }
     }
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    [field: Serialized] public UiEvent<bool> OnValueChanged { get; } = new();
 
     public bool IsOn
     {

@@ -1,17 +1,98 @@
+using System.Numerics;
+using Engine.Hosting;
+using Game.Net;
+
 namespace Game.App;
 
-/// <summary>Build settings of the game.</summary>
+/// <summary>
+/// The build constants. The rows of the maker's own edition (store ids, packed bundles, the time zone, the
+/// crash reporter) are set only when <see cref="Global.platform"/> is <see cref="Platform.Tovaro"/>; the
+/// other editions keep them empty. Secrets come from the build settings (<see cref="EnvironmentSettings"/>),
+/// never from the source.
+/// </summary>
 public static class Config
 {
-    /// <summary>Seconds before a game-API request times out.</summary>
-    public const float DefaultTimeout = 10.0f;
+    public const int TargetFrameRate = 45;
+    public const int LowDeviceFrameRate = 30;
+    public const string SyncFolder = "assets/sync/";
 
     /// <summary>The folder under the streaming assets that holds the packed archives, one platform folder each.</summary>
     public const string AssetBundlePath = "AssetBundles";
 
-    /// <summary>Hours by which the game date is ahead of UTC; the login reply sets it.</summary>
-    public static int TimeZone = 1;
+    public const string GameAssetsDirectory = "Assets/Exportables/Assets/";
+    public static readonly Vector2 ReferenceResolution = new(640, 1138);
+    public static readonly Vector2 WidestResolution = new(720, 1138);
 
-    /// <summary>The key of the chat-text scrambler: 30 ASCII characters, the same for every client of a chat server.</summary>
-    public const string XOR_KEY_FOR_IM = "Ka7#pQ2!vX9@mW4$rT6%nZ1^bY8&cD";
+    /// <summary>Seconds the HUD takes to slide in or out.</summary>
+    public const float MainUITweenDuration = 0.4f;
+
+    /// <summary>Seconds before a game-API request times out.</summary>
+    public const float DefaultTimeout = 10.0f;
+
+    /// <summary>Seconds before a cached file download times out.</summary>
+    public const float LoadBundleConfigTimeout = 10.0f;
+
+    public const int HeadCount = 10;
+    public const int UnionFlagCount = 12;
+
+    private const int ImXorKeyLength = 30;
+    private const int UserDataKeyLength = 20;
+
+    private static readonly string[] TovaroPackedAssetBundles =
+    [
+        "map_aerial_view_theme_new_1", "map_aerial_view_theme_new_2", "map_aerial_view_theme_new_3", "island_1", "island_2",
+        "island_3", "ui_island_1", "main_scene_1", "main_scene_2", "main_scene_3", "lz4_audios", "lz4_debuger",
+        "login_spine_5", "giftbagentrance_0",
+    ];
+
+    private static string? s_imXorKey;
+    private static string? s_userDataKey;
+
+    static Config() => Reset();
+
+    /// <summary>How many friends may be invited; the login reply replaces it.</summary>
+    public static int InvitableFriendMaxCount { get; set; }
+
+    /// <summary>The server's hours east of UTC; the login reply replaces it.</summary>
+    public static int TimeZone { get; set; }
+
+    public static string iOSAppId { get; private set; } = "";
+    public static IReadOnlyList<string> PackedAssetBundles { get; private set; } = [];
+    public static string Base64EncodedPublicKey { get; private set; } = "";
+
+    /// <summary>The crash reporter's id on this system; empty leaves the reporter off.</summary>
+    public static string CrashReporterAppId { get; private set; } = "";
+
+    public static string PerfMonitorAppId => BuildSecret.Optional(Settings.PerfMonitorAppId);
+
+    /// <summary>The chat scrambler's key: 30 ASCII characters, the same for every client of a chat server.</summary>
+    public static string XOR_KEY_FOR_IM =>
+        s_imXorKey ??= BuildSecret.OrRandom(Settings.ImXorKey, "imXorKey", ImXorKeyLength, BuildSecret.LettersAndDigits);
+
+    /// <summary>The salt of the social login's signature.</summary>
+    public static string UserDataKey =>
+        s_userDataKey ??= BuildSecret.OrRandom(Settings.UserDataKey, "userDataKey", UserDataKeyLength, BuildSecret.LettersAndDigits);
+
+    /// <summary>Sets every row again from the edition and the build settings, as at start.</summary>
+    public static void Reset()
+    {
+        s_imXorKey = null;
+        s_userDataKey = null;
+        InvitableFriendMaxCount = 300;
+        bool tovaro = Global.platform == Platform.Tovaro;
+        iOSAppId = tovaro ? Settings.IosAppId : "";
+        PackedAssetBundles = tovaro ? TovaroPackedAssetBundles : [];
+        Base64EncodedPublicKey = "";
+        TimeZone = tovaro ? 1 : 0;
+        CrashReporterAppId = tovaro ? BuildSecret.Optional(CrashReporterIdOf(Application.Platform)) : "";
+    }
+
+    private static EnvironmentSettings Settings => ServerHostConfig.Environment;
+
+    private static string CrashReporterIdOf(RuntimePlatform platform) => platform switch
+    {
+        RuntimePlatform.IPhone => Settings.CrashReporterIosAppId,
+        RuntimePlatform.Android => Settings.CrashReporterAndroidAppId,
+        _ => "",
+    };
 }

@@ -1,5 +1,5 @@
 using System.Text;
-using Engine.Timing;
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.App;

@@ -1,59 +1,31 @@
+using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Scene;
-using Game.Core;
+using Game.Assets;
 using Game.Island;
-using Game.MainScene;
-using Game.Wheel;
 using Game.Login;
+using Game.MainScene;
+using Game.Net;
+using Game.Wheel;
 
 namespace Game.App;
 
-public enum GameStatus { Login = 0, Loading = 1, Playing = 2 }
-
-/// <summary>The process-wide game state.</summary>
+/// <summary>
+/// The game-wide state that no one feature owns: the logged-in player, the wheel and island data, the
+/// island scene objects, the camera and canvas, the content addresses, the edition, and the game API's
+/// encryption settings. <see cref="Reset"/> clears what belongs to one login; the rest lives for the run.
+/// </summary>
 public static class Global
 {
-    private static string s_symKey = "";
+    private static string? s_symKey;
+    private static GlobalAssets? s_assets;
 
-    static Global() => SymKey = "7c1e4b9a2f6d8e03a5b7c9d1e2f4a6b8";
+    // ---- player and game data ----
 
     /// <summary>The logged-in player (a record with empty texts and uid 0 before login).</summary>
     public static UserData userData = new();
 
-    /// <summary>The game-API base URL of the environment.</summary>
-    public static string CgiBaseUrl = "";
-
-    /// <summary>The content-server base URL.</summary>
-    public static string CdnUrl = "";
-
-    /// <summary>Whether game-API and race bodies are AES-encrypted.</summary>
-    public static bool IsEnableSymCrypt = true;
-
-    public static string SymVersion = "2.0";
-
-    /// <summary>The built-in default key (32 lower-case hexadecimal characters); never logged.</summary>
-    public static string SymKey
-    {
-        get => s_symKey;
-        set
-        {
-            s_symKey = value;
-            LogRedactor.RegisterSecret(value);
-        }
-    }
-
-    public static GameStatus gameStatus;
-
-    /// <summary>The edition: 0 the maker's own, 1 Pellora, 2 Halvern.</summary>
-    public static int platform;
-
-    public static bool IsPelloraPlatform => platform == 1;
-    public static bool IsHalvernPlatform => platform == 2;
-
-    /// <summary>The language name, copied from the localisation at game start ("" before).</summary>
-    public static string CurrentLanguage = "";
-
-    /// <summary>The root object of the main scene, once it is loaded.</summary>
-    public static SceneObject? mainSceneRoot;
+    public static WheelData wheelData = new();
 
     /// <summary>The own island's data.</summary>
     public static IslandData islandData = new();
@@ -61,7 +33,92 @@ public static class Global
     /// <summary>The own island view.</summary>
     public static Island.Island selfIsland = new();
 
-    public static WheelData wheelData = new();
+    /// <summary>The island being visited.</summary>
+    public static Island.Island? friendIsland;
+
+    /// <summary>The island under attack.</summary>
+    public static Island.Island? attackIsland;
+
+    /// <summary>The three islands of a steal.</summary>
+    public static Island.Island[] stealIslands = [];
+
+    /// <summary>The energy cap, from the login reply.</summary>
+    public static int MaxEnergy;
+
+    public static GameStatus gameStatus = GameStatus.Login;
+
+    /// <summary>The height of the sea plane.</summary>
+    public static float seaPlaneY = -7.4844f;
+
+    /// <summary>The login type to use by itself on the next login screen (-1: none).</summary>
+    public static int autoLoginType = -1;
+
+    /// <summary>The login type of the current login (-1 before one).</summary>
+    public static int loginType = -1;
+
+    public static bool isFindingNewIsland;
+
+    /// <summary>Store-review mode: hides the invite, ranking and some activity entrances.</summary>
+    public static bool IsAppStoreVerify;
+
+    public static bool IsHideShareEntry;
+    public static int FbRewardTipsOnLoginButton;
+    public static bool OpenCustomerServiceEntrance;
+    public static bool IsAllowToClose;
+    public static bool ShowStopServerNotice;
+    public static bool GuestOpenWanted = true;
+
+    /// <summary>The language at "GameStart"; the language service sets it.</summary>
+    public static string CurrentLanguage = "";
+
+    /// <summary>The edition, fixed for the build (the build settings' "edition").</summary>
+    public static Platform platform = Platform.Tovaro;
+
+    // ---- content addresses ----
+
+    /// <summary>The game-API base URL of the environment.</summary>
+    public static string CgiBaseUrl = "";
+
+    /// <summary>The content-server root.</summary>
+    public static string CdnUrl = "";
+
+    /// <summary>The application root ("appRoot" of the update check, "APP_ROOT" of the login).</summary>
+    public static string AppRootUrl = "";
+
+    public static string AssetBundleBaseUrl = "";
+
+    /// <summary>The fans page: the game-API base URL followed by the login reply's "FEED_URL".</summary>
+    public static string FeedUrl = "";
+
+    /// <summary>The store page that the "update" and "rate" buttons open ("update_url").</summary>
+    public static string UpdateUrl = "";
+
+    /// <summary>The rating page ("comment_url").</summary>
+    public static string CommentUrl = "";
+
+    public static string WexaDownloadUrl = "";
+    public static string ChirpTargetUrl = "";
+    public static string AndroidInviteTargetUrl = "";
+    public static string IosInviteTargetUrl = "";
+
+    // ---- game-API encryption ----
+
+    /// <summary>Whether game-API and race bodies are AES-encrypted.</summary>
+    public static bool IsEnableSymCrypt = true;
+
+    public static string SymVersion = "2.0";
+
+    /// <summary>
+    /// The built-in key (32 lower-case hexadecimal characters), used until the player's own key is known:
+    /// a build setting, never logged. Setting an empty key goes back to the build setting's.
+    /// </summary>
+    public static string SymKey
+    {
+        get => s_symKey ??= BuildSecret.OrRandom(ServerHostConfig.Environment.SymKey, "symKey", 32, BuildSecret.HexDigits);
+        set => s_symKey = value.Length == 0 ? null : BuildSecret.Optional(value);
+    }
+
+    // ---- scene references ----
 
     private static GameCamera? s_camera;
 
@@ -79,4 +136,58 @@ public static class Global
 
     /// <summary>The shared canvas of the windows, once the UI is built.</summary>
     public static GameCanvas? canvas;
+
+    /// <summary>The root object of the main scene, once it is loaded.</summary>
+    public static SceneObject? mainSceneRoot;
+
+    /// <summary>The app's version text: three or four dot-separated numbers.</summary>
+    public static string version => Application.Version;
+
+    /// <summary>The app version, a dot and the build's version code.</summary>
+    public static string fullVersion => version + "." + GameSettings.Instance.versionCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The shared assets; made on first use and kept for the run.</summary>
+    public static GlobalAssets assets => s_assets ??= new GlobalAssets();
+
+    // ---- questions ----
+
+    public static bool IsTovaroPlatform => platform == Platform.Tovaro;
+    public static bool IsPelloraPlatform => platform == Platform.Pellora;
+    public static bool IsHalvernPlatform => platform == Platform.Halvern;
+    public static bool IsInternationalVersion => platform is Platform.Tovaro or Platform.Pellora;
+
+    public static bool isGuest => loginType is LoginType.Guest or LoginType.iOSGuestHalvern;
+    public static bool isHalvernGuest => loginType == LoginType.iOSGuestHalvern;
+    public static bool isNatter => loginType == LoginType.Natter;
+    public static bool isChirp => loginType == LoginType.Chirp;
+
+    /// <summary>The head sprite of a 1-based head id (0 and 1 both give the first); ids past the end wrap around.</summary>
+    public static Sprite GetHead(int head)
+    {
+        var heads = assets.heads;
+        return heads[Math.Max(0, head - 1) % heads.Count];
+    }
+
+    /// <summary>The union flag of a 0-based flag id (ids below 1 give the first); null when there are no flags.</summary>
+    public static Sprite? GetUnionFlag(int flag)
+    {
+        var flags = assets.unionFlags;
+        return flags.Count == 0 ? null : flags[(flag < 1 ? 0 : flag) % flags.Count];
+    }
+
+    /// <summary>Clears what belongs to one login: a fresh player, wheel and island, no login type, the scene references gone.</summary>
+    public static void Reset()
+    {
+        userData = new UserData();
+        wheelData = new WheelData();
+        islandData = new IslandData();
+        loginType = -1;
+        gameStatus = GameStatus.Login;
+        selfIsland = new Island.Island();
+        friendIsland = null;
+        stealIslands = [];
+        Camera = null;
+        canvas = null;
+        isFindingNewIsland = false;
+    }
 }

@@ -8,20 +8,11 @@ namespace Game.Assets;
 /// <summary>
 /// The update check at start-up ("appUpdate/check/", plain, default error handling off) and what its reply
 /// sets: whether bodies are encrypted, the game API's and the content's base URLs, and the store and
-/// rating pages. Server-given addresses are taken only with a secure scheme, or a plain one on this
+/// rating pages, all kept in the global state. Server-given addresses are taken only with a secure scheme, or a plain one on this
 /// machine, so a reply cannot move the session onto an open connection.
 /// </summary>
 public static class GameUpdateController
 {
-    /// <summary>This app's store or download page ("update_url").</summary>
-    public static string UpdateUrl { get; private set; } = "";
-
-    /// <summary>The rating page ("comment_url").</summary>
-    public static string CommentUrl { get; private set; } = "";
-
-    /// <summary>The app's content root ("appRoot").</summary>
-    public static string AppRootUrl { get; private set; } = "";
-
     /// <summary>Sends the check and applies its reply.</summary>
     public static IEnumerator Check(WWWForm? form)
     {
@@ -37,9 +28,9 @@ public static class GameUpdateController
         Global.IsEnableSymCrypt = JsonUtils.GetBool(reply, "enableEn", false);
         Global.CgiBaseUrl = ServerUrl(reply, "cgi") ?? Global.CgiBaseUrl;
         Global.CdnUrl = ServerUrl(reply, "cdnRoot") ?? Global.CdnUrl;
-        AppRootUrl = ServerUrl(reply, "appRoot") ?? AppRootUrl;
-        UpdateUrl = JsonUtils.GetString(reply, "update_url", "");
-        CommentUrl = JsonUtils.GetString(reply, "comment_url", "");
+        Global.AppRootUrl = ServerUrl(reply, "appRoot") ?? Global.AppRootUrl;
+        Global.UpdateUrl = JsonUtils.GetString(reply, "update_url", "");
+        Global.CommentUrl = JsonUtils.GetString(reply, "comment_url", "");
     }
 
     /// <summary>The server-given address under the key; null when it is missing, empty or refused.</summary>

@@ -5,9 +5,6 @@ using Engine.Scene;
 
 namespace Game.Core;
 
-/// <summary>A component whose only use is to host routines.</summary>
-public sealed class CoroutineBehaviour : ScriptBehaviour { }
-
 /// <summary>
 /// Runs routines outside any window: on a scene-bound runner that dies with its scene, or on a
 /// persistent runner that survives scene loads and <see cref="StopAll"/>. Main thread only.

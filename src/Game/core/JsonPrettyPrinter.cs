@@ -66,12 +66,3 @@ public static class JsonPrettyPrinter
         Enumerable.Range(0, Math.Max(depth, 0)).ForEach(_ => builder.Append(INDENT_STRING));
     }
 }
-
-public static class Extensions
-{
-    /// <summary>Calls <paramref name="action"/> on each element in order; the enumerator is released also when it throws.</summary>
-    public static void ForEach<T>(this IEnumerable<T> ie, Action<T> action)
-    {
-        foreach (var item in ie) action(item);
-    }
-}

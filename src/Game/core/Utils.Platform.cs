@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform.Preferences;
 using Engine.Platform.Services;
-using Engine.Timing;
+using Engine.Rendering;
 using Game.App;
 using Game.Assets;
 using Game.I18n;
@@ -43,17 +43,17 @@ public static partial class Utils
         }
         if (IsIPhone())
         {
-            Engine.Diagnostics.Log.Info("goto appstore:" + GameUpdateController.UpdateUrl);
-            OpenUrl(GameUpdateController.UpdateUrl);
+            Engine.Diagnostics.Log.Info("goto appstore:" + Global.UpdateUrl);
+            OpenUrl(Global.UpdateUrl);
         }
         else if (IsAndroid())
         {
-            OpenUrl(Global.IsHalvernPlatform ? GameUpdateController.UpdateUrl : AndroidStorePage(Application.Identifier));
+            OpenUrl(Global.IsHalvernPlatform ? Global.UpdateUrl : AndroidStorePage(Application.Identifier));
         }
     }
 
     /// <summary>Opens the rating page.</summary>
-    public static void ToThumbUp() => OpenUrl(GameUpdateController.CommentUrl);
+    public static void ToThumbUp() => OpenUrl(Global.CommentUrl);
 
     /// <summary>Opens another app's store page.</summary>
     public static void ToAppStoreWithAnotherApp(string appId)

@@ -28,16 +28,3 @@ public sealed class FriendMgr : ComponentSingleton<FriendMgr>
         if (_friends.TryGetValue(uid, out var friend)) friend.isOnline = isOnline;
     }
 }
-
-/// <summary>Friend help; for now the help refreshes the push server asked for and the gift-full flag.</summary>
-public sealed class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
-{
-    public int RefreshCount { get; private set; }
-    public bool isGiftFull;
-
-    public void RefreshGift(JsonData? json)
-    {
-        RefreshCount++;
-        isGiftFull = JsonUtils.GetInt(json, "isFull") == 1;
-    }
-}

@@ -5,34 +5,91 @@ using Game.Core;
 namespace Game.Net;
 
 /// <summary>
-/// The environment settings file: which server environment the build talks to, the hosts of the game API,
-/// its base path and scheme, and the built-in key shared with the server. Every value has the built-in
-/// default, so a missing file or a missing entry changes nothing.
+/// The build settings file: the edition, which server environment the build talks to, the hosts of the game
+/// API, its base path and scheme, the version numbers, and the build's secrets (the built-in key shared with
+/// the server, the chat scrambler's key, the social login's salt, the crash reporter's ids). Secrets are never
+/// in the source tree: they come from this file or from the environment variables of <see cref="SecretVariables"/>,
+/// which win. Every other value has a default, so a missing file or entry changes nothing.
 /// </summary>
 public sealed record EnvironmentSettings
 {
     public const string FileName = "environment.json";
 
-    /// <summary>The built-in default key: signs every request, encrypts the login.</summary>
-    public const string DefaultSymKey = "7c1e4b9a2f6d8e03a5b7c9d1e2f4a6b8";
+    /// <summary>The environment variable that overrides each secret.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<EnvironmentSettings, string, EnvironmentSettings>> SecretVariables =
+        new Dictionary<string, Func<EnvironmentSettings, string, EnvironmentSettings>>
+        {
+            ["ISLES_SYM_KEY"] = (s, v) => s with { SymKey = v },
+            ["ISLES_IM_XOR_KEY"] = (s, v) => s with { ImXorKey = v },
+            ["ISLES_USER_DATA_KEY"] = (s, v) => s with { UserDataKey = v },
+            ["ISLES_CRASH_REPORTER_ANDROID_ID"] = (s, v) => s with { CrashReporterAndroidAppId = v },
+            ["ISLES_CRASH_REPORTER_IOS_ID"] = (s, v) => s with { CrashReporterIosAppId = v },
+            ["ISLES_PERF_MONITOR_APP_ID"] = (s, v) => s with { PerfMonitorAppId = v },
+        };
+
+    /// <summary>The edition of the build (0 the maker's own, 1 Pellora, 2 Halvern).</summary>
+    public int Edition { get; init; }
 
     public GameTargetPlatform TargetPlatform { get; init; } = GameTargetPlatform.Wg;
     public string BaseHost { get; init; } = "crushcove.example";
     public string WgHost { get; init; } = "wg.crushcove.example";
+    public string QaHost { get; init; } = "qa.crushcove.example";
     public string ProductionHost { get; init; } = "api.crushcove.example";
     public string BaseCgi { get; init; } = "cgi/";
 
     /// <summary>"https", or "http" for a server on this machine (refused for any other host).</summary>
     public string Scheme { get; init; } = "https";
 
-    public string SymKey { get; init; } = DefaultSymKey;
+    public int VersionCode { get; init; }
+    public int BuildNumber { get; init; }
+
+    /// <summary>A sibling edition of the maker's own ("None" or "Brigmast").</summary>
+    public string SubPlatform { get; init; } = "None";
+
+    /// <summary>The built-in key: signs every request and encrypts the login (32 hexadecimal characters).</summary>
+    public string SymKey { get; init; } = "";
+
+    /// <summary>The chat scrambler's key (30 ASCII characters, the same for every client of a chat server).</summary>
+    public string ImXorKey { get; init; } = "";
+
+    /// <summary>The salt of the social login's signature (20 letters and digits).</summary>
+    public string UserDataKey { get; init; } = "";
+
+    /// <summary>The crash reporter's application ids; empty leaves the reporter off.</summary>
+    public string CrashReporterAndroidAppId { get; init; } = "";
+    public string CrashReporterIosAppId { get; init; } = "";
+
+    public string PerfMonitorAppId { get; init; } = "";
+
+    /// <summary>The app's numeric id in the iOS store.</summary>
+    public string IosAppId { get; init; } = "";
 
     /// <summary>The hosts of the two stores' app pages.</summary>
     public string AndroidStoreHost { get; init; } = "apps.android-store.example";
     public string IosStoreHost { get; init; } = "apps.ios-store.example";
 
-    /// <summary>The settings of the file at <paramref name="path"/>; the defaults when it is missing or unreadable.</summary>
-    public static EnvironmentSettings Load(string path)
+    /// <summary>
+    /// The settings of the file at <paramref name="path"/> (the defaults when it is missing or unreadable),
+    /// with the secrets that environment variables set.
+    /// </summary>
+    public static EnvironmentSettings Load(string path) => ReadFile(path).WithSecretsFrom(System.Environment.GetEnvironmentVariable);
+
+    /// <summary>These settings with each secret whose variable <paramref name="variable"/> gives a non-empty value replaced by it.</summary>
+    public EnvironmentSettings WithSecretsFrom(Func<string, string?> variable)
+    {
+        var settings = this;
+        foreach (var (name, apply) in SecretVariables)
+            if (variable(name) is { Length: > 0 } value) settings = apply(settings, value);
+        return settings;
+    }
+
+    /// <summary>The settings without their secrets' values: a record's own text would show them.</summary>
+    public override string ToString() =>
+        $"EnvironmentSettings {{ Edition = {Edition}, TargetPlatform = {TargetPlatform}, WgHost = {WgHost}, QaHost = {QaHost}, " +
+        $"ProductionHost = {ProductionHost}, BaseCgi = {BaseCgi}, Scheme = {Scheme}, VersionCode = {VersionCode}, " +
+        $"BuildNumber = {BuildNumber}, SubPlatform = {SubPlatform} }}";
+
+    private static EnvironmentSettings ReadFile(string path)
     {
         if (!File.Exists(path)) return new EnvironmentSettings();
         try

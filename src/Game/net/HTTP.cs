@@ -4,6 +4,7 @@ using Engine.Platform.Web;
 using Engine.Routines;
 using Game.App;
 using Game.Core;
+using Game.Net.Api;
 using Google.Protobuf;
 
 namespace Game.Net;

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Net.Api;
 using Google.Protobuf;
 
 namespace Game.Net;
@@ -17,13 +18,3 @@ public delegate void HTTPBeforRequest(ref string path, ref WWWForm? form);
 
 /// <summary>The completion hook: decodes the finished operation's reply into the callback.</summary>
 public delegate void HTTPBeforeCallback(HTTPCallback callback, HTTPOperation operation);
-
-public enum HttpOpStatusType
-{
-    None = 0,
-    Init = 1,
-    Dns = 2,
-    Connect = 3,
-    Finish = 4,
-    Max = 5,
-}

@@ -3,38 +3,6 @@ using Game.Core;
 
 namespace Game.Net;
 
-/// <summary>The hosts of the game API and its base path on them.</summary>
-public sealed class PlatformServerConfig
-{
-    public string wgHost = "";
-    public string productionHost = "";
-    public string cgiPath = "";
-}
-
-/// <summary>How the developer console joins a parameter to one of its selectable hosts.</summary>
-public enum ServerHostConcatScheme
-{
-    None = 0,
-    Port = 1,
-    Path = 2,
-    Domain = 3,
-    Max = 4,
-}
-
-/// <summary>One selectable host of the developer console.</summary>
-public sealed record ServerHostNode(string Host, ServerHostConcatScheme Scheme)
-{
-    /// <summary>The host with the parameter joined as <see cref="Scheme"/> says.</summary>
-    public string Compose(string? parameter, string projectName, string baseDomain) => Scheme switch
-    {
-        ServerHostConcatScheme.Port => Host + ":" + parameter,
-        ServerHostConcatScheme.Path => Host + "/" + parameter,
-        ServerHostConcatScheme.Domain => string.Format(Host, projectName, baseDomain)
-            + (string.IsNullOrEmpty(parameter) ? "" : "/" + parameter),
-        _ => Host,
-    };
-}
-
 /// <summary>
 /// The server installation of the edition: hosts, base path and scheme, taken from the environment settings
 /// file (<see cref="Environment"/>), and the base URL of the game API built from them.
@@ -62,6 +30,7 @@ public static class ServerHostConfig
     public static PlatformServerConfig PlatformServer => s_platformServer ??= SetupPlatformServer();
 
     public static string GetWgHost() => PlatformServer.wgHost;
+    public static string GetQaHost() => PlatformServer.qaHost;
     public static string GetProductionHost() => PlatformServer.productionHost;
     public static string GetCGIBasePath() => PlatformServer.cgiPath;
 
@@ -74,13 +43,14 @@ public static class ServerHostConfig
         _ => "",
     };
 
-    /// <summary>The host of an environment: Release the production host, Wg the test host.</summary>
+    /// <summary>The host of an environment: Release the production host, Wg the test host, QA the QA host.</summary>
     public static string GetHostByPlatform(GameTargetPlatform platform)
     {
         switch (platform)
         {
             case GameTargetPlatform.Release: return GetProductionHost();
             case GameTargetPlatform.Wg: return GetWgHost();
+            case GameTargetPlatform.QA: return GetQaHost();
             default:
                 Debug.LogError("unhandle game platform:", platform.ToString());
                 return GetProductionHost();
@@ -109,6 +79,7 @@ public static class ServerHostConfig
     private static PlatformServerConfig SetupPlatformServer() => new()
     {
         wgHost = Environment.WgHost,
+        qaHost = Environment.QaHost,
         productionHost = Environment.ProductionHost,
         cgiPath = Environment.BaseCgi,
     };

@@ -1,5 +1,5 @@
+using Engine.Hosting;
 using Engine.Platform.Native;
-using Engine.Timing;
 using Game.Core;
 
 namespace Game.Platform;
@@ -33,14 +33,4 @@ public static class AndroidNative
             return false;
         }
     }
-}
-
-/// <summary>The iOS native calls: the Android build carries them empty.</summary>
-public static class IOSNative
-{
-    public static bool IsAppInstalled(string appName) => false;
-
-    public static bool IsPushPermissionOn() => false;
-
-    public static void CopyTextToClipboard(string str) { }
 }

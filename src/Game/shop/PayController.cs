@@ -9,11 +9,3 @@ public static class PayController
 
     public static void OnPaySuccessFromWebSocket(JsonData? json) => paySuccessFrames.Add(json);
 }
-
-/// <summary>The VIP earnings; for now it keeps the automatic claims the push server told.</summary>
-public sealed class VIPMgr : ComponentSingleton<VIPMgr>
-{
-    public readonly List<JsonData?> autoClaims = [];
-
-    public void AutoClaim(JsonData? json) => autoClaims.Add(json);
-}

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tests.Support;
@@ -32,23 +35,80 @@ public class CameraTests : EngineTest
         Assert.Equal([ui], Camera.AllCameras);
     }
 
-    [Fact]
-    public void Renderers_are_listed_while_enabled_and_a_copy_shares_mesh_and_material()
+    private Camera MakeCamera(Vector3 position, Vector3 lookAt)
     {
-        var cube = Primitives.Create(PrimitiveType.Cube, "crate", Engine.Mathematics.Color.Red);
-        var copy = SceneObject.Instantiate(cube);
-        var renderer = cube.GetComponent<MeshRenderer>()!;
-        var copied = copy.GetComponent<MeshRenderer>()!;
+        Host.SetScreen(640, 1138);
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(lookAt);
+        return camera;
+    }
 
-        Assert.Equal([renderer, copied], Renderer.AllEnabled);
-        Assert.Same(renderer.SharedMaterial, copied.SharedMaterial);
-        Assert.Same(cube.GetComponent<MeshFilter>()!.Mesh, copy.GetComponent<MeshFilter>()!.Mesh);
+    public static TheoryData<Vector3> WorldPoints => [new(0, 0, 0), new(1.5f, -2f, 3f), new(-4f, 6f, -1f), new(10f, 0.5f, 20f)];
 
-        copied.Material.Color = Engine.Mathematics.Color.Blue; // its own copy from now on
-        Assert.Equal(Engine.Mathematics.Color.Red, renderer.SharedMaterial!.Color);
+    [Theory]
+    [MemberData(nameof(WorldPoints))]
+    public void World_screen_and_viewport_conversions_round_trip(Vector3 world)
+    {
+        var camera = MakeCamera(new Vector3(2, 8, -12), new Vector3(0, 0, 5));
+        camera.Viewport = new Rect(0.1f, 0.2f, 0.8f, 0.7f);
 
-        SceneObject.Destroy(copy);
-        Host.Step();
-        Assert.Equal([renderer], Renderer.AllEnabled);
+        AssertNear(world, camera.ScreenToWorldPoint(camera.WorldToScreenPoint(world)));
+        AssertNear(world, camera.ViewportToWorldPoint(camera.WorldToViewportPoint(world)));
+    }
+
+    [Fact]
+    public void The_view_centre_and_corners_land_where_the_projection_puts_them()
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        AssertNear(new Vector3(320, 569, 10), camera.WorldToScreenPoint(new Vector3(0, 0, 10)));
+
+        float halfHeight = 10f * MathF.Tan(30f * MathX.Deg2Rad);
+        var topRight = camera.WorldToViewportPoint(new Vector3(halfHeight * camera.Aspect, halfHeight, 10f));
+        AssertNear(new Vector3(1, 1, 10), topRight);
+    }
+
+    [Fact]
+    public void A_screen_point_ray_from_the_camera_hits_what_is_drawn_there()
+    {
+        var camera = MakeCamera(new Vector3(0, 5, -10), Vector3.Zero);
+        var target = new SceneObject("target");
+        target.Transform.Position = new Vector3(2, 1, 3);
+        target.AddComponent<SphereCollider>().Radius = 0.3f;
+
+        var ray = camera.ScreenPointToRay(camera.WorldToScreenPoint(target.Transform.Position).XY());
+        Assert.True(Engine.Physics.Physics.Raycast(ray, out var hit));
+        Assert.Equal("target", hit.Collider.Name);
+        AssertNear(camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, camera.NearClip)), camera.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0)).Origin);
+    }
+
+    [Fact]
+    public void A_camera_with_a_render_texture_measures_by_the_texture()
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        camera.TargetTexture = RenderTexture.GetTemporary(256, 128);
+        Assert.Equal(2f, camera.Aspect);
+        Assert.Equal(new Rect(0, 0, 256, 128), camera.PixelRect);
+        RenderTexture.ReleaseTemporary(camera.TargetTexture);
+        Assert.Same(camera.TargetTexture, RenderTexture.GetTemporary(256, 128));
+    }
+
+    [Fact]
+    public void A_disabled_camera_asked_to_render_is_handed_to_the_renderer_once()
+    {
+        var snapshot = MakeCamera(Vector3.Zero, Vector3.UnitZ);
+        snapshot.Enabled = false;
+        snapshot.Render();
+        snapshot.Render();
+        var requested = new List<Camera>();
+        Camera.TakeRenderRequests(requested);
+        Assert.Equal([snapshot], requested);
+        Camera.TakeRenderRequests(requested);
+        Assert.Empty(requested);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-2f * MathF.Max(1f, expected.Length()), $"expected {expected}, got {actual}");
     }
 }

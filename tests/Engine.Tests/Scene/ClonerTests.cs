@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tests.Support;
@@ -159,6 +160,35 @@ public class ClonerTests : EngineTest
         ((WideTransform)original.Transform).Width = 42f;
         var copy = SceneObject.Instantiate(original);
         Assert.Equal(42f, Assert.IsType<WideTransform>(copy.Transform).Width);
+    }
+
+    [Fact]
+    public void A_copy_plays_the_template_clips_and_controller_and_keeps_no_run_state()
+    {
+        var clip = new AnimationClip("spin") { Length = 2f };
+        var other = new AnimationClip("wave") { Length = 1f };
+        var template = new SceneObject("actor");
+        var legacy = template.AddComponent<LegacyAnimation>();
+        legacy.AddClip(clip);
+        legacy.AddClip(other, "hello");
+        legacy["hello"]!.Speed = 3f;
+        legacy["hello"]!.WrapMode = WrapMode.PingPong;
+        legacy.PlayAutomatically = false;
+        legacy.Play("hello");
+        template.AddComponent<Animator>().Controller = AnimatorController.Build("actor").State("Idle", clip).State("Run", other).Create();
+
+        var copy = SceneObject.Instantiate(template);
+        var copied = copy.GetComponent<LegacyAnimation>()!;
+
+        Assert.Equal(["spin", "hello"], copied.States.Select(s => s.Name));
+        Assert.Equal((3f, WrapMode.PingPong), (copied["hello"]!.Speed, copied["hello"]!.WrapMode));
+        Assert.False(copied.IsPlaying());
+        Assert.True(copied.Play("hello"));
+        Assert.NotSame(legacy["hello"], copied["hello"]);
+
+        var animator = copy.GetComponent<Animator>()!;
+        animator.Play("Run");
+        Assert.True(animator.GetCurrentStateInfo().IsName("Run"));
     }
 
     public sealed class WideTransform : Transform

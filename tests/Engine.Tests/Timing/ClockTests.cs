@@ -1,6 +1,7 @@
+using Engine.Hosting;
+using Engine.Tests.Support;
 using Engine.Threading;
 using Engine.Timing;
-using Engine.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Timing;

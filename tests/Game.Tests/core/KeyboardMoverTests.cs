@@ -1,9 +1,9 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Testing;
-using Engine.Timing;
 using Engine.UI;
 using Game.Core;
 

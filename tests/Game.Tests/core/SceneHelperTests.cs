@@ -3,7 +3,6 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Testing;
-using Engine.Timing;
 using Engine.UI;
 using Game.Core;
 

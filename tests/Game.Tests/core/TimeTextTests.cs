@@ -36,14 +36,17 @@ public sealed class TimeTextTests : IDisposable
     {
         EngineClock.Provider = _fake;
         Global.userData = new();
-        Global.userData.SyncServerTime(_fake.GetUtcNow().ToUnixTimeSeconds());
+        long now = _fake.GetUtcNow().ToUnixTimeSeconds();
+        Global.userData.loginTimeStamp = now;
+        NewDays.timeZone = Config.TimeZone;
+        NewDays.TimeCanRefresh(now);
     }
 
     public void Dispose()
     {
         EngineClock.Provider = _clock;
         Global.userData = new();
-        NewDays.NextRefreshTime = 0;
+        NewDays.Reset();
         _state.Dispose();
     }
 

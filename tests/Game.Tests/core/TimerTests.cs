@@ -89,7 +89,7 @@ public sealed class TimerTests : IDisposable
     {
         EventCenter.Invoke(EventNames.Logout);
         Global.userData = new UserData { uid = uid, dailyFirstIn = dailyFirstIn };
-        Global.userData.SyncServerTime(Engine.Timing.EngineClock.UtcNow.ToUnixTimeSeconds());
+        Global.userData.loginTimeStamp = Engine.Timing.EngineClock.UtcNow.ToUnixTimeSeconds();
     }
 
     [Fact]

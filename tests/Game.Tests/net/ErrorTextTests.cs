@@ -1,6 +1,8 @@
 using Engine.Testing;
 using Game.I18n;
 using Game.Net;
+using Game.Net.Api;
+using Game.Tests.Net.Api;
 using Game.UI;
 using pb;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Game.App;
 using Game.Net;
+using Game.Tests.Net.Api;
 
 namespace Game.Tests.Net;
 
@@ -26,7 +27,7 @@ public sealed class ServerHostTests : IDisposable
     [Theory]
     [InlineData(GameTargetPlatform.Release, "api.crushcove.example")]
     [InlineData(GameTargetPlatform.Wg, "wg.crushcove.example")]
-    [InlineData(GameTargetPlatform.QA, "api.crushcove.example")]
+    [InlineData(GameTargetPlatform.QA, "qa.crushcove.example")]
     public void Environment_picks_the_host(GameTargetPlatform platform, string host) =>
         Assert.Equal(host, ServerHostConfig.GetHostByPlatform(platform));
 
@@ -54,7 +55,7 @@ public sealed class ServerHostTests : IDisposable
 
             Assert.Equal("http://127.0.0.1:9000/cgi/", ServerHostConfig.GetServerUrl(ServerHostConfig.GetInUseServerHost(null)));
             Assert.Equal("00112233445566778899aabbccddeeff", Global.SymKey);
-            Assert.Equal(EnvironmentSettings.DefaultSymKey, new EnvironmentSettings().SymKey);
+            Assert.Equal("", new EnvironmentSettings().SymKey); // the source holds no key
         }
         finally { File.Delete(path); }
     }

@@ -26,23 +26,3 @@ public sealed class CarnivalMgr : ComponentSingleton<CarnivalMgr>
 
 /// <summary>The inform of a carnival bomb.</summary>
 public sealed class InformDataCarnivalBomb(JsonData? frame) : OnlineInformData(HandleType.CarnivalBomb, frame);
-
-/// <summary>The wish tree; for now its ball count and the broadcasts it was given.</summary>
-public sealed class WishTreeMgr : ComponentSingleton<WishTreeMgr>
-{
-    private long _wishPropNum;
-    public readonly List<JsonData?> broadcasts = [];
-
-    /// <summary>Setting it raises "WishBallChanged".</summary>
-    public long WishPropNum
-    {
-        get => _wishPropNum;
-        set
-        {
-            _wishPropNum = value;
-            EventCenter.Invoke(EventNames.WishBallChanged);
-        }
-    }
-
-    public void HandleBroadcastMsg(JsonData? json) => broadcasts.Add(json);
-}

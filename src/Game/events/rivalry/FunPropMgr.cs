@@ -74,23 +74,3 @@ public sealed class FunPropMgr : ComponentSingleton<FunPropMgr>
 public sealed class InformDataPolice(JsonData? frame) : OnlineInformData(HandleType.Police, frame);
 
 public sealed class InformDataMercy(JsonData? frame) : OnlineInformData(HandleType.Mercy, frame);
-
-/// <summary>The constellation invite rooms; for now it counts the rooms asked for.</summary>
-public sealed class ConstellationInviteMgr : ComponentSingleton<ConstellationInviteMgr>
-{
-    public int RoomsCreated { get; private set; }
-
-    public IEnumerator CreatRoom()
-    {
-        RoomsCreated++;
-        yield break;
-    }
-}
-
-/// <summary>The friend recruitment cards; for now the recruits the push server told.</summary>
-public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
-{
-    public readonly List<JsonData?> recruits = [];
-
-    public void ReceiveRecruit(JsonData? json) => recruits.Add(json);
-}

@@ -22,22 +22,6 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
     public void OnReceiveExchangePropBroadcast(JsonData? json) => exchangeBroadcasts.Add(json);
 }
 
-/// <summary>The adventure-map exploration; for now the helpers the push server told.</summary>
-public sealed class AdventureMgr : ComponentSingleton<AdventureMgr>
-{
-    public readonly List<JsonData?> helps = [];
-
-    public void OnHelp(JsonData? json) => helps.Add(json);
-}
-
-/// <summary>The fruit orders; for now the fruit rewards they were given.</summary>
-public sealed class IndentMissionMgr : ComponentSingleton<IndentMissionMgr>
-{
-    public readonly List<RewardDetailData> gainedRewards = [];
-
-    public void GainReward(IEnumerable<RewardDetailData> rewards) => gainedRewards.AddRange(rewards);
-}
-
 /// <summary>The inform of a puzzle trade.</summary>
 public sealed class InformDataPuzzleTrade(int tradeResult, int myPuzzleId, int getPuzzleId, string traderName)
     : OnlineInformData(HandleType.PuzzlePieceTrade, null)

@@ -80,7 +80,7 @@ internal static class RaidPushHandlers
         switch (result)
         {
             case "defense" when dfType == WhaleShieldDefence:
-                Global.userData.AddPropertyValue(PropertyNames.WhaleShield, -1);
+                LoseExtraShields(1);
                 kind = HandleType.ExtraShield;
                 break;
             case "defense" when dfType == MiniShieldDefence:
@@ -99,7 +99,7 @@ internal static class RaidPushHandlers
                 kind = HandleType.Destroy;
                 break;
             case "decShield":
-                Global.userData.AddPropertyValue(PropertyNames.WhaleShield, -decWhaleShield);
+                LoseExtraShields(decWhaleShield);
                 kind = HandleType.Manta;
                 int hits = decShield + decWhaleShield;
                 for (int i = 0; i < hits; i++) EventCenter.Invoke(EventNames.ShieldAttacked);
@@ -121,6 +121,12 @@ internal static class RaidPushHandlers
         CoroutineProxy.Start(AttackedTips(new InformDataBeAttacked(kind, frame.Json), delay));
     }
 
+    // The extra shields are known once the login gave them; before that there is nothing to lower.
+    private static void LoseExtraShields(int count)
+    {
+        if (Global.userData.ExtraShield is { } extraShield) extraShield.Value -= count;
+    }
+
     /// <summary>Waits the delay, then shows the inform.</summary>
     public static IEnumerator AttackedTips(OnlineInformData inform, float delay)
     {
@@ -138,7 +144,7 @@ internal static class RaidPushHandlers
 
         AudioPlayer.Play(UnderStoleSound);
         // Without the total the coins left are unknown: the player's coins stay as they are.
-        if (hasTotal) Global.userData.SetUserPropertyData(new UserPropertyData(PropertyNames.Money, totalMoney - stealMoney));
+        if (hasTotal) Global.userData.Money.Value = totalMoney - stealMoney;
         PushEffects.Vibrate();
         PushEffects.ShowInform(new InformDataBeStolen(frame.Json));
         EventCenter.Invoke(EventNames.OnLineLoss);

@@ -58,7 +58,7 @@ internal static class RewardEventHandlers
                 default:
                     PushReward(detail);
                     // A total the push does not carry is unknown: the property keeps its value.
-                    if (data.Has(detail.key)) Global.userData.SetUserPropertyData(new UserPropertyData(data.Json, detail.key));
+                    if (data.Has(detail.key)) Global.userData.userPropertyDict[detail.key] = new UserPropertyData(data.Json, detail.key);
                     break;
             }
         }
@@ -113,7 +113,7 @@ internal static class RewardEventHandlers
         if (JsonUtils.ToLong(parameters[1]) != Global.userData.uid) return;
         var key = JsonUtils.ToString(parameters[2]);
         if (key.Length == 0) return;
-        Global.userData.AddPropertyValue(key, 1);
+        Global.userData.GetUserPropertyData(key).Value += 1;
         EventCenter.Invoke(EventNames.AdventureReceiveMap);
     }
 

@@ -1,5 +1,5 @@
+using Engine.Hosting;
 using Engine.Platform.Network;
-using Engine.Timing;
 
 namespace Game.Net.Race;
 

@@ -88,7 +88,7 @@ public sealed class FeatureEventPushTests : IDisposable
     public void Wheel_card_rewards_fly_and_replace_only_the_totals_the_push_carries()
     {
         UIPuzzle.Data = new PuzzleData(9);
-        Global.userData.SetUserPropertyData(new UserPropertyData("shell", 6));
+        Global.userData.userPropertyDict["shell"] = new UserPropertyData(JsonData.Parse("""{"shell":6}"""), "shell");
 
         _scene.Push("""{"msgType":"wheelCard", "data":{"reward":{"powPic":1, "money":500, "shell":2}, "money":7500}}""");
 

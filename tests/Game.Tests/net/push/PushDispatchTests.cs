@@ -8,6 +8,7 @@ using Game.Net.Push;
 using Game.Platform;
 using Game.Raid;
 using Game.Shop;
+using Game.Tests.Content;
 using Game.Tests.Core;
 using Game.UI;
 
@@ -16,10 +17,11 @@ namespace Game.Tests.Net.Push;
 [Collection(GlobalStateCollection.Name)]
 public sealed class PushDispatchTests : IDisposable
 {
-    private static readonly Dictionary<string, string> Texts = new(EnglishTexts.All)
+    private static readonly Dictionary<string, string> Texts = new(BuiltTexts.Of("English"))
     {
         ["ServerMsg.StructuredMsg.3001"] = "{name} found {language.item} and won {item}!",
         ["Item.pearl"] = "a golden pearl",
+        ["UI.actionBonus.and"] = " and ",
     };
 
     private readonly PushScene _scene = new(Texts);
@@ -96,9 +98,9 @@ public sealed class PushDispatchTests : IDisposable
     {
         _scene.Push("""{"msgType":"ServerMsg", "type":"quit", "message":"Server closed"}""");
 
-        Assert.False(Engine.Timing.Application.QuitRequested);
+        Assert.False(Engine.Hosting.Application.QuitRequested);
         Assert.Single(TipsPanel.Shown).onOkClick!();
-        Assert.True(Engine.Timing.Application.QuitRequested);
+        Assert.True(Engine.Hosting.Application.QuitRequested);
     }
 
     [Fact]
@@ -116,7 +118,7 @@ public sealed class PushDispatchTests : IDisposable
 
         var panel = Assert.Single(TipsPanel.Shown);
         Assert.Equal(TipsPanelType.Relogin, panel.tipsType);
-        Assert.Equal(EnglishTexts.All["Common.ReLogin"], panel.Content);
+        Assert.Equal(Texts["Common.ReLogin"], panel.Content);
         panel.onOkClick!();
         Assert.Equal(1, _scene.CountOf(EventNames.Logout));
     }

@@ -25,6 +25,7 @@ using Game.Platform;
 using Game.Raid;
 using Game.Ranking;
 using Game.Shop;
+using Game.Tests.Content;
 using Game.Social;
 using Game.UI;
 using Game.Union;
@@ -57,9 +58,10 @@ public sealed class PushScene : IDisposable
     {
         Debug.enabled = true;
         TestAudioArchive.Write();
-        Language.Use("English", texts ?? EnglishTexts.All);
+        Language.Use("English", texts ?? BuiltTexts.Of("English"));
 
         Global.userData = new UserData { uid = PlayerUid, mtkey = "push-key-5001", socketUrl = "ws://127.0.0.1:1/push" };
+        Global.userData.ParseUserProperty(JsonData.Parse("{}"));
         Global.userData.stars = 40;
         Global.islandData = new IslandData { islandId = OwnIslandId, shield = 2, buildingDataList = [.. Enumerable.Repeat(new IslandBuildingData(2, 1f), 5)] };
         Global.selfIsland = new Island.Island();
@@ -179,7 +181,7 @@ public sealed class PushScene : IDisposable
         Global.selfIsland = new Island.Island();
         Global.wheelData = new WheelData();
         Global.Camera = null;
-        Language.Use("English", EnglishTexts.All);
+        Language.Use("English", BuiltTexts.Of("English"));
         Debug.enabled = _debugWas;
         Log.Dispose();
         Host.Dispose();

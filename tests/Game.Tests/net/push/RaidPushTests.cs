@@ -34,14 +34,14 @@ public sealed class RaidPushTests : IDisposable
     public void An_attack_raises_its_shield_events_and_shows_its_inform_after_the_shield_delay(
         string frame, int dfType, HandleType kind, int miniShieldHits, int shieldHits, long whaleShieldChange)
     {
-        Global.userData.SetUserPropertyData(new UserPropertyData(PropertyNames.WhaleShield, 5));
+        Global.userData.ParseUserProperty(JsonData.Parse("""{"props":{"whaleShield":5}}"""));
 
         _scene.Push(frame);
 
         Assert.Equal(miniShieldHits, _scene.CountOf(EventNames.MiniShieldBeAttacked));
         Assert.All(_scene.PayloadsOf(EventNames.MiniShieldBeAttacked), id => Assert.Equal(2, id));
         Assert.Equal(shieldHits, _scene.CountOf(EventNames.ShieldAttacked));
-        Assert.Equal(5 + whaleShieldChange, Global.userData.ExtraShield.Value);
+        Assert.Equal(5 + whaleShieldChange, Global.userData.ExtraShield!.Value);
         Assert.Equal(1, _scene.CountOf(EventNames.OnLineLoss));
         Assert.Equal(1, _scene.Vibrator.Count);
 
@@ -96,7 +96,7 @@ public sealed class RaidPushTests : IDisposable
     [Fact]
     public void A_raid_sets_the_coins_left()
     {
-        Global.userData.SetUserPropertyData(new UserPropertyData(PropertyNames.Money, 900));
+        Global.userData.ParseUserProperty(JsonData.Parse("""{"money":900}"""));
 
         _scene.Push("""{"msgType":"UserSteal", "totalMoney":12000000000, "stealMoney":2000000000}""");
 
@@ -110,7 +110,7 @@ public sealed class RaidPushTests : IDisposable
     [Fact]
     public void A_raid_without_the_total_keeps_the_coins()
     {
-        Global.userData.SetUserPropertyData(new UserPropertyData(PropertyNames.Money, 900));
+        Global.userData.ParseUserProperty(JsonData.Parse("""{"money":900}"""));
 
         _scene.Push("""{"msgType":"UserSteal", "stealMoney":300}""");
 
@@ -133,7 +133,7 @@ public sealed class RaidPushTests : IDisposable
     [MemberData(nameof(MalformedRaids))]
     public void A_malformed_raid_push_changes_nothing_and_logs_one_line(string frame)
     {
-        Global.userData.SetUserPropertyData(new UserPropertyData(PropertyNames.Money, 900));
+        Global.userData.ParseUserProperty(JsonData.Parse("""{"money":900}"""));
 
         _scene.Push(frame);
         _scene.Host.StepSeconds(1f);

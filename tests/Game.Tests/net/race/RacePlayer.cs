@@ -1,4 +1,7 @@
+extern alias Server;
 using Game.Net;
+using Game.Net.Api;
+using LocalServerOptions = Server::LocalServer.LocalServerOptions;
 
 namespace Game.Tests.Net.Race;
 
@@ -27,7 +30,7 @@ public static class RacePlayer
         public string CgiBaseUrl => "http://127.0.0.1/cgi/";
         public bool IsEnableSymCrypt => true;
         public string SymVersion => "2.0";
-        public string SymKey => EnvironmentSettings.DefaultSymKey;
+        public string SymKey => LocalServerOptions.DefaultSymKey;
         public bool IsPlaying => true;
         public int Uid => RacePlayer.Uid;
         public string MtKey => "mtkey";

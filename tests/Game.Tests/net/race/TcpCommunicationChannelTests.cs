@@ -1,5 +1,5 @@
+using Engine.Hosting;
 using Engine.Platform.Network;
-using Engine.Timing;
 using Engine.Testing;
 using Game.Net.Race;
 using Google.Protobuf;

@@ -1,0 +1,60 @@
+using System.Security.Cryptography;
+
+namespace LocalServer.Content;
+
+/// <summary>
+/// What the content folder offers beside its files, for the update check and the login: the content roots,
+/// the configuration record's file name and the localisation version entries (from the builder's index
+/// "content.json", which is not served), and the hot patches found in "patch/".
+/// </summary>
+public sealed class ContentCatalog(LocalServerOptions options, ServerAddress address, ContentFiles files,
+    ILogger<ContentCatalog> logger)
+{
+    public const string IndexFileName = "content.json";
+    public const string PatchFolder = "patch";
+
+    /// <summary>"http://127.0.0.1:port/cdn/": the content-server root every content path is appended to.</summary>
+    public string CdnRoot => address.BaseUrl + ContentModule.BasePath.TrimStart('/') + "/";
+
+    public string AppRoot => address.BaseUrl + "app/";
+
+    /// <summary>The prefix of every patch URL.</summary>
+    public string PatchUrl => CdnRoot + PatchFolder + "/";
+
+    /// <summary>The file name under "config/" of the configuration record ("gaeBytes" of the login); empty without one.</summary>
+    public string ConfigRecordName => (string?)ReadIndex()?["configRecord"] ?? "";
+
+    /// <summary>The localisation version entries, as the update check hands them out; null without any.</summary>
+    public JsonArray? I18nVersionLocal => ReadIndex()?["i18nVersionLocal"]?.DeepClone() as JsonArray;
+
+    /// <summary>The patch files, in name order, each with "fileName", "md5" and "size".</summary>
+    public JsonArray HotUpdates()
+    {
+        var folder = Path.Combine(options.ContentFolder, PatchFolder);
+        var list = new JsonArray();
+        if (!Directory.Exists(folder)) return list;
+        foreach (var path in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
+        {
+            if (files.Read(path) is not { } file) continue;
+            list.Add(new JsonObject
+            {
+                ["fileName"] = Path.GetFileName(path),
+                ["md5"] = Convert.ToHexStringLower(MD5.HashData(file.Bytes)),
+                ["size"] = file.Bytes.Length,
+            });
+        }
+        return list;
+    }
+
+    private JsonNode? ReadIndex()
+    {
+        var path = Path.Combine(options.ContentFolder, IndexFileName);
+        if (files.Read(path) is not { } file) return null;
+        try { return JsonNode.Parse(file.Bytes); }
+        catch (System.Text.Json.JsonException e)
+        {
+            logger.LogWarning("The content index {Path} is not JSON: {Message}", path, e.Message);
+            return null;
+        }
+    }
+}

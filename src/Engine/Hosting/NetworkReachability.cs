@@ -1,0 +1,3 @@
+namespace Engine.Hosting;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }

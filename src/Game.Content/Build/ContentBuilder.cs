@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text;
+using Game.Content.Languages;
+
+namespace Game.Content.Build;
+
+/// <summary>
+/// Turns the sources into the built content. The result depends only on the sources and the code of the
+/// builder (same inputs, same bytes); a build whose fingerprint matches the output folder's stamp does nothing.
+/// </summary>
+public sealed class ContentBuilder(ContentSources sources)
+{
+    /// <summary>The folders of sources the builder reads; their files make up the fingerprint.</summary>
+    public static readonly string[] SourceFolders = ["Languages", "Tables"];
+
+    private static readonly IContentStep[] Steps = [new LanguageStep()];
+
+    /// <summary>Runs every step in memory.</summary>
+    public BuiltFiles BuildFiles()
+    {
+        var output = new BuiltFiles();
+        foreach (var step in Steps) step.Build(sources, output);
+        return output;
+    }
+
+    /// <summary>Builds into a folder, unless it is already built from the same fingerprint.</summary>
+    public BuildReport BuildInto(string folder)
+    {
+        var output = new OutputFolder(folder);
+        var fingerprint = Fingerprint();
+        if (output.IsBuiltFrom(fingerprint))
+        {
+            output.Touch();
+            return new BuildReport(0, 0, 0, 0, UpToDate: true);
+        }
+        return output.Sync(BuildFiles(), fingerprint);
+    }
+
+    /// <summary>A hash of every source file (path and bytes) and of the builder's code.</summary>
+    public string Fingerprint()
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var assembly in new[] { typeof(ContentBuilder), typeof(Game.I18n.Language), typeof(Engine.Assets.Resources) })
+            hash.AppendData(assembly.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        foreach (var file in SourceFolders.SelectMany(folder => sources.Files(folder, "*")))
+        {
+            hash.AppendData(Encoding.UTF8.GetBytes(sources.Relative(file) + "\n"));
+            hash.AppendData(File.ReadAllBytes(file));
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+
+    /// <summary>The command line: --sources FOLDER --out FOLDER. Prints what it did; a fault in the sources exits with 1.</summary>
+    public static int Run(string[] args)
+    {
+        string? Argument(string name) => Array.IndexOf(args, name) is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+        if (Argument("--sources") is not { } sourcesFolder || Argument("--out") is not { } outFolder)
+        {
+            Console.Error.WriteLine("Usage: Game.Content --sources FOLDER --out FOLDER");
+            return 2;
+        }
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            var report = new ContentBuilder(new ContentSources(sourcesFolder)).BuildInto(outFolder);
+            Console.WriteLine(report.UpToDate
+                ? $"Content is up to date ({clock.ElapsedMilliseconds} ms)."
+                : $"Content built in {clock.ElapsedMilliseconds} ms: {report.Written} written, {report.Unchanged} unchanged, " +
+                  $"{report.Removed} removed, {report.TotalBytes / 1024.0:F0} KiB in {Path.GetFullPath(outFolder)}");
+            return 0;
+        }
+        catch (ContentBuildException e)
+        {
+            foreach (var line in e.Message.Split('\n'))
+                Console.Error.WriteLine($"error: content build failed: {line.Trim()}");
+            return 1;
+        }
+    }
+}

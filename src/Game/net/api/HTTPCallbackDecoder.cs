@@ -1,0 +1,125 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Engine.Platform.Web;
+using Game.Core;
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+using pb;
+
+namespace Game.Net.Api;
+
+/// <summary>
+/// Decodes a finished request's reply: undoes the body encryption, unwraps the JSON envelope or reads the
+/// protobuf message, applies the default error handling when the caller left it on, and passes the
+/// result on. A reply that cannot be read is logged and passed on as empty.
+/// </summary>
+public static class HTTPCallbackDecoder
+{
+    private const string _dataKey = "_d";
+    private const string _tsKey = "_t";
+    private const string RetField = "ret";
+
+    private static readonly string[] UnionCompetitionPaths =
+        [URLs.UnionCompetitionApply, URLs.UnionCompetitionApplyInfo, URLs.UnionCompetitionRank, URLs.UnionCompetitionQueryServer];
+
+    public static void JsonDecode(HTTPCallback? callback, HTTPOperation operation)
+    {
+        var envelope = ParseJson(operation);
+        var payload = envelope is { IsObject: true } && envelope.ContainsKey(_dataKey) ? envelope[_dataKey] : null;
+        if (payload is { IsObject: true })
+            payload[_tsKey] = envelope!.ContainsKey(_tsKey) ? envelope[_tsKey] : new JsonData();
+
+        if (operation.ProcessErrorCodeByDefault)
+        {
+            var code = JsonUtils.GetRequestRet(payload);
+            if (code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, operation.GameUrl);
+        }
+        callback?.Invoke(payload, null);
+    }
+
+    public static void ProtoDecode(HTTPCallback? callback, HTTPOperation operation, MessageDescriptor type)
+    {
+        var message = ParseProto(operation, type);
+        if (operation.ProcessErrorCodeByDefault)
+        {
+            var code = message is null ? HTTP.UnknowErrorCode : ReadRet(message);
+            if (code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, operation.GameUrl);
+        }
+        callback?.Invoke(null, message);
+    }
+
+    /// <summary>The reply's plain bytes: the raw bytes when the text is empty, else the Base64 text decrypted.</summary>
+    /// <exception cref="FormatException">The text is not Base64.</exception>
+    /// <exception cref="CryptographicException">The bytes do not decrypt with the key.</exception>
+    public static byte[] SymCryptDecode(WebRequest www, string key)
+    {
+        if (www.Text.Length == 0) return www.Bytes;
+        return AESUtils.DeCrypt(Convert.FromBase64String(www.Text), AESUtils.GetAES128CryptKey(key))
+            ?? throw new CryptographicException("The reply does not decrypt with the request's key.");
+    }
+
+    /// <summary>Union-competition replies are read plain, also the one whose request went encrypted.</summary>
+    public static bool IsUnionCompetitionUrl(HTTPOperation operation) =>
+        UnionCompetitionPaths.Any(path => operation.url.Contains(path, StringComparison.Ordinal));
+
+    public static void HandleException(bool useProto, string url, string text, string stackTrace) =>
+        Debug.LogError(StringUtils.Format("exception on parsing rspdata(useProto:{0}) from {1}:{2}\n{3}", useProto, url, text, stackTrace));
+
+    private static JsonData? ParseJson(HTTPOperation operation)
+    {
+        var www = operation.www!;
+        try
+        {
+            var text = operation.IsUseSymCrypt ? Encoding.UTF8.GetString(SymCryptDecode(www, operation.SymCryptKey)) : www.Text;
+            var parsed = JsonData.Parse(text);
+            if (Debug.enabled) Debug.LogFormat("{0}:\n{1}", www.Url, JsonPrettyPrinter.FormatJson(text));
+            return parsed;
+        }
+        catch (Exception exception) when (exception is JsonException or FormatException or CryptographicException)
+        {
+            HandleException(false, www.Url, www.Text, exception.ToString());
+            return null;
+        }
+    }
+
+    private static IMessage? ParseProto(HTTPOperation operation, MessageDescriptor type)
+    {
+        var www = operation.www!;
+        try
+        {
+            var bytes = !operation.IsUseSymCrypt || IsUnionCompetitionUrl(operation)
+                ? www.Bytes
+                : SymCryptDecode(www, operation.SymCryptKey);
+            var message = ProtocolHelper.Deserialize(type.ClrType, bytes);
+            if (Debug.enabled)
+            {
+                Debug.Log(www.Url, ": ", "BytesLength=", bytes.Length);
+                Debug.Log("ProtoDecode:(", type.Name, "):", ProtocolHelper.ToString(message));
+            }
+            return message;
+        }
+        catch (Exception exception) when (exception is FormatException or CryptographicException)
+        {
+            HandleException(true, www.Url, www.Text, exception.ToString());
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The reply code: a <see cref="ResponseHead"/>'s "ret" (none when the head is missing) or the message's
+    /// own 32-bit "ret", where unset reads 0.
+    /// </summary>
+    private static int ReadRet(IMessage message)
+    {
+        var field = message.Descriptor.FindFieldByName(RetField);
+        if (field is null)
+        {
+            Debug.LogError(StringUtils.Format("Protocol[{0}] dosn't has a 'ret(int32)' field!", message.Descriptor.Name));
+            return HTTP.UnknowErrorCode;
+        }
+        if (field.FieldType == FieldType.Message)
+            return field.Accessor.GetValue(message) is ResponseHead head ? head.Ret : HTTP.UnknowErrorCode;
+        return (int)field.Accessor.GetValue(message);
+    }
+}

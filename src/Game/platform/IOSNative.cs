@@ -1,0 +1,14 @@
+using Engine.Platform.Native;
+using Game.Core;
+
+namespace Game.Platform;
+
+/// <summary>The iOS native calls: the Android build carries them empty.</summary>
+public static class IOSNative
+{
+    public static bool IsAppInstalled(string appName) => false;
+
+    public static bool IsPushPermissionOn() => false;
+
+    public static void CopyTextToClipboard(string str) { }
+}

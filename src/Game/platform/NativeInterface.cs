@@ -1,0 +1,30 @@
+using Engine.Platform.Native;
+using Engine.Hosting;
+using Game.Core;
+
+namespace Game.Platform;
+
+/// <summary>The native facts of the device that the engine does not report.</summary>
+public static class NativeInterface
+{
+    public const string UnknownLanguage = "Unknown";
+
+    /// <summary>
+    /// The system language read from the Java host on Android: "Indonesian" for the locales "id_id" and
+    /// "in_id", otherwise (and on every other platform) unknown.
+    /// </summary>
+    public static string GetSystemLanguage()
+    {
+        if (Application.Platform != RuntimePlatform.Android || !Utils.TryGetService<IJavaBridge>(out var bridge)) return UnknownLanguage;
+        try
+        {
+            var locale = bridge.CallActivity<string>("getSystemLanguage")?.ToLowerInvariant();
+            return locale is "id_id" or "in_id" ? "Indonesian" : UnknownLanguage;
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception);
+            return UnknownLanguage;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Game.Core;
+
+namespace Game.Shop;
+
+/// <summary>The VIP earnings; for now it keeps the automatic claims the push server told.</summary>
+public sealed class VIPMgr : ComponentSingleton<VIPMgr>
+{
+    public readonly List<JsonData?> autoClaims = [];
+
+    public void AutoClaim(JsonData? json) => autoClaims.Add(json);
+}

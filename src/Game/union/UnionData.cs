@@ -1,0 +1,9 @@
+using Game.Core;
+
+namespace Game.Union;
+
+/// <summary>The player's union data; for now its union-task progress.</summary>
+public sealed class UnionData : ObjectSingleton<UnionData>
+{
+    public UnionTaskData TaskData { get; } = new();
+}

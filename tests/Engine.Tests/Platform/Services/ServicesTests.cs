@@ -1,0 +1,81 @@
+using System.Net;
+using System.Net.Sockets;
+using Engine.Hosting;
+using Engine.Platform.Files;
+using Engine.Platform.Network;
+using Engine.Platform.Services;
+using Engine.Testing.Fakes;
+using Xunit;
+
+namespace Engine.Tests.Platform.Services;
+
+public sealed class ServicesTests
+{
+    [Theory]
+    [InlineData("https://example.test/page?x=1", true)]
+    [InlineData("http://127.0.0.1:8080/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("JavaScript:alert(1)", false)]
+    [InlineData("market://details?id=x", false)]
+    [InlineData("/relative/path", false)]
+    [InlineData("", false)]
+    public void The_url_opener_opens_only_http_and_https(string url, bool opened)
+    {
+        var opener = new RecordingUrlOpener();
+
+        Assert.Equal(opened, opener.Open(url));
+        Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--data-folder", "/tmp/a" }, null, "/tmp/a")]
+    [InlineData(new[] { "--data-folder=/tmp/b" }, "/tmp/env", "/tmp/b")]
+    [InlineData(new[] { "--other" }, "/tmp/env", "/tmp/env")]
+    [InlineData(new[] { "--data-folder" }, "", null)]
+    public void The_data_folder_comes_from_the_command_line_then_the_environment(string[] args, string? env, string? root)
+    {
+        var folder = DataFolder.Resolve(args, "/shipped", name => name == DataFolder.EnvironmentVariable ? env : null);
+
+        if (root is null) Assert.EndsWith(Path.Combine("Isles", "data"), folder.Persistent);
+        else Assert.Equal(Path.Combine(root, "data"), folder.Persistent);
+        Assert.Equal("/shipped", folder.StreamingAssets);
+    }
+
+    [Fact]
+    public void The_device_id_is_kept_across_runs()
+    {
+        using var data = new TemporaryDataFolder();
+
+        string first = new DesktopDeviceInfo(data.Files).UniqueId;
+
+        Assert.Equal(first, new DesktopDeviceInfo(data.Reopen()).UniqueId);
+        Assert.True(Guid.TryParse(first, out _));
+    }
+}
+
+public sealed class NetworkTests
+{
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("localhost", true)]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    public async Task Lookups_answer_addresses_or_nothing_without_throwing(string host, bool found)
+    {
+        var addresses = await new SystemDnsResolver().ResolveAsync(host);
+
+        Assert.Equal(found, addresses.Any(IPAddress.IsLoopback));
+    }
+
+    [Fact]
+    public void A_listening_port_shows_among_the_active_tcp_listeners()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var info = new SystemNetworkInfo();
+
+        Assert.Contains(((IPEndPoint)listener.LocalEndpoint).Port, info.ActiveTcpListeners);
+        Assert.NotEqual(NetworkReachability.NotReachable, info.Reachability);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using StbImageSharp;
+using Xunit;
+
+namespace Engine.Tests.Raylib;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    /// <summary>One window at a time: two in one test process bring it down.</summary>
+    public const string Name = "Window";
+}
+
+[Collection(WindowCollection.Name)]
+public class WindowSmokeTests
+{
+    private const int Frames = 120;
+
+    [Fact]
+    public void Desktop_demo_runs_under_a_virtual_display_and_saves_its_colours()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"isles-smoke-{Guid.NewGuid():N}.png");
+        try
+        {
+            var (exitCode, output) = RunDesktop(shot);
+            Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
+            Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
+
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.True(image.Height > image.Width, $"The window is not portrait: {image.Width} x {image.Height}");
+
+            // Sky (the camera's background) at the top, lit ground at the bottom centre, the red crate in between.
+            var top = Pixel(image, image.Width / 2, image.Height / 20);
+            Assert.True(Near(top, (135, 207, 235), 4), $"top is {top}, not the sky colour");
+            var bottom = Pixel(image, image.Width / 2, image.Height * 19 / 20);
+            Assert.True(bottom.G > bottom.R + 40 && bottom.G > bottom.B + 40, $"bottom is {bottom}, not the green ground");
+            Assert.True(CountPixels(image, p => p.R > p.G + 60 && p.R > p.B + 60) > 500, "the red crate is not in the picture");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    private static (int ExitCode, string Output) RunDesktop(string screenshot)
+    {
+        var desktop = Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", Configuration(), "net10.0", "Game.Desktop.dll");
+        Assert.True(File.Exists(desktop), $"Game.Desktop is not built at {desktop}");
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", desktop, "--frames", $"{Frames}", "--screenshot", screenshot },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment.Remove("DISPLAY");
+        using var process = StartOrExplain(start);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("Game.Desktop did not finish within two minutes.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static Process StartOrExplain(ProcessStartInfo start)
+    {
+        try { return Process.Start(start)!; }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("xvfb-run is needed for the window test (./test.sh installs it).", e);
+        }
+    }
+
+    /// <summary>The build configuration the tests run in, read from their own output folder.</summary>
+    private static string Configuration() =>
+        new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Isles.sln"))) return dir.FullName;
+        throw new InvalidOperationException("The repository root (with Isles.sln) was not found above the test folder.");
+    }
+
+    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static bool Near((int R, int G, int B) a, (int R, int G, int B) b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    private static int CountPixels(ImageResult image, Func<(int R, int G, int B), bool> match)
+    {
+        int count = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (match(Pixel(image, x, y))) count++;
+        return count;
+    }
+}

@@ -1,0 +1,64 @@
+using Engine.Testing.Fakes;
+using Engine.Threading;
+using Xunit;
+
+namespace Engine.Tests.Testing;
+
+public sealed class FakeTransportTests
+{
+    public FakeTransportTests() => MainThread.Clear();
+
+    [Fact]
+    public void A_fake_websocket_plays_the_server_and_reports_a_drop_as_error_then_close()
+    {
+        var factory = new FakeWebSocketFactory();
+        var socket = factory.Create("ws://push.test/");
+        var events = new List<string>();
+        socket.Opened += () => events.Add("opened");
+        socket.TextMessage += t => events.Add("text:" + t);
+        socket.Error += _ => events.Add("error");
+        socket.Closed += (code, _) => events.Add($"closed:{code}");
+
+        socket.Connect();
+        MainThread.Drain();
+        socket.SendText("{\"msgType\":\"login\"}");
+        factory.Last!.PushText("{\"msgType\":\"LoginSucc\"}");
+        factory.Last.Drop();
+        factory.Last.Drop();
+        MainThread.Drain();
+
+        Assert.Equal(["{\"msgType\":\"login\"}"], factory.Last.SentTexts);
+        Assert.Equal(["opened", "text:{\"msgType\":\"LoginSucc\"}", "error", "closed:1006"], events);
+        Assert.False(socket.IsOpen);
+    }
+
+    [Fact]
+    public void An_in_memory_pair_cuts_sends_into_chunks_and_drops_both_ends()
+    {
+        var pair = new InMemoryTcpPair { MaxChunk = 4 };
+        var chunks = new List<byte[]>();
+        var ended = new List<string>();
+        pair.Server.Received += (buffer, offset, count) => chunks.Add(buffer[offset..(offset + count)]);
+        pair.Client.Disconnected += ended.Add;
+        pair.Server.Disconnected += ended.Add;
+
+        pair.Client.Send([1, 2, 3, 4, 5, 6, 7, 8, 9, 10]);
+        pair.Drop("cable pulled");
+        pair.Client.Send([11]);
+
+        Assert.Equal([[1, 2, 3, 4], [5, 6, 7, 8], [9, 10]], chunks);
+        Assert.Equal(["cable pulled", "cable pulled"], ended);
+        Assert.False(pair.Server.IsConnected);
+    }
+
+    [Fact]
+    public void A_recording_bridge_answers_from_its_table()
+    {
+        var bridge = new RecordingJavaBridge().Answer("isAppInstalled", true);
+
+        Assert.True(bridge.CallActivity<bool>("isAppInstalled", "com.x"));
+        Assert.Null(bridge.CallStatic<string>("a.B", "GetOperatorName"));
+        Assert.Equal(["isAppInstalled", "GetOperatorName"], bridge.Calls.Select(c => c.Method));
+        Assert.Equal("a.B", bridge.Calls[1].ClassName);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text;
+using Engine.Platform.Files;
+using Engine.Platform.Preferences;
+using Engine.Platform.Web;
+using Engine.Testing;
+using Engine.Testing.Fakes;
+using Engine.Threading;
+using Xunit;
+
+namespace Engine.Tests.Testing;
+
+public sealed class FakeWebTests
+{
+    private readonly FakeWeb _web = new();
+
+    public FakeWebTests() => MainThread.Clear();
+
+    [Fact]
+    public void Routes_answer_after_their_frames_stall_or_fail_and_calls_are_recorded()
+    {
+        _web.On("game/login/", FakeWebReply.Text("{\"ret\":0}"), afterFrames: 2)
+            .On("http://cdn.test/slow", FakeWebReply.Stall())
+            .On("broken", FakeWebReply.Failure("Cannot connect to destination host"));
+
+        var login = _web.Post("http://api.test/game/login/?t=1", Encoding.UTF8.GetBytes("_uid=7&name=a%20b"),
+            new Dictionary<string, string> { ["Cookie"] = "deviceToken=x" });
+        var slow = _web.Get("http://cdn.test/slow");
+        var broken = _web.Get("http://api.test/broken");
+        var unknown = _web.Get("http://api.test/else");
+
+        MainThread.Drain();
+        Assert.False(login.IsDone);
+        Assert.True(broken.IsDone && unknown.IsDone);
+        Assert.Equal("Cannot connect to destination host", broken.Error);
+        Assert.Equal(404, unknown.ResponseCode);
+        MainThread.Drain();
+        MainThread.Drain();
+        Assert.Equal("{\"ret\":0}", login.Text);
+        Assert.False(slow.IsDone);
+
+        var call = Assert.Single(_web.CallsTo("game/login/"));
+        Assert.Equal("a b", call.Form["name"]);
+        Assert.Equal("deviceToken=x", call.Headers["Cookie"]);
+    }
+
+    [Fact]
+    public void A_served_folder_answers_its_files_and_nothing_outside()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"served-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path.Combine(folder, "AssetBundles", "Android"));
+        File.WriteAllBytes(Path.Combine(folder, "AssetBundles", "Android", "ui-3"), [7, 7]);
+        try
+        {
+            _web.ServeFolder("http://cdn.test/content", folder);
+            var found = _web.GetBundle("http://cdn.test/content/AssetBundles/Android/ui-3", 0);
+            var missing = _web.Get("http://cdn.test/content/AssetBundles/Android/ui-4");
+            var climbing = _web.Get("http://cdn.test/content/..%2F..%2Fetc%2Fpasswd");
+            MainThread.Drain();
+
+            Assert.Equal([7, 7], found.Bytes);
+            Assert.Equal(404, missing.ResponseCode);
+            Assert.Equal(403, climbing.ResponseCode);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+}
+
+public sealed class PlatformFakesTests
+{
+    [Fact]
+    public void A_headless_host_carries_a_substitute_for_every_platform_interface()
+    {
+        string root;
+        using (var host = new HeadlessHost())
+        {
+            var fakes = host.Get<PlatformFakes>();
+            var services = host.Loop.Services;
+            Assert.Same(fakes.Web, services.Get<IWebRequestFactory>());
+            Assert.Same(fakes.Preferences, services.Get<IPreferenceStore>());
+            services.Get<IFileSystem>().WriteAllText("x.txt", "kept");
+            root = fakes.Data.Root;
+            Assert.True(File.Exists(Path.Combine(fakes.Data.Folder.Persistent, "x.txt")));
+        }
+        Assert.False(Directory.Exists(root));
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text.RegularExpressions;
+using Game.Content.Build;
+using Game.Content.Languages;
+using Game.I18n;
+
+namespace Game.Tests.Content;
+
+/// <summary>The language sources: every text the game shows by a fixed key exists, and the files build cleanly.</summary>
+public partial class LanguageSourcesTests : IDisposable
+{
+    private readonly string _scratch = Path.Combine(Path.GetTempPath(), "language-sources-" + Guid.NewGuid().ToString("N"));
+
+    // A fixed dotted key handed straight to the language service or to a text helper.
+    [GeneratedRegex("""\b(?:GetText|Text)\("([A-Za-z]+(?:\.[A-Za-z0-9]+)+)"\s*[,)]""")]
+    private static partial Regex FixedKey();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true);
+    }
+
+    [Fact]
+    public void Every_fixed_key_in_the_game_code_has_an_English_text()
+    {
+        var english = BuiltTexts.Of("English");
+        var missing = Directory.EnumerateFiles(Path.Combine(Repository.Root, "src", "Game"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
+            .SelectMany(f => FixedKey().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
+            .Distinct()
+            .Where(key => string.IsNullOrEmpty(english.GetValueOrDefault(key)))
+            .Order()
+            .ToList();
+
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("German")]
+    [InlineData("Chinese")]
+    public void Each_language_has_the_start_up_texts_in_its_built_file(string language)
+    {
+        var texts = BuiltTexts.Of(language);
+
+        foreach (var key in new[] { "Common.ok", "Common.cancel", "Common.Tips", "Login.CheckUpdate", "Common.LoadConfigFail", "Common.badNetworks0" })
+            Assert.False(string.IsNullOrEmpty(texts.GetValueOrDefault(key)), $"{language} lacks {key}");
+    }
+
+    [Fact]
+    public void The_sources_of_the_repository_build_with_no_repeated_key()
+    {
+        var languages = LanguageSources.Read(new ContentSources(Repository.ContentSources));
+
+        Assert.Contains("English", languages.Keys);
+        Assert.All(languages.Values, entries =>
+            Assert.Equal(entries.Count, entries.Select(e => e.Key).Distinct(StringComparer.Ordinal).Count()));
+    }
+
+    public static TheoryData<string, string, string, string> Faults => new()
+    {
+        // a file, another file, the language of the second, the fault named
+        { "A.one=1\nA.two=2\n", "A.one=again\n", "English", "repeated key \"A.one\" at Languages/English/a.txt:1, Languages/English/b.txt:1" },
+        { "A.one=1\n", "A.one=eins\nA.extra=x\n", "German", "key \"A.extra\" at Languages/German/b.txt:2 has no English text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_repeated_key_or_a_key_without_English_fails_the_build_naming_where(string first, string second,
+        string secondLanguage, string fault)
+    {
+        Write("English/a.txt", first);
+        Write(secondLanguage + "/b.txt", second);
+
+        var error = Assert.Throws<ContentBuildException>(() => LanguageSources.Read(new ContentSources(_scratch)));
+
+        Assert.Contains(fault, error.Message);
+    }
+
+    [Fact]
+    public void The_built_file_reads_back_as_the_game_parses_it()
+    {
+        Write("English/a.txt", "Heading without equals\r\nA.multi = line1\\nline2 \nA.eq=x=y\n\nA.empty=\n");
+        var built = new ContentBuilder(new ContentSources(_scratch)).BuildFiles();
+
+        var text = System.Text.Encoding.UTF8.GetString(built.Get("Resources/Localization/English/Language.txt")!);
+        var map = new Dictionary<string, string>();
+        TextParser.Parse(text, ref map, false);
+
+        Assert.Equal(new Dictionary<string, string> { ["A.multi"] = "line1\nline2", ["A.eq"] = "x=y", ["A.empty"] = "" }, map);
+    }
+
+    private void Write(string relative, string text)
+    {
+        var path = Path.Combine(_scratch, "Languages", relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+}
