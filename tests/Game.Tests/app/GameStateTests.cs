@@ -3,7 +3,7 @@ using Game.Core;
 using Game.MainScene;
 using Game.Tests.Core;
 
-namespace Game.Tests.App;
+namespace Game.Tests.AppState;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class GameStateTests

@@ -5,7 +5,7 @@ using Engine.Tweening;
 using Game.App;
 using Game.Tests.Core;
 
-namespace Game.Tests.App;
+namespace Game.Tests.AppState;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class GameStateUtilsTests : IDisposable

@@ -2,7 +2,7 @@ using Engine.Scene;
 using Game.App;
 using Game.Tests.Core;
 
-namespace Game.Tests.App;
+namespace Game.Tests.AppState;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class KeepStateOnEnableTests : IDisposable

@@ -3,7 +3,7 @@ using Game.App;
 using Game.Tests.Core;
 using Game.UI;
 
-namespace Game.Tests.App;
+namespace Game.Tests.AppState;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class TaskManagerTests : IDisposable

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Content.MainScene;
 using Game.MainScene;
-using Game.Tests.App;
+using Game.Tests.AppState;
 using Game.Tests.Core;
 
 namespace Game.Tests.MainScene;
@@ -18,7 +18,7 @@ public sealed class CloudAndPathTests : IDisposable
 
     private CloudManage ShownCloud()
     {
-        CloudContent.Register(ContentRegistry.Shared);
+        MainSceneRig.PackageClouds();
         var clouds = new SceneObject("camera").AddComponent<CloudManage>();
         var show = _rig.Tasks.StartRoutine(clouds.Show()); // run by its caller, as the camera does
         _rig.Host.RunUntil(() => !show.IsRunning, maxSeconds: 5f);

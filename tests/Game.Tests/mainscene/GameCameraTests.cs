@@ -5,7 +5,7 @@ using Game.App;
 using Game.Content.MainScene;
 using Game.Core;
 using Game.MainScene;
-using Game.Tests.App;
+using Game.Tests.AppState;
 using Game.Tests.Core;
 
 namespace Game.Tests.MainScene;
@@ -19,7 +19,7 @@ public sealed class GameCameraTests : IDisposable
 
     public GameCameraTests()
     {
-        CloudContent.Register(ContentRegistry.Shared);
+        MainSceneRig.PackageClouds();
         _camera = _rig.AddCamera();
         foreach (var name in new[] { EventNames.WheelActive, EventNames.UpcomingCameraStatus })
             EventCenter.AddListener(name, payload => _events.Add($"{name}:{payload}"));
