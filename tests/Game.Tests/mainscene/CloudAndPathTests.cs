@@ -21,6 +21,7 @@ public sealed class CloudAndPathTests : IDisposable
         MainSceneRig.PackageClouds();
         var clouds = new SceneObject("camera").AddComponent<CloudManage>();
         var show = _rig.Tasks.StartRoutine(clouds.Show()); // run by its caller, as the camera does
+        _rig.Host.PumpUntil(() => SceneObject.Find(CloudManage.ObjectName) is not null); // the bundle is read from disk
         _rig.Host.RunUntil(() => !show.IsRunning, maxSeconds: 5f);
         return clouds;
     }

@@ -101,6 +101,7 @@ public sealed class GameCameraTests : IDisposable
         var toSky = _camera.StartRoutine(_camera.Play(CameraStatus.Sky));
         Assert.False(Input);
         Assert.True(_camera.Cloud.visible);
+        _rig.Host.PumpUntil(() => Engine.Scene.SceneObject.Find(CloudManage.ObjectName) is not null); // the bundle is read from disk
         _rig.Host.RunUntil(() => !toSky.IsRunning, maxSeconds: 5f);
         Assert.Equal(CameraStatus.Sky, _camera.Status);
         Assert.Equal(CameraStatus.Play, _camera.BackStatus);
