@@ -57,14 +57,16 @@ public sealed class GameStateUtils : ScriptBehaviour
 
     /// <summary>
     /// Holds the counter at the value while the thing runs: seconds (float), a routine, a tween, a
-    /// predicate, or any other yield instruction. Null when there is no state manager to hold.
+    /// predicate, or any other yield instruction. Before the main controller's state manager exists
+    /// nothing can be held: a routine then still runs (on the persistent runner), and the handle is null
+    /// for anything else.
     /// </summary>
     public static RoutineHandle? KeepStateUntil(StateReferenceCounter? counter, bool value, object? thing)
     {
         if (s_instance is not { IsAlive: true } instance || counter is null)
         {
             Debug.LogWarning("[GameStateUtils] No game-state manager: nothing is held.");
-            return null;
+            return thing is IEnumerator routine ? CoroutineProxy.StartWithoutStop(routine) : null;
         }
         var hold = new Hold(counter, value);
         var handle = instance.StartRoutine(HoldWhile(hold, thing));

@@ -84,4 +84,26 @@ public sealed class GameStateUtilsTests : IDisposable
         Assert.DoesNotContain("GameStateUtils", _rig.States.ContentEnabled.GetChangedChannels());
         Assert.Contains(log.Entries, e => e.Message.Contains("stopped before its end"));
     }
+
+    private static IEnumerator Counts(List<int> ticks)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            ticks.Add(i);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void Without_a_state_manager_a_routine_still_runs_unheld()
+    {
+        SceneObject.Destroy(_rig.States.SceneObject);
+        _rig.Host.Step();
+        var ticks = new List<int>();
+        var handle = GameStateUtils.ActiveLoadingUntil(Counts(ticks));
+        Assert.NotNull(handle);
+        _rig.Host.Step(4);
+        Assert.Equal([0, 1, 2], ticks);
+        Assert.Null(GameStateUtils.DisableInputUntil(0.5f));
+    }
 }
