@@ -88,6 +88,9 @@ public sealed class PushScene : IDisposable
         FunProps = controller.AddComponent<FunPropMgr>();
         Invites = controller.AddComponent<ConstellationInviteMgr>();
         Recruitment = controller.AddComponent<RecruitmentMgr>();
+        Camera = new SceneObject(GameCamera.ObjectName).AddComponent<GameCamera>();
+        Host.Step(); // the managers start
+        EventCenter.Invoke(EventNames.GameStart);
 
         foreach (var name in RecordedEvents) EventCenter.AddListener(name, payload => Raised.Add((name, payload)));
     }
@@ -124,6 +127,14 @@ public sealed class PushScene : IDisposable
     public FunPropMgr FunProps { get; }
     public ConstellationInviteMgr Invites { get; }
     public RecruitmentMgr Recruitment { get; }
+    public GameCamera Camera { get; }
+
+    /// <summary>Puts the camera at a view at once, without its move.</summary>
+    public void CameraAt(CameraStatus status)
+    {
+        var switching = Camera.StartRoutine(Camera.PlayWithoutAnimation(status));
+        Host.RunUntil(() => !switching.IsRunning, maxSeconds: 1f);
+    }
 
     /// <summary>Dispatches one frame given as JSON text.</summary>
     public void Push(string json) => Dispatcher.OnMessage(json);
