@@ -111,7 +111,7 @@ public class AudioTests : EngineTest
         Assert.Same(click, archive.LoadClip("UIClick.mp3"));
 
         var request = archive.LoadClipAsync("BackgroundMusic.ogg");
-        Host.RunUntil(() => request.IsDone);
+        Host.RunUntil(() => request.IsDone, realIo: true); // decoded on a worker thread
         Assert.Equal(3f, request.Clip!.Length, 3);
 
         archive.Unload("UIClick.mp3");
@@ -131,7 +131,7 @@ public class AudioTests : EngineTest
 
         using var archive = AudioArchive.Open(path)!;
         var request = archive.LoadClipAsync("Broken.mp3");
-        Host.RunUntil(() => request.IsDone);
+        Host.RunUntil(() => request.IsDone, realIo: true);
         Assert.False(request.Succeeded);
         Assert.Null(AudioArchive.Open(Path.Combine(folder.Root, "nothing")));
         Assert.Equal(2, Logged.Count(e => e.Tag == "Audio"));
