@@ -12,6 +12,10 @@ public static class Sounds
 
     public static short[] PanelHide() => new Synth(0.25f).Glide(0, 0.2f, 900f, 380f).Note(0.1f, 0.15f, Scale[1]).Samples(0.4f);
 
+    /// <summary>A soft rush of air with a gliding tone: camera moves and scene changes.</summary>
+    public static short[] Whoosh(float fromHertz, float toHertz) =>
+        new Synth(0.8f).Noise(0, 0.8f, 0.25f, 0.95f).Glide(0.05f, 0.7f, fromHertz, toHertz, 0.15f).Samples(0.45f);
+
     /// <summary>A rising arpeggio: rewards, successes.</summary>
     public static short[] Chime() =>
         new Synth(0.7f).Note(0, 0.3f, Scale[0]).Note(0.1f, 0.3f, Scale[2]).Note(0.2f, 0.5f, Scale[4]).Samples();
