@@ -6,9 +6,9 @@ namespace Game.Tests.Core;
 /// <summary>Sets the edition, the language and its texts for one test and puts them back afterwards.</summary>
 internal sealed class GameStateScope : IDisposable
 {
-    private readonly App.Platform _platform = Global.platform;
+    private readonly Game.App.Platform _platform = Global.platform;
 
-    public GameStateScope(App.Platform platform = App.Platform.Tovaro, string language = "English", IReadOnlyDictionary<string, string>? texts = null)
+    public GameStateScope(Game.App.Platform platform = Game.App.Platform.Tovaro, string language = "English", IReadOnlyDictionary<string, string>? texts = null)
     {
         Global.platform = platform;
         Language.Use(language, texts ?? new Dictionary<string, string>());
