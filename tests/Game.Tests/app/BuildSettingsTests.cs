@@ -136,6 +136,26 @@ public sealed class BuildSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_badge_shows_its_grades_star_clamped_to_the_art_or_the_first_when_medals_are_off()
+    {
+        var grades = Global.assets.GradeAssets;
+        grades.stars.AddRange(Enumerable.Range(0, 3).Select(i => Sprite.Create("star" + i, Square)));
+        try
+        {
+            Assert.Equal("12", new Game.Login.LevelData(12, 9).LevelString);
+            Assert.Same(grades.stars[2], new Game.Login.LevelData(12, 9).GradeSprite);
+            Assert.Same(grades.stars[0], new Game.Login.LevelData(12, -1).GradeSprite);
+            grades.medalsOn = false;
+            Assert.Same(grades.stars[0], new Game.Login.LevelData(12, 1).GradeSprite);
+        }
+        finally
+        {
+            grades.stars.Clear();
+            grades.medalsOn = true;
+        }
+    }
+
+    [Fact]
     public void Reset_clears_one_login_and_keeps_the_run()
     {
         Global.userData.uid = 9;
