@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Game.App;
 using Game.Ranking;
 
 namespace Game.Assets;
@@ -9,4 +10,13 @@ public sealed class GlobalAssets
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
     public GradeImgAssets GradeAssets { get; } = new();
+
+    /// <summary>The bundles start-up loads and never releases, so they may also be read synchronously.</summary>
+    public static IReadOnlyList<string> PreloadAssetBundleList =>
+    [
+        "assets/fonts",
+        "assets/platform/" + Global.platform.ToString().ToLowerInvariant(),
+        "assets/common_reward",
+        "assets/common",
+    ];
 }
