@@ -116,6 +116,7 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
     {
         var socket = sockets.CreateUdp();
         socket.Received += (datagram, sender) => OnReceived(socket, datagram, sender);
+        socket.Failed += error => OnFailed(socket, error);
         if (Debug.enabled) Debug.Log(Tag, "UC:Start Bind To ", _localAddress ?? IPAddress.Any, ":", port, "@", DateTime.Now);
         if (!socket.Bind(port, _localAddress))
         {
@@ -142,9 +143,16 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
         }
         catch (Exception e)
         {
-            Debug.LogWarning(Tag, "NetworkMgr Exception: Type=", e.GetType().Name, ", Info=", e);
+            Debug.LogWarning(Tag, SocketErrorText.Of(e));
             CloseOwnReceiver(socket);
         }
+    }
+
+    private void OnFailed(IUdpSocket socket, Exception error)
+    {
+        if (Volatile.Read(ref _localListenerSocket) != socket) return;
+        Debug.LogWarning(Tag, SocketErrorText.Of(error));
+        CloseOwnReceiver(socket);
     }
 
     /// <summary>A receiver closing itself (socket thread) closes nothing that already replaced it.</summary>

@@ -215,6 +215,24 @@ public sealed class UdpConnectionTests : IDisposable
     }
 
     [Fact]
+    public void A_receiver_whose_socket_fails_logs_the_error_and_closes_once()
+    {
+        var connection = Open();
+        var socket = _sockets.Current;
+        int closed = 0;
+        connection.OnClosedEvent += () => closed++;
+
+        socket.Fail(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.NetworkDown));
+        socket.Fail(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.NetworkDown));
+
+        Assert.Equal(1, closed);
+        Assert.True(socket.Closed);
+        Assert.Equal(0, connection.BoundPort);
+        Assert.StartsWith("UdpConnection:Socket Exception, ErrCode=NetworkDown, Info=",
+            Assert.Single(_log.Messages(Engine.Diagnostics.LogLevel.Warning)));
+    }
+
+    [Fact]
     public void Close_without_a_receiver_still_raises_closed_once()
     {
         var connection = new UdpConnection(_sockets, _network);
