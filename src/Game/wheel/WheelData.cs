@@ -26,6 +26,7 @@ public sealed class WheelData
 }
 
 /// <summary>The wheel button; for now its auto-play control and the hold on automatic spinning.</summary>
+[GameState]
 public sealed class WheelButton
 {
     public static WheelButton? Instance;
@@ -35,4 +36,7 @@ public sealed class WheelButton
 
     /// <summary>While true, auto-play does not press the button.</summary>
     public bool ForbiddenTemporary;
+
+    /// <summary>Forgets the button.</summary>
+    internal static void ResetState(GameResetKind _) => Instance = null;
 }

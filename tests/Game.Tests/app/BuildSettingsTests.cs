@@ -3,24 +3,16 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Testing;
 using Game.App;
+using Game.Core;
 using Game.Net;
-using Game.Tests.Core;
 
 namespace Game.Tests.App;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class BuildSettingsTests : IDisposable
 {
     private static readonly SpriteSpec Square = new(SpriteShape.Rectangle, 8, 8, Color.White);
 
-    public void Dispose()
-    {
-        GameSettings.Use(new EnvironmentSettings());
-        GameSettings.Reset();
-        Global.SymKey = "";
-        Global.assets.heads.Clear();
-        Global.assets.unionFlags.Clear();
-    }
+    public void Dispose() => GameReset.ResetAll();
 
     [Fact]
     public void The_constants_of_every_edition()
@@ -140,19 +132,12 @@ public sealed class BuildSettingsTests : IDisposable
     {
         var grades = Global.assets.GradeAssets;
         grades.stars.AddRange(Enumerable.Range(0, 3).Select(i => Sprite.Create("star" + i, Square)));
-        try
-        {
-            Assert.Equal("12", new Game.Login.LevelData(12, 9).LevelString);
-            Assert.Same(grades.stars[2], new Game.Login.LevelData(12, 9).GradeSprite);
-            Assert.Same(grades.stars[0], new Game.Login.LevelData(12, -1).GradeSprite);
-            grades.medalsOn = false;
-            Assert.Same(grades.stars[0], new Game.Login.LevelData(12, 1).GradeSprite);
-        }
-        finally
-        {
-            grades.stars.Clear();
-            grades.medalsOn = true;
-        }
+
+        Assert.Equal("12", new Game.Login.LevelData(12, 9).LevelString);
+        Assert.Same(grades.stars[2], new Game.Login.LevelData(12, 9).GradeSprite);
+        Assert.Same(grades.stars[0], new Game.Login.LevelData(12, -1).GradeSprite);
+        grades.medalsOn = false;
+        Assert.Same(grades.stars[0], new Game.Login.LevelData(12, 1).GradeSprite);
     }
 
     [Fact]
@@ -171,6 +156,5 @@ public sealed class BuildSettingsTests : IDisposable
         Assert.Equal(GameStatus.Login, Global.gameStatus);
         Assert.False(Global.isFindingNewIsland);
         Assert.Equal("https://cdn.example/", Global.CdnUrl);
-        Global.CdnUrl = "";
     }
 }

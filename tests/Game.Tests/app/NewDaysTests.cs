@@ -1,21 +1,15 @@
 using Engine.Scene;
 using Game.App;
 using Game.Core;
-using Game.Tests.Core;
 using Game.Tests.Login;
 
 namespace Game.Tests.App;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class NewDaysTests : IDisposable
 {
     private PlayerScene _scene = new();
 
-    public void Dispose()
-    {
-        _scene.Dispose();
-        Config.Reset();
-    }
+    public void Dispose() => _scene.Dispose();
 
     private static DateTimeOffset Utc(int year, int month, int day, int hour, int minute = 0) => new(year, month, day, hour, minute, 0, TimeSpan.Zero);
 

@@ -2,12 +2,10 @@ using Game.App;
 using Game.Core;
 using Game.Login;
 using Game.Raid;
-using Game.Tests.Core;
 using Game.Union;
 
 namespace Game.Tests.Login;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UserDataTests : IDisposable
 {
     private const string LoginReply = """

@@ -1,10 +1,8 @@
 using Game.App;
 using Game.Login;
-using Game.Tests.Core;
 
 namespace Game.Tests.Login;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UserPrefsTests : IDisposable
 {
     private readonly PlayerScene _scene = new();
