@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Wheel;
 
 /// <summary>A player as the wheel shows a steal target.</summary>
@@ -10,6 +12,7 @@ public sealed class WheelData
 }
 
 /// <summary>The wheel button; for now its auto-play control and the hold on automatic spinning.</summary>
+[GameState]
 public sealed class WheelButton
 {
     public static WheelButton? Instance;
@@ -19,4 +22,7 @@ public sealed class WheelButton
 
     /// <summary>While true, auto-play does not press the button.</summary>
     public bool ForbiddenTemporary;
+
+    /// <summary>Forgets the button.</summary>
+    internal static void ResetState(GameResetKind _) => Instance = null;
 }

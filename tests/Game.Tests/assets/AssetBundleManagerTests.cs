@@ -6,7 +6,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.Assets;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AssetBundleManagerTests
 {
     [Theory]

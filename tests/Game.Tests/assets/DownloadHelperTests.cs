@@ -6,7 +6,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.Assets;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DownloadHelperTests : IDisposable
 {
     private const string Url = "http://cdn.test/config/Planet.bytes";

@@ -3,7 +3,6 @@ using Game.Core;
 
 namespace Game.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class FormattingTests
 {
     [Theory]

@@ -10,14 +10,12 @@ using Game.Tests.Net.Api;
 namespace Game.Tests.Core;
 
 /// <summary>Platform questions, store pages and the update check's settings, on a headless engine.</summary>
-[Collection(GameApiCollection.Name)]
 public sealed class PlatformHelperTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly RecordingUrlOpener _opener = new();
     private readonly RecordingJavaBridge _bridge = new();
     private readonly MemoryPreferenceStore _preferences = new();
-    private readonly (bool, string, string) _savedGlobals = (Global.IsEnableSymCrypt, Global.CgiBaseUrl, Global.CdnUrl);
 
     public PlatformHelperTests()
     {
@@ -30,9 +28,7 @@ public sealed class PlatformHelperTests : IDisposable
     public void Dispose()
     {
         Application.Configure(new ApplicationSettings());
-        Global.platform = App.Platform.Tovaro;
-        GameUpdateController.ApplyCheckReply(JsonData.Parse("""{"ret":0}"""));
-        (Global.IsEnableSymCrypt, Global.CgiBaseUrl, Global.CdnUrl) = _savedGlobals;
+        GameReset.ResetAll();
         _host.Dispose();
     }
 

@@ -7,7 +7,6 @@ using Game.Union;
 
 namespace Game.Tests.Login;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UserDataTests : IDisposable
 {
     private const string LoginReply = """

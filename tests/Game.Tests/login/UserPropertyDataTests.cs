@@ -4,7 +4,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.Login;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UserPropertyDataTests : IDisposable
 {
     private readonly PlayerScene _scene = new();

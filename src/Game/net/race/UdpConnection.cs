@@ -11,6 +11,7 @@ namespace Game.Net.Race;
 /// next free local port when the channel asks. Binding gives up after a few ports and then lets the
 /// system choose one, so a crowded device cannot keep the main thread retrying for ever.
 /// </summary>
+[GameState]
 public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
 {
     private const string Tag = "UdpConnection:";
@@ -161,5 +162,11 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
         if (Interlocked.CompareExchange(ref _localListenerSocket, null, socket) != socket) return;
         socket.Close();
         OnClosedEvent?.Invoke();
+    }
+
+    /// <summary>Forgets the last local port that worked, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) s_lastValidLocalPort = 0;
     }
 }

@@ -6,7 +6,6 @@ using pb;
 
 namespace Game.Tests.Net.Race;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class UdpCommunicationChannelTests : IDisposable
 {
     private static readonly IPEndPoint Server = new(IPAddress.Loopback, 9200);
@@ -159,7 +158,6 @@ public sealed class UdpCommunicationChannelTests : IDisposable
     }
 }
 
-[Collection(EngineClockCollection.Name)]
 public sealed class UdpConnectionTests : IDisposable
 {
     private readonly LogCapture _log = new();
