@@ -23,8 +23,10 @@ public sealed class AssetBundleLoader : ScriptBehaviour
 {
     public const string DebugTag = "AssetBundleLoader";
 
+    private const float InitialProgressTimeout = 10.0f;
+
     /// <summary>Seconds a download may show no progress before it is restarted; the dynamic configuration sets it after login.</summary>
-    public static float ProgressTimeout = 10.0f;
+    public static float ProgressTimeout = InitialProgressTimeout;
 
     /// <summary>The cache version of every URL that is not a streaming-assets URL.</summary>
     public const int ConstVersionCode = 0;
@@ -51,6 +53,12 @@ public sealed class AssetBundleLoader : ScriptBehaviour
     private AssetBundleManifest? _manifest;
     private string _streamingAssetsURL = "";
     private string _streamingAssetsPath = "";
+
+    /// <summary>The allowance is a setting of the run: a logout keeps the configured one.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) ProgressTimeout = InitialProgressTimeout;
+    }
 
     protected override void Awake()
     {
