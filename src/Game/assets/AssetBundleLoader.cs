@@ -54,12 +54,6 @@ public sealed class AssetBundleLoader : ScriptBehaviour
     private string _streamingAssetsURL = "";
     private string _streamingAssetsPath = "";
 
-    /// <summary>The allowance is a setting of the run: a logout keeps the configured one.</summary>
-    internal static void ResetState(GameResetKind kind)
-    {
-        if (kind is GameResetKind.Everything) ProgressTimeout = InitialProgressTimeout;
-    }
-
     protected override void Awake()
     {
         _streamingAssetsURL = Path.Combine(Application.StreamingAssetsPath, Config.AssetBundlePath, Utils.GetPlatformFolder());
@@ -379,6 +373,6 @@ public sealed class AssetBundleLoader : ScriptBehaviour
     /// <summary>Back to the default progress time-out, on a full reset only: a logout keeps it.</summary>
     internal static void ResetState(GameResetKind kind)
     {
-        if (kind is GameResetKind.Everything) ProgressTimeout = 10.0f;
+        if (kind is GameResetKind.Everything) ProgressTimeout = InitialProgressTimeout;
     }
 }

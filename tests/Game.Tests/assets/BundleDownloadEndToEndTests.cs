@@ -41,7 +41,6 @@ public sealed class BundleContentServer : IAsyncLifetime
 }
 
 /// <summary>A bundle downloaded over HTTP from the local content server, through the desktop transport and cache.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class BundleDownloadEndToEndTests : IClassFixture<BundleContentServer>, IDisposable
 {
     private readonly HeadlessHost _host = new();
