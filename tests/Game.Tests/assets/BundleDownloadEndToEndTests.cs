@@ -44,7 +44,7 @@ public sealed class BundleContentServer : IAsyncLifetime
 public sealed class BundleDownloadEndToEndTests : IClassFixture<BundleContentServer>, IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly App.Platform _platform = Global.platform;
+    private readonly Game.App.Platform _platform = Global.platform;
     private readonly HttpWebRequestFactory _web;
 
     public BundleDownloadEndToEndTests(BundleContentServer content)
@@ -53,7 +53,7 @@ public sealed class BundleDownloadEndToEndTests : IClassFixture<BundleContentSer
         _web = new HttpWebRequestFactory(cache);
         _host.Loop.Services.Set<IWebRequestFactory>(_web);
         _host.Loop.Services.Set(cache);
-        Global.platform = App.Platform.Pellora;
+        Global.platform = Game.App.Platform.Pellora;
         Config.Reset();
         Global.AssetBundleBaseUrl = content.Server.Content.CdnRoot;
     }
