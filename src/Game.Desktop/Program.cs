@@ -90,6 +90,6 @@ public static class Program
         });
         var services = host.Loop.Services;
         services.Set<IJavaBridge>(new LocalAndroidHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>()));
-        Game.Content.BuiltInResources.Register(Game.Content.ContentLayout.ResourcesFolder);
+        Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
     }
 }
