@@ -7,12 +7,12 @@ namespace Game.Content.Shapes;
 /// <summary>The game's pictures drawn without art, composed from the engine's generic sprite shapes.</summary>
 public static class ContentShapes
 {
-    /// <summary>A disc with a rim in <paramref name="rim"/> and an optional label on its face.</summary>
-    public static SpriteSpec Coin(int size, Color face, Color rim, string? label = null, Color? labelColor = null) =>
+    /// <summary>A disc with a rim in <paramref name="rim"/> (the face darkened when not given) and an optional label on its face.</summary>
+    public static SpriteSpec Coin(int size, Color face, Color? rim = null, string? label = null, Color? labelColor = null) =>
         new(SpriteShape.Circle, size, size, face) { Accent = rim, RimWidth = 0.22f, Label = label, LabelColor = labelColor ?? Color.White };
 
-    /// <summary>A cut stone: a flat top, a pointed bottom, the upper facets lit and the right facet in <paramref name="facet"/>.</summary>
-    public static SpriteSpec Gem(int width, int height, Color fill, Color facet) =>
+    /// <summary>A cut stone: a flat top, a pointed bottom, the upper facets lit and the right facet in <paramref name="facet"/> (the fill darkened when not given).</summary>
+    public static SpriteSpec Gem(int width, int height, Color fill, Color? facet = null) =>
         new(SpriteShape.Polygon, width, height, fill) { Corners = GemCorners, Accent = facet, TopHighlight = 0.35f, AccentRightHalf = true };
 
     /// <summary>A banner with a notch cut into each end.</summary>
