@@ -142,6 +142,9 @@ public static class Global
     /// <summary>The root object of the main scene, once it is loaded.</summary>
     public static SceneObject? mainSceneRoot;
 
+    /// <summary>The main scene's fixed background objects, once the scene has them.</summary>
+    public static MainSceneStaticAssets? mainSceneStaticAssets;
+
     /// <summary>The app's version text: three or four dot-separated numbers.</summary>
     public static string version => Application.Version;
 
@@ -227,5 +230,6 @@ public static class Global
         IsEnableSymCrypt = true;
         SymVersion = "2.0";
         mainSceneRoot = null;
+        mainSceneStaticAssets = null;
     }
 }

@@ -1,13 +1,17 @@
 using Engine.Rendering;
+using Engine.Scene;
 using Game.App;
 
 namespace Game.Assets;
 
-/// <summary>The assets many features share, loaded once for the run; for now the head and union-flag sprites.</summary>
+/// <summary>The assets many features share, loaded once for the run; for now the head and union-flag sprites and the splash effect.</summary>
 public sealed class GlobalAssets
 {
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
+
+    /// <summary>The splash effect template "Sync/Sync_Island/Splash", once loaded.</summary>
+    public SceneObject? Splash;
 
     /// <summary>The bundles start-up loads and never releases, so they may also be read synchronously.</summary>
     public static IReadOnlyList<string> PreloadAssetBundleList =>
