@@ -71,7 +71,9 @@ public sealed class UserData
 
     public UserPropertyData Heart => GetUserPropertyData(PropertyNames.Heart);
     public UserPropertyData Speaker => GetUserPropertyData(PropertyNames.Speaker);
-    public UserPropertyData_Vip Vip => (UserPropertyData_Vip)GetUserPropertyData(PropertyNames.Vip);
+    /// <summary>The VIP card; a never-owned card while no VIP record is stored (a pushed total may have replaced it with a plain one).</summary>
+    public UserPropertyData_Vip Vip =>
+        GetUserPropertyData(PropertyNames.Vip) as UserPropertyData_Vip ?? new UserPropertyData_Vip(null, PropertyNames.Vip);
     public UserPropertyData Wanted => GetUserPropertyData(PropertyNames.Wanted);
     public UserPropertyData Money => GetUserPropertyData(PropertyNames.Money);
     public UserPropertyData Energy => GetUserPropertyData(PropertyNames.Energy);
@@ -282,6 +284,27 @@ public sealed class UserData
             };
             if (record is not null) userPropertyDict[key] = record;
         }
+    }
+
+    /// <summary>
+    /// Refreshes coins, diamonds (both 64-bit), the own island's shields and buildings and the wheel from the
+    /// reply of "game/update/" after a pause.
+    /// </summary>
+    public void ParseFromUpdateGame(JsonData? reply)
+    {
+        Money.Value = JsonUtils.GetLong(reply, "money");
+        Diamond.Value = JsonUtils.GetLong(reply, "diamond");
+        Global.islandData.shield = JsonUtils.GetInt(reply, "shield");
+        Global.wheelData.Parse(JsonUtils.GetJson(reply, "zhuanpan"));
+        Global.islandData.ParseBuildings(JsonUtils.GetJson(reply, "planet"), parseBombData: false, isSelf: true);
+    }
+
+    /// <summary>After the move to the next island: the stars and the new island's buildings, without bombs.</summary>
+    public void ParseFromNewIsland(JsonData? reply)
+    {
+        var planet = JsonUtils.GetJson(reply, "planet");
+        stars = JsonUtils.GetInt(planet, "star", stars);
+        Global.islandData.ParseBuildings(planet, parseBombData: false, isSelf: true);
     }
 
     /// <summary>The head picture number 1..10 of a "cur_pic" value (0 stays 0: no picture).</summary>

@@ -67,7 +67,7 @@ public sealed class DolphinMgr : ScriptBehaviour
             Debug.LogError("[DolphinMgr] The dolphin manager's template is missing.");
             yield break;
         }
-        var manager = SceneObject.Instantiate(managerTemplate, Global.mainSceneRoot?.Transform);
+        var manager = SceneObject.Instantiate(managerTemplate, Global.mainScene);
         manager.Name = "DolphinMgr";
         _mgr = manager.GetComponent<DolphinMgr>();
         yield return _requestDolphin;

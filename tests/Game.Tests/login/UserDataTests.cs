@@ -2,7 +2,6 @@ using Game.App;
 using Game.Core;
 using Game.Login;
 using Game.Raid;
-using Game.Tests.Core;
 using Game.Union;
 
 namespace Game.Tests.Login;
@@ -78,6 +77,8 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(0, user.Money.Value);
         Assert.Equal(Game.Shop.VIPStatus.notVIP, user.Vip.Status);
         Assert.Equal(-1, user.Vip.LeftSecond);
+        user.userPropertyDict["vip"] = new UserPropertyData(JsonData.Parse("""{"vip":3}"""), "vip"); // as a pushed total does
+        Assert.Equal(Game.Shop.VIPStatus.notVIP, user.Vip.Status);
     }
 
     [Theory]
@@ -179,5 +180,67 @@ public sealed class UserDataTests : IDisposable
 
         Assert.Equal(500, _scene.Missions.MainCount("cost_money"));
         Assert.Equal(500, _scene.Missions.DailyCount("cost_money"));
+    }
+
+    [Fact]
+    public void The_refresh_after_a_pause_reads_coins_and_diamonds_as_64_bits_through_their_setters()
+    {
+        var user = Parse("""{"money":100, "diamond":5}""");
+        _scene.Raised.Clear();
+
+        user.ParseFromUpdateGame(JsonData.Parse("""
+            {"money":250, "diamond":5000000000, "shield":3, "zhuanpan":{"tili":44, "time":90},
+             "planet":{"cur_planet":2, "building":[{"lv":3, "hp":1}]}}
+            """));
+
+        Assert.Equal((PlayerScene.Before("money"), (object?)150L), _scene.Raised[0]);
+        Assert.Contains((EventNames.MoneyChanged, (object?)250L), _scene.Raised);
+        Assert.Equal(5_000_000_000, user.Diamond.Value);
+        Assert.Equal((3, 2, 44), (Global.islandData.shield, Global.islandData.islandId, (int)Global.wheelData.energy));
+        Assert.Equal(150, _scene.Missions.MainCount("getMoney"));
+    }
+
+    [Fact]
+    public void The_next_island_keeps_the_stars_when_the_reply_has_none()
+    {
+        var user = Global.userData;
+        user.stars = 30;
+
+        user.ParseFromNewIsland(JsonData.Parse("""{"planet":{"cur_planet":5}}"""));
+        Assert.Equal(30, user.stars);
+        user.ParseFromNewIsland(JsonData.Parse("""{"planet":{"cur_planet":5, "star":31}}"""));
+
+        Assert.Equal(31, user.stars);
+        Assert.Equal(5, Global.islandData.islandId);
+    }
+
+    [Theory]
+    [InlineData(0, "None", "android")]
+    [InlineData(0, "Brigmast", "androidbrigmast")]
+    [InlineData(1, "Brigmast", "android")] // sibling editions belong to the maker's own
+    public void The_device_and_channel_follow_the_platform_and_the_sibling_edition(int edition, string subPlatform, string channel)
+    {
+        Engine.Hosting.Application.Configure(new Engine.Hosting.ApplicationSettings { Platform = Engine.Hosting.RuntimePlatform.Android });
+        GameSettings.Use(new Game.Net.EnvironmentSettings { Edition = edition, SubPlatform = subPlatform });
+        var user = Global.userData;
+
+        user.Initialize();
+        Assert.Equal(("Android", "android", channel), (user.platform, user.device, user.channel));
+
+        user.channel = "kept";
+        user.Initialize();
+        Assert.Equal("kept", user.channel); // once named, the record keeps its names
+    }
+
+    [Theory]
+    [InlineData(10, "YK")]
+    [InlineData(4, "Natter")]
+    [InlineData(3, "Chirp")]
+    [InlineData(0, "")]
+    [InlineData(-1, "")]
+    public void The_channel_tag_names_the_publishers_login_types(int loginType, string tag)
+    {
+        Global.loginType = loginType;
+        Assert.Equal(tag, UserData.GetChannelTag());
     }
 }

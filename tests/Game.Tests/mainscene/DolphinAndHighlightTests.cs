@@ -26,7 +26,6 @@ public sealed class DolphinAndHighlightTests : IDisposable
         BundleFixture.Package("assets/dolphin", b => b
             .Add("DolphinMgr", "Template", DolphinMgr.ManagerPath)
             .Add("Dolphin", "Template", DolphinMgr.DolphinPath));
-        Global.mainSceneRoot = new SceneObject("MainScene");
         var init = _rig.Tasks.StartRoutine(DolphinMgr.Init());
         _rig.Host.PumpUntil(() => !init.IsRunning);
         return Assert.IsType<DolphinMgr>(DolphinMgr.Instance);
@@ -42,7 +41,7 @@ public sealed class DolphinAndHighlightTests : IDisposable
         _rig.Host.Step(2);
         var manager = BuiltDolphins();
         Assert.Equal("DolphinMgr", manager.SceneObject.Name);
-        Assert.Same(Global.mainSceneRoot!.Transform, manager.Transform.Parent);
+        Assert.Same(Global.mainScene, manager.Transform.Parent);
 
         _rig.Host.StepSeconds(9.5f);
         Assert.Equal(0, Swimming(manager));
