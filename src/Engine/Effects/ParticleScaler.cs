@@ -10,10 +10,10 @@ namespace Engine.Effects;
 public sealed class ParticleScaler : Component
 {
     /// <summary>Whether a rescale also sets the object's own local scale to the factor.</summary>
-    public bool AlsoScaleGameObject { get; set; }
+    [field: Serialized] public bool AlsoScaleGameObject { get; set; }
 
     /// <summary>The factor last applied (or stored); 1 at first.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    [field: Serialized] public float ScaleFactor { get; set; } = 1f;
 
     /// <summary>Applies a new factor; nothing for a factor of 0 or below, or the one in force.</summary>
     public void Rescale(float factor)
