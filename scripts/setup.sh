@@ -2,8 +2,9 @@
 # Idempotent: a package already present is not installed again, and apt is not touched at all when
 # nothing is missing.
 
-# System packages: a virtual display for headless runs, and the fonts the text layout reads.
-SYSTEM_PACKAGES=(xvfb xauth fonts-dejavu-core fonts-droid-fallback)
+# System packages: a virtual display for headless runs, the fonts the text layout reads, and the font
+# configuration library the image codec's native Skia library links against.
+SYSTEM_PACKAGES=(xvfb xauth fonts-dejavu-core fonts-droid-fallback libfontconfig1)
 
 as_root() {
   if [ "$(id -u)" -eq 0 ]; then "$@"; else sudo "$@"; fi

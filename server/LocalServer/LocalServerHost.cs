@@ -36,6 +36,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         var address = IPAddress.Parse(options.Host);
         if (!IPAddress.IsLoopback(address))
             throw new ArgumentException($"The local server listens on loopback only, not {options.Host}.", nameof(options));
+        if (!ServerCipher.IsUsableKey(options.SymKey))
+            throw new ArgumentException("The built-in key needs at least 16 characters, the first 16 of them ASCII.", nameof(options));
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, options.Port));

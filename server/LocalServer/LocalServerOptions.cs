@@ -39,6 +39,9 @@ public sealed class LocalServerOptions
     /// <summary>The clock of the server time "_t"; tests pass a fake one.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>How long a push socket may stay open without a login before it is closed.</summary>
+    public TimeSpan PushLoginTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
     /// <summary>Further services of the server (the race peer, the push socket, ...), started with the host.</summary>
     public IReadOnlyList<ILocalServerModule> Modules { get; init; } = [];
 

@@ -46,13 +46,14 @@ public static class DesktopPlatform
 
         services.Set<IFileSystem>(files);
         services.Set<IPreferenceStore>(preferences);
-        services.Set<IWebRequestFactory>(new HttpWebRequestFactory(
-            new BundleDownloadCache(Path.Combine(folder.TemporaryCache, "bundles"), options.BundleCacheBytes)));
+        var bundleCache = new BundleDownloadCache(Path.Combine(folder.TemporaryCache, "bundles"), options.BundleCacheBytes);
+        services.Set(bundleCache);
+        services.Set<IWebRequestFactory>(new HttpWebRequestFactory(bundleCache));
         services.Set<IWebSocketFactory>(new ClientWebSocketFactory());
         services.Set<ISocketFactory>(new DesktopSocketFactory());
         services.Set<IDnsResolver>(new SystemDnsResolver());
         services.Set<INetworkInfo>(new SystemNetworkInfo());
-        services.Set<IImageCodec>(new StbImageCodec());
+        services.Set<IImageCodec>(new SkiaImageCodec());
         services.Set(options.ScreenCapture ?? new BlankScreenCapture());
         services.Set(router);
         services.Set<IJavaBridge>(new LocalAndroidHost(router, clipboard));

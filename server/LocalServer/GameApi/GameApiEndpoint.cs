@@ -8,7 +8,22 @@ public sealed class GameApiEndpoint(
     {
         var path = context.Request.Path.Value![basePath.Length..];
         using var buffer = new MemoryStream();
-        await context.Request.Body.CopyToAsync(buffer, context.RequestAborted);
+        try
+        {
+            await context.Request.Body.CopyToAsync(buffer, context.RequestAborted);
+        }
+        catch (BadHttpRequestException e)
+        {
+            // Too large (413) or badly framed (400): the server has already chosen the status.
+            logger.LogWarning("Refused \"{Path}\": {Reason}", path, e.Message);
+            context.Response.StatusCode = e.StatusCode;
+            return;
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException)
+        {
+            logger.LogInformation("The client of \"{Path}\" left before its body arrived: {Reason}", path, e.Message);
+            return;
+        }
 
         var (request, refusal) = decoder.Decode(path, context.Request.Headers, buffer.ToArray());
         if (refusal is not null)

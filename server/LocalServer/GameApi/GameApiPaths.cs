@@ -9,7 +9,7 @@ public static class GameApiPaths
     public const string QueryServer = "unionComp/queryServer";
 
     /// <summary>Paths the client sends as plain forms even while encryption is on.</summary>
-    private static readonly string[] PlainUnionCompetitionPaths = ["unionComp/apply", "unionComp/applyInfo", "unionComp/rank"];
+    private static readonly HashSet<string> PlainUnionCompetitionPaths = ["unionComp/apply", "unionComp/applyInfo", "unionComp/rank"];
 
     /// <summary>The paths whose replies are protobuf messages, each with "ret" at tag 1.</summary>
     private static readonly HashSet<string> ProtoReplyPaths =
@@ -27,11 +27,15 @@ public static class GameApiPaths
         return pieces.Length < 2 ? path : pieces[0] + "_" + pieces[1];
     }
 
+    /// <summary>Whole paths only: "zhuanpan/play/unionComp/apply" is no union-competition path.</summary>
     public static bool IsSentPlain(string path) =>
-        path == UpdateCheck || PlainUnionCompetitionPaths.Any(path.Contains);
+        path == UpdateCheck || PlainUnionCompetitionPaths.Contains(path);
 
     /// <summary>Union-competition replies are written plain, also the one whose request is encrypted.</summary>
-    public static bool IsRepliedPlain(string path) => IsSentPlain(path) || path.Contains(QueryServer);
+    public static bool IsRepliedPlain(string path) => IsSentPlain(path) || path == QueryServer;
+
+    /// <summary>The two paths a client sends before it has a session.</summary>
+    public static bool NeedsNoSession(string path) => path is UpdateCheck or Login;
 
     public static bool HasProtoReply(string path) => ProtoReplyPaths.Contains(path);
 }

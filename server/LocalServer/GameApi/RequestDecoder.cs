@@ -21,17 +21,26 @@ public sealed class RequestDecoder(LocalServerOptions options, SessionStore sess
         return sign.Length == 0 ? DecodePlain(path, body) : DecodeSigned(path, headers, sign, body);
     }
 
-    /// <summary>The signature: MD5 of the built-in key's first 16 characters, uid text, version and function name.</summary>
+    /// <summary>
+    /// The signature: MD5 of the built-in key's first 16 characters (all of a shorter key, as the client
+    /// takes it), uid text, version and function name.
+    /// </summary>
     public static string Sign(string symKey, string uidText, string version, string path) =>
-        ServerCipher.Md5Hex(symKey[..16] + uidText + version + GameApiPaths.FunctionName(path));
+        ServerCipher.Md5Hex((symKey.Length > 16 ? symKey[..16] : symKey) + uidText + version + GameApiPaths.FunctionName(path));
 
+    /// <summary>A plain form speaks for a player only with both of the player's session keys in it.</summary>
     private (GameApiRequest?, Refusal?) DecodePlain(string path, byte[] body)
     {
         if (options.EnableEncryption && !GameApiPaths.IsSentPlain(path))
             return (null, new Refusal(StatusCodes.Status400BadRequest, "an encrypted, signed body is required"));
         if (!FormBody.TryParse(body, out var form))
             return (null, new Refusal(StatusCodes.Status400BadRequest, "the form is not UTF-8"));
-        return (new GameApiRequest(path, form, sessions.Find(form.GetInt("_uid")), null), null);
+        if (GameApiPaths.NeedsNoSession(path)) return (new GameApiRequest(path, form, null, null), null);
+
+        var credentials = PlainCredentials.Of(form);
+        if (sessions.Find(credentials.Uid) is not { } session || !credentials.Match(session))
+            return (null, new Refusal(StatusCodes.Status401Unauthorized, $"no session with these keys for uid {credentials.Uid}"));
+        return (new GameApiRequest(path, form, session, null), null);
     }
 
     private (GameApiRequest?, Refusal?) DecodeSigned(string path, IHeaderDictionary headers, string sign, byte[] body)
@@ -69,7 +78,11 @@ public sealed class RequestDecoder(LocalServerOptions options, SessionStore sess
     }
 }
 
-/// <summary>Writes a handler's reply: the JSON envelope or the protobuf bytes, encrypted as the request was.</summary>
+/// <summary>
+/// Writes a handler's reply: the JSON envelope (the payload "_d" and the server time "_t" in seconds with
+/// milliseconds, so two replies within one second are ordered) or the protobuf bytes, encrypted as the
+/// request was.
+/// </summary>
 public sealed class ReplyEncoder(TimeProvider clock)
 {
     public const string DataKey = "_d";
@@ -93,7 +106,7 @@ public sealed class ReplyEncoder(TimeProvider clock)
         var envelope = new JsonObject
         {
             [DataKey] = payload.DeepClone(),
-            [TimeKey] = clock.GetUtcNow().ToUnixTimeSeconds(),
+            [TimeKey] = clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000.0,
         };
         return Encoding.UTF8.GetBytes(envelope.ToJsonString());
     }

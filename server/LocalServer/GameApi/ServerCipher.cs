@@ -15,10 +15,11 @@ public static class ServerCipher
         return aes.EncryptCbc(plain, aes.IV, PaddingMode.PKCS7);
     }
 
+    /// <summary>False for bytes that are not this key's, and for a key that cannot be one (see <see cref="IsUsableKey"/>).</summary>
     public static bool TryDecrypt(byte[] cipher, string keyText, out byte[] plain)
     {
         plain = [];
-        if (cipher.Length == 0 || cipher.Length % 16 != 0) return false;
+        if (cipher.Length == 0 || cipher.Length % 16 != 0 || !IsUsableKey(keyText)) return false;
         try
         {
             using var aes = Create(keyText);
@@ -47,9 +48,14 @@ public static class ServerCipher
     public static string Md5Hex(string text) =>
         Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
+    /// <summary>A key text is usable when it has at least 16 characters and its first 16 are ASCII (16 key bytes).</summary>
+    public static bool IsUsableKey(string keyText) => keyText.Length >= 16 && Ascii.IsValid(keyText.AsSpan(0, 16));
+
     private static Aes Create(string keyText)
     {
-        var key = Encoding.UTF8.GetBytes(keyText.Length > 16 ? keyText[..16] : keyText);
+        if (!IsUsableKey(keyText))
+            throw new ArgumentException("A body key needs at least 16 characters, the first 16 of them ASCII.", nameof(keyText));
+        var key = Encoding.ASCII.GetBytes(keyText[..16]);
         var aes = Aes.Create();
         aes.Key = key;
         aes.IV = key;

@@ -32,6 +32,25 @@ public sealed class PushConnection(int uid, WebSocket socket)
         }
     }
 
+    /// <summary>Starts the close handshake with a status; a socket already gone is left as it is.</summary>
+    public async Task CloseAsync(WebSocketCloseStatus status, string reason)
+    {
+        await _sendLock.WaitAsync();
+        try
+        {
+            if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+                await socket.CloseOutputAsync(status, reason, CancellationToken.None);
+        }
+        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or IOException)
+        {
+            // the client is gone already
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+    }
+
     /// <summary>Drops the connection without a close handshake, as a lost network would.</summary>
     public void Abort() => socket.Abort();
 }

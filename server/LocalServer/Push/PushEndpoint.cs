@@ -1,18 +1,22 @@
 using System.Net.WebSockets;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using LocalServer.GameApi;
 
 namespace LocalServer.Push;
 
 /// <summary>
-/// The push WebSocket: the first text frame must be the login {"msgType":"login", "uid":…, "mtkey":"…"}
-/// with the key of the player's open session, else the socket is closed with a policy violation. Every
-/// frame of a logged-in player, the login first, is recorded, and every heartbeat is answered.
+/// The push WebSocket: the first text frame, within <see cref="LocalServerOptions.PushLoginTimeout"/>, must be
+/// the login {"msgType":"login", "uid":…, "mtkey":"…"} with the key of the player's open session, else the
+/// socket is closed with a policy violation. Every frame of a logged-in player, the login first, is recorded,
+/// and every heartbeat is answered. A frame too large or not text is closed with 1009 or 1003; a newer
+/// connection of the same player takes over and the older one is closed with <see cref="ReplacedStatus"/>.
 /// </summary>
-public sealed class PushEndpoint(PushServer server, SessionStore sessions, TimeProvider clock, ILogger<PushEndpoint> logger)
+public sealed class PushEndpoint(PushServer server, SessionStore sessions, LocalServerOptions options, ILogger<PushEndpoint> logger)
 {
+    /// <summary>4000, of the range left to applications: the player connected again elsewhere.</summary>
+    public const WebSocketCloseStatus ReplacedStatus = (WebSocketCloseStatus)4000;
+
     private const int MaxFrameBytes = 64 * 1024;
 
     public async Task HandleAsync(HttpContext context)
@@ -23,31 +27,46 @@ public sealed class PushEndpoint(PushServer server, SessionStore sessions, TimeP
             return;
         }
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
-        var cancellation = context.RequestAborted;
+        try
+        {
+            await ServeAsync(socket, context.RequestAborted);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
+        {
+            logger.LogInformation("A push client left: {Reason}", e.Message);
+        }
+    }
 
-        var login = await ReceiveTextAsync(socket, cancellation);
+    private async Task ServeAsync(WebSocket socket, CancellationToken cancellation)
+    {
+        var receiving = ReceiveTextAsync(socket, cancellation);
+        if (await Task.WhenAny(receiving, Task.Delay(options.PushLoginTimeout, cancellation)) != receiving)
+        {
+            ObserveLater(receiving);
+            cancellation.ThrowIfCancellationRequested();
+            await RefuseAsync(socket, WebSocketCloseStatus.PolicyViolation, "no login in time", cancellation);
+            return;
+        }
+        var login = await receiving;
         var (uid, refusal) = CheckLogin(login);
         if (refusal is not null)
         {
-            logger.LogWarning("Push login refused: {Reason}", refusal);
-            server.RecordRefusal(refusal);
-            if (socket.State == WebSocketState.Open)
-                await socket.CloseAsync(WebSocketCloseStatus.PolicyViolation, "login refused", cancellation);
+            await RefuseAsync(socket, login.Fault ?? WebSocketCloseStatus.PolicyViolation, refusal, cancellation);
             return;
         }
 
         var connection = new PushConnection(uid, socket);
-        connection.Record(login!);
-        server.Register(connection);
+        connection.Record(login.Text!);
+        if (server.Register(connection) is { } older)
+        {
+            logger.LogInformation("Player {Uid} connected again; the older push socket is closed", uid);
+            await older.CloseAsync(ReplacedStatus, "replaced by a newer connection");
+        }
         logger.LogInformation("Player {Uid} connected to the push socket", uid);
         try
         {
             await connection.SendAsync("{\"msgType\":\"LoginSucc\"}", cancellation);
-            await ServeAsync(socket, connection, cancellation);
-        }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException)
-        {
-            logger.LogInformation("Player {Uid} left the push socket: {Reason}", uid, e.Message);
+            await ServeLoggedInAsync(socket, connection, cancellation);
         }
         finally
         {
@@ -55,54 +74,69 @@ public sealed class PushEndpoint(PushServer server, SessionStore sessions, TimeP
         }
     }
 
-    private async Task ServeAsync(WebSocket socket, PushConnection connection, CancellationToken cancellation)
+    private async Task ServeLoggedInAsync(WebSocket socket, PushConnection connection, CancellationToken cancellation)
     {
-        while (await ReceiveTextAsync(socket, cancellation) is { } frame)
+        while (true)
         {
-            connection.Record(frame);
-            if (MessageType(frame) == "hb")
-                await connection.SendAsync($"{{\"msgType\":\"hb\", \"time\":{clock.GetUtcNow().ToUnixTimeSeconds()}}}", cancellation);
+            var frame = await ReceiveTextAsync(socket, cancellation);
+            if (frame.Fault is { } fault)
+            {
+                logger.LogInformation("Player {Uid}'s push socket is closed: {Reason}", connection.Uid, frame.Problem);
+                await connection.CloseAsync(fault, frame.Problem!);
+                return;
+            }
+            if (frame.Text is not { } text) break;
+            connection.Record(text);
+            if (ClientFrame.Read(text)?.MsgType == "hb")
+                await connection.SendAsync($"{{\"msgType\":\"hb\", \"time\":{options.Clock.GetUtcNow().ToUnixTimeSeconds()}}}", cancellation);
         }
         if (socket.State == WebSocketState.CloseReceived)
             await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", cancellation);
     }
 
-    private (int Uid, string? Refusal) CheckLogin(string? frame)
+    private async Task RefuseAsync(WebSocket socket, WebSocketCloseStatus status, string reason, CancellationToken cancellation)
     {
-        if (frame is null) return (0, "no login frame");
-        JsonObject? json;
-        try { json = JsonNode.Parse(frame) as JsonObject; }
-        catch (JsonException) { return (0, "the login frame is not JSON"); }
-        if (Text(json, "msgType") != "login") return (0, "the first frame is not a login");
-        if (json!["uid"] is not JsonValue uidValue || !uidValue.TryGetValue(out int uid)) return (0, "the login has no uid");
-        if (Text(json, "mtkey") is not { } mtkey) return (uid, $"the login of player {uid} has no mtkey");
+        logger.LogWarning("Push login refused: {Reason}", reason);
+        server.RecordRefusal(reason);
+        if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            await socket.CloseOutputAsync(status, "login refused", cancellation);
+    }
+
+    private (int Uid, string? Refusal) CheckLogin(TextFrame login)
+    {
+        if (login.Problem is not null) return (0, login.Problem);
+        if (login.Text is null) return (0, "no login frame");
+        if (ClientFrame.Read(login.Text) is not { } frame) return (0, "the login frame is not JSON");
+        if (frame.MsgType != "login") return (0, "the first frame is not a login");
+        if (frame.Uid is not { } uid) return (0, "the login has no uid");
+        if (frame.MtKey is not { } mtkey) return (uid, $"the login of player {uid} has no mtkey");
         if (sessions.Find(uid) is not { } session) return (uid, $"player {uid} has no session");
         if (!CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(mtkey), Encoding.UTF8.GetBytes(session.MtKey)))
             return (uid, $"wrong mtkey for player {uid}");
         return (uid, null);
     }
 
-    private static string? Text(JsonObject? json, string key) =>
-        json?[key] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
+    /// <summary>A receive left behind when the socket goes: its failure is expected and not reported.</summary>
+    private static void ObserveLater(Task task) =>
+        task.ContinueWith(static t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously);
 
-    private static string? MessageType(string frame)
-    {
-        try { return Text(JsonNode.Parse(frame) as JsonObject, "msgType"); }
-        catch (JsonException) { return null; }
-    }
+    /// <summary>One received frame: its text, or the close status and reason for a frame refused, or neither once the client closed.</summary>
+    private readonly record struct TextFrame(string? Text, WebSocketCloseStatus? Fault = null, string? Problem = null);
 
-    /// <summary>The next whole text frame; null once the client closed or sent a frame too large or not text.</summary>
-    private static async Task<string?> ReceiveTextAsync(WebSocket socket, CancellationToken cancellation)
+    private static async Task<TextFrame> ReceiveTextAsync(WebSocket socket, CancellationToken cancellation)
     {
         var buffer = new byte[4096];
         using var message = new MemoryStream();
         while (true)
         {
             var result = await socket.ReceiveAsync(buffer, cancellation);
-            if (result.MessageType != WebSocketMessageType.Text) return null;
+            if (result.MessageType == WebSocketMessageType.Close) return new TextFrame(null);
+            if (result.MessageType != WebSocketMessageType.Text)
+                return new TextFrame(null, WebSocketCloseStatus.InvalidMessageType, "a frame is not text");
             message.Write(buffer, 0, result.Count);
-            if (message.Length > MaxFrameBytes) return null;
-            if (result.EndOfMessage) return Encoding.UTF8.GetString(message.ToArray());
+            if (message.Length > MaxFrameBytes)
+                return new TextFrame(null, WebSocketCloseStatus.MessageTooBig, $"a frame is larger than {MaxFrameBytes} bytes");
+            if (result.EndOfMessage) return new TextFrame(Encoding.UTF8.GetString(message.ToArray()));
         }
     }
 }

@@ -46,7 +46,17 @@ public sealed class PushServer(ServerAddress address)
         }
     }
 
-    internal void Register(PushConnection connection) => _connections[connection.Uid] = connection;
+    /// <summary>Makes the connection the player's; returns the one it replaces, if any.</summary>
+    internal PushConnection? Register(PushConnection connection)
+    {
+        PushConnection? older = null;
+        _connections.AddOrUpdate(connection.Uid, connection, (_, existing) =>
+        {
+            older = existing;
+            return connection;
+        });
+        return older;
+    }
 
     internal void Unregister(PushConnection connection) =>
         _connections.TryRemove(new KeyValuePair<int, PushConnection>(connection.Uid, connection));

@@ -11,6 +11,12 @@ public sealed record RaceFrame(uint CmdId, uint Seq, byte[] Body, uint Uid = 0, 
     public const int HeaderLength = 24;
     public const ushort ProtocolMagic = 45467;
 
+    /// <summary>The longest body the server takes; a header announcing more ends the reading.</summary>
+    public const int MaxBodyLength = 1 << 20;
+
+    /// <summary>False for a received frame whose header checksum is not that of its body.</summary>
+    public bool HasValidChecksum { get; init; } = true;
+
     /// <summary>Complement of the modulo-2^32 sum of the body read as little-endian words, zero-padded.</summary>
     public static uint Checksum(ReadOnlySpan<byte> body)
     {
@@ -38,7 +44,8 @@ public sealed record RaceFrame(uint CmdId, uint Seq, byte[] Body, uint Uid = 0, 
 
     /// <summary>
     /// Reads the whole frames at the start of <paramref name="data"/>; returns how many bytes they
-    /// took. A frame announcing more body than present stops the reading (TCP waits for more).
+    /// took. A frame announcing more body than present stops the reading (TCP waits for more); one
+    /// announcing more than <see cref="MaxBodyLength"/> throws <see cref="InvalidDataException"/>.
     /// </summary>
     public static int ReadFrames(ReadOnlySpan<byte> data, List<RaceFrame> into)
     {
@@ -47,14 +54,19 @@ public sealed record RaceFrame(uint CmdId, uint Seq, byte[] Body, uint Uid = 0, 
         {
             var header = data[consumed..];
             uint length = BinaryPrimitives.ReadUInt32BigEndian(header);
+            if (length > MaxBodyLength) throw new InvalidDataException($"a frame announces {length} body bytes");
             if (length > data.Length - consumed - HeaderLength) break;
+            var body = header.Slice(HeaderLength, (int)length);
             into.Add(new RaceFrame(
                 CmdId: BinaryPrimitives.ReadUInt32BigEndian(header[12..]),
                 Seq: BinaryPrimitives.ReadUInt32BigEndian(header[16..]),
-                Body: header.Slice(HeaderLength, (int)length).ToArray(),
+                Body: body.ToArray(),
                 Uid: BinaryPrimitives.ReadUInt32BigEndian(header[8..]),
                 Magic: BinaryPrimitives.ReadUInt16BigEndian(header[4..]),
-                Version: BinaryPrimitives.ReadUInt16BigEndian(header[6..])));
+                Version: BinaryPrimitives.ReadUInt16BigEndian(header[6..]))
+            {
+                HasValidChecksum = BinaryPrimitives.ReadUInt32BigEndian(header[20..]) == Checksum(body),
+            });
             consumed += HeaderLength + (int)length;
         }
         return consumed;

@@ -7,7 +7,8 @@ namespace LocalServer.Race;
 /// The local race server: a TCP listener and a UDP socket on loopback, ports chosen by the system.
 /// It answers every request frame with a reply of the same command id and sequence number, pushes
 /// notices and raw bytes on demand, and can be told to go silent or to drop its TCP clients, so the
-/// client's time-outs, reconnects and frame checks run against real sockets.
+/// client's time-outs, reconnects and frame checks run against real sockets. A frame whose checksum
+/// does not match is kept aside unanswered; a TCP client announcing a body over the limit is closed.
 /// </summary>
 public sealed class RacePeer : IAsyncDisposable
 {
@@ -20,6 +21,7 @@ public sealed class RacePeer : IAsyncDisposable
     private readonly List<TcpClientSession> _tcpClients = [];
     private readonly List<RaceFrame> _tcpReceived = [];
     private readonly List<RaceFrame> _udpReceived = [];
+    private readonly List<RaceFrame> _rejected = [];
     private readonly Dictionary<uint, Func<RaceFrame, byte[]?>> _replies = [];
     private readonly object _gate = new();
     private readonly Task _acceptLoop;
@@ -56,6 +58,9 @@ public sealed class RacePeer : IAsyncDisposable
 
     public IReadOnlyList<RaceFrame> TcpReceived { get { lock (_gate) return [.. _tcpReceived]; } }
     public IReadOnlyList<RaceFrame> UdpReceived { get { lock (_gate) return [.. _udpReceived]; } }
+
+    /// <summary>Frames of either socket refused for a checksum that does not match their body.</summary>
+    public IReadOnlyList<RaceFrame> Rejected { get { lock (_gate) return [.. _rejected]; } }
 
     /// <summary>
     /// Replaces the answer to a command: the function gets the request and returns the reply body,
@@ -141,7 +146,7 @@ public sealed class RacePeer : IAsyncDisposable
                 foreach (var frame in frames) OnRequest(frame, _tcpReceived, reply => session.Send(reply));
             }
         }
-        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { }
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException or InvalidDataException) { }
         finally
         {
             lock (_gate) _tcpClients.Remove(session);
@@ -166,7 +171,8 @@ public sealed class RacePeer : IAsyncDisposable
             var sender = received.RemoteEndPoint;
             lock (_gate) _lastUdpClient = sender;
             frames.Clear();
-            RaceFrame.ReadFrames(buffer.AsSpan(0, received.ReceivedBytes), frames);
+            try { RaceFrame.ReadFrames(buffer.AsSpan(0, received.ReceivedBytes), frames); }
+            catch (InvalidDataException) { continue; }
             foreach (var frame in frames) OnRequest(frame, _udpReceived, reply => SendUdpTo(reply, sender));
         }
     }
@@ -182,7 +188,8 @@ public sealed class RacePeer : IAsyncDisposable
         Func<RaceFrame, byte[]?>? reply;
         lock (_gate)
         {
-            record.Add(request);
+            (request.HasValidChecksum ? record : _rejected).Add(request);
+            if (!request.HasValidChecksum) return;
             _replies.TryGetValue(request.CmdId, out reply);
         }
         if (_silent) return;

@@ -154,15 +154,22 @@ public sealed class LocalSocialSdk : ISocialPlatformSdk
                 _files.WriteAllText(ProfileFile, made.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
                 return made;
             }
-            if (JsonNode.Parse(_files.ReadAllText(ProfileFile)) is JsonObject read && read["id"] is JsonValue) return read;
+            if (JsonNode.Parse(_files.ReadAllText(ProfileFile), documentOptions: NoDuplicates) is JsonObject read && read["id"] is JsonValue)
+            {
+                _ = read.ToJsonString(); // reads every string now: one that is no valid text fails here, not in a later answer
+                return read;
+            }
             Log.Error($"{ProfileFile} has no player id; using the default player", LogTag);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // A string that is no valid text (a lone surrogate escape) surfaces as InvalidOperationException.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"{ProfileFile} cannot be used, so the default player plays: {e.Message}", LogTag);
         }
         return DefaultProfile();
     }
+
+    private static readonly JsonDocumentOptions NoDuplicates = new() { AllowDuplicateProperties = false };
 
     private static JsonObject DefaultProfile() => new()
     {

@@ -10,11 +10,7 @@ internal sealed class DesktopTcpConnection : ITcpConnection
     private const string LogTag = "Tcp";
     private const int ReceiveBufferSize = 64 * 1024;
 
-    private readonly Socket _socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp)
-    {
-        NoDelay = true,
-        LingerState = new LingerOption(enable: true, seconds: 0),
-    };
+    private readonly Socket _socket = DualModeSockets.Create(SocketType.Stream, ProtocolType.Tcp);
     private readonly Channel<byte[]> _outgoing = Channel.CreateUnbounded<byte[]>(new() { SingleReader = true });
     private readonly CancellationTokenSource _stop = new();
     private int _disconnected;
@@ -22,7 +18,13 @@ internal sealed class DesktopTcpConnection : ITcpConnection
     public bool IsConnected => _socket.Connected && Volatile.Read(ref _disconnected) == 0;
 
     public event Action<byte[], int, int>? Received;
-    public event Action<string>? Disconnected;
+    public event Action<Exception?>? Disconnected;
+
+    public DesktopTcpConnection()
+    {
+        _socket.NoDelay = true;
+        _socket.LingerState = new LingerOption(enable: false, seconds: 0);
+    }
 
     public async Task ConnectAsync(IPAddress address, int port)
     {
@@ -38,7 +40,7 @@ internal sealed class DesktopTcpConnection : ITcpConnection
             Log.Warning($"Send of {data.Length} bytes on a connection that is not open", LogTag);
     }
 
-    public void Close() => End("Closed locally");
+    public void Close() => End(null);
 
     private async Task ReceiveLoopAsync()
     {
@@ -50,7 +52,7 @@ internal sealed class DesktopTcpConnection : ITcpConnection
                 int count = await _socket.ReceiveAsync(buffer, SocketFlags.None, _stop.Token).ConfigureAwait(false);
                 if (count == 0)
                 {
-                    End("Closed by the peer");
+                    End(null);
                     return;
                 }
                 try { Received?.Invoke(buffer, 0, count); }
@@ -59,7 +61,7 @@ internal sealed class DesktopTcpConnection : ITcpConnection
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
         {
-            End(e.Message);
+            End(e);
         }
     }
 
@@ -75,16 +77,16 @@ internal sealed class DesktopTcpConnection : ITcpConnection
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
         {
-            End(e.Message);
+            End(e);
         }
     }
 
-    private void End(string reason)
+    private void End(Exception? error)
     {
         if (Interlocked.Exchange(ref _disconnected, 1) != 0) return;
         _stop.Cancel();
         _outgoing.Writer.TryComplete();
         _socket.Close();
-        Disconnected?.Invoke(reason);
+        Disconnected?.Invoke(error);
     }
 }

@@ -9,7 +9,7 @@ internal sealed class DesktopUdpSocket : IUdpSocket
     private const string LogTag = "Udp";
     private const int MaxDatagram = 64 * 1024;
 
-    private readonly Socket _socket = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+    private readonly Socket _socket = DualModeSockets.Create(SocketType.Dgram, ProtocolType.Udp);
     private readonly CancellationTokenSource _stop = new();
 
     public int LocalPort => _socket.IsBound && _socket.LocalEndPoint is IPEndPoint local ? local.Port : 0;
@@ -20,7 +20,7 @@ internal sealed class DesktopUdpSocket : IUdpSocket
     {
         try
         {
-            _socket.Bind(new IPEndPoint(address ?? IPAddress.Any, port));
+            _socket.Bind(DualModeSockets.LocalEndPoint(_socket, address, port));
         }
         catch (Exception e) when (e is SocketException or ArgumentException or ObjectDisposedException or InvalidOperationException)
         {
@@ -54,14 +54,14 @@ internal sealed class DesktopUdpSocket : IUdpSocket
     private async Task ReceiveLoopAsync()
     {
         var buffer = new byte[MaxDatagram];
-        EndPoint any = new IPEndPoint(IPAddress.Any, 0);
+        EndPoint any = new IPEndPoint(_socket.AddressFamily == AddressFamily.InterNetworkV6 ? IPAddress.IPv6Any : IPAddress.Any, 0);
         while (!_stop.IsCancellationRequested)
         {
             try
             {
                 var result = await _socket.ReceiveFromAsync(buffer, SocketFlags.None, any, _stop.Token).ConfigureAwait(false);
                 var datagram = buffer.AsSpan(0, result.ReceivedBytes).ToArray();
-                try { Received?.Invoke(datagram, (IPEndPoint)result.RemoteEndPoint); }
+                try { Received?.Invoke(datagram, DualModeSockets.Unmapped((IPEndPoint)result.RemoteEndPoint)); }
                 catch (Exception e) { Log.Exception(e, LogTag); }
             }
             catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)

@@ -10,7 +10,8 @@ public interface ISocketFactory
 }
 
 /// <summary>
-/// A TCP client connection with no-delay and no linger. <see cref="Received"/> and
+/// A TCP client connection with no-delay and no linger (a close is graceful and does not wait). It reaches
+/// IPv4 and IPv6 servers alike. <see cref="Received"/> and
 /// <see cref="Disconnected"/> are raised on a socket thread, one chunk at a time; the buffer belongs to
 /// the connection and is reused after the handler returns, so handlers copy what they keep.
 /// </summary>
@@ -21,8 +22,12 @@ public interface ITcpConnection
     /// <summary>(buffer, offset, count) of one received chunk.</summary>
     event Action<byte[], int, int>? Received;
 
-    /// <summary>The connection ended (closed by the peer, lost, or closed here); raised once, with a reason.</summary>
-    event Action<string>? Disconnected;
+    /// <summary>
+    /// The connection ended; raised once. The error is null when the peer closed the connection or it was
+    /// closed here, else the failure that ended it (a <see cref="System.Net.Sockets.SocketException"/> for a
+    /// lost connection).
+    /// </summary>
+    event Action<Exception?>? Disconnected;
 
     /// <summary>Connects; the task fails with a <see cref="System.Net.Sockets.SocketException"/> when refused.</summary>
     Task ConnectAsync(IPAddress address, int port);
@@ -33,7 +38,10 @@ public interface ITcpConnection
     void Close();
 }
 
-/// <summary>A UDP socket. <see cref="Received"/> is raised on a socket thread, with a copy of the datagram.</summary>
+/// <summary>
+/// A UDP socket for IPv4 and IPv6 peers alike. <see cref="Received"/> is raised on a socket thread, with a
+/// copy of the datagram; an IPv4 sender is reported with its IPv4 address.
+/// </summary>
 public interface IUdpSocket
 {
     /// <summary>The local port once bound, else 0.</summary>

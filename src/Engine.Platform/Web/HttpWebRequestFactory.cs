@@ -1,3 +1,4 @@
+using Engine.Assets;
 using System.Net;
 using Engine.Diagnostics;
 
@@ -39,11 +40,18 @@ public sealed class HttpWebRequestFactory : IWebRequestFactory, IDisposable
             hit.Deliver(new WebResponse(200, cached, null, null));
             return hit;
         }
-        return Start(url, HttpMethod.Get, body: null, headers: null,
-            onBody: bytes => _bundleCache?.Store(url, version, bytes));
+        return Start(url, HttpMethod.Get, body: null, headers: null, onBody: bytes => StoreBundle(url, version, bytes));
     }
 
     public void Dispose() => _client.Dispose();
+
+    /// <summary>Caches a downloaded bundle; bytes that are no bundle are not kept, so the next load downloads again.</summary>
+    private void StoreBundle(string url, uint version, byte[] bytes)
+    {
+        if (_bundleCache is null) return;
+        if (BundleFile.IsValid(bytes)) _bundleCache.Store(url, version, bytes);
+        else Log.Warning($"Not caching the download of {url}: it is not a bundle", LogTag);
+    }
 
     private WebRequest Start(string url, HttpMethod method, byte[]? body, IReadOnlyDictionary<string, string>? headers,
         Action<byte[]>? onBody)

@@ -1,7 +1,9 @@
+using Engine.Assets;
 using System.Text;
 using System.Web;
 using Engine.Platform.Web;
 using Engine.Threading;
+using Engine.Timing;
 
 namespace Engine.Testing.Fakes;
 
@@ -21,7 +23,10 @@ public sealed record FakeWebCall(string Method, string Url, byte[] Body, IReadOn
     }
 }
 
-/// <summary>What a route answers: a status and body, or a transport error, or nothing at all (a stall).</summary>
+/// <summary>
+/// What a route answers: a status and body, or a transport error, or nothing at all (a stall). A reply
+/// may also script its download progress over time (<see cref="Progressing"/>).
+/// </summary>
 public sealed record FakeWebReply(int Status, byte[] Body, string? Error = null, bool Stalls = false,
     IReadOnlyDictionary<string, string>? Headers = null)
 {
@@ -29,13 +34,28 @@ public sealed record FakeWebReply(int Status, byte[] Body, string? Error = null,
     public static FakeWebReply Bytes(byte[] body, int status = 200) => new(status, body);
     public static FakeWebReply Failure(string error) => new(0, [], error);
     public static FakeWebReply Stall() => new(0, [], Stalls: true);
+
+    /// <summary>The download progress (0 to 1) the request reports at a time, in seconds since it began on the engine clock.</summary>
+    public Func<double, float>? ProgressAt { get; init; }
+
+    /// <summary>Seconds on the engine clock after which the reply arrives; null to count frames instead.</summary>
+    public double? ArrivesAfterSeconds { get; init; }
+
+    /// <summary>
+    /// This reply with a scripted progress, re-read once a frame. It arrives once
+    /// <paramref name="arrivesAfterSeconds"/> have passed, or never when the reply stalls.
+    /// </summary>
+    public FakeWebReply Progressing(Func<double, float> progressAt, double? arrivesAfterSeconds = null) =>
+        this with { ProgressAt = progressAt, ArrivesAfterSeconds = arrivesAfterSeconds };
 }
 
 /// <summary>
 /// A scripted <see cref="IWebRequestFactory"/>. Routes match a full URL (query ignored) or, for a key
 /// that is not a URL, the end of the URL's path; the latest route wins. Replies arrive on the main
-/// thread after a number of frames (0: at the next drain, like a fast real reply). Unrouted URLs
-/// answer 404. Every call is recorded with its body and headers.
+/// thread after a number of frames (0: at the next drain, like a fast real reply), or after a time on
+/// the engine clock when their progress is scripted. Unrouted URLs answer 404. Every call is recorded
+/// with its body and headers. With a <see cref="BundleCache"/>, bundle downloads go through it as the
+/// real transport's do.
 /// </summary>
 public sealed class FakeWeb : IWebRequestFactory
 {
@@ -46,6 +66,12 @@ public sealed class FakeWeb : IWebRequestFactory
 
     /// <summary>Frames a reply waits when its route names none.</summary>
     public int DefaultDelayFrames { get; set; }
+
+    /// <summary>
+    /// The download cache of bundle downloads: a cached (URL, version) is answered from it, after the
+    /// default delay and without a call; a successful download that is a bundle is stored in it.
+    /// </summary>
+    public BundleDownloadCache? BundleCache { get; set; }
 
     public FakeWeb On(string urlOrPath, FakeWebReply reply, int? afterFrames = null) =>
         On(urlOrPath, _ => reply, afterFrames);
@@ -82,7 +108,18 @@ public sealed class FakeWeb : IWebRequestFactory
     public WebRequest Get(string url, IReadOnlyDictionary<string, string>? headers = null) =>
         Start("GET", url, [], headers);
 
-    public WebRequest GetBundle(string url, uint version) => Start("GET", url, [], null);
+    public WebRequest GetBundle(string url, uint version)
+    {
+        if (BundleCache?.TryRead(url, version) is { } cached)
+        {
+            var hit = new WebRequest(url);
+            Deliver(hit, FakeWebReply.Bytes(cached), DefaultDelayFrames);
+            return hit;
+        }
+        var request = Start("GET", url, [], null);
+        if (BundleCache is { } cache) StoreWhenDone(request, cache, version);
+        return request;
+    }
 
     private WebRequest Start(string method, string url, byte[] body, IReadOnlyDictionary<string, string>? headers)
     {
@@ -91,15 +128,35 @@ public sealed class FakeWeb : IWebRequestFactory
         var request = new WebRequest(url);
         var route = _routes.LastOrDefault(r => r.Matches(url));
         var reply = route.Answer?.Invoke(call) ?? FakeWebReply.Text("", 404);
-        if (!reply.Stalls) Deliver(request, reply, route.Answer is null || route.Frames < 0 ? DefaultDelayFrames : route.Frames);
+        if (reply.ProgressAt is not null || reply.ArrivesAfterSeconds is not null) Script(request, reply, EngineClock.Timestamp);
+        else if (!reply.Stalls) Deliver(request, reply, route.Answer is null || route.Frames < 0 ? DefaultDelayFrames : route.Frames);
         return request;
     }
+
+    /// <summary>Once a frame: reports the scripted progress, and hands the reply over when its time has come.</summary>
+    private static void Script(WebRequest request, FakeWebReply reply, long startTimestamp) => MainThread.Post(() =>
+    {
+        if (request.IsDone) return; // aborted
+        double elapsed = EngineClock.Elapsed(startTimestamp).TotalSeconds;
+        if (reply.ProgressAt is { } progressAt) request.ReportProgress(progressAt(elapsed));
+        if (!reply.Stalls && elapsed >= (reply.ArrivesAfterSeconds ?? 0)) Finish(request, reply);
+        else Script(request, reply, startTimestamp);
+    });
+
+    private static void StoreWhenDone(WebRequest request, BundleDownloadCache cache, uint version) => MainThread.Post(() =>
+    {
+        if (!request.IsDone) StoreWhenDone(request, cache, version);
+        else if (request.Error is null && BundleFile.IsValid(request.Bytes)) cache.Store(request.Url, version, request.Bytes);
+    });
 
     private static void Deliver(WebRequest request, FakeWebReply reply, int framesLeft) => MainThread.Post(() =>
     {
         if (framesLeft > 0) Deliver(request, reply, framesLeft - 1);
-        else request.Finish(new WebResponse(reply.Status, reply.Body, UpperCased(reply.Headers), reply.Error));
+        else Finish(request, reply);
     });
+
+    private static void Finish(WebRequest request, FakeWebReply reply) =>
+        request.Finish(new WebResponse(reply.Status, reply.Body, UpperCased(reply.Headers), reply.Error));
 
     private static Dictionary<string, string>? UpperCased(IReadOnlyDictionary<string, string>? headers) =>
         headers?.ToDictionary(h => h.Key.ToUpperInvariant(), h => h.Value);

@@ -23,11 +23,11 @@ public sealed class InMemoryTcpPair
 
     public int MaxChunk { get; set; } = int.MaxValue;
 
-    /// <summary>Both ends see the connection lost.</summary>
-    public void Drop(string reason = "Connection lost")
+    /// <summary>Both ends see the connection end: closed when no error is given, else lost with it.</summary>
+    public void Drop(Exception? error = null)
     {
-        Client.Disconnect(reason);
-        Server.Disconnect(reason);
+        Client.Disconnect(error);
+        Server.Disconnect(error);
     }
 
     public sealed class End : ITcpConnection
@@ -44,7 +44,7 @@ public sealed class InMemoryTcpPair
         public bool AcceptConnect { get; set; } = true;
 
         public event Action<byte[], int, int>? Received;
-        public event Action<string>? Disconnected;
+        public event Action<Exception?>? Disconnected;
 
         public Task ConnectAsync(IPAddress address, int port) => AcceptConnect
             ? Task.CompletedTask
@@ -57,14 +57,14 @@ public sealed class InMemoryTcpPair
                 Peer.Received?.Invoke(data, offset, Math.Min(_pair.MaxChunk, data.Length - offset));
         }
 
-        public void Close() => _pair.Drop("Closed locally");
+        public void Close() => _pair.Drop();
 
-        internal void Disconnect(string reason)
+        internal void Disconnect(Exception? error)
         {
             if (_ended) return;
             _ended = true;
             IsConnected = false;
-            Disconnected?.Invoke(reason);
+            Disconnected?.Invoke(error);
         }
     }
 }

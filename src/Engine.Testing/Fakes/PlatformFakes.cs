@@ -63,7 +63,7 @@ public sealed class PlatformFakes : IHeadlessHostPlugin
         services.Set<INetworkInfo>(Network);
         services.Set<IDeviceInfo>(Device);
         services.Set<IUpdateService>(new NoUpdateService());
-        services.Set<IImageCodec>(new StbImageCodec());
+        services.Set<IImageCodec>(new SkiaImageCodec());
         services.Set<IScreenCapture>(new BlankScreenCapture());
         services.Set(NativeMessages);
     }

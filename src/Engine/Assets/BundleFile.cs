@@ -59,6 +59,17 @@ public static class BundleFile
         }
     }
 
+    /// <summary>Whether the bytes are a readable bundle (download caches keep nothing else).</summary>
+    public static bool IsValid(byte[] bytes)
+    {
+        try
+        {
+            Read(bytes);
+            return true;
+        }
+        catch (InvalidDataException) { return false; }
+    }
+
     private static void WriteEntry(ZipArchive zip, string name, byte[] bytes)
     {
         using var stream = zip.CreateEntry(name, CompressionLevel.Optimal).Open();

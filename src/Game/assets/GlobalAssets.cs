@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
+using Game.App;
 using Game.UI;
 
 namespace Game.Assets;
@@ -17,6 +18,15 @@ public sealed class GlobalAssets
 
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
+
+    /// <summary>The bundles start-up loads and never releases, so they may also be read synchronously.</summary>
+    public static IReadOnlyList<string> PreloadAssetBundleList =>
+    [
+        "assets/fonts",
+        "assets/platform/" + Global.platform.ToString().ToLowerInvariant(),
+        "assets/common_reward",
+        "assets/common",
+    ];
 
     // The templates belong to the engine loop that made them.
     private sealed class Loaded

@@ -46,7 +46,7 @@ internal static class JsonText
                 var obj = JsonData.NewObject();
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
-                    var name = reader.GetString()!;
+                    var name = ReadString(ref reader);
                     reader.Read();
                     obj.Members[name] = ReadValue(ref reader);
                 }
@@ -57,7 +57,7 @@ internal static class JsonText
                     array.Items.Add(ReadValue(ref reader));
                 return array;
             case JsonTokenType.String:
-                return new JsonData(reader.GetString()!);
+                return new JsonData(ReadString(ref reader));
             case JsonTokenType.Number:
                 return ReadNumber(ref reader);
             case JsonTokenType.True:
@@ -68,6 +68,19 @@ internal static class JsonText
                 return null;
             default:
                 throw new JsonException($"Unexpected JSON token {reader.TokenType}.");
+        }
+    }
+
+    /// <summary>A string or member name; one that is no valid text (a lone surrogate escape) is bad JSON.</summary>
+    private static string ReadString(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new JsonException("A JSON string is not valid text: " + e.Message, e);
         }
     }
 

@@ -23,4 +23,7 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
     public string[]? QueryLanguageTextArray(string key, string? category = null, string? localName = null) => null;
 
     public Font? QueryGeneralFont(string key, string? localName = null) => null;
+
+    /// <summary>The file of a dynamic module on this platform (key + "." + the platform folder in the bundle table); empty when no locale has it.</summary>
+    public string QueryDynamicAssetBundleName(string key, string? category = null, string? localName = null) => "";
 }

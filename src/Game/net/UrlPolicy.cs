@@ -20,6 +20,13 @@ public static class UrlPolicy
         };
     }
 
+    /// <summary>The push server: "wss" anywhere, "ws" on a loopback host; the login frame carries the session key.</summary>
+    public static bool IsAcceptablePushUrl(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        return uri.Scheme == "wss" || (uri.Scheme == "ws" && IsLoopback(uri.Host));
+    }
+
     /// <summary>Pages the player may be sent to (store, rating): http or https only.</summary>
     public static bool IsOpenablePage(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";

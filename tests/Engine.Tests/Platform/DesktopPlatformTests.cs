@@ -22,6 +22,7 @@ public sealed class DesktopPlatformTests
             var services = host.Loop.Services;
             Assert.IsType<LocalAndroidHost>(services.Get<IJavaBridge>());
             Assert.IsType<HttpWebRequestFactory>(services.Get<IWebRequestFactory>());
+            Assert.StartsWith(folder.TemporaryCache, services.Get<BundleDownloadCache>().Folder); // the game asks it what is cached
             Assert.NotNull(services.Get<ISocketFactory>());
 
             services.Get<IPreferenceStore>().SetInt("level", 9);

@@ -40,6 +40,26 @@ public sealed class LocalSubstituteTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{ broken")]
+    [InlineData("""{"id":"77","id":"78"}""")]
+    [InlineData("""{"id":"77","friends":[{"id":"8","name":"B\ud800o"}]}""")]
+    [InlineData("""{"id":"77","friends":[{"\udc00":"8"}]}""")]
+    public void A_broken_profile_file_gives_the_default_player(string profile)
+    {
+        _data.Files.WriteAllText(LocalSocialSdk.ProfileFile, profile);
+        var sdk = new LocalSocialSdk(_data.Files, new LoggingAppEventTracker());
+        SocialLoginResult? login = null;
+        SocialGraphResult? friends = null;
+
+        sdk.LogInWithReadPermissions(["public_profile"], r => login = r);
+        sdk.GraphRequest("me/friends", null, r => friends = r);
+        MainThread.Drain();
+
+        Assert.Equal("100000000000001", login!.UserId);
+        Assert.Empty(JsonDocument.Parse(friends!.Json!).RootElement.GetProperty("data").EnumerateArray());
+    }
+
+    [Theory]
     [InlineData(LocalDialogOutcome.Success, false, false)]
     [InlineData(LocalDialogOutcome.Cancel, true, false)]
     [InlineData(LocalDialogOutcome.Failure, false, true)]

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using System.Net;
 using System.Net.WebSockets;
 using System.Text;
@@ -36,6 +37,7 @@ public sealed class LoopbackServer : IAsyncLifetime
             await http.Response.Body.WriteAsync(body.ToArray());
         });
         app.MapGet("/hello", () => "hello from the server");
+        app.MapGet("/bundle", () => Results.Bytes(new AssetBundleBuilder("ui").AddText("a", "b").ToBytes()));
         app.MapGet("/stall", async (HttpContext http) => await Task.Delay(Timeout.Infinite, http.RequestAborted));
         app.Map("/ws", EchoWebSocket);
         await app.StartAsync();

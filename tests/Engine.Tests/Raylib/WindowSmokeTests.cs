@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using StbImageSharp;
+using Engine.Platform.Imaging;
 using Xunit;
 
 namespace Engine.Tests.Raylib;
@@ -26,7 +26,7 @@ public class WindowSmokeTests
             Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
             Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
 
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            var image = new SkiaImageCodec().Decode(File.ReadAllBytes(shot))!;
             Assert.True(image.Height > image.Width, $"The window is not portrait: {image.Width} x {image.Height}");
 
             // Sky (the camera's background) at the top, lit ground at the bottom centre, the red crate in between.
@@ -84,16 +84,16 @@ public class WindowSmokeTests
         throw new InvalidOperationException("The repository root (with Isles.sln) was not found above the test folder.");
     }
 
-    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
+    private static (int R, int G, int B) Pixel(ImageData image, int x, int y)
     {
-        int i = (y * image.Width + x) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        int i = (y * image.Width + x) * image.Channels;
+        return (image.Pixels[i], image.Pixels[i + 1], image.Pixels[i + 2]);
     }
 
     private static bool Near((int R, int G, int B) a, (int R, int G, int B) b, int tolerance) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
-    private static int CountPixels(ImageResult image, Func<(int R, int G, int B), bool> match)
+    private static int CountPixels(ImageData image, Func<(int R, int G, int B), bool> match)
     {
         int count = 0;
         for (int y = 0; y < image.Height; y++)

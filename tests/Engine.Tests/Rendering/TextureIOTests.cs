@@ -13,7 +13,7 @@ public class TextureIOTests : EngineTest
     /// <summary>The platform codec behind textures, and a "screen" whose top row is red and the rest blue.</summary>
     private sealed class TestIO : ITextureIO
     {
-        private readonly Engine.Platform.Imaging.StbImageCodec _codec = new();
+        private readonly Engine.Platform.Imaging.SkiaImageCodec _codec = new();
 
         public (int Width, int Height, byte[] Rgba)? Decode(byte[] bytes) => _codec.Decode(bytes) is { } i ? (i.Width, i.Height, i.Pixels) : null;
 

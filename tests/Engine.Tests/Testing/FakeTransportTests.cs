@@ -37,17 +37,18 @@ public sealed class FakeTransportTests
     {
         var pair = new InMemoryTcpPair { MaxChunk = 4 };
         var chunks = new List<byte[]>();
-        var ended = new List<string>();
+        var ended = new List<Exception?>();
         pair.Server.Received += (buffer, offset, count) => chunks.Add(buffer[offset..(offset + count)]);
         pair.Client.Disconnected += ended.Add;
         pair.Server.Disconnected += ended.Add;
 
         pair.Client.Send([1, 2, 3, 4, 5, 6, 7, 8, 9, 10]);
-        pair.Drop("cable pulled");
+        var pulled = new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.ConnectionReset);
+        pair.Drop(pulled);
         pair.Client.Send([11]);
 
         Assert.Equal([[1, 2, 3, 4], [5, 6, 7, 8], [9, 10]], chunks);
-        Assert.Equal(["cable pulled", "cable pulled"], ended);
+        Assert.Equal([pulled, pulled], ended);
         Assert.False(pair.Server.IsConnected);
     }
 

@@ -1,3 +1,4 @@
+using Engine.Assets;
 using System.Text;
 using Engine.Platform.Files;
 using Engine.Platform.Preferences;
@@ -62,6 +63,63 @@ public sealed class FakeWebTests
             Assert.Equal(403, climbing.ResponseCode);
         }
         finally { Directory.Delete(folder, recursive: true); }
+    }
+}
+
+public sealed class FakeWebProgressTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly FakeWeb _web = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_scripted_progress_is_reported_on_the_engine_clock_until_the_reply_arrives()
+    {
+        _web.On("steady", FakeWebReply.Text("done").Progressing(t => (float)(t / 4), arrivesAfterSeconds: 4))
+            .On("stuck", FakeWebReply.Stall().Progressing(t => t < 1 ? 0f : 0.4f));
+        var steady = _web.Get("http://cdn.test/steady");
+        var stuck = _web.Get("http://cdn.test/stuck");
+
+        _host.StepSeconds(2f);
+        Assert.InRange(steady.DownloadProgress, 0.45f, 0.5f);
+        Assert.False(steady.IsDone);
+        Assert.Equal(0.4f, stuck.DownloadProgress);
+
+        _host.StepSeconds(2.1f);
+        Assert.True(steady.IsDone);
+        Assert.Equal("done", steady.Text);
+        _host.StepSeconds(60f);
+        Assert.False(stuck.IsDone);
+
+        stuck.Abort();
+        _host.Step();
+        Assert.Equal("Request aborted", stuck.Error); // the script stops with the abort
+    }
+
+    [Fact]
+    public void Bundle_downloads_go_through_the_download_cache()
+    {
+        var cache = new BundleDownloadCache(Path.Combine(_host.DataFolder, "bundles"));
+        _web.BundleCache = cache;
+        var bundle = new AssetBundleBuilder("ui").AddText("a", "b").ToBytes();
+        _web.On("ui-1", FakeWebReply.Bytes(bundle));
+        _web.On("ui-2", FakeWebReply.Text("", 404));
+        _web.On("ui-3", FakeWebReply.Text("no bundle"));
+
+        var first = _web.GetBundle("http://cdn.test/ui-1", 3);
+        var missing = _web.GetBundle("http://cdn.test/ui-2", 3);
+        var notBundle = _web.GetBundle("http://cdn.test/ui-3", 3);
+        _host.Step(2);
+        Assert.True(first.IsDone && missing.IsDone && notBundle.IsDone);
+        Assert.True(cache.IsVersionCached("http://cdn.test/ui-1", 3));
+        Assert.False(cache.IsVersionCached("http://cdn.test/ui-2", 3));
+        Assert.False(cache.IsVersionCached("http://cdn.test/ui-3", 3));
+
+        var again = _web.GetBundle("http://cdn.test/ui-1", 3);
+        _host.Step();
+        Assert.Equal(bundle, again.Bytes);
+        Assert.Single(_web.CallsTo("ui-1"));
     }
 }
 

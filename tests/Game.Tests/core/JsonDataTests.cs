@@ -69,6 +69,9 @@ public sealed class JsonDataTests
     [InlineData("{\"a\":1} x")]
     [InlineData("[1,]")]
     [InlineData("1e400")]
+    [InlineData("\"jus\\ud800t a string\"")]
+    [InlineData("{\"\\udc00\":1}")]
+    [InlineData("[\"\\ud800\\u0041\"]")]
     public void Bad_text_is_refused_with_a_reason(string json)
     {
         Assert.False(JsonData.TryParse(json, out var value, out var error));

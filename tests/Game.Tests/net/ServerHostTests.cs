@@ -83,6 +83,16 @@ public sealed class ServerHostTests : IDisposable
         Assert.Equal(accepted, UrlPolicy.IsAcceptableServerUrl(url));
 
     [Theory]
+    [InlineData("wss://push.example/", true)]
+    [InlineData("ws://127.0.0.1:8931/push", true)]
+    [InlineData("ws://[::1]:8931/push", true)]
+    [InlineData("ws://push.example/", false)]
+    [InlineData("https://push.example/", false)]
+    [InlineData("", false)]
+    public void The_push_url_needs_wss_off_this_machine(string url, bool accepted) =>
+        Assert.Equal(accepted, UrlPolicy.IsAcceptablePushUrl(url));
+
+    [Theory]
     [InlineData(0, "cc")]
     [InlineData(2, "hv")]
     [InlineData(3, "")]

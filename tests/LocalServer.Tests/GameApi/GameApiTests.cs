@@ -21,7 +21,7 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
         Assert.Equal(server.Host.Address.GameApiUrl, (string)payload["cgi"]!);
         Assert.StartsWith(server.Host.Address.BaseUrl, (string)payload["cdnRoot"]!);
         Assert.StartsWith("http://127.0.0.1:", server.Host.Address.BaseUrl);
-        Assert.True((long)envelope["_t"]! > 1_600_000_000);
+        Assert.True((double)envelope["_t"]! > 1_600_000_000);
     }
 
     [Fact]
@@ -105,7 +105,8 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
 
         var encrypted = await server.PostAsync("guardCard/info", "bindata=&time=1", session.Secret, "333");
         var queryServer = await server.PostAsync("unionComp/queryServer", "bindata=&time=1", session.Secret, "333");
-        var plainApply = await server.PostAsync("unionComp/apply", "bindata=&time=1");
+        var plainApply = await server.PostAsync("unionComp/apply",
+            ServerFixture.ProtoForm(new pb.RequestHead { Uid = 333, Mtkey = session.MtKey, Skey = session.SKey }));
 
         Assert.True(ServerCipher.TryDecryptBase64(await encrypted.Content.ReadAsByteArrayAsync(), session.Secret,
             out var proto));

@@ -16,13 +16,30 @@ public sealed class ServerFixture : IAsyncLifetime
     public async Task InitializeAsync() =>
         Host = await LocalServerHost.StartAsync(new LocalServerOptions
         {
+            PushLoginTimeout = PushLoginTimeout,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
         });
+
+    public static readonly TimeSpan PushLoginTimeout = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>Lines the host logs for a failure nobody handled; a request the server expects to refuse logs none.</summary>
+    public IEnumerable<string> UnhandledErrors => Log.Lines.Where(line => line.Contains("unhandled", StringComparison.OrdinalIgnoreCase));
 
     public async Task DisposeAsync()
     {
         Http.Dispose();
         await Host.DisposeAsync();
+    }
+
+    /// <summary>A protobuf request's form: "bindata" holding a message whose field 1 is the request head, then "time".</summary>
+    public static string ProtoForm(pb.RequestHead head)
+    {
+        using var buffer = new MemoryStream();
+        var output = new Google.Protobuf.CodedOutputStream(buffer);
+        output.WriteTag(1, Google.Protobuf.WireFormat.WireType.LengthDelimited);
+        output.WriteMessage(head);
+        output.Flush();
+        return "bindata=" + Uri.EscapeDataString(Convert.ToBase64String(buffer.ToArray())) + "&time=1";
     }
 
     /// <summary>Posts a form the way the client does: signed and encrypted with the given key, or plain.</summary>

@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json.Nodes;
+using LocalServer.Push;
 using LocalServer.Tests.GameApi;
 
 namespace LocalServer.Tests.Push;
@@ -36,6 +37,9 @@ public sealed class PushSocketTests(ServerFixture server) : IClassFixture<Server
         { "{\"msgType\":\"hb\", \"time\":1}", "the first frame is not a login" },
         { "{\"msgType\":\"login\", \"uid\":\"7102\", \"mtkey\":\"any\"}", "the login has no uid" },
         { "login please", "the login frame is not JSON" },
+        { "{\"msgType\":\"login\", \"uid\":7102, \"uid\":7102, \"mtkey\":\"any\"}", "the login frame is not JSON" },
+        { "{\"msgType\":\"login\", \"uid\":7102, \"mtkey\":\"jus\\ud800t\"}", "the login frame is not JSON" },
+        { "{\"msgType\":\"login\", \"uid\":7102, \"\\udc00\":1}", "the login frame is not JSON" },
     };
 
     [Theory]
@@ -52,12 +56,81 @@ public sealed class PushSocketTests(ServerFixture server) : IClassFixture<Server
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, client.CloseStatus);
         Assert.Contains(reason, server.Host.Push.Refusals);
         Assert.False(server.Host.Push.IsConnected(7999));
+        Assert.Empty(server.UnhandledErrors);
+    }
+
+    [Fact]
+    public async Task A_connection_that_never_logs_in_is_closed_after_the_login_time()
+    {
+        using var client = await ConnectAsync();
+        var started = DateTime.UtcNow;
+
+        var result = await client.ReceiveAsync(new byte[256], new CancellationTokenSource(Patience).Token);
+
+        Assert.Equal(WebSocketMessageType.Close, result.MessageType);
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, client.CloseStatus);
+        Assert.True(DateTime.UtcNow - started >= ServerFixture.PushLoginTimeout - TimeSpan.FromMilliseconds(50));
+        Assert.Contains("no login in time", server.Host.Push.Refusals);
+    }
+
+    [Fact]
+    public async Task A_client_dropping_during_the_login_is_an_expected_end()
+    {
+        using var client = await ConnectAsync();
+        client.Abort();
+
+        await Task.Delay(ServerFixture.PushLoginTimeout * 2);
+        Assert.Empty(server.UnhandledErrors);
+    }
+
+    public static TheoryData<int, WebSocketCloseStatus> RefusedFrames => new()
+    {
+        { 64 * 1024 + 1, WebSocketCloseStatus.MessageTooBig },
+        { -1, WebSocketCloseStatus.InvalidMessageType },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedFrames))]
+    public async Task After_login_a_frame_too_large_or_not_text_is_closed_with_its_code(int textLength, WebSocketCloseStatus status)
+    {
+        using var client = await LogInAsync(7103);
+
+        if (textLength < 0) await client.SendAsync(new byte[] { 1, 2 }, WebSocketMessageType.Binary, true, CancellationToken.None);
+        else await SendAsync(client, new string('x', textLength));
+        var result = await client.ReceiveAsync(new byte[256], new CancellationTokenSource(Patience).Token);
+
+        Assert.Equal(WebSocketMessageType.Close, result.MessageType);
+        Assert.Equal(status, client.CloseStatus);
+        Assert.Empty(server.UnhandledErrors);
+    }
+
+    [Fact]
+    public async Task A_newer_connection_of_the_player_wins_and_the_older_is_closed_with_its_code()
+    {
+        using var older = await LogInAsync(7104);
+        using var newer = await LogInAsync(7104, openSession: false);
+
+        var closing = await older.ReceiveAsync(new byte[256], new CancellationTokenSource(Patience).Token);
+        Assert.True(await server.Host.Push.PushAsync(7104, new JsonObject { ["msgType"] = "Feedback" }));
+
+        Assert.Equal(WebSocketMessageType.Close, closing.MessageType);
+        Assert.Equal(PushEndpoint.ReplacedStatus, older.CloseStatus);
+        Assert.Equal("Feedback", MessageType(await ReceiveAsync(newer)));
     }
 
     [Fact]
     public async Task A_push_to_a_player_who_is_not_connected_reports_false()
     {
         Assert.False(await server.Host.Push.PushAsync(7777, "{\"msgType\":\"Feedback\"}"));
+    }
+
+    private async Task<ClientWebSocket> LogInAsync(int uid, bool openSession = true)
+    {
+        var session = openSession ? server.Host.Sessions.Open(uid) : server.Host.Sessions.Find(uid)!;
+        var client = await ConnectAsync();
+        await SendAsync(client, $"{{\"msgType\":\"login\", \"uid\":{uid}, \"mtkey\":\"{session.MtKey}\"}}");
+        Assert.Equal("LoginSucc", MessageType(await ReceiveAsync(client)));
+        return client;
     }
 
     private async Task<ClientWebSocket> ConnectAsync()

@@ -82,4 +82,31 @@ public sealed class RacePeerTests : IAsyncLifetime
     [Fact]
     public void The_checksum_complements_the_word_sum() =>
         Assert.Equal(0xFF9C9D9Eu, RaceFrame.Checksum("abc"u8));
+
+    [Fact]
+    public async Task A_frame_with_a_wrong_checksum_is_kept_aside_unanswered_and_the_next_one_is_answered()
+    {
+        using var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        await client.ConnectAsync(_peer.TcpEndPoint);
+
+        await client.SendAsync((byte[])[.. new RaceFrame(201001, 1, [0x08, 0x01]).Encode(checksum: 0), .. new RaceFrame(201001, 2, [0x08, 0x01]).Encode()]);
+        var reply = Assert.Single(await ReadFrames(client, 1));
+
+        Assert.Equal(2u, reply.Seq);
+        Assert.Equal(1u, Assert.Single(_peer.Rejected).Seq);
+        Assert.Equal([2u], _peer.TcpReceived.Select(f => f.Seq));
+    }
+
+    [Fact]
+    public async Task A_header_announcing_a_huge_body_closes_that_client_at_once()
+    {
+        using var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        await client.ConnectAsync(_peer.TcpEndPoint);
+
+        await client.SendAsync(new RaceFrame(201001, 1, []).Encode(announcedBodyLength: uint.MaxValue));
+        using var limit = new CancellationTokenSource(IoLimit);
+
+        Assert.Equal(0, await client.ReceiveAsync(new byte[16], limit.Token));
+        Assert.Empty(_peer.TcpReceived);
+    }
 }

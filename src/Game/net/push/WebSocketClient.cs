@@ -10,7 +10,9 @@ namespace Game.Net.Push;
 /// <summary>
 /// The push server's connection: opened with the URL of the login reply, logged in with the player's uid
 /// and key, kept alive by a heartbeat every 15 seconds and reopened 5 seconds after a heartbeat check
-/// that finds it closed. Every received text frame goes to <see cref="PushDispatcher"/>. Main thread only.
+/// that finds it closed. Every received text frame goes to <see cref="PushDispatcher"/>. A URL that would
+/// carry the key in clear off this machine (see <see cref="UrlPolicy.IsAcceptablePushUrl"/>) is never opened.
+/// Main thread only.
 /// </summary>
 public sealed class WebSocketClient
 {
@@ -30,6 +32,11 @@ public sealed class WebSocketClient
         if (SocketUrl.Length == 0)
         {
             Debug.LogWarning("socket url is empty!!");
+            return;
+        }
+        if (!UrlPolicy.IsAcceptablePushUrl(SocketUrl))
+        {
+            Debug.LogError("socket url refused, it needs wss:// off this machine: ", SocketUrl);
             return;
         }
         Connect();
@@ -61,7 +68,7 @@ public sealed class WebSocketClient
 
     public void Connect()
     {
-        if (SocketUrl.Length > 0) socket.Connect();
+        if (UrlPolicy.IsAcceptablePushUrl(SocketUrl)) socket.Connect();
     }
 
     /// <summary>Closes the connection in use and forgets it.</summary>

@@ -1,9 +1,12 @@
+using Game.Core;
+
 namespace Game.Net.Race;
 
 /// <summary>
 /// Callbacks identified by owner and method: adding one twice keeps one entry. A pass calls them by
 /// position in the live list, re-reading its length before each call, so a callback added during a
 /// pass runs in that pass, and removing one moves the next into its place, skipped until the next pass.
+/// A callback that throws is logged with its message and the pass goes on with the next one.
 /// </summary>
 internal sealed class CheckCallbackList<TCallback> where TCallback : Delegate
 {
@@ -22,6 +25,17 @@ internal sealed class CheckCallbackList<TCallback> where TCallback : Delegate
 
     public void ForEach(Action<TCallback> call)
     {
-        for (int i = 0; i < _callbacks.Count; i++) call(_callbacks[i]);
+        for (int i = 0; i < _callbacks.Count; i++)
+        {
+            var callback = _callbacks[i];
+            try
+            {
+                call(callback);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError("CommunicationCheckStub: ", callback.Method.Name, " failed: ", e.Message);
+            }
+        }
     }
 }

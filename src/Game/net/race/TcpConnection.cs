@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Engine.Platform.Sockets;
 using Game.Core;
 
@@ -54,7 +55,7 @@ public sealed class TcpConnection(ISocketFactory sockets)
         }
 
         link.Socket.Received += (bytes, offset, count) => OnReceived(link, bytes, offset, count);
-        link.Socket.Disconnected += reason => OnDisconnected(link, reason);
+        link.Socket.Disconnected += error => OnDisconnected(link, error);
         Interlocked.Exchange(ref _clientSocket, link)?.Socket.Close();
         if (Debug.enabled) Debug.Log(Tag, "Start Connect To ", endPoint);
         _ = ConnectAsync(link, endPoint);
@@ -121,16 +122,29 @@ public sealed class TcpConnection(ISocketFactory sockets)
             }
             catch (Exception e)
             {
-                Debug.LogWarning(Tag, "NetworkMgr Exception: Type=", e.GetType().Name, ", Info=", e);
-                ReleaseSocket(link);
+                HandleException(link, e);
             }
         }
     }
 
-    private void OnDisconnected(Link link, string reason)
+    private void OnDisconnected(Link link, Exception? error)
     {
         if (!IsCurrent(link)) return;
-        Debug.LogError(Tag, "OnDataReceived:Connection ended: ", reason);
+        if (error is not null)
+        {
+            HandleException(link, error);
+            return;
+        }
+        Debug.LogError(Tag, "OnDataReceived:Server Close the Connection!");
+        ReleaseSocket(link);
+    }
+
+    private void HandleException(Link link, Exception e)
+    {
+        if (e is SocketException socketError)
+            Debug.LogWarning(Tag, StringUtils.Format("Socket Exception, ErrCode={0}, Info={1}", socketError.SocketErrorCode, e));
+        else
+            Debug.LogWarning(Tag, StringUtils.Format("NetworkMgr Exception: Type={0}, Info={1}", e.GetType().Name, e));
         ReleaseSocket(link);
     }
 

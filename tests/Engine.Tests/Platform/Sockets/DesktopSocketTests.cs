@@ -26,7 +26,7 @@ public sealed class DesktopSocketTests
         var connection = _sockets.CreateTcp();
         var received = new MemoryStream();
         int chunks = 0, inside = 0, overlapped = 0;
-        var ended = new TaskCompletionSource<string>();
+        var ended = new TaskCompletionSource<Exception?>();
         connection.Received += (buffer, offset, count) =>
         {
             if (Interlocked.Increment(ref inside) > 1) overlapped++;
@@ -34,11 +34,11 @@ public sealed class DesktopSocketTests
             chunks++;
             Interlocked.Decrement(ref inside);
         };
-        connection.Disconnected += reason => ended.TrySetResult(reason);
+        connection.Disconnected += error => ended.TrySetResult(error);
         await connection.ConnectAsync(IPAddress.Loopback, ((IPEndPoint)listener.LocalEndpoint).Port);
         await serving;
 
-        Assert.Equal("Closed by the peer", await ended.Task.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Null(await ended.Task.WaitAsync(TimeSpan.FromSeconds(5)));
         Assert.Equal(payload, received.ToArray());
         Assert.True(chunks > 1);
         Assert.Equal(0, overlapped);
@@ -69,6 +69,30 @@ public sealed class DesktopSocketTests
         Assert.Equal(expected.ToArray(), got);
     }
 
+    [Theory]
+    [InlineData("127.0.0.1")]
+    [InlineData("::1")]
+    public async Task Tcp_reaches_ipv4_and_ipv6_servers_and_closes_gracefully(string host)
+    {
+        var address = IPAddress.Parse(host);
+        using var listener = new TcpListener(address, 0);
+        listener.Start();
+        var connection = _sockets.CreateTcp();
+        var accepting = listener.AcceptTcpClientAsync();
+        await connection.ConnectAsync(address, ((IPEndPoint)listener.LocalEndpoint).Port);
+        using var peer = await accepting;
+        var stream = peer.GetStream();
+
+        connection.Send([7, 8]);
+        var got = new byte[2];
+        await stream.ReadExactlyAsync(got).AsTask().WaitAsync(TimeSpan.FromSeconds(5));
+        connection.Close();
+
+        // No lingering, yet no reset: the peer reads the end of the stream.
+        Assert.Equal([7, 8], got);
+        Assert.Equal(0, await stream.ReadAsync(new byte[1]).AsTask().WaitAsync(TimeSpan.FromSeconds(5)));
+    }
+
     [Fact]
     public async Task Tcp_connect_to_a_closed_port_fails_with_a_socket_error()
     {
@@ -96,6 +120,30 @@ public sealed class DesktopSocketTests
         Assert.Equal(new IPEndPoint(IPAddress.Loopback, a.LocalPort), arrival.From);
         a.Close();
         b.Close();
+    }
+
+    [Fact]
+    public void Udp_talks_to_ipv6_peers_and_reports_ipv4_senders_unmapped_on_an_unbound_address()
+    {
+        var v6 = _sockets.CreateUdp();
+        var any = _sockets.CreateUdp();
+        Assert.True(v6.Bind(0, IPAddress.IPv6Loopback));
+        Assert.True(any.Bind(0));
+        var arrivals = new BlockingCollection<IPEndPoint>();
+        any.Received += (_, from) => arrivals.Add(from);
+        var v4 = _sockets.CreateUdp();
+        Assert.True(v4.Bind(0, IPAddress.Loopback));
+
+        Assert.True(v6.SendTo([1], new IPEndPoint(IPAddress.IPv6Loopback, any.LocalPort)));
+        Assert.True(arrivals.TryTake(out var fromV6, TimeSpan.FromSeconds(5)));
+        Assert.True(v4.SendTo([2], new IPEndPoint(IPAddress.Loopback, any.LocalPort)));
+        Assert.True(arrivals.TryTake(out var fromV4, TimeSpan.FromSeconds(5)));
+
+        Assert.Equal(new IPEndPoint(IPAddress.IPv6Loopback, v6.LocalPort), fromV6);
+        Assert.Equal(new IPEndPoint(IPAddress.Loopback, v4.LocalPort), fromV4);
+        v6.Close();
+        any.Close();
+        v4.Close();
     }
 
     [Fact]

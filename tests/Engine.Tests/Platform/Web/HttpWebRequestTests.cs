@@ -119,19 +119,23 @@ public sealed class HttpWebRequestTests(LoopbackServer server) : IClassFixture<L
     }
 
     [Fact]
-    public void A_downloaded_bundle_is_kept_for_its_version_only()
+    public void A_downloaded_bundle_is_kept_for_its_version_only_and_a_body_that_is_no_bundle_not_at_all()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"bundles-{Guid.NewGuid():N}");
         var cache = new BundleDownloadCache(folder);
         using var web = new HttpWebRequestFactory(cache);
-        string url = server.BaseUrl + "/hello";
+        string url = server.BaseUrl + "/bundle";
+        string text = server.BaseUrl + "/hello";
         try
         {
             var request = web.GetBundle(url, 7);
-            MainThreadPump.Until(() => request.IsDone);
+            var notBundle = web.GetBundle(text, 7);
+            MainThreadPump.Until(() => request.IsDone && notBundle.IsDone);
 
             Assert.True(cache.IsVersionCached(url, 7));
             Assert.False(cache.IsVersionCached(url, 8));
+            Assert.Null(notBundle.Error); // the download itself succeeded
+            Assert.False(cache.IsVersionCached(text, 7));
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

@@ -52,6 +52,7 @@ public sealed class PushDispatchTests : IDisposable
     [InlineData("[1,2]")]
     [InlineData("""{"msgType":{"x":1}}""")]
     [InlineData("null")]
+    [InlineData("{\"msgType\":\"ServerMsg\", \"type\":\"notice\", \"message\":\"jus\\ud800t a string\"}")]
     public void A_frame_that_is_not_a_push_object_is_dropped_with_one_error_line(string frame)
     {
         _scene.Push(frame);

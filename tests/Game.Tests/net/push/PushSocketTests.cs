@@ -130,4 +130,23 @@ public sealed class PushSocketTests : IAsyncLifetime
         Assert.Contains("socket url is empty!!", _scene.Log.Messages(Engine.Diagnostics.LogLevel.Warning));
         Assert.False(_server.Push.IsConnected(PushScene.PlayerUid));
     }
+
+    [Theory]
+    [InlineData("ws://push.example/socket")]
+    [InlineData("ws://10.0.0.7:8931/push")]
+    [InlineData("https://push.example/socket")]
+    [InlineData("not a url")]
+    public void A_push_url_that_would_carry_the_key_in_clear_is_refused_with_one_error_line(string url)
+    {
+        var sockets = new Engine.Testing.Fakes.FakeWebSocketFactory();
+        _scene.Host.Loop.Services.Set<IWebSocketFactory>(sockets);
+        Global.userData.socketUrl = url;
+        var client = new WebSocketClient();
+        Game.Core.CoroutineProxy.Start(client.Heartbeat());
+
+        _scene.Host.StepSeconds(45f);
+
+        Assert.Equal("socket url refused, it needs wss:// off this machine: " + url, Assert.Single(_scene.Errors));
+        Assert.Empty(sockets.Sockets);
+    }
 }

@@ -67,6 +67,38 @@ public sealed class CommunicationCheckStubTests : IDisposable
     }
 
     [Fact]
+    public void A_throwing_callback_is_logged_and_the_pumps_go_on_for_the_others()
+    {
+        using var log = new LogCapture();
+        bool thrown = false;
+        void ThrowsOnce()
+        {
+            if (thrown) { _calls.Add("once"); return; }
+            thrown = true;
+            throw new InvalidOperationException("first frame");
+        }
+        void ThrowsAlways() => throw new InvalidOperationException("every time");
+
+        _stub.RegPerFrameCallback(ThrowsOnce);
+        _stub.RegPerFrameCallback(ThrowsAlways);
+        _stub.RegPerFrameCallback(A);
+        _stub.RegPerSecondCallback(ThrowsAlways);
+        _stub.RegPerSecondCallback(B);
+        _host.Step(2);
+        _stub.RegPerFrameCallback(() => _calls.Add("late"));
+        _host.Step();
+        Assert.Equal(["a", "once", "a", "once", "a", "late"], _calls);
+
+        _calls.Clear();
+        _host.StepSeconds(3f, 0.25f);
+        int frames = _calls.Count(call => call == "late"), seconds = _calls.Count(call => call == "b");
+        Assert.Equal(12, frames);
+        Assert.InRange(seconds, 2, 3);
+        Assert.Single(log.Errors, line => line.Contains("first frame"));
+        Assert.Equal(3 + frames + seconds, log.Errors.Count(line => line.Contains("every time")));
+    }
+
+    [Fact]
     public void Pause_callbacks_hear_pause_and_resume()
     {
         _stub.RegApplicationPauseCallback(paused => _calls.Add(paused ? "paused" : "resumed"));

@@ -193,7 +193,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
     {
         _channel.OnReconnectedEvent += () => _channel.SendMsg(new UnionCompetitionRestoreReq(), _ => _heard.Add("restored"));
         _sockets.Push(RaceFrames.FramesUpTo(1)[..25]);
-        _sockets.Last.Drop("Closed by the peer");
+        _sockets.Last.Drop();
 
         Seconds(4);
         Assert.Equal(2, _sockets.ConnectCount);
@@ -230,7 +230,7 @@ public sealed class TcpCommunicationChannelTests : IDisposable
         int failures = 0;
         _channel.OnReconnectFailedEvent += () => failures++;
         _sockets.Refuse = true;
-        _sockets.Last.Drop("Connection lost");
+        _sockets.Last.Drop(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.ConnectionReset));
 
         Seconds(1 + 3 + TcpCommunicationChannel.ReconnectAttempts * 7); // 5 s of 0.2 s waits each
         Assert.Equal(1, failures);

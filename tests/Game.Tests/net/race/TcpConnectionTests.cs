@@ -61,11 +61,26 @@ public sealed class TcpConnectionTests : IDisposable
     public void The_server_closing_gives_one_error_line_and_one_closed_event()
     {
         _connection.Connect();
-        _sockets.Last.Drop("Closed by the peer");
+        _sockets.Last.Drop();
 
         Assert.Equal(["connected", "closed"], _events);
-        Assert.Single(_log.Errors);
+        Assert.Equal("TcpConnection:OnDataReceived:Server Close the Connection!", Assert.Single(_log.Errors));
         Assert.False(_connection.IsConnected());
+    }
+
+    [Theory]
+    [InlineData(true, "TcpConnection:Socket Exception, ErrCode=ConnectionReset, Info=System.Net.Sockets.SocketException")]
+    [InlineData(false, "TcpConnection:NetworkMgr Exception: Type=IOException, Info=System.IO.IOException: disk on fire")]
+    public void A_lost_connection_gives_one_warning_naming_the_error_and_one_closed_event(bool socketError, string line)
+    {
+        _connection.Connect();
+        _sockets.Last.Drop(socketError
+            ? new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.ConnectionReset)
+            : new IOException("disk on fire"));
+
+        Assert.Equal(["connected", "closed"], _events);
+        Assert.Empty(_log.Errors);
+        Assert.StartsWith(line, Assert.Single(_log.Messages(Engine.Diagnostics.LogLevel.Warning)));
     }
 
     [Fact]

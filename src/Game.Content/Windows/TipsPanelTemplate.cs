@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.UI;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Windows;
 
 /// <summary>
 /// The tips panel "UI/Tips": its own canvas in the tip layer (it shows at login too, without the game
@@ -27,7 +27,7 @@ public static class TipsPanelTemplate
             .Child("Dim", dim => dim.Rect(Anchors.Stretch).Image(null, image => image.Color = new Color(0f, 0f, 0f, 0.55f)))
             .Child("Panel", panel => panel
                 .Rect(Anchors.Centre, size: new Vector2(540f, 380f))
-                .Image(UiSprites.DialogPanel, image => image.Type = Image.ImageType.Sliced)
+                .Image(WindowSprites.DialogPanel, image => image.Type = Image.ImageType.Sliced)
                 .Child("Title", title => title
                     .Rect(Anchors.Top, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(480f, 48f))
                     .Text("Common.Tips", 32, new Color(0.45f, 0.27f, 0.10f), text => text.Alignment = TextAnchor.MiddleCenter))
@@ -44,8 +44,8 @@ public static class TipsPanelTemplate
                         row.ChildControlWidth = false;
                         row.ChildControlHeight = false;
                     })
-                    .Child("BtnCancel", button => Button(button, UiSprites.ButtonGrey, "Common.cancel"))
-                    .Child("BtnOK", button => Button(button, UiSprites.ButtonGreen, "Common.ok"))))
+                    .Child("BtnCancel", button => Button(button, WindowSprites.ButtonGrey, "Common.cancel"))
+                    .Child("BtnOK", button => Button(button, WindowSprites.ButtonGreen, "Common.ok"))))
             .Ref<TipsPanel, Text>(Content, (tips, text) => tips._contentText = text)
             .Ref<TipsPanel, Text>(Ok + "/Text", (tips, text) => tips._okBtnText = text)
             .Ref<TipsPanel, Text>(Cancel + "/Text", (tips, text) => tips._cancelBtnText = text)

@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.I18n;
 using Game.UI;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Windows;
 
 /// <summary>
 /// The toast: a bar hanging from the top edge (out of sight at y 78, in view at y −5), a mask that clips
@@ -26,7 +26,7 @@ public static class TopTipTemplate
             .Add<TopTip>()
             .Child("Panel", panel => panel
                 .Rect(Anchors.Top, new Vector2(0.5f, 1f), new Vector2(0f, TopTip.HiddenY), new Vector2(Width, Height))
-                .Image(UiSprites.ToastBar, image => image.Type = Image.ImageType.Sliced)
+                .Image(WindowSprites.ToastBar, image => image.Type = Image.ImageType.Sliced)
                 .Button()
                 .Child("Mask", mask => mask
                     .Rect(Anchors.Centre, size: new Vector2(TextWidth, Height))

@@ -4,10 +4,10 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.UI;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Windows;
 
 /// <summary>The small shared templates: the global canvas, the popup mask and the record of animation curves.</summary>
-public static class SharedUiTemplates
+public static class SharedWindowTemplates
 {
     /// <summary>The persistent canvas of the toasts, in the tip layer.</summary>
     public static TemplateBuilder GlobalCanvas() =>

@@ -3,10 +3,10 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Windows;
 
 /// <summary>The pictures of the shared window pieces: the toast's bar, the dialog panel and its buttons.</summary>
-public static class UiSprites
+public static class WindowSprites
 {
     public const string ToastBar = "ui/common/toast_bar";
     public const string DialogPanel = "ui/common/dialog_panel";

@@ -2,13 +2,13 @@ using Engine.Assets;
 using Game.Assets;
 using Game.UI;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Windows;
 
 /// <summary>
 /// The shared window pieces: the meaning of the window verbs, their pictures and the templates of the
 /// global canvas, the popup mask, the curves, the toast and the tips panel, made for every engine loop.
 /// </summary>
-public static class UiTemplates
+public static class WindowTemplates
 {
     /// <summary>Adds the pieces to the built-in content of every engine loop.</summary>
     public static void Register() => ContentRegistry.AddBuiltIn(Register);
@@ -16,10 +16,10 @@ public static class UiTemplates
     public static void Register(ContentRegistry registry)
     {
         WindowTemplateVerbs.Define();
-        UiSprites.Register(registry);
-        registry.RegisterTemplate(GlobalAssets.GlobalCanvasPath, SharedUiTemplates.GlobalCanvas());
-        registry.RegisterTemplate(GlobalAssets.BlackMaskPath, SharedUiTemplates.PopupBlackMask());
-        registry.RegisterTemplate(GlobalAssets.CurveRecordPath, SharedUiTemplates.CurveRecord());
+        WindowSprites.Register(registry);
+        registry.RegisterTemplate(GlobalAssets.GlobalCanvasPath, SharedWindowTemplates.GlobalCanvas());
+        registry.RegisterTemplate(GlobalAssets.BlackMaskPath, SharedWindowTemplates.PopupBlackMask());
+        registry.RegisterTemplate(GlobalAssets.CurveRecordPath, SharedWindowTemplates.CurveRecord());
         registry.RegisterTemplate(TopTip.TemplatePath, TopTipTemplate.Build());
         registry.RegisterTemplate(TipsPanel.TemplatePath, TipsPanelTemplate.Build());
     }
