@@ -62,5 +62,6 @@ public static class Program
             DataPath = AppContext.BaseDirectory,
         });
         Game.Content.BuiltInResources.Register(Game.Content.ContentLayout.ResourcesFolder);
+        Game.Content.Windows.WindowTemplates.Register();
     }
 }

@@ -7,5 +7,9 @@ namespace Game.Tests;
 internal static class BuiltContent
 {
     [ModuleInitializer]
-    internal static void Register() => BuiltInResources.Register(ContentLayout.ResourcesFolder);
+    internal static void Register()
+    {
+        BuiltInResources.Register(ContentLayout.ResourcesFolder);
+        Game.Content.Windows.WindowTemplates.Register();
+    }
 }

@@ -185,6 +185,9 @@ public sealed class UIManager : ComponentSingleton<UIManager>
         }
     }
 
+    /// <summary>The shared template request of a common window, while it holds one.</summary>
+    internal GameAssetRequest? CommonWinRequest(WinID id) => _commonWinDict.GetValueOrDefault(id)?.request;
+
     private bool HasLiveObject(WinID id) => _openedWinObjectDict.TryGetValue(id, out var winObject) && winObject.IsAlive;
 
     private CommonWinInfo CommonInfo(WinID id)
