@@ -1,0 +1,316 @@
+using System.Collections;
+using System.Text;
+using Engine.Assets;
+using Engine.Platform.Web;
+using Engine.Hosting;
+using Game.App;
+using Game.Core;
+using Game.I18n;
+using Game.UI;
+using Google.Protobuf;
+
+namespace Game.Assets;
+
+/// <summary>
+/// Owns the configuration tables. The login reply names the record file (config key to server file
+/// name); a table is downloaded only when the record names another file than the copy kept on the
+/// device, decoded once and kept for the run. After login the preload list is loaded and the login fails
+/// when one of them can't be had; every other table loads on first use. Lives on the persistent root
+/// object for the whole run; main thread only.
+/// </summary>
+public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
+{
+    public const string ConfigFolderName = "ConfigCenter";
+    public const string ConfigInfoFileName = "ConfigInfo.bytes";
+    public const string ServerRecordVersionKey = "ServerRecordVersionKey";
+    public const string RecordJsonFileName = "gaeBytes.json";
+    public const string LoadConfigFailTextKey = "Common.LoadConfigFail";
+    public const float LoadConfigFailTipSeconds = 2f;
+
+    private const int RecordDownloadTries = 2;
+    private const int ConfigDownloadTries = 2;
+
+    private readonly Dictionary<string, string> _serverRecordDict = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ConfigInfo> _localRecordDict = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IMessage> _configDict = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _isLoadingDict = new(StringComparer.Ordinal);
+    private bool _isSetupServerRecordSuccess;
+
+    /// <summary>Whether the last post-login preload loaded every table of the preload list.</summary>
+    public bool IsPreLoadSuccess { get; private set; }
+
+    /// <summary>The key the last preload failed at ("gaeBytes" for the record), empty when nothing failed.</summary>
+    public string PreLoadFailConfigKey { get; private set; } = "";
+
+    /// <summary>The app version under which the cached record was taken.</summary>
+    public static string PackageVersion => Global.fullVersion;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        LoadLocalRecord();
+    }
+
+    /// <summary>Sets up the server record named by the login reply, then loads the preload list in order.</summary>
+    public IEnumerator InitAndPreLoad(JsonData? loginJson)
+    {
+        IsPreLoadSuccess = false;
+        PreLoadFailConfigKey = "";
+        Global.CdnUrl = JsonUtils.GetString(loginJson, "CDN_ROOT");
+        Global.AppRootUrl = JsonUtils.GetString(loginJson, "APP_ROOT");
+
+        yield return SetupServerRecord(JsonUtils.GetString(loginJson, ConfigKeys.ConfigRecordJson));
+        if (!_isSetupServerRecordSuccess)
+        {
+            PreLoadFailConfigKey = ConfigKeys.ConfigRecordJson;
+            yield break;
+        }
+        _localRecordDict[ServerRecordVersionKey] = new ConfigInfo(PackageVersion);
+
+        foreach (var configKey in ConfigKeys.s_preLoadConfigList)
+        {
+            yield return LoadConfig(configKey, false);
+            if (IsConfigLoaded(configKey)) continue;
+            PreLoadFailConfigKey = configKey;
+            yield break;
+        }
+        SaveLocalRecord();
+        IsPreLoadSuccess = true;
+    }
+
+    /// <summary>The table when it is current; otherwise starts loading it and gives null at once.</summary>
+    public IMessage? GetConfig(string configKey)
+    {
+        if (IsConfigLoaded(configKey)) return _configDict[configKey];
+        StartRoutine(LoadConfig(configKey, true));
+        return null;
+    }
+
+    /// <summary>
+    /// Makes sure the table is loaded, then calls <paramref name="handler"/> with it. When it can't be had,
+    /// logs the failure and calls <paramref name="onLoadConfigFail"/>, or else shows the failure toast.
+    /// </summary>
+    public IEnumerator RequestConfig(string configKey, Action<IMessage>? handler, Action? onLoadConfigFail = null, bool showLoading = false)
+    {
+        if (!IsConfigLoaded(configKey))
+        {
+            var load = LoadConfig(configKey, true);
+            yield return showLoading ? GameStateUtils.ActiveLoadingUntil(load) : CoroutineProxy.StartWithoutStop(load);
+        }
+        if (!IsConfigLoaded(configKey))
+        {
+            Debug.LogError("[ConfigCenterMgr] Load config fail for configKey : ", configKey);
+            if (onLoadConfigFail is not null) onLoadConfigFail();
+            else ShowLoadConfigFailTip();
+            yield break;
+        }
+        handler?.Invoke(_configDict[configKey]);
+    }
+
+    /// <summary>Calls the handler with the table when it is current; otherwise shows the failure toast and loads it in the background.</summary>
+    public void UseConfigImmediately(string configKey, Action<IMessage> handler)
+    {
+        if (IsConfigLoaded(configKey))
+        {
+            handler(_configDict[configKey]);
+            return;
+        }
+        ShowLoadConfigFailTip();
+        StartRoutine(LoadConfig(configKey, true));
+    }
+
+    /// <summary>Current: both records name the same server file and the decoded table is held.</summary>
+    public bool IsConfigLoaded(string configKey) =>
+        _serverRecordDict.TryGetValue(configKey, out var serverFileName)
+        && _localRecordDict.TryGetValue(configKey, out var local)
+        && string.Equals(serverFileName, local.fileName, StringComparison.Ordinal)
+        && _configDict.ContainsKey(configKey);
+
+    /// <summary>
+    /// Loads one table: from the device when the local copy is the server's file and decodes, else by
+    /// download. A load of a key already under way is waited for instead of started again.
+    /// </summary>
+    public IEnumerator LoadConfig(string configKey, bool needSaveConfigInfoFile)
+    {
+        if (!_serverRecordDict.TryGetValue(configKey, out var serverFileName))
+        {
+            Debug.LogError("[ConfigCenterMgr] No server text for configKey : ", configKey);
+            yield break;
+        }
+        if (_isLoadingDict.Contains(configKey))
+        {
+            while (_isLoadingDict.Contains(configKey)) yield return null;
+            yield break;
+        }
+        _isLoadingDict.Add(configKey);
+        try
+        {
+            if (LocalFileName(configKey) == serverFileName && LoadLocalConfig(configKey)) yield break;
+            yield return DownloadConfig(configKey, serverFileName, needSaveConfigInfoFile);
+        }
+        finally
+        {
+            _isLoadingDict.Remove(configKey);
+        }
+    }
+
+    /// <summary>The file in the cache folder, which is created when missing.</summary>
+    public static string GetConfigPersistentPath(string fileName)
+    {
+        string folder = Path.Combine(Application.PersistentDataPath, ConfigFolderName);
+        FileEx.EnsureDirectoryExist(folder);
+        return Path.Combine(folder, fileName);
+    }
+
+    /// <summary>The built-in resource path of a packaged copy: "ConfigCenter/" and the name.</summary>
+    public static string GetConfigResourcePath(string fileName, bool withoutExtension) =>
+        ConfigFolderName + "/" + (withoutExtension ? Path.GetFileNameWithoutExtension(fileName) : fileName);
+
+    private IEnumerator SetupServerRecord(string recordFileName)
+    {
+        _isSetupServerRecordSuccess = false;
+        JsonData? record = null;
+        if (LocalFileName(ServerRecordVersionKey) == PackageVersion && LocalFileName(ConfigKeys.ConfigRecordJson) == recordFileName)
+        {
+            record = ReadCachedRecord();
+            if (record is not null) Debug.Log("[ConfigCenterMgr] Read record json from file, json count = ", record.Count);
+        }
+
+        string url = StringUtils.Format("{0}config/{1}", Global.CdnUrl, recordFileName);
+        for (int tryIndex = 0; record is null && tryIndex < RecordDownloadTries; tryIndex++)
+        {
+            WebRequest? finished = null;
+            yield return DownloadHelper.DownloadByUrl(url, request => finished = request, 10 + 10 * tryIndex);
+            if (finished is null || (record = ParseRecord(finished.Text)) is null) continue;
+            Debug.Log("[ConfigCenterMgr] Download record json from url = ", url, " json count = ", record.Count);
+            _localRecordDict[ConfigKeys.ConfigRecordJson] = new ConfigInfo(recordFileName);
+        }
+        if (record is null) yield break;
+
+        _isSetupServerRecordSuccess = true;
+        foreach (var (configKey, serverFileName) in record.Members)
+            if (ConfigKeys.s_keyTypeDict.ContainsKey(configKey)) _serverRecordDict[configKey] = JsonUtils.ToString(serverFileName);
+        FileEx.WriteAllText(GetConfigPersistentPath(RecordJsonFileName), record.ToJson(), Encoding.UTF8);
+    }
+
+    private static JsonData? ReadCachedRecord()
+    {
+        string text = ReadCacheText(RecordJsonFileName);
+        if (text.Length > 0)
+        {
+            Debug.Log(StringUtils.Format("[ConfigCenterMgr] Read file[{0}] from PersistentDataPath.", RecordJsonFileName));
+        }
+        else
+        {
+            text = LoadPackaged(GetConfigResourcePath(RecordJsonFileName, true))?.Text ?? "";
+            Debug.Log(StringUtils.Format("[ConfigCenterMgr] Read file[{0}] from Resources.", RecordJsonFileName));
+        }
+        return text.Length > 0 ? ParseRecord(text) : null;
+    }
+
+    // The record is a JSON object; any other text counts as no record.
+    private static JsonData? ParseRecord(string text)
+    {
+        if (JsonData.TryParse(text.TrimStart('\uFEFF'), out var json, out var error) && json is { IsObject: true }) return json;
+        Debug.LogError("[ConfigCenterMgr] Parse record json fail: ", error ?? "the record is not a JSON object");
+        return null;
+    }
+
+    private bool LoadLocalConfig(string configKey)
+    {
+        string path = GetConfigPersistentPath(configKey);
+        byte[]? bytes = ReadCacheBytes(configKey);
+        if (bytes is not null)
+        {
+            Debug.Log(StringUtils.Format("[ConfigCenterMgr] Read file[{0}] from PersistentDataPath[{1}].", configKey, path));
+        }
+        else
+        {
+            string resourcePath = GetConfigResourcePath(configKey.ToLowerInvariant(), true);
+            bytes = LoadPackaged(resourcePath)?.Bytes;
+            Debug.Log(StringUtils.Format("[ConfigCenterMgr] Read file[{0}] from Resources[{1}].", configKey, resourcePath));
+        }
+        return bytes is not null && ProtobufDecode(configKey, bytes);
+    }
+
+    private IEnumerator DownloadConfig(string configKey, string serverFileName, bool needSaveConfigInfoFile)
+    {
+        string url = StringUtils.Format("{0}config/{1}", Global.CdnUrl, serverFileName);
+        for (int tryIndex = 0; tryIndex < ConfigDownloadTries; tryIndex++)
+        {
+            byte[]? bytes = null;
+            yield return DownloadHelper.DownloadDataIEnum(url, data => bytes = data, 7 + 2 * tryIndex);
+            if (bytes is null) continue;
+            Debug.Log("[ConfigCenterMgr] Download config file success, url = ", url, " download byte count = ", bytes.Length);
+            // Only a table that decodes is cached and recorded; a broken download is tried again.
+            if (!ProtobufDecode(configKey, bytes)) continue;
+            string path = GetConfigPersistentPath(configKey);
+            if (FileEx.WriteAllBytes(path, bytes)) Debug.Log(StringUtils.Format("[ConfigCenterMgr] Config file has saved to {0}", path));
+            _localRecordDict[configKey] = new ConfigInfo(serverFileName);
+            if (needSaveConfigInfoFile) SaveLocalRecord();
+            yield break;
+        }
+    }
+
+    private bool ProtobufDecode(string configKey, byte[] bytes)
+    {
+        try
+        {
+            _configDict[configKey] = ConfigKeys.s_keyTypeDict[configKey].ParseFrom(bytes);
+            return true;
+        }
+        catch (InvalidProtocolBufferException exception)
+        {
+            Debug.LogError("[ConfigCenterMgr] Change config stream to object fail with configKey = ", configKey, ", Exception = ", exception.Message);
+            return false;
+        }
+    }
+
+    private void LoadLocalRecord()
+    {
+        byte[]? bytes = ReadCacheBytes(ConfigInfoFileName) ?? LoadPackaged(GetConfigResourcePath(ConfigInfoFileName, true))?.Bytes;
+        if (bytes is null || bytes.Length == 0) return;
+        try
+        {
+            foreach (var (key, info) in ConfigInfoFile.Deserialize(bytes)) _localRecordDict[key] = info;
+        }
+        catch (Exception exception)
+        {
+            // The record reader reports a malformed file with several exception kinds; any of them means no record.
+            Debug.LogError("[ConfigCenterMgr] Deserialize local record fail, with exception : ", exception.Message);
+            _localRecordDict.Clear();
+        }
+    }
+
+    private void SaveLocalRecord()
+    {
+        byte[] bytes = ConfigInfoFile.Serialize(_localRecordDict);
+        if (bytes.Length == 0) return;
+        string path = GetConfigPersistentPath(ConfigInfoFileName);
+        if (FileEx.WriteAllBytes(path, bytes)) Debug.Log(StringUtils.Format("[ConfigCenterMgr] Save Config info file to {0}", path));
+    }
+
+    private string LocalFileName(string key) => _localRecordDict.TryGetValue(key, out var info) ? info.fileName : "";
+
+    private static void ShowLoadConfigFailTip() => TopTip.Show(Language.GetText(LoadConfigFailTextKey), LoadConfigFailTipSeconds);
+
+    private static TextAsset? LoadPackaged(string resourcePath) => Resources.Load<TextAsset>(resourcePath);
+
+    private static byte[]? ReadCacheBytes(string fileName)
+    {
+        string path = GetConfigPersistentPath(fileName);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return FileEx.ReadAllBytes(path);
+        }
+        catch (IOException exception)
+        {
+            Debug.LogError("[ConfigCenterMgr] Read file fail: ", path, ", ", exception.Message);
+            return null;
+        }
+    }
+
+    private static string ReadCacheText(string fileName) =>
+        ReadCacheBytes(fileName) is { } bytes ? new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF') : "";
+}

@@ -1,0 +1,304 @@
+using System.Collections;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.Testing.Fakes;
+using Engine.Hosting;
+using Engine.Timing;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+using Game.Tests.Core;
+using Game.UI;
+
+namespace Game.Tests.Assets;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class ConfigCenterMgrTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly LogCapture _log = new();
+    private readonly ContentServerScript _server;
+    private ConfigCenterMgr _center;
+
+    public ConfigCenterMgrTests()
+    {
+        GameSettings.Instance.versionCode = 7;
+        TopTip.ClearShown();
+        Resources.UnloadUnusedAssets();
+        _server = new ContentServerScript(_host.Get<PlatformFakes>().Web);
+        _center = NewCenter();
+    }
+
+    public void Dispose()
+    {
+        GameSettings.Reset();
+        TopTip.ClearShown();
+        _log.Dispose();
+        _host.Dispose();
+    }
+
+    private static string CachePath(string fileName) => Path.Combine(Application.PersistentDataPath, ConfigCenterMgr.ConfigFolderName, fileName);
+
+    private static ConfigCenterMgr NewCenter() => new SceneObject("GameManager").AddComponent<ConfigCenterMgr>();
+
+    /// <summary>A new run of the app: the manager is made again and reads what the last run cached.</summary>
+    private void Restart()
+    {
+        SceneObject.Destroy(_center.SceneObject);
+        _host.Step();
+        _center = NewCenter();
+    }
+
+    private void Run(IEnumerator routine, float maxSeconds = 60f)
+    {
+        var handle = _center.StartRoutine(routine);
+        _host.RunUntil(() => !handle.IsRunning, maxSeconds);
+    }
+
+    private void Preload() => Run(_center.InitAndPreLoad(_server.LoginReply()));
+
+    [Fact]
+    public void The_key_table_has_45_keys_nine_preloaded_in_order_and_16_packaged()
+    {
+        Assert.Equal(45, ConfigKeys.s_keyTypeDict.Count);
+        Assert.Equal(
+            ["Planet.bytes", "Scene.bytes", "SceneCategory.bytes", "SpecialAB.bytes", "ZhuanPanShow1_4_0.bytes",
+             "TiliWheelShow.bytes", "MoneyWheelShow.bytes", "AttackWheelShow.bytes", "I18NVersionLocal.bytes"],
+            ConfigKeys.s_preLoadConfigList);
+        Assert.Equal(16, ConfigKeys.s_packagingKeyList.Count);
+        Assert.True(ConfigKeys.CheckNeedPreload("ClientGeneral.bytes"));
+        Assert.False(ConfigKeys.CheckNeedPreload("GuardCard.bytes"));
+        Assert.False(ConfigKeys.CheckNeedPreload("Unknown.bytes"));
+        Assert.Same(ConfigKeys.s_keyTypeDict[ConfigKeys.WheelConfig], ConfigKeys.s_keyTypeDict[ConfigKeys.CarnivalWheelConfig]);
+    }
+
+    [Fact]
+    public void A_first_preload_downloads_the_record_and_the_nine_tables_and_then_writes_the_local_record()
+    {
+        _server.PublishPreloadTables().PublishRecord();
+
+        Preload();
+
+        Assert.True(_center.IsPreLoadSuccess);
+        Assert.Equal("", _center.PreLoadFailConfigKey);
+        Assert.Equal(ContentServerScript.CdnRoot, Global.CdnUrl);
+        Assert.Equal("http://app.test/", Global.AppRootUrl);
+        Assert.All(ConfigKeys.s_preLoadConfigList, key => Assert.Equal(1, ConfigTables.RowCount(_center.GetConfig(key))));
+        Assert.Equal(9, _server.TableRequests);
+        Assert.All(_server.Web.Calls, call => Assert.Equal("no-cache", call.Headers["Pragma"]));
+
+        var record = ConfigInfoFile.Deserialize(File.ReadAllBytes(CachePath(ConfigCenterMgr.ConfigInfoFileName)));
+        Assert.Equal(Global.fullVersion, record[ConfigCenterMgr.ServerRecordVersionKey].fileName);
+        Assert.Equal(ContentServerScript.RecordName, record[ConfigKeys.ConfigRecordJson].fileName);
+        Assert.Equal("Planet_v1.bytes", record["Planet.bytes"].fileName);
+        byte[] recordJson = File.ReadAllBytes(CachePath(ConfigCenterMgr.RecordJsonFileName));
+        Assert.Equal([0xEF, 0xBB, 0xBF], recordJson[..3]);
+        Assert.Equal(ConfigTables.Bytes("Planet.bytes", 1), File.ReadAllBytes(CachePath("Planet.bytes")));
+    }
+
+    [Fact]
+    public void The_next_start_with_the_same_record_reads_everything_from_the_cache()
+    {
+        _server.PublishPreloadTables().PublishRecord();
+        Preload();
+        int calls = _server.Web.Calls.Count;
+
+        Restart();
+        Preload();
+
+        Assert.True(_center.IsPreLoadSuccess);
+        Assert.Equal(calls, _server.Web.Calls.Count);
+        Assert.True(_log.Has(LogLevel.Info, "[ConfigCenterMgr] Read record json from file, json count = 9"));
+    }
+
+    [Fact]
+    public void A_new_app_version_fetches_the_record_again_and_downloads_only_the_tables_that_changed()
+    {
+        _server.PublishPreloadTables().PublishRecord();
+        Preload();
+
+        GameSettings.Instance.versionCode = 8;
+        _server.Publish("Scene.bytes", 2).PublishRecord();
+        Restart();
+        Preload();
+
+        Assert.True(_center.IsPreLoadSuccess);
+        Assert.Equal(2, _server.RequestsTo(ContentServerScript.RecordName));
+        Assert.Equal(10, _server.TableRequests);
+        Assert.Equal(1, _server.RequestsTo("Scene_v2.bytes"));
+        Assert.Equal(2, ConfigTables.RowCount(_center.GetConfig("Scene.bytes")));
+    }
+
+    [Fact]
+    public void The_ninth_table_failing_stops_the_preload_at_its_key_and_writes_no_local_record()
+    {
+        _server.PublishPreloadTables().ListMissing("I18NVersionLocal.bytes").PublishRecord();
+
+        Preload();
+
+        Assert.False(_center.IsPreLoadSuccess);
+        Assert.Equal("I18NVersionLocal.bytes", _center.PreLoadFailConfigKey);
+        Assert.True(_center.IsConfigLoaded("AttackWheelShow.bytes"));
+        Assert.False(File.Exists(CachePath(ConfigCenterMgr.ConfigInfoFileName)));
+        Assert.Equal(2, _server.RequestsTo(ContentServerScript.ServerFile("I18NVersionLocal.bytes", 404)));
+    }
+
+    [Fact]
+    public void A_record_that_cannot_be_had_fails_the_preload_with_gaeBytes_after_two_tries()
+    {
+        _server.PublishPreloadTables();
+        _server.Web.On(ContentServerScript.CdnRoot + "config/" + ContentServerScript.RecordName, FakeWebReply.Text("not json"));
+
+        Preload();
+
+        Assert.False(_center.IsPreLoadSuccess);
+        Assert.Equal(ConfigKeys.ConfigRecordJson, _center.PreLoadFailConfigKey);
+        Assert.Equal(2, _server.RequestsTo(ContentServerScript.RecordName));
+        Assert.Equal(0, _server.TableRequests);
+    }
+
+    [Fact]
+    public void Record_members_that_name_no_config_key_are_ignored_and_an_unlisted_key_has_no_server_text()
+    {
+        _server.PublishPreloadTables().PublishRecord(extra: ("Bogus.bytes", "Bogus_v1.bytes"));
+        Preload();
+
+        Assert.Null(_center.GetConfig("Bogus.bytes"));
+        Assert.Null(_center.GetConfig("GuardCard.bytes"));
+        _host.Step();
+        Assert.True(_log.Has(LogLevel.Error, "[ConfigCenterMgr] No server text for configKey : Bogus.bytes"));
+        Assert.True(_log.Has(LogLevel.Error, "[ConfigCenterMgr] No server text for configKey : GuardCard.bytes"));
+        Assert.Equal(0, _server.RequestsTo("Bogus_v1.bytes"));
+    }
+
+    [Fact]
+    public void GetConfig_every_frame_returns_null_until_the_one_download_ends()
+    {
+        _server.PublishPreloadTables().Publish("GuardCard.bytes", 3, afterFrames: 20).PublishRecord();
+        Preload();
+
+        int nulls = 0;
+        while (_center.GetConfig("GuardCard.bytes") is null && nulls < 100)
+        {
+            nulls++;
+            _host.Step();
+        }
+
+        Assert.InRange(nulls, 20, 30);
+        Assert.Equal(1, _server.RequestsTo("GuardCard_v3.bytes"));
+        Assert.Equal(3, ConfigTables.RowCount(_center.GetConfig("GuardCard.bytes")));
+        Assert.Equal("GuardCard_v3.bytes",
+            ConfigInfoFile.Deserialize(File.ReadAllBytes(CachePath(ConfigCenterMgr.ConfigInfoFileName)))["GuardCard.bytes"].fileName);
+    }
+
+    [Fact]
+    public void A_first_try_that_times_out_is_followed_by_a_second_that_succeeds()
+    {
+        int tries = 0;
+        _server.PublishPreloadTables().Publish("GuardCard.bytes", 1).PublishRecord();
+        _server.Web.On(ContentServerScript.CdnRoot + "config/GuardCard_v1.bytes",
+            _ => ++tries == 1 ? FakeWebReply.Stall() : FakeWebReply.Bytes(ConfigTables.Bytes("GuardCard.bytes", 1)));
+        Preload();
+
+        float started = Time.RealtimeSinceStartup;
+        Run(_center.RequestConfig("GuardCard.bytes", null));
+
+        Assert.Equal(2, tries);
+        Assert.InRange(Time.RealtimeSinceStartup - started, 7f, 8f);
+        Assert.True(_center.IsConfigLoaded("GuardCard.bytes"));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(CachePath("x"))!, "GuardCard*"));
+        Assert.Empty(TopTip.Shown);
+    }
+
+    [Fact]
+    public void A_download_that_does_not_decode_is_neither_cached_nor_recorded()
+    {
+        _server.PublishPreloadTables().Publish("GuardCard.bytes", 1).PublishRecord();
+        _server.Web.On(ContentServerScript.CdnRoot + "config/GuardCard_v1.bytes", FakeWebReply.Bytes([0xFF, 0xFF, 0xFF]));
+        Preload();
+
+        bool failed = false;
+        Run(_center.RequestConfig("GuardCard.bytes", _ => Assert.Fail("no table"), () => failed = true));
+
+        Assert.True(failed);
+        Assert.Equal(2, _server.RequestsTo("GuardCard_v1.bytes"));
+        Assert.False(File.Exists(CachePath("GuardCard.bytes")));
+        Assert.True(_log.Has(LogLevel.Error, "[ConfigCenterMgr] Change config stream to object fail with configKey = GuardCard.bytes"));
+        Assert.Empty(TopTip.Shown);
+    }
+
+    [Fact]
+    public void RequestConfig_that_fails_logs_and_shows_the_load_failure_toast_for_two_seconds()
+    {
+        using var language = new GameStateScope(texts: new Dictionary<string, string> { ["Common.LoadConfigFail"] = "Load failed" });
+        _server.PublishPreloadTables().ListMissing("GuardCard.bytes").PublishRecord();
+        Preload();
+
+        Run(_center.RequestConfig("GuardCard.bytes", _ => Assert.Fail("no table")));
+
+        Assert.True(_log.Has(LogLevel.Error, "[ConfigCenterMgr] Load config fail for configKey : GuardCard.bytes"));
+        var toast = Assert.Single(TopTip.Shown);
+        Assert.Equal(("Load failed", 2f), (toast.Message, toast.StayTime));
+    }
+
+    [Fact]
+    public void UseConfigImmediately_hands_a_current_table_over_and_otherwise_toasts_and_loads_in_the_background()
+    {
+        _server.PublishPreloadTables().Publish("GuardCard.bytes", 2).PublishRecord();
+        Preload();
+        int handed = 0;
+
+        _center.UseConfigImmediately("GuardCard.bytes", _ => handed++);
+        Assert.Equal(0, handed);
+        Assert.Single(TopTip.Shown);
+        _host.RunUntil(() => _center.IsConfigLoaded("GuardCard.bytes"));
+        _center.UseConfigImmediately("GuardCard.bytes", table => handed += ConfigTables.RowCount(table));
+
+        Assert.Equal(2, handed);
+        Assert.Single(TopTip.Shown);
+    }
+
+    [Fact]
+    public void A_first_start_with_an_empty_cache_serves_packaged_tables_whose_names_the_packaged_record_still_matches()
+    {
+        _server.PublishPreloadTables().Publish("Scene.bytes", 2).PublishRecord();
+        var packagedRecord = new Dictionary<string, ConfigInfo>
+        {
+            [ConfigCenterMgr.ServerRecordVersionKey] = new(Global.fullVersion),
+            [ConfigKeys.ConfigRecordJson] = new(ContentServerScript.RecordName),
+        };
+        using var packaged = new PackagedConfigCopies();
+        foreach (var key in ConfigKeys.s_preLoadConfigList)
+        {
+            packagedRecord[key] = new(ContentServerScript.ServerFile(key, 1));
+            packaged.Add("ConfigCenter/" + Path.GetFileNameWithoutExtension(key).ToLowerInvariant(), ConfigTables.Bytes(key, 1));
+        }
+        packaged.Add("ConfigCenter/ConfigInfo", ConfigInfoFile.Serialize(packagedRecord))
+            .Add("ConfigCenter/gaeBytes", System.Text.Encoding.UTF8.GetBytes(_server.RecordJson().ToJson()));
+        Restart();
+
+        Preload();
+
+        Assert.True(_center.IsPreLoadSuccess);
+        Assert.Equal(0, _server.RequestsTo(ContentServerScript.RecordName));
+        Assert.Equal(1, _server.TableRequests);
+        Assert.Equal(1, _server.RequestsTo("Scene_v2.bytes"));
+        Assert.True(_log.Has(LogLevel.Info, "[ConfigCenterMgr] Read file[Planet.bytes] from Resources[ConfigCenter/planet]."));
+    }
+
+    [Fact]
+    public void An_unreadable_local_record_is_logged_and_leaves_the_record_empty()
+    {
+        File.WriteAllBytes(CachePath(ConfigCenterMgr.ConfigInfoFileName), [0x00, 0x01, 0x00, 0x00]);
+        _server.PublishPreloadTables().PublishRecord();
+
+        Restart();
+        Preload();
+
+        Assert.True(_log.Has(LogLevel.Error, "[ConfigCenterMgr] Deserialize local record fail, with exception : "));
+        Assert.True(_center.IsPreLoadSuccess);
+        Assert.Equal(9, _server.TableRequests);
+    }
+}
