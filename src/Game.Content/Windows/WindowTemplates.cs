@@ -10,6 +10,10 @@ namespace Game.Content.Windows;
 /// </summary>
 public static class WindowTemplates
 {
+    /// <summary>Stills of the toast and the tips panel on screen, for review ("--scene window:Review/TopTip").</summary>
+    public const string ReviewToast = "Review/TopTip";
+    public const string ReviewTips = "Review/Tips";
+
     /// <summary>Adds the pieces to the built-in content of every engine loop.</summary>
     public static void Register() => ContentRegistry.AddBuiltIn(Register);
 
@@ -22,5 +26,7 @@ public static class WindowTemplates
         registry.RegisterTemplate(GlobalAssets.CurveRecordPath, SharedWindowTemplates.CurveRecord());
         registry.RegisterTemplate(TopTip.TemplatePath, TopTipTemplate.Build());
         registry.RegisterTemplate(TipsPanel.TemplatePath, TipsPanelTemplate.Build());
+        registry.RegisterTemplate(ReviewToast, TopTipTemplate.Build("WindowOpen.Error.WebLoadTimeout"));
+        registry.RegisterTemplate(ReviewTips, TipsPanelTemplate.Build("Common.ReLogin"));
     }
 }
