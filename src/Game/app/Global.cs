@@ -121,8 +121,19 @@ public static class Global
 
     // ---- scene references ----
 
-    /// <summary>The main camera.</summary>
-    public static GameCamera Camera = new();
+    private static GameCamera? s_camera;
+
+    /// <summary>The main camera's state machine: registered by the camera, or found on "Main Camera" on first use.</summary>
+    public static GameCamera? Camera
+    {
+        get
+        {
+            if (s_camera is { IsAlive: true }) return s_camera;
+            s_camera = SceneObject.Find(GameCamera.ObjectName)?.GetComponent<GameCamera>();
+            return s_camera;
+        }
+        set => s_camera = value;
+    }
 
     /// <summary>The shared canvas of the windows, once the UI is built.</summary>
     public static GameCanvas? canvas;
@@ -176,7 +187,7 @@ public static class Global
         selfIsland = new Island.Island();
         friendIsland = null;
         stealIslands = [];
-        Camera = new GameCamera();
+        Camera = null;
         canvas = null;
         isFindingNewIsland = false;
     }

@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
+using Game.Assets;
 using Game.Core;
 
 namespace Game.UI;

@@ -66,7 +66,6 @@ public sealed class PushScene : IDisposable
         Global.islandData = new IslandData { islandId = OwnIslandId, shield = 2, buildingDataList = [.. Enumerable.Repeat(new IslandBuildingData(2, 1f), 5)] };
         Global.selfIsland = new Island.Island();
         Global.wheelData = new WheelData();
-        Global.Camera = new GameCamera();
         ClearStaticRecords();
 
         var controller = new SceneObject("GameController");
@@ -96,6 +95,9 @@ public sealed class PushScene : IDisposable
         FunProps = controller.AddComponent<FunPropMgr>();
         Invites = controller.AddComponent<ConstellationInviteMgr>();
         Recruitment = controller.AddComponent<RecruitmentMgr>();
+        Camera = new SceneObject(GameCamera.ObjectName).AddComponent<GameCamera>();
+        Host.Step(); // the managers start
+        EventCenter.Invoke(EventNames.GameStart);
 
         foreach (var name in RecordedEvents)
         {
@@ -137,6 +139,14 @@ public sealed class PushScene : IDisposable
     public FunPropMgr FunProps { get; }
     public ConstellationInviteMgr Invites { get; }
     public RecruitmentMgr Recruitment { get; }
+    public GameCamera Camera { get; }
+
+    /// <summary>Puts the camera at a view at once, without its move.</summary>
+    public void CameraAt(CameraStatus status)
+    {
+        var switching = Camera.StartRoutine(Camera.PlayWithoutAnimation(status));
+        Host.RunUntil(() => !switching.IsRunning, maxSeconds: 1f);
+    }
 
     /// <summary>Dispatches one frame given as JSON text.</summary>
     public void Push(string json) => Dispatcher.OnMessage(json);
@@ -170,7 +180,7 @@ public sealed class PushScene : IDisposable
         Global.islandData = new IslandData();
         Global.selfIsland = new Island.Island();
         Global.wheelData = new WheelData();
-        Global.Camera = new GameCamera();
+        Global.Camera = null;
         Language.Use("English", BuiltTexts.Of("English"));
         Debug.enabled = _debugWas;
         Log.Dispose();
