@@ -32,7 +32,7 @@ public static class TipsPanelTemplate
                 .Child("Title", title => title
                     .Rect(Anchors.Top, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(480f, 48f))
                     .Text("Common.Tips", 32, new Color(0.45f, 0.27f, 0.10f), text => text.Alignment = TextAnchor.MiddleCenter))
-                .Child("Content", content => Content(content.Rect(Anchors.Centre, position: new Vector2(0f, 20f), size: new Vector2(470f, 170f)), previewKey))
+                .Child("Content", content => Message(content.Rect(Anchors.Centre, position: new Vector2(0f, 20f), size: new Vector2(470f, 170f)), previewKey))
                 .Child("Buttons", buttons => buttons
                     .Rect(Anchors.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(480f, 76f))
                     .Add<HorizontalLayoutGroup>(row =>
@@ -58,7 +58,7 @@ public static class TipsPanelTemplate
     }
 
     // The message code fills; a still shows the text of its key.
-    private static void Content(TemplateBuilder content, string? previewKey)
+    private static void Message(TemplateBuilder content, string? previewKey)
     {
         var ink = new Color(0.20f, 0.16f, 0.12f);
         if (previewKey is null) content.Label("", 28, ink, text => text.Alignment = TextAnchor.MiddleCenter);

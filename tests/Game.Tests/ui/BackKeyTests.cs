@@ -87,8 +87,7 @@ public sealed class BackKeyTests : IDisposable
         Assert.True(win.IsOpened);
 
         _scene.Settle();
-        TipsPanel.Show(new TipsPanel.Param("Signed in elsewhere") { tipsType = TipsPanelType.Relogin });
-        _scene.Settle();
+        _scene.ShowTips(new TipsPanel.Param("Signed in elsewhere") { tipsType = TipsPanelType.Relogin });
         Assert.True(PhysicalBtnBack.IsDisableBackButton);
         PhysicalBtnBack.OnClick();
         Assert.True(win.IsOpened);

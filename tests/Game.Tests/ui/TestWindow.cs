@@ -8,19 +8,19 @@ public sealed class TestWindow : UIWin
 {
     public static readonly List<string> Journal = [];
 
-    private string Name => ID.ToString();
+    private string IdName => ID.ToString();
 
     protected override void OnAwake() => Journal.Add("awake:" + SceneObject.Name);
 
-    protected override void OnOpen(object? openParams) => Journal.Add($"open:{Name}:{openParams}");
+    protected override void OnOpen(object? openParams) => Journal.Add($"open:{IdName}:{openParams}");
 
     protected override void OnClose()
     {
         base.OnClose();
-        Journal.Add("close:" + Name);
+        Journal.Add("close:" + IdName);
     }
 
-    protected override void OnWinDestroy() => Journal.Add("destroy:" + Name);
+    protected override void OnWinDestroy() => Journal.Add("destroy:" + IdName);
 
     /// <summary>A window template of <paramref name="name"/> on the popup layer, shown with <paramref name="popup"/> (none: no popup).</summary>
     public static TemplateBuilder Template(string name, PopupType? popup, WinType type = WinType.Popup,

@@ -11,12 +11,7 @@ public sealed class TipsPanelTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private TipsPanel Shown(TipsPanel.Param param)
-    {
-        TipsPanel.Show(param);
-        _scene.Settle();
-        return TipsPanel.Instance!;
-    }
+    private TipsPanel Shown(TipsPanel.Param param) => _scene.ShowTips(param);
 
     [Fact]
     public void A_panel_without_actions_shows_ok_and_ok_only_hides_it()

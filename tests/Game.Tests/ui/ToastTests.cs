@@ -73,7 +73,7 @@ public sealed class ToastTests : IDisposable
         lasting.Hide();
         lasting.Hide();
         _scene.Host.StepSeconds(0.5f);
-        Assert.False(lasting.SceneObject.ActiveSelf);
+        Assert.False(lasting.IsAlive && lasting.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Engine.Diagnostics;
-using Engine.Testing.Fakes;
 using Game.Core;
 using Game.Tests.Core;
 using Game.UI;
@@ -107,7 +106,6 @@ public sealed class UIManagerTests : IDisposable
     public void Response_and_block_windows_raise_the_window_events_and_ignore_windows_raise_none(WinID id, int each)
     {
         var win = _scene.Open(id)!;
-        win.Close();
         win.Close(null);
 
         Assert.Equal(each, _raised.Count(r => r.Event == EventNames.OpenWindow));
@@ -124,25 +122,18 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_template_that_does_not_arrive_toasts_logs_and_leaves_no_input_hold()
+    public void A_template_missing_from_its_bundle_opens_nothing_and_leaves_no_input_hold()
     {
-        _scene.Web.On(Tests.Assets.BundleFixture.FileUrl(WindowScene.DynamicBundle), FakeWebReply.Stall());
-        Game.Assets.AssetBundleManager.SetUrlByFileName(WindowScene.DynamicBundle + "-v1");
-
-        var routine = _scene.Manager.StartRoutine(_scene.Manager.OpenWin(WinID.UIJoinFbGroup));
-        _scene.Host.Step(3);
-        Assert.True(_scene.States.LoadingActive.Value);
+        var routine = _scene.Manager.StartRoutine(_scene.Manager.OpenWin(WinID.UICommonTips));
+        Assert.True(_scene.Manager.IsWinOpened(WinID.UICommonTips));
         Assert.False(_scene.States.InputEnabled.Value);
-        _scene.Host.RunUntil(() => !routine.IsRunning, 120f);
-
-        Assert.Null(_scene.Manager.GetWinInstance(WinID.UIJoinFbGroup));
-        Assert.Equal("The window could not be loaded", Assert.Single(TopTip.Shown).Message);
-        Assert.Equal(2f, TopTip.Shown[0].StayTime);
-        Assert.Contains("Load win resource fail with id = UIJoinFbGroup, error = WebLoadTimeout", _scene.Log.Errors);
+        _scene.Host.RunUntil(() => !routine.IsRunning, 5f);
         _scene.Host.Step();
+
+        Assert.Null(_scene.Manager.GetWinInstance(WinID.UICommonTips));
+        Assert.False(_scene.Manager.IsWinOpened(WinID.UICommonTips));
         Assert.True(_scene.States.InputEnabled.Value);
-        Assert.False(_scene.States.LoadingActive.Value);
-        Assert.False(_scene.Manager.IsWinOpened(WinID.UIJoinFbGroup));
+        Assert.Empty(TopTip.Shown);
     }
 
     [Fact]

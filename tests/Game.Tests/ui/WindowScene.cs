@@ -66,6 +66,9 @@ internal sealed class WindowScene : IDisposable
             }
         });
         _bundles.LoadManifest(("assets/common", []), ("assets/ui", []), (DynamicBundle, []));
+        // Loaded at once and held for the test, so the windows' loads find them without waiting for the disk.
+        AssetBundleManager.LoadSync("assets/common");
+        AssetBundleManager.LoadSync("assets/ui");
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var manager = new SceneObject("GameManager");
@@ -78,6 +81,7 @@ internal sealed class WindowScene : IDisposable
         PhysicalBtnBack.Init();
         Host.Step();
         States.ContentEnabled.SetValue(true, GameStateChannel.Game);
+        States.UIMainVisible.SetValue(true, GameStateChannel.Game);
     }
 
     public HeadlessHost Host => _bundles.Host;
@@ -103,6 +107,15 @@ internal sealed class WindowScene : IDisposable
     {
         var routine = Manager.StartRoutine(Manager.OpenCommonWin(id, null, param));
         Host.RunUntil(() => !routine.IsRunning, 5f);
+    }
+
+    /// <summary>Shows the tips panel and runs frames until it is made and its show has ended.</summary>
+    public TipsPanel ShowTips(TipsPanel.Param param)
+    {
+        TipsPanel.Show(param);
+        Host.RunUntil(() => TipsPanel.Instance is not null, 5f);
+        Settle();
+        return TipsPanel.Instance!;
     }
 
     /// <summary>Runs frames until no popup animates (input is on again).</summary>
