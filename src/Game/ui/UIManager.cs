@@ -13,6 +13,14 @@ namespace Game.UI;
 /// the window object is destroyed. Single-instance windows keep one object per id (a closed window with a
 /// popup stays hidden for reuse); common windows make a new object at each open and share their template.
 /// All on the main thread, in routines the caller starts and may wait on.
+/// <para>
+/// Order within a frame (the engine's: routines after Update, tweens after routines): a routine waiting for
+/// a template resumes in the frame after the load finished; from there the window is made (its Awake and
+/// its layer placement at once), and <see cref="UIWin.Open"/> runs in the same step: the popup's first show
+/// step (activation, front place, the popup count and holds), then "WindowChange" with its listeners, then
+/// OnOpen. Events are raised and handled synchronously; the popup's tweens first move in the next frame's
+/// tween step; the idle clean-up runs in the popup manager's Update on frames that are multiples of 31.
+/// </para>
 /// </summary>
 public sealed class UIManager : ComponentSingleton<UIManager>
 {
