@@ -59,7 +59,7 @@ public sealed class RaylibHost : IDisposable
         Loop = new EngineLoop(_backend);
         Engine.Input.Input.Source = new RaylibInputSource();
         Loop.Services.Set<Engine.Audio.IAudioBackend>(_audio);
-        Loop.Services.Set<Engine.Rendering.ITextureIO>(new PlatformTextureIO(new Engine.Platform.Imaging.SkiaImageCodec(), new RaylibScreenCapture()));
+        Loop.Services.Set<Engine.Rendering.ITextureIO>(new Engine.Platform.Imaging.PlatformTextureIO(new Engine.Platform.Imaging.SkiaImageCodec(), new RaylibScreenCapture()));
         Screen.SetSize(GetScreenWidth(), GetScreenHeight(), 96f * GetWindowScaleDPI().X);
         _frameTime = new ClockFrameTimeSource();
     }

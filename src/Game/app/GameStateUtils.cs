@@ -13,6 +13,7 @@ namespace Game.App;
 /// it ends (its runner stopped, or the routine it waited on failed) is released at the end of that
 /// frame, with a warning, so a stopped routine never leaves input off.
 /// </summary>
+[GameState]
 public sealed class GameStateUtils : ScriptBehaviour
 {
     /// <summary>Extra time a duration hold lasts beyond the seconds asked for.</summary>
@@ -133,5 +134,13 @@ public sealed class GameStateUtils : ScriptBehaviour
             Released = true;
             counter.SetValue(!value);
         }
+    }
+
+    /// <summary>Forgets the instance and its holds' counters; a full reset also turns the log off.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        s_instance = null;
+        s_contentEnabled = s_inputEnabled = s_loadingActive = null;
+        if (kind is GameResetKind.Everything) s_logEnabled = false;
     }
 }

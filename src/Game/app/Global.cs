@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.Assets;
+using Game.Core;
 using Game.Island;
 using Game.Login;
 using Game.MainScene;
@@ -16,6 +17,7 @@ namespace Game.App;
 /// island scene objects, the camera and canvas, the content addresses, the edition, and the game API's
 /// encryption settings. <see cref="Reset"/> clears what belongs to one login; the rest lives for the run.
 /// </summary>
+[GameState]
 public static class Global
 {
     private static string? s_symKey;
@@ -190,5 +192,41 @@ public static class Global
         Camera = null;
         canvas = null;
         isFindingNewIsland = false;
+    }
+
+    /// <summary>A logout runs <see cref="Reset"/>; a full reset also puts back what lives for the run, as at process start.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        Reset();
+        if (kind is GameResetKind.Logout) return;
+        s_symKey = null;
+        s_assets = null;
+        attackIsland = null;
+        MaxEnergy = 0;
+        seaPlaneY = -7.4844f;
+        autoLoginType = -1;
+        IsAppStoreVerify = false;
+        IsHideShareEntry = false;
+        FbRewardTipsOnLoginButton = 0;
+        OpenCustomerServiceEntrance = false;
+        IsAllowToClose = false;
+        ShowStopServerNotice = false;
+        GuestOpenWanted = true;
+        CurrentLanguage = "";
+        platform = Platform.Tovaro;
+        CgiBaseUrl = "";
+        CdnUrl = "";
+        AppRootUrl = "";
+        AssetBundleBaseUrl = "";
+        FeedUrl = "";
+        UpdateUrl = "";
+        CommentUrl = "";
+        WexaDownloadUrl = "";
+        ChirpTargetUrl = "";
+        AndroidInviteTargetUrl = "";
+        IosInviteTargetUrl = "";
+        IsEnableSymCrypt = true;
+        SymVersion = "2.0";
+        mainSceneRoot = null;
     }
 }

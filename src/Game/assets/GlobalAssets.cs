@@ -2,12 +2,13 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.App;
+using Game.Ranking;
 using Game.UI;
 
 namespace Game.Assets;
 
 /// <summary>
-/// The assets many features share, loaded once for the run; for now the head and union-flag sprites, and
+/// The assets many features share, loaded once for the run; for now the head, union-flag and grade sprites, and
 /// the global canvas and popup mask templates and the animation curves, each loaded by path on first use.
 /// </summary>
 public sealed class GlobalAssets
@@ -18,6 +19,7 @@ public sealed class GlobalAssets
 
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
+    public GradeImgAssets GradeAssets { get; } = new();
 
     /// <summary>The bundles start-up loads and never releases, so they may also be read synchronously.</summary>
     public static IReadOnlyList<string> PreloadAssetBundleList =>

@@ -8,8 +8,15 @@ public abstract class ObjectSingleton<T> where T : ObjectSingleton<T>, new()
 {
     private static T? _instance;
 
-    public static T Instance => _instance ??= new T();
+    public static T Instance => _instance ??= Create();
 
     /// <summary>Forgets the instance; the next <see cref="Instance"/> makes a new one.</summary>
     public void Reset() => _instance = null;
+
+    // The first instance of each closed type registers with the game's reset, which forgets it also on a logout.
+    private static T Create()
+    {
+        GameReset.Register(typeof(ObjectSingleton<T>), _ => _instance = null);
+        return new T();
+    }
 }

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Core;
 
 namespace Game.UI;
 
@@ -8,6 +9,7 @@ namespace Game.UI;
 /// A shared full-screen darkening mask with an activation count: it shows while at least one request is
 /// active, fading in at once and out after 0.4 seconds.
 /// </summary>
+[GameState]
 public sealed class BlackMask : ScriptBehaviour
 {
     public const float Alpha = 122f / 255f;
@@ -70,4 +72,10 @@ public sealed class BlackMask : ScriptBehaviour
     }
 
     private static void Count(bool active) => s_activeTimes = active ? s_activeTimes + 1 : Math.Max(0, s_activeTimes - 1);
+
+    internal static void ResetState(GameResetKind kind)
+    {
+        s_instance = null;
+        s_activeTimes = 0;
+    }
 }

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.App;
 using Game.Core;
 using Game.Guide;
@@ -14,7 +15,14 @@ namespace Game.UI;
 /// </summary>
 public sealed class PhysicalBtnBack
 {
-    public static PhysicalBtnBack? btnBack;
+    // The instance belongs to the engine loop: a new loop starts without one.
+    private sealed class Holder
+    {
+        public PhysicalBtnBack? instance;
+    }
+
+    /// <summary>The instance <see cref="Init"/> made in the running engine loop, if any.</summary>
+    public static PhysicalBtnBack? btnBack => EngineLoop.TryGetCurrent(out var loop) ? loop.State<Holder>().instance : null;
 
     private readonly List<BackInfo> list = [];
     private readonly Action<object?> _onOpen;
@@ -37,9 +45,9 @@ public sealed class PhysicalBtnBack
             EventCenter.RemoveListener(EventNames.OpenWindow, btnBack._onOpen);
             EventCenter.RemoveListener(EventNames.CloseWindow, btnBack._onClose);
         }
-        btnBack = new PhysicalBtnBack();
-        EventCenter.AddListener(EventNames.OpenWindow, btnBack._onOpen);
-        EventCenter.AddListener(EventNames.CloseWindow, btnBack._onClose);
+        var back = EngineLoop.Current.State<Holder>().instance = new PhysicalBtnBack();
+        EventCenter.AddListener(EventNames.OpenWindow, back._onOpen);
+        EventCenter.AddListener(EventNames.CloseWindow, back._onClose);
     }
 
     /// <summary>Whether the back key does nothing now.</summary>

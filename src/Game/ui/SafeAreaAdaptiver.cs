@@ -8,6 +8,7 @@ namespace Game.UI;
 /// The safe area of the screen, taken once for all components: the whole screen, so there is no danger
 /// area and layouts stay as their templates have them.
 /// </summary>
+[GameState]
 public sealed class SafeAreaAdaptiver : ScriptBehaviour
 {
     public static bool HasDangerArea;
@@ -28,5 +29,13 @@ public sealed class SafeAreaAdaptiver : ScriptBehaviour
     protected override void Awake()
     {
         if (s_safeArea.Width == 0f || s_safeArea.Height == 0f) s_safeArea = GetSafeArea();
+    }
+
+    /// <summary>Forgets the safe area: the next component takes it again.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        HasDangerArea = false;
+        s_safeArea = default;
+        s_resolution = default;
     }
 }

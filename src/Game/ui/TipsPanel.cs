@@ -20,6 +20,7 @@ public enum TipsPanelType
 /// Made from "UI/Tips" on first use and reused while its scene lives; a new <see cref="Show"/> replaces
 /// what is on screen. A default panel is cancelled by the back key; a relogin panel blocks the back key.
 /// </summary>
+[GameState]
 public sealed class TipsPanel : ScriptBehaviour
 {
     public const string TemplatePath = "UI/Tips";
@@ -52,8 +53,11 @@ public sealed class TipsPanel : ScriptBehaviour
         public bool isIniting;
         public GameAssetRequest? request;
         public bool IsDisableBackbtn;
-        public readonly List<Param> shown = [];
     }
+
+    // The record keeps the latest asks only.
+    private const int ShownRecordSize = 100;
+    private static readonly List<Param> s_shown = [];
 
     public Text? _contentText, _okBtnText, _cancelBtnText;
     public Popup? _popup;
@@ -68,13 +72,13 @@ public sealed class TipsPanel : ScriptBehaviour
     /// <summary>True while a relogin panel shows: the back key does nothing.</summary>
     public static bool IsDisableBackbtn => CanShow && State.IsDisableBackbtn;
 
-    /// <summary>The panels asked for in this run, oldest first.</summary>
-    public static IReadOnlyList<Param> Shown => CanShow ? State.shown : [];
+    /// <summary>The panels asked for, oldest first.</summary>
+    public static IReadOnlyList<Param> Shown => s_shown;
 
-    public static void ClearShown()
-    {
-        if (CanShow) State.shown.Clear();
-    }
+    public static void ClearShown() => s_shown.Clear();
+
+    /// <summary>Forgets the record; the panel and its template belong to the engine loop and go with it.</summary>
+    internal static void ResetState(GameResetKind kind) => ClearShown();
 
     /// <summary>The panel on screen or kept for reuse, if it was made.</summary>
     public static TipsPanel? Instance => CanShow && State.mInstance is { IsAlive: true } panel ? panel : null;
@@ -82,9 +86,10 @@ public sealed class TipsPanel : ScriptBehaviour
     /// <summary>Shows the panel, loading it first when needed; a call while it loads is dropped.</summary>
     public static void Show(Param param)
     {
+        if (s_shown.Count == ShownRecordSize) s_shown.RemoveAt(0);
+        s_shown.Add(param);
         if (!CanShow) return;
         var state = State;
-        state.shown.Add(param);
         if (state.mInstance is { IsAlive: true } panel) CoroutineProxy.StartWithoutStop(panel.ShowSteps(param));
         else if (!state.isIniting) CoroutineProxy.StartWithoutStop(CreateAndShow(param));
     }

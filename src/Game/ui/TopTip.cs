@@ -19,6 +19,7 @@ namespace Game.UI;
 /// overflow between two half stays. A lasting toast (<see cref="ShowForever"/>) stays outside the queue
 /// until its owner hides it.
 /// </summary>
+[GameState]
 public sealed class TopTip : ScriptBehaviour
 {
     public const float DefaultStayTime = 2.0f;
@@ -39,8 +40,11 @@ public sealed class TopTip : ScriptBehaviour
         public readonly Queue<TopTipData> _queue = new();
         public ObjectPool? _pool;
         public Action? _clickCallBack;
-        public readonly List<Toast> _shown = [];
     }
+
+    // The record keeps the latest asks only.
+    private const int ShownRecordSize = 100;
+    private static readonly List<Toast> s_shown = [];
 
     public RectTransform? panel;
     public RectTransform? mask;
@@ -57,14 +61,14 @@ public sealed class TopTip : ScriptBehaviour
     /// <summary>Whether toasts can be shown now: on the main thread of a running engine loop.</summary>
     private static bool CanShow => EngineLoop.TryGetCurrent(out _) && MainThread.IsCurrent;
 
-    /// <summary>The toasts asked for in this run, oldest first (what the player was told).</summary>
-    public static IReadOnlyList<Toast> Shown => CanShow ? State._shown : [];
+    /// <summary>The toasts asked for, oldest first (what the player was told).</summary>
+    public static IReadOnlyList<Toast> Shown => s_shown;
 
     /// <summary>Forgets the record of the toasts asked for.</summary>
-    public static void ClearShown()
-    {
-        if (CanShow) State._shown.Clear();
-    }
+    public static void ClearShown() => s_shown.Clear();
+
+    /// <summary>Forgets the record; the queue and the pool belong to the engine loop and go with it.</summary>
+    internal static void ResetState(GameResetKind kind) => ClearShown();
 
     /// <summary>The queued toasts; the head is the one on screen.</summary>
     public static IReadOnlyCollection<TopTipData> Queue => State._queue;
@@ -86,10 +90,10 @@ public sealed class TopTip : ScriptBehaviour
     /// <summary>Queues a toast; the click callback replaces the stored one, also with none.</summary>
     public static void Show(string message, float staytime = DefaultStayTime, Action? clickCallBack = null)
     {
+        if (s_shown.Count == ShownRecordSize) s_shown.RemoveAt(0);
+        s_shown.Add(new Toast(message, staytime, clickCallBack));
         if (!CanShow) return;
-        var state = State;
-        state._shown.Add(new Toast(message, staytime, clickCallBack));
-        state._clickCallBack = clickCallBack;
+        State._clickCallBack = clickCallBack;
         ShowTopTip(message, staytime);
     }
 

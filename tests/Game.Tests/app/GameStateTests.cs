@@ -5,7 +5,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.AppState;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameStateTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.AppState;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameStateUtilsTests : IDisposable
 {
     private readonly MainSceneRig _rig = new();

@@ -4,7 +4,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.AppState;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class KeepStateOnEnableTests : IDisposable
 {
     private readonly MainSceneRig _rig = new();

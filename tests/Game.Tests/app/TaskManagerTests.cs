@@ -5,7 +5,6 @@ using Game.UI;
 
 namespace Game.Tests.AppState;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TaskManagerTests : IDisposable
 {
     private readonly MainSceneRig _rig = new();

@@ -14,7 +14,6 @@ using Game.UI;
 
 namespace Game.Tests.Assets;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ConfigCenterMgrTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

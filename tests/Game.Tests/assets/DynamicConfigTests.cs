@@ -13,7 +13,6 @@ using pb;
 
 namespace Game.Tests.Assets;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DynamicConfigTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -9,7 +9,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.MainScene;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class CloudAndPathTests : IDisposable
 {
     private readonly MainSceneRig _rig = new();

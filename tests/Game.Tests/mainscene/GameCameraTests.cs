@@ -10,7 +10,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.MainScene;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameCameraTests : IDisposable
 {
     private readonly MainSceneRig _rig = new();

@@ -1,13 +1,11 @@
 using Engine.Hosting;
 using Game.App;
 using Game.Core;
-using Game.Tests.Core;
 using Game.UI;
 
 namespace Game.Tests.UI;
 
 /// <summary>The back key: its stack of windows, what it closes and when it does nothing.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class BackKeyTests : IDisposable
 {
     private readonly WindowScene _scene = new();

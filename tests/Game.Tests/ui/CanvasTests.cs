@@ -2,13 +2,11 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
-using Game.Tests.Core;
 using Game.UI;
 
 namespace Game.Tests.UI;
 
 /// <summary>The canvas order, the layers windows go under, the blockers and the screen adaptation.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class CanvasTests
 {
     [Theory]

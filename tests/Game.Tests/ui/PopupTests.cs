@@ -1,11 +1,9 @@
 using Engine.Scene;
-using Game.Tests.Core;
 using Game.UI;
 
 namespace Game.Tests.UI;
 
 /// <summary>The popup animations, the holds they take and the clean-up of idle popups.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class PopupTests : IDisposable
 {
     private readonly WindowScene _scene = new();

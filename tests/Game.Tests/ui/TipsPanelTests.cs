@@ -1,10 +1,8 @@
-using Game.Tests.Core;
 using Game.UI;
 
 namespace Game.Tests.UI;
 
 /// <summary>The modal tips panel: its buttons, the back key and the relogin kind.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class TipsPanelTests : IDisposable
 {
     private readonly WindowScene _scene = new();

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Game.Tests.Core;
 using Game.UI;
 
 namespace Game.Tests.UI;
 
 /// <summary>The toast queue: one toast at a time, duplicates ignored, stays cut by later toasts, long texts sliding.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class ToastTests : IDisposable
 {
     private readonly WindowScene _scene = new();

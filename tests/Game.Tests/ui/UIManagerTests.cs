@@ -1,12 +1,10 @@
 using Engine.Diagnostics;
 using Game.Core;
-using Game.Tests.Core;
 using Game.UI;
 
 namespace Game.Tests.UI;
 
 /// <summary>Opening and closing windows by id: the open list, the hooks in their order, the events and the templates.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class UIManagerTests : IDisposable
 {
     private readonly WindowScene _scene = new();

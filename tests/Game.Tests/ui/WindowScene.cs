@@ -35,11 +35,10 @@ internal sealed class WindowScene : IDisposable
         (WinID.UILittleTipUp, TestWindow.Template("UI_LittleTipUp", PopupType.Fade, back: BackButtonInteractiveType.Ignore)),
     ];
 
-    private readonly BundleFixture _bundles = new(App.Platform.Tovaro);
-    private readonly GameStatus _status = Global.gameStatus;
-
+    private readonly BundleFixture _bundles = new(global::Game.App.Platform.Tovaro);
     public WindowScene(GameStatus status = GameStatus.Playing)
     {
+        GameReset.ResetAll();
         TestWindow.Journal.Clear();
         Global.gameStatus = status;
         Language.Use("English", new Dictionary<string, string>
@@ -125,10 +124,6 @@ internal sealed class WindowScene : IDisposable
     {
         Log.Dispose();
         _bundles.Dispose();
-        Global.gameStatus = _status;
-        Global.canvas = null;
-        PhysicalBtnBack.btnBack = null;
-        EventCenter.RemoveAll();
-        Language.Use("English", new Dictionary<string, string>());
+        GameReset.ResetAll();
     }
 }

@@ -12,7 +12,6 @@ using Game.Wheel;
 
 namespace Game.Tests.Net.Push;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class FeatureEventPushTests : IDisposable
 {
     private readonly PushScene _scene = new();
