@@ -1,21 +1,22 @@
 using System.Numerics;
 using Engine.Assets;
-using Engine.Mathematics;
+using Engine.Scene;
 using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Ui;
 using Game.I18n;
 using Game.UI;
+using Game.UI.Paths;
 
 namespace Game.Content.Windows;
 
 /// <summary>
-/// The toast: a bar hanging from the top edge (out of sight at y 78, in view at y −5), a mask that clips
-/// the text to the bar's inner width, and a button over the bar.
+/// "Common/TopTip/TopTip": a bar hanging from the top edge ("panel", out of sight at y 78, in view at y −5),
+/// a mask that clips the text to the bar's inner width ("panel/mask"), the text resting with its left edge on
+/// the mask's ("panel/mask/text") and a button over the bar ("panel/clickBtn").
 /// </summary>
 public static class TopTipTemplate
 {
-    public const string Panel = "Panel";
-    public const string Mask = "Panel/Mask";
-    public const string Text = "Panel/Mask/Text";
     public const float Width = 600f;
     public const float Height = 64f;
     public const float TextWidth = 560f;
@@ -25,29 +26,26 @@ public static class TopTipTemplate
     {
         var root = TemplateBuilder.Node("TopTip").Rect(Anchors.Stretch);
         if (previewKey is null) root.Add<TopTip>();
-        root.Child("Panel", panel => panel
-                .Rect(Anchors.Top, new Vector2(0.5f, 1f), new Vector2(0f, previewKey is null ? TopTip.HiddenY : TopTip.ShownY), new Vector2(Width, Height))
-                .Image(WindowSprites.ToastBar, image => image.Type = Image.ImageType.Sliced)
-                .Button()
-                .Child("Mask", mask => mask
-                    .Rect(Anchors.Centre, size: new Vector2(TextWidth, Height))
-                    .Add<RectMask2D>()
-                    .Child("Text", text => text
-                        .Rect(Anchors.At(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(TextWidth, Height))
-                        .Configure(node => Label(node, previewKey)))));
+        root.Box(TopTipPaths.Panel, Anchors.Top, new Vector2(0f, previewKey is null ? TopTip.HiddenY : TopTip.ShownY), new Vector2(Width, Height), panel => panel
+            .Picture(SpritePaths.ToastBar)
+            .Box("mask", Anchors.Centre, Vector2.Zero, new Vector2(TextWidth, Height), mask => mask
+                .Add<RectMask2D>()
+                .Box("text", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(TextWidth, Height), text => text.Configure(node => Label(node, previewKey)),
+                    pivot: new Vector2(0f, 0.5f)))
+            .Fill("clickBtn", button => button.Tint(Engine.Mathematics.Color.Clear).Button()), pivot: new Vector2(0.5f, 1f));
         if (previewKey is not null) return root;
         return root
-            .Ref<TopTip, RectTransform>(Panel, (toast, rect) => toast.panel = rect)
-            .Ref<TopTip, RectTransform>(Mask, (toast, rect) => toast.mask = rect)
-            .Ref<TopTip, Button>(Panel, (toast, button) => toast.clickBtn = button);
+            .Ref<TopTip, RectTransform>(TopTipPaths.Panel, (toast, rect) => toast.panel = rect)
+            .Ref<TopTip, RectTransform>(TopTipPaths.Mask, (toast, rect) => toast.mask = rect)
+            .Ref<TopTip, Button>(TopTipPaths.ClickBtn, (toast, button) => toast.clickBtn = button);
     }
 
-    // The label code fills, with the current language's font and a blue shadow.
-    private static void Label(Engine.Scene.SceneObject node, string? key)
+    // The label code fills, in the current language's font with a blue shadow; a still shows a key's text.
+    private static void Label(SceneObject node, string? key)
     {
         var label = node.AddComponent<Text>();
-        label.FontSize = 26;
-        label.Color = Color.White;
+        label.FontSize = Style.BodySize;
+        label.Color = Style.Light;
         label.Alignment = TextAnchor.MiddleCenter;
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         var language = node.AddComponent<Language>();

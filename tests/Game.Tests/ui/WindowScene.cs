@@ -48,7 +48,6 @@ internal sealed class WindowScene : IDisposable
             ["Common.cancel"] = "Cancel",
         });
         var registry = ContentRegistry.Shared;
-        WindowTemplates.Register(registry);
         foreach (var (id, template) in Windows) registry.RegisterTemplate(WinConfig.WinTemplatePathDict[id], template);
         BundleFixture.Package("assets/common", bundle =>
         {
