@@ -32,7 +32,7 @@ public static class GameContent
             ["Platform/Pellora/LoginButton"] = LoginTemplates.LoginButton,
             [MainScenePaths.TemplatePath] = MainSceneTemplates.MainScene,
             [MainUIPaths.TemplatePath] = MainSceneTemplates.MainUi,
-            ["Review/TopTip"] = () => TopTipTemplate.Build("WindowOpen.Error.WebLoadTimeout"),
+            ["Review/TopTip"] = () => TopTipTemplate.Build("Common.badNetworks0"),
             ["Review/Tips"] = () => TipsPanelTemplate.Build("Common.ReLogin"),
         };
 
