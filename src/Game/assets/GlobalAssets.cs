@@ -8,8 +8,9 @@ using Game.UI;
 namespace Game.Assets;
 
 /// <summary>
-/// The assets many features share, loaded once for the run; for now the head, union-flag and grade sprites, and
-/// the global canvas and popup mask templates and the animation curves, each loaded by path on first use.
+/// The assets many features share, loaded once for the run; for now the head, union-flag and grade sprites, the
+/// splash effect, and the global canvas and popup mask templates and the animation curves, each loaded by path
+/// on first use.
 /// </summary>
 public sealed class GlobalAssets
 {
@@ -20,6 +21,9 @@ public sealed class GlobalAssets
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
     public GradeImgAssets GradeAssets { get; } = new();
+
+    /// <summary>The splash effect template "Sync/Sync_Island/Splash", once loaded.</summary>
+    public SceneObject? Splash;
 
     /// <summary>The bundles start-up loads and never releases, so they may also be read synchronously.</summary>
     public static IReadOnlyList<string> PreloadAssetBundleList =>
