@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Security.Cryptography;
+using System.Text;
 using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Timing;
@@ -17,6 +19,17 @@ public static class DownloadHelper
         ["Pragma"] = "no-cache",
         ["Cache-Control"] = "no-cache",
     };
+
+    /// <summary>The cached file of a URL: the download folder and the upper-case MD5 of the URL's ASCII bytes.</summary>
+    public static string ConvertUrlToLocalPath(string url) =>
+        Path.Combine(Application.PersistentDataPath, "_webdl", Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(url))));
+
+    /// <summary>The cached file of a URL when it exists, else the empty text.</summary>
+    public static string GetLocalCachePath(string url)
+    {
+        string path = ConvertUrlToLocalPath(url);
+        return File.Exists(path) ? path : "";
+    }
 
     /// <summary>Requests the URL and calls back with its bytes, or with null after a failure.</summary>
     public static IEnumerator DownloadDataIEnum(string url, Action<byte[]?> onFinish, float timeout) =>
