@@ -17,12 +17,18 @@ public sealed record RaylibHostOptions
 
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The window's size in pixels (null: the portrait reference); scaled down only when it does not fit the screen.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Print the mean and 99th-percentile frame time when the run ends.</summary>
+    public bool PrintStats { get; init; }
 }
 
 /// <summary>
 /// The window and its main loop: each frame the loop ticks (the render backend draws inside it),
-/// then the frame is presented, which also polls input. The 640 × 1138 portrait reference is scaled
-/// to fit the display. Focus loss and minimising become the engine's focus and pause callbacks;
+/// then the frame is presented, which also polls input. The window opens at the size asked (by default the
+/// 640 × 1138 portrait reference), scaled down when it does not fit the display. Focus loss and minimising become the engine's focus and pause callbacks;
 /// closing the window runs the quit callbacks.
 /// </summary>
 public sealed class RaylibHost : IDisposable
@@ -33,7 +39,9 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibRenderBackend _backend;
     private readonly IFrameTimeSource _frameTime;
     private readonly RaylibAudioBackend _audio = new();
+    private readonly FrameTimeStats _stats = new();
     private int _appliedFrameRate = int.MinValue;
+    private string? _screenshotRequest;
 
     public RaylibHost(RaylibHostOptions? options = null)
     {
@@ -41,16 +49,17 @@ public sealed class RaylibHost : IDisposable
         Display.EnsureAvailable();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(Screen.ReferenceWidth, Screen.ReferenceHeight, _options.Title);
+        var (width, height) = _options.Size ?? (Screen.ReferenceWidth, Screen.ReferenceHeight);
+        InitWindow(width, height, _options.Title);
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no usable display or GL driver).");
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
-        FitToMonitor();
+        FitToMonitor(width, height);
 
         _backend = new RaylibRenderBackend(new SceneRenderer());
         Loop = new EngineLoop(_backend);
         Engine.Input.Input.Source = new RaylibInputSource();
         Loop.Services.Set<Engine.Audio.IAudioBackend>(_audio);
-        Loop.Services.Set<Engine.Rendering.ITextureIO>(new PlatformTextureIO(new Engine.Platform.Imaging.SkiaImageCodec(), new RaylibScreenCapture()));
+        Loop.Services.Set<Engine.Rendering.ITextureIO>(new Engine.Platform.Imaging.PlatformTextureIO(new Engine.Platform.Imaging.SkiaImageCodec(), new RaylibScreenCapture()));
         Screen.SetSize(GetScreenWidth(), GetScreenHeight(), 96f * GetWindowScaleDPI().X);
         _frameTime = new ClockFrameTimeSource();
     }
@@ -74,13 +83,24 @@ public sealed class RaylibHost : IDisposable
                 WaitTime(0.05);
                 continue;
             }
-            Loop.Tick(_frameTime.NextFrameSeconds());
+            float frameSeconds = _frameTime.NextFrameSeconds();
+            if (FramesRun > 0) _stats.Add(frameSeconds);
+            Loop.Tick(frameSeconds);
             FramesRun++;
             if (_options.ScreenshotPath is { } path && _options.Frames is { } last && FramesRun == last) SaveScreenshot(path);
+            if (_screenshotRequest is { } requested)
+            {
+                _screenshotRequest = null;
+                SaveScreenshot(requested);
+            }
             _backend.Present();
         }
         Loop.NotifyQuit();
+        if (_options.PrintStats) Console.WriteLine($"Frame time: {_stats.Summary()}");
     }
+
+    /// <summary>Saves the frame being drawn as a PNG once it is drawn (for review scripts).</summary>
+    public void RequestScreenshot(string path) => _screenshotRequest = path;
 
     /// <summary>Saves what was drawn this frame (call before the frame is presented).</summary>
     public static void SaveScreenshot(string path)
@@ -97,12 +117,14 @@ public sealed class RaylibHost : IDisposable
         finally { UnloadImage(image); }
     }
 
-    private void FitToMonitor()
+    private static void FitToMonitor(int width, int height)
     {
-        int monitorHeight = GetMonitorHeight(GetCurrentMonitor());
-        if (monitorHeight <= 0 || Screen.ReferenceHeight <= monitorHeight * FitShare) return;
-        float scale = monitorHeight * FitShare / Screen.ReferenceHeight;
-        SetWindowSize((int)(Screen.ReferenceWidth * scale), (int)(Screen.ReferenceHeight * scale));
+        int monitor = GetCurrentMonitor();
+        int monitorWidth = GetMonitorWidth(monitor), monitorHeight = GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0) return;
+        float scale = Math.Min(monitorWidth * FitShare / width, monitorHeight * FitShare / height);
+        if (scale >= 1f) return;
+        SetWindowSize((int)(width * scale), (int)(height * scale));
     }
 
     private void ApplyFrameRate()

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -14,6 +15,8 @@ public sealed class HeadlessHost : IDisposable
 {
     /// <summary>The frame time of a step when none is given (45 frames a second).</summary>
     public const float DefaultFrameSeconds = 1f / 45f;
+
+    private const double RealIoLeastStep = 0.001;
 
     /// <summary>The fake clock's start: a fixed moment, so dates in tests are reproducible.</summary>
     public static readonly DateTimeOffset DefaultStart = new(2024, 6, 1, 12, 0, 0, TimeSpan.Zero);
@@ -77,24 +80,42 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Runs frames until the condition holds (checked before each frame); throws a TimeoutException
-    /// after <paramref name="maxSeconds"/> of frames. Returns the seconds it took.
+    /// after <paramref name="maxSeconds"/> of frames. Returns the seconds it took. With <paramref name="realIo"/>,
+    /// each frame's step is the wall time since the last one (at most <paramref name="frameSeconds"/>), so the game's
+    /// clock keeps pace with real traffic (a loopback server, a worker thread) instead of racing ahead of it: a 10 s
+    /// time-out then means 10 s.
     /// </summary>
-    public float RunUntil(Func<bool> condition, float maxSeconds = 30f, float frameSeconds = DefaultFrameSeconds)
+    public float RunUntil(Func<bool> condition, float maxSeconds = 30f, float frameSeconds = DefaultFrameSeconds, bool realIo = false)
     {
-        if (TryRunUntil(condition, maxSeconds, out float elapsed, frameSeconds)) return elapsed;
+        if (TryRunUntil(condition, maxSeconds, out float elapsed, frameSeconds, realIo)) return elapsed;
         throw new TimeoutException($"The condition did not hold within {maxSeconds} s of frames.");
     }
 
-    public bool TryRunUntil(Func<bool> condition, float maxSeconds, out float elapsed, float frameSeconds = DefaultFrameSeconds)
+    /// <summary>Runs frames until tweens and routines have settled (<see cref="Motion.IsIdle"/>); returns the seconds it took.</summary>
+    public float RunUntilIdle(float maxSeconds = 30f) => RunUntil(() => Motion.IsIdle, maxSeconds);
+
+    public bool TryRunUntil(Func<bool> condition, float maxSeconds, out float elapsed, float frameSeconds = DefaultFrameSeconds, bool realIo = false)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
         elapsed = 0f;
+        var wall = realIo ? Stopwatch.StartNew() : null;
         while (!condition())
         {
             if (elapsed >= maxSeconds) return false;
-            RunFrame(frameSeconds);
-            elapsed += frameSeconds;
+            float step = wall is null ? frameSeconds : WallStep(wall, frameSeconds);
+            RunFrame(step);
+            elapsed += step;
         }
         return true;
+    }
+
+    /// <summary>The wall time since the last frame, at least a millisecond (waited for) and at most <paramref name="most"/>.</summary>
+    private static float WallStep(Stopwatch wall, float most)
+    {
+        if (wall.Elapsed.TotalSeconds < RealIoLeastStep) Thread.Sleep(1);
+        float step = (float)Math.Min(wall.Elapsed.TotalSeconds, most);
+        wall.Restart();
+        return step;
     }
 
     /// <summary>

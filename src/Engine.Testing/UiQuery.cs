@@ -60,6 +60,42 @@ public static class UiQuery
         return visible.Width > 0f && visible.Height > 0f;
     }
 
+    /// <summary>The first object named <paramref name="name"/> below <paramref name="root"/> (depth first, inactive ones included).</summary>
+    public static SceneObject? FindBelow(SceneObject root, string name)
+    {
+        foreach (var child in root.Transform)
+        {
+            if (child.Name == name) return child.SceneObject;
+            if (FindBelow(child.SceneObject, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Why a tap on the centre of the object at <paramref name="path"/> would not click it, or null when it would:
+    /// the object is missing, inactive, off the screen or not interactable; nothing there takes the tap; or the
+    /// object that does (named by its path) is above it or sends the click elsewhere.
+    /// </summary>
+    public static string? WhyNotClickable(string path)
+    {
+        var target = Find(path);
+        if (target is null) return $"there is no object at \"{path}\"";
+        if (!target.ActiveInHierarchy) return $"\"{path}\" is not active";
+        if (target.Transform is not RectTransform rect) return $"\"{path}\" has no rectangle";
+        if (target.GetComponent<Selectable>() is { } selectable && !selectable.IsInteractable()) return $"\"{path}\" is not interactable";
+        var centre = RectTransformUtility.ScreenRect(rect, target.GetComponentInParent<Canvas>()?.EventCamera).Center;
+        if (!new Rect(0, 0, Screen.Width, Screen.Height).Contains(centre)) return $"the centre of \"{path}\" is off the screen at {centre}";
+        if (EventSystem.Current is not { } events) return "there is no event system";
+
+        var hit = events.RaycastTop(centre).SceneObject;
+        if (hit is null) return $"nothing at the centre of \"{path}\" takes the tap (no raycast target, or a canvas group lets it through)";
+        if (hit != target && !hit.Transform.IsChildOf(target.Transform)) return $"blocked by \"{hit.Transform.Path}\"";
+        var handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
+        if (handler is null) return $"\"{hit.Transform.Path}\" takes the tap but nothing there handles a click";
+        if (handler != target && !handler.Transform.IsChildOf(target.Transform)) return $"the click goes to \"{handler.Transform.Path}\"";
+        return null;
+    }
+
     /// <summary>Taps the object's centre through the event system, with the headless host's scripted input.</summary>
     public static void Click(string path)
     {

@@ -6,24 +6,46 @@ namespace Game.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage = """
-        Usage: Game.Desktop [--scene NAME] [--frames N] [--screenshot FILE] [--data-folder PATH]
-          --scene NAME         the demo scene to run (default: primitives)
+        Usage: Game.Desktop [--scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH] [--stats]
+                            [--data-folder PATH]
+          --scene NAME         the demo scene to run (default: primitives); window:KEY shows the template
+                               registered as KEY under a full-screen canvas named "Canvas"
           --frames N           exit after N frames
           --screenshot FILE    save the last frame as a PNG (with --frames)
+          --script FILE        play a review script as the input (wait PATH [s], tap PATH, type TEXT,
+                               sleep S, idle [s], back, screenshot FILE), then exit; 4 when a step fails
+          --size WxH           the window's size, e.g. 720x1280 (ISLES_WINDOW_SIZE sets it too); scaled
+                               down only when it does not fit the screen
+          --stats              print the mean and 99th-percentile frame time on exit
           --data-folder PATH   where the game keeps its data (default: the user's application data;
                                ISLES_DATA_FOLDER sets it too)
         """;
+
+    /// <summary>The environment setting of the window's size (as <c>--size</c>).</summary>
+    public const string SizeVariable = "ISLES_WINDOW_SIZE";
 
     public string Scene { get; init; } = Demos.DemoScenes.Default;
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataFolder { get; init; }
+    public string? ScriptPath { get; init; }
+    public (int Width, int Height)? Size { get; init; }
+    public bool Stats { get; init; }
 
     /// <summary>Reads the arguments; an unknown or malformed one gives the reason in <paramref name="error"/>.</summary>
-    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, string? sizeSetting = null)
     {
         var options = new DesktopOptions();
         error = null;
+        if (sizeSetting is { Length: > 0 })
+        {
+            if (ParseSize(sizeSetting) is not { } size)
+            {
+                error = $"{SizeVariable} is not a size like 720x1280: {sizeSetting}";
+                return null;
+            }
+            options = options with { Size = size };
+        }
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -42,6 +64,15 @@ public sealed record DesktopOptions
                 case "--data-folder" when Value() is { } folder:
                     options = options with { DataFolder = folder };
                     break;
+                case "--script" when Value() is { } script:
+                    options = options with { ScriptPath = script };
+                    break;
+                case "--size" when ParseSize(Value()) is { } size:
+                    options = options with { Size = size };
+                    break;
+                case "--stats":
+                    options = options with { Stats = true };
+                    break;
                 default:
                     error = $"Unknown option or bad value: {option}";
                     return null;
@@ -53,5 +84,15 @@ public sealed record DesktopOptions
             return null;
         }
         return options;
+    }
+
+    /// <summary>"WxH" with both between 64 and 8192 pixels.</summary>
+    private static (int Width, int Height)? ParseSize(string? text)
+    {
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return null;
+        bool ok = int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            & int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h);
+        return ok && w is >= 64 and <= 8192 && h is >= 64 and <= 8192 ? (w, h) : null;
     }
 }

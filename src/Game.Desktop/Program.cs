@@ -4,6 +4,7 @@ using Engine.Platform;
 using Engine.Raylib;
 using Engine.Scene;
 using Game.Desktop.Demos;
+using Game.Desktop.Review;
 
 namespace Game.Desktop;
 
@@ -11,18 +12,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = DesktopOptions.Parse(args, out var error);
+        var options = DesktopOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(DesktopOptions.SizeVariable));
         if (options is null)
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
-        if (DemoScenes.Find(options.Scene) is not { } demo)
+        var window = WindowScene.For(options.Scene);
+        if (((IDemoScene?)window ?? DemoScenes.Find(options.Scene)) is not { } scene)
         {
-            Console.Error.WriteLine($"No demo scene \"{options.Scene}\". Known: {string.Join(", ", DemoScenes.Names)}");
+            Console.Error.WriteLine($"No demo scene \"{options.Scene}\". Known: {string.Join(", ", DemoScenes.Names)}, {WindowScene.Prefix}KEY");
             return 2;
         }
+        List<ReviewStep>? script = null;
+        if (options.ScriptPath is { } scriptPath && (script = ReadScript(scriptPath)) is null) return 2;
 
         try
         {
@@ -31,18 +35,38 @@ public static class Program
                 Title = $"Isles — {options.Scene}",
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                Size = options.Size,
+                PrintStats = options.Stats,
             });
             InstallPlatform(host, options);
-            SceneManager.Register(0, options.Scene, demo.Build);
+            DemoTemplates.Register(Engine.Assets.ContentRegistry.Shared);
+            var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot);
+            if (player is not null) Engine.Input.Input.Source = player;
+            SceneManager.Register(0, options.Scene, scene.Build);
             SceneManager.LoadScene(0);
             host.Run();
-            return 0;
+            if (window is { Found: false }) return 2;
+            return player is { Failure: not null } or { Finished: false } ? 4 : 0;
         }
         catch (DisplayUnavailableException e)
         {
             Log.Error(e.Message, "Window");
             return 3;
         }
+    }
+
+    private static List<ReviewStep>? ReadScript(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot read the script {path}: {e.Message}");
+            return null;
+        }
+        var steps = ReviewScript.Parse(text, out var error);
+        if (steps is null) Console.Error.WriteLine($"{path}: {error}");
+        return steps;
     }
 
     /// <summary>The desktop's platform services, and the application's folders in the chosen data folder.</summary>

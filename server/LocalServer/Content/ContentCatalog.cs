@@ -22,7 +22,8 @@ public sealed class ContentCatalog(LocalServerOptions options, ServerAddress add
     public string PatchUrl => CdnRoot + PatchFolder + "/";
 
     /// <summary>The file name under "config/" of the configuration record ("gaeBytes" of the login); empty without one.</summary>
-    public string ConfigRecordName => (string?)ReadIndex()?["configRecord"] ?? "";
+    public string ConfigRecordName =>
+        ReadIndex()?["configRecord"] is JsonValue value && value.TryGetValue(out string? name) ? name : "";
 
     /// <summary>The localisation version entries, as the update check hands them out; null without any.</summary>
     public JsonArray? I18nVersionLocal => ReadIndex()?["i18nVersionLocal"]?.DeepClone() as JsonArray;
@@ -50,8 +51,13 @@ public sealed class ContentCatalog(LocalServerOptions options, ServerAddress add
     {
         var path = Path.Combine(options.ContentFolder, IndexFileName);
         if (files.Read(path) is not { } file) return null;
-        try { return JsonNode.Parse(file.Bytes); }
-        catch (System.Text.Json.JsonException e)
+        try
+        {
+            var index = JsonNode.Parse(file.Bytes, documentOptions: new() { AllowDuplicateProperties = false });
+            _ = index?.ToJsonString(); // reads every string now: one that is no valid text fails here, not in a later answer
+            return index;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
         {
             logger.LogWarning("The content index {Path} is not JSON: {Message}", path, e.Message);
             return null;

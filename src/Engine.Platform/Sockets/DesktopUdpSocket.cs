@@ -15,6 +15,7 @@ internal sealed class DesktopUdpSocket : IUdpSocket
     public int LocalPort => _socket.IsBound && _socket.LocalEndPoint is IPEndPoint local ? local.Port : 0;
 
     public event Action<byte[], IPEndPoint>? Received;
+    public event Action<Exception>? Failed;
 
     public bool Bind(int port, IPAddress? address = null)
     {
@@ -67,6 +68,11 @@ internal sealed class DesktopUdpSocket : IUdpSocket
             catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
             {
                 // A datagram to a closed port bounces back as a reset; the socket itself is fine.
+            }
+            catch (SocketException e) when (!_stop.IsCancellationRequested)
+            {
+                Failed?.Invoke(e);
+                return;
             }
             catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
             {

@@ -49,6 +49,9 @@ public interface IUdpSocket
 
     event Action<byte[], IPEndPoint>? Received;
 
+    /// <summary>Receiving stopped on a socket error (not on a close here); raised once, on a socket thread.</summary>
+    event Action<Exception>? Failed;
+
     /// <summary>Binds and starts receiving; false (logged) when the port is taken or the address is wrong.</summary>
     bool Bind(int port, IPAddress? address = null);
 

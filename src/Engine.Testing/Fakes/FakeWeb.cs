@@ -53,7 +53,8 @@ public sealed record FakeWebReply(int Status, byte[] Body, string? Error = null,
 /// A scripted <see cref="IWebRequestFactory"/>. Routes match a full URL (query ignored) or, for a key
 /// that is not a URL, the end of the URL's path; the latest route wins. Replies arrive on the main
 /// thread after a number of frames (0: at the next drain, like a fast real reply), or after a time on
-/// the engine clock when their progress is scripted. Unrouted URLs answer 404. Every call is recorded
+/// the engine clock when their progress is scripted. Unrouted file:// URLs are read from disk, as the
+/// real transport reads them; other unrouted URLs answer 404. Every call is recorded
 /// with its body and headers. With a <see cref="BundleCache"/>, bundle downloads go through it as the
 /// real transport's do.
 /// </summary>
@@ -127,7 +128,7 @@ public sealed class FakeWeb : IWebRequestFactory
         _calls.Add(call);
         var request = new WebRequest(url);
         var route = _routes.LastOrDefault(r => r.Matches(url));
-        var reply = route.Answer?.Invoke(call) ?? FakeWebReply.Text("", 404);
+        var reply = route.Answer?.Invoke(call) ?? Unrouted(url);
         if (reply.ProgressAt is not null || reply.ArrivesAfterSeconds is not null) Script(request, reply, EngineClock.Timestamp);
         else if (!reply.Stalls) Deliver(request, reply, route.Answer is null || route.Frames < 0 ? DefaultDelayFrames : route.Frames);
         return request;
@@ -148,6 +149,14 @@ public sealed class FakeWeb : IWebRequestFactory
         if (!request.IsDone) StoreWhenDone(request, cache, version);
         else if (request.Error is null && BundleFile.IsValid(request.Bytes)) cache.Store(request.Url, version, request.Bytes);
     });
+
+    private static FakeWebReply Unrouted(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile) return FakeWebReply.Text("", 404);
+        return File.Exists(uri.LocalPath)
+            ? FakeWebReply.Bytes(File.ReadAllBytes(uri.LocalPath))
+            : FakeWebReply.Failure($"Cannot read '{uri.LocalPath}'");
+    }
 
     private static void Deliver(WebRequest request, FakeWebReply reply, int framesLeft) => MainThread.Post(() =>
     {

@@ -63,8 +63,11 @@ public sealed class PlatformFakes : IHeadlessHostPlugin
         services.Set<INetworkInfo>(Network);
         services.Set<IDeviceInfo>(Device);
         services.Set<IUpdateService>(new NoUpdateService());
-        services.Set<IImageCodec>(new SkiaImageCodec());
-        services.Set<IScreenCapture>(new BlankScreenCapture());
+        var codec = new SkiaImageCodec();
+        var capture = new BlankScreenCapture();
+        services.Set<IImageCodec>(codec);
+        services.Set<IScreenCapture>(capture);
+        services.Set<Engine.Rendering.ITextureIO>(new PlatformTextureIO(codec, capture)); // textures decode headless as in the window
         services.Set(NativeMessages);
     }
 

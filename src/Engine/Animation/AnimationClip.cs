@@ -5,7 +5,7 @@ public sealed record AnimationTrack(string Path, string Property, AnimationCurve
 
 /// <summary>
 /// A call made when playback passes <see cref="Time"/>: the method <see cref="FunctionName"/> on the
-/// animated object's scripts, with no argument or the one its parameter asks for (string, int, float
+/// animated object's scripts, with no argument or the one its parameter asks for (string, int or an enum from the int, float
 /// or the event itself).
 /// </summary>
 public sealed record AnimationEvent(float Time, string FunctionName, string? StringParameter = null, int IntParameter = 0, float FloatParameter = 0f);

@@ -129,19 +129,20 @@ public sealed class Animator : Behaviour
 
     // ----- stepping -----
 
-    /// <summary>Advances by <paramref name="deltaTime"/> seconds (times <see cref="Speed"/>), samples, then fires events.</summary>
+    /// <summary>Advances by <paramref name="deltaTime"/> seconds (times <see cref="Speed"/>), takes transitions, samples, then fires events.</summary>
     public void Update(float deltaTime)
     {
         if (_controller is null || _layers.Length == 0 || !SceneObject.IsAlive) return;
         if (!_bound) { _pose ??= new PoseBuffer(SceneObject); _bound = true; }
         float dt = deltaTime * Speed;
 
-        if (dt > 0f)
-            foreach (var layer in _layers)
-            {
-                layer.Advance(dt);
-                layer.TakeTransition(this);
-            }
+        // A paused animator (speed 0) keeps its time but still follows its transitions: a triggered
+        // state is entered at once, and a cross-fade waits for time to run again.
+        foreach (var layer in _layers)
+        {
+            if (dt > 0f) layer.Advance(dt);
+            layer.TakeTransition(this);
+        }
 
         _pose!.Begin();
         foreach (var layer in _layers) layer.Sample(_pose);

@@ -113,6 +113,7 @@ internal static class ClipEvents
             {
                 var t when t == typeof(string) => e.StringParameter,
                 var t when t == typeof(int) => e.IntParameter,
+                var t when t.IsEnum => Enum.ToObject(t, e.IntParameter),
                 var t when t == typeof(float) => e.FloatParameter,
                 _ => e,
             };

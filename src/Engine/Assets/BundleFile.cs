@@ -31,20 +31,15 @@ public static class BundleFile
         return buffer.ToArray();
     }
 
+    /// <summary>Reads a bundle, its entries inflated within <paramref name="limits"/> (<see cref="InflateLimits.Default"/> when none are given).</summary>
     /// <exception cref="InvalidDataException">The bytes are not a readable bundle.</exception>
-    public static (BundleInfo Info, Dictionary<string, byte[]> Entries) Read(byte[] bytes)
+    public static (BundleInfo Info, Dictionary<string, byte[]> Entries) Read(byte[] bytes, InflateLimits? limits = null)
     {
+        limits ??= InflateLimits.Default;
         try
         {
             using var zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
-            var entries = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            foreach (var entry in zip.Entries)
-            {
-                using var stream = entry.Open();
-                using var content = new MemoryStream();
-                stream.CopyTo(content);
-                entries[entry.FullName] = content.ToArray();
-            }
+            var entries = limits.ReadAll(zip, bytes.Length);
             if (!entries.Remove(ManifestEntry, out var manifest)) throw new InvalidDataException($"it has no {ManifestEntry}");
             var info = ParseManifest(manifest);
             foreach (var asset in info.Assets)

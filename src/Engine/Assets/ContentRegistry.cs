@@ -59,6 +59,12 @@ public sealed class ContentRegistry
         lock (_gate) return _factories.ContainsKey(key);
     }
 
+    /// <summary>The keys whose assets are <typeparamref name="T"/>s, in order.</summary>
+    public IReadOnlyList<string> KeysOf<T>() where T : class
+    {
+        lock (_gate) return [.. _factories.Where(f => f.Value.Type.IsAssignableTo(typeof(T))).Select(f => f.Key).Order(StringComparer.Ordinal)];
+    }
+
     /// <summary>The type a key makes, or null when the key is unknown.</summary>
     public Type? TypeOf(string key)
     {

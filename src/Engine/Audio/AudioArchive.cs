@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.Threading;
@@ -8,7 +9,8 @@ namespace Engine.Audio;
 /// <summary>
 /// The packed archive of the game's sounds: a zip whose entries are WAV files, looked up by entry name
 /// (the clip's file name, such as "UIClick.mp3"). Clips loaded from it are kept until unloaded or
-/// until the archive closes. Loads run on the main thread; the async load decodes on a worker.
+/// until the archive closes. Loads run on the main thread; the async load decodes on a worker. A clip
+/// inflates within <see cref="InflateLimits.Default"/>.
 /// </summary>
 public sealed class AudioArchive : IDisposable
 {
@@ -26,12 +28,22 @@ public sealed class AudioArchive : IDisposable
 
     public string Path { get; }
 
-    /// <summary>Opens the archive at <paramref name="path"/>; null (logged) when it is missing or not a zip.</summary>
+    /// <summary>
+    /// Opens the archive at <paramref name="path"/>, reading its whole directory now; null (logged with the
+    /// reason) when it is missing, not a zip or its directory is corrupt.
+    /// </summary>
     public static AudioArchive? Open(string path)
     {
-        try { return new AudioArchive(path, ZipFile.OpenRead(path)); }
+        ZipArchive? zip = null;
+        try
+        {
+            zip = ZipFile.OpenRead(path);
+            _ = zip.Entries.Count;
+            return new AudioArchive(path, zip);
+        }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
+            zip?.Dispose();
             Log.Error($"Audio archive '{path}' cannot be opened: {e.Message}", LogTag);
             return null;
         }
@@ -129,12 +141,9 @@ public sealed class AudioArchive : IDisposable
             }
             try
             {
-                using var stream = entry.Open();
-                using var memory = new MemoryStream();
-                stream.CopyTo(memory);
-                bytes = memory.ToArray();
+                bytes = InflateLimits.Default.Read(entry);
             }
-            catch (InvalidDataException e)
+            catch (Exception e) when (e is InvalidDataException or IOException)
             {
                 Log.Error($"Clip '{name}' of '{Path}' is corrupt: {e.Message}", LogTag);
                 return null;

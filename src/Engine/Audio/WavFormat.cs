@@ -9,7 +9,8 @@ internal sealed record WavSound(short[] Samples, int Channels, int Frequency);
 
 /// <summary>
 /// Reads and writes RIFF WAVE files: PCM of 8, 16, 24 or 32 bits and 32-bit float, turned into 16-bit
-/// samples. Anything else, or a truncated file, is refused with a log line.
+/// samples. Anything else, or a truncated file, is refused with a log line. Chunk sizes are checked
+/// against the bytes present, never added to an offset first.
 /// </summary>
 public static class WavFormat
 {
@@ -53,7 +54,7 @@ public static class WavFormat
             var id = file.Slice(at, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(file[(at + 4)..]);
             int body = at + 8;
-            if (size < 0 || body + size > file.Length)
+            if (size < 0 || size > file.Length - body)
             {
                 // A data chunk cut short still holds what was written; any other truncated chunk is fatal.
                 if (!id.SequenceEqual("data"u8)) return Refuse(name, "truncated chunk");

@@ -48,6 +48,12 @@ public static class Gestures
     public static float SwipeSeconds { get => State.SwipeSeconds; set => State.SwipeSeconds = value; }
     public static float SwipeDistance { get => State.SwipeDistance; set => State.SwipeDistance = value; }
 
+    /// <summary>
+    /// Whether gestures are recognised. While off, the fingers down are dropped and no gesture event is
+    /// raised; a finger already down when it comes back on is taken as newly down.
+    /// </summary>
+    public static bool Enabled { get => State.Enabled; set => State.Enabled = value; }
+
     /// <summary>Answers whether a screen point lies over UI (set by the event system).</summary>
     public static Func<Vector2, bool>? IsOverUI { get => State.IsOverUI; set => State.IsOverUI = value; }
 
@@ -144,6 +150,7 @@ internal sealed class GestureEvent<T>(string name)
 internal sealed class GestureState
 {
     public float TapSeconds = 0.25f, TapDistance = 20f, SwipeSeconds = 0.5f, SwipeDistance = 50f;
+    public bool Enabled = true;
     public Func<Vector2, bool>? IsOverUI;
     public readonly List<Finger> Fingers = [];
     private readonly List<Finger> _down = [];
@@ -155,6 +162,11 @@ internal sealed class GestureState
 
     public void Update()
     {
+        if (!Enabled)
+        {
+            Fingers.Clear();
+            return;
+        }
         Fingers.RemoveAll(static f => !f.IsDown);
         float dt = Time.UnscaledDeltaTime;
         foreach (var finger in Fingers)

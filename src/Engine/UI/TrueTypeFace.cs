@@ -6,7 +6,8 @@ namespace Engine.UI;
 /// <summary>
 /// A small reader of TrueType and OpenType font files (and collections of them, by face index): the
 /// character map (formats 4 and 12), horizontal metrics, the kerning table (format 0) and glyph boxes.
-/// Glyph outlines are left to the rasteriser.
+/// Glyph outlines are left to the rasteriser. Everything the lookups read is checked when the file is
+/// parsed, so a face that parses answers every query without throwing.
 /// </summary>
 public sealed class TrueTypeFace : FontFace
 {
@@ -15,7 +16,7 @@ public sealed class TrueTypeFace : FontFace
     private readonly Dictionary<int, int> _cmapCache = [];
     private readonly Dictionary<uint, short> _kerning = [];
     private readonly int _faceOffset;
-    private int _cmapOffset = -1, _cmapFormat;
+    private int _cmapOffset = -1, _cmapEnd, _cmapFormat;
     private int _numberOfHMetrics, _glyphCount, _indexToLocFormat;
     private readonly int _hmtx, _loca = -1, _glyf = -1;
     private byte[]? _rasterData;
@@ -26,18 +27,22 @@ public sealed class TrueTypeFace : FontFace
         Name = name;
         _faceOffset = FaceOffset(data, faceIndex);
         ReadTableDirectory();
-        var head = Table("head");
+        var head = Table("head", 54);
         UnitsPerEm = U16(head + 18);
         _indexToLocFormat = S16(head + 50);
-        var hhea = Table("hhea");
+        var hhea = Table("hhea", 36);
         Ascender = S16(hhea + 4);
         Descender = S16(hhea + 6);
         LineGap = S16(hhea + 8);
         _numberOfHMetrics = U16(hhea + 34);
-        _glyphCount = U16(Table("maxp") + 4);
-        _hmtx = Table("hmtx");
+        if (_numberOfHMetrics == 0) throw new InvalidDataException("hhea names no horizontal metrics");
+        _glyphCount = U16(Table("maxp", 6) + 4);
+        _hmtx = Table("hmtx", _numberOfHMetrics * 4);
         if (_tables.TryGetValue(TagOf("glyf"), out var glyf) && _tables.TryGetValue(TagOf("loca"), out var loca))
+        {
+            CheckGlyphLocations(glyf, loca);
             (_glyf, _loca) = (glyf.Offset, loca.Offset);
+        }
         ChooseCharacterMap();
         ReadKerning();
     }
@@ -50,7 +55,7 @@ public sealed class TrueTypeFace : FontFace
     public static TrueTypeFace Parse(byte[] data, int faceIndex = 0, string name = "font")
     {
         try { return new TrueTypeFace(data, faceIndex, name); }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or KeyNotFoundException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or KeyNotFoundException or InvalidDataException)
         {
             throw new InvalidDataException($"'{name}' is not a readable TrueType/OpenType font: {e.Message}", e);
         }
@@ -76,24 +81,22 @@ public sealed class TrueTypeFace : FontFace
         if (_cmapOffset < 0) return 0;
         if (_cmapCache.TryGetValue(codepoint, out int cached)) return cached;
         int glyph = _cmapFormat == 12 ? LookupFormat12(codepoint) : LookupFormat4(codepoint);
-        if (glyph >= _glyphCount) glyph = 0;
+        if ((uint)glyph >= (uint)_glyphCount) glyph = 0;
         _cmapCache[codepoint] = glyph;
         return glyph;
     }
 
     public override int AdvanceWidth(int glyph)
     {
-        int index = Math.Min(glyph, _numberOfHMetrics - 1);
+        int index = Math.Clamp(glyph, 0, _numberOfHMetrics - 1);
         return U16(_hmtx + index * 4);
     }
 
     public override GlyphBox Box(int glyph)
     {
-        if (_glyf < 0 || glyph >= _glyphCount) return FallbackBox(glyph);
+        if (_glyf < 0 || (uint)glyph >= (uint)_glyphCount) return FallbackBox(glyph);
         int loca = _loca, glyf = _glyf;
-        int start, end;
-        if (_indexToLocFormat == 0) { start = U16(loca + glyph * 2) * 2; end = U16(loca + glyph * 2 + 2) * 2; }
-        else { start = (int)U32(loca + glyph * 4); end = (int)U32(loca + glyph * 4 + 4); }
+        int start = (int)LocaEntry(loca, glyph), end = (int)LocaEntry(loca, glyph + 1);
         if (end <= start) return default; // an empty glyph (a space)
         int at = glyf + start;
         return new GlyphBox((short)S16(at + 2), (short)S16(at + 4), (short)S16(at + 6), (short)S16(at + 8));
@@ -133,26 +136,60 @@ public sealed class TrueTypeFace : FontFace
         }
     }
 
-    private int Table(string tag) => _tables[TagOf(tag)].Offset;
+    /// <summary>The offset of a table that must hold at least <paramref name="minLength"/> bytes.</summary>
+    private int Table(string tag, int minLength)
+    {
+        if (!_tables.TryGetValue(TagOf(tag), out var table)) throw new InvalidDataException($"it has no {tag} table");
+        if (table.Length < minLength) throw new InvalidDataException($"its {tag} table is {table.Length} bytes, short of {minLength}");
+        return table.Offset;
+    }
 
+    /// <summary>Every glyph's location lies in the glyph table, with room for its box when it is not empty.</summary>
+    private void CheckGlyphLocations((int Offset, int Length) glyf, (int Offset, int Length) loca)
+    {
+        if (_indexToLocFormat is not (0 or 1)) throw new InvalidDataException($"index-to-location format {_indexToLocFormat} is unknown");
+        int entry = _indexToLocFormat == 0 ? 2 : 4;
+        if ((long)(_glyphCount + 1) * entry > loca.Length) throw new InvalidDataException("its loca table is shorter than its glyph count");
+        for (int glyph = 0; glyph < _glyphCount; glyph++)
+        {
+            long start = LocaEntry(loca.Offset, glyph), end = LocaEntry(loca.Offset, glyph + 1);
+            if (end > start && (end > glyf.Length || start + 10 > glyf.Length))
+                throw new InvalidDataException($"glyph {glyph} lies outside its glyf table");
+        }
+    }
+
+    private long LocaEntry(int loca, int glyph) => _indexToLocFormat == 0 ? U16(loca + glyph * 2) * 2L : U32(loca + glyph * 4);
+
+    /// <summary>Takes a Unicode map of format 12, else of format 4; a map that does not fit in its table is passed over.</summary>
     private void ChooseCharacterMap()
     {
-        if (!_tables.TryGetValue(TagOf("cmap"), out var cmap)) return;
-        int count = U16(cmap.Offset + 2);
+        if (!_tables.TryGetValue(TagOf("cmap"), out var cmap) || cmap.Length < 4) return;
+        long cmapEnd = (long)cmap.Offset + cmap.Length;
+        int count = Math.Min(U16(cmap.Offset + 2), (cmap.Length - 4) / 8);
         int best = -1, bestFormat = 0;
         for (int i = 0; i < count; i++)
         {
             int record = cmap.Offset + 4 + i * 8;
             int platform = U16(record), encoding = U16(record + 2);
             bool unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
-            if (!unicode) continue;
-            int subtable = cmap.Offset + (int)U32(record + 4);
-            int format = U16(subtable);
-            if (format == 12 || (format == 4 && bestFormat != 12)) { best = subtable; bestFormat = format; }
+            long subtable = cmap.Offset + (long)U32(record + 4);
+            if (!unicode || subtable + 16 > cmapEnd) continue;
+            int format = U16((int)subtable);
+            if (!FitsIn(format, (int)subtable, cmapEnd)) continue;
+            if (format == 12 || (format == 4 && bestFormat != 12)) { best = (int)subtable; bestFormat = format; }
         }
         _cmapOffset = best;
+        _cmapEnd = (int)cmapEnd;
         _cmapFormat = bestFormat;
     }
+
+    /// <summary>Whether the arrays a lookup of this format reads lie inside the cmap table.</summary>
+    private bool FitsIn(int format, int subtable, long cmapEnd) => format switch
+    {
+        4 => subtable + 16 + U16(subtable + 6) / 2 * 8L <= cmapEnd,
+        12 => subtable + 16 + U32(subtable + 12) * 12L <= cmapEnd,
+        _ => false,
+    };
 
     private int LookupFormat4(int codepoint)
     {
@@ -172,6 +209,7 @@ public sealed class TrueTypeFace : FontFace
             int rangeOffset = U16(ranges + mid * 2);
             if (rangeOffset == 0) return (codepoint + delta) & 0xFFFF;
             int glyphAt = ranges + mid * 2 + rangeOffset + (codepoint - start) * 2;
+            if (glyphAt + 2 > _cmapEnd) return 0;
             int glyph = U16(glyphAt);
             return glyph == 0 ? 0 : (glyph + delta) & 0xFFFF;
         }

@@ -16,7 +16,7 @@ public sealed class RewardMgr : ComponentSingleton<RewardMgr>
 
     /// <summary>True when no guide runs, the camera is at Play and the main content is enabled.</summary>
     public static bool PushRewardShowPredicate() =>
-        !(GuideMgr.Instance?.IsGuideing ?? false) && Global.Camera.Status == CameraStatus.Play && (GameStateMgr.Instance?.ContentEnabled ?? false);
+        !(GuideMgr.Instance?.IsGuideing ?? false) && Global.Camera is { Status: CameraStatus.Play } && (GameStateMgr.Instance?.ContentEnabled ?? false);
 
     public void ShowPushReward(PushRewardInfo info) => _pushRewards.Add(info);
 

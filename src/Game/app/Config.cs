@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Game.Net;
+using Game.Core;
 
 namespace Game.App;
 
@@ -10,6 +11,7 @@ namespace Game.App;
 /// other editions keep them empty. Secrets come from the build settings (<see cref="EnvironmentSettings"/>),
 /// never from the source.
 /// </summary>
+[GameState(Order = 1)]
 public static class Config
 {
     public const int TargetFrameRate = 45;
@@ -95,4 +97,10 @@ public static class Config
         RuntimePlatform.Android => Settings.CrashReporterAndroidAppId,
         _ => "",
     };
+
+    /// <summary>A full reset sets every row again from the edition and the build settings, once those are reset; a logout keeps them.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) Reset();
+    }
 }

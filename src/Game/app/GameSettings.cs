@@ -7,6 +7,7 @@ namespace Game.App;
 /// The environment settings of the build: the target environment, the version numbers and the sibling
 /// edition, read from the build settings file (<see cref="EnvironmentSettings"/>), and the server host in use.
 /// </summary>
+[GameState]
 public sealed class GameSettings
 {
     private static GameSettings? s_instance;
@@ -76,4 +77,10 @@ public sealed class GameSettings
 
     /// <summary>"https://{host}/{base path}" with the host in use.</summary>
     public string GetServerUrl() => ServerHostConfig.GetServerUrl(GetInUseServerHost());
+
+    /// <summary>A full reset forgets the loaded settings; a logout keeps them.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) Reset();
+    }
 }

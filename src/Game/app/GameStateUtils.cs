@@ -1,15 +1,146 @@
 using System.Collections;
 using Engine.Routines;
+using Engine.Scene;
+using Engine.Tweening;
 using Game.Core;
 
 namespace Game.App;
 
-/// <summary>Game-state holds tied to the life of a routine.</summary>
-public static class GameStateUtils
+/// <summary>
+/// Holds a switch of <see cref="GameStateMgr"/> at its non-default value while something runs (a
+/// duration, a routine, a yield instruction, a tween or a predicate) and releases it afterwards. Holds
+/// are counted, so overlapping holds of many features combine. A hold whose routine is stopped before
+/// it ends (its runner stopped, or the routine it waited on failed) is released at the end of that
+/// frame, with a warning, so a stopped routine never leaves input off.
+/// </summary>
+[GameState]
+public sealed class GameStateUtils : ScriptBehaviour
 {
+    /// <summary>Extra time a duration hold lasts beyond the seconds asked for.</summary>
+    public const float DurationMargin = 0.04f;
+
+    private static GameStateUtils? s_instance;
+    private static StateReferenceCounter? s_contentEnabled;
+    private static StateReferenceCounter? s_inputEnabled;
+    private static StateReferenceCounter? s_loadingActive;
+    public static bool s_logEnabled;
+
+    private readonly List<Hold> _holds = [];
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        var states = SceneObject.GetComponent<GameStateMgr>() ?? GameStateMgr.Instance;
+        s_contentEnabled = new StateReferenceCounter(states?.ContentEnabled, GameStateChannel.GameStateUtils);
+        s_inputEnabled = new StateReferenceCounter(states?.InputEnabled, GameStateChannel.GameStateUtils);
+        s_loadingActive = new StateReferenceCounter(states?.LoadingActive, GameStateChannel.GameStateUtils);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+
+    public static RoutineHandle? DisableInputUntil(float seconds) => Keep(s_inputEnabled, false, seconds, "DisableInputUntil: float");
+    public static RoutineHandle? DisableInputUntil(IEnumerator routine) => Keep(s_inputEnabled, false, routine, "DisableInputUntil: IEnumerator");
+    public static RoutineHandle? DisableInputUntil(object? yieldInstruction) => Keep(s_inputEnabled, false, yieldInstruction, "DisableInputUntil: YieldInstruction");
+    public static RoutineHandle? DisableInputUntil(Tween? tween) => Keep(s_inputEnabled, false, tween, "DisableInputUntil: Tween");
+    public static RoutineHandle? DisableInputUntil(Func<bool>? predicate) => Keep(s_inputEnabled, false, predicate, "DisableInputUntil: Func<bool>");
+
+    public static RoutineHandle? DisableContentUntil(IEnumerator routine) => Keep(s_contentEnabled, false, routine, "DisableContentUntil: IEnumerator");
+    public static RoutineHandle? DisableContentUntil(object? yieldInstruction) => Keep(s_contentEnabled, false, yieldInstruction, "DisableContentUntil: YieldInstruction");
+    public static RoutineHandle? DisableContentUntil(Tween? tween) => Keep(s_contentEnabled, false, tween, "DisableContentUntil: Tween");
+    public static RoutineHandle? DisableContentUntil(Func<bool>? predicate) => Keep(s_contentEnabled, false, predicate, "DisableContentUntil: Func<bool>");
+
+    public static RoutineHandle? ActiveLoadingUntil(IEnumerator routine) => Keep(s_loadingActive, true, routine, "ActiveLoadingUntil: IEnumerator");
+    public static RoutineHandle? ActiveLoadingUntil(object? yieldInstruction) => Keep(s_loadingActive, true, yieldInstruction, "ActiveLoadingUntil: YieldInstruction");
+    public static RoutineHandle? ActiveLoadingUntil(Func<bool>? predicate) => Keep(s_loadingActive, true, predicate, "ActiveLoadingUntil: Func<bool>");
+
     /// <summary>
-    /// Runs the routine while the loading indicator is held on; waiting on the result waits for the routine.
-    /// (Until the game-state switches stand, it only runs the routine.)
+    /// Holds the counter at the value while the thing runs: seconds (float), a routine, a tween, a
+    /// predicate, or any other yield instruction. Before the main controller's state manager exists
+    /// nothing can be held: a routine then still runs (on the persistent runner), and the handle is null
+    /// for anything else.
     /// </summary>
-    public static RoutineHandle ActiveLoadingUntil(IEnumerator routine) => CoroutineProxy.Start(routine);
+    public static RoutineHandle? KeepStateUntil(StateReferenceCounter? counter, bool value, object? thing)
+    {
+        if (s_instance is not { IsAlive: true } instance || counter is null)
+        {
+            Debug.LogWarning("[GameStateUtils] No game-state manager: nothing is held.");
+            return thing is IEnumerator routine ? CoroutineProxy.StartWithoutStop(routine) : null;
+        }
+        var hold = new Hold(counter, value);
+        var handle = instance.StartRoutine(HoldWhile(hold, thing));
+        if (!hold.Released)
+        {
+            hold.Routine = handle;
+            instance._holds.Add(hold);
+        }
+        return handle;
+    }
+
+    private static RoutineHandle? Keep(StateReferenceCounter? counter, bool value, object? thing, string operation)
+    {
+        if (s_logEnabled) Debug.LogWarning(operation);
+        return KeepStateUntil(counter, value, thing);
+    }
+
+    private static IEnumerator HoldWhile(Hold hold, object? thing)
+    {
+        hold.Set();
+        switch (thing)
+        {
+            case float seconds:
+                yield return new WaitForSeconds(seconds + DurationMargin);
+                break;
+            case Tween tween:
+                while (tween.IsActive && tween.IsPlaying) yield return null;
+                break;
+            case Func<bool> predicate:
+                while (!predicate()) yield return null;
+                break;
+            case null:
+                break;
+            default:
+                yield return thing; // a routine runs nested; an instruction is waited for
+                break;
+        }
+        hold.Release();
+    }
+
+    protected override void LateUpdate()
+    {
+        for (int i = _holds.Count - 1; i >= 0; i--)
+        {
+            var hold = _holds[i];
+            if (hold.Released) { _holds.RemoveAt(i); continue; }
+            if (hold.Routine is { IsRunning: true }) continue;
+            Debug.LogWarning("[GameStateUtils] A hold's routine stopped before its end; the hold is released.");
+            hold.Release();
+            _holds.RemoveAt(i);
+        }
+    }
+
+    private sealed class Hold(StateReferenceCounter counter, bool value)
+    {
+        public RoutineHandle? Routine;
+        public bool Released { get; private set; }
+
+        public void Set() => counter.SetValue(value);
+
+        public void Release()
+        {
+            if (Released) return;
+            Released = true;
+            counter.SetValue(!value);
+        }
+    }
+
+    /// <summary>Forgets the instance and its holds' counters; a full reset also turns the log off.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        s_instance = null;
+        s_contentEnabled = s_inputEnabled = s_loadingActive = null;
+        if (kind is GameResetKind.Everything) s_logEnabled = false;
+    }
 }

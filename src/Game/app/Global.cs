@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.Assets;
+using Game.Core;
 using Game.Island;
 using Game.Login;
 using Game.MainScene;
@@ -15,6 +16,7 @@ namespace Game.App;
 /// island scene objects, the camera and canvas, the content addresses, the edition, and the game API's
 /// encryption settings. <see cref="Reset"/> clears what belongs to one login; the rest lives for the run.
 /// </summary>
+[GameState]
 public static class Global
 {
     private static string? s_symKey;
@@ -120,8 +122,19 @@ public static class Global
 
     // ---- scene references ----
 
-    /// <summary>The main camera.</summary>
-    public static GameCamera Camera = new();
+    private static GameCamera? s_camera;
+
+    /// <summary>The main camera's state machine: registered by the camera, or found on "Main Camera" on first use.</summary>
+    public static GameCamera? Camera
+    {
+        get
+        {
+            if (s_camera is { IsAlive: true }) return s_camera;
+            s_camera = SceneObject.Find(GameCamera.ObjectName)?.GetComponent<GameCamera>();
+            return s_camera;
+        }
+        set => s_camera = value;
+    }
 
     /// <summary>The shared canvas of the windows, once the UI is built.</summary>
     public static GameCanvas? canvas;
@@ -175,8 +188,44 @@ public static class Global
         selfIsland = new Island.Island();
         friendIsland = null;
         stealIslands = [];
-        Camera = new GameCamera();
+        Camera = null;
         canvas = null;
         isFindingNewIsland = false;
+    }
+
+    /// <summary>A logout runs <see cref="Reset"/>; a full reset also puts back what lives for the run, as at process start.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        Reset();
+        if (kind is GameResetKind.Logout) return;
+        s_symKey = null;
+        s_assets = null;
+        attackIsland = null;
+        MaxEnergy = 0;
+        seaPlaneY = -7.4844f;
+        autoLoginType = -1;
+        IsAppStoreVerify = false;
+        IsHideShareEntry = false;
+        FbRewardTipsOnLoginButton = 0;
+        OpenCustomerServiceEntrance = false;
+        IsAllowToClose = false;
+        ShowStopServerNotice = false;
+        GuestOpenWanted = true;
+        CurrentLanguage = "";
+        platform = Platform.Tovaro;
+        CgiBaseUrl = "";
+        CdnUrl = "";
+        AppRootUrl = "";
+        AssetBundleBaseUrl = "";
+        FeedUrl = "";
+        UpdateUrl = "";
+        CommentUrl = "";
+        WexaDownloadUrl = "";
+        ChirpTargetUrl = "";
+        AndroidInviteTargetUrl = "";
+        IosInviteTargetUrl = "";
+        IsEnableSymCrypt = true;
+        SymVersion = "2.0";
+        mainSceneRoot = null;
     }
 }

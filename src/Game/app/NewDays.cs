@@ -10,6 +10,7 @@ namespace Game.App;
 /// day questions against it. The main controller raises "NewDays" when <see cref="UpdateRemainTime"/> runs
 /// out; the listener moves the rollover on by a day. All arithmetic is 64-bit.
 /// </summary>
+[GameState]
 public static class NewDays
 {
     public const int SecondPerMinute = 60;
@@ -120,5 +121,11 @@ public static class NewDays
             remainTime -= 1;
             yield return Yielders.GetWaitForSeconds(1);
         }
+    }
+
+    /// <summary>A full reset puts the day state back as at process start; a logout keeps the day, which lives for the run.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) Reset();
     }
 }

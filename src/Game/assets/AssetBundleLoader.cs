@@ -18,12 +18,15 @@ namespace Game.Assets;
 /// restarts stalled fetches, and releases a bundle with dependencies at its last release while a
 /// bundle without any is parked and unloaded later, one every 23 frames. Main thread only.
 /// </summary>
+[GameState]
 public sealed class AssetBundleLoader : ScriptBehaviour
 {
     public const string DebugTag = "AssetBundleLoader";
 
+    private const float InitialProgressTimeout = 10.0f;
+
     /// <summary>Seconds a download may show no progress before it is restarted; the dynamic configuration sets it after login.</summary>
-    public static float ProgressTimeout = 10.0f;
+    public static float ProgressTimeout = InitialProgressTimeout;
 
     /// <summary>The cache version of every URL that is not a streaming-assets URL.</summary>
     public const int ConstVersionCode = 0;
@@ -365,5 +368,11 @@ public sealed class AssetBundleLoader : ScriptBehaviour
     {
         if (_inProgressOperations.Find(o => o.assetBundleName == name) is { } first) first.mError = error;
         Debug.LogError($"Load AssetBundle error. AssetBundleName:{name}, Error:{error}");
+    }
+
+    /// <summary>Back to the default progress time-out, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) ProgressTimeout = InitialProgressTimeout;
     }
 }

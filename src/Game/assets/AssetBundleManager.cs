@@ -1,6 +1,4 @@
 using Engine.Assets;
-using Engine.Hosting;
-using Engine.Scene;
 using Game.App;
 using Game.Core;
 
@@ -13,26 +11,8 @@ namespace Game.Assets;
 /// </summary>
 public static class AssetBundleManager
 {
-    private sealed class LoaderHolder
-    {
-        public AssetBundleLoader? mLoader;
-    }
-
     /// <summary>The single loader, on a persistent object named after it.</summary>
-    public static AssetBundleLoader loader
-    {
-        get
-        {
-            var holder = EngineLoop.Current.State<LoaderHolder>();
-            if (holder.mLoader is not { IsAlive: true })
-            {
-                var host = new SceneObject(nameof(AssetBundleLoader));
-                SceneObject.DontDestroyOnLoad(host);
-                holder.mLoader = host.AddComponent<AssetBundleLoader>();
-            }
-            return holder.mLoader;
-        }
-    }
+    public static AssetBundleLoader loader => PersistentComponent<AssetBundleLoader>.Instance;
 
     /// <summary>Loads the bundle and its dependencies asynchronously.</summary>
     public static AssetBundleOperation Load(string name) => loader.LoadAsync(name);

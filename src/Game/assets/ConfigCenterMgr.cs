@@ -180,7 +180,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
         for (int tryIndex = 0; record is null && tryIndex < RecordDownloadTries; tryIndex++)
         {
             WebRequest? finished = null;
-            yield return DownloadHelper.DownloadByUrl(url, request => finished = request, 10 + 10 * tryIndex);
+            yield return DownloadHelper.DownloadByUrl(url, www => finished = www?.CurWWW, 10 + 10 * tryIndex);
             if (finished is null || (record = ParseRecord(finished.Text)) is null) continue;
             Debug.Log("[ConfigCenterMgr] Download record json from url = ", url, " json count = ", record.Count);
             _localRecordDict[ConfigKeys.ConfigRecordJson] = new ConfigInfo(recordFileName);

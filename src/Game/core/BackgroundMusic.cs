@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tweening;
 using Game.App;
@@ -24,8 +25,6 @@ public sealed class BackgroundMusic : ScriptBehaviour
     private const float FadeDownSeconds = 0.75f;
     private const float FadeUpSeconds = 1.5f;
 
-    private static BackgroundMusic? s_instance;
-
     private string _audioName = "";
     private int _audioId;
 
@@ -35,12 +34,14 @@ public sealed class BackgroundMusic : ScriptBehaviour
     /// <summary>Adds the music to the game manager's object once and listens for the events that change it.</summary>
     public static BackgroundMusic Init(SceneObject gameManagerObject)
     {
-        if (s_instance is not { IsAlive: true }) s_instance = gameManagerObject.AddComponent<BackgroundMusic>();
-        EventCenter.AddListener(EventNames.CameraStatus, s_instance.OnCameraStatus);
-        EventCenter.AddListener(EventNames.EnterDungeonBattle, s_instance.OnEnterDungeonBattle);
-        EventCenter.AddListener(EventNames.ExitDungeonBattle, s_instance.OnExitDungeonBattle);
-        EventCenter.AddListener(EventNames.AdventurePlayBGM, s_instance.OnAdventurePlayBGM);
-        return s_instance;
+        var slot = EngineLoop.Current.State<Slot>();
+        if (slot.Instance is not { IsAlive: true }) slot.Instance = gameManagerObject.AddComponent<BackgroundMusic>();
+        var music = slot.Instance;
+        EventCenter.AddListener(EventNames.CameraStatus, music.OnCameraStatus);
+        EventCenter.AddListener(EventNames.EnterDungeonBattle, music.OnEnterDungeonBattle);
+        EventCenter.AddListener(EventNames.ExitDungeonBattle, music.OnExitDungeonBattle);
+        EventCenter.AddListener(EventNames.AdventurePlayBGM, music.OnAdventurePlayBGM);
+        return music;
     }
 
     /// <summary>Plays the piece looping as music, stopping the one before; nothing when it is already chosen.</summary>
@@ -126,5 +127,11 @@ public sealed class BackgroundMusic : ScriptBehaviour
         yield return Yielders.GetWaitForSeconds(leadInLength);
         if (FadeDownSeconds - leadInLength > 0) yield return Yielders.GetWaitForSeconds(FadeDownSeconds - leadInLength);
         SwitchMusic(name);
+    }
+
+    // The music of the running engine loop.
+    private sealed class Slot
+    {
+        public BackgroundMusic? Instance;
     }
 }

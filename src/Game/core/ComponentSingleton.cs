@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Scene;
 
 namespace Game.Core;
@@ -6,24 +7,29 @@ namespace Game.Core;
 /// The base of the feature managers that live as components on a scene object. <see cref="Instance"/>
 /// is the most recently created live component of the type, or null: it never creates one.
 /// Managers override <see cref="OnAwake"/> (calling the base first) to register their listeners, and
-/// the engine's destroy callback to remove them.
+/// the engine's destroy callback to remove them. The instance belongs to the running engine loop: a new
+/// loop starts without one.
 /// </summary>
 public abstract class ComponentSingleton<T> : ScriptBehaviour where T : ComponentSingleton<T>
 {
-    private static T? _instance;
-
-    /// <summary>The live instance, or null before its component exists and after it was destroyed.</summary>
-    public static T? Instance => _instance is { IsAlive: true } ? _instance : null;
+    /// <summary>The live instance, or null before its component exists, after it was destroyed, and outside a loop.</summary>
+    public static T? Instance =>
+        EngineLoop.TryGetCurrent(out var loop) && loop.State<Slot>().Instance is { IsAlive: true } instance ? instance : null;
 
     protected sealed override void Awake() => OnAwake();
 
     /// <summary>Becomes the instance (an earlier one is neither destroyed nor told) and starts clean.</summary>
     protected virtual void OnAwake()
     {
-        _instance = (T)this;
+        EngineLoop.Current.State<Slot>().Instance = (T)this;
         ClearDataAndStatus();
     }
 
     /// <summary>Resets the manager's per-login data; empty in the base.</summary>
     public virtual void ClearDataAndStatus() { }
+
+    private sealed class Slot
+    {
+        public T? Instance;
+    }
 }

@@ -9,6 +9,7 @@ namespace Game.Core;
 /// is on; errors and exceptions always. Every line passes through <see cref="LogRedactor"/> first.
 /// Safe from any thread (the race transport logs from its socket threads).
 /// </summary>
+[GameState]
 public static class Debug
 {
     /// <summary>The debug flag: on from start until the start scene or the developer console sets it.</summary>
@@ -74,5 +75,11 @@ public static class Debug
     {
         foreach (var part in messages) builder.Append(part);
         return builder.ToString();
+    }
+
+    /// <summary>Logging on again, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) enabled = true;
     }
 }

@@ -5,9 +5,10 @@ namespace Game.Core;
 /// (<see cref="EventNames"/>). Main thread only: other threads hand their results to the main thread
 /// before raising anything.
 /// </summary>
+[GameState]
 public static class EventCenter
 {
-    private static readonly EventBus s_bus = new();
+    private static EventBus s_bus = new();
 
     /// <summary>Registers a listener; a listener already registered for the name is kept once.</summary>
     public static void AddListener(string? type, Action<object?>? handler) => s_bus.AddListener(type, handler);
@@ -26,4 +27,7 @@ public static class EventCenter
 
     /// <summary>Turns the bus off for good when the application quits.</summary>
     public static void ClearOnApplicationQuit() => s_bus.ClearOnApplicationQuit();
+
+    /// <summary>A new bus: no listeners, nothing postponed, and working again after a quit.</summary>
+    internal static void ResetState(GameResetKind _) => s_bus = new EventBus();
 }

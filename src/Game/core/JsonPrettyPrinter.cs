@@ -6,6 +6,7 @@ namespace Game.Core;
 /// Indents JSON text for the debug log. It never re-encodes: every character of the input is kept,
 /// and only line feeds and indents are added around brackets, commas and colons outside strings.
 /// </summary>
+[GameState]
 public static class JsonPrettyPrinter
 {
     /// <summary>When off, <see cref="FormatJson"/> returns its input (the developer console flips it).</summary>
@@ -64,5 +65,11 @@ public static class JsonPrettyPrinter
     {
         builder.Append('\n');
         Enumerable.Range(0, Math.Max(depth, 0)).ForEach(_ => builder.Append(INDENT_STRING));
+    }
+
+    /// <summary>Pretty printing on again, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) enabled = true;
     }
 }

@@ -4,6 +4,7 @@ using Engine.Platform.Native;
 namespace Game.Core;
 
 /// <summary>Chooses a writable data folder among the fixed Android candidates.</summary>
+[GameState]
 public static class PersistentDataPathUtil
 {
     private static string[]? _persistentDataPaths;
@@ -72,5 +73,11 @@ public static class PersistentDataPathUtil
         var engineFolder = Application.PersistentDataPath;
         if (engineFolder.Length > 0 && !paths.Contains(engineFolder)) paths.Add(engineFolder);
         return [.. paths];
+    }
+
+    /// <summary>Forgets the folders found, so the next use looks at the application's paths again, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) _persistentDataPaths = null;
     }
 }

@@ -4,6 +4,7 @@ using Engine.Platform.Native;
 namespace Game.Core;
 
 /// <summary>The folders of the packaged content and of the device's external storage.</summary>
+[GameState]
 public static partial class Utils
 {
     private static string _androidSDCardPath = "";
@@ -37,5 +38,13 @@ public static partial class Utils
             _androidSDCardPath = !string.IsNullOrEmpty(path) && Directory.Exists(path) ? path : Application.PersistentDataPath;
             return _androidSDCardPath;
         }
+    }
+
+    /// <summary>Forgets the memory-card folder found and the countdown patterns built, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Logout) return;
+        _androidSDCardPath = "";
+        s_timeFormayDict.Clear();
     }
 }

@@ -6,6 +6,7 @@ namespace Game.Core;
 /// Shared wait objects, so routines that wait the same way do not make a new wait each time.
 /// Waits for seconds are cached by their exact duration and never evicted. Main thread only.
 /// </summary>
+[GameState]
 public static class Yielders
 {
     public static bool Enabled = true;
@@ -47,4 +48,13 @@ public static class Yielders
     }
 
     public static void ClearWaitForSeconds() => _waitForSecondsYielders.Clear();
+
+    /// <summary>Shared waits on again, none handed out, none kept, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Logout) return;
+        Enabled = true;
+        _internalCounter = 0;
+        ClearWaitForSeconds();
+    }
 }

@@ -1,10 +1,34 @@
+using Engine.Input;
+using Game.App;
 using Game.Core;
+using Game.MainScene;
 
 namespace Game.Guide;
 
-/// <summary>Runs the tutorial guides; for now only whether one is running.</summary>
+/// <summary>Runs the tutorial guides; for now whether one runs and what the camera asks of them.</summary>
 public sealed class GuideMgr : ComponentSingleton<GuideMgr>
 {
     /// <summary>True while a guide that is not optional runs and is not completed.</summary>
     public bool IsGuideing;
+
+    /// <summary>True while a forced guide other than the novice guide runs and is not completed.</summary>
+    public bool IsNotNoviceGuideing;
+
+    /// <summary>How long the camera's guide pause waits before the steal heads separate.</summary>
+    public float wheelAnimationPauseTime = 1f;
+
+    /// <summary>
+    /// Whether the guides allow a camera swipe in the finger's direction at the camera's status: after
+    /// the novice guide every swipe but a left one at the island view; during it only right at the
+    /// island view and left at the wheel view.
+    /// </summary>
+    public static bool SwipeValidTest(Finger finger)
+    {
+        var status = Global.Camera?.Status ?? CameraStatus.None;
+        var swipe = finger.SwipeScreenDelta;
+        bool right = swipe.X > MathF.Abs(swipe.Y);
+        bool left = swipe.X < -MathF.Abs(swipe.Y);
+        if (Global.userData.Guide < 1) return !(left && status == CameraStatus.Island);
+        return (right && status == CameraStatus.Island) || (left && status == CameraStatus.Play);
+    }
 }

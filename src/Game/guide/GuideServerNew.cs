@@ -8,6 +8,7 @@ namespace Game.Guide;
 /// island requests are answered on the device from the guide's local data instead of by the game server.
 /// The guide engine fills <see cref="LocalReplies"/> from its data when it starts the tutorial.
 /// </summary>
+[GameState]
 public static class GuideServerNew
 {
     private static readonly string[] s_locallyAnsweredPaths = [URLs.AttackRequest, URLs.StealRequest, URLs.GetIsland];
@@ -32,5 +33,12 @@ public static class GuideServerNew
         if (GuideStep is null) return;
         if (!LocalReplies.TryGetValue(NetUtils.GetFunctionNameFromFullUrl(url), out var reply)) return;
         callback(reply(form), null);
+    }
+
+    /// <summary>No guide step and no local replies.</summary>
+    internal static void ResetState(GameResetKind _)
+    {
+        GuideStep = null;
+        LocalReplies.Clear();
     }
 }

@@ -9,6 +9,8 @@ public sealed class I18NCoroutineExecutor : ObjectSingleton<I18NCoroutineExecuto
 {
     private readonly HashSet<RoutineHandle> _hashsetCoroutines = [];
 
+    public I18NCoroutineExecutor() => SurviveLogout();
+
     public RoutineHandle Start(IEnumerator routine)
     {
         _hashsetCoroutines.RemoveWhere(handle => !handle.IsRunning);

@@ -32,6 +32,9 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
     private string? _initializeError;
     private I18NVersionLocalConfigAry? _lastValidConf;
 
+    /// <summary>The manager lives for the run: a logout keeps a successful initialisation for the next login.</summary>
+    public I18NManager() => SurviveLogout(Dispose);
+
     /// <summary>Raised at the end of every initialisation: true when no error is recorded.</summary>
     public event Action<bool>? onInitializeComplete;
 

@@ -10,6 +10,8 @@ public sealed class I18NRefCounter : ObjectSingleton<I18NRefCounter>
 {
     private readonly Dictionary<object, II18NRes> _dicHashObjectMap = new(ReferenceEqualityComparer.Instance);
 
+    public I18NRefCounter() => SurviveLogout();
+
     /// <summary>Maps the object to its resource, replacing an earlier entry.</summary>
     public void AddI18NRes(object resObj, II18NRes res) => _dicHashObjectMap[resObj] = res;
 

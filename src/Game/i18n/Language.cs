@@ -29,6 +29,7 @@ namespace Game.I18n;
 /// fonts are reloaded ("FontReloaded").
 /// </para>
 /// </summary>
+[GameState]
 public sealed class Language : ScriptBehaviour
 {
     public const string versionKey = "Language.version";
@@ -393,5 +394,11 @@ public sealed class Language : ScriptBehaviour
         return int.TryParse(value.AsSpan(SizeTagStart.Length, close - SizeTagStart.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var size)
             ? size
             : null;
+    }
+
+    /// <summary>Forgets the language, its texts and its font slots, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) Reset();
     }
 }

@@ -20,6 +20,7 @@ namespace Game.I18n;
 /// then two fields that together are the file's signed name (the second is the language's server code).
 /// </para>
 /// </summary>
+[GameState]
 public sealed class LanguageCacheFile
 {
     public const string fileNameKey = Language.fileMD5Key;
@@ -171,4 +172,10 @@ public sealed class LanguageCacheFile
     }
 
     private static string LocalizationFolder() => Path.Combine(Application.PersistentDataPath, "Localization");
+
+    /// <summary>Debug logging off, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) isDebug = false;
+    }
 }

@@ -13,6 +13,7 @@ namespace Game.Net;
 /// The game-API facade: every request to the game server starts here, as a form or as a protobuf message,
 /// waited on by a routine or answered through an <see cref="HTTPCallback"/>.
 /// </summary>
+[GameState]
 public static partial class HTTP
 {
     /// <summary>The code that stands for a reply without a code.</summary>
@@ -104,5 +105,15 @@ public static partial class HTTP
     {
         yield return operation;
         callback?.Invoke(operation.GetJsonData(), operation.GetProtoData());
+    }
+
+    /// <summary>No hooks (the next login's controller installs them); a full reset also goes back to the game's own environment and the platform's web requests.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        BeforeReqeust = null;
+        BeforeCallback = null;
+        if (kind is GameResetKind.Logout) return;
+        s_environment = new GlobalApiEnvironment();
+        s_webRequests = null;
     }
 }

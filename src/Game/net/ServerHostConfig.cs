@@ -7,6 +7,7 @@ namespace Game.Net;
 /// The server installation of the edition: hosts, base path and scheme, taken from the environment settings
 /// file (<see cref="Environment"/>), and the base URL of the game API built from them.
 /// </summary>
+[GameState]
 public static class ServerHostConfig
 {
     private static PlatformServerConfig? s_platformServer;
@@ -83,4 +84,12 @@ public static class ServerHostConfig
         productionHost = Environment.ProductionHost,
         cgiPath = Environment.BaseCgi,
     };
+
+    /// <summary>Back to the built-in environment settings, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Logout) return;
+        s_platformServer = null;
+        s_environment = new EnvironmentSettings();
+    }
 }

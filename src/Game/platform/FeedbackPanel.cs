@@ -3,6 +3,7 @@ using Game.Core;
 namespace Game.Platform;
 
 /// <summary>The feedback panel's notice flag.</summary>
+[GameState]
 public static class FeedbackPanel
 {
     private static bool s_noticeVisible;
@@ -18,4 +19,7 @@ public static class FeedbackPanel
             EventCenter.Invoke(EventNames.UpdateNoticeNum);
         }
     }
+
+    /// <summary>Hides the notice.</summary>
+    internal static void ResetState(GameResetKind _) => s_noticeVisible = false;
 }

@@ -3,6 +3,7 @@ using Game.Core;
 namespace Game.Raid;
 
 /// <summary>The bankruptcy protection; for now it keeps the bankruptcy levels the push server told.</summary>
+[GameState]
 public static class BrokeProtectCache
 {
     private static readonly List<int> s_levels = [];
@@ -16,4 +17,7 @@ public static class BrokeProtectCache
         int level = JsonUtils.GetInt(json, "bkLevel");
         if (level > 0) s_levels.Add(level);
     }
+
+    /// <summary>Forgets the broken protections.</summary>
+    internal static void ResetState(GameResetKind _) => Clear();
 }

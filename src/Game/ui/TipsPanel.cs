@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.UI;
 
 public enum TipsPanelType
@@ -9,6 +11,7 @@ public enum TipsPanelType
 /// <summary>
 /// The single modal tips panel. Until the UI framework builds it, a request is only recorded.
 /// </summary>
+[GameState]
 public static class TipsPanel
 {
     /// <summary>What the panel shows and what its OK button does.</summary>
@@ -29,4 +32,7 @@ public static class TipsPanel
     public static void Show(Param param) => s_shown.Add(param);
 
     public static void ClearShown() => s_shown.Clear();
+
+    /// <summary>Forgets what was shown.</summary>
+    internal static void ResetState(GameResetKind _) => ClearShown();
 }

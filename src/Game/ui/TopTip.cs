@@ -1,9 +1,12 @@
+using Game.Core;
+
 namespace Game.UI;
 
 /// <summary>
 /// The queued toast. Until the UI framework draws it, a toast is only recorded, so callers and tests can
 /// see what the player would be told.
 /// </summary>
+[GameState]
 public static class TopTip
 {
     /// <summary>One toast as it was asked for.</summary>
@@ -18,4 +21,7 @@ public static class TopTip
         s_shown.Add(new Toast(message, staytime, clickCallBack));
 
     public static void ClearShown() => s_shown.Clear();
+
+    /// <summary>Forgets what was shown.</summary>
+    internal static void ResetState(GameResetKind _) => ClearShown();
 }

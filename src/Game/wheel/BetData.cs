@@ -1,9 +1,11 @@
 using System.Globalization;
 using Game.Assets;
+using Game.Core;
 
 namespace Game.Wheel;
 
 /// <summary>The bet multipliers: the island they unlock from and, per multiple, the energy range that offers it.</summary>
+[GameState]
 public static class BetData
 {
     /// <summary>One multiple, offered while the energy lies within both bounds (inclusive).</summary>
@@ -33,4 +35,12 @@ public static class BetData
 
     private static bool TryInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>No bet data until the configuration is read, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Logout) return;
+        UnlockIslandId = 0;
+        Multiples = [];
+    }
 }

@@ -13,6 +13,7 @@ public sealed class EventReceiver : ScriptBehaviour
     public void Hit() => Received.Add("Hit");
     public void Say(string text) => Received.Add($"Say:{text}");
     public void Count(int n) => Received.Add($"Count:{n}");
+    public void Face(DayOfWeek day) => Received.Add($"Face:{day}");
 }
 
 public class AnimatorTests : EngineTest
@@ -112,9 +113,10 @@ public class AnimatorTests : EngineTest
         var clip = new AnimationClip("talk") { Length = 1f };
         clip.AddEvent(new AnimationEvent(0f, "Say", StringParameter: "hello"));
         clip.AddEvent(new AnimationEvent(0.5f, "Count", IntParameter: 7));
+        clip.AddEvent(new AnimationEvent(0.6f, "Face", IntParameter: (int)DayOfWeek.Friday));
         var (_, receiver) = Make(AnimatorController.Build("Talk").State("Talk", clip).Create());
         Play(0.75f);
-        Assert.Equal(["Say:hello", "Count:7"], receiver.Received);
+        Assert.Equal(["Say:hello", "Count:7", "Face:Friday"], receiver.Received);
     }
 
     [Fact]
@@ -127,6 +129,33 @@ public class AnimatorTests : EngineTest
         Play(3f);
         Assert.Equal(held, animator.GetCurrentStateInfo().NormalizedTime);
         Assert.Empty(receiver.Received);
+    }
+
+    [Fact]
+    public void A_paused_animator_still_enters_a_triggered_state_but_a_cross_fade_waits_for_time()
+    {
+        var controller = AnimatorController.Build("Door")
+            .Trigger("Open").Trigger("Fade")
+            .State("Shut", Slide("shut", loop: true, null))
+            .State("Open", Slide("open", loop: true, null))
+            .State("Faded", Slide("faded", loop: true, null))
+            .AnyState("Open", t => t.When("Open"))
+            .AnyState("Faded", t => t.When("Fade").Duration(0.5f))
+            .Create();
+        var (animator, _) = Make(controller);
+        Play(Frame);
+        animator.Speed = 0f;
+        animator.SetTrigger("Open");
+        Play(Frame);
+        Assert.True(animator.GetCurrentStateInfo().IsName("Open"));
+        Assert.Equal(0f, animator.GetCurrentStateInfo().NormalizedTime);
+
+        animator.SetTrigger("Fade");
+        Play(1f);
+        Assert.True(animator.IsInTransition());
+        animator.Speed = 1f;
+        Play(0.6f);
+        Assert.True(animator.GetCurrentStateInfo().IsName("Faded"));
     }
 
     [Fact]

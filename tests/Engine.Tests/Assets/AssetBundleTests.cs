@@ -120,6 +120,8 @@ public sealed class AssetBundleTests : IDisposable
         { "missing entry", Zip(("manifest.json", """{"format":1,"name":"a","version":1,"dependencies":[],"assets":[{"name":"x","type":"TextAsset","entry":"data/x"}]}""")) },
         { "asset without source", Zip(("manifest.json", """{"format":1,"name":"a","version":1,"dependencies":[],"assets":[{"name":"x","type":"Sprite"}]}""")) },
         { "negative version", Zip(("manifest.json", """{"format":1,"name":"a","version":-1,"dependencies":[],"assets":[]}""")) },
+        { "an entry inflating a thousand times its packed size", Zip(("data/x", new string('\0', 8 << 20))) },
+        { "small entries inflating the archive past its ratio", Zip([.. Enumerable.Range(0, 300).Select(i => ($"data/{i}", new string('\0', 64 << 10)))]) },
     };
 
     [Theory, MemberData(nameof(BadBundles))]

@@ -111,7 +111,7 @@ public class AudioTests : EngineTest
         Assert.Same(click, archive.LoadClip("UIClick.mp3"));
 
         var request = archive.LoadClipAsync("BackgroundMusic.ogg");
-        Host.RunUntil(() => request.IsDone);
+        Host.RunUntil(() => request.IsDone, realIo: true); // decoded on a worker thread
         Assert.Equal(3f, request.Clip!.Length, 3);
 
         archive.Unload("UIClick.mp3");
@@ -131,10 +131,86 @@ public class AudioTests : EngineTest
 
         using var archive = AudioArchive.Open(path)!;
         var request = archive.LoadClipAsync("Broken.mp3");
-        Host.RunUntil(() => request.IsDone);
+        Host.RunUntil(() => request.IsDone, realIo: true);
         Assert.False(request.Succeeded);
         Assert.Null(AudioArchive.Open(Path.Combine(folder.Root, "nothing")));
         Assert.Equal(2, Logged.Count(e => e.Tag == "Audio"));
+    }
+
+    /// <summary>An archive of one silent clip, then spoilt.</summary>
+    private static byte[] SpoiltArchive(Func<byte[], byte[]> spoil)
+    {
+        using var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        using (var entry = zip.CreateEntry("UIClick.mp3").Open())
+            entry.Write(WavFormat.Encode(new short[100], 1, 8000));
+        return spoil(buffer.ToArray());
+    }
+
+    /// <summary>Overwrites the 32-bit field at <paramref name="fromEnd"/> bytes before the end (the directory's end record is the last 22 bytes).</summary>
+    private static Func<byte[], byte[]> Field(int fromEnd, uint value) => bytes =>
+    {
+        BitConverter.GetBytes(value).CopyTo(bytes, bytes.Length - fromEnd);
+        return bytes;
+    };
+
+    public static TheoryData<string, Func<byte[], byte[]>> CorruptArchives => new()
+    {
+        { "the directory's offset past the end", Field(6, 0x7FFFFF00) },
+        { "the directory's signature spoilt", bytes => { bytes[BitConverter.ToInt32(bytes, bytes.Length - 6)] = 0; return bytes; } },
+        { "two entries counted where one is", bytes => { bytes[^12] = bytes[^14] = 2; return bytes; } },
+        { "no directory at all", bytes => bytes[..^22] },
+    };
+
+    [Theory, MemberData(nameof(CorruptArchives))]
+    public void A_corrupt_archive_fails_at_open_with_the_reason(string _, Func<byte[], byte[]> spoil)
+    {
+        using var folder = new TemporaryDataFolder();
+        string path = Path.Combine(folder.Root, "audios");
+        File.WriteAllBytes(path, SpoiltArchive(spoil));
+
+        Assert.Null(AudioArchive.Open(path));
+        Assert.StartsWith($"Audio archive '{path}' cannot be opened: ", Assert.Single(Logged, e => e.Tag == "Audio").Message);
+    }
+
+    [Fact]
+    public void A_clip_inflating_far_past_its_packed_size_is_refused_while_inflating()
+    {
+        using var folder = new TemporaryDataFolder();
+        string path = Path.Combine(folder.Root, "audios");
+        using (var zip = ZipFile.Open(path, ZipArchiveMode.Create))
+        using (var entry = zip.CreateEntry("Silence.mp3", CompressionLevel.SmallestSize).Open())
+            entry.Write(WavFormat.Encode(Tone("Silence.mp3", 4000f))); // 8 MB of zeros, packed into some 8 KB
+
+        using var archive = AudioArchive.Open(path)!;
+
+        Assert.Null(archive.LoadClip("Silence.mp3"));
+        Assert.Contains("inflates more than 200 times its packed size", Assert.Single(Logged, e => e.Tag == "Audio").Message);
+    }
+
+    /// <summary>A WAV of 8-bit mono with four samples, then spoilt at a byte offset with a 32-bit value.</summary>
+    private static byte[] SpoiltWav(int at, uint value)
+    {
+        byte[] wav = [.. WavFormat.Encode([], 1, 8000)[..40], 4, 0, 0, 0, 128, 128, 128, 128];
+        wav[34] = 8;
+        if (at >= 0) BitConverter.GetBytes(value).CopyTo(wav, at);
+        return wav;
+    }
+
+    [Theory]
+    [InlineData("as written", -1, 0u, 4)]
+    [InlineData("a data size of 0x7FFFFFFF keeps the bytes present", 40, 0x7FFFFFFFu, 4)]
+    [InlineData("a negative data size keeps the bytes present", 40, 0x80000000u, 4)]
+    [InlineData("a format chunk of 0x7FFFFFFF bytes", 16, 0x7FFFFFFFu, -1)]
+    [InlineData("a format chunk of 0xFFFFFFF0 bytes", 16, 0xFFFFFFF0u, -1)]
+    [InlineData("no channels", 22, 0x1F400000u, -1)]
+    [InlineData("twelve-bit samples", 32, 0x000C0001u, -1)]
+    [InlineData("the data chunk renamed", 36, 0x61746164u + 1, -1)]
+    public void Wav_sizes_are_checked_against_the_bytes_present(string _, int at, uint value, int samples)
+    {
+        var clip = AudioClip.FromWav("w", SpoiltWav(at, value));
+
+        Assert.Equal(samples, clip?.Samples!.Length ?? -1);
     }
 
     [Theory]

@@ -33,6 +33,23 @@ public class GestureTests : UiTest
     }
 
     [Fact]
+    public void DisabledGesturesRaiseNothingAndAFingerDownAcrossTheSwitchStartsAfresh()
+    {
+        Listen();
+        Gestures.Enabled = false;
+        Script.Press(new Vector2(100, 100));
+        Script.MoveTo(new Vector2(200, 100), frames: 2);
+        Script.Release();
+        Assert.Empty(_events);
+
+        Script.Press(new Vector2(100, 100));
+        Gestures.Enabled = true;
+        Script.MoveTo(new Vector2(104, 100), frames: 1);
+        Script.Release();
+        Assert.Equal("tap0", string.Concat(_events)); // started where it was when gestures came back
+    }
+
+    [Fact]
     public void OneFingerMakesASoloDragAndTwoMakeAMultiDrag()
     {
         var solo = Vector2.Zero;

@@ -22,7 +22,7 @@ public class WindowSmokeTests
         string shot = Path.Combine(Path.GetTempPath(), $"isles-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            var (exitCode, output) = RunDesktop(shot);
+            var (exitCode, output) = RunDesktop("--frames", $"{Frames}", "--screenshot", shot);
             Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
             Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
 
@@ -42,16 +42,48 @@ public class WindowSmokeTests
         }
     }
 
-    private static (int ExitCode, string Output) RunDesktop(string screenshot)
+    [Fact]
+    public void A_review_script_taps_a_window_template_and_saves_what_it_shows()
+    {
+        string folder = Directory.CreateTempSubdirectory("isles-script-").FullName;
+        try
+        {
+            string script = Path.Combine(folder, "confirm.txt");
+            string before = Path.Combine(folder, "before.png"), after = Path.Combine(folder, "after.png");
+            File.WriteAllText(script, $"wait Canvas/DemoConfirm/Ok\nscreenshot {before}\ntap Canvas/DemoConfirm/Ok\nidle\nscreenshot {after}\n");
+
+            var (exitCode, output) = RunDesktop("--scene", "window:demo/confirm", "--script", script, "--size", "480x800", "--stats");
+
+            Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
+            Assert.Contains("Frame time: ", output);
+            var shown = new SkiaImageCodec().Decode(File.ReadAllBytes(before))!;
+            Assert.Equal((480, 800), (shown.Width, shown.Height));
+            // The answer replaces the question: the panel's text pixels change.
+            var answered = new SkiaImageCodec().Decode(File.ReadAllBytes(after))!;
+            Assert.NotEqual(shown.Pixels, answered.Pixels);
+
+            File.WriteAllText(script, "tap Canvas/DemoConfirm/Missing\n");
+            (exitCode, output) = RunDesktop("--scene", "window:demo/confirm", "--script", script);
+            Assert.True(exitCode == 4, $"A failing script exited with {exitCode}:\n{output}");
+            Assert.Contains("line 1: the tap would not land: there is no object at \"Canvas/DemoConfirm/Missing\"", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (int ExitCode, string Output) RunDesktop(params string[] arguments)
     {
         var desktop = Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", Configuration(), "net10.0", "Game.Desktop.dll");
         Assert.True(File.Exists(desktop), $"Game.Desktop is not built at {desktop}");
         var start = new ProcessStartInfo("xvfb-run")
         {
-            ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", desktop, "--frames", $"{Frames}", "--screenshot", screenshot },
+            ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment.Remove("DISPLAY");
         using var process = StartOrExplain(start);
         var stdout = process.StandardOutput.ReadToEndAsync();

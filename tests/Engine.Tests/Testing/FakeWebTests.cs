@@ -98,6 +98,19 @@ public sealed class FakeWebProgressTests : IDisposable
     }
 
     [Fact]
+    public void Unrouted_file_urls_are_read_from_disk()
+    {
+        var path = Path.Combine(_host.DataFolder, "picture.bin");
+        File.WriteAllBytes(path, [4, 2]);
+        var found = _web.Get("file://" + path);
+        var missing = _web.Get("file://" + path + ".none");
+        _host.Step();
+
+        Assert.Equal([4, 2], found.Bytes);
+        Assert.StartsWith("Cannot read", missing.Error);
+    }
+
+    [Fact]
     public void Bundle_downloads_go_through_the_download_cache()
     {
         var cache = new BundleDownloadCache(Path.Combine(_host.DataFolder, "bundles"));
@@ -140,5 +153,17 @@ public sealed class PlatformFakesTests
             Assert.True(File.Exists(Path.Combine(fakes.Data.Folder.Persistent, "x.txt")));
         }
         Assert.False(Directory.Exists(root));
+    }
+
+    [Fact]
+    public void Textures_decode_pictures_headless()
+    {
+        using var host = new HeadlessHost();
+        var png = host.Loop.Services.Get<Engine.Platform.Imaging.IImageCodec>()
+            .EncodePng(Engine.Platform.Imaging.ImageData.Blank(3, 2, 4));
+        var texture = new Engine.Rendering.Texture2D(1, 1);
+
+        Assert.True(texture.LoadImage(png));
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
     }
 }

@@ -7,7 +7,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.Assets;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AssetBundleLoaderTests : IDisposable
 {
     private readonly BundleFixture _fx = new();

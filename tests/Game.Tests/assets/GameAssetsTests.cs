@@ -13,7 +13,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.Assets;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameAssetsTests : IDisposable
 {
     private readonly BundleFixture _fx = new();

@@ -6,7 +6,6 @@ using Game.Core;
 
 namespace Game.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AESUtilsTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -6,7 +6,6 @@ using Game.MainScene;
 
 namespace Game.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AudioPlayerTests : IDisposable
 {
     private static readonly string[] ManyClips = [.. Enumerable.Range(1, 21).Select(i => $"Effect{i:00}.mp3")];
@@ -23,7 +22,7 @@ public sealed class AudioPlayerTests : IDisposable
 
     public void Dispose()
     {
-        EventCenter.RemoveAll();
+        GameReset.ResetAll();
         _log.Dispose();
         _host.Dispose();
     }

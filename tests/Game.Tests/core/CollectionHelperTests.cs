@@ -6,7 +6,6 @@ using Game.Core;
 
 namespace Game.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class CollectionHelperTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -5,7 +5,6 @@ using CoreDebug = Game.Core.Debug;
 
 namespace Game.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DebugTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -175,7 +175,6 @@ public sealed class EventBusTests : IDisposable
     }
 }
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class EventBusTraceTests
 {
     [Fact]

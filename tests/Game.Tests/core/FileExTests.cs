@@ -4,7 +4,6 @@ using Game.Tests.Net.Api;
 
 namespace Game.Tests.Core;
 
-[Collection(GameApiCollection.Name)] // reads the engine clock, which the transport tests fake
 public sealed class FileExTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "fileex-" + Guid.NewGuid().ToString("N"));

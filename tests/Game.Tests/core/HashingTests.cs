@@ -50,7 +50,6 @@ public sealed class HashingTests
         Assert.Throws<FormatException>(() => Utils.DecodeChatData("not base64!"));
 }
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RoomIdTests
 {
     [Fact]

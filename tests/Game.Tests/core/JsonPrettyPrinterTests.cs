@@ -2,7 +2,6 @@ using Game.Core;
 
 namespace Game.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class JsonPrettyPrinterTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Game.Core;
 
 namespace Game.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class KeyboardMoverTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

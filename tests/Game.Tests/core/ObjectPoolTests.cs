@@ -4,7 +4,6 @@ using Game.Core;
 
 namespace Game.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ObjectPoolTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

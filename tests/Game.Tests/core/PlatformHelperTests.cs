@@ -10,14 +10,12 @@ using Game.Tests.Net.Api;
 namespace Game.Tests.Core;
 
 /// <summary>Platform questions, store pages and the update check's settings, on a headless engine.</summary>
-[Collection(GameApiCollection.Name)]
 public sealed class PlatformHelperTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly RecordingUrlOpener _opener = new();
     private readonly RecordingJavaBridge _bridge = new();
     private readonly MemoryPreferenceStore _preferences = new();
-    private readonly (bool, string, string) _savedGlobals = (Global.IsEnableSymCrypt, Global.CgiBaseUrl, Global.CdnUrl);
 
     public PlatformHelperTests()
     {
@@ -30,9 +28,7 @@ public sealed class PlatformHelperTests : IDisposable
     public void Dispose()
     {
         Application.Configure(new ApplicationSettings());
-        Global.platform = App.Platform.Tovaro;
-        GameUpdateController.ApplyCheckReply(JsonData.Parse("""{"ret":0}"""));
-        (Global.IsEnableSymCrypt, Global.CgiBaseUrl, Global.CdnUrl) = _savedGlobals;
+        GameReset.ResetAll();
         _host.Dispose();
     }
 
@@ -48,7 +44,7 @@ public sealed class PlatformHelperTests : IDisposable
     [InlineData(2, "https://pages.example/isles")]
     public void Own_store_page_on_Android_is_the_stores_unless_the_edition_sets_one(int edition, string expected)
     {
-        Global.platform = (App.Platform)edition;
+        Global.platform = (Game.App.Platform)edition;
         GameUpdateController.ApplyCheckReply(JsonData.Parse("""{"ret":0,"update_url":"https://pages.example/isles"}"""));
 
         Utils.ToAppStore();
@@ -105,7 +101,7 @@ public sealed class PlatformHelperTests : IDisposable
     public void Quit_quits_except_in_the_Halvern_edition_on_iPhone(RuntimePlatform platform, int edition, bool quits)
     {
         UsePlatform(platform);
-        Global.platform = (App.Platform)edition;
+        Global.platform = (Game.App.Platform)edition;
         var loggedOut = false;
         void OnLogout(object? _) => loggedOut = true;
         EventCenter.AddListener(EventNames.Logout, OnLogout);

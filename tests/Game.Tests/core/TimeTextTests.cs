@@ -7,7 +7,6 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Game.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TimeTextTests : IDisposable
 {
     private static readonly Dictionary<string, string> Texts = new()

@@ -6,7 +6,6 @@ using Game.Login;
 
 namespace Game.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TimerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

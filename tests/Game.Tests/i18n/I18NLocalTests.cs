@@ -7,7 +7,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.I18n;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class I18NLocalTests : IDisposable
 {
     private readonly LocaleFixture _fixture = new();

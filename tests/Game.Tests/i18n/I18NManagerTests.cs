@@ -7,7 +7,6 @@ using pb;
 
 namespace Game.Tests.I18n;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class I18NManagerTests : IDisposable
 {
     private readonly LocaleFixture _fixture;
@@ -202,7 +201,6 @@ public sealed class I18NManagerTests : IDisposable
     }
 }
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class I18NManagerCurrentLanguageTests : IDisposable
 {
     private readonly LocaleFixture _fixture = new("German");

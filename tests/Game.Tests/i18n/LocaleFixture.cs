@@ -46,13 +46,7 @@ internal sealed class LocaleFixture : IDisposable
         Host.Dispose();
     }
 
-    private static void ResetSingletons()
-    {
-        I18NManager.Instance.Dispose();
-        I18NManager.Instance.Reset();
-        I18NRefCounter.Instance.Reset();
-        I18NCoroutineExecutor.Instance.Reset();
-    }
+    private static void ResetSingletons() => GameReset.ResetAll();
 
     /// <summary>Serves a file at "{Cdn}{path}".</summary>
     public LocaleFixture Serve(string path, byte[] bytes)

@@ -5,7 +5,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.I18n;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class LocalizedClipTests : IDisposable
 {
     private readonly LocaleFixture _fixture = new();

@@ -6,7 +6,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.I18n;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ResourceBundleTests : IDisposable
 {
     private readonly LocaleFixture _fixture = new();

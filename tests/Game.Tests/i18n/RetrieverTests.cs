@@ -10,7 +10,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.I18n;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RetrieverTests : IDisposable
 {
     private const string Url = LocaleFixture.Cdn + "i18n/file.txt";

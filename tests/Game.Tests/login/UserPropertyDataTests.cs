@@ -1,10 +1,8 @@
 using Game.Core;
 using Game.Login;
-using Game.Tests.Core;
 
 namespace Game.Tests.Login;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UserPropertyDataTests : IDisposable
 {
     private readonly PlayerScene _scene = new();

@@ -1,4 +1,5 @@
 using Engine.Testing;
+using Game.Core;
 using Game.I18n;
 using Game.Net;
 using Game.Net.Api;
@@ -9,11 +10,11 @@ using pb;
 namespace Game.Tests.Net;
 
 /// <summary>Error texts by code and the reply-type map.</summary>
-[Collection(GameApiCollection.Name)]
 public sealed class ErrorTextTests : IDisposable
 {
     public ErrorTextTests()
     {
+        GameReset.ResetAll();
         Language.Use("English", new Dictionary<string, string>
         {
             ["E.424242"] = "Numbered text",
@@ -21,10 +22,9 @@ public sealed class ErrorTextTests : IDisposable
             ["Common.badNetworks1"] = "Bad network B",
             ["Common.badNetworks2"] = "Bad network C",
         });
-        TopTip.ClearShown();
     }
 
-    public void Dispose() => Language.Use("English", new Dictionary<string, string>());
+    public void Dispose() => GameReset.ResetAll();
 
     [Fact]
     public void A_named_code_shows_its_named_text_for_two_seconds()

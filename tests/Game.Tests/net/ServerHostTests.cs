@@ -1,14 +1,14 @@
 using System.Reflection;
 using Game.App;
+using Game.Core;
 using Game.Net;
 using Game.Tests.Net.Api;
 
 namespace Game.Tests.Net;
 
-[Collection(GameApiCollection.Name)] // changes the environment and the game's built-in key
 public sealed class ServerHostTests : IDisposable
 {
-    public void Dispose() => ServerHostConfig.Environment = new EnvironmentSettings();
+    public void Dispose() => GameReset.ResetAll();
 
     [Fact]
     public void URLs_holds_265_distinct_paths()

@@ -22,6 +22,7 @@ public sealed class VezirOrivData
 }
 
 /// <summary>The slingshot event; for now its data and the pushes it was given.</summary>
+[GameState]
 public sealed class VezirOrivContext
 {
     public static VezirOrivContext? Instance;
@@ -40,6 +41,9 @@ public sealed class VezirOrivContext
     }
 
     public void OnWindbellRefresh() => WindbellRefreshes++;
+
+    /// <summary>Forgets the open context.</summary>
+    internal static void ResetState(GameResetKind _) => Instance = null;
 }
 
 /// <summary>The inform of a slingshot prop trade.</summary>

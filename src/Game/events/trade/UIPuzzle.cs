@@ -1,4 +1,5 @@
 using Game.Activity;
+using Game.Core;
 
 namespace Game.Events.Trade;
 
@@ -37,6 +38,7 @@ public sealed class PuzzleData(int pieceCount)
 }
 
 /// <summary>The puzzle window; for now its data and the share offers asked for.</summary>
+[GameState]
 public static class UIPuzzle
 {
     /// <summary>The puzzle data; null until it arrived.</summary>
@@ -51,4 +53,7 @@ public static class UIPuzzle
         Data = null;
         ShareOffers = 0;
     }
+
+    /// <summary>Forgets the puzzle and its share offers.</summary>
+    internal static void ResetState(GameResetKind _) => Clear();
 }

@@ -14,6 +14,7 @@ namespace Game.Net.Api;
 /// network error or a time-out (two attempts in all), and hands the first tutorial's requests to the
 /// local tutorial server instead of sending them.
 /// </summary>
+[GameState]
 public sealed class HTTPOperation : IYieldable
 {
     public const string TimeoutError = "Request timeout.";
@@ -204,4 +205,7 @@ public sealed class HTTPOperation : IYieldable
         url.Contains(URLs.UnionCompetitionApply, StringComparison.Ordinal)
         || url.Contains(URLs.UnionCompetitionApplyInfo, StringComparison.Ordinal)
         || url.Contains(URLs.UnionCompetitionRank, StringComparison.Ordinal);
+
+    /// <summary>Forgets the request times of every path.</summary>
+    internal static void ResetState(GameResetKind _) => RequestTSDict.Clear();
 }

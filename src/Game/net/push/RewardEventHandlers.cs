@@ -125,10 +125,12 @@ internal static class RewardEventHandlers
         {
             string taskName = "SceneSubsidy_" + name;
             if ((TaskManager.Instance?.IsTaskInvoke(taskName) ?? false) || !(AdvertisingMgr.Instance?.IsAdEnable ?? false)) continue;
-            new GameTask(task => OpenSubsidy(task, name), SceneSubsidyPriority, RewardMgr.PushRewardShowPredicate)
+            GameTask? task = null;
+            task = new GameTask(() => OpenSubsidy(task!, name), SceneSubsidyPriority, RewardMgr.PushRewardShowPredicate)
             {
                 gameTaskName = taskName,
-            }.Invoke();
+            };
+            task.Invoke();
         }
     }
 

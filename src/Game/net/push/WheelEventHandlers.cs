@@ -34,7 +34,7 @@ internal static class WheelEventHandlers
         if (SubIdsWaitingForCamera.Contains(subId))
         {
             yield return Yielders.GetWaitForSeconds(CameraWaitSeconds);
-            while (!Global.Camera.PrepareFromIslandToPlay) yield return Yielders.GetWaitForSeconds(CameraCheckSeconds);
+            while (Global.Camera is not { PrepareFromIslandToPlay: true }) yield return Yielders.GetWaitForSeconds(CameraCheckSeconds);
         }
         if (lastProgress >= currentProgress) yield break;
         yield return WaitForGameIdle();
@@ -48,5 +48,5 @@ internal static class WheelEventHandlers
     }
 
     private static bool IsGameIdle() =>
-        (GameStateMgr.Instance?.ContentEnabled ?? false) && Global.Camera.IsAlmostPlay && !(GuideMgr.Instance?.IsGuideing ?? false);
+        (GameStateMgr.Instance?.ContentEnabled ?? false) && Global.Camera is { IsAlmostPlay: true } && !(GuideMgr.Instance?.IsGuideing ?? false);
 }

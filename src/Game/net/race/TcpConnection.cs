@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Engine.Platform.Sockets;
 using Game.Core;
 
@@ -141,10 +140,7 @@ public sealed class TcpConnection(ISocketFactory sockets)
 
     private void HandleException(Link link, Exception e)
     {
-        if (e is SocketException socketError)
-            Debug.LogWarning(Tag, StringUtils.Format("Socket Exception, ErrCode={0}, Info={1}", socketError.SocketErrorCode, e));
-        else
-            Debug.LogWarning(Tag, StringUtils.Format("NetworkMgr Exception: Type={0}, Info={1}", e.GetType().Name, e));
+        Debug.LogWarning(Tag, SocketErrorText.Of(e));
         ReleaseSocket(link);
     }
 

@@ -11,6 +11,7 @@ namespace Game.Net.Race;
 /// next free local port when the channel asks. Binding gives up after a few ports and then lets the
 /// system choose one, so a crowded device cannot keep the main thread retrying for ever.
 /// </summary>
+[GameState]
 public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
 {
     private const string Tag = "UdpConnection:";
@@ -116,6 +117,7 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
     {
         var socket = sockets.CreateUdp();
         socket.Received += (datagram, sender) => OnReceived(socket, datagram, sender);
+        socket.Failed += error => OnFailed(socket, error);
         if (Debug.enabled) Debug.Log(Tag, "UC:Start Bind To ", _localAddress ?? IPAddress.Any, ":", port, "@", DateTime.Now);
         if (!socket.Bind(port, _localAddress))
         {
@@ -142,9 +144,16 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
         }
         catch (Exception e)
         {
-            Debug.LogWarning(Tag, "NetworkMgr Exception: Type=", e.GetType().Name, ", Info=", e);
+            Debug.LogWarning(Tag, SocketErrorText.Of(e));
             CloseOwnReceiver(socket);
         }
+    }
+
+    private void OnFailed(IUdpSocket socket, Exception error)
+    {
+        if (Volatile.Read(ref _localListenerSocket) != socket) return;
+        Debug.LogWarning(Tag, SocketErrorText.Of(error));
+        CloseOwnReceiver(socket);
     }
 
     /// <summary>A receiver closing itself (socket thread) closes nothing that already replaced it.</summary>
@@ -153,5 +162,11 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
         if (Interlocked.CompareExchange(ref _localListenerSocket, null, socket) != socket) return;
         socket.Close();
         OnClosedEvent?.Invoke();
+    }
+
+    /// <summary>Forgets the last local port that worked, on a full reset only: a logout keeps it.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) s_lastValidLocalPort = 0;
     }
 }

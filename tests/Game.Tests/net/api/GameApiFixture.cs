@@ -15,8 +15,8 @@ using LocalServerOptions = Server::LocalServer.LocalServerOptions;
 
 namespace Game.Tests.Net.Api;
 
-/// <summary>The transport's tests share its static hooks, the main-thread queue and the engine clock: one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>The transport's tests share one local server.</summary>
+[CollectionDefinition(Name)]
 public sealed class GameApiCollection : ICollectionFixture<LocalServerFixture>
 {
     public const string Name = "Game API";
@@ -96,14 +96,13 @@ public abstract class GameApiTestBase : IDisposable
         Server = fixture.Server;
         MainThread.Bind();
         MainThread.Clear();
+        GameReset.ResetAll();
         EngineClock.Provider = Clock;
         Web = new RecordingWeb(_http);
         Environment = new TestApiEnvironment { CgiBaseUrl = Server.Address.GameApiUrl };
         HTTP.Environment = Environment;
         HTTP.WebRequests = Web;
         GameHttpHooks.Install();
-        HTTPOperation.RequestTSDict.Clear();
-        TopTip.ClearShown();
         EventCenter.AddListener(EventNames.RequestSuccess, CountRequestSuccess);
     }
 
@@ -115,11 +114,7 @@ public abstract class GameApiTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        EventCenter.RemoveListener(EventNames.RequestSuccess, CountRequestSuccess);
-        HTTP.BeforeReqeust = null;
-        HTTP.BeforeCallback = null;
-        GuideServerNew.GuideStep = null;
-        GuideServerNew.LocalReplies.Clear();
+        GameReset.ResetAll();
         EngineClock.Provider = TimeProvider.System;
         MainThread.Clear();
         _http.Dispose();

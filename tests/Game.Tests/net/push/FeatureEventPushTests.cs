@@ -12,7 +12,6 @@ using Game.Wheel;
 
 namespace Game.Tests.Net.Push;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class FeatureEventPushTests : IDisposable
 {
     private readonly PushScene _scene = new();
@@ -127,14 +126,16 @@ public sealed class FeatureEventPushTests : IDisposable
         _scene.Ads.IsAdEnable = true;
         const string frame = """{"msgType":"adsTopic", "data":{"scenes":[{"name":"noEnergy"},{"name":"noCoins"}]}}""";
 
+        _scene.Guide.IsGuideing = true; // the offers wait until no guide runs
         _scene.Push(frame);
         _scene.Push(frame);
 
         Assert.Equal(["SceneSubsidy_noEnergy", "SceneSubsidy_noCoins"], _scene.Tasks.Tasks.Select(t => t.gameTaskName));
-        Assert.All(_scene.Tasks.Tasks, t => Assert.Equal(25, t.Priority));
-        _scene.Tasks.Tasks[0].Run();
-        Assert.Equal(["noEnergy"], _scene.Subsidies.shownTypes);
-        Assert.Single(_scene.Tasks.Tasks);
+        Assert.All(_scene.Tasks.Tasks, t => Assert.Equal(25, t.priority));
+        _scene.Guide.IsGuideing = false;
+        _scene.Host.Step();
+        Assert.Equal(["noEnergy", "noCoins"], _scene.Subsidies.shownTypes); // each answered at once, one after the other
+        Assert.Empty(_scene.Tasks.Tasks);
     }
 
     [Theory]
@@ -167,7 +168,7 @@ public sealed class FeatureEventPushTests : IDisposable
     public void Wheel_event_progress_of_sub_id_2_waits_only_for_the_idle_game()
     {
         OpenWheelEvent(2);
-        Global.Camera.SetStatus(CameraStatus.Play);
+        _scene.CameraAt(CameraStatus.Play);
         WheelButton.Instance = new WheelButton { AutoPlay = new object() };
 
         _scene.Push("""{"msgType":"WheelEventAction", "subId":2, "lastProgress":3, "currentProgress":5, "totalProgress":10}""");
@@ -180,13 +181,13 @@ public sealed class FeatureEventPushTests : IDisposable
     public void Wheel_event_progress_of_sub_id_1_first_waits_two_seconds_and_for_the_camera()
     {
         OpenWheelEvent(1);
-        Global.Camera.SetStatus(CameraStatus.Island);
+        _scene.CameraAt(CameraStatus.Island);
 
         _scene.Push("""{"msgType":"WheelEventAction", "subId":1, "lastProgress":3, "currentProgress":5, "totalProgress":10}""");
         _scene.Host.StepSeconds(1.9f);
         Assert.Empty(WheelEventFlyAnimation.Shown);
 
-        Global.Camera.SetStatus(CameraStatus.Play);
+        _scene.CameraAt(CameraStatus.Play);
         _scene.Host.StepSeconds(0.5f);
         Assert.Single(WheelEventFlyAnimation.Shown);
     }

@@ -14,7 +14,6 @@ using Game.UI;
 
 namespace Game.Tests.Net.Push;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class PushDispatchTests : IDisposable
 {
     private static readonly Dictionary<string, string> Texts = new(BuiltTexts.Of("English"))

@@ -36,7 +36,7 @@ namespace Game.Tests.Net.Push;
 
 /// <summary>
 /// A headless game with every manager the push handlers reach, a fresh player and island, the English
-/// texts, and a recorder of the events the handlers raise. Disposing puts the process-wide state back.
+/// texts, and a recorder of the events the handlers raise. It starts from the game's reset and resets when disposed.
 /// </summary>
 public sealed class PushScene : IDisposable
 {
@@ -51,23 +51,15 @@ public sealed class PushScene : IDisposable
         EventNames.FunPropRefreshProtectStatus, EventNames.FriendAskProtect, EventNames.OnPushFriendEvent,
     ];
 
-    private readonly List<Action> _undo = [];
-    private readonly bool _debugWas = Debug.enabled;
-
     public PushScene(IReadOnlyDictionary<string, string>? texts = null)
     {
-        Debug.enabled = true;
+        GameReset.ResetAll();
         TestAudioArchive.Write();
         Language.Use("English", texts ?? BuiltTexts.Of("English"));
-
         Global.userData = new UserData { uid = PlayerUid, mtkey = "push-key-5001", socketUrl = "ws://127.0.0.1:1/push" };
         Global.userData.ParseUserProperty(JsonData.Parse("{}"));
         Global.userData.stars = 40;
         Global.islandData = new IslandData { islandId = OwnIslandId, shield = 2, buildingDataList = [.. Enumerable.Repeat(new IslandBuildingData(2, 1f), 5)] };
-        Global.selfIsland = new Island.Island();
-        Global.wheelData = new WheelData();
-        Global.Camera = new GameCamera();
-        ClearStaticRecords();
 
         var controller = new SceneObject("GameController");
         Activities = controller.AddComponent<ActivityCenterMgr>();
@@ -96,13 +88,11 @@ public sealed class PushScene : IDisposable
         FunProps = controller.AddComponent<FunPropMgr>();
         Invites = controller.AddComponent<ConstellationInviteMgr>();
         Recruitment = controller.AddComponent<RecruitmentMgr>();
+        Camera = new SceneObject(GameCamera.ObjectName).AddComponent<GameCamera>();
+        Host.Step(); // the managers start
+        EventCenter.Invoke(EventNames.GameStart);
 
-        foreach (var name in RecordedEvents)
-        {
-            Action<object?> listener = payload => Raised.Add((name, payload));
-            EventCenter.AddListener(name, listener);
-            _undo.Add(() => EventCenter.RemoveListener(name, listener));
-        }
+        foreach (var name in RecordedEvents) EventCenter.AddListener(name, payload => Raised.Add((name, payload)));
     }
 
     public HeadlessHost Host { get; } = new();
@@ -137,6 +127,14 @@ public sealed class PushScene : IDisposable
     public FunPropMgr FunProps { get; }
     public ConstellationInviteMgr Invites { get; }
     public RecruitmentMgr Recruitment { get; }
+    public GameCamera Camera { get; }
+
+    /// <summary>Puts the camera at a view at once, without its move.</summary>
+    public void CameraAt(CameraStatus status)
+    {
+        var switching = Camera.StartRoutine(Camera.PlayWithoutAnimation(status));
+        Host.RunUntil(() => !switching.IsRunning, maxSeconds: 1f);
+    }
 
     /// <summary>Dispatches one frame given as JSON text.</summary>
     public void Push(string json) => Dispatcher.OnMessage(json);
@@ -147,34 +145,11 @@ public sealed class PushScene : IDisposable
 
     public IReadOnlyList<string> Errors => Log.Errors;
 
-    public static void ClearStaticRecords()
-    {
-        UIInform.ClearShown();
-        Horn.ClearShown();
-        TopTip.ClearShown();
-        TipsPanel.ClearShown();
-        WheelEventFlyAnimation.ClearShown();
-        BrokeProtectCache.Clear();
-        PayController.paySuccessFrames.Clear();
-        UIPuzzle.Clear();
-        VezirOrivContext.Instance = null;
-        WheelButton.Instance = null;
-        FeedbackPanel.FeedbackNoticeVisible = false;
-    }
-
     public void Dispose()
     {
-        foreach (var undo in _undo) undo();
-        ClearStaticRecords();
-        Global.userData = new UserData();
-        Global.islandData = new IslandData();
-        Global.selfIsland = new Island.Island();
-        Global.wheelData = new WheelData();
-        Global.Camera = new GameCamera();
-        Language.Use("English", BuiltTexts.Of("English"));
-        Debug.enabled = _debugWas;
         Log.Dispose();
         Host.Dispose();
+        GameReset.ResetAll();
     }
 
     /// <summary>The clips the sound device was asked to play, in order.</summary>

@@ -11,7 +11,6 @@ using PushConnection = Server::LocalServer.Push.PushConnection;
 namespace Game.Tests.Net.Push;
 
 /// <summary>The push client against the local push server, on the fake clock: only the socket I/O takes real time.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class PushSocketTests : IAsyncLifetime
 {
     // Made in the constructor: the log capture follows the test's own flow, which an async set-up would not share.

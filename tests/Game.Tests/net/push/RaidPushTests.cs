@@ -7,7 +7,6 @@ using Game.Tests.Core;
 
 namespace Game.Tests.Net.Push;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RaidPushTests : IDisposable
 {
     private readonly PushScene _scene = new();

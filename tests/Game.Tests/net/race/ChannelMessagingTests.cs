@@ -5,7 +5,6 @@ using pb;
 
 namespace Game.Tests.Net.Race;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class ChannelMessagingTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@ using Game.Net.Race;
 
 namespace Game.Tests.Net.Race;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class CommunicationCheckStubTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

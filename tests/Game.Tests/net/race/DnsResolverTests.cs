@@ -5,7 +5,6 @@ using Game.Net.Race;
 
 namespace Game.Tests.Net.Race;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class DnsResolverTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -35,6 +35,7 @@ public sealed class FakeUdpSockets : ISocketFactory
         public int BindPort { get; private set; } = -1;
 
         public event Action<byte[], IPEndPoint>? Received;
+        public event Action<Exception>? Failed;
 
         public bool Bind(int port, IPAddress? address = null)
         {
@@ -57,5 +58,8 @@ public sealed class FakeUdpSockets : ISocketFactory
         }
 
         public void Deliver(byte[] datagram, IPEndPoint from) => Received?.Invoke(datagram, from);
+
+        /// <summary>The socket's receiving ends on this error, as a lost network ends it.</summary>
+        public void Fail(Exception error) => Failed?.Invoke(error);
     }
 }

@@ -12,7 +12,6 @@ using RacePeer = Server::LocalServer.Race.RacePeer;
 namespace Game.Tests.Net.Race;
 
 /// <summary>Both channels against the local race peer over loopback sockets.</summary>
-[Collection(EngineClockCollection.Name)]
 public sealed class RacePeerTransportTests : IAsyncLifetime
 {
     private static readonly TimeSpan IoLimit = TimeSpan.FromSeconds(10);

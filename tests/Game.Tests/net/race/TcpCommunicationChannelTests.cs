@@ -7,7 +7,6 @@ using pb;
 
 namespace Game.Tests.Net.Race;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class TcpCommunicationChannelTests : IDisposable
 {
     private const uint KickOut = 201024;

@@ -6,7 +6,6 @@ using pb;
 
 namespace Game.Tests.Net.Race;
 
-[Collection(EngineClockCollection.Name)]
 public sealed class UdpCommunicationChannelTests : IDisposable
 {
     private static readonly IPEndPoint Server = new(IPAddress.Loopback, 9200);
@@ -159,7 +158,6 @@ public sealed class UdpCommunicationChannelTests : IDisposable
     }
 }
 
-[Collection(EngineClockCollection.Name)]
 public sealed class UdpConnectionTests : IDisposable
 {
     private readonly LogCapture _log = new();
@@ -212,6 +210,24 @@ public sealed class UdpConnectionTests : IDisposable
         Assert.Equal(FakeUdpSockets.SystemChosenPort, connection.BoundPort);
         Assert.Equal(UdpConnection.BindAttempts + 1, _sockets.Created.Count);
         Assert.Equal(UdpConnection.BindAttempts, _log.Errors.Count(e => e.StartsWith("UdpSocketBining:")));
+    }
+
+    [Fact]
+    public void A_receiver_whose_socket_fails_logs_the_error_and_closes_once()
+    {
+        var connection = Open();
+        var socket = _sockets.Current;
+        int closed = 0;
+        connection.OnClosedEvent += () => closed++;
+
+        socket.Fail(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.NetworkDown));
+        socket.Fail(new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.NetworkDown));
+
+        Assert.Equal(1, closed);
+        Assert.True(socket.Closed);
+        Assert.Equal(0, connection.BoundPort);
+        Assert.StartsWith("UdpConnection:Socket Exception, ErrCode=NetworkDown, Info=",
+            Assert.Single(_log.Messages(Engine.Diagnostics.LogLevel.Warning)));
     }
 
     [Fact]

@@ -1,7 +1,6 @@
-using Engine.Platform.Imaging;
 using Engine.Rendering;
 
-namespace Engine.Raylib;
+namespace Engine.Platform.Imaging;
 
 /// <summary>Texture reads and writes on the platform's image codec and the window's screen capture.</summary>
 public sealed class PlatformTextureIO(IImageCodec codec, IScreenCapture capture) : ITextureIO

@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace Game.Desktop.Review;
+
+/// <summary>One step of a review script.</summary>
+public abstract record ReviewStep(int Line)
+{
+    /// <summary>Until the object at the path is shown (at most <paramref name="Seconds"/>).</summary>
+    public sealed record WaitFor(int Line, string Path, float Seconds) : ReviewStep(Line);
+
+    /// <summary>A press and a release on the centre of the object at the path.</summary>
+    public sealed record Tap(int Line, string Path) : ReviewStep(Line);
+
+    /// <summary>Text typed into the focused field.</summary>
+    public sealed record Type(int Line, string Text) : ReviewStep(Line);
+
+    /// <summary>Frames for this many seconds.</summary>
+    public sealed record Sleep(int Line, float Seconds) : ReviewStep(Line);
+
+    /// <summary>Until tweens and routines have settled (at most <paramref name="Seconds"/>).</summary>
+    public sealed record Idle(int Line, float Seconds) : ReviewStep(Line);
+
+    /// <summary>The back key.</summary>
+    public sealed record Back(int Line) : ReviewStep(Line);
+
+    /// <summary>The next frame saved as a PNG.</summary>
+    public sealed record Screenshot(int Line, string Path) : ReviewStep(Line);
+}
+
+/// <summary>
+/// A review script: one step a line, blank lines and lines starting with '#' ignored.
+/// <code>
+/// wait UIRoot/WinShop/Buy        # until shown; "wait PATH 20" waits up to 20 s (default 10)
+/// tap UIRoot/WinShop/Buy
+/// type Hello world
+/// sleep 1.5
+/// idle                           # until tweens and routines settle (up to 30 s)
+/// back
+/// screenshot shots/shop.png
+/// </code>
+/// The program quits after the last step.
+/// </summary>
+public static class ReviewScript
+{
+    public const float DefaultWaitSeconds = 10f;
+    public const float DefaultIdleSeconds = 30f;
+
+    /// <summary>The steps of the script text; a malformed line gives the reason (with its number) in <paramref name="error"/>.</summary>
+    public static List<ReviewStep>? Parse(string text, out string? error)
+    {
+        var steps = new List<ReviewStep>();
+        error = null;
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            int number = i + 1;
+            int space = line.IndexOf(' ');
+            var verb = space < 0 ? line : line[..space];
+            var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+            ReviewStep? step = verb switch
+            {
+                "wait" => ParseWait(number, rest),
+                "tap" when rest.Length > 0 => new ReviewStep.Tap(number, rest),
+                "type" when rest.Length > 0 => new ReviewStep.Type(number, rest),
+                "sleep" when Seconds(rest) is { } s => new ReviewStep.Sleep(number, s),
+                "idle" when rest.Length == 0 => new ReviewStep.Idle(number, DefaultIdleSeconds),
+                "idle" when Seconds(rest) is { } s => new ReviewStep.Idle(number, s),
+                "back" when rest.Length == 0 => new ReviewStep.Back(number),
+                "screenshot" when rest.Length > 0 => new ReviewStep.Screenshot(number, rest),
+                _ => null,
+            };
+            if (step is null)
+            {
+                error = $"line {number}: cannot read \"{line}\"";
+                return null;
+            }
+            steps.Add(step);
+        }
+        return steps;
+    }
+
+    private static ReviewStep.WaitFor? ParseWait(int line, string rest)
+    {
+        if (rest.Length == 0) return null;
+        int space = rest.LastIndexOf(' ');
+        if (space > 0 && Seconds(rest[(space + 1)..]) is { } seconds) return new ReviewStep.WaitFor(line, rest[..space].TrimEnd(), seconds);
+        return new ReviewStep.WaitFor(line, rest, DefaultWaitSeconds);
+    }
+
+    private static float? Seconds(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s) ? s : null;
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Testing;
+using Engine.Timing;
+
+namespace Game.Desktop.Review;
+
+/// <summary>
+/// Plays a review script as the window's input, one step at a time, a frame or more each: waits read the
+/// scene, taps press on one frame and release on the next, screenshots are saved after the frame is drawn.
+/// A step that cannot be done (a path never shown, a tap that would not land) ends the script with the reason
+/// in <see cref="Failure"/>. The program quits when the script ends.
+/// </summary>
+public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string> screenshot) : IInputSource
+{
+    private const string LogTag = "Script";
+
+    private int _index;
+    private float _elapsed;
+    private bool _pressing;
+    private Vector2 _pointer;
+
+    public string? Failure { get; private set; }
+
+    public bool Finished => _index >= steps.Count || Failure is not null;
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        if (Finished) return;
+        _elapsed += Time.UnscaledDeltaTime;
+        Play(steps[_index], snapshot);
+        snapshot.MousePosition = _pointer;
+        if (Finished)
+        {
+            if (Failure is null) Log.Info("The script ran to its end.", LogTag);
+            Application.Quit();
+        }
+    }
+
+    private void Play(ReviewStep step, InputSnapshot snapshot)
+    {
+        switch (step)
+        {
+            case ReviewStep.WaitFor wait:
+                if (UiQuery.IsShown(wait.Path)) Next();
+                else if (_elapsed > wait.Seconds) Fail(step, $"\"{wait.Path}\" was not shown within {wait.Seconds} s");
+                break;
+            case ReviewStep.Tap tap when _pressing:
+                _pressing = false;
+                Next();
+                break;
+            case ReviewStep.Tap tap:
+                if (UiQuery.WhyNotClickable(tap.Path) is { } reason) { Fail(step, $"the tap would not land: {reason}"); break; }
+                _pointer = ScriptedInput.CentreOf(tap.Path);
+                snapshot.LeftButton = _pressing = true;
+                break;
+            case ReviewStep.Type type:
+                snapshot.Typed.Append(type.Text);
+                Next();
+                break;
+            case ReviewStep.Sleep sleep:
+                if (_elapsed >= sleep.Seconds) Next();
+                break;
+            case ReviewStep.Idle idle:
+                if (Motion.IsIdle) Next();
+                else if (_elapsed > idle.Seconds) Fail(step, $"tweens or routines still ran after {idle.Seconds} s");
+                break;
+            case ReviewStep.Back:
+                snapshot.KeysHeld.Add(Key.Back);
+                Next();
+                break;
+            case ReviewStep.Screenshot shot:
+                screenshot(shot.Path);
+                Next();
+                break;
+        }
+    }
+
+    private void Next()
+    {
+        _index++;
+        _elapsed = 0f;
+    }
+
+    private void Fail(ReviewStep step, string reason)
+    {
+        Failure = $"line {step.Line}: {reason}";
+        Log.Error(Failure, LogTag);
+    }
+}

@@ -1,0 +1,35 @@
+namespace Game.MainScene;
+
+/// <summary>The views of the main camera; a status named To... is the move to the view of that name.</summary>
+public enum CameraStatus
+{
+    None = 0,
+    ToIsland = 2,
+    Island = 3,
+    ToPlay = 4,
+    Play = 5,
+    ToAttack = 6,
+    Attack = 7,
+    ToSteal = 8,
+    Steal = 9,
+    ToStealSelected = 10,
+    StealSelected = 11,
+    NewIsland = 12,
+    ToFriend = 13,
+    Friend = 14,
+    Sky = 15,
+    Map = 16,
+    Seabed = 17,
+    SavingPot = 18,
+    ToSavingPot = 19,
+    ToNewIsland = 20,
+    ToSky = 21,
+    ToMap = 22,
+    ToSeabed = 23,
+    DisableCamera = 24,
+    ToBoom = 28,
+    Boom = 29,
+    ToHelp = 30,
+    Help = 31,
+    CustomIsland = 32,
+}

@@ -1,0 +1,35 @@
+using Engine.Timing;
+using Engine.Tests.Support;
+using Engine.Threading;
+using Xunit;
+
+namespace Engine.Tests.Hosting;
+
+/// <summary>With real I/O, a headless run's game time keeps pace with the wall clock instead of racing ahead of a worker.</summary>
+public sealed class RealIoTests : EngineTest
+{
+    [Fact]
+    public void A_reply_from_a_worker_arrives_well_inside_a_game_time_out()
+    {
+        bool replied = false;
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(300);
+            MainThread.Post(() => replied = true);
+        });
+        float timeOutAt = Time.GameTime + 10f;
+
+        float took = Host.RunUntil(() => replied || Time.GameTime >= timeOutAt, maxSeconds: 20f, realIo: true);
+
+        Assert.True(replied, $"the 10 s time-out came first after {took} s of game time");
+        Assert.InRange(took, 0.25f, 5f);
+    }
+
+    [Fact]
+    public void Without_real_io_the_fake_clock_runs_ahead_of_the_wall()
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        float took = Host.RunUntil(() => Time.GameTime >= 5f, maxSeconds: 10f);
+        Assert.True(wall.Elapsed.TotalSeconds < took, $"{took} s of game time took {wall.Elapsed.TotalSeconds} s");
+    }
+}

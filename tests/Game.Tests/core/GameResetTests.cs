@@ -1,0 +1,131 @@
+using System.Reflection;
+using Engine.Testing;
+using Engine.Timing;
+using Game.App;
+using Game.Core;
+using Game.Friends;
+using Game.Tests.Net.Push;
+using Game.UI;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Game.Tests.Core;
+
+public sealed class GameResetTests : IDisposable
+{
+    /// <summary>Statics that are not game state, each with the reason it stays out of the reset.</summary>
+    private static readonly Dictionary<Type, string> NotGameState = new()
+    {
+        [typeof(ObjectSingleton<>)] = "each closed type registers its instance when it makes it",
+        [typeof(Game.Net.Race.CommunicationCheckStub)] = "one stub per engine loop: a new loop makes a new one",
+        [typeof(LogRedactor)] = "a secret once seen stays redacted for the life of the process",
+        [typeof(StringUtils)] = "a reused text builder, cleared before each use",
+        [Nested(typeof(AudioPlayer), "PlayingAudio")] = "the id counter of playing sounds, which only need to differ",
+    };
+
+    // A still clock: records that note the time they were made compare equal.
+    public GameResetTests()
+    {
+        EngineClock.Provider = new FakeTimeProvider();
+        GameReset.ResetAll();
+    }
+
+    public void Dispose()
+    {
+        GameReset.ResetAll();
+        EngineClock.Provider = TimeProvider.System;
+    }
+
+    [Fact]
+    public void Every_type_that_keeps_state_in_statics_is_reached_by_the_reset()
+    {
+        var unreached = typeof(GameReset).Assembly.GetTypes()
+            .Where(type => type.Namespace?.StartsWith("Game", StringComparison.Ordinal) == true && !type.Name.StartsWith('<'))
+            .Where(type => StaticStateProbe.FieldsOf(type).Any(field => !field.IsInitOnly))
+            .Where(type => !type.IsDefined(typeof(GameStateAttribute), inherit: false) && !NotGameState.ContainsKey(type))
+            .Select(type => type.FullName)
+            .Order();
+
+        Assert.Empty(unreached);
+    }
+
+    [Fact]
+    public void After_every_holder_was_disturbed_the_reset_brings_back_the_initial_values()
+    {
+        _ = DailyFlag.Instance;
+        _ = StringToIDHelper.Instance;
+        GameReset.ResetAll();
+        var holders = GameReset.Holders.ToList();
+        var initial = holders.ToDictionary(h => h, StaticStateProbe.Fingerprint);
+
+        foreach (var holder in holders) StaticStateProbe.Disturb(holder);
+        var disturbed = holders.ToDictionary(h => h, StaticStateProbe.Fingerprint);
+        GameReset.ResetAll();
+
+        Assert.All(holders, holder =>
+        {
+            Assert.True(StaticStateProbe.Differences(initial[holder], disturbed[holder]).Any(), $"The probe changed nothing in {holder.FullName}.");
+            AssertInitial(holder, initial[holder]);
+        });
+    }
+
+    [Fact]
+    public void A_played_push_scene_leaves_nothing_behind_the_reset()
+    {
+        using var scene = new PushScene();
+        GameReset.ResetAll();
+        var holders = GameReset.Holders.ToList();
+        var initial = holders.ToDictionary(h => h, StaticStateProbe.Fingerprint);
+
+        Global.userData.uid = PushScene.PlayerUid;
+        Global.gameStatus = GameStatus.Playing;
+        scene.Push("""{"msgType":"ServerMsg", "type":"notice", "message":"Double coins today"}""");
+        scene.Push("""{"msgType":"Cashking", "info":{"isChanged":1, "name":"Rich", "money":90000}, "stealTarget":{"fbpic":"p.png", "icon":4, "familyName":"Reef"}}""");
+        Assert.NotEmpty(TopTip.Shown.Concat<object>(TipsPanel.Shown).Concat(Game.Chat.Horn.Shown));
+        GameReset.ResetAll();
+
+        Assert.All(holders, holder => AssertInitial(holder, initial[holder]));
+    }
+
+    [Fact]
+    public void A_logout_clears_the_session_and_keeps_what_the_start_up_set()
+    {
+        Global.platform = Game.App.Platform.Halvern;
+        Global.CgiBaseUrl = "https://game.example/cgi/";
+        Config.TimeZone = 8;
+        Global.userData = new Game.Login.UserData { uid = 42, mtkey = "mk-reset-probe" };
+        Global.gameStatus = GameStatus.Playing;
+        TopTip.Show("Welcome back", 2f);
+        int heard = 0;
+        EventCenter.AddListener(EventNames.Logout, _ => heard++);
+
+        GameReset.ResetAll(GameResetKind.Logout);
+        EventCenter.Invoke(EventNames.Logout);
+
+        Assert.Equal((Game.App.Platform.Halvern, "https://game.example/cgi/", 8), (Global.platform, Global.CgiBaseUrl, Config.TimeZone));
+        Assert.Equal((0, "", GameStatus.Login), (Global.userData.uid, Global.userData.mtkey, Global.gameStatus));
+        Assert.Empty(TopTip.Shown);
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
+    public void A_feature_manager_belongs_to_its_engine_loop()
+    {
+        using (var host = new HeadlessHost())
+        {
+            var manager = new Engine.Scene.SceneObject("GameController").AddComponent<FriendMgr>();
+            Assert.Same(manager, FriendMgr.Instance);
+        }
+
+        using var next = new HeadlessHost();
+        Assert.Null(FriendMgr.Instance);
+    }
+
+    private static void AssertInitial(Type holder, IReadOnlyDictionary<string, string> initial)
+    {
+        var kept = StaticStateProbe.Differences(initial, StaticStateProbe.Fingerprint(holder)).ToList();
+        Assert.True(kept.Count == 0, $"{holder.FullName} kept state after the reset:\n" + string.Join("\n", kept));
+    }
+
+    private static Type Nested(Type outer, string name) =>
+        outer.GetNestedType(name, BindingFlags.NonPublic | BindingFlags.Public) ?? throw new InvalidOperationException($"{outer.Name}.{name} is gone.");
+}
