@@ -33,7 +33,7 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
     private I18NVersionLocalConfigAry? _lastValidConf;
 
     /// <summary>The manager lives for the run: a logout keeps a successful initialisation for the next login.</summary>
-    public I18NManager() => SurviveLogout(Dispose);
+    public I18NManager() => SurviveLogout();
 
     /// <summary>Raised at the end of every initialisation: true when no error is recorded.</summary>
     public event Action<bool>? onInitializeComplete;

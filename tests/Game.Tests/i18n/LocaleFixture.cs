@@ -27,10 +27,10 @@ internal sealed class LocaleFixture : IDisposable
     {
         Host = new HeadlessHost();
         Log = new LogCapture();
+        GameReset.ResetAll();
         _language = new GameStateScope(language: language);
         var codec = Host.Loop.Services.Get<IImageCodec>();
         Host.Loop.Services.Set<ITextureIO>(new CodecTextureIO(codec));
-        ResetSingletons();
     }
 
     public HeadlessHost Host { get; }
@@ -40,13 +40,11 @@ internal sealed class LocaleFixture : IDisposable
 
     public void Dispose()
     {
-        ResetSingletons();
+        GameReset.ResetAll();
         _language.Dispose();
         Log.Dispose();
         Host.Dispose();
     }
-
-    private static void ResetSingletons() => GameReset.ResetAll();
 
     /// <summary>Serves a file at "{Cdn}{path}".</summary>
     public LocaleFixture Serve(string path, byte[] bytes)
