@@ -72,6 +72,7 @@ internal sealed class WindowScene : IDisposable
         // Loaded at once and held for the test, so the windows' loads find them without waiting for the disk.
         AssetBundleManager.LoadSync("assets/common");
         AssetBundleManager.LoadSync("assets/ui");
+        AssetBundleManager.LoadSync("assets/quit");
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var manager = new SceneObject("GameManager");
@@ -101,6 +102,7 @@ internal sealed class WindowScene : IDisposable
     public GameCamera AddCamera()
     {
         AppState.MainSceneRig.PackageClouds();
+        AssetBundleManager.LoadSync("assets/cloud");
         var obj = new SceneObject(GameCamera.ObjectName);
         obj.AddComponent<Engine.Rendering.Camera>();
         obj.AddComponent<Engine.Animation.Animator>().Controller = Game.Content.MainScene.CameraAnimations.Create();
