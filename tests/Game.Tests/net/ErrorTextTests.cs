@@ -12,6 +12,8 @@ namespace Game.Tests.Net;
 /// <summary>Error texts by code and the reply-type map.</summary>
 public sealed class ErrorTextTests : IDisposable
 {
+    private readonly HeadlessHost _host = new(); // the bad-network text is drawn from the loop's random source
+
     public ErrorTextTests()
     {
         GameReset.ResetAll();
@@ -24,7 +26,11 @@ public sealed class ErrorTextTests : IDisposable
         });
     }
 
-    public void Dispose() => GameReset.ResetAll();
+    public void Dispose()
+    {
+        _host.Dispose();
+        GameReset.ResetAll();
+    }
 
     [Fact]
     public void A_named_code_shows_its_named_text_for_two_seconds()
