@@ -99,6 +99,9 @@ public static class Global
     /// <summary>The rating page ("comment_url").</summary>
     public static string CommentUrl = "";
 
+    /// <summary>The download-guide page ("IKDownload"); when set, the update check shows the download-guide window.</summary>
+    public static string IKDownloadUrl = "";
+
     public static string WexaDownloadUrl = "";
     public static string ChirpTargetUrl = "";
     public static string AndroidInviteTargetUrl = "";
@@ -251,6 +254,7 @@ public static class Global
         FeedUrl = "";
         UpdateUrl = "";
         CommentUrl = "";
+        IKDownloadUrl = "";
         WexaDownloadUrl = "";
         ChirpTargetUrl = "";
         AndroidInviteTargetUrl = "";
