@@ -35,13 +35,7 @@ public sealed class UpdateCheckEndToEndTests : IAsyncLifetime
         });
         _fx = new BundleFixture(Game.App.Platform.Tovaro);
         _fx.Host.Loop.Services.Set<IWebRequestFactory>(_http);
-        var built = Path.Combine(ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android");
-        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(BundleFixture.PackagedFolder, Path.GetRelativePath(built, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        BundleFixture.PackageBuiltBundles();
         new SceneObject("GameManager").AddComponent<GameAssets>();
         HTTP.Environment = new GlobalApiEnvironment();
         GameHttpHooks.Install();
