@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Text;
 using Engine.Assets;
-using Engine.Platform.Web;
 using Engine.Hosting;
+using Engine.Platform.Web;
 using Game.App;
 using Game.Core;
 using Game.I18n;
