@@ -26,7 +26,11 @@ public enum Ease
 public static class Eases
 {
     private const float BackOvershoot = 1.70158f;
+    /// <summary>The in-and-out back ease overshoots further: its half-curves are scaled to the same depth as the full one's.</summary>
+    private const float InOutBackOvershoot = BackOvershoot * 1.525f;
     private const float ElasticPeriod = 0.3f;
+    /// <summary>The in-and-out elastic ease swings slower: each half keeps the full ease's period, 0.3 of the whole.</summary>
+    private const float InOutElasticPeriod = ElasticPeriod * 1.5f;
     private const int FlashCount = 3;
 
     public static float Evaluate(Ease ease, float t) => ease switch
@@ -53,12 +57,12 @@ public static class Eases
         Ease.InCirc => Circ(t, 0),
         Ease.OutCirc => Out(Circ, t, 0),
         Ease.InOutCirc => InOut(Circ, t, 0),
-        Ease.InElastic => Elastic(t, 0),
-        Ease.OutElastic => Out(Elastic, t, 0),
-        Ease.InOutElastic => InOut(Elastic, t, 0),
-        Ease.InBack => Back(t, 0),
-        Ease.OutBack => Out(Back, t, 0),
-        Ease.InOutBack => InOut(Back, t, 0),
+        Ease.InElastic => Elastic(t, ElasticPeriod),
+        Ease.OutElastic => Out(Elastic, t, ElasticPeriod),
+        Ease.InOutElastic => InOut(Elastic, t, InOutElasticPeriod),
+        Ease.InBack => Back(t, BackOvershoot),
+        Ease.OutBack => Out(Back, t, BackOvershoot),
+        Ease.InOutBack => InOut(Back, t, InOutBackOvershoot),
         Ease.InBounce => 1f - Bounce(1f - t),
         Ease.OutBounce => Bounce(t),
         Ease.InOutBounce => t < 0.5f ? (1f - Bounce(1f - 2f * t)) / 2f : (1f + Bounce(2f * t - 1f)) / 2f,
@@ -69,31 +73,31 @@ public static class Eases
         _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, null),
     };
 
-    // Each "in" ease below takes a parameter so that Out and InOut can be built from it without a closure.
+    // Each "in" ease below takes its parameter (power, overshoot, period) so that Out and InOut can be built from it without a closure.
 
-    private static float Power(float t, int power)
+    private static float Power(float t, float power)
     {
         float result = t;
         for (int i = 1; i < power; i++) result *= t;
         return result;
     }
 
-    private static float Expo(float t, int _) => t <= 0f ? 0f : MathF.Pow(2f, 10f * (t - 1f));
+    private static float Expo(float t, float _) => t <= 0f ? 0f : MathF.Pow(2f, 10f * (t - 1f));
 
-    private static float Circ(float t, int _) => 1f - MathF.Sqrt(1f - t * t);
+    private static float Circ(float t, float _) => 1f - MathF.Sqrt(1f - t * t);
 
-    private static float Back(float t, int _) => t * t * ((BackOvershoot + 1f) * t - BackOvershoot);
+    private static float Back(float t, float overshoot) => t * t * ((overshoot + 1f) * t - overshoot);
 
-    private static float Elastic(float t, int _)
+    private static float Elastic(float t, float period)
     {
         if (t <= 0f || t >= 1f) return t <= 0f ? 0f : 1f;
-        const float shift = ElasticPeriod / 4f;
-        return -MathF.Pow(2f, 10f * (t - 1f)) * MathF.Sin((t - 1f - shift) * MathF.Tau / ElasticPeriod);
+        float shift = period / 4f;
+        return -MathF.Pow(2f, 10f * (t - 1f)) * MathF.Sin((t - 1f - shift) * MathF.Tau / period);
     }
 
-    private static float Out(Func<float, int, float> easeIn, float t, int p) => 1f - easeIn(1f - t, p);
+    private static float Out(Func<float, float, float> easeIn, float t, float p) => 1f - easeIn(1f - t, p);
 
-    private static float InOut(Func<float, int, float> easeIn, float t, int p) =>
+    private static float InOut(Func<float, float, float> easeIn, float t, float p) =>
         t < 0.5f ? easeIn(2f * t, p) / 2f : 1f - easeIn(2f - 2f * t, p) / 2f;
 
     private static float Bounce(float t)

@@ -125,7 +125,8 @@ public sealed class Sequence : Tween
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             var (at, tween) = _entries[i];
-            if (!tween.IsActive || !tween.HasStarted || local - at >= tween.Elapsed) continue;
+            // Only tweens the move goes back across: one already at its start stays as a later rewind left the value.
+            if (!tween.IsActive || !tween.HasStarted || Math.Max(local - at, 0f) >= tween.Elapsed) continue;
             if (local < at) tween.RewindNested();
             else tween.Render(local - at);
         }
@@ -134,7 +135,9 @@ public sealed class Sequence : Tween
             var (at, tween) = _entries[i];
             float time = local - at;
             if (!tween.IsActive || time < 0f) continue;
-            if (!tween.HasStarted || time > tween.Elapsed || (time >= tween.FullDuration && !tween.IsComplete)) tween.Render(time);
+            // A finished tween is not shown again at its end: a later one on the same value (played forwards, or
+            // rewound just now on a yoyo's way back) keeps what it set.
+            if (!tween.HasStarted || (!tween.IsComplete && (time > tween.Elapsed || time >= tween.FullDuration))) tween.Render(time);
         }
         RaiseCallbacks(_local, local);
         _local = local;

@@ -23,8 +23,10 @@ public sealed class AssetBundleLoader : ScriptBehaviour
 {
     public const string DebugTag = "AssetBundleLoader";
 
+    private const float InitialProgressTimeout = 10.0f;
+
     /// <summary>Seconds a download may show no progress before it is restarted; the dynamic configuration sets it after login.</summary>
-    public static float ProgressTimeout = 10.0f;
+    public static float ProgressTimeout = InitialProgressTimeout;
 
     /// <summary>The cache version of every URL that is not a streaming-assets URL.</summary>
     public const int ConstVersionCode = 0;
@@ -371,6 +373,6 @@ public sealed class AssetBundleLoader : ScriptBehaviour
     /// <summary>Back to the default progress time-out, on a full reset only: a logout keeps it.</summary>
     internal static void ResetState(GameResetKind kind)
     {
-        if (kind is GameResetKind.Everything) ProgressTimeout = 10.0f;
+        if (kind is GameResetKind.Everything) ProgressTimeout = InitialProgressTimeout;
     }
 }

@@ -1,13 +1,15 @@
 using Engine.Rendering;
 using Game.App;
+using Game.Ranking;
 
 namespace Game.Assets;
 
-/// <summary>The assets many features share, loaded once for the run; for now the head and union-flag sprites.</summary>
+/// <summary>The assets many features share, loaded once for the run; for now the head, union-flag and grade sprites.</summary>
 public sealed class GlobalAssets
 {
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
+    public GradeImgAssets GradeAssets { get; } = new();
 
     /// <summary>The bundles start-up loads and never releases, so they may also be read synchronously.</summary>
     public static IReadOnlyList<string> PreloadAssetBundleList =>

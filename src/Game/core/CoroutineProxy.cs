@@ -31,11 +31,17 @@ public static class CoroutineProxy
     }
 
     /// <summary>Starts a routine on the persistent runner: it survives scene changes and <see cref="StopAll"/>.</summary>
-    public static RoutineHandle StartWithoutStop(IEnumerator routine)
+    public static RoutineHandle StartWithoutStop(IEnumerator routine) => notDestoryBehaviour.StartRoutine(routine);
+
+    /// <summary>The runner kept across scene loads (made when there is none); routines of <see cref="StartWithoutStop"/> are stopped on it.</summary>
+    public static CoroutineBehaviour notDestoryBehaviour
     {
-        var runners = Current;
-        if (runners.mNotDestoryBehaviour is not { IsAlive: true }) runners.mNotDestoryBehaviour = CreateRunner(persistent: true);
-        return runners.mNotDestoryBehaviour.StartRoutine(routine);
+        get
+        {
+            var runners = Current;
+            if (runners.mNotDestoryBehaviour is not { IsAlive: true }) runners.mNotDestoryBehaviour = CreateRunner(persistent: true);
+            return runners.mNotDestoryBehaviour;
+        }
     }
 
     public static void Stop(RoutineHandle? handle) => handle?.Stop();

@@ -284,6 +284,27 @@ public sealed class UserData
         }
     }
 
+    /// <summary>
+    /// Refreshes coins, diamonds (both 64-bit), the own island's shields and buildings and the wheel from the
+    /// reply of "game/update/" after a pause.
+    /// </summary>
+    public void ParseFromUpdateGame(JsonData? reply)
+    {
+        Money.Value = JsonUtils.GetLong(reply, "money");
+        Diamond.Value = JsonUtils.GetLong(reply, "diamond");
+        Global.islandData.shield = JsonUtils.GetInt(reply, "shield");
+        Global.wheelData.Parse(JsonUtils.GetJson(reply, "zhuanpan"));
+        Global.islandData.ParseBuildings(JsonUtils.GetJson(reply, "planet"), parseBombData: false, isSelf: true);
+    }
+
+    /// <summary>After the move to the next island: the stars and the new island's buildings, without bombs.</summary>
+    public void ParseFromNewIsland(JsonData? reply)
+    {
+        var planet = JsonUtils.GetJson(reply, "planet");
+        stars = JsonUtils.GetInt(planet, "star", stars);
+        Global.islandData.ParseBuildings(planet, parseBombData: false, isSelf: true);
+    }
+
     /// <summary>The head picture number 1..10 of a "cur_pic" value (0 stays 0: no picture).</summary>
     public static int HeadOf(int curPic) => (curPic - 1) % Config.HeadCount + 1;
 

@@ -5,10 +5,24 @@ namespace Game.Wheel;
 /// <summary>A player as the wheel shows a steal target.</summary>
 public sealed record BasicInfo(string name, int cur_pic, string fbpic, long money, int cur_flag, int union_flag, string union_name);
 
-/// <summary>The wheel's data; for now the current cash king.</summary>
+/// <summary>The wheel's data; for now the current cash king, the energy and when the next energy comes.</summary>
 public sealed class WheelData
 {
     public BasicInfo? cashKing;
+    public long energy;
+    public long nextEnergyTime;
+
+    /// <summary>Reads the wheel object ("zhuanpan"): the energy "tili" and the next energy time "time".</summary>
+    public void Parse(JsonData? json)
+    {
+        if (json is null)
+        {
+            Debug.LogError("[WheelData] Json is null");
+            return;
+        }
+        energy = JsonUtils.GetLong(json, "tili");
+        nextEnergyTime = JsonUtils.GetLong(json, "time");
+    }
 }
 
 /// <summary>The wheel button; for now its auto-play control and the hold on automatic spinning.</summary>

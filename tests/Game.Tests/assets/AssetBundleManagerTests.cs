@@ -18,7 +18,7 @@ public sealed class AssetBundleManagerTests
     [Fact]
     public void In_the_makers_edition_a_packaged_bundle_keeps_its_packaged_copy_and_needs_no_download()
     {
-        using var fx = new BundleFixture(App.Platform.Tovaro);
+        using var fx = new BundleFixture(Game.App.Platform.Tovaro);
         AssetBundleManager.SetUrl("island_2", "island_2-ff");
         AssetBundleManager.SetUrl("island_9", "island_9-ff");
 
@@ -31,7 +31,7 @@ public sealed class AssetBundleManagerTests
     [Fact]
     public void Without_packaged_bundles_every_bundle_not_in_the_cache_needs_a_download()
     {
-        using var fx = new BundleFixture(App.Platform.Halvern);
+        using var fx = new BundleFixture(Game.App.Platform.Halvern);
         Assert.Equal("island_2", AssetBundleManager.SetUrlByFileName("island_2-ff"));
         Assert.True(AssetBundleManager.NeedDownload("island_2"));
 

@@ -18,9 +18,9 @@ internal sealed class BundleFixture : IDisposable
     public const string ContentRoot = "http://cdn.test/";
 
     private readonly float _progressTimeout = AssetBundleLoader.ProgressTimeout;
-    private readonly App.Platform _platform = Global.platform;
+    private readonly Game.App.Platform _platform = Global.platform;
 
-    public BundleFixture(App.Platform platform = App.Platform.Pellora)
+    public BundleFixture(Game.App.Platform platform = Game.App.Platform.Pellora)
     {
         Global.platform = platform;
         Config.Reset();

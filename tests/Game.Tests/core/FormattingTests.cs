@@ -40,7 +40,7 @@ public sealed class FormattingTests
     [InlineData(1, 1500, false, null, "1.5K")]
     public void ShortenMoney(int platform, long num, bool showDecimal, string? numberFormat, string expected)
     {
-        using var _ = new GameStateScope((App.Platform)platform);
+        using var _ = new GameStateScope((Game.App.Platform)platform);
         Assert.Equal(expected, Utils.ShortenMoney(num, showDecimal, numberFormat));
     }
 

@@ -89,7 +89,7 @@ public sealed class GameResetTests : IDisposable
     [Fact]
     public void A_logout_clears_the_session_and_keeps_what_the_start_up_set()
     {
-        Global.platform = App.Platform.Halvern;
+        Global.platform = Game.App.Platform.Halvern;
         Global.CgiBaseUrl = "https://game.example/cgi/";
         Config.TimeZone = 8;
         Global.userData = new Game.Login.UserData { uid = 42, mtkey = "mk-reset-probe" };
@@ -101,7 +101,7 @@ public sealed class GameResetTests : IDisposable
         GameReset.ResetAll(GameResetKind.Logout);
         EventCenter.Invoke(EventNames.Logout);
 
-        Assert.Equal((App.Platform.Halvern, "https://game.example/cgi/", 8), (Global.platform, Global.CgiBaseUrl, Config.TimeZone));
+        Assert.Equal((Game.App.Platform.Halvern, "https://game.example/cgi/", 8), (Global.platform, Global.CgiBaseUrl, Config.TimeZone));
         Assert.Equal((0, "", GameStatus.Login), (Global.userData.uid, Global.userData.mtkey, Global.gameStatus));
         Assert.Empty(TopTip.Shown);
         Assert.Equal(0, heard);

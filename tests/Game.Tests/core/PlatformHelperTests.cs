@@ -44,7 +44,7 @@ public sealed class PlatformHelperTests : IDisposable
     [InlineData(2, "https://pages.example/isles")]
     public void Own_store_page_on_Android_is_the_stores_unless_the_edition_sets_one(int edition, string expected)
     {
-        Global.platform = (App.Platform)edition;
+        Global.platform = (Game.App.Platform)edition;
         GameUpdateController.ApplyCheckReply(JsonData.Parse("""{"ret":0,"update_url":"https://pages.example/isles"}"""));
 
         Utils.ToAppStore();
@@ -101,7 +101,7 @@ public sealed class PlatformHelperTests : IDisposable
     public void Quit_quits_except_in_the_Halvern_edition_on_iPhone(RuntimePlatform platform, int edition, bool quits)
     {
         UsePlatform(platform);
-        Global.platform = (App.Platform)edition;
+        Global.platform = (Game.App.Platform)edition;
         var loggedOut = false;
         void OnLogout(object? _) => loggedOut = true;
         EventCenter.AddListener(EventNames.Logout, OnLogout);

@@ -60,6 +60,11 @@ public sealed class SingletonAndRoutineTests : IDisposable
         Assert.False(sceneBound.IsRunning);
         Assert.True(persistent.IsRunning);
         Assert.Equal([1, 2, 2, 2], ticks);
+
+        CoroutineProxy.notDestoryBehaviour.StopRoutine(persistent);
+        _host.Step();
+        Assert.False(persistent.IsRunning);
+        Assert.Equal(4, ticks.Count);
     }
 
     [Fact]

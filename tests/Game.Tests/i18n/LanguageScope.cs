@@ -14,13 +14,13 @@ namespace Game.Tests.I18n;
 /// </summary>
 internal sealed class LanguageScope : IDisposable
 {
-    private readonly App.Platform _platform = Global.platform;
+    private readonly Game.App.Platform _platform = Global.platform;
     private readonly bool _debug = Debug.enabled;
 
     public LanguageScope(int platform = 0, string version = "1.5.0", int versionCode = 3, string systemLanguage = "English")
     {
         Debug.enabled = true;
-        Global.platform = (App.Platform)platform;
+        Global.platform = (Game.App.Platform)platform;
         GameSettings.Instance.versionCode = versionCode;
         Application.Configure(new ApplicationSettings
         {

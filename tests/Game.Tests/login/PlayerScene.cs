@@ -5,7 +5,6 @@ using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.Login;
-using Game.Union;
 
 namespace Game.Tests.Login;
 
@@ -47,9 +46,7 @@ public sealed class PlayerScene : IDisposable
     public void Dispose()
     {
         foreach (var undo in _undo) undo();
-        Global.Reset();
-        NewDays.Reset();
-        UnionData.Instance.Reset();
+        GameReset.ResetAll();
         Host.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using Game.App;
 using Game.Core;
 using Game.Login;
 using Game.Raid;
-using Game.Tests.Core;
 using Game.Union;
 
 namespace Game.Tests.Login;
@@ -179,5 +178,37 @@ public sealed class UserDataTests : IDisposable
 
         Assert.Equal(500, _scene.Missions.MainCount("cost_money"));
         Assert.Equal(500, _scene.Missions.DailyCount("cost_money"));
+    }
+
+    [Fact]
+    public void The_refresh_after_a_pause_reads_coins_and_diamonds_as_64_bits_through_their_setters()
+    {
+        var user = Parse("""{"money":100, "diamond":5}""");
+        _scene.Raised.Clear();
+
+        user.ParseFromUpdateGame(JsonData.Parse("""
+            {"money":250, "diamond":5000000000, "shield":3, "zhuanpan":{"tili":44, "time":90},
+             "planet":{"cur_planet":2, "building":[{"lv":3, "hp":1}]}}
+            """));
+
+        Assert.Equal((PlayerScene.Before("money"), (object?)150L), _scene.Raised[0]);
+        Assert.Contains((EventNames.MoneyChanged, (object?)250L), _scene.Raised);
+        Assert.Equal(5_000_000_000, user.Diamond.Value);
+        Assert.Equal((3, 2, 44), (Global.islandData.shield, Global.islandData.islandId, (int)Global.wheelData.energy));
+        Assert.Equal(150, _scene.Missions.MainCount("getMoney"));
+    }
+
+    [Fact]
+    public void The_next_island_keeps_the_stars_when_the_reply_has_none()
+    {
+        var user = Global.userData;
+        user.stars = 30;
+
+        user.ParseFromNewIsland(JsonData.Parse("""{"planet":{"cur_planet":5}}"""));
+        Assert.Equal(30, user.stars);
+        user.ParseFromNewIsland(JsonData.Parse("""{"planet":{"cur_planet":5, "star":31}}"""));
+
+        Assert.Equal(31, user.stars);
+        Assert.Equal(5, Global.islandData.islandId);
     }
 }

@@ -1,6 +1,5 @@
 using Game.Core;
 using Game.Login;
-using Game.Tests.Core;
 
 namespace Game.Tests.Login;
 

@@ -105,6 +105,19 @@ public sealed class PushSocketTests(ServerFixture server) : IClassFixture<Server
     }
 
     [Fact]
+    public async Task After_login_a_frame_with_a_duplicate_key_is_recorded_and_the_connection_stays()
+    {
+        using var client = await LogInAsync(7105);
+
+        await SendAsync(client, "{\"msgType\":\"hb\", \"msgType\":\"hb\", \"time\":1}");
+        await SendAsync(client, "{\"msgType\":\"hb\", \"time\":2}");
+
+        Assert.Equal("hb", MessageType(await ReceiveAsync(client)));
+        Assert.True(server.Host.Push.IsConnected(7105));
+        Assert.Empty(server.UnhandledErrors);
+    }
+
+    [Fact]
     public async Task A_newer_connection_of_the_player_wins_and_the_older_is_closed_with_its_code()
     {
         using var older = await LogInAsync(7104);

@@ -102,6 +102,18 @@ public sealed class SkiaImageCodecTests
     }
 
     [Fact]
+    public void A_frame_larger_than_its_screen_decodes_within_the_screen()
+    {
+        byte[] gif = GifOnScreen(1, 1);
+        gif[32] = gif[33] = gif[34] = gif[35] = 0xFF; // the frame says 65535x65535
+
+        Assert.Equal(0x2C, gif[27]); // the image descriptor
+        var frames = _codec.DecodeGifFrames(gif);
+
+        Assert.True(frames is null || frames.All(f => f.Image.Pixels.Length == 4));
+    }
+
+    [Fact]
     public void Frame_counts_and_decoded_sizes_beyond_the_limits_are_refused_before_decoding()
     {
         var tight = new SkiaImageCodec(ImageLimits.Default with { MaxFrames = 2 });
