@@ -16,6 +16,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The frame time of a step when none is given (45 frames a second).</summary>
     public const float DefaultFrameSeconds = 1f / 45f;
 
+    /// <summary>The seed of the loop's random source in every host, so a test repeats exactly.</summary>
+    public const int RandomSeed = 20240601;
+
     private const double RealIoLeastStep = 0.001;
 
     /// <summary>The fake clock's start: a fixed moment, so dates in tests are reproducible.</summary>
@@ -39,6 +42,7 @@ public sealed class HeadlessHost : IDisposable
             TemporaryCachePath = MakeFolder("cache"),
             DataPath = MakeFolder("data"),
         });
+        GameRandom.InitState(RandomSeed);
         _plugins = HostPlugins.Create();
         foreach (var plugin in _plugins) plugin.Attach(this);
     }

@@ -12,6 +12,12 @@ public static class ContentLayout
     public const string Resources = "Resources";
     public const string Server = "Content";
 
+    /// <summary>The app version the content is built for (the engine's default application version).</summary>
+    public const string AppVersion = "1.0.0";
+
+    /// <summary>The index of the content server's folder (not served): the record name, languages, locales.</summary>
+    public const string IndexFile = "content.json";
+
     /// <summary>The built-in resources folder beside the running program.</summary>
     public static string ResourcesFolder => Path.Combine(AppContext.BaseDirectory, Resources);
 

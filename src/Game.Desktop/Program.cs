@@ -85,6 +85,6 @@ public static class Program
             TemporaryCachePath = folder.TemporaryCache,
             DataPath = AppContext.BaseDirectory,
         });
-        Game.Content.BuiltInResources.Register(Game.Content.ContentLayout.ResourcesFolder);
+        Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
     }
 }

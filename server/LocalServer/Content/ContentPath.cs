@@ -14,7 +14,7 @@ public static partial class ContentPath
     private static readonly Dictionary<string, (int Min, int Max)> Roots = new(StringComparer.Ordinal)
     {
         ["config"] = (1, 1),
-        ["AssetBundles"] = (2, 2),
+        ["AssetBundles"] = (2, 5),
         ["trans"] = (1, 1),
         ["i18n"] = (1, 3),
         ["patch"] = (1, 1),

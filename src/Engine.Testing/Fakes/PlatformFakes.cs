@@ -8,6 +8,7 @@ using Engine.Platform.Network;
 using Engine.Platform.Preferences;
 using Engine.Platform.Services;
 using Engine.Platform.Social;
+using Engine.Platform.Sockets;
 using Engine.Platform.Web;
 using Engine.Platform.WebSockets;
 
@@ -24,6 +25,8 @@ public sealed class PlatformFakes : IHeadlessHostPlugin
     public TemporaryDataFolder Data { get; private set; } = null!;
     public FakeWeb Web { get; } = new();
     public FakeWebSocketFactory WebSockets { get; } = new();
+    public FakeSockets Sockets { get; } = new();
+    public FakeDns Dns { get; } = new();
     public MemoryPreferenceStore Preferences { get; } = new();
     public RecordingJavaBridge Java { get; } = new();
     public FakeRewardedVideo Ads { get; } = new();
@@ -48,6 +51,8 @@ public sealed class PlatformFakes : IHeadlessHostPlugin
         services.Set<IFileSystem>(Data.Files);
         services.Set<IWebRequestFactory>(Web);
         services.Set<IWebSocketFactory>(WebSockets);
+        services.Set<ISocketFactory>(Sockets);
+        services.Set<IDnsResolver>(Dns);
         services.Set<IPreferenceStore>(Preferences);
         services.Set<IJavaBridge>(Java);
         services.Set<IIosNative>(new NoIosNative());

@@ -20,6 +20,9 @@ public static class BundleFile
     public const int Format = 1;
     public const string ManifestEntry = "manifest.json";
 
+    /// <summary>The time stamp of every entry (the earliest a zip holds).</summary>
+    public static readonly DateTimeOffset EntryTime = new(1980, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     public static byte[] Write(BundleInfo info, IReadOnlyDictionary<string, byte[]> entries)
     {
         using var buffer = new MemoryStream();
@@ -67,7 +70,10 @@ public static class BundleFile
 
     private static void WriteEntry(ZipArchive zip, string name, byte[] bytes)
     {
-        using var stream = zip.CreateEntry(name, CompressionLevel.Optimal).Open();
+        var entry = zip.CreateEntry(name, CompressionLevel.Optimal);
+        // One fixed time stamp: the same bundle gives the same bytes, so a rebuilt bundle changes only with its content.
+        entry.LastWriteTime = EntryTime;
+        using var stream = entry.Open();
         stream.Write(bytes);
     }
 

@@ -16,9 +16,15 @@ public static class Resources
 
     private static Dictionary<string, object> Cache => EngineLoop.Current.State<LoadedResources>().Objects;
 
-    /// <summary>Registers built-in content at a path.</summary>
-    public static void Register<T>(string path, Func<T> create, ContentRegistry? registry = null) where T : class =>
-        (registry ?? ContentRegistry.Shared).Register(KeyPrefix + Normalize(path), create);
+    /// <summary>Registers built-in content at a path; a path registered again gives the new content from its next load.</summary>
+    public static void Register<T>(string path, Func<T> create, ContentRegistry? registry = null) where T : class
+    {
+        string key = KeyPrefix + Normalize(path);
+        (registry ?? ContentRegistry.Shared).Register(key, create);
+        if (!EngineLoop.TryGetCurrent(out var loop)) return;
+        var cache = loop.State<LoadedResources>().Objects;
+        lock (cache) cache.Remove(key);
+    }
 
     /// <summary>The content at the path, or null (logged) when there is none of that type.</summary>
     public static T? Load<T>(string path, ContentRegistry? registry = null) where T : class

@@ -6,7 +6,6 @@ namespace Engine.Tweening;
 /// <summary>Makes tweens and acts on running ones by target or id.</summary>
 public static class Tweens
 {
-    private static int _shakeSeed;
 
     /// <summary>The ease of new tweens (sequences run linear).</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -64,13 +63,12 @@ public static class Tweens
     public static Tweener<Vector3> Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
         int vibrato = 10)
     {
-        var random = new Random(unchecked(++_shakeSeed));
         int jolts = Math.Max(1, vibrato);
         var points = new Vector3[jolts + 1];
         for (int i = 1; i < jolts; i++)
         {
             float decay = 1f - (float)i / jolts;
-            points[i] = strength * decay * new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
+            points[i] = strength * decay * new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f));
         }
         return Start(new Tweener<Vector3>(getter, setter, Vector3.Zero, duration, TweenValues.Vector3, t =>
         {

@@ -10,6 +10,9 @@ public sealed class BuiltFiles
 
     public IReadOnlyDictionary<string, byte[]> All => _files;
 
+    /// <summary>What the steps tell the local server beside the files (written as the content folder's index).</summary>
+    public System.Text.Json.Nodes.JsonObject Index { get; } = [];
+
     public void Add(string path, byte[] bytes)
     {
         if (!_files.TryAdd(path, bytes)) throw new ContentBuildException($"Two build steps write \"{path}\".");

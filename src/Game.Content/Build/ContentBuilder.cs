@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
+using Game.Content.Audio;
+using Game.Content.Bundles;
 using Game.Content.Languages;
+using Game.Content.Patches;
+using Game.Content.Tables;
 
 namespace Game.Content.Build;
 
@@ -14,13 +18,14 @@ public sealed class ContentBuilder(ContentSources sources)
     /// <summary>The folders of sources the builder reads; their files make up the fingerprint.</summary>
     public static readonly string[] SourceFolders = ["Languages", "Tables"];
 
-    private static readonly IContentStep[] Steps = [new LanguageStep()];
+    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep(), new BundleStep(), new AudioStep(), new PatchStep(), new Sprites.HeadPictureStep()];
 
     /// <summary>Runs every step in memory.</summary>
     public BuiltFiles BuildFiles()
     {
         var output = new BuiltFiles();
         foreach (var step in Steps) step.Build(sources, output);
+        output.AddText($"{ContentLayout.Server}/{ContentLayout.IndexFile}", output.Index.ToJsonString(new() { WriteIndented = true }));
         return output;
     }
 

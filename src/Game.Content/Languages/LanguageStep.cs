@@ -1,18 +1,34 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using Game.Content.Build;
 
 namespace Game.Content.Languages;
 
 /// <summary>
-/// Builds one language file per language, the built-in resource "Localization/&lt;Language&gt;/Language" that
-/// the language service loads: every entry of the language's area files as "key=value", in source order.
+/// Builds each language's file from its area files ("key=value" per entry, in source order) and publishes it
+/// three ways: the built-in resource "Localization/&lt;Language&gt;/Language" the language service loads; the
+/// server language file "trans/&lt;version&gt;_&lt;signature&gt;_&lt;code&gt;" (named in the index under
+/// "languages" for the login's "upLanguage"); and the locale bundle "i18n/&lt;Language&gt;/Language.txt" with its
+/// meta configuration.
 /// </summary>
 public sealed class LanguageStep : IContentStep
 {
     public void Build(ContentSources sources, BuiltFiles output)
     {
-        foreach (var (language, entries) in LanguageSources.Read(sources))
-            output.AddText($"{ContentLayout.Resources}/{Game.I18n.Language.BuiltInPath(language)}.txt", Write(entries));
+        var languages = LanguageSources.Read(sources);
+        var serverFiles = new JsonObject();
+        foreach (var (language, entries) in languages)
+        {
+            var text = Write(entries);
+            output.AddText($"{ContentLayout.Resources}/{Game.I18n.Language.BuiltInPath(language)}.txt", text);
+            var serverFile = LocaleConfig.ServerFileName(language, text, ContentLayout.AppVersion);
+            output.AddText($"{ContentLayout.Server}/trans/{serverFile}", text);
+            serverFiles[language] = serverFile;
+            output.AddText($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{LocaleConfig.BundleFileName}", text);
+            output.AddText($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{LocaleConfig.MetaFileName}", LocaleConfig.Meta(language));
+        }
+        output.Index["languages"] = serverFiles;
+        output.Index["i18nVersionLocal"] = LocaleConfig.VersionEntries(languages.Keys);
     }
 
     /// <summary>The entries in the language-file format the game parses.</summary>

@@ -139,8 +139,35 @@ public static class Global
     /// <summary>The shared canvas of the windows, once the UI is built.</summary>
     public static GameCanvas? canvas;
 
-    /// <summary>The root object of the main scene, once it is loaded.</summary>
-    public static SceneObject? mainSceneRoot;
+    private static Camera? s_uiCamera;
+    private static Camera? s_uiEffectCamera;
+    private static Camera? s_aboveUICamera;
+    private static Transform? s_mainScene;
+
+    /// <summary>The camera of the windows ("UI Camera"), found on first use.</summary>
+    public static Camera? uiCamera
+    {
+        get => s_uiCamera = CameraOn(s_uiCamera, "UI Camera");
+        set => s_uiCamera = value;
+    }
+
+    /// <summary>The camera of the window effects ("UI Effect Camera"), found on first use.</summary>
+    public static Camera? uiEffectCamera
+    {
+        get => s_uiEffectCamera = CameraOn(s_uiEffectCamera, "UI Effect Camera");
+        set => s_uiEffectCamera = value;
+    }
+
+    /// <summary>The camera drawn above the windows ("Main Camera/Above UI Camera"), found on first use.</summary>
+    public static Camera? aboveUICamera
+    {
+        get => s_aboveUICamera = CameraOn(s_aboveUICamera, "Main Camera/Above UI Camera");
+        set => s_aboveUICamera = value;
+    }
+
+    /// <summary>The root of the main scene's scenery: a new object "Main Scene", made on first use.</summary>
+    public static Transform mainScene =>
+        s_mainScene is { SceneObject.IsAlive: true } ? s_mainScene : s_mainScene = new SceneObject("Main Scene").Transform;
 
     /// <summary>The app's version text: three or four dot-separated numbers.</summary>
     public static string version => Application.Version;
@@ -226,6 +253,11 @@ public static class Global
         IosInviteTargetUrl = "";
         IsEnableSymCrypt = true;
         SymVersion = "2.0";
-        mainSceneRoot = null;
+        s_uiCamera = s_uiEffectCamera = s_aboveUICamera = null;
+        s_mainScene = null;
     }
+
+    // The cached camera while it lives, else the camera on the named object.
+    private static Camera? CameraOn(Camera? cached, string objectName) =>
+        cached is { IsAlive: true } ? cached : SceneObject.Find(objectName)?.GetComponent<Camera>();
 }

@@ -1,12 +1,11 @@
 using System.Collections;
+using Engine.Mathematics;
 
 namespace Game.Core;
 
 /// <summary>Small collection operations.</summary>
 public static partial class Utils
 {
-    private static readonly Random rng = new();
-
     /// <summary>A table from alternating keys and values; an odd count logs an error and gives an empty table.</summary>
     /// <exception cref="ArgumentException">A key is repeated.</exception>
     public static Hashtable Hash(params object[] args)
@@ -45,7 +44,7 @@ public static partial class Utils
         int n = list.Count;
         while (n > 1)
         {
-            int k = rng.Next(n);
+            int k = GameRandom.Range(0, n);
             n--;
             (list[k], list[n]) = (list[n], list[k]);
         }

@@ -41,7 +41,7 @@ public static partial class Utils
     {
         foreach (var name in _targetNames)
         {
-            var child = Global.mainSceneRoot?.Transform.Find(name);
+            var child = Global.mainScene.Find(name);
             if (child is null)
             {
                 Debug.LogError("[Utils]:", name, "找不到游戏对象！");

@@ -71,7 +71,9 @@ public sealed class UserData
 
     public UserPropertyData Heart => GetUserPropertyData(PropertyNames.Heart);
     public UserPropertyData Speaker => GetUserPropertyData(PropertyNames.Speaker);
-    public UserPropertyData_Vip Vip => (UserPropertyData_Vip)GetUserPropertyData(PropertyNames.Vip);
+    /// <summary>The VIP card; a never-owned card while no VIP record is stored (a pushed total may have replaced it with a plain one).</summary>
+    public UserPropertyData_Vip Vip =>
+        GetUserPropertyData(PropertyNames.Vip) as UserPropertyData_Vip ?? new UserPropertyData_Vip(null, PropertyNames.Vip);
     public UserPropertyData Wanted => GetUserPropertyData(PropertyNames.Wanted);
     public UserPropertyData Money => GetUserPropertyData(PropertyNames.Money);
     public UserPropertyData Energy => GetUserPropertyData(PropertyNames.Energy);

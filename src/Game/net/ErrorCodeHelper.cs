@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Mathematics;
 using Game.Core;
 using Game.I18n;
 using Game.Proto;
@@ -52,7 +53,7 @@ public static class ErrorCodeHelper
     }
 
     /// <summary>One of the three bad-network texts, each equally likely.</summary>
-    internal static string BadNetworkText() => Language.GetText(BadNetworksKey + Random.Shared.Next(3));
+    internal static string BadNetworkText() => Language.GetText(BadNetworksKey + GameRandom.Range(0, 3));
 
     private static string TextIfPresent(string key) => Language.ContainsKey(key) ? Language.GetText(key) : "";
 }

@@ -7,8 +7,6 @@ namespace Game.UI;
 /// <summary>Shakes its object around the pose it had when the shake began, and puts it back when stopped.</summary>
 public sealed class Shaker : ScriptBehaviour
 {
-    private static readonly Random s_random = new();
-
     /// <summary>The largest offset on each axis, in local units.</summary>
     public Vector3 positionRange = new(0.1f, 0.1f, 0.1f);
 
@@ -43,7 +41,7 @@ public sealed class Shaker : ScriptBehaviour
     }
 
     private static Vector3 Spread(Vector3 range) => new(
-        (float)(s_random.NextDouble() * 2 - 1) * range.X,
-        (float)(s_random.NextDouble() * 2 - 1) * range.Y,
-        (float)(s_random.NextDouble() * 2 - 1) * range.Z);
+        GameRandom.Range(-1f, 1f) * range.X,
+        GameRandom.Range(-1f, 1f) * range.Y,
+        GameRandom.Range(-1f, 1f) * range.Z);
 }

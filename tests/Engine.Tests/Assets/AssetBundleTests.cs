@@ -57,6 +57,15 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
+    public void The_same_bundle_written_at_another_time_has_the_same_bytes()
+    {
+        var first = UiBundle();
+        Thread.Sleep(2100); // zip time stamps count in two-second steps
+
+        Assert.Equal(first, UiBundle());
+    }
+
+    [Fact]
     public void Wrong_names_types_and_unloaded_bundles_give_null_with_a_log_line()
     {
         var bundle = AssetBundle.LoadFromMemory(UiBundle(), _registry)!;

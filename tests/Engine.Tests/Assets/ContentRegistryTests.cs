@@ -42,4 +42,17 @@ public sealed class ContentRegistryTests
         Assert.True(sweep.IsDone);
         Assert.NotSame(first, Resources.Load<Material>(path, _registry));
     }
+
+    [Fact]
+    public void A_resource_registered_again_is_the_new_content_at_its_next_load()
+    {
+        using var host = new Engine.Testing.HeadlessHost();
+        string path = $"Config/Record-{Guid.NewGuid():N}";
+        Resources.Register(path, () => new Material("first"), _registry);
+        Assert.Equal("first", Resources.Load<Material>(path, _registry)?.Shader);
+
+        Resources.Register(path, () => new Material("second"), _registry);
+
+        Assert.Equal("second", Resources.Load<Material>(path, _registry)?.Shader);
+    }
 }

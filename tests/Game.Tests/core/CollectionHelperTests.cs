@@ -96,7 +96,7 @@ public sealed class CollectionHelperTests : IDisposable
     public void SetMainSceneActive_switches_the_background_objects_and_logs_a_missing_one()
     {
         using var host = new HeadlessHost();
-        var root = Global.mainSceneRoot = new SceneObject("Main Scene");
+        var root = Global.mainScene.SceneObject;
         foreach (var name in new[] { "Background", "MapScene", "DolphinMgr" })
             new SceneObject(name).Transform.SetParent(root.Transform, false);
 
@@ -105,6 +105,5 @@ public sealed class CollectionHelperTests : IDisposable
         Assert.False(root.Transform.Find("MapScene")!.SceneObject.ActiveSelf);
         Assert.Contains("[Utils]:Shanbei找不到游戏对象！", _log.Errors);
         Assert.Equal("Main Scene/Background", Utils.GetTransformPath(root.Transform.Find("Background")!, editorOnly: false));
-        Global.mainSceneRoot = null;
     }
 }

@@ -77,6 +77,8 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(0, user.Money.Value);
         Assert.Equal(Game.Shop.VIPStatus.notVIP, user.Vip.Status);
         Assert.Equal(-1, user.Vip.LeftSecond);
+        user.userPropertyDict["vip"] = new UserPropertyData(JsonData.Parse("""{"vip":3}"""), "vip"); // as a pushed total does
+        Assert.Equal(Game.Shop.VIPStatus.notVIP, user.Vip.Status);
     }
 
     [Theory]

@@ -1,0 +1,62 @@
+using Engine.Assets;
+using Engine.Rendering;
+using Game.Content.Sprites;
+using Game.Content.Templates;
+using Game.UI;
+using Game.UI.Paths;
+
+namespace Game.Content;
+
+/// <summary>
+/// Everything the game loads by asset path, made by code: the templates, the materials and the sprites.
+/// <see cref="Register"/> makes them loadable (the bundles only name their keys, which are the paths);
+/// the content builder packs the same paths into bundle files. Each feature adds its templates here.
+/// </summary>
+public static class GameContent
+{
+    public static readonly IReadOnlyDictionary<string, Func<TemplateBuilder>> Templates =
+        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+        {
+            ["Common/GlobalCanvas"] = StartupTemplates.GlobalCanvas,
+            ["Common/PopupBlackMask"] = StartupTemplates.PopupBlackMask,
+            ["Common/CurveRecord"] = StartupTemplates.CurveRecord,
+            [LoadingPaths.TemplatePath] = StartupTemplates.Loading,
+            [TopTipPaths.TemplatePath] = DialogTemplates.TopTip,
+            [WinConfig.WinTemplatePathDict[WinID.UIConfirmOption]] = DialogTemplates.ConfirmOption,
+            [WinConfig.WinTemplatePathDict[WinID.UICommonTips]] = DialogTemplates.CommonTips,
+            [WinConfig.WinTemplatePathDict[WinID.UILogin]] = LoginTemplates.Login,
+            [LoginButtonPaths.TemplatePath] = LoginTemplates.LoginButton,
+            ["Platform/Pellora/LoginButton"] = LoginTemplates.LoginButton,
+            [MainScenePaths.TemplatePath] = MainSceneTemplates.MainScene,
+            [MainUIPaths.TemplatePath] = MainSceneTemplates.MainUi,
+        };
+
+    public static readonly IReadOnlyDictionary<string, Func<Material>> Materials =
+        new Dictionary<string, Func<Material>>(StringComparer.Ordinal)
+        {
+            ["Common/UIGrey"] = StartupTemplates.Grey,
+            ["Common/UIGreyWithAlpha"] = StartupTemplates.GreyWithAlpha,
+            ["Common/Head"] = StartupTemplates.Head,
+        };
+
+    /// <summary>Every asset path with the type of what it makes.</summary>
+    public static IEnumerable<(string Path, string Type)> Assets =>
+        Templates.Keys.Select(path => (path, nameof(Engine.Scene.SceneObject)))
+            .Concat(Materials.Keys.Select(path => (path, nameof(Material))))
+            .Concat(SpriteCatalogue.All.Keys.Select(path => (path, nameof(Sprite))));
+
+    /// <summary>Registers every template, material and sprite under its path.</summary>
+    public static void Register(ContentRegistry registry)
+    {
+        foreach (var (path, template) in Templates) registry.RegisterTemplate(path, template());
+        foreach (var (path, material) in Materials) registry.Register(path, material);
+        SpriteCatalogue.Register(registry);
+    }
+
+    /// <summary>What the game does at start: the content made by code and the built-in resources beside the program.</summary>
+    public static void Install(ContentRegistry registry)
+    {
+        Register(registry);
+        BuiltInResources.Register(ContentLayout.ResourcesFolder, registry);
+    }
+}

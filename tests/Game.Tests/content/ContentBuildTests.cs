@@ -1,0 +1,84 @@
+using System.Text.RegularExpressions;
+using Engine.Audio;
+using Game.Content;
+using Game.Content.Build;
+
+namespace Game.Tests.Content;
+
+/// <summary>The whole content build: deterministic, incremental, and complete for what the game plays.</summary>
+public sealed partial class ContentBuildTests : IDisposable
+{
+    private readonly string _scratch = Path.Combine(Path.GetTempPath(), "content-build-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true);
+    }
+
+    [Fact]
+    public void The_same_sources_give_the_same_bytes_and_a_second_build_does_no_work()
+    {
+        var builder = new ContentBuilder(new ContentSources(Repository.ContentSources));
+        var first = builder.BuildFiles();
+        var again = builder.BuildFiles();
+
+        Assert.Equal(first.All.Keys, again.All.Keys);
+        Assert.All(first.All, file => Assert.Equal(file.Value, again.All[file.Key]));
+
+        var built = builder.BuildInto(_scratch);
+        var second = builder.BuildInto(_scratch);
+        Assert.Equal(first.All.Count, built.Written);
+        Assert.True(second.UpToDate);
+        Assert.Equal(0, second.Written);
+    }
+
+    [Fact]
+    public void A_rebuild_writes_only_what_changed_and_removes_what_no_step_makes()
+    {
+        var stale = Path.Combine(_scratch, "Content", "config", "Old-00000000.bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(stale)!);
+        File.WriteAllText(stale, "old");
+        var output = new OutputFolder(_scratch);
+        var files = new BuiltFiles();
+        files.AddText("Content/a.txt", "a");
+        files.AddText("Content/b.txt", "b");
+        output.Sync(files, "one");
+
+        var changed = new BuiltFiles();
+        changed.AddText("Content/a.txt", "a");
+        changed.AddText("Content/b.txt", "b2");
+        var report = output.Sync(changed, "two");
+
+        Assert.Equal((1, 1, 0), (report.Written, report.Unchanged, report.Removed));
+        Assert.False(File.Exists(stale));
+        Assert.True(output.IsBuiltFrom("two"));
+    }
+
+    [GeneratedRegex("""["']([A-Za-z0-9_]+\.(?:mp3|ogg|wav))["']""")]
+    private static partial Regex ClipName();
+
+    [Fact]
+    public void Every_clip_name_the_game_plays_is_in_the_audio_archive_and_decodes()
+    {
+        var used = Directory.EnumerateFiles(Path.Combine(Repository.Root, "src", "Game"), "*.cs", SearchOption.AllDirectories)
+            .SelectMany(f => ClipName().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
+            .ToHashSet();
+        var path = Path.Combine(ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android", Game.Core.AudioPlayer.AudioAssetBundleName);
+        using var archive = AudioArchive.Open(path)!;
+        using var zip = System.IO.Compression.ZipFile.OpenRead(path);
+
+        var missing = used.Where(name => !archive.Contains(name)).ToList();
+
+        Assert.NotEmpty(used);
+        Assert.Empty(missing);
+        foreach (var entry in zip.Entries)
+        {
+            using var stream = entry.Open();
+            using var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            var clip = AudioClip.FromWav(entry.FullName, bytes.ToArray());
+            Assert.True(clip is { Length: > 0.05f }, entry.FullName);
+            Assert.InRange(clip!.Samples!.Max(s => Math.Abs((int)s)), 1000, 0.7 * short.MaxValue);
+        }
+    }
+}

@@ -1,0 +1,133 @@
+extern alias Server;
+using System.Formats.Nrbf;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Engine.Assets;
+using Engine.Testing;
+using Game.Assets;
+using Game.Content;
+using Game.Content.Patches;
+using Game.Content.Tables;
+using Google.Protobuf;
+using ServerHost = Server::LocalServer.LocalServerHost;
+using ServerOptions = Server::LocalServer.LocalServerOptions;
+
+namespace Game.Tests.Content;
+
+/// <summary>
+/// The built content as the local server serves it: the configuration record and its tables, the bundles, the
+/// patches and the language files, each read back the way the game reads it.
+/// </summary>
+public sealed class ServedContentTests : IAsyncLifetime
+{
+    private readonly HeadlessHost _host = new();
+    private readonly HttpClient _http = new();
+    private ServerHost _server = null!;
+
+    private string CdnRoot => _server.Content.CdnRoot;
+
+    public async Task InitializeAsync() =>
+        _server = await ServerHost.StartAsync(new ServerOptions { ContentFolder = ContentLayout.ServerFolder });
+
+    public async Task DisposeAsync()
+    {
+        _http.Dispose();
+        await _server.DisposeAsync();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public async Task Every_key_of_the_configuration_record_resolves_to_a_served_table_that_decodes()
+    {
+        var recordName = _server.Content.ConfigRecordName;
+        var record = JsonNode.Parse(await _http.GetStringAsync(CdnRoot + "config/" + recordName))!.AsObject();
+        var sources = TableSources.Read(new Game.Content.Build.ContentSources(Repository.ContentSources)).Select(t => t.ConfigKey)
+            .Append("I18NVersionLocal.bytes");
+
+        Assert.Equal(sources.Order(), record.Select(m => m.Key).Order());
+        Assert.Empty(ConfigKeys.s_preLoadConfigList.Except(sources));
+        foreach (var (key, fileName) in record)
+        {
+            var bytes = await _http.GetByteArrayAsync(CdnRoot + "config/" + (string)fileName!);
+            var table = ConfigKeys.s_keyTypeDict[key].ParseFrom(bytes);
+            Assert.True(table.CalculateSize() > 0 || key == "SpecialAB.bytes", $"{key} is empty");
+        }
+    }
+
+    [Fact]
+    public void The_packaged_copies_are_the_served_record_and_tables_and_the_local_record_names_them()
+    {
+        var packaged = Resources.Load<TextAsset>(ConfigCenterMgr.GetConfigResourcePath(ConfigCenterMgr.RecordJsonFileName, true))!.Text;
+        var local = ConfigInfoFile.Deserialize(Resources.Load<TextAsset>(ConfigCenterMgr.GetConfigResourcePath(ConfigCenterMgr.ConfigInfoFileName, true))!.Bytes);
+        var record = JsonNode.Parse(packaged)!.AsObject();
+
+        Assert.Equal(_server.Content.ConfigRecordName, local[ConfigKeys.ConfigRecordJson].fileName);
+        Assert.Equal(ConfigKeys.s_packagingKeyList.Where(record.ContainsKey).Order(), local.Keys.Where(k => k != ConfigKeys.ConfigRecordJson).Order());
+        foreach (var (key, info) in local.Where(e => e.Key != ConfigKeys.ConfigRecordJson))
+        {
+            Assert.Equal((string)record[key]!, info.fileName);
+            var bytes = Resources.Load<TextAsset>(ConfigCenterMgr.GetConfigResourcePath(key.ToLowerInvariant(), true))!.Bytes;
+            Assert.Equal(File.ReadAllBytes(Path.Combine(ContentLayout.ServerFolder, "config", info.fileName)), bytes);
+        }
+    }
+
+    [Fact]
+    public async Task Every_bundle_is_packaged_and_served_opens_and_names_only_registered_assets()
+    {
+        var streaming = Path.Combine(ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android");
+        var manifest = AssetBundle.LoadFromFile(Path.Combine(streaming, "Android"))!.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)!;
+        var served = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentLayout.ServerFolder, ContentLayout.IndexFile)))!["bundles"]!.AsObject();
+
+        Assert.Contains("assets/common", manifest.GetAllAssetBundles());
+        Assert.Equal(manifest.GetAllAssetBundles(), served.Select(b => b.Key).Order(StringComparer.Ordinal));
+        foreach (var name in manifest.GetAllAssetBundles())
+        {
+            var packaged = await File.ReadAllBytesAsync(Path.Combine(streaming, name));
+            var download = await _http.GetByteArrayAsync(CdnRoot + "AssetBundles/Android/" + (string)served[name]!);
+            Assert.Equal(packaged, download);
+            var (info, _) = BundleFile.Read(download);
+            Assert.Equal(name, info.Name);
+            Assert.Equal(manifest.GetHash(name), Game.Content.Build.ContentHash.Short(download));
+            Assert.All(info.Assets, asset => Assert.True(ContentRegistry.Shared.Contains(asset.Key!), $"{name}: {asset.Key} is not registered"));
+        }
+    }
+
+    [Fact]
+    public async Task The_update_checks_patch_is_served_and_reads_back_header_first_with_matching_chunks()
+    {
+        var patch = Assert.Single(_server.Content.HotUpdates());
+        var bytes = await _http.GetByteArrayAsync(_server.Content.PatchUrl + (string)patch!["fileName"]!);
+        Assert.Equal((string)patch["md5"]!, Convert.ToHexStringLower(MD5.HashData(bytes)));
+
+        using var stream = new MemoryStream(bytes);
+        var header = NrbfDecoder.DecodeClassRecord(stream, leaveOpen: true);
+        Assert.Equal(PatchFile.HeaderClass, header.TypeName.FullName);
+        var count = header.GetInt32("chunkCount");
+        Assert.Equal(1, count);
+        var chunk = NrbfDecoder.DecodeClassRecord(stream, leaveOpen: true);
+        var data = ((SZArrayRecord<byte>)chunk.GetSerializationRecord("data")!).GetArray();
+        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(data)), chunk.GetString("md5"));
+        Assert.Equal(PatchStep.ShareBackground, chunk.GetString("fileName"));
+        Assert.Equal(PatchStep.ShareBackground, BundleFile.Read(data).Info.Assets.Single().Name);
+        Assert.Equal(stream.Length, stream.Position);
+    }
+
+    [Fact]
+    public async Task Each_language_is_served_as_the_built_in_file_under_its_announced_name_and_as_a_locale_bundle()
+    {
+        var languages = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentLayout.ServerFolder, ContentLayout.IndexFile)))!["languages"]!.AsObject();
+
+        foreach (var (language, name) in languages)
+        {
+            var builtIn = BuiltTexts.Of(language);
+            var served = await _http.GetStringAsync(CdnRoot + "trans/" + (string)name!);
+            var map = new Dictionary<string, string>();
+            Game.I18n.TextParser.Parse(served, ref map, false);
+            Assert.Equal(builtIn, map);
+            Assert.Equal(served, await _http.GetStringAsync(CdnRoot + $"i18n/{language}/Language.txt"));
+            var meta = JsonNode.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/_package.json"))!;
+            Assert.Equal("stringtable", (string)meta[0]!["unpackerType"]!);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Reflection;
+using Engine.Assets;
+using Engine.Diagnostics;
+using Engine.Scene;
+using Engine.Testing;
+using Game.Content;
+using Game.Content.Sprites;
+using Game.UI.Paths;
+
+namespace Game.Tests.Content;
+
+/// <summary>Every template builds and copies headless without an error, and its path constants find their children.</summary>
+public sealed class TemplateContentTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly LogCapture _log = new();
+    private readonly ContentRegistry _registry = new();
+
+    public TemplateContentTests() => GameContent.Register(_registry);
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+    }
+
+    public static TheoryData<string> TemplatePaths => [.. GameContent.Templates.Keys];
+
+    [Theory]
+    [MemberData(nameof(TemplatePaths))]
+    public void A_template_builds_and_copies_with_no_error_and_no_missing_sprite(string path)
+    {
+        var prefab = _registry.Create<SceneObject>(path);
+        var copy = SceneObject.Instantiate(prefab!);
+        _host.Step();
+
+        Assert.Equal(prefab!.Name + "(Clone)", copy.Name);
+        Assert.Empty(_log.Errors);
+        Assert.DoesNotContain(_log.Messages(LogLevel.Warning), line => line.Contains("No sprite"));
+    }
+
+    public static TheoryData<Type> PathClasses =>
+        [.. typeof(ConfirmOptionPaths).Assembly.GetTypes().Where(t => t.Namespace == typeof(ConfirmOptionPaths).Namespace && t.IsAbstract && t.IsSealed)];
+
+    [Theory]
+    [MemberData(nameof(PathClasses))]
+    public void Every_path_constant_resolves_on_a_copy_of_its_template(Type paths)
+    {
+        var constants = paths.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).ToDictionary(f => f.Name, f => (string)f.GetRawConstantValue()!);
+        var copy = SceneObject.Instantiate(_registry.Create<SceneObject>(constants["TemplatePath"])!);
+
+        var missing = constants.Where(c => c.Key != "TemplatePath" && copy.Transform.Find(c.Value) is null).Select(c => c.Value);
+
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Every_text_key_a_template_shows_has_an_English_text()
+    {
+        var english = BuiltTexts.Of("English");
+        var keys = new HashSet<string>();
+        var show = TemplateVerbs.TextKey;
+        TemplateVerbs.TextKey = (text, key) => { keys.Add(key); show(text, key); };
+        try
+        {
+            foreach (var template in GameContent.Templates.Values) template().Build(content: _registry);
+        }
+        finally { TemplateVerbs.TextKey = show; }
+
+        var missing = keys.Where(key => string.IsNullOrEmpty(english.GetValueOrDefault(key))).ToList();
+
+        Assert.NotEmpty(keys);
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void An_unknown_sprite_is_drawn_from_its_name_with_one_warning()
+    {
+        var first = SpriteCatalogue.Create("Feature/Unknown/btn_buy_icon");
+        var second = SpriteCatalogue.Create("Feature/Unknown/btn_buy_icon");
+
+        Assert.Equal("btn_buy_icon", first.Name);
+        Assert.Equal(first.Spec, second.Spec);
+        Assert.Single(_log.Messages(LogLevel.Warning), line => line.Contains("Feature/Unknown/btn_buy_icon"));
+    }
+
+    [Fact]
+    public void Sliced_sprites_take_their_border_from_the_table()
+    {
+        var frame = SpriteCatalogue.Create(SpritePaths.Frame);
+
+        Assert.True(frame.HasBorder);
+        Assert.Equal(new System.Numerics.Vector4(32), frame.Border);
+        Assert.False(SpriteCatalogue.Create(SpritePaths.Coin).HasBorder);
+    }
+}
