@@ -190,11 +190,11 @@ public static class Global
     public static bool isNatter => loginType == LoginType.Natter;
     public static bool isChirp => loginType == LoginType.Chirp;
 
-    /// <summary>The head sprite of a 1-based head id (0 and 1 both give the first); ids past the end wrap around.</summary>
-    public static Sprite GetHead(int head)
+    /// <summary>The head sprite of a 1-based head id (0 and 1 both give the first); ids past the end wrap around; null when there are no heads.</summary>
+    public static Sprite? GetHead(int head)
     {
         var heads = assets.heads;
-        return heads[Math.Max(0, head - 1) % heads.Count];
+        return heads.Count == 0 ? null : heads[Math.Max(0, head - 1) % heads.Count];
     }
 
     /// <summary>The union flag of a 0-based flag id (ids below 1 give the first); null when there are no flags.</summary>

@@ -39,6 +39,7 @@ public sealed class GlobalTests : IDisposable
         var heads = Enumerable.Range(1, 10).Select(i => Sprite.Create("head" + i, Square)).ToList();
         var flags = Enumerable.Range(0, 12).Select(i => Sprite.Create("flag" + i, Square)).ToList();
         Assert.Null(Global.GetUnionFlag(3));
+        Assert.Null(Global.GetHead(3));
         Global.assets.heads.AddRange(heads);
         Global.assets.unionFlags.AddRange(flags);
 

@@ -262,6 +262,48 @@ public sealed class GameAssetsTests : IDisposable
         Assert.True(kept!.unloadTime >= 0);
     }
 
+    private sealed class HeadAssets : ScriptBehaviour { }
+
+    [Fact]
+    public void A_request_for_a_component_type_gives_that_component_of_the_template()
+    {
+        var key = _keys + "HeadAssets";
+        ContentRegistry.Shared.Register(key, () =>
+        {
+            var template = new SceneObject("HeadAssets");
+            template.AddComponent<HeadAssets>();
+            return template;
+        });
+        _fx.Serve("assets/common", fill: b => b.Add("HeadAssets", "Template", key));
+
+        var request = GameAssets.LoadAsync<HeadAssets>("Common/TextureAssets/HeadAssets");
+        Wait(request);
+
+        Assert.IsType<HeadAssets>(request.asset);
+    }
+
+    [Fact]
+    public void Unloading_unused_assets_destroys_the_released_requests_and_every_parked_bundle()
+    {
+        ServeTemplates("assets/ui", "A", "B");
+        var released = GameAssets.LoadAsync<SceneObject>("UI/A");
+        var held = GameAssets.LoadAsync<SceneObject>("UI/B");
+        Wait(released);
+        Wait(held);
+        _fx.Serve("assets/parked");
+        var parked = _fx.Loader.LoadAsync("assets/parked");
+        _fx.Host.RunUntil(() => parked.isDone);
+        _fx.Loader.Unload("assets/parked");
+        released.Unload();
+
+        GameAssets.UnloadUnusedAssets();
+
+        Assert.Null(released.asset);
+        Assert.NotNull(held.asset);
+        Assert.NotSame(released, GameAssets.LoadAsync<SceneObject>("UI/A")); // a fresh request
+        Assert.False(parked.assetBundle!.IsLoaded);
+    }
+
     /// <summary>Serves one bundle holding a template per name; returns the names.</summary>
     private IReadOnlyList<string> ServeTemplates(string bundle, params string[] names)
     {

@@ -213,4 +213,34 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(31, user.stars);
         Assert.Equal(5, Global.islandData.islandId);
     }
+
+    [Theory]
+    [InlineData(0, "None", "android")]
+    [InlineData(0, "Brigmast", "androidbrigmast")]
+    [InlineData(1, "Brigmast", "android")] // sibling editions belong to the maker's own
+    public void The_device_and_channel_follow_the_platform_and_the_sibling_edition(int edition, string subPlatform, string channel)
+    {
+        Engine.Hosting.Application.Configure(new Engine.Hosting.ApplicationSettings { Platform = Engine.Hosting.RuntimePlatform.Android });
+        GameSettings.Use(new Game.Net.EnvironmentSettings { Edition = edition, SubPlatform = subPlatform });
+        var user = Global.userData;
+
+        user.Initialize();
+        Assert.Equal(("Android", "android", channel), (user.platform, user.device, user.channel));
+
+        user.channel = "kept";
+        user.Initialize();
+        Assert.Equal("kept", user.channel); // once named, the record keeps its names
+    }
+
+    [Theory]
+    [InlineData(10, "YK")]
+    [InlineData(4, "Natter")]
+    [InlineData(3, "Chirp")]
+    [InlineData(0, "")]
+    [InlineData(-1, "")]
+    public void The_channel_tag_names_the_publishers_login_types(int loginType, string tag)
+    {
+        Global.loginType = loginType;
+        Assert.Equal(tag, UserData.GetChannelTag());
+    }
 }
