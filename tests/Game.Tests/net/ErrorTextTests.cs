@@ -3,7 +3,6 @@ using Game.Core;
 using Game.I18n;
 using Game.Net;
 using Game.Net.Api;
-using Game.Tests.Net.Api;
 using Game.UI;
 using pb;
 
@@ -12,6 +11,8 @@ namespace Game.Tests.Net;
 /// <summary>Error texts by code and the reply-type map.</summary>
 public sealed class ErrorTextTests : IDisposable
 {
+    private readonly HeadlessHost _host = new(); // the bad-network text is picked with the game's random source
+
     public ErrorTextTests()
     {
         GameReset.ResetAll();
@@ -24,7 +25,11 @@ public sealed class ErrorTextTests : IDisposable
         });
     }
 
-    public void Dispose() => GameReset.ResetAll();
+    public void Dispose()
+    {
+        GameReset.ResetAll();
+        _host.Dispose();
+    }
 
     [Fact]
     public void A_named_code_shows_its_named_text_for_two_seconds()
