@@ -30,7 +30,8 @@ public sealed record DesktopPlatformOptions(
 /// <summary>
 /// Sets the desktop's implementation behind every platform interface into the loop's services: the
 /// real network, files, preferences and codecs, and the local substitutes of the native services
-/// (the Android host, ads, social platform, push, attribution, crash reports).
+/// (ads, social platform, push, attribution, crash reports). The Java host's stand-in is the game's own (it
+/// speaks the game's Java contract): the program sets it beside these, answering through the message router.
 /// </summary>
 public static class DesktopPlatform
 {
@@ -56,7 +57,6 @@ public static class DesktopPlatform
         services.Set<IImageCodec>(new SkiaImageCodec());
         services.Set(options.ScreenCapture ?? new BlankScreenCapture());
         services.Set(router);
-        services.Set<IJavaBridge>(new LocalAndroidHost(router, clipboard));
         services.Set<IIosNative>(new NoIosNative());
         services.Set<IRewardedVideoNetwork>(new LocalRewardedVideo { VideoSeconds = 3 });
         services.Set<ISocialPlatformSdk>(new LocalSocialSdk(files, appEvents));

@@ -1,10 +1,13 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.Platform.Native;
+using Engine.Platform.Services;
 using Engine.Raylib;
 using Engine.Scene;
 using Game.Desktop.Demos;
 using Game.Desktop.Review;
+using Game.Platform;
 
 namespace Game.Desktop;
 
@@ -85,6 +88,8 @@ public static class Program
             TemporaryCachePath = folder.TemporaryCache,
             DataPath = AppContext.BaseDirectory,
         });
+        var services = host.Loop.Services;
+        services.Set<IJavaBridge>(new LocalAndroidHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>()));
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
     }
 }

@@ -6,7 +6,8 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Paints procedural sprite specs into pixels (top row first), anti-aliased by signed distance: the
-/// shape in its fill with a light top-to-bottom shade, its accent details and an optional outline.
+/// shape in its fill with a light top-to-bottom shade, its accent details (rim, lit top, accented half) and an
+/// optional outline.
 /// </summary>
 internal static class SpriteRasterizer
 {
@@ -16,6 +17,7 @@ internal static class SpriteRasterizer
         var pixels = new Color32[width * height];
         var shape = ShapeOf(spec, width, height);
         var accent = spec.Accent ?? spec.Fill * new Color(0.7f, 0.7f, 0.7f, 1f);
+        float rim = spec.RimWidth * MathF.Min(width, height) * 0.5f;
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
@@ -24,12 +26,20 @@ internal static class SpriteRasterizer
                 float coverage = Math.Clamp(0.5f - d, 0f, 1f);
                 if (coverage <= 0f) continue;
                 var color = Shade(spec.Fill, y / (float)height);
-                color = shape.Detail(p, color, accent);
+                color = Detail(spec, p, d, rim, width, height, color, accent);
                 if (spec.Outline is { } outline && d > -spec.OutlineWidth)
                     color = Color.Lerp(color, outline, Math.Clamp(d + spec.OutlineWidth + 0.5f, 0f, 1f));
                 pixels[y * width + x] = color with { A = color.A * coverage };
             }
         return pixels;
+    }
+
+    private static Color Detail(SpriteSpec spec, Vector2 p, float distance, float rim, int width, int height, Color color, Color accent)
+    {
+        if (rim > 0f && distance > -rim) return accent;
+        if (p.Y < spec.TopHighlight * height) return Color.Lerp(color, Color.White, 0.35f);
+        if (spec.AccentRightHalf && p.X >= width * 0.5f) return accent;
+        return color;
     }
 
     /// <summary>Lighter at the top, a little darker at the bottom.</summary>
@@ -42,7 +52,6 @@ internal static class SpriteRasterizer
     private abstract class Shape
     {
         public abstract float Distance(Vector2 p);
-        public virtual Color Detail(Vector2 p, Color color, Color accent) => color;
     }
 
     private static Shape ShapeOf(SpriteSpec spec, int w, int h)
@@ -55,10 +64,10 @@ internal static class SpriteRasterizer
             SpriteShape.Rectangle => new RoundBox(centre, size * 0.5f, 0f),
             SpriteShape.RoundedRectangle => new RoundBox(centre, size * 0.5f, MathF.Min(spec.CornerRadius, MathF.Min(w, h) * 0.5f)),
             SpriteShape.Circle => new Circle(centre, radius),
-            SpriteShape.Coin => new Coin(centre, radius),
             SpriteShape.Star => new Polygon(StarPoints(centre, radius, radius * 0.45f)),
-            SpriteShape.Ribbon => new Polygon([new(0, 0), new(w, 0), new(w - h * 0.35f, h * 0.5f), new(w, h), new(0, h), new(h * 0.35f, h * 0.5f)]),
-            SpriteShape.Gem => new Gem(w, h),
+            SpriteShape.Triangle => new Polygon([new(w * 0.5f, 0), new(w, h), new(0, h)]),
+            SpriteShape.Diamond => new Polygon([new(w * 0.5f, 0), new(w, h * 0.5f), new(w * 0.5f, h), new(0, h * 0.5f)]),
+            SpriteShape.Polygon when spec.Corners is { Points.Count: >= 3 } corners => new Polygon([.. corners.Points.Select(c => c * size)]),
             _ => new RoundBox(centre, size * 0.5f, 0f),
         };
     }
@@ -84,34 +93,9 @@ internal static class SpriteRasterizer
         }
     }
 
-    private class Circle(Vector2 centre, float radius) : Shape
+    private sealed class Circle(Vector2 centre, float radius) : Shape
     {
-        protected Vector2 Centre => centre;
-        protected float Radius => radius;
         public override float Distance(Vector2 p) => (p - centre).Length() - radius;
-    }
-
-    /// <summary>A disc with a rim in the accent colour and a raised face.</summary>
-    private sealed class Coin(Vector2 centre, float radius) : Circle(centre, radius)
-    {
-        public override Color Detail(Vector2 p, Color color, Color accent)
-        {
-            float r = (p - Centre).Length();
-            if (r > Radius * 0.78f) return accent;
-            if (r > Radius * 0.7f) return color * new Color(0.85f, 0.85f, 0.85f, 1f);
-            return color;
-        }
-    }
-
-    /// <summary>A cut stone: a flat top, a pointed bottom, the upper facets in the accent colour.</summary>
-    private sealed class Gem(int w, int h) : Shape
-    {
-        private readonly Polygon _outline = new([new(w * 0.25f, 0), new(w * 0.75f, 0), new(w, h * 0.35f), new(w * 0.5f, h), new(0, h * 0.35f)]);
-
-        public override float Distance(Vector2 p) => _outline.Distance(p);
-
-        public override Color Detail(Vector2 p, Color color, Color accent) =>
-            p.Y < h * 0.35f ? Color.Lerp(color, Color.White, 0.35f) : p.X < w * 0.5f ? color : accent;
     }
 
     private sealed class Polygon(Vector2[] points) : Shape

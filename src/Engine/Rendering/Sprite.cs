@@ -3,17 +3,52 @@ using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
-/// <summary>The shapes a procedural sprite can take; the renderer rasterises them on first use.</summary>
-public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Star, Ribbon, Coin, Gem, Triangle, Diamond }
+/// <summary>
+/// The generic shapes a procedural sprite can take (the renderer rasterises them on first use); a
+/// <see cref="Polygon"/> takes its corners from <see cref="SpriteSpec.Corners"/>.
+/// </summary>
+public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Star, Triangle, Diamond, Polygon }
+
+/// <summary>The corners of a polygon sprite, as fractions of its width and height from the top left; equal when the corners are.</summary>
+public sealed class ShapeCorners(params Vector2[] corners) : IEquatable<ShapeCorners>
+{
+    private readonly Vector2[] _corners = [.. corners];
+
+    public IReadOnlyList<Vector2> Points => _corners;
+
+    public bool Equals(ShapeCorners? other) => other is not null && _corners.AsSpan().SequenceEqual(other._corners);
+    public override bool Equals(object? obj) => Equals(obj as ShapeCorners);
+
+    public override int GetHashCode()
+    {
+        var hash = new HashCode();
+        foreach (var corner in _corners) hash.Add(corner);
+        return hash.ToHashCode();
+    }
+}
 
 /// <summary>
-/// What a procedural sprite looks like: a shape, its colours, an optional outline and label. Two equal
-/// specs share one rasterised texture.
+/// What a procedural sprite looks like: a shape, its colours, an optional outline and label, and generic
+/// details in the accent colour (a rim along the edge, a lit top band, an accented right half). Content
+/// composes its pictures (coins, gems, ribbons) from these. Two equal specs share one rasterised texture.
 /// </summary>
 public sealed record SpriteSpec(SpriteShape Shape, int Width, int Height, Color Fill)
 {
-    /// <summary>The second colour (coin rim, gem facets, ribbon shade); the fill darkened when unset.</summary>
+    /// <summary>The second colour of the details; the fill darkened when unset.</summary>
     public Color? Accent { get; init; }
+
+    /// <summary>The corners of a <see cref="SpriteShape.Polygon"/>.</summary>
+    public ShapeCorners? Corners { get; init; }
+
+    /// <summary>A band along the edge in the accent colour, as a share (0..1) of the shape's half size.</summary>
+    public float RimWidth { get; init; }
+
+    /// <summary>The top share (0..1) of the height, lit towards white.</summary>
+    public float TopHighlight { get; init; }
+
+    /// <summary>The right half, below the highlight, in the accent colour (a facet).</summary>
+    public bool AccentRightHalf { get; init; }
+    /// <summary>The colour of a line along the edge, <see cref="OutlineWidth"/> pixels wide.</summary>
     public Color? Outline { get; init; }
     public float OutlineWidth { get; init; } = 2f;
     /// <summary>Corner radius of rounded rectangles in pixels.</summary>

@@ -96,9 +96,9 @@ public sealed class TrueTypeFace : FontFace
     {
         if (_glyf < 0 || (uint)glyph >= (uint)_glyphCount) return FallbackBox(glyph);
         int loca = _loca, glyf = _glyf;
-        int start = (int)LocaEntry(loca, glyph), end = (int)LocaEntry(loca, glyph + 1);
+        long start = LocaEntry(loca, glyph), end = LocaEntry(loca, glyph + 1);
         if (end <= start) return default; // an empty glyph (a space)
-        int at = glyf + start;
+        int at = glyf + (int)start;
         return new GlyphBox((short)S16(at + 2), (short)S16(at + 4), (short)S16(at + 6), (short)S16(at + 8));
     }
 

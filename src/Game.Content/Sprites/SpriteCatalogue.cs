@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Content.Shapes;
 using Game.Content.Ui;
 using static Game.Content.Sprites.SpritePaths;
 
@@ -57,7 +58,7 @@ public static class SpriteCatalogue
         {
             [Frame] = SpriteDef.Sliced(Rounded(128, 128, Style.Sand, Style.DeepSea, Style.CornerRadius), 32),
             [FrameInner] = SpriteDef.Sliced(Rounded(64, 64, Style.SandShade, null, Style.SmallCornerRadius), 16),
-            [TitleRibbon] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.Ribbon, 256, 64, Style.Sea) { Outline = Style.DeepSea }, 40),
+            [TitleRibbon] = SpriteDef.Sliced(ContentShapes.Ribbon(256, 64, Style.Sea) with { Outline = Style.DeepSea }, 40),
             [ButtonGreen] = SpriteDef.Sliced(Rounded(96, 64, Style.Leaf, Style.DeepSea, Style.CornerRadius), 24),
             [ButtonRed] = SpriteDef.Sliced(Rounded(96, 64, Style.Coral, Style.DeepSea, Style.CornerRadius), 24),
             [ButtonBlue] = SpriteDef.Sliced(Rounded(96, 64, Style.Sea, Style.DeepSea, Style.CornerRadius), 24),
@@ -73,12 +74,12 @@ public static class SpriteCatalogue
             [Check] = new(new SpriteSpec(SpriteShape.RoundedRectangle, 40, 40, Style.Leaf) { CornerRadius = 8, Label = "✓" }),
             [Field] = SpriteDef.Sliced(Rounded(64, 48, Color.White, Style.SandShade, Style.SmallCornerRadius), 16),
             [Knob] = new(new SpriteSpec(SpriteShape.Circle, 40, 40, Color.White) { Outline = Style.DeepSea, OutlineWidth = Style.Outline }),
-            [Coin] = new(new SpriteSpec(SpriteShape.Coin, 48, 48, Style.Gold)),
-            [Diamond] = new(new SpriteSpec(SpriteShape.Gem, 48, 48, Hex(0x4FC3F7))),
+            [Coin] = new(ContentShapes.Coin(48, Style.Gold)),
+            [Diamond] = new(ContentShapes.Gem(48, 48, Hex(0x4FC3F7))),
             [Energy] = new(new SpriteSpec(SpriteShape.Star, 48, 48, Hex(0xFFD54F)) { Outline = Hex(0xF57F17) }),
             [Star] = new(new SpriteSpec(SpriteShape.Star, 48, 48, Style.Gold) { Outline = Style.DeepSea }),
             [LoginBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 640, 1138, Style.Sea) { Accent = Hex(0x85C1E9) }),
-            [LoginLogo] = new(new SpriteSpec(SpriteShape.Ribbon, 480, 140, Style.Gold) { Outline = Style.DeepSea, Label = "ISLES", LabelColor = Style.DeepSea }),
+            [LoginLogo] = new(ContentShapes.Ribbon(480, 140, Style.Gold) with { Outline = Style.DeepSea, Label = "ISLES", LabelColor = Style.DeepSea }),
             [ShareBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 512, 256, Style.Sea) { Label = "Isles" }),
         };
         // Sample head pictures: one colour and initial each, round like the frame they sit in.

@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.Content.Shapes;
 
 namespace Game.Desktop.Demos;
 
@@ -25,10 +26,10 @@ public sealed class GalleryScene : IDemoScene
     private static readonly Sprite TileSprite = Sprite.Create("tile",
         new SpriteSpec(SpriteShape.Circle, 24, 24, new Color(0.45f, 0.75f, 0.95f)));
     private static readonly Sprite CoinSprite = Sprite.Create("coin",
-        new SpriteSpec(SpriteShape.Coin, 96, 96, new Color(1f, 0.82f, 0.25f)) { Accent = new Color(0.85f, 0.55f, 0.10f), Label = "$", LabelColor = new Color(0.6f, 0.35f, 0.05f) });
+        ContentShapes.Coin(96, new Color(1f, 0.82f, 0.25f), new Color(0.85f, 0.55f, 0.10f), "$", new Color(0.6f, 0.35f, 0.05f)));
     private static readonly Sprite StarSprite = Sprite.Create("star", new SpriteSpec(SpriteShape.Star, 96, 96, new Color(1f, 0.85f, 0.2f)) { Outline = new Color(0.8f, 0.45f, 0.05f) });
-    private static readonly Sprite GemSprite = Sprite.Create("gem", new SpriteSpec(SpriteShape.Gem, 96, 80, new Color(0.3f, 0.85f, 0.55f)) { Accent = new Color(0.1f, 0.55f, 0.35f) });
-    private static readonly Sprite RibbonSprite = Sprite.Create("ribbon", new SpriteSpec(SpriteShape.Ribbon, 256, 64, new Color(0.85f, 0.25f, 0.30f)));
+    private static readonly Sprite GemSprite = Sprite.Create("gem", ContentShapes.Gem(96, 80, new Color(0.3f, 0.85f, 0.55f), new Color(0.1f, 0.55f, 0.35f)));
+    private static readonly Sprite RibbonSprite = Sprite.Create("ribbon", ContentShapes.Ribbon(256, 64, new Color(0.85f, 0.25f, 0.30f)));
     private static readonly Sprite CircleSprite = Sprite.Create("circle", new SpriteSpec(SpriteShape.Circle, 64, 64, Color.White));
 
     public void Build(Engine.Scene.Scene scene)

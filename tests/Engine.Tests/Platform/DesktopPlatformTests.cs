@@ -20,7 +20,7 @@ public sealed class DesktopPlatformTests
             var folder = DesktopPlatform.Install(host.Loop.Services,
                 new DesktopPlatformOptions(["--data-folder", root], Path.Combine(root, "shipped")));
             var services = host.Loop.Services;
-            Assert.IsType<LocalAndroidHost>(services.Get<IJavaBridge>());
+            Assert.NotNull(services.Get<NativeMessageRouter>()); // the game's Java host stand-in answers through it
             Assert.IsType<HttpWebRequestFactory>(services.Get<IWebRequestFactory>());
             Assert.StartsWith(folder.TemporaryCache, services.Get<BundleDownloadCache>().Folder); // the game asks it what is cached
             Assert.NotNull(services.Get<ISocketFactory>());

@@ -14,6 +14,7 @@ public sealed class MalformedFontTests
     {
         // what is spoilt, whether the font still parses
         { "a glyph location past the glyph table", false },
+        { "a glyph starting above 2 GiB, past where it ends", true },
         { "more horizontal metrics than the metrics table holds", false },
         { "no horizontal metrics at all", false },
         { "an unknown index-to-location format", false },
@@ -59,6 +60,10 @@ public sealed class MalformedFontTests
             case "a glyph location past the glyph table":
                 if (longLoca) BinaryPrimitives.WriteUInt32BigEndian(span[(loca + glyphs * 4)..], 0x7FFFFFF0);
                 else BinaryPrimitives.WriteUInt16BigEndian(span[(loca + glyphs * 2)..], 0xFFFF);
+                break;
+            case "a glyph starting above 2 GiB, past where it ends":
+                if (longLoca) BinaryPrimitives.WriteUInt32BigEndian(span[loca..], 0xD2000000);
+                else BinaryPrimitives.WriteUInt16BigEndian(span[loca..], 0xFFFF);
                 break;
             case "more horizontal metrics than the metrics table holds":
                 BinaryPrimitives.WriteUInt16BigEndian(span[(hhea + 34)..], 0xFFFF);

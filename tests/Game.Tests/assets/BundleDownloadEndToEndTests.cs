@@ -80,6 +80,12 @@ public sealed class BundleDownloadEndToEndTests : IClassFixture<BundleContentSer
         Assert.Equal(BundleContentServer.MapBytes, load.assetBundle!.LoadAsset<TextAsset>("map")!.Bytes.Length);
         Assert.False(AssetBundleManager.NeedDownload(name)); // the cache holds it at version 0
 
+        // The loader's stall check needs a moving progress, which needs the length of the body.
+        var url = AssetBundleManager.loader.GetAssetBundleURL(name);
+        var plain = _web.Get(url);
+        _host.PumpUntil(() => plain.IsDone);
+        Assert.Equal(plain.Bytes.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), plain.ResponseHeaders["CONTENT-LENGTH"]);
+
         AssetBundleManager.Unload(name);
         AssetBundleManager.loader.UnloadUnused();
         var again = AssetBundleManager.Load(name);

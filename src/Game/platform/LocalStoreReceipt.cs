@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Engine.Platform.Native;
+namespace Game.Platform;
 
 /// <summary>
 /// How the local store signs its purchases: the signature is the Base64 text of the HMAC-SHA256 of

@@ -2,12 +2,13 @@ using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Platform.Native;
 using Engine.Platform.Services;
+using Game.Platform;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Threading;
 using Xunit;
 
-namespace Engine.Tests.Platform.Native;
+namespace Game.Tests.Platform;
 
 public sealed class LocalAndroidHostTests
 {

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Platform.Native;
 using Engine.Platform.Services;
 
-namespace Engine.Platform.Native;
+namespace Game.Platform;
 
 public enum LocalPurchaseOutcome { Success, Cancel, Failure }
 
@@ -33,7 +34,7 @@ public sealed class LocalAndroidHost : JavaBridge
     {
         _router = router;
         _clipboard = clipboard;
-        _now = now ?? (() => Timing.EngineClock.UtcNow);
+        _now = now ?? (() => Engine.Timing.EngineClock.UtcNow);
     }
 
     /// <summary>The scene object that carries the game's bridge component (receiver of the store answers).</summary>
