@@ -53,9 +53,13 @@ public static class GameContent
         SpriteCatalogue.Register(registry);
     }
 
-    /// <summary>What the game does at start: the content made by code and the built-in resources beside the program.</summary>
+    /// <summary>
+    /// What the game does at start: template texts shown through the language service, the content made by code
+    /// and the built-in resources beside the program.
+    /// </summary>
     public static void Install(ContentRegistry registry)
     {
+        Ui.LanguageLabels.Use();
         Register(registry);
         BuiltInResources.Register(ContentLayout.ResourcesFolder, registry);
     }

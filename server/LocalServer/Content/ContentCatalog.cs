@@ -25,6 +25,13 @@ public sealed class ContentCatalog(LocalServerOptions options, ServerAddress add
     public string ConfigRecordName =>
         ReadIndex()?["configRecord"] is JsonValue value && value.TryGetValue(out string? name) ? name : "";
 
+    /// <summary>
+    /// The server language file of a language under "trans/" ("1.0.0.1_&lt;signature&gt;_en-US"), the name the
+    /// login's "upLanguage" announces; empty when the content has none for the language.
+    /// </summary>
+    public string LanguageFileName(string language) =>
+        ReadIndex()?["languages"]?[language] is JsonValue value && value.TryGetValue(out string? name) ? name : "";
+
     /// <summary>The localisation version entries, as the update check hands them out; null without any.</summary>
     public JsonArray? I18nVersionLocal => ReadIndex()?["i18nVersionLocal"]?.DeepClone() as JsonArray;
 

@@ -38,12 +38,13 @@ public sealed class RenderPassAttribute : Attribute;
 /// <summary>What a pass draws for: the camera (null in the Screen stage), its view, and the shared GPU caches.</summary>
 public sealed class RenderContext
 {
-    internal RenderContext(MeshCache meshes, LitShader shader, RenderTargetCache targets, TextureCache textures)
+    internal RenderContext(MeshCache meshes, LitShader shader, RenderTargetCache targets, TextureCache textures, FontAtlasCache fonts)
     {
         Meshes = meshes;
         Shader = shader;
         Targets = targets;
         Textures = textures;
+        Fonts = fonts;
     }
 
     public Camera? Camera { get; internal set; }
@@ -62,6 +63,9 @@ public sealed class RenderContext
 
     /// <summary>The GPU textures of sprites and pictures, shared by the world and UI passes.</summary>
     public TextureCache Textures { get; }
+
+    /// <summary>The glyph textures of the fonts, shared by the UI and world-text passes.</summary>
+    public FontAtlasCache Fonts { get; }
 
     /// <summary>True when the object's layer is drawn by the current camera.</summary>
     public bool IsVisible(Engine.Scene.SceneObject obj) => Camera is null || (Camera.CullingMask & (1 << obj.Layer)) != 0;

@@ -23,7 +23,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _context = new RenderContext(new MeshCache(), new LitShader(), new RenderTargetCache(), new TextureCache());
+        _context = new RenderContext(new MeshCache(), new LitShader(), new RenderTargetCache(), new TextureCache(), new FontAtlasCache());
         _passes = PassTypes.Value.Select(t => (IRenderPass)Activator.CreateInstance(t)!).ToList();
         SortPasses();
     }
@@ -159,6 +159,7 @@ public sealed class SceneRenderer : IDisposable
         _context.Shader.Dispose();
         _context.Targets.Dispose();
         _context.Textures.Dispose();
+        _context.Fonts.Dispose();
         _effects.Dispose();
     }
 

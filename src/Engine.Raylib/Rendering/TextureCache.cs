@@ -13,7 +13,8 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// The GPU textures of what the world and UI passes draw, one cache per renderer: procedural sprite
 /// specs rasterised on first use (one texture per distinct spec), pictures uploaded again when their
-/// version changes, and a white texel for plain colour.
+/// version changes, and a white texel for plain colour. Every texture is clamped at its edges (a picture
+/// repeats only when its wrap mode says so): a filtered edge takes its own colour, not the opposite edge's.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -67,12 +68,14 @@ public sealed unsafe class TextureCache : IDisposable
         var source = picture.PixelSpan;
         for (int y = 0; y < picture.Height; y++)
             source.Slice((picture.Height - 1 - y) * picture.Width, picture.Width).CopyTo(pixels.AsSpan(y * picture.Width));
-        uploaded.Texture = Upload(pixels, picture.Width, picture.Height);
+        uploaded.Texture = Upload(pixels, picture.Width, picture.Height,
+            wrap: picture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         uploaded.Version = picture.Version;
         return uploaded.Texture;
     }
 
-    private RlTexture Upload(Color32[] pixels, int width, int height, string? label = null, Engine.Mathematics.Color labelColor = default)
+    private RlTexture Upload(Color32[] pixels, int width, int height, string? label = null, Engine.Mathematics.Color labelColor = default,
+        TextureWrap wrap = TextureWrap.Clamp)
     {
         var image = GenImageColor(width, height, Raylib_cs.Color.Blank);
         fixed (Color32* source = pixels) Buffer.MemoryCopy(source, image.Data, pixels.Length * 4L, pixels.Length * 4L);
@@ -80,6 +83,7 @@ public sealed unsafe class TextureCache : IDisposable
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
         SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, wrap);
         _owned.Add(texture);
         return texture;
     }

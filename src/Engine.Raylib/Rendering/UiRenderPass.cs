@@ -13,23 +13,41 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>
-/// Draws the canvases after the cameras, in the UI's drawing order: each graphic's kept mesh as textured,
-/// vertex-coloured triangles, tinted by its renderer colour and canvas-group alpha, clipped by scissor
-/// rectangles for masks, through the grey shader for the grey materials.
-/// </summary>
+/// <summary>Draws the overlay and world-space canvases after the cameras.</summary>
 [RenderPass]
-public sealed class UiRenderPass : IRenderPass, IDisposable
+public sealed class UiRenderPass : UiCanvasPass
+{
+    public override RenderStage Stage => RenderStage.Screen;
+
+    protected override bool Draws(UiDrawItem item, RenderContext context) => !item.Canvas.IsOnCameraPlane;
+}
+
+/// <summary>Draws each screen-space-camera canvas in its camera's turn, so cameras of a greater depth draw over it.</summary>
+[RenderPass]
+public sealed class CameraUiRenderPass : UiCanvasPass
+{
+    public override RenderStage Stage => RenderStage.AfterCamera;
+
+    protected override bool Draws(UiDrawItem item, RenderContext context) => item.Canvas.IsOnCameraPlane && item.Camera == context.Camera;
+}
+
+/// <summary>
+/// Draws canvases in the UI's drawing order: each graphic's kept mesh as textured, vertex-coloured triangles,
+/// tinted by its renderer colour and canvas-group alpha, clipped by scissor rectangles for masks, through the
+/// grey shader for the grey materials. The passes differ in which canvases they draw, and when.
+/// </summary>
+public abstract class UiCanvasPass : IRenderPass, IDisposable
 {
     private readonly UiDrawList _drawList = new();
-    private readonly Dictionary<Font, FontAtlas> _atlases = [];
     private readonly GreyShader _grey = new();
     private readonly HashSet<string> _warned = [];
     private Engine.Mathematics.Rect? _scissor;
     private bool _greyOn;
 
-    public RenderStage Stage => RenderStage.Screen;
+    public abstract RenderStage Stage { get; }
     public int Order => 100;
+
+    protected abstract bool Draws(UiDrawItem item, RenderContext context);
 
     public void Draw(RenderContext context)
     {
@@ -41,7 +59,8 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
         Rlgl.DisableBackfaceCulling();
         try
         {
-            for (int i = 0; i < items.Count; i++) DrawItem(items[i], context);
+            for (int i = 0; i < items.Count; i++)
+                if (Draws(items[i], context)) DrawItem(items[i], context);
         }
         finally
         {
@@ -68,7 +87,7 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
 
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
         SetGrey(UiMaterials.IsGrey(material));
-        var texture = TextureOf(graphic.MainTexture, context.Textures);
+        var texture = TextureOf(graphic.MainTexture, context);
         var matrix = graphic.Transform.LocalToWorldMatrix;
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
@@ -101,23 +120,13 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
 
     private static byte Channel(byte value, float factor) => (byte)Math.Clamp(value * factor + 0.5f, 0f, 255f);
 
-    private RlTexture TextureOf(object? source, TextureCache textures) => source switch
+    private static RlTexture TextureOf(object? source, RenderContext context) => source switch
     {
-        Sprite sprite => textures.For(sprite),
-        EngineTexture picture => textures.For(picture),
-        Font font => AtlasOf(font).Texture,
-        _ => textures.White,
+        Sprite sprite => context.Textures.For(sprite),
+        EngineTexture picture => context.Textures.For(picture),
+        Font font => context.Fonts.AtlasOf(font).Texture,
+        _ => context.Textures.White,
     };
-
-    /// <summary>The glyph texture of a font, made the first time the font is drawn.</summary>
-    public FontAtlas AtlasOf(Font font)
-    {
-        if (_atlases.TryGetValue(font, out var atlas)) return atlas;
-        atlas = new FontAtlas(font);
-        _atlases[font] = atlas;
-        Font.RaiseTextureRebuilt(font); // texts laid out without the texture fetch their UVs
-        return atlas;
-    }
 
     private void SetScissor(Engine.Mathematics.Rect? clip, int screenHeight)
     {
@@ -150,8 +159,7 @@ public sealed class UiRenderPass : IRenderPass, IDisposable
 
     public void Dispose()
     {
-        foreach (var atlas in _atlases.Values) atlas.Dispose();
-        _atlases.Clear();
         _grey.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

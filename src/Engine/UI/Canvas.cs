@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 
@@ -7,10 +8,13 @@ namespace Engine.UI;
 public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
 
 /// <summary>
-/// The root of a tree of UI graphics. A root canvas in a screen-space mode covers the screen: its
-/// rectangle is the screen size divided by <see cref="ScaleFactor"/> and its scale is the factor, so
-/// world units below it are screen pixels (y up from the bottom left). Canvases draw in
-/// <see cref="SortingOrder"/> order; a nested canvas draws with its parent unless it overrides sorting.
+/// The root of a tree of UI graphics. A root overlay canvas covers the screen: its rectangle is the screen
+/// size divided by <see cref="ScaleFactor"/> and its scale is the factor, so world units below it are screen
+/// pixels (y up from the bottom left). A root screen-space-camera canvas with a <see cref="WorldCamera"/>
+/// covers that camera's view instead, as a plane <see cref="PlaneDistance"/> in front of it, turned with it
+/// and sized to its view there, so conversions through the camera meet the canvas where it is drawn (and
+/// cameras of a greater depth draw over it). Canvases draw in <see cref="SortingOrder"/> order; a nested
+/// canvas draws with its parent unless it overrides sorting.
 /// </summary>
 [DisallowMultiple]
 public sealed class Canvas : UIBehaviour
@@ -27,9 +31,18 @@ public sealed class Canvas : UIBehaviour
 
     /// <summary>
     /// The camera screen points are cast through for this canvas: the world camera (or the main one) of a
-    /// world-space canvas; none for screen-space canvases, whose units are screen pixels.
+    /// world-space canvas, the world camera of a screen-space-camera canvas; none for overlay canvases (and
+    /// camera canvases without a camera), whose units are screen pixels.
     /// </summary>
-    public Camera? EventCamera => RootCanvas.RenderMode == RenderMode.WorldSpace ? RootCanvas.WorldCamera ?? Camera.Main : null;
+    public Camera? EventCamera => RootCanvas switch
+    {
+        { RenderMode: RenderMode.WorldSpace } root => root.WorldCamera ?? Camera.Main,
+        { RenderMode: RenderMode.ScreenSpaceCamera, WorldCamera: { } camera } => camera,
+        _ => null,
+    };
+
+    /// <summary>Drawn in its camera's turn, at its plane in front of it (a screen-space-camera canvas with a camera).</summary>
+    public bool IsOnCameraPlane => RootCanvas is { RenderMode: RenderMode.ScreenSpaceCamera, WorldCamera: not null };
 
     /// <summary>Screen pixels per canvas unit of a root canvas (set by a <see cref="CanvasScaler"/>).</summary>
     public float ScaleFactor
@@ -67,21 +80,42 @@ public sealed class Canvas : UIBehaviour
         }
     }
 
-    /// <summary>Makes a root canvas of a screen-space mode cover the screen at its scale factor.</summary>
+    /// <summary>Makes a root canvas of a screen-space mode cover the screen (or its camera's view) at its scale factor.</summary>
     internal void FitScreen()
     {
         if (!IsRootCanvas || RenderMode == RenderMode.WorldSpace) return;
         var rect = RectTransform;
         float scale = _scaleFactor;
+        var pixels = IsOnCameraPlane ? WorldCamera!.PixelRect : new Rect(0, 0, Screen.Width, Screen.Height);
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f);
-        rect.SizeDelta = new Vector2(Screen.Width / scale, Screen.Height / scale);
-        rect.LocalScale = new Vector3(scale, scale, 1f);
-        rect.LocalRotation = Quaternion.Identity;
-        var centre = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
-        if (rect.Parent is null) rect.LocalPosition = centre;
-        else if (rect.Position != centre) rect.Position = centre;
+        var size = new Vector2(pixels.Width / scale, pixels.Height / scale);
+        if (rect.SizeDelta != size) rect.SizeDelta = size;
+        if (IsOnCameraPlane) FitCameraPlane(rect, WorldCamera!, pixels, scale);
+        else
+        {
+            rect.LocalScale = new Vector3(scale, scale, 1f);
+            rect.LocalRotation = Quaternion.Identity;
+            var centre = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
+            if (rect.Parent is null) rect.LocalPosition = centre;
+            else if (rect.Position != centre) rect.Position = centre;
+        }
+    }
+
+    /// <summary>
+    /// Puts the canvas on the plane <see cref="PlaneDistance"/> in front of the camera, facing the same way, its
+    /// centre on the middle of the camera's view and one screen pixel as wide as the view's pixel there.
+    /// </summary>
+    private void FitCameraPlane(RectTransform rect, Camera camera, Rect pixels, float scale)
+    {
+        float distance = Math.Clamp(PlaneDistance, camera.NearClip, camera.FarClip);
+        var centre = camera.ScreenToWorldPoint(new Vector3(pixels.Center, distance));
+        float worldPerPixel = 2f * distance * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) / pixels.Height;
+        var scaleVector = new Vector3(scale * worldPerPixel, scale * worldPerPixel, scale * worldPerPixel);
+        if (rect.LossyScale != scaleVector) rect.LocalScale = rect.Parent is null ? scaleVector : scaleVector / rect.Parent.LossyScale;
+        if (rect.Rotation != camera.Transform.Rotation) rect.Rotation = camera.Transform.Rotation;
+        if (rect.Position != centre) rect.Position = centre;
     }
 
     /// <summary>Runs the layout and mesh passes now (they also run every frame before drawing).</summary>

@@ -30,13 +30,14 @@ public static class DialogTemplates
                 .TextButton("Alright", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), ButtonSize));
 
     /// <summary>
-    /// "Common/TopTip/TopTip": a bar across the top of the screen; "panel" slides (hidden at y 78, shown at −5),
-    /// "panel/mask" clips the one-line text, and "clickBtn" covers the toast.
+    /// "Common/TopTip/TopTip": a bar across the top of the screen; "panel" slides (hidden at y 78, shown at −5;
+    /// the template rests shown, the toast code hides it when it makes a copy), "panel/mask" clips the one-line
+    /// text, and "clickBtn" covers the toast.
     /// </summary>
     public static TemplateBuilder TopTip() =>
         TemplateBuilder.Node("TopTip")
             .Rect(Anchors.TopStretch, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, 120))
-            .Box(TopTipPaths.Panel, Anchors.TopStretch, new Vector2(0, 78), new Vector2(-40, 76), panel => panel
+            .Box(TopTipPaths.Panel, Anchors.TopStretch, new Vector2(0, -5), new Vector2(-40, 76), panel => panel
                 .Picture(SpritePaths.ToastBar)
                 .Fill("mask", mask => mask
                     .Picture(SpritePaths.Mask)

@@ -120,6 +120,7 @@ public sealed class ServedContentTests : IAsyncLifetime
 
         foreach (var (language, name) in languages)
         {
+            Assert.Equal((string)name!, _server.Content.LanguageFileName(language));
             var builtIn = BuiltTexts.Of(language);
             var served = await _http.GetStringAsync(CdnRoot + "trans/" + (string)name!);
             var map = new Dictionary<string, string>();
