@@ -6,6 +6,10 @@ namespace Engine.Rendering;
 
 public enum CameraClearFlags { Skybox, SolidColor, DepthOnly, Nothing }
 
+/// <summary>Which extra pictures a camera renders for the scene's shaders (the desktop renderer draws none yet).</summary>
+[Flags]
+public enum DepthTextureMode { None = 0, Depth = 1 }
+
 /// <summary>
 /// A perspective view of the scene. Cameras draw in <see cref="Depth"/> order (lower first); the
 /// renderer clears per <see cref="ClearFlags"/> and draws the layers in <see cref="CullingMask"/>.
@@ -19,6 +23,7 @@ public partial class Camera : Behaviour
     [field: Serialized] public float NearClip { get; set; } = 0.3f;
     [field: Serialized] public float FarClip { get; set; } = 1000f;
     [field: Serialized] public float Depth { get; set; }
+    [field: Serialized] public DepthTextureMode DepthTextureMode { get; set; }
     [field: Serialized] public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
     [field: Serialized] public Color BackgroundColor { get; set; } = new(0.19215687f, 0.3019608f, 0.4745098f, 0f);
     /// <summary>Bit per layer; all layers by default.</summary>

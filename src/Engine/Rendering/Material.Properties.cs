@@ -17,6 +17,7 @@ public partial class Material
     private readonly Dictionary<int, Color> _colors = [];
     private readonly Dictionary<int, Texture?> _textures = [];
     private readonly Dictionary<int, Vector4> _vectors = [];
+    private readonly Dictionary<string, string> _tags = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
 
     private static readonly int ColorId = Shader.PropertyToId(ColorProperty);
@@ -61,6 +62,27 @@ public partial class Material
     public bool HasProperty(int id) =>
         id == ColorId || _floats.ContainsKey(id) || _colors.ContainsKey(id) || _textures.ContainsKey(id) || _vectors.ContainsKey(id);
 
+    /// <summary>A texture's offset, kept with its scale as the vector "{name}_ST" (scale x, y; offset x, y).</summary>
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        var st = TextureScaleAndOffset(name);
+        SetVector(name + "_ST", new Vector4(st.X, st.Y, offset.X, offset.Y));
+    }
+
+    public Vector2 GetTextureOffset(string name)
+    {
+        var st = TextureScaleAndOffset(name);
+        return new Vector2(st.Z, st.W);
+    }
+
+    private Vector4 TextureScaleAndOffset(string name) =>
+        _vectors.TryGetValue(Shader.PropertyToId(name + "_ST"), out var st) ? st : new Vector4(1f, 1f, 0f, 0f);
+
+    /// <summary>A shader tag of the material ("RenderType", or any the game's shaders declare), or <paramref name="fallback"/>.</summary>
+    public string GetTag(string tag, string fallback = "") => _tags.GetValueOrDefault(tag, fallback);
+
+    public void SetOverrideTag(string tag, string value) => _tags[tag] = value;
+
     public void EnableKeyword(string keyword) => _keywords.Add(keyword);
     public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
@@ -75,6 +97,7 @@ public partial class Material
         foreach (var (k, v) in source._textures) _textures[k] = v;
         foreach (var (k, v) in source._vectors) _vectors[k] = v;
         _keywords.UnionWith(source._keywords);
+        foreach (var (k, v) in source._tags) _tags[k] = v;
         RenderQueue = source.RenderQueue;
     }
 }

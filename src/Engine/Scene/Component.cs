@@ -38,6 +38,9 @@ public abstract class Component
     public void BroadcastMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         SceneObject.BroadcastMessage(methodName, argument, options);
 
+    public void SendMessageUpwards(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        SceneObject.SendMessageUpwards(methodName, argument, options);
+
     public override string ToString() => $"{SceneObject?.Name ?? "(detached)"} ({GetType().Name})";
 
     // Engine-side lifecycle. The scene graph drives these; ScriptBehaviour turns them into script callbacks,

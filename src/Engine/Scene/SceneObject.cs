@@ -285,6 +285,16 @@ public sealed partial class SceneObject
             Log.Error($"SendMessage {methodName} on \"{_name}\" has no receiver.", "Scene");
     }
 
+    /// <summary>Calls the method of this name on every script of this object and of each of its ancestors.</summary>
+    public void SendMessageUpwards(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+    {
+        bool received = false;
+        for (var at = Transform; at is not null; at = at.Parent)
+            received |= Messaging.Send(at.SceneObject, methodName, argument);
+        if (!received && options == SendMessageOptions.RequireReceiver)
+            Log.Error($"SendMessageUpwards {methodName} on \"{_name}\" has no receiver.", "Scene");
+    }
+
     /// <summary>Calls the method of this name on every script of this object and its active descendants.</summary>
     public void BroadcastMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {

@@ -123,6 +123,7 @@ internal sealed class SceneRegistry
         catch (Exception e) { Log.Error($"Building scene \"{target.Name}\" threw: {e}", "Scenes"); }
         finally { _building = null; }
         loaded.IsLoaded = true;
+        if (mode == LoadSceneMode.Single) Timing.Time.MarkLevelLoaded();
         SceneLoaded?.Invoke(loaded, mode);
     }
 

@@ -15,6 +15,7 @@ public static class Time
     private static float _fixedDeltaTime = DefaultFixedDeltaTime;
     private static float _maximumDeltaTime = DefaultMaximumDeltaTime;
     private static long _startTimestamp;
+    private static double _levelLoadTime;
 
     /// <summary>Scaled seconds since start, at the beginning of this frame.</summary>
     public static float GameTime => InFixedTimeStep ? (float)_fixedTime : (float)_gameTime;
@@ -22,6 +23,10 @@ public static class Time
 
     /// <summary>min(real frame time, <see cref="MaximumDeltaTime"/>) × <see cref="TimeScale"/>.</summary>
     public static float DeltaTime => InFixedTimeStep ? _fixedDeltaTime : _deltaTime;
+
+    /// <summary>Scaled seconds since the last single scene load (since start before any).</summary>
+    public static float TimeSinceLevelLoad => (float)TimeSinceLevelLoadAsDouble;
+    public static double TimeSinceLevelLoadAsDouble => GameTimeAsDouble - _levelLoadTime;
 
     public static float UnscaledTime => (float)_unscaledTime;
     public static float UnscaledDeltaTime => _unscaledDeltaTime;
@@ -59,7 +64,7 @@ public static class Time
 
     internal static void Reset()
     {
-        _gameTime = _unscaledTime = _fixedTime = 0;
+        _gameTime = _unscaledTime = _fixedTime = _levelLoadTime = 0;
         _deltaTime = _unscaledDeltaTime = 0f;
         _timeScale = 1f;
         _fixedDeltaTime = DefaultFixedDeltaTime;
@@ -68,6 +73,8 @@ public static class Time
         FrameCount = 0;
         InFixedTimeStep = false;
     }
+
+    internal static void MarkLevelLoaded() => _levelLoadTime = _gameTime;
 
     internal static void BeginFrame(float realSeconds)
     {

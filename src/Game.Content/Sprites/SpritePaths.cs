@@ -19,6 +19,7 @@ public static class SpritePaths
     public const string TabOn = "Common/UI/TabOn";
     public const string TabOff = "Common/UI/TabOff";
     public const string Check = "Common/UI/Check";
+    public const string Plus = "Common/UI/Plus";
     public const string Field = "Common/UI/Field";
     public const string Knob = "Common/UI/Knob";
     public const string Coin = "Common/Icon/Coin";

@@ -29,7 +29,7 @@ public static class MainSceneTemplates
                 .HeadPicture("Head", Anchors.At(0, 0.5f), new Vector2(70, 0), 96)
                 .CurrencyBar("Money", SpritePaths.Coin, Anchors.At(0.5f, 0.5f), new Vector2(-40, 0))
                 .CurrencyBar("Diamond", SpritePaths.Diamond, Anchors.At(1, 0.5f), new Vector2(-110, 0))
-                .RewardRow("Stars", SpritePaths.Star, Anchors.At(0, 0), new Vector2(220, -30)), pivot: new Vector2(0.5f, 1f))
+                .RewardRow("Stars", SpritePaths.Star, Anchors.At(0, 0), new Vector2(220, -30), Style.Light), pivot: new Vector2(0.5f, 1f))
             .Box("Bottom", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(0, 160), bottom => bottom
                 .ProgressBar("Energy", Anchors.Centre, new Vector2(0, 40), new Vector2(360, 40))
                 .IconButton("Menu", SpritePaths.ButtonBlue, Anchors.At(1, 0.5f), new Vector2(-60, 0), 90), pivot: new Vector2(0.5f, 0f));

@@ -15,6 +15,7 @@ public static class Style
     public static readonly Color Amethyst = Hex(0x8E5CC4);
     public static readonly Color Ink = Hex(0x3B2A1A);
     public static readonly Color Light = Color.White;
+    public static readonly Color Hint = new(0.231f, 0.165f, 0.102f, 0.5f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
     public static readonly Color ToastBack = new(0.106f, 0.227f, 0.361f, 0.92f);
 

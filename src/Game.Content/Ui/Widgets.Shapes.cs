@@ -27,7 +27,10 @@ public static partial class Widgets
             body(frame);
         });
 
-    /// <summary>A tab bar child: one toggle per tab key in a toggle group, left to right; tab i is named "Tab{i}".</summary>
+    /// <summary>
+    /// A tab bar child: one toggle per tab key in a toggle group, left to right, the first one on; tab i is named
+    /// "Tab{i}". A tab's label is ink on the sand of an idle tab and stays readable on the sea blue of the chosen one.
+    /// </summary>
     public static TemplateBuilder TabBar(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, float width,
         params string[] tabKeys) =>
         builder.Box(name, anchors, position, new Vector2(width, 64), bar =>
@@ -37,23 +40,25 @@ public static partial class Widgets
             for (int i = 0; i < tabKeys.Length; i++)
             {
                 string key = tabKeys[i];
+                bool first = i == 0;
                 bar.Box($"Tab{i}", Anchors.Centre, Vector2.Zero, new Vector2(tabWidth, 56), tab => tab
                     .Picture(SpritePaths.TabOff)
-                    .Add<Toggle>()
+                    .Add<Toggle>(toggle => toggle.IsOn = first)
                     .Fill("On", on => on.Picture(SpritePaths.TabOn))
-                    .Fill("Text", text => text.Caption(key, Style.BodySize, Style.Light), inset: 6f)
+                    .Fill("Text", text => text.Caption(key, Style.BodySize, Style.Ink), inset: 6f)
                     .Ref<Toggle, Graphic>("On", (toggle, graphic) => toggle.Graphic = graphic)
                     .Configure(node => node.GetComponent<Toggle>()!.Group = node.Transform.Parent?.SceneObject.GetComponent<ToggleGroup>()));
             }
         });
 
-    /// <summary>A reward row child: an "Icon" and the "Amount" code fills in, side by side.</summary>
-    public static TemplateBuilder RewardRow(this TemplateBuilder builder, string name, string iconPath, Anchors anchors, Vector2 position) =>
+    /// <summary>A reward row child: an "Icon" and the "Amount" code fills in, side by side (ink, or <paramref name="colour"/> on dark ground).</summary>
+    public static TemplateBuilder RewardRow(this TemplateBuilder builder, string name, string iconPath, Anchors anchors, Vector2 position,
+        Engine.Mathematics.Color? colour = null) =>
         builder.Box(name, anchors, position, new Vector2(200, 56), row => row
             .HorizontalList(10f)
             .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(iconPath))
             .Box("Amount", Anchors.Centre, Vector2.Zero, new Vector2(140, 48), amount =>
-                amount.Value("0", Style.BodySize, alignment: TextAnchor.MiddleLeft)));
+                amount.Value("0", Style.BodySize, colour, TextAnchor.MiddleLeft)));
 
     /// <summary>A sliced progress bar child: the "Fill" (filled horizontally by code) and the "Text" on top.</summary>
     public static TemplateBuilder ProgressBar(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, Vector2 size) =>
@@ -87,5 +92,5 @@ public static partial class Widgets
             .Picture(SpritePaths.BarBack)
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(4, 0), new Vector2(52), icon => icon.Picture(iconPath), pivot: new Vector2(0, 0.5f))
             .Box("Amount", Anchors.Stretch, new Vector2(4, 0), new Vector2(-104, 0), amount => amount.Value("0", Style.BodySize, Style.Light))
-            .IconButton("Plus", SpritePaths.ButtonGreen, Anchors.At(1, 0.5f), new Vector2(-2, 0), 44, pivot: new Vector2(1, 0.5f)));
+            .IconButton("Plus", SpritePaths.Plus, Anchors.At(1, 0.5f), new Vector2(-2, 0), 44, pivot: new Vector2(1, 0.5f)));
 }

@@ -169,6 +169,9 @@ public static class Global
     public static Transform mainScene =>
         s_mainScene is { SceneObject.IsAlive: true } ? s_mainScene : s_mainScene = new SceneObject("Main Scene").Transform;
 
+    /// <summary>The main scene's fixed background objects, once the scene has them.</summary>
+    public static MainSceneStaticAssets? mainSceneStaticAssets;
+
     /// <summary>The app's version text: three or four dot-separated numbers.</summary>
     public static string version => Application.Version;
 
@@ -255,6 +258,7 @@ public static class Global
         SymVersion = "2.0";
         s_uiCamera = s_uiEffectCamera = s_aboveUICamera = null;
         s_mainScene = null;
+        mainSceneStaticAssets = null;
     }
 
     // The cached camera while it lives, else the camera on the named object.

@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Game.Core;
 
 namespace Game.App;
 
@@ -7,6 +8,7 @@ namespace Game.App;
 /// enabled, so a window or overlay turns the content off just by being shown. All components naming one
 /// state share one counter, so their holds add up.
 /// </summary>
+[GameState]
 public sealed class KeepStateOnEnable : ScriptBehaviour
 {
     public enum StateName { None = 0, UnderPopupEnabled = 1, ContentEnabled = 2 }
@@ -34,4 +36,6 @@ public sealed class KeepStateOnEnable : ScriptBehaviour
     protected override void OnEnable() => GetState(_stateName)?.SetValue(_value);
 
     protected override void OnDisable() => GetState(_stateName)?.SetValue(!_value);
+
+    internal static void ResetState(GameResetKind _) => ClearDict();
 }

@@ -94,4 +94,26 @@ public class EffectsTests : EngineTest
         line.GetWorldPoints(points);
         Assert.Equal(new Vector3(1, 10, 0), points[1]);
     }
+
+    [Fact]
+    public void A_particle_scaler_rescales_its_effects_by_the_change_of_factor()
+    {
+        var root = new SceneObject("effect");
+        var system = Burst("sparks", duration: 1f, lifetime: 1f, parent: root.Transform);
+        var trail = new SceneObject("trail").AddComponent<TrailRenderer>();
+        trail.Transform.SetParent(root.Transform);
+        trail.StartWidth = 1f;
+        var scaler = root.AddComponent<ParticleScaler>();
+        scaler.AlsoScaleGameObject = true;
+
+        scaler.Rescale(0.5f);
+        Assert.Equal(0.5f, system.Main.StartSize, 4);
+        Assert.Equal(0.5f, trail.StartWidth, 4);
+        Assert.Equal(new Vector3(0.5f), root.Transform.LocalScale);
+        scaler.Rescale(0.25f); // half again
+        Assert.Equal(0.25f, system.Main.StartSize, 4);
+        scaler.Rescale(0f); // refused, but stored
+        Assert.Equal(0.25f, system.Main.StartSize, 4);
+        Assert.Equal(0f, scaler.ScaleFactor);
+    }
 }

@@ -74,4 +74,19 @@ public class RenderingDataTests
         Assert.True(sprite.HasBorder);
         Assert.Equal(new Vector2(0.5f), sprite.Pivot);
     }
+
+    [Fact]
+    public void A_texture_offset_keeps_its_scale_and_tags_travel_with_a_copied_material()
+    {
+        var material = new Material();
+        Assert.Equal(Vector2.Zero, material.GetTextureOffset("_MainTex"));
+        material.SetVector("_MainTex_ST", new Vector4(2f, 3f, 0f, 0f));
+        material.SetTextureOffset("_MainTex", new Vector2(0.25f, 0.5f));
+        Assert.Equal(new Vector4(2f, 3f, 0.25f, 0.5f), material.GetVector("_MainTex_ST"));
+
+        Assert.Equal("", material.GetTag("WATERMODE"));
+        material.SetOverrideTag("WATERMODE", "Reflective");
+        Assert.Equal("Reflective", new Material(material).GetTag("WATERMODE"));
+        Assert.Equal(new Vector2(0.25f, 0.5f), new Material(material).GetTextureOffset("_MainTex"));
+    }
 }

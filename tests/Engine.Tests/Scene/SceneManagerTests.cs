@@ -14,6 +14,35 @@ public class SceneManagerTests : EngineTest
     }
 
     [Fact]
+    public void The_time_since_a_level_load_starts_again_with_each_single_load_but_not_an_additive_one()
+    {
+        SceneManager.Register(0, "boot", _ => { });
+        SceneManager.Register(1, "extra", _ => { });
+        Host.StepSeconds(2f);
+        Assert.True(Engine.Timing.Time.TimeSinceLevelLoad >= 1.9f);
+
+        SceneManager.LoadScene("boot");
+        Host.Step();
+        Host.StepSeconds(1f);
+        Assert.InRange(Engine.Timing.Time.TimeSinceLevelLoad, 0.9f, 1.1f);
+        SceneManager.LoadScene(1, LoadSceneMode.Additive);
+        Host.Step();
+        Assert.True(Engine.Timing.Time.TimeSinceLevelLoad > 1f);
+    }
+
+    [Fact]
+    public void A_message_sent_upwards_reaches_the_object_and_every_ancestor()
+    {
+        var root = MakeProbe("root");
+        var middle = MakeProbe("middle");
+        var leaf = MakeProbe("leaf");
+        middle.Transform.SetParent(root.Transform);
+        leaf.Transform.SetParent(middle.Transform);
+        leaf.SendMessageUpwards(nameof(Probe.Mark), "up");
+        Assert.Equal(["leaf:up", "middle:up", "root:up"], Journal.Where(line => line.EndsWith(":up")));
+    }
+
+    [Fact]
     public void Loading_destroys_roots_but_keeps_persistent_ones_and_stops_scene_routines()
     {
         RoutineHandle? sceneRoutine = null;

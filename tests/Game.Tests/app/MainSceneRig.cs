@@ -16,6 +16,7 @@ internal sealed class MainSceneRig : IDisposable
 {
     public MainSceneRig()
     {
+        GameReset.ResetAll();
         var root = new SceneObject("GameManager");
         States = root.AddComponent<GameStateMgr>();
         Tasks = root.AddComponent<TaskManager>();
@@ -47,8 +48,6 @@ internal sealed class MainSceneRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        EventCenter.RemoveAll();
-        Global.Camera = null;
-        KeepStateOnEnable.ClearDict();
+        GameReset.ResetAll();
     }
 }

@@ -274,6 +274,37 @@ public sealed class AssetBundleLoaderTests : IDisposable
         Assert.False(AssetBundleLoader.SyncEnabled("assets/ui"));
     }
 
+    [Fact]
+    public void Without_a_manifest_after_three_tries_bundles_load_without_their_dependencies()
+    {
+        var routine = Loader.StartRoutine(Loader.LoadManifest());
+        _fx.Host.PumpUntil(() => !routine.IsRunning);
+        _fx.Serve("assets/ui");
+
+        var load = Loader.LoadAsync("assets/ui");
+        _fx.Host.RunUntil(() => load.isDone);
+
+        Assert.NotNull(load.assetBundle);
+        Assert.Equal(3, Loader.GetReferencedCount("Android")); // each try took a reference of the missing manifest bundle
+        Assert.Equal(1, Loader.GetReferencedCount("assets/ui"));
+    }
+
+    [Fact]
+    public void Destroying_the_loader_unloads_its_bundles_and_forgets_everything()
+    {
+        _fx.Serve("assets/ui");
+        var load = Loader.LoadAsync("assets/ui");
+        _fx.Host.RunUntil(() => load.isDone);
+        var old = Loader;
+
+        Engine.Scene.SceneObject.Destroy(old.SceneObject);
+        _fx.Host.Step();
+
+        Assert.False(load.assetBundle!.IsLoaded);
+        Assert.NotSame(old, AssetBundleManager.loader);
+        Assert.Equal(0, old.GetReferencedCount("assets/ui"));
+    }
+
     /// <summary>Moves to the frame after a parking step, so the next one is 23 frames away.</summary>
     private void StepToJustAfterParkingFrame()
     {

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.Core;
+using Game.MainScene;
+using Game.Tests.AppState;
+
+namespace Game.Tests.MainScene;
+
+public sealed class SeaAndIslandTests : IDisposable
+{
+    private readonly MainSceneRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private GameCamera StartedCamera()
+    {
+        var camera = _rig.AddCamera();
+        _rig.Host.Step(2);
+        EventCenter.Invoke(EventNames.GameStart);
+        return camera;
+    }
+
+    private void Move(GameCamera camera, CameraStatus destination)
+    {
+        var move = camera.StartRoutine(camera.Play(destination));
+        _rig.Host.RunUntil(() => !move.IsRunning, maxSeconds: 10f);
+    }
+
+    private static MeshRenderer Sea(string name = "sea")
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<MeshFilter>();
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material("Custom/Sea");
+        return renderer;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0f)]
+    [InlineData(6, 0, 0.5f)]
+    [InlineData(12, 0, 1f)]
+    [InlineData(18, 0, 0.5f)]
+    [InlineData(23, 59, 0.0013889f)]
+    public void The_highlight_follows_the_hour_from_midnight_to_noon_and_back(int hour, int minute, float percent) =>
+        Assert.Equal(percent, GameWaterColor.DayPercent(new DateTime(2024, 6, 1, hour, minute, 0)), 4);
+
+    [Fact]
+    public void The_highlight_writes_its_level_and_offset_between_midnight_and_noon()
+    {
+        StartedCamera();
+        var sea = Sea();
+        var colour = sea.SceneObject.AddComponent<GameWaterColor>();
+        colour._0clockSpec = 0.2f;
+        colour._12clockSpec = 1f;
+        colour._0oclockOffset = new Vector2(0f, 0f);
+        colour._12oclockOffset = new Vector2(1f, 0.5f);
+        _rig.Host.SetLocalTime(new DateTime(2024, 6, 2, 6, 0, 0));
+        _rig.Host.Step();
+        Assert.Equal(0.6f, sea.SharedMaterial!.GetFloat("_MatCapLevel"), 4);
+        Assert.Equal(new Vector2(0.5f, 0.25f), sea.SharedMaterial.GetTextureOffset("_MatCap"));
+    }
+
+    [Theory]
+    [InlineData(16, "day")]
+    [InlineData(17, "dusk")]
+    [InlineData(20, "dusk")]
+    [InlineData(21, "night")]
+    [InlineData(5, "night")]
+    [InlineData(6, "day")]
+    public void The_sea_is_tinted_by_the_hour_it_is_made_at(int hour, string tint)
+    {
+        var colours = new Dictionary<string, Color> { ["day"] = Color.White, ["dusk"] = Color.Red, ["night"] = Color.Blue };
+        _rig.Host.SetLocalTime(new DateTime(2024, 6, 2, hour, 59, 0));
+        var sea = Sea();
+        sea.SceneObject.SetActive(false);
+        var ani = sea.SceneObject.AddComponent<SeaAni>();
+        ani.baitian = colours["day"];
+        ani.huanghun = colours["dusk"];
+        ani.wanshang = colours["night"];
+        sea.SceneObject.SetActive(true);
+        Assert.Equal(colours[tint], sea.SharedMaterial!.GetColor("_Lightness"));
+    }
+
+    [Fact]
+    public void The_waves_move_with_time_and_stand_still_at_the_world_map()
+    {
+        var camera = StartedCamera();
+        var sea = Sea();
+        sea.SharedMaterial!.SetVector("WaveSpeed", new Vector4(1f, 2f, 3f, 4f));
+        sea.SharedMaterial.SetFloat("_WaveScale", 0.5f);
+        sea.SceneObject.AddComponent<GameWater>();
+        _rig.Host.StepSeconds(1f);
+        var moving = sea.SharedMaterial.GetVector("_WaveOffset");
+        Assert.NotEqual(Vector4.Zero, moving);
+        Assert.Equal(new Vector4(0.5f, 0.5f, 0.2f, 0.225f), sea.SharedMaterial.GetVector("_WaveScale4"));
+
+        Move(camera, CameraStatus.Map);
+        var stopped = sea.SharedMaterial.GetVector("_WaveOffset");
+        _rig.Host.StepSeconds(1f);
+        Assert.Equal(stopped, sea.SharedMaterial.GetVector("_WaveOffset"));
+    }
+
+    [Fact]
+    public void The_sea_colours_blend_to_a_view_when_the_camera_starts_to_move_there()
+    {
+        var camera = StartedCamera();
+        var sea = Sea();
+        sea.SceneObject.SetActive(false);
+        var editor = sea.SceneObject.AddComponent<SeaColorTransitionEditor>();
+        editor.parms =
+        [
+            new SeaColorTransitionEditor.ParmStruct { _statu = CameraStatus.Play, _time = 1f, _waterFarColor = Color.Black, _waterFarColorRange = 0f },
+            new SeaColorTransitionEditor.ParmStruct { _statu = CameraStatus.Island, _time = 1f, _waterFarColor = Color.White, _waterFarColorRange = 1f },
+        ];
+        sea.SceneObject.SetActive(true);
+
+        var move = camera.StartRoutine(camera.Play(CameraStatus.Island));
+        _rig.Host.StepSeconds(0.5f);
+        float halfway = editor.SeaMaterial!.GetFloat("_RampMin");
+        Assert.Equal(0.75f, halfway, 1); // half the time with the tweens' out-quad ease
+        _rig.Host.RunUntil(() => !move.IsRunning, maxSeconds: 5f);
+        _rig.Host.StepSeconds(1f);
+        Assert.Equal(1f, editor.SeaMaterial.GetFloat("_RampMin"));
+        Assert.Equal(Color.White, editor.SeaMaterial.GetColor("_Color"));
+
+        Move(camera, CameraStatus.Map); // no entry: the colours stay
+        Assert.Equal(1f, editor.SeaMaterial.GetFloat("_RampMin"));
+    }
+
+    [Fact]
+    public void Lightmaps_of_an_island_are_appended_once_as_pairs()
+    {
+        var before = LightmapSettings.Lightmaps.Length;
+        Texture2D T(string name) => new(4, 4) { Name = name };
+        LightmapSetter.AddLightmap(7, [T("c0"), T("c1"), T("c2")], [T("d0"), T("d1")]);
+        LightmapSetter.AddLightmap(7, [T("c0")], [T("d0")]);
+        Assert.Equal(before + 2, LightmapSettings.Lightmaps.Length);
+        Assert.True(LightmapSetter.IsLightmapAdded(7));
+
+        var obj = new SceneObject("house");
+        obj.SetActive(false);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var setter = obj.AddComponent<LightmapSetter>();
+        setter.islandId = 7;
+        setter.lightmapIndex = 1;
+        setter.lightmapScaleOffset = new Vector4(0.5f, 0.5f, 0.25f, 0f);
+        obj.SetActive(true);
+        _rig.Host.Step();
+        Assert.Equal(before + 1, renderer.LightmapIndex);
+        Assert.Null(obj.GetComponent<LightmapSetter>());
+
+        LightmapSetter.RemoveAll();
+        Assert.False(LightmapSetter.IsLightmapAdded(7));
+    }
+
+    [Theory]
+    [InlineData(3.9f, 3)]
+    [InlineData(5f, 5)]
+    public void A_blur_radius_is_cut_to_whole_texels(float radius, int whole)
+    {
+        var blur = new SceneObject("blur").AddComponent<GaussFuzzyTexture>();
+        blur.SetRidius = radius;
+        Assert.Equal(whole, blur._BlurRadius);
+        Assert.True(blur.WeightTotal > 0f);
+    }
+
+    [Fact]
+    public void The_islands_fade_in_and_out_as_the_camera_is_about_to_move()
+    {
+        var camera = StartedCamera();
+        var obj = new SceneObject("scene");
+        obj.SetActive(false);
+        var fades = obj.AddComponent<MainSceneTextureAlphaController>();
+        fades._selfIsland = new SceneObject("own").AddComponent<MeshRenderer>();
+        fades._attackIsland = new SceneObject("attacked").AddComponent<MeshRenderer>();
+        obj.SetActive(true);
+        Assert.Equal(0.05f, fades.OpacityOf(0));
+
+        Move(camera, CameraStatus.Island);
+        _rig.Host.StepSeconds(0.5f); // a fade in from 0.05 takes 0.95 × 1.2 s
+        Assert.Equal(1f, fades.OpacityOf(0), 3);
+        Assert.Equal(1f, fades._selfIsland.Material.GetFloat(MainSceneTextureAlphaController.OpacityProperty), 3);
+        Move(camera, CameraStatus.Play);
+        _rig.Host.StepSeconds(1.5f);
+        Assert.Equal(0.05f, fades.OpacityOf(0), 3);
+        Move(camera, CameraStatus.Attack);
+        _rig.Host.StepSeconds(0.5f);
+        Assert.Equal(1f, fades.OpacityOf(1), 3);
+    }
+}
