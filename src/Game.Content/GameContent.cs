@@ -1,7 +1,9 @@
 using Engine.Assets;
 using Engine.Rendering;
 using Game.Content.Sprites;
+using Game.Assets;
 using Game.Content.Templates;
+using Game.Content.Windows;
 using Game.UI;
 using Game.UI.Paths;
 
@@ -19,9 +21,10 @@ public static class GameContent
         {
             ["Common/GlobalCanvas"] = StartupTemplates.GlobalCanvas,
             ["Common/PopupBlackMask"] = StartupTemplates.PopupBlackMask,
-            ["Common/CurveRecord"] = StartupTemplates.CurveRecord,
+            [GlobalAssets.CurveRecordPath] = CurveRecordTemplate.Build,
             [LoadingPaths.TemplatePath] = StartupTemplates.Loading,
-            [TopTipPaths.TemplatePath] = DialogTemplates.TopTip,
+            [TopTipPaths.TemplatePath] = () => TopTipTemplate.Build(),
+            [TipsPanel.TemplatePath] = () => TipsPanelTemplate.Build(),
             [WinConfig.WinTemplatePathDict[WinID.UIConfirmOption]] = DialogTemplates.ConfirmOption,
             [WinConfig.WinTemplatePathDict[WinID.UICommonTips]] = DialogTemplates.CommonTips,
             [WinConfig.WinTemplatePathDict[WinID.UILogin]] = LoginTemplates.Login,
@@ -29,6 +32,8 @@ public static class GameContent
             ["Platform/Pellora/LoginButton"] = LoginTemplates.LoginButton,
             [MainScenePaths.TemplatePath] = MainSceneTemplates.MainScene,
             [MainUIPaths.TemplatePath] = MainSceneTemplates.MainUi,
+            ["Review/TopTip"] = () => TopTipTemplate.Build("Common.badNetworks0"),
+            ["Review/Tips"] = () => TipsPanelTemplate.Build("Common.ReLogin"),
         };
 
     public static readonly IReadOnlyDictionary<string, Func<Material>> Materials =
@@ -48,6 +53,7 @@ public static class GameContent
     /// <summary>Registers every template, material and sprite under its path.</summary>
     public static void Register(ContentRegistry registry)
     {
+        WindowTemplateVerbs.Define();
         foreach (var (path, template) in Templates) registry.RegisterTemplate(path, template());
         foreach (var (path, material) in Materials) registry.Register(path, material);
         SpriteCatalogue.Register(registry);

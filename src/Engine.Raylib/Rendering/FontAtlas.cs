@@ -21,12 +21,15 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
 
     private const int Padding = 2, MaxSize = 4096;
 
+    /// <summary>Texels a synthesised bold thickens strokes by (of the raster size): about a sixteenth of an em.</summary>
+    private const int BoldSpread = RasterSize / 16;
+
     /// <summary>Built-in glyphs are copied this many times their size, so filtering blurs them less.</summary>
     private const int BuiltInScale = 3;
 
     private readonly Font _font;
-    private readonly Dictionary<(FontFace Face, int Codepoint), GlyphBoxInAtlas> _glyphs = [];
-    private readonly HashSet<(FontFace Face, int Codepoint)> _failed = [];
+    private readonly Dictionary<(FontFace Face, int Codepoint, bool Bold), GlyphBoxInAtlas> _glyphs = [];
+    private readonly HashSet<(FontFace Face, int Codepoint, bool Bold)> _failed = [];
     private readonly List<GlyphSource> _pending = [];
     private Color32[] _pixels;
     private int _width = 1024, _height = 512;
@@ -58,7 +61,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
     public void Request(GlyphSource glyph)
     {
         if (glyph.Face is null || glyph.Glyph == 0 || glyph.Face.Box(glyph.Glyph).IsEmpty) return;
-        var key = (glyph.Face, glyph.Codepoint);
+        var key = Key(glyph);
         if (_glyphs.ContainsKey(key) || _failed.Contains(key)) return;
         _pending.Add(glyph);
     }
@@ -66,7 +69,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
     public bool TryGetUv(GlyphSource glyph, out Engine.Mathematics.Rect uv)
     {
         Flush();
-        if (!_glyphs.TryGetValue((glyph.Face, glyph.Codepoint), out var box)) { uv = default; return false; }
+        if (!_glyphs.TryGetValue(Key(glyph), out var box)) { uv = default; return false; }
         uv = Engine.Mathematics.Rect.MinMax(box.X0 / _width, 1f - box.YBottom / _height, box.X1 / _width, 1f - box.YTop / _height);
         return true;
     }
@@ -76,14 +79,16 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
     {
         if (_pending.Count == 0) return;
         bool grew = false;
-        foreach (var group in _pending.DistinctBy(g => (g.Face, g.Codepoint)).GroupBy(g => g.Face))
-            grew |= Rasterise(group.Key, group.ToArray());
+        foreach (var group in _pending.DistinctBy(Key).GroupBy(g => (g.Face, g.SyntheticBold)))
+            grew |= Rasterise(group.Key.Face, group.ToArray(), group.Key.SyntheticBold);
         _pending.Clear();
         _dirty = true;
         if (grew) Font.RaiseTextureRebuilt(_font);
     }
 
-    private bool Rasterise(FontFace face, GlyphSource[] glyphs)
+    private static (FontFace Face, int Codepoint, bool Bold) Key(GlyphSource glyph) => (glyph.Face, glyph.Codepoint, glyph.SyntheticBold);
+
+    private bool Rasterise(FontFace face, GlyphSource[] glyphs, bool embolden)
     {
         var data = face.RasterData;
         if (data is null) return CopyBuiltIn(face, glyphs);
@@ -95,7 +100,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
         if (infos is null)
         {
             Log.Error($"The glyphs of {face.Name} could not be rasterised", "Fonts");
-            foreach (var g in glyphs) _failed.Add((g.Face, g.Codepoint));
+            foreach (var g in glyphs) _failed.Add(Key(g));
             return false;
         }
         bool grew = false;
@@ -109,10 +114,10 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
                 var info = infos[i];
                 int w = info.Image.Width, h = info.Image.Height;
                 grew |= Reserve(w, h, out int x, out int y);
-                Blit((byte*)info.Image.Data, w, h, x, y);
+                Blit((byte*)info.Image.Data, w, h, x, y, embolden);
                 var box = face.Box(glyphs[i].Glyph);
                 int left = info.OffsetX, top = info.OffsetY - ascent;
-                _glyphs[(face, glyphs[i].Codepoint)] = new GlyphBoxInAtlas(
+                _glyphs[Key(glyphs[i])] = new GlyphBoxInAtlas(
                     x + box.XMin * scale - left, y - box.YMax * scale - top,
                     x + box.XMax * scale - left, y - box.YMin * scale - top);
             }
@@ -144,7 +149,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
                     var texel = GetImageColor(image, (int)rec.X + (column - left) / BuiltInScale, (int)rec.Y + row / BuiltInScale);
                     _pixels[(y + row) * _width + x + column] = new Color32(255, 255, 255, texel.A);
                 }
-            _glyphs[(face, glyph.Codepoint)] = new GlyphBoxInAtlas(x, y, x + w, y + h);
+            _glyphs[Key(glyph)] = new GlyphBoxInAtlas(x, y, x + w, y + h);
         }
         return grew;
     }
@@ -181,12 +186,18 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
         Log.Info($"Glyph texture of {_font.Name} grew to {_width}x{_height}", "Fonts");
     }
 
-    private void Blit(byte* gray, int w, int h, int x, int y)
+    /// <summary>Copies a glyph's coverage; emboldened, each texel takes the strongest of itself and the ones to its left.</summary>
+    private void Blit(byte* gray, int w, int h, int x, int y, bool embolden)
     {
         if (gray is null) return;
         for (int row = 0; row < h && y + row < _height; row++)
             for (int column = 0; column < w && x + column < _width; column++)
-                _pixels[(y + row) * _width + x + column] = new Color32(255, 255, 255, gray[row * w + column]);
+            {
+                byte coverage = gray[row * w + column];
+                for (int left = 1; embolden && left <= BoldSpread && column - left >= 0; left++)
+                    coverage = Math.Max(coverage, gray[row * w + column - left]);
+                _pixels[(y + row) * _width + x + column] = new Color32(255, 255, 255, coverage);
+            }
     }
 
     private void Upload()

@@ -39,6 +39,20 @@ public static class WorldQuads
         Vertex(corners[1], uv.XMin, 1f - uv.YMax);
     }
 
+    /// <summary>
+    /// One glyph: corners top left, top right, bottom right, bottom left (the text layout's order), with the UVs of
+    /// its top-left and bottom-right corners (from the bottom left).
+    /// </summary>
+    public static void Glyph(ReadOnlySpan<Vector3> corners, Vector2 topLeftUv, Vector2 bottomRightUv, Engine.Mathematics.Color color)
+    {
+        var c = RenderContext.ToRaylib(color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(corners[3], topLeftUv.X, 1f - bottomRightUv.Y);
+        Vertex(corners[2], bottomRightUv.X, 1f - bottomRightUv.Y);
+        Vertex(corners[1], bottomRightUv.X, 1f - topLeftUv.Y);
+        Vertex(corners[0], topLeftUv.X, 1f - topLeftUv.Y);
+    }
+
     /// <summary>A quad of colour per end: a segment of a line or trail.</summary>
     public static void Segment(Vector3 a0, Vector3 a1, Vector3 b0, Vector3 b1, Engine.Mathematics.Color from, Engine.Mathematics.Color to)
     {

@@ -1,20 +1,30 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.Skeletal;
+using Engine.UI;
+using Raylib_cs;
+using Color = Engine.Mathematics.Color;
+using Font = Engine.UI.Font;
 
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the flat things of the world after the meshes: sprite renderers, skeletons (a quad per
-/// region attachment, in slot order), particles (dots facing the camera) and world text.
+/// Draws the flat, see-through things of the world after the opaque meshes: sprite renderers, skeletons (a quad
+/// per region attachment, in slot order), particles (dots facing the camera) and world text (laid out by the
+/// engine's text layout and drawn with its fonts, as the UI's). They are sorted by sorting order, then back to
+/// front from the camera, and write no depth: the clear parts of one quad never hide what is drawn after it,
+/// while the meshes still hide what is behind them.
 /// </summary>
 [RenderPass]
-public sealed class WorldSpritesPass : IRenderPass, IDisposable
+public sealed class WorldSpritesPass : IRenderPass
 {
-    private static readonly SpriteSpec DotSpec = new(SpriteShape.Circle, 32, 32, Color.White);
-    private readonly Dictionary<(string Text, int Size), Raylib_cs.Texture2D> _texts = [];
+    private static readonly SpriteSpec DotSpec = new(SpriteShape.Circle, 32, 32, Mathematics.Color.White);
+    private readonly ConditionalWeakTable<TextMesh, TextGenerator> _layouts = [];
+    private readonly List<(Behaviour Drawn, int Order, float Distance)> _queue = [];
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly Vector2[] _local = new Vector2[4];
 
@@ -24,20 +34,44 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
 
     public void Draw(RenderContext context)
     {
+        Collect(context);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        try
+        {
+            foreach (var (drawn, _, _) in _queue)
+                switch (drawn)
+                {
+                    case SpriteRenderer sprite: DrawSprite(sprite, context); break;
+                    case ParticleSystem particles: DrawParticles(particles, context); break;
+                    case TextMesh text: DrawText(text, context); break;
+                    case SkeletonAnimation skeleton: DrawSkeleton(skeleton, context); break;
+                }
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            _queue.Clear();
+        }
+    }
+
+    /// <summary>What this camera sees, in drawing order: sorting order, then the farthest first.</summary>
+    private void Collect(RenderContext context)
+    {
+        _queue.Clear();
+        var eye = context.Camera?.Transform.Position ?? Vector3.Zero;
         var renderers = Renderer.AllEnabled;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!context.IsVisible(renderer.SceneObject)) continue;
-            switch (renderer)
-            {
-                case SpriteRenderer sprite: DrawSprite(sprite, context); break;
-                case ParticleSystem particles: DrawParticles(particles, context); break;
-                case TextMesh text: DrawText(text); break;
-            }
+            if (renderer is SpriteRenderer or ParticleSystem or TextMesh && context.IsVisible(renderer.SceneObject))
+                _queue.Add((renderer, renderer.SortingOrder, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
         }
         foreach (var skeleton in SkeletonSystem.Current.Components)
-            if (skeleton is SkeletonAnimation world && context.IsVisible(world.SceneObject)) DrawSkeleton(world, context);
+            if (skeleton is SkeletonAnimation world && context.IsVisible(world.SceneObject))
+                _queue.Add((world, 0, Vector3.DistanceSquared(eye, world.Transform.Position)));
+        _queue.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance));
     }
 
     private void DrawSprite(SpriteRenderer renderer, RenderContext context)
@@ -103,22 +137,38 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
         WorldQuads.End();
     }
 
-    private void DrawText(TextMesh text)
+    /// <summary>
+    /// The text laid out at its font size by the engine's layout (as a UI text is), scaled so a line is the
+    /// mesh's line height, anchored at the object, each glyph a quad of the font's atlas.
+    /// </summary>
+    private void DrawText(TextMesh text, RenderContext context)
     {
         if (text.Text.Length == 0) return;
-        const int pixelSize = 40;
-        var texture = TextTexture(text.Text, pixelSize);
-        float height = text.LineHeight * Math.Max(1, text.Text.Split('\n').Length);
-        float width = height * texture.Width / Math.Max(1, texture.Height);
-        int column = (int)text.Anchor % 3, row = (int)text.Anchor / 3;
-        float left = -width * column / 2f, bottom = -height * (2 - row) / 2f;
+        var font = text.Font ?? Fonts.Default;
+        var atlas = context.Fonts.AtlasOf(font);
+        var layout = _layouts.GetValue(text, static _ => new TextGenerator());
+        layout.Populate(text.Text, new TextGenerationSettings
+        {
+            Font = font,
+            FontSize = text.FontSize,
+            Alignment = text.Anchor,
+            HorizontalOverflow = HorizontalWrapMode.Overflow,
+            VerticalOverflow = VerticalWrapMode.Overflow,
+            Color = Mathematics.Color.White,
+        });
+        float scale = text.LineHeight / font.LineHeight(text.FontSize);
         var t = text.Transform;
-        _corners[0] = t.TransformPoint(new Vector3(left, bottom, 0f));
-        _corners[1] = t.TransformPoint(new Vector3(left, bottom + height, 0f));
-        _corners[2] = t.TransformPoint(new Vector3(left + width, bottom + height, 0f));
-        _corners[3] = t.TransformPoint(new Vector3(left + width, bottom, 0f));
-        WorldQuads.Begin(texture);
-        WorldQuads.Quad(_corners, new Rect(0, 0, 1, 1), text.Color);
+        var verts = layout.Verts;
+        WorldQuads.Begin(atlas.Texture);
+        for (int i = 0; i + 3 < verts.Count; i += 4)
+        {
+            for (int corner = 0; corner < 4; corner++)
+            {
+                var v = verts[i + corner];
+                _corners[corner] = t.TransformPoint(new Vector3(v.Position.X * scale, v.Position.Y * scale, 0f));
+            }
+            WorldQuads.Glyph(_corners, verts[i].Uv0, verts[i + 2].Uv0, text.Color * verts[i].Color);
+        }
         WorldQuads.End();
     }
 
@@ -136,20 +186,4 @@ public sealed class WorldSpritesPass : IRenderPass, IDisposable
         return true;
     }
 
-    /// <summary>A white-on-clear texture of the text (tinted when drawn).</summary>
-    private Raylib_cs.Texture2D TextTexture(string text, int size)
-    {
-        if (_texts.TryGetValue((text, size), out var texture)) return texture;
-        var image = Raylib_cs.Raylib.ImageText(text, size, Raylib_cs.Color.White);
-        texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-        return _texts[(text, size)] = texture;
-    }
-
-    public void Dispose()
-    {
-        foreach (var texture in _texts.Values) Raylib_cs.Raylib.UnloadTexture(texture);
-        _texts.Clear();
-    }
 }

@@ -7,7 +7,11 @@ namespace Engine.UI;
 public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
 
 /// <summary>Where one character's glyph comes from: the face that has it and its index there.</summary>
-public readonly record struct GlyphSource(FontFace Face, int Glyph, int Codepoint);
+/// <summary>
+/// The face and glyph that draw a character; <see cref="SyntheticBold"/> when bold was asked of a face that has
+/// no bold of its own (a fallback's CJK glyph): the renderer thickens its strokes.
+/// </summary>
+public readonly record struct GlyphSource(FontFace Face, int Glyph, int Codepoint, bool SyntheticBold = false);
 
 /// <summary>Metrics of one character at a size, in pixels.</summary>
 public readonly record struct CharacterInfo(int Codepoint, float Advance, Rect Box);
@@ -50,16 +54,19 @@ public sealed class Font
     /// <summary>The renderer's glyph texture for this font (none headless).</summary>
     public IGlyphAtlas? Atlas { get; set; }
 
-    /// <summary>The face and glyph that draw <paramref name="codepoint"/>: the styled face, then the fallbacks.</summary>
+    /// <summary>
+    /// The face and glyph that draw <paramref name="codepoint"/>: the styled face, then the fallbacks. Bold from a
+    /// face without a bold of its own is synthesised.
+    /// </summary>
     public GlyphSource Resolve(int codepoint, bool bold)
     {
-        var cache = bold && Bold is not null ? _bold : _regular;
+        var cache = bold ? _bold : _regular;
         if (cache.TryGetValue(codepoint, out var source)) return source;
         var first = bold && Bold is not null ? Bold : Regular;
-        source = new GlyphSource(first, first.GlyphIndex(codepoint), codepoint);
+        source = new GlyphSource(first, first.GlyphIndex(codepoint), codepoint, SyntheticBold: bold && Bold is null);
         if (source.Glyph == 0)
             foreach (var face in _fallbacks)
-                if (face.GlyphIndex(codepoint) is var g and not 0) { source = new GlyphSource(face, g, codepoint); break; }
+                if (face.GlyphIndex(codepoint) is var g and not 0) { source = new GlyphSource(face, g, codepoint, SyntheticBold: bold); break; }
         cache[codepoint] = source;
         return source;
     }

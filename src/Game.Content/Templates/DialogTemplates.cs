@@ -6,7 +6,7 @@ using Game.UI.Paths;
 
 namespace Game.Content.Templates;
 
-/// <summary>The shared dialogs: the confirm dialog, the tips window and the toast.</summary>
+/// <summary>The shared dialogs: the confirm dialog and the tips window.</summary>
 public static class DialogTemplates
 {
     private static readonly Vector2 ButtonSize = new(200, 80);
@@ -28,22 +28,6 @@ public static class DialogTemplates
             .PopupFrame(CommonTipsPaths.Content, new Vector2(520, 360), "Common.Tips", frame => frame
                 .Box("Tips", Anchors.Stretch, new Vector2(0, 20), new Vector2(-70, -200), tips => tips.Value("", Style.BodySize))
                 .TextButton("Alright", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), ButtonSize));
-
-    /// <summary>
-    /// "Common/TopTip/TopTip": a bar across the top of the screen; "panel" slides (hidden at y 78, shown at −5;
-    /// the template rests shown, the toast code hides it when it makes a copy), "panel/mask" clips the one-line
-    /// text, and "clickBtn" covers the toast.
-    /// </summary>
-    public static TemplateBuilder TopTip() =>
-        TemplateBuilder.Node("TopTip")
-            .Rect(Anchors.TopStretch, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, 120))
-            .Box(TopTipPaths.Panel, Anchors.TopStretch, new Vector2(0, -5), new Vector2(-40, 76), panel => panel
-                .Picture(SpritePaths.ToastBar)
-                .Fill("mask", mask => mask
-                    .Picture(SpritePaths.Mask)
-                    .Add<Engine.UI.Mask>(m => m.ShowMaskGraphic = false)
-                    .Fill("text", text => text.Value("", Style.BodySize, Style.Light)), inset: 16f), pivot: new Vector2(0.5f, 1f))
-            .Fill(TopTipPaths.ClickBtn, button => button.Tint(Engine.Mathematics.Color.Clear).Button());
 
     /// <summary>A window's root: a rectangle over the whole canvas with the shade behind the popup.</summary>
     internal static TemplateBuilder Window(string name) =>

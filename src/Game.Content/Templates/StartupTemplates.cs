@@ -25,9 +25,6 @@ public static class StartupTemplates
             .Box(LoadingPaths.Spinner, Anchors.Centre, new Vector2(0, 20), new Vector2(96), spinner => spinner.Picture(SpritePaths.Star))
             .Box(LoadingPaths.Text, Anchors.Centre, new Vector2(0, -60), new Vector2(400, 40), text => text.Value("", Style.BodySize, Style.Light));
 
-    /// <summary>"Common/CurveRecord": the holder of the shared animation curves (the popup code adds its record).</summary>
-    public static TemplateBuilder CurveRecord() => TemplateBuilder.Node("CurveRecord");
-
     /// <summary>The grey materials of disabled images and the material of round heads.</summary>
     public static Material Grey() => new("UI/Grey") { Name = "UIGrey" };
 

@@ -7,6 +7,7 @@ using Game.Island;
 using Game.Login;
 using Game.MainScene;
 using Game.Net;
+using Game.UI;
 using Game.Wheel;
 
 namespace Game.App;

@@ -7,4 +7,14 @@ public sealed class BackInfo(string name)
     public bool isCleanList;
     public Action? open;
     public Action? close;
+
+    /// <summary>
+    /// The window instance the entry stands for, or null for a panel known only by its name. Two instances
+    /// of one window share a name; with their owners set they keep an entry each.
+    /// </summary>
+    public object? owner;
+
+    /// <summary>Whether two entries stand for the same window: the same owner when both have one, else the same name.</summary>
+    public bool SameEntry(BackInfo other) =>
+        owner is not null && other.owner is not null ? ReferenceEquals(owner, other.owner) : name == other.name;
 }

@@ -84,7 +84,7 @@ public sealed class KeyboardMover : ScriptBehaviour
         root.TweenAnchorPos(new Vector2(0f, y), MoveSeconds).SetEase(Ease.Linear);
     }
 
-    private static float PopupHeight => Global.canvas?.Popup?.Rect.Height ?? Screen.Height;
+    private static float PopupHeight => Global.canvas?.Popup?.RectTransform.Rect.Height ?? Screen.Height;
 
     private static int AndroidKeyboardHeight()
     {

@@ -1,10 +1,117 @@
+using Engine.Scene;
+using Engine.Timing;
+using Game.App;
 using Game.Core;
 
 namespace Game.UI;
 
-/// <summary>The popup manager; for now only whether a popup animates or is shown.</summary>
+/// <summary>
+/// The bookkeeping of the popups: input is held off while any popup animates; while a popup is shown the
+/// content under popups and the HUD are held off (all on the channel <see cref="GameStateChannel.Popup"/>).
+/// Counts the shown popups, tells <see cref="OnPopupActive"/> when the first shows and the last goes, and
+/// every 31 frames destroys one idle popup when more than two are idle or the oldest has idled over 20 s.
+/// </summary>
 public sealed class PopupMgr : ComponentSingleton<PopupMgr>
 {
-    /// <summary>True while a popup animates or is shown.</summary>
-    public bool PopupActive;
+    public const int maxCacheCount = 2;
+    public const float maxCacheTime = 20.0f;
+    private const int CleanUpFrames = 31;
+
+    public Action<bool>? OnPopupActive;
+    private int _activeCount;
+    private readonly Dictionary<Popup, float> _willDestoryPopups = [];
+    private readonly List<Popup> _destroyedPopups = [];
+    private StateReferenceCounter? _underPopupEnabled, _inputEnabled, _uiMainVisible, _uiExtraVisible;
+
+    /// <summary>At least one counted popup is shown.</summary>
+    public bool PopupActive { get; private set; }
+
+    /// <summary>The popups that finished hiding and wait to be reused or destroyed.</summary>
+    public IReadOnlyCollection<Popup> IdlePopups => _willDestoryPopups.Keys;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        var states = GameStateMgr.Instance;
+        _underPopupEnabled = new StateReferenceCounter(states?.UnderPopupEnabled, GameStateChannel.Popup);
+        _inputEnabled = new StateReferenceCounter(states?.InputEnabled, GameStateChannel.Popup);
+        _uiMainVisible = new StateReferenceCounter(states?.UIMainVisible, GameStateChannel.Popup);
+        _uiExtraVisible = new StateReferenceCounter(states?.UIExtraVisible, GameStateChannel.Popup);
+    }
+
+    protected override void OnDestroy() => _willDestoryPopups.Clear();
+
+    protected override void Update()
+    {
+        if (Time.FrameCount % CleanUpFrames == 0) CleanUpIdlePopup();
+    }
+
+    public void OnPopupShow(Popup popup)
+    {
+        _willDestoryPopups.Remove(popup);
+        _inputEnabled?.SetValue(false);
+        if (popup.disableUnderPopup) _underPopupEnabled?.SetValue(false);
+        if (popup.isPopup) SetActiveCount(_activeCount + 1);
+        if (popup.hideMainUI) SetHud(false);
+    }
+
+    public void OnPopupShowComplete(Popup popup) => _inputEnabled?.SetValue(true);
+
+    public void OnPopupHide(Popup popup) => _inputEnabled?.SetValue(false);
+
+    public void OnPopupHideComplete(Popup popup)
+    {
+        if (popup.autoDestory && !popup.visible) _willDestoryPopups[popup] = Time.GameTime;
+        _inputEnabled?.SetValue(true);
+        if (popup.disableUnderPopup) _underPopupEnabled?.SetValue(true);
+        if (popup.isPopup) SetActiveCount(_activeCount - 1);
+        if (popup.hideMainUI) SetHud(true);
+    }
+
+    public void SetActiveCount(int count)
+    {
+        _activeCount = count;
+        SetPopupActive(_activeCount > 0);
+    }
+
+    public void SetPopupActive(bool value)
+    {
+        if (PopupActive == value) return;
+        PopupActive = value;
+        OnPopupActive?.Invoke(value);
+    }
+
+    private void SetHud(bool visible)
+    {
+        _uiMainVisible?.SetValue(visible);
+        _uiExtraVisible?.SetValue(visible);
+    }
+
+    // At most one popup goes per check: the one idle longest (the first met on a tie).
+    private void CleanUpIdlePopup()
+    {
+        var now = Time.GameTime;
+        var earliest = now;
+        Popup? candidate = null;
+        var live = 0;
+        foreach (var (popup, idleSince) in _willDestoryPopups)
+        {
+            if (!popup.IsAlive)
+            {
+                _destroyedPopups.Add(popup);
+                continue;
+            }
+            live++;
+            if (idleSince < earliest)
+            {
+                earliest = idleSince;
+                candidate = popup;
+            }
+        }
+        foreach (var gone in _destroyedPopups) _willDestoryPopups.Remove(gone);
+        _destroyedPopups.Clear();
+        if (candidate is null || (live <= maxCacheCount && now - earliest <= maxCacheTime)) return;
+        _willDestoryPopups.Remove(candidate);
+        SceneObject.Destroy(candidate.SceneObject);
+    }
 }

@@ -59,13 +59,13 @@ public sealed class TaskManagerTests : IDisposable
     public void Completing_a_waiting_task_cancels_it_and_the_queue_holds_while_a_popup_is_up()
     {
         var popups = _rig.Tasks.SceneObject.AddComponent<PopupMgr>();
-        popups.PopupActive = true;
+        popups.SetPopupActive(true);
         var t1 = Task("T1", 0);
         var t2 = Task("T2", 0);
         t1.Invoke();
         t2.Invoke();
         t1.Complete();
-        popups.PopupActive = false;
+        popups.SetPopupActive(false);
         _rig.Host.Step();
         Assert.Equal(["T2"], _ran);
     }

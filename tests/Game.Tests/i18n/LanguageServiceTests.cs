@@ -131,12 +131,11 @@ public sealed class LanguageServiceTests
     public void Without_a_built_in_file_for_the_language_the_editions_first_language_is_read()
     {
         using var scope = new LanguageScope(platform: 2);
-        LanguageScope.RegisterBuiltIn("Chinese", "Hello = 你好");
         Language.CurrentLanguage = "Dutch";
 
         Language.Initialize();
 
-        Assert.Equal("你好", Language.GetText("Hello"));
+        Assert.Equal("确定", Language.GetText("Common.ok"));
         Assert.Empty(scope.Log.Errors);
     }
 

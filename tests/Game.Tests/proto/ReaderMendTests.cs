@@ -106,6 +106,7 @@ public class ReaderMendTests : IDisposable
         { "4294967296", "{}", false },
         { "10001", "not json", false },
         { "10001", "[1,2]", false },
+        { "10001", "{\"name\":\"jus\\ud800t\"}", false },
     };
 
     [Theory]

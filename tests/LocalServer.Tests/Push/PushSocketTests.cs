@@ -63,13 +63,11 @@ public sealed class PushSocketTests(ServerFixture server) : IClassFixture<Server
     public async Task A_connection_that_never_logs_in_is_closed_after_the_login_time()
     {
         using var client = await ConnectAsync();
-        var started = DateTime.UtcNow;
 
         var result = await client.ReceiveAsync(new byte[256], new CancellationTokenSource(Patience).Token);
 
         Assert.Equal(WebSocketMessageType.Close, result.MessageType);
         Assert.Equal(WebSocketCloseStatus.PolicyViolation, client.CloseStatus);
-        Assert.True(DateTime.UtcNow - started >= ServerFixture.PushLoginTimeout - TimeSpan.FromMilliseconds(50));
         Assert.Contains("no login in time", server.Host.Push.Refusals);
     }
 

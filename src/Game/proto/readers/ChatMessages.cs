@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Text.Json;
 using Game.Core;
 using pb;
 
@@ -34,16 +33,6 @@ public static class ChatMessages
         return true;
     }
 
-    private static bool IsJsonObject(string text)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            return document.RootElement.ValueKind == JsonValueKind.Object;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-    }
+    /// <summary>Checked with the game's own JSON reader, so the text that passes is one the chat can read later.</summary>
+    private static bool IsJsonObject(string text) => JsonData.TryParse(text, out var value, out _) && value is { IsObject: true };
 }

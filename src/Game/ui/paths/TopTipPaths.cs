@@ -8,5 +8,5 @@ public static class TopTipPaths
     public const string Panel = "panel";
     public const string Mask = "panel/mask";
     public const string Text = "panel/mask/text";
-    public const string ClickBtn = "clickBtn";
+    public const string ClickBtn = "panel/clickBtn";
 }

@@ -1,0 +1,38 @@
+using Engine.Animation;
+using Engine.Scene;
+using Game.Core;
+
+namespace Game.UI;
+
+/// <summary>The shared animation curves: the drop and scale curves of the popups, and named general and wheel curves.</summary>
+public sealed class CurveRecord : ScriptBehaviour
+{
+    public sealed record PopupCurve(PopupType Type, AnimationCurve Curve);
+
+    public sealed record NamedCurve(string Name, AnimationCurve Curve);
+
+    public PopupCurve[] _popCurve = [];
+    public NamedCurve[] _curves = [];
+    public NamedCurve[] _wheelCurves = [];
+
+    /// <summary>The curve of a popup animation; an empty curve (logged) when the record has none.</summary>
+    public static AnimationCurve GetPopupCurve(PopupType type)
+    {
+        if (Record()?._popCurve.FirstOrDefault(c => c.Type == type) is { } found) return found.Curve;
+        Debug.LogError("No Curve About Pop Type : ", type);
+        return new AnimationCurve();
+    }
+
+    public static AnimationCurve GetCurve(string name) => Named(Record()?._curves, name);
+
+    public static AnimationCurve GetWheelCurve(string name) => Named(Record()?._wheelCurves, name);
+
+    private static CurveRecord? Record() => App.Global.assets.curves;
+
+    private static AnimationCurve Named(NamedCurve[]? curves, string name)
+    {
+        if (curves?.FirstOrDefault(c => c.Name == name) is { } found) return found.Curve;
+        Debug.LogError("No Curve Of Name : ", name);
+        return new AnimationCurve();
+    }
+}

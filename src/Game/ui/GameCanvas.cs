@@ -1,0 +1,82 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+
+namespace Game.UI;
+
+/// <summary>
+/// The game canvas of the main scene: seven layer canvases from the world to the top layer, and three
+/// blockers that swallow touches while the content, the area under popups or all input is disabled.
+/// </summary>
+public sealed class GameCanvas : ScriptBehaviour
+{
+    /// <summary>The default plane distance of the layer canvases.</summary>
+    public const float PlaneDistance = 5.0f;
+
+    public Canvas? World, Scene, Content, Popup, DynamicContent1, DynamicContent2, Top;
+    public SceneObject? _disableContent, _disableUnderPopup, _disableAll;
+    private bool _interactable = true;
+    private GameStateMgr? _states;
+
+    protected override void Awake()
+    {
+        Global.canvas = this;
+        _disableContent?.SetActive(false);
+        _disableUnderPopup?.SetActive(false);
+        _disableAll?.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        _states = GameStateMgr.Instance;
+        if (_states is null) return;
+        _states.ContentEnabled.OnValueChanged += OnContentEnabled;
+        _states.UnderPopupEnabled.OnValueChanged += OnUnderPopupEnabled;
+        _states.InputEnabled.OnValueChanged += OnInputEnabled;
+        OnContentEnabled(_states.ContentEnabled);
+        OnUnderPopupEnabled(_states.UnderPopupEnabled);
+        OnInputEnabled(_states.InputEnabled);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_states is null) return;
+        _states.ContentEnabled.OnValueChanged -= OnContentEnabled;
+        _states.UnderPopupEnabled.OnValueChanged -= OnUnderPopupEnabled;
+        _states.InputEnabled.OnValueChanged -= OnInputEnabled;
+        _states = null;
+    }
+
+    /// <summary>The plane distance of every layer canvas but the world's.</summary>
+    public void SetPlaneDistance(float distance)
+    {
+        foreach (var canvas in new[] { Scene, Content, Popup, DynamicContent1, DynamicContent2, Top })
+            if (canvas is not null) canvas.PlaneDistance = distance;
+    }
+
+    public void ResetPlaneDistance() => SetPlaneDistance(PlaneDistance);
+
+    /// <summary>Blocks all touches while <paramref name="value"/> is false; a later change of the input state wins.</summary>
+    public void SetInteractable(bool value)
+    {
+        if (value == _interactable) return;
+        _interactable = value;
+        _disableAll?.SetActive(!value);
+    }
+
+    /// <summary>The layer canvas a window of <paramref name="layer"/> goes under; any unknown layer goes under the popup layer.</summary>
+    public Canvas? LayerCanvas(CanvasLayout.Layer layer) => layer switch
+    {
+        CanvasLayout.Layer.Scene => Scene,
+        CanvasLayout.Layer.Content => Content,
+        CanvasLayout.Layer.DynamicContent1 => DynamicContent1,
+        CanvasLayout.Layer.DynamicContent2 => DynamicContent2,
+        _ => Popup,
+    };
+
+    private void OnContentEnabled(bool enabled) => _disableContent?.SetActive(!enabled);
+
+    private void OnUnderPopupEnabled(bool enabled) => _disableUnderPopup?.SetActive(!enabled);
+
+    private void OnInputEnabled(bool enabled) => _disableAll?.SetActive(!enabled);
+}

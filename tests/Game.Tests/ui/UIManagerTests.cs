@@ -1,0 +1,175 @@
+using Engine.Diagnostics;
+using Game.Core;
+using Game.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>Opening and closing windows by id: the open list, the hooks in their order, the events and the templates.</summary>
+public sealed class UIManagerTests : IDisposable
+{
+    private readonly WindowScene _scene = new();
+    private readonly List<(string Event, BackInfo Info)> _raised = [];
+
+    public UIManagerTests()
+    {
+        EventCenter.AddListener(EventNames.OpenWindow, info => _raised.Add((EventNames.OpenWindow, (BackInfo)info!)));
+        EventCenter.AddListener(EventNames.CloseWindow, info => _raised.Add((EventNames.CloseWindow, (BackInfo)info!)));
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void A_window_is_made_under_its_layer_opened_with_its_parameter_and_closed_with_its_message()
+    {
+        var messages = new List<object?>();
+        var win = _scene.Open(WinID.UISocialShare, "p1", messages.Add);
+
+        Assert.NotNull(win);
+        Assert.True(win.IsOpened);
+        Assert.Same(_scene.Canvas.Popup!.Transform, win.Transform.Parent);
+        Assert.Equal(["awake:UISocialShare(Clone)", "open:UISocialShare:p1"], WindowScene.Journal);
+        Assert.Equal(WinID.UISocialShare, _scene.Manager.CurrentWinId);
+
+        _scene.Manager.CloseWin(WinID.UISocialShare, "bye");
+        _scene.Settle();
+
+        Assert.Equal(["bye"], messages);
+        Assert.False(win.IsOpened);
+        Assert.False(win.SceneObject.ActiveSelf);
+        Assert.Equal(WinID.None, _scene.Manager.CurrentWinId);
+        Assert.Same(win, _scene.Open(WinID.UISocialShare));
+    }
+
+    [Fact]
+    public void A_bottom_window_closes_the_popups_before_its_open_runs()
+    {
+        _scene.Open(WinID.UISocialShare);
+        _scene.Open(WinID.UIAskForHelp);
+        WindowScene.Journal.Clear();
+
+        _scene.Open(WinID.UISimpleRuleWin);
+
+        Assert.Equal(["awake:UISimpleRuleWin(Clone)", "close:UISocialShare", "close:UIAskForHelp", "open:UISimpleRuleWin:"], WindowScene.Journal);
+        Assert.Same(_scene.Canvas.Content!.Transform, _scene.Manager.GetWinInstance(WinID.UISimpleRuleWin)!.Transform.Parent);
+    }
+
+    [Fact]
+    public void Opening_an_open_window_again_replaces_its_callback_and_lists_it_twice_until_one_close()
+    {
+        var first = new List<object?>();
+        var second = new List<object?>();
+        var win = _scene.Open(WinID.UIAskForHelp, "one", first.Add)!;
+        _scene.Open(WinID.UIAskForHelp, "two", second.Add);
+
+        Assert.Equal(["open:UIAskForHelp:one", "open:UIAskForHelp:two"], WindowScene.Journal.Where(e => e.StartsWith("open")));
+        Assert.Equal([win, win], _scene.Manager.OpenWinList);
+        Assert.Equal(2, _raised.Count(r => r.Event == EventNames.OpenWindow));
+
+        win.Close("done");
+
+        Assert.Empty(_scene.Manager.OpenWinList);
+        Assert.Empty(first);
+        Assert.Equal(["done"], second);
+    }
+
+    [Fact]
+    public void Two_opens_in_one_frame_make_the_window_once_and_open_it_twice()
+    {
+        var a = _scene.Manager.StartRoutine(_scene.Manager.OpenWin(WinID.UISocialShare, null, "a"));
+        var b = _scene.Manager.StartRoutine(_scene.Manager.OpenWin(WinID.UISocialShare, null, "b"));
+        Assert.True(_scene.Manager.IsWinOpened(WinID.UISocialShare));
+        _scene.Host.RunUntil(() => !a.IsRunning && !b.IsRunning, 5f);
+
+        Assert.Single(WindowScene.Journal, e => e.StartsWith("awake"));
+        Assert.Equal(["open:UISocialShare:a", "open:UISocialShare:b"], WindowScene.Journal.Where(e => e.StartsWith("open")));
+        Assert.Single(_scene.Manager.GetWinAllInstance(WinID.UISocialShare));
+    }
+
+    [Fact]
+    public void A_window_without_a_popup_is_destroyed_at_close_and_made_anew_at_the_next_open()
+    {
+        var first = _scene.Open(WinID.UIChangeName)!;
+        first.Close(null);
+        _scene.Host.Step();
+
+        Assert.False(first.IsAlive);
+        Assert.Contains("destroy:UIChangeName", WindowScene.Journal);
+        Assert.NotSame(first, _scene.Open(WinID.UIChangeName));
+    }
+
+    [Theory]
+    [InlineData(WinID.UIAskForHelp, 1)]
+    [InlineData(WinID.UIFriendInform, 1)]
+    [InlineData(WinID.UILittleTipUp, 0)]
+    public void Response_and_block_windows_raise_the_window_events_and_ignore_windows_raise_none(WinID id, int each)
+    {
+        var win = _scene.Open(id)!;
+        win.Close(null);
+
+        Assert.Equal(each, _raised.Count(r => r.Event == EventNames.OpenWindow));
+        Assert.Equal(each, _raised.Count(r => r.Event == EventNames.CloseWindow));
+        Assert.All(_raised, r => Assert.Equal(win.SceneObject.Name, r.Info.name));
+    }
+
+    [Fact]
+    public void A_block_window_does_not_close_by_the_back_keys_close()
+    {
+        var win = _scene.Open(WinID.UIFriendInform)!;
+        win.Close();
+        Assert.True(win.IsOpened);
+    }
+
+    [Fact]
+    public void A_template_missing_from_its_bundle_opens_nothing_and_leaves_no_input_hold()
+    {
+        var routine = _scene.Manager.StartRoutine(_scene.Manager.OpenWin(WinID.UICommonTips));
+        Assert.True(_scene.Manager.IsWinOpened(WinID.UICommonTips));
+        Assert.False(_scene.States.InputEnabled.Value);
+        _scene.Host.RunUntil(() => !routine.IsRunning, 5f);
+        _scene.Host.Step();
+
+        Assert.Null(_scene.Manager.GetWinInstance(WinID.UICommonTips));
+        Assert.False(_scene.Manager.IsWinOpened(WinID.UICommonTips));
+        Assert.True(_scene.States.InputEnabled.Value);
+        Assert.Empty(TopTip.Shown);
+    }
+
+    [Fact]
+    public void An_id_without_a_template_opens_nothing_and_says_so()
+    {
+        _scene.Open(WinID.UIDiscountCard);
+        Assert.Contains("[UIManager] No template path for window UIDiscountCard", _scene.Log.Errors);
+        Assert.Empty(_scene.Manager.OpenWinList);
+    }
+
+    [Fact]
+    public void Common_windows_make_an_instance_at_each_open_and_release_their_template_with_the_last()
+    {
+        for (var i = 0; i < 3; i++) _scene.OpenCommon(WinID.UIConfirmOption, i);
+        var instances = _scene.Manager.GetWinAllInstance(WinID.UIConfirmOption);
+        Assert.Equal(3, instances.Count);
+        Assert.Equal(3, _scene.Manager.OpenWinList.Count);
+        var request = _scene.Manager.CommonWinRequest(WinID.UIConfirmOption)!;
+
+        foreach (var win in instances.Take(2)) Engine.Scene.SceneObject.Destroy(win.SceneObject);
+        _scene.Host.Step();
+        Assert.Same(request, _scene.Manager.CommonWinRequest(WinID.UIConfirmOption));
+
+        Engine.Scene.SceneObject.Destroy(instances[2].SceneObject);
+        _scene.Host.Step();
+        Assert.Null(_scene.Manager.CommonWinRequest(WinID.UIConfirmOption));
+    }
+
+    [Fact]
+    public void A_closed_window_set_to_be_destroyed_is_made_anew_while_the_old_one_hides()
+    {
+        var first = _scene.Open(WinID.UISocialShare)!;
+        first._destroyAtClose = true;
+        first.Close(null);
+
+        var second = _scene.Open(WinID.UISocialShare);
+
+        Assert.NotSame(first, second);
+        Assert.True(first.IsAlive);
+    }
+}

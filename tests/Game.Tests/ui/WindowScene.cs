@@ -1,0 +1,128 @@
+using Engine.Assets;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.Testing.Fakes;
+using Engine.UI;
+using Game.App;
+using Game.Assets;
+using Game.Content.Windows;
+using Game.Core;
+using Game.I18n;
+using Game.Tests.Assets;
+using Game.UI;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// A headless game with the window framework: the shared window pieces and a set of test windows packaged
+/// as real bundles, the game assets, the window manager, the game states, the popup manager, the game
+/// canvas and the back key. The game is playing, with the content on.
+/// </summary>
+internal sealed class WindowScene : IDisposable
+{
+    public const string DynamicBundle = "assets/dynamicmodules/joinfbgroup";
+
+    // The test windows by id: a scale popup, a fade popup, one without a popup, a Bottom window, a common
+    // window, a Block window and an Ignore window.
+    private static readonly (WinID Id, TemplateBuilder Template)[] Windows =
+    [
+        (WinID.UISocialShare, TestWindow.Template("UISocialShare", PopupType.Scale)),
+        (WinID.UIAskForHelp, TestWindow.Template("UIAskForHelp", PopupType.Fade)),
+        (WinID.UIChangeName, TestWindow.Template("UI_ChangeName", null)),
+        (WinID.UISimpleRuleWin, TestWindow.Template("UISimpleRuleWin", PopupType.Fade, WinType.Bottom, layer: CanvasLayout.Layer.Content)),
+        (WinID.UIConfirmOption, TestWindow.Template("UIConfirmOption", PopupType.Scale)),
+        (WinID.UIFriendInform, TestWindow.Template("UI_FriendInform", PopupType.Fade, back: BackButtonInteractiveType.Block)),
+        (WinID.UILittleTipUp, TestWindow.Template("UI_LittleTipUp", PopupType.Fade, back: BackButtonInteractiveType.Ignore)),
+    ];
+
+    private readonly BundleFixture _bundles = new(global::Game.App.Platform.Tovaro);
+    public WindowScene(GameStatus status = GameStatus.Playing)
+    {
+        GameReset.ResetAll();
+        TestWindow.Journal.Clear();
+        Global.gameStatus = status;
+        Language.Use("English", new Dictionary<string, string>
+        {
+            ["WindowOpen.Error.WebLoadTimeout"] = "The window could not be loaded",
+            ["Common.ok"] = "OK",
+            ["Common.cancel"] = "Cancel",
+        });
+        var registry = ContentRegistry.Shared;
+        foreach (var (id, template) in Windows) registry.RegisterTemplate(WinConfig.WinTemplatePathDict[id], template);
+        BundleFixture.Package("assets/common", bundle =>
+        {
+            foreach (var path in new[] { TopTip.TemplatePath, GlobalAssets.GlobalCanvasPath, GlobalAssets.BlackMaskPath, GlobalAssets.CurveRecordPath })
+                bundle.Add(path[(path.LastIndexOf('/') + 1)..], "Template", path);
+        });
+        BundleFixture.Package("assets/ui", bundle =>
+        {
+            bundle.Add("Tips", "Template", TipsPanel.TemplatePath);
+            foreach (var (id, _) in Windows)
+            {
+                var path = WinConfig.WinTemplatePathDict[id];
+                bundle.Add(path[(path.LastIndexOf('/') + 1)..], "Template", path);
+            }
+        });
+        _bundles.LoadManifest(("assets/common", []), ("assets/ui", []), (DynamicBundle, []));
+        // Loaded at once and held for the test, so the windows' loads find them without waiting for the disk.
+        AssetBundleManager.LoadSync("assets/common");
+        AssetBundleManager.LoadSync("assets/ui");
+
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var manager = new SceneObject("GameManager");
+        manager.AddComponent<GameAssets>();
+        Manager = manager.AddComponent<UIManager>();
+        var controller = new SceneObject("GameController");
+        States = controller.AddComponent<GameStateMgr>();
+        Popups = controller.AddComponent<PopupMgr>();
+        Canvas = GameCanvasTemplate.Build().Build().GetComponent<GameCanvas>()!;
+        PhysicalBtnBack.Init();
+        Host.Step();
+        States.ContentEnabled.SetValue(true, GameStateChannel.Game);
+        States.UIMainVisible.SetValue(true, GameStateChannel.Game);
+    }
+
+    public HeadlessHost Host => _bundles.Host;
+    public FakeWeb Web => _bundles.Web;
+    public LogCapture Log { get; } = new();
+    public UIManager Manager { get; }
+    public GameStateMgr States { get; }
+    public PopupMgr Popups { get; }
+    public GameCanvas Canvas { get; }
+    public static List<string> Journal => TestWindow.Journal;
+    public IReadOnlyList<BackInfo> BackStack => PhysicalBtnBack.btnBack!.Entries;
+
+    /// <summary>Opens a window and runs frames until the open routine has ended.</summary>
+    public UIWin? Open(WinID id, object? param = null, Action<object?>? onClose = null)
+    {
+        var routine = Manager.StartRoutine(Manager.OpenWin(id, onClose, param));
+        Host.RunUntil(() => !routine.IsRunning, 5f);
+        return Manager.GetWinInstance(id);
+    }
+
+    /// <summary>Opens a new instance of a common window and runs frames until it is open.</summary>
+    public void OpenCommon(WinID id, object? param = null)
+    {
+        var routine = Manager.StartRoutine(Manager.OpenCommonWin(id, null, param));
+        Host.RunUntil(() => !routine.IsRunning, 5f);
+    }
+
+    /// <summary>Shows the tips panel and runs frames until it is made and its show has ended.</summary>
+    public TipsPanel ShowTips(TipsPanel.Param param)
+    {
+        TipsPanel.Show(param);
+        Host.RunUntil(() => TipsPanel.Instance is not null, 5f);
+        Settle();
+        return TipsPanel.Instance!;
+    }
+
+    /// <summary>Runs frames until no popup animates (input is on again).</summary>
+    public void Settle() => Host.RunUntil(() => States.InputEnabled.Value, 5f);
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        _bundles.Dispose();
+        GameReset.ResetAll();
+    }
+}
