@@ -13,6 +13,7 @@ namespace Game.Assets;
 /// The client settings the server sends as the rows of "ClientGeneral.bytes", each with a built-in
 /// default. Held for the whole run; a getter that falls back to a default stores it.
 /// </summary>
+[GameState]
 public static class DynamicConfig
 {
     /// <summary>The raised event after the settings were applied.</summary>
@@ -115,6 +116,9 @@ public static class DynamicConfig
         EventCenter.Invoke(SetupEventName);
     }
 
-    /// <summary>Forgets every stored value (a fresh run of the game).</summary>
-    internal static void Reset() => s_configDict.Clear();
+    /// <summary>The settings live for the run: only a full reset forgets them, a logout keeps them for the next login to merge over.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind is GameResetKind.Everything) s_configDict.Clear();
+    }
 }

@@ -47,8 +47,7 @@ public sealed class GameAssetRequest : IYieldable
         }
         if (_assetBundleName.StartsWith(DynamicModuleDirectory, StringComparison.Ordinal))
         {
-            var fileName = I18NManager.Instance.QueryDynamicAssetBundleName(_assetBundleName);
-            if (fileName.Length > 0)
+            if (I18NManager.Instance.QueryDynamicAssetBundleName(_assetBundleName) is { Length: > 0 } fileName)
             {
                 Debug.Log("[GameAssetRequest] dynamic module file: ", fileName);
                 AssetBundleManager.SetUrlByFileName(fileName);

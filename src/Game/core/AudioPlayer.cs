@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
 using Game.App;
+using Game.I18n;
 
 namespace Game.Core;
 
@@ -186,10 +187,12 @@ public sealed class AudioPlayer : ScriptBehaviour
 
     private IEnumerator PlayRoutine(PlayingAudio audio, AudioParms parms)
     {
-        if (!_loadedClipDict.ContainsKey(audio.name))
+        // A loaded clip, else the current language's own clip (used without being kept), else the archive's.
+        var clip = _loadedClipDict.GetValueOrDefault(audio.name) ?? I18NManager.Instance.QueryLocalizedAudio(audio.name, null, false);
+        if (clip is null)
         {
             yield return LoadClipAsync(audio.name);
-            if (!_loadedClipDict.ContainsKey(audio.name))
+            if (!_loadedClipDict.TryGetValue(audio.name, out clip))
             {
                 Stop(audio.id);
                 yield break;
@@ -198,11 +201,6 @@ public sealed class AudioPlayer : ScriptBehaviour
         if (parms.delay > 0) yield return Yielders.GetWaitForSeconds(parms.delay);
         if (!_playingAudioDict.ContainsKey(audio.id)) yield break;
         float volume = audio.type == AudioType.Music ? Settings.music : Settings.sound;
-        if (!_loadedClipDict.TryGetValue(audio.name, out var clip))
-        {
-            Stop(audio.id);
-            yield break;
-        }
         if (clip.LoadState == AudioDataLoadState.Unloaded) clip.LoadAudioData();
         while (clip.LoadState == AudioDataLoadState.Loading) yield return null;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Mathematics;
 using Engine.Scene;
 using Game.App;
+using Game.I18n;
 
 namespace Game.Core;
 
@@ -25,6 +26,9 @@ public static partial class Utils
 
     /// <summary>The path of a content-server image, relative to the content server's base URL.</summary>
     public static string GetCdnImageUrl(string imageName) => "img/changeLog/" + imageName;
+
+    /// <summary>The content-server path of the current language's image name of a key (the bare folder when it has none).</summary>
+    public static string GetCdnImageUrlByI18N(string keyName) => GetCdnImageUrl(I18NManager.Instance.QueryCdnImageUrl(keyName) ?? "");
 
     /// <summary>The names from the root down to the transform joined by "/"; only its own name when <paramref name="editorOnly"/> (the game never runs in the editor).</summary>
     public static string GetTransformPath(Transform transform, bool editorOnly)

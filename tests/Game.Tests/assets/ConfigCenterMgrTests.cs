@@ -23,17 +23,15 @@ public sealed class ConfigCenterMgrTests : IDisposable
 
     public ConfigCenterMgrTests()
     {
+        GameReset.ResetAll();
         GameSettings.Instance.versionCode = 7;
-        TopTip.ClearShown();
-        Resources.UnloadUnusedAssets();
         _server = new ContentServerScript(_host.Get<PlatformFakes>().Web);
         _center = NewCenter();
     }
 
     public void Dispose()
     {
-        GameSettings.Reset();
-        TopTip.ClearShown();
+        GameReset.ResetAll();
         _log.Dispose();
         _host.Dispose();
     }
@@ -268,7 +266,7 @@ public sealed class ConfigCenterMgrTests : IDisposable
             [ConfigCenterMgr.ServerRecordVersionKey] = new(Global.fullVersion),
             [ConfigKeys.ConfigRecordJson] = new(ContentServerScript.RecordName),
         };
-        using var packaged = new PackagedConfigCopies();
+        var packaged = new PackagedConfigCopies();
         foreach (var key in ConfigKeys.s_preLoadConfigList)
         {
             packagedRecord[key] = new(ContentServerScript.ServerFile(key, 1));

@@ -17,17 +17,12 @@ public sealed class DynamicConfigTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
-    private readonly float _progressTimeout = AssetBundleLoader.ProgressTimeout;
-    private readonly int _autoPlayIsland = WheelAutoPlay.UnlockIslandId;
 
-    public DynamicConfigTests() => DynamicConfig.Reset();
+    public DynamicConfigTests() => GameReset.ResetAll();
 
     public void Dispose()
     {
-        DynamicConfig.Reset();
-        AssetBundleLoader.ProgressTimeout = _progressTimeout;
-        WheelAutoPlay.UnlockIslandId = _autoPlayIsland;
-        EventCenter.RemoveAll();
+        GameReset.ResetAll();
         _log.Dispose();
         _host.Dispose();
     }

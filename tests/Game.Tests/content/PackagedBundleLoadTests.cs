@@ -1,0 +1,79 @@
+using System.Collections;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.Scene;
+using Game.App;
+using Game.Assets;
+using Game.Content;
+using Game.Tests.Assets;
+
+namespace Game.Tests.Content;
+
+/// <summary>The built bundles as the game's loader reads them from the streaming assets: manifest first, then every asset path.</summary>
+public sealed class PackagedBundleLoadTests : IDisposable
+{
+    private readonly BundleFixture _fx = new();
+    private readonly GameStatus _status = Global.gameStatus;
+
+    public PackagedBundleLoadTests()
+    {
+        Global.gameStatus = GameStatus.Playing;
+        var built = Path.Combine(ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android");
+        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(BundleFixture.PackagedFolder, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        new SceneObject("GameManager").AddComponent<GameAssets>();
+    }
+
+    public void Dispose()
+    {
+        Global.gameStatus = _status;
+        _fx.Dispose();
+    }
+
+    [Fact]
+    public void The_loader_reads_the_manifest_and_every_asset_path_of_the_content_loads_as_its_kind()
+    {
+        Run(_fx.Loader.LoadManifest());
+        var requests = GameContent.Assets.Select(asset => (asset.Path, asset.Type, Request: asset.Type switch
+        {
+            nameof(SceneObject) => GameAssets.LoadAsync<SceneObject>(asset.Path),
+            nameof(Material) => GameAssets.LoadAsync<Material>(asset.Path),
+            _ => GameAssets.LoadAsync<Sprite>(asset.Path),
+        })).ToList();
+        Run(WaitForAll(requests.Select(r => r.Request)));
+
+        Assert.Empty(requests.Where(r => r.Request.asset is null).Select(r => $"{r.Path}: {r.Request.error}").ToList());
+        Assert.Equal(GameContent.Assets.Count(), requests.Count);
+    }
+
+    [Fact]
+    public void The_start_up_bundles_load_synchronously_from_the_package()
+    {
+        foreach (var bundle in GlobalAssets.PreloadAssetBundleList.Where(b => !b.StartsWith("assets/platform/", StringComparison.Ordinal)))
+            Assert.NotNull(AssetBundleManager.LoadSync(bundle));
+
+        Assert.Equal("TopTip", GameAssets.Load<SceneObject>("Common/TopTip/TopTip")?.Name);
+    }
+
+    private void Run(IEnumerator routine)
+    {
+        var finished = false;
+        _fx.Loader.StartRoutine(Then(routine, () => finished = true));
+        _fx.Host.RunUntil(() => finished, maxSeconds: 10f);
+    }
+
+    private static IEnumerator WaitForAll(IEnumerable<GameAssetRequest> requests)
+    {
+        foreach (var request in requests) yield return request;
+    }
+
+    private static IEnumerator Then(IEnumerator routine, Action then)
+    {
+        yield return routine;
+        then();
+    }
+}
