@@ -63,7 +63,7 @@ public sealed class PackagedBundleLoadTests : IDisposable
     {
         var finished = false;
         _fx.Loader.StartRoutine(Then(routine, () => finished = true));
-        _fx.Host.RunUntil(() => finished, maxSeconds: 10f);
+        _fx.Host.RunUntil(() => finished, maxSeconds: 10f, realIo: true); // the file loads run on workers
     }
 
     private static IEnumerator WaitForAll(IEnumerable<GameAssetRequest> requests)

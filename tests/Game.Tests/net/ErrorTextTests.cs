@@ -3,6 +3,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Net;
 using Game.Net.Api;
+using Game.Tests.Net.Api;
 using Game.UI;
 using pb;
 
@@ -11,7 +12,7 @@ namespace Game.Tests.Net;
 /// <summary>Error texts by code and the reply-type map.</summary>
 public sealed class ErrorTextTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(); // the bad-network text is picked with the game's random source
+    private readonly HeadlessHost _host = new(); // the bad-network text is drawn from the loop's random source
 
     public ErrorTextTests()
     {
@@ -27,8 +28,8 @@ public sealed class ErrorTextTests : IDisposable
 
     public void Dispose()
     {
-        GameReset.ResetAll();
         _host.Dispose();
+        GameReset.ResetAll();
     }
 
     [Fact]
