@@ -10,7 +10,8 @@ ensure_system_packages
 results=TestResults
 rm -rf "$results"
 dotnet restore Isles.sln
-if ! dotnet format Isles.sln --no-restore --verify-no-changes; then
+# Layout, spacing, line ends and using order as .editorconfig asks (the whitespace pass: seconds, not a minute).
+if ! dotnet format whitespace Isles.sln --verify-no-changes; then
   echo "Formatting: the files above differ from the style in .editorconfig; run 'dotnet format Isles.sln' and commit." >&2
   exit 1
 fi
