@@ -7,8 +7,8 @@ namespace Game.Assets;
 
 /// <summary>
 /// The update check at start-up ("appUpdate/check/", plain, default error handling off) and what its reply
-/// sets: whether bodies are encrypted, the game API's and the content's base URLs, and the store and
-/// rating pages, all kept in the global state. Server-given addresses are taken only with a secure scheme, or a plain one on this
+/// sets in the global state: whether bodies are encrypted, the game API's and the content's base URLs, and the
+/// store and rating pages. Server-given addresses are taken only with a secure scheme, or a plain one on this
 /// machine, so a reply cannot move the session onto an open connection.
 /// </summary>
 public static class GameUpdateController

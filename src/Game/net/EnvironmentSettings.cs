@@ -8,15 +8,16 @@ namespace Game.Net;
 /// The build settings file: the edition, which server environment the build talks to, the hosts of the game
 /// API, its base path and scheme, the version numbers, and the build's secrets (the built-in key shared with
 /// the server, the chat scrambler's key, the social login's salt, the crash reporter's ids). Secrets are never
-/// in the source tree: they come from this file or from the environment variables of <see cref="SecretVariables"/>,
+/// in the source tree: they come from this file or from the environment variables ISLES_SYM_KEY, ISLES_IM_XOR_KEY,
+/// ISLES_USER_DATA_KEY, ISLES_CRASH_REPORTER_ANDROID_ID, ISLES_CRASH_REPORTER_IOS_ID and ISLES_PERF_MONITOR_APP_ID,
 /// which win. Every other value has a default, so a missing file or entry changes nothing.
 /// </summary>
 public sealed record EnvironmentSettings
 {
     public const string FileName = "environment.json";
 
-    /// <summary>The environment variable that overrides each secret.</summary>
-    public static readonly IReadOnlyDictionary<string, Func<EnvironmentSettings, string, EnvironmentSettings>> SecretVariables =
+    // The environment variable that overrides each secret.
+    private static readonly IReadOnlyDictionary<string, Func<EnvironmentSettings, string, EnvironmentSettings>> SecretVariables =
         new Dictionary<string, Func<EnvironmentSettings, string, EnvironmentSettings>>
         {
             ["ISLES_SYM_KEY"] = (s, v) => s with { SymKey = v },

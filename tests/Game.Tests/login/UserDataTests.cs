@@ -67,6 +67,20 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(0, user.GetUserPropertyData("fruit").Value);
     }
 
+    [Theory]
+    [InlineData("""{"props":[1,2], "planet":5, "zhuanpan":"x", "BRODACAST_URL":"ws://x", "systemLimit":7, "payHabbit":[]}""")]
+    [InlineData("""{"uid":"abc", "cur_pic":"11", "_t":"late", "money":"lots"}""")]
+    [InlineData("""[]""")]
+    public void A_malformed_login_reply_gives_zero_values_not_a_crash(string reply)
+    {
+        var user = Parse(reply);
+
+        Assert.Equal(52, user.userPropertyDict.Count);
+        Assert.All(user.userPropertyDict.Values, p => Assert.Equal(0, p.Value));
+        Assert.Equal("", user.socketUrl);
+        Assert.Equal(0, Global.MaxEnergy);
+    }
+
     [Fact]
     public void Before_login_the_extra_shield_is_unknown_and_unknown_keys_give_fresh_zero_records()
     {

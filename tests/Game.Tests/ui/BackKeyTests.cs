@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Game.App;
 using Game.Core;
+using Game.MainScene;
 using Game.UI;
 
 namespace Game.Tests.UI;
@@ -101,5 +102,21 @@ public sealed class BackKeyTests : IDisposable
         Global.gameStatus = GameStatus.Login;
         PhysicalBtnBack.OnClick();
         Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void At_the_island_view_the_key_turns_to_the_wheel_and_at_the_wheel_it_offers_the_quit_window()
+    {
+        var camera = _scene.AddCamera();
+        var move = camera.StartRoutine(camera.Play(CameraStatus.Island));
+        _scene.Host.RunUntil(() => !move.IsRunning, 10f);
+
+        Press();
+        Assert.True(PhysicalBtnBack.IsDisableBackButton); // the camera moves
+        _scene.Host.RunUntil(() => camera.Status == CameraStatus.Play && !camera.AniMoving, 10f);
+        Press();
+        _scene.Host.RunUntil(() => _scene.Manager.GetWinInstance(WinID.UIQuit) is { IsOpened: true }, 5f);
+
+        Assert.Equal(WinID.UIQuit, _scene.Manager.CurrentWinId);
     }
 }

@@ -94,4 +94,24 @@ public sealed class CanvasTests
     [InlineData(150f, 50f, false)]
     public void The_pointer_is_inside_the_parallelogram_only_strictly(float x, float y, bool inside) =>
         Assert.Equal(inside, PointerInChecker.IsInside(new Vector2(100, 0), new Vector2(0, 100), new Vector2(x, y)));
+
+    [Fact]
+    public void A_plump_text_takes_its_size_from_the_size_tag_and_stacks_its_copies_downwards()
+    {
+        using var host = new HeadlessHost();
+        Game.I18n.Language.Use("English", new Dictionary<string, string> { ["Big"] = "<size=48>WIN</size>" });
+        var node = new SceneObject("Plump", typeof(RectTransform));
+        node.SetActive(false);
+        for (var i = 0; i < 3; i++) new SceneObject("Copy" + i, typeof(RectTransform)).Transform.SetParent(node.Transform, false);
+        foreach (var copy in node.GetComponentsInChildren<RectTransform>(true).Where(r => r.SceneObject != node)) copy.SceneObject.AddComponent<Text>();
+        var plump = node.AddComponent<PlumpText>();
+        plump.key = "Big";
+        node.SetActive(true);
+        plump.Layout();
+
+        Assert.Equal((48, "<size=48>WIN</size>"), (plump.fontSize, plump.text));
+        var offsets = Enumerable.Range(0, 3).Select(i => ((RectTransform)node.Transform.GetChild(i)).AnchoredPosition.Y).ToArray();
+        Assert.Equal([-1.2f * 48f / 13f * 2f, -48f / 13f, 0f], offsets);
+        Game.I18n.Language.Use("English", new Dictionary<string, string>());
+    }
 }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Engine.Scene;
+using Engine.Tweening;
+using Game.Core;
 using Game.UI;
 
 namespace Game.Tests.UI;
@@ -124,4 +127,110 @@ public sealed class PopupTests : IDisposable
     [Fact]
     public void Linear_easing_is_limited_to_its_ends() =>
         Assert.Equal((10f, 5f, 0f), (EasingCurves.linear(0f, 10f, 1.5f), EasingCurves.linear(0f, 10f, 0.5f), EasingCurves.linear(0f, 10f, -1f)));
+
+    private Popup MakePopup(PopupType type, Action<Popup>? configure = null)
+    {
+        var node = new SceneObject("Panel", typeof(Engine.UI.RectTransform));
+        node.SetActive(false);
+        node.Transform.SetParent(_scene.Canvas.Popup!.Transform, worldPositionStays: false);
+        var popup = node.AddComponent<Popup>();
+        popup.type = type;
+        configure?.Invoke(popup);
+        node.SetActive(true);
+        return popup;
+    }
+
+    [Theory]
+    [InlineData(PopupType.Slider, 0.23f, 0.12f, Ease.Linear, Ease.Linear, "PanelShow.mp3", "PanelHide.mp3")]
+    [InlineData(PopupType.Fade, 0.3f, 0.3f, Ease.OutSine, Ease.OutSine, "", "")]
+    [InlineData(PopupType.Drop, 0.56f, 0.4f, Ease.InBack, Ease.Linear, "PanelShow.mp3", "PanelHide.mp3")]
+    public void The_wake_up_sets_the_timing_and_sounds_of_each_animation_whatever_the_template_says(PopupType type, float show, float hide, Ease showEase, Ease hideEase, string showAudio, string hideAudio)
+    {
+        var popup = MakePopup(type, p =>
+        {
+            p.showDuration = p.hideDuration = 9f;
+            p.showEasy = showEase;
+            p.hideEasy = Ease.InBounce;
+            p.showAudioName = "Other.mp3";
+        });
+
+        Assert.Equal((show, hide, showEase, hideEase), (popup.showDuration, popup.hideDuration, popup.showEasy, popup.hideEasy));
+        Assert.Equal((showAudio, hideAudio), (popup.showAudioName, popup.hideAudioName));
+        Assert.Equal(122f / 255f, popup.MaskAlpha);
+    }
+
+    [Fact]
+    public void A_slider_slides_in_from_its_hidden_position_and_back()
+    {
+        var popup = MakePopup(PopupType.Slider, p => p.hideAnchoredPosition = new Vector2(0f, -600f));
+        var rect = (Engine.UI.RectTransform)popup.Transform;
+
+        popup.StartRoutine(popup.Show());
+        Assert.Equal(new Vector2(0f, -600f), rect.AnchoredPosition);
+        _scene.Host.StepSeconds(0.25f);
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+
+        CoroutineProxy.Start(popup.Hide());
+        _scene.Host.StepSeconds(0.15f);
+        Assert.Equal(new Vector2(0f, -600f), rect.AnchoredPosition);
+        Assert.False(popup.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_drop_falls_from_one_parent_height_above_and_its_hide_starts_from_the_settled_bounce()
+    {
+        var popup = MakePopup(PopupType.Drop);
+        var height = ((Engine.UI.RectTransform)_scene.Canvas.Popup!.Transform).Rect.Height;
+        Assert.Equal(height, popup.Transform.LocalPosition.Y, 2);
+
+        popup.StartRoutine(popup.Show());
+        _scene.Host.StepSeconds(0.6f);
+        Assert.Equal(0f, popup.Transform.LocalPosition.Y, 2);
+
+        CoroutineProxy.Start(popup.Hide());
+        Assert.Equal(0.3592f, popup.DropPercent);
+        _scene.Host.StepSeconds(0.45f);
+        Assert.Equal(height, popup.Transform.LocalPosition.Y, 2);
+    }
+
+    [Fact]
+    public void A_black_mask_goes_right_behind_the_popup_fades_to_its_alpha_and_goes_after_the_hide()
+    {
+        var popup = MakePopup(PopupType.Fade, p => p.showBlackMask = true);
+        popup.StartRoutine(popup.Show(0.7f));
+        var index = popup.Transform.GetSiblingIndex();
+        var mask = popup.Transform.Parent!.GetChild(index - 1).SceneObject.GetComponent<Engine.UI.Image>()!;
+
+        _scene.Host.StepSeconds(0.45f);
+        Assert.Equal(0.7f, mask.Color.A, 3);
+
+        CoroutineProxy.Start(popup.Hide());
+        _scene.Host.StepSeconds(0.45f);
+        Assert.False(mask.IsAlive);
+    }
+
+    [Fact]
+    public void The_shared_black_mask_shows_while_a_request_is_active_and_never_counts_below_zero()
+    {
+        var node = new SceneObject("BlackMask", typeof(Engine.UI.RectTransform));
+        node.SetActive(false);
+        new SceneObject("Image", typeof(Engine.UI.RectTransform)).Transform.SetParent(node.Transform, false);
+        node.Transform.GetChild(0).SceneObject.AddComponent<Engine.UI.Image>();
+        var mask = node.AddComponent<BlackMask>();
+        node.SetActive(true);
+        Assert.False(node.ActiveSelf);
+
+        BlackMask.Active(false);
+        Assert.Equal(0, BlackMask.ActiveTimes);
+        BlackMask.Active(true);
+        BlackMask.Active(true);
+        BlackMask.Active(false);
+        Assert.True(mask.visible);
+        BlackMask.Active(false);
+        Assert.False(mask.visible);
+        BlackMask.ActiveImmediately(true);
+        Assert.True(node.ActiveSelf);
+        BlackMask.ActiveImmediately(false);
+        Assert.False(node.ActiveSelf);
+    }
 }

@@ -75,6 +75,16 @@ public sealed class ToastTests : IDisposable
     }
 
     [Fact]
+    public void A_duplicate_still_replaces_the_stored_click_callback()
+    {
+        var clicks = new List<string>();
+        TopTip.Show("same", 2f, () => clicks.Add("first"));
+        TopTip.Show("same", 2f, () => clicks.Add("second"));
+        ShownToast().OnClickArea();
+        Assert.Equal(["second"], clicks);
+    }
+
+    [Fact]
     public void A_click_fires_the_stored_callback_once()
     {
         var clicks = 0;

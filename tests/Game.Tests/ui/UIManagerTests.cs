@@ -172,4 +172,14 @@ public sealed class UIManagerTests : IDisposable
         Assert.NotSame(first, second);
         Assert.True(first.IsAlive);
     }
+
+    [Fact]
+    public void A_common_window_whose_template_did_not_load_keeps_no_request_and_makes_no_instance()
+    {
+        _scene.OpenCommon(WinID.UICommonTips);
+
+        Assert.Empty(_scene.Manager.GetWinAllInstance(WinID.UICommonTips));
+        Assert.Null(_scene.Manager.CommonWinRequest(WinID.UICommonTips));
+        Assert.False(_scene.Manager.IsWinOpened(WinID.UICommonTips));
+    }
 }

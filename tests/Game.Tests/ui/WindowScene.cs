@@ -8,6 +8,7 @@ using Game.Assets;
 using Game.Content.Windows;
 using Game.Core;
 using Game.I18n;
+using Game.MainScene;
 using Game.Tests.Assets;
 using Game.UI;
 
@@ -34,6 +35,8 @@ internal sealed class WindowScene : IDisposable
         (WinID.UIFriendInform, TestWindow.Template("UI_FriendInform", PopupType.Fade, back: BackButtonInteractiveType.Block)),
         (WinID.UILittleTipUp, TestWindow.Template("UI_LittleTipUp", PopupType.Fade, back: BackButtonInteractiveType.Ignore)),
     ];
+
+    private static readonly TemplateBuilder QuitWindow = TestWindow.Template("UI_Quit", PopupType.Scale);
 
     private readonly BundleFixture _bundles = new(global::Game.App.Platform.Tovaro);
     public WindowScene(GameStatus status = GameStatus.Playing)
@@ -63,10 +66,13 @@ internal sealed class WindowScene : IDisposable
                 bundle.Add(path[(path.LastIndexOf('/') + 1)..], "Template", path);
             }
         });
-        _bundles.LoadManifest(("assets/common", []), ("assets/ui", []), (DynamicBundle, []));
+        registry.RegisterTemplate(WinConfig.WinTemplatePathDict[WinID.UIQuit], QuitWindow);
+        BundleFixture.Package("assets/quit", bundle => bundle.Add("UI_Quit", "Template", WinConfig.WinTemplatePathDict[WinID.UIQuit]));
+        _bundles.LoadManifest(("assets/common", []), ("assets/ui", []), ("assets/quit", []), ("assets/cloud", []), (DynamicBundle, []));
         // Loaded at once and held for the test, so the windows' loads find them without waiting for the disk.
         AssetBundleManager.LoadSync("assets/common");
         AssetBundleManager.LoadSync("assets/ui");
+        AssetBundleManager.LoadSync("assets/quit");
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var manager = new SceneObject("GameManager");
@@ -91,6 +97,20 @@ internal sealed class WindowScene : IDisposable
     public GameCanvas Canvas { get; }
     public static List<string> Journal => TestWindow.Journal;
     public IReadOnlyList<BackInfo> BackStack => PhysicalBtnBack.btnBack!.Entries;
+
+    /// <summary>Adds the main camera at the wheel view and starts the game, so the camera takes part.</summary>
+    public GameCamera AddCamera()
+    {
+        AppState.MainSceneRig.PackageClouds();
+        AssetBundleManager.LoadSync("assets/cloud");
+        var obj = new SceneObject(GameCamera.ObjectName);
+        obj.AddComponent<Engine.Rendering.Camera>();
+        obj.AddComponent<Engine.Animation.Animator>().Controller = Game.Content.MainScene.CameraAnimations.Create();
+        var camera = obj.AddComponent<GameCamera>();
+        Host.Step(2);
+        EventCenter.Invoke(EventNames.GameStart);
+        return camera;
+    }
 
     /// <summary>Opens a window and runs frames until the open routine has ended.</summary>
     public UIWin? Open(WinID id, object? param = null, Action<object?>? onClose = null)
