@@ -69,7 +69,12 @@ public class I18NBundleManager(I18NResBundleConfigItem? config = null) : IDispos
         DisposeRetrievers();
     }
 
-    public bool ContainsResource(string path) => _resourceBundleList?.Any(bundle => bundle.ContainsResource(path)) ?? false;
+    public bool ContainsResource(string path)
+    {
+        foreach (var bundle in _resourceBundleList ?? [])
+            if (bundle.ContainsResource(path)) return true;
+        return false;
+    }
 
     /// <summary>The first of its resource bundles that answers gives the result.</summary>
     public bool TQuery<T>(out T? result, string key) where T : class

@@ -90,9 +90,9 @@ public sealed class I18NLocal(string? localName = null) : IDisposable
             Debug.LogError("I18NLocal:", "res key invalid(null)");
             return false;
         }
-        foreach (var patch in PatchesOf(bundleKey))
+        foreach (var patch in _listPatchBundleManager)
         {
-            if (patch.TQuery(out T? patched, key) && IsLive(patched))
+            if (IsPatchOf(patch, bundleKey) && patch.TQuery(out T? patched, key) && IsLive(patched))
             {
                 result = patched;
                 return true;
@@ -110,7 +110,8 @@ public sealed class I18NLocal(string? localName = null) : IDisposable
     public bool Contains(string key, string type, string? category)
     {
         if (TryGetBundleKey(type, category) is not { } bundleKey) return false;
-        if (PatchesOf(bundleKey).Any(patch => patch.ContainsResource(key))) return true;
+        foreach (var patch in _listPatchBundleManager)
+            if (IsPatchOf(patch, bundleKey) && patch.ContainsResource(key)) return true;
         return _dicBundleManager.TryGetValue(bundleKey, out var manager) && manager.ContainsResource(key);
     }
 
@@ -143,8 +144,8 @@ public sealed class I18NLocal(string? localName = null) : IDisposable
         return query < 0 ? type : type[..query];
     }
 
-    private IEnumerable<I18NBundleManager> PatchesOf(string bundleKey) =>
-        _listPatchBundleManager.Where(patch => string.Equals(patch.BundleConfig?.PatchTo, bundleKey, StringComparison.Ordinal));
+    private static bool IsPatchOf(I18NBundleManager patch, string bundleKey) =>
+        string.Equals(patch.BundleConfig?.PatchTo, bundleKey, StringComparison.Ordinal);
 
     // The normal bundles of one policy, one after another in the order the configuration named them.
     private IEnumerator LoadSpecPolicyBundles(BundleLoadPolicy policy, Action<bool> onDone)

@@ -147,7 +147,9 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
             return false;
         }
         if (!string.IsNullOrEmpty(localName)) return _dicManagedLocal.TryGetValue(localName, out var named) && named.Contains(key, type, category);
-        return LocalesInQueryOrder().Any(local => local.Contains(key, type, category));
+        for (int i = _listManagedLocal.Count - 1; i >= 0; i--)
+            if (_listManagedLocal[i].Contains(key, type, category)) return true;
+        return _defaultLocal is not null && _defaultLocal.Contains(key, type, category);
     }
 
     /// <summary>Drops the managed locales and loads the named one (it is handed to the callback, not kept).</summary>
@@ -272,16 +274,11 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
             Debug.LogError("I18NManager:", "Local does not exist:", localName);
             return null;
         }
-        foreach (var local in LocalesInQueryOrder())
-            if (local.TQuery(out T? found, key, type, category)) return found;
+        for (int i = _listManagedLocal.Count - 1; i >= 0; i--)
+            if (_listManagedLocal[i].TQuery(out T? found, key, type, category)) return found;
+        if (_defaultLocal is not null && _defaultLocal.TQuery(out T? fromDefault, key, type, category)) return fromDefault;
         if (outputLogOnQueryFail) Debug.Log("I18NManager:", "does not find value for:", key);
         return null;
-    }
-
-    private IEnumerable<I18NLocal> LocalesInQueryOrder()
-    {
-        for (int i = _listManagedLocal.Count - 1; i >= 0; i--) yield return _listManagedLocal[i];
-        if (_defaultLocal is not null) yield return _defaultLocal;
     }
 
     private static string CategorySuffix(string? category) => category is null ? "" : "." + category;

@@ -23,6 +23,8 @@ public static class I18NUrlProcessor
     /// </summary>
     public static string ReplaceWildcard(string rawString)
     {
+        // Every bundle key of every query passes here: a text without a wildcard is returned as it is.
+        if (!rawString.Contains('{', StringComparison.Ordinal)) return rawString;
         int random = (int)(Random.Shared.NextDouble() * RandomRange);
         return rawString
             .Replace(PlaceHolder_CdnRoot, Global.CdnUrl ?? "", StringComparison.Ordinal)

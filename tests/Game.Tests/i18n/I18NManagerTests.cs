@@ -190,6 +190,36 @@ public sealed class I18NManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_language_service_asks_the_locale_bundles_before_its_language_file()
+    {
+        using var scope = new GameStateScope(texts: new Dictionary<string, string> { ["Common.ok"] = "from the file", ["Only.file"] = "file" });
+        Assert.True(_fixture.Initialize(("English", "i18n/English.json")));
+
+        Assert.Equal(("OK", "file"), (Language.GetText("Common.ok"), Language.GetText("Only.file")));
+        Assert.True(Language.ContainsKey("Tip0"));
+        Assert.Equal(["a", "b", "c"], Language.GetArray("Tip"));
+    }
+
+    [Fact]
+    public void Switching_the_locale_loads_it_apart_and_a_bundle_can_be_loaded_in_every_managed_locale()
+    {
+        var conf = new I18NVersionLocalConfigAry { Ary = { Entry("", "English", "German") } };
+        bool? done = null;
+        Manager.Initialize(ok => done = ok, null, conf);
+        _fixture.Host.RunUntil(() => done.HasValue);
+        object? switched = null;
+
+        Manager.SwitchLocal("German", (ok, _, local) => switched = ok ? local : null);
+        _fixture.Host.RunUntil(() => switched is not null);
+
+        Assert.Equal("German", ((I18NLocal)switched!).Name);
+        Assert.Equal("OK", Manager.QueryLanguageText("Common.ok"));
+        var results = new List<bool>();
+        _fixture.Run(Manager.LoadBundleInLocal("Language", results.Add));
+        Assert.Empty(results);
+    }
+
+    [Fact]
     public void Without_a_configuration_the_table_of_the_configuration_centre_is_requested_and_its_failure_reported()
     {
         bool? result = null, defaultLoaded = null;
