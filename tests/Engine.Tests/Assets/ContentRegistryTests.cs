@@ -29,6 +29,7 @@ public sealed class ContentRegistryTests
     [Fact]
     public void Resources_load_built_in_content_by_path_once_until_the_sweep()
     {
+        using var host = new Engine.Testing.HeadlessHost(); // the resource cache belongs to an engine loop
         string path = $"UI/Loading-{Guid.NewGuid():N}";
         Resources.Register(path, () => new Material("UI/Default"), _registry);
 
