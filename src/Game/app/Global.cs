@@ -33,6 +33,9 @@ public static class Global
     /// <summary>The own island's data.</summary>
     public static IslandData islandData = new();
 
+    /// <summary>The island table, once the island configuration is read.</summary>
+    public static TotalIslandConfig islandConfigs = new();
+
     /// <summary>The own island view.</summary>
     public static Island.Island selfIsland = new();
 
@@ -214,6 +217,7 @@ public static class Global
         userData = new UserData();
         wheelData = new WheelData();
         islandData = new IslandData();
+        islandConfigs = new TotalIslandConfig();
         loginType = -1;
         gameStatus = GameStatus.Login;
         selfIsland = new Island.Island();

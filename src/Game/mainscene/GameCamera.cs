@@ -47,7 +47,7 @@ public sealed partial class GameCamera : ScriptBehaviour
     private Animator? _animator;
     private Shaker? _shaker;
     private DepthCameraSettings? _depthSettings;
-    private GameObjectProxy? _movingEffect;
+    private ObjectProxy? _movingEffect;
 
     public CameraStatus Status
     {
@@ -131,7 +131,7 @@ public sealed partial class GameCamera : ScriptBehaviour
         }
         _depthSettings = SceneObject.GetComponentInChildren<DepthCameraSettings>(includeInactive: true);
         _focusRelativPosition = new Vector3(-0.9088492f, 1f, -3.0682232f);
-        _movingEffect = new GameObjectProxy(MovingEffectPath);
+        _movingEffect = new ObjectProxy(MovingEffectPath);
         EventCenter.Invoke(EventNames.CameraStatus, _status);
     }
 
