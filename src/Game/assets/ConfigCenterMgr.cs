@@ -3,6 +3,7 @@ using System.Text;
 using Engine.Assets;
 using Engine.Hosting;
 using Engine.Platform.Web;
+using Engine.Routines;
 using Game.App;
 using Game.Core;
 using Game.I18n;
@@ -33,7 +34,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
     private readonly Dictionary<string, string> _serverRecordDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ConfigInfo> _localRecordDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IMessage> _configDict = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _isLoadingDict = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RoutineHandle> _isLoadingDict = new(StringComparer.Ordinal);
     private bool _isSetupServerRecordSuccess;
 
     /// <summary>Whether the last post-login preload loaded every table of the preload list.</summary>
@@ -128,7 +129,8 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
 
     /// <summary>
     /// Loads one table: from the device when the local copy is the server's file and decodes, else by
-    /// download. A load of a key already under way is waited for instead of started again.
+    /// download. The load runs on the centre itself, so it ends even when the caller's routine is stopped;
+    /// a load of a key already under way is waited for instead of started again.
     /// </summary>
     public IEnumerator LoadConfig(string configKey, bool needSaveConfigInfoFile)
     {
@@ -137,21 +139,12 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
             Debug.LogError("[ConfigCenterMgr] No server text for configKey : ", configKey);
             yield break;
         }
-        if (_isLoadingDict.Contains(configKey))
+        if (!_isLoadingDict.TryGetValue(configKey, out var load) || !load.IsRunning)
         {
-            while (_isLoadingDict.Contains(configKey)) yield return null;
-            yield break;
+            load = StartRoutine(LoadOneConfig(configKey, serverFileName, needSaveConfigInfoFile));
+            _isLoadingDict[configKey] = load;
         }
-        _isLoadingDict.Add(configKey);
-        try
-        {
-            if (LocalFileName(configKey) == serverFileName && LoadLocalConfig(configKey)) yield break;
-            yield return DownloadConfig(configKey, serverFileName, needSaveConfigInfoFile);
-        }
-        finally
-        {
-            _isLoadingDict.Remove(configKey);
-        }
+        if (load.IsRunning) yield return load;
     }
 
     /// <summary>The file in the cache folder, which is created when missing.</summary>
@@ -214,6 +207,12 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
         if (JsonData.TryParse(text.TrimStart('\uFEFF'), out var json, out var error) && json is { IsObject: true }) return json;
         Debug.LogError("[ConfigCenterMgr] Parse record json fail: ", error ?? "the record is not a JSON object");
         return null;
+    }
+
+    private IEnumerator LoadOneConfig(string configKey, string serverFileName, bool needSaveConfigInfoFile)
+    {
+        if (LocalFileName(configKey) == serverFileName && LoadLocalConfig(configKey)) yield break;
+        yield return DownloadConfig(configKey, serverFileName, needSaveConfigInfoFile);
     }
 
     private bool LoadLocalConfig(string configKey)

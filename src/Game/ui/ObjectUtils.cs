@@ -1,14 +1,20 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 
 namespace Game.UI;
 
 /// <summary>Object operations: ensuring a component, placing an object as if relative to another transform, the centre of its models.</summary>
-[Game.Core.GameState]
 public static class ObjectUtils
 {
-    private static Transform? s_temp;
+    // The temporary object is a scene object: it belongs to the engine loop.
+    private sealed class TempHolder
+    {
+        public Transform? Transform;
+    }
+
+    private static TempHolder Temp => EngineLoop.Current.State<TempHolder>();
 
     public static T EnsureComponent<T>(SceneObject obj) where T : Component, new() => obj.GetComponent<T>() ?? obj.AddComponent<T>();
 
@@ -25,19 +31,20 @@ public static class ObjectUtils
     public static void AsLocalToWorld(Transform target, Vector3 assumeParentPosition, Vector3 assumeParentEulerAngles, Vector3 assumeParentScale)
     {
         CreatTempObject();
-        s_temp!.Position = assumeParentPosition;
-        s_temp.EulerAngles = assumeParentEulerAngles;
-        s_temp.LocalScale = assumeParentScale;
-        AsLocalToWorld(target, s_temp);
+        var temp = Temp.Transform!;
+        temp.Position = assumeParentPosition;
+        temp.EulerAngles = assumeParentEulerAngles;
+        temp.LocalScale = assumeParentScale;
+        AsLocalToWorld(target, temp);
     }
 
     public static void DebugGetLocalSpace(Transform target, Transform localSpace) => AsLocalToWorld(target, localSpace);
 
     public static void CreatTempObject()
     {
-        if (s_temp is { SceneObject.IsAlive: true }) return;
+        if (Temp.Transform is { SceneObject.IsAlive: true }) return;
         var obj = new SceneObject(nameof(ObjectUtils));
-        s_temp = obj.Transform;
+        Temp.Transform = obj.Transform;
         obj.SetActive(false);
     }
 
@@ -54,6 +61,4 @@ public static class ObjectUtils
         }
         return count == 0 ? Vector3.Zero : sum / count;
     }
-
-    internal static void ResetState(Game.Core.GameResetKind _) => s_temp = null;
 }

@@ -191,6 +191,21 @@ public sealed class ConfigCenterMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_load_goes_on_when_the_routine_that_asked_for_it_is_stopped()
+    {
+        _server.PublishPreloadTables().Publish("Planet.bytes", 1, afterFrames: 30).PublishRecord();
+        var caller = new SceneObject("LoginFlow").AddComponent<CoroutineBehaviour>();
+        caller.StartRoutine(_center.InitAndPreLoad(_server.LoginReply()));
+        _host.Step(10);
+        SceneObject.Destroy(caller.SceneObject);
+
+        Run(_center.RequestConfig("Planet.bytes", null));
+
+        Assert.True(_center.IsConfigLoaded("Planet.bytes"));
+        Assert.Equal(1, _server.RequestsTo("Planet_v1.bytes"));
+    }
+
+    [Fact]
     public void A_first_try_that_times_out_is_followed_by_a_second_that_succeeds()
     {
         int tries = 0;

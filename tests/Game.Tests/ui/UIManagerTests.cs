@@ -182,4 +182,20 @@ public sealed class UIManagerTests : IDisposable
         Assert.Null(_scene.Manager.CommonWinRequest(WinID.UICommonTips));
         Assert.False(_scene.Manager.IsWinOpened(WinID.UICommonTips));
     }
+
+    [Fact]
+    public void A_destroyed_window_releases_its_template_unless_it_is_preloaded_for_the_run()
+    {
+        var ordinary = Game.Assets.GameAssets.LoadAsync<Engine.Scene.SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIChangeName]);
+        var permanent = Game.Assets.GameAssets.LoadAsync<Engine.Scene.SceneObject>(WinConfig.WinTemplatePathDict[WinID.UITaskCenter]);
+        ordinary.Unload();
+        permanent.Unload();
+
+        _scene.Open(WinID.UIChangeName)!.Close(null);
+        _scene.Open(WinID.UITaskCenter)!.Close(null);
+        _scene.Host.Step();
+
+        Assert.True(ordinary.IsReleased);
+        Assert.False(permanent.IsReleased);
+    }
 }

@@ -36,6 +36,9 @@ internal sealed class WindowScene : IDisposable
         (WinID.UILittleTipUp, TestWindow.Template("UI_LittleTipUp", PopupType.Fade, back: BackButtonInteractiveType.Ignore)),
     ];
 
+    // A window of the permanent preload set, in a bundle of its own.
+    private static readonly TemplateBuilder TaskCenter = TestWindow.Template("UITaskCenter", null);
+
     private static readonly TemplateBuilder QuitWindow = TestWindow.Template("UI_Quit", PopupType.Scale);
 
     private readonly BundleFixture _bundles = new(global::Game.App.Platform.Tovaro);
@@ -68,11 +71,14 @@ internal sealed class WindowScene : IDisposable
         });
         registry.RegisterTemplate(WinConfig.WinTemplatePathDict[WinID.UIQuit], QuitWindow);
         BundleFixture.Package("assets/quit", bundle => bundle.Add("UI_Quit", "Template", WinConfig.WinTemplatePathDict[WinID.UIQuit]));
-        _bundles.LoadManifest(("assets/common", []), ("assets/ui", []), ("assets/quit", []), ("assets/cloud", []), (DynamicBundle, []));
+        registry.RegisterTemplate(WinConfig.WinTemplatePathDict[WinID.UITaskCenter], TaskCenter);
+        BundleFixture.Package("assets/taskcenter", bundle => bundle.Add("UITaskCenter", "Template", WinConfig.WinTemplatePathDict[WinID.UITaskCenter]));
+        _bundles.LoadManifest(("assets/common", []), ("assets/ui", []), ("assets/quit", []), ("assets/taskcenter", []), ("assets/cloud", []), (DynamicBundle, []));
         // Loaded at once and held for the test, so the windows' loads find them without waiting for the disk.
         AssetBundleManager.LoadSync("assets/common");
         AssetBundleManager.LoadSync("assets/ui");
         AssetBundleManager.LoadSync("assets/quit");
+        AssetBundleManager.LoadSync("assets/taskcenter");
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var manager = new SceneObject("GameManager");
