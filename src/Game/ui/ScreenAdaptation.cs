@@ -1,21 +1,21 @@
+using Game.App;
 
 namespace Game.UI;
 
-/// <summary>The screen shapes the layouts are made for: the reference 640 × 1138 and the widest 720 × 1138.</summary>
+/// <summary>
+/// The arithmetic of screen adaptation against the reference resolution (<see cref="Config.ReferenceResolution"/>,
+/// 640 × 1138) and the widest supported one (<see cref="Config.WidestResolution"/>, 720 × 1138).
+/// </summary>
 public static class ScreenAdaptation
 {
-    public const float ReferenceWidth = 640f;
-    public const float ReferenceHeight = 1138f;
-    public const float WidestWidth = 720f;
-
     /// <summary>Width over height of the reference resolution.</summary>
-    public const float ReferenceAspect = ReferenceWidth / ReferenceHeight;
+    public static float ReferenceAspect => Config.ReferenceResolution.X / Config.ReferenceResolution.Y;
 
     /// <summary>Width over height of the widest supported resolution.</summary>
-    public const float WidestAspect = WidestWidth / ReferenceHeight;
+    public static float WidestAspect => Config.WidestResolution.X / Config.WidestResolution.Y;
 
     /// <summary>Whether a screen of <paramref name="width"/> × <paramref name="height"/> is wider, for its height, than the reference.</summary>
-    public static bool MatchesHeight(float width, float height) => height / width < ReferenceHeight / ReferenceWidth;
+    public static bool MatchesHeight(float width, float height) => height / width < 1f / ReferenceAspect;
 
     /// <summary>The factor that lets a full-screen picture cover screens narrower than the reference or wider than the widest.</summary>
     public static float FullScreenScale(float width, float height)
@@ -26,6 +26,7 @@ public static class ScreenAdaptation
         return 1f;
     }
 
+    /// <summary>The screen resolution in pixels.</summary>
     internal static (float Width, float Height) Resolution()
     {
         var resolution = Core.Utils.GetResolution();
