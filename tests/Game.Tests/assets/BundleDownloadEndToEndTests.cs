@@ -15,6 +15,7 @@ namespace Game.Tests.Assets;
 public sealed class BundleContentServer : IAsyncLifetime
 {
     public const string FileName = "island_7-a1b2c3";
+    public const string ModuleFileName = "assets/dynamicmodules/pet-9f";
     public const int MapBytes = 512 * 1024;
     private readonly string _content = Directory.CreateTempSubdirectory("content-").FullName;
 
@@ -26,6 +27,9 @@ public sealed class BundleContentServer : IAsyncLifetime
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         // A sizeable bundle, so the body arrives in several reads.
         await File.WriteAllBytesAsync(file, new AssetBundleBuilder("island_7").AddData("map", "TextAsset", new byte[MapBytes]).ToBytes());
+        var module = Path.Combine(_content, "AssetBundles", "Android", ModuleFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(module)!);
+        await File.WriteAllBytesAsync(module, new AssetBundleBuilder("assets/dynamicmodules/pet").AddText("readme", "pet").ToBytes());
         Server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             ContentFolder = _content,
@@ -91,5 +95,18 @@ public sealed class BundleDownloadEndToEndTests : IClassFixture<BundleContentSer
         var again = AssetBundleManager.Load(name);
         _host.PumpUntil(() => again.isDone);
         Assert.NotNull(again.assetBundle);
+    }
+
+    [Fact]
+    public void A_module_file_below_folders_named_after_its_bundle_downloads_too()
+    {
+        var name = AssetBundleManager.SetUrlByFileName(BundleContentServer.ModuleFileName);
+        Assert.Equal("assets/dynamicmodules/pet", name);
+
+        var load = AssetBundleManager.Load(name);
+        _host.PumpUntil(() => load.isDone);
+
+        Assert.Null(load.error);
+        Assert.Equal("pet", load.assetBundle!.LoadAsset<TextAsset>("readme")!.Text);
     }
 }
