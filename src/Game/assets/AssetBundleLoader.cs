@@ -289,15 +289,7 @@ public sealed class AssetBundleLoader : ScriptBehaviour
         var startTime = Time.GameTime;
         var isStreamingAssets = IsStreamingAssetsUrl(url);
         var isLoadFromFile = isStreamingAssets || IsCached(name);
-        if (isLoadFromFile)
-        {
-            for (var waited = 1; _loadingFromFileCount >= MaxLoadFromFileCount; waited++)
-            {
-                if (waited % WaitLogFrames == 0) Debug.LogWithTag(DebugTag, "maxloading! waiting to load assetbundle:" + name);
-                yield return null;
-            }
-            _loadingFromFileCount++;
-        }
+        if (isLoadFromFile) yield return TakeFileSlot(name);
 
         var maxIdleTime = isStreamingAssets ? StreamingAssetsIdleSeconds : ProgressTimeout;
         ABLoaderInterface? fetcher = null;
@@ -307,18 +299,11 @@ public sealed class AssetBundleLoader : ScriptBehaviour
             fetcher = CreateFetcher(url, isStreamingAssets);
             Debug.LogWithTag(DebugTag, $"start to load ab:{name}, cached:{isLoadFromFile}, init-progress={fetcher.progress}, loader={fetcher.GetType().Name}");
             attemptStart = Time.GameTime;
-            var lastProgress = 0f;
-            var lastChange = attemptStart;
+            var watch = new StallWatch(maxIdleTime);
             for (var frame = 1; !fetcher.isDone; frame++)
             {
                 var progress = fetcher.progress;
-                var extraIdleTime = progress is 0f or 1f ? maxIdleTime : 0f;
-                if (progress != lastProgress)
-                {
-                    lastProgress = progress;
-                    lastChange = Time.GameTime;
-                }
-                else if (Time.GameTime - lastChange > extraIdleTime + maxIdleTime)
+                if (watch.Stalled(progress))
                 {
                     Debug.LogError(string.Format(CultureInfo.InvariantCulture, "idle while loading ab, ab={0}, loader={1}, process={2}, duration={3}s",
                         name, fetcher.GetType().Name, progress, Time.GameTime - attemptStart));
@@ -341,6 +326,39 @@ public sealed class AssetBundleLoader : ScriptBehaviour
         else ReportFailure(name, fetcher is null ? "Load Idle" : fetcher.error is { Length: > 0 } error ? error : "AssetBundle is null");
         if (isLoadFromFile) _loadingFromFileCount = Math.Max(0, _loadingFromFileCount - 1);
         fetcher?.Dispose();
+    }
+
+    /// <summary>Waits while two loads from files run, then takes a slot (tested and taken in the same step).</summary>
+    private IEnumerator TakeFileSlot(string name)
+    {
+        for (var waited = 1; _loadingFromFileCount >= MaxLoadFromFileCount; waited++)
+        {
+            if (waited % WaitLogFrames == 0) Debug.LogWithTag(DebugTag, "maxloading! waiting to load assetbundle:" + name);
+            yield return null;
+        }
+        _loadingFromFileCount++;
+    }
+
+    /// <summary>
+    /// Watches one attempt's progress: it has stalled when the progress stood still for longer than the
+    /// allowance, or twice the allowance while it reads exactly 0 or 1.
+    /// </summary>
+    private sealed class StallWatch(float allowance)
+    {
+        private float _lastProgress;
+        private float _lastChange = Time.GameTime;
+
+        public bool Stalled(float progress)
+        {
+            if (progress != _lastProgress)
+            {
+                _lastProgress = progress;
+                _lastChange = Time.GameTime;
+                return false;
+            }
+            var extra = progress is 0f or 1f ? allowance : 0f;
+            return Time.GameTime - _lastChange > extra + allowance;
+        }
     }
 
     private ABLoaderInterface CreateFetcher(string url, bool isStreamingAssets) => isStreamingAssets
