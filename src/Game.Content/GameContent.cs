@@ -3,7 +3,9 @@ using Engine.Rendering;
 using Game.Assets;
 using Game.Content.Sprites;
 using Game.Content.Templates;
+using Game.Content.MainScene;
 using Game.Content.Windows;
+using Game.MainScene;
 using Game.UI;
 using Game.UI.Paths;
 
@@ -32,6 +34,9 @@ public static class GameContent
             ["Platform/Pellora/LoginButton"] = LoginTemplates.LoginButton,
             [MainScenePaths.TemplatePath] = MainSceneTemplates.MainScene,
             [MainUIPaths.TemplatePath] = MainSceneTemplates.MainUi,
+            [CloudManage.TemplatePath] = CloudContent.Template,
+            [DolphinMgr.ManagerPath] = DolphinContent.Manager,
+            [DolphinMgr.DolphinPath] = DolphinContent.Dolphin,
             ["Review/TopTip"] = () => TopTipTemplate.Build("Common.badNetworks0"),
             ["Review/Tips"] = () => TipsPanelTemplate.Build("Common.ReLogin"),
         };

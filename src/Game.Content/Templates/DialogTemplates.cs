@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Game.Content.Sprites;
 using Game.Content.Ui;
+using Game.UI;
 using Game.UI.Paths;
 
 namespace Game.Content.Templates;
@@ -14,6 +15,7 @@ public static class DialogTemplates
     /// <summary>"UI/UIConfirmOption": a title, the question, and cancel and confirm buttons side by side.</summary>
     public static TemplateBuilder ConfirmOption() =>
         Window("UIConfirmOption")
+            .Add<UIConfirmOption>()
             .PopupFrame(ConfirmOptionPaths.Container, new Vector2(540, 420), "Common.Tips", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, 10), new Vector2(-70, -220), content =>
                     content.Value("", Style.BodySize))
@@ -25,6 +27,7 @@ public static class DialogTemplates
     /// <summary>"UI/UICommonTips": one text and an acknowledge button.</summary>
     public static TemplateBuilder CommonTips() =>
         Window("UICommonTips")
+            .Add<UICommonTips>()
             .PopupFrame(CommonTipsPaths.Content, new Vector2(520, 360), "Common.Tips", frame => frame
                 .Box("Tips", Anchors.Stretch, new Vector2(0, 20), new Vector2(-70, -200), tips => tips.Value("", Style.BodySize))
                 .TextButton("Alright", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), ButtonSize));

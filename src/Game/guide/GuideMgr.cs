@@ -23,6 +23,9 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
     /// <summary>True while a forced guide other than the novice guide runs and is not completed.</summary>
     public bool IsNotNoviceGuideing;
 
+    /// <summary>Whether the novice tutorial may be skipped (the skip button shows only while it is).</summary>
+    public bool SkipGuideEnabled = true;
+
     /// <summary>How long the camera's guide pause waits before the steal heads separate.</summary>
     public float wheelAnimationPauseTime = 1f;
 

@@ -27,6 +27,19 @@ public static class GuideServerNew
         return s_locallyAnsweredPaths.Contains(path) && LocalReplies.ContainsKey(NetUtils.GetFunctionName(path));
     }
 
+    /// <summary>
+    /// Skips the novice tutorial: waits while the wheel spins or the tutorial is at step 8, then, a second
+    /// later, moves the step to 19 and then to 0 and lets the running guide go.
+    /// </summary>
+    public static System.Collections.IEnumerator SkipGuide()
+    {
+        while ((Wheel.Wheel.Instance?.IsPlaying ?? false) || App.Global.userData.Guide == 8) yield return null;
+        yield return Yielders.GetWaitForSeconds(1f);
+        App.Global.userData.Guide = 19;
+        App.Global.userData.Guide = 0;
+        if (GuideMgr.Instance is { } guides) guides.IsGuideing = false;
+    }
+
     /// <summary>Builds the local reply and calls back with (reply, null); nothing while no guide step is set.</summary>
     public static void Respond(string url, WWWForm form, HTTPCallback callback)
     {

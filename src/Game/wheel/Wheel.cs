@@ -1,0 +1,10 @@
+using Game.Core;
+
+namespace Game.Wheel;
+
+/// <summary>The slot wheel; for now only whether it is spinning.</summary>
+public sealed class Wheel : ComponentSingleton<Wheel>
+{
+    /// <summary>True while the reel turns.</summary>
+    public bool IsPlaying;
+}
