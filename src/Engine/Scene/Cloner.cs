@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Engine.Hosting;
@@ -25,7 +26,7 @@ internal static class Cloner
 {
     public const string CloneSuffix = "(Clone)";
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Plans = new();
+    private static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
     private static readonly ConcurrentDictionary<Type, ConstructorInfo?> Constructors = new();
 
     /// <summary>Engine base types whose own fields are engine state, copied explicitly, never by reflection.</summary>
@@ -91,21 +92,53 @@ internal static class Cloner
     {
         if (source is Transform sourceTransform) ((Transform)target).CopyPoseFrom(sourceTransform);
         if (source is Behaviour sourceBehaviour) ((Behaviour)target).EnabledSelf = sourceBehaviour.EnabledSelf;
-        foreach (var field in PlanFor(source.GetType()))
+        var plan = Plans.GetOrAdd(source.GetType(), CopyPlan.For);
+        plan.CopyPlainValues?.Invoke(source, target);
+        foreach (var field in plan.OtherFields)
             if (TryCopyValue(field.GetValue(source), map, out var value))
                 field.SetValue(target, value);
     }
 
-    /// <summary>The fields a copy takes over, from the concrete type up to the engine's base types.</summary>
-    private static FieldInfo[] PlanFor(Type type) => Plans.GetOrAdd(type, static t =>
+    /// <summary>
+    /// The fields a copy takes over, from the concrete type up to the engine's base types: plain values (numbers,
+    /// vectors, colours, texts) copied by one compiled step without boxing, the others one by one.
+    /// </summary>
+    private sealed class CopyPlan
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && !EngineBases.Contains(current); current = current.BaseType)
-            foreach (var field in current.GetFields(flags))
-                if (IsCopied(field)) fields.Add(field);
-        return [.. fields];
-    });
+        public Action<object, object>? CopyPlainValues { get; private init; }
+        public FieldInfo[] OtherFields { get; private init; } = [];
+
+        public static CopyPlan For(Type type)
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            var plain = new List<FieldInfo>();
+            var other = new List<FieldInfo>();
+            for (var current = type; current is not null && !EngineBases.Contains(current); current = current.BaseType)
+                foreach (var field in current.GetFields(flags))
+                    if (IsCopied(field)) (IsPlain(field) ? plain : other).Add(field);
+            return new CopyPlan { CopyPlainValues = Compile(type, plain), OtherFields = [.. other] };
+        }
+
+        /// <summary>A value copied as it is (a struct or a text, as <see cref="TryCopyValue"/> takes them) into a field that can be assigned.</summary>
+        private static bool IsPlain(FieldInfo field) => !field.IsInitOnly && (field.FieldType == typeof(string) || field.FieldType.IsValueType);
+
+        private static Action<object, object>? Compile(Type type, List<FieldInfo> fields)
+        {
+            if (fields.Count == 0) return null;
+            var source = Expression.Parameter(typeof(object), "source");
+            var target = Expression.Parameter(typeof(object), "target");
+            var typedSource = Expression.Variable(type, "from");
+            var typedTarget = Expression.Variable(type, "to");
+            var body = new List<Expression>
+            {
+                Expression.Assign(typedSource, Expression.Convert(source, type)),
+                Expression.Assign(typedTarget, Expression.Convert(target, type)),
+            };
+            foreach (var field in fields)
+                body.Add(Expression.Assign(Expression.Field(typedTarget, field), Expression.Field(typedSource, field)));
+            return Expression.Lambda<Action<object, object>>(Expression.Block([typedSource, typedTarget], body), source, target).Compile();
+        }
+    }
 
     private static bool IsCopied(FieldInfo field)
     {
