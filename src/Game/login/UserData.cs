@@ -29,17 +29,39 @@ public sealed class UserData
     private long _loginLocalTimeStamp;
     private long mMoneyHaveCost;
 
+    /// <summary>How many islands the player has reached ("planetCount").</summary>
     public int maxIslandId;
+
+    /// <summary>The player's id; 0 until login.</summary>
     public int uid;
+
     public string deviceToken = "";
+
+    /// <summary>The path segment of the player's feed and share pictures on the content server.</summary>
     public string feedTag = "";
+
+    /// <summary>"Android" or "iOS".</summary>
     public string platform = "";
+
+    /// <summary>The name of the server language file the login reply announces ("upLanguage"); empty when none.</summary>
     public string languageConfig = "";
+
+    /// <summary>The lower-case platform name, sent as "_device".</summary>
     public string device = "";
+
+    /// <summary>The channel name, sent as "_channel".</summary>
     public string channel = "";
+
+    /// <summary>The push socket's address: the first of "BRODACAST_URL".</summary>
     public string socketUrl = "";
+
+    /// <summary>The address of a downloaded head picture ("fbpic").</summary>
     public string headUrl = "";
+
+    /// <summary>The built-in head picture, 1..10 (0: none).</summary>
     public int head;
+
+    /// <summary>1 while the reward for connecting the social network is pending.</summary>
     public int connectFbReward;
     public WantedGuideDate? wantedGuideData;
     public bool showGiftCode = true;
