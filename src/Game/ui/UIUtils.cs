@@ -9,7 +9,7 @@ using EngineCamera = Engine.Rendering.Camera;
 
 namespace Game.UI;
 
-/// <summary>Interface helpers: opacities, image objects, rectangles from UI and world space to the screen, the UI-layer test, text widths.</summary>
+/// <summary>Interface helpers: opacities, image objects, rectangles between UI, screen and world space, the UI-layer test, text widths.</summary>
 public static class UIUtils
 {
     public static void SetAlpha(Graphic graphic, float alpha) => graphic.Color = graphic.Color with { A = alpha };
@@ -31,6 +31,22 @@ public static class UIUtils
 
     /// <summary>The screen rectangle a world-placed UI element covers, seen through the game camera.</summary>
     public static Rect WorldSpaceToScreen(RectTransform rect) => ToScreen(rect, Global.Camera?.CameraComponent);
+
+    /// <summary>A world-space UI element's rectangle in the local space of another transform, through the content canvas.</summary>
+    public static Rect WorldSpaceToUISpace(RectTransform rect, Transform space)
+    {
+        var camera = Global.Camera?.CameraComponent;
+        if (camera is null || Global.canvas?.Content?.Transform is not RectTransform content) return default;
+        var local = rect.Rect;
+        var canvasSize = content.Rect.Size;
+        Vector3 Through(float x, float y)
+        {
+            var viewport = camera.WorldToViewportPoint(rect.TransformPoint(new Vector3(x, y, 0f)));
+            var onCanvas = content.TransformPoint(new Vector3((viewport.X - 0.5f) * canvasSize.X, (viewport.Y - 0.5f) * canvasSize.Y, viewport.Z));
+            return space.InverseTransformPoint(onCanvas);
+        }
+        return Bounding(Through(local.XMin, local.YMax), Through(local.XMax, local.YMin));
+    }
 
     public static bool IsUILayer(SceneObject? obj) =>
         obj is not null && (obj.Layer == LayerMask.NameToLayer("UI") || obj.Layer == LayerMask.NameToLayer("UIEffect"));

@@ -220,6 +220,44 @@ public sealed class I18NManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_initialisation_clears_the_zip_scratch_folder_of_earlier_runs()
+    {
+        string leftover = Path.Combine(I18NDirectory.ZipTempFolder, "old-run", "logo.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(leftover)!);
+        File.WriteAllBytes(leftover, [1]);
+
+        _fixture.Initialize(("English", "i18n/English.json"));
+
+        Assert.False(File.Exists(leftover));
+    }
+
+    [Fact]
+    public void The_executor_forgets_routines_that_ended_and_stops_the_running_ones()
+    {
+        var executor = I18NCoroutineExecutor.Instance;
+        int steps = 0;
+        var ended = executor.Start(Enumerable.Empty<object>().GetEnumerator());
+        var running = executor.Start(Forever());
+        executor.Stop(null);
+
+        executor.StopAll();
+        _fixture.Host.Step(3);
+
+        Assert.False(ended.IsRunning);
+        Assert.False(running.IsRunning);
+        Assert.Equal(1, steps);
+
+        System.Collections.IEnumerator Forever()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void Without_a_configuration_the_table_of_the_configuration_centre_is_requested_and_its_failure_reported()
     {
         bool? result = null, defaultLoaded = null;

@@ -209,4 +209,16 @@ public sealed class ObjectAndTextWidgetTests : IDisposable
         MapUtil.SetTextSafe(text, null);
         Assert.Equal("", text.Value);
     }
+
+    [Fact]
+    public void Text_widths_and_the_ui_layer_test_answer_safely_for_what_is_missing()
+    {
+        Assert.Equal(0f, UIUtils.GetCharWidth(Fonts.Default, 20f, ""));
+        Assert.Equal(0f, UIUtils.GetCharWidth(null, 20f, "abc"));
+        Assert.True(UIUtils.GetCharWidth(Fonts.Default, 20f, "abc") > UIUtils.GetCharWidth(Fonts.Default, 20f, "ab"));
+        Assert.False(UIUtils.IsUILayer(null));
+        var ui = new SceneObject("panel") { Layer = Engine.Physics.Layers.UI };
+        Assert.True(UIUtils.IsUILayer(ui));
+        Assert.False(UIUtils.IsUILayer(new SceneObject("island")));
+    }
 }
