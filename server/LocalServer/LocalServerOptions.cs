@@ -26,6 +26,13 @@ public sealed class LocalServerOptions
     /// <summary>Whether request bodies must be encrypted; sent to the client as "enableEn".</summary>
     public bool EnableEncryption { get; init; } = true;
 
+    /// <summary>The newest app version and the oldest one still allowed, announced by the update check.</summary>
+    public string LatestVersion { get; init; } = "1.0.0";
+    public string MinVersion { get; init; } = "1.0.0";
+
+    /// <summary>The text describing the newest version, shown in the upgrade window.</summary>
+    public string UpdateMessage { get; init; } = "";
+
     /// <summary>Store and rating pages handed out by the update check.</summary>
     public string UpdateUrl { get; init; } = "https://play.example.invalid/store/apps/details?id=isles";
     public string CommentUrl { get; init; } = "https://play.example.invalid/store/apps/details?id=isles&review=1";

@@ -3,8 +3,9 @@ using LocalServer.Content;
 namespace LocalServer.GameApi;
 
 /// <summary>
-/// "appUpdate/check/": the first request of a start, sent plain. It tells the client where the game API and
-/// the content live on this server, whether bodies are encrypted, the hot patches to fetch and the
+/// "appUpdate/check/": the first request of a start, sent plain. It tells the client the newest and the oldest
+/// allowed app version, where the game API and the content live on this server, whether bodies are encrypted,
+/// the login screen's switches (closing allowed, no maintenance notice), the hot patches to fetch and the
 /// localisation version entries.
 /// </summary>
 public static class UpdateCheckHandler
@@ -16,6 +17,13 @@ public static class UpdateCheckHandler
             var reply = new JsonObject
             {
                 ["ret"] = 0,
+                ["version"] = options.LatestVersion,
+                ["minVersion"] = options.MinVersion,
+                ["newVersion"] = options.LatestVersion,
+                ["update_msg"] = options.UpdateMessage,
+                ["switchTag"] = 0,
+                ["panelNotice"] = 0,
+                ["fbTili"] = 0,
                 ["enableEn"] = options.EnableEncryption,
                 ["cgi"] = address.GameApiUrl,
                 ["cdnRoot"] = content.CdnRoot,

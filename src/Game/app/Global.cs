@@ -102,6 +102,9 @@ public static class Global
     /// <summary>The rating page ("comment_url").</summary>
     public static string CommentUrl = "";
 
+    /// <summary>The download-guide page ("IKDownload"); when set, the update check shows the download-guide window.</summary>
+    public static string IKDownloadUrl = "";
+
     public static string WexaDownloadUrl = "";
     public static string ChirpTargetUrl = "";
     public static string AndroidInviteTargetUrl = "";
@@ -255,6 +258,7 @@ public static class Global
         FeedUrl = "";
         UpdateUrl = "";
         CommentUrl = "";
+        IKDownloadUrl = "";
         WexaDownloadUrl = "";
         ChirpTargetUrl = "";
         AndroidInviteTargetUrl = "";

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
@@ -8,15 +9,17 @@ using Game.UI;
 namespace Game.Assets;
 
 /// <summary>
-/// The assets many features share, loaded once for the run; for now the head, union-flag and grade sprites, the
-/// splash effect, and the global canvas and popup mask templates and the animation curves, each loaded by path
-/// on first use.
+/// The assets many features share, loaded once for the run: the start-up sequence (<see cref="PreLoadAssets"/>:
+/// bundle manifest, the bundles kept loaded, the global canvas and popup mask templates, the grey materials, the
+/// animation curves and the toast pool), the head, union-flag and grade sprites, and the splash effect.
 /// </summary>
 public sealed class GlobalAssets
 {
     public const string GlobalCanvasPath = "Common/GlobalCanvas";
     public const string BlackMaskPath = "Common/PopupBlackMask";
     public const string CurveRecordPath = "Common/CurveRecord";
+    public const string UIGreyPath = "Common/UIGrey";
+    public const string UIGreyWithAlphaPath = "Common/UIGreyWithAlpha";
 
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
@@ -39,9 +42,35 @@ public sealed class GlobalAssets
     {
         public SceneObject? globalCanvasTemplate, blackMask;
         public CurveRecord? curves;
+        public Material? uiGreyMat, uiGreyWithAlphaMat;
+        public bool isPreloaded;
     }
 
     private static Loaded Current => EngineLoop.Current.State<Loaded>();
+
+    public Material? uiGreyMat => Current.uiGreyMat;
+
+    public Material? uiGreyWithAlphaMat => Current.uiGreyWithAlphaMat;
+
+    /// <summary>
+    /// The start-up sequence, once per run (a second call does nothing): the bundle manifest, the bundles of
+    /// <see cref="PreloadAssetBundleList"/> (never released), the global canvas and popup mask templates, the grey
+    /// materials, the curve record and the toast pool, each step after the one before.
+    /// </summary>
+    public IEnumerator PreLoadAssets()
+    {
+        var loaded = Current;
+        if (loaded.isPreloaded) yield break;
+        yield return AssetBundleManager.loader.LoadManifest();
+        foreach (var bundle in PreloadAssetBundleList) yield return AssetBundleManager.Load(bundle);
+        yield return Loading<SceneObject>(GlobalCanvasPath, template => loaded.globalCanvasTemplate = template);
+        yield return Loading<SceneObject>(BlackMaskPath, template => loaded.blackMask = template);
+        yield return Loading<Material>(UIGreyPath, material => loaded.uiGreyMat = material);
+        yield return Loading<Material>(UIGreyWithAlphaPath, material => loaded.uiGreyWithAlphaMat = material);
+        yield return Loading<SceneObject>(CurveRecordPath, template => loaded.curves = KeptCopy(template)?.GetComponent<CurveRecord>());
+        yield return TopTip.Initialize();
+        loaded.isPreloaded = true;
+    }
 
     public SceneObject? globalCanvasTemplate => Template(ref Current.globalCanvasTemplate, GlobalCanvasPath);
 
@@ -54,11 +83,24 @@ public sealed class GlobalAssets
         {
             var loaded = Current;
             if (loaded.curves is { IsAlive: true }) return loaded.curves;
-            if (GameAssets.Load<SceneObject>(CurveRecordPath) is not { } template) return null;
-            var copy = SceneObject.Instantiate(template);
-            SceneObject.DontDestroyOnLoad(copy);
-            return loaded.curves = copy.GetComponent<CurveRecord>();
+            return loaded.curves = KeptCopy(GameAssets.Load<SceneObject>(CurveRecordPath))?.GetComponent<CurveRecord>();
         }
+    }
+
+    /// <summary>Loads the path's asset (its request kept for the run) and hands it over, or null when it did not load.</summary>
+    private static IEnumerator Loading<T>(string path, Action<T?> onFinish) where T : class
+    {
+        var request = GameAssets.LoadAsync<T>(path);
+        yield return request;
+        onFinish(request.asset as T);
+    }
+
+    private static SceneObject? KeptCopy(SceneObject? template)
+    {
+        if (template is null) return null;
+        var copy = SceneObject.Instantiate(template);
+        SceneObject.DontDestroyOnLoad(copy);
+        return copy;
     }
 
     private static SceneObject? Template(ref SceneObject? template, string path)

@@ -55,6 +55,18 @@ internal sealed class BundleFixture : IDisposable
         AssetBundleManager.SetUrlByFileName($"{name}-v1");
     }
 
+    /// <summary>Copies the content build's packaged bundles, manifest included, into the packaged folder.</summary>
+    public static void PackageBuiltBundles()
+    {
+        var built = Path.Combine(Game.Content.ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android");
+        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(PackagedFolder, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     /// <summary>Writes the bundle into the packaged folder.</summary>
     public static void Package(string name, Action<AssetBundleBuilder>? fill = null)
     {

@@ -18,13 +18,7 @@ public sealed class PackagedBundleLoadTests : IDisposable
     public PackagedBundleLoadTests()
     {
         Global.gameStatus = GameStatus.Playing;
-        var built = Path.Combine(ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android");
-        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(BundleFixture.PackagedFolder, Path.GetRelativePath(built, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        BundleFixture.PackageBuiltBundles();
         new SceneObject("GameManager").AddComponent<GameAssets>();
     }
 

@@ -17,6 +17,7 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
         var envelope = JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
         var payload = envelope["_d"]!;
         Assert.Equal(0, (int)payload["ret"]!);
+        Assert.Equal(("1.0.0", "1.0.0", 0), ((string)payload["version"]!, (string)payload["minVersion"]!, (int)payload["switchTag"]!));
         Assert.True((bool)payload["enableEn"]!);
         Assert.Equal(server.Host.Address.GameApiUrl, (string)payload["cgi"]!);
         Assert.StartsWith(server.Host.Address.BaseUrl, (string)payload["cdnRoot"]!);

@@ -149,10 +149,9 @@ public sealed class GameApiPipelineTests(LocalServerFixture fixture) : GameApiTe
 
     private void CheckThenLogIn()
     {
-        var check = Game.Assets.GameUpdateController.Check(null);
-        check.MoveNext();
-        RunToEnd((HTTPOperation)check.Current);
-        check.MoveNext();
+        var check = HTTP.Submit(URLs.CheckUpdate, null, false);
+        RunToEnd(check);
+        Game.Assets.GameUpdateController.ApplyCheckReply(check.GetJsonData());
 
         Assert.True(Global.IsEnableSymCrypt);
         Assert.Equal(Server.Address.GameApiUrl, Global.CgiBaseUrl);
