@@ -6,6 +6,7 @@ using Engine.Platform.Services;
 using Engine.Raylib;
 using Engine.Scene;
 using Game.Desktop.Demos;
+using Engine.Testing.Review;
 using Game.Desktop.Review;
 using Game.Platform;
 

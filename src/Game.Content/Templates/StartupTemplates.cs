@@ -1,9 +1,11 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
+using Game.UI;
 using Game.UI.Paths;
 
 namespace Game.Content.Templates;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Desktop.Review;
+namespace Engine.Testing.Review;
 
 /// <summary>One step of a review script.</summary>
 public abstract record ReviewStep(int Line)
@@ -38,7 +38,7 @@ public abstract record ReviewStep(int Line)
 /// back
 /// screenshot shots/shop.png
 /// </code>
-/// The program quits after the last step.
+/// The application quits after the last step.
 /// </summary>
 public static class ReviewScript
 {

@@ -2,16 +2,16 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Testing;
 using Engine.Timing;
 
-namespace Game.Desktop.Review;
+namespace Engine.Testing.Review;
 
 /// <summary>
 /// Plays a review script as the window's input, one step at a time, a frame or more each: waits read the
 /// scene, taps press on one frame and release on the next, screenshots are saved after the frame is drawn.
 /// A step that cannot be done (a path never shown, a tap that would not land) ends the script with the reason
-/// in <see cref="Failure"/>. The program quits when the script ends.
+/// in <see cref="Failure"/>. The application quits when the script ends. The desktop program plays it in the window
+/// (<c>--script FILE</c>); a headless test can play one too, as its input source.
 /// </summary>
 public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string> screenshot) : IInputSource
 {

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Testing.Review;
+using Engine.Tests.UI;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.Testing;
+
+public sealed class ReviewScriptTests : UiTest
+{
+    [Theory]
+    [InlineData("wait Canvas/Shop/Buy", "WaitFor { Line = 1, Path = Canvas/Shop/Buy, Seconds = 10 }")]
+    [InlineData("wait Canvas/Shop/Buy now 2.5", "WaitFor { Line = 1, Path = Canvas/Shop/Buy now, Seconds = 2.5 }")]
+    [InlineData("  tap Canvas/Ok  ", "Tap { Line = 1, Path = Canvas/Ok }")]
+    [InlineData("type Hello world", "Type { Line = 1, Text = Hello world }")]
+    [InlineData("sleep 1.5", "Sleep { Line = 1, Seconds = 1.5 }")]
+    [InlineData("idle", "Idle { Line = 1, Seconds = 30 }")]
+    [InlineData("back", "Back { Line = 1 }")]
+    [InlineData("screenshot shots/a b.png", "Screenshot { Line = 1, Path = shots/a b.png }")]
+    public void Each_verb_reads_as_its_step(string line, string expected) =>
+        Assert.Equal(expected, Assert.Single(ReviewScript.Parse(line, out _)!).ToString());
+
+    [Theory]
+    [InlineData("# a comment\n\nfly away", "line 3: cannot read \"fly away\"")]
+    [InlineData("sleep soon", "line 1: cannot read \"sleep soon\"")]
+    [InlineData("sleep -1", "line 1: cannot read \"sleep -1\"")]
+    [InlineData("tap", "line 1: cannot read \"tap\"")]
+    [InlineData("back now", "line 1: cannot read \"back now\"")]
+    public void A_line_that_cannot_be_read_names_its_number(string text, string error)
+    {
+        Assert.Null(ReviewScript.Parse(text, out var reason));
+        Assert.Equal(error, reason);
+    }
+
+    [Fact]
+    public void A_script_played_headless_waits_taps_types_and_asks_for_its_screenshots()
+    {
+        var clicks = new List<string>();
+        var canvas = MakeCanvas("Canvas");
+        var buy = MakeButton("Buy", canvas.Transform, Vector2.Zero, new Vector2(120, 60), clicks);
+        buy.SceneObject.SetActive(false);
+        var field = MakeRect("Name", canvas.Transform, new Vector2(0, -200), new Vector2(200, 50)).SceneObject.AddComponent<InputField>();
+        var shots = new List<string>();
+        var player = new ScriptPlayer(ReviewScript.Parse("wait Canvas/Buy\ntype Ann\ntap Canvas/Buy\nsleep 0.5\nscreenshot one.png", out _)!, shots.Add);
+        Engine.Input.Input.Source = player;
+        new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
+        field.ActivateInputField();
+
+        Host.Step(10);
+        buy.SceneObject.SetActive(true);
+        float took = Host.RunUntil(() => player.Finished, maxSeconds: 5f);
+
+        Assert.Null(player.Failure);
+        Assert.Equal(["Buy"], clicks);
+        Assert.Equal(["one.png"], shots);
+        Assert.Equal("Ann", field.Text);
+        Assert.InRange(took, 0.5f, 1f);
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void A_step_that_cannot_be_done_ends_the_script_with_its_reason()
+    {
+        var canvas = MakeCanvas("Canvas");
+        MakeButton("Buy", canvas.Transform, Vector2.Zero, new Vector2(120, 60), []);
+        MakeRect("Cover", canvas.Transform, Vector2.Zero, new Vector2(400, 400)).SceneObject.AddComponent<Image>();
+        new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
+        var player = new ScriptPlayer(ReviewScript.Parse("wait Canvas/Buy 1\ntap Canvas/Buy\nback", out _)!, _ => { });
+        Engine.Input.Input.Source = player;
+
+        Host.RunUntil(() => player.Finished, maxSeconds: 5f);
+
+        Assert.Equal("line 2: the tap would not land: blocked by \"Canvas/Cover\"", player.Failure);
+    }
+}
