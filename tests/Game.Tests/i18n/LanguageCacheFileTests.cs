@@ -107,4 +107,13 @@ public sealed class LanguageCacheFileTests : IDisposable
         Assert.Equal(SupportedLanguages.GetAllChars("English"), SupportedLanguages.GetAllChars("Thai"));
         Assert.Equal(20, SupportedLanguages.ServerMap.Count);
     }
+
+    [Fact]
+    public void The_font_character_sets_of_the_developer_tool()
+    {
+        Assert.Equal(277, LanguageChars.Vietnamese().Length);
+        Assert.Equal(134, LanguageChars.Thai().Length);
+        Assert.Equal(2, LanguageChars.Thai().Count(c => c == '\u2022'));
+        Assert.Equal("\u00A0", LanguageChars.German());
+    }
 }

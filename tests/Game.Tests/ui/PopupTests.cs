@@ -233,4 +233,19 @@ public sealed class PopupTests : IDisposable
         BlackMask.ActiveImmediately(false);
         Assert.False(node.ActiveSelf);
     }
+
+    [Fact]
+    public void A_bling_pins_its_first_child_to_the_seventh_vertex_from_the_end()
+    {
+        var node = new SceneObject("Bling", typeof(Engine.UI.RectTransform));
+        var child = new SceneObject("Star", typeof(Engine.UI.RectTransform));
+        child.Transform.SetParent(node.Transform, false);
+        var bling = node.AddComponent<Bling>();
+        var mesh = new Engine.UI.VertexHelper();
+        for (var i = 0; i < 10; i++) mesh.AddVert(new Vector3(i * 10f, i, 0f), default, Vector2.Zero);
+
+        bling.ModifyMesh(mesh);
+
+        Assert.Equal(new Vector3(30f, 3f, 0f), child.Transform.LocalPosition);
+    }
 }
