@@ -17,6 +17,7 @@ public sealed class DynamicConfigTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
+    private int _loads;
 
     public DynamicConfigTests() => GameReset.ResetAll();
 
@@ -125,6 +126,17 @@ public sealed class DynamicConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_second_load_merges_its_rows_over_the_first_and_applies_the_settings_again()
+    {
+        int setups = 0;
+        EventCenter.AddListener(DynamicConfig.SetupEventName, _ => setups++);
+        LoadRows(("ReloginTime", "600"), ("UpdateTime", "90"));
+        LoadRows(("ReloginTime", "900"));
+
+        Assert.Equal((900, 90, 2), (DynamicConfig.GetInt(DynamicConfigKeys.ReloginTime), DynamicConfig.GetInt(DynamicConfigKeys.UpdateTime), setups));
+    }
+
+    [Fact]
     public void A_missing_table_leaves_the_defaults_shows_the_toast_and_still_applies_the_settings()
     {
         TopTip.ClearShown();
@@ -142,21 +154,23 @@ public sealed class DynamicConfigTests : IDisposable
         TopTip.ClearShown();
     }
 
+    // Each load publishes its table under a new server file named by a new record, as the server does for a change.
     private void LoadRows(params (string Key, string Value)[] rows)
     {
         var table = new ClientGeneralConfigAry();
         foreach (var (key, value) in rows) table.Ary.Add(new ClientGeneralConfig { Key = key, Value = value });
-        var server = new ContentServerScript(_host.Get<PlatformFakes>().Web).PublishPreloadTables().PublishRecord();
-        server.Web.On(ContentServerScript.CdnRoot + "config/ClientGeneral_v9.bytes", FakeWebReply.Bytes(table.ToByteArray()));
-        server.PublishRecord(extra: (ConfigKeys.ClientGeneral, "ClientGeneral_v9.bytes"));
-        RunLoad(server);
+        string serverFile = "ClientGeneral_v" + ++_loads + ".bytes", recordName = "gaeBytes_" + _loads + ".json";
+        var server = new ContentServerScript(_host.Get<PlatformFakes>().Web).PublishPreloadTables();
+        server.Web.On(ContentServerScript.CdnRoot + "config/" + serverFile, FakeWebReply.Bytes(table.ToByteArray()));
+        server.PublishRecord(recordName, (ConfigKeys.ClientGeneral, serverFile));
+        RunLoad(server, recordName);
     }
 
-    private void RunLoad(ContentServerScript server)
+    private void RunLoad(ContentServerScript server, string recordName = ContentServerScript.RecordName)
     {
         GameSettings.Instance.versionCode = 7;
         var center = new SceneObject("GameManager").AddComponent<ConfigCenterMgr>();
-        var preload = center.StartRoutine(center.InitAndPreLoad(server.LoginReply()));
+        var preload = center.StartRoutine(center.InitAndPreLoad(server.LoginReply(recordName)));
         _host.RunUntil(() => !preload.IsRunning);
         var load = center.StartRoutine(DynamicConfig.LoadConfig());
         _host.RunUntil(() => !load.IsRunning);

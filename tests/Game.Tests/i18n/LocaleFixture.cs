@@ -3,7 +3,6 @@ using System.IO.Compression;
 using System.Text;
 using Engine.Platform.Imaging;
 using Engine.Rendering;
-using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.Core;
