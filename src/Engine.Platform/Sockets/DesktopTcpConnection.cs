@@ -84,6 +84,10 @@ internal sealed class DesktopTcpConnection : ITcpConnection
     private void End(Exception? error)
     {
         if (Interlocked.Exchange(ref _disconnected, 1) != 0) return;
+        // The end of the stream goes out before the pending reads are cancelled, so the close is a
+        // graceful one and never a reset.
+        try { if (_socket.Connected) _socket.Shutdown(SocketShutdown.Both); }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
         _stop.Cancel();
         _outgoing.Writer.TryComplete();
         _socket.Close();

@@ -148,7 +148,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
 
     private void WarnIfUnknown(Material material)
     {
-        if (material.ShaderName is UiMaterials.DefaultShader or UiMaterials.GreyShader or UiMaterials.GreyAlphaShader) return;
+        if (UiMaterials.IsKnown(material)) return;
         WarnOnce(material.ShaderName, $"UI material shader \"{material.ShaderName}\" is unknown: drawn as the default one.");
     }
 

@@ -92,6 +92,12 @@ public sealed partial class Sprite
     public Texture? Texture { get; }
     public SpriteSpec? Spec { get; }
 
+    /// <summary>Whether the sprite is packed into an atlas texture with others.</summary>
+    public bool Packed { get; set; }
+
+    /// <summary>The texture that holds the sprite's alpha when its own texture carries none (a split-alpha atlas).</summary>
+    public Texture? AlphaTexture { get; set; }
+
     public Vector2 Size => Rect.Size;
 
     /// <summary>Size in world units.</summary>

@@ -11,6 +11,8 @@ public static class UiMaterials
     public const string DefaultShader = "UI/Default";
     public const string GreyShader = "UI/Grey";
     public const string GreyAlphaShader = "UI/GreyAlpha";
+    public const string SplitAlphaShader = "UI/DefaultAlpha";
+    public const string GreyWithAlphaShader = "UI/GreyWithAlpha";
 
     /// <summary>Vertex colour times texture.</summary>
     public static Material Default { get; } = new(DefaultShader);
@@ -21,6 +23,16 @@ public static class UiMaterials
     /// <summary>Desaturated, and faded to half its alpha.</summary>
     public static Material GreyAlpha { get; } = new(GreyAlphaShader);
 
+    /// <summary>Vertex colour times texture, the alpha taken from the sprite's separate alpha texture (a split-alpha atlas).</summary>
+    public static Material SplitAlpha { get; } = new(SplitAlphaShader);
+
+    /// <summary>Desaturated, the alpha taken from the sprite's separate alpha texture.</summary>
+    public static Material GreyWithAlpha { get; } = new(GreyWithAlphaShader);
+
     public static bool IsGrey(Material? material) =>
-        material?.ShaderName is GreyShader or GreyAlphaShader;
+        material?.ShaderName is GreyShader or GreyAlphaShader or GreyWithAlphaShader;
+
+    /// <summary>Whether the renderer knows the shader; any other draws as the default one.</summary>
+    public static bool IsKnown(Material material) =>
+        material.ShaderName is DefaultShader or SplitAlphaShader || IsGrey(material);
 }

@@ -9,7 +9,7 @@ namespace Game.Assets;
 /// from (packaged with the app, or a versioned file on the content server) and loads and releases
 /// bundles by name. Every <see cref="Load"/> is matched by one <see cref="Unload"/>.
 /// </summary>
-public static class AssetBundleManager
+public static partial class AssetBundleManager
 {
     /// <summary>The single loader, on a persistent object named after it.</summary>
     public static AssetBundleLoader loader => PersistentComponent<AssetBundleLoader>.Instance;

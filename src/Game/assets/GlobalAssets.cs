@@ -3,15 +3,19 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.App;
+using Game.Core;
+using Game.Friends;
+using Game.Pet;
 using Game.Ranking;
 using Game.UI;
 
 namespace Game.Assets;
 
 /// <summary>
-/// The assets many features share, loaded once for the run: the start-up sequence (<see cref="PreLoadAssets"/>:
-/// bundle manifest, the bundles kept loaded, the global canvas and popup mask templates, the grey materials, the
-/// animation curves and the toast pool), the head, union-flag and grade sprites, and the splash effect.
+/// The assets many features share, loaded for the whole run: the start-up sequence (<see cref="PreLoadAssets"/>:
+/// bundle manifest, the bundles kept loaded, split-alpha textures, global canvas and popup mask, grey materials,
+/// curves, toast pool), the post-login sequence (<see cref="LoadAssets"/>: sprite sets, the main UI, menu and wheel
+/// templates and the like), and island effects loaded on first use, which <see cref="Unload"/> releases at logout.
 /// </summary>
 public sealed class GlobalAssets
 {
@@ -20,13 +24,19 @@ public sealed class GlobalAssets
     public const string CurveRecordPath = "Common/CurveRecord";
     public const string UIGreyPath = "Common/UIGrey";
     public const string UIGreyWithAlphaPath = "Common/UIGreyWithAlpha";
+    public const string AlphaTextureHolderPath = "Common/AlphaTextureAssets/AlphaTextureHolder_";
+    public const string ShieldPath = "Sync/Sync_Shield/Shield";
+    public const string BuildingDestoryPath = "Sync/Sync_Island/BuildingDestory";
+    public const string SplashPath = "Sync/Sync_Island/Splash";
+    public const string DefendBombPath = "Sync/Sync_Island/DefendBomb";
+    public const string BuildingDamagePath = "Sync/Sync_Island/BuildingDamage";
 
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
     public GradeImgAssets GradeAssets { get; } = new();
 
-    /// <summary>The splash effect template "Sync/Sync_Island/Splash", once loaded.</summary>
-    public SceneObject? Splash;
+    /// <summary>The puzzle-piece pictures, filled and read by the puzzle event.</summary>
+    public readonly Sprite?[] puzzleSprites = new Sprite?[9];
 
     /// <summary>The bundles start-up loads and never releases, so they may also be read synchronously.</summary>
     public static IReadOnlyList<string> PreloadAssetBundleList =>
@@ -37,25 +47,63 @@ public sealed class GlobalAssets
         "assets/common",
     ];
 
-    // The templates belong to the engine loop that made them.
+    // What is loaded belongs to the engine loop that loaded it.
     private sealed class Loaded
     {
-        public SceneObject? globalCanvasTemplate, blackMask;
+        public SceneObject? globalCanvasTemplate, blackMask, container;
         public CurveRecord? curves;
         public Material? uiGreyMat, uiGreyWithAlphaMat;
+        public OImageAlphaSpriteHolder? alphaSpriteHolder;
         public bool isPreloaded;
+        public readonly Dictionary<string, SceneObject?> loadedTemplateDic = new(StringComparer.Ordinal);
+        public ObjectPool? defendBombPool, buildingDamagePool;
+        public readonly PostLogin postLogin = new();
+    }
+
+    /// <summary>What the post-login sequence fills.</summary>
+    public sealed class PostLogin
+    {
+        public Material? headMat;
+        public SpriteCache? rewardAssets;
+        public PetAndPropSpriteAssets? petAndPropIcon;
+        public NickImgAsset? nickAssets;
+        public FriendSrcIconSprite? friendSrcIcon;
+        public ObjectCache? userCardAsset;
+        public SceneObject? loadingTemplate, emojiTemplate, uiMainTemplate, mainLeftTemplate, uiMenuTemplate, wheelTemplate,
+            friendsListTemplate, islandLoadingTemplate;
     }
 
     private static Loaded Current => EngineLoop.Current.State<Loaded>();
+
+    /// <summary>The sprite sets, materials and templates of the post-login sequence; empty until it has run.</summary>
+    public PostLogin Shared => Current.postLogin;
 
     public Material? uiGreyMat => Current.uiGreyMat;
 
     public Material? uiGreyWithAlphaMat => Current.uiGreyWithAlphaMat;
 
+    /// <summary>The split-alpha holder of the start-up sequence, when it loaded.</summary>
+    public OImageAlphaSpriteHolder? alphaSpriteHolder => Current.alphaSpriteHolder;
+
+    /// <summary>The persistent object "GlobalAssets" under which loaded copies live.</summary>
+    public Transform container
+    {
+        get
+        {
+            var loaded = Current;
+            if (loaded.container is not { IsAlive: true })
+            {
+                loaded.container = new SceneObject("GlobalAssets");
+                SceneObject.DontDestroyOnLoad(loaded.container);
+            }
+            return loaded.container.Transform;
+        }
+    }
+
     /// <summary>
-    /// The start-up sequence, once per run (a second call does nothing): the bundle manifest, the bundles of
-    /// <see cref="PreloadAssetBundleList"/> (never released), the global canvas and popup mask templates, the grey
-    /// materials, the curve record and the toast pool, each step after the one before.
+    /// The start-up sequence, once per run (a second call does nothing), each step after the one before: the bundle
+    /// manifest, the bundles of <see cref="PreloadAssetBundleList"/> (never released), the split-alpha textures, the
+    /// global canvas and popup mask templates, the grey materials, the curve record and the toast pool.
     /// </summary>
     public IEnumerator PreLoadAssets()
     {
@@ -63,45 +111,145 @@ public sealed class GlobalAssets
         if (loaded.isPreloaded) yield break;
         yield return AssetBundleManager.loader.LoadManifest();
         foreach (var bundle in PreloadAssetBundleList) yield return AssetBundleManager.Load(bundle);
-        yield return Loading<SceneObject>(GlobalCanvasPath, template => loaded.globalCanvasTemplate = template);
-        yield return Loading<SceneObject>(BlackMaskPath, template => loaded.blackMask = template);
-        yield return Loading<Material>(UIGreyPath, material => loaded.uiGreyMat = material);
-        yield return Loading<Material>(UIGreyWithAlphaPath, material => loaded.uiGreyWithAlphaMat = material);
-        yield return Loading<SceneObject>(CurveRecordPath, template => loaded.curves = KeptCopy(template)?.GetComponent<CurveRecord>());
+        yield return LoadSplitAlphaTextures(loaded);
+        yield return LoadAsset<SceneObject>(GlobalCanvasPath, template => loaded.globalCanvasTemplate = template, false);
+        yield return LoadAsset<SceneObject>(BlackMaskPath, template => loaded.blackMask = template, false);
+        yield return LoadAsset<Material>(UIGreyPath, material => loaded.uiGreyMat = material, false);
+        yield return LoadAsset<Material>(UIGreyWithAlphaPath, material => loaded.uiGreyWithAlphaMat = material, false);
+        yield return LoadAssetToGO(CurveRecordPath, copy => loaded.curves = copy?.GetComponent<CurveRecord>(), true);
         yield return TopTip.Initialize();
         loaded.isPreloaded = true;
     }
+
+    /// <summary>The post-login sequence, on every login: each step loads again and replaces what it filled.</summary>
+    public IEnumerator LoadAssets()
+    {
+        var shared = Current.postLogin;
+        yield return LoadAsset<Material>("Common/Head", material => shared.headMat = material, false);
+        yield return LoadAssetToGO("Common/TextureAssets/RewardAssets", copy => shared.rewardAssets = copy?.GetComponent<SpriteCache>(), true);
+        yield return LoadAssetToGO("Common/TextureAssets/HeadAssets", copy => heads = SpritesOf(copy), true);
+        yield return LoadAssetToGO("Common/TextureAssets/UnionFlagAssets", copy => unionFlags = SpritesOf(copy), true);
+        yield return LoadAssetToGO("Common/TextureAssets/PetIcon", copy => shared.petAndPropIcon = copy?.GetComponent<PetAndPropSpriteAssets>(), true);
+        yield return LoadAssetToGO("Common/TextureAssets/nickImgAssets", copy => shared.nickAssets = copy?.GetComponent<NickImgAsset>(), true);
+        yield return LoadAssetToGO("Common/Loading", template => shared.loadingTemplate = template, false);
+        yield return LoadAssetToGO("Emoji/EmojiItem", template => shared.emojiTemplate = template, false);
+        yield return LoadAssetToGO("UI/UI_Main", template => shared.uiMainTemplate = template, false);
+        yield return LoadAssetToGO("UI/MainLeftAnchor", template => shared.mainLeftTemplate = template, false);
+        yield return LoadAssetToGO("UI/UIMenu", template => shared.uiMenuTemplate = template, false);
+        yield return LoadAssetToGO("Wheel/Wheel", template => shared.wheelTemplate = template, false);
+        yield return LoadAssetToGO("Common/TextureAssets/FriendSrcIcon", copy => shared.friendSrcIcon = copy?.GetComponent<FriendSrcIconSprite>(), true);
+        yield return LoadAssetToGO("Common/FriendsList/FriendsList", template => shared.friendsListTemplate = template, false);
+        yield return LoadAssetToGO("Common/IslandLoading", template => shared.islandLoadingTemplate = template, false);
+        yield return LoadAssetToGO("UserInfoCard/UserCardAsset", copy => shared.userCardAsset = copy?.GetComponent<ObjectCache>(), true);
+    }
+
+    /// <summary>
+    /// Loads the path's asset (its request kept for the whole run) and hands over the asset, or with
+    /// <paramref name="isNeedInst"/> a copy of it under <see cref="container"/>; null when it did not load.
+    /// </summary>
+    public IEnumerator LoadAsset<T>(string assetPath, Action<T?> onFinish, bool isNeedInst) where T : class
+    {
+        var request = GameAssets.LoadAsync<T>(assetPath);
+        yield return request;
+        if (!isNeedInst || request.asset is not SceneObject template)
+        {
+            onFinish(request.asset as T);
+            yield break;
+        }
+        var copy = SceneObject.Instantiate(template);
+        copy.Transform.SetParent(container, false);
+        onFinish(copy as T);
+    }
+
+    /// <summary><see cref="LoadAsset{T}"/> of a template object.</summary>
+    public IEnumerator LoadAssetToGO(string assetPath, Action<SceneObject?> onFinish, bool isNeedInst) =>
+        LoadAsset(assetPath, onFinish, isNeedInst);
 
     public SceneObject? globalCanvasTemplate => Template(ref Current.globalCanvasTemplate, GlobalCanvasPath);
 
     public SceneObject? blackMask => Template(ref Current.blackMask, BlackMaskPath);
 
-    /// <summary>The curve record, from a kept copy of its template.</summary>
+    /// <summary>The curve record, from a copy of its template under <see cref="container"/>.</summary>
     public CurveRecord? curves
     {
         get
         {
             var loaded = Current;
             if (loaded.curves is { IsAlive: true }) return loaded.curves;
-            return loaded.curves = KeptCopy(GameAssets.Load<SceneObject>(CurveRecordPath))?.GetComponent<CurveRecord>();
+            if (GameAssets.Load<SceneObject>(CurveRecordPath) is not { } template) return null;
+            var copy = SceneObject.Instantiate(template);
+            copy.Transform.SetParent(container, false);
+            return loaded.curves = copy.GetComponent<CurveRecord>();
         }
     }
 
-    /// <summary>Loads the path's asset (its request kept for the run) and hands it over, or null when it did not load.</summary>
-    private static IEnumerator Loading<T>(string path, Action<T?> onFinish) where T : class
+    /// <summary>A template loaded at once on first use and remembered under its path, also when it is missing.</summary>
+    public SceneObject? LoadTemplate(string path)
     {
-        var request = GameAssets.LoadAsync<T>(path);
-        yield return request;
-        onFinish(request.asset as T);
+        var templates = Current.loadedTemplateDic;
+        if (!templates.TryGetValue(path, out var template)) templates[path] = template = GameAssets.Load<SceneObject>(path);
+        return template;
     }
 
-    private static SceneObject? KeptCopy(SceneObject? template)
+    public SceneObject? ShiledTemplate => LoadTemplate(ShieldPath);
+
+    public SceneObject? ShiledForAttackTemplate => LoadTemplate(ShieldPath);
+
+    public SceneObject? BuildingDestoryTemplate => LoadTemplate(BuildingDestoryPath);
+
+    /// <summary>The splash effect template.</summary>
+    public SceneObject? Splash => LoadTemplate(SplashPath);
+
+    /// <summary>One parked defence bomb, kept across scene loads; null when its template is missing.</summary>
+    public ObjectPool? DefendBombPool => Pool(ref Current.defendBombPool, DefendBombPath, 1);
+
+    /// <summary>Up to five parked building-damage effects, kept across scene loads; null when the template is missing.</summary>
+    public ObjectPool? BuildingDamagePool => Pool(ref Current.buildingDamagePool, BuildingDamagePath, 5);
+
+    /// <summary>
+    /// The grey material for a disabled image: the one that respects a separate alpha texture for a split-alpha
+    /// image that has an alpha texture or an atlas tag, the plain one for any other image.
+    /// </summary>
+    /// <remarks>Before the start-up sequence has loaded them, the renderer's own grey materials stand in.</remarks>
+    public Material GetImageGreyMaterial(Engine.UI.Image? image) =>
+        image is OImage { HasSplitAlphaLook: true }
+            ? uiGreyWithAlphaMat ?? Engine.UI.UiMaterials.GreyWithAlpha
+            : uiGreyMat ?? Engine.UI.UiMaterials.Grey;
+
+    /// <summary>Releases the first-use templates and pools (made again on next use); what the sequences loaded stays.</summary>
+    public void Unload()
     {
-        if (template is null) return null;
-        var copy = SceneObject.Instantiate(template);
-        SceneObject.DontDestroyOnLoad(copy);
-        return copy;
+        var loaded = Current;
+        foreach (var template in loaded.loadedTemplateDic.Values)
+            if (template is not null) GameAssets.Unload(template);
+        loaded.loadedTemplateDic.Clear();
+        loaded.defendBombPool?.Destroy();
+        loaded.buildingDamagePool?.Destroy();
+        loaded.defendBombPool = loaded.buildingDamagePool = null;
     }
+
+    private IEnumerator LoadSplitAlphaTextures(Loaded loaded)
+    {
+        if (!AlphaSplitSettings.AllowAlphaSplitForCurrentPlatform()
+            || Utils.IsAndroid() && AlphaSplitSettings.USE_NATIVE_ALPHA_SPLIT_SCHEME_ON_ANDROID)
+        {
+            OImageAlphaSpriteHolder.Clear();
+            yield break;
+        }
+        yield return LoadAsset<OImageAlphaSpriteHolder>(AlphaTextureHolderPath + Utils.GetPlatformFolder(), holder =>
+        {
+            loaded.alphaSpriteHolder = holder;
+            if (holder is not null) OImageAlphaSpriteHolder.Initialize(holder);
+        }, false);
+    }
+
+    private ObjectPool? Pool(ref ObjectPool? pool, string path, int size)
+    {
+        if (pool is null && LoadTemplate(path) is { } template) pool = new ObjectPool(template, size, false, true);
+        return pool;
+    }
+
+    private static List<Sprite> SpritesOf(SceneObject? copy) => copy?.GetComponent<SpriteAssets>()?.sprites ?? [];
 
     private static SceneObject? Template(ref SceneObject? template, string path)
     {

@@ -1,16 +1,22 @@
 using Engine.Scene;
 using Engine.UI;
+using Game.App;
+using Game.UI;
 
 namespace Game.Core;
 
 /// <summary>The grey (disabled) look of images and buttons.</summary>
 public static partial class Utils
 {
-    /// <summary>The image's normal look when <paramref name="colorful"/>, else the grey UI material.</summary>
+    /// <summary>
+    /// The image's normal look when <paramref name="colorful"/>, else the grey the shared assets give for it (the
+    /// one that respects a separate alpha texture for a split-alpha image, which first looks for its alpha texture).
+    /// </summary>
     public static void SetImageGreyStatus(Image? img, bool colorful)
     {
         if (img is null) return;
-        img.Material = colorful ? null! : UiMaterials.Grey;
+        if (AlphaSplitSettings.AllowAlphaSplitForCurrentPlatform()) OImage.CheckAndAutoSetAlphaTextureStatic(img);
+        img.Material = colorful ? null! : Global.assets.GetImageGreyMaterial(img);
     }
 
     /// <summary>The same for the image of an object; nothing when it has none.</summary>

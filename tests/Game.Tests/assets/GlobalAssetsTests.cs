@@ -1,0 +1,111 @@
+using System.Collections;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.Testing;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+
+namespace Game.Tests.Assets;
+
+/// <summary>The shared assets: the start-up and post-login sequences over the built bundles, and the first-use templates.</summary>
+public sealed class GlobalAssetsTests : IDisposable
+{
+    private readonly BundleFixture _fx;
+    private readonly string _keys = "test/global/" + Guid.NewGuid().ToString("N") + "/";
+
+    public GlobalAssetsTests()
+    {
+        GameReset.ResetAll();
+        _fx = new BundleFixture(Game.App.Platform.Tovaro);
+        Global.gameStatus = GameStatus.Playing;
+        BundleFixture.PackageBuiltBundles();
+        new SceneObject("GameManager").AddComponent<GameAssets>();
+    }
+
+    public void Dispose()
+    {
+        _fx.Dispose();
+        GameReset.ResetAll();
+    }
+
+    private static GlobalAssets Assets => Global.assets;
+
+    private void Run(IEnumerator routine)
+    {
+        var finished = false;
+        _fx.Loader.StartRoutine(Then(routine, () => finished = true));
+        _fx.Host.RunUntil(() => finished, maxSeconds: 30f, realIo: true); // bundle files are read on workers
+    }
+
+    private static IEnumerator Then(IEnumerator routine, Action then)
+    {
+        yield return routine;
+        then();
+    }
+
+    /// <summary>Packages a sync bundle of templates, each a fresh object named after its asset.</summary>
+    private void PackageTemplates(string bundle, params string[] names)
+    {
+        foreach (var name in names) ContentRegistry.Shared.Register(_keys + bundle + name, () => new SceneObject(name));
+        BundleFixture.Package(bundle, builder =>
+        {
+            foreach (var name in names) builder.Add(name, "Template", _keys + bundle + name);
+        });
+    }
+
+    [Fact]
+    public void The_start_up_sequence_keeps_its_bundles_and_fills_its_assets_once()
+    {
+        Run(Assets.PreLoadAssets());
+        var counts = GlobalAssets.PreloadAssetBundleList.Select(_fx.Loader.GetReferencedCount).ToList();
+
+        Assert.False(Assets.PreLoadAssets().MoveNext());
+        Assert.Equal("assets/platform/tovaro", GlobalAssets.PreloadAssetBundleList[1]);
+        Assert.All(counts.Where((_, i) => i != 1), count => Assert.True(count >= 1)); // kept, and shared by the assets taken from them
+        Assert.Equal(counts, GlobalAssets.PreloadAssetBundleList.Select(_fx.Loader.GetReferencedCount));
+        Assert.NotNull(Assets.globalCanvasTemplate);
+        Assert.NotNull(Assets.blackMask);
+        Assert.Equal(("UI/Grey", "UI/GreyWithAlpha"), (Assets.uiGreyMat?.ShaderName, Assets.uiGreyWithAlphaMat?.ShaderName));
+        Assert.Same(Assets.container, Assets.curves!.Transform.Parent);
+    }
+
+    [Fact]
+    public void The_post_login_sequence_takes_what_the_content_has_and_leaves_the_rest_empty()
+    {
+        Run(Assets.PreLoadAssets());
+        Run(Assets.LoadAssets());
+
+        Assert.NotNull(Assets.Shared.uiMainTemplate);
+        Assert.NotNull(Assets.Shared.loadingTemplate);
+        Assert.Equal("Head", Assets.Shared.headMat?.Name);
+        Assert.Null(Assets.Shared.wheelTemplate);
+        Assert.Null(Assets.Shared.userCardAsset);
+        Assert.Empty(Assets.heads);
+    }
+
+    [Fact]
+    public void First_use_templates_are_loaded_once_also_when_missing_and_unload_releases_them_and_the_pools()
+    {
+        PackageTemplates("assets/sync/sync_shield", "Shield");
+        PackageTemplates("assets/sync/sync_island", "DefendBomb", "BuildingDamage");
+        using var log = new LogCapture();
+
+        var shield = Assets.ShiledTemplate;
+        Assert.Same(shield, Assets.ShiledForAttackTemplate);
+        Assert.Equal(1, _fx.Loader.GetReferencedCount("assets/sync/sync_shield"));
+        Assert.Null(Assets.BuildingDestoryTemplate);
+        var errors = log.Errors.Count;
+        Assert.Null(Assets.BuildingDestoryTemplate);
+        Assert.Equal(errors, log.Errors.Count);
+        var bomb = Assets.DefendBombPool;
+        Assert.Same(bomb, Assets.DefendBombPool);
+
+        Assets.Unload();
+
+        Assert.NotNull(bomb);
+        Assert.NotSame(bomb, Assets.DefendBombPool);
+        Assert.NotNull(Assets.BuildingDamagePool);
+        Assert.Equal("Shield", Assets.ShiledTemplate?.Name);
+    }
+}
