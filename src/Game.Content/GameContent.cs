@@ -55,7 +55,7 @@ public static class GameContent
             .Concat(Materials.Keys.Select(path => (path, nameof(Material))))
             .Concat(SpriteCatalogue.All.Keys.Select(path => (path, nameof(Sprite))));
 
-    /// <summary>Registers every template, material and sprite under its path.</summary>
+    /// <summary>Registers every template (with the window verbs' meanings), material and sprite under its path.</summary>
     public static void Register(ContentRegistry registry)
     {
         WindowTemplateVerbs.Define();
@@ -64,13 +64,9 @@ public static class GameContent
         SpriteCatalogue.Register(registry);
     }
 
-    /// <summary>
-    /// What the game does at start: template texts shown through the language service, the content made by code
-    /// and the built-in resources beside the program.
-    /// </summary>
+    /// <summary>What the game does at start: the content made by code and the built-in resources beside the program.</summary>
     public static void Install(ContentRegistry registry)
     {
-        Ui.LanguageLabels.Use();
         Register(registry);
         BuiltInResources.Register(ContentLayout.ResourcesFolder, registry);
     }

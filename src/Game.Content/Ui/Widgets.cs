@@ -45,7 +45,7 @@ public static partial class Widgets
         builder.Text(key, size, colour ?? Style.Ink, text =>
         {
             text.Alignment = alignment;
-            LanguageLabels.Wrap(text);
+            text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         });
 
     /// <summary>A text that code fills in (a number, a name), centred.</summary>
