@@ -35,6 +35,17 @@ public static class GameRandom
         }
     }
 
+    /// <summary>A point inside the sphere of radius 1, evenly spread through its volume.</summary>
+    public static Vector3 InsideUnitSphere
+    {
+        get
+        {
+            float z = Range(-1f, 1f), angle = Range(0f, MathF.Tau), ring = MathF.Sqrt(1f - z * z);
+            var direction = new Vector3(ring * MathF.Cos(angle), ring * MathF.Sin(angle), z);
+            return direction * MathF.Cbrt(Value);
+        }
+    }
+
     private sealed class Generator
     {
         private Random _random = new();

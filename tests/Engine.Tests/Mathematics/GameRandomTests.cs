@@ -37,6 +37,10 @@ public sealed class GameRandomTests : EngineTest
         Assert.Equal(5, GameRandom.Range(5, 5));
         Assert.All(Enumerable.Range(0, 2000).Select(_ => GameRandom.Range(-2f, 2f)), f => Assert.InRange(f, -2f, 2f));
         Assert.All(Enumerable.Range(0, 500).Select(_ => GameRandom.InsideUnitCircle), p => Assert.True(p.Length() <= 1f));
+        var sphere = Enumerable.Range(0, 2000).Select(_ => GameRandom.InsideUnitSphere).ToList();
+        Assert.All(sphere, p => Assert.True(p.Length() <= 1.0001f));
+        Assert.InRange(sphere.Count(p => p.Length() < 0.5f) / 2000f, 0.08f, 0.17f); // an eighth of the volume
+        Assert.All([sphere.Average(p => p.X), sphere.Average(p => p.Y), sphere.Average(p => p.Z)], mean => Assert.InRange(mean, -0.06f, 0.06f));
     }
 
     [Fact]

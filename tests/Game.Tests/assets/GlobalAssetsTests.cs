@@ -108,4 +108,20 @@ public sealed class GlobalAssetsTests : IDisposable
         Assert.NotNull(Assets.BuildingDamagePool);
         Assert.Equal("Shield", Assets.ShiledTemplate?.Name);
     }
+
+    [Fact]
+    public void The_main_scene_loader_makes_one_copy_of_the_scenery_and_then_rests()
+    {
+        var loader = new SceneObject("Background").AddComponent<MainSceneLoader>();
+
+        Run(loader.Initialize());
+        var copy = loader.go;
+        Run(loader.Initialize());
+
+        Assert.NotNull(copy);
+        Assert.Same(copy, loader.go);
+        Assert.Same(loader.Transform, copy.Transform.Parent);
+        Assert.NotNull(copy.Transform.Find(Game.UI.Paths.MainScenePaths.Island));
+        Assert.False(loader.Enabled);
+    }
 }

@@ -24,12 +24,12 @@ public sealed class SplitAlphaTests : IDisposable
         _host.Dispose();
     }
 
-    private Sprite AtlasSprite(bool packed = true) => new Func<Sprite>(() =>
+    private Sprite AtlasSprite(bool packed = true)
     {
         var sprite = Sprite.Create(_atlas, new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f));
         sprite.Packed = packed;
         return sprite;
-    })();
+    }
 
     private static OImage NewImage() => new SceneObject("Icon").AddComponent<OImage>();
 
@@ -110,5 +110,26 @@ public sealed class SplitAlphaTests : IDisposable
         var other = NewImage();
         image.DuplicateAlphaTextureTo(other);
         Assert.Same(found, other.AlphaTexture);
+    }
+
+    [Theory]
+    [InlineData(false, 4f)]
+    [InlineData(true, 30f)]
+    public void An_image_bound_to_a_key_takes_its_sprite_and_its_display_flag(bool keepScale, float width)
+    {
+        var root = new SceneObject("Card");
+        var icon = new SceneObject("Icon");
+        icon.Transform.SetParent(root.Transform, false);
+        var image = icon.AddComponent<Image>();
+        image.RectTransform.SizeDelta = new System.Numerics.Vector2(30f);
+        var binding = icon.AddComponent<UIImageManager>();
+        (binding.attr, binding.scale) = ("pic", keepScale);
+        var sprite = AtlasSprite();
+
+        root.BroadcastMessage("updateData", new Dictionary<string, object?> { ["pic"] = sprite, ["pic_display"] = false });
+
+        Assert.Same(sprite, image.Sprite);
+        Assert.False(image.Enabled);
+        Assert.Equal(width, image.RectTransform.SizeDelta.X);
     }
 }
