@@ -186,6 +186,14 @@ public static class MapUtil
         return Global.islandConfigs.GetIslandConfig(id < 2 ? 1 : id)?.SceneIndex ?? 0;
     }
 
+    /// <summary>How many islands of the current sea scene lie beyond the player's current island and are unlocked (never below 0).</summary>
+    public static int GetUnlockIslandCountInCurrentScene()
+    {
+        int current = Global.islandData.islandId;
+        var scene = AssetBundleManager.GetSceneAsset(GetSceneNumFromIslandNum(current));
+        return Math.Max(0, Math.Min(Global.userData.maxIslandId, scene.maxIslandId) - current);
+    }
+
     public static bool NeedShowResDownloadConfirm(int maxIslandId) => false;
 
     public static int GetNeedLoadResourceCount(int maxIslandId) => 0;

@@ -36,10 +36,10 @@ public sealed class ResourcePatchMgrTests : IDisposable
     private static byte[] Bundle(string name, string text = "patched") => new AssetBundleBuilder(name).AddText(name, text).ToBytes();
 
     private static NrbfClass Header(int chunkCount) =>
-        new NrbfClass(PatchFile.HeaderClass, PatchFile.Library).With("chunkCount", chunkCount).With("version", "1.0.0");
+        new NrbfClass(PatchFileReader.HeaderClass, PatchFile.Library).With("chunkCount", chunkCount).With("version", "1.0.0");
 
     private static NrbfClass Chunk(string fileName, byte[] data, string? md5 = null) =>
-        new NrbfClass(PatchFile.ChunkClass, PatchFile.Library)
+        new NrbfClass(PatchFileReader.ChunkClass, PatchFile.Library)
             .With("data", data).With("fileName", fileName).With("md5", md5 ?? ResourcePatchMgr.MD5Sum(data));
 
     private static byte[] File(params NrbfClass[] objects)

@@ -1,5 +1,4 @@
 extern alias Server;
-using System.Formats.Nrbf;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
@@ -94,23 +93,18 @@ public sealed class ServedContentTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_update_checks_patch_is_served_and_reads_back_header_first_with_matching_chunks()
+    public async Task The_update_checks_patch_is_served_and_the_games_reader_unpacks_its_bundle()
     {
         var patch = Assert.Single(_server.Content.HotUpdates());
         var bytes = await _http.GetByteArrayAsync(_server.Content.PatchUrl + (string)patch!["fileName"]!);
         Assert.Equal((string)patch["md5"]!, Convert.ToHexStringLower(MD5.HashData(bytes)));
 
-        using var stream = new MemoryStream(bytes);
-        var header = NrbfDecoder.DecodeClassRecord(stream, leaveOpen: true);
-        Assert.Equal(PatchFile.HeaderClass, header.TypeName.FullName);
-        var count = header.GetInt32("chunkCount");
-        Assert.Equal(1, count);
-        var chunk = NrbfDecoder.DecodeClassRecord(stream, leaveOpen: true);
-        var data = ((SZArrayRecord<byte>)chunk.GetSerializationRecord("data")!).GetArray();
-        Assert.Equal(Convert.ToHexStringLower(MD5.HashData(data)), chunk.GetString("md5"));
-        Assert.Equal(PatchStep.ShareBackground, chunk.GetString("fileName"));
+        var written = new List<(string Name, byte[] Data)>();
+        Assert.True(PatchFileReader.Extract(bytes, (name, data) => written.Add((name, data))));
+
+        var (name, data) = Assert.Single(written);
+        Assert.Equal(PatchStep.ShareBackground, name);
         Assert.Equal(PatchStep.ShareBackground, BundleFile.Read(data).Info.Assets.Single().Name);
-        Assert.Equal(stream.Length, stream.Position);
     }
 
     [Fact]

@@ -174,6 +174,15 @@ public sealed class ObjectAndTextWidgetTests : IDisposable
     }
 
     [Fact]
+    public void Without_scene_records_no_island_of_the_scene_counts_as_unlocked_beyond_the_current_one()
+    {
+        Global.islandConfigs = new TotalIslandConfig([new PlanetConfig { PlanetId = 1, SceneIndex = 1 }]);
+        Global.userData.maxIslandId = 4;
+        Global.islandData.islandId = 2;
+        Assert.Equal(0, MapUtil.GetUnlockIslandCountInCurrentScene()); // an empty scene record holds no island: not a negative count
+    }
+
+    [Fact]
     public void Duplicates_are_made_beside_the_template_and_only_up_to_the_limit()
     {
         var parent = new SceneObject("list");
