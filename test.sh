@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Sets up what the tests need, then restores, builds and runs every test project.
+# Sets up what the tests need, then restores, checks the formatting, builds and runs every test project.
 # Ends with one line "N passed, N failed"; exits non-zero when a test fails or the build breaks.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -10,6 +10,11 @@ ensure_system_packages
 results=TestResults
 rm -rf "$results"
 dotnet restore Isles.sln
+# Layout, spacing, line ends and using order as .editorconfig asks (the whitespace pass: seconds, not a minute).
+if ! dotnet format whitespace Isles.sln --verify-no-changes; then
+  echo "Formatting: the files above differ from the style in .editorconfig; run 'dotnet format Isles.sln' and commit." >&2
+  exit 1
+fi
 dotnet build Isles.sln --no-restore -c Debug
 
 status=0

@@ -1,7 +1,7 @@
 using Engine.Assets;
 using Engine.Rendering;
-using Game.Content.Sprites;
 using Game.Assets;
+using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.MainScene;
 using Game.Content.Windows;

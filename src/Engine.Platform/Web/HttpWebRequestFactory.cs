@@ -1,5 +1,5 @@
-using Engine.Assets;
 using System.Net;
+using Engine.Assets;
 using Engine.Diagnostics;
 
 namespace Engine.Platform.Web;

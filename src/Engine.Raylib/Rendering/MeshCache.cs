@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
-using RlMesh = Raylib_cs.Mesh;
 using static Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Engine.Raylib.Rendering;
 

@@ -5,9 +5,9 @@ using Engine.Rendering;
 using Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Camera = Engine.Rendering.Camera;
 using EngineTexture = Engine.Rendering.Texture2D;
 using Font = Engine.UI.Font;
-using Camera = Engine.Rendering.Camera;
 using Material = Engine.Rendering.Material;
 using RlTexture = Raylib_cs.Texture2D;
 

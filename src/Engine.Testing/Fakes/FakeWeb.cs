@@ -1,6 +1,6 @@
-using Engine.Assets;
 using System.Text;
 using System.Web;
+using Engine.Assets;
 using Engine.Platform.Web;
 using Engine.Threading;
 using Engine.Timing;
@@ -91,13 +91,14 @@ public sealed class FakeWeb : IWebRequestFactory
     {
         string root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
         string prefix = baseUrl.TrimEnd('/') + "/";
-        _routes.Add((url => url.StartsWith(prefix, StringComparison.Ordinal), afterFrames ?? -1, call =>
+        FakeWebReply Serve(FakeWebCall call)
         {
             string relative = Uri.UnescapeDataString(call.Url[prefix.Length..].Split('?', 2)[0]);
             string path = Path.GetFullPath(Path.Combine(root, relative));
             if (!path.StartsWith(root, StringComparison.Ordinal)) return FakeWebReply.Text("", 403);
             return File.Exists(path) ? FakeWebReply.Bytes(File.ReadAllBytes(path)) : FakeWebReply.Text("", 404);
-        }));
+        }
+        _routes.Add((url => url.StartsWith(prefix, StringComparison.Ordinal), afterFrames ?? -1, Serve));
         return this;
     }
 

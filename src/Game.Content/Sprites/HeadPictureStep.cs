@@ -28,20 +28,20 @@ public sealed class HeadPictureStep : IContentStep
         var pixels = new byte[Size * Size * 4];
         float centre = (Size - 1) / 2f, radius = Size / 2f - 2;
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            float dx = x - centre, dy = y - centre;
-            float cover = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-            bool eye = Disc(dx + 16, dy + 10, 7) || Disc(dx - 16, dy + 10, 7);
-            float smileDistance = MathF.Abs(MathF.Sqrt(dx * dx + (dy + 4) * (dy + 4)) - 24);
-            bool smile = dy > 8 && smileDistance < 3.5f;
-            var c = eye || smile ? Style.DeepSea : colour;
-            int i = (y * Size + x) * 4;
-            pixels[i] = (byte)(c.R * 255);
-            pixels[i + 1] = (byte)(c.G * 255);
-            pixels[i + 2] = (byte)(c.B * 255);
-            pixels[i + 3] = (byte)(cover * 255);
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = x - centre, dy = y - centre;
+                float cover = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+                bool eye = Disc(dx + 16, dy + 10, 7) || Disc(dx - 16, dy + 10, 7);
+                float smileDistance = MathF.Abs(MathF.Sqrt(dx * dx + (dy + 4) * (dy + 4)) - 24);
+                bool smile = dy > 8 && smileDistance < 3.5f;
+                var c = eye || smile ? Style.DeepSea : colour;
+                int i = (y * Size + x) * 4;
+                pixels[i] = (byte)(c.R * 255);
+                pixels[i + 1] = (byte)(c.G * 255);
+                pixels[i + 2] = (byte)(c.B * 255);
+                pixels[i + 3] = (byte)(cover * 255);
+            }
         return new ImageData(Size, Size, 4, pixels);
     }
 

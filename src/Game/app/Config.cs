@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
-using Game.Net;
 using Game.Core;
+using Game.Net;
 
 namespace Game.App;
 

@@ -41,8 +41,8 @@ public static partial class Utils
         var from = source.GetPixels32();
         var pixels = new Color32[targetWidth * targetHeight];
         for (int y = 0; y < targetHeight; y++)
-        for (int x = 0; x < targetWidth; x++)
-            pixels[y * targetWidth + x] = Bilinear(from, source.Width, source.Height, (float)x / targetWidth, (float)y / targetHeight);
+            for (int x = 0; x < targetWidth; x++)
+                pixels[y * targetWidth + x] = Bilinear(from, source.Width, source.Height, (float)x / targetWidth, (float)y / targetHeight);
 
         var result = new Texture2D(targetWidth, targetHeight, source.Format);
         result.SetPixels32(pixels);
@@ -60,8 +60,8 @@ public static partial class Utils
     {
         if (go is null) return;
         foreach (var renderer in ModelRenderers(go))
-        foreach (var material in renderer.SharedMaterials)
-            if (material.ShaderName == targetShaderName) material.ShaderName = shaderName;
+            foreach (var material in renderer.SharedMaterials)
+                if (material.ShaderName == targetShaderName) material.ShaderName = shaderName;
     }
 
     /// <summary>Puts the object and the objects of its model renderers on the named layer.</summary>

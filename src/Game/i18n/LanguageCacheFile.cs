@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Text;
+using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Routines;
-using Engine.Hosting;
 using Game.App;
 using Game.Core;
 using Debug = Game.Core.Debug;

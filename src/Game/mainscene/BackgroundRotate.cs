@@ -1,6 +1,6 @@
-using Game.App;
 using Engine.Scene;
 using Engine.Tweening;
+using Game.App;
 using Game.Core;
 
 namespace Game.MainScene;

@@ -1,8 +1,8 @@
-using Game.App;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Timing;
+using Game.App;
 
 namespace Game.MainScene;
 

@@ -1,9 +1,9 @@
-using Game.App;
 using Engine.Animation;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
+using Game.App;
 using Game.Core;
 
 namespace Game.MainScene;

@@ -42,6 +42,9 @@ public static partial class HTTP
         set => s_webRequests = value;
     }
 
+    // What a request made now works with: read once, so a request keeps them while the facade's settings change.
+    private static GameApiContext Context => new(Environment, WebRequests, BeforeCallback);
+
     public static HTTPOperation Submit(string path, bool processErrorCodeByDefault) =>
         Submit(path, null, Config.DefaultTimeout, processErrorCodeByDefault);
 
@@ -52,7 +55,7 @@ public static partial class HTTP
     public static HTTPOperation Submit(string path, WWWForm? form, float timeout, bool processErrorCodeByDefault)
     {
         BeforeReqeust?.Invoke(ref path, ref form);
-        return new HTTPOperation(path, form ?? new WWWForm(), timeout, processErrorCodeByDefault);
+        return new HTTPOperation(path, form ?? new WWWForm(), timeout, processErrorCodeByDefault, Context);
     }
 
     /// <summary>Submits on the scene-bound runner and calls back when done, also after a failure.</summary>
@@ -86,7 +89,7 @@ public static partial class HTTP
         NetUtils.AddDefaultProtoFields(message);
         var form = new WWWForm();
         form.AddField("bindata", Convert.ToBase64String(ProtocolHelper.Serialize(message)));
-        return new HTTPOperation(NetUtils.AddCGIBaseURL(path), form, timeout, processErrorCodeByDefault);
+        return new HTTPOperation(NetUtils.AddCGIBaseURL(path), form, timeout, processErrorCodeByDefault, Context);
     }
 
     public static HTTPOperation SubmitProto(string path, IMessage message, float timeout, bool processErrorCodeByDefault) =>

@@ -1,5 +1,5 @@
-using Engine.Platform.Native;
 using Engine.Hosting;
+using Engine.Platform.Native;
 using Game.Core;
 
 namespace Game.Platform;

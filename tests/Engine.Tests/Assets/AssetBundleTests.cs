@@ -1,8 +1,8 @@
-using Engine.Testing;
 using System.IO.Compression;
 using System.Text;
 using Engine.Assets;
 using Engine.Diagnostics;
+using Engine.Testing;
 using Engine.Tests.Platform;
 using Engine.Threading;
 using Xunit;

@@ -1,6 +1,6 @@
-using Engine.Timing;
 using Engine.Tests.Support;
 using Engine.Threading;
+using Engine.Timing;
 using Xunit;
 
 namespace Engine.Tests.Hosting;

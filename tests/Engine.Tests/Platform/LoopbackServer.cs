@@ -1,7 +1,7 @@
-using Engine.Assets;
 using System.Net;
 using System.Net.WebSockets;
 using System.Text;
+using Engine.Assets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;

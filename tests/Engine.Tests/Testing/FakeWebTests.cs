@@ -1,5 +1,5 @@
-using Engine.Assets;
 using System.Text;
+using Engine.Assets;
 using Engine.Platform.Files;
 using Engine.Platform.Preferences;
 using Engine.Platform.Web;

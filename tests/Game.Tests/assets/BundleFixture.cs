@@ -1,8 +1,8 @@
 using Engine.Assets;
+using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Testing;
 using Engine.Testing.Fakes;
-using Engine.Hosting;
 using Game.App;
 using Game.Assets;
 using Game.Tests.Core;

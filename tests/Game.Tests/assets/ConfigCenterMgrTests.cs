@@ -1,10 +1,10 @@
 using System.Collections;
 using Engine.Assets;
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
-using Engine.Hosting;
 using Engine.Timing;
 using Game.App;
 using Game.Assets;

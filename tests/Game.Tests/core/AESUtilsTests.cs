@@ -1,7 +1,7 @@
-using Engine.Testing;
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Diagnostics;
+using Engine.Testing;
 using Game.Core;
 
 namespace Game.Tests.Core;

@@ -1,5 +1,5 @@
-using Engine.Testing;
 using Engine.Diagnostics;
+using Engine.Testing;
 using Game.Core;
 
 namespace Game.Tests.Core;

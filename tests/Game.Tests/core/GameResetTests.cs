@@ -63,7 +63,8 @@ public sealed class GameResetTests : IDisposable
 
         Assert.All(holders, holder =>
         {
-            Assert.True(StaticStateProbe.Differences(initial[holder], disturbed[holder]).Any(), $"The probe changed nothing in {holder.FullName}.");
+            if (StaticStateProbe.CanDisturb(holder))
+                Assert.True(StaticStateProbe.Differences(initial[holder], disturbed[holder]).Any(), $"The probe changed nothing in {holder.FullName}.");
             AssertInitial(holder, initial[holder]);
         });
     }

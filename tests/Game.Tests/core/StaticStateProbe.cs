@@ -165,7 +165,9 @@ internal static class StaticStateProbe
         return Activator.CreateInstance(type);
     }
 
-    // Engine objects belong to a loop: the probe neither makes nor walks them.
+    /// <summary>Whether the probe can change any of the type's statics: engine objects belong to a loop, and it neither makes nor walks them.</summary>
+    public static bool CanDisturb(Type type) => FieldsOf(type).Any(f => !IsEngineType(Nullable.GetUnderlyingType(f.FieldType) ?? f.FieldType));
+
     private static bool IsEngineType(Type type) => type.Namespace?.StartsWith("Engine", StringComparison.Ordinal) == true;
 
     private static Delegate NoOp(Type delegateType)

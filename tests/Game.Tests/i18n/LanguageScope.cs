@@ -1,7 +1,7 @@
 using Engine.Assets;
+using Engine.Hosting;
 using Engine.Platform.Preferences;
 using Engine.Testing;
-using Engine.Hosting;
 using Game.App;
 using Game.Core;
 using Game.I18n;

@@ -2,10 +2,10 @@ using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Platform.Native;
 using Engine.Platform.Services;
-using Game.Platform;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Threading;
+using Game.Platform;
 using Xunit;
 
 namespace Game.Tests.Platform;

@@ -30,8 +30,8 @@ public static class GameHttpHooks
         if (operation.error.Length == 0)
         {
             var type = ProtocolModeDefine.GetUrlResultMessageType(operation.url);
-            if (type is not null) HTTPCallbackDecoder.ProtoDecode(callback, operation, type);
-            else HTTPCallbackDecoder.JsonDecode(callback, operation);
+            if (type is not null) HTTPCallbackDecoder.ProtoDecode(callback, operation.Reply, type);
+            else HTTPCallbackDecoder.JsonDecode(callback, operation.Reply);
             EventCenter.Invoke(EventNames.RequestSuccess);
             return;
         }

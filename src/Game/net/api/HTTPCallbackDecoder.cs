@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Engine.Platform.Web;
 using Game.Core;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
@@ -23,28 +22,28 @@ public static class HTTPCallbackDecoder
     private static readonly string[] UnionCompetitionPaths =
         [URLs.UnionCompetitionApply, URLs.UnionCompetitionApplyInfo, URLs.UnionCompetitionRank, URLs.UnionCompetitionQueryServer];
 
-    public static void JsonDecode(HTTPCallback? callback, HTTPOperation operation)
+    public static void JsonDecode(HTTPCallback? callback, GameApiReply reply)
     {
-        var envelope = ParseJson(operation);
+        var envelope = ParseJson(reply);
         var payload = envelope is { IsObject: true } && envelope.ContainsKey(_dataKey) ? envelope[_dataKey] : null;
         if (payload is { IsObject: true })
             payload[_tsKey] = envelope!.ContainsKey(_tsKey) ? envelope[_tsKey] : new JsonData();
 
-        if (operation.ProcessErrorCodeByDefault)
+        if (reply.ProcessErrorCodeByDefault)
         {
             var code = JsonUtils.GetRequestRet(payload);
-            if (code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, operation.GameUrl);
+            if (code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, reply.GameUrl);
         }
         callback?.Invoke(payload, null);
     }
 
-    public static void ProtoDecode(HTTPCallback? callback, HTTPOperation operation, MessageDescriptor type)
+    public static void ProtoDecode(HTTPCallback? callback, GameApiReply reply, MessageDescriptor type)
     {
-        var message = ParseProto(operation, type);
-        if (operation.ProcessErrorCodeByDefault)
+        var message = ParseProto(reply, type);
+        if (reply.ProcessErrorCodeByDefault)
         {
             var code = message is null ? HTTP.UnknowErrorCode : ReadRet(message);
-            if (code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, operation.GameUrl);
+            if (code != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(code, reply.GameUrl);
         }
         callback?.Invoke(null, message);
     }
@@ -52,56 +51,52 @@ public static class HTTPCallbackDecoder
     /// <summary>The reply's plain bytes: the raw bytes when the text is empty, else the Base64 text decrypted.</summary>
     /// <exception cref="FormatException">The text is not Base64.</exception>
     /// <exception cref="CryptographicException">The bytes do not decrypt with the key.</exception>
-    public static byte[] SymCryptDecode(WebRequest www, string key)
+    public static byte[] SymCryptDecode(GameApiReply reply)
     {
-        if (www.Text.Length == 0) return www.Bytes;
-        return AESUtils.DeCrypt(Convert.FromBase64String(www.Text), AESUtils.GetAES128CryptKey(key))
+        if (reply.Text.Length == 0) return reply.Bytes;
+        return AESUtils.DeCrypt(Convert.FromBase64String(reply.Text), AESUtils.GetAES128CryptKey(reply.Key))
             ?? throw new CryptographicException("The reply does not decrypt with the request's key.");
     }
 
     /// <summary>Union-competition replies are read plain, also the one whose request went encrypted.</summary>
-    public static bool IsUnionCompetitionUrl(HTTPOperation operation) =>
-        UnionCompetitionPaths.Any(path => operation.url.Contains(path, StringComparison.Ordinal));
+    public static bool IsUnionCompetitionUrl(string url) =>
+        UnionCompetitionPaths.Any(path => url.Contains(path, StringComparison.Ordinal));
 
     public static void HandleException(bool useProto, string url, string text, string stackTrace) =>
         Debug.LogError(StringUtils.Format("exception on parsing rspdata(useProto:{0}) from {1}:{2}\n{3}", useProto, url, text, stackTrace));
 
-    private static JsonData? ParseJson(HTTPOperation operation)
+    private static JsonData? ParseJson(GameApiReply reply)
     {
-        var www = operation.www!;
         try
         {
-            var text = operation.IsUseSymCrypt ? Encoding.UTF8.GetString(SymCryptDecode(www, operation.SymCryptKey)) : www.Text;
+            var text = reply.Encrypted ? Encoding.UTF8.GetString(SymCryptDecode(reply)) : reply.Text;
             var parsed = JsonData.Parse(text);
-            if (Debug.enabled) Debug.LogFormat("{0}:\n{1}", www.Url, JsonPrettyPrinter.FormatJson(text));
+            if (Debug.enabled) Debug.LogFormat("{0}:\n{1}", reply.Url, JsonPrettyPrinter.FormatJson(text));
             return parsed;
         }
         catch (Exception exception) when (exception is JsonException or FormatException or CryptographicException)
         {
-            HandleException(false, www.Url, www.Text, exception.ToString());
+            HandleException(false, reply.Url, reply.Text, exception.ToString());
             return null;
         }
     }
 
-    private static IMessage? ParseProto(HTTPOperation operation, MessageDescriptor type)
+    private static IMessage? ParseProto(GameApiReply reply, MessageDescriptor type)
     {
-        var www = operation.www!;
         try
         {
-            var bytes = !operation.IsUseSymCrypt || IsUnionCompetitionUrl(operation)
-                ? www.Bytes
-                : SymCryptDecode(www, operation.SymCryptKey);
+            var bytes = !reply.Encrypted || IsUnionCompetitionUrl(reply.Url) ? reply.Bytes : SymCryptDecode(reply);
             var message = ProtocolHelper.Deserialize(type.ClrType, bytes);
             if (Debug.enabled)
             {
-                Debug.Log(www.Url, ": ", "BytesLength=", bytes.Length);
+                Debug.Log(reply.Url, ": ", "BytesLength=", bytes.Length);
                 Debug.Log("ProtoDecode:(", type.Name, "):", ProtocolHelper.ToString(message));
             }
             return message;
         }
         catch (Exception exception) when (exception is FormatException or CryptographicException)
         {
-            HandleException(true, www.Url, www.Text, exception.ToString());
+            HandleException(true, reply.Url, reply.Text, exception.ToString());
             return null;
         }
     }

@@ -41,9 +41,11 @@ public sealed class HTTPOperation : IYieldable
     private bool _isDone;
     private bool _isRetry;
     private readonly string _gameUrl;
+    private readonly GameApiContext _context;
 
-    internal HTTPOperation(string url, WWWForm? form, float timeout, bool processErrorCodeByDefault)
+    internal HTTPOperation(string url, WWWForm? form, float timeout, bool processErrorCodeByDefault, GameApiContext context)
     {
+        _context = context;
         _url = url;
         _wwwForm = form ?? new WWWForm();
         _timeout = timeout;
@@ -51,7 +53,7 @@ public sealed class HTTPOperation : IYieldable
         _curStatus = HttpOpStatusType.Init;
         _isGuideRequest = GuideServerNew.IsGuideRequest(url);
         _gameUrl = NetUtils.ConvertFullUrlToGameUrl(url);
-        ChooseEncryption(HTTP.Environment);
+        ChooseEncryption(context.Environment);
         if (!_isGuideRequest) StartAttempt();
     }
 
@@ -76,6 +78,10 @@ public sealed class HTTPOperation : IYieldable
 
     /// <summary>The reply text once the web request is done, else "".</summary>
     public string text => _www is { IsDone: true } done ? done.Text : "";
+
+    /// <summary>The reply as the decoder reads it (an empty body while the web request is not done).</summary>
+    public GameApiReply Reply =>
+        new(url, _gameUrl, text, _www is { IsDone: true } done ? done.Bytes : [], IsUseSymCrypt, SymCryptKey, ProcessErrorCodeByDefault);
 
     /// <summary>The routine runner resumes the waiting routine once this turns false.</summary>
     public bool KeepWaiting => Advance();
@@ -111,7 +117,7 @@ public sealed class HTTPOperation : IYieldable
         }
 
         if (EngineClock.Elapsed(_startTimestamp).TotalSeconds < _timeout) return true;
-        HTTP.Environment.ReportSelfDefineEvent(ServerTimeoutEvent, 0, new Dictionary<string, string> { ["Uri"] = _gameUrl });
+        _context.Environment.ReportSelfDefineEvent(ServerTimeoutEvent, 0, new Dictionary<string, string> { ["Uri"] = _gameUrl });
         if (!_isRetry)
         {
             if (Debug.enabled) Debug.LogError("TimeOut, Retry: ", _url);
@@ -160,13 +166,13 @@ public sealed class HTTPOperation : IYieldable
         _errorInfo = errorInfo;
         _isDone = true;
         _curStatus = HttpOpStatusType.Finish;
-        HTTP.BeforeCallback?.Invoke(SetData, this);
+        _context.Completion?.Invoke(SetData, this);
         return false;
     }
 
     private void StartAttempt()
     {
-        var environment = HTTP.Environment;
+        var environment = _context.Environment;
         _requestTimestamp = RequestTSDict.TryGetValue(_url, out var stored) ? stored : EngineClock.UtcNow.ToUnixTimeMilliseconds();
         if (!_isRetry) _wwwForm.AddField("time", _requestTimestamp.ToString(CultureInfo.InvariantCulture));
 
@@ -179,7 +185,7 @@ public sealed class HTTPOperation : IYieldable
             return;
         }
 
-        _www = HTTP.WebRequests.Post(_url, body, headers);
+        _www = _context.WebRequests.Post(_url, body, headers);
         _startTimestamp = EngineClock.Timestamp;
         _curStatus = HttpOpStatusType.Connect;
         if (Debug.enabled) Debug.LogFormat("send www request, url={0}\n{1}", _url, _wwwForm.Encode().Replace("&", "\n"));

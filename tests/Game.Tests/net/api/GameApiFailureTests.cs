@@ -53,6 +53,33 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
     }
 
     [Fact]
+    public void A_request_keeps_the_environment_web_requests_and_hook_it_was_made_with()
+    {
+        LogIn(4711);
+        Server.GameApi.Register("failure/stall", Stall);
+        var operation = HTTP.Submit("failure/stall", new WWWForm(), true);
+        using var laterHttp = new Engine.Platform.Web.HttpWebRequestFactory();
+        var laterWeb = new RecordingWeb(laterHttp);
+        var laterEnvironment = new TestApiEnvironment();
+        int laterHookCalls = 0;
+        HTTP.WebRequests = laterWeb;
+        HTTP.Environment = laterEnvironment;
+        HTTP.BeforeCallback = (_, _) => laterHookCalls++;
+
+        Clock.Advance(TimeSpan.FromSeconds(10));
+        Assert.True(operation.Advance());
+        Clock.Advance(TimeSpan.FromSeconds(10));
+        Assert.False(operation.Advance());
+
+        Assert.Equal(2, Web.Sent.Count);
+        Assert.Empty(laterWeb.Sent);
+        Assert.Equal(2, Environment.Events.Count(e => e.Name == "ServerTimeout"));
+        Assert.Empty(laterEnvironment.Events);
+        Assert.Equal(0, laterHookCalls);
+        Assert.Single(TopTip.Shown); // the game's own hook told the player
+    }
+
+    [Fact]
     public void A_network_error_then_a_time_out_makes_no_third_attempt_and_the_retry_is_byte_identical()
     {
         LogIn(4711);

@@ -25,12 +25,12 @@ using Game.Platform;
 using Game.Raid;
 using Game.Ranking;
 using Game.Shop;
-using Game.Tests.Content;
 using Game.Social;
+using Game.Tests.Content;
+using Game.Tests.Core;
 using Game.UI;
 using Game.Union;
 using Game.Wheel;
-using Game.Tests.Core;
 
 namespace Game.Tests.Net.Push;
 
