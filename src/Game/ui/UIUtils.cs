@@ -60,7 +60,7 @@ public static class UIUtils
         return width;
     }
 
-    private static Rect ToScreen(RectTransform rect, EngineCamera? camera)
+    internal static Rect ToScreen(RectTransform rect, EngineCamera? camera)
     {
         if (camera is null) return default;
         var local = rect.Rect;
