@@ -1,14 +1,15 @@
 using System.Text;
+using Engine.Hosting;
 using Engine.Platform.Files;
 using Engine.Timing;
 
 namespace Game.Core;
 
 /// <summary>
-/// The writes of files the client caches (configuration, language files, pictures). A write creates the
-/// missing folders, goes through a temporary file renamed over the target (so a failure or a crash leaves
-/// the old file or none, never a partial one) and reports a failure as an error line and a false result
-/// instead of an exception. Reads report failures to the caller.
+/// The writes of files the client caches (configuration, language files, pictures), through the platform's
+/// file system of the running loop. A write creates the missing folders, goes through a temporary file renamed
+/// over the target (so a failure or a crash leaves the old file or none, never a partial one) and reports a
+/// failure as an error line and a false result instead of an exception. Reads report failures to the caller.
 /// </summary>
 public static class FileEx
 {
@@ -17,7 +18,7 @@ public static class FileEx
     {
         try
         {
-            Directory.CreateDirectory(directory);
+            Files.CreateDirectory(directory);
             return true;
         }
         catch (Exception exception) when (IsFileFailure(exception))
@@ -51,13 +52,13 @@ public static class FileEx
     }
 
     /// <summary>The whole file as text (UTF-8 unless a byte-order mark says otherwise; the mark is dropped).</summary>
-    public static string ReadAllText(string path) => File.ReadAllText(path);
+    public static string ReadAllText(string path) => Files.ReadAllText(path);
 
-    public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public static byte[] ReadAllBytes(string path) => Files.ReadAllBytes(path);
 
     /// <summary>The file's last write time in local time, or now when the file does not exist.</summary>
     public static DateTime GetLastWriteTime(string path) =>
-        File.Exists(path) ? File.GetLastWriteTime(path) : EngineClock.LocalNow.DateTime;
+        Files.Exists(path) ? Files.GetLastWriteTimeUtc(path).ToLocalTime() : EngineClock.LocalNow.DateTime;
 
     private static bool Write(string path, ReadOnlySpan<byte> bytes)
     {
@@ -65,7 +66,7 @@ public static class FileEx
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder) && !EnsureDirectoryExist(folder)) return false;
-            AtomicFile.Write(path, bytes);
+            Files.WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception exception) when (IsFileFailure(exception))
@@ -74,6 +75,8 @@ public static class FileEx
             return false;
         }
     }
+
+    private static IFileSystem Files => EngineLoop.Current.Services.Get<IFileSystem>();
 
     private static bool IsFileFailure(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException

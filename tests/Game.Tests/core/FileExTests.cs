@@ -1,15 +1,20 @@
 using System.Text;
+using Engine.Platform.Files;
+using Engine.Testing;
+using Engine.Testing.Fakes;
+using Engine.Timing;
 using Game.Core;
-using Game.Tests.Net.Api;
 
 namespace Game.Tests.Core;
 
 public sealed class FileExTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
     private readonly string _root = Path.Combine(Path.GetTempPath(), "fileex-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
+        _host.Dispose();
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 
@@ -75,9 +80,22 @@ public sealed class FileExTests : IDisposable
     [Fact]
     public void Last_write_time_of_a_missing_file_is_now()
     {
-        var before = DateTime.Now.AddSeconds(-1);
+        Assert.Equal(EngineClock.LocalNow.DateTime, FileEx.GetLastWriteTime(Path.Combine(_root, "missing")));
+    }
 
-        Assert.InRange(FileEx.GetLastWriteTime(Path.Combine(_root, "missing")), before, DateTime.Now.AddSeconds(1));
+    [Fact]
+    public void A_write_the_platform_file_system_refuses_is_one_error_line_and_leaves_the_old_file()
+    {
+        var path = Path.Combine(_root, "config.bytes");
+        Assert.True(FileEx.WriteAllBytes(path, [1, 2, 3]));
+        var data = _host.Get<PlatformFakes>().Data;
+        _host.Loop.Services.Set<IFileSystem>(data.Reopen(_ => throw new IOException("The disk is full.")));
+        using var log = new LogCapture();
+
+        Assert.False(FileEx.WriteAllBytes(path, [9]));
+
+        Assert.Contains("The disk is full.", Assert.Single(log.Errors));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
     }
 }
 
