@@ -7,6 +7,8 @@ using Engine.UI;
 using Game.Core;
 using Game.UI;
 
+using static Game.Tests.UI.UiObjects;
+
 namespace Game.Tests.UI;
 
 /// <summary>The pulses and pops of UI elements, the 3D button, the cooled-down button, the fading image and the shaker.</summary>
@@ -21,13 +23,6 @@ public sealed class EffectTests : IDisposable
     {
         _host.Dispose();
         GameReset.ResetAll();
-    }
-
-    private static RectTransform Rect(string name, Transform? parent = null)
-    {
-        var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        if (parent is not null) rect.SetParent(parent, false);
-        return rect;
     }
 
     /// <summary>An element with a label child and, last, a red dot image.</summary>

@@ -13,6 +13,8 @@ using Game.Tests.Assets;
 using Game.Tests.Core;
 using Game.UI;
 
+using static Game.Tests.UI.UiObjects;
+
 namespace Game.Tests.UI;
 
 /// <summary>The empty-list placeholder built from its templates, the rising amount and the level badge.</summary>
@@ -26,13 +28,6 @@ public sealed class PlaceholderAndBadgeTests : IDisposable
     {
         _fx.Dispose();
         GameReset.ResetAll();
-    }
-
-    private static RectTransform Rect(string name, Transform? parent = null)
-    {
-        var rect = (RectTransform)new SceneObject(name, typeof(RectTransform)).Transform;
-        if (parent is not null) rect.SetParent(parent, false);
-        return rect;
     }
 
     [Theory]

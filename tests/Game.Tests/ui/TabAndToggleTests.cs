@@ -7,6 +7,8 @@ using Engine.UI;
 using Game.Core;
 using Game.UI;
 
+using static Game.Tests.UI.UiObjects;
+
 namespace Game.Tests.UI;
 
 /// <summary>Tab groups and pages, the select-all toggle with its rows, the swap toggle and the sliding switch.</summary>
@@ -20,13 +22,6 @@ public sealed class TabAndToggleTests : IDisposable
     {
         _host.Dispose();
         GameReset.ResetAll();
-    }
-
-    private static RectTransform Rect(string name, Transform? parent = null)
-    {
-        var rect = new SceneObject(name, typeof(RectTransform)).Transform as RectTransform;
-        if (parent is not null) rect!.SetParent(parent, false);
-        return rect!;
     }
 
     /// <summary>A group of three tabs, each a button and a selected look, made on an inactive root and then shown.</summary>
