@@ -1,15 +1,9 @@
-extern alias Server;
-using Engine.Assets;
-using Engine.Platform.Web;
 using Engine.Scene;
 using Engine.Testing;
 using Game.App;
 using Game.Assets;
-using Game.Content;
 using Game.Core;
 using Game.Tests.Core;
-using ServerHost = Server::LocalServer.LocalServerHost;
-using ServerOptions = Server::LocalServer.LocalServerOptions;
 
 namespace Game.Tests.Content;
 
@@ -18,38 +12,20 @@ namespace Game.Tests.Content;
 /// with the built packaged copies: it succeeds, reads the packaged tables the record still names and downloads
 /// only the record and the tables that have no packaged copy.
 /// </summary>
-public sealed class ConfigCenterContentTests : IAsyncLifetime
+public sealed class ConfigCenterContentTests : ServedContentTest
 {
-    private readonly HeadlessHost _host = new();
-    private HttpWebRequestFactory _web = null!;
-    private ServerHost _server = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await ServerHost.StartAsync(new ServerOptions { ContentFolder = ContentLayout.ServerFolder });
-        _web = new HttpWebRequestFactory(new BundleDownloadCache(Path.Combine(_host.DataFolder, "bundles")));
-        _host.Loop.Services.Set<IWebRequestFactory>(_web);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _web.Dispose();
-        _host.Dispose();
-        await _server.DisposeAsync();
-    }
-
     [Fact]
     public void The_preload_succeeds_from_the_served_record_and_takes_every_preload_table_from_the_package()
     {
         var login = JsonData.NewObject();
-        login["CDN_ROOT"] = _server.Content.CdnRoot;
-        login["APP_ROOT"] = _server.Content.AppRoot;
-        login[ConfigKeys.ConfigRecordJson] = _server.Content.ConfigRecordName;
+        login["CDN_ROOT"] = Server.Content.CdnRoot;
+        login["APP_ROOT"] = Server.Content.AppRoot;
+        login[ConfigKeys.ConfigRecordJson] = Server.Content.ConfigRecordName;
         using var log = new LogCapture();
         var center = new SceneObject("GameManager").AddComponent<ConfigCenterMgr>();
 
         var run = center.StartRoutine(center.InitAndPreLoad(login));
-        _host.PumpUntil(() => !run.IsRunning);
+        Host.PumpUntil(() => !run.IsRunning);
 
         Assert.True(center.IsPreLoadSuccess, center.PreLoadFailConfigKey);
         Assert.All(ConfigKeys.s_preLoadConfigList, key => Assert.True(center.IsConfigLoaded(key), key));
