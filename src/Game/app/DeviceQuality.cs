@@ -52,11 +52,14 @@ public static class DeviceQuality
         return ratio > 400f ? Level.High : Level.Medium;
     }
 
-    /// <summary>The rating an average frame rate measures: below 85 % of the target medium, below 60 % low.</summary>
+    /// <summary>
+    /// The rating an average frame rate measures: below 85 % of the target medium, below 60 % low (with 45: below
+    /// 38.25 and below 27). Worked in double precision: in single precision 45 × 0.6 lands above 27 and rated 27 low.
+    /// </summary>
     public static Level RateFrameRate(int averageFps)
     {
-        if (Config.TargetFrameRate * 0.6f > averageFps) return Level.Low;
-        if (Config.TargetFrameRate * 0.85f > averageFps) return Level.Medium;
+        if (Config.TargetFrameRate * 0.6 > averageFps) return Level.Low;
+        if (Config.TargetFrameRate * 0.85 > averageFps) return Level.Medium;
         return Level.High;
     }
 
@@ -115,8 +118,8 @@ public static class DeviceQuality
     private static Level LoadOrRate()
     {
         var store = UserPrefs.Store;
-        if (store.HasKey(QualityLevelKey) && Enum.IsDefined((Level)store.GetInt(QualityLevelKey)) && store.GetInt(QualityLevelKey) != 0)
-            return (Level)store.GetInt(QualityLevelKey);
+        var stored = (Level)store.GetInt(QualityLevelKey);
+        if (stored is Level.Low or Level.Medium or Level.High) return stored; // anything else is absent or corrupt: rate afresh
         var rated = Rate(EngineLoop.Current.Services.Get<IDeviceInfo>(), Screen.Width, Screen.Height);
         Debug.Log("[DeviceQuality] Level:", rated.ToString());
         store.SetInt(QualityLevelKey, (int)rated);

@@ -22,7 +22,7 @@ public sealed class DeviceQualityTests : IDisposable
         _host.Dispose();
     }
 
-    private Engine.Platform.Preferences.MemoryPreferenceStore Store => _host.Get<PlatformFakes>().Preferences;
+    private MemoryPreferenceStore Store => _host.Get<PlatformFakes>().Preferences;
 
     public static TheoryData<int, int, int, bool, int, int, Level> Devices => new()
     {

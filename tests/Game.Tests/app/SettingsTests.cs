@@ -1,4 +1,3 @@
-using Engine.Platform.Preferences;
 using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.App;
