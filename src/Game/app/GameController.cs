@@ -188,30 +188,28 @@ public sealed partial class GameController : ScriptBehaviour
 
     // ---- listeners ----
 
+    // The controller's event listeners; the phase and start handlers also remove their own when they run.
+    private (string Name, Action<object?> Handler)[] Listeners =>
+    [
+        (EventNames.LoginSuccess, OnLoginSuccess),
+        (EventNames.PreGameStartLoadingPhase1, OnPhase1),
+        (EventNames.PreGameStartLoadingPhase2, OnPhase2),
+        (EventNames.PreGameStartLoadingPhase3, OnPhase3),
+        (EventNames.PreGameStartLoadingPhase4, OnPhase4),
+        (EventNames.GameStart, OnGameStart),
+        (EventNames.Logout, OnLogout),
+        (EventNames.NewbieGuideFinish, OnNewbieGuideFinish),
+        (EventNames.NewIsland, OnNewIsland),
+    ];
+
     private void AddListeners()
     {
-        EventCenter.AddListener(EventNames.LoginSuccess, OnLoginSuccess);
-        EventCenter.AddListener(EventNames.PreGameStartLoadingPhase1, OnPhase1);
-        EventCenter.AddListener(EventNames.PreGameStartLoadingPhase2, OnPhase2);
-        EventCenter.AddListener(EventNames.PreGameStartLoadingPhase3, OnPhase3);
-        EventCenter.AddListener(EventNames.PreGameStartLoadingPhase4, OnPhase4);
-        EventCenter.AddListener(EventNames.GameStart, OnGameStart);
-        EventCenter.AddListener(EventNames.Logout, OnLogout);
-        EventCenter.AddListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
-        EventCenter.AddListener(EventNames.NewIsland, OnNewIsland);
+        foreach (var (name, handler) in Listeners) EventCenter.AddListener(name, handler);
     }
 
     private void RemoveListeners()
     {
-        EventCenter.RemoveListener(EventNames.LoginSuccess, OnLoginSuccess);
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase1, OnPhase1);
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase2, OnPhase2);
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase3, OnPhase3);
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase4, OnPhase4);
-        EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
-        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
-        EventCenter.RemoveListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
-        EventCenter.RemoveListener(EventNames.NewIsland, OnNewIsland);
+        foreach (var (name, handler) in Listeners) EventCenter.RemoveListener(name, handler);
     }
 
     /// <summary>The push socket and the first-controller flag go back as at process start; a logout keeps the flag.</summary>
