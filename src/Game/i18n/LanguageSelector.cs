@@ -1,46 +1,42 @@
 using Engine.Scene;
 using Engine.UI;
+using Game.App;
 using Game.Core;
 
 namespace Game.I18n;
 
 /// <summary>
-/// The developer console's language drop-down: picking a language stores it and quits, so the next start
-/// comes up in it. The console that opens the selector hears of its closing through <see cref="closed"/>.
+/// The console's language drop-down: the edition's languages, set to the current one. Choosing another stores
+/// it and ends the app, so the next start is in that language; the close control removes the selector.
 /// </summary>
 public sealed class LanguageSelector : ScriptBehaviour
 {
-    public Dropdown? languageDrop;
-
-    /// <summary>Called when the selector closes (the console clears its reference).</summary>
-    public Action? closed;
+    public Dropdown? dropdown;
+    public Button? closeButton;
 
     private string[] _languages = [];
 
     protected override void Awake()
     {
-        SceneObject.DontDestroyOnLoad(SceneObject);
         _languages = SupportedLanguages.List;
-        if (languageDrop is null) return;
-        languageDrop.ClearOptions();
-        languageDrop.AddOptions(_languages);
-        languageDrop.SetValueWithoutNotify(Math.Max(0, Array.IndexOf(_languages, Language.CurrentLanguage)));
+        closeButton?.OnClick.AddListener(Close);
+        if (dropdown is null) return;
+        dropdown.ClearOptions();
+        dropdown.AddOptions(_languages);
+        dropdown.SetValueWithoutNotify(Math.Max(0, Array.IndexOf(_languages, Language.CurrentLanguage)));
+        dropdown.OnValueChanged.AddListener(Choose);
     }
 
-    protected override void OnEnable() => languageDrop?.OnValueChanged.AddListener(OnValueChanged);
-
-    protected override void OnDisable() => languageDrop?.OnValueChanged.RemoveListener(OnValueChanged);
-
-    public void OnValueChanged(int value)
+    private void Choose(int index)
     {
-        if (value < 0 || value >= _languages.Length) return;
-        Language.CurrentLanguage = _languages[value];
+        if (index < 0 || index >= _languages.Length || _languages[index] == Language.CurrentLanguage) return;
+        Language.CurrentLanguage = _languages[index];
         Utils.QuitGame();
     }
 
-    public void OnClose()
+    private void Close()
     {
         SceneObject.Destroy(SceneObject);
-        closed?.Invoke();
+        GameDebuger.Instance?.CloseLangSelector();
     }
 }
