@@ -16,6 +16,9 @@ namespace Game.Island.Data;
 /// </summary>
 public sealed class IslandData
 {
+    /// <summary>The most building slots an island has.</summary>
+    public const int MaxSlots = 5;
+
     public string nick = "";
     public int uid;
     public int islandId;
@@ -78,13 +81,14 @@ public sealed class IslandData
     }
 
     /// <summary>
-    /// Reads the protocol-buffer island state. Buildings are replaced by position; a reply with more buildings
-    /// than the list holds grows the list.
+    /// Reads the protocol-buffer island state. Buildings are replaced by position; a list shorter than the reply
+    /// grows, and entries beyond the island's slots are ignored.
     /// </summary>
     public void ParseBuildings(pb.PlanetData planet, bool parseBombData, bool isSelf)
     {
         SetIsland(planet.CurPlanet);
-        for (int i = 0; i < planet.Building.Count; i++)
+        int slots = Math.Min(planet.Building.Count, config?.BuildingNum ?? MaxSlots);
+        for (int i = 0; i < slots; i++)
         {
             var entry = planet.Building[i];
             var building = new IslandBuildingData(entry.Lv, entry.HasHp ? entry.Hp : 1f);

@@ -26,6 +26,10 @@ public sealed class IslandCurseMgr : ComponentSingleton<IslandCurseMgr>
     private long _changeLevelTimestamp;
     private GameTask? _autoShowCurseGameTask;
 
+    /// <summary>Where the curse table comes from: the configuration centre (null while it is not loaded).</summary>
+    internal Func<pb.PlanetCurseConfigAry?> Table { get; set; } =
+        () => ConfigCenterMgr.Instance?.GetConfig(ConfigKeys.IslandCurseConfig) as pb.PlanetCurseConfigAry;
+
     public int CurrentLevel { get; private set; }
     public RewardStatus Status { get; private set; }
     public int CompleteLevel { get; private set; }
@@ -75,7 +79,7 @@ public sealed class IslandCurseMgr : ComponentSingleton<IslandCurseMgr>
     /// <summary>Cursed now: the table is loaded, the state is this island's and not claimed, and time is left.</summary>
     public bool IsBeCursed()
     {
-        if (ConfigCenterMgr.Instance?.GetConfig(ConfigKeys.IslandCurseConfig) is not pb.PlanetCurseConfigAry table) return false;
+        if (Table() is not { } table) return false;
         SetupConfig(table);
         return IsCurseStatus() && TotalLeftSecond > 0;
     }
@@ -89,7 +93,12 @@ public sealed class IslandCurseMgr : ComponentSingleton<IslandCurseMgr>
         foreach (var row in table.Ary) _configDict[(int)row.PlanetId] = IslandCurseConfig.ParseConfig(row.Level);
     }
 
-    public IReadOnlyList<IslandCurseConfig> GetConfig(int islandId) => _configDict.TryGetValue(islandId, out var levels) ? levels : [];
+    /// <summary>The island's levels, the table read first when it is there; empty for an island without a row.</summary>
+    public IReadOnlyList<IslandCurseConfig> GetConfig(int islandId)
+    {
+        if (Table() is { } table) SetupConfig(table);
+        return _configDict.TryGetValue(islandId, out var levels) ? levels : [];
+    }
 
     /// <summary>The whole time left: the current level's rest plus every lower level's duration; 0 when not cursed or run out.</summary>
     public long TotalLeftSecond
