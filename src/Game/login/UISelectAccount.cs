@@ -58,6 +58,7 @@ public sealed class UISelectAccount : ScriptBehaviour
             yield break;
         }
         panel._request = request;
+        if (CanvasSingleton.GetCanvas() is { } canvas) panel.Transform.SetParent(canvas, worldPositionStays: false);
         s_instance = panel;
         if (panel._popup is { } popup) popup.hideMainUI = hideMainUI;
         panel.ShowPanel();
@@ -68,7 +69,6 @@ public sealed class UISelectAccount : ScriptBehaviour
         _popup = SceneObject.GetComponent<Popup>();
         Wire(Transform, UseAnotherAccountPath, () => Select(true));
         Wire(Transform, ContinueGamePath, OnContinueGame);
-        if (CanvasSingleton.GetCanvas() is { } canvas) Transform.SetParent(canvas, worldPositionStays: false);
     }
 
     protected override void OnDestroy() => _request?.Unload();
