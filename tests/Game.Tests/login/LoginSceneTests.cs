@@ -35,12 +35,11 @@ public sealed class LoginSceneTests : IDisposable
     {
         var login = _scene.Login;
         bool done = false;
-        float took = 0f;
         CoroutineProxy.StartWithoutStop(Then(login.LogoutAndPrepareToLogin(), () => done = true));
         Assert.False(login.SwitchUserWaitFlag);
         Assert.True(login.HideLoginButtonOnInit && login.ForbidCheckUpgradeVersionOnStart && login.ForbidAutoLoginOnStart);
 
-        while (!done && took < 10f) took += Step();
+        float took = _scene.Host.RunUntil(() => done, 10f, realIo: true);
 
         var window = Assert.IsType<UILogin>(_scene.Manager.GetWinInstance(WinID.UILogin));
         Assert.True(window.ForbidCreateLoginButtonOnStart);
@@ -65,13 +64,6 @@ public sealed class LoginSceneTests : IDisposable
         Assert.True(login.ForbidCheckUpgradeVersionOnStart);
         Assert.True(login.SwitchUserWaitFlag);
         Assert.Same(_scene.Manager.GetWinInstance(WinID.UILogin), login.LoginUI);
-    }
-
-    private float Step()
-    {
-        _scene.RunUntil(() => true);
-        _scene.Host.Step();
-        return Engine.Testing.HeadlessHost.DefaultFrameSeconds;
     }
 
     private static System.Collections.IEnumerator Then(System.Collections.IEnumerator routine, Action then)
