@@ -1,5 +1,5 @@
 using Game.Core;
-using Game.Island;
+using Game.Island.Data;
 
 namespace Game.Wheel;
 

@@ -1,10 +1,11 @@
 using System.Collections;
 using Engine.Routines;
+using Engine.Scene;
 using Engine.Timing;
 using Game.Activity;
 using Game.App;
 using Game.Core;
-using Game.Island;
+using Game.Island.Data;
 using Game.Union;
 
 namespace Game.Wheel;
@@ -66,6 +67,13 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         wheelEffect ??= SceneObject.GetComponentInChildren<WheelEffect>(true);
         wheelCanvas ??= SceneObject.GetComponentInChildren<WheelCanvas>(true);
         SwitchType(WheelType.Normal);
+    }
+
+    /// <summary>Puts the wheel into the main scene from its loaded template, once.</summary>
+    public static IEnumerator Initialize()
+    {
+        if (Instance is null && Global.assets.Shared.wheelTemplate is { } template) SceneObject.Instantiate(template);
+        yield break;
     }
 
     /// <summary>Makes the type's strategy current.</summary>

@@ -1,5 +1,6 @@
 using Game.App;
 using Game.Core;
+using Game.Island.Build;
 using Game.Shop;
 
 namespace Game.Wheel;
@@ -46,8 +47,8 @@ public sealed class WheelData
 
     public int Recover => IsVip ? _recoverVIP : _recover;
 
-    /// <summary>The lit handbook islands plus one: the layout row the wheel shows.</summary>
-    public int WheelLevel => Math.Max(0, _lightPlanet - 1) + 1;
+    /// <summary>The lit handbook islands plus one: the layout row the wheel shows (from the login's "lightPlanet" until the handbook runs).</summary>
+    public int WheelLevel => (HandbookMgr.Instance?.LightenNum ?? Math.Max(0, _lightPlanet - 1)) + 1;
 
     private static bool IsVip => Global.userData.Vip.Status == VIPStatus.vip;
 
@@ -61,7 +62,7 @@ public sealed class WheelData
             Debug.LogError("[WheelData] Json is null");
             return;
         }
-        if (Global.islandConfigs.GetIslandConfig(Global.islandData.islandId)?.Row.Tili is { } energyRow)
+        if (Global.islandData.config?.GetEnergyRecoverConfig() is { } energyRow)
         {
             _maxEnergy = (int)energyRow.Max;
             _maxEnergyVIP = (int)energyRow.VipMax;
@@ -74,6 +75,7 @@ public sealed class WheelData
         if (!(user.IsOnNoviceGuide && user.Guide < GuideStepOwnCashKing))
             cashKing = BasicInfo.Parse(JsonUtils.GetJson(json, "stealTarget"));
         _lightPlanet = JsonUtils.GetInt(json, "lightPlanet");
+        HandbookMgr.Instance?.SetLoginLightPlant(json);
         items = Global.wheelConfigs.GetWheelItems(ShownType, WheelLevel, null);
     }
 

@@ -12,7 +12,7 @@ using Game.Content.MainScene;
 using Game.Content.Wheel;
 using Game.Core;
 using Game.I18n;
-using Game.Island;
+using Game.Island.Data;
 using Game.MainScene;
 using Game.Net.Api;
 using Game.Tests.Assets;
@@ -88,7 +88,7 @@ public abstract class WheelScene : IAsyncLifetime
         var user = Global.userData;
         (user.uid, user.mtkey, user.skey, user.cryptKey, user.deviceToken) = (guest.Uid, session.MtKey, session.SKey, session.Secret, "wheel-token");
         user.ParseUserProperty(JsonData.Parse($$"""{"money":1000,"zhuanpan":{"tili":{{energy}} } }"""));
-        Global.islandData.islandId = island;
+        user.maxIslandId = island;
         Global.CgiBaseUrl = Server.Address.GameApiUrl;
         Global.SymKey = ServerOptions.DefaultSymKey;
         Global.gameStatus = GameStatus.Playing;
@@ -103,7 +103,7 @@ public abstract class WheelScene : IAsyncLifetime
         login[ConfigKeys.ConfigRecordJson] = Server.Content.ConfigRecordName;
         var run = center.StartRoutine(center.InitAndPreLoad(login));
         Host.PumpUntil(() => !run.IsRunning);
-        Global.islandConfigs = new TotalIslandConfig(((pb.PlanetConfigAry)center.GetConfig(ConfigKeys.IslandConfig)!).Ary);
+        Global.islandData.ParseBuildings(JsonData.Parse($$"""{"cur_planet":{{Start.Island}} }"""), parseBombData: false, isSelf: true);
     }
 
     private static void AddCamera()
