@@ -11,7 +11,7 @@ public static class WheelSounds
     {
         yield return new("WheelEnergyUse.mp3", () => new Synth(0.25f).Glide(0f, 0.25f, 300f, 600f).Samples(0.4f));
         yield return new("WheelRotateLoop.ogg", () => new Synth(1f).Noise(0f, 1f, 0.15f, 0.8f).Samples(0.3f));
-        yield return new("WheelRotateSlowdown.mp3", () => new Synth(0.05f).Note(0f, 0.05f, 1800f, decay: 20f).Samples(0.4f));
+        yield return new("WheelRotateSlowdown.mp3", () => new Synth(0.08f).Note(0f, 0.08f, 1800f, decay: 12f).Samples(0.4f));
         string[] gold = ["WheelGoldSmall.mp3", "WheelGoldNormal.mp3", "WheelGoldMed.mp3", "WheelGoldLarge.mp3", "WheelGoldGood.mp3", "WheelGoldGreat.mp3"];
         for (int tier = 0; tier < gold.Length; tier++)
         {

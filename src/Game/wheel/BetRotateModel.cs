@@ -125,7 +125,7 @@ public sealed class BetRotateModel : ScriptBehaviour
     // A gain written ahead of its display lifts the valid energy when it makes a higher multiple usable.
     private void OnEnergyChange(object? _)
     {
-        var energy = Global.userData.Energy;
+        if (!Global.userData.userPropertyDict.TryGetValue(PropertyNames.Energy, out var energy)) return; // before the login's properties
         if (!BetData.IsUnlocked || (int)(energy.realValue - energy.ValueOnShow) < 1) return;
         int old = BetData.UnlockedMultiple, oldValid = BetData.ValidEnergy;
         BetData.SetUseableUmltiples(energy.ValueInt);

@@ -21,8 +21,14 @@ public sealed class WheelAutoPlay : ScriptBehaviour
     public const float RestoreColorSeconds = 1.5f;
     public const string PercentProperty = "_Percent";
 
-    /// <summary>The first island with auto-play; set from the dynamic client configuration.</summary>
-    public static int UnlockIslandId = int.MaxValue;
+    private static int? s_unlockIslandId;
+
+    /// <summary>The first island with auto-play; none until the dynamic client configuration sets it.</summary>
+    public static int UnlockIslandId
+    {
+        get => s_unlockIslandId ?? int.MaxValue;
+        set => s_unlockIslandId = value;
+    }
 
     public SceneObject? _autoPlayTips;
     public SceneObject? _changeColorEffect;
@@ -124,6 +130,6 @@ public sealed class WheelAutoPlay : ScriptBehaviour
     /// <summary>Back to the locked state of start-up, on a full reset only: a logout keeps it.</summary>
     internal static void ResetState(GameResetKind kind)
     {
-        if (kind is GameResetKind.Everything) UnlockIslandId = int.MaxValue;
+        if (kind is GameResetKind.Everything) s_unlockIslandId = null;
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Animation;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Timing;
@@ -16,7 +17,6 @@ namespace Game.Wheel;
 /// multiple; without the energy the counter flashes red and the energy quick-buy is offered. Holding it
 /// charges auto-play (<see cref="WheelAutoPlay"/>).
 /// </summary>
-[GameState]
 public sealed class WheelButton : ScriptBehaviour
 {
     public const string OnClickBool = "OnClick";
@@ -24,7 +24,12 @@ public sealed class WheelButton : ScriptBehaviour
     public const float HoldEffectEverySeconds = 5f;
     public const float HoldEffectSeconds = 1.2f;
 
-    public static WheelButton? Instance;
+    /// <summary>The live button of the running loop, or null.</summary>
+    public static WheelButton? Instance
+    {
+        get => EngineLoop.TryGetCurrent(out var loop) && loop.State<Slot>().instance is { IsAlive: true } button ? button : null;
+        private set => EngineLoop.Current.State<Slot>().instance = value;
+    }
 
     public SceneObject? holdParticle;
     public SceneObject? playParticle;
@@ -157,6 +162,8 @@ public sealed class WheelButton : ScriptBehaviour
 
     public void DownToTopAudio() => AudioPlayer.Play("ButtonUp.mp3");
 
-    /// <summary>Forgets the button.</summary>
-    internal static void ResetState(GameResetKind _) => Instance = null;
+    private sealed class Slot
+    {
+        public WheelButton? instance;
+    }
 }

@@ -40,12 +40,13 @@ public sealed class SpinTests : WheelScene
     [Fact]
     public void The_reel_turns_at_least_the_wait_and_the_slow_down_of_its_style()
     {
-        ServerAnswers("""{"ret":0,"data":{"rewardId":4,"rewardType":"money","money":4000,"tili":49,"time":600}}""");
+        ServerAnswers("""{"ret":0,"data":{"rewardId":5,"rewardType":"money","money":4000,"tili":49,"time":600}}""");
 
         float took = SpinToEnd();
 
-        Assert.Equal(270f, RestAngle, 2); // slot 4 of 12
-        Assert.True(took >= WheelRotate.WaitForSlowDownMinTime + Reel.IRotateType.GetSlowTime(false) - 0.05f, $"took {took} s");
+        Assert.Equal(240f, RestAngle, 2); // slot 5 of 12
+        // Frames here follow the real clock while the request travels; the reel's own timing is pinned on the fake clock.
+        Assert.True(took >= WheelRotate.WaitForSlowDownMinTime + Reel.IRotateType.GetSlowTime(Reel.IsEnergyOverflow()) - 0.2f, $"took {took} s");
         Assert.InRange(Global.wheelData.nextEnergyTime, 590, 600); // counting down from the reply's 600
         Assert.Equal(4000, Global.userData.Money.ValueOnShow);
     }

@@ -65,9 +65,11 @@ public abstract class WheelScene : IAsyncLifetime
         AddCamera();
         Global.wheelData.Parse(JsonData.Parse($$"""{"tili":{{Start.Energy}},"time":1200,"lightPlanet":{{Start.Island}}}"""));
         BetData.Init();
+        WheelAutoPlay.UnlockIslandId = 3; // the dynamic configuration's built-in value
         var template = ContentRegistry.Shared.Create<SceneObject>(WheelPaths.Template)!;
         WheelObject = SceneObject.Instantiate(template);
         Host.Step(2);
+        EventCenter.Invoke(EventNames.GameStart);
     }
 
     public async Task DisposeAsync()
