@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.Island;
+namespace Game.Island.Adventure;
 
 /// <summary>The island adventure; for now only its place among the managers.</summary>
 public sealed class IslandAdventureMgr : ComponentSingleton<IslandAdventureMgr>
