@@ -4,32 +4,35 @@ using Game.Core;
 
 namespace Game.Shop;
 
-/// <summary>The quick-buy shortcut; for now it records the offers asked for and logs them.</summary>
+/// <summary>The shop kinds a shortcut can open.</summary>
+public enum ShopType { Money = 1, Energy = 2 }
+
+/// <summary>The shortcut into the shop when something runs short; for now it records what it was asked for.</summary>
+[GameState]
 public static class ShortCutManager
 {
-    /// <summary>The statistics module of the wheel's offers.</summary>
-    public const int ModulePlay = 12;
+    private static long s_quickPayMoney;
+    private static readonly List<(ShopType Type, string Module)> s_shown = [];
 
-    /// <summary>The offers asked for since the last reset (shop type, statistics module), oldest first.</summary>
-    public static IReadOnlyList<(ShopType Type, int Module)> Shown => State.shown;
+    /// <summary>The coins the quick pay offers.</summary>
+    public static long QuickPayMoney => s_quickPayMoney;
 
-    public static void Show(ShopType type, int module)
-    {
-        State.shown.Add((type, module));
-        Debug.Log("[ShortCutManager] The quick-buy of ", type, " waits for the shop");
-    }
+    public static IReadOnlyList<(ShopType Type, string Module)> Shown => s_shown;
+
+    public static void SetQuickPayMoney(long money) => s_quickPayMoney = money;
+
+    public static void Show(ShopType type, string primaryModule) => s_shown.Add((type, primaryModule));
 
     /// <summary>Offers the energy quick-buy when the energy has run out.</summary>
-    public static IEnumerator CheckEnergy(int module)
+    public static IEnumerator CheckEnergy(string primaryModule)
     {
-        if (Global.userData.Energy.Value == 0) Show(ShopType.Energy, module);
+        if (Global.userData.Energy.Value == 0) Show(ShopType.Energy, primaryModule);
         yield break;
     }
 
-    private static Slot State => Engine.Hosting.EngineLoop.Current.State<Slot>();
-
-    private sealed class Slot
+    internal static void ResetState(GameResetKind kind)
     {
-        public readonly List<(ShopType, int)> shown = [];
+        s_quickPayMoney = 0;
+        s_shown.Clear();
     }
 }

@@ -24,6 +24,9 @@ public sealed class WheelButton : ScriptBehaviour
     public const float HoldEffectEverySeconds = 5f;
     public const float HoldEffectSeconds = 1.2f;
 
+    /// <summary>The statistics module the wheel's energy offers report.</summary>
+    public const string ShopModule = "play";
+
     /// <summary>The live button of the running loop, or null.</summary>
     public static WheelButton? Instance
     {
@@ -141,7 +144,7 @@ public sealed class WheelButton : ScriptBehaviour
     private void OfferEnergy()
     {
         if (!Global.userData.IsOnNoviceGuide && GuideMgr.Instance is not { IsGuideing: true })
-            ShortCutManager.Show(ShopType.Energy, ShortCutManager.ModulePlay);
+            ShortCutManager.Show(ShopType.Energy, WheelButton.ShopModule);
         _wheel?.EnergyNotEnough();
     }
 

@@ -114,7 +114,7 @@ public sealed class WheelEffect : ScriptBehaviour
                 SetPlaying(false);
                 break;
         }
-        if (checkEnergy) CoroutineProxy.Start(ShortCutManager.CheckEnergy(ShortCutManager.ModulePlay));
+        if (checkEnergy) CoroutineProxy.Start(ShortCutManager.CheckEnergy(WheelButton.ShopModule));
     }
 
     private IEnumerator MoneySequence(Wheel.ResultInfo resultInfo)

@@ -65,7 +65,7 @@ public sealed class SpinButtonTests : WheelScene
 
         Assert.True(flashed);
         Assert.Equal(Engine.Mathematics.Color.White, energy.Color);
-        Assert.Equal([(ShopType.Energy, ShortCutManager.ModulePlay)], ShortCutManager.Shown);
+        Assert.Equal([(ShopType.Energy, WheelButton.ShopModule)], ShortCutManager.Shown);
         Assert.False(Wheel.IsPlaying);
     }
 
