@@ -10,6 +10,9 @@ public sealed class IslandData
 {
     public int islandId;
     public int shield;
+
+    /// <summary>The shield count before the last change.</summary>
+    public int preShield;
     public List<IslandBuildingData> buildingDataList = [];
 
     /// <summary>Reads an island object of the game API ("cur_planet", "building" with "lv" and "hp", "shield").</summary>
