@@ -63,7 +63,7 @@ public static class MainHudTemplate
     }
 
     private static void LeftPanel(TemplateBuilder left) => left
-        .Include(Counter("Money", SpritePaths.Coin, new Vector2(8, -8)).Add<MainUIMoney>())
+        .Include(Counter("Money", SpritePaths.Coin, new Vector2(8, -8)).Add<Animator>(animator => animator.Controller = CountController()).Add<MainUIMoney>())
         .Include(Counter("Diamond", SpritePaths.Diamond, new Vector2(8, -66)))
         .Box("Star", Anchors.At(0, 1), new Vector2(58, -126), new Vector2(64, 44), star => star
             .Image(null, image => image.Color = new Engine.Mathematics.Color(0f, 0f, 0f, 0f))
@@ -92,6 +92,15 @@ public static class MainHudTemplate
             .Button()
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(2, 0), new Vector2(50), i => i.Picture(icon), pivot: new Vector2(0, 0.5f))
             .Box("Num", Anchors.Stretch, new Vector2(26, 0), new Vector2(-60, 0), num => num.Value("0", Style.BodySize, Style.Light));
+
+    /// <summary>The coin counter's pulse while it counts.</summary>
+    private static AnimatorController CountController()
+    {
+        var pulse = new AnimationClip("Count") { Length = 0.3f };
+        pulse.SetCurve("Icon", "localScale.x", AnimationCurve.EaseInOut(0f, 1f, 0.3f, 1.15f));
+        pulse.SetCurve("Icon", "localScale.y", AnimationCurve.EaseInOut(0f, 1f, 0.3f, 1.15f));
+        return AnimatorController.Build("CoinCount").Layer("Base").State("Count", pulse).Entry("Count").Create();
+    }
 
     /// <summary>A slot's break: "Status" 1 shakes it, 0 puts it back.</summary>
     private static AnimatorController SlotController()
