@@ -1,4 +1,6 @@
 using Engine.Assets;
+using Game.Content.Audio;
+using Game.MainScene;
 using Engine.Rendering;
 using Game.Content.Sprites;
 using Game.UI;
@@ -17,6 +19,17 @@ public sealed class MainHudContent : IContentSet
         new(MainUIPaths.TemplatePath, MainHudTemplate.Build),
         new(ResourceBarPath, ResourceBarTemplate.Build),
         new(WinConfig.WinTemplatePathDict[WinID.UIHardwork], HardworkTemplate.Build),
+    ];
+
+    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
+    [
+        new(UIMain.ShieldFailSound, Sounds.PanelHide),
+        new(UIMain.ShieldFlySound, () => Sounds.Whoosh(500f, 1200f)),
+        new(UIMain.ShieldToFrameSound, Sounds.Alarm),
+        new(UIMain.InsetBoardSound, Sounds.Click),
+        new(UIMain.ShieldGainSound, Sounds.Chime),
+        new(UIMain.CoinCollectSound, Sounds.Click),
+        new(MainResourceBar.StarGainSound, Sounds.Chime),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
