@@ -29,7 +29,6 @@ public sealed class MainHudContent : IContentSet
         new(UIMain.InsetBoardSound, Sounds.Click),
         new(UIMain.ShieldGainSound, Sounds.Chime),
         new(UIMain.CoinCollectSound, Sounds.Click),
-        new(MainResourceBar.StarGainSound, Sounds.Chime),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
