@@ -44,7 +44,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     /// <summary>The energy total of the last energy result.</summary>
     public int mEnergy;
 
-    /// <summary>For a shield result: the reply's energy total minus the energy before it.</summary>
+    /// <summary>For a shield result: the reply's energy total minus the energy before it (the spins a shield turned into when the slots were full).</summary>
     public int energyDiff;
 
     public WheelRotate? wheelRotate;

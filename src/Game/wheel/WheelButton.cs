@@ -27,6 +27,9 @@ public sealed class WheelButton : ScriptBehaviour
     /// <summary>The statistics module the wheel's energy offers report.</summary>
     public const string ShopModule = "play";
 
+    /// <summary>The same module as the statistics number the energy check reports.</summary>
+    public const int PlayReportModule = 12;
+
     /// <summary>The live button of the running loop, or null.</summary>
     public static WheelButton? Instance
     {

@@ -114,7 +114,7 @@ public sealed class WheelEffect : ScriptBehaviour
                 SetPlaying(false);
                 break;
         }
-        if (checkEnergy) CoroutineProxy.Start(ShortCutManager.CheckEnergy(WheelButton.ShopModule));
+        if (checkEnergy) CoroutineProxy.Start(ShortCutManager.CheckEnergy(WheelButton.PlayReportModule));
     }
 
     private IEnumerator MoneySequence(Wheel.ResultInfo resultInfo)
