@@ -2,7 +2,29 @@ using Game.Core;
 
 namespace Game.Offers;
 
-/// <summary>The gift bags; for now only its place among the managers.</summary>
+/// <summary>The gift bags; for now the scene gift bags, shown for the kinds the offers data holds.</summary>
 public sealed class GiftBagMgr : ComponentSingleton<GiftBagMgr>
 {
+    /// <summary>A request to show the scene gift bag of a kind; the callback hears whether one was shown.</summary>
+    public sealed class SceneGiftBagParam(string giftBagType, bool showLoading)
+    {
+        public string giftBagType = giftBagType;
+        public bool showLoading = showLoading;
+        public object? obj;
+        public Action<bool>? callBack;
+    }
+
+    /// <summary>The kinds of scene gift bag on offer now.</summary>
+    public readonly HashSet<string> OfferedSceneGiftBags = [];
+
+    private readonly List<string> _triedScenes = [];
+
+    /// <summary>The kinds asked for, in order.</summary>
+    public IReadOnlyList<string> TriedScenes => _triedScenes;
+
+    public void TryTriggerSceneGiftBag(SceneGiftBagParam param)
+    {
+        _triedScenes.Add(param.giftBagType);
+        param.callBack?.Invoke(OfferedSceneGiftBags.Contains(param.giftBagType));
+    }
 }
