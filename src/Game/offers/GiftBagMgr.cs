@@ -2,6 +2,7 @@ using Game.Core;
 
 namespace Game.Offers;
 
+<<<<<<< HEAD
 /// <summary>The gift bags; for now the scene gift bags, shown for the kinds the offers data holds.</summary>
 public sealed class GiftBagMgr : ComponentSingleton<GiftBagMgr>
 {
@@ -27,4 +28,11 @@ public sealed class GiftBagMgr : ComponentSingleton<GiftBagMgr>
         _triedScenes.Add(param.giftBagType);
         param.callBack?.Invoke(OfferedSceneGiftBags.Contains(param.giftBagType));
     }
+=======
+/// <summary>The gift bags; for now none is offered.</summary>
+public sealed class GiftBagMgr : ComponentSingleton<GiftBagMgr>
+{
+    /// <summary>Opens the gift bag of the trigger when one is due; none is, so it answers false.</summary>
+    public bool TryTriggerTriplePayGiftBag(string trigger) => false;
+>>>>>>> main
 }
