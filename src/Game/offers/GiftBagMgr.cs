@@ -2,8 +2,7 @@ using Game.Core;
 
 namespace Game.Offers;
 
-<<<<<<< HEAD
-/// <summary>The gift bags; for now the scene gift bags, shown for the kinds the offers data holds.</summary>
+/// <summary>The gift bags; for now none of the first-pay chain, and the scene gift bags of the kinds the offers data holds.</summary>
 public sealed class GiftBagMgr : ComponentSingleton<GiftBagMgr>
 {
     /// <summary>A request to show the scene gift bag of a kind; the callback hears whether one was shown.</summary>
@@ -23,16 +22,12 @@ public sealed class GiftBagMgr : ComponentSingleton<GiftBagMgr>
     /// <summary>The kinds asked for, in order.</summary>
     public IReadOnlyList<string> TriedScenes => _triedScenes;
 
+    /// <summary>Opens the gift bag of the trigger when one is due; none is, so it answers false.</summary>
+    public bool TryTriggerTriplePayGiftBag(string trigger) => false;
+
     public void TryTriggerSceneGiftBag(SceneGiftBagParam param)
     {
         _triedScenes.Add(param.giftBagType);
         param.callBack?.Invoke(OfferedSceneGiftBags.Contains(param.giftBagType));
     }
-=======
-/// <summary>The gift bags; for now none is offered.</summary>
-public sealed class GiftBagMgr : ComponentSingleton<GiftBagMgr>
-{
-    /// <summary>Opens the gift bag of the trigger when one is due; none is, so it answers false.</summary>
-    public bool TryTriggerTriplePayGiftBag(string trigger) => false;
->>>>>>> main
 }

@@ -78,9 +78,9 @@ public sealed class QuitPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, CameraStatus.Island, 1)]
-    [InlineData(0, CameraStatus.Play, 0)]
-    public void Build_closes_the_window_and_goes_to_the_build_panel_only_while_something_is_affordable(int canBuild, CameraStatus ends, int shown)
+    [InlineData(1, CameraStatus.Island)]
+    [InlineData(0, CameraStatus.Play)]
+    public void Build_closes_the_window_and_goes_to_the_island_only_while_something_is_affordable(int canBuild, CameraStatus ends)
     {
         var window = _scene.Open<UIQuitPreEvent>(WinID.UIQuitPreEvent, QuitSource.Setting);
         UIIslandUpgrade.CanBuildNum = canBuild;
@@ -91,7 +91,6 @@ public sealed class QuitPanelTests : IDisposable
 
         Assert.False(window.IsOpened);
         Assert.Equal(ends, _camera.Status);
-        Assert.Equal(shown, UIIslandUpgrade.ShowCount);
     }
 
     [Fact]

@@ -1,21 +1,4 @@
 using System.Collections;
-<<<<<<< HEAD
-using Game.Core;
-
-namespace Game.Island.Build;
-
-/// <summary>The island build window; for now its set-up routine, the count of affordable upgrades and its showing.</summary>
-[GameState]
-public static class UIIslandUpgrade
-{
-    /// <summary>Building upgrades the player can afford now, as last counted.</summary>
-    public static int CanBuildNum;
-
-    /// <summary>How often the build panel was shown.</summary>
-    public static int ShowCount { get; private set; }
-
-    /// <summary>The routine that sets up the build window; nothing to set up yet.</summary>
-=======
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Routines;
@@ -74,7 +57,6 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     public static Vector3 BuildBtnPos => s_instance?._head is { } head && head.Transform.ChildCount > 0 ? head.Transform.GetChild(0).Position : Vector3.Zero;
 
     /// <summary>Makes the one panel of the login from its template, first among its siblings.</summary>
->>>>>>> main
     public static IEnumerator Initialize()
     {
         OnLogout();
@@ -311,17 +293,5 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         CanBuildNum = -1;
         BuildedNum = -1;
         AbleTxt = DisableTxt = DisableMoneyNotEnough = "{0}";
-    }
-
-    /// <summary>Recounts the affordable upgrades; nothing is counted before the island configuration is known.</summary>
-    public static void CalculateBuildNum() { }
-
-    /// <summary>Shows the island build panel.</summary>
-    public static void Show() => ShowCount++;
-
-    internal static void ResetState(GameResetKind kind)
-    {
-        CanBuildNum = 0;
-        ShowCount = 0;
     }
 }
