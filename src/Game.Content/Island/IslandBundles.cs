@@ -24,8 +24,8 @@ public sealed class IslandBundles : IContentSet
         var bundle = "island_" + islandId;
         yield return new(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.LandName), () => IslandModels.Land(islandId));
         yield return new(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.ConfigName), IslandModels.Config);
-        for (int slot = 0; slot < Game.Island.Scene.Island.BuildingCount; slot++)
-            for (int level = 1; level <= 5; level++)
+        foreach (int slot in Enumerable.Range(0, Game.Island.Scene.Island.BuildingCount))
+            foreach (int level in Enumerable.Range(1, 5))
                 foreach (bool damaged in new[] { false, true })
                 {
                     var name = Game.Island.Scene.Island.GetBuildingName(slot, level, damaged ? IslandBuildingStatus.Damaged : IslandBuildingStatus.Undamage);
