@@ -144,6 +144,9 @@ internal sealed class IslandScene : IDisposable
     /// <summary>The sounds played so far, by clip name.</summary>
     public IReadOnlyList<string> Played => Host.Get<FakeAudioPlugin>().Backend.Played;
 
+    /// <summary>Whether the clip plays within a few frames (clips load from the archive on a worker, in real time).</summary>
+    public bool PlaysSoon(string clip) => Host.TryRunUntil(() => Played.Contains(clip), 2f, out _, realIo: true);
+
     /// <summary>The forms posted to a path, in order.</summary>
     public IReadOnlyList<IReadOnlyDictionary<string, string>> Posted(string path) => [.. Web.CallsTo(path).Select(c => c.Form)];
 

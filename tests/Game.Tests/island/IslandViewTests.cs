@@ -81,7 +81,7 @@ public sealed class IslandViewTests : IDisposable
         Assert.InRange(island.Transform.Position.Y, -1f, -0.001f);
         _scene.Host.RunUntil(() => !rise.IsRunning, 3f);
         Assert.Equal(0f, island.Transform.Position.Y, 3);
-        Assert.Contains("IslandShow.mp3", _scene.Played);
+        Assert.True(_scene.PlaysSoon("IslandShow.mp3"));
     }
 
     [Theory]
