@@ -311,14 +311,16 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
             yield return operation;
             var reply = operation.GetJsonData();
             int ret = JsonUtils.GetRequestRet(reply);
-            if (ret == 0 && !HasSessionKeys(reply))
+            if (ret == 0 && HasSessionKeys(reply))
             {
-                Debug.LogError("LoginMgr: the login reply lacks the session's keys");
-                ret = JsonUtils.MissingRequestRet;
+                yield return AcceptLogin(reply!);
+                yield break;
             }
             if (ret == 0)
             {
-                yield return AcceptLogin(reply!);
+                Debug.LogError("LoginMgr: the login reply lacks the session's keys");
+                ProcessLoginFail("", false);
+                OverloadProtecter.NotifyLoginFail();
                 yield break;
             }
 
