@@ -2,6 +2,7 @@ using System.Net;
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Push;
+using LocalServer.State;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -29,6 +30,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     public SessionStore Sessions => _app.Services.GetRequiredService<SessionStore>();
     public PushServer Push => _app.Services.GetRequiredService<PushServer>();
     public ContentCatalog Content => _app.Services.GetRequiredService<ContentCatalog>();
+    public PlayerStore Players => _app.Services.GetRequiredService<PlayerStore>();
     public IServiceProvider Services => _app.Services;
 
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
@@ -73,6 +75,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         services.AddSingleton<RequestDecoder>();
         services.AddSingleton<ReplyEncoder>();
         services.AddSingleton<GameApiEndpoint>();
+        services.AddSingleton(_ => new GameDatabase(options, ServerParts.Discover<IStateSchema>()));
+        services.AddSingleton<PlayerStore>();
     }
 
     private static void MapGameApi(WebApplication app, LocalServerOptions options)
@@ -80,8 +84,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         var basePath = "/" + options.CgiPath;
         var endpoint = app.Services.GetRequiredService<GameApiEndpoint>();
         app.MapPost(basePath + "{**path}", context => endpoint.HandleAsync(context, basePath));
-        UpdateCheckHandler.Register(app.Services.GetRequiredService<GameApiRouter>(), options,
-            app.Services.GetRequiredService<ServerAddress>(), app.Services.GetRequiredService<ContentCatalog>());
+        var router = app.Services.GetRequiredService<GameApiRouter>();
+        foreach (var feature in ServerParts.Discover<IGameApiFeature>()) feature.Register(router, app.Services);
         app.MapGet("/health", () => Results.Text("ok"));
     }
 

@@ -43,6 +43,12 @@ public sealed class LocalServerOptions
     /// </summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");
 
+    /// <summary>
+    /// Where the server keeps its database. Null gives a fresh temporary folder that is removed with the host
+    /// (tests); the desktop game and the standalone server pass a folder that survives restarts.
+    /// </summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>The clock of the server time "_t"; tests pass a fake one.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

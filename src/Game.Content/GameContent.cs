@@ -14,12 +14,24 @@ namespace Game.Content;
 /// <summary>
 /// Everything the game loads by asset path, made by code: the templates, the materials and the sprites.
 /// <see cref="Register"/> makes them loadable (the bundles only name their keys, which are the paths);
-/// the content builder packs the same paths into bundle files. Each feature adds its templates here.
+/// the content builder packs the same paths into bundle files. The start-up content is listed here; each
+/// feature adds its own through an <see cref="IContentSet"/>.
 /// </summary>
 public static class GameContent
 {
     public static readonly IReadOnlyDictionary<string, Func<TemplateBuilder>> Templates =
-        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+        ContentSets.Merge("template", StartupTemplatePaths(), set => set.Templates);
+
+    public static readonly IReadOnlyDictionary<string, Func<Material>> Materials =
+        ContentSets.Merge("material", new Dictionary<string, Func<Material>>(StringComparer.Ordinal)
+        {
+            ["Common/UIGrey"] = StartupTemplates.Grey,
+            ["Common/UIGreyWithAlpha"] = StartupTemplates.GreyWithAlpha,
+            ["Common/Head"] = StartupTemplates.Head,
+        }, set => set.Materials);
+
+    private static Dictionary<string, Func<TemplateBuilder>> StartupTemplatePaths() =>
+        new(StringComparer.Ordinal)
         {
             ["Common/GlobalCanvas"] = StartupTemplates.GlobalCanvas,
             ["Common/PopupBlackMask"] = StartupTemplates.PopupBlackMask,
@@ -41,14 +53,6 @@ public static class GameContent
             [DolphinMgr.DolphinPath] = DolphinContent.Dolphin,
             ["Review/TopTip"] = () => TopTipTemplate.Build("Common.badNetworks0"),
             ["Review/Tips"] = () => TipsPanelTemplate.Build("Common.ReLogin"),
-        };
-
-    public static readonly IReadOnlyDictionary<string, Func<Material>> Materials =
-        new Dictionary<string, Func<Material>>(StringComparer.Ordinal)
-        {
-            ["Common/UIGrey"] = StartupTemplates.Grey,
-            ["Common/UIGreyWithAlpha"] = StartupTemplates.GreyWithAlpha,
-            ["Common/Head"] = StartupTemplates.Head,
         };
 
     /// <summary>Every asset path with the type of what it makes.</summary>

@@ -8,10 +8,13 @@ namespace LocalServer.GameApi;
 /// the login screen's switches (closing allowed, no maintenance notice), the hot patches to fetch and the
 /// localisation version entries.
 /// </summary>
-public static class UpdateCheckHandler
+public sealed class UpdateCheckHandler : IGameApiFeature
 {
-    public static void Register(GameApiRouter router, LocalServerOptions options, ServerAddress address,
-        ContentCatalog content) =>
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var address = services.GetRequiredService<ServerAddress>();
+        var content = services.GetRequiredService<ContentCatalog>();
         router.Register(GameApiPaths.UpdateCheck, _ =>
         {
             var reply = new JsonObject
@@ -36,4 +39,5 @@ public static class UpdateCheckHandler
             if (content.I18nVersionLocal is { } versions) reply["i18nVersionLocal"] = versions;
             return GameApiReply.Json(reply);
         });
+    }
 }

@@ -2,11 +2,11 @@ namespace Game.Content.Audio;
 
 /// <summary>
 /// Every clip the game plays, by the file name it asks the audio player for, with the sound that stands in
-/// for it. Features add their clips here.
+/// for it: the common clips here, each feature's own in its <see cref="IContentSet"/>.
 /// </summary>
 public static class AudioClips
 {
-    public static readonly IReadOnlyDictionary<string, Func<short[]>> All = new Dictionary<string, Func<short[]>>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, Func<short[]>> All = ContentSets.Merge("clip", new Dictionary<string, Func<short[]>>(StringComparer.Ordinal)
     {
         ["UIClick.mp3"] = Sounds.Click,
         ["UIClickOn.mp3"] = Sounds.Click,
@@ -24,5 +24,5 @@ public static class AudioClips
         ["StealBackgroundMusic.ogg"] = () => Sounds.Music(theme: 2, beat: 0.4f),
         ["DungeonBackgroundMusic.mp3"] = () => Sounds.Music(theme: 3, beat: 0.6f),
         ["adventureBackGround.mp3"] = () => Sounds.Music(theme: 4),
-    };
+    }, set => set.Clips);
 }

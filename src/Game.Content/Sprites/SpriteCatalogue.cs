@@ -18,7 +18,7 @@ public static class SpriteCatalogue
     private const string LogTag = "Sprites";
     private static readonly HashSet<string> s_warned = [];
 
-    public static readonly IReadOnlyDictionary<string, SpriteDef> All = Build();
+    public static readonly IReadOnlyDictionary<string, SpriteDef> All = ContentSets.Merge("sprite", Build(), set => set.Sprites);
 
     /// <summary>Registers every sprite of the table under its path.</summary>
     public static void Register(ContentRegistry registry)

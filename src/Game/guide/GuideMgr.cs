@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Input;
 using Game.App;
 using Game.Core;
@@ -28,6 +29,12 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
 
     /// <summary>How long the camera's guide pause waits before the steal heads separate.</summary>
     public float wheelAnimationPauseTime = 1f;
+
+    /// <summary>The routine that prepares the guides and, when needed, the tutorial's map view; nothing to prepare yet.</summary>
+    public IEnumerator InitMapView()
+    {
+        yield break;
+    }
 
     /// <summary>
     /// Whether the guides allow a camera swipe in the finger's direction at the camera's status: after

@@ -5,6 +5,13 @@ namespace Game.Shop;
 /// <summary>The VIP earnings; for now it keeps the automatic claims the push server told.</summary>
 public sealed class VIPMgr : ComponentSingleton<VIPMgr>
 {
+    /// <summary>Where the VIP window is opened from.</summary>
+    public enum Source
+    {
+        none = 0,
+        shop = 1,
+    }
+
     public readonly List<JsonData?> autoClaims = [];
 
     public void AutoClaim(JsonData? json) => autoClaims.Add(json);

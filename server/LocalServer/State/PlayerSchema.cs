@@ -1,0 +1,26 @@
+namespace LocalServer.State;
+
+public sealed class PlayerSchema : IStateSchema
+{
+    public IEnumerable<string> CreateStatements =>
+    [
+        """
+        CREATE TABLE IF NOT EXISTS players (
+            uid INTEGER PRIMARY KEY,
+            openudid TEXT NOT NULL UNIQUE,
+            device_token TEXT NOT NULL,
+            name TEXT NOT NULL,
+            picture INTEGER NOT NULL,
+            money INTEGER NOT NULL,
+            diamond INTEGER NOT NULL,
+            energy INTEGER NOT NULL,
+            energy_time INTEGER NOT NULL,
+            stars INTEGER NOT NULL,
+            island_id INTEGER NOT NULL,
+            guide INTEGER NOT NULL,
+            created_at INTEGER NOT NULL,
+            last_login INTEGER NOT NULL
+        );
+        """,
+    ];
+}

@@ -1,0 +1,85 @@
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer.State;
+
+/// <summary>The players: a new guest per unknown device, found again by its device id after any restart.</summary>
+public sealed class PlayerStore(GameDatabase database)
+{
+    public const int FirstUid = 100001;
+
+    /// <summary>What a new player starts with.</summary>
+    public static readonly PlayerRecord NewPlayer = new()
+    {
+        Uid = 0, OpenUdid = "", DeviceToken = "", Name = "", Money = 1000, Diamond = 10, Energy = 50,
+    };
+
+    private const string Columns =
+        "uid, openudid, device_token, name, picture, money, diamond, energy, energy_time, stars, island_id, guide, created_at, last_login";
+
+    public PlayerRecord? Find(int uid) =>
+        database.Read(connection => ReadOne(connection, null, "SELECT " + Columns + " FROM players WHERE uid = $key", uid));
+
+    public PlayerRecord? FindByDevice(string openUdid) =>
+        database.Read(connection => ReadOne(connection, null, "SELECT " + Columns + " FROM players WHERE openudid = $key", openUdid));
+
+    /// <summary>A new guest on this device, named after its uid ("Guest100001").</summary>
+    public PlayerRecord CreateGuest(string openUdid, string deviceToken, long now) =>
+        database.Write((connection, transaction) =>
+        {
+            using var next = GameDatabase.Command(connection, transaction, "SELECT COALESCE(MAX(uid), $before) + 1 FROM players",
+                ("$before", FirstUid - 1));
+            var uid = Convert.ToInt32(next.ExecuteScalar());
+            var player = NewPlayer with
+            {
+                Uid = uid,
+                OpenUdid = openUdid,
+                DeviceToken = deviceToken,
+                Name = "Guest" + uid,
+                EnergyTime = now,
+                CreatedAt = now,
+                LastLogin = now,
+            };
+            Save(connection, transaction, player, insert: true);
+            return player;
+        });
+
+    /// <summary>Changes one player in one transaction; null when there is no such player.</summary>
+    public PlayerRecord? Update(int uid, Func<PlayerRecord, PlayerRecord> change) =>
+        database.Write((connection, transaction) =>
+        {
+            var current = ReadOne(connection, transaction, "SELECT " + Columns + " FROM players WHERE uid = $key", uid);
+            if (current is null) return null;
+            var changed = change(current) with { Uid = uid };
+            Save(connection, transaction, changed, insert: false);
+            return changed;
+        });
+
+    private static void Save(SqliteConnection connection, SqliteTransaction transaction, PlayerRecord player, bool insert)
+    {
+        var sql = insert
+            ? "INSERT INTO players (" + Columns + ") VALUES ($uid, $openudid, $device_token, $name, $picture, $money, $diamond, " +
+              "$energy, $energy_time, $stars, $island_id, $guide, $created_at, $last_login)"
+            : "UPDATE players SET openudid = $openudid, device_token = $device_token, name = $name, picture = $picture, " +
+              "money = $money, diamond = $diamond, energy = $energy, energy_time = $energy_time, stars = $stars, " +
+              "island_id = $island_id, guide = $guide, created_at = $created_at, last_login = $last_login WHERE uid = $uid";
+        GameDatabase.Execute(connection, transaction, sql,
+            ("$uid", player.Uid), ("$openudid", player.OpenUdid), ("$device_token", player.DeviceToken), ("$name", player.Name),
+            ("$picture", player.Picture), ("$money", player.Money), ("$diamond", player.Diamond), ("$energy", player.Energy),
+            ("$energy_time", player.EnergyTime), ("$stars", player.Stars), ("$island_id", player.IslandId),
+            ("$guide", player.Guide), ("$created_at", player.CreatedAt), ("$last_login", player.LastLogin));
+    }
+
+    private static PlayerRecord? ReadOne(SqliteConnection connection, SqliteTransaction? transaction, string sql, object key)
+    {
+        using var command = GameDatabase.Command(connection, transaction, sql, ("$key", key));
+        using var row = command.ExecuteReader();
+        if (!row.Read()) return null;
+        return new PlayerRecord
+        {
+            Uid = row.GetInt32(0), OpenUdid = row.GetString(1), DeviceToken = row.GetString(2), Name = row.GetString(3),
+            Picture = row.GetInt32(4), Money = row.GetInt64(5), Diamond = row.GetInt64(6), Energy = row.GetInt32(7),
+            EnergyTime = row.GetInt64(8), Stars = row.GetInt32(9), IslandId = row.GetInt32(10), Guide = row.GetInt32(11),
+            CreatedAt = row.GetInt64(12), LastLogin = row.GetInt64(13),
+        };
+    }
+}

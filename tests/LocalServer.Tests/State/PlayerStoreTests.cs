@@ -1,0 +1,91 @@
+using LocalServer.State;
+
+namespace LocalServer.Tests.State;
+
+/// <summary>Players live in the database file: a device finds its player again, also after a restart.</summary>
+public sealed class PlayerStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "player-store-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private GameDatabase Open() => new(new LocalServerOptions { DataFolder = _folder }, [new PlayerSchema()]);
+
+    [Fact]
+    public void Guests_get_consecutive_uids_and_a_device_finds_its_own()
+    {
+        using var database = Open();
+        var players = new PlayerStore(database);
+
+        var first = players.CreateGuest("device-a", "token-a", now: 1_767_000_000);
+        var second = players.CreateGuest("device-b", "token-b", now: 1_767_000_100);
+
+        Assert.Equal((PlayerStore.FirstUid, "Guest100001"), (first.Uid, first.Name));
+        Assert.Equal(PlayerStore.FirstUid + 1, second.Uid);
+        Assert.Equal(second, players.FindByDevice("device-b"));
+        Assert.Null(players.FindByDevice("device-c"));
+        Assert.Equal((1000L, 10L, 50), (first.Money, first.Diamond, first.Energy));
+    }
+
+    [Fact]
+    public void A_change_survives_closing_and_reopening_the_database()
+    {
+        using (var database = Open())
+        {
+            var players = new PlayerStore(database);
+            var guest = players.CreateGuest("device-a", "token-a", now: 10);
+            players.Update(guest.Uid, player => player with { Money = player.Money + 2500, Stars = 3 });
+        }
+
+        using var reopened = Open();
+        var again = new PlayerStore(reopened).FindByDevice("device-a");
+
+        Assert.Equal((3500L, 3), (again?.Money, again?.Stars));
+    }
+
+    [Fact]
+    public void An_update_of_nobody_changes_nothing_and_a_change_cannot_move_a_player_to_another_uid()
+    {
+        using var database = Open();
+        var players = new PlayerStore(database);
+        var guest = players.CreateGuest("device-a", "token-a", now: 10);
+
+        Assert.Null(players.Update(999, player => player with { Money = 1 }));
+        var moved = players.Update(guest.Uid, player => player with { Uid = 5, Name = "Renamed" });
+
+        Assert.Equal(guest.Uid, moved?.Uid);
+        Assert.Equal("Renamed", players.Find(guest.Uid)?.Name);
+        Assert.Null(players.Find(5));
+    }
+
+    [Fact]
+    public void A_device_id_with_quotes_is_a_value_not_sql()
+    {
+        using var database = Open();
+        var players = new PlayerStore(database);
+        const string hostile = "x'); DROP TABLE players; --";
+
+        players.CreateGuest(hostile, "t", now: 1);
+
+        Assert.NotNull(players.FindByDevice(hostile));
+        Assert.NotNull(players.Find(PlayerStore.FirstUid));
+    }
+
+    [Fact]
+    public void A_host_without_a_data_folder_gets_a_fresh_database_that_goes_with_it()
+    {
+        string file;
+        using (var database = new GameDatabase(new LocalServerOptions(), [new PlayerSchema()]))
+        {
+            file = database.FilePath;
+            new PlayerStore(database).CreateGuest("device-a", "t", now: 1);
+            Assert.True(File.Exists(file));
+        }
+
+        Assert.False(File.Exists(file));
+    }
+}
