@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Scene;
 using Game.Core;
+using Game.I18n;
 using Game.Login;
 
 namespace Game.App;
@@ -20,6 +21,7 @@ public sealed class GameController : ComponentSingleton<GameController>
     {
         base.OnAwake();
         SceneObject.DontDestroyOnLoad(SceneObject);
+        Language.Initialize();
     }
 
     protected override void Start()

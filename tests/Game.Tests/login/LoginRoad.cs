@@ -21,7 +21,7 @@ internal sealed class LoginRoad : IDisposable
     public const string WindowPath = "Login(Clone)";
     public const string GuestButton = WindowPath + "/LoginButtons/LoginButton(Clone)/GuestButton";
 
-    private static readonly string[] s_watched =
+    public static readonly string[] Watched =
     [
         EventNames.LoginSuccess, EventNames.PreGameStartLoadingPhase0, EventNames.PreGameStartLoadingPhase1,
         EventNames.PreGameStartLoadingPhase2, EventNames.PreGameStartLoadingPhase3, EventNames.PreGameStartLoadingPhase4,
@@ -41,7 +41,7 @@ internal sealed class LoginRoad : IDisposable
             ["ret"] = 0, ["version"] = Application.Version, ["minVersion"] = Application.Version, ["enableEn"] = false,
         }));
         Web.On("report/info/", _ => Envelope(new JsonObject { ["ret"] = 0 }));
-        foreach (var name in s_watched)
+        foreach (var name in Watched)
         {
             Action<object?> listener = _ => Events.Add(name);
             _listeners.Add(listener);
@@ -92,7 +92,7 @@ internal sealed class LoginRoad : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < s_watched.Length; i++) EventCenter.RemoveListener(s_watched[i], _listeners[i]);
+        for (int i = 0; i < Watched.Length; i++) EventCenter.RemoveListener(Watched[i], _listeners[i]);
         Log.Dispose();
         Host.Dispose();
         GameReset.ResetAll();
