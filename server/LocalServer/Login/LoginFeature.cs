@@ -35,8 +35,9 @@ public sealed class LoginFeature : IGameApiFeature
             if (request.Form.GetInt("loginType", -1) != GuestLoginType) return Refuse("Only guests log in here.");
 
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
-            var deviceToken = request.Form["deviceToken"] is { Length: > 0 } sent ? sent : "dt-" + RandomNumberGenerator.GetHexString(16, true);
             var existing = players.FindByDevice(openUdid);
+            var deviceToken = request.Form["deviceToken"] is { Length: > 0 } sent ? sent
+                : existing?.DeviceToken ?? "dt-" + RandomNumberGenerator.GetHexString(16, true);
             var player = existing is null
                 ? players.CreateGuest(openUdid, deviceToken, now)
                 : players.Update(existing.Uid, record => record with { DeviceToken = deviceToken, LastLogin = now })!;
