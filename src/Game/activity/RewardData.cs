@@ -26,15 +26,68 @@ public sealed class RewardData
 /// <summary>One reward detail to fly to its destination, with an action for when its display ends.</summary>
 public sealed record PushRewardInfo(RewardDetailData reward, Action? onShowDone = null);
 
-/// <summary>A server reward answer to display: the rewards and the new property totals.</summary>
+/// <summary>
+/// A server reward answer to display: the rewards and the new property totals. There is no reward window
+/// yet, so a display completes as soon as it is asked for.
+/// </summary>
 public sealed class RewardDisplayInfo(JsonData? json)
 {
+    private Action? _onComplete;
+
     public JsonData? Json { get; } = json;
 
-    /// <summary>Whether the window was asked for; null until <see cref="Display"/>.</summary>
+    /// <summary>Whether the window was asked for; null until <see cref="Display(bool)"/>.</summary>
     public bool? DisplayedWithWindow { get; private set; }
 
     public bool HasRewardToDisplay => new RewardData(JsonUtils.GetJson(Json, "reward")).details.Count > 0;
 
-    public void Display(bool needDisplay) => DisplayedWithWindow = needDisplay;
+    /// <summary>The template of the tag shown on the items; empty for none.</summary>
+    public string ExtraTag { get; private set; } = "";
+
+    public bool IsLoginVipReward { get; private set; }
+
+    /// <summary>The chest's title and animation when the reward is presented as a chest.</summary>
+    public (string Title, string BoxName)? Chest { get; private set; }
+
+    public bool IsComplete { get; private set; }
+
+    public RewardDisplayInfo SetExtraTag(string templatePath)
+    {
+        ExtraTag = templatePath;
+        return this;
+    }
+
+    public RewardDisplayInfo PlayLoginVipReward()
+    {
+        IsLoginVipReward = true;
+        return this;
+    }
+
+    public RewardDisplayInfo MultipleWithBox(string title, string boxName)
+    {
+        Chest = (title, boxName);
+        return this;
+    }
+
+    public RewardDisplayInfo SetCompleteCallback(Action callback)
+    {
+        _onComplete = callback;
+        return this;
+    }
+
+    public void Display(bool needDisplay)
+    {
+        DisplayedWithWindow = needDisplay;
+        IsComplete = true;
+        _onComplete?.Invoke();
+    }
+
+    /// <summary>Queues the display in the reward window.</summary>
+    public void Display() => Display(HasRewardToDisplay);
+
+    /// <summary>Ends when the display has completed.</summary>
+    public System.Collections.IEnumerator WaitForComplete()
+    {
+        while (!IsComplete) yield return null;
+    }
 }

@@ -20,6 +20,13 @@ public sealed class RewardMgr : ComponentSingleton<RewardMgr>
 
     public void ShowPushReward(PushRewardInfo info) => _pushRewards.Add(info);
 
+    /// <summary>Shows a reward display; one with nothing to show only applies its totals.</summary>
+    public void DisplayReward(RewardDisplayInfo info)
+    {
+        if (!_displays.Contains(info)) _displays.Add(info);
+        info.Display();
+    }
+
     public RewardDisplayInfo GetRewardDisplayInfo(JsonData? json)
     {
         var info = new RewardDisplayInfo(json);

@@ -27,6 +27,11 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
     /// <summary>Whether the novice tutorial may be skipped (the skip button shows only while it is).</summary>
     public bool SkipGuideEnabled = true;
 
+    /// <summary>The finished flag of each guide id, one bit an id, from the login's "guideMark".</summary>
+    public long GuideFinishMask { get; private set; }
+
+    public void InitGuideFinishData(long bits) => GuideFinishMask = bits;
+
     /// <summary>How long the camera's guide pause waits before the steal heads separate.</summary>
     public float wheelAnimationPauseTime = 1f;
 

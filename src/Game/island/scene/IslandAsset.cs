@@ -1,7 +1,9 @@
 using Game.Assets;
 using Game.I18n;
 
-namespace Game.Island;
+using Game.Island.Data;
+
+namespace Game.Island.Scene;
 
 /// <summary>The bundle names of one island (its 3D island and its island UI), and its localised name.</summary>
 public sealed class IslandAsset

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Game.Island;
+namespace Game.Island.Build;
 
 /// <summary>The island build window; for now only its set-up routine.</summary>
 public static class UIIslandUpgrade
