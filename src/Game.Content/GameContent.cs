@@ -44,8 +44,6 @@ public static class GameContent
             [WinConfig.WinTemplatePathDict[WinID.UILogin]] = LoginTemplates.Login,
             [LoginButtonPaths.TemplatePath] = LoginTemplates.LoginButton,
             ["Platform/Pellora/LoginButton"] = LoginTemplates.LoginButton,
-            [LoginPaths.NoAccountTemplatePath] = LoginTemplates.NoAccount,
-            [LoginPaths.RealNameTemplatePath] = LoginTemplates.RealNameAuthTips,
             [MainScenePaths.TemplatePath] = MainSceneTemplates.MainScene,
             [MainUIPaths.TemplatePath] = MainSceneTemplates.MainUi,
             [CloudManage.TemplatePath] = CloudContent.Template,

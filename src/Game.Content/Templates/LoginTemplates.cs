@@ -10,7 +10,7 @@ using Game.UI.Paths;
 
 namespace Game.Content.Templates;
 
-/// <summary>The login window, the social-network button group of the maker's edition and the login-time questions.</summary>
+/// <summary>The login window and the social-network button group of the maker's edition.</summary>
 public static class LoginTemplates
 {
     private static readonly Vector2 BarSize = new(520, 36);
@@ -53,24 +53,4 @@ public static class LoginTemplates
                         .Picture(SpritePaths.ButtonRed)
                         .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(1f, 0.5f)))
             .TextButton(LoginButtonPaths.Guest, SpritePaths.ButtonGreen, "Login.GuestButton", Anchors.Bottom, new Vector2(0, 60), new Vector2(440, 90));
-
-    /// <summary>"iOSGuestFacebook/UIIOSGuestLoginConfirm_NoAccount": the guest question when no account is saved.</summary>
-    public static TemplateBuilder NoAccount() =>
-        DialogTemplates.Window("UIIOSGuestLoginConfirm_NoAccount")
-            .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Login) + 1)
-            .Add<UIIOSGuestLoginConfirm_NoAccount>()
-            .PopupFrame("Frame", new Vector2(520, 360), "Common.Tips", frame => frame
-                .Box("Message", Anchors.Centre, new Vector2(0, 20), new Vector2(460, 100), text => text.Caption("Login.GuestQuestion", Style.BodySize))
-                .TextButton("GuestButton", SpritePaths.ButtonGreen, "Login.GuestButton", Anchors.Bottom, new Vector2(0, 70), new Vector2(360, 90),
-                    button => button.OnClick<UIIOSGuestLoginConfirm_NoAccount>(window => window.OnGuestClick())));
-
-    /// <summary>"LoginOthers/UIRealNameAuthTips": the real-name notice with its OK button.</summary>
-    public static TemplateBuilder RealNameAuthTips() =>
-        DialogTemplates.Window("UIRealNameAuthTips")
-            .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Login) + 1)
-            .Add<UIRealNameAuthTips>()
-            .PopupFrame("Frame", new Vector2(520, 360), "Common.Tips", frame => frame
-                .Box("Message", Anchors.Centre, new Vector2(0, 20), new Vector2(460, 120), text => text.Caption("Login.RealNameTips", Style.BodySize))
-                .TextButton("OkButton", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(280, 90),
-                    button => button.OnClick<UIRealNameAuthTips>(window => window.OnOkClick())));
 }

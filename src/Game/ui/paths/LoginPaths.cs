@@ -15,11 +15,4 @@ public static class LoginPaths
     public const string Describe = "LoadingPanel/Describe";
     public const string Tips = "LoadingPanel/Tips";
 
-    /// <summary>The guest question's window (no saved account) and its guest button.</summary>
-    public const string NoAccountTemplatePath = "iOSGuestFacebook/UIIOSGuestLoginConfirm_NoAccount";
-    public const string NoAccountGuest = "Frame/GuestButton";
-
-    /// <summary>The real-name notice and its button.</summary>
-    public const string RealNameTemplatePath = "LoginOthers/UIRealNameAuthTips";
-    public const string RealNameOk = "Frame/OkButton";
 }
