@@ -13,21 +13,21 @@ public static class LoginQuestionTemplates
 {
     /// <summary>"iOSGuestFacebook/UIIOSGuestLoginConfirm_NoAccount": the guest question when no account is saved.</summary>
     public static TemplateBuilder NoAccount() =>
-        DialogTemplates.Window("UIIOSGuestLoginConfirm_NoAccount")
-            .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Login) + 1)
-            .Add<UIIOSGuestLoginConfirm_NoAccount>()
-            .PopupFrame("Frame", new Vector2(520, 360), "Common.Tips", frame => frame
-                .Box("Message", Anchors.Centre, new Vector2(0, 20), new Vector2(460, 100), text => text.Caption("Login.GuestQuestion", Style.BodySize))
-                .TextButton("GuestButton", SpritePaths.ButtonGreen, "Login.GuestButton", Anchors.Bottom, new Vector2(0, 70), new Vector2(360, 90),
-                    button => button.OnClick<UIIOSGuestLoginConfirm_NoAccount>(window => window.OnGuestClick())));
+        Question<UIIOSGuestLoginConfirm_NoAccount>("UIIOSGuestLoginConfirm_NoAccount", "Login.GuestQuestion",
+            "GuestButton", "Login.GuestButton", window => window.OnGuestClick());
 
     /// <summary>"LoginOthers/UIRealNameAuthTips": the real-name notice with its OK button.</summary>
     public static TemplateBuilder RealNameAuthTips() =>
-        DialogTemplates.Window("UIRealNameAuthTips")
+        Question<UIRealNameAuthTips>("UIRealNameAuthTips", "Login.RealNameTips", "OkButton", "Common.ok", window => window.OnOkClick());
+
+    /// <summary>A window over the login window: a framed message and one button that answers it.</summary>
+    private static TemplateBuilder Question<TWindow>(string name, string messageKey, string buttonName, string buttonKey,
+        Action<TWindow> onClick) where TWindow : UIWin, new() =>
+        DialogTemplates.Window(name)
             .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Login) + 1)
-            .Add<UIRealNameAuthTips>()
+            .Add<TWindow>()
             .PopupFrame("Frame", new Vector2(520, 360), "Common.Tips", frame => frame
-                .Box("Message", Anchors.Centre, new Vector2(0, 20), new Vector2(460, 120), text => text.Caption("Login.RealNameTips", Style.BodySize))
-                .TextButton("OkButton", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(280, 90),
-                    button => button.OnClick<UIRealNameAuthTips>(window => window.OnOkClick())));
+                .Box("Message", Anchors.Centre, new Vector2(0, 20), new Vector2(460, 120), text => text.Caption(messageKey, Style.BodySize))
+                .TextButton(buttonName, SpritePaths.ButtonGreen, buttonKey, Anchors.Bottom, new Vector2(0, 70), new Vector2(360, 90),
+                    button => button.OnClick(onClick)));
 }
