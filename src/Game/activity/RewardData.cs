@@ -2,8 +2,22 @@ using Game.Core;
 
 namespace Game.Activity;
 
-/// <summary>One reward: a property key, its sub key and the amount.</summary>
-public sealed record RewardDetailData(string key, string param, long amount);
+/// <summary>One reward: a property key, its sub key and the amount, or a range of amounts.</summary>
+public sealed record RewardDetailData(string key, string param, long amount)
+{
+    public string propertyKey => key;
+
+    /// <summary>The variant of a keyed item (a box level, a skin, a piece, a discount percent); 0 when none.</summary>
+    public int subKey { get; init; }
+
+    public long minNum { get; init; } = amount;
+    public long maxNum { get; init; } = amount;
+
+    /// <summary>The amount: the low end of a range.</summary>
+    public long Num => minNum;
+
+    public bool IsRangeValue => minNum != maxNum;
+}
 
 /// <summary>A reward record read from a reward JSON object, property key to amount.</summary>
 public sealed class RewardData
@@ -24,7 +38,25 @@ public sealed class RewardData
 }
 
 /// <summary>One reward detail to fly to its destination, with an action for when its display ends.</summary>
-public sealed record PushRewardInfo(RewardDetailData reward, Action? onShowDone = null);
+public sealed record PushRewardInfo(RewardDetailData reward, Action? onShowDone = null)
+{
+    /// <summary>Where a shown reward flies on the main screen.</summary>
+    public enum PropFlyDestination
+    {
+        None = 0,
+        MainEntrance = 1,
+        MainMenu = 2,
+    }
+
+    /// <summary>A fly destination and its parameter (the id of the entrance that shows the activity; empty otherwise).</summary>
+    public sealed record PropFlyDestinationInfo(PropFlyDestination Destination, string Param);
+
+    /// <summary>Where this reward flies, from its property key.</summary>
+    public PropFlyDestinationInfo FlyDestination { get; init; } = Login.PropertyUtils.GetPropFlyDestination(reward.key);
+
+    /// <summary>The item that showed this reward in the reward window; null when it was not shown.</summary>
+    public RewardItem? rewardItem { get; set; }
+}
 
 /// <summary>
 /// A server reward answer to display: the rewards and the new property totals. There is no reward window

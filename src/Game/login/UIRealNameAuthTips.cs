@@ -1,9 +1,17 @@
 using Game.UI;
+using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;
 
-/// <summary>The real-name notice the login opens when the server asks for it; any button closes it.</summary>
+/// <summary>The real-name notice the server asks for at login; both buttons close it.</summary>
 public sealed class UIRealNameAuthTips : UIWin
 {
-    public void OnOkClick() => Close(null);
+    public const string OkPath = "Panel/Ok";
+    public const string ClosePath = "Panel/Close";
+
+    protected override void OnAwake()
+    {
+        Wire(Transform, OkPath, CloseWithoutParam);
+        Wire(Transform, ClosePath, CloseWithoutParam);
+    }
 }

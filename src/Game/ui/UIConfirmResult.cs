@@ -1,6 +1,6 @@
 namespace Game.UI;
 
-/// <summary>How a confirmation window was closed.</summary>
+/// <summary>How a question window was closed: dismissed, confirmed or cancelled.</summary>
 public enum UIConfirmResult
 {
     Close = 0,

@@ -233,6 +233,7 @@ public sealed class GameControllerTests : IDisposable
         Assert.Equal(GameStatus.Login, Global.gameStatus);
         Assert.Equal(3, Global.autoLoginType);
         Assert.NotNull(_scene.Login.LoginUI);
+        Assert.True(_scene.Login.SwitchUserWaitFlag);
         Assert.Equal(7, Global.userData.uid);
 
         _scene.NewController();

@@ -140,7 +140,7 @@ public sealed class LoginFlowTests : IDisposable
         _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(reply));
         _road.StartUntilButtons();
         _road.TapGuest();
-        const string ok = "UIRealNameAuthTips(Clone)/" + Game.UI.Paths.RealNameAuthTipsPaths.Ok;
+        const string ok = "UIRealNameAuthTips(Clone)/" + UIRealNameAuthTips.OkPath;
         _road.RunUntil(() => UiQuery.IsShown(ok), 10f);
         _road.Host.StepSeconds(2f);
 

@@ -88,7 +88,7 @@ internal sealed class LoginRoad : IDisposable
         UiQuery.Click(NoAccountGuest);
     }
 
-    public const string NoAccountGuest = "UIIOSGuestLoginConfirm_NoAccount(Clone)/" + Game.UI.Paths.GuestLoginConfirmPaths.Guest;
+    public const string NoAccountGuest = "UIIOSGuestLoginConfirm_NoAccount(Clone)/" + UIIOSGuestLoginConfirm_NoAccount.GuestPath;
 
     public void Dispose()
     {

@@ -66,7 +66,7 @@ public sealed class PushDispatchTests : IDisposable
     {
         _scene.Push("""
             {"msgType":"ServerMsg", "type":"broadcast", "message":{"id":3001,
-             "param":{"name":"Ada", "language.item":"Item.pearl", "item":{"money":500, "energy":3}}}}
+             "param":{"name":"Ada", "language.item":"Item.pearl", "item":{"money":500, "tili":3}}}}
             """);
 
         Assert.Equal("Ada found a golden pearl and won 500 coins and 3 spins!", Assert.Single(Horn.Shown));
