@@ -5,6 +5,13 @@ namespace Game.Activity;
 /// <summary>One reward: a property key, its sub key and the amount, or a range of amounts.</summary>
 public sealed record RewardDetailData(string key, string param, long amount)
 {
+    /// <summary>An entry of a key with an amount or range of amounts and a sub key.</summary>
+    public RewardDetailData(string rewardKey, long min, long max, int specificParam = 0) : this(rewardKey, "", min)
+    {
+        maxNum = max;
+        subKey = specificParam;
+    }
+
     public string propertyKey => key;
 
     /// <summary>The variant of a keyed item (a box level, a skin, a piece, a discount percent); 0 when none.</summary>
@@ -29,6 +36,12 @@ public sealed class RewardData
         if (json is not { IsObject: true }) return;
         foreach (var key in json.Keys) details.Add(new RewardDetailData(key, "", JsonUtils.GetLong(json, key)));
     }
+
+    public int RewardCount => details.Count;
+
+    public void AddReward(RewardDetailData entry) => details.Add(entry);
+
+    public RewardDetailData GetRewardByIndex(int index) => details[index];
 
     /// <summary>Calls the handler with (index, detail) for each detail in order.</summary>
     public void ShowReward(Action<int, RewardDetailData> handler)
