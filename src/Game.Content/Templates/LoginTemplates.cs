@@ -24,7 +24,8 @@ public static class LoginTemplates
     public static TemplateBuilder Login() =>
         TemplateBuilder.Node("Login").Rect(Anchors.Stretch)
             .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Login))
-            .Add<UILogin>(window => window.winType = WinType.Bottom)
+            // Made disabled: the login scene enables it once it has loaded, which starts its entrance.
+            .Add<UILogin>(window => (window.winType, window.Enabled) = (WinType.Bottom, false))
             .Fill(LoginPaths.Background, background => background.Picture(SpritePaths.LoginBackground))
             .Box(LoginPaths.Logo, Anchors.Top, new Vector2(0, -260), new Vector2(480, 140), logo => logo.Picture(SpritePaths.LoginLogo))
             .Box(LoginPaths.LoginButtons, Anchors.Bottom, new Vector2(0, 300), new Vector2(520, 240), buttons => buttons.Add<LoginButtonProxy>())
