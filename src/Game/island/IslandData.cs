@@ -20,4 +20,18 @@ public sealed class IslandData
         if (JsonUtils.GetJson(json, "building") is not { IsArray: true } buildings) return;
         buildingDataList = [.. buildings.Items.Select(b => new IslandBuildingData(JsonUtils.GetInt(b, "lv"), JsonUtils.GetFloat(b, "hp")))];
     }
+
+    /// <summary>The building discounts the server granted, as it sent them.</summary>
+    public readonly List<JsonData?> discountDatas = [];
+
+    /// <summary>How many building levels are left to build on the island (five slots of five levels).</summary>
+    public int LeftLevelToBuild => 25 - buildingDataList.Sum(b => b.level);
+
+    /// <summary>Replaces the discounts by the array's records; none leaves them.</summary>
+    public void ParseDiscountDatas(JsonData?[]? discounts)
+    {
+        if (discounts is null) return;
+        discountDatas.Clear();
+        discountDatas.AddRange(discounts);
+    }
 }

@@ -25,7 +25,7 @@ public sealed class WheelData
     }
 }
 
-/// <summary>The wheel button; for now its auto-play control and the hold on automatic spinning.</summary>
+/// <summary>The wheel button; for now its auto-play control, whether it spins by itself and the hold on automatic spinning.</summary>
 [GameState]
 public sealed class WheelButton
 {
@@ -36,6 +36,9 @@ public sealed class WheelButton
 
     /// <summary>While true, auto-play does not press the button.</summary>
     public bool ForbiddenTemporary;
+
+    /// <summary>Whether the wheel spins by itself.</summary>
+    public bool IsAutoPlay;
 
     /// <summary>Forgets the button.</summary>
     internal static void ResetState(GameResetKind _) => Instance = null;

@@ -1,0 +1,30 @@
+using Engine.Animation;
+using Game.Login;
+
+namespace Game.Activity;
+
+/// <summary>The reward-box item: it flies out of the box, with a star behind it.</summary>
+public sealed class RewardItem_Star : RewardItem
+{
+    public const string LoopTrigger = "loop";
+
+    private Animator? _animator;
+
+    protected override void InitUI()
+    {
+        base.InitUI();
+        _animator = imageRoot?.SceneObject.GetComponent<Animator>();
+    }
+
+    protected override void InitConfig() => audioName = "RewardsBox_ShowReward.mp3";
+
+    protected override void SetupScale(string propertyKey)
+    {
+        base.SetupScale(propertyKey);
+        ImageScale = propertyKey == PropertyNames.Piece ? 0.6f : 0.85f;
+    }
+
+    public override void OnAppear() => PlayAudio();
+
+    public override void OnAppearActionDone() => _animator?.SetTrigger(LoopTrigger);
+}
