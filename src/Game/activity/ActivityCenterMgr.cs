@@ -16,6 +16,9 @@ public sealed class ActivityCenterMgr : ComponentSingleton<ActivityCenterMgr>
     private readonly Dictionary<string, ActivityData> _activities = [];
     private readonly List<string> _refreshedNotices = [];
 
+    /// <summary>Whether the activity list has arrived.</summary>
+    public bool IsDataReady;
+
     /// <summary>Set when the push server told of a deep-invite change.</summary>
     public bool isReceiveWebSocket;
 

@@ -169,10 +169,15 @@ public sealed class UIDisplayReward : UIWin
         LockCloseButton();
     }
 
-    /// <summary>The claim's answer: its totals are written and the display ends.</summary>
+    /// <summary>The claim's answer: its totals are written and join the display's, so they show when it ends.</summary>
     public void OnRequestOptionalRewardCallback(JsonData? reply)
     {
-        if (JsonUtils.GetJson(reply, "data") is { } data) new RewardDisplayInfo(data).ModifyProperty();
+        if (JsonUtils.GetJson(reply, "data") is { } data && displayParams is { } info)
+        {
+            var claim = new RewardDisplayInfo(data);
+            claim.ModifyProperty();
+            foreach (var (key, total) in claim.realValueDict) info.realValueDict[key] = total;
+        }
         currentDisplayStatus = DisplayStatus.Completed;
         StartRoutine(HandleCloseClick());
     }
@@ -369,7 +374,9 @@ public sealed class UIDisplayReward : UIWin
         var next = RewardMgr.Instance?.GetNextRewardDisplayInfo();
         Close(null);
         VIPMgr.Instance?.ShowPrivilege();
-        if (next is not null) RewardMgr.Instance?.DisplayReward(next);
+        if (next is null) yield break;
+        yield return null; // a new window is made once this one has gone, with its template, at the end of the frame
+        RewardMgr.Instance?.DisplayReward(next);
     }
 
     private IEnumerator ShowGuardCardReward(List<RewardDetailData> cards)

@@ -37,7 +37,7 @@ public sealed class UIGainPushReward : UIWin
     protected override void OnAwake()
     {
         base.OnAwake();
-        _rewardItemPrefab ??= Transform.Find("ItemTemplate")?.SceneObject;
+        _rewardItemPrefab ??= Transform.Find(UIDisplayReward.ItemTemplatesPath + "/RewardItem_Light")?.SceneObject;
         var root = Transform.Find("RewardRoot");
         foreach (var rowName in new[] { "RewardTop", "RewardBottom" })
         {

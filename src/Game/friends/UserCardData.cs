@@ -1,7 +1,22 @@
+using Game.Core;
+
 namespace Game.Friends;
 
-/// <summary>A player's profile card; for now its gender (1 until the card is loaded).</summary>
+/// <summary>A player's profile card; for now its gender (1 until the card is loaded) and the card's parts as the server sent them.</summary>
 public sealed class UserCardData
 {
     public int gender = 1;
+
+    public JsonData? rank;
+    public JsonData? family;
+    public JsonData? profile;
+
+    /// <summary>Fills the card from "rank", "family" and "profile"; the gender comes from the profile's "sex".</summary>
+    public void Init(JsonData? json)
+    {
+        rank = JsonUtils.GetJson(json, "rank");
+        family = JsonUtils.GetJson(json, "family");
+        profile = JsonUtils.GetJson(json, "profile");
+        gender = JsonUtils.GetInt(profile, "sex", gender);
+    }
 }

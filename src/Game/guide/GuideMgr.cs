@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine.Input;
 using Game.App;
 using Game.Core;
@@ -26,8 +27,19 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
     /// <summary>Whether the novice tutorial may be skipped (the skip button shows only while it is).</summary>
     public bool SkipGuideEnabled = true;
 
+    /// <summary>The finished flag of each guide id, one bit an id, from the login's "guideMark".</summary>
+    public long GuideFinishMask { get; private set; }
+
+    public void InitGuideFinishData(long bits) => GuideFinishMask = bits;
+
     /// <summary>How long the camera's guide pause waits before the steal heads separate.</summary>
     public float wheelAnimationPauseTime = 1f;
+
+    /// <summary>The routine that prepares the guides and, when needed, the tutorial's map view; nothing to prepare yet.</summary>
+    public IEnumerator InitMapView()
+    {
+        yield break;
+    }
 
     /// <summary>
     /// Whether the guides allow a camera swipe in the finger's direction at the camera's status: after

@@ -10,6 +10,12 @@ public sealed class Island
     /// <summary>How many redraws were asked for.</summary>
     public int UpdateCount { get; private set; }
 
+    /// <summary>The routine that builds the island from its data; nothing to build yet.</summary>
+    public IEnumerator CreatIsland()
+    {
+        yield break;
+    }
+
     /// <summary>The routine that redraws the buildings.</summary>
     public IEnumerator UpdateBuildings()
     {

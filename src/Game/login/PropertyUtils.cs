@@ -12,8 +12,8 @@ namespace Game.Login;
 /// <summary>Texts and icons of player properties.</summary>
 public static class PropertyUtils
 {
-    /// <summary>Where the icon sprite of a property key is: "Common/Reward/{key}".</summary>
-    public static string RewardIconPath(string propertyKey) => "Common/Reward/" + propertyKey;
+    /// <summary>Where the icon sprite of a property key is: "RewardIcon/{key}".</summary>
+    public static string RewardIconPath(string propertyKey) => "RewardIcon/" + propertyKey;
 
     /// <summary>The rewards of a record as one text: "UI.actionBonus." + key with the amount, joined with the text of "UI.actionBonus.and".</summary>
     public static string GetRewardDescription(RewardData rewardData) =>

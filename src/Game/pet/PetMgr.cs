@@ -24,13 +24,18 @@ public sealed class PetData(int id)
     public void UpdateMpAndTime(JsonData? json) => mp = JsonUtils.GetInt(json, "mp", mp);
 }
 
-/// <summary>The pets; for now their records and the starfish repairs asked for.</summary>
+/// <summary>The pets; for now their records, the starfish repairs asked for and how often the pet list was asked for.</summary>
 public sealed class PetMgr : ComponentSingleton<PetMgr>
 {
     private readonly Dictionary<int, PetData> _pets = [];
     private readonly List<JsonData> _repairs = [];
 
     public IReadOnlyList<JsonData> Repairs => _repairs;
+
+    public int LoadCount { get; private set; }
+
+    /// <summary>Reloads the pet data ("pet/list/"); no pet list is served yet, so only the request is counted.</summary>
+    public void LoadDatas(object? obj) => LoadCount++;
 
     public PetData GetData(int id)
     {

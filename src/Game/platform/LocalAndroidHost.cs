@@ -92,6 +92,7 @@ public sealed class LocalAndroidHost : JavaBridge
             case "isNotificationEnabled": return NotificationsEnabled;
             case "requestPermission": NotificationsEnabled = true; return null;
             case "shareText": _sharedTexts.Add((arg[0], arg[1])); return null;
+            case "disposePush": return null;
             default: return Unknown(method);
         }
     }

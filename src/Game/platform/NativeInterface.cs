@@ -27,4 +27,18 @@ public static class NativeInterface
             return UnknownLanguage;
         }
     }
+
+    /// <summary>On Android, asks the host to dispose of the notifications it holds; nothing elsewhere.</summary>
+    public static void DisposePush()
+    {
+        if (Application.Platform != RuntimePlatform.Android || !Utils.TryGetService<IJavaBridge>(out var bridge)) return;
+        try
+        {
+            bridge.CallActivity("disposePush");
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Game.Core;
 
 namespace Game.Wheel;
@@ -7,4 +8,10 @@ public sealed class Wheel : ComponentSingleton<Wheel>
 {
     /// <summary>True while the reel turns.</summary>
     public bool IsPlaying;
+
+    /// <summary>The routine that creates and sets up the wheel; nothing to set up yet.</summary>
+    public static IEnumerator Initialize()
+    {
+        yield break;
+    }
 }

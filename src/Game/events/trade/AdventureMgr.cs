@@ -1,13 +1,23 @@
+using System.Collections;
 using Game.Activity;
 using Game.Chat;
 using Game.Core;
 
 namespace Game.Events.Trade;
 
-/// <summary>The adventure-map exploration; for now the helpers the push server told.</summary>
+/// <summary>The adventure-map exploration; for now the helpers the push server told and how often pending helps were checked.</summary>
 public sealed class AdventureMgr : ComponentSingleton<AdventureMgr>
 {
     public readonly List<JsonData?> helps = [];
 
+    public int HelpChecks { get; private set; }
+
     public void OnHelp(JsonData? json) => helps.Add(json);
+
+    /// <summary>Confirms the pending helps with the server; none are kept yet, so it ends at once.</summary>
+    public IEnumerator CheckHelp()
+    {
+        HelpChecks++;
+        yield break;
+    }
 }

@@ -26,6 +26,7 @@ public sealed class WebSocketClient
     }
 
     private readonly PushDispatcher _dispatcher = new();
+    private readonly List<byte[]> _binaryMessages = [];
 
     public WebSocketClient()
     {
@@ -95,6 +96,24 @@ public sealed class WebSocketClient
             var frame = HeartbeatFrame();
             socket.SendText(frame);
             Debug.Log("hearbeat sended:", frame);
+        }
+    }
+
+    /// <summary>Queues a binary message; the sender routine sends it once the connection is open.</summary>
+    public void SendBinaryMsg(byte[] message) => _binaryMessages.Add(message);
+
+    /// <summary>The sender routine: each frame, while the connection is open, sends the queued binary messages in order.</summary>
+    public IEnumerator StartBinaryMsgSenderWorker()
+    {
+        while (true)
+        {
+            while (IsOpen && _binaryMessages.Count > 0)
+            {
+                var message = _binaryMessages[0];
+                _binaryMessages.RemoveAt(0);
+                socket.SendBinary(message);
+            }
+            yield return null;
         }
     }
 

@@ -1,0 +1,111 @@
+using Engine.Timing;
+using Game.Activity;
+using Game.Assets;
+using Game.Chat;
+using Game.Core;
+using Game.Friends;
+using Game.Guide;
+using Game.I18n;
+using Game.Island;
+using Game.Net.Push;
+using Game.Pet;
+using Game.Platform;
+using Game.Social;
+
+namespace Game.App;
+
+public sealed partial class GameController
+{
+    public const string DefaultFeedUrl = "fanspage.html";
+
+    /// <summary>The step to which the invitable-friend count is rounded up.</summary>
+    public const int InviteLimitStep = 100;
+
+    /// <summary>Hands the login reply's payload to the player record, the global state and the managers.</summary>
+    private void OnLoginSuccess(object? argument)
+    {
+        loginJson = argument as JsonData;
+        var json = loginJson;
+        Global.AssetBundleBaseUrl = Global.AppRootUrl = JsonUtils.GetString(json, "APP_ROOT");
+
+        Global.userData.Parse(json);
+        Global.islandData.ParseBuildings(JsonUtils.GetJson(json, "planet"), parseBombData: true, isSelf: true);
+        Global.wheelData.Parse(JsonUtils.GetJson(json, "zhuanpan"));
+
+        Global.FeedUrl = Global.CgiBaseUrl + JsonUtils.GetString(json, "FEED_URL", DefaultFeedUrl);
+        Global.ChirpTargetUrl = JsonUtils.GetString(json, "shareUrl");
+
+        InviteMgr.Instance?.ParseInviteSendData(JsonUtils.GetJson(json, "inviteNum"));
+
+        Config.TimeZone = JsonUtils.GetInt(json, "timezone", Config.TimeZone);
+        Config.InvitableFriendMaxCount = RoundUpInviteLimit(JsonUtils.GetInt(json, "invite_limit", Config.InvitableFriendMaxCount));
+
+        if (FucUnlockMgr.Instance is { } unlocks) StartRoutine(unlocks.InitData(JsonUtils.GetInt(json, "bit2")));
+
+        var guide = GuideMgr.Instance;
+        if ((json?.ContainsKey("guideInfo") ?? false) && guide is not null) guide.SkipGuideEnabled = JsonUtils.GetInt(json, "skipGuide") != 0;
+        guide?.InitGuideFinishData(JsonUtils.GetLong(json, "guideMark"));
+
+        NewDays.init();
+
+        if (PetMgr.Instance is { } pets) StartRoutine(pets.RepairSelfIsland(JsonUtils.GetJson(json, "repair")));
+
+        DailyFlag.Instance.Init();
+
+        if (Global.userData.stars == 0 && JsonUtils.GetInt(json, "isNewer") == 1) GameManager.Instance?.TrackUserRegistration();
+
+        if (UserCardMgr.Instance is { } cards)
+            CoroutineProxy.StartWithoutStop(cards.RequestUserCardInfo(-1, card => Global.userData.userCardData.Init(card)));
+    }
+
+    /// <summary>A count that is not a positive multiple of the step is raised to the next one (250 → 300, 0 and below → 100).</summary>
+    public static int RoundUpInviteLimit(int limit) =>
+        limit <= 0 ? InviteLimitStep : (limit + InviteLimitStep - 1) / InviteLimitStep * InviteLimitStep;
+
+    private void OnPhase1(object? _)
+    {
+        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase1, OnPhase1);
+        PetMgr.Instance?.LoadDatas(null);
+        HandbookMgr.Instance?.LoadData(null);
+        new LanguageCacheFile().Init();
+        ConfigCenterMgr.Instance?.GetConfig(IslandNewsConfig);
+    }
+
+    private const string IslandNewsConfig = "IslandNews.bytes";
+
+    private void OnPhase2(object? _)
+    {
+        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase2, OnPhase2);
+        StartRoutine(DynamicConfig.LoadConfig());
+    }
+
+    private void OnPhase3(object? _)
+    {
+        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase3, OnPhase3);
+        MyChatMgr.Instance?.Init(JsonUtils.GetJson(loginJson, "chat"));
+    }
+
+    /// <summary>Opens the push socket of the login reply, with its heartbeat and its binary-message sender.</summary>
+    private void OnPhase4(object? _)
+    {
+        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase4, OnPhase4);
+        var client = webSocketClient = new WebSocketClient();
+        StartRoutine(client.Heartbeat());
+        StartRoutine(client.StartBinaryMsgSenderWorker());
+        CrashReporter?.SetUserId(Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        StartRoutine(Game.MainScene.DolphinMgr.Init());
+    }
+
+    private void OnGameStart(object? _)
+    {
+        EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
+        Global.gameStatus = GameStatus.Playing;
+        EventCenter.Invoke(EventNames.UIMainBuyActive, true);
+        StartRoutine(GameStartTask.Start(loginJson));
+        Global.CurrentLanguage = Language.CurrentLanguage;
+    }
+
+    private void OnNewbieGuideFinish(object? _) => PetMgr.Instance?.LoadDatas(null);
+
+    private void OnNewIsland(object? _) => GameManager.Instance?.TrackIslandUpgrade(Global.islandData.islandId);
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using Game.Activity;
+using Game.Core;
+using Game.Events.Rivalry;
+using Game.Friends;
+using Game.I18n;
+using Game.MainScene;
+using Game.Shop;
+using Game.UI;
+
+namespace Game.App;
+
+/// <summary>
+/// The jump router's targets in the game: the window manager, the main camera, the toasts and the activity
+/// centre as they stand; a feature that is not in the game yet answers with one log line naming what was asked,
+/// and its gates answer as for a function without an unlock record (open) or an absent record (nothing).
+/// </summary>
+public sealed class GameJumpFeatures : IJumpFeatures
+{
+    public static readonly GameJumpFeatures Instance = new();
+
+    private GameJumpFeatures() { }
+
+    private static void Missing(string what) => Debug.LogWarning("[Jump] Not in this build yet: ", what);
+
+    private static IEnumerator MissingRoutine(string what)
+    {
+        Missing(what);
+        yield break;
+    }
+
+    // ---- windows, camera, toasts ----
+    public void CloseAllWinNotBottom() => UIManager.Instance?.CloseAllWinNotBottom();
+
+    public IEnumerator OpenWin(WinID id, object? openParams = null) =>
+        UIManager.Instance is { } windows ? windows.OpenWin(id, null, openParams) : MissingRoutine("window manager");
+
+    public bool IsWinOpened(WinID id) => UIManager.Instance?.IsWinOpened(id) ?? false;
+
+    public IEnumerator PlayCamera(CameraStatus destination) =>
+        Global.Camera is { } camera ? camera.Play(destination) : MissingRoutine("main camera");
+
+    public CameraStatus CameraStatus => Global.Camera?.Status ?? CameraStatus.None;
+
+    public void Toast(string text) => TopTip.Show(text);
+
+    // ---- gates ----
+    public bool IsActOpen(string functionId) => !string.IsNullOrEmpty(functionId);
+
+    public bool IsActivityShow(string activityId) => ActivityCenterMgr.Instance?.IsActivityShow(activityId) ?? false;
+
+    public void ShowActFinishTip(string activityId) =>
+        TopTip.Show(StringUtils.Format(Language.GetText("Activity.Tips.HasOver"), Language.GetText("ActivityName.Name." + activityId)));
+
+    public bool IsFunPropOpen(FunPropType card)
+    {
+        Missing("rivalry card " + card);
+        return false;
+    }
+
+    // ---- features ----
+    public void OpenInviteUI() => Missing("invite window");
+    public IEnumerator ShowMapAerialView() => MissingRoutine("world map");
+    public bool IsUnionPanel => IsWinOpened(WinID.UnionMainPanel);
+    public IEnumerator EnterUnion(int tabIndex) => MissingRoutine("union tab " + tabIndex);
+    public object? MyUnionData => null;
+    public IEnumerator ShowTaskCenter(UITaskCenter.TabType tab) => MissingRoutine("task centre tab " + tab);
+    public IEnumerator ShowMyFriends(UIMyFriends.showType view) => MissingRoutine("friend window view " + view);
+    public void EnterSavingPot() => Missing("gold mine");
+    public IEnumerator EnterDungeon(int type) => MissingRoutine("dungeon");
+    public IEnumerator ShowDungeonFriendList() => MissingRoutine("dungeon friend list");
+    public bool DungeonFriendListHasUnionBoss => false;
+    public IEnumerator EnterPuzzle() => MissingRoutine("puzzle");
+    public bool IsSlingshotMainVisible => false;
+    public void OpenSlingshotFriendPanel(JumpFormType source) => Missing("slingshot friend panel");
+    public void OpenSlingshotRewardPanel() => Missing("slingshot reward panel");
+    public void SetPetAutoOpen2nd(int petId) => Missing("pet window page of pet " + petId);
+    public void ShowPets() => Missing("pet window");
+    public bool PetCanUseSkill(int petId) => false;
+    public bool OwnPet(int petId) => false;
+    public void ShowVipPanel(VIPMgr.Source source, float delay) => Missing("VIP window");
+    public IEnumerator ShowBadman(int tab) => MissingRoutine("bad-guys window");
+    public void ShowIslandUpgrade() => Missing("island build window");
+    public string? OpenTriplePayType => null;
+    public void TryTriggerTriplePayGiftBag(string giftBagType) => Missing("first-pay gift bag");
+    public void ShowFunPropDetail(FunPropType card) => Missing("rivalry card detail");
+    public IEnumerator RequestProtectPropFriendList() => MissingRoutine("protect card friend list");
+    public bool CarnivalHasUnlocked => false;
+    public int CarnivalUnlockIslandId => 0;
+    public void SwitchToCarnival() => Missing("carnival wheel");
+    public void OnPublicSignal() => Missing("public signal page");
+    public void OpenNatterGameCircleURL() => Missing("game circle page");
+    public void OpenChirpInterestTribeURL() => Missing("interest tribe page");
+    public void OnChirpGiftCenter() => Missing("gift centre page");
+    public void ShowShop(UIShop.TabType tab) => Missing("shop tab " + tab);
+
+    public bool TryShowSuperGiftBag()
+    {
+        Missing("super gift bag");
+        return false;
+    }
+
+    public void EnterAdventure() => Missing("adventure map");
+    public void ShowRecruit() => Missing("recruitment");
+    public IEnumerator EnterIslandChampionship() => MissingRoutine("island championship");
+    public IEnumerator EnterConstellationInvite() => MissingRoutine("constellation invite");
+    public IEnumerator OpenGuardCardMainUI() => MissingRoutine("guard-card album");
+    public IEnumerator OpenWishTree() => MissingRoutine("wish tree");
+    public IEnumerator OpenGrowBox() => MissingRoutine("grow box");
+    public void OpenBetCard() => Missing("bet card");
+    public void ShowLegendaryCardExchange() => Missing("legendary card exchange");
+    public object? SceneGiftBag => null;
+    public IEnumerator ShowGiftBagConfigurable(object giftBag) => MissingRoutine("gift bag window");
+    public IEnumerator OpenIslandAdventure() => MissingRoutine("island adventure");
+    public void TryTriggerMultiPayGiftBag() => Missing("multi-pay gift bag");
+}

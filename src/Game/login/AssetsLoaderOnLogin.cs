@@ -1,0 +1,70 @@
+using System.Collections;
+using Engine.Routines;
+using Engine.Scene;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+using Game.Guide;
+using Game.Island;
+using Game.MainScene;
+using Game.UI;
+using Game.WorldMap;
+
+namespace Game.Login;
+
+/// <summary>
+/// The post-login loading that the login walks through its phases: the main scene, the main UI (HUD, entrance
+/// window, slide-out menu) and the game modules, each step after the one before with short pauses between, each
+/// finished routine reported to the loading progress. No step checks a result: a wait that never ends keeps
+/// the loading screen on.
+/// </summary>
+public sealed class AssetsLoaderOnLogin
+{
+    public const float WaitInterval = 0.2f;
+    public const string BackgroundName = "Background";
+
+    private readonly WaitForSeconds _waitInterval = Yielders.GetWaitForSeconds(WaitInterval);
+
+    /// <summary>The sounds and shared assets, the main scene, and its scenery under "Background"; then the scene phase is done.</summary>
+    public IEnumerator LoadAssetsAndGoToMainScene(GameLoadingProgress progress)
+    {
+        AudioPlayer.Instance.Preload();
+        yield return Global.assets.LoadAssets();
+        yield return SceneManager.LoadSceneAsync(Scenes.Main);
+        var background = new SceneObject(BackgroundName);
+        background.Transform.SetParent(Global.mainScene, false);
+        yield return background.AddComponent<MainSceneLoader>().Initialize();
+        progress.SetSubProgress(GameLoadingProgress.Scene, 1f);
+    }
+
+    /// <summary>The HUD, the entrance window (waited until open), the slide-out menu and the preloaded windows; then the UI phase is done.</summary>
+    public IEnumerator LoadAndInitializeMainUI(GameLoadingProgress progress)
+    {
+        yield return _waitInterval;
+        UIMain.Initialize();
+        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIMainEntrance);
+        yield return _waitInterval;
+        UIMenu.Initialize();
+        yield return _waitInterval;
+        UIManager.Instance?.PreLoadWinResource();
+        progress.SetSubProgress(GameLoadingProgress.Initialize, 1f);
+    }
+
+    /// <summary>The guide's map view, the island window, the wheel, the own island, the build window and the world map; then the modules phase is done.</summary>
+    public IEnumerator LoadAndInitGameModules(GameLoadingProgress progress)
+    {
+        if (GuideMgr.Instance is { } guide) yield return guide.InitMapView();
+        yield return _waitInterval;
+        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIIsland);
+        yield return Wheel.Wheel.Initialize();
+        yield return _waitInterval;
+        Global.selfIsland.Data = Global.islandData;
+        yield return Global.selfIsland.CreatIsland();
+        yield return _waitInterval;
+        yield return UIIslandUpgrade.Initialize();
+        yield return _waitInterval;
+        yield return BigMapScene.Init();
+        yield return _waitInterval;
+        progress.SetSubProgress(GameLoadingProgress.AssetBundleInitialize, 1f);
+    }
+}
