@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Engine.Animation;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
@@ -22,6 +23,7 @@ public class RewardItem : ScriptBehaviour
     private Action<RewardItem>? _onClick;
 
     protected Transform? imageRoot;
+    protected Animator? imageAnimator;
     protected Image? iconImage;
     protected Transform? numRoot;
     protected Text? numText;
@@ -51,6 +53,7 @@ public class RewardItem : ScriptBehaviour
     protected virtual void InitUI()
     {
         imageRoot = Transform.Find("Root");
+        imageAnimator = imageRoot?.SceneObject.GetComponent<Animator>();
         iconImage = imageRoot?.Find("Image")?.SceneObject.GetComponent<Image>();
         numRoot = Transform.Find("NumRoot");
         numText = numRoot?.Find("Num")?.SceneObject.GetComponent<Text>();

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine.Animation;
 using Game.Login;
 
 namespace Game.Activity;
@@ -11,14 +10,6 @@ public sealed class RewardItem_Light : RewardItem
     public const string AppearTrigger = "chuxian";
     public const string HideTrigger = "xiaoshi";
     private static readonly Vector3 SingleNumPosition = new(0, -120, 0);
-
-    private Animator? _animator;
-
-    protected override void InitUI()
-    {
-        base.InitUI();
-        _animator = imageRoot?.SceneObject.GetComponent<Animator>();
-    }
 
     protected override void InitConfig() => audioName = "GainReward.mp3";
 
@@ -43,15 +34,15 @@ public sealed class RewardItem_Light : RewardItem
     public override void OnAppearActionDone()
     {
         PlayAudio();
-        _animator?.SetTrigger(AppearTrigger);
+        imageAnimator?.SetTrigger(AppearTrigger);
     }
 
     /// <summary>Plays the leaving animation to its end.</summary>
     public override IEnumerator BeforeHide()
     {
-        if (_animator is null) yield break;
-        _animator.SetTrigger(HideTrigger);
+        if (imageAnimator is null) yield break;
+        imageAnimator.SetTrigger(HideTrigger);
         yield return null;
-        while (_animator.IsAlive && _animator.GetCurrentStateInfo(0).NormalizedTime < 1f) yield return null;
+        while (imageAnimator.IsAlive && imageAnimator.GetCurrentStateInfo(0).NormalizedTime < 1f) yield return null;
     }
 }

@@ -1,4 +1,3 @@
-using Engine.Animation;
 using Game.Login;
 
 namespace Game.Activity;
@@ -7,14 +6,6 @@ namespace Game.Activity;
 public sealed class RewardItem_Star : RewardItem
 {
     public const string LoopTrigger = "loop";
-
-    private Animator? _animator;
-
-    protected override void InitUI()
-    {
-        base.InitUI();
-        _animator = imageRoot?.SceneObject.GetComponent<Animator>();
-    }
 
     protected override void InitConfig() => audioName = "RewardsBox_ShowReward.mp3";
 
@@ -26,5 +17,5 @@ public sealed class RewardItem_Star : RewardItem
 
     public override void OnAppear() => PlayAudio();
 
-    public override void OnAppearActionDone() => _animator?.SetTrigger(LoopTrigger);
+    public override void OnAppearActionDone() => imageAnimator?.SetTrigger(LoopTrigger);
 }
