@@ -20,6 +20,9 @@ public sealed class LocalServerOptions
 
     public string SymKey { get; init; } = DefaultSymKey;
 
+    /// <summary>The key the client signs social profiles with ("sig"); empty: signatures are not checked, only the local platform's token.</summary>
+    public string UserDataKey { get; init; } = "";
+
     /// <summary>The encryption version the client signs with ("Vorn-Version").</summary>
     public string SymVersion { get; init; } = "2.0";
 

@@ -12,6 +12,9 @@ public interface IDeviceInfo
     int GraphicsMemoryMb { get; }
     int ProcessorCount { get; }
 
+    /// <summary>Whether the renderer can draw full-screen image effects.</summary>
+    bool SupportsImageEffects { get; }
+
     /// <summary>The language as a culture name ("en-US").</summary>
     string SystemLanguage { get; }
 }
@@ -24,7 +27,8 @@ public sealed record FixedDeviceInfo(
     int SystemMemoryMb = 4096,
     int GraphicsMemoryMb = 1024,
     int ProcessorCount = 4,
-    string SystemLanguage = "en-US") : IDeviceInfo;
+    string SystemLanguage = "en-US",
+    bool SupportsImageEffects = true) : IDeviceInfo;
 
 /// <summary>
 /// The desktop's facts. The unique id is made once and kept in the data folder, so it stays the same
@@ -40,6 +44,7 @@ public sealed class DesktopDeviceInfo(Files.IFileSystem files, int graphicsMemor
     public int SystemMemoryMb => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
     public int GraphicsMemoryMb => graphicsMemoryMb;
     public int ProcessorCount => Environment.ProcessorCount;
+    public bool SupportsImageEffects => true;
     public string SystemLanguage => CultureInfo.CurrentUICulture.Name is { Length: > 0 } name ? name : "en-US";
 
     public string UniqueId => _uniqueId ??= LoadOrCreateId();

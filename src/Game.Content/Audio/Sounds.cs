@@ -16,6 +16,21 @@ public static class Sounds
     public static short[] Whoosh(float fromHertz, float toHertz) =>
         new Synth(0.8f).Noise(0, 0.8f, 0.25f, 0.95f).Glide(0.05f, 0.7f, fromHertz, toHertz, 0.15f).Samples(0.45f);
 
+    /// <summary>
+    /// A short murmur standing in for a spoken line: a few gliding syllables whose pitch follows
+    /// <paramref name="seed"/>, so lines differ from each other.
+    /// </summary>
+    public static short[] Voice(int seed)
+    {
+        var synth = new Synth(0.9f);
+        for (int syllable = 0; syllable < 4; syllable++)
+        {
+            float pitch = 180f + (seed * 37 + syllable * 53) % 120;
+            synth.Glide(syllable * 0.2f, 0.18f, pitch, pitch * 1.15f, 0.3f);
+        }
+        return synth.Samples(0.5f);
+    }
+
     /// <summary>A rising arpeggio: rewards, successes.</summary>
     public static short[] Chime() =>
         new Synth(0.7f).Note(0, 0.3f, Scale[0]).Note(0.1f, 0.3f, Scale[2]).Note(0.2f, 0.5f, Scale[4]).Samples();

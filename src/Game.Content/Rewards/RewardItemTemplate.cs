@@ -36,7 +36,7 @@ public static class RewardItemTemplate
     public static TemplateBuilder Sample(TemplateBuilder item, string propertyKey, string amount) =>
         item.Configure(node =>
         {
-            node.Transform.Find("Root/Image")!.SceneObject.GetComponent<Image>()!.Sprite = SpriteCatalogue.Create(PropertyUtils.RewardIconPath(propertyKey));
+            node.Transform.Find("Root/Image")!.SceneObject.GetComponent<Image>()!.Sprite = SpriteCatalogue.Create(RewardContent.IconPath(propertyKey));
             node.Transform.Find("NumRoot/Num")!.SceneObject.GetComponent<Text>()!.Value = amount;
         });
 
@@ -47,7 +47,7 @@ public static class RewardItemTemplate
             .Box("Root", Anchors.Centre, new Vector2(0, 22), new Vector2(130), root =>
             {
                 background(root);
-                root.Box("Image", Anchors.Centre, Vector2.Zero, new Vector2(96), icon => icon.Picture(PropertyUtils.RewardIconPath(PropertyNames.Money)));
+                root.Box("Image", Anchors.Centre, Vector2.Zero, new Vector2(96), icon => icon.Picture(RewardContent.IconPath(PropertyNames.Money)));
             })
             .Box("NumRoot", Anchors.Bottom, new Vector2(0, 24), new Vector2(Size.X, 44), number => number
                 .Fill("Num", text => text.Value("", Style.BodySize, Style.Light))

@@ -15,6 +15,7 @@ public static class LoginTemplates
     /// </summary>
     public static TemplateBuilder Login() =>
         TemplateBuilder.Node("Login").Rect(Anchors.Stretch)
+            .Add<Game.Login.UILogin>()
             .Fill(LoginPaths.Background, background => background.Picture(SpritePaths.LoginBackground))
             .Box(LoginPaths.Logo, Anchors.Top, new Vector2(0, -260), new Vector2(480, 140), logo => logo.Picture(SpritePaths.LoginLogo))
             .Box(LoginPaths.LoginButtons, Anchors.Bottom, new Vector2(0, 300), new Vector2(520, 240))

@@ -22,7 +22,11 @@ public static partial class Widgets
             frame.Picture(SpritePaths.Frame)
                 .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, TitleHeight), title => title
                     .Picture(SpritePaths.TitleRibbon)
-                    .Fill("Text", text => text.Caption(titleKey, Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f));
+                    .Fill("Text", text =>
+                    {
+                        if (titleKey.Length > 0) text.Caption(titleKey, Style.TitleSize, Style.Light);
+                        else text.Value("", Style.TitleSize, Style.Light);
+                    }, inset: 10f), pivot: new Vector2(0.5f, 0.5f));
             if (closeButton) frame.IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64);
             body(frame);
         });

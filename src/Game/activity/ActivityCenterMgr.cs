@@ -31,6 +31,9 @@ public sealed class ActivityCenterMgr : ComponentSingleton<ActivityCenterMgr>
 
     public bool IsActivityShow(string activityId) => _activities.TryGetValue(activityId, out var data) && data.IsActive;
 
+    /// <summary>The id of the entrance that shows the activity: its own.</summary>
+    public string GetEntranceActivityId(string activityId) => activityId;
+
     /// <summary>The activity's record; a fresh inactive one when unknown.</summary>
     public ActivityData GetActDataByID(string activityId) =>
         _activities.TryGetValue(activityId, out var data) ? data : new ActivityData(activityId);

@@ -255,13 +255,13 @@ public sealed class UIDisplayReward : UIWin
                 StringUtils.Format("Common_Reward/Spine_{0}/{1}_Material", boxName, boxName),
                 StringUtils.Format("Common_Reward/Spine_{0}/{1}_SkeletonData", boxName, boxName), "show", false)
             .AddFollowUpAnimation("open", false)
-            .AddFollowUpAnimation("loop", true)
-            .SetEventHandler(name =>
-            {
-                if (name != SpineEventName_ShowReward || itemsStarted) return;
-                itemsStarted = true;
-                StartRoutine(LoadItems(strategy, rewards));
-            });
+            .AddFollowUpAnimation("loop", true);
+        config.SetEventHandler(name =>
+        {
+            if (name != SpineEventName_ShowReward || itemsStarted) return;
+            itemsStarted = true;
+            StartRoutine(LoadItems(strategy, rewards));
+        });
         yield return _boxSpine!.Play(config, isDestroyOnFinish: false);
         // The box ends only when it could not be played: the rewards still come out.
         if (!itemsStarted) StartRoutine(LoadItems(strategy, rewards));

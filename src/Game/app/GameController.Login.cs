@@ -6,7 +6,10 @@ using Game.Core;
 using Game.Friends;
 using Game.Guide;
 using Game.I18n;
-using Game.Island;
+using Game.Island.Build;
+using Game.Island.Data;
+using Game.Island.Events;
+using Game.Island.Scene;
 using Game.Net.Push;
 using Game.Pet;
 using Game.Platform;
@@ -66,7 +69,7 @@ public sealed partial class GameController
     {
         EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase1, OnPhase1);
         PetMgr.Instance?.LoadDatas(null);
-        HandbookMgr.Instance?.LoadData(null);
+        HandbookMgr.LoadData(null);
         new LanguageCacheFile().Init();
         ConfigCenterMgr.Instance?.GetConfig(IslandNewsConfig);
     }

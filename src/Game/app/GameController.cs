@@ -131,7 +131,7 @@ public sealed partial class GameController : ScriptBehaviour
         var reply = operation.GetJsonData();
         if (JsonUtils.GetRequestRet(reply) != 0) yield break;
         Global.userData.ParseFromUpdateGame(reply);
-        yield return Global.selfIsland.UpdateBuildings();
+        if (Global.selfIsland is { } ownIsland) yield return ownIsland.UpdateBuildings();
         if (MessageCenterMgr.Instance is { } messages) CoroutineProxy.Start(messages.ShowAuto());
         EventCenter.Invoke(EventNames.GameUpdated);
     }

@@ -3,7 +3,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using Game.Assets;
 using Game.Core;
-using Game.Island;
+using Game.Island.Data;
+using Game.Island.Scene;
 using Game.Login;
 using Game.MainScene;
 using Game.Net;
@@ -36,17 +37,17 @@ public static class Global
     /// <summary>The island table, once the island configuration is read.</summary>
     public static TotalIslandConfig islandConfigs = new();
 
-    /// <summary>The own island view.</summary>
-    public static Island.Island selfIsland = new();
+    /// <summary>The own island view, once the own-island controller is made.</summary>
+    public static Island.Scene.Island? selfIsland;
 
     /// <summary>The island being visited.</summary>
-    public static Island.Island? friendIsland;
+    public static Island.Scene.Island? friendIsland;
 
     /// <summary>The island under attack.</summary>
-    public static Island.Island? attackIsland;
+    public static Island.Scene.Island? attackIsland;
 
     /// <summary>The three islands of a steal.</summary>
-    public static Island.Island[] stealIslands = [];
+    public static Island.Scene.Island[] stealIslands = [];
 
     /// <summary>The energy cap, from the login reply.</summary>
     public static int MaxEnergy;
@@ -223,7 +224,7 @@ public static class Global
         islandConfigs = new TotalIslandConfig();
         loginType = -1;
         gameStatus = GameStatus.Login;
-        selfIsland = new Island.Island();
+        selfIsland = null;
         friendIsland = null;
         stealIslands = [];
         Camera = null;

@@ -114,7 +114,7 @@ public static partial class Utils
         $"https://{ServerHostConfig.Environment.AndroidStoreHost}/store/apps/details?id={Uri.EscapeDataString(packageId)}";
 
     /// <summary>Hands a page to the platform's opener, which opens http and https pages only.</summary>
-    private static void OpenUrl(string url)
+    public static void OpenUrl(string url)
     {
         if (TryGetService<IUrlOpener>(out var opener)) opener.Open(url);
         else Debug.LogError("No URL opener to open ", url);

@@ -22,6 +22,9 @@ public sealed class I18NRefCounter : ObjectSingleton<I18NRefCounter>
         if (res.DecreaseRefCount() < 1) Destroy(res);
     }
 
+    /// <summary>How many holders the resource behind an object handed out still has; 0 once it went back.</summary>
+    public int RefCountOf(object resObj) => _dicHashObjectMap.TryGetValue(resObj, out var res) ? res.RefCount : 0;
+
     /// <summary>Destroys every mapped resource whose count is below 1.</summary>
     public void CheckAndDestroy()
     {

@@ -5,7 +5,7 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Guide;
-using Game.Island;
+using Game.Island.Build;
 using Game.MainScene;
 using Game.UI;
 using Game.WorldMap;
@@ -58,8 +58,11 @@ public sealed class AssetsLoaderOnLogin
         if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIIsland);
         yield return Wheel.Wheel.Initialize();
         yield return _waitInterval;
-        Global.selfIsland.Data = Global.islandData;
-        yield return Global.selfIsland.CreatIsland();
+        if (Global.selfIsland is { } ownIsland)
+        {
+            ownIsland.Data = Global.islandData;
+            yield return ownIsland.CreatIsland();
+        }
         yield return _waitInterval;
         yield return UIIslandUpgrade.Initialize();
         yield return _waitInterval;

@@ -1,17 +1,32 @@
-using System.Collections;
+using Game.App;
 using Game.Core;
+using Game.UI;
 
 namespace Game.Login;
 
-/// <summary>The login state machine; for now how often the way back to the login scene was taken.</summary>
-public sealed class LoginMgr : ComponentSingleton<LoginMgr>
+/// <summary>The entry of every login; the login road fills it in.</summary>
+public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
 {
-    public int LogoutSceneChanges { get; private set; }
+    public const float ToastSeconds = 2f;
 
-    /// <summary>Opens the login window over a fresh login scene; after a logout with <paramref name="isLogout"/> true.</summary>
-    public IEnumerator ChangeToLoginScene(bool isLogout)
+    public ForbidLogin OverloadProtecter = new();
+    private UILogin? _loginUI;
+
+    public bool HideLoginButtonOnInit, ForbidCheckUpgradeVersionOnStart, ForbidAutoLoginOnStart, SwitchUserWaitFlag;
+
+    public UILogin? LoginUI => _loginUI;
+
+    public void LoginByType(int type, bool readLocalAccount) { }
+
+    public static void UpdateGlobalLoginType(int type) => Global.loginType = type;
+
+    public void OnPlatformLoginSuccess(LoginUserDataBase userData) { }
+
+    public void DestroyLoginUi()
     {
-        if (isLogout) LogoutSceneChanges++;
-        yield break;
+        UIManager.Instance?.CloseWin(WinID.UILogin);
+        _loginUI = null;
     }
+
+    public void SwitchLoginStatus(bool isLoggingIn) { }
 }

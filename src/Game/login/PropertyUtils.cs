@@ -3,73 +3,195 @@ using System.Globalization;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Activity;
-using Game.Assets;
+using Game.App;
 using Game.Core;
+using Game.Events.Slingshot;
+using Game.Events.Trade;
 using Game.I18n;
+using static Game.Activity.PushRewardInfo;
 
 namespace Game.Login;
 
-/// <summary>Texts and icons of player properties.</summary>
+/// <summary>
+/// How properties and reward entries are shown everywhere: their localised names, descriptions and shop texts by
+/// property key and sub key, their icons and amount texts, and where a won prop flies on the main screen.
+/// </summary>
 public static class PropertyUtils
 {
-    /// <summary>Where the icon sprite of a property key is: "RewardIcon/{key}".</summary>
-    public static string RewardIconPath(string propertyKey) => "RewardIcon/" + propertyKey;
+    private const string RangePattern = "{0}~{1}";
+    private const string UnknownAmount = "?";
 
-    /// <summary>The rewards of a record as one text: "UI.actionBonus." + key with the amount, joined with the text of "UI.actionBonus.and".</summary>
-    public static string GetRewardDescription(RewardData rewardData) =>
-        string.Join(Language.GetText("UI.actionBonus.and"),
-            rewardData._rewardList.Select(d => StringUtils.Format(Language.GetText("UI.actionBonus." + d.propertyKey), d.minNum)));
-
-    /// <summary>The localised name of a property: the text of "PropName." + key, formatted with the sub key.</summary>
-    public static string GetPropertyNameText(string propertyKey, int subKey = -1) =>
-        StringUtils.Format(Language.GetText("PropName." + propertyKey), subKey);
-
-    /// <summary>The localised names of several keys joined by the text of "UI.actionBonus.and".</summary>
-    public static string GetNameText(IEnumerable<string> keys) =>
-        string.Join(Language.GetText("UI.actionBonus.and"), keys.Select(key => GetPropertyNameText(key)));
-
-    /// <summary>
-    /// Where a pushed prop flies: pet pieces to the main menu, an event's props to that event's main-screen
-    /// entrance (named by its activity id), everything else nowhere.
-    /// </summary>
-    public static PushRewardInfo.PropFlyDestinationInfo GetPropFlyDestination(string key)
+    /// <summary>The activity whose entrance each activity prop flies to.</summary>
+    private static readonly Dictionary<string, string> s_propActivities = new(StringComparer.Ordinal)
     {
-        string entrance = key switch
-        {
-            PropertyNames.ShotBirdProp or PropertyNames.ShotBird => "slingshot",
-            PropertyNames.ConstellationInviteTelescope => "horoscope",
-            PropertyNames.AdventureMap1 or PropertyNames.AdventureMap2 or PropertyNames.AdventureMap3
-                or PropertyNames.AdventureMap4 or PropertyNames.AdventureMap5 => "adventure",
-            PropertyNames.CarnivalPiece => "carnival",
-            PropertyNames.WishBall => "wishTree",
-            PropertyNames.IndentProp => "fruit",
-            PropertyNames.Piece or PropertyNames.PowPic => "pic",
-            _ => "",
-        };
-        if (entrance.Length > 0) return new(PushRewardInfo.PropFlyDestination.MainEntrance, entrance);
-        bool petPiece = key.Length == 4 && key.StartsWith("pet", StringComparison.Ordinal) && key[3] is >= '1' and <= '7';
-        return new(petPiece ? PushRewardInfo.PropFlyDestination.MainMenu : PushRewardInfo.PropFlyDestination.None);
+        [PropertyNames.ShotBirdProp] = "slingshot",
+        [PropertyNames.ShotBird] = "slingshot",
+        [PropertyNames.ConstellationInviteTelescope] = "horoscope",
+        [PropertyNames.AdventureMap1] = "adventure",
+        [PropertyNames.AdventureMap2] = "adventure",
+        [PropertyNames.AdventureMap3] = "adventure",
+        [PropertyNames.AdventureMap4] = "adventure",
+        [PropertyNames.AdventureMap5] = "adventure",
+        [PropertyNames.CarnivalPiece] = "carnival",
+        [PropertyNames.WishBall] = "wishTree",
+        [PropertyNames.IndentProp] = "fruit",
+        [PropertyNames.Piece] = "pic",
+        [PropertyNames.PowPic] = "pic",
+    };
+
+    /// <summary>Keys whose items differ by sub key: their text keys carry the sub key.</summary>
+    public static bool IsDiffetentPropBySubKey(string key) => key is PropertyNames.GuardCardBox or PropertyNames.WheelSkin;
+
+    // ---- texts ----
+
+    /// <summary>"PropName.{key}{subKey}" for keys that differ by sub key; otherwise the text of "PropName.{key}" formatted with the sub key.</summary>
+    public static string GetPropertyNameText(string key, int subKey) =>
+        IsDiffetentPropBySubKey(key)
+            ? Language.GetText("PropName." + key + Decimal(subKey))
+            : StringUtils.Format(Language.GetText("PropName." + key), subKey);
+
+    public static string GetPropertyDescription(string key, int subKey) => Language.GetText(KeyWithSubKey("UI.actionBonusExplain.", key, subKey));
+
+    public static string GetShopProductName(string key, int subKey) => Language.GetText(KeyWithSubKey("UI.shop.name.", key, subKey));
+
+    public static string GetShopProductDescription(string key, int subKey) => Language.GetText(KeyWithSubKey("UI.shop.desc.", key, subKey));
+
+    /// <summary>The names of the keys joined with the text of "UI.actionBonus.and".</summary>
+    public static string GetNameText(IEnumerable<string> keys) =>
+        string.Join(Language.GetText("UI.actionBonus.and"), keys.Select(key => GetPropertyNameText(key, -1)));
+
+    /// <summary>The player properties of a reward as one text, each with its amount ("?" for none), joined with "UI.actionBonus.and".</summary>
+    public static string GetRewardDescription(RewardData? rewardData)
+    {
+        if (rewardData is null) return "";
+        var known = PropertyNames.GetPropertyNames();
+        var parts = rewardData._rewardList
+            .Where(entry => known.Contains(entry.propertyKey))
+            .Select(Describe)
+            .Where(text => text.Length > 0);
+        return string.Join(Language.GetText("UI.actionBonus.and"), parts);
     }
 
-    /// <summary>Writes a reward's amount through the format ("x{0}"): a range as "{0}~{1}", coins shortened.</summary>
-    public static void SetRewardNumText(Text? text, RewardDetailData reward, string numFormat)
+    private static string Describe(RewardDetailData entry)
+    {
+        var amount = entry.Num > 0 ? Utils.FormatNum(entry.Num) : UnknownAmount;
+        return IsDiffetentPropBySubKey(entry.propertyKey)
+            ? StringUtils.Format(Language.GetText("UI.actionBonus." + entry.propertyKey + Decimal(entry.subKey)), amount)
+            : StringUtils.Format(Language.GetText("UI.actionBonus." + entry.propertyKey), amount, entry.subKey);
+    }
+
+    /// <summary>The prefix and key, followed by the sub key in decimal when it is 1 or more.</summary>
+    private static string KeyWithSubKey(string prefix, string key, int subKey) => prefix + key + (subKey >= 1 ? Decimal(subKey) : "");
+
+    private static string Decimal(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // ---- amounts ----
+
+    /// <summary>An amount of a property into a text: VIP days, shortened coins, nothing for random pieces, else grouped digits.</summary>
+    public static void SetPropertyNumText(Text? text, string key, long num, string numFormat)
+    {
+        if (text is null) return;
+        text.Value = key switch
+        {
+            PropertyNames.Vip => StringUtils.Format(Language.GetText("RewardsBox.GetVip"), num),
+            PropertyNames.Money => StringUtils.Format(numFormat, Utils.ShortenMoney(num)),
+            PropertyNames.RandomPetPiece or PropertyNames.RandomProp => "",
+            _ => StringUtils.Format(numFormat, Utils.FormatNum(num)),
+        };
+    }
+
+    /// <summary>A reward entry's amount (or range "{0}~{1}") into a text, which is shown first.</summary>
+    public static void SetRewardNumText(Text? text, RewardDetailData entry, string numFormat)
     {
         if (text is null) return;
         text.SceneObject.SetActive(true);
-        string amount = reward.IsRangeValue()
-            ? StringUtils.Format("{0}~{1}", AmountText(reward.propertyKey, reward.minNum), AmountText(reward.propertyKey, reward.maxNum))
-            : AmountText(reward.propertyKey, reward.minNum);
-        text.Value = StringUtils.Format(numFormat, amount);
+        text.Value = RewardNumText(entry, numFormat);
     }
 
-    /// <summary>Loads the icon sprite of a reward's key and shows it in the image.</summary>
-    public static IEnumerator SetRewardIcon(Image image, RewardDetailData reward)
+    internal static string RewardNumText(RewardDetailData entry, string numFormat)
     {
-        var request = GameAssets.LoadAsync<Sprite>(RewardIconPath(reward.propertyKey));
-        yield return request;
-        if (request.asset is Sprite sprite && image.IsAlive) image.Sprite = sprite;
+        string Amounts(Func<long, string> show) =>
+            entry.IsRangeValue() ? StringUtils.Format(RangePattern, show(entry.minNum), show(entry.maxNum)) : show(entry.minNum);
+
+        return entry.propertyKey switch
+        {
+            PropertyNames.Vip => StringUtils.Format(StringUtils.Format(numFormat, Language.GetText("RewardsBox.GetVip")), Amounts(Decimal)),
+            PropertyNames.Money => StringUtils.Format(numFormat, Amounts(num => Utils.ShortenMoney(num))),
+            PropertyNames.RandomPetPiece or PropertyNames.RandomProp => entry.minNum switch
+            {
+                < 0 => StringUtils.Format(numFormat, UnknownAmount),
+                0 => "",
+                _ => StringUtils.Format(numFormat, entry.minNum),
+            },
+            PropertyNames.DiscountCard_Discount => StringUtils.Format("-{0}%", Math.Max(100 - entry.subKey, 0)),
+            PropertyNames.DiscountCard_Double => StringUtils.Format("+{0}%", entry.subKey),
+            _ => StringUtils.Format(numFormat, Amounts(Utils.FormatNum)),
+        };
     }
 
-    private static string AmountText(string key, long amount) =>
-        key == PropertyNames.Money ? Utils.ShortenMoney(amount) : amount.ToString(CultureInfo.InvariantCulture);
+    // ---- icons ----
+
+    /// <summary>Sets the image to the property's sprite, at its native size; nothing without an image or a sprite.</summary>
+    public static IEnumerator SetPropertyIcon(Image? image, string key, int subKey)
+    {
+        if (image is null || PropertySprite(key, subKey) is not { } sprite) yield break;
+        image.Sprite = sprite;
+        image.SetNativeSize();
+    }
+
+    public static IEnumerator SetRewardIcon(Image? image, RewardDetailData entry) => SetPropertyIcon(image, entry.propertyKey, entry.subKey);
+
+    private static Sprite? PropertySprite(string key, int subKey) => key switch
+    {
+        PropertyNames.ShotBirdProp => RewardSprite("BirdProp_" + Decimal(subKey)),
+        PropertyNames.GuardCardBox or PropertyNames.IndentProp => RewardSprite(key + "_" + Decimal(subKey)),
+        PropertyNames.DiscountCard_Discount => I18NManager.Instance.QueryLocalizedSprite("DiscountCard_Discount"),
+        PropertyNames.DiscountCard_Double => I18NManager.Instance.QueryLocalizedSprite("DiscountCard_Double"),
+        _ => RewardSprite(key),
+    };
+
+    private static Sprite? RewardSprite(string name) => Global.assets.Shared.rewardAssets?.Get(name);
+
+    // ---- queries ----
+
+    /// <summary>Whether the activity behind an event prop runs: the puzzle for pieces, the slingshot exchange for its props; others always.</summary>
+    public static bool IsPropActivityOnline(string key) => key switch
+    {
+        PropertyNames.Piece => ActivityCenterMgr.Instance?.IsActivityShow("pic") ?? false,
+        PropertyNames.ShotBirdProp => VezirOrivContext.Instance?.data.IsExchangeOnline ?? false,
+        _ => true,
+    };
+
+    /// <summary>The kind of a prop traded between friends: pieces 1, slingshot props 2, guard cards 3, adventure maps 4, others 0.</summary>
+    public static int GetPropTradeType(string key) => key switch
+    {
+        PropertyNames.Piece => 1,
+        PropertyNames.ShotBirdProp => 2,
+        PropertyNames.GuardCard => 3,
+        PropertyNames.AdventureMap1 or PropertyNames.AdventureMap2 or PropertyNames.AdventureMap3 or PropertyNames.AdventureMap4
+            or PropertyNames.AdventureMap5 => 4,
+        _ => 0,
+    };
+
+    /// <summary>
+    /// How many the player owns: puzzle pieces and slingshot props by their number (0 before their data arrived or
+    /// outside 1..count), any other key the property's real value.
+    /// </summary>
+    public static long GetPropOwnNum(string key, int subKey) => key switch
+    {
+        PropertyNames.Piece => UIPuzzle.Data is { } puzzle && puzzle.IsValidPiece(subKey) ? puzzle.totalPuzzleList[subKey - 1] : 0,
+        PropertyNames.ShotBirdProp => VezirOrivContext.Instance?.data is { IsDataBack: true } data && VezirOrivData.IsValidProp(subKey)
+            ? data.selfProps[subKey] : 0,
+        _ => Global.userData.GetUserPropertyData(key).realValue,
+    };
+
+    /// <summary>Where a won prop flies: pet patches to the menu, activity props to their activity's entrance, the rest nowhere.</summary>
+    public static PropFlyDestinationInfo GetPropFlyDestination(string key)
+    {
+        if (PropertyNames.PetPieceTypeList().Contains(key)) return new PropFlyDestinationInfo(PropFlyDestination.MainMenu, "");
+        if (s_propActivities.TryGetValue(key, out var activityId))
+            return new PropFlyDestinationInfo(PropFlyDestination.MainEntrance,
+                ActivityCenterMgr.Instance?.GetEntranceActivityId(activityId) ?? activityId);
+        return new PropFlyDestinationInfo(PropFlyDestination.None, "");
+    }
 }

@@ -3,7 +3,8 @@ using Engine.Assets;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.Core;
-using Game.Island;
+using Game.Island.Data;
+using Game.Island.Scene;
 
 namespace Game.MainScene;
 

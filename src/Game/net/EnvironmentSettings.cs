@@ -38,6 +38,9 @@ public sealed record EnvironmentSettings
     public string ProductionHost { get; init; } = "api.crushcove.example";
     public string BaseCgi { get; init; } = "cgi/";
 
+    /// <summary>The developer console's host of a project under the base domain: {0} the project's name, {1} <see cref="BaseHost"/>.</summary>
+    public string ConsoleHostTemplate { get; init; } = "{0}.{1}";
+
     /// <summary>"https", or "http" for a server on this machine (refused for any other host).</summary>
     public string Scheme { get; init; } = "https";
 

@@ -225,13 +225,13 @@ public sealed class GameControllerTests : IDisposable
         EventCenter.AddListener(EventNames.RefreshUIMain, _ => stale++);
 
         EventCenter.Invoke(EventNames.Logout, 3);
-        _scene.Host.Step();
+        _scene.Host.StepSeconds(0.5f);
 
         Assert.False(first.IsAlive);
         Assert.False(routine.IsRunning);
         Assert.Equal(GameStatus.Login, Global.gameStatus);
         Assert.Equal(3, Global.autoLoginType);
-        Assert.Equal(1, _scene.Login.LogoutSceneChanges);
+        Assert.True(_scene.Login.SwitchUserWaitFlag);
         Assert.Equal(7, Global.userData.uid);
 
         _scene.NewController();

@@ -1,6 +1,7 @@
 using Game.App;
 using Game.Assets;
-using Game.Island;
+using Game.Island.Data;
+using Game.Island.Scene;
 using Game.Tests.I18n;
 using Game.WorldMap;
 using Google.Protobuf;

@@ -136,7 +136,7 @@ public sealed class AudioPlayerTests : IDisposable
     [Fact]
     public void Muted_music_plays_at_volume_0()
     {
-        Settings.MusicOff = true;
+        Settings.musicOff = true;
 
         PlayAndStart(new AudioParms(AudioPlayer.BackgroundMusicName).Type(AudioType.Music).Loop());
 

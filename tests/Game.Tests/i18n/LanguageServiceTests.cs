@@ -8,9 +8,9 @@ namespace Game.Tests.I18n;
 /// <summary>Text lookup, the choice of the language and the language file in use.</summary>
 public sealed class LanguageServiceTests
 {
-    private sealed class Platform(int type) : ILoginPlatform
+    private sealed class Platform(int type) : LoginPlatformBase
     {
-        public int LoginPlatformType => type;
+        public override int LoginPlatformType => type;
     }
 
     [Fact]
@@ -58,10 +58,10 @@ public sealed class LanguageServiceTests
         try
         {
             Assert.Equal("Bind  now", Language.GetText("Bind"));
-            LoginPlatformManager.Instance.CurrentLoginPlatform = new Platform(LoginType.Facebook);
+            LoginPlatformManager.Instance.ResetPlatformCustom(new Platform(LoginType.Facebook));
             Assert.Equal("Bind FB now", Language.GetText("Bind"));
         }
-        finally { LoginPlatformManager.Instance.CurrentLoginPlatform = null; }
+        finally { LoginPlatformManager.Instance.ResetPlatformCustom(new LoginPlatformNone()); }
     }
 
     [Fact]

@@ -115,6 +115,8 @@ public sealed class AssetsLoaderOnLoginTests : IDisposable
     [Fact]
     public void The_modules_routine_hands_the_own_island_its_data_and_completes_the_modules_phase_after_five_pauses()
     {
+        Global.selfIsland = new Engine.Scene.SceneObject("SelfIsland").AddComponent<Game.Island.Scene.Island>();
+
         float seconds = Run(_loader.LoadAndInitGameModules(_progress));
 
         Assert.Same(Global.islandData, Global.selfIsland.Data);

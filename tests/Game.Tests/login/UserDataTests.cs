@@ -199,7 +199,7 @@ public sealed class UserDataTests : IDisposable
     [Fact]
     public void The_refresh_after_a_pause_reads_coins_and_diamonds_as_64_bits_through_their_setters()
     {
-        var user = Parse("""{"money":100, "diamond":5}""");
+        var user = Parse("""{"money":100, "diamond":5, "planetCount":10}""");
         _scene.Raised.Clear();
 
         user.ParseFromUpdateGame(JsonData.Parse("""
@@ -218,6 +218,7 @@ public sealed class UserDataTests : IDisposable
     public void The_next_island_keeps_the_stars_when_the_reply_has_none()
     {
         var user = Global.userData;
+        user.maxIslandId = 10;
         user.stars = 30;
 
         user.ParseFromNewIsland(JsonData.Parse("""{"planet":{"cur_planet":5}}"""));

@@ -15,6 +15,12 @@ public sealed class VezirOrivData
     public readonly int[] friendSendProps = new int[PropCount + 1];
 
     public readonly Dictionary<int, bool> redPointMarkDic = [];
+    /// <summary>Whether the event's data has arrived.</summary>
+    public bool IsDataBack;
+
+    /// <summary>Whether the prop exchange of the event is open.</summary>
+    public bool IsExchangeOnline;
+
     public bool isOpenMsgPanel = true;
     public bool isOpenExchangePanel = true;
 

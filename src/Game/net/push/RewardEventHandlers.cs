@@ -102,8 +102,9 @@ internal static class RewardEventHandlers
         PushEffects.ShowInform(new InformDataFriendHelp(frame.Json));
         FriendHelpMgr.Instance?.RefreshGift(frame.Json);
         Global.userData.stars = star;
-        Global.selfIsland.Data.ParseBuildings(planet.Json, parseBombData: true, isSelf: true);
-        CoroutineProxy.Start(Global.selfIsland.UpdateBuildings());
+        var own = Global.selfIsland;
+        (own?.Data ?? Global.islandData).ParseBuildings(planet.Json, parseBombData: true, isSelf: true);
+        if (own is not null) CoroutineProxy.Start(own.UpdateBuildings());
     }
 
     public static void OnReceiveAdventureMap(PushFrame frame)

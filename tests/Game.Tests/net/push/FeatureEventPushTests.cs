@@ -159,8 +159,7 @@ public sealed class FeatureEventPushTests : IDisposable
         _scene.Push("""{"msgType":"frdHelp", "isFull":1, "planet":{"cur_planet":3, "star":55, "building":[{"lv":4,"hp":1}]}}""");
 
         Assert.Equal(55, Global.userData.stars);
-        Assert.Equal(4, Global.selfIsland.Data.buildingDataList[0].level);
-        Assert.Equal(1, Global.selfIsland.UpdateCount);
+        Assert.Equal(4, Global.islandData.buildingDataList[0].level);
         Assert.True(_scene.FriendHelp.isGiftFull);
     }
 

@@ -15,7 +15,8 @@ using Game.Events.Trade;
 using Game.Friends;
 using Game.Guide;
 using Game.I18n;
-using Game.Island;
+using Game.Island.Data;
+using Game.Island.Scene;
 using Game.Login;
 using Game.MainScene;
 using Game.Net.Push;
@@ -56,7 +57,7 @@ public sealed class PushScene : IDisposable
         GameReset.ResetAll();
         TestAudioArchive.Write();
         Language.Use("English", texts ?? BuiltTexts.Of("English"));
-        Global.userData = new UserData { uid = PlayerUid, mtkey = "push-key-5001", socketUrl = "ws://127.0.0.1:1/push" };
+        Global.userData = new UserData { uid = PlayerUid, maxIslandId = 10, mtkey = "push-key-5001", socketUrl = "ws://127.0.0.1:1/push" };
         Global.userData.ParseUserProperty(JsonData.Parse("{}"));
         Global.userData.stars = 40;
         Global.islandData = new IslandData { islandId = OwnIslandId, shield = 2, buildingDataList = [.. Enumerable.Repeat(new IslandBuildingData(2, 1f), 5)] };

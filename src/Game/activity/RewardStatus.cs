@@ -1,0 +1,4 @@
+namespace Game.Activity;
+
+/// <summary>Whether a reward can be taken.</summary>
+public enum RewardStatus { CanNotGet = 0, CanGet = 1, HasGot = 2 }

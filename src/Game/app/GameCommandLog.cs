@@ -1,0 +1,41 @@
+using Game.Core;
+
+namespace Game.App;
+
+/// <summary>
+/// "@LOG": the on-screen log viewer with the debug log, turned on and kept on (no command turns it off; the
+/// viewer's own close does); its state is "Debug.Logger". The log redacts secrets whether or not it is on.
+/// </summary>
+public sealed class GameCommandLog(GameDebuger console)
+    : GameCommandOverlay(console, PreferenceKey, GameDebuger.ReporterTemplate)
+{
+    public const string PreferenceKey = "Debug.Logger";
+
+    public void CreateReporter() => Show();
+
+    public void Handle()
+    {
+        if (_openStatus) return;
+        _openStatus = true;
+        CreateReporter();
+    }
+
+    public void CloseLogger()
+    {
+        if (!_openStatus) return;
+        _openStatus = false;
+        Hide();
+    }
+
+    protected override void Show()
+    {
+        Debug.enabled = true;
+        base.Show();
+    }
+
+    protected override void Hide()
+    {
+        Debug.enabled = false;
+        base.Hide();
+    }
+}

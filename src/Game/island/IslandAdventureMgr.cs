@@ -1,8 +1,0 @@
-using Game.Core;
-
-namespace Game.Island;
-
-/// <summary>The island adventure; for now only its place among the managers.</summary>
-public sealed class IslandAdventureMgr : ComponentSingleton<IslandAdventureMgr>
-{
-}

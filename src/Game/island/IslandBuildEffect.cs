@@ -1,8 +1,0 @@
-using Game.Core;
-
-namespace Game.Island;
-
-/// <summary>The building effects of the own island; for now only its place among the managers.</summary>
-public sealed class IslandBuildEffect : ComponentSingleton<IslandBuildEffect>
-{
-}

@@ -1,8 +1,0 @@
-using Game.Core;
-
-namespace Game.Island;
-
-/// <summary>The island upgrade rewards; for now only its place among the managers.</summary>
-public sealed class PlanetUpgradeMgr : ComponentSingleton<PlanetUpgradeMgr>
-{
-}

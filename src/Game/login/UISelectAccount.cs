@@ -1,0 +1,103 @@
+using System.Collections;
+using Engine.Scene;
+using Engine.UI;
+using Game.Assets;
+using Game.Core;
+using Game.UI;
+using static Game.Login.AccountWindowParts;
+
+namespace Game.Login;
+
+/// <summary>
+/// The account-selection panel: use another account or continue the game. It loads its own template,
+/// only one exists at a time, and the chosen answer goes once to the callback given to <see cref="Show"/>.
+/// </summary>
+[GameState]
+public sealed class UISelectAccount : ScriptBehaviour
+{
+    public const string TemplatePath = "SelectAccount/UISelectAccount";
+    public const string UseAnotherAccountPath = "Panel/UseAnotherAccount";
+    public const string ContinueGamePath = "Panel/ContinueGame";
+
+    private static UISelectAccount? s_instance;
+    private static Action<bool>? s_onUserSelect;
+
+    private Popup? _popup;
+    private GameAssetRequest? _request;
+
+    public static UISelectAccount? Instance => s_instance is { IsAlive: true } panel ? panel : null;
+
+    /// <summary>Shows a new panel (an existing one goes at once); <paramref name="onUserSelect"/> gets true for another account.</summary>
+    public static void Show(Action<bool> onUserSelect, bool hideMainUI)
+    {
+        s_onUserSelect = onUserSelect;
+        CoroutineProxy.StartWithoutStop(ShowRoutine(hideMainUI));
+    }
+
+    /// <summary>Destroys the panel at once, when there is one (the logout does).</summary>
+    public static void DestroyImmediately()
+    {
+        if (Instance is { } panel) SceneObject.DestroyImmediate(panel.SceneObject);
+        s_instance = null;
+    }
+
+    private static IEnumerator ShowRoutine(bool hideMainUI)
+    {
+        DestroyImmediately();
+        var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
+        yield return request;
+        if (request.asset is not SceneObject template)
+        {
+            request.Unload();
+            yield break;
+        }
+        var panel = SceneObject.Instantiate(template).GetComponent<UISelectAccount>();
+        if (panel is null)
+        {
+            request.Unload();
+            yield break;
+        }
+        panel._request = request;
+        if (CanvasSingleton.GetCanvas() is { } canvas) panel.Transform.SetParent(canvas, worldPositionStays: false);
+        s_instance = panel;
+        if (panel._popup is { } popup) popup.hideMainUI = hideMainUI;
+        panel.ShowPanel();
+    }
+
+    protected override void Awake()
+    {
+        _popup = SceneObject.GetComponent<Popup>();
+        Wire(Transform, UseAnotherAccountPath, () => Select(true));
+        Wire(Transform, ContinueGamePath, OnContinueGame);
+    }
+
+    protected override void OnDestroy() => _request?.Unload();
+
+    private void OnContinueGame() => Select(false);
+
+    private void ShowPanel()
+    {
+        MapUtil.PushAndroidBackInfo(SceneObject.Name, OnContinueGame);
+        if (_popup is not null) CoroutineProxy.StartWithoutStop(_popup.Show());
+    }
+
+    private void HidePanel()
+    {
+        MapUtil.PopAndroidBackInfo(SceneObject.Name);
+        if (_popup is not null) CoroutineProxy.StartWithoutStop(_popup.Hide());
+    }
+
+    private void Select(bool useAnotherAccount)
+    {
+        HidePanel();
+        var answer = s_onUserSelect;
+        s_onUserSelect = null;
+        answer?.Invoke(useAnotherAccount);
+    }
+
+    internal static void ResetState(GameResetKind kind)
+    {
+        s_instance = null;
+        s_onUserSelect = null;
+    }
+}

@@ -1,0 +1,70 @@
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Skeletal;
+
+namespace Game.MainScene;
+
+/// <summary>Puts sprites into the slots of its object's world-space skeleton and plays lists of its animations.</summary>
+public sealed class AttachSpriteToSpine : ScriptBehaviour
+{
+    private int _curAnimationIndex;
+    public bool _isLoopAtEnd = true;
+    private List<string> _animationList = [];
+    private SkeletonAnimation? _spine;
+    private Action<string>? _eventHandler;
+
+    protected override void Awake()
+    {
+        _spine = GetComponent<SkeletonAnimation>();
+        _spine?.Initialize(false);
+    }
+
+    public void Attach(Sprite sprite, string slotName, Texture? alphaTexture, float spriteScale)
+    {
+        if (_spine is not null) SpineUtils.AttachSpriteToSpine(_spine, sprite, alphaTexture, slotName, spriteScale);
+    }
+
+    public void Dettach(string slotName)
+    {
+        if (_spine is not null) SpineUtils.DettachSpriteFromSpine(_spine, slotName);
+    }
+
+    public void PlayAnimation(string name, bool isLoop) => _spine?.AnimationState?.SetAnimation(0, name, isLoop);
+
+    /// <summary>Plays a copy of the names in order; the last one loops when <paramref name="isLoopAtEnd"/>.</summary>
+    public void PlayAnimationList(IEnumerable<string> names, bool isLoopAtEnd)
+    {
+        if (_spine?.AnimationState is not { } state) return;
+        _animationList = [.. names];
+        _isLoopAtEnd = isLoopAtEnd;
+        _curAnimationIndex = 0;
+        state.Complete -= OnAnimationComplete;
+        state.Complete += OnAnimationComplete;
+        PlayEntry(0);
+    }
+
+    public void ClearSpineTracks() => _spine?.AnimationState?.ClearTracks();
+
+    public void SetAnimationEventHandler(Action<string> handler)
+    {
+        if (_spine?.AnimationState is not { } state) return;
+        if (_eventHandler is null) state.Event += OnAnimationEvent;
+        _eventHandler = handler;
+    }
+
+    public void Initialize(bool overwrite) => _spine?.Initialize(overwrite);
+
+    private void PlayEntry(int index)
+    {
+        if (index >= _animationList.Count) return;
+        PlayAnimation(_animationList[index], _isLoopAtEnd && index == _animationList.Count - 1);
+    }
+
+    private void OnAnimationComplete(TrackEntry entry)
+    {
+        if (_curAnimationIndex < _animationList.Count - 1) PlayEntry(++_curAnimationIndex);
+        else _spine!.AnimationState!.Complete -= OnAnimationComplete;
+    }
+
+    private void OnAnimationEvent(TrackEntry entry, SkeletonEvent e) => _eventHandler?.Invoke(e.Data.Name);
+}

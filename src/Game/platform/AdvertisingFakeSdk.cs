@@ -1,0 +1,17 @@
+namespace Game.Platform;
+
+/// <summary>
+/// The development stand-in of an ad network: an ad "plays" at once on the channel "fakeSdk" and completes, so
+/// the ad manager grants its reward as after a real ad.
+/// </summary>
+public sealed class AdvertisingFakeSdk : AdvertisingSdk
+{
+    public const string ChannelName = "fakeSdk";
+
+    public override void ShowRewardedAd(string sceneType)
+    {
+        if (AdvertisingMgr.Instance is not { } manager) return;
+        manager.OnRewardedAdShow(ChannelName);
+        manager.OnPlayRewardedAdResult(true, false, ChannelName, "");
+    }
+}

@@ -1,0 +1,74 @@
+using Game.App;
+using Game.Core;
+using Game.Login;
+using Game.UI;
+
+namespace Game.Tests.Login;
+
+/// <summary>The way back to the login scene: the window opened disabled with the start-up flags, the scene loaded, the relogin's waits.</summary>
+public sealed class LoginSceneTests : IDisposable
+{
+    private readonly AccountScene _scene = new();
+    private readonly List<string> _journal = [];
+
+    public LoginSceneTests()
+    {
+        Engine.Scene.SceneManager.Register(Scenes.Login, Scenes.LoginSceneName, _ => _journal.Add("login scene"));
+        // What the main controller does on "Logout": back to the login scene.
+        EventCenter.AddListener(EventNames.Logout, OnLogout);
+    }
+
+    public void Dispose()
+    {
+        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        _scene.Dispose();
+    }
+
+    private void OnLogout(object? argument)
+    {
+        _journal.Add("logout:" + (argument ?? "none"));
+        _scene.Login.StartRoutine(_scene.Login.ChangeToLoginScene(true));
+    }
+
+    [Fact]
+    public void Logging_out_for_a_relogin_gives_a_window_without_checks_buttons_or_auto_login_and_waits_until_it_is_ready()
+    {
+        var login = _scene.Login;
+        bool done = false;
+        CoroutineProxy.StartWithoutStop(Then(login.LogoutAndPrepareToLogin(), () => done = true));
+        Assert.False(login.SwitchUserWaitFlag);
+        Assert.True(login.HideLoginButtonOnInit && login.ForbidCheckUpgradeVersionOnStart && login.ForbidAutoLoginOnStart);
+
+        float took = _scene.Host.RunUntil(() => done, 10f, realIo: true);
+
+        var window = Assert.IsType<UILogin>(_scene.Manager.GetWinInstance(WinID.UILogin));
+        Assert.True(window.ForbidCreateLoginButtonOnStart);
+        Assert.True(window.ForbidCheckUpgradeVersionOnStart);
+        Assert.True(window.ForbidAutoLoginOnStart);
+        Assert.True(window.Enabled);
+        Assert.Equal(["logout:none", "login scene"], _journal);
+        Assert.False(login.HideLoginButtonOnInit || login.ForbidCheckUpgradeVersionOnStart || login.ForbidAutoLoginOnStart || login.SwitchUserWaitFlag);
+        Assert.InRange(took, 1.3f - 0.03f, 3f);
+    }
+
+    [Fact]
+    public void The_scene_ready_step_clears_the_auto_login_and_button_flags_but_keeps_the_version_check_flag()
+    {
+        var login = _scene.Login;
+        login.HideLoginButtonOnInit = login.ForbidCheckUpgradeVersionOnStart = login.ForbidAutoLoginOnStart = true;
+
+        _scene.Run(login.ChangeToLoginScene(false));
+
+        Assert.False(login.HideLoginButtonOnInit);
+        Assert.False(login.ForbidAutoLoginOnStart);
+        Assert.True(login.ForbidCheckUpgradeVersionOnStart);
+        Assert.True(login.SwitchUserWaitFlag);
+        Assert.Same(_scene.Manager.GetWinInstance(WinID.UILogin), login.LoginUI);
+    }
+
+    private static System.Collections.IEnumerator Then(System.Collections.IEnumerator routine, Action then)
+    {
+        yield return routine;
+        then();
+    }
+}
