@@ -159,6 +159,36 @@ public sealed class GameDebugerTests : IDisposable
     }
 }
 
+/// <summary>The debug button panel: its opener follows the game status, its buttons and field send console commands.</summary>
+public sealed class TesterTests : IDisposable
+{
+    private readonly ConsoleFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_opener_shows_only_outside_play_and_the_buttons_and_the_field_send_commands()
+    {
+        var tester = _game.Console.CreateDebugButton()!.GetComponent<Tester>()!;
+        _game.Host.Step();
+        Assert.Equal("当前平台：Tovaro", tester.Transform.Find(Tester.PlatformPath)!.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Value);
+        Assert.True(tester.button!.ActiveSelf);
+        Assert.False(tester.panel!.ActiveSelf);
+
+        Global.gameStatus = GameStatus.Playing;
+        _game.Host.Step(Tester.CheckEveryFrames);
+        Assert.False(tester.button.ActiveSelf);
+
+        tester.inputField!.Text = "@fps";
+        tester.inputField.OnEndEdit.Invoke("@fps");
+        Assert.Equal("", tester.inputField.Text);
+        Assert.Equal(1, _game.Store.GetInt(GameCommandFPS.PreferenceKey));
+
+        tester.Transform.Find(Tester.LayoutPath + "/ReleaseEnv")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal("api.crushcove.example", GameCommandCgi.CustomHostOfLocalCache());
+    }
+}
+
 /// <summary>The console without its bundle: commands still work and are consumed; each missing template logs once.</summary>
 public sealed class GameDebugerWithoutBundleTests : IDisposable
 {

@@ -33,11 +33,18 @@ internal sealed class IslandScene : IDisposable
         HTTP.WebRequests = Web;
         Game.Net.Api.GameHttpHooks.Install();
         HTTP.Environment = new TestApiEnvironment { CgiBaseUrl = "http://127.0.0.1:9/api/", IsEnableSymCrypt = false, IsPlaying = true, Uid = 100001 };
+        Game.Tests.Core.TestAudioArchive.Write(Sounds);
+        Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
         Host.Step();
         EventCenter.Invoke(EventNames.GameStart);
         Global.userData.maxIslandId = 3;
+        Global.userData.ParseUserProperty(JsonData.Parse("{}"));
         UseIslands(Row(1, [[300, 600, 900, 1200, 1500], [300, 600, 900, 1200, 1500], [800, 1600, 2400, 3200, 4000], [1000, 2000, 3000, 4000, 5000], [1200, 2400, 3600, 4800, 6000]]));
     }
+
+    public static readonly string[] Sounds =
+        ["UpgradeBuy.mp3", "UpgradeBuildDone1.mp3", "UpgradeBuildDone2.mp3", "UpgradeBuildDone3.mp3", "UpgradeBuildDone4.mp3", "UpgradeBuildDone5.mp3",
+         "IslandShow.mp3", "ShopBuild.mp3", "BuildEffect.mp3", "HandbookAwake.mp3", "AttackShieldCrack.mp3"];
 
     public HeadlessHost Host { get; } = new();
     public FakeWeb Web { get; } = new();
@@ -94,6 +101,9 @@ internal sealed class IslandScene : IDisposable
         Web.On(path, call => FakeWebReply.Text("{\"_d\":" + payload(call) + ",\"_t\":" + (serverTime?.Invoke(call) ?? 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture) + "}"), frames);
 
     public void Answer(string path, string payload, int frames = 1) => Answer(path, _ => payload, null, frames);
+
+    /// <summary>The sounds played so far, by clip name.</summary>
+    public IReadOnlyList<string> Played => Host.Get<FakeAudioPlugin>().Backend.Played;
 
     /// <summary>The forms posted to a path, in order.</summary>
     public IReadOnlyList<IReadOnlyDictionary<string, string>> Posted(string path) => [.. Web.CallsTo(path).Select(c => c.Form)];

@@ -1,0 +1,130 @@
+using System.Globalization;
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Island;
+
+/// <summary>The answers of the island paths for the sender of each request.</summary>
+public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeProvider clock)
+{
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>
+    /// A purchase ("id" the 1-based slot, "index" the level it reaches): a build needs a standing or destroyed slot,
+    /// a repair a damaged one, and the level must be the next one. Short of coins: 100018 with the coins; a slot
+    /// or level that does not match: 128406 with the island.
+    /// </summary>
+    public GameApiReply Raise(GameApiRequest request, bool repair)
+    {
+        if (Player(request) is not { } player) return Ret(IslandFeature.NotLoggedIn);
+        int slot = request.Form.GetInt("id") - 1;
+        int target = request.Form.GetInt("index");
+        long now = Now;
+        int code = 0;
+        return store.Change(player.Uid, player.IslandId, now, (island, money) =>
+        {
+            var row = store.Tables.Island(island.IslandId);
+            if (!Fits(island, row, slot, target, repair))
+            {
+                code = IslandFeature.BuildingInfoError;
+                return null;
+            }
+            var curseLevels = store.Tables.Curse(island.IslandId);
+            var curse = IslandPrices.Current(island.Curse, curseLevels, now);
+            var discount = island.Discounts.FirstOrDefault(d => d.Slot == slot + 1 && d.Level == target && d.EndsAt - now >= 1);
+            long price = IslandPrices.Price(IslandPrices.Configured(row, slot, target - 1, repair), IslandPrices.Rate(curse, curseLevels),
+                discount is null ? 1f : discount.Percent / 100f);
+            if (money < price)
+            {
+                code = IslandFeature.LessMoney;
+                return null;
+            }
+            var raised = Raised(island, slot, target) with
+            {
+                Discounts = [.. island.Discounts.Where(d => d != discount && d.EndsAt > now)],
+                Curse = island.Curse is null ? null : curse ?? island.Curse,
+            };
+            return (Completed(raised, (int)row.BuildingLength), money - price);
+        }, (island, money, changed) => changed ? Success(island, money, now) : Failure(code, island, money, now));
+    }
+
+    private static bool Fits(IslandRecord island, pb.PlanetConfig row, int slot, int target, bool repair)
+    {
+        if (slot < 0 || slot >= island.Levels.Length || target != island.Levels[slot] + 1 || target > row.BuildingLength) return false;
+        bool damaged = island.Hps[slot] is > 0f and < 1f;
+        return repair == damaged;
+    }
+
+    private static IslandRecord Raised(IslandRecord island, int slot, int target)
+    {
+        var levels = (int[])island.Levels.Clone();
+        var hps = (float[])island.Hps.Clone();
+        levels[slot] = target;
+        hps[slot] = 1f;
+        return island with { Levels = levels, Hps = hps };
+    }
+
+    /// <summary>The last level of the island lights it; a curse not yet earned becomes claimable at its level.</summary>
+    private static IslandRecord Completed(IslandRecord island, int maxLevel)
+    {
+        if (!island.IsComplete(maxLevel)) return island;
+        var curse = island.Curse is { Status: IslandCurse.CanNotGet } standing
+            ? standing with { Status = IslandCurse.CanGet, LightLevel = standing.Level }
+            : island.Curse;
+        return island with { Lit = island.Lit + 1, Curse = curse };
+    }
+
+    private GameApiReply Success(IslandRecord island, long money, long now)
+    {
+        var reply = new JsonObject { ["ret"] = 0, ["money"] = money, ["planet"] = island.ToJson(now) };
+        var row = store.Tables.Island(island.IslandId);
+        if (island.IsComplete((int)row.BuildingLength))
+        {
+            if (island.IslandId < store.Tables.MaxIslandId) reply["next"] = new JsonObject { ["cur_planet"] = island.IslandId + 1 };
+            else reply["fullShow"] = new JsonObject { ["rank"] = 1, ["leftDay"] = 0 };
+        }
+        return GameApiReply.Json(reply);
+    }
+
+    private static GameApiReply Failure(int code, IslandRecord island, long money, long now)
+    {
+        var reply = new JsonObject { ["ret"] = code };
+        if (code == IslandFeature.LessMoney) reply["money"] = money;
+        if (code == IslandFeature.BuildingInfoError) reply["planet"] = island.ToJson(now);
+        return GameApiReply.Json(reply);
+    }
+
+    /// <summary>The lit islands by id with when they were lit and their curse medals.</summary>
+    public GameApiReply Handbook(GameApiRequest request)
+    {
+        if (Player(request) is not { } player) return Ret(IslandFeature.NotLoggedIn);
+        var book = new JsonObject();
+        foreach (var (islandId, litAt, status, level) in store.Handbook(player.Uid))
+            book[islandId.ToString(CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["lightTime"] = DateTimeOffset.FromUnixTimeSeconds(litAt).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+                ["curseStatus"] = status,
+                ["curseLv"] = level,
+            };
+        return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["handBook"] = book });
+    }
+
+    /// <summary>Claims the medal of the current island, completed under its curse; "curCurseLv" is the medal's level.</summary>
+    public GameApiReply ClaimCurse(GameApiRequest request)
+    {
+        if (Player(request) is not { } player) return Ret(IslandFeature.NotLoggedIn);
+        long now = Now;
+        int level = 0;
+        bool claimed = store.Change(player.Uid, player.IslandId, now, (island, money) =>
+        {
+            if (island.Curse is not { Status: IslandCurse.CanGet } curse || request.Form.GetInt("planet") != island.IslandId) return null;
+            level = curse.LightLevel;
+            return (island with { Curse = curse with { Status = IslandCurse.HasGot } }, money);
+        }, (_, _, changed) => changed);
+        return claimed ? GameApiReply.Json(new JsonObject { ["ret"] = 0, ["curCurseLv"] = level }) : Ret(IslandFeature.BuildingInfoError);
+    }
+
+    private PlayerRecord? Player(GameApiRequest request) => request.Session is { } session ? players.Find(session.Uid) : null;
+
+    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text.Json;
+using LocalServer.State;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer.Island;
+
+/// <summary>The players' islands, read and changed in transactions together with the player's coins and stars.</summary>
+public sealed class IslandStore(GameDatabase database, IslandTables tables)
+{
+    private const string Columns = "uid, island_id, levels, hps, shield, earlier_stars, lit, discounts, curse";
+
+    public IslandTables Tables => tables;
+
+    /// <summary>
+    /// One change of a player's island and coins in one transaction: <paramref name="change"/> sees the island and
+    /// the coins and gives the new island and coins (or null to change nothing); the player's stars follow the
+    /// island, and a change that lights the island enters it in the handbook.
+    /// </summary>
+    public T Change<T>(int uid, int islandId, long now, Func<IslandRecord, long, (IslandRecord Island, long Money)?> change,
+        Func<IslandRecord, long, bool, T> result) =>
+        database.Write((connection, transaction) =>
+        {
+            var island = Load(connection, transaction, uid) ?? Create(connection, transaction, uid, islandId, now);
+            long money = Money(connection, transaction, uid);
+            if (change(island, money) is not { } changed) return result(island, money, false);
+            Save(connection, transaction, changed.Island, insert: false);
+            UpdateHandbook(connection, transaction, island, changed.Island, now);
+            GameDatabase.Execute(connection, transaction, "UPDATE players SET money = $money, stars = $stars WHERE uid = $uid",
+                ("$money", changed.Money), ("$stars", changed.Island.Stars), ("$uid", uid));
+            return result(changed.Island, changed.Money, true);
+        });
+
+    /// <summary>The lit islands of a player with when they were lit and their curse medals.</summary>
+    public IReadOnlyList<(int IslandId, long LitAt, int CurseStatus, int CurseLevel)> Handbook(int uid) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT island_id, lit_at, curse_status, curse_level FROM island_handbook WHERE uid = $uid ORDER BY island_id", ("$uid", uid));
+            using var row = command.ExecuteReader();
+            var lit = new List<(int, long, int, int)>();
+            while (row.Read()) lit.Add((row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3)));
+            return lit;
+        });
+
+    /// <summary>A change that lights the island enters it; a claimed medal updates its entry.</summary>
+    private static void UpdateHandbook(SqliteConnection connection, SqliteTransaction transaction, IslandRecord before, IslandRecord after, long now)
+    {
+        (string Name, object? Value)[] entry =
+        [
+            ("$uid", after.Uid), ("$island", after.IslandId), ("$at", now),
+            ("$status", after.Curse?.Status ?? IslandCurse.CanNotGet), ("$level", after.Curse?.LightLevel ?? 0),
+        ];
+        if (after.Lit > before.Lit)
+            GameDatabase.Execute(connection, transaction,
+                "INSERT OR REPLACE INTO island_handbook (uid, island_id, lit_at, curse_status, curse_level) VALUES ($uid, $island, $at, $status, $level)", entry);
+        else if (after.Curse?.Status != before.Curse?.Status)
+            GameDatabase.Execute(connection, transaction,
+                "UPDATE island_handbook SET curse_status = $status, curse_level = $level WHERE uid = $uid AND island_id = $island", entry);
+    }
+
+    /// <summary>A fresh island; one the curse table names starts cursed at its top level.</summary>
+    private IslandRecord Create(SqliteConnection connection, SqliteTransaction transaction, int uid, int islandId, long now)
+    {
+        var island = IslandRecord.Fresh(uid, islandId, (int)tables.Island(islandId).BuildingNum);
+        if (tables.Curse(islandId) is { Level.Count: > 0 } curse)
+            island = island with { Curse = new IslandCurse(curse.Level.Count, now + curse.Level[^1].Day, IslandCurse.CanNotGet, 0) };
+        Save(connection, transaction, island, insert: true);
+        return island;
+    }
+
+    private static long Money(SqliteConnection connection, SqliteTransaction transaction, int uid)
+    {
+        using var command = GameDatabase.Command(connection, transaction, "SELECT money FROM players WHERE uid = $uid", ("$uid", uid));
+        return command.ExecuteScalar() is long money ? money : 0;
+    }
+
+    private static IslandRecord? Load(SqliteConnection connection, SqliteTransaction transaction, int uid)
+    {
+        using var command = GameDatabase.Command(connection, transaction, "SELECT " + Columns + " FROM islands WHERE uid = $uid", ("$uid", uid));
+        using var row = command.ExecuteReader();
+        if (!row.Read()) return null;
+        return new IslandRecord
+        {
+            Uid = row.GetInt32(0),
+            IslandId = row.GetInt32(1),
+            Levels = IslandRecord.Split(row.GetString(2), int.Parse),
+            Hps = IslandRecord.Split(row.GetString(3), text => float.Parse(text, CultureInfo.InvariantCulture)),
+            Shield = row.GetInt32(4),
+            EarlierStars = row.GetInt32(5),
+            Lit = row.GetInt32(6),
+            Discounts = JsonSerializer.Deserialize<List<BuildDiscount>>(row.GetString(7)) ?? [],
+            Curse = JsonSerializer.Deserialize<IslandCurse?>(row.GetString(8)),
+        };
+    }
+
+    private static void Save(SqliteConnection connection, SqliteTransaction transaction, IslandRecord island, bool insert)
+    {
+        var sql = insert
+            ? "INSERT INTO islands (" + Columns + ") VALUES ($uid, $island, $levels, $hps, $shield, $earlier, $lit, $discounts, $curse)"
+            : "UPDATE islands SET island_id = $island, levels = $levels, hps = $hps, shield = $shield, earlier_stars = $earlier, " +
+              "lit = $lit, discounts = $discounts, curse = $curse WHERE uid = $uid";
+        GameDatabase.Execute(connection, transaction, sql,
+            ("$uid", island.Uid), ("$island", island.IslandId), ("$levels", IslandRecord.Join(island.Levels)),
+            ("$hps", IslandRecord.Join(island.Hps)), ("$shield", island.Shield), ("$earlier", island.EarlierStars),
+            ("$lit", island.Lit), ("$discounts", JsonSerializer.Serialize(island.Discounts)), ("$curse", JsonSerializer.Serialize(island.Curse)));
+    }
+}

@@ -1,0 +1,14 @@
+using Engine.Assets;
+using Game.UI;
+
+namespace Game.Content.SettingsUi;
+
+/// <summary>The settings and help windows and the update prompts, under their window paths.</summary>
+public sealed class SettingsContent : IContentSet
+{
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+    [
+        KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.UIUpgrade], UpdateTemplates.Upgrade),
+        KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.UIGuideDownloadPanel], UpdateTemplates.GuideDownload),
+    ];
+}
