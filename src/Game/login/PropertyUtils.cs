@@ -45,7 +45,7 @@ public static class PropertyUtils
     // ---- texts ----
 
     /// <summary>"PropName.{key}{subKey}" for keys that differ by sub key; otherwise the text of "PropName.{key}" formatted with the sub key.</summary>
-    public static string GetPropertyNameText(string key, int subKey) =>
+    public static string GetPropertyNameText(string key, int subKey = -1) =>
         IsDiffetentPropBySubKey(key)
             ? Language.GetText("PropName." + key + Decimal(subKey))
             : StringUtils.Format(Language.GetText("PropName." + key), subKey);
@@ -65,7 +65,7 @@ public static class PropertyUtils
     {
         if (rewardData is null) return "";
         var known = PropertyNames.GetPropertyNames();
-        var parts = rewardData._rewardList
+        var parts = Enumerable.Range(0, rewardData.RewardCount).Select(rewardData.GetRewardByIndex)
             .Where(entry => known.Contains(entry.propertyKey))
             .Select(Describe)
             .Where(text => text.Length > 0);

@@ -107,7 +107,8 @@ public sealed class PropertyUtilsTests : IDisposable
     public void A_reward_is_described_entry_by_entry_with_unknown_amounts_as_a_question_mark()
     {
         var reward = new RewardData();
-        reward._rewardList.AddRange([Entry("money", 0), Entry("notAProperty", 5), Entry("tili", 1200), Entry("guardCardBox", 2, subKey: 3)]);
+        foreach (var entry in new[] { Entry("money", 0), Entry("notAProperty", 5), Entry("tili", 1200), Entry("guardCardBox", 2, subKey: 3) })
+            reward.AddReward(entry);
 
         Assert.Equal("? coins and 1,200 spins and 2 gold boxes", PropertyUtils.GetRewardDescription(reward));
         Assert.Equal("", PropertyUtils.GetRewardDescription(null));
