@@ -138,7 +138,15 @@ public sealed class RewardMgr : ComponentSingleton<RewardMgr>
     private IEnumerator OpenOrQueue(RewardDisplayInfo info)
     {
         if (info.delay > 0) yield return new WaitForSeconds(info.delay);
-        if (IsDisplayingReward()) _rewardDisplayQueue.Enqueue(info);
-        else if (UIManager.Instance is { } manager) yield return manager.OpenWin(WinID.UIDisplayReward, null, info);
+        if (IsDisplayingReward())
+        {
+            _rewardDisplayQueue.Enqueue(info);
+            yield break;
+        }
+        if (UIManager.Instance is { } manager) yield return manager.OpenWin(WinID.UIDisplayReward, null, info);
+        if (IsDisplayingReward() || info.IsComplete) yield break;
+        // Without its window the display still applies, so the totals show and its caller goes on.
+        Debug.LogError("[RewardMgr] The reward window could not be opened; the reward is applied without it");
+        info.ModifyPropertyDirectly();
     }
 }
