@@ -34,6 +34,6 @@ public sealed class NotificationContext : ObjectSingleton<NotificationContext>
         var form = new WWWForm();
         form.AddField("id", id.ToString(CultureInfo.InvariantCulture));
         form.AddField("value", isOn ? "1" : "0");
-        HTTP.Submit(PushSwitchPath, form, true);
+        HTTP.Submit(PushSwitchPath, form, null, true);
     }
 }
