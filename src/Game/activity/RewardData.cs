@@ -37,6 +37,16 @@ public sealed class RewardData
         foreach (var key in json.Keys) details.Add(new RewardDetailData(key, "", JsonUtils.GetLong(json, key)));
     }
 
+    /// <summary>Fills the slots with the rewards in order and hides the slots left over.</summary>
+    public void ShowForRewardPreviewItem(IReadOnlyList<RewardPreviewItem> items)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            items[i].SceneObject.SetActive(i < details.Count);
+            if (i < details.Count) items[i].Show(details[i]);
+        }
+    }
+
     public int RewardCount => details.Count;
 
     public void AddReward(RewardDetailData entry) => details.Add(entry);
