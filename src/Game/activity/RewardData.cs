@@ -1,3 +1,4 @@
+using Game.App;
 using Game.Core;
 
 namespace Game.Activity;
@@ -35,6 +36,16 @@ public sealed class RewardData
     {
         if (json is not { IsObject: true }) return;
         foreach (var key in json.Keys) details.Add(new RewardDetailData(key, "", JsonUtils.GetLong(json, key)));
+    }
+
+    /// <summary>Fills the slots with the rewards in order and hides the slots left over.</summary>
+    public void ShowForRewardPreviewItem(IReadOnlyList<RewardPreviewItem> items)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            items[i].SceneObject.SetActive(i < details.Count);
+            if (i < details.Count) items[i].Show(details[i]);
+        }
     }
 
     public int RewardCount => details.Count;
@@ -120,12 +131,25 @@ public sealed class RewardDisplayInfo(JsonData? json)
         return this;
     }
 
+    /// <summary>Writes the totals the answer carries (its numbers under property keys) into the player's properties.</summary>
+    public void ModifyProperty()
+    {
+        if (Json is not { IsObject: true } json) return;
+        foreach (var key in json.Keys)
+            if (Global.userData.userPropertyDict.TryGetValue(key, out var property) && json[key] is { IsLong: true } or { IsInt: true })
+                property.Value = JsonUtils.GetLong(json, key);
+    }
+
     public void Display(bool needDisplay)
     {
         DisplayedWithWindow = needDisplay;
+        ModifyProperty();
         IsComplete = true;
         _onComplete?.Invoke();
     }
+
+    /// <summary>Writes the reward's property totals; the display keeps none yet.</summary>
+    public void ModifyProperty() { }
 
     /// <summary>Queues the display in the reward window.</summary>
     public void Display() => Display(HasRewardToDisplay);
