@@ -6,16 +6,19 @@ using static Game.Login.AccountWindowParts;
 namespace Game.Login;
 
 /// <summary>
-/// The service-agreement check box of the publisher edition's login screen: its login buttons refuse to
-/// log in until the box is ticked. In the other editions it hides itself and always agrees.
+/// The service-agreement box of the publisher's login screen: its login buttons log in only once it is ticked.
+/// Ticked once, it stays ticked on this device. Its two links open the publisher's contract and privacy pages.
+/// In the other editions it hides itself and agrees to everything.
 /// </summary>
 public sealed class GameAgreement : ScriptBehaviour
 {
+    public const string AgreementKey = "_GameAgreementKey_";
     public const string ContractPath = "Contract";
     public const string PrivacyPath = "Privacy";
     public const string TogglePath = "Toggle";
-    public const string AgreementKey = "_GameAgreementKey_";
-    public const string AgreementTopTips = "请勾选同意下方服务协议和隐私政策，即可进入游戏";
+
+    /// <summary>The toast of a tap without the tick; the Chinese text is the publisher's own.</summary>
+    public const string AgreementTopTips = "Login.AgreementTopTips";
 
     /// <summary>The publisher's service-contract and privacy-policy pages.</summary>
     public const string ContractUrl = "https://publisher.example.invalid/contract";
@@ -34,18 +37,17 @@ public sealed class GameAgreement : ScriptBehaviour
         Wire(Transform, PrivacyPath, () => OpenPage(PrivacyUrl));
         _toggle = Transform.Find(TogglePath)?.SceneObject.GetComponent<Toggle>();
         if (_toggle is null) return;
-        _toggle.IsOn = UserPrefs.Store.GetInt(AgreementKey, 0) == 1;
+        _toggle.SetIsOnWithoutNotify(UserPrefs.TryGetStore(out var store) && store.GetInt(AgreementKey) == 1);
         _toggle.OnValueChanged.AddListener(OnToggle);
     }
 
-    /// <summary>Whether the player may log in: the box is ticked, or there is no box to tick.</summary>
+    /// <summary>Whether the player agreed: the box ticked in the publisher's edition, always elsewhere.</summary>
     public bool IsAgree() => !Global.IsHalvernPlatform || _toggle is null || _toggle.IsOn;
 
     /// <summary>Ticking records the acceptance once; unticking changes no preference.</summary>
     private static void OnToggle(bool ticked)
     {
-        var store = UserPrefs.Store;
-        if (!ticked || store.HasKey(AgreementKey)) return;
+        if (!ticked || !UserPrefs.TryGetStore(out var store) || store.HasKey(AgreementKey)) return;
         store.SetInt(AgreementKey, 1);
         store.Save();
     }
