@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using LocalServer.Account;
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Push;
@@ -7,7 +8,8 @@ using LocalServer.State;
 namespace LocalServer.Login;
 
 /// <summary>
-/// "game/login/" and "report/info/". A guest login finds the player by the device's own id ("openudid") or makes
+/// "game/login/" and "report/info/". A social-network login is the player its account belongs to (see
+/// <see cref="SocialLogin"/>). A guest login finds the player by the device's own id ("openudid") or makes
 /// a new one (a new uid and island), opens a fresh session (new keys, a random secret) and answers with the
 /// player's record, the content roots, the configuration record and the push address. Launch steps are logged.
 /// </summary>
@@ -27,14 +29,22 @@ public sealed class LoginFeature : IGameApiFeature
         var push = services.GetRequiredService<PushServer>();
         var clock = services.GetRequiredService<TimeProvider>();
         var logger = services.GetRequiredService<ILogger<LoginFeature>>();
+        var social = SocialLogin.From(services);
 
         router.Register(GameApiPaths.Login, request =>
         {
             var openUdid = request.Form["openudid"] ?? "";
             if (openUdid.Length == 0) return Refuse("The login has no device id.");
-            if (request.Form.GetInt("loginType", -1) != GuestLoginType) return Refuse("Only guests log in here.");
+            int loginType = request.Form.GetInt("loginType", -1);
+            if (loginType is not (GuestLoginType or SocialLogin.LoginType)) return Refuse("Only guests and social accounts log in here.");
 
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
+            if (loginType == SocialLogin.LoginType)
+            {
+                if (social.Resolve(request.Form, now) is not { } member) return Refuse("The social profile cannot be trusted.");
+                logger.LogInformation("Social account player {Uid} logged in", member.Uid);
+                return GameApiReply.Json(LoginReply(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, content, push.Url));
+            }
             var existing = players.FindByDevice(openUdid);
             var deviceToken = request.Form["deviceToken"] is { Length: > 0 } sent ? sent
                 : existing?.DeviceToken ?? "dt-" + RandomNumberGenerator.GetHexString(16, true);

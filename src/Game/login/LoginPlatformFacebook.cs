@@ -124,6 +124,47 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
         else NetUtils.BadNetwork();
     }
 
+    // ---- what the sharing features send through the social network ----
+
+    /// <summary>An app request to friends the player picks in the network's own dialog.</summary>
+    public static void InviteRequest(string message, string? title, Action<SocialDialogResult> callback) =>
+        Sdk?.AppRequest(message, null, null, title, callback);
+
+    public static void AppRequest(string message, IReadOnlyList<string> to, string? data, string? title, Action<SocialDialogResult> callback) =>
+        Sdk?.AppRequest(message, to, data, title, callback);
+
+    public static void ShareLink(string link, string? title, string? description, string? pictureUrl, Action<SocialDialogResult> callback)
+    {
+        Log("ShareLink feedUrl:" + link);
+        Log("ShareLink contentTitle:" + title);
+        Log("ShareLink contentDescription:" + description);
+        Log("ShareLink picPath:" + pictureUrl);
+        Sdk?.ShareLink(link, title, description, pictureUrl, callback);
+    }
+
+    public static void FeedShare(string? toId, string? link, string? linkName, string? caption, string? description, string? pictureUrl,
+        Action<SocialDialogResult> callback)
+    {
+        Log("FeedShare toId:" + toId);
+        Log("FeedShare feedUrl:" + link);
+        Log("FeedShare linkName:" + linkName);
+        Log("FeedShare linkCaption:" + caption);
+        Log("FeedShare linkDescription:" + description);
+        Log("FeedShare picPath:" + pictureUrl);
+        Sdk?.FeedShare(toId, link, linkName, caption, description, pictureUrl, callback);
+    }
+
+    /// <summary>Deletes handled app requests: one Graph delete per id of the ","-joined text, unanswered.</summary>
+    public static void CleanRequestData(object? requestIds)
+    {
+        foreach (var id in (requestIds?.ToString() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+            Sdk?.GraphRequest("/" + id, DeleteMethod, _ => { });
+    }
+
+    private static readonly IReadOnlyDictionary<string, string> DeleteMethod = new Dictionary<string, string> { ["method"] = "delete" };
+
+    public static void LogoutFacebook() => Sdk?.LogOut();
+
     protected override void OnStubStart() => Sdk?.Init(OnInitComplete);
 
     protected override void OnStubApplicationPause(bool isPause)

@@ -90,6 +90,14 @@ public sealed class SocialPlatformTests : IDisposable
     }
 
     [Fact]
+    public void Handled_app_requests_are_deleted_one_graph_call_each()
+    {
+        LoginPlatformFacebook.CleanRequestData("r1,r4");
+
+        Assert.Equal(["graph:/r1", "graph:/r4"], _scene.Social.Calls.Where(call => call.StartsWith("graph:/r", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void App_requests_tagged_adventure_are_handed_to_the_adventure_manager_once_with_their_ids()
     {
         var adventures = new Engine.Scene.SceneObject("GameController").AddComponent<AdventureMgr>();

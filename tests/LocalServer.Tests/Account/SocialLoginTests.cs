@@ -33,6 +33,19 @@ public sealed class SocialLoginTests(ServerFixture server) : IClassFixture<Serve
         Assert.Equal(guest.Uid, Login.Resolve(Form("login-2"), 1_700_000_000)?.Uid);
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("forged", LocalServer.Login.LoginFeature.BadLoginCode)]
+    public void The_game_login_takes_a_trusted_social_profile_as_its_accounts_player(string? token, int ret)
+    {
+        var form = FormBody.Parse($"loginType=1&access_token={token ?? SocialProfileCheck.LocalToken("login-4")}&siteuid=login-4&name=Dory&gender=female&email=&sig=x&deviceToken=&openudid=desk-4&time=1");
+
+        var reply = server.Host.GameApi.Handle(new GameApiRequest(GameApiPaths.Login, form, null, null)).Payload!;
+
+        Assert.Equal(ret, reply["ret"]!.GetValue<int>());
+        if (ret == 0) Assert.Equal(Login.Resolve(form, 1_700_000_000)!.Uid, reply["uid"]!.GetValue<int>());
+    }
+
     [Fact]
     public void A_profile_without_the_local_platforms_token_is_nobody()
     {
