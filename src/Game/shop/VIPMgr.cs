@@ -14,5 +14,8 @@ public sealed class VIPMgr : ComponentSingleton<VIPMgr>
 
     public readonly List<JsonData?> autoClaims = [];
 
+    /// <summary>The VIP earnings have reached their cap and wait to be claimed.</summary>
+    public bool NobleEarnNotice;
+
     public void AutoClaim(JsonData? json) => autoClaims.Add(json);
 }
