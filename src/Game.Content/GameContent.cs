@@ -45,7 +45,6 @@ public static class GameContent
             [LoginButtonPaths.TemplatePath] = LoginTemplates.LoginButton,
             ["Platform/Pellora/LoginButton"] = LoginTemplates.LoginButton,
             [MainScenePaths.TemplatePath] = MainSceneTemplates.MainScene,
-            [MainUIPaths.TemplatePath] = MainSceneTemplates.MainUi,
             [CloudManage.TemplatePath] = CloudContent.Template,
             [DolphinMgr.ManagerPath] = DolphinContent.Manager,
             [DolphinMgr.DolphinPath] = DolphinContent.Dolphin,

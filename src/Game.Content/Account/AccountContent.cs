@@ -25,6 +25,8 @@ public sealed class AccountContent : IContentSet
         Window(WinID.AnotherSavePanel, AnotherSave),
         Window(WinID.UIRealNameAuthTips, RealNameTips),
         new(UISelectAccount.TemplatePath, SelectAccount),
+        Window(WinID.UIChangeName, ChangeName),
+        Window(WinID.ChangeNickPanel, ChangeNick),
     ];
 
     private static KeyValuePair<string, Func<TemplateBuilder>> Window(WinID id, Func<TemplateBuilder> template) =>
@@ -76,6 +78,26 @@ public sealed class AccountContent : IContentSet
             .Row("UseAnotherAccount", "Account.SelectAccount.Another", SpritePaths.ButtonBlue, 1)
             .Row("ContinueGame", "Account.SelectAccount.Continue", SpritePaths.ButtonGreen, 0), closeButton: false);
 
+    public static TemplateBuilder ChangeName() =>
+        InGame<UIChangeName>("UI_ChangeName", "Account.ChangeName.Title", body => body
+            .InputField("Input", "Account.ChangeName.Placeholder", Anchors.Top, new Vector2(0, -190), new Vector2(440, 72), 16)
+            .Row("Confirm", "Common.ok", SpritePaths.ButtonGreen, 0));
+
+    public static TemplateBuilder ChangeNick() =>
+        InGame<ChangeNickPanel>("ChangeNickPanel", "Account.ChangeNick.Title", body => body
+            .InputField("Input", "", Anchors.Top, new Vector2(0, -190), new Vector2(440, 72), 16)
+            .Row("Sure", "Common.ok", SpritePaths.ButtonGreen, 1)
+            .Row("Cancel", "Common.cancel", SpritePaths.ButtonRed, 0), closeButton: false);
+
+    /// <summary>A window of the running game: under the popup layer of the game canvas, scaling in, with a frame "Panel".</summary>
+    public static TemplateBuilder InGame<T>(string name, string titleKey, Action<TemplateBuilder> body, bool closeButton = true)
+        where T : Engine.Scene.Component, new() =>
+        DialogTemplates.Window(name)
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Popup(PopupType.Scale)
+            .Add<T>()
+            .PopupFrame("Panel", new Vector2(560, 520), titleKey, body, closeButton);
+
     /// <summary>
     /// A question window on its own canvas: the shade, and a frame "Panel" with a title, an optional "Message",
     /// the close button and the buttons <paramref name="body"/> adds.
@@ -97,7 +119,7 @@ public sealed class AccountContent : IContentSet
 }
 
 /// <summary>The rows of the account windows' buttons, counted from the bottom.</summary>
-internal static class AccountButtons
+public static class AccountButtons
 {
     private static readonly Vector2 Size = new(380, 80);
 

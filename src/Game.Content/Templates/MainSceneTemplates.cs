@@ -8,7 +8,7 @@ using Game.UI.Paths;
 
 namespace Game.Content.Templates;
 
-/// <summary>The main scene's scenery (the sea and the first island's ground) and the frame of the main HUD.</summary>
+/// <summary>The main scene's scenery: the sea and the first island's ground.</summary>
 public static class MainSceneTemplates
 {
     /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane and the island's ground, a low sandy disc.</summary>
@@ -18,21 +18,6 @@ public static class MainSceneTemplates
                 .Child("Sea", sea => Model(sea, Mesh.CreatePlane(120f, 24), Style.Sea, Vector3.Zero, Vector3.One))
                 .Child("Island", island => Model(island, Mesh.CreateCylinder(6f, 1f, 48), Style.SandShade, new Vector3(0, 0.3f, 0), Vector3.One)
                     .Child("Grass", grass => Model(grass, Mesh.CreateCylinder(4.6f, 1f, 48), Style.Leaf, new Vector3(0, 0.25f, 0), Vector3.One))));
-
-    /// <summary>
-    /// "UI/UI_Main": the HUD frame. Across the top the player's head, coins, diamonds and stars; across the
-    /// bottom the energy bar and the menu button.
-    /// </summary>
-    public static TemplateBuilder MainUi() =>
-        TemplateBuilder.Node("UI_Main").Rect(Anchors.Stretch)
-            .Box("Top", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 120), top => top
-                .HeadPicture("Head", Anchors.At(0, 0.5f), new Vector2(70, 0), 96)
-                .CurrencyBar("Money", SpritePaths.Coin, Anchors.At(0.5f, 0.5f), new Vector2(-40, 0))
-                .CurrencyBar("Diamond", SpritePaths.Diamond, Anchors.At(1, 0.5f), new Vector2(-110, 0))
-                .RewardRow("Stars", SpritePaths.Star, Anchors.At(0, 0), new Vector2(220, -30), Style.Light), pivot: new Vector2(0.5f, 1f))
-            .Box("Bottom", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(0, 160), bottom => bottom
-                .ProgressBar("Energy", Anchors.Centre, new Vector2(0, 40), new Vector2(360, 40))
-                .IconButton("Menu", SpritePaths.ButtonBlue, Anchors.At(1, 0.5f), new Vector2(-60, 0), 90), pivot: new Vector2(0.5f, 0f));
 
     private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour, Vector3 position, Vector3 scale) =>
         node.Configure(o =>

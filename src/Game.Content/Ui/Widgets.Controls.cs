@@ -58,7 +58,11 @@ public static partial class Widgets
         builder.Box(name, anchors, position, size, field => field
             .Picture(SpritePaths.Field)
             .Add<InputField>(input => input.CharacterLimit = characterLimit)
-            .Fill("Placeholder", p => p.Caption(placeholderKey, Style.BodySize, Style.Hint, TextAnchor.MiddleLeft), inset: 12f)
+            .Fill("Placeholder", p =>
+            {
+                if (placeholderKey.Length > 0) p.Caption(placeholderKey, Style.BodySize, Style.Hint, TextAnchor.MiddleLeft);
+                else p.Value("", Style.BodySize, Style.Hint, TextAnchor.MiddleLeft);
+            }, inset: 12f)
             .Fill("Text", t => t.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft), inset: 12f)
             .Ref<InputField, Text>("Text", (input, text) => input.TextComponent = text)
             .Ref<InputField, Graphic>("Placeholder", (input, placeholder) => input.Placeholder = placeholder));

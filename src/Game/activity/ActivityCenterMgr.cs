@@ -54,6 +54,9 @@ public sealed class ActivityCenterMgr : ComponentSingleton<ActivityCenterMgr>
     /// <summary>Whether the activity list has arrived.</summary>
     public bool IsDataReady;
 
+    /// <summary>Whether the activity data has arrived.</summary>
+    public bool IsDataBack => IsDataReady;
+
     /// <summary>Set when the push server told of a deep-invite change.</summary>
     public bool isReceiveWebSocket;
 

@@ -37,6 +37,16 @@ public sealed class RewardData
         foreach (var key in json.Keys) details.Add(new RewardDetailData(key, "", JsonUtils.GetLong(json, key)));
     }
 
+    /// <summary>Fills the slots with the rewards in order and hides the slots left over.</summary>
+    public void ShowForRewardPreviewItem(IReadOnlyList<RewardPreviewItem> items)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            items[i].SceneObject.SetActive(i < details.Count);
+            if (i < details.Count) items[i].Show(details[i]);
+        }
+    }
+
     public int RewardCount => details.Count;
 
     public void AddReward(RewardDetailData entry) => details.Add(entry);
@@ -126,6 +136,9 @@ public sealed class RewardDisplayInfo(JsonData? json)
         IsComplete = true;
         _onComplete?.Invoke();
     }
+
+    /// <summary>Writes the reward's property totals; the display keeps none yet.</summary>
+    public void ModifyProperty() { }
 
     /// <summary>Queues the display in the reward window.</summary>
     public void Display() => Display(HasRewardToDisplay);

@@ -27,6 +27,8 @@ public sealed class RewardMgr : ComponentSingleton<RewardMgr>
         info.Display();
     }
 
+    public void ShowRewardDirectly(JsonData? reply) => DisplayReward(new RewardDisplayInfo(reply));
+
     public RewardDisplayInfo GetRewardDisplayInfo(JsonData? json)
     {
         var info = new RewardDisplayInfo(json);

@@ -58,7 +58,7 @@ public sealed class CacheFile
     /// <summary>The cached text in the data folder, else the packaged copy; null when neither exists.</summary>
     private static string? ReadCached(string path, string fileName)
     {
-        if (File.Exists(path))
+        if (FileEx.Exists(path))
         {
             Debug.Log("[CacheFile] Read file[", fileName, "] from PersistentDataPath.");
             return FileEx.ReadAllText(path);

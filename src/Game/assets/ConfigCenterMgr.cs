@@ -298,7 +298,7 @@ public sealed class ConfigCenterMgr : ComponentSingleton<ConfigCenterMgr>
     private static byte[]? ReadCacheBytes(string fileName)
     {
         string path = GetConfigPersistentPath(fileName);
-        if (!File.Exists(path)) return null;
+        if (!FileEx.Exists(path)) return null;
         try
         {
             return FileEx.ReadAllBytes(path);

@@ -60,7 +60,7 @@ public sealed class DownloadHelper : ScriptBehaviour
             return;
         }
         var localPath = ConvertUrlToLocalPath(url);
-        var fromCache = File.Exists(localPath);
+        var fromCache = FileEx.Exists(localPath);
         var request = new MyWWW(fromCache ? LocalFilePrefix + localPath : url, timeout, isNoCache: !fromCache);
         Instance.StartRoutine(request.WaitForFinish((www, failed) =>
             onFinish(failed ? null : Picture(www.CurWWW!.Bytes, localPath, fromCache))));
@@ -73,10 +73,10 @@ public sealed class DownloadHelper : ScriptBehaviour
     public static string GetLocalCachePath(string url)
     {
         var path = ConvertUrlToLocalPath(url);
-        return File.Exists(path) ? path : "";
+        return FileEx.Exists(path) ? path : "";
     }
 
-    public static bool IsHasCacheUrl(string url) => File.Exists(ConvertUrlToLocalPath(url));
+    public static bool IsHasCacheUrl(string url) => FileEx.Exists(ConvertUrlToLocalPath(url));
 
     /// <summary>The MD5 of the text's ASCII bytes (other characters count as "?") as 32 upper-case hex digits.</summary>
     public static string MD5String(string s) => Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(s)));
@@ -100,7 +100,7 @@ public sealed class DownloadHelper : ScriptBehaviour
         var texture = new Texture2D(2, 2);
         if (!texture.LoadImage(bytes))
         {
-            if (fromCache) File.Delete(localPath);
+            if (fromCache) FileEx.Delete(localPath);
             return null;
         }
         if (!fromCache) FileEx.WriteAllBytes(localPath, bytes);

@@ -48,7 +48,7 @@ public sealed class ResourcePatchMgr : ScriptBehaviour
         LoadDownloadedRecord();
         try
         {
-            Directory.CreateDirectory(_patchDirection);
+            FileEx.FileSystem.CreateDirectory(_patchDirection);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -71,7 +71,7 @@ public sealed class ResourcePatchMgr : ScriptBehaviour
     public string GetPatchBundlePath(string bundleName) => Path.Combine(_patchDirection, $"{bundleName}.{Global.version}.bytes");
 
     public static string GetStreamingAssetsBundlePath(string bundleName) =>
-        Utils.IsAndroid() && File.Exists(Application.DataPath)
+        Utils.IsAndroid() && FileEx.Exists(Application.DataPath)
             ? $"{Application.DataPath}!assets/{StreamingAssetsSubDir}/{bundleName}"
             : $"{Application.StreamingAssetsPath}/{StreamingAssetsSubDir}/{bundleName}";
 
@@ -82,7 +82,7 @@ public sealed class ResourcePatchMgr : ScriptBehaviour
     public string GetBundlePath(string bundleName)
     {
         var patched = GetPatchBundlePath(bundleName);
-        return !Application.IsEditor && File.Exists(patched) ? patched : GetStreamingAssetsBundlePath(bundleName);
+        return !Application.IsEditor && FileEx.Exists(patched) ? patched : GetStreamingAssetsBundlePath(bundleName);
     }
 
     /// <summary>The patched asset of that name, loaded now and held until unloaded; null (logged) when there is none.</summary>
@@ -183,15 +183,15 @@ public sealed class ResourcePatchMgr : ScriptBehaviour
         var path = GetPatchBundlePath(bundleName);
         if (!Path.GetFullPath(path).StartsWith(Path.GetFullPath(_patchDirection) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new InvalidOperationException("a patched bundle must stay in the patch folder: " + bundleName);
-        File.WriteAllBytes(path, data);
+        FileEx.FileSystem.WriteAllBytes(path, data);
     }
 
     private void LoadDownloadedRecord()
     {
-        if (!File.Exists(_patchRecordFile)) return;
+        if (!FileEx.Exists(_patchRecordFile)) return;
         try
         {
-            foreach (var line in File.ReadAllLines(_patchRecordFile))
+            foreach (var line in FileEx.ReadAllLines(_patchRecordFile))
                 if (line.Trim() is { Length: > 0 } md5) _downloadedPatchMD5Set.Add(md5);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -205,7 +205,7 @@ public sealed class ResourcePatchMgr : ScriptBehaviour
         if (_downloadedPatchMD5Set.Count == 0) return;
         try
         {
-            File.WriteAllLines(_patchRecordFile, _downloadedPatchMD5Set);
+            FileEx.FileSystem.WriteAllText(_patchRecordFile, string.Concat(_downloadedPatchMD5Set.Select(md5 => md5 + "\n")));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -217,7 +217,7 @@ public sealed class ResourcePatchMgr : ScriptBehaviour
     private void CheckLuaAsset()
     {
         var path = GetPatchBundlePath(LuaAssetBundleName);
-        if (!File.Exists(path))
+        if (!FileEx.Exists(path))
         {
             Debug.Log("lua_asset does not exists, path=", path);
             return;
@@ -243,7 +243,7 @@ public sealed class ResourcePatchMgr : ScriptBehaviour
     private string? BundleFileOf(string assetName)
     {
         var path = GetBundlePath(assetName);
-        if (Utils.IsAndroid() && path.Contains("!assets/", StringComparison.Ordinal) || File.Exists(path)) return path;
+        if (Utils.IsAndroid() && path.Contains("!assets/", StringComparison.Ordinal) || FileEx.Exists(path)) return path;
         Debug.LogError("assetbundle does not exists, path=", path);
         return null;
     }

@@ -56,6 +56,30 @@ public static class FileEx
 
     public static byte[] ReadAllBytes(string path) => Files.ReadAllBytes(path);
 
+    /// <summary>The file's lines, as File.ReadAllLines gives them: a last line break ends the last line.</summary>
+    public static string[] ReadAllLines(string path)
+    {
+        var lines = Files.ReadAllText(path).ReplaceLineEndings("\n").Split('\n');
+        return lines[^1].Length == 0 ? lines[..^1] : lines;
+    }
+
+    /// <summary>The lines, each ended by a line feed.</summary>
+    public static bool WriteAllLines(string path, IEnumerable<string> lines) =>
+        Write(path, Encoding.UTF8.GetBytes(string.Concat(lines.Select(line => line + "\n"))));
+
+    public static bool Exists(string path) => Files.Exists(path);
+
+    public static bool DirectoryExists(string path) => Files.DirectoryExists(path);
+
+    public static IEnumerable<string> EnumerateFiles(string directory) => Files.EnumerateFiles(directory);
+
+    /// <summary>Deletes a file if it is there; false, with an error line, when it cannot be deleted.</summary>
+    public static bool Delete(string path) => Try(() => Files.Delete(path), "delete", path);
+
+    /// <summary>Deletes a folder and everything in it if it is there; false, with an error line, on failure.</summary>
+    public static bool DeleteDirectory(string path) =>
+        Try(() => { if (Files.DirectoryExists(path)) Files.DeleteDirectory(path, recursive: true); }, "delete folder", path);
+
     /// <summary>The file's last write time in local time, or now when the file does not exist.</summary>
     public static DateTime GetLastWriteTime(string path) =>
         Files.Exists(path) ? Files.GetLastWriteTimeUtc(path).ToLocalTime() : EngineClock.LocalNow.DateTime;
@@ -76,7 +100,24 @@ public static class FileEx
         }
     }
 
-    private static IFileSystem Files => EngineLoop.Current.Services.Get<IFileSystem>();
+    private static bool Try(Action action, string what, string path)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception exception) when (IsFileFailure(exception))
+        {
+            Debug.LogError("FileEx: cannot ", what, " ", path, "\n", exception.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The running loop's file system itself, for callers that handle its exceptions themselves.</summary>
+    public static IFileSystem FileSystem => EngineLoop.Current.Services.Get<IFileSystem>();
+
+    private static IFileSystem Files => FileSystem;
 
     private static bool IsFileFailure(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException

@@ -14,10 +14,10 @@ public static class PersistentDataPathUtil
     {
         try
         {
-            if (!Directory.Exists(path)) return false;
+            if (!FileEx.DirectoryExists(path)) return false;
             var probe = Path.Combine(path, Guid.NewGuid().ToString("N"));
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
+            FileEx.FileSystem.WriteAllBytes(probe, []);
+            FileEx.FileSystem.Delete(probe);
             return true;
         }
         catch (Exception)
@@ -33,8 +33,8 @@ public static class PersistentDataPathUtil
         try
         {
             var parent = Path.GetDirectoryName(path);
-            if (parent is null || !Directory.Exists(parent)) return null;
-            Directory.CreateDirectory(path);
+            if (parent is null || !FileEx.DirectoryExists(parent)) return null;
+            FileEx.FileSystem.CreateDirectory(path);
             if (IsDirectoryWritable(path)) return path;
             Debug.LogError("persistent data path not writable: " + path);
             return null;
@@ -63,7 +63,7 @@ public static class PersistentDataPathUtil
     public static string? persistentDataPath => persistentDataPaths.FirstOrDefault();
 
     public static bool FileExists(string path, string relativePath) =>
-        Directory.Exists(path) && File.Exists(Path.Combine(path, relativePath));
+        FileEx.DirectoryExists(path) && FileEx.Exists(Path.Combine(path, relativePath));
 
     private static string[] FindPersistentDataPaths()
     {

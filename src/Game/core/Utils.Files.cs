@@ -16,7 +16,7 @@ public static partial class Utils
     /// streaming-assets folder (the desktop edition, though it presents itself as Android, has no archive).
     /// </summary>
     public static string GetStreamingAssetsPath() =>
-        IsAndroid() && File.Exists(Application.DataPath) ? Application.DataPath + "!assets/" : Application.StreamingAssetsPath;
+        IsAndroid() && FileEx.Exists(Application.DataPath) ? Application.DataPath + "!assets/" : Application.StreamingAssetsPath;
 
     /// <summary>"file://" plus the folder on iPhone and in the editor; the plain folder elsewhere, Android included.</summary>
     public static string GetStreamingAssetsURL() =>
@@ -35,7 +35,7 @@ public static partial class Utils
             var path = TryGetService<IJavaBridge>(out var bridge)
                 ? bridge.CallStatic<string>("android.os.Environment", "getExternalStorageDirectory")
                 : null;
-            _androidSDCardPath = !string.IsNullOrEmpty(path) && Directory.Exists(path) ? path : Application.PersistentDataPath;
+            _androidSDCardPath = !string.IsNullOrEmpty(path) && FileEx.DirectoryExists(path) ? path : Application.PersistentDataPath;
             return _androidSDCardPath;
         }
     }

@@ -32,6 +32,14 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
 
     public void InitGuideFinishData(long bits) => GuideFinishMask = bits;
 
+    private readonly Dictionary<GuideTargetID, (Engine.Scene.Transform Transform, GuideTargetType Type)> _targets = [];
+
+    /// <summary>The guide target registered for an id, if any.</summary>
+    public Engine.Scene.Transform? GetTarget(GuideTargetID id) => _targets.TryGetValue(id, out var target) ? target.Transform : null;
+
+    /// <summary>Registers a transform as the guide target of an id.</summary>
+    public void SetTarget(GuideTargetID id, Engine.Scene.Transform transform, GuideTargetType type) => _targets[id] = (transform, type);
+
     /// <summary>How long the camera's guide pause waits before the steal heads separate.</summary>
     public float wheelAnimationPauseTime = 1f;
 

@@ -439,15 +439,5 @@ public sealed class I18NManager : ObjectSingleton<I18NManager>
         if (!loaded) Debug.LogError("I18NManager:", message);
     }
 
-    private static void DeleteZipTempFolder()
-    {
-        try
-        {
-            if (Directory.Exists(I18NDirectory.ZipTempFolder)) Directory.Delete(I18NDirectory.ZipTempFolder, recursive: true);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError("I18NManager:", exception.Message);
-        }
-    }
+    private static void DeleteZipTempFolder() => FileEx.DeleteDirectory(I18NDirectory.ZipTempFolder);
 }

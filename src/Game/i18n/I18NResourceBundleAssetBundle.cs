@@ -17,7 +17,7 @@ public sealed class I18NResourceBundleAssetBundle : I18NResourceBundleBase
     public override IEnumerator UnpackResourceBundle(byte[] bytes, Action<bool, string?, object?> onComplete)
     {
         string path = Path.Combine(I18NDirectory.TempFolder, Guid.NewGuid().ToString("D"));
-        if (FileEx.WriteAllBytes(path, bytes) && File.Exists(path))
+        if (FileEx.WriteAllBytes(path, bytes) && FileEx.Exists(path))
         {
             _assetBundleCreateRequest = AssetBundle.LoadFromFileAsync(path);
             yield return _assetBundleCreateRequest;
@@ -79,15 +79,5 @@ public sealed class I18NResourceBundleAssetBundle : I18NResourceBundleBase
 
     private string PathOf(string key) => _meteInfo.GetResouceEntry(key)?.Path ?? key;
 
-    private static void DeleteTemporary(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError(exception.Message);
-        }
-    }
+    private static void DeleteTemporary(string path) => FileEx.Delete(path);
 }

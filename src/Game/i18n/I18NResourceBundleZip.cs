@@ -51,6 +51,8 @@ public sealed class I18NResourceBundleZip : I18NResourceBundleBase
             Directory.CreateDirectory(fullPath);
             return;
         }
+        // Entries are streamed into the bundle's own temporary folder, which goes with the bundle: they need
+        // neither the atomic write nor the memory of a whole entry that the file system's writes take.
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         using (var source = entry.Open())
         using (var target = File.Create(fullPath))

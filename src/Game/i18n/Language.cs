@@ -236,14 +236,14 @@ public sealed class Language : ScriptBehaviour
     private static bool LoadPersistentFile(string language)
     {
         var path = PersistentFilePath(language);
-        if (!File.Exists(path)) return false;
+        if (!FileEx.Exists(path)) return false;
         try
         {
             TextParser.Parse(SpecialLanguage.ReplaceTexts(FileEx.ReadAllText(path)), ref dictionary, false);
             Utils.MergeDictionary(dictionary, SpecialLanguage.GetTexts(), true);
             var version = dictionary.GetValueOrDefault(versionKey, "");
             if (SafeVersionCode(version) >= SafeVersionCode(Global.fullVersion)) return true;
-            File.Delete(path);
+            FileEx.Delete(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

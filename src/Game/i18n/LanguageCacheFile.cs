@@ -53,7 +53,7 @@ public sealed class LanguageCacheFile
         signedFileName = fields[1] + "_" + fields[2];
 
         var root = LocalizationFolder();
-        if (!Directory.Exists(root))
+        if (!FileEx.DirectoryExists(root))
         {
             FileEx.EnsureDirectoryExist(root);
             DebugLog(StringUtils.Format("[LanguageCacheFile] LanguageCacheFile files[{0}] create", root));
@@ -114,12 +114,12 @@ public sealed class LanguageCacheFile
     {
         var map = new Dictionary<string, string>();
         var path = Language.PersistentFilePath(language);
-        if (File.Exists(path))
+        if (FileEx.Exists(path))
         {
             ParseWithHooks(FileEx.ReadAllText(path), ref map);
             if (map.GetValueOrDefault(versionKey) == Global.fullVersion) return map;
             map.Clear();
-            File.Delete(path);
+            FileEx.Delete(path);
         }
         var builtIn = Language.ReadBuiltInText(Language.BuiltInPath(language));
         if (builtIn is null)

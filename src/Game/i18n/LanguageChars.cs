@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Scene;
+using Game.Core;
 
 namespace Game.I18n;
 
@@ -13,8 +14,7 @@ public sealed class LanguageChars : ScriptBehaviour
 
     protected override void Start()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(OutputFile)!);
-        File.WriteAllText(OutputFile, German());
+        FileEx.WriteAllText(OutputFile, German(), new UTF8Encoding(false));
     }
 
     public static string German() => onlyOne(0x00A0);

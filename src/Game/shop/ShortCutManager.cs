@@ -1,3 +1,4 @@
+using System.Collections;
 using Game.Core;
 
 namespace Game.Shop;
@@ -11,19 +12,31 @@ public static class ShortCutManager
 {
     private static long s_quickPayMoney;
     private static readonly List<(ShopType Type, string Module)> s_shown = [];
+    private static readonly List<int> s_energyChecks = [];
 
     /// <summary>The coins the quick pay offers.</summary>
     public static long QuickPayMoney => s_quickPayMoney;
 
     public static IReadOnlyList<(ShopType Type, string Module)> Shown => s_shown;
 
+    /// <summary>The report modules of the energy checks asked for, in order.</summary>
+    public static IReadOnlyList<int> EnergyChecks => s_energyChecks;
+
     public static void SetQuickPayMoney(long money) => s_quickPayMoney = money;
 
     public static void Show(ShopType type, string primaryModule) => s_shown.Add((type, primaryModule));
+
+    /// <summary>Offers the energy shortcut when the player has no energy; the offer is not built yet.</summary>
+    public static IEnumerator CheckEnergy(int reportModule)
+    {
+        s_energyChecks.Add(reportModule);
+        yield break;
+    }
 
     internal static void ResetState(GameResetKind kind)
     {
         s_quickPayMoney = 0;
         s_shown.Clear();
+        s_energyChecks.Clear();
     }
 }

@@ -97,6 +97,36 @@ public sealed class FileExTests : IDisposable
         Assert.Contains("The disk is full.", Assert.Single(log.Errors));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
     }
+
+    [Theory]
+    [InlineData("a\nb\n", new[] { "a", "b" })]
+    [InlineData("a\r\nb", new[] { "a", "b" })]
+    [InlineData("a\n\nb\n", new[] { "a", "", "b" })]
+    [InlineData("", new string[0])]
+    public void Lines_read_as_the_framework_reads_them(string text, string[] lines)
+    {
+        var path = Path.Combine(_root, "record.txt");
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(path, text);
+
+        Assert.Equal(lines, FileEx.ReadAllLines(path));
+        Assert.True(FileEx.WriteAllLines(path, lines));
+        Assert.Equal(lines, FileEx.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void A_delete_that_fails_is_one_error_line_and_false()
+    {
+        var folder = Path.Combine(_root, "in-the-way");
+        Directory.CreateDirectory(Path.Combine(folder, "child"));
+        using var log = new LogCapture();
+
+        Assert.False(FileEx.Delete(folder));
+        Assert.True(FileEx.Delete(Path.Combine(_root, "never-there")));
+
+        Assert.Single(log.Errors);
+        Assert.True(Directory.Exists(folder));
+    }
 }
 
 public sealed class PersistentDataPathTests

@@ -42,7 +42,15 @@ internal sealed class AccountScene : IDisposable
         Canvas = GameCanvasTemplate.Build().Build().GetComponent<GameCanvas>()!;
         Host.Step();
         States.ContentEnabled.SetValue(true, GameStateChannel.Game);
+        Game.Net.HTTP.Environment = Api;
+        Game.Net.Api.GameHttpHooks.Install();
     }
+
+    /// <summary>The game API as the fake web sees it: plain bodies posted to the bare paths.</summary>
+    public Game.Tests.Net.Api.TestApiEnvironment Api { get; } = new() { IsEnableSymCrypt = false };
+
+    /// <summary>Answers a game-API path with a plain JSON payload in the reply envelope.</summary>
+    public void Answer(string path, string payload) => Web.On(path, FakeWebReply.Text($"{{\"_d\":{payload},\"_t\":1717243200}}"));
 
     public HeadlessHost Host => _bundles.Host;
     public FakeWeb Web => _bundles.Web;
@@ -52,6 +60,19 @@ internal sealed class AccountScene : IDisposable
     public LoginMgr Login { get; }
     public GameStateMgr States { get; }
     public GameCanvas Canvas { get; }
+
+    /// <summary>Adds the main camera at the wheel view and starts the game, so the camera takes part.</summary>
+    public Game.MainScene.GameCamera AddCamera()
+    {
+        AssetBundleManager.LoadSync("assets/cloud");
+        var obj = new SceneObject(Game.MainScene.GameCamera.ObjectName);
+        obj.AddComponent<Engine.Rendering.Camera>();
+        obj.AddComponent<Engine.Animation.Animator>().Controller = Game.Content.MainScene.CameraAnimations.Create();
+        var camera = obj.AddComponent<Game.MainScene.GameCamera>();
+        Host.Step(2);
+        EventCenter.Invoke(EventNames.GameStart);
+        return camera;
+    }
 
     /// <summary>Opens a window and runs frames until its open routine has ended.</summary>
     public T Open<T>(WinID id, object? param = null, Action<object?>? onClose = null) where T : UIWin

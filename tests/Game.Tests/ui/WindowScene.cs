@@ -42,7 +42,8 @@ internal sealed class WindowScene : IDisposable
     private static readonly TemplateBuilder QuitWindow = TestWindow.Template("UI_Quit", PopupType.Scale);
 
     private readonly BundleFixture _bundles = new(global::Game.App.Platform.Tovaro);
-    public WindowScene(GameStatus status = GameStatus.Playing)
+    /// <summary>The scene with, besides the test windows, a test window without popup for each of <paramref name="extraWindows"/>, in the bundle its path names.</summary>
+    public WindowScene(GameStatus status = GameStatus.Playing, params WinID[] extraWindows)
     {
         GameReset.ResetAll();
         TestWindow.Journal.Clear();
@@ -73,7 +74,10 @@ internal sealed class WindowScene : IDisposable
         BundleFixture.Package("assets/quit", bundle => bundle.Add("UI_Quit", "Template", WinConfig.WinTemplatePathDict[WinID.UIQuit]));
         registry.RegisterTemplate(WinConfig.WinTemplatePathDict[WinID.UITaskCenter], TaskCenter);
         BundleFixture.Package("assets/taskcenter", bundle => bundle.Add("UITaskCenter", "Template", WinConfig.WinTemplatePathDict[WinID.UITaskCenter]));
-        _bundles.LoadManifest(("assets/common", []), ("assets/ui", []), ("assets/quit", []), ("assets/taskcenter", []), ("assets/cloud", []), (DynamicBundle, []));
+        var extraBundles = extraWindows.Select(PackageAlone).ToList();
+        _bundles.LoadManifest([("assets/common", []), ("assets/ui", []), ("assets/quit", []), ("assets/taskcenter", []), ("assets/cloud", []), (DynamicBundle, []),
+            .. extraBundles.Select(bundle => (bundle, Array.Empty<string>()))]);
+        foreach (var bundle in extraBundles) AssetBundleManager.LoadSync(bundle);
         // Loaded at once and held for the test, so the windows' loads find them without waiting for the disk.
         AssetBundleManager.LoadSync("assets/common");
         AssetBundleManager.LoadSync("assets/ui");
@@ -92,6 +96,16 @@ internal sealed class WindowScene : IDisposable
         Host.Step();
         States.ContentEnabled.SetValue(true, GameStateChannel.Game);
         States.UIMainVisible.SetValue(true, GameStateChannel.Game);
+    }
+
+    // A test window in the bundle its template path names; the bundle's name.
+    private static string PackageAlone(WinID id)
+    {
+        var path = WinConfig.WinTemplatePathDict[id];
+        ContentRegistry.Shared.RegisterTemplate(path, TestWindow.Template(path[(path.LastIndexOf('/') + 1)..], null));
+        GameAssetRequest.ParsePath(path, out var asset, out var bundle);
+        BundleFixture.Package(bundle, b => b.Add(asset, "Template", path));
+        return bundle;
     }
 
     public HeadlessHost Host => _bundles.Host;

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Game.Core;
 
 namespace Game.Proto.Readers;
 
@@ -22,8 +23,8 @@ public static class ShareImageStore
     /// <summary>The kept files of a kind that the table no longer lists: only files directly inside the kind's folder.</summary>
     public static IReadOnlyList<string> StaleImages(string dataFolder, string kind, IEnumerable<string> listedNames)
     {
-        if (!TryKindFolder(dataFolder, kind, out var folder) || !Directory.Exists(folder)) return [];
+        if (!TryKindFolder(dataFolder, kind, out var folder) || !FileEx.DirectoryExists(folder)) return [];
         var listed = listedNames.ToHashSet(StringComparer.Ordinal);
-        return [.. Directory.EnumerateFiles(folder).Where(file => !listed.Contains(Path.GetFileName(file)))];
+        return [.. FileEx.EnumerateFiles(folder).Where(file => !listed.Contains(Path.GetFileName(file)))];
     }
 }

@@ -1,22 +1,34 @@
 namespace Game.UI.Paths;
 
-/// <summary>The child paths of the main HUD's frame "UI/UI_Main".</summary>
+/// <summary>The child paths of the main HUD "UI/UI_Main".</summary>
 public static class MainUIPaths
 {
     public const string TemplatePath = "UI/UI_Main";
 
-    public const string Top = "Top";
-    public const string Head = "Top/Head";
-    public const string HeadPicture = "Top/Head/Mask/Head";
-    public const string Money = "Top/Money";
-    public const string MoneyAmount = "Top/Money/Amount";
-    public const string Diamond = "Top/Diamond";
-    public const string DiamondAmount = "Top/Diamond/Amount";
-    public const string Stars = "Top/Stars";
-    public const string StarsAmount = "Top/Stars/Amount";
-    public const string Bottom = "Bottom";
-    public const string Energy = "Bottom/Energy";
-    public const string EnergyFill = "Bottom/Energy/Fill";
-    public const string EnergyText = "Bottom/Energy/Text";
-    public const string Menu = "Bottom/Menu";
+    public const string Left = "Left";
+    public const string Right = "Right";
+    public const string LeftBg = "LeftBg";
+    public const string RightBg = "RightBg";
+    public const string Money = "Left/Money";
+    public const string MoneyNum = "Left/Money/Num";
+    public const string Diamond = "Left/Diamond";
+    public const string DiamondNum = "Left/Diamond/Num";
+    public const string Star = "Left/Star";
+    public const string StarNum = "Left/Star/Num";
+    public const string LeftBuyArea = "Left/BuyArea";
+    public const string ShieldEffect = "Left/ShieldEffect";
+    public const string MoneyEffect = "Left/MoneyEffect";
+    public const string ShieldExpo = "Left/ShieldExpo";
+    public const string ShieldCrash = "Left/ShieldCrash";
+    public const string CoinFly = "Left/CoinFly";
+    public const string StarFly = "Left/StarFly";
+    public const string StarIcon = "LeftBg/Star";
+    public const string Energy = "Right/Energy";
+    public const string EnergyNum = "Right/Energy/Num";
+    public const string RightBuyArea = "Right/BuyArea";
+    public const string ShieldFly = "ShieldFly";
+    public const string Templates = "Templates";
+
+    /// <summary>"LeftBg/Shield1" to "LeftBg/Shield3".</summary>
+    public static string Shield(int slot) => LeftBg + "/Shield" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,18 @@
+namespace Game.Shop;
+
+/// <summary>The product catalogue; for now which shop types it holds products of.</summary>
+[Game.Core.GameState]
+public static class PaymentData
+{
+    /// <summary>The shop type of the VIP subscription's products.</summary>
+    public const int Subscription = 108;
+
+    private static readonly HashSet<int> s_shopTypes = [];
+
+    public static bool HasProduct(int shopType) => s_shopTypes.Contains(shopType);
+
+    /// <summary>Records that the catalogue holds products of the shop type.</summary>
+    public static void AddProductType(int shopType) => s_shopTypes.Add(shopType);
+
+    internal static void ResetState(Game.Core.GameResetKind kind) => s_shopTypes.Clear();
+}

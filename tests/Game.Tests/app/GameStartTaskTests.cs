@@ -1,0 +1,165 @@
+using Engine.Testing.Fakes;
+using Game.Activity;
+using Game.App;
+using Game.Core;
+using Game.Tests.UI;
+using Game.UI;
+
+namespace Game.Tests.AppState;
+
+/// <summary>The windows and replays queued after a login, in their order, with their requests and their failure paths.</summary>
+public sealed class GameStartTaskTests : IDisposable
+{
+    private readonly WindowScene _scene = new(GameStatus.Playing, WinID.UIBrokeProtect, WinID.UIBackReward, WinID.UIHardwork);
+
+    private readonly TaskManager _tasks;
+    private readonly RewardMgr _rewards;
+
+    public GameStartTaskTests()
+    {
+        _tasks = _scene.States.SceneObject.AddComponent<TaskManager>();
+        _rewards = _scene.States.SceneObject.AddComponent<RewardMgr>();
+        Global.IsEnableSymCrypt = false;
+        Game.Net.Api.GameHttpHooks.Install();
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    /// <summary>A game-API answer as the server sends it: the payload in the envelope.</summary>
+    internal static FakeWebReply Answer(string payload) => FakeWebReply.Text("{\"_d\":" + payload + ",\"_t\":1}");
+
+    private void Start(string payload, bool hold = false)
+    {
+        if (hold) _scene.States.InputEnabled.SetValue(false, GameStateChannel.Game);
+        CoroutineProxy.Start(GameStartTask.Start(JsonData.Parse(payload)));
+        _scene.Host.Step(2);
+    }
+
+    private IEnumerable<string> Queued => _tasks.Tasks.Select(t => t.gameTaskName);
+
+    [Fact]
+    public void A_player_in_the_novice_guide_gets_no_task()
+    {
+        Global.userData.Guide = 4;
+        Start("""{"helpData":{},"system_reward":{},"vipReward":1,"diligent":1,"bkLevel":2}""", hold: true);
+
+        Assert.Empty(Queued);
+        Assert.Null(_tasks.CurrentTask);
+    }
+
+    [Fact]
+    public void The_tasks_are_queued_in_their_order_each_at_the_game_start_priority()
+    {
+        Start("""{"helpData":{},"status":"fire","fireTarget":{},"system_reward":{"gold":1},"vipReward":1,"diligent":1,"bkLevel":2}""", hold: true);
+
+        Assert.Equal(["friendHelp", "attack", "systemReward", "vipRequest", "hardwork", "superGiftBag", "brokeProtect"], Queued);
+        Assert.All(_tasks.Tasks, task => Assert.Equal(TaskPriority.GameStart, task.priority));
+    }
+
+    [Theory]
+    [InlineData("""{"status":"steal","stealTarget":[{},{},{}]}""", "steal")]
+    [InlineData("""{"status":"steal"}""", null)]
+    [InlineData("""{"status":"fire"}""", null)]
+    [InlineData("""{"status":"boom","fireTarget":{}}""", "boom")]
+    [InlineData("""{"status":"boom","stealTarget":[]}""", null)]
+    public void A_replay_needs_its_status_and_its_target(string payload, string? replay)
+    {
+        Start(payload, hold: true);
+
+        Assert.Equal(replay is null ? ["superGiftBag"] : [replay, "superGiftBag"], Queued);
+    }
+
+    [Theory]
+    [InlineData("""{"backProtect":2}""", "BrokeProtect { level = 1, rewardPath = backUser/protectReward }")]
+    [InlineData("""{"backProtect":0,"emptyPlanet":1,"bkLevel":0}""", "BrokeProtect { level = 3, rewardPath = userplanet/emptyPlanet/ }")]
+    [InlineData("""{"emptyPlanet":1,"bkLevel":2}""", "BrokeProtect { level = 3, rewardPath = userplanet/emptyPlanet/ }")]
+    [InlineData("""{"bkLevel":2}""", "BrokeProtect { level = 2, rewardPath = bankrupt/reward }")]
+    [InlineData("""{"bkLevel":0}""", null)]
+    public void The_protection_window_opens_with_its_level_and_reward_path_and_its_task_ends_when_it_closes(string payload, string? opened)
+    {
+        Start(payload);
+        _scene.Host.Step(5);
+
+        var opens = WindowScene.Journal.Where(line => line.StartsWith("open:", StringComparison.Ordinal)).ToList();
+        if (opened is null)
+        {
+            Assert.Empty(opens);
+            return;
+        }
+        Assert.Equal(["open:UIBrokeProtect:" + opened], opens);
+        _scene.Manager.CloseWin(WinID.UIBrokeProtect);
+        Assert.Null(_tasks.CurrentTask);
+    }
+
+    [Fact]
+    public void A_back_protection_of_1_shows_the_claimed_reward_and_a_refused_claim_still_ends_its_task()
+    {
+        _scene.Web.On(GameStartTask.ProtectRewardPath, Answer("""{"ret":0,"data":{"reward":{"money":500}}}"""));
+        Start("""{"backProtect":1}""");
+        _scene.Host.Step(5);
+
+        var display = Assert.Single(_rewards.Displays);
+        Assert.Equal(GameStartTask.ProtectRewardTag, display.ExtraTag);
+        Assert.True(display.IsComplete);
+        Assert.Null(_tasks.CurrentTask);
+        Assert.False(_scene.States.LoadingActive.Value);
+    }
+
+    [Fact]
+    public void A_refused_protection_claim_completes_its_task_so_the_queue_goes_on()
+    {
+        _scene.Web.On(GameStartTask.ProtectRewardPath, Answer("""{"ret":7}"""));
+        Start("""{"backProtect":1,"diligent":1}""");
+        _scene.Web.On(GameStartTask.HardworkReward.ClaimPath, Answer("""{"ret":0,"data":{"review":{}}}"""));
+        _scene.Host.Step(10);
+
+        Assert.Empty(_rewards.Displays);
+        Assert.Equal("hardwork", _tasks.CurrentTask?.gameTaskName);
+    }
+
+    [Fact]
+    public void Two_failed_vip_claims_then_a_success_show_the_vip_reward_once()
+    {
+        int attempts = 0;
+        _scene.Web.On(GameStartTask.VipRewardPath, _ => ++attempts < 3 ? Answer("""{"ret":5}""") : Answer("""{"ret":0,"data":{"reward":{"money":9}}}"""));
+        _scene.AddCamera();
+        Start("""{"vipReward":1}""");
+        _scene.Host.Step(20);
+
+        Assert.Equal(3, attempts);
+        var display = Assert.Single(_rewards.Displays);
+        Assert.True(display.IsLoginVipReward);
+        Assert.DoesNotContain(_tasks.Tasks, t => t.gameTaskName.StartsWith("vip", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Three_failed_vip_claims_give_up_without_a_reward()
+    {
+        int attempts = 0;
+        _scene.Web.On(GameStartTask.VipRewardPath, _ =>
+        {
+            attempts++;
+            return Answer("""{"ret":5}""");
+        });
+        _scene.AddCamera();
+        Start("""{"vipReward":1}""");
+        _scene.Host.Step(20);
+
+        Assert.Equal(GameStartTask.VipRequestAttempts, attempts);
+        Assert.Empty(_rewards.Displays);
+        Assert.NotEqual("vipRequest", _tasks.CurrentTask?.gameTaskName);
+    }
+
+    [Fact]
+    public void The_diligence_claim_opens_its_window_with_the_reply_and_its_task_ends_when_it_closes()
+    {
+        _scene.Web.On(GameStartTask.HardworkReward.ClaimPath, Answer("""{"ret":0,"data":{"review":{"money":100}}}"""));
+        Start("""{"diligent":1}""");
+        _scene.Host.Step(10);
+
+        Assert.Contains(WindowScene.Journal, line => line.StartsWith("open:UIHardwork:", StringComparison.Ordinal));
+        Assert.Equal("hardwork", _tasks.CurrentTask?.gameTaskName);
+        _scene.Manager.CloseWin(WinID.UIHardwork);
+        Assert.NotEqual("hardwork", _tasks.CurrentTask?.gameTaskName);
+    }
+}
