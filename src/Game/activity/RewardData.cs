@@ -1,3 +1,4 @@
+using Game.App;
 using Game.Core;
 
 namespace Game.Activity;
@@ -130,9 +131,19 @@ public sealed class RewardDisplayInfo(JsonData? json)
         return this;
     }
 
+    /// <summary>Writes the totals the answer carries (its numbers under property keys) into the player's properties.</summary>
+    public void ModifyProperty()
+    {
+        if (Json is not { IsObject: true } json) return;
+        foreach (var key in json.Keys)
+            if (Global.userData.userPropertyDict.TryGetValue(key, out var property) && json[key] is { IsLong: true } or { IsInt: true })
+                property.Value = JsonUtils.GetLong(json, key);
+    }
+
     public void Display(bool needDisplay)
     {
         DisplayedWithWindow = needDisplay;
+        ModifyProperty();
         IsComplete = true;
         _onComplete?.Invoke();
     }

@@ -32,7 +32,8 @@ public sealed partial class GameController
         Global.AssetBundleBaseUrl = Global.AppRootUrl = JsonUtils.GetString(json, "APP_ROOT");
 
         Global.userData.Parse(json);
-        Global.islandData.ParseBuildings(JsonUtils.GetJson(json, "planet"), parseBombData: true, isSelf: true);
+        Global.islandData.Parse(json);
+        Global.islandData.SetShareReward(JsonUtils.GetJson(json, "nextShareReward"));
         Global.wheelData.Parse(JsonUtils.GetJson(json, "zhuanpan"));
 
         Global.FeedUrl = Global.CgiBaseUrl + JsonUtils.GetString(json, "FEED_URL", DefaultFeedUrl);

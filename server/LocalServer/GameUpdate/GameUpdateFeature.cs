@@ -1,0 +1,41 @@
+using LocalServer.GameApi;
+using LocalServer.Island;
+using LocalServer.State;
+
+namespace LocalServer.GameUpdate;
+
+/// <summary>
+/// "game/update/", the refresh after a long pause: the player's coins, diamonds, energy and own island as the
+/// server holds them now.
+/// </summary>
+public sealed class GameUpdateFeature : IGameApiFeature
+{
+    public const string UpdatePath = "game/update/";
+    public const int NotLoggedIn = 1;
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var islands = new IslandStore(services.GetRequiredService<GameDatabase>(),
+            IslandTables.FromContent(options.ContentFolder, services.GetRequiredService<ILogger<GameUpdateFeature>>()));
+        var players = services.GetRequiredService<PlayerStore>();
+        router.Register(UpdatePath, request => Update(request, players, islands, options.Clock));
+    }
+
+    private static GameApiReply Update(GameApiRequest request, PlayerStore players, IslandStore islands, TimeProvider clock)
+    {
+        if (request.Session is not { } session || players.Find(session.Uid) is not { } player)
+            return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
+        long now = clock.GetUtcNow().ToUnixTimeSeconds();
+        var island = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (record, _, _) => record);
+        return GameApiReply.Json(new JsonObject
+        {
+            ["ret"] = 0,
+            ["money"] = player.Money,
+            ["diamond"] = player.Diamond,
+            ["shield"] = island.Shield,
+            ["zhuanpan"] = new JsonObject { ["tili"] = player.Energy, ["time"] = player.EnergyTime },
+            ["planet"] = island.ToJson(now),
+        });
+    }
+}

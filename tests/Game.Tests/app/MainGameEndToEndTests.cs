@@ -1,0 +1,120 @@
+extern alias Server;
+using Engine.Assets;
+using Engine.Platform.Web;
+using Engine.Platform.WebSockets;
+using Engine.Scene;
+using Engine.Testing;
+using Game.App;
+using Game.Content;
+using Game.Core;
+using Game.MainScene;
+using Game.Net.Push;
+using Game.Tests.Core;
+using Game.UI.Paths;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using AssetPush = Server::LocalServer.GameUpdate.AssetPush;
+using LocalServerHost = Server::LocalServer.LocalServerHost;
+using LocalServerOptions = Server::LocalServer.LocalServerOptions;
+using PlayerStore = Server::LocalServer.State.PlayerStore;
+
+namespace Game.Tests.AppState;
+
+/// <summary>
+/// The main controller and the HUD against the local server: the HUD shows the login reply, a push from the
+/// server changes its coins, and a refresh after a long pause takes what the server holds.
+/// </summary>
+public sealed class MainGameEndToEndTests : IAsyncLifetime
+{
+    private const string HudRoot = UIMain.ObjectName + "/";
+
+    private readonly ControllerScene _scene = new();
+    private LocalServerHost _server = null!;
+    private HttpWebRequestFactory _web = null!;
+    private int _uid;
+
+    public async Task InitializeAsync()
+    {
+        _server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            ContentFolder = ContentLayout.ServerFolder,
+            ConfigureLogging = logging => logging.ClearProviders(),
+        });
+        _web = new HttpWebRequestFactory();
+        _scene.Host.Loop.Services.Set<IWebRequestFactory>(_web);
+        _scene.Host.Loop.Services.Set<IWebSocketFactory>(new ClientWebSocketFactory());
+        var players = _server.Services.GetRequiredService<PlayerStore>();
+        _uid = players.CreateGuest("device-e2e", "token-e2e", 0).Uid;
+        players.Update(_uid, p => p with { Money = 12_345, Diamond = 67, Energy = 42 });
+        Global.CgiBaseUrl = _server.Address.GameApiUrl;
+        Global.SymKey = LocalServerOptions.DefaultSymKey;
+
+        var registry = new ContentRegistry();
+        GameContent.Register(registry);
+        Global.assets.Shared.uiMainTemplate = registry.Create<SceneObject>(MainUIPaths.TemplatePath);
+        LogIn();
+    }
+
+    public async Task DisposeAsync()
+    {
+        WebSocketClient.Disconnect();
+        _scene.Dispose();
+        _web.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    // The login manager's road: the reply, phase 0 with the HUD, the other phases, the start.
+    private void LogIn()
+    {
+        var session = _server.Sessions.Open(_uid);
+        var reply = JsonData.Parse($$"""
+            {"uid":{{_uid}},"mtkey":"{{session.MtKey}}","skey":"{{session.SKey}}","secret":"{{session.Secret}}","name":"Guest",
+             "money":12345,"diamond":67,"zhuanpan":{"tili":42,"time":0},"planet":{"cur_planet":1,"star":9,"shield":2},
+             "BRODACAST_URL":["{{_server.Push.Url}}"],"timezone":0}
+            """);
+        EventCenter.Invoke(EventNames.LoginSuccess, reply);
+        EventCenter.Invoke(EventNames.PreGameStartLoadingPhase0);
+        UIMain.Initialize();
+        foreach (var phase in new[] { EventNames.PreGameStartLoadingPhase1, EventNames.PreGameStartLoadingPhase2,
+            EventNames.PreGameStartLoadingPhase3, EventNames.PreGameStartLoadingPhase4 })
+            EventCenter.Invoke(phase);
+        _scene.Host.Step();
+        EventCenter.Invoke(EventNames.GameStart);
+        _scene.Host.StepSeconds(0.5f);
+    }
+
+    [Fact]
+    public async Task The_hud_shows_the_login_reply_and_a_pushed_grant_counts_the_coins_up_to_the_new_total()
+    {
+        Assert.True(UiQuery.IsShown(HudRoot + MainUIPaths.Money));
+        Assert.Equal("12,345", UiQuery.TextOf(HudRoot + MainUIPaths.MoneyNum));
+        Assert.Equal("67", UiQuery.TextOf(HudRoot + MainUIPaths.DiamondNum));
+        Assert.Equal("42", UiQuery.TextOf(HudRoot + MainUIPaths.EnergyNum));
+        Assert.Equal("9", UiQuery.TextOf(HudRoot + MainUIPaths.StarNum));
+
+        _scene.Host.PumpUntil(() => _server.Push.IsConnected(_uid) && WebSocketClient.IsOpen);
+        var grant = new AssetPush(_server.Services.GetRequiredService<PlayerStore>(), _server.Push);
+        Assert.True(await grant.GrantMoneyAsync(_uid, 3_000, reason: ""));
+        _scene.Host.PumpUntil(() => Global.userData.Money.Value == 15_345);
+        Assert.NotEqual("15,345", UiQuery.TextOf(HudRoot + MainUIPaths.MoneyNum));
+
+        _scene.Host.StepSeconds(2f);
+        Assert.Equal("15,345", UiQuery.TextOf(HudRoot + MainUIPaths.MoneyNum));
+    }
+
+    [Fact]
+    public void A_refresh_after_a_long_pause_takes_the_servers_coins_and_raises_game_updated()
+    {
+        _server.Services.GetRequiredService<PlayerStore>().Update(_uid, p => p with { Money = 20_000, Diamond = 70 });
+        int updated = 0;
+        EventCenter.AddListener(EventNames.GameUpdated, _ => updated++);
+
+        _scene.Host.PauseApp(600f);
+        _scene.Host.RunUntil(() => updated > 0, maxSeconds: 10f, realIo: true);
+        _scene.Host.StepSeconds(2f);
+
+        Assert.Equal(20_000, Global.userData.Money.Value);
+        Assert.Equal("20,000", UiQuery.TextOf(HudRoot + MainUIPaths.MoneyNum));
+        Assert.Equal("70", UiQuery.TextOf(HudRoot + MainUIPaths.DiamondNum));
+    }
+}
