@@ -148,9 +148,6 @@ public sealed class RewardDisplayInfo(JsonData? json)
         _onComplete?.Invoke();
     }
 
-    /// <summary>Writes the reward's property totals; the display keeps none yet.</summary>
-    public void ModifyProperty() { }
-
     /// <summary>Queues the display in the reward window.</summary>
     public void Display() => Display(HasRewardToDisplay);
 
