@@ -23,7 +23,8 @@ public sealed class BundleStep : IContentStep
         foreach (var name in AlwaysBuilt) bundles[name] = [];
         foreach (var (path, type) in GameContent.Assets)
         {
-            if (!GameAssetRequest.ParsePath(path, out var assetName, out var bundleName))
+            if (!BundlePaths.TryNamedBundle(path, out var assetName, out var bundleName)
+                && !GameAssetRequest.ParsePath(path, out assetName, out bundleName))
                 throw new ContentBuildException($"\"{path}\" is not an asset path");
             if (!bundles.TryGetValue(bundleName, out var assets)) bundles[bundleName] = assets = [];
             assets.Add((assetName, type, path));

@@ -8,16 +8,15 @@ using Game.UI.Paths;
 
 namespace Game.Content.Templates;
 
-/// <summary>The main scene's scenery: the sea and the first island's ground.</summary>
+/// <summary>The main scene's scenery: the sea and the player's own island.</summary>
 public static class MainSceneTemplates
 {
-    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane and the island's ground, a low sandy disc.</summary>
+    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane and the player's own island.</summary>
     public static TemplateBuilder MainScene() =>
         TemplateBuilder.Node("MainScene")
             .Child(MainScenePaths.Scene, scene => scene
                 .Child("Sea", sea => Model(sea, Mesh.CreatePlane(120f, 24), Style.Sea, Vector3.Zero, Vector3.One))
-                .Child("Island", island => Model(island, Mesh.CreateCylinder(6f, 1f, 48), Style.SandShade, new Vector3(0, 0.3f, 0), Vector3.One)
-                    .Child("Grass", grass => Model(grass, Mesh.CreateCylinder(4.6f, 1f, 48), Style.Leaf, new Vector3(0, 0.25f, 0), Vector3.One))));
+                .Child("Island", island => Island.OwnIslandTemplate.Build(island)));
 
     private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour, Vector3 position, Vector3 scale) =>
         node.Configure(o =>

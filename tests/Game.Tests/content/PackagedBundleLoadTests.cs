@@ -5,6 +5,7 @@ using Engine.Scene;
 using Game.App;
 using Game.Assets;
 using Game.Content;
+using Game.Content.Bundles;
 using Game.Tests.Assets;
 
 namespace Game.Tests.Content;
@@ -32,7 +33,8 @@ public sealed class PackagedBundleLoadTests : IDisposable
     public void The_loader_reads_the_manifest_and_every_asset_path_of_the_content_loads_as_its_kind()
     {
         Run(_fx.Loader.LoadManifest());
-        var requests = GameContent.Assets.Select(asset => (asset.Path, asset.Type, Request: asset.Type switch
+        // Assets of bundles named for themselves ("Bundles/island_1/Land") are loaded from their bundle, not by path.
+        var requests = GameContent.Assets.Where(asset => !BundlePaths.TryNamedBundle(asset.Path, out _, out _)).Select(asset => (asset.Path, asset.Type, Request: asset.Type switch
         {
             nameof(SceneObject) => GameAssets.LoadAsync<SceneObject>(asset.Path),
             nameof(Material) => GameAssets.LoadAsync<Material>(asset.Path),
@@ -41,7 +43,7 @@ public sealed class PackagedBundleLoadTests : IDisposable
         Run(WaitForAll(requests.Select(r => r.Request)));
 
         Assert.Empty(requests.Where(r => r.Request.asset is null).Select(r => $"{r.Path}: {r.Request.error}").ToList());
-        Assert.Equal(GameContent.Assets.Count(), requests.Count);
+        Assert.Equal(GameContent.Assets.Count(asset => !BundlePaths.TryNamedBundle(asset.Path, out _, out _)), requests.Count);
     }
 
     [Fact]

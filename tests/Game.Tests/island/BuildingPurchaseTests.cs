@@ -52,11 +52,10 @@ public sealed class BuildingPurchaseTests : IDisposable
         Assert.Equal((3, 1f), (Own.buildingDataList[0].level, Own.buildingDataList[0].hp));
         Assert.Equal((4_100L, 11), (Coins, Global.userData.__stars));
         Assert.Equal(new Dictionary<string, string> { ["id"] = "1", ["index"] = "3" }, Only(_scene.Posted(Buy)[0], "id", "index", "useDiscountCard"));
-        _scene.Host.Step();
-        Assert.Contains("UpgradeBuy.mp3", _scene.Played);
+        Assert.True(_scene.PlaysSoon("UpgradeBuy.mp3"));
         Assert.DoesNotContain("UpgradeBuildDone3.mp3", _scene.Played);
         _scene.Host.StepSeconds(1.7f);
-        Assert.Contains("UpgradeBuildDone3.mp3", _scene.Played);
+        Assert.True(_scene.PlaysSoon("UpgradeBuildDone3.mp3"));
         Settle();
         Assert.Equal((4_100L, 3), (Coins, Own.buildingDataList[0].level));
     }

@@ -102,8 +102,50 @@ internal sealed class IslandScene : IDisposable
 
     public void Answer(string path, string payload, int frames = 1) => Answer(path, _ => payload, null, frames);
 
+    /// <summary>
+    /// Packages the content build's bundles, names the islands' bundles as after login
+    /// and loads the island's 3D bundle as the game does.
+    /// </summary>
+    public void LoadIslandBundles(int islandId)
+    {
+        Global.platform = Game.App.Platform.Tovaro;
+        Config.Reset();
+        Global.userData.maxIslandId = 6;
+        Global.islandConfigs = new TotalIslandConfig(Enumerable.Range(1, 6).Select(id => Row(id, [[100]])));
+        var built = Path.Combine(Game.Content.ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android");
+        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(Game.Tests.Assets.BundleFixture.PackagedFolder, Path.GetRelativePath(built, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            if (!File.Exists(target)) File.Copy(file, target);
+        }
+        Game.Assets.AssetBundleManager.BuildRecords("http://cdn.test/", _ => null, _ => null);
+        var load = Game.Assets.AssetBundleManager.Load("island_" + islandId);
+        Host.RunUntil(() => load.isDone, 30f, realIo: true);
+        var ui = Game.Assets.AssetBundleManager.Load("ui_island_" + islandId);
+        Host.RunUntil(() => ui.isDone, 30f, realIo: true);
+    }
+
+    /// <summary>The own island's view in the scene, showing the own island's data.</summary>
+    public Game.Island.Scene.Island OwnIsland()
+    {
+        var island = new SceneObject("Island").AddComponent<Game.Island.Scene.Island>();
+        island.Data = Own;
+        return island;
+    }
+
+    /// <summary>Runs a routine on the island to its end.</summary>
+    public void Run(Game.Island.Scene.Island island, System.Collections.IEnumerator routine)
+    {
+        var handle = island.StartRoutine(routine);
+        Host.RunUntil(() => !handle.IsRunning, 10f);
+    }
+
     /// <summary>The sounds played so far, by clip name.</summary>
     public IReadOnlyList<string> Played => Host.Get<FakeAudioPlugin>().Backend.Played;
+
+    /// <summary>Whether the clip plays within a few frames (clips load from the archive on a worker, in real time).</summary>
+    public bool PlaysSoon(string clip) => Host.TryRunUntil(() => Played.Contains(clip), 2f, out _, realIo: true);
 
     /// <summary>The forms posted to a path, in order.</summary>
     public IReadOnlyList<IReadOnlyDictionary<string, string>> Posted(string path) => [.. Web.CallsTo(path).Select(c => c.Form)];

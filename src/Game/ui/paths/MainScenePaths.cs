@@ -8,5 +8,4 @@ public static class MainScenePaths
     public const string Scene = "Scene";
     public const string Sea = "Scene/Sea";
     public const string Island = "Scene/Island";
-    public const string Grass = "Scene/Island/Grass";
 }

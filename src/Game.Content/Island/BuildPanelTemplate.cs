@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Ui;
+using Game.Island.Build;
+using Game.UI;
+
+namespace Game.Content.Island;
+
+/// <summary>
+/// "UI/UI_Build": the build button at the bottom right of the island screen and the pop-up grid of the own
+/// island's five slots, each a row of its five levels with picture, price and markers; and the repair bubbles.
+/// </summary>
+public sealed class BuildPanelTemplate : IContentSet
+{
+    public const string HammerSprite = "IslandUI/Hammer";
+    public const string DoneSprite = "IslandUI/Done";
+    public const string RepairSprite = "IslandUI/Repair";
+    public const string BadgeSprite = "IslandUI/Badge";
+    private static readonly Vector2 CellSize = new(112, 124);
+    private const float RowHeight = 136f;
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+        {
+            [UIIslandUpgrade.TemplatePath] = Build,
+            [RepairPanel.TemplatePath] = Repairs,
+        };
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+        new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
+        {
+            [HammerSprite] = new(new SpriteSpec(SpriteShape.Circle, 120, 120, Style.Gold) { Outline = Style.Ink, OutlineWidth = 4, Label = "⚒", LabelColor = Style.Ink }),
+            [DoneSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Leaf) { Label = "✓", LabelColor = Style.Light }),
+            [RepairSprite] = new(new SpriteSpec(SpriteShape.Circle, 40, 40, Style.Coral) { Label = "✚", LabelColor = Style.Light }),
+            [BadgeSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 48, 32, Style.Coral) { CornerRadius = 10 }, 12),
+        };
+
+    public static TemplateBuilder Build() =>
+        TemplateBuilder.Node(UIIslandUpgrade.ObjectName).Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Content)
+            .Add<UIIslandUpgrade>()
+            .Fill("Mask", mask => mask.Tint(Style.Shade))
+            .Fill("Container", container => container
+                .Box("ButtonWrap", Anchors.At(1, 0), new Vector2(-100, 250), new Vector2(150, 150), wrap => wrap
+                    .IconButton("Button", HammerSprite, Anchors.Centre, Vector2.Zero, 130))
+                .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(620, 5 * RowHeight + 130), content => content
+                    .Popup(PopupType.Scale)
+                    .Configure(o => o.GetComponent<Popup>()!.showDuration = 0.3f)
+                    .Fill("Panel", panel => panel
+                        .Picture(SpritePaths.Frame)
+                        .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Ui.Widgets.TitleHeight), title => title
+                            .Picture(SpritePaths.TitleRibbon)
+                            .Fill("Text", text => text.Caption("UI.upgrade.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
+                        .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                        .Box("Curse", Anchors.TopStretch, new Vector2(0, -78), new Vector2(-60, 36), curse => curse
+                            .Tint(Style.Hex(0x6A1B9A, 0.55f))
+                            .Fill("Tips", tips => tips.Caption("UI.upgrade.curseTips", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0.5f, 1f))
+                        .Box("Frame", Anchors.Stretch, new Vector2(0, -40), new Vector2(-40, -170), Grid)), pivot: new Vector2(0.5f, 1f)));
+
+    private static void Grid(TemplateBuilder frame)
+    {
+        for (int slot = 1; slot <= UIIslandUpgrade.SlotCount; slot++)
+        {
+            int row = slot;
+            frame.Box(row.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.TopStretch, new Vector2(0, -(row - 1) * RowHeight), new Vector2(0, RowHeight - 8), line => line
+                .Fill("ItemBg", bg => bg.Picture(SpritePaths.FrameInner))
+                .Fill("Images", images =>
+                {
+                    for (int level = 1; level <= UIIslandUpgrade.MaxLevel; level++) Cell(images, row - 1, level);
+                }), pivot: new Vector2(0.5f, 1f));
+        }
+    }
+
+    private static void Cell(TemplateBuilder images, int slot, int level) =>
+        images.Box(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.At(0, 0.5f), new Vector2(12 + (level - 1) * (CellSize.X + 4) + CellSize.X / 2, 0), CellSize, cell => cell
+            .Image(null, image => image.Color = Engine.Mathematics.Color.Clear)
+            .Button()
+            .Add<UIBuildItem>(item =>
+            {
+                item._index = slot;
+                item._level = level;
+            })
+            .Box(UIBuildItem.IconPath, Anchors.Top, new Vector2(0, -44), new Vector2(80, 80), icon => icon
+                .Image(null)
+                .Box("f", Anchors.At(1, 0), new Vector2(-10, 10), new Vector2(36, 36), fix => fix.Picture(RepairSprite).Hidden()))
+            .Box(UIBuildItem.FinishPath, Anchors.At(1, 1), new Vector2(-18, -18), new Vector2(32, 32), done => done.Picture(DoneSprite).Hidden())
+            .Box(UIBuildItem.PricePath, Anchors.Bottom, new Vector2(0, 16), new Vector2(CellSize.X, 28), price => price
+                .Value("", Style.SmallSize, Style.Light)
+                .Add<PriceStyleManager>())
+            .Box(UIBuildItem.DiscountPath, Anchors.At(0, 1), new Vector2(24, -12), new Vector2(52, 44), badge => badge
+                .Picture(BadgeSprite)
+                .Box("discountText", Anchors.TopStretch, new Vector2(0, -2), new Vector2(0, 22), t => t.Value("", 16f, Style.Light), pivot: new Vector2(0.5f, 1f))
+                .Box("discountTime", Anchors.Bottom, new Vector2(0, 2), new Vector2(80, 18), t => t.Value("", 12f, Style.Light), pivot: new Vector2(0.5f, 0f))
+                .Hidden()));
+
+    /// <summary>"Island/RepairPanel": five repair bubbles over the own island, each a button.</summary>
+    public static TemplateBuilder Repairs() =>
+        TemplateBuilder.Node("RepairPanel").Rect(Anchors.Stretch)
+            .Add<RepairPanel>()
+            .Child("Bubble", bubble => bubble.Rect(Anchors.Centre, size: new Vector2(1.2f, 1.2f))
+                .Picture(RepairSprite)
+                .Button()
+                .Add<RepairButton>()
+                .Hidden())
+            .Ref<RepairPanel, Engine.Scene.SceneObject>("Bubble", (panel, bubble) => panel._buttonPrefab = bubble);
+}
