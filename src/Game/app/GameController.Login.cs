@@ -6,6 +6,7 @@ using Game.Core;
 using Game.Friends;
 using Game.Guide;
 using Game.I18n;
+using Game.Login;
 using Game.Island.Build;
 using Game.Island.Data;
 using Game.Island.Events;
@@ -30,6 +31,7 @@ public sealed partial class GameController
         loginJson = argument as JsonData;
         var json = loginJson;
         Global.AssetBundleBaseUrl = Global.AppRootUrl = JsonUtils.GetString(json, "APP_ROOT");
+        StartRoutine(Global.islandConfigs.SetupCoefficientConfig());
 
         Global.userData.Parse(json);
         Global.islandData.Parse(json);
@@ -54,6 +56,7 @@ public sealed partial class GameController
 
         if (PetMgr.Instance is { } pets) StartRoutine(pets.RepairSelfIsland(JsonUtils.GetJson(json, "repair")));
 
+        LoginPlatformManager.Instance.AddEventListeners();
         DailyFlag.Instance.Init();
 
         if (Global.userData.stars == 0 && JsonUtils.GetInt(json, "isNewer") == 1) GameManager.Instance?.TrackUserRegistration();
@@ -69,6 +72,7 @@ public sealed partial class GameController
     private void OnPhase1(object? _)
     {
         EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase1, OnPhase1);
+        FriendHelpMgr.Instance?.Preprocess();
         PetMgr.Instance?.LoadDatas(null);
         HandbookMgr.LoadData(null);
         new LanguageCacheFile().Init();
@@ -80,6 +84,7 @@ public sealed partial class GameController
     private void OnPhase2(object? _)
     {
         EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase2, OnPhase2);
+        UIIslandUpgrade.CalculateBuildNum();
         StartRoutine(DynamicConfig.LoadConfig());
     }
 
@@ -104,8 +109,10 @@ public sealed partial class GameController
     {
         EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
         Global.gameStatus = GameStatus.Playing;
+        UIIslandUpgrade.CalculateBuildNum();
         EventCenter.Invoke(EventNames.UIMainBuyActive, true);
         StartRoutine(GameStartTask.Start(loginJson));
+        GameGeneralMiniLogicMgr.Instance?.InitBackReward(loginJson);
         Global.CurrentLanguage = Language.CurrentLanguage;
     }
 

@@ -61,6 +61,8 @@ public sealed class GameStartTask
 
         hardwork.ShowReward();
         FucUnlockMgr.Instance?.GameStartActiveGuide();
+        GameGeneralMiniLogicMgr.Instance?.AutoShowPlatformBonus();
+        GameGeneralMiniLogicMgr.Instance?.CheckSceneGiftBagEntrance(_payload);
         _autoShowSuperGiftBag ??= Queue("superGiftBag", ShowSuperGiftBag, SuperGiftBagPredicate);
         QueueProtection();
     }
@@ -164,6 +166,7 @@ public sealed class GameStartTask
                 () => ContentEnabled && CameraAtWheelOrIsland);
         if (JsonUtils.GetJson(_payload, "system_reward") is { } systemReward)
             Queue("systemReward", task => OpenWin(task, WinID.UIBackReward, systemReward));
+        GameGeneralMiniLogicMgr.Instance?.InitSubscriptionStatus(JsonUtils.GetInt(_payload, "isSubscribeReward"));
         var vip = Global.userData.Vip.Status;
         if (vip != VIPStatus.notVIP && JsonUtils.GetInt(_payload, "TipNoble") == 1)
             Queue("vip", task => OpenWin(task, WinID.UIVIP, new UIVIPParam(showPrice: vip == VIPStatus.overdue)));

@@ -222,3 +222,34 @@ public sealed class MainHudTests : IDisposable
         Assert.Equal([UIShop.TabType.Money, UIShop.TabType.Diamond], UIShop.Shown);
     }
 }
+
+/// <summary>The HUD's star counter opens the assistant on its star page, except during the novice guide.</summary>
+public sealed class HudStarTapTests : IDisposable
+{
+    private readonly Game.Tests.UI.WindowScene _scene = new(GameStatus.Playing, Game.UI.WinID.UIAssistant);
+
+    public HudStarTapTests()
+    {
+        var registry = new Engine.Assets.ContentRegistry();
+        Game.Content.GameContent.Register(registry);
+        Global.assets.Shared.uiMainTemplate = registry.Create<SceneObject>(MainUIPaths.TemplatePath);
+        UIMain.Initialize();
+        _scene.Host.Step();
+        EventCenter.Invoke(EventNames.GameStart);
+        _scene.Host.StepSeconds(0.5f);
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(0, "open:UIAssistant:Star")]
+    [InlineData(5, null)]
+    public void A_tap_on_the_stars_opens_the_assistant_on_its_star_page_outside_the_novice_guide(int guideStep, string? opened)
+    {
+        Global.userData.Guide = guideStep;
+        _scene.Host.Get<ScriptedInput>().TapOn(UIMain.ObjectName + "/" + MainUIPaths.Star);
+        _scene.Host.Step(5);
+
+        Assert.Equal(opened is null ? [] : [opened], Game.Tests.UI.WindowScene.Journal.Where(line => line.StartsWith("open:", StringComparison.Ordinal)));
+    }
+}
