@@ -14,6 +14,9 @@ public class ActivityData(string activityId)
     /// <summary>The activity id; it also names the activity's entrance and its texts.</summary>
     public string Id => ActivityId;
 
+    /// <summary>The entrance positions the activity is registered at.</summary>
+    public readonly List<ActivityPosition> positions = [];
+
     /// <summary>The entrance order: smaller first.</summary>
     public int Priority;
 
@@ -68,6 +71,10 @@ public sealed class ActivityCenterMgr : ComponentSingleton<ActivityCenterMgr>
     public void RefreshActivityNotice(string activityId) => _refreshedNotices.Add(activityId);
 
     public bool IsActivityShow(string activityId) => _activities.TryGetValue(activityId, out var data) && data.IsActive;
+
+    /// <summary>The active activities registered at the position, in the registry's order.</summary>
+    public List<ActivityData> GetActivityDataForPosition(ActivityPosition position) =>
+        _activities.Values.Where(data => data.IsActive && data.positions.Contains(position)).ToList();
 
     /// <summary>The id of the entrance that shows the activity: its own.</summary>
     public string GetEntranceActivityId(string activityId) => activityId;
