@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Game.Content.Sprites;
 using Game.MainScene;
 using Game.UI;
 
@@ -14,4 +15,6 @@ public sealed class NavigationContent : IContentSet
         new(MenuPath, MenuTemplate.Build),
         new(WinConfig.WinTemplatePathDict[WinID.UIMainEntrance], MainEntranceTemplate.Build),
     ];
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => MenuTemplate.Sprites();
 }

@@ -113,4 +113,5 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public IEnumerator ShowGiftBagConfigurable(object giftBag) => MissingRoutine("gift bag window");
     public IEnumerator OpenIslandAdventure() => MissingRoutine("island adventure");
     public void TryTriggerMultiPayGiftBag() => Missing("multi-pay gift bag");
+    public IEnumerator ShowMessageCenter() => MissingRoutine("message centre");
 }

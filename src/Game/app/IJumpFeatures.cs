@@ -9,7 +9,7 @@ using Game.UI;
 namespace Game.App;
 
 /// <summary>
-/// What the jump router asks of the windows, the camera and the features it navigates to. The game's answer is
+/// What the jump router and the slide-out menu ask of the windows, the camera and the features it navigates to. The game's answer is
 /// <see cref="GameJumpFeatures"/>; a loop may install another as a service. Routines are waited for by the router.
 /// </summary>
 public interface IJumpFeatures
@@ -90,4 +90,7 @@ public interface IJumpFeatures
     IEnumerator ShowGiftBagConfigurable(object giftBag);
     IEnumerator OpenIslandAdventure();
     void TryTriggerMultiPayGiftBag();
+
+    /// <summary>Opens the message centre (requesting its messages first) and ends when it is open.</summary>
+    IEnumerator ShowMessageCenter();
 }

@@ -38,7 +38,8 @@ public static class JumpInfoHelper
 
     internal static void ResetState(GameResetKind kind) => _fromType = JumpFormType.None;
 
-    private static IJumpFeatures Features =>
+    /// <summary>The features navigation reaches: the loop's own when it installed one, else the game's.</summary>
+    internal static IJumpFeatures Features =>
         EngineLoop.Current.Services.TryGet<IJumpFeatures>(out var features) ? features : GameJumpFeatures.Instance;
 
     /// <summary>A routine that, when run, notes the source and navigates to the type's feature with input held until it ends.</summary>

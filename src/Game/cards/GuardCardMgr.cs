@@ -9,6 +9,9 @@ public sealed class GuardCardMgr : ComponentSingleton<GuardCardMgr>
 
     public IReadOnlyList<JsonData?> FriendCards => _friendCards;
 
+    /// <summary>Whether the guard-card album entrance shows on the main screen.</summary>
+    public bool CanShowEntrance;
+
     /// <summary>Set when the card configuration has arrived.</summary>
     public bool ConfigArrived { get; set; }
 

@@ -1,8 +1,126 @@
+using System.Collections;
+using Engine.Animation;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Activity;
+using Game.App;
+using Game.Cards;
+using Game.Core;
+using Game.Offers;
 using Game.UI;
 
 namespace Game.MainScene;
 
-/// <summary>The window that carries the activity entrances at the main scene's corners; opened once after login.</summary>
+/// <summary>
+/// The window that carries the activity entrances at the main scene's corners and two fixed entrances (the
+/// guard-card album and the free-energy subsidy). Opened once after login; its side columns slide out of view
+/// while the wheel-view HUD is hidden or the novice guide runs.
+/// </summary>
 public sealed class UIMainEntrance : UIWin
 {
+    public const float LeftShowPosX = 0f, LeftHidePosX = -100f;
+    public const float RightShowPosX = 0f, RightHidePosX = 100f;
+    public const float SubsidyRewardInterval = 2f;
+    public const string SubsidyType = "tili";
+    public const string SubsidyTrigger = "reward";
+
+    private RectTransform? _leftRectTrans, _rightRectTrans;
+    private SceneObject? _guardCardEntranceGO, _sceneSubsidyGO;
+    private Animator? _sceneSubsidyAnim;
+
+    private static GameStateMgr? States => GameStateMgr.Instance;
+
+    protected override void OnAwake()
+    {
+        _leftRectTrans = Transform.Find("LeftAnchor") as RectTransform;
+        _rightRectTrans = Transform.Find("RightAnchor") as RectTransform;
+        if (_rightRectTrans?.Find("Bottom") is not { } bottom) return;
+        if (bottom.Find("SceneSubsidy") is { } subsidy)
+        {
+            _sceneSubsidyGO = subsidy.SceneObject;
+            _sceneSubsidyAnim = subsidy.Find("Icon")?.SceneObject.GetComponent<Animator>();
+            subsidy.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClickSubsidy);
+        }
+        if (bottom.Find("GuardCard") is { } guardCard)
+        {
+            _guardCardEntranceGO = guardCard.SceneObject;
+            guardCard.SceneObject.GetComponentInChildren<Button>(true)?.OnClick.AddListener(OnClickGuardCard);
+        }
+    }
+
+    protected override void OnWinEnable()
+    {
+        EventCenter.AddListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
+        EventCenter.AddListener(EventNames.RefreshMainEntrance, RefreshFixedEntrances);
+        EventCenter.AddListener(EventNames.NewIsland, RefreshFixedEntrances);
+        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, RefreshSubsidy);
+        if (States is { } states) states.UIPlayVisible.OnValueChanged += MoveColumns;
+    }
+
+    protected override void OnWinDisable()
+    {
+        EventCenter.RemoveListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
+        EventCenter.RemoveListener(EventNames.RefreshMainEntrance, RefreshFixedEntrances);
+        EventCenter.RemoveListener(EventNames.NewIsland, RefreshFixedEntrances);
+        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, RefreshSubsidy);
+        if (States is { } states) states.UIPlayVisible.OnValueChanged -= MoveColumns;
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        RefreshFixedEntrances(null);
+        MoveColumns(States?.UIPlayVisible.Value ?? true);
+        StartRoutine(SubsidyAnimationLoop());
+    }
+
+    /// <summary>The album while the guard cards may show it; the subsidy while it can be taken.</summary>
+    private void RefreshFixedEntrances(object? args)
+    {
+        _guardCardEntranceGO?.SetActive(GuardCardMgr.Instance?.CanShowEntrance ?? false);
+        RefreshSubsidy(args);
+    }
+
+    private void RefreshSubsidy(object? args) => _sceneSubsidyGO?.SetActive(SceneSubsidyMgr.Instance?.IsTriggerAble(SubsidyType) ?? false);
+
+    /// <summary>The columns stand in view while the wheel-view HUD shows and the novice guide is over.</summary>
+    private void MoveColumns(bool playVisible)
+    {
+        bool visible = playVisible && !Global.userData.IsOnNoviceGuide;
+        Slide(_leftRectTrans, visible ? LeftShowPosX : LeftHidePosX);
+        Slide(_rightRectTrans, visible ? RightShowPosX : RightHidePosX);
+    }
+
+    private static void Slide(RectTransform? column, float x)
+    {
+        if (column is null) return;
+        Tweens.Kill(column);
+        column.TweenAnchorPosX(x, Config.MainUITweenDuration);
+    }
+
+    private void OnNewbieGuideFinish(object? args)
+    {
+        MoveColumns(States?.UIPlayVisible.Value ?? true);
+        RefreshFixedEntrances(args);
+    }
+
+    private IEnumerator SubsidyAnimationLoop()
+    {
+        while (true)
+        {
+            yield return Yielders.GetWaitForSeconds(SubsidyRewardInterval);
+            if (_sceneSubsidyGO is { ActiveSelf: true }) _sceneSubsidyAnim?.SetTrigger(StringToIDHelper.GetStateID(SubsidyTrigger));
+        }
+    }
+
+    private void OnClickSubsidy()
+    {
+        if (SceneSubsidyMgr.Instance is { } subsidy && subsidy.IsTriggerAble(SubsidyType)) subsidy.Show(SubsidyType, null, false, "");
+    }
+
+    private void OnClickGuardCard()
+    {
+        ActivityDataFactory.ReportEntranceClick(ActivityPosition.MainBottomRight, ReportEntranceClickModuleID.Handbook);
+        CoroutineProxy.Start(JumpInfoHelper.Features.OpenGuardCardMainUI());
+    }
 }

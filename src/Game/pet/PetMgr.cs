@@ -27,6 +27,9 @@ public sealed class PetData(int id)
 /// <summary>The pets; for now their records, the starfish repairs asked for and how often the pet list was asked for.</summary>
 public sealed class PetMgr : ComponentSingleton<PetMgr>
 {
+    /// <summary>A pet activity has something new for the player.</summary>
+    public bool IsShowActPetRedPoint;
+
     private readonly Dictionary<int, PetData> _pets = [];
     private readonly List<JsonData> _repairs = [];
 

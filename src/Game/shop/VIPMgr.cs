@@ -14,6 +14,9 @@ public sealed class VIPMgr : ComponentSingleton<VIPMgr>
 
     public readonly List<JsonData?> autoClaims = [];
 
+    /// <summary>The VIP earnings have reached their cap and wait to be claimed.</summary>
+    public bool NobleEarnNotice;
+
     /// <summary>How often the VIP window was asked for on its privilege page.</summary>
     public int PrivilegeShown { get; private set; }
 

@@ -10,6 +10,14 @@ public sealed class InviteMgr : ComponentSingleton<InviteMgr>
     public int groupLimit;
     public int momentLimit;
 
+    /// <summary>The invite rewards still to earn.</summary>
+    public int LeftRewardTimes => groupLimit + momentLimit - groupNum - momentNum;
+
+    public bool HasGetAllSendReward() => groupNum >= groupLimit && momentNum >= momentLimit;
+
+    /// <summary>Whether every invite step has a friend; there are no steps yet.</summary>
+    public bool IsAllInviteStepDone() => true;
+
     /// <summary>Reads "inviteNum" ("group", "moment", "groupLimit", "momentLimit"); nothing for none.</summary>
     public void ParseInviteSendData(JsonData? json)
     {

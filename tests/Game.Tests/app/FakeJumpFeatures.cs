@@ -124,4 +124,5 @@ internal sealed class FakeJumpFeatures : IJumpFeatures
     public IEnumerator ShowGiftBagConfigurable(object giftBag) => Routine("gift bag " + giftBag);
     public IEnumerator OpenIslandAdventure() => Routine("island adventure");
     public void TryTriggerMultiPayGiftBag() => Note("multi pay");
+    public IEnumerator ShowMessageCenter() => Routine("message centre");
 }

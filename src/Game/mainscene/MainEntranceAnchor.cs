@@ -1,0 +1,150 @@
+using System.Collections;
+using Engine.Scene;
+using Game.Activity;
+using Game.Assets;
+using Game.Core;
+
+namespace Game.MainScene;
+
+/// <summary>
+/// One screen position of the entrance window: it keeps exactly one entrance per active activity registered at its
+/// position, made from the activity's special template or the default one, removes those of activities no longer
+/// active, and orders them by priority. A pass runs when it is enabled and on the activity centre's changes.
+/// </summary>
+public sealed class MainEntranceAnchor : ScriptBehaviour
+{
+    public const string SubscribeActivityId = "subscribe";
+
+    public ActivityPosition _position;
+    public MainEntranceAnchorDirection _direction;
+    public SceneObject? _defaultPrefab;
+
+    private readonly Dictionary<string, MainEntranceItem> _itemDict = new(StringComparer.Ordinal);
+    private readonly List<string> _creationOrder = [];
+    private readonly Dictionary<string, ItemAssetRequestInfo> _assetRequestDict = new(StringComparer.Ordinal);
+    private bool _isLoadingItems;
+
+    /// <summary>A special entrance template and the activities whose entrances use it.</summary>
+    public sealed class ItemAssetRequestInfo
+    {
+        private readonly HashSet<string> _dependedActivityIdSet = new(StringComparer.Ordinal);
+
+        public ItemAssetRequestInfo(GameAssetRequest request, string activityId)
+        {
+            this.request = request;
+            _dependedActivityIdSet.Add(activityId);
+        }
+
+        public GameAssetRequest request { get; }
+
+        public void AddDependedActivity(string activityId) => _dependedActivityIdSet.Add(activityId);
+
+        /// <summary>Drops the activity; the last one gone releases the template and answers true.</summary>
+        public bool RemoveDependedActivity(string activityId)
+        {
+            _dependedActivityIdSet.Remove(activityId);
+            if (_dependedActivityIdSet.Count > 0) return false;
+            request.Unload();
+            return true;
+        }
+    }
+
+    /// <summary>The live entrances by activity id.</summary>
+    public IReadOnlyDictionary<string, MainEntranceItem> Items => _itemDict;
+
+    public IReadOnlyDictionary<string, ItemAssetRequestInfo> AssetRequests => _assetRequestDict;
+
+    protected override void OnEnable()
+    {
+        EventCenter.AddListener(EventNames.ActivityDataReady, OnActivityChange);
+        EventCenter.AddListener(EventNames.RefreshActivityStatus, OnActivityChange);
+        EventCenter.AddListener(EventNames.NewIsland, OnActivityChange);
+        StartRoutine(SetupItems());
+    }
+
+    /// <summary>A disable ends the passes here, so the next enable can run one.</summary>
+    protected override void OnDisable()
+    {
+        StopAllRoutines();
+        _isLoadingItems = false;
+        EventCenter.RemoveListener(EventNames.ActivityDataReady, OnActivityChange);
+        EventCenter.RemoveListener(EventNames.RefreshActivityStatus, OnActivityChange);
+        EventCenter.RemoveListener(EventNames.NewIsland, OnActivityChange);
+    }
+
+    private void OnActivityChange(object? args) => StartRoutine(SetupItems());
+
+    /// <summary>One pass: waits for a running one, removes the inactive, makes the missing one by one, then sorts.</summary>
+    public IEnumerator SetupItems()
+    {
+        while (_isLoadingItems) yield return null;
+        _isLoadingItems = true;
+        RemoveInvalidItems();
+        var active = ActivityCenterMgr.Instance?.GetActivityDataForPosition(_position) ?? [];
+        foreach (var data in active)
+        {
+            if (!_itemDict.ContainsKey(data.Id)) yield return LoadItem(data);
+        }
+        Sort();
+        _isLoadingItems = false;
+    }
+
+    private void RemoveInvalidItems()
+    {
+        var gone = _itemDict.Where(entry => entry.Value.Data is not { IsActive: true }).ToList();
+        foreach (var (id, item) in gone)
+        {
+            item.DestroyItem();
+            if (_assetRequestDict.TryGetValue(item.AssetRequestPath, out var info) && info.RemoveDependedActivity(id))
+                _assetRequestDict.Remove(item.AssetRequestPath);
+            _itemDict.Remove(id);
+            _creationOrder.Remove(id);
+        }
+    }
+
+    private IEnumerator LoadItem(ActivityData data)
+    {
+        var path = ActivityDataFactory.GetSpecialEntrancePrefabPath(data);
+        SceneObject? template = _defaultPrefab;
+        if (path.Length > 0)
+        {
+            if (_assetRequestDict.TryGetValue(path, out var info))
+            {
+                info.AddDependedActivity(data.Id);
+                template = info.request.asset as SceneObject ?? _defaultPrefab;
+            }
+            else
+            {
+                var request = GameAssets.LoadAsync<SceneObject>(path);
+                yield return request;
+                _assetRequestDict[path] = new ItemAssetRequestInfo(request, data.Id);
+                template = request.asset as SceneObject ?? _defaultPrefab;
+            }
+        }
+        CreateItem(template, data, path);
+    }
+
+    private void CreateItem(SceneObject? template, ActivityData data, string path)
+    {
+        if (template is null) return;
+        var copy = SceneObject.Instantiate(template);
+        copy.Transform.SetParent(Transform, false);
+        copy.SetActive(true);
+        copy.Name = data.Id;
+        if (copy.GetComponent<MainEntranceItem>() is not { } item) return;
+        item.SetItem(data, _position, path);
+        _itemDict[data.Id] = item;
+        _creationOrder.Add(data.Id);
+    }
+
+    /// <summary>By priority, smaller first, equal priorities in the order they were made: first children top to bottom, last bottom to top.</summary>
+    private void Sort()
+    {
+        var sorted = _creationOrder.Select(id => _itemDict[id]).OrderBy(item => item.Data!.Priority).ToList();
+        foreach (var item in sorted)
+        {
+            if (_direction == MainEntranceAnchorDirection.BottomToTop) item.Trans.SetAsFirstSibling();
+            else item.Trans.SetAsLastSibling();
+        }
+    }
+}

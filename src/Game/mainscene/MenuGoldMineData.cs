@@ -1,0 +1,26 @@
+using System.Collections;
+using Game.Activity;
+using Game.App;
+using Game.Offers;
+
+namespace Game.MainScene;
+
+/// <summary>The gold mine: shown once "mineShell" is unlocked; badges while it can be upgraded or its gold is full.</summary>
+public sealed class MenuGoldMineData : MenuFunctionData
+{
+    public MenuGoldMineData(bool isUpper) : base(isUpper)
+    {
+        Type = FunctionType.GoldMine;
+        ClickModuleID = ReportEntranceClickModuleID.glodmine;
+    }
+
+    public override bool IsShow() => FucUnlockMgr.Instance?.IsActOpen("mineShell", false) ?? true;
+
+    public override bool SetupNotice(Action<MenuFunctionNoticeInfo> handler)
+    {
+        var pot = SavingPotMgr.Instance;
+        return NumberBadge(handler, pot?.CanUpgrade ?? false, "1", pot?.IsMoneyFull ?? false);
+    }
+
+    public override IEnumerator OnClick() => AfterAFrame(JumpInfoHelper.Features.EnterSavingPot);
+}

@@ -1,0 +1,178 @@
+using Engine.Assets;
+using Engine.Scene;
+using Engine.UI;
+using Game.Activity;
+using Game.App;
+using Game.Assets;
+using Game.Cards;
+using Game.Content.Navigation;
+using Game.Core;
+using Game.MainScene;
+using Game.Offers;
+using Game.Tests.AppState;
+using Game.UI;
+
+namespace Game.Tests.MainScene;
+
+/// <summary>The entrance window made from its template: one entrance per active activity, order, visibility, hang items.</summary>
+public sealed class MainEntranceTests : IDisposable
+{
+    private readonly MainSceneRig _rig = new();
+    private readonly ActivityCenterMgr _activities;
+    private readonly List<string> _statusChanges = [];
+    private UIMainEntrance? _window;
+
+    public MainEntranceTests()
+    {
+        var managers = new SceneObject("Managers");
+        _activities = managers.AddComponent<ActivityCenterMgr>();
+        managers.AddComponent<GuardCardMgr>();
+        managers.AddComponent<SceneSubsidyMgr>();
+        _rig.Host.Step();
+        EventCenter.Invoke(EventNames.GameStart);
+        EventCenter.AddListener(EventNames.RefreshActivityStatus, id => _statusChanges.Add((string)id!));
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private ActivityData Activity(string id, ActivityPosition position, int priority = 0, bool active = true)
+    {
+        var data = new ActivityData(id) { IsActive = active, Priority = priority };
+        data.positions.Add(position);
+        _activities.Add(data);
+        return data;
+    }
+
+    private UIMainEntrance Open()
+    {
+        var template = ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIMainEntrance])!;
+        _window = SceneObject.Instantiate(template).GetComponent<UIMainEntrance>()!;
+        _window.Open(null, null);
+        _rig.Host.Step();
+        return _window;
+    }
+
+    private MainEntranceAnchor AnchorAt(ActivityPosition position) =>
+        _window!.SceneObject.GetComponentsInChildren<MainEntranceAnchor>(true).Single(anchor => anchor._position == position);
+
+    private static string[] Order(MainEntranceAnchor anchor) =>
+        Enumerable.Range(0, anchor.Transform.ChildCount).Select(i => anchor.Transform.GetChild(i).SceneObject.Name).ToArray();
+
+    [Fact]
+    public void Each_anchor_shows_one_entrance_per_active_activity_of_its_position_in_priority_order()
+    {
+        Activity("star", ActivityPosition.MainTopLeft, priority: 5);
+        Activity("mission", ActivityPosition.MainTopLeft, priority: 1);
+        Activity("pic", ActivityPosition.MainTopLeft, priority: 1);
+        Activity("dungeon", ActivityPosition.MainTopLeft, priority: 0, active: false);
+        Activity("carnival", ActivityPosition.MainBottomRight, priority: 3);
+        Activity("fruit", ActivityPosition.MainBottomRight, priority: 2);
+        Open();
+
+        Assert.Equal(["mission", "pic", "star"], Order(AnchorAt(ActivityPosition.MainTopLeft)));
+        Assert.Equal(["carnival", "fruit"], Order(AnchorAt(ActivityPosition.MainBottomRight)));
+        Assert.Empty(Order(AnchorAt(ActivityPosition.MainTopRight)));
+        Assert.Equal(["carnival", "fruit", "mission", "pic", "star"], MainEntranceItem.s_HasCreateItemSet.Order(StringComparer.Ordinal));
+
+        EventCenter.Invoke(EventNames.ActivityDataReady);
+        EventCenter.Invoke(EventNames.ActivityDataReady); // two passes in one frame: the second finds nothing to add
+        _rig.Host.Step(3);
+        Assert.Equal(["mission", "pic", "star"], Order(AnchorAt(ActivityPosition.MainTopLeft)));
+    }
+
+    [Fact]
+    public void An_activity_that_turns_inactive_is_marked_done_within_a_second_and_its_entrance_goes()
+    {
+        var mission = Activity("mission", ActivityPosition.MainTopLeft);
+        Open();
+        Assert.Contains("mission", MainEntranceItem.s_HasCreateItemSet);
+
+        mission.IsActive = false;
+        _rig.Host.StepSeconds(1.05f);
+
+        Assert.True(mission.IsDone);
+        Assert.Equal(["mission"], _statusChanges);
+        _rig.Host.Step(2);
+        Assert.Empty(Order(AnchorAt(ActivityPosition.MainTopLeft)));
+        Assert.DoesNotContain("mission", MainEntranceItem.s_HasCreateItemSet);
+    }
+
+    [Fact]
+    public void An_entrance_is_visible_only_after_the_HUD_slid_in_and_the_columns_slide_out_while_the_wheel_HUD_hides()
+    {
+        Activity("mission", ActivityPosition.MainTopLeft);
+        Open();
+        var entrance = AnchorAt(ActivityPosition.MainTopLeft).Items["mission"];
+        Assert.False(entrance.Visible);
+        _rig.Host.StepSeconds(Config.MainUITweenDuration + 0.05f);
+        Assert.True(entrance.Visible);
+
+        _rig.States.UIPlayVisible.SetValue(false, GameStateChannel.Game);
+        Assert.False(entrance.Visible);
+        _rig.Host.StepSeconds(Config.MainUITweenDuration + 0.05f);
+        Assert.Equal(UIMainEntrance.LeftHidePosX, ((RectTransform)_window!.Transform.Find("LeftAnchor")!).AnchoredPosition.X, 2);
+        Assert.Equal(UIMainEntrance.RightHidePosX, ((RectTransform)_window.Transform.Find("RightAnchor")!).AnchoredPosition.X, 2);
+
+        Global.userData.Guide = 3; // on the novice guide: never visible, columns out of view
+        _rig.States.UIPlayVisible.SetValue(true, GameStateChannel.Game);
+        _rig.Host.StepSeconds(Config.MainUITweenDuration + 0.05f);
+        Assert.False(entrance.Visible);
+        Assert.Equal(UIMainEntrance.LeftHidePosX, ((RectTransform)_window.Transform.Find("LeftAnchor")!).AnchoredPosition.X, 2);
+    }
+
+    [Theory]
+    [InlineData(ActivityPosition.MainBottomRight, "LeftAttaching")]
+    [InlineData(ActivityPosition.MainTopLeft, "RightAttaching")]
+    public void A_hang_item_attaches_only_once_its_entrance_exists_at_the_point_on_the_inner_side(ActivityPosition position, string point)
+    {
+        var hangItem = new SceneObject("MissionTips", typeof(RectTransform));
+        var hang = hangItem.AddComponent<MainEntranceHangItemBase>();
+        EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, new MainEntranceHangItemInfo("mission", hangItem));
+        Assert.Null(hang.AttachEntranceItem);
+
+        Activity("mission", position);
+        Open();
+        Assert.Contains("mission", MainEntranceItem.s_HasCreateItemSet);
+        EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, new MainEntranceHangItemInfo("mission", hangItem));
+        EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, "not an info");
+
+        var entrance = AnchorAt(position).Items["mission"];
+        Assert.Same(entrance, hang.AttachEntranceItem);
+        Assert.Equal(point, hangItem.Transform.Parent!.SceneObject.Name);
+        _rig.Host.StepSeconds(Config.MainUITweenDuration + 0.4f);
+        Assert.True(hangItem.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_special_template_is_released_when_the_last_entrance_using_it_goes()
+    {
+        var request = GameAssets.LoadAsync<SceneObject>("Common/MainEntrance/MainEntranceItem_BetCard");
+        var info = new MainEntranceAnchor.ItemAssetRequestInfo(request, "guess");
+        info.AddDependedActivity("guessAgain");
+        info.AddDependedActivity("guess");
+
+        Assert.False(info.RemoveDependedActivity("guess"));
+        Assert.Equal(-1f, request.unloadTime);
+        Assert.True(info.RemoveDependedActivity("guessAgain"));
+        Assert.True(request.unloadTime >= 0f);
+    }
+
+    [Fact]
+    public void The_subsidy_shows_while_it_can_be_taken_and_its_icon_gets_the_reward_trigger_every_two_seconds()
+    {
+        SceneSubsidyMgr.Instance!.triggerAbleTypes.Add(UIMainEntrance.SubsidyType);
+        Open();
+        var subsidy = _window!.Transform.Find("RightAnchor/Bottom/SceneSubsidy")!;
+        var icon = subsidy.Find("Icon")!.SceneObject.GetComponent<Engine.Animation.Animator>()!;
+        Assert.True(subsidy.SceneObject.ActiveSelf);
+        Assert.False(_window.Transform.Find("RightAnchor/Bottom/GuardCard")!.SceneObject.ActiveSelf);
+
+        _rig.Host.StepSeconds(1.9f);
+        Assert.False(icon.GetBool(UIMainEntrance.SubsidyTrigger));
+        _rig.Host.StepSeconds(0.2f);
+        Assert.True(icon.GetBool(UIMainEntrance.SubsidyTrigger));
+        icon.ResetTrigger(UIMainEntrance.SubsidyTrigger);
+        _rig.Host.StepSeconds(2f);
+        Assert.True(icon.GetBool(UIMainEntrance.SubsidyTrigger));
+    }
+}
