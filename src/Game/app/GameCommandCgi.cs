@@ -15,7 +15,7 @@ namespace Game.App;
 public sealed partial class GameCommandCgi
 {
     public const string CrushcoveCGIPrefix = "pebb";
-    public const string PreferenceKey = "Debug.Cgi";
+    public const string PreferenceKey = PrefsKeys.TestCgi;
     public const string ResetWord = "reset";
     public const string CustomWord = "custom";
 

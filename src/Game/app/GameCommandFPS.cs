@@ -1,10 +1,12 @@
+using Game.Login;
+
 namespace Game.App;
 
 /// <summary>"@FPS": the frame-rate overlay, toggled; its state is "Debug.FPS".</summary>
 public sealed class GameCommandFPS(GameDebuger console)
     : GameCommandOverlay(console, PreferenceKey, GameDebuger.FPSDisplayTemplate)
 {
-    public const string PreferenceKey = "Debug.FPS";
+    public const string PreferenceKey = PrefsKeys.Fps;
 
     public void DisplayFPS() => Show();
 

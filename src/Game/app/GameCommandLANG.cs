@@ -1,3 +1,5 @@
+using Game.Login;
+
 namespace Game.App;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Game.App;
 public sealed class GameCommandLANG(GameDebuger console)
     : GameCommandOverlay(console, PreferenceKey, GameDebuger.LanguageSelectorTemplate)
 {
-    public const string PreferenceKey = "Debug.LanguageSelector";
+    public const string PreferenceKey = PrefsKeys.LanguageSelector;
 
     public void DisplaySelector()
     {

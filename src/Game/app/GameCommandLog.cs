@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Login;
 
 namespace Game.App;
 
@@ -9,7 +10,7 @@ namespace Game.App;
 public sealed class GameCommandLog(GameDebuger console)
     : GameCommandOverlay(console, PreferenceKey, GameDebuger.ReporterTemplate)
 {
-    public const string PreferenceKey = "Debug.Logger";
+    public const string PreferenceKey = PrefsKeys.Logger;
 
     public void CreateReporter() => Show();
 

@@ -92,6 +92,11 @@ public sealed partial class GameController
     {
         EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase3, OnPhase3);
         MyChatMgr.Instance?.Init(JsonUtils.GetJson(loginJson, "chat"));
+        if (Utils.IsAndroid())
+        {
+            CoroutineProxy.Start(DeviceQuality.RecordFPS());
+            DeviceQuality.SetAntiAliasing();
+        }
     }
 
     /// <summary>Opens the push socket of the login reply, with its heartbeat and its binary-message sender.</summary>
