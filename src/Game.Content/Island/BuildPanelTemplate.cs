@@ -107,6 +107,10 @@ public sealed class BuildPanelTemplate : IContentSet
                 .Picture(RepairSprite)
                 .Button()
                 .Add<RepairButton>()
+                .Box(RepairButton.SubsidyName, Anchors.At(1, 0), new Vector2(0.3f, 0.3f), new Vector2(0.6f, 0.6f), free => free
+                    .Picture(DoneSprite)
+                    .Button()
+                    .Hidden())
                 .Hidden())
             .Ref<RepairPanel, Engine.Scene.SceneObject>("Bubble", (panel, bubble) => panel._buttonPrefab = bubble);
 }

@@ -6,6 +6,19 @@ namespace Game.Offers;
 public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
 {
     public readonly List<string> shownTypes = [];
+    public readonly List<string?> shownReportParams = [];
+
+    /// <summary>The offers that may trigger now, and the amount of each offer's first reward.</summary>
+    public readonly HashSet<string> triggerAbleTypes = [];
+    public readonly Dictionary<string, float> firstRewardAmounts = [];
+
+    /// <summary>The damaged building the free repair is offered for; -1 for none.</summary>
+    public int RandomRepairBuildingIndex { get; set; } = -1;
+
+    public bool IsTriggerAble(string type) => triggerAbleTypes.Contains(type);
+
+    /// <summary>The amount of the offer's first reward (0 without one).</summary>
+    public float GetFirstRewardAmount(string type) => firstRewardAmounts.GetValueOrDefault(type);
 
     /// <summary>The kinds of help that can be taken now.</summary>
     public readonly HashSet<string> triggerAbleTypes = new(StringComparer.Ordinal);
@@ -16,6 +29,7 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
     public void Show(string type, Action<bool, bool>? callback, bool isAuto, string? extraReportParam)
     {
         shownTypes.Add(type);
+        shownReportParams.Add(extraReportParam);
         callback?.Invoke(true, false);
     }
 }

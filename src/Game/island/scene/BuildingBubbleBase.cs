@@ -91,9 +91,10 @@ public class BuildingBubbleBase : ScriptBehaviour
     /// <summary>Pops in over the slot's damage point, 0.3 above it; a shown bubble keeps its place.</summary>
     public virtual void Show(float endScale)
     {
-        if (Visible || Global.selfIsland is not { } island) return;
+        if (Visible) return;
         var point = Island.GetDamageConfig(Global.islandData.islandId, _index);
-        Transform.Position = island.Transform.TransformPoint(point) + new Vector3(0f, Lift, 0f);
+        var onIsland = Global.selfIsland is { } island ? island.Transform.TransformPoint(point) : point;
+        Transform.Position = onIsland + new Vector3(0f, Lift, 0f);
         PinchScale = PinchFor(point.Z);
         Visible = true;
         SceneObject.SetActive(true);

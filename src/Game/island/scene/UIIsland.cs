@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+using Game.App;
+using Game.Core;
+using Game.Island.Events;
+using Game.MainScene;
+using Game.UI;
+
+namespace Game.Island.Scene;
+
+/// <summary>
+/// The island view's screen layer: the back-to-wheel button and the curse entrance, sliding in with the island
+/// view and out with it, and the curse level on its entrance.
+/// </summary>
+public sealed class UIIsland : UIWin
+{
+    public const string BackPath = "BackContainer";
+    public const string RightPath = "Right";
+    public const string CursePath = "Right/IslandCurse";
+    public const float SideSlide = 100f;
+
+    private readonly List<(RectTransform Group, Vector2 Shown, Vector2 Hidden)> _groups = [];
+    private SceneObject? _curseEntranceGO, _curseCanGetEffectGO;
+    private Text? _curseLevelText;
+    private int _curseLevel;
+    private bool _visible;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Transform.Find(BackPath + "/BackBtn")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(BackWheel);
+        _curseEntranceGO = Transform.Find(CursePath)?.SceneObject;
+        _curseEntranceGO?.GetComponent<Button>()?.OnClick.AddListener(OnClickCurse);
+        _curseCanGetEffectGO = Transform.Find(CursePath + "/LingJiang_Effect")?.SceneObject;
+        _curseLevelText = Transform.Find(CursePath + "/Level")?.SceneObject.GetComponent<Text>();
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        _groups.Clear();
+        if (Transform.Find(BackPath) is RectTransform back) _groups.Add((back, back.AnchoredPosition, back.AnchoredPosition - new Vector2(SideSlide, 0)));
+        if (Transform.Find(RightPath) is RectTransform right) _groups.Add((right, right.AnchoredPosition, right.AnchoredPosition + new Vector2(right.Rect.Width, 0)));
+        foreach (var (group, _, hidden) in _groups) group.AnchoredPosition = hidden;
+        _visible = false;
+        StopAllRoutines();
+        StartRoutine(Refresh());
+    }
+
+    protected override void OnWinEnable()
+    {
+        if (GameStateMgr.Instance is { } states) states.UIIslandVisible.OnValueChanged += OnVisibleChanged;
+    }
+
+    protected override void OnWinDisable()
+    {
+        if (GameStateMgr.Instance is { } states) states.UIIslandVisible.OnValueChanged -= OnVisibleChanged;
+    }
+
+    /// <summary>The groups slide in or out in 0.4 s; the value already held moves nothing.</summary>
+    public void OnVisibleChanged(bool visible)
+    {
+        if (visible == _visible) return;
+        _visible = visible;
+        foreach (var (group, shown, hidden) in _groups)
+        {
+            Tweens.Kill(group);
+            group.TweenAnchorPos(visible ? shown : hidden, Config.MainUITweenDuration);
+        }
+    }
+
+    /// <summary>Once a second: the curse entrance shows while the island is cursed, with its level and its reward-ready mark.</summary>
+    private IEnumerator Refresh()
+    {
+        var second = new WaitForSeconds(1f);
+        while (true)
+        {
+            var curse = IslandCurseMgr.Instance;
+            bool cursed = curse?.IsBeCursed() ?? false;
+            _curseEntranceGO?.SetActive(cursed);
+            _curseCanGetEffectGO?.SetActive(curse?.Status == Activity.RewardStatus.CanGet);
+            if (cursed && curse!.CurrentLevel != _curseLevel)
+            {
+                _curseLevel = curse.CurrentLevel;
+                if (_curseLevelText is not null) _curseLevelText.Value = StringUtils.Format("Lv:{0}", _curseLevel);
+            }
+            yield return second;
+        }
+    }
+
+    public void BackWheel()
+    {
+        if (Global.Camera is { } camera) CoroutineProxy.Start(camera.Play(CameraStatus.Play));
+    }
+
+    public void OnClickCurse()
+    {
+        if (IslandCurseMgr.Instance?.IsBeCursed() == true && UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIIslandCurse));
+    }
+}
