@@ -52,6 +52,10 @@ public static class GameContent
             ["Review/Tips"] = () => TipsPanelTemplate.Build("Common.ReLogin"),
         };
 
+    /// <summary>The bundles named outside the path scheme, with the asset paths each holds.</summary>
+    public static readonly IReadOnlyDictionary<string, IReadOnlyList<string>> NamedBundles =
+        ContentSets.Merge("named bundle", new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal), set => set.NamedBundles);
+
     /// <summary>Every asset path with the type of what it makes.</summary>
     public static IEnumerable<(string Path, string Type)> Assets =>
         Templates.Keys.Select(path => (path, nameof(Engine.Scene.SceneObject)))

@@ -19,4 +19,10 @@ public interface IContentSet
 
     /// <summary>Sound clips by the file name the audio player is asked for ("SpinStart.mp3").</summary>
     IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => [];
+
+    /// <summary>
+    /// Bundles named outside the path scheme (a packed bundle the game loads by name), each with the asset
+    /// paths of this set it holds too; an asset is named there after its path's last part.
+    /// </summary>
+    IEnumerable<KeyValuePair<string, IReadOnlyList<string>>> NamedBundles => [];
 }

@@ -29,6 +29,14 @@ public sealed class BundleStep : IContentStep
             if (!bundles.TryGetValue(bundleName, out var assets)) bundles[bundleName] = assets = [];
             assets.Add((assetName, type, path));
         }
+        var types = GameContent.Assets.ToDictionary(asset => asset.Path, asset => asset.Type, StringComparer.Ordinal);
+        foreach (var (bundleName, paths) in GameContent.NamedBundles)
+        {
+            if (bundles.ContainsKey(bundleName)) throw new ContentBuildException($"The named bundle \"{bundleName}\" is also a path bundle");
+            bundles[bundleName] = [.. paths.Select(path => types.TryGetValue(path, out var type)
+                ? (path[(path.LastIndexOf('/') + 1)..], type, path)
+                : throw new ContentBuildException($"The named bundle \"{bundleName}\" holds \"{path}\", which no set gives"))];
+        }
 
         var served = new JsonObject();
         var manifest = new List<(string, string, IReadOnlyList<string>)>();

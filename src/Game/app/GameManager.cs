@@ -1,22 +1,114 @@
+using System.Collections;
+using Engine.Audio;
+using Engine.Platform.Analytics;
+using Game.Assets;
 using Game.Core;
+using Game.Login;
+using Game.Net;
 using Game.UI;
 
 namespace Game.App;
 
 /// <summary>
-/// The manager root's own component; for now the analytics calls it was asked for and the logout clean-up
-/// of the window manager.
+/// The application-level component of the manager root "GameManager": focus and pause events, the analytics
+/// facade over the attribution and app-event trackers, and the launch-step reports ("report/info/"). It adds
+/// the window manager and the configuration centre to its object. A second one removes itself.
 /// </summary>
 public sealed class GameManager : ComponentSingleton<GameManager>
 {
-    public int RegistrationsTracked { get; private set; }
+    public const string ObjectName = "GameManager";
 
-    public readonly List<int> IslandUpgradesTracked = [];
+    public bool IsOnFocus { get; private set; } = true;
+    public event Action<bool>? OnGamePauseEvent;
+    public event Action<bool>? OnGameFocusEvent;
 
-    public void TrackUserRegistration() => RegistrationsTracked++;
+    public AdjustEventReportParams adjustParams = new();
 
-    public void TrackIslandUpgrade(int islandId) => IslandUpgradesTracked.Add(islandId);
+    protected override void OnAwake()
+    {
+        if (Instance is { } existing && existing != this)
+        {
+            Debug.LogError("Duplicated GameManager!");
+            Engine.Scene.SceneObject.Destroy(this);
+            return;
+        }
+        base.OnAwake();
+        adjustParams = new AdjustEventReportParams();
+        IsOnFocus = true;
+        Engine.Scene.SceneObject.DontDestroyOnLoad(SceneObject);
+        SceneObject.AddComponent<UIManager>();
+        SceneObject.AddComponent<ConfigCenterMgr>();
+    }
 
-    /// <summary>Clears the window manager's data and state.</summary>
-    public void OnLogOut() => UIManager.Instance?.ClearDataAndStatus();
+    protected override void OnApplicationFocus(bool focused)
+    {
+        IsOnFocus = focused;
+        OnGameFocusEvent?.Invoke(focused);
+    }
+
+    protected override void OnApplicationPause(bool paused) => OnGamePauseEvent?.Invoke(paused);
+
+    protected override void OnApplicationQuit() => EventCenter.ClearOnApplicationQuit();
+
+    // ---- analytics ----
+
+    public bool IsUsingAdTracker => Utils.TryGetService<IAttributionService>(out _);
+    public bool IsUsingFBTracker => Utils.TryGetService<IAppEventTracker>(out _);
+
+    public void TrackUserRegistration() => Track("CompleteRegistration");
+    public void TrackUserLogin() => Track("Login");
+    public void TrackGuideStart() => Track("StartTutorial");
+    public void TrackGuideEnd() => Track("CompleteTutorial");
+    public void TrackIslandUpgrade(int islandid) => Track("AchieveLevel", ("level", islandid.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    public void TrackUnlockAchievement(string desc) => Track("UnlockAchievement", ("description", desc));
+    public void TrackInvite(int numInvited) => Track("Invite", ("count", numInvited.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    public void TrackRequest(int numReqeusted) => Track("Request", ("count", numReqeusted.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    public void TrackJoinGroup() => Track("JoinGroup");
+
+    /// <summary>A custom event with a value to sum and its parameters, to each tracker there is, attribution first.</summary>
+    public void ReportSelfDefineEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> eventParam)
+    {
+        if (Utils.TryGetService<IAttributionService>(out var attribution)) attribution.TrackEvent(name, eventParam);
+        if (Utils.TryGetService<IAppEventTracker>(out var events)) events.LogEvent(name, valueToSum, eventParam);
+    }
+
+    /// <summary>Asks the attribution service for its device ids once, while none are kept.</summary>
+    public void ExtractAdjustDeviceIDs()
+    {
+        if (!adjustParams.IsEmpty || !Utils.TryGetService<IAttributionService>(out var attribution)) return;
+        if (attribution.AttributionId.Length > 0) SetupAdjustParams(new AdjustEventReportParams { adjustid = attribution.AttributionId });
+    }
+
+    public void SetupAdjustParams(AdjustEventReportParams param)
+    {
+        adjustParams = param;
+        Debug.Log("SetupAdjustParams adjustid=", param.adjustid, " tracker=", param.trackerName);
+    }
+
+    // ---- launch steps ----
+
+    /// <summary>Reports the login status as a launch step; a refused report is only logged.</summary>
+    public void UpdateLauchStatus(LoginMgr.LoginStatus status) => StartRoutine(ReportLaunchStep(status));
+
+    private static IEnumerator ReportLaunchStep(LoginMgr.LoginStatus status)
+    {
+        var form = new WWWForm();
+        form.AddField("type", "login");
+        form.AddField("step", (int)status);
+        var operation = HTTP.Submit(URLs.ReportLogin, form, false);
+        yield return operation;
+        int ret = JsonUtils.GetRequestRet(operation.GetJsonData());
+        if (ret != 0) Debug.LogError(StringUtils.Format("report login step failed: ret={0}, status={1}", ret, status));
+    }
+
+    /// <summary>At logout: the windows' data cleared, both event callbacks emptied.</summary>
+    public void OnLogOut()
+    {
+        UIManager.Instance?.ClearDataAndStatus();
+        OnGamePauseEvent = null;
+        OnGameFocusEvent = null;
+    }
+
+    private void Track(string name, params (string Key, string Value)[] parameters) =>
+        ReportSelfDefineEvent(name, 0f, parameters.ToDictionary(p => p.Key, p => p.Value));
 }

@@ -34,6 +34,7 @@ public sealed class LoginSpine : ScriptBehaviour
 
     protected override void Awake()
     {
+        _skeleton ??= SceneObject.GetComponent<SkeletonGraphic>();
         if (_audio is not null) _audio.Enabled = false;
         _objLogoImage?.SetActive(GameSettings.Instance.subPlatform == SubPlatform.None);
     }

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform.Native;
 using Game.Core;
+using Game.Login;
 
 namespace Game.Platform;
 
@@ -8,6 +9,24 @@ namespace Game.Platform;
 public static class NativeInterface
 {
     public const string UnknownLanguage = "Unknown";
+
+    /// <summary>
+    /// The device's own identifier, made once and kept device-wide: the Base64 text of a random GUID's bytes
+    /// without "=" and "+". Empty when there is no preference store.
+    /// </summary>
+    public static string deviceUniqueIdentifier
+    {
+        get
+        {
+            if (!UserPrefs.TryGetStore(out var store)) return "";
+            var id = store.GetString(PrefsKeys.DeviceUniqueIdentifierKey);
+            if (id.Length > 0) return id;
+            id = Convert.ToBase64String(Guid.NewGuid().ToByteArray()).Replace("=", "").Replace("+", "");
+            store.SetString(PrefsKeys.DeviceUniqueIdentifierKey, id);
+            store.Save();
+            return id;
+        }
+    }
 
     /// <summary>
     /// The system language read from the Java host on Android: "Indonesian" for the locales "id_id" and

@@ -3,6 +3,7 @@ using Engine.Testing;
 using Game.App;
 using Game.Core;
 using Game.Login;
+using Game.Tests.Assets;
 
 namespace Game.Tests.AppState;
 
@@ -21,6 +22,9 @@ internal sealed class ControllerScene : IDisposable
     {
         GameReset.ResetAll();
         Host = host ?? new HeadlessHost();
+        // The way back to the login scene after a logout: the login window from the built bundles, an empty scene.
+        BundleFixture.PackageBuiltBundles();
+        SceneManager.Register(Scenes.Login, Scenes.LoginSceneName, _ => { });
         var root = new SceneObject("GameManager");
         Manager = root.AddComponent<GameManager>();
         Login = root.AddComponent<LoginMgr>();

@@ -2,6 +2,7 @@ using System.Reflection;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.Testing;
+using Engine.Testing.Fakes;
 using Game.Activity;
 using Game.App;
 using Game.Chat;
@@ -85,7 +86,7 @@ public sealed class GameControllerTests : IDisposable
     {
         EventCenter.Invoke(EventNames.LoginSuccess, Reply(reply));
 
-        Assert.Equal(registrations, _scene.Manager.RegistrationsTracked);
+        Assert.Equal(registrations, _scene.Host.Get<PlatformFakes>().Attribution.Events.Count(e => e.Name == "CompleteRegistration"));
     }
 
     [Fact]
@@ -225,12 +226,13 @@ public sealed class GameControllerTests : IDisposable
         EventCenter.AddListener(EventNames.RefreshUIMain, _ => stale++);
 
         EventCenter.Invoke(EventNames.Logout, 3);
-        _scene.Host.StepSeconds(0.5f);
+        _scene.Host.RunUntil(() => !first.IsAlive, realIo: true);
 
         Assert.False(first.IsAlive);
         Assert.False(routine.IsRunning);
         Assert.Equal(GameStatus.Login, Global.gameStatus);
         Assert.Equal(3, Global.autoLoginType);
+        Assert.NotNull(_scene.Login.LoginUI);
         Assert.True(_scene.Login.SwitchUserWaitFlag);
         Assert.Equal(7, Global.userData.uid);
 

@@ -43,6 +43,15 @@ internal sealed class ContentServerScript(FakeWeb web)
         return this;
     }
 
+    /// <summary>Publishes <paramref name="table"/> itself under "{key}_v{version}".</summary>
+    public ContentServerScript PublishTable(string configKey, Google.Protobuf.IMessage table, int version = 1)
+    {
+        string serverFile = ServerFile(configKey, version);
+        _record[configKey] = serverFile;
+        Web.On(CdnRoot + "config/" + serverFile, FakeWebReply.Bytes(Google.Protobuf.MessageExtensions.ToByteArray(table)));
+        return this;
+    }
+
     /// <summary>Names a server file in the record that the server does not have.</summary>
     public ContentServerScript ListMissing(string configKey)
     {

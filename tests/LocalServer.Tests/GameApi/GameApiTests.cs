@@ -28,12 +28,13 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
     [Fact]
     public async Task Unknown_path_gets_empty_success_encrypted_with_the_requests_key_and_a_log_line()
     {
-        var response = await server.PostAsync("game/login/", "a=1&time=2", SymKey);
+        var session = server.Host.Sessions.Open(4712);
+        var response = await server.PostAsync("nobody/answers/", "a=1&time=2", session.Secret, "4712");
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        var payload = DecryptEnvelope(await response.Content.ReadAsByteArrayAsync(), SymKey)["_d"]!;
+        var payload = DecryptEnvelope(await response.Content.ReadAsByteArrayAsync(), session.Secret)["_d"]!;
         Assert.Equal("{\"ret\":0}", payload.ToJsonString());
-        Assert.Contains(server.Log.Lines, line => line.Contains("\"game/login/\""));
+        Assert.Contains(server.Log.Lines, line => line.Contains("\"nobody/answers/\""));
     }
 
     [Fact]

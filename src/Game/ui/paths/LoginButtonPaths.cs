@@ -1,13 +1,14 @@
 namespace Game.UI.Paths;
 
-/// <summary>The child paths of the social-network login button group "Platform/{edition}/LoginButton".</summary>
+/// <summary>The children of the social-network login button group that its code finds.</summary>
 public static class LoginButtonPaths
 {
     public const string TemplatePath = "Platform/Tovaro/LoginButton";
 
-    public const string Facebook = "Facebook";
-    public const string FacebookText = "Facebook/Text";
-    public const string Guest = "Guest";
-    public const string GuestText = "Guest/Text";
-    public const string RewardText = "Facebook/Reward/Text";
+    public const string Facebook = "FacebookButton";
+    public const string FacebookText = "FacebookButton/Text";
+    public const string Guest = "GuestButton";
+    public const string GuestText = "GuestButton/Text";
+    public const string Reward = "FacebookButton/FBReward";
+    public const string RewardText = "FacebookButton/FBReward/Text";
 }

@@ -1,6 +1,6 @@
 namespace Game.UI.Paths;
 
-/// <summary>The child paths of the login window's template "Login/Login".</summary>
+/// <summary>The children of the login window that its code finds.</summary>
 public static class LoginPaths
 {
     public const string TemplatePath = "Login/Login";
@@ -14,4 +14,5 @@ public static class LoginPaths
     public const string ProgressFill = "LoadingPanel/Progress/Fill";
     public const string Describe = "LoadingPanel/Describe";
     public const string Tips = "LoadingPanel/Tips";
+
 }

@@ -1,0 +1,93 @@
+using System.Collections;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Platform.Web;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Assets;
+using Game.Core;
+using Game.Login;
+using Game.Net;
+using Game.Net.Api;
+
+namespace Game.App;
+
+/// <summary>
+/// The first scene's one component: it prepares the process, makes the manager root "GameManager" (kept for
+/// the whole run), clears downloaded bundles after an app update, picks the game-API server and walks from the
+/// splash screens into the login scene, where the login state machine takes over.
+/// </summary>
+public sealed class StartScene : ScriptBehaviour
+{
+    public const float SplashFadeSeconds = 0.5f;
+    public const float SplashWaitSeconds = 0.6f;
+
+    public CanvasGroup? _firstSplash;
+    public CanvasGroup? _secondSplash;
+
+    protected override void Awake()
+    {
+        Application.TargetFrameRate = Config.TargetFrameRate;
+        SceneObject.DontDestroyOnLoad(SceneObject);
+        GrowHeapEarly();
+        _secondSplash?.SceneObject.SetActive(false);
+        CreateManagerRoot();
+        LoginPlatformManager.PreloadPlatform();
+    }
+
+    protected override void Start()
+    {
+        ClearBundleCacheAfterUpdate();
+        Global.CgiBaseUrl = GameSettings.Instance.GetServerUrl();
+        HTTP.Environment = new GlobalApiEnvironment();
+        GameHttpHooks.Install();
+        StartRoutine(StartRoutineOfScene());
+    }
+
+    /// <summary>The manager root: the game manager, the game assets, the login manager and the audio listener, in this order.</summary>
+    public static SceneObject CreateManagerRoot()
+    {
+        var root = new SceneObject(GameManager.ObjectName);
+        root.AddComponent<GameManager>();
+        root.AddComponent<GameAssets>();
+        root.AddComponent<LoginMgr>();
+        root.AddComponent<AudioListener>();
+        return root;
+    }
+
+    /// <summary>The first start after the full version changed clears the downloaded bundles, once.</summary>
+    private static void ClearBundleCacheAfterUpdate()
+    {
+        if (!UserPrefs.TryGetStore(out var store)) return;
+        if (store.GetString(PrefsKeys.InstallVersion) == Global.fullVersion) return;
+        if (EngineLoop.Current.Services.TryGet<BundleDownloadCache>(out var cache)) cache.Clear();
+        store.SetString(PrefsKeys.InstallVersion, Global.fullVersion);
+        store.Save();
+    }
+
+    private IEnumerator StartRoutineOfScene()
+    {
+        GameUpdateController.Instance.StartUpdateService();
+        if (_secondSplash is not null)
+        {
+            _secondSplash.SceneObject.SetActive(true);
+            _firstSplash?.TweenFade(0f, SplashFadeSeconds);
+            yield return Yielders.GetWaitForSeconds(SplashWaitSeconds);
+        }
+        var login = LoginMgr.Instance!;
+        yield return login.ChangeToLoginScenePhase1();
+        login.ShowOrHideLoginSpine(true);
+        yield return login.ChangeToLoginScenePhase2(false);
+        login.PlaySpineAnimation();
+        SceneObject.Destroy(SceneObject);
+    }
+
+    // Early heap growth: a thousand kilobyte arrays made and dropped at once.
+    private static void GrowHeapEarly()
+    {
+        var blocks = new List<byte[]>(1024);
+        for (int i = 0; i < 1024; i++) blocks.Add(new byte[1024]);
+        GC.KeepAlive(blocks);
+    }
+}

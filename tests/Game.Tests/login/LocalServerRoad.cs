@@ -1,0 +1,139 @@
+extern alias Server;
+using System.Collections.Concurrent;
+using Engine.Platform.Web;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.Testing.Fakes;
+using Game.App;
+using Game.Content;
+using Game.Core;
+using Game.Login;
+using Game.Net;
+using Game.Tests.Assets;
+using Microsoft.Extensions.Logging;
+using ServerHost = Server::LocalServer.LocalServerHost;
+using ServerOptions = Server::LocalServer.LocalServerOptions;
+
+namespace Game.Tests.Login;
+
+/// <summary>
+/// The game from its start scene against the in-process local server over real HTTP, with the built content:
+/// the environment points the game API at the server (plain HTTP on loopback), the server keeps its players in
+/// a data folder of its own. <see cref="Restart"/> starts the game again on the same device and server data.
+/// </summary>
+internal sealed class LocalServerRoad : IAsyncDisposable
+{
+    private readonly string _serverData = Path.Combine(Path.GetTempPath(), "isles-road-" + Guid.NewGuid().ToString("N"));
+    private HttpWebRequestFactory? _http;
+
+    public HeadlessHost? Host { get; private set; }
+    public ServerHost Server { get; private set; } = null!;
+    public ConcurrentQueue<string> ServerLog { get; } = new();
+    public List<string> Events { get; } = [];
+    public LogCapture Log { get; private set; } = null!;
+
+    /// <summary>The server, started; the game starts with <see cref="StartGame"/> on the thread that then runs it.</summary>
+    public static async Task<LocalServerRoad> StartAsync()
+    {
+        var road = new LocalServerRoad();
+        await road.StartServerAsync();
+        return road;
+    }
+
+    /// <summary>A new device's first start of the game.</summary>
+    public void StartGame() => StartClient(deviceId: null);
+
+    /// <summary>
+    /// The game and the server shut down and started again, the device keeping its id, all on the calling
+    /// thread (the game's main thread), which therefore waits for the server.
+    /// </summary>
+    public void Restart()
+    {
+        var deviceId = Host!.Get<PlatformFakes>().Preferences.GetString(PrefsKeys.DeviceUniqueIdentifierKey);
+        StopClient();
+        Task.Run(async () =>
+        {
+            await Server.DisposeAsync();
+            await StartServerAsync();
+        }).GetAwaiter().GetResult();
+        StartClient(deviceId);
+    }
+
+    private async Task StartServerAsync() =>
+        Server = await ServerHost.StartAsync(new ServerOptions
+        {
+            ContentFolder = ContentLayout.ServerFolder,
+            DataFolder = _serverData,
+            ConfigureLogging = logging => logging.ClearProviders().AddProvider(new LineRecorder(ServerLog)),
+        });
+
+    private void StartClient(string? deviceId)
+    {
+        GameReset.ResetAll();
+        Host = new HeadlessHost();
+        Log = new LogCapture();
+        if (deviceId is not null) Host.Get<PlatformFakes>().Preferences.SetString(PrefsKeys.DeviceUniqueIdentifierKey, deviceId);
+        _http = new HttpWebRequestFactory(new BundleDownloadCache(Path.Combine(Host.DataFolder, "bundles")));
+        Host.Loop.Services.Set<IWebRequestFactory>(_http);
+        BundleFixture.PackageBuiltBundles();
+        var api = new Uri(Server.Address.GameApiUrl);
+        GameSettings.Use(new EnvironmentSettings
+        {
+            Scheme = "http",
+            WgHost = api.Authority,
+            BaseCgi = api.AbsolutePath.TrimStart('/'),
+            SymKey = ServerOptions.DefaultSymKey,
+        });
+        Events.Clear();
+        foreach (var name in LoginRoad.Watched) EventCenter.AddListener(name, _ => Events.Add(name));
+        GameScenes.Register();
+        SceneManager.LoadScene(Scenes.Start);
+    }
+
+    /// <summary>Runs frames in step with real time until the condition holds; a time-out tells what happened.</summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        if (Host!.TryRunUntil(condition, maxSeconds, out _, realIo: true)) return;
+        throw new TimeoutException($"Not reached in {maxSeconds} s. Events: {string.Join(", ", Events)}\n" +
+            string.Join("\n", Log.Messages(Engine.Diagnostics.LogLevel.Info).TakeLast(40)) + "\n" + UiQuery.DumpTree());
+    }
+
+    /// <summary>The launch steps the server was told of, in order.</summary>
+    public IEnumerable<string> ReportedSteps => ServerLog
+        .Where(line => line.StartsWith("Launch step", StringComparison.Ordinal))
+        .Select(line => line[(line.LastIndexOf('=') + 1)..]);
+
+    private void StopClient()
+    {
+        if (Host is null) return;
+        Log.Dispose();
+        Host.Dispose();
+        _http?.Dispose();
+        GameReset.ResetAll();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        StopClient();
+        await Server.DisposeAsync();
+        try
+        {
+            Directory.Delete(_serverData, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private sealed class LineRecorder(ConcurrentQueue<string> lines) : ILoggerProvider, ILogger
+    {
+        public ILogger CreateLogger(string categoryName) => this;
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Information;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception,
+            Func<TState, Exception?, string> formatter) => lines.Enqueue(formatter(state, exception));
+
+        public void Dispose() { }
+    }
+}

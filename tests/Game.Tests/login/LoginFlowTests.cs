@@ -1,0 +1,171 @@
+using System.Text.Json.Nodes;
+using System.Web;
+using Engine.Testing;
+using Engine.Testing.Fakes;
+using Game.App;
+using Game.Core;
+using Game.I18n;
+using Game.Login;
+using Game.Net;
+using Game.UI;
+
+namespace Game.Tests.Login;
+
+/// <summary>The login state machine against a scripted game server: the first start to the buttons, and how each reply ends.</summary>
+public sealed class LoginFlowTests : IDisposable
+{
+    private readonly LoginRoad _road = new();
+
+    public void Dispose() => _road.Dispose();
+
+    private static JsonObject Accepted() => new()
+    {
+        ["ret"] = 0, ["uid"] = 100001, ["mtkey"] = "m", ["skey"] = "s", ["secret"] = "0123456789abcdef0123456789abcdef",
+    };
+
+    /// <summary>Starts, taps the guest button and runs until the attempt ended with "Logout" and a new window's buttons.</summary>
+    private void LogInAsGuestUntilLogout(Action? beforeTap = null)
+    {
+        _road.StartUntilButtons();
+        beforeTap?.Invoke();
+        _road.TapGuest();
+        _road.RunUntil(() => _road.Events.Contains(EventNames.Logout), 30f);
+    }
+
+    private List<FakeWebCall> LoginCalls => _road.Web.CallsTo(URLs.GameLogin).ToList();
+
+    [Fact]
+    public void The_first_start_checks_for_updates_reports_it_and_offers_the_buttons()
+    {
+        _road.StartUntilButtons();
+
+        Assert.Equal(["1"], _road.ReportedSteps);
+        Assert.Equal(LoginMgr.LoginStatus.None, _road.Login.Status);
+        Assert.False(UiQuery.IsShown(LoginRoad.WindowPath + "/" + Game.UI.Paths.LoginPaths.LoadingPanel));
+    }
+
+    public static TheoryData<string, string, bool, int> Refusals => new()
+    {
+        // reply payload, what the player is shown, as a panel, failures counted
+        { """{"ret":100025}""", "E.100025", false, 1 },
+        { """{"ret":100026,"msg":"ignored"}""", "E.100026", false, 1 },
+        { """{"ret":4711,"msg":"Line one\r\nline two"}""", "Line one  line two", true, 1 },
+        { """{"ret":4711}""", "Common.loginFail", false, 1 },
+        { """{"ret":0,"uid":100001}""", "Common.loginFail", false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_login_shows_why_closes_the_window_logs_out_and_brings_the_buttons_back(
+        string payload, string shown, bool asPanel, int failures)
+    {
+        _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(JsonNode.Parse(payload)!.AsObject()));
+
+        LogInAsGuestUntilLogout();
+
+        var expected = shown.Contains(' ') ? shown : Expected(shown);
+        if (asPanel) Assert.Equal(expected, Assert.Single(TipsPanel.Shown).Content);
+        else Assert.Contains(TopTip.Shown, toast => toast.Message == expected);
+        Assert.Equal(failures, _road.Login.OverloadProtecter.LoginFailTimes);
+        Assert.Equal((LoginMgr.LoginStatus.None, GameStatus.Login), (_road.Login.Status, Global.gameStatus));
+        Assert.Equal(["1", "2", "3", "0"], _road.ReportedSteps);
+        Assert.DoesNotContain(EventNames.LoginSuccess, _road.Events);
+        _road.RunUntil(() => UiQuery.IsShown(LoginRoad.GuestButton), 10f);
+    }
+
+    // An error code's text, or the bad-network text with the code when the language has none.
+    private static string Expected(string key) => key.StartsWith("E.", StringComparison.Ordinal)
+        ? ErrorCodeHelper.GetErrorMessage(int.Parse(key[2..], System.Globalization.CultureInfo.InvariantCulture), true)
+        : Language.GetText(key);
+
+    [Fact]
+    public void A_reply_without_ret_is_sent_once_more_as_a_fresh_form_and_a_second_one_fails_the_login()
+    {
+        _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(new JsonObject { ["msg"] = "no code" }));
+
+        LogInAsGuestUntilLogout();
+
+        Assert.Equal(2, LoginCalls.Count);
+        foreach (var call in LoginCalls)
+        {
+            var names = HttpUtility.ParseQueryString(call.BodyText);
+            Assert.All(names.AllKeys, name => Assert.Single(names.GetValues(name)!));
+        }
+        Assert.Contains(TopTip.Shown, toast => toast.Message.StartsWith("ret: -2147483648, error:", StringComparison.Ordinal));
+        Assert.Equal(1, _road.Login.OverloadProtecter.LoginFailTimes);
+    }
+
+    [Fact]
+    public void The_guest_form_carries_the_device_fields_in_order_and_leaves_no_remembered_login()
+    {
+        _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(new JsonObject { ["ret"] = 4711 }));
+
+        LogInAsGuestUntilLogout(() => _road.Preferences.SetInt(PrefsKeys.AutoLoginType, LoginType.Facebook));
+
+        var names = LoginCalls[0].Form.Keys.ToList();
+        Assert.Equal(["loginType", "deviceToken", "deviceModel", "openudid", "assetBundlesFolder", "clientOS", "clientMac", "clientZone"],
+            names.Take(8));
+        Assert.DoesNotContain("googldidad", names);
+        var form = LoginCalls[0].Form;
+        Assert.Equal(("0", "Android"), (form["loginType"], form["assetBundlesFolder"]));
+        Assert.Equal(form["openudid"], form["clientMac"]);
+        Assert.NotEmpty(form["openudid"]);
+        Assert.False(_road.Preferences.HasKey(PrefsKeys.AutoLoginType));
+    }
+
+    [Fact]
+    public void A_bound_account_logs_the_platform_out_before_the_failure_shows()
+    {
+        _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(new JsonObject { ["ret"] = LoginMgr.LoginBindCode, ["msg"] = "bound" }));
+        var platform = new CountingPlatform();
+        LoginPlatformManager.RegisterPlatform(LoginType.Guest, () => platform);
+        try
+        {
+            LogInAsGuestUntilLogout();
+        }
+        finally
+        {
+            LoginPlatformManager.RegisterPlatform(LoginType.Guest, () => new LoginPlatformGuest());
+        }
+
+        Assert.Equal("Logout after 0 panels", platform.Journal[0]);
+        Assert.Equal("bound", Assert.Single(TipsPanel.Shown).Content);
+    }
+
+    [Fact]
+    public void A_real_name_request_holds_the_loading_until_its_window_closes()
+    {
+        var reply = Accepted();
+        reply["needPop"] = "1";
+        _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(reply));
+        _road.StartUntilButtons();
+        _road.TapGuest();
+        const string ok = "UIRealNameAuthTips(Clone)/" + UIRealNameAuthTips.OkPath;
+        _road.RunUntil(() => UiQuery.IsShown(ok), 10f);
+        _road.Host.StepSeconds(2f);
+
+        Assert.Equal(0f, _road.Login.LoadProgress!.GetSubProgress(GameLoadingProgress.Login));
+        Assert.Equal(LoginMgr.LoginStatus.Login, _road.Login.Status);
+        UiQuery.Click(ok);
+        _road.RunUntil(() => _road.Login.Status == LoginMgr.LoginStatus.LoadResource, 5f);
+    }
+
+    /// <summary>A guest platform that notes each log-out with the number of tips panels shown before it.</summary>
+    private sealed class CountingPlatform : LoginPlatformBase
+    {
+        private readonly LoginPlatformGuest _guest = new();
+
+        public List<string> Journal { get; } = [];
+
+        public override int LoginPlatformType => LoginType.Guest;
+
+        public override void Login(Action<LoginUserDataBase>? onSuccess, Action<bool, string>? onFail, bool useLocalRecord) =>
+            _guest.Login(onSuccess, onFail, useLocalRecord);
+
+        public override WWWForm? CreateLoginForm(LoginUserDataBase data) => _guest.CreateLoginForm(data);
+
+        public override bool IsGuest() => true;
+
+        public override void Logout() => Journal.Add($"Logout after {TipsPanel.Shown.Count} panels");
+    }
+}
