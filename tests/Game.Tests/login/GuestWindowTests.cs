@@ -107,6 +107,38 @@ public sealed class GuestWindowTests : IDisposable
         Assert.Equal(LoginType.Guest, UIIOSGuestLoginConfirm_NoAccount.GuestLoginType);
     }
 
+    [Fact]
+    public void The_account_panel_answers_its_callback_once_and_a_second_show_replaces_the_first_panel()
+    {
+        var answers = new List<bool>();
+        UISelectAccount.Show(answers.Add, hideMainUI: false);
+        _scene.RunUntil(() => UISelectAccount.Instance is not null);
+        var first = UISelectAccount.Instance!;
+        UISelectAccount.Show(answers.Add, hideMainUI: true);
+        _scene.RunUntil(() => UISelectAccount.Instance is { } panel && panel != first);
+        Assert.False(first.IsAlive);
+
+        var button = UISelectAccount.Instance!.Transform.Find(UISelectAccount.UseAnotherAccountPath)!.SceneObject.GetComponent<Button>()!;
+        button.OnClick.Invoke();
+        button.OnClick.Invoke();
+        UISelectAccount.DestroyImmediately();
+
+        Assert.Equal([true], answers);
+        Assert.Null(UISelectAccount.Instance);
+    }
+
+    [Theory]
+    [InlineData(UIRealNameAuthTips.OkPath)]
+    [InlineData(UIRealNameAuthTips.ClosePath)]
+    public void Either_button_of_the_real_name_notice_closes_it(string path)
+    {
+        var notice = _scene.Open<UIRealNameAuthTips>(WinID.UIRealNameAuthTips);
+
+        AccountScene.Click(notice, path);
+
+        Assert.False(_scene.IsOpen(WinID.UIRealNameAuthTips));
+    }
+
     private static string? Text(UIWin window, string path) =>
         window.Transform.Find(path)?.SceneObject.GetComponentInChildren<Text>(includeInactive: true)?.Value;
 }
