@@ -58,6 +58,9 @@ public sealed class LocalServerOptions
     /// <summary>How long a push socket may stay open without a login before it is closed.</summary>
     public TimeSpan PushLoginTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>The bet multiples the wheel allows and the slot kinds its draw leaves out.</summary>
+    public Wheel.WheelRules WheelRules { get; init; } = Wheel.WheelRules.Default;
+
     /// <summary>Further services of the server (the race peer, the push socket, ...), started with the host.</summary>
     public IReadOnlyList<ILocalServerModule> Modules { get; init; } = [];
 

@@ -4,7 +4,7 @@ using Game.UI;
 
 namespace Game.Content.Windows;
 
-/// <summary>"Common/CurveRecord": the shared animation curves of the popups and the sliding panels.</summary>
+/// <summary>"Common/CurveRecord": the shared animation curves of the popups, the sliding panels and the wheel.</summary>
 public static class CurveRecordTemplate
 {
     /// <summary>
@@ -16,6 +16,7 @@ public static class CurveRecordTemplate
         TemplateBuilder.Node("CurveRecord")
             .Add<CurveRecord>(record =>
             {
+                record._wheelCurves = Wheel.WheelCurves.All;
                 record._popCurve =
                 [
                     new(PopupType.Drop, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.18f, -0.04f), new Keyframe(0.3592f, 0f), new Keyframe(1f, 1f, 1.6f, 1.6f))),

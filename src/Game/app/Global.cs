@@ -31,6 +31,9 @@ public static class Global
 
     public static WheelData wheelData = new();
 
+    /// <summary>The wheel layouts, by wheel type and level.</summary>
+    public static WheelConfigObject wheelConfigs = new();
+
     /// <summary>The own island's data.</summary>
     public static IslandData islandData = new();
 
@@ -220,6 +223,7 @@ public static class Global
     {
         userData = new UserData();
         wheelData = new WheelData();
+        wheelConfigs = new WheelConfigObject();
         islandData = new IslandData();
         islandConfigs = new TotalIslandConfig();
         loginType = -1;

@@ -28,6 +28,7 @@ public class URLs
     public const string SuperWheel = "magicWheel/play/";
     public const string SuperWheelTrigger = "magicWheel/trigger";
     public const string WheelReward = "zhuanpan/reward/";
+    public const string EnergyExchange = "zhuanpan/exchange";
     public const string AttackRequest = "userweapon/attack/";
     public const string BoomInstallRequest = "userweapon/boom/";
     public const string StealRequest = "userweapon/steal/";

@@ -4,7 +4,7 @@ using Game.Core;
 namespace Game.Shop;
 
 /// <summary>The shop kinds a shortcut can open.</summary>
-public enum ShopType { Money = 1 }
+public enum ShopType { Money = 1, Energy = 2 }
 
 /// <summary>The shortcut into the shop when something runs short; for now it records what it was asked for.</summary>
 [GameState]

@@ -1,20 +1,258 @@
 using System.Collections;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Timing;
+using Game.Activity;
+using Game.App;
 using Game.Core;
+using Game.Island.Data;
+using Game.Union;
 
 namespace Game.Wheel;
 
-/// <summary>The slot wheel; for now whether it is spinning and the spins the last won shield turned into.</summary>
-public sealed class Wheel : ComponentSingleton<Wheel>
+/// <summary>
+/// The slot wheel's controller: a spin marks the wheel busy, starts the reel, sends the current wheel type's
+/// request at the bet multiple, applies the reply, tells the reel the slot and, once the reel stands, hands
+/// the result to the result effects, which free the wheel again.
+/// </summary>
+public sealed partial class Wheel : ComponentSingleton<Wheel>
 {
-    /// <summary>True while the reel turns.</summary>
-    public bool IsPlaying;
+    /// <summary>Seconds after a failed spin before the shown energy comes back.</summary>
+    public const float EnergyRecoverDelay = 0.6f;
 
-    /// <summary>After a spin that won a shield: the spins it turned into because the slots were full (1 or more), else 0.</summary>
+    public const int StealIslandCount = 3;
+
+    private WheelType _currentType = WheelType.None;
+    private bool isShowNoInternet;
+    private readonly ResultInfo _resultInfo = new();
+
+    /// <summary>The strategy of the current wheel type.</summary>
+    public WheelActionInterface? IAct { get; private set; }
+
+    /// <summary>The three islands a steal result offers; refilled by each steal.</summary>
+    public readonly IslandData[] islandDatas = [new(), new(), new()];
+
+    /// <summary>The data object of the last attack result.</summary>
+    public JsonData? attackData;
+
+    /// <summary>The "buff" of the last coin result; null for other kinds.</summary>
+    public JsonData? recruitmentBuff;
+
+    /// <summary>The server's slot for the running spin (1-based); -1 after any failure.</summary>
+    public int rewardIndex = -1;
+
+    /// <summary>The energy total of the last energy result.</summary>
+    public int mEnergy;
+
+    /// <summary>For a shield result: the reply's energy total minus the energy before it (the spins a shield turned into when the slots were full).</summary>
     public int energyDiff;
 
-    /// <summary>The routine that creates and sets up the wheel; nothing to set up yet.</summary>
+    public WheelRotate? wheelRotate;
+    public WheelEffect? wheelEffect;
+    public WheelCanvas? wheelCanvas;
+
+    /// <summary>A spin is in progress; the button starts no other one.</summary>
+    public bool IsPlaying { get; private set; }
+
+    public WheelType CurrentType => _currentType;
+
+    public static bool OnSuperWheel => Instance is { _currentType: WheelType.Super };
+    public static bool IsCarnivalWheel => Instance is { _currentType: WheelType.Carnival };
+    public static bool IsNormalWheel => Instance is { _currentType: WheelType.Normal };
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        wheelRotate ??= SceneObject.GetComponentInChildren<WheelRotate>(true);
+        wheelEffect ??= SceneObject.GetComponentInChildren<WheelEffect>(true);
+        wheelCanvas ??= SceneObject.GetComponentInChildren<WheelCanvas>(true);
+        SwitchType(WheelType.Normal);
+    }
+
+    /// <summary>Puts the wheel into the main scene from its loaded template, once.</summary>
     public static IEnumerator Initialize()
     {
+        if (Instance is null && Global.assets.Shared.wheelTemplate is { } template) SceneObject.Instantiate(template);
         yield break;
+    }
+
+    /// <summary>Makes the type's strategy current.</summary>
+    public void SwitchType(WheelType type)
+    {
+        if (type == _currentType) return;
+        IAct?.OnSwitch(type);
+        _currentType = type;
+        IAct = type switch
+        {
+            WheelType.Normal => new WheelNormalAction(this),
+            _ => null,
+        };
+        if (IAct is null) Debug.LogWarning("[Wheel] No strategy for wheel type ", type);
+        IAct?.OnInit();
+    }
+
+    /// <summary>Starts a spin; the button calls it only when the player has the energy.</summary>
+    public void PlayWheel()
+    {
+        if (IAct is not { } act) return;
+        SetPlaying(true);
+        wheelRotate?.Play(RotateFinished);
+        EventCenter.Invoke(EventNames.ClickWheelButton);
+        StartRoutine(Request(act));
+    }
+
+    public void SetPlaying(bool value)
+    {
+        if (value == IsPlaying) return;
+        IsPlaying = value;
+        GameStateMgr.Instance?.ContentEnabled.SetValue(!value, GameStateChannel.Wheel);
+    }
+
+    /// <summary>Whether the last spin named a slot.</summary>
+    public bool HasPlayed() => rewardIndex > 0;
+
+    private IEnumerator Request(WheelActionInterface act)
+    {
+        float startTime = Time.GameTime;
+        var operation = act.FormatOperation();
+        yield return operation;
+        act.DisposeData(startTime, operation.GetJsonData());
+    }
+
+    /// <summary>The reel's callback once it stands.</summary>
+    public void RotateFinished()
+    {
+        if (rewardIndex < 1) SetPlaying(false);
+        IAct?.OnRotateFinish(rewardIndex);
+        EventCenter.Invoke(EventNames.RefreshWheelPower);
+    }
+
+    /// <summary>Hands the slot won to the result effects.</summary>
+    public void PrizeAni(WheelItem targetItem)
+    {
+        _resultInfo.SetResult(targetItem, mEnergy, rewardIndex);
+        if (targetItem.type == WheelItemType.Steal) _resultInfo.SetStealData(islandDatas);
+        if (targetItem.type == WheelItemType.Attack) _resultInfo.SetAttackData(attackData);
+        if (wheelEffect is { } effect) effect.PlayWheelResultEffect(_resultInfo);
+        else SetPlaying(false);
+    }
+
+    /// <summary>
+    /// Applies a won spin's reply for the result kind; <paramref name="special"/> tells the reel to favour
+    /// its dramatic stops. A total changes only when the reply carries it.
+    /// </summary>
+    public void ParseData(string type, JsonData? json, ref bool special)
+    {
+        var data = JsonUtils.GetJson(json, "data");
+        var energy = Global.userData.Energy;
+        Global.wheelData.nextEnergyTime = JsonUtils.GetInt(data, "time", Global.wheelData.nextEnergyTime);
+        int tili = JsonUtils.GetInt(data, "tili", energy.ValueInt);
+        int multiple = BetData.Multiple;
+        switch (type)
+        {
+            case WheelItemType.Steal:
+                EventCenter.Invoke(EventNames.StealInitialize, multiple);
+                var targets = JsonUtils.GetArray(data, "stealTarget");
+                for (int i = 0; i < StealIslandCount; i++) islandDatas[i].ParseBuildings(targets[i], false, false);
+                Debug.Log("[Wheel] Steal of multiple ", multiple, " waits for the steal staging");
+                special = true;
+                break;
+            case WheelItemType.Attack:
+                attackData = data;
+                Debug.Log("[Wheel] Attack of multiple ", multiple, " waits for the attack staging");
+                special = true;
+                break;
+            case WheelItemType.Destiny:
+                Debug.Log("[Wheel] Destiny bonus waits for the destiny staging");
+                special = true;
+                break;
+            case WheelItemType.Shield:
+                var island = Global.islandData;
+                island.preShield = JsonUtils.GetInt(data, "preShield", island.preShield);
+                island.shield = JsonUtils.GetInt(data, "shield", island.shield);
+                energyDiff = tili - energy.ValueInt;
+                energy.realValue = tili;
+                break;
+            case WheelItemType.Energy:
+                mEnergy = tili;
+                UnionData.Instance.TaskData.RecordUnionTask("wheelEnergy", 1);
+                break;
+            case WheelItemType.Carnival:
+                Debug.Log("[Wheel] Carnival result waits for the carnival");
+                break;
+            case WheelItemType.Help:
+                Debug.Log("[Wheel] Friend help of multiple ", multiple, " waits for the friend help");
+                break;
+            case WheelItemType.Money:
+                if (JsonUtils.GetJson(data, "money") is not null) Global.userData.Money.realValue = JsonUtils.GetLong(data, "money");
+                break;
+        }
+        recruitmentBuff = type == WheelItemType.Money ? JsonUtils.GetJson(data, "buff") : null;
+        bool effectShowsEnergy = type == WheelItemType.Energy || (type == WheelItemType.Shield && energyDiff >= 1);
+        if (!effectShowsEnergy) EnergyEvents.Add(tili);
+        EnergyCheck(tili);
+    }
+
+    /// <summary>The records of every won spin; none during the novice tutorial.</summary>
+    public void PlayRequestSuccessCallBack()
+    {
+        if (Global.userData.IsOnNoviceGuide) return;
+        int multiple = BetData.Multiple;
+        var missions = MissionMgr.Instance;
+        missions?.RecordDailyMission("cosumeEnergy", multiple);
+        missions?.RecordDailyMission("zhuanPanPlay", multiple);
+        if (multiple > 1)
+        {
+            missions?.RecordMainMission("useBetPlay", 1, multiple.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            missions?.RecordDailyMission("useBetPlay", 1);
+        }
+        EventCenter.Invoke(EventNames.SpinTheWheel);
+    }
+
+    /// <summary>The low-energy checks after a reply.</summary>
+    public static void EnergyCheck(int tili)
+    {
+        if (tili == 0) EventCenter.Invoke(EventNames.UpdateNoticeNum);
+    }
+
+    /// <summary>Flashes the energy counter red: every part of the wheel with a "NotEnoughtEffect" runs it.</summary>
+    public void EnergyNotEnough() =>
+        SceneObject.BroadcastMessage(nameof(WheelCanvas.NotEnoughtEffect), null, Engine.Scene.SendMessageOptions.DontRequireReceiver);
+
+    /// <summary>A failed spin: the bad-network notice on every second failure, then the energy comes back.</summary>
+    public IEnumerator RequestFailed(int energy)
+    {
+        if (isShowNoInternet)
+        {
+            Game.Net.NetUtils.BadNetwork();
+            isShowNoInternet = false;
+        }
+        else
+        {
+            isShowNoInternet = true;
+        }
+        yield return EnergyRecover(energy);
+    }
+
+    /// <summary>After 0.6 s shows the server's energy total, or the local total plus the multiple when the reply had none.</summary>
+    public IEnumerator EnergyRecover(int energy)
+    {
+        yield return new WaitForSeconds(EnergyRecoverDelay);
+        if (energy == 0)
+        {
+            int multiple = BetData.Multiple;
+            EnergyEvents.Add(Global.userData.Energy.ValueInt + multiple);
+            if (wheelEffect is { } effect) yield return effect.ShowGainEnergyText(multiple, false);
+        }
+        else
+        {
+            EnergyEvents.Add(energy);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        SetPlaying(false);
+        IAct?.OnSwitch(WheelType.None);
     }
 }

@@ -116,13 +116,13 @@ public sealed class DynamicConfigTests : IDisposable
     {
         var seen = new List<(int AutoPlay, int BetUnlock, float ProgressTimeout)>();
         EventCenter.AddListener(DynamicConfig.SetupEventName,
-            _ => seen.Add((WheelAutoPlay.UnlockIslandId, BetData.UnlockIslandId, AssetBundleLoader.ProgressTimeout)));
+            _ => seen.Add((WheelAutoPlay.UnlockIslandId, BetData.UnlockIsland, AssetBundleLoader.ProgressTimeout)));
 
         LoadRows(("WheelAutoPlayUnlockIslandId", "4"), ("", "ignored"), ("WheelAutoPlayUnlockIslandId", "6"),
             ("MultipleConf", "5|2,0,99|4,10,99"), ("AssetBundleProgressTimeout", "8"));
 
         Assert.Equal([(6, 5, 8f)], seen);
-        Assert.Equal([new BetData.Multiple(2, 0, 99), new BetData.Multiple(4, 10, 99)], BetData.Multiples);
+        Assert.Equal([new MultipleConfItem(2, 0, 99), new MultipleConfItem(4, 10, 99)], BetData.Configs);
     }
 
     [Fact]
@@ -148,8 +148,8 @@ public sealed class DynamicConfigTests : IDisposable
 
         Assert.Equal(1, setups);
         Assert.Equal(3, WheelAutoPlay.UnlockIslandId);
-        Assert.Equal(2, BetData.UnlockIslandId);
-        Assert.Equal(5, BetData.Multiples.Count);
+        Assert.Equal(2, BetData.UnlockIsland);
+        Assert.Equal(5, BetData.Configs.Count);
         Assert.Single(TopTip.Shown);
         TopTip.ClearShown();
     }

@@ -79,7 +79,7 @@ public sealed class GlobalAssetsTests : IDisposable
         Assert.NotNull(Assets.Shared.uiMainTemplate);
         Assert.NotNull(Assets.Shared.loadingTemplate);
         Assert.Equal("Head", Assets.Shared.headMat?.Name);
-        Assert.Null(Assets.Shared.wheelTemplate);
+        Assert.Equal("Wheel", Assets.Shared.wheelTemplate?.Name);
         Assert.Null(Assets.Shared.userCardAsset);
         Assert.Empty(Assets.heads);
     }

@@ -210,7 +210,7 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal((PlayerScene.Before("money"), (object?)150L), _scene.Raised[0]);
         Assert.Contains((EventNames.MoneyChanged, (object?)250L), _scene.Raised);
         Assert.Equal(5_000_000_000, user.Diamond.Value);
-        Assert.Equal((3, 2, 44), (Global.islandData.shield, Global.islandData.islandId, (int)Global.wheelData.energy));
+        Assert.Equal((3, 2, 44), (Global.islandData.shield, Global.islandData.islandId, Global.userData.Energy.ValueInt));
         Assert.Equal(150, _scene.Missions.MainCount("getMoney"));
     }
 

@@ -105,7 +105,7 @@ public sealed class MainHudTests : IDisposable
         _scene.Show();
         Global.islandData.shield = shield;
         Global.islandData.preShield = preShield;
-        var wheel = new SceneObject("Wheel").AddComponent<Wheel.Wheel>();
+        var wheel = new SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
         wheel.energyDiff = energyDiff;
         var flying = _scene.Find(MainUIPaths.ShieldFly);
         var destination = _scene.Find(slot).Position;

@@ -11,13 +11,13 @@ public sealed class ServerHostTests : IDisposable
     public void Dispose() => GameReset.ResetAll();
 
     [Fact]
-    public void URLs_holds_265_distinct_paths()
+    public void URLs_holds_266_distinct_paths()
     {
         var paths = typeof(URLs).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Select(field => (string)field.GetRawConstantValue()!).ToList();
 
-        Assert.Equal(265, paths.Count);
-        Assert.Equal(265, paths.Distinct().Count());
+        Assert.Equal(266, paths.Count);
+        Assert.Equal(266, paths.Distinct().Count());
         Assert.All(paths, path => Assert.False(path.StartsWith('/')));
         Assert.Equal("game/login/", URLs.GameLogin);
         Assert.Equal("family_startToBind", URLs.UnionStartToBind);

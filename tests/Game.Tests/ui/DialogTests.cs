@@ -131,7 +131,7 @@ public sealed class DialogTests : IDisposable
     {
         _scene.AddCamera();
         var wheel = new SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
-        wheel.IsPlaying = spinning;
+        wheel.SetPlaying(spinning);
         Global.userData.Guide = step;
         var skip = Skip(out var button);
         _scene.Host.StepSeconds(0.5f);

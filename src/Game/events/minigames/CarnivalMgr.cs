@@ -13,6 +13,9 @@ public sealed class CarnivalMgr : ComponentSingleton<CarnivalMgr>
     public readonly List<JsonData?> bombBroadcasts = [];
     public int RedPointRefreshes { get; private set; }
 
+    /// <summary>The carnival's current play ("boom", "gainCoin"); empty while no carnival runs.</summary>
+    public string CurrentType = "";
+
     public IEnumerator OnBeBombUp(int buildingId, int leftSecond)
     {
         bombsUp.Add(new Bomb(buildingId, leftSecond));

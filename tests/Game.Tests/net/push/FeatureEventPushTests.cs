@@ -168,11 +168,13 @@ public sealed class FeatureEventPushTests : IDisposable
     {
         OpenWheelEvent(2);
         _scene.CameraAt(CameraStatus.Play);
-        WheelButton.Instance = new WheelButton { AutoPlay = new object() };
+        var buttonObject = new Engine.Scene.SceneObject("WheelButton");
+        buttonObject.AddComponent<WheelAutoPlay>();
+        buttonObject.AddComponent<WheelButton>();
 
         _scene.Push("""{"msgType":"WheelEventAction", "subId":2, "lastProgress":3, "currentProgress":5, "totalProgress":10}""");
 
-        Assert.True(WheelButton.Instance.ForbiddenTemporary);
+        Assert.True(WheelButton.Instance!.ForbiddenTemporary);
         Assert.Equal(new WheelEventFlyAnimation.Flight(2, 3, 5, 10), Assert.Single(WheelEventFlyAnimation.Shown));
     }
 

@@ -1,0 +1,43 @@
+using LocalServer.State;
+using LocalServer.Content;
+using LocalServer.GameApi;
+using pb;
+
+namespace LocalServer.Wheel;
+
+/// <summary>
+/// The spin ("zhuanpan/play/") and the regenerated energy ("zhuanpan/exchange") for the logged-in player:
+/// energy spent by the multiple, the slot drawn from the layout row the client shows, the new totals. A
+/// request sent again with the same time gets the same reply, so a retried spin is not spent twice.
+/// </summary>
+public sealed class WheelFeature : IGameApiFeature
+{
+    public const string PlayPath = "zhuanpan/play/";
+    public const string ExchangePath = "zhuanpan/exchange";
+    public const int NotLoggedIn = 1;
+    public const int BadRequest = 1;
+    public const int EnergyShort = 130005;
+    public const int MultipleInvalid = 130009;
+    public const int CannotBoom = 130021;
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var loggers = services.GetRequiredService<ILoggerFactory>();
+        var wheel = new WheelService(
+            services.GetRequiredService<PlayerStore>(),
+            new WheelStore(services.GetRequiredService<GameDatabase>()),
+            new ServedTables(options, services.GetRequiredService<ContentFiles>(), loggers.CreateLogger<ServedTables>()),
+            options.WheelRules,
+            services.GetRequiredService<TimeProvider>(),
+            loggers.CreateLogger<WheelService>());
+        router.Register(PlayPath, request => Cached(wheel, request, wheel.Play));
+        router.Register(ExchangePath, request => Cached(wheel, request, wheel.Exchange));
+    }
+
+    private static GameApiReply Cached(WheelService wheel, GameApiRequest request, Func<int, FormBody, JsonObject> answer)
+    {
+        if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
+        return GameApiReply.Json(wheel.Once(session.Uid, request.Path, request.Form["time"] ?? "", () => answer(session.Uid, request.Form)));
+    }
+}

@@ -1,0 +1,31 @@
+namespace Game.Content.Wheel;
+
+/// <summary>The wheel template's path and the child paths code and tests find its parts by.</summary>
+public static class WheelPaths
+{
+    public const string Template = "Wheel/Wheel";
+    public const int SlotCount = 12;
+
+    public const string Reel = "Reel";
+    public const string SpinButton = "SpinButton";
+    public const string AutoPlayTips = SpinButton + "/AutoPlayTips";
+    public const string BetAdd = "Bet/Add";
+    public const string BetSub = "Bet/Sub";
+    public const string BetMultiple = "Bet/Multiple";
+    public const string BetHighLevel = "Bet/HighLevel";
+    public const string EnergyCanvas = "EnergyCanvas";
+    public const string Energy = EnergyCanvas + "/Container/Energy";
+    public const string Extra = EnergyCanvas + "/Extra";
+    public const string ExtraText = Extra + "/Text";
+    public const string NextSpins = EnergyCanvas + "/NextSpins";
+    public const string NextTime = NextSpins + "/NextTime";
+    public const string BarFill = EnergyCanvas + "/Bar/Fill";
+    public const string GainNum = "Effects/GainNum";
+    public const string Bubble = "BetBubble";
+
+    /// <summary>The label of a 1-based slot.</summary>
+    public static string SlotLabel(int slot) => $"{Reel}/Slot{slot}/Label";
+
+    /// <summary>The coin effect of a 1-based tier, from the smallest win.</summary>
+    public static string MoneyEffect(int tier) => $"Effects/Money{tier}";
+}

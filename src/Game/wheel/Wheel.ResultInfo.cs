@@ -1,0 +1,37 @@
+using Game.Core;
+using Game.Island.Data;
+
+namespace Game.Wheel;
+
+public sealed partial class Wheel
+{
+    /// <summary>What the result effects need of one spin: the slot won, the steal islands, the attack data, the energy left.</summary>
+    public sealed class ResultInfo
+    {
+        public WheelItem targetItem = new(0, "", 0);
+        public IslandData[] stealIslandDatas = [];
+        public JsonData? attackDataJson;
+        public int leftEnergy;
+        public int rewardIndex;
+
+        public ResultInfo() { }
+
+        /// <summary>A result shown outside a spin.</summary>
+        public ResultInfo(string type, long value, int energy)
+        {
+            targetItem = new WheelItem(0, type, value);
+            leftEnergy = energy;
+        }
+
+        public void SetResult(WheelItem item, int energy, int index)
+        {
+            targetItem = item;
+            leftEnergy = energy;
+            rewardIndex = index;
+        }
+
+        public void SetStealData(IslandData[] islandDatas) => stealIslandDatas = islandDatas;
+
+        public void SetAttackData(JsonData? dataJson) => attackDataJson = dataJson;
+    }
+}

@@ -1,0 +1,251 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Core;
+using Game.Shop;
+
+namespace Game.Wheel;
+
+/// <summary>
+/// Shows what a spin won, kind by kind, keeps the wheel busy while a result plays and frees it at a fixed
+/// point of each sequence; hands steals on to the raid staging and offers energy when it has run out.
+/// </summary>
+public sealed class WheelEffect : ScriptBehaviour
+{
+    public const float MoneyEffectSeconds = 2.5f;
+    public const float EnergyEffectSeconds = 2.9f;
+    public const float EnergyHideDelay = 1f;
+    public const float GainTextSeconds = 2f;
+    public const float ShieldSeconds = 1.5f;
+    public const float ShieldFullExtraSeconds = 2.2f;
+    public const float StealSeconds = 6f;
+    public const float AttackSeconds = 3f;
+    public const string EnergySound = "WheelWinSpins.mp3";
+    public const string ShieldSound = "WheelWinShield.mp3";
+    public const string StealSound = "WheelWinSteal.mp3";
+
+    /// <summary>The coin sounds, from the smallest win to the biggest.</summary>
+    public static readonly string[] GainMoneyAudioNameList =
+        ["WheelGoldSmall.mp3", "WheelGoldNormal.mp3", "WheelGoldMed.mp3", "WheelGoldLarge.mp3", "WheelGoldGood.mp3", "WheelGoldGreat.mp3"];
+
+    public WheelDynamicTexts? itemTexts;
+    public SceneObject? _destinyEffectGO;
+    public SceneObject? _stealEffectGO;
+
+    // Shield result
+    public SceneObject? _shieldAnimGO;
+    public SceneObject? _shieldBetAnimGO;
+    public SceneObject? _shieldEffectGO;
+    public Text? _shieldMultipleText;
+    public Transform? _flyShieldTrans;
+    public Transform? _betFlyShieldTrans;
+    private int _shieldGainAudioId;
+
+    // Energy result
+    public SceneObject? _energyEffectGO;
+    public Text? _gainNumText;
+    public Text? _cacheSuperWheelGainNumText;
+
+    /// <summary>The coin effect objects from the smallest win to the biggest; the last is the big-win effect.</summary>
+    public SceneObject[] _gainMoneyEffectList = [];
+
+    private readonly Dictionary<SceneObject, RoutineHandle> _dicMoneyEffectHidingCoroutines = [];
+
+    protected override void OnEnable()
+    {
+        EventCenter.AddListener(EventNames.AddEnergyEffect, OnAddEnergyEffect);
+        EventCenter.AddListener(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
+    }
+
+    protected override void OnDisable()
+    {
+        EventCenter.RemoveListener(EventNames.AddEnergyEffect, OnAddEnergyEffect);
+        EventCenter.RemoveListener(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var handle in _dicMoneyEffectHidingCoroutines.Values) handle.Stop();
+        _dicMoneyEffectHidingCoroutines.Clear();
+    }
+
+    public void PlayWheelResultEffect(Wheel.ResultInfo resultInfo) => StartRoutine(ShowWheelResultEffect(resultInfo));
+
+    private void OnAddEnergyEffect(object? arg)
+    {
+        if (arg is Wheel.ResultInfo result) PlayWheelResultEffect(result);
+    }
+
+    /// <summary>Plays one result.</summary>
+    public IEnumerator ShowWheelResultEffect(Wheel.ResultInfo resultInfo)
+    {
+        SetPlaying(true);
+        bool checkEnergy = true;
+        switch (resultInfo.targetItem.type)
+        {
+            case WheelItemType.Money:
+                yield return MoneySequence(resultInfo);
+                break;
+            case WheelItemType.Energy:
+                yield return EnergySequence(resultInfo);
+                break;
+            case WheelItemType.Shield:
+                checkEnergy = false;
+                yield return ShieldSequence();
+                break;
+            case WheelItemType.Steal:
+                yield return StealSequence(resultInfo);
+                break;
+            case WheelItemType.Attack:
+                Debug.Log("[WheelEffect] The attack waits for the attack staging");
+                yield return new WaitForSeconds(AttackSeconds);
+                SetPlaying(false);
+                break;
+            case WheelItemType.Destiny:
+                Restart(_destinyEffectGO);
+                Debug.Log("[WheelEffect] The destiny bonus waits for its staging");
+                SetPlaying(false);
+                break;
+            case WheelItemType.Help or WheelItemType.Carnival:
+                Debug.Log("[WheelEffect] ", resultInfo.targetItem.type, " waits for its feature");
+                SetPlaying(false);
+                break;
+        }
+        if (checkEnergy) CoroutineProxy.Start(ShortCutManager.CheckEnergy(WheelButton.PlayReportModule));
+    }
+
+    private IEnumerator MoneySequence(Wheel.ResultInfo resultInfo)
+    {
+        if (BetData.Multiple > 1) EventCenter.Invoke(EventNames.WheelPlayBetRewardEffect, resultInfo);
+        int rank = resultInfo.targetItem.orderReverse;
+        if (Wheel.OnSuperWheel) rank /= 2;
+        if (_gainMoneyEffectList.Length > 0)
+        {
+            var effect = _gainMoneyEffectList[Math.Clamp(_gainMoneyEffectList.Length - rank - 1, 0, _gainMoneyEffectList.Length - 1)];
+            if (_dicMoneyEffectHidingCoroutines.Remove(effect, out var pending)) pending.Stop();
+            effect.SetActive(false);
+            yield return null;
+            effect.SetActive(true);
+            _dicMoneyEffectHidingCoroutines[effect] = StartRoutine(HideWheelResultEffect(WheelItemType.Money, effect, MoneyEffectSeconds, 0, 0));
+        }
+        else
+        {
+            yield return null;
+        }
+        AudioPlayer.Play(MoneySound(resultInfo.targetItem.orderReverse));
+        Global.userData.Money.ResumeValue();
+        SetPlaying(false);
+    }
+
+    /// <summary>The coin sound of a slot ranked <paramref name="orderReverse"/> from the biggest.</summary>
+    public static string MoneySound(int orderReverse) =>
+        GainMoneyAudioNameList[Math.Clamp(GainMoneyAudioNameList.Length - orderReverse - 1, 0, GainMoneyAudioNameList.Length - 1)];
+
+    private IEnumerator EnergySequence(Wheel.ResultInfo resultInfo)
+    {
+        _energyEffectGO?.SetActive(true);
+        AudioPlayer.Play(EnergySound);
+        yield return new WaitForSeconds(EnergyEffectSeconds);
+        StartRoutine(HideWheelResultEffect(WheelItemType.Energy, _energyEffectGO, EnergyHideDelay, resultInfo.leftEnergy, (int)resultInfo.targetItem.value));
+        yield return new WaitForSeconds(EnergyHideDelay);
+    }
+
+    /// <summary>Ends a result's effect after <paramref name="delay"/>; for energy it shows the new total and frees the wheel.</summary>
+    public IEnumerator HideWheelResultEffect(string resultType, SceneObject? effectGO, float delay, int leftEnergy, int gainEnergy)
+    {
+        yield return new WaitForSeconds(delay);
+        switch (resultType)
+        {
+            case WheelItemType.Money or WheelItemType.Steal:
+                if (effectGO is not null) _dicMoneyEffectHidingCoroutines.Remove(effectGO);
+                effectGO?.SetActive(false);
+                break;
+            case WheelItemType.Energy:
+                EnergyEvents.AddWithoutEffect(leftEnergy);
+                SetPlaying(false);
+                yield return ShowGainEnergyText(gainEnergy, false);
+                effectGO?.SetActive(false);
+                break;
+        }
+    }
+
+    /// <summary>"#+n", or "#n*m" with the multiple when asked and above 1, for two seconds.</summary>
+    public IEnumerator ShowGainEnergyText(int count, bool showMutiple)
+    {
+        var widget = Wheel.OnSuperWheel ? _cacheSuperWheelGainNumText : _gainNumText;
+        if (widget is null) yield break;
+        widget.Value = GainEnergyText(count, showMutiple ? BetData.Multiple : 1);
+        widget.SceneObject.SetActive(false);
+        widget.SceneObject.SetActive(true);
+        yield return new WaitForSeconds(GainTextSeconds);
+        widget.SceneObject.SetActive(false);
+    }
+
+    public static string GainEnergyText(int count, int multiple)
+    {
+        var digits = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return multiple > 1 ? "#" + digits + "*" + multiple.ToString(System.Globalization.CultureInfo.InvariantCulture) : "#+" + digits;
+    }
+
+    public void CacheSuperWheelGainEnergyText(Text text) => _cacheSuperWheelGainNumText = text;
+
+    private IEnumerator ShieldSequence()
+    {
+        int multiple = BetData.Multiple;
+        if (multiple >= 2 && _shieldMultipleText is not null) _shieldMultipleText.Value = "*" + multiple.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        yield return new WaitForSeconds(0.1f);
+        var highlighter = Global.Camera?.Highlighter3D;
+        highlighter?.StartHighlight(0.9f, 0.5f, 0.5f);
+        _shieldEffectGO?.SetActive(true);
+        Restart(multiple < 2 ? _shieldAnimGO : _shieldBetAnimGO);
+        _shieldGainAudioId = AudioPlayer.Play(ShieldSound);
+        yield return new WaitForSeconds(ShieldSeconds);
+        var island = Global.islandData;
+        if (island.shield == island.preShield) yield return new WaitForSeconds(ShieldFullExtraSeconds);
+        highlighter?.StopHighlight(0.5f);
+        SetPlaying(false);
+    }
+
+    // The shield animation ends: the shield flies to the HUD from its start point.
+    private void OnShieldGainRotateFinish(object? _) => StartRoutine(ShieldFly());
+
+    private IEnumerator ShieldFly()
+    {
+        var guide = Game.Guide.GuideMgr.Instance;
+        if (Global.userData.IsOnNoviceGuide && guide is not null)
+        {
+            AudioPlayer.Instance.Pause(_shieldGainAudioId);
+            yield return new WaitForSeconds(guide.wheelAnimationPauseTime);
+            AudioPlayer.Instance.UnPause(_shieldGainAudioId);
+            yield return null;
+        }
+        int multiple = BetData.Multiple;
+        (multiple < 2 ? _shieldAnimGO : _shieldBetAnimGO)?.SetActive(false);
+        var start = multiple <= 1 ? _betFlyShieldTrans : _flyShieldTrans;
+        EventCenter.Invoke(EventNames.ShieldFly, start?.Position ?? Transform.Position);
+        yield return new WaitForSeconds(ShieldSeconds);
+    }
+
+    private IEnumerator StealSequence(Wheel.ResultInfo resultInfo)
+    {
+        Global.Camera?.Highlighter3D?.StartHighlight(3.8f, 0.5f, 1.2f);
+        _stealEffectGO?.SetActive(true);
+        AudioPlayer.Play(StealSound);
+        EventCenter.Invoke(EventNames.Steal, resultInfo.stealIslandDatas);
+        yield return new WaitForSeconds(StealSeconds);
+        SetPlaying(false);
+        StartRoutine(HideWheelResultEffect(WheelItemType.Steal, _stealEffectGO, 0f, 0, 0));
+        yield return new WaitForSeconds(2f);
+    }
+
+    private static void Restart(SceneObject? effect)
+    {
+        effect?.SetActive(false);
+        effect?.SetActive(true);
+    }
+
+    private static void SetPlaying(bool value) => Wheel.Instance?.SetPlaying(value);
+}

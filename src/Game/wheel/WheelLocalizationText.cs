@@ -1,0 +1,18 @@
+using Engine.UI;
+
+namespace Game.Wheel;
+
+/// <summary>The content writer of one slot label: the slot's amount at its multiple.</summary>
+public sealed class WheelLocalizationText : Engine.Scene.ScriptBehaviour
+{
+    public Text? text;
+
+    public WheelItem? Item { get; private set; }
+
+    public void SetItem(WheelItem item)
+    {
+        Item = item;
+        text ??= SceneObject.GetComponent<Text>();
+        if (text is not null) text.Value = item.GetTextOnWheel(item is BetItemData bet ? bet.multiple : 1);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Text.Json.Nodes;
+using LocalServer.Wheel;
+
+namespace LocalServer.Tests.Wheel;
+
+public sealed class WheelFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
+{
+    private const string Play = WheelFeature.PlayPath;
+    private int _time;
+
+    private string Form(int multiple, int type = 0) => $"type={type}&multiple={multiple}&time={++_time}";
+
+    [Fact]
+    public void Spins_spend_the_multiple_and_pay_a_served_slot_of_the_players_layout_row_into_the_totals_they_report()
+    {
+        var session = server.NewPlayer(energy: 40);
+        var slots = WheelServerFixture.IslandOneSlots;
+
+        for (int spin = 0; spin < 30; spin++)
+        {
+            var before = server.Player(session);
+            var data = server.Post(Play, Form(1), session)["data"]!;
+
+            int id = (int)data["rewardId"]!;
+            var slot = slots[id - 1];
+            Assert.Equal(slot.Key, (string)data["rewardType"]!);
+            Assert.NotEqual("fire", slot.Key);
+            var after = server.Player(session);
+            int energyGain = slot.Key == "tili" ? (int)slot.Value : 0;
+            long moneyGain = slot.Key == "money" ? slot.Value : 0;
+            Assert.Equal((before.Energy - 1 + energyGain, before.Money + moneyGain), (after.Energy, after.Money));
+            Assert.Equal((after.Energy, after.Money), ((int)data["tili"]!, (long)data["money"]!));
+            Assert.InRange((int)data["shield"]!, 0, 3);
+        }
+    }
+
+    [Fact]
+    public void A_bet_multiplies_the_cost_and_the_coins_and_shields_stop_at_the_islands_maximum()
+    {
+        var session = server.NewPlayer(energy: 500, islandId: 2);
+
+        var data = server.Post(Play, Form(3), session)["data"]!;
+
+        Assert.Equal(1, (int)data["rewardId"]!); // island 2 has one coin slot of 5000
+        Assert.Equal(500 - 3, (int)data["tili"]!);
+        Assert.Equal(1000 + 3 * 5000L, (long)data["money"]!);
+        Assert.Equal(497, server.Player(session).Energy);
+    }
+
+    public static TheoryData<int, int, int, int, int> Refusals => new()
+    {
+        // energy, island, multiple, type, ret
+        { 0, 1, 1, 0, WheelFeature.EnergyShort },
+        { 4, 2, 5, 0, WheelFeature.EnergyShort },
+        { 50, 1, 2, 0, WheelFeature.MultipleInvalid }, // bets open on island 2
+        { 50, 2, 4, 0, WheelFeature.MultipleInvalid }, // 4 is no configured multiple
+        { 50, 1, 1, 7, WheelFeature.CannotBoom }, // no carnival wheel is served
+        { 50, 1, 0, 0, WheelFeature.BadRequest },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Refused_spins_keep_the_energy_and_say_what_it_is(int energy, int island, int multiple, int type, int ret)
+    {
+        var session = server.NewPlayer(energy, island);
+
+        var reply = server.Post(Play, Form(multiple, type), session);
+
+        Assert.Equal(ret, (int)reply["ret"]!);
+        if (ret is WheelFeature.EnergyShort or WheelFeature.MultipleInvalid) Assert.Equal(energy, (int)reply["tili"]!);
+        Assert.Null(reply["data"]);
+        Assert.Equal(energy, server.Player(session).Energy);
+    }
+
+    [Fact]
+    public void A_request_without_a_session_is_not_logged_in()
+    {
+        Assert.Equal(WheelFeature.NotLoggedIn, (int)server.Post(Play, Form(1), null)["ret"]!);
+        Assert.Equal(WheelFeature.NotLoggedIn, (int)server.Post(WheelFeature.ExchangePath, "time=1", null)["ret"]!);
+    }
+
+    [Fact]
+    public void A_spin_sent_again_with_the_same_time_gets_the_same_reply_and_is_spent_once()
+    {
+        var session = server.NewPlayer(energy: 20);
+        const string form = "type=0&multiple=1&time=777";
+
+        var first = server.Post(Play, form, session);
+        var again = server.Post(Play, form, session);
+
+        Assert.Equal(first.ToJsonString(), again.ToJsonString());
+        Assert.Equal((int)first["data"]!["tili"]!, server.Player(session).Energy);
+        var next = server.Post(Play, "type=0&multiple=1&time=778", session);
+        Assert.NotEqual(first.ToJsonString(), next.ToJsonString()); // another time is another spin
+        Assert.Equal((int)next["data"]!["tili"]!, server.Player(session).Energy);
+    }
+
+    [Fact]
+    public void Energy_comes_back_by_the_islands_period_up_to_its_cap_and_the_exchange_reports_the_next_point()
+    {
+        var session = server.NewPlayer(energy: 38);
+        server.Post(Play, Form(1), session); // starts from the spin's energy
+        int start = server.Player(session).Energy;
+
+        server.Clock.Advance(TimeSpan.FromMinutes(130));
+        var data = server.Post(WheelFeature.ExchangePath, $"time={++_time}", session)["data"]!;
+
+        Assert.Equal(Math.Min(50, start + 10), (int)data["tili"]!);
+        Assert.Equal(start + 10 >= 50 ? 0 : 3600 - 10 * 60, (int)data["time"]!);
+
+        server.Clock.Advance(TimeSpan.FromHours(10));
+        var full = server.Post(WheelFeature.ExchangePath, $"time={++_time}", session)["data"]!;
+        Assert.Equal((50, 0), ((int)full["tili"]!, (int)full["time"]!));
+    }
+}
