@@ -19,8 +19,8 @@ public sealed class BuildPanelTemplate : IContentSet
     public const string DoneSprite = "IslandUI/Done";
     public const string RepairSprite = "IslandUI/Repair";
     public const string BadgeSprite = "IslandUI/Badge";
-    private static readonly Vector2 CellSize = new(112, 124);
-    private const float RowHeight = 136f;
+    private static readonly Vector2 CellSize = new(100, 104);
+    private const float RowHeight = 112f;
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
@@ -32,9 +32,9 @@ public sealed class BuildPanelTemplate : IContentSet
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
         {
-            [HammerSprite] = new(new SpriteSpec(SpriteShape.Circle, 120, 120, Style.Gold) { Outline = Style.Ink, OutlineWidth = 4, Label = "⚒", LabelColor = Style.Ink }),
-            [DoneSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Leaf) { Label = "✓", LabelColor = Style.Light }),
-            [RepairSprite] = new(new SpriteSpec(SpriteShape.Circle, 40, 40, Style.Coral) { Label = "✚", LabelColor = Style.Light }),
+            [HammerSprite] = new(new SpriteSpec(SpriteShape.Circle, 120, 120, Style.Gold) { Outline = Style.Ink, OutlineWidth = 4 }),
+            [DoneSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Leaf) { Label = "OK", LabelColor = Style.Light }),
+            [RepairSprite] = new(new SpriteSpec(SpriteShape.Circle, 40, 40, Style.Coral) { Label = "+", LabelColor = Style.Light }),
             [BadgeSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 48, 32, Style.Coral) { CornerRadius = 10 }, 12),
         };
 
@@ -45,8 +45,11 @@ public sealed class BuildPanelTemplate : IContentSet
             .Fill("Mask", mask => mask.Tint(Style.Shade))
             .Fill("Container", container => container
                 .Box("ButtonWrap", Anchors.At(1, 0), new Vector2(-100, 250), new Vector2(150, 150), wrap => wrap
-                    .IconButton("Button", HammerSprite, Anchors.Centre, Vector2.Zero, 130))
-                .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(620, 5 * RowHeight + 130), content => content
+                    .Box("Button", Anchors.Centre, Vector2.Zero, new Vector2(130), button => button
+                        .Picture(HammerSprite)
+                        .Button()
+                        .Fill("Label", label => label.Caption("UI.upgrade.build", Style.ButtonSize))))
+                .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(580, 5 * RowHeight + 150), content => content
                     .Popup(PopupType.Scale)
                     .Configure(o => o.GetComponent<Popup>()!.showDuration = 0.3f)
                     .Fill("Panel", panel => panel
@@ -55,10 +58,10 @@ public sealed class BuildPanelTemplate : IContentSet
                             .Picture(SpritePaths.TitleRibbon)
                             .Fill("Text", text => text.Caption("UI.upgrade.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
                         .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
-                        .Box("Curse", Anchors.TopStretch, new Vector2(0, -78), new Vector2(-60, 36), curse => curse
+                        .Box("Curse", Anchors.TopStretch, new Vector2(0, -62), new Vector2(-60, 32), curse => curse
                             .Tint(Style.Hex(0x6A1B9A, 0.55f))
                             .Fill("Tips", tips => tips.Caption("UI.upgrade.curseTips", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0.5f, 1f))
-                        .Box("Frame", Anchors.Stretch, new Vector2(0, -40), new Vector2(-40, -170), Grid)), pivot: new Vector2(0.5f, 1f)));
+                        .Box("Frame", Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150), Grid)), pivot: new Vector2(0.5f, 1f)));
 
     private static void Grid(TemplateBuilder frame)
     {
@@ -83,11 +86,11 @@ public sealed class BuildPanelTemplate : IContentSet
                 item._index = slot;
                 item._level = level;
             })
-            .Box(UIBuildItem.IconPath, Anchors.Top, new Vector2(0, -44), new Vector2(80, 80), icon => icon
+            .Box(UIBuildItem.IconPath, Anchors.Top, new Vector2(0, -38), new Vector2(68, 68), icon => icon
                 .Image(null)
                 .Box("f", Anchors.At(1, 0), new Vector2(-10, 10), new Vector2(36, 36), fix => fix.Picture(RepairSprite).Hidden()))
             .Box(UIBuildItem.FinishPath, Anchors.At(1, 1), new Vector2(-18, -18), new Vector2(32, 32), done => done.Picture(DoneSprite).Hidden())
-            .Box(UIBuildItem.PricePath, Anchors.Bottom, new Vector2(0, 16), new Vector2(CellSize.X, 28), price => price
+            .Box(UIBuildItem.PricePath, Anchors.Bottom, new Vector2(0, 12), new Vector2(CellSize.X, 26), price => price
                 .Value("", Style.SmallSize, Style.Light)
                 .Add<PriceStyleManager>())
             .Box(UIBuildItem.DiscountPath, Anchors.At(0, 1), new Vector2(24, -12), new Vector2(52, 44), badge => badge

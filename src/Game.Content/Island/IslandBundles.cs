@@ -44,7 +44,7 @@ public sealed class IslandBundles : IContentSet
     {
         Color[] colours = [Style.Coral, Style.Amethyst, Style.Gold, Style.Sea, Style.Hex(0xB0BEC5)];
         SpriteShape[] shapes = [SpriteShape.RoundedRectangle, SpriteShape.Circle, SpriteShape.Star, SpriteShape.Circle, SpriteShape.RoundedRectangle];
-        int size = 56 + 8 * level;
+        int size = 44 + 6 * level;
         var fill = Color.Lerp(colours[slot - 1], Color.White, 0.1f * level);
         return new SpriteDef(new SpriteSpec(shapes[slot - 1], size, size, fill) { Outline = Style.Ink, OutlineWidth = 3, CornerRadius = 10, Label = level.ToString(System.Globalization.CultureInfo.InvariantCulture), LabelColor = Style.Ink });
     }

@@ -40,8 +40,8 @@ public static class IslandModels
     {
         var colour = Color.Lerp(SlotColours[slot], Color.White, 0.08f * level);
         if (damaged) colour = colour * new Color(0.55f, 0.55f, 0.55f);
-        float height = 0.5f + 0.32f * level;
-        float width = 0.7f + 0.07f * level;
+        float height = 0.8f + 0.45f * level;
+        float width = 1.1f + 0.1f * level;
         var tilt = damaged ? new Vector3(0f, 0f, 14f) : Vector3.Zero;
         var name = Game.Island.Scene.Island.GetBuildingName(slot, level, damaged ? IslandBuildingStatus.Damaged : IslandBuildingStatus.Undamage);
         return TemplateBuilder.Node(name)

@@ -1,159 +1,191 @@
-using Game.App;
+using System.Collections;
 using Game.Core;
+using Game.Login;
 
 namespace Game.Activity;
 
-/// <summary>One reward: a property key, its sub key and the amount, or a range of amounts.</summary>
-public sealed record RewardDetailData(string key, string param, long amount)
-{
-    /// <summary>An entry of a key with an amount or range of amounts and a sub key.</summary>
-    public RewardDetailData(string rewardKey, long min, long max, int specificParam = 0) : this(rewardKey, "", min)
-    {
-        maxNum = max;
-        subKey = specificParam;
-    }
-
-    public string propertyKey => key;
-
-    /// <summary>The variant of a keyed item (a box level, a skin, a piece, a discount percent); 0 when none.</summary>
-    public int subKey { get; init; }
-
-    public long minNum { get; init; } = amount;
-    public long maxNum { get; init; } = amount;
-
-    /// <summary>The amount: the low end of a range.</summary>
-    public long Num => minNum;
-
-    public bool IsRangeValue => minNum != maxNum;
-}
-
-/// <summary>A reward record read from a reward JSON object, property key to amount.</summary>
+/// <summary>
+/// A reward bundle: the ordered entries of what the server grants. Entries are held by reference: the list
+/// constructor adopts the caller's list, merges append the other bundle's objects and the lookups return the
+/// stored objects, so a change through any holder is seen by all.
+/// </summary>
 public sealed class RewardData
 {
-    public readonly List<RewardDetailData> details = [];
+    public delegate void ShowRewardHandler(int index, RewardDetailData reward);
 
-    public RewardData(JsonData? json)
+    public delegate IEnumerator ShowRewardCoroutine(int index, RewardDetailData reward, int rewardCount);
+
+    private static readonly HashSet<string> s_knownKeys = new(PropertyNames.GetPropertyNames(), StringComparer.Ordinal);
+
+    public readonly List<RewardDetailData> _rewardList;
+
+    public RewardData() => _rewardList = [];
+
+    public RewardData(JsonData? json) : this() => AddReward(json);
+
+    public RewardData(IEnumerable<pb.CommonRewardItem>? items) : this() => AddReward(items);
+
+    public RewardData(string key, int value, int specificParam = 0) : this() =>
+        _rewardList.Add(new RewardDetailData(key, value, value, specificParam));
+
+    public RewardData(List<RewardDetailData> list) => _rewardList = list;
+
+    public RewardData(RewardDetailData? entry) : this()
     {
-        if (json is not { IsObject: true }) return;
-        foreach (var key in json.Keys) details.Add(new RewardDetailData(key, "", JsonUtils.GetLong(json, key)));
+        if (entry is not null) _rewardList.Add(entry);
     }
 
-    /// <summary>Fills the slots with the rewards in order and hides the slots left over.</summary>
-    public void ShowForRewardPreviewItem(IReadOnlyList<RewardPreviewItem> items)
+    /// <summary>A copy of the entries' key, parameter, amounts and resolved image; inner rewards are left out.</summary>
+    public RewardData(RewardData other) : this()
     {
-        for (int i = 0; i < items.Count; i++)
+        foreach (var entry in other._rewardList)
+            _rewardList.Add(new RewardDetailData(entry.propertyKey, entry.minNum, entry.maxNum, entry.subKey, entry.specialImg));
+    }
+
+    public int RewardCount => _rewardList.Count;
+
+    public int PieceCount => GetRewardNumByType(PropertyNames.Piece);
+
+    public void Parse(JsonData? json) => AddReward(json);
+
+    public void Parse(IEnumerable<pb.CommonRewardItem>? items) => AddReward(items);
+
+    /// <summary>Appends the entries of a JSON array whose "type" is a property key; other elements are skipped.</summary>
+    public void AddReward(JsonData? json)
+    {
+        if (json is not { IsArray: true }) return;
+        foreach (var element in json.Items)
+            if (IsKnownKey(JsonUtils.GetString(element, "type"))) _rewardList.Add(new RewardDetailData(element));
+    }
+
+    public void AddReward(IEnumerable<pb.CommonRewardItem>? items)
+    {
+        if (items is null) return;
+        foreach (var item in items)
+            if (IsKnownKey(item.Type)) _rewardList.Add(new RewardDetailData(item));
+    }
+
+    public void AddReward(RewardDetailData entry) => _rewardList.Add(entry);
+
+    /// <summary>
+    /// Adds another bundle: an entry without inner rewards grows the first entry of the same reward, any other
+    /// entry (no match, a box with contents) is appended as it is.
+    /// </summary>
+    public void Merge(RewardData other)
+    {
+        int count = other.RewardCount;
+        for (int i = 0; i < count; i++)
         {
-            items[i].SceneObject.SetActive(i < details.Count);
-            if (i < details.Count) items[i].Show(details[i]);
+            var entry = other._rewardList[i];
+            if (entry.innerRewardList.Count == 0 && _rewardList.Any(own => own.Merge(entry))) continue;
+            _rewardList.Add(entry);
         }
     }
 
-    public int RewardCount => details.Count;
-
-    public void AddReward(RewardDetailData entry) => details.Add(entry);
-
-    public RewardDetailData GetRewardByIndex(int index) => details[index];
-
-    /// <summary>Calls the handler with (index, detail) for each detail in order.</summary>
-    public void ShowReward(Action<int, RewardDetailData> handler)
+    /// <summary>Multiplies each entry without contents, or else the direct contents of a box.</summary>
+    public void MakeMultiplier(int multiple)
     {
-        for (int i = 0; i < details.Count; i++) handler(i, details[i]);
-    }
-}
-
-/// <summary>One reward detail to fly to its destination, with an action for when its display ends.</summary>
-public sealed record PushRewardInfo(RewardDetailData reward, Action? onShowDone = null)
-{
-    /// <summary>Where a shown reward flies on the main screen.</summary>
-    public enum PropFlyDestination
-    {
-        None = 0,
-        MainEntrance = 1,
-        MainMenu = 2,
+        foreach (var entry in _rewardList)
+        {
+            var targets = entry.innerRewardList.Count == 0 ? [entry] : entry.innerRewardList;
+            foreach (var target in targets)
+            {
+                target.minNum *= multiple;
+                target.maxNum *= multiple;
+            }
+        }
     }
 
-    /// <summary>A fly destination and its parameter (the id of the entrance that shows the activity; empty otherwise).</summary>
-    public sealed record PropFlyDestinationInfo(PropFlyDestination Destination, string Param);
+    /// <summary>The entry at the index; a new empty entry outside the bundle.</summary>
+    public RewardDetailData GetRewardByIndex(int index) => index >= 0 && index < RewardCount ? _rewardList[index] : new RewardDetailData();
 
-    /// <summary>Where this reward flies, from its property key.</summary>
-    public PropFlyDestinationInfo FlyDestination { get; init; } = Login.PropertyUtils.GetPropFlyDestination(reward.key);
-
-    /// <summary>The item that showed this reward in the reward window; null when it was not shown.</summary>
-    public RewardItem? rewardItem { get; set; }
-}
-
-/// <summary>
-/// A server reward answer to display: the rewards and the new property totals. There is no reward window
-/// yet, so a display completes as soon as it is asked for.
-/// </summary>
-public sealed class RewardDisplayInfo(JsonData? json)
-{
-    private Action? _onComplete;
-
-    public JsonData? Json { get; } = json;
-
-    /// <summary>Whether the window was asked for; null until <see cref="Display(bool)"/>.</summary>
-    public bool? DisplayedWithWindow { get; private set; }
-
-    public bool HasRewardToDisplay => new RewardData(JsonUtils.GetJson(Json, "reward")).details.Count > 0;
-
-    /// <summary>The template of the tag shown on the items; empty for none.</summary>
-    public string ExtraTag { get; private set; } = "";
-
-    public bool IsLoginVipReward { get; private set; }
-
-    /// <summary>The chest's title and animation when the reward is presented as a chest.</summary>
-    public (string Title, string BoxName)? Chest { get; private set; }
-
-    public bool IsComplete { get; private set; }
-
-    public RewardDisplayInfo SetExtraTag(string templatePath)
+    public bool SetRewardByIndex(int index, RewardDetailData? entry)
     {
-        ExtraTag = templatePath;
-        return this;
+        if (entry is null || index < 0 || index >= RewardCount) return false;
+        _rewardList[index] = entry;
+        return true;
     }
 
-    public RewardDisplayInfo PlayLoginVipReward()
+    public bool IsContainReward(string key) => _rewardList.Exists(entry => entry.propertyKey == key);
+
+    public List<RewardDetailData> GetRewardsByType(string key) => _rewardList.FindAll(entry => entry.propertyKey == key);
+
+    /// <summary>The sum of the entries' amounts as 32 bits, each amount taken by its low 32 bits.</summary>
+    public int GetRewardNumByType(string key)
     {
-        IsLoginVipReward = true;
-        return this;
+        int sum = 0;
+        foreach (var entry in _rewardList)
+            if (entry.propertyKey == key) sum += unchecked((int)entry.minNum);
+        return sum;
     }
 
-    public RewardDisplayInfo MultipleWithBox(string title, string boxName)
+    public void RemoveRewardByType(string key) => _rewardList.RemoveAll(entry => entry.propertyKey == key);
+
+    /// <summary>Removes the entry at the index; an index outside the bundle changes nothing.</summary>
+    public void RemoveRewardByIndex(int index)
     {
-        Chest = (title, boxName);
-        return this;
+        if (index >= 0 && index < RewardCount) _rewardList.RemoveAt(index);
     }
 
-    public RewardDisplayInfo SetCompleteCallback(Action callback)
+    /// <summary>Rescales coin entries by an island's coefficient, in single precision, truncated.</summary>
+    public void SetIslandCoefficient(float coefficient)
     {
-        _onComplete = callback;
-        return this;
+        for (int i = 0; i < RewardCount; i++)
+        {
+            var entry = _rewardList[i];
+            if (entry.propertyKey != PropertyNames.Money) continue;
+            long value = (long)((float)entry.minNum * coefficient);
+            entry.minNum = entry.maxNum = value;
+        }
     }
 
-    /// <summary>Writes the totals the answer carries (its numbers under property keys) into the player's properties.</summary>
-    public void ModifyProperty()
+    public void ShowReward(ShowRewardHandler handler)
     {
-        if (Json is not { IsObject: true } json) return;
-        foreach (var key in json.Keys)
-            if (Global.userData.userPropertyDict.TryGetValue(key, out var property) && json[key] is { IsLong: true } or { IsInt: true })
-                property.Value = JsonUtils.GetLong(json, key);
+        for (int i = 0; i < RewardCount; i++) handler(i, _rewardList[i]);
     }
 
-    public void Display(bool needDisplay)
+    /// <summary>Plays one routine per entry, each to its end before the next.</summary>
+    public IEnumerator Show(ShowRewardCoroutine factory)
     {
-        DisplayedWithWindow = needDisplay;
-        ModifyProperty();
-        IsComplete = true;
-        _onComplete?.Invoke();
+        int count = RewardCount;
+        for (int i = 0; i < count; i++) yield return factory(i, GetRewardByIndex(i), RewardCount);
     }
 
-    /// <summary>Queues the display in the reward window.</summary>
-    public void Display() => Display(HasRewardToDisplay);
-
-    /// <summary>Ends when the display has completed.</summary>
-    public System.Collections.IEnumerator WaitForComplete()
+    /// <summary>Fills a fixed list of preview items; rewards beyond it are warned about, surplus items hidden.</summary>
+    public void ShowForRewardPreviewItem(IReadOnlyList<RewardPreviewItem> items)
     {
-        while (!IsComplete) yield return null;
+        for (int i = 0; i < RewardCount; i++)
+        {
+            if (i >= items.Count)
+            {
+                Debug.LogWarning("Too many reward to preview, reward num = " + RewardCount + ",  item num = " + items.Count);
+                break;
+            }
+            items[i].SetItem(_rewardList[i]);
+        }
+        HideSurplus(items);
     }
+
+    /// <summary>Fills a growing list of preview items, making new ones from the template under the parent as needed.</summary>
+    public void ShowByAutoLoadPreviewItem(Engine.Scene.SceneObject template, Engine.Scene.Transform parent, List<RewardPreviewItem> items)
+    {
+        for (int i = 0; i < RewardCount; i++)
+        {
+            if (i >= items.Count)
+            {
+                var copy = Engine.Scene.SceneObject.Instantiate(template, parent, worldPositionStays: false);
+                if (copy.GetComponent<RewardPreviewItem>() is not { } created) break;
+                items.Add(created);
+            }
+            items[i].SetItem(_rewardList[i]);
+        }
+        HideSurplus(items);
+    }
+
+    private void HideSurplus(IReadOnlyList<RewardPreviewItem> items)
+    {
+        for (int i = RewardCount; i < items.Count; i++) items[i].SceneObject.SetActive(false);
+    }
+
+    private static bool IsKnownKey(string key) => s_knownKeys.Contains(key);
 }

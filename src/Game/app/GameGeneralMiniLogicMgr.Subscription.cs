@@ -60,7 +60,7 @@ public sealed partial class GameGeneralMiniLogicMgr
     /// <summary>Applies the reward's totals and opens the subscription reward window with it, when it has something to show.</summary>
     public IEnumerator ShowSubscriptionReward(JsonData? dataJson)
     {
-        if (RewardMgr.Instance?.GetRewardDisplayInfo(dataJson) is not { } display || !display.HasRewardToDisplay) yield break;
+        if (RewardMgr.Instance?.GetRewardDisplayInfo(dataJson) is not { } display || !display.HasRewardToDisplay()) yield break;
         display.ModifyProperty();
         yield return Open(WinID.UIVipSubscriptionReward, display);
     }

@@ -241,7 +241,7 @@ public sealed class GameStartTask
         }
         var display = RewardMgr.Instance?.GetRewardDisplayInfo(JsonUtils.GetJson(reply, "data"))
             ?? new RewardDisplayInfo(JsonUtils.GetJson(reply, "data"));
-        display.SetExtraTag(ProtectRewardTag).SetCompleteCallback(task.Complete).Display();
+        display.SetExtraTag(ProtectRewardTag, null).SetCompleteCallback(task.Complete).Display();
     }
 
     // ---- helpers ----

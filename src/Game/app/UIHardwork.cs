@@ -37,7 +37,7 @@ public sealed class UIHardwork : UIWin
         var data = JsonUtils.GetJson(openParams as JsonData, "data");
         _preview = new RewardData(JsonUtils.GetJson(data, "review"));
         _reward = new RewardDisplayInfo(data);
-        if (_preview.details.Count == 0)
+        if (_preview.RewardCount == 0)
         {
             // Closed once the window manager has finished opening it.
             StartRoutine(CloseAfterOpen());

@@ -111,7 +111,7 @@ public static class PropertyUtils
     internal static string RewardNumText(RewardDetailData entry, string numFormat)
     {
         string Amounts(Func<long, string> show) =>
-            entry.IsRangeValue ? StringUtils.Format(RangePattern, show(entry.minNum), show(entry.maxNum)) : show(entry.minNum);
+            entry.IsRangeValue() ? StringUtils.Format(RangePattern, show(entry.minNum), show(entry.maxNum)) : show(entry.minNum);
 
         return entry.propertyKey switch
         {

@@ -1,13 +1,24 @@
 using System.Collections;
+using Game.App;
 using Game.Core;
+using Game.Login;
 
 namespace Game.Pet;
 
-/// <summary>A pet's record; for now its energy.</summary>
+/// <summary>A pet's record; for now its energy and its pieces towards the next level.</summary>
 public sealed class PetData(int id)
 {
     public int id { get; } = id;
     public int mp;
+
+    /// <summary>Pieces needed for the next level.</summary>
+    public int levelUpConsume;
+
+    /// <summary>The player's property that counts this pet's pieces ("pet" + id).</summary>
+    public UserPropertyData PatchData => Global.userData.GetUserPropertyData("pet" + id);
+
+    /// <summary>Whether the pieces the player really has pay for the next level.</summary>
+    public bool CanLevelUp => levelUpConsume > 0 && PatchData.realValue >= levelUpConsume;
 
     /// <summary>Takes "mp" (unchanged when missing).</summary>
     public void UpdateMpAndTime(JsonData? json) => mp = JsonUtils.GetInt(json, "mp", mp);

@@ -1,6 +1,6 @@
 namespace Game.Shop;
 
-/// <summary>The product catalogue; for now which shop types it holds products of.</summary>
+/// <summary>The product catalogue; for now which shop types it holds products of and whether it has arrived.</summary>
 [Game.Core.GameState]
 public static class PaymentData
 {
@@ -9,10 +9,19 @@ public static class PaymentData
 
     private static readonly HashSet<int> s_shopTypes = [];
 
+    /// <summary>Set when the catalogue (with the store's prices) has arrived.</summary>
+    public static bool DataArrived;
+
     public static bool HasProduct(int shopType) => s_shopTypes.Contains(shopType);
 
     /// <summary>Records that the catalogue holds products of the shop type.</summary>
     public static void AddProductType(int shopType) => s_shopTypes.Add(shopType);
 
-    internal static void ResetState(Game.Core.GameResetKind kind) => s_shopTypes.Clear();
+    public static bool IsDataBack(bool checkCash) => DataArrived;
+
+    internal static void ResetState(Game.Core.GameResetKind kind)
+    {
+        s_shopTypes.Clear();
+        DataArrived = false;
+    }
 }

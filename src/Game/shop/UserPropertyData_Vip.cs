@@ -14,7 +14,9 @@ public sealed class UserPropertyData_Vip : UserPropertyData
 {
     private const long NeverOwned = -1;
 
-    private readonly bool _everOwned;
+    private const int SecondsPerDay = 86400;
+
+    private bool _everOwned;
     private readonly DataCDTime _left = new();
 
     public UserPropertyData_Vip(JsonData? json, string key) : base(key)
@@ -25,8 +27,22 @@ public sealed class UserPropertyData_Vip : UserPropertyData
         _left.RemainTime = (int)Math.Clamp(seconds, 0, int.MaxValue);
     }
 
-    /// <summary>Seconds left on the card, never below 0; -1 when it was never owned.</summary>
-    public long LeftSecond => _everOwned ? _left.RemainTime : NeverOwned;
+    /// <summary>
+    /// Seconds left on the card, never below 0; -1 when it was never owned. Setting it stores the seconds from
+    /// now, so the card counts down from the moment of the write.
+    /// </summary>
+    public long LeftSecond
+    {
+        get => _everOwned ? _left.RemainTime : NeverOwned;
+        set
+        {
+            _everOwned = true;
+            _left.RemainTime = (int)Math.Clamp(value, 0, int.MaxValue);
+        }
+    }
+
+    /// <summary>The whole days left on the card; 0 without VIP time.</summary>
+    public int LeftDays => (int)(Math.Max(0, LeftSecond) / SecondsPerDay);
 
     public VIPStatus Status => !_everOwned ? VIPStatus.notVIP : LeftSecond == 0 ? VIPStatus.overdue : VIPStatus.vip;
 

@@ -2,7 +2,7 @@ using Game.Core;
 
 namespace Game.Shop;
 
-/// <summary>The VIP earnings; for now it keeps the automatic claims the push server told.</summary>
+/// <summary>The VIP earnings; for now it keeps the automatic claims the push server told and counts the privilege pages asked for.</summary>
 public sealed class VIPMgr : ComponentSingleton<VIPMgr>
 {
     /// <summary>Where the VIP window is opened from.</summary>
@@ -13,6 +13,11 @@ public sealed class VIPMgr : ComponentSingleton<VIPMgr>
     }
 
     public readonly List<JsonData?> autoClaims = [];
+
+    /// <summary>How often the VIP window was asked for on its privilege page.</summary>
+    public int PrivilegeShown { get; private set; }
+
+    public void ShowPrivilege() => PrivilegeShown++;
 
     public void AutoClaim(JsonData? json) => autoClaims.Add(json);
 }

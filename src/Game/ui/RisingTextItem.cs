@@ -35,7 +35,7 @@ public sealed class RisingTextItem : ScriptBehaviour
     }
 
     public void Show(RewardDetailData reward, Action? onTweenDone) =>
-        Show("+" + reward.amount.ToString(CultureInfo.InvariantCulture), reward.key == MoneyKey ? moneyColor : propertyColor, onTweenDone);
+        Show("+" + reward.minNum.ToString(CultureInfo.InvariantCulture), reward.propertyKey == MoneyKey ? moneyColor : propertyColor, onTweenDone);
 
     private void Tween(Action? onTweenDone)
     {

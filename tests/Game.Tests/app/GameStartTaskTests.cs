@@ -13,12 +13,12 @@ public sealed class GameStartTaskTests : IDisposable
     private readonly WindowScene _scene = new(GameStatus.Playing, WinID.UIBrokeProtect, WinID.UIBackReward, WinID.UIHardwork);
 
     private readonly TaskManager _tasks;
-    private readonly RewardMgr _rewards;
 
     public GameStartTaskTests()
     {
         _tasks = _scene.States.SceneObject.AddComponent<TaskManager>();
-        _rewards = _scene.States.SceneObject.AddComponent<RewardMgr>();
+        _scene.States.SceneObject.AddComponent<RewardMgr>();
+        Global.userData.ParseUserProperty(JsonData.Parse("{}"));
         Global.IsEnableSymCrypt = false;
         Game.Net.Api.GameHttpHooks.Install();
     }
@@ -94,13 +94,11 @@ public sealed class GameStartTaskTests : IDisposable
     [Fact]
     public void A_back_protection_of_1_shows_the_claimed_reward_and_a_refused_claim_still_ends_its_task()
     {
-        _scene.Web.On(GameStartTask.ProtectRewardPath, Answer("""{"ret":0,"data":{"reward":{"money":500}}}"""));
+        _scene.Web.On(GameStartTask.ProtectRewardPath, Answer("""{"ret":0,"data":{"reward":[{"type":"money","num":500}], "money":1500}}"""));
         Start("""{"backProtect":1}""");
-        _scene.Host.Step(5);
+        _scene.Host.RunUntil(() => _tasks.CurrentTask is null, 10f);
 
-        var display = Assert.Single(_rewards.Displays);
-        Assert.Equal(GameStartTask.ProtectRewardTag, display.ExtraTag);
-        Assert.True(display.IsComplete);
+        Assert.Equal(1500, Global.userData.Money.ValueOnShow); // the scene has no reward window: the reward applies at once
         Assert.Null(_tasks.CurrentTask);
         Assert.False(_scene.States.LoadingActive.Value);
     }
@@ -113,7 +111,7 @@ public sealed class GameStartTaskTests : IDisposable
         _scene.Web.On(GameStartTask.HardworkReward.ClaimPath, Answer("""{"ret":0,"data":{"review":{}}}"""));
         _scene.Host.Step(10);
 
-        Assert.Empty(_rewards.Displays);
+        Assert.Equal(0, Global.userData.Money.ValueOnShow);
         Assert.Equal("hardwork", _tasks.CurrentTask?.gameTaskName);
     }
 
@@ -121,14 +119,13 @@ public sealed class GameStartTaskTests : IDisposable
     public void Two_failed_vip_claims_then_a_success_show_the_vip_reward_once()
     {
         int attempts = 0;
-        _scene.Web.On(GameStartTask.VipRewardPath, _ => ++attempts < 3 ? Answer("""{"ret":5}""") : Answer("""{"ret":0,"data":{"reward":{"money":9}}}"""));
+        _scene.Web.On(GameStartTask.VipRewardPath, _ => ++attempts < 3 ? Answer("""{"ret":5}""") : Answer("""{"ret":0,"data":{"reward":[{"type":"money","num":9}], "money":9}}"""));
         _scene.AddCamera();
         Start("""{"vipReward":1}""");
-        _scene.Host.Step(20);
+        _scene.Host.RunUntil(() => Global.userData.Money.ValueOnShow == 9, 10f);
 
         Assert.Equal(3, attempts);
-        var display = Assert.Single(_rewards.Displays);
-        Assert.True(display.IsLoginVipReward);
+        Assert.Equal(9, Global.userData.Money.ValueOnShow);
         Assert.DoesNotContain(_tasks.Tasks, t => t.gameTaskName.StartsWith("vip", StringComparison.Ordinal));
     }
 
@@ -146,7 +143,7 @@ public sealed class GameStartTaskTests : IDisposable
         _scene.Host.Step(20);
 
         Assert.Equal(GameStartTask.VipRequestAttempts, attempts);
-        Assert.Empty(_rewards.Displays);
+        Assert.Equal(0, Global.userData.Money.ValueOnShow);
         Assert.NotEqual("vipRequest", _tasks.CurrentTask?.gameTaskName);
     }
 

@@ -13,14 +13,14 @@ namespace Game.Tests.AppState;
 public sealed class UIHardworkTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly RewardMgr _rewards;
     private readonly UIHardwork _window;
     private readonly List<object?> _closed = [];
 
     public UIHardworkTests()
     {
         GameReset.ResetAll();
-        _rewards = new SceneObject("Managers").AddComponent<RewardMgr>();
+        new SceneObject("Managers").AddComponent<RewardMgr>();
+        Global.userData.ParseUserProperty(JsonData.Parse("{}"));
         var registry = new ContentRegistry();
         GameContent.Register(registry);
         _window = SceneObject.Instantiate(registry.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIHardwork])!).GetComponent<UIHardwork>()!;
@@ -43,18 +43,22 @@ public sealed class UIHardworkTests : IDisposable
     [Fact]
     public void Three_previews_fill_three_of_five_slots_and_the_claim_closes_with_the_reward_as_a_chest()
     {
-        Open("""{"ret":0,"data":{"review":{"money":1000,"diamond":5,"tili":20},"reward":{"money":1000}}}""");
+        Open("""
+            {"ret":0,"data":{"review":[{"type":"money","num":1000},{"type":"diamond","num":5},{"type":"tili","num":20}],
+             "reward":[{"type":"money","num":1000}], "money":1000}}
+            """);
 
         Assert.Equal([true, true, true, false, false], Slots.Select(s => s.SceneObject.ActiveSelf));
-        Assert.Equal([1000L, 5L, 20L], Slots.Take(3).Select(s => s.Reward!.amount));
-        Assert.Equal(("", UIHardwork.ChestAnimation), _window.Reward!.Chest);
-        Assert.Empty(_rewards.Displays);
+        Assert.Equal([1000L, 5L, 20L], Slots.Take(3).Select(s => s.RewardDetailData!.minNum));
+        Assert.Equal((true, UIHardwork.ChestAnimation), (_window.Reward!.showBox, _window.Reward.boxSpineName));
+        Assert.False(_window.Reward.IsComplete);
 
         _window.Transform.Find("Container/Claim")!.SceneObject.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
         _host.Step();
 
         Assert.Single(_closed);
-        Assert.Same(_window.Reward, Assert.Single(_rewards.Displays));
+        Assert.True(_window.Reward.IsComplete); // no reward window in this scene: the reward applies at once
+        Assert.Equal(1000, Global.userData.Money.ValueOnShow);
     }
 
     [Fact]
@@ -64,8 +68,7 @@ public sealed class UIHardworkTests : IDisposable
         _host.Step();
 
         Assert.Single(_closed);
-        var display = Assert.Single(_rewards.Displays);
-        Assert.Equal(50, JsonUtils.GetInt(display.Json, "money"));
-        Assert.Null(display.Chest);
+        Assert.Equal(50, Global.userData.Money.ValueOnShow);
+        Assert.False(_window.Reward!.showBox);
     }
 }

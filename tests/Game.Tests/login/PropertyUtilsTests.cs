@@ -106,7 +106,7 @@ public sealed class PropertyUtilsTests : IDisposable
     [Fact]
     public void A_reward_is_described_entry_by_entry_with_unknown_amounts_as_a_question_mark()
     {
-        var reward = new RewardData(null);
+        var reward = new RewardData();
         foreach (var entry in new[] { Entry("money", 0), Entry("notAProperty", 5), Entry("tili", 1200), Entry("guardCardBox", 2, subKey: 3) })
             reward.AddReward(entry);
 

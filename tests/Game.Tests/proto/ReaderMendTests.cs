@@ -9,8 +9,13 @@ namespace Game.Tests.Proto;
 public class ReaderMendTests : IDisposable
 {
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("proto-tests-").FullName;
+    private readonly HeadlessHost _host = new(); // the game's file checks go through the running loop's file system
 
-    public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
 
     [Fact]
     public void The_first_row_of_an_empty_table_is_none_with_an_error_line()

@@ -145,7 +145,7 @@ public sealed class PlaceholderAndBadgeTests : IDisposable
         var value = item.Transform.Find("Value")!;
         var text = value.SceneObject.GetComponent<Text>()!;
         var done = 0;
-        item.Show(new RewardDetailData(key, "", 1200), () => done++);
+        item.Show(new RewardDetailData(key, 1200, 1200), () => done++);
         Assert.Equal("+1200", text.Value);
         Assert.Equal(new Color32((byte)r, (byte)g, (byte)b), (Color32)text.Color.WithAlpha(1f));
         Assert.Equal(1f, text.Color.A);

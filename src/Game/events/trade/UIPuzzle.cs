@@ -13,6 +13,7 @@ public sealed class PuzzleData(int pieceCount)
     public readonly Dictionary<int, int> friendSentPieces = [];
     public readonly HashSet<RedPointType> redPoints = [];
     public readonly List<RewardDetailData> parsedPieces = [];
+    public readonly HashSet<int> newPieceMarks = [];
 
     public bool IsValidPiece(int picId) => picId >= 1 && picId <= totalPuzzleList.Count;
 
@@ -35,6 +36,9 @@ public sealed class PuzzleData(int pieceCount)
     public void friendPuzzleChange(int index, int diff) => friendSentPieces[index] = friendSentPieces.GetValueOrDefault(index) + diff;
 
     public void ParsePiece(RewardDetailData reward) => parsedPieces.Add(reward);
+
+    /// <summary>Marks the pictures of rewarded pieces as new.</summary>
+    public void SetNewPuzzleMarkOfReward(IEnumerable<int> pictureIds) => newPieceMarks.UnionWith(pictureIds);
 }
 
 /// <summary>The puzzle window; for now its data and the share offers asked for.</summary>

@@ -45,7 +45,7 @@ internal static class PlayerStateHandlers
         if (frame.IsMalformed) return;
         if (reason.Length > 0) TopTip.Show(reason, PushEffects.ToastSeconds);
         if (type == "pay") PayController.OnPaySuccessFromWebSocket(frame.Json);
-        else if (RewardMgr.Instance?.GetRewardDisplayInfo(data.Json) is { } display) display.Display(display.HasRewardToDisplay);
+        else if (RewardMgr.Instance?.GetRewardDisplayInfo(data.Json) is { } display) display.Display(display.HasRewardToDisplay());
         if (type == "carnivalPiece") CarnivalMgr.Instance?.RefreshActivityRedPoint();
     }
 

@@ -25,9 +25,9 @@ internal static class RewardEventHandlers
         var data = frame.Object("data");
         var reward = data.Raw("reward");
         if (frame.IsMalformed) return;
-        foreach (var detail in new RewardData(reward).details)
+        foreach (var detail in new RewardData(reward)._rewardList)
         {
-            switch (detail.key)
+            switch (detail.propertyKey)
             {
                 case "telescope":
                     PushReward(detail, () =>
@@ -58,7 +58,7 @@ internal static class RewardEventHandlers
                 default:
                     PushReward(detail);
                     // A total the push does not carry is unknown: the property keeps its value.
-                    if (data.Has(detail.key)) Global.userData.userPropertyDict[detail.key] = new UserPropertyData(data.Json, detail.key);
+                    if (data.Has(detail.propertyKey)) Global.userData.userPropertyDict[detail.propertyKey] = new UserPropertyData(data.Json, detail.propertyKey);
                     break;
             }
         }
@@ -68,7 +68,7 @@ internal static class RewardEventHandlers
     {
         var reward = frame.Object("data").Raw("reward");
         if (frame.IsMalformed) return;
-        foreach (var detail in new RewardData(reward).details) PushReward(detail);
+        foreach (var detail in new RewardData(reward)._rewardList) PushReward(detail);
     }
 
     public static void OnCarnivalBombMsg(PushFrame frame)

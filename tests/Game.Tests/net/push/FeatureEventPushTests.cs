@@ -87,23 +87,26 @@ public sealed class FeatureEventPushTests : IDisposable
     public void Wheel_card_rewards_fly_and_replace_only_the_totals_the_push_carries()
     {
         UIPuzzle.Data = new PuzzleData(9);
-        Global.userData.userPropertyDict["shell"] = new UserPropertyData(JsonData.Parse("""{"shell":6}"""), "shell");
+        Global.userData.userPropertyDict["dungeongun"] = new UserPropertyData(JsonData.Parse("""{"dungeongun":6}"""), "dungeongun");
 
-        _scene.Push("""{"msgType":"wheelCard", "data":{"reward":{"powPic":1, "money":500, "shell":2}, "money":7500}}""");
+        _scene.States.ContentEnabled.SetValue(false, GameStateChannel.Game); // the shows wait for the main content
+
+        _scene.Push("""{"msgType":"wheelCard", "data":{"reward":[{"type":"powPic","num":1}, {"type":"money","num":500}, {"type":"dungeongun","num":2}], "money":7500}}""");
 
         Assert.Contains(RedPointType.getPiece, UIPuzzle.Data.redPoints);
-        Assert.Equal(["money", "shell"], _scene.Rewards.PushRewards.Select(r => r.reward.key));
+        Assert.Equal(["money", "dungeongun"], PushedKeys());
         Assert.Equal(7500, Global.userData.Money.Value);
-        Assert.Equal(6, Global.userData.GetUserPropertyData("shell").Value);
+        Assert.Equal(6, Global.userData.GetUserPropertyData("dungeongun").Value);
     }
 
     [Fact]
     public void A_wish_ball_card_sets_the_ball_count_when_its_display_ends()
     {
-        _scene.Push("""{"msgType":"wheelCard", "data":{"reward":{"wishBall":1}, "wishBall":4}}""");
+        _scene.States.ContentEnabled.SetValue(false, GameStateChannel.Game);
+        _scene.Push("""{"msgType":"wheelCard", "data":{"reward":[{"type":"wishBall","num":1}], "wishBall":4}}""");
         Assert.Equal(0, _scene.WishTree.WishPropNum);
 
-        _scene.Rewards.PushRewards.Single().onShowDone!();
+        _scene.Rewards.WaitingPushRewards.Single().rewardList.Single().InvokeShowDoneAction();
 
         Assert.Equal(4, _scene.WishTree.WishPropNum);
     }
@@ -159,6 +162,9 @@ public sealed class FeatureEventPushTests : IDisposable
         Assert.Equal(4, Global.islandData.buildingDataList[0].level);
         Assert.True(_scene.FriendHelp.isGiftFull);
     }
+
+    private List<string> PushedKeys() =>
+        _scene.Rewards.WaitingPushRewards.SelectMany(show => show.rewardList).Select(entry => entry.Reward.propertyKey).ToList();
 
     private void OpenWheelEvent(int subId) =>
         _scene.Activities.Add(new ActivityData("wheelEvent") { IsActive = true, SubId = subId });

@@ -66,7 +66,7 @@ public sealed class PushDispatchTests : IDisposable
     {
         _scene.Push("""
             {"msgType":"ServerMsg", "type":"broadcast", "message":{"id":3001,
-             "param":{"name":"Ada", "language.item":"Item.pearl", "item":{"money":500, "tili":3}}}}
+             "param":{"name":"Ada", "language.item":"Item.pearl", "item":[{"type":"money","num":500}, {"type":"tili","num":3}]}}}
             """);
 
         Assert.Equal("Ada found a golden pearl and won 500 coins and 3 spins!", Assert.Single(Horn.Shown));
@@ -190,11 +190,11 @@ public sealed class PushDispatchTests : IDisposable
     [Fact]
     public void Granted_assets_are_shown_or_delivered_as_a_payment()
     {
-        _scene.Push("""{"msgType":"AddAsset", "reason":"Compensation", "type":"gift", "data":{"reward":{"money":10}}}""");
+        _scene.Push("""{"msgType":"AddAsset", "reason":"Compensation", "type":"gift", "data":{"money":510}}""");
         _scene.Push("""{"msgType":"AddAsset", "type":"pay", "data":{}}""");
 
         Assert.Equal("Compensation", Assert.Single(TopTip.Shown).Message);
-        Assert.True(Assert.Single(_scene.Rewards.Displays).DisplayedWithWindow);
+        Assert.Equal((510, 510), (Global.userData.Money.realValue, Global.userData.Money.ValueOnShow)); // nothing to show: applied at once
         Assert.Single(PayController.paySuccessFrames);
     }
 

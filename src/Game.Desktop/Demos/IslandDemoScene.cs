@@ -1,0 +1,139 @@
+extern alias Server;
+
+using System.Collections;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.Net.Api;
+using Game.App;
+using Game.Assets;
+using Game.Content;
+using Game.Content.MainScene;
+using Game.Core;
+using Game.Island.Build;
+using Game.Island.Data;
+using Game.Island.Events;
+using Game.Island.Scene;
+using Game.MainScene;
+using Game.UI.Paths;
+using LocalServerHost = Server::LocalServer.LocalServerHost;
+using LocalServerOptions = Server::LocalServer.LocalServerOptions;
+
+namespace Game.Desktop.Demos;
+
+/// <summary>
+/// The own island in the island view, built from its bundle by the game's own island code, with its build button:
+/// the state a player reaches after login and a swipe to the island. Island 1 with slots at levels 3, 1, 0,
+/// 2 (damaged) and 5, 20,000 coins, and the shield dome shown once. A script taps the build button and a cell.
+/// </summary>
+[DemoScene("island")]
+public sealed class IslandDemoScene : IDemoScene
+{
+    private static readonly Color Sky = new(0.53f, 0.81f, 0.92f);
+
+    public void Build(Engine.Scene.Scene scene)
+    {
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var camera = new SceneObject(GameCamera.ObjectName) { Tag = Camera.MainCameraTag };
+        var view = camera.AddComponent<Camera>();
+        view.ClearFlags = CameraClearFlags.SolidColor;
+        view.BackgroundColor = Sky;
+        var pose = CameraViews.Poses[CameraStatus.Island];
+        camera.Transform.Position = pose.Position;
+        camera.Transform.EulerAngles = pose.Angles;
+
+        var managers = new SceneObject("GameController");
+        managers.AddComponent<GameAssets>();
+        managers.AddComponent<GameStateMgr>();
+        managers.AddComponent<TaskManager>();
+        managers.AddComponent<IslandCurseMgr>();
+        managers.AddComponent<HandbookMgr>();
+        managers.AddComponent<IslandBuildEffect>();
+
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
+
+        Global.gameStatus = GameStatus.Playing;
+        Game.I18n.Language.Initialize();
+        Global.islandConfigs = new TotalIslandConfig(PublishedIslands());
+        Global.userData.maxIslandId = 6;
+        Global.userData.ParseUserProperty(JsonData.Parse("{}"));
+        var server = StartServer();
+        Global.islandData.ParseBuildings(JsonData.Parse(
+            """{"cur_planet":1, "shield":1, "building":[{"lv":3},{"lv":1},{"lv":0},{"lv":2,"hp":0.5},{"lv":5}]}"""), false, true);
+        AssetBundleManager.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
+
+        if (ContentRegistry.Shared.Create<SceneObject>(MainScenePaths.TemplatePath) is { } main) SceneObject.Instantiate(main);
+        var driver = managers.AddComponent<Driver>();
+        driver.Canvas = canvas.Transform;
+        driver.Server = server;
+    }
+
+    /// <summary>
+    /// The local server in this process, plain (no body encryption), with a guest of 20,000 coins whose island
+    /// stands as the client shows it, and that guest's session taken as the player's.
+    /// </summary>
+    private static LocalServerHost StartServer()
+    {
+        var server = LocalServerHost.StartAsync(new LocalServerOptions { EnableEncryption = false, ContentFolder = ContentLayout.ServerFolder })
+            .GetAwaiter().GetResult();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        var guest = server.Players.CreateGuest("island-demo", "island-demo", now);
+        server.Players.Update(guest.Uid, player => player with { Money = 20_000 });
+        var tables = Server::LocalServer.Island.IslandTables.FromContent(ContentLayout.ServerFolder,
+            Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        var islands = new Server::LocalServer.Island.IslandStore(
+            Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<Server::LocalServer.State.GameDatabase>(server.Services), tables);
+        islands.Change(guest.Uid, guest.IslandId, now,
+            (island, money) => (island with { Levels = [3, 1, 0, 2, 5], Hps = [1f, 1f, 1f, 0.5f, 1f] }, money), (_, _, _) => 0);
+        var session = server.Sessions.Open(guest.Uid);
+        Global.CgiBaseUrl = server.Address.GameApiUrl;
+        Global.IsEnableSymCrypt = false;
+        Global.userData.uid = guest.Uid;
+        Global.userData.mtkey = session.MtKey;
+        Global.userData.skey = session.SKey;
+        Global.userData.cryptKey = session.Secret;
+        Global.userData.Money.Value = 20_000;
+        GameHttpHooks.Install();
+        return server;
+    }
+
+    /// <summary>The island table as the content publishes it for the local server.</summary>
+    private static IEnumerable<pb.PlanetConfig> PublishedIslands()
+    {
+        var config = Path.Combine(ContentLayout.ServerFolder, "config");
+        var record = Directory.EnumerateFiles(config, "gaeBytes-*.json").First();
+        var file = JsonNode.Parse(File.ReadAllText(record))![ConfigKeys.IslandConfig]!.GetValue<string>();
+        return pb.PlanetConfigAry.Parser.ParseFrom(File.ReadAllBytes(Path.Combine(config, file))).Ary;
+    }
+
+    /// <summary>Loads the island's bundles, builds the island and makes the build panel.</summary>
+    private sealed class Driver : ScriptBehaviour
+    {
+        public Engine.Scene.Transform? Canvas;
+        public LocalServerHost? Server;
+
+        protected override void OnApplicationQuit() => Server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+        protected override void Start() => StartRoutine(Run());
+
+        private IEnumerator Run()
+        {
+            yield return AssetBundleManager.Load("island_1");
+            yield return AssetBundleManager.Load("ui_island_1");
+            if (Global.selfIsland is not { } island) yield break;
+            island.Data = Global.islandData;
+            yield return island.CreatIsland();
+            island.Shield?.TransformScale(null, Vector3.Zero);
+            island.Shield?.PlayFlicker(0f, 0f, null);
+            yield return UIIslandUpgrade.Initialize();
+            if (SceneObject.Find(UIIslandUpgrade.ObjectName) is { } panel && Canvas is not null) panel.Transform.SetParent(Canvas, false);
+            UIIslandUpgrade.CalculateBuildNum();
+        }
+    }
+}

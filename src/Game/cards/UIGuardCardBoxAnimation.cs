@@ -1,0 +1,22 @@
+using System.Collections;
+using Game.Activity;
+using Game.Core;
+
+namespace Game.Cards;
+
+/// <summary>The opening of a guard-card box; for now it keeps the boxes it was asked to open.</summary>
+[GameState]
+public static class UIGuardCardBoxAnimation
+{
+    private static readonly List<RewardDetailData> s_opened = [];
+
+    public static IReadOnlyList<RewardDetailData> Opened => s_opened;
+
+    public static IEnumerator Show(RewardDetailData boxRewardData)
+    {
+        s_opened.Add(boxRewardData);
+        yield break;
+    }
+
+    internal static void ResetState(GameResetKind _) => s_opened.Clear();
+}

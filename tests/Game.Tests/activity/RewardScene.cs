@@ -1,0 +1,109 @@
+using System.Collections;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
+using Game.App;
+using Game.Assets;
+using Game.Activity;
+using Game.Cards;
+using Game.Core;
+using Game.I18n;
+using Game.Shop;
+using Game.Tests.Assets;
+using Game.Tests.Content;
+using Game.UI;
+
+namespace Game.Tests.Activity;
+
+/// <summary>
+/// A headless game with the built reward windows: the packaged bundles, the game assets, the window manager, the
+/// game states, the task queue, the reward manager and the managers its windows call. The player owns 1,000 coins,
+/// 20 diamonds and 10 spins; the game is playing with the content on.
+/// </summary>
+internal sealed class RewardScene : IDisposable
+{
+    private readonly BundleFixture _bundles;
+
+    public RewardScene()
+    {
+        GameReset.ResetAll();
+        _bundles = new BundleFixture(global::Game.App.Platform.Tovaro);
+        Global.gameStatus = GameStatus.Playing;
+        Language.Use("English", BuiltTexts.Of("English"));
+        BundleFixture.PackageBuiltBundles();
+        Global.userData.ParseUserProperty(JsonData.Parse("""{"money":1000, "diamond":20, "zhuanpan":{"tili":10}}"""));
+
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var manager = new SceneObject("GameManager");
+        manager.AddComponent<GameAssets>();
+        Windows = manager.AddComponent<UIManager>();
+        var controller = new SceneObject("GameController");
+        States = controller.AddComponent<GameStateMgr>();
+        Tasks = controller.AddComponent<TaskManager>();
+        Rewards = controller.AddComponent<RewardMgr>();
+        Vip = controller.AddComponent<VIPMgr>();
+        Cards = controller.AddComponent<GuardCardMgr>();
+        Run(Global.assets.PreLoadAssets());
+        foreach (var bundle in new[] { "assets/gainreward", "assets/rewardicon" }) AssetBundleManager.LoadSync(bundle);
+        var icons = GameAssets.Load<SceneObject>(Game.Content.Rewards.RewardContent.RewardAssetsPath)!;
+        Global.assets.Shared.rewardAssets = SceneObject.Instantiate(icons).GetComponent<SpriteCache>();
+        States.ContentEnabled.SetValue(true, GameStateChannel.Game);
+    }
+
+    public HeadlessHost Host => _bundles.Host;
+    public LogCapture Log { get; } = new();
+    public UIManager Windows { get; }
+    public GameStateMgr States { get; }
+    public TaskManager Tasks { get; }
+    public RewardMgr Rewards { get; }
+    public VIPMgr Vip { get; }
+    public GuardCardMgr Cards { get; }
+
+    public UIDisplayReward? Window => Windows.GetWinInstance(WinID.UIDisplayReward) as UIDisplayReward;
+
+    public static JsonData Reply(string json) => JsonData.Parse(json)!;
+
+    /// <summary>Shows the answer and runs until its window has revealed the first phase.</summary>
+    public RewardDisplayInfo Show(string reply, Func<RewardDisplayInfo, RewardDisplayInfo>? options = null)
+    {
+        var info = options?.Invoke(Rewards.GetRewardDisplayInfo(Reply(reply))) ?? Rewards.GetRewardDisplayInfo(Reply(reply));
+        info.Display();
+        WaitForButtons();
+        return info;
+    }
+
+    /// <summary>Runs until the window's buttons show (the phase's items are all in).</summary>
+    public void WaitForButtons() => Host.RunUntil(() => Window?.Transform.Find("Buttons") is { SceneObject.ActiveInHierarchy: true }, 10f);
+
+    /// <summary>Presses the close button and runs until the window took the next phase or display, or closed.</summary>
+    public void Close()
+    {
+        Window!.OnClickClose();
+        Host.RunUntil(() => Window is null || Window.Transform.Find("Buttons") is { SceneObject.ActiveInHierarchy: true }, 10f);
+    }
+
+    public T Part<T>(string path) where T : Component => Window!.Transform.Find(path)!.SceneObject.GetComponentInChildren<T>(includeInactive: true)!;
+
+    public bool Active(string path) => Window!.Transform.Find(path)!.SceneObject.ActiveInHierarchy;
+
+    public void Run(IEnumerator routine)
+    {
+        var finished = false;
+        _bundles.Loader.StartRoutine(Then(routine, () => finished = true));
+        Host.RunUntil(() => finished, maxSeconds: 30f, realIo: true);
+    }
+
+    private static IEnumerator Then(IEnumerator routine, Action then)
+    {
+        yield return routine;
+        then();
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        _bundles.Dispose();
+        GameReset.ResetAll();
+    }
+}
