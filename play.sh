@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
-# Builds and starts the desktop game. Without a display it runs under a virtual one for a number of
-# frames and saves a screenshot: ./play.sh [game options], e.g. ./play.sh --scene gallery
+# Builds and starts the desktop game: a guest plays against the local server started in-process. Without a
+# display it runs a scripted first start under a virtual one (the guest button, the loading, the main scene)
+# in a fresh data folder and saves the main scene to out/screenshot.png; with options (./play.sh --scene
+# gallery) it runs 300 frames of what they ask and saves the last one.
 set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/setup.sh
@@ -16,5 +18,13 @@ fi
 
 mkdir -p out
 shot="$(pwd)/out/screenshot.png"
-echo "No display: running 300 frames under a virtual display; the last frame goes to $shot"
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$exe" --frames 300 --screenshot "$shot" "$@"
+virtual=(xvfb-run -a -s "-screen 0 1280x1024x24")
+if [ "$#" -eq 0 ]; then
+  data="$(mktemp -d)"
+  trap 'rm -rf "$data"' EXIT
+  echo "No display: a scripted first start under a virtual display; the main scene goes to $shot"
+  "${virtual[@]}" dotnet "$exe" --script scripts/first-start.review --data-folder "$data"
+else
+  echo "No display: running 300 frames under a virtual display; the last frame goes to $shot"
+  "${virtual[@]}" dotnet "$exe" --frames 300 --screenshot "$shot" "$@"
+fi

@@ -6,10 +6,12 @@ namespace Game.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage = """
-        Usage: Game.Desktop [--scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH] [--stats]
-                            [--data-folder PATH]
-          --scene NAME         the demo scene to run (default: primitives); window:KEY shows the template
-                               registered as KEY under a full-screen canvas named "Canvas"
+        Usage: Game.Desktop [--server URL | --scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH]
+                            [--stats] [--data-folder PATH]
+                               without --scene the game plays against a local server started in-process
+          --server URL         play against the game API at URL (https, or http on this machine) instead
+          --scene NAME         a demo or review scene instead of the game (primitives, gallery, ...); window:KEY
+                               shows the template registered as KEY under a full-screen canvas named "Canvas"
           --frames N           exit after N frames
           --screenshot FILE    save the last frame as a PNG (with --frames)
           --script FILE        play a review script as the input (wait PATH [s], tap PATH, type TEXT,
@@ -24,7 +26,11 @@ public sealed record DesktopOptions
     /// <summary>The environment setting of the window's size (as <c>--size</c>).</summary>
     public const string SizeVariable = "ISLES_WINDOW_SIZE";
 
-    public string Scene { get; init; } = Demos.DemoScenes.Default;
+    /// <summary>The demo or review scene to show; null plays the game.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The game API to play against; null starts the local server in-process.</summary>
+    public string? ServerUrl { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataFolder { get; init; }
@@ -61,6 +67,9 @@ public sealed record DesktopOptions
                 case "--screenshot" when Value() is { } path:
                     options = options with { ScreenshotPath = path };
                     break;
+                case "--server" when Value() is { } url:
+                    options = options with { ServerUrl = url };
+                    break;
                 case "--data-folder" when Value() is { } folder:
                     options = options with { DataFolder = folder };
                     break;
@@ -77,6 +86,16 @@ public sealed record DesktopOptions
                     error = $"Unknown option or bad value: {option}";
                     return null;
             }
+        }
+        if (options.ServerUrl is { } server && !Game.Net.UrlPolicy.IsAcceptableServerUrl(server))
+        {
+            error = $"--server needs an https address, or http on this machine: {server}";
+            return null;
+        }
+        if (options is { ServerUrl: not null, Scene: not null })
+        {
+            error = "--server plays the game; it does not go with --scene.";
+            return null;
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
         {

@@ -8,7 +8,9 @@ using Engine.Scene;
 using Game.Desktop.Demos;
 using Engine.Testing.Review;
 using Game.Desktop.Review;
+using Game.App;
 using Game.Platform;
+using Engine.Platform.Files;
 
 namespace Game.Desktop;
 
@@ -23,31 +25,47 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
-        var window = WindowScene.For(options.Scene);
-        if (((IDemoScene?)window ?? DemoScenes.Find(options.Scene)) is not { } scene)
+        IDemoScene? scene = null;
+        WindowScene? window = null;
+        if (options.Scene is { } name)
         {
-            Console.Error.WriteLine($"No demo scene \"{options.Scene}\". Known: {string.Join(", ", DemoScenes.Names)}, {WindowScene.Prefix}KEY");
-            return 2;
+            window = WindowScene.For(name);
+            if ((scene = (IDemoScene?)window ?? DemoScenes.Find(name)) is null)
+            {
+                Console.Error.WriteLine($"No demo scene \"{name}\". Known: {string.Join(", ", DemoScenes.Names)}, {WindowScene.Prefix}KEY");
+                return 2;
+            }
         }
         List<ReviewStep>? script = null;
         if (options.ScriptPath is { } scriptPath && (script = ReadScript(scriptPath)) is null) return 2;
 
+        GameServer? server = null;
         try
         {
             using var host = new RaylibHost(new RaylibHostOptions
             {
-                Title = $"Isles — {options.Scene}",
+                Title = options.Scene is null ? "Isles" : $"Isles — {options.Scene}",
                 Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 Size = options.Size,
                 PrintStats = options.Stats,
             });
-            InstallPlatform(host, options);
-            DemoTemplates.Register(Engine.Assets.ContentRegistry.Shared);
+            var folder = InstallPlatform(host, options, game: scene is null);
             var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot);
             if (player is not null) Engine.Input.Input.Source = player;
-            SceneManager.Register(0, options.Scene, scene.Build);
-            SceneManager.LoadScene(0);
+            if (scene is null)
+            {
+                server = GameServer.Start(options.ServerUrl, folder.Persistent);
+                Log.Info($"Playing against {server.GameApiUrl}", "Game");
+                GameScenes.Register();
+                SceneManager.LoadScene(Scenes.Start);
+            }
+            else
+            {
+                DemoTemplates.Register(Engine.Assets.ContentRegistry.Shared);
+                SceneManager.Register(0, options.Scene!, scene.Build);
+                SceneManager.LoadScene(0);
+            }
             host.Run();
             if (window is { Found: false }) return 2;
             return player is { Failure: not null } or { Finished: false } ? 4 : 0;
@@ -56,6 +74,10 @@ public static class Program
         {
             Log.Error(e.Message, "Window");
             return 3;
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -73,8 +95,11 @@ public static class Program
         return steps;
     }
 
-    /// <summary>The desktop's platform services, and the application's folders in the chosen data folder.</summary>
-    private static void InstallPlatform(RaylibHost host, DesktopOptions options)
+    /// <summary>
+    /// The desktop's platform services and the application's folders in the chosen data folder. The game
+    /// presents itself as the Android build, as the local substitutes behind every native service answer it.
+    /// </summary>
+    private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, bool game)
     {
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DesktopPlatform.Install(host.Loop.Services, new DesktopPlatformOptions(
@@ -88,9 +113,11 @@ public static class Program
             StreamingAssetsPath = folder.StreamingAssets,
             TemporaryCachePath = folder.TemporaryCache,
             DataPath = AppContext.BaseDirectory,
+            Platform = game ? RuntimePlatform.Android : RuntimePlatform.Desktop,
         });
         var services = host.Loop.Services;
         services.Set<IJavaBridge>(new LocalAndroidHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>()));
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
+        return folder;
     }
 }

@@ -10,5 +10,7 @@ public sealed class SettingsContent : IContentSet
     [
         KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.UIUpgrade], UpdateTemplates.Upgrade),
         KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.UIGuideDownloadPanel], UpdateTemplates.GuideDownload),
+        KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.SettingsPanel], SettingsTemplates.Settings),
+        KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.HelpPanel], SettingsTemplates.Help),
     ];
 }

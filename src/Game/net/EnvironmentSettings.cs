@@ -68,6 +68,12 @@ public sealed record EnvironmentSettings
     /// <summary>The app's numeric id in the iOS store.</summary>
     public string IosAppId { get; init; } = "";
 
+    /// <summary>The publisher edition's pages: customer service, privacy policy, licence and service agreements.</summary>
+    public string HalvernCustomerServiceUrl { get; init; } = "https://service.halvern.example/";
+    public string HalvernPrivacyUrl { get; init; } = "https://service.halvern.example/privacy";
+    public string HalvernLicenseUrl { get; init; } = "https://service.halvern.example/license";
+    public string HalvernServiceUrl { get; init; } = "https://service.halvern.example/service";
+
     /// <summary>The hosts of the two stores' app pages.</summary>
     public string AndroidStoreHost { get; init; } = "apps.android-store.example";
     public string IosStoreHost { get; init; } = "apps.ios-store.example";

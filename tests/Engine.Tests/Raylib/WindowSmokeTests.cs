@@ -22,7 +22,7 @@ public class WindowSmokeTests
         string shot = Path.Combine(Path.GetTempPath(), $"isles-smoke-{Guid.NewGuid():N}.png");
         try
         {
-            var (exitCode, output) = RunDesktop("--frames", $"{Frames}", "--screenshot", shot);
+            var (exitCode, output) = RunDesktop("--scene", "primitives", "--frames", $"{Frames}", "--screenshot", shot);
             Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
             Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
 
@@ -66,6 +66,27 @@ public class WindowSmokeTests
             (exitCode, output) = RunDesktop("--scene", "window:demo/confirm", "--script", script);
             Assert.True(exitCode == 4, $"A failing script exited with {exitCode}:\n{output}");
             Assert.Contains("line 1: the tap would not land: there is no object at \"Canvas/DemoConfirm/Missing\"", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_game_plays_a_guests_first_start_against_its_own_local_server_to_the_main_scene()
+    {
+        string folder = Directory.CreateTempSubdirectory("isles-first-start-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "main.png"), script = Path.Combine(folder, "first-start.review");
+            var steps = File.ReadAllText(Path.Combine(RepositoryRoot(), "scripts", "first-start.review"));
+            File.WriteAllText(script, steps.Replace("screenshot out/screenshot.png", $"screenshot {shot}", StringComparison.Ordinal));
+
+            var (exitCode, output) = RunDesktop("--script", script, "--data-folder", Path.Combine(folder, "data"));
+
+            Assert.True(exitCode == 0, $"Game.Desktop exited with {exitCode}:\n{output}");
+            Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
         }
         finally
         {

@@ -45,7 +45,8 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         Assert.Equal([EventNames.LoginSuccess, EventNames.PreGameStartLoadingPhase0, EventNames.PreGameStartLoadingPhase1,
             EventNames.PreGameStartLoadingPhase2, EventNames.PreGameStartLoadingPhase3, EventNames.PreGameStartLoadingPhase4,
             EventNames.GameStart], _road.Events);
-        Assert.Equal(["1", "2", "3", "4", "5"], _road.ReportedSteps);
+        // Each report is sent without waiting for the last, so they may reach the server in another order.
+        Assert.Equal(["1", "2", "3", "4", "5"], _road.ReportedSteps.Order(StringComparer.Ordinal));
         // The local server serves a hot patch, so its download shows between the check and the login.
         Assert.Equal(new[] { "Login.CheckUpdate", "Login.DownloadResource", "Login.prepareLogin", "Login.loadingResources0", "Login.initializeGame" }
             .Select(key => Language.GetText(key)), descriptions);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Web;
+using Engine.Platform.Web;
 using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.App;
@@ -42,6 +43,21 @@ public sealed class LoginFlowTests : IDisposable
         Assert.Equal(["1"], _road.ReportedSteps);
         Assert.Equal(LoginMgr.LoginStatus.None, _road.Login.Status);
         Assert.False(UiQuery.IsShown(LoginRoad.WindowPath + "/" + Game.UI.Paths.LoginPaths.LoadingPanel));
+    }
+
+    [Fact]
+    public void The_first_start_after_a_new_version_clears_the_downloaded_bundles_and_the_game_api_is_the_environments()
+    {
+        var cache = new BundleDownloadCache(Path.Combine(_road.Host.DataFolder, "bundle-cache"));
+        _road.Host.Loop.Services.Set(cache);
+        cache.Store("http://cdn.test/AssetBundles/Android/island_4-v1", 1, [1, 2, 3]);
+        _road.Preferences.SetString(PrefsKeys.InstallVersion, "0.9.0.0");
+
+        _road.StartUntilButtons();
+
+        Assert.False(cache.IsVersionCached("http://cdn.test/AssetBundles/Android/island_4-v1", 1));
+        Assert.Equal(Global.fullVersion, _road.Preferences.GetString(PrefsKeys.InstallVersion));
+        Assert.StartsWith("https://wg.crushcove.example/cgi/", _road.Web.CallsTo("appUpdate/check/").First().Url, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string, bool, int> Refusals => new()

@@ -1,0 +1,65 @@
+extern alias Server;
+using Game.App;
+using Game.Net;
+using Microsoft.Extensions.Logging;
+using ServerHost = Server::LocalServer.LocalServerHost;
+using ServerOptions = Server::LocalServer.LocalServerOptions;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// The game API the desktop game plays against: by default the local server started in-process on loopback
+/// (system-chosen ports, its players kept in the data folder), or the one <c>--server</c> names. The build's
+/// environment settings are read beside the program and pointed at it.
+/// </summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    public const string DataFolderName = "local-server";
+
+    private readonly ServerHost? _local;
+
+    private GameServer(ServerHost? local, string gameApiUrl)
+    {
+        _local = local;
+        GameApiUrl = gameApiUrl;
+    }
+
+    public string GameApiUrl { get; }
+
+    /// <summary>Starts the local server (unless <paramref name="serverUrl"/> names one) and points the game's settings at it.</summary>
+    public static GameServer Start(string? serverUrl, string dataFolder)
+    {
+        var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
+        var key = environment.SymKey.Length > 0 ? environment.SymKey : ServerOptions.DefaultSymKey;
+        ServerHost? local = null;
+        if (serverUrl is null)
+        {
+            local = ServerHost.StartAsync(new ServerOptions
+            {
+                ContentFolder = Game.Content.ContentLayout.ServerFolder,
+                DataFolder = Path.Combine(dataFolder, DataFolderName),
+                SymKey = key,
+                // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
+                ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
+            }).GetAwaiter().GetResult();
+            serverUrl = local.Address.GameApiUrl;
+        }
+        var api = new Uri(serverUrl);
+        var basePath = api.AbsolutePath.TrimStart('/');
+        if (basePath.Length > 0 && !basePath.EndsWith('/')) basePath += "/";
+        GameSettings.Use(environment with
+        {
+            TargetPlatform = GameTargetPlatform.Wg,
+            Scheme = api.Scheme,
+            WgHost = api.Authority,
+            BaseCgi = basePath,
+            SymKey = key,
+        });
+        return new GameServer(local, serverUrl);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_local is not null) await _local.DisposeAsync();
+    }
+}
