@@ -132,7 +132,14 @@ public sealed class RewardMgr : ComponentSingleton<RewardMgr>
         if (show.IsContainsReward(PropertyNames.GuardCard))
             StartRoutine(UIGuardCardGainCard.Show(new GainGuardCardShowParam(show.rewardList[0].Reward, show.task)));
         else
-            StartRoutine(UIGainPushReward.Show(show, null));
+            StartRoutine(ShowInGainWindow(show));
+    }
+
+    // The previous show's window goes at the end of the frame its task ended in; the next one is made after it.
+    private static IEnumerator ShowInGainWindow(PushRewardShowParam show)
+    {
+        yield return null;
+        yield return UIGainPushReward.Show(show, null);
     }
 
     private IEnumerator OpenOrQueue(RewardDisplayInfo info)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Tweening;
@@ -19,42 +20,52 @@ public sealed class GameStateUtils : ScriptBehaviour
     /// <summary>Extra time a duration hold lasts beyond the seconds asked for.</summary>
     public const float DurationMargin = 0.04f;
 
-    private static GameStateUtils? s_instance;
-    private static StateReferenceCounter? s_contentEnabled;
-    private static StateReferenceCounter? s_inputEnabled;
-    private static StateReferenceCounter? s_loadingActive;
     public static bool s_logEnabled;
 
     private readonly List<Hold> _holds = [];
 
+    // The instance and the counters of its holds belong to the engine loop whose state manager they hold.
+    private sealed class Shared
+    {
+        public GameStateUtils? instance;
+        public StateReferenceCounter? contentEnabled, inputEnabled, loadingActive;
+    }
+
+    private static Shared Current => EngineLoop.Current.State<Shared>();
+
+    /// <summary>The running loop's record; none before a loop runs.</summary>
+    private static Shared? Running => EngineLoop.TryGetCurrent(out var loop) ? loop.State<Shared>() : null;
+
     protected override void Awake()
     {
-        s_instance = this;
+        var shared = Current;
+        shared.instance = this;
         var states = SceneObject.GetComponent<GameStateMgr>() ?? GameStateMgr.Instance;
-        s_contentEnabled = new StateReferenceCounter(states?.ContentEnabled, GameStateChannel.GameStateUtils);
-        s_inputEnabled = new StateReferenceCounter(states?.InputEnabled, GameStateChannel.GameStateUtils);
-        s_loadingActive = new StateReferenceCounter(states?.LoadingActive, GameStateChannel.GameStateUtils);
+        shared.contentEnabled = new StateReferenceCounter(states?.ContentEnabled, GameStateChannel.GameStateUtils);
+        shared.inputEnabled = new StateReferenceCounter(states?.InputEnabled, GameStateChannel.GameStateUtils);
+        shared.loadingActive = new StateReferenceCounter(states?.LoadingActive, GameStateChannel.GameStateUtils);
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
+        var shared = Current;
+        if (shared.instance == this) shared.instance = null;
     }
 
-    public static RoutineHandle? DisableInputUntil(float seconds) => Keep(s_inputEnabled, false, seconds, "DisableInputUntil: float");
-    public static RoutineHandle? DisableInputUntil(IEnumerator routine) => Keep(s_inputEnabled, false, routine, "DisableInputUntil: IEnumerator");
-    public static RoutineHandle? DisableInputUntil(object? yieldInstruction) => Keep(s_inputEnabled, false, yieldInstruction, "DisableInputUntil: YieldInstruction");
-    public static RoutineHandle? DisableInputUntil(Tween? tween) => Keep(s_inputEnabled, false, tween, "DisableInputUntil: Tween");
-    public static RoutineHandle? DisableInputUntil(Func<bool>? predicate) => Keep(s_inputEnabled, false, predicate, "DisableInputUntil: Func<bool>");
+    public static RoutineHandle? DisableInputUntil(float seconds) => Keep(Running?.inputEnabled, false, seconds, "DisableInputUntil: float");
+    public static RoutineHandle? DisableInputUntil(IEnumerator routine) => Keep(Running?.inputEnabled, false, routine, "DisableInputUntil: IEnumerator");
+    public static RoutineHandle? DisableInputUntil(object? yieldInstruction) => Keep(Running?.inputEnabled, false, yieldInstruction, "DisableInputUntil: YieldInstruction");
+    public static RoutineHandle? DisableInputUntil(Tween? tween) => Keep(Running?.inputEnabled, false, tween, "DisableInputUntil: Tween");
+    public static RoutineHandle? DisableInputUntil(Func<bool>? predicate) => Keep(Running?.inputEnabled, false, predicate, "DisableInputUntil: Func<bool>");
 
-    public static RoutineHandle? DisableContentUntil(IEnumerator routine) => Keep(s_contentEnabled, false, routine, "DisableContentUntil: IEnumerator");
-    public static RoutineHandle? DisableContentUntil(object? yieldInstruction) => Keep(s_contentEnabled, false, yieldInstruction, "DisableContentUntil: YieldInstruction");
-    public static RoutineHandle? DisableContentUntil(Tween? tween) => Keep(s_contentEnabled, false, tween, "DisableContentUntil: Tween");
-    public static RoutineHandle? DisableContentUntil(Func<bool>? predicate) => Keep(s_contentEnabled, false, predicate, "DisableContentUntil: Func<bool>");
+    public static RoutineHandle? DisableContentUntil(IEnumerator routine) => Keep(Running?.contentEnabled, false, routine, "DisableContentUntil: IEnumerator");
+    public static RoutineHandle? DisableContentUntil(object? yieldInstruction) => Keep(Running?.contentEnabled, false, yieldInstruction, "DisableContentUntil: YieldInstruction");
+    public static RoutineHandle? DisableContentUntil(Tween? tween) => Keep(Running?.contentEnabled, false, tween, "DisableContentUntil: Tween");
+    public static RoutineHandle? DisableContentUntil(Func<bool>? predicate) => Keep(Running?.contentEnabled, false, predicate, "DisableContentUntil: Func<bool>");
 
-    public static RoutineHandle? ActiveLoadingUntil(IEnumerator routine) => Keep(s_loadingActive, true, routine, "ActiveLoadingUntil: IEnumerator");
-    public static RoutineHandle? ActiveLoadingUntil(object? yieldInstruction) => Keep(s_loadingActive, true, yieldInstruction, "ActiveLoadingUntil: YieldInstruction");
-    public static RoutineHandle? ActiveLoadingUntil(Func<bool>? predicate) => Keep(s_loadingActive, true, predicate, "ActiveLoadingUntil: Func<bool>");
+    public static RoutineHandle? ActiveLoadingUntil(IEnumerator routine) => Keep(Running?.loadingActive, true, routine, "ActiveLoadingUntil: IEnumerator");
+    public static RoutineHandle? ActiveLoadingUntil(object? yieldInstruction) => Keep(Running?.loadingActive, true, yieldInstruction, "ActiveLoadingUntil: YieldInstruction");
+    public static RoutineHandle? ActiveLoadingUntil(Func<bool>? predicate) => Keep(Running?.loadingActive, true, predicate, "ActiveLoadingUntil: Func<bool>");
 
     /// <summary>
     /// Holds the counter at the value while the thing runs: seconds (float), a routine, a tween, a
@@ -64,7 +75,7 @@ public sealed class GameStateUtils : ScriptBehaviour
     /// </summary>
     public static RoutineHandle? KeepStateUntil(StateReferenceCounter? counter, bool value, object? thing)
     {
-        if (s_instance is not { IsAlive: true } instance || counter is null)
+        if (Running?.instance is not { IsAlive: true } instance || counter is null)
         {
             Debug.LogWarning("[GameStateUtils] No game-state manager: nothing is held.");
             return thing is IEnumerator routine ? CoroutineProxy.StartWithoutStop(routine) : null;
@@ -136,11 +147,10 @@ public sealed class GameStateUtils : ScriptBehaviour
         }
     }
 
-    /// <summary>Forgets the instance and its holds' counters; a full reset also turns the log off.</summary>
+    /// <summary>Forgets the loop's instance and its holds' counters; a full reset also turns the log off.</summary>
     internal static void ResetState(GameResetKind kind)
     {
-        s_instance = null;
-        s_contentEnabled = s_inputEnabled = s_loadingActive = null;
+        if (Running is { } shared) shared.instance = null;
         if (kind is GameResetKind.Everything) s_logEnabled = false;
     }
 }

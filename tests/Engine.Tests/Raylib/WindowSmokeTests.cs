@@ -94,7 +94,19 @@ public class WindowSmokeTests
         }
     }
 
+    // xvfb-run exits with 5 when it cannot remove its temporary folder (several runs at once on a loaded machine),
+    // hiding the program's own exit code: such a run says nothing about the program and is run again.
+    private const string XvfbCleanupFailure = "xvfb-run: error: problem while cleaning up temporary directory";
+
     private static (int ExitCode, string Output) RunDesktop(params string[] arguments)
+    {
+        var run = RunDesktopOnce(arguments);
+        for (int retry = 0; retry < 2 && run.Output.Contains(XvfbCleanupFailure, StringComparison.Ordinal); retry++)
+            run = RunDesktopOnce(arguments);
+        return run;
+    }
+
+    private static (int ExitCode, string Output) RunDesktopOnce(string[] arguments)
     {
         var desktop = Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", Configuration(), "net10.0", "Game.Desktop.dll");
         Assert.True(File.Exists(desktop), $"Game.Desktop is not built at {desktop}");
