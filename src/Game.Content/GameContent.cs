@@ -44,6 +44,7 @@ public static class GameContent
             [WinConfig.WinTemplatePathDict[WinID.UILogin]] = LoginTemplates.Login,
             [LoginButtonPaths.TemplatePath] = LoginTemplates.LoginButton,
             ["Platform/Pellora/LoginButton"] = LoginTemplates.LoginButton,
+            ["Platform/Halvern/LoginButton"] = LoginTemplates.HalvernLoginButton,
             [MainScenePaths.TemplatePath] = MainSceneTemplates.MainScene,
             [CloudManage.TemplatePath] = CloudContent.Template,
             [DolphinMgr.ManagerPath] = DolphinContent.Manager,

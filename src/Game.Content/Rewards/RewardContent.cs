@@ -6,6 +6,7 @@ using Game.Content.Shapes;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Login;
+using Game.Activity;
 using Game.Core;
 using Game.UI;
 
@@ -33,6 +34,8 @@ public sealed class RewardContent : IContentSet
         new(WinConfig.WinTemplatePathDict[WinID.UIGainPushReward], GainPushRewardTemplate.Build),
         new(ReviewDisplayRewardPath, DisplayRewardTemplate.Review),
         new(RewardAssetsPath, RewardAssets),
+        new(RewardCollectEffect.TemplatePath, CollectEffectTemplates.Effect),
+        .. CollectEffectTemplates.Models,
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -43,6 +46,7 @@ public sealed class RewardContent : IContentSet
         new("GainReward.mp3", Sounds.Chime),
         new("RewardsBox_ShowReward.mp3", Sounds.PanelShow),
         new("RewardsBox_OpenBox.mp3", () => Sounds.Whoosh(300f, 900f)),
+        new(RewardCollectEffect.CollectSound, Sounds.Chime),
     ];
 
     /// <summary>The reward icons as the shared sprite cache that the property presentation reads.</summary>

@@ -28,7 +28,11 @@ public static class LoginTemplates
             .Add<UILogin>(window => (window.winType, window.Enabled) = (WinType.Bottom, false))
             .Fill(LoginPaths.Background, background => background.Picture(SpritePaths.LoginBackground))
             .Box(LoginPaths.Logo, Anchors.Top, new Vector2(0, -260), new Vector2(480, 140), logo => logo.Picture(SpritePaths.LoginLogo))
-            .Box(LoginPaths.LoginButtons, Anchors.Bottom, new Vector2(0, 300), new Vector2(520, 240), buttons => buttons.Add<LoginButtonProxy>())
+            .Box(LoginPaths.LoginButtons, Anchors.Bottom, new Vector2(0, 300), new Vector2(520, 240), buttons => buttons
+                .Add<LoginButtonProxy>()
+                .Box(LoginButtonHalvern.AgreementName, Anchors.Bottom, new Vector2(0, -40), new Vector2(520, 48), agreement => agreement
+                    .Add<GameAgreement>()
+                    .Toggle(GameAgreement.TogglePath, "Login.Agreement", Anchors.Centre, Vector2.Zero)))
             .Fill(LoginPaths.PlatformSpec)
             .Box(LoginPaths.LoadingPanel, Anchors.Bottom, new Vector2(0, 180), new Vector2(560, 200), panel => panel
                 .Add<CanvasGroup>()
@@ -54,4 +58,15 @@ public static class LoginTemplates
                         .Picture(SpritePaths.ButtonRed)
                         .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(1f, 0.5f)))
             .TextButton(LoginButtonPaths.Guest, SpritePaths.ButtonGreen, "Login.GuestButton", Anchors.Bottom, new Vector2(0, 60), new Vector2(440, 90));
+
+    /// <summary>"Platform/Halvern/LoginButton": the publisher's Chirp, Natter and iOS guest buttons, each in a holder of its own.</summary>
+    public static TemplateBuilder HalvernLoginButton() =>
+        TemplateBuilder.Node("LoginButton").Rect(Anchors.Stretch)
+            .Add<LoginButtonHalvern>()
+            .Box("ChirpButton", Anchors.Top, new Vector2(-120, -50), new Vector2(220, 90), holder => holder
+                .TextButton("ChirpButton", SpritePaths.ButtonBlue, "Login.ChirpButton", Anchors.Stretch, Vector2.Zero, Vector2.Zero))
+            .Box("NatterButton", Anchors.Top, new Vector2(120, -50), new Vector2(220, 90), holder => holder
+                .TextButton("NatterButton", SpritePaths.ButtonGreen, "Login.NatterButton", Anchors.Stretch, Vector2.Zero, Vector2.Zero))
+            .Box("iOSGuestButton", Anchors.Bottom, new Vector2(0, 60), new Vector2(440, 90), holder => holder
+                .TextButton("GuestButton", SpritePaths.ButtonGreen, "Login.GuestButton", Anchors.Stretch, Vector2.Zero, Vector2.Zero));
 }

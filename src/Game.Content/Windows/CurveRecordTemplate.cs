@@ -28,6 +28,7 @@ public static class CurveRecordTemplate
                     new("sliderHeadShow", Wobble(1.12f, 0.93f)),
                     new("sliderPanelHide", Wobble(0.94f, 1.03f)),
                     new("sliderHeadHide", Wobble(0.9f, 1.05f)),
+                    .. Rewards.CollectEffectTemplates.Curves.Select(curve => new CurveRecord.NamedCurve(curve.Name, curve.Curve)),
                 ];
             });
 

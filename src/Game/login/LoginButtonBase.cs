@@ -1,6 +1,8 @@
+using System.Collections;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
+using Game.UI;
 
 namespace Game.Login;
 
@@ -9,6 +11,7 @@ public abstract class LoginButtonBase : ScriptBehaviour
 {
     protected Transform _transform = null!;
     protected readonly List<Button> _buttonList = [];
+    protected bool _clickEnable = true;
 
     public IReadOnlyList<Button> Buttons => _buttonList;
 
@@ -44,6 +47,13 @@ public abstract class LoginButtonBase : ScriptBehaviour
         }
         _buttonList.Add(button);
         return button;
+    }
+
+    /// <summary>Opens the guest question with clicks off until it closes (or fails to open).</summary>
+    protected IEnumerator OpenGuestConfirm(UIManager windows, WinID id)
+    {
+        yield return windows.OpenWin(id, _ => _clickEnable = true);
+        if (!windows.IsWinOpened(id)) _clickEnable = true;
     }
 
     /// <summary>Locks or frees every listed button: drawn grey with its children and not clickable.</summary>

@@ -21,7 +21,6 @@ public sealed class LoginButtonFacebook : LoginButtonBase
 
     private Button? _facebookButton, _guestButton;
     private Text? _rewardText;
-    private bool _clickEnable = true;
     private UICdnImage? _fbBtnImage;
     private RoutineHandle? _imageRoutine, _timeoutRoutine;
 
@@ -89,11 +88,5 @@ public sealed class LoginButtonFacebook : LoginButtonBase
             ? WinID.UIIOSGuestLoginConfirm_ValidAccount
             : WinID.UIIOSGuestLoginConfirm_NoAccount;
         StartRoutine(OpenGuestConfirm(windows, id));
-    }
-
-    private IEnumerator OpenGuestConfirm(UIManager windows, WinID id)
-    {
-        yield return windows.OpenWin(id, _ => _clickEnable = true);
-        if (!windows.IsWinOpened(id)) _clickEnable = true;
     }
 }

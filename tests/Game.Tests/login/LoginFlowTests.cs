@@ -166,6 +166,28 @@ public sealed class LoginFlowTests : IDisposable
         _road.RunUntil(() => _road.Login.Status == LoginMgr.LoginStatus.LoadResource, 5f);
     }
 
+    [Fact]
+    public void In_the_publishers_edition_a_tap_without_the_agreement_ticked_shows_its_toast_and_logs_nothing_in()
+    {
+        Global.platform = Game.App.Platform.Halvern;
+        const string buttons = LoginRoad.WindowPath + "/LoginButtons/";
+        const string chirp = buttons + "LoginButton(Clone)/" + LoginButtonHalvern.ChirpPath;
+        GameScenes.Register();
+        Engine.Scene.SceneManager.LoadScene(Scenes.Start);
+        _road.RunUntil(() => UiQuery.IsShown(chirp), 20f);
+
+        UiQuery.Click(chirp);
+        _road.Host.Step(2);
+        Assert.Contains(TopTip.Shown, toast => toast.Message == Language.GetText(GameAgreement.AgreementTopTips));
+        Assert.Equal(LoginMgr.LoginStatus.None, _road.Login.Status);
+
+        UiQuery.Click(buttons + LoginButtonHalvern.AgreementName + "/" + GameAgreement.TogglePath);
+        _road.Host.Step(2);
+        UiQuery.Click(chirp);
+        _road.RunUntil(() => _road.Login.Status == LoginMgr.LoginStatus.PlatformAuth, 5f);
+        Assert.Equal(1, _road.Preferences.GetInt(GameAgreement.AgreementKey));
+    }
+
     /// <summary>A guest platform that notes each log-out with the number of tips panels shown before it.</summary>
     private sealed class CountingPlatform : LoginPlatformBase
     {

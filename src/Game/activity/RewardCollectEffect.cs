@@ -1,0 +1,208 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+using Game.Login;
+
+namespace Game.Activity;
+
+/// <summary>
+/// Coins, diamonds or energy being collected: bursts of small reward models fly from a start point to a HUD
+/// target, drawn by the camera above the interface, with a light, a sound and the amount as a text. One effect
+/// object, loaded on demand from "GainReward/RewardCollectEffect", serves every play and goes at logout.
+/// </summary>
+[GameState]
+public sealed class RewardCollectEffect : ScriptBehaviour
+{
+    public const string TemplatePath = "GainReward/RewardCollectEffect";
+    public const string ItemTemplatePath = "GainReward/rewardPref_{0}";
+    public const string CollectSound = "Reward_Collect.mp3";
+    public const float GapMax = 0.25f;
+    public const float NormalFlyDuration = 1.4f;
+    public const float Energy2WheelDuration = 1.2f;
+    public const int ItemsPerFrame = 5;
+    public const int Frames = 9, EnergyFrames = 3;
+    private const float TipStep = 0.1f;
+    private const float TargetDepth = 2f;
+
+    private static readonly string[] s_listHasEffect = [PropertyNames.Money, PropertyNames.Diamond, PropertyNames.Energy];
+    private static readonly Dictionary<string, Vector3> s_dictDefaultEndPos = [];
+    private static bool s_isNormal = true;
+    private static GameAssetRequest? s_request;
+    private static bool s_isLoading;
+    private static RewardCollectEffect? s_instance;
+
+    public SceneObject? _goTextPrefab;
+    public SceneObject? _goLight;
+    public Transform? _canvas;
+    private ObjectPool? _poolText;
+    private int _effectCount;
+    private float _tipDelay;
+
+    /// <summary>The flight time of the latest play's kind: 1.4 s, or 1.2 s after an energy play to the wheel.</summary>
+    public static float FlyDuration => s_isNormal ? NormalFlyDuration : Energy2WheelDuration;
+
+    /// <summary>The live effect, once loaded.</summary>
+    public static RewardCollectEffect? Instance => s_instance;
+
+    /// <summary>Plays the effects under way; the light is on while above 0.</summary>
+    public int EffectCount => _effectCount;
+
+    public static bool NeedShowEffect(RewardDetailData reward) => s_listHasEffect.Contains(reward.propertyKey);
+
+    /// <summary>The default target of a key: the HUD place its flights go to.</summary>
+    public static void RegisterTarget(string propName, RectTransform? trans) => s_dictDefaultEndPos[propName] = CalculateTarPos(trans);
+
+    /// <summary>Flies to the key's registered target; energy flies to the wheel, faster; nothing without a target.</summary>
+    public static IEnumerator Play(RewardDetailData reward)
+    {
+        if (!s_dictDefaultEndPos.TryGetValue(reward.propertyKey, out var target)) yield break;
+        bool energy = reward.propertyKey == PropertyNames.Energy;
+        s_isNormal = true;
+        var param = new RewardCollectItem.Param(target, energy ? Energy2WheelDuration : NormalFlyDuration, GapMax);
+        if (energy)
+        {
+            s_isNormal = false;
+            param.SetAsEnergy2Wheel();
+        }
+        yield return Play(reward, param);
+    }
+
+    public static IEnumerator Play(RewardDetailData reward, RectTransform? trans)
+    {
+        if (trans is null) return Play(reward);
+        s_isNormal = true;
+        return Play(reward, new RewardCollectItem.Param(NormalFlyDuration, GapMax, trans));
+    }
+
+    public static IEnumerator Play(RewardDetailData reward, RectTransform? trans, RectTransform? startTrans, bool noTip, float duration)
+    {
+        if (trans is null) return Play(reward);
+        s_isNormal = true;
+        return Play(reward, new RewardCollectItem.Param(duration, GapMax, trans, startTrans, noTip));
+    }
+
+    public static IEnumerator Play(RewardDetailData reward, RewardCollectItem.Param param)
+    {
+        if (!NeedShowEffect(reward)) yield break;
+        yield return Instantiate();
+        if (s_instance is { } effect) yield return effect.PlayEffect(reward, param);
+    }
+
+    /// <summary>A HUD rectangle's place as seen by the camera above the interface, at depth 2 in its object's space.</summary>
+    public static Vector3 CalculateTarPos(RectTransform? trans)
+    {
+        if (trans is null || Global.uiCamera is not { } uiCamera || Global.aboveUICamera is not { } above) return Vector3.Zero;
+        var screen = uiCamera.WorldToScreenPoint(trans.Position);
+        var world = above.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, TargetDepth));
+        return above.Transform.InverseTransformPoint(world);
+    }
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        if (Global.aboveUICamera is { } camera) Transform.SetParent(camera.Transform, worldPositionStays: false);
+        _goLight ??= Transform.Find("Light")?.SceneObject;
+        _canvas ??= Transform.Find("Canvas");
+        _goTextPrefab ??= _canvas?.Find("Tip")?.SceneObject;
+        if (_goTextPrefab is not null) _poolText = new ObjectPool(_goTextPrefab, 2, true);
+    }
+
+    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+
+    private void OnLogout(object? _)
+    {
+        _poolText?.Destroy();
+        s_request?.Unload();
+        s_request = null;
+        s_instance = null;
+        SceneObject.Destroy(SceneObject);
+    }
+
+    private static IEnumerator Instantiate()
+    {
+        while (s_isLoading) yield return null;
+        if (s_instance is { IsAlive: true }) yield break;
+        s_isLoading = true;
+        s_request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
+        yield return s_request;
+        if (s_request.asset is SceneObject template) SceneObject.Instantiate(template);
+        s_isLoading = false;
+    }
+
+    private IEnumerator PlayEffect(RewardDetailData reward, RewardCollectItem.Param param)
+    {
+        var request = GameAssets.LoadAsync<SceneObject>(StringUtils.Format(ItemTemplatePath, reward.propertyKey));
+        yield return request;
+        if (request.asset is not SceneObject template) yield break;
+        AddEffect();
+        yield return CreateItems(template, param, reward.propertyKey == PropertyNames.Energy);
+        if (!param.NoRewardNumTextTip) StartRoutine(ShowTip(Utils.FormatNum(reward.Num)));
+        yield return new WaitForSeconds(FlyDuration);
+        param.ArriveShake();
+        yield return new WaitForSeconds(GapMax);
+        MinusEffect();
+        request.Unload();
+    }
+
+    private void AddEffect()
+    {
+        if (_effectCount++ > 0) return;
+        _goLight?.SetActive(true);
+        AudioPlayer.Play(CollectSound);
+    }
+
+    private void MinusEffect()
+    {
+        if (--_effectCount > 0) return;
+        _tipDelay = 0f;
+        _goLight?.SetActive(false);
+        _poolText?.Recycle();
+    }
+
+    private static IEnumerator CreateItems(SceneObject template, RewardCollectItem.Param param, bool energy)
+    {
+        int frames = energy ? EnergyFrames : Frames;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            for (int i = 0; i < ItemsPerFrame; i++)
+            {
+                var item = new SceneObject("RewardCollectItem").AddComponent<RewardCollectItem>();
+                item.Init(template);
+                item.Blow(param);
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Shows the amount; texts of overlapping plays appear 0.1 s apart.</summary>
+    private IEnumerator ShowTip(string text)
+    {
+        if (_poolText is null) yield break;
+        var tip = _poolText.Retrive();
+        tip.Transform.SetParent(_canvas, worldPositionStays: false);
+        tip.SetActive(true);
+        var label = tip.GetComponentInChildren<Text>(includeInactive: true);
+        if (label is null) yield break;
+        label.Value = text;
+        label.SceneObject.SetActive(false);
+        _tipDelay += TipStep;
+        yield return new WaitForSeconds(_tipDelay - TipStep);
+        label.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Back to no effect: the live one is forgotten, its targets and the kind of the last play too.</summary>
+    internal static void ResetState(GameResetKind _)
+    {
+        s_dictDefaultEndPos.Clear();
+        s_isNormal = true;
+        s_request = null;
+        s_isLoading = false;
+        s_instance = null;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.UI;
+using Game.Activity;
+
+namespace Game.Tests.Activity;
+
+/// <summary>The collect effect: bursts of reward models per key, energy to the wheel, the light and the amount texts of overlapping plays.</summary>
+public sealed class RewardCollectEffectTests : IDisposable
+{
+    private readonly RewardScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private static RewardDetailData Reward(string key, long amount) => new(key, amount, amount);
+
+    private static RewardCollectItem[] Items => SceneObject.FindObjectsOfType<RewardCollectItem>().Where(item => item.IsAlive).ToArray();
+
+    /// <summary>Runs the play to its end and gives the most items in flight at once and the seconds it took.</summary>
+    private (int Most, float Seconds) Run(System.Collections.IEnumerator play)
+    {
+        var routine = _scene.Rewards.StartRoutine(play);
+        int most = 0;
+        float seconds = _scene.Host.RunUntil(() =>
+        {
+            most = Math.Max(most, Items.Length);
+            return !routine.IsRunning;
+        }, 10f);
+        return (most, seconds);
+    }
+
+    [Theory]
+    [InlineData("money", 45, 1.4f)]
+    [InlineData("diamond", 45, 1.4f)]
+    [InlineData("tili", 15, 1.2f)]
+    public void A_play_to_the_registered_target_flies_its_kind_of_burst_for_its_time(string key, int items, float flight)
+    {
+        RewardCollectEffect.RegisterTarget(key, null);
+
+        var (most, seconds) = Run(RewardCollectEffect.Play(Reward(key, 1500)));
+
+        Assert.Equal(items, most);
+        Assert.Equal(flight, RewardCollectEffect.FlyDuration);
+        Assert.InRange(seconds, flight + RewardCollectEffect.GapMax, flight + RewardCollectEffect.GapMax + 0.5f);
+        Assert.Equal(0, RewardCollectEffect.Instance!.EffectCount);
+    }
+
+    [Fact]
+    public void Energy_starts_low_and_later_plays_fly_at_the_normal_time_again()
+    {
+        RewardCollectEffect.RegisterTarget("tili", null);
+        RewardCollectEffect.RegisterTarget("money", null);
+        _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("tili", 5)));
+        _scene.Host.RunUntil(() => Items.Length > 0, 5f);
+        _scene.Host.StepSeconds(RewardCollectEffect.GapMax + 0.05f);
+        Assert.All(Items, item => Assert.Equal(-0.5f, item.Transform.LocalPosition.Y, 1));
+
+        Run(RewardCollectEffect.Play(Reward("money", 5)));
+        Assert.Equal(RewardCollectEffect.NormalFlyDuration, RewardCollectEffect.FlyDuration);
+    }
+
+    [Fact]
+    public void Overlapping_plays_light_once_and_show_their_amounts_a_tenth_of_a_second_apart()
+    {
+        RewardCollectEffect.RegisterTarget("money", null);
+        _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 12500)));
+        _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 300)));
+        _scene.Host.RunUntil(() => RewardCollectEffect.Instance is { EffectCount: 2 }, 5f);
+        var effect = RewardCollectEffect.Instance!;
+        var light = effect.Transform.Find("Light")!.SceneObject;
+        Assert.True(light.ActiveSelf);
+
+        _scene.Host.RunUntil(() => ShownTips(effect).Count == 1, 5f);
+        Assert.Equal(["12,500"], ShownTips(effect));
+        _scene.Host.StepSeconds(0.12f);
+        Assert.Equal(["12,500", "300"], ShownTips(effect));
+
+        _scene.Host.RunUntil(() => effect.EffectCount == 0, 5f);
+        Assert.False(light.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("snowBall", true)]
+    [InlineData("money", false)]
+    public void A_key_without_the_effect_or_without_a_target_shows_nothing(string key, bool registered)
+    {
+        if (registered) RewardCollectEffect.RegisterTarget(key, null);
+        var (most, seconds) = Run(RewardCollectEffect.Play(Reward(key, 1)));
+        Assert.Equal(0, most);
+        Assert.True(seconds < 0.1f);
+        Assert.Null(RewardCollectEffect.Instance);
+    }
+
+    [Fact]
+    public void A_play_without_the_amount_text_shows_none()
+    {
+        var param = new RewardCollectItem.Param(Vector3.One, 1.4f, 0.25f) { NoRewardNumTextTip = true };
+        Run(RewardCollectEffect.Play(Reward("diamond", 9), param));
+        Assert.Empty(ShownTips(RewardCollectEffect.Instance!));
+    }
+
+    private static List<string> ShownTips(RewardCollectEffect effect) =>
+        effect.Transform.Find("Canvas")!.SceneObject.GetComponentsInChildren<Text>()
+            .Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Length > 0).Select(text => text.Value).ToList();
+}
