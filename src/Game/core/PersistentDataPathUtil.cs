@@ -3,7 +3,10 @@ using Engine.Platform.Native;
 
 namespace Game.Core;
 
-/// <summary>Chooses a writable data folder among the fixed Android candidates.</summary>
+/// <summary>
+/// Chooses a writable data folder among the fixed Android candidates. It probes the device's storage itself,
+/// before there is a data folder (and so a platform file system) to go through.
+/// </summary>
 [GameState]
 public static class PersistentDataPathUtil
 {
@@ -14,10 +17,10 @@ public static class PersistentDataPathUtil
     {
         try
         {
-            if (!FileEx.DirectoryExists(path)) return false;
+            if (!Directory.Exists(path)) return false;
             var probe = Path.Combine(path, Guid.NewGuid().ToString("N"));
-            FileEx.FileSystem.WriteAllBytes(probe, []);
-            FileEx.FileSystem.Delete(probe);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
             return true;
         }
         catch (Exception)
@@ -33,8 +36,8 @@ public static class PersistentDataPathUtil
         try
         {
             var parent = Path.GetDirectoryName(path);
-            if (parent is null || !FileEx.DirectoryExists(parent)) return null;
-            FileEx.FileSystem.CreateDirectory(path);
+            if (parent is null || !Directory.Exists(parent)) return null;
+            Directory.CreateDirectory(path);
             if (IsDirectoryWritable(path)) return path;
             Debug.LogError("persistent data path not writable: " + path);
             return null;
@@ -63,7 +66,7 @@ public static class PersistentDataPathUtil
     public static string? persistentDataPath => persistentDataPaths.FirstOrDefault();
 
     public static bool FileExists(string path, string relativePath) =>
-        FileEx.DirectoryExists(path) && FileEx.Exists(Path.Combine(path, relativePath));
+        Directory.Exists(path) && File.Exists(Path.Combine(path, relativePath));
 
     private static string[] FindPersistentDataPaths()
     {
