@@ -69,6 +69,7 @@ public static class GameContent
         WindowTemplateVerbs.Define();
         foreach (var (path, template) in Templates) registry.RegisterTemplate(path, template());
         foreach (var (path, material) in Materials) registry.Register(path, material);
+        registry.Register(CameraAnimations.ControllerKey, CameraAnimations.Create);
         SpriteCatalogue.Register(registry);
     }
 

@@ -12,7 +12,7 @@ namespace Game.Content.MainScene;
 /// </summary>
 public static class CameraAnimations
 {
-    public const string ControllerKey = "Camera/MainCameraController";
+    public const string ControllerKey = Game.MainScene.GameCamera.ControllerPath;
 
     // The cross-fade that flies the camera ends a little before the move's pause, so the animator has
     // settled in the move's state when the pause event comes.

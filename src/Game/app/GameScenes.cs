@@ -1,5 +1,10 @@
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.MainScene;
 
 namespace Game.App;
 
@@ -10,6 +15,8 @@ namespace Game.App;
 /// </summary>
 public static class GameScenes
 {
+    private static readonly Color Sky = new(0.53f, 0.81f, 0.92f);
+
     public const string StartSceneName = "Start";
 
     public static void Register()
@@ -20,7 +27,22 @@ public static class GameScenes
             AddEventSystem();
             new SceneObject(GameController.ObjectName).AddComponent<GameController>();
         });
-        SceneManager.Register(Scenes.Main, Scenes.MainSceneName, _ => AddEventSystem());
+        SceneManager.Register(Scenes.Main, Scenes.MainSceneName, _ =>
+        {
+            AddEventSystem();
+            AddMainCamera();
+        });
+    }
+
+    /// <summary>The main camera over the sea, flown between its views by its animator's controller.</summary>
+    private static void AddMainCamera()
+    {
+        var camera = new SceneObject(GameCamera.ObjectName) { Tag = Camera.MainCameraTag };
+        var view = camera.AddComponent<Camera>();
+        view.ClearFlags = CameraClearFlags.SolidColor;
+        view.BackgroundColor = Sky;
+        camera.AddComponent<Animator>().Controller = ContentRegistry.Shared.Create<AnimatorController>(GameCamera.ControllerPath);
+        camera.AddComponent<GameCamera>();
     }
 
     private static void AddEventSystem() => new SceneObject(nameof(EventSystem)).AddComponent<EventSystem>();

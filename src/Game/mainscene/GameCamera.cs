@@ -22,6 +22,9 @@ namespace Game.MainScene;
 public sealed partial class GameCamera : ScriptBehaviour
 {
     public const string ObjectName = "Main Camera";
+
+    /// <summary>The content key of the main camera's animator controller (its views and the moves between them).</summary>
+    public const string ControllerPath = "Camera/MainCameraController";
     public const string MovingEffectPath = "Island/CameraMove";
     public const float FarClipAtMap = 7f;
     public const float FarClip = 1000f;
