@@ -1,6 +1,7 @@
 using LocalServer.State;
 using LocalServer.Content;
 using LocalServer.GameApi;
+using LocalServer.Island;
 using pb;
 
 namespace LocalServer.Wheel;
@@ -24,9 +25,11 @@ public sealed class WheelFeature : IGameApiFeature
     {
         var options = services.GetRequiredService<LocalServerOptions>();
         var loggers = services.GetRequiredService<ILoggerFactory>();
+        var database = services.GetRequiredService<GameDatabase>();
         var wheel = new WheelService(
             services.GetRequiredService<PlayerStore>(),
-            new WheelStore(services.GetRequiredService<GameDatabase>()),
+            new IslandStore(database, IslandTables.FromContent(options.ContentFolder, loggers.CreateLogger<IslandTables>())),
+            new WheelStore(database),
             new ServedTables(options, services.GetRequiredService<ContentFiles>(), loggers.CreateLogger<ServedTables>()),
             options.WheelRules,
             services.GetRequiredService<TimeProvider>(),

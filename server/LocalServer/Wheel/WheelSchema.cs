@@ -1,18 +1,11 @@
 using LocalServer.State;
 namespace LocalServer.Wheel;
 
-/// <summary>The wheel's own records: each player's shields, and the answered spins and exchanges kept for retries.</summary>
+/// <summary>The wheel's own records: the answered spins and exchanges, kept for retries.</summary>
 public sealed class WheelSchema : IStateSchema
 {
     public IEnumerable<string> CreateStatements =>
     [
-        """
-        CREATE TABLE IF NOT EXISTS wheel_shields (
-            uid INTEGER PRIMARY KEY,
-            shield INTEGER NOT NULL,
-            pre_shield INTEGER NOT NULL
-        );
-        """,
         """
         CREATE TABLE IF NOT EXISTS wheel_replies (
             uid INTEGER NOT NULL,

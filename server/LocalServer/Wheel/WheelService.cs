@@ -1,15 +1,18 @@
 using LocalServer.GameApi;
+using LocalServer.Island;
 using LocalServer.State;
 using pb;
 
 namespace LocalServer.Wheel;
 
-/// <summary>The wheel's answers for one player; spins and exchanges of the server take turns.</summary>
-public sealed class WheelService(PlayerStore players, WheelStore store, ServedTables tables, WheelRules rules, TimeProvider clock,
-    ILogger<WheelService> logger)
+/// <summary>
+/// The wheel's answers for one player; spins and exchanges of the server take turns. Shields and the lit islands
+/// are the island's own (<see cref="IslandStore"/>), so the island's replies and the wheel's agree.
+/// </summary>
+public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
+    TimeProvider clock, ILogger<WheelService> logger)
 {
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
-    public const string IslandTable = "Planet.bytes";
     private const int DefaultPeriodSeconds = 3600;
 
     private readonly object _turn = new();
@@ -28,8 +31,11 @@ public sealed class WheelService(PlayerStore players, WheelStore store, ServedTa
         }
     }
 
-    /// <summary>The wheel level the client shows for the player: its island, as the login's "lightPlanet".</summary>
-    public static int LevelOf(PlayerRecord player) => Math.Max(1, player.IslandId);
+    /// <summary>The player's island record (made when the player has none yet).</summary>
+    private IslandRecord IslandOf(PlayerRecord player) => islands.Change(player.Uid, player.IslandId, Now, (_, _) => null, (record, _, _) => record);
+
+    /// <summary>The wheel level the client shows: the lit islands plus one, the login's "lightPlanet".</summary>
+    public static int LevelOf(IslandRecord island) => island.Lit + 1;
 
     public JsonObject Play(int uid, FormBody form)
     {
@@ -37,15 +43,16 @@ public sealed class WheelService(PlayerStore players, WheelStore store, ServedTa
         if (type != 0) return Ret(WheelFeature.CannotBoom);
         if (multiple < 1) return Ret(WheelFeature.BadRequest);
         if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
-        var island = IslandRow(found.IslandId);
+        var island = islands.Tables.Island(found.IslandId);
         var energy = ClockOf(island);
         var player = energy.Regenerate(found, Now);
         if (!rules.AllowsMultiple(multiple, player.IslandId)) return Refused(WheelFeature.MultipleInvalid, Save(player));
         if (player.Energy < multiple) return Refused(WheelFeature.EnergyShort, Save(player));
-        if (Draw(LevelOf(player)) is not { } slot) return Ret(WheelFeature.BadRequest);
+        var own = IslandOf(player);
+        if (Draw(LevelOf(own)) is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
-        var shields = store.Shields(uid);
+        var shields = (Shield: own.Shield, PreShield: own.Shield);
         long amount = (long)slot.Item.Value * multiple;
         switch (slot.Item.Key)
         {
@@ -56,9 +63,9 @@ public sealed class WheelService(PlayerStore players, WheelStore store, ServedTa
                 player = player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + amount) };
                 break;
             case "shield":
-                int max = island?.Shield?.Max is > 0 and var m ? (int)m : rules.DefaultMaxShields;
-                shields = new ShieldRecord(Math.Min(max, shields.Shield + multiple), shields.Shield);
-                store.SaveShields(uid, shields);
+                int max = island.Shield?.Max is > 0 and var m ? (int)m : rules.DefaultMaxShields;
+                shields.Shield = Math.Min(max, own.Shield + multiple);
+                islands.Change(uid, player.IslandId, Now, (record, money) => (record with { Shield = shields.Shield }, money), (_, _, _) => 0);
                 break;
         }
         Save(player);
@@ -81,7 +88,7 @@ public sealed class WheelService(PlayerStore players, WheelStore store, ServedTa
     public JsonObject Exchange(int uid, FormBody _)
     {
         if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
-        var energy = ClockOf(IslandRow(found.IslandId));
+        var energy = ClockOf(islands.Tables.Island(found.IslandId));
         var player = Save(energy.Regenerate(found, Now));
         return new JsonObject
         {
@@ -90,17 +97,10 @@ public sealed class WheelService(PlayerStore players, WheelStore store, ServedTa
         };
     }
 
-    /// <summary>The island's energy clock (the client's default caps without an island table).</summary>
-    public EnergyClock ClockOf(PlanetConfig? island) => island?.Tili is { } tili
+    /// <summary>The island's energy clock (the client's default caps when the island row has none).</summary>
+    public static EnergyClock ClockOf(PlanetConfig island) => island.Tili is { Max: > 0 } tili
         ? new EnergyClock((int)tili.Max, (int)tili.Recover, tili.Time > 0 ? (int)tili.Time : DefaultPeriodSeconds)
         : new EnergyClock(50, 5, DefaultPeriodSeconds);
-
-    public PlanetConfig? IslandRow(int islandId)
-    {
-        var rows = tables.Read(IslandTable, PlanetConfigAry.Parser)?.Ary;
-        if (rows is null || rows.Count == 0) return null;
-        return rows.FirstOrDefault(row => row.PlanetId == islandId) ?? rows.MaxBy(row => row.PlanetId);
-    }
 
     private (int Id, ZhuanPanShowItem Item)? Draw(int level)
     {
@@ -130,13 +130,13 @@ public sealed class WheelService(PlayerStore players, WheelStore store, ServedTa
     public JsonObject LoginObject(int uid)
     {
         if (players.Find(uid) is not { } found) return new JsonObject();
-        var energy = ClockOf(IslandRow(found.IslandId));
+        var energy = ClockOf(islands.Tables.Island(found.IslandId));
         var player = Save(energy.Regenerate(found, Now));
         return new JsonObject
         {
             ["tili"] = player.Energy,
             ["time"] = energy.SecondsToNext(player, Now),
-            ["lightPlanet"] = LevelOf(player),
+            ["lightPlanet"] = LevelOf(IslandOf(player)),
         };
     }
 }

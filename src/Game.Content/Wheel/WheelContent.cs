@@ -91,7 +91,7 @@ public sealed class WheelContent : IContentSet
     private static TemplateBuilder SpinButton() =>
         TemplateBuilder.Node(WheelPaths.SpinButton)
             .Rect(Anchors.Centre, position: ReelCentre, size: new Vector2(180f))
-            .Picture("Wheel/Button", configure: NotATarget)
+            .Picture("Wheel/Button")
             .Add<Animator>(animator => animator.Controller = ButtonController())
             .Add<WheelAutoPlay>()
             .Add<WheelButton>()
@@ -134,7 +134,7 @@ public sealed class WheelContent : IContentSet
             .Include(BetButton("Sub", "−", 40f))
             .Include(BetButton("Add", "+", -40f))
             .Box("Multiple", Anchors.Centre, Vector2.Zero, new Vector2(200f, 70f), text => text.Label("1~", 40f, Style.Gold, WheelLabel))
-            .Box("HighLevel", Anchors.Centre, new Vector2(0f, -52f), new Vector2(300f, 34f), high => high.Label("", 22f, Color.White, WheelLabel).Hidden());
+            .Box("HighLevel", Anchors.Centre, new Vector2(0f, 44f), new Vector2(300f, 30f), high => high.Label("", 22f, Color.White, WheelLabel).Hidden());
 
     private static TemplateBuilder BetButton(string name, string sign, float x) =>
         TemplateBuilder.Node(name)

@@ -76,6 +76,17 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         yield break;
     }
 
+    /// <summary>The slot labels at the multiple in force, and the saved multiple announced (lowered to the highest usable one).</summary>
+    protected override void Start() => SetValueText();
+
+    public void SetValueText()
+    {
+        if (wheelEffect?.itemTexts is { } labels) labels.Init(Global.wheelData.items, BetData.Multiple);
+        int saved = BetData.SavedMultiple;
+        if (saved > BetData.UnlockedMultiple) BetData.SavedMultiple = saved = BetData.UnlockedMultiple;
+        EventCenter.Invoke(EventNames.WheelMultipleChange, saved);
+    }
+
     /// <summary>Makes the type's strategy current.</summary>
     public void SwitchType(WheelType type)
     {

@@ -63,13 +63,14 @@ public abstract class WheelScene : IAsyncLifetime
         Missions = root.AddComponent<MissionMgr>();
         LoadTables(root.AddComponent<ConfigCenterMgr>());
         AddCamera();
-        Global.wheelData.Parse(JsonData.Parse($$"""{"tili":{{Start.Energy}},"time":1200,"lightPlanet":{{Start.Island}}}"""));
+        Global.wheelData.Parse(JsonData.Parse($$"""{"tili":{{Start.Energy}},"time":1200,"lightPlanet":1}""")); // nothing lit yet
         BetData.Init();
         WheelAutoPlay.UnlockIslandId = 3; // the dynamic configuration's built-in value
         var template = ContentRegistry.Shared.Create<SceneObject>(WheelPaths.Template)!;
         WheelObject = SceneObject.Instantiate(template);
         Host.Step(2);
         EventCenter.Invoke(EventNames.GameStart);
+        Host.StepSeconds(0.5f); // past the labels' first roll, which holds input off
     }
 
     public async Task DisposeAsync()
@@ -83,7 +84,7 @@ public abstract class WheelScene : IAsyncLifetime
     private void LogIn()
     {
         var (energy, island) = Start;
-        var guest = Server.Players.CreateGuest("wheel-device", "wheel-token", Host.Clock.GetUtcNow().ToUnixTimeSeconds());
+        var guest = Server.Players.CreateGuest("wheel-device", "wheel-token", DateTimeOffset.UtcNow.ToUnixTimeSeconds()); // the server's clock
         Server.Players.Update(guest.Uid, player => player with { Energy = energy, IslandId = island });
         var session = Server.Sessions.Open(guest.Uid);
         Uid = guest.Uid;

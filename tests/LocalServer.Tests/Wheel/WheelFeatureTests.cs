@@ -35,16 +35,37 @@ public sealed class WheelFeatureTests(WheelServerFixture server) : IClassFixture
     }
 
     [Fact]
-    public void A_bet_multiplies_the_cost_and_the_coins_and_shields_stop_at_the_islands_maximum()
+    public void A_bet_multiplies_the_cost_and_the_win_and_shields_stop_at_the_islands_maximum()
     {
         var session = server.NewPlayer(energy: 500, islandId: 2);
 
-        var data = server.Post(Play, Form(3), session)["data"]!;
+        for (int spin = 0; spin < 12; spin++)
+        {
+            var before = server.Player(session);
+            var data = server.Post(Play, Form(3), session)["data"]!;
+            var slot = WheelServerFixture.IslandOneSlots[(int)data["rewardId"]! - 1]; // nothing lit yet: the first row
+            int energy = before.Energy - 3 + (slot.Key == "tili" ? 3 * (int)slot.Value : 0);
+            long money = before.Money + (slot.Key == "money" ? 3L * slot.Value : 0);
+            Assert.Equal((energy, money), ((int)data["tili"]!, (long)data["money"]!));
+            if (slot.Key == "shield") Assert.Equal(3, (int)data["shield"]!);
+        }
+    }
 
-        Assert.Equal(1, (int)data["rewardId"]!); // island 2 has one coin slot of 5000
-        Assert.Equal(500 - 3, (int)data["tili"]!);
-        Assert.Equal(1000 + 3 * 5000L, (long)data["money"]!);
-        Assert.Equal(497, server.Player(session).Energy);
+    [Fact]
+    public void A_won_shield_is_the_islands_own_and_the_count_before_it_comes_along()
+    {
+        var session = server.NewPlayer(energy: 500);
+        JsonNode? shieldWin = null;
+        for (int spin = 0; spin < 60 && shieldWin is null; spin++)
+        {
+            var data = server.Post(Play, Form(1), session)["data"]!;
+            if ((string)data["rewardType"]! == "shield") shieldWin = data;
+        }
+
+        Assert.NotNull(shieldWin);
+        Assert.Equal((1, 0), ((int)shieldWin!["shield"]!, (int)shieldWin["preShield"]!));
+        var island = server.Post("game/update/", $"time={++_time}", session);
+        Assert.Equal(1, (int)island["shield"]!);
     }
 
     public static TheoryData<int, int, int, int, int> Refusals => new()

@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.Testing;
+using Game.App;
+using Game.Assets;
+using Game.Content;
+using Game.Content.Wheel;
+using Game.Core;
+using Game.Wheel;
+
+namespace Benchmarks.Wheel;
+
+/// <summary>
+/// One frame of the wheel spinning at full speed, headless: the reel from its template with the game's curves
+/// on a twelve-slot layout, the slot labels, the energy counter and its bar, the reply not yet in so the reel
+/// stays at full speed. In steady state a frame should allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class WheelSpinBenchmarks
+{
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
+        ContentRegistry.AddBuiltIn(GameContent.Install);
+        _host = new HeadlessHost();
+        PackageCurves();
+        var table = new pb.ZhuanPanShowConfigAry();
+        var row = new pb.ZhuanPanShowConfig { PlanetId = 1 };
+        for (int slot = 1; slot <= WheelPaths.SlotCount; slot++) row.Rand.Add(new pb.ZhuanPanShowItem { Key = slot % 3 == 0 ? "tili" : "money", Value = (uint)(slot * 1000) });
+        table.Ary.Add(row);
+        Global.wheelConfigs.SetupConfig(WheelType.Normal, table);
+        Global.userData.ParseUserProperty(JsonData.Parse("""{"money":1000,"zhuanpan":{"tili":40}}"""));
+        Global.wheelData.Parse(JsonData.Parse("""{"tili":40,"time":900,"lightPlanet":1}"""));
+        BetData.ParseConfig("1|2,0,9999");
+        var wheel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WheelPaths.Template)!);
+        _host.Step(60);
+        wheel.GetComponentInChildren<WheelRotate>()!.Play(null);
+        _host.Step(90); // past the speed-up, the cost shown, the bar's move: only the full-speed turn is left
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        GameReset.ResetAll();
+    }
+
+    [Benchmark]
+    public void FullSpeedFrame() => _host.Step();
+
+    // The curve record comes from its packaged bundle, as in the game.
+    private static void PackageCurves()
+    {
+        var path = Path.Combine(Application.StreamingAssetsPath, Config.AssetBundlePath, "Android", "assets/common");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var bundle = new AssetBundleBuilder("assets/common");
+        bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath);
+        File.WriteAllBytes(path, bundle.ToBytes());
+    }
+}
