@@ -116,6 +116,7 @@ public sealed partial class GameController
         Global.gameStatus = GameStatus.Playing;
         UIIslandUpgrade.CalculateBuildNum();
         EventCenter.Invoke(EventNames.UIMainBuyActive, true);
+        if (WifiPreload.ShouldStart) StartRoutine(WifiPreload.Run());
         StartRoutine(GameStartTask.Start(loginJson));
         GameGeneralMiniLogicMgr.Instance?.InitBackReward(loginJson);
         Global.CurrentLanguage = Language.CurrentLanguage;

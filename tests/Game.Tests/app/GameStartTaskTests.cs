@@ -96,7 +96,7 @@ public sealed class GameStartTaskTests : IDisposable
     {
         _scene.Web.On(GameStartTask.ProtectRewardPath, Answer("""{"ret":0,"data":{"reward":[{"type":"money","num":500}], "money":1500}}"""));
         Start("""{"backProtect":1}""");
-        _scene.Host.RunUntil(() => _tasks.CurrentTask is null, 10f);
+        _scene.Host.RunUntil(() => _tasks.CurrentTask is null, 10f, realIo: true);
 
         Assert.Equal(1500, Global.userData.Money.ValueOnShow); // the scene has no reward window: the reward applies at once
         Assert.Null(_tasks.CurrentTask);
@@ -122,7 +122,7 @@ public sealed class GameStartTaskTests : IDisposable
         _scene.Web.On(GameStartTask.VipRewardPath, _ => ++attempts < 3 ? Answer("""{"ret":5}""") : Answer("""{"ret":0,"data":{"reward":[{"type":"money","num":9}], "money":9}}"""));
         _scene.AddCamera();
         Start("""{"vipReward":1}""");
-        _scene.Host.RunUntil(() => Global.userData.Money.ValueOnShow == 9, 10f);
+        _scene.Host.RunUntil(() => Global.userData.Money.ValueOnShow == 9, 10f, realIo: true);
 
         Assert.Equal(3, attempts);
         Assert.Equal(9, Global.userData.Money.ValueOnShow);
