@@ -2,6 +2,7 @@ using System.Collections;
 using Game.Activity;
 using Game.App;
 using Game.Core;
+using Game.Island.Build;
 using Game.MainScene;
 
 namespace Game.Island;

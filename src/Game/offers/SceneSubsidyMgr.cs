@@ -9,7 +9,7 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
     public readonly List<string?> shownReportParams = [];
 
     /// <summary>The offers that may trigger now, and the amount of each offer's first reward.</summary>
-    public readonly HashSet<string> triggerAbleTypes = [];
+    public readonly HashSet<string> triggerAbleTypes = new(StringComparer.Ordinal);
     public readonly Dictionary<string, float> firstRewardAmounts = [];
 
     /// <summary>The damaged building the free repair is offered for; -1 for none.</summary>
@@ -19,11 +19,6 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
 
     /// <summary>The amount of the offer's first reward (0 without one).</summary>
     public float GetFirstRewardAmount(string type) => firstRewardAmounts.GetValueOrDefault(type);
-
-    /// <summary>The kinds of help that can be taken now.</summary>
-    public readonly HashSet<string> triggerAbleTypes = new(StringComparer.Ordinal);
-
-    public bool IsTriggerAble(string type) => triggerAbleTypes.Contains(type);
 
     /// <summary>Offers help for the situation; calls back (isCancel, isSuccess) when done.</summary>
     public void Show(string type, Action<bool, bool>? callback, bool isAuto, string? extraReportParam)

@@ -154,7 +154,7 @@ public sealed class UIMenuTests : IDisposable
         Assert.False(_menu.Transform.Find("Container/BodyContainer/Content/Head/UserInfo/Notice")!.SceneObject.ActiveSelf);
 
         WheelSkinMgr.Instance.newSkinWaiting = false;
-        Game.Island.UIIslandUpgrade.CanBuildNum = 2;
+        Game.Island.Build.UIIslandUpgrade.CanBuildNum = 2;
         EventCenter.Invoke(EventNames.UpdateNoticeNum);
         Assert.True(SwitchDot.ActiveSelf);
         Assert.Equal("2", Item("build").Transform.Find("Notice/Num/Text")!.SceneObject.GetComponent<Text>()!.Value);
