@@ -202,15 +202,9 @@ public sealed partial class GameController : ScriptBehaviour
         (EventNames.NewIsland, OnNewIsland),
     ];
 
-    private void AddListeners()
-    {
-        foreach (var (name, handler) in Listeners) EventCenter.AddListener(name, handler);
-    }
+    private void AddListeners() => EventCenter.AddListeners(Listeners);
 
-    private void RemoveListeners()
-    {
-        foreach (var (name, handler) in Listeners) EventCenter.RemoveListener(name, handler);
-    }
+    private void RemoveListeners() => EventCenter.RemoveListeners(Listeners);
 
     /// <summary>The push socket and the first-controller flag go back as at process start; a logout keeps the flag.</summary>
     internal static void ResetState(GameResetKind kind)

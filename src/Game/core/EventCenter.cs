@@ -16,6 +16,17 @@ public static class EventCenter
     /// <summary>Unregisters a listener, also one made afresh for the same method and target.</summary>
     public static void RemoveListener(string? type, Action<object?>? handler) => s_bus.RemoveListener(type, handler);
 
+    /// <summary>Registers each listener of a component's table (the table it removes again with <see cref="RemoveListeners"/>).</summary>
+    public static void AddListeners(IEnumerable<(string Name, Action<object?> Handler)> listeners)
+    {
+        foreach (var (name, handler) in listeners) AddListener(name, handler);
+    }
+
+    public static void RemoveListeners(IEnumerable<(string Name, Action<object?> Handler)> listeners)
+    {
+        foreach (var (name, handler) in listeners) RemoveListener(name, handler);
+    }
+
     /// <summary>
     /// Raises <paramref name="type"/> with <paramref name="args"/>. A listener that throws is logged
     /// and the others still run. Throws when <paramref name="type"/> is already being raised.

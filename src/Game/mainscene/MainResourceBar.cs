@@ -79,22 +79,21 @@ public sealed class MainResourceBar : ScriptBehaviour
 
     private static Text? TextAt(Transform parent, string path) => parent.Find(path)?.SceneObject.GetComponent<Text>();
 
+    private (string Name, Action<object?> Handler)[] Listeners =>
+    [
+        (EventNames.MoneyChanged, SetMoney),
+        (EventNames.DiamondChanged, SetDiamond),
+        (EventNames.StarChanged, SetStar),
+        (EventNames.ShieldAttacked, SetShield),
+    ];
+
     protected override void OnEnable()
     {
         SetContent();
-        EventCenter.AddListener(EventNames.MoneyChanged, SetMoney);
-        EventCenter.AddListener(EventNames.DiamondChanged, SetDiamond);
-        EventCenter.AddListener(EventNames.StarChanged, SetStar);
-        EventCenter.AddListener(EventNames.ShieldAttacked, SetShield);
+        EventCenter.AddListeners(Listeners);
     }
 
-    protected override void OnDisable()
-    {
-        EventCenter.RemoveListener(EventNames.MoneyChanged, SetMoney);
-        EventCenter.RemoveListener(EventNames.DiamondChanged, SetDiamond);
-        EventCenter.RemoveListener(EventNames.StarChanged, SetStar);
-        EventCenter.RemoveListener(EventNames.ShieldAttacked, SetShield);
-    }
+    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
 
     protected override void OnDestroy() => _starFlyItemPool?.Destroy();
 

@@ -41,27 +41,20 @@ public sealed class IslandController : ScriptBehaviour
         if (SceneObject.GetComponent<RaycastHelper>() is { } raycast) raycast.OnClick = OnClickIsland;
     }
 
-    protected override void OnEnable()
-    {
-        EventCenter.AddListener(EventNames.PreGameStartLoadingPhase4, OnLoadPanels);
-        EventCenter.AddListener(EventNames.Build, OnBuild);
-        EventCenter.AddListener(EventNames.RecoverBuilding, OnRecoverBuilding);
-        EventCenter.AddListener(EventNames.GetShield, OnGetShield);
-        EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
-        EventCenter.AddListener(EventNames.BuildEffect, OnBuildEffect);
-        EventCenter.AddListener(EventNames.SelfBeAttacked, OnSelfBeAttacked);
-    }
+    private (string Name, Action<object?> Handler)[] Listeners =>
+    [
+        (EventNames.PreGameStartLoadingPhase4, OnLoadPanels),
+        (EventNames.Build, OnBuild),
+        (EventNames.RecoverBuilding, OnRecoverBuilding),
+        (EventNames.GetShield, OnGetShield),
+        (EventNames.CameraStatus, OnCameraStatus),
+        (EventNames.BuildEffect, OnBuildEffect),
+        (EventNames.SelfBeAttacked, OnSelfBeAttacked),
+    ];
 
-    protected override void OnDisable()
-    {
-        EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase4, OnLoadPanels);
-        EventCenter.RemoveListener(EventNames.Build, OnBuild);
-        EventCenter.RemoveListener(EventNames.RecoverBuilding, OnRecoverBuilding);
-        EventCenter.RemoveListener(EventNames.GetShield, OnGetShield);
-        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
-        EventCenter.RemoveListener(EventNames.BuildEffect, OnBuildEffect);
-        EventCenter.RemoveListener(EventNames.SelfBeAttacked, OnSelfBeAttacked);
-    }
+    protected override void OnEnable() => EventCenter.AddListeners(Listeners);
+
+    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
 
     protected override void OnDestroy()
     {
