@@ -75,7 +75,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         services.AddSingleton<RequestDecoder>();
         services.AddSingleton<ReplyEncoder>();
         services.AddSingleton<GameApiEndpoint>();
-        services.AddSingleton(_ => new GameDatabase(options, ServerParts.Discover<IStateSchema>()));
+        services.AddSingleton(provider => new GameDatabase(options, ServerParts.Discover<IStateSchema>(),
+            provider.GetRequiredService<ILogger<GameDatabase>>()));
         services.AddSingleton<PlayerStore>();
     }
 

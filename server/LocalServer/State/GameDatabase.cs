@@ -16,7 +16,7 @@ public sealed class GameDatabase : IDisposable
     private readonly string _connectionString;
     private readonly string? _temporaryFolder;
 
-    public GameDatabase(LocalServerOptions options, IEnumerable<IStateSchema> schemas)
+    public GameDatabase(LocalServerOptions options, IEnumerable<IStateSchema> schemas, ILogger? logger = null)
     {
         var folder = options.DataFolder;
         if (folder is null)
@@ -26,10 +26,32 @@ public sealed class GameDatabase : IDisposable
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
         _connectionString = new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = true }.ToString();
+        var statements = schemas.SelectMany(schema => schema.CreateStatements).ToList();
+        try
+        {
+            Prepare(statements);
+        }
+        catch (SqliteException fault) when (fault.SqliteErrorCode is CorruptCode or NotADatabaseCode)
+        {
+            // An unreadable file is kept beside the new one, so nothing in it is lost for whoever can mend it.
+            var kept = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            SqliteConnection.ClearAllPools();
+            File.Move(FilePath, kept);
+            foreach (var suffix in new[] { "-wal", "-shm" })
+                if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, kept + suffix);
+            logger?.LogError("The server's database {File} cannot be read ({Reason}); it is kept as {Kept} and a new one is started",
+                FilePath, fault.Message, kept);
+            Prepare(statements);
+        }
+    }
+
+    private const int CorruptCode = 11, NotADatabaseCode = 26;
+
+    private void Prepare(IReadOnlyList<string> statements)
+    {
         Write((connection, transaction) =>
         {
-            foreach (var statement in schemas.SelectMany(schema => schema.CreateStatements))
-                Execute(connection, transaction, statement);
+            foreach (var statement in statements) Execute(connection, transaction, statement);
         });
         using var connection = Open();
         Execute(connection, null, "PRAGMA journal_mode=WAL;");

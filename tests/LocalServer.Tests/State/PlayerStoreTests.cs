@@ -76,6 +76,22 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_database_file_is_kept_aside_and_a_new_one_is_started()
+    {
+        Directory.CreateDirectory(_folder);
+        var file = Path.Combine(_folder, GameDatabase.FileName);
+        byte[] garbage = [.. Enumerable.Repeat((byte)0x5A, 4096)];
+        File.WriteAllBytes(file, garbage);
+
+        using var database = Open();
+        new PlayerStore(database).CreateGuest("device-a", "t", now: 1);
+
+        var kept = Assert.Single(Directory.GetFiles(_folder, GameDatabase.FileName + ".unreadable-*"));
+        Assert.Equal(garbage, File.ReadAllBytes(kept));
+        Assert.NotNull(new PlayerStore(database).FindByDevice("device-a"));
+    }
+
+    [Fact]
     public void A_host_without_a_data_folder_gets_a_fresh_database_that_goes_with_it()
     {
         string file;
