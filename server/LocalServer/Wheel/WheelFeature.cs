@@ -1,7 +1,8 @@
-using LocalServer.State;
+using LocalServer.Attack;
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Island;
+using LocalServer.State;
 using pb;
 
 namespace LocalServer.Wheel;
@@ -32,6 +33,7 @@ public sealed class WheelFeature : IGameApiFeature
             new WheelStore(database),
             new ServedTables(options, services.GetRequiredService<ContentFiles>(), loggers.CreateLogger<ServedTables>()),
             options.WheelRules,
+            AttackFeature.Targets(services),
             services.GetRequiredService<TimeProvider>(),
             loggers.CreateLogger<WheelService>());
         router.Register(PlayPath, request => Cached(wheel, request, wheel.Play));

@@ -1,3 +1,4 @@
+using LocalServer.Attack;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
@@ -10,10 +11,11 @@ namespace LocalServer.Wheel;
 /// are the island's own (<see cref="IslandStore"/>), so the island's replies and the wheel's agree.
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
-    TimeProvider clock, ILogger<WheelService> logger)
+    AttackTargets attack, TimeProvider clock, ILogger<WheelService> logger)
 {
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
     private const int DefaultPeriodSeconds = 3600;
+    public const string AttackKind = "fire";
 
     private readonly object _turn = new();
 
@@ -49,7 +51,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         if (!rules.AllowsMultiple(multiple, player.IslandId)) return Refused(WheelFeature.MultipleInvalid, Save(player));
         if (player.Energy < multiple) return Refused(WheelFeature.EnergyShort, Save(player));
         var own = IslandOf(player);
-        if (Draw(LevelOf(own)) is not { } slot) return Ret(WheelFeature.BadRequest);
+        if (Draw(LevelOf(own), kind => kind != AttackKind || attack.HasTarget(uid)) is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
         var shields = (Shield: own.Shield, PreShield: own.Shield);
@@ -68,21 +70,20 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
                 islands.Change(uid, player.IslandId, Now, (record, money) => (record with { Shield = shields.Shield }, money), (_, _, _) => 0);
                 break;
         }
+        var fireTarget = slot.Item.Key == AttackKind ? attack.Offer(uid, multiple) : null;
         Save(player);
-        return new JsonObject
+        var data = new JsonObject
         {
-            ["ret"] = 0,
-            ["data"] = new JsonObject
-            {
-                ["rewardId"] = slot.Id,
-                ["rewardType"] = slot.Item.Key,
-                ["money"] = player.Money,
-                ["tili"] = player.Energy,
-                ["shield"] = shields.Shield,
-                ["preShield"] = shields.PreShield,
-                ["time"] = energy.SecondsToNext(player, Now),
-            },
+            ["rewardId"] = slot.Id,
+            ["rewardType"] = slot.Item.Key,
+            ["money"] = player.Money,
+            ["tili"] = player.Energy,
+            ["shield"] = shields.Shield,
+            ["preShield"] = shields.PreShield,
+            ["time"] = energy.SecondsToNext(player, Now),
         };
+        if (fireTarget is not null) data["fireTarget"] = fireTarget;
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
     public JsonObject Exchange(int uid, FormBody _)
@@ -102,7 +103,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         ? new EnergyClock((int)tili.Max, (int)tili.Recover, tili.Time > 0 ? (int)tili.Time : DefaultPeriodSeconds)
         : new EnergyClock(50, 5, DefaultPeriodSeconds);
 
-    private (int Id, ZhuanPanShowItem Item)? Draw(int level)
+    private (int Id, ZhuanPanShowItem Item)? Draw(int level, Func<string, bool> served)
     {
         var rows = tables.Read(LayoutTable, ZhuanPanShowConfigAry.Parser)?.Ary;
         var row = rows?.LastOrDefault(r => r.PlanetId == level) ?? rows?.Where(r => r.PlanetId <= level).MaxBy(r => r.PlanetId);
@@ -111,7 +112,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             logger.LogWarning("No wheel layout for level {Level}", level);
             return null;
         }
-        var candidates = row.Rand.Select((item, i) => (Id: i + 1, Item: item)).Where(slot => !rules.LeftOutKinds.Contains(slot.Item.Key)).ToList();
+        var candidates = row.Rand.Select((item, i) => (Id: i + 1, Item: item)).Where(slot => !rules.LeftOutKinds.Contains(slot.Item.Key) && served(slot.Item.Key)).ToList();
         if (candidates.Count == 0)
         {
             logger.LogWarning("The wheel layout of level {Level} has no slot the server serves", level);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -23,7 +22,6 @@ namespace Game.Raid.Staging;
 public sealed class ConfirmPanel : ScriptBehaviour
 {
     public const string TemplatePath = "UI/ConfirmPanel";
-    public const string IconSpriteFormat = "Attack/ConfirmIcon/{0}";
     public const float AutoHideSeconds = 5f;
     public const string DetailName = "detail";
 
@@ -35,6 +33,8 @@ public sealed class ConfirmPanel : ScriptBehaviour
     public Toggle? shareToggle;
     public Transform? msgIcons;
     public SceneObject? detailPrefab;
+    /// <summary>The icon of each kind, in the order of <see cref="IconKinds"/>.</summary>
+    public Sprite?[] icons = [];
     private ConfirmParms? mParms;
     private Popup? popup;
     private CanvasGroup? detail;
@@ -115,8 +115,9 @@ public sealed class ConfirmPanel : ScriptBehaviour
         }
     }
 
-    public static Sprite? IconOf(ConfirmMsgType kind) =>
-        GameAssets.Load<Sprite>(string.Format(CultureInfo.InvariantCulture, IconSpriteFormat, kind));
+    public static readonly ConfirmMsgType[] IconKinds = Enum.GetValues<ConfirmMsgType>();
+
+    public Sprite? IconOf(ConfirmMsgType kind) => icons.ElementAtOrDefault(Array.IndexOf(IconKinds, kind));
 
     public void ShowInternal()
     {

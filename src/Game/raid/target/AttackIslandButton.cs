@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.App;
@@ -12,12 +13,17 @@ namespace Game.Raid.Target;
 /// The marker over one building of the attacked island: a tap raises "IslandButtonClick" with its slot and
 /// "AttackSelect"; a marker that may not be tapped (a building that holds a bomb) only toasts.
 /// </summary>
-[GameState]
 public sealed class AttackIslandButton : IslandButton
 {
     public const string DisappearPath = "IslandButton/IslandButtonDisappear";
 
-    private static ObjectProxy? buttonDisappear;
+    /// <summary>The shared tap effect, made on the first tap; it belongs to the running loop.</summary>
+    private sealed class TapEffect
+    {
+        public ObjectProxy? proxy;
+    }
+
+    private static TapEffect Shared => EngineLoop.Current.State<TapEffect>();
 
     public SceneObject? effectBubble;
     public SceneObject? effectGold;
@@ -32,8 +38,8 @@ public sealed class AttackIslandButton : IslandButton
 
     protected override void OnDestroy()
     {
-        buttonDisappear?.Destroy();
-        buttonDisappear = null;
+        Shared.proxy?.Destroy();
+        Shared.proxy = null;
     }
 
     /// <summary>Shows the marker with its icon (args[0]) and whether it may not be tapped (args[1]).</summary>
@@ -59,7 +65,7 @@ public sealed class AttackIslandButton : IslandButton
     {
         if (UISkillSelector.isPlayingEffect) return;
         EventCenter.Invoke(EventNames.IslandButtonClick, index);
-        buttonDisappear ??= new ObjectProxy(DisappearPath);
+        var buttonDisappear = Shared.proxy ??= new ObjectProxy(DisappearPath);
         buttonDisappear.position = Transform.Position;
         if (Global.Camera is { } camera) buttonDisappear.SetParent(camera.Transform, true);
         buttonDisappear.SetActive(true);
@@ -69,6 +75,4 @@ public sealed class AttackIslandButton : IslandButton
     }
 
     private static void OnClickBoom() => TopTip.Show(Language.GetText("Carnival.Bomb.installed"), 2f);
-
-    internal static void ResetState(GameResetKind _) => buttonDisappear = null;
 }

@@ -19,13 +19,16 @@ namespace Game.Raid.Target;
 
 /// <summary>
 /// The building markers over the attacked island: one per slot whose building stands (level 1 or more, health
-/// above 0), popping in 0.15 s apart; a "no building" tip when none stands.
+/// above 0), popping in 0.15 s apart; a "no building" tip when none stands. The set stands over the attacked
+/// island, each marker at the island's configured marker point.
 /// </summary>
 [GameState]
 public sealed class AttackSelect : ScriptBehaviour
 {
     public const string TemplatePath = "IslandButton/AttackSelect";
     public const float BoomOffsetY = -140f;
+    /// <summary>The markers stand over the island in its own frame; a UI offset is scaled to it by this.</summary>
+    public const float WorldUnitsPerPixel = 0.01f;
     public const int SharkIcon = 5;
     public const int BombIcon = 6;
 
@@ -132,12 +135,13 @@ public sealed class AttackSelect : ScriptBehaviour
             Debug.LogError("Island Data is null.");
             return;
         }
-        bool boom = Global.Camera?.Status == CameraStatus.Boom;
+        if (Global.attackIsland is { } view && Transform.Parent != view.Transform) Transform.SetParent(view.Transform, false);
+        var lowered = Global.Camera?.Status == CameraStatus.Boom ? new Vector3(0f, BoomOffsetY * WorldUnitsPerPixel, 0f) : Vector3.Zero;
         for (int i = 0; i < buttons.Length; i++)
         {
-            if (buttons[i]?.Transform is not RectTransform rect) continue;
-            var point = IslandView.GetAttackSelectConfig(island.islandId, i);
-            rect.AnchoredPosition = new Vector2(point.X, point.Y + (boom ? BoomOffsetY : 0f));
+            if (buttons[i] is not { } button) continue;
+            var holder = button.Transform.Parent is { } parent && parent != Transform ? parent : button.Transform;
+            holder.LocalPosition = IslandView.GetAttackSelectConfig(island.islandId, i) + lowered;
         }
         mVisible = true;
         StopRoutine(hideRoutine);
