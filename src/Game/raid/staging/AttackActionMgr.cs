@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Physics;
 using Engine.Routines;
 using Engine.Scene;
 using Game.App;
@@ -9,6 +10,7 @@ using Game.Island.Data;
 using Game.MainScene;
 using Game.Pet;
 using Game.Raid.Attack;
+using Game.Raid.Defence;
 using Game.Raid.Target;
 using IslandView = Game.Island.Scene.Island;
 
@@ -29,6 +31,8 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
     public const float ShakeSeconds = 0.4f;
     public const float FollowDelay = 0.2f;
     public const float DomeShowFraction = 0.6f;
+    /// <summary>The radius of the dome's glass, in the dome's frame.</summary>
+    public const float DomeRadius = 6.6f;
     /// <summary>The tangent of 70°: a bounce never leaves steeper than that.</summary>
     public const float BounceSlope = 2.7474773f;
     public static readonly Vector3 PetAimPoint = new(0f, 5.5f, -0.88f);
@@ -216,12 +220,24 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
     public IEnumerator ShowShield(Vector3 goalLocalPosition, float delay)
     {
         if (Island?.Shield is not { } dome || Controller is not { } controller) yield break;
+        EnsureDomeCollider(dome);
         var building = Island.GetBuilding(controller.GoalBuildingIndex);
         if (Result?.IsMiniShieldDefend == true && building is not null) dome.TransformMiniShieldScale(building, building.Transform.LocalPosition);
         else dome.TransformScale(building, goalLocalPosition);
         dome.SceneObject.SetActive(false);
         yield return new WaitForSeconds(delay);
         dome.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The dome stops the shell by its trigger: a sphere over the glass, tagged as the island.</summary>
+    private static void EnsureDomeCollider(Shield dome)
+    {
+        dome.SceneObject.Tag = Shell.IslandTag;
+        if (dome.SceneObject.GetComponent<SphereCollider>() is not null) return;
+        var sphere = dome.SceneObject.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = DomeRadius;
+        sphere.Center = new Vector3(0f, 0.6f, 0f);
     }
 
     /// <summary>The impact: the camera lets go just before landing, the bomb, the rebuilt building and the shake.</summary>
