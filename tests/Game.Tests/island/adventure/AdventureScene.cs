@@ -12,6 +12,7 @@ using Game.Island.Adventure;
 using Game.Island.Data;
 using Game.Island.Scene;
 using Game.Net;
+using Game.Tests.Activity;
 using Game.Tests.Assets;
 using Game.Tests.Content;
 using Game.Tests.Net.Api;
@@ -20,41 +21,26 @@ using Game.UI;
 namespace Game.Tests.Island.Adventure;
 
 /// <summary>
-/// A headless game with the built adventure windows and the event island: the packaged bundles, the window
-/// manager, the game states, the activity centre holding an active adventure record, the adventure manager
-/// answering through the fake web, and six configured islands of five slots and five levels. The player owns
-/// 10,000 coins.
+/// The reward scene (packaged bundles, windows, game states, rewards) with the adventure: the activity centre
+/// holding an active adventure record, the adventure manager answering through the fake web, the event island,
+/// and six configured islands of five slots and five levels. The player owns 10,000 coins.
 /// </summary>
 internal sealed class AdventureScene : IDisposable
 {
-    private readonly BundleFixture _bundles;
+    private readonly RewardScene _rewards = new();
 
     public AdventureScene()
     {
-        GameReset.ResetAll();
-        _bundles = new BundleFixture(global::Game.App.Platform.Tovaro);
-        Global.gameStatus = GameStatus.Playing;
-        Language.Use("English", BuiltTexts.Of("English"));
-        BundleFixture.PackageBuiltBundles();
         Global.userData.maxIslandId = 6;
         Global.userData.ParseUserProperty(JsonData.Parse("""{"money":10000, "diamond":20}"""));
         Global.islandConfigs = new TotalIslandConfig(Enumerable.Range(1, 6).Select(id => IslandScene.Row(id, [.. Enumerable.Repeat(new long[] { 100, 200, 300, 400, 500 }, 5)])));
         HTTP.WebRequests = Web;
         Game.Net.Api.GameHttpHooks.Install();
         HTTP.Environment = new TestApiEnvironment { CgiBaseUrl = "http://127.0.0.1:9/api/", IsEnableSymCrypt = false, IsPlaying = true, Uid = 100001 };
-
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var manager = new SceneObject("GameManager");
-        manager.AddComponent<GameAssets>();
-        Windows = manager.AddComponent<UIManager>();
-        var controller = new SceneObject("GameController");
-        States = controller.AddComponent<GameStateMgr>();
-        controller.AddComponent<TaskManager>();
-        controller.AddComponent<RewardMgr>();
+        var controller = _rewards.States.SceneObject;
         Activities = controller.AddComponent<ActivityCenterMgr>();
         Adventure = controller.AddComponent<IslandAdventureMgr>();
         controller.AddComponent<IslandBuildEffect>();
-        Run(Global.assets.PreLoadAssets());
         AssetBundleManager.BuildRecords(BundleFixture.ContentRoot, _ => null, _ => null);
         // Bundles the game does not pack (the island pictures beyond the first) come from the content server.
         Web.ServeFolder(BundleFixture.ContentRoot + "AssetBundles/Android/", Path.Combine(Game.Content.ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android"));
@@ -63,7 +49,6 @@ internal sealed class AdventureScene : IDisposable
             AssetBundleManager.SetUrlByFileName("island_" + id);
             AssetBundleManager.SetUrlByFileName("ui_island_" + id);
         }
-        States.ContentEnabled.SetValue(true, GameStateChannel.Game);
         Data = new IslandAdventureData { IsActive = true };
         Activities.Add(Data);
         var eventIsland = new SceneObject("CustomIsland");
@@ -74,11 +59,11 @@ internal sealed class AdventureScene : IDisposable
     /// <summary>The event island the build window shows.</summary>
     public CustomIsland EventIsland { get; }
 
-    public HeadlessHost Host => _bundles.Host;
-    public FakeWeb Web => _bundles.Web;
-    public LogCapture Log { get; } = new();
-    public UIManager Windows { get; }
-    public GameStateMgr States { get; }
+    public HeadlessHost Host => _rewards.Host;
+    public FakeWeb Web => _rewards.Web;
+    public LogCapture Log => _rewards.Log;
+    public UIManager Windows => _rewards.Windows;
+    public GameStateMgr States => _rewards.States;
     public ActivityCenterMgr Activities { get; }
     public IslandAdventureMgr Adventure { get; }
     public IslandAdventureData Data { get; }
@@ -102,23 +87,7 @@ internal sealed class AdventureScene : IDisposable
     public T? Window<T>(WinID id) where T : UIWin => Windows.GetWinInstance(id) as T;
 
     /// <summary>Runs a routine to its end on the scene's runner.</summary>
-    public void Run(IEnumerator routine, float seconds = 30f)
-    {
-        var finished = false;
-        _bundles.Loader.StartRoutine(Then(routine, () => finished = true));
-        Host.RunUntil(() => finished, maxSeconds: seconds, realIo: true);
-    }
+    public void Run(IEnumerator routine) => _rewards.Run(routine);
 
-    private static IEnumerator Then(IEnumerator routine, Action then)
-    {
-        yield return routine;
-        then();
-    }
-
-    public void Dispose()
-    {
-        Log.Dispose();
-        _bundles.Dispose();
-        GameReset.ResetAll();
-    }
+    public void Dispose() => _rewards.Dispose();
 }
