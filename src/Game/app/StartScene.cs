@@ -15,7 +15,8 @@ namespace Game.App;
 
 /// <summary>
 /// The first scene's one component: it prepares the process, makes the manager root "GameManager" (kept for
-/// the whole run), clears downloaded bundles after an app update, picks the game-API server and walks from the
+/// the whole run), clears downloaded bundles after an app update, starts the developer console, picks the
+/// game-API server (a host the console stored wins over the environment's) and walks from the
 /// splash screens into the login scene, where the login state machine takes over.
 /// </summary>
 public sealed class StartScene : ScriptBehaviour
@@ -39,6 +40,7 @@ public sealed class StartScene : ScriptBehaviour
     protected override void Start()
     {
         ClearBundleCacheAfterUpdate();
+        StartDeveloperTools();
         Global.CgiBaseUrl = GameSettings.Instance.GetServerUrl();
         HTTP.Environment = new GlobalApiEnvironment();
         GameHttpHooks.Install();
@@ -64,6 +66,21 @@ public sealed class StartScene : ScriptBehaviour
         if (EngineLoop.Current.Services.TryGet<BundleDownloadCache>(out var cache)) cache.Clear();
         store.SetString(PrefsKeys.InstallVersion, Global.fullVersion);
         store.Save();
+    }
+
+    /// <summary>
+    /// The developer console, always; its debug button and log only in the editor or on a development device.
+    /// A host stored by the console (never in a Release build) replaces the environment's before the first request.
+    /// </summary>
+    private static void StartDeveloperTools()
+    {
+        var console = GameDebuger.GetInstance();
+        if (Application.IsEditor || (Application.IsMobilePlatform && GameSettings.Instance.IsWgDevEnv))
+        {
+            console.CreateDebugButton();
+            console.HandleDebugCMD(GameDebuger.CMD_LOG);
+        }
+        if (GameCommandCgi.CustomHostOfLocalCache() is { Length: > 0 } host) GameSettings.Instance.SetCustomServerHost(host);
     }
 
     private IEnumerator StartRoutineOfScene()
