@@ -69,17 +69,13 @@ public sealed class StartScene : ScriptBehaviour
     }
 
     /// <summary>
-    /// The developer console, always; its debug button and log only in the editor or on a development device.
-    /// A host stored by the console (never in a Release build) replaces the environment's before the first request.
+    /// The developer console, and a host it stored (never in a Release build) in place of the environment's before
+    /// the first request. Its debug button and on-screen log are not opened here: this edition runs as a device of
+    /// the development environment, where they would cover the game at every start; "@LOG" opens the log.
     /// </summary>
     private static void StartDeveloperTools()
     {
-        var console = GameDebuger.GetInstance();
-        if (Application.IsEditor || (Application.IsMobilePlatform && GameSettings.Instance.IsWgDevEnv))
-        {
-            console.CreateDebugButton();
-            console.HandleDebugCMD(GameDebuger.CMD_LOG);
-        }
+        GameDebuger.GetInstance();
         if (GameCommandCgi.CustomHostOfLocalCache() is { Length: > 0 } host) GameSettings.Instance.SetCustomServerHost(host);
     }
 
