@@ -81,7 +81,8 @@ public sealed class AttackContent : IContentSet
                 });
             foreach (var kind in ConfirmPanel.IconKinds)
                 sprites[Path(ConfirmIconSprite, kind)] = new(new SpriteSpec((int)kind < 100 ? SpriteShape.Circle : SpriteShape.Diamond, 56, 56,
-                    (int)kind < 100 ? Style.Sea : Style.Amethyst) { Outline = Style.Light, Label = kind.ToString()[..1].ToUpperInvariant(), LabelColor = Style.Light });
+                    (int)kind < 100 ? Style.Sea : Style.Amethyst)
+                { Outline = Style.Light, Label = kind.ToString()[..1].ToUpperInvariant(), LabelColor = Style.Light });
             return sprites;
         }
     }

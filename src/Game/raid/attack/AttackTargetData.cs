@@ -10,8 +10,6 @@ namespace Game.Raid.Attack;
 /// </summary>
 public class AttackTargetData
 {
-    public const int Male = 0, Female = 1;
-
     public int type;
     public int uid;
     public string srcname = "";
@@ -32,8 +30,7 @@ public class AttackTargetData
     public bool hasPolice;
     public int unionFlag;
     public string unionName = "";
-    /// <summary><see cref="Male"/> for "m", otherwise <see cref="Female"/>.</summary>
-    public int sex = Female;
+    public SexClassify.Sex sex = SexClassify.Sex.female;
     public int helpCount;
     public bool canRepair = true;
     public bool limit;
@@ -66,7 +63,7 @@ public class AttackTargetData
         hasPolice = JsonUtils.GetInt(json, "police") == 1;
         unionFlag = JsonUtils.GetInt(json, "icon");
         unionName = JsonUtils.GetString(json, "familyName");
-        sex = JsonUtils.GetString(json, "sex") == "m" ? Male : Female;
+        sex = JsonUtils.GetString(json, "sex") == "m" ? SexClassify.Sex.male : SexClassify.Sex.female;
         helpCount = JsonUtils.GetInt(json, "helpCount");
         canRepair = JsonUtils.GetInt(json, "canRepair", 1) == 1;
         limit = JsonUtils.GetInt(json, "limit") == 1;
