@@ -22,13 +22,18 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>"userplanet/get/": the target's island; a friend attacked as often as allowed today is refused with 130000.</summary>
+    /// <summary>
+    /// "userplanet/get/" with "weaponType": the target's island as the whole payload; a friend attacked as often as
+    /// allowed today is refused with 130000.
+    /// </summary>
     public JsonObject Island(int uid, FormBody form)
     {
         int puid = form.GetInt("puid");
         if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.BadRequest);
         if (form.GetInt("type") == FriendType && store.AttacksOn(uid, puid, DayStart()) >= FriendDailyLimit) return Ret(AttackFeature.FireLimit);
-        return new JsonObject { ["ret"] = 0, ["data"] = targets.TargetJson(target) };
+        var island = targets.TargetJson(target);
+        island["ret"] = 0;
+        return island;
     }
 
     private long DayStart() => Now - Now % 86_400;

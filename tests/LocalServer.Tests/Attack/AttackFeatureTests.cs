@@ -139,10 +139,11 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
         var session = _server.NewPlayer(energy: 10);
         var island = Post(AttackFeature.IslandPath, $"puid={AttackStore.FirstBotUid}&weaponType=1&type=0", session);
 
-        Assert.Equal(AttackStore.FirstBotUid, (int)island["data"]!["uid"]!);
-        Assert.Equal(5, island["data"]!["planet"]!["building"]!.AsArray().Count);
-        Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.IslandPath, $"puid={session.Uid}&type=0", session)["ret"]!);
-        Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.IslandPath, "puid=42&type=0", session)["ret"]!);
+        Assert.Equal(AttackStore.FirstBotUid, (int)island["uid"]!);
+        Assert.Equal(5, island["planet"]!["building"]!.AsArray().Count);
+        Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.IslandPath, $"puid={session.Uid}&weaponType=1&type=0", session)["ret"]!);
+        Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.IslandPath, "puid=42&weaponType=1&type=0", session)["ret"]!);
+        Assert.Equal(session.Uid, (int)Post(AttackFeature.IslandPath, $"puid={session.Uid}", session)["uid"]!); // a visit stays the world map's
         Assert.Equal(AttackFeature.NotLoggedIn, (int)Post(AttackFeature.AttackPath, "puid=42&id=1", null)["ret"]!);
     }
 

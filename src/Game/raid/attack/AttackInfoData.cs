@@ -42,17 +42,6 @@ public sealed class AttackInfoData : InteractInfoDataBase
         attackWantedExtraMoney = new RewardData(JsonUtils.GetJson(revenge, "tongji_reward"));
     }
 
-    private static void AddTargets(List<AttackTargetData> list, JsonData?[] entries, int type)
-    {
-        foreach (var entry in entries)
-        {
-            var target = new AttackTargetData();
-            target.Parse(entry);
-            target.SetType(type);
-            list.Add(target);
-        }
-    }
-
     public void RemoveTargetFromWantedList(int uid)
     {
         int index = wantedTargetList.FindIndex(t => t.uid == uid);

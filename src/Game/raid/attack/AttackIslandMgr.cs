@@ -54,7 +54,7 @@ public sealed class AttackIslandMgr : ComponentSingleton<AttackIslandMgr>
             yield break;
         }
         var island = new IslandData();
-        island.Parse(JsonUtils.GetJson(reply, "data"));
+        island.Parse(reply);
         island.uid = targetData.uid;
         island.nick = targetData.nick;
         island.head = targetData.head;

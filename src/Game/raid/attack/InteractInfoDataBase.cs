@@ -27,22 +27,24 @@ public abstract class InteractInfoDataBase
         randomTargetData.Parse(target);
         randomTargetData.SetType(AttackTargetType.Random);
         attackTargetWeightConfig = new AttackTargetWeightConfig(JsonUtils.GetJson(target, "fireTargetCfg"));
-        foreach (var entry in JsonUtils.GetArray(target, "friend"))
-        {
-            var friend = new AttackTargetData();
-            friend.ParseForFriend(entry);
-            friend.SetType(AttackTargetType.Friend);
-            friendList.Add(friend);
-        }
+        AddTargets(friendList, JsonUtils.GetArray(target, "friend"), AttackTargetType.Friend, (t, json) => t.ParseForFriend(json));
         AttackTargetDataComparer.Sort(friendList);
-        foreach (var entry in JsonUtils.GetArray(target, "tofriends"))
-        {
-            var friend = new AttackTargetData();
-            friend.ParseSecondDegreeFriend(entry);
-            friend.SetType(AttackTargetType.SecondDegreeFriend);
-            secondDegreeFriendList.Add(friend);
-        }
+        AddTargets(secondDegreeFriendList, JsonUtils.GetArray(target, "tofriends"), AttackTargetType.SecondDegreeFriend,
+            (t, json) => t.ParseSecondDegreeFriend(json));
         AttackTargetDataComparer.Sort(secondDegreeFriendList);
+    }
+
+    /// <summary>Appends one target of <paramref name="type"/> per entry, each read by <paramref name="parse"/> (a plain parse by default).</summary>
+    protected static void AddTargets(List<AttackTargetData> list, JsonData?[] entries, int type, Action<AttackTargetData, JsonData?>? parse = null)
+    {
+        foreach (var entry in entries)
+        {
+            var target = new AttackTargetData();
+            if (parse is null) target.Parse(entry);
+            else parse(target, entry);
+            target.SetType(type);
+            list.Add(target);
+        }
     }
 
     /// <summary>Takes the friends' identities from the registry again (its list changed).</summary>

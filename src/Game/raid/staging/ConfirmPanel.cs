@@ -18,15 +18,13 @@ namespace Game.Raid.Staging;
 /// optional detail list, a share check-box and the confirm button. It confirms by itself after 5 seconds
 /// (never sharing) unless a forced guide runs.
 /// </summary>
-[GameState]
 public sealed class ConfirmPanel : ScriptBehaviour
 {
     public const string TemplatePath = "UI/ConfirmPanel";
     public const float AutoHideSeconds = 5f;
     public const string DetailName = "detail";
 
-    private static ConfirmPanel? mInstance;
-    private static GameAssetRequest? request;
+    private static readonly SceneView<ConfirmPanel> s_view = new(TemplatePath);
 
     public ConfirmContent? content;
     public Button? confirmButton;
@@ -40,7 +38,7 @@ public sealed class ConfirmPanel : ScriptBehaviour
     private CanvasGroup? detail;
     private bool mVisible;
 
-    public static ConfirmPanel? Instance => mInstance is { IsAlive: true } live ? live : null;
+    public static ConfirmPanel? Instance => s_view.Instance;
 
     public static bool Visible => Instance is { mVisible: true };
 
@@ -48,15 +46,7 @@ public sealed class ConfirmPanel : ScriptBehaviour
 
     public static IEnumerator Show(ConfirmParms parms)
     {
-        if (Instance is null)
-        {
-            request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return request;
-            if (request.asset is not SceneObject template) yield break;
-            var copy = SceneObject.Instantiate(template);
-            copy.Name = nameof(ConfirmPanel);
-            mInstance = copy.GetComponent<ConfirmPanel>();
-        }
+        yield return s_view.Load();
         if (Instance is not { } panel) yield break;
         panel.SetParms(parms);
         panel.ShowInternal();
@@ -64,6 +54,7 @@ public sealed class ConfirmPanel : ScriptBehaviour
 
     protected override void Awake()
     {
+        s_view.Set(this);
         confirmButton?.OnClick.AddListener(OnConfirm);
         popup = SceneObject.GetComponent<Popup>();
         if (popup is not null) popup.isPopup = false;
@@ -76,12 +67,7 @@ public sealed class ConfirmPanel : ScriptBehaviour
         if (GuideMgr.Instance?.IsGuideing != true) StartRoutine(AutoHide());
     }
 
-    protected override void OnDestroy()
-    {
-        request?.Unload();
-        request = null;
-        if (mInstance == this) mInstance = null;
-    }
+    protected override void OnDestroy() => s_view.Release(this);
 
     private IEnumerator AutoHide()
     {
@@ -197,11 +183,5 @@ public sealed class ConfirmPanel : ScriptBehaviour
     public void CloseDetaile()
     {
         if (detail is { } list) list.TweenFade(0f, 0.3f).OnComplete(() => list.SceneObject.SetActive(false));
-    }
-
-    internal static void ResetState(GameResetKind _)
-    {
-        mInstance = null;
-        request = null;
     }
 }

@@ -22,7 +22,6 @@ namespace Game.Raid.Target;
 /// above 0), popping in 0.15 s apart; a "no building" tip when none stands. The set stands over the attacked
 /// island, each marker at the island's configured marker point.
 /// </summary>
-[GameState]
 public sealed class AttackSelect : ScriptBehaviour
 {
     public const string TemplatePath = "IslandButton/AttackSelect";
@@ -32,8 +31,7 @@ public sealed class AttackSelect : ScriptBehaviour
     public const int SharkIcon = 5;
     public const int BombIcon = 6;
 
-    private static AttackSelect? mInstance;
-    private static GameAssetRequest? request;
+    private static readonly SceneView<AttackSelect> s_view = new(TemplatePath);
 
     public AttackIslandButton?[] buttons = new AttackIslandButton?[IslandView.BuildingCount];
     public Transform? noBuildingTip;
@@ -44,9 +42,9 @@ public sealed class AttackSelect : ScriptBehaviour
     private IslandData? islandData;
     private ShowHandle _IShowHandle = new Attack();
 
-    public static bool Visible => mInstance is { IsAlive: true, mVisible: true };
+    public static bool Visible => Instance is { mVisible: true };
 
-    public static AttackSelect? Instance => mInstance is { IsAlive: true } live ? live : null;
+    public static AttackSelect? Instance => s_view.Instance;
 
     public bool NoBuilding => noBuilding;
 
@@ -71,18 +69,13 @@ public sealed class AttackSelect : ScriptBehaviour
 
     protected override void Awake()
     {
-        mInstance = this;
+        s_view.Set(this);
         for (int i = 0; i < buttons.Length; i++)
             if (buttons[i] is { } button) button.index = i;
         noBuildingTip?.SceneObject.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-        request?.Unload();
-        request = null;
-    }
+    protected override void OnDestroy() => s_view.Release(this);
 
     public static IEnumerator Show(IslandData? islandData) => Show(islandData, new Attack());
 
@@ -90,30 +83,15 @@ public sealed class AttackSelect : ScriptBehaviour
 
     private static IEnumerator Show(IslandData? islandData, ShowHandle handle)
     {
-        yield return Init();
+        yield return s_view.Load();
         if (Instance is not { } select) yield break;
         select._IShowHandle = handle;
         select.ShowInternal(islandData);
     }
 
-    private static IEnumerator Init()
-    {
-        if (Instance is not null) yield break;
-        request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return request;
-        if (Instance is not null || request.asset is not SceneObject template) yield break;
-        var copy = SceneObject.Instantiate(template);
-        copy.Name = nameof(AttackSelect);
-        mInstance = copy.GetComponent<AttackSelect>();
-    }
-
     public static void Hide() => Instance?.HideInternal();
 
-    public static void Destroy()
-    {
-        if (Instance is { } select) SceneObject.Destroy(select.SceneObject);
-        mInstance = null;
-    }
+    public static void Destroy() => s_view.Destroy();
 
     public static void Change2GoldBubble()
     {
@@ -207,11 +185,5 @@ public sealed class AttackSelect : ScriptBehaviour
             tip.SceneObject.SetActive(false);
         }
         hideRoutine = null;
-    }
-
-    internal static void ResetState(GameResetKind _)
-    {
-        mInstance = null;
-        request = null;
     }
 }

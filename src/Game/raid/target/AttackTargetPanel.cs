@@ -19,7 +19,6 @@ namespace Game.Raid.Target;
 /// nick, the tabs (revenge, friends, island champions) and the list that slides up when a tab is opened. A
 /// row's button switches the target; the island in the scene is then replaced by the new target's.
 /// </summary>
-[GameState]
 public sealed partial class AttackTargetPanel : ScriptBehaviour
 {
     public const string TemplatePath = "Common/AttackUI/AttackTargetPanel";
@@ -27,9 +26,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     public const float BetBubbleSeconds = 1.8f;
     public const int FireLimit = 130000;
 
-    private static InteractTargetPanelService? IInteract;
-    private static AttackTargetPanel? s_instance;
-    private static GameAssetRequest? s_request;
+    private static readonly SceneView<AttackTargetPanel> s_view = new(TemplatePath);
 
     public Text? _nick;
     public Image? _head;
@@ -43,6 +40,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     public Text? _guideTipText;
     public SceneObject? _loadingGo;
     public SceneObject? _headInfo;
+    private InteractTargetPanelService? IInteract;
     private Popup? _popup;
     private CanvasGroup? _canvasGroup;
     private int _selectedTab = InvalidPageIndex;
@@ -54,7 +52,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     private bool _visible;
     private bool _requestIslandChampionAttackListSucc;
 
-    public static AttackTargetPanel? Instance => s_instance is { IsAlive: true } live ? live : null;
+    public static AttackTargetPanel? Instance => s_view.Instance;
 
     public AttackTargetData? currentTargetUser { get; private set; }
 
@@ -66,7 +64,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
 
     protected override void Awake()
     {
-        s_instance = this;
+        s_view.Set(this);
         _popup = SceneObject.GetComponent<Popup>();
         _canvasGroup = SceneObject.GetComponent<CanvasGroup>();
         for (int i = 0; i < _tabButtons.Length; i++)
@@ -96,12 +94,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
 
     protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
 
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
-        s_request?.Unload();
-        s_request = null;
-    }
+    protected override void OnDestroy() => s_view.Release(this);
 
     private void UpdateTouchBlocking()
     {
@@ -113,23 +106,15 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     public static IEnumerator Show(float delay, AttackInfoData infoData, AttackTargetData? showTarget)
     {
         float start = Time.GameTime;
-        IInteract = new Attack(infoData);
-        if (Instance is null)
-        {
-            s_request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return s_request;
-            if (Instance is null && s_request.asset is SceneObject template)
-            {
-                var copy = SceneObject.Instantiate(template);
-                copy.Name = nameof(AttackTargetPanel);
-                s_instance = copy.GetComponent<AttackTargetPanel>();
-            }
-        }
+        var strategy = new Attack(infoData);
+        yield return s_view.Load();
+        if (Instance is not { } panel) yield break;
+        panel.IInteract = strategy;
         float left = delay - (Time.GameTime - start);
         if (left > 0f) yield return new WaitForSeconds(left);
-        if (Instance is not { } panel || panel._visible) yield break;
+        if (Instance != panel || panel._visible) yield break;
         panel._visible = true;
-        IInteract.Show(showTarget);
+        strategy.Show(showTarget);
     }
 
     public static void Hide()
@@ -137,11 +122,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         if (Instance is { } panel) CoroutineProxy.Start(panel.HideInternal());
     }
 
-    public static void Destroy()
-    {
-        if (Instance is { } panel) SceneObject.Destroy(panel.SceneObject);
-        s_instance = null;
-    }
+    public static void Destroy() => s_view.Destroy();
 
     public static void ShowPlayerInfo() => Instance?._headInfo?.SetActive(true);
 
@@ -268,12 +249,5 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         yield return IInteract!.SwitchTarget(row, _lastestDisplayListIndex + 1);
         _previousTargetUser = null;
         _switchCoroutine = null;
-    }
-
-    internal static void ResetState(GameResetKind _)
-    {
-        IInteract = null;
-        s_instance = null;
-        s_request = null;
     }
 }

@@ -15,14 +15,12 @@ namespace Game.Raid.Target;
 /// The banner that names the attacked player after a shot: head and nick pop in, and one shield-break
 /// effect plays for every shield the shot broke, extra shields first, 1.5 s apart.
 /// </summary>
-[GameState]
 public sealed class AttackTargetUser : ScriptBehaviour
 {
     public const string TemplatePath = "Common/AttackUI/AttackTargetUser";
     public const float ShieldEffectSeconds = 1.5f;
 
-    private static AttackTargetUser? mInstance;
-    private static GameAssetRequest? request;
+    private static readonly SceneView<AttackTargetUser> s_view = new(TemplatePath);
 
     public Transform? container;
     public Transform? headContainer;
@@ -34,21 +32,20 @@ public sealed class AttackTargetUser : ScriptBehaviour
     private readonly List<SceneObject> _effectList = [];
     private IslandData? _data;
 
-    public static AttackTargetUser? Instance => mInstance is { IsAlive: true } live ? live : null;
+    public static AttackTargetUser? Instance => s_view.Instance;
 
     /// <summary>Where the reaction face goes, while a banner is shown.</summary>
     public static Transform? Container => Instance is { container.SceneObject.ActiveSelf: true } banner ? banner.emojiContainer ?? banner.container : null;
 
     public int ShownShieldEffects => _effectList.Count(e => e.IsAlive && e.ActiveSelf);
 
-    protected override void Awake() => container?.SceneObject.SetActive(false);
-
-    protected override void OnDestroy()
+    protected override void Awake()
     {
-        if (mInstance == this) mInstance = null;
-        request?.Unload();
-        request = null;
+        s_view.Set(this);
+        container?.SceneObject.SetActive(false);
     }
+
+    protected override void OnDestroy() => s_view.Release(this);
 
     public static IEnumerator Show(IslandData? data) => Show(data, 0, 0);
 
@@ -63,17 +60,7 @@ public sealed class AttackTargetUser : ScriptBehaviour
 
     public static IEnumerator Show(IslandData? data, int extraShieldNum, int normalShieldNum)
     {
-        if (Instance is null)
-        {
-            request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            yield return request;
-            if (Instance is null && request.asset is SceneObject template)
-            {
-                var copy = SceneObject.Instantiate(template);
-                copy.Name = nameof(AttackTargetUser);
-                mInstance = copy.GetComponent<AttackTargetUser>();
-            }
-        }
+        yield return s_view.Load();
         if (Instance is not { } banner) yield break;
         banner.data = data;
         banner.StartRoutine(banner.PopIn(extraShieldNum, normalShieldNum));
@@ -149,11 +136,5 @@ public sealed class AttackTargetUser : ScriptBehaviour
             foreach (var effect in banner._effectList) SceneObject.Destroy(effect);
             SceneObject.Destroy(banner.SceneObject);
         });
-    }
-
-    internal static void ResetState(GameResetKind _)
-    {
-        mInstance = null;
-        request = null;
     }
 }
