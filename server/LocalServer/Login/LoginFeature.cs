@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using LocalServer.Account;
+using LocalServer.Activity;
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Push;
@@ -30,6 +31,7 @@ public sealed class LoginFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         var logger = services.GetRequiredService<ILogger<LoginFeature>>();
         var social = SocialLogin.From(services);
+        var unlocks = new FunctionUnlockStore(services.GetRequiredService<GameDatabase>());
 
         router.Register(GameApiPaths.Login, request =>
         {
@@ -43,7 +45,7 @@ public sealed class LoginFeature : IGameApiFeature
             {
                 if (social.Resolve(request.Form, now) is not { } member) return Refuse("The social profile cannot be trusted.");
                 logger.LogInformation("Social account player {Uid} logged in", member.Uid);
-                return GameApiReply.Json(LoginReply(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, content, push.Url));
+                return WithUnlocks(LoginReply(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, content, push.Url), unlocks, member.Uid);
             }
             var existing = players.FindByDevice(openUdid);
             var deviceToken = request.Form["deviceToken"] is { Length: > 0 } sent ? sent
@@ -53,7 +55,7 @@ public sealed class LoginFeature : IGameApiFeature
                 : players.Update(existing.Uid, record => record with { DeviceToken = deviceToken, LastLogin = now })!;
             var session = sessions.Open(player.Uid);
             logger.LogInformation("Guest {Uid} logged in ({Kind})", player.Uid, existing is null ? "new" : "returning");
-            return GameApiReply.Json(LoginReply(player, session, isNew: existing is null, content, push.Url));
+            return WithUnlocks(LoginReply(player, session, isNew: existing is null, content, push.Url), unlocks, player.Uid);
         });
 
         router.Register(GameApiPaths.ReportInfo, request =>
@@ -62,6 +64,13 @@ public sealed class LoginFeature : IGameApiFeature
                 request.Session?.Uid ?? 0, request.Form["type"], request.Form["step"]);
             return GameApiReply.Json(new JsonObject { ["ret"] = 0 });
         });
+    }
+
+    /// <summary>The reply with the player's function-unlock mask.</summary>
+    private static GameApiReply WithUnlocks(JsonObject reply, FunctionUnlockStore unlocks, int uid)
+    {
+        reply["bit2"] = unlocks.Bits(uid);
+        return GameApiReply.Json(reply);
     }
 
     private static GameApiReply Refuse(string message) =>
