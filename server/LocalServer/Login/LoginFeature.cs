@@ -4,7 +4,9 @@ using LocalServer.Activity;
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Push;
+using LocalServer.Rewards;
 using LocalServer.State;
+using LocalServer.Wheel;
 
 namespace LocalServer.Login;
 
@@ -31,7 +33,20 @@ public sealed class LoginFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         var logger = services.GetRequiredService<ILogger<LoginFeature>>();
         var social = SocialLogin.From(services);
+        var wheel = WheelService.Of(services);
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var rewards = new LoginRewards(services.GetRequiredService<GameDatabase>(), options.RewardRules);
         var unlocks = new FunctionUnlockStore(services.GetRequiredService<GameDatabase>());
+
+        GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now)
+        {
+            var reply = LoginReply(player, session, isNew, content, push.Url);
+            reply["zhuanpan"] = wheel.LoginObject(player.Uid);
+            reply["systemLimit"] = SystemLimit(options.WheelRules.EnergySystemLimit);
+            rewards.AddTo(reply, player.Uid, isNew, now);
+            reply["bit2"] = unlocks.Bits(player.Uid);
+            return GameApiReply.Json(reply);
+        }
 
         router.Register(GameApiPaths.Login, request =>
         {
@@ -45,7 +60,7 @@ public sealed class LoginFeature : IGameApiFeature
             {
                 if (social.Resolve(request.Form, now) is not { } member) return Refuse("The social profile cannot be trusted.");
                 logger.LogInformation("Social account player {Uid} logged in", member.Uid);
-                return WithUnlocks(LoginReply(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, content, push.Url), unlocks, member.Uid);
+                return Answer(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, now);
             }
             var existing = players.FindByDevice(openUdid);
             var deviceToken = request.Form["deviceToken"] is { Length: > 0 } sent ? sent
@@ -55,7 +70,7 @@ public sealed class LoginFeature : IGameApiFeature
                 : players.Update(existing.Uid, record => record with { DeviceToken = deviceToken, LastLogin = now })!;
             var session = sessions.Open(player.Uid);
             logger.LogInformation("Guest {Uid} logged in ({Kind})", player.Uid, existing is null ? "new" : "returning");
-            return WithUnlocks(LoginReply(player, session, isNew: existing is null, content, push.Url), unlocks, player.Uid);
+            return Answer(player, session, isNew: existing is null, now);
         });
 
         router.Register(GameApiPaths.ReportInfo, request =>
@@ -66,17 +81,17 @@ public sealed class LoginFeature : IGameApiFeature
         });
     }
 
-    /// <summary>The reply with the player's function-unlock mask.</summary>
-    private static GameApiReply WithUnlocks(JsonObject reply, FunctionUnlockStore unlocks, int uid)
-    {
-        reply["bit2"] = unlocks.Bits(uid);
-        return GameApiReply.Json(reply);
-    }
-
     private static GameApiReply Refuse(string message) =>
         GameApiReply.Json(new JsonObject { ["ret"] = BadLoginCode, ["msg"] = message });
 
-    /// <summary>The keys the client reads at login, with the player's values and quiet defaults for the rest.</summary>
+    /// <summary>The energy the system lets a player hold at most, above any island's cap.</summary>
+    private static JsonObject SystemLimit(int energy) =>
+        new() { ["prop"] = new JsonObject { ["limit"] = new JsonObject { ["tili"] = energy } } };
+
+    /// <summary>
+    /// The keys the client reads at login, with the player's values and quiet defaults for the rest; the wheel
+    /// object, the system limit and the reward keys are the features' own (see <see cref="Register"/>).
+    /// </summary>
     public static JsonObject LoginReply(PlayerRecord player, PlayerSession session, bool isNew, ContentCatalog content, string pushUrl) => new()
     {
         ["ret"] = 0,
@@ -102,9 +117,7 @@ public sealed class LoginFeature : IGameApiFeature
         ["planet"] = Island(player),
         ["money"] = player.Money,
         ["diamond"] = player.Diamond,
-        ["zhuanpan"] = new JsonObject { ["tili"] = player.Energy, ["time"] = player.EnergyTime },
         ["props"] = new JsonObject(),
-        ["systemLimit"] = new JsonObject { ["prop"] = new JsonObject { ["limit"] = new JsonObject { ["tili"] = PlayerStore.NewPlayer.Energy } } },
         ["payHabbit"] = new JsonObject { ["hasPay"] = 0 },
         ["CDN_ROOT"] = content.CdnRoot,
         ["APP_ROOT"] = content.AppRoot,
