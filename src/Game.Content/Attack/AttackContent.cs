@@ -33,12 +33,8 @@ public sealed class AttackContent : IContentSet
     public const string HeadSprite = "Attack/Ui/Head";
     public const string PanelSprite = "Attack/Ui/Panel";
     public const string RowSprite = "Attack/Ui/Row";
-    public const string FaceSprite = "Attack/Ui/Face";
-    public const string EyeSprite = "Attack/Ui/Eye";
-    public const string MouthSprite = "Attack/Ui/Mouth";
-    public const string TearSprite = "Attack/Ui/Tear";
     /// <summary>Where the cannon stands under the camera: ahead of it and low in the view.</summary>
-    public static readonly Vector3 CannonPosition = new(0f, 4.6f, -10.2f);
+    public static readonly Vector3 CannonPosition = new(0f, 3.4f, -10.6f);
 
     private static readonly Color Iron = Style.Hex(0x37474F);
     private static readonly Color Wood = Style.Hex(0x8D6E63);
@@ -69,10 +65,6 @@ public sealed class AttackContent : IContentSet
                 [HeadSprite] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, Style.Hex(0xFFCC80)) { Outline = Style.Ink, OutlineWidth = 4 }),
                 [PanelSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand) { Outline = Style.Ink, CornerRadius = Style.CornerRadius }, 24),
                 [RowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.SandShade) { CornerRadius = Style.SmallCornerRadius }, 16),
-                [FaceSprite] = new(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.Gold) { Outline = Style.Ink, OutlineWidth = 5 }),
-                [EyeSprite] = new(new SpriteSpec(SpriteShape.Circle, 24, 24, Style.Ink)),
-                [MouthSprite] = new(new SpriteSpec(SpriteShape.RoundedRectangle, 56, 16, Style.Coral) { CornerRadius = 8 }),
-                [TearSprite] = new(new SpriteSpec(SpriteShape.Circle, 18, 26, Style.Sea)),
             };
             for (int i = 0; i < 7; i++)
                 sprites[Path(MarkerSprite, i)] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, i == AttackSelect.BombIcon ? Iron : i == AttackSelect.SharkIcon ? Style.Sea : Style.Coral)
@@ -114,7 +106,7 @@ public sealed class AttackContent : IContentSet
                 .Configure(o =>
                 {
                     o.Transform.LocalPosition = CannonPosition;
-                    o.Transform.LocalScale = new Vector3(0.35f);
+                    o.Transform.LocalScale = new Vector3(0.22f);
                 })
                 .Add<AttackCannon>()
                 .Child("Body", body => body
@@ -169,7 +161,7 @@ public sealed class AttackContent : IContentSet
         TemplateBuilder.Node("AttackTargetUser").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<AttackTargetUser>()
-            .Box("Container", Anchors.Top, new Vector2(0, -250), new Vector2(320, 200), box => box
+            .Box("Container", Anchors.Top, new Vector2(0, -150), new Vector2(320, 200), box => box
                 .Box("HeadContainer", Anchors.Top, new Vector2(0, -60), new Vector2(110, 110), head => head
                     .Fill("Head", h => h.Picture(HeadSprite)))
                 .Box("NickBg", Anchors.Bottom, new Vector2(0, 40), new Vector2(260, 44), nick => nick
@@ -206,11 +198,11 @@ public sealed class AttackContent : IContentSet
             .Slot("eyeR", "face", "eye")
             .Slot("mouth", "mouth", "mouth")
             .Slot("tear", "face", null)
-            .Region("face", "face", 110f, 110f, SpriteCatalogue.Create(FaceSprite))
-            .Region("eyeL", "eye", 18f, 18f, SpriteCatalogue.Create(EyeSprite), x: -22f, y: 14f)
-            .Region("eyeR", "eye", 18f, 18f, SpriteCatalogue.Create(EyeSprite), x: 22f, y: 14f)
-            .Region("mouth", "mouth", 50f, 14f, SpriteCatalogue.Create(MouthSprite))
-            .Region("tear", "tear", 14f, 20f, SpriteCatalogue.Create(TearSprite), x: -26f, y: -4f);
+            .Region("face", "face", 100f, 100f, color: Style.Gold, rotation: 45f)
+            .Region("eyeL", "eye", 16f, 16f, color: Style.Ink, x: -20f, y: 14f)
+            .Region("eyeR", "eye", 16f, 16f, color: Style.Ink, x: 20f, y: 14f)
+            .Region("mouth", "mouth", 46f, 12f, color: Style.Coral)
+            .Region("tear", "tear", 10f, 18f, color: Style.Sea, x: -22f, y: -4f);
         foreach (var name in EmojiHelper.AllNames)
         {
             bool crying = name is "daku";

@@ -26,7 +26,7 @@ public static class AttackTargetPanelTemplate
             .Add<CanvasGroup>()
             .Popup(PopupType.Scale)
             .Add<AttackTargetPanel>()
-            .Box("Container", BottomStretch, new Vector2(0, 0), new Vector2(0, 420), container => container
+            .Box("Container", BottomStretch, new Vector2(0, 0), new Vector2(0, 420), pivot: new Vector2(0.5f, 0f), build: container => container
                 .Box("PanelMask", Anchors.Stretch, new Vector2(0, 60), new Vector2(-20, -140), mask => mask
                     .Fill("Panel", pane => pane
                         .Picture(AttackContent.PanelSprite)
