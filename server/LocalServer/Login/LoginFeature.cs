@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using LocalServer.Account;
 using LocalServer.Content;
 using LocalServer.GameApi;
+using LocalServer.Island;
 using LocalServer.Push;
 using LocalServer.Rewards;
 using LocalServer.State;
@@ -35,6 +36,7 @@ public sealed class LoginFeature : IGameApiFeature
         var wheel = WheelService.Of(services);
         var options = services.GetRequiredService<LocalServerOptions>();
         var rewards = new LoginRewards(services.GetRequiredService<GameDatabase>(), options.RewardRules);
+        var islands = new IslandStore(services.GetRequiredService<GameDatabase>(), IslandTables.FromContent(options.ContentFolder, logger));
 
         GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now)
         {
@@ -42,6 +44,9 @@ public sealed class LoginFeature : IGameApiFeature
             reply["zhuanpan"] = wheel.LoginObject(player.Uid);
             reply["systemLimit"] = SystemLimit(options.WheelRules.EnergySystemLimit);
             rewards.AddTo(reply, player.Uid, isNew, now);
+            // The islands there are to reach, and the own island as it stands (after a move or some building).
+            reply["planetCount"] = islands.Tables.MaxIslandId;
+            reply["planet"] = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (island, _, _) => island).ToJson(now);
             return GameApiReply.Json(reply);
         }
 
