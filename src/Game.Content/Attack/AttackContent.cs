@@ -11,6 +11,7 @@ using Game.Content.Audio;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Friends;
 using Game.MainScene;
 using Game.MainScene.Visuals;
 using Game.Raid.Staging;
@@ -163,7 +164,7 @@ public sealed class AttackContent : IContentSet
             .Add<AttackTargetUser>()
             .Box("Container", Anchors.Top, new Vector2(0, -150), new Vector2(320, 200), box => box
                 .Box("HeadContainer", Anchors.Top, new Vector2(0, -60), new Vector2(110, 110), head => head
-                    .Fill("Head", h => h.Picture(HeadSprite)))
+                    .Fill("Head", h => h.Picture(HeadSprite).Add<HeadImage>()))
                 .Box("NickBg", Anchors.Bottom, new Vector2(0, 40), new Vector2(260, 44), nick => nick
                     .Picture(SpritePaths.ToastBar)
                     .Fill("Nick", n => n.Value("", Style.BodySize, Style.Light)))
@@ -173,7 +174,7 @@ public sealed class AttackContent : IContentSet
             .Ref<AttackTargetUser, Transform>("Container/HeadContainer", (b, t) => b.headContainer = t)
             .Ref<AttackTargetUser, Transform>("Container/NickBg", (b, t) => b.nickBg = t)
             .Ref<AttackTargetUser, Text>("Container/NickBg/Nick", (b, t) => b.nick = t)
-            .Ref<AttackTargetUser, Image>("Container/HeadContainer/Head", (b, i) => b.head = i)
+            .Ref<AttackTargetUser, HeadImage>("Container/HeadContainer/Head", (b, i) => b.head = i)
             .Ref<AttackTargetUser, Transform>("Container/Emoji", (b, t) => b.emojiContainer = t)
             .Ref<AttackTargetUser, SceneObject>("Container/ShieldBreak", (b, o) => b._effectPref = o);
 

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
+using Game.Friends;
 using Game.Raid.Target;
 using Game.UI;
 
@@ -39,7 +40,7 @@ public static class AttackTargetPanelTemplate
                     .Picture(AttackContent.PanelSprite)
                     .Box("Info", Anchors.At(0, 0.5f), new Vector2(190, 0), new Vector2(360, 130), info => info
                         .Box("HeadBg", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(100, 100), bg => bg
-                            .Fill("Head", h => h.Picture(AttackContent.HeadSprite)))
+                            .Fill("Head", h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>()))
                         .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(230, 0), new Vector2(220, 50), nick => nick
                             .Fill("Nick", n => n.Value("", Style.BodySize))))
                     .Box("Tab", Anchors.At(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 110), tab =>
@@ -62,7 +63,7 @@ public static class AttackTargetPanelTemplate
         }
         return panel
             .Ref<AttackTargetPanel, Text>("Container/Head/Info/NickBg/Nick", (p, t) => p._nick = t)
-            .Ref<AttackTargetPanel, Image>("Container/Head/Info/HeadBg/Head", (p, i) => p._head = i)
+            .Ref<AttackTargetPanel, HeadImage>("Container/Head/Info/HeadBg/Head", (p, i) => p._head = i)
             .Ref<AttackTargetPanel, SceneObject>("Container/Head/Info", (p, o) => p._headInfo = o)
             .Ref<AttackTargetPanel, SceneObject>(pane, (p, o) => p._listPane = o)
             .Ref<AttackTargetPanel, Transform>(pane + "/InnerBg/Viewport/Content", (p, t) => p._listContent = t)
@@ -79,7 +80,7 @@ public static class AttackTargetPanelTemplate
         .Picture(AttackContent.RowSprite)
         .Add<LayoutElement>(e => e.PreferredHeight = RowHeight)
         .Add<AttackTargetListItem>()
-        .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite))
+        .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>())
         .Box("Nick", Anchors.At(0, 0.5f), new Vector2(200, 18), new Vector2(200, 36), n => n.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft))
         .Box("News", Anchors.At(0, 0.5f), new Vector2(250, -20), new Vector2(300, 30), n => n.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft))
         .Box("EmptyIslandFlag", Anchors.At(0, 0.5f), new Vector2(100, 28), new Vector2(30, 30), f => f.Picture(SpritePaths.RedDot).Hidden())
@@ -99,7 +100,7 @@ public static class AttackTargetPanelTemplate
         })
         .Ref<AttackTargetListItem, Text>("Nick", (r, t) => r._nameText = t)
         .Ref<AttackTargetListItem, Text>("News", (r, t) => r._newsText = t)
-        .Ref<AttackTargetListItem, Image>("Head", (r, i) => r._head = i)
+        .Ref<AttackTargetListItem, HeadImage>("Head", (r, i) => r._head = i)
         .Ref<AttackTargetListItem, SceneObject>("EmptyIslandFlag", (r, o) => r._emptyIslandGO = o)
         .Ref<AttackTargetListItem, SceneObject>("DestroyFlag", (r, o) => r._destroyMeGO = o)
         .Ref<AttackTargetListItem, SceneObject>("AttackedMe", (r, o) => r._attackedMeGO = o)

@@ -100,6 +100,9 @@ public sealed class AttackMgr : ComponentSingleton<AttackMgr>
         {
             Debug.LogError(StringUtils.Format("Can not request shoot. requesting: {0}  currentIslandData: {1}",
                 _requestingShoot, CurrentIslandData is null));
+            // The markers and the panel were hidden for this shot: without a target they come back. A request
+            // under way brings its own outcome.
+            if (!_requestingShoot) AttackController.Instance?.OnAttackFailToTryAgain();
             yield break;
         }
         _requestingShoot = true;

@@ -21,7 +21,7 @@ public sealed class AttackTargetListItem : ScriptBehaviour
 
     public Text? _nameText;
     public Text? _newsText;
-    public Image? _head;
+    public HeadImage? _head;
     public SceneObject? _emptyIslandGO;
     public SceneObject? _attackedMeGO;
     public Text? _attackedMeCountText;
@@ -49,7 +49,7 @@ public sealed class AttackTargetListItem : ScriptBehaviour
         _attackedMeGO?.SetActive(data.attackCount > 0);
         if (_attackedMeCountText is not null) _attackedMeCountText.Value = data.attackCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _destroyMeGO?.SetActive(data.HasDestroyMe);
-        TargetHead.Apply(_head, data.head);
+        _head?.SetHead(data.head, data.headUrl);
         SetButton(AttackTargetPanel.Instance?.currentTargetUser?.uid == data.uid);
         if (_newsText is not null) _newsText.Value = GetNewsText(data);
     }

@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.Friends;
 using Game.I18n;
 using Game.MainScene;
 using Game.Pet;
@@ -29,7 +30,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     private static readonly SceneView<AttackTargetPanel> s_view = new(TemplatePath);
 
     public Text? _nick;
-    public Image? _head;
+    public HeadImage? _head;
     public Button?[] _tabButtons = new Button?[3];
     public SceneObject? _listPane;
     public Transform? _listContent;
@@ -167,7 +168,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         if (targetUser is null) return;
         currentTargetUser = targetUser;
         if (_nick is not null) _nick.Value = Utils.ShortenNick(targetUser.nick, 5);
-        TargetHead.Apply(_head, targetUser.head);
+        _head?.SetHead(targetUser.head, targetUser.headUrl);
     }
 
     public void ResetTargetUser()

@@ -6,6 +6,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Assets;
 using Game.Core;
+using Game.Friends;
 using Game.Island.Data;
 using Game.Raid.Attack;
 
@@ -26,7 +27,7 @@ public sealed class AttackTargetUser : ScriptBehaviour
     public Transform? headContainer;
     public Transform? nickBg;
     public Text? nick;
-    public Image? head;
+    public HeadImage? head;
     public Transform? emojiContainer;
     public SceneObject? _effectPref;
     private readonly List<SceneObject> _effectList = [];
@@ -75,7 +76,7 @@ public sealed class AttackTargetUser : ScriptBehaviour
             if (value is null) return;
             container?.SceneObject.SetActive(true);
             if (nick is not null) nick.Value = Utils.ShortenNick(value.nick, 4);
-            TargetHead.Apply(head, value.head);
+            head?.SetHead(value.head, value.headUrl);
         }
     }
 
