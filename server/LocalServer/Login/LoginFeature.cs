@@ -30,6 +30,12 @@ public sealed class LoginFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         var logger = services.GetRequiredService<ILogger<LoginFeature>>();
         var social = SocialLogin.From(services);
+        var replyParts = ServerParts.Discover<ILoginReplyPart>().ToList();
+        GameApiReply Answer(JsonObject reply, int uid)
+        {
+            foreach (var part in replyParts) part.AddTo(reply, uid, services);
+            return GameApiReply.Json(reply);
+        }
 
         router.Register(GameApiPaths.Login, request =>
         {
@@ -43,7 +49,7 @@ public sealed class LoginFeature : IGameApiFeature
             {
                 if (social.Resolve(request.Form, now) is not { } member) return Refuse("The social profile cannot be trusted.");
                 logger.LogInformation("Social account player {Uid} logged in", member.Uid);
-                return GameApiReply.Json(LoginReply(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, content, push.Url));
+                return Answer(LoginReply(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, content, push.Url), member.Uid);
             }
             var existing = players.FindByDevice(openUdid);
             var deviceToken = request.Form["deviceToken"] is { Length: > 0 } sent ? sent
@@ -53,7 +59,7 @@ public sealed class LoginFeature : IGameApiFeature
                 : players.Update(existing.Uid, record => record with { DeviceToken = deviceToken, LastLogin = now })!;
             var session = sessions.Open(player.Uid);
             logger.LogInformation("Guest {Uid} logged in ({Kind})", player.Uid, existing is null ? "new" : "returning");
-            return GameApiReply.Json(LoginReply(player, session, isNew: existing is null, content, push.Url));
+            return Answer(LoginReply(player, session, isNew: existing is null, content, push.Url), player.Uid);
         });
 
         router.Register(GameApiPaths.ReportInfo, request =>

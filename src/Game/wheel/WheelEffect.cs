@@ -113,6 +113,10 @@ public sealed class WheelEffect : ScriptBehaviour
                 Debug.Log("[WheelEffect] ", resultInfo.targetItem.type, " waits for its feature");
                 SetPlaying(false);
                 break;
+            default:
+                Debug.LogWarning("[WheelEffect] No effect for the result kind ", resultInfo.targetItem.type);
+                SetPlaying(false);
+                break;
         }
         if (checkEnergy) CoroutineProxy.Start(ShortCutManager.CheckEnergy(WheelButton.PlayReportModule));
     }
