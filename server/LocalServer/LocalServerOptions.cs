@@ -61,6 +61,9 @@ public sealed class LocalServerOptions
     /// <summary>The bet multiples the wheel allows and the slot kinds its draw leaves out.</summary>
     public Wheel.WheelRules WheelRules { get; init; } = Wheel.WheelRules.Default;
 
+    /// <summary>The VIP card of new players and the daily diligence review.</summary>
+    public Rewards.RewardRules RewardRules { get; init; } = Rewards.RewardRules.Default;
+
     /// <summary>Further services of the server (the race peer, the push socket, ...), started with the host.</summary>
     public IReadOnlyList<ILocalServerModule> Modules { get; init; } = [];
 

@@ -35,6 +35,7 @@ public static class GameContent
         {
             ["Common/GlobalCanvas"] = StartupTemplates.GlobalCanvas,
             ["Common/PopupBlackMask"] = StartupTemplates.PopupBlackMask,
+            [GameCanvas.TemplatePath] = GameCanvasTemplate.Build,
             [GlobalAssets.CurveRecordPath] = CurveRecordTemplate.Build,
             [LoadingPaths.TemplatePath] = StartupTemplates.Loading,
             [TopTipPaths.TemplatePath] = () => TopTipTemplate.Build(),

@@ -1,4 +1,5 @@
 using LocalServer.Push;
+using LocalServer.Rewards;
 using LocalServer.State;
 
 namespace LocalServer.GameUpdate;
@@ -22,7 +23,7 @@ public sealed class AssetPush(PlayerStore players, PushServer push)
             ["type"] = "grant",
             ["data"] = new JsonObject
             {
-                ["reward"] = new JsonObject { ["money"] = coins },
+                ["reward"] = new RewardAnswer().Add("money", coins).Entries(),
                 ["money"] = player.Money,
             },
         };

@@ -1,6 +1,7 @@
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
+using LocalServer.Wheel;
 
 namespace LocalServer.GameUpdate;
 
@@ -19,10 +20,11 @@ public sealed class GameUpdateFeature : IGameApiFeature
         var islands = new IslandStore(services.GetRequiredService<GameDatabase>(),
             IslandTables.FromContent(options.ContentFolder, services.GetRequiredService<ILogger<GameUpdateFeature>>()));
         var players = services.GetRequiredService<PlayerStore>();
-        router.Register(UpdatePath, request => Update(request, players, islands, options.Clock));
+        var wheel = WheelService.Of(services);
+        router.Register(UpdatePath, request => Update(request, players, islands, wheel, options.Clock));
     }
 
-    private static GameApiReply Update(GameApiRequest request, PlayerStore players, IslandStore islands, TimeProvider clock)
+    private static GameApiReply Update(GameApiRequest request, PlayerStore players, IslandStore islands, WheelService wheel, TimeProvider clock)
     {
         if (request.Session is not { } session || players.Find(session.Uid) is not { } player)
             return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
@@ -34,7 +36,7 @@ public sealed class GameUpdateFeature : IGameApiFeature
             ["money"] = player.Money,
             ["diamond"] = player.Diamond,
             ["shield"] = island.Shield,
-            ["zhuanpan"] = new JsonObject { ["tili"] = player.Energy, ["time"] = player.EnergyTime },
+            ["zhuanpan"] = wheel.LoginObject(player.Uid),
             ["planet"] = island.ToJson(now),
         });
     }

@@ -2,8 +2,11 @@ using System.Security.Cryptography;
 using LocalServer.Account;
 using LocalServer.Content;
 using LocalServer.GameApi;
+using LocalServer.Island;
 using LocalServer.Push;
+using LocalServer.Rewards;
 using LocalServer.State;
+using LocalServer.Wheel;
 
 namespace LocalServer.Login;
 
@@ -30,10 +33,22 @@ public sealed class LoginFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         var logger = services.GetRequiredService<ILogger<LoginFeature>>();
         var social = SocialLogin.From(services);
+        var wheel = WheelService.Of(services);
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var rewards = new LoginRewards(services.GetRequiredService<GameDatabase>(), options.RewardRules);
+        var islands = new IslandStore(services.GetRequiredService<GameDatabase>(), IslandTables.FromContent(options.ContentFolder, logger));
         var replyParts = ServerParts.Discover<ILoginReplyPart>().ToList();
-        GameApiReply Answer(JsonObject reply, int uid)
+
+        GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now)
         {
-            foreach (var part in replyParts) part.AddTo(reply, uid, services);
+            var reply = LoginReply(player, session, isNew, content, push.Url);
+            reply["zhuanpan"] = wheel.LoginObject(player.Uid);
+            reply["systemLimit"] = SystemLimit(options.WheelRules.EnergySystemLimit);
+            rewards.AddTo(reply, player.Uid, isNew, now);
+            // The islands there are to reach, and the own island as it stands (after a move or some building).
+            reply["planetCount"] = islands.Tables.MaxIslandId;
+            reply["planet"] = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (island, _, _) => island).ToJson(now);
+            foreach (var part in replyParts) part.AddTo(reply, player.Uid, services);
             return GameApiReply.Json(reply);
         }
 
@@ -49,7 +64,7 @@ public sealed class LoginFeature : IGameApiFeature
             {
                 if (social.Resolve(request.Form, now) is not { } member) return Refuse("The social profile cannot be trusted.");
                 logger.LogInformation("Social account player {Uid} logged in", member.Uid);
-                return Answer(LoginReply(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, content, push.Url), member.Uid);
+                return Answer(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, now);
             }
             var existing = players.FindByDevice(openUdid);
             var deviceToken = request.Form["deviceToken"] is { Length: > 0 } sent ? sent
@@ -59,7 +74,7 @@ public sealed class LoginFeature : IGameApiFeature
                 : players.Update(existing.Uid, record => record with { DeviceToken = deviceToken, LastLogin = now })!;
             var session = sessions.Open(player.Uid);
             logger.LogInformation("Guest {Uid} logged in ({Kind})", player.Uid, existing is null ? "new" : "returning");
-            return Answer(LoginReply(player, session, isNew: existing is null, content, push.Url), player.Uid);
+            return Answer(player, session, isNew: existing is null, now);
         });
 
         router.Register(GameApiPaths.ReportInfo, request =>
@@ -73,7 +88,14 @@ public sealed class LoginFeature : IGameApiFeature
     private static GameApiReply Refuse(string message) =>
         GameApiReply.Json(new JsonObject { ["ret"] = BadLoginCode, ["msg"] = message });
 
-    /// <summary>The keys the client reads at login, with the player's values and quiet defaults for the rest.</summary>
+    /// <summary>The energy the system lets a player hold at most, above any island's cap.</summary>
+    private static JsonObject SystemLimit(int energy) =>
+        new() { ["prop"] = new JsonObject { ["limit"] = new JsonObject { ["tili"] = energy } } };
+
+    /// <summary>
+    /// The keys the client reads at login, with the player's values and quiet defaults for the rest; the wheel
+    /// object, the system limit and the reward keys are the features' own (see <see cref="Register"/>).
+    /// </summary>
     public static JsonObject LoginReply(PlayerRecord player, PlayerSession session, bool isNew, ContentCatalog content, string pushUrl) => new()
     {
         ["ret"] = 0,
@@ -99,9 +121,7 @@ public sealed class LoginFeature : IGameApiFeature
         ["planet"] = Island(player),
         ["money"] = player.Money,
         ["diamond"] = player.Diamond,
-        ["zhuanpan"] = new JsonObject { ["tili"] = player.Energy, ["time"] = player.EnergyTime },
         ["props"] = new JsonObject(),
-        ["systemLimit"] = new JsonObject { ["prop"] = new JsonObject { ["limit"] = new JsonObject { ["tili"] = PlayerStore.NewPlayer.Energy } } },
         ["payHabbit"] = new JsonObject { ["hasPay"] = 0 },
         ["CDN_ROOT"] = content.CdnRoot,
         ["APP_ROOT"] = content.AppRoot,

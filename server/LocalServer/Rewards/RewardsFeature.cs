@@ -29,6 +29,9 @@ public sealed class RewardsFeature : IGameApiFeature
         router.Register(DiligencePath, request => Claim(request, players, session => Diligence(session, players, rewards, Now(clock))));
     }
 
+    /// <summary>The server day of a time: claims count once per day.</summary>
+    public static long Day(long now) => now / SecondsPerDay;
+
     private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
 
     private static GameApiReply Claim(GameApiRequest request, PlayerStore players, Func<int, JsonObject> claim) =>
@@ -41,8 +44,8 @@ public sealed class RewardsFeature : IGameApiFeature
         var state = rewards.Get(uid);
         long left = state.VipSecondsLeft(now);
         if (left == 0) return new JsonObject { ["ret"] = NotVip };
-        if (state.VipClaimDay == now / SecondsPerDay) return new JsonObject { ["ret"] = ClaimedToday };
-        rewards.Update(uid, s => s with { VipClaimDay = now / SecondsPerDay });
+        if (state.VipClaimDay == Day(now)) return new JsonObject { ["ret"] = ClaimedToday };
+        rewards.Update(uid, s => s with { VipClaimDay = Day(now) });
         var player = players.Update(uid, p => p with { Money = p.Money + VipDailyCoins, Diamond = p.Diamond + VipDailyDiamonds })!;
         var answer = new RewardAnswer()
             .Add("vip", left / SecondsPerDay)
@@ -55,8 +58,8 @@ public sealed class RewardsFeature : IGameApiFeature
 
     private static JsonObject Diligence(int uid, PlayerStore players, RewardStore rewards, long now)
     {
-        if (rewards.Get(uid).DiligenceClaimDay == now / SecondsPerDay) return new JsonObject { ["ret"] = ClaimedToday };
-        rewards.Update(uid, s => s with { DiligenceClaimDay = now / SecondsPerDay });
+        if (rewards.Get(uid).DiligenceClaimDay == Day(now)) return new JsonObject { ["ret"] = ClaimedToday };
+        rewards.Update(uid, s => s with { DiligenceClaimDay = Day(now) });
         var player = players.Update(uid, p => p with
         {
             Money = p.Money + DiligenceCoins,

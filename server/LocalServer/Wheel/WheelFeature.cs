@@ -1,8 +1,4 @@
-using LocalServer.State;
-using LocalServer.Content;
 using LocalServer.GameApi;
-using LocalServer.Island;
-using pb;
 
 namespace LocalServer.Wheel;
 
@@ -23,17 +19,7 @@ public sealed class WheelFeature : IGameApiFeature
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
-        var options = services.GetRequiredService<LocalServerOptions>();
-        var loggers = services.GetRequiredService<ILoggerFactory>();
-        var database = services.GetRequiredService<GameDatabase>();
-        var wheel = new WheelService(
-            services.GetRequiredService<PlayerStore>(),
-            new IslandStore(database, IslandTables.FromContent(options.ContentFolder, loggers.CreateLogger<IslandTables>())),
-            new WheelStore(database),
-            new ServedTables(options, services.GetRequiredService<ContentFiles>(), loggers.CreateLogger<ServedTables>()),
-            options.WheelRules,
-            services.GetRequiredService<TimeProvider>(),
-            loggers.CreateLogger<WheelService>());
+        var wheel = WheelService.Of(services);
         var superWheel = MagicWheel.MagicWheelFeature.Service(services);
         router.Register(PlayPath, request => Cached(wheel, request, (uid, form) => FillsGauge(superWheel, uid, form, wheel.Play(uid, form))));
         router.Register(ExchangePath, request => Cached(wheel, request, wheel.Exchange));

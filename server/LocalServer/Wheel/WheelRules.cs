@@ -13,4 +13,7 @@ public sealed record WheelRules(int BetUnlockIsland, IReadOnlyList<int> Multiple
     /// <summary>Multiple 1 always; the others from the unlock island on and only those configured.</summary>
     public bool AllowsMultiple(int multiple, int islandId) =>
         multiple == 1 || (islandId >= BetUnlockIsland && Multiples.Contains(multiple));
+
+    /// <summary>The energy a player may hold at most (the login's system limit), well above every island's cap.</summary>
+    public int EnergySystemLimit { get; init; } = 9_999;
 }

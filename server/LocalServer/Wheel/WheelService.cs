@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
@@ -15,7 +17,27 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
     private const int DefaultPeriodSeconds = 3600;
 
+    private static readonly ConditionalWeakTable<IServiceProvider, WheelService> Services = [];
+
     private readonly object _turn = new();
+
+    /// <summary>The one wheel of a running server, shared by the spin, the login and the refresh so their energy agrees.</summary>
+    public static WheelService Of(IServiceProvider services) => Services.GetValue(services, Create);
+
+    private static WheelService Create(IServiceProvider services)
+    {
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var loggers = services.GetRequiredService<ILoggerFactory>();
+        var database = services.GetRequiredService<GameDatabase>();
+        return new WheelService(
+            services.GetRequiredService<PlayerStore>(),
+            new IslandStore(database, IslandTables.FromContent(options.ContentFolder, loggers.CreateLogger<IslandTables>())),
+            new WheelStore(database),
+            new ServedTables(options, services.GetRequiredService<ContentFiles>(), loggers.CreateLogger<ServedTables>()),
+            options.WheelRules,
+            services.GetRequiredService<TimeProvider>(),
+            loggers.CreateLogger<WheelService>());
+    }
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
@@ -126,17 +148,23 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
 
     private static JsonObject Refused(int code, PlayerRecord player) => new() { ["ret"] = code, ["tili"] = player.Energy };
 
-    /// <summary>The login's wheel object for a player: energy, seconds to the next point and the wheel level.</summary>
+    /// <summary>
+    /// The wheel object of the login and the refresh for a player: energy regenerated up to now, seconds to the next
+    /// point and the wheel level.
+    /// </summary>
     public JsonObject LoginObject(int uid)
     {
-        if (players.Find(uid) is not { } found) return new JsonObject();
-        var energy = ClockOf(islands.Tables.Island(found.IslandId));
-        var player = Save(energy.Regenerate(found, Now));
-        return new JsonObject
+        lock (_turn)
         {
-            ["tili"] = player.Energy,
-            ["time"] = energy.SecondsToNext(player, Now),
-            ["lightPlanet"] = LevelOf(IslandOf(player)),
-        };
+            if (players.Find(uid) is not { } found) return new JsonObject();
+            var energy = ClockOf(islands.Tables.Island(found.IslandId));
+            var player = Save(energy.Regenerate(found, Now));
+            return new JsonObject
+            {
+                ["tili"] = player.Energy,
+                ["time"] = energy.SecondsToNext(player, Now),
+                ["lightPlanet"] = LevelOf(IslandOf(player)),
+            };
+        }
     }
 }

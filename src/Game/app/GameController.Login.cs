@@ -86,6 +86,7 @@ public sealed partial class GameController
     {
         EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase2, OnPhase2);
         UIIslandUpgrade.CalculateBuildNum();
+        Game.WorldMap.MapDataManager.Instance.ReinitializeOnGameStart();
         StartRoutine(DynamicConfig.LoadConfig());
     }
 

@@ -4,14 +4,17 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.Core;
 using Game.MainScene;
+using Game.UI;
 
 namespace Game.App;
 
 /// <summary>
 /// The game's three scenes by build index: the start scene with its one component, the login scene (the
-/// event system and the main controller of the coming login) and the main scene, whose scenery the
-/// post-login loading builds.
+/// event system and the main controller of the coming login) and the main scene (the event system, the
+/// main camera and the game canvas whose layers the windows go under), whose scenery the post-login
+/// loading builds.
 /// </summary>
 public static class GameScenes
 {
@@ -31,6 +34,7 @@ public static class GameScenes
         {
             AddEventSystem();
             AddMainCamera();
+            AddGameCanvas();
         });
     }
 
@@ -43,6 +47,12 @@ public static class GameScenes
         view.BackgroundColor = Sky;
         camera.AddComponent<Animator>().Controller = ContentRegistry.Shared.Create<AnimatorController>(GameCamera.ControllerPath);
         camera.AddComponent<GameCamera>();
+    }
+
+    private static void AddGameCanvas()
+    {
+        if (ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath) is { } template) SceneObject.Instantiate(template);
+        else Debug.LogError("[GameScenes] No game canvas template ", GameCanvas.TemplatePath);
     }
 
     private static void AddEventSystem() => new SceneObject(nameof(EventSystem)).AddComponent<EventSystem>();

@@ -1,4 +1,6 @@
 using Game.Core;
+using Game.Friends;
+using Game.Login;
 
 namespace Game.Chat;
 
@@ -18,7 +20,16 @@ public sealed class MyChatMgr : ComponentSingleton<MyChatMgr>
         Dragon = 4,
     }
 
+    private const string SexKey = "ChatSex";
+
     private readonly Dictionary<RoomType, string> _roomIds = [];
+
+    /// <summary>The player's own sex as the chat keeps it in the player's preferences: "m" is male, anything else female.</summary>
+    public static SexClassify.Sex Sex
+    {
+        get => SexClassify.FromText(UserPrefs.GetString(SexKey));
+        set => UserPrefs.SetString(SexKey, value == SexClassify.Sex.male ? "m" : "f");
+    }
 
     /// <summary>Whether chat tips may be shown.</summary>
     public bool canShowChatTip = true;

@@ -2,7 +2,10 @@ using Game.Core;
 
 namespace Game.Friends;
 
-/// <summary>The friends' informs; for now only its place among the managers.</summary>
+/// <summary>The recommended-friend pop-up's manager; for now it takes no pushed application and ignores the configuration.</summary>
 public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
 {
+    public bool OnWebSocketAddFriend(RelationData relation) => false;
+
+    public void Init(JsonData? json) { }
 }

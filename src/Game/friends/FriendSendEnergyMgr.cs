@@ -2,7 +2,16 @@ using Game.Core;
 
 namespace Game.Friends;
 
-/// <summary>The energy gifts between friends; for now only its place among the managers.</summary>
+/// <summary>The energy gifts between friends; for now whether its list is being requested and the friends it was told to forget.</summary>
 public sealed class FriendSendEnergyMgr : ComponentSingleton<FriendSendEnergyMgr>
 {
+    private readonly List<int> _forgotten = [];
+
+    /// <summary>The free-spin gift list is being requested.</summary>
+    public bool IsRequestingList { get; set; }
+
+    public IReadOnlyList<int> Forgotten => _forgotten;
+
+    /// <summary>Forgets the gifts of a deleted friend.</summary>
+    public void OnDeleteFriend(int uid) => _forgotten.Add(uid);
 }

@@ -1,6 +1,11 @@
+using Game.App;
+using Game.I18n;
+using Game.Net;
+using Game.UI;
+
 namespace Game.Friends;
 
-/// <summary>The friend window; for now only its views.</summary>
+/// <summary>The friend window; for now its views and the toast that tells how an add-friend request went.</summary>
 public static class UIMyFriends
 {
     public enum showType
@@ -10,4 +15,26 @@ public static class UIMyFriends
         chatList = 2,
         inGame = 3,
     }
+
+    /// <summary>The add-friend result toast of a reply code; a reply without a code shows none.</summary>
+    public static void ShowAddFriendToptip(int ret)
+    {
+        if (ret == HTTP.UnknowErrorCode) return;
+        TopTip.Show(AddFriendResultText(ret), ErrorCodeHelper.ToastSeconds);
+    }
+
+    public static string AddFriendResultText(int ret) => ret switch
+    {
+        0 => Language.GetText("UI.MyFriends.addSucc"),
+        124000 => Language.GetText("UI.MyFriends.addSameUser"),
+        124009 => Language.GetText("UI.MyFriends.addOwned"),
+        124010 => Language.GetText("UI.MyFriends.addSended"),
+        124011 => Language.GetText("UI.MyFriends.addCD"),
+        124012 => Language.GetText("UI.MyFriends.addDailyLimit"),
+        124013 when Global.IsHalvernPlatform => Core.StringUtils.Format(Language.GetText("UI.MyFriends.friendsCountLimit4Halvern"),
+            FriendMgr.Instance?.MaxFriendCount ?? 0),
+        124013 => Language.GetText("UI.MyFriends.friendsCountLimit"),
+        124014 => Language.GetText(Global.IsHalvernPlatform ? "UI.MyFriends.addLimit4Halvern" : "UI.MyFriends.addLimit"),
+        _ => Language.GetText("UI.MyFriends.addFail"),
+    };
 }

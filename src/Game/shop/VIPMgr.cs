@@ -2,7 +2,7 @@ using Game.Core;
 
 namespace Game.Shop;
 
-/// <summary>The VIP earnings; for now it keeps the automatic claims the push server told and counts the privilege pages asked for.</summary>
+/// <summary>The VIP earnings; for now it keeps the automatic claims the push server told and counts the privilege pages and VIP windows asked for.</summary>
 public sealed class VIPMgr : ComponentSingleton<VIPMgr>
 {
     /// <summary>Where the VIP window is opened from.</summary>
@@ -21,6 +21,14 @@ public sealed class VIPMgr : ComponentSingleton<VIPMgr>
     public int PrivilegeShown { get; private set; }
 
     public void ShowPrivilege() => PrivilegeShown++;
+
+    private readonly List<Source> _panelSources = [];
+
+    /// <summary>Where the VIP window was asked for from, in order.</summary>
+    public IReadOnlyList<Source> PanelSources => _panelSources;
+
+    /// <summary>Opens the VIP card window; for now it notes where from.</summary>
+    public void ShowPanel(Source source, float delay) => _panelSources.Add(source);
 
     public void AutoClaim(JsonData? json) => autoClaims.Add(json);
 }

@@ -10,6 +10,9 @@ namespace Game.UI;
 /// </summary>
 public sealed class GameCanvas : ScriptBehaviour
 {
+    /// <summary>The template the main scene makes its game canvas from.</summary>
+    public const string TemplatePath = "Common/GameCanvas";
+
     /// <summary>The default plane distance of the layer canvases.</summary>
     public const float PlaneDistance = 5.0f;
 

@@ -69,9 +69,13 @@ public sealed class UIManager : ComponentSingleton<UIManager>
         }
     }
 
-    /// <summary>Loads the template of <paramref name="id"/>; a failed download toasts and logs, and keeps nothing.</summary>
+    /// <summary>
+    /// Loads the template of <paramref name="id"/> unless one is held already; a failed download toasts and
+    /// logs, and keeps nothing.
+    /// </summary>
     public IEnumerator LoadWinResource(WinID id)
     {
+        if (_winAssetRequestDict.TryGetValue(id, out var held) && held.asset is SceneObject) yield break;
         if (TemplatePath(id) is not { } path) yield break;
         var request = GameAssets.LoadAsync<SceneObject>(path);
         if (path.StartsWith(WinConfig.DynamicModulesPrefix, StringComparison.Ordinal) && GameStateUtils.ActiveLoadingUntil(request) is { } loading)
@@ -178,12 +182,13 @@ public sealed class UIManager : ComponentSingleton<UIManager>
 
     /// <summary>
     /// Releases the template of <paramref name="id"/> as a window object goes (<paramref name="leaving"/>):
-    /// never a permanent preload; a common template only with its last instance.
+    /// never a permanent preload; a single window's template not while a newer object of the id lives or is
+    /// being made (a close and an open in one frame); a common template only with its last instance.
     /// </summary>
     public void UnloadAssetRequest(WinID id, UIWin? leaving = null)
     {
         if (WinConfig.s_PreLoadPermanentWinSet.Contains(id)) return;
-        if (_winAssetRequestDict.Remove(id, out var request)) request.Unload();
+        if (!IsMadeAgain(id, leaving) && _winAssetRequestDict.Remove(id, out var request)) request.Unload();
         if (_commonWinDict.TryGetValue(id, out var info) && info.request is { } shared
             && info.GetInstanceList().All(win => win == leaving))
         {
@@ -197,6 +202,10 @@ public sealed class UIManager : ComponentSingleton<UIManager>
     internal GameAssetRequest? CommonWinRequest(WinID id) => _commonWinDict.GetValueOrDefault(id)?.request;
 
     private bool HasLiveObject(WinID id) => _openedWinObjectDict.TryGetValue(id, out var winObject) && winObject.IsAlive;
+
+    private bool IsMadeAgain(WinID id, UIWin? leaving) =>
+        _isWinCreatingDict.GetValueOrDefault(id)
+        || (HasLiveObject(id) && _openedWinObjectDict[id] != leaving?.SceneObject);
 
     private CommonWinInfo CommonInfo(WinID id)
     {

@@ -2,8 +2,10 @@ using Game.Core;
 
 namespace Game.Union;
 
-/// <summary>The player's union data; for now its union-task progress.</summary>
+/// <summary>The player's union data; for now its union-task progress and the union id (0: no union).</summary>
 public sealed class UnionData : ObjectSingleton<UnionData>
 {
     public UnionTaskData TaskData { get; } = new();
+
+    public int UnionId;
 }

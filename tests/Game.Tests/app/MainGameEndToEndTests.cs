@@ -83,6 +83,9 @@ public sealed class MainGameEndToEndTests : IAsyncLifetime
         _scene.Host.StepSeconds(0.5f);
     }
 
+    private static Game.Activity.UIDisplayReward? RewardWindow =>
+        Game.UI.UIManager.Instance?.GetWinInstance(Game.UI.WinID.UIDisplayReward) as Game.Activity.UIDisplayReward;
+
     [Fact]
     public async Task The_hud_shows_the_login_reply_and_a_pushed_grant_counts_the_coins_up_to_the_new_total()
     {
@@ -96,8 +99,11 @@ public sealed class MainGameEndToEndTests : IAsyncLifetime
         var grant = new AssetPush(_server.Services.GetRequiredService<PlayerStore>(), _server.Push);
         Assert.True(await grant.GrantMoneyAsync(_uid, 3_000, reason: ""));
         _scene.Host.PumpUntil(() => Global.userData.Money.Value == 15_345);
-        Assert.NotEqual("15,345", UiQuery.TextOf(HudRoot + MainUIPaths.MoneyNum));
+        _scene.Host.RunUntil(() => RewardWindow is not null, maxSeconds: 10f, realIo: true); // the grant shows in the reward window
+        _scene.Host.StepSeconds(2f);
+        Assert.Equal("12,345", UiQuery.TextOf(HudRoot + MainUIPaths.MoneyNum)); // until it closes
 
+        RewardWindow!.OnClickClose();
         _scene.Host.StepSeconds(2f);
         Assert.Equal("15,345", UiQuery.TextOf(HudRoot + MainUIPaths.MoneyNum));
     }

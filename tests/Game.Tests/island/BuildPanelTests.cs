@@ -64,4 +64,16 @@ public sealed class BuildPanelTests : IDisposable
         _scene.Host.StepSeconds(1f);
         Assert.True(button.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_made_after_the_build_button_state_was_set_shows_the_button_as_that_state_says(bool visible)
+    {
+        _scene.States.BuildButtonVisible.SetValue(visible, GameStateChannel.CameraStatus);
+
+        var button = Panel().Transform.Find(UIIslandUpgrade.ButtonPath)!.SceneObject;
+
+        Assert.Equal(visible, button.ActiveSelf);
+    }
 }

@@ -50,6 +50,9 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         // The local server serves a hot patch, so its download shows between the check and the login.
         Assert.Equal(new[] { "Login.CheckUpdate", "Login.DownloadResource", "Login.prepareLogin", "Login.loadingResources0", "Login.initializeGame" }
             .Select(key => Language.GetText(key)), descriptions);
+        // The windows made while loading (the menu, the entrances, the build panel) sit under the main scene's game canvas.
+        Assert.True(Global.canvas is { IsAlive: true });
+        Assert.DoesNotContain(_road.Log.Errors, line => line.StartsWith("Global.canvas is null", StringComparison.Ordinal));
         int uid = Global.userData.uid;
         Assert.True(uid >= 100001);
         Assert.True(I18NManager.Instance.Initialized);

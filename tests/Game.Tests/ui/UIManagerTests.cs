@@ -97,6 +97,21 @@ public sealed class UIManagerTests : IDisposable
         Assert.NotSame(first, _scene.Open(WinID.UIChangeName));
     }
 
+    [Fact]
+    public void A_window_closed_and_opened_again_in_one_frame_is_made_from_a_template_the_old_object_does_not_release()
+    {
+        var first = _scene.Open(WinID.UIChangeName)!;
+        first.Close(null);
+
+        var second = _scene.Open(WinID.UIChangeName);
+
+        Assert.False(first.IsAlive);
+        Assert.NotNull(second);
+        Assert.True(second.IsOpened);
+        second.Close(null);
+        Assert.NotNull(_scene.Open(WinID.UIChangeName));
+    }
+
     [Theory]
     [InlineData(WinID.UIAskForHelp, 1)]
     [InlineData(WinID.UIFriendInform, 1)]

@@ -15,7 +15,8 @@ public sealed class GameUpdateFeatureTests(ServerFixture server) : IClassFixture
     public void The_refresh_carries_the_players_coins_diamonds_energy_and_own_island()
     {
         var player = server.Host.Players.CreateGuest("update-" + Guid.NewGuid(), "token", 1_700_000_000);
-        server.Host.Players.Update(player.Uid, p => p with { Money = 4321, Diamond = 12, Energy = 33 });
+        // energy spent just now, so no point has come back by the refresh
+        server.Host.Players.Update(player.Uid, p => p with { Money = 4321, Diamond = 12, Energy = 33, EnergyTime = DateTimeOffset.UtcNow.ToUnixTimeSeconds() });
 
         var reply = Post(server.Host.Sessions.Open(player.Uid));
 

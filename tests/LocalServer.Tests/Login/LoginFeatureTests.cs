@@ -43,6 +43,8 @@ public sealed class LoginFeatureTests(ServerFixture server) : IClassFixture<Serv
         Assert.Equal(server.Host.Push.Url, (string)first["BRODACAST_URL"]![0]!);
         Assert.Equal(1, (int)first["planet"]!["cur_planet"]!);
         Assert.Equal(server.Host.Content.CdnRoot, (string)first["CDN_ROOT"]!);
+        Assert.Null(first["props"]!["vip"]); // by default no card and no daily reward waits
+        Assert.Equal((0, 0), ((int)first["vipReward"]!, (int)first["diligent"]!));
     }
 
     [Theory]

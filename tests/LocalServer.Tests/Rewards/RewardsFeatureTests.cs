@@ -4,18 +4,37 @@ using LocalServer.Rewards;
 using LocalServer.State;
 using LocalServer.Tests.GameApi;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Time.Testing;
 
 namespace LocalServer.Tests.Rewards;
 
+/// <summary>A local server on a fixed clock that gives new players a VIP card and a daily diligence review.</summary>
+public sealed class RewardServerFixture : IAsyncLifetime
+{
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
+    public LocalServerHost Host { get; private set; } = null!;
+
+    public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public async Task InitializeAsync() =>
+        Host = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            Clock = Clock,
+            RewardRules = RewardRules.Review,
+            ConfigureLogging = logging => logging.ClearProviders(),
+        });
+
+    public async Task DisposeAsync() => await Host.DisposeAsync();
+}
+
 /// <summary>The daily VIP and diligence rewards: reward answers with the new totals, once a day, and nothing without a session.</summary>
-public sealed class RewardsFeatureTests(ServerFixture server) : IClassFixture<ServerFixture>
+public sealed class RewardsFeatureTests(RewardServerFixture server) : IClassFixture<RewardServerFixture>
 {
     private RewardStore Rewards => new(server.Host.Services.GetRequiredService<GameDatabase>());
 
-    private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-
-    private JsonObject Post(string path, PlayerSession? session) =>
-        server.Host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(""), session, null)).Payload!;
+    private JsonObject Post(string path, PlayerSession? session, string form = "") =>
+        server.Host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(form), session, null)).Payload!;
 
     private (PlayerRecord Player, PlayerSession Session) NewPlayer()
     {
@@ -32,7 +51,7 @@ public sealed class RewardsFeatureTests(ServerFixture server) : IClassFixture<Se
     {
         var (player, session) = NewPlayer();
         Assert.Equal(RewardsFeature.NotVip, Post(RewardsFeature.VipRewardPath, session)["ret"]!.GetValue<int>());
-        RewardsFeature.GrantVip(Rewards, player.Uid, 2, Now);
+        RewardsFeature.GrantVip(Rewards, player.Uid, 2, server.Now);
 
         var reply = Post(RewardsFeature.VipRewardPath, session);
 
@@ -40,7 +59,7 @@ public sealed class RewardsFeatureTests(ServerFixture server) : IClassFixture<Se
         var data = reply["data"]!;
         Assert.Equal("vip 2, money 2000, diamond 5", Entries(data["reward"])); // the whole days left on the card
         Assert.Equal((3_000L, 25L), (data["money"]!.GetValue<long>(), data["diamond"]!.GetValue<long>()));
-        Assert.InRange(data["vip"]!.GetValue<long>(), 2 * 86_400 - 5, 2 * 86_400);
+        Assert.Equal(2 * 86_400, data["vip"]!.GetValue<long>()); // the seconds left on the card
         Assert.Equal(3_000, server.Host.Players.Find(player.Uid)!.Money);
         Assert.Equal(RewardsFeature.ClaimedToday, Post(RewardsFeature.VipRewardPath, session)["ret"]!.GetValue<int>());
     }
@@ -64,4 +83,24 @@ public sealed class RewardsFeatureTests(ServerFixture server) : IClassFixture<Se
     [InlineData(RewardsFeature.DiligencePath)]
     public void Without_a_session_a_claim_answers_not_logged_in(string path) =>
         Assert.Equal(RewardsFeature.NotLoggedIn, Post(path, null)["ret"]!.GetValue<int>());
+
+    [Fact]
+    public void The_login_says_which_daily_rewards_wait_and_the_seconds_left_on_the_card()
+    {
+        var device = "rewards-login-" + Guid.NewGuid();
+        JsonObject LogIn() => Post(GameApiPaths.Login, null, $"loginType=0&openudid={device}&time=1");
+        static (long Vip, int VipReward, int Diligent) Keys(JsonObject reply) =>
+            (reply["props"]!["vip"]!.GetValue<long>(), reply["vipReward"]!.GetValue<int>(), reply["diligent"]!.GetValue<int>());
+
+        var first = LogIn();
+        Assert.Equal((3 * 86_400L, 1, 1), Keys(first)); // a new player's card and today's review
+        var session = server.Host.Sessions.Find(first["uid"]!.GetValue<int>())!;
+        Post(RewardsFeature.VipRewardPath, session);
+        Post(RewardsFeature.DiligencePath, session);
+        server.Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal((3 * 86_400L - 3_600, 0, 0), Keys(LogIn())); // both claimed today
+
+        server.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal((2 * 86_400L - 3_600, 1, 1), Keys(LogIn()));
+    }
 }

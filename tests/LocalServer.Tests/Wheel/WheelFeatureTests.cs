@@ -134,3 +134,27 @@ public sealed class WheelFeatureTests(WheelServerFixture server) : IClassFixture
         Assert.Equal((50, 0), ((int)full["tili"]!, (int)full["time"]!));
     }
 }
+
+/// <summary>The wheel object the login and the refresh after a pause hand the client.</summary>
+public sealed class WheelLoginObjectTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
+{
+    [Fact]
+    public void The_login_and_the_refresh_carry_the_regenerated_energy_the_seconds_to_the_next_point_and_the_wheel_level()
+    {
+        var session = server.NewPlayer(energy: 40);
+        long now = server.Clock.Now.ToUnixTimeSeconds();
+        server.Host.Players.Update(session.Uid, p => p with { EnergyTime = now - 3600 - 600 }); // one period and ten minutes ago
+        var device = server.Player(session).OpenUdid;
+
+        var login = server.Post(LocalServer.GameApi.GameApiPaths.Login, $"loginType=0&openudid={device}&time=1", null);
+        var refresh = server.Post(LocalServer.GameUpdate.GameUpdateFeature.UpdatePath, "", session);
+
+        foreach (var reply in new[] { login, refresh })
+        {
+            var wheel = reply["zhuanpan"]!;
+            Assert.Equal((45, 3000, 1), ((int)wheel["tili"]!, (int)wheel["time"]!, (int)wheel["lightPlanet"]!));
+        }
+        Assert.True((int)login["systemLimit"]!["prop"]!["limit"]!["tili"]! > 50, "the system limit stands above the island's cap");
+        Assert.Equal(45, server.Player(session).Energy);
+    }
+}

@@ -136,7 +136,9 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         EventCenter.AddListener(EventNames.MoneyChanged, CalculateBuildNum);
         EventCenter.AddListener(EventNames.SelfBeAttacked, MarkRefresh);
         EventCenter.AddListener(EventNames.BuildCloseActive, OnBuildCloseActive);
-        if (GameStateMgr.Instance is { } states) states.BuildButtonVisible.OnValueChanged += OnBuildButtonVisible;
+        if (GameStateMgr.Instance is not { } states) return;
+        states.BuildButtonVisible.OnValueChanged += OnBuildButtonVisible;
+        _head?.SetActive(states.BuildButtonVisible);
     }
 
     protected override void OnDisable()

@@ -228,7 +228,7 @@ public sealed class PushDispatchTests : IDisposable
     [Fact]
     public void A_friend_goes_online_and_offline()
     {
-        _scene.Friends.Add(new Friends.FriendData(77));
+        _scene.Friends.Add(new Game.Friends.FriendData(77));
 
         _scene.Push("""{"msgType":"online", "uid":77, "type":"login"}""");
         Assert.True(_scene.Friends.GetFriendByUid(77).isOnline);
