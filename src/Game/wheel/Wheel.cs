@@ -176,7 +176,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
                 special = true;
                 break;
             case WheelItemType.Destiny:
-                Debug.Log("[Wheel] Destiny bonus waits for the destiny staging");
+                WheelDestinyMgr.Instance?.Prepare(data);
                 special = true;
                 break;
             case WheelItemType.Shield:
@@ -201,9 +201,21 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
                 break;
         }
         recruitmentBuff = type == WheelItemType.Money ? JsonUtils.GetJson(data, "buff") : null;
-        bool effectShowsEnergy = type == WheelItemType.Energy || (type == WheelItemType.Shield && energyDiff >= 1);
+        bool destinyEnergy = type == WheelItemType.Destiny && WheelDestinyMgr.Instance?.GetDestinyType() == WheelDestinyType.Tili;
+        bool effectShowsEnergy = type == WheelItemType.Energy || destinyEnergy || (type == WheelItemType.Shield && energyDiff >= 1);
         if (!effectShowsEnergy) EnergyEvents.Add(tili);
+        if (type == WheelItemType.Destiny) HoldBackDestinyEnergy(destinyEnergy);
         EnergyCheck(tili);
+    }
+
+    // The counter shows the energy without an energy bonus, which the bonus adds when it plays.
+    private static void HoldBackDestinyEnergy(bool destinyEnergy)
+    {
+        var energy = Global.userData.Energy;
+        long real = energy.realValue;
+        energy.Value = destinyEnergy ? real - (WheelDestinyMgr.Instance?.GetRewardNum() ?? 0) : real;
+        EnergyEvents.Add(energy.ValueInt);
+        energy.realValue = real;
     }
 
     /// <summary>The records of every won spin; none during the novice tutorial.</summary>

@@ -27,17 +27,11 @@ public sealed class SuperWheelTests : WheelScene
 
     private MagicWheelStore ServerGauge => new(Server.Services.GetRequiredService<ServerDatabase>());
 
-    /// <summary>The built super-wheel bundles in the packaged folder (the scene has packaged its own "assets/common"), in an edition without the super-wheel activity.</summary>
+    /// <summary>The built super-wheel bundles, in an edition without the super-wheel activity.</summary>
     protected override void BeforeWheel()
     {
         Global.platform = Game.App.Platform.Halvern; // the edition where the function unlock opens the super wheel
-        var built = Path.Combine(Game.Content.ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android");
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(built, "assets", "superwheel")))
-        {
-            var target = Path.Combine(BundleFixture.PackagedFolder, Path.GetRelativePath(built, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        BuiltBundles.Package("assets/superwheel");
     }
 
     private Transform Body => WheelObject.Transform.Find(WheelLook.Body)!;
