@@ -25,6 +25,10 @@ public sealed class SuperWheelEffect : ScriptBehaviour
     public const string NormalWheelShowSound = "Superwheel_on_normalwheelshow.mp3";
     public const string ShowFinishSound = "Superwheel_on_showfinish.mp3";
     public const string ShowEffectFormat = "SuperWheel/Super_{0}/ShowEffect";
+    public const string ShowEffectSound = "Superwheel_{0}_show_effect.mp3";
+    public const string RotateFinishSound = "Superwheel_{0}_rotateFinish.mp3";
+    public const string TitleSound = "Superwheel_{0}_show_word.mp3";
+    public const string LoopSoundFormat = "Superwheel_{0}_loop.mp3";
 
     public SceneObject? loopEffect;
     public SceneObject? showEffect;
@@ -58,6 +62,9 @@ public sealed class SuperWheelEffect : ScriptBehaviour
     ];
 
     private static string Kind => Global.wheelData.superWheelData.wheelType;
+
+    /// <summary>The running kind's sound of a "Superwheel_{0}_..." name.</summary>
+    public static string KindSound(string format) => StringUtils.Format(format, Kind);
 
     /// <summary>The music volume this wheel set; applied to the music at once.</summary>
     private float _bgVolume
@@ -135,7 +142,7 @@ public sealed class SuperWheelEffect : ScriptBehaviour
                 loopEffect?.SetActive(true);
                 SetAll(hideEffect_List, false);
                 SpeakTitle();
-                AudioPlayer.Play("Superwheel_" + Kind + "_show_effect.mp3");
+                AudioPlayer.Play(KindSound(ShowEffectSound));
                 if (textCanvas is not null) textCanvas.Alpha = 1f;
                 break;
             case SuperWheelAniStatus.ShowFinish:
@@ -163,7 +170,7 @@ public sealed class SuperWheelEffect : ScriptBehaviour
                 SetAll(rotateEffect_List, false);
                 SetAll(prizeEffect_List, false);
                 SetAll(prizeEffect_List, true);
-                AudioPlayer.Play("Superwheel_" + Kind + "_rotateFinish.mp3");
+                AudioPlayer.Play(KindSound(RotateFinishSound));
                 break;
         }
     }
@@ -194,7 +201,7 @@ public sealed class SuperWheelEffect : ScriptBehaviour
         playAudioTimes = device.GetInt(AudioPlayTimesKey, 0);
         if (playAudioTimes > SpokenTitleShows - 1) return;
         device.SetInt(AudioPlayTimesKey, playAudioTimes + 1);
-        AudioPlayer.Play("Superwheel_" + Kind + "_show_word.mp3");
+        AudioPlayer.Play(KindSound(TitleSound));
     }
 
     private void LoopSound(bool on)
@@ -206,7 +213,7 @@ public sealed class SuperWheelEffect : ScriptBehaviour
             return;
         }
         if (Audio_loop_Id != 0) player.UnPause(Audio_loop_Id);
-        else Audio_loop_Id = player.Play(new AudioParms("Superwheel_" + Kind + "_loop.mp3").Loop(), null);
+        else Audio_loop_Id = player.Play(new AudioParms(KindSound(LoopSoundFormat)).Loop(), null);
     }
 
     private void ChangeMusic(float start, float end)
