@@ -78,6 +78,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
 
         player = energy.Spend(player, multiple, Now);
         var shields = (Shield: own.Shield, PreShield: own.Shield);
+        var destiny = slot.Item.Key == "destiny" ? DestinyDraw.Pick() : null;
         long amount = (long)slot.Item.Value * multiple;
         switch (slot.Item.Key)
         {
@@ -86,6 +87,12 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
                 break;
             case "tili":
                 player = player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + amount) };
+                break;
+            case "destiny" when destiny!.SubRewardType == DestinyDraw.Coins:
+                player = player with { Money = player.Money + destiny.BaseAmount * multiple };
+                break;
+            case "destiny":
+                player = player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + destiny.BaseAmount * multiple) };
                 break;
             case "shield":
                 int max = island.Shield?.Max is > 0 and var m ? (int)m : rules.DefaultMaxShields;
@@ -105,6 +112,12 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             ["preShield"] = shields.PreShield,
             ["time"] = energy.SecondsToNext(player, Now),
         };
+        if (destiny is not null)
+        {
+            data["subRewardType"] = destiny.SubRewardType;
+            data["rewardVal"] = destiny.BaseAmount;
+            data["multiple"] = multiple;
+        }
         if (fireTarget is not null) data["fireTarget"] = fireTarget;
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
