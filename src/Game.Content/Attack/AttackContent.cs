@@ -88,7 +88,6 @@ public sealed class AttackContent : IContentSet
             ["AttackSparkLoop.mp3"] = () => Sounds.Whoosh(2200f, 2000f),
             ["AttackReturn.mp3"] = () => Sounds.Whoosh(300f, 700f),
             ["IslandHide.mp3"] = () => Sounds.Whoosh(600f, 200f),
-            ["IslandButtonShow.mp3"] = Sounds.Click,
             ["IslandButtonHide.mp3"] = Sounds.PanelHide,
             ["WaterSplash.mp3"] = () => Sounds.Whoosh(800f, 120f),
             ["BuildDestoryed.mp3"] = Sounds.Alarm,
