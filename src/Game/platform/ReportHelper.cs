@@ -3,17 +3,17 @@ using Game.Net;
 
 namespace Game.Platform;
 
-public enum ReportPrimaryModuleID { action = 1, pay = 6, play = 12 }
+public enum ReportPrimaryModuleID { action = 1, pay = 6, play = 12, friend = 15 }
 
-public enum ReportSecondaryModuleID { none = 0, diamond_subscribe = 81, GameCross = 94 }
+public enum ReportSecondaryModuleID { none = 0, friend = 8, friendSerach = 65, friendCard = 66, recommendAddFriend = 74, diamond_subscribe = 81, GameCross = 94 }
 
-public enum ReportOperationType { None = 0, Active = 1 }
+public enum ReportOperationType { None = 0, Active = 1, Automatic = 2, AddRecommendFriend = 11 }
 
-public enum ReportAction { Click = 1, PanelExposure = 2, ClickEntrance = 16 }
+public enum ReportAction { Click = 1, PanelExposure = 2, ClickEntrance = 16, AddFriendSucc = 18 }
 
 /// <summary>One record of the user-action statistics table.</summary>
 public sealed record ReportOptionalData(ReportAction Action, ReportOperationType OperationType, ReportPrimaryModuleID Primary,
-    ReportSecondaryModuleID Secondary, int? IconId = null)
+    ReportSecondaryModuleID Secondary, int? IconId = null, string? PropId = null)
 {
     public const string Table = "t_user_action";
 
@@ -28,6 +28,7 @@ public sealed record ReportOptionalData(ReportAction Action, ReportOperationType
             ["secondary_module"] = (int)Secondary,
         };
         if (IconId is { } icon) content["icon_id"] = icon;
+        if (PropId is { } item) content["prop_id"] = item;
         return content.ToJsonString();
     }
 }
