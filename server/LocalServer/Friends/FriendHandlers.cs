@@ -70,7 +70,9 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
         if (store.AddedCount(uid) >= rules.FriendLimit) return Ret(MineCountLimit);
         if (store.AddedCount(fuid) >= rules.FriendLimit) return Ret(StrangerCountLimit);
         var now = Now;
-        if (store.AppliedSince(uid, now - now % 86_400) >= rules.DailyApplyLimit) return Ret(DailyLimit);
+        var day = now / 86_400;
+        if (store.AppliedOn(uid, day) >= rules.DailyApplyLimit) return Ret(DailyLimit);
+        store.CountApplication(uid, day);
         var source = SourceOf(request.Form["src"]);
         if (store.HasApplied(fuid, uid) || (target.IsBot && target.Accepts))
         {

@@ -4,7 +4,7 @@ namespace LocalServer.Friends;
 
 /// <summary>
 /// Friend links (one row per direction, with how the friendship came about), applications between players (and
-/// from bots), each player's current recommendations, the seeded accounts that are no players (bots) and which bots already applied to whom.
+/// from bots) with how many each player made a day, each player's current recommendations, the seeded accounts that are no players (bots) and which bots already applied to whom.
 /// </summary>
 public sealed class FriendSchema : IStateSchema
 {
@@ -50,6 +50,14 @@ public sealed class FriendSchema : IStateSchema
             fuid INTEGER NOT NULL,
             made_at INTEGER NOT NULL,
             PRIMARY KEY (uid, position)
+        );
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS friend_daily_applications (
+            uid INTEGER NOT NULL,
+            day INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            PRIMARY KEY (uid, day)
         );
         """,
         """

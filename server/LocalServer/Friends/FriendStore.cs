@@ -96,8 +96,13 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT OR IGNORE INTO friend_bot_applications (uid, bot) VALUES ($uid, $bot)", ("$uid", uid), ("$bot", bot)) == 1);
 
-    public int AppliedSince(int fromUid, long since) =>
-        Count("SELECT COUNT(*) FROM friend_applications WHERE from_uid = $uid AND created_at >= $fuid", fromUid, since);
+    /// <summary>How many applications the player made on the day (accepted at once or not).</summary>
+    public int AppliedOn(int uid, long day) => Count("SELECT COALESCE(SUM(count), 0) FROM friend_daily_applications WHERE uid = $uid AND day = $fuid", uid, day);
+
+    public void CountApplication(int uid, long day) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT INTO friend_daily_applications (uid, day, count) VALUES ($uid, $day, 1) ON CONFLICT (uid, day) DO UPDATE SET count = count + 1",
+            ("$uid", uid), ("$day", day)));
 
     public int RemoveApplications(int toUid, IEnumerable<int> fromUids) =>
         database.Write((connection, transaction) => fromUids.Sum(from => RemoveApplication(connection, transaction, toUid, from)));

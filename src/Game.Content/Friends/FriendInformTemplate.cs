@@ -22,6 +22,10 @@ public static class FriendInformTemplate
     public const string IgnorePath = CardPath + "/Ignore";
     private const string CardSprite = "Friends/Inform/Card";
     private static readonly Vector2 CardSize = new(600, 190);
+    private static readonly Vector2 CardPosition = new(0, -230);
+
+    /// <summary>The wheel is a canvas of its own (sorting order 5); the pop-up draws over it.</summary>
+    public const int OverWheelSortingOrder = 6;
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -39,6 +43,7 @@ public static class FriendInformTemplate
 
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("UI_FriendInform").Rect(Anchors.Stretch)
+            .Add<Canvas>(canvas => (canvas.OverrideSorting, canvas.SortingOrder) = (true, OverWheelSortingOrder))
             .Add<UIFriendInform>()
             .Popup(PopupType.Slider)
             .Configure(node =>
@@ -47,7 +52,7 @@ public static class FriendInformTemplate
                 popup.hideAnchoredPosition = new Vector2(-Style.ScreenWidth, 0);
                 (popup.disableUnderPopup, popup.hideMainUI, popup.showBlackMask) = (false, false, false);
             })
-            .Box(CardPath, Anchors.Centre, new Vector2(0, -20), CardSize, Card)
+            .Box(CardPath, Anchors.Centre, CardPosition, CardSize, Card)
             .Ref<UIFriendInform, Text>(CardPath + "/Nick", (win, text) => win._nick = text)
             .Ref<UIFriendInform, SexClassify>(CardPath + "/Sex", (win, sex) => win._sex = sex)
             .Ref<UIFriendInform, SceneObject>(CardPath + "/Vip", (win, vip) => win._vipIcon = vip)
@@ -102,5 +107,5 @@ public static class FriendInformTemplate
     private static TemplateBuilder Review() =>
         TemplateBuilder.Node("UIFriendInformReview").Rect(Anchors.Stretch)
             .Tint(Style.Hex(0x0B2A45))
-            .Box(CardPath, Anchors.Centre, new Vector2(0, -20), CardSize, Card);
+            .Box(CardPath, Anchors.Centre, CardPosition, CardSize, Card);
 }
