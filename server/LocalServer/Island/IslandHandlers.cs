@@ -78,11 +78,9 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
     {
         var reply = new JsonObject { ["ret"] = 0, ["money"] = money, ["planet"] = island.ToJson(now) };
         var row = store.Tables.Island(island.IslandId);
-        if (island.IsComplete((int)row.BuildingLength))
-        {
-            if (island.IslandId < store.Tables.MaxIslandId) reply["next"] = new JsonObject { ["cur_planet"] = island.IslandId + 1 };
-            else reply["fullShow"] = new JsonObject { ["rank"] = 1, ["leftDay"] = 0 };
-        }
+        // The move on from a complete island is asked for with "userplanet/next/": no "next" answer goes ahead here.
+        if (island.IsComplete((int)row.BuildingLength) && island.IslandId >= store.Tables.MaxIslandId)
+            reply["fullShow"] = new JsonObject { ["rank"] = 1, ["leftDay"] = 0 };
         return GameApiReply.Json(reply);
     }
 

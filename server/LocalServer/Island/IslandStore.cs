@@ -59,12 +59,18 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
                 "UPDATE island_handbook SET curse_status = $status, curse_level = $level WHERE uid = $uid AND island_id = $island", entry);
     }
 
-    /// <summary>A fresh island; one the curse table names starts cursed at its top level.</summary>
-    private IslandRecord Create(SqliteConnection connection, SqliteTransaction transaction, int uid, int islandId, long now)
+    /// <summary>A fresh island: every configured slot empty; one the curse table names starts cursed at its top level.</summary>
+    public IslandRecord Fresh(int uid, int islandId, long now)
     {
         var island = IslandRecord.Fresh(uid, islandId, (int)tables.Island(islandId).BuildingNum);
-        if (tables.Curse(islandId) is { Level.Count: > 0 } curse)
-            island = island with { Curse = new IslandCurse(curse.Level.Count, now + curse.Level[^1].Day, IslandCurse.CanNotGet, 0) };
+        return tables.Curse(islandId) is { Level.Count: > 0 } curse
+            ? island with { Curse = new IslandCurse(curse.Level.Count, now + curse.Level[^1].Day, IslandCurse.CanNotGet, 0) }
+            : island;
+    }
+
+    private IslandRecord Create(SqliteConnection connection, SqliteTransaction transaction, int uid, int islandId, long now)
+    {
+        var island = Fresh(uid, islandId, now);
         Save(connection, transaction, island, insert: true);
         return island;
     }

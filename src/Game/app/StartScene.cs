@@ -15,7 +15,8 @@ namespace Game.App;
 
 /// <summary>
 /// The first scene's one component: it prepares the process, makes the manager root "GameManager" (kept for
-/// the whole run), clears downloaded bundles after an app update, picks the game-API server and walks from the
+/// the whole run), clears downloaded bundles after an app update, starts the developer console, picks the
+/// game-API server (a host the console stored wins over the environment's) and walks from the
 /// splash screens into the login scene, where the login state machine takes over.
 /// </summary>
 public sealed class StartScene : ScriptBehaviour
@@ -39,6 +40,7 @@ public sealed class StartScene : ScriptBehaviour
     protected override void Start()
     {
         ClearBundleCacheAfterUpdate();
+        StartDeveloperTools();
         Global.CgiBaseUrl = GameSettings.Instance.GetServerUrl();
         HTTP.Environment = new GlobalApiEnvironment();
         GameHttpHooks.Install();
@@ -64,6 +66,17 @@ public sealed class StartScene : ScriptBehaviour
         if (EngineLoop.Current.Services.TryGet<BundleDownloadCache>(out var cache)) cache.Clear();
         store.SetString(PrefsKeys.InstallVersion, Global.fullVersion);
         store.Save();
+    }
+
+    /// <summary>
+    /// The developer console, and a host it stored (never in a Release build) in place of the environment's before
+    /// the first request. Its debug button and on-screen log are not opened here: this edition runs as a device of
+    /// the development environment, where they would cover the game at every start; "@LOG" opens the log.
+    /// </summary>
+    private static void StartDeveloperTools()
+    {
+        GameDebuger.GetInstance();
+        if (GameCommandCgi.CustomHostOfLocalCache() is { Length: > 0 } host) GameSettings.Instance.SetCustomServerHost(host);
     }
 
     private IEnumerator StartRoutineOfScene()

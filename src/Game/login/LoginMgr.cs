@@ -5,7 +5,7 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
-using Game.Island;
+using Game.Island.Scene;
 using Game.Net;
 using Game.Platform;
 using Game.UI;
@@ -273,7 +273,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase2);
         _islandAssetsLoader = new IslandAssetsLoader(Global.islandData.islandId, OnIslandLoadingProgress);
         yield return _islandAssetsLoader;
-        var islandError = _islandAssetsLoader.Error;
+        var islandError = _islandAssetsLoader.Error ?? "";
         _islandAssetsLoader = null;
         if (islandError.Length > 0)
         {

@@ -5,15 +5,44 @@ namespace Game.Platform;
 
 public enum ReportPrimaryModuleID { action = 1, pay = 6, play = 12, friend = 15 }
 
-public enum ReportSecondaryModuleID { none = 0, friend = 8, friendSerach = 65, friendCard = 66, recommendAddFriend = 74, diamond_subscribe = 81, GameCross = 94 }
+public enum ReportSecondaryModuleID
+{
+    none = 0,
+    action = 1,
+    dailyTask = 2,
+    box = 5,
+    friend = 8,
+    slingshot = 10,
+    rankingList = 12,
+    makeStar = 21,
+    CumuReward = 22,
+    actInvite = 24,
+    taskCenter = 57,
+    friendSerach = 65,
+    friendCard = 66,
+    payPackageLoop = 71,
+    payPackageContinuous = 73,
+    recommendAddFriend = 74,
+    depthInvite = 75,
+    diamond_subscribe = 81,
+    GameCross = 94,
+    IndentMission = 95,
+    BetCard = 100,
+}
 
 public enum ReportOperationType { None = 0, Active = 1, Automatic = 2, AddRecommendFriend = 11 }
 
-public enum ReportAction { Click = 1, PanelExposure = 2, ClickEntrance = 16, AddFriendSucc = 18 }
+public enum ReportAction { Click = 1, PanelExposure = 2, Enter = 3, ClickEntrance = 16, AddFriendSucc = 18 }
+
+/// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>
+public interface IReportRecord
+{
+    string Content();
+}
 
 /// <summary>One record of the user-action statistics table.</summary>
 public sealed record ReportOptionalData(ReportAction Action, ReportOperationType OperationType, ReportPrimaryModuleID Primary,
-    ReportSecondaryModuleID Secondary, int? IconId = null, string? PropId = null)
+    ReportSecondaryModuleID Secondary, int? IconId = null, string? PropId = null) : IReportRecord
 {
     public const string Table = "t_user_action";
 
@@ -38,7 +67,7 @@ public static class ReportHelper
 {
     public const string ReportActivePath = "report/active/";
 
-    public static void ReportAction(ReportOptionalData data)
+    public static void ReportAction(IReportRecord data)
     {
         var form = new WWWForm();
         form.AddField("siteuid", Login.LoginPlatformFacebook.Uid);
@@ -47,5 +76,5 @@ public static class ReportHelper
     }
 
     /// <summary>The statistics endpoint of the maker's edition is this game server too.</summary>
-    public static void ReportToDataCenter(ReportOptionalData data) => ReportAction(data);
+    public static void ReportToDataCenter(IReportRecord data) => ReportAction(data);
 }

@@ -1,13 +1,67 @@
 using System.Collections;
+using Engine.Rendering;
+using Engine.Scene;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+using Game.UI;
 
 namespace Game.WorldMap;
 
-/// <summary>The world-map scene; for now only its set-up routine.</summary>
-public static class BigMapScene
+/// <summary>
+/// The sea around the player's current island: one copy of the "Scene" object of the island's sea-scene bundle
+/// under "MapScene" in the main scene, swapped for the new island's sea whenever the player arrives at one.
+/// </summary>
+[GameState]
+public sealed class BigMapScene : ScriptBehaviour
 {
-    /// <summary>The routine that creates the world-map scene and loads the current island's sea; nothing to load yet.</summary>
+    public const string ContainerName = "MapScene";
+    public const string SceneAssetName = "Scene";
+    public const string NotLoadedError = "Load Error. AssetBundle is Null";
+
+    private static SceneObject? s_container;
+    private static SceneObject? s_go;
+
+    /// <summary>The current sea-scene copy, or none.</summary>
+    public static SceneObject? Current => s_go is { IsAlive: true } ? s_go : null;
+
+    /// <summary>Makes "MapScene" once under the main scene's root and places the current island's sea in it.</summary>
     public static IEnumerator Init()
     {
-        yield break;
+        if (s_container is { IsAlive: true }) yield break;
+        s_container = new SceneObject(ContainerName);
+        s_container.AddComponent<BigMapScene>();
+        s_container.Transform.SetParent(Global.mainScene, true);
+        yield return InitScene();
     }
+
+    /// <summary>Places the sea of the current island's scene; its bundle must already be loaded (by the island loader).</summary>
+    public static IEnumerator InitScene()
+    {
+        var bundleName = AssetBundleManager.GetSceneAsset(MapUtil.GetSceneNumFromIslandNum(Global.islandData.islandId)).mainSceneAssetBundle;
+        if (AssetBundleManager.GetLoaded(bundleName) is not { } bundle)
+        {
+            Debug.LogError(NotLoadedError);
+            yield break;
+        }
+        var request = bundle.LoadAssetAsync<SceneObject>(SceneAssetName);
+        yield return request;
+        if (request.Asset is not { } template || s_container is not { IsAlive: true } container) yield break;
+        s_go = SceneObject.Instantiate(template);
+        s_go.Transform.SetParent(container.Transform, false);
+        StaticBatching.Combine(s_go);
+    }
+
+    protected override void Awake() => EventCenter.AddListener(EventNames.NewIsland, ChangeScene);
+
+    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.NewIsland, ChangeScene);
+
+    private void ChangeScene(object? _)
+    {
+        if (s_go is { IsAlive: true } old) SceneObject.Destroy(old);
+        s_go = null;
+        CoroutineProxy.Start(InitScene());
+    }
+
+    internal static void ResetState(GameResetKind kind) => (s_container, s_go) = (null, null);
 }

@@ -74,7 +74,7 @@ public sealed class IslandAssetRecordsTests : IDisposable
         Assert.Equal((true, false, 2), (AssetBundleManager.HasSceneId(2), AssetBundleManager.HasSceneId(3), AssetBundleManager.GetMaxSceneId()));
         Assert.Equal("island_3", AssetBundleManager.GetIslandAsset(99).islandAssetBundle);
         Assert.EndsWith("/Android/island_3-c3", AssetBundleManager.loader.GetAssetBundleURL("island_3"));
-        Assert.Equal((9, 2), (MapDataManager.Instance.MaxOpenNewThemeId, MapDataManager.Instance.MinThemeId));
+        Assert.Equal((9, 2), (MapDataManager.Instance.MaxThemeId, MapDataManager.Instance.MinThemeId));
         Assert.True(AssetBundleManager.isInitialized);
     }
 
@@ -116,7 +116,7 @@ public sealed class IslandAssetRecordsTests : IDisposable
 
         Assert.Equal(0, AssetBundleManager.GetMaxSceneId());
         Assert.Equal("", AssetBundleManager.GetSceneAsset(1).mainSceneAssetBundle);
-        Assert.Equal(0, MapDataManager.Instance.MaxOpenNewThemeId);
+        Assert.Equal(0, MapDataManager.Instance.MaxThemeId);
         Assert.True(_fixture.Log.Has(Engine.Diagnostics.LogLevel.Error, "AssetBundleConfig:map_aerial_view_category is null"));
         Assert.True(AssetBundleManager.isInitialized);
     }

@@ -9,6 +9,7 @@ using Game.Island.Events;
 using Game.Island.Scene;
 using Game.MainScene;
 using Game.Raid.Defence;
+using Game.UI;
 using static Game.Tests.Island.IslandScene;
 
 namespace Game.Tests.Island;
@@ -118,5 +119,85 @@ public sealed class IslandEffectsTests : IDisposable
 
         Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(facing), Vector3.UnitZ), 3);
         Assert.Equal(facing, Vector3.Transform(dome.originalBreakEulerAngles, dome.BreakRotation));
+    }
+
+    private (Game.Island.Scene.Island Island, GameCamera Camera) AttackableIsland()
+    {
+        _scene.LoadIslandBundles(1);
+        Buildings((1, 1f), (1, 1f), (3, 1f), (0, 1f), (0, 1f));
+        var island = _scene.OwnIsland();
+        island.SceneObject.AddComponent<IslandController>();
+        _scene.Run(island, island.CreatIsland());
+        var view = new SceneObject(GameCamera.ObjectName);
+        view.AddComponent<Engine.Rendering.Camera>();
+        view.AddComponent<Engine.Animation.Animator>().Controller = Game.Content.MainScene.CameraAnimations.Create();
+        view.AddComponent<Shaker>();
+        var camera = view.AddComponent<GameCamera>();
+        _scene.Host.Step(2);
+        return (island, camera);
+    }
+
+    private static void Attack(string push) => EventCenter.Invoke(EventNames.SelfBeAttacked, JsonData.Parse(push));
+
+    private static SceneObject? BombOn(Game.Island.Scene.Island island) =>
+        Enumerable.Range(0, island.Transform.ChildCount).Select(i => island.Transform.GetChild(i).SceneObject)
+            .FirstOrDefault(child => child.Name.StartsWith("BuildingBomb", StringComparison.Ordinal));
+
+    [Fact]
+    public void An_attack_waits_for_the_camera_to_arrive_shakes_it_0_4_s_with_input_off_and_bombs_and_rebuilds_the_slot_at_once()
+    {
+        var (island, camera) = AttackableIsland();
+        var shaker = camera.SceneObject.GetComponent<Shaker>()!;
+        var move = camera.StartRoutine(camera.Play(CameraStatus.Island));
+        Own.buildingDataList[2].hp = 0.5f; // the push handler has put the server's damage into the data
+
+        Attack("""{"id":3,"defend":false}""");
+        _scene.Host.RunUntil(() => shaker.Enabled, 10f);
+        Assert.False(move.IsRunning); // not during the move
+        Assert.False(_scene.States.InputEnabled);
+        _scene.Host.RunUntil(() => BombOn(island) is not null, 5f, realIo: true);
+        Assert.Equal(Game.Island.Scene.Island.GetBombConfig(1, 2), BombOn(island)!.Transform.LocalPosition);
+        _scene.Host.Step();
+        Assert.Equal("3_3_1", island.GetBuilding(2)!.Name);
+
+        float shaking = _scene.Host.RunUntil(() => !shaker.Enabled, 2f);
+        Assert.InRange(shaking, IslandController.AttackShakeSeconds - 0.1f, IslandController.AttackShakeSeconds + 0.05f);
+        _scene.Host.Step();
+        Assert.True(_scene.States.InputEnabled);
+        _scene.Host.RunUntil(() => BombOn(island) is null, 5f);
+    }
+
+    [Theory]
+    [InlineData(3, 1f, 1f, 1f, true)]
+    [InlineData(1, 0f, 1f, 2f, false)]
+    public void A_defended_attack_breaks_the_dome_at_its_point_with_a_crack_and_leaves_the_building(int defendType, float x, float y, float z, bool mini)
+    {
+        var (island, _) = AttackableIsland();
+        var building = island.GetBuilding(2);
+
+        Attack($$"""{"id":3,"defend":true,"defendType":{{defendType}}}""");
+        _scene.Host.Step(3);
+
+        var shield = island.Shield!;
+        Assert.True(shield.SceneObject.ActiveSelf);
+        Assert.Equal(Game.Island.Scene.Island.GetBombConfig(1, 2) + new Vector3(x, y, z), shield.breakPosition);
+        // the whole dome shrinks to the building's own marker when it has one
+        Assert.Equal(mini ? Shield.MiniShieldScale : new Vector3(building!.GetComponentInChildren<MiniShield>(true)!.scale), shield.scale);
+        Assert.True(_scene.PlaysSoon("AttackShieldCrack.mp3"));
+        Assert.Same(building, island.GetBuilding(2));
+        Assert.Null(BombOn(island));
+    }
+
+    [Fact]
+    public void An_attack_on_an_empty_slot_logs_and_plays_nothing()
+    {
+        var (island, _) = AttackableIsland();
+
+        Attack("""{"id":4}""");
+        _scene.Host.Step(3);
+
+        Assert.Contains("User has no building to attack. index:3", _scene.Log.Errors);
+        Assert.True(_scene.States.InputEnabled);
+        Assert.Null(BombOn(island));
     }
 }

@@ -33,6 +33,7 @@ public sealed class UIMenuTests : IDisposable
         EventCenter.AddListener(EventNames.OpenWindow, info => _opened.Add((BackInfo)info!));
         _rig.Host.Step();
         EventCenter.Invoke(EventNames.GameStart); // the HUD is visible from the game's start on
+        Game.Content.Windows.GameCanvasTemplate.Build().Build(); // the menu goes onto its content layer
         Global.assets.Shared.uiMenuTemplate = ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath);
         UIMenu.Initialize();
         _menu = UIMenu.Instance!;
@@ -195,5 +196,82 @@ public sealed class UIMenuTests : IDisposable
         Assert.True(_menu.HasPopup); // a tap on a closed menu's item opens it, as a toggle does
         _rig.Host.Step(3);
         Assert.Contains("open SettingsPanel", _features.Calls);
+    }
+
+    public enum SwipeGate { None, NoviceGuide, GuideRunning, ContentOff, AtIsland }
+
+    private GameCamera AddCamera()
+    {
+        MainSceneRig.PackageClouds();
+        var camera = _rig.AddCamera();
+        _rig.Host.Step(2);
+        _rig.States.CameraSwipEnabled.SetValue(false, GameStateChannel.Guide); // the camera keeps still: only the menu answers swipes
+        return camera;
+    }
+
+    private void Apply(SwipeGate gate, GameCamera camera)
+    {
+        switch (gate)
+        {
+            case SwipeGate.NoviceGuide: Global.userData.Guide = 3; break;
+            case SwipeGate.GuideRunning: new SceneObject("Guide").AddComponent<Game.Guide.GuideMgr>().IsGuideing = true; break;
+            case SwipeGate.ContentOff: _rig.States.ContentEnabled.SetValue(false, GameStateChannel.Guide); break;
+            case SwipeGate.AtIsland:
+                var move = camera.StartRoutine(camera.Play(CameraStatus.Island));
+                _rig.Host.RunUntil(() => !move.IsRunning, maxSeconds: 10f);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 200f, 0f, SwipeGate.None, true)]
+    [InlineData(false, -200f, 0f, SwipeGate.None, false)]
+    [InlineData(true, -200f, 0f, SwipeGate.None, false)]
+    [InlineData(true, 200f, 0f, SwipeGate.None, true)]
+    [InlineData(false, 120f, 200f, SwipeGate.None, false)] // more up than right
+    [InlineData(false, 200f, 0f, SwipeGate.NoviceGuide, false)]
+    [InlineData(true, -200f, 0f, SwipeGate.GuideRunning, true)]
+    [InlineData(false, 200f, 0f, SwipeGate.ContentOff, false)]
+    [InlineData(true, -200f, 0f, SwipeGate.ContentOff, false)] // an open menu still closes with the content off
+    [InlineData(false, 200f, 0f, SwipeGate.AtIsland, false)]
+    public void A_swipe_right_opens_and_left_closes_only_at_the_wheel_view_outside_the_guides(bool open, float dx, float dy, SwipeGate gate, bool openAfter)
+    {
+        var camera = AddCamera();
+        if (open)
+        {
+            _menu.ToggleMenu();
+            RunFor(1f);
+        }
+        Apply(gate, camera);
+
+        _rig.Host.Get<Engine.Testing.ScriptedInput>().Swipe(new Vector2(300, 500), new Vector2(300 + dx, 500 - dy));
+        RunFor(1f);
+
+        Assert.Equal(openAfter, _menu.HasPopup);
+    }
+
+    [Fact]
+    public void At_the_wheel_view_the_camera_turns_15_degrees_left_as_the_menu_opens_and_back_as_it_closes_but_not_elsewhere()
+    {
+        var camera = AddCamera();
+        float yaw = camera.Transform.LocalEulerAngles.Y;
+        float Turned() => Engine.Mathematics.MathX.DeltaAngle(yaw, camera.Transform.LocalEulerAngles.Y);
+
+        _menu.ToggleMenu();
+        RunFor(UIMenu.CameraTurnSeconds / 2);
+        Assert.InRange(Turned(), -14f, -1f);
+        RunFor(UIMenu.CameraTurnSeconds / 2 + 0.02f);
+        Assert.Equal(-UIMenu.CameraYaw, Turned(), 2);
+        RunFor(1f);
+        _menu.ToggleMenu();
+        RunFor(UIMenu.CameraTurnSeconds + 0.02f);
+        Assert.Equal(0f, Turned(), 2);
+
+        RunFor(1f);
+        Apply(SwipeGate.AtIsland, camera);
+        var atIsland = camera.Transform.LocalEulerAngles;
+        _menu.ToggleMenu();
+        RunFor(1f);
+        Assert.Equal(atIsland, camera.Transform.LocalEulerAngles);
     }
 }

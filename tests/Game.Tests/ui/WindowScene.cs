@@ -58,7 +58,7 @@ internal sealed class WindowScene : IDisposable
         foreach (var (id, template) in Windows) registry.RegisterTemplate(WinConfig.WinTemplatePathDict[id], template);
         BundleFixture.Package("assets/common", bundle =>
         {
-            foreach (var path in new[] { TopTip.TemplatePath, GlobalAssets.GlobalCanvasPath, GlobalAssets.BlackMaskPath, GlobalAssets.CurveRecordPath })
+            foreach (var path in new[] { TopTip.TemplatePath, GlobalAssets.GlobalCanvasPath, GlobalAssets.BlackMaskPath, GlobalAssets.CurveRecordPath, Game.Login.PropertyDialogPanel.TemplatePath })
                 bundle.Add(path[(path.LastIndexOf('/') + 1)..], "Template", path);
         });
         BundleFixture.Package("assets/ui", bundle =>

@@ -104,7 +104,7 @@ public sealed class IslandHandlersTests : IDisposable
     }
 
     [Fact]
-    public void Completing_the_island_lights_it_in_the_handbook_and_names_the_next_island()
+    public void Completing_the_island_lights_it_in_the_handbook_and_leaves_the_move_to_its_own_request()
     {
         _players.Update(_player.Uid, p => p with { Money = 10_000 });
         SetIsland(island => island with { Levels = [2, 1] });
@@ -112,7 +112,7 @@ public sealed class IslandHandlersTests : IDisposable
         var reply = Post(IslandFeature.BuyPath, "id=2&index=2");
 
         Assert.Equal(2, (int)reply["planet"]!["lightPlanet"]!);
-        Assert.Equal(2, (int)reply["next"]!["cur_planet"]!);
+        Assert.Null(reply["next"]);
         Assert.Equal("2026-05-01", (string)Post(IslandFeature.HandbookPath, "")["handBook"]!["1"]!["lightTime"]!);
     }
 
