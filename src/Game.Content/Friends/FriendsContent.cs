@@ -21,6 +21,7 @@ public sealed class FriendsContent : IContentSet
     public const string SourceIconsPath = "Common/TextureAssets/FriendSrcIcon";
     public const string NickSpritePrefix = "Friends/Nick/";
     public const string SourceSpritePrefix = "Friends/Source/";
+    public const string EntrancePath = "Common/MainEntrance/MainEntranceItem_Friend";
 
     private static readonly Color[] HeadColours =
         [Style.Coral, Style.Leaf, Style.Sea, Style.Gold, Style.Amethyst, Style.Hex(0x26A69A), Style.Hex(0xEF6C00), Style.Hex(0x5C6BC0)];
@@ -34,6 +35,7 @@ public sealed class FriendsContent : IContentSet
             assets.sprites = [.. Enumerable.Range(1, BuiltInHeads).Select(n => SpriteCatalogue.Create(HeadPath(n)))])),
         new(NickAssetsPath, NickAssets),
         new(SourceIconsPath, SourceIcons),
+        new(EntrancePath, Entrance),
         .. FriendInformTemplate.Templates,
     ];
 
@@ -104,6 +106,15 @@ public sealed class FriendsContent : IContentSet
             (set.privilegeChirpEnter, set.privilegeNatterEnter, set.privilegeIOSGuestHalvernEnter) = (Nick("ChirpEnter"), Nick("NatterEnter"), Nick("GuestEnter"));
             set._bgTag = [Nick("Tag0"), Nick("Tag1"), Nick("Tag2")];
         });
+
+    /// <summary>The default entrance with the count of new applications on its red dot.</summary>
+    private static TemplateBuilder Entrance()
+    {
+        var entrance = TemplateBuilder.Node("MainEntranceItem_Friend");
+        Navigation.MainEntranceTemplate.Entrance<MainEntranceItem_Friend>(entrance);
+        return entrance.Box(MainEntranceItem_Friend.NoticeNumPath, Anchors.At(1, 1), new Vector2(-6, -6), new Vector2(40, 24),
+            count => count.Value("", Style.SmallSize - 4, Style.Light));
+    }
 
     private static TemplateBuilder SourceIcons() =>
         TemplateBuilder.Node("FriendSrcIcon").Add<FriendSrcIconSprite>(set => set.icons =
