@@ -71,7 +71,7 @@ public sealed class BuildPanelTemplate : IContentSet
                         .Box("MiniShield", Anchors.At(0, 1), new Vector2(44, -20), new Vector2(72, 72), entrance => entrance
                             .Picture(MiniShieldSprite)
                             .Button()
-                            .Box("Amount", Anchors.At(1, 0), new Vector2(-6, 8), new Vector2(48, 26), amount => amount.Value("0", Style.SmallSize, Style.Light))
+                            .Box("Amount", Anchors.At(1, 0.5f), new Vector2(34, 0), new Vector2(56, 36), amount => amount.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
                             .Box("Fly", Anchors.Centre, Vector2.Zero, new Vector2(44, 44), fly => fly.Picture(MiniShieldSprite).Hidden()))
                         .Box("Curse", Anchors.TopStretch, new Vector2(0, -62), new Vector2(-60, 32), curse => curse
                             .Tint(Style.Hex(0x6A1B9A, 0.55f))
