@@ -8,15 +8,22 @@ using Game.UI.Paths;
 
 namespace Game.Content.Templates;
 
-/// <summary>The main scene's scenery: the sea and the player's own island.</summary>
+/// <summary>The main scene's scenery: the sea, the player's own island and the adventure's event island.</summary>
 public static class MainSceneTemplates
 {
-    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane and the player's own island.</summary>
+    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane, the player's own island and the event island.</summary>
     public static TemplateBuilder MainScene() =>
         TemplateBuilder.Node("MainScene")
             .Child(MainScenePaths.Scene, scene => scene
                 .Child("Sea", sea => Model(sea, Mesh.CreatePlane(120f, 24), Style.Sea, Vector3.Zero, Vector3.One))
-                .Child("Island", island => Island.OwnIslandTemplate.Build(island)));
+                .Child("Island", island => Island.OwnIslandTemplate.Build(island))
+                .Child("CustomIsland", island => island
+                    .Configure(o => o.Transform.LocalPosition = CustomIslandPosition)
+                    .Add<Game.Island.Scene.Island>()
+                    .Add<Game.Island.Adventure.CustomIsland>()));
+
+    /// <summary>The adventure's event island lies out to sea, where the camera's custom-island view looks.</summary>
+    public static readonly Vector3 CustomIslandPosition = new(60f, 0f, 52f);
 
     private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour, Vector3 position, Vector3 scale) =>
         node.Configure(o =>

@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Activity;
 using Game.Core;
+using Game.Island.Adventure;
 using Game.Events.Rivalry;
 using Game.Friends;
 using Game.I18n;
@@ -111,7 +112,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void ShowLegendaryCardExchange() => Missing("legendary card exchange");
     public object? SceneGiftBag => null;
     public IEnumerator ShowGiftBagConfigurable(object giftBag) => MissingRoutine("gift bag window");
-    public IEnumerator OpenIslandAdventure() => MissingRoutine("island adventure");
+    public IEnumerator OpenIslandAdventure() => IslandAdventureMgr.Instance?.OpenWin() ?? MissingRoutine("island adventure");
     public void TryTriggerMultiPayGiftBag() => Missing("multi-pay gift bag");
     public IEnumerator ShowMessageCenter() => MissingRoutine("message centre");
 }

@@ -52,6 +52,9 @@ public static class Global
     /// <summary>The island under attack.</summary>
     public static Island.Scene.Island? attackIsland;
 
+    /// <summary>The island adventure's event island, once the main scene is made.</summary>
+    public static Island.Adventure.CustomIsland? customIsland;
+
     /// <summary>The three islands of a steal.</summary>
     public static Island.Scene.Island[] stealIslands = [];
 
@@ -248,6 +251,7 @@ public static class Global
         s_symKey = null;
         s_assets = null;
         attackIsland = null;
+        customIsland = null;
         MaxEnergy = 0;
         seaPlaneY = -7.4844f;
         autoLoginType = -1;

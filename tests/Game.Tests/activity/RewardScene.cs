@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.Testing;
+using Engine.Testing.Fakes;
 using Engine.UI;
 using Game.App;
 using Game.Assets;
@@ -52,6 +53,7 @@ internal sealed class RewardScene : IDisposable
     }
 
     public HeadlessHost Host => _bundles.Host;
+    public FakeWeb Web => _bundles.Web;
     public LogCapture Log { get; } = new();
     public UIManager Windows { get; }
     public GameStateMgr States { get; }

@@ -1,8 +1,105 @@
+using System.Collections;
+using Game.Activity;
+using Game.App;
 using Game.Core;
+using Game.Island.Data;
+using Game.MainScene;
+using Game.Net;
+using Game.UI;
 
 namespace Game.Island.Adventure;
 
-/// <summary>The island adventure; for now only its place among the managers.</summary>
+/// <summary>
+/// The island adventure's requests (the map's state, a building step, the box at the current point) and the
+/// opening of the event from its entrance. It keeps nothing itself: the record is the activity centre's.
+/// </summary>
 public sealed class IslandAdventureMgr : ComponentSingleton<IslandAdventureMgr>
 {
+    public const string GuideTips1 = "IslandAdventure.Tips.Guide1";
+    public const string GuideTips2 = "IslandAdventure.Tips.Guide2";
+
+    private static IslandAdventureData? Data => ActivityCenterMgr.Instance?.GetActDataByID(IslandAdventureData.ActivityID) as IslandAdventureData;
+
+    /// <summary>"watchGo/pigAdventure/info": the whole map state into the record.</summary>
+    public IEnumerator RequestInfo()
+    {
+        var reply = new CoroutineResult();
+        yield return Post(URLs.IslandAdventureInfo, null, reply);
+        if (reply.resultObject is JsonData json) Data?.ParseInfo(JsonUtils.GetJson(json, "data"));
+    }
+
+    /// <summary>
+    /// "watchGo/pigAdventure/buy" for the slot (a build or a repair alike): the coins and the record follow the
+    /// reply; a reply that moved the player on marks the tapped building of the finished island full.
+    /// </summary>
+    public IEnumerator RequestBuild(IslandAdventureBuildingData buildingData, IslandConfigObject? islandConfig)
+    {
+        var form = new WWWForm();
+        form.AddField("buildID", buildingData.BuildingId);
+        var reply = new CoroutineResult();
+        yield return Post(URLs.IslandAdventureBuild, form, reply);
+        if (reply.resultObject is not JsonData json) yield break;
+        if (JsonUtils.GetJson(json, "data") is not { IsObject: true } data)
+        {
+            Debug.LogError("[IslandAdventureMgr] A build reply without its data object; nothing changed.");
+            yield break;
+        }
+        if (data.ContainsKey("money")) Global.userData.Money.Value = JsonUtils.GetLong(data, "money");
+        else Debug.LogWarning("[IslandAdventureMgr] A build reply without the coins; the coins are kept.");
+        if (Data is { } record)
+        {
+            record.ParseInfo(data);
+            if (record.HasMoved) buildingData.ForceComplete(islandConfig?.BuildingMaxLevel ?? buildingData.Level);
+        }
+        EventCenter.Invoke(EventNames.OnIslandAdventureBuild, buildingData.BuildingId);
+    }
+
+    /// <summary>"watchGo/pigAdventure/reward": opens the box at the current point; the map shows the reward as it moves on.</summary>
+    public IEnumerator RequestBoxReward()
+    {
+        var reply = new CoroutineResult();
+        yield return Post(URLs.IslandAdventureReward, null, reply);
+        if (reply.resultObject is not JsonData json) yield break;
+        var data = JsonUtils.GetJson(json, "data");
+        Data?.ParseInfo(data);
+        var reward = new RewardDisplayInfo(JsonUtils.GetJson(data, "rewardInfo"));
+        EventCenter.Invoke(EventNames.OnIslandAdventureGetBoxReward, reward);
+    }
+
+    /// <summary>Posts with the loading indicator and the general error handling; the reply only when "ret" is 0.</summary>
+    private static IEnumerator Post(string path, WWWForm? form, CoroutineResult result)
+    {
+        var request = HTTP.Submit(path, form, true);
+        GameStateUtils.ActiveLoadingUntil(request);
+        yield return request;
+        var json = request.GetJsonData();
+        if (JsonUtils.GetRequestRet(json) == 0) result.SetResult(true, json);
+    }
+
+    /// <summary>
+    /// Opens the event: fetches the state the first time, goes to the sky, then either the guide (tips, the
+    /// build window, the guide reward) or the map, and ends with the camera on the event island.
+    /// </summary>
+    public IEnumerator OpenWin()
+    {
+        if (Data is not { IsActive: true } record) yield break;
+        if (!record.IsDataBack)
+        {
+            yield return RequestInfo();
+            if (!record.IsDataBack) yield break;
+        }
+        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Sky);
+        bool guide = record.guideReward is { IsComplete: false };
+        if (guide)
+        {
+            yield return UIIslandAdventureTips.Show(new UIIslandAdventureTips.OpenParam(GuideTips1, null));
+            while (UIManager.Instance?.IsWinOpened(WinID.UIIslandAdventureTips) == true) yield return null;
+            yield return UIIslandAdventureBuild.Show(new UIIslandAdventureBuild.OpenParam(record));
+        }
+        else yield return UIIslandAdventureMap.Show(new UIIslandAdventureMap.OpenParam(record, false));
+        if (Global.Camera is { } eventCamera) yield return eventCamera.Play(CameraStatus.CustomIsland);
+        if (!guide) yield break;
+        yield return Yielders.GetWaitForSeconds(0.5f);
+        yield return UIIslandAdventureTips.Show(new UIIslandAdventureTips.OpenParam(GuideTips2, record.guideReward));
+    }
 }

@@ -3,6 +3,7 @@ using Game.App;
 using Game.Core;
 using Game.Events.Minigames;
 using Game.Events.Rivalry;
+using Game.Island.Adventure;
 using Game.Island.Build;
 using Game.Island.Events;
 using Game.Login;
@@ -95,6 +96,24 @@ public sealed class IslandData
             if (i < buildingDataList.Count) buildingDataList[i] = building;
             else buildingDataList.Add(building);
             if (parseBombData) bombDataDict[i] = new CarnivalBombData(i, entry.BombLeftSecond);
+        }
+    }
+
+    /// <summary>
+    /// Reads an island adventure point: the point's island with its configuration, and each configured slot's
+    /// level and health (half for a damaged building) from the adventure's buildings of that point.
+    /// </summary>
+    public void ParseBuildings(IslandAdventureData adventure, int pointIndex)
+    {
+        islandId = adventure.GetPointId(pointIndex);
+        config = Global.islandConfigs.GetIslandConfig(islandId);
+        int slots = config?.BuildingNum ?? MaxSlots;
+        for (int i = 0; i < slots; i++)
+        {
+            var building = adventure.GetBuildingData(pointIndex, i);
+            var slot = new IslandBuildingData(building.Level, building.IsDamage ? 0.5f : 1f);
+            if (i < buildingDataList.Count) buildingDataList[i] = slot;
+            else buildingDataList.Add(slot);
         }
     }
 

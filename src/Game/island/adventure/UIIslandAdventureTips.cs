@@ -1,0 +1,117 @@
+using System.Collections;
+using Engine.Scene;
+using Engine.Skeletal;
+using Engine.UI;
+using Game.Activity;
+using Game.Core;
+using Game.I18n;
+using Game.UI;
+
+namespace Game.Island.Adventure;
+
+/// <summary>
+/// The adventure's guide tips: a title and a text by key prefix, and the guide reward, which closing the tips
+/// writes into the player's properties.
+/// </summary>
+public sealed class UIIslandAdventureTips : UIWin
+{
+    public const string ShowAnimation = "show";
+
+    private SceneObject? _containerGO;
+    private SceneObject? _rewardItemTemplate;
+    private Transform? _rewardParentTrans;
+    private RectTransform? _infoGroupRectTrans;
+    private Text? _titleText, _contentText;
+    private SkeletonGraphic? _spine;
+    private readonly List<RewardPreviewItem> _rewardItemList = [];
+    private bool _animDone;
+    private OpenParam? _param;
+
+    public sealed record OpenParam(string LanguageKeyPrefix, RewardDisplayInfo? Reward);
+
+    public static IEnumerator Show(OpenParam param, Action<object?>? onClose = null)
+    {
+        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIIslandAdventureTips, onClose, param);
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Transform.Find("BackArea")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(Close);
+        _spine = Transform.Find("Spine")?.SceneObject.GetComponent<SkeletonGraphic>();
+        _containerGO = Transform.Find("Container")?.SceneObject;
+        _containerGO?.Transform.Find("Close")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(CloseWithoutParam);
+        var info = _containerGO?.Transform.Find("Info");
+        _infoGroupRectTrans = info as RectTransform;
+        _titleText = info?.Find("Title")?.SceneObject.GetComponent<Text>();
+        _contentText = info?.Find("ContentGroup/Content")?.SceneObject.GetComponent<Text>();
+        _rewardParentTrans = info?.Find("Rewards");
+        if (_rewardParentTrans is { ChildCount: > 0 } rewards)
+        {
+            _rewardItemTemplate = rewards.GetChild(0).SceneObject;
+            if (_rewardItemTemplate.GetComponent<RewardPreviewItem>() is { } first) _rewardItemList.Add(first);
+        }
+    }
+
+    /// <summary>The tips carry a reward: one given, not yet complete, with at least one entry.</summary>
+    public bool HasReward => _param?.Reward is { IsComplete: false } reward && reward.commonRewardData.RewardCount > 0;
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        if (openParams is not OpenParam param)
+        {
+            _param = null;
+            Debug.LogError("Wrong openParams to open UIIslandAdventureTips");
+            CloseWithoutParam();
+            return;
+        }
+        _param = param;
+        SetContent();
+        StartRoutine(PlayShow());
+    }
+
+    private void SetContent()
+    {
+        SetText(_titleText, _param!.LanguageKeyPrefix + ".Title");
+        SetText(_contentText, _param.LanguageKeyPrefix + ".Content");
+        bool reward = HasReward;
+        _rewardParentTrans?.SceneObject.SetActive(reward);
+        if (reward && _rewardItemTemplate is not null)
+            _param.Reward!.commonRewardData.ShowByAutoLoadPreviewItem(_rewardItemTemplate, _rewardParentTrans!, _rewardItemList);
+    }
+
+    private static void SetText(Text? text, string key)
+    {
+        if (text is null) return;
+        bool known = Language.ContainsKey(key);
+        text.SceneObject.SetActive(known);
+        if (known) text.Value = Language.GetText(key);
+    }
+
+    private IEnumerator PlayShow()
+    {
+        _containerGO?.SetActive(false);
+        _animDone = false;
+        if (_spine?.AnimationState?.SetAnimation(0, ShowAnimation, false) is { } show) yield return SkeletonGraphic.WaitForAnimationComplete(show);
+        _animDone = true;
+        _containerGO?.SetActive(true);
+        if (_infoGroupRectTrans is not null) LayoutRebuilder.ForceRebuildLayoutImmediate(_infoGroupRectTrans);
+    }
+
+    /// <summary>The back area and the back key close the tips only once they have shown.</summary>
+    public override void Close()
+    {
+        if (_animDone) base.Close();
+    }
+
+    protected override void OnClose()
+    {
+        if (HasReward)
+        {
+            _param!.Reward!.ModifyProperty();
+            _param.Reward.IsComplete = true;
+        }
+        base.OnClose();
+    }
+}

@@ -1,0 +1,147 @@
+using Engine.UI;
+using Game.Activity;
+using Game.Core;
+using Game.Island.Adventure;
+using Game.Login;
+using Game.Net;
+using Game.UI;
+using static Game.Island.Adventure.IslandAdventureMapItem;
+
+namespace Game.Tests.Island.Adventure;
+
+/// <summary>The adventure map: one item per point on the anchors, their statuses, the walk after a move, the daily scroll, the boxes.</summary>
+public sealed class UIIslandAdventureMapTests : IDisposable
+{
+    private const int Anchors = Game.Content.Adventure.AdventureContent.AnchorCount;
+    private readonly AdventureScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private UIIslandAdventureMap Map => _scene.Window<UIIslandAdventureMap>(WinID.UIIslandAdventureMap)!;
+
+    /// <summary>A map alternating islands (ids 1..6) and boxes; the player moved from <paramref name="last"/> to <paramref name="pos"/>.</summary>
+    private void Points(int count, int last, int pos)
+    {
+        var points = Enumerable.Range(0, count).Select(i => i % 2 == 0 ? (1, i / 2 % 6 + 1) : (2, 1)).ToArray();
+        _scene.Data.ParseInfo(JsonData.Parse(AdventureScene.MapData(last, points)));
+        _scene.Data.ParseInfo(JsonData.Parse($$"""{"pos":{{pos}}}"""));
+    }
+
+    private void Open(bool moveNext)
+    {
+        _scene.Run(UIIslandAdventureMap.Show(new UIIslandAdventureMap.OpenParam(_scene.Data, moveNext)));
+        _scene.Host.Step();
+    }
+
+    [Fact]
+    public void Each_point_gets_its_kind_of_item_and_only_the_current_island_and_unspent_boxes_can_be_tapped()
+    {
+        Points(5, 2, 2);
+
+        Open(moveNext: false);
+
+        var items = Map.Items;
+        Assert.Equal(5, items.Count);
+        Assert.Equal([typeof(IslandAdventureMapItem_Island), typeof(IslandAdventureMapItem_Box), typeof(IslandAdventureMapItem_Island), typeof(IslandAdventureMapItem_Box), typeof(IslandAdventureMapItem_Island)],
+            items.Select(i => i!.GetType()));
+        Assert.Equal([false, false, true, true, false], items.Select(i => i switch
+        {
+            IslandAdventureMapItem_Island island => island.Button!.Interactable,
+            IslandAdventureMapItem_Box box => box.Button!.Interactable,
+            _ => false,
+        }));
+        Assert.Equal([Status.Past, Status.Past, Status.Current, Status.Latter, Status.Latter], items.Select(i => i!.GetPointStatus(2)));
+        Assert.True(Map.LineAnchor!.ChildCount > 0); // the path walked so far is drawn
+    }
+
+    [Fact]
+    public void A_map_with_more_points_than_anchors_shows_one_item_per_anchor_and_a_walk_past_the_last_anchor_finishes_the_activity()
+    {
+        Points(Anchors + 3, Anchors - 1, Anchors);
+
+        Open(moveNext: true);
+        _scene.Host.RunUntil(() => _scene.Windows.IsWinOpened(WinID.UIIslandAdventureTips), 5f); // the point left is a box: its island number reads 0
+        _scene.Host.StepSeconds(1f);
+        _scene.Window<UIIslandAdventureTips>(WinID.UIIslandAdventureTips)!.Close();
+        _scene.Host.RunUntil(() => _scene.Data.IsDone, 20f);
+
+        Assert.Equal(Anchors, Map.Items.Count);
+        Assert.Contains(_scene.Log.Entries, e => e.Message.Contains("anchors"));
+    }
+
+    [Fact]
+    public void A_current_point_beyond_the_anchors_opens_on_the_last_anchor()
+    {
+        Points(Anchors + 4, Anchors + 2, Anchors + 2);
+        UserPrefs.SetString(PrefsKeys.DailyFirstCheckIslandAdventure, Utils.GetDate("yyyyMMdd"));
+
+        int errors = _scene.Log.Errors.Count;
+
+        Open(moveNext: false);
+
+        Assert.Equal(Anchors - 1, Map.GetCurrentPointIndexOnOpen());
+        Assert.Equal(Map.GetScrollPosOnOpen(Anchors - 1), Map.Scroll!.VerticalNormalizedPosition, 3);
+        Assert.Equal(errors, _scene.Log.Errors.Count);
+    }
+
+    [Fact]
+    public void The_first_opening_of_a_server_day_scrolls_down_from_the_top_behind_the_loading_and_a_second_jumps_there()
+    {
+        Points(6, 3, 3);
+
+        Open(moveNext: false);
+        Assert.Equal(1f, Map.Scroll!.VerticalNormalizedPosition);
+        Assert.True(_scene.States.LoadingActive.Value);
+        _scene.Host.StepSeconds(1.7f);
+        float target = Map.GetScrollPosOnOpen(3);
+        Assert.Equal(target, Map.Scroll.VerticalNormalizedPosition, 3);
+        Assert.False(_scene.States.LoadingActive.Value);
+
+        _scene.Windows.CloseWin(WinID.UIIslandAdventureMap);
+        _scene.Host.Step();
+        Open(moveNext: false);
+
+        Assert.Equal(target, Map.Scroll!.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void Tapping_the_current_box_opens_it_and_the_map_walks_on_once_its_reward_is_seen()
+    {
+        Points(4, 1, 1);
+        UserPrefs.SetString(PrefsKeys.DailyFirstCheckIslandAdventure, Utils.GetDate("yyyyMMdd"));
+        Open(moveNext: false);
+        var box = (IslandAdventureMapItem_Box)Map.Items[1]!;
+        var next = (IslandAdventureMapItem_Island)Map.Items[2]!;
+        _scene.Answer(URLs.IslandAdventureReward, """{"ret":0, "data":{"pos":2, "rewardInfo":{"reward":[{"type":"money","num":500}],"money":10500}}}""");
+        RewardDisplayInfo? shown = null;
+        EventCenter.AddListener(EventNames.OnIslandAdventureGetBoxReward, r => shown = r as RewardDisplayInfo);
+
+        box.Button!.OnClick.Invoke();
+        _scene.Host.RunUntil(() => shown is not null, 5f);
+        Assert.False(next.Button!.Interactable);
+        shown!.IsComplete = true;
+        _scene.Host.RunUntil(() => next.Button.Interactable, 10f);
+
+        Assert.Single(_scene.Posted(URLs.IslandAdventureReward));
+        Assert.False(box.Button.Interactable);
+    }
+
+    [Fact]
+    public void A_later_box_shows_its_reward_in_a_bubble_over_the_map_and_the_last_point_s_bubble_sits_to_the_right()
+    {
+        Points(4, 0, 0);
+        UserPrefs.SetString(PrefsKeys.DailyFirstCheckIslandAdventure, Utils.GetDate("yyyyMMdd"));
+        Open(moveNext: false);
+        var later = (IslandAdventureMapItem_Box)Map.Items[1]!;
+        var last = (IslandAdventureMapItem_Box)Map.Items[3]!;
+
+        later.Button!.OnClick.Invoke();
+        _scene.Host.Step();
+
+        Assert.True(later.RewardItem!.Trans.SceneObject.ActiveSelf);
+        Assert.Equal("BoxRewardShowAnchor", later.RewardItem.Trans.Parent!.SceneObject.Name);
+        Assert.Empty(_scene.Posted(URLs.IslandAdventureReward));
+        Assert.Equal("RewardRight", last.RewardItem!.Trans.SceneObject.Name);
+        Assert.Equal("RewardAbove", later.RewardItem.Trans.SceneObject.Name);
+    }
+}
