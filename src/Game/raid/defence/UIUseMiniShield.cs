@@ -21,7 +21,6 @@ namespace Game.Raid.Defence;
 public sealed class UIUseMiniShield : ScriptBehaviour
 {
     public const string TemplatePath = "UI/UI_UseMiniShield";
-    public const string DailyMission = "useMiniShield";
 
     public Popup? popUp;
     public RectTransform? okButton;
@@ -101,8 +100,8 @@ public sealed class UIUseMiniShield : ScriptBehaviour
         var reply = request.GetJsonData();
         if (JsonUtils.GetRequestRet(reply) != 0) yield break; // the toast is the default handling's; the choice stays
         Global.miniShieldData.ParseData(JsonUtils.GetJson(reply, "data"));
-        MissionMgr.Instance?.RecordDailyMission(DailyMission, 1);
-        UnionData.Instance.TaskData.RecordUnionTask(DailyMission, 1);
+        MissionMgr.Instance?.RecordDailyMission(DailyMissionNames.USE_MINI_SHIELD, 1);
+        UnionData.Instance.TaskData.RecordUnionTask(DailyMissionNames.USE_MINI_SHIELD, 1);
         CoroutineProxy.Start(HideAfterInset(FormatInsetData(buildingIndex)));
     }
 
