@@ -25,7 +25,8 @@ public sealed class UIMainExtraShield : ScriptBehaviour
     public SceneObject? _btnTip;
     public Text? _num;
 
-    private ActivityData _actData = new(TournamentId);
+    // Until the activity list is ready, a placeholder of the tournament marked done.
+    private ActivityData _actData = new(TournamentId, isDone: true);
     private RoutineHandle? _countdown;
 
     private (string Name, Action<object?> Handler)[] Listeners =>
