@@ -11,5 +11,9 @@ public sealed class ActivityContent : IContentSet
     [
         new(WinConfig.WinTemplatePathDict[WinID.UITaskCenter], TaskCenterTemplate.Build),
         new(MainMissionTips.TemplatePath, MainMissionTipsTemplate.Build),
+        new(WinConfig.WinTemplatePathDict[WinID.UIActionActivity], ActivityPanelTemplate.Build),
+        new(WinConfig.WinTemplatePathDict[WinID.UIFucUnlock], FucUnlockTemplates.LockWindow),
+        new(WinConfig.WinTemplatePathDict[WinID.UIFucUnlockAni], FucUnlockTemplates.AnimationWindow),
+        new(FucUnlockTemplates.EntrancePath, FucUnlockTemplates.Entrance),
     ];
 }

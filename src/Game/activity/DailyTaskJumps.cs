@@ -58,8 +58,8 @@ public static class DailyTaskJumps
                 ? f.ShowTaskCenter(UITaskCenter.TabType.DailySign)
                 : Act(() => ActivityCenterMgr.ShowActNotOpenTip(ActivityName.CumuReward)),
             "collectFish" or "takePicShare" or "buyFisher" => ByType(JumpType.Map),
-            "useHeart" or "petFeedExp" => IsPetOpen ? Act(f.ShowPets) : LockWindow(ActivityName.Pet),
-            "octopusSkill" => IsPetOpen ? Act(() => ShowToptip(taskId)) : LockWindow(ActivityName.Pet),
+            "useHeart" or "petFeedExp" => IsPetOpen ? Act(f.ShowPets) : f.OpenWin(WinID.UIFucUnlock, ActivityName.Pet),
+            "octopusSkill" => IsPetOpen ? Act(() => ShowToptip(taskId)) : f.OpenWin(WinID.UIFucUnlock, ActivityName.Pet),
             "picShare" or "sendPic" or "usePowPic" => Puzzle(f),
             "act_oltime" => f.IsActivityShow(ActivityName.LuckReward)
                 ? f.OpenWin(WinID.UIOnline)
@@ -91,11 +91,8 @@ public static class DailyTaskJumps
     private static IEnumerator Puzzle(IJumpFeatures f)
     {
         var puzzle = ActivityCenterMgr.Instance?.GetActDataByID(ActivityName.Pic);
-        return FucUnlockMgr.Instance?.IsActOpen(puzzle?.Id ?? ActivityName.Pic, false) ?? true ? f.EnterPuzzle() : LockWindow(ActivityName.Pic);
+        return FucUnlockMgr.Instance?.IsActOpen(puzzle?.Id ?? ActivityName.Pic, false) ?? true ? f.EnterPuzzle() : f.OpenWin(WinID.UIFucUnlock, ActivityName.Pic);
     }
-
-    private static IEnumerator LockWindow(string functionId) =>
-        UIManager.Instance is { } windows ? windows.OpenWin(WinID.UIFucUnlock, null, functionId) : Nothing();
 
     private static IEnumerator ByType(JumpType type) => JumpInfoHelper.Jump(type, JumpFormType.DailyTask);
 
