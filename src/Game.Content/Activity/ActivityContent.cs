@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Game.Content.Audio;
 using Game.Activity;
 using Game.UI;
 
@@ -16,4 +17,6 @@ public sealed class ActivityContent : IContentSet
         new(WinConfig.WinTemplatePathDict[WinID.UIFucUnlockAni], FucUnlockTemplates.AnimationWindow),
         new(FucUnlockTemplates.EntrancePath, FucUnlockTemplates.Entrance),
     ];
+
+    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => [new(UIFucUnlockAni.OpenAudio, Sounds.Chime)];
 }

@@ -34,7 +34,7 @@ public sealed class ActivityPanelTests : IDisposable
     private void Open()
     {
         var routine = _scene.Windows.StartRoutine(_scene.Windows.OpenWin(WinID.UIActionActivity));
-        _scene.Host.RunUntil(() => !routine.IsRunning, 10f);
+        _scene.Host.RunUntil(() => !routine.IsRunning, 10f, realIo: true);
         _scene.Host.StepSeconds(0.5f);
     }
 
@@ -65,7 +65,7 @@ public sealed class ActivityPanelTests : IDisposable
         Assert.Equal("Soon", Assert.Single(TopTip.Shown).Message);
 
         Row("pic").OnClick();
-        _scene.Host.RunUntil(() => _scene.Windows.IsWinOpened(WinID.UIFucUnlock), 5f);
+        _scene.Host.RunUntil(() => _scene.Windows.IsWinOpened(WinID.UIFucUnlock), 10f, realIo: true);
         _scene.Host.RunUntil(() => _scene.States.InputEnabled.Value, 5f); // the tap's routine ended
     }
 

@@ -44,7 +44,7 @@ public sealed class TaskCenterTests : IDisposable
     private void Open(UITaskCenter.TabType? tab = null)
     {
         var routine = CoroutineProxy.Start(UITaskCenter.Show(tab is { } type ? new TaskCenterOpenParam(type) : null, null));
-        _scene.Host.RunUntil(() => !routine.IsRunning, 10f);
+        _scene.Host.RunUntil(() => !routine.IsRunning, 10f, realIo: true);
         _scene.Host.Step(3);
     }
 
