@@ -11,6 +11,9 @@ public abstract record ReviewStep(int Line)
     /// <summary>A press and a release on the centre of the object at the path.</summary>
     public sealed record Tap(int Line, string Path) : ReviewStep(Line);
 
+    /// <summary>A press at one point of the screen dragged to another over the seconds, then a release; points are fractions of the screen.</summary>
+    public sealed record Swipe(int Line, System.Numerics.Vector2 From, System.Numerics.Vector2 To, float Seconds) : ReviewStep(Line);
+
     /// <summary>Text typed into the focused field.</summary>
     public sealed record Type(int Line, string Text) : ReviewStep(Line);
 
@@ -32,6 +35,7 @@ public abstract record ReviewStep(int Line)
 /// <code>
 /// wait UIRoot/WinShop/Buy        # until shown; "wait PATH 20" waits up to 20 s (default 10)
 /// tap UIRoot/WinShop/Buy
+/// swipe 0.8 0.5 0.2 0.5          # a finger from (0.8, 0.5) of the screen to (0.2, 0.5); "swipe ... 0.5" takes 0.5 s (default 0.2)
 /// type Hello world
 /// sleep 1.5
 /// idle                           # until tweens and routines settle (up to 30 s)
@@ -44,6 +48,7 @@ public static class ReviewScript
 {
     public const float DefaultWaitSeconds = 10f;
     public const float DefaultIdleSeconds = 30f;
+    public const float DefaultSwipeSeconds = 0.2f;
 
     /// <summary>The steps of the script text; a malformed line gives the reason (with its number) in <paramref name="error"/>.</summary>
     public static List<ReviewStep>? Parse(string text, out string? error)
@@ -63,6 +68,7 @@ public static class ReviewScript
             {
                 "wait" => ParseWait(number, rest),
                 "tap" when rest.Length > 0 => new ReviewStep.Tap(number, rest),
+                "swipe" => ParseSwipe(number, rest),
                 "type" when rest.Length > 0 => new ReviewStep.Type(number, rest),
                 "sleep" when Seconds(rest) is { } s => new ReviewStep.Sleep(number, s),
                 "idle" when rest.Length == 0 => new ReviewStep.Idle(number, DefaultIdleSeconds),
@@ -87,6 +93,14 @@ public static class ReviewScript
         int space = rest.LastIndexOf(' ');
         if (space > 0 && Seconds(rest[(space + 1)..]) is { } seconds) return new ReviewStep.WaitFor(line, rest[..space].TrimEnd(), seconds);
         return new ReviewStep.WaitFor(line, rest, DefaultWaitSeconds);
+    }
+
+    private static ReviewStep.Swipe? ParseSwipe(int line, string rest)
+    {
+        var numbers = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Seconds).ToList();
+        if (numbers.Count is not (4 or 5) || numbers.Any(n => n is null) || numbers.Take(4).Any(n => n > 1f)) return null;
+        return new ReviewStep.Swipe(line, new(numbers[0]!.Value, numbers[1]!.Value), new(numbers[2]!.Value, numbers[3]!.Value),
+            numbers.Count == 5 ? numbers[4]!.Value : DefaultSwipeSeconds);
     }
 
     private static float? Seconds(string text) =>

@@ -56,6 +56,17 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
                 _pointer = ScriptedInput.CentreOf(tap.Path);
                 snapshot.LeftButton = _pressing = true;
                 break;
+            case ReviewStep.Swipe swipe:
+                float done = swipe.Seconds > 0f ? Math.Clamp(_elapsed / swipe.Seconds, 0f, 1f) : 1f;
+                var screen = new Vector2(Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
+                _pointer = Vector2.Lerp(swipe.From, swipe.To, done) * screen;
+                if (done < 1f || !_pressing) snapshot.LeftButton = _pressing = true;
+                else
+                {
+                    _pressing = false;
+                    Next();
+                }
+                break;
             case ReviewStep.Type type:
                 snapshot.Typed.Append(type.Text);
                 Next();

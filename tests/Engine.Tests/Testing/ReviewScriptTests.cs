@@ -13,6 +13,8 @@ public sealed class ReviewScriptTests : UiTest
     [InlineData("wait Canvas/Shop/Buy", "WaitFor { Line = 1, Path = Canvas/Shop/Buy, Seconds = 10 }")]
     [InlineData("wait Canvas/Shop/Buy now 2.5", "WaitFor { Line = 1, Path = Canvas/Shop/Buy now, Seconds = 2.5 }")]
     [InlineData("  tap Canvas/Ok  ", "Tap { Line = 1, Path = Canvas/Ok }")]
+    [InlineData("swipe 0.8 0.5 0.2 0.5", "Swipe { Line = 1, From = <0.8, 0.5>, To = <0.2, 0.5>, Seconds = 0.2 }")]
+    [InlineData("swipe 0.5 0.9 0.5 0.1 0.4", "Swipe { Line = 1, From = <0.5, 0.9>, To = <0.5, 0.1>, Seconds = 0.4 }")]
     [InlineData("type Hello world", "Type { Line = 1, Text = Hello world }")]
     [InlineData("sleep 1.5", "Sleep { Line = 1, Seconds = 1.5 }")]
     [InlineData("idle", "Idle { Line = 1, Seconds = 30 }")]
@@ -27,6 +29,7 @@ public sealed class ReviewScriptTests : UiTest
     [InlineData("sleep -1", "line 1: cannot read \"sleep -1\"")]
     [InlineData("tap", "line 1: cannot read \"tap\"")]
     [InlineData("back now", "line 1: cannot read \"back now\"")]
+    [InlineData("swipe 0.5 0.5 2 0.5", "line 1: cannot read \"swipe 0.5 0.5 2 0.5\"")]
     public void A_line_that_cannot_be_read_names_its_number(string text, string error)
     {
         Assert.Null(ReviewScript.Parse(text, out var reason));
