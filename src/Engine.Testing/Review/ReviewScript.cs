@@ -11,8 +11,8 @@ public abstract record ReviewStep(int Line)
     /// <summary>A press and a release on the centre of the object at the path.</summary>
     public sealed record Tap(int Line, string Path) : ReviewStep(Line);
 
-    /// <summary>A press at one point of the screen dragged to another over the seconds, then a release; points are fractions of the screen.</summary>
-    public sealed record Swipe(int Line, System.Numerics.Vector2 From, System.Numerics.Vector2 To, float Seconds) : ReviewStep(Line);
+    /// <summary>A tap on a control that reads the pointer itself: it must reach the object, no click handler is asked for.</summary>
+    public sealed record Press(int Line, string Path) : ReviewStep(Line);
 
     /// <summary>Text typed into the focused field.</summary>
     public sealed record Type(int Line, string Text) : ReviewStep(Line);
@@ -28,6 +28,9 @@ public abstract record ReviewStep(int Line)
 
     /// <summary>The next frame saved as a PNG.</summary>
     public sealed record Screenshot(int Line, string Path) : ReviewStep(Line);
+
+    /// <summary>A named action the program playing the script offers (a server push, an effect), with its argument.</summary>
+    public sealed record Run(int Line, string Name, string Argument) : ReviewStep(Line);
 }
 
 /// <summary>
@@ -35,12 +38,13 @@ public abstract record ReviewStep(int Line)
 /// <code>
 /// wait UIRoot/WinShop/Buy        # until shown; "wait PATH 20" waits up to 20 s (default 10)
 /// tap UIRoot/WinShop/Buy
-/// swipe 0.8 0.5 0.2 0.5          # a finger from (0.8, 0.5) of the screen to (0.2, 0.5); "swipe ... 0.5" takes 0.5 s (default 0.2)
+/// press UIRoot/Wheel/Spin         # a tap on a control that reads the pointer itself (no click handler)
 /// type Hello world
 /// sleep 1.5
 /// idle                           # until tweens and routines settle (up to 30 s)
 /// back
 /// screenshot shots/shop.png
+/// run push-reward 2              # an action the playing program offers, with the rest of the line as its argument
 /// </code>
 /// The application quits after the last step.
 /// </summary>
@@ -48,7 +52,6 @@ public static class ReviewScript
 {
     public const float DefaultWaitSeconds = 10f;
     public const float DefaultIdleSeconds = 30f;
-    public const float DefaultSwipeSeconds = 0.2f;
 
     /// <summary>The steps of the script text; a malformed line gives the reason (with its number) in <paramref name="error"/>.</summary>
     public static List<ReviewStep>? Parse(string text, out string? error)
@@ -68,13 +71,14 @@ public static class ReviewScript
             {
                 "wait" => ParseWait(number, rest),
                 "tap" when rest.Length > 0 => new ReviewStep.Tap(number, rest),
-                "swipe" => ParseSwipe(number, rest),
+                "press" when rest.Length > 0 => new ReviewStep.Press(number, rest),
                 "type" when rest.Length > 0 => new ReviewStep.Type(number, rest),
                 "sleep" when Seconds(rest) is { } s => new ReviewStep.Sleep(number, s),
                 "idle" when rest.Length == 0 => new ReviewStep.Idle(number, DefaultIdleSeconds),
                 "idle" when Seconds(rest) is { } s => new ReviewStep.Idle(number, s),
                 "back" when rest.Length == 0 => new ReviewStep.Back(number),
                 "screenshot" when rest.Length > 0 => new ReviewStep.Screenshot(number, rest),
+                "run" when rest.Length > 0 => ParseRun(number, rest),
                 _ => null,
             };
             if (step is null)
@@ -95,12 +99,10 @@ public static class ReviewScript
         return new ReviewStep.WaitFor(line, rest, DefaultWaitSeconds);
     }
 
-    private static ReviewStep.Swipe? ParseSwipe(int line, string rest)
+    private static ReviewStep.Run ParseRun(int line, string rest)
     {
-        var numbers = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Seconds).ToList();
-        if (numbers.Count is not (4 or 5) || numbers.Any(n => n is null) || numbers.Take(4).Any(n => n > 1f)) return null;
-        return new ReviewStep.Swipe(line, new(numbers[0]!.Value, numbers[1]!.Value), new(numbers[2]!.Value, numbers[3]!.Value),
-            numbers.Count == 5 ? numbers[4]!.Value : DefaultSwipeSeconds);
+        int space = rest.IndexOf(' ');
+        return space < 0 ? new ReviewStep.Run(line, rest, "") : new ReviewStep.Run(line, rest[..space], rest[(space + 1)..].Trim());
     }
 
     private static float? Seconds(string text) =>
