@@ -38,6 +38,7 @@ public sealed partial class GameController
         Global.islandData.SetShareReward(JsonUtils.GetJson(json, "nextShareReward"));
         Global.wheelData.Parse(JsonUtils.GetJson(json, "zhuanpan"));
         Global.wheelData.superWheelData.Parse(JsonUtils.GetJson(json, "MagicWheel"));
+        Game.Wheel.WheelSkinMgr.Instance?.ParseOnlineSkinData(json);
 
         Global.FeedUrl = Global.CgiBaseUrl + JsonUtils.GetString(json, "FEED_URL", DefaultFeedUrl);
         Global.ChirpTargetUrl = JsonUtils.GetString(json, "shareUrl");
@@ -117,6 +118,7 @@ public sealed partial class GameController
     {
         EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
         Global.gameStatus = GameStatus.Playing;
+        Game.Wheel.UINoEarningEntrance.Init(loginJson);
         UIIslandUpgrade.CalculateBuildNum();
         EventCenter.Invoke(EventNames.UIMainBuyActive, true);
         if (WifiPreload.ShouldStart) StartRoutine(WifiPreload.Run());
