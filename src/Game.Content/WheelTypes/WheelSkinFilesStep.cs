@@ -14,7 +14,9 @@ public sealed class WheelSkinFilesStep : IContentStep
 
     public void Build(ContentSources sources, BuiltFiles output)
     {
-        var rows = JsonNode.Parse(File.ReadAllText(Path.Combine(sources.Root, TableSource)))!["ary"]!.AsArray();
+        var table = Path.Combine(sources.Root, TableSource);
+        if (!File.Exists(table)) return; // sources without the skin table have no downloaded skins
+        var rows = JsonNode.Parse(File.ReadAllText(table))!["ary"]!.AsArray();
         foreach (var row in rows)
         {
             var fileName = (string?)row?["fileName"] ?? "";
