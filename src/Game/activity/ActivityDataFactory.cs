@@ -30,7 +30,7 @@ public static class ActivityDataFactory
         [ActivityName.PreviewVersion] = new(Plain),
         [ActivityName.NewbieLogin] = new(Plain),
         [ActivityName.WheelEvent] = new(Plain),
-        [ActivityName.Friend] = new(Plain, ReportSecondaryModuleID.friend, ReportEntranceClickModuleID.friend),
+        [ActivityName.Friend] = new(json => new Friends.ActDataFriend(json), ReportSecondaryModuleID.friend, ReportEntranceClickModuleID.friend),
         [ActivityName.RankList] = new(Plain, ReportSecondaryModuleID.rankingList, ReportEntranceClickModuleID.rankingList),
         [ActivityName.Invite] = new(Plain, ReportSecondaryModuleID.actInvite, ReportEntranceClickModuleID.actInvite),
         [ActivityName.VezirOriv] = new(Plain, ReportSecondaryModuleID.slingshot, ReportEntranceClickModuleID.slingshot),
