@@ -12,7 +12,7 @@ public static class DefaultActivities
     // Positions: 1 top left, 2 top right, 3 bottom right, 4 bottom left, 5 the activity panel, 6 the task centre.
     public static IReadOnlyList<ActivityEntry> For(long now) =>
     [
-        new("activity", "3", 10, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "73", Stay: true),
+        new("activity", "4", 10, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "73", Stay: true),
         new("mission", "1", 20, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "7", Stay: true),
         new("unlock", "4", 30, 3, now, now + 365 * Day, false),
         new("friend", "2", 10, 3, now, now + 365 * Day, false, Stay: true),

@@ -30,6 +30,9 @@ public sealed class UIDisplayReward : UIWin
     public const int ItemPrefabIndex_Star = 1;
     public const int ItemPrefabIndex_Bubble = 2;
     public const int MaxRewardPerRow = 3;
+
+    /// <summary>The draw order of the reward windows' own canvases: above the HUD and its counters flying back.</summary>
+    public const int WindowSortingOrder = Game.MainScene.UIMain.FlyBackSortingOrder + 10;
     public const string SpineEventName_ShowReward = "show_reward";
     public const string ItemTemplatesPath = "ItemTemplates";
     private const float VipTitleSeconds = 0.3f;

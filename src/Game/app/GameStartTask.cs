@@ -187,12 +187,13 @@ public sealed class GameStartTask
         }
         task.Complete();
         if (data is null) yield break;
-        _vipRewardTask = Queue("vipReward", reward => CoroutineProxy.Start(ShowVipReward(reward, data)), () => ContentEnabled && CameraAtWheelOrIsland);
+        // The totals are the server's of this moment: written now, so rewards shown before this one keep their newer ones.
+        var display = (RewardMgr.Instance?.GetRewardDisplayInfo(data) ?? new RewardDisplayInfo(data)).WriteTotalsNow();
+        _vipRewardTask = Queue("vipReward", reward => CoroutineProxy.Start(ShowVipReward(reward, display)), () => ContentEnabled && CameraAtWheelOrIsland);
     }
 
-    private static IEnumerator ShowVipReward(GameTask task, JsonData data)
+    private static IEnumerator ShowVipReward(GameTask task, RewardDisplayInfo display)
     {
-        var display = RewardMgr.Instance?.GetRewardDisplayInfo(data) ?? new RewardDisplayInfo(data);
         display.PlayLoginVipReward().Display();
         yield return display.WaitForComplete();
         task.Complete();

@@ -130,6 +130,22 @@ public sealed class GameStartTaskTests : IDisposable
     }
 
     [Fact]
+    public void A_vip_reward_shown_after_a_later_grant_keeps_the_later_totals()
+    {
+        _scene.Web.On(GameStartTask.VipRewardPath, Answer("""{"ret":0,"data":{"reward":[{"type":"money","num":9}], "money":9}}"""));
+        _scene.AddCamera();
+        _scene.States.ContentEnabled.SetValue(false, GameStateChannel.Game); // the reward waits behind another window
+        Start("""{"vipReward":1}""");
+        _scene.Host.RunUntil(() => Global.userData.Money.realValue == 9, 10f, realIo: true);
+
+        Global.userData.Money.Value = 509; // a grant answered after the claim, shown first
+        _scene.States.ContentEnabled.SetValue(true, GameStateChannel.Game);
+        _scene.Host.RunUntil(() => !_tasks.Tasks.Any(t => t.gameTaskName.StartsWith("vip", StringComparison.Ordinal)), 10f, realIo: true);
+
+        Assert.Equal((509L, 509L), (Global.userData.Money.realValue, Global.userData.Money.ValueOnShow));
+    }
+
+    [Fact]
     public void Three_failed_vip_claims_give_up_without_a_reward()
     {
         int attempts = 0;
