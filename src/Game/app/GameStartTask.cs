@@ -217,14 +217,14 @@ public sealed class GameStartTask
         {
             Queue("backProtect", backProtect == 1
                 ? task => CoroutineProxy.Start(RequestProtectReward(task))
-                : task => OpenWin(task, WinID.UIBrokeProtect, new BrokeProtect(1, ProtectRewardPath)));
+                : task => OpenWin(task, WinID.UIBrokeProtect, new BrokeProtect.Param(1, ProtectRewardPath)));
             return;
         }
         int level = JsonUtils.GetInt(_payload, "bkLevel");
         string path = BankruptRewardPath;
         if (JsonUtils.GetInt(_payload, "emptyPlanet") == 1) (level, path) = (EmptyPlanetLevel, EmptyPlanetRewardPath);
         else if (level < 1) return;
-        Queue("brokeProtect", task => OpenWin(task, WinID.UIBrokeProtect, new BrokeProtect(level, path)));
+        Queue("brokeProtect", task => OpenWin(task, WinID.UIBrokeProtect, new BrokeProtect.Param(level, path)));
     }
 
     /// <summary>The protection reward under the loading indicator; a refused claim ends the task.</summary>

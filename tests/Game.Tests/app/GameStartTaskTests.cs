@@ -70,10 +70,10 @@ public sealed class GameStartTaskTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"backProtect":2}""", "BrokeProtect { level = 1, rewardPath = backUser/protectReward }")]
-    [InlineData("""{"backProtect":0,"emptyPlanet":1,"bkLevel":0}""", "BrokeProtect { level = 3, rewardPath = userplanet/emptyPlanet/ }")]
-    [InlineData("""{"emptyPlanet":1,"bkLevel":2}""", "BrokeProtect { level = 3, rewardPath = userplanet/emptyPlanet/ }")]
-    [InlineData("""{"bkLevel":2}""", "BrokeProtect { level = 2, rewardPath = bankrupt/reward }")]
+    [InlineData("""{"backProtect":2}""", "Param { Level = 1, RewardUrl = backUser/protectReward, Reward =  }")]
+    [InlineData("""{"backProtect":0,"emptyPlanet":1,"bkLevel":0}""", "Param { Level = 3, RewardUrl = userplanet/emptyPlanet/, Reward =  }")]
+    [InlineData("""{"emptyPlanet":1,"bkLevel":2}""", "Param { Level = 3, RewardUrl = userplanet/emptyPlanet/, Reward =  }")]
+    [InlineData("""{"bkLevel":2}""", "Param { Level = 2, RewardUrl = bankrupt/reward, Reward =  }")]
     [InlineData("""{"bkLevel":0}""", null)]
     public void The_protection_window_opens_with_its_level_and_reward_path_and_its_task_ends_when_it_closes(string payload, string? opened)
     {
