@@ -277,6 +277,9 @@ public sealed class UIDisplayReward : UIWin
     {
         for (int i = 0; i < _anchors.Count; i++) _anchors[i].Parent?.SceneObject.SetActive(i < rewards.RewardCount);
         _rewardTop?.SetActive(rewards.RewardCount > MaxRewardPerRow);
+        // A window reused for the next display lays its rows out again, so fewer items stand centred.
+        foreach (var anchor in _anchors)
+            if (anchor.Parent?.Parent is RectTransform row) LayoutRebuilder.MarkLayoutForRebuild(row);
     }
 
     private void ShowUIContent(bool show)
