@@ -36,6 +36,8 @@ public sealed class WorldMapFeature : IGameApiFeature
         router.Register(NextPath, travel.Next);
         router.Register(ShareRewardPath, travel.ShareReward);
         router.Register(MapDataPath, travel.MapData);
-        router.Register(VisitPath, travel.Visit);
+        // The attack asks for its target's island on the same path, with "weaponType": that stays the attack's.
+        var attack = router.Find(VisitPath);
+        router.Register(VisitPath, request => attack is not null && request.Form["weaponType"] is not null ? attack(request) : travel.Visit(request));
     }
 }
