@@ -16,7 +16,11 @@ public sealed class ContentCatalog(LocalServerOptions options, ServerAddress add
     /// <summary>"http://127.0.0.1:port/cdn/": the content-server root every content path is appended to.</summary>
     public string CdnRoot => address.BaseUrl + ContentModule.BasePath.TrimStart('/') + "/";
 
-    public string AppRoot => address.BaseUrl + "app/";
+    /// <summary>
+    /// The app root the login and the update check hand out: the bundles are fetched below it as
+    /// "AssetBundles/&lt;platform&gt;/&lt;file&gt;", which the content server serves, so it is the content root.
+    /// </summary>
+    public string AppRoot => CdnRoot;
 
     /// <summary>The prefix of every patch URL.</summary>
     public string PatchUrl => CdnRoot + PatchFolder + "/";
