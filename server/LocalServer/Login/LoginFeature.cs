@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using LocalServer.Account;
+using LocalServer.Activity;
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Island;
@@ -36,6 +37,7 @@ public sealed class LoginFeature : IGameApiFeature
         var wheel = WheelService.Of(services);
         var options = services.GetRequiredService<LocalServerOptions>();
         var rewards = new LoginRewards(services.GetRequiredService<GameDatabase>(), options.RewardRules);
+        var unlocks = new FunctionUnlockStore(services.GetRequiredService<GameDatabase>());
         var islands = new IslandStore(services.GetRequiredService<GameDatabase>(), IslandTables.FromContent(options.ContentFolder, logger));
 
         GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now)
@@ -44,6 +46,7 @@ public sealed class LoginFeature : IGameApiFeature
             reply["zhuanpan"] = wheel.LoginObject(player.Uid);
             reply["systemLimit"] = SystemLimit(options.WheelRules.EnergySystemLimit);
             rewards.AddTo(reply, player.Uid, isNew, now);
+            reply["bit2"] = unlocks.Bits(player.Uid);
             // The islands there are to reach, and the own island as it stands (after a move or some building).
             reply["planetCount"] = islands.Tables.MaxIslandId;
             reply["planet"] = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (island, _, _) => island).ToJson(now);

@@ -1,85 +1,170 @@
 using System.Collections;
+using System.Globalization;
 using Game.App;
+using Game.Chat;
 using Game.Core;
+using Game.I18n;
+using Game.Login;
+using Game.Net;
+using Game.UI;
 
 namespace Game.Activity;
 
-/// <summary>The base of every activity kind.</summary>
-public class ActivityData(string activityId)
-{
-    public string ActivityId { get; } = activityId;
-    public int SubId;
-    public bool IsActive;
-
-    /// <summary>The activity id; it also names the activity's entrance and its texts.</summary>
-    public string Id => ActivityId;
-
-    /// <summary>The entrance positions the activity is registered at.</summary>
-    public readonly List<ActivityPosition> positions = [];
-
-    /// <summary>The entrance order: smaller first.</summary>
-    public int Priority;
-
-    /// <summary>The entrance picture goes onto the circular background instead of the icon.</summary>
-    public bool IconBlueBG;
-
-    /// <summary>The activity has something new for the player (the entrance's red dot).</summary>
-    public bool IsNotice;
-
-    /// <summary>Where a tap on the entrance jumps, with the activity id as parameter; nowhere for None.</summary>
-    public JumpType clickJump;
-
-    public bool IsDone { get; private set; }
-
-    /// <summary>A change of the done state raises "RefreshActivityStatus" with the id; no change does nothing.</summary>
-    public void SetDoneStatus(bool done)
-    {
-        if (IsDone == done) return;
-        IsDone = done;
-        EventCenter.Invoke(EventNames.RefreshActivityStatus, Id);
-    }
-
-    /// <summary>A tap on the entrance: the activity's jump, then its notice is cleared and "RefreshActivityNotice" raised.</summary>
-    public IEnumerator OnEntranceClick(ActivityPosition position)
-    {
-        if (clickJump != JumpType.None) yield return JumpInfoHelper.Jump(clickJump, JumpFormType.None, Id);
-        IsNotice = false;
-        EventCenter.Invoke(EventNames.RefreshActivityNotice, Id);
-    }
-}
-
-/// <summary>The registry of running activities by activity id.</summary>
+/// <summary>
+/// The server's list of running activities while the player is logged in: requested once the game has loaded and
+/// retried until it arrives, each entry built by its kind and filed by id and by every screen position it names.
+/// Features ask it whether an activity runs and shows, mark activities done, refresh their dots and record when
+/// the player last opened an activity's detail.
+/// </summary>
 public sealed class ActivityCenterMgr : ComponentSingleton<ActivityCenterMgr>
 {
-    private readonly Dictionary<string, ActivityData> _activities = [];
-    private readonly List<string> _refreshedNotices = [];
+    public const int RetryCount = 5;
+    public const string ListPath = "action/get/";
+    public const string DetailTimestampKey = "CheckActivityDetailTimestamp_{0}";
+    public const string NotOpenKey = "Activity.Tips.NotOpen";
+    public const float TipSeconds = 2f;
 
-    /// <summary>Whether the activity list has arrived.</summary>
-    public bool IsDataReady;
+    private readonly Dictionary<string, ActivityData> _allActivityDict = new(StringComparer.Ordinal);
+    private readonly Dictionary<ActivityPosition, HashSet<ActivityData>> _activitySetDict = new(ActivityPositionComparer.Instance);
+    private int _retryDelay;
 
-    /// <summary>Whether the activity data has arrived.</summary>
-    public bool IsDataBack => IsDataReady;
+    /// <summary>True once a list reply was parsed; stays true while the manager lives.</summary>
+    public bool IsDataBack { get; private set; }
 
-    /// <summary>Set when the push server told of a deep-invite change.</summary>
+    /// <summary>Set when the push server told of a deep-invite change not yet seen.</summary>
     public bool isReceiveWebSocket;
 
-    /// <summary>The activities whose notice was refreshed, in order.</summary>
-    public IReadOnlyList<string> RefreshedNotices => _refreshedNotices;
+    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.RequestSuccess, RetryRequestData);
 
-    public void Add(ActivityData data) => _activities[data.ActivityId] = data;
+    // ---- loading ----
 
-    public void RefreshActivityNotice(string activityId) => _refreshedNotices.Add(activityId);
+    /// <summary>
+    /// The notice board's data first, then the list: up to six posts one to five seconds apart; after that the whole
+    /// routine starts again once any other game request succeeds.
+    /// </summary>
+    public IEnumerator RequestData()
+    {
+        if (NoticeBoardMgr.Instance is { } noticeBoard) yield return noticeBoard.RequestNoticeBoardData(false, null);
+        ClearDatas();
+        _retryDelay = 1;
+        while (true)
+        {
+            var operation = HTTP.Submit(ListPath, null, false);
+            yield return operation;
+            var reply = operation.GetJsonData();
+            if (JsonUtils.GetRequestRet(reply) == 0)
+            {
+                ParseData(reply);
+                EventCenter.Invoke(EventNames.ActivityDataReady);
+                IsDataBack = true;
+                yield break;
+            }
+            if (_retryDelay > RetryCount)
+            {
+                Debug.LogWarning("[ActivityCenterMgr] The activity list failed; waiting for the next successful request");
+                EventCenter.AddListener(EventNames.RequestSuccess, RetryRequestData);
+                yield break;
+            }
+            yield return Yielders.GetWaitForSeconds(_retryDelay);
+            _retryDelay++;
+        }
+    }
 
-    public bool IsActivityShow(string activityId) => _activities.TryGetValue(activityId, out var data) && data.IsActive;
+    public void RetryRequestData(object? obj)
+    {
+        EventCenter.RemoveListener(EventNames.RequestSuccess, RetryRequestData);
+        StartRoutine(RequestData());
+    }
 
-    /// <summary>The active activities registered at the position, in the registry's order.</summary>
-    public List<ActivityData> GetActivityDataForPosition(ActivityPosition position) =>
-        _activities.Values.Where(data => data.IsActive && data.positions.Contains(position)).ToList();
+    /// <summary>Files every entry of "lists" in order; a later entry of the same id replaces the earlier one.</summary>
+    public void ParseData(JsonData? json)
+    {
+        foreach (var entry in JsonUtils.GetArray(json, "lists"))
+        {
+            var data = ActivityDataFactory.CreateActivityData(entry);
+            _allActivityDict[data.Id] = data;
+            data.OnInitData();
+            DispatchActivity(data);
+        }
+    }
 
-    /// <summary>The id of the entrance that shows the activity: its own.</summary>
-    public string GetEntranceActivityId(string activityId) => activityId;
+    public void DispatchActivity(ActivityData data)
+    {
+        foreach (var position in data.positionSet) DispatchActivity(data, position);
+    }
 
-    /// <summary>The activity's record; a fresh inactive one when unknown.</summary>
+    public void DispatchActivity(ActivityData data, ActivityPosition position)
+    {
+        if (!_activitySetDict.TryGetValue(position, out var set)) _activitySetDict[position] = set = [];
+        set.RemoveWhere(other => other.Id == data.Id);
+        set.Add(data);
+    }
+
+    public void ClearDatas()
+    {
+        _allActivityDict.Clear();
+        _activitySetDict.Clear();
+    }
+
+    // ---- queries ----
+
+    /// <summary>The filed record; for an id the list did not hold, a new bare done record that is not filed.</summary>
     public ActivityData GetActDataByID(string activityId) =>
-        _activities.TryGetValue(activityId, out var data) ? data : new ActivityData(activityId);
+        _allActivityDict.TryGetValue(activityId, out var data) ? data : new ActivityData(activityId, true);
+
+    public bool HasActivity(string activityId) => _allActivityDict.ContainsKey(activityId);
+
+    public bool IsActivityShow(string activityId) => _allActivityDict.TryGetValue(activityId, out var data) && data.IsActive;
+
+    public bool IsActivityOnPosition(string activityId, params ActivityPosition[] positions) =>
+        positions.Any(GetActDataByID(activityId).positionSet.Contains);
+
+    /// <summary>The active records at the position, in no particular order.</summary>
+    public List<ActivityData> GetActivityDataForPosition(ActivityPosition position) =>
+        _activitySetDict.TryGetValue(position, out var set) ? set.Where(data => data.IsActive).ToList() : [];
+
+    public bool IsEntryRedPoint(ActivityPosition position) =>
+        _activitySetDict.TryGetValue(position, out var set) && set.Any(data => data.IsNotice && data.IsActive);
+
+    /// <summary>The entrance through which the player reaches the activity: its own on the main screen, else the panel's or the task centre's.</summary>
+    public string GetEntranceActivityId(string activityId)
+    {
+        var positions = GetActDataByID(activityId).positionSet;
+        if (positions.Any(position => position is >= ActivityPosition.MainTopLeft and <= ActivityPosition.MainBottomLeft)) return activityId;
+        if (positions.Contains(ActivityPosition.ActivityPanel)) return ActivityName.ActivityEntrance;
+        if (positions.Contains(ActivityPosition.MissionPanel)) return ActivityName.MissionEntrance;
+        return activityId;
+    }
+
+    // ---- changes ----
+
+    public void SetActivityDoneStatus(string activityId, bool isDone) => GetActDataByID(activityId).SetDoneStatus(isDone);
+
+    public void RefreshActivityNotice(string activityId) => GetActDataByID(activityId).RefreshNoticeStatus();
+
+    /// <summary>Stores now as the time the player last opened the activity's detail, then refreshes its dot.</summary>
+    public void RecordCheckDetailTimestamp(string activityId)
+    {
+        UserPrefs.SetString(GetCheckActivityDetailPrefsKey(activityId), NewDays.LocalTimeStamp.ToString(CultureInfo.InvariantCulture));
+        GetActDataByID(activityId).RefreshNoticeStatus();
+    }
+
+    /// <summary>Whether the player opened the activity's detail during the current game day.</summary>
+    public bool HasCheckDetailToday(string activityId)
+    {
+        if (!UserPrefs.TryGetStore(out _)) return false;
+        var text = UserPrefs.GetString(GetCheckActivityDetailPrefsKey(activityId), "0");
+        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long timestamp) && NewDays.IsTodayForTimestamp(timestamp);
+    }
+
+    public static string GetCheckActivityDetailPrefsKey(string activityId) => string.Format(CultureInfo.InvariantCulture, DetailTimestampKey, activityId);
+
+    // ---- toasts ----
+
+    public static void ShowActNotOpenTip(string id) => ShowNamedTip(NotOpenKey, id);
+
+    public static void ShowActFinishTip(string id) => ShowNamedTip(ActivityData.HasOverKey, id);
+
+    private static void ShowNamedTip(string key, string id) =>
+        TopTip.Show(Utils.Format(Language.GetText(key), Language.GetText(ActivityData.NameKeyPrefix + id)), TipSeconds);
 }

@@ -1,27 +1,142 @@
 using Game.Core;
+using Game.Guide;
+using Game.Platform;
 
 namespace Game.Activity;
 
-/// <summary>What the activity kinds share: their special entrance templates and the entrance-click statistics.</summary>
+/// <summary>
+/// Makes the record of each list entry by its id, and holds what the kinds share: their special entrance
+/// templates, their guide targets and the entrance statistics.
+/// </summary>
 public static class ActivityDataFactory
 {
+    private sealed record Kind(Func<JsonData?, ActivityData> Create, ReportSecondaryModuleID? Report = null, ReportEntranceClickModuleID? Click = null);
+
+    private static ActivityData Plain(JsonData? json) => new(json);
+
+    // The kind of every id the server sends. Kinds that are not built yet make plain records, which show and tap
+    // with the base behaviour; a module given here is set on the record after it was built.
+    private static readonly Dictionary<string, Kind> s_kinds = new(StringComparer.Ordinal)
+    {
+        [ActivityName.ActivityEntrance] = new(json => new ActDataActivityEntrance(json), ReportSecondaryModuleID.action, ReportEntranceClickModuleID.action),
+        [ActivityName.MissionEntrance] = new(json => new ActDataMissionEntrance(json), ReportSecondaryModuleID.taskCenter, ReportEntranceClickModuleID.taskCenter),
+        [ActivityName.CumuReward] = new(json => new ActDataDailySign(json), ReportSecondaryModuleID.CumuReward, ReportEntranceClickModuleID.CumuReward),
+        [ActivityName.DailyTask] = new(json => new ActDataDailyTask(json), ReportSecondaryModuleID.dailyTask, ReportEntranceClickModuleID.dailyTask),
+        [ActivityName.Unlock] = new(json => new ActDataFunctionUnlock(json)),
+        [ActivityName.BonusCode] = new(json => new ActDataBonusExchange(json)),
+        [ActivityName.GroupBanner] = new(json => new ActDataGroupBanner(json)),
+        [ActivityName.Box] = new(Plain, ReportSecondaryModuleID.box),
+        [ActivityName.GameCross] = new(Plain, ReportSecondaryModuleID.GameCross),
+        [ActivityName.PreviewVersion] = new(Plain),
+        [ActivityName.NewbieLogin] = new(Plain),
+        [ActivityName.WheelEvent] = new(Plain),
+        [ActivityName.Friend] = new(Plain, ReportSecondaryModuleID.friend, ReportEntranceClickModuleID.friend),
+        [ActivityName.RankList] = new(Plain, ReportSecondaryModuleID.rankingList, ReportEntranceClickModuleID.rankingList),
+        [ActivityName.Invite] = new(Plain, ReportSecondaryModuleID.actInvite, ReportEntranceClickModuleID.actInvite),
+        [ActivityName.VezirOriv] = new(Plain, ReportSecondaryModuleID.slingshot, ReportEntranceClickModuleID.slingshot),
+        [ActivityName.DepthInvite] = new(Plain, ReportSecondaryModuleID.depthInvite),
+        [ActivityName.StarTask] = new(Plain, ReportSecondaryModuleID.makeStar),
+        [ActivityName.IndentMission] = new(Plain, ReportSecondaryModuleID.IndentMission),
+        [ActivityName.Consume] = new(Plain, Click: ReportEntranceClickModuleID.Consume),
+        [ActivityName.BetCard] = new(Plain, ReportSecondaryModuleID.BetCard, ReportEntranceClickModuleID.BetCard),
+        [ActivityName.LuckReward] = new(Plain),
+        [ActivityName.GrowBox] = new(Plain),
+        [ActivityName.CallBack] = new(Plain),
+        [ActivityName.PayCumulation] = new(Plain),
+        [ActivityName.NoticeBoard] = new(Plain),
+        [ActivityName.ScenePayPackage] = new(Plain),
+        [ActivityName.ConstellationInvite] = new(Plain),
+        [ActivityName.SingleRecharge] = new(Plain),
+        [ActivityName.IslandChampion] = new(Plain),
+        [ActivityName.IslandAdventure] = new(json => new Island.Adventure.IslandAdventureData(json)),
+        [ActivityName.GuardCardExchange] = new(Plain),
+        [ActivityName.PayPackageOptional] = new(Plain),
+        [ActivityName.PayPackageContinuous] = new(Plain),
+        [ActivityName.PayPackageLoop] = new(Plain),
+        [ActivityName.Union] = new(Plain),
+        [ActivityName.LegendaryGuardCard] = new(Plain),
+        [ActivityName.Pic] = new(Plain),
+        [ActivityName.Carnival] = new(Plain),
+        [ActivityName.DiamondMaker] = new(Plain),
+        [ActivityName.PersonalChampionShip] = new(Plain),
+        [ActivityName.MultiPay] = new(Plain),
+        [ActivityName.UnionChampionShip] = new(Plain),
+        [ActivityName.PlanetUpgrade] = new(json => new Island.Events.ActDataPlanetUpgrade(json)),
+        [ActivityName.WishTree] = new(Plain),
+        [ActivityName.Adventure] = new(Plain),
+        [ActivityName.Dungeon] = new(Plain),
+        [ActivityName.GuardCardExtraSend] = new(Plain),
+        [ActivityName.TriplePay] = new(Plain),
+        [ActivityName.Grading] = new(Plain),
+        [ActivityName.Recruitment] = new(Plain),
+        [ActivityName.StarUp] = new(Plain),
+        [ActivityName.FightFriend] = new(Plain),
+        [ActivityName.SuperGiftBag] = new(Plain),
+    };
+
     private static readonly Dictionary<string, string> s_specialEntrances = new(StringComparer.Ordinal)
     {
-        ["starBox"] = "Common/MainEntrance/MainEntranceItem_GrowBox",
-        ["starComp"] = "Common/MainEntrance/MainEntranceItem_IslandChampionship",
-        ["unionStarComp"] = "Common/MainEntrance/MainEntranceItem_UnionChampionship",
-        ["unlock"] = "Common/MainEntrance/MainEntranceItem_Unlock",
-        ["subscribe"] = "Common/MainEntrance/MainEntranceItem_VipSubscription",
-        ["wishTree"] = "Common/MainEntrance/MainEntranceItem_WishTree",
-        ["funway"] = "Common/MainEntrance/MainEntranceItem_FunProp",
-        ["guess"] = "Common/MainEntrance/MainEntranceItem_BetCard",
-        ["friend"] = "Common/MainEntrance/MainEntranceItem_Friend",
+        [ActivityName.GrowBox] = "Common/MainEntrance/MainEntranceItem_GrowBox",
+        [ActivityName.IslandChampion] = "Common/MainEntrance/MainEntranceItem_IslandChampionship",
+        [ActivityName.UnionChampionShip] = "Common/MainEntrance/MainEntranceItem_UnionChampionship",
+        [ActivityName.Unlock] = "Common/MainEntrance/MainEntranceItem_Unlock",
+        [ActivityName.VipSubscription] = "Common/MainEntrance/MainEntranceItem_VipSubscription",
+        [ActivityName.WishTree] = "Common/MainEntrance/MainEntranceItem_WishTree",
+        [ActivityName.FunProp] = "Common/MainEntrance/MainEntranceItem_FunProp",
+        [ActivityName.BetCard] = "Common/MainEntrance/MainEntranceItem_BetCard",
+        [ActivityName.Friend] = "Common/MainEntrance/MainEntranceItem_Friend",
     };
+
+    private static readonly Dictionary<string, GuideTargetID> s_guideTargets = new(StringComparer.Ordinal)
+    {
+        [ActivityName.MissionEntrance] = GuideTargetID.TaskButton,
+        [ActivityName.Unlock] = GuideTargetID.ActivityUnlockBtn,
+        [ActivityName.Union] = GuideTargetID.UnionButton,
+        [ActivityName.Dungeon] = GuideTargetID.ActivityDungeonBtn,
+        [ActivityName.Pic] = GuideTargetID.ActivityPuzzleBtn,
+        [ActivityName.VezirOriv] = GuideTargetID.VezirOrivBtn,
+        [ActivityName.ActivityEntrance] = GuideTargetID.ActionActivityEntrance,
+        [ActivityName.WishTree] = GuideTargetID.WishTreeEntrance,
+    };
+
+    /// <summary>The number of ids that have a kind of their own.</summary>
+    public static int KindCount => s_kinds.Count;
+
+    /// <summary>The record of the entry's kind; an id without a kind gives a plain record.</summary>
+    public static ActivityData CreateActivityData(JsonData? json)
+    {
+        if (!s_kinds.TryGetValue(JsonUtils.GetString(json, "id"), out var kind)) return new ActivityData(json);
+        var data = kind.Create(json);
+        if (kind.Report is { } report) data.ReportModuleID = report;
+        if (kind.Click is { } click) data.ClickModuleID = click;
+        return data;
+    }
 
     /// <summary>The entrance template of activities that have their own; empty for the default entrance.</summary>
     public static string GetSpecialEntrancePrefabPath(ActivityData data) => s_specialEntrances.GetValueOrDefault(data.Id, "");
 
-    /// <summary>The statistics record of a tap on an entrance; the statistics service is not in this build, so it is logged.</summary>
+    /// <summary>Makes an entrance's element the guide target of its activity, for the activities guides point at.</summary>
+    public static void SetupGuideTarget(ActivityData data, Engine.Scene.Transform targetTrans)
+    {
+        if (s_guideTargets.TryGetValue(data.Id, out var target)) GuideMgr.Instance?.SetTarget(target, targetTrans, GuideTargetType.UI);
+    }
+
+    public static GuideID GetGuideIdByActivityID(string activityID) => activityID == ActivityName.Dungeon ? GuideID.Dungeon : GuideID.None;
+
+    /// <summary>The statistics of an entrance action; the package loops report their fixed modules.</summary>
+    public static void Report(ActivityPosition position, ActivityData data, ReportAction action, ReportOperationType operationType)
+    {
+        var (click, secondary) = data.Id switch
+        {
+            ActivityName.PayPackageLoop => (ReportEntranceClickModuleID.payPackageLoop, ReportSecondaryModuleID.payPackageLoop),
+            ActivityName.PayPackageContinuous => (ReportEntranceClickModuleID.payPackageContinuous, ReportSecondaryModuleID.payPackageContinuous),
+            _ => (data.ClickModuleID, data.ReportModuleID),
+        };
+        ReportEntranceClick(position, click);
+        ReportHelper.ReportAction(new ReportOptionalData(action, operationType, ReportPrimaryModuleID.action, secondary));
+    }
+
+    /// <summary>The statistics record of a tap on an entrance.</summary>
     public static void ReportEntranceClick(ActivityPosition position, ReportEntranceClickModuleID module) =>
-        Debug.Log("[ActivityDataFactory] entrance click at ", position, " of ", module);
+        ReportHelper.ReportToDataCenter(new EntranceItemReportData(position, module));
 }

@@ -100,7 +100,7 @@ public sealed partial class GameController
         }
     }
 
-    /// <summary>Opens the push socket of the login reply, with its heartbeat and its binary-message sender.</summary>
+    /// <summary>Opens the push socket of the login reply, with its heartbeat and its binary-message sender, and asks for the activity list.</summary>
     private void OnPhase4(object? _)
     {
         EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase4, OnPhase4);
@@ -109,6 +109,7 @@ public sealed partial class GameController
         StartRoutine(client.StartBinaryMsgSenderWorker());
         CrashReporter?.SetUserId(Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture));
         StartRoutine(Game.MainScene.DolphinMgr.Init());
+        if (ActivityCenterMgr.Instance is { } activities) CoroutineProxy.Start(activities.RequestData());
     }
 
     private void OnGameStart(object? _)

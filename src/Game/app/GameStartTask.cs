@@ -201,7 +201,7 @@ public sealed class GameStartTask
     // ---- steps 8 and 9 ----
 
     private static bool SuperGiftBagPredicate() =>
-        ContentEnabled && (ActivityCenterMgr.Instance?.IsDataReady ?? false) && Global.Camera?.Status == CameraStatus.Play;
+        ContentEnabled && (ActivityCenterMgr.Instance?.IsDataBack ?? false) && Global.Camera?.Status == CameraStatus.Play;
 
     private static void ShowSuperGiftBag(GameTask task)
     {

@@ -32,6 +32,19 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
 
     public void InitGuideFinishData(long bits) => GuideFinishMask = bits;
 
+    private readonly List<GuideID> _activatedGuides = [];
+
+    /// <summary>The guides asked to start, in order; the scripted guides themselves are not in this build.</summary>
+    public IReadOnlyList<GuideID> ActivatedGuides => _activatedGuides;
+
+    /// <summary>Starts a guide by id unless it is finished.</summary>
+    public void ActiveGuide(GuideID id)
+    {
+        if ((GuideFinishMask & (1L << (int)id)) != 0) return;
+        _activatedGuides.Add(id);
+        Debug.Log("[GuideMgr] guide asked to start: ", id);
+    }
+
     private readonly Dictionary<GuideTargetID, (Engine.Scene.Transform Transform, GuideTargetType Type)> _targets = [];
 
     /// <summary>The guide target registered for an id, if any.</summary>

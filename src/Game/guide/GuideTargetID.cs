@@ -5,8 +5,15 @@ public enum GuideTargetID
 {
     TaskButton = 16,
     MainMenuMapGoldBtn = 23,
+    ActivityUnlockBtn = 26,
     Money = 27,
     PetButton = 31,
+    UnionButton = 40,
+    ActivityDungeonBtn = 61,
+    ActivityPuzzleBtn = 62,
+    VezirOrivBtn = 63,
+    ActionActivityEntrance = 92,
+    WishTreeEntrance = 93,
 }
 
 /// <summary>What kind of object a guide target is.</summary>

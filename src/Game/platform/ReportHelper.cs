@@ -5,15 +5,41 @@ namespace Game.Platform;
 
 public enum ReportPrimaryModuleID { action = 1, pay = 6, play = 12 }
 
-public enum ReportSecondaryModuleID { none = 0, diamond_subscribe = 81, GameCross = 94 }
+public enum ReportSecondaryModuleID
+{
+    none = 0,
+    action = 1,
+    dailyTask = 2,
+    box = 5,
+    friend = 8,
+    slingshot = 10,
+    rankingList = 12,
+    makeStar = 21,
+    CumuReward = 22,
+    actInvite = 24,
+    taskCenter = 57,
+    payPackageLoop = 71,
+    payPackageContinuous = 73,
+    depthInvite = 75,
+    diamond_subscribe = 81,
+    GameCross = 94,
+    IndentMission = 95,
+    BetCard = 100,
+}
 
 public enum ReportOperationType { None = 0, Active = 1 }
 
-public enum ReportAction { Click = 1, PanelExposure = 2, ClickEntrance = 16 }
+public enum ReportAction { Click = 1, PanelExposure = 2, Enter = 3, ClickEntrance = 16 }
+
+/// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>
+public interface IReportRecord
+{
+    string Content();
+}
 
 /// <summary>One record of the user-action statistics table.</summary>
 public sealed record ReportOptionalData(ReportAction Action, ReportOperationType OperationType, ReportPrimaryModuleID Primary,
-    ReportSecondaryModuleID Secondary, int? IconId = null)
+    ReportSecondaryModuleID Secondary, int? IconId = null) : IReportRecord
 {
     public const string Table = "t_user_action";
 
@@ -37,7 +63,7 @@ public static class ReportHelper
 {
     public const string ReportActivePath = "report/active/";
 
-    public static void ReportAction(ReportOptionalData data)
+    public static void ReportAction(IReportRecord data)
     {
         var form = new WWWForm();
         form.AddField("siteuid", Login.LoginPlatformFacebook.Uid);
@@ -46,5 +72,5 @@ public static class ReportHelper
     }
 
     /// <summary>The statistics endpoint of the maker's edition is this game server too.</summary>
-    public static void ReportToDataCenter(ReportOptionalData data) => ReportAction(data);
+    public static void ReportToDataCenter(IReportRecord data) => ReportAction(data);
 }

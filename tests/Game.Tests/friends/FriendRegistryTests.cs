@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Friends;
+using Game.Tests.Activity;
 
 namespace Game.Tests.Friends;
 

@@ -2,6 +2,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
+using Game.Tests.Activity;
 using Game.Activity;
 using Game.App;
 using Game.Core;
@@ -33,7 +34,7 @@ internal sealed class FriendScene : IDisposable
         var root = new SceneObject("GameController");
         Tasks = root.AddComponent<TaskManager>();
         States = root.AddComponent<GameStateMgr>();
-        Missions = root.AddComponent<MissionMgr>();
+        Missions = root.AddComponent<MissionMgr>().Track();
         Activities = root.AddComponent<ActivityCenterMgr>();
         Guide = root.AddComponent<GuideMgr>();
         Energy = root.AddComponent<FriendSendEnergyMgr>();

@@ -1,6 +1,8 @@
+using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.Island.Build;
+using Game.Tests.Activity;
 
 namespace Game.Tests.Island;
 
@@ -16,6 +18,7 @@ public sealed class HandbookTests : IDisposable
     [Fact]
     public void More_lit_islands_record_one_mission_each_and_queue_one_wheel_upgrade_that_shows_the_newest_level()
     {
+        _scene.Missions.Track(MainMissionType.FinishHandBook, "3");
         var changes = new List<object?>();
         EventCenter.AddListener(EventNames.WheelChangeItem, changes.Add);
         Handbook.SetLoginLightPlant(JsonData.Parse("""{"lightPlanet":2}"""));
@@ -29,7 +32,7 @@ public sealed class HandbookTests : IDisposable
         _scene.Host.Step(3);
 
         Assert.Equal(3, Handbook.LightenNum);
-        Assert.Equal((0, 1, 1), (_scene.Missions.MainCount("handBook.1"), _scene.Missions.MainCount("handBook.2"), _scene.Missions.MainCount("handBook.3")));
+        Assert.Equal(1, _scene.Missions.MainCount(MainMissionType.FinishHandBook));
         Assert.Single(changes);
     }
 

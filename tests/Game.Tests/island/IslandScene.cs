@@ -2,6 +2,7 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
+using Game.Tests.Activity;
 using Game.Activity;
 using Game.App;
 using Game.Core;
@@ -26,7 +27,7 @@ internal sealed class IslandScene : IDisposable
         var root = new SceneObject("GameController");
         Tasks = root.AddComponent<TaskManager>();
         States = root.AddComponent<GameStateMgr>();
-        Missions = root.AddComponent<MissionMgr>();
+        Missions = root.AddComponent<MissionMgr>().Track();
         Curse = root.AddComponent<IslandCurseMgr>();
         Handbook = root.AddComponent<HandbookMgr>();
         Curse.Table = () => CurseTable;

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
+using Game.Tests.Activity;
 using Game.Activity;
 using Game.App;
 using Game.Core;
@@ -21,7 +22,7 @@ public sealed class PlayerScene : IDisposable
     {
         Host = new HeadlessHost(start ?? HeadlessHost.DefaultStart);
         Global.Reset();
-        Missions = new SceneObject("GameController").AddComponent<MissionMgr>();
+        Missions = new SceneObject("GameController").AddComponent<MissionMgr>().Track();
         string[] names =
         [
             .. PropertyNames.GetPropertyNames().Select(UserPropertyData.BeforeChangedEventName),

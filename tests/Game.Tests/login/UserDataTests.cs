@@ -1,7 +1,9 @@
+using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.Login;
 using Game.Raid;
+using Game.Tests.Activity;
 using Game.Union;
 
 namespace Game.Tests.Login;
@@ -190,9 +192,10 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(0, user.MoneyHaveCost);
 
         user.Guide = 0;
+        _scene.Missions.Track(MainMissionType.UseMoney);
         user.MoneyHaveCost = 500;
 
-        Assert.Equal(500, _scene.Missions.MainCount("cost_money"));
+        Assert.Equal(500, _scene.Missions.MainCount(MainMissionType.UseMoney));
         Assert.Equal(500, _scene.Missions.DailyCount("cost_money"));
     }
 
@@ -200,6 +203,7 @@ public sealed class UserDataTests : IDisposable
     public void The_refresh_after_a_pause_reads_coins_and_diamonds_as_64_bits_through_their_setters()
     {
         var user = Parse("""{"money":100, "diamond":5, "planetCount":10}""");
+        _scene.Missions.Track(MainMissionType.GetMoney);
         _scene.Raised.Clear();
 
         user.ParseFromUpdateGame(JsonData.Parse("""
@@ -211,7 +215,7 @@ public sealed class UserDataTests : IDisposable
         Assert.Contains((EventNames.MoneyChanged, (object?)250L), _scene.Raised);
         Assert.Equal(5_000_000_000, user.Diamond.Value);
         Assert.Equal((3, 2, 44), (Global.islandData.shield, Global.islandData.islandId, Global.userData.Energy.ValueInt));
-        Assert.Equal(150, _scene.Missions.MainCount("getMoney"));
+        Assert.Equal(150, _scene.Missions.MainCount(MainMissionType.GetMoney));
     }
 
     [Fact]

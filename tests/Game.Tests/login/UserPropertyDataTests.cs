@@ -1,4 +1,6 @@
+using Game.Activity;
 using Game.Core;
+using Game.Tests.Activity;
 using Game.Login;
 
 namespace Game.Tests.Login;
@@ -6,6 +8,8 @@ namespace Game.Tests.Login;
 public sealed class UserPropertyDataTests : IDisposable
 {
     private readonly PlayerScene _scene = new();
+
+    public UserPropertyDataTests() => _scene.Missions.Track(MainMissionType.GetMoney);
 
     public void Dispose() => _scene.Dispose();
 
@@ -35,7 +39,7 @@ public sealed class UserPropertyDataTests : IDisposable
         Assert.Equal(50, missionSeenByHook); // the hook ran before the change event
         Assert.Equal(150, money.ValueOnShow);
 
-        void OnMoney(object? _) => missionSeenByHook = _scene.Missions.MainCount("getMoney");
+        void OnMoney(object? _) => missionSeenByHook = _scene.Missions.MainCount(MainMissionType.GetMoney);
     }
 
     [Fact]
@@ -71,7 +75,7 @@ public sealed class UserPropertyDataTests : IDisposable
             (PlayerScene.Before("money"), 0L), (EventNames.MoneyChanged, 500L),
         ], _scene.Raised);
         Assert.Equal(500, pet.ValueOnShow);
-        Assert.Equal(200, _scene.Missions.MainCount("getMoney"));
+        Assert.Equal(200, _scene.Missions.MainCount(MainMissionType.GetMoney));
     }
 
     [Fact]
@@ -81,7 +85,7 @@ public sealed class UserPropertyDataTests : IDisposable
 
         money.Value = 1_000_000;
 
-        Assert.Equal(0, _scene.Missions.MainCount("getMoney"));
+        Assert.Equal(0, _scene.Missions.MainCount(MainMissionType.GetMoney));
         Assert.Equal("1,000,000", money.ValueText);
         Assert.Equal("1,500", Record("diamond", 1500).ValueText);
         Assert.Equal("1500", Record("heart", 1500).ValueText);

@@ -9,6 +9,7 @@ using Game.Content.Navigation;
 using Game.Core;
 using Game.MainScene;
 using Game.Offers;
+using Game.Tests.Activity;
 using Game.Tests.AppState;
 using Game.UI;
 
@@ -37,10 +38,8 @@ public sealed class MainEntranceTests : IDisposable
 
     private ActivityData Activity(string id, ActivityPosition position, int priority = 0, bool active = true)
     {
-        var data = new ActivityData(id) { IsActive = active, Priority = priority };
-        data.positions.Add(position);
-        _activities.Add(data);
-        return data;
+        int done = active ? 0 : 1;
+        return _activities.File($$"""{"id":"{{id}}", "location":"{{(int)position}}", "priority":{{priority}}, "done":{{done}}}""");
     }
 
     private UIMainEntrance Open()
@@ -83,11 +82,10 @@ public sealed class MainEntranceTests : IDisposable
     [Fact]
     public void An_activity_that_turns_inactive_is_marked_done_within_a_second_and_its_entrance_goes()
     {
-        var mission = Activity("mission", ActivityPosition.MainTopLeft);
+        var mission = _activities.File("""{"id":"mission", "location":"1", "remainTime":1}""");
         Open();
         Assert.Contains("mission", MainEntranceItem.s_HasCreateItemSet);
 
-        mission.IsActive = false;
         _rig.Host.StepSeconds(1.05f);
 
         Assert.True(mission.IsDone);

@@ -1,6 +1,8 @@
+using Game.Activity;
 using Game.App;
 using Game.Content.Wheel;
 using Game.Core;
+using Game.Tests.Activity;
 using Game.UI;
 using Game.Wheel;
 
@@ -17,6 +19,7 @@ public sealed class SpinTests : WheelScene
     [Fact]
     public void A_spin_shows_its_cost_at_once_and_rests_on_the_servers_slot_with_the_servers_totals()
     {
+        Missions.Track(MainMissionType.UseEnergy, "zhuanpan");
         int before = ShownEnergy;
         Wheel.PlayWheel();
         Host.Step();
@@ -34,7 +37,7 @@ public sealed class SpinTests : WheelScene
         Assert.Equal((player.Energy, player.Money), (ShownEnergy, Global.userData.Money.ValueOnShow));
         Assert.Contains(slot.type, new[] { WheelItemType.Money, WheelItemType.Energy, WheelItemType.Shield });
         Assert.Equal((1, 1), (Missions.DailyCount("zhuanPanPlay"), Missions.DailyCount("cosumeEnergy")));
-        Assert.Equal(1, Missions.MainCount("consumeEnergy.zhuanpan"));
+        Assert.Equal(1, Missions.MainCount(MainMissionType.UseEnergy));
     }
 
     [Fact]

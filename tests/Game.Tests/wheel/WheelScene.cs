@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Platform.Web;
 using Engine.Scene;
 using Engine.Testing;
+using Game.Tests.Activity;
 using Game.Activity;
 using Game.App;
 using Game.Assets;
@@ -60,7 +61,7 @@ public abstract class WheelScene : IAsyncLifetime
         LogIn();
         var root = new SceneObject("GameManager");
         root.AddComponent<GameStateMgr>();
-        Missions = root.AddComponent<MissionMgr>();
+        Missions = root.AddComponent<MissionMgr>().Track();
         LoadTables(root.AddComponent<ConfigCenterMgr>());
         AddCamera();
         Global.wheelData.Parse(JsonData.Parse($$"""{"tili":{{Start.Energy}},"time":1200,"lightPlanet":1}""")); // nothing lit yet

@@ -20,7 +20,7 @@ public sealed class IslandAdventureData : ActivityData
     public readonly Dictionary<int, List<IslandAdventureBuildingData>> buildingDataDict = [];
     public readonly Dictionary<int, IslandAdventureBoxConfig> boxConfigDict = [];
 
-    public IslandAdventureData() : base(ActivityID)
+    public IslandAdventureData(JsonData? json) : base(json)
     {
     }
 

@@ -49,8 +49,7 @@ internal sealed class AdventureScene : IDisposable
             AssetBundleManager.SetUrlByFileName("island_" + id);
             AssetBundleManager.SetUrlByFileName("ui_island_" + id);
         }
-        Data = new IslandAdventureData { IsActive = true };
-        Activities.Add(Data);
+        Data = (IslandAdventureData)Activities.File("""{"id":"pigAdventure"}""");
         var eventIsland = new SceneObject("CustomIsland");
         eventIsland.AddComponent<Game.Island.Scene.Island>();
         EventIsland = eventIsland.AddComponent<CustomIsland>();

@@ -9,7 +9,7 @@ public sealed class IslandAdventureDataTests
 {
     private static IslandAdventureData Parsed(params string[] replies)
     {
-        var data = new IslandAdventureData();
+        var data = new IslandAdventureData(JsonData.Parse("""{"id":"pigAdventure"}"""));
         foreach (var reply in replies) data.ParseInfo(JsonData.Parse(reply));
         return data;
     }

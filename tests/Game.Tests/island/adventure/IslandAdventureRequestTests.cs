@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Island.Adventure;
 using Game.Island.Data;
 using Game.Net;
+using Game.Tests.Activity;
 using Game.UI;
 
 namespace Game.Tests.Island.Adventure;
@@ -96,12 +97,11 @@ public sealed class IslandAdventureRequestTests : IDisposable
     [Fact]
     public void An_inactive_adventure_or_a_failed_first_info_opens_nothing()
     {
-        var fresh = new IslandAdventureData { IsActive = false };
-        _scene.Activities.Add(fresh);
+        _scene.Activities.File("""{"id":"pigAdventure", "done":1}""");
         _scene.Run(_scene.Adventure.OpenWin());
         Assert.Empty(_scene.Posted(URLs.IslandAdventureInfo));
 
-        fresh.IsActive = true;
+        var fresh = (IslandAdventureData)_scene.Activities.File("""{"id":"pigAdventure"}""");
         _scene.Answer(URLs.IslandAdventureInfo, """{"ret":5}""");
         _scene.Run(_scene.Adventure.OpenWin());
 
@@ -121,8 +121,7 @@ public sealed class IslandAdventureRequestTests : IDisposable
     [Fact]
     public void A_first_opening_with_the_guide_due_shows_the_first_tips_the_build_window_and_the_rewarded_second_tips()
     {
-        var fresh = new IslandAdventureData { IsActive = true };
-        _scene.Activities.Add(fresh);
+        var fresh = (IslandAdventureData)_scene.Activities.File("""{"id":"pigAdventure"}""");
         var map = AdventureScene.MapData(0, (1, 4), (2, 1));
         _scene.Answer(URLs.IslandAdventureInfo, "{\"ret\":0, \"data\":" + map[..^1] + """, "guideReward":{"reward":[{"type":"money","num":2000}],"money":12000}}}""");
         var open = _scene.Adventure.StartRoutine(_scene.Adventure.OpenWin());
@@ -141,8 +140,6 @@ public sealed class IslandAdventureRequestTests : IDisposable
     [Fact]
     public void Without_a_due_guide_the_event_opens_on_its_map()
     {
-        Data.IsActive = true;
-
         _scene.Run(_scene.Adventure.OpenWin());
 
         Assert.True(_scene.Windows.IsWinOpened(WinID.UIIslandAdventureMap));

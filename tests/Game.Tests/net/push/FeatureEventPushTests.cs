@@ -6,6 +6,7 @@ using Game.Events.Slingshot;
 using Game.Events.Trade;
 using Game.Login;
 using Game.MainScene;
+using Game.Tests.Activity;
 using Game.Tests.Core;
 using Game.UI;
 using Game.Wheel;
@@ -167,7 +168,7 @@ public sealed class FeatureEventPushTests : IDisposable
         _scene.Rewards.WaitingPushRewards.SelectMany(show => show.rewardList).Select(entry => entry.Reward.propertyKey).ToList();
 
     private void OpenWheelEvent(int subId) =>
-        _scene.Activities.Add(new ActivityData("wheelEvent") { IsActive = true, SubId = subId });
+        _scene.Activities.File($$"""{"id":"wheelEvent", "sid":{{subId}}}""");
 
     [Fact]
     public void Wheel_event_progress_of_sub_id_2_waits_only_for_the_idle_game()

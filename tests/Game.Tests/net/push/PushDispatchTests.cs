@@ -9,6 +9,7 @@ using Game.Net.Push;
 using Game.Platform;
 using Game.Raid;
 using Game.Shop;
+using Game.Tests.Activity;
 using Game.Tests.Content;
 using Game.Tests.Core;
 using Game.UI;
@@ -178,7 +179,7 @@ public sealed class PushDispatchTests : IDisposable
     [InlineData(1, false, 1, 0)]
     public void A_new_message_counts_on_the_message_centre(int userMsgType, bool callBackShown, int systemRewards, int mails)
     {
-        _scene.Activities.Add(new ActivityData("callBack") { IsActive = callBackShown });
+        _scene.Activities.File($$"""{"id":"callBack", "done":{{(callBackShown ? 0 : 1)}}}""");
 
         _scene.Push($$"""{"msgType":"NewMessage", "userMsgType":{{userMsgType}}}""");
 
@@ -212,8 +213,8 @@ public sealed class PushDispatchTests : IDisposable
         { """{"msgType":"callback"}""", s => s.Missions.DailyCount("friendBack") },
         { """{"msgType":"AddFriend", "uid":9}""", s => s.CountOf(EventNames.OnPushFriendEvent) },
         { """{"msgType":"Feedback"}""", _ => FeedbackPanel.FeedbackNoticeVisible ? 1 : 0 },
-        { """{"msgType":"depthInvite"}""", s => s.Activities.RefreshedNotices.Count(n => n == "depthInvite") },
-        { """{"msgType":"dungeon", "type":"over"}""", s => s.Dungeon.dungeonDefeat && s.Activities.RefreshedNotices.Contains("dungeon") ? s.Dungeon.frames.Count : 0 },
+        { """{"msgType":"depthInvite"}""", s => s.PayloadsOf(EventNames.RefreshActivityNotice).Count(id => (string?)id == "depthInvite") },
+        { """{"msgType":"dungeon", "type":"over"}""", s => s.Dungeon.dungeonDefeat && s.PayloadsOf(EventNames.RefreshActivityNotice).Contains("dungeon") ? s.Dungeon.frames.Count : 0 },
     };
 
     [Theory]

@@ -2,6 +2,7 @@ using Engine.Platform.Services;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
+using Game.Tests.Activity;
 using Game.Activity;
 using Game.App;
 using Game.Cards;
@@ -49,7 +50,7 @@ public sealed class PushScene : IDisposable
         EventNames.SelfBeAttacked, EventNames.ShieldAttacked, EventNames.MiniShieldBeAttacked, EventNames.OnLineLoss,
         EventNames.RecoverBuilding, EventNames.CashKingChange, EventNames.UpdateNoticeNum, EventNames.Logout,
         EventNames.VezirOrivUpdateProp, EventNames.RefreshVezirOrivMsgRedPoint, EventNames.AdventureReceiveMap,
-        EventNames.FunPropRefreshProtectStatus, EventNames.FriendAskProtect, EventNames.OnPushFriendEvent,
+        EventNames.FunPropRefreshProtectStatus, EventNames.FriendAskProtect, EventNames.OnPushFriendEvent, EventNames.RefreshActivityNotice,
     ];
 
     public PushScene(IReadOnlyDictionary<string, string>? texts = null)
@@ -64,7 +65,7 @@ public sealed class PushScene : IDisposable
 
         var controller = new SceneObject("GameController");
         Activities = controller.AddComponent<ActivityCenterMgr>();
-        Missions = controller.AddComponent<MissionMgr>();
+        Missions = controller.AddComponent<MissionMgr>().Track();
         Rewards = controller.AddComponent<RewardMgr>();
         Tasks = controller.AddComponent<TaskManager>();
         States = controller.AddComponent<GameStateMgr>();

@@ -1,0 +1,27 @@
+namespace LocalServer.Activity;
+
+/// <summary>
+/// The activities a new player finds running: the main-screen entrances (activity panel, task centre, function
+/// unlock), the task-centre tabs (daily tasks, invites, sign-in) and the panel's timed events.
+/// </summary>
+public static class DefaultActivities
+{
+    private const long Day = 86_400;
+
+    // Jumps: 73 the activity panel, 7 the task centre, 50 the wheel event, 14 the puzzle, 6 the union, 45 the carnival.
+    // Positions: 1 top left, 2 top right, 3 bottom right, 4 bottom left, 5 the activity panel, 6 the task centre.
+    public static IReadOnlyList<ActivityEntry> For(long now) =>
+    [
+        new("activity", "3", 10, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "73", Stay: true),
+        new("mission", "1", 20, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "7", Stay: true),
+        new("unlock", "4", 30, 3, now, now + 365 * Day, false),
+        new("dailyTask", "6", 1, 3, now, now + 365 * Day, false, Stay: true),
+        new("invite", "6", 2, 3, now, now + 365 * Day, false),
+        new("CumuReward", "6", 3, 2, now, now + 365 * Day, false),
+        new("wheelEvent", "5", 1, 2, now, now + 3 * Day, true, Operate: 1, JumpOrText: "50"),
+        new("pic", "5", 2, 3, now, now + 5 * Day, true, UnlockPlanet: 1, Operate: 1, JumpOrText: "14"),
+        new("family", "5", 3, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "6"),
+        new("giftCode", "5", 4, 3, now, now + 365 * Day, false),
+        new("carnival", "5", 5, 5, now + 2 * Day, now + 4 * Day, true, Operate: 1, JumpOrText: "45"),
+    ];
+}
