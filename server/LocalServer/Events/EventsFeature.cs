@@ -8,7 +8,8 @@ namespace LocalServer.Events;
 /// The event activities: the online box, the daily and newbie sign-ins and the wheel event on the shared
 /// "action/detail/" and "action/reward/" (other activity ids go to whoever answered those paths before),
 /// "newerSignIn/select", the gift codes ("code/reward/"), the back reward ("reward/action/" and the first login's
-/// "system_reward"), and the wheel event's count of the spins it answers with its "WheelEventAction" push.
+/// "system_reward"), the wheel event's count of the spins it answers with its "WheelEventAction" push, and the
+/// event activities' entries of the activity list.
 /// </summary>
 public sealed class EventsFeature : IGameApiFeature
 {
@@ -62,6 +63,11 @@ public sealed class EventsFeature : IGameApiFeature
             if (reply.Payload is { } payload && payload["ret"]?.GetValue<int>() == 0 && payload["uid"]?.GetValue<int>() is int uid
                 && back.OfferOnLogin(uid) is { } offer)
                 payload["system_reward"] = offer;
+        });
+        var list = new EventActivityList(box, newbie);
+        router.Observe(EventActivityList.ListPath, (request, reply) =>
+        {
+            if (request.Session is { } session && reply.Payload is { } payload) list.Enrich(session.Uid, payload, Now());
         });
         router.Observe(SpinPath, (request, reply) =>
         {

@@ -21,6 +21,9 @@ public sealed class GameApiRouter(ILogger<GameApiRouter> logger)
 
     public bool IsKnown(string path) => _handlers.ContainsKey(path);
 
+    /// <summary>The handler registered for a path, or none (a feature sharing a path hands on what it does not answer).</summary>
+    public Func<GameApiRequest, GameApiReply>? Find(string path) => _handlers.GetValueOrDefault(path);
+
     public GameApiReply Handle(GameApiRequest request)
     {
         if (_handlers.TryGetValue(request.Path, out var handler))
