@@ -6,16 +6,18 @@ using Engine.Testing;
 using Game.App;
 using Game.Assets;
 using Game.Content;
+using Game.Content.MainScene;
 using Game.Content.Wheel;
 using Game.Core;
+using Game.MainScene;
 using Game.Wheel;
 
 namespace Benchmarks.Wheel;
 
 /// <summary>
 /// One frame of the wheel spinning at full speed, headless: the reel from its template with the game's curves
-/// on a twelve-slot layout, the slot labels, the energy counter and its bar, the reply not yet in so the reel
-/// stays at full speed. In steady state a frame should allocate nothing.
+/// on a twelve-slot layout, the slot labels, the energy counter and its bar, the spin button under the main camera
+/// at the wheel view, the reply not yet in so the reel stays at full speed. In steady state a frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class WheelSpinBenchmarks
@@ -35,8 +37,9 @@ public class WheelSpinBenchmarks
         table.Ary.Add(row);
         Global.wheelConfigs.SetupConfig(WheelType.Normal, table);
         Global.userData.ParseUserProperty(JsonData.Parse("""{"money":1000,"zhuanpan":{"tili":40}}"""));
-        Global.wheelData.Parse(JsonData.Parse("""{"tili":40,"time":900,"lightPlanet":1}"""));
+        Global.wheelData.Parse(JsonData.Parse("""{"tili":40,"time":86399,"lightPlanet":1}""")); // a day's countdown: the measured frames never reach the exchange
         BetData.ParseConfig("1|2,0,9999");
+        AddCamera();
         var wheel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WheelPaths.Template)!);
         _host.Step(60);
         wheel.GetComponentInChildren<WheelRotate>()!.Play(null);
@@ -52,6 +55,15 @@ public class WheelSpinBenchmarks
 
     [Benchmark]
     public void FullSpeedFrame() => _host.Step();
+
+    // The main camera at the wheel view, as in the game: the spin button and the effects look at its status.
+    private static void AddCamera()
+    {
+        var camera = new SceneObject(GameCamera.ObjectName);
+        camera.AddComponent<global::Engine.Rendering.Camera>();
+        camera.AddComponent<global::Engine.Animation.Animator>().Controller = CameraAnimations.Create();
+        camera.AddComponent<GameCamera>();
+    }
 
     // The curve record comes from its packaged bundle, as in the game.
     private static void PackageCurves()

@@ -11,9 +11,14 @@ namespace LocalServer.Push;
 /// socket is closed with a policy violation. Every frame of a logged-in player, the login first, is recorded,
 /// and every heartbeat is answered. A frame too large or not text is closed with 1009 or 1003; a newer
 /// connection of the same player takes over and the older one is closed with <see cref="ReplacedStatus"/>.
+/// When the server stops, every socket is told so (1001) and dropped if its client does not answer within
+/// <see cref="GoodbyeTime"/>, so a stop never waits on a client.
 /// </summary>
-public sealed class PushEndpoint(PushServer server, SessionStore sessions, LocalServerOptions options, ILogger<PushEndpoint> logger)
+public sealed class PushEndpoint(PushServer server, SessionStore sessions, LocalServerOptions options, IHostApplicationLifetime lifetime,
+    ILogger<PushEndpoint> logger)
 {
+    public static readonly TimeSpan GoodbyeTime = TimeSpan.FromSeconds(1);
+
     /// <summary>4000, of the range left to applications: the player connected again elsewhere.</summary>
     public const WebSocketCloseStatus ReplacedStatus = (WebSocketCloseStatus)4000;
 
@@ -27,9 +32,15 @@ public sealed class PushEndpoint(PushServer server, SessionStore sessions, Local
             return;
         }
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        using var ending = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        using var stopping = lifetime.ApplicationStopping.Register(() =>
+        {
+            _ = SayGoodbyeAsync(socket);
+            ending.CancelAfter(GoodbyeTime);
+        });
         try
         {
-            await ServeAsync(socket, context.RequestAborted);
+            await ServeAsync(socket, ending.Token);
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
         {
@@ -92,6 +103,19 @@ public sealed class PushEndpoint(PushServer server, SessionStore sessions, Local
         }
         if (socket.State == WebSocketState.CloseReceived)
             await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", cancellation);
+    }
+
+    private static async Task SayGoodbyeAsync(WebSocket socket)
+    {
+        try
+        {
+            if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+                await socket.CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, "the server is shutting down", CancellationToken.None);
+        }
+        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or IOException or InvalidOperationException)
+        {
+            // the socket went or is busy closing; the end of the goodbye time drops it
+        }
     }
 
     private async Task RefuseAsync(WebSocket socket, WebSocketCloseStatus status, string reason, CancellationToken cancellation)

@@ -32,6 +32,9 @@ public sealed class RewardContent : IContentSet
     [
         new(WinConfig.WinTemplatePathDict[WinID.UIDisplayReward], () => DisplayRewardTemplate.Build()),
         new(WinConfig.WinTemplatePathDict[WinID.UIGainPushReward], GainPushRewardTemplate.Build),
+        new(WinConfig.WinTemplatePathDict[WinID.UIActivityReward], ActivityRewardTemplates.Window),
+        new(WinConfig.WinTemplatePathDict[WinID.UIRewardTip], RuleTemplates.RewardTip),
+        new(WinConfig.WinTemplatePathDict[WinID.UISimpleRuleWin], RuleTemplates.SimpleRuleWin),
         new(ReviewDisplayRewardPath, DisplayRewardTemplate.Review),
         new(RewardAssetsPath, RewardAssets),
         new(RewardCollectEffect.TemplatePath, CollectEffectTemplates.Effect),
@@ -47,6 +50,7 @@ public sealed class RewardContent : IContentSet
         new("RewardsBox_ShowReward.mp3", Sounds.PanelShow),
         new("RewardsBox_OpenBox.mp3", () => Sounds.Whoosh(300f, 900f)),
         new(RewardCollectEffect.CollectSound, Sounds.Chime),
+        new(ActivityRewardBox.OpenSound, () => Sounds.Whoosh(500f, 1200f)),
     ];
 
     /// <summary>The reward icons as the shared sprite cache that the property presentation reads.</summary>

@@ -48,6 +48,7 @@ public sealed class AudioPlayer : ScriptBehaviour
     }
 
     private readonly Dictionary<int, PlayingAudio> _playingAudioDict = [];
+    private readonly List<int> _finished = []; // the check's own list, kept so the check allocates nothing
     private readonly Dictionary<string, AudioClip> _loadedClipDict = [];
     private readonly Dictionary<string, float> _stopAudioDict = [];
     private readonly Stack<AudioSource> _audioSourcePool = new();
@@ -264,10 +265,10 @@ public sealed class AudioPlayer : ScriptBehaviour
         while (true)
         {
             yield return wait;
-            var finished = _playingAudioDict.Values
-                .Where(a => !a.isPause && a.source is { IsAlive: true } s && !s.IsPlaying && !s.Loop)
-                .Select(a => a.id).ToList();
-            foreach (int id in finished) Stop(id);
+            _finished.Clear();
+            foreach (var audio in _playingAudioDict.Values)
+                if (!audio.isPause && audio.source is { IsAlive: true } s && !s.IsPlaying && !s.Loop) _finished.Add(audio.id);
+            foreach (int id in _finished) Stop(id);
             if (_stopAudioDict.Count > MaxCacheAudioNum) UnloadEarliestStopped();
         }
     }

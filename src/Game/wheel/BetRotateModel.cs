@@ -7,6 +7,8 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Login;
+using Game.MainScene;
+using Game.UI;
 
 namespace Game.Wheel;
 
@@ -25,6 +27,7 @@ public sealed class BetRotateModel : ScriptBehaviour
     public Button? _buttonSub;
     public SceneObject? _highLevelMultipleContainer;
     public Text? _textHighLevelMultiple;
+    private Engine.Routines.RoutineHandle? _indicator;
 
     private static BetRotateModel? s_instance
     {
@@ -36,11 +39,12 @@ public sealed class BetRotateModel : ScriptBehaviour
     {
         s_instance = this;
         SetEnergyText(BetData.SavedMultiple);
-        StartRoutine(WaitForSetIndicator());
+        RestartIndicator();
         _buttonAdd?.OnClick.AddListener(OnButtonAddClick);
         _buttonSub?.OnClick.AddListener(OnButtonSubClick);
         EventCenter.AddListener(EventNames.WheelMultipleChange, OnMultipleChange);
         EventCenter.AddListener(UserPropertyData.BeforeChangedEventName(PropertyNames.Energy), OnEnergyChange);
+        EventCenter.AddListener(EventNames.NewIsland, OnNewIsland);
     }
 
     protected override void OnDestroy()
@@ -50,6 +54,7 @@ public sealed class BetRotateModel : ScriptBehaviour
         _buttonSub?.OnClick.RemoveListener(OnButtonSubClick);
         EventCenter.RemoveListener(EventNames.WheelMultipleChange, OnMultipleChange);
         EventCenter.RemoveListener(UserPropertyData.BeforeChangedEventName(PropertyNames.Energy), OnEnergyChange);
+        EventCenter.RemoveListener(EventNames.NewIsland, OnNewIsland);
     }
 
     public void OnButtonAddClick() => AddOrSubMultiple(+1);
@@ -103,8 +108,11 @@ public sealed class BetRotateModel : ScriptBehaviour
     {
         _highLevelMultipleContainer?.SetActive(BetData.IsUnlocked);
         if (_textHighLevelMultiple is not null)
-            _textHighLevelMultiple.Value = StringUtils.Format(Language.GetText("HighLevelMultiple.Tips"), BetData.UnlockedMultiple);
+            _textHighLevelMultiple.Value = HighLevelTip();
     }
+
+    /// <summary>"Bets up to x{0}" with the highest usable multiple: the marker's and the new-level tip's text.</summary>
+    public static string HighLevelTip() => StringUtils.Format(Language.GetText("HighLevelMultiple.Tips"), BetData.UnlockedMultiple);
 
     private IEnumerator WaitForSetIndicator()
     {
@@ -129,8 +137,49 @@ public sealed class BetRotateModel : ScriptBehaviour
         if (!BetData.IsUnlocked || (int)(energy.realValue - energy.ValueOnShow) < 1) return;
         int old = BetData.UnlockedMultiple, oldValid = BetData.ValidEnergy;
         BetData.SetUseableUmltiples(energy.ValueInt);
-        if (BetData.UnlockedMultiple > old) SetIndicator();
-        else BetData.SetUseableUmltiples(oldValid);
+        if (BetData.UnlockedMultiple <= old)
+        {
+            BetData.SetUseableUmltiples(oldValid);
+            return;
+        }
+        GameTask? task = null;
+        task = new GameTask(() =>
+        {
+            SetIndicator();
+            GameStartTask.OpenWin(task!, WinID.UIBetNewLevelTip, null);
+        }, TopPriority, () => AtWheel && (GameStateMgr.Instance?.UnderPopupEnabled.Value ?? true))
+        { gameTaskName = "betNewLevel" };
+        task.Invoke();
+    }
+
+    // Arriving on the island the bet opens on: the marker again and the tip, without holding the queue.
+    private void OnNewIsland(object? _)
+    {
+        if (Global.islandData.islandId != BetData.UnlockIsland) return;
+        GameTask? task = null;
+        task = new GameTask(() =>
+        {
+            RestartIndicator();
+            CoroutineProxy.Start(UIManager.Instance?.OpenWin(WinID.UIBetNewLevelTip) ?? Nothing());
+            task!.Complete();
+        }, TopPriority, () => AtWheel && (GameStateMgr.Instance?.ContentEnabled.Value ?? true))
+        { gameTaskName = "betUnlocked" };
+        task.Invoke();
+    }
+
+    private const int TopPriority = 0;
+
+    private static bool AtWheel => Global.Camera?.Status == CameraStatus.Play;
+
+    private void RestartIndicator()
+    {
+        StopRoutine(_indicator);
+        _indicator = StartRoutine(WaitForSetIndicator());
+    }
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
     }
 
     private sealed class Slot

@@ -214,12 +214,17 @@ public sealed class WheelCanvas : ScriptBehaviour
         _exchangeDue = false;
         var data = Global.wheelData;
         int remaining = data.nextEnergyTime;
+        int? shownRecover = null;
         while (remaining >= 1)
         {
             if (!isSuperWheelCanvas) remaining = --data.nextEnergyTime;
-            if (nextTime is not null) nextTime.Value = formatNextTime() + "  ";
-            if (addEnergyPertimes is not null) addEnergyPertimes.Value = "+" + data.Recover.ToString(CultureInfo.InvariantCulture);
-            yield return new WaitForSeconds(1f);
+            if (nextTime is not null) nextTime.Value = Countdown(data.nextEnergyTime, CountdownPadding);
+            if (addEnergyPertimes is not null && shownRecover != data.Recover)
+            {
+                shownRecover = data.Recover;
+                addEnergyPertimes.Value = "+" + data.Recover.ToString(CultureInfo.InvariantCulture);
+            }
+            yield return Yielders.GetWaitForSeconds(1f);
             if (data.nextEnergyTime < 2) _exchangeDue = true;
         }
         isEnergyCutDownRunning = false;
@@ -230,12 +235,29 @@ public sealed class WheelCanvas : ScriptBehaviour
     /// <summary>The countdown as "h:m:ss" (hours only when there are any): 59 → "0:59", 600 → "10:00", 3600 → "1:0:00".</summary>
     public string formatNextTime() => FormatCountdown(Global.wheelData.nextEnergyTime);
 
-    public static string FormatCountdown(int seconds)
+    public static string FormatCountdown(int seconds) => Countdown(seconds, "");
+
+    private const string CountdownPadding = "  ";
+
+    // The countdown and its padding as one new string: the counter writes one text a second and nothing more.
+    private static string Countdown(int seconds, string padding)
     {
         seconds = Math.Max(0, seconds);
         int hours = seconds / 3600 % 24, minutes = seconds / 60 % 60, rest = seconds % 60;
-        var text = hours >= 1 ? hours.ToString(CultureInfo.InvariantCulture) + ":" : "";
-        return text + minutes.ToString(CultureInfo.InvariantCulture) + ":" + rest.ToString("00", CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[16];
+        int length = 0;
+        if (hours >= 1)
+        {
+            hours.TryFormat(text, out length, provider: CultureInfo.InvariantCulture);
+            text[length++] = ':';
+        }
+        minutes.TryFormat(text[length..], out int written, provider: CultureInfo.InvariantCulture);
+        length += written;
+        text[length++] = ':';
+        rest.TryFormat(text[length..], out written, "00", CultureInfo.InvariantCulture);
+        length += written;
+        padding.AsSpan().CopyTo(text[length..]);
+        return new string(text[..(length + padding.Length)]);
     }
 
     /// <summary>Asks for the regenerated energy. A failure counts down one more second and asks again, so regeneration never stalls.</summary>

@@ -130,6 +130,26 @@ public sealed class PushSocketTests(ServerFixture server) : IClassFixture<Server
     }
 
     [Fact]
+    public async Task A_stopping_server_tells_its_connected_players_so_and_stops_once_they_answer()
+    {
+        var own = new ServerFixture();
+        await own.InitializeAsync();
+        var session = own.Host.Sessions.Open(7105);
+        using var client = new ClientWebSocket();
+        await client.ConnectAsync(new Uri(own.Host.Push.Url), new CancellationTokenSource(Patience).Token);
+        await SendAsync(client, $"{{\"msgType\":\"login\", \"uid\":7105, \"mtkey\":\"{session.MtKey}\"}}");
+        Assert.Equal("LoginSucc", MessageType(await ReceiveAsync(client)));
+
+        var stopping = own.DisposeAsync();
+        var closing = await client.ReceiveAsync(new byte[256], new CancellationTokenSource(Patience).Token);
+        await client.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None);
+        await stopping;
+
+        Assert.Equal(WebSocketMessageType.Close, closing.MessageType);
+        Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, client.CloseStatus);
+    }
+
+    [Fact]
     public async Task A_push_to_a_player_who_is_not_connected_reports_false()
     {
         Assert.False(await server.Host.Push.PushAsync(7777, "{\"msgType\":\"Feedback\"}"));

@@ -1,0 +1,26 @@
+using System.Collections;
+using Engine.Routines;
+using Engine.UI;
+using Game.UI;
+
+namespace Game.Wheel;
+
+/// <summary>The short window that announces a newly usable higher bet multiple; it closes itself after a second.</summary>
+public sealed class UIBetNewLevelTip : UIWin
+{
+    public const float ShowSeconds = 1f;
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        if (SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } text)
+            text.Value = BetRotateModel.HighLevelTip();
+        StartRoutine(AutoClose());
+    }
+
+    private IEnumerator AutoClose()
+    {
+        yield return new WaitForSeconds(ShowSeconds);
+        Close(null);
+    }
+}
