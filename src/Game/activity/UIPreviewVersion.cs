@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -13,28 +14,34 @@ namespace Game.Activity;
 /// The version preview: a picture announcing the next version. It shows by itself once per player, when every
 /// function is unlocked and the server lists the "preview" activity.
 /// </summary>
-[GameState]
 public sealed class UIPreviewVersion : UIWin
 {
     public const int AutoShowPriority = 100;
 
-    private static GameTask? s_task;
+    // The queued automatic showing belongs to the running loop: one is queued at a time.
+    private sealed class AutoShowTask
+    {
+        public GameTask? Task;
+    }
+
+    private static AutoShowTask Queued => EngineLoop.Current.State<AutoShowTask>();
 
     private UICdnImage? _picture;
     private SceneObject? _loading;
 
     /// <summary>The queued automatic showing, or none.</summary>
-    public static GameTask? Task => s_task;
+    public static GameTask? Task => Queued.Task;
 
     /// <summary>Queues the one automatic showing of the player, when it is due.</summary>
     public static void AutoShow()
     {
         if (!(FucUnlockMgr.Instance?.AllUnlock() ?? false) || !(ActivityCenterMgr.Instance?.IsActivityShow(ActivityName.PreviewVersion) ?? false)) return;
-        s_task ??= new GameTask(() =>
+        var queued = Queued;
+        queued.Task ??= new GameTask(() =>
         {
             if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIPreviewVersion));
         }, AutoShowPriority, IsAutoShow);
-        s_task.Invoke();
+        queued.Task.Invoke();
     }
 
     /// <summary>The first evaluation uses up the player's one automatic showing.</summary>
@@ -71,13 +78,11 @@ public sealed class UIPreviewVersion : UIWin
 
     protected override void OnClose()
     {
-        if (s_task is { } task)
+        if (Queued.Task is { } task)
         {
-            s_task = null;
+            Queued.Task = null;
             task.Complete();
         }
         base.OnClose();
     }
-
-    internal static void ResetState(GameResetKind kind) => s_task = null;
 }

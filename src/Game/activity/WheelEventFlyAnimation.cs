@@ -27,7 +27,7 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
 
     public sealed record Flight(int eventId, int lastProgress, int currentProgress, int totalProgress);
 
-    private static readonly WheelEventHangItem<WheelEventFlyAnimation> s_slot = new(TemplatePath);
+    private static WheelEventHangItem<WheelEventFlyAnimation> Slot => WheelEventHangItem<WheelEventFlyAnimation>.Current;
     private static readonly List<Flight> s_shown = [];
 
     private SceneObject? _finishEffect;
@@ -36,7 +36,7 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
     /// <summary>The shows asked for, oldest first.</summary>
     public static IReadOnlyList<Flight> Shown => s_shown;
 
-    public static WheelEventFlyAnimation? Instance => s_slot.Instance;
+    public static WheelEventFlyAnimation? Instance => Slot.Instance;
 
     /// <summary>The wheel slot type an event collects: steal, destiny, or fire for both attack kinds.</summary>
     public static string MapEventIdToWheelItemType(int eventId) => (WheelEventId)eventId switch
@@ -51,8 +51,8 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
     {
         s_shown.Add(new Flight(eventId, lastProgress, currentProgress, totalProgress));
         bool go = false;
-        yield return s_slot.Make(made => go = made);
-        if (!go || s_slot.Instance is not { } fly)
+        yield return Slot.Make(TemplatePath, made => go = made);
+        if (!go || Slot.Instance is not { } fly)
         {
             LiftAutoPlayPause();
             yield break;
@@ -68,7 +68,7 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
         yield return fly.InnerShow(eventId, lastProgress, currentProgress, totalProgress);
     }
 
-    public static void Hide() => s_slot.Hide();
+    public static void Hide() => Slot.Hide();
 
     /// <summary>Lets the wheel spin by itself again.</summary>
     public static void LiftAutoPlayPause()
@@ -121,9 +121,5 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
         _finishEffect?.SetActive(true);
     }
 
-    internal static void ResetState(GameResetKind kind)
-    {
-        s_slot.Reset();
-        s_shown.Clear();
-    }
+    internal static void ResetState(GameResetKind kind) => s_shown.Clear();
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Scene;
 using Game.Assets;
 using Game.Core;
@@ -7,18 +8,21 @@ using Game.MainScene;
 namespace Game.Activity;
 
 /// <summary>
-/// The one instance of a wheel-event piece hung beside the task-centre entrance: made on first use from its
-/// template once the entrance exists; a show that comes while it is being made is dropped.
+/// The one instance of a wheel-event piece hung beside the task-centre entrance, kept by the running loop: made on
+/// first use from its template once the entrance exists; a show that comes while it is being made is dropped.
 /// </summary>
-public sealed class WheelEventHangItem<T>(string templatePath) where T : MainEntranceHangItemBase
+public sealed class WheelEventHangItem<T> where T : MainEntranceHangItemBase
 {
+    /// <summary>The piece's slot in the running loop.</summary>
+    public static WheelEventHangItem<T> Current => EngineLoop.Current.State<WheelEventHangItem<T>>();
+
     private GameAssetRequest? _request;
 
     public T? Instance { get; private set; }
     public bool IsInitializing { get; private set; }
 
     /// <summary>Makes the instance when there is none; false when another show is making it (this show is dropped).</summary>
-    public IEnumerator Make(Action<bool> proceed)
+    public IEnumerator Make(string templatePath, Action<bool> proceed)
     {
         if (IsInitializing)
         {
@@ -47,13 +51,5 @@ public sealed class WheelEventHangItem<T>(string templatePath) where T : MainEnt
     public void Hide()
     {
         if (Instance is { IsAlive: true } instance) instance.SceneObject.SetActive(false);
-    }
-
-    public void Reset()
-    {
-        _request?.Unload();
-        _request = null;
-        Instance = null;
-        IsInitializing = false;
     }
 }

@@ -18,7 +18,6 @@ namespace Game.Activity;
 /// bar up one step at a time; reaching the target shows the finish effect and the tip stays. A tap opens the
 /// task centre on its task tab.
 /// </summary>
-[GameState]
 public sealed class WheelEventTips : MainEntranceHangItemBase
 {
     public const string TemplatePath = "Common/MainEntrance/WheelEventTips";
@@ -27,7 +26,7 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
     public const float GlowStart = 0.4f, GlowSeconds = 0.325f;
     public const float HideAfterSeconds = 5f;
 
-    private static readonly WheelEventHangItem<WheelEventTips> s_slot = new(TemplatePath);
+    private static WheelEventHangItem<WheelEventTips> Slot => WheelEventHangItem<WheelEventTips>.Current;
 
     public Sprite?[] _eventBgs = [];
     public Color[] _textOutlineColors = [];
@@ -38,7 +37,7 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
     private Engine.Scene.SceneObject? _objFinishEffect;
     private Sequence? _currentTweenSeq;
 
-    public static WheelEventTips? Instance => s_slot.Instance;
+    public static WheelEventTips? Instance => Slot.Instance;
 
     public UIFillSlicedImage? Progress => _pgsProgress;
     public Text? ProgressText => _textPgsInfo;
@@ -47,8 +46,8 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
     public static IEnumerator Show(int eventId, int lastProgress, int currentProgress, int totalProgress)
     {
         bool go = false;
-        yield return s_slot.Make(made => go = made);
-        if (!go || s_slot.Instance is not { } tip) yield break;
+        yield return Slot.Make(TemplatePath, made => go = made);
+        if (!go || Slot.Instance is not { } tip) yield break;
         tip.Transform.SetAsFirstSibling();
         tip.InnerShow(eventId, lastProgress, currentProgress, totalProgress);
         foreach (var glow in new[] { tip._imageBgGlow, tip._imageBgGlowPgs })
@@ -56,7 +55,7 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
         tip.SceneObject.SetActive(true);
     }
 
-    public static void Hide() => s_slot.Hide();
+    public static void Hide() => Slot.Hide();
 
     protected override void OnAwake()
     {
@@ -154,6 +153,4 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
         CoroutineProxy.Start(JumpInfoHelper.Jump(JumpType.WheelEvent, JumpFormType.None, null));
         Hide();
     }
-
-    internal static void ResetState(GameResetKind kind) => s_slot.Reset();
 }
