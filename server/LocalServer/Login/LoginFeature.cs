@@ -39,6 +39,7 @@ public sealed class LoginFeature : IGameApiFeature
         var rewards = new LoginRewards(services.GetRequiredService<GameDatabase>(), options.RewardRules);
         var unlocks = new FunctionUnlockStore(services.GetRequiredService<GameDatabase>());
         var islands = new IslandStore(services.GetRequiredService<GameDatabase>(), IslandTables.FromContent(options.ContentFolder, logger));
+        var replyParts = ServerParts.Discover<ILoginReplyPart>().ToList();
 
         GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now)
         {
@@ -50,6 +51,7 @@ public sealed class LoginFeature : IGameApiFeature
             // The islands there are to reach, and the own island as it stands (after a move or some building).
             reply["planetCount"] = islands.Tables.MaxIslandId;
             reply["planet"] = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (island, _, _) => island).ToJson(now);
+            foreach (var part in replyParts) part.AddTo(reply, player.Uid, services);
             return GameApiReply.Json(reply);
         }
 

@@ -20,8 +20,16 @@ public sealed class WheelFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var wheel = WheelService.Of(services);
-        router.Register(PlayPath, request => Cached(wheel, request, wheel.Play));
+        var superWheel = MagicWheel.MagicWheelFeature.Service(services);
+        router.Register(PlayPath, request => Cached(wheel, request, (uid, form) => FillsGauge(superWheel, uid, form, wheel.Play(uid, form))));
         router.Register(ExchangePath, request => Cached(wheel, request, wheel.Exchange));
+    }
+
+    // A paid spin fills the super-wheel gauge by its multiple.
+    private static JsonObject FillsGauge(MagicWheel.MagicWheelService superWheel, int uid, FormBody form, JsonObject reply)
+    {
+        if (reply["ret"]?.GetValue<int>() == 0) superWheel.Fill(uid, form.GetInt("multiple", 1));
+        return reply;
     }
 
     private static GameApiReply Cached(WheelService wheel, GameApiRequest request, Func<int, FormBody, JsonObject> answer)

@@ -75,6 +75,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
 
         player = energy.Spend(player, multiple, Now);
         var shields = (Shield: own.Shield, PreShield: own.Shield);
+        var destiny = slot.Item.Key == "destiny" ? DestinyDraw.Pick() : null;
         long amount = (long)slot.Item.Value * multiple;
         switch (slot.Item.Key)
         {
@@ -84,6 +85,12 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             case "tili":
                 player = player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + amount) };
                 break;
+            case "destiny" when destiny!.SubRewardType == DestinyDraw.Coins:
+                player = player with { Money = player.Money + destiny.BaseAmount * multiple };
+                break;
+            case "destiny":
+                player = player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + destiny.BaseAmount * multiple) };
+                break;
             case "shield":
                 int max = island.Shield?.Max is > 0 and var m ? (int)m : rules.DefaultMaxShields;
                 shields.Shield = Math.Min(max, own.Shield + multiple);
@@ -91,20 +98,23 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
                 break;
         }
         Save(player);
-        return new JsonObject
+        var data = new JsonObject
         {
-            ["ret"] = 0,
-            ["data"] = new JsonObject
-            {
-                ["rewardId"] = slot.Id,
-                ["rewardType"] = slot.Item.Key,
-                ["money"] = player.Money,
-                ["tili"] = player.Energy,
-                ["shield"] = shields.Shield,
-                ["preShield"] = shields.PreShield,
-                ["time"] = energy.SecondsToNext(player, Now),
-            },
+            ["rewardId"] = slot.Id,
+            ["rewardType"] = slot.Item.Key,
+            ["money"] = player.Money,
+            ["tili"] = player.Energy,
+            ["shield"] = shields.Shield,
+            ["preShield"] = shields.PreShield,
+            ["time"] = energy.SecondsToNext(player, Now),
         };
+        if (destiny is not null)
+        {
+            data["subRewardType"] = destiny.SubRewardType;
+            data["rewardVal"] = destiny.BaseAmount;
+            data["multiple"] = multiple;
+        }
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
     public JsonObject Exchange(int uid, FormBody _)

@@ -38,13 +38,17 @@ public sealed class IslandWindows : IContentSet
 
     private static string MedalPath(int level) => string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalSprite, level);
 
-    /// <summary>"Island/UI_Island": the back button at the top left and, at the right, the curse entrance with its level.</summary>
+    /// <summary>"Island/UI_Island": the back button at the top left and, at the right, the curse entrance with its level and the map entrance.</summary>
     private static TemplateBuilder IslandScreen() =>
         TemplateBuilder.Node("UI_Island").Rect(Anchors.Stretch)
             .Add<UIIsland>(win => win.winType = WinType.Bottom)
             .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(70, -200), new Vector2(110, 110), back => back
                 .IconButton("BackBtn", SpritePaths.ButtonBlue, Anchors.Centre, Vector2.Zero, 100))
             .Box(UIIsland.RightPath, Anchors.At(1, 1), new Vector2(-70, -200), new Vector2(120, 140), right => right
+                .Box("MapBtn", Anchors.Bottom, new Vector2(0, -70), new Vector2(110, 110), map => map
+                    .Picture(SpritePaths.ButtonBlue)
+                    .Button()
+                    .Fill("Text", text => text.Caption("UI.Island.map", Style.SmallSize, Style.Light), inset: 8f))
                 .Box("IslandCurse", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), curse => curse
                     .Picture(MedalPath(5))
                     .Button()

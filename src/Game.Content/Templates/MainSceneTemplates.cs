@@ -8,10 +8,10 @@ using Game.UI.Paths;
 
 namespace Game.Content.Templates;
 
-/// <summary>The main scene's scenery: the sea, the player's own island and the adventure's event island.</summary>
+/// <summary>The main scene's scenery: the sea, the player's own island, the adventure's event island and the visited island.</summary>
 public static class MainSceneTemplates
 {
-    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane, the player's own island and the event island.</summary>
+    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane, the player's own island, the event island and the island view of visits.</summary>
     public static TemplateBuilder MainScene() =>
         TemplateBuilder.Node("MainScene")
             .Child(MainScenePaths.Scene, scene => scene
@@ -20,10 +20,17 @@ public static class MainSceneTemplates
                 .Child("CustomIsland", island => island
                     .Configure(o => o.Transform.LocalPosition = CustomIslandPosition)
                     .Add<Game.Island.Scene.Island>()
-                    .Add<Game.Island.Adventure.CustomIsland>()));
+                    .Add<Game.Island.Adventure.CustomIsland>())
+                .Child("FriendIsland", island => island
+                    .Configure(o => o.Transform.LocalPosition = FriendIslandPosition)
+                    .Add<Game.Island.Scene.Island>()
+                    .Add<Game.WorldMap.FriendIsland>()));
 
     /// <summary>The adventure's event island lies out to sea, where the camera's custom-island view looks.</summary>
     public static readonly Vector3 CustomIslandPosition = new(60f, 0f, 52f);
+
+    /// <summary>Where visited islands stand: out at sea to the west, in front of the camera's visit view.</summary>
+    public static readonly Vector3 FriendIslandPosition = new(-40f, 0f, 0f);
 
     private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour, Vector3 position, Vector3 scale) =>
         node.Configure(o =>

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
+using Game.Content.WheelTypes;
 using Game.Wheel;
 using static Game.Content.Wheel.WheelPaths;
 
@@ -25,7 +26,7 @@ public sealed class WheelContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates => [new(Template, Build)];
 
-    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => WheelLook.Sprites.Concat(
     [
         new("Wheel/Disc", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 256, 256, Night) { RimWidth = 0.06f, Accent = Style.Gold })),
         new("Wheel/Face", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 96, 96, Color.White) { RimWidth = 0.12f, Accent = Style.Gold })),
@@ -35,7 +36,7 @@ public sealed class WheelContent : IContentSet
         new("Wheel/Shield", new SpriteDef(new SpriteSpec(SpriteShape.Diamond, 96, 96, Style.Sea) { Outline = Color.White, Label = "+" })),
         new("Wheel/Bolt", new SpriteDef(new SpriteSpec(SpriteShape.Diamond, 96, 96, Style.Leaf) { Outline = Color.White })),
         new("Wheel/BetButton", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Gold) { Outline = Color.White })),
-    ];
+    ]);
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => WheelSounds.All();
 
@@ -47,15 +48,22 @@ public sealed class WheelContent : IContentSet
             .Add<WheelEffect>()
             .Add<WheelBetTextAni>()
             .Add<BetRotateModel>();
-        root.Box(Reel, Anchors.Centre, ReelCentre, new Vector2(ReelSize), reel =>
+        root.Box(WheelLook.Body, Anchors.Stretch, Vector2.Zero, Vector2.Zero, body =>
         {
-            reel.Add<CanvasGroup>().Add<WheelRotate>().Ref<WheelRotate, CanvasGroup>("", (r, group) => r.Canvas = group);
-            reel.Fill("Disc", disc => disc.Picture("Wheel/Disc", configure: NotATarget));
-            for (int slot = 1; slot <= SlotCount; slot++) reel.Include(SlotFace(slot));
+            WheelLook.WheelBody(body);
+            body.Box(ReelName, Anchors.Centre, ReelCentre, new Vector2(ReelSize), reel =>
+            {
+                reel.Add<CanvasGroup>().Add<WheelRotate>().Ref<WheelRotate, CanvasGroup>("", (r, group) => r.Canvas = group);
+                reel.Fill("Disc", disc => disc.Picture("Wheel/Disc", configure: NotATarget));
+                for (int slot = 1; slot <= SlotCount; slot++) reel.Include(SlotFace(slot));
+            });
+            body.Box("Pointer", Anchors.Centre, ReelCentre + new Vector2(0f, ReelSize / 2f + 6f), new Vector2(54f, 54f),
+                pointer => pointer.Picture("Wheel/Pointer", configure: image => { image.RaycastTarget = false; }).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f)));
         });
-        root.Box("Pointer", Anchors.Centre, ReelCentre + new Vector2(0f, ReelSize / 2f + 6f), new Vector2(54f, 54f),
-            pointer => pointer.Picture("Wheel/Pointer", configure: image => { image.RaycastTarget = false; }).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f)));
+        root.Include(WheelLook.SuperWheelPlace(ReelCentre, ReelSize));
+        root.Include(WheelLook.SuperWheelButtonNode(ReelCentre + new Vector2(ReelSize / 2f - 20f, ReelSize / 2f - 40f)));
         root.Include(SpinButton());
+        root.Include(WheelLook.ButtonMoverNode());
         root.Include(BetSelector());
         root.Include(EnergyCounter());
         root.Include(Effects());
@@ -239,6 +247,7 @@ public sealed class WheelContent : IContentSet
             .Ref<WheelEffect, Engine.Scene.Transform>("Effects/ShieldBetFrom", (effect, from) => effect._betFlyShieldTrans = from)
             .Configure(node =>
             {
+                WheelLook.Wire(node);
                 var effect = node.GetComponent<WheelEffect>()!;
                 effect._gainMoneyEffectList = [.. Enumerable.Range(1, 6).Select(tier => node.Transform.Find(MoneyEffect(tier))!.SceneObject)];
                 var labels = node.GetComponent<WheelBetTextAni>()!;

@@ -6,7 +6,9 @@ public static class WheelPaths
     public const string Template = "Wheel/Wheel";
     public const int SlotCount = 12;
 
-    public const string Reel = "Reel";
+    /// <summary>The reel's own name, and its path in the wheel: in the body the normal wheel moves in.</summary>
+    public const string ReelName = "Reel";
+    public const string Reel = "WheelBody/" + ReelName;
     public const string SpinButton = "SpinButton";
     public const string AutoPlayTips = SpinButton + "/AutoPlayTips";
     public const string BetAdd = "Bet/Add";

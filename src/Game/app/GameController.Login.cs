@@ -37,6 +37,7 @@ public sealed partial class GameController
         Global.islandData.Parse(json);
         Global.islandData.SetShareReward(JsonUtils.GetJson(json, "nextShareReward"));
         Global.wheelData.Parse(JsonUtils.GetJson(json, "zhuanpan"));
+        Global.wheelData.superWheelData.Parse(JsonUtils.GetJson(json, "MagicWheel"));
 
         Global.FeedUrl = Global.CgiBaseUrl + JsonUtils.GetString(json, "FEED_URL", DefaultFeedUrl);
         Global.ChirpTargetUrl = JsonUtils.GetString(json, "shareUrl");

@@ -61,7 +61,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
 
     // ---- features ----
     public void OpenInviteUI() => Missing("invite window");
-    public IEnumerator ShowMapAerialView() => MissingRoutine("world map");
+    public IEnumerator ShowMapAerialView() => Game.WorldMap.UIMapAerialViewNew.Show(null, false, null);
     public bool IsUnionPanel => IsWinOpened(WinID.UnionMainPanel);
     public IEnumerator EnterUnion(int tabIndex) => MissingRoutine("union tab " + tabIndex);
     public object? MyUnionData => null;

@@ -34,6 +34,9 @@ public static class Global
     /// <summary>The wheel layouts, by wheel type and level.</summary>
     public static WheelConfigObject wheelConfigs = new();
 
+    /// <summary>The super wheel's layouts, by kind and island.</summary>
+    public static SuperWheelConfig superWheelConfigs = new();
+
     /// <summary>The own island's data.</summary>
     public static IslandData islandData = new();
 
@@ -227,6 +230,7 @@ public static class Global
         userData = new UserData();
         wheelData = new WheelData();
         wheelConfigs = new WheelConfigObject();
+        superWheelConfigs = new SuperWheelConfig();
         islandData = new IslandData();
         islandConfigs = new TotalIslandConfig();
         loginType = -1;

@@ -6,4 +6,10 @@ namespace Game.Guide;
 public sealed class WantedGuideDate(JsonData? loginReply)
 {
     public int tili = JsonUtils.GetInt(JsonUtils.GetJson(loginReply, "wantGuide"), "tili", int.MaxValue);
+
+    /// <summary>Takes the count of a later reply's "wantGuide"; a reply without one changes nothing.</summary>
+    public void ParseData(JsonData? reply)
+    {
+        if (JsonUtils.GetJson(reply, "wantGuide") is { } guide) tili = JsonUtils.GetInt(guide, "tili", tili);
+    }
 }

@@ -66,7 +66,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         wheelRotate ??= SceneObject.GetComponentInChildren<WheelRotate>(true);
         wheelEffect ??= SceneObject.GetComponentInChildren<WheelEffect>(true);
         wheelCanvas ??= SceneObject.GetComponentInChildren<WheelCanvas>(true);
-        SwitchType(WheelType.Normal);
+        SwitchType(SuperWheel.IsOn ? WheelType.Super : WheelType.Normal);
     }
 
     /// <summary>Puts the wheel into the main scene from its loaded template, once.</summary>
@@ -77,7 +77,11 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     }
 
     /// <summary>The slot labels at the multiple in force, and the saved multiple announced (lowered to the highest usable one).</summary>
-    protected override void Start() => SetValueText();
+    protected override void Start()
+    {
+        SetValueText();
+        if (_currentType == WheelType.Super && IAct is { } act) StartRoutine(act.LoadAsset(false));
+    }
 
     public void SetValueText()
     {
@@ -87,19 +91,17 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         EventCenter.Invoke(EventNames.WheelMultipleChange, saved);
     }
 
-    /// <summary>Makes the type's strategy current.</summary>
+    /// <summary>Makes the type's strategy current; every switch but the first from None is remembered as "LastWheelType".</summary>
     public void SwitchType(WheelType type)
     {
         if (type == _currentType) return;
+        if (_currentType != WheelType.None) LastType = type;
         IAct?.OnSwitch(type);
+        var act = NewAction(type);
+        if (act is null) Debug.LogWarning("[Wheel] No strategy for wheel type ", type);
+        act?.OnInit();
         _currentType = type;
-        IAct = type switch
-        {
-            WheelType.Normal => new WheelNormalAction(this),
-            _ => null,
-        };
-        if (IAct is null) Debug.LogWarning("[Wheel] No strategy for wheel type ", type);
-        IAct?.OnInit();
+        IAct = act;
     }
 
     /// <summary>Starts a spin; the button calls it only when the player has the energy.</summary>
@@ -107,7 +109,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     {
         if (IAct is not { } act) return;
         SetPlaying(true);
-        wheelRotate?.Play(RotateFinished);
+        GetRotateScript()?.Play(RotateFinished);
         EventCenter.Invoke(EventNames.ClickWheelButton);
         StartRoutine(Request(act));
     }
@@ -174,7 +176,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
                 special = true;
                 break;
             case WheelItemType.Destiny:
-                Debug.Log("[Wheel] Destiny bonus waits for the destiny staging");
+                WheelDestinyMgr.Instance?.Prepare(data);
                 special = true;
                 break;
             case WheelItemType.Shield:
@@ -199,9 +201,21 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
                 break;
         }
         recruitmentBuff = type == WheelItemType.Money ? JsonUtils.GetJson(data, "buff") : null;
-        bool effectShowsEnergy = type == WheelItemType.Energy || (type == WheelItemType.Shield && energyDiff >= 1);
+        bool destinyEnergy = type == WheelItemType.Destiny && WheelDestinyMgr.Instance?.GetDestinyType() == WheelDestinyType.Tili;
+        bool effectShowsEnergy = type == WheelItemType.Energy || destinyEnergy || (type == WheelItemType.Shield && energyDiff >= 1);
         if (!effectShowsEnergy) EnergyEvents.Add(tili);
+        if (type == WheelItemType.Destiny) HoldBackDestinyEnergy(destinyEnergy);
         EnergyCheck(tili);
+    }
+
+    // The counter shows the energy without an energy bonus, which the bonus adds when it plays.
+    private static void HoldBackDestinyEnergy(bool destinyEnergy)
+    {
+        var energy = Global.userData.Energy;
+        long real = energy.realValue;
+        energy.Value = destinyEnergy ? real - (WheelDestinyMgr.Instance?.GetRewardNum() ?? 0) : real;
+        EnergyEvents.Add(energy.ValueInt);
+        energy.realValue = real;
     }
 
     /// <summary>The records of every won spin; none during the novice tutorial.</summary>
@@ -265,5 +279,6 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     {
         SetPlaying(false);
         IAct?.OnSwitch(WheelType.None);
+        UnloadSuperWheelAsset();
     }
 }

@@ -25,6 +25,9 @@ public sealed class WheelData
 
     public BasicInfo? cashKing;
 
+    /// <summary>The super wheel's state: its gauge, the running kind and its spins left.</summary>
+    public readonly SuperWheelDataBase superWheelData = new();
+
     /// <summary>Seconds until the next energy point; the energy counter counts it down.</summary>
     public int nextEnergyTime;
 

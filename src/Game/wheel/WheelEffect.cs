@@ -26,6 +26,7 @@ public sealed class WheelEffect : ScriptBehaviour
     public const string EnergySound = "WheelWinSpins.mp3";
     public const string ShieldSound = "WheelWinShield.mp3";
     public const string StealSound = "WheelWinSteal.mp3";
+    public const string BigWinSound = "WheelGoldExcellent.mp3";
 
     /// <summary>The coin sounds, from the smallest win to the biggest.</summary>
     public static readonly string[] GainMoneyAudioNameList =
@@ -106,11 +107,15 @@ public sealed class WheelEffect : ScriptBehaviour
                 break;
             case WheelItemType.Destiny:
                 Restart(_destinyEffectGO);
-                Debug.Log("[WheelEffect] The destiny bonus waits for its staging");
+                WheelDestinyMgr.Instance?.PlayEff();
                 SetPlaying(false);
                 break;
             case WheelItemType.Help or WheelItemType.Carnival:
                 Debug.Log("[WheelEffect] ", resultInfo.targetItem.type, " waits for its feature");
+                SetPlaying(false);
+                break;
+            default:
+                Debug.LogWarning("[WheelEffect] No effect for the result kind ", resultInfo.targetItem.type);
                 SetPlaying(false);
                 break;
         }
@@ -191,6 +196,13 @@ public sealed class WheelEffect : ScriptBehaviour
     }
 
     public void CacheSuperWheelGainEnergyText(Text text) => _cacheSuperWheelGainNumText = text;
+
+    /// <summary>The big-win coins (the last coin effect), played again, with their sound.</summary>
+    public void PlayGainMoneyEffect()
+    {
+        if (_gainMoneyEffectList.Length > 0) Restart(_gainMoneyEffectList[^1]);
+        AudioPlayer.Play(BigWinSound);
+    }
 
     private IEnumerator ShieldSequence()
     {

@@ -63,6 +63,7 @@ public sealed class WheelNormalAction(Wheel wheel) : WheelActionInterface
     {
         var items = Global.wheelData.items;
         if (rewardIndex <= 0 || rewardIndex > items.Length) return;
+        if (Wheel.IsSuperWheelOpen) Global.wheelData.superWheelData.AddEnergy(BetData.Multiple);
         var slot = items[rewardIndex - 1];
         wheel.PrizeAni(slot);
         EventCenter.Invoke(EventNames.OnWheelRotateFinish, slot.type);

@@ -76,6 +76,9 @@ public class WheelRotate : ScriptBehaviour
     /// <summary>Degrees per slot; 0 without slots.</summary>
     public float perAngle => _indexNum > 0 ? 360f / _indexNum : 0f;
 
+    /// <summary>Half a slot past the reel's angle when it was made.</summary>
+    protected float InitialAngle => initialAngle;
+
     public Material? maskMaterial => _maskMaterial;
 
     public float GetNormalizeSpeed() => _percent;

@@ -13,7 +13,7 @@ namespace Game.WorldMap;
 /// </summary>
 public sealed class MapDataManager : ObjectSingleton<MapDataManager>
 {
-    public const string GetDataPath = "bigMap/getData";
+    public const string GetDataPath = URLs.MapData;
     public const string NotInitializedError = "MapDataManager has not initialized!";
 
     private MapIslandItemData?[]? _islandInfoArray;

@@ -103,7 +103,7 @@ public sealed class WheelDisplayTests : WheelScene
 
         Assert.Equal(61000, Global.userData.Money.ValueOnShow);
         Assert.True(Shown(WheelPaths.MoneyEffect(6)));
-        var win = WheelObject.Transform.Find("Reel/Slot11/Win")!.SceneObject.GetComponent<Engine.UI.Text>()!;
+        var win = WheelObject.Transform.Find(WheelPaths.Reel + "/Slot11/Win")!.SceneObject.GetComponent<Engine.UI.Text>()!;
         Assert.True(win.Enabled);
         Assert.Equal(new WheelItem(11, WheelItemType.Money, Global.wheelData.items[10].value * 2).GetTextOnWheel(1), win.Value);
         Host.StepSeconds(3f);

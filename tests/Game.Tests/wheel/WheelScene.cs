@@ -67,12 +67,16 @@ public abstract class WheelScene : IAsyncLifetime
         Global.wheelData.Parse(JsonData.Parse($$"""{"tili":{{Start.Energy}},"time":1200,"lightPlanet":1}""")); // nothing lit yet
         BetData.Init();
         WheelAutoPlay.UnlockIslandId = 3; // the dynamic configuration's built-in value
+        BeforeWheel();
         var template = ContentRegistry.Shared.Create<SceneObject>(WheelPaths.Template)!;
         WheelObject = SceneObject.Instantiate(template);
         Host.Step(2);
         EventCenter.Invoke(EventNames.GameStart);
         Host.StepSeconds(0.5f); // past the labels' first roll, which holds input off
     }
+
+    /// <summary>Runs after the login and the tables, just before the wheel is made.</summary>
+    protected virtual void BeforeWheel() { }
 
     public async Task DisposeAsync()
     {

@@ -48,11 +48,18 @@ internal sealed class WorldMapRig : IDisposable
         Scene.Host.RunUntil(() => load.isDone, 30f, realIo: true);
     }
 
+    /// <summary>Loads the bundles of the world map (window, visit panel, themes) so no file is read while time runs fast.</summary>
+    public void LoadMapBundles()
+    {
+        foreach (var bundle in new[] { "assets/mapnew", "assets/checkisland", "map_aerial_view_theme_new_1", "map_aerial_view_theme_new_2", "map_aerial_view_theme_new_3" })
+            Load(bundle);
+    }
+
     /// <summary>Runs a routine on the shared runner to its end.</summary>
     public void Run(System.Collections.IEnumerator routine, float seconds = 10f)
     {
         var handle = Game.Core.CoroutineProxy.Start(routine);
-        Scene.Host.RunUntil(() => !handle.IsRunning, seconds);
+        Scene.Host.RunUntil(() => !handle.IsRunning, seconds, realIo: true);
     }
 
     public void Dispose() => Scene.Dispose();

@@ -21,6 +21,7 @@ public sealed class UIIsland : UIWin
     public const string BackPath = "BackContainer";
     public const string RightPath = "Right";
     public const string CursePath = "Right/IslandCurse";
+    public const string MapPath = "Right/MapBtn";
     public const float SideSlide = 100f;
 
     private readonly List<(RectTransform Group, Vector2 Shown, Vector2 Hidden)> _groups = [];
@@ -37,6 +38,7 @@ public sealed class UIIsland : UIWin
         _curseEntranceGO?.GetComponent<Button>()?.OnClick.AddListener(OnClickCurse);
         _curseCanGetEffectGO = Transform.Find(CursePath + "/LingJiang_Effect")?.SceneObject;
         _curseLevelText = Transform.Find(CursePath + "/Level")?.SceneObject.GetComponent<Text>();
+        Transform.Find(MapPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OpenMap);
     }
 
     protected override void OnOpen(object? openParams)
@@ -96,6 +98,9 @@ public sealed class UIIsland : UIWin
     {
         if (Global.Camera is { } camera) CoroutineProxy.Start(camera.Play(CameraStatus.Play));
     }
+
+    /// <summary>The map entrance: the world map over the island view.</summary>
+    public void OpenMap() => CoroutineProxy.Start(WorldMap.UIMapAerialViewNew.Show(null, false, null));
 
     public void OnClickCurse()
     {

@@ -1,0 +1,11 @@
+using Game.Social;
+
+namespace Game.WorldMap;
+
+/// <summary>The share of an arrival at a new island: a link share to the player's space, picture "findIsland".</summary>
+public sealed class FindIslandShare : ShareBase
+{
+    public const string PictureName = "findIsland";
+
+    public FindIslandShare(object? data) : base(ShareKind.FindIsland, data) => SetPicName(PictureName);
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Game.WorldMap;
+
+/// <summary>
+/// Turns finger drags over the world map into movement of its content panel, clamped so the panel's edges never
+/// come inside the screen, and swipes into an event the map answers by changing sea theme. The first event of a
+/// drag only records where it began; while a finger stays down the panel follows it, and after the finger goes
+/// up it eases for 0.15 s to where the drag's deltas lead.
+/// </summary>
+public sealed class UIMapAerialViewTouch
+{
+    public const float ScreenTestLength = 100f;
+    public const float TweenDuration = 0.15f;
+
+    private RectTransform? _operateTarget;
+    private Vector2 _targetSize;
+    private Vector2 _targetToScreenRatio = Vector2.One;
+    private Camera? _uiCamera;
+    private bool _soloDragSetted;
+    private Vector2 _vecSoloDragAnchorPos;
+    private Vector2 _vecSoloDragScreenPos;
+    private Vector2 _vecSoloDragAccValue;
+    private Vector2 _vecSoloDragSourceScale = Vector2.One;
+    private Vector3 _currentTargetScale = Vector3.One;
+    private Vector3 _currentAnchoredPosition;
+    private bool _targetSetted;
+
+    /// <summary>Raised when a drag begins (true) and at every finger up (false).</summary>
+    public event Action<bool>? OnTouchStateChanged;
+
+    /// <summary>Raised at every swipe; <see cref="DownStatus"/> says whether it went down.</summary>
+    public event Action? OnSlogDragDown;
+
+    public bool TouchEnable { get; set; } = true;
+
+    public bool DownStatus { get; set; } = true;
+
+    public bool IsTouching => _soloDragSetted;
+
+    public Vector2 TargetToScreenRatio => _targetToScreenRatio;
+
+    /// <summary>Takes the panel and its size, measures screen pixels in the panel's parent units and subscribes to the gestures once.</summary>
+    public void Initialize(Camera? renderCamera, RectTransform operateTarget, Vector2 targetSize, float scaleMin, float scaleMax)
+    {
+        _uiCamera = renderCamera;
+        _operateTarget = operateTarget;
+        _targetSize = targetSize;
+        SetupTargetToScreenRatio();
+        RemoveGestureListener();
+        AddGestureListener();
+    }
+
+    private void SetupTargetToScreenRatio()
+    {
+        if (_operateTarget?.Parent is not RectTransform parent) return;
+        var camera = parent.SceneObject.GetComponentInParent<Canvas>() is { IsOnCameraPlane: true } ? _uiCamera : null;
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, Vector2.Zero, camera, out var first);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(ScreenTestLength), camera, out var second);
+        _targetToScreenRatio = (second - first) / ScreenTestLength;
+    }
+
+    public void AddGestureListener()
+    {
+        Gestures.SoloDrag += OnFingerSoloDrag;
+        Gestures.MultiDrag += OnFingerMultiDrag;
+        Gestures.FingerUp += OnFingerUp;
+        Gestures.FingerSwipe += OnFingerSwipe;
+    }
+
+    public void RemoveGestureListener()
+    {
+        Gestures.SoloDrag -= OnFingerSoloDrag;
+        Gestures.MultiDrag -= OnFingerMultiDrag;
+        Gestures.FingerUp -= OnFingerUp;
+        Gestures.FingerSwipe -= OnFingerSwipe;
+    }
+
+    public void Destroy() => RemoveGestureListener();
+
+    /// <summary>The position kept so the scaled panel's edges stay at or beyond the screen's on both axes.</summary>
+    public Vector2 ClampPos(Vector2 anchoredPositionTarget, Vector2 targetScale) =>
+        new(Clamp(anchoredPositionTarget.X, _targetToScreenRatio.X * Screen.Width / 2f, _targetSize.X * targetScale.X / 2f),
+            Clamp(anchoredPositionTarget.Y, _targetToScreenRatio.Y * Screen.Height / 2f, _targetSize.Y * targetScale.Y / 2f));
+
+    private static float Clamp(float value, float halfScreen, float halfPanel)
+    {
+        float first = halfScreen - halfPanel, second = -halfScreen + halfPanel;
+        if (value < first) return first;
+        return value > second ? second : value;
+    }
+
+    private Vector2 CurrentScale => _operateTarget is { } target ? new Vector2(target.LocalScale.X, target.LocalScale.Y) : Vector2.One;
+
+    private void OnFingerSoloDrag(Vector2 delta) => OnDrag(delta);
+
+    private void OnFingerMultiDrag(Vector2 delta) => OnDrag(delta);
+
+    private void OnDrag(Vector2 delta)
+    {
+        if (!TouchEnable || _operateTarget is not { } target) return;
+        Tweens.Kill(target);
+        if (!_soloDragSetted)
+        {
+            _soloDragSetted = true;
+            _vecSoloDragAnchorPos = target.AnchoredPosition;
+            _vecSoloDragScreenPos = Gestures.GetScreenCenter(Gestures.GetFingers());
+            _vecSoloDragAccValue = delta;
+            _vecSoloDragSourceScale = CurrentScale;
+            OnTouchStateChanged?.Invoke(true);
+            return;
+        }
+        _vecSoloDragAccValue += delta;
+        _currentTargetScale = new Vector3(_vecSoloDragSourceScale, 1f);
+        var position = ClampPos(_vecSoloDragAnchorPos + _vecSoloDragAccValue * _targetToScreenRatio, _vecSoloDragSourceScale);
+        _currentAnchoredPosition = new Vector3(position, 0f);
+        _targetSetted = true;
+    }
+
+    /// <summary>Applies the pending target once a frame: following the finger while it is down, easing there once it is up.</summary>
+    public void DoOnUpdate()
+    {
+        if (!_targetSetted || _operateTarget is not { } target) return;
+        _targetSetted = false;
+        Tweens.Kill(target);
+        target.TweenScale(_currentTargetScale with { Z = target.LocalScale.Z }, TweenDuration);
+        if (!_soloDragSetted)
+        {
+            target.TweenAnchorPos(new Vector2(_currentAnchoredPosition.X, _currentAnchoredPosition.Y), TweenDuration);
+            return;
+        }
+        var fingers = Gestures.GetFingers();
+        if (fingers.Count == 0) return;
+        var finger = fingers[0].ScreenPosition;
+        target.AnchoredPosition = ClampPos(_vecSoloDragAnchorPos + (finger - _vecSoloDragScreenPos) * _targetToScreenRatio, CurrentScale);
+    }
+
+    private void OnFingerUp(Finger finger)
+    {
+        _soloDragSetted = false;
+        OnTouchStateChanged?.Invoke(false);
+    }
+
+    private void OnFingerSwipe(Finger finger)
+    {
+        DownStatus = DirectionOf(finger.SwipeScreenDelta) == SwipeDirection.Down;
+        OnSlogDragDown?.Invoke();
+    }
+
+    public enum SwipeDirection { None, Left, Right, Down, Up }
+
+    /// <summary>The direction of a swipe's screen delta (y grows upward).</summary>
+    public static SwipeDirection DirectionOf(Vector2 delta)
+    {
+        var (dx, dy) = (delta.X, delta.Y);
+        if (dx == 0f && dy == 0f) return SwipeDirection.None;
+        if (dx < -MathF.Abs(dy)) return SwipeDirection.Left;
+        if (MathF.Abs(dy) < dx) return SwipeDirection.Right;
+        if (dy < -MathF.Abs(dx)) return SwipeDirection.Down;
+        return MathF.Abs(dx) < dy ? SwipeDirection.Up : SwipeDirection.None;
+    }
+
+    /// <summary>A linear move of the panel to the clamped point over the duration.</summary>
+    public Tween? MoveToTarget(Vector2 targetLocalPos, float duration)
+    {
+        if (_operateTarget is not { } target) return null;
+        var position = ClampPos(targetLocalPos, CurrentScale);
+        return target.TweenLocalMove(new Vector3(position, 0f), duration).SetEase(Ease.Linear);
+    }
+
+    public void MoveToTargetDirectly(Vector2 targetLocalPos)
+    {
+        if (_operateTarget is not { } target) return;
+        target.LocalPosition = new Vector3(ClampPos(targetLocalPos, CurrentScale), 0f);
+    }
+}

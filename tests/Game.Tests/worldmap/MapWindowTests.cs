@@ -1,0 +1,181 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Core;
+using Game.Friends;
+using Game.I18n;
+using Game.UI;
+using Game.WorldMap;
+
+namespace Game.Tests.WorldMap;
+
+/// <summary>
+/// The world map opened from the island screen on island 3 of 6 (theme 2 of 3): its themes, progress, heads,
+/// taps and swipes, a second opening and the close.
+/// </summary>
+public sealed class MapWindowTests : IDisposable
+{
+    private readonly WorldMapRig _rig = new();
+
+    public MapWindowTests()
+    {
+        new SceneObject("Friends").AddComponent<FriendMgr>();
+        _rig.UseWorld(3);
+        _rig.LoadMapBundles();
+        _rig.Scene.Answer(MapDataManager.GetDataPath, """
+            {"ret":0, "friend":{"1":[{"uid":11,"star":4},{"uid":12,"star":5},{"uid":13,"star":6},{"uid":14,"star":7}], "2":[{"uid":21,"star":9}], "3":[{"uid":31}]}}
+            """);
+        foreach (var uid in new[] { 11, 12, 13, 14, 21 }) FriendMgr.Instance!.Add(new FriendData(uid) { name = "Friend" + uid });
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private UIMapAerialViewNew Open(Action? onGoBack = null)
+    {
+        _rig.Run(UIMapAerialViewNew.Show(onGoBack, false, null), 30f);
+        return UIMapAerialViewNew.Instance!;
+    }
+
+    private void Wait(float seconds) => _rig.Scene.Host.StepSeconds(seconds);
+
+    private static RectTransform Icons(UIMapAerialViewNew map) => map._objIslandIconsRoot!;
+
+    [Fact]
+    public void The_map_opens_on_the_current_theme_with_its_neighbours_progress_paths_and_the_dropped_head()
+    {
+        var map = Open();
+        Wait(1.5f);
+
+        Assert.Equal([1, 2, 3], map.LoadedThemes.Keys.Order());
+        Assert.Equal(2, map.CurrentShowScene);
+        Assert.Equal(-1138f, Icons(map).AnchoredPosition.Y);
+        Assert.Equal(1f, map.GetLoadAssetBundleProgress());
+        Assert.Equal(StringUtils.Format(UIMapAerialViewNew.ProgressFormat, 3, 6), map._textProgress!.Value);
+        Assert.True(map.HeadDropped);
+        Assert.Equal(Language.GetText("IslandConf.IslandName.3"), map.FindIslandById(3)!._textName!.Value);
+        var paths = map._componentPathManager!.IslandPaths;
+        Assert.Equal([1, 2, 3, 4, 5], paths.Keys.Order());
+        Assert.All(paths, path => Assert.Equal(path.Key <= 3, path.Value.ActiveSelf));
+    }
+
+    [Fact]
+    public void Friends_are_grouped_over_the_islands_before_the_current_one_at_most_three_heads_collapsed()
+    {
+        var map = Open();
+        Wait(1.5f);
+
+        var groups = map._componentFriendHeadManager!.Groups;
+        Assert.Equal([1, 2], groups.Select(g => g.CurrentShowingIslandId).Order());
+        var four = groups.Single(g => g.CurrentShowingIslandId == 1);
+        Assert.False(four.Expanded);
+        Assert.Equal(3, four.HeadItems.Count);
+        Assert.Equal(new Vector2(4 * UIMapAerialViewFriendHead.HeadItemWidth, UIMapAerialViewFriendHead.HeadItemWidth), Expanded(four));
+        var one = groups.Single(g => g.CurrentShowingIslandId == 2);
+        Assert.True(one.Expanded);
+
+        one.OnHeadIconItemClick(0);
+        Wait(0.2f);
+        Assert.True(one.FriendInfoShowing);
+        Assert.Equal("Friend21", one._textFriendName!.Value);
+        Assert.Equal("9", one._textFriendStar!.Value);
+    }
+
+    private static Vector2 Expanded(UIMapAerialViewFriendHead group)
+    {
+        group.Expand(true);
+        return group._raycastBlocker!.SizeDelta;
+    }
+
+    [Theory]
+    [InlineData(3, UIMapAerialViewNew.IslandBuildingKey)]
+    [InlineData(4, UIMapAerialViewNew.IslandLockingKey)]
+    [InlineData(6, UIMapAerialViewNew.IslandLockingKey)]
+    public void The_current_and_future_islands_only_toast(int islandId, string key)
+    {
+        var map = Open();
+        Wait(1.5f);
+        TopTip.ClearShown();
+
+        map.FindIslandById(islandId)!.OnButtonSelfClick();
+
+        Assert.Equal(Language.GetText(key), Assert.Single(TopTip.Shown).Message);
+        Assert.Null(UICheckIsland.Instance);
+    }
+
+    [Fact]
+    public void A_past_island_opens_the_own_visit_and_taps_stay_off_for_three_seconds()
+    {
+        var map = Open();
+        Wait(1.5f);
+
+        map.FindIslandById(2)!.OnButtonSelfClick();
+        Assert.False(map.IslandClickEventEnable);
+        _rig.Scene.Host.RunUntil(() => UICheckIsland.Instance?.Info is not null, 5f);
+
+        var visit = UICheckIsland.Instance!;
+        Assert.True(visit.IsSelfIsland);
+        Assert.Equal(2, visit.Info!.islandID);
+        Wait(2.5f);
+        Assert.False(map.IslandClickEventEnable);
+        Wait(0.6f);
+        Assert.True(map.IslandClickEventEnable);
+    }
+
+    [Theory]
+    [InlineData(1, false, 0f, false)]
+    [InlineData(5, true, -2276f, true)]
+    public void A_swipe_past_the_lowest_or_highest_theme_bounces_back_and_the_highest_toasts(int islandId, bool down, float y, bool toast)
+    {
+        Global.islandData.islandId = islandId == 1 ? 1 : 5;
+        var map = Open();
+        Wait(1.5f);
+        TopTip.ClearShown();
+        Icons(map).AnchoredPosition += new Vector2(0f, 40f);
+
+        map.TouchOperator.DownStatus = down;
+        map.OnSlogDragDown();
+        Wait(UIMapAerialViewNew.BounceSeconds + 0.1f);
+
+        Assert.Equal(y, Icons(map).AnchoredPosition.Y, 1f);
+        Assert.Equal(toast, TopTip.Shown.Any(t => t.Message == Language.GetText(UIMapAerialViewNew.MaxThemeKey)));
+        Assert.True(map.TouchOperator.TouchEnable);
+    }
+
+    [Fact]
+    public void A_swipe_down_scrolls_to_the_next_theme_in_a_second_and_hides_the_one_behind()
+    {
+        var map = Open();
+        Wait(1.5f);
+
+        map.TouchOperator.DownStatus = true;
+        map.OnSlogDragDown();
+        Assert.True(map.SwitchingTheme);
+        Wait(1.2f);
+
+        Assert.Equal(3, map.CurrentShowScene);
+        Assert.Equal(-2276f, Icons(map).AnchoredPosition.Y, 1f);
+        Assert.False(map.SwitchingTheme);
+        Assert.False(map.LoadedThemes[1].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_opening_while_the_first_loads_makes_one_map_and_closing_runs_the_go_back_once()
+    {
+        int backs = 0;
+        var first = CoroutineProxy.Start(UIMapAerialViewNew.Show(() => backs++, false, null));
+        var second = CoroutineProxy.Start(UIMapAerialViewNew.Show(() => backs++, false, null));
+        _rig.Scene.Host.RunUntil(() => !first.IsRunning && !second.IsRunning, 30f, realIo: true);
+
+        Assert.Single(UIMapAerialViewNew.Instance!.SceneObject.Scene.RootObjects, root => root.Name == "UIMapAerialViewNew");
+        var map = UIMapAerialViewNew.Instance!;
+        Wait(1.5f);
+        map.OnButtonGoBackClick();
+        map.OnButtonGoBackClick();
+        _rig.Scene.Host.RunUntil(() => UIMapAerialViewNew.Instance is null, 10f);
+        Wait(0.5f);
+
+        Assert.Equal(1, backs);
+        Assert.False(map.IsAlive);
+    }
+}
