@@ -41,6 +41,7 @@ public sealed class EventsContent : IContentSet
     private static TemplateBuilder BonusExchange() =>
         DialogTemplates.Window("BonusExchangePanel")
             .Add<BonusExchangePanel>()
+            .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(560, 420), "UI.BonusExchange.title", frame => frame
                 .InputField("Code", "UI.BonusExchange.placeholder", Anchors.Centre, new Vector2(0, 40), new Vector2(440, 70), 32)
@@ -51,6 +52,7 @@ public sealed class EventsContent : IContentSet
     private static TemplateBuilder BackReward() =>
         DialogTemplates.Window("UI_BackReward")
             .Add<UIBackReward>()
+            .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(580, 520), "UI.BackReward.header", frame => frame
                 .Box("Message", Anchors.Top, new Vector2(0, -130), new Vector2(500, 90), t => t.Value("", Style.BodySize))
@@ -68,6 +70,7 @@ public sealed class EventsContent : IContentSet
     private static TemplateBuilder PreviewVersion() =>
         DialogTemplates.Window("UI_PreviewVersion")
             .Add<UIPreviewVersion>()
+            .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(580, 620), "UI.PreviewVersion.title", frame => frame
                 .Box("Picture", Anchors.Centre, new Vector2(0, 20), new Vector2(500, 380), picture => picture.Image(null).Add<UICdnImage>(c => c._showLoading = false))
