@@ -37,14 +37,24 @@ public sealed class Font
 {
     private readonly FontFace[] _fallbacks;
     private readonly Dictionary<int, GlyphSource> _regular = [], _bold = [];
+    private readonly IReadOnlyDictionary<int, int> _characterMap;
 
-    public Font(string name, FontFace regular, FontFace? bold = null, IEnumerable<FontFace>? fallbacks = null)
+    public Font(string name, FontFace regular, FontFace? bold = null, IEnumerable<FontFace>? fallbacks = null,
+        IReadOnlyDictionary<int, int>? characterMap = null)
     {
         Name = name;
         Regular = regular;
         Bold = bold;
         _fallbacks = fallbacks?.ToArray() ?? [];
+        _characterMap = characterMap ?? new Dictionary<int, int>();
     }
+
+    /// <summary>
+    /// The same faces drawing some characters as others (a picture font's own letters: "~" drawn as "×");
+    /// every other character is drawn as itself.
+    /// </summary>
+    public Font WithCharacterMap(string name, IReadOnlyDictionary<int, int> characterMap) =>
+        new(name, Regular, Bold, _fallbacks, characterMap);
 
     public string Name { get; }
     public FontFace Regular { get; }
@@ -55,18 +65,19 @@ public sealed class Font
     public IGlyphAtlas? Atlas { get; set; }
 
     /// <summary>
-    /// The face and glyph that draw <paramref name="codepoint"/>: the styled face, then the fallbacks. Bold from a
-    /// face without a bold of its own is synthesised.
+    /// The face and glyph that draw <paramref name="codepoint"/> (or the character the map draws it as): the
+    /// styled face, then the fallbacks. Bold from a face without a bold of its own is synthesised.
     /// </summary>
     public GlyphSource Resolve(int codepoint, bool bold)
     {
         var cache = bold ? _bold : _regular;
         if (cache.TryGetValue(codepoint, out var source)) return source;
+        int drawn = _characterMap.GetValueOrDefault(codepoint, codepoint);
         var first = bold && Bold is not null ? Bold : Regular;
-        source = new GlyphSource(first, first.GlyphIndex(codepoint), codepoint, SyntheticBold: bold && Bold is null);
+        source = new GlyphSource(first, first.GlyphIndex(drawn), drawn, SyntheticBold: bold && Bold is null);
         if (source.Glyph == 0)
             foreach (var face in _fallbacks)
-                if (face.GlyphIndex(codepoint) is var g and not 0) { source = new GlyphSource(face, g, codepoint, SyntheticBold: bold); break; }
+                if (face.GlyphIndex(drawn) is var g and not 0) { source = new GlyphSource(face, g, drawn, SyntheticBold: bold); break; }
         cache[codepoint] = source;
         return source;
     }

@@ -96,6 +96,12 @@ public sealed class WheelContent : IContentSet
         text.RaycastTarget = false;
     }
 
+    private static void BetLabel(Text text)
+    {
+        WheelLabel(text);
+        BetFont.Use(text);
+    }
+
     private static TemplateBuilder SpinButton() =>
         TemplateBuilder.Node(WheelPaths.SpinButton)
             .Rect(Anchors.Centre, position: ReelCentre, size: new Vector2(180f))
@@ -141,7 +147,7 @@ public sealed class WheelContent : IContentSet
             .Rect(Anchors.Centre, position: new Vector2(0f, -250f), size: new Vector2(440f, 80f))
             .Include(BetButton("Sub", "−", 40f))
             .Include(BetButton("Add", "+", -40f))
-            .Box("Multiple", Anchors.Centre, Vector2.Zero, new Vector2(200f, 70f), text => text.Label("1~", 40f, Style.Gold, WheelLabel))
+            .Box("Multiple", Anchors.Centre, Vector2.Zero, new Vector2(200f, 70f), text => text.Label("1~", 40f, Style.Gold, BetLabel))
             .Box("HighLevel", Anchors.Centre, new Vector2(0f, 44f), new Vector2(300f, 30f), high => high.Label("", 22f, Color.White, WheelLabel).Hidden());
 
     private static TemplateBuilder BetButton(string name, string sign, float x) =>

@@ -36,4 +36,20 @@ public class FontResolveTests
         Assert.Equal((regular, true), (plain.Resolve('A', bold: true).Face, plain.Resolve('A', bold: true).SyntheticBold));
         Assert.Equal(font.GetCharacterInfo('好', 20, FontStyle.Bold).Advance, font.GetCharacterInfo('好', 20).Advance);
     }
+
+    [Fact]
+    public void A_character_map_draws_its_characters_as_others_and_every_other_character_as_itself()
+    {
+        var latin = new LatinFace("Latin");
+        var cjk = new FixedAdvanceFace();
+        var font = new Font("Game", latin, null, [cjk]);
+        var bet = font.WithCharacterMap("Bet", new Dictionary<int, int> { ['~'] = '×', ['!'] = '1' });
+
+        Assert.Equal(font.Resolve('×', bold: false), bet.Resolve('~', bold: false));
+        Assert.Equal(font.Resolve('1', bold: true), bet.Resolve('!', bold: true));
+        Assert.Equal(font.Resolve('A', bold: false), bet.Resolve('A', bold: false));
+        Assert.Equal(font.Resolve('好', bold: false), bet.Resolve('好', bold: false));
+        Assert.Equal(latin.GlyphIndex('~'), font.Resolve('~', bold: false).Glyph);
+        Assert.Equal(font.GetCharacterInfo('×', 20).Advance, bet.GetCharacterInfo('~', 20).Advance);
+    }
 }
