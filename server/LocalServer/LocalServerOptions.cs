@@ -64,6 +64,9 @@ public sealed class LocalServerOptions
     /// <summary>The VIP card of new players and the daily diligence review.</summary>
     public Rewards.RewardRules RewardRules { get; init; } = Rewards.RewardRules.Default;
 
+    /// <summary>The friend limit, application and recommendation rules and when the applying bot applies.</summary>
+    public Friends.FriendRules FriendRules { get; init; } = Friends.FriendRules.Default;
+
     /// <summary>Further services of the server (the race peer, the push socket, ...), started with the host.</summary>
     public IReadOnlyList<ILocalServerModule> Modules { get; init; } = [];
 

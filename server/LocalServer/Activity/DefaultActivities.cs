@@ -2,7 +2,7 @@ namespace LocalServer.Activity;
 
 /// <summary>
 /// The activities a new player finds running: the main-screen entrances (activity panel, task centre, function
-/// unlock), the task-centre tabs (daily tasks, invites, sign-in) and the panel's timed events.
+/// unlock, friends), the task-centre tabs (daily tasks, invites, sign-in) and the panel's timed events.
 /// </summary>
 public static class DefaultActivities
 {
@@ -12,9 +12,10 @@ public static class DefaultActivities
     // Positions: 1 top left, 2 top right, 3 bottom right, 4 bottom left, 5 the activity panel, 6 the task centre.
     public static IReadOnlyList<ActivityEntry> For(long now) =>
     [
-        new("activity", "3", 10, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "73", Stay: true),
+        new("activity", "4", 10, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "73", Stay: true),
         new("mission", "1", 20, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "7", Stay: true),
         new("unlock", "4", 30, 3, now, now + 365 * Day, false),
+        new("friend", "2", 10, 3, now, now + 365 * Day, false, Stay: true),
         new("dailyTask", "6", 1, 3, now, now + 365 * Day, false, Stay: true),
         new("invite", "6", 2, 3, now, now + 365 * Day, false),
         new("CumuReward", "6", 3, 2, now, now + 365 * Day, false),

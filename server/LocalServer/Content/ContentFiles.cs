@@ -38,6 +38,7 @@ public sealed class ContentFiles
         ".xml" => "application/xml",
         ".png" => "image/png",
         ".jpg" or ".jpeg" => "image/jpeg",
+        ".gif" => "image/gif",
         ".html" => "text/html; charset=utf-8",
         _ => "application/octet-stream",
     };

@@ -48,7 +48,7 @@ public static class MainEntranceTemplate
                     pivot: new Vector2(0.5f, 0f)),
                 pivot: new Vector2(1f, 0.5f))
             .Include(Column("IslandTopLeft", ActivityPosition.IslandTopLeft, MainEntranceAnchorDirection.TopToBottom, top: true))
-            .Child(EntranceTemplate, Entrance)
+            .Child(EntranceTemplate, Entrance<MainEntranceItem_Normal>)
             .Ref<UIMainEntrance, SceneObject>(EntranceTemplate, (win, template) =>
             {
                 foreach (var anchor in win.SceneObject.GetComponentsInChildren<MainEntranceAnchor>(true)) anchor._defaultPrefab = template;
@@ -66,11 +66,14 @@ public static class MainEntranceTemplate
             .VerticalList(10f, configure: list => list.ChildAlignment = top ? TextAnchor.UpperCenter : TextAnchor.LowerCenter)
             .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction) = (position, direction));
 
-    /// <summary>The default entrance: a round button with the picture, its red dot, the name below and the two hang points.</summary>
-    private static void Entrance(TemplateBuilder entrance) => entrance
+    /// <summary>
+    /// The default entrance: a round button with the picture, its red dot, the name below and the two hang points;
+    /// kinds with an entrance of their own build on it with their item.
+    /// </summary>
+    public static void Entrance<TItem>(TemplateBuilder entrance) where TItem : MainEntranceItem_Normal, new() => entrance
         .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + 24f))
         .Add<PropFlyDestinationAnchor>(anchor => anchor._destination = PropFlyDestination.MainEntrance)
-        .Add<MainEntranceItem_Normal>()
+        .Add<TItem>()
         .Fill("Content", content => content
             .Box("Icon", Anchors.Top, Vector2.Zero, new Vector2(EntranceSize), icon => icon
                 .Picture(SpritePaths.ButtonBlue).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false).Button()

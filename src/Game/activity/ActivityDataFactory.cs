@@ -30,7 +30,7 @@ public static class ActivityDataFactory
         [ActivityName.PreviewVersion] = new(json => new ActDataPreviewVersion(json)),
         [ActivityName.NewbieLogin] = new(json => new NewbieLoginActivityData(json)),
         [ActivityName.WheelEvent] = new(json => new ActDataWhellEvent(json)),
-        [ActivityName.Friend] = new(Plain, ReportSecondaryModuleID.friend, ReportEntranceClickModuleID.friend),
+        [ActivityName.Friend] = new(json => new Friends.ActDataFriend(json), ReportSecondaryModuleID.friend, ReportEntranceClickModuleID.friend),
         [ActivityName.RankList] = new(Plain, ReportSecondaryModuleID.rankingList, ReportEntranceClickModuleID.rankingList),
         [ActivityName.Invite] = new(Plain, ReportSecondaryModuleID.actInvite, ReportEntranceClickModuleID.actInvite),
         [ActivityName.VezirOriv] = new(Plain, ReportSecondaryModuleID.slingshot, ReportEntranceClickModuleID.slingshot),

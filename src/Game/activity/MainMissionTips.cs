@@ -132,17 +132,10 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
         if (_nameText is not null) _nameText.Value = "\u3010" + mission.Name + "\u3011";
         if (_progressText is not null) _progressText.Value = mission.ProgressText;
         while (!SceneObject.ActiveInHierarchy) yield return null;
-        if (_progressRectTrans is not null)
-        {
-            float full = _progressBackgroundRect?.Rect.Width ?? BarMinWidth;
-            _progressRectTrans.SizeDelta = new Vector2(BarWidth(mission, full), BarHeight);
-        }
+        float full = _progressBackgroundRect?.Rect.Width ?? BarMinWidth;
+        ActivityUi.SetBar(_progressRectTrans, mission.current >= 1, mission.Progress, BarMinWidth, full, BarHeight);
         _effectGO?.SetActive(mission.IsDone());
     }
-
-    /// <summary>The bar's width: 0 without progress, else from the least width to the full one by the share done.</summary>
-    public static float BarWidth(MainMissionData mission, float fullWidth, float minWidth = BarMinWidth) =>
-        mission.current < 1 ? 0f : minWidth + (fullWidth - minWidth) * Math.Clamp(mission.Progress, 0f, 1f);
 
     public IEnumerator AutoClose()
     {

@@ -46,7 +46,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void Toast(string text) => TopTip.Show(text);
 
     // ---- gates ----
-    public bool IsActOpen(string functionId) => !string.IsNullOrEmpty(functionId);
+    public bool IsActOpen(string functionId) => FucUnlockMgr.Instance?.IsActOpen(functionId, true) ?? !string.IsNullOrEmpty(functionId);
 
     public bool IsActivityShow(string activityId) => ActivityCenterMgr.Instance?.IsActivityShow(activityId) ?? false;
 
@@ -65,7 +65,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public bool IsUnionPanel => IsWinOpened(WinID.UnionMainPanel);
     public IEnumerator EnterUnion(int tabIndex) => MissingRoutine("union tab " + tabIndex);
     public object? MyUnionData => null;
-    public IEnumerator ShowTaskCenter(UITaskCenter.TabType tab) => MissingRoutine("task centre tab " + tab);
+    public IEnumerator ShowTaskCenter(UITaskCenter.TabType tab) => UITaskCenter.Show(new TaskCenterOpenParam(tab), null);
     public IEnumerator ShowMyFriends(UIMyFriends.showType view) => MissingRoutine("friend window view " + view);
     public void EnterSavingPot() => Missing("gold mine");
     public IEnumerator EnterDungeon(int type) => MissingRoutine("dungeon");

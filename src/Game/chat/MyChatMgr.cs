@@ -36,6 +36,9 @@ public sealed class MyChatMgr : ComponentSingleton<MyChatMgr>
 
     public bool isUnionChating;
 
+    /// <summary>A private chat has unread messages.</summary>
+    public bool hasNewChat;
+
     /// <summary>The room messages received, in order.</summary>
     public readonly List<pb.ChatMsg> received = [];
 

@@ -1,11 +1,175 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Mathematics;
+using Game.App;
 using Game.Core;
+using Game.Guide;
+using Game.Login;
+using Game.UI;
 
 namespace Game.Friends;
 
-/// <summary>The recommended-friend pop-up's manager; for now it takes no pushed application and ignores the configuration.</summary>
+/// <summary>
+/// Decides when the recommended-friend pop-up shows: a recommended player every 5 to 14 spins (within a daily and a
+/// total limit, while the player has few friends), and every application pushed meanwhile, once the camera is back
+/// at the wheel or island. The limits come with each recommendation page ("autoConf"); the counts left survive
+/// restarts in the player's preferences.
+/// </summary>
 public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
 {
-    public bool OnWebSocketAddFriend(RelationData relation) => false;
+    public const string InformLimitKey = "FriendInformLimit";
+    public const string RecommendLimitKey = "FriendRecommendInformLimit";
+    public const string TotalLimitKey = "FriendRecommendTotalLimit";
+    private const int RecommendDraws = 5;
 
-    public void Init(JsonData? json) { }
+    private bool _inited;
+    private int _informTimeLimit = 5;
+    private int _recommendFriLenLimit = 5;
+    private int _recommendTimeLimit = 5;
+    private int _recommendTotalLimit = 25;
+    private int _recommendWheelMin = 5;
+    private int _recommendWheelMax = 15;
+    private int _recommendRandom;
+    private bool _runningCoroutine;
+    private readonly List<RelationData> _cache = [];
+    private bool _listening;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        EventCenter.AddListener(EventNames.ClickWheelButton, OnClickWheelButton);
+        _listening = true;
+    }
+
+    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.ClickWheelButton, OnClickWheelButton);
+
+    /// <summary>Pushed applications that may still be shown today; stored with the time it was written.</summary>
+    public int InformTimeLimit
+    {
+        get => _informTimeLimit;
+        set => UserPrefs.SetString(InformLimitKey, Stamped(_informTimeLimit = value));
+    }
+
+    public int RecommendTimeLimit
+    {
+        get => _recommendTimeLimit;
+        set => UserPrefs.SetString(RecommendLimitKey, Stamped(_recommendTimeLimit = value));
+    }
+
+    /// <summary>Recommendation pop-ups allowed at all; 0 or less switches them off.</summary>
+    public int RecommendTotalLimit
+    {
+        get => _recommendTotalLimit;
+        set => UserPrefs.SetInt(TotalLimitKey, _recommendTotalLimit = value);
+    }
+
+    /// <summary>Whether the spin countdown still listens (it stops for the rest of the login once the limits say so).</summary>
+    public bool IsListeningToSpins => _listening;
+
+    public int SpinsLeft => _recommendRandom;
+
+    private static string Stamped(int count) =>
+        StringUtils.Format("{0}|{1}", NewDays.LocalTimeStamp.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Takes the configuration. The daily counts start again on a new game day; the total is read back as the
+    /// integer it is stored as, so it stays at the first limit ever given.
+    /// </summary>
+    public void Init(JsonData? json)
+    {
+        _recommendFriLenLimit = JsonUtils.GetInt(json, "friLenLimit");
+        if (TodaysCount(InformLimitKey) is { } informs) _informTimeLimit = informs;
+        else InformTimeLimit = JsonUtils.GetInt(json, "activeTimes");
+        if (TodaysCount(RecommendLimitKey) is { } recommends) _recommendTimeLimit = recommends;
+        else RecommendTimeLimit = JsonUtils.GetInt(json, "dailyTimes");
+        if (UserPrefs.HasKey(TotalLimitKey)) _recommendTotalLimit = UserPrefs.GetInt(TotalLimitKey);
+        else RecommendTotalLimit = JsonUtils.GetInt(json, "maxTimes");
+        _recommendWheelMin = JsonUtils.GetInt(json, "wheelMin");
+        _recommendWheelMax = JsonUtils.GetInt(json, "wheelMax");
+        if (_recommendRandom < 1) DrawSpinCount();
+        _inited = true;
+    }
+
+    /// <summary>The count stored today under the key; null when none was, it was stored on another game day or does not read.</summary>
+    private static int? TodaysCount(string key)
+    {
+        var parts = UserPrefs.GetString(key).Split('|');
+        return parts.Length == 2
+            && long.TryParse(parts[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var stamp) && NewDays.IsTodayForTimestamp(stamp)
+            && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var count)
+            ? count : null;
+    }
+
+    private void DrawSpinCount() => _recommendRandom = GameRandom.Range(_recommendWheelMin, _recommendWheelMax);
+
+    private void OnClickWheelButton(object? _)
+    {
+        if (!_inited || GuideMgr.Instance?.IsGuideing == true) return;
+        var friendCount = FriendMgr.Instance?.GetAllFriendList().Count ?? 0;
+        if (_recommendTotalLimit <= 0 || _recommendTimeLimit <= 0 || friendCount > _recommendFriLenLimit)
+        {
+            EventCenter.RemoveListener(EventNames.ClickWheelButton, OnClickWheelButton);
+            _listening = false;
+            return;
+        }
+        if (--_recommendRandom > 0) return;
+        DrawSpinCount();
+        if (GetRecommendData() is not { } row) return;
+        Open(row);
+        RecommendTimeLimit--;
+    }
+
+    /// <summary>A recommended player not yet applied to, drawn at random up to 5 times; null when no draw hits one.</summary>
+    public RelationData? GetRecommendData()
+    {
+        if (FriendMgr.Instance is not { RecommendListCount: > 0 } friends) return null;
+        for (var draw = 0; draw < RecommendDraws; draw++)
+        {
+            var row = friends.GetRecommendDataByIndex(GameRandom.Range(0, friends.RecommendListCount));
+            if (row.status == RelationData.inviteStatus.recommend) return row;
+        }
+        return null;
+    }
+
+    /// <summary>Takes a pushed application for the pop-up unless today's limit is used up (the registry then reloads the list).</summary>
+    public bool OnWebSocketAddFriend(RelationData relation)
+    {
+        if (_informTimeLimit < 1) return false;
+        _cache.Add(relation);
+        if (!_runningCoroutine) StartRoutine(ShowPushedApplications());
+        return true;
+    }
+
+    public int WaitingApplications => _cache.Count;
+
+    /// <summary>
+    /// Shows the waiting applications one after the other. The daily limit is tested only when a row is offered, so
+    /// rows already waiting are all shown; the count left stops at 0.
+    /// </summary>
+    private IEnumerator ShowPushedApplications()
+    {
+        _runningCoroutine = true;
+        while (_cache.Count > 0)
+        {
+            while (!TaskPredicate.IsAlmostPlayOrIsland() || IsPopupOpen) yield return null;
+            yield return Open(_cache[0]);
+            _cache.RemoveAt(0);
+            InformTimeLimit = Math.Max(0, _informTimeLimit - 1);
+            yield return null;
+        }
+        _runningCoroutine = false;
+    }
+
+    private static bool IsPopupOpen => UIManager.Instance?.GetWinInstance(WinID.UIFriendInform) is { IsOpened: true };
+
+    private static Engine.Routines.RoutineHandle Open(RelationData row) =>
+        CoroutineProxy.Start(UIManager.Instance is { } windows ? windows.OpenWin(WinID.UIFriendInform, null, row) : Nothing());
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+
+    /// <summary>A tap on the pop-up does not stop the wheel's auto-play.</summary>
+    public bool IsPointerInUI => UIManager.Instance?.GetWinInstance(WinID.UIFriendInform) is UIFriendInform { IsPointerIn: true };
 }

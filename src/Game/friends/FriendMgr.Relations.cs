@@ -8,6 +8,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.Net;
+using Game.Platform;
 using Game.Ranking;
 using Game.Shop;
 using Game.UI;
@@ -113,6 +114,9 @@ public sealed partial class FriendMgr
         }
         else UIMyFriends.ShowAddFriendToptip(ret);
         resultHandler?.Invoke(made);
+        if (ret == 0)
+            ReportHelper.ReportAction(new ReportOptionalData(ReportAction.Click, ReportOperationType.AddRecommendFriend,
+                ReportPrimaryModuleID.friend, ReportSecondaryModuleID.friendSerach));
     }
 
     /// <summary>The first row of each recommendation page with the uid is marked applied; the uid joins the applied set.</summary>
@@ -195,8 +199,15 @@ public sealed partial class FriendMgr
         while (FriendSendEnergyMgr.Instance?.IsRequestingList == true) yield return null;
         var removed = RemoveInApplyList([.. uid]);
         MissionMgr.Instance?.RecordDailyMission(AddFriendMission, removed);
+        foreach (var accepted in uid.Where(IsRecommendedFriend))
+            ReportHelper.ReportAction(new ReportOptionalData(ReportAction.AddFriendSucc, ReportOperationType.None, ReportPrimaryModuleID.friend,
+                ReportSecondaryModuleID.recommendAddFriend, PropId: Global.userData.uid.ToString(CultureInfo.InvariantCulture)));
         resultHandler?.Invoke(true);
     }
+
+    private bool IsRecommendedFriend(string uid) =>
+        int.TryParse(uid, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+        && _friendDict.TryGetValue(value, out var friend) && friend.IsType(FriendType.Nearby);
 
     public IEnumerator AcceptAllFriendApplicontion(Action<bool>? resultHandler)
     {

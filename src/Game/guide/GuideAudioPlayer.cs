@@ -6,12 +6,31 @@ namespace Game.Guide;
 [GameState]
 public static class GuideAudioPlayer
 {
+    public const int ActAudioPlaysEver = 2;
+
     private static int s_buildFinishCount;
+    private static readonly Dictionary<string, int> s_actAudioPlays = new(StringComparer.Ordinal);
 
     public static int BuildFinishCount => s_buildFinishCount;
 
     /// <summary>One of the guide's build-finished voices.</summary>
     public static void PlayBuildFinishAudio() => s_buildFinishCount++;
 
-    internal static void ResetState(GameResetKind kind) => s_buildFinishCount = 0;
+    /// <summary>An activity's voice clip, played only the first two times ever.</summary>
+    public static void PlayActAudio(string name)
+    {
+        int played = s_actAudioPlays.GetValueOrDefault(name);
+        if (played >= ActAudioPlaysEver) return;
+        s_actAudioPlays[name] = played + 1;
+        AudioPlayer.Play(name);
+    }
+
+    /// <summary>How often an activity voice clip was played.</summary>
+    public static int ActAudioPlays(string name) => s_actAudioPlays.GetValueOrDefault(name);
+
+    internal static void ResetState(GameResetKind kind)
+    {
+        s_buildFinishCount = 0;
+        s_actAudioPlays.Clear();
+    }
 }

@@ -3,7 +3,7 @@ using Game.Net;
 
 namespace Game.Platform;
 
-public enum ReportPrimaryModuleID { action = 1, pay = 6, play = 12 }
+public enum ReportPrimaryModuleID { action = 1, pay = 6, play = 12, friend = 15 }
 
 public enum ReportSecondaryModuleID
 {
@@ -18,8 +18,11 @@ public enum ReportSecondaryModuleID
     CumuReward = 22,
     actInvite = 24,
     taskCenter = 57,
+    friendSerach = 65,
+    friendCard = 66,
     payPackageLoop = 71,
     payPackageContinuous = 73,
+    recommendAddFriend = 74,
     depthInvite = 75,
     diamond_subscribe = 81,
     GameCross = 94,
@@ -27,9 +30,9 @@ public enum ReportSecondaryModuleID
     BetCard = 100,
 }
 
-public enum ReportOperationType { None = 0, Active = 1 }
+public enum ReportOperationType { None = 0, Active = 1, Automatic = 2, AddRecommendFriend = 11 }
 
-public enum ReportAction { Click = 1, PanelExposure = 2, Enter = 3, ClickEntrance = 16 }
+public enum ReportAction { Click = 1, PanelExposure = 2, Enter = 3, ClickEntrance = 16, AddFriendSucc = 18 }
 
 /// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>
 public interface IReportRecord
@@ -39,7 +42,7 @@ public interface IReportRecord
 
 /// <summary>One record of the user-action statistics table.</summary>
 public sealed record ReportOptionalData(ReportAction Action, ReportOperationType OperationType, ReportPrimaryModuleID Primary,
-    ReportSecondaryModuleID Secondary, int? IconId = null) : IReportRecord
+    ReportSecondaryModuleID Secondary, int? IconId = null, string? PropId = null) : IReportRecord
 {
     public const string Table = "t_user_action";
 
@@ -54,6 +57,7 @@ public sealed record ReportOptionalData(ReportAction Action, ReportOperationType
             ["secondary_module"] = (int)Secondary,
         };
         if (IconId is { } icon) content["icon_id"] = icon;
+        if (PropId is { } item) content["prop_id"] = item;
         return content.ToJsonString();
     }
 }

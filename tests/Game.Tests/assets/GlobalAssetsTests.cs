@@ -81,7 +81,8 @@ public sealed class GlobalAssetsTests : IDisposable
         Assert.Equal("Head", Assets.Shared.headMat?.Name);
         Assert.Equal("Wheel", Assets.Shared.wheelTemplate?.Name);
         Assert.Null(Assets.Shared.userCardAsset);
-        Assert.Empty(Assets.heads);
+        Assert.Equal(Game.Content.Friends.FriendsContent.BuiltInHeads, Assets.heads.Count);
+        Assert.NotNull(Assets.Shared.nickAssets?.vipIcon);
     }
 
     [Fact]

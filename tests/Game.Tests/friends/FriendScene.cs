@@ -4,6 +4,8 @@ using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.Tests.Activity;
 using Game.Activity;
+using Game.Assets;
+using Game.Tests.Assets;
 using Game.App;
 using Game.Core;
 using Game.Friends;
@@ -18,15 +20,19 @@ namespace Game.Tests.Friends;
 
 /// <summary>
 /// A headless game with the friend managers on the main controller's object, a logged-in player at the wheel,
-/// 30 built-in heads, the English texts and a scripted game API.
+/// 30 built-in heads, the English texts and a scripted game API; with windows, also the packaged bundles and the
+/// window manager, so windows open from their real templates.
 /// </summary>
 internal sealed class FriendScene : IDisposable
 {
     public const int PlayerUid = 100001;
+    private readonly BundleFixture? _bundles;
 
-    public FriendScene()
+    public FriendScene(bool windows = false)
     {
         GameReset.ResetAll();
+        if (windows) _bundles = new BundleFixture(Game.App.Platform.Tovaro);
+        Host = _bundles?.Host ?? new HeadlessHost();
         Global.userData = new UserData { uid = PlayerUid };
         Global.userData.ParseUserProperty(JsonData.Parse("{}"));
         Global.gameStatus = GameStatus.Playing;
@@ -46,11 +52,25 @@ internal sealed class FriendScene : IDisposable
         Game.Net.Api.GameHttpHooks.Install();
         HTTP.Environment = new TestApiEnvironment { CgiBaseUrl = "http://127.0.0.1:9/api/", IsEnableSymCrypt = false, IsPlaying = true, Uid = PlayerUid };
         Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+        if (windows) AddWindows();
+        NewDays.timeStampRefresh = NewDays.LocalTimeStamp + NewDays.SecondPerHour; // the game day rolls over in an hour
         Host.Step();
         EventCenter.Invoke(EventNames.GameStart);
     }
 
-    public HeadlessHost Host { get; } = new();
+    private void AddWindows()
+    {
+        BundleFixture.PackageBuiltBundles();
+        new SceneObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
+        var manager = new SceneObject("GameManager");
+        manager.AddComponent<GameAssets>();
+        Windows = manager.AddComponent<UIManager>();
+        var preload = Windows.StartRoutine(Global.assets.PreLoadAssets());
+        Host.RunUntil(() => !preload.IsRunning, 10f, realIo: true);
+    }
+
+    public HeadlessHost Host { get; }
+    public UIManager? Windows { get; private set; }
     public FakeWeb Web => Host.Get<PlatformFakes>().Web;
     public LogCapture Log { get; } = new();
     public TaskManager Tasks { get; }
@@ -95,7 +115,8 @@ internal sealed class FriendScene : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        Host.Dispose();
+        if (_bundles is not null) _bundles.Dispose();
+        else Host.Dispose();
         GameReset.ResetAll();
     }
 }

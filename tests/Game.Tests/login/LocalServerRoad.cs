@@ -25,6 +25,7 @@ internal sealed class LocalServerRoad : IAsyncDisposable
 {
     private readonly string _serverData = Path.Combine(Path.GetTempPath(), "isles-road-" + Guid.NewGuid().ToString("N"));
     private HttpWebRequestFactory? _http;
+    private Server::LocalServer.Friends.FriendRules _friendRules = Server::LocalServer.Friends.FriendRules.Default;
 
     public HeadlessHost? Host { get; private set; }
     public ServerHost Server { get; private set; } = null!;
@@ -33,9 +34,10 @@ internal sealed class LocalServerRoad : IAsyncDisposable
     public LogCapture Log { get; private set; } = null!;
 
     /// <summary>The server, started; the game starts with <see cref="StartGame"/> on the thread that then runs it.</summary>
-    public static async Task<LocalServerRoad> StartAsync()
+    public static async Task<LocalServerRoad> StartAsync(Server::LocalServer.Friends.FriendRules? friendRules = null)
     {
         var road = new LocalServerRoad();
+        if (friendRules is not null) road._friendRules = friendRules;
         await road.StartServerAsync();
         return road;
     }
@@ -64,6 +66,7 @@ internal sealed class LocalServerRoad : IAsyncDisposable
         {
             ContentFolder = ContentLayout.ServerFolder,
             DataFolder = _serverData,
+            FriendRules = _friendRules,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(new LineRecorder(ServerLog)),
         });
 

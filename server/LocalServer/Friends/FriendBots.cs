@@ -1,0 +1,24 @@
+namespace LocalServer.Friends;
+
+/// <summary>
+/// The seeded accounts that are no players, so a new player has recommendations: most accept an application at
+/// once; one applies to every player by itself. Pictures are built-in heads or sample pictures of the content server.
+/// </summary>
+public static class FriendBots
+{
+    public const int FirstUid = 900001;
+    public const int ApplyingBot = 900003;
+
+    public sealed record Bot(int Uid, string Name, int Picture, string PicturePath, bool Vip, string Sex, int Stars, string Address,
+        bool Accepts, bool Applies);
+
+    public static readonly IReadOnlyList<Bot> Seeded =
+    [
+        new(900001, "Marina", 0, "images/head/1.png", false, "f", 35, "Coral Bay", Accepts: true, Applies: false),
+        new(900002, "Tiko", 5, "", false, "m", 12, "0", Accepts: true, Applies: false),
+        new(900003, "Juniper", 0, "images/head/friend_1.jpg", true, "f", 64, "Lighthouse Point", Accepts: true, Applies: true),
+        new(900004, "Pelle", 0, "images/head/friend_2.gif", false, "m", 8, "", Accepts: true, Applies: false),
+        new(900005, "Rosalind", 12, "", true, "f", 120, "Harbour Town", Accepts: false, Applies: false),
+        new(900006, "Odo", 8, "", false, "m", 3, "Sandy Reef", Accepts: true, Applies: false),
+    ];
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.UI;
+using Game.Activity;
+using Game.App;
+using Game.Core;
+using Game.I18n;
+using Game.Platform;
+using Game.UI;
+
+namespace Game.Friends;
+
+/// <summary>
+/// The pop-up at the wheel that offers a recommended player or shows an application: head, nick (VIP colour),
+/// level, location, a tip and the accept and ignore buttons. It closes itself after 5 seconds.
+/// </summary>
+public sealed class UIFriendInform : UIWin
+{
+    public const float autoCloseTime = 5.0f;
+    private const int NickLimit = 6;
+
+    public Text? _nick;
+    private Color _nickOriginalColor;
+    public SexClassify? _sex;
+    public SceneObject? _vipIcon;
+    public HeadImage? _head;
+    public Image? _bgHead, _bgLevel;
+    private Text? _levelText;
+    public SceneObject? _locationGo;
+    public Text? _locationText;
+    public Button? _btnIgnore, _btnAccept;
+    public Text? _tip;
+    public PointerInChecker? _pointerInChecker;
+    private RelationData? _data;
+    private float _openTime;
+
+    public RelationData? Data => _data;
+
+    private bool IsRecommend => _data?.status == RelationData.inviteStatus.recommend;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        if (Global.canvas?.Top is { } top) Transform.SetParent(top.Transform, false);
+        _btnIgnore?.OnClick.AddListener(OnIgnore);
+        _btnAccept?.OnClick.AddListener(OnAccept);
+        _nickOriginalColor = _nick?.Color ?? Color.White;
+        _levelText = _bgLevel?.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+    }
+
+    /// <summary>Opened with the row to show; anything else is logged and shows nothing.</summary>
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        if (openParams is not RelationData data)
+        {
+            Debug.LogError("[UIFriendInform] opened without a relation row: ", openParams?.GetType().Name ?? "null");
+            return;
+        }
+        _data = data;
+        RefreshPanel();
+        _openTime = Time.GameTime;
+        if (IsRecommend) ReportRecommend(ReportAction.PanelExposure, ReportOperationType.Automatic);
+    }
+
+    protected override void Update()
+    {
+        if (IsOpened && Time.GameTime - _openTime > autoCloseTime) Close();
+    }
+
+    public bool IsPointerIn => _pointerInChecker?.IsPointerIn ?? false;
+
+    private void RefreshPanel()
+    {
+        var data = _data!;
+        var assets = Global.assets.Shared.nickAssets;
+        if (_nick is not null)
+        {
+            _nick.Value = Utils.ShortenNick(data.nick, NickLimit);
+            _nick.Color = data.isVIP ? NickAndIconsUtil.vipColor : _nickOriginalColor;
+        }
+        _sex?.SetSex(data.sex);
+        _vipIcon?.SetActive(data.isVIP);
+        _head?.SetHead(data.headUrl);
+        if (_bgHead is not null && assets is not null)
+        {
+            _bgHead.Sprite = assets.GetHeadBG(data.isVIP, data.IsInSubscription);
+            _bgHead.SetNativeSize();
+        }
+        if (_bgLevel is not null && assets is not null) _bgLevel.Sprite = assets.GetLvBG(data.isVIP, data.IsInSubscription);
+        if (_levelText is not null) _levelText.Value = data.star.ToString(CultureInfo.InvariantCulture);
+        _locationGo?.SetActive(data.Location is not ("" or "0"));
+        if (_locationText is not null) _locationText.Value = data.Location;
+        if (_tip is not null) _tip.Value = Language.GetText(IsRecommend ? "UI.MyFriends.addRecommend" : "UI.MyFriends.addRequest");
+        if (_btnAccept?.SceneObject.GetComponentInChildren<Language>(includeInactive: true) is { } label)
+        {
+            label.key = IsRecommend ? "UI.MyFriends.add" : "UI.MyFriends.accept";
+            label.RefreshUI();
+        }
+    }
+
+    public void ReportRecommend(ReportAction action, ReportOperationType operation) =>
+        ReportHelper.ReportAction(new ReportOptionalData(action, operation, ReportPrimaryModuleID.friend,
+            ReportSecondaryModuleID.recommendAddFriend, PropId: _data?.uid.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>The registry shows the results; the pop-up has closed by then.</summary>
+    public void OnHandle(bool succ) { }
+
+    private void OnAccept()
+    {
+        if (_data is { } data && FriendMgr.Instance is { } friends)
+        {
+            if (IsRecommend)
+            {
+                friends.ApplyAddFriend(data.uid, FriendType.Nearby, true, false, OnHandle, false, UserCardScene.FriendInform);
+                ReportRecommend(ReportAction.Click, ReportOperationType.Active);
+            }
+            else
+            {
+                friends.StartRoutine(friends.AcceptFriendApply(OnHandle, UserCardScene.FriendInform, [Uid(data)]));
+                ActivityCenterMgr.Instance?.RefreshActivityNotice("friend");
+            }
+        }
+        Close();
+    }
+
+    private void OnIgnore()
+    {
+        if (_data is { } data && !IsRecommend && FriendMgr.Instance is { } friends)
+            friends.StartRoutine(friends.IgnoreFriendApplication(OnHandle, [Uid(data)]));
+        Close();
+    }
+
+    private static string Uid(RelationData data) => data.uid.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,85 @@
+using Game.Activity;
+using Game.App;
+using Game.Core;
+using Game.I18n;
+using Game.UI;
+
+namespace Game.Tests.Activity;
+
+/// <summary>The activity panel on the built window: rows by priority, the scroll target, and taps on waiting, locked and ended rows.</summary>
+public sealed class ActivityPanelTests : IDisposable
+{
+    private readonly RewardScene _scene = new();
+    private readonly ActivityCenterMgr _activities;
+    private readonly FucUnlockMgr _unlocks;
+
+    public ActivityPanelTests()
+    {
+        var controller = _scene.States.SceneObject;
+        _activities = controller.AddComponent<ActivityCenterMgr>();
+        _unlocks = controller.AddComponent<FucUnlockMgr>();
+        _unlocks.ParseFucUnlockConfig(FucUnlockMgrTests.Table(("pic", 20, 1)));
+        Language.Use("English", new Dictionary<string, string>
+        {
+            ["Activity.Tips.WaitingOnline.carnival"] = "Soon",
+            ["Activity.Flag.Lock"] = "Opens at {0} stars",
+        });
+        TopTip.ClearShown();
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private UIActionActivity? Panel => _scene.Windows.GetWinInstance(WinID.UIActionActivity) as UIActionActivity;
+
+    private void Open()
+    {
+        var routine = _scene.Windows.StartRoutine(_scene.Windows.OpenWin(WinID.UIActionActivity));
+        _scene.Host.RunUntil(() => !routine.IsRunning, 10f, realIo: true);
+        _scene.Host.StepSeconds(0.5f);
+    }
+
+    private ActionActivityItem Row(string id) =>
+        Panel!.SceneObject.GetComponentsInChildren<ActionActivityItem>().Single(row => row.Data?.Id == id);
+
+    [Theory]
+    [InlineData(2, 3, 0f)]
+    [InlineData(0, 3, 1f)]
+    [InlineData(1, 3, 0.5f)]
+    [InlineData(0, 1, 1f)]
+    [InlineData(-1, 3, 1f)]
+    public void The_scroll_target_of_a_row_runs_from_the_top_to_the_bottom(int index, int count, float target) =>
+        Assert.Equal(target, UIActionActivity.TargetPosition(index, count), 3);
+
+    [Fact]
+    public void The_rows_follow_priority_and_a_waiting_row_tells_when_a_locked_one_opens_its_lock_window()
+    {
+        _activities.File("""{"id":"carnival", "location":"5", "priority":3, "status":5, "startTime":600, "remainTime":3600}""");
+        _activities.File("""{"id":"pic", "location":"5", "priority":1}""");
+        _activities.File("""{"id":"giftCode", "location":"5", "priority":2}""");
+        Open();
+
+        Assert.Equal(["pic", "giftCode", "carnival"], Panel!.dataList.Select(data => data.Id));
+        Assert.True(Row("pic").Lock!.IsShown);
+        Row("carnival").OnClick();
+        _scene.Host.Step(3);
+        Assert.Equal("Soon", Assert.Single(TopTip.Shown).Message);
+
+        Row("pic").OnClick();
+        _scene.Host.RunUntil(() => _scene.Windows.IsWinOpened(WinID.UIFucUnlock), 10f, realIo: true);
+        _scene.Host.RunUntil(() => _scene.States.InputEnabled.Value, 5f); // the tap's routine ended
+    }
+
+    [Fact]
+    public void A_row_whose_countdown_ends_is_marked_done_and_the_panel_rebuilds_without_it()
+    {
+        _activities.File("""{"id":"giftCode", "location":"5", "priority":2, "remainTime":2}""");
+        _activities.File("""{"id":"box", "location":"5", "priority":1}""");
+        Open();
+        Assert.Equal(2, Panel!.dataList.Count);
+
+        _scene.Host.StepSeconds(3.5f);
+
+        Assert.True(_activities.GetActDataByID("giftCode").IsDone);
+        Assert.Equal(["box"], Panel.dataList.Select(data => data.Id));
+    }
+}
