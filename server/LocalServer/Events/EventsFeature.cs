@@ -7,7 +7,7 @@ namespace LocalServer.Events;
 /// <summary>
 /// The event activities: the online box, the daily and newbie sign-ins and the wheel event on the shared
 /// "action/detail/" and "action/reward/" (other activity ids go to whoever answered those paths before),
-/// "newerSignIn/select", the gift codes ("code/reward/"), the back reward ("reward/action/" and the first login's
+/// "newerSignIn/select", the gift codes ("code/reward/"), the back reward ("reward/action/" and the second login's
 /// "system_reward"), the wheel event's count of the spins it answers with its "WheelEventAction" push, and the
 /// event activities' entries of the activity list.
 /// </summary>

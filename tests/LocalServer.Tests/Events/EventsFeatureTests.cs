@@ -84,11 +84,12 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
     }
 
     [Fact]
-    public void The_back_reward_is_offered_at_the_first_login_only_and_collected_once()
+    public void The_back_reward_is_offered_at_the_second_login_only_and_collected_once()
     {
         var (player, session) = NewPlayer();
         var back = new BackReward(new EventStore(server.Host.Services.GetRequiredService<GameDatabase>()));
 
+        Assert.Null(back.OfferOnLogin(player.Uid));
         Assert.Equal(BackReward.NothingToCollect, Ret(Post(EventsFeature.BackRewardPath, session)));
         Assert.NotNull(back.OfferOnLogin(player.Uid));
         Assert.Null(back.OfferOnLogin(player.Uid));
