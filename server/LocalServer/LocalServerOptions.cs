@@ -61,6 +61,9 @@ public sealed class LocalServerOptions
     /// <summary>The bet multiples the wheel allows and the slot kinds its draw leaves out.</summary>
     public Wheel.WheelRules WheelRules { get; init; } = Wheel.WheelRules.Default;
 
+    /// <summary>The mini-shield limits and a new player's stock.</summary>
+    public Defence.MiniShieldRules MiniShieldRules { get; init; } = new();
+
     /// <summary>The VIP card of new players and the daily diligence review.</summary>
     public Rewards.RewardRules RewardRules { get; init; } = Rewards.RewardRules.Default;
 

@@ -78,6 +78,22 @@ public static class UiQuery
     /// </summary>
     public static string? WhyNotClickable(string path)
     {
+        if (WhyNotReached(path, out var hit) is { } why) return why;
+        var handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit!);
+        if (handler is null) return $"\"{hit!.Transform.Path}\" takes the tap but nothing there handles a click";
+        if (handler != Find(path) && !handler.Transform.IsChildOf(Find(path)!.Transform)) return $"the click goes to \"{handler.Transform.Path}\"";
+        return null;
+    }
+
+    /// <summary>
+    /// Why a press on the centre of the object would not reach it, or null when it would: as
+    /// <see cref="WhyNotClickable"/>, but for controls that read the pointer themselves, no click handler is asked for.
+    /// </summary>
+    public static string? WhyNotPressable(string path) => WhyNotReached(path, out _);
+
+    private static string? WhyNotReached(string path, out SceneObject? hit)
+    {
+        hit = null;
         var target = Find(path);
         if (target is null) return $"there is no object at \"{path}\"";
         if (!target.ActiveInHierarchy) return $"\"{path}\" is not active";
@@ -87,12 +103,9 @@ public static class UiQuery
         if (!new Rect(0, 0, Screen.Width, Screen.Height).Contains(centre)) return $"the centre of \"{path}\" is off the screen at {centre}";
         if (EventSystem.Current is not { } events) return "there is no event system";
 
-        var hit = events.RaycastTop(centre).SceneObject;
+        hit = events.RaycastTop(centre).SceneObject;
         if (hit is null) return $"nothing at the centre of \"{path}\" takes the tap (no raycast target, or a canvas group lets it through)";
         if (hit != target && !hit.Transform.IsChildOf(target.Transform)) return $"blocked by \"{hit.Transform.Path}\"";
-        var handler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
-        if (handler is null) return $"\"{hit.Transform.Path}\" takes the tap but nothing there handles a click";
-        if (handler != target && !handler.Transform.IsChildOf(target.Transform)) return $"the click goes to \"{handler.Transform.Path}\"";
         return null;
     }
 

@@ -7,7 +7,7 @@ public sealed record DesktopOptions
 {
     public const string Usage = """
         Usage: Game.Desktop [--server URL | --scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH]
-                            [--stats] [--data-folder PATH]
+                            [--stats] [--data-folder PATH] [--reward-review]
                                without --scene the game plays against a local server started in-process
           --server URL         play against the game API at URL (https, or http on this machine) instead
           --scene NAME         a demo or review scene instead of the game (primitives, gallery, ...); window:KEY
@@ -15,7 +15,9 @@ public sealed record DesktopOptions
           --frames N           exit after N frames
           --screenshot FILE    save the last frame as a PNG (with --frames)
           --script FILE        play a review script as the input (wait PATH [s], tap PATH, type TEXT,
-                               sleep S, idle [s], back, screenshot FILE), then exit; 4 when a step fails
+                               sleep S, idle [s], back, screenshot FILE, run ACTION [ARG]), then exit; 4 when
+                               a step fails; the actions: push-carnival-piece N, collect KEY N, view-wheel
+          --reward-review      the local server gives new players a VIP card and a daily diligence review
           --size WxH           the window's size, e.g. 720x1280 (ISLES_WINDOW_SIZE sets it too); scaled
                                down only when it does not fit the screen
           --stats              print the mean and 99th-percentile frame time on exit
@@ -37,6 +39,9 @@ public sealed record DesktopOptions
     public string? ScriptPath { get; init; }
     public (int Width, int Height)? Size { get; init; }
     public bool Stats { get; init; }
+
+    /// <summary>The local server's new players get a VIP card and a daily diligence review, to review the reward windows.</summary>
+    public bool RewardReview { get; init; }
 
     /// <summary>Reads the arguments; an unknown or malformed one gives the reason in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, string? sizeSetting = null)
@@ -81,6 +86,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { Stats = true };
+                    break;
+                case "--reward-review":
+                    options = options with { RewardReview = true };
                     break;
                 default:
                     error = $"Unknown option or bad value: {option}";

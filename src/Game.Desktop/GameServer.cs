@@ -26,8 +26,11 @@ public sealed class GameServer : IAsyncDisposable
 
     public string GameApiUrl { get; }
 
+    /// <summary>The local server started in-process; null when playing against another.</summary>
+    public ServerHost? Local => _local;
+
     /// <summary>Starts the local server (unless <paramref name="serverUrl"/> names one) and points the game's settings at it.</summary>
-    public static GameServer Start(string? serverUrl, string dataFolder)
+    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false)
     {
         var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
         var key = environment.SymKey.Length > 0 ? environment.SymKey : ServerOptions.DefaultSymKey;
@@ -39,6 +42,7 @@ public sealed class GameServer : IAsyncDisposable
                 ContentFolder = Game.Content.ContentLayout.ServerFolder,
                 DataFolder = Path.Combine(dataFolder, DataFolderName),
                 SymKey = key,
+                RewardRules = rewardReview ? Server::LocalServer.Rewards.RewardRules.Review : Server::LocalServer.Rewards.RewardRules.Default,
                 // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
                 ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
             }).GetAwaiter().GetResult();

@@ -51,11 +51,11 @@ public static class Program
                 PrintStats = options.Stats,
             });
             var folder = InstallPlatform(host, options, game: scene is null);
-            var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot);
+            var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot, new ReviewActions(() => server).Run);
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
             {
-                server = GameServer.Start(options.ServerUrl, folder.Persistent);
+                server = GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview);
                 Log.Info($"Playing against {server.GameApiUrl}", "Game");
                 GameScenes.Register();
                 SceneManager.LoadScene(Scenes.Start);

@@ -35,6 +35,7 @@ public sealed class LoginFeature : IGameApiFeature
         var logger = services.GetRequiredService<ILogger<LoginFeature>>();
         var social = SocialLogin.From(services);
         var wheel = WheelService.Of(services);
+        var miniShields = Defence.MiniShieldService.Of(services);
         var options = services.GetRequiredService<LocalServerOptions>();
         var rewards = new LoginRewards(services.GetRequiredService<GameDatabase>(), options.RewardRules);
         var unlocks = new FunctionUnlockStore(services.GetRequiredService<GameDatabase>());
@@ -46,6 +47,7 @@ public sealed class LoginFeature : IGameApiFeature
             var reply = LoginReply(player, session, isNew, content, push.Url);
             reply["zhuanpan"] = wheel.LoginObject(player.Uid);
             reply["systemLimit"] = SystemLimit(options.WheelRules.EnergySystemLimit);
+            reply["miniProtect"] = miniShields.LoginObject(player.Uid);
             rewards.AddTo(reply, player.Uid, isNew, now);
             reply["bit2"] = unlocks.Bits(player.Uid);
             // The islands there are to reach, and the own island as it stands (after a move or some building).

@@ -11,6 +11,9 @@ public abstract record ReviewStep(int Line)
     /// <summary>A press and a release on the centre of the object at the path.</summary>
     public sealed record Tap(int Line, string Path) : ReviewStep(Line);
 
+    /// <summary>A tap on a control that reads the pointer itself: it must reach the object, no click handler is asked for.</summary>
+    public sealed record Press(int Line, string Path) : ReviewStep(Line);
+
     /// <summary>Text typed into the focused field.</summary>
     public sealed record Type(int Line, string Text) : ReviewStep(Line);
 
@@ -25,6 +28,9 @@ public abstract record ReviewStep(int Line)
 
     /// <summary>The next frame saved as a PNG.</summary>
     public sealed record Screenshot(int Line, string Path) : ReviewStep(Line);
+
+    /// <summary>A named action the program playing the script offers (a server push, an effect), with its argument.</summary>
+    public sealed record Run(int Line, string Name, string Argument) : ReviewStep(Line);
 }
 
 /// <summary>
@@ -32,11 +38,13 @@ public abstract record ReviewStep(int Line)
 /// <code>
 /// wait UIRoot/WinShop/Buy        # until shown; "wait PATH 20" waits up to 20 s (default 10)
 /// tap UIRoot/WinShop/Buy
+/// press UIRoot/Wheel/Spin         # a tap on a control that reads the pointer itself (no click handler)
 /// type Hello world
 /// sleep 1.5
 /// idle                           # until tweens and routines settle (up to 30 s)
 /// back
 /// screenshot shots/shop.png
+/// run push-reward 2              # an action the playing program offers, with the rest of the line as its argument
 /// </code>
 /// The application quits after the last step.
 /// </summary>
@@ -63,12 +71,14 @@ public static class ReviewScript
             {
                 "wait" => ParseWait(number, rest),
                 "tap" when rest.Length > 0 => new ReviewStep.Tap(number, rest),
+                "press" when rest.Length > 0 => new ReviewStep.Press(number, rest),
                 "type" when rest.Length > 0 => new ReviewStep.Type(number, rest),
                 "sleep" when Seconds(rest) is { } s => new ReviewStep.Sleep(number, s),
                 "idle" when rest.Length == 0 => new ReviewStep.Idle(number, DefaultIdleSeconds),
                 "idle" when Seconds(rest) is { } s => new ReviewStep.Idle(number, s),
                 "back" when rest.Length == 0 => new ReviewStep.Back(number),
                 "screenshot" when rest.Length > 0 => new ReviewStep.Screenshot(number, rest),
+                "run" when rest.Length > 0 => ParseRun(number, rest),
                 _ => null,
             };
             if (step is null)
@@ -87,6 +97,12 @@ public static class ReviewScript
         int space = rest.LastIndexOf(' ');
         if (space > 0 && Seconds(rest[(space + 1)..]) is { } seconds) return new ReviewStep.WaitFor(line, rest[..space].TrimEnd(), seconds);
         return new ReviewStep.WaitFor(line, rest, DefaultWaitSeconds);
+    }
+
+    private static ReviewStep.Run ParseRun(int line, string rest)
+    {
+        int space = rest.IndexOf(' ');
+        return space < 0 ? new ReviewStep.Run(line, rest, "") : new ReviewStep.Run(line, rest[..space], rest[(space + 1)..].Trim());
     }
 
     private static float? Seconds(string text) =>

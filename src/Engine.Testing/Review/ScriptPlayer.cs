@@ -11,9 +11,10 @@ namespace Engine.Testing.Review;
 /// scene, taps press on one frame and release on the next, screenshots are saved after the frame is drawn.
 /// A step that cannot be done (a path never shown, a tap that would not land) ends the script with the reason
 /// in <see cref="Failure"/>. The application quits when the script ends. The desktop program plays it in the window
-/// (<c>--script FILE</c>); a headless test can play one too, as its input source.
+/// (<c>--script FILE</c>); a headless test can play one too, as its input source. A "run" step calls
+/// <paramref name="run"/> with its name and argument, which gives null when done or the reason it could not.
 /// </summary>
-public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string> screenshot) : IInputSource
+public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string> screenshot, Func<string, string, string?>? run = null) : IInputSource
 {
     private const string LogTag = "Script";
 
@@ -47,14 +48,15 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
                 if (UiQuery.IsShown(wait.Path)) Next();
                 else if (_elapsed > wait.Seconds) Fail(step, $"\"{wait.Path}\" was not shown within {wait.Seconds} s");
                 break;
-            case ReviewStep.Tap tap when _pressing:
+            case ReviewStep.Tap or ReviewStep.Press when _pressing:
                 _pressing = false;
                 Next();
                 break;
             case ReviewStep.Tap tap:
-                if (UiQuery.WhyNotClickable(tap.Path) is { } reason) { Fail(step, $"the tap would not land: {reason}"); break; }
-                _pointer = ScriptedInput.CentreOf(tap.Path);
-                snapshot.LeftButton = _pressing = true;
+                PressOn(step, tap.Path, UiQuery.WhyNotClickable(tap.Path), snapshot);
+                break;
+            case ReviewStep.Press press:
+                PressOn(step, press.Path, UiQuery.WhyNotPressable(press.Path), snapshot);
                 break;
             case ReviewStep.Type type:
                 snapshot.Typed.Append(type.Text);
@@ -75,7 +77,22 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
                 screenshot(shot.Path);
                 Next();
                 break;
+            case ReviewStep.Run action:
+                if ((run is null ? $"nothing runs \"{action.Name}\" here" : run(action.Name, action.Argument)) is { } why) Fail(step, why);
+                else Next();
+                break;
         }
+    }
+
+    private void PressOn(ReviewStep step, string path, string? whyNot, InputSnapshot snapshot)
+    {
+        if (whyNot is not null)
+        {
+            Fail(step, $"the tap would not land: {whyNot}");
+            return;
+        }
+        _pointer = ScriptedInput.CentreOf(path);
+        snapshot.LeftButton = _pressing = true;
     }
 
     private void Next()

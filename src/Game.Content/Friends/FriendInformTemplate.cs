@@ -20,7 +20,7 @@ public static class FriendInformTemplate
     public const string CardPath = "Card";
     public const string AcceptPath = CardPath + "/Accept";
     public const string IgnorePath = CardPath + "/Ignore";
-    private const string CardSprite = "Friends/Inform/Card";
+    public const string CardSprite = "Friends/Inform/Card";
     private static readonly Vector2 CardSize = new(600, 190);
     private static readonly Vector2 CardPosition = new(0, -230);
 

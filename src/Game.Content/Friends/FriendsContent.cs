@@ -37,6 +37,7 @@ public sealed class FriendsContent : IContentSet
         new(SourceIconsPath, SourceIcons),
         new(EntrancePath, Entrance),
         .. FriendInformTemplate.Templates,
+        .. FriendsListTemplate.Templates,
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>

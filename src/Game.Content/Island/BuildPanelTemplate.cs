@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Island.Build;
+using Game.Raid.Defence;
 using Game.UI;
 
 namespace Game.Content.Island;
@@ -19,6 +20,9 @@ public sealed class BuildPanelTemplate : IContentSet
     public const string DoneSprite = "IslandUI/Done";
     public const string RepairSprite = "IslandUI/Repair";
     public const string BadgeSprite = "IslandUI/Badge";
+    public const string MiniShieldSprite = "IslandUI/MiniShield";
+    public const string NoShieldSprite = "IslandUI/NoShield";
+    public const string ShieldedRowSprite = "IslandUI/ShieldedRow";
     private static readonly Vector2 CellSize = new(100, 104);
     private const float RowHeight = 112f;
 
@@ -36,6 +40,12 @@ public sealed class BuildPanelTemplate : IContentSet
             [DoneSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Leaf) { Label = "OK", LabelColor = Style.Light }),
             [RepairSprite] = new(new SpriteSpec(SpriteShape.Circle, 40, 40, Style.Coral) { Label = "+", LabelColor = Style.Light }),
             [BadgeSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 48, 32, Style.Coral) { CornerRadius = 10 }, 12),
+            [MiniShieldSprite] = new(new SpriteSpec(SpriteShape.Circle, 44, 44, Style.Sea) { Outline = Style.Light, OutlineWidth = 3, Label = "S", LabelColor = Style.Light }),
+            [NoShieldSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Hex(0xFFFFFF, 0.25f)) { Outline = Style.Hint, OutlineWidth = 2 }),
+            [ShieldedRowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.Hex(0xD6ECFA))
+            {
+                Outline = Style.Sea, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,
+            }, 16),
         };
 
     public static TemplateBuilder Build() =>
@@ -58,6 +68,11 @@ public sealed class BuildPanelTemplate : IContentSet
                             .Picture(SpritePaths.TitleRibbon)
                             .Fill("Text", text => text.Caption("UI.upgrade.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
                         .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                        .Box("MiniShield", Anchors.At(0, 1), new Vector2(44, -20), new Vector2(72, 72), entrance => entrance
+                            .Picture(MiniShieldSprite)
+                            .Button()
+                            .Box("Amount", Anchors.At(1, 0.5f), new Vector2(34, 0), new Vector2(56, 36), amount => amount.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
+                            .Box("Fly", Anchors.Centre, Vector2.Zero, new Vector2(44, 44), fly => fly.Picture(MiniShieldSprite).Hidden()))
                         .Box("Curse", Anchors.TopStretch, new Vector2(0, -62), new Vector2(-60, 32), curse => curse
                             .Tint(Style.Hex(0x6A1B9A, 0.55f))
                             .Fill("Tips", tips => tips.Caption("UI.upgrade.curseTips", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0.5f, 1f))
@@ -73,8 +88,30 @@ public sealed class BuildPanelTemplate : IContentSet
                 .Fill("Images", images =>
                 {
                     for (int level = 1; level <= UIIslandUpgrade.MaxLevel; level++) Cell(images, row - 1, level);
-                }), pivot: new Vector2(0.5f, 1f));
+                })
+                .Box("IconBg", Anchors.At(0, 1), new Vector2(4, -4), new Vector2(36, 36), bg => bg
+                    .Tint(Engine.Mathematics.Color.Clear)
+                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(36, 36), icon => icon.Picture(NoShieldSprite)), pivot: new Vector2(0, 1))
+                .Fill("Raycast", hit => hit.Tint(Engine.Mathematics.Color.Clear).Button().Hidden())
+                .Add<MiniShieldIconTransform>(marker => marker.index = row)
+                .Ref<MiniShieldIconTransform, Engine.Scene.SceneObject>("", (_, node) => MiniShieldRow(node)), pivot: new Vector2(0.5f, 1f));
         }
+        frame.Fill("Mask", mask => mask.Tint(Style.Shade).Hidden());
+    }
+
+    // The row's parts and its two looks, with and without a mini shield.
+    private static void MiniShieldRow(Engine.Scene.SceneObject row)
+    {
+        var shield = row.GetComponent<MiniShieldIconTransform>()!;
+        Image ImageAt(string path) => row.Transform.Find(path)!.SceneObject.GetComponent<Image>()!;
+        shield.itemBg = ImageAt("ItemBg");
+        shield.iconBg = ImageAt("IconBg");
+        shield.icon = ImageAt("IconBg/Icon");
+        shield.raycast = row.Transform.Find("Raycast")!.SceneObject;
+        shield.normalItemBg = shield.itemBg.Sprite;
+        shield.normalIcon = shield.icon.Sprite;
+        shield.miniShieldIcon = SpriteCatalogue.Create(MiniShieldSprite);
+        shield.miniShieldItemBg = SpriteCatalogue.Create(ShieldedRowSprite);
     }
 
     private static void Cell(TemplateBuilder images, int slot, int level) =>

@@ -16,6 +16,7 @@ public static class HardworkTemplate
 
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UI_Hardwork")
+            .Canvas(UIDisplayReward.WindowSortingOrder)
             .Add<UIHardwork>()
             .PopupFrame("Container", new Vector2(560, 440), "Hardwork.Title", frame => frame
                 .Box("Tips", Anchors.Top, new Vector2(0, -110), new Vector2(480, 60), tips => tips.Caption("Hardwork.Tips", Style.SmallSize))
@@ -27,7 +28,9 @@ public static class HardworkTemplate
                             .Picture(SpritePaths.FrameInner)
                             .Add<RewardPreviewItem>()
                             .Box("Icon", Anchors.Centre, new Vector2(0, 10), new Vector2(52), icon => icon.Picture(SpritePaths.Coin))
-                            .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(88, 28), num => num.Value("0", Style.SmallSize)));
+                            .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(88, 28), num => num.Value("0", Style.SmallSize))
+                            .Ref<RewardPreviewItem, Engine.UI.Image>("Icon", (item, icon) => item.icon = icon)
+                            .Ref<RewardPreviewItem, Engine.UI.Text>("Num", (item, text) => item.numText = text));
                 })
                 .TextButton("Claim", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(200, 80)));
 }

@@ -37,6 +37,7 @@ public static class MainHudTemplate
             .Box(MainUIPaths.Left, Anchors.At(0, 1), PanelPosition, LeftSize, LeftPanel, pivot: TopLeft)
             .Box(MainUIPaths.Right, Anchors.At(1, 1), -PanelPosition with { Y = PanelPosition.Y }, RightSize, RightPanel, pivot: TopRight)
             .Box(MainUIPaths.ShieldFly, Anchors.Centre, Vector2.Zero, new Vector2(40, 46), shield => shield.Picture(MainHudContent.ShieldSprite).Hidden())
+            .Box(ExtraShieldPath, Anchors.At(0, 1), new Vector2(14, -204), new Vector2(120, 48), ExtraShield, pivot: TopLeft)
             .Box(MainUIPaths.Templates, Anchors.Centre, Vector2.Zero, Vector2.Zero, templates => templates
                 .Box(UIMain.CoinFlyKey, Anchors.Centre, Vector2.Zero, new Vector2(40), coin => coin.Picture(SpritePaths.Coin))
                 .Box(UIMain.ShieldTaleKey, Anchors.Centre, Vector2.Zero, new Vector2(24), tail => tail.Picture(MainHudContent.ShieldSprite))
@@ -48,6 +49,18 @@ public static class MainHudTemplate
 
     private static Action<ObjectCache, Engine.Scene.SceneObject> Cache(string key) =>
         (cache, template) => cache.resources = [.. cache.resources, new CacheResource { name = key, resource = template }];
+
+    public const string ExtraShieldPath = "ExtraShield";
+
+    /// <summary>The extra-shield icon: a blue shield, the count and the tip button over both, shown by its component while needed.</summary>
+    private static void ExtraShield(TemplateBuilder icon) => icon
+        .Picture(SpritePaths.BarBack)
+        .Add<Game.Raid.UIMainExtraShield>()
+        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(2, 0), new Vector2(38, 44), i => i.Picture(MainHudContent.ShieldSprite, Style.Sea), pivot: new Vector2(0, 0.5f))
+        .Box("Num", Anchors.Stretch, new Vector2(20, 0), new Vector2(-48, 0), num => num.Value("0", Style.BodySize, Style.Light))
+        .Fill("Tip", tip => tip.Image(null, image => image.Color = new Engine.Mathematics.Color(0f, 0f, 0f, 0f)).Button())
+        .Ref<Game.Raid.UIMainExtraShield, Text>("Num", (shield, num) => shield._num = num)
+        .Ref<Game.Raid.UIMainExtraShield, Engine.Scene.SceneObject>("Tip", (shield, tip) => shield._btnTip = tip);
 
     private static void LeftBackground(TemplateBuilder bg)
     {

@@ -61,6 +61,9 @@ public static class CameraAnimations
         builder.State("ToStealSelected", RoundTrip(CameraStatus.StealSelected, CameraStatus.Steal))
             .Transition(CameraStatus.Steal.ToString(), "ToStealSelected", t => t.Greater(Parameters.StealIndex, 0).Duration(FlightSeconds));
 
+        // The bankrupt protection: a slow look over the island from a little higher, played by name.
+        builder.State(Game.Raid.BrokeProtect.CameraAnimation, Survey(CameraStatus.Island, Game.Raid.BrokeProtect.CameraAnimation, BrokeProtectSeconds));
+
         foreach (var view in s_restViews)
             builder.AnyState(view.ToString(), t => t.When(view.ToString()));
         return builder.Create();
@@ -102,6 +105,19 @@ public static class CameraAnimations
         }
         clip.AddEvent(new AnimationEvent(CameraViews.MoveSeconds, nameof(GameCamera.PauseAnimation), IntParameter: (int)first));
         clip.AddEvent(new AnimationEvent(end, nameof(GameCamera.PauseAnimation), IntParameter: (int)then));
+        return clip;
+    }
+
+    private const float BrokeProtectSeconds = 3f;
+
+    /// <summary>Rises from the view's pose and comes back to it over the clip's length.</summary>
+    private static AnimationClip Survey(CameraStatus view, string name, float seconds)
+    {
+        var clip = new AnimationClip(name) { Length = seconds };
+        var pose = CameraViews.Poses[view];
+        var high = pose with { Position = pose.Position + new System.Numerics.Vector3(0f, 3f, -3f) };
+        foreach (var (property, at) in Components())
+            clip.SetCurve("", property, new AnimationCurve(new Keyframe(0f, at(pose)), new Keyframe(seconds / 2, at(high)), new Keyframe(seconds, at(pose))));
         return clip;
     }
 

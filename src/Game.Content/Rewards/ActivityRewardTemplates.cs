@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Game.UI;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Activity;
@@ -22,6 +23,7 @@ public static class ActivityRewardTemplates
     public static TemplateBuilder Window()
     {
         var window = DialogTemplates.Window("UI_ActivityReward")
+            .Canvas(UIDisplayReward.WindowSortingOrder)
             .Add<UIActivityReward>()
             .Box("Boxes", Anchors.Centre, new Vector2(0, 40), new Vector2(BoxCount * (BoxSize.X + 12), BoxSize.Y), row =>
             {

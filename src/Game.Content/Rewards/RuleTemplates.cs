@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Game.UI;
 using Engine.UI;
 using Game.Activity;
 using Game.Content.Sprites;
@@ -20,6 +21,7 @@ public static class RuleTemplates
 
     public static TemplateBuilder RewardTip() =>
         DialogTemplates.Window("UI_RewardTip")
+            .Canvas(UIDisplayReward.WindowSortingOrder)
             .Add<UIRewardTip>()
             .PopupFrame("Container", new Vector2(560, 480), "", frame => frame
                 .Box("Tip", Anchors.Top, new Vector2(0, -120), new Vector2(480, 70), tip => tip.Caption("", Style.BodySize))
@@ -41,6 +43,7 @@ public static class RuleTemplates
     /// <summary>The rule text under its title, with the close button on the text's "Top".</summary>
     public static TemplateBuilder SimpleRuleWin() =>
         DialogTemplates.Window("UISimpleRuleWin")
+            .Canvas(UIDisplayReward.WindowSortingOrder)
             .Add<UISimpleRuleWin>()
             .PopupFrame("Container", new Vector2(580, 760), "Common.Rule", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -30), new Vector2(-60, -160), inner => inner

@@ -28,7 +28,8 @@ namespace Game.Desktop.Demos;
 /// <summary>
 /// The own island in the island view, built from its bundle by the game's own island code, with its build button:
 /// the state a player reaches after login and a swipe to the island. Island 1 with slots at levels 3, 1, 0,
-/// 2 (damaged) and 5, 20,000 coins, and the shield dome shown once. A script taps the build button and a cell.
+/// 2 (damaged) and 5, 20,000 coins, a new player's mini shields, and the shield dome shown once. A script taps the
+/// build button and a cell.
 /// </summary>
 [DemoScene("island")]
 public sealed class IslandDemoScene : IDemoScene
@@ -99,6 +100,8 @@ public sealed class IslandDemoScene : IDemoScene
         Global.userData.skey = session.SKey;
         Global.userData.cryptKey = session.Secret;
         Global.userData.Money.Value = 20_000;
+        var shields = Server::LocalServer.Defence.MiniShieldService.Of(server.Services).LoginObject(guest.Uid);
+        Global.miniShieldData.ParseData(JsonData.Parse(shields.ToJsonString()));
         GameHttpHooks.Install();
         return server;
     }
@@ -131,6 +134,7 @@ public sealed class IslandDemoScene : IDemoScene
             yield return island.CreatIsland();
             island.Shield?.TransformScale(null, Vector3.Zero);
             island.Shield?.PlayFlicker(0f, 0f, null);
+            EventCenter.Invoke(EventNames.GameStart); // the HUD and the build button show, as after a login
             yield return UIIslandUpgrade.Initialize();
             if (SceneObject.Find(UIIslandUpgrade.ObjectName) is { } panel && Canvas is not null) panel.Transform.SetParent(Canvas, false);
             UIIslandUpgrade.CalculateBuildNum();

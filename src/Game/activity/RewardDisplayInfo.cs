@@ -42,6 +42,7 @@ public sealed class RewardDisplayInfo
     private Action? _onDisplayComplete;
     public bool _needShowBuildDiscountTip;
     private bool _isComplete;
+    private bool _totalsWritten;
 
     /// <summary>A JSON reward answer: its "reward" bundle, the totals at its root and the "isChange" keys.</summary>
     public RewardDisplayInfo(JsonData? reply)
@@ -144,9 +145,21 @@ public sealed class RewardDisplayInfo
         return this;
     }
 
+    /// <summary>
+    /// Writes the totals now, when the answer comes, for a display shown later (after windows queued before it):
+    /// its own write is then skipped, so it cannot put these totals over newer ones of answers that came after.
+    /// </summary>
+    public RewardDisplayInfo WriteTotalsNow()
+    {
+        ModifyProperty();
+        _totalsWritten = true;
+        return this;
+    }
+
     /// <summary>Writes the totals as real values, silently: the shown values and their counters stay.</summary>
     public void ModifyProperty()
     {
+        if (_totalsWritten) return;
         var user = Global.userData;
         foreach (var (key, total) in realValueDict)
         {

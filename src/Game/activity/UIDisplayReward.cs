@@ -30,6 +30,9 @@ public sealed class UIDisplayReward : UIWin
     public const int ItemPrefabIndex_Star = 1;
     public const int ItemPrefabIndex_Bubble = 2;
     public const int MaxRewardPerRow = 3;
+
+    /// <summary>The draw order of the reward windows' own canvases: above the HUD and its counters flying back.</summary>
+    public const int WindowSortingOrder = Game.MainScene.UIMain.FlyBackSortingOrder + 10;
     public const string SpineEventName_ShowReward = "show_reward";
     public const string ItemTemplatesPath = "ItemTemplates";
     private const float VipTitleSeconds = 0.3f;
@@ -274,6 +277,9 @@ public sealed class UIDisplayReward : UIWin
     {
         for (int i = 0; i < _anchors.Count; i++) _anchors[i].Parent?.SceneObject.SetActive(i < rewards.RewardCount);
         _rewardTop?.SetActive(rewards.RewardCount > MaxRewardPerRow);
+        // A window reused for the next display lays its rows out again, so fewer items stand centred.
+        foreach (var anchor in _anchors)
+            if (anchor.Parent?.Parent is RectTransform row) LayoutRebuilder.MarkLayoutForRebuild(row);
     }
 
     private void ShowUIContent(bool show)

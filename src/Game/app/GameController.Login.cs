@@ -36,6 +36,7 @@ public sealed partial class GameController
         Global.userData.Parse(json);
         Global.islandData.Parse(json);
         Global.islandData.SetShareReward(JsonUtils.GetJson(json, "nextShareReward"));
+        Global.miniShieldData.ParseData(JsonUtils.GetJson(json, "miniProtect"));
         Global.wheelData.Parse(JsonUtils.GetJson(json, "zhuanpan"));
         Global.wheelData.superWheelData.Parse(JsonUtils.GetJson(json, "MagicWheel"));
 

@@ -188,12 +188,13 @@ public sealed class GameStartTask
         }
         task.Complete();
         if (data is null) yield break;
-        _vipRewardTask = Queue("vipReward", reward => CoroutineProxy.Start(ShowVipReward(reward, data)), () => ContentEnabled && CameraAtWheelOrIsland);
+        // The totals are the server's of this moment: written now, so rewards shown before this one keep their newer ones.
+        var display = (RewardMgr.Instance?.GetRewardDisplayInfo(data) ?? new RewardDisplayInfo(data)).WriteTotalsNow();
+        _vipRewardTask = Queue("vipReward", reward => CoroutineProxy.Start(ShowVipReward(reward, display)), () => ContentEnabled && CameraAtWheelOrIsland);
     }
 
-    private static IEnumerator ShowVipReward(GameTask task, JsonData data)
+    private static IEnumerator ShowVipReward(GameTask task, RewardDisplayInfo display)
     {
-        var display = RewardMgr.Instance?.GetRewardDisplayInfo(data) ?? new RewardDisplayInfo(data);
         display.PlayLoginVipReward().Display();
         yield return display.WaitForComplete();
         task.Complete();
@@ -217,14 +218,14 @@ public sealed class GameStartTask
         {
             Queue("backProtect", backProtect == 1
                 ? task => CoroutineProxy.Start(RequestProtectReward(task))
-                : task => OpenWin(task, WinID.UIBrokeProtect, new BrokeProtect(1, ProtectRewardPath)));
+                : task => OpenWin(task, WinID.UIBrokeProtect, new BrokeProtect.Param(1, ProtectRewardPath)));
             return;
         }
         int level = JsonUtils.GetInt(_payload, "bkLevel");
         string path = BankruptRewardPath;
         if (JsonUtils.GetInt(_payload, "emptyPlanet") == 1) (level, path) = (EmptyPlanetLevel, EmptyPlanetRewardPath);
         else if (level < 1) return;
-        Queue("brokeProtect", task => OpenWin(task, WinID.UIBrokeProtect, new BrokeProtect(level, path)));
+        Queue("brokeProtect", task => OpenWin(task, WinID.UIBrokeProtect, new BrokeProtect.Param(level, path)));
     }
 
     /// <summary>The protection reward under the loading indicator; a refused claim ends the task.</summary>

@@ -40,6 +40,9 @@ public static class Global
     /// <summary>The own island's data.</summary>
     public static IslandData islandData = new();
 
+    /// <summary>The player's mini shields as the server last told them.</summary>
+    public static Raid.Defence.MiniShieldData miniShieldData = new();
+
     /// <summary>The island table, once the island configuration is read.</summary>
     public static TotalIslandConfig islandConfigs = new();
 
@@ -232,6 +235,7 @@ public static class Global
         wheelConfigs = new WheelConfigObject();
         superWheelConfigs = new SuperWheelConfig();
         islandData = new IslandData();
+        miniShieldData = new Raid.Defence.MiniShieldData();
         islandConfigs = new TotalIslandConfig();
         loginType = -1;
         gameStatus = GameStatus.Login;

@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.I18n;
 
 namespace Game.Chat;
 
@@ -10,11 +11,57 @@ public enum HandleType
     UnionCompetition = 14, GuardCard = 15, ExtraShield = 16, TradeSystem = 17,
 }
 
-/// <summary>The base of the pop-up inform records: the kind and the push frame it was read from.</summary>
+/// <summary>The icons an inform or a message shows: the pets by id, then the props.</summary>
+public enum ConfirmMsgType
+{
+    goldfish = 1, electricEel = 2, turtle = 3, octopus = 4, starfish = 5, shark = 6, manta = 7,
+    wanted = 100, miniShield = 101, mercy = 102, police = 103, protect = 104,
+}
+
+/// <summary>
+/// The base of the pop-up inform records: the kind, the push frame it was read from, and what the inform window
+/// shows: the text (with name placeholders the window fills), the sound, the icons and whether a bounty may be posted.
+/// </summary>
 public class OnlineInformData(HandleType handleType, JsonData? frame)
 {
+    public const string NickPlaceholder = "{NICK}";
+    public const string ParentPlaceholder = "{PARENT}";
+
+    public OnlineInformData(HandleType handleType, JsonData? frame, string nick, bool isFriend) : this(handleType, frame)
+    {
+        Nick = nick;
+        _isFriend = isFriend;
+    }
+
     public HandleType handleType { get; } = handleType;
     public JsonData? Frame { get; } = frame;
+
+    public string Nick = "";
+    public bool _isFriend;
+    public string ParentFriendName = "";
+    public string Content = "";
+    public string AudioName = "";
+    public readonly List<ConfirmMsgType> iconList = [];
+    public bool CanWanted;
+    public int UID;
+
+    /// <summary>Who did it, with the placeholders the window fills: a friend's friend, a friend or a nick.</summary>
+    public string PlaceholderName => ParentFriendName.Length > 0
+        ? StringUtils.FormatLenient(null, Language.GetText("LBSRV.tip.secondDegreeFriend"), NickPlaceholder, ParentPlaceholder)
+        : StringUtils.FormatLenient(null, Language.GetText(_isFriend ? "LBSRV.tip.friend" : "LBSRV.tip.nick"), NickPlaceholder);
+
+    /// <summary>The text as the window shows it, with the names in place.</summary>
+    public string FilledContent => Content.Replace(NickPlaceholder, Nick, StringComparison.Ordinal).Replace(ParentPlaceholder, ParentFriendName, StringComparison.Ordinal);
+
+    /// <summary>Whether the player may post a bounty on the other player ("canTongji" 1), and that player ("uid").</summary>
+    public void SetWanted(JsonData? json)
+    {
+        CanWanted = JsonUtils.GetInt(json, "canTongji") == 1;
+        UID = JsonUtils.GetInt(json, "uid");
+    }
+
+    /// <summary>The window's confirm button.</summary>
+    public virtual void OnClickConfirm() { }
 }
 
 public sealed class InformDataEnergyGift() : OnlineInformData(HandleType.EnergyGift, null);

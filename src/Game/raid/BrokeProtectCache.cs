@@ -1,23 +1,55 @@
+using Engine.Scene;
+using Game.App;
 using Game.Core;
+using Game.MainScene;
+using Game.Net;
+using Game.UI;
 
 namespace Game.Raid;
 
-/// <summary>The bankruptcy protection; for now it keeps the bankruptcy levels the push server told.</summary>
-[GameState]
-public static class BrokeProtectCache
+/// <summary>
+/// Turns the server's "bankrupt" pushes into one queued protection window: the newest level wins, and a push
+/// while a window waits or shows queues nothing more.
+/// </summary>
+public sealed class BrokeProtectCache : ObjectSingleton<BrokeProtectCache>
 {
-    private static readonly List<int> s_levels = [];
+    private int _level;
+    private GameTask? _task;
 
-    public static IReadOnlyList<int> Levels => s_levels;
+    public int Level => _level;
 
-    public static void Clear() => s_levels.Clear();
+    public bool HasPendingTask => _task is not null;
 
-    public static void OnSocket(JsonData? json)
+    /// <summary>The window's parameter: the last pushed level, claimed at "bankrupt/reward".</summary>
+    public BrokeProtect.Param Param => new(_level, URLs.BrokeProtect);
+
+    /// <summary>The push server's "bankrupt" message.</summary>
+    public static void OnSocket(JsonData? json) => Instance.Take(json);
+
+    private void Take(JsonData? json)
     {
-        int level = JsonUtils.GetInt(json, "bkLevel");
-        if (level > 0) s_levels.Add(level);
+        _level = JsonUtils.GetInt(json, "bkLevel");
+        if (_level <= 0 || _task is not null) return;
+        _task = new GameTask(Open, 0, CanOpen) { gameTaskName = "brokeProtect" };
+        _task.Invoke();
     }
 
-    /// <summary>Forgets the broken protections.</summary>
-    internal static void ResetState(GameResetKind _) => Clear();
+    private static bool CanOpen() =>
+        Global.Camera is { IsAlmostIsland: true } && (GameStateMgr.Instance?.UnderPopupEnabled.Value ?? false);
+
+    private void Open()
+    {
+        if (UIManager.Instance is not { } windows)
+        {
+            OnTaskComplete(null);
+            return;
+        }
+        CoroutineProxy.Start(windows.OpenWin(WinID.UIBrokeProtect, OnTaskComplete, Param));
+    }
+
+    private void OnTaskComplete(object? _)
+    {
+        _task?.Complete();
+        _task = null;
+    }
 }

@@ -10,6 +10,9 @@ public sealed class UIBetNewLevelTip : UIWin
 {
     public const float ShowSeconds = 1f;
 
+    /// <summary>The draw order of the tip's own canvas: above the wheel and the HUD.</summary>
+    public const int SortingOrder = Game.MainScene.UIMain.FlyBackSortingOrder + 10;
+
     protected override void OnOpen(object? openParams)
     {
         base.OnOpen(openParams);

@@ -13,11 +13,14 @@ public sealed class ReviewScriptTests : UiTest
     [InlineData("wait Canvas/Shop/Buy", "WaitFor { Line = 1, Path = Canvas/Shop/Buy, Seconds = 10 }")]
     [InlineData("wait Canvas/Shop/Buy now 2.5", "WaitFor { Line = 1, Path = Canvas/Shop/Buy now, Seconds = 2.5 }")]
     [InlineData("  tap Canvas/Ok  ", "Tap { Line = 1, Path = Canvas/Ok }")]
+    [InlineData("press Canvas/Spin", "Press { Line = 1, Path = Canvas/Spin }")]
     [InlineData("type Hello world", "Type { Line = 1, Text = Hello world }")]
     [InlineData("sleep 1.5", "Sleep { Line = 1, Seconds = 1.5 }")]
     [InlineData("idle", "Idle { Line = 1, Seconds = 30 }")]
     [InlineData("back", "Back { Line = 1 }")]
     [InlineData("screenshot shots/a b.png", "Screenshot { Line = 1, Path = shots/a b.png }")]
+    [InlineData("run push-reward 2 coins", "Run { Line = 1, Name = push-reward, Argument = 2 coins }")]
+    [InlineData("run quit", "Run { Line = 1, Name = quit, Argument =  }")]
     public void Each_verb_reads_as_its_step(string line, string expected) =>
         Assert.Equal(expected, Assert.Single(ReviewScript.Parse(line, out _)!).ToString());
 
@@ -27,6 +30,7 @@ public sealed class ReviewScriptTests : UiTest
     [InlineData("sleep -1", "line 1: cannot read \"sleep -1\"")]
     [InlineData("tap", "line 1: cannot read \"tap\"")]
     [InlineData("back now", "line 1: cannot read \"back now\"")]
+    [InlineData("run", "line 1: cannot read \"run\"")]
     public void A_line_that_cannot_be_read_names_its_number(string text, string error)
     {
         Assert.Null(ReviewScript.Parse(text, out var reason));
@@ -72,5 +76,45 @@ public sealed class ReviewScriptTests : UiTest
         Host.RunUntil(() => player.Finished, maxSeconds: 5f);
 
         Assert.Equal("line 2: the tap would not land: blocked by \"Canvas/Cover\"", player.Failure);
+    }
+
+    [Fact]
+    public void A_run_step_calls_the_programs_action_and_its_refusal_ends_the_script()
+    {
+        var ran = new List<string>();
+        string? Run(string name, string argument)
+        {
+            ran.Add(name + ":" + argument);
+            return name == "known" ? null : "no such action";
+        }
+        var player = new ScriptPlayer(ReviewScript.Parse("run known 3\nrun other\nsleep 1", out _)!, _ => { }, Run);
+        Engine.Input.Input.Source = player;
+
+        Host.RunUntil(() => player.Finished, maxSeconds: 5f);
+
+        Assert.Equal(["known:3", "other:"], ran);
+        Assert.Equal("line 2: no such action", player.Failure);
+    }
+
+    [Theory]
+    [InlineData("press Canvas/Pad", null)]
+    [InlineData("tap Canvas/Pad", "line 1: the tap would not land: \"Canvas/Pad\" takes the tap but nothing there handles a click")]
+    public void A_press_needs_only_to_reach_a_control_that_reads_the_pointer_itself(string script, string? failure)
+    {
+        var canvas = MakeCanvas("Canvas");
+        MakeRect("Pad", canvas.Transform, Vector2.Zero, new Vector2(200, 200)).SceneObject.AddComponent<Image>();
+        new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
+        var player = new ScriptPlayer(ReviewScript.Parse(script, out _)!, _ => { });
+        Engine.Input.Input.Source = player;
+        bool pressed = false;
+
+        Host.RunUntil(() =>
+        {
+            pressed |= Engine.Input.Input.GetMouseButton(0);
+            return player.Finished;
+        }, maxSeconds: 5f);
+
+        Assert.Equal(failure, player.Failure);
+        Assert.Equal(failure is null, pressed);
     }
 }

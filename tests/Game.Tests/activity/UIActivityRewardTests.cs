@@ -26,7 +26,7 @@ public sealed class UIActivityRewardTests : IDisposable
         WaitForClaim();
     }
 
-    private void WaitForClaim() => _scene.Host.RunUntil(() => Window?.claimButton is { ActiveSelf: true }, 10f);
+    private void WaitForClaim() => _scene.Host.RunUntil(() => Window?.claimButton is { ActiveSelf: true }, 10f, realIo: true);
 
     private void Claim()
     {

@@ -98,6 +98,19 @@ public sealed class UIDisplayRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_single_reward_after_three_in_the_same_window_stands_centred_in_its_row()
+    {
+        _scene.Show("""{"reward":[{"type":"money","num":1},{"type":"diamond","num":2},{"type":"tili","num":3}]}""");
+        _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply(Coins)).Display();
+        _scene.Close();
+        _scene.Host.Step(2);
+
+        var slot = (RectTransform)_scene.Window!.Anchors[0].Parent!;
+        float Centre(RectTransform rect) => RectTransformUtility.ScreenRect(rect, null).Center.X;
+        Assert.Equal(Centre((RectTransform)slot.Parent!), Centre(slot), 1f);
+    }
+
+    [Fact]
     public void A_delay_counts_game_time_before_the_display_joins_the_queue()
     {
         _scene.Show(Coins);

@@ -70,10 +70,10 @@ public sealed class GameStartTaskTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"backProtect":2}""", "BrokeProtect { level = 1, rewardPath = backUser/protectReward }")]
-    [InlineData("""{"backProtect":0,"emptyPlanet":1,"bkLevel":0}""", "BrokeProtect { level = 3, rewardPath = userplanet/emptyPlanet/ }")]
-    [InlineData("""{"emptyPlanet":1,"bkLevel":2}""", "BrokeProtect { level = 3, rewardPath = userplanet/emptyPlanet/ }")]
-    [InlineData("""{"bkLevel":2}""", "BrokeProtect { level = 2, rewardPath = bankrupt/reward }")]
+    [InlineData("""{"backProtect":2}""", "Param { Level = 1, RewardUrl = backUser/protectReward, Reward =  }")]
+    [InlineData("""{"backProtect":0,"emptyPlanet":1,"bkLevel":0}""", "Param { Level = 3, RewardUrl = userplanet/emptyPlanet/, Reward =  }")]
+    [InlineData("""{"emptyPlanet":1,"bkLevel":2}""", "Param { Level = 3, RewardUrl = userplanet/emptyPlanet/, Reward =  }")]
+    [InlineData("""{"bkLevel":2}""", "Param { Level = 2, RewardUrl = bankrupt/reward, Reward =  }")]
     [InlineData("""{"bkLevel":0}""", null)]
     public void The_protection_window_opens_with_its_level_and_reward_path_and_its_task_ends_when_it_closes(string payload, string? opened)
     {
@@ -127,6 +127,22 @@ public sealed class GameStartTaskTests : IDisposable
         Assert.Equal(3, attempts);
         Assert.Equal(9, Global.userData.Money.ValueOnShow);
         Assert.DoesNotContain(_tasks.Tasks, t => t.gameTaskName.StartsWith("vip", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_vip_reward_shown_after_a_later_grant_keeps_the_later_totals()
+    {
+        _scene.Web.On(GameStartTask.VipRewardPath, Answer("""{"ret":0,"data":{"reward":[{"type":"money","num":9}], "money":9}}"""));
+        _scene.AddCamera();
+        _scene.States.ContentEnabled.SetValue(false, GameStateChannel.Game); // the reward waits behind another window
+        Start("""{"vipReward":1}""");
+        _scene.Host.RunUntil(() => Global.userData.Money.realValue == 9, 10f, realIo: true);
+
+        Global.userData.Money.Value = 509; // a grant answered after the claim, shown first
+        _scene.States.ContentEnabled.SetValue(true, GameStateChannel.Game);
+        _scene.Host.RunUntil(() => !_tasks.Tasks.Any(t => t.gameTaskName.StartsWith("vip", StringComparison.Ordinal)), 10f, realIo: true);
+
+        Assert.Equal((509L, 509L), (Global.userData.Money.realValue, Global.userData.Money.ValueOnShow));
     }
 
     [Fact]

@@ -186,6 +186,16 @@ public sealed class HeadPictureTests : IDisposable
         Assert.Equal((1, 1), (picture!.Width, picture.Height));
     }
 
+    [Theory]
+    [InlineData(120f, 103f / 120f)]
+    [InlineData(111f, 103f / 111f)]
+    [InlineData(110f, 1f)]
+    [InlineData(100f, 1f)]
+    [InlineData(98f, 1f)]
+    [InlineData(97f, 103f / 97f)]
+    public void A_downloaded_head_on_a_skeleton_is_scaled_to_the_mask_unless_it_is_98_to_110_pixels_wide(float width, float scale) =>
+        Assert.Equal(scale, RoundHeadAttacher.MaskScale(width), 5);
+
     [Fact]
     public void Withdrawing_before_any_head_was_shown_leaves_the_cache_unmade()
     {

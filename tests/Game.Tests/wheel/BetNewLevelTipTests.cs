@@ -48,7 +48,7 @@ public sealed class BetNewLevelTipTests : IDisposable
         _scene.Host.StepSeconds(0.5f);
         Assert.Null(Tip); // the gain is not shown yet
         _scene.Close();
-        _scene.Host.RunUntil(() => Tip is not null, 5f);
+        _scene.Host.RunUntil(() => Tip is not null, 5f, realIo: true); // the tip's bundle loads from disk
 
         Assert.Equal((110, 5), (BetData.ValidEnergy, BetData.UnlockedMultiple));
         Assert.Equal("Bets up to x5", TipText);
@@ -77,7 +77,7 @@ public sealed class BetNewLevelTipTests : IDisposable
 
         Global.islandData.islandId = 2;
         EventCenter.Invoke(EventNames.NewIsland);
-        _scene.Host.RunUntil(() => Tip is not null, 5f);
+        _scene.Host.RunUntil(() => Tip is not null, 5f, realIo: true); // the tip's bundle loads from disk
         Assert.Equal("Bets up to x3", TipText);
     }
 }

@@ -119,6 +119,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         _discountTip = Transform.Find(DiscountTipPath)?.SceneObject;
         _curseEffectGO = Transform.Find(CurseEffectPath)?.SceneObject;
         _curseTipsGO = Transform.Find(CurseTipsPath)?.SceneObject;
+        FindMiniShieldParts();
     }
 
     /// <summary>The content sits 48 lower on screens 1204 high or less.</summary>
@@ -136,6 +137,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         EventCenter.AddListener(EventNames.MoneyChanged, CalculateBuildNum);
         EventCenter.AddListener(EventNames.SelfBeAttacked, MarkRefresh);
         EventCenter.AddListener(EventNames.BuildCloseActive, OnBuildCloseActive);
+        EventCenter.AddListeners(MiniShieldListeners);
         if (GameStateMgr.Instance is not { } states) return;
         states.BuildButtonVisible.OnValueChanged += OnBuildButtonVisible;
         _head?.SetActive(states.BuildButtonVisible);
@@ -148,6 +150,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         EventCenter.RemoveListener(EventNames.MoneyChanged, CalculateBuildNum);
         EventCenter.RemoveListener(EventNames.SelfBeAttacked, MarkRefresh);
         EventCenter.RemoveListener(EventNames.BuildCloseActive, OnBuildCloseActive);
+        EventCenter.RemoveListeners(MiniShieldListeners);
         if (GameStateMgr.Instance is { } states) states.BuildButtonVisible.OnValueChanged -= OnBuildButtonVisible;
     }
 
@@ -157,7 +160,11 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         s_request?.Unload();
     }
 
-    private void OnNewIsland(object? _) => StartRoutine(LoadGridPictures());
+    private void OnNewIsland(object? _)
+    {
+        Global.miniShieldData.ProtectedBuildings.Clear();
+        StartRoutine(LoadGridPictures());
+    }
 
     private void OnRequestRepair(object? argument)
     {
@@ -202,6 +209,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     private void UpdateIslandViewData()
     {
         EventCenter.Invoke(EventNames.BuildUpdate);
+        RefreshMiniShieldAmount();
         bool cursed = IslandCurseMgr.Instance?.IsBeCursed() ?? false;
         _curseEffectGO?.SetActive(cursed);
         if (cursed) StartRoutine(ShowCurseTipsLater());
@@ -239,6 +247,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         }
         if (show)
         {
+            _miniShieldEntrance?.SetActive(!Global.userData.IsOnNoviceGuide);
             if (_popup.Transform is RectTransform content && Transform is RectTransform root)
                 content.AnchoredPosition = content.AnchoredPosition with { Y = PopupY(root.Rect.Height) };
             EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = Hide });
@@ -261,6 +270,8 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
                 mask.SceneObject.SetActive(false);
             }
             yield return _popup.Hide();
+            HideMiniShieldSelectMask();
+            PlayPendingMiniShieldInset();
         }
     }
 

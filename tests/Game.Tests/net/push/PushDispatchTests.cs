@@ -208,7 +208,7 @@ public sealed class PushDispatchTests : IDisposable
         { """{"msgType":"trade_send", "params":[]}""", s => s.Trades.sendBroadcasts.Count },
         { """{"msgType":"trade_exchange", "params":[]}""", s => s.Trades.exchangeBroadcasts.Count },
         { """{"msgType":"recruitment", "type":1}""", s => s.Recruitment.recruits.Count },
-        { """{"msgType":"bankrupt", "bkLevel":2}""", _ => BrokeProtectCache.Levels.Count },
+        { """{"msgType":"bankrupt", "bkLevel":1}""", _ => BrokeProtectCache.Instance.Level },
         { """{"msgType":"starComp"}""", s => s.Championship.EnterCount },
         { """{"msgType":"callback"}""", s => s.Missions.DailyCount("friendBack") },
         { """{"msgType":"AddFriend", "uid":9}""", s => s.CountOf(EventNames.OnPushFriendEvent) },

@@ -1,0 +1,72 @@
+using System.Runtime.CompilerServices;
+using LocalServer.GameApi;
+using LocalServer.Island;
+using LocalServer.Push;
+using LocalServer.Rewards;
+using LocalServer.State;
+
+namespace LocalServer.Defence;
+
+/// <summary>
+/// The bankrupt protection: a player whose island lies in ruins is declared bankrupt (the "bankrupt" push carries the
+/// level); "bankrupt/reward" then claims it once: every building stands whole again and the consolation coins are paid.
+/// </summary>
+public sealed class BankruptService(GameDatabase database, IslandStore islands, PushServer push, TimeProvider clock)
+{
+    public const string Message = "bankrupt";
+    public const int NotLoggedIn = 1;
+    public const int NothingToClaim = 2;
+
+    /// <summary>Coins of the consolation per bankrupt level.</summary>
+    public const long CoinsPerLevel = 20_000;
+
+    private static readonly ConditionalWeakTable<IServiceProvider, BankruptService> Services = [];
+
+    public static BankruptService Of(IServiceProvider services) => Services.GetValue(services, provider =>
+    {
+        var options = provider.GetRequiredService<LocalServerOptions>();
+        var database = provider.GetRequiredService<GameDatabase>();
+        var tables = IslandTables.FromContent(options.ContentFolder, provider.GetRequiredService<ILoggerFactory>().CreateLogger<IslandTables>());
+        return new BankruptService(database, new IslandStore(database, tables), provider.GetRequiredService<PushServer>(),
+            provider.GetRequiredService<TimeProvider>());
+    });
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Declares the player bankrupt at a level (the local server's test hook) and tells a connected client.</summary>
+    public Task<bool> DeclareAsync(int uid, int level, CancellationToken cancellation = default)
+    {
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR REPLACE INTO bankrupt (uid, level) VALUES ($uid, $level)", ("$uid", uid), ("$level", level)));
+        return push.PushAsync(uid, new JsonObject { ["msgType"] = Message, ["bkLevel"] = level }, cancellation);
+    }
+
+    /// <summary>Claims a declared protection: the island restored, the coins paid; nothing declared answers 2.</summary>
+    public GameApiReply Claim(GameApiRequest request, PlayerStore players)
+    {
+        if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Ret(NotLoggedIn);
+        if (Take(player.Uid) is not { } level) return Ret(NothingToClaim);
+        long now = Now;
+        long coins = CoinsPerLevel * level;
+        return islands.Change(player.Uid, player.IslandId, now,
+            (island, money) => (island with { Hps = [.. island.Hps.Select(_ => 1f)] }, money + coins),
+            (island, money, _) =>
+            {
+                var reply = island.ToJson(now);
+                reply["ret"] = 0;
+                reply["rewardInfo"] = new RewardAnswer().Add("money", coins).Total("money", money).ToJson();
+                reply["friendHelpList"] = new JsonArray();
+                return GameApiReply.Json(reply);
+            });
+    }
+
+    private int? Take(int uid) => database.Write((connection, transaction) =>
+    {
+        using var command = GameDatabase.Command(connection, transaction, "SELECT level FROM bankrupt WHERE uid = $uid", ("$uid", uid));
+        if (command.ExecuteScalar() is not long level) return (int?)null;
+        GameDatabase.Execute(connection, transaction, "DELETE FROM bankrupt WHERE uid = $uid", ("$uid", uid));
+        return (int)level;
+    });
+
+    private static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
+}

@@ -1,0 +1,20 @@
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Defence;
+
+/// <summary>The defender's side: "userplanet/protect/" inserts a mini shield, "bankrupt/reward" claims the bankrupt protection.</summary>
+public sealed class DefenceFeature : IGameApiFeature
+{
+    public const string ProtectPath = "userplanet/protect/";
+    public const string BankruptRewardPath = "bankrupt/reward";
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var shields = MiniShieldService.Of(services);
+        var bankrupt = BankruptService.Of(services);
+        var players = services.GetRequiredService<PlayerStore>();
+        router.Register(ProtectPath, shields.Protect);
+        router.Register(BankruptRewardPath, request => bankrupt.Claim(request, players));
+    }
+}

@@ -1,0 +1,70 @@
+extern alias Server;
+using System.Globalization;
+using Engine.Diagnostics;
+using Game.Activity;
+using Game.App;
+using Game.Core;
+using Game.Login;
+using Game.UI.Paths;
+using Game.MainScene;
+using Microsoft.Extensions.DependencyInjection;
+using RewardPush = Server::LocalServer.Rewards.RewardPush;
+
+namespace Game.Desktop.Review;
+
+/// <summary>
+/// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
+/// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
+/// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view (the player's swipe).
+/// </summary>
+public sealed class ReviewActions(Func<GameServer?> server)
+{
+    private const string LogTag = "Script";
+
+    /// <summary>Null when the action ran (or was started), else why it could not.</summary>
+    public string? Run(string name, string argument) => name switch
+    {
+        "push-carnival-piece" => PushCarnivalPiece(argument),
+        "collect" => Collect(argument),
+        "view-wheel" => ViewWheel(),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel)",
+    };
+
+    private string? PushCarnivalPiece(string argument)
+    {
+        if (!long.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out long pieces)) return $"not a number of pieces: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        int uid = Global.userData.uid;
+        var push = new RewardPush(local.Push);
+        _ = push.PushCarnivalPieceAsync(uid, pieces).ContinueWith(sent =>
+            Log.Info(sent.IsCompletedSuccessfully && sent.Result ? $"Pushed {pieces} carnival pieces to {uid}" : $"Player {uid} took no push", LogTag));
+        return null;
+    }
+
+    // The swipe back to the wheel view, which a script cannot make.
+    private static string? ViewWheel()
+    {
+        if (Global.Camera is not { } camera) return "there is no main camera";
+        CoroutineProxy.Start(camera.Play(CameraStatus.Play));
+        return null;
+    }
+
+    private static string? Collect(string argument)
+    {
+        var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long amount))
+            return $"collect needs a key and an amount: \"{argument}\"";
+        var reward = new RewardDetailData(parts[0], amount, amount);
+        if (!RewardCollectEffect.NeedShowEffect(reward)) return $"\"{parts[0]}\" has no collect effect";
+        // Nothing registers the HUD counters as the flights' targets yet: the script names the counter.
+        var counter = parts[0] switch
+        {
+            PropertyNames.Money => MainUIPaths.Money,
+            PropertyNames.Diamond => MainUIPaths.Diamond,
+            _ => MainUIPaths.Energy,
+        };
+        if (Engine.Testing.UiQuery.Find(UIMain.ObjectName + "/" + counter)?.Transform is not Engine.UI.RectTransform target) return "the HUD is not up";
+        CoroutineProxy.Start(RewardCollectEffect.Play(reward, target));
+        return null;
+    }
+}
