@@ -98,7 +98,7 @@ internal sealed class IslandRig : IDisposable
         return row;
     }
 
-    private static void CopyPackagedBundles()
+    internal static void CopyPackagedBundles()
     {
         var built = Path.Combine(ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android");
         var packaged = Path.Combine(global::Engine.Hosting.Application.StreamingAssetsPath, Config.AssetBundlePath, "Android");

@@ -21,7 +21,7 @@ public sealed class GameApiRouter(ILogger<GameApiRouter> logger)
 
     public bool IsKnown(string path) => _handlers.ContainsKey(path);
 
-    /// <summary>The handler registered for a path, or none (a feature sharing a path hands on what it does not answer).</summary>
+    /// <summary>The handler registered for the path, or null.</summary>
     public Func<GameApiRequest, GameApiReply>? Find(string path) => _handlers.GetValueOrDefault(path);
 
     public GameApiReply Handle(GameApiRequest request)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using LocalServer.Attack;
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Island;
@@ -12,10 +13,11 @@ namespace LocalServer.Wheel;
 /// are the island's own (<see cref="IslandStore"/>), so the island's replies and the wheel's agree.
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
-    TimeProvider clock, ILogger<WheelService> logger)
+    AttackTargets attack, TimeProvider clock, ILogger<WheelService> logger)
 {
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
     private const int DefaultPeriodSeconds = 3600;
+    public const string AttackKind = "fire";
 
     private static readonly ConditionalWeakTable<IServiceProvider, WheelService> Services = [];
 
@@ -35,6 +37,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             new WheelStore(database),
             new ServedTables(options, services.GetRequiredService<ContentFiles>(), loggers.CreateLogger<ServedTables>()),
             options.WheelRules,
+            AttackFeature.Targets(services),
             services.GetRequiredService<TimeProvider>(),
             loggers.CreateLogger<WheelService>());
     }
@@ -71,7 +74,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         if (!rules.AllowsMultiple(multiple, player.IslandId)) return Refused(WheelFeature.MultipleInvalid, Save(player));
         if (player.Energy < multiple) return Refused(WheelFeature.EnergyShort, Save(player));
         var own = IslandOf(player);
-        if (Draw(LevelOf(own)) is not { } slot) return Ret(WheelFeature.BadRequest);
+        if (Draw(LevelOf(own), kind => kind != AttackKind || attack.HasTarget(uid)) is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
         var shields = (Shield: own.Shield, PreShield: own.Shield);
@@ -97,6 +100,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
                 islands.Change(uid, player.IslandId, Now, (record, money) => (record with { Shield = shields.Shield }, money), (_, _, _) => 0);
                 break;
         }
+        var fireTarget = slot.Item.Key == AttackKind ? attack.Offer(uid, multiple) : null;
         Save(player);
         var data = new JsonObject
         {
@@ -114,6 +118,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             data["rewardVal"] = destiny.BaseAmount;
             data["multiple"] = multiple;
         }
+        if (fireTarget is not null) data["fireTarget"] = fireTarget;
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
@@ -134,7 +139,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         ? new EnergyClock((int)tili.Max, (int)tili.Recover, tili.Time > 0 ? (int)tili.Time : DefaultPeriodSeconds)
         : new EnergyClock(50, 5, DefaultPeriodSeconds);
 
-    private (int Id, ZhuanPanShowItem Item)? Draw(int level)
+    private (int Id, ZhuanPanShowItem Item)? Draw(int level, Func<string, bool> served)
     {
         var rows = tables.Read(LayoutTable, ZhuanPanShowConfigAry.Parser)?.Ary;
         var row = rows?.LastOrDefault(r => r.PlanetId == level) ?? rows?.Where(r => r.PlanetId <= level).MaxBy(r => r.PlanetId);
@@ -143,7 +148,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             logger.LogWarning("No wheel layout for level {Level}", level);
             return null;
         }
-        var candidates = row.Rand.Select((item, i) => (Id: i + 1, Item: item)).Where(slot => !rules.LeftOutKinds.Contains(slot.Item.Key)).ToList();
+        var candidates = row.Rand.Select((item, i) => (Id: i + 1, Item: item)).Where(slot => !rules.LeftOutKinds.Contains(slot.Item.Key) && served(slot.Item.Key)).ToList();
         if (candidates.Count == 0)
         {
             logger.LogWarning("The wheel layout of level {Level} has no slot the server serves", level);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.Rewards;
@@ -7,7 +8,7 @@ using LocalServer.State;
 namespace LocalServer.WorldMap;
 
 /// <summary>The answers of the travel and world-map paths for the sender of each request.</summary>
-public sealed class IslandTravel(IslandStore islands, PlayerStore players, GameDatabase database, TimeProvider clock)
+public sealed class IslandTravel(IslandStore islands, PlayerStore players, FriendStore friends, GameDatabase database, TimeProvider clock)
 {
     /// <summary>Coins for arriving at island n: n times this.</summary>
     public const long ArrivalCoinsPerIsland = 5000;
@@ -77,16 +78,21 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, GameD
         return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = new RewardAnswer().Add("money", coins).Totals(paid).ToJson() });
     }
 
-    /// <summary>The friends of the sender by the island they stand on: {"friend": {"3": [{"uid", "star"}]}}.</summary>
+    /// <summary>
+    /// The friends of the sender by the island they stand on: {"friend": {"3": [{"uid", "star"}]}}. A seeded
+    /// account that is no player stands on the first island.
+    /// </summary>
     public GameApiReply MapData(GameApiRequest request)
     {
         if (Player(request) is not { } player) return Ret(WorldMapFeature.NotLoggedIn);
         var byIsland = new JsonObject();
-        foreach (var friend in FriendLinks.Of(database, player.Uid).Select(players.Find).OfType<PlayerRecord>())
+        foreach (var (uid, _) in friends.Friends(player.Uid))
         {
-            var key = friend.IslandId.ToString(CultureInfo.InvariantCulture);
+            if (friends.Person(uid) is not { } friend) continue;
+            int islandId = players.Find(uid)?.IslandId ?? 1;
+            var key = islandId.ToString(CultureInfo.InvariantCulture);
             if (byIsland[key] is not JsonArray list) byIsland[key] = list = [];
-            list.Add(new JsonObject { ["uid"] = friend.Uid, ["star"] = friend.Stars });
+            list.Add(new JsonObject { ["uid"] = uid, ["star"] = friend.Stars });
         }
         return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["friend"] = byIsland });
     }

@@ -1,3 +1,4 @@
+using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
@@ -32,10 +33,13 @@ public sealed class WorldMapFeature : IGameApiFeature
         var options = services.GetRequiredService<LocalServerOptions>();
         var database = services.GetRequiredService<GameDatabase>();
         var tables = IslandTables.FromContent(options.ContentFolder, services.GetRequiredService<ILogger<WorldMapFeature>>());
-        var travel = new IslandTravel(new IslandStore(database, tables), services.GetRequiredService<PlayerStore>(), database, options.Clock);
+        var players = services.GetRequiredService<PlayerStore>();
+        var travel = new IslandTravel(new IslandStore(database, tables), players, new FriendStore(database, players), database, options.Clock);
         router.Register(NextPath, travel.Next);
         router.Register(ShareRewardPath, travel.ShareReward);
         router.Register(MapDataPath, travel.MapData);
-        router.Register(VisitPath, travel.Visit);
+        // The attack asks for its target's island on the same path, with "weaponType": that stays the attack's.
+        var attack = router.Find(VisitPath);
+        router.Register(VisitPath, request => attack is not null && request.Form["weaponType"] is not null ? attack(request) : travel.Visit(request));
     }
 }

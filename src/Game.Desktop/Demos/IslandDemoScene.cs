@@ -79,7 +79,7 @@ public sealed class IslandDemoScene : IDemoScene
     /// The local server in this process, plain (no body encryption), with a guest of 20,000 coins whose island
     /// stands as the client shows it, and that guest's session taken as the player's.
     /// </summary>
-    private static LocalServerHost StartServer()
+    internal static LocalServerHost StartServer()
     {
         var server = LocalServerHost.StartAsync(new LocalServerOptions { EnableEncryption = false, ContentFolder = ContentLayout.ServerFolder })
             .GetAwaiter().GetResult();
@@ -107,7 +107,7 @@ public sealed class IslandDemoScene : IDemoScene
     }
 
     /// <summary>The island table as the content publishes it for the local server.</summary>
-    private static IEnumerable<pb.PlanetConfig> PublishedIslands()
+    internal static IEnumerable<pb.PlanetConfig> PublishedIslands()
     {
         var config = Path.Combine(ContentLayout.ServerFolder, "config");
         var record = Directory.EnumerateFiles(config, "gaeBytes-*.json").First();

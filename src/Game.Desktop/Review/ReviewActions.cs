@@ -15,7 +15,8 @@ namespace Game.Desktop.Review;
 /// <summary>
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
-/// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view (the player's swipe).
+/// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
+/// the island view (the player's swipes).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -26,8 +27,9 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         "push-carnival-piece" => PushCarnivalPiece(argument),
         "collect" => Collect(argument),
-        "view-wheel" => ViewWheel(),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel)",
+        "view-wheel" => View(CameraStatus.Play),
+        "view-island" => View(CameraStatus.Island),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -41,11 +43,11 @@ public sealed class ReviewActions(Func<GameServer?> server)
         return null;
     }
 
-    // The swipe back to the wheel view, which a script cannot make.
-    private static string? ViewWheel()
+    // The swipes between the wheel view and the island view, which a script cannot make.
+    private static string? View(CameraStatus view)
     {
         if (Global.Camera is not { } camera) return "there is no main camera";
-        CoroutineProxy.Start(camera.Play(CameraStatus.Play));
+        CoroutineProxy.Start(camera.Play(view));
         return null;
     }
 

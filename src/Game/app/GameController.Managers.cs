@@ -15,7 +15,7 @@ using Game.Island.Scene;
 using Game.Offers;
 using Game.Pet;
 using Game.Platform;
-using Game.Raid;
+using Game.Raid.Attack;
 using Game.Ranking;
 using Game.Social;
 using Game.UI;

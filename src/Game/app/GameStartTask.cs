@@ -14,6 +14,7 @@ using Game.MainScene;
 using Game.Net;
 using Game.Offers;
 using Game.Raid;
+using Game.Raid.Attack;
 using Game.Shop;
 using Game.UI;
 
@@ -83,9 +84,9 @@ public sealed class GameStartTask
 
     private IEnumerator Attack(GameTask task)
     {
-        AttackController.Instance.Initialize(_payload, Multiple);
+        AttackController.Instance?.Initialize(_payload, Multiple);
         yield return WaitUntilPlaying();
-        AttackController.Instance.MoveToAttack();
+        AttackController.Instance?.MoveToAttack();
         yield return WaitForCamera(CameraStatus.ToAttack);
         task.Complete();
     }

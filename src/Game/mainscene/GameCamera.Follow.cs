@@ -15,12 +15,17 @@ public sealed partial class GameCamera
     private readonly List<Vector3> _followPositionMap = [];
     private readonly List<Vector3> _followeulerAnglesMap = [];
 
-    /// <summary>Follows a flying object, recording the way so that <see cref="FollowBack"/> can fly it back.</summary>
+    /// <summary>
+    /// Follows a flying object from where the camera stands, recording the way so that <see cref="FollowBack"/> can
+    /// fly it back: the follower starts at the object, so the camera keeps its distance to it.
+    /// </summary>
     public void Follow(SceneObject target)
     {
         _followTarget = target;
         RecordFollow();
         _follower ??= new SceneObject(FollowerName);
+        _follower.Transform.Position = target.Transform.Position;
+        _follower.Transform.EulerAngles = target.Transform.EulerAngles;
         Transform.SetParent(_follower.Transform, worldPositionStays: true);
     }
 

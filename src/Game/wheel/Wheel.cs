@@ -6,6 +6,7 @@ using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.Island.Data;
+using Game.Raid.Attack;
 using Game.Union;
 
 namespace Game.Wheel;
@@ -172,7 +173,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
                 break;
             case WheelItemType.Attack:
                 attackData = data;
-                Debug.Log("[Wheel] Attack of multiple ", multiple, " waits for the attack staging");
+                AttackController.Instance?.Initialize(data, multiple);
                 special = true;
                 break;
             case WheelItemType.Destiny:

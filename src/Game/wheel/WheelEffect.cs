@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Core;
+using Game.Raid.Attack;
 using Game.Shop;
 
 namespace Game.Wheel;
@@ -101,7 +102,7 @@ public sealed class WheelEffect : ScriptBehaviour
                 yield return StealSequence(resultInfo);
                 break;
             case WheelItemType.Attack:
-                Debug.Log("[WheelEffect] The attack waits for the attack staging");
+                AttackController.Instance?.MoveToAttack();
                 yield return new WaitForSeconds(AttackSeconds);
                 SetPlaying(false);
                 break;

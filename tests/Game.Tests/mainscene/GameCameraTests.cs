@@ -240,6 +240,22 @@ public sealed class GameCameraTests : IDisposable
     }
 
     [Fact]
+    public void Following_moves_the_camera_with_the_object_from_where_it_stood()
+    {
+        var start = _camera.Transform.Position;
+        var shell = new Engine.Scene.SceneObject("shell");
+        shell.Transform.Position = new Vector3(40f, 6f, -9f);
+
+        _camera.Follow(shell);
+        _rig.Host.Step();
+        Assert.Equal(start, _camera.Transform.Position);
+        shell.Transform.Position += new Vector3(0f, 1f, 2f);
+        _rig.Host.Step();
+
+        Assert.Equal(start + new Vector3(0f, 1f, 2f), _camera.Transform.Position);
+    }
+
+    [Fact]
     public void Following_records_one_way_that_flying_back_uses_up()
     {
         var shell = new Engine.Scene.SceneObject("shell");

@@ -41,6 +41,21 @@ internal sealed class WorldMapRig : IDisposable
         });
     }
 
+    /// <summary>Puts a built bundle that is not packaged (one the game downloads) on the content server.</summary>
+    public void ServeBuilt(string name)
+    {
+        var web = Scene.Host.Get<Engine.Testing.Fakes.PlatformFakes>().Web;
+        if (web.BundleCache is null)
+        {
+            var cache = new Engine.Platform.Web.BundleDownloadCache(Path.Combine(Scene.Host.DataFolder, "bundle-cache"));
+            web.BundleCache = cache;
+            Scene.Host.Loop.Services.Set(cache);
+        }
+        var bytes = File.ReadAllBytes(Path.Combine(Game.Content.ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android", name));
+        web.On(Game.Tests.Assets.BundleFixture.FileUrl(name), Engine.Testing.Fakes.FakeWebReply.Bytes(bytes));
+        AssetBundleManager.SetUrlByFileName($"{name}-v1");
+    }
+
     /// <summary>Loads a bundle by name and waits for it.</summary>
     public void Load(string bundleName)
     {

@@ -35,7 +35,8 @@ public sealed class WheelServerFixture : IAsyncLifetime
     public ManualClock Clock { get; } = new(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
     public RecordingLoggerProvider Log { get; } = new();
     public LocalServerHost Host { get; private set; } = null!;
-    public WheelRules Rules { get; init; } = WheelRules.Default;
+    // The attack has tests of its own: these spins pay coins, energy and shields only.
+    public WheelRules Rules { get; init; } = WheelRules.Default with { LeftOutKinds = new HashSet<string>(WheelRules.Default.LeftOutKinds) { WheelService.AttackKind } };
 
     public async Task InitializeAsync()
     {

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
@@ -12,7 +13,7 @@ namespace LocalServer.Tests.WorldMap;
 public sealed class IslandTravelTests : IDisposable
 {
     private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
-    private readonly GameDatabase _database = new(new LocalServerOptions(), [new PlayerSchema(), new IslandSchema(), new WorldMapSchema()]);
+    private readonly GameDatabase _database = new(new LocalServerOptions(), [new PlayerSchema(), new IslandSchema(), new WorldMapSchema(), new FriendSchema()]);
     private readonly PlayerStore _players;
     private readonly IslandStore _islands;
     private readonly IslandTravel _travel;
@@ -22,7 +23,7 @@ public sealed class IslandTravelTests : IDisposable
     {
         _players = new PlayerStore(_database);
         _islands = new IslandStore(_database, new IslandTables([Island(1), Island(2)], []));
-        _travel = new IslandTravel(_islands, _players, _database, _clock);
+        _travel = new IslandTravel(_islands, _players, new FriendStore(_database, _players), _database, _clock);
         _player = _players.CreateGuest("device", "token", _clock.GetUtcNow().ToUnixTimeSeconds());
     }
 
@@ -111,13 +112,8 @@ public sealed class IslandTravelTests : IDisposable
         var stranger = _players.CreateGuest("stranger", "t", 0);
         Complete(friends[2].Uid);
         Post(WorldMapFeature.NextPath, uid: friends[2].Uid);
-        _database.Write((connection, transaction) =>
-        {
-            GameDatabase.Execute(connection, transaction, "CREATE TABLE friend_links (uid INTEGER, friend_uid INTEGER)");
-            GameDatabase.Execute(connection, transaction, "INSERT INTO friend_links VALUES ($a, $b), ($c, $a), ($a, $d)",
-                ("$a", _player.Uid), ("$b", friends[0].Uid), ("$c", friends[1].Uid), ("$d", friends[2].Uid));
-        });
-
+        var friendships = new FriendStore(_database, _players);
+        foreach (var friend in friends) friendships.Befriend(_player.Uid, friend.Uid, 2, 0);
         var map = Post(WorldMapFeature.MapDataPath)["friend"]!;
 
         Assert.Equal([friends[0].Uid, friends[1].Uid], map["1"]!.AsArray().Select(f => (int)f!["uid"]!));

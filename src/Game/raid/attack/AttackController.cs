@@ -1,0 +1,356 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.Mathematics;
+using Game.Activity;
+using Game.App;
+using Game.Core;
+using Game.Guide;
+using Game.I18n;
+using Game.Island.Data;
+using Game.MainScene;
+using Game.Net;
+using Game.Pet;
+using Game.Raid.Staging;
+using Game.Raid.Target;
+using Game.UI;
+
+namespace Game.Raid.Attack;
+
+/// <summary>
+/// Runs one attack from the wheel's "fire" result back to the wheel: the offer, the camera to the attack view,
+/// the first target, the building choice, the checked shot, its staging, the result and the return. It owns the
+/// status machine and raises "AttackStatus" on every change.
+/// </summary>
+[GameState]
+public sealed partial class AttackController : ScriptBehaviour
+{
+    public const int WantFinished = 128403;
+    public const int FriendChanged = 128406;
+    public const int TargetBuildFinish = 128409;
+    public const int CarnivalBombHadAdd = 143111;
+    public const int NoviceGuideId = 11;
+    public const float FirstPanelDelay = 2f;
+    public const float HighlightSeconds = 2f;
+    public const float ResumeConfirmSeconds = 5f;
+
+    private static AttackController? s_instance;
+
+    public static AttackController? Instance => s_instance is { IsAlive: true } live ? live : null;
+
+    private SceneObject? _emojiItemGO;
+    private AttackStatus _status;
+    public int GoalBuildingIndex { get; private set; } = -1;
+    public AttackInfoData? attackInfoData;
+    public AttackResultData? attackResultData;
+    private RoutineHandle? _initializeRoutine;
+
+    public AttackStatus Status
+    {
+        get => _status;
+        private set
+        {
+            if (_status == value) return;
+            _status = value;
+            EventCenter.Invoke(EventNames.AttackStatus, value);
+        }
+    }
+
+    public IslandData? CurrentIslandData => AttackIslandMgr.Instance?.currentIslandData;
+
+    public static bool HasWantedGuideInfo => Instance?.attackInfoData?.wantedGuideTargetData is not null;
+
+    public bool HasFriendToAttack => attackInfoData is { friendList.Count: > 0 };
+
+    private static AttackActionMgr? Staging => AttackActionMgr.Instance;
+
+    protected override void Awake() => s_instance = this;
+
+    private (string, Action<object?>)[] Listeners =>
+    [
+        (EventNames.FriendListChanged, _ => attackInfoData?.RefreshFriendData()),
+        (EventNames.IslandButtonClick, index => OnSelect((int)index!)),
+    ];
+
+    protected override void OnEnable() => EventCenter.AddListeners(Listeners);
+
+    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
+
+    protected override void OnDestroy()
+    {
+        Deactivate();
+        if (s_instance == this) s_instance = null;
+    }
+
+    /// <summary>Builds the offer of a "fire" result and starts loading the attack assets.</summary>
+    public void Initialize(JsonData? json, int multiple)
+    {
+        attackInfoData = new AttackInfoData(json) { multiple = multiple };
+        if (Staging is { } staging) _initializeRoutine = StartRoutine(staging.Initialize());
+        UISkillSelector.CleanUsing();
+    }
+
+    /// <summary>Starts the attack; only at the wheel view and while no attack runs.</summary>
+    public void MoveToAttack()
+    {
+        var camera = Global.Camera;
+        if (_status != AttackStatus.Inactive || camera is not { Status: CameraStatus.Play })
+        {
+            Debug.LogError("Attack at error status. AttackStatus:" + _status + " CameraStatus:" + camera?.Status);
+            return;
+        }
+        GameStateUtils.DisableInputUntil(StartRoutine(Attack()));
+    }
+
+    private IEnumerator Attack()
+    {
+        bool warned = false;
+        while (Staging is not { IsInitialized: true })
+        {
+            if (!warned) Debug.LogWarning("Attack initialize is too slow.");
+            warned = true;
+            yield return null;
+        }
+        var staging = Staging!;
+        staging.SetCannonLayerToHighlight();
+        Global.Camera?.Highlighter3D?.StartHighlight(-1f, 0.5f, 0.5f);
+        StartRoutine(WaitForHighlightComplete());
+        PreProcess();
+        Status = AttackStatus.Prepare;
+        yield return LoadAttack();
+        yield return staging.MoveCameraToIsland();
+        Status = AttackStatus.Ready;
+    }
+
+    private IEnumerator WaitForHighlightComplete()
+    {
+        yield return new WaitForSeconds(HighlightSeconds);
+        var staging = Staging;
+        if (Global.Camera?.Highlighter3D is { } highlighter) highlighter.StopHighlightAndWait(() => staging?.RestoreCannonLayerToDefault());
+        else staging?.RestoreCannonLayerToDefault();
+    }
+
+    private void PreProcess()
+    {
+        if (AttackIslandMgr.Instance is not { } islands) return;
+        islands.OnShowIslandComplete = OnShowIslandComplete;
+        islands.WaitForShow = () => _status != AttackStatus.Ready;
+        islands.BeforeHideIsland = UISkillSelector.Hide;
+    }
+
+    /// <summary>The first target: the server's random one, or by the weights a revenge or friend candidate.</summary>
+    private IEnumerator LoadAttack()
+    {
+        if (attackInfoData is not { } info || AttackIslandMgr.Instance is not { } islands) yield break;
+        var target = info.randomTargetData;
+        var island = info.randomIslandData;
+        if (ChooseCandidate(info) is { } candidate)
+        {
+            IslandData? candidateIsland = null;
+            int ret = -1;
+            yield return islands.RequestIslandInfo(candidate, 0, (code, data) => (ret, candidateIsland) = (code, data));
+            if (ret != 0 || candidateIsland is null || candidateIsland.IsEmpty) Debug.Log("Attack Changed Random");
+            else
+            {
+                Debug.Log("Attack Changed " + candidateIsland.IsEmpty);
+                (target, island) = (candidate, candidateIsland);
+            }
+        }
+        islands.ShowIsland(island);
+        CoroutineProxy.Start(AttackTargetPanel.Show(FirstPanelDelay, info, target));
+    }
+
+    private static AttackTargetData? ChooseCandidate(AttackInfoData info)
+    {
+        if (GuideMgr.Instance?.IsGuideingById(NoviceGuideId) == true) return null;
+        var weights = info.attackTargetWeightConfig;
+        float total = weights.GetTotal();
+        if (total <= 0f) return null;
+        float v = GameRandom.Value;
+        AttackTargetData? candidate = null;
+        if (v < weights.revenge / total) candidate = info.revengeTargetList.FirstOrDefault();
+        else if (v < (weights.revenge + weights.friend) / total && info.friendList.Count > 0)
+            candidate = info.friendList[new Random((int)(Time.GameTime * 1000)).Next(info.friendList.Count)];
+        return candidate is { isShowEmpty: false } ? candidate : null;
+    }
+
+    private void OnShowIslandComplete()
+    {
+        if (AttackIslandMgr.Instance is { IsShowing: true })
+            CoroutineProxy.Start(AttackSelect.Show(Global.attackIsland?.Data));
+        if (AttackMgr.Instance is { } attack)
+        {
+            if (!attack.IsAttackingProtecter) CoroutineProxy.Start(UISkillSelector.Show());
+            attack.changingIsland = false;
+        }
+    }
+
+    /// <summary>A marker was tapped: check the shot and request it.</summary>
+    private void OnSelect(int index)
+    {
+        if (_status != AttackStatus.Ready) return;
+        AttackSelect.Hide();
+        UISkillSelector.Hide();
+        AttackTargetPanel.Hide();
+        void Request()
+        {
+            GoalBuildingIndex = index;
+            StartRoutine(OnRequesting());
+        }
+        if (AttackMgr.Instance?.PreCheckBeforeAttack(Request) == true) Request();
+    }
+
+    /// <summary>Sets the goal and starts the request.</summary>
+    public void StartRequest(int index)
+    {
+        GoalBuildingIndex = index;
+        StartRoutine(OnRequesting());
+    }
+
+    public void SetGoalBuildingIndex(int index) => GoalBuildingIndex = index;
+
+    private IEnumerator OnRequesting()
+    {
+        bool aiming = true, succeeded = false;
+        if (Staging is { } staging) StartRoutine(staging.TakeCannonAimAtTarget(false, () => aiming = false));
+        else aiming = false;
+        if (AttackMgr.Instance is { } attack) yield return attack.RequestShoot(GoalBuildingIndex, ok => succeeded = ok);
+        while (aiming) yield return null;
+        if (succeeded && _status == AttackStatus.Ready && !(AttackMgr.Instance?.changingIsland ?? false)) Status = AttackStatus.Shooting;
+    }
+
+    /// <summary>The reply of a successful shot: the result applied, the coins' real value, the missions.</summary>
+    public void OnAttackRequestSuccess(JsonData? json)
+    {
+        GameStateMgr.Instance?.UIMainVisible.SetValue(true, GameStateChannel.Attack);
+        attackResultData = new AttackResultData(json, InteractType.fire, CurrentIslandData, GoalBuildingIndex);
+        if (attackResultData.hasTotalMoney) Global.userData.Money.realValue = attackResultData.totalMoney;
+        RecordTask(attackResultData);
+    }
+
+    public void StartShoot(StartPlayAttackParams _)
+    {
+        CancelInvoke(nameof(DelayEnsureCallback));
+        StartRoutine(Shoot());
+    }
+
+    private IEnumerator Shoot()
+    {
+        while (_status != AttackStatus.Shooting) yield return null;
+        Status = AttackStatus.Flying;
+        if (Staging is { } staging) yield return staging.LaunchShell();
+    }
+
+    /// <summary>The shell landed or was stopped.</summary>
+    public void OnShellFlyComplete()
+    {
+        Status = AttackStatus.FlyComplete;
+        Global.Camera?.StopFollow();
+        Staging?.Cannon?.Shooted();
+        StartRoutine(CameraBack());
+    }
+
+    public IEnumerator CameraBack()
+    {
+        yield return new WaitForSeconds(attackResultData?.IsTurtleDefend == true ? 0.5f : 1.5f);
+        if (Global.Camera is { } camera) yield return camera.FollowBack();
+        yield return ShowAttackResult();
+        PetRepair();
+    }
+
+    public IEnumerator ShowAttackResult()
+    {
+        if (attackResultData is not { } result) yield break;
+        CoroutineProxy.Start(AttackTargetUser.Show(CurrentIslandData, result));
+        yield return new WaitForSeconds(0.3f);
+        if (result.IsMiniShieldDefend) Staging?.PlayMiniShieldBreakEffect();
+        yield return Wait4Shield(result);
+        Status = AttackStatus.Shooted;
+        if (AttackTargetUser.Container is { } container)
+            _emojiItemGO = EmojiHelper.LoadItem(container, System.Numerics.Vector3.Zero, result.GetEmojiStatus());
+        var parms = result.GetConfirmParms();
+        parms.OnConfirm = OnConfirm;
+        parms.OnShare = OnShare;
+        CoroutineProxy.Start(ConfirmPanel.Show(parms));
+        Global.userData.Money.ResumeValue();
+    }
+
+    private static IEnumerator Wait4Shield(AttackResultData result)
+    {
+        if (result.defendType is >= AttackDefendType.ShieldDefend and <= AttackDefendType.ExtraShieldDefend)
+            yield return new WaitForSeconds(1.2f);
+        if (!UISkillSelector.IsUsingPet(PetID.manta)) yield break;
+        if (result.DestroyShieldNum == 1) yield return new WaitForSeconds(1.2f);
+        else if (result.DestroyShieldNum == 2) yield return new WaitForSeconds(2.7f);
+    }
+
+    /// <summary>The victim's starfish repaired the building at once: its hp comes back.</summary>
+    private void PetRepair()
+    {
+        if (attackResultData is not { isRepair: true, repairInfo: { } repair } || CurrentIslandData is not { } island) return;
+        if (repair.Index >= 0 && repair.Index < island.buildingDataList.Count) island.buildingDataList[repair.Index].hp = repair.To;
+    }
+
+    public void OnConfirm()
+    {
+        if (_status == AttackStatus.Shooted) StartRoutine(Back());
+    }
+
+    public void OnShare() => OnConfirm();
+
+    public void BackToWheel() => StartRoutine(Back());
+
+    private IEnumerator Back()
+    {
+        Status = AttackStatus.Backing;
+        var emoji = _emojiItemGO;
+        _emojiItemGO = null;
+        if (Staging is { } staging) yield return staging.BackToWheel(emoji);
+        Status = AttackStatus.Inactive;
+        Deactivate();
+        AttackFriendActivityMgr.Instance.GetReward();
+    }
+
+    private void Deactivate()
+    {
+        attackResultData = null;
+        attackInfoData = null;
+        GoalBuildingIndex = -1;
+        if (AttackIslandMgr.Instance is { } islands)
+        {
+            islands.Reset();
+            islands.currentIslandData = null;
+        }
+        UISkillSelector.Destroy();
+        AttackSelect.Destroy();
+        AttackTargetPanel.Destroy();
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        Debug.Log("AtttackController:OnApplicationPause " + pause);
+        CancelInvoke(nameof(DelayEnsureCallback));
+        if (!pause && SceneObject.ActiveInHierarchy) Invoke(nameof(DelayEnsureCallback), ResumeConfirmSeconds);
+    }
+
+    private void DelayEnsureCallback()
+    {
+        if (SceneObject.ActiveInHierarchy) OnConfirm();
+    }
+
+    private static void RecordTask(AttackResultData result)
+    {
+        if (MissionMgr.Instance is not { } missions) return;
+        missions.RecordDailyMission("attack", 1);
+        if (result.isFriend) missions.RecordDailyMission("attackFriend", 1);
+        int type = result.targetIslandData?.attackTargetType ?? AttackTargetType.Random;
+        if (type == AttackTargetType.Revenge) missions.RecordDailyMission("revenge", 1);
+        if (result.targetIslandData?.buildingDataList.ElementAtOrDefault(result.goalBuildingIndex) is { IsDestroy: true })
+            missions.RecordDailyMission("destroyBuild", 1);
+        missions.RecordMainMission("attack", 1, type.ToString(CultureInfo.InvariantCulture));
+    }
+
+    internal static void ResetState(GameResetKind _) => s_instance = null;
+}

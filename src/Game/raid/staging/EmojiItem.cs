@@ -1,0 +1,86 @@
+using System.Collections;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Skeletal;
+using Game.Core;
+
+namespace Game.Raid.Staging;
+
+/// <summary>An animated face: hidden when made, then appear, a 3-second loop and close, with its sounds.</summary>
+public sealed class EmojiItem : ScriptBehaviour
+{
+    public const string AppearFormat = "{0}_appear";
+    public const string LoopFormat = "{0}_loop";
+    public const string ClosedFormat = "{0}_closed";
+    public const float AppearDelay = 0.5f;
+    public const float LoopSeconds = 3f;
+
+    private SceneObject _gameObject = null!;
+    private SkeletonGraphic? _skeleton;
+    private string _animationName = "";
+    private bool _playingClosed;
+    private int _audioID = -1;
+
+    public bool IsClosing => _playingClosed;
+
+    protected override void Awake()
+    {
+        _playingClosed = false;
+        _gameObject = SceneObject;
+        _skeleton = SceneObject.GetComponentInChildren<SkeletonGraphic>(true);
+        if (_skeleton is { } graphic) graphic.Enabled = false;
+        _gameObject.SetActive(false);
+    }
+
+    public IEnumerator PlayAnimation(EmojiStatus status)
+    {
+        yield return new WaitForSeconds(AppearDelay);
+        if (!_gameObject.IsAlive) yield break;
+        _gameObject.SetActive(true);
+        _animationName = EmojiHelper.GetAnimationName(status);
+        _skeleton?.Initialize(true);
+        yield return new WaitForEndOfFrame();
+        if (_skeleton is not { IsAlive: true } skeleton) yield break;
+        skeleton.Enabled = true;
+        if (skeleton.AnimationState?.SetAnimation(0, StringUtils.Format(AppearFormat, _animationName), false) is { } appear)
+        {
+            _audioID = AudioPlayer.Play("EmojiAppear.mp3");
+            yield return SkeletonGraphic.WaitForAnimationComplete(appear);
+        }
+        if (_playingClosed || !_gameObject.IsAlive) yield break;
+        skeleton.AnimationState?.SetAnimation(0, StringUtils.Format(LoopFormat, _animationName), true);
+        yield return new WaitForSeconds(LoopSeconds);
+        if (!_gameObject.IsAlive) yield break;
+        if (_gameObject.ActiveInHierarchy) StartRoutine(DestroyItem());
+        else SceneObject.Destroy(_gameObject);
+    }
+
+    /// <summary>Plays the close once and destroys the face; a second request ends at once.</summary>
+    public IEnumerator DestroyItem()
+    {
+        if (!_gameObject.IsAlive) yield break;
+        if (_animationName.Length == 0)
+        {
+            SceneObject.Destroy(_gameObject);
+            yield break;
+        }
+        if (_playingClosed) yield break;
+        _playingClosed = true;
+        var close = _skeleton?.AnimationState?.SetAnimation(0, StringUtils.Format(ClosedFormat, _animationName), false);
+        StopAudio();
+        AudioPlayer.Play("EmojiDisappear.mp3");
+        if (close is not null)
+        {
+            close.TrackTime = 0f;
+            yield return SkeletonGraphic.WaitForAnimationComplete(close);
+        }
+        if (_gameObject.IsAlive) SceneObject.Destroy(_gameObject);
+    }
+
+    public void StopAudio()
+    {
+        if (_audioID == -1) return;
+        AudioPlayer.Instance.Stop(_audioID);
+        _audioID = -1;
+    }
+}

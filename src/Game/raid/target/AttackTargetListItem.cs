@@ -1,0 +1,130 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Core;
+using Game.Friends;
+using Game.I18n;
+using Game.Raid.Attack;
+using Game.UI;
+
+namespace Game.Raid.Target;
+
+/// <summary>
+/// A row of the target list: head, nick, news line about the player and the button that switches the attack
+/// to them. A switch that is not allowed only toasts; otherwise the row raises "AttackSwitchTarget".
+/// </summary>
+public sealed class AttackTargetListItem : ScriptBehaviour
+{
+    public const float ToastSeconds = 2f;
+
+    public Text? _nameText;
+    public Text? _newsText;
+    public HeadImage? _head;
+    public SceneObject? _emptyIslandGO;
+    public SceneObject? _attackedMeGO;
+    public Text? _attackedMeCountText;
+    public SceneObject? _destroyMeGO;
+    public Button? _attackButton;
+    public Image? _buttonImage;
+    public Text? _buttonText;
+    public SceneObject? _wantedFlagGO;
+    public Sprite? _blueButtonSprite, _yellowButtonSprite, _redButtonSprite;
+    private AttackTargetData? _data;
+
+    public AttackTargetData? Data => _data;
+
+    protected override void Awake() => _attackButton?.OnClick.AddListener(OnAttack);
+
+    protected override void OnEnable() => EventCenter.AddListener(EventNames.WantedUse, OnWantedUse);
+
+    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.WantedUse, OnWantedUse);
+
+    public void SetItem(AttackTargetData data)
+    {
+        _data = data;
+        if (_nameText is not null) _nameText.Value = Utils.ShortenNick(data.nick, 5);
+        _emptyIslandGO?.SetActive(data.isShowEmpty);
+        _attackedMeGO?.SetActive(data.attackCount > 0);
+        if (_attackedMeCountText is not null) _attackedMeCountText.Value = data.attackCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _destroyMeGO?.SetActive(data.HasDestroyMe);
+        _head?.SetHead(data.head, data.headUrl);
+        SetButton(AttackTargetPanel.Instance?.currentTargetUser?.uid == data.uid);
+        if (_newsText is not null) _newsText.Value = GetNewsText(data);
+    }
+
+    private void SetButton(bool isSelect)
+    {
+        if (_data is not { } data || _attackButton is not { } button) return;
+        button.SceneObject.SetActive(true);
+        (Sprite? sprite, string? key, bool? wanted) = data.type switch
+        {
+            AttackTargetType.Random => (_blueButtonSprite, "AttackTarget.randomButton", false),
+            AttackTargetType.Revenge => (_yellowButtonSprite, "AttackTarget.revengeButton", false),
+            AttackTargetType.Friend => (_yellowButtonSprite, "AttackTarget.attackButton", false),
+            AttackTargetType.Wanted => (_redButtonSprite, "", (bool?)true),
+            AttackTargetType.SecondDegreeFriend => (_yellowButtonSprite, "AttackTarget.attackButton", false),
+            _ => (null, null, null),
+        };
+        if (sprite is not null && _buttonImage is not null) _buttonImage.Sprite = sprite;
+        if (key is not null && _buttonText is not null) _buttonText.Value = key.Length == 0 ? "" : Language.GetText(key);
+        if (wanted is { } flag) _wantedFlagGO?.SetActive(flag);
+        button.Interactable = !isSelect;
+        bool grey = isSelect || (data.type == AttackTargetType.SecondDegreeFriend && (!ParentStillFriend(data) || data.hasBeenAttacked));
+        Utils.SetGreyStatusRecursively(button.SceneObject, !grey);
+    }
+
+    private static bool ParentStillFriend(AttackTargetData data) =>
+        FriendMgr.Instance?.HasAnyoneFriendInUidList(data.parentFriendUidList) == true;
+
+    /// <summary>The first news about the player that applies.</summary>
+    public static string GetNewsText(AttackTargetData data)
+    {
+        if (data.type == AttackTargetType.SecondDegreeFriend && data.parentFriendUidList.Count > 0)
+        {
+            var parent = Utils.ShortenNick(data.GetParentFriendName(0), 3);
+            return data.parentFriendUidList.Count == 1
+                ? StringUtils.Format(Language.GetText("AttackTarget.parentFriendTips"), parent)
+                : StringUtils.Format(Language.GetText("AttackTarget.multiParentFriendTips"), parent, data.parentFriendUidList.Count);
+        }
+        if (data.srcname.Length > 0)
+            return data.srcuid == Global.userData.uid
+                ? Language.GetText("AttackTarget.wantedMySelf")
+                : StringUtils.Format(Language.GetText("AttackTarget.wanted"), Utils.ShortenNick(data.srcname, 4));
+        if (data.HasDestroyMe) return Language.GetText("AttackTarget.DestroyNews");
+        if (data.attackCount >= 1) return StringUtils.Format(Language.GetText("AttackTarget.attackNews"), data.attackCount);
+        if (data.stealMoney > 0) return Language.GetText("AttackTarget.stealNews");
+        if (data.helpMeType != 0)
+            return StringUtils.Format(Language.GetText("WheelHelp.news"),
+                Language.GetText("WheelHelp.Card.title." + data.helpMeType.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var jokes = Language.GetArray("AttackTarget.jokeNews");
+        return jokes.Length == 0 ? "" : jokes[GameRandom.Range(0, jokes.Length)];
+    }
+
+    private void OnAttack()
+    {
+        if (_data is not { } data) return;
+        if (data.type == AttackTargetType.SecondDegreeFriend)
+        {
+            if (!ParentStillFriend(data))
+            {
+                TopTip.Show(Language.GetText("AttackTarget.FriendChanged"), ToastSeconds);
+                return;
+            }
+            if (data.hasBeenAttacked)
+            {
+                TopTip.Show(Language.GetText("AttackTarget.canAttackOnceTips" + GameRandom.Range(0, 2).ToString(System.Globalization.CultureInfo.InvariantCulture)), ToastSeconds);
+                return;
+            }
+        }
+        EventCenter.Invoke(EventNames.AttackSwitchTarget, data);
+    }
+
+    private void OnWantedUse(object? uid)
+    {
+        if (_data is not { } data || uid as string != data.uid.ToString(System.Globalization.CultureInfo.InvariantCulture)) return;
+        data.SetType(AttackTargetType.Wanted);
+        SetItem(data);
+    }
+}

@@ -1,0 +1,254 @@
+using System.Collections;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.UI;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+using Game.Friends;
+using Game.I18n;
+using Game.MainScene;
+using Game.Pet;
+using Game.Raid.Attack;
+using Game.UI;
+
+namespace Game.Raid.Target;
+
+/// <summary>
+/// The chooser at the bottom of the screen while a target island is shown: the current target's head and
+/// nick, the tabs (revenge, friends, island champions) and the list that slides up when a tab is opened. A
+/// row's button switches the target; the island in the scene is then replaced by the new target's.
+/// </summary>
+public sealed partial class AttackTargetPanel : ScriptBehaviour
+{
+    public const string TemplatePath = "Common/AttackUI/AttackTargetPanel";
+    public const int InvalidPageIndex = -1, RevengePageIndex = 0, FriendPageIndex = 1, IslandChampionPageIndex = 2;
+    public const float BetBubbleSeconds = 1.8f;
+    public const int FireLimit = 130000;
+
+    private static readonly SceneView<AttackTargetPanel> s_view = new(TemplatePath);
+
+    public Text? _nick;
+    public HeadImage? _head;
+    public Button?[] _tabButtons = new Button?[3];
+    public SceneObject? _listPane;
+    public Transform? _listContent;
+    public SceneObject? _rowTemplate;
+    public Button? _closeListButton;
+    public SceneObject? _betPopup;
+    public Text? _betPopText;
+    public Text? _guideTipText;
+    public SceneObject? _loadingGo;
+    public SceneObject? _headInfo;
+    private InteractTargetPanelService? IInteract;
+    private Popup? _popup;
+    private CanvasGroup? _canvasGroup;
+    private int _selectedTab = InvalidPageIndex;
+    private RoutineHandle? _switchCoroutine, _tabCoroutine;
+    private AttackTargetData? _previousTargetUser;
+    private readonly List<AttackTargetData> _currentDataList = [];
+    private readonly List<AttackTargetListItem> _rows = [];
+    private int _lastestDisplayListIndex = InvalidPageIndex;
+    private bool _visible;
+    private bool _requestIslandChampionAttackListSucc;
+
+    public static AttackTargetPanel? Instance => s_view.Instance;
+
+    public AttackTargetData? currentTargetUser { get; private set; }
+
+    public bool Visible => _visible;
+
+    public int SelectedTab => _selectedTab;
+
+    public IReadOnlyList<AttackTargetListItem> Rows => _rows;
+
+    protected override void Awake()
+    {
+        s_view.Set(this);
+        _popup = SceneObject.GetComponent<Popup>();
+        _canvasGroup = SceneObject.GetComponent<CanvasGroup>();
+        for (int i = 0; i < _tabButtons.Length; i++)
+        {
+            int tab = i;
+            _tabButtons[i]?.OnClick.AddListener(() => SelectTabIndex(_selectedTab == tab ? InvalidPageIndex : tab));
+        }
+        _closeListButton?.OnClick.AddListener(() => SelectTabIndex(InvalidPageIndex));
+        _listPane?.SetActive(false);
+        _loadingGo?.SetActive(false);
+        _betPopup?.SetActive(false);
+        _rowTemplate?.SetActive(false);
+    }
+
+    private (string, Action<object?>)[] Listeners =>
+    [
+        (EventNames.CameraStatus, _ => UpdateTouchBlocking()),
+        (EventNames.AttackSwitchTarget, target => OnSwitchTarget(target as AttackTargetData)),
+    ];
+
+    protected override void OnEnable()
+    {
+        IInteract?.SetTabButton();
+        UpdateTouchBlocking();
+        EventCenter.AddListeners(Listeners);
+    }
+
+    protected override void OnDisable() => EventCenter.RemoveListeners(Listeners);
+
+    protected override void OnDestroy() => s_view.Release(this);
+
+    private void UpdateTouchBlocking()
+    {
+        if (_canvasGroup is null) return;
+        _canvasGroup.BlocksRaycasts = Global.Camera?.Status is CameraStatus.Attack or CameraStatus.Boom or CameraStatus.Help;
+    }
+
+    /// <summary>Opens the panel for the attack's offer with <paramref name="showTarget"/> as the target, no sooner than the delay.</summary>
+    public static IEnumerator Show(float delay, AttackInfoData infoData, AttackTargetData? showTarget)
+    {
+        float start = Time.GameTime;
+        var strategy = new Attack(infoData);
+        yield return s_view.Load();
+        if (Instance is not { } panel) yield break;
+        panel.IInteract = strategy;
+        float left = delay - (Time.GameTime - start);
+        if (left > 0f) yield return new WaitForSeconds(left);
+        if (Instance != panel || panel._visible) yield break;
+        panel._visible = true;
+        strategy.Show(showTarget);
+    }
+
+    public static void Hide()
+    {
+        if (Instance is { } panel) CoroutineProxy.Start(panel.HideInternal());
+    }
+
+    public static void Destroy() => s_view.Destroy();
+
+    public static void ShowPlayerInfo() => Instance?._headInfo?.SetActive(true);
+
+    public static void HidePlayerInfo() => Instance?._headInfo?.SetActive(false);
+
+    private IEnumerator PopIn(int multiple)
+    {
+        SceneObject.SetActive(true);
+        if (_popup is not null) yield return _popup.Show();
+        if (multiple < 2 || _betPopup is not { } bubble) yield break;
+        bubble.SetActive(true);
+        yield return new WaitForSeconds(BetBubbleSeconds);
+        bubble.SetActive(false);
+    }
+
+    private IEnumerator HideInternal()
+    {
+        if (!_visible) yield break;
+        _visible = false;
+        StopRoutine(_switchCoroutine);
+        _switchCoroutine = null;
+        SelectTabIndex(InvalidPageIndex);
+        _loadingGo?.SetActive(false);
+        if (_popup is not null) yield return _popup.Hide();
+        else SceneObject.SetActive(false);
+        EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(nameof(AttackTargetPanel)));
+    }
+
+    /// <summary>The protector took over: the tabs give way to a line naming the first target.</summary>
+    public void ShowProtectTips(bool show)
+    {
+        foreach (var tab in _tabButtons) tab?.SceneObject.SetActive(!show);
+        if (_guideTipText is not { } tip) return;
+        tip.SceneObject.SetActive(show);
+        if (show)
+            tip.Value = StringUtils.Format(Language.GetText("FunProp.Protect.Tips.AttackTitle"),
+                Utils.ShortenNick(AttackMgr.Instance?.preTargetName, 5));
+    }
+
+    public void SetTargetUser(AttackTargetData? targetUser)
+    {
+        if (targetUser is null) return;
+        currentTargetUser = targetUser;
+        if (_nick is not null) _nick.Value = Utils.ShortenNick(targetUser.nick, 5);
+        _head?.SetHead(targetUser.head, targetUser.headUrl);
+    }
+
+    public void ResetTargetUser()
+    {
+        if (_previousTargetUser is { } previous) SetTargetUser(previous);
+    }
+
+    public void SelectTabIndex(int tabIndex)
+    {
+        if (tabIndex == _selectedTab) return;
+        _selectedTab = tabIndex;
+        OnTabChange(tabIndex);
+    }
+
+    private void OnTabChange(int tabIndex)
+    {
+        StopRoutine(_tabCoroutine);
+        _tabCoroutine = StartRoutine(ChangeTab(tabIndex));
+        if (tabIndex < 0) CoroutineProxy.Start(UISkillSelector.Show());
+        else UISkillSelector.Hide();
+    }
+
+    private IEnumerator ChangeTab(int tabIndex)
+    {
+        EventCenter.Invoke(EventNames.AttackSelect);
+        _loadingGo?.SetActive(false);
+        if (tabIndex < 0)
+        {
+            _listPane?.SetActive(false);
+            yield break;
+        }
+        RefreshSliderList();
+        _listPane?.SetActive(true);
+        yield return RefeshIslandChampionAttackList();
+    }
+
+    public void RefreshSliderList()
+    {
+        _lastestDisplayListIndex = _selectedTab;
+        _currentDataList.Clear();
+        if (IInteract is not null) _currentDataList.AddRange(IInteract.SetupCurrentDataList());
+        foreach (var row in _rows)
+            if (row.IsAlive) SceneObject.Destroy(row.SceneObject);
+        _rows.Clear();
+        if (_rowTemplate is null || _listContent is null) return;
+        foreach (var data in _currentDataList)
+        {
+            var copy = SceneObject.Instantiate(_rowTemplate, _listContent, false);
+            copy.SetActive(true);
+            if (copy.GetComponent<AttackTargetListItem>() is not { } row) continue;
+            row.SetItem(data);
+            _rows.Add(row);
+        }
+    }
+
+    private IEnumerator RefeshIslandChampionAttackList()
+    {
+        if (_selectedTab != IslandChampionPageIndex || _requestIslandChampionAttackListSucc || AttackController.Instance is not { } controller)
+            yield break;
+        _loadingGo?.SetActive(true);
+        yield return controller.RequestIslandChampionAttackList(ok => _requestIslandChampionAttackListSucc = ok);
+        RefreshSliderList();
+        _loadingGo?.SetActive(false);
+    }
+
+    private void OnSwitchTarget(AttackTargetData? row)
+    {
+        if (row is null) return;
+        if (_previousTargetUser is { } previous) SetTargetUser(previous);
+        _previousTargetUser = null;
+        StopRoutine(_switchCoroutine);
+        _switchCoroutine = null;
+        if (row.uid == currentTargetUser?.uid || IInteract is null) return;
+        _switchCoroutine = StartRoutine(Switch(row));
+    }
+
+    private IEnumerator Switch(AttackTargetData row)
+    {
+        yield return IInteract!.SwitchTarget(row, _lastestDisplayListIndex + 1);
+        _previousTargetUser = null;
+        _switchCoroutine = null;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Testing;
+using Game.Core;
+using Game.WorldMap;
+
+namespace Game.Tests.WorldMap;
+
+/// <summary>The map's small rules: swipe directions, path dots, the travel element, the reveal, the ship's facing and rocking, the island sort.</summary>
+public sealed class MapWidgetTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public MapWidgetTests() => GameReset.ResetAll();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        GameReset.ResetAll();
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, UIMapAerialViewTouch.SwipeDirection.None)]
+    [InlineData(-50f, 10f, UIMapAerialViewTouch.SwipeDirection.Left)]
+    [InlineData(50f, -10f, UIMapAerialViewTouch.SwipeDirection.Right)]
+    [InlineData(10f, -50f, UIMapAerialViewTouch.SwipeDirection.Down)]
+    [InlineData(-10f, 50f, UIMapAerialViewTouch.SwipeDirection.Up)]
+    [InlineData(30f, 30f, UIMapAerialViewTouch.SwipeDirection.None)]
+    public void A_swipe_is_read_by_its_larger_axis(float dx, float dy, UIMapAerialViewTouch.SwipeDirection direction) =>
+        Assert.Equal(direction, UIMapAerialViewTouch.DirectionOf(new Vector2(dx, dy)));
+
+    [Theory]
+    [InlineData(0.25f, 1)]
+    [InlineData(0f, 1)]
+    [InlineData(1.5f, 5)]
+    [InlineData(0.61f, 2)]
+    public void Path_dots_fall_every_three_tenths_of_the_curve(float length, int dots) =>
+        Assert.Equal(dots, UIMapAerialViewPathManager.DotCount(length));
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 500f, 1f, 0f, 90f)]
+    [InlineData(0f, 0f, -300f, 400f, 1f, -0.75f, 126f)]
+    [InlineData(0f, 0f, 400f, 300f, 1f, 1f, 36f)]
+    public void The_travel_element_is_stretched_to_the_distance_and_turned_to_the_next_island(float x1, float y1, float x2, float y2,
+        float scaleX, float scaleY, float angle)
+    {
+        var (scale, turn) = UIMapAerialViewNew.TravelShape(new Vector3(x1, y1, 0f), new Vector3(x2, y2, 0f));
+
+        Assert.Equal(scaleX, scale.X, 3);
+        Assert.Equal(scaleY, scale.Y, 3);
+        Assert.Equal(angle, turn);
+    }
+
+    [Theory]
+    [InlineData(80f, 0f, 0.1f)]
+    [InlineData(80f, 0.5f, 40f)]
+    [InlineData(0f, 1f, 0.1f)]
+    public void The_reveal_radius_grows_with_the_progress_and_never_goes_below_a_tenth(float full, float progress, float radius) =>
+        Assert.Equal(radius, UIMapAerialViewNew.RevealRadius(full, progress), 3);
+
+    [Theory]
+    [InlineData(100f, 0f, 0f)]
+    [InlineData(-100f, 0f, 180f)]
+    [InlineData(0f, 0f, 180f)]
+    public void The_ship_faces_the_mark_it_sails_to_and_turns_round_when_the_marks_line_up(float markX, float shipX, float yAngle) =>
+        Assert.Equal(yAngle, UIMapAerialViewShip.Facing(markX, shipX).Y);
+
+    [Fact]
+    public void The_rocking_ship_fades_only_at_frames_300_600_and_900_and_its_counter_starts_again_after_1001()
+    {
+        var ship = new SceneObject("Ship");
+        ship.AddComponent<Engine.Rendering.MeshFilter>();
+        ship.AddComponent<Engine.Rendering.MeshRenderer>();
+        var rocking = ship.AddComponent<ShipAni>();
+        rocking.Enabled = false;
+        var alphas = new Dictionary<int, float>();
+        for (int i = 1; i <= 1002; i++)
+        {
+            rocking.Step();
+            float alpha = rocking.Material!.GetFloat(ShipAni.AlphaProperty);
+            if (alphas.Count == 0 || alphas.Values.Last() != alpha) alphas[(int)rocking.frame] = alpha;
+        }
+
+        Assert.Equal(new Dictionary<int, float> { [300] = 0.85f, [600] = 0.7f, [900] = 0.55f }, alphas.Where(a => a.Value != 0f).ToDictionary(a => a.Key, a => MathF.Round(a.Value, 3)));
+        Assert.Equal(1f, rocking.frame);
+    }
+}
