@@ -23,20 +23,24 @@ public static class BrokeProtectTemplates
     public const float SlotStart = 0.8f, SlotStep = 0.5f, EndTime = 4f;
     private const int Slots = 5;
 
-    public static TemplateBuilder Window() =>
-        DialogTemplates.Window("UI_BrokeProtect")
-            .Add<UIBrokeProtect>()
-            .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(520, 560), "BrokeProtect.title", frame => frame
+    /// <summary>The box window; with <paramref name="still"/>, a still of it without its pop-up (for review).</summary>
+    public static TemplateBuilder Window(bool still)
+    {
+        var root = DialogTemplates.Window("UI_BrokeProtect");
+        if (!still) root.Add<UIBrokeProtect>().Popup(PopupType.Scale);
+        root.PopupFrame("Content", new Vector2(520, 560), "BrokeProtect.title", frame => frame
                 .Box("Box", Anchors.Top, new Vector2(0, -200), new Vector2(220, 200), box => box.Add<SkeletonGraphic>(graphic =>
                 {
                     graphic.SkeletonDataAsset = new SkeletonDataAsset("BrokeProtectBox", Box);
                     graphic.StartingAnimation = UIBrokeProtect.BoxAnimations[0];
                 }))
                 .Box("Desc", Anchors.Stretch, new Vector2(0, -60), new Vector2(-70, -400), desc => desc.Caption("BrokeProtect.desc", Style.BodySize))
-                .TextButton("BtnCheck", SpritePaths.ButtonGreen, "BrokeProtect.open", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)))
+                .TextButton("BtnCheck", SpritePaths.ButtonGreen, "BrokeProtect.open", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)));
+        if (still) return root;
+        return root
             .Ref<UIBrokeProtect, Button>("Content/BtnCheck", (window, button) => window._btnCheck = button)
             .Ref<UIBrokeProtect, SkeletonGraphic>("Content/Box", (window, spine) => window._spine = spine);
+    }
 
     /// <summary>The box: "box1" drops in, "box2" shakes, "box3" glows for as long as it waits.</summary>
     public static SkeletonData Box() =>

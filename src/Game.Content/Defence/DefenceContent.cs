@@ -10,12 +10,14 @@ namespace Game.Content.Defence;
 public sealed class DefenceContent : IContentSet
 {
     public const string ReviewUseMiniShield = "Review/UseMiniShield";
+    public const string ReviewBrokeProtect = "Review/BrokeProtect";
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         new(UIUseMiniShield.TemplatePath, () => UseMiniShieldTemplate.Build()),
         new(ReviewUseMiniShield, () => UseMiniShieldTemplate.Build(still: true)),
-        new(WinConfig.WinTemplatePathDict[WinID.UIBrokeProtect], BrokeProtectTemplates.Window),
+        new(WinConfig.WinTemplatePathDict[WinID.UIBrokeProtect], () => BrokeProtectTemplates.Window(still: false)),
+        new(ReviewBrokeProtect, () => BrokeProtectTemplates.Window(still: true)),
         new(BrokeProtect.TemplatePath, BrokeProtectTemplates.Effect),
     ];
 

@@ -54,6 +54,7 @@ public sealed class WheelContent : IContentSet
             body.Box(ReelName, Anchors.Centre, ReelCentre, new Vector2(ReelSize), reel =>
             {
                 reel.Add<CanvasGroup>().Add<WheelRotate>().Ref<WheelRotate, CanvasGroup>("", (r, group) => r.Canvas = group);
+                WheelLook.SkinChange(reel);
                 reel.Fill("Disc", disc => disc.Picture("Wheel/Disc", configure: NotATarget));
                 for (int slot = 1; slot <= SlotCount; slot++) reel.Include(SlotFace(slot));
             });
@@ -68,6 +69,7 @@ public sealed class WheelContent : IContentSet
         root.Include(EnergyCounter());
         root.Include(Effects());
         root.Include(BetBubble());
+        root.Include(WheelLook.HandbookEffectsNode(ReelCentre, ReelSize));
         WireRoot(root);
         return root;
     }

@@ -39,6 +39,7 @@ public sealed partial class GameController
         Global.miniShieldData.ParseData(JsonUtils.GetJson(json, "miniProtect"));
         Global.wheelData.Parse(JsonUtils.GetJson(json, "zhuanpan"));
         Global.wheelData.superWheelData.Parse(JsonUtils.GetJson(json, "MagicWheel"));
+        Game.Wheel.WheelSkinMgr.Instance?.ParseOnlineSkinData(json);
 
         Global.FeedUrl = Global.CgiBaseUrl + JsonUtils.GetString(json, "FEED_URL", DefaultFeedUrl);
         Global.ChirpTargetUrl = JsonUtils.GetString(json, "shareUrl");
@@ -118,6 +119,7 @@ public sealed partial class GameController
     {
         EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
         Global.gameStatus = GameStatus.Playing;
+        Game.Wheel.UINoEarningEntrance.Init(loginJson);
         UIIslandUpgrade.CalculateBuildNum();
         EventCenter.Invoke(EventNames.UIMainBuyActive, true);
         if (WifiPreload.ShouldStart) StartRoutine(WifiPreload.Run());

@@ -49,6 +49,7 @@ public sealed partial class Wheel
         (EventNames.NewIsland, _ => IAct?.OnNewIsland()),
         (EventNames.WheelActive, arg => { if (arg is bool active) Active = active; }),
         (EventNames.ActivityDataReady, _ => EventCenter.Invoke(EventNames.RefreshWheelPower)),
+        (EventNames.WheelGuideAnimation, OnWheelGuideAnimation),
     ];
 
     protected override void OnEnable() => EventCenter.AddListeners(PlacementListeners);

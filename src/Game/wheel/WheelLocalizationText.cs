@@ -9,6 +9,9 @@ public sealed class WheelLocalizationText : Engine.Scene.ScriptBehaviour
 
     public WheelItem? Item { get; private set; }
 
+    /// <summary>The label's current text.</summary>
+    public string Content => text?.Value ?? SceneObject.GetComponent<Text>()?.Value ?? "";
+
     public void SetItem(WheelItem item)
     {
         Item = item;

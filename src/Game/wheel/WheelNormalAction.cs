@@ -49,7 +49,7 @@ public sealed class WheelNormalAction(Wheel wheel) : WheelActionInterface
                 wheel.StartRoutine(wheel.RequestFailed(JsonUtils.GetInt(json, "tili")));
                 break;
             case WheelErrorCodes.NoEarnings:
-                Debug.Log("[Wheel] No earnings for now: the no-earnings tip waits for its window");
+                UINoEarningEntrance.ShowTip();
                 if (JsonUtils.GetJson(json, "tili") is not null) EnergyEvents.Add(JsonUtils.GetInt(json, "tili"));
                 break;
             default:

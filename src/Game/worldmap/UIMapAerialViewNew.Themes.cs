@@ -51,6 +51,9 @@ public sealed partial class UIMapAerialViewNew
 
     public IReadOnlyDictionary<int, Transform> LoadedThemes => _islandThemeDic;
 
+    /// <summary>The name of a theme's container under the island icons ("Theme#2").</summary>
+    public static string ContainerName(int theme) => "Theme#" + theme.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The anchored y of the icons root that brings a theme into view.</summary>
     public static float ThemeY(float theme) => -ThemeHeight * (theme - 1f);
 
@@ -79,6 +82,7 @@ public sealed partial class UIMapAerialViewNew
             var container = SceneObject.Instantiate(_emptyIslandCon, _trans, worldPositionStays: false);
             container.SetActive(true);
             int theme = _maxTheme - i;
+            container.Name = ContainerName(theme);
             container.Transform.LocalPosition = new Vector3(0f, ThemeHeight * (theme - 1), 0f);
             _emptyIsConDic[theme] = container.Transform;
         }

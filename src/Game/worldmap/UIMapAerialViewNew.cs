@@ -132,7 +132,7 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
             var copy = SceneObject.Instantiate(template);
             copy.Name = template.Name;
             s_instance = copy.GetComponent<UIMapAerialViewNew>();
-            if (!activeWhenInstantiate && s_instance?._rtOprRoot is { } root) root.LocalPosition = new Vector3(0f, HiddenY, 0f);
+            if (!activeWhenInstantiate) s_instance?.SetOutOfSight(true);
         });
         if (Instance is null)
         {
@@ -145,7 +145,7 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
     public static IEnumerator ShowOnPlayFindNewIsland()
     {
         if (Instance is not { } map) yield break;
-        if (map._rtOprRoot is { } root) root.LocalPosition = Vector3.Zero;
+        map.SetOutOfSight(false);
         if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.DisableCamera);
         yield return map.ShowInner();
     }
@@ -171,6 +171,13 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
         s_request?.Unload();
         s_request = null;
         if (!forMove && Global.Camera is { } back) yield return back.Play(back.BackStatus);
+    }
+
+    /// <summary>Out of sight the dragged root waits far away and the map's own canvas draws nothing (a screen canvas ignores its position).</summary>
+    private void SetOutOfSight(bool hidden)
+    {
+        if (_rtOprRoot is { } root) root.LocalPosition = hidden ? new Vector3(0f, HiddenY, 0f) : Vector3.Zero;
+        if (SceneObject.GetComponent<Canvas>() is { } canvas) canvas.Enabled = !hidden;
     }
 
     private static IEnumerator DelayShowLoading()

@@ -149,12 +149,13 @@ public sealed class UIMenuTests : IDisposable
     public void The_red_dot_is_lit_by_any_badge_or_a_new_wheel_skin_while_the_head_dot_stays_hidden()
     {
         Assert.False(SwitchDot.ActiveSelf);
-        WheelSkinMgr.Instance!.newSkinWaiting = true;
+        var skins = WheelSkinMgr.Instance!.skinData = new WheelSkinData();
+        skins.CheckGainNewSkin([101]); // a skin won and not looked at yet
         EventCenter.Invoke(EventNames.UpdateNoticeNum, "any payload");
         Assert.True(SwitchDot.ActiveSelf);
         Assert.False(_menu.Transform.Find("Container/BodyContainer/Content/Head/UserInfo/Notice")!.SceneObject.ActiveSelf);
 
-        WheelSkinMgr.Instance.newSkinWaiting = false;
+        skins.SetSkinUnNew(skins.unlockList[^1]);
         Game.Island.Build.UIIslandUpgrade.CanBuildNum = 2;
         EventCenter.Invoke(EventNames.UpdateNoticeNum);
         Assert.True(SwitchDot.ActiveSelf);

@@ -138,7 +138,7 @@ public sealed class BrokeProtectWindowTests : IDisposable
     {
         var root = new SceneObject("GameController");
         var states = root.AddComponent<GameStateMgr>();
-        var win = _game.Open<UIBrokeProtect>(BrokeProtectTemplates.Window(), new BrokeProtect.Param(2, "bankrupt/reward"));
+        var win = _game.Open<UIBrokeProtect>(BrokeProtectTemplates.Window(still: false), new BrokeProtect.Param(2, "bankrupt/reward"));
 
         Assert.True(win.IsPlayingSpine);
         Assert.False(states.InputEnabled);

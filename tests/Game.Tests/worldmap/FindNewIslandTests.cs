@@ -83,6 +83,8 @@ public sealed class FindNewIslandTests : IDisposable
         Assert.Equal([false], _wheel);
         Assert.Equal(Language.GetText(UIFindNewIsland.ContentKey), popup.content!.Value);
         Assert.Equal(Language.GetText("IslandConf.IslandName.1"), popup.islandName!.Value);
+        _rig.Scene.Host.RunUntil(() => UIMapAerialViewNew.Instance is not null, 5f, realIo: true);
+        Assert.False(UIMapAerialViewNew.Instance!.SceneObject.GetComponent<Engine.UI.Canvas>()!.Enabled);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public sealed class CarnivalMgr : ComponentSingleton<CarnivalMgr>
     /// <summary>The carnival's current play ("boom", "gainCoin"); empty while no carnival runs.</summary>
     public string CurrentType = "";
 
+    /// <summary>Where the carnival stands in its run.</summary>
+    public CarnivalPeriod CurrentPeriod;
+
     public IEnumerator OnBeBombUp(int buildingId, int leftSecond)
     {
         bombsUp.Add(new Bomb(buildingId, leftSecond));

@@ -104,6 +104,7 @@ public sealed class HandbookMgr : ComponentSingleton<HandbookMgr>
     {
         if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Play);
         var island = Global.selfIsland;
+        Global.wheelData.SetChangeItem();
         EventCenter.Invoke(EventNames.WheelChangeItem, new Dictionary<string, object?>
         {
             ["role"] = island?.GetHandbookRole(),
