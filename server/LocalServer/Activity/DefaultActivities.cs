@@ -24,5 +24,6 @@ public static class DefaultActivities
         new("family", "5", 3, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "6"),
         new("giftCode", "5", 4, 3, now, now + 365 * Day, false),
         new("carnival", "5", 5, 5, now + 2 * Day, now + 4 * Day, true, Operate: 1, JumpOrText: "45"),
+        new("superWheel", "", 40, 3, now, now + 365 * Day, false), // opens the super wheel; it has no entrance of its own
     ];
 }

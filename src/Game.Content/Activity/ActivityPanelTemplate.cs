@@ -22,7 +22,7 @@ public static class ActivityPanelTemplate
 
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UIActionActivity")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Canvas(UITaskCenter.WindowSortingOrder)
             .Add<UIActionActivity>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 1000), "ActivityName.Name.activity", frame => frame
@@ -54,7 +54,7 @@ public static class ActivityPanelTemplate
             .Box("Flag", Anchors.At(0, 1), new Vector2(8, -8), new Vector2(80, 34), flag => flag
                 .Tint(Style.Coral).Fill("Text", text => text.Value("NEW", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0, 1))
             .Fill("Lock", locked => locked
-                .Tint(Style.Shade)
+                .Picture(SpritePaths.ToastBar)
                 .Box("Image", Anchors.Centre, new Vector2(0, 20), new Vector2(64), padlock => padlock.Picture(SpritePaths.Star))
                 .Box("Tips", Anchors.Centre, new Vector2(0, -40), new Vector2(400, 36), tips => tips.Value("", Style.BodySize, Style.Light))
                 .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(120), spine => spine.Add<Engine.Skeletal.SkeletonGraphic>(graphic =>

@@ -25,7 +25,7 @@ public static class FucUnlockTemplates
 
     public static TemplateBuilder LockWindow() =>
         DialogTemplates.Window("UI_FucUnlock")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Canvas(UIFucUnlock.WindowSortingOrder)
             .Add<UIFucUnlock>()
             .Popup(PopupType.Scale)
             .Child("RoleAssets", RoleAssets)
@@ -40,7 +40,7 @@ public static class FucUnlockTemplates
 
     public static TemplateBuilder AnimationWindow() =>
         TemplateBuilder.Node("UIFucUnlockAni").Rect(Anchors.Stretch)
-            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Canvas(UIFucUnlock.WindowSortingOrder)
             .Fill("Mask", mask => mask.Tint(Style.Shade))
             .Add<UIFucUnlockAni>(win => win._destroyAtClose = true)
             .Child("RoleAssets", RoleAssets)

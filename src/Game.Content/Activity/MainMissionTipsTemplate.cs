@@ -20,7 +20,7 @@ public static class MainMissionTipsTemplate
             .Box("Name", Anchors.TopStretch, new Vector2(0, -6), new Vector2(-20, 30), name => name.Value("", Style.SmallSize, Style.Light),
                 pivot: new Vector2(0.5f, 1))
             .Box("Group", Anchors.Stretch, new Vector2(0, 0), new Vector2(-20, -12), group => group
-                .VerticalList(4f, configure: list => list.ChildAlignment = TextAnchor.LowerCenter)
+                .VerticalList(4f, configure: list => (list.ChildAlignment, list.ChildControlWidth, list.ChildForceExpandWidth) = (TextAnchor.LowerCenter, false, false))
                 .Box("Progress", Anchors.Bottom, Vector2.Zero, new Vector2(200, 22), progress => progress
                     .Picture(SpritePaths.BarBack)
                     .Box("Foreground", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(0, MainMissionTips.BarHeight),

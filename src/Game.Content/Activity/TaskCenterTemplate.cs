@@ -24,7 +24,7 @@ public static class TaskCenterTemplate
 
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UITaskCenter")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Canvas(UITaskCenter.WindowSortingOrder)
             .Add<UITaskCenter>()
             .Popup(PopupType.Scale)
             .PopupFrame(UITaskCenter.ContainerPath, FrameSize, "ActivityName.Name.mission", frame => frame
@@ -68,21 +68,19 @@ public static class TaskCenterTemplate
                 .Rect(Anchors.TopStretch, new Vector2(0.5f, 1f))
                 .VerticalList(12f, configure: list => list.ChildAlignment = TextAnchor.UpperCenter)
                 .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
-                .Box("MainMission", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 300), MainMissionPanel)
-                .Box("DailyTask", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 0), daily => daily
-                    .VerticalList(10f, configure: list => list.ChildAlignment = TextAnchor.UpperCenter)
-                    .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
-                    .Box("DayAward", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 120), DayAward)
-                    .Box("List", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 0), list => list
-                        .VerticalList(10f, configure: rows => rows.ChildAlignment = TextAnchor.UpperCenter)
-                        .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
-                        .Child("Item", item => DailyTaskRow(item.Rect(Anchors.Top, size: new Vector2(RowWidth, 130))).Hidden())))))
+                .Box("MainMission", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 300), panel => MainMissionPanel(Tall(panel, 300)))
+                .Box("DailyTask", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 120), daily => Tall(daily, 120)
+                    .Box("DayAward", Anchors.Stretch, Vector2.Zero, Vector2.Zero, DayAward))
+                .Child("Item", item => DailyTaskRow(Tall(item.Rect(Anchors.Top, size: new Vector2(RowWidth, 130)), 130)).Hidden())))
         .Add<TaskCenterContentTask>()
         .Ref<TaskCenterContentTask, ScrollRect>("", (tab, scroll) => tab._scrollRect = scroll)
-        .Ref<TaskCenterContentTask, UIDailyTaskItem>("Mask/ScrollContent/DailyTask/List/Item", (tab, row) => tab._taskItemPrefab = row)
+        .Ref<TaskCenterContentTask, UIDailyTaskItem>("Mask/ScrollContent/Item", (tab, row) => tab._taskItemPrefab = row)
         .Ref<ScrollRect, RectTransform>("Mask", (scroll, viewport) => scroll.Viewport = viewport)
         .Ref<ScrollRect, RectTransform>("Mask/ScrollContent", (scroll, inner) => scroll.Content = inner)
         .Hidden();
+
+    /// <summary>A fixed-height entry of the scrolled lists: the lists size themselves from these heights.</summary>
+    private static TemplateBuilder Tall(TemplateBuilder node, float height) => node.Add<LayoutElement>(layout => layout.PreferredHeight = height);
 
     private static void MainMissionPanel(TemplateBuilder panel) => panel
         .Picture(SpritePaths.FrameInner)

@@ -19,7 +19,6 @@ public sealed class TaskCenterContentTask : ScriptBehaviour
 {
     public const string MainMissionPath = "Mask/ScrollContent/MainMission";
     public const string DayAwardPath = "Mask/ScrollContent/DailyTask/DayAward";
-    public const string RowsPath = "Mask/ScrollContent/DailyTask/List";
     public const string UnDoneTipsKey = "UI.DailyTask.DayAward.UnDoneTips";
     public const string BoxReady = "box2", BoxWaiting = "box1";
     public const float TipSeconds = 2f;

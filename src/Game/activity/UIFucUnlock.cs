@@ -9,6 +9,9 @@ namespace Game.Activity;
 /// <summary>The lock window of a function: its picture, name, the stars it needs and its story; the current function without a parameter.</summary>
 public sealed class UIFucUnlock : UIWin
 {
+    /// <summary>The draw order of the unlock windows' own canvases: above the activity panel they open from.</summary>
+    public const int WindowSortingOrder = UITaskCenter.WindowSortingOrder + 1;
+
     public const float MaskAlpha = 0.75f;
     public const float ContentDelay = 0.3f;
     public const string StarDescKey = "UIFucUnlockAni.StarDesc";

@@ -27,6 +27,9 @@ public sealed class UITaskCenter : UIWin
 
     public const string ContainerPath = "Container";
 
+    /// <summary>The draw order of the task centre's and the activity panel's own canvases: above the wheel and the HUD, below the reward windows.</summary>
+    public const int WindowSortingOrder = UIDisplayReward.WindowSortingOrder - 2;
+
     /// <summary>The tabs: child name (under the tab bar and the content root), activity id and voice clip.</summary>
     public static readonly IReadOnlyList<(TabType Type, string Name, string ActivityId, string? Voice)> Tabs =
     [
@@ -106,8 +109,11 @@ public sealed class UITaskCenter : UIWin
         if (container.Find("Content") is { } contents)
             for (int i = 0; i < contents.ChildCount; i++)
                 if (TabOf(contents.GetChild(i).SceneObject.Name) is { } tab) _contentDict[tab.Type] = contents.GetChild(i).SceneObject;
-        if (_loadingParentGO is not null && Global.assets.Shared.loadingTemplate is { } loading)
-            SceneObject.Instantiate(loading, _loadingParentGO.Transform);
+        if (_loadingParentGO is null) return;
+        if (Global.assets.Shared.loadingTemplate is { } loading) SceneObject.Instantiate(loading, _loadingParentGO.Transform);
+        _loadingParentGO.SetActive(false);
+        foreach (var content in _contentDict.Values)
+            if (content.GetComponent<TaskCenterContentTask>() is { } task) task._loadingParentGO ??= _loadingParentGO;
     }
 
     private static (TabType Type, string Name, string ActivityId, string? Voice)? TabOf(string name)

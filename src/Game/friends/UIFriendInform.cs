@@ -43,11 +43,24 @@ public sealed class UIFriendInform : UIWin
     protected override void OnAwake()
     {
         base.OnAwake();
-        if (Global.canvas?.Top is { } top) Transform.SetParent(top.Transform, false);
+        if (Global.canvas?.Top is { } top) MoveUnder(top.Transform);
         _btnIgnore?.OnClick.AddListener(OnIgnore);
         _btnAccept?.OnClick.AddListener(OnAccept);
         _nickOriginalColor = _nick?.Color ?? Color.White;
         _levelText = _bgLevel?.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+    }
+
+    /// <summary>
+    /// Under the top layer, filling it. The copy was made at the scene's root, where its rectangle took the screen's
+    /// size in pixels; kept under the layer (reference units) that would push the card off centre on any other screen.
+    /// </summary>
+    private void MoveUnder(Engine.Scene.Transform top)
+    {
+        Transform.SetParent(top, false);
+        if (Transform is RectTransform rect)
+            (rect.AnchorMin, rect.AnchorMax, rect.AnchoredPosition, rect.SizeDelta) =
+                (System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        if (_popup is not null) _popup.showAnchoredPosition = System.Numerics.Vector2.Zero;
     }
 
     /// <summary>Opened with the row to show; anything else is logged and shows nothing.</summary>
