@@ -119,3 +119,53 @@ public sealed class AttackPanelTests : IDisposable
         Assert.False(face.IsAlive);
     }
 }
+
+/// <summary>The checks around a shot: a friend who is no longer one, and a target covered by a protector.</summary>
+public sealed class AttackCheckTests : IDisposable
+{
+    private const int FriendUid = 100777, ProtectorUid = 900002;
+    private readonly AttackScene _scene = new(fireTarget: AttackScene.Target(AttackScene.BotUid, "[2,1,3,0,1]", "[1,0.5,1,1,1]",
+        extra: $$""","friend":[{"uid":{{FriendUid}},"name":"Pal"}]"""));
+
+    public void Dispose() => _scene.Dispose();
+
+    private void Run(Func<bool> until, float seconds = 15f) => _scene.Island.Host.RunUntil(until, seconds);
+
+    [Fact]
+    public void A_friend_who_is_no_longer_one_is_refused_without_a_request_and_the_random_island_comes_back()
+    {
+        _scene.StartAttack();
+        Run(() => AttackTargetPanel.Instance is { Visible: true });
+        _scene.Island.Answer(URLs.GetIsland, "{\"ret\":0," + AttackScene.Target(FriendUid, "[4,4,4,4,4]", "[1,1,1,1,1]")[1..]);
+        EventCenter.Invoke(EventNames.AttackSwitchTarget, _scene.Controller.attackInfoData!.friendList.Single());
+        Run(() => AttackIslandMgr.Instance!.currentIslandData?.uid == FriendUid && AttackSelect.Visible);
+        TopTip.ClearShown();
+
+        EventCenter.Invoke(EventNames.IslandButtonClick, 1);
+        Run(() => AttackIslandMgr.Instance!.currentIslandData?.uid == AttackScene.BotUid && AttackSelect.Visible);
+
+        Assert.Empty(_scene.Island.Posted(URLs.AttackRequest));
+        Assert.Contains(TopTip.Shown, t => t.Message == Game.I18n.Language.GetText("AttackTarget.FriendChanged"));
+        Assert.Equal(AttackStatus.Ready, _scene.Controller.Status);
+    }
+
+    [Fact]
+    public void A_target_under_a_protector_brings_the_protectors_island_and_the_next_shot_names_the_first_target()
+    {
+        _scene.StartAttack();
+        _scene.Island.Answer(URLs.AttackRequest, """{"ret":0,"data":{"umbrella":1,"fireTarget":""" + AttackScene.Target(ProtectorUid, "[3,3,3,3,3]", "[1,1,1,1,1]") + "}}");
+
+        EventCenter.Invoke(EventNames.IslandButtonClick, 0);
+        Run(() => AttackIslandMgr.Instance!.currentIslandData?.uid == ProtectorUid && AttackSelect.Visible && _scene.Controller.Status == AttackStatus.Ready);
+
+        Assert.True(_scene.Attack.IsAttackingProtecter);
+        Assert.Null(_scene.Controller.attackResultData);
+        _scene.Island.Answer(URLs.AttackRequest, """{"ret":0,"data":{"hp":0.5,"reward":700,"money":2000}}""");
+        EventCenter.Invoke(EventNames.IslandButtonClick, 2);
+        Run(() => ConfirmPanel.Visible);
+
+        var second = _scene.Island.Posted(URLs.AttackRequest)[^1];
+        Assert.Equal((ProtectorUid.ToString(), AttackScene.BotUid.ToString(), "3"), (second["puid"], second["preUid"], second["id"]));
+        Assert.Contains(ConfirmPanel.Instance!.Parms!.msgs, m => m.Key == ConfirmMsgType.protect);
+    }
+}

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
+using Game.UI;
 
 namespace Game.Raid.Staging;
 
@@ -81,7 +82,7 @@ public sealed class ConfirmContent : ScriptBehaviour
                 width = Fit(text);
             }
             if (text.Transform is RectTransform rect) rect.AnchoredPosition = pen;
-            pen.X += width;
+            pen.X += width + TrailingSpace(text);
             _texts.Add(text);
         }
         SetPosition(pen);
@@ -95,6 +96,13 @@ public sealed class ConfirmContent : ScriptBehaviour
         float lines = MathF.Max(1f, MathF.Ceiling(preferred / _contentSize.X));
         if (text.Transform is RectTransform rect) rect.SizeDelta = new Vector2(width, lines * LineHeight);
         return width;
+    }
+
+    /// <summary>The width of the spaces a piece ends with, which its measured width leaves out.</summary>
+    private static float TrailingSpace(Text text)
+    {
+        int spaces = text.Value.Length - text.Value.TrimEnd(' ').Length;
+        return spaces == 0 ? 0f : UIUtils.GetCharWidth(text.Font, text.FontSize, new string(' ', spaces));
     }
 
     /// <summary>Cuts a piece that wraps where its second line starts; returns the rest, or null when it fits on one line.</summary>
