@@ -51,6 +51,7 @@ public sealed class AdventureContent : IContentSet
     private static TemplateBuilder Map() =>
         TemplateBuilder.Node("UIIslandAdventureMap").Rect(Anchors.Stretch)
             .Add<UIIslandAdventureMap>(win => win.winType = WinType.Popup)
+            .CanvasLayout(CanvasLayout.Layer.Popup)
             .Fill("Sea", sea => sea.Tint(Style.Sea))
             .Box("Scroll", Anchors.Stretch, Vector2.Zero, Vector2.Zero, scroll => scroll
                 .Add<ScrollRect>(s =>
@@ -151,6 +152,7 @@ public sealed class AdventureContent : IContentSet
     private static TemplateBuilder Build() =>
         TemplateBuilder.Node("UIIslandAdventureBuild").Rect(Anchors.Stretch)
             .Add<UIIslandAdventureBuild>(win => win.winType = WinType.Popup)
+            .CanvasLayout(CanvasLayout.Layer.Popup)
             .IconButton("Back", SpritePaths.ButtonBlue, Anchors.At(0, 1), new Vector2(70, -70), 90)
             .Box("Money", Anchors.At(1, 1), new Vector2(-150, -70), new Vector2(240, 64), money => money
                 .Picture(SpritePaths.BarBack).Button()
@@ -187,6 +189,7 @@ public sealed class AdventureContent : IContentSet
     private static TemplateBuilder Tips() =>
         DialogTemplates.Window("UIIslandAdventureTips")
             .Add<UIIslandAdventureTips>()
+            .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Fade)
             .Box("BackArea", Anchors.Stretch, Vector2.Zero, Vector2.Zero, back => back.Tint(new Color(0f, 0f, 0f, 0f)).Button())
             .Box("Spine", Anchors.Centre, new Vector2(-170, 160), new Vector2(140), spine => spine.Add<SkeletonGraphic>(g =>

@@ -25,6 +25,7 @@ public sealed class PlanetUpgradeContent : IContentSet
     private static TemplateBuilder Window() =>
         DialogTemplates.Window("UI_PlanetUpgrade")
             .Add<UIPlanetUpgrade>()
+            .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(580, 640), "UI.PlanetUpgrade.title", frame => frame
                 .Box("DefaultBg", Anchors.Top, new Vector2(0, -190), new Vector2(500, 220), bg => bg.Tint(Style.Sea))

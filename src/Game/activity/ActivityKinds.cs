@@ -20,10 +20,12 @@ public sealed class ActDataMissionEntrance : ActivityData
     public override bool IsShowNotice() => ActivityCenterMgr.Instance?.IsEntryRedPoint(ActivityPosition.MissionPanel) ?? false;
 }
 
-/// <summary>The daily sign-in's record; the sign-in adds its claimable dot with its own model.</summary>
+/// <summary>The daily sign-in's record: a dot while today's reward can be claimed.</summary>
 public sealed class ActDataDailySign : ActivityData
 {
     public ActDataDailySign(JsonData? json) : base(json) { }
+
+    public override bool IsShowNotice() => DailySignModel.Instance.CanReward;
 }
 
 /// <summary>The daily tasks: loading the record loads the task list; a dot on the day's first visit, else the tasks' own.</summary>

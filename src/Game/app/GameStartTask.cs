@@ -58,6 +58,7 @@ public sealed class GameStartTask
 
         if (NewbieLoginMgr.Instance is { } newbie) yield return newbie.ShowAuto();
         NoticeBoardMgr.Instance?.AutoShow();
+        UIPreviewVersion.AutoShow();
         if (MessageCenterMgr.Instance is { } messages) yield return messages.ShowAuto();
 
         hardwork.ShowReward();

@@ -47,13 +47,13 @@ public sealed class ActivityCenterMgrTests : IDisposable
     {
         Activities.File("""{"id":"pic", "location":"3|5"}""");
         Activities.File("""{"id":"invite", "location":"6"}""");
-        Activities.File("""{"id":"box", "location":"5|7"}""");
+        Activities.File("""{"id":"carnival", "location":"5|7"}""");
 
-        Assert.Equal(["box", "pic"], Activities.GetActivityDataForPosition(ActivityPosition.ActivityPanel).Select(data => data.Id).Order());
+        Assert.Equal(["carnival", "pic"], Activities.GetActivityDataForPosition(ActivityPosition.ActivityPanel).Select(data => data.Id).Order());
         Assert.Contains(Activities.GetActivityDataForPosition(ActivityPosition.MainBottomRight), data => data.Id == "pic");
         Assert.Equal(("pic", "mission", "activity", "nothing"),
-            (Activities.GetEntranceActivityId("pic"), Activities.GetEntranceActivityId("invite"), Activities.GetEntranceActivityId("box"), Activities.GetEntranceActivityId("nothing")));
-        Assert.True(Activities.IsActivityOnPosition("box", ActivityPosition.SpecialOffer, ActivityPosition.Menu));
+            (Activities.GetEntranceActivityId("pic"), Activities.GetEntranceActivityId("invite"), Activities.GetEntranceActivityId("carnival"), Activities.GetEntranceActivityId("nothing")));
+        Assert.True(Activities.IsActivityOnPosition("carnival", ActivityPosition.SpecialOffer, ActivityPosition.Menu));
     }
 
     [Fact]

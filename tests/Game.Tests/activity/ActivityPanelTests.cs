@@ -73,7 +73,7 @@ public sealed class ActivityPanelTests : IDisposable
     public void A_row_whose_countdown_ends_is_marked_done_and_the_panel_rebuilds_without_it()
     {
         _activities.File("""{"id":"giftCode", "location":"5", "priority":2, "remainTime":2}""");
-        _activities.File("""{"id":"box", "location":"5", "priority":1}""");
+        _activities.File("""{"id":"box", "location":"5", "priority":1, "endTime":3600, "step":1, "maxStep":3, "boxDownTime":600}""");
         Open();
         Assert.Equal(2, Panel!.dataList.Count);
 

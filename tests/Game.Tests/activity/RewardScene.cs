@@ -10,6 +10,7 @@ using Game.Activity;
 using Game.Cards;
 using Game.Core;
 using Game.I18n;
+using Game.Net;
 using Game.Shop;
 using Game.Tests.Assets;
 using Game.Tests.Content;
@@ -61,6 +62,20 @@ internal sealed class RewardScene : IDisposable
     public RewardMgr Rewards { get; }
     public VIPMgr Vip { get; }
     public GuardCardMgr Cards { get; }
+
+    /// <summary>Game requests go to the fake web, as a logged-in player's, with plain bodies.</summary>
+    public void ServeGameApi()
+    {
+        HTTP.WebRequests = Web;
+        Game.Net.Api.GameHttpHooks.Install();
+        HTTP.Environment = new Game.Tests.Net.Api.TestApiEnvironment { CgiBaseUrl = "http://127.0.0.1:9/api/", IsEnableSymCrypt = false, IsPlaying = true, Uid = 100001 };
+    }
+
+    /// <summary>The game API answers the path with the payload after a frame.</summary>
+    public void Answer(string path, string payload) =>
+        Web.On(path, _ => FakeWebReply.Text("{\"_d\":" + payload + ",\"_t\":1000}"), 1);
+
+    public IReadOnlyList<IReadOnlyDictionary<string, string>> Posted(string path) => [.. Web.CallsTo(path).Select(c => c.Form)];
 
     public UIDisplayReward? Window => Windows.GetWinInstance(WinID.UIDisplayReward) as UIDisplayReward;
 

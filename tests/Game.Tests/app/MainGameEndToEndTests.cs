@@ -73,6 +73,8 @@ public sealed class MainGameEndToEndTests : IAsyncLifetime
              "BRODACAST_URL":["{{_server.Push.Url}}"],"timezone":0}
             """);
         EventCenter.Invoke(EventNames.LoginSuccess, reply);
+        // Today's newbie sign-in has been seen: its task centre would cover the HUD these tests read.
+        Game.Login.UserPrefs.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, Game.Login.PrefsKeys.NewbieSignShow, Game.Activity.DaySignUtils.Today), 1);
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase0);
         UIMain.Initialize();
         foreach (var phase in new[] { EventNames.PreGameStartLoadingPhase1, EventNames.PreGameStartLoadingPhase2,

@@ -24,6 +24,9 @@ public sealed class IslandAdventureData : ActivityData
     {
     }
 
+    /// <summary>A red dot while the event was not opened today.</summary>
+    public override bool IsShowNotice() => !(ActivityCenterMgr.Instance?.HasCheckDetailToday(Id) ?? false);
+
     /// <summary>The player has moved on since the reply before the last.</summary>
     public bool HasMoved => LastPointIndex != PointIndex;
 

@@ -34,9 +34,7 @@ internal sealed class AdventureScene : IDisposable
         Global.userData.maxIslandId = 6;
         Global.userData.ParseUserProperty(JsonData.Parse("""{"money":10000, "diamond":20}"""));
         Global.islandConfigs = new TotalIslandConfig(Enumerable.Range(1, 6).Select(id => IslandScene.Row(id, [.. Enumerable.Repeat(new long[] { 100, 200, 300, 400, 500 }, 5)])));
-        HTTP.WebRequests = Web;
-        Game.Net.Api.GameHttpHooks.Install();
-        HTTP.Environment = new TestApiEnvironment { CgiBaseUrl = "http://127.0.0.1:9/api/", IsEnableSymCrypt = false, IsPlaying = true, Uid = 100001 };
+        _rewards.ServeGameApi();
         var controller = _rewards.States.SceneObject;
         Activities = controller.AddComponent<ActivityCenterMgr>();
         Adventure = controller.AddComponent<IslandAdventureMgr>();
@@ -77,11 +75,9 @@ internal sealed class AdventureScene : IDisposable
     public static string Planet(params (int Level, bool Damaged, long Cost)[] slots) =>
         "[" + string.Join(",", slots.Select(s => $$"""{"st":{{(s.Damaged ? 1 : 0)}},"lv":{{s.Level}},"money":{{s.Cost}}}""")) + "]";
 
-    /// <summary>The game API answers the path with the payload after a frame.</summary>
-    public void Answer(string path, string payload) =>
-        Web.On(path, _ => FakeWebReply.Text("{\"_d\":" + payload + ",\"_t\":1000}"), 1);
+    public void Answer(string path, string payload) => _rewards.Answer(path, payload);
 
-    public IReadOnlyList<IReadOnlyDictionary<string, string>> Posted(string path) => [.. Web.CallsTo(path).Select(c => c.Form)];
+    public IReadOnlyList<IReadOnlyDictionary<string, string>> Posted(string path) => _rewards.Posted(path);
 
     public T? Window<T>(WinID id) where T : UIWin => Windows.GetWinInstance(id) as T;
 

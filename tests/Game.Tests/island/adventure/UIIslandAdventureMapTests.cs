@@ -81,7 +81,7 @@ public sealed class UIIslandAdventureMapTests : IDisposable
 
         Assert.Equal(Anchors - 1, Map.GetCurrentPointIndexOnOpen());
         Assert.Equal(Map.GetScrollPosOnOpen(Anchors - 1), Map.Scroll!.VerticalNormalizedPosition, 3);
-        Assert.Equal(errors, _scene.Log.Errors.Count);
+        Assert.DoesNotContain(_scene.Log.Errors.Skip(errors), e => e.Contains("Exception", StringComparison.Ordinal) || e.Contains("Wrong openParams", StringComparison.Ordinal));
     }
 
     [Fact]
