@@ -2,7 +2,6 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
-using Game.MainScene;
 using Game.UI;
 
 namespace Game.Content.Windows;
@@ -13,19 +12,8 @@ namespace Game.Content.Windows;
 /// </summary>
 public static class GameCanvasTemplate
 {
-    /// <summary>
-    /// The layers from the world (drawn first) to the top (drawn last), with the blockers between them, and
-    /// the sorting order each draws and takes touches at among the other canvases of the screen: the
-    /// wheel's canvas sits between the scene and the content, the HUD (and its coin fly-back) between the
-    /// content and the popups, so popups cover both and the blockers take the touches of everything below.
-    /// </summary>
-    public static readonly (string Name, int SortingOrder)[] Layers =
-    [
-        ("World", 0), ("Scene", 1), ("DisableContent", 9), ("Content", 10),
-        ("DisableUnderPopup", UIMain.FlyBackSortingOrder + 9), ("Popup", UIMain.FlyBackSortingOrder + 10),
-        ("DynamicContent1", UIMain.FlyBackSortingOrder + 11), ("DynamicContent2", UIMain.FlyBackSortingOrder + 12),
-        ("Top", UIMain.FlyBackSortingOrder + 15), ("DisableAll", UIMain.FlyBackSortingOrder + 30),
-    ];
+    /// <summary>The layers from the world (drawn first) to the top (drawn last), with the blockers between them.</summary>
+    public static readonly string[] Layers = ["World", "Scene", "DisableContent", "Content", "DisableUnderPopup", "Popup", "DynamicContent1", "DynamicContent2", "Top", "DisableAll"];
 
     public static TemplateBuilder Build()
     {
@@ -34,7 +22,7 @@ public static class GameCanvasTemplate
             .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Game))
             .Add<CanvasSortOrder>(sort => sort.order = CanvasSortOrder.Order.Game)
             .Add<GameCanvas>();
-        foreach (var (name, order) in Layers) root.Child(name, layer => Layer(layer, name, order));
+        foreach (var name in Layers) root.Child(name, layer => Layer(layer, name));
         return root
             .Ref<GameCanvas, Canvas>("World", (canvas, layer) => canvas.World = layer)
             .Ref<GameCanvas, Canvas>("Scene", (canvas, layer) => canvas.Scene = layer)
@@ -49,14 +37,9 @@ public static class GameCanvasTemplate
     }
 
     // The layers draw in the order of the children; a blocker is a clear picture that takes the touches below it.
-    private static void Layer(TemplateBuilder layer, string name, int sortingOrder)
+    private static void Layer(TemplateBuilder layer, string name)
     {
-        layer.Rect(Anchors.Stretch).Add<Canvas>(canvas =>
-        {
-            canvas.PlaneDistance = GameCanvas.PlaneDistance;
-            canvas.OverrideSorting = true;
-            canvas.SortingOrder = sortingOrder;
-        });
+        layer.Rect(Anchors.Stretch).Add<Canvas>(canvas => canvas.PlaneDistance = GameCanvas.PlaneDistance);
         if (name.StartsWith("Disable", StringComparison.Ordinal)) layer.Image(null, image => image.Color = new Color(0f, 0f, 0f, 0f));
     }
 }
