@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.App;
 using Game.Core;
 using Game.Friends;
@@ -8,11 +9,14 @@ namespace Game.Social;
 /// The quiet messages to friends on the social platform. Without a platform (this edition has none) and while
 /// share entries are hidden every message fails at once.
 /// </summary>
-[GameState]
 public static class QuietMgr
 {
-    /// <summary>The social platform that carries the messages; null when there is none.</summary>
-    public static IQuietPlatform? Platform;
+    /// <summary>The social platform that carries the messages in this engine loop; null when there is none.</summary>
+    public static IQuietPlatform? Platform
+    {
+        get => EngineLoop.TryGetCurrent(out var loop) ? loop.State<Slot>().Platform : null;
+        set => EngineLoop.Current.State<Slot>().Platform = value;
+    }
 
     /// <summary>Whether a message of the kind may go out at all (the share switch allows one of its ways).</summary>
     public static bool IsQuietEnabled(string kind) => Platform?.IsEnabled(kind) ?? false;
@@ -42,5 +46,8 @@ public static class QuietMgr
         return new FriendShareResult(FriendShareResult.ResultFlag.Fail);
     }
 
-    internal static void ResetState(GameResetKind kind) => Platform = null;
+    private sealed class Slot
+    {
+        public IQuietPlatform? Platform;
+    }
 }
