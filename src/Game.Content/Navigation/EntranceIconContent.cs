@@ -20,8 +20,8 @@ public sealed class EntranceIconContent : IContentSet
     [
         (ActivityName.ActivityEntrance, SpriteShape.Circle, Style.Coral, "✦"),
         (ActivityName.MissionEntrance, SpriteShape.RoundedRectangle, Style.Leaf, "✔"),
-        (ActivityName.Unlock, SpriteShape.Diamond, Style.Amethyst, "?"),
-        (ActivityName.Friend, SpriteShape.Circle, Style.Sea, "☺"),
+        (ActivityName.Unlock, SpriteShape.Diamond, Style.Gold, "?"),
+        (ActivityName.Friend, SpriteShape.Circle, Style.Amethyst, "☺"),
         (ActivityName.Box, SpriteShape.RoundedRectangle, Style.Gold, "❖"),
         (ActivityName.IslandAdventure, SpriteShape.Circle, Style.Leaf, "⚑"),
         (ActivityName.PlanetUpgrade, SpriteShape.Circle, Style.Gold, "☀"),
