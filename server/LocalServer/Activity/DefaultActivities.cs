@@ -8,14 +8,14 @@ public static class DefaultActivities
 {
     private const long Day = 86_400;
 
-    // Jumps: 73 the activity panel, 7 the task centre, 50 the wheel event, 14 the puzzle, 6 the union, 45 the carnival.
+    // Jumps: 73 the activity panel, 7 the task centre, 10 the friends window, 50 the wheel event, 14 the puzzle, 6 the union, 45 the carnival.
     // Positions: 1 top left, 2 top right, 3 bottom right, 4 bottom left, 5 the activity panel, 6 the task centre.
     public static IReadOnlyList<ActivityEntry> For(long now) =>
     [
         new("activity", "4", 10, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "73", Stay: true),
         new("mission", "1", 20, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "7", Stay: true),
         new("unlock", "4", 30, 3, now, now + 365 * Day, false),
-        new("friend", "2", 10, 3, now, now + 365 * Day, false, Stay: true),
+        new("friend", "2", 10, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "10", Stay: true),
         new("dailyTask", "6", 1, 3, now, now + 365 * Day, false, Stay: true),
         new("invite", "6", 2, 3, now, now + 365 * Day, false),
         new("CumuReward", "6", 3, 2, now, now + 365 * Day, false),

@@ -49,7 +49,7 @@ public static class FriendsListTemplate
             .Ref<FriendsList, SceneObject>("Invite", (list, row) => list.invitePrefab = row)
             .Ref<FriendsList, SceneObject>("Connect", (list, row) => list.connectPrefab = row);
 
-    private static TemplateBuilder ClosingRow(TemplateBuilder row, string textKey) =>
+    internal static TemplateBuilder ClosingRow(TemplateBuilder row, string textKey) =>
         row.Picture(FriendInformTemplate.CardSprite)
             .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (RowHeight, RowWidth))
             .Add<SocialListItem>()

@@ -66,7 +66,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public IEnumerator EnterUnion(int tabIndex) => MissingRoutine("union tab " + tabIndex);
     public object? MyUnionData => null;
     public IEnumerator ShowTaskCenter(UITaskCenter.TabType tab) => UITaskCenter.Show(new TaskCenterOpenParam(tab), null);
-    public IEnumerator ShowMyFriends(UIMyFriends.showType view) => MissingRoutine("friend window view " + view);
+    public IEnumerator ShowMyFriends(UIMyFriends.showType view) => UIMyFriends.Show(view, true);
     public void EnterSavingPot() => Missing("gold mine");
     public IEnumerator EnterDungeon(int type) => MissingRoutine("dungeon");
     public IEnumerator ShowDungeonFriendList() => MissingRoutine("dungeon friend list");

@@ -1,0 +1,21 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.Core;
+using Game.UI;
+
+namespace Game.Friends;
+
+/// <summary>The row the platform list shows a guest: its button opens the account binding.</summary>
+public sealed class UIFriendPanelBindAccountItem : ScriptBehaviour
+{
+    public Button? _buttonBindAccount;
+
+    protected override void Awake() => _buttonBindAccount?.OnClick.AddListener(OnBindAccount);
+
+    protected override void OnDestroy() => _buttonBindAccount?.OnClick.RemoveListener(OnBindAccount);
+
+    private void OnBindAccount()
+    {
+        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIIOSGuestAccountBinding));
+    }
+}
