@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
@@ -19,7 +20,6 @@ namespace Game.Friends;
 /// lasts. It is no window of the window manager: it shows and hides itself through its popup and joins the
 /// back-key stack itself. It also owns the toast that tells how an add-friend request went.
 /// </summary>
-[GameState]
 public sealed class UIMyFriends : ScriptBehaviour
 {
     public const string TemplatePath = "MyFriends/UI_MyFriends";
@@ -35,9 +35,6 @@ public sealed class UIMyFriends : ScriptBehaviour
         inGame = 3,
     }
 
-    private static GameAssetRequest? s_request;
-    private static UIMyFriends? s_instance;
-
     public Popup? popUp;
     public Transform? content;
     public UIMyFriendsTab? tab;
@@ -52,8 +49,11 @@ public sealed class UIMyFriends : ScriptBehaviour
     private showType _type;
     private RoutineHandle? _mutliSpinCoroutine;
 
-    /// <summary>The window, from its first show until it is destroyed.</summary>
-    public static UIMyFriends? Instance => s_instance is { IsAlive: true } window ? window : null;
+    /// <summary>The window of this engine loop, from its first show until it is destroyed.</summary>
+    public static UIMyFriends? Instance =>
+        EngineLoop.TryGetCurrent(out var loop) && loop.State<Slot>().Window is { IsAlive: true } window ? window : null;
+
+    private static Slot Loaded => EngineLoop.Current.State<Slot>();
 
     /// <summary>The free-spin panel, once a free-spin tab was shown.</summary>
     public UIMyFriendsSpins? Spins => _spins;
@@ -67,15 +67,16 @@ public sealed class UIMyFriends : ScriptBehaviour
 
     protected override void Awake()
     {
-        s_instance = this;
+        Loaded.Window = this;
         tab?.Attach(this);
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance == this) s_instance = null;
-        s_request?.Unload();
-        s_request = null;
+        var loaded = Loaded;
+        if (loaded.Window == this) loaded.Window = null;
+        loaded.Request?.Unload();
+        loaded.Request = null;
     }
 
     // ---- showing and hiding ----
@@ -89,13 +90,14 @@ public sealed class UIMyFriends : ScriptBehaviour
 
     private static IEnumerator Initialize()
     {
-        s_request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-        yield return s_request;
+        var loaded = Loaded;
+        var request = loaded.Request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
+        yield return request;
         if (Instance is not null) yield break;
-        if (s_request.asset is not SceneObject template)
+        if (request.asset is not SceneObject template)
         {
             Debug.LogError("[UIMyFriends] The template ", TemplatePath, " did not load.");
-            s_request = null;
+            loaded.Request = null;
             yield break;
         }
         SceneObject.Instantiate(template).Name = ObjectName;
@@ -249,5 +251,10 @@ public sealed class UIMyFriends : ScriptBehaviour
         _ => Language.GetText("UI.MyFriends.addFail"),
     };
 
-    internal static void ResetState(GameResetKind kind) => (s_request, s_instance) = (null, null);
+    /// <summary>The window and its template load, per engine loop.</summary>
+    private sealed class Slot
+    {
+        public UIMyFriends? Window;
+        public GameAssetRequest? Request;
+    }
 }
