@@ -132,21 +132,21 @@ public sealed class MyFriendsTemplate : IContentSet
 
     private static void SpinsPanel(TemplateBuilder panel) => panel
         .Add<UIMyFriendsSpins>()
-        .InputField("Search", "UI.MyFriends.searchUid", Anchors.At(0, 1), new Vector2(110, -30), new Vector2(220, 56))
-        .Box("CleanSearch", Anchors.At(0, 1), new Vector2(200, -30), new Vector2(40, 40), clean => clean.Picture(SpritePaths.Close).Button())
-        .TextButton("SearchButton", SpritePaths.ButtonBlue, "UI.MyFriends.search", Anchors.At(0, 1), new Vector2(290, -30), new Vector2(120, 56),
+        .InputField("Search", "UI.MyFriends.searchUid", Anchors.At(0, 1), new Vector2(160, -30), new Vector2(320, 56))
+        .Box("CleanSearch", Anchors.At(0, 1), new Vector2(296, -30), new Vector2(40, 40), clean => clean.Picture(SpritePaths.Close).Button())
+        .TextButton("SearchButton", SpritePaths.ButtonBlue, "UI.MyFriends.search", Anchors.At(1, 1), new Vector2(-110, -30), new Vector2(200, 56),
             button => button.OnClick<UIMyFriendsSpins>(spins => spins.OnBtnSearchClick()))
-        .TextButton("Advanced", SpritePaths.ButtonBlue, "UI.MyFriends.advancedSearch", Anchors.At(1, 1), new Vector2(-200, -30), new Vector2(120, 56),
+        .Box("ClaimSpinTop", Anchors.At(0, 1), new Vector2(0, -92), new Vector2(240, 36), top => top
+            .Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+        .TextButton("Advanced", SpritePaths.ButtonBlue, "UI.MyFriends.advancedSearch", Anchors.At(1, 1), new Vector2(-250, -92), new Vector2(170, 56),
             button => button.OnClick<UIMyFriendsSpins>(spins => spins.OnBtnAdvancedSearchClick()))
-        .TextButton("NewFriend", SpritePaths.ButtonGreen, "UI.MyFriends.newFriends", Anchors.At(1, 1), new Vector2(-66, -30), new Vector2(128, 56),
+        .TextButton("NewFriend", SpritePaths.ButtonGreen, "UI.MyFriends.newFriends", Anchors.At(1, 1), new Vector2(-80, -92), new Vector2(160, 56),
             button => button
                 .OnClick<UIMyFriendsSpins>(spins => spins.OnBtnNewFriendClick())
                 .Box("ApplyNotice", Anchors.At(1, 1), new Vector2(-4, -4), new Vector2(40, 30), dot => dot
                     .Picture(SpritePaths.RedDot)
                     .Fill("Num", num => num.Value("", Style.SmallSize, Style.Light)).Hidden()))
-        .Box("ClaimSpinTop", Anchors.TopStretch, new Vector2(0, -84), new Vector2(-20, 36), top => top
-            .Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft))
-        .ScrollView(ListPath, Anchors.Stretch, new Vector2(0, -55), new Vector2(0, -230), vertical: true, content => content
+        .ScrollView(ListPath, Anchors.Stretch, new Vector2(0, -65), new Vector2(0, -250), vertical: true, content => content
             .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
         .Configure(node => node.Transform.Find(ListPath)!.SceneObject.AddComponent<VirtualList>())
         .Box(FootPath, Anchors.Bottom, new Vector2(0, 50), new Vector2(360, 84), foot => foot
@@ -192,8 +192,7 @@ public sealed class MyFriendsTemplate : IContentSet
             .Add<UILevelUtil>()
             .Box("Star", Anchors.At(0, 0.5f), new Vector2(18, 0), new Vector2(32), star => star.Picture(SpritePaths.Star))
             .Box("Text", Anchors.Centre, new Vector2(18, 0), new Vector2(80, 36), text => text.Value("", Style.BodySize, Style.DeepSea))
-            .Ref<UILevelUtil, Text>("Text", (l, t) => l._level = t)
-            .Ref<UILevelUtil, Image>("Star", (l, i) => l._star = i), pivot: new Vector2(0, 0.5f));
+            .Ref<UILevelUtil, Text>("Text", (l, t) => l._level = t), pivot: new Vector2(0, 0.5f));
 
     private static void FriendRow(TemplateBuilder row) => PlayerParts(row)
         .Add<UIMyFriend>(friend =>

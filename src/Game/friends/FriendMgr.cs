@@ -319,5 +319,5 @@ public sealed partial class FriendMgr : ComponentSingleton<FriendMgr>
 
     public bool IsShowAddFriendToptip =>
         Global.gameStatus == GameStatus.Playing && GuideMgr.Instance?.IsGuideing != true
-        && TaskPredicate.IsAlmostPlayOrIsland() && (GameStateMgr.Instance?.ContentEnabled.Value ?? true);
+        && TaskPredicate.IsAlmostPlayOrIsland() && (GameStateMgr.Instance?.ContentEnabled.Value ?? true) && !UIMyFriendsSpins.isActive;
 }

@@ -513,8 +513,9 @@ public sealed class VirtualList : ScriptBehaviour
     private VirtualListItem? CreatItem(int templateIndex)
     {
         if (_itemTemplates[templateIndex] is not { } template || _list is null) return null;
-        var copy = SceneObject.Instantiate(template);
-        copy.Transform.SetParent(_list.Transform, worldPositionStays: false);
+        // Made under the list at once: a copy made at the root would take the template's world scale, which a
+        // popup's show animation shrinks while it runs.
+        var copy = SceneObject.Instantiate(template, _list.Transform);
         return copy.Transform is RectTransform rect ? new VirtualListItem(rect, templateIndex) : null;
     }
 

@@ -126,14 +126,17 @@ public sealed class FriendRegistryTests : IDisposable
     }
 
     [Fact]
-    public void The_request_passed_toast_waits_while_a_guide_runs_and_shows_at_most_once_a_minute()
+    public void The_request_passed_toast_waits_while_a_guide_runs_or_the_free_spin_list_shows_and_shows_at_most_once_a_minute()
     {
         _scene.Guide.IsGuideing = true;
+        UIMyFriendsSpins.isActive = true;
         Friends.ShowFriendToptip("passed");
+        _scene.Host.Step(5);
+        _scene.Guide.IsGuideing = false;
         _scene.Host.Step(5);
         Assert.DoesNotContain("passed", _scene.Toasts);
 
-        _scene.Guide.IsGuideing = false;
+        UIMyFriendsSpins.isActive = false;
         _scene.Host.Step(2);
         Assert.Contains("passed", _scene.Toasts);
 

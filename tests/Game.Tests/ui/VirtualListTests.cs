@@ -83,6 +83,19 @@ public sealed class VirtualListTests : IDisposable
     }
 
     [Fact]
+    public void Rows_keep_the_template_s_own_scale_while_the_template_s_parent_is_scaled()
+    {
+        var holder = new SceneObject("Holder", typeof(RectTransform));
+        holder.Transform.LocalScale = new Vector3(0.25f);
+        var template = Row("row", RowHeight);
+        template.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        var list = List(0, template);
+        list.Rebuild(2);
+        Wakes(5);
+        Assert.All(list.Items, item => Assert.Equal(Vector3.One, item.itemRect.LocalScale));
+    }
+
+    [Fact]
     public void A_long_list_adds_one_row_a_wake_up_to_cover_the_view_and_two_rows_of_margin()
     {
         var list = List();
