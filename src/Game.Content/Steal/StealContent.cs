@@ -240,9 +240,9 @@ public sealed class StealContent : IContentSet
             .Slot("ring", "badge", "ring")
             .Slot("head", "badge", "head")
             .Slot("crown", "crown", "crown")
-            .Region("ring", "ring", 150f, 150f, SpriteCatalogue.Create(RingSprite))
-            .Region("head", "head", 110f, 110f, SpriteCatalogue.Create(AttackContent.HeadSprite))
-            .Region("crown", "crown", 110f, 86f, SpriteCatalogue.Create(CrownSprite))
+            .Region("ring", "ring", 150f, 150f, color: Style.Gold)
+            .Region("head", "head", 110f, 110f, color: Style.Hex(0xFFCC80))
+            .Region("crown", "crown", 110f, 80f, color: Style.Gold, rotation: 45f)
             .Animation(CashKingEffect.ShowAnimation, 0.6f, clip => clip
                 .Scale("badge", (0f, 0f, 0f), (0.4f, 1.25f, 1.25f), (0.6f, 1f, 1f))
                 .Rotate("crown", (0f, -30f), (0.6f, 0f)))
