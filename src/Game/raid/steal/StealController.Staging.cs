@@ -149,7 +149,7 @@ public sealed partial class StealController
             if (target.cashKing) parms.shareType = ShareType.StealCK;
             else parms.showShare = false;
             if (targetPlatformUid is not ("" or "0") && !Global.userData.IsOnNoviceGuide)
-                QuietMgr.SendQuiet("Steal", [targetPlatformUid], null);
+                QuietMgr.SendQuiet("Steal", [targetPlatformUid], (Action<bool>?)null);
         }
         CoroutineProxy.Start(ConfirmPanel.Show(parms));
     }
