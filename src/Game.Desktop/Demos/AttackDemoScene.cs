@@ -47,7 +47,7 @@ public abstract class AttackDemo(bool shielded) : IDemoScene
         view.ClearFlags = CameraClearFlags.SolidColor;
         view.BackgroundColor = Sky;
         camera.AddComponent<Animator>().Controller = ContentRegistry.Shared.Create<AnimatorController>(GameCamera.ControllerPath);
-        camera.AddComponent<Shaker>();
+        MainCameraRig.Equip(camera);
         camera.AddComponent<GameCamera>();
 
         var managers = new SceneObject("GameController");
