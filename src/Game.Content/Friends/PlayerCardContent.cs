@@ -32,6 +32,7 @@ public sealed class PlayerCardContent : IContentSet
         new(CardAssetPath, () => TemplateBuilder.Node("UserCardAsset").Add<ObjectCache>(cache =>
             cache.sprites = [.. CardSpriteNames.Select(name => new CacheSprite { name = name, sp = SpriteCatalogue.Create(SpritePath(name)) })])),
         .. UserInfoShowTemplate.Templates,
+        .. UserInfoCardTemplate.Templates,
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -43,6 +44,7 @@ public sealed class PlayerCardContent : IContentSet
         new(SpritePath("Chirp"), Badge(Style.Leaf, "C")),
         new(SpritePath("Natter"), Badge(Style.Amethyst, "N")),
         new(SpritePath("NotJoin"), Badge(Style.Hex(0x9E9E9E), "-")),
+        new(SpritePath("Arrow"), new(new SpriteSpec(SpriteShape.Triangle, 24, 24, Style.DeepSea))),
         new(SpritePath("SignatureBack"), SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.SandShade)
         {
             Outline = Style.Hex(0xC9AD7A), OutlineWidth = 2, CornerRadius = Style.SmallCornerRadius,
