@@ -39,6 +39,12 @@ public static class CardWidgets
     public static TemplateBuilder Icon(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, float size, string sprite) =>
         builder.Box(name, anchors, position, new Vector2(size), icon => icon.Picture(sprite));
 
+    /// <summary>The social-platform icons at the start of a row, one on top of the other (code shows the viewer's).</summary>
+    public static TemplateBuilder SocialIcons(this TemplateBuilder builder, float size) =>
+        builder.Icon("Facebook", Anchors.At(0, 0.5f), new Vector2(20, 0), size, PlayerCardContent.SpritePath("Facebook"))
+            .Icon("Chirp", Anchors.At(0, 0.5f), new Vector2(20, 0), size, PlayerCardContent.SpritePath("Chirp"))
+            .Icon("Natter", Anchors.At(0, 0.5f), new Vector2(20, 0), size, PlayerCardContent.SpritePath("Natter"));
+
     /// <summary>A left-aligned text filled in by code, growing to the right of its position.</summary>
     public static TemplateBuilder LeftText(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, Vector2 size,
         float fontSize = Style.BodySize) =>

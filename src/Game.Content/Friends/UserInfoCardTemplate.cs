@@ -100,9 +100,7 @@ public static class UserInfoCardTemplate
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath(UIUserInfoCard.LocationIcon))
                 .InputField("Address", "UI.UserCardShow.AddressHint", Anchors.At(0, 0.5f), new Vector2(270, 0), new Vector2(440, 52)))
             .Box("Social", Anchors.TopStretch, new Vector2(0, -500), new Vector2(-80, 56), row => row
-                .Icon("Facebook", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath("Facebook"))
-                .Icon("Chirp", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath("Chirp"))
-                .Icon("Natter", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath("Natter"))
+                .SocialIcons(40)
                 .InputField("Input", "UI.UserCardShow.SocialHint", Anchors.At(0, 0.5f), new Vector2(270, 0), new Vector2(440, 52)))
             .Box("Signature", Anchors.TopStretch, new Vector2(0, -610), new Vector2(-80, 140), box => box
                 .Box("Title", Anchors.TopStretch, new Vector2(0, -16), new Vector2(0, 32), title => title

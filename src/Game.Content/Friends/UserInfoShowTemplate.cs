@@ -86,9 +86,7 @@ public static class UserInfoShowTemplate
                 .LeftText("Text", Anchors.At(0, 0.5f), new Vector2(56, 0), new Vector2(300, 44))
                 .TextButton("Copy", SpritePaths.ButtonBlue, "UI.UserCardShow.CopyUid", Anchors.At(1, 0.5f), new Vector2(-60, 0), new Vector2(110, 46)))
             .Box("Social", Anchors.TopStretch, new Vector2(0, -400), new Vector2(-80, 50), row => row
-                .Icon("Facebook", Anchors.At(0, 0.5f), new Vector2(20, 0), 36, PlayerCardContent.SpritePath("Facebook"))
-                .Icon("Chirp", Anchors.At(0, 0.5f), new Vector2(20, 0), 36, PlayerCardContent.SpritePath("Chirp"))
-                .Icon("Natter", Anchors.At(0, 0.5f), new Vector2(20, 0), 36, PlayerCardContent.SpritePath("Natter"))
+                .SocialIcons(36)
                 .LeftText("Text", Anchors.At(0, 0.5f), new Vector2(56, 0), new Vector2(440, 44)))
             .Box("Constellation", Anchors.TopStretch, new Vector2(0, -460), new Vector2(-80, 50), row => row
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 36, PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0)))
