@@ -29,7 +29,7 @@ public sealed class FriendSearch(ProfileStore profiles, FriendStore people, Frie
             if (sex is "m" or "f" && card.Sex != sex) continue;
             if (province > 0 && (card.Province != province || (city > 0 && card.City != city))) continue;
             var row = friends.Row(person, StatusRecommend, SourceAdvancedSearch);
-            row["constellation"] = card.Constellation;
+            row["horoscope"] = card.Constellation;
             rows.Add(row);
         }
         return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["list"] = rows });

@@ -39,6 +39,12 @@ public static class CardWidgets
     public static TemplateBuilder Icon(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, float size, string sprite) =>
         builder.Box(name, anchors, position, new Vector2(size), icon => icon.Picture(sprite));
 
+    /// <summary>A recycling list of friend rows filling its parent less the margins (code gives it its row templates).</summary>
+    public static TemplateBuilder FriendList(this TemplateBuilder builder, string name, Vector2 position, Vector2 sizeDelta) =>
+        builder.ScrollView(name, Anchors.Stretch, position, sizeDelta, vertical: true, content => content
+                .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
+            .Configure(node => node.Transform.Find(name)!.SceneObject.AddComponent<VirtualList>());
+
     /// <summary>The social-platform icons at the start of a row, one on top of the other (code shows the viewer's).</summary>
     public static TemplateBuilder SocialIcons(this TemplateBuilder builder, float size) =>
         builder.Icon("Facebook", Anchors.At(0, 0.5f), new Vector2(20, 0), size, PlayerCardContent.SpritePath("Facebook"))

@@ -33,6 +33,9 @@ public sealed class PlayerCardContent : IContentSet
             cache.sprites = [.. CardSpriteNames.Select(name => new CacheSprite { name = name, sp = SpriteCatalogue.Create(SpritePath(name)) })])),
         .. UserInfoShowTemplate.Templates,
         .. UserInfoCardTemplate.Templates,
+        .. NewFriendsTemplate.Templates,
+        .. AdvancedSearchTemplate.Templates,
+        .. AskForHelpTemplate.Templates,
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
