@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Friends;
 using Game.UI;
@@ -26,14 +25,11 @@ public static class AdvancedSearchTemplate
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
-        new(WinConfig.WinTemplatePathDict[WinID.UIAdvancedSearch], Build),
+        CardWidgets.Window<UIAdvancedSearch>(WinID.UIAdvancedSearch, "UI_AdvancedSearch", FriendWindowOrder.Lists, Build),
     ];
 
-    public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UI_AdvancedSearch")
-            .Canvas(FriendWindowOrder.Lists)
-            .Add<UIAdvancedSearch>()
-            .Popup(PopupType.Scale)
+    private static void Build(TemplateBuilder window) =>
+        window
             .PopupFrame(Container, FrameSize, "UI.AdvancedSearch.Search", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
                 .Box("Filters", Anchors.TopStretch, new Vector2(0, -120), new Vector2(-40, 60), row => row

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Events.Rivalry;
 using Game.Friends;
@@ -25,14 +24,11 @@ public static class AskForHelpTemplate
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
-        new(WinConfig.WinTemplatePathDict[WinID.UIAskForHelp], Build),
+        CardWidgets.Window<UIAskForHelp>(WinID.UIAskForHelp, "UIAskForHelp", FriendWindowOrder.Lists, Build),
     ];
 
-    public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UIAskForHelp")
-            .Canvas(FriendWindowOrder.Lists)
-            .Add<UIAskForHelp>()
-            .Popup(PopupType.Scale)
+    private static void Build(TemplateBuilder window) =>
+        window
             .PopupFrame(Container, FrameSize, "AskForHelp.Friend.Send", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
                 .Box("Content", Anchors.Stretch, new Vector2(0, -20), new Vector2(-40, -240), content => content

@@ -11,6 +11,16 @@ namespace Game.Content.Friends;
 /// <summary>The pieces the card and friend-list windows repeat: a head picture, a level badge, a nick line and an icon.</summary>
 public static class CardWidgets
 {
+    /// <summary>A friend window's root of the window id's template: the shade, its own canvas over the game, the window script and its scale pop-up.</summary>
+    public static KeyValuePair<string, Func<TemplateBuilder>> Window<TWindow>(WinID id, string name, int sortingOrder, Action<TemplateBuilder> body)
+        where TWindow : UIWin, new() =>
+        new(WinConfig.WinTemplatePathDict[id], () =>
+        {
+            var root = Game.Content.Templates.DialogTemplates.Window(name).Canvas(sortingOrder).Add<TWindow>().Popup(PopupType.Scale);
+            body(root);
+            return root;
+        });
+
     /// <summary>A round built-in head with a <see cref="HeadImage"/> (and a button, for a clickable head).</summary>
     public static TemplateBuilder Head(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, float size, bool button = false) =>
         builder.Box(name, anchors, position, new Vector2(size), head =>

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Friends;
 using Game.UI;
@@ -22,14 +21,11 @@ public static class NewFriendsTemplate
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
-        new(WinConfig.WinTemplatePathDict[WinID.UIMyNewFriends], Build),
+        CardWidgets.Window<UIMyNewFriends>(WinID.UIMyNewFriends, "UI_MyNewFriends", FriendWindowOrder.Lists, Build),
     ];
 
-    public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UI_MyNewFriends")
-            .Canvas(FriendWindowOrder.Lists)
-            .Add<UIMyNewFriends>()
-            .Popup(PopupType.Scale)
+    private static void Build(TemplateBuilder window) =>
+        window
             .PopupFrame(Container, FrameSize, "UI.MyFriends.newFriends", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
                 .FriendList("List", new Vector2(0, 10), new Vector2(-40, -260))

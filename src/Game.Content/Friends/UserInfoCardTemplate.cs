@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Friends;
 using Game.UI;
@@ -30,14 +29,11 @@ public static class UserInfoCardTemplate
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
-        new(WinConfig.WinTemplatePathDict[WinID.UIUserInfoCard], Build),
+        CardWidgets.Window<UIUserInfoCard>(WinID.UIUserInfoCard, "UI_UserInfoCard", FriendWindowOrder.Cards, Build),
     ];
 
-    public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UI_UserInfoCard")
-            .Canvas(FriendWindowOrder.Cards)
-            .Add<UIUserInfoCard>()
-            .Popup(PopupType.Scale)
+    private static void Build(TemplateBuilder window) =>
+        window
             .Box(Container, Anchors.Centre, Vector2.Zero, FrameSize, Frame)
             .Ref<UIUserInfoCard, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
             .Ref<UIUserInfoCard, Button>(Container + "/CopyUid", (w, b) => w._copyUIDBtn = b)

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Friends;
 using Game.UI;
@@ -24,14 +23,11 @@ public static class UserInfoShowTemplate
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
-        new(WinConfig.WinTemplatePathDict[WinID.UIUserInfoShow], Build),
+        CardWidgets.Window<UIUserInfoShow>(WinID.UIUserInfoShow, "UI_UserInfoShow", FriendWindowOrder.Cards, Build),
     ];
 
-    public static TemplateBuilder Build() =>
-        DialogTemplates.Window("UI_UserInfoShow")
-            .Canvas(FriendWindowOrder.Cards)
-            .Add<UIUserInfoShow>()
-            .Popup(PopupType.Scale)
+    private static void Build(TemplateBuilder window) =>
+        window
             .Box(Container, Anchors.Centre, Vector2.Zero, FrameSize, Frame)
             .Ref<UIUserInfoShow, Button>(Container + "/Close", (w, b) => w._closeBtn = b)
             .Ref<UIUserInfoShow, HeadImage>(Container + "/Head", (w, h) => w._headImg = h)
