@@ -10,4 +10,7 @@ public sealed class UnionData : ObjectSingleton<UnionData>
     public int UnionId;
 
     public UnionInfoData MyData { get; } = new();
+
+    /// <summary>Whether the uid is a member of the player's union; the member list is not loaded yet, so nobody is.</summary>
+    public bool IsUnionMemberByUId(int uid) => false;
 }
