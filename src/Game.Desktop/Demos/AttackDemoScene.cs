@@ -30,7 +30,7 @@ public abstract class AttackDemo(bool shielded) : IDemoScene
 
     public void Build(Engine.Scene.Scene scene)
     {
-        var (server, managers) = RaidDemoStage.Build(shaker: true);
+        var (server, managers) = RaidDemoStage.Build();
         managers.AddComponent<AttackMgr>();
         var driver = managers.AddComponent<Driver>();
         driver.Server = server;

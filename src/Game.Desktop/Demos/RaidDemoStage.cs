@@ -28,7 +28,7 @@ internal static class RaidDemoStage
     private static readonly Color Sky = new(0.53f, 0.81f, 0.92f);
 
     /// <summary>Builds the stage and answers the started server and the managers' object.</summary>
-    public static (LocalServerHost Server, SceneObject Managers) Build(bool shaker)
+    public static (LocalServerHost Server, SceneObject Managers) Build()
     {
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         var camera = new SceneObject(GameCamera.ObjectName) { Tag = Camera.MainCameraTag };
@@ -36,7 +36,7 @@ internal static class RaidDemoStage
         view.ClearFlags = CameraClearFlags.SolidColor;
         view.BackgroundColor = Sky;
         camera.AddComponent<Animator>().Controller = ContentRegistry.Shared.Create<AnimatorController>(GameCamera.ControllerPath);
-        if (shaker) camera.AddComponent<Shaker>();
+        MainCameraRig.Equip(camera);
         camera.AddComponent<GameCamera>();
 
         var managers = new SceneObject("GameController");

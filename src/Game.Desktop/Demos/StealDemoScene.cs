@@ -32,7 +32,7 @@ public abstract class StealDemo(bool kingInTheMiddle) : IDemoScene
 
     public void Build(Engine.Scene.Scene scene)
     {
-        var (server, managers) = RaidDemoStage.Build(shaker: false);
+        var (server, managers) = RaidDemoStage.Build();
         var driver = managers.AddComponent<Driver>();
         driver.Server = server;
         driver.KingInTheMiddle = kingInTheMiddle;

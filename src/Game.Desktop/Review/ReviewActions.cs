@@ -68,15 +68,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
             return $"collect needs a key and an amount: \"{argument}\"";
         var reward = new RewardDetailData(parts[0], amount, amount);
         if (!RewardCollectEffect.NeedShowEffect(reward)) return $"\"{parts[0]}\" has no collect effect";
-        // Nothing registers the HUD counters as the flights' targets yet: the script names the counter.
-        var counter = parts[0] switch
-        {
-            PropertyNames.Money => MainUIPaths.Money,
-            PropertyNames.Diamond => MainUIPaths.Diamond,
-            _ => MainUIPaths.Energy,
-        };
-        if (Engine.Testing.UiQuery.Find(UIMain.ObjectName + "/" + counter)?.Transform is not Engine.UI.RectTransform target) return "the HUD is not up";
-        CoroutineProxy.Start(RewardCollectEffect.Play(reward, target));
+        CoroutineProxy.Start(RewardCollectEffect.Play(reward));
         return null;
     }
 }
