@@ -159,13 +159,13 @@ public sealed class MyFriendsTemplate : IContentSet
             .Box("Friend", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), FriendRow)
             .Box("Header", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, 48), header => Tall(header, 48)
                 .Fill("Text", text => text.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)))
-            .Box("Recommend", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), RecommendRow)
-            .Box("SearchResult", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), SearchRow)
+            .Include(FriendRowTemplates.RecommendRow())
+            .Include(FriendRowTemplates.ApplicantRow())
             .Box("Invite", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, FriendsListTemplate.RowHeight), invite => FriendsListTemplate.ClosingRow(invite, "UI.MyFriends.inviteFriends"))
             .Box("BindAccount", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), BindAccountRow)
             .Hidden())
         .Configure(node => node.GetComponent<UIMyFriendsSpins>()!.rowTemplates =
-            [.. new[] { "Friend", "Header", "Recommend", "SearchResult", "Invite", "BindAccount" }.Select(name => node.Transform.Find("Rows/" + name)?.SceneObject)])
+            [.. new[] { "Friend", "Header", "RecommendRow", "NewFriendRow", "Invite", "BindAccount" }.Select(name => node.Transform.Find("Rows/" + name)?.SceneObject)])
         .Ref<UIMyFriendsSpins, VirtualList>(ListPath, (spins, list) => spins._virtualList = list)
         .Ref<UIMyFriendsSpins, ScrollRect>(ListPath, (spins, scroll) => spins._scrollRect = scroll)
         .Ref<UIMyFriendsSpins, InputField>("Search", (spins, field) => spins._searchInput = field)
@@ -220,22 +220,6 @@ public sealed class MyFriendsTemplate : IContentSet
         .Ref<UIMyFriend, Button>("Features/Dungeon", (r, b) => r._btnDungeon = b)
         .Ref<UIMyFriend, Button>("Features/Slingshot", (r, b) => r._btnSlingshot = b)
         .Ref<UIMyFriend, Image>("Spin", (r, i) => r._imgSpin = i);
-
-    private static void RecommendRow(TemplateBuilder row) => PlayerParts(row)
-        .Add<UIMyRecommend>()
-        .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
-        .TextButton("Add", SpritePaths.ButtonGreen, "UI.MyFriends.add", Anchors.At(1, 0.5f), new Vector2(-75, 0), new Vector2(120, 60))
-        .Ref<UIMyRecommend, NickAndIconsUtil>("Nick", (r, n) => r._nick = n)
-        .Ref<UIMyRecommend, UILevelUtil>("Level", (r, l) => r._level = l)
-        .Ref<UIMyRecommend, HeadImage>("Head", (r, h) => r._head = h)
-        .Ref<UIMyRecommend, HeadClickUtils>("Head", (r, h) => r._headClick = h)
-        .Ref<UIMyRecommend, Button>("Add", (r, b) => r._btnAdd = b);
-
-    private static void SearchRow(TemplateBuilder row) => PlayerParts(row)
-        .Add<UIMyNewFriend>()
-        .Ref<UIMyNewFriend, NickAndIconsUtil>("Nick", (r, n) => r._nick = n)
-        .Ref<UIMyNewFriend, UILevelUtil>("Level", (r, l) => r._level = l)
-        .Ref<UIMyNewFriend, HeadImage>("Head", (r, h) => r._head = h);
 
     private static void BindAccountRow(TemplateBuilder row) => Tall(row.Picture(RowSprite), RowHeight)
         .Add<UIFriendPanelBindAccountItem>()

@@ -8,8 +8,8 @@ using Game.WorldMap;
 namespace Game.Friends;
 
 /// <summary>
-/// Makes a head clickable: a tap on another player's head opens that player's card, a tap on the player's own
-/// head the own card editor. Without an island-visit info the head is not clickable.
+/// Makes a head clickable: a tap on another player's head opens that player's card, a tap on the own head the own
+/// card editor. A head without a visit (or set up with a uid only) opens nothing.
 /// </summary>
 public sealed class HeadClickUtils : ScriptBehaviour
 {
@@ -21,23 +21,23 @@ public sealed class HeadClickUtils : ScriptBehaviour
 
     public bool IsClickable => _checkIslandInfo is not null;
 
-    public UserHeadInfo UserHeadInfo => _userHeadInfo;
-
     protected override void Awake()
     {
-        var button = GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
+        var button = SceneObject.GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
         if (button.Transition != Selectable.TransitionKind.Animation) button.Transition = Selectable.TransitionKind.None;
         button.OnClick.AddListener(OnClick);
-        if (GetComponent<UIClickAudio>() is null) SceneObject.AddComponent<UIClickAudio>();
+        if (SceneObject.GetComponent<UIClickAudio>() is null) SceneObject.AddComponent<UIClickAudio>();
     }
 
-    public void Init(UserHeadInfo userHeadInfo, CheckIslandInfo checkIslandInfo, HeadClickInfo? headClickInfo, UserCardScene userCardSence, string? exreaTips)
+    /// <summary>The player, the visit the card's island button makes, the card's extra button, where it is opened from and an extra line.</summary>
+    public void Init(UserHeadInfo userHeadInfo, CheckIslandInfo checkIslandInfo, HeadClickInfo? headClickInfo, UserCardScene userCardSence,
+        string? exreaTips)
     {
         (_userHeadInfo, _checkIslandInfo, _headClickInfo, _userCardSence, _extraTips) = (userHeadInfo, checkIslandInfo, headClickInfo, userCardSence, exreaTips);
         checkIslandInfo.ParseBase(userHeadInfo);
     }
 
-    /// <summary>Not clickable (the own row, or where no card may open); the uid is not kept.</summary>
+    /// <summary>Makes the head not clickable (the own row, or where no card may open).</summary>
     public void Init(int uid)
     {
         _userCardSence = UserCardScene.None;
@@ -47,9 +47,9 @@ public sealed class HeadClickUtils : ScriptBehaviour
 
     public void OnClick()
     {
-        if (_checkIslandInfo is not { } visit || UIManager.Instance is not { } windows) return;
+        if (_checkIslandInfo is null || UIManager.Instance is not { } windows) return;
         StartRoutine(_userHeadInfo.uid != Global.userData.uid
-            ? windows.OpenWin(WinID.UIUserInfoShow, null, new UserInfoShow(_userHeadInfo, visit, _headClickInfo, _userCardSence, _extraTips ?? ""))
+            ? windows.OpenWin(WinID.UIUserInfoShow, null, new UserInfoShow(_userHeadInfo, _checkIslandInfo, _headClickInfo, _userCardSence, _extraTips ?? ""))
             : windows.OpenWin(WinID.UIUserInfoCard));
     }
 }

@@ -1,14 +1,11 @@
-using Engine.UI;
-using Game.App;
-using Game.Core;
 using Engine.Scene;
-using Game.Login;
+using Engine.UI;
+using Game.Core;
 using Game.UI;
-using Game.WorldMap;
 
 namespace Game.Friends;
 
-/// <summary>A recommended stranger's row: head, level, nick and the add button (locked once applied).</summary>
+/// <summary>A recommended player's row (advanced search, in-game list): head, level, nick and add.</summary>
 public sealed class UIMyRecommend : ScriptBehaviour
 {
     public const int NickLimit = 4;
@@ -18,7 +15,10 @@ public sealed class UIMyRecommend : ScriptBehaviour
     public HeadImage? _head;
     public Button? _btnAdd;
     public HeadClickUtils? _headClick;
+
     private RelationData? _data;
+
+    public RelationData? Data => _data;
 
     protected override void Awake() => _btnAdd?.OnClick.AddListener(OnBtnAddClick);
 
@@ -29,11 +29,10 @@ public sealed class UIMyRecommend : ScriptBehaviour
         _level?.Init(data.Level);
         _nick?.Init(new NickAndIconsUtil.NickInfo(data, NickLimit));
         if (_btnAdd is not null) Utils.SetButtonLocked(_btnAdd, data.status == RelationData.inviteStatus.recommendApply, true);
-        var visit = new CheckIslandInfo(() => UIMyFriends.Hide(true), () => CoroutineProxy.Start(UIMyFriends.Show(UIMyFriends.showType.none, false)));
-        _headClick?.Init(new UserHeadInfo(data), visit, null, UserCardScene.Friend, null);
+        _headClick?.Init(new UserHeadInfo(data), FriendRowActions.Visit(closeApplicants: false, checkData: false), null, UserCardScene.Friend, null);
     }
 
-    /// <summary>Where a recommendation came from, as the card scene of the application.</summary>
+    /// <summary>The card scene a recommendation's source applies with.</summary>
     public static UserCardScene GetAddFriendScene(FriendType friendType) => friendType switch
     {
         FriendType.Search => UserCardScene.SerachFriend,
@@ -42,14 +41,13 @@ public sealed class UIMyRecommend : ScriptBehaviour
         _ => UserCardScene.None,
     };
 
-    private void OnBtnAddClick()
+    /// <summary>Applies as a recommendation; only a made application locks the button.</summary>
+    public void OnBtnAddClick()
     {
         if (_data is not { } data || FriendMgr.Instance is not { } friends) return;
-        friends.ApplyAddFriend(data.uid, FriendType.Search, true, true, applied =>
+        friends.ApplyAddFriend(data.uid, FriendType.Search, true, true, success =>
         {
-            if (!applied || _btnAdd is null) return;
-            data.status = RelationData.inviteStatus.recommendApply;
-            Utils.SetButtonLocked(_btnAdd, true, true);
+            if (success && _btnAdd is not null) Utils.SetButtonLocked(_btnAdd, true, true);
         }, false, GetAddFriendScene(data.friendType));
     }
 }
