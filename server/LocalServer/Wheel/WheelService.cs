@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using LocalServer.Attack;
 using LocalServer.Content;
+using LocalServer.FriendHelp;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
@@ -13,11 +14,12 @@ namespace LocalServer.Wheel;
 /// are the island's own (<see cref="IslandStore"/>), so the island's replies and the wheel's agree.
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
-    AttackTargets attack, TimeProvider clock, ILogger<WheelService> logger)
+    AttackTargets attack, FriendHelpService help, TimeProvider clock, ILogger<WheelService> logger)
 {
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
     private const int DefaultPeriodSeconds = 3600;
     public const string AttackKind = "fire";
+    public const string HelpKind = "help";
 
     private static readonly ConditionalWeakTable<IServiceProvider, WheelService> Services = [];
 
@@ -38,6 +40,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             new ServedTables(options, services.GetRequiredService<ContentFiles>(), loggers.CreateLogger<ServedTables>()),
             options.WheelRules,
             AttackFeature.Targets(services),
+            FriendHelpFeature.Of(services),
             services.GetRequiredService<TimeProvider>(),
             loggers.CreateLogger<WheelService>());
     }
@@ -119,6 +122,11 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             data["multiple"] = multiple;
         }
         if (fireTarget is not null) data["fireTarget"] = fireTarget;
+        if (slot.Item.Key == HelpKind)
+        {
+            foreach (var (key, value) in help.Draw(uid, multiple)) data[key] = value?.DeepClone();
+            data["tili"] = players.Find(uid)?.Energy ?? player.Energy; // a limited help pays its consolation energy at once
+        }
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 

@@ -38,11 +38,14 @@ public sealed class WheelServerFixture : IAsyncLifetime
     // The attack has tests of its own: these spins pay coins, energy and shields only.
     public WheelRules Rules { get; init; } = WheelRules.Default with { LeftOutKinds = new HashSet<string>(WheelRules.Default.LeftOutKinds) { WheelService.AttackKind } };
 
+    /// <summary>The slots of island 1's wheel.</summary>
+    public ZhuanPanShowItem[] Slots { get; init; } = IslandOneSlots;
+
     public async Task InitializeAsync()
     {
         var layouts = new ZhuanPanShowConfigAry();
         layouts.Ary.Add(new ZhuanPanShowConfig { PlanetId = 1, Rand = { new ZhuanPanShowItem { Key = "money", Value = 1 } } });
-        layouts.Ary.Add(new ZhuanPanShowConfig { PlanetId = 1, Rand = { IslandOneSlots } }); // the later row of a level wins
+        layouts.Ary.Add(new ZhuanPanShowConfig { PlanetId = 1, Rand = { Slots } }); // the later row of a level wins
         layouts.Ary.Add(new ZhuanPanShowConfig { PlanetId = 2, Rand = { new ZhuanPanShowItem { Key = "money", Value = 5000 } } });
         var islands = new PlanetConfigAry();
         foreach (uint id in new uint[] { 1, 2 })
