@@ -36,6 +36,9 @@ public sealed class WheelServerFixture : IAsyncLifetime
     public RecordingLoggerProvider Log { get; } = new();
     public LocalServerHost Host { get; private set; } = null!;
     // The attack has tests of its own: these spins pay coins, energy and shields only.
+    /// <summary>The slots of island 1's wheel.</summary>
+    public ZhuanPanShowItem[] Slots { get; init; } = IslandOneSlots;
+
     public WheelRules Rules { get; init; } = WheelRules.Default with { LeftOutKinds = new HashSet<string>(WheelRules.Default.LeftOutKinds) { WheelService.AttackKind } };
 
     /// <summary>The slots of island 1's wheel.</summary>
