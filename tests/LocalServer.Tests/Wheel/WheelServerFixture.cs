@@ -41,9 +41,6 @@ public sealed class WheelServerFixture : IAsyncLifetime
 
     public WheelRules Rules { get; init; } = WheelRules.Default with { LeftOutKinds = new HashSet<string>(WheelRules.Default.LeftOutKinds) { WheelService.AttackKind } };
 
-    /// <summary>The slots of island 1's wheel.</summary>
-    public ZhuanPanShowItem[] Slots { get; init; } = IslandOneSlots;
-
     public async Task InitializeAsync()
     {
         var layouts = new ZhuanPanShowConfigAry();
