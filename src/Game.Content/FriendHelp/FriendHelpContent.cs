@@ -39,7 +39,11 @@ public sealed class FriendHelpContent : IContentSet
     {
         get
         {
-            var templates = new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal) { [FriendHelpAction.ContainerPath] = Container };
+            var templates = new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+            {
+                [FriendHelpAction.ContainerPath] = Container,
+                [WinConfig.WinTemplatePathDict[WinID.UIFriendHelpList]] = FriendHelpListTemplate.Build,
+            };
             for (int kind = 1; kind <= FriendHelpMgr.CountOfCards; kind++)
             {
                 int k = kind;

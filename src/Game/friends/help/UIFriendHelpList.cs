@@ -19,6 +19,7 @@ public sealed class UIFriendHelpList : UIWin
     public VirtualList? _vList;
     public Button? _btnClose, _btnClaimAll;
     public SceneObject? _noMsg;
+    public SceneObject? _giftRow, _inviteRow;
 
     private static FriendHelpMgr? Help => FriendHelpMgr.Instance;
 
@@ -30,6 +31,7 @@ public sealed class UIFriendHelpList : UIWin
     {
         if (_vList is not null)
         {
+            _vList.SetItemTemplates([_giftRow, _inviteRow]);
             _vList.GetItemTemplateIndex = GetItemPrefabIndex;
             _vList.OnRequestItem += OnRequestItem;
         }

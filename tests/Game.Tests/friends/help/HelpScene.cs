@@ -68,7 +68,7 @@ internal sealed class HelpScene : IDisposable
         [
             FriendHelpAction.ContainerPath, .. Enumerable.Range(1, 4).Select(k => FriendHelpAction.EffectPathPrefix + k),
             AttackTargetPanel.TemplatePath, AttackTargetUser.TemplatePath, ConfirmPanel.TemplatePath, EmojiHelper.TemplatePath,
-            WinConfig.WinTemplatePathDict[WinID.UIDisplayReward],
+            WinConfig.WinTemplatePathDict[WinID.UIDisplayReward], WinConfig.WinTemplatePathDict[WinID.UIFriendHelpList],
         ];
         _preloads.AddRange(paths.Select(Game.Assets.GameAssets.LoadAsync<SceneObject>));
         Island.Host.RunUntil(() => _preloads.All(r => !r.KeepWaiting), 30f, realIo: true);
@@ -116,6 +116,14 @@ internal sealed class HelpScene : IDisposable
         var input = Island.Host.Get<Engine.Testing.ScriptedInput>();
         input.Swipe(new(size.X / 2, size.Y * fromHeight), new(size.X / 2 + size.X * dx, size.Y * (fromHeight + dy)));
         Island.Host.Step(12);
+    }
+
+    /// <summary>Opens a window and runs frames until its open routine has ended.</summary>
+    public UIWin? Open(WinID id)
+    {
+        var routine = UIManager.Instance!.StartRoutine(UIManager.Instance.OpenWin(id, null, null));
+        Island.Host.RunUntil(() => !routine.IsRunning, 5f);
+        return UIManager.Instance.GetWinInstance(id);
     }
 
     public void Dispose() => Island.Dispose();
