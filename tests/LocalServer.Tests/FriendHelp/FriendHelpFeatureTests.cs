@@ -70,6 +70,9 @@ public sealed class FriendHelpFeatureTests(HelpServerFixture fixture) : IClassFi
         Assert.Equal(9 + FriendHelpService.ConsolationEnergy, (int)data["tili"]!);
         Assert.Equal(9 + FriendHelpService.ConsolationEnergy, _server.Player(session).Energy);
         Assert.Equal(FriendHelpService.NoCard, (int)Post(FriendHelpFeature.TargetPath, "", session)["ret"]!);
+        var login = new JsonObject();
+        new FriendHelpLoginPart().AddTo(login, session.Uid, Services);
+        Assert.Null(login["helpData"]);
     }
 
     [Fact]
@@ -84,6 +87,9 @@ public sealed class FriendHelpFeatureTests(HelpServerFixture fixture) : IClassFi
         Assert.Equal(friends.Order(), target["friend"]!.AsArray().Select(f => (int)f!["uid"]!).Order());
         Assert.Contains((int)target["uid"]!, friends);
         Assert.Equal(5, target["planet"]!["building"]!.AsArray().Count);
+        var login = new JsonObject();
+        new FriendHelpLoginPart().AddTo(login, session.Uid, Services);
+        Assert.Equal((int)data["type"]!, (int)login["helpData"]!["type"]!);
         var resumed = Post(FriendHelpFeature.TargetPath, "", session);
         Assert.Equal((0, (int)data["type"]!, 1), ((int)resumed["ret"]!, (int)resumed["type"]!, (int)resumed["multiple"]!));
     }

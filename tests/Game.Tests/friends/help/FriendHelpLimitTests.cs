@@ -44,3 +44,52 @@ public sealed class FriendHelpLimitTests : IDisposable
         Assert.True(_scene.Island.States.WheelButonEnabled.Value);
     }
 }
+
+/// <summary>The help-unlock guide asked for when the wheel gains its help slot.</summary>
+public sealed class FriendHelpGuideTests : IDisposable
+{
+    private readonly HelpScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private void LightIslands(int lit)
+    {
+        _scene.Island.Handbook.SetLoginLightPlant(JsonData.Parse($$"""{"lightPlanet":{{lit + 1}}}"""));
+        EventCenter.Invoke(EventNames.WheelChangeItem);
+        _scene.Island.Host.Step(5);
+    }
+
+    [Fact]
+    public void The_second_handbook_light_asks_for_the_guide_and_a_granted_one_starts_it_with_the_energy()
+    {
+        var guides = new Engine.Scene.SceneObject("Guides").AddComponent<Game.Guide.GuideMgr>();
+        var energy = new List<object?>();
+        EventCenter.AddListener(EventNames.SetEnergy, e => energy.Add(e));
+        _scene.Island.Answer(Game.Net.URLs.HelpGuide, """{"ret":0,"tili":77}""");
+
+        LightIslands(1);
+        Assert.Empty(_scene.Island.Web.CallsTo(Game.Net.URLs.HelpGuide));
+        LightIslands(FriendHelpMgr.UnlockHandbookLighthenNum);
+        _scene.Island.Host.RunUntil(() => energy.Count > 0, 5f);
+
+        Assert.Single(_scene.Island.Web.CallsTo(Game.Net.URLs.HelpGuide));
+        Assert.Single(energy);
+        Assert.Equal([Game.Guide.GuideID.HelpUnlock], guides.ActivatedGuides);
+        Assert.NotNull(_scene.Help.GuideTask);
+        _scene.Help.FinshGuideTask();
+        Assert.Null(_scene.Help.GuideTask);
+    }
+
+    [Fact]
+    public void A_refused_guide_completes_its_task_and_starts_nothing()
+    {
+        _scene.Island.Answer(Game.Net.URLs.HelpGuide, """{"ret":3}""");
+
+        LightIslands(FriendHelpMgr.UnlockHandbookLighthenNum);
+        _scene.Island.Host.RunUntil(() => _scene.Island.Web.CallsTo(Game.Net.URLs.HelpGuide).Any(), 5f);
+        _scene.Island.Host.Step(5);
+
+        Assert.Null(_scene.Help.GuideTask);
+        Assert.Null(_scene.Island.Tasks.CurrentTask);
+    }
+}

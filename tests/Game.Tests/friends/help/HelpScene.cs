@@ -69,6 +69,7 @@ internal sealed class HelpScene : IDisposable
             FriendHelpAction.ContainerPath, .. Enumerable.Range(1, 4).Select(k => FriendHelpAction.EffectPathPrefix + k),
             AttackTargetPanel.TemplatePath, AttackTargetUser.TemplatePath, ConfirmPanel.TemplatePath, EmojiHelper.TemplatePath,
             WinConfig.WinTemplatePathDict[WinID.UIDisplayReward], WinConfig.WinTemplatePathDict[WinID.UIFriendHelpList],
+            WinConfig.WinTemplatePathDict[WinID.UICheckHeadPic],
         ];
         _preloads.AddRange(paths.Select(Game.Assets.GameAssets.LoadAsync<SceneObject>));
         Island.Host.RunUntil(() => _preloads.All(r => !r.KeepWaiting), 30f, realIo: true);
@@ -119,9 +120,9 @@ internal sealed class HelpScene : IDisposable
     }
 
     /// <summary>Opens a window and runs frames until its open routine has ended.</summary>
-    public UIWin? Open(WinID id)
+    public UIWin? Open(WinID id, object? param = null)
     {
-        var routine = UIManager.Instance!.StartRoutine(UIManager.Instance.OpenWin(id, null, null));
+        var routine = UIManager.Instance!.StartRoutine(UIManager.Instance.OpenWin(id, null, param));
         Island.Host.RunUntil(() => !routine.IsRunning, 5f);
         return UIManager.Instance.GetWinInstance(id);
     }
