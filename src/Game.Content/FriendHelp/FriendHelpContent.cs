@@ -127,6 +127,7 @@ public sealed class FriendHelpContent : IContentSet
         .Add<Animator>(a => a.Controller = CardController(CardPositions[index]))
         .Add<RaycastHelper>()
         .Add<FriendHelpCardItem>(item => item._index = index)
+        .Box("ShowEff", Anchors.Centre, Vector2.Zero, CardSize + new Vector2(60), e => e.Picture(RareSprite, Style.Gold.WithAlpha(0.5f)).Hidden())
         .Fill("Face", face => face
             .Picture(CardFaceSprite)
             .Box("Title", Anchors.Top, new Vector2(0, -40), new Vector2(190, 50), t => t.Value("", 30f, Style.Ink))
@@ -136,7 +137,6 @@ public sealed class FriendHelpContent : IContentSet
             .Box("Rare", Anchors.At(1, 1), new Vector2(-24, -24), new Vector2(48, 48), r => r.Picture(RareSprite).Hidden())
             .Hidden())
         .Fill("Back", back => back.Picture(CardBackSprite))
-        .Box("ShowEff", Anchors.Centre, Vector2.Zero, CardSize + new Vector2(40), e => e.Picture(RareSprite, Style.Gold.WithAlpha(0.5f)).Hidden())
         .Box("HideEff", Anchors.Centre, Vector2.Zero, CardSize, e => e.Picture(CardBackSprite, Style.Light.WithAlpha(0.4f))
             .Add<AutoDeactive>(a => a.deactiveDelay = 0.3f).Hidden())
         .Ref<FriendHelpCardItem, Animator>("", (c, a) => c._animator = a)

@@ -195,3 +195,33 @@ public sealed class FriendHelpFlowTests : IDisposable
         Assert.True(_scene.Island.States.WheelButonEnabled.Value);
     }
 }
+
+/// <summary>The target panel in its help form: only the friends tab, and rows that say why a friend cannot be helped.</summary>
+public sealed class FriendHelpPanelTests : IDisposable
+{
+    private readonly HelpScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Only_the_friends_tab_shows_and_a_friend_who_cannot_be_helped_gets_the_reason_in_place_of_the_button()
+    {
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Repair,
+            friends: """,{"uid":61,"name":"Full","limit":1},{"uid":62,"name":"Whole","canRepair":0}"""));
+        _scene.PickAndFly(0);
+        var panel = AttackTargetPanel.Instance!;
+
+        Assert.Equal([false, true, false], panel._tabButtons.Select(b => b!.SceneObject.ActiveSelf));
+        panel.SelectTabIndex(AttackTargetPanel.FriendPageIndex);
+        _scene.Island.Host.Step();
+
+        var rows = panel.Rows.ToDictionary(r => r.Data!.uid);
+        Assert.Equal([HelpScene.FriendUid, 61, 62], panel.Rows.Select(r => r.Data!.uid).Take(1).Concat(panel.Rows.Skip(1).Select(r => r.Data!.uid).Order()));
+        Assert.True(rows[HelpScene.FriendUid]._attackButton!.SceneObject.ActiveSelf);
+        Assert.Equal(Language.GetText("AttackTarget.help"), rows[HelpScene.FriendUid]._buttonText!.Value);
+        Assert.False(rows[61]._attackButton!.SceneObject.ActiveSelf);
+        Assert.Equal((true, Language.GetText("WheelHelp.limit")), (rows[61]._tipsText!.Enabled, rows[61]._tipsText!.Value));
+        Assert.Equal((true, Language.GetText("WheelHelp.noRepair")), (rows[62]._tipsText!.Enabled, rows[62]._tipsText!.Value));
+        Assert.False(rows[HelpScene.FriendUid]._tipsText!.Enabled);
+    }
+}
