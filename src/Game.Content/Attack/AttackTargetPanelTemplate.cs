@@ -26,6 +26,8 @@ public static class AttackTargetPanelTemplate
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<CanvasGroup>()
             .Popup(PopupType.Scale)
+            // On the content layer: holding the content under popups off would put the blocker over the panel itself.
+            .Configure(o => o.GetComponent<Popup>()!.disableUnderPopup = false)
             .Add<AttackTargetPanel>()
             .Box("Container", BottomStretch, new Vector2(0, 0), new Vector2(0, 420), pivot: new Vector2(0.5f, 0f), build: container => container
                 .Box("PanelMask", Anchors.Stretch, new Vector2(0, 60), new Vector2(-20, -140), mask => mask
