@@ -8,6 +8,7 @@ using Game.Login;
 using Game.UI.Paths;
 using Game.MainScene;
 using Microsoft.Extensions.DependencyInjection;
+using BotRaid = Server::LocalServer.Steal.BotRaid;
 using RewardPush = Server::LocalServer.Rewards.RewardPush;
 
 namespace Game.Desktop.Review;
@@ -16,8 +17,8 @@ namespace Game.Desktop.Review;
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-/// the island view (the player's swipes), "jump N" follows the game's jump N as a tapped entrance would (entrances
-/// the closed slide-out menu covers cannot be tapped yet).
+/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "jump N"
+/// follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -30,8 +31,9 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "collect" => Collect(argument),
         "view-wheel" => View(CameraStatus.Play),
         "view-island" => View(CameraStatus.Island),
+        "raid" => Raid(),
         "jump" => Jump(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, jump N)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, jump N)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -42,6 +44,14 @@ public sealed class ReviewActions(Func<GameServer?> server)
         var push = new RewardPush(local.Push);
         _ = push.PushCarnivalPieceAsync(uid, pieces).ContinueWith(sent =>
             Log.Info(sent.IsCompletedSuccessfully && sent.Result ? $"Pushed {pieces} carnival pieces to {uid}" : $"Player {uid} took no push", LogTag));
+        return null;
+    }
+
+    /// <summary>A bot of the local server attacks and robs the player at once, as it does once he is idle for a while.</summary>
+    private string? Raid()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        _ = BotRaid.Of(local.Services).RaidAsync(Global.userData.uid);
         return null;
     }
 
