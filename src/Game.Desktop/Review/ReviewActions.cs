@@ -16,7 +16,8 @@ namespace Game.Desktop.Review;
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-/// the island view (the player's swipes).
+/// the island view (the player's swipes), "open-window ID" opens a window by its id's name and "open-card UID" a
+/// friend's card as the friend list's head would (for windows whose entrance is not built yet).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -29,7 +30,9 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "collect" => Collect(argument),
         "view-wheel" => View(CameraStatus.Play),
         "view-island" => View(CameraStatus.Island),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island)",
+        "open-window" => OpenWindow(argument),
+        "open-card" => OpenCard(argument),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, open-window ID, open-card UID)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -48,6 +51,27 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         if (Global.Camera is not { } camera) return "there is no main camera";
         CoroutineProxy.Start(camera.Play(view));
+        return null;
+    }
+
+    private static string? OpenWindow(string argument)
+    {
+        if (!Enum.TryParse<Game.UI.WinID>(argument, out var id) || !Enum.IsDefined(id)) return $"no window \"{argument}\"";
+        if (Game.UI.UIManager.Instance is not { } windows) return "there is no window manager";
+        CoroutineProxy.Start(windows.OpenWin(id));
+        return null;
+    }
+
+    private static string? OpenCard(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int uid)) return $"not a uid: \"{argument}\"";
+        if (Game.Friends.FriendMgr.Instance is not { } friends || !friends.HasFriendExceptUnion(uid)) return $"{uid} is no friend";
+        if (Game.UI.UIManager.Instance is not { } windows) return "there is no window manager";
+        var head = new Game.Friends.UserHeadInfo(friends.GetFriendByUid(uid));
+        var visit = Game.Friends.FriendRowActions.Visit(closeApplicants: false, checkData: false);
+        visit.ParseBase(head);
+        CoroutineProxy.Start(windows.OpenWin(Game.UI.WinID.UIUserInfoShow, null,
+            new Game.Friends.UserInfoShow(head, visit, Game.Friends.FriendRowActions.Chat(uid), Game.Friends.UserCardScene.Friend, "")));
         return null;
     }
 
