@@ -17,7 +17,7 @@ public static class FriendRowTemplates
 {
     public const float RowHeight = 120f;
     public const float RowWidth = 540f;
-    private static readonly Vector2 SmallButton = new(110, 56);
+    private static readonly Vector2 SmallButton = new(126, 56);
 
     public static TemplateBuilder ApplicantRow() =>
         Row("NewFriendRow")
