@@ -17,12 +17,9 @@ namespace Game.Desktop.Review;
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-<<<<<<< HEAD
-/// the island view (the player's swipes), "open-window ID" opens a window by its id's name and "open-card UID" a
-/// friend's card as the friend list's head would (for windows whose entrance is not built yet).
-=======
-/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player.
->>>>>>> main
+/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player,
+/// "open-window ID" opens a window by its id's name and "open-card UID" a friend's card as the friend list's head
+/// would (for windows whose entrance is not built yet).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -35,14 +32,10 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "collect" => Collect(argument),
         "view-wheel" => View(CameraStatus.Play),
         "view-island" => View(CameraStatus.Island),
-<<<<<<< HEAD
+        "raid" => Raid(),
         "open-window" => OpenWindow(argument),
         "open-card" => OpenCard(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, open-window ID, open-card UID)",
-=======
-        "raid" => Raid(),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid)",
->>>>>>> main
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, open-window ID, open-card UID)",
     };
 
     private string? PushCarnivalPiece(string argument)
