@@ -17,7 +17,8 @@ namespace Game.Desktop.Review;
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player,
+/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "jump N"
+/// follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet),
 /// "open-window ID" opens a window by its id's name and "open-card UID" a friend's card as the friend list's head
 /// would (for windows whose entrance is not built yet).
 /// </summary>
@@ -33,9 +34,10 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "view-wheel" => View(CameraStatus.Play),
         "view-island" => View(CameraStatus.Island),
         "raid" => Raid(),
+        "jump" => Jump(argument),
         "open-window" => OpenWindow(argument),
         "open-card" => OpenCard(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, open-window ID, open-card UID)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, jump N, open-window ID, open-card UID)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -62,6 +64,14 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         if (Global.Camera is not { } camera) return "there is no main camera";
         CoroutineProxy.Start(camera.Play(view));
+        return null;
+    }
+
+    private static string? Jump(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int jump) || !Enum.IsDefined((JumpType)jump))
+            return $"jump needs a jump number: \"{argument}\"";
+        CoroutineProxy.Start(JumpInfoHelper.Jump((JumpType)jump));
         return null;
     }
 
