@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Game.Activity;
 using Game.App;
 using Game.Core;
+using Game.Island.Build;
 using Game.Login;
 using Game.UI.Paths;
 using Game.MainScene;
@@ -16,7 +17,9 @@ namespace Game.Desktop.Review;
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-/// the island view (the player's swipes).
+/// the island view (the player's swipes), "build N" buys the next level of slot N (1 to 5) in the open build panel
+/// (the tap on its cell), and "click PATH" runs the click of the button at the path (a tap another layer still
+/// covers).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -29,7 +32,9 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "collect" => Collect(argument),
         "view-wheel" => View(CameraStatus.Play),
         "view-island" => View(CameraStatus.Island),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island)",
+        "build" => Build(argument),
+        "click" => Click(argument),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, build N, click PATH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -50,6 +55,24 @@ public sealed class ReviewActions(Func<GameServer?> server)
         CoroutineProxy.Start(camera.Play(view));
         return null;
     }
+
+    private static string? Build(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int slot) || slot is < 1 or > UIIslandUpgrade.SlotCount)
+            return $"not a slot from 1 to {UIIslandUpgrade.SlotCount}: \"{argument}\"";
+        if (Engine.Scene.SceneObject.FindObjectsOfType<UIIslandUpgrade>().FirstOrDefault(IsOpen) is not { } panel) return "no build panel is open";
+        panel.UpgradeItem(slot - 1);
+        return null;
+    }
+
+    private static string? Click(string path)
+    {
+        if (Engine.Testing.UiQuery.Find(path)?.GetComponent<Engine.UI.Button>() is not { } button) return $"no button at \"{path}\"";
+        button.OnClick.Invoke();
+        return null;
+    }
+
+    private static bool IsOpen(UIIslandUpgrade panel) => panel.Transform.Find(UIIslandUpgrade.ContentPath) is { SceneObject.ActiveInHierarchy: true };
 
     private static string? Collect(string argument)
     {

@@ -53,6 +53,9 @@ public sealed class MapWindowTests : IDisposable
         Assert.Equal(1f, map.GetLoadAssetBundleProgress());
         Assert.Equal(StringUtils.Format(UIMapAerialViewNew.ProgressFormat, 3, 6), map._textProgress!.Value);
         Assert.True(map.HeadDropped);
+        // Children draw in order: the heads come after every theme column, so no theme's sea covers them.
+        Assert.All(Enumerable.Range(1, 3), theme => Assert.True(
+            Icons(map).Find(UIMapAerialViewNew.ContainerName(theme))!.GetSiblingIndex() < map._rtContainerUserHead!.GetSiblingIndex()));
         Assert.Equal(Language.GetText("IslandConf.IslandName.3"), map.FindIslandById(3)!._textName!.Value);
         var paths = map._componentPathManager!.IslandPaths;
         Assert.Equal([1, 2, 3, 4, 5], paths.Keys.Order());
