@@ -35,6 +35,7 @@ public sealed class NewIslandTemplates : IContentSet
             [FindNewIsland.SkyCloudPath] = SkyCloud,
             [FindNewIsland.CloudOpenPath] = CloudOpen,
             [WinConfig.WinTemplatePathDict[WinID.UIToShare]] = ToShare,
+            [FindNewIslandLock.TemplatePath] = LockedIsland,
         };
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
@@ -122,6 +123,18 @@ public sealed class NewIslandTemplates : IContentSet
                 })
                 .Add<MeshFilter>(f => f.Mesh = Mesh.CreateTorus(0.5f, 0.03f, 48, 8))
                 .Add<MeshRenderer>(r => r.SharedMaterial = new Material { Color = Style.Gold }));
+
+    /// <summary>"NewIsland/LockedIsland": a grey island not reached yet with its shadow on the sea, and its mist ring's template.</summary>
+    private static TemplateBuilder LockedIsland() =>
+        TemplateBuilder.Node("LockedIsland")
+            .Child("EmptyIsland", island => Model(island, Mesh.CreateCylinder(0.5f, 1f, 32), Style.Hex(0x9E9E9E), Vector3.Zero, new Vector3(14f, 0.6f, 14f), Vector3.Zero).Hidden())
+            .Child("Shadow", shadow => Model(shadow, Mesh.CreateCylinder(0.5f, 0.05f, 32), new Color(0f, 0f, 0f, 0.3f), new Vector3(0f, -0.35f, 0f), new Vector3(16f, 1f, 16f), Vector3.Zero).Hidden())
+            .Child("Templates", templates => templates.Hidden()
+                .Child("Mist", mist => Model(mist, Mesh.CreateTorus(0.5f, 0.05f, 48, 8), CloudWhite, new Vector3(0f, 0.5f, 0f), new Vector3(18f, 1f, 18f), Vector3.Zero)))
+            .Add<FindNewIslandLock>()
+            .Ref<FindNewIslandLock, Engine.Scene.SceneObject>("EmptyIsland", (l, o) => l.emptyIslandMode = o)
+            .Ref<FindNewIslandLock, Engine.Scene.SceneObject>("Shadow", (l, o) => l.Shadow = o)
+            .Ref<FindNewIslandLock, Engine.Scene.SceneObject>("Templates/Mist", (l, o) => l.emptyIslandEffectPrefab = o);
 
     /// <summary>"NewIsland/Seagull": a white bird of primitives that flies up ("ToSky") and back down ("ToIsland").</summary>
     private static TemplateBuilder Seagull() =>
