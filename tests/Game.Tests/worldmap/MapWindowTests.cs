@@ -107,6 +107,27 @@ public sealed class MapWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_dragging_over_the_map_moves_it_with_the_finger_and_island_taps_wait_until_it_lifts()
+    {
+        var map = Open();
+        Wait(1.5f);
+        var input = _rig.Scene.Host.Get<Engine.Testing.ScriptedInput>();
+        var centre = new Vector2(Engine.Rendering.Screen.Width / 2f, Engine.Rendering.Screen.Height / 2f);
+        float before = Icons(map).AnchoredPosition.Y;
+
+        input.Press(centre);
+        input.MoveTo(centre - new Vector2(0f, 60f), frames: 3);
+        float held = Icons(map).AnchoredPosition.Y;
+        Assert.False(map.IslandClickEventEnable);
+        input.Release();
+        Wait(0.6f);
+
+        // The map lies over UI from edge to edge, so the drag counts although the finger started on UI.
+        Assert.True(held < before, $"the map stayed at {held}");
+        Assert.True(map.IslandClickEventEnable);
+    }
+
+    [Fact]
     public void A_past_island_opens_the_own_visit_and_taps_stay_off_for_three_seconds()
     {
         var map = Open();
