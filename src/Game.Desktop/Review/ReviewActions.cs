@@ -18,9 +18,10 @@ namespace Game.Desktop.Review;
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "build N"
-/// buys the next level of slot N (1 to 5) in the open build panel (the tap on its cell), and "click PATH" runs the
-/// click of the button at the path (a tap another layer still covers).
+/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "jump N"
+/// follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet),
+/// "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap on its cell), and "click PATH"
+/// runs the click of the button at the path (a tap another layer still covers).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -34,9 +35,10 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "view-wheel" => View(CameraStatus.Play),
         "view-island" => View(CameraStatus.Island),
         "raid" => Raid(),
+        "jump" => Jump(argument),
         "build" => Build(argument),
         "click" => Click(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, build N, click PATH)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, jump N, build N, click PATH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -83,6 +85,14 @@ public sealed class ReviewActions(Func<GameServer?> server)
     }
 
     private static bool IsOpen(UIIslandUpgrade panel) => panel.Transform.Find(UIIslandUpgrade.ContentPath) is { SceneObject.ActiveInHierarchy: true };
+
+    private static string? Jump(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int jump) || !Enum.IsDefined((JumpType)jump))
+            return $"jump needs a jump number: \"{argument}\"";
+        CoroutineProxy.Start(JumpInfoHelper.Jump((JumpType)jump));
+        return null;
+    }
 
     private static string? Collect(string argument)
     {
