@@ -142,7 +142,7 @@ public sealed class UIFindNewIsland : ScriptBehaviour
         onConfirm?.Invoke();
     }
 
-    /// <summary>The answer of the share question: share after all, or go on without it and note the cancelled share.</summary>
+    /// <summary>The answer of the share question: share after all, or go on without the share.</summary>
     private void ToShareCallBack(object? result)
     {
         _isShare = result is true;

@@ -53,6 +53,12 @@ public sealed class MapWindowTests : IDisposable
         Assert.Equal(1f, map.GetLoadAssetBundleProgress());
         Assert.Equal(StringUtils.Format(UIMapAerialViewNew.ProgressFormat, 3, 6), map._textProgress!.Value);
         Assert.True(map.HeadDropped);
+        var screen = new Engine.Mathematics.Rect(0f, 0f, Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
+        Assert.All(new[] { (RectTransform)map._textProgress!.Transform.Parent!, (RectTransform)map._buttonGoBack!.Transform }, panel =>
+        {
+            var shown = RectTransformUtility.ScreenRect(panel, null);
+            Assert.True(screen.Contains(shown.Min) && screen.Contains(shown.Max), $"{panel.Path} at {shown} leaves the screen");
+        });
         // Children draw in order: the heads come after every theme column, so no theme's sea covers them.
         Assert.All(Enumerable.Range(1, 3), theme => Assert.True(
             Icons(map).Find(UIMapAerialViewNew.ContainerName(theme))!.GetSiblingIndex() < map._rtContainerUserHead!.GetSiblingIndex()));
