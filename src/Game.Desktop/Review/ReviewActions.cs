@@ -10,6 +10,7 @@ using Game.UI.Paths;
 using Game.MainScene;
 using Microsoft.Extensions.DependencyInjection;
 using BotRaid = Server::LocalServer.Steal.BotRaid;
+using StealService = Server::LocalServer.Steal.StealService;
 using RewardPush = Server::LocalServer.Rewards.RewardPush;
 
 namespace Game.Desktop.Review;
@@ -18,10 +19,11 @@ namespace Game.Desktop.Review;
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "jump N"
-/// follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet),
-/// "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap on its cell), and "click PATH"
-/// runs the click of the button at the path (a tap another layer still covers).
+/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "steal N"
+/// starts a steal of bet N on the server's three islands as a steal spin's result does, "jump N" follows the game's
+/// jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "build N" buys
+/// the next level of slot N (1 to 5) in the open build panel (the tap on its cell), and "click PATH" runs the click of
+/// the button at the path (a tap another layer still covers).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -35,10 +37,11 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "view-wheel" => View(CameraStatus.Play),
         "view-island" => View(CameraStatus.Island),
         "raid" => Raid(),
+        "steal" => Steal(argument),
         "jump" => Jump(argument),
         "build" => Build(argument),
         "click" => Click(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, jump N, build N, click PATH)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, jump N, build N, click PATH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -57,6 +60,23 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         if (server()?.Local is not { } local) return "no local server runs";
         _ = BotRaid.Of(local.Services).RaidAsync(Global.userData.uid);
+        return null;
+    }
+
+    /// <summary>The local server's three islands of a steal spin of bet N, handed to the steal as the wheel's steal result does.</summary>
+    private string? Steal(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (StealService.Of(local.Services).Offer(Global.userData.uid, multiple) is not { } offer) return "nobody to rob";
+        var islands = offer.Select(record =>
+        {
+            var island = new Game.Island.Data.IslandData();
+            island.ParseBuildings(JsonData.Parse(record!.ToJsonString()), false, false);
+            return island;
+        }).ToArray();
+        EventCenter.Invoke(EventNames.StealInitialize, multiple);
+        EventCenter.Invoke(EventNames.Steal, islands);
         return null;
     }
 
