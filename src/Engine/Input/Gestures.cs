@@ -65,6 +65,12 @@ public static class Gestures
     public static event Action<Vector2> SoloDrag { add => State.SoloDrag.Add(value); remove => State.SoloDrag.Remove(value); }
     /// <summary>Two or more fingers down: the mean of their deltas this frame.</summary>
     public static event Action<Vector2> MultiDrag { add => State.MultiDrag.Add(value); remove => State.MultiDrag.Remove(value); }
+
+    /// <summary>As <see cref="SoloDrag"/>, counting the fingers that started over UI too (for a view that is UI itself).</summary>
+    public static event Action<Vector2> AnySoloDrag { add => State.AnySoloDrag.Add(value); remove => State.AnySoloDrag.Remove(value); }
+
+    /// <summary>As <see cref="MultiDrag"/>, counting the fingers that started over UI too.</summary>
+    public static event Action<Vector2> AnyMultiDrag { add => State.AnyMultiDrag.Add(value); remove => State.AnyMultiDrag.Remove(value); }
     public static event Action<IReadOnlyList<Finger>> FingersUpdated { add => State.FingersUpdated.Add(value); remove => State.FingersUpdated.Remove(value); }
 
     /// <summary>The fingers down now; without those that started over UI when asked.</summary>
@@ -157,7 +163,8 @@ internal sealed class GestureState
 
     public readonly GestureEvent<Finger> FingerDown = new("FingerDown"), FingerUp = new("FingerUp"),
         FingerTap = new("FingerTap"), FingerSwipe = new("FingerSwipe");
-    public readonly GestureEvent<Vector2> SoloDrag = new("SoloDrag"), MultiDrag = new("MultiDrag");
+    public readonly GestureEvent<Vector2> SoloDrag = new("SoloDrag"), MultiDrag = new("MultiDrag"),
+        AnySoloDrag = new("AnySoloDrag"), AnyMultiDrag = new("AnyMultiDrag");
     public readonly GestureEvent<IReadOnlyList<Finger>> FingersUpdated = new("FingersUpdated");
 
     public void Update()
@@ -221,11 +228,17 @@ internal sealed class GestureState
 
     private void RaiseDrags()
     {
+        RaiseDrags(overUI: false, SoloDrag, MultiDrag);
+        RaiseDrags(overUI: true, AnySoloDrag, AnyMultiDrag);
+    }
+
+    private void RaiseDrags(bool overUI, GestureEvent<Vector2> solo, GestureEvent<Vector2> multi)
+    {
         _down.Clear();
         foreach (var finger in Fingers)
-            if (finger.IsDown && !finger.StartedOverUI) _down.Add(finger);
-        if (_down.Count == 1 && _down[0].ScreenDelta != Vector2.Zero) SoloDrag.Raise(_down[0].ScreenDelta);
-        if (_down.Count >= 2 && Gestures.GetScreenDelta(_down) is var delta && delta != Vector2.Zero) MultiDrag.Raise(delta);
+            if (finger.IsDown && (overUI || !finger.StartedOverUI)) _down.Add(finger);
+        if (_down.Count == 1 && _down[0].ScreenDelta != Vector2.Zero) solo.Raise(_down[0].ScreenDelta);
+        if (_down.Count >= 2 && Gestures.GetScreenDelta(_down) is var delta && delta != Vector2.Zero) multi.Raise(delta);
     }
 }
 

@@ -68,12 +68,14 @@ public sealed class MapWindowTemplate : IContentSet
                         .Add<CanvasGroup>()
                         .HeadPicture("Head", Anchors.Centre, Vector2.Zero, 100)
                         .Hidden())))
-            .Box("Left", Anchors.At(0, 1), new Vector2(70, -80), new Vector2(120, 120), left => left
-                .IconButton("GoBack", SpritePaths.ButtonBlue, Anchors.Centre, Vector2.Zero, 96)
-                .Box("Arrow", Anchors.Centre, Vector2.Zero, new Vector2(60), arrow => arrow.Value("<", Style.TitleSize, Style.Light)))
-            .Box("Top", Anchors.Top, new Vector2(0, -60), new Vector2(300, 70), top => top
-                .Picture(SpritePaths.TitleRibbon)
-                .Fill("Progress", text => text.Value("", Style.TitleSize, Style.Light), inset: 6f))
+            // The side panels fill the screen, so their shown place is the anchored origin they slide back to.
+            .Fill("Left", left => left
+                .IconButton("GoBack", SpritePaths.ButtonBlue, Anchors.At(0, 1), new Vector2(70, -80), 96)
+                .Box("Arrow", Anchors.At(0, 1), new Vector2(70, -80), new Vector2(60), arrow => arrow.Value("<", Style.TitleSize, Style.Light)))
+            .Fill("Top", top => top
+                .Box("Ribbon", Anchors.Top, new Vector2(0, -60), new Vector2(300, 70), ribbon => ribbon
+                    .Picture(SpritePaths.TitleRibbon)
+                    .Fill("Progress", text => text.Value("", Style.TitleSize, Style.Light), inset: 6f)))
             .Box("Templates", Anchors.Centre, Vector2.Zero, Vector2.Zero, templates => templates
                 .Box("EmptyIslandCon", Anchors.Centre, Vector2.Zero, new Vector2(MapThemeBundles.ColumnWidth, UIMapAerialViewNew.ThemeHeight), c => c.Hidden())
                 .Box("Dot0", Anchors.Centre, Vector2.Zero, new Vector2(14), dot => dot.Picture(DotSprite))
@@ -86,7 +88,7 @@ public sealed class MapWindowTemplate : IContentSet
             .Ref<UIMapAerialViewNew, RectTransform>("OprRoot", (m, r) => m._rtOprRoot = r)
             .Ref<UIMapAerialViewNew, RectTransform>("OprRoot/IslandIcons", (m, r) => m._objIslandIconsRoot = r)
             .Ref<UIMapAerialViewNew, Button>("Left/GoBack", (m, b) => m._buttonGoBack = b)
-            .Ref<UIMapAerialViewNew, Text>("Top/Progress", (m, t) => m._textProgress = t)
+            .Ref<UIMapAerialViewNew, Text>("Top/Ribbon/Progress", (m, t) => m._textProgress = t)
             .Ref<UIMapAerialViewNew, RectTransform>("OprRoot/IslandIcons/UserHead", (m, r) => m._rtContainerUserHead = r)
             .Ref<UIMapAerialViewNew, HeadImage>("OprRoot/IslandIcons/UserHead/Head/Mask/Head", (m, h) => m._headImage = h)
             .Ref<UIMapAerialViewNew, RectTransform>("Left", (m, r) => m._rtLeftRoot = r)

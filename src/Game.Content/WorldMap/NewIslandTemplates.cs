@@ -7,7 +7,10 @@ using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Sprites;
 using Game.Content.Ui;
+using Game.Content.Templates;
 using Game.Friends;
+using Game.Social;
+using Game.UI;
 using Game.WorldMap;
 
 namespace Game.Content.WorldMap;
@@ -20,6 +23,7 @@ namespace Game.Content.WorldMap;
 public sealed class NewIslandTemplates : IContentSet
 {
     public const float SeagullFlightSeconds = 1.2f;
+    private const int PopupSortingOrder = 600;
     private static readonly Color CloudWhite = new(0.97f, 0.98f, 1f, 1f);
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
@@ -30,6 +34,8 @@ public sealed class NewIslandTemplates : IContentSet
             [FindNewIsland.SeagullPath] = Seagull,
             [FindNewIsland.SkyCloudPath] = SkyCloud,
             [FindNewIsland.CloudOpenPath] = CloudOpen,
+            [WinConfig.WinTemplatePathDict[WinID.UIToShare]] = ToShare,
+            [FindNewIslandLock.TemplatePath] = LockedIsland,
         };
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
@@ -41,10 +47,21 @@ public sealed class NewIslandTemplates : IContentSet
             [UIMapAerialViewNew.OpenPastIslandSound] = Sounds.PanelShow,
         };
 
+    /// <summary>"NewIsland/UI_ToShare": the share question over the popup, naming the share reward, with cancel and share.</summary>
+    private static TemplateBuilder ToShare() =>
+        DialogTemplates.Window("UI_ToShare")
+            .Canvas(sortingOrder: PopupSortingOrder + 10)
+            .Add<UIToShare>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(520, 380), "FindNewIsland.share", frame => frame
+                .Box("Tips", Anchors.Top, new Vector2(0, -170), new Vector2(460, 120), tips => tips.Value("", Style.BodySize, Style.Ink))
+                .TextButton("Cancel", SpritePaths.ButtonBlue, "Common.cancel", Anchors.Bottom, new Vector2(-120, 70), new Vector2(200, 80))
+                .TextButton("Share", SpritePaths.ButtonGreen, "FindNewIsland.share", Anchors.Bottom, new Vector2(120, 70), new Vector2(200, 80)), closeButton: true);
+
     /// <summary>"NewIsland/UINewIsland": the island's name on a ribbon, the player's head and nick, the content line, the share toggle and its reward, the confirm button.</summary>
     private static TemplateBuilder Popup() =>
         TemplateBuilder.Node("UINewIsland").Rect(Anchors.Stretch)
-            .Canvas(sortingOrder: 600)
+            .Canvas(PopupSortingOrder)
             .Add<UIFindNewIsland>()
             .Add<Animator>(animator => animator.Controller = PopupController())
             .Add<CanvasGroup>()
@@ -106,6 +123,18 @@ public sealed class NewIslandTemplates : IContentSet
                 })
                 .Add<MeshFilter>(f => f.Mesh = Mesh.CreateTorus(0.5f, 0.03f, 48, 8))
                 .Add<MeshRenderer>(r => r.SharedMaterial = new Material { Color = Style.Gold }));
+
+    /// <summary>"NewIsland/LockedIsland": a grey island not reached yet with its shadow on the sea, and its mist ring's template.</summary>
+    private static TemplateBuilder LockedIsland() =>
+        TemplateBuilder.Node("LockedIsland")
+            .Child("EmptyIsland", island => Model(island, Mesh.CreateCylinder(0.5f, 1f, 32), Style.Hex(0x9E9E9E), Vector3.Zero, new Vector3(14f, 0.6f, 14f), Vector3.Zero).Hidden())
+            .Child("Shadow", shadow => Model(shadow, Mesh.CreateCylinder(0.5f, 0.05f, 32), new Color(0f, 0f, 0f, 0.3f), new Vector3(0f, -0.35f, 0f), new Vector3(16f, 1f, 16f), Vector3.Zero).Hidden())
+            .Child("Templates", templates => templates.Hidden()
+                .Child("Mist", mist => Model(mist, Mesh.CreateTorus(0.5f, 0.05f, 48, 8), CloudWhite, new Vector3(0f, 0.5f, 0f), new Vector3(18f, 1f, 18f), Vector3.Zero)))
+            .Add<FindNewIslandLock>()
+            .Ref<FindNewIslandLock, Engine.Scene.SceneObject>("EmptyIsland", (l, o) => l.emptyIslandMode = o)
+            .Ref<FindNewIslandLock, Engine.Scene.SceneObject>("Shadow", (l, o) => l.Shadow = o)
+            .Ref<FindNewIslandLock, Engine.Scene.SceneObject>("Templates/Mist", (l, o) => l.emptyIslandEffectPrefab = o);
 
     /// <summary>"NewIsland/Seagull": a white bird of primitives that flies up ("ToSky") and back down ("ToIsland").</summary>
     private static TemplateBuilder Seagull() =>

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Game.Activity;
 using Game.App;
 using Game.Core;
+using Game.Island.Build;
 using Game.Login;
 using Game.UI.Paths;
 using Game.MainScene;
@@ -22,7 +23,8 @@ namespace Game.Desktop.Review;
 /// starts a steal of bet N on the server's three islands as a steal spin's result does, "jump N" follows the game's
 /// jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
 /// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
-/// whose entrance is not built yet).
+/// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
+/// on its cell), and "click PATH" runs the click of the button at the path (a tap another layer still covers).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -40,7 +42,9 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "jump" => Jump(argument),
         "open-window" => OpenWindow(argument),
         "open-card" => OpenCard(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, jump N, open-window ID, open-card UID)",
+        "build" => Build(argument),
+        "click" => Click(argument),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, jump N, open-window ID, open-card UID, build N, click PATH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -86,6 +90,24 @@ public sealed class ReviewActions(Func<GameServer?> server)
         CoroutineProxy.Start(camera.Play(view));
         return null;
     }
+
+    private static string? Build(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int slot) || slot is < 1 or > UIIslandUpgrade.SlotCount)
+            return $"not a slot from 1 to {UIIslandUpgrade.SlotCount}: \"{argument}\"";
+        if (Engine.Scene.SceneObject.FindObjectsOfType<UIIslandUpgrade>().FirstOrDefault(IsOpen) is not { } panel) return "no build panel is open";
+        panel.UpgradeItem(slot - 1);
+        return null;
+    }
+
+    private static string? Click(string path)
+    {
+        if (Engine.Testing.UiQuery.Find(path)?.GetComponent<Engine.UI.Button>() is not { } button) return $"no button at \"{path}\"";
+        button.OnClick.Invoke();
+        return null;
+    }
+
+    private static bool IsOpen(UIIslandUpgrade panel) => panel.Transform.Find(UIIslandUpgrade.ContentPath) is { SceneObject.ActiveInHierarchy: true };
 
     private static string? Jump(string argument)
     {

@@ -11,6 +11,7 @@ using Game.Friends;
 using Game.I18n;
 using Game.Net;
 using Game.Social;
+using Game.UI;
 
 namespace Game.WorldMap;
 
@@ -133,8 +134,23 @@ public sealed class UIFindNewIsland : ScriptBehaviour
             GameStateUtils.DisableInputUntil(ShareRoutine());
             return;
         }
-        // Without the share window of the share kinds, a toggle left off goes straight on with the move.
-        _isShare = false;
+        if (ShareToggleShown && _shareSwitchConfig.IsRewardEnable && HasShareReward && UIManager.Instance is { } windows)
+        {
+            StartRoutine(windows.OpenWin(WinID.UIToShare, ToShareCallBack));
+            return;
+        }
+        onConfirm?.Invoke();
+    }
+
+    /// <summary>The answer of the share question: share after all, or go on without the share.</summary>
+    private void ToShareCallBack(object? result)
+    {
+        _isShare = result is true;
+        if (_isShare)
+        {
+            GameStateUtils.DisableInputUntil(ShareRoutine());
+            return;
+        }
         onConfirm?.Invoke();
     }
 

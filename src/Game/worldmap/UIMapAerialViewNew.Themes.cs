@@ -83,6 +83,7 @@ public sealed partial class UIMapAerialViewNew
             container.SetActive(true);
             int theme = _maxTheme - i;
             container.Name = ContainerName(theme);
+            container.Transform.SetAsFirstSibling(); // under the heads and the travel, which draw over every theme
             container.Transform.LocalPosition = new Vector3(0f, ThemeHeight * (theme - 1), 0f);
             _emptyIsConDic[theme] = container.Transform;
         }

@@ -7,7 +7,7 @@ using Engine.UI;
 namespace Game.WorldMap;
 
 /// <summary>
-/// Turns finger drags over the world map into movement of its content panel, clamped so the panel's edges never
+/// Turns finger drags over the world map (which is UI itself, so fingers starting over UI count) into movement of its content panel, clamped so the panel's edges never
 /// come inside the screen, and swipes into an event the map answers by changing sea theme. The first event of a
 /// drag only records where it began; while a finger stays down the panel follows it, and after the finger goes
 /// up it eases for 0.15 s to where the drag's deltas lead.
@@ -66,16 +66,16 @@ public sealed class UIMapAerialViewTouch
 
     public void AddGestureListener()
     {
-        Gestures.SoloDrag += OnFingerSoloDrag;
-        Gestures.MultiDrag += OnFingerMultiDrag;
+        Gestures.AnySoloDrag += OnFingerSoloDrag;
+        Gestures.AnyMultiDrag += OnFingerMultiDrag;
         Gestures.FingerUp += OnFingerUp;
         Gestures.FingerSwipe += OnFingerSwipe;
     }
 
     public void RemoveGestureListener()
     {
-        Gestures.SoloDrag -= OnFingerSoloDrag;
-        Gestures.MultiDrag -= OnFingerMultiDrag;
+        Gestures.AnySoloDrag -= OnFingerSoloDrag;
+        Gestures.AnyMultiDrag -= OnFingerMultiDrag;
         Gestures.FingerUp -= OnFingerUp;
         Gestures.FingerSwipe -= OnFingerSwipe;
     }

@@ -74,13 +74,17 @@ public class GestureTests : UiTest
     }
 
     [Fact]
-    public void AFingerThatStartsOnTheUiIsMarkedAndDoesNotDrag()
+    public void AFingerThatStartsOnTheUiIsMarkedAndMakesOnlyTheDragsThatCountUi()
     {
         var canvas = MakeCanvas();
         var clicks = new List<string>();
         MakeButton("Button", canvas.Transform, Vector2.Zero, new Vector2(100, 100), clicks);
         var solo = 0;
+        var anySolo = Vector2.Zero;
+        var anyMulti = Vector2.Zero;
         Gestures.SoloDrag += _ => solo++;
+        Gestures.AnySoloDrag += d => anySolo += d;
+        Gestures.AnyMultiDrag += d => anyMulti += d;
         Finger? down = null;
         Gestures.FingerDown += f => down = f;
 
@@ -89,6 +93,8 @@ public class GestureTests : UiTest
         Script.Release();
         Assert.True(down!.StartedOverUI);
         Assert.Equal(0, solo);
+        Assert.Equal(Screen(0, 30) - Screen(0, 0), anySolo);
+        Assert.Equal(Vector2.Zero, anyMulti);
         Assert.Empty(Gestures.GetFingers(ignoreStartedOverUI: true));
     }
 

@@ -1,8 +1,12 @@
 extern alias Server;
+using Engine.Routines;
 using Engine.Testing;
+using Game.UI;
 using Game.App;
 using Game.Content;
 using Game.Core;
+using Game.MainScene;
+using Game.WorldMap;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging.Abstractions;
 using GameDatabase = Server::LocalServer.State.GameDatabase;
@@ -70,5 +74,31 @@ public sealed class LaterIslandEndToEndTests : IAsyncLifetime
         Assert.Equal(3, Global.islandData.islandId);
         _road.RunUntil(() => ShowsIsland(3), 20f);
         Assert.DoesNotContain(_road.Log.Errors, line => line.Contains("bundle conf not find:AssetBundleTable", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_player_with_island_1_complete_travels_to_island_2()
+    {
+        LogInAgainAfter(uid =>
+        {
+            var islands = Islands;
+            int maxLevel = (int)islands.Tables.Island(1).BuildingLength;
+            islands.Change(uid, 1, Now, (island, coins) => (island with { Levels = [.. island.Levels.Select(_ => maxLevel)] }, coins), (island, _, _) => island);
+        });
+        Assert.True(Global.islandData.IsCompleted);
+
+        CoroutineProxy.Start(Global.Camera!.Play(CameraStatus.Island));
+        // The windows a returning player meets first (the gift, the sign-in) hold the move until closed.
+        _road.RunUntil(() =>
+        {
+            foreach (var window in UiQuery.FindAll<UIWin>().Where(window => window.IsOpened)) window.CloseWithoutParam();
+            return FindNewIsland.Instance?.Popup is { SceneObject.ActiveSelf: true };
+        }, 60f);
+        FindNewIsland.Instance!.Popup!.Confirm();
+        _road.RunUntil(() => !Global.isFindingNewIsland, 90f);
+
+        Assert.Equal(2, Global.islandData.islandId);
+        Assert.Equal(2, _road.Server.Players.Find(Global.userData.uid)!.IslandId);
+        _road.RunUntil(() => ShowsIsland(2), 20f);
     }
 }

@@ -159,4 +159,22 @@ public sealed class FindNewIslandTests : IDisposable
 
         Assert.Equal(shown == "content" ? Language.GetText(UIFindNewIsland.ContentKey) : shown, popup.content!.Value);
     }
+
+    [Fact]
+    public void The_locked_island_shows_its_model_and_shadow_makes_its_effect_hidden_and_takes_it_along()
+    {
+        var template = Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(FindNewIslandLock.TemplatePath)!;
+        var locked = SceneObject.Instantiate(template).GetComponent<FindNewIslandLock>()!;
+
+        Assert.True(locked.emptyIslandMode!.ActiveSelf);
+        Assert.True(locked.Shadow!.ActiveSelf);
+        var effect = locked.emptyIslandEffect!;
+        Assert.False(effect.ActiveSelf);
+        Assert.NotSame(locked.emptyIslandEffectPrefab, effect);
+
+        SceneObject.Destroy(locked.SceneObject);
+        _rig.Scene.Host.Step();
+
+        Assert.False(effect.IsAlive);
+    }
 }

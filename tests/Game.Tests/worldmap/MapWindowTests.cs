@@ -53,6 +53,15 @@ public sealed class MapWindowTests : IDisposable
         Assert.Equal(1f, map.GetLoadAssetBundleProgress());
         Assert.Equal(StringUtils.Format(UIMapAerialViewNew.ProgressFormat, 3, 6), map._textProgress!.Value);
         Assert.True(map.HeadDropped);
+        var screen = new Engine.Mathematics.Rect(0f, 0f, Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
+        Assert.All(new[] { (RectTransform)map._textProgress!.Transform.Parent!, (RectTransform)map._buttonGoBack!.Transform }, panel =>
+        {
+            var shown = RectTransformUtility.ScreenRect(panel, null);
+            Assert.True(screen.Contains(shown.Min) && screen.Contains(shown.Max), $"{panel.Path} at {shown} leaves the screen");
+        });
+        // Children draw in order: the heads come after every theme column, so no theme's sea covers them.
+        Assert.All(Enumerable.Range(1, 3), theme => Assert.True(
+            Icons(map).Find(UIMapAerialViewNew.ContainerName(theme))!.GetSiblingIndex() < map._rtContainerUserHead!.GetSiblingIndex()));
         Assert.Equal(Language.GetText("IslandConf.IslandName.3"), map.FindIslandById(3)!._textName!.Value);
         var paths = map._componentPathManager!.IslandPaths;
         Assert.Equal([1, 2, 3, 4, 5], paths.Keys.Order());
@@ -101,6 +110,27 @@ public sealed class MapWindowTests : IDisposable
 
         Assert.Equal(Language.GetText(key), Assert.Single(TopTip.Shown).Message);
         Assert.Null(UICheckIsland.Instance);
+    }
+
+    [Fact]
+    public void A_finger_dragging_over_the_map_moves_it_with_the_finger_and_island_taps_wait_until_it_lifts()
+    {
+        var map = Open();
+        Wait(1.5f);
+        var input = _rig.Scene.Host.Get<Engine.Testing.ScriptedInput>();
+        var centre = new Vector2(Engine.Rendering.Screen.Width / 2f, Engine.Rendering.Screen.Height / 2f);
+        float before = Icons(map).AnchoredPosition.Y;
+
+        input.Press(centre);
+        input.MoveTo(centre - new Vector2(0f, 60f), frames: 3);
+        float held = Icons(map).AnchoredPosition.Y;
+        Assert.False(map.IslandClickEventEnable);
+        input.Release();
+        Wait(0.6f);
+
+        // The map lies over UI from edge to edge, so the drag counts although the finger started on UI.
+        Assert.True(held < before, $"the map stayed at {held}");
+        Assert.True(map.IslandClickEventEnable);
     }
 
     [Fact]
