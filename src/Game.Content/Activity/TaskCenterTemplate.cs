@@ -55,8 +55,9 @@ public static class TaskCenterTemplate
     {
         content.Fill("Task", TaskContent);
         content.Fill("DailySign", Events.SignTabTemplates.DailySign);
+        content.Fill("NewbieSign", Events.SignTabTemplates.NewbieSign);
         foreach (var (type, name, _, _) in UITaskCenter.Tabs)
-            if (type is not (UITaskCenter.TabType.Task or UITaskCenter.TabType.DailySign))
+            if (type is not (UITaskCenter.TabType.Task or UITaskCenter.TabType.DailySign or UITaskCenter.TabType.NewbieSign))
                 content.Fill(name, other => other.Value("", Style.BodySize).Hidden());
     }
 

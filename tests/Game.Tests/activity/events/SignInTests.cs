@@ -1,5 +1,6 @@
 using Game.Activity;
 using Game.Core;
+using Game.I18n;
 using Game.Net;
 using Game.UI;
 
@@ -147,5 +148,48 @@ public sealed class SignInTests : IDisposable
         _scene.Rewards.Host.Clock.Advance(TimeSpan.FromDays(1));
 
         Assert.True(_scene.Newbie.CurDayShow);
+    }
+
+    private TaskCenterNewbieSign OpenNewbieSignTab()
+    {
+        var window = _scene.Open<UITaskCenter>(WinID.UITaskCenter, new TaskCenterOpenParam(UITaskCenter.TabType.NewbieSign));
+        _scene.Rewards.Host.StepSeconds(0.3f);
+        return window.SceneObject.GetComponentInChildren<TaskCenterNewbieSign>()!;
+    }
+
+    [Fact]
+    public void The_newbie_tab_offers_tomorrow_s_choices_then_shows_the_chosen_one_with_one_mark_per_day()
+    {
+        Newbie(1);
+        var tab = OpenNewbieSignTab();
+
+        Assert.Equal(1, tab.ProgressMarks.Count(mark => mark.ActiveSelf));
+        Assert.Equal(8, tab.ProgressMarks.Count);
+        Assert.Equal(Language.GetText(TaskCenterNewbieSign.SelectTitleKey), tab.Title!.Value);
+        Assert.Equal([true, true, false], tab.Offers.Select(offer => offer.SceneObject.ActiveSelf));
+        Assert.False(tab.TomorrowWidget!.ActiveSelf || tab.TodayDone!.ActiveSelf);
+
+        _scene.Rewards.Answer(URLs.NewbieLoginRewardSelect, """{"ret":0}""");
+        tab.Offers[1]._selectBtn!.OnClick.Invoke();
+        _scene.Rewards.Host.RunUntil(() => tab.TomorrowWidget.ActiveSelf, 5f);
+
+        Assert.Equal("1", Assert.Single(_scene.Rewards.Posted(URLs.NewbieLoginRewardSelect))["index"]);
+        Assert.Equal(Language.GetText(TaskCenterNewbieSign.RemindTitleKey), tab.Title.Value);
+        Assert.False(tab.Offers[0].SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void On_day_8_the_tab_shows_the_end_and_every_mark_and_a_claimed_today_toasts_without_a_request()
+    {
+        Newbie(8, claimedDay: 8);
+        var tab = OpenNewbieSignTab();
+
+        Assert.True(tab.CompleteWidget!.ActiveSelf);
+        Assert.All(tab.ProgressMarks, mark => Assert.True(mark.ActiveSelf));
+        Assert.True(tab.TodayDone!.ActiveSelf);
+
+        tab.Transform.Find("Panel/TodayReward/TodayRewardItem")!.SceneObject.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.Empty(_scene.Rewards.Posted(URLs.ActionReward));
+        Assert.Single(TopTip.Shown);
     }
 }
