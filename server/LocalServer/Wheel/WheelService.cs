@@ -159,6 +159,13 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
 
     private PlayerRecord Save(PlayerRecord player) => players.Update(player.Uid, _ => player) ?? player;
 
+    /// <summary>A spin refused with <paramref name="code"/> before anything is spent: the regenerated energy comes along.</summary>
+    public JsonObject Refuse(int uid, int code)
+    {
+        if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
+        return Refused(code, Save(ClockOf(islands.Tables.Island(found.IslandId)).Regenerate(found, Now)));
+    }
+
     private static JsonObject Ret(int code) => new() { ["ret"] = code };
 
     private static JsonObject Refused(int code, PlayerRecord player) => new() { ["ret"] = code, ["tili"] = player.Energy };
