@@ -64,8 +64,8 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
 
     public JsonObject Play(int uid, FormBody form)
     {
-        int type = form.GetInt("type"), multiple = form.GetInt("multiple", -1);
-        if (type != 0) return Ret(WheelFeature.CannotBoom);
+        int multiple = form.GetInt("multiple", -1);
+        if (form["type"] != "0") return Ret(WheelFeature.CannotBoom); // no carnival runs here
         if (multiple < 1) return Ret(WheelFeature.BadRequest);
         if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
         var island = islands.Tables.Island(found.IslandId);

@@ -177,6 +177,7 @@ public sealed class WheelContent : IContentSet
                 .Hidden())
             .Box("CashKing", Anchors.Centre, new Vector2(0f, 830f), new Vector2(420f, 40f), king => king
                 .Box("Name", Anchors.At(0.5f, 0.5f), new Vector2(-90f, 0f), new Vector2(200f, 40f), name => name.Label("", 26f, Color.White, WheelLabel))
+                .Include(WheelSideLook.CashKingEffectNode())
                 .Box("Money", Anchors.At(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(200f, 40f), money => money.Label("", 26f, Style.Gold, WheelLabel)))
             .Ref<WheelCanvas, Text>("Container/Energy", (canvas, text) => canvas.energy = text)
             .Ref<WheelCanvas, Text>("Extra/Text", (canvas, text) => canvas.extra = text)
@@ -256,6 +257,7 @@ public sealed class WheelContent : IContentSet
             .Configure(node =>
             {
                 WheelLook.Wire(node);
+                WheelSideLook.Wire(node);
                 var effect = node.GetComponent<WheelEffect>()!;
                 effect._gainMoneyEffectList = [.. Enumerable.Range(1, 6).Select(tier => node.Transform.Find(MoneyEffect(tier))!.SceneObject)];
                 var labels = node.GetComponent<WheelBetTextAni>()!;
