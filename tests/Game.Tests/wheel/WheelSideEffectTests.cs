@@ -4,11 +4,16 @@ using Game.App;
 using Game.Content.WheelTypes;
 using Game.Core;
 using Game.MainScene;
+using Game.Raid.Steal;
+using Game.UI;
 using Game.Wheel;
 
 namespace Game.Tests.Wheel;
 
-/// <summary>The wheel's smaller effects at the wheel: the cash king's change.</summary>
+/// <summary>
+/// The wheel's smaller effects at the wheel: the cash king's change and head, the energy-bar marker, a shield
+/// turned into energy and the low-coin offer's coins.
+/// </summary>
 public sealed class WheelSideEffectTests : WheelScene
 {
     protected override void BeforeWheel() => BuiltBundles.PackageFile(AudioPlayer.AudioAssetBundleName);
@@ -58,5 +63,96 @@ public sealed class WheelSideEffectTests : WheelScene
         EventCenter.Invoke(EventNames.CashKingChange, true);
         Assert.Equal("Pushed", TextAt(WheelSideLook.CashKing + "/Name"));
         Assert.False(ChangeEffect.ActiveSelf);
+    }
+
+    public static TheoryData<float, int, float, float> MarkerPlaces => new()
+    {
+        { 10.6f, 50, -0.0956f, -0.3798f }, // the first of fifty frames from 10 to 40 under a cap of 50
+        { 25f, 50, 0f, -0.4f },            // the lowest point at half the cap
+        { 40f, 50, 0.1116f, -0.379f },     // the fiftieth frame
+        { 25f, 51, 0f, -0.4f },            // 51 halves to 25 as well
+        { 80f, 50, 0.186f, -0.365f },      // held at the right end beyond the cap
+        { -5f, 50, -0.166f, -0.365f },     // and at the left end below nothing
+        { 1f, 1, 0f, -0.4f },              // a cap below 2 divides by nothing
+    };
+
+    [Theory]
+    [MemberData(nameof(MarkerPlaces))]
+    public void The_marker_runs_down_the_bar_to_half_the_cap_and_up_to_its_end(float energy, int cap, float x, float y)
+    {
+        var at = WheelEffect.MarkerPosition(energy, cap, new(-0.166f, -0.365f), new(0f, -0.4f), new(0.186f, -0.365f));
+        Assert.Equal((x, y), (MathF.Round(at.X, 4), MathF.Round(at.Y, 4)));
+    }
+
+    [Fact]
+    public void An_energy_change_runs_the_marker_fifty_frames_to_its_place_and_hides_it_a_little_later()
+    {
+        var marker = WheelObject.Transform.Find(WheelSideLook.Marker)!;
+        int cap = Global.wheelData.MaxEnergy;
+        EventCenter.Invoke(EventNames.TiliEffect, new ValueChangedInfo(0, cap));
+        Host.Step(WheelEffect.MarkerFrames);
+        Assert.True(marker.SceneObject.ActiveSelf);
+        Assert.Equal(WheelSideLook.BarHalfWidth, marker.LocalPosition.X, 2);
+        Host.StepSeconds(WheelEffect.MarkerHideDelay + 0.1f);
+        Assert.False(marker.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shield_turned_into_spins_runs_the_counter_to_the_total_after_a_second_then_shows_the_spins_won()
+    {
+        var energy = Global.userData.Energy;
+        energy.realValue = energy.ValueInt + 3;
+        EventCenter.Invoke(EventNames.WheelShieldToSpin, 3);
+        Host.StepSeconds(0.9f);
+        Assert.False(WheelObject.Transform.Find(Game.Content.Wheel.WheelPaths.GainNum)!.SceneObject.ActiveSelf);
+        Host.StepSeconds(1.5f);
+        Assert.Equal((int)energy.realValue, ShownEnergy);
+        Assert.Equal("#+3", TextAt(Game.Content.Wheel.WheelPaths.GainNum));
+    }
+
+    [Fact]
+    public void The_low_coin_offer_shows_the_coins_times_both_multiples_and_frees_the_wheel_at_the_real_coin_total()
+    {
+        UIBet.ChangeMultiple(2);
+        var money = Global.userData.Money;
+        money.realValue = money.Value + 9000;
+        Wheel.SetPlaying(true);
+        var effect = Wheel.wheelEffect!;
+        var run = effect.StartRoutine(effect.PlayMinMoneyEffect(3, 1500));
+        Host.StepSeconds(0.7f);
+        Assert.Equal(("*6", "1500"), (TextAt(WheelSideLook.MinMoneyMultiple), TextAt(WheelSideLook.MinMoneyCoins)));
+        Host.StepSeconds(1.2f);
+        Assert.Equal("9,000", TextAt(WheelSideLook.MinMoneyTotal));
+        Assert.Equal(money.realValue, money.Value);
+
+        Host.RunUntil(() => !run.IsRunning, 5f);
+        Assert.False(Wheel.IsPlaying);
+        Assert.False(WheelObject.Transform.Find(WheelSideLook.MinMoney)!.SceneObject.ActiveSelf);
+        Assert.Contains(MinMoneyEffect.CoinSound, Played);
+    }
+
+    [Fact]
+    public void The_cash_kings_head_fades_in_with_a_burst_for_a_steal_leaves_for_the_staging_and_ignores_other_steps()
+    {
+        var frame = WheelObject.Transform.Find(WheelSideLook.HeadFrame)!.SceneObject.GetComponent<FadeImage>()!;
+        var burst = WheelObject.Transform.Find(WheelSideLook.HeadEffect)!.SceneObject;
+        object? copied = null;
+        EventCenter.AddListener(EventNames.StealCopyHead, head => copied = head);
+        Assert.True(frame.mVisible);
+
+        EventCenter.Invoke(EventNames.StealSeparateHead);
+        Assert.Same(WheelObject.Transform.Find(WheelSideLook.Head)!.SceneObject, copied);
+        Assert.False(frame.mVisible);
+        EventCenter.Invoke(EventNames.StealStatus, StealStatus.Stealing);
+        Assert.False(frame.mVisible);
+
+        EventCenter.Invoke(EventNames.StealStatus, StealStatus.Prepare);
+        Assert.True(frame.mVisible);
+        Host.StepSeconds(0.5f);
+        Assert.False(burst.ActiveSelf);
+        Host.StepSeconds(0.1f);
+        Assert.True(burst.ActiveSelf);
+        Host.StepSeconds(WheelEffect.HeadEffectSeconds);
+        Assert.False(burst.ActiveSelf);
     }
 }
