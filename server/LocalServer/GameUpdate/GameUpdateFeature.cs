@@ -21,22 +21,24 @@ public sealed class GameUpdateFeature : IGameApiFeature
             IslandTables.FromContent(options.ContentFolder, services.GetRequiredService<ILogger<GameUpdateFeature>>()));
         var players = services.GetRequiredService<PlayerStore>();
         var wheel = WheelService.Of(services);
-        router.Register(UpdatePath, request => Update(request, players, islands, wheel, options.Clock));
+        router.Register(UpdatePath, request => Update(request, players, islands, wheel, services));
     }
 
-    private static GameApiReply Update(GameApiRequest request, PlayerStore players, IslandStore islands, WheelService wheel, TimeProvider clock)
+    private static GameApiReply Update(GameApiRequest request, PlayerStore players, IslandStore islands, WheelService wheel, IServiceProvider services)
     {
         if (request.Session is not { } session || players.Find(session.Uid) is not { } player)
             return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
-        long now = clock.GetUtcNow().ToUnixTimeSeconds();
+        long now = services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds();
         var island = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (record, _, _) => record);
+        var wheelObject = wheel.LoginObject(player.Uid);
+        Steal.StealFeature.AddCashKing(wheelObject, player.Uid, services);
         return GameApiReply.Json(new JsonObject
         {
             ["ret"] = 0,
             ["money"] = player.Money,
             ["diamond"] = player.Diamond,
             ["shield"] = island.Shield,
-            ["zhuanpan"] = wheel.LoginObject(player.Uid),
+            ["zhuanpan"] = wheelObject,
             ["planet"] = island.ToJson(now),
         });
     }

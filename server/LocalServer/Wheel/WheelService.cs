@@ -4,6 +4,7 @@ using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
+using LocalServer.Steal;
 using pb;
 
 namespace LocalServer.Wheel;
@@ -13,7 +14,7 @@ namespace LocalServer.Wheel;
 /// are the island's own (<see cref="IslandStore"/>), so the island's replies and the wheel's agree.
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
-    AttackTargets attack, TimeProvider clock, ILogger<WheelService> logger)
+    AttackTargets attack, StealService steal, TimeProvider clock, ILogger<WheelService> logger)
 {
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
     private const int DefaultPeriodSeconds = 3600;
@@ -38,6 +39,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             new ServedTables(options, services.GetRequiredService<ContentFiles>(), loggers.CreateLogger<ServedTables>()),
             options.WheelRules,
             AttackFeature.Targets(services),
+            StealService.Of(services),
             services.GetRequiredService<TimeProvider>(),
             loggers.CreateLogger<WheelService>());
     }
@@ -74,7 +76,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         if (!rules.AllowsMultiple(multiple, player.IslandId)) return Refused(WheelFeature.MultipleInvalid, Save(player));
         if (player.Energy < multiple) return Refused(WheelFeature.EnergyShort, Save(player));
         var own = IslandOf(player);
-        if (Draw(LevelOf(own), kind => kind != AttackKind || attack.HasTarget(uid)) is not { } slot) return Ret(WheelFeature.BadRequest);
+        if (Draw(LevelOf(own), kind => Served(kind, uid)) is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
         var shields = (Shield: own.Shield, PreShield: own.Shield);
@@ -101,6 +103,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
                 break;
         }
         var fireTarget = slot.Item.Key == AttackKind ? attack.Offer(uid, multiple) : null;
+        var stealTarget = slot.Item.Key == StealService.Kind ? steal.Offer(uid, multiple) : null;
         Save(player);
         var data = new JsonObject
         {
@@ -119,8 +122,17 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             data["multiple"] = multiple;
         }
         if (fireTarget is not null) data["fireTarget"] = fireTarget;
+        if (stealTarget is not null) data["stealTarget"] = stealTarget;
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
+
+    /// <summary>The attack and the steal are drawn only while the player has someone to attack or rob.</summary>
+    private bool Served(string kind, int uid) => kind switch
+    {
+        AttackKind => attack.HasTarget(uid),
+        StealService.Kind => steal.HasTargets(uid),
+        _ => true,
+    };
 
     public JsonObject Exchange(int uid, FormBody _)
     {

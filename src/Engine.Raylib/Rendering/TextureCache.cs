@@ -25,6 +25,7 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly List<RlTexture> _owned = [];
     private RlTexture _white;
     private Raylib_cs.Font? _labelFont;
+    private readonly SortedSet<int> _labelCodepoints = [.. Enumerable.Range(32, 95)];
 
     private sealed class Uploaded
     {
@@ -91,7 +92,7 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Writes a short label into the middle of a sprite's image.</summary>
     private void DrawLabel(ref Image image, string label, Engine.Mathematics.Color color)
     {
-        var font = _labelFont ??= LoadLabelFont();
+        var font = LabelFontFor(label);
         float size = MathF.Min(LabelFontSize, image.Height * 0.6f);
         var measured = MeasureTextEx(font, label, size, 1f);
         var at = new Vector2((image.Width - measured.X) * 0.5f, (image.Height - measured.Y) * 0.5f);
@@ -100,10 +101,29 @@ public sealed unsafe class TextureCache : IDisposable
             ImageDrawTextEx(target, font, text.AsPointer(), at, size, 1f, RenderContext.ToRaylib(color));
     }
 
-    private static Raylib_cs.Font LoadLabelFont()
+    /// <summary>
+    /// The label font with every character of <paramref name="label"/>: loaded with the printable ASCII set
+    /// and loaded again, with the characters seen so far, when a label brings a new one (a glyph such as "✔").
+    /// </summary>
+    private Raylib_cs.Font LabelFontFor(string label)
+    {
+        bool added = false;
+        foreach (var rune in label.EnumerateRunes()) added |= _labelCodepoints.Add(rune.Value);
+        if (_labelFont is { } loaded && !added) return loaded;
+        if (_labelFont is { } old && old.Texture.Id != GetFontDefault().Texture.Id) UnloadFont(old);
+        _labelFont = LoadLabelFont([.. _labelCodepoints]);
+        return _labelFont.Value;
+    }
+
+    private static Raylib_cs.Font LoadLabelFont(int[] codepoints)
     {
         var path = UI.Fonts.Locate(UI.Fonts.LatinBoldFile) ?? UI.Fonts.Locate(UI.Fonts.LatinFile);
-        if (path is not null) return LoadFontEx(path, LabelFontSize, null, 0);
+        if (path is not null)
+        {
+            using var file = path.ToUtf8Buffer();
+            fixed (int* points = codepoints)
+                return LoadFontEx(file.AsPointer(), LabelFontSize, points, codepoints.Length);
+        }
         Log.Warning("No font file for sprite labels: the built-in font draws them", "Renderer");
         return GetFontDefault();
     }

@@ -40,11 +40,12 @@ public sealed class RaycastHelper : ScriptBehaviour
         if (_objHit is not null && _objHit == _transform) OnClick();
     }
 
-    /// <summary>Whether the first collider under the point, seen from the UI camera, is on the "UI" layer.</summary>
+    /// <summary>
+    /// Whether a UI element that takes touches lies under the point: the windows, the HUD and the blockers
+    /// drawn over the scene, as the UI event system hits them.
+    /// </summary>
     public bool IsRasyCastOnUI(System.Numerics.Vector2 screenPosition) =>
-        Global.uiCamera is { } camera
-        && Physics.Raycast(camera.ScreenPointToRay(screenPosition), out var hit)
-        && hit.Collider.SceneObject.Layer == Layers.UI;
+        EventSystem.Current?.IsScreenPointOverUI(screenPosition) ?? false;
 
     /// <summary>Whether any UI element lies under the pointer.</summary>
     public bool IsRasyCastOnUIAll()

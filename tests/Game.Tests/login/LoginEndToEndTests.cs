@@ -55,6 +55,8 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         Assert.DoesNotContain(_road.Log.Errors, line => line.StartsWith("Global.canvas is null", StringComparison.Ordinal));
         int uid = Global.userData.uid;
         Assert.True(uid >= 100001);
+        // The server names a cash king for the wheel: the richest other player.
+        Assert.True(Global.wheelData.cashKing is { name.Length: > 0, money: > 0 }, "the wheel shows a cash king");
         Assert.True(I18NManager.Instance.Initialized);
         Assert.False(_road.Host!.Get<PlatformFakes>().Preferences.HasKey(PrefsKeys.AutoLoginType));
         _road.RunUntil(() => UiQuery.Find(LoginRoad.WindowPath) is null, 5f);

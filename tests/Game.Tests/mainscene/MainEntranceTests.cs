@@ -1,3 +1,4 @@
+extern alias Server;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
@@ -172,5 +173,19 @@ public sealed class MainEntranceTests : IDisposable
         icon.ResetTrigger(UIMainEntrance.SubsidyTrigger);
         _rig.Host.StepSeconds(2f);
         Assert.True(icon.GetBool(UIMainEntrance.SubsidyTrigger));
+    }
+
+    /// <summary>The entrances a new player finds on the main screen each have a drawn picture of their own.</summary>
+    [Fact]
+    public void Every_main_screen_entrance_of_a_new_player_has_a_built_in_picture()
+    {
+        var mainPositions = new[] { ActivityPosition.MainTopLeft, ActivityPosition.MainTopRight, ActivityPosition.MainBottomRight, ActivityPosition.MainBottomLeft }
+            .Select(position => ((int)position).ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
+        var ids = Server::LocalServer.Activity.DefaultActivities.For(0).Where(entry => mainPositions.Contains(entry.Location)).Select(entry => entry.Id)
+            .Concat([ActivityName.Box, ActivityName.IslandAdventure]).ToList();
+
+        Assert.Contains(ActivityName.MissionEntrance, ids);
+        var missing = ids.Where(id => !Game.Content.Sprites.SpriteCatalogue.All.ContainsKey(EntranceIconContent.IconPath(id))).ToList();
+        Assert.Empty(missing);
     }
 }

@@ -73,6 +73,35 @@ public sealed class ScreenAndPointerTests : IDisposable
         Assert.Empty(seen);
     }
 
+    /// <summary>
+    /// A window's close button over the scene target: a tap on it closes the window and reaches no object
+    /// behind; a tap beside the window still does, as does every tap once the window is gone.
+    /// </summary>
+    [Fact]
+    public void A_tap_on_a_window_over_a_target_that_is_blocked_by_the_ui_reaches_only_the_window()
+    {
+        var (helper, seen) = Target();
+        helper._blockByUI = true;
+        _rig.States.ContentEnabled.SetValue(true, GameStateChannel.Game);
+        var window = new SceneObject("Window", typeof(RectTransform));
+        window.AddComponent<Canvas>();
+        var close = UiObjects.Rect("Close", window.Transform);
+        close.SizeDelta = new Vector2(200f, 200f);
+        close.SceneObject.AddComponent<Image>();
+        close.SceneObject.AddComponent<Button>().OnClick.AddListener(() => window.SetActive(false));
+        _rig.Host.Step();
+        var input = _rig.Host.Get<ScriptedInput>();
+
+        input.Tap(Centre);
+        _rig.Host.Step(3);
+        Assert.False(window.ActiveSelf);
+        Assert.Empty(seen);
+
+        input.Tap(Centre);
+        _rig.Host.Step(3);
+        Assert.Single(seen);
+    }
+
     [Fact]
     public void The_listener_of_an_object_is_made_once_and_hands_each_notification_the_object()
     {

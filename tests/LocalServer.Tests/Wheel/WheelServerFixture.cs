@@ -36,13 +36,16 @@ public sealed class WheelServerFixture : IAsyncLifetime
     public RecordingLoggerProvider Log { get; } = new();
     public LocalServerHost Host { get; private set; } = null!;
     // The attack has tests of its own: these spins pay coins, energy and shields only.
+    /// <summary>The slots of island 1's wheel.</summary>
+    public ZhuanPanShowItem[] Slots { get; init; } = IslandOneSlots;
+
     public WheelRules Rules { get; init; } = WheelRules.Default with { LeftOutKinds = new HashSet<string>(WheelRules.Default.LeftOutKinds) { WheelService.AttackKind } };
 
     public async Task InitializeAsync()
     {
         var layouts = new ZhuanPanShowConfigAry();
         layouts.Ary.Add(new ZhuanPanShowConfig { PlanetId = 1, Rand = { new ZhuanPanShowItem { Key = "money", Value = 1 } } });
-        layouts.Ary.Add(new ZhuanPanShowConfig { PlanetId = 1, Rand = { IslandOneSlots } }); // the later row of a level wins
+        layouts.Ary.Add(new ZhuanPanShowConfig { PlanetId = 1, Rand = { Slots } }); // the later row of a level wins
         layouts.Ary.Add(new ZhuanPanShowConfig { PlanetId = 2, Rand = { new ZhuanPanShowItem { Key = "money", Value = 5000 } } });
         var islands = new PlanetConfigAry();
         foreach (uint id in new uint[] { 1, 2 })

@@ -1,6 +1,6 @@
 namespace Game.Raid.Steal;
 
-/// <summary>The steps of a steal, raised with "StealStatus" whenever the steal moves on.</summary>
+/// <summary>Where one steal stands, from the wheel's steal result back to the wheel.</summary>
 public enum StealStatus
 {
     Inactive = 0,
