@@ -22,6 +22,9 @@ public sealed class SuperWheelContent : IContentSet
     public const float ReelSize = 560f;
     public const float SlotRadius = 205f;
 
+    /// <summary>The spins left stand inside the reel, between the spin button and the lower slots (the bet selector is below the reel).</summary>
+    public const float CountY = -128f;
+
     private static readonly Dictionary<string, (Color Colour, int Slots)> Looks = new()
     {
         ["tili"] = (Style.Leaf, 8),
@@ -60,7 +63,7 @@ public sealed class SuperWheelContent : IContentSet
     // The title of the awakening: the "SUPER" picture over the kind's picture, both filled in when the wheel arrives.
     private static TemplateBuilder AwakeCanvasNode() =>
         TemplateBuilder.Node("AwakeCanvas")
-            .Rect(Anchors.Top, position: new Vector2(0f, 70f), size: new Vector2(520f, 130f))
+            .Rect(Anchors.Top, position: new Vector2(0f, 40f), size: new Vector2(520f, 130f))
             .Add<SuperWheelAwakeCanvas>()
             .Box("Title", Anchors.Top, new Vector2(0f, -10f), new Vector2(260f, 54f), AwakePicture)
             .Box("money", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
@@ -108,9 +111,9 @@ public sealed class SuperWheelContent : IContentSet
         root.Box("UI", Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), ui => ui
             .Add<CanvasGroup>()
             .Include(AwakeCanvasNode())
-            .Box("Count", Anchors.Bottom, new Vector2(60f, -30f), new Vector2(90f, 60f), count => count.Label("0", 44f, Color.White, Centred))
-            .Box("CountLabel", Anchors.Bottom, new Vector2(-50f, -30f), new Vector2(180f, 60f), label => label.Text("SuperWheel.spinsLeft", 26f, Color.White, Centred))
-            .Box("NumberEffect", Anchors.Bottom, new Vector2(60f, -30f), new Vector2(110f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
+            .Box("Count", Anchors.Centre, new Vector2(60f, CountY), new Vector2(90f, 60f), count => count.Label("0", 44f, Color.White, Centred))
+            .Box("CountLabel", Anchors.Centre, new Vector2(-50f, CountY), new Vector2(180f, 60f), label => label.Text("SuperWheel.spinsLeft", 26f, Color.White, Centred))
+            .Box("NumberEffect", Anchors.Centre, new Vector2(60f, CountY), new Vector2(110f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
             .Box("AddEnergy", Anchors.Centre, new Vector2(150f, -40f), new Vector2(160f, 50f), add => add.Label("", 36f, Style.Leaf, Centred).Hidden()));
         return root.Configure(node =>
         {

@@ -198,6 +198,7 @@ public sealed class SuperWheelTests : WheelScene
         string[] kinds = ["money", "tili", "attack"];
         Assert.Equal(kinds.Select(k => k == shown), kinds.Select(k => awake.Find(k)!.SceneObject.ActiveSelf));
         var title = awake.Find("Title")!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        if (shown is not null) RunUntil(() => title.Sprite is not null, 5f); // the pictures' bundle is read for real
         Assert.Equal(shown is null ? null : SuperWheelAwakeCanvas.TitlePicture, title.Sprite?.Name);
         if (shown is null) return;
         var picture = awake.Find(shown)!.SceneObject.GetComponent<Engine.UI.Image>()!;
