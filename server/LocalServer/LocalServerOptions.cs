@@ -70,6 +70,9 @@ public sealed class LocalServerOptions
     /// <summary>The friend limit, application and recommendation rules and when the applying bot applies.</summary>
     public Friends.FriendRules FriendRules { get; init; } = Friends.FriendRules.Default;
 
+    /// <summary>The daily claim limit of free spins from friends, the spins per claim and the system's daily gift.</summary>
+    public FreeSpins.FreeSpinRules FreeSpinRules { get; init; } = FreeSpins.FreeSpinRules.Default;
+
     /// <summary>Further services of the server (the race peer, the push socket, ...), started with the host.</summary>
     public IReadOnlyList<ILocalServerModule> Modules { get; init; } = [];
 

@@ -7,8 +7,9 @@ namespace Game.Content.Languages;
 /// <summary>
 /// The localisation configuration of the built content: one version entry serving every build of the app
 /// ("1."), with a locale per language whose meta configuration "i18n/&lt;Language&gt;/_package.json" on the
-/// content server names one string-table bundle, "Language", the language's file. The same entries go out as
-/// the table "I18NVersionLocal.bytes" and as the update check's "i18nVersionLocal".
+/// content server names two string-table bundles: "Language", the language's file, and "AssetBundleTable", the
+/// content-server file of every downloadable bundle ("ui_island_3.Android=ui_island_3-a71150a2"). The same entries
+/// go out as the table "I18NVersionLocal.bytes" and as the update check's "i18nVersionLocal".
 /// </summary>
 public static class LocaleConfig
 {
@@ -16,11 +17,15 @@ public static class LocaleConfig
     public const string Folder = "i18n";
     public const string MetaFileName = "_package.json";
     public const string BundleFileName = "Language.txt";
+    public const string BundleTableName = "AssetBundleTable";
+    public const string BundleTableFileName = BundleTableName + ".txt";
 
     /// <summary>The content-server path of a language's meta configuration, with the content root as a placeholder.</summary>
     public static string MetaPath(string language) => $"{{CdnRoot}}{Folder}/{language}/{MetaFileName}";
 
     public static string BundlePath(string language) => $"{{CdnRoot}}{Folder}/{language}/{BundleFileName}";
+
+    public static string BundleTablePath(string language) => $"{{CdnRoot}}{Folder}/{language}/{BundleTableFileName}";
 
     public static ConfigTable VersionTable(IEnumerable<string> languages)
     {
@@ -47,15 +52,26 @@ public static class LocaleConfig
         },
     ];
 
-    /// <summary>A locale's meta configuration: its one bundle, the language file as a string table.</summary>
-    public static string Meta(string language) => new JsonArray(new JsonObject
+    /// <summary>A locale's meta configuration: the language file and the bundle table, both string tables loaded at start.</summary>
+    public static string Meta(string language) => new JsonArray(
+        StringTable("Language", BundlePath(language)),
+        StringTable(BundleTableName, BundleTablePath(language))).ToJsonString();
+
+    private static JsonObject StringTable(string name, string resourcePath) => new()
     {
-        ["name"] = "Language",
-        ["resourcePath"] = BundlePath(language),
+        ["name"] = name,
+        ["resourcePath"] = resourcePath,
         ["retrieverType"] = "http",
         ["unpackerType"] = "stringtable",
         ["loadPolicy"] = "LoadOnInit",
-    }).ToJsonString();
+    };
+
+    /// <summary>
+    /// The bundle table's text: for each bundle and its content-server file, a line "&lt;bundle&gt;.&lt;platform
+    /// folder&gt;=&lt;file&gt;", the key the game's bundle-name query looks up.
+    /// </summary>
+    public static string BundleTable(IEnumerable<KeyValuePair<string, string>> servedFiles, string platformFolder) =>
+        string.Concat(servedFiles.Select(file => $"{file.Key}.{platformFolder}={file.Value}\n"));
 
     /// <summary>
     /// The server language file's name, as the login's "upLanguage" announces it: the language version (the

@@ -16,7 +16,7 @@ public sealed class ActDataFriend(JsonData? json) : ActivityData(json)
         var gifts = FriendSendEnergyMgr.Instance;
         var windowNotOpened = gifts?.panelOpened != true;
         return (friends?.NeedShowRecommendNotice == true && windowNotOpened)
-            || (gifts?.CanClaimSpins == true && windowNotOpened)
+            || (gifts?.spinCanClaim == true && windowNotOpened)
             || MyChatMgr.Instance?.hasNewChat == true
             || (friends?.NewApply ?? 0) > 0;
     }

@@ -196,7 +196,7 @@ public sealed partial class FriendMgr
         }
         TopTip.Show(Language.GetText("UI.MyFriends.acceptSucc"), ErrorCodeHelper.ToastSeconds);
         yield return RequestFriendBaseData(0);
-        while (FriendSendEnergyMgr.Instance?.IsRequestingList == true) yield return null;
+        while (FriendSendEnergyMgr.Instance?.isRequestingSpins == true) yield return null;
         var removed = RemoveInApplyList([.. uid]);
         MissionMgr.Instance?.RecordDailyMission(AddFriendMission, removed);
         foreach (var accepted in uid.Where(IsRecommendedFriend))

@@ -53,6 +53,9 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
     /// <summary>Registers a transform as the guide target of an id.</summary>
     public void SetTarget(GuideTargetID id, Engine.Scene.Transform transform, GuideTargetType type) => _targets[id] = (transform, type);
 
+    /// <summary>Drops the guide target of an id.</summary>
+    public void RemoveTarget(GuideTargetID id) => _targets.Remove(id);
+
     /// <summary>How long the camera's guide pause waits before the steal heads separate.</summary>
     public float wheelAnimationPauseTime = 1f;
 

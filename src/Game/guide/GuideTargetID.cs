@@ -5,6 +5,7 @@ public enum GuideTargetID
 {
     TaskButton = 16,
     MainMenuMapGoldBtn = 23,
+    SendEnergyWiget = 25,
     ActivityUnlockBtn = 26,
     Money = 27,
     PetButton = 31,

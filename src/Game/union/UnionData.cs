@@ -8,4 +8,7 @@ public sealed class UnionData : ObjectSingleton<UnionData>
     public UnionTaskData TaskData { get; } = new();
 
     public int UnionId;
+
+    /// <summary>Whether the uid is a member of the player's union; the member list is not loaded yet, so nobody is.</summary>
+    public bool IsUnionMemberByUId(int uid) => false;
 }

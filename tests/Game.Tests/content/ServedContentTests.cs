@@ -108,9 +108,11 @@ public sealed class ServedContentTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Each_language_is_served_as_the_built_in_file_under_its_announced_name_and_as_a_locale_bundle()
+    public async Task Each_language_is_served_as_the_built_in_file_under_its_announced_name_and_as_a_locale_with_the_bundle_table()
     {
-        var languages = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentLayout.ServerFolder, ContentLayout.IndexFile)))!["languages"]!.AsObject();
+        var index = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentLayout.ServerFolder, ContentLayout.IndexFile)))!;
+        var languages = index["languages"]!.AsObject();
+        var bundles = index["bundles"]!.AsObject();
 
         foreach (var (language, name) in languages)
         {
@@ -121,8 +123,12 @@ public sealed class ServedContentTests : IAsyncLifetime
             Game.I18n.TextParser.Parse(served, ref map, false);
             Assert.Equal(builtIn, map);
             Assert.Equal(served, await _http.GetStringAsync(CdnRoot + $"i18n/{language}/Language.txt"));
-            var meta = JsonNode.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/_package.json"))!;
-            Assert.Equal("stringtable", (string)meta[0]!["unpackerType"]!);
+            var meta = JsonNode.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/_package.json"))!.AsArray();
+            Assert.Equal(["Language", "AssetBundleTable"], meta.Select(bundle => (string)bundle!["name"]!));
+            Assert.All(meta, bundle => Assert.Equal("stringtable", (string)bundle!["unpackerType"]!));
+            var table = new Dictionary<string, string>();
+            Game.I18n.TextParser.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/AssetBundleTable.txt"), ref table, false);
+            Assert.Equal(bundles.ToDictionary(bundle => bundle.Key + ".Android", bundle => (string)bundle.Value!), table);
         }
     }
 }

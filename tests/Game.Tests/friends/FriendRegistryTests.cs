@@ -158,7 +158,7 @@ public sealed class FriendRegistryTests : IDisposable
         Assert.Equal(["5", "6", "9"], _scene.Posted("relation/del/").Select(form => form["fuid"]));
         Assert.Equal("11", _scene.Posted("relation/del/")[2]["frdSrc"]);
         Assert.Equal([0, 6, 9], Friends.GetAllFriendList().Select(f => f.uid));
-        Assert.Equal([5], _scene.Energy.Forgotten);
+        Assert.False(_scene.Energy.HasFriend(5));
         Assert.Equal(3, _raised.Count);
         Assert.Contains("Friend removed.", _scene.Toasts);
     }
