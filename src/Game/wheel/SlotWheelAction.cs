@@ -10,7 +10,8 @@ namespace Game.Wheel;
 
 /// <summary>
 /// What the normal and the carnival wheel share: a spin of "zhuanpan/play/" whose won slot is one of the
-/// shown layout's, the energy back on a failure, and the super-wheel gauge filled by the multiple.
+/// shown layout's, the energy back on a failure, the super-wheel gauge filled by the multiple, and the low-coin
+/// help offered for the smallest coins.
 /// </summary>
 public abstract class SlotWheelAction(Wheel wheel) : WheelActionInterface
 {
@@ -39,7 +40,8 @@ public abstract class SlotWheelAction(Wheel wheel) : WheelActionInterface
         if (rewardIndex <= 0 || rewardIndex > items.Length) return;
         if (Wheel.IsSuperWheelOpen) Global.wheelData.superWheelData.AddEnergy(BetData.Multiple);
         var slot = items[rewardIndex - 1];
-        wheel.PrizeAni(slot);
+        if (Wheel.CanTriggerMinMoneyScene(slot.value == Global.wheelData.GetMinGoldItem().value)) wheel.TriggerMinMoneyScene(slot);
+        else wheel.PrizeAni(slot);
         EventCenter.Invoke(EventNames.OnWheelRotateFinish, slot.type);
     }
 

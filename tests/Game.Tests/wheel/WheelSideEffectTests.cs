@@ -50,6 +50,7 @@ public sealed class WheelSideEffectTests : WheelScene
         Assert.True(ChangeEffect.ActiveSelf);
 
         Host.StepSeconds(Game.Wheel.Wheel.CashKingEffectSeconds);
+        RunUntil(() => Played.Contains(Game.Wheel.Wheel.CashKingChangeSound), 5f); // the clip is read for real
         Assert.Contains(Game.Wheel.Wheel.CashKingChangeSound, Played);
         Assert.Equal(rest, CashKing.LocalPosition.Y, 3);
         Assert.False(ChangeEffect.ActiveSelf);
@@ -128,7 +129,35 @@ public sealed class WheelSideEffectTests : WheelScene
         Host.RunUntil(() => !run.IsRunning, 5f);
         Assert.False(Wheel.IsPlaying);
         Assert.False(WheelObject.Transform.Find(WheelSideLook.MinMoney)!.SceneObject.ActiveSelf);
+        RunUntil(() => Played.Contains(MinMoneyEffect.CoinSound), 5f); // the clip is read for real
         Assert.Contains(MinMoneyEffect.CoinSound, Played);
+    }
+
+    [Theory]
+    [InlineData(true, true, 100, true, true)]   // offered and granted: the offer's coins
+    [InlineData(true, false, 100, true, false)] // offered and cancelled: the slot's own coins
+    [InlineData(true, true, 40, false, false)]  // energy above the threshold: no offer
+    [InlineData(false, true, 100, false, false)] // the offer may not show now
+    public void The_smallest_coins_with_little_energy_left_offer_the_low_coin_help_whose_grant_plays_the_offers_coins(
+        bool triggerAble, bool granted, int threshold, bool offered, bool offerCoins)
+    {
+        var subsidies = new SceneObject("Subsidies").AddComponent<Game.Offers.SceneSubsidyMgr>();
+        subsidies.sceneData[Game.Wheel.Wheel.MinMoneyScene] = new Game.Offers.SceneSubsidyData(threshold.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (triggerAble) subsidies.triggerAbleTypes.Add(Game.Wheel.Wheel.MinMoneyScene);
+        if (granted) subsidies.grantedTypes.Add(Game.Wheel.Wheel.MinMoneyScene);
+        subsidies.firstRewardAmounts[Game.Wheel.Wheel.MinMoneyScene] = 3f;
+        var smallest = Global.wheelData.GetMinGoldItem();
+        ServerAnswers($$"""{"ret":0,"data":{"rewardId":{{smallest.id}},"rewardType":"money","money":4000,"tili":49,"time":1200} }""");
+        bool minMoneyShown = false;
+        var minMoney = WheelObject.Transform.Find(WheelSideLook.MinMoney)!.SceneObject;
+        Wheel.PlayWheel();
+        RunUntil(() => { minMoneyShown |= minMoney.ActiveSelf; return !Wheel.IsPlaying; });
+
+        Assert.Equal(offered, subsidies.shownTypes.Contains(Game.Wheel.Wheel.MinMoneyScene));
+        if (offered) Assert.Equal(smallest.value.ToString(System.Globalization.CultureInfo.InvariantCulture), subsidies.shownReportParams[^1]);
+        Assert.Equal(offerCoins, minMoneyShown);
+        Assert.Equal(4000, Global.userData.Money.Value);
+        if (offerCoins) Assert.Equal(Utils.FormatNum(smallest.value * 3), TextAt(WheelSideLook.MinMoneyTotal));
     }
 
     [Fact]
