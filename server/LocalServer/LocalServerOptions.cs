@@ -55,6 +55,12 @@ public sealed class LocalServerOptions
     /// <summary>The clock of the server time "_t"; tests pass a fake one.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// How long a connected player may make no request before a bot attacks and robs him; null (the default, and
+    /// what tests use) lets nobody raid an idle player. The desktop game sets it.
+    /// </summary>
+    public TimeSpan? IdleRaidAfter { get; init; }
+
     /// <summary>How long a push socket may stay open without a login before it is closed.</summary>
     public TimeSpan PushLoginTimeout { get; init; } = TimeSpan.FromSeconds(5);
 

@@ -29,6 +29,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The local server started in-process; null when playing against another.</summary>
     public ServerHost? Local => _local;
 
+    /// <summary>How long the player may do nothing before a bot of the local server attacks and robs him.</summary>
+    public static readonly TimeSpan IdleRaidAfter = TimeSpan.FromSeconds(90);
+
     /// <summary>Starts the local server (unless <paramref name="serverUrl"/> names one) and points the game's settings at it.</summary>
     public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false)
     {
@@ -42,6 +45,7 @@ public sealed class GameServer : IAsyncDisposable
                 ContentFolder = Game.Content.ContentLayout.ServerFolder,
                 DataFolder = Path.Combine(dataFolder, DataFolderName),
                 SymKey = key,
+                IdleRaidAfter = IdleRaidAfter,
                 RewardRules = rewardReview ? Server::LocalServer.Rewards.RewardRules.Review : Server::LocalServer.Rewards.RewardRules.Default,
                 // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
                 ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),

@@ -90,19 +90,21 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
     private void Tell(int victim, PlayerRecord? attacker, IslandRecord island, int slot, string result)
     {
         if (!push.IsConnected(victim)) return;
-        var message = new JsonObject
-        {
-            ["msgType"] = "UserAttack",
-            ["result"] = result,
-            ["dfType"] = result == "defense" ? 1 : 0,
-            ["id"] = slot + 1,
-            ["uid"] = attacker?.Uid ?? 0,
-            ["name"] = attacker?.Name ?? "",
-            ["shield"] = island.Shield,
-            ["planet"] = island.ToJson(Now),
-        };
-        _ = push.PushAsync(victim, message);
+        _ = push.PushAsync(victim, Message(attacker?.Uid ?? 0, attacker?.Name ?? "", island, slot, result, targets.Heads(victim, island, Now)));
     }
+
+    /// <summary>The "UserAttack" push of a shot at the 0-based <paramref name="slot"/>: the outcome, the attacker and the island as it stands.</summary>
+    public static JsonObject Message(int attackerUid, string attackerName, IslandRecord island, int slot, string result, JsonObject planet) => new()
+    {
+        ["msgType"] = "UserAttack",
+        ["result"] = result,
+        ["dfType"] = result == "defense" ? 1 : 0,
+        ["id"] = slot + 1,
+        ["uid"] = attackerUid,
+        ["name"] = attackerName,
+        ["shield"] = island.Shield,
+        ["planet"] = planet,
+    };
 
     /// <summary>"funWay/acceptMercy/": no target offers mercy on this server.</summary>
     public static JsonObject Mercy() => Ret(AttackFeature.NoMercy);

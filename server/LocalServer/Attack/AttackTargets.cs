@@ -82,6 +82,25 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
         return new TargetRecord(uid, player.Name, player.Picture, IslandOf(uid, player.IslandId));
     }
 
+    /// <summary>
+    /// The island object of the player's own island with, on each destroyed building, the player who destroyed it
+    /// ("attackerUserInfo": "uid", "name", "fbpic", "star", "islandGrade").
+    /// </summary>
+    public JsonObject Heads(int uid, IslandRecord island, long now)
+    {
+        var planet = island.ToJson(now);
+        if (planet["building"] is not JsonArray buildings) return planet;
+        foreach (var (slot, attacker) in store.Destroyers(uid))
+        {
+            if (slot < 1 || slot > buildings.Count || island.Hps[slot - 1] > 0f || Find(attacker) is not { } who) continue;
+            buildings[slot - 1]!["attackerUserInfo"] = new JsonObject
+            {
+                ["uid"] = who.Uid, ["name"] = who.Name, ["fbpic"] = "", ["star"] = who.Island.Stars, ["islandGrade"] = 0,
+            };
+        }
+        return planet;
+    }
+
     private IslandRecord IslandOf(int uid, int islandId) => islands.Change(uid, islandId, Now, (_, _) => null, (record, _, _) => record);
 
     private List<TargetRecord> Candidates(int uid)

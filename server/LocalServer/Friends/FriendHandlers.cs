@@ -202,7 +202,8 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
         ["gameFrdCount"] = store.FriendCount(person.Uid),
     };
 
-    private JsonObject Row(FriendPerson person, int status, int source)
+    /// <summary>A player as a relation row: the profile with its status and how the player was found.</summary>
+    public JsonObject Row(FriendPerson person, int status, int source)
     {
         var row = Profile(person);
         row["status"] = status;

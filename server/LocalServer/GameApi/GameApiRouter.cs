@@ -12,12 +12,16 @@ public sealed class GameApiRouter(ILogger<GameApiRouter> logger)
 {
     private readonly ConcurrentDictionary<string, Func<GameApiRequest, GameApiReply>> _handlers = new();
     private readonly ConcurrentDictionary<string, ImmutableList<Action<GameApiRequest, GameApiReply>>> _observers = new();
+    private ImmutableList<Action<GameApiRequest, GameApiReply>> _everyObservers = [];
 
     public void Register(string path, Func<GameApiRequest, GameApiReply> handler) => _handlers[path] = handler;
 
     /// <summary>Adds an observer of a path's answered requests (progress counted from what players do elsewhere).</summary>
     public void Observe(string path, Action<GameApiRequest, GameApiReply> observer) =>
         _observers.AddOrUpdate(path, _ => [observer], (_, list) => list.Add(observer));
+
+    /// <summary>Adds an observer of every answered request, whatever its path (who is active, and when).</summary>
+    public void ObserveAll(Action<GameApiRequest, GameApiReply> observer) => ImmutableInterlocked.Update(ref _everyObservers, list => list.Add(observer));
 
     public bool IsKnown(string path) => _handlers.ContainsKey(path);
 
@@ -31,6 +35,7 @@ public sealed class GameApiRouter(ILogger<GameApiRouter> logger)
             var reply = handler(request);
             if (_observers.TryGetValue(request.Path, out var observers))
                 foreach (var observe in observers) observe(request, reply);
+            foreach (var observe in _everyObservers) observe(request, reply);
             return reply;
         }
         logger.LogWarning("No handler for game-API path \"{Path}\"; answered with empty success", request.Path);

@@ -39,7 +39,7 @@ public sealed class GameUpdateFeature : IGameApiFeature
             ["diamond"] = player.Diamond,
             ["shield"] = island.Shield,
             ["zhuanpan"] = wheelObject,
-            ["planet"] = island.ToJson(now),
+            ["planet"] = Steal.StealFeature.OwnIsland(player.Uid, services) ?? island.ToJson(now),
         });
     }
 }

@@ -1,5 +1,7 @@
+using LocalServer.Attack;
 using LocalServer.GameApi;
 using LocalServer.Login;
+using LocalServer.Push;
 
 namespace LocalServer.Steal;
 
@@ -14,9 +16,28 @@ public sealed class StealFeature : IGameApiFeature, ILoginReplyPart
         router.Register(StealPath, request => GameApiReply.Json(request.Session is { } session
             ? service.Steal(session.Uid, request.Form)
             : new JsonObject { ["ret"] = StealService.NotLoggedIn }));
+        if (services.GetRequiredService<LocalServerOptions>().IdleRaidAfter is not { } after) return;
+        var idle = new IdleRaids(after, services.GetRequiredService<TimeProvider>(), services.GetRequiredService<PushServer>(), BotRaid.Of(services));
+        router.ObserveAll((request, _) =>
+        {
+            if (request.Session is { } session) idle.Seen(session.Uid);
+        });
+        services.GetService<IHostApplicationLifetime>()?.ApplicationStopping.Register(idle.Dispose);
     }
 
-    public void AddTo(JsonObject reply, int uid, IServiceProvider services) => AddCashKing(reply["zhuanpan"] as JsonObject, uid, services);
+    /// <summary>The login's cash king, and the attackers over the own island's destroyed buildings.</summary>
+    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
+    {
+        AddCashKing(reply["zhuanpan"] as JsonObject, uid, services);
+        reply["planet"] = OwnIsland(uid, services) ?? reply["planet"];
+    }
+
+    /// <summary>The player's own island object with its attackers' heads; none for an unknown player.</summary>
+    public static JsonObject? OwnIsland(int uid, IServiceProvider services)
+    {
+        var targets = AttackFeature.Targets(services);
+        return targets.Find(uid) is { } own ? targets.Heads(uid, own.Island, services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds()) : null;
+    }
 
     /// <summary>Puts the player's cash king into a wheel object (the login's and the refresh's).</summary>
     public static void AddCashKing(JsonObject? wheel, int uid, IServiceProvider services)

@@ -9,7 +9,7 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the scene: cameras in depth order, each cleared by its flags and drawn by the World and
-/// AfterCamera passes, then the Screen passes once. The passes are the classes of this assembly
+/// AfterCamera passes, then the Screen passes once (the overlay canvases), then the cameras that draw over them. The passes are the classes of this assembly
 /// marked [RenderPass], plus any added with <see cref="Add"/>.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -44,12 +44,15 @@ public sealed class SceneRenderer : IDisposable
         _context.ScreenHeight = GetScreenHeight();
         Camera.TakeRenderRequests(_requested);
         foreach (var camera in _requested) DrawCamera(camera);
-        Camera.GetCamerasByDepth(_cameras);
+        Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: false);
         if (_cameras.Count == 0) ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in _cameras) DrawCamera(camera);
-        _context.Targets.Sweep();
         _context.Camera = null;
         RunStage(RenderStage.Screen);
+        Camera.GetCamerasByDepth(_cameras, overOverlayCanvases: true);
+        foreach (var camera in _cameras) DrawCamera(camera);
+        _context.Camera = null;
+        _context.Targets.Sweep();
     }
 
     /// <summary>

@@ -30,6 +30,11 @@ public partial class Camera : Behaviour
     [field: Serialized] public int CullingMask { get; set; } = -1;
     /// <summary>The part of the screen drawn to, in normalised coordinates.</summary>
     [field: Serialized] public Rect Viewport { get; set; } = new(0f, 0f, 1f, 1f);
+    /// <summary>
+    /// Draws after the overlay canvases instead of before them, so what it sees lies over the whole interface
+    /// (effects flying to an on-screen counter). Cameras of this kind draw among themselves by depth.
+    /// </summary>
+    [field: Serialized] public bool OverOverlayCanvases { get; set; }
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? Main
@@ -50,6 +55,18 @@ public partial class Camera : Behaviour
     {
         results.Clear();
         results.AddRange(Registry.Cameras);
+        SortByDepth(results);
+    }
+
+    /// <summary>
+    /// The enabled cameras of one turn sorted by depth: those drawn before the overlay canvases, or with
+    /// <paramref name="overOverlayCanvases"/> those drawn after them.
+    /// </summary>
+    public static void GetCamerasByDepth(List<Camera> results, bool overOverlayCanvases)
+    {
+        results.Clear();
+        foreach (var camera in Registry.Cameras)
+            if (camera.OverOverlayCanvases == overOverlayCanvases) results.Add(camera);
         SortByDepth(results);
     }
 

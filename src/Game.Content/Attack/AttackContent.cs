@@ -167,7 +167,7 @@ public sealed class AttackContent : IContentSet
                 .Box("NickBg", Anchors.Bottom, new Vector2(0, 40), new Vector2(260, 44), nick => nick
                     .Picture(SpritePaths.ToastBar)
                     .Fill("Nick", n => n.Value("", Style.BodySize, Style.Light)))
-                .Box("Emoji", Anchors.Top, new Vector2(90, -40), new Vector2(120, 120))
+                .Box("Emoji", Anchors.Top, new Vector2(125, -50), new Vector2(120, 120))
                 .Box("ShieldBreak", Anchors.Top, new Vector2(-110, -60), new Vector2(90, 110), s => s.Picture(ShieldBreakSprite).Hidden()))
             .Ref<AttackTargetUser, Transform>("Container", (b, t) => b.container = t)
             .Ref<AttackTargetUser, Transform>("Container/HeadContainer", (b, t) => b.headContainer = t)
@@ -177,48 +177,15 @@ public sealed class AttackContent : IContentSet
             .Ref<AttackTargetUser, Transform>("Container/Emoji", (b, t) => b.emojiContainer = t)
             .Ref<AttackTargetUser, SceneObject>("Container/ShieldBreak", (b, o) => b._effectPref = o);
 
-    /// <summary>"Common/Emoji/EmojiItem": a round face whose three animations per mood pop it in, rock it and pop it out.</summary>
+    /// <summary>"Common/Emoji/EmojiItem": a round face of each mood, whose three animations pop it in, rock it and pop it out.</summary>
     private static TemplateBuilder Emoji() =>
         TemplateBuilder.Node("EmojiItem").Rect(Anchors.Centre, size: new Vector2(120, 120))
             .Add<EmojiItem>()
             .Fill("Skeleton", s => s.Add<SkeletonGraphic>(g =>
             {
-                g.SkeletonDataAsset = new SkeletonDataAsset("Emoji", EmojiSkeleton);
+                g.SkeletonDataAsset = new SkeletonDataAsset("Emoji", EmojiFaces.Skeleton);
                 g.Scale = 1f;
             }));
-
-    public static SkeletonData EmojiSkeleton()
-    {
-        var skeleton = new SkeletonBuilder("Emoji")
-            .Bone("root")
-            .Bone("face", "root")
-            .Bone("mouth", "face", y: -28f)
-            .Slot("face", "face", "face")
-            .Slot("eyeL", "face", "eye")
-            .Slot("eyeR", "face", "eye")
-            .Slot("mouth", "mouth", "mouth")
-            .Slot("tear", "face", null)
-            .Region("face", "face", 100f, 100f, color: Style.Gold, rotation: 45f)
-            .Region("eyeL", "eye", 16f, 16f, color: Style.Ink, x: -20f, y: 14f)
-            .Region("eyeR", "eye", 16f, 16f, color: Style.Ink, x: 20f, y: 14f)
-            .Region("mouth", "mouth", 46f, 12f, color: Style.Coral)
-            .Region("tear", "tear", 10f, 18f, color: Style.Sea, x: -22f, y: -4f);
-        foreach (var name in EmojiHelper.AllNames)
-        {
-            bool crying = name is "daku";
-            bool angry = name is "shengqi" or "zhuakuang";
-            skeleton
-                .Animation(name + "_appear", 0.3f, clip => clip.Scale("face", (0f, 0.2f, 0.2f), (0.3f, 1f, 1f)))
-                .Animation(name + "_loop", 0.6f, clip =>
-                {
-                    clip.Rotate("face", (0f, angry ? -8f : 0f), (0.3f, angry ? 8f : 6f), (0.6f, angry ? -8f : 0f));
-                    clip.Scale("mouth", (0f, 1f, crying ? 0.6f : 1f), (0.3f, crying ? 0.8f : 1.3f, crying ? 1.4f : 1.6f), (0.6f, 1f, crying ? 0.6f : 1f));
-                    if (crying) clip.Attachment("tear", (0f, "tear"));
-                })
-                .Animation(name + "_closed", 0.25f, clip => clip.Scale("face", (0f, 1f, 1f), (0.25f, 0f, 0f)));
-        }
-        return skeleton.Build();
-    }
 
     /// <summary>The window of a friend attacked as often as allowed: a tease, a bounty or close.</summary>
     private static TemplateBuilder LimitTips() =>

@@ -46,7 +46,7 @@ public static class AttackTargetPanelTemplate
                     .Box("Tab", Anchors.At(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 110), tab =>
                     {
                         for (int i = 0; i < TabKeys.Length; i++)
-                            tab.TextButton("TabButton_" + i, SpritePaths.ButtonBlue, TabKeys[i], Anchors.At(0, 0.5f), new Vector2(48 + 97 * i, 0), new Vector2(92, 70));
+                            tab.TextButton("TabButton_" + i, SpritePaths.ButtonBlue, TabKeys[i], Anchors.At(0, 0.5f), new Vector2(48 + 97 * i, 0), new Vector2(92, 70), OneLineLabel);
                     })
                     .Box("GuideTips", Anchors.At(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 110), t => t.Value("", Style.SmallSize).Hidden()))
                 .Box("BetTime", Anchors.Top, new Vector2(0, 40), new Vector2(240, 60), bet => bet
@@ -74,6 +74,16 @@ public static class AttackTargetPanelTemplate
             .Ref<AttackTargetPanel, Text>("Container/Head/GuideTips", (p, t) => p._guideTipText = t)
             .Ref<AttackTargetPanel, SceneObject>("Container/Loading", (p, o) => p._loadingGo = o);
     }
+
+    /// <summary>A tab's word stays on one line, smaller when it is too wide for the tab.</summary>
+    private static void OneLineLabel(TemplateBuilder button) => button.Configure(node =>
+    {
+        if (node.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is not { } label) return;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = (int)Style.SmallSize - 6;
+        label.ResizeTextMaxSize = (int)Style.ButtonSize;
+    });
 
     /// <summary>One target row: head, nick and news, the flags, and the attack button at the right.</summary>
     private static void Row(TemplateBuilder row) => row

@@ -57,9 +57,14 @@ public static class CameraAnimations
         // The attack: fly out, pause at the island under attack, then fly on to the wheel.
         builder.State(Parameters.ToAttack, RoundTrip(CameraStatus.Attack, CameraStatus.Play))
             .AnyState(Parameters.ToAttack, t => t.When(Parameters.ToAttack).Duration(FlightSeconds));
-        // The chosen steal island: fly there from the three, pause, then fly back to the three.
-        builder.State("ToStealSelected", RoundTrip(CameraStatus.StealSelected, CameraStatus.Steal))
-            .Transition(CameraStatus.Steal.ToString(), "ToStealSelected", t => t.Greater(Parameters.StealIndex, 0).Duration(FlightSeconds));
+        // The chosen steal island (the index is the island's plus one): fly there from the three, pause, then fly back to the three.
+        for (int i = 0; i < CameraViews.StealSelectedPoses.Length; i++)
+        {
+            int index = i + 1;
+            builder.State("ToStealSelected" + index, RoundTrip(CameraViews.StealSelectedPoses[i], CameraStatus.StealSelected, CameraStatus.Steal))
+                .Transition(CameraStatus.Steal.ToString(), "ToStealSelected" + index,
+                    t => t.Greater(Parameters.StealIndex, index - 0.5f).Less(Parameters.StealIndex, index + 0.5f).Duration(FlightSeconds));
+        }
 
         // The bankrupt protection: a slow look over the island from a little higher, played by name.
         builder.State(Game.Raid.BrokeProtect.CameraAnimation, Survey(CameraStatus.Island, Game.Raid.BrokeProtect.CameraAnimation, BrokeProtectSeconds));
@@ -91,10 +96,12 @@ public static class CameraAnimations
     }
 
     /// <summary>Flies to the first view, pauses there, then flies on to the second and pauses.</summary>
-    private static AnimationClip RoundTrip(CameraStatus first, CameraStatus then)
+    private static AnimationClip RoundTrip(CameraStatus first, CameraStatus then) => RoundTrip(CameraViews.Poses[first], first, then);
+
+    /// <summary>Flies to <paramref name="a"/> (the view <paramref name="first"/>), pauses there, then flies on to the second view and pauses.</summary>
+    private static AnimationClip RoundTrip(CameraViews.Pose a, CameraStatus first, CameraStatus then)
     {
         var clip = new AnimationClip($"{first}To{then}");
-        var a = CameraViews.Poses[first];
         var b = CameraViews.Poses[then];
         float end = 2f * CameraViews.MoveSeconds;
         foreach (var (property, at) in Components())

@@ -11,6 +11,10 @@ public static class CameraViews
     /// <summary>A camera pose: world position and rotation angles in degrees.</summary>
     public readonly record struct Pose(Vector3 Position, Vector3 Angles);
 
+    /// <summary>The view of the chosen steal island, by the island's index: close over it from the front.</summary>
+    public static readonly Pose[] StealSelectedPoses =
+        [.. Enumerable.Range(0, 3).Select(i => new Pose(Steal.StealIslandsTemplate.Above(i, 9f) + new Vector3(0f, 0f, -9f), new Vector3(45f, 0f, 0f)))];
+
     // The own island lies at the origin; the wheel view looks at it from the south, the island view from
     // closer and higher; other islands lie out to sea.
     public static readonly IReadOnlyDictionary<CameraStatus, Pose> Poses = new Dictionary<CameraStatus, Pose>
@@ -19,7 +23,7 @@ public static class CameraViews
         [CameraStatus.Island] = new(new Vector3(0f, 12f, -12f), new Vector3(40f, 0f, 0f)),
         [CameraStatus.Attack] = new(new Vector3(40f, 10f, -12f), new Vector3(35f, 0f, 0f)),
         [CameraStatus.Steal] = new(new Vector3(0f, 30f, 40f), new Vector3(60f, 0f, 0f)),
-        [CameraStatus.StealSelected] = new(new Vector3(-20f, 14f, 50f), new Vector3(40f, 0f, 0f)),
+        [CameraStatus.StealSelected] = StealSelectedPoses[1],
         [CameraStatus.NewIsland] = new(new Vector3(0f, 20f, 80f), new Vector3(35f, 0f, 0f)),
         [CameraStatus.Friend] = new(new Vector3(-40f, 12f, -12f), new Vector3(40f, 0f, 0f)),
         [CameraStatus.Sky] = new(new Vector3(0f, 60f, -10f), new Vector3(-30f, 0f, 0f)),

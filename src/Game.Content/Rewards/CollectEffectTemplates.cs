@@ -10,20 +10,27 @@ using Game.Content.Ui;
 namespace Game.Content.Rewards;
 
 /// <summary>
-/// The collect effect: its object (the "Light" glow, the "Canvas" with the amount "Tip"), the small reward models
+/// The collect effect: its object (the "Light" glow, a disc facing the camera behind the burst, the "Canvas" with the amount "Tip"), the small reward models
 /// that fly, and the four curves of a flight.
 /// </summary>
 public static class CollectEffectTemplates
 {
     private const float ModelSize = 0.06f;
+    private static readonly Vector3 LightPlace = new(0f, -0.15f, 2.3f);
+    private static readonly Vector3 CoinFacing = new(90f, 0f, 0f);
 
     public static TemplateBuilder Effect() =>
         TemplateBuilder.Node("RewardCollectEffect")
             .Add<RewardCollectEffect>()
             .Child("Light", light => light
-                .Add<MeshFilter>(filter => filter.Mesh = Primitives.SharedMesh(PrimitiveType.Quad))
+                .Add<MeshFilter>(filter => filter.Mesh = Primitives.SharedMesh(PrimitiveType.Cylinder))
                 .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Style.Hex(0xFFF3B0, 0.5f) })
-                .Configure(node => node.Transform.LocalScale = new Vector3(0.6f))
+                .Configure(node =>
+                {
+                    node.Transform.LocalPosition = LightPlace;
+                    node.Transform.LocalEulerAngles = CoinFacing;
+                    node.Transform.LocalScale = new Vector3(0.6f, 0.01f, 0.6f);
+                })
                 .Hidden())
             .Child("Canvas", canvas => canvas
                 .Rect(Anchors.Centre, size: new Vector2(400, 100))
@@ -32,16 +39,24 @@ public static class CollectEffectTemplates
                     .Fill("Text", text => text.Value("", Style.TitleSize, Style.Gold))
                     .Hidden()));
 
-    /// <summary>The model of a key: a coin, a gem or an energy ball.</summary>
-    public static TemplateBuilder Model(PrimitiveType shape, Color colour, Vector3 scale) =>
+    /// <summary>
+    /// The model of a key: a coin, a gem or an energy ball. The flight scales the root (from 0 to 1 and back), so
+    /// the model's own size sits on the mesh below it.
+    /// </summary>
+    public static TemplateBuilder Model(PrimitiveType shape, Color colour, Vector3 scale, Vector3 euler = default) =>
         TemplateBuilder.Node("Model")
-            .Add<MeshFilter>(filter => filter.Mesh = Primitives.SharedMesh(shape))
-            .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour })
-            .Configure(node => node.Transform.LocalScale = scale * ModelSize);
+            .Child("Mesh", mesh => mesh
+                .Add<MeshFilter>(filter => filter.Mesh = Primitives.SharedMesh(shape))
+                .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour })
+                .Configure(node =>
+                {
+                    node.Transform.LocalScale = scale * ModelSize;
+                    node.Transform.LocalEulerAngles = euler;
+                }));
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Models =>
     [
-        new(string.Format(RewardCollectEffect.ItemTemplatePath, "money"), () => Model(PrimitiveType.Cylinder, Style.Gold, new Vector3(1f, 0.1f, 1f))),
+        new(string.Format(RewardCollectEffect.ItemTemplatePath, "money"), () => Model(PrimitiveType.Cylinder, Style.Gold, new Vector3(1f, 0.1f, 1f), CoinFacing)),
         new(string.Format(RewardCollectEffect.ItemTemplatePath, "diamond"), () => Model(PrimitiveType.Cone, Style.Hex(0x4FC3F7), Vector3.One)),
         new(string.Format(RewardCollectEffect.ItemTemplatePath, "tili"), () => Model(PrimitiveType.Sphere, Style.Hex(0xFFD54F), Vector3.One)),
     ];

@@ -8,16 +8,17 @@ using Game.UI.Paths;
 
 namespace Game.Content.Templates;
 
-/// <summary>The main scene's scenery: the sea, the player's own island, the island under attack, the adventure's event island and the visited island.</summary>
+/// <summary>The main scene's scenery: the sea, the player's own island, the island under attack, the three steal islands, the adventure's event island and the visited island.</summary>
 public static class MainSceneTemplates
 {
-    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane, the player's own island, the island under attack, the event island and the island view of visits.</summary>
+    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane, the player's own island, the island under attack, the steal islands, the event island and the island view of visits.</summary>
     public static TemplateBuilder MainScene() =>
         TemplateBuilder.Node("MainScene")
             .Child(MainScenePaths.Scene, scene => scene
                 .Child("Sea", sea => Model(sea, Mesh.CreatePlane(120f, 24), Style.Sea, Vector3.Zero, Vector3.One))
                 .Child("Island", island => Island.OwnIslandTemplate.Build(island))
                 .Child(Attack.AttackIslandTemplate.Name, island => Attack.AttackIslandTemplate.Build(island))
+                .Child(Steal.StealIslandsTemplate.Name, islands => Steal.StealIslandsTemplate.Build(islands))
                 .Child("CustomIsland", island => island
                     .Configure(o => o.Transform.LocalPosition = CustomIslandPosition)
                     .Add<Game.Island.Scene.Island>()

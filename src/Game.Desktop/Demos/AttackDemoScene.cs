@@ -1,21 +1,11 @@
 extern alias Server;
 
 using System.Collections;
-using Engine.Animation;
-using Engine.Assets;
-using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Scene;
-using Engine.UI;
-using Game.Activity;
 using Game.App;
-using Game.Assets;
 using Game.Core;
-using Game.Island.Data;
 using Game.MainScene;
 using Game.Raid.Attack;
-using Game.UI;
-using Game.UI.Paths;
 using AttackFeature = Server::LocalServer.Attack.AttackFeature;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 
@@ -37,37 +27,11 @@ public abstract class AttackDemo(bool shielded) : IDemoScene
 {
     public const int Multiple = 2;
     private const int OfferTries = 40;
-    private static readonly Color Sky = new(0.53f, 0.81f, 0.92f);
 
     public void Build(Engine.Scene.Scene scene)
     {
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var camera = new SceneObject(GameCamera.ObjectName) { Tag = Camera.MainCameraTag };
-        var view = camera.AddComponent<Camera>();
-        view.ClearFlags = CameraClearFlags.SolidColor;
-        view.BackgroundColor = Sky;
-        camera.AddComponent<Animator>().Controller = ContentRegistry.Shared.Create<AnimatorController>(GameCamera.ControllerPath);
-        camera.AddComponent<Shaker>();
-        camera.AddComponent<GameCamera>();
-
-        var managers = new SceneObject("GameController");
-        managers.AddComponent<GameAssets>();
-        managers.AddComponent<GameStateMgr>();
-        managers.AddComponent<TaskManager>();
-        managers.AddComponent<MissionMgr>();
+        var (server, managers) = RaidDemoStage.Build();
         managers.AddComponent<AttackMgr>();
-        if (ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath) is { } canvas) SceneObject.Instantiate(canvas);
-
-        Global.gameStatus = GameStatus.Playing;
-        Game.I18n.Language.Initialize();
-        Global.islandConfigs = new TotalIslandConfig(IslandDemoScene.PublishedIslands());
-        Global.userData.maxIslandId = 6;
-        Global.userData.ParseUserProperty(JsonData.Parse("{}"));
-        var server = IslandDemoScene.StartServer();
-        Global.islandData.ParseBuildings(JsonData.Parse(
-            """{"cur_planet":1, "building":[{"lv":3},{"lv":1},{"lv":0},{"lv":2,"hp":0.5},{"lv":5}]}"""), false, true);
-        AssetBundleManager.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
-        if (ContentRegistry.Shared.Create<SceneObject>(MainScenePaths.TemplatePath) is { } main) SceneObject.Instantiate(main);
         var driver = managers.AddComponent<Driver>();
         driver.Server = server;
         driver.Shielded = shielded;
@@ -85,16 +49,7 @@ public abstract class AttackDemo(bool shielded) : IDemoScene
 
         private IEnumerator Run()
         {
-            yield return AssetBundleManager.Load("island_1");
-            yield return AssetBundleManager.Load("ui_island_1");
-            if (Global.selfIsland is { } island)
-            {
-                island.Data = Global.islandData;
-                yield return island.CreatIsland();
-            }
-            EventCenter.Invoke(EventNames.GameStart);
-            while (Global.Camera is not { Status: CameraStatus.Play }) yield return null;
-            Global.Camera.CameraEnabled = true;
+            yield return RaidDemoStage.ToTheWheel();
             var offer = Offer();
             if (AttackController.Instance is not { } attack || offer is null) yield break;
             attack.Initialize(JsonData.Parse("{\"fireTarget\":" + offer.ToJsonString() + "}"), Multiple);

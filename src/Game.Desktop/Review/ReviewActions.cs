@@ -8,6 +8,7 @@ using Game.Login;
 using Game.UI.Paths;
 using Game.MainScene;
 using Microsoft.Extensions.DependencyInjection;
+using BotRaid = Server::LocalServer.Steal.BotRaid;
 using RewardPush = Server::LocalServer.Rewards.RewardPush;
 
 namespace Game.Desktop.Review;
@@ -16,7 +17,7 @@ namespace Game.Desktop.Review;
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-/// the island view (the player's swipes).
+/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player.
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -29,7 +30,8 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "collect" => Collect(argument),
         "view-wheel" => View(CameraStatus.Play),
         "view-island" => View(CameraStatus.Island),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island)",
+        "raid" => Raid(),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -40,6 +42,14 @@ public sealed class ReviewActions(Func<GameServer?> server)
         var push = new RewardPush(local.Push);
         _ = push.PushCarnivalPieceAsync(uid, pieces).ContinueWith(sent =>
             Log.Info(sent.IsCompletedSuccessfully && sent.Result ? $"Pushed {pieces} carnival pieces to {uid}" : $"Player {uid} took no push", LogTag));
+        return null;
+    }
+
+    /// <summary>A bot of the local server attacks and robs the player at once, as it does once he is idle for a while.</summary>
+    private string? Raid()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        _ = BotRaid.Of(local.Services).RaidAsync(Global.userData.uid);
         return null;
     }
 
@@ -58,15 +68,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
             return $"collect needs a key and an amount: \"{argument}\"";
         var reward = new RewardDetailData(parts[0], amount, amount);
         if (!RewardCollectEffect.NeedShowEffect(reward)) return $"\"{parts[0]}\" has no collect effect";
-        // Nothing registers the HUD counters as the flights' targets yet: the script names the counter.
-        var counter = parts[0] switch
-        {
-            PropertyNames.Money => MainUIPaths.Money,
-            PropertyNames.Diamond => MainUIPaths.Diamond,
-            _ => MainUIPaths.Energy,
-        };
-        if (Engine.Testing.UiQuery.Find(UIMain.ObjectName + "/" + counter)?.Transform is not Engine.UI.RectTransform target) return "the HUD is not up";
-        CoroutineProxy.Start(RewardCollectEffect.Play(reward, target));
+        CoroutineProxy.Start(RewardCollectEffect.Play(reward));
         return null;
     }
 }

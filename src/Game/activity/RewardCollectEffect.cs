@@ -93,20 +93,31 @@ public sealed class RewardCollectEffect : ScriptBehaviour
         if (s_instance is { } effect) yield return effect.PlayEffect(reward, param);
     }
 
-    /// <summary>A HUD rectangle's place as seen by the camera above the interface, at depth 2 in its object's space.</summary>
+    /// <summary>
+    /// A HUD rectangle's place as seen by the camera above the interface, at depth 2 in its object's space. The
+    /// rectangle is put on screen by the interface's camera, or taken as it is on an overlay canvas without one.
+    /// </summary>
     public static Vector3 CalculateTarPos(RectTransform? trans)
     {
-        if (trans is null || Global.uiCamera is not { } uiCamera || Global.aboveUICamera is not { } above) return Vector3.Zero;
-        var screen = uiCamera.WorldToScreenPoint(trans.Position);
+        if (trans is null || Global.aboveUICamera is not { } above) return Vector3.Zero;
+        var screen = RectTransformUtility.WorldToScreenPoint(Global.uiCamera, trans.Position);
         var world = above.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, TargetDepth));
         return above.Transform.InverseTransformPoint(world);
+    }
+
+    /// <summary>Puts an object of the effect under the camera above the interface, on the one layer it draws.</summary>
+    internal static void AttachToAboveUICamera(SceneObject obj)
+    {
+        if (Global.aboveUICamera is not { } camera) return;
+        obj.Transform.SetParent(camera.Transform, worldPositionStays: false);
+        Utils.SetLayerRecursively(obj, camera.SceneObject.Layer);
     }
 
     protected override void Awake()
     {
         s_instance = this;
         EventCenter.AddListener(EventNames.Logout, OnLogout);
-        if (Global.aboveUICamera is { } camera) Transform.SetParent(camera.Transform, worldPositionStays: false);
+        AttachToAboveUICamera(SceneObject);
         _goLight ??= Transform.Find("Light")?.SceneObject;
         _canvas ??= Transform.Find("Canvas");
         _goTextPrefab ??= _canvas?.Find("Tip")?.SceneObject;

@@ -6,6 +6,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
 using Game.App;
+using Game.Core;
 using Game.UI;
 
 namespace Game.Activity;
@@ -77,7 +78,7 @@ public sealed class RewardCollectItem : ScriptBehaviour
     protected override void Awake()
     {
         _trans = Transform;
-        if (Global.aboveUICamera is { } camera) _trans.SetParent(camera.Transform, worldPositionStays: false);
+        RewardCollectEffect.AttachToAboveUICamera(SceneObject);
     }
 
     /// <summary>Hides the item and puts a copy of the model under it, with a random spin and blow-out direction.</summary>
@@ -86,6 +87,7 @@ public sealed class RewardCollectItem : ScriptBehaviour
         _trans.LocalScale = Vector3.Zero;
         _transModel = SceneObject.Instantiate(template, _trans, worldPositionStays: false).Transform;
         _transModel.LocalScale = Vector3.One;
+        Utils.SetLayerRecursively(_transModel.SceneObject, SceneObject.Layer);
         _originalAngleY = GameRandom.Range(0, 360);
         _rotateSpeed = GameRandom.Range(0f, 720f);
         _blowTarPos = new Vector3(GameRandom.Value - 0.5f, GameRandom.Value - 0.5f, GameRandom.Value - 0.5f);

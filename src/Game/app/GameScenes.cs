@@ -38,7 +38,7 @@ public static class GameScenes
         });
     }
 
-    /// <summary>The main camera over the sea, flown between its views by its animator's controller.</summary>
+    /// <summary>The main camera over the sea, flown between its views by its animator's controller, with its companions.</summary>
     private static void AddMainCamera()
     {
         var camera = new SceneObject(GameCamera.ObjectName) { Tag = Camera.MainCameraTag };
@@ -46,6 +46,7 @@ public static class GameScenes
         view.ClearFlags = CameraClearFlags.SolidColor;
         view.BackgroundColor = Sky;
         camera.AddComponent<Animator>().Controller = ContentRegistry.Shared.Create<AnimatorController>(GameCamera.ControllerPath);
+        MainCameraRig.Equip(camera);
         camera.AddComponent<GameCamera>();
     }
 

@@ -78,6 +78,12 @@ public static partial class Utils
         foreach (var renderer in ModelRenderers(go)) renderer.SceneObject.Layer = layer;
     }
 
+    /// <summary>Puts the object and every object under it, inactive ones too, on the layer.</summary>
+    public static void SetLayerRecursively(SceneObject go, int layer)
+    {
+        foreach (var child in go.GetComponentsInChildren<Transform>(includeInactive: true)) child.SceneObject.Layer = layer;
+    }
+
     private static IEnumerable<Renderer> ModelRenderers(SceneObject go) =>
         go.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Cast<Renderer>()
             .Concat(go.GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true));

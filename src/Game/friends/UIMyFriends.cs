@@ -1,3 +1,4 @@
+using System.Collections;
 using Game.App;
 using Game.I18n;
 using Game.Net;
@@ -5,7 +6,7 @@ using Game.UI;
 
 namespace Game.Friends;
 
-/// <summary>The friend window; for now its views and the toast that tells how an add-friend request went.</summary>
+/// <summary>The friend window; for now its views, its show and hide calls (the window is not built yet) and the toast that tells how an add-friend request went.</summary>
 public static class UIMyFriends
 {
     public enum showType
@@ -15,6 +16,16 @@ public static class UIMyFriends
         chatList = 2,
         inGame = 3,
     }
+
+    /// <summary>Opens the window on a tab (<see cref="showType.none"/>: the window chooses); not built yet, so only logged.</summary>
+    public static IEnumerator Show(showType type, bool checkData)
+    {
+        Core.Debug.Log("[UIMyFriends] The friends window is not in this build yet: ", type.ToString());
+        yield break;
+    }
+
+    /// <summary>Closes the window; nothing to close while it is not built.</summary>
+    public static void Hide(bool autoDestroy) { }
 
     /// <summary>The add-friend result toast of a reply code; a reply without a code shows none.</summary>
     public static void ShowAddFriendToptip(int ret)

@@ -74,7 +74,7 @@ public sealed partial class GameCamera : ScriptBehaviour
 
     public CloudManage Cloud { get; private set; } = null!;
 
-    /// <summary>The 3D highlighter of the main scene, set on the camera's object by the scene.</summary>
+    /// <summary>The 3D highlighter of the main scene: the one the scene put on the camera, or set later.</summary>
     public Highlighting3D? Highlighter3D { get; set; }
 
     public bool IsAlmostPlayOrIsland =>
@@ -127,6 +127,7 @@ public sealed partial class GameCamera : ScriptBehaviour
         Cloud = SceneObject.AddComponent<CloudManage>();
         _animator = SceneObject.GetComponent<Animator>();
         _shaker = SceneObject.GetComponent<Shaker>();
+        Highlighter3D ??= SceneObject.GetComponentInChildren<Highlighting3D>(includeInactive: true);
         if (_animator is not null)
         {
             _animator.Speed = 0f;

@@ -38,7 +38,11 @@ public sealed class Highlighting3D : ScriptBehaviour
     public void SetMaskAlpha(float value)
     {
         _currentAlpha = value;
-        _maskMat?.SetFloat(OpacityProperty, value);
+        if (_maskMat is not null)
+        {
+            _maskMat.SetFloat(OpacityProperty, value);
+            _maskMat.Color = _maskMat.Color with { A = value };
+        }
         _maskPlane?.SceneObject.SetActive(value > float.Epsilon);
     }
 
@@ -92,11 +96,7 @@ public sealed class Highlighting3D : ScriptBehaviour
             return;
         }
         foreach (var obj in objects)
-        {
-            if (obj is null) continue;
-            obj.Layer = layer;
-            foreach (var child in obj.GetComponentsInChildren<Transform>(includeInactive: true)) child.SceneObject.Layer = layer;
-        }
+            if (obj is not null) Game.Core.Utils.SetLayerRecursively(obj, layer);
     }
 
     public static void ResetObjectLayerToHighlighting3D(IEnumerable<SceneObject?> objects) => ResetObjectLayerTo(objects, HighlightLayer);

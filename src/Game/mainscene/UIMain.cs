@@ -4,9 +4,11 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.Guide;
+using Game.Login;
 using Game.Pet;
 using Game.Ranking;
 using Game.Shop;
@@ -138,6 +140,9 @@ public sealed partial class UIMain : ScriptBehaviour
             canvas.SortingLayerName = "Front UI";
         }
         if (Transform.Find(MainUIPaths.Money) is { } money) GuideMgr.Instance?.SetTarget(GuideTargetID.Money, money, GuideTargetType.UI);
+        RewardCollectTarget.Attach(Transform.Find(MainUIPaths.Money), PropertyNames.Money);
+        RewardCollectTarget.Attach(Transform.Find(MainUIPaths.Diamond), PropertyNames.Diamond);
+        RewardCollectTarget.Attach(Transform.Find(MainUIPaths.Energy), PropertyNames.Energy);
         if (left is { } leftTransform) targetForVipEarning = new GuideTarget(leftTransform, Vector2.One);
         AddListeners();
     }

@@ -3,7 +3,7 @@ using Game.Net;
 
 namespace Game.Platform;
 
-public enum ReportPrimaryModuleID { action = 1, pay = 6, play = 12, friend = 15 }
+public enum ReportPrimaryModuleID { action = 1, build = 3, pay = 6, play = 12, friend = 15 }
 
 public enum ReportSecondaryModuleID
 {
@@ -30,9 +30,19 @@ public enum ReportSecondaryModuleID
     BetCard = 100,
 }
 
-public enum ReportOperationType { None = 0, Active = 1, Automatic = 2, AddRecommendFriend = 11 }
+public enum ReportOperationType
+{
+    None = 0,
+    Active = 1,
+    Automatic = 2,
+    ClickAdvancedSearch = 5,
+    AcceptAdvancedSearchedRequest = 7,
+    SearchByArea = 8,
+    SearchByConstellation = 9,
+    AddRecommendFriend = 11,
+}
 
-public enum ReportAction { Click = 1, PanelExposure = 2, Enter = 3, ClickEntrance = 16, AddFriendSucc = 18 }
+public enum ReportAction { Click = 1, PanelExposure = 2, Enter = 3, ClickEntrance = 16, AddFriendSucc = 18, DamageBuildArrest = 29 }
 
 /// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>
 public interface IReportRecord

@@ -35,6 +35,28 @@ public class CameraTests : EngineTest
         Assert.Equal([ui], Camera.AllCameras);
     }
 
+    [Fact]
+    public void Cameras_over_the_overlay_canvases_draw_in_their_own_turn_by_depth()
+    {
+        var world = MakeCamera("world", 0);
+        var above = MakeCamera("above", -5);
+        above.OverOverlayCanvases = true;
+        var highlight = MakeCamera("highlight", 2);
+        var last = MakeCamera("last", 3);
+        last.OverOverlayCanvases = true;
+
+        var before = new List<Camera>();
+        var after = new List<Camera>();
+        Camera.GetCamerasByDepth(before, overOverlayCanvases: false);
+        Camera.GetCamerasByDepth(after, overOverlayCanvases: true);
+        Assert.Equal([world, highlight], before);
+        Assert.Equal([above, last], after);
+
+        above.Enabled = false;
+        Camera.GetCamerasByDepth(after, overOverlayCanvases: true);
+        Assert.Equal([last], after);
+    }
+
     private Camera MakeCamera(Vector3 position, Vector3 lookAt)
     {
         Host.SetScreen(640, 1138);

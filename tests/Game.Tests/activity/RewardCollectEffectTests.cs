@@ -1,7 +1,13 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
 using Game.Activity;
+using Game.App;
+using Game.MainScene;
+using Game.Tests.UI;
 
 namespace Game.Tests.Activity;
 
@@ -97,6 +103,43 @@ public sealed class RewardCollectEffectTests : IDisposable
         var param = new RewardCollectItem.Param(Vector3.One, 1.4f, 0.25f) { NoRewardNumTextTip = true };
         Run(RewardCollectEffect.Play(Reward("diamond", 9), param));
         Assert.Empty(ShownTips(RewardCollectEffect.Instance!));
+    }
+
+    [Fact]
+    public void Coins_fly_over_the_interface_to_the_hud_counter_that_registered_itself()
+    {
+        var mainCamera = new SceneObject(GameCamera.ObjectName) { Tag = Camera.MainCameraTag };
+        var view = mainCamera.AddComponent<Camera>();
+        MainCameraRig.Equip(mainCamera);
+        mainCamera.Transform.Position = new Vector3(3f, 5f, -8f);
+        mainCamera.Transform.LookAt(Vector3.Zero);
+        var canvas = UiObjects.Rect("Hud");
+        canvas.SceneObject.AddComponent<Canvas>();
+        var counter = UiObjects.Rect("Money", canvas);
+        counter.AnchorMin = counter.AnchorMax = new Vector2(0f, 1f);
+        counter.AnchoredPosition = new Vector2(90f, -40f);
+        counter.SizeDelta = new Vector2(160f, 50f);
+        RewardCollectTarget.Attach(counter, "money");
+        _scene.Host.Step();
+
+        var landing = new List<Vector2>();
+        var routine = _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 800)));
+        var above = Global.aboveUICamera!;
+        _scene.Host.RunUntil(() =>
+        {
+            foreach (var item in Items)
+            {
+                Assert.Equal(Layers.IndexOf(MainCameraRig.AboveUILayer), item.GetComponentInChildren<MeshRenderer>()!.SceneObject.Layer);
+                landing.Add(above.WorldToScreenPoint(item.Transform.Position).XY());
+            }
+            return !routine.IsRunning;
+        }, 5f);
+
+        Assert.True(above.OverOverlayCanvases);
+        Assert.False(new LayerMask(view.CullingMask).Contains(Layers.IndexOf(MainCameraRig.AboveUILayer)));
+        var target = RectTransformUtility.WorldToScreenPoint(null, counter.Position);
+        Assert.True(target.Y > Screen.Height / 2f, $"the counter is not at the top: {target}");
+        Assert.Contains(landing, point => Vector2.Distance(point, target) < 40f);
     }
 
     private static List<string> ShownTips(RewardCollectEffect effect) =>

@@ -80,7 +80,7 @@ public sealed class GlobalAssetsTests : IDisposable
         Assert.NotNull(Assets.Shared.loadingTemplate);
         Assert.Equal("Head", Assets.Shared.headMat?.Name);
         Assert.Equal("Wheel", Assets.Shared.wheelTemplate?.Name);
-        Assert.Null(Assets.Shared.userCardAsset);
+        Assert.NotNull(Assets.Shared.userCardAsset?.GetSprite("ConstellationIcon12"));
         Assert.Equal(Game.Content.Friends.FriendsContent.BuiltInHeads, Assets.heads.Count);
         Assert.NotNull(Assets.Shared.nickAssets?.vipIcon);
     }

@@ -45,7 +45,8 @@ internal sealed class IslandScene : IDisposable
 
     public static readonly string[] Sounds =
         ["UpgradeBuy.mp3", "UpgradeBuildDone1.mp3", "UpgradeBuildDone2.mp3", "UpgradeBuildDone3.mp3", "UpgradeBuildDone4.mp3", "UpgradeBuildDone5.mp3",
-         "IslandShow.mp3", "ShopBuild.mp3", "BuildEffect.mp3", "HandbookAwake.mp3", "AttackShieldCrack.mp3"];
+         "IslandShow.mp3", "ShopBuild.mp3", "BuildEffect.mp3", "HandbookAwake.mp3", "AttackShieldCrack.mp3",
+         "StealCashBounce.mp3", "StealTrumpetsPositive.mp3", "StealTrumpetsBroken.mp3", "StealMany_0.mp3", "StealMany_1.mp3", "StealMany_2.mp3", "AvatarShow.mp3"];
 
     public HeadlessHost Host { get; } = new();
     public FakeWeb Web { get; } = new();

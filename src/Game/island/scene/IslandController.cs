@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Guide;
 using Game.Island.Build;
 using Game.MainScene;
+using Game.Raid.Staging;
 using Game.UI;
 
 namespace Game.Island.Scene;
@@ -29,10 +30,13 @@ public sealed class IslandController : ScriptBehaviour
 
     private Island? _island;
     private RepairPanel? _repairPanel;
+    private DestroyBuildUserPanel? _destroyBuildUserPanel;
     private BuildEffect? _buildEffect;
     private readonly List<GameAssetRequest> _requests = [];
 
     public RepairPanel? RepairPanel => _repairPanel;
+
+    public DestroyBuildUserPanel? DestroyBuildUserPanel => _destroyBuildUserPanel;
 
     protected override void Awake()
     {
@@ -71,22 +75,29 @@ public sealed class IslandController : ScriptBehaviour
 
     private void OnLoadPanels(object? _) => StartRoutine(LoadPanels());
 
-    /// <summary>The repair bubbles, under the island's canvas.</summary>
+    /// <summary>The repair bubbles and the heads of the attackers over destroyed buildings, under the island's canvas.</summary>
     public IEnumerator LoadPanels()
     {
-        var request = GameAssets.LoadAsync<SceneObject>(RepairPanel.TemplatePath);
+        yield return LoadPanel<RepairPanel>(RepairPanel.TemplatePath, panel => _repairPanel = panel);
+        if (_repairPanel is not null) _repairPanel.Visible = Global.Camera?.Status == CameraStatus.Island;
+        yield return LoadPanel<DestroyBuildUserPanel>(DestroyBuildUserPanel.TemplatePath, panel => _destroyBuildUserPanel = panel);
+        if (_destroyBuildUserPanel is not null) _destroyBuildUserPanel.Visible = Global.Camera?.Status == CameraStatus.Play;
+    }
+
+    private IEnumerator LoadPanel<T>(string path, Action<T?> loaded) where T : Component
+    {
+        var request = GameAssets.LoadAsync<SceneObject>(path);
         _requests.Add(request);
         yield return request;
         if (request.asset is not SceneObject template) yield break;
-        var copy = SceneObject.Instantiate(template, (Transform?)canvas ?? Transform, false);
-        _repairPanel = copy.GetComponent<RepairPanel>();
-        if (_repairPanel is not null) _repairPanel.Visible = Global.Camera?.Status == CameraStatus.Island;
+        loaded(SceneObject.Instantiate(template, (Transform?)canvas ?? Transform, false).GetComponent<T>());
     }
 
     protected override void Update()
     {
-        if (_repairPanel is null) return;
-        _repairPanel.Visible = Global.Camera is { Status: CameraStatus.Island, IsFocusing: false };
+        bool bubbles = Global.Camera is { Status: CameraStatus.Island, IsFocusing: false };
+        if (_repairPanel is not null) _repairPanel.Visible = bubbles;
+        if (_destroyBuildUserPanel is not null) _destroyBuildUserPanel.Visible = bubbles;
     }
 
     private void OnCameraStatus(object? _)

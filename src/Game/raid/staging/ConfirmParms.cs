@@ -64,6 +64,21 @@ public sealed class ConfirmParms
         content = Language.GetText("UI.Confirm.Mercy").Replace("{0}", Money(mercyMoney));
     }
 
+    /// <summary>The options of a steal's panel from its reply: the share offer, the extra lines ("via") or only the police card.</summary>
+    public void SetInfoForSteal(JsonData? json)
+    {
+        if (json is null) return;
+        bool share = JsonUtils.GetInt(json, "share") != 0;
+        showShare = CanShare && share;
+        showDetailEnable = true;
+        shareIsOn = share;
+        msgs = [];
+        if (json.ContainsKey("via")) SetExtraMsg(JsonUtils.GetArray(json, "via"));
+        if (JsonUtils.GetInt(json, "police") != 1) return;
+        msgs = [new(ConfirmMsgType.police, "")];
+        showDetailEnable = false;
+    }
+
     public void SetExtraMsg(JsonData?[] extraJson)
     {
         foreach (var extra in extraJson)

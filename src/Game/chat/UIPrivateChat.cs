@@ -1,0 +1,23 @@
+using System.Collections;
+using Game.Core;
+
+namespace Game.Chat;
+
+/// <summary>The private chat window (window 27, opened with a friend's uid); until it is built, the chats asked for are only recorded.</summary>
+[GameState]
+public static class UIPrivateChat
+{
+    private static readonly List<int> s_opened = [];
+
+    /// <summary>The uids chats were opened with, in order.</summary>
+    public static IReadOnlyList<int> Opened => s_opened;
+
+    public static IEnumerator Show(int uid)
+    {
+        s_opened.Add(uid);
+        Debug.Log("[Chat] The private chat is not in this build yet: ", uid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        yield break;
+    }
+
+    internal static void ResetState(GameResetKind _) => s_opened.Clear();
+}

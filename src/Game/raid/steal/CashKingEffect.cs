@@ -1,0 +1,78 @@
+using System.Collections;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Skeletal;
+using Engine.Timing;
+using Game.Friends;
+
+namespace Game.Raid.Steal;
+
+/// <summary>The celebration when the cash king's island was robbed: "show", then "loop", with the robbed player's round head and a glow.</summary>
+public sealed class CashKingEffect : ScriptBehaviour
+{
+    public const string TemplatePath = "Steal/CashKingEffect";
+    public const string ShowAnimation = "show";
+    public const string LoopAnimation = "loop";
+    public const string DisappearAnimation = "disappear";
+    public const float MixSeconds = 0.1f;
+
+    private static readonly SceneView<CashKingEffect> s_view = new(TemplatePath);
+
+    public SkeletonGraphic? skeleton;
+    public RoundHeadAttacher? attacher;
+    public SceneObject? effect;
+    private TrackEntry? _showing;
+
+    public static CashKingEffect? Instance => s_view.Instance;
+
+    public bool GlowShown => effect is { ActiveSelf: true };
+
+    protected override void Awake()
+    {
+        s_view.Set(this);
+        effect?.SetActive(false);
+        skeleton?.Initialize(true);
+    }
+
+    protected override void OnEnable() => effect?.SetActive(false);
+
+    protected override void OnDestroy() => s_view.Release(this);
+
+    /// <summary>Makes the effect once.</summary>
+    public static IEnumerator Initialize() => s_view.Load();
+
+    public static void Destroy() => s_view.Destroy();
+
+    /// <summary>Plays "show" and then "loop"; the glow shows <paramref name="glowDelay"/> seconds in.</summary>
+    public void Play(float glowDelay)
+    {
+        StartRoutine(ShowGlow(glowDelay));
+        if (skeleton?.AnimationState is not { } state) return;
+        _showing = state.SetAnimation(0, ShowAnimation, false);
+        if (_showing is null) return;
+        _showing.MixDuration = MixSeconds;
+        _showing.Complete += OnShown;
+    }
+
+    private IEnumerator ShowGlow(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        effect?.SetActive(true);
+    }
+
+    private void OnShown(TrackEntry entry)
+    {
+        entry.Complete -= OnShown;
+        _showing = null;
+        if (skeleton?.AnimationState?.SetAnimation(0, LoopAnimation, true) is { } loop) loop.MixDuration = MixSeconds;
+    }
+
+    public void Hide()
+    {
+        StopAllRoutines();
+        effect?.SetActive(false);
+        if (_showing is not null) _showing.Complete -= OnShown;
+        _showing = null;
+        if (skeleton?.AnimationState?.SetAnimation(0, DisappearAnimation, false) is { } disappear) disappear.MixDuration = MixSeconds;
+    }
+}

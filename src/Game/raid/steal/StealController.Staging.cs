@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Timing;
+using Game.App;
+using Game.Core;
+using Game.I18n;
+using Game.MainScene;
+using Game.Raid.Staging;
+using Game.Social;
+
+namespace Game.Raid.Steal;
+
+/// <summary>The staging of a steal's reply: heads, falling coins, the cash king's or the plain effect, and the result panel.</summary>
+public sealed partial class StealController
+{
+    public const long StealManyBase = 3_000_000;
+    public const string CashBounceSound = "StealCashBounce.mp3";
+    public const string TrumpetsPositiveSound = "StealTrumpetsPositive.mp3";
+    public const string TrumpetsBrokenSound = "StealTrumpetsBroken.mp3";
+    public const string AvatarShowSound = "AvatarShow.mp3";
+    public static readonly string[] StealManySounds = ["StealMany_0.mp3", "StealMany_1.mp3", "StealMany_2.mp3"];
+
+    private bool BigBet => _multiple >= 2;
+
+    private IEnumerator PlaySteal(JsonData data)
+    {
+        yield return PlayStealUser();
+        stealingFirstIsland = targetIslandIndex == 0;
+        if (Camera is { } camera) yield return camera.Play(CameraStatus.StealSelected);
+        if (Target is { cashKing: true }) yield return new WaitForSeconds(0.25f);
+        Global.userData.Money.ResumeValue();
+        if (stealMoneys[targetIslandIndex] is { } money) StartRoutine(money.Play(BigBet ? 2f : 1f));
+        status = StealStatus.Stole;
+        bool police = JsonUtils.GetInt(data, "police") == 1;
+        // The police card's animation belongs to the rivalry props, not built yet: only the panel tells.
+        yield return new WaitForSeconds(BigBet ? 2f : 1f);
+        ShowConfirmPanel(FormatParms(data), police);
+    }
+
+    /// <summary>The owners' heads and the coins of the islands not chosen, then those two move aside.</summary>
+    private IEnumerator PlayStealUser()
+    {
+        StartRoutine(PlayTargetEffects(TargetEffectsDelay));
+        yield return new WaitForSeconds(0.5f);
+        status = StealStatus.Stealing;
+        var panel = stealUserPanel;
+        panel?.SceneObject.SetActive(true);
+        for (int i = 0; i < IslandCount; i++)
+        {
+            var data = stealDatas[i]!;
+            if (i == targetIslandIndex)
+            {
+                panel?.PlaceSelected(i);
+                if (panel?.selectedUser is { } selected) selected.data = data;
+                stealMoneys[i]?.SetExtraMoney(data.money * (_multiple - 1));
+            }
+            else if (panel?.users[i] is { } user) user.data = data;
+            stealMoneys[i]?.SetMoney(data.money);
+        }
+        foreach (int i in Others)
+        {
+            panel?.users[i]?.Show();
+            AudioPlayer.Play(AvatarShowSound);
+            yield return new WaitForSeconds(0.2f);
+        }
+        yield return new WaitForSeconds(1f);
+        foreach (int i in Others)
+        {
+            if (stealMoneys[i] is { } money) StartRoutine(money.Play(2f));
+            yield return new WaitForSeconds(0.2f);
+        }
+        yield return new WaitForSeconds(1f);
+        foreach (int i in Others) panel?.users[i]?.Hide();
+        MoveOthers(islandDispersePositions);
+        Camera?.SetStealIndex(targetIslandIndex);
+        SetMainUIVisible(true);
+    }
+
+    private IEnumerable<int> Others => Enumerable.Range(0, IslandCount).Where(i => i != targetIslandIndex);
+
+    /// <summary>The cash king's celebration or the plain effect with the robbed player's head and face, <paramref name="delay"/> after the start.</summary>
+    private IEnumerator PlayTargetEffects(float delay)
+    {
+        float until = Time.GameTime + Time.DeltaTime + delay;
+        var target = Target!;
+        if (target.cashKing)
+        {
+            yield return CashKingEffect.Initialize();
+            var effect = CashKingEffect.Instance;
+            effect?.attacher?.SetHead(target.head, target.platformHeadUrl);
+            effect?.SceneObject.SetActive(false);
+            while (Time.GameTime < until) yield return null;
+            AudioPlayer.Play(TrumpetsPositiveSound);
+            effect?.SceneObject.SetActive(true);
+            effect?.Play(BigBet ? 1.4f : 0.3f);
+        }
+        else
+        {
+            var plain = notCashkingEffect = assets?.notCashKingEffect is { } template && islands[targetIslandIndex] is { } island
+                ? SceneObject.Instantiate(template, island.Transform, false)
+                : null;
+            plain?.SetActive(false);
+            while (Time.GameTime < until) yield return null;
+            var selected = stealUserPanel?.selectedUser;
+            selected?.Show();
+            if (BigBet)
+            {
+                yield return new WaitForSeconds(1.2f);
+                if (plain is not null) plain.Transform.Position += Vector3.UnitY * 1.5f;
+                plain?.SetActive(true);
+            }
+            AudioPlayer.Play(TrumpetsBrokenSound);
+            yield return new WaitForSeconds(0.5f);
+            plain?.SetActive(true);
+            if (selected is not null) _emojiItemGO = EmojiHelper.LoadItem(selected.Transform, Vector3.Zero, EmojiStatus.Steal);
+        }
+        if (target.money >= StealManyBase)
+            foreach (var sound in StealManySounds) AudioPlayer.Play(sound);
+    }
+
+    // ---- result panel ----
+
+    private ConfirmParms FormatParms(JsonData data)
+    {
+        var parms = new ConfirmParms();
+        parms.SetInfoForSteal(data);
+        parms.OnConfirm = OnConfirm;
+        parms.OnShare = OnShare;
+        return parms;
+    }
+
+    /// <summary>The panel text: the police card's, or the cash king's success or the plain result with the amount stolen.</summary>
+    public static string ResultText(StealData target, int multiple, int extraMoney, bool police)
+    {
+        if (police) return Language.GetText("Island.stealFail.police");
+        var text = Language.GetText(target.cashKing ? "Island.stealSucc" : "Island.stealFail")
+            .Replace(ConfirmParms.MoneyPlaceholder, ConfirmParms.Money(target.money * multiple), StringComparison.Ordinal);
+        return extraMoney > 0 ? text + "+" + ConfirmParms.Money(extraMoney) : text;
+    }
+
+    private void ShowConfirmPanel(ConfirmParms parms, bool police)
+    {
+        var target = Target!;
+        parms.content = ResultText(target, _multiple, parms.extraMoney, police);
+        if (!police)
+        {
+            if (target.cashKing) parms.shareType = ShareType.StealCK;
+            else parms.showShare = false;
+            if (targetPlatformUid is not ("" or "0") && !Global.userData.IsOnNoviceGuide)
+                QuietMgr.SendQuiet("Steal", [targetPlatformUid], (Action<bool>?)null);
+        }
+        CoroutineProxy.Start(ConfirmPanel.Show(parms));
+    }
+
+    /// <summary>The panel's share: the cash king's steal has no share kind on this platform yet, so the steal ends as on a confirm.</summary>
+    private void OnShare()
+    {
+        if (mStatus != StealStatus.Stole) return;
+        Debug.Log("[Steal] The cash king's share is not in this build yet");
+        BackToWheel();
+    }
+}

@@ -1,0 +1,16 @@
+using Engine.Scene;
+
+namespace Game.Raid.Steal;
+
+/// <summary>The owners' heads of a steal: one over each island for those not chosen, and the chosen island's own.</summary>
+public sealed class StealUserPanel : ScriptBehaviour
+{
+    public StealUser?[] users = new StealUser?[StealController.IslandCount];
+    public StealUser? selectedUser;
+
+    /// <summary>Puts the chosen island's head where that island's head stands.</summary>
+    public void PlaceSelected(int index)
+    {
+        if (selectedUser is { } selected && users[index] is { } spot) selected.Transform.LocalPosition = spot.Transform.LocalPosition;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scene;
+using Game.Content.MainScene;
+using Game.Core;
+using Game.MainScene;
+using Game.Tests.AppState;
+using EngineCamera = Engine.Rendering.Camera;
+
+namespace Game.Tests.MainScene;
+
+/// <summary>The main camera as the main scene equips it: its shake at a hit and its 3D highlighter.</summary>
+public sealed class MainCameraRigTests : IDisposable
+{
+    private readonly MainSceneRig _rig = new();
+    private readonly GameCamera _camera;
+
+    public MainCameraRigTests()
+    {
+        var obj = new SceneObject(GameCamera.ObjectName) { Tag = EngineCamera.MainCameraTag };
+        obj.AddComponent<EngineCamera>();
+        obj.AddComponent<Engine.Animation.Animator>().Controller = CameraAnimations.Create();
+        MainCameraRig.Equip(obj);
+        _camera = obj.AddComponent<GameCamera>();
+        _rig.Host.Step(2);
+        EventCenter.Invoke(EventNames.GameStart);
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private EngineCamera Companion(string name) => _camera.Transform.Find(name)!.SceneObject.GetComponent<EngineCamera>()!;
+
+    [Fact]
+    public void A_shake_moves_the_camera_for_its_time_and_puts_it_back()
+    {
+        _camera.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
+        var shake = _camera.StartRoutine(_camera.Shake(0.4f));
+        var moved = new List<float>();
+        float seconds = _rig.Host.RunUntil(() =>
+        {
+            moved.Add(Vector3.Distance(_camera.Transform.LocalPosition, new Vector3(1f, 2f, 3f)));
+            return !shake.IsRunning;
+        }, 2f);
+
+        Assert.InRange(seconds, 0.4f, 0.5f);
+        Assert.Contains(moved, distance => distance > 0.001f);
+        Assert.All(moved, distance => Assert.True(distance <= MainCameraRig.ShakeOffset * 1.01f, $"shook {distance} away"));
+        Assert.Equal(new Vector3(1f, 2f, 3f), _camera.Transform.LocalPosition);
+        Assert.False(_camera.Busy);
+    }
+
+    [Fact]
+    public void A_highlight_darkens_the_scene_under_the_highlighted_objects_for_its_time()
+    {
+        var highlighter = _camera.Highlighter3D!;
+        var main = _camera.CameraComponent!;
+        EngineCamera mask = Companion(MainCameraRig.HighlightMaskCameraName), highlight = Companion(MainCameraRig.HighlightCameraName);
+        var cannon = Primitives.Create(PrimitiveType.Cube, "Cannon");
+        Highlighting3D.ResetObjectLayerToHighlighting3D([cannon]);
+        var plane = mask.Transform.Find(MainCameraRig.MaskPlaneName)!.SceneObject;
+        Assert.False(plane.ActiveSelf);
+
+        highlighter.StartHighlight(2f, 0.5f, 0.5f);
+        _rig.Host.StepSeconds(0.6f);
+        Assert.True(plane.ActiveSelf);
+        Assert.Equal(Highlighting3D.FadeInResultAlpha, plane.GetComponent<MeshRenderer>()!.Material.Color.A, 3);
+        // The main camera draws the scene, the mask camera the dark plane over it, the highlight camera the cannon over that.
+        Assert.True(main.Depth < mask.Depth && mask.Depth < highlight.Depth);
+        Assert.False(Sees(main, cannon) || Sees(main, plane) || Sees(mask, cannon));
+        Assert.True(Sees(mask, plane) && Sees(highlight, cannon));
+        Assert.Equal(CameraClearFlags.DepthOnly, highlight.ClearFlags);
+
+        _rig.Host.StepSeconds(2f);
+        Assert.False(plane.ActiveSelf);
+        Assert.Equal(0f, highlighter.GetMaskAlpha());
+    }
+
+    private static bool Sees(EngineCamera camera, SceneObject obj) => new LayerMask(camera.CullingMask).Contains(obj.Layer);
+}
