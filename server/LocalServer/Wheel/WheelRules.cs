@@ -9,7 +9,7 @@ namespace LocalServer.Wheel;
 public sealed record WheelRules(int BetUnlockIsland, IReadOnlyList<int> Multiples, IReadOnlySet<string> LeftOutKinds, int DefaultMaxShields)
 {
     public static readonly WheelRules Default = new(2, [2, 3, 5, 8, 10],
-        new HashSet<string>(StringComparer.Ordinal) { "help", "carnival" }, 3);
+        new HashSet<string>(StringComparer.Ordinal) { "carnival" }, 3);
 
     /// <summary>Multiple 1 always; the others from the unlock island on and only those configured.</summary>
     public bool AllowsMultiple(int multiple, int islandId) =>

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using LocalServer.Attack;
 using LocalServer.Content;
+using LocalServer.FriendHelp;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
@@ -14,11 +15,12 @@ namespace LocalServer.Wheel;
 /// are the island's own (<see cref="IslandStore"/>), so the island's replies and the wheel's agree.
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
-    AttackTargets attack, StealService steal, TimeProvider clock, ILogger<WheelService> logger)
+    AttackTargets attack, StealService steal, FriendHelpService help, TimeProvider clock, ILogger<WheelService> logger)
 {
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
     private const int DefaultPeriodSeconds = 3600;
     public const string AttackKind = "fire";
+    public const string HelpKind = "help";
 
     private static readonly ConditionalWeakTable<IServiceProvider, WheelService> Services = [];
 
@@ -40,6 +42,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             options.WheelRules,
             AttackFeature.Targets(services),
             StealService.Of(services),
+            FriendHelpFeature.Of(services),
             services.GetRequiredService<TimeProvider>(),
             loggers.CreateLogger<WheelService>());
     }
@@ -123,6 +126,11 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         }
         if (fireTarget is not null) data["fireTarget"] = fireTarget;
         if (stealTarget is not null) data["stealTarget"] = stealTarget;
+        if (slot.Item.Key == HelpKind)
+        {
+            foreach (var (key, value) in help.Draw(uid, multiple)) data[key] = value?.DeepClone();
+            data["tili"] = players.Find(uid)?.Energy ?? player.Energy; // a limited help pays its consolation energy at once
+        }
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 

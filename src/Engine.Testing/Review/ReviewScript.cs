@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Engine.Testing.Review;
 
@@ -29,6 +30,9 @@ public abstract record ReviewStep(int Line)
     /// <summary>The next frame saved as a PNG.</summary>
     public sealed record Screenshot(int Line, string Path) : ReviewStep(Line);
 
+    /// <summary>A finger drawn from one screen point to another over the seconds, then lifted; points are shares of the screen (0..1, y up).</summary>
+    public sealed record Swipe(int Line, Vector2 From, Vector2 To, float Seconds) : ReviewStep(Line);
+
     /// <summary>A named action the program playing the script offers (a server push, an effect), with its argument.</summary>
     public sealed record Run(int Line, string Name, string Argument) : ReviewStep(Line);
 }
@@ -43,6 +47,7 @@ public abstract record ReviewStep(int Line)
 /// sleep 1.5
 /// idle                           # until tweens and routines settle (up to 30 s)
 /// back
+/// swipe 0.5 0.2 0.5 0.6 0.1       # a finger from (x, y) to (x, y) in shares of the screen (y up) over 0.1 s (default 0.12)
 /// screenshot shots/shop.png
 /// run push-reward 2              # an action the playing program offers, with the rest of the line as its argument
 /// </code>
@@ -52,6 +57,7 @@ public static class ReviewScript
 {
     public const float DefaultWaitSeconds = 10f;
     public const float DefaultIdleSeconds = 30f;
+    public const float DefaultSwipeSeconds = 0.12f;
 
     /// <summary>The steps of the script text; a malformed line gives the reason (with its number) in <paramref name="error"/>.</summary>
     public static List<ReviewStep>? Parse(string text, out string? error)
@@ -79,6 +85,7 @@ public static class ReviewScript
                 "back" when rest.Length == 0 => new ReviewStep.Back(number),
                 "screenshot" when rest.Length > 0 => new ReviewStep.Screenshot(number, rest),
                 "run" when rest.Length > 0 => ParseRun(number, rest),
+                "swipe" => ParseSwipe(number, rest),
                 _ => null,
             };
             if (step is null)
@@ -97,6 +104,14 @@ public static class ReviewScript
         int space = rest.LastIndexOf(' ');
         if (space > 0 && Seconds(rest[(space + 1)..]) is { } seconds) return new ReviewStep.WaitFor(line, rest[..space].TrimEnd(), seconds);
         return new ReviewStep.WaitFor(line, rest, DefaultWaitSeconds);
+    }
+
+    private static ReviewStep.Swipe? ParseSwipe(int line, string rest)
+    {
+        var values = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Seconds).ToArray();
+        if (values.Length is not (4 or 5) || values.Any(v => v is null) || values.Take(4).Any(v => v > 1f)) return null;
+        return new ReviewStep.Swipe(line, new Vector2(values[0]!.Value, values[1]!.Value), new Vector2(values[2]!.Value, values[3]!.Value),
+            values.Length == 5 ? values[4]!.Value : DefaultSwipeSeconds);
     }
 
     private static ReviewStep.Run ParseRun(int line, string rest)

@@ -8,7 +8,7 @@ namespace Engine.Testing.Review;
 
 /// <summary>
 /// Plays a review script as the window's input, one step at a time, a frame or more each: waits read the
-/// scene, taps press on one frame and release on the next, screenshots are saved after the frame is drawn.
+/// scene, taps press on one frame and release on the next, swipes move a pressed finger over their seconds, screenshots are saved after the frame is drawn.
 /// A step that cannot be done (a path never shown, a tap that would not land) ends the script with the reason
 /// in <see cref="Failure"/>. The application quits when the script ends. The desktop program plays it in the window
 /// (<c>--script FILE</c>); a headless test can play one too, as its input source. A "run" step calls
@@ -77,6 +77,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
                 screenshot(shot.Path);
                 Next();
                 break;
+            case ReviewStep.Swipe swipe:
+                Draw(swipe, snapshot);
+                break;
             case ReviewStep.Run action:
                 if ((run is null ? $"nothing runs \"{action.Name}\" here" : run(action.Name, action.Argument)) is { } why) Fail(step, why);
                 else Next();
@@ -92,6 +95,21 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
             return;
         }
         _pointer = ScriptedInput.CentreOf(path);
+        snapshot.LeftButton = _pressing = true;
+    }
+
+    /// <summary>The finger down at the start, moved along each frame, and lifted on the frame after it arrived.</summary>
+    private void Draw(ReviewStep.Swipe swipe, InputSnapshot snapshot)
+    {
+        var screen = new Vector2(Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
+        if (_pressing && _pointer == swipe.To * screen)
+        {
+            _pressing = false;
+            Next();
+            return;
+        }
+        float t = swipe.Seconds <= 0f ? 1f : Math.Clamp(_elapsed / swipe.Seconds, 0f, 1f);
+        _pointer = Vector2.Lerp(swipe.From, swipe.To, _pressing ? t : 0f) * screen;
         snapshot.LeftButton = _pressing = true;
     }
 

@@ -28,6 +28,18 @@ public sealed class RegionAttachment(string name) : Attachment(name)
     public float ScaleY { get; init; } = 1f;
     public Color Color { get; init; } = Color.White;
 
+    /// <summary>What the attachment is drawn with; none draws it as the skeleton draws. A mask texture on it (see
+    /// <see cref="SpriteMask.MaskProperty"/>) clips the sprite to the mask's alpha.</summary>
+    public Material? Material { get; init; }
+
+    /// <summary>This attachment drawn with <paramref name="material"/>: its sprite clipped by the material's mask when it has one.</summary>
+    public RegionAttachment WithMaterial(Material? material) => new(Name)
+    {
+        Sprite = Sprite is { } sprite && material?.GetTexture(SpriteMask.MaskProperty) is Texture2D mask ? SpriteMask.Apply(sprite, mask) : Sprite,
+        AlphaTexture = AlphaTexture, Width = Width, Height = Height, X = X, Y = Y, Rotation = Rotation,
+        ScaleX = ScaleX, ScaleY = ScaleY, Color = Color, Material = material,
+    };
+
     /// <summary>An attachment of the sprite's size in skeleton units (pixels × <paramref name="scale"/>), centred on its pivot.</summary>
     public static RegionAttachment FromSprite(Sprite sprite, Texture? alphaTexture = null, float scale = 0.01f) =>
         AttachmentCache.GetOrAdd(sprite, alphaTexture, scale, () =>

@@ -13,8 +13,8 @@ public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
 /// pixels (y up from the bottom left). A root screen-space-camera canvas with a <see cref="WorldCamera"/>
 /// covers that camera's view instead, as a plane <see cref="PlaneDistance"/> in front of it, turned with it
 /// and sized to its view there, so conversions through the camera meet the canvas where it is drawn (and
-/// cameras of a greater depth draw over it). Canvases draw in <see cref="SortingOrder"/> order; a nested
-/// canvas draws with its parent unless it overrides sorting.
+/// cameras of a greater depth draw over it). Canvases draw by sorting layer (<see cref="SortingLayers"/>),
+/// then in <see cref="SortingOrder"/> order; a nested canvas draws with its parent unless it overrides sorting.
 /// </summary>
 [DisallowMultiple]
 public sealed class Canvas : UIBehaviour
@@ -25,7 +25,7 @@ public sealed class Canvas : UIBehaviour
     /// <summary>The camera of a screen-space-camera or world-space canvas (drawn and hit like an overlay without one).</summary>
     [field: Serialized] public Camera? WorldCamera { get; set; }
     [field: Serialized] public float PlaneDistance { get; set; } = 100f;
-    [field: Serialized] public string SortingLayerName { get; set; } = "Default";
+    [field: Serialized] public string SortingLayerName { get; set; } = SortingLayers.Default;
     [field: Serialized] public bool OverrideSorting { get; set; }
     [field: Serialized] public int SortingOrder { get; set; }
 
@@ -66,6 +66,9 @@ public sealed class Canvas : UIBehaviour
 
     /// <summary>The order this canvas draws at: its own when it is a root or overrides sorting, else its parent's.</summary>
     public int EffectiveSortingOrder => IsRootCanvas || OverrideSorting ? SortingOrder : ParentCanvas!.EffectiveSortingOrder;
+
+    /// <summary>The sorting layer this canvas draws on, taken like <see cref="EffectiveSortingOrder"/> (see <see cref="SortingLayers"/>).</summary>
+    public string EffectiveSortingLayerName => IsRootCanvas || OverrideSorting ? SortingLayerName : ParentCanvas!.EffectiveSortingLayerName;
 
     /// <summary>Draws in its own batch (a root canvas or one that overrides sorting).</summary>
     public bool IsSortingRoot => IsRootCanvas || OverrideSorting;

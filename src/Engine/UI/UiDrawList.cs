@@ -11,7 +11,7 @@ namespace Engine.UI;
 public readonly record struct UiDrawItem(Graphic Graphic, Canvas Canvas, Camera? Camera, float Alpha, Rect Clip, bool IsClipped, bool BlocksRaycasts, bool Visible);
 
 /// <summary>
-/// The UI graphics in drawing order: canvas batches by render mode (overlays last) and sorting order,
+/// The UI graphics in drawing order: canvas batches by render mode (overlays last), sorting layer and order,
 /// then depth first through each hierarchy, each with its clip rectangle (nested masks intersect) and
 /// canvas-group alpha. The renderer draws it front to back; hit testing walks it backwards, so the last
 /// drawn wins. Reuses its lists: collecting allocates nothing once they are large enough.
@@ -42,7 +42,7 @@ public sealed class UiDrawList
         for (int i = 0; i < _items.Count; i++) _items[i].Graphic.Depth = i;
     }
 
-    /// <summary>Stable insertion sort (no allocation): world and camera canvases before overlays, then by sorting order.</summary>
+    /// <summary>Stable insertion sort (no allocation): world and camera canvases before overlays, then by sorting layer and order.</summary>
     private void SortBatches()
     {
         for (int i = 1; i < _batches.Count; i++)
@@ -58,7 +58,9 @@ public sealed class UiDrawList
     {
         int overlayA = a.RootCanvas.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
         int overlayB = b.RootCanvas.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
-        return overlayA != overlayB ? overlayA.CompareTo(overlayB) : a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder);
+        if (overlayA != overlayB) return overlayA.CompareTo(overlayB);
+        int layer = SortingLayers.Rank(a.EffectiveSortingLayerName).CompareTo(SortingLayers.Rank(b.EffectiveSortingLayerName));
+        return layer != 0 ? layer : a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder);
     }
 
     /// <summary>What a nested batch takes over from the groups and masks above it.</summary>

@@ -13,8 +13,6 @@ namespace Game.Content.Account;
 public sealed class AccountContent : IContentSet
 {
     /// <summary>Login-time windows draw above the login window, which has no game canvas to go under.</summary>
-    private static readonly int LoginTimeSortingOrder = CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Tip);
-
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         Window(WinID.UIIOSGuest2Confirm, GuestReminder),
@@ -105,7 +103,7 @@ public sealed class AccountContent : IContentSet
     private static TemplateBuilder Choice<T>(string name, string titleKey, string messageKey, Action<TemplateBuilder> body, bool closeButton = true)
         where T : Engine.Scene.Component, new() =>
         DialogTemplates.Window(name)
-            .Canvas(LoginTimeSortingOrder)
+            .TopLevelCanvas(CanvasSortOrder.Order.Tip)
             .Add<T>()
             .PopupFrame("Panel", new Vector2(560, 560), titleKey, frame =>
             {

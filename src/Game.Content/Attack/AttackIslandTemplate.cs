@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Game.Friends.Help;
 using Game.Island.Scene;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
@@ -22,5 +23,6 @@ public static class AttackIslandTemplate
             .Add<IslandLoader>()
             .Add<AttackIslandMgr>()
             .Add<AttackActionMgr>()
-            .Add<AttackController>();
+            .Add<AttackController>()
+            .Add<FriendHelpAction>();
 }

@@ -26,6 +26,8 @@ public static class AttackTargetPanelTemplate
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<CanvasGroup>()
             .Popup(PopupType.Scale)
+            // On the content layer: holding the content under popups off would put the blocker over the panel itself.
+            .Configure(o => o.GetComponent<Popup>()!.disableUnderPopup = false)
             .Add<AttackTargetPanel>()
             .Box("Container", BottomStretch, new Vector2(0, 0), new Vector2(0, 420), pivot: new Vector2(0.5f, 0f), build: container => container
                 .Box("PanelMask", Anchors.Stretch, new Vector2(0, 60), new Vector2(-20, -140), mask => mask
@@ -101,6 +103,7 @@ public static class AttackTargetPanelTemplate
             .Hidden())
         .TextButton("AttackButton", SpritePaths.ButtonGreen, "AttackTarget.attackButton", Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(150, 64),
             button => button.Box("WantedFlag", Anchors.At(1, 1), new Vector2(-10, -10), new Vector2(28, 28), f => f.Picture(SpritePaths.Star).Hidden()))
+        .Box("Tips", Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(160, 64), t => t.Value("", Style.SmallSize, Style.Hint))
         .Configure(o =>
         {
             var item = o.GetComponent<AttackTargetListItem>()!;
@@ -110,6 +113,7 @@ public static class AttackTargetPanelTemplate
         })
         .Ref<AttackTargetListItem, Text>("Nick", (r, t) => r._nameText = t)
         .Ref<AttackTargetListItem, Text>("News", (r, t) => r._newsText = t)
+        .Ref<AttackTargetListItem, Text>("Tips", (r, t) => { r._tipsText = t; t.Enabled = false; })
         .Ref<AttackTargetListItem, HeadImage>("Head", (r, i) => r._head = i)
         .Ref<AttackTargetListItem, SceneObject>("EmptyIslandFlag", (r, o) => r._emptyIslandGO = o)
         .Ref<AttackTargetListItem, SceneObject>("DestroyFlag", (r, o) => r._destroyMeGO = o)

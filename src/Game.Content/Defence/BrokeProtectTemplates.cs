@@ -60,7 +60,7 @@ public static class BrokeProtectTemplates
     public static TemplateBuilder Effect() =>
         TemplateBuilder.Node("BrokeProtect")
             .Rect(Anchors.Stretch)
-            .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Guide))
+            .TopLevelCanvas(CanvasSortOrder.Order.Guide)
             .Add<CanvasScaler>(scaler => scaler.MatchWidthOrHeight = 1f)
             .Add<BrokeProtect>()
             .Box("Heads", Anchors.TopStretch, new Vector2(0, -180), new Vector2(-80, 96), Heads, pivot: new Vector2(0.5f, 1f))

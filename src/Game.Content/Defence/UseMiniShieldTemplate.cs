@@ -25,7 +25,7 @@ public static class UseMiniShieldTemplate
     {
         var root = TemplateBuilder.Node("UI_UseMiniShield")
             .Rect(Anchors.Stretch)
-            .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Tip))
+            .TopLevelCanvas(CanvasSortOrder.Order.Tip)
             .Add<CanvasScaler>(scaler => scaler.MatchWidthOrHeight = 1f);
         if (!still) root.Add<UIUseMiniShield>().Popup(PopupType.Scale);
         root.Fill("Shade", shade => shade.Tint(Style.Shade))

@@ -38,6 +38,7 @@ public sealed class FriendsContent : IContentSet
         new(EntrancePath, Entrance),
         .. FriendInformTemplate.Templates,
         .. FriendsListTemplate.Templates,
+        CheckHeadTemplate.Template,
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>

@@ -22,7 +22,7 @@ public static class FriendsListTemplate
     public const string ClearPath = "Clear";
     public const string ListPath = "List";
     public const float RowHeight = 110f;
-    private const float RowWidth = 560f;
+    public const float RowWidth = 560f;
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -49,7 +49,8 @@ public static class FriendsListTemplate
             .Ref<FriendsList, SceneObject>("Invite", (list, row) => list.invitePrefab = row)
             .Ref<FriendsList, SceneObject>("Connect", (list, row) => list.connectPrefab = row);
 
-    private static TemplateBuilder ClosingRow(TemplateBuilder row, string textKey) =>
+    /// <summary>A closing row: a placeholder head, the text and the invite button (the friend-help list uses it too).</summary>
+    internal static TemplateBuilder ClosingRow(TemplateBuilder row, string textKey) =>
         row.Picture(FriendInformTemplate.CardSprite)
             .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (RowHeight, RowWidth))
             .Add<SocialListItem>()

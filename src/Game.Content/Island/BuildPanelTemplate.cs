@@ -61,7 +61,8 @@ public sealed class BuildPanelTemplate : IContentSet
                         .Fill("Label", label => label.Caption("UI.upgrade.build", Style.ButtonSize))))
                 .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(580, 5 * RowHeight + 150), content => content
                     .Popup(PopupType.Scale)
-                    .Configure(o => o.GetComponent<Popup>()!.showDuration = 0.3f)
+                    // On the content layer: holding the content under popups off would put the blocker over the panel itself.
+                    .Configure(o => (o.GetComponent<Popup>()!.showDuration, o.GetComponent<Popup>()!.disableUnderPopup) = (0.3f, false))
                     .Fill("Panel", panel => panel
                         .Picture(SpritePaths.Frame)
                         .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Ui.Widgets.TitleHeight), title => title

@@ -41,6 +41,7 @@ public sealed class IslandWindows : IContentSet
     /// <summary>"Island/UI_Island": the back button at the top left and, at the right, the curse entrance with its level and the map entrance.</summary>
     private static TemplateBuilder IslandScreen() =>
         TemplateBuilder.Node("UI_Island").Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIIsland>(win => win.winType = WinType.Bottom)
             .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(70, -200), new Vector2(110, 110), back => back
                 .IconButton("BackBtn", SpritePaths.ButtonBlue, Anchors.Centre, Vector2.Zero, 100))

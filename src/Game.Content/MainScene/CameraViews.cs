@@ -16,7 +16,7 @@ public static class CameraViews
         [.. Enumerable.Range(0, 3).Select(i => new Pose(Steal.StealIslandsTemplate.Above(i, 9f) + new Vector3(0f, 0f, -9f), new Vector3(45f, 0f, 0f)))];
 
     // The own island lies at the origin; the wheel view looks at it from the south, the island view from
-    // closer and higher; other islands lie out to sea.
+    // closer and higher; other islands lie out to sea. The attack, the bomb and the help look at the same island.
     public static readonly IReadOnlyDictionary<CameraStatus, Pose> Poses = new Dictionary<CameraStatus, Pose>
     {
         [CameraStatus.Play] = new(new Vector3(0f, 9f, -16f), new Vector3(22f, 0f, 0f)),
@@ -31,7 +31,7 @@ public static class CameraViews
         [CameraStatus.Seabed] = new(new Vector3(0f, -8f, -10f), new Vector3(10f, 0f, 0f)),
         [CameraStatus.SavingPot] = new(new Vector3(6f, 5f, -6f), new Vector3(20f, -30f, 0f)),
         [CameraStatus.Boom] = new(new Vector3(40f, 14f, -16f), new Vector3(40f, 0f, 0f)),
-        [CameraStatus.Help] = new(new Vector3(-30f, 12f, 30f), new Vector3(35f, 0f, 0f)),
+        [CameraStatus.Help] = new(new Vector3(40f, 9f, -10f), new Vector3(32f, 0f, 0f)),
         [CameraStatus.CustomIsland] = new(new Vector3(60f, 12f, 40f), new Vector3(40f, 0f, 0f)),
     };
 }

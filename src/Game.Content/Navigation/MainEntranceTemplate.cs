@@ -25,19 +25,25 @@ public static class MainEntranceTemplate
     public const float EntranceSize = 96f;
     public const string SubsidyController = "MainEntrance/SubsidyIcon";
 
+    /// <summary>How far below the screen's top the top columns start: under the HUD's coin panel and its extra-shield
+    /// slot on the left, under the wheel's super-wheel button on the right.</summary>
+    public const float TopLeftStart = 260f, TopRightStart = 310f;
+
+    private const float BottomStart = 40f;
+
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("UIMainEntrance")
             .Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIMainEntrance>(win => win.winType = WinType.Bottom)
             .Box("LeftAnchor", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(120f, 0f), left => left
-                .Include(Column("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom, top: true))
-                .Include(Column("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop, top: false)),
+                .Include(Column("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom, TopLeftStart))
+                .Include(Column("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop, BottomStart)),
                 pivot: new Vector2(0f, 0.5f))
             .Box("RightAnchor", new Anchors(new Vector2(1f, 0f), Vector2.One), Vector2.Zero, new Vector2(120f, 0f), right => right
-                .Include(Column("TopRight", ActivityPosition.MainTopRight, MainEntranceAnchorDirection.TopToBottom, top: true))
+                .Include(Column("TopRight", ActivityPosition.MainTopRight, MainEntranceAnchorDirection.TopToBottom, TopRightStart))
                 .Box("Bottom", new Anchors(Vector2.Zero, new Vector2(1f, 0.45f)), new Vector2(0f, 170f), new Vector2(0f, -170f), bottom => bottom
-                    .Include(Column("BottomRight", ActivityPosition.MainBottomRight, MainEntranceAnchorDirection.BottomToTop, top: false))
+                    .Include(Column("BottomRight", ActivityPosition.MainBottomRight, MainEntranceAnchorDirection.BottomToTop, BottomStart))
                     .Box("GuardCard", Anchors.At(0.5f, 0f), new Vector2(0f, -80f), new Vector2(EntranceSize), card => card
                         .Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button.Picture(SpritePaths.ButtonGreen).Button()))
                     .Box("SceneSubsidy", Anchors.At(0.5f, 0f), new Vector2(0f, -170f), new Vector2(EntranceSize), subsidy => subsidy
@@ -47,7 +53,7 @@ public static class MainEntranceTemplate
                             .Add<Animator>(animator => animator.Controller = SubsidyIconController()))),
                     pivot: new Vector2(0.5f, 0f)),
                 pivot: new Vector2(1f, 0.5f))
-            .Include(Column("IslandTopLeft", ActivityPosition.IslandTopLeft, MainEntranceAnchorDirection.TopToBottom, top: true))
+            .Include(Column("IslandTopLeft", ActivityPosition.IslandTopLeft, MainEntranceAnchorDirection.TopToBottom, TopLeftStart))
             .Child(EntranceTemplate, Entrance<MainEntranceItem_Normal>)
             .Ref<UIMainEntrance, SceneObject>(EntranceTemplate, (win, template) =>
             {
@@ -59,12 +65,16 @@ public static class MainEntranceTemplate
         AnimatorController.Build(SubsidyController).Trigger(UIMainEntrance.SubsidyTrigger).Layer("Base").State("Idle", new AnimationClip("Idle") { Length = 1f })
             .Entry("Idle").Create();
 
-    private static TemplateBuilder Column(string name, ActivityPosition position, MainEntranceAnchorDirection direction, bool top) =>
-        TemplateBuilder.Node(name)
+    // A column from the top (down) or the bottom (up) of its half of the edge, starting that far from its end.
+    private static TemplateBuilder Column(string name, ActivityPosition position, MainEntranceAnchorDirection direction, float start)
+    {
+        bool top = direction == MainEntranceAnchorDirection.TopToBottom;
+        return TemplateBuilder.Node(name)
             .Rect(new Anchors(new Vector2(0f, top ? 0.55f : 0f), new Vector2(1f, top ? 1f : 0.45f)), new Vector2(0.5f, top ? 1f : 0f),
-                new Vector2(0f, top ? -150f : 40f), Vector2.Zero)
+                new Vector2(0f, top ? -start : start), Vector2.Zero)
             .VerticalList(10f, configure: list => list.ChildAlignment = top ? TextAnchor.UpperCenter : TextAnchor.LowerCenter)
             .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction) = (position, direction));
+    }
 
     /// <summary>
     /// The default entrance: a round button with the picture, its red dot, the name below and the two hang points;

@@ -14,8 +14,8 @@ namespace Game.Content.Navigation;
 /// <summary>
 /// "UI/UIMenu": the slide-out menu on the content layer. A panel ("Container") at the left edge holds the head area
 /// (head picture, nick, the four counts) and the column of function items; the switch with its compass sits just
-/// outside the panel's right edge, so it stays in view while the panel is closed. The item template rides along
-/// inactive as "ItemTemplate".
+/// outside the panel's right edge, so it stays in view while the panel is closed. The panel has a canvas of its own
+/// that the open menu raises over the blocker under popups. The item template rides along inactive as "ItemTemplate".
 /// </summary>
 public static class MenuTemplate
 {
@@ -72,10 +72,12 @@ public static class MenuTemplate
             .Add<UIMenu>()
             .Child("Container", container => container
                 .Rect(new Anchors(Vector2.Zero, new Vector2(0f, 1f)), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, 0f))
+                .Add<Canvas>()
                 .Box("ClickArea", new Anchors(new Vector2(1f, 0f), Vector2.One), Vector2.Zero, new Vector2(1400f, 0f),
                     dimmer => dimmer.Tint(Engine.Mathematics.Color.Black).Button(), pivot: new Vector2(0f, 0.5f))
                 .Fill("BodyContainer", body => body
                     .Picture(PanelBackground)
+                    .Add<EventTrigger>() // takes the drags on the panel, so a swipe across an item closes the menu without tapping it
                     .Fill("Content", content => content
                         .Box("Head", Anchors.TopStretch, new Vector2(0f, -20f), new Vector2(-40f, 230f), Head, pivot: new Vector2(0.5f, 1f))
                         .Box("EntranceRoot", Anchors.Stretch, new Vector2(0f, -140f), new Vector2(-40f, -300f), root => root

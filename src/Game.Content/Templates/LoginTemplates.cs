@@ -23,7 +23,7 @@ public static class LoginTemplates
     /// </summary>
     public static TemplateBuilder Login() =>
         TemplateBuilder.Node("Login").Rect(Anchors.Stretch)
-            .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Login))
+            .TopLevelCanvas(CanvasSortOrder.Order.Login)
             // Made disabled: the login scene enables it once it has loaded, which starts its entrance.
             .Add<UILogin>(window => (window.winType, window.Enabled) = (WinType.Bottom, false))
             .Fill(LoginPaths.Background, background => background.Picture(SpritePaths.LoginBackground))

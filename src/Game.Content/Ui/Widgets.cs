@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Content.Sprites;
+using Game.UI;
 
 namespace Game.Content.Ui;
 
@@ -35,6 +36,10 @@ public static partial class Widgets
             if (tint is { } colour) image.Color = colour;
             configure?.Invoke(image);
         });
+
+    /// <summary>A top-level canvas that takes its draw order (and sorting layer) from the order table.</summary>
+    public static TemplateBuilder TopLevelCanvas(this TemplateBuilder builder, CanvasSortOrder.Order order) =>
+        builder.Canvas(CanvasSortOrder.GetSortingOrder(order)).Add<CanvasSortOrder>(sort => sort.order = order);
 
     /// <summary>A plain rectangle of a colour (masks, shades, backgrounds).</summary>
     public static TemplateBuilder Tint(this TemplateBuilder builder, Color colour) => builder.Image(null, image => image.Color = colour);

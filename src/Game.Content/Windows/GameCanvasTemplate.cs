@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
+using Game.Content.Ui;
 using Game.UI;
 
 namespace Game.Content.Windows;
@@ -12,17 +13,25 @@ namespace Game.Content.Windows;
 /// </summary>
 public static class GameCanvasTemplate
 {
-    /// <summary>The layers from the world (drawn first) to the top (drawn last), with the blockers between them.</summary>
-    public static readonly string[] Layers = ["World", "Scene", "DisableContent", "Content", "DisableUnderPopup", "Popup", "DynamicContent1", "DynamicContent2", "Top", "DisableAll"];
+    /// <summary>
+    /// The layers from the world (drawn first) to the top (drawn last), with the blockers between them, and the
+    /// sorting order each draws and takes touches at among the screen's other canvases (see <see cref="GameCanvas"/>).
+    /// </summary>
+    public static readonly (string Name, int SortingOrder)[] Layers =
+    [
+        ("World", 0), ("Scene", 1), ("DisableContent", GameCanvas.ContentSortingOrder - 1), ("Content", GameCanvas.ContentSortingOrder),
+        ("DisableUnderPopup", GameCanvas.UnderPopupBlockerSortingOrder), ("Popup", GameCanvas.PopupSortingOrder),
+        ("DynamicContent1", GameCanvas.PopupSortingOrder + 1), ("DynamicContent2", GameCanvas.PopupSortingOrder + 2),
+        ("Top", GameCanvas.PopupSortingOrder + 5), ("DisableAll", GameCanvas.PopupSortingOrder + 20),
+    ];
 
     public static TemplateBuilder Build()
     {
         var root = TemplateBuilder.Node("GameCanvas")
             .Rect(Anchors.Stretch)
-            .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Game))
-            .Add<CanvasSortOrder>(sort => sort.order = CanvasSortOrder.Order.Game)
+            .TopLevelCanvas(CanvasSortOrder.Order.Game)
             .Add<GameCanvas>();
-        foreach (var name in Layers) root.Child(name, layer => Layer(layer, name));
+        foreach (var (name, order) in Layers) root.Child(name, layer => Layer(layer, name, order));
         return root
             .Ref<GameCanvas, Canvas>("World", (canvas, layer) => canvas.World = layer)
             .Ref<GameCanvas, Canvas>("Scene", (canvas, layer) => canvas.Scene = layer)
@@ -36,10 +45,15 @@ public static class GameCanvasTemplate
             .Ref<GameCanvas, SceneObject>("DisableAll", (canvas, blocker) => canvas._disableAll = blocker);
     }
 
-    // The layers draw in the order of the children; a blocker is a clear picture that takes the touches below it.
-    private static void Layer(TemplateBuilder layer, string name)
+    // Each layer sorts on its own; a blocker is a clear picture that takes the touches below it.
+    private static void Layer(TemplateBuilder layer, string name, int sortingOrder)
     {
-        layer.Rect(Anchors.Stretch).Add<Canvas>(canvas => canvas.PlaneDistance = GameCanvas.PlaneDistance);
+        layer.Rect(Anchors.Stretch).Add<Canvas>(canvas =>
+        {
+            canvas.PlaneDistance = GameCanvas.PlaneDistance;
+            canvas.OverrideSorting = true;
+            canvas.SortingOrder = sortingOrder;
+        });
         if (name.StartsWith("Disable", StringComparison.Ordinal)) layer.Image(null, image => image.Color = new Color(0f, 0f, 0f, 0f));
     }
 }

@@ -25,8 +25,7 @@ public static class TipsPanelTemplate
     {
         var root = TemplateBuilder.Node("Tips")
             .Rect(Anchors.Stretch)
-            .Canvas(CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Tip))
-            .Add<CanvasSortOrder>(sort => sort.order = CanvasSortOrder.Order.Tip);
+            .TopLevelCanvas(CanvasSortOrder.Order.Tip);
         if (previewKey is null) root.Add<TipsPanel>().Popup(PopupType.Fade);
         root.Fill("Shade", shade => shade.Tint(Style.Shade))
             .PopupFrame(Frame, new Vector2(540, 400), "Common.Tips", frame => frame

@@ -1,4 +1,5 @@
 using Engine.Timing;
+using Game.Friends.Help;
 using Game.Activity;
 using Game.Assets;
 using Game.Chat;

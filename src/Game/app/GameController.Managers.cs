@@ -1,3 +1,4 @@
+using Game.Friends.Help;
 using Game.Activity;
 using Game.Assets;
 using Game.Cards;

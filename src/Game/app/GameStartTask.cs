@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.Friends.Help;
 using Game.Activity;
 using Game.Chat;
 using Game.Core;

@@ -1,5 +1,6 @@
 using Game.Chat;
 using Game.Login;
+using Game.Raid.Attack;
 using Game.Shop;
 
 namespace Game.Friends;
@@ -46,6 +47,16 @@ public sealed partial class NickAndIconsUtil
 
         public NickInfo(RelationData relation, int limitLenth) =>
             InitNickInfo(relation.nick, limitLenth, relation.isVIP, relation.sex, relation.IsInSubscription, "");
+
+        public NickInfo(AttackTargetData target, int limitLenth) =>
+            InitNickInfo(target.nick, limitLenth, target.isVIP, target.sex, target.IsInSubscription, "");
+
+        /// <summary>A message-centre entry: sex 1 is male; no sex (0) shows no sex icon.</summary>
+        public NickInfo(MessageData message, int limitLenth)
+        {
+            InitNickInfo(message.name, limitLenth, message.isVip, UserHeadInfo.MessageSex(message.sex), false, "");
+            IsShowSex = message.sex > 0;
+        }
 
         public NickInfo(UserHeadInfo info, int limitLenth) =>
             InitNickInfo(info.nick, limitLenth, info.isVIP, info.gender, info.isInSubscription, "");

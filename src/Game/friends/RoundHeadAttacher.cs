@@ -9,13 +9,17 @@ namespace Game.Friends;
 
 /// <summary>
 /// Puts a player's head on a named slot of the skeletal animation beside it: a built-in head as it is, a downloaded
-/// picture scaled to the round mask's 103 pixels unless it is already 98 to 110 pixels wide.
+/// picture clipped to the round mask and scaled to its 103 pixels unless it is already 98 to 110 pixels wide.
 /// </summary>
 public sealed class RoundHeadAttacher : ScriptBehaviour
 {
     public const float MaskWidth = 103f;
+    public const string PlainShader = "Sprites/Default";
     private const float KeptMin = 98f, KeptMax = 110f;
 
+    /// <summary>The round mask a downloaded picture is clipped to, and the shader that draws through it.</summary>
+    public Texture2D? mask;
+    public string maskShader = "";
     public string slot = "";
     public string url = "";
     private HeadImageDownload.OnIconLoaded? _onLoaded;
@@ -47,7 +51,10 @@ public sealed class RoundHeadAttacher : ScriptBehaviour
     /// <summary>The scale of a masked picture of a width: 1 from 98 to 110 pixels, else 103 over the width.</summary>
     public static float MaskScale(float width) => width is > KeptMax or < KeptMin ? MaskWidth / width : 1f;
 
-    /// <summary>A region attachment from the sprite on the slot; a masked picture is scaled to the mask (its offset with it).</summary>
+    /// <summary>
+    /// A region attachment from the sprite on the slot, drawn with the plain shader, or with the mask's (the picture
+    /// clipped round and scaled to the mask, its offset with it).
+    /// </summary>
     public void Attach(Sprite sprite, bool needMask)
     {
         var attachment = RegionAttachment.FromSprite(sprite);
@@ -58,6 +65,9 @@ public sealed class RoundHeadAttacher : ScriptBehaviour
                 Sprite = attachment.Sprite, Width = attachment.Width, Height = attachment.Height,
                 X = attachment.X * scale, Y = attachment.Y * scale, ScaleX = scale, ScaleY = scale,
             };
+        var material = new Material(needMask ? maskShader : PlainShader);
+        if (needMask) material.SetTexture(SpriteMask.MaskProperty, mask);
+        attachment = attachment.WithMaterial(material);
         var skeleton = SceneObject.GetComponents<Component>().OfType<ISkeletonComponent>().FirstOrDefault()?.Skeleton;
         if (skeleton?.FindSlot(slot) is { } target) target.Attachment = attachment;
     }

@@ -1,5 +1,7 @@
+using Game.Chat;
 using Game.Island.Data;
 using Game.Login;
+using Game.Raid.Attack;
 
 namespace Game.Friends;
 
@@ -27,6 +29,19 @@ public sealed class UserHeadInfo
     public UserHeadInfo(FriendData friend) : this(friend.uid, friend.name, friend.headUrl, friend.isVip, friend.Level, friend.sex) { }
 
     public UserHeadInfo(RelationData relation) : this(relation.uid, relation.nick, relation.headUrl, relation.isVIP, relation.Level, relation.sex) { }
+
+    /// <summary>An attack or help target; its built-in head counts when it has one (its picture address is empty then).</summary>
+    public UserHeadInfo(AttackTargetData target)
+        : this(target.uid, target.nick, HeadText(target.head, target.headUrl), target.isVIP, target.Level, target.sex) { }
+
+    /// <summary>A message-centre entry: its stars at grade 0; a uid beyond the range of uids gives 0 (a head that opens no card).</summary>
+    public UserHeadInfo(MessageData message)
+        : this(message.uid <= int.MaxValue ? (int)message.uid : 0, message.name, message.headPic, message.isVip,
+            new LevelData((int)Math.Min(message.starNum, int.MaxValue), 0), MessageSex(message.sex))
+    { }
+
+    /// <summary>The sex of a message-centre entry: 1 is male, anything else female.</summary>
+    public static SexClassify.Sex MessageSex(uint sex) => sex == 1 ? SexClassify.Sex.male : SexClassify.Sex.female;
 
     private UserHeadInfo(int uid, string nick, string headURL, bool isVIP, LevelData level, SexClassify.Sex gender)
     {

@@ -11,4 +11,6 @@ public enum GuideID
     FucUnlock = 14,
     Union = 15,
     SuperWheel = 16,
+    HelpUnlock = 37,
+    FriendHelpUseGuide = 39,
 }

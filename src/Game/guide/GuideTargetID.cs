@@ -1,6 +1,6 @@
 namespace Game.Guide;
 
-/// <summary>The guide targets the main screen registers.</summary>
+/// <summary>The guide targets the main screen and the scene register.</summary>
 public enum GuideTargetID
 {
     TaskButton = 16,
@@ -13,6 +13,8 @@ public enum GuideTargetID
     ActivityDungeonBtn = 61,
     ActivityPuzzleBtn = 62,
     VezirOrivBtn = 63,
+    HelpCard = 84,
+    HelpCardMiddle = 85,
     ActionActivityEntrance = 92,
     WishTreeEntrance = 93,
 }
@@ -21,4 +23,5 @@ public enum GuideTargetID
 public enum GuideTargetType
 {
     UI = 0,
+    Scene = 1,
 }

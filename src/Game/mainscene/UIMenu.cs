@@ -40,6 +40,12 @@ public sealed class UIMenu : ScriptBehaviour
     public const int SwitchOrderOpen = 31;
     public const int SwitchOrderClosed = 20;
 
+    /// <summary>
+    /// The open panel's sorting order, just under its switch: the panel turns the content under popups off, so it
+    /// must draw, and take taps, above the blocker that covers that content.
+    /// </summary>
+    public const int PanelOrderOpen = SwitchOrderOpen - 1;
+
     public SceneObject? _itemPrefab;
 
     private RectTransform? _containerRectTrans;
@@ -48,6 +54,7 @@ public sealed class UIMenu : ScriptBehaviour
     private SceneObject? _headNoticeGO;
     private SceneObject? _switchNoticeGO;
     private Canvas? _switchButtonCanvas;
+    private Canvas? _containerCanvas;
     private Text? _starText, _moneyText, _energyText, _diamondText, _nameText;
     private readonly List<MenuFunctionItem> _itemList = [];
     private SpriteCache? _iconCache;
@@ -86,6 +93,7 @@ public sealed class UIMenu : ScriptBehaviour
         _containerRectTrans = Transform.Find("Container") as RectTransform;
         if (_containerRectTrans is null) return;
         _containerRectTrans.AnchoredPosition3D = HidePosition;
+        _containerCanvas = _containerRectTrans.SceneObject.GetComponent<Canvas>();
         if (_containerRectTrans.Find("ClickArea") is { } clickArea)
         {
             _clickAreaGO = clickArea.SceneObject;
@@ -270,6 +278,7 @@ public sealed class UIMenu : ScriptBehaviour
         _isMoving = true;
         _clickAreaGO?.SetActive(opening);
         if (_switchButtonCanvas is not null) _switchButtonCanvas.SortingOrder = opening ? SwitchOrderOpen : SwitchOrderClosed;
+        if (_containerCanvas is not null) (_containerCanvas.OverrideSorting, _containerCanvas.SortingOrder) = (opening, PanelOrderOpen);
         States?.UIMainVisible.SetValue(!opening, GameStateChannel.UIMenu);
         States?.UnderPopupEnabled.SetValue(!opening, GameStateChannel.UIMenu);
         AudioPlayer.Play(OpenSound);

@@ -1,5 +1,6 @@
 using Engine.Physics;
 using Engine.Scene;
+using Engine.UI;
 using Game.App;
 using Game.Core;
 
@@ -36,4 +37,17 @@ public sealed class CanvasLayout : ScriptBehaviour
     }
 
     protected override void Start() => SceneObject.Destroy(this);
+
+    /// <summary>
+    /// Puts a window that was made at the scene root with neither a layout nor a canvas of its own under the popup
+    /// layer, the only place it can draw; a window with a layout was placed when it was made, and one with a canvas
+    /// of its own draws at that canvas's order.
+    /// </summary>
+    public static void PlaceLooseWindow(SceneObject window)
+    {
+        if (window.Transform.Parent is not null || window.GetComponent<Canvas>() is not null) return;
+        if (Global.canvas is not { IsAlive: true } canvas || canvas.LayerCanvas(Layer.Popup) is not { } popup) return;
+        if (window.Layer != Layers.UI) window.Layer = Layers.UI;
+        window.Transform.SetParent(popup.Transform, worldPositionStays: false);
+    }
 }

@@ -3,7 +3,12 @@ using Engine.UI;
 
 namespace Game.UI;
 
-/// <summary>Gives a top-level canvas its draw order from the fixed order table.</summary>
+/// <summary>
+/// Gives a top-level canvas its draw order from the fixed order table. The game canvas stays on the default
+/// sorting layer with the game's other canvases (the wheel, the HUD, the map); every other top-level canvas
+/// (guide, loading, login, tips, update, splash) is on <see cref="OverGameLayer"/>, so it draws over all of
+/// them whatever their orders, and the order table ranks it among its kind.
+/// </summary>
 public sealed class CanvasSortOrder : ScriptBehaviour
 {
     public enum Order
@@ -22,10 +27,16 @@ public sealed class CanvasSortOrder : ScriptBehaviour
 
     public Order order;
 
+    /// <summary>The sorting layer of the top-level canvases over the game.</summary>
+    public const string OverGameLayer = "OverGame";
+
     public static int GetSortingOrder(Order order) => Array.IndexOf(sort, order);
 
     protected override void Awake()
     {
-        if (SceneObject.GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = GetSortingOrder(order);
+        if (SceneObject.GetComponent<Canvas>() is not { } canvas) return;
+        SortingLayers.Define(SortingLayers.Default, OverGameLayer);
+        canvas.SortingOrder = GetSortingOrder(order);
+        canvas.SortingLayerName = order == Order.Game ? SortingLayers.Default : OverGameLayer;
     }
 }

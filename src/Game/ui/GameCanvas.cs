@@ -16,6 +16,14 @@ public sealed class GameCanvas : ScriptBehaviour
     /// <summary>The default plane distance of the layer canvases.</summary>
     public const float PlaneDistance = 5.0f;
 
+    /// <summary>
+    /// Sorting orders of the layers among the screen's other canvases: the content draws over the wheel (5),
+    /// the HUD (20) over the content, the blocker under popups over the HUD but under the HUD's coin fly-back
+    /// (30), the open slide-out menu (31) and the windows that keep a canvas of their own (38 to 40), and the
+    /// popups over all of those.
+    /// </summary>
+    public const int ContentSortingOrder = 10, UnderPopupBlockerSortingOrder = 25, PopupSortingOrder = 40;
+
     public Canvas? World, Scene, Content, Popup, DynamicContent1, DynamicContent2, Top;
     public SceneObject? _disableContent, _disableUnderPopup, _disableAll;
     private bool _interactable = true;

@@ -61,7 +61,7 @@ public sealed class UIManager : ComponentSingleton<UIManager>
         {
             yield return WithInputHeldWhilePlaying(LoadWinResource(id));
             if (_winAssetRequestDict.TryGetValue(id, out var request) && request.asset is SceneObject template)
-                _openedWinObjectDict[id] = SceneObject.Instantiate(template);
+                _openedWinObjectDict[id] = MakeWindow(template);
         }
         finally
         {
@@ -96,12 +96,19 @@ public sealed class UIManager : ComponentSingleton<UIManager>
         yield return LoadCommonWinResource(id);
         var info = CommonInfo(id);
         if (info.request?.asset is not SceneObject template) yield break;
-        var copy = SceneObject.Instantiate(template);
+        var copy = MakeWindow(template);
         if (copy.GetComponent<UIWin>() is not { } win) yield break;
         info.AddInstance(win);
         win.ID = id;
         win.Open(onWinClose, openParams);
         AddOpenWin(win);
+    }
+
+    private static SceneObject MakeWindow(SceneObject template)
+    {
+        var window = SceneObject.Instantiate(template);
+        CanvasLayout.PlaceLooseWindow(window);
+        return window;
     }
 
     /// <summary>Loads the shared template of a common window once; only a template that loaded is kept.</summary>

@@ -5,6 +5,7 @@ using Engine.Timing;
 using Game.Activity;
 using Game.App;
 using Game.Core;
+using Game.Friends.Help;
 using Game.Island.Data;
 using Game.Raid.Attack;
 using Game.Union;
@@ -196,7 +197,8 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
                 Debug.Log("[Wheel] Carnival result waits for the carnival");
                 break;
             case WheelItemType.Help:
-                Debug.Log("[Wheel] Friend help of multiple ", multiple, " waits for the friend help");
+                FriendHelpMgr.Instance?.ReadyForHelp(data, multiple);
+                special = true;
                 break;
             case WheelItemType.Money:
                 if (JsonUtils.GetJson(data, "money") is not null) Global.userData.Money.realValue = JsonUtils.GetLong(data, "money");

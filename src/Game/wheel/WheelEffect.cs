@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Core;
+using Game.Friends.Help;
 using Game.Raid.Attack;
 using Game.Shop;
 
@@ -113,7 +114,11 @@ public sealed partial class WheelEffect : ScriptBehaviour
                 WheelDestinyMgr.Instance?.PlayEff();
                 SetPlaying(false);
                 break;
-            case WheelItemType.Help or WheelItemType.Carnival:
+            case WheelItemType.Help:
+                FriendHelpMgr.Instance?.StartHelp();
+                SetPlaying(false);
+                break;
+            case WheelItemType.Carnival:
                 Debug.Log("[WheelEffect] ", resultInfo.targetItem.type, " waits for its feature");
                 SetPlaying(false);
                 break;

@@ -31,10 +31,37 @@ public sealed class ReviewScriptTests : UiTest
     [InlineData("tap", "line 1: cannot read \"tap\"")]
     [InlineData("back now", "line 1: cannot read \"back now\"")]
     [InlineData("run", "line 1: cannot read \"run\"")]
+    [InlineData("swipe 0.5 0.2 0.5", "line 1: cannot read \"swipe 0.5 0.2 0.5\"")]
+    [InlineData("swipe 0.5 0.2 1.5 0.6", "line 1: cannot read \"swipe 0.5 0.2 1.5 0.6\"")]
     public void A_line_that_cannot_be_read_names_its_number(string text, string error)
     {
         Assert.Null(ReviewScript.Parse(text, out var reason));
         Assert.Equal(error, reason);
+    }
+
+    [Fact]
+    public void A_swipe_reads_its_points_as_shares_of_the_screen_and_takes_the_default_time_unless_given()
+    {
+        Assert.Equal(new ReviewStep.Swipe(1, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.6f), ReviewScript.DefaultSwipeSeconds),
+            ReviewScript.Parse("swipe 0.5 0.2 0.5 0.6", out _)!.Single());
+        Assert.Equal(0.3f, ((ReviewStep.Swipe)ReviewScript.Parse("swipe 0 1 1 0 0.3", out _)!.Single()).Seconds);
+    }
+
+    [Fact]
+    public void A_swipe_played_headless_is_a_swipe_of_the_gestures_from_its_start_to_its_end()
+    {
+        Engine.Input.Finger? swiped = null;
+        Engine.Input.Gestures.FingerSwipe += finger => swiped ??= finger;
+        var player = new ScriptPlayer(ReviewScript.Parse("swipe 0.5 0.1 0.5 0.5", out _)!, _ => { });
+        Engine.Input.Input.Source = player;
+
+        Host.RunUntil(() => player.Finished && swiped is not null, maxSeconds: 5f);
+
+        var screen = new Vector2(Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
+        Assert.Null(player.Failure);
+        Assert.Equal(new Vector2(0.5f, 0.1f) * screen, swiped!.StartScreenPosition);
+        Assert.Equal(0f, swiped.SwipeScreenDelta.X, 1);
+        Assert.InRange(swiped.SwipeScreenDelta.Y, 0.35f * screen.Y, 0.41f * screen.Y);
     }
 
     [Fact]

@@ -28,6 +28,25 @@ public class EventSystemTests : UiTest
     }
 
     [Fact]
+    public void ALaterSortingLayerWinsWhateverTheOrdersAndANestedCanvasDrawsOnItsParentsLayer()
+    {
+        SortingLayers.Define(SortingLayers.Default, "Over");
+        var back = MakeCanvas("Back", sortingOrder: 100);
+        var front = MakeCanvas("Front", sortingOrder: 0);
+        front.SortingLayerName = "Over";
+        var nested = MakeRect("Nested", back.Transform, Vector2.Zero, new Vector2(100, 100)).SceneObject.AddComponent<Canvas>();
+        nested.SortingLayerName = "Over"; // without its own sorting it draws with its parent
+        MakeButton("Under", nested.Transform, Vector2.Zero, new Vector2(100, 100), _clicks);
+        MakeButton("Over", front.Transform, Vector2.Zero, new Vector2(100, 100), _clicks);
+        Host.Step();
+
+        Script.Tap(Screen(0, 0));
+        front.SortingLayerName = "Unknown"; // a layer not defined ranks with the default one
+        Script.Tap(Screen(0, 0));
+        Assert.Equal(["Over", "Under"], _clicks);
+    }
+
+    [Fact]
     public void WithinACanvasTheLastDrawnWins()
     {
         var canvas = MakeCanvas();

@@ -39,6 +39,21 @@ public sealed class TemplateContentTests : IDisposable
         Assert.DoesNotContain(_log.Messages(LogLevel.Warning), line => line.Contains("No sprite"));
     }
 
+    /// <summary>
+    /// A popup that holds the content under popups off raises the blocker that covers the content layer: one that
+    /// lives on that layer (or below it) would cover its own buttons.
+    /// </summary>
+    [Fact]
+    public void No_popup_below_the_blocker_under_popups_holds_the_content_under_popups()
+    {
+        var selfCovering = GameContent.Templates.Keys
+            .Where(path => _registry.Create<SceneObject>(path) is { } prefab
+                && prefab.GetComponent<Game.UI.CanvasLayout>() is { layer: Game.UI.CanvasLayout.Layer.Content or Game.UI.CanvasLayout.Layer.Scene }
+                && prefab.GetComponentsInChildren<Game.UI.Popup>(true).Any(popup => popup.disableUnderPopup))
+            .ToList();
+        Assert.Empty(selfCovering);
+    }
+
     public static TheoryData<Type> PathClasses =>
         [.. typeof(ConfirmOptionPaths).Assembly.GetTypes().Where(t => t.Namespace == typeof(ConfirmOptionPaths).Namespace && t.IsAbstract && t.IsSealed)];
 

@@ -197,6 +197,50 @@ public sealed class HeadPictureTests : IDisposable
         Assert.Equal(scale, RoundHeadAttacher.MaskScale(width), 5);
 
     [Fact]
+    public void A_downloaded_head_on_a_skeleton_is_clipped_round_and_a_built_in_one_is_drawn_plainly()
+    {
+        var owner = new SceneObject("Bounty");
+        var skeleton = owner.AddComponent<Engine.Skeletal.SkeletonAnimation>();
+        skeleton.SkeletonDataAsset = new Engine.Skeletal.SkeletonDataAsset(new Engine.Skeletal.SkeletonBuilder("heads").Bone("root").Slot("head", "root").Build());
+        skeleton.Initialize();
+        var attacher = owner.AddComponent<RoundHeadAttacher>();
+        attacher.slot = "head";
+        attacher.maskShader = "UI/HeadMask";
+        attacher.mask = RoundMask(16);
+        _scene.Host.Step();
+        var picture = new Texture2D(100, 100);
+        picture.SetPixels32(Enumerable.Repeat(new Engine.Mathematics.Color32(200, 40, 40), 100 * 100).ToArray());
+
+        attacher.Attach(Sprite.Create(picture, new Engine.Mathematics.Rect(0, 0, 100, 100), new System.Numerics.Vector2(0.5f)), needMask: true);
+
+        var region = (Engine.Skeletal.RegionAttachment)Slot(owner).Attachment!;
+        var clipped = (Texture2D)region.Sprite!.Texture!;
+        Assert.Equal("UI/HeadMask", region.Material!.ShaderName);
+        Assert.Equal(0f, clipped.GetPixel(2, 2).A, 2);
+        Assert.Equal(1f, clipped.GetPixel(50, 50).A, 2);
+
+        var builtIn = Sprite.Create(picture, new Engine.Mathematics.Rect(0, 0, 100, 100), new System.Numerics.Vector2(0.5f));
+        attacher.Attach(builtIn, needMask: false);
+        var plain = (Engine.Skeletal.RegionAttachment)Slot(owner).Attachment!;
+        Assert.Equal((RoundHeadAttacher.PlainShader, builtIn), (plain.Material!.ShaderName, plain.Sprite));
+    }
+
+    private static Engine.Skeletal.Slot Slot(SceneObject owner) =>
+        owner.GetComponent<Engine.Skeletal.SkeletonAnimation>()!.Skeleton!.FindSlot("head")!;
+
+    /// <summary>A mask opaque inside the circle that touches its edges and clear outside.</summary>
+    private static Texture2D RoundMask(int size)
+    {
+        var mask = new Texture2D(size, size);
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                mask.SetPixel(x, y, MathF.Pow(x + 0.5f - r, 2) + MathF.Pow(y + 0.5f - r, 2) <= r * r ? Engine.Mathematics.Color.White : Engine.Mathematics.Color.Clear);
+        mask.Apply();
+        return mask;
+    }
+
+    [Fact]
     public void Withdrawing_before_any_head_was_shown_leaves_the_cache_unmade()
     {
         HeadImageDownload.UnRegisterLoadedCallback(Url, _ => { });

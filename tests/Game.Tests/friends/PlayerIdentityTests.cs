@@ -28,6 +28,39 @@ public sealed class PlayerIdentityTests : IDisposable
         Assert.Equal((true, 41, 3), (fromFriend.isInSubscription, fromFriend.Level.Level, fromFriend.Level.Grade));
     }
 
+    // sex of the entry, gender of the head, whether the nick shows a sex icon
+    [Theory]
+    [InlineData(1u, SexClassify.Sex.male, true)]
+    [InlineData(0u, SexClassify.Sex.female, false)]
+    [InlineData(2u, SexClassify.Sex.female, true)]
+    public void A_message_entry_is_male_for_sex_1_and_shows_no_sex_without_one(uint sex, SexClassify.Sex gender, bool showSex)
+    {
+        var message = new Game.Chat.MessageData(new pb.MessageCenterMessageItem { Uid = 321, Name = "Rook", Sex = sex, Star = 12, Vip = 1, CurPic = 4 }, false);
+
+        var head = new UserHeadInfo(message);
+        var nick = new NickAndIconsUtil.NickInfo(message, 0);
+
+        Assert.Equal((321, "Rook", "head/4", true, 12, 0, gender), (head.uid, head.nick, head.headURL, head.isVIP, head.Level.Level, head.Level.Grade, head.gender));
+        Assert.Equal((gender, showSex, false), (nick.Sex, nick.IsShowSex, nick.IsInSubscription));
+    }
+
+    [Fact]
+    public void A_message_entry_whose_uid_is_out_of_range_gives_uid_0() =>
+        Assert.Equal(0, new UserHeadInfo(new Game.Chat.MessageData(new pb.MessageCenterMessageItem { Uid = uint.MaxValue }, false)).uid);
+
+    [Fact]
+    public void An_attack_target_gives_its_identity_with_its_built_in_head_and_its_nick_line()
+    {
+        var target = new Game.Raid.Attack.AttackTargetData();
+        target.Parse(JsonData.Parse("""{"uid":77, "name":"Marlin", "cur_pic":6, "vip":1, "star":33, "islandGrade":1, "sex":"m", "isSubscribed":1}"""));
+
+        var head = new UserHeadInfo(target);
+        var nick = new NickAndIconsUtil.NickInfo(target, 3);
+
+        Assert.Equal((77, "Marlin", "head/6", true, 33, 1, SexClassify.Sex.male), (head.uid, head.nick, head.headURL, head.isVIP, head.Level.Level, head.Level.Grade, head.gender));
+        Assert.Equal((Game.Core.Utils.ShortenNick("Marlin", 3), SexClassify.Sex.male, true), (nick.Nick, nick.Sex, nick.IsInSubscription));
+    }
+
     [Theory]
     [InlineData(7, "https://p/1", "head/7")]
     [InlineData(0, "https://p/1", "https://p/1")]

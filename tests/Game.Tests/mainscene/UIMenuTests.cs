@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
+using Engine.Testing;
 using Engine.Timing;
 using Engine.UI;
 using Game.App;
@@ -197,6 +198,32 @@ public sealed class UIMenuTests : IDisposable
         Assert.True(_menu.HasPopup); // a tap on a closed menu's item opens it, as a toggle does
         _rig.Host.Step(3);
         Assert.Contains("open SettingsPanel", _features.Calls);
+    }
+
+    /// <summary>
+    /// The open menu turns the content under popups off, so its blocker covers the content layer the menu lives on:
+    /// the open panel's items still take taps. Closed, the menu takes none anywhere on the screen but on its switch.
+    /// </summary>
+    [Fact]
+    public void The_open_menu_takes_taps_on_its_items_over_the_blocker_and_the_closed_one_only_on_its_switch()
+    {
+        var input = _rig.Host.Get<ScriptedInput>();
+        input.Tap(new Vector2(-10f, -10f)); // makes the event system
+        var events = EventSystem.Current!;
+        var hits = new List<string>();
+        for (float x = 4f; x < 640f; x += 24f)
+            for (float y = 4f; y < 1138f; y += 24f)
+                if (events.RaycastTop(new Vector2(x, y)).SceneObject is { } hit && hit.Transform.IsChildOf(_menu.Transform) && !hit.Transform.IsChildOf(_menu.SwitchTrans!))
+                    hits.Add(hit.Transform.Path);
+        Assert.Empty(hits);
+
+        _menu.ToggleMenu();
+        RunFor(1f);
+        Assert.False(_rig.States.UnderPopupEnabled);
+        input.TapOn(Item("shop").Transform.Find("Info")!.Path);
+        _rig.Host.Step(2);
+        Assert.False(_menu.HasPopup);
+        Assert.Contains("shop Diamond", _features.Calls);
     }
 
     public enum SwipeGate { None, NoviceGuide, GuideRunning, ContentOff, AtIsland }

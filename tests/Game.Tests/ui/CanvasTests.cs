@@ -54,6 +54,60 @@ public sealed class CanvasTests
         Assert.True(scene.Canvas._disableContent!.ActiveSelf);
     }
 
+    /// <summary>
+    /// The screen as the main scene stacks it: the wheel's canvas (5) and the HUD (20) under a popup that is on the
+    /// popup layer, keeps a canvas of its own above the HUD (the task centre's) or is a top-level tips canvas. The
+    /// popup's button takes the tap while it shows, and the blocker under popups takes the taps on the HUD and the
+    /// wheel, until the popup goes.
+    /// </summary>
+    [Theory]
+    [InlineData("popup layer")]
+    [InlineData("own canvas")]
+    [InlineData("tips canvas")]
+    public void A_shown_popup_takes_taps_over_the_wheel_and_the_hud_which_take_none_until_it_hides(string place)
+    {
+        using var scene = new WindowScene();
+        var clicks = new List<string>();
+        ScreenButton("Wheel", 5, clicks);
+        ScreenButton("Hud", Game.MainScene.UIMain.SortingOrder, clicks);
+        var dialog = new SceneObject("Dialog", typeof(RectTransform));
+        dialog.SetActive(false);
+        if (place == "popup layer") dialog.AddComponent<CanvasLayout>().layer = CanvasLayout.Layer.Popup;
+        else dialog.AddComponent<Canvas>().SortingOrder = Game.Activity.UITaskCenter.WindowSortingOrder;
+        if (place == "tips canvas") dialog.AddComponent<CanvasSortOrder>().order = CanvasSortOrder.Order.Tip;
+        var close = UiObjects.Rect("Close", dialog.Transform);
+        close.SizeDelta = new Vector2(100f, 100f);
+        close.SceneObject.AddComponent<Image>();
+        close.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("Close"));
+        var popup = dialog.AddComponent<Popup>();
+        dialog.SetActive(true);
+        var input = scene.Host.Get<ScriptedInput>();
+
+        popup.StartRoutine(popup.Show());
+        scene.Settle();
+        input.Tap(Centre);
+        input.Tap(Centre + new Vector2(200f, 0f));
+        Assert.Equal(["Close"], clicks);
+
+        popup.StartRoutine(popup.Hide());
+        scene.Settle();
+        input.Tap(Centre + new Vector2(200f, 0f));
+        Assert.Equal(["Close", "Hud"], clicks);
+    }
+
+    private static readonly Vector2 Centre = new(320f, 569f);
+
+    /// <summary>A root canvas at <paramref name="sortingOrder"/> with a button over the whole screen.</summary>
+    private static void ScreenButton(string name, int sortingOrder, List<string> clicks)
+    {
+        var root = new SceneObject(name, typeof(RectTransform));
+        root.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        var button = UiObjects.Rect(name + "Button", root.Transform);
+        (button.AnchorMin, button.AnchorMax, button.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        button.SceneObject.AddComponent<Image>();
+        button.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks.Add(name));
+    }
+
     [Theory]
     [InlineData(720, 1280, 1f)]
     [InlineData(1080, 2340, 1.2185f)]

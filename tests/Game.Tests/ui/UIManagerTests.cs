@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Diagnostics;
 using Game.Core;
 using Game.UI;
@@ -17,6 +18,25 @@ public sealed class UIManagerTests : IDisposable
     }
 
     public void Dispose() => _scene.Dispose();
+
+    /// <summary>A template that names no layer: made at the scene root, it would draw nowhere, unless it has a canvas of its own.</summary>
+    [Theory]
+    [InlineData(WinID.UISocialShare, false, "Popup")]
+    [InlineData(WinID.UIConfirmOption, false, "Popup")]
+    [InlineData(WinID.UISocialShare, true, null)]
+    public void A_window_without_a_layer_goes_under_the_popup_layer_unless_it_has_a_canvas_of_its_own(WinID id, bool ownCanvas, string? parent)
+    {
+        var path = WinConfig.WinTemplatePathDict[id];
+        var template = TemplateBuilder.Node(path[(path.LastIndexOf('/') + 1)..]).Rect(Anchors.Stretch).Add<TestWindow>().Popup(PopupType.Scale);
+        if (ownCanvas) template.Canvas(Game.Activity.UITaskCenter.WindowSortingOrder);
+        ContentRegistry.Shared.RegisterTemplate(path, template);
+
+        if (id == WinID.UIConfirmOption) _scene.OpenCommon(id);
+        else _scene.Open(id);
+
+        var win = Assert.Single(_scene.Manager.OpenWinList);
+        Assert.Equal(parent, win.Transform.Parent?.SceneObject.Name);
+    }
 
     [Fact]
     public void A_window_is_made_under_its_layer_opened_with_its_parameter_and_closed_with_its_message()

@@ -35,7 +35,7 @@ public sealed class SpinTests : WheelScene
         Assert.InRange(Wheel.rewardIndex, 1, WheelPaths.SlotCount);
         Assert.Equal(Reel.GetAngle(Wheel.rewardIndex - 1), RestAngle, 2);
         Assert.Equal((player.Energy, player.Money), (ShownEnergy, Global.userData.Money.ValueOnShow));
-        Assert.Contains(slot.type, new[] { WheelItemType.Money, WheelItemType.Energy, WheelItemType.Shield, WheelItemType.Attack, WheelItemType.Destiny });
+        Assert.Contains(slot.type, new[] { WheelItemType.Money, WheelItemType.Energy, WheelItemType.Shield, WheelItemType.Attack, WheelItemType.Destiny, WheelItemType.Help });
         Assert.Equal((1, 1), (Missions.DailyCount("zhuanPanPlay"), Missions.DailyCount("cosumeEnergy")));
         Assert.Equal(1, Missions.MainCount(MainMissionType.UseEnergy));
     }

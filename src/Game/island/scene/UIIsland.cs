@@ -22,7 +22,6 @@ public sealed class UIIsland : UIWin
     public const string RightPath = "Right";
     public const string CursePath = "Right/IslandCurse";
     public const string MapPath = "Right/MapBtn";
-    public const float SideSlide = 100f;
 
     private readonly List<(RectTransform Group, Vector2 Shown, Vector2 Hidden)> _groups = [];
     private SceneObject? _curseEntranceGO, _curseCanGetEffectGO;
@@ -45,8 +44,8 @@ public sealed class UIIsland : UIWin
     {
         base.OnOpen(openParams);
         _groups.Clear();
-        if (Transform.Find(BackPath) is RectTransform back) _groups.Add((back, back.AnchoredPosition, back.AnchoredPosition - new Vector2(SideSlide, 0)));
-        if (Transform.Find(RightPath) is RectTransform right) _groups.Add((right, right.AnchoredPosition, right.AnchoredPosition + new Vector2(right.Rect.Width, 0)));
+        if (Transform.Find(BackPath) is RectTransform back) _groups.Add((back, back.AnchoredPosition, OffScreen(back, -1f)));
+        if (Transform.Find(RightPath) is RectTransform right) _groups.Add((right, right.AnchoredPosition, OffScreen(right, 1f)));
         foreach (var (group, _, hidden) in _groups) group.AnchoredPosition = hidden;
         _visible = false;
         StopAllRoutines();
@@ -106,4 +105,8 @@ public sealed class UIIsland : UIWin
     {
         if (IslandCurseMgr.Instance?.IsBeCursed() == true && UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIIslandCurse));
     }
+
+    // Slid out past the screen's left (-1) or right (+1) edge, which the group hangs from, by its centre's distance from it and half its width.
+    private static Vector2 OffScreen(RectTransform group, float side) =>
+        group.AnchoredPosition + new Vector2(side * (MathF.Abs(group.AnchoredPosition.X) + group.Rect.Width * 0.5f), 0f);
 }

@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.Friends;
+using Game.Friends.Help;
 using Game.I18n;
 using Game.Raid.Attack;
 using Game.UI;
@@ -30,6 +31,7 @@ public sealed class AttackTargetListItem : ScriptBehaviour
     public Image? _buttonImage;
     public Text? _buttonText;
     public SceneObject? _wantedFlagGO;
+    public Text? _tipsText;
     public Sprite? _blueButtonSprite, _yellowButtonSprite, _redButtonSprite;
     private AttackTargetData? _data;
 
@@ -52,6 +54,17 @@ public sealed class AttackTargetListItem : ScriptBehaviour
         _head?.SetHead(data.head, data.headUrl);
         SetButton(AttackTargetPanel.Instance?.currentTargetUser?.uid == data.uid);
         if (_newsText is not null) _newsText.Value = GetNewsText(data);
+        SetTips(data);
+    }
+
+    /// <summary>A help row of a friend who cannot be helped says why in place of its button.</summary>
+    private void SetTips(AttackTargetData data)
+    {
+        if (_tipsText is not { } tips) return;
+        bool helpless = data.type == AttackTargetType.Help && !(FriendHelpMgr.Instance?.CanHelp(data) ?? true);
+        tips.Enabled = helpless;
+        if (data.limit) tips.Value = Language.GetText("WheelHelp.limit");
+        else if (!data.canRepair) tips.Value = Language.GetText("WheelHelp.noRepair");
     }
 
     private void SetButton(bool isSelect)
@@ -65,8 +78,10 @@ public sealed class AttackTargetListItem : ScriptBehaviour
             AttackTargetType.Friend => (_yellowButtonSprite, "AttackTarget.attackButton", false),
             AttackTargetType.Wanted => (_redButtonSprite, "", (bool?)true),
             AttackTargetType.SecondDegreeFriend => (_yellowButtonSprite, "AttackTarget.attackButton", false),
+            AttackTargetType.Help => (_yellowButtonSprite, "AttackTarget.help", false),
             _ => (null, null, null),
         };
+        if (data.type == AttackTargetType.Help) button.SceneObject.SetActive(FriendHelpMgr.Instance?.CanHelp(data) ?? true);
         if (sprite is not null && _buttonImage is not null) _buttonImage.Sprite = sprite;
         if (key is not null && _buttonText is not null) _buttonText.Value = key.Length == 0 ? "" : Language.GetText(key);
         if (wanted is { } flag) _wantedFlagGO?.SetActive(flag);

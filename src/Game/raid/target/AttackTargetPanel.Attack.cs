@@ -29,14 +29,7 @@ public sealed partial class AttackTargetPanel
             panel._tabButtons[IslandChampionPageIndex]?.SceneObject.SetActive(_infoData.isShowIslandChampionTab);
         }
 
-        public void Show(AttackTargetData? showTarget)
-        {
-            if (Panel is not { } panel) return;
-            if (panel._betPopText is not null) panel._betPopText.Value = StringUtils.Format(Language.GetText("Wheel.bet.tip.attack"), GetMultiple());
-            CoroutineProxy.Start(panel.PopIn(GetMultiple()));
-            panel.SelectTabIndex(InvalidPageIndex);
-            panel.SetTargetUser(showTarget);
-        }
+        public void Show(AttackTargetData? showTarget) => Panel?.PopInWithTarget(GetMultiple(), showTarget);
 
         public IReadOnlyList<AttackTargetData> SetupCurrentDataList() => Panel?._lastestDisplayListIndex switch
         {
@@ -48,34 +41,8 @@ public sealed partial class AttackTargetPanel
 
         private IEnumerable<AttackTargetData> Random() => _infoData.randomTargetData is { } random ? [random] : [];
 
-        public IEnumerator SwitchTarget(AttackTargetData targetData, int tab)
-        {
-            if (Panel is not { } panel || AttackIslandMgr.Instance is not { } islands) yield break;
-            panel._previousTargetUser = panel.currentTargetUser;
-            islands.HideIsland();
-            var held = HeldIsland(targetData.uid);
-            if (held is not null)
-            {
-                panel.SelectTabIndex(InvalidPageIndex);
-                panel.SetTargetUser(targetData);
-                islands.ShowIsland(held);
-                yield break;
-            }
-            int ret = 0;
-            yield return islands.RequestIslandInfo(targetData, tab, (code, island) =>
-            {
-                ret = code;
-                islands.ShowIsland(island);
-            });
-            if (ret == FireLimit)
-            {
-                if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIAttackTimesLimitTips, null, targetData));
-                yield break;
-            }
-            panel.SelectTabIndex(InvalidPageIndex);
-            if (ret != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(ret, "");
-            else panel.SetTargetUser(targetData);
-        }
+        public IEnumerator SwitchTarget(AttackTargetData targetData, int tab) =>
+            SwitchIsland(targetData, tab, HeldIsland(targetData.uid));
 
         private IslandData? HeldIsland(int uid)
         {

@@ -7,6 +7,9 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Friends;
+using Game.Friends.Help;
+using Game.Island.Data;
+using Game.Net;
 using Game.I18n;
 using Game.MainScene;
 using Game.Pet;
@@ -104,10 +107,16 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     }
 
     /// <summary>Opens the panel for the attack's offer with <paramref name="showTarget"/> as the target, no sooner than the delay.</summary>
-    public static IEnumerator Show(float delay, AttackInfoData infoData, AttackTargetData? showTarget)
+    public static IEnumerator Show(float delay, AttackInfoData infoData, AttackTargetData? showTarget) =>
+        Show(delay, new Attack(infoData), showTarget);
+
+    /// <summary>Opens the panel in its help form: the friends the help card can go to.</summary>
+    public static IEnumerator Show(float delay, FriendHelpInfoData infoData, AttackTargetData? showTarget) =>
+        Show(delay, new Help(infoData), showTarget);
+
+    private static IEnumerator Show(float delay, InteractTargetPanelService strategy, AttackTargetData? showTarget)
     {
         float start = Time.GameTime;
-        var strategy = new Attack(infoData);
         yield return s_view.Load();
         if (Instance is not { } panel) yield break;
         panel.IInteract = strategy;
@@ -128,6 +137,15 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     public static void ShowPlayerInfo() => Instance?._headInfo?.SetActive(true);
 
     public static void HidePlayerInfo() => Instance?._headInfo?.SetActive(false);
+
+    /// <summary>The bet bubble's text, the pop-in, the list closed and the target shown.</summary>
+    private void PopInWithTarget(int multiple, AttackTargetData? showTarget)
+    {
+        if (_betPopText is not null) _betPopText.Value = StringUtils.Format(Language.GetText("Wheel.bet.tip.attack"), multiple);
+        CoroutineProxy.Start(PopIn(multiple));
+        SelectTabIndex(InvalidPageIndex);
+        SetTargetUser(showTarget);
+    }
 
     private IEnumerator PopIn(int multiple)
     {
@@ -183,8 +201,12 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         OnTabChange(tabIndex);
     }
 
+    /// <summary>Raised with the new tab (-1: the list closed) on every change.</summary>
+    public event Action<int>? TabChanged;
+
     private void OnTabChange(int tabIndex)
     {
+        TabChanged?.Invoke(tabIndex);
         StopRoutine(_tabCoroutine);
         _tabCoroutine = StartRoutine(ChangeTab(tabIndex));
         if (tabIndex < 0) CoroutineProxy.Start(UISkillSelector.Show());
@@ -250,5 +272,37 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         yield return IInteract!.SwitchTarget(row, _lastestDisplayListIndex + 1);
         _previousTargetUser = null;
         _switchCoroutine = null;
+    }
+
+    /// <summary>
+    /// Hides the shown island and shows the row's: the held one at once, else the requested one; a refused request
+    /// keeps the target (130000 opens the attack-times window with the tab left open).
+    /// </summary>
+    private static IEnumerator SwitchIsland(AttackTargetData targetData, int tab, IslandData? held)
+    {
+        if (Instance is not { } panel || AttackIslandMgr.Instance is not { } islands) yield break;
+        panel._previousTargetUser = panel.currentTargetUser;
+        islands.HideIsland();
+        if (held is not null)
+        {
+            panel.SelectTabIndex(InvalidPageIndex);
+            panel.SetTargetUser(targetData);
+            islands.ShowIsland(held);
+            yield break;
+        }
+        int ret = 0;
+        yield return islands.RequestIslandInfo(targetData, tab, (code, island) =>
+        {
+            ret = code;
+            islands.ShowIsland(island);
+        });
+        if (ret == FireLimit)
+        {
+            if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIAttackTimesLimitTips, null, targetData));
+            yield break;
+        }
+        panel.SelectTabIndex(InvalidPageIndex);
+        if (ret != 0) ErrorCodeHelper.ProcessErrorCodeGenerally(ret, "");
+        else panel.SetTargetUser(targetData);
     }
 }

@@ -161,7 +161,7 @@ public sealed class FeatureEventPushTests : IDisposable
 
         Assert.Equal(55, Global.userData.stars);
         Assert.Equal(4, Global.islandData.buildingDataList[0].level);
-        Assert.True(_scene.FriendHelp.isGiftFull);
+        Assert.True(_scene.FriendHelp.IsGiftFull);
     }
 
     private List<string> PushedKeys() =>

@@ -14,6 +14,7 @@ using Game.Events.Rivalry;
 using Game.Events.Slingshot;
 using Game.Events.Trade;
 using Game.Friends;
+using Game.Friends.Help;
 using Game.Guide;
 using Game.I18n;
 using Game.Island.Data;

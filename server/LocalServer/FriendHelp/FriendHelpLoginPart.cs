@@ -1,0 +1,14 @@
+using LocalServer.Login;
+using LocalServer.State;
+
+namespace LocalServer.FriendHelp;
+
+/// <summary>The login's "helpData" for a player whose help card was not used before the game closed.</summary>
+public sealed class FriendHelpLoginPart : ILoginReplyPart
+{
+    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
+    {
+        if (new FriendHelpStore(services.GetRequiredService<GameDatabase>()).Card(uid) is { } card)
+            reply["helpData"] = new JsonObject { ["type"] = card.Type, ["multiple"] = card.Multiple };
+    }
+}

@@ -1,0 +1,40 @@
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Core;
+using Game.UI;
+
+namespace Game.Friends;
+
+/// <summary>The head-picture viewer: a head text through the head widget, or a picture of the card scaled to the viewer.</summary>
+public sealed class UICheckHead : UIWin
+{
+    public const int PictureWidth = 550, PictureHeight = 528;
+
+    public HeadImage? _headImg;
+    public Image? _img;
+    public Button? _btnClose;
+
+    protected override void OnAwake() => _btnClose?.OnClick.AddListener(CloseWithoutParam);
+
+    protected override void OnOpen(object? openParams)
+    {
+        if (openParams is not CheckHeadImgData data) return;
+        if (!data.isTexture || data.headImg is not { } picture)
+        {
+            _img?.SceneObject.SetActive(false);
+            _headImg?.SetHead(data.headImgURL);
+            return;
+        }
+        var scaled = Utils.ScaleTexture(picture, PictureWidth, PictureHeight);
+        if (_img is null) return;
+        _img.Sprite = Sprite.Create(scaled, new Rect(0, 0, PictureWidth, PictureHeight), new System.Numerics.Vector2(0.5f));
+        _img.SceneObject.SetActive(true);
+    }
+
+    protected override void OnClose()
+    {
+        if (_img is not null) _img.Sprite = null;
+        base.OnClose();
+    }
+}

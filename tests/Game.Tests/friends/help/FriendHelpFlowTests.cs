@@ -1,0 +1,227 @@
+using Game.App;
+using Game.Core;
+using Game.Friends.Help;
+using Game.I18n;
+using Game.MainScene;
+using Game.Net;
+using Game.Raid.Attack;
+using Game.Raid.Staging;
+using Game.Raid.Target;
+using Game.UI;
+using Game.Wheel;
+
+namespace Game.Tests.Friends.Help;
+
+/// <summary>One help card headless: the four cards, the pick, the flight to the friend's island, the swipe and the result.</summary>
+public sealed class FriendHelpFlowTests : IDisposable
+{
+    private readonly HelpScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private FriendHelpMgr Help => _scene.Help;
+
+    private void Run(Func<bool> until, float seconds = 15f) => _scene.Island.Host.RunUntil(until, seconds);
+
+    private static pb.FriendHelpRsp Success(long money, int multiple = 1) => new()
+    {
+        Ret = 0, Multiple = multiple, FriSrc = 1,
+        Data = new pb.CommonRewardData
+        {
+            Reward = { new pb.CommonRewardItem { Type = "money", Num = money } },
+            Amount = { new pb.CommonRewardItem { Type = "money", Num = 90_000 } },
+        },
+    };
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_picked_card_shows_the_servers_kind_and_the_others_the_other_kinds_once_each(int card)
+    {
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Minishield));
+
+        EventCenter.Invoke(EventNames.SelectWheelHelpCard, card);
+        _scene.Island.Host.Step();
+
+        Assert.Equal(FriendHelpType.Minishield, Help.GetTypeInList(card));
+        Assert.Equal([FriendHelpType.Spin, FriendHelpType.Money, FriendHelpType.Minishield, FriendHelpType.Repair], Help.CardList.Order());
+        Assert.All(_scene.Cards.Items, c => Assert.False(c!.Clickable));
+        Assert.Equal(FriendHelpType.None, Help.GetTypeInList(4));
+        Run(() => _scene.Cards.Items.All(c => c is null || c.Type != FriendHelpType.None), 5f);
+        var shown = _scene.Cards.Items[card]!;
+        Assert.Equal(Language.GetText("WheelHelp.Card.title.3"), shown._title!.Value);
+        Assert.True(shown._rareMarkObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_pick_the_countdown_runs_from_ten_and_picks_the_first_card_at_zero()
+    {
+        var texts = new List<string>();
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Money));
+        int countdownSounds = _scene.Island.Played.Count(c => c == "FriendHelp_countdown.mp3");
+        for (int second = 0; second < 10; second++)
+        {
+            texts.Add(_scene.Cards.CountDownText);
+            _scene.Island.Host.StepSeconds(1f);
+        }
+        _scene.Island.Host.Step();
+
+        Assert.Equal(["10s", "9s", "8s", "7s", "6s", "5s", "4s", "3s", "2s", "1s"], texts);
+        Assert.Equal("", _scene.Cards.CountDownText);
+        Assert.Equal(0, Help.SelectIndex);
+        Assert.Equal(FriendHelpType.Money, Help.GetTypeInList(0));
+        Assert.True(_scene.Island.Played.Count(c => c == "FriendHelp_countdown.mp3") - countdownSounds >= 10);
+    }
+
+    [Fact]
+    public void A_swipe_up_uses_the_card_on_the_friend_and_the_result_panel_reads_the_kind_with_the_money()
+    {
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Spin));
+        _scene.PickAndFly(1);
+        Assert.Equal(HelpScene.FriendUid, AttackIslandMgr.Instance!.currentIslandData!.uid);
+        Assert.Equal(FriendHelpActionStage.readyToUse, _scene.Staging.CurrentStage);
+        _scene.AnswerUse(Success(45_000, multiple: 2));
+
+        _scene.SwipeUp();
+        Run(() => ConfirmPanel.Visible, 15f);
+
+        var form = _scene.Island.Posted(URLs.HelpFriend).Single();
+        Assert.Equal(("1", HelpScene.FriendUid.ToString()), (form["type"], form["fUid"]));
+        Assert.False(form.ContainsKey("index"));
+        Assert.Equal(FriendHelpActionStage.useUnpause, _scene.Staging.CurrentStage);
+        Assert.Contains("FriendHelp_toSpin.mp3", _scene.Island.Played);
+        Assert.Equal(Language.GetText("UI.Confirm.Help.1").Replace("{0}", "[$45,000]"), ConfirmPanel.Instance!.Parms!.content);
+        Assert.Equal(90_000, Global.userData.Money.Value);
+        Assert.Equal([2], BetAttackPrizeEff.Shown);
+
+        ConfirmPanel.Instance.OnConfirm();
+        Run(() => _scene.Camera.Status == CameraStatus.Play && !_scene.Staging.IsInitial, 15f);
+        Assert.True(_scene.Island.States.WheelButonEnabled.Value);
+        Assert.False(Help.IsSwipeArmed);
+    }
+
+    [Fact]
+    public void A_repair_sends_the_dearest_damaged_slot_plus_one_and_makes_that_building_whole()
+    {
+        long[] prices = [300, 600, 900, 1200, 1500];
+        Game.Tests.Island.IslandScene.UseIslands(Game.Tests.Island.IslandScene.Row(1, [prices, prices, prices, prices, prices], [50, 50, 50, 50, 50]));
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Repair, levels: "[1,3,2,4,1]", hps: "[1,0.5,1,0.5,1]"));
+        _scene.PickAndFly(0);
+        _scene.AnswerUse(Success(10_000));
+
+        _scene.SwipeUp();
+        Run(() => ConfirmPanel.Visible, 15f);
+
+        Assert.Equal("4", _scene.Island.Posted(URLs.HelpFriend).Single()["index"]);
+        Assert.Equal(1f, Global.attackIsland!.Data!.buildingDataList[3].hp);
+        Assert.Equal(0.5f, Global.attackIsland.Data.buildingDataList[1].hp);
+    }
+
+    [Fact]
+    public void A_repair_on_an_island_without_damage_sends_index_zero()
+    {
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Repair, hps: "[1,1,1,1,1]"));
+        _scene.PickAndFly(0);
+        _scene.AnswerUse(Success(10_000));
+
+        _scene.SwipeUp();
+        Run(() => _scene.Island.Web.CallsTo(URLs.HelpFriend).Any());
+
+        Assert.Equal("0", _scene.Island.Posted(URLs.HelpFriend).Single()["index"]);
+    }
+
+    // start height (share of the screen), horizontal and vertical movement (shares), the list open
+    public static TheoryData<float, float, float, bool> IgnoredSwipes => new()
+    {
+        { 0.2f, 0.3f, 0.1f, false },  // flatter than it is high
+        { 0.45f, 0f, 0.3f, false },   // starts too high
+        { 0.2f, 0f, -0.1f, false },   // downwards
+        { 0.2f, 0f, 0.3f, true },     // the friends list is open
+    };
+
+    [Theory]
+    [MemberData(nameof(IgnoredSwipes))]
+    public void A_flat_high_or_downward_swipe_or_one_with_the_list_open_uses_nothing(float from, float dx, float dy, bool listOpen)
+    {
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Money));
+        _scene.PickAndFly(0);
+        if (listOpen) AttackTargetPanel.Instance!.SelectTabIndex(AttackTargetPanel.FriendPageIndex);
+
+        _scene.SwipeUp(from, dx, dy);
+        _scene.Island.Host.StepSeconds(1f);
+
+        Assert.Empty(_scene.Island.Web.CallsTo(URLs.HelpFriend));
+        Assert.True(Help.IsSwipeArmed);
+    }
+
+    [Fact]
+    public void A_swipe_while_the_camera_is_not_at_the_help_view_uses_nothing() =>
+        Assert.False(FriendHelpMgr.IsUseSwipe(new(0f, 300f), 0.1f));
+
+    [Fact]
+    public void No_reply_shows_the_bad_network_toast_and_arms_the_swipe_again()
+    {
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Money));
+        _scene.PickAndFly(0);
+        TopTip.ClearShown();
+        _scene.Island.Web.On(URLs.HelpFriend, _ => Engine.Testing.Fakes.FakeWebReply.Failure("offline"));
+
+        _scene.SwipeUp();
+        Run(() => Help.IsSwipeArmed, 15f);
+
+        Assert.Equal(FriendHelpActionStage.readyToUse, _scene.Staging.CurrentStage);
+        Assert.Single(TopTip.Shown);
+        Assert.Equal(CameraStatus.Help, _scene.Camera.Status);
+    }
+
+    [Fact]
+    public void A_refused_use_logs_the_code_toasts_shows_the_reward_and_goes_back_to_the_wheel()
+    {
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Money));
+        _scene.PickAndFly(0);
+        TopTip.ClearShown();
+        _scene.AnswerUse(new pb.FriendHelpRsp
+        {
+            Ret = 144903,
+            Data = new pb.CommonRewardData { Reward = { new pb.CommonRewardItem { Type = "tili", Num = 2 } }, Amount = { new pb.CommonRewardItem { Type = "tili", Num = 52 } } },
+        });
+
+        _scene.SwipeUp();
+        Run(() => _scene.Camera.Status == CameraStatus.Play && !_scene.Staging.IsInitial, 20f);
+
+        Assert.Contains(_scene.Island.Log.Errors, e => e.Contains("FailToUseCard :144903"));
+        Assert.Contains(TopTip.Shown, t => t.Message == Language.GetText(FriendHelpMgr.FailTipKey));
+        Assert.Equal(52, Global.userData.Energy.realValue);
+        Assert.True(_scene.Island.States.WheelButonEnabled.Value);
+    }
+}
+
+/// <summary>The target panel in its help form: only the friends tab, and rows that say why a friend cannot be helped.</summary>
+public sealed class FriendHelpPanelTests : IDisposable
+{
+    private readonly HelpScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Only_the_friends_tab_shows_and_a_friend_who_cannot_be_helped_gets_the_reason_in_place_of_the_button()
+    {
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Repair,
+            friends: """,{"uid":61,"name":"Full","limit":1},{"uid":62,"name":"Whole","canRepair":0}"""));
+        _scene.PickAndFly(0);
+        var panel = AttackTargetPanel.Instance!;
+
+        Assert.Equal([false, true, false], panel._tabButtons.Select(b => b!.SceneObject.ActiveSelf));
+        panel.SelectTabIndex(AttackTargetPanel.FriendPageIndex);
+        _scene.Island.Host.Step();
+
+        var rows = panel.Rows.ToDictionary(r => r.Data!.uid);
+        Assert.Equal([HelpScene.FriendUid, 61, 62], panel.Rows.Select(r => r.Data!.uid).Take(1).Concat(panel.Rows.Skip(1).Select(r => r.Data!.uid).Order()));
+        Assert.True(rows[HelpScene.FriendUid]._attackButton!.SceneObject.ActiveSelf);
+        Assert.Equal(Language.GetText("AttackTarget.help"), rows[HelpScene.FriendUid]._buttonText!.Value);
+        Assert.False(rows[61]._attackButton!.SceneObject.ActiveSelf);
+        Assert.Equal((true, Language.GetText("WheelHelp.limit")), (rows[61]._tipsText!.Enabled, rows[61]._tipsText!.Value));
+        Assert.Equal((true, Language.GetText("WheelHelp.noRepair")), (rows[62]._tipsText!.Enabled, rows[62]._tipsText!.Value));
+        Assert.False(rows[HelpScene.FriendUid]._tipsText!.Enabled);
+    }
+}
