@@ -177,11 +177,12 @@ public sealed class WheelContent : IContentSet
                 .Box("NextTime", Anchors.At(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(160f, 36f), time => time.Label("", 24f, Color.White, WheelLabel))
                 .Box("AddEnergy", Anchors.At(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 36f), add => add.Label("", 24f, Style.Leaf, WheelLabel))
                 .Hidden())
-            .Box("CashKing", Anchors.Centre, new Vector2(0f, 830f), new Vector2(420f, 40f), king => king
-                .Box("Name", Anchors.At(0.5f, 0.5f), new Vector2(-90f, 0f), new Vector2(200f, 40f), name => name.Label("", 26f, Color.White, WheelLabel))
+            // Right of the pointer, below the star counter: the HUD's panels cover the top corners.
+            .Box("CashKing", Anchors.Centre, new Vector2(150f, 800f), new Vector2(380f, 44f), king => king
                 .Include(WheelSideLook.CashKingEffectNode())
                 .Include(WheelSideLook.CashKingHeadNode())
-                .Box("Money", Anchors.At(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(200f, 40f), money => money.Label("", 26f, Style.Gold, WheelLabel)))
+                .Box("Name", Anchors.At(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(150f, 40f), name => name.Label("", 26f, Color.White, WheelLabel))
+                .Box("Money", Anchors.At(0.5f, 0.5f), new Vector2(105f, 0f), new Vector2(160f, 40f), money => money.Label("", 26f, Style.Gold, WheelLabel)))
             .Ref<WheelCanvas, Text>("Container/Energy", (canvas, text) => canvas.energy = text)
             .Ref<WheelCanvas, Text>("Extra/Text", (canvas, text) => canvas.extra = text)
             .Ref<WheelCanvas, Engine.Scene.SceneObject>("Extra", (canvas, extra) => canvas.extraEnergy = extra)

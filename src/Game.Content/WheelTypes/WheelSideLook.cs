@@ -42,7 +42,7 @@ public static class WheelSideLook
     /// <summary>The cash king's round head left of the crown label: a fading frame, the head, a title glow and a one-off burst.</summary>
     public static TemplateBuilder CashKingHeadNode() =>
         TemplateBuilder.Node("HeadFrame")
-            .Rect(Anchors.At(0f, 0.5f), position: new Vector2(-40f, 0f), size: new Vector2(72f))
+            .Rect(Anchors.At(0f, 0.5f), position: new Vector2(40f, 0f), size: new Vector2(72f))
             .Picture("Wheel/Face", Style.Gold, NotATarget)
             .Add<FadeImage>(fade => fade.mVisible = true)
             .Box("Title", Anchors.Centre, Vector2.Zero, new Vector2(96f), title => title.Picture("Wheel/Face", Glow, NotATarget).Hidden())
