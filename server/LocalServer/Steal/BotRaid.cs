@@ -10,7 +10,7 @@ public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);
 
 /// <summary>
 /// A bot's raid on a player, as the local server runs it on a player who does nothing for a while (and as tests
-/// run it): one shot at a standing building by the attack's rule, then a theft of a share of the player's coins,
+/// run it): one shot at a standing building by the attack's rule, then a theft of a share of the player's coins (no minimum: a bot never leaves a poor player with nothing),
 /// each logged like a player's and told to the connected victim ("UserAttack", "UserSteal").
 /// </summary>
 public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealStore steals, PlayerStore players, PushServer push,
@@ -42,8 +42,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
             if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
             var bot = bots[Random.Shared.Next(bots.Count)];
             (int slot, string? result, attack) = Shoot(uid, bot, own.Island);
-            long coins = StealService.Base(new StealVictim(uid, player.Name, player.Picture, player.Money, own.Island, false), false, 1);
-            coins = Math.Min(coins, player.Money);
+            long coins = player.Money * StealService.OtherShare / 100;
             players.Update(uid, p => p with { Money = p.Money - coins });
             steals.Write(new StealEntry(bot.Uid, uid, coins, false, Now));
             theft = new JsonObject

@@ -41,12 +41,13 @@ public sealed class DestroyBuildUserContent : IContentSet
             .Add<DestroyBuildUserButton>()
             .Box("Content", Anchors.Centre, Vector2.Zero, new Vector2(120, 120), content => content
                 .Configure(o => o.Transform.LocalScale = new Vector3(Scale))
-                .Fill("Head", head => head.Picture(AttackContent.HeadSprite).Add<HeadImage>())
+                .Fill("Head", head => head.Picture(AttackContent.HeadSprite).Add<HeadImage>().Add<HeadClickUtils>())
                 .Box("Tips", Anchors.Top, new Vector2(0, 60), new Vector2(300, 56), tips => tips
                     .Add<CanvasGroup>()
                     .Picture(SpritePaths.ToastBar)
                     .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 6f)))
             .Ref<DestroyBuildUserButton, HeadImage>("Content/Head", (b, h) => b._headImg = h)
+            .Ref<DestroyBuildUserButton, HeadClickUtils>("Content/Head", (b, h) => b._headClick = h)
             .Ref<DestroyBuildUserButton, Text>("Content/Tips/Text", (b, t) => b._tipsText = t)
             .Ref<DestroyBuildUserButton, CanvasGroup>("Content/Tips", (b, g) => b._tipsCanvas = g)
             .Ref<DestroyBuildUserButton, Animator>("", (b, a) => b.animator = a);

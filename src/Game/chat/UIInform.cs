@@ -1,9 +1,14 @@
 using System.Collections;
+using Game.Assets;
 using Game.Core;
+using Game.UI;
 
 namespace Game.Chat;
 
-/// <summary>The pop-up inform window; until it is built, the informs asked for are only recorded.</summary>
+/// <summary>
+/// The pop-up inform window; until it is built, the informs asked for are recorded and their text shows as a toast
+/// (without the money font's brackets), so the player still reads what happened.
+/// </summary>
 [GameState]
 public static class UIInform
 {
@@ -13,11 +18,20 @@ public static class UIInform
 
     public static void ClearShown() => s_shown.Clear();
 
+    public const float ToastSeconds = 3f;
+    public const string ToastBundle = "assets/common";
+
     public static IEnumerator Show(OnlineInformData data)
     {
         s_shown.Add(data);
+        // The toast's template comes with the common bundle; before that bundle is up there is nothing to draw it with.
+        if (data.FilledContent is { Length: > 0 } text && AssetBundleManager.GetLoaded(ToastBundle) is { IsLoaded: true })
+            TopTip.Show(PlainText(text), ToastSeconds);
         yield break;
     }
+
+    /// <summary>The text without the money font's markup: "[$1,000]" reads "$1,000".</summary>
+    public static string PlainText(string content) => content.Replace("[$", "$", StringComparison.Ordinal).Replace("]", "", StringComparison.Ordinal);
 
     /// <summary>Forgets what was shown.</summary>
     internal static void ResetState(GameResetKind _) => ClearShown();

@@ -49,8 +49,8 @@ public sealed class BotRaidTests(StealServerFixture fixture) : IClassFixture<Ste
         var outcome = (await BotRaid.Of(Services).RaidAsync(uid))!;
 
         Assert.Null(outcome.Result);
-        Assert.Equal(3_000, outcome.Coins);
-        Assert.Equal(0, _server.Host.Players.Find(uid)!.Money);
+        Assert.Equal(60, outcome.Coins);
+        Assert.Equal(2_940, _server.Host.Players.Find(uid)!.Money);
         Assert.Null(await BotRaid.Of(Services).RaidAsync(999));
     }
 }

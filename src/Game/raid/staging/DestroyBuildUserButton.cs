@@ -11,6 +11,8 @@ using Game.Core;
 using Game.Friends;
 using Game.I18n;
 using Game.Island.Data;
+using Game.UI;
+using Game.WorldMap;
 using IslandView = Game.Island.Scene.Island;
 
 namespace Game.Raid.Staging;
@@ -29,6 +31,7 @@ public sealed class DestroyBuildUserButton : Game.Island.Scene.BuildingBubbleBas
     public static readonly Vector3 HeadLift = new(0f, 0.3f, 0f);
 
     public HeadImage? _headImg;
+    public HeadClickUtils? _headClick;
     public Text? _tipsText;
     public Animator? animator;
     public CanvasGroup? _tipsCanvas;
@@ -66,6 +69,24 @@ public sealed class DestroyBuildUserButton : Game.Island.Scene.BuildingBubbleBas
             return;
         }
         _headImg?.SetHead(data.headUrl);
+        InitHeadClick();
+    }
+
+    /// <summary>A tap on the head opens the attacker's card, with a button to chat with him in private.</summary>
+    public void InitHeadClick()
+    {
+        if (_data is not { } data || _headClick is null) return;
+        var info = new UserHeadInfo(data);
+        _headClick.Init(info, new CheckIslandInfo(null, null), new HeadClickInfo(ChatCaption, () => OpenChat(data.uid)), UserCardScene.DamageBuildBubble, null);
+    }
+
+    public const string ChatCaption = "UI.HeadOption.chat";
+
+    private static void OpenChat(int uid)
+    {
+        if (UIManager.Instance is not { } windows) return;
+        windows.CloseWin(WinID.UIProtectFriendList);
+        CoroutineProxy.Start(windows.OpenWin(WinID.PrivateChat, null, uid));
     }
 
     /// <summary>Pops in over the building's bomb point of the own island, unless no attacker is bound.</summary>

@@ -1,0 +1,36 @@
+using Game.Chat;
+using Game.Core;
+using Game.Raid;
+using Game.UI;
+
+namespace Game.Tests.Raid;
+
+/// <summary>The inform window's stand-in: each inform is recorded and read out as a toast without the money font's markup.</summary>
+public sealed class InformToastTests : IDisposable
+{
+    private readonly Engine.Testing.HeadlessHost _host = new();
+
+    public InformToastTests()
+    {
+        GameReset.ResetAll();
+        Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        GameReset.ResetAll();
+    }
+
+    [Fact]
+    public void A_theft_inform_is_recorded_and_its_toast_reads_without_the_money_markup()
+    {
+        var theft = new InformDataBeStolen(JsonData.Parse("""{"name":"Eve","stealMoney":3000}"""));
+
+        UIInform.Show(theft).MoveNext();
+
+        Assert.Same(theft, Assert.Single(UIInform.Shown));
+        Assert.Empty(TopTip.Shown); // no common bundle here to draw a toast with
+        Assert.Equal("Eve robbed you of $3,000!", UIInform.PlainText(theft.FilledContent));
+    }
+}
