@@ -3,7 +3,7 @@ namespace LocalServer.Events;
 /// <summary>
 /// What the event activities add to the player's activity list ("action/get/"): entries of their own where the
 /// list has none (the online box at the top right, the newbie sign-in in the task centre, the island adventure at
-/// the bottom right and in the activity panel, the planet-upgrade event in the panel), the wheel event's kind, and
+/// the bottom right and in the activity panel, the planet-upgrade event and the cross-promotion in the panel), the wheel event's kind, and
 /// each entry's current state.
 /// </summary>
 public sealed class EventActivityList(OnlineBox box, NewbieSign newbie)
@@ -11,13 +11,14 @@ public sealed class EventActivityList(OnlineBox box, NewbieSign newbie)
     public const string ListPath = "action/get/";
     private const long Week = 7 * 86_400;
 
-    // Jumps: 92 the island adventure, 55 the planet upgrade. Positions: 2 top right, 3 bottom right, 5 the activity panel, 6 the task centre.
+    // Jumps: 92 the island adventure, 55 the planet upgrade, 81 the cross-promotion window. Positions: 2 top right, 3 bottom right, 5 the activity panel, 6 the task centre.
     private static readonly (string Id, string Location, int Priority, string Jump)[] Own =
     [
         (OnlineBox.Id, "2", 5, ""),
         (NewbieSign.Id, "6", 0, ""),
         ("pigAdventure", "3|5", 0, "92"),
         ("planetUpgrade", "5", 6, "55"),
+        ("gameCross", "5", 7, "81"),
     ];
 
     /// <summary>Adds to a successful list reply of the player before it goes out.</summary>

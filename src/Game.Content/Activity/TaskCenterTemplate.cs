@@ -54,8 +54,9 @@ public static class TaskCenterTemplate
     private static void Contents(TemplateBuilder content)
     {
         content.Fill("Task", TaskContent);
+        content.Fill("DailySign", Events.SignTabTemplates.DailySign);
         foreach (var (type, name, _, _) in UITaskCenter.Tabs)
-            if (type != UITaskCenter.TabType.Task)
+            if (type is not (UITaskCenter.TabType.Task or UITaskCenter.TabType.DailySign))
                 content.Fill(name, other => other.Value("", Style.BodySize).Hidden());
     }
 

@@ -13,7 +13,7 @@ using Game.UI;
 namespace Game.Content.Events;
 
 /// <summary>
-/// The event activities' windows and pieces: the gift-code window, the back reward, the version preview, the
+/// The event activities' windows and pieces: the gift-code window, the cross-promotion window, the back reward, the version preview, the
 /// wheel event's panel for the task tab, its progress tip and flying slot icon beside the task-centre entrance.
 /// </summary>
 public sealed class EventsContent : IContentSet
@@ -31,12 +31,14 @@ public sealed class EventsContent : IContentSet
             [WheelEventPanelPath] = WheelEventPanel,
             [WheelEventTips.TemplatePath] = Tips,
             [WheelEventFlyAnimation.TemplatePath] = Fly,
+            [WinConfig.WinTemplatePathDict[WinID.GameCrossPanel]] = GameCrossTemplate.Build,
         };
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         new[] { ("fire", Style.Coral, SpriteShape.Star), ("steal", Style.Amethyst, SpriteShape.Circle), ("destiny", Style.Gold, SpriteShape.Star) }
             .Select(icon => new KeyValuePair<string, SpriteDef>(string.Format(System.Globalization.CultureInfo.InvariantCulture, WheelEventFlyAnimation.IconPathFormat, icon.Item1),
-                new SpriteDef(new SpriteSpec(icon.Item3, 72, 72, icon.Item2) { Outline = Style.Ink, OutlineWidth = 3 })));
+                new SpriteDef(new SpriteSpec(icon.Item3, 72, 72, icon.Item2) { Outline = Style.Ink, OutlineWidth = 3 })))
+            .Concat(GameCrossTemplate.Sprites);
 
     private static TemplateBuilder BonusExchange() =>
         DialogTemplates.Window("BonusExchangePanel")

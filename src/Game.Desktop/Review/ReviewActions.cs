@@ -17,7 +17,8 @@ namespace Game.Desktop.Review;
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player.
+/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "jump N"
+/// follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -31,7 +32,8 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "view-wheel" => View(CameraStatus.Play),
         "view-island" => View(CameraStatus.Island),
         "raid" => Raid(),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid)",
+        "jump" => Jump(argument),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, jump N)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -58,6 +60,14 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         if (Global.Camera is not { } camera) return "there is no main camera";
         CoroutineProxy.Start(camera.Play(view));
+        return null;
+    }
+
+    private static string? Jump(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int jump) || !Enum.IsDefined((JumpType)jump))
+            return $"jump needs a jump number: \"{argument}\"";
+        CoroutineProxy.Start(JumpInfoHelper.Jump((JumpType)jump));
         return null;
     }
 

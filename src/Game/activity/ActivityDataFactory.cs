@@ -26,7 +26,7 @@ public static class ActivityDataFactory
         [ActivityName.BonusCode] = new(json => new ActDataBonusExchange(json)),
         [ActivityName.GroupBanner] = new(json => new ActDataGroupBanner(json)),
         [ActivityName.Box] = new(json => new ActDataOnlineBox(json), ReportSecondaryModuleID.box),
-        [ActivityName.GameCross] = new(Plain, ReportSecondaryModuleID.GameCross),
+        [ActivityName.GameCross] = new(json => new ActDataGameCross(json), ReportSecondaryModuleID.GameCross),
         [ActivityName.PreviewVersion] = new(json => new ActDataPreviewVersion(json)),
         [ActivityName.NewbieLogin] = new(json => new NewbieLoginActivityData(json)),
         [ActivityName.WheelEvent] = new(json => new ActDataWhellEvent(json)),

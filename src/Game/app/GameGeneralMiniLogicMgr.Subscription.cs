@@ -143,6 +143,7 @@ public sealed partial class GameGeneralMiniLogicMgr
     public void ParaseGameCrossConfig(object? configObject)
     {
         if (configObject is not GameCrossConfigAry { Ary: { } rows }) return;
+        gameCrossItemConfigList.Clear();
         foreach (var row in rows) gameCrossItemConfigList.Add(new GameCrossItemConfig(row));
     }
 

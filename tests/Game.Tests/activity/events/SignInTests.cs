@@ -1,6 +1,7 @@
 using Game.Activity;
 using Game.Core;
 using Game.Net;
+using Game.UI;
 
 namespace Game.Tests.Activity.Events;
 
@@ -50,6 +51,52 @@ public sealed class SignInTests : IDisposable
         model.ReqeustData(null);
 
         Assert.True(model.Rewarded);
+        Assert.Equal(2, _scene.Rewards.Posted(URLs.ActionDetail).Count);
+    }
+
+    private TaskCenterDailySign OpenDailySignTab()
+    {
+        var window = _scene.Open<UITaskCenter>(WinID.UITaskCenter, new TaskCenterOpenParam(UITaskCenter.TabType.DailySign));
+        _scene.Rewards.Host.StepSeconds(0.3f);
+        return window.SceneObject.GetComponentInChildren<TaskCenterDailySign>()!;
+    }
+
+    private static bool[] DoneMarks(TaskCenterDailySign tab) => [.. tab.items.Select(item => item!._done!.ActiveSelf)];
+
+    [Fact]
+    public void The_tab_marks_the_days_before_today_done_and_its_claim_marks_today_and_locks_the_button()
+    {
+        LoadDaily(3, 0, days: 5);
+        var tab = OpenDailySignTab();
+
+        Assert.Equal([true, true, true, false, false, false, false, false], DoneMarks(tab));
+        Assert.All(tab.items, item => Assert.True(item!.SceneObject.ActiveSelf)); // eight days, past the five of the list too
+        Assert.Equal(("Day 4", "4,000", "0"), (tab.items[3]!._dayIndex!.Value, tab.items[3]!._num!.Value, tab.items[6]!._num!.Value));
+        Assert.True(tab.RewardButton!.Enabled);
+
+        _scene.Rewards.Answer(URLs.ActionReward, """{"ret":0, "data":{"reward":[{"type":"money","num":4000}],"money":5000}}""");
+        tab.RewardButton.OnClick.Invoke();
+        _scene.Rewards.Host.RunUntil(() => _scene.Rewards.Window is not null, 5f);
+
+        Assert.Equal([true, true, true, true, false, false, false, false], DoneMarks(tab));
+        Assert.False(tab.RewardButton.Enabled);
+    }
+
+    [Fact]
+    public void A_failed_detail_keeps_the_days_hidden_toasts_the_code_and_the_next_showing_tries_again()
+    {
+        _scene.List("""{"id":"CumuReward", "location":"6", "status":3, "endTime":3600}""");
+        _scene.Rewards.Answer(URLs.ActionDetail, """{"ret":7}""");
+        var tab = OpenDailySignTab();
+        _scene.Rewards.Host.StepSeconds(0.5f);
+
+        Assert.All(tab.items, item => Assert.False(item!.SceneObject.ActiveSelf));
+        Assert.Contains("(7)", TopTip.Shown[^1].Message);
+
+        _scene.Rewards.Answer(URLs.ActionDetail, $$"""{"ret":0, "data":{"count":0, "isReward":0, "rewardList":""" + RewardList(8) + "}}");
+        tab.SceneObject.SetActive(false);
+        tab.SceneObject.SetActive(true);
+        _scene.Rewards.Host.RunUntil(() => tab.items[0]!.SceneObject.ActiveSelf, 5f);
         Assert.Equal(2, _scene.Rewards.Posted(URLs.ActionDetail).Count);
     }
 
