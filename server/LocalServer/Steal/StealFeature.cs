@@ -25,11 +25,18 @@ public sealed class StealFeature : IGameApiFeature, ILoginReplyPart
         services.GetService<IHostApplicationLifetime>()?.ApplicationStopping.Register(idle.Dispose);
     }
 
-    /// <summary>The login's cash king, and the attackers over the own island's destroyed buildings.</summary>
+    /// <summary>
+    /// The login's cash king, the attackers over the own island's destroyed buildings, and a steal spin left without
+    /// its robbery ("status" "steal", its "stealTarget" islands and "multiple"), which the game then resumes.
+    /// </summary>
     public void AddTo(JsonObject reply, int uid, IServiceProvider services)
     {
         AddCashKing(reply["zhuanpan"] as JsonObject, uid, services);
         reply["planet"] = OwnIsland(uid, services) ?? reply["planet"];
+        if (StealService.Of(services).Pending(uid) is not var (islands, multiple)) return;
+        reply["status"] = StealService.Kind;
+        reply["stealTarget"] = islands;
+        reply["multiple"] = multiple;
     }
 
     /// <summary>The player's own island object with its attackers' heads; none for an unknown player.</summary>

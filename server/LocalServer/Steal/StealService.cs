@@ -74,6 +74,18 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
         }
     }
 
+    /// <summary>The player's open steal (a steal spin not yet robbed): its three islands as they stand now and the bet; none without one.</summary>
+    public (JsonArray Islands, int Multiple)? Pending(int uid)
+    {
+        lock (_turn)
+        {
+            if (store.Offer(uid) is not var (owners, multiple)) return null;
+            var islands = owners.Select(victims.Find).ToList();
+            if (islands.Any(v => v is null)) return null;
+            return ([.. islands.Select(v => (JsonNode)v!.Island.ToJson(Now))], multiple);
+        }
+    }
+
     /// <summary>"userweapon/steal/": robs the owner of island "id" (0 to 2) of the open steal.</summary>
     public JsonObject Steal(int uid, FormBody form)
     {

@@ -24,9 +24,6 @@ public static class FriendInformTemplate
     private static readonly Vector2 CardSize = new(600, 190);
     private static readonly Vector2 CardPosition = new(0, -230);
 
-    /// <summary>The wheel is a canvas of its own (sorting order 5); the pop-up draws over it.</summary>
-    public const int OverWheelSortingOrder = 6;
-
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         new(WinConfig.WinTemplatePathDict[WinID.UIFriendInform], Build),
@@ -43,7 +40,6 @@ public static class FriendInformTemplate
 
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("UI_FriendInform").Rect(Anchors.Stretch)
-            .Add<Canvas>(canvas => (canvas.OverrideSorting, canvas.SortingOrder) = (true, OverWheelSortingOrder))
             .Add<UIFriendInform>()
             .Popup(PopupType.Slider)
             .Configure(node =>

@@ -31,16 +31,19 @@ public static class MainEntranceTemplate
 
     private const float BottomStart = 40f;
 
+    /// <summary>The side columns are as wide as they slide out of view (<see cref="UIMainEntrance.LeftHidePosX"/>), so a hidden one leaves nothing on screen.</summary>
+    public const float ColumnWidth = UIMainEntrance.RightHidePosX;
+
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("UIMainEntrance")
             .Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIMainEntrance>(win => win.winType = WinType.Bottom)
-            .Box("LeftAnchor", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(120f, 0f), left => left
+            .Box("LeftAnchor", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(ColumnWidth, 0f), left => left
                 .Include(Column("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom, TopLeftStart))
                 .Include(Column("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop, BottomStart)),
                 pivot: new Vector2(0f, 0.5f))
-            .Box("RightAnchor", new Anchors(new Vector2(1f, 0f), Vector2.One), Vector2.Zero, new Vector2(120f, 0f), right => right
+            .Box("RightAnchor", new Anchors(new Vector2(1f, 0f), Vector2.One), Vector2.Zero, new Vector2(ColumnWidth, 0f), right => right
                 .Include(Column("TopRight", ActivityPosition.MainTopRight, MainEntranceAnchorDirection.TopToBottom, TopRightStart))
                 .Box("Bottom", new Anchors(Vector2.Zero, new Vector2(1f, 0.45f)), new Vector2(0f, 170f), new Vector2(0f, -170f), bottom => bottom
                     .Include(Column("BottomRight", ActivityPosition.MainBottomRight, MainEntranceAnchorDirection.BottomToTop, BottomStart))
@@ -88,7 +91,7 @@ public static class MainEntranceTemplate
             .Box("Icon", Anchors.Top, Vector2.Zero, new Vector2(EntranceSize), icon => icon
                 .Picture(SpritePaths.ButtonBlue).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false).Button()
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64f), inner => inner.Image(null).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false))
-                .RedDot("RedPoint"), pivot: new Vector2(0.5f, 1f))
+                .RedDot("RedPoint", new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f)) // inside the icon: nothing of a hidden column stays on screen
             .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(EntranceSize + 40f, 28f),
                 name => name.Value("", Style.SmallSize, Style.Light), pivot: new Vector2(0.5f, 0f))
             .Box("LeftAttaching", Anchors.At(0f, 0.6f), new Vector2(-10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(1f, 0.5f))

@@ -82,7 +82,7 @@ public static class MenuTemplate
                         .Box("Head", Anchors.TopStretch, new Vector2(0f, -20f), new Vector2(-40f, 230f), Head, pivot: new Vector2(0.5f, 1f))
                         .Box("EntranceRoot", Anchors.Stretch, new Vector2(0f, -140f), new Vector2(-40f, -300f), root => root
                             .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (false, false)))
-                        .Box("Switch", Anchors.At(1f, 0.5f), new Vector2(48f, 120f), new Vector2(88f), Switch)))
+                        .Box("Switch", Anchors.At(1f, 0.5f), new Vector2(44f, 120f), new Vector2(88f), Switch)))
                 .Child(ItemTemplate, Item))
             .Ref<UIMenu, SceneObject>("Container/" + ItemTemplate, (menu, item) => menu._itemPrefab = item);
 
@@ -117,7 +117,7 @@ public static class MenuTemplate
         .Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button
             .Picture(SpritePaths.ButtonBlue).Button()
             .Box("Compass", Anchors.Centre, Vector2.Zero, new Vector2(60f), compass => compass.Picture(CompassSprite))
-            .RedDot("Notice"));
+            .RedDot("Notice", new Vector2(-12f, -12f))); // inside the button: nothing of the hidden menu stays on screen
 
     /// <summary>One function item: its background and tap target "Info" with "Icon" and "Name", and the badges under "Notice".</summary>
     private static void Item(TemplateBuilder item) => item

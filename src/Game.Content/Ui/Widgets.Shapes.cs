@@ -86,9 +86,9 @@ public static partial class Widgets
                 .Fill("Head", picture => picture.Picture(SpritePaths.Head(sample))), inset: 4f)
             .Fill("Frame", frame => frame.Picture(SpritePaths.HeadFrame)));
 
-    /// <summary>A red dot child at the top right of its parent, hidden until code shows it.</summary>
-    public static TemplateBuilder RedDot(this TemplateBuilder builder, string name = "RedDot") =>
-        builder.Box(name, Anchors.At(1, 1), new Vector2(-6, -6), new Vector2(24), dot => dot.Picture(SpritePaths.RedDot).Hidden());
+    /// <summary>A red dot child at the top right of its parent (its centre <paramref name="offset"/> from the corner), hidden until code shows it.</summary>
+    public static TemplateBuilder RedDot(this TemplateBuilder builder, string name = "RedDot", Vector2? offset = null) =>
+        builder.Box(name, Anchors.At(1, 1), offset ?? new Vector2(-6, -6), new Vector2(24), dot => dot.Picture(SpritePaths.RedDot).Hidden());
 
     /// <summary>A currency bar child: its "Icon", the "Amount" code fills in and a "Plus" button.</summary>
     public static TemplateBuilder CurrencyBar(this TemplateBuilder builder, string name, string iconPath, Anchors anchors, Vector2 position) =>

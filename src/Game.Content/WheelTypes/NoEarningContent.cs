@@ -34,7 +34,8 @@ public sealed class NoEarningContent : IContentSet
                 .Ref<UINoEarningEntrance, Text>("Time", (e, text) => e.timeText = text));
 
     public static TemplateBuilder PanelTemplate() =>
-        TemplateBuilder.Node("UI_NoEarning").Rect(Anchors.Stretch).Canvas(SortingOrder + 1)
+        // A popup that holds the content under popups off: it draws above the blocker that covers that content.
+        TemplateBuilder.Node("UI_NoEarning").Rect(Anchors.Stretch).Canvas(GameCanvas.PopupSortingOrder)
             .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(560f, 360f), panel => panel
                 .Add<UINoEarning>()
                 .Popup(PopupType.Scale)

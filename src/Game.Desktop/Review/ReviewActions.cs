@@ -9,6 +9,7 @@ using Game.UI.Paths;
 using Game.MainScene;
 using Microsoft.Extensions.DependencyInjection;
 using BotRaid = Server::LocalServer.Steal.BotRaid;
+using StealService = Server::LocalServer.Steal.StealService;
 using RewardPush = Server::LocalServer.Rewards.RewardPush;
 
 namespace Game.Desktop.Review;
@@ -17,8 +18,9 @@ namespace Game.Desktop.Review;
 /// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "jump N"
-/// follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet).
+/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "steal N"
+/// starts a steal of bet N on the server's three islands as a steal spin's result does, "jump N" follows the game's
+/// jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -32,8 +34,9 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "view-wheel" => View(CameraStatus.Play),
         "view-island" => View(CameraStatus.Island),
         "raid" => Raid(),
+        "steal" => Steal(argument),
         "jump" => Jump(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, jump N)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, jump N)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -52,6 +55,23 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         if (server()?.Local is not { } local) return "no local server runs";
         _ = BotRaid.Of(local.Services).RaidAsync(Global.userData.uid);
+        return null;
+    }
+
+    /// <summary>The local server's three islands of a steal spin of bet N, handed to the steal as the wheel's steal result does.</summary>
+    private string? Steal(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (StealService.Of(local.Services).Offer(Global.userData.uid, multiple) is not { } offer) return "nobody to rob";
+        var islands = offer.Select(record =>
+        {
+            var island = new Game.Island.Data.IslandData();
+            island.ParseBuildings(JsonData.Parse(record!.ToJsonString()), false, false);
+            return island;
+        }).ToArray();
+        EventCenter.Invoke(EventNames.StealInitialize, multiple);
+        EventCenter.Invoke(EventNames.Steal, islands);
         return null;
     }
 

@@ -40,19 +40,24 @@ public sealed class TemplateContentTests : IDisposable
     }
 
     /// <summary>
-    /// A popup that holds the content under popups off raises the blocker that covers the content layer: one that
-    /// lives on that layer (or below it) would cover its own buttons.
+    /// A popup that holds the content under popups off raises the blocker that covers that content: a popup drawn
+    /// below the blocker (on the content layer, or on a canvas of its own ordered under it) would cover its own buttons.
     /// </summary>
     [Fact]
     public void No_popup_below_the_blocker_under_popups_holds_the_content_under_popups()
     {
         var selfCovering = GameContent.Templates.Keys
-            .Where(path => _registry.Create<SceneObject>(path) is { } prefab
-                && prefab.GetComponent<Game.UI.CanvasLayout>() is { layer: Game.UI.CanvasLayout.Layer.Content or Game.UI.CanvasLayout.Layer.Scene }
+            .Where(path => _registry.Create<SceneObject>(path) is { } prefab && DrawsBelowTheUnderPopupBlocker(prefab)
                 && prefab.GetComponentsInChildren<Game.UI.Popup>(true).Any(popup => popup.disableUnderPopup))
             .ToList();
         Assert.Empty(selfCovering);
     }
+
+    private static bool DrawsBelowTheUnderPopupBlocker(SceneObject window) =>
+        window.GetComponent<Game.UI.CanvasLayout>() is { } layout
+            ? layout.layer is Game.UI.CanvasLayout.Layer.Content or Game.UI.CanvasLayout.Layer.Scene
+            : window.GetComponent<Engine.UI.Canvas>() is { } canvas && window.GetComponent<Game.UI.CanvasSortOrder>() is null
+                && canvas.SortingOrder < Game.UI.GameCanvas.UnderPopupBlockerSortingOrder;
 
     public static TheoryData<Type> PathClasses =>
         [.. typeof(ConfirmOptionPaths).Assembly.GetTypes().Where(t => t.Namespace == typeof(ConfirmOptionPaths).Namespace && t.IsAbstract && t.IsSealed)];

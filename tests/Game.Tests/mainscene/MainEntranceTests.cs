@@ -175,6 +175,28 @@ public sealed class MainEntranceTests : IDisposable
         Assert.True(icon.GetBool(UIMainEntrance.SubsidyTrigger));
     }
 
+    /// <summary>Out of the wheel view the side columns slide out of sight: no entrance, red dot included, stays on the screen.</summary>
+    [Fact]
+    public void Hidden_side_columns_leave_nothing_of_their_entrances_on_the_screen()
+    {
+        Activity("mission", ActivityPosition.MainTopLeft);
+        Activity("friend", ActivityPosition.MainTopRight);
+        Activity("carnival", ActivityPosition.MainBottomRight);
+        Activity("fruit", ActivityPosition.MainBottomLeft);
+        Game.Content.Windows.GameCanvasTemplate.Build().Build();
+        Open();
+        foreach (var entrance in _window!.SceneObject.GetComponentsInChildren<MainEntranceItem>()) entrance.Transform.Find("Content/Icon/RedPoint")!.SceneObject.SetActive(true);
+        _rig.States.UIPlayVisible.SetValue(false, GameStateChannel.Game);
+        _rig.Host.StepSeconds(Config.MainUITweenDuration + 0.1f);
+
+        var onScreen = _window.SceneObject.GetComponentsInChildren<Image>()
+            .Where(image => image.Transform.IsChildOf(_window.Transform.Find("LeftAnchor")!) || image.Transform.IsChildOf(_window.Transform.Find("RightAnchor")!))
+            .Select(image => (image.Transform.Path, Rect: RectTransformUtility.ScreenRect(image.RectTransform, null)))
+            .Where(item => item.Rect.XMax > 0.5f && item.Rect.XMin < Engine.Rendering.Screen.Width - 0.5f)
+            .Select(item => $"{item.Path[item.Path.IndexOf("Anchor/", StringComparison.Ordinal)..]} {item.Rect}").ToList();
+        Assert.Empty(onScreen);
+    }
+
     /// <summary>The entrances a new player finds on the main screen each have a drawn picture of their own.</summary>
     [Fact]
     public void Every_main_screen_entrance_of_a_new_player_has_a_built_in_picture()

@@ -120,6 +120,26 @@ public sealed class StealFeatureTests(StealServerFixture fixture) : IClassFixtur
     }
 
     [Fact]
+    public void A_login_after_a_steal_spin_left_unrobbed_resumes_it_and_after_the_robbery_does_not()
+    {
+        var device = "pending-" + Guid.NewGuid().ToString("N");
+        var first = Post(GameApiPaths.Login, $"openudid={device}&loginType=0", null);
+        var session = new PlayerSession((int)first["uid"]!, (string)first["skey"]!, (string)first["mtkey"]!, (string)first["secret"]!);
+        _server.Host.Players.Update(session.Uid, p => p with { Energy = 400 });
+        Assert.Null(first["status"]);
+        SpinToSteal(session);
+
+        var again = Post(GameApiPaths.Login, $"openudid={device}&loginType=0", null);
+
+        Assert.Equal(StealService.Kind, (string)again["status"]!);
+        Assert.Equal(1, (int)again["multiple"]!);
+        Assert.Equal(StealService.Islands, again["stealTarget"]!.AsArray().Count);
+        var session2 = new PlayerSession((int)again["uid"]!, (string)again["skey"]!, (string)again["mtkey"]!, (string)again["secret"]!);
+        Assert.Equal(0, (int)Steal(session2, 0)["ret"]!);
+        Assert.Null(Post(GameApiPaths.Login, $"openudid={device}&loginType=0", null)["status"]);
+    }
+
+    [Fact]
     public void A_steal_without_a_login_an_open_steal_or_a_valid_island_is_refused()
     {
         var session = _server.NewPlayer(energy: 400);

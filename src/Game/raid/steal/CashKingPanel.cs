@@ -64,6 +64,9 @@ public sealed class CashKingPanel : ScriptBehaviour
             popup.showDuration = PopShowSeconds;
             popup.hideDuration = PopHideSeconds;
         }
+        // The panel stands beside the choice: it is no window, and what lies under it stays tappable.
+        foreach (var part in new[] { popup, betPop })
+            if (part is not null) (part.isPopup, part.disableUnderPopup) = (false, false);
         SceneObject.SetActive(false);
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         if (headContainer is { } holder)
