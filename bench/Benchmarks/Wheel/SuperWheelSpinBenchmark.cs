@@ -6,13 +6,10 @@ using Engine.Scene;
 using Engine.Testing;
 using Game.App;
 using Game.Assets;
-using Game.Content;
 using Game.Content.WheelTypes;
 using Game.Core;
 using Game.Wheel;
-using Microsoft.Extensions.Logging;
 using ServerHost = Server::LocalServer.LocalServerHost;
-using ServerOptions = Server::LocalServer.LocalServerOptions;
 
 namespace Benchmarks.Wheel;
 
@@ -31,21 +28,16 @@ public class SuperWheelSpinBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Game.Core.Debug.enabled = false;
-        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
-        ContentRegistry.AddBuiltIn(GameContent.Install);
-        _server = ServerHost.StartAsync(new ServerOptions
-        {
-            ContentFolder = ContentLayout.ServerFolder,
-            ConfigureLogging = logging => logging.ClearProviders(),
-        }).GetAwaiter().GetResult();
+        _server = Core.QuietContentServer.Start();
         _host = new HeadlessHost();
         _web = new HttpWebRequestFactory(new BundleDownloadCache(Path.Combine(_host.DataFolder, "bundles")));
         _host.Loop.Services.Set<IWebRequestFactory>(_web);
         WheelBenchRig.PackageCurves();
         LoadTables();
+        Global.userData.maxIslandId = 2;
         Global.islandData.ParseBuildings(JsonData.Parse("""{"cur_planet":2}"""), parseBombData: false, isSelf: true);
         Global.wheelData.superWheelData.Parse(JsonData.Parse("""{"type":"money","count":5}"""));
+        _host.RunUntil(() => Global.superWheelConfigs.CurrentWheelTypeItemCount > 0, 30f, realIo: true); // asking loads the kind's table
         WheelBenchRig.AddCamera();
         var wheel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(SuperWheelPaths.Template("money"))!);
         _host.Step(60);
@@ -53,7 +45,7 @@ public class SuperWheelSpinBenchmark
         reel.Play(null);
         _host.Step(90); // past the speed-up: only the full-speed turn is left
         if (Global.superWheelConfigs.CurrentWheelTypeItemCount == 0 || reel.GetNormalizeSpeed() < 0.99f)
-            throw new InvalidOperationException("The super wheel does not spin at full speed: no layout, or the reel stands");
+            throw new InvalidOperationException($"The super wheel does not spin at full speed: {Global.superWheelConfigs.CurrentWheelTypeItemCount} slots, speed {reel.GetNormalizeSpeed()}");
     }
 
     // The super-wheel tables come from the content server, as at login.
@@ -66,8 +58,6 @@ public class SuperWheelSpinBenchmark
         login[ConfigKeys.ConfigRecordJson] = _server.Content.ConfigRecordName;
         var run = center.StartRoutine(center.InitAndPreLoad(login));
         _host.RunUntil(() => !run.IsRunning, 30f, realIo: true);
-        var table = center.StartRoutine(center.LoadConfig(ConfigKeys.MoneyWheelConfig, false));
-        _host.RunUntil(() => !table.IsRunning, 30f, realIo: true);
     }
 
     [GlobalCleanup]

@@ -52,6 +52,7 @@ public class WheelSpinBenchmarks
         _host.Step(60);
         wheel.GetComponentInChildren<WheelRotate>()!.Play(null);
         _host.Step(90); // past the speed-up, the cost shown, the bar's move: only the full-speed turn is left
+        if (Game.Wheel.Wheel.IsSuperWheelOpen != SuperWheelOpen) throw new InvalidOperationException("The super wheel is not as the row says");
     }
 
     [GlobalCleanup]
