@@ -21,7 +21,7 @@ public static class AdvancedSearchTemplate
     public const string Province = Container + "/Location/Province";
     public const string City = Container + "/Location/City";
     private static readonly Vector2 FrameSize = new(600, 900);
-    private static readonly Vector2 ChoiceSize = new(250, 52);
+    private static readonly Vector2 ChoiceSize = new(250, 60);
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [

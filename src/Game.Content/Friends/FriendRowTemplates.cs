@@ -17,12 +17,12 @@ public static class FriendRowTemplates
 {
     public const float RowHeight = 120f;
     public const float RowWidth = 540f;
-    private static readonly Vector2 SmallButton = new(110, 56);
+    private static readonly Vector2 SmallButton = new(126, 56);
 
     public static TemplateBuilder ApplicantRow() =>
         Row("NewFriendRow")
             .Add<UIMyNewFriend>()
-            .Box("Msg", Anchors.At(0, 0), new Vector2(130, 32), new Vector2(240, 40), msg => msg
+            .Box("Msg", Anchors.At(0, 0), new Vector2(130, 30), new Vector2(276, 44), msg => msg
                 .Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
             .Box("Constellation", Anchors.At(0, 1), new Vector2(300, -30), new Vector2(150, 36), sign => sign
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), 32, PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0)))

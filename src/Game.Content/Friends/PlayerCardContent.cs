@@ -11,7 +11,7 @@ namespace Game.Content.Friends;
 
 /// <summary>
 /// The player cards' content: the card sprite set "UserInfoCard/UserCardAsset" (genders, the location pin, the
-/// thirteen constellation signs, 0 the not-set one) and the card windows, the applicants, search and ask-for-help windows.
+/// thirteen constellation signs, 0 the not-set one) and the card windows, the applicants, search and ask-for-help windows and the add-friend bubble.
 /// </summary>
 public sealed class PlayerCardContent : IContentSet
 {
@@ -36,6 +36,7 @@ public sealed class PlayerCardContent : IContentSet
         .. NewFriendsTemplate.Templates,
         .. AdvancedSearchTemplate.Templates,
         .. AskForHelpTemplate.Templates,
+        .. AddFriendItemTemplate.Templates,
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>

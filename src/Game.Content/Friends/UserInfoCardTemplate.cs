@@ -25,7 +25,7 @@ public static class UserInfoCardTemplate
     public const string Social = Container + "/Social/Input";
     public const string Signature = Container + "/Signature/Input";
     private static readonly Vector2 FrameSize = new(600, 900);
-    private static readonly Vector2 DropdownSize = new(300, 52);
+    private static readonly Vector2 DropdownSize = new(300, 60);
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -90,8 +90,8 @@ public static class UserInfoCardTemplate
                 .Box("Shield", Anchors.At(0, 0.5f), new Vector2(220, 0), DropdownSize, shield => shield.Tint(Style.Hex(0x000000, 0.01f)).Button()))
             .Box("Inland", Anchors.TopStretch, new Vector2(0, -430), new Vector2(-80, 56), row => row
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath(UIUserInfoCard.LocationIcon))
-                .Dropdown("Province", Anchors.At(0, 0.5f), new Vector2(150, 0), new Vector2(210, 52))
-                .Dropdown("City", Anchors.At(0, 0.5f), new Vector2(370, 0), new Vector2(200, 52)))
+                .Dropdown("Province", Anchors.At(0, 0.5f), new Vector2(150, 0), new Vector2(210, 60))
+                .Dropdown("City", Anchors.At(0, 0.5f), new Vector2(370, 0), new Vector2(200, 60)))
             .Box("OverSea", Anchors.TopStretch, new Vector2(0, -430), new Vector2(-80, 56), row => row
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath(UIUserInfoCard.LocationIcon))
                 .InputField("Address", "UI.UserCardShow.AddressHint", Anchors.At(0, 0.5f), new Vector2(270, 0), new Vector2(440, 52)))

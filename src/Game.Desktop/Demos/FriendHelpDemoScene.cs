@@ -1,22 +1,12 @@
 extern alias Server;
 
 using System.Collections;
-using Engine.Animation;
-using Engine.Assets;
-using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Scene;
-using Engine.UI;
 using Game.Activity;
 using Game.App;
-using Game.Assets;
 using Game.Core;
 using Game.Friends.Help;
-using Game.Island.Data;
-using Game.MainScene;
 using Game.Raid.Attack;
-using Game.UI;
-using Game.UI.Paths;
 using Microsoft.Extensions.DependencyInjection;
 using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
 using FriendStore = Server::LocalServer.Friends.FriendStore;
@@ -35,38 +25,13 @@ public sealed class FriendHelpDemoScene : IDemoScene
     public const int Multiple = 2;
     private const int DrawTries = 40;
     private static readonly int[] BotFriends = [900004, 900005, 900006];
-    private static readonly Color Sky = new(0.53f, 0.81f, 0.92f);
 
     public void Build(Engine.Scene.Scene scene)
     {
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var camera = new SceneObject(GameCamera.ObjectName) { Tag = Camera.MainCameraTag };
-        var view = camera.AddComponent<Camera>();
-        view.ClearFlags = CameraClearFlags.SolidColor;
-        view.BackgroundColor = Sky;
-        camera.AddComponent<Animator>().Controller = ContentRegistry.Shared.Create<AnimatorController>(GameCamera.ControllerPath);
-        camera.AddComponent<GameCamera>();
-
-        var managers = new SceneObject("GameController");
-        managers.AddComponent<GameAssets>();
-        managers.AddComponent<GameStateMgr>();
-        managers.AddComponent<TaskManager>();
-        managers.AddComponent<MissionMgr>();
-        managers.AddComponent<RewardMgr>();
+        var (server, managers) = RaidDemoStage.Build();
         managers.AddComponent<AttackMgr>();
+        managers.AddComponent<RewardMgr>();
         managers.AddComponent<FriendHelpMgr>();
-        if (ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath) is { } canvas) SceneObject.Instantiate(canvas);
-
-        Global.gameStatus = GameStatus.Playing;
-        Game.I18n.Language.Initialize();
-        Global.islandConfigs = new TotalIslandConfig(IslandDemoScene.PublishedIslands());
-        Global.userData.maxIslandId = 6;
-        Global.userData.ParseUserProperty(JsonData.Parse("{}"));
-        var server = IslandDemoScene.StartServer();
-        Global.islandData.ParseBuildings(JsonData.Parse(
-            """{"cur_planet":1, "building":[{"lv":3},{"lv":1},{"lv":0},{"lv":2,"hp":0.5},{"lv":5}]}"""), false, true);
-        AssetBundleManager.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
-        if (ContentRegistry.Shared.Create<SceneObject>(MainScenePaths.TemplatePath) is { } main) SceneObject.Instantiate(main);
         managers.AddComponent<Driver>().Server = server;
     }
 
@@ -81,16 +46,7 @@ public sealed class FriendHelpDemoScene : IDemoScene
 
         private IEnumerator Run()
         {
-            yield return AssetBundleManager.Load("island_1");
-            yield return AssetBundleManager.Load("ui_island_1");
-            if (Global.selfIsland is { } island)
-            {
-                island.Data = Global.islandData;
-                yield return island.CreatIsland();
-            }
-            EventCenter.Invoke(EventNames.GameStart);
-            while (Global.Camera is not { Status: CameraStatus.Play }) yield return null;
-            Global.Camera.CameraEnabled = true;
+            yield return RaidDemoStage.ToTheWheel();
             if (FriendHelpMgr.Instance is not { } help || RepairCard() is not { } card) yield break;
             help.ReadyForHelp(JsonData.Parse(card.ToJsonString()), Multiple);
             yield return new Engine.Routines.WaitForSeconds(0.5f);

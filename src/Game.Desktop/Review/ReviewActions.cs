@@ -20,7 +20,9 @@ namespace Game.Desktop.Review;
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
 /// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "steal N"
 /// starts a steal of bet N on the server's three islands as a steal spin's result does, "jump N" follows the game's
-/// jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet).
+/// jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
+/// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
+/// whose entrance is not built yet).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -36,7 +38,9 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "raid" => Raid(),
         "steal" => Steal(argument),
         "jump" => Jump(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, jump N)",
+        "open-window" => OpenWindow(argument),
+        "open-card" => OpenCard(argument),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, jump N, open-window ID, open-card UID)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -88,6 +92,27 @@ public sealed class ReviewActions(Func<GameServer?> server)
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int jump) || !Enum.IsDefined((JumpType)jump))
             return $"jump needs a jump number: \"{argument}\"";
         CoroutineProxy.Start(JumpInfoHelper.Jump((JumpType)jump));
+        return null;
+    }
+
+    private static string? OpenWindow(string argument)
+    {
+        if (!Enum.TryParse<Game.UI.WinID>(argument, out var id) || !Enum.IsDefined(id)) return $"no window \"{argument}\"";
+        if (Game.UI.UIManager.Instance is not { } windows) return "there is no window manager";
+        CoroutineProxy.Start(windows.OpenWin(id));
+        return null;
+    }
+
+    private static string? OpenCard(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int uid)) return $"not a uid: \"{argument}\"";
+        if (Game.Friends.FriendMgr.Instance is not { } friends || !friends.HasFriendExceptUnion(uid)) return $"{uid} is no friend";
+        if (Game.UI.UIManager.Instance is not { } windows) return "there is no window manager";
+        var head = new Game.Friends.UserHeadInfo(friends.GetFriendByUid(uid));
+        var visit = Game.Friends.FriendRowActions.Visit(closeApplicants: false, checkData: false);
+        visit.ParseBase(head);
+        CoroutineProxy.Start(windows.OpenWin(Game.UI.WinID.UIUserInfoShow, null,
+            new Game.Friends.UserInfoShow(head, visit, Game.Friends.FriendRowActions.Chat(uid), Game.Friends.UserCardScene.Friend, "")));
         return null;
     }
 

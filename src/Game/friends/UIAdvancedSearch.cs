@@ -35,12 +35,19 @@ public sealed class UIAdvancedSearch : UIWin
         _btnSearch?.OnClick.AddListener(OnSearchClick);
         if (_vList is not null)
         {
+            RowTemplates.KeepUnscaled([_rowTemplate]);
             _vList.SetItemTemplates([_rowTemplate]);
             _vList.OnRequestItem = OnRequestItem;
         }
         _province?.OnValueChanged.AddListener(OnProvinceValueChanged);
         InitDropdown();
         _noResultFriendsGo?.SetActive(false);
+    }
+
+    protected override void OnWinDestroy()
+    {
+        RowTemplates.Destroy([_rowTemplate]);
+        base.OnWinDestroy();
     }
 
     protected override void OnOpen(object? openParams)

@@ -58,12 +58,19 @@ public sealed class UIAskForHelp : UIWin
         _friendVirtualList = content?.Find("FriendScroll")?.SceneObject.GetComponent<VirtualList>();
         if (_friendVirtualList is not null)
         {
+            RowTemplates.KeepUnscaled(_rowTemplates);
             _friendVirtualList.SetItemTemplates(_rowTemplates);
             _friendVirtualList.GetItemTemplateIndex = GetItemPrefabIndex;
             _friendVirtualList.OnRequestItem = OnRequestFriendItem;
         }
         container?.Find("AskHelp")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnFriendSendClick);
         _selectAllToggle = container?.Find("SelectAll")?.SceneObject.GetComponent<SelectAllMainToggle>();
+    }
+
+    protected override void OnWinDestroy()
+    {
+        RowTemplates.Destroy(_rowTemplates);
+        base.OnWinDestroy();
     }
 
     /// <summary>Opened with the feature's parameters; without them the window closes again.</summary>

@@ -38,6 +38,7 @@ public sealed class UIMyNewFriends : UIWin
         base.OnAwake();
         if (_vList is not null)
         {
+            RowTemplates.KeepUnscaled([_rowTemplate]);
             _vList.SetItemTemplates([_rowTemplate]);
             _vList.OnRequestItem = OnRequestItem;
         }
@@ -50,6 +51,7 @@ public sealed class UIMyNewFriends : UIWin
     protected override void OnWinDestroy()
     {
         EventCenter.RemoveListener(EventNames.RefreshFriendApplyList, OnRefreshWholeList);
+        RowTemplates.Destroy([_rowTemplate]);
         base.OnWinDestroy();
     }
 

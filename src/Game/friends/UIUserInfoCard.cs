@@ -157,7 +157,7 @@ public sealed partial class UIUserInfoCard : UIWin
         MapUtil.SetTextSafe(_unionName, inUnion ? Utils.ShortenNick(union.Name, UnionNameLimit) : Language.GetText("UI.UserCardShow.NotJoinUnion"));
         _unionNotJoinIcon?.SceneObject.SetActive(!inUnion);
         _unionIcon?.SceneObject.SetActive(inUnion);
-        if (inUnion && _unionIcon is not null) _unionIcon.Sprite = Global.GetUnionFlag(union.Flag);
+        if (inUnion && _unionIcon is not null && Global.GetUnionFlag(union.Flag) is { } flag) _unionIcon.Sprite = flag;
     }
 
     private void ShowGender()

@@ -166,7 +166,7 @@ public sealed class UIUserInfoShow : UIWin
         var name = _userCardData.unionName;
         MapUtil.SetTextSafe(_unionNameText, string.IsNullOrEmpty(name) ? Language.GetText("UI.UserCardShow.NotJoin") : Utils.ShortenNick(name, UnionNameLimit));
         _copyUnionNameBtn?.SceneObject.SetActive(!string.IsNullOrEmpty(name));
-        if (_unionFlagImg is not null) _unionFlagImg.Sprite = Global.GetUnionFlag(_userCardData.unionFlag);
+        if (_unionFlagImg is not null && Global.GetUnionFlag(_userCardData.unionFlag) is { } flag) _unionFlagImg.Sprite = flag;
         if (_unionInfoRectTrans is { } box) StartRoutine(RebuildNextFrame(box));
     }
 

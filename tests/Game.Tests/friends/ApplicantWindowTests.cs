@@ -43,6 +43,7 @@ public sealed class ApplicantWindowTests : IDisposable
     {
         var window = OpenApplicants();
         Assert.Equal(["Marina", "Odo"], Nicks(window));
+        Assert.Equal(System.Numerics.Vector3.One, Rows(window)[0].Transform.LocalScale); // copied at their own size under the scaled canvas
         Assert.False(Shows(window, "Container/NoRelations"));
         Assert.True(UIMyNewFriends.Visible);
         Assert.Equal(0, Scene.Friends.NewApply);

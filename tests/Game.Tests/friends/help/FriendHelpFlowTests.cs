@@ -70,7 +70,8 @@ public sealed class FriendHelpFlowTests : IDisposable
         Assert.Equal("", _scene.Cards.CountDownText);
         Assert.Equal(0, Help.SelectIndex);
         Assert.Equal(FriendHelpType.Money, Help.GetTypeInList(0));
-        Assert.True(_scene.Island.Played.Count(c => c == "FriendHelp_countdown.mp3") - countdownSounds >= 10);
+        Assert.True(_scene.Island.Host.TryRunUntil(() => _scene.Island.Played.Count(c => c == "FriendHelp_countdown.mp3") - countdownSounds >= 10,
+            2f, out _, realIo: true));
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public sealed class FriendHelpFlowTests : IDisposable
         Assert.Equal(("1", HelpScene.FriendUid.ToString()), (form["type"], form["fUid"]));
         Assert.False(form.ContainsKey("index"));
         Assert.Equal(FriendHelpActionStage.useUnpause, _scene.Staging.CurrentStage);
-        Assert.Contains("FriendHelp_toSpin.mp3", _scene.Island.Played);
+        Assert.True(_scene.Island.PlaysSoon("FriendHelp_toSpin.mp3"));
         Assert.Equal(Language.GetText("UI.Confirm.Help.1").Replace("{0}", "[$45,000]"), ConfirmPanel.Instance!.Parms!.content);
         Assert.Equal(90_000, Global.userData.Money.Value);
         Assert.Equal([2], BetAttackPrizeEff.Shown);
