@@ -11,6 +11,21 @@ public static class SpriteMask
     /// <summary>The material texture that masks what the material draws.</summary>
     public const string MaskProperty = "_Mask";
 
+    /// <summary>A square mask opaque inside the circle that touches its edges, with a one-pixel soft rim, clear outside.</summary>
+    public static Texture2D Round(int size)
+    {
+        var mask = new Texture2D(size, size) { Name = "RoundMask" };
+        float radius = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float distance = MathF.Sqrt(MathF.Pow(x + 0.5f - radius, 2) + MathF.Pow(y + 0.5f - radius, 2));
+                mask.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(radius - distance + 0.5f, 0f, 1f)));
+            }
+        mask.Apply();
+        return mask;
+    }
+
     /// <summary>The sprite with each pixel's alpha times the mask's there; a sprite without pixels of its own as it is.</summary>
     public static Sprite Apply(Sprite sprite, Texture2D mask)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
+using Engine.Scene;
 using Engine.UI;
 using Game.Activity;
 using Game.Assets;
@@ -21,6 +22,48 @@ public sealed class PlanetUpgradeContent : IContentSet
             [WinConfig.WinTemplatePathDict[WinID.UIPlanetUpgrade]] = Window,
             [PlanetUpgradeMgr.RewardTagPath] = RewardTag,
         };
+
+    public const int StripItems = 3;
+
+    /// <summary>
+    /// The build panel's strip "ActPlanetUpgrade" (hidden until the event runs): the reward items ("Prop" and
+    /// "Value") in a bar that widens for each hidden one, the build progress with "built/total", the tip and the time
+    /// left; a tap opens the event's window.
+    /// </summary>
+    public static void Strip(TemplateBuilder strip) => strip
+        .Rect(Anchors.TopStretch, new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(-20, UIBuildPlanetUpgrade.StripRoom - 10))
+        .Picture(SpritePaths.FrameInner)
+        .Button()
+        .Add<UIBuildPlanetUpgrade>()
+        .Box("Tips", Anchors.At(0, 1), new Vector2(140, -22), new Vector2(260, 30), t => t.Caption("UI.PlanetUpgrade.tips", Style.SmallSize - 4, Style.Ink, TextAnchor.MiddleLeft))
+        .Box("Countdown", Anchors.At(1, 1), new Vector2(-80, -22), new Vector2(150, 30), t => t.Value("", Style.SmallSize, Style.Coral))
+        .Box("Progress", Anchors.At(0, 0), new Vector2(20, 14), new Vector2(UIBuildPlanetUpgrade.BarWidth, UIBuildPlanetUpgrade.BarHeight), bar => bar
+            .Add<Slider>(slider => slider.Interactable = false)
+            .Fill("Background", back => back.Picture(SpritePaths.BarBack))
+            .Fill("Fill Area", area => area.Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill)))
+            .Fill("Rate", rate => rate.Value("", Style.SmallSize - 4, Style.Light))
+            .Ref<Slider, RectTransform>("Fill Area/Fill", (slider, rect) => slider.FillRect = rect), pivot: Vector2.Zero)
+        .Box("Reward", Anchors.At(1, 0), new Vector2(-20, 10), new Vector2(StripItems * 72, 60), reward =>
+        {
+            reward.HorizontalList(4f, alignment: TextAnchor.MiddleRight);
+            for (int i = 0; i < StripItems; i++)
+                reward.Box("Item" + i, Anchors.Centre, Vector2.Zero, new Vector2(68, 60), item => item
+                    .Box("Prop", Anchors.Top, new Vector2(0, -20), new Vector2(40), icon => icon.Picture(SpritePaths.Coin))
+                    .Box("Value", Anchors.Bottom, new Vector2(0, 10), new Vector2(68, 22), v => v.Value("", Style.SmallSize - 4)));
+        }, pivot: new Vector2(1, 0))
+        .Ref<UIBuildPlanetUpgrade, SceneObject>("Progress", (s, o) => s._progress = o)
+        .Ref<UIBuildPlanetUpgrade, SceneObject>("Reward", (s, o) => s._reward = o)
+        .Ref<UIBuildPlanetUpgrade, Slider>("Progress", (s, slider) => s._slider = slider)
+        .Ref<UIBuildPlanetUpgrade, Text>("Progress/Rate", (s, t) => s._rate = t)
+        .Ref<UIBuildPlanetUpgrade, Text>("Tips", (s, t) => s._Tips = t)
+        .Ref<UIBuildPlanetUpgrade, Text>("Countdown", (s, t) => s._countdown = t)
+        .Ref<UIBuildPlanetUpgrade, Button>("", (s, b) => b.OnClick.AddListener(s.OnClick))
+        .Configure(node =>
+        {
+            var items = node.Transform.Find("Reward")!;
+            node.GetComponent<UIBuildPlanetUpgrade>()!._items = [.. Enumerable.Range(0, items.ChildCount).Select(i => items.GetChild(i).SceneObject)];
+        })
+        .Hidden();
 
     private static TemplateBuilder Window() =>
         DialogTemplates.Window("UI_PlanetUpgrade")

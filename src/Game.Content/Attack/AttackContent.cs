@@ -34,8 +34,8 @@ public sealed class AttackContent : IContentSet
     public const string HeadSprite = "Attack/Ui/Head";
     public const string PanelSprite = "Attack/Ui/Panel";
     public const string RowSprite = "Attack/Ui/Row";
-    /// <summary>Where the cannon stands under the camera: ahead of it and low in the view.</summary>
-    public static readonly Vector3 CannonPosition = new(0f, 3.4f, -10.6f);
+    /// <summary>Where the cannon stands under the camera: ahead of it, low and right of the island, clear of its buildings.</summary>
+    public static readonly Vector3 CannonPosition = new(0.8f, 3.15f, -10.6f);
 
     private static readonly Color Iron = Style.Hex(0x37474F);
     private static readonly Color Wood = Style.Hex(0x8D6E63);

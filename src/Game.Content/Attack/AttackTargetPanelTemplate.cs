@@ -48,7 +48,13 @@ public static class AttackTargetPanelTemplate
                     .Box("Tab", Anchors.At(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 110), tab =>
                     {
                         for (int i = 0; i < TabKeys.Length; i++)
-                            tab.TextButton("TabButton_" + i, SpritePaths.ButtonBlue, TabKeys[i], Anchors.At(0, 0.5f), new Vector2(48 + 97 * i, 0), new Vector2(92, 70), OneLineLabel);
+                        {
+                            string key = TabKeys[i];
+                            tab.Box("TabButton_" + i, Anchors.At(0, 0.5f), new Vector2(48 + 97 * i, 0), new Vector2(92, 70), button => button
+                                .Picture(SpritePaths.ButtonBlue)
+                                .Button()
+                                .Fill("Text", text => text.Text(key, Style.ButtonSize, Style.Light, OneLine), inset: 4f));
+                        }
                     })
                     .Box("GuideTips", Anchors.At(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 110), t => t.Value("", Style.SmallSize).Hidden()))
                 .Box("BetTime", Anchors.Top, new Vector2(0, 40), new Vector2(240, 60), bet => bet
@@ -78,14 +84,15 @@ public static class AttackTargetPanelTemplate
     }
 
     /// <summary>A tab's word stays on one line, smaller when it is too wide for the tab.</summary>
-    private static void OneLineLabel(TemplateBuilder button) => button.Configure(node =>
+    private static void OneLine(Text label)
     {
-        if (node.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is not { } label) return;
+        if (label.SceneObject.GetComponent<Game.I18n.Language>() is { } words) words.wrap = false;
+        label.Alignment = TextAnchor.MiddleCenter;
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         label.ResizeTextForBestFit = true;
-        label.ResizeTextMinSize = (int)Style.SmallSize - 6;
+        label.ResizeTextMinSize = (int)Style.SmallSize - 8;
         label.ResizeTextMaxSize = (int)Style.ButtonSize;
-    });
+    }
 
     /// <summary>One target row: head, nick and news, the flags, and the attack button at the right.</summary>
     private static void Row(TemplateBuilder row) => row

@@ -77,7 +77,8 @@ public sealed class BuildPanelTemplate : IContentSet
                         .Box("Curse", Anchors.TopStretch, new Vector2(0, -62), new Vector2(-60, 32), curse => curse
                             .Tint(Style.Hex(0x6A1B9A, 0.55f))
                             .Fill("Tips", tips => tips.Caption("UI.upgrade.curseTips", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0.5f, 1f))
-                        .Box("Frame", Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150), Grid)), pivot: new Vector2(0.5f, 1f)));
+                        .Box("Frame", Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150), Grid))
+                    .Child("ActPlanetUpgrade", Adventure.PlanetUpgradeContent.Strip), pivot: new Vector2(0.5f, 1f)));
 
     private static void Grid(TemplateBuilder frame)
     {

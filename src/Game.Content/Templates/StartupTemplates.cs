@@ -32,5 +32,11 @@ public static class StartupTemplates
 
     public static Material GreyWithAlpha() => new("UI/GreyWithAlpha") { Name = "UIGreyWithAlpha" };
 
-    public static Material Head() => new("UI/Default") { Name = "Head" };
+    /// <summary>Round heads: a downloaded picture drawn with it is clipped to the round mask.</summary>
+    public static Material Head()
+    {
+        var material = new Material("UI/Default") { Name = "Head" };
+        material.SetTexture(SpriteMask.MaskProperty, SpriteMask.Round(128));
+        return material;
+    }
 }

@@ -89,7 +89,8 @@ public sealed class HeadImage : ScriptBehaviour
             return;
         }
         if (round && !IsUsingRoundMaterial) img.Material = Global.assets.Shared.headMat;
-        downloadSprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), rect.Pivot);
+        var picture = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), rect.Pivot);
+        downloadSprite = round && img.Material?.GetTexture(SpriteMask.MaskProperty) is Texture2D mask ? SpriteMask.Apply(picture, mask) : picture;
         img.Sprite = downloadSprite;
         RunLoadedCallback();
     }

@@ -66,6 +66,22 @@ public sealed class HeadPictureTests : IDisposable
     }
 
     [Fact]
+    public void A_web_picture_on_a_round_head_is_clipped_to_the_materials_round_mask()
+    {
+        Global.assets.Shared.headMat!.SetTexture(SpriteMask.MaskProperty, SpriteMask.Round(16));
+        ServePicture(Url, Png);
+        var head = NewHead();
+        head.SetHead(Url);
+
+        _scene.Host.RunUntil(() => head.image!.Sprite!.Texture is Texture2D, 3f);
+
+        var picture = (Texture2D)head.image!.Sprite!.Texture!;
+        Assert.Equal(0f, picture.GetPixel(0, 0).A, 2);
+        var mask = SpriteMask.Round(8);
+        Assert.Equal((0f, 1f), (mask.GetPixel(0, 0).A, mask.GetPixel(4, 4).A));
+    }
+
+    [Fact]
     public void A_late_picture_never_replaces_a_newer_head()
     {
         ServePicture(Url, Png, frames: 5);

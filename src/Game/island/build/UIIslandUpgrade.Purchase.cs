@@ -156,6 +156,7 @@ public sealed partial class UIIslandUpgrade
             Own.buildingDataList[i].level = server.buildingDataList[i].level;
             if (Global.selfIsland is { } island) island.StartRoutine(island.CreatBuilding(i, true));
         }
+        _planetUpgrade?.OnBuildingNumChange();
         CheckMoneyNotEnoughTask(index, level);
     }
 

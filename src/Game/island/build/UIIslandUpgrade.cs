@@ -120,6 +120,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         _curseEffectGO = Transform.Find(CurseEffectPath)?.SceneObject;
         _curseTipsGO = Transform.Find(CurseTipsPath)?.SceneObject;
         FindMiniShieldParts();
+        FindPlanetUpgrade();
     }
 
     /// <summary>The content sits 48 lower on screens 1204 high or less.</summary>
@@ -128,7 +129,11 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     /// <summary>The shown pop-up's height: max(860, (canvas height − 960) × 0.5 + 860).</summary>
     public static float PopupY(float canvasHeight) => MathF.Max(860f, (canvasHeight - 960f) * 0.5f + 860f);
 
-    protected override void Start() => StartRoutine(LoadGridPictures());
+    protected override void Start()
+    {
+        StartRoutine(LoadGridPictures());
+        StartRoutine(CheckPlanetUpgrade());
+    }
 
     protected override void OnEnable()
     {
@@ -252,6 +257,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
                 content.AnchoredPosition = content.AnchoredPosition with { Y = PopupY(root.Rect.Height) };
             EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = Hide });
             yield return _popup.Show();
+            _planetUpgrade?.OnBuildPopupShow();
             if (mask is not null)
             {
                 mask.SceneObject.SetActive(true);
@@ -262,6 +268,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         else
         {
             EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name));
+            _planetUpgrade?.OnBuildPopupHide();
             if (hideImmediately) _popup.SceneObject.SetActive(false);
             if (mask is not null)
             {
