@@ -9,7 +9,6 @@ using Game.App;
 using Game.Content;
 using Game.Core;
 using Game.Net;
-using Microsoft.Extensions.Logging;
 using ServerHost = Server::LocalServer.LocalServerHost;
 using ServerOptions = Server::LocalServer.LocalServerOptions;
 
@@ -33,14 +32,7 @@ public class StartToGameStartBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Game.Core.Debug.enabled = false;
-        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
-        ContentRegistry.AddBuiltIn(GameContent.Install);
-        _server = ServerHost.StartAsync(new ServerOptions
-        {
-            ContentFolder = ContentLayout.ServerFolder,
-            ConfigureLogging = logging => logging.ClearProviders(),
-        }).GetAwaiter().GetResult();
+        _server = Core.QuietContentServer.Start();
     }
 
     [GlobalCleanup]

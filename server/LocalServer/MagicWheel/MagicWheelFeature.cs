@@ -1,12 +1,16 @@
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Login;
+using LocalServer.NoEarnings;
 using LocalServer.State;
 using LocalServer.Wheel;
 
 namespace LocalServer.MagicWheel;
 
-/// <summary>"magicWheel/trigger" and "magicWheel/play/" for the logged-in player, and the login's "MagicWheel".</summary>
+/// <summary>
+/// "magicWheel/trigger" and "magicWheel/play/" for the logged-in player (no super spin while the player earns
+/// nothing), and the login's "MagicWheel".
+/// </summary>
 public sealed class MagicWheelFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string TriggerPath = "magicWheel/trigger";
@@ -15,8 +19,9 @@ public sealed class MagicWheelFeature : IGameApiFeature, ILoginReplyPart
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var service = Service(services);
+        var noEarnings = NoEarningsGate.Of(services);
         router.Register(TriggerPath, request => Answer(request, uid => service.Trigger(uid)));
-        router.Register(PlayPath, request => Answer(request, uid => service.Play(uid)));
+        router.Register(PlayPath, request => Answer(request, uid => noEarnings.Holds(uid) ? service.Refuse(uid, NoEarningsGate.NoEarnings) : service.Play(uid)));
     }
 
     public void AddTo(JsonObject reply, int uid, IServiceProvider services) => reply["MagicWheel"] = Service(services).LoginObject(uid);

@@ -29,6 +29,10 @@ public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store
         return Answer(store.Change(uid, r => r with { Energy = 0, Kind = kind, Spins = rules.Spins, Newbie = 1 }));
     }
 
+    /// <summary>A super spin refused with <paramref name="code"/>: nothing is spent and the energy comes along.</summary>
+    public JsonObject Refuse(int uid, int code) =>
+        players.Find(uid) is { } player ? new JsonObject { ["ret"] = code, ["tili"] = player.Energy } : new JsonObject { ["ret"] = NotLoggedIn };
+
     public JsonObject Play(int uid)
     {
         if (players.Find(uid) is not { } player) return new JsonObject { ["ret"] = NotLoggedIn };

@@ -5,7 +5,8 @@ namespace LocalServer.Wheel;
 /// <summary>
 /// The spin ("zhuanpan/play/") and the regenerated energy ("zhuanpan/exchange") for the logged-in player:
 /// energy spent by the multiple, the slot drawn from the layout row the client shows, the new totals. A
-/// request sent again with the same time gets the same reply, so a retried spin is not spent twice.
+/// request sent again with the same time gets the same reply, so a retried spin is not spent twice. A player in
+/// the no-earnings state is refused every spin.
 /// </summary>
 public sealed class WheelFeature : IGameApiFeature
 {
@@ -21,7 +22,9 @@ public sealed class WheelFeature : IGameApiFeature
     {
         var wheel = WheelService.Of(services);
         var superWheel = MagicWheel.MagicWheelFeature.Service(services);
-        router.Register(PlayPath, request => Cached(wheel, request, (uid, form) => FillsGauge(superWheel, uid, form, wheel.Play(uid, form))));
+        var noEarnings = NoEarnings.NoEarningsGate.Of(services);
+        router.Register(PlayPath, request => Cached(wheel, request, (uid, form) =>
+            noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : FillsGauge(superWheel, uid, form, wheel.Play(uid, form))));
         router.Register(ExchangePath, request => Cached(wheel, request, wheel.Exchange));
     }
 

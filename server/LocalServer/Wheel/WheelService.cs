@@ -69,8 +69,8 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
 
     public JsonObject Play(int uid, FormBody form)
     {
-        int type = form.GetInt("type"), multiple = form.GetInt("multiple", -1);
-        if (type != 0) return Ret(WheelFeature.CannotBoom);
+        int multiple = form.GetInt("multiple", -1);
+        if (form["type"] != "0") return Ret(WheelFeature.CannotBoom); // no carnival runs here
         if (multiple < 1) return Ret(WheelFeature.BadRequest);
         if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
         var island = islands.Tables.Island(found.IslandId);
@@ -178,6 +178,13 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     }
 
     private PlayerRecord Save(PlayerRecord player) => players.Update(player.Uid, _ => player) ?? player;
+
+    /// <summary>A spin refused with <paramref name="code"/> before anything is spent: the regenerated energy comes along.</summary>
+    public JsonObject Refuse(int uid, int code)
+    {
+        if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
+        return Refused(code, Save(ClockOf(islands.Tables.Island(found.IslandId)).Regenerate(found, Now)));
+    }
 
     private static JsonObject Ret(int code) => new() { ["ret"] = code };
 

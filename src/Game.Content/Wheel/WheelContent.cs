@@ -69,6 +69,7 @@ public sealed class WheelContent : IContentSet
         root.Include(EnergyCounter());
         root.Include(Effects());
         root.Include(BetBubble());
+        root.Include(WheelSideLook.MinMoneyNode(ReelCentre));
         root.Include(WheelLook.HandbookEffectsNode(ReelCentre, ReelSize));
         WireRoot(root);
         return root;
@@ -167,7 +168,8 @@ public sealed class WheelContent : IContentSet
                 .Box("Energy", Anchors.Stretch, Vector2.Zero, Vector2.Zero, energy => energy.Label("", 44f, Color.White, WheelLabel)))
             .Box("Bar", Anchors.Centre, new Vector2(0f, -8f), new Vector2(420f, 26f), bar => bar
                 .Tint(Night)
-                .Box("Fill", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(420f, 26f), fill => fill.Tint(Style.Leaf), pivot: new Vector2(0f, 0.5f)))
+                .Box("Fill", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(420f, 26f), fill => fill.Tint(Style.Leaf), pivot: new Vector2(0f, 0.5f))
+                .Include(WheelSideLook.MarkerNode()))
             .Box("Extra", Anchors.Centre, new Vector2(170f, 40f), new Vector2(150f, 40f), extra => extra
                 .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Label("", 26f, Style.Gold, t => { WheelLabel(t); t.SupportRichText = true; }))
                 .Hidden())
@@ -175,9 +177,12 @@ public sealed class WheelContent : IContentSet
                 .Box("NextTime", Anchors.At(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(160f, 36f), time => time.Label("", 24f, Color.White, WheelLabel))
                 .Box("AddEnergy", Anchors.At(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 36f), add => add.Label("", 24f, Style.Leaf, WheelLabel))
                 .Hidden())
-            .Box("CashKing", Anchors.Centre, new Vector2(0f, 830f), new Vector2(420f, 40f), king => king
-                .Box("Name", Anchors.At(0.5f, 0.5f), new Vector2(-90f, 0f), new Vector2(200f, 40f), name => name.Label("", 26f, Color.White, WheelLabel))
-                .Box("Money", Anchors.At(0.5f, 0.5f), new Vector2(110f, 0f), new Vector2(200f, 40f), money => money.Label("", 26f, Style.Gold, WheelLabel)))
+            // Right of the pointer, below the star counter: the HUD's panels cover the top corners.
+            .Box("CashKing", Anchors.Centre, new Vector2(150f, 800f), new Vector2(380f, 44f), king => king
+                .Include(WheelSideLook.CashKingEffectNode())
+                .Include(WheelSideLook.CashKingHeadNode())
+                .Box("Name", Anchors.At(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(150f, 40f), name => name.Label("", 26f, Color.White, WheelLabel))
+                .Box("Money", Anchors.At(0.5f, 0.5f), new Vector2(105f, 0f), new Vector2(160f, 40f), money => money.Label("", 26f, Style.Gold, WheelLabel)))
             .Ref<WheelCanvas, Text>("Container/Energy", (canvas, text) => canvas.energy = text)
             .Ref<WheelCanvas, Text>("Extra/Text", (canvas, text) => canvas.extra = text)
             .Ref<WheelCanvas, Engine.Scene.SceneObject>("Extra", (canvas, extra) => canvas.extraEnergy = extra)
@@ -256,6 +261,7 @@ public sealed class WheelContent : IContentSet
             .Configure(node =>
             {
                 WheelLook.Wire(node);
+                WheelSideLook.Wire(node);
                 var effect = node.GetComponent<WheelEffect>()!;
                 effect._gainMoneyEffectList = [.. Enumerable.Range(1, 6).Select(tier => node.Transform.Find(MoneyEffect(tier))!.SceneObject)];
                 var labels = node.GetComponent<WheelBetTextAni>()!;

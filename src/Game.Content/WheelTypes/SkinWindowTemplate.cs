@@ -22,6 +22,7 @@ public static class SkinWindowTemplate
 
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("UI_WheelSkinChange").Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Popup)
             .Add<UIWheelSkin>()
             .Box("Root", Anchors.Stretch, Vector2.Zero, Vector2.Zero, root => root
                 .Tint(Style.Shade)

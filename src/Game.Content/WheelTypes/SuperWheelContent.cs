@@ -22,6 +22,9 @@ public sealed class SuperWheelContent : IContentSet
     public const float ReelSize = 560f;
     public const float SlotRadius = 205f;
 
+    /// <summary>The spins left stand inside the reel, between the spin button and the lower slots (the bet selector is below the reel).</summary>
+    public const float CountY = -128f;
+
     private static readonly Dictionary<string, (Color Colour, int Slots)> Looks = new()
     {
         ["tili"] = (Style.Leaf, 8),
@@ -38,10 +41,47 @@ public sealed class SuperWheelContent : IContentSet
         });
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
-    [
-        new("Wheel/SuperGlow", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 256, 256, Color.White))),
-        new("Wheel/SuperBurst", new SpriteDef(new SpriteSpec(SpriteShape.Star, 128, 128, Color.White))),
-    ];
+        new KeyValuePair<string, SpriteDef>[]
+        {
+            new("Wheel/SuperGlow", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 256, 256, Color.White))),
+            new("Wheel/SuperBurst", new SpriteDef(new SpriteSpec(SpriteShape.Star, 128, 128, Color.White))),
+        }.Concat(AwakePictures());
+
+    // The English awakening pictures: "SUPER" over the kind's name in the kind's colour (the shield wheel has none).
+    private static IEnumerable<KeyValuePair<string, SpriteDef>> AwakePictures()
+    {
+        const string folder = "Localization/English/" + SuperWheelAwakeCanvas.PictureFolder + "/";
+        yield return new(folder + SuperWheelAwakeCanvas.TitlePicture, Banner(260, 54, Style.Gold, "SUPER", Style.Ink));
+        foreach (var (kind, name) in AwakeNames) yield return new(folder + kind, Banner(440, 64, Looks[kind].Colour, name, Color.White));
+    }
+
+    private static readonly (string Kind, string Name)[] AwakeNames = [("money", "COIN WHEEL"), ("tili", "SPINS WHEEL"), ("attack", "ATTACK WHEEL")];
+
+    private static SpriteDef Banner(int width, int height, Color fill, string label, Color ink) =>
+        new(new SpriteSpec(SpriteShape.RoundedRectangle, width, height, fill) { Outline = Color.White, Label = label, LabelColor = ink });
+
+    // The title of the awakening: the "SUPER" picture over the kind's picture, both filled in when the wheel arrives.
+    private static TemplateBuilder AwakeCanvasNode() =>
+        TemplateBuilder.Node("AwakeCanvas")
+            .Rect(Anchors.Top, position: new Vector2(0f, 40f), size: new Vector2(520f, 130f))
+            .Add<SuperWheelAwakeCanvas>()
+            .Box("Title", Anchors.Top, new Vector2(0f, -10f), new Vector2(260f, 54f), AwakePicture)
+            .Box("money", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
+            .Box("tili", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
+            .Box("attack", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
+            .Configure(node =>
+            {
+                var awake = node.GetComponent<SuperWheelAwakeCanvas>()!;
+                Image At(string name) => node.Transform.Find(name)!.SceneObject.GetComponent<Image>()!;
+                (awake.title, awake.money, awake.tili, awake.attack) = (At("Title"), At("money"), At("tili"), At("attack"));
+            });
+
+    // Clear until its picture arrives.
+    private static void AwakePicture(TemplateBuilder picture) => picture.Image(null, image =>
+    {
+        image.Color = Color.White with { A = 0f };
+        image.RaycastTarget = false;
+    });
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => SuperWheelSounds.All();
 
@@ -70,10 +110,10 @@ public sealed class SuperWheelContent : IContentSet
         root.Include(Burst("PrizeBurst", Style.Gold).Hidden());
         root.Box("UI", Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), ui => ui
             .Add<CanvasGroup>()
-            .Box("Title", Anchors.Top, new Vector2(0f, 70f), new Vector2(520f, 60f), title => title.Text("SuperWheel.title." + kind, 44f, colour, Centred))
-            .Box("Count", Anchors.Bottom, new Vector2(60f, -30f), new Vector2(90f, 60f), count => count.Label("0", 44f, Color.White, Centred))
-            .Box("CountLabel", Anchors.Bottom, new Vector2(-50f, -30f), new Vector2(180f, 60f), label => label.Text("SuperWheel.spinsLeft", 26f, Color.White, Centred))
-            .Box("NumberEffect", Anchors.Bottom, new Vector2(60f, -30f), new Vector2(110f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
+            .Include(AwakeCanvasNode())
+            .Box("Count", Anchors.Centre, new Vector2(60f, CountY), new Vector2(90f, 60f), count => count.Label("0", 44f, Color.White, Centred))
+            .Box("CountLabel", Anchors.Centre, new Vector2(-50f, CountY), new Vector2(180f, 60f), label => label.Text("SuperWheel.spinsLeft", 26f, Color.White, Centred))
+            .Box("NumberEffect", Anchors.Centre, new Vector2(60f, CountY), new Vector2(110f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
             .Box("AddEnergy", Anchors.Centre, new Vector2(150f, -40f), new Vector2(160f, 50f), add => add.Label("", 36f, Style.Leaf, Centred).Hidden()));
         return root.Configure(node =>
         {

@@ -8,7 +8,7 @@ public static class SuperWheelPaths
 
     public const string Reel = "Reel";
     public const string Count = "UI/Count";
-    public const string Title = "UI/Title";
+    public const string AwakeCanvas = "UI/AwakeCanvas";
 
     public static string Template(string kind) => $"SuperWheel/Super_{kind}/Wheel";
 

@@ -179,14 +179,14 @@ public static class WheelLook
             return clip;
         }
         return AnimatorController.Build(name)
-            .Trigger(WheelAnimator.ShowTrigger).Trigger(WheelAnimator.HideTrigger).Bool(WheelAnimator.VisibleBool, true)
+            .Trigger(CameraDrivenAnimator.ShowTrigger).Trigger(CameraDrivenAnimator.HideTrigger).Bool(CameraDrivenAnimator.VisibleBool, true)
             .Layer("Base")
             .State("Shown", null)
             .State("Showing", Scale("Showing", 0f, 1f))
             .State("Hiding", Scale("Hiding", 1f, 0f))
             .Entry("Shown")
-            .AnyState("Showing", t => t.When(WheelAnimator.ShowTrigger))
-            .AnyState("Hiding", t => t.When(WheelAnimator.HideTrigger))
+            .AnyState("Showing", t => t.When(CameraDrivenAnimator.ShowTrigger))
+            .AnyState("Hiding", t => t.When(CameraDrivenAnimator.HideTrigger))
             .Create();
     }
 }

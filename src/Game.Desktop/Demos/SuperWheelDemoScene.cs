@@ -2,6 +2,7 @@ extern alias Server;
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
+using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.Wheel;
@@ -24,8 +25,7 @@ public sealed class SuperWheelDemoScene : IDemoScene
     {
         protected override void Prepare(ServerHost server, int uid)
         {
-            // The edition whose function unlock opens the super wheel, so the demo needs no running activity.
-            Global.platform = Game.App.Platform.Halvern;
+            new SceneObject("Activities").AddComponent<ActivityCenterMgr>(); // the English edition opens the super wheel by its activity
             var gauge = new MagicWheelStore(Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<ServerDatabase>(server.Services));
             gauge.Change(uid, record => record with { Energy = record.MaxEnergy, Kind = "" });
             Global.wheelData.superWheelData.Parse(JsonData.Parse("""{"energy":150,"maxEnergy":150}"""));
@@ -33,6 +33,7 @@ public sealed class SuperWheelDemoScene : IDemoScene
 
         protected override IEnumerator AfterStart()
         {
+            if (ActivityCenterMgr.Instance is { } activities) yield return activities.RequestData();
             EventCenter.Invoke(EventNames.RefreshWheelPower);
             yield return new WaitForSeconds(1f);
             Game.Wheel.Wheel.Instance?.ShowSuperWheel();

@@ -1,5 +1,6 @@
 extern alias Server;
 using System.Collections;
+using Engine.Assets;
 using Engine.Routines;
 using Engine.Scene;
 using Game.App;
@@ -24,6 +25,7 @@ public sealed class WheelSkinsDemoScene : IDemoScene
         protected override void Prepare(ServerHost server, int uid)
         {
             Global.AssetBundleBaseUrl = server.Content.CdnRoot;
+            SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!); // the windows' layers
             var managers = new SceneObject("Managers");
             managers.AddComponent<GameAssets>();
             managers.AddComponent<UIManager>();

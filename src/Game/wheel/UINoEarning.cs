@@ -9,7 +9,10 @@ using Game.UI;
 
 namespace Game.Wheel;
 
-/// <summary>The no-earnings panel: the server's message and the live countdown, refreshed once a second; it closes itself when the state ends.</summary>
+/// <summary>
+/// The no-earnings panel: the server's message and the live countdown, refreshed once a second; it closes
+/// itself when the state ends. While shown it is an entry of the back key, which closes it.
+/// </summary>
 [GameState]
 public sealed class UINoEarning : ScriptBehaviour
 {
@@ -42,6 +45,7 @@ public sealed class UINoEarning : ScriptBehaviour
     {
         SceneObject.SetActive(true);
         SetText();
+        EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = OnClose });
     }
 
     /// <summary>The message, and below it the time left (the text of "NoEarning.tip").</summary>
@@ -67,6 +71,7 @@ public sealed class UINoEarning : ScriptBehaviour
     public void OnClose()
     {
         if (popUp is not null) CoroutineProxy.Start(popUp.Hide());
+        EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name));
     }
 
     protected override void OnDestroy()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Game.Core;
+using Game.Events.Minigames;
 using Game.Login;
 using Game.MainScene;
 
@@ -50,6 +51,7 @@ public sealed partial class Wheel
         (EventNames.WheelActive, arg => { if (arg is bool active) Active = active; }),
         (EventNames.ActivityDataReady, _ => EventCenter.Invoke(EventNames.RefreshWheelPower)),
         (EventNames.WheelGuideAnimation, OnWheelGuideAnimation),
+        (EventNames.CashKingChange, OnCashKingChange),
     ];
 
     protected override void OnEnable() => EventCenter.AddListeners(PlacementListeners);
@@ -65,6 +67,7 @@ public sealed partial class Wheel
     private void OnCameraStatus(object? arg)
     {
         if (arg is CameraStatus.ToPlay) Active = true;
+        else if (arg is CameraStatus.Play) ShowWaitingCashKing();
     }
 
     /// <summary>The wheel type switched to last ("LastWheelType"); 0 before any.</summary>
@@ -81,8 +84,24 @@ public sealed partial class Wheel
     {
         WheelType.Normal => new WheelNormalAction(this),
         WheelType.Super => new WheelSuperAction(this),
+        WheelType.Carnival => new WheelCarnivalAction(this),
         _ => null,
     };
 
     public static void SwitchToNormal() => Instance?.SwitchType(WheelType.Normal);
+
+    /// <summary>To the carnival wheel, unless the super wheel shows or the carnival cannot switch (it says why).</summary>
+    public static void SwitchToCarnival()
+    {
+        if (OnSuperWheel || CarnivalMgr.Instance?.CheckCanSwitchWheel(true) != true) return;
+        AudioPlayer.Play(WheelCarnivalAction.ChangeWheelSound);
+        Instance?.SwitchType(WheelType.Carnival);
+    }
+
+    /// <summary>The carnival entrance's switch: from the normal wheel to the carnival's, from any other back to normal.</summary>
+    public static void OnClickSwitch()
+    {
+        if (IsNormalWheel) SwitchToCarnival();
+        else SwitchToNormal();
+    }
 }

@@ -15,11 +15,8 @@ namespace Game.Wheel;
 /// the way back) and around the super wheel: out to the left while the super wheel is revealed, back in
 /// when it has gone.
 /// </summary>
-public sealed class WheelAnimator : ScriptBehaviour
+public sealed class WheelAnimator : CameraDrivenAnimator
 {
-    public const string ShowTrigger = "Show";
-    public const string HideTrigger = "Hide";
-    public const string VisibleBool = "Visible";
     public const float RevealStepSeconds = 1f;
     public const float ButtonHideDelay = 0.3f;
     public const float MoveDelay = 1.5f;
@@ -35,8 +32,6 @@ public sealed class WheelAnimator : ScriptBehaviour
         Show = 4,
     }
 
-    public Animator? animator;
-
     /// <summary>The normal wheel.</summary>
     public Transform? wheel;
 
@@ -50,9 +45,7 @@ public sealed class WheelAnimator : ScriptBehaviour
     public Vector3 showPos;
     public Vector3 hidePos;
 
-    private readonly (string, Action<object?>)[] _listeners;
-
-    public WheelAnimator() => _listeners = [(EventNames.CameraStatus, OnCameraStatus), (EventNames.SuperWheelStatusChange, OnSuperWheelStep)];
+    protected override (string, Action<object?>)[] StepListeners => [(EventNames.SuperWheelStatusChange, OnSuperWheelStep)];
 
     protected override void Awake()
     {
@@ -61,28 +54,8 @@ public sealed class WheelAnimator : ScriptBehaviour
         hidePos = showPos - new Vector3(hideDistance, 0f, 0f);
     }
 
-    protected override void OnEnable()
+    protected override void Apply(Animator animator, CameraStatus status, CameraStatus previous)
     {
-        if (Global.Camera is not { } camera) return;
-        if (animator is null)
-        {
-            Debug.Log("Animator is null");
-            return;
-        }
-        EventCenter.AddListeners(_listeners);
-        Apply(camera.Status, camera.PreviousStatus);
-    }
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(_listeners);
-
-    private void OnCameraStatus(object? arg)
-    {
-        if (arg is CameraStatus status) Apply(status, Global.Camera?.PreviousStatus ?? CameraStatus.None);
-    }
-
-    private void Apply(CameraStatus status, CameraStatus previous)
-    {
-        if (animator is null) return;
         switch (status)
         {
             case CameraStatus.ToIsland:
@@ -95,14 +68,6 @@ public sealed class WheelAnimator : ScriptBehaviour
                 animator.Enabled = false;
                 break;
         }
-    }
-
-    /// <summary>Turns the animator on, fires the trigger and sets "Visible".</summary>
-    public static void Fire(Animator animator, string trigger, bool visible)
-    {
-        animator.Enabled = true;
-        animator.SetTrigger(StringToIDHelper.GetStateID(trigger));
-        animator.SetBool(StringToIDHelper.GetStateID(VisibleBool), visible);
     }
 
     private void OnSuperWheelStep(object? arg)

@@ -12,7 +12,7 @@ namespace Game.Wheel;
 /// Moves the spin button's container with the camera (down to the seabed and back), and out and in around
 /// the super wheel and on "TweenWheelButton".
 /// </summary>
-public sealed class WheelButtonAnimator : ScriptBehaviour
+public sealed class WheelButtonAnimator : CameraDrivenAnimator
 {
     public const float ShowSeconds = 0.6f;
     public const float HideSeconds = 0.3f;
@@ -20,7 +20,6 @@ public sealed class WheelButtonAnimator : ScriptBehaviour
     public const float FromSeabedSeconds = 1f;
 
     public Transform? container;
-    public Animator? animator;
 
     /// <summary>How far down the hidden button stands and where the seabed view puts it, in the container's local units.</summary>
     public float hideDistance = 5f;
@@ -30,11 +29,8 @@ public sealed class WheelButtonAnimator : ScriptBehaviour
     public Vector3 hidePostion;
     public Vector3 seabedPosition;
 
-    private readonly (string, Action<object?>)[] _listeners;
-
-    public WheelButtonAnimator() => _listeners =
+    protected override (string, Action<object?>)[] StepListeners =>
     [
-        (EventNames.CameraStatus, OnCameraStatus),
         (EventNames.WheelButtonActive, OnTweenWheelButton),
         (EventNames.SuperWheelStatusChange, OnWheelStep),
         (EventNames.SuperWheelAniStatusChange, OnSuperStep),
@@ -49,44 +45,24 @@ public sealed class WheelButtonAnimator : ScriptBehaviour
         seabedPosition = showPosition + seabedOffset;
     }
 
-    protected override void OnEnable()
-    {
-        if (Global.Camera is not { } camera) return;
-        if (animator is null)
-        {
-            Debug.Log("Animator is null");
-            return;
-        }
-        EventCenter.AddListeners(_listeners);
-        Apply(camera.Status, camera.PreviousStatus);
-    }
-
-    protected override void OnDisable() => EventCenter.RemoveListeners(_listeners);
-
-    private void OnCameraStatus(object? arg)
-    {
-        if (arg is CameraStatus status) Apply(status, Global.Camera?.PreviousStatus ?? CameraStatus.None);
-    }
-
     // The button's triggers are the wheel's reversed: "Show" on the way to the island, "Hide" on the way back.
-    private void Apply(CameraStatus status, CameraStatus previous)
+    protected override void Apply(Animator animator, CameraStatus status, CameraStatus previous)
     {
-        if (animator is null) return;
         switch (status)
         {
             case CameraStatus.ToIsland:
-                if (previous == CameraStatus.Play) WheelAnimator.Fire(animator, WheelAnimator.ShowTrigger, false);
+                if (previous == CameraStatus.Play) Fire(animator, ShowTrigger, false);
                 break;
             case CameraStatus.ToPlay when previous == CameraStatus.Island:
-                WheelAnimator.Fire(animator, WheelAnimator.HideTrigger, true);
+                Fire(animator, HideTrigger, true);
                 break;
             case CameraStatus.ToPlay:
-                WheelAnimator.Fire(animator, WheelAnimator.ShowTrigger, true);
+                Fire(animator, ShowTrigger, true);
                 if (previous == CameraStatus.Sky) SetButtonActive(true);
                 else if (previous == CameraStatus.Seabed) MoveTo(showPosition, FromSeabedSeconds, Ease.InQuint);
                 break;
             case CameraStatus.Play:
-                if (previous != CameraStatus.ToPlay) WheelAnimator.Fire(animator, WheelAnimator.ShowTrigger, true);
+                if (previous != CameraStatus.ToPlay) Fire(animator, ShowTrigger, true);
                 break;
             case CameraStatus.ToSeabed:
                 MoveTo(seabedPosition, SeabedSeconds, Ease.InSine);

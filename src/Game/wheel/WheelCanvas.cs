@@ -42,6 +42,9 @@ public sealed class WheelCanvas : ScriptBehaviour
 
     public Text? cashKingName;
     public Text? cashKingMoney;
+
+    /// <summary>Optional: the cash king's head, the built-in picture when the king has one, else the platform picture.</summary>
+    public Game.Friends.HeadImage? cashKingHead;
     public bool isSuperWheelCanvas;
 
     private bool isEnergyCutDownRunning;
@@ -300,6 +303,7 @@ public sealed class WheelCanvas : ScriptBehaviour
         if (Global.wheelData.cashKing is not { } king) return;
         if (cashKingName is not null) cashKingName.Value = Utils.ShortenNick(king.name, 4);
         if (cashKingMoney is not null) cashKingMoney.Value = Utils.FormatNum(king.money);
+        cashKingHead?.SetHead(king.cur_pic, king.fbpic);
     }
 
     public void SetCashKingNameColor(int colorIndex)

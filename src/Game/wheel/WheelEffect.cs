@@ -15,7 +15,7 @@ namespace Game.Wheel;
 /// Shows what a spin won, kind by kind, keeps the wheel busy while a result plays and frees it at a fixed
 /// point of each sequence; hands steals on to the raid staging and offers energy when it has run out.
 /// </summary>
-public sealed class WheelEffect : ScriptBehaviour
+public sealed partial class WheelEffect : ScriptBehaviour
 {
     public const float MoneyEffectSeconds = 2.5f;
     public const float EnergyEffectSeconds = 2.9f;
@@ -61,12 +61,14 @@ public sealed class WheelEffect : ScriptBehaviour
     {
         EventCenter.AddListener(EventNames.AddEnergyEffect, OnAddEnergyEffect);
         EventCenter.AddListener(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
+        AddSideListeners();
     }
 
     protected override void OnDisable()
     {
         EventCenter.RemoveListener(EventNames.AddEnergyEffect, OnAddEnergyEffect);
         EventCenter.RemoveListener(EventNames.ShieldGainRotateFinish, OnShieldGainRotateFinish);
+        RemoveSideListeners();
     }
 
     protected override void OnDestroy()

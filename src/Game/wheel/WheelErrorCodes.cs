@@ -11,4 +11,7 @@ public static class WheelErrorCodes
 
     /// <summary>The multiple is not unlocked on the island.</summary>
     public const int MultipleInvalid = 130009;
+
+    /// <summary>The carnival is over: its wheel spins no more.</summary>
+    public const int CannotBoom = 130021;
 }

@@ -58,6 +58,7 @@ public sealed class DestinyTests : WheelScene
         BetData.SetMultiple(bet);
         AnswerDestiny("daCaiShen", 20_000, bet, money, 49);
         AudioPlayer.Instance.Play(new AudioParms(AudioPlayer.BackgroundMusicName).Type(AudioType.Music).Loop(), null);
+        RunUntil(() => AudioPlayer.Instance.GetMusicVolume() > 0f, 5f); // the music is read for real before it plays
         float lowered = 1f;
         string[] digits = [];
         var shown = SpinAndWatch(() =>

@@ -32,6 +32,7 @@ public sealed class SuperWheelTests : WheelScene
     {
         Global.platform = Game.App.Platform.Halvern; // the edition where the function unlock opens the super wheel
         BuiltBundles.Package("assets/superwheel");
+        BuiltBundles.PackageFile("assets/localization/english/l_superwheel");
     }
 
     private Transform Body => WheelObject.Transform.Find(WheelLook.Body)!;
@@ -178,6 +179,31 @@ public sealed class SuperWheelTests : WheelScene
         Gauge.wheelType = "boom";
         Assert.Empty(Global.superWheelConfigs.GetItems());
         Assert.Contains("The Type Haven't Definition: [boom]", log.Errors);
+    }
+
+    [Theory]
+    [InlineData("money", "money")]
+    [InlineData("tili", "tili")]
+    [InlineData("attack", "attack")]
+    [InlineData("shield", null)] // no picture of its own: no title either
+    public void The_awakening_title_shows_the_languages_picture_of_the_running_kind_and_hides_the_others(string kind, string? shown)
+    {
+        Gauge.Parse(JsonData.Parse($$"""{"type":"{{kind}}","count":3,"energy":0}"""));
+        Wheel.SwitchType(WheelType.Super);
+        Wheel.StartRoutine(Wheel.IAct!.LoadAsset(false));
+        RunUntil(() => SuperPlace.ActiveSelf);
+        Host.StepSeconds(0.5f);
+
+        var awake = SuperPlace.Transform.Find("Wheel(Clone)/" + SuperWheelPaths.AwakeCanvas)!;
+        string[] kinds = ["money", "tili", "attack"];
+        Assert.Equal(kinds.Select(k => k == shown), kinds.Select(k => awake.Find(k)!.SceneObject.ActiveSelf));
+        var title = awake.Find("Title")!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        if (shown is not null) RunUntil(() => title.Sprite is not null, 5f); // the pictures' bundle is read for real
+        Assert.Equal(shown is null ? null : SuperWheelAwakeCanvas.TitlePicture, title.Sprite?.Name);
+        if (shown is null) return;
+        var picture = awake.Find(shown)!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        Assert.Equal(awake.GetComponent<Engine.UI.RectTransform>()!.Pivot, picture.Sprite!.Pivot);
+        Assert.Equal(picture.Sprite.Size, picture.SceneObject.GetComponent<Engine.UI.RectTransform>()!.SizeDelta); // native size
     }
 
     private static bool Tweens(Transform target) => Engine.Tweening.Tweens.IsTweening(target);

@@ -1,3 +1,4 @@
+extern alias Server;
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
@@ -8,6 +9,9 @@ using Game.Core;
 using Game.Island.Build;
 using Game.UI;
 using Game.Wheel;
+using NoEarningsFeature = Server::LocalServer.NoEarnings.NoEarningsFeature;
+using NoEarningsStore = Server::LocalServer.NoEarnings.NoEarningsStore;
+using ServerDatabase = Server::LocalServer.State.GameDatabase;
 
 namespace Game.Tests.Wheel;
 
@@ -81,19 +85,28 @@ public sealed class WheelLookTests : WheelScene
     }
 
     [Fact]
-    public void The_panel_shows_the_message_and_the_live_countdown_and_a_refused_spin_shows_the_message_as_a_toast()
+    public void The_servers_state_shows_its_message_and_live_countdown_the_back_key_closes_the_panel_and_a_refused_spin_toasts_the_message()
     {
-        UINoEarningEntrance.Init(JsonData.Parse("""{"f_income":{"time":3725,"msg":"Resting"} }"""));
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds(); // the server's clock
+        var database = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<ServerDatabase>(Server.Services);
+        new NoEarningsStore(database).Put(Uid, now + 3725, "Resting");
+        var login = new System.Text.Json.Nodes.JsonObject();
+        new NoEarningsFeature().AddTo(login, Uid, Server.Services);
+        UINoEarningEntrance.Init(JsonData.Parse(login.ToJsonString()));
+        PhysicalBtnBack.Init();
         RunUntil(() => SceneObject.Find("UI_NoEarningEntrance(Clone)") is not null);
         SceneObject.Find("UI_NoEarningEntrance(Clone)")!.GetComponentInChildren<UINoEarningEntrance>()!.OnClick();
         string Panel() => SceneObject.Find("UI_NoEarning(Clone)")?.Transform.Find("Panel/Text")?.SceneObject.GetComponent<Text>()?.Value ?? "";
         RunUntil(() => Panel().Length > 0);
-        Assert.Equal("Resting\nThe state ends in: <color=#f74432>01:02:05</color>", Panel());
+        Assert.Matches(@"^Resting\nThe state ends in: <color=#f74432>01:02:0[45]</color>$", Panel());
+        Assert.Single(PhysicalBtnBack.btnBack!.Entries);
+        PhysicalBtnBack.OnClick();
+        Assert.Empty(PhysicalBtnBack.btnBack!.Entries);
 
-        ServerAnswers("""{"ret":130008,"tili":49}""");
+        long money = Global.userData.Money.realValue;
         SpinToEnd();
         Assert.Equal(new TopTip.Toast("Resting", 2f, null), TopTip.Shown[^1]);
-        Assert.StartsWith("Resting\nThe state ends in: <color=#f74432>01:0", Panel());
+        Assert.Equal((money, 50), (Global.userData.Money.realValue, ShownEnergy)); // nothing paid, nothing spent
     }
 
     [Theory]

@@ -125,6 +125,9 @@ public abstract class WheelScene : IAsyncLifetime
         camera.AddComponent<GameCamera>();
     }
 
+    /// <summary>From now on every download whose URL contains <paramref name="urlPart"/> fails.</summary>
+    protected void FailDownloadsOf(string urlPart) => Host.Loop.Services.Set<IWebRequestFactory>(new FailingDownloads(_web, urlPart));
+
     /// <summary>The server answers spins with this from now on.</summary>
     protected void ServerAnswers(Func<ServerRequest, ServerReply> answer) => Server.GameApi.Register(global::Game.Net.URLs.Wheel, answer);
 

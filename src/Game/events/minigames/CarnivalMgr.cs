@@ -1,6 +1,9 @@
 using System.Collections;
 using Game.Chat;
+using Game.Assets;
 using Game.Core;
+using Game.I18n;
+using Game.UI;
 
 namespace Game.Events.Minigames;
 
@@ -18,6 +21,20 @@ public sealed class CarnivalMgr : ComponentSingleton<CarnivalMgr>
 
     /// <summary>Where the carnival stands in its run.</summary>
     public CarnivalPeriod CurrentPeriod;
+
+    /// <summary>The running carnival activity; null while none runs.</summary>
+    public CarnivalActivityData? data;
+
+    /// <summary>
+    /// Whether the wheel can switch to the carnival's: a carnival runs and is not over. When it cannot, and
+    /// asked to, the load-failure toast says so.
+    /// </summary>
+    public bool CheckCanSwitchWheel(bool showTipsOnUnable)
+    {
+        if (data is { IsOver: false }) return true;
+        if (showTipsOnUnable) TopTip.Show(Language.GetText(ConfigCenterMgr.LoadConfigFailTextKey), ConfigCenterMgr.LoadConfigFailTipSeconds);
+        return false;
+    }
 
     public IEnumerator OnBeBombUp(int buildingId, int leftSecond)
     {

@@ -1,0 +1,95 @@
+using Engine.Scene;
+using Game.App;
+using Game.Assets;
+using Game.Content.Wheel;
+using Game.Core;
+using Game.Events.Minigames;
+using Game.I18n;
+using Game.Login;
+using Game.UI;
+using Game.Wheel;
+
+namespace Game.Tests.Wheel;
+
+/// <summary>
+/// The carnival wheel against the local server, which runs no carnival: the switch loads the served carnival
+/// layout and puts the carnival skin on, and the server's "carnival over" takes the wheel back to normal.
+/// </summary>
+public sealed class CarnivalWheelTests : WheelScene
+{
+    private const int CarnivalSlot = 10;
+    private CarnivalMgr Carnival { get; set; } = null!;
+
+    protected override void BeforeWheel()
+    {
+        foreach (var bundle in new[] { "assets/wheeldefault", "assets/wheelcarnival", AudioPlayer.AudioAssetBundleName }) BuiltBundles.PackageFile(bundle);
+        var managers = new SceneObject("Managers");
+        managers.AddComponent<GameAssets>();
+        managers.AddComponent<WheelSkinMgr>().ParseOnlineSkinData(JsonData.Parse("""{"wheelSkin":0}"""));
+        Carnival = managers.AddComponent<CarnivalMgr>();
+        Carnival.data = new CarnivalActivityData(null) { WheelId = "carnival-7" };
+    }
+
+    private string SlotLabel => TextAt(WheelPaths.SlotLabel(CarnivalSlot));
+
+    private void SwitchAndSettle()
+    {
+        Game.Wheel.Wheel.OnClickSwitch();
+        RunUntil(() => UserPrefs.GetInt(WheelSkinMgr.LastWheelIdKey) == WheelSkinMgr.CarnivalSkinId); // the entry effect holds input from here
+        RunUntil(() => GameStateMgr.Instance!.InputEnabled.Value);
+    }
+
+    [Fact]
+    public void The_switch_puts_the_carnival_layout_and_skin_on_and_the_carnival_ending_takes_the_wheel_back_with_the_skin_from_before()
+    {
+        string normalLabel = SlotLabel;
+        SwitchAndSettle();
+
+        Assert.True(Game.Wheel.Wheel.IsCarnivalWheel);
+        Assert.Equal(WheelItemType.Carnival, Global.wheelData.items[CarnivalSlot - 1].type);
+        Assert.Equal(Language.GetText("Wheel.carnival"), SlotLabel);
+        Assert.Equal(WheelSkinMgr.CarnivalSkinId, UserPrefs.GetInt(WheelSkinMgr.LastWheelIdKey));
+        var played = Host.Get<Engine.Testing.FakeAudioPlugin>().Backend.Played;
+        RunUntil(() => played.Contains(WheelCarnivalAction.ChangeWheelSound), 5f); // the clip is read for real
+        Assert.Contains(WheelCarnivalAction.ChangeWheelSound, played);
+
+        SpinToEnd(); // the server has no carnival
+        RunUntil(() => GameStateMgr.Instance!.InputEnabled.Value);
+        Assert.Equal(Language.GetText(WheelCarnivalAction.OfflineTextKey), TopTip.Shown[^1].Message);
+        Assert.True(Game.Wheel.Wheel.IsNormalWheel);
+        Assert.True(Carnival.data!.IsOver);
+        Assert.Equal((WheelSkinMgr.DefaultSkinId, normalLabel), (UserPrefs.GetInt(WheelSkinMgr.LastWheelIdKey), SlotLabel));
+
+        Game.Wheel.Wheel.OnClickSwitch(); // an ended carnival does not switch
+        Assert.True(Game.Wheel.Wheel.IsNormalWheel);
+        Assert.Equal(Language.GetText(ConfigCenterMgr.LoadConfigFailTextKey), TopTip.Shown[^1].Message);
+    }
+
+    [Fact]
+    public void Without_the_carnival_layout_the_wheel_goes_back_to_normal_with_the_load_failure_toast()
+    {
+        FailDownloadsOf("ZhuanPanCarnival");
+        string normalLabel = SlotLabel;
+        Game.Wheel.Wheel.OnClickSwitch();
+        RunUntil(() => Game.Wheel.Wheel.IsNormalWheel && TopTip.Shown.Count > 0);
+
+        Assert.Equal(Language.GetText(ConfigCenterMgr.LoadConfigFailTextKey), TopTip.Shown[^1].Message);
+        Assert.Equal(WheelItemType.Destiny, Global.wheelData.items[CarnivalSlot - 1].type);
+        Assert.Equal(normalLabel, SlotLabel);
+    }
+
+    [Fact]
+    public void A_multiple_the_island_has_not_unlocked_resets_the_bet_on_the_carnival_wheel_but_gives_no_energy_back()
+    {
+        SwitchAndSettle();
+        ServerAnswers("""{"ret":130009,"tili":44}""");
+        int shown = ShownEnergy;
+        SpinToEnd();
+        Host.StepSeconds(1f);
+
+        Assert.Equal(1, BetData.Multiple);
+        Assert.Equal(StringUtils.Format(Language.GetText("Bet.notUnlock.multiple"), 1), TopTip.Shown[^1].Message);
+        Assert.Equal(shown - 1, ShownEnergy); // the cost the reel showed stays
+        Assert.True(Game.Wheel.Wheel.IsCarnivalWheel);
+    }
+}
