@@ -24,11 +24,11 @@ public static class SkinWindowTemplate
         TemplateBuilder.Node("UI_WheelSkinChange").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Add<UIWheelSkin>()
+            .Popup(PopupType.Scale)
             .Box("Root", Anchors.Stretch, Vector2.Zero, Vector2.Zero, root => root
                 .Tint(Style.Shade)
                 .Add<EventTrigger>()
                 .Box("Container", Anchors.Centre, Vector2.Zero, new Vector2(600f, 720f), container => container
-                    .Popup(PopupType.Scale)
                     .Picture(SpritePaths.Frame)
                     .Box("Head", Anchors.TopStretch, new Vector2(0f, -10f), new Vector2(-40f, 90f), head => head
                         .Box("Title", Anchors.Stretch, Vector2.Zero, new Vector2(-120f, 0f), title => title.Picture(SpritePaths.TitleRibbon)

@@ -48,7 +48,10 @@ public sealed class SkinTests : WheelScene
     {
         var startDisc = Disc.Sprite;
         var window = OpenWindow();
+        Host.Step(3);
 
+        Assert.NotNull(window.popup); // the window's own popup shows it; one on a child would never be shown
+        Assert.True(window.Transform.Find(SkinWindowTemplate.Container)!.SceneObject.ActiveInHierarchy);
         Assert.Equal([(0, true), (101, true), (102, false)], window.Items.Where(i => i.SceneObject.ActiveSelf).Select(i => (i.Id, i.Unlock)));
         Assert.True(window.Items[0].IsSelect);
         Assert.True(window.Items[1]._noticeGO!.ActiveSelf); // the welcome skin is new

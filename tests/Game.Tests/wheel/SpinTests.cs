@@ -34,7 +34,8 @@ public sealed class SpinTests : WheelScene
         var slot = Global.wheelData.items[Wheel.rewardIndex - 1];
         Assert.InRange(Wheel.rewardIndex, 1, WheelPaths.SlotCount);
         Assert.Equal(Reel.GetAngle(Wheel.rewardIndex - 1), RestAngle, 2);
-        Assert.Equal((player.Energy, player.Money), (ShownEnergy, Global.userData.Money.ValueOnShow));
+        // A destiny slot rolls its digits after the reel rests: the shown totals reach the server's when it ends.
+        RunUntil(() => (player.Energy, player.Money) == (ShownEnergy, Global.userData.Money.ValueOnShow));
         Assert.Contains(slot.type, new[] { WheelItemType.Money, WheelItemType.Energy, WheelItemType.Shield, WheelItemType.Attack, WheelItemType.Destiny, WheelItemType.Help });
         Assert.Equal((1, 1), (Missions.DailyCount("zhuanPanPlay"), Missions.DailyCount("cosumeEnergy")));
         Assert.Equal(1, Missions.MainCount(MainMissionType.UseEnergy));
