@@ -24,14 +24,7 @@ internal sealed class IslandRig : IDisposable
 {
     public IslandRig()
     {
-        Game.Core.Debug.enabled = false;
-        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
-        ContentRegistry.AddBuiltIn(GameContent.Install);
-        GameReset.ResetAll();
-        Host = new HeadlessHost();
-        Global.platform = Game.App.Platform.Tovaro;
-        Config.Reset();
-        CopyPackagedBundles();
+        Host = StartHeadlessGame();
         var managers = new SceneObject("GameController");
         managers.AddComponent<GameAssets>();
         managers.AddComponent<GameStateMgr>();
@@ -96,6 +89,20 @@ internal sealed class IslandRig : IDisposable
         }
         row.RepairRateLevel.AddRange([50, 50, 50, 50, 50]);
         return row;
+    }
+
+    /// <summary>A quiet headless game of the international edition, with the built-in content and packaged bundles.</summary>
+    internal static HeadlessHost StartHeadlessGame()
+    {
+        Game.Core.Debug.enabled = false;
+        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
+        ContentRegistry.AddBuiltIn(GameContent.Install);
+        GameReset.ResetAll();
+        var host = new HeadlessHost();
+        Global.platform = Game.App.Platform.Tovaro;
+        Config.Reset();
+        CopyPackagedBundles();
+        return host;
     }
 
     internal static void CopyPackagedBundles()

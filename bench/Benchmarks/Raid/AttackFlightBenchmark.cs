@@ -34,14 +34,7 @@ public class AttackFlightBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Game.Core.Debug.enabled = false;
-        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
-        ContentRegistry.AddBuiltIn(GameContent.Install);
-        GameReset.ResetAll();
-        _host = new HeadlessHost();
-        Global.platform = Game.App.Platform.Tovaro;
-        Config.Reset();
-        Island.IslandRig.CopyPackagedBundles();
+        _host = Island.IslandRig.StartHeadlessGame();
         var web = new FakeWeb();
         HTTP.WebRequests = web;
         Game.Net.Api.GameHttpHooks.Install();

@@ -27,14 +27,7 @@ internal sealed class MapRig : IDisposable
 
     public MapRig()
     {
-        Game.Core.Debug.enabled = false;
-        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
-        ContentRegistry.AddBuiltIn(GameContent.Install);
-        GameReset.ResetAll();
-        Host = new HeadlessHost();
-        Global.platform = Game.App.Platform.Tovaro;
-        Config.Reset();
-        Island.IslandRig.CopyPackagedBundles();
+        Host = Island.IslandRig.StartHeadlessGame();
         var web = new FakeWeb();
         HTTP.WebRequests = web;
         Game.Net.Api.GameHttpHooks.Install();
