@@ -30,10 +30,13 @@ public sealed class GlobalAssets
     public const string SplashPath = "Sync/Sync_Island/Splash";
     public const string DefendBombPath = "Sync/Sync_Island/DefendBomb";
     public const string BuildingDamagePath = "Sync/Sync_Island/BuildingDamage";
+    public const string GradingAssetsPath = "Sync/Sync_Grading/GradingAssets";
 
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
-    public GradeImgAssets GradeAssets { get; } = new();
+
+    /// <summary>The grade art of the grading assets template, loaded on first use; null when it is missing.</summary>
+    public GradeImgAssets? GradeAssets => LoadTemplate(GradingAssetsPath)?.GetComponent<GradeImgAssets>();
 
     /// <summary>The puzzle-piece pictures, filled and read by the puzzle event.</summary>
     public readonly Sprite?[] puzzleSprites = new Sprite?[9];
