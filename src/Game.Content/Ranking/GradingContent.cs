@@ -4,11 +4,10 @@ using Engine.Rendering;
 using Game.Assets;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.Ranking;
 
 namespace Game.Content.Ranking;
 
-/// <summary>The grade art: "Sync/Sync_Grading/GradingAssets" with one star per seasonal grade, from bronze up.</summary>
+/// <summary>The grade art: "Sync/Sync_Grading/GradingAssets", a sprite set with one star per seasonal grade, from bronze up.</summary>
 public sealed class GradingContent : IContentSet
 {
     private static readonly Color[] GradeColours =
@@ -19,8 +18,8 @@ public sealed class GradingContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
-        new(GlobalAssets.GradingAssetsPath, () => TemplateBuilder.Node("GradingAssets").Add<GradeImgAssets>(assets =>
-            assets.stars = [.. Enumerable.Range(0, GradeColours.Length).Select(grade => SpriteCatalogue.Create(StarPath(grade)))])),
+        new(GlobalAssets.GradingAssetsPath, () => TemplateBuilder.Node("GradingAssets").Add<SpriteAssets>(assets =>
+            assets.sprites = [.. Enumerable.Range(0, GradeColours.Length).Select(grade => SpriteCatalogue.Create(StarPath(grade)))])),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>

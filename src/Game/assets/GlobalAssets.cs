@@ -34,9 +34,7 @@ public sealed class GlobalAssets
 
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
-
-    /// <summary>The grade art of the grading assets template, loaded on first use; null when it is missing.</summary>
-    public GradeImgAssets? GradeAssets => LoadTemplate(GradingAssetsPath)?.GetComponent<GradeImgAssets>();
+    public GradeImgAssets GradeAssets { get; } = new();
 
     /// <summary>The puzzle-piece pictures, filled and read by the puzzle event.</summary>
     public readonly Sprite?[] puzzleSprites = new Sprite?[9];
@@ -132,6 +130,7 @@ public sealed class GlobalAssets
         yield return LoadAssetToGO("Common/TextureAssets/RewardAssets", copy => shared.rewardAssets = copy?.GetComponent<SpriteCache>(), true);
         yield return LoadAssetToGO("Common/TextureAssets/HeadAssets", copy => heads = SpritesOf(copy), true);
         yield return LoadAssetToGO("Common/TextureAssets/UnionFlagAssets", copy => unionFlags = SpritesOf(copy), true);
+        yield return LoadAssetToGO(GradingAssetsPath, template => GradeAssets.stars = SpritesOf(template), false);
         yield return LoadAssetToGO("Common/TextureAssets/PetIcon", copy => shared.petAndPropIcon = copy?.GetComponent<PetAndPropSpriteAssets>(), true);
         yield return LoadAssetToGO("Common/TextureAssets/nickImgAssets", copy => shared.nickAssets = copy?.GetComponent<NickImgAsset>(), true);
         yield return LoadAssetToGO("Common/Loading", template => shared.loadingTemplate = template, false);

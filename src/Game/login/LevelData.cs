@@ -10,5 +10,5 @@ public readonly record struct LevelData(int Level, int Grade)
     public string LevelString => Level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The star sprite of the grade from the grade art.</summary>
-    public Sprite? GradeSprite => Global.assets.GradeAssets?.GetStar(Grade);
+    public Sprite? GradeSprite => Global.assets.GradeAssets.GetStar(Grade);
 }

@@ -224,7 +224,7 @@ public sealed partial class UIMain : ScriptBehaviour
 
     public void RefreshStarImg()
     {
-        if (_starImg is not null && Global.assets.GradeAssets?.GetStar(GradingMgr.Instance?.Grade ?? 0) is { } star) _starImg.Sprite = star;
+        if (_starImg is not null && Global.assets.GradeAssets.GetStar(GradingMgr.Instance?.Grade ?? 0) is { } star) _starImg.Sprite = star;
     }
 
     public void SetCanvasLayer(int sortingOrder)

@@ -1,10 +1,9 @@
 using Engine.Rendering;
-using Engine.Scene;
 
 namespace Game.Ranking;
 
-/// <summary>The grade art, a component of the grading assets template: one star sprite per seasonal grade.</summary>
-public sealed class GradeImgAssets : ScriptBehaviour
+/// <summary>The grade art: one star sprite per seasonal grade.</summary>
+public sealed class GradeImgAssets
 {
     public List<Sprite> stars = [];
 
