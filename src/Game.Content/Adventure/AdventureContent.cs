@@ -186,10 +186,11 @@ public sealed class AdventureContent : IContentSet
 
     // ---- the tips ----
 
+    // The tips are the event's guide: they draw over the clouds the camera keeps closed while it looks at the sky.
     private static TemplateBuilder Tips() =>
         DialogTemplates.Window("UIIslandAdventureTips")
+            .TopLevelCanvas(CanvasSortOrder.Order.Guide)
             .Add<UIIslandAdventureTips>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Fade)
             .Box("BackArea", Anchors.Stretch, Vector2.Zero, Vector2.Zero, back => back.Tint(new Color(0f, 0f, 0f, 0f)).Button())
             .Box("Spine", Anchors.Centre, new Vector2(-170, 160), new Vector2(140), spine => spine.Add<SkeletonGraphic>(g =>
