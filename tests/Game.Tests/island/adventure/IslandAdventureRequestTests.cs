@@ -147,11 +147,13 @@ public sealed class IslandAdventureRequestTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_due_guide_the_event_opens_on_its_map()
+    public void Without_a_due_guide_the_event_opens_on_its_map_over_the_panel_it_was_entered_from_which_closes()
     {
+        _scene.Run(_scene.Windows.OpenWin(WinID.UIActionActivity, null, null));
         _scene.Run(_scene.Adventure.OpenWin());
 
         Assert.True(_scene.Windows.IsWinOpened(WinID.UIIslandAdventureMap));
+        Assert.False(_scene.Windows.IsWinOpened(WinID.UIActionActivity));
         Assert.Empty(_scene.Posted(URLs.IslandAdventureInfo)); // the record already had its data
         Assert.False(_scene.Windows.IsWinOpened(WinID.UIIslandAdventureTips));
     }
