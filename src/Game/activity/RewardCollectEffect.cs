@@ -13,7 +13,9 @@ namespace Game.Activity;
 /// <summary>
 /// Coins, diamonds or energy being collected: bursts of small reward models fly from a start point to a HUD
 /// target, drawn by the camera above the interface, with a light, a sound and the amount as a text. One effect
-/// object, loaded on demand from "GainReward/RewardCollectEffect", serves every play and goes at logout.
+/// object, loaded on demand from "GainReward/RewardCollectEffect", serves every play and goes at logout. The
+/// flying items are kept per key when they land and fly again in later bursts, overlapping plays drawing on
+/// the same store and making more only when it is empty.
 /// </summary>
 [GameState]
 public sealed class RewardCollectEffect : ScriptBehaviour
@@ -42,6 +44,7 @@ public sealed class RewardCollectEffect : ScriptBehaviour
     private ObjectPool? _poolText;
     private int _effectCount;
     private float _tipDelay;
+    private readonly Dictionary<string, Stack<RewardCollectItem>> _idleItems = [];
 
     /// <summary>The flight time of the latest play's kind: 1.4 s, or 1.2 s after an energy play to the wheel.</summary>
     public static float FlyDuration => s_isNormal ? NormalFlyDuration : Energy2WheelDuration;
@@ -124,7 +127,35 @@ public sealed class RewardCollectEffect : ScriptBehaviour
         if (_goTextPrefab is not null) _poolText = new ObjectPool(_goTextPrefab, 2, true);
     }
 
-    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+    protected override void OnDestroy()
+    {
+        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        foreach (var items in _idleItems.Values)
+            foreach (var item in items)
+                if (item.IsAlive) SceneObject.Destroy(item.SceneObject);
+        _idleItems.Clear();
+    }
+
+    /// <summary>The items of a key waiting for their next burst.</summary>
+    public int IdleItems(string key) => _idleItems.TryGetValue(key, out var items) ? items.Count : 0;
+
+    /// <summary>Keeps a landed item for the next burst of its key.</summary>
+    internal void TakeBack(RewardCollectItem item) => IdleStore(item.Key).Push(item);
+
+    private Stack<RewardCollectItem> IdleStore(string key)
+    {
+        if (!_idleItems.TryGetValue(key, out var items)) _idleItems[key] = items = new Stack<RewardCollectItem>();
+        return items;
+    }
+
+    // An idle item of the key (one the camera's scene took with it is passed over), or a new one.
+    private RewardCollectItem TakeItem(string key)
+    {
+        var idle = IdleStore(key);
+        while (idle.TryPop(out var item))
+            if (item.IsAlive) return item;
+        return RewardCollectItem.Create(this, key);
+    }
 
     private void OnLogout(object? _)
     {
@@ -152,7 +183,7 @@ public sealed class RewardCollectEffect : ScriptBehaviour
         yield return request;
         if (request.asset is not SceneObject template) yield break;
         AddEffect();
-        yield return CreateItems(template, param, reward.propertyKey == PropertyNames.Energy);
+        yield return CreateItems(template, reward.propertyKey, param);
         if (!param.NoRewardNumTextTip) StartRoutine(ShowTip(Utils.FormatNum(reward.Num)));
         yield return new WaitForSeconds(FlyDuration);
         param.ArriveShake();
@@ -176,14 +207,14 @@ public sealed class RewardCollectEffect : ScriptBehaviour
         _poolText?.Recycle();
     }
 
-    private static IEnumerator CreateItems(SceneObject template, RewardCollectItem.Param param, bool energy)
+    private IEnumerator CreateItems(SceneObject template, string key, RewardCollectItem.Param param)
     {
-        int frames = energy ? EnergyFrames : Frames;
+        int frames = key == PropertyNames.Energy ? EnergyFrames : Frames;
         for (int frame = 0; frame < frames; frame++)
         {
             for (int i = 0; i < ItemsPerFrame; i++)
             {
-                var item = new SceneObject("RewardCollectItem").AddComponent<RewardCollectItem>();
+                var item = TakeItem(key);
                 item.Init(template);
                 item.Blow(param);
             }

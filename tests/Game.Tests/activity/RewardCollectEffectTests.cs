@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Activity;
 using Game.App;
+using Game.Core;
 using Game.MainScene;
 using Game.Tests.UI;
 
@@ -85,6 +86,69 @@ public sealed class RewardCollectEffectTests : IDisposable
         Assert.False(light.ActiveSelf);
     }
 
+    [Fact]
+    public void A_later_play_sends_out_the_landed_items_again_with_their_models()
+    {
+        RewardCollectEffect.RegisterTarget("money", null);
+        var first = ItemsOf(RewardCollectEffect.Play(Reward("money", 500)));
+        var effect = RewardCollectEffect.Instance!;
+        Assert.Equal(45, first.Count);
+        Assert.Equal(45, effect.IdleItems("money"));
+        Assert.Empty(Items);
+
+        var second = ItemsOf(RewardCollectEffect.Play(Reward("money", 700)));
+
+        Assert.Equal(first, second);
+        Assert.All(second, item => Assert.Equal(1, item.Transform.ChildCount));
+        Assert.Equal(45, effect.IdleItems("money"));
+        Assert.Equal(0, effect.IdleItems("diamond"));
+    }
+
+    [Fact]
+    public void Overlapping_plays_both_land_on_the_target_and_show_both_amounts()
+    {
+        RewardCollectEffect.RegisterTarget("money", null);
+        var target = Vector3.Zero;
+        var first = _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 12500)));
+        _scene.Host.RunUntil(() => Items.Length == 45, 5f);
+        var second = _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 300)));
+        var effect = RewardCollectEffect.Instance!;
+        var nearest = new Dictionary<RewardCollectItem, float>();
+        var amounts = new HashSet<string>();
+        _scene.Host.RunUntil(() =>
+        {
+            foreach (var item in Items)
+                nearest[item] = Math.Min(nearest.GetValueOrDefault(item, float.MaxValue), Vector3.Distance(item.Transform.LocalPosition, target));
+            amounts.UnionWith(ShownTips(effect));
+            return !first.IsRunning && !second.IsRunning;
+        }, 10f);
+
+        Assert.Equal(90, nearest.Count);
+        Assert.All(nearest.Values, distance => Assert.True(distance < 0.1f, $"an item ended {distance} from the target"));
+        Assert.Equal(["12,500", "300"], amounts.Order());
+        Assert.Equal(90, effect.IdleItems("money"));
+
+        var third = ItemsOf(RewardCollectEffect.Play(Reward("money", 40)));
+        Assert.Subset(nearest.Keys.ToHashSet(), third.ToHashSet());
+    }
+
+    [Fact]
+    public void At_logout_the_kept_items_go_and_those_in_flight_go_when_they_land()
+    {
+        RewardCollectEffect.RegisterTarget("diamond", null);
+        var kept = ItemsOf(RewardCollectEffect.Play(Reward("diamond", 5)));
+        _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("diamond", 5)));
+        _scene.Host.RunUntil(() => Items.Length == 20, 5f);
+        var flying = Items;
+
+        EventCenter.Invoke(EventNames.Logout);
+        _scene.Host.Step();
+        Assert.Null(RewardCollectEffect.Instance);
+        _scene.Host.StepSeconds(RewardCollectEffect.NormalFlyDuration + RewardCollectEffect.GapMax);
+
+        Assert.All(kept.Concat(flying), item => Assert.False(item.IsAlive));
+    }
+
     [Theory]
     [InlineData("snowBall", true)]
     [InlineData("money", false)]
@@ -140,6 +204,19 @@ public sealed class RewardCollectEffectTests : IDisposable
         var target = RectTransformUtility.WorldToScreenPoint(null, counter.Position);
         Assert.True(target.Y > Screen.Height / 2f, $"the counter is not at the top: {target}");
         Assert.Contains(landing, point => Vector2.Distance(point, target) < 40f);
+    }
+
+    /// <summary>Runs the play to its end and gives the items that flew in it.</summary>
+    private HashSet<RewardCollectItem> ItemsOf(System.Collections.IEnumerator play)
+    {
+        var routine = _scene.Rewards.StartRoutine(play);
+        var flown = new HashSet<RewardCollectItem>();
+        _scene.Host.RunUntil(() =>
+        {
+            flown.UnionWith(Items);
+            return !routine.IsRunning;
+        }, 10f);
+        return flown;
     }
 
     private static List<string> ShownTips(RewardCollectEffect effect) =>
