@@ -170,7 +170,7 @@ public sealed class RewardCollectEffectTests : IDisposable
     }
 
     [Fact]
-    public void Coins_fly_over_the_interface_to_the_hud_counter_that_registered_itself()
+    public void Coins_fly_over_the_interface_to_the_icon_of_the_hud_counter_that_registered_itself_and_the_amount_shows_beside_it()
     {
         var mainCamera = new SceneObject(GameCamera.ObjectName) { Tag = Camera.MainCameraTag };
         var view = mainCamera.AddComponent<Camera>();
@@ -179,16 +179,21 @@ public sealed class RewardCollectEffectTests : IDisposable
         mainCamera.Transform.LookAt(Vector3.Zero);
         var canvas = UiObjects.Rect("Hud");
         canvas.SceneObject.AddComponent<Canvas>();
+        // As on the HUD: the counter pinned by its top left corner, its icon by the middle of its left edge.
         var counter = UiObjects.Rect("Money", canvas);
-        counter.AnchorMin = counter.AnchorMax = new Vector2(0f, 1f);
-        counter.AnchoredPosition = new Vector2(90f, -40f);
+        counter.AnchorMin = counter.AnchorMax = counter.Pivot = new Vector2(0f, 1f);
+        counter.AnchoredPosition = new Vector2(20f, -20f);
         counter.SizeDelta = new Vector2(160f, 50f);
+        var icon = UiObjects.Rect(RewardCollectEffect.IconName, counter);
+        icon.AnchorMin = icon.AnchorMax = icon.Pivot = new Vector2(0f, 0.5f);
+        icon.SizeDelta = new Vector2(50f, 50f);
         RewardCollectTarget.Attach(counter, "money");
         _scene.Host.Step();
 
         var landing = new List<Vector2>();
         var routine = _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 800)));
         var above = Global.aboveUICamera!;
+        var tips = new List<Rect>();
         _scene.Host.RunUntil(() =>
         {
             foreach (var item in Items)
@@ -196,14 +201,24 @@ public sealed class RewardCollectEffectTests : IDisposable
                 Assert.Equal(Layers.IndexOf(MainCameraRig.AboveUILayer), item.GetComponentInChildren<MeshRenderer>()!.SceneObject.Layer);
                 landing.Add(above.WorldToScreenPoint(item.Transform.Position).XY());
             }
+            tips.AddRange(ShownTipTexts(RewardCollectEffect.Instance).Select(text => text.RectTransform.WorldRect));
             return !routine.IsRunning;
         }, 5f);
 
         Assert.True(above.OverOverlayCanvases);
         Assert.False(new LayerMask(view.CullingMask).Contains(Layers.IndexOf(MainCameraRig.AboveUILayer)));
-        var target = RectTransformUtility.WorldToScreenPoint(null, counter.Position);
-        Assert.True(target.Y > Screen.Height / 2f, $"the counter is not at the top: {target}");
-        Assert.Contains(landing, point => Vector2.Distance(point, target) < 40f);
+        var iconCentre = icon.WorldRect.Center;
+        Assert.True(iconCentre.Y > Screen.Height / 2f, $"the counter is not at the top: {iconCentre}");
+        var aim = above.WorldToScreenPoint(above.Transform.TransformPoint(RewardCollectEffect.CalculateTarPos(counter))).XY();
+        Assert.True(Vector2.Distance(aim, iconCentre) < 1f, $"the flights aim at {aim}, not at the icon's middle {iconCentre}");
+        Assert.Contains(landing, point => Vector2.Distance(point, iconCentre) < 40f);
+        var box = counter.WorldRect;
+        Assert.NotEmpty(tips);
+        Assert.All(tips, tip =>
+        {
+            Assert.InRange(tip.XMin, box.XMax, box.XMax + 40f);
+            Assert.InRange(tip.Center.Y, box.YMin, box.YMax);
+        });
     }
 
     /// <summary>Runs the play to its end and gives the items that flew in it.</summary>
@@ -219,7 +234,8 @@ public sealed class RewardCollectEffectTests : IDisposable
         return flown;
     }
 
-    private static List<string> ShownTips(RewardCollectEffect effect) =>
-        effect.Transform.Find("Canvas")!.SceneObject.GetComponentsInChildren<Text>()
-            .Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Length > 0).Select(text => text.Value).ToList();
+    private static List<string> ShownTips(RewardCollectEffect effect) => ShownTipTexts(effect).Select(text => text.Value).ToList();
+
+    private static IEnumerable<Text> ShownTipTexts(RewardCollectEffect? effect) =>
+        effect?._canvas?.SceneObject.GetComponentsInChildren<Text>().Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Length > 0) ?? [];
 }
