@@ -37,6 +37,12 @@ public sealed class StealContent : IContentSet
     /// <summary>How high over an island its head and its button stand.</summary>
     private const float HeadHeight = 4.6f, ButtonHeight = 2.6f, LoadingHeight = 1.5f, AmountHeight = 1.4f;
 
+    /// <summary>How far in front of an island's middle the amount lands, clear of the head over it.</summary>
+    private const float AmountForward = 2.5f;
+
+    /// <summary>How far above the screen's middle the cash king's celebration stands: where a robbed owner's head shows over the chosen island.</summary>
+    private const float CelebrationHeight = 300f;
+
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
         {
@@ -173,9 +179,10 @@ public sealed class StealContent : IContentSet
         return loading;
     }
 
-    /// <summary>The amount that falls onto an island: gold text over a dark shadow disc on the ground.</summary>
+    /// <summary>The amount that falls onto the front of an island: gold text over a dark shadow disc on the ground.</summary>
     private static TemplateBuilder Amount(TemplateBuilder money) =>
-        money.Add<StealMoney>()
+        money.Configure(o => o.Transform.LocalPosition = new Vector3(0f, 0f, -AmountForward) / StealIslandsTemplate.IslandScale)
+            .Add<StealMoney>()
             .Child("Text", text => text
                 .Configure(o => o.Transform.LocalPosition = new Vector3(0f, AmountHeight, 0f) / StealIslandsTemplate.IslandScale)
                 .Add<TextMesh>(t =>
@@ -220,8 +227,8 @@ public sealed class StealContent : IContentSet
         TemplateBuilder.Node("CashKingEffect").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Add<CashKingEffect>()
-            .Box("Glow", Anchors.Centre, new Vector2(0, 140), new Vector2(360, 360), g => g.Picture(GlowSprite).Hidden())
-            .Box("Skeleton", Anchors.Centre, new Vector2(0, 140), new Vector2(240, 240), s => s
+            .Box("Glow", Anchors.Centre, new Vector2(0, CelebrationHeight), new Vector2(360, 360), g => g.Picture(GlowSprite).Hidden())
+            .Box("Skeleton", Anchors.Centre, new Vector2(0, CelebrationHeight), new Vector2(240, 240), s => s
                 .Add<SkeletonGraphic>(g =>
                 {
                     g.SkeletonDataAsset = new SkeletonDataAsset("CashKingEffect", CashKingSkeleton);
