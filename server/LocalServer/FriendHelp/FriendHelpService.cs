@@ -135,6 +135,20 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         return new FriendHelpRsp { Ret = 0, Data = Reward("money", amount, money), Multiple = card.Multiple, Siteuid = "", FriSrc = 1 };
     }
 
+    /// <summary>
+    /// The player's friends, one after another, give him <paramref name="count"/> helps of random kinds, as if each had
+    /// used a card on him (a test hook of the local server; a connected player hears "frdHelp"). Gives how many came.
+    /// </summary>
+    public int HelpFromFriends(int uid, int count)
+    {
+        var helpers = friends.Friends(uid).Select(f => f.Uid).ToList();
+        if (helpers.Count == 0 || count < 1) return 0;
+        for (int i = 0; i < count; i++) store.AddGift(uid, helpers[i % helpers.Count], Random.Shared.Next(Spin, Repair + 1), Now);
+        PushGift(uid);
+        logger.LogInformation("Friends of {Uid} helped him {Count} times", uid, count);
+        return count;
+    }
+
     /// <summary>Mends the building the client chose when it is damaged, else the first damaged one.</summary>
     private void RepairDearest(int friendUid, int slot) =>
         islands.Change(friendUid, players.Find(friendUid)?.IslandId ?? 1, Now, (record, money) =>

@@ -69,7 +69,7 @@ internal sealed class HelpScene : IDisposable
             FriendHelpAction.ContainerPath, .. Enumerable.Range(1, 4).Select(k => FriendHelpAction.EffectPathPrefix + k),
             AttackTargetPanel.TemplatePath, AttackTargetUser.TemplatePath, ConfirmPanel.TemplatePath, EmojiHelper.TemplatePath,
             WinConfig.WinTemplatePathDict[WinID.UIDisplayReward], WinConfig.WinTemplatePathDict[WinID.UIFriendHelpList],
-            WinConfig.WinTemplatePathDict[WinID.UICheckHeadPic],
+            WinConfig.WinTemplatePathDict[WinID.UICheckHeadPic], WinConfig.WinTemplatePathDict[WinID.UIIsland],
         ];
         _preloads.AddRange(paths.Select(Game.Assets.GameAssets.LoadAsync<SceneObject>));
         Island.Host.RunUntil(() => _preloads.All(r => !r.KeepWaiting), 30f, realIo: true);
