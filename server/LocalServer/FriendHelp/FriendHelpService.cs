@@ -94,6 +94,10 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
             (record, _, _) => record);
     }
 
+    /// <summary>A player's island as it stands (a help's gift builds nothing on it).</summary>
+    private IslandRecord StandingIsland(int uid) =>
+        islands.Change(uid, players.Find(uid)?.IslandId ?? 1, Now, (_, _) => null, (record, _, _) => record);
+
     private JsonObject FriendJson(HelpFriend friend, int type) => new()
     {
         ["uid"] = friend.Person.Uid,
@@ -169,7 +173,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         {
             ["msgType"] = "frdHelp",
             ["isFull"] = store.ClaimableCount(friendUid) >= GiftLimit ? 1 : 0,
-            ["planet"] = IslandOf(friendUid).ToJson(Now),
+            ["planet"] = StandingIsland(friendUid).ToJson(Now),
         };
         _ = push.PushAsync(friendUid, message);
     }

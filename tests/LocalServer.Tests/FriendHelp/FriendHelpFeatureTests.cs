@@ -161,6 +161,7 @@ public sealed class FriendHelpFeatureTests(HelpServerFixture fixture) : IClassFi
 
         help.HelpFromFriends(player.Uid, FriendHelpService.GiftLimit - 3);
         Assert.Equal(1, (int)Post(FriendHelpFeature.GiftsPath, "", player)["isFull"]!);
+        Assert.All(Islands.Change(player.Uid, 1, 0, (_, _) => null, (record, _, _) => record).Levels, level => Assert.Equal(0, level)); // gifts build nothing
     }
 
     private static int[] Uids(JsonNode list) => [.. list.AsArray().Select(g => (int)g!["uid"]!)];
