@@ -13,6 +13,7 @@ using BotRaid = Server::LocalServer.Steal.BotRaid;
 using StealService = Server::LocalServer.Steal.StealService;
 using RewardPush = Server::LocalServer.Rewards.RewardPush;
 using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
+using RewardAnswer = Server::LocalServer.Rewards.RewardAnswer;
 
 namespace Game.Desktop.Review;
 
@@ -23,7 +24,8 @@ namespace Game.Desktop.Review;
 /// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "steal N"
 /// starts a steal of bet N on the server's three islands as a steal spin's result does, "help N" starts a help of
 /// bet N with the card the local server draws for a help spin, as that spin's result does, "helped N" has the
-/// player's friends give him N helps (gifts to claim), "jump N" follows the game's
+/// player's friends give him N helps (gifts to claim), "coins N" has the local server grant the player N coins as an
+/// added asset (the reward window shows them; for scripts that must buy something), "jump N" follows the game's
 /// jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
 /// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
 /// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
@@ -44,12 +46,13 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "steal" => Steal(argument),
         "help" => Help(argument),
         "helped" => Helped(argument),
+        "coins" => Coins(argument),
         "jump" => Jump(argument),
         "open-window" => OpenWindow(argument),
         "open-card" => OpenCard(argument),
         "build" => Build(argument),
         "click" => Click(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, jump N, open-window ID, open-card UID, build N, click PATH)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, jump N, open-window ID, open-card UID, build N, click PATH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -113,6 +116,16 @@ public sealed class ReviewActions(Func<GameServer?> server)
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1) return $"not a number of helps: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
         return FriendHelpFeature.Of(local.Services).HelpFromFriends(Global.userData.uid, count) > 0 ? null : "the player has no friends to help him";
+    }
+
+    private string? Coins(string argument)
+    {
+        if (!long.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out long coins) || coins < 1) return $"not a number of coins: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (local.Players.Update(Global.userData.uid, p => p with { Money = p.Money + coins }) is not { } player) return "the player is not on the local server";
+        var data = new RewardAnswer().Add("money", coins).Total("money", player.Money).ToJson();
+        _ = local.Push.PushAsync(player.Uid, new System.Text.Json.Nodes.JsonObject { ["msgType"] = "AddAsset", ["type"] = "gift", ["data"] = data });
+        return null;
     }
 
     // The swipes between the wheel view and the island view, which a script cannot make.

@@ -49,6 +49,15 @@ internal sealed class HelpScene : IDisposable
         Help = managers.AddComponent<FriendHelpMgr>();
         AttackIslandTemplate.Build(TemplateBuilder.Node(AttackIslandTemplate.Name)).Build();
         Island.Host.RunUntil(() => Camera.Status == CameraStatus.Play, 5f);
+        EventCenter.AddListener(EventNames.WheelActive, OnWheelActive);
+    }
+
+    /// <summary>What the wheel was told, in order ("WheelActive").</summary>
+    public List<bool> WheelActive { get; } = [];
+
+    private void OnWheelActive(object? active)
+    {
+        if (active is bool value) WheelActive.Add(value);
     }
 
     public IslandScene Island { get; } = new();
@@ -127,5 +136,9 @@ internal sealed class HelpScene : IDisposable
         return UIManager.Instance.GetWinInstance(id);
     }
 
-    public void Dispose() => Island.Dispose();
+    public void Dispose()
+    {
+        EventCenter.RemoveListener(EventNames.WheelActive, OnWheelActive);
+        Island.Dispose();
+    }
 }
