@@ -14,6 +14,7 @@ using StealService = Server::LocalServer.Steal.StealService;
 using RewardPush = Server::LocalServer.Rewards.RewardPush;
 using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
 using RewardAnswer = Server::LocalServer.Rewards.RewardAnswer;
+using BankruptService = Server::LocalServer.Defence.BankruptService;
 
 namespace Game.Desktop.Review;
 
@@ -25,7 +26,8 @@ namespace Game.Desktop.Review;
 /// starts a steal of bet N on the server's three islands as a steal spin's result does, "help N" starts a help of
 /// bet N with the card the local server draws for a help spin, as that spin's result does, "helped N" has the
 /// player's friends give him N helps (gifts to claim), "coins N" has the local server grant the player N coins as an
-/// added asset (the reward window shows them; for scripts that must buy something), "jump N" follows the game's
+/// added asset (the reward window shows them; for scripts that must buy something), "bankrupt N" has it declare the
+/// player bankrupt at level N (its "bankrupt" push), "jump N" follows the game's
 /// jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
 /// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
 /// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
@@ -47,12 +49,13 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "help" => Help(argument),
         "helped" => Helped(argument),
         "coins" => Coins(argument),
+        "bankrupt" => Bankrupt(argument),
         "jump" => Jump(argument),
         "open-window" => OpenWindow(argument),
         "open-card" => OpenCard(argument),
         "build" => Build(argument),
         "click" => Click(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, jump N, open-window ID, open-card UID, build N, click PATH)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, bankrupt N, jump N, open-window ID, open-card UID, build N, click PATH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -125,6 +128,14 @@ public sealed class ReviewActions(Func<GameServer?> server)
         if (local.Players.Update(Global.userData.uid, p => p with { Money = p.Money + coins }) is not { } player) return "the player is not on the local server";
         var data = new RewardAnswer().Add("money", coins).Total("money", player.Money).ToJson();
         _ = local.Push.PushAsync(player.Uid, new System.Text.Json.Nodes.JsonObject { ["msgType"] = "AddAsset", ["type"] = "gift", ["data"] = data });
+        return null;
+    }
+
+    private string? Bankrupt(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1) return $"not a bankrupt level: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        _ = BankruptService.Of(local.Services).DeclareAsync(Global.userData.uid, level);
         return null;
     }
 
