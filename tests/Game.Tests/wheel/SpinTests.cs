@@ -13,6 +13,10 @@ public sealed class SpinTests : WheelScene
 {
     private WheelRotate Reel => Wheel.wheelRotate!;
 
+    // Attacks, steals and help fly the camera away into flows of their own, tested apart.
+    protected override IReadOnlySet<string> ServerLeavesOut =>
+        new HashSet<string>(base.ServerLeavesOut) { WheelItemType.Attack, WheelItemType.Steal, WheelItemType.Help };
+
     // Degrees of the reel's turn, in [0, 360).
     private float RestAngle => ((Reel.Angle % 360f) + 360f) % 360f;
 
@@ -36,7 +40,7 @@ public sealed class SpinTests : WheelScene
         Assert.Equal(Reel.GetAngle(Wheel.rewardIndex - 1), RestAngle, 2);
         // A destiny slot rolls its digits after the reel rests: the shown totals reach the server's when it ends.
         RunUntil(() => (player.Energy, player.Money) == (ShownEnergy, Global.userData.Money.ValueOnShow));
-        Assert.Contains(slot.type, new[] { WheelItemType.Money, WheelItemType.Energy, WheelItemType.Shield, WheelItemType.Attack, WheelItemType.Steal, WheelItemType.Destiny, WheelItemType.Help });
+        Assert.Contains(slot.type, new[] { WheelItemType.Money, WheelItemType.Energy, WheelItemType.Shield, WheelItemType.Destiny });
         Assert.Equal((1, 1), (Missions.DailyCount("zhuanPanPlay"), Missions.DailyCount("cosumeEnergy")));
         Assert.Equal(1, Missions.MainCount(MainMissionType.UseEnergy));
     }

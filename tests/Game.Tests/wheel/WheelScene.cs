@@ -47,6 +47,9 @@ public abstract class WheelScene : IAsyncLifetime
     /// <summary>The energy and island the player starts with.</summary>
     protected virtual (int Energy, int Island) Start => (50, 2);
 
+    /// <summary>The slot kinds the local server never draws for this scene.</summary>
+    protected virtual IReadOnlySet<string> ServerLeavesOut => Server::LocalServer.Wheel.WheelRules.Default.LeftOutKinds;
+
     public async Task InitializeAsync()
     {
         GameReset.ResetAll();
@@ -54,6 +57,7 @@ public abstract class WheelScene : IAsyncLifetime
         {
             ContentFolder = ContentLayout.ServerFolder,
             ConfigureLogging = logging => logging.ClearProviders(),
+            WheelRules = Server::LocalServer.Wheel.WheelRules.Default with { LeftOutKinds = ServerLeavesOut },
         });
         _web = new HttpWebRequestFactory(new BundleDownloadCache(Path.Combine(Host.DataFolder, "bundles")));
         Host.Loop.Services.Set<IWebRequestFactory>(_web);
