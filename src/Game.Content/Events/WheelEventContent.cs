@@ -30,8 +30,11 @@ public sealed class WheelEventContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         new[] { ("fire", Style.Coral, SpriteShape.Star), ("steal", Style.Amethyst, SpriteShape.Circle), ("destiny", Style.Gold, SpriteShape.Star) }
-            .Select(icon => new KeyValuePair<string, SpriteDef>(string.Format(System.Globalization.CultureInfo.InvariantCulture, WheelEventFlyAnimation.IconPathFormat, icon.Item1),
-                new SpriteDef(new SpriteSpec(icon.Item3, 72, 72, icon.Item2) { Outline = Style.Ink, OutlineWidth = 3 })));
+            .Select(icon => new KeyValuePair<string, SpriteDef>(WheelEventFlyAnimation.IconPath(icon.Item1),
+                new SpriteDef(new SpriteSpec(icon.Item3, 72, 72, icon.Item2) { Outline = Style.Ink, OutlineWidth = 3 })))
+            .Concat(KindColours.Select((colour, i) => new KeyValuePair<string, SpriteDef>(TipBackground(i + 1),
+                SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, Style.DeepSea) { Outline = colour, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22))))
+            .Append(new(TipGlow, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, new Color(1f, 1f, 1f, 0.3f)) { Outline = Color.White, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22)));
 
     /// <summary>The panel at the top of the task tab; the tab includes it and grows it once its detail is back.</summary>
     public static TemplateBuilder Panel() =>
@@ -40,15 +43,18 @@ public sealed class WheelEventContent : IContentSet
             .Add<TaskCenterContentWhellEvent>(panel => panel._taskInfoNumberColors = KindColours)
             .Box("Decorations", Anchors.Stretch, Vector2.Zero, Vector2.Zero, decorations =>
             {
-                for (int i = 0; i < KindColours.Length; i++)
-                    decorations.Box("Kind" + (i + 1), Anchors.At(0, 1), new Vector2(70, -60), new Vector2(90), d => d.Tint(KindColours[i]).Hidden());
+                for (int kind = 1; kind <= KindColours.Length; kind++)
+                {
+                    string icon = WheelEventFlyAnimation.IconPath(WheelEventFlyAnimation.MapEventIdToWheelItemType(kind));
+                    decorations.Box("Kind" + kind, Anchors.At(0, 1), new Vector2(44, -32), new Vector2(44), d => d.Picture(icon, configure: NotATarget).Hidden());
+                }
             })
             .Box("Title", Anchors.Top, new Vector2(0, -28), new Vector2(360, 44), t => t.Caption("TaskCenter.WheelEvent.Title", Style.BodySize))
             .Box("Time", Anchors.At(1, 1), new Vector2(-120, -28), new Vector2(220, 36), time => time
                 .Fill("Value", v => v.Value("", Style.SmallSize)))
             .Box("Dynamic", Anchors.Stretch, new Vector2(0, -30), new Vector2(0, -60), dynamic => dynamic
                 .Box("Task", Anchors.Top, new Vector2(40, -20), new Vector2(420, 50), t => t.Value("", Style.SmallSize))
-                .Box("Progress", Anchors.At(0.5f, 0.5f), new Vector2(20, -10), new Vector2(360, 30), bar => bar
+                .Box("Progress", Anchors.At(0.5f, 0.5f), new Vector2(0, -10), new Vector2(320, 30), bar => bar
                     .Picture(SpritePaths.BarBack)
                     .Fill("Fill", fill => fill.Add<UIFillSlicedImage>(image =>
                     {
@@ -74,28 +80,42 @@ public sealed class WheelEventContent : IContentSet
                 panel._staticResArr = [.. Enumerable.Range(0, decorations.ChildCount).Select(i => decorations.GetChild(i).SceneObject)];
             });
 
+    /// <summary>The tip unrolls to the right of the entrance: its left edge sits on the entrance's attach point.</summary>
     private static TemplateBuilder Tips() =>
-        TemplateBuilder.Node("WheelEventTips").Rect(Anchors.Centre, size: new Vector2(300, 96))
-            .Add<WheelEventTips>(tips => tips._textOutlineColors = KindColours)
-            .Picture(SpritePaths.ToastBar).Button()
+        TemplateBuilder.Node("WheelEventTips").Rect(Anchors.At(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(280, 90))
+            .Add<WheelEventTips>(tips =>
+            {
+                tips._textOutlineColors = KindColours;
+                tips._eventBgs = [.. Enumerable.Range(1, KindColours.Length).Select(kind => SpriteCatalogue.Create(TipBackground(kind)))];
+            })
+            .Tint(Color.Clear).Button()
             .Box("Bg", Anchors.Stretch, Vector2.Zero, Vector2.Zero, bg => bg
-                .Tint(new Color(1f, 1f, 1f, 0f))
-                .Fill("Glow", glow => glow.Tint(new Color(1f, 1f, 1f, 0f))))
-            .Box("Name", Anchors.Top, new Vector2(0, -22), new Vector2(280, 34), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
-            .Box("Progress", Anchors.Bottom, new Vector2(0, 26), new Vector2(260, 26), bar => bar
+                .Picture(TipBackground(1))
+                .Fill("Glow", glow => glow.Picture(TipGlow, new Color(1f, 1f, 1f, 0f))))
+            .Box("Name", Anchors.Top, new Vector2(0, -22), new Vector2(260, 34), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
+            .Box("Progress", Anchors.Bottom, new Vector2(0, 22), new Vector2(240, 28), bar => bar
                 .Picture(SpritePaths.BarBack)
                 .Fill("Fill", fill => fill.Add<UIFillSlicedImage>(image =>
                 {
                     image.Sprite = SpriteCatalogue.Create(SpritePaths.BarFill);
                     image.sliceFillAmount = 0f;
                 }), inset: 3f)
-                .Fill("Glow", glow => glow.Tint(new Color(1f, 1f, 1f, 0f)))
-                .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light)))
+                .Fill("Glow", glow => glow.Picture(SpritePaths.BarFill, new Color(1f, 1f, 1f, 0f)))
+                .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>()))
             .Box("FinishEffect", Anchors.Stretch, Vector2.Zero, new Vector2(16), fx => fx.Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden());
+
+    private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
+
+    private const float FlyBurstSeconds = 0.45f;
+    private const string TipGlow = "Common/MainEntrance/WheelEventTipGlow";
+
+    private static string TipBackground(int kind) => "Common/MainEntrance/WheelEventTipBg_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static TemplateBuilder Fly() =>
         TemplateBuilder.Node("WheelEventFlyAnimation").Rect(Anchors.Centre, size: new Vector2(90, 90))
             .Add<WheelEventFlyAnimation>()
             .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(72), icon => icon.Image(null).Hidden())
-            .Box("FinishEffect", Anchors.Centre, Vector2.Zero, new Vector2(110), fx => fx.Picture(SpritePaths.Star).Hidden());
+            .Box("FinishEffect", Anchors.Centre, Vector2.Zero, new Vector2(110), fx => fx
+                .Picture(SpritePaths.Star, configure: NotATarget)
+                .Add<Game.MainScene.Visuals.AutoDeactive>(burst => burst.deactiveDelay = FlyBurstSeconds).Hidden());
 }

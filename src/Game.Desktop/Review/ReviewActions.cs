@@ -12,6 +12,7 @@ using Microsoft.Extensions.DependencyInjection;
 using BotRaid = Server::LocalServer.Steal.BotRaid;
 using StealService = Server::LocalServer.Steal.StealService;
 using RewardPush = Server::LocalServer.Rewards.RewardPush;
+using WheelEvent = Server::LocalServer.Events.WheelEvent;
 
 namespace Game.Desktop.Review;
 
@@ -20,7 +21,8 @@ namespace Game.Desktop.Review;
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
 /// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "steal N"
-/// starts a steal of bet N on the server's three islands as a steal spin's result does, "jump N" follows the game's
+/// starts a steal of bet N on the server's three islands as a steal spin's result does, "wheel-event-spin" has the
+/// local server count one spin of the wheel event's kind and push the progress as it does for a spin it answers, "jump N" follows the game's
 /// jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
 /// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
 /// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
@@ -39,12 +41,13 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "view-island" => View(CameraStatus.Island),
         "raid" => Raid(),
         "steal" => Steal(argument),
+        "wheel-event-spin" => WheelEventSpin(),
         "jump" => Jump(argument),
         "open-window" => OpenWindow(argument),
         "open-card" => OpenCard(argument),
         "build" => Build(argument),
         "click" => Click(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, jump N, open-window ID, open-card UID, build N, click PATH)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -80,6 +83,16 @@ public sealed class ReviewActions(Func<GameServer?> server)
         }).ToArray();
         EventCenter.Invoke(EventNames.StealInitialize, multiple);
         EventCenter.Invoke(EventNames.Steal, islands);
+        return null;
+    }
+
+    private string? WheelEventSpin()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        int uid = Global.userData.uid;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        _ = WheelEvent.Of(local.Services).CountAndPushAsync(uid, now, local.Push).ContinueWith(sent =>
+            Log.Info(sent.IsCompletedSuccessfully && sent.Result ? $"Pushed the wheel event's progress to {uid}" : "The wheel event counted nothing", LogTag));
         return null;
     }
 
