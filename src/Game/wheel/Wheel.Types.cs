@@ -1,5 +1,5 @@
-using System.Numerics;
 using Engine.Scene;
+using Game.App;
 using Game.Core;
 using Game.Events.Minigames;
 using Game.Login;
@@ -11,37 +11,7 @@ public sealed partial class Wheel
 {
     public const string LastWheelTypeKey = "LastWheelType";
 
-    /// <summary>How far the wheel moves aside while it is parked (the camera is elsewhere), in its local units.</summary>
-    public float parkDistance = 200f;
-
-    private bool _active = true;
     private (string, Action<object?>)[]? _placementListeners;
-
-    /// <summary>
-    /// The wheel is in place and visible. Parking moves it right by <see cref="parkDistance"/> at scale zero;
-    /// coming back moves it left at scale one and redraws the label and energy canvases.
-    /// </summary>
-    public bool Active
-    {
-        get => _active;
-        set
-        {
-            if (value == _active) return;
-            _active = value;
-            Transform.LocalPosition += new Vector3(value ? -parkDistance : parkDistance, 0f, 0f);
-            Transform.LocalScale = value ? Vector3.One : Vector3.Zero;
-            if (!value) return;
-            Redraw(wheelRotate?.Canvas?.SceneObject);
-            Redraw(wheelCanvas?.SceneObject);
-        }
-    }
-
-    private static void Redraw(SceneObject? canvas)
-    {
-        if (canvas is not { ActiveSelf: true }) return;
-        canvas.SetActive(false);
-        canvas.SetActive(true);
-    }
 
     private (string, Action<object?>)[] PlacementListeners => _placementListeners ??=
     [
@@ -54,7 +24,11 @@ public sealed partial class Wheel
         (EventNames.CashKingChange, OnCashKingChange),
     ];
 
-    protected override void OnEnable() => EventCenter.AddListeners(PlacementListeners);
+    protected override void OnEnable()
+    {
+        EventCenter.AddListeners(PlacementListeners);
+        FollowCamera(Global.Camera?.Status ?? CameraStatus.Play);
+    }
 
     protected override void OnDisable() => EventCenter.RemoveListeners(PlacementListeners);
 
@@ -66,8 +40,10 @@ public sealed partial class Wheel
 
     private void OnCameraStatus(object? arg)
     {
-        if (arg is CameraStatus.ToPlay) Active = true;
-        else if (arg is CameraStatus.Play) ShowWaitingCashKing();
+        if (arg is not CameraStatus status) return;
+        if (status is CameraStatus.ToPlay) Active = true;
+        FollowCamera(status);
+        if (status is CameraStatus.Play) ShowWaitingCashKing();
     }
 
     /// <summary>The wheel type switched to last ("LastWheelType"); 0 before any.</summary>
