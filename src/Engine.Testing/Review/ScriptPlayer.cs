@@ -10,13 +10,17 @@ namespace Engine.Testing.Review;
 /// Plays a review script as the window's input, one step at a time, a frame or more each: waits read the
 /// scene, taps press on one frame and release on the next, swipes move a pressed finger over their seconds, screenshots are saved after the frame is drawn.
 /// A step that cannot be done (a path never shown, a tap that would not land) ends the script with the reason
-/// in <see cref="Failure"/>. The application quits when the script ends. The desktop program plays it in the window
+/// in <see cref="Failure"/>. A tap on an object that is there but blocked (input held while a window loads, a pop-up
+/// over it) is tried again each frame for <see cref="TapPatienceSeconds"/>, as a player would wait. The application quits when the script ends. The desktop program plays it in the window
 /// (<c>--script FILE</c>); a headless test can play one too, as its input source. A "run" step calls
 /// <paramref name="run"/> with its name and argument, which gives null when done or the reason it could not.
 /// </summary>
 public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string> screenshot, Func<string, string, string?>? run = null) : IInputSource
 {
     private const string LogTag = "Script";
+
+    /// <summary>How long a tap or press waits for its object, when it is there, to take the tap.</summary>
+    public const float TapPatienceSeconds = 10f;
 
     private int _index;
     private float _elapsed;
@@ -91,7 +95,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
     {
         if (whyNot is not null)
         {
-            Fail(step, $"the tap would not land: {whyNot}");
+            bool mayComeFree = UiQuery.Find(path) is not null && _elapsed < TapPatienceSeconds;
+            if (!mayComeFree) Fail(step, $"the tap would not land: {whyNot}");
             return;
         }
         _pointer = ScriptedInput.CentreOf(path);

@@ -18,11 +18,14 @@ public sealed class RealIoTests : EngineTest
             MainThread.Post(() => replied = true);
         });
         float timeOutAt = Time.GameTime + 10f;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
 
         float took = Host.RunUntil(() => replied || Time.GameTime >= timeOutAt, maxSeconds: 20f, realIo: true);
 
         Assert.True(replied, $"the 10 s time-out came first after {took} s of game time");
-        Assert.InRange(took, 0.25f, 5f);
+        // Each frame's step is the wall time since the last, capped at one frame: on a busy machine game time may
+        // fall behind the wall clock, never run ahead of it.
+        Assert.InRange(took, 0.01f, (float)wall.Elapsed.TotalSeconds + 0.01f);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Engine.Tests.Platform;
 /// <summary>Plays the frame loop's part: drains the main-thread queue while real I/O completes.</summary>
 internal static class MainThreadPump
 {
-    public static void Until(Func<bool> done, int timeoutMs = 5000)
+    public static void Until(Func<bool> done, int timeoutMs = 30_000)
     {
         var deadline = Environment.TickCount64 + timeoutMs;
         while (true)

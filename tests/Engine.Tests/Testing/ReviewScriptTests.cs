@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Testing.Review;
+using Engine.Timing;
 using Engine.Tests.UI;
 using Engine.UI;
 using Xunit;
@@ -90,19 +91,30 @@ public sealed class ReviewScriptTests : UiTest
         Assert.True(Application.QuitRequested);
     }
 
-    [Fact]
-    public void A_step_that_cannot_be_done_ends_the_script_with_its_reason()
+    [Theory]
+    [InlineData(2f, null)] // a window loading or a pop-up over it for a moment
+    [InlineData(float.PositiveInfinity, "line 2: the tap would not land: blocked by \"Canvas/Cover\"")]
+    public void A_blocked_tap_waits_for_its_object_and_a_step_that_cannot_be_done_ends_the_script_with_its_reason(float coveredSeconds, string? failure)
     {
+        var clicks = new List<string>();
         var canvas = MakeCanvas("Canvas");
-        MakeButton("Buy", canvas.Transform, Vector2.Zero, new Vector2(120, 60), []);
-        MakeRect("Cover", canvas.Transform, Vector2.Zero, new Vector2(400, 400)).SceneObject.AddComponent<Image>();
+        MakeButton("Buy", canvas.Transform, Vector2.Zero, new Vector2(120, 60), clicks);
+        var cover = MakeRect("Cover", canvas.Transform, Vector2.Zero, new Vector2(400, 400)).SceneObject;
+        cover.AddComponent<Image>();
         new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
         var player = new ScriptPlayer(ReviewScript.Parse("wait Canvas/Buy 1\ntap Canvas/Buy\nback", out _)!, _ => { });
         Engine.Input.Input.Source = player;
 
-        Host.RunUntil(() => player.Finished, maxSeconds: 5f);
+        float start = Time.UnscaledTime;
+        float took = Host.RunUntil(() =>
+        {
+            if (Time.UnscaledTime - start >= coveredSeconds) cover.SetActive(false);
+            return player.Finished;
+        }, maxSeconds: 30f);
 
-        Assert.Equal("line 2: the tap would not land: blocked by \"Canvas/Cover\"", player.Failure);
+        Assert.Equal(failure, player.Failure);
+        Assert.Equal(failure is null ? ["Buy"] : [], clicks);
+        if (failure is not null) Assert.InRange(took, ScriptPlayer.TapPatienceSeconds, ScriptPlayer.TapPatienceSeconds + 1f);
     }
 
     [Fact]
@@ -139,7 +151,7 @@ public sealed class ReviewScriptTests : UiTest
         {
             pressed |= Engine.Input.Input.GetMouseButton(0);
             return player.Finished;
-        }, maxSeconds: 5f);
+        }, maxSeconds: 30f);
 
         Assert.Equal(failure, player.Failure);
         Assert.Equal(failure is null, pressed);

@@ -2,6 +2,7 @@ using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.I18n;
+using Game.Tests.Core;
 using Game.UI;
 
 namespace Game.Tests.Activity;
@@ -34,7 +35,7 @@ public sealed class ActivityPanelTests : IDisposable
     private void Open()
     {
         var routine = _scene.Windows.StartRoutine(_scene.Windows.OpenWin(WinID.UIActionActivity));
-        _scene.Host.RunUntil(() => !routine.IsRunning, 10f, realIo: true);
+        _scene.Host.PumpUntil(() => !routine.IsRunning); // the window loads on a worker; the rows' countdowns wait meanwhile
         _scene.Host.StepSeconds(0.5f);
     }
 

@@ -81,9 +81,10 @@ public sealed class FriendEndToEndTests : IAsyncLifetime
         var spins = 0;
         while (Popup is not { IsOpened: true } && spins < 15)
         {
+            int offersLeft = FriendInformMgr.Instance!.RecommendTimeLimit;
             EventCenter.Invoke(EventNames.ClickWheelButton);
             spins++;
-            _road.Host!.TryRunUntil(() => Popup is { IsOpened: true }, 0.3f, out _, realIo: true);
+            if (FriendInformMgr.Instance.RecommendTimeLimit != offersLeft) _road.RunUntil(() => Popup is { IsOpened: true }, 10f);
         }
         Assert.InRange(spins, 5, 14);
         var offered = Popup!.Data!.uid;

@@ -25,11 +25,13 @@ public sealed class FriendInformTests : IDisposable
         _scene.Host.RunUntil(() => _scene.Friends.IsRequestRecommendListBack, 5f);
     }
 
-    /// <summary>Spins once; true when the pop-up opened (it is then closed again).</summary>
+    /// <summary>Spins once; true when the spin offered a recommendation, which must then open (it is closed again).</summary>
     private bool Spin()
     {
+        int offersLeft = Inform.RecommendTimeLimit;
         EventCenter.Invoke(EventNames.ClickWheelButton);
-        if (!_scene.Host.TryRunUntil(() => IsOpen, 0.5f, out _, realIo: true)) return false;
+        if (Inform.RecommendTimeLimit == offersLeft) return false;
+        _scene.Host.RunUntil(() => IsOpen, 10f, realIo: true); // the window loads on a worker
         CloseNow();
         return true;
     }

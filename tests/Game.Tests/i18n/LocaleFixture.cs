@@ -61,17 +61,11 @@ internal sealed class LocaleFixture : IDisposable
         Host.RunUntil(() => !handle.IsRunning, maxSeconds);
     }
 
-    /// <summary>The same for work that finishes on a worker thread (bundle files): frames a millisecond of real time apart.</summary>
+    /// <summary>The same for work that finishes on a worker thread (bundle files): frames in step with real time.</summary>
     public void RunWithWorkers(IEnumerator routine)
     {
         var handle = CoroutineProxy.StartWithoutStop(routine);
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (handle.IsRunning)
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("The routine did not end in time.");
-            Host.Step();
-            Thread.Sleep(1);
-        }
+        Host.RunUntil(() => !handle.IsRunning, maxSeconds: 30f, realIo: true);
     }
 
     /// <summary>Initialises the manager with one version entry of the locales and waits for the end.</summary>

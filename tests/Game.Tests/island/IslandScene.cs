@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.Tests.Activity;
+using Game.Tests.Core;
 using Game.Activity;
 using Game.App;
 using Game.Core;
@@ -146,8 +147,8 @@ internal sealed class IslandScene : IDisposable
     /// <summary>The sounds played so far, by clip name.</summary>
     public IReadOnlyList<string> Played => Host.Get<FakeAudioPlugin>().Backend.Played;
 
-    /// <summary>Whether the clip plays within a few frames (clips load from the archive on a worker, in real time).</summary>
-    public bool PlaysSoon(string clip) => Host.TryRunUntil(() => Played.Contains(clip), 2f, out _, realIo: true);
+    /// <summary>Whether the clip plays once its load from the archive (on a worker, in real time) ends; game time stands still meanwhile.</summary>
+    public bool PlaysSoon(string clip) => Host.TryPumpUntil(() => Played.Contains(clip));
 
     /// <summary>The forms posted to a path, in order.</summary>
     public IReadOnlyList<IReadOnlyDictionary<string, string>> Posted(string path) => [.. Web.CallsTo(path).Select(c => c.Form)];

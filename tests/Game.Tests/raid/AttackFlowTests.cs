@@ -127,6 +127,6 @@ public sealed class AttackFailureTests : IDisposable
 
         Assert.Equal("Island.defend", Controller.attackResultData!.GetConfirmParms().GetConfirmLanguageKey());
         Assert.Equal(3, Controller.CurrentIslandData!.buildingDataList[2].level);
-        Assert.Contains("AttackShieldCrack.mp3", _scene.Island.Played);
+        Assert.True(_scene.Island.PlaysSoon("AttackShieldCrack.mp3"));
     }
 }

@@ -4,6 +4,7 @@ using Game.MainScene;
 using Game.Net;
 using Game.Raid.Staging;
 using Game.Raid.Steal;
+using Game.Tests.Core;
 using Game.UI;
 using Game.Wheel;
 
@@ -53,6 +54,11 @@ public sealed class StealFlowTests : IDisposable
         Assert.Equal(total, Global.userData.Money.Value);
         Assert.Equal(new BasicInfo("Next King", 4, "", 9_000_000, 0, 0, ""), Global.wheelData.cashKing);
         Assert.Equal([false], kings);
+        // The clips load from the archive on a worker: wait (game time standing still) for those the steal played.
+        var heard = new List<string> { StealController.CashBounceSound };
+        if (stealMany) heard.AddRange(StealController.StealManySounds);
+        if (king == chosen) heard.Add(StealController.TrumpetsPositiveSound);
+        _scene.Island.Host.PumpUntil(() => heard.All(_scene.Island.Played.Contains));
         var panel = Controller.UserPanel!;
         Assert.Equal("Owner " + chosen, panel.selectedUser!.data!.name);
         Assert.All(Enumerable.Range(0, 3).Where(i => i != chosen), i => Assert.Equal("Owner " + i, panel.users[i]!.data!.name));

@@ -49,9 +49,7 @@ public sealed class CarnivalWheelTests : WheelScene
         Assert.Equal(WheelItemType.Carnival, Global.wheelData.items[CarnivalSlot - 1].type);
         Assert.Equal(Language.GetText("Wheel.carnival"), SlotLabel);
         Assert.Equal(WheelSkinMgr.CarnivalSkinId, UserPrefs.GetInt(WheelSkinMgr.LastWheelIdKey));
-        var played = Host.Get<Engine.Testing.FakeAudioPlugin>().Backend.Played;
-        RunUntil(() => played.Contains(WheelCarnivalAction.ChangeWheelSound), 5f); // the clip is read for real
-        Assert.Contains(WheelCarnivalAction.ChangeWheelSound, played);
+        AssertPlays(WheelCarnivalAction.ChangeWheelSound);
 
         SpinToEnd(); // the server has no carnival
         RunUntil(() => GameStateMgr.Instance!.InputEnabled.Value);

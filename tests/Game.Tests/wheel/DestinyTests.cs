@@ -75,7 +75,7 @@ public sealed class DestinyTests : WheelScene
         Assert.Equal(WheelDestinyType.AddMoney, WheelDestinyMgr.Instance!.GetDestinyType());
         Assert.Equal(Settings.music * WheelDestinyMgr.MusicRate, lowered, 3);
         Assert.Equal(Settings.music, AudioPlayer.Instance.GetMusicVolume(), 3);
-        Assert.Contains("Destiny_Show.mp3", Host.Get<FakeAudioPlugin>().Backend.Played);
+        AssertPlays("Destiny_Show.mp3");
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class SkinTests : WheelScene
 
         Assert.Equal(101, UserPrefs.GetInt(WheelSkinMgr.LastWheelIdKey));
         Assert.Equal(101, Skins.GetCurrentId());
-        Assert.Contains("WheelSkinChange.mp3", PlayedSoundsOrEmpty());
+        AssertPlays("WheelSkinChange.mp3");
 
         window = OpenWindow();
         ClickUse();
@@ -79,6 +79,4 @@ public sealed class SkinTests : WheelScene
     private void ClickUse() => SceneObject.Find("UI_WheelSkinChange(Clone)")!.Transform.Find(SkinWindowTemplate.Use)!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
 
     private static string LastToast() => TopTip.Shown[^1].Message;
-
-    private IReadOnlyList<string> PlayedSoundsOrEmpty() => Host.Get<Engine.Testing.FakeAudioPlugin>().Backend.Played;
 }

@@ -148,4 +148,10 @@ public abstract class WheelScene : IAsyncLifetime
     protected static string PathOf(string path) => "Wheel(Clone)/" + path;
 
     protected int ShownEnergy => Global.userData.Energy.ValueInt;
+
+    /// <summary>The sounds played so far, by clip name.</summary>
+    protected IReadOnlyList<string> Played => Host.Get<FakeAudioPlugin>().Backend.Played;
+
+    /// <summary>Asserts that the clip plays once its load from the archive (on a worker, in real time) ends; game time stands still meanwhile.</summary>
+    protected void AssertPlays(string clip) => Assert.True(Host.TryPumpUntil(() => Played.Contains(clip)), $"{clip} did not play");
 }

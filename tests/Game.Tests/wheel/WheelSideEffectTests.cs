@@ -20,7 +20,6 @@ public sealed class WheelSideEffectTests : WheelScene
 
     private Transform CashKing => WheelObject.Transform.Find(WheelSideLook.CashKing)!;
     private SceneObject ChangeEffect => WheelObject.Transform.Find(WheelSideLook.CashKingChange)!.SceneObject;
-    private IReadOnlyList<string> Played => Host.Get<FakeAudioPlugin>().Backend.Played;
 
     private void CameraTo(CameraStatus status)
     {
@@ -50,8 +49,7 @@ public sealed class WheelSideEffectTests : WheelScene
         Assert.True(ChangeEffect.ActiveSelf);
 
         Host.StepSeconds(Game.Wheel.Wheel.CashKingEffectSeconds);
-        RunUntil(() => Played.Contains(Game.Wheel.Wheel.CashKingChangeSound), 5f); // the clip is read for real
-        Assert.Contains(Game.Wheel.Wheel.CashKingChangeSound, Played);
+        AssertPlays(Game.Wheel.Wheel.CashKingChangeSound);
         Assert.Equal(rest, CashKing.LocalPosition.Y, 3);
         Assert.False(ChangeEffect.ActiveSelf);
         Assert.False(Wheel.NeedUpdateCashKing);
@@ -129,8 +127,7 @@ public sealed class WheelSideEffectTests : WheelScene
         Host.RunUntil(() => !run.IsRunning, 5f);
         Assert.False(Wheel.IsPlaying);
         Assert.False(WheelObject.Transform.Find(WheelSideLook.MinMoney)!.SceneObject.ActiveSelf);
-        RunUntil(() => Played.Contains(MinMoneyEffect.CoinSound), 5f); // the clip is read for real
-        Assert.Contains(MinMoneyEffect.CoinSound, Played);
+        AssertPlays(MinMoneyEffect.CoinSound);
     }
 
     [Theory]

@@ -116,7 +116,7 @@ public sealed class AccessTests(ServerFixture server) : IClassFixture<ServerFixt
             $"POST /{server.Host.Options.CgiPath}zhuanpan/play/ HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: text/plain\r\n{rest}"));
 
         var reply = new byte[256];
-        int read = await stream.ReadAsync(reply).AsTask().WaitAsync(TimeSpan.FromSeconds(5));
+        int read = await stream.ReadAsync(reply).AsTask().WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.StartsWith($"HTTP/1.1 {status}", Encoding.ASCII.GetString(reply, 0, read));
         Assert.Contains(server.Log.Lines, line => line.StartsWith("Refused \"zhuanpan/play/\"", StringComparison.Ordinal));

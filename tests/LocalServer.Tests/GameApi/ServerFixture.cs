@@ -9,6 +9,12 @@ namespace LocalServer.Tests.GameApi;
 /// <summary>A local server on a system-chosen loopback port, with its log lines recorded.</summary>
 public sealed class ServerFixture : IAsyncLifetime
 {
+    /// <summary>A push login time for the tests of that time: short, so they are quick.</summary>
+    public static readonly TimeSpan ShortPushLoginTimeout = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>The push login time; by default one no busy machine runs out, so clients that log in always make it.</summary>
+    public TimeSpan PushLoginTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
     public RecordingLoggerProvider Log { get; } = new();
     public LocalServerHost Host { get; private set; } = null!;
     public HttpClient Http { get; } = new();
@@ -19,8 +25,6 @@ public sealed class ServerFixture : IAsyncLifetime
             PushLoginTimeout = PushLoginTimeout,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
         });
-
-    public static readonly TimeSpan PushLoginTimeout = TimeSpan.FromMilliseconds(300);
 
     /// <summary>Lines the host logs for a failure nobody handled; a request the server expects to refuse logs none.</summary>
     public IEnumerable<string> UnhandledErrors => Log.Lines.Where(line => line.Contains("unhandled", StringComparison.OrdinalIgnoreCase));

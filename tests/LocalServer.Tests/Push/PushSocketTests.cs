@@ -8,7 +8,8 @@ namespace LocalServer.Tests.Push;
 
 public sealed class PushSocketTests(ServerFixture server) : IClassFixture<ServerFixture>
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    // Long enough for a busy machine; a test waits only as long as the reply takes.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     [Fact]
     public async Task A_player_with_the_session_key_logs_in_gets_heartbeats_answered_and_receives_pushes()
@@ -62,23 +63,29 @@ public sealed class PushSocketTests(ServerFixture server) : IClassFixture<Server
     [Fact]
     public async Task A_connection_that_never_logs_in_is_closed_after_the_login_time()
     {
-        using var client = await ConnectAsync();
+        await WithOwnServerAsync(new ServerFixture { PushLoginTimeout = ServerFixture.ShortPushLoginTimeout }, async own =>
+        {
+            using var client = await ConnectAsync(own);
 
-        var result = await client.ReceiveAsync(new byte[256], new CancellationTokenSource(Patience).Token);
+            var result = await client.ReceiveAsync(new byte[256], new CancellationTokenSource(Patience).Token);
 
-        Assert.Equal(WebSocketMessageType.Close, result.MessageType);
-        Assert.Equal(WebSocketCloseStatus.PolicyViolation, client.CloseStatus);
-        Assert.Contains("no login in time", server.Host.Push.Refusals);
+            Assert.Equal(WebSocketMessageType.Close, result.MessageType);
+            Assert.Equal(WebSocketCloseStatus.PolicyViolation, client.CloseStatus);
+            Assert.Contains("no login in time", own.Host.Push.Refusals);
+        });
     }
 
     [Fact]
     public async Task A_client_dropping_during_the_login_is_an_expected_end()
     {
-        using var client = await ConnectAsync();
-        client.Abort();
+        await WithOwnServerAsync(new ServerFixture(), async own =>
+        {
+            using var client = await ConnectAsync(own);
+            client.Abort();
 
-        await Task.Delay(ServerFixture.PushLoginTimeout * 2);
-        Assert.Empty(server.UnhandledErrors);
+            await WaitForAsync(() => own.Log.Lines.Any(line => line.StartsWith("A push client left", StringComparison.Ordinal)));
+            Assert.Empty(own.UnhandledErrors);
+        });
     }
 
     public static TheoryData<int, WebSocketCloseStatus> RefusedFrames => new()
@@ -164,11 +171,35 @@ public sealed class PushSocketTests(ServerFixture server) : IClassFixture<Server
         return client;
     }
 
-    private async Task<ClientWebSocket> ConnectAsync()
+    private async Task<ClientWebSocket> ConnectAsync(ServerFixture? to = null)
     {
         var client = new ClientWebSocket();
-        await client.ConnectAsync(new Uri(server.Host.Push.Url), new CancellationTokenSource(Patience).Token);
+        await client.ConnectAsync(new Uri((to ?? server).Host.Push.Url), new CancellationTokenSource(Patience).Token);
         return client;
+    }
+
+    /// <summary>Runs the test on a server of its own (a fresh log, options of its own), stopped afterwards.</summary>
+    private static async Task WithOwnServerAsync(ServerFixture own, Func<ServerFixture, Task> test)
+    {
+        await own.InitializeAsync();
+        try
+        {
+            await test(own);
+        }
+        finally
+        {
+            await own.DisposeAsync();
+        }
+    }
+
+    private static async Task WaitForAsync(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The server did not get there in time.");
+            await Task.Delay(5);
+        }
     }
 
     private static Task SendAsync(ClientWebSocket client, string text) =>

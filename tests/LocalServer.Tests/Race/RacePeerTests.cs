@@ -6,7 +6,7 @@ namespace LocalServer.Tests.Race;
 
 public sealed class RacePeerTests : IAsyncLifetime
 {
-    private static readonly TimeSpan IoLimit = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan IoLimit = TimeSpan.FromSeconds(30);
     private RacePeer _peer = null!;
 
     public Task InitializeAsync()

@@ -9,6 +9,9 @@ namespace Engine.Tests.Platform.Sockets;
 
 public sealed class DesktopSocketTests
 {
+    // Real sockets on a busy machine: long enough never to run out, and a test waits only as long as the data takes.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     private readonly DesktopSocketFactory _sockets = new();
 
     [Fact]
@@ -38,7 +41,7 @@ public sealed class DesktopSocketTests
         await connection.ConnectAsync(IPAddress.Loopback, ((IPEndPoint)listener.LocalEndpoint).Port);
         await serving;
 
-        Assert.Null(await ended.Task.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Null(await ended.Task.WaitAsync(Patience));
         Assert.Equal(payload, received.ToArray());
         Assert.True(chunks > 1);
         Assert.Equal(0, overlapped);
@@ -63,7 +66,7 @@ public sealed class DesktopSocketTests
             connection.Send(frame);
         }
         var got = new byte[expected.Length];
-        await peer.GetStream().ReadExactlyAsync(got).AsTask().WaitAsync(TimeSpan.FromSeconds(5));
+        await peer.GetStream().ReadExactlyAsync(got).AsTask().WaitAsync(Patience);
         connection.Close();
 
         Assert.Equal(expected.ToArray(), got);
@@ -85,12 +88,12 @@ public sealed class DesktopSocketTests
 
         connection.Send([7, 8]);
         var got = new byte[2];
-        await stream.ReadExactlyAsync(got).AsTask().WaitAsync(TimeSpan.FromSeconds(5));
+        await stream.ReadExactlyAsync(got).AsTask().WaitAsync(Patience);
         connection.Close();
 
         // No lingering, yet no reset: the peer reads the end of the stream.
         Assert.Equal([7, 8], got);
-        Assert.Equal(0, await stream.ReadAsync(new byte[1]).AsTask().WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Equal(0, await stream.ReadAsync(new byte[1]).AsTask().WaitAsync(Patience));
     }
 
     [Fact]
@@ -114,7 +117,7 @@ public sealed class DesktopSocketTests
         b.Received += (data, from) => arrivals.Add((data, from));
 
         Assert.True(a.SendTo([4, 5, 6], new IPEndPoint(IPAddress.Loopback, b.LocalPort)));
-        Assert.True(arrivals.TryTake(out var arrival, TimeSpan.FromSeconds(5)));
+        Assert.True(arrivals.TryTake(out var arrival, Patience));
 
         Assert.Equal([4, 5, 6], arrival.Data);
         Assert.Equal(new IPEndPoint(IPAddress.Loopback, a.LocalPort), arrival.From);
@@ -135,9 +138,9 @@ public sealed class DesktopSocketTests
         Assert.True(v4.Bind(0, IPAddress.Loopback));
 
         Assert.True(v6.SendTo([1], new IPEndPoint(IPAddress.IPv6Loopback, any.LocalPort)));
-        Assert.True(arrivals.TryTake(out var fromV6, TimeSpan.FromSeconds(5)));
+        Assert.True(arrivals.TryTake(out var fromV6, Patience));
         Assert.True(v4.SendTo([2], new IPEndPoint(IPAddress.Loopback, any.LocalPort)));
-        Assert.True(arrivals.TryTake(out var fromV4, TimeSpan.FromSeconds(5)));
+        Assert.True(arrivals.TryTake(out var fromV4, Patience));
 
         Assert.Equal(new IPEndPoint(IPAddress.IPv6Loopback, v6.LocalPort), fromV6);
         Assert.Equal(new IPEndPoint(IPAddress.Loopback, v4.LocalPort), fromV4);

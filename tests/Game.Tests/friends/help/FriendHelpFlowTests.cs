@@ -7,6 +7,7 @@ using Game.Net;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
+using Game.Tests.Core;
 using Game.UI;
 using Game.Wheel;
 
@@ -70,8 +71,7 @@ public sealed class FriendHelpFlowTests : IDisposable
         Assert.Equal("", _scene.Cards.CountDownText);
         Assert.Equal(0, Help.SelectIndex);
         Assert.Equal(FriendHelpType.Money, Help.GetTypeInList(0));
-        Assert.True(_scene.Island.Host.TryRunUntil(() => _scene.Island.Played.Count(c => c == "FriendHelp_countdown.mp3") - countdownSounds >= 10,
-            2f, out _, realIo: true));
+        Assert.True(_scene.Island.Host.TryPumpUntil(() => _scene.Island.Played.Count(c => c == "FriendHelp_countdown.mp3") - countdownSounds >= 10));
     }
 
     [Fact]

@@ -123,7 +123,7 @@ public abstract class GameApiTestBase : IDisposable
     /// <summary>Plays the frame loop: drains the main-thread queue and advances the operation until it is done.</summary>
     protected static void RunToEnd(HTTPOperation operation)
     {
-        var deadline = System.Environment.TickCount64 + 5000;
+        var deadline = System.Environment.TickCount64 + (long)Game.Tests.Core.HostPump.Patience.TotalMilliseconds;
         while (true)
         {
             MainThread.Drain();
@@ -136,7 +136,7 @@ public abstract class GameApiTestBase : IDisposable
     /// <summary>Frames until the current attempt's reply (or error) has arrived, without advancing the clock.</summary>
     protected static void WaitForReply(HTTPOperation operation)
     {
-        var deadline = System.Environment.TickCount64 + 5000;
+        var deadline = System.Environment.TickCount64 + (long)Game.Tests.Core.HostPump.Patience.TotalMilliseconds;
         while (operation.www is { IsDone: false })
         {
             MainThread.Drain();

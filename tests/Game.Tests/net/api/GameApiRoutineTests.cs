@@ -46,15 +46,6 @@ public sealed class GameApiRoutineTests(LocalServerFixture fixture) : GameApiTes
         Assert.Equal(data, reply.Value.Data is null ? null : JsonUtils.GetInt(reply.Value.Data, "n"));
     }
 
-    /// <summary>Frames with a little real time between them, so replies over the loopback can arrive.</summary>
-    private static void StepUntil(HeadlessHost host, Func<bool> done)
-    {
-        var deadline = System.Environment.TickCount64 + 5000;
-        while (!done())
-        {
-            if (System.Environment.TickCount64 > deadline) throw new TimeoutException("No callback.");
-            host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Frames in step with real time, so the request's own time-out means what it says while replies cross the loopback.</summary>
+    private static void StepUntil(HeadlessHost host, Func<bool> done) => host.RunUntil(done, maxSeconds: 30f, realIo: true);
 }

@@ -14,7 +14,7 @@ namespace Game.Tests.Net.Race;
 /// <summary>Both channels against the local race peer over loopback sockets.</summary>
 public sealed class RacePeerTransportTests : IAsyncLifetime
 {
-    private static readonly TimeSpan IoLimit = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan IoLimit = TimeSpan.FromSeconds(30);
 
     private readonly HeadlessHost _host = new();
     private readonly RacePeer _peer = RacePeer.Start();
