@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Builds and starts the desktop game: a guest plays against the local server started in-process. Without a
 # display it runs a scripted first start under a virtual one (the guest button, the loading, the main scene)
-# in a fresh data folder and saves the main scene to out/screenshot.png; with options (./play.sh --scene
-# gallery) it runs 300 frames of what they ask and saves the last one.
+# in a fresh data folder and saves the main scene to out/screenshot.png; with a script (./play.sh --script FILE)
+# it runs until the script ends or fails; with other options (./play.sh --scene gallery) it runs 300 frames of
+# what they ask and saves the last one.
 set -euo pipefail
 cd "$(dirname "$0")"
 source scripts/setup.sh
@@ -24,6 +25,9 @@ if [ "$#" -eq 0 ]; then
   trap 'rm -rf "$data"' EXIT
   echo "No display: a scripted first start under a virtual display; the main scene goes to $shot"
   "${virtual[@]}" dotnet "$exe" --script scripts/first-start.review --data-folder "$data"
+elif [[ " $* " == *" --script "* ]]; then
+  echo "No display: running the script under a virtual display until it ends"
+  "${virtual[@]}" dotnet "$exe" "$@"
 else
   echo "No display: running 300 frames under a virtual display; the last frame goes to $shot"
   "${virtual[@]}" dotnet "$exe" --frames 300 --screenshot "$shot" "$@"

@@ -30,8 +30,15 @@ public static class AdventureMap
     /// <summary>The island point's ordinal among the islands of the map.</summary>
     public static int IslandOrdinal(int pos) => Points.Take(pos).Count(p => p.Type == Island);
 
-    /// <summary>The price of the next level of a slot: it grows with the level and the island's place on the map.</summary>
-    public static long LevelPrice(int pos, int slot, int level) => 400L * (IslandOrdinal(pos) + 1) * (level + 1) * (slot + 2);
+    /// <summary>
+    /// The price of the next level of a slot: it grows with the level and the island's place on the map. The first
+    /// island is the guide's: its coins (<see cref="GuideCoins"/>) build every slot of it to the top.
+    /// </summary>
+    public static long LevelPrice(int pos, int slot, int level) => IslandUnit(pos) * (level + 1) * (slot + 2);
+
+    private static long IslandUnit(int pos) => IslandOrdinal(pos) == 0 ? FirstIslandUnit : 400L * (IslandOrdinal(pos) + 1);
+
+    private const long FirstIslandUnit = 60;
 
     /// <summary>A damaged building costs half its level's price to repair.</summary>
     public static long RepairPrice(int pos, int slot, int level) => LevelPrice(pos, slot, Math.Max(0, level - 1)) / 2;

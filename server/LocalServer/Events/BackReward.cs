@@ -10,7 +10,7 @@ public sealed class BackReward(EventStore store)
 {
     public const string Activity = "systemReward";
     public const int NothingToCollect = 2;
-    public const string Words = "Welcome to the islands, {0}! Here is a gift to start with.";
+    public const string Words = "Welcome back, {0}! We kept a gift for you.";
 
     public sealed record State(int Logins, bool Offered, bool Collected);
 

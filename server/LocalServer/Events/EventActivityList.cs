@@ -2,9 +2,9 @@ namespace LocalServer.Events;
 
 /// <summary>
 /// What the event activities add to the player's activity list ("action/get/"): entries of their own where the
-/// list has none (the online box at the top right, the newbie sign-in in the task centre, the island adventure at
-/// the bottom right and in the activity panel, the planet-upgrade event and the cross-promotion in the panel), the wheel event's kind, and
-/// each entry's current state.
+/// list has none (the online box at the top right and in the activity panel, whose row shows its countdown; the newbie
+/// sign-in in the task centre; the island adventure at the bottom right and in the activity panel; the planet-upgrade
+/// event and the cross-promotion in the panel), the wheel event's kind, and each entry's current state.
 /// </summary>
 public sealed class EventActivityList(OnlineBox box, NewbieSign newbie)
 {
@@ -14,7 +14,7 @@ public sealed class EventActivityList(OnlineBox box, NewbieSign newbie)
     // Jumps: 92 the island adventure, 55 the planet upgrade, 81 the cross-promotion window. Positions: 2 top right, 3 bottom right, 5 the activity panel, 6 the task centre.
     private static readonly (string Id, string Location, int Priority, string Jump)[] Own =
     [
-        (OnlineBox.Id, "2", 5, ""),
+        (OnlineBox.Id, "2|5", 1, ""),
         (NewbieSign.Id, "6", 0, ""),
         ("pigAdventure", "3|5", 0, "92"),
         ("planetUpgrade", "5", 6, "55"),

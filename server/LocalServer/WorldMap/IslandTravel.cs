@@ -101,18 +101,30 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     public GameApiReply Visit(GameApiRequest request)
     {
         if (Player(request) is null) return Ret(WorldMapFeature.NotLoggedIn);
-        if (players.Find(request.Form.GetInt("puid")) is not { } owner) return Ret(WorldMapFeature.NoSuchPlayer);
+        int uid = request.Form.GetInt("puid");
         long now = Now;
-        var island = islands.Change(owner.Uid, owner.IslandId, now, (_, _) => null, (record, _, _) => record);
-        return GameApiReply.Json(new JsonObject
-        {
-            ["ret"] = 0,
-            ["uid"] = owner.Uid,
-            ["name"] = owner.Name,
-            ["cur_pic"] = owner.Picture,
-            ["planet"] = island.ToJson(now),
-        });
+        if (players.Find(uid) is { } owner) return VisitReply(owner.Uid, owner.Name, owner.Picture, StandingIsland(owner.Uid, owner.IslandId, now), now);
+        if (FriendBots.Seeded.FirstOrDefault(bot => bot.Uid == uid) is { } seeded)
+            return VisitReply(seeded.Uid, seeded.Name, seeded.Picture, BotIsland(seeded.Uid, now), now);
+        return Ret(WorldMapFeature.NoSuchPlayer);
     }
+
+    /// <summary>The island a seeded bot shows its visitors: its first, built up once so there is something to see.</summary>
+    private IslandRecord BotIsland(int uid, long now) =>
+        islands.Change(uid, 1, now,
+            (record, money) => record.Levels.Any(level => level > 0) ? null : (record with { Levels = [.. record.Levels.Select((_, slot) => 2 + slot % 2)] }, money),
+            (record, _, _) => record);
+
+    private IslandRecord StandingIsland(int uid, int islandId, long now) => islands.Change(uid, islandId, now, (_, _) => null, (record, _, _) => record);
+
+    private static GameApiReply VisitReply(int uid, string name, int picture, IslandRecord island, long now) => GameApiReply.Json(new JsonObject
+    {
+        ["ret"] = 0,
+        ["uid"] = uid,
+        ["name"] = name,
+        ["cur_pic"] = picture,
+        ["planet"] = island.ToJson(now),
+    });
 
     private void RecordArrival(int uid, int islandId, long shareCoins, long now) =>
         database.Write((connection, transaction) =>

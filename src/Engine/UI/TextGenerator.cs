@@ -8,7 +8,9 @@ namespace Engine.UI;
 /// (top left, top right, bottom right, bottom left), plus four trailing ones at the end caret: markup,
 /// spaces, line breaks, the second half of a surrogate pair and truncated characters are zero-size quads
 /// at the pen position. So code that animates character <c>i</c> finds its quad at vertex <c>4 * i</c>.
-/// Lines wrap at spaces and around CJK characters; a word longer than a line breaks where it must.
+/// Lines wrap at spaces and around CJK characters. A word never breaks while a smaller size keeps it whole:
+/// wrapped text that would have to split a word is set smaller, down to <see cref="TextGenerationSettings.MinWholeWordScale"/>
+/// of its size (best fit counts a split word as not fitting), and only below that a word breaks where it must.
 /// Instances reuse their buffers: laying out again allocates nothing once they are large enough.
 /// </summary>
 public sealed class TextGenerator
@@ -23,6 +25,7 @@ public sealed class TextGenerator
     private readonly List<LineSpan> _spans = [];
     private Slot[] _slots = [];
     private int _count;
+    private bool _splitWord;
 
     private struct Slot
     {
@@ -48,11 +51,10 @@ public sealed class TextGenerator
     public void Populate(string text, in TextGenerationSettings settings)
     {
         text ??= "";
-        float size = settings.FontSize;
-        if (settings.ResizeTextForBestFit) size = BestFitSize(text, settings);
+        float size = settings.ResizeTextForBestFit ? BestFitSize(text, settings) : WholeWordSize(text, settings);
         FontSizeUsedForBestFit = size;
         Prepare(text, settings, size);
-        BreakLines(settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.GenerationExtents.X : float.PositiveInfinity, size);
+        BreakLines(WrapWidth(settings), size);
         Emit(settings);
     }
 
@@ -69,9 +71,33 @@ public sealed class TextGenerator
     /// <summary>The height the text needs when wrapped at the settings' width (nothing truncated).</summary>
     public float GetPreferredHeight(string text, in TextGenerationSettings settings)
     {
-        Prepare(text ?? "", settings, settings.FontSize);
-        BreakLines(settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.GenerationExtents.X : float.PositiveInfinity, settings.FontSize);
+        text ??= "";
+        float size = WholeWordSize(text, settings);
+        Prepare(text, settings, size);
+        BreakLines(WrapWidth(settings), size);
         return TotalHeight(settings, _spans.Count);
+    }
+
+    private static float WrapWidth(in TextGenerationSettings settings) =>
+        settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.GenerationExtents.X : float.PositiveInfinity;
+
+    // The largest whole size from the settings' size down to its smallest share at which no word splits; the
+    // settings' size when even the smallest splits one (a smaller text that still breaks helps nobody).
+    private float WholeWordSize(string text, in TextGenerationSettings settings)
+    {
+        float size = settings.FontSize, width = WrapWidth(settings);
+        if (float.IsPositiveInfinity(width) || !SplitsAWord(text, settings, size, width)) return size;
+        float smallest = size * Math.Clamp(settings.MinWholeWordScale, 0f, 1f);
+        for (float smaller = MathF.Ceiling(size) - 1f; smaller >= smallest && smaller >= 1f; smaller--)
+            if (!SplitsAWord(text, settings, smaller, width)) return smaller;
+        return size;
+    }
+
+    private bool SplitsAWord(string text, in TextGenerationSettings settings, float size, float width)
+    {
+        Prepare(text, settings, size);
+        BreakLines(width, size);
+        return _splitWord;
     }
 
     // ----- step 1: what each UTF-16 unit is -----
@@ -128,6 +154,7 @@ public sealed class TextGenerator
     private void BreakLines(float maxWidth, float baseSize)
     {
         _spans.Clear();
+        _splitWord = false;
         int start = 0, lastBreak = -1;
         float pen = 0f;
         for (int i = 0; i < _count; i++)
@@ -145,6 +172,7 @@ public sealed class TextGenerator
             if (!slot.IsSpace && slot.Advance > 0f && pen + slot.Advance > maxWidth + 0.01f && HasInk(start, i))
             {
                 int breakAt = lastBreak > start ? lastBreak : i;
+                _splitWord |= lastBreak <= start;
                 AddSpan(start, breakAt, baseSize);
                 start = breakAt;
                 lastBreak = -1;
@@ -191,7 +219,7 @@ public sealed class TextGenerator
     private float BestFitSize(string text, in TextGenerationSettings settings)
     {
         int lo = Math.Max(1, settings.ResizeTextMinSize), hi = Math.Max(lo, settings.ResizeTextMaxSize), best = lo;
-        float wrapWidth = settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.GenerationExtents.X : float.PositiveInfinity;
+        float wrapWidth = WrapWidth(settings);
         while (lo <= hi)
         {
             int mid = (lo + hi) / 2;
@@ -205,6 +233,7 @@ public sealed class TextGenerator
 
     private bool Fits(in TextGenerationSettings settings)
     {
+        if (_splitWord) return false;
         foreach (var span in _spans)
             if (span.Width > settings.GenerationExtents.X + 0.01f) return false;
         return TotalHeight(settings, _spans.Count) <= settings.GenerationExtents.Y + 0.01f;

@@ -26,6 +26,12 @@ public record struct TextGenerationSettings
     public bool ResizeTextForBestFit;
     public int ResizeTextMinSize = 10;
     public int ResizeTextMaxSize = 40;
+    /// <summary>
+    /// How small wrapped text may be set so that no word breaks inside (a share of <see cref="FontSize"/>);
+    /// 1 breaks words at the set size as soon as they are wider than a line.
+    /// </summary>
+    public float MinWholeWordScale = DefaultMinWholeWordScale;
+    public const float DefaultMinWholeWordScale = 0.7f;
     public Color Color = Color.White;
     /// <summary>Size of the rectangle the text is laid out in.</summary>
     public Vector2 GenerationExtents;

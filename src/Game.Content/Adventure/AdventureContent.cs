@@ -50,7 +50,7 @@ public sealed class AdventureContent : IContentSet
 
     private static TemplateBuilder Map() =>
         TemplateBuilder.Node("UIIslandAdventureMap").Rect(Anchors.Stretch)
-            .Add<UIIslandAdventureMap>(win => win.winType = WinType.Popup)
+            .Add<UIIslandAdventureMap>(win => win.winType = WinType.Bottom) // the event takes the screen: the popups it was entered from close
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Fill("Sea", sea => sea.Tint(Style.Sea))
             .Box("Scroll", Anchors.Stretch, Vector2.Zero, Vector2.Zero, scroll => scroll
@@ -151,8 +151,9 @@ public sealed class AdventureContent : IContentSet
 
     private static TemplateBuilder Build() =>
         TemplateBuilder.Node("UIIslandAdventureBuild").Rect(Anchors.Stretch)
-            .Add<UIIslandAdventureBuild>(win => win.winType = WinType.Popup)
+            .Add<UIIslandAdventureBuild>(win => win.winType = WinType.Bottom)
             .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Popup(PopupType.Fade) // over the event island the HUD steps aside and the scene below takes no taps
             .IconButton("Back", SpritePaths.ButtonBlue, Anchors.At(0, 1), new Vector2(70, -70), 90)
             .Box("Money", Anchors.At(1, 1), new Vector2(-150, -70), new Vector2(240, 64), money => money
                 .Picture(SpritePaths.BarBack).Button()
@@ -186,10 +187,11 @@ public sealed class AdventureContent : IContentSet
 
     // ---- the tips ----
 
+    // The tips are the event's guide: they draw over the clouds the camera keeps closed while it looks at the sky.
     private static TemplateBuilder Tips() =>
         DialogTemplates.Window("UIIslandAdventureTips")
+            .TopLevelCanvas(CanvasSortOrder.Order.Guide)
             .Add<UIIslandAdventureTips>()
-            .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Fade)
             .Box("BackArea", Anchors.Stretch, Vector2.Zero, Vector2.Zero, back => back.Tint(new Color(0f, 0f, 0f, 0f)).Button())
             .Box("Spine", Anchors.Centre, new Vector2(-170, 160), new Vector2(140), spine => spine.Add<SkeletonGraphic>(g =>

@@ -45,7 +45,7 @@ public sealed class IslandWindows : IContentSet
             .Add<UIIsland>(win => win.winType = WinType.Bottom)
             // Below the HUD's coin panel, which stays in the island view.
             .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(70, -290), new Vector2(110, 110), back => back
-                .IconButton("BackBtn", SpritePaths.ButtonBlue, Anchors.Centre, Vector2.Zero, 100))
+                .IconButton("BackBtn", SpritePaths.Back, Anchors.Centre, Vector2.Zero, 100))
             .Box(UIIsland.RightPath, Anchors.At(1, 1), new Vector2(-70, -200), new Vector2(120, 140), right => right
                 .Box("MapBtn", Anchors.Bottom, new Vector2(0, -70), new Vector2(110, 110), map => map
                     .Picture(SpritePaths.ButtonBlue)

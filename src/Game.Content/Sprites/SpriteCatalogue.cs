@@ -62,6 +62,7 @@ public static class SpriteCatalogue
             [ButtonGreen] = SpriteDef.Sliced(Rounded(96, 64, Style.Leaf, Style.DeepSea, Style.CornerRadius), 24),
             [ButtonRed] = SpriteDef.Sliced(Rounded(96, 64, Style.Coral, Style.DeepSea, Style.CornerRadius), 24),
             [ButtonBlue] = SpriteDef.Sliced(Rounded(96, 64, Style.Sea, Style.DeepSea, Style.CornerRadius), 24),
+            [Back] = new(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Sea) { Outline = Style.DeepSea, OutlineWidth = Style.Outline, Label = "\u25C0" }),
             [Close] = new(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Coral) { Outline = Style.DeepSea, OutlineWidth = Style.Outline, Label = "X" }),
             [Mask] = new(new SpriteSpec(SpriteShape.Rectangle, 8, 8, Color.White)),
             [ToastBar] = SpriteDef.Sliced(Rounded(96, 48, Style.ToastBack, null, Style.CornerRadius), 22),

@@ -10,6 +10,7 @@ public static class SpritePaths
     public const string ButtonRed = "Common/UI/ButtonRed";
     public const string ButtonBlue = "Common/UI/ButtonBlue";
     public const string Close = "Common/UI/Close";
+    public const string Back = "Common/UI/Back";
     public const string Mask = "Common/UI/Mask";
     public const string ToastBar = "Common/UI/ToastBar";
     public const string BarBack = "Common/UI/BarBack";

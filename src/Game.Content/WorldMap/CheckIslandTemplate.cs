@@ -61,7 +61,7 @@ public sealed class CheckIslandTemplate : IContentSet
                 .Box("IslandName", Anchors.At(1, 1), new Vector2(-150, -40), new Vector2(240, 40), name => name.Value("", Style.BodySize, Style.DeepSea))
                 .Box("CurseMedal", Anchors.At(1, 0.5f), new Vector2(-40, 0), new Vector2(60, 60))
                 .Box("AddFriend", Anchors.At(1, 0), new Vector2(-10, -40), new Vector2(90, 90), add => add.Picture(AddSprite).Button()))
-            .IconButton("Back", SpritePaths.ButtonBlue, Anchors.At(0, 0), new Vector2(80, 80), 100)
+            .IconButton("Back", SpritePaths.Back, Anchors.At(0, 0), new Vector2(80, 80), 100)
             .TextButton("Previous", SpritePaths.ButtonBlue, "CheckIsland.previous", Anchors.At(0, 0.5f), new Vector2(80, -100), new Vector2(130, 80))
             .TextButton("Next", SpritePaths.ButtonBlue, "CheckIsland.next", Anchors.At(1, 0.5f), new Vector2(-80, -100), new Vector2(130, 80))
             .Box(UICheckIsland.PropButtonsName, Anchors.At(0, 1), new Vector2(UICheckIsland.SideHiddenX, -320), new Vector2(100, 220), group => group

@@ -30,6 +30,7 @@ public sealed class GlobalAssets
     public const string SplashPath = "Sync/Sync_Island/Splash";
     public const string DefendBombPath = "Sync/Sync_Island/DefendBomb";
     public const string BuildingDamagePath = "Sync/Sync_Island/BuildingDamage";
+    public const string GradingAssetsPath = "Sync/Sync_Grading/GradingAssets";
 
     public List<Sprite> heads = [];
     public List<Sprite> unionFlags = [];
@@ -129,6 +130,7 @@ public sealed class GlobalAssets
         yield return LoadAssetToGO("Common/TextureAssets/RewardAssets", copy => shared.rewardAssets = copy?.GetComponent<SpriteCache>(), true);
         yield return LoadAssetToGO("Common/TextureAssets/HeadAssets", copy => heads = SpritesOf(copy), true);
         yield return LoadAssetToGO("Common/TextureAssets/UnionFlagAssets", copy => unionFlags = SpritesOf(copy), true);
+        yield return LoadAssetToGO(GradingAssetsPath, template => GradeAssets.stars = SpritesOf(template), false);
         yield return LoadAssetToGO("Common/TextureAssets/PetIcon", copy => shared.petAndPropIcon = copy?.GetComponent<PetAndPropSpriteAssets>(), true);
         yield return LoadAssetToGO("Common/TextureAssets/nickImgAssets", copy => shared.nickAssets = copy?.GetComponent<NickImgAsset>(), true);
         yield return LoadAssetToGO("Common/Loading", template => shared.loadingTemplate = template, false);

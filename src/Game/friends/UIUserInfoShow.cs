@@ -283,7 +283,12 @@ public sealed class UIUserInfoShow : UIWin
     private void OnVisitIslandClick()
     {
         UIManager.Instance?.CloseAllWinNotBottom();
-        if (_infoShow?.checkIslandInfoHander is { } visit) UICheckIsland.CheckIsland(visit, false, true);
+        if (_infoShow?.checkIslandInfoHander is { } visit)
+        {
+            // The visit shows the player as the fetched card knows them.
+            visit.ParseBase(_infoShow.userHeadInfo);
+            UICheckIsland.CheckIsland(visit, false, true);
+        }
         Report(Operation(200));
         Close();
     }

@@ -26,6 +26,8 @@ public sealed class UserCardData
 
     public string? signature;
     public SexClassify.Sex gender = SexClassify.Sex.female;
+    /// <summary>The card's profile named the sex (else <see cref="gender"/> is the chat sex, a guess for anyone but the player).</summary>
+    public bool genderGiven;
     public int province;
     public int city;
     public string? address;
@@ -80,7 +82,8 @@ public sealed class UserCardData
         if (profile.ContainsKey("address")) address = JsonUtils.GetString(profile, "address");
         constellation = JsonUtils.GetInt(profile, "constellation");
         socialCount = JsonUtils.GetString(profile, "platNum");
-        gender = profile.ContainsKey("sex") ? SexClassify.FromText(JsonUtils.GetString(profile, "sex")) : MyChatMgr.Sex;
+        genderGiven = profile.ContainsKey("sex");
+        gender = genderGiven ? SexClassify.FromText(JsonUtils.GetString(profile, "sex")) : MyChatMgr.Sex;
         isWanted = JsonUtils.GetInt(profile, "isBingTj") > 0;
     }
 

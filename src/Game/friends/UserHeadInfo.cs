@@ -55,11 +55,12 @@ public sealed class UserHeadInfo
 
     public LevelData Level { get; set; }
 
-    /// <summary>Takes the subscription and the level from the player's card once it arrives.</summary>
+    /// <summary>Takes the subscription, the level and (when the card names it) the sex from the player's card once it arrives.</summary>
     public void Refresh(UserCardData card)
     {
         isInSubscription = card.IsInSubscription;
         Level = card.Level;
+        if (card.genderGiven) gender = card.gender;
     }
 
     /// <summary>"head/N" for a built-in head number above 0, else the record's picture address.</summary>

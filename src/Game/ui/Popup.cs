@@ -80,6 +80,14 @@ public sealed class Popup : ScriptBehaviour
 
     protected override void Awake() => WakeUp();
 
+    // A popup destroyed before its animation or hide finished gives back its holds; its routines stop short.
+    protected override void OnDestroy()
+    {
+        _tween?.Kill();
+        _tween = null;
+        PopupMgr.Instance?.OnPopupDestroyed(this);
+    }
+
     protected override void Start()
     {
         if (!mVisibible) SceneObject.SetActive(false);
@@ -128,6 +136,7 @@ public sealed class Popup : ScriptBehaviour
         if (showBlackMask) ShowBlackMask(maskAlpha);
         StartShowAnimation();
         while (_tween is { IsActive: true }) yield return null;
+        if (!IsAlive) yield break;
         PopupMgr.Instance?.OnPopupShowComplete(this);
     }
 
@@ -141,6 +150,7 @@ public sealed class Popup : ScriptBehaviour
         if (showBlackMask) HideBlackMask();
         StartHideAnimation();
         while (_tween is { IsActive: true }) yield return null;
+        if (!IsAlive) yield break;
         if (!mVisibible) SceneObject.SetActive(false);
         PopupMgr.Instance?.OnPopupHideComplete(this);
     }

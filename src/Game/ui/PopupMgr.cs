@@ -10,6 +10,7 @@ namespace Game.UI;
 /// content under popups and the HUD are held off (all on the channel <see cref="GameStateChannel.Popup"/>).
 /// Counts the shown popups, tells <see cref="OnPopupActive"/> when the first shows and the last goes, and
 /// every 31 frames destroys one idle popup when more than two are idle or the oldest has idled over 20 s.
+/// A popup destroyed while it holds anything gives its holds back (<see cref="OnPopupDestroyed"/>).
 /// </summary>
 public sealed class PopupMgr : ComponentSingleton<PopupMgr>
 {
@@ -21,6 +22,7 @@ public sealed class PopupMgr : ComponentSingleton<PopupMgr>
     private int _activeCount;
     private readonly Dictionary<Popup, float> _willDestoryPopups = [];
     private readonly List<Popup> _destroyedPopups = [];
+    private readonly Dictionary<Popup, Holds> _holds = [];
     private StateReferenceCounter? _underPopupEnabled, _inputEnabled, _uiMainVisible, _uiExtraVisible;
 
     /// <summary>At least one counted popup is shown.</summary>
@@ -39,7 +41,11 @@ public sealed class PopupMgr : ComponentSingleton<PopupMgr>
         _uiExtraVisible = new StateReferenceCounter(states?.UIExtraVisible, GameStateChannel.Popup);
     }
 
-    protected override void OnDestroy() => _willDestoryPopups.Clear();
+    protected override void OnDestroy()
+    {
+        _willDestoryPopups.Clear();
+        _holds.Clear();
+    }
 
     protected override void Update()
     {
@@ -49,23 +55,32 @@ public sealed class PopupMgr : ComponentSingleton<PopupMgr>
     public void OnPopupShow(Popup popup)
     {
         _willDestoryPopups.Remove(popup);
-        _inputEnabled?.SetValue(false);
+        HoldInput(popup);
         if (popup.disableUnderPopup) _underPopupEnabled?.SetValue(false);
         if (popup.isPopup) SetActiveCount(_activeCount + 1);
         if (popup.hideMainUI) SetHud(false);
+        Count(popup, new Holds(Input: 0, Shown: 1));
     }
 
-    public void OnPopupShowComplete(Popup popup) => _inputEnabled?.SetValue(true);
+    public void OnPopupShowComplete(Popup popup) => ReleaseInput(popup);
 
-    public void OnPopupHide(Popup popup) => _inputEnabled?.SetValue(false);
+    public void OnPopupHide(Popup popup) => HoldInput(popup);
 
     public void OnPopupHideComplete(Popup popup)
     {
         if (popup.autoDestory && !popup.visible) _willDestoryPopups[popup] = Time.GameTime;
-        _inputEnabled?.SetValue(true);
-        if (popup.disableUnderPopup) _underPopupEnabled?.SetValue(true);
-        if (popup.isPopup) SetActiveCount(_activeCount - 1);
-        if (popup.hideMainUI) SetHud(true);
+        ReleaseInput(popup);
+        ReleaseShown(popup);
+        Count(popup, new Holds(Input: 0, Shown: -1));
+    }
+
+    /// <summary>Gives back what a popup destroyed before its animation or hide finished still holds.</summary>
+    public void OnPopupDestroyed(Popup popup)
+    {
+        _willDestoryPopups.Remove(popup);
+        if (!_holds.Remove(popup, out var holds)) return;
+        for (int i = 0; i < holds.Input; i++) _inputEnabled?.SetValue(true);
+        for (int i = 0; i < holds.Shown; i++) ReleaseShown(popup);
     }
 
     public void SetActiveCount(int count)
@@ -80,6 +95,36 @@ public sealed class PopupMgr : ComponentSingleton<PopupMgr>
         PopupActive = value;
         OnPopupActive?.Invoke(value);
     }
+
+    private void HoldInput(Popup popup)
+    {
+        _inputEnabled?.SetValue(false);
+        Count(popup, new Holds(Input: 1, Shown: 0));
+    }
+
+    private void ReleaseInput(Popup popup)
+    {
+        _inputEnabled?.SetValue(true);
+        Count(popup, new Holds(Input: -1, Shown: 0));
+    }
+
+    private void ReleaseShown(Popup popup)
+    {
+        if (popup.disableUnderPopup) _underPopupEnabled?.SetValue(true);
+        if (popup.isPopup) SetActiveCount(_activeCount - 1);
+        if (popup.hideMainUI) SetHud(true);
+    }
+
+    // Counts per popup what it holds, never below nothing; a popup that holds nothing is forgotten.
+    private void Count(Popup popup, Holds change)
+    {
+        _holds.TryGetValue(popup, out var holds);
+        holds = new Holds(Math.Max(0, holds.Input + change.Input), Math.Max(0, holds.Shown + change.Shown));
+        if (holds == default) _holds.Remove(popup);
+        else _holds[popup] = holds;
+    }
+
+    private readonly record struct Holds(int Input, int Shown);
 
     private void SetHud(bool visible)
     {

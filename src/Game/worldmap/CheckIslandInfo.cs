@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.App;
 using Game.Assets;
+using Game.Chat;
 using Game.Core;
 using Game.Friends;
 using Game.Login;
@@ -10,7 +11,7 @@ using Game.Shop;
 namespace Game.WorldMap;
 
 /// <summary>
-/// Who and which island a visit shows: the visited player (uid, nick, head, VIP flag, level and grade), the
+/// Who and which island a visit shows: the visited player (uid, nick, head, VIP flag, sex, level and grade), the
 /// island for the player's own past islands, and the actions that close the calling panels before the visit and
 /// reopen them after it. The own past islands are browsed from island 1 up to the one before the current.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class CheckIslandInfo
     public int uid;
     public string nick = "";
     public bool isVIP;
+    public SexClassify.Sex sex = SexClassify.Sex.male;
     public LevelData Level;
     public string headURL = "";
     public int islandID;
@@ -60,6 +62,7 @@ public sealed class CheckIslandInfo
         nick = headInfo.nick;
         headURL = headInfo.headURL;
         isVIP = headInfo.isVIP;
+        sex = headInfo.gender;
         Level = headInfo.Level;
     }
 
@@ -70,6 +73,7 @@ public sealed class CheckIslandInfo
         nick = Utils.ShortenNick(user.nick, SelfNickLimit);
         headURL = user.head >= 1 ? HeadImage.HeadPrefix + user.head.ToString(CultureInfo.InvariantCulture) : user.headUrl;
         isVIP = user.Vip.Status == VIPStatus.vip;
+        sex = MyChatMgr.Sex;
         Level = new LevelData(user.stars, GradingMgr.Instance?.Grade ?? 0);
         CheckJumpInfo = new JumpInfo();
     }

@@ -166,7 +166,7 @@ public sealed class UICheckIsland : ScriptBehaviour
     {
         if (_info is not { } info) return;
         RefreshBrowseButtons();
-        _nick?.Init(new NickAndIconsUtil.NickInfo(info.nick, NickLimit));
+        _nick?.Init(new NickAndIconsUtil.NickInfo(info.nick, NickLimit) { Sex = info.sex });
         head?.SetHead(info.headURL);
         _level?.Init(info.Level);
         MapUtil.SetTextSafe(_gradingName, "");

@@ -140,6 +140,28 @@ public sealed class CardWindowTests : IDisposable
         Assert.Equal(["close friends", "reopen friends"], journal);
     }
 
+    // The head's sex, the card's "sex" (none: the card does not say), the sex the visit panel shows.
+    [Theory]
+    [InlineData(SexClassify.Sex.male, "\"sex\":\"f\",", SexClassify.Sex.female)]
+    [InlineData(SexClassify.Sex.female, "\"sex\":\"m\",", SexClassify.Sex.male)]
+    [InlineData(SexClassify.Sex.female, "", SexClassify.Sex.female)]
+    public void A_visit_from_a_card_shows_the_player_as_the_card_knows_them(SexClassify.Sex headSex, string cardSex, SexClassify.Sex shown)
+    {
+        var head = new UserHeadInfo(Friend, "Juniper", "head/5", false, 64, 0, headSex);
+        var visit = new CheckIslandInfo(null, null);
+        visit.ParseBase(head);
+        Scene.Answer("userplanet/get/", """{"ret":0}""");
+        Scene.Answer("profile/get", "{\"ret\":0, \"profile\":{" + cardSex + "\"star\":64,\"islandGrade\":0}}");
+        var window = _cards.Open<UIUserInfoShow>(WinID.UIUserInfoShow, new UserInfoShow(head, visit, null, UserCardScene.Friend, ""));
+        _cards.Until(() => !CardScene.Shows(window, "Container/Loading") && Scene.Posted("profile/get").Count > 0);
+
+        Press(window, Buttons + "Visit");
+        _cards.Until(() => UICheckIsland.Instance?.Info is not null);
+        var panel = UICheckIsland.Instance!;
+        Assert.Equal(shown, panel._nick!.Info.Sex);
+        Assert.True(panel._nick.Info.IsShowSex);
+    }
+
     [Fact]
     public void Chat_runs_the_openers_chat_action_and_delete_asks_first()
     {

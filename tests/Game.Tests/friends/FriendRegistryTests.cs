@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Friends;
+using Game.UI;
 using Game.Tests.Activity;
 
 namespace Game.Tests.Friends;
@@ -135,6 +136,9 @@ public sealed class FriendRegistryTests : IDisposable
         _scene.Guide.IsGuideing = false;
         _scene.Host.Step(5);
         Assert.DoesNotContain("passed", _scene.Toasts);
+        // The wait is the registry's own: other toasts do not queue behind it and show over the list at once.
+        TopTip.Show("claimed", 2f);
+        Assert.Equal(["claimed"], TopTip.Queue.Select(toast => toast.message));
 
         UIMyFriendsSpins.isActive = false;
         _scene.Host.Step(2);
@@ -145,7 +149,7 @@ public sealed class FriendRegistryTests : IDisposable
         _scene.Host.StepSeconds(2);
         Friends.ShowFriendToptip("later");
         _scene.Host.Step(2);
-        Assert.Equal(["passed", "later"], _scene.Toasts);
+        Assert.Equal(["claimed", "passed", "later"], _scene.Toasts);
     }
 
     [Fact]

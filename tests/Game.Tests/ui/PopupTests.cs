@@ -92,6 +92,35 @@ public sealed class PopupTests : IDisposable
         Assert.False(_scene.Popups.PopupActive);
     }
 
+    public enum DestroyedWhile { Showing, Shown, Hiding }
+
+    [Theory]
+    [InlineData(DestroyedWhile.Showing)]
+    [InlineData(DestroyedWhile.Shown)]
+    [InlineData(DestroyedWhile.Hiding)]
+    public void A_popup_destroyed_before_it_has_hidden_gives_back_every_hold(DestroyedWhile stage)
+    {
+        var win = _scene.Open(WinID.UIAskForHelp)!;
+        if (stage is not DestroyedWhile.Showing) _scene.Settle();
+        if (stage is DestroyedWhile.Hiding) win.Close(null);
+        Assert.False(_scene.States.UnderPopupEnabled.Value && _scene.States.InputEnabled.Value);
+
+        SceneObject.Destroy(win.SceneObject);
+        _scene.Host.Step(2);
+
+        Assert.True(_scene.States.InputEnabled.Value);
+        Assert.True(_scene.States.UnderPopupEnabled.Value);
+        Assert.True(_scene.States.UIMainVisible.Value);
+        Assert.False(_scene.Popups.PopupActive);
+        Assert.False(_scene.Canvas._disableUnderPopup!.ActiveSelf);
+        Assert.Empty(_scene.Popups.IdlePopups);
+
+        // The holds of the other popups are not touched.
+        _scene.Open(WinID.UISocialShare);
+        _scene.Settle();
+        Assert.False(_scene.States.UnderPopupEnabled.Value);
+    }
+
     [Fact]
     public void The_clean_up_destroys_one_idle_popup_a_check_while_more_than_two_idle_or_one_idled_over_twenty_seconds()
     {

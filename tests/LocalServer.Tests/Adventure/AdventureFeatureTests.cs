@@ -39,6 +39,27 @@ public sealed class AdventureFeatureTests(ServerFixture server) : IClassFixture<
         Assert.Equal((0, AdventureMap.Slots), (second["pos"]!.GetValue<int>(), second["planet"]!.AsArray().Count));
     }
 
+    /// <summary>Buys every level of every slot of the current island; the last reply, or the first refusal.</summary>
+    private JsonObject BuildUp(PlayerSession session)
+    {
+        JsonObject buy = new();
+        for (int slot = 1; slot <= AdventureMap.Slots; slot++)
+            while (Post(AdventureFeature.InfoPath, session)["data"]!["planet"] is JsonArray planet && planet[slot - 1]!["lv"]!.GetValue<int>() < AdventureMap.MaxLevel)
+                if (Ret(buy = Post(AdventureFeature.BuyPath, session, "buildID=" + slot)) != 0) return buy;
+        return buy;
+    }
+
+    [Fact]
+    public void The_guide_s_coins_build_the_first_island_up_as_its_tips_promise()
+    {
+        var (_, session) = NewPlayer(money: 0);
+        Post(AdventureFeature.InfoPath, session);
+
+        var last = BuildUp(session);
+
+        Assert.Equal((0, 1), (Ret(last), Pos(last)));
+    }
+
     [Fact]
     public void Building_an_island_up_moves_on_to_the_box_which_pays_and_leads_to_a_damaged_second_island()
     {
@@ -48,9 +69,7 @@ public sealed class AdventureFeatureTests(ServerFixture server) : IClassFixture<
         Assert.Equal(1_000_000 - price, buy["data"]!["money"]!.GetValue<long>());
         Assert.Equal(1, buy["data"]!["planet"]![1]!["lv"]!.GetValue<int>());
 
-        for (int slot = 1; slot <= AdventureMap.Slots; slot++)
-            while (Post(AdventureFeature.InfoPath, session)["data"]!["planet"] is JsonArray planet && planet[slot - 1]!["lv"]!.GetValue<int>() < AdventureMap.MaxLevel)
-                buy = Post(AdventureFeature.BuyPath, session, "buildID=" + slot);
+        buy = BuildUp(session);
 
         Assert.Equal(1, Pos(buy));
         Assert.Null(buy["data"]!["planet"]); // a box point has no buildings

@@ -134,6 +134,18 @@ public sealed class IslandTravelTests : IDisposable
         Assert.Equal(WorldMapFeature.NoSuchPlayer, (int)Post(WorldMapFeature.VisitPath, "puid=999")["ret"]!);
     }
 
+    [Fact]
+    public void A_seeded_bot_shows_its_visitors_a_built_first_island_the_same_each_time()
+    {
+        var visit = Post(WorldMapFeature.VisitPath, $"puid={FriendBots.ApplyingBot}");
+
+        Assert.Equal((0, "Juniper", 1), ((int)visit["ret"]!, (string)visit["name"]!, (int)visit["planet"]!["cur_planet"]!));
+        var levels = visit["planet"]!["building"]!.AsArray().Select(b => (int)b!["lv"]!).ToList();
+        Assert.All(levels, level => Assert.True(level > 0));
+        var again = Post(WorldMapFeature.VisitPath, $"puid={FriendBots.ApplyingBot}");
+        Assert.Equal(levels, again["planet"]!["building"]!.AsArray().Select(b => (int)b!["lv"]!));
+    }
+
     [Theory]
     [InlineData(WorldMapFeature.NextPath)]
     [InlineData(WorldMapFeature.ShareRewardPath)]

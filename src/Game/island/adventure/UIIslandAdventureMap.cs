@@ -160,6 +160,7 @@ public sealed class UIIslandAdventureMap : UIWin
     {
         var data = _param!.ActivityData;
         int open = GetCurrentPointIndexOnOpen();
+        if (_scroll is not null) _scroll.VerticalNormalizedPosition = GetScrollPosOnOpen(open); // behind the tips already
         if (_param.IsMoveNext && data.GetPointConfig(open).IslandIndex == 0)
         {
             yield return UIIslandAdventureTips.Show(new UIIslandAdventureTips.OpenParam(GuideTips3, null));
@@ -171,7 +172,6 @@ public sealed class UIIslandAdventureMap : UIWin
             yield return GameStateUtils.ActiveLoadingUntil(PlayAutoScroll(open));
             UserPrefs.SetString(PrefsKeys.DailyFirstCheckIslandAdventure, today);
         }
-        else if (_scroll is not null) _scroll.VerticalNormalizedPosition = GetScrollPosOnOpen(open);
         if (!_param.IsMoveNext) yield break;
         yield return GameStateUtils.DisableInputUntil(MoveDelay);
         yield return PlayMoveNext(null);

@@ -1,7 +1,10 @@
+using Engine.Scene;
+using Engine.Testing;
 using Game.App;
 using Game.Core;
 using Game.Island.Adventure;
 using Game.Island.Data;
+using Game.MainScene;
 using Game.Net;
 using Game.Tests.Activity;
 using Game.UI;
@@ -112,15 +115,21 @@ public sealed class IslandAdventureRequestTests : IDisposable
 
     private UIIslandAdventureTips? Tips => _scene.Window<UIIslandAdventureTips>(WinID.UIIslandAdventureTips);
 
+    // The player's tap on the tips' close button, through whatever covers the screen.
     private void CloseTipsOnceShown()
     {
+        const string close = "UIIslandAdventureTips(Clone)/Container/Close";
         _scene.Host.RunUntil(() => Tips is { IsOpened: true } tips && tips.Transform.Find("Container")!.SceneObject.ActiveSelf, 10f, realIo: true);
-        Tips!.Close();
+        Assert.Null(UiQuery.WhyNotClickable(close));
+        UiQuery.Click(close);
+        _scene.Host.RunUntil(() => Tips is not { IsOpened: true }, 5f, realIo: true);
     }
 
     [Fact]
     public void A_first_opening_with_the_guide_due_shows_the_first_tips_the_build_window_and_the_rewarded_second_tips()
     {
+        var clouds = new SceneObject("MainCamera").AddComponent<CloudManage>();
+        _scene.Run(clouds.Show()); // the camera's sky keeps the clouds closed over the screen until it moves on
         var fresh = (IslandAdventureData)_scene.Activities.File("""{"id":"pigAdventure"}""");
         var map = AdventureScene.MapData(0, (1, 4), (2, 1));
         _scene.Answer(URLs.IslandAdventureInfo, "{\"ret\":0, \"data\":" + map[..^1] + """, "guideReward":{"reward":[{"type":"money","num":2000}],"money":12000}}}""");
@@ -138,11 +147,13 @@ public sealed class IslandAdventureRequestTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_due_guide_the_event_opens_on_its_map()
+    public void Without_a_due_guide_the_event_opens_on_its_map_over_the_panel_it_was_entered_from_which_closes()
     {
+        _scene.Run(_scene.Windows.OpenWin(WinID.UIActionActivity, null, null));
         _scene.Run(_scene.Adventure.OpenWin());
 
         Assert.True(_scene.Windows.IsWinOpened(WinID.UIIslandAdventureMap));
+        Assert.False(_scene.Windows.IsWinOpened(WinID.UIActionActivity));
         Assert.Empty(_scene.Posted(URLs.IslandAdventureInfo)); // the record already had its data
         Assert.False(_scene.Windows.IsWinOpened(WinID.UIIslandAdventureTips));
     }

@@ -76,4 +76,18 @@ public sealed class UIIslandAdventureBuildTests : IDisposable
         var map = _scene.Window<UIIslandAdventureMap>(WinID.UIIslandAdventureMap)!;
         Assert.Equal(0, map.GetCurrentPointIndexOnOpen()); // it opens before the move and walks it
     }
+
+    [Fact]
+    public void The_HUD_steps_aside_while_the_window_shows_the_event_island_and_comes_back_when_it_leaves()
+    {
+        _scene.States.SceneObject.AddComponent<PopupMgr>();
+        _scene.Host.Step(1);
+        _scene.States.UIMainVisible.SetValue(true, GameStateChannel.Game); // the game has started
+        Open((0, false, 300), (0, false, 300), (0, false, 300), (0, false, 300), (0, false, 300));
+        Assert.False(_scene.States.UIMainVisible.Value);
+
+        Window.Transform.Find("Back")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        _scene.Host.RunUntil(() => _scene.Window<UIIslandAdventureMap>(WinID.UIIslandAdventureMap) is { IsOpened: true }, 10f, realIo: true);
+        _scene.Host.RunUntil(() => _scene.States.UIMainVisible.Value, 5f, realIo: true);
+    }
 }
