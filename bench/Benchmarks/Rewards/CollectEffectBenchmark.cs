@@ -19,10 +19,11 @@ namespace Benchmarks.Rewards;
 /// <summary>
 /// One frame of the reward collect effect with a burst of coins in flight, headless: the effect and its coin
 /// models from the content build's packaged bundles, the main camera with the camera above the interface, and a
-/// HUD coin counter registered as the target. A first play warms the effect (its object, its text pool, the
-/// loaded model); then bursts of 45 coins fly to the counter one after the other, a new play starting in the
+/// HUD coin counter registered as the target. A first play warms the effect (its object, its text pool, its 45
+/// kept items with their models); then bursts of 45 coins fly to the counter one after the other, a new play starting in the
 /// frame after the last one ended. A play lasts about 85 frames: all 45 coins fly in about 57 of them, the rest
 /// are the burst being made and landing, so the figures include what a play costs beyond its flights.
+/// <see cref="WholePlay"/> gives the cost of one play from its start to its end.
 /// </summary>
 [MemoryDiagnoser]
 public class CollectEffectBenchmark
@@ -76,6 +77,14 @@ public class CollectEffectBenchmark
     {
         if (!_play.IsRunning) _play = _player.StartRoutine(RewardCollectEffect.Play(s_coins));
         _host.Step();
+    }
+
+    [Benchmark]
+    public void WholePlay()
+    {
+        while (_play.IsRunning) _host.Step();
+        _play = _player.StartRoutine(RewardCollectEffect.Play(s_coins));
+        while (_play.IsRunning) _host.Step();
     }
 
     private static int ItemsInFlight() => SceneObject.FindObjectsOfType<RewardCollectItem>().Count(item => item.IsAlive);

@@ -22,7 +22,7 @@ public static class CameraViews
         [CameraStatus.Play] = new(new Vector3(0f, 9f, -16f), new Vector3(22f, 0f, 0f)),
         [CameraStatus.Island] = new(new Vector3(0f, 12f, -12f), new Vector3(40f, 0f, 0f)),
         [CameraStatus.Attack] = new(new Vector3(40f, 10f, -12f), new Vector3(35f, 0f, 0f)),
-        [CameraStatus.Steal] = new(new Vector3(0f, 30f, 40f), new Vector3(60f, 0f, 0f)),
+        [CameraStatus.Steal] = new(Steal.StealIslandsTemplate.Position + Steal.StealIslandsTemplate.ViewOffset, new Vector3(Steal.StealIslandsTemplate.ViewPitch, 0f, 0f)),
         [CameraStatus.StealSelected] = StealSelectedPoses[1],
         [CameraStatus.NewIsland] = new(new Vector3(0f, 20f, 80f), new Vector3(35f, 0f, 0f)),
         [CameraStatus.Friend] = new(new Vector3(-40f, 12f, -12f), new Vector3(40f, 0f, 0f)),

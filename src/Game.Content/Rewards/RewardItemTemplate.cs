@@ -50,7 +50,7 @@ public static class RewardItemTemplate
                 root.Box("Image", Anchors.Centre, Vector2.Zero, new Vector2(96), icon => icon.Picture(RewardContent.IconPath(PropertyNames.Money)));
             })
             .Box("NumRoot", Anchors.Bottom, new Vector2(0, 24), new Vector2(Size.X, 44), number => number
-                .Fill("Num", text => text.Value("", Style.BodySize, Style.Light))
+                .Fill("Num", text => text.Value("", Style.BodySize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))
                 .Box("petPatch", Anchors.Bottom, new Vector2(0, -26), new Vector2(140, 26), bar => bar
                     .Picture(SpritePaths.BarBack)
                     .Add<Slider>(slider => slider.Interactable = false)

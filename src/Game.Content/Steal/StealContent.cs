@@ -37,6 +37,12 @@ public sealed class StealContent : IContentSet
     /// <summary>How high over an island its head and its button stand.</summary>
     private const float HeadHeight = 4.6f, ButtonHeight = 2.6f, LoadingHeight = 1.5f, AmountHeight = 1.4f;
 
+    /// <summary>How far in front of an island's middle the amount lands, clear of the head over it.</summary>
+    private const float AmountForward = 2.5f;
+
+    /// <summary>How far above the screen's middle the cash king's celebration stands: where a robbed owner's head shows over the chosen island.</summary>
+    private const float CelebrationHeight = 300f;
+
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
         {
@@ -173,9 +179,10 @@ public sealed class StealContent : IContentSet
         return loading;
     }
 
-    /// <summary>The amount that falls onto an island: gold text over a dark shadow disc on the ground.</summary>
+    /// <summary>The amount that falls onto the front of an island: gold text over a dark shadow disc on the ground.</summary>
     private static TemplateBuilder Amount(TemplateBuilder money) =>
-        money.Add<StealMoney>()
+        money.Configure(o => o.Transform.LocalPosition = new Vector3(0f, 0f, -AmountForward) / StealIslandsTemplate.IslandScale)
+            .Add<StealMoney>()
             .Child("Text", text => text
                 .Configure(o => o.Transform.LocalPosition = new Vector3(0f, AmountHeight, 0f) / StealIslandsTemplate.IslandScale)
                 .Add<TextMesh>(t =>
@@ -215,34 +222,57 @@ public sealed class StealContent : IContentSet
         return select;
     }
 
-    /// <summary>"Steal/CashKingEffect": a crown that bursts in over the robbed king's round head, with a glow behind.</summary>
-    private static TemplateBuilder CashKingEffectTemplate() =>
-        TemplateBuilder.Node("CashKingEffect").Rect(Anchors.Stretch)
+    /// <summary>
+    /// "Steal/CashKingEffect": a crown that bursts in over the robbed king's round head in a gold ring, with a glow
+    /// behind. Ring, head and crown are layers of the same skeleton (one picture each), animated together.
+    /// </summary>
+    private static TemplateBuilder CashKingEffectTemplate()
+    {
+        var effect = TemplateBuilder.Node("CashKingEffect").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Add<CashKingEffect>()
-            .Box("Glow", Anchors.Centre, new Vector2(0, 140), new Vector2(360, 360), g => g.Picture(GlowSprite).Hidden())
-            .Box("Skeleton", Anchors.Centre, new Vector2(0, 140), new Vector2(240, 240), s => s
-                .Add<SkeletonGraphic>(g =>
+            .Box("Glow", Anchors.Centre, new Vector2(0, CelebrationHeight), new Vector2(360, 360), g => g.Picture(GlowSprite).Hidden());
+        for (int i = 0; i < CashKingLayers.Length; i++)
+        {
+            var layer = CashKingLayers[i];
+            int index = i;
+            effect.Box(layer.Name, Anchors.Centre, new Vector2(0, CelebrationHeight), new Vector2(240, 240), node =>
+            {
+                node.Add<SkeletonGraphic>(g =>
                 {
-                    g.SkeletonDataAsset = new SkeletonDataAsset("CashKingEffect", CashKingSkeleton);
+                    g.SkeletonDataAsset = new SkeletonDataAsset("CashKingEffect/" + layer.Name, () => CashKingSkeleton(layer));
                     g.Scale = 1f;
-                })
-                .Add<RoundHeadAttacher>(a => a.slot = "head"))
-            .Ref<CashKingEffect, SkeletonGraphic>("Skeleton", (e, s) => e.skeleton = s)
-            .Ref<CashKingEffect, RoundHeadAttacher>("Skeleton", (e, a) => e.attacher = a)
+                });
+                if (layer.Name == CashKingHead) node.Add<RoundHeadAttacher>(a => a.slot = CashKingHead);
+            });
+            effect.Ref<CashKingEffect, SkeletonGraphic>(layer.Name, (e, s) => e.layers[index] = s);
+        }
+        return effect
+            .Ref<CashKingEffect, RoundHeadAttacher>(CashKingHead, (e, a) => e.attacher = a)
             .Ref<CashKingEffect, SceneObject>("Glow", (e, o) => e.effect = o);
+    }
 
-    public static SkeletonData CashKingSkeleton() =>
+    private const string CashKingHead = "head";
+
+    /// <summary>One layer of the celebration: its slot (named as the layer), the bone it hangs on, its picture and size.</summary>
+    public readonly record struct CashKingLayer(string Name, string Bone, string Sprite, float Width, float Height);
+
+    /// <summary>The celebration's layers in drawing order.</summary>
+    public static readonly CashKingLayer[] CashKingLayers =
+    [
+        new("ring", "badge", RingSprite, 150f, 150f),
+        new(CashKingHead, "badge", AttackContent.HeadSprite, 110f, 110f),
+        new("crown", "crown", CrownSprite, 110f, 80f),
+    ];
+
+    /// <summary>The celebration's skeleton drawing one layer: the badge pops in, the crown drops on and sways.</summary>
+    public static SkeletonData CashKingSkeleton(CashKingLayer layer) =>
         new SkeletonBuilder("CashKingEffect")
             .Bone("root")
             .Bone("badge", "root")
             .Bone("crown", "badge", y: 80f)
-            .Slot("ring", "badge", "ring")
-            .Slot("head", "badge", "head")
-            .Slot("crown", "crown", "crown")
-            .Region("ring", "ring", 150f, 150f, color: Style.Gold)
-            .Region("head", "head", 110f, 110f, color: Style.Hex(0xFFCC80))
-            .Region("crown", "crown", 110f, 80f, color: Style.Gold, rotation: 45f)
+            .Slot(layer.Name, layer.Bone, layer.Name)
+            .Region(layer.Name, layer.Name, layer.Width, layer.Height, SpriteCatalogue.Create(layer.Sprite))
             .Animation(CashKingEffect.ShowAnimation, 0.6f, clip => clip
                 .Scale("badge", (0f, 0f, 0f), (0.4f, 1.25f, 1.25f), (0.6f, 1f, 1f))
                 .Rotate("crown", (0f, -30f), (0.6f, 0f)))

@@ -5,17 +5,22 @@ using Game.Raid.Steal;
 namespace Game.Content.Steal;
 
 /// <summary>
-/// The three steal islands of the main scene, out to sea where the camera's steal view looks, small enough to
-/// stand side by side in it, with the steal flow on their parent.
+/// The three steal islands of the main scene, out to sea behind the wheel view (clear of the islets and the
+/// other islands' views), small enough to stand in the steal view side by side, the middle one further back,
+/// with the steal flow on their parent.
 /// </summary>
 public static class StealIslandsTemplate
 {
     public const string Name = "StealIslands";
-    public static readonly Vector3 Position = new(0f, 0f, 57f);
+    public static readonly Vector3 Position = new(0f, 0f, -44f);
     public const float IslandScale = 0.55f;
 
-    /// <summary>Each island's place, left, back in the middle and right.</summary>
-    public static readonly Vector3[] IslandPositions = [new(-7.5f, 0f, 0f), new(0f, 0f, 5f), new(7.5f, 0f, 0f)];
+    /// <summary>Each island's place, left, back in the middle and right: a triangle that fills an upright screen.</summary>
+    public static readonly Vector3[] IslandPositions = [new(-6f, 0f, -6f), new(0f, 0f, 7f), new(6f, 0f, -6f)];
+
+    /// <summary>The steal view: high over the islands from the front, looking steeply down on them.</summary>
+    public static readonly Vector3 ViewOffset = new(0f, 31f, -16f);
+    public const float ViewPitch = 64f;
 
     public static TemplateBuilder Build(TemplateBuilder root)
     {

@@ -15,7 +15,7 @@ public static class MainSceneTemplates
     public static TemplateBuilder MainScene() =>
         TemplateBuilder.Node("MainScene")
             .Child(MainScenePaths.Scene, scene => scene
-                .Child("Sea", sea => Model(sea, Mesh.CreatePlane(120f, 24), Style.Sea, Vector3.Zero, Vector3.One))
+                .Child("Sea", sea => Model(sea, Mesh.CreatePlane(240f, 24), Style.Sea, Vector3.Zero, Vector3.One))
                 .Child("Island", island => Island.OwnIslandTemplate.Build(island))
                 .Child(Attack.AttackIslandTemplate.Name, island => Attack.AttackIslandTemplate.Build(island))
                 .Child(Steal.StealIslandsTemplate.Name, islands => Steal.StealIslandsTemplate.Build(islands))

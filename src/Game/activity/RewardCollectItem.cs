@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Mathematics;
-using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
 using Game.App;
@@ -14,7 +12,8 @@ namespace Game.Activity;
 /// <summary>
 /// One flying reward model of the collect effect: after a random start delay it flies along the "rewardFly" curve
 /// from the start to the target while its model blows out and back ("rewardBlow"), scales ("rewardScale") and spins
-/// ("rewardRotate"); it is destroyed when its flight is over.
+/// ("rewardRotate"). When its flight is over it goes back, hidden, to the effect, which sends it out again
+/// with its model in a later burst of the same key.
 /// </summary>
 public sealed class RewardCollectItem : ScriptBehaviour
 {
@@ -74,6 +73,24 @@ public sealed class RewardCollectItem : ScriptBehaviour
     private float _originalAngleY;
     private float _rotateSpeed;
     private Param _param;
+    private RewardCollectEffect? _owner;
+    private string _key = "";
+    private float _delay;
+    private float _time;
+    private bool _flying;
+    private AnimationCurve _fly = null!, _blow = null!, _scale = null!, _rotate = null!;
+
+    /// <summary>The key of the reward whose model this item carries.</summary>
+    internal string Key => _key;
+
+    /// <summary>A new item for one key of the effect, which takes it back for its next burst when it lands.</summary>
+    internal static RewardCollectItem Create(RewardCollectEffect owner, string key)
+    {
+        var item = new SceneObject("RewardCollectItem").AddComponent<RewardCollectItem>();
+        item._owner = owner;
+        item._key = key;
+        return item;
+    }
 
     protected override void Awake()
     {
@@ -81,46 +98,80 @@ public sealed class RewardCollectItem : ScriptBehaviour
         RewardCollectEffect.AttachToAboveUICamera(SceneObject);
     }
 
-    /// <summary>Hides the item and puts a copy of the model under it, with a random spin and blow-out direction.</summary>
+    /// <summary>
+    /// Hides the item and gives it a random spin and blow-out direction; the first time, a copy of the model goes
+    /// under it, and an item used again keeps its copy.
+    /// </summary>
     public void Init(SceneObject template)
     {
         _trans.LocalScale = Vector3.Zero;
-        _transModel = SceneObject.Instantiate(template, _trans, worldPositionStays: false).Transform;
+        if (_transModel is null)
+        {
+            _transModel = SceneObject.Instantiate(template, _trans, worldPositionStays: false).Transform;
+            Utils.SetLayerRecursively(_transModel.SceneObject, SceneObject.Layer);
+        }
         _transModel.LocalScale = Vector3.One;
-        Utils.SetLayerRecursively(_transModel.SceneObject, SceneObject.Layer);
         _originalAngleY = GameRandom.Range(0, 360);
         _rotateSpeed = GameRandom.Range(0f, 720f);
         _blowTarPos = new Vector3(GameRandom.Value - 0.5f, GameRandom.Value - 0.5f, GameRandom.Value - 0.5f);
     }
 
+    /// <summary>Starts the flight: after a random delay up to the flight's gap the item shows and flies.</summary>
     public void Blow(Param param)
     {
         _param = param;
         _trans.LocalPosition = param.StartPos;
-        StartRoutine(MoveWithCurve());
+        _delay = GameRandom.Range(0f, param.ShowGapMax);
+        _flying = false;
+        SceneObject.SetActive(true);
     }
 
-    private IEnumerator MoveWithCurve()
+    // The flight runs frame by frame here rather than in a routine, so that a burst in flight allocates nothing.
+    protected override void Update()
     {
-        yield return new WaitForSeconds(GameRandom.Range(0f, _param.ShowGapMax));
-        _trans.LocalScale = Vector3.One;
-        float time = 0f;
-        AnimationCurve fly = CurveRecord.GetCurve(_CurveFly), blow = CurveRecord.GetCurve(_CurveBlow),
-            scale = CurveRecord.GetCurve(_CurveScale), rotate = CurveRecord.GetCurve(_CurveRotate);
-        while (true)
+        if (!_flying)
         {
-            float x = time / _param.FlyDuration;
-            _trans.LocalPosition = _param.GetPos(fly.Evaluate(x));
-            if (_transModel is not null)
-            {
-                _transModel.LocalPosition = _blowTarPos * blow.Evaluate(x);
-                _transModel.LocalScale = Vector3.One * scale.Evaluate(x);
-                _transModel.LocalEulerAngles = new Vector3(0, _originalAngleY + rotate.Evaluate(x) * _rotateSpeed, 0);
-            }
-            yield return null;
-            time += Time.DeltaTime;
-            if (time > _param.FlyDuration) break;
+            _delay -= Time.DeltaTime;
+            if (_delay > 0f) return;
+            TakeOff();
         }
-        SceneObject.Destroy(SceneObject);
+        else
+        {
+            _time += Time.DeltaTime;
+            if (_time > _param.FlyDuration)
+            {
+                Land();
+                return;
+            }
+        }
+        MoveWithCurve(_time / _param.FlyDuration);
+    }
+
+    private void TakeOff()
+    {
+        _flying = true;
+        _time = 0f;
+        _trans.LocalScale = Vector3.One;
+        _fly = CurveRecord.GetCurve(_CurveFly);
+        _blow = CurveRecord.GetCurve(_CurveBlow);
+        _scale = CurveRecord.GetCurve(_CurveScale);
+        _rotate = CurveRecord.GetCurve(_CurveRotate);
+    }
+
+    private void MoveWithCurve(float x)
+    {
+        _trans.LocalPosition = _param.GetPos(_fly.Evaluate(x));
+        if (_transModel is null) return;
+        _transModel.LocalPosition = _blowTarPos * _blow.Evaluate(x);
+        _transModel.LocalScale = Vector3.One * _scale.Evaluate(x);
+        _transModel.LocalEulerAngles = new Vector3(0, _originalAngleY + _rotate.Evaluate(x) * _rotateSpeed, 0);
+    }
+
+    // Back to the effect for the next burst of its key, or gone with an effect that went at logout.
+    private void Land()
+    {
+        SceneObject.SetActive(false);
+        if (_owner is { IsAlive: true }) _owner.TakeBack(this);
+        else SceneObject.Destroy(SceneObject);
     }
 }

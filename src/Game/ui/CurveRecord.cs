@@ -18,7 +18,8 @@ public sealed class CurveRecord : ScriptBehaviour
     /// <summary>The curve of a popup animation; an empty curve (logged) when the record has none.</summary>
     public static AnimationCurve GetPopupCurve(PopupType type)
     {
-        if (Record()?._popCurve.FirstOrDefault(c => c.Type == type) is { } found) return found.Curve;
+        foreach (var curve in Record()?._popCurve ?? [])
+            if (curve.Type == type) return curve.Curve;
         Debug.LogError("No Curve About Pop Type : ", type);
         return new AnimationCurve();
     }
@@ -29,9 +30,11 @@ public sealed class CurveRecord : ScriptBehaviour
 
     private static CurveRecord? Record() => App.Global.assets.curves;
 
+    // A plain loop: the lookups run for every flying item of an effect, and a predicate would allocate each time.
     private static AnimationCurve Named(NamedCurve[]? curves, string name)
     {
-        if (curves?.FirstOrDefault(c => c.Name == name) is { } found) return found.Curve;
+        foreach (var curve in curves ?? [])
+            if (curve.Name == name) return curve.Curve;
         Debug.LogError("No Curve Of Name : ", name);
         return new AnimationCurve();
     }

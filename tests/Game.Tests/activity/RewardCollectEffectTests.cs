@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Activity;
 using Game.App;
+using Game.Core;
 using Game.MainScene;
 using Game.Tests.UI;
 
@@ -85,6 +86,69 @@ public sealed class RewardCollectEffectTests : IDisposable
         Assert.False(light.ActiveSelf);
     }
 
+    [Fact]
+    public void A_later_play_sends_out_the_landed_items_again_with_their_models()
+    {
+        RewardCollectEffect.RegisterTarget("money", null);
+        var first = ItemsOf(RewardCollectEffect.Play(Reward("money", 500)));
+        var effect = RewardCollectEffect.Instance!;
+        Assert.Equal(45, first.Count);
+        Assert.Equal(45, effect.IdleItems("money"));
+        Assert.Empty(Items);
+
+        var second = ItemsOf(RewardCollectEffect.Play(Reward("money", 700)));
+
+        Assert.Equal(first, second);
+        Assert.All(second, item => Assert.Equal(1, item.Transform.ChildCount));
+        Assert.Equal(45, effect.IdleItems("money"));
+        Assert.Equal(0, effect.IdleItems("diamond"));
+    }
+
+    [Fact]
+    public void Overlapping_plays_both_land_on_the_target_and_show_both_amounts()
+    {
+        RewardCollectEffect.RegisterTarget("money", null);
+        var target = Vector3.Zero;
+        var first = _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 12500)));
+        _scene.Host.RunUntil(() => Items.Length == 45, 5f);
+        var second = _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 300)));
+        var effect = RewardCollectEffect.Instance!;
+        var nearest = new Dictionary<RewardCollectItem, float>();
+        var amounts = new HashSet<string>();
+        _scene.Host.RunUntil(() =>
+        {
+            foreach (var item in Items)
+                nearest[item] = Math.Min(nearest.GetValueOrDefault(item, float.MaxValue), Vector3.Distance(item.Transform.LocalPosition, target));
+            amounts.UnionWith(ShownTips(effect));
+            return !first.IsRunning && !second.IsRunning;
+        }, 10f);
+
+        Assert.Equal(90, nearest.Count);
+        Assert.All(nearest.Values, distance => Assert.True(distance < 0.1f, $"an item ended {distance} from the target"));
+        Assert.Equal(["12,500", "300"], amounts.Order());
+        Assert.Equal(90, effect.IdleItems("money"));
+
+        var third = ItemsOf(RewardCollectEffect.Play(Reward("money", 40)));
+        Assert.Subset(nearest.Keys.ToHashSet(), third.ToHashSet());
+    }
+
+    [Fact]
+    public void At_logout_the_kept_items_go_and_those_in_flight_go_when_they_land()
+    {
+        RewardCollectEffect.RegisterTarget("diamond", null);
+        var kept = ItemsOf(RewardCollectEffect.Play(Reward("diamond", 5)));
+        _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("diamond", 5)));
+        _scene.Host.RunUntil(() => Items.Length == 20, 5f);
+        var flying = Items;
+
+        EventCenter.Invoke(EventNames.Logout);
+        _scene.Host.Step();
+        Assert.Null(RewardCollectEffect.Instance);
+        _scene.Host.StepSeconds(RewardCollectEffect.NormalFlyDuration + RewardCollectEffect.GapMax);
+
+        Assert.All(kept.Concat(flying), item => Assert.False(item.IsAlive));
+    }
+
     [Theory]
     [InlineData("snowBall", true)]
     [InlineData("money", false)]
@@ -106,7 +170,7 @@ public sealed class RewardCollectEffectTests : IDisposable
     }
 
     [Fact]
-    public void Coins_fly_over_the_interface_to_the_hud_counter_that_registered_itself()
+    public void Coins_fly_over_the_interface_to_the_icon_of_the_hud_counter_that_registered_itself_and_the_amount_shows_beside_it()
     {
         var mainCamera = new SceneObject(GameCamera.ObjectName) { Tag = Camera.MainCameraTag };
         var view = mainCamera.AddComponent<Camera>();
@@ -115,16 +179,21 @@ public sealed class RewardCollectEffectTests : IDisposable
         mainCamera.Transform.LookAt(Vector3.Zero);
         var canvas = UiObjects.Rect("Hud");
         canvas.SceneObject.AddComponent<Canvas>();
+        // As on the HUD: the counter pinned by its top left corner, its icon by the middle of its left edge.
         var counter = UiObjects.Rect("Money", canvas);
-        counter.AnchorMin = counter.AnchorMax = new Vector2(0f, 1f);
-        counter.AnchoredPosition = new Vector2(90f, -40f);
+        counter.AnchorMin = counter.AnchorMax = counter.Pivot = new Vector2(0f, 1f);
+        counter.AnchoredPosition = new Vector2(20f, -20f);
         counter.SizeDelta = new Vector2(160f, 50f);
+        var icon = UiObjects.Rect(RewardCollectEffect.IconName, counter);
+        icon.AnchorMin = icon.AnchorMax = icon.Pivot = new Vector2(0f, 0.5f);
+        icon.SizeDelta = new Vector2(50f, 50f);
         RewardCollectTarget.Attach(counter, "money");
         _scene.Host.Step();
 
         var landing = new List<Vector2>();
         var routine = _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("money", 800)));
         var above = Global.aboveUICamera!;
+        var tips = new List<Rect>();
         _scene.Host.RunUntil(() =>
         {
             foreach (var item in Items)
@@ -132,17 +201,41 @@ public sealed class RewardCollectEffectTests : IDisposable
                 Assert.Equal(Layers.IndexOf(MainCameraRig.AboveUILayer), item.GetComponentInChildren<MeshRenderer>()!.SceneObject.Layer);
                 landing.Add(above.WorldToScreenPoint(item.Transform.Position).XY());
             }
+            tips.AddRange(ShownTipTexts(RewardCollectEffect.Instance).Select(text => text.RectTransform.WorldRect));
             return !routine.IsRunning;
         }, 5f);
 
         Assert.True(above.OverOverlayCanvases);
         Assert.False(new LayerMask(view.CullingMask).Contains(Layers.IndexOf(MainCameraRig.AboveUILayer)));
-        var target = RectTransformUtility.WorldToScreenPoint(null, counter.Position);
-        Assert.True(target.Y > Screen.Height / 2f, $"the counter is not at the top: {target}");
-        Assert.Contains(landing, point => Vector2.Distance(point, target) < 40f);
+        var iconCentre = icon.WorldRect.Center;
+        Assert.True(iconCentre.Y > Screen.Height / 2f, $"the counter is not at the top: {iconCentre}");
+        var aim = above.WorldToScreenPoint(above.Transform.TransformPoint(RewardCollectEffect.CalculateTarPos(counter))).XY();
+        Assert.True(Vector2.Distance(aim, iconCentre) < 1f, $"the flights aim at {aim}, not at the icon's middle {iconCentre}");
+        Assert.Contains(landing, point => Vector2.Distance(point, iconCentre) < 40f);
+        var box = counter.WorldRect;
+        Assert.NotEmpty(tips);
+        Assert.All(tips, tip =>
+        {
+            Assert.InRange(tip.XMin, box.XMax, box.XMax + 40f);
+            Assert.InRange(tip.Center.Y, box.YMin, box.YMax);
+        });
     }
 
-    private static List<string> ShownTips(RewardCollectEffect effect) =>
-        effect.Transform.Find("Canvas")!.SceneObject.GetComponentsInChildren<Text>()
-            .Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Length > 0).Select(text => text.Value).ToList();
+    /// <summary>Runs the play to its end and gives the items that flew in it.</summary>
+    private HashSet<RewardCollectItem> ItemsOf(System.Collections.IEnumerator play)
+    {
+        var routine = _scene.Rewards.StartRoutine(play);
+        var flown = new HashSet<RewardCollectItem>();
+        _scene.Host.RunUntil(() =>
+        {
+            flown.UnionWith(Items);
+            return !routine.IsRunning;
+        }, 10f);
+        return flown;
+    }
+
+    private static List<string> ShownTips(RewardCollectEffect effect) => ShownTipTexts(effect).Select(text => text.Value).ToList();
+
+    private static IEnumerable<Text> ShownTipTexts(RewardCollectEffect? effect) =>
+        effect?._canvas?.SceneObject.GetComponentsInChildren<Text>().Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Length > 0) ?? [];
 }

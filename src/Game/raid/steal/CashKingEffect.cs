@@ -7,7 +7,10 @@ using Game.Friends;
 
 namespace Game.Raid.Steal;
 
-/// <summary>The celebration when the cash king's island was robbed: "show", then "loop", with the robbed player's round head and a glow.</summary>
+/// <summary>
+/// The celebration when the cash king's island was robbed: "show", then "loop", with the robbed player's round
+/// head and a glow. Its layers (ring, head, crown) play the same animations together.
+/// </summary>
 public sealed class CashKingEffect : ScriptBehaviour
 {
     public const string TemplatePath = "Steal/CashKingEffect";
@@ -18,7 +21,9 @@ public sealed class CashKingEffect : ScriptBehaviour
 
     private static readonly SceneView<CashKingEffect> s_view = new(TemplatePath);
 
-    public SkeletonGraphic? skeleton;
+    public const int LayerCount = 3;
+
+    public readonly SkeletonGraphic?[] layers = new SkeletonGraphic?[LayerCount];
     public RoundHeadAttacher? attacher;
     public SceneObject? effect;
     private TrackEntry? _showing;
@@ -31,7 +36,7 @@ public sealed class CashKingEffect : ScriptBehaviour
     {
         s_view.Set(this);
         effect?.SetActive(false);
-        skeleton?.Initialize(true);
+        foreach (var layer in layers) layer?.Initialize(true);
     }
 
     protected override void OnEnable() => effect?.SetActive(false);
@@ -47,11 +52,21 @@ public sealed class CashKingEffect : ScriptBehaviour
     public void Play(float glowDelay)
     {
         StartRoutine(ShowGlow(glowDelay));
-        if (skeleton?.AnimationState is not { } state) return;
-        _showing = state.SetAnimation(0, ShowAnimation, false);
-        if (_showing is null) return;
-        _showing.MixDuration = MixSeconds;
-        _showing.Complete += OnShown;
+        _showing = SetAnimation(ShowAnimation, false);
+        if (_showing is not null) _showing.Complete += OnShown;
+    }
+
+    /// <summary>Starts the animation on every layer; answers the first layer's entry, which the others keep pace with.</summary>
+    private TrackEntry? SetAnimation(string name, bool loop)
+    {
+        TrackEntry? first = null;
+        foreach (var layer in layers)
+        {
+            if (layer?.AnimationState?.SetAnimation(0, name, loop) is not { } entry) continue;
+            entry.MixDuration = MixSeconds;
+            first ??= entry;
+        }
+        return first;
     }
 
     private IEnumerator ShowGlow(float delay)
@@ -64,7 +79,7 @@ public sealed class CashKingEffect : ScriptBehaviour
     {
         entry.Complete -= OnShown;
         _showing = null;
-        if (skeleton?.AnimationState?.SetAnimation(0, LoopAnimation, true) is { } loop) loop.MixDuration = MixSeconds;
+        SetAnimation(LoopAnimation, true);
     }
 
     public void Hide()
@@ -73,6 +88,6 @@ public sealed class CashKingEffect : ScriptBehaviour
         effect?.SetActive(false);
         if (_showing is not null) _showing.Complete -= OnShown;
         _showing = null;
-        if (skeleton?.AnimationState?.SetAnimation(0, DisappearAnimation, false) is { } disappear) disappear.MixDuration = MixSeconds;
+        SetAnimation(DisappearAnimation, false);
     }
 }
