@@ -92,6 +92,7 @@ public sealed class WheelEventContent : IContentSet
             .Box("Bg", Anchors.Stretch, Vector2.Zero, Vector2.Zero, bg => bg
                 .Picture(TipBackground(1))
                 .Fill("Glow", glow => glow.Picture(TipGlow, new Color(1f, 1f, 1f, 0f))))
+            .Box("FinishEffect", Anchors.Stretch, Vector2.Zero, new Vector2(16), fx => fx.Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden()) // behind the texts
             .Box("Name", Anchors.Top, new Vector2(0, -22), new Vector2(260, 34), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
             .Box("Progress", Anchors.Bottom, new Vector2(0, 22), new Vector2(240, 28), bar => bar
                 .Picture(SpritePaths.BarBack)
@@ -101,8 +102,7 @@ public sealed class WheelEventContent : IContentSet
                     image.sliceFillAmount = 0f;
                 }), inset: 3f)
                 .Fill("Glow", glow => glow.Picture(SpritePaths.BarFill, new Color(1f, 1f, 1f, 0f)))
-                .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>()))
-            .Box("FinishEffect", Anchors.Stretch, Vector2.Zero, new Vector2(16), fx => fx.Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden());
+                .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>()));
 
     private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
 

@@ -63,7 +63,7 @@ public sealed class WheelEventShowTests : IDisposable
     }
 
     [Fact]
-    public void The_tip_shows_beside_the_entrance_and_the_pause_lifts_0_6_seconds_later_even_without_the_slot_on_the_wheel()
+    public void The_tip_shows_beside_the_entrance_the_pause_lifts_0_6_seconds_later_without_the_slot_on_the_wheel_and_a_tap_opens_the_task_centre()
     {
         OpenEntrances();
         _pushes.OnMessage(Progress(RunningKind, 3, 4));
@@ -75,6 +75,10 @@ public sealed class WheelEventShowTests : IDisposable
         Assert.True(_button.ForbiddenTemporary);
         Host.StepSeconds(0.65f);
         Assert.False(_button.ForbiddenTemporary);
+
+        tip.SceneObject.GetComponent<Engine.UI.Button>()!.OnClick.Invoke(); // a tap opens the task centre on its task tab
+        Host.RunUntil(() => _scene.Window<UITaskCenter>(WinID.UITaskCenter) is { IsOpened: true }, 10f, realIo: true);
+        Assert.False(tip.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -182,7 +182,7 @@ public sealed class WheelEventTests : IDisposable
         Assert.Equal(type, WheelEventFlyAnimation.MapEventIdToWheelItemType(eventId));
 
     [Fact]
-    public void The_tip_steps_its_bar_from_0_3_to_0_4_at_0_55_seconds_and_a_finished_event_stays_with_its_effect()
+    public void The_tip_steps_its_bar_from_0_3_to_0_4_at_0_55_seconds_and_a_finished_event_stays_with_its_effect_past_the_earlier_show_s_hide()
     {
         Game.MainScene.MainEntranceItem.s_HasCreateItemSet.Add(ActivityName.MissionEntrance);
         EventCenter.AddListener(EventNames.AttachMainEntranceHangItem, _ => { });
@@ -197,6 +197,7 @@ public sealed class WheelEventTests : IDisposable
         Assert.Equal("4/10", shown.ProgressText!.Value);
         Assert.False(shown.FinishEffect!.ActiveSelf);
 
+        _scene.Rewards.Host.StepSeconds(1.5f); // the step is over: the tip would hide 5 s from now
         _scene.Rewards.Run(WheelEventTips.Show(3, 9, 10, 10));
         _scene.Rewards.Host.StepSeconds(7f);
         Assert.True(shown.FinishEffect.ActiveSelf);
