@@ -62,6 +62,26 @@ public sealed class StealWidgetTests : IDisposable
         Assert.False(shown[^1]);
     }
 
+    [Fact]
+    public void The_cash_kings_celebration_draws_ring_head_and_crown_as_pictures_that_play_together()
+    {
+        _scene.Island.Run(_scene.Controller.islands[0]!, CashKingEffect.Initialize());
+        var effect = CashKingEffect.Instance!;
+        var robbed = Game.Content.Sprites.SpriteCatalogue.Create("head/5");
+        effect.attacher!.Attach(robbed, false);
+
+        var pictures = effect.layers.Select(layer => layer!.MainTexture).ToList();
+        Assert.All(pictures, Assert.NotNull); // a layer without a picture draws a plain square
+        Assert.Equal(pictures.Count, pictures.Distinct().Count());
+        Assert.Same(robbed, effect.attacher.SceneObject.GetComponent<Engine.Skeletal.SkeletonGraphic>()!.MainTexture);
+
+        effect.Play(0.3f);
+        Assert.All(effect.layers, layer => Assert.Equal(CashKingEffect.ShowAnimation, layer!.AnimationState!.GetCurrent(0)!.Animation.Name));
+        Step(1f);
+        Assert.All(effect.layers, layer => Assert.Equal(CashKingEffect.LoopAnimation, layer!.AnimationState!.GetCurrent(0)!.Animation.Name));
+        Assert.True(effect.GlowShown);
+    }
+
     [Theory]
     [InlineData(0, "http://h/k.png", "http://h/k.png")]
     [InlineData(7, "http://h/k.png", "head/7")]

@@ -23,7 +23,7 @@ public sealed class CashKingEffect : ScriptBehaviour
 
     public const int LayerCount = 3;
 
-    public readonly SkeletonGraphic?[] layers = new SkeletonGraphic?[LayerCount];
+    public SkeletonGraphic?[] layers = new SkeletonGraphic?[LayerCount];
     public RoundHeadAttacher? attacher;
     public SceneObject? effect;
     private TrackEntry? _showing;
