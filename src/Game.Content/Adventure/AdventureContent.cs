@@ -196,7 +196,7 @@ public sealed class AdventureContent : IContentSet
             .Box("BackArea", Anchors.Stretch, Vector2.Zero, Vector2.Zero, back => back.Tint(new Color(0f, 0f, 0f, 0f)).Button())
             .Box("Spine", Anchors.Centre, new Vector2(-170, 160), new Vector2(140), spine => spine.Add<SkeletonGraphic>(g =>
                 g.SkeletonDataAsset = new SkeletonDataAsset("AdventureTips", AdventureSkeletons.Tips)))
-            .PopupFrame("Container", new Vector2(540, 420), "", frame => frame
+            .PopupFrame("Container", new Vector2(540, 420), "IslandAdventure.Title", frame => frame
                 .Box("Info", Anchors.Stretch, new Vector2(0, -10), new Vector2(-60, -120), info => info
                     .VerticalList(spacing: 10f)
                     .Box("Title", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 44), t => t.Value("", Style.TitleSize))
