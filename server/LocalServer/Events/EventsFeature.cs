@@ -72,7 +72,7 @@ public sealed class EventsFeature : IGameApiFeature
         router.Observe(SpinPath, (request, reply) =>
         {
             if (request.Session is not { } session || reply.Payload?["data"]?["rewardType"]?.GetValue<string>() != WheelEvent.CountedSlot) return;
-            if (wheel.Count(session.Uid, Now()) is { } progress) _ = push.PushAsync(session.Uid, progress);
+            _ = wheel.CountAndPushAsync(session.Uid, Now(), push);
         });
     }
 

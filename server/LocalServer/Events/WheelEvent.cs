@@ -1,4 +1,6 @@
+using LocalServer.Push;
 using LocalServer.Rewards;
+using LocalServer.State;
 
 namespace LocalServer.Events;
 
@@ -75,6 +77,13 @@ public sealed class WheelEvent(EventStore store)
             (state, wallet) => now >= state.StartedAt + EventSeconds || state.Cumu >= Targets.Sum() ? null
                 : (state with { Cumu = state.Cumu + 1, Done = DoneBits(state.Cumu + 1) }, wallet),
             (state, _, counted) => counted ? Progress(state.Cumu - 1, state.Cumu) : null);
+
+    /// <summary>Counts a spin of the event's slot and pushes the progress to the player; false when nothing was counted or sent.</summary>
+    public async Task<bool> CountAndPushAsync(int uid, long now, PushServer push) =>
+        Count(uid, now) is { } progress && await push.PushAsync(uid, progress);
+
+    /// <summary>The event of the host's database, as its feature counts the spins it answers.</summary>
+    public static WheelEvent Of(IServiceProvider services) => new(new EventStore(services.GetRequiredService<GameDatabase>()));
 
     private static JsonObject Progress(int before, int after)
     {

@@ -14,7 +14,7 @@ namespace Game.Content.Activity;
 /// <summary>
 /// "TaskCenter/UITaskCenter": the frame with its close button, the tab bar (one tab per content, each with its
 /// "AnimAnchor" holding the idle and chosen looks and the red point), the six contents and the loading anchor. The
-/// task content scrolls the main-mission panel, the day box and the rows of the daily tasks.
+/// task content scrolls the wheel event's panel, the main-mission panel, the day box and the rows of the daily tasks.
 /// </summary>
 public static class TaskCenterTemplate
 {
@@ -70,6 +70,7 @@ public static class TaskCenterTemplate
                 .Rect(Anchors.TopStretch, new Vector2(0.5f, 1f))
                 .VerticalList(12f, configure: list => list.ChildAlignment = TextAnchor.UpperCenter)
                 .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
+                .Include(Events.WheelEventContent.Panel())
                 .Box("MainMission", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 300), panel => MainMissionPanel(Tall(panel, 300)))
                 .Box("DailyTask", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 120), daily => Tall(daily, 120)
                     .Box("DayAward", Anchors.Stretch, Vector2.Zero, Vector2.Zero, DayAward))

@@ -12,6 +12,7 @@ using Microsoft.Extensions.DependencyInjection;
 using BotRaid = Server::LocalServer.Steal.BotRaid;
 using StealService = Server::LocalServer.Steal.StealService;
 using RewardPush = Server::LocalServer.Rewards.RewardPush;
+using WheelEvent = Server::LocalServer.Events.WheelEvent;
 using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
 using RewardAnswer = Server::LocalServer.Rewards.RewardAnswer;
 using BankruptService = Server::LocalServer.Defence.BankruptService;
@@ -27,8 +28,8 @@ namespace Game.Desktop.Review;
 /// bet N with the card the local server draws for a help spin, as that spin's result does, "helped N" has the
 /// player's friends give him N helps (gifts to claim), "coins N" has the local server grant the player N coins as an
 /// added asset (the reward window shows them; for scripts that must buy something), "bankrupt N" has it declare the
-/// player bankrupt at level N (its "bankrupt" push), "jump N" follows the game's
-/// jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
+/// player bankrupt at level N (its "bankrupt" push), "wheel-event-spin" has the local server count one spin of the
+/// wheel event's kind and push the progress as it does for a spin it answers, "jump N" follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
 /// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
 /// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
 /// on its cell), and "click PATH" runs the click of the button at the path (a tap another layer still covers).
@@ -46,6 +47,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "view-island" => View(CameraStatus.Island),
         "raid" => Raid(),
         "steal" => Steal(argument),
+        "wheel-event-spin" => WheelEventSpin(),
         "help" => Help(argument),
         "helped" => Helped(argument),
         "coins" => Coins(argument),
@@ -55,7 +57,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "open-card" => OpenCard(argument),
         "build" => Build(argument),
         "click" => Click(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, bankrupt N, jump N, open-window ID, open-card UID, build N, click PATH)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -91,6 +93,16 @@ public sealed class ReviewActions(Func<GameServer?> server)
         }).ToArray();
         EventCenter.Invoke(EventNames.StealInitialize, multiple);
         EventCenter.Invoke(EventNames.Steal, islands);
+        return null;
+    }
+
+    private string? WheelEventSpin()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        int uid = Global.userData.uid;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        _ = WheelEvent.Of(local.Services).CountAndPushAsync(uid, now, local.Push).ContinueWith(sent =>
+            Log.Info(sent.IsCompletedSuccessfully && sent.Result ? $"Pushed the wheel event's progress to {uid}" : "The wheel event counted nothing", LogTag));
         return null;
     }
 

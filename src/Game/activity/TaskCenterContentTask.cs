@@ -11,11 +11,11 @@ using Game.UI;
 namespace Game.Activity;
 
 /// <summary>
-/// The task tab of the task centre: the main-mission panel, the day's task rows (claimable first) and the day box,
+/// The task tab of the task centre: the wheel event's panel, the main-mission panel, the day's task rows (claimable first) and the day box,
 /// which opens once every task is claimed. Each opening after a close loads the view again, from the day's list when
 /// the missions already hold it.
 /// </summary>
-public sealed class TaskCenterContentTask : ScriptBehaviour
+public sealed partial class TaskCenterContentTask : ScriptBehaviour
 {
     public const string MainMissionPath = "Mask/ScrollContent/MainMission";
     public const string DayAwardPath = "Mask/ScrollContent/DailyTask/DayAward";
@@ -50,6 +50,7 @@ public sealed class TaskCenterContentTask : ScriptBehaviour
             _dayTakenGO = ActivityUi.FindObject(box, "HasGet");
             _boxAnimation = box.SceneObject.GetComponentInChildren<SkeletonGraphic>(includeInactive: true);
         }
+        SetUpWheelEvent();
         if (_scrollRect is not null) _scrollRect.Enabled = !(GuideMgr.Instance?.IsGuideing ?? false);
         _listeners = [(EventNames.OnTaskCenterClose, OnTaskCenterClose), (EventNames.RefreshTaskPanel, _ => SetContent()), (EventNames.GetMainMissionRewardDone, OnGetMainMissionRewardDone)];
         EventCenter.AddListeners(_listeners);
@@ -57,6 +58,7 @@ public sealed class TaskCenterContentTask : ScriptBehaviour
 
     protected override void OnEnable()
     {
+        SetWheelEventLocalScale(0f);
         if (_isLoadingData)
         {
             _loadingParentGO?.SetActive(true);
@@ -69,6 +71,7 @@ public sealed class TaskCenterContentTask : ScriptBehaviour
     protected override void OnDestroy()
     {
         EventCenter.RemoveListeners(_listeners);
+        DropWheelEvent();
         foreach (var row in _dailyTaskItem) SceneObject.Destroy(row.SceneObject);
         _dailyTaskItem.Clear();
     }

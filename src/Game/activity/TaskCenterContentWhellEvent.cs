@@ -17,12 +17,14 @@ namespace Game.Activity;
 /// The wheel event's panel at the top of the task tab: the event's title and colours, the time left, the shown
 /// stage's progress and reward, and a button to go to the wheel, to take the stage reward, or to say all is done.
 /// </summary>
-public sealed class TaskCenterContentWhellEvent : ScriptBehaviour
+public sealed partial class TaskCenterContentWhellEvent : ScriptBehaviour
 {
     public const float BarSeconds = 0.7f;
     public const float CountDownStep = 0.25f;
     public const float TipSeconds = 2f;
     public const string RewardBox = "box3";
+    public const string PanelName = "TaskCenterContentWhellEvent";
+    public const float StaticHeight = 240f;
 
     public Color[] _taskInfoNumberColors = [];
     public SceneObject?[] _staticResArr = [];
@@ -36,6 +38,9 @@ public sealed class TaskCenterContentWhellEvent : ScriptBehaviour
     private float _sliceFillAmount;
     private JsonData? _lastRequestJson;
     private ActDataWhellEvent? _activityData;
+    private long _rewardMoneyCount;
+    private string _rewardPropertyName = "";
+    private int _accTotalTime;
     private int _currentRemainTime = -1;
     private float _timeCountDownStart = -1f;
 
@@ -48,6 +53,9 @@ public sealed class TaskCenterContentWhellEvent : ScriptBehaviour
     public bool IsActivityValid { get; private set; }
     public bool IsActivityFinish => Stage?.Finished ?? false;
     public float SliceFillAmount => _sliceFillAmount;
+
+    /// <summary>The panel's full height; the task tab grows it to this.</summary>
+    public float GetStaticHeight() => StaticHeight;
 
     private bool DataRequesting
     {
@@ -143,8 +151,7 @@ public sealed class TaskCenterContentWhellEvent : ScriptBehaviour
     /// <summary>Draws the stage of the detail: progress, reward, buttons, bar and the record's red dot and done mark.</summary>
     public void RefreshDynamicUI(ActDataWhellEvent record, JsonData? data, bool playAnimation, bool refreshAfterTakeReward)
     {
-        _objTakeRewardEffect?.SetActive(playAnimation);
-        if (playAnimation) OnWantTakeReward?.Invoke();
+        _objTakeRewardEffect?.SetActive(false);
         if (_textTimeInfo is not null) _textTimeInfo.Value = "";
         _currentRemainTime = JsonUtils.GetInt(data, "remainSec");
         _timeCountDownStart = Engine.Timing.Time.TimeSinceLevelLoad;
@@ -158,39 +165,47 @@ public sealed class TaskCenterContentWhellEvent : ScriptBehaviour
             EventCenter.Invoke(EventNames.HideWheelEventTips);
             return;
         }
-        if (stage.Reward is { } reward)
-        {
-            _rewardPreviewItem?.SetItem(reward);
-            if (_textBonusCount is not null) _textBonusCount.Value = AmountText(reward);
-        }
+        long previousAmount = ShowReward(stage.Reward);
         ShowButtons(!stage.CanTake && !stage.Finished, stage.CanTake && !stage.Finished, stage.Finished);
         if (!stage.CanTake || stage.Finished) EventCenter.Invoke(EventNames.HideWheelEventTips);
-        Tweens.To(() => _sliceFillAmount, SetSliceFillAmount, stage.Fill, BarSeconds);
+        Tweens.To(() => _sliceFillAmount, SetSliceFillAmount, stage.Fill, BarSeconds).SetTarget(this);
         if (_textPgsInfo is not null) _textPgsInfo.Value = StringUtils.Format("{0}/{1}", stage.Progress, stage.Target);
-        if (_textTaskInfo is not null) _textTaskInfo.Value = TaskText(record.SubId, stage.Target, stage.Reward);
+        if (playAnimation) PlayTakeReward(record.SubId, stage.Target, previousAmount);
+        else
+        {
+            if (_textBonusCount is not null) _textBonusCount.Value = AmountText(_rewardPropertyName, _rewardMoneyCount);
+            _accTotalTime = stage.Target;
+            SetTaskText(record.SubId, stage.Target, _rewardMoneyCount);
+        }
         record.isGetReward = stage.CanTake;
         ActivityCenterMgr.Instance?.RefreshActivityNotice(ActivityName.WheelEvent);
         ActivityCenterMgr.Instance?.SetActivityDoneStatus(ActivityName.WheelEvent, stage.Finished);
         if (refreshAfterTakeReward && (!IsActivityValid || stage.Finished)) OnWantHideActivity?.Invoke();
-        if (playAnimation) StartRoutine(HideEffectLater());
     }
 
-    private IEnumerator HideEffectLater()
+    /// <summary>Shows the stage's reward and keeps its amount; gives the amount shown before (0 when it was another property).</summary>
+    private long ShowReward(RewardDetailData? reward)
     {
-        yield return Yielders.GetWaitForSeconds(2.15f);
-        _objTakeRewardEffect?.SetActive(false);
+        long previous = _rewardMoneyCount;
+        if (reward is null) return previous;
+        _rewardMoneyCount = reward.Num;
+        if (reward.propertyKey != _rewardPropertyName) previous = 0;
+        _rewardPropertyName = reward.propertyKey;
+        _rewardPreviewItem?.SetItem(reward);
+        return previous;
     }
 
     /// <summary>Coins shortened as money, anything else as a plain number.</summary>
-    public static string AmountText(RewardDetailData reward) =>
-        reward.propertyKey == PropertyNames.Money ? Utils.ShortenMoney(reward.Num) : reward.Num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string AmountText(string propertyKey, long amount, string? moneyFormat = null) =>
+        propertyKey == PropertyNames.Money ? Utils.ShortenMoney(amount, false, moneyFormat) : amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private string TaskText(int subId, int target, RewardDetailData? reward)
+    private void SetTaskText(int subId, int target, long amount, string? moneyFormat = null)
     {
+        if (_textTaskInfo is null) return;
         string colour = subId - 1 >= 0 && subId - 1 < _taskInfoNumberColors.Length ? Hex(_taskInfoNumberColors[subId - 1]) : "FFE506";
         string Coloured(string text) => StringUtils.Format("<color=#{0}>{1}</color>", colour, text);
-        return StringUtils.Format(Language.GetText("TaskCenter.WheelEvent.TaskDescRule" + subId), Coloured(target.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            Coloured(reward is null ? "0" : AmountText(reward)), reward is null ? "" : PropertyUtils.GetPropertyNameText(reward.propertyKey));
+        _textTaskInfo.Value = StringUtils.Format(Language.GetText("TaskCenter.WheelEvent.TaskDescRule" + subId), Coloured(target.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            Coloured(AmountText(_rewardPropertyName, amount, moneyFormat)), _rewardPropertyName.Length == 0 ? "" : PropertyUtils.GetPropertyNameText(_rewardPropertyName));
     }
 
     private static string Hex(Color colour) =>

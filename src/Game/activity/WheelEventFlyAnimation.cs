@@ -22,7 +22,6 @@ namespace Game.Activity;
 public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
 {
     public const string TemplatePath = "Common/MainEntrance/WheelEventFlyAnimation";
-    public const string IconPathFormat = "Common/MainEntrance/WheelEventIcon_{0}";
     public const float StartDelay = 0.2f, FlySeconds = 0.6f, LiftPauseAfter = 0.6f, HideAfter = 3f;
 
     public sealed record Flight(int eventId, int lastProgress, int currentProgress, int totalProgress);
@@ -46,6 +45,9 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
         WheelEventId.ATTACK or WheelEventId.ATTACK_ANY => "fire",
         _ => "",
     };
+
+    /// <summary>The flying icon of a slot type.</summary>
+    public static string IconPath(string type) => "Common/MainEntrance/WheelEventIcon_" + type;
 
     public static IEnumerator Show(int eventId, int lastProgress, int currentProgress, int totalProgress)
     {
@@ -95,22 +97,23 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
         Hide();
     }
 
-    /// <summary>The slot's icon turns a full circle and flies from the wheel to the entrance in 0.6 s; without an icon it is skipped.</summary>
+    /// <summary>The slot's icon turns a full circle and flies from its slot on the wheel to the entrance in 0.6 s; without an icon or slot it is skipped.</summary>
     private IEnumerator Fly(string type)
     {
         if (_imageEvent is null || type.Length == 0) yield break;
-        var request = GameAssets.LoadAsync<Sprite>(StringUtils.Format(IconPathFormat, type));
+        var request = GameAssets.LoadAsync<Sprite>(IconPath(type));
         yield return request;
-        if (request.asset is not Sprite sprite || Wheel.Wheel.Instance is not { } wheel)
+        if (request.asset is not Sprite sprite)
         {
             _imageEvent.SceneObject.SetActive(false);
             yield break;
         }
         _imageEvent.Sprite = sprite;
         _imageEvent.SetNativeSize();
+        if (SlotIcon(type) is not { } slot) yield break;
         var icon = _imageEvent.Transform;
         var parent = icon.Parent ?? Transform;
-        icon.LocalPosition = parent.InverseTransformPoint(wheel.Transform.Position);
+        icon.LocalPosition = parent.InverseTransformPoint(slot.Position);
         icon.LocalEulerAngles = Vector3.Zero;
         _imageEvent.SceneObject.SetActive(true);
         var flight = Tweens.Sequence()
@@ -120,6 +123,10 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
         _imageEvent.SceneObject.SetActive(false);
         _finishEffect?.SetActive(true);
     }
+
+    /// <summary>The slot of the type on the wheel, where the icon starts; none without a wheel or such a slot.</summary>
+    private static Transform? SlotIcon(string type) =>
+        Wheel.Wheel.Instance?.GetComponent<WheelBetTextAni>()?.txts.FirstOrDefault(label => label.Item?.type == type)?.Transform;
 
     internal static void ResetState(GameResetKind kind) => s_shown.Clear();
 }

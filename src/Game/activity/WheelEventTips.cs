@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Routines;
 using Engine.Tweening;
 using Engine.UI;
 using Game.App;
@@ -36,6 +37,7 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
     private UIFillSlicedImage? _pgsProgress;
     private Engine.Scene.SceneObject? _objFinishEffect;
     private Sequence? _currentTweenSeq;
+    private RoutineHandle? _hideLater;
 
     public static WheelEventTips? Instance => Slot.Instance;
 
@@ -84,6 +86,7 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
     private void InnerShow(int eventId, int last, int current, int total)
     {
         _currentTweenSeq?.Kill();
+        _hideLater?.Stop(); // an earlier show's hide must not cut this one short
         if (_imageBg is not null && _eventBgs.Length > 0) _imageBg.Sprite = _eventBgs[eventId >= 1 && eventId <= _eventBgs.Length ? eventId - 1 : 0];
         _objFinishEffect?.SetActive(false);
         Tweens.Kill(Transform);
@@ -127,7 +130,7 @@ public sealed class WheelEventTips : MainEntranceHangItemBase
             sequence.Insert(StepStart + StepGap * i, Tweens.To(() => Fill, SetFill, target, StepSeconds).SetEase(Ease.OutQuad));
         }
         if (_textPgsInfo is not null) sequence.Append(_textPgsInfo.TweenFade(1f, 0.2f));
-        sequence.OnComplete(() => StartRoutine(HideLater()));
+        sequence.OnComplete(() => _hideLater = StartRoutine(HideLater()));
         return sequence;
     }
 

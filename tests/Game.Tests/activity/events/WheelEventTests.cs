@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Scene;
 using Game.Activity;
 using Game.Core;
+using Game.App;
 using Game.Net;
 
 namespace Game.Tests.Activity.Events;
@@ -13,8 +14,11 @@ public sealed class WheelEventTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private static string Detail(int cumu, int taken, int done, params int[] targets) =>
-        $$"""{"remainSec":100, "db":{"cumuTimes":{{cumu}}, "bitecv":{{taken}}, "bitDone":{{done}}}, "config":[{{string.Join(",", targets.Select((t, i) => $$"""{"param":{{t}},"reward":[{"type":"money","num":{{1000 * (i + 1)}}}]}"""))}}]}""";
+    private static string Detail(int cumu, int taken, int done, params int[] targets) => Detail(cumu, taken, done, "money", targets);
+
+    /// <summary>Stage i pays 1000·(i + 1) coins, or, with another reward key, that many of it from the second stage on.</summary>
+    private static string Detail(int cumu, int taken, int done, string laterReward, params int[] targets) =>
+        $$"""{"remainSec":100, "db":{"cumuTimes":{{cumu}}, "bitecv":{{taken}}, "bitDone":{{done}}}, "config":[{{string.Join(",", targets.Select((t, i) => $$"""{"param":{{t}},"reward":[{"type":"{{(i == 0 ? "money" : laterReward)}}","num":{{1000 * (i + 1)}}}]}"""))}}]}""";
 
     [Theory]
     [InlineData(0, 0, 0, 0, false, false, 0, 5)]
@@ -44,15 +48,19 @@ public sealed class WheelEventTests : IDisposable
     public void The_countdown_reads_zero_once_the_time_is_up(int remain, float elapsed, string text) =>
         Assert.Equal(text, TaskCenterContentWhellEvent.TimeLeftText(remain, elapsed));
 
+    private const string RunningEvent = """{"id":"wheelEvent", "location":"5", "status":3, "sid":3, "endTime":3600, "remainTime":3600}""";
+
     private TaskCenterContentWhellEvent Panel(string detail)
     {
-        _scene.List("""{"id":"wheelEvent", "location":"5", "status":3, "sid":3, "endTime":3600, "remainTime":3600}""");
+        _scene.List(RunningEvent);
         _scene.Rewards.Answer(URLs.ActionDetail, "{\"ret\":0, \"data\":" + detail + "}");
-        var panel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Events.EventsContent.WheelEventPanelPath)!).GetComponent<TaskCenterContentWhellEvent>()!;
+        var panel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Events.WheelEventContent.PanelPath)!).GetComponent<TaskCenterContentWhellEvent>()!;
         _scene.Rewards.Host.RunUntil(() => _scene.Rewards.Posted(URLs.ActionDetail).Count == 1, 5f);
         _scene.Rewards.Host.StepSeconds(1f);
         return panel;
     }
+
+    private static string Text(TaskCenterContentWhellEvent panel, string path) => panel.Transform.Find(path)!.SceneObject.GetComponent<Engine.UI.Text>()!.Value;
 
     private static bool Shown(TaskCenterContentWhellEvent panel, string button) => panel.Transform.Find("Dynamic/" + button)!.SceneObject.ActiveSelf;
 
@@ -88,6 +96,83 @@ public sealed class WheelEventTests : IDisposable
     }
 
     [Theory]
+    [InlineData("money", "1.5", "2K")] // from 1,000 coins
+    [InlineData("diamond", "10", "2000")] // from 0: the coins before were another property
+    public void After_a_stage_reward_the_task_text_counts_over_and_the_amount_counts_up_from_the_last_of_its_kind(string laterReward, string halfWay, string countTo)
+    {
+        var panel = Panel(Detail(5, 0, 1, laterReward, 5, 10));
+        var record = (ActDataWhellEvent)_scene.Activities.GetActDataByID(ActivityName.WheelEvent);
+        var amount = panel.Transform.Find("Dynamic/Reward/Count")!;
+        Assert.Equal("1K", Text(panel, "Dynamic/Reward/Count"));
+        Assert.Contains(">5<", Text(panel, "Dynamic/Task"));
+
+        panel.RefreshDynamicUI(record, JsonData.Parse(Detail(5, 1, 1, laterReward, 5, 10)), playAnimation: true, refreshAfterTakeReward: true);
+        Assert.True(panel.Transform.Find("TakeRewardEffect")!.SceneObject.ActiveSelf);
+        _scene.Rewards.Host.StepSeconds(0.36f);
+        Assert.Contains(">7<", Text(panel, "Dynamic/Task")); // half way from 5 to 10
+        _scene.Rewards.Host.StepSeconds(0.4f);
+        Assert.Contains(">10<", Text(panel, "Dynamic/Task"));
+        Assert.Equal("1K", Text(panel, "Dynamic/Reward/Count")); // the count waits 0.9 s
+
+        _scene.Rewards.Host.StepSeconds(0.45f); // half way through the count
+        Assert.StartsWith(halfWay, Text(panel, "Dynamic/Reward/Count"));
+        Assert.Equal(1.4f, amount.LocalScale.X, 2);
+        _scene.Rewards.Host.StepSeconds(0.4f);
+        Assert.Equal((countTo, 1f), (Text(panel, "Dynamic/Reward/Count"), amount.LocalScale.X));
+        Assert.Equal("0/10", Text(panel, "Dynamic/Progress/Text"));
+        _scene.Rewards.Host.StepSeconds(0.6f);
+        Assert.False(panel.Transform.Find("TakeRewardEffect")!.SceneObject.ActiveSelf);
+    }
+
+    private TaskCenterContentTask OpenTaskTab(string detail)
+    {
+        _scene.List(RunningEvent, """{"id":"dailyTask", "location":"6", "priority":5}""");
+        _scene.Rewards.Answer(URLs.ActionDetail, "{\"ret\":0, \"data\":" + detail + "}");
+        var routine = CoroutineProxy.Start(UITaskCenter.Show(new TaskCenterOpenParam(UITaskCenter.TabType.Task), null));
+        _scene.Rewards.Host.RunUntil(() => !routine.IsRunning, 10f, realIo: true);
+        _scene.Rewards.Host.Step(3);
+        return _scene.Window<UITaskCenter>(Game.UI.WinID.UITaskCenter)!.Transform.Find("Container/Content/Task")!.SceneObject.GetComponent<TaskCenterContentTask>()!;
+    }
+
+    [Fact]
+    public void The_task_tab_grows_the_event_s_panel_once_its_detail_is_back_and_collapses_it_after_the_last_reward()
+    {
+        var tab = OpenTaskTab(Detail(14, 1, 3, 5, 10));
+        var panel = tab.WheelEvent!;
+        var mission = (Engine.UI.RectTransform)tab.Transform.Find(TaskCenterContentTask.MainMissionPath)!;
+        float missionTop = mission.Position.Y;
+        Assert.Equal(0f, ((Engine.UI.RectTransform)panel.Transform).SizeDelta.Y);
+
+        _scene.Rewards.Host.StepSeconds(1f);
+        Assert.Equal((1f, TaskCenterContentWhellEvent.StaticHeight), (tab.GetWheelEventLocalScale(), ((Engine.UI.RectTransform)panel.Transform).SizeDelta.Y));
+        Assert.True(mission.Position.Y < missionTop - 200f, "the main mission moves down below the panel");
+
+        var record = (ActDataWhellEvent)_scene.Activities.GetActDataByID(ActivityName.WheelEvent);
+        panel.RefreshDynamicUI(record, JsonData.Parse(Detail(15, 3, 3, 5, 10)), playAnimation: true, refreshAfterTakeReward: true);
+        _scene.Rewards.Host.StepSeconds(0.5f);
+        Assert.Equal(0f, tab.GetWheelEventLocalScale());
+    }
+
+    [Fact]
+    public void The_task_tab_hides_the_panel_of_a_finished_event()
+    {
+        var tab = OpenTaskTab(Detail(15, 3, 3, 5, 10));
+
+        _scene.Rewards.Host.StepSeconds(1f);
+
+        Assert.False(tab.WheelEvent!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.025f, 1.2f)]
+    [InlineData(0.5f, 1.4f)]
+    [InlineData(0.975f, 1.2f)]
+    [InlineData(1f, 1f)]
+    public void The_counted_amount_swells_from_its_own_size_and_settles_back(float share, float scale) =>
+        Assert.Equal(scale, TaskCenterContentWhellEvent.PulseScale(share), 3);
+
+    [Theory]
     [InlineData(1, "steal")]
     [InlineData(2, "destiny")]
     [InlineData(3, "fire")]
@@ -97,7 +182,7 @@ public sealed class WheelEventTests : IDisposable
         Assert.Equal(type, WheelEventFlyAnimation.MapEventIdToWheelItemType(eventId));
 
     [Fact]
-    public void The_tip_steps_its_bar_from_0_3_to_0_4_at_0_55_seconds_and_a_finished_event_stays_with_its_effect()
+    public void The_tip_steps_its_bar_from_0_3_to_0_4_at_0_55_seconds_and_a_finished_event_stays_with_its_effect_past_the_earlier_show_s_hide()
     {
         Game.MainScene.MainEntranceItem.s_HasCreateItemSet.Add(ActivityName.MissionEntrance);
         EventCenter.AddListener(EventNames.AttachMainEntranceHangItem, _ => { });
@@ -112,6 +197,7 @@ public sealed class WheelEventTests : IDisposable
         Assert.Equal("4/10", shown.ProgressText!.Value);
         Assert.False(shown.FinishEffect!.ActiveSelf);
 
+        _scene.Rewards.Host.StepSeconds(1.5f); // the step is over: the tip would hide 5 s from now
         _scene.Rewards.Run(WheelEventTips.Show(3, 9, 10, 10));
         _scene.Rewards.Host.StepSeconds(7f);
         Assert.True(shown.FinishEffect.ActiveSelf);
