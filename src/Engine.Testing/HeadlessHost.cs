@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Threading;
 using Engine.Timing;
 using Microsoft.Extensions.Time.Testing;
 
@@ -9,7 +10,9 @@ namespace Engine.Testing;
 
 /// <summary>
 /// Runs the real engine loop without a window, on a fake clock. Each frame advances the fake clock by
-/// the frame time first, so wall clock, steady ticks, timers and game time move together.
+/// the frame time first, so wall clock, steady ticks, timers and game time move together. Before the clock
+/// moves, the engine's worker jobs (<see cref="Workers"/>: file reads, decodes) are let finish, so their
+/// results arrive on the next frame whatever the machine's load; frames of zero length do not wait.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -20,6 +23,9 @@ public sealed class HeadlessHost : IDisposable
     public const int RandomSeed = 20240601;
 
     private const double RealIoLeastStep = 0.001;
+
+    /// <summary>How long a frame waits for the engine's worker jobs before it gives up: only a job that hangs takes this long.</summary>
+    public static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(60);
 
     /// <summary>The fake clock's start: a fixed moment, so dates in tests are reproducible.</summary>
     public static readonly DateTimeOffset DefaultStart = new(2024, 6, 1, 12, 0, 0, TimeSpan.Zero);
@@ -162,8 +168,20 @@ public sealed class HeadlessHost : IDisposable
     private void RunFrame(float seconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        if (seconds > 0f) WaitForWorkers();
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Loop.Tick(seconds);
+    }
+
+    private static void WaitForWorkers()
+    {
+        if (Workers.Running == 0) return;
+        var waited = Stopwatch.StartNew();
+        while (Workers.Running > 0)
+        {
+            if (waited.Elapsed > WorkerPatience) throw new TimeoutException($"{Workers.Running} worker job(s) still ran after {WorkerPatience.TotalSeconds} s.");
+            Thread.Sleep(1);
+        }
     }
 
     public void Dispose()

@@ -84,7 +84,7 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
 
     /// <summary>
     /// The island object of the player's own island with, on each destroyed building, the player who destroyed it
-    /// ("attackerUserInfo": "uid", "name", "fbpic", "star", "islandGrade").
+    /// ("attackerUserInfo": "uid", "name", "fbpic" (the head text), "star", "islandGrade").
     /// </summary>
     public JsonObject Heads(int uid, IslandRecord island, long now)
     {
@@ -95,11 +95,14 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
             if (slot < 1 || slot > buildings.Count || island.Hps[slot - 1] > 0f || Find(attacker) is not { } who) continue;
             buildings[slot - 1]!["attackerUserInfo"] = new JsonObject
             {
-                ["uid"] = who.Uid, ["name"] = who.Name, ["fbpic"] = "", ["star"] = who.Island.Stars, ["islandGrade"] = 0,
+                ["uid"] = who.Uid, ["name"] = who.Name, ["fbpic"] = HeadText(who.Picture), ["star"] = who.Island.Stars, ["islandGrade"] = 0,
             };
         }
         return planet;
     }
+
+    // The head as a head text: a built-in head by its number; none (the default head) without one.
+    private static string HeadText(int picture) => picture > 0 ? $"head/{picture}" : "";
 
     private IslandRecord IslandOf(int uid, int islandId) => islands.Change(uid, islandId, Now, (_, _) => null, (record, _, _) => record);
 

@@ -9,7 +9,8 @@ namespace LocalServer.Defence;
 
 /// <summary>
 /// The bankrupt protection: a player whose island lies in ruins is declared bankrupt (the "bankrupt" push carries the
-/// level); "bankrupt/reward" then claims it once: every building stands whole again and the consolation coins are paid.
+/// level); "bankrupt/reward" then claims it once: every building stands whole again (a ruin at level 0 rebuilt at
+/// level 1) and the consolation coins are paid.
 /// </summary>
 public sealed class BankruptService(GameDatabase database, IslandStore islands, PushServer push, TimeProvider clock)
 {
@@ -49,7 +50,7 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
         long now = Now;
         long coins = CoinsPerLevel * level;
         return islands.Change(player.Uid, player.IslandId, now,
-            (island, money) => (island with { Hps = [.. island.Hps.Select(_ => 1f)] }, money + coins),
+            (island, money) => (Rebuilt(island), money + coins),
             (island, money, _) =>
             {
                 var reply = island.ToJson(now);
@@ -59,6 +60,13 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
                 return GameApiReply.Json(reply);
             });
     }
+
+    /// <summary>Every building whole; a ruin the attacks brought down to nothing stands again at level 1 (an empty slot stays empty).</summary>
+    private static IslandRecord Rebuilt(IslandRecord island) => island with
+    {
+        Levels = [.. island.Levels.Select((level, i) => island.Hps[i] <= 0f ? Math.Max(level, 1) : level)],
+        Hps = [.. island.Hps.Select(_ => 1f)],
+    };
 
     private int? Take(int uid) => database.Write((connection, transaction) =>
     {

@@ -94,6 +94,10 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
             (record, _, _) => record);
     }
 
+    /// <summary>A player's island as it stands (a help's gift builds nothing on it).</summary>
+    private IslandRecord StandingIsland(int uid) =>
+        islands.Change(uid, players.Find(uid)?.IslandId ?? 1, Now, (_, _) => null, (record, _, _) => record);
+
     private JsonObject FriendJson(HelpFriend friend, int type) => new()
     {
         ["uid"] = friend.Person.Uid,
@@ -135,6 +139,20 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         return new FriendHelpRsp { Ret = 0, Data = Reward("money", amount, money), Multiple = card.Multiple, Siteuid = "", FriSrc = 1 };
     }
 
+    /// <summary>
+    /// The player's friends, one after another, give him <paramref name="count"/> helps of random kinds, as if each had
+    /// used a card on him (a test hook of the local server; a connected player hears "frdHelp"). Gives how many came.
+    /// </summary>
+    public int HelpFromFriends(int uid, int count)
+    {
+        var helpers = friends.Friends(uid).Select(f => f.Uid).ToList();
+        if (helpers.Count == 0 || count < 1) return 0;
+        for (int i = 0; i < count; i++) store.AddGift(uid, helpers[i % helpers.Count], Random.Shared.Next(Spin, Repair + 1), Now);
+        PushGift(uid);
+        logger.LogInformation("Friends of {Uid} helped him {Count} times", uid, count);
+        return count;
+    }
+
     /// <summary>Mends the building the client chose when it is damaged, else the first damaged one.</summary>
     private void RepairDearest(int friendUid, int slot) =>
         islands.Change(friendUid, players.Find(friendUid)?.IslandId ?? 1, Now, (record, money) =>
@@ -155,7 +173,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         {
             ["msgType"] = "frdHelp",
             ["isFull"] = store.ClaimableCount(friendUid) >= GiftLimit ? 1 : 0,
-            ["planet"] = IslandOf(friendUid).ToJson(Now),
+            ["planet"] = StandingIsland(friendUid).ToJson(Now),
         };
         _ = push.PushAsync(friendUid, message);
     }

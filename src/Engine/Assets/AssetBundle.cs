@@ -41,7 +41,7 @@ public sealed class AssetBundle
     public static AssetBundleCreateRequest LoadFromFileAsync(string path, ContentRegistry? registry = null)
     {
         var request = new AssetBundleCreateRequest();
-        Task.Run(() =>
+        Workers.Run(() =>
         {
             var bundle = Open(() => ReadWithProgress(LocalPath(path), request), path, registry, out var error);
             MainThread.Post(() => request.Finish(bundle, error));

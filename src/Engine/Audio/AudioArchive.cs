@@ -87,7 +87,7 @@ public sealed class AudioArchive : IDisposable
         MainThread.Assert();
         var request = new AudioClipRequest(name);
         if (_loaded.TryGetValue(name, out var loaded)) { request.Finish(loaded); return request; }
-        Task.Run(() =>
+        Workers.Run(() =>
         {
             var sound = Decode(name);
             MainThread.Post(() => request.Finish(sound is null || _closed ? null : _loaded.GetValueOrDefault(name) ?? Keep(name, sound)));

@@ -51,10 +51,15 @@ public sealed class TextGenerator
     public void Populate(string text, in TextGenerationSettings settings)
     {
         text ??= "";
-        float size = settings.ResizeTextForBestFit ? BestFitSize(text, settings) : WholeWordSize(text, settings);
+        float size;
+        if (settings.ResizeTextForBestFit)
+        {
+            size = BestFitSize(text, settings);
+            Prepare(text, settings, size);
+            BreakLines(WrapWidth(settings), size);
+        }
+        else size = LayOutWholeWords(text, settings);
         FontSizeUsedForBestFit = size;
-        Prepare(text, settings, size);
-        BreakLines(WrapWidth(settings), size);
         Emit(settings);
     }
 
@@ -71,25 +76,24 @@ public sealed class TextGenerator
     /// <summary>The height the text needs when wrapped at the settings' width (nothing truncated).</summary>
     public float GetPreferredHeight(string text, in TextGenerationSettings settings)
     {
-        text ??= "";
-        float size = WholeWordSize(text, settings);
-        Prepare(text, settings, size);
-        BreakLines(WrapWidth(settings), size);
+        LayOutWholeWords(text ?? "", settings);
         return TotalHeight(settings, _spans.Count);
     }
 
     private static float WrapWidth(in TextGenerationSettings settings) =>
         settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.GenerationExtents.X : float.PositiveInfinity;
 
-    // The largest whole size from the settings' size down to its smallest share at which no word splits; the
-    // settings' size when even the smallest splits one (a smaller text that still breaks helps nobody).
-    private float WholeWordSize(string text, in TextGenerationSettings settings)
+    // Lays the text out at the largest whole size from the settings' size down to its smallest share at which no
+    // word splits, or at the settings' size when even the smallest splits one (a smaller text that still breaks
+    // helps nobody); returns that size. The slots and lines stay as laid out.
+    private float LayOutWholeWords(string text, in TextGenerationSettings settings)
     {
         float size = settings.FontSize, width = WrapWidth(settings);
-        if (float.IsPositiveInfinity(width) || !SplitsAWord(text, settings, size, width)) return size;
+        if (!SplitsAWord(text, settings, size, width)) return size;
         float smallest = size * Math.Clamp(settings.MinWholeWordScale, 0f, 1f);
         for (float smaller = MathF.Ceiling(size) - 1f; smaller >= smallest && smaller >= 1f; smaller--)
             if (!SplitsAWord(text, settings, smaller, width)) return smaller;
+        SplitsAWord(text, settings, size, width);
         return size;
     }
 

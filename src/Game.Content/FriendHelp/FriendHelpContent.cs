@@ -27,8 +27,8 @@ public sealed class FriendHelpContent : IContentSet
     public const string CardBackSprite = "WheelHelpUi/CardBack";
     public const string CardFaceSprite = "WheelHelpUi/CardFace";
     public const string RareSprite = "WheelHelpUi/Rare";
-    /// <summary>Canvas pixels to world units in front of the camera.</summary>
-    private const float CanvasScale = 0.01f;
+    /// <summary>Canvas pixels to world units in front of the camera: the square of cards fits between the HUD's side entrances.</summary>
+    private const float CanvasScale = 0.008f;
     private const float ShowSeconds = 0.5f;
     private static readonly Vector2 CardSize = new(210, 280);
     private static readonly Vector2[] CardPositions = [new(-115, 150), new(115, 150), new(-115, -150), new(115, -150)];

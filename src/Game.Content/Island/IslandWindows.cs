@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Content.FriendHelp;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
@@ -38,7 +39,10 @@ public sealed class IslandWindows : IContentSet
 
     private static string MedalPath(int level) => string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalSprite, level);
 
-    /// <summary>"Island/UI_Island": the back button at the top left and, at the right, the curse entrance with its level and the map entrance.</summary>
+    /// <summary>
+    /// "Island/UI_Island": the back button at the top left and, at the right, the curse entrance with its level, the
+    /// map entrance and under it the entrance of the helps friends gave, with its red point and box-full tip.
+    /// </summary>
     private static TemplateBuilder IslandScreen() =>
         TemplateBuilder.Node("UI_Island").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
@@ -51,12 +55,25 @@ public sealed class IslandWindows : IContentSet
                     .Picture(SpritePaths.ButtonBlue)
                     .Button()
                     .Fill("Text", text => text.Caption("UI.Island.map", Style.SmallSize, Style.Light), inset: 8f))
+                .Box("HelpGift", Anchors.Bottom, new Vector2(0, -190), new Vector2(110, 110), HelpGift)
                 .Box("IslandCurse", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), curse => curse
                     .Picture(MedalPath(5))
                     .Button()
                     .Box("Level", Anchors.Bottom, new Vector2(0, -14), new Vector2(120, 30), level => level.Value("", Style.SmallSize, Style.Light))
                     .Child("LingJiang_Effect", fx => fx.Rect(Anchors.Stretch).Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden())
                     .Hidden()));
+
+    // A help card over its caption; the tip sits to its left, towards the middle of the screen.
+    private static void HelpGift(TemplateBuilder entrance) => entrance
+        .Picture(SpritePaths.ButtonBlue)
+        .Button()
+        .Box("Card", Anchors.Top, new Vector2(0, -36), new Vector2(44, 56), card => card.Picture(FriendHelpContent.CardBackSprite))
+        .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.helpGift", Style.SmallSize, Style.Light))
+        .RedDot("RedPoint")
+        .Box("Dialog", Anchors.At(0, 0.5f), new Vector2(-10, 0), new Vector2(190, 64), tip => tip
+            .Picture(SpritePaths.ToastBar)
+            .Fill("Text", text => text.Caption("UI.Island.helpGiftFull", Style.SmallSize, Style.Light), inset: 6f)
+            .Hidden(), pivot: new Vector2(1f, 0.5f));
 
     /// <summary>"ToIsland/UI_ToIsland": a prompt with a button that goes to the island.</summary>
     private static TemplateBuilder ToIsland() =>

@@ -35,13 +35,13 @@ public sealed class StealContent : IContentSet
     private const float WorldScale = 0.012f;
 
     /// <summary>How high over an island its head and its button stand.</summary>
-    private const float HeadHeight = 4.6f, ButtonHeight = 2.6f, LoadingHeight = 1.5f, AmountHeight = 1.4f;
+    private const float HeadHeight = 4f, ButtonHeight = 2.6f, LoadingHeight = 1.5f, AmountHeight = 1.4f;
 
     /// <summary>How far in front of an island's middle the amount lands, clear of the head over it.</summary>
     private const float AmountForward = 2.5f;
 
     /// <summary>How far above the screen's middle the cash king's celebration stands: where a robbed owner's head shows over the chosen island.</summary>
-    private const float CelebrationHeight = 300f;
+    private const float CelebrationHeight = 250f;
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)

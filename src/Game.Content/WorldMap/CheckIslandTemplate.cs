@@ -60,7 +60,7 @@ public sealed class CheckIslandTemplate : IContentSet
                 .Box("Grading", Anchors.At(1, 0), new Vector2(-150, 40), new Vector2(160, 36), grade => grade.Value("", Style.SmallSize))
                 .Box("IslandName", Anchors.At(1, 1), new Vector2(-150, -40), new Vector2(240, 40), name => name.Value("", Style.BodySize, Style.DeepSea))
                 .Box("CurseMedal", Anchors.At(1, 0.5f), new Vector2(-40, 0), new Vector2(60, 60))
-                .Box("AddFriend", Anchors.At(1, 0), new Vector2(-10, -40), new Vector2(90, 90), add => add.Picture(AddSprite).Button()))
+                .Box("AddFriend", Anchors.At(1, 0), new Vector2(-60, -40), new Vector2(90, 90), add => add.Picture(AddSprite).Button()))
             .IconButton("Back", SpritePaths.Back, Anchors.At(0, 0), new Vector2(80, 80), 100)
             .TextButton("Previous", SpritePaths.ButtonBlue, "CheckIsland.previous", Anchors.At(0, 0.5f), new Vector2(80, -100), new Vector2(130, 80))
             .TextButton("Next", SpritePaths.ButtonBlue, "CheckIsland.next", Anchors.At(1, 0.5f), new Vector2(-80, -100), new Vector2(130, 80))

@@ -12,6 +12,9 @@ using Microsoft.Extensions.DependencyInjection;
 using BotRaid = Server::LocalServer.Steal.BotRaid;
 using StealService = Server::LocalServer.Steal.StealService;
 using RewardPush = Server::LocalServer.Rewards.RewardPush;
+using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
+using RewardAnswer = Server::LocalServer.Rewards.RewardAnswer;
+using BankruptService = Server::LocalServer.Defence.BankruptService;
 
 namespace Game.Desktop.Review;
 
@@ -20,7 +23,11 @@ namespace Game.Desktop.Review;
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
 /// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "steal N"
-/// starts a steal of bet N on the server's three islands as a steal spin's result does, "jump N" follows the game's
+/// starts a steal of bet N on the server's three islands as a steal spin's result does, "help N" starts a help of
+/// bet N with the card the local server draws for a help spin, as that spin's result does, "helped N" has the
+/// player's friends give him N helps (gifts to claim), "coins N" has the local server grant the player N coins as an
+/// added asset (the reward window shows them; for scripts that must buy something), "bankrupt N" has it declare the
+/// player bankrupt at level N (its "bankrupt" push), "jump N" follows the game's
 /// jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
 /// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
 /// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
@@ -39,12 +46,16 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "view-island" => View(CameraStatus.Island),
         "raid" => Raid(),
         "steal" => Steal(argument),
+        "help" => Help(argument),
+        "helped" => Helped(argument),
+        "coins" => Coins(argument),
+        "bankrupt" => Bankrupt(argument),
         "jump" => Jump(argument),
         "open-window" => OpenWindow(argument),
         "open-card" => OpenCard(argument),
         "build" => Build(argument),
         "click" => Click(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, jump N, open-window ID, open-card UID, build N, click PATH)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, bankrupt N, jump N, open-window ID, open-card UID, build N, click PATH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -80,6 +91,51 @@ public sealed class ReviewActions(Func<GameServer?> server)
         }).ToArray();
         EventCenter.Invoke(EventNames.StealInitialize, multiple);
         EventCenter.Invoke(EventNames.Steal, islands);
+        return null;
+    }
+
+    /// <summary>The card the local server draws for a help spin of bet N, readied and laid out as the wheel does after such a spin.</summary>
+    private string? Help(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (Game.Friends.Help.FriendHelpMgr.Instance is not { } help) return "there is no friend help";
+        var card = FriendHelpFeature.Of(local.Services).Draw(Global.userData.uid, multiple);
+        help.ReadyForHelp(JsonData.Parse(card.ToJsonString()), multiple);
+        CoroutineProxy.Start(StartHelpAfterTheSpin(help));
+        return null;
+    }
+
+    // The wheel lays the cards when its result effect plays, a moment after the reply.
+    private static System.Collections.IEnumerator StartHelpAfterTheSpin(Game.Friends.Help.FriendHelpMgr help)
+    {
+        yield return new Engine.Routines.WaitForSeconds(0.5f);
+        help.StartHelp();
+    }
+
+    /// <summary>The player's friends give him N helps, each as if it had used a card on him; he hears of it at once.</summary>
+    private string? Helped(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1) return $"not a number of helps: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        return FriendHelpFeature.Of(local.Services).HelpFromFriends(Global.userData.uid, count) > 0 ? null : "the player has no friends to help him";
+    }
+
+    private string? Coins(string argument)
+    {
+        if (!long.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out long coins) || coins < 1) return $"not a number of coins: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (local.Players.Update(Global.userData.uid, p => p with { Money = p.Money + coins }) is not { } player) return "the player is not on the local server";
+        var data = new RewardAnswer().Add("money", coins).Total("money", player.Money).ToJson();
+        _ = local.Push.PushAsync(player.Uid, new System.Text.Json.Nodes.JsonObject { ["msgType"] = "AddAsset", ["type"] = "gift", ["data"] = data });
+        return null;
+    }
+
+    private string? Bankrupt(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1) return $"not a bankrupt level: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        _ = BankruptService.Of(local.Services).DeclareAsync(Global.userData.uid, level);
         return null;
     }
 

@@ -29,6 +29,25 @@ public sealed class RealIoTests : EngineTest
     }
 
     [Fact]
+    public void A_worker_job_ends_before_the_clock_moves_so_its_result_comes_on_the_next_frame_and_a_frame_of_zero_length_does_not_wait()
+    {
+        using var gate = new ManualResetEventSlim();
+        bool done = false;
+        Workers.Run(() =>
+        {
+            gate.Wait();
+            MainThread.Post(() => done = true);
+        });
+
+        Host.Step(1, 0f);
+        Assert.False(done);
+
+        gate.Set();
+        Host.Step();
+        Assert.True(done);
+    }
+
+    [Fact]
     public void Without_real_io_the_fake_clock_runs_ahead_of_the_wall()
     {
         var wall = System.Diagnostics.Stopwatch.StartNew();

@@ -94,25 +94,25 @@ public class WindowSmokeTests
         }
     }
 
-    // xvfb-run exits with 5 when it cannot remove its temporary folder (several runs at once on a loaded machine),
-    // hiding the program's own exit code: such a run says nothing about the program and is run again.
-    private const string XvfbCleanupFailure = "xvfb-run: error: problem while cleaning up temporary directory";
-
+    /// <summary>
+    /// Runs the desktop program under a virtual display. The display's authority file is the test's own: left to
+    /// make its own folder, xvfb-run fails to remove it on a loaded machine and then exits before it stops the
+    /// display, which stays running.
+    /// </summary>
     private static (int ExitCode, string Output) RunDesktop(params string[] arguments)
     {
-        var run = RunDesktopOnce(arguments);
-        for (int retry = 0; retry < 2 && run.Output.Contains(XvfbCleanupFailure, StringComparison.Ordinal); retry++)
-            run = RunDesktopOnce(arguments);
-        return run;
+        var authority = Directory.CreateTempSubdirectory("isles-xvfb-");
+        try { return RunDesktopOnce(arguments, Path.Combine(authority.FullName, "Xauthority")); }
+        finally { authority.Delete(recursive: true); }
     }
 
-    private static (int ExitCode, string Output) RunDesktopOnce(string[] arguments)
+    private static (int ExitCode, string Output) RunDesktopOnce(string[] arguments, string authorityFile)
     {
         var desktop = Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", Configuration(), "net10.0", "Game.Desktop.dll");
         Assert.True(File.Exists(desktop), $"Game.Desktop is not built at {desktop}");
         var start = new ProcessStartInfo("xvfb-run")
         {
-            ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
+            ArgumentList = { "-a", "-f", authorityFile, "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };

@@ -40,9 +40,9 @@ public sealed class WifiPreloadTests : IDisposable
         I18NManager.Instance.Initialized = true;
         _host.Step(2);
         Assert.Equal(1, Preloads);
-        // The module's load ends on the loader's own time (a file read), then the pause runs on the game clock.
-        float waited = _host.RunUntil(() => Preloads == 2, maxSeconds: 10f, realIo: true);
-        Assert.InRange(waited, WifiPreload.ModuleSpacingSeconds, WifiPreload.ModuleSpacingSeconds + 1f);
+        // The module's load (a file read on a worker) ends within a frame of game time, then the pause runs on the game clock.
+        float waited = _host.RunUntil(() => Preloads == 2, maxSeconds: 10f);
+        Assert.InRange(waited, WifiPreload.ModuleSpacingSeconds, WifiPreload.ModuleSpacingSeconds + 0.25f);
         Assert.Single(_log.Messages(Engine.Diagnostics.LogLevel.Info), line => line.Contains(Line) && line.Contains("UnionCompetition/UIUnionCompetitionMiniMapPanel"));
 
         Application.InternetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;

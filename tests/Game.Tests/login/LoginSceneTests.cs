@@ -39,7 +39,7 @@ public sealed class LoginSceneTests : IDisposable
         Assert.False(login.SwitchUserWaitFlag);
         Assert.True(login.HideLoginButtonOnInit && login.ForbidCheckUpgradeVersionOnStart && login.ForbidAutoLoginOnStart);
 
-        float took = _scene.Host.RunUntil(() => done, 10f, realIo: true);
+        float took = _scene.Host.RunUntil(() => done, 10f); // the window and its spine load on workers, within a frame each
 
         var window = Assert.IsType<UILogin>(_scene.Manager.GetWinInstance(WinID.UILogin));
         Assert.True(window.ForbidCreateLoginButtonOnStart);

@@ -138,6 +138,9 @@ public sealed class PropertyUtilsTests : IDisposable
     [MemberData(nameof(FlyDestinations))]
     public void Pet_patches_fly_to_the_menu_activity_props_to_their_entrance_and_the_rest_nowhere(string key, PropFlyDestination destination, string param)
     {
+        // A loop of its own, without an activity centre: the last test's loop stays current after it ends, and its
+        // activity centre would name the entrances.
+        using var host = new HeadlessHost();
         Assert.Equal(new PropFlyDestinationInfo(destination, param), PropertyUtils.GetPropFlyDestination(key));
         Assert.Equal(destination, new PushRewardInfo(Entry(key, 1)).FlyDestination.Destination);
     }

@@ -20,12 +20,12 @@ public sealed class BankruptServiceTests : IDisposable
     public BankruptServiceTests()
     {
         _players = new PlayerStore(_database);
-        var row = new PlanetConfig { PlanetId = 1, BuildingNum = 3, BuildingLength = 5, RepairRateLevel = { 50, 50, 50, 50, 50 } };
-        for (int slot = 0; slot < 3; slot++) row.Price.Add(new PlanetPriceItem { BuildingPrice = { 1, 2, 3, 4, 5 } });
+        var row = new PlanetConfig { PlanetId = 1, BuildingNum = 4, BuildingLength = 5, RepairRateLevel = { 50, 50, 50, 50, 50 } };
+        for (int slot = 0; slot < 4; slot++) row.Price.Add(new PlanetPriceItem { BuildingPrice = { 1, 2, 3, 4, 5 } });
         var islands = new IslandStore(_database, new IslandTables([row], []));
         _service = new BankruptService(_database, islands, new LocalServer.Push.PushServer(new ServerAddress(new LocalServerOptions())), _clock);
         _player = _players.CreateGuest("device", "token", 0);
-        islands.Change(_player.Uid, _player.IslandId, 0, (island, money) => (island with { Levels = [2, 1, 0], Hps = [0f, 0.5f, 1f] }, money), (_, _, _) => 0);
+        islands.Change(_player.Uid, _player.IslandId, 0, (island, money) => (island with { Levels = [2, 1, 0, 0], Hps = [0f, 0.5f, 1f, 0f] }, money), (_, _, _) => 0);
     }
 
     public void Dispose() => _database.Dispose();
@@ -44,8 +44,8 @@ public sealed class BankruptServiceTests : IDisposable
         var reply = Claim();
 
         Assert.Equal(0, (int)reply["ret"]!);
-        Assert.Equal([1f, 1f, 1f], reply["building"]!.AsArray().Select(b => (float)b!["hp"]!));
-        Assert.Equal([2, 1, 0], reply["building"]!.AsArray().Select(b => (int)b!["lv"]!));
+        Assert.Equal([1f, 1f, 1f, 1f], reply["building"]!.AsArray().Select(b => (float)b!["hp"]!));
+        Assert.Equal([2, 1, 0, 1], reply["building"]!.AsArray().Select(b => (int)b!["lv"]!)); // the ruin at level 0 stands again, the empty slot stays empty
         long coins = _player.Money + 2 * BankruptService.CoinsPerLevel;
         Assert.Equal(coins, (long)reply["rewardInfo"]!["money"]!);
         Assert.Equal(coins, _players.Find(_player.Uid)!.Money);

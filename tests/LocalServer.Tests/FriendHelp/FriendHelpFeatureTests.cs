@@ -147,6 +147,23 @@ public sealed class FriendHelpFeatureTests(HelpServerFixture fixture) : IClassFi
         Assert.Equal(FriendHelpService.RewardListEmpty, PostProto<FriendHelpRewardRsp>(FriendHelpFeature.RewardPath, "speed=1", receiver).Ret);
     }
 
+    [Fact]
+    public void Friends_helping_a_player_take_turns_and_ten_unclaimed_gifts_fill_his_box()
+    {
+        var (player, friends) = WithFriends([1, 1, 1, 1, 1], [1, 1, 1, 1, 1]);
+        var help = FriendHelpFeature.Of(Services);
+        Assert.Equal(0, help.HelpFromFriends(_server.NewPlayer(energy: 0).Uid, 3)); // nobody to help a friendless player
+
+        Assert.Equal(3, help.HelpFromFriends(player.Uid, 3));
+        var lists = Post(FriendHelpFeature.GiftsPath, "", player);
+        Assert.Equal([friends[0], friends[1], friends[0]], Uids(lists["list"]!));
+        Assert.Equal(0, (int)lists["isFull"]!);
+
+        help.HelpFromFriends(player.Uid, FriendHelpService.GiftLimit - 3);
+        Assert.Equal(1, (int)Post(FriendHelpFeature.GiftsPath, "", player)["isFull"]!);
+        Assert.All(Islands.Change(player.Uid, 1, 0, (_, _) => null, (record, _, _) => record).Levels, level => Assert.Equal(0, level)); // gifts build nothing
+    }
+
     private static int[] Uids(JsonNode list) => [.. list.AsArray().Select(g => (int)g!["uid"]!)];
 
     [Fact]

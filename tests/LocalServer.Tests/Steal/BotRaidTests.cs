@@ -38,6 +38,7 @@ public sealed class BotRaidTests(StealServerFixture fixture) : IClassFixture<Ste
         var heads = StealFeature.OwnIsland(uid, Services)!["building"]!.AsArray();
         Assert.Equal(outcome.Bot, (int)heads[1]!["attackerUserInfo"]!["uid"]!);
         Assert.Equal(Targets.Find(outcome.Bot)!.Name, (string)heads[1]!["attackerUserInfo"]!["name"]!);
+        Assert.Equal($"head/{Targets.Find(outcome.Bot)!.Picture}", (string)heads[1]!["attackerUserInfo"]!["fbpic"]!); // the bot's own face, not the default
         Assert.All(heads.Where((_, i) => i != 1), b => Assert.Null(b!["attackerUserInfo"]));
     }
 

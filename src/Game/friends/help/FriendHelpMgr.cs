@@ -158,6 +158,8 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
             EndWithoutCards();
             yield break;
         }
+        // The wheel draws over the scene: it makes room while the cards lie where it stands.
+        EventCenter.Invoke(EventNames.WheelActive, false);
         staging.ShowCard();
         if (!IsGuiding(GuideID.HelpUnlock)) _countDownCoroutine = StartRoutine(CountDown());
     }
@@ -170,9 +172,10 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
         CompleteGuideTask();
     }
 
-    /// <summary>The wheel button, off from the ready help to its end, and auto-play come back.</summary>
+    /// <summary>The wheel, its button (off from the ready help to its end) and auto-play come back.</summary>
     private static void ReleaseWheel()
     {
+        EventCenter.Invoke(EventNames.WheelActive, true);
         GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.Help);
         WheelButton.Instance?.KeepAutoPlay(false);
     }

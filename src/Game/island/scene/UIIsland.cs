@@ -6,6 +6,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.App;
 using Game.Core;
+using Game.Friends.Help;
 using Game.Island.Events;
 using Game.MainScene;
 using Game.UI;
@@ -13,8 +14,9 @@ using Game.UI;
 namespace Game.Island.Scene;
 
 /// <summary>
-/// The island view's screen layer: the back-to-wheel button and the curse entrance, sliding in with the island
-/// view and out with it, and the curse level on its entrance.
+/// The island view's screen layer: the back-to-wheel button, the map, the curse entrance and the entrance of the
+/// helps friends gave, sliding in with the island view and out with it; the curse level on its entrance, and on the
+/// help entrance a tip while the gift box is full and a red point while a gift waits to be claimed.
 /// </summary>
 public sealed class UIIsland : UIWin
 {
@@ -22,9 +24,11 @@ public sealed class UIIsland : UIWin
     public const string RightPath = "Right";
     public const string CursePath = "Right/IslandCurse";
     public const string MapPath = "Right/MapBtn";
+    public const string HelpGiftPath = "Right/HelpGift";
 
     private readonly List<(RectTransform Group, Vector2 Shown, Vector2 Hidden)> _groups = [];
     private SceneObject? _curseEntranceGO, _curseCanGetEffectGO;
+    private SceneObject? _helpGiftGo, _helpGiftTips, _helpNotice;
     private Text? _curseLevelText;
     private int _curseLevel;
     private bool _visible;
@@ -38,6 +42,11 @@ public sealed class UIIsland : UIWin
         _curseCanGetEffectGO = Transform.Find(CursePath + "/LingJiang_Effect")?.SceneObject;
         _curseLevelText = Transform.Find(CursePath + "/Level")?.SceneObject.GetComponent<Text>();
         Transform.Find(MapPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OpenMap);
+        _helpGiftGo = Transform.Find(HelpGiftPath)?.SceneObject;
+        _helpGiftGo?.SetActive(true);
+        _helpGiftGo?.GetComponent<Button>()?.OnClick.AddListener(OnOpenHelpGift);
+        _helpGiftTips = Transform.Find(HelpGiftPath + "/Dialog")?.SceneObject;
+        _helpNotice = Transform.Find(HelpGiftPath + "/RedPoint")?.SceneObject;
     }
 
     protected override void OnOpen(object? openParams)
@@ -74,7 +83,10 @@ public sealed class UIIsland : UIWin
         }
     }
 
-    /// <summary>Once a second: the curse entrance shows while the island is cursed, with its level and its reward-ready mark.</summary>
+    /// <summary>
+    /// Once a second: the curse entrance shows while the island is cursed, with its level and its reward-ready mark;
+    /// the help entrance's marks follow the gift box.
+    /// </summary>
     private IEnumerator Refresh()
     {
         var second = new WaitForSeconds(1f);
@@ -89,8 +101,17 @@ public sealed class UIIsland : UIWin
                 _curseLevel = curse.CurrentLevel;
                 if (_curseLevelText is not null) _curseLevelText.Value = StringUtils.Format("Lv:{0}", _curseLevel);
             }
+            RefreshHelpStatus();
             yield return second;
         }
+    }
+
+    /// <summary>The box-full tip while the server's gift box is full; the red point while a help gift waits to be claimed.</summary>
+    public void RefreshHelpStatus()
+    {
+        var help = FriendHelpMgr.Instance;
+        _helpGiftTips?.SetActive(help?.IsGiftFull == true);
+        _helpNotice?.SetActive(help?.needNoticeClaim == true);
     }
 
     public void BackWheel()
@@ -100,6 +121,11 @@ public sealed class UIIsland : UIWin
 
     /// <summary>The map entrance: the world map over the island view.</summary>
     public void OpenMap() => CoroutineProxy.Start(WorldMap.UIMapAerialViewNew.Show(null, false, null));
+
+    public void OnOpenHelpGift()
+    {
+        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIFriendHelpList));
+    }
 
     public void OnClickCurse()
     {

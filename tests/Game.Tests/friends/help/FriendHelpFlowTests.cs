@@ -78,6 +78,7 @@ public sealed class FriendHelpFlowTests : IDisposable
     public void A_swipe_up_uses_the_card_on_the_friend_and_the_result_panel_reads_the_kind_with_the_money()
     {
         _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Spin));
+        Assert.Equal([false], _scene.WheelActive); // the cards lie where the wheel stood
         _scene.PickAndFly(1);
         Assert.Equal(HelpScene.FriendUid, AttackIslandMgr.Instance!.currentIslandData!.uid);
         Assert.Equal(FriendHelpActionStage.readyToUse, _scene.Staging.CurrentStage);
@@ -98,6 +99,7 @@ public sealed class FriendHelpFlowTests : IDisposable
         ConfirmPanel.Instance.OnConfirm();
         Run(() => _scene.Camera.Status == CameraStatus.Play && !_scene.Staging.IsInitial, 15f);
         Assert.True(_scene.Island.States.WheelButonEnabled.Value);
+        Assert.Equal([false, true], _scene.WheelActive);
         Assert.False(Help.IsSwipeArmed);
     }
 

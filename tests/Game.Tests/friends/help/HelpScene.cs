@@ -49,6 +49,15 @@ internal sealed class HelpScene : IDisposable
         Help = managers.AddComponent<FriendHelpMgr>();
         AttackIslandTemplate.Build(TemplateBuilder.Node(AttackIslandTemplate.Name)).Build();
         Island.Host.RunUntil(() => Camera.Status == CameraStatus.Play, 5f);
+        EventCenter.AddListener(EventNames.WheelActive, OnWheelActive);
+    }
+
+    /// <summary>What the wheel was told, in order ("WheelActive").</summary>
+    public List<bool> WheelActive { get; } = [];
+
+    private void OnWheelActive(object? active)
+    {
+        if (active is bool value) WheelActive.Add(value);
     }
 
     public IslandScene Island { get; } = new();
@@ -69,7 +78,7 @@ internal sealed class HelpScene : IDisposable
             FriendHelpAction.ContainerPath, .. Enumerable.Range(1, 4).Select(k => FriendHelpAction.EffectPathPrefix + k),
             AttackTargetPanel.TemplatePath, AttackTargetUser.TemplatePath, ConfirmPanel.TemplatePath, EmojiHelper.TemplatePath,
             WinConfig.WinTemplatePathDict[WinID.UIDisplayReward], WinConfig.WinTemplatePathDict[WinID.UIFriendHelpList],
-            WinConfig.WinTemplatePathDict[WinID.UICheckHeadPic],
+            WinConfig.WinTemplatePathDict[WinID.UICheckHeadPic], WinConfig.WinTemplatePathDict[WinID.UIIsland],
         ];
         _preloads.AddRange(paths.Select(Game.Assets.GameAssets.LoadAsync<SceneObject>));
         Island.Host.RunUntil(() => _preloads.All(r => !r.KeepWaiting), 30f, realIo: true);
@@ -127,5 +136,9 @@ internal sealed class HelpScene : IDisposable
         return UIManager.Instance.GetWinInstance(id);
     }
 
-    public void Dispose() => Island.Dispose();
+    public void Dispose()
+    {
+        EventCenter.RemoveListener(EventNames.WheelActive, OnWheelActive);
+        Island.Dispose();
+    }
 }

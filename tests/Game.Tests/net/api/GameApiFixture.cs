@@ -1,5 +1,6 @@
 extern alias Server;
 using System.Text;
+using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Threading;
 using Engine.Timing;
@@ -91,8 +92,12 @@ public abstract class GameApiTestBase : IDisposable
 {
     private readonly HttpWebRequestFactory _http = new();
 
+    // The game's own files (a picture the update check fetches) go here, not into a folder an earlier host removed.
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("isles-api-");
+
     protected GameApiTestBase(LocalServerFixture fixture)
     {
+        Application.Configure(new ApplicationSettings { PersistentDataPath = _data.FullName, TemporaryCachePath = _data.FullName });
         Server = fixture.Server;
         MainThread.Bind();
         MainThread.Clear();
@@ -118,6 +123,7 @@ public abstract class GameApiTestBase : IDisposable
         EngineClock.Provider = TimeProvider.System;
         MainThread.Clear();
         _http.Dispose();
+        _data.Delete(recursive: true);
     }
 
     /// <summary>Plays the frame loop: drains the main-thread queue and advances the operation until it is done.</summary>

@@ -38,6 +38,7 @@ public sealed class RacePeerTransportTests : IAsyncLifetime
         CommunicationCheckStub.Instance.Runner.StartRoutine(_tcp.OpenInCoroutine(autoReconnect: true, retryTimes: 3));
         _udp.Initialize(null, 0, _peer.UdpEndPoint.Address.ToString(), _peer.UdpEndPoint.Port, doSymCrypt: false, symCryptKey: null);
         PumpUntil(_tcp.IsConnected);
+        PumpUntil(() => _peer.TcpAccepted == 1); // the peer takes the connection on its own thread: only then does it send to it
         return Task.CompletedTask;
     }
 
