@@ -19,6 +19,7 @@ public static partial class ContentPath
         ["i18n"] = (1, 3),
         ["patch"] = (1, 1),
         ["images"] = (1, 3),
+        ["img"] = (1, 3), // the pictures the game's windows download by name ("img/feed/...", "img/changeLog/...")
     };
 
     public const int MaxLength = 256;

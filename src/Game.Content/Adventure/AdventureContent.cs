@@ -69,7 +69,7 @@ public sealed class AdventureContent : IContentSet
                 .Box("Title", Anchors.Top, new Vector2(0, -70), new Vector2(420, 80), title => title
                     .Picture(SpritePaths.TitleRibbon)
                     .Fill("Text", text => text.Caption("IslandAdventure.Title", Style.TitleSize, Style.Light), inset: 10f))
-                .IconButton("Back", SpritePaths.ButtonBlue, Anchors.At(0, 1), new Vector2(70, -70), 90)
+                .IconButton("Back", SpritePaths.Back, Anchors.At(0, 1), new Vector2(70, -70), 90)
                 .Box("Introduce", Anchors.At(1, 1), new Vector2(-70, -70), new Vector2(80), info => info
                     .Picture(SpritePaths.ButtonGreen).Button()
                     .Fill("Text", t => t.Value("?", Style.TitleSize, Style.Light))))
@@ -154,7 +154,7 @@ public sealed class AdventureContent : IContentSet
             .Add<UIIslandAdventureBuild>(win => win.winType = WinType.Bottom)
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Fade) // over the event island the HUD steps aside and the scene below takes no taps
-            .IconButton("Back", SpritePaths.ButtonBlue, Anchors.At(0, 1), new Vector2(70, -70), 90)
+            .IconButton("Back", SpritePaths.Back, Anchors.At(0, 1), new Vector2(70, -70), 90)
             .Box("Money", Anchors.At(1, 1), new Vector2(-150, -70), new Vector2(240, 64), money => money
                 .Picture(SpritePaths.BarBack).Button()
                 .Box("Icon", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(52), icon => icon.Picture(SpritePaths.Coin))
@@ -196,7 +196,7 @@ public sealed class AdventureContent : IContentSet
             .Box("BackArea", Anchors.Stretch, Vector2.Zero, Vector2.Zero, back => back.Tint(new Color(0f, 0f, 0f, 0f)).Button())
             .Box("Spine", Anchors.Centre, new Vector2(-170, 160), new Vector2(140), spine => spine.Add<SkeletonGraphic>(g =>
                 g.SkeletonDataAsset = new SkeletonDataAsset("AdventureTips", AdventureSkeletons.Tips)))
-            .PopupFrame("Container", new Vector2(540, 420), "", frame => frame
+            .PopupFrame("Container", new Vector2(540, 420), "IslandAdventure.Title", frame => frame
                 .Box("Info", Anchors.Stretch, new Vector2(0, -10), new Vector2(-60, -120), info => info
                     .VerticalList(spacing: 10f)
                     .Box("Title", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 44), t => t.Value("", Style.TitleSize))

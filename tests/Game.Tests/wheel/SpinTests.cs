@@ -36,7 +36,7 @@ public sealed class SpinTests : WheelScene
         Assert.Equal(Reel.GetAngle(Wheel.rewardIndex - 1), RestAngle, 2);
         // A destiny slot rolls its digits after the reel rests: the shown totals reach the server's when it ends.
         RunUntil(() => (player.Energy, player.Money) == (ShownEnergy, Global.userData.Money.ValueOnShow));
-        Assert.Contains(slot.type, new[] { WheelItemType.Money, WheelItemType.Energy, WheelItemType.Shield, WheelItemType.Attack, WheelItemType.Destiny, WheelItemType.Help });
+        Assert.Contains(slot.type, new[] { WheelItemType.Money, WheelItemType.Energy, WheelItemType.Shield, WheelItemType.Attack, WheelItemType.Steal, WheelItemType.Destiny, WheelItemType.Help });
         Assert.Equal((1, 1), (Missions.DailyCount("zhuanPanPlay"), Missions.DailyCount("cosumeEnergy")));
         Assert.Equal(1, Missions.MainCount(MainMissionType.UseEnergy));
     }

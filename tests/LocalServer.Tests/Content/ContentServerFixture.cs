@@ -29,6 +29,7 @@ public sealed class ContentServerFixture : IAsyncLifetime
         Write("trans/English_17.txt", "Common.OK=OK\n");
         Write("i18n/English/_package.json", "{}");
         Write("images/head/1.png", [137, 80, 78, 71]);
+        Write("img/feed/gamecross_1.png", [137, 80, 78, 71]);
         Write("patch/b_patch.bytes", [1, 2, 3]);
         Write("patch/a_patch.bytes", [4, 5]);
         Write("content.json", """

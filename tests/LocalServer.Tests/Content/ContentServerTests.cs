@@ -16,6 +16,7 @@ public sealed class ContentServerTests(ContentServerFixture content) : IClassFix
     [InlineData("trans/English_17.txt", "text/plain; charset=utf-8")]
     [InlineData("i18n/English/_package.json", "application/json")]
     [InlineData("images/head/1.png", "image/png")]
+    [InlineData("img/feed/gamecross_1.png", "image/png")]
     [InlineData("patch/a_patch.bytes", "application/octet-stream")]
     public async Task Every_content_root_is_served_with_its_length_type_and_tag(string path, string type)
     {
