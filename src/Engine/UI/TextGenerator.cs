@@ -11,6 +11,7 @@ namespace Engine.UI;
 /// Lines wrap at spaces and around CJK characters. A word never breaks while a smaller size keeps it whole:
 /// wrapped text that would have to split a word is set smaller, down to <see cref="TextGenerationSettings.MinWholeWordScale"/>
 /// of its size (best fit counts a split word as not fitting), and only below that a word breaks where it must.
+/// Vertical truncation drops the lines below the rectangle but never the first.
 /// Instances reuse their buffers: laying out again allocates nothing once they are large enough.
 /// </summary>
 public sealed class TextGenerator
@@ -256,8 +257,10 @@ public sealed class TextGenerator
         int shown = _spans.Count;
         if (settings.VerticalOverflow == VerticalWrapMode.Truncate)
         {
-            float height = 0f;
-            shown = 0;
+            // Lines below the rectangle go; the first line stays even in a rectangle lower than it, so a
+            // caption in a tight box still shows rather than vanishing.
+            float height = LineHeight(settings, 0);
+            shown = 1;
             while (shown < _spans.Count && height + LineHeight(settings, shown) <= extents.Y + 0.01f) height += LineHeight(settings, shown++);
         }
         float total = TotalHeight(settings, shown);

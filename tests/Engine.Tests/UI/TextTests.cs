@@ -174,6 +174,11 @@ public class TextTests : UiTest
         Assert.Equal(2, generator.LineCount);
         Assert.Equal(4 * 5 + 4, generator.VertexCount);
 
+        // A caption in a box lower than its line keeps that line (and only it).
+        generator.Populate("Caption\nmore", Settings(400, Fonts.Default.LineHeight(20) * 0.8f));
+        Assert.Equal(1, generator.LineCount);
+        Assert.False(IsEmptyQuad(generator, 0));
+
         const string paragraph = "A long sentence that certainly needs far more room than this small box has to offer";
         generator.Populate(paragraph, Settings(120, 40) with { ResizeTextForBestFit = true, ResizeTextMinSize = 4, ResizeTextMaxSize = 40 });
         Assert.InRange(generator.FontSizeUsedForBestFit, 4, 12);

@@ -1,6 +1,5 @@
 extern alias Server;
 using System.Text;
-using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Threading;
 using Engine.Timing;
@@ -92,12 +91,13 @@ public abstract class GameApiTestBase : IDisposable
 {
     private readonly HttpWebRequestFactory _http = new();
 
-    // The game's own files (a picture the update check fetches) go here, not into a folder an earlier host removed.
-    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("isles-api-");
+    // A loop, services and data folder of its own: the requests never run on whatever loop the last test left
+    // behind, and the game's files (a picture the update check fetches) go into a folder removed at the end.
+    // The tests move their own clock (below); their frames are their own calls.
+    private readonly Engine.Testing.HeadlessHost _host = new();
 
     protected GameApiTestBase(LocalServerFixture fixture)
     {
-        Application.Configure(new ApplicationSettings { PersistentDataPath = _data.FullName, TemporaryCachePath = _data.FullName });
         Server = fixture.Server;
         MainThread.Bind();
         MainThread.Clear();
@@ -123,7 +123,7 @@ public abstract class GameApiTestBase : IDisposable
         EngineClock.Provider = TimeProvider.System;
         MainThread.Clear();
         _http.Dispose();
-        _data.Delete(recursive: true);
+        _host.Dispose();
     }
 
     /// <summary>Plays the frame loop: drains the main-thread queue and advances the operation until it is done.</summary>
