@@ -29,6 +29,6 @@ public static class MainMissionTipsTemplate
                     .Picture(SpritePaths.BarBack)
                     .Box("Foreground", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(0, MainMissionTips.BarHeight),
                         fill => fill.Picture(SpritePaths.BarFill), pivot: new Vector2(0, 0.5f))
-                    .Fill("Value", value => value.Label("", Style.SmallSize, Style.Light, text => text.VerticalOverflow = VerticalWrapMode.Overflow)),
+                    .Fill("Value", value => value.Label("", Style.SmallSize, Style.Light, text => (text.Alignment, text.VerticalOverflow) = (TextAnchor.MiddleCenter, VerticalWrapMode.Overflow))),
                     pivot: new Vector2(0.5f, 0)));
 }
