@@ -7,7 +7,11 @@ using Game.Content.Ui;
 
 namespace Game.Content.Activity;
 
-/// <summary>"Common/MainEntrance/MainMissionTips": a banner button with the mission's name, its progress bar and value, and the done glow.</summary>
+/// <summary>
+/// "Common/MainEntrance/MainMissionTips": a banner button with the mission's name, its progress bar and value, and the
+/// done glow. Without the name (alphabetic languages) the list centres the bar; with it the bar sits under the name.
+/// The value may overflow the bar's height: its line is taller than the bar.
+/// </summary>
 public static class MainMissionTipsTemplate
 {
     public static TemplateBuilder Build() =>
@@ -20,10 +24,11 @@ public static class MainMissionTipsTemplate
             .Box("Name", Anchors.TopStretch, new Vector2(0, -6), new Vector2(-20, 30), name => name.Value("", Style.SmallSize, Style.Light),
                 pivot: new Vector2(0.5f, 1))
             .Box("Group", Anchors.Stretch, new Vector2(0, 0), new Vector2(-20, -12), group => group
-                .VerticalList(4f, configure: list => (list.ChildAlignment, list.ChildControlWidth, list.ChildForceExpandWidth) = (TextAnchor.LowerCenter, false, false))
+                .VerticalList(4f, configure: list => (list.ChildAlignment, list.ChildControlWidth, list.ChildForceExpandWidth) = (TextAnchor.MiddleCenter, false, false))
                 .Box("Progress", Anchors.Bottom, Vector2.Zero, new Vector2(200, 22), progress => progress
                     .Picture(SpritePaths.BarBack)
                     .Box("Foreground", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(0, MainMissionTips.BarHeight),
                         fill => fill.Picture(SpritePaths.BarFill), pivot: new Vector2(0, 0.5f))
-                    .Fill("Value", value => value.Value("", Style.SmallSize, Style.Light))));
+                    .Fill("Value", value => value.Label("", Style.SmallSize, Style.Light, text => (text.Alignment, text.VerticalOverflow) = (TextAnchor.MiddleCenter, VerticalWrapMode.Overflow))),
+                    pivot: new Vector2(0.5f, 0)));
 }

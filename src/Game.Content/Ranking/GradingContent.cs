@@ -7,11 +7,14 @@ using Game.Content.Ui;
 
 namespace Game.Content.Ranking;
 
-/// <summary>The grade art: "Sync/Sync_Grading/GradingAssets", a sprite set with one star per seasonal grade, from bronze up.</summary>
+/// <summary>
+/// The grade art: "Sync/Sync_Grading/GradingAssets", a sprite set with one star per seasonal grade. Grade 0 is no
+/// grade yet and gets the plain gold star every player starts with; the graded ones go from bronze up.
+/// </summary>
 public sealed class GradingContent : IContentSet
 {
     private static readonly Color[] GradeColours =
-        [Style.Hex(0xCD7F32), Style.Hex(0xC0C7CF), Style.Gold, Style.Hex(0x4FC3F7), Style.Amethyst, Style.Coral];
+        [Style.Gold, Style.Hex(0xCD7F32), Style.Hex(0xC0C7CF), Style.Hex(0xFFB300), Style.Hex(0x4FC3F7), Style.Amethyst, Style.Coral];
 
     /// <summary>"Grading/Star_N", N from 0.</summary>
     public static string StarPath(int grade) => "Grading/Star_" + grade;

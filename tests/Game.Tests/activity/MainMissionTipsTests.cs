@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.UI;
 using Game.Activity;
 using Game.App;
@@ -16,9 +17,12 @@ public sealed class MainMissionTipsTests : IDisposable
     public MainMissionTipsTests()
     {
         _missions = _scene.States.SceneObject.AddComponent<MissionMgr>();
-        Language.Use("English", new Dictionary<string, string> { ["MainMissionName_m1"] = "First spins" });
+        UseLanguage("English");
         MainEntranceItem.s_HasCreateItemSet.Add(ActivityName.MissionEntrance);
     }
+
+    private static void UseLanguage(string language) =>
+        Language.Use(language, new Dictionary<string, string> { ["MainMissionName_m1"] = "First spins" });
 
     public void Dispose() => _scene.Dispose();
 
@@ -31,6 +35,33 @@ public sealed class MainMissionTipsTests : IDisposable
     }
 
     private static string Text(MainMissionTips tip, string path) => tip.Transform.Find(path)!.SceneObject.GetComponent<Text>()!.Value;
+
+    /// <summary>The texts the tip draws: shown, enabled and with at least one line that fits its box.</summary>
+    private static List<string> DrawnTexts(MainMissionTips tip) =>
+        [.. tip.SceneObject.GetComponentsInChildren<Text>().Where(text => text.IsActiveAndEnabled).Where(text =>
+        {
+            text.SetVerticesDirty();
+            text.Rebuild();
+            return text.Generator.LineCount > 0;
+        }).Select(text => text.Value)];
+
+    // Languages written with an alphabet leave the name out and show the progress alone, centred in the banner.
+    [Theory]
+    [InlineData("English", new[] { "3/10" })]
+    [InlineData("Chinese", new[] { "\u3010First spins\u3011", "3/10" })]
+    public void The_tip_draws_its_texts_in_the_banner(string language, string[] drawn)
+    {
+        UseLanguage(language);
+
+        var tip = Show(3, 10);
+
+        Assert.Equal(drawn, DrawnTexts(tip));
+        var banner = ((RectTransform)tip.Transform).Rect;
+        var bar = (RectTransform)tip.Transform.Find("Group/Progress")!;
+        var barCentre = tip.Transform.InverseTransformPoint(bar.TransformPoint(new Vector3(bar.Rect.Center, 0f)));
+        Assert.InRange(barCentre.Y - bar.Rect.Height / 2, banner.YMin, banner.YMax);
+        if (language == "English") Assert.Equal(banner.Center.Y, barCentre.Y, 1);
+    }
 
     [Fact]
     public void An_unfinished_mission_shows_its_name_and_progress_and_closes_after_five_seconds()

@@ -1,3 +1,7 @@
+using Game.Ranking;
+using Game.Content;
+using Game.Assets;
+using Engine.Assets;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Scene;
@@ -39,6 +43,25 @@ public sealed class MainHudTests : IDisposable
         Assert.Equal("50", _scene.TextOf(MainUIPaths.EnergyNum));
         Assert.Equal([true, true, false], Enumerable.Range(1, 3).Select(i => _scene.Find(MainUIPaths.Shield(i)).SceneObject.GetComponent<Image>()!.Enabled));
         Assert.Equal(UIMain.SortingOrder, _scene.Hud.CanvasOrder);
+    }
+
+    // Grade 0 is no grade yet: the star beside the count stays the plain star; a graded player gets his grade's star.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_star_beside_the_count_is_the_plain_star_until_the_player_has_a_grade(int grade, bool plain)
+    {
+        var icon = _scene.Find(MainUIPaths.StarIcon).SceneObject.GetComponent<Image>()!;
+        var plainStar = icon.Sprite!.Spec!;
+        var registry = new ContentRegistry();
+        GameContent.Register(registry);
+        Global.assets.GradeAssets.stars = registry.Create<SceneObject>(GlobalAssets.GradingAssetsPath)!.GetComponent<SpriteAssets>()!.sprites;
+        _scene.States.SceneObject.AddComponent<GradingMgr>().Grade = grade;
+
+        _scene.Show();
+
+        Assert.Same(Global.assets.GradeAssets.GetStar(grade), icon.Sprite);
+        Assert.Equal(plain, icon.Sprite!.Spec! with { Width = plainStar.Width, Height = plainStar.Height } == plainStar);
     }
 
     [Fact]
