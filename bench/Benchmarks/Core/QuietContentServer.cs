@@ -12,13 +12,19 @@ public static class QuietContentServer
 {
     public static ServerHost Start()
     {
-        Game.Core.Debug.enabled = false;
-        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
-        ContentRegistry.AddBuiltIn(GameContent.Install);
+        QuietGame();
         return ServerHost.StartAsync(new ServerOptions
         {
             ContentFolder = ContentLayout.ServerFolder,
             ConfigureLogging = logging => logging.ClearProviders(),
         }).GetAwaiter().GetResult();
+    }
+
+    /// <summary>Logs off and the built-in content registered: what every benchmark of the game needs first.</summary>
+    public static void QuietGame()
+    {
+        Game.Core.Debug.enabled = false;
+        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
+        ContentRegistry.AddBuiltIn(GameContent.Install);
     }
 }

@@ -1,12 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Assets;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
 using Engine.UI;
 using Game.App;
-using Game.Content;
 using Game.Content.Friends;
 using Game.Core;
 using Game.Friends;
@@ -31,9 +29,7 @@ public class FreeSpinListBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Game.Core.Debug.enabled = false;
-        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
-        ContentRegistry.AddBuiltIn(GameContent.Install);
+        Core.QuietContentServer.QuietGame();
         GameReset.ResetAll();
         _host = new HeadlessHost();
         _host.SetScreen(640, 1138);

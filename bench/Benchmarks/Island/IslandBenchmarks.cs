@@ -94,9 +94,7 @@ internal sealed class IslandRig : IDisposable
     /// <summary>A quiet headless game of the international edition, with the built-in content and packaged bundles.</summary>
     internal static HeadlessHost StartHeadlessGame()
     {
-        Game.Core.Debug.enabled = false;
-        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
-        ContentRegistry.AddBuiltIn(GameContent.Install);
+        Core.QuietContentServer.QuietGame();
         GameReset.ResetAll();
         var host = new HeadlessHost();
         Global.platform = Game.App.Platform.Tovaro;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Assets;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
@@ -9,7 +8,6 @@ using Engine.UI;
 using Game.Activity;
 using Game.App;
 using Game.Assets;
-using Game.Content;
 using Game.Core;
 using Game.Login;
 using Game.MainScene;
@@ -39,9 +37,7 @@ public class CollectEffectBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Game.Core.Debug.enabled = false;
-        global::Engine.Diagnostics.Log.ConsoleEnabled = false;
-        ContentRegistry.AddBuiltIn(GameContent.Install);
+        Core.QuietContentServer.QuietGame();
         GameReset.ResetAll();
         _host = new HeadlessHost();
         Global.platform = Game.App.Platform.Tovaro;
