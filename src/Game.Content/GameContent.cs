@@ -1,13 +1,14 @@
 using Engine.Assets;
 using Engine.Rendering;
 using Game.Assets;
+using Game.Content.MainScene;
 using Game.Content.Sprites;
 using Game.Content.Templates;
-using Game.Content.MainScene;
 using Game.Content.Windows;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Canvases;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
 namespace Game.Content;
 

@@ -5,7 +5,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;

@@ -9,6 +9,7 @@ using Game.Assets;
 using Game.Content.WheelTypes;
 using Game.Core;
 using Game.Wheel;
+using Game.Wheel.Super;
 using ServerHost = Server::LocalServer.LocalServerHost;
 
 namespace Benchmarks.Wheel;

@@ -11,6 +11,8 @@ using Game.Content.Wheel;
 using Game.Core;
 using Game.MainScene;
 using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
 
 namespace Benchmarks.Wheel;
 

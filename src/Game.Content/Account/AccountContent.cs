@@ -5,7 +5,8 @@ using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Login;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.Account;
 

@@ -1,7 +1,9 @@
 using Engine.Assets;
-using Game.Content.Audio;
 using Game.Activity;
-using Game.UI;
+using Game.Activity.Missions;
+using Game.Activity.Unlock;
+using Game.Content.Audio;
+using Game.UI.Windows;
 
 namespace Game.Content.Activity;
 

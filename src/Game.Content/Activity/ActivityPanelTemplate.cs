@@ -3,11 +3,13 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.Activity;
+using Game.Activity.TaskCenter;
 using Game.Assets;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Content.Activity;
 

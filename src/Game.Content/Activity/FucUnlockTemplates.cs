@@ -4,11 +4,12 @@ using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity;
+using Game.Activity.Unlock;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Content.Activity;
 

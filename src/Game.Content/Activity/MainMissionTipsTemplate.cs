@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 

@@ -4,10 +4,14 @@ using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
+using Game.Activity.TaskCenter;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Content.Activity;
 

@@ -4,12 +4,13 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Skeletal;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Island.Adventure;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.Adventure;
 

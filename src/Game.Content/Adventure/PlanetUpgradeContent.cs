@@ -3,13 +3,14 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Assets;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Island.Events;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.Adventure;
 

@@ -16,7 +16,8 @@ using Game.MainScene;
 using Game.MainScene.Visuals;
 using Game.Raid.Staging;
 using Game.Raid.Target;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 using static Game.Content.Island.IslandModels;
 
 namespace Game.Content.Attack;

@@ -6,7 +6,8 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Friends;
 using Game.Raid.Target;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.Attack;
 

@@ -5,7 +5,8 @@ using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Raid.Staging;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.Attack;
 

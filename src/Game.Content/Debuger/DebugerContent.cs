@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.App;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.I18n;
+using Game.I18n.Components;
 
 namespace Game.Content.Debuger;
 

@@ -9,7 +9,8 @@ using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Friends;
 using Game.Raid;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.Defence;
 

@@ -2,7 +2,7 @@ using Engine.Assets;
 using Game.Content.Audio;
 using Game.Raid;
 using Game.Raid.Defence;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Content.Defence;
 

@@ -4,12 +4,13 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Events;
 using Game.Assets;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.Events;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
+using Game.Activity.TaskCenter;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 

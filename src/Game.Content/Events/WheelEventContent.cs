@@ -3,11 +3,12 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Events;
+using Game.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Images;
 
 namespace Game.Content.Events;
 

@@ -11,7 +11,8 @@ using Game.Content.Ui;
 using Game.Core;
 using Game.Friends.Help;
 using Game.MainScene.Visuals;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 using static Game.Content.Island.IslandModels;
 
 namespace Game.Content.FriendHelp;

@@ -8,7 +8,8 @@ using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Friends;
 using Game.Friends.Help;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Content.FriendHelp;
 

@@ -6,7 +6,8 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Events.Rivalry;
 using Game.Friends;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Content.Friends;
 

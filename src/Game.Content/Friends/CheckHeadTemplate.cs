@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Friends;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Content.Friends;
 

@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Friends;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Content.Friends;
 

@@ -7,7 +7,8 @@ using Game.Chat;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Friends;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Content.Friends;

@@ -6,7 +6,8 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Island.Build;
 using Game.Raid.Defence;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.Island;
 

@@ -9,7 +9,8 @@ using Game.Content.Ui;
 using Game.Island.Build;
 using Game.Island.Events;
 using Game.Island.Scene;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.Island;
 

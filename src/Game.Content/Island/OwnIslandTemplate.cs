@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Physics;
 using Engine.UI;
 using Game.Island.Scene;
-using Game.UI;
+using Game.UI.Canvases;
 
 namespace Game.Content.Island;
 

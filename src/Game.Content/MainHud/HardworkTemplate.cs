@@ -1,11 +1,10 @@
 using System.Numerics;
 using Engine.Assets;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
-using Game.UI;
 
 namespace Game.Content.MainHud;
 

@@ -1,10 +1,10 @@
 using Engine.Assets;
-using Game.Content.Audio;
-using Game.MainScene;
 using Engine.Rendering;
+using Game.Content.Audio;
 using Game.Content.Sprites;
-using Game.UI;
+using Game.MainScene;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
 namespace Game.Content.MainHud;
 

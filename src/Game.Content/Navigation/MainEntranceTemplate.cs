@@ -8,8 +8,9 @@ using Game.Assets;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.MainScene;
-using Game.UI;
-using static Game.Activity.PushRewardInfo;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+using static Game.Activity.Rewards.PushRewardInfo;
 
 namespace Game.Content.Navigation;
 

@@ -7,7 +7,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Core;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Canvases;
 
 namespace Game.Content.Navigation;
 

@@ -1,7 +1,7 @@
 using Engine.Assets;
 using Game.Content.Sprites;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Content.Navigation;
 

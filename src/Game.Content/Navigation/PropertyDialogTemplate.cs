@@ -5,7 +5,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Login;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Content.Navigation;
 

@@ -4,7 +4,7 @@ using Game.Content.Account;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Content.Quit;
 

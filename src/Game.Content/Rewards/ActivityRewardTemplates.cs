@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine.Assets;
-using Game.UI;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;

@@ -4,7 +4,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Content.Ui;
 
 namespace Game.Content.Rewards;

@@ -2,11 +2,11 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Content.Rewards;
 

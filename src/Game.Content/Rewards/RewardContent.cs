@@ -1,14 +1,14 @@
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Activity.Rewards;
 using Game.Content.Audio;
 using Game.Content.Shapes;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.Login;
-using Game.Activity;
 using Game.Core;
-using Game.UI;
+using Game.Login;
+using Game.UI.Windows;
 
 namespace Game.Content.Rewards;
 

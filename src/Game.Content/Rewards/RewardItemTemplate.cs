@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Login;

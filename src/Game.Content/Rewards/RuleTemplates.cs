@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
-using Game.UI;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;

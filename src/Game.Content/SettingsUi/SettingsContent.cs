@@ -1,5 +1,5 @@
 using Engine.Assets;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Content.SettingsUi;
 

@@ -7,7 +7,7 @@ using Game.Assets;
 using Game.Content.Sprites;
 using Game.Content.Templates;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Content.SettingsUi;
 

@@ -14,7 +14,8 @@ using Game.Friends;
 using Game.Island.Scene;
 using Game.MainScene;
 using Game.Raid.Steal;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 using static Game.Content.Island.IslandModels;
 
 namespace Game.Content.Steal;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Assets;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.UI;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
 namespace Game.Content.Templates;
 

@@ -5,8 +5,9 @@ using Game.App;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Login;
-using Game.UI;
+using Game.UI.Canvases;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
 namespace Game.Content.Templates;
 

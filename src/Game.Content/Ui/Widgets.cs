@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.UI;
+using Game.UI.Canvases;
 
 namespace Game.Content.Ui;
 

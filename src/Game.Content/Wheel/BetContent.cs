@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
+using Game.Wheel.Bet;
 
 namespace Game.Content.Wheel;
 

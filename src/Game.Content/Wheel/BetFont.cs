@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Wheel;
+using Game.Wheel.Bet;
 
 namespace Game.Content.Wheel;
 

@@ -8,6 +8,8 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Content.WheelTypes;
 using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
 using static Game.Content.Wheel.WheelPaths;
 
 namespace Game.Content.Wheel;

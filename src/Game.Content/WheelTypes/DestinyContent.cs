@@ -8,8 +8,8 @@ using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.UI;
-using Game.Wheel;
+using Game.UI.Windows;
+using Game.Wheel.Destiny;
 
 namespace Game.Content.WheelTypes;
 

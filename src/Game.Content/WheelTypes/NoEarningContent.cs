@@ -4,8 +4,9 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.UI;
-using Game.Wheel;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+using Game.Wheel.NoEarnings;
 
 namespace Game.Content.WheelTypes;
 
@@ -39,7 +40,7 @@ public sealed class NoEarningContent : IContentSet
             .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(560f, 360f), panel => panel
                 .Add<UINoEarning>()
                 .Popup(PopupType.Scale)
-                .Configure(node => node.GetComponent<Game.UI.Popup>()!.showBlackMask = true)
+                .Configure(node => node.GetComponent<Game.UI.Windows.Popup>()!.showBlackMask = true)
                 .Picture(SpritePaths.Frame)
                 .Box("Text", Anchors.Stretch, new Vector2(0f, 20f), new Vector2(-70f, -120f), text => text.Label("", Style.BodySize, Style.Ink, label =>
                 {
@@ -50,5 +51,5 @@ public sealed class NoEarningContent : IContentSet
                 .Box("Close", Anchors.At(1f, 1f), new Vector2(-20f, -20f), new Vector2(64f), close => close
                     .Picture(SpritePaths.Close).Button().OnClick<UINoEarning>(panelScript => panelScript.OnClose()))
                 .Ref<UINoEarning, Text>("Text", (panelScript, text) => panelScript.context = text)
-                .Ref<UINoEarning, Game.UI.Popup>("", (panelScript, popup) => panelScript.popUp = popup));
+                .Ref<UINoEarning, Game.UI.Windows.Popup>("", (panelScript, popup) => panelScript.popUp = popup));
 }

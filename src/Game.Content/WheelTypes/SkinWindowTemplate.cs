@@ -4,8 +4,10 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 using Game.Wheel;
+using Game.Wheel.Skins;
 
 namespace Game.Content.WheelTypes;
 

@@ -8,6 +8,7 @@ using Game.Content.Audio;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Wheel;
+using Game.Wheel.Super;
 using static Game.Content.WheelTypes.SuperWheelPaths;
 
 namespace Game.Content.WheelTypes;

@@ -7,6 +7,8 @@ using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
 
 namespace Game.Content.WheelTypes;
 

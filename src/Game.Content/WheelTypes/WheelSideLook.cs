@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.Content.Ui;
 using Game.Friends;
-using Game.UI;
+using Game.UI.Widgets;
 using Game.Wheel;
 using static Game.Content.Wheel.WheelPaths;
 

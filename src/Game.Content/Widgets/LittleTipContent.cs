@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Content.Widgets;
 

@@ -6,7 +6,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Content.Widgets;
 

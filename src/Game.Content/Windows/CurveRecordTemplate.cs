@@ -1,6 +1,7 @@
 using Engine.Animation;
 using Engine.Assets;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Content.Windows;
 

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Canvases;
 
 namespace Game.Content.Windows;
 

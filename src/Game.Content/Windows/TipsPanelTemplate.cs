@@ -4,7 +4,8 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Content.Windows;
 

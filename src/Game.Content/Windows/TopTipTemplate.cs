@@ -5,8 +5,8 @@ using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.I18n;
-using Game.UI;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
 namespace Game.Content.Windows;
 

@@ -7,7 +7,8 @@ using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Friends;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 using Game.WorldMap;
 
 namespace Game.Content.WorldMap;

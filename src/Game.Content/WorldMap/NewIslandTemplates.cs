@@ -6,11 +6,11 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Sprites;
-using Game.Content.Ui;
 using Game.Content.Templates;
+using Game.Content.Ui;
 using Game.Friends;
 using Game.Social;
-using Game.UI;
+using Game.UI.Windows;
 using Game.WorldMap;
 
 namespace Game.Content.WorldMap;

@@ -2,7 +2,7 @@ extern alias Server;
 
 using System.Collections;
 using Engine.Scene;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Friends.Help;

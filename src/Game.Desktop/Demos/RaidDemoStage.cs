@@ -7,13 +7,13 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Island.Data;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Canvases;
 using Game.UI.Paths;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 

@@ -1,13 +1,13 @@
 extern alias Server;
 using System.Globalization;
 using Engine.Diagnostics;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Island.Build;
 using Game.Login;
-using Game.UI.Paths;
 using Game.MainScene;
+using Game.UI.Paths;
 using Microsoft.Extensions.DependencyInjection;
 using BotRaid = Server::LocalServer.Steal.BotRaid;
 using StealService = Server::LocalServer.Steal.StealService;
@@ -187,8 +187,8 @@ public sealed class ReviewActions(Func<GameServer?> server)
 
     private static string? OpenWindow(string argument)
     {
-        if (!Enum.TryParse<Game.UI.WinID>(argument, out var id) || !Enum.IsDefined(id)) return $"no window \"{argument}\"";
-        if (Game.UI.UIManager.Instance is not { } windows) return "there is no window manager";
+        if (!Enum.TryParse<Game.UI.Windows.WinID>(argument, out var id) || !Enum.IsDefined(id)) return $"no window \"{argument}\"";
+        if (Game.UI.Windows.UIManager.Instance is not { } windows) return "there is no window manager";
         CoroutineProxy.Start(windows.OpenWin(id));
         return null;
     }
@@ -197,11 +197,11 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int uid)) return $"not a uid: \"{argument}\"";
         if (Game.Friends.FriendMgr.Instance is not { } friends || !friends.HasFriendExceptUnion(uid)) return $"{uid} is no friend";
-        if (Game.UI.UIManager.Instance is not { } windows) return "there is no window manager";
+        if (Game.UI.Windows.UIManager.Instance is not { } windows) return "there is no window manager";
         var head = new Game.Friends.UserHeadInfo(friends.GetFriendByUid(uid));
         var visit = Game.Friends.FriendRowActions.Visit(closeApplicants: false, checkData: false);
         visit.ParseBase(head);
-        CoroutineProxy.Start(windows.OpenWin(Game.UI.WinID.UIUserInfoShow, null,
+        CoroutineProxy.Start(windows.OpenWin(Game.UI.Windows.WinID.UIUserInfoShow, null,
             new Game.Friends.UserInfoShow(head, visit, Game.Friends.FriendRowActions.Chat(uid), Game.Friends.UserCardScene.Friend, "")));
         return null;
     }

@@ -1,11 +1,12 @@
 using System.Collections;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Activity;
 

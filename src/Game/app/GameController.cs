@@ -16,7 +16,7 @@ using Game.Net;
 using Game.Net.Api;
 using Game.Net.Push;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

@@ -8,6 +8,8 @@ using Game.Login;
 using Game.Net;
 using Game.Platform;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.App;
 

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Platform.Web;
 using Game.Core;
 using Game.Wheel;
+using Game.Wheel.Bet;
 using pb;
 
 namespace Game.Assets;

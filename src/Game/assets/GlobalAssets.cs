@@ -8,6 +8,8 @@ using Game.Friends;
 using Game.Pet;
 using Game.Ranking;
 using Game.UI;
+using Game.UI.Images;
+using Game.UI.Windows;
 
 namespace Game.Assets;
 

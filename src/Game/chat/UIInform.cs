@@ -1,7 +1,7 @@
 using System.Collections;
 using Game.Assets;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Chat;
 

@@ -8,7 +8,7 @@ using Game.Assets;
 using Game.I18n;
 using Game.Net;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Core;
 

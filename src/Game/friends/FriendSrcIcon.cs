@@ -1,7 +1,7 @@
-using Engine.UI;
 using Engine.Scene;
+using Engine.UI;
 using Game.App;
-using Game.UI;
+using Game.UI.Images;
 using static Game.Friends.FriendSrcIconSprite;
 
 namespace Game.Friends;

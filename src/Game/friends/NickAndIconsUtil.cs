@@ -6,7 +6,8 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Images;
+using Game.UI.Windows;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Friends;

@@ -8,7 +8,8 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

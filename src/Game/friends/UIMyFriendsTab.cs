@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Scene;
 using Game.Chat;
 using Game.Core;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

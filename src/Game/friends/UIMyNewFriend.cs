@@ -8,6 +8,7 @@ using Game.Events.Rivalry;
 using Game.I18n;
 using Game.Platform;
 using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

@@ -10,6 +10,8 @@ using Game.I18n;
 using Game.Login;
 using Game.Ranking;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 using Game.Union;
 
 namespace Game.Friends;

@@ -11,6 +11,8 @@ using Game.I18n;
 using Game.Net;
 using Game.Platform;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 using Game.WorldMap;
 
 namespace Game.Friends;

@@ -1,5 +1,5 @@
 using Engine.Scene;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

@@ -8,6 +8,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Core;
+using Game.I18n.Parsers;
 using Game.Login;
 using Game.Platform;
 using Color = Engine.Mathematics.Color;

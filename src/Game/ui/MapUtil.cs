@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.UI.Texts;
 
 namespace Game.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Animation;
 using Engine.Scene;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;

@@ -2,7 +2,8 @@ using System.Collections;
 using Engine.Animation;
 using Engine.Routines;
 using Engine.Scene;
-using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
@@ -12,6 +13,7 @@ using Game.MainScene;
 using Game.Net;
 using Game.Net.Api;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.WorldMap;
 

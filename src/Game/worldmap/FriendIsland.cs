@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Assets;
 using Game.Core;

@@ -15,6 +15,8 @@ using Game.Island.Data;
 using Game.Island.Events;
 using Game.MainScene;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.WorldMap;
 

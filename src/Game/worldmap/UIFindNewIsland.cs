@@ -3,7 +3,8 @@ using System.Globalization;
 using Engine.Animation;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
@@ -11,7 +12,7 @@ using Game.Friends;
 using Game.I18n;
 using Game.Net;
 using Game.Social;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.WorldMap;
 

@@ -14,6 +14,7 @@ using Game.Friends;
 using Game.I18n;
 using Game.MainScene;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.WorldMap;
 

@@ -5,7 +5,7 @@ using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.Tests.Net.Push;
-using Game.UI;
+using Game.UI.Windows;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Game.Tests.Core;

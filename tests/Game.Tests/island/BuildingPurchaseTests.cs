@@ -4,7 +4,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Island.Build;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 using static Game.Tests.Island.IslandScene;
 
 namespace Game.Tests.Island;

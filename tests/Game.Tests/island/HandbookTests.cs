@@ -1,8 +1,8 @@
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Island.Build;
-using Game.Tests.Activity;
+using Game.Tests.Activity.Missions;
 
 namespace Game.Tests.Island;
 

@@ -9,7 +9,7 @@ using Game.Island.Events;
 using Game.Island.Scene;
 using Game.MainScene;
 using Game.Raid.Defence;
-using Game.UI;
+using Game.UI.Widgets;
 using static Game.Tests.Island.IslandScene;
 
 namespace Game.Tests.Island;

@@ -6,7 +6,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Island.Events;
 using Game.Island.Scene;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Island;
 

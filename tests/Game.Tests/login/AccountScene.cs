@@ -10,7 +10,8 @@ using Game.I18n;
 using Game.Login;
 using Game.Tests.Assets;
 using Game.Tests.Content;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Tests.Login;
 

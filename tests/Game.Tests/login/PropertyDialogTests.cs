@@ -5,8 +5,8 @@ using Game.Content.Navigation;
 using Game.Core;
 using Game.Login;
 using Game.MainScene;
-using Game.Tests.UI;
-using Game.UI;
+using Game.Tests.UI.Windows;
+using Game.UI.Windows;
 
 namespace Game.Tests.Login;
 

@@ -12,7 +12,7 @@ using Game.MainScene;
 using Game.Offers;
 using Game.Tests.Activity;
 using Game.Tests.AppState;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.MainScene;
 

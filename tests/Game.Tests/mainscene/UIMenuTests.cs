@@ -10,8 +10,7 @@ using Game.Content.Navigation;
 using Game.Core;
 using Game.MainScene;
 using Game.Tests.AppState;
-using Game.UI;
-using Game.Wheel;
+using Game.Wheel.Skins;
 
 namespace Game.Tests.MainScene;
 

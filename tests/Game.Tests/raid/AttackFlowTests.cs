@@ -5,7 +5,7 @@ using Game.Net;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Raid;
 

@@ -9,8 +9,8 @@ using Game.MainScene;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
-using Game.UI;
 using Game.Tests.Island;
+using Game.UI.Windows;
 using EngineCamera = Engine.Rendering.Camera;
 
 namespace Game.Tests.Raid;
@@ -33,7 +33,7 @@ internal sealed class AttackScene : IDisposable
         Camera = camera.AddComponent<GameCamera>();
         var managers = new SceneObject("GameController");
         Attack = managers.AddComponent<AttackMgr>();
-        managers.AddComponent<Game.UI.UIManager>();
+        managers.AddComponent<Game.UI.Windows.UIManager>();
         AttackIslandTemplate.Build(TemplateBuilder.Node(AttackIslandTemplate.Name)).Build();
         Island.Host.RunUntil(() => Camera.Status == CameraStatus.Play, 5f);
         Controller = AttackController.Instance!;

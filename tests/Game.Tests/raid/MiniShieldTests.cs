@@ -6,9 +6,9 @@ using Game.Core;
 using Game.Island.Build;
 using Game.Net;
 using Game.Raid.Defence;
-using Game.Tests.Activity;
+using Game.Tests.Activity.Missions;
 using Game.Tests.Island;
-using Game.UI;
+using Game.UI.Windows;
 using static Game.Tests.Island.IslandScene;
 
 namespace Game.Tests.Raid;
@@ -123,7 +123,7 @@ public sealed class MiniShieldTests : IDisposable
         Assert.False(Mask(panel).ActiveSelf);
         Assert.Equal(Row(panel, 2).miniShieldIcon, Row(panel, 2).icon!.Sprite);
         Assert.Equal(MiniShieldIconTransform.miniShieldIconPos, ((RectTransform)Row(panel, 2).icon!.Transform).AnchoredPosition);
-        Assert.Equal(1, _scene.Missions.DailyCount(Game.Activity.DailyMissionNames.USE_MINI_SHIELD));
+        Assert.Equal(1, _scene.Missions.DailyCount(Game.Activity.Missions.DailyMissionNames.USE_MINI_SHIELD));
 
         panel.HideInternal(false); // once the panel has closed, the small dome goes up over the building
         _scene.Host.StepSeconds(1f);

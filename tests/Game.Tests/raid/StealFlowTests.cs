@@ -5,7 +5,7 @@ using Game.Net;
 using Game.Raid.Staging;
 using Game.Raid.Steal;
 using Game.Tests.Core;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
 
 namespace Game.Tests.Raid;

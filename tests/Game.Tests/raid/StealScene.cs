@@ -30,7 +30,7 @@ internal sealed class StealScene : IDisposable
         camera.AddComponent<EngineCamera>();
         camera.AddComponent<Animator>().Controller = CameraAnimations.Create();
         Camera = camera.AddComponent<GameCamera>();
-        new SceneObject("GameController").AddComponent<Game.UI.UIManager>();
+        new SceneObject("GameController").AddComponent<Game.UI.Windows.UIManager>();
         StealIslandsTemplate.Build(TemplateBuilder.Node(StealIslandsTemplate.Name)).Build();
         Island.Host.RunUntil(() => Camera.Status == CameraStatus.Play, 5f);
         Controller = StealController.Instance!;

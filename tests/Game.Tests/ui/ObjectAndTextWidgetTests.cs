@@ -10,6 +10,7 @@ using Game.Island.Scene;
 using Game.Tests.Assets;
 using Game.Tests.Core;
 using Game.UI;
+using Game.UI.Texts;
 using pb;
 
 namespace Game.Tests.UI;

@@ -5,8 +5,9 @@ using Game.Content.WheelTypes;
 using Game.Core;
 using Game.MainScene;
 using Game.Raid.Steal;
-using Game.UI;
+using Game.UI.Widgets;
 using Game.Wheel;
+using Game.Wheel.Bet;
 
 namespace Game.Tests.Wheel;
 

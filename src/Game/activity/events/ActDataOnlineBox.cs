@@ -2,9 +2,9 @@ using System.Collections;
 using Game.App;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>
 /// The online box: a chain of boxes that open one after another while the player plays. The server tells the

@@ -1,6 +1,7 @@
+using Game.Activity.Unlock;
 using Game.Core;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>The version preview: shown exactly when every function is unlocked, whatever the island or the clock.</summary>
 public sealed class ActDataPreviewVersion : ActivityData

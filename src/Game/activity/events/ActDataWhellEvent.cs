@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>The wheel event: a chain of stages of results of one kind; its red dot shows while a stage reward waits.</summary>
 public sealed class ActDataWhellEvent : ActivityData

@@ -2,7 +2,7 @@ using Engine.Scene;
 using Game.Assets;
 using GameCrossItemConfig = Game.App.GameGeneralMiniLogicMgr.GameCrossItemConfig;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>One promoted game on its page: its picture from the content server.</summary>
 public sealed class GameCrossItem : ScriptBehaviour

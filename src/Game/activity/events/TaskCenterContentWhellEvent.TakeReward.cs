@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine.Tweening;
 using Game.Core;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>
 /// After a stage reward is taken: the task text counts its target and amount over to the new stage's, then the

@@ -3,15 +3,17 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.MainScene;
 using Game.Net;
-using Game.UI;
+using Game.UI.Images;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>
 /// The wheel event's panel at the top of the task tab: the event's title and colours, the time left, the shown

@@ -1,14 +1,15 @@
 using System.Collections;
 using Engine.Scene;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>
 /// The back reward the login grants ("system_reward"): its entries in the window's slots, a personal message

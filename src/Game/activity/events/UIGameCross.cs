@@ -6,10 +6,10 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Windows;
 using GameCrossItemConfig = Game.App.GameGeneralMiniLogicMgr.GameCrossItemConfig;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>
 /// The cross-promotion window: one swipeable page per promoted game with its picture, points under the pages, arrows

@@ -1,14 +1,15 @@
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>
 /// The version preview: a picture announcing the next version. It shows by itself once per player, when every

@@ -8,10 +8,10 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.MainScene;
-using Game.UI;
 using Game.Wheel;
+using Game.Wheel.Bet;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>
 /// The wheel event's progress show at the task-centre entrance: the icon of the slot that counted turns and

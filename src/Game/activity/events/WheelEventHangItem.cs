@@ -5,7 +5,7 @@ using Game.Assets;
 using Game.Core;
 using Game.MainScene;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>
 /// The one instance of a wheel-event piece hung beside the task-centre entrance, kept by the running loop: made on

@@ -1,4 +1,4 @@
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>The kinds of wheel result a wheel event collects; the event record's variant.</summary>
 public enum WheelEventId

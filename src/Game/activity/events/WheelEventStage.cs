@@ -1,6 +1,7 @@
+using Game.Activity.Rewards;
 using Game.Core;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>
 /// The stage of a wheel event that its panel shows, found from the detail: the first stage whose reward is not

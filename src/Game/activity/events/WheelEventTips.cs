@@ -9,10 +9,10 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Images;
 using Game.Wheel;
 
-namespace Game.Activity;
+namespace Game.Activity.Events;
 
 /// <summary>
 /// The wheel event's progress tip beside the task-centre entrance: it unrolls, names the event and counts its

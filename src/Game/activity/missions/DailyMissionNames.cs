@@ -1,4 +1,4 @@
-namespace Game.Activity;
+namespace Game.Activity.Missions;
 
 /// <summary>The daily mission keys features record; their spelling is the server's.</summary>
 public static class DailyMissionNames

@@ -1,8 +1,9 @@
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Shop;
 
-namespace Game.Activity;
+namespace Game.Activity.Missions;
 
 /// <summary>One daily task of today's list: its id, reward, target and progress, and whether its reward was taken.</summary>
 public sealed class DailyTaskData : IComparable<DailyTaskData>

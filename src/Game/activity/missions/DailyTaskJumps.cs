@@ -1,4 +1,6 @@
 using System.Collections;
+using Game.Activity.TaskCenter;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Events.Rivalry;
 using Game.Friends;
@@ -6,9 +8,9 @@ using Game.I18n;
 using Game.MainScene;
 using Game.Shop;
 using Game.Social;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Missions;
 
 /// <summary>
 /// Where a daily task's go button leads, by task id: a jump, a window, a camera move or the task's toast. Gated

@@ -1,8 +1,9 @@
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 
-namespace Game.Activity;
+namespace Game.Activity.Missions;
 
 /// <summary>The current main mission: a step of the long chain the server hands out one at a time.</summary>
 public sealed class MainMissionData

@@ -5,12 +5,13 @@ using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Activity.TaskCenter;
 using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.MainScene;
 
-namespace Game.Activity;
+namespace Game.Activity.Missions;
 
 /// <summary>
 /// The banner beside the task entrance that names the current main mission and shows its progress, flashing an

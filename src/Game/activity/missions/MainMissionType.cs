@@ -1,4 +1,4 @@
-namespace Game.Activity;
+namespace Game.Activity.Missions;
 
 /// <summary>The main mission types features record, each with the condition key its records carry.</summary>
 public static class MainMissionType

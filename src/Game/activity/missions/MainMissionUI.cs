@@ -4,13 +4,15 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Offers;
 using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Missions;
 
 /// <summary>
 /// The main-mission panel at the top of the task tab: name, description, target, progress bar, rewards and one

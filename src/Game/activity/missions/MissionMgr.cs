@@ -1,10 +1,11 @@
 using System.Collections;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Net;
 using Game.Union;
 
-namespace Game.Activity;
+namespace Game.Activity.Missions;
 
 /// <summary>
 /// The player's missions of the current server day: the daily tasks with their progress, the day box paid once

@@ -2,12 +2,14 @@ using System.Collections;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Missions;
 
 /// <summary>
 /// One row of the daily tasks: title, description, reward, progress bar and counter, the multiplier badge and one

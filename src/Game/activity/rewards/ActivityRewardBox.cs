@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.Skeletal;
 using Game.Core;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// One treasure box of the activity reward window: the reward's preview item, its amount ("Num", shown once the box

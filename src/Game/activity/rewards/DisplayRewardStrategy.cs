@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// How a phase of the reward window brings its items in and takes them out: the items are revealed one after

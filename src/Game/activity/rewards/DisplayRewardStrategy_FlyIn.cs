@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>Items fly out of the reward box to their anchors and back into it one after another, the box shrinking last.</summary>
 public sealed class DisplayRewardStrategy_FlyIn(SceneObject itemTemplate, UIDisplayReward window) : DisplayRewardStrategy(itemTemplate, window)

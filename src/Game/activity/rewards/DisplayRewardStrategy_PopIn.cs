@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Scene;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>Items appear on their anchors at once and leave with their own leaving animation.</summary>
 public sealed class DisplayRewardStrategy_PopIn(SceneObject itemTemplate, UIDisplayReward window) : DisplayRewardStrategy(itemTemplate, window)

@@ -6,7 +6,7 @@ using Engine.Tweening;
 using Game.Core;
 using Game.UI;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>Items appear on their anchors with their icon growing in, and shrink away together.</summary>
 public sealed class DisplayRewardStrategy_ScaleIn(SceneObject itemTemplate, UIDisplayReward window) : DisplayRewardStrategy(itemTemplate, window)

@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>A choose-N offer: the player picks <see cref="canSelectNum"/> entries and the feature claims them.</summary>
 public sealed class OptionalRewardData

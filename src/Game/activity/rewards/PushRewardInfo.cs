@@ -1,6 +1,6 @@
 using Game.Login;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>One pushed reward entry: where its icon flies and what runs when the player takes it.</summary>
 public sealed class PushRewardInfo

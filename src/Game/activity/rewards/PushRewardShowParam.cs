@@ -1,7 +1,7 @@
 using Game.App;
 using Game.Login;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>One show of the pushed-reward window: up to <see cref="MaxMergeCount"/> entries and the task that shows them.</summary>
 public sealed class PushRewardShowParam

@@ -10,7 +10,7 @@ using Game.Assets;
 using Game.Core;
 using Game.Login;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// Coins, diamonds or energy being collected: bursts of small reward models fly from a start point to a HUD

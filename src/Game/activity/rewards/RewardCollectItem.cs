@@ -7,7 +7,7 @@ using Game.App;
 using Game.Core;
 using Game.UI;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// One flying reward model of the collect effect: after a random start delay it flies along the "rewardFly" curve

@@ -2,7 +2,7 @@ using System.Collections;
 using Game.Core;
 using Game.Login;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// A reward bundle: the ordered entries of what the server grants. Entries are held by reference: the list

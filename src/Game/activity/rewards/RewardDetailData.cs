@@ -3,7 +3,7 @@ using Game.App;
 using Game.Core;
 using Game.Login;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// One reward entry: a player property by its key, which item of that kind (the parameter), an amount that may be

@@ -6,9 +6,9 @@ using Game.Events.Trade;
 using Game.I18n;
 using Game.Login;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// One display of a server reward answer: the bundle to show, the new absolute property totals and the

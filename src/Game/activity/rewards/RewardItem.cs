@@ -5,12 +5,12 @@ using Engine.Animation;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
-using Game.UI;
 using Game.Core;
 using Game.Login;
 using Game.Pet;
+using Game.UI;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// One reward shown in a reward phase or a pushed-reward slot: the icon under "Root/Image", the amount under

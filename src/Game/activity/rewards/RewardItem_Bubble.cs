@@ -6,7 +6,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Login;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>The bubble item of several rewards and of the optional choice: it can be chosen by a tap.</summary>
 public sealed class RewardItem_Bubble : RewardItem

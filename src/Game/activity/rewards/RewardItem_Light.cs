@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Game.Login;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>The single-reward item: a light behind the icon; alone in its phase it grows and its amount moves below.</summary>
 public sealed class RewardItem_Light : RewardItem

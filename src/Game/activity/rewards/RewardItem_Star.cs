@@ -1,6 +1,6 @@
 using Game.Login;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>The reward-box item: it flies out of the box, with a star behind it.</summary>
 public sealed class RewardItem_Star : RewardItem

@@ -9,10 +9,10 @@ using Game.Guide;
 using Game.I18n;
 using Game.Login;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// Shows rewards: one display at a time in the reward window, the others queued for it; the totals of answers

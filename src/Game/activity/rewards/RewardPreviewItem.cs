@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Login;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// The small reward view of feature windows: an icon and an amount ("x{0}"). Keys can have their own sprite

@@ -1,4 +1,4 @@
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>A target on a progress bar: the value to reach and its reward. Features derive their own target kinds.</summary>
 public class RewardTargetData(int value)

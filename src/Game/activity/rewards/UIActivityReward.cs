@@ -5,9 +5,9 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// The rewards of a lottery-like event as treasure boxes that open one after another: one reward in the large box,

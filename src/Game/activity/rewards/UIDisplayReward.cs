@@ -13,8 +13,10 @@ using Game.Login;
 using Game.MainScene;
 using Game.Shop;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// The reward window. One display runs through its phases (VIP days, guard cards, common rewards, guard-card

@@ -2,9 +2,9 @@ using System.Collections;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// The small gain window of pushed rewards: up to six entries on the slots of "RewardRoot/RewardTop" and

@@ -1,7 +1,7 @@
 using Engine.UI;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// A title, a tip and a row of rewards. With a confirm callback the confirm button shows and runs it before closing;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>A rule line, numbered or not.</summary>
 public sealed class UIRuleDetailItem : ScriptBehaviour

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// A ranked rule row: an inner text (hidden for good once empty) and as many preview items as the rewards need,

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>A rule row of a title and the rewards that go with it, in the row's fixed preview items.</summary>
 public sealed class UIRuleRewardItem : ScriptBehaviour

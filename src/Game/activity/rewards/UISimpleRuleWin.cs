@@ -4,9 +4,9 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Rewards;
 
 /// <summary>
 /// A rule text in a window: opened with a text key prefix, it shows the texts of that prefix ("Rule0", "Rule1", ...)

@@ -1,8 +1,10 @@
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Net;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>
 /// The daily sign-in ("CumuReward"): eight day rewards, one claimable per server day, the next each day. Loads

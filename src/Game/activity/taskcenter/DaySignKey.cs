@@ -1,4 +1,4 @@
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>The once-a-day marks two union features keep.</summary>
 public static class DaySignKey

@@ -2,7 +2,7 @@ using System.Globalization;
 using Game.Core;
 using Game.Login;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>Once-a-day marks of the player, by the device's own local date "yyyy-MM-dd".</summary>
 public sealed class DaySignUtils : ObjectSingleton<DaySignUtils>

@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>The newbie sign-in's record: the server's day list turned into one record for today; a dot while today is not claimed.</summary>
 public sealed class NewbieLoginActivityData : ActivityData

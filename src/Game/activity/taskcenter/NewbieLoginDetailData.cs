@@ -1,6 +1,7 @@
+using Game.Activity.Rewards;
 using Game.Core;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>One day of the newbie sign-in: the offers for it, its default reward, the one chosen, and whether it was claimed.</summary>
 public sealed class NewbieLoginDetailData

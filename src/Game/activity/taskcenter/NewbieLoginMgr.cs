@@ -1,11 +1,11 @@
 using System.Collections;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Login;
 using Game.Net;
-using Game.UI;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>
 /// The newbie sign-in: today's state, the claim of today's reward, the choice of tomorrow's, and, at game start,

@@ -1,8 +1,9 @@
 using Engine.Scene;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.I18n;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>One reward the newbie sign-in offers for tomorrow (or the one chosen, shown only): its preview, its choose button and a tip.</summary>
 public sealed class NewbieLoginRewardSelectItem : ScriptBehaviour

@@ -1,8 +1,9 @@
 using Engine.Tweening;
 using Engine.UI;
+using Game.Activity.Events;
 using Game.Guide;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>
 /// The wheel event's panel at the top of the task tab: collapsed on every showing, grown once its detail is back

@@ -2,13 +2,15 @@ using System.Collections;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
+using Game.Activity.Missions;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
 using Game.Net;
 using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>
 /// The task tab of the task centre: the wheel event's panel, the main-mission panel, the day's task rows (claimable first) and the day box,

@@ -1,13 +1,14 @@
 using System.Collections;
 using Engine.Scene;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Login;
 using Game.Net;
 using Game.Offers;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>
 /// The task centre's daily sign-in tab: the eight days with today's claim button, and the extra coins players from

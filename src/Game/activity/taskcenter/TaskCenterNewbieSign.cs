@@ -2,11 +2,12 @@ using System.Collections;
 using Engine.Animation;
 using Engine.Scene;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>
 /// The task centre's newbie sign-in tab: today's reward and its claim, tomorrow's offers (or the offer chosen, or

@@ -1,4 +1,4 @@
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>The tab the task centre opens on.</summary>
 public sealed class TaskCenterOpenParam(UITaskCenter.TabType tabType)

@@ -1,9 +1,10 @@
 using Engine.Scene;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.Core;
 using Game.I18n;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>One day of the daily sign-in: its day text, the day's reward icon and amount, and the done mark.</summary>
 public sealed class TaskSignItem : ScriptBehaviour

@@ -1,12 +1,15 @@
 using System.Collections;
 using Engine.Scene;
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Guide;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.TaskCenter;
 
 /// <summary>
 /// The task centre: a tab bar over six contents, each bound to one activity of the activity centre. Only the tabs

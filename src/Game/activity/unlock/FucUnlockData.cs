@@ -1,6 +1,6 @@
 using Game.I18n;
 
-namespace Game.Activity;
+namespace Game.Activity.Unlock;
 
 /// <summary>One lockable function: its id (also an activity id), the stars it needs and its 1-based bit in the unlock mask.</summary>
 public sealed class FucUnlockData(string id, int star, int index)

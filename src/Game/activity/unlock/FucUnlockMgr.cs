@@ -1,15 +1,16 @@
 using System.Collections;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.MainScene;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
 using Google.Protobuf;
 
-namespace Game.Activity;
+namespace Game.Activity.Unlock;
 
 /// <summary>
 /// The functions that open one after the other as the player's stars grow. The table lists them in unlock order,

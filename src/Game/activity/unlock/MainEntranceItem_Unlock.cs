@@ -1,11 +1,11 @@
 using Engine.Scene;
 using Engine.UI;
-using Game.UI;
 using Game.Core;
 using Game.I18n;
 using Game.MainScene;
+using Game.UI;
 
-namespace Game.Activity;
+namespace Game.Activity.Unlock;
 
 /// <summary>
 /// The main-screen entrance of the function unlock: the next function's name and stars, and a ready effect while

@@ -1,10 +1,12 @@
 using System.Collections;
 using Engine.UI;
+using Game.Activity.TaskCenter;
 using Game.Core;
 using Game.I18n;
 using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Activity;
+namespace Game.Activity.Unlock;
 
 /// <summary>The lock window of a function: its picture, name, the stars it needs and its story; the current function without a parameter.</summary>
 public sealed class UIFucUnlock : UIWin

@@ -8,9 +8,10 @@ using Game.Guide;
 using Game.I18n;
 using Game.MainScene;
 using Game.UI;
-using static Game.Activity.PushRewardInfo;
+using Game.UI.Windows;
+using static Game.Activity.Rewards.PushRewardInfo;
 
-namespace Game.Activity;
+namespace Game.Activity.Unlock;
 
 /// <summary>
 /// The unlock animation of the current function: its picture and name fade in; the unlock button asks the server,

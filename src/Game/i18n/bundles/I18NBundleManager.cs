@@ -1,7 +1,8 @@
 using System.Collections;
 using Game.Core;
+using Game.I18n.Retrievers;
 
-namespace Game.I18n;
+namespace Game.I18n.Bundles;
 
 /// <summary>One loaded locale bundle: fetched by its retriever, unpacked by its kind, answering queries over it.</summary>
 public class I18NBundleManager(I18NResBundleConfigItem? config = null) : IDisposable

@@ -1,6 +1,7 @@
 using Game.Core;
+using Game.I18n.Parsers;
 
-namespace Game.I18n;
+namespace Game.I18n.Bundles;
 
 /// <summary>A locale's bundle entries: the normal ones by name (in the order first named), the patches in file order.</summary>
 public sealed class I18NLocalBundleConf

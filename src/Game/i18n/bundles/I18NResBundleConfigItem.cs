@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.I18n.Parsers;
 
-namespace Game.I18n;
+namespace Game.I18n.Bundles;
 
 /// <summary>
 /// One bundle entry of a locale's meta configuration: where the bundle lies, how it is fetched and

@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine.Assets;
 using Game.Core;
+using Game.I18n.Res;
 
-namespace Game.I18n;
+namespace Game.I18n.Bundles;
 
 /// <summary>
 /// An engine asset bundle as a locale bundle: opened from a temporary file (from memory when the file

@@ -1,6 +1,8 @@
 using System.Collections;
+using Game.I18n.Parsers;
+using Game.I18n.Res;
 
-namespace Game.I18n;
+namespace Game.I18n.Bundles;
 
 /// <summary>
 /// What the zip and asset-bundle kinds share: the meta configuration, an entry "_package" with the

@@ -1,4 +1,4 @@
-namespace Game.I18n;
+namespace Game.I18n.Bundles;
 
 /// <summary>The three kinds of resource bundle by unpacker type (exact case).</summary>
 public static class I18NResourceBundleFactory

@@ -1,6 +1,7 @@
 using Game.Core;
+using Game.I18n.Parsers;
 
-namespace Game.I18n;
+namespace Game.I18n.Bundles;
 
 /// <summary>A bundle's meta configuration by query key and by entry path; the first item of a name, and of a path, wins.</summary>
 public sealed class I18NResourceBundleMetaInfo

@@ -1,4 +1,6 @@
-namespace Game.I18n;
+using Game.I18n.Parsers;
+
+namespace Game.I18n.Bundles;
 
 /// <summary>One item of a bundle's own meta configuration: a query key, the entry path inside the bundle and a resource type.</summary>
 public sealed class I18NResourceBundleMetaInfoItem

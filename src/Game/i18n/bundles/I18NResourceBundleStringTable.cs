@@ -1,6 +1,8 @@
 using System.Collections;
+using Game.I18n.Parsers;
+using Game.I18n.Res;
 
-namespace Game.I18n;
+namespace Game.I18n.Bundles;
 
 /// <summary>A string-table bundle: a key=value text file, answering texts by key.</summary>
 public sealed class I18NResourceBundleStringTable : II18NResourceBundle

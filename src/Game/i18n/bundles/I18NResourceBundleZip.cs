@@ -1,8 +1,9 @@
 using System.Collections;
 using System.IO.Compression;
 using Game.Core;
+using Game.I18n.Res;
 
-namespace Game.I18n;
+namespace Game.I18n.Bundles;
 
 /// <summary>
 /// A zip bundle: the archive is extracted into its own folder under the zip scratch folder, one

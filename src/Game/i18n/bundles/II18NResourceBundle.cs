@@ -1,6 +1,7 @@
 using System.Collections;
+using Game.I18n.Res;
 
-namespace Game.I18n;
+namespace Game.I18n.Bundles;
 
 /// <summary>
 /// The unpacked content of one locale bundle file, answering typed queries by key. Answers of the

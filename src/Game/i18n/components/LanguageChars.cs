@@ -2,7 +2,7 @@ using System.Text;
 using Engine.Scene;
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Components;
 
 /// <summary>
 /// A developer tool: the character sets some languages' fonts are built from. When it starts it writes the

@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.I18n;
+namespace Game.I18n.Components;
 
 /// <summary>A picture written into the template per language; without the current language, the first one.</summary>
 public sealed class LanguageEmbededSprite : ScriptBehaviour

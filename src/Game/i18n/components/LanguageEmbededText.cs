@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.I18n;
+namespace Game.I18n.Components;
 
 /// <summary>A short text written into the template per language: language, text, language, text ...; English is the fall-back.</summary>
 public sealed class LanguageEmbededText : ScriptBehaviour

@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Components;
 
 /// <summary>
 /// The console's language drop-down: the edition's languages, set to the current one. Choosing another stores

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.I18n;
+namespace Game.I18n.Components;
 
 /// <summary>A size or scale with a value per language; a language without one keeps the template's value.</summary>
 public sealed class LocalizationFloat : ScriptBehaviour

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.I18n;
+namespace Game.I18n.Components;
 
 /// <summary>Swaps the text's font for the localised one, once localisation is ready.</summary>
 public sealed class LocalizationFont : ScriptBehaviour

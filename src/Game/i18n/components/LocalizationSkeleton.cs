@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.Skeletal;
 using Game.Assets;
 
-namespace Game.I18n;
+namespace Game.I18n.Components;
 
 /// <summary>A skeleton animation in the current language, from the locale bundles; without one the template's stays.</summary>
 public sealed class LocalizationSkeleton : ScriptBehaviour

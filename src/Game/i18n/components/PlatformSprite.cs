@@ -1,6 +1,6 @@
 using Game.Assets;
 
-namespace Game.I18n;
+namespace Game.I18n.Components;
 
 /// <summary>A picture of the current edition, from the locale bundles only: without one the template's picture stays.</summary>
 public sealed class PlatformSprite : VariantSprite

@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Assets;
 
-namespace Game.I18n;
+namespace Game.I18n.Components;
 
 /// <summary>
 /// A picture that follows the language or the edition: taken from the locale bundles when they have it,

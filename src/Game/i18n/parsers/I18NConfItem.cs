@@ -1,4 +1,4 @@
-namespace Game.I18n;
+namespace Game.I18n.Parsers;
 
 /// <summary>One parsed entry of a localisation meta configuration: its key/value texts in the order read.</summary>
 public sealed class I18NConfItem

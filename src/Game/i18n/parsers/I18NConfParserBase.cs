@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Parsers;
 
 /// <summary>What the text formats share: bytes read as UTF-8 text, and entries filled pair by pair.</summary>
 public abstract class I18NConfParserBase : II18NConfParser

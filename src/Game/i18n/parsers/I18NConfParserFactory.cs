@@ -1,6 +1,6 @@
 using Google.Protobuf.Reflection;
 
-namespace Game.I18n;
+namespace Game.I18n.Parsers;
 
 /// <summary>The four meta-configuration parsers by type name (exact case).</summary>
 public static class I18NConfParserFactory

@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Parsers;
 
 /// <summary>
 /// "json": a root array gives one entry per element, a root object one entry per member (the member's

@@ -1,4 +1,4 @@
-namespace Game.I18n;
+namespace Game.I18n.Parsers;
 
 /// <summary>
 /// "properties": key=value lines; each line's value is one entry of "key:value" pairs separated by ";"

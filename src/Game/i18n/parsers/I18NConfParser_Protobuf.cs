@@ -4,7 +4,7 @@ using Game.Core;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 
-namespace Game.I18n;
+namespace Game.I18n.Parsers;
 
 /// <summary>
 /// "pbbytes": one protocol-buffer message of the given type whose repeated field <c>ary</c> holds the

@@ -1,7 +1,7 @@
 using System.Xml;
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Parsers;
 
 /// <summary>"xml": each child element of the document element is one entry of its attributes. No DTD is read.</summary>
 public sealed class I18NConfParser_Xml : I18NConfParserBase

@@ -1,4 +1,4 @@
-namespace Game.I18n;
+namespace Game.I18n.Parsers;
 
 /// <summary>Reads a value of an entry's container by key, as text.</summary>
 public delegate string I18NConfValueRetriever(object container, string key);

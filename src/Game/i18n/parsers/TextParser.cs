@@ -1,7 +1,7 @@
 using System.Text;
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Parsers;
 
 /// <summary>
 /// The key=value text format of the language files, the string-table bundles and the per-language

@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Res;
 
 /// <summary>
 /// Which localised resource each handed-out object came from, by the object's identity, so that handing

@@ -1,6 +1,6 @@
 using Engine.Assets;
 
-namespace Game.I18n;
+namespace Game.I18n.Res;
 
 /// <summary>"assetBundle": the file opened as an engine asset bundle, unloaded with everything taken from it when the resource goes.</summary>
 public sealed class I18NResAssetBundle : I18NResWWW

@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Game.I18n;
+namespace Game.I18n.Res;
 
 /// <summary>"audio": an audio clip of the file, its format told by its header (the engine decodes WAV).</summary>
 public sealed class I18NResAudio : I18NResWWW

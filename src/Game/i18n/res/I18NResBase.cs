@@ -1,6 +1,7 @@
 using Game.Core;
+using Game.I18n.Bundles;
 
-namespace Game.I18n;
+namespace Game.I18n.Res;
 
 /// <summary>A resource backed by an extracted file: read on first parse, the parsed object kept; its bytes by default.</summary>
 public class I18NResBase : II18NRes

@@ -1,4 +1,4 @@
-namespace Game.I18n;
+namespace Game.I18n.Res;
 
 /// <summary>Makes resources by type name (exact case) and knows which file extension gives which type.</summary>
 public static class I18NResFactory

@@ -1,4 +1,6 @@
-namespace Game.I18n;
+using Game.I18n.Bundles;
+
+namespace Game.I18n.Res;
 
 /// <summary>An object an engine asset bundle already loaded; it stays in its bundle's cache until the bundle goes.</summary>
 public sealed class I18NResInAssetBundle(string name, II18NResourceBundle bundle, object? cachedObject) : II18NRes

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Game.I18n;
+namespace Game.I18n.Res;
 
 /// <summary>"sprite": a sprite over the whole decoded picture, pivot at its centre.</summary>
 public sealed class I18NResSprite : I18NResWWW

@@ -1,7 +1,7 @@
 using System.Text;
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Res;
 
 /// <summary>"text": the file's whole text (encoding from a byte-order mark, else UTF-8), read once.</summary>
 public sealed class I18NResTextChunk : I18NResBase

@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Res;
 
 /// <summary>"texture": the decoded picture as a texture.</summary>
 public class I18NResTexture : I18NResWWW

@@ -1,4 +1,4 @@
-namespace Game.I18n;
+namespace Game.I18n.Res;
 
 /// <summary>The resource type names of bundle meta configurations and the extension table.</summary>
 public static class I18NResType

@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Res;
 
 /// <summary>
 /// The kinds the engine decodes (pictures, sounds, asset bundles): every parse reads the file again and

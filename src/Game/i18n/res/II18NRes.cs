@@ -1,4 +1,6 @@
-namespace Game.I18n;
+using Game.I18n.Bundles;
+
+namespace Game.I18n.Res;
 
 /// <summary>
 /// One file of an unpacked locale bundle turned into what a query returns. It counts the objects handed

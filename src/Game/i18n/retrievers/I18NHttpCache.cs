@@ -1,7 +1,7 @@
 using Game.Assets;
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Retrievers;
 
 /// <summary>The localisation's link to the download cache, which it shares with the picture downloads.</summary>
 public sealed class I18NHttpCache : ObjectSingleton<I18NHttpCache>

@@ -1,4 +1,4 @@
-namespace Game.I18n;
+namespace Game.I18n.Retrievers;
 
 /// <summary>The retrievers by retriever type ("auto" is resolved before a retriever is asked for).</summary>
 public static class I18NResourceRetrieverFactory

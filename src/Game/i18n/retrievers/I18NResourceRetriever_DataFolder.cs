@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Hosting;
 
-namespace Game.I18n;
+namespace Game.I18n.Retrievers;
 
 /// <summary>A file of the game's own data folder, which exists in an editor run only; elsewhere it answers failure.</summary>
 public sealed class I18NResourceRetriever_DataFolder(int retryTimes) : I18NResourceRetriever_WWW(retryTimes)

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Assets;
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Retrievers;
 
 /// <summary>A built-in text resource, read in one step; the cache flag plays no part.</summary>
 public sealed class I18NResourceRetriever_ResourcesFolder : II18NResourceRetriever

@@ -4,7 +4,7 @@ using Engine.Platform.Web;
 using Engine.Routines;
 using Game.Core;
 
-namespace Game.I18n;
+namespace Game.I18n.Retrievers;
 
 /// <summary>
 /// The web retriever: a GET with retries, abandoned after 20 seconds without progress, optionally read

@@ -2,11 +2,11 @@ using System.Collections;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Adventure;
 

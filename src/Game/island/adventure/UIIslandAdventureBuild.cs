@@ -5,7 +5,7 @@ using Game.Assets;
 using Game.Core;
 using Game.Island.Data;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Adventure;
 

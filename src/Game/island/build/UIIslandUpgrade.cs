@@ -11,7 +11,7 @@ using Game.Core;
 using Game.Guide;
 using Game.I18n;
 using Game.Island.Events;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Build;
 

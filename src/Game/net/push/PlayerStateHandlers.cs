@@ -1,4 +1,5 @@
 using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Chat;
 using Game.Core;
@@ -7,7 +8,7 @@ using Game.Island.Data;
 using Game.Island.Scene;
 using Game.Shop;
 using Game.Social;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
 
 namespace Game.Net.Push;

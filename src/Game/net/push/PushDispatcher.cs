@@ -1,4 +1,5 @@
 using Game.Activity;
+using Game.Activity.Missions;
 using Game.Cards;
 using Game.Core;
 using Game.Dungeon;

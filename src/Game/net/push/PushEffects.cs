@@ -3,7 +3,7 @@ using Engine.Platform.Services;
 using Game.Chat;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Net.Push;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Chat;
 using Game.Core;

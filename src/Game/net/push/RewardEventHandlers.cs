@@ -1,5 +1,4 @@
-using Game.Friends.Help;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Chat;
 using Game.Core;
@@ -7,6 +6,7 @@ using Game.Events.Minigames;
 using Game.Events.Rivalry;
 using Game.Events.Trade;
 using Game.Friends;
+using Game.Friends.Help;
 using Game.Login;
 using Game.Offers;
 using Game.Platform;

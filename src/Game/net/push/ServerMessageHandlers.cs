@@ -1,10 +1,10 @@
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Chat;
 using Game.Core;
 using Game.Events.Minigames;
 using Game.I18n;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Net.Push;
 

@@ -5,7 +5,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Assets;
 using Game.Core;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>
 /// Lays three containers out against the screen at the first frame: one against the height, one against the

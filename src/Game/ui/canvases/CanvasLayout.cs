@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>
 /// Puts a window, when it is made, under one layer canvas of the game canvas, keeping its local placement,

@@ -5,7 +5,7 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>The persistent global canvas that hosts what must survive scene loads (the toasts).</summary>
 public static class CanvasSingleton

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>
 /// Gives a top-level canvas its draw order from the fixed order table. The game canvas stays on the default

@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>Scales a full-screen picture, when it is made, so that it still covers screens of unusual shape.</summary>
 public sealed class FullScreenScaler : ScriptBehaviour

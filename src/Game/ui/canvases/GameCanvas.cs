@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>
 /// The game canvas of the main scene: seven layer canvases from the world to the top layer, and three

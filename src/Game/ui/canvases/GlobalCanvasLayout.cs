@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>Moves its object, when it is made, under the global canvas, keeping its local placement.</summary>
 public sealed class GlobalCanvasLayout : ScriptBehaviour

@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>Whether the pointer lies strictly inside the on-screen parallelogram spanned by O, A and B.</summary>
 public sealed class PointerInChecker : ScriptBehaviour

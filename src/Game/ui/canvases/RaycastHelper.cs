@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>Turns a finger tap on this 3D object into a click, unless input is held off or the tap landed on the UI.</summary>
 public sealed class RaycastHelper : ScriptBehaviour

@@ -2,7 +2,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>
 /// The safe area of the screen, taken once for all components: the whole screen, so there is no danger

@@ -1,6 +1,6 @@
 using Game.App;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>
 /// The arithmetic of screen adaptation against the reference resolution (<see cref="Config.ReferenceResolution"/>,

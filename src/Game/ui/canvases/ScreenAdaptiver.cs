@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>Makes the canvas scaler of its object match the height on screens wider than the reference, else the width.</summary>
 public sealed class ScreenAdaptiver : ScriptBehaviour

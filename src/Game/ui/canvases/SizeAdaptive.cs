@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>Shrinks sizes on screens narrower than 2:3.</summary>
 public static class SizeAdaptive

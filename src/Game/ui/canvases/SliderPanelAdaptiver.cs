@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 
-namespace Game.UI;
+namespace Game.UI.Canvases;
 
 /// <summary>
 /// Sets a panel's edge offsets once, between those laid out for a tall phone screen and the target values

@@ -1,6 +1,6 @@
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Images;
 
 /// <summary>Whether atlases keep their alpha in a separate texture, per platform the build is made for.</summary>
 public static class AlphaSplitSettings

@@ -9,7 +9,7 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Images;
 
 /// <summary>
 /// Takes the middle of a nine-sliced panel out of its image and draws it as a quad of its own under the

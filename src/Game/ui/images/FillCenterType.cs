@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Images;
 
 /// <summary>Which centre template and material set-up a <see cref="FillCenter"/> uses. The values are the templates' own.</summary>
 public enum FillCenterType

@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Images;
 
 /// <summary>
 /// The game's image: an atlas sprite whose alpha lies in a separate texture draws with the split-alpha material.

@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Images;
 
 /// <summary>
 /// The alpha textures of split-alpha atlases. An atlas texture named N pairs with the alpha texture named

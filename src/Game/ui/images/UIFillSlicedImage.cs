@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Images;
 
 public enum SliceFillMethod
 {

@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Images;
 
 /// <summary>
 /// Binds the image on its object to one key of the tables a feature broadcasts as "updateData": the key's sprite,

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>A text that shortens itself with an ellipsis to fit a width, keeping the full text.</summary>
 public sealed class EllipsisOnOverflowText : ScriptBehaviour

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>After any font texture is rebuilt, tells every active text once (late in the frame) to build its mesh again.</summary>
 public sealed class FontTextureRebuilt : ScriptBehaviour

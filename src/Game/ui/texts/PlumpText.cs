@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.I18n;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>A text drawn thick: each child carries a copy, stacked a little lower than the next.</summary>
 public sealed class PlumpText : ScriptBehaviour

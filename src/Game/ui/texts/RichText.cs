@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>
 /// A text with inline icons ("&lt;icon name=N w=2 n=Event p=Param/&gt;") and underlined runs

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Mathematics;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>One icon or one underline bar of a rich text: where its image goes and what a click there reports.</summary>
 public sealed class RichTextImageInfo

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>Pairs material tags (innermost first) and gives the tags they describe; unmatched tags are ignored.</summary>
 public sealed partial class RichTextParser

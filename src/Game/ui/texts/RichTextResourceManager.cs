@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>The pool of image objects that rich texts place as icons, bars and click areas; objects are never destroyed by it.</summary>
 public sealed class RichTextResourceManager : ObjectSingleton<RichTextResourceManager>

@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>The kinds of pooled object a rich text places.</summary>
 public enum RichTextResourceType

@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>A run of characters (first and last index) covered by a tag of the text.</summary>
 public abstract class RichTextTag

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>Reads one opening material tag: "underline" gives an underline tag; names starting with "#" and others give none.</summary>
 public sealed partial class RichTextTagParser

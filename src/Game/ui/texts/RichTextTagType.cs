@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>The kinds of rich-text tag this system draws.</summary>
 public enum RichTextTagType

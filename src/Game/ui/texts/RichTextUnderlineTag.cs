@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>An underline: a bar of its colour and height under each line of its run, optionally clickable.</summary>
 public sealed class RichTextUnderlineTag : RichTextTag

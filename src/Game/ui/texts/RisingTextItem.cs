@@ -3,9 +3,9 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>A gained amount that rises a short way and fades out, coloured for coins or for other properties.</summary>
 public sealed class RisingTextItem : ScriptBehaviour

@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>Fills "{key}" placeholders of a template text from a table, one entry after another.</summary>
 public static class StringTemplate

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Texts;
 
 /// <summary>
 /// Colours a text with a gradient (each glyph top to bottom, or across the whole text) and can lay it on

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>Pins its first child to a vertex of its graphic: the one at (vertex count − 7), each time the mesh is rebuilt with 8 or more.</summary>
 public sealed class Bling : BaseMeshEffect

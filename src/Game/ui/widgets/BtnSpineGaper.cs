@@ -3,7 +3,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.Skeletal;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>Plays a button's skeletal animation once, then holds it still for a pause, over and over.</summary>
 public sealed class BtnSpineGaper : ScriptBehaviour

@@ -6,7 +6,7 @@ using Engine.Scene;
 using Game.App;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// A button in the 3D scene, hit by a ray from the pointer: a click needs both the press and the

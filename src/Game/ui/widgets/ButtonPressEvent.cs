@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>Raised when a UI element is pressed.</summary>
 public sealed class ButtonPressEvent

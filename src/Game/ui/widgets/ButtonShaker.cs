@@ -6,7 +6,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>A button's own pulse (no red dot needed; the first comes after <see cref="gap"/> seconds) or appear pop.</summary>
 public sealed class ButtonShaker : ScriptBehaviour

@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// A button that cools down after each click: by default it is disabled and greyed for the cool-down,

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Game.App;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>Hides its object at its first frame while the share entries are hidden.</summary>
 public sealed class DeactiveOnAppVerify : ScriptBehaviour

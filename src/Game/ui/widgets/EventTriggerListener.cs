@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>Callbacks for the UI's pointer and selection notifications on any UI object, each given the object.</summary>
 public sealed class EventTriggerListener : UIBehaviour,

@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>An image that fades in and out between two alphas, optionally showing and hiding its object with the fade.</summary>
 public sealed class FadeImage : ScriptBehaviour

@@ -9,7 +9,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.App;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// A tag hanging on a rope from the top of a window, swinging gently. It drops down beside the window when

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>Aligns a row's content to the top when its text is as tall as the row or taller, else to the middle; decided once.</summary>
 public sealed class HorizontalLayoutContent : ScriptBehaviour

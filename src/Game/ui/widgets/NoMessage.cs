@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>An empty list's placeholder: a picture and a one-line message in a frame that grows in fixed steps.</summary>
 public sealed class NoMessage : ScriptBehaviour

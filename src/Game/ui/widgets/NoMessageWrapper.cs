@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Game.Core;
 using Engine.Scene;
 using Engine.UI;
 using Game.Assets;
+using Game.Core;
 using Game.I18n;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Stands in a window's template, hidden, where an empty list's placeholder goes. The first time the

@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>The picture of an empty-list placeholder.</summary>
 public enum PictureType

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>The per-row toggle of a multi-select list; its image shows exactly while the row is selected.</summary>
 public sealed class SelectAllSubToggle : ScriptBehaviour

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Timing;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Shakes its object at random around the pose it had when the shake began, for <see cref="duration"/>

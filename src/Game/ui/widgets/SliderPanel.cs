@@ -5,7 +5,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// A panel that drops into its laid-out place from one panel height above and goes back up, with a sound and a

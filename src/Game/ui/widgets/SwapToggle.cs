@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>A button that flips between an on and an off sprite each time it is clicked; it starts on.</summary>
 public sealed class SwapToggle : ScriptBehaviour

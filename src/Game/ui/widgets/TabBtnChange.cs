@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>Swaps a tab button's sprite when its control's value changes.</summary>
 public sealed class TabBtnChange : ScriptBehaviour

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>One tab of a <see cref="TabGroup"/>: its button while not selected, its selected look while selected.</summary>
 public sealed class TabButton : ScriptBehaviour

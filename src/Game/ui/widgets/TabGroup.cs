@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// A row of tab buttons: the selected tab's button is swapped for its selected look. An index outside

@@ -1,6 +1,6 @@
 using Engine.Scene;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>Shows the page of the selected tab and hides the others, one page per tab in tab order.</summary>
 public sealed class TabSelectMain : ScriptBehaviour

@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>The background behind an empty-list placeholder's message.</summary>
 public enum TextBgType

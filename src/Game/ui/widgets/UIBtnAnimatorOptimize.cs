@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Switches a button's animator off while it idles in its "Normal" state and on again when pressed, so

@@ -4,8 +4,9 @@ using Engine.Animation;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Tweening;
+using Game.UI.Windows;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Makes a list of items appear one after another: each grows from nothing to its laid-out size along the

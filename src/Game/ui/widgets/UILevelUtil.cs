@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Login;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>The level badge: the star level as a number beside the grade's star.</summary>
 public sealed class UILevelUtil : ScriptBehaviour

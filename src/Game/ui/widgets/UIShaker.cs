@@ -7,7 +7,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// Gives a UI element life, by type: an attention pulse every few seconds while its red dot shows, an

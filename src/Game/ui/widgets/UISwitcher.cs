@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// An animated on/off switch: a knob slides between its designed position (on) and the mirrored one

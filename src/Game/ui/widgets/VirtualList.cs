@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>
 /// A scroll view that shows any number of data rows with only a few row objects alive. The rows before

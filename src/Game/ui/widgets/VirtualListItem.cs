@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Widgets;
 
 /// <summary>One row object of a <see cref="VirtualList"/>: which data row it shows now, and its measured size.</summary>
 public sealed class VirtualListItem(RectTransform itemRect, int templateIndex)

@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.App;
 using Game.Guide;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>A screen area that acts as the back key, except during the novice guide, a move to a new island or the pet guide.</summary>
 public sealed class BackAreaClick : ScriptBehaviour

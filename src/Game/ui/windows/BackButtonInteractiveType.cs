@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>How a window takes part in the back key.</summary>
 public enum BackButtonInteractiveType

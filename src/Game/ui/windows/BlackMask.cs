@@ -3,7 +3,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// A shared full-screen darkening mask with an activation count: it shows while at least one request is

@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>What the confirm dialog shows and whom it answers; empty texts take the defaults.</summary>
 public sealed class ConfirmOptionParam(string content, Action<bool>? confirmHandler = null, string? confirmButtonText = null,

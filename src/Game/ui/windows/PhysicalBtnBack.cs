@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Guide;
 using Game.MainScene;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// The back key. Keeps the stack of the windows and panels that take part in it, newest first, from the

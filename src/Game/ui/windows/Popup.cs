@@ -8,7 +8,7 @@ using Game.App;
 using Game.Core;
 using Game.Guide;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// Shows and hides a window (or any panel) with one of four animations: sliding in from a position, fading,

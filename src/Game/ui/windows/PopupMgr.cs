@@ -3,7 +3,7 @@ using Engine.Timing;
 using Game.App;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// The bookkeeping of the popups: input is held off while any popup animates; while a popup is shown the

@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>The show and hide animations of a popup.</summary>
 public enum PopupType

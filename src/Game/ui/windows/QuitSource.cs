@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>Who asks for the quit panel.</summary>
 public enum QuitSource

@@ -6,7 +6,7 @@ using Game.App;
 using Game.Guide;
 using Game.MainScene;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// The novice tutorial's skip button: it slides in from the right at the wheel view during tutorial steps

@@ -3,7 +3,7 @@ using Engine.Scene;
 using Game.Core;
 using Game.Guide;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>The box that asks whether to skip the novice tutorial.</summary>
 public sealed class SkipConfirm : ScriptBehaviour

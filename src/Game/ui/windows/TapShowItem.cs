@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Scene;
 using Engine.Tweening;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// A bubble in a window that pops up on <see cref="Show"/> and, once fully grown, answers the next press

@@ -7,7 +7,7 @@ using Engine.UI;
 using Game.Assets;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 public enum TipsPanelType
 {

@@ -9,8 +9,9 @@ using Engine.UI;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
+using Game.UI.Canvases;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// The toast: a one-line message that slides down from the top edge, stays and slides back up. Toasts are

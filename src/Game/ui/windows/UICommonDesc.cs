@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>A description bubble that pops up at a world position and pops away again.</summary>
 public sealed class UICommonDesc : ScriptBehaviour

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>A common window with one text and an acknowledge button.</summary>
 public sealed class UICommonTips : UIWin

@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.I18n;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// The yes/no question of the whole game: a common window, so several can be open at once, each with its

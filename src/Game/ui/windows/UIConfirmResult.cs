@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>How a question window was closed: dismissed, confirmed or cancelled.</summary>
 public enum UIConfirmResult

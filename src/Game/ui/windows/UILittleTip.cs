@@ -5,11 +5,11 @@ using Engine.Input;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Assets;
 using Game.App;
+using Game.Assets;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// The little tip as one self-loading instance ("UI/UI_LittleTip"): it points 52 units from its left edge, on its

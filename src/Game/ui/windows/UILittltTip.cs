@@ -7,7 +7,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// The little tip window that points at a control with a one-line description, above it

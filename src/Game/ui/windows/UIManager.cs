@@ -4,8 +4,9 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
+using Game.UI.Canvases;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// Opens and closes the windows by id. The template path comes from the window table; the template is

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>A window closed by one button.</summary>
 public class UISimpleWin : UIWin

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Game.Core;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// The base of every window. The window manager opens it with a close callback and a parameter; its

@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// The window table: the template path of every window id, the windows whose templates stay loaded for

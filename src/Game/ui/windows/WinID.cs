@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>The window ids: every window the game opens by id; <see cref="None"/> is no window.</summary>
 public enum WinID

@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>Compares window ids by value and hashes them as their value, without boxing.</summary>
 public sealed class WinIDComparer : IEqualityComparer<WinID>

@@ -1,4 +1,4 @@
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>A Bottom window closes every open window that is not Bottom before it opens.</summary>
 public enum WinType

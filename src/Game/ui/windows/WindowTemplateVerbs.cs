@@ -1,11 +1,12 @@
 using Engine.Assets;
 using Game.I18n;
+using Game.UI.Canvases;
 
-namespace Game.UI;
+namespace Game.UI.Windows;
 
 /// <summary>
 /// The meaning of the engine's window verbs in this game: <c>Popup(type)</c> adds a <see cref="Popup"/> of
-/// that animation, <c>CanvasLayout(layer)</c> a <see cref="UI.CanvasLayout"/> that puts the window under that
+/// that animation, <c>CanvasLayout(layer)</c> a <see cref="CanvasLayout"/> that puts the window under that
 /// layer of the game canvas, and a text's key becomes a <see cref="Language"/> label showing the key's
 /// text in the current language, wrapping at its width. Given once per engine loop, before its templates are built.
 /// </summary>

@@ -3,7 +3,7 @@ using Engine.Routines;
 using Engine.Timing;
 using Game.Core;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Bet;
 
 /// <summary>
 /// The bet-multiple pop-up over an attack or help result; for now it only records the multiple it was asked to

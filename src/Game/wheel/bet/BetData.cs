@@ -4,7 +4,7 @@ using Game.Assets;
 using Game.Core;
 using Game.Login;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Bet;
 
 /// <summary>
 /// The bet multiplier: the multiples the configuration offers, which are usable at the valid energy, the

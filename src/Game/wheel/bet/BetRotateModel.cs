@@ -8,9 +8,9 @@ using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Bet;
 
 /// <summary>
 /// The bet selector on the wheel: the + and − buttons, the multiple beside the energy (unusable multiples in

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Bet;
 
 /// <summary>One bet multiple, usable while the valid energy lies within both bounds (inclusive).</summary>
 public readonly record struct MultipleConfItem(int Multiple, int MinEnergy, int MaxEnergy)

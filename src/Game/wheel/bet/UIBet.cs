@@ -9,7 +9,7 @@ using Game.Core;
 using Game.I18n;
 using Game.MainScene;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Bet;
 
 /// <summary>
 /// The bubble that announces a bet change or the unlock condition, and the one way to change the multiple

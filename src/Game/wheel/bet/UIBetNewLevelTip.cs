@@ -1,9 +1,9 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.UI;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Bet;
 
 /// <summary>The short window that announces a newly usable higher bet multiple; it closes itself after a second.</summary>
 public sealed class UIBetNewLevelTip : UIWin

@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Bet;
 
 /// <summary>
 /// One moving slot label: a positive index is the label of slot |index|, a negative one the overlay that pops

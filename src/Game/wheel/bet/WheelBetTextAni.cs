@@ -2,7 +2,7 @@ using Engine.Tweening;
 using Game.App;
 using Game.Core;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Bet;
 
 /// <summary>
 /// The wheel's label animator: a new multiple is put into force here, and the slot labels roll up like the

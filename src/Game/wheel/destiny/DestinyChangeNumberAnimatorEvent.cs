@@ -2,7 +2,7 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Destiny;
 
 /// <summary>
 /// One digit of the destiny counter: its rolling animation calls <see cref="ChangeNumber"/> on every roll,

@@ -7,9 +7,10 @@ using Engine.Skeletal;
 using Engine.UI;
 using Game.App;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
+using Game.Wheel.Bet;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Destiny;
 
 /// <summary>
 /// The coin bonus: a popup whose eight-digit counter rolls and stops, digit by digit from the right, on the

@@ -1,7 +1,7 @@
 using Game.App;
 using Game.Core;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Destiny;
 
 /// <summary>
 /// One destiny result: its kind ("daCaiShen" coins, "xiaoFuShen" energy), the base amount, the multiple and

@@ -5,7 +5,7 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Destiny;
 
 /// <summary>
 /// The destiny bonus: a destiny result's figures are kept and its effect loads while the reel still turns;

@@ -4,8 +4,9 @@ using Engine.Scene;
 using Engine.Skeletal;
 using Game.App;
 using Game.Core;
+using Game.Wheel.Bet;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Destiny;
 
 /// <summary>
 /// The energy bonus: an animation with its voice, the energy counter running up to the new total, the gain

@@ -1,4 +1,4 @@
-namespace Game.Wheel;
+namespace Game.Wheel.Destiny;
 
 /// <summary>The destiny bonus's kinds: coins or energy.</summary>
 public enum WheelDestinyType

@@ -5,9 +5,9 @@ using Engine.UI;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Wheel;
+namespace Game.Wheel.NoEarnings;
 
 /// <summary>
 /// The no-earnings panel: the server's message and the live countdown, refreshed once a second; it closes

@@ -3,9 +3,9 @@ using Engine.Scene;
 using Game.App;
 using Game.Assets;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Wheel;
+namespace Game.Wheel.NoEarnings;
 
 /// <summary>
 /// The no-earnings state: while the server has it on, the player earns nothing and refused spins show its

@@ -1,4 +1,4 @@
-namespace Game.Wheel;
+namespace Game.Wheel.Reel;
 
 /// <summary>Where the reel is in a spin.</summary>
 public enum RotateStage

@@ -1,4 +1,4 @@
-namespace Game.Wheel;
+namespace Game.Wheel.Reel;
 
 /// <summary>A slow-down style of the reel: how long it takes, its curve and its tick sound.</summary>
 public abstract class RotateType

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Game.Core;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Reel;
 
 /// <summary>On the shield animation: its closing animation event says the shield has turned.</summary>
 public sealed class ShieldRotate : ScriptBehaviour

@@ -7,8 +7,9 @@ using Engine.Tweening;
 using Game.App;
 using Game.Core;
 using Game.MainScene;
+using Game.Wheel.Super;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Reel;
 
 /// <summary>
 /// Moves the normal wheel with the camera (its animator hides it on the way to the island and shows it on

@@ -3,7 +3,7 @@ using Game.Core;
 using Game.Events.Minigames;
 using Game.I18n;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Reel;
 
 /// <summary>One slot of a wheel: its place in the layout, its kind and its amount.</summary>
 public class WheelItem(int id, string type, long value)

@@ -1,4 +1,4 @@
-namespace Game.Wheel;
+namespace Game.Wheel.Reel;
 
 /// <summary>The slot kinds; the server's reward types and the layout tables use the same strings.</summary>
 public static class WheelItemType

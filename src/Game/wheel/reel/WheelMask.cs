@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Reel;
 
 /// <summary>A mask over the wheel that the guides fade in and out.</summary>
 public sealed class WheelMask : ScriptBehaviour

@@ -11,8 +11,9 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.UI;
+using Game.Wheel.Bet;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Reel;
 
 /// <summary>
 /// The reel: it speeds up at a press, turns at full speed until the reply has named a slot and at least

@@ -10,9 +10,10 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
+using Game.Wheel.Super;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Reel;
 
 /// <summary>
 /// The water in the super-wheel button: it rises with the super-wheel gauge, its wave runs faster and

@@ -1,4 +1,4 @@
-namespace Game.Wheel;
+namespace Game.Wheel.Skins;
 
 /// <summary>The kinds of rows of the skin table.</summary>
 public enum SkinConfigType

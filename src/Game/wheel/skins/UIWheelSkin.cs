@@ -3,9 +3,9 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Skins;
 
 /// <summary>
 /// The skin window: the owned skins, then those that can still be won (locked); a tap selects a skin and

@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Events.Minigames;
 using Game.I18n;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Skins;
 
 /// <summary>One skin of the skin window: its icon, its text (time left or description), the selection frame and the red dot of a new skin.</summary>
 public sealed class UIWheelSkinItem : ScriptBehaviour

@@ -3,7 +3,7 @@ using Game.Core;
 using Game.Login;
 using pb;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Skins;
 
 /// <summary>
 /// The player's skins: the owned ones in display order (the normal skin first, then the born-owned ones, then

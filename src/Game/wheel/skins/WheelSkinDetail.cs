@@ -2,7 +2,7 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Skins;
 
 /// <summary>One owned skin: its id, when it expires (device clock, Unix seconds; −1 for never) and whether the player has looked at it.</summary>
 public sealed class WheelSkinDetail

@@ -8,11 +8,11 @@ using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 using Google.Protobuf;
 using pb;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Skins;
 
 /// <summary>
 /// The wheel skins: the table of skins valid for this device and channel, the player's owned skins with their

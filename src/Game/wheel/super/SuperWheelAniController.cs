@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Scene;
 using Game.Core;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Super;
 
 /// <summary>Plays the super wheel's animator triggers for its steps; a trigger waits until the animator can take it.</summary>
 public sealed class SuperWheelAniController : ScriptBehaviour

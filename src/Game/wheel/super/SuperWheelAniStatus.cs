@@ -1,4 +1,4 @@
-namespace Game.Wheel;
+namespace Game.Wheel.Super;
 
 /// <summary>The super wheel's own steps, the argument of "SuperWheelAniStatusChange".</summary>
 public enum SuperWheelAniStatus

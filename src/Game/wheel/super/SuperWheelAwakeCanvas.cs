@@ -8,7 +8,7 @@ using Game.Assets;
 using Game.Core;
 using Game.I18n;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Super;
 
 /// <summary>
 /// The super wheel's awakening title: the language's "super" picture and the picture of the running kind

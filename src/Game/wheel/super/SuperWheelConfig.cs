@@ -1,9 +1,10 @@
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.Wheel.Reel;
 using pb;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Super;
 
 /// <summary>
 /// The super wheel's slots per kind and island, built from the kind's table on first use: "tili" and "money"

@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Login;
 using Game.Net;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Super;
 
 /// <summary>
 /// The super wheel's state as the server reports it: the running kind and its spins left, the gauge the

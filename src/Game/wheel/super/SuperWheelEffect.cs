@@ -5,8 +5,9 @@ using Game.App;
 using Game.Core;
 using Game.Login;
 using Game.MainScene;
+using Game.Wheel.Reel;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Super;
 
 /// <summary>
 /// The super wheel's look while it is in view: the music drops while it comes in and rises when it stands,

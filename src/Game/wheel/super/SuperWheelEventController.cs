@@ -7,7 +7,7 @@ using Game.App;
 using Game.Core;
 using Game.MainScene;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Super;
 
 /// <summary>
 /// Ends the super wheel's show when its show clip ends, and on its hide waits until the player has seen the

@@ -1,8 +1,9 @@
 using Engine.Mathematics;
 using Game.App;
 using Game.Core;
+using Game.Wheel.Reel;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Super;
 
 /// <summary>
 /// The super wheel's reel: its slot count is the running kind's, its slots sit half a slot off the start,

@@ -1,11 +1,13 @@
 using System.Collections;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Net;
 using Game.Net.Api;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
 
-namespace Game.Wheel;
+namespace Game.Wheel.Super;
 
 /// <summary>
 /// The super wheel: free spins of "magicWheel/play/" at multiple 1 until the server's count runs out; the

@@ -1,8 +1,10 @@
 using Engine.Assets;
 using Engine.Scene;
 using Game.Activity;
-using Game.Core;
+using Game.Activity.Events;
+using Game.Activity.TaskCenter;
 using Game.App;
+using Game.Core;
 using Game.Net;
 
 namespace Game.Tests.Activity.Events;
@@ -131,7 +133,7 @@ public sealed class WheelEventTests : IDisposable
         var routine = CoroutineProxy.Start(UITaskCenter.Show(new TaskCenterOpenParam(UITaskCenter.TabType.Task), null));
         _scene.Rewards.Host.RunUntil(() => !routine.IsRunning, 10f, realIo: true);
         _scene.Rewards.Host.Step(3);
-        return _scene.Window<UITaskCenter>(Game.UI.WinID.UITaskCenter)!.Transform.Find("Container/Content/Task")!.SceneObject.GetComponent<TaskCenterContentTask>()!;
+        return _scene.Window<UITaskCenter>(Game.UI.Windows.WinID.UITaskCenter)!.Transform.Find("Container/Content/Task")!.SceneObject.GetComponent<TaskCenterContentTask>()!;
     }
 
     [Fact]

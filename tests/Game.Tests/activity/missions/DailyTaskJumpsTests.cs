@@ -1,12 +1,15 @@
 using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.MainScene;
+using Game.Tests.Activity.Unlock;
 using Game.Tests.AppState;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Missions;
 
 /// <summary>Where a daily task's go button leads, with its gates: the camera, the activities shown and the functions unlocked.</summary>
 public sealed class DailyTaskJumpsTests : IDisposable

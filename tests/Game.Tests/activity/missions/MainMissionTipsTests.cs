@@ -1,12 +1,14 @@
 using System.Numerics;
 using Engine.UI;
 using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.MainScene;
+using Game.Tests.Activity.Rewards;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Missions;
 
 /// <summary>The main-mission tip on the built template: its name and progress, and the auto close that spares a finished mission.</summary>
 public sealed class MainMissionTipsTests : IDisposable

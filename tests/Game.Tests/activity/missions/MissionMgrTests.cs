@@ -1,10 +1,10 @@
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Missions;
 
 /// <summary>The missions: today's list, recording daily and main missions, the reports, the claims and the red dot.</summary>
 public sealed class MissionMgrTests : IDisposable

@@ -1,8 +1,8 @@
 using System.Reflection;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.Core;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Missions;
 
 /// <summary>
 /// Gives a mission manager a day's list that holds every daily mission once, far from its target, and optionally a

@@ -1,13 +1,13 @@
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Guide;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Rewards;
 
 /// <summary>Pushed rewards: merged into shows of up to six that wait for the wheel view, shown in the gain window one show at a time.</summary>
 public sealed class PushRewardTests : IDisposable

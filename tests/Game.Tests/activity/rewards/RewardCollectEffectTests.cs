@@ -1,16 +1,16 @@
 using System.Numerics;
-using Engine.Scene;
-using Engine.UI;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Activity;
+using Engine.Scene;
+using Engine.UI;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.MainScene;
 using Game.Tests.UI;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Rewards;
 
 /// <summary>The collect effect: bursts of reward models per key, energy to the wheel, the light and the amount texts of overlapping plays.</summary>
 public sealed class RewardCollectEffectTests : IDisposable

@@ -1,9 +1,9 @@
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Login;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Rewards;
 
 /// <summary>The reward bundle: its JSON and protocol-buffer forms, merging, multiplying, lookups and previews.</summary>
 public sealed class RewardDataTests : IDisposable

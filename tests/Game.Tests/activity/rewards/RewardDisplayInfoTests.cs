@@ -1,16 +1,16 @@
 using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.Testing;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Events.Minigames;
 using Game.Events.Trade;
 using Game.I18n;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Rewards;
 
 /// <summary>A reward answer applied in two steps: the totals silently at the start, the shown values and hooks at completion.</summary>
 public sealed class RewardDisplayInfoTests : IDisposable

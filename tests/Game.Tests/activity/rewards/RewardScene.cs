@@ -4,9 +4,9 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
-using Game.Activity;
 using Game.Cards;
 using Game.Core;
 using Game.I18n;
@@ -14,9 +14,9 @@ using Game.Net;
 using Game.Shop;
 using Game.Tests.Assets;
 using Game.Tests.Content;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Rewards;
 
 /// <summary>
 /// A headless game with the built reward windows: the packaged bundles, the game assets, the window manager, the

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Rewards;
 
 /// <summary>The target bar: markers by value or evenly spaced, and the bar's value reaching each marker at its target.</summary>
 public sealed class RewardTargetProgressSliderTests : IDisposable

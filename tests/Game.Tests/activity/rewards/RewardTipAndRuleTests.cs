@@ -1,10 +1,10 @@
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Rewards;
 
 /// <summary>The reward tip and the simple rule window on their built templates.</summary>
 public sealed class RewardTipAndRuleTests : IDisposable

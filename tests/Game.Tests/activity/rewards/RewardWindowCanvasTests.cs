@@ -4,9 +4,9 @@ using Engine.Testing;
 using Engine.UI;
 using Game.Core;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Rewards;
 
 /// <summary>The reward windows and the bet tip draw on canvases of their own above the wheel and the HUD, else the game never shows them.</summary>
 public sealed class RewardWindowCanvasTests : IDisposable

@@ -1,11 +1,11 @@
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Rewards;
 
 /// <summary>The activity reward window on its built template: pages of five boxes, the single box, rare highlights, the totals on close.</summary>
 public sealed class UIActivityRewardTests : IDisposable

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Rewards;
 
 /// <summary>The reward window on its built template: phases, rows, strategies, the queue, renew, auto close and the choice.</summary>
 public sealed class UIDisplayRewardTests : IDisposable

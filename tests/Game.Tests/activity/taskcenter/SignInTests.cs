@@ -1,10 +1,13 @@
 using Game.Activity;
+using Game.Activity.Rewards;
+using Game.Activity.TaskCenter;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.Tests.Activity.Events;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity.Events;
+namespace Game.Tests.Activity.TaskCenter;
 
 /// <summary>The daily sign-in's day and done mark, and the newbie sign-in's today, tomorrow's choice and once-a-day opening.</summary>
 public sealed class SignInTests : IDisposable

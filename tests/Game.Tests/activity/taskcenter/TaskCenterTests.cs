@@ -1,12 +1,17 @@
 using Engine.UI;
 using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.TaskCenter;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
-using Game.UI;
+using Game.Tests.Activity.Rewards;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.TaskCenter;
 
 /// <summary>The task centre on the built window: its tabs by the activities, the task tab's rows and claims, and the day box.</summary>
 public sealed class TaskCenterTests : IDisposable

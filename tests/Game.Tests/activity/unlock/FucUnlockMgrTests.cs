@@ -1,10 +1,10 @@
-using Game.Activity;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 using pb;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Unlock;
 
 /// <summary>The function unlock: the table against the server's mask, the open checks, the lock window and the unlock request.</summary>
 public sealed class FucUnlockMgrTests : IDisposable

@@ -1,13 +1,15 @@
 using Game.Activity;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
 using Game.MainScene;
-using Game.UI;
-using static Game.Activity.PushRewardInfo;
+using Game.Tests.Activity.Rewards;
+using Game.UI.Windows;
+using static Game.Activity.Rewards.PushRewardInfo;
 
-namespace Game.Tests.Activity;
+namespace Game.Tests.Activity.Unlock;
 
 /// <summary>The unlock animation window on the built template: an unlock with the stars flies the picture and starts the function's guide; without them it tells so.</summary>
 public sealed class FunctionUnlockWindowTests : IDisposable

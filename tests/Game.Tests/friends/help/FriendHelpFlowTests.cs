@@ -8,8 +8,8 @@ using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
 using Game.Tests.Core;
-using Game.UI;
-using Game.Wheel;
+using Game.UI.Windows;
+using Game.Wheel.Bet;
 
 namespace Game.Tests.Friends.Help;
 

@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.Testing.Fakes;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Content.Attack;
 using Game.Content.MainScene;
@@ -14,7 +14,7 @@ using Game.Net;
 using Game.Raid.Staging;
 using Game.Raid.Target;
 using Game.Tests.Island;
-using Game.UI;
+using Game.UI.Windows;
 using Google.Protobuf;
 using EngineCamera = Engine.Rendering.Camera;
 

@@ -2,10 +2,12 @@ using System.Text;
 using Engine.Diagnostics;
 using Engine.Testing;
 using Game.I18n;
+using Game.I18n.Bundles;
+using Game.I18n.Parsers;
 using Google.Protobuf;
 using pb;
 
-namespace Game.Tests.I18n;
+namespace Game.Tests.I18n.Bundles;
 
 public sealed class BundleConfigTests
 {

@@ -2,9 +2,11 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Game.I18n;
+using Game.I18n.Bundles;
+using Game.I18n.Res;
 using Game.Tests.Core;
 
-namespace Game.Tests.I18n;
+namespace Game.Tests.I18n.Bundles;
 
 public sealed class ResourceBundleTests : IDisposable
 {

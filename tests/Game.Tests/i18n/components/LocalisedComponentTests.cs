@@ -3,10 +3,12 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Game.I18n;
+using Game.I18n.Components;
+using Game.I18n.Res;
 
 using static Game.Tests.UI.UiObjects;
 
-namespace Game.Tests.I18n;
+namespace Game.Tests.I18n.Components;
 
 /// <summary>Pictures, sizes and texts that follow the language, and the per-language configuration.</summary>
 public sealed class LocalisedComponentTests : IDisposable

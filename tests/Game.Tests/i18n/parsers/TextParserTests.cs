@@ -1,7 +1,7 @@
 using Engine.Testing;
-using Game.I18n;
+using Game.I18n.Parsers;
 
-namespace Game.Tests.I18n;
+namespace Game.Tests.I18n.Parsers;
 
 /// <summary>The key=value format of the language files.</summary>
 public sealed class TextParserTests

@@ -6,9 +6,10 @@ using Engine.Testing.Fakes;
 using Game.App;
 using Game.Assets;
 using Game.I18n;
+using Game.I18n.Retrievers;
 using Game.Tests.Core;
 
-namespace Game.Tests.I18n;
+namespace Game.Tests.I18n.Retrievers;
 
 public sealed class RetrieverTests : IDisposable
 {

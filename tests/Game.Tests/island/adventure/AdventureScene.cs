@@ -7,16 +7,16 @@ using Game.Activity;
 using Game.App;
 using Game.Assets;
 using Game.Core;
-using Game.I18n;
 using Game.Island.Adventure;
 using Game.Island.Data;
 using Game.Island.Scene;
 using Game.Net;
 using Game.Tests.Activity;
+using Game.Tests.Activity.Rewards;
 using Game.Tests.Assets;
 using Game.Tests.Content;
 using Game.Tests.Net.Api;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Island.Adventure;
 

@@ -1,10 +1,10 @@
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Core;
 using Game.Island.Adventure;
 using Game.Login;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 using static Game.Island.Adventure.IslandAdventureMapItem;
 
 namespace Game.Tests.Island.Adventure;

@@ -4,7 +4,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Island.Events;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Island.Events;
 

@@ -2,9 +2,12 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
-using Game.UI;
+using Game.Tests.UI.Windows;
+using Game.UI.Canvases;
+using Game.UI.Texts;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Canvases;
 
 /// <summary>The canvas order, the layers windows go under, the blockers and the screen adaptation.</summary>
 public sealed class CanvasTests
@@ -73,7 +76,7 @@ public sealed class CanvasTests
         var dialog = new SceneObject("Dialog", typeof(RectTransform));
         dialog.SetActive(false);
         if (place == "popup layer") dialog.AddComponent<CanvasLayout>().layer = CanvasLayout.Layer.Popup;
-        else dialog.AddComponent<Canvas>().SortingOrder = Game.Activity.UITaskCenter.WindowSortingOrder;
+        else dialog.AddComponent<Canvas>().SortingOrder = Game.Activity.TaskCenter.UITaskCenter.WindowSortingOrder;
         if (place == "tips canvas") dialog.AddComponent<CanvasSortOrder>().order = CanvasSortOrder.Order.Tip;
         var close = UiObjects.Rect("Close", dialog.Transform);
         close.SizeDelta = new Vector2(100f, 100f);

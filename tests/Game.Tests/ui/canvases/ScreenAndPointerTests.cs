@@ -7,8 +7,10 @@ using Engine.UI;
 using Game.App;
 using Game.Tests.AppState;
 using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Widgets;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Canvases;
 
 /// <summary>Share pictures scaled to their fixed width, taps on 3D objects, and pointer listeners.</summary>
 public sealed class ScreenAndPointerTests : IDisposable

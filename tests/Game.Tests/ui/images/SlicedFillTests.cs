@@ -6,11 +6,11 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Images;
 
 using static Game.Tests.UI.UiObjects;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Images;
 
 /// <summary>The sliced fill of progress bars, and the separate panel centre that stays switched off.</summary>
 public sealed class SlicedFillTests : IDisposable

@@ -6,9 +6,9 @@ using Engine.Testing;
 using Engine.UI;
 using Game.App;
 using Game.Core;
-using Game.UI;
+using Game.UI.Images;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Images;
 
 /// <summary>The split-alpha registry, the images that use it and the grey look chosen for them.</summary>
 public sealed class SplitAlphaTests : IDisposable

@@ -3,9 +3,9 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Texts;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Texts;
 
 /// <summary>Inline icons, underlines and their click areas, laid out by the engine's own text generator.</summary>
 public sealed class RichTextTests : IDisposable

@@ -5,11 +5,11 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Widgets;
 
 using static Game.Tests.UI.UiObjects;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Widgets;
 
 /// <summary>The pulses and pops of UI elements, the 3D button, the cooled-down button, the fading image and the shaker.</summary>
 public sealed class EffectTests : IDisposable

@@ -4,13 +4,15 @@ using Engine.Testing;
 using Engine.UI;
 using Game.App;
 using Game.Assets;
-using Game.Tests.Assets;
 using Game.Core;
+using Game.Tests.Assets;
 using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Widgets;
 
 using static Game.Tests.UI.UiObjects;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Widgets;
 
 /// <summary>Panels sliding in under tabs, their fit to squarer screens, and items appearing one after another.</summary>
 public sealed class PanelAnimationTests : IDisposable

@@ -4,18 +4,19 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.Tests.Assets;
 using Game.Tests.Core;
-using Game.UI;
+using Game.UI.Texts;
+using Game.UI.Widgets;
 
 using static Game.Tests.UI.UiObjects;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Widgets;
 
 /// <summary>The empty-list placeholder built from its templates, the rising amount and the level badge.</summary>
 public sealed class PlaceholderAndBadgeTests : IDisposable

@@ -5,11 +5,11 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Widgets;
 
 using static Game.Tests.UI.UiObjects;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Widgets;
 
 /// <summary>Tab groups and pages, the select-all toggle with its rows, the swap toggle and the sliding switch.</summary>
 public sealed class TabAndToggleTests : IDisposable

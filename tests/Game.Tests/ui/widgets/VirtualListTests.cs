@@ -3,9 +3,9 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Widgets;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Widgets;
 
 /// <summary>The recycling list on a real scroll view, laid out by the engine's own layout passes.</summary>
 public sealed class VirtualListTests : IDisposable

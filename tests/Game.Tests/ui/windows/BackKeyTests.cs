@@ -2,9 +2,9 @@ using Engine.Hosting;
 using Game.App;
 using Game.Core;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>The back key: its stack of windows, what it closes and when it does nothing.</summary>
 public sealed class BackKeyTests : IDisposable

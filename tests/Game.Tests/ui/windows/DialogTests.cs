@@ -6,10 +6,10 @@ using Game.App;
 using Game.Content.Templates;
 using Game.Guide;
 using Game.MainScene;
-using Game.UI;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>The confirm dialog, the tips window, the description bubble and the tutorial's skip button, on their real templates.</summary>
 public sealed class DialogTests : IDisposable

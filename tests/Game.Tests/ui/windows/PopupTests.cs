@@ -3,8 +3,10 @@ using Engine.Scene;
 using Engine.Tweening;
 using Game.Core;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>The popup animations, the holds they take and the clean-up of idle popups.</summary>
 public sealed class PopupTests : IDisposable

@@ -1,7 +1,8 @@
 using Engine.Assets;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>A window that writes what happens to it into the scene's journal ("open:UISocialShare:p1", ...).</summary>
 public sealed class TestWindow : UIWin

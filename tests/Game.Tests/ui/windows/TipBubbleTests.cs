@@ -6,11 +6,13 @@ using Engine.UI;
 using Game.Content.Widgets;
 using Game.Content.Windows;
 using Game.Core;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 using static Game.Tests.UI.UiObjects;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>The little tip pointing at a control, the hanging tag of a window and the tap-to-show bubble.</summary>
 public sealed class TipBubbleTests : IDisposable

@@ -1,6 +1,6 @@
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>The modal tips panel: its buttons, the back key and the relogin kind.</summary>
 public sealed class TipsPanelTests : IDisposable

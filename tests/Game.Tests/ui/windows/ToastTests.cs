@@ -1,7 +1,7 @@
 using System.Numerics;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>The toast queue: one toast at a time, duplicates ignored, stays cut by later toasts, long texts sliding.</summary>
 public sealed class ToastTests : IDisposable

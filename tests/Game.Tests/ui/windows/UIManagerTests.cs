@@ -1,9 +1,9 @@
 using Engine.Assets;
 using Engine.Diagnostics;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>Opening and closing windows by id: the open list, the hooks in their order, the events and the templates.</summary>
 public sealed class UIManagerTests : IDisposable
@@ -28,7 +28,7 @@ public sealed class UIManagerTests : IDisposable
     {
         var path = WinConfig.WinTemplatePathDict[id];
         var template = TemplateBuilder.Node(path[(path.LastIndexOf('/') + 1)..]).Rect(Anchors.Stretch).Add<TestWindow>().Popup(PopupType.Scale);
-        if (ownCanvas) template.Canvas(Game.Activity.UITaskCenter.WindowSortingOrder);
+        if (ownCanvas) template.Canvas(Game.Activity.TaskCenter.UITaskCenter.WindowSortingOrder);
         ContentRegistry.Shared.RegisterTemplate(path, template);
 
         if (id == WinID.UIConfirmOption) _scene.OpenCommon(id);

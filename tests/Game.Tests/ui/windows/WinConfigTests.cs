@@ -1,6 +1,6 @@
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>The window table.</summary>
 public sealed class WinConfigTests

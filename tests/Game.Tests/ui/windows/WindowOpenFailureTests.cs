@@ -5,9 +5,9 @@ using Game.App;
 using Game.Assets;
 using Game.I18n;
 using Game.Tests.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>A downloaded module's window that does not arrive: the toast, the log line, and no hold left behind.</summary>
 public sealed class WindowOpenFailureTests : IDisposable

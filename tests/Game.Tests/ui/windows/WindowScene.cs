@@ -10,9 +10,10 @@ using Game.Core;
 using Game.I18n;
 using Game.MainScene;
 using Game.Tests.Assets;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
-namespace Game.Tests.UI;
+namespace Game.Tests.UI.Windows;
 
 /// <summary>
 /// A headless game with the window framework: the shared window pieces and a set of test windows packaged

@@ -1,9 +1,10 @@
 using Game.App;
 using Game.Core;
 using Game.Wheel;
+using Game.Wheel.Bet;
 using static Game.Tests.Wheel.WheelLayouts;
 
-namespace Game.Tests.Wheel;
+namespace Game.Tests.Wheel.Bet;
 
 public sealed class BetDataTests : IDisposable
 {

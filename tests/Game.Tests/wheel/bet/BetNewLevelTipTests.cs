@@ -4,11 +4,12 @@ using Game.App;
 using Game.Content.MainScene;
 using Game.Core;
 using Game.MainScene;
-using Game.Tests.Activity;
-using Game.UI;
+using Game.Tests.Activity.Rewards;
+using Game.UI.Windows;
 using Game.Wheel;
+using Game.Wheel.Bet;
 
-namespace Game.Tests.Wheel;
+namespace Game.Tests.Wheel.Bet;
 
 /// <summary>
 /// The tip of a newly usable higher multiple on the built windows: an energy gain that opens one when its

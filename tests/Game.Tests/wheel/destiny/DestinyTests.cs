@@ -6,8 +6,10 @@ using Game.Content.Wheel;
 using Game.Content.WheelTypes;
 using Game.Core;
 using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Destiny;
 
-namespace Game.Tests.Wheel;
+namespace Game.Tests.Wheel.Destiny;
 
 /// <summary>The destiny slot at the wheel: its coin or energy bonus plays and the counters reach the reply's totals.</summary>
 public sealed class DestinyTests : WheelScene

@@ -6,9 +6,11 @@ using Game.Assets;
 using Game.Core;
 using Game.Tests.Assets;
 using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
 using static Game.Tests.Wheel.WheelLayouts;
 
-namespace Game.Tests.Wheel;
+namespace Game.Tests.Wheel.Reel;
 
 /// <summary>The reel alone on the fake clock, with the game's curves and a twelve-slot wheel.</summary>
 public sealed class ReelTests : IDisposable

@@ -4,9 +4,10 @@ using Game.Core;
 using Game.Login;
 using Game.Tests.Core;
 using Game.Wheel;
+using Game.Wheel.Skins;
 using pb;
 
-namespace Game.Tests.Wheel;
+namespace Game.Tests.Wheel.Skins;
 
 public sealed class SkinModelTests : IDisposable
 {

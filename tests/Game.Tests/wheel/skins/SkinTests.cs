@@ -6,10 +6,11 @@ using Game.Content.Wheel;
 using Game.Content.WheelTypes;
 using Game.Core;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
+using Game.Wheel.Skins;
 
-namespace Game.Tests.Wheel;
+namespace Game.Tests.Wheel.Skins;
 
 /// <summary>
 /// The wheel skins against the local server: the skin table from the served content, the player's skins from

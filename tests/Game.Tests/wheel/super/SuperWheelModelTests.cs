@@ -1,8 +1,9 @@
 using Game.Core;
 using Game.Tests.Core;
 using Game.Wheel;
+using Game.Wheel.Super;
 
-namespace Game.Tests.Wheel;
+namespace Game.Tests.Wheel.Super;
 
 public sealed class SuperWheelModelTests : IDisposable
 {

@@ -9,11 +9,14 @@ using Game.Login;
 using Game.MainScene;
 using Game.Tests.Assets;
 using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
+using Game.Wheel.Super;
 using Microsoft.Extensions.DependencyInjection;
 using MagicWheelStore = Server::LocalServer.MagicWheel.MagicWheelStore;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 
-namespace Game.Tests.Wheel;
+namespace Game.Tests.Wheel.Super;
 
 /// <summary>
 /// The super wheel at the wheel against the local server: a full gauge, the trigger, the normal wheel sliding
