@@ -1,4 +1,7 @@
 using Engine.Assets;
+using Game.Content.Activity.Missions;
+using Game.Content.Activity.TaskCenter;
+using Game.Content.Activity.Unlock;
 using Game.Content.Audio;
 using Game.Activity;
 using Game.UI;

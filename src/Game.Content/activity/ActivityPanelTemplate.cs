@@ -4,9 +4,10 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Activity;
 using Game.Assets;
+using Game.Content.Activity.Unlock;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.UI;
 
 namespace Game.Content.Activity;

@@ -2,7 +2,7 @@ using Engine.Assets;
 using Game.App;
 using Game.Content.Build;
 
-namespace Game.Content.Debuger;
+namespace Game.Content.App;
 
 /// <summary>The developer console's bundle "lz4_debuger" among the packaged bundles: its four templates under their names.</summary>
 public sealed class DebugerBundleStep : IContentStep

@@ -7,7 +7,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.I18n;
 
-namespace Game.Content.Debuger;
+namespace Game.Content.App;
 
 /// <summary>
 /// The developer console's overlays, each on a canvas of its own above the game: the frame-rate label, the

@@ -3,11 +3,11 @@ using Engine.Assets;
 using Game.Activity;
 using Game.App;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.UI;
 
-namespace Game.Content.MainHud;
+namespace Game.Content.App;
 
 /// <summary>"Hardwork/UI_Hardwork": the diligence reward, a row of five preview slots and a claim button.</summary>
 public static class HardworkTemplate

@@ -1,7 +1,7 @@
 using Engine.Assets;
 using Game.UI;
 
-namespace Game.Content.SettingsUi;
+namespace Game.Content.App;
 
 /// <summary>The settings and help windows and the update prompts, under their window paths.</summary>
 public sealed class SettingsContent : IContentSet

@@ -5,11 +5,11 @@ using Engine.UI;
 using Game.App;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.UI;
 
-namespace Game.Content.SettingsUi;
+namespace Game.Content.App;
 
 /// <summary>The settings window and the help window.</summary>
 public static class SettingsTemplates

@@ -8,7 +8,7 @@ using Game.Content.Ui;
 using Game.UI;
 using Game.UI.Paths;
 
-namespace Game.Content.Templates;
+namespace Game.Content.App;
 
 /// <summary>What start-up loads before the first window: the global canvas, the popup mask and the loading indicator.</summary>
 public static class StartupTemplates

@@ -7,7 +7,7 @@ using Game.App;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 
-namespace Game.Content.Debuger;
+namespace Game.Content.App;
 
 /// <summary>The debug button panel: a small "Test" opener at the top left, and the panel of command buttons in a column.</summary>
 public static class TesterPanel

@@ -5,10 +5,10 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 
-namespace Game.Content.SettingsUi;
+namespace Game.Content.App;
 
 /// <summary>The update prompts: the upgrade offer and the download guide (the stop-serving notice in its full form).</summary>
 public static class UpdateTemplates

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.UI;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.UI;
 

@@ -113,7 +113,7 @@ public sealed class FriendsContent : IContentSet
     private static TemplateBuilder Entrance()
     {
         var entrance = TemplateBuilder.Node("MainEntranceItem_Friend");
-        Navigation.MainEntranceTemplate.Entrance<MainEntranceItem_Friend>(entrance);
+        MainScene.MainEntranceTemplate.Entrance<MainEntranceItem_Friend>(entrance);
         return entrance.Box(MainEntranceItem_Friend.NoticeNumPath, Anchors.At(1, 1), new Vector2(-6, -6), new Vector2(40, 24),
             count => count.Value("", Style.SmallSize - 4, Style.Light));
     }

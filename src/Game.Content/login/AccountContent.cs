@@ -2,12 +2,12 @@ using System.Numerics;
 using Engine.Assets;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.Login;
 using Game.UI;
 
-namespace Game.Content.Account;
+namespace Game.Content.Login;
 
 /// <summary>The account windows: the guest and saved-account choices, the binding windows, the real-name notice and the account selection.</summary>
 public sealed class AccountContent : IContentSet

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Skeletal;
 using Game.Login;
 
-namespace Game.Content.Account;
+namespace Game.Content.Login;
 
 /// <summary>
 /// The packed login background animation: a sun that rises over an island while the sea swells in, then

@@ -8,7 +8,7 @@ using Game.Login;
 using Game.UI;
 using Game.UI.Paths;
 
-namespace Game.Content.Templates;
+namespace Game.Content.Login;
 
 /// <summary>The login window and the social-network button group of the maker's edition.</summary>
 public static class LoginTemplates

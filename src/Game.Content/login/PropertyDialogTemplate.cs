@@ -7,7 +7,7 @@ using Game.Login;
 using Game.MainScene;
 using Game.UI;
 
-namespace Game.Content.Navigation;
+namespace Game.Content.Login;
 
 /// <summary>
 /// "Common/Shop/PropertyDialogPanel": a shade and a small frame with the property's animation ("Prop"), the text

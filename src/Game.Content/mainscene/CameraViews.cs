@@ -13,7 +13,7 @@ public static class CameraViews
 
     /// <summary>The view of the chosen steal island, by the island's index: close over it from the front.</summary>
     public static readonly Pose[] StealSelectedPoses =
-        [.. Enumerable.Range(0, 3).Select(i => new Pose(Steal.StealIslandsTemplate.Above(i, 9f) + new Vector3(0f, 0f, -9f), new Vector3(45f, 0f, 0f)))];
+        [.. Enumerable.Range(0, 3).Select(i => new Pose(Raid.Steal.StealIslandsTemplate.Above(i, 9f) + new Vector3(0f, 0f, -9f), new Vector3(45f, 0f, 0f)))];
 
     // The own island lies at the origin; the wheel view looks at it from the south, the island view from
     // closer and higher; other islands lie out to sea. The attack, the bomb and the help look at the same island.
@@ -22,7 +22,7 @@ public static class CameraViews
         [CameraStatus.Play] = new(new Vector3(0f, 9f, -16f), new Vector3(22f, 0f, 0f)),
         [CameraStatus.Island] = new(new Vector3(0f, 12f, -12f), new Vector3(40f, 0f, 0f)),
         [CameraStatus.Attack] = new(new Vector3(40f, 10f, -12f), new Vector3(35f, 0f, 0f)),
-        [CameraStatus.Steal] = new(Steal.StealIslandsTemplate.Position + Steal.StealIslandsTemplate.ViewOffset, new Vector3(Steal.StealIslandsTemplate.ViewPitch, 0f, 0f)),
+        [CameraStatus.Steal] = new(Raid.Steal.StealIslandsTemplate.Position + Raid.Steal.StealIslandsTemplate.ViewOffset, new Vector3(Raid.Steal.StealIslandsTemplate.ViewPitch, 0f, 0f)),
         [CameraStatus.StealSelected] = StealSelectedPoses[1],
         [CameraStatus.NewIsland] = new(new Vector3(0f, 20f, 80f), new Vector3(35f, 0f, 0f)),
         [CameraStatus.Friend] = new(new Vector3(-40f, 12f, -12f), new Vector3(40f, 0f, 0f)),

@@ -6,7 +6,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.MainScene;
 
-namespace Game.Content.Navigation;
+namespace Game.Content.MainScene;
 
 /// <summary>
 /// The built-in pictures of the main-screen entrances ("Common/Main/MainEntrance/DynamicIcon/Icon_{id}"), drawn

@@ -11,7 +11,7 @@ using Game.MainScene;
 using Game.UI;
 using static Game.Activity.PushRewardInfo;
 
-namespace Game.Content.Navigation;
+namespace Game.Content.MainScene;
 
 /// <summary>
 /// "Common/MainEntrance/UIMainEntrance": the entrance window, a bottom window on the content layer. Columns of

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Game.Content.App;
 using Game.Content.Audio;
 using Game.MainScene;
 using Engine.Rendering;
@@ -6,7 +7,7 @@ using Game.Content.Sprites;
 using Game.UI;
 using Game.UI.Paths;
 
-namespace Game.Content.MainHud;
+namespace Game.Content.MainScene;
 
 /// <summary>The main HUD, the resource bar that windows place inside themselves, the diligence window and the shield sprite.</summary>
 public sealed class MainHudContent : IContentSet

@@ -8,7 +8,7 @@ using Game.Core;
 using Game.MainScene;
 using Game.UI.Paths;
 
-namespace Game.Content.MainHud;
+namespace Game.Content.MainScene;
 
 /// <summary>
 /// "UI/UI_Main": the HUD on a canvas of its own. The left panel holds the coin, diamond and star counters

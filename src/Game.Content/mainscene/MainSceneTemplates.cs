@@ -6,7 +6,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.UI.Paths;
 
-namespace Game.Content.Templates;
+namespace Game.Content.MainScene;
 
 /// <summary>The main scene's scenery: the sea, the player's own island, the island under attack, the three steal islands, the adventure's event island and the visited island.</summary>
 public static class MainSceneTemplates
@@ -16,9 +16,9 @@ public static class MainSceneTemplates
         TemplateBuilder.Node("MainScene")
             .Child(MainScenePaths.Scene, scene => scene
                 .Child("Sea", sea => Model(sea, Mesh.CreatePlane(240f, 24), Style.Sea, Vector3.Zero, Vector3.One))
-                .Child("Island", island => Island.OwnIslandTemplate.Build(island))
-                .Child(Attack.AttackIslandTemplate.Name, island => Attack.AttackIslandTemplate.Build(island))
-                .Child(Steal.StealIslandsTemplate.Name, islands => Steal.StealIslandsTemplate.Build(islands))
+                .Child("Island", island => Island.Scene.OwnIslandTemplate.Build(island))
+                .Child(Raid.Attack.AttackIslandTemplate.Name, island => Raid.Attack.AttackIslandTemplate.Build(island))
+                .Child(Raid.Steal.StealIslandsTemplate.Name, islands => Raid.Steal.StealIslandsTemplate.Build(islands))
                 .Child("CustomIsland", island => island
                     .Configure(o => o.Transform.LocalPosition = CustomIslandPosition)
                     .Add<Game.Island.Scene.Island>()

@@ -9,7 +9,7 @@ using Game.Core;
 using Game.MainScene;
 using Game.UI;
 
-namespace Game.Content.Navigation;
+namespace Game.Content.MainScene;
 
 /// <summary>
 /// "UI/UIMenu": the slide-out menu on the content layer. A panel ("Container") at the left edge holds the head area

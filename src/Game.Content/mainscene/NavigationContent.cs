@@ -1,9 +1,10 @@
 using Engine.Assets;
+using Game.Content.Login;
 using Game.Content.Sprites;
 using Game.MainScene;
 using Game.UI;
 
-namespace Game.Content.Navigation;
+namespace Game.Content.MainScene;
 
 /// <summary>The main screen's furniture: the slide-out menu, the activity-entrance window and the property dialog.</summary>
 public sealed class NavigationContent : IContentSet

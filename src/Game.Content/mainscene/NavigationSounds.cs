@@ -1,6 +1,6 @@
 using Game.Content.Audio;
 
-namespace Game.Content.Navigation;
+namespace Game.Content.MainScene;
 
 /// <summary>The main screen's furniture sounds: stars and props flying home, the menu sliding out.</summary>
 public sealed class NavigationSounds : IContentSet

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Engine.Assets;
-using Game.Content.Account;
+using Game.Content.Login;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.MainScene;
 using Game.UI;
 
-namespace Game.Content.Quit;
+namespace Game.Content.MainScene;
 
 /// <summary>The quit windows: the plain one and the pre-quit one that points to building.</summary>
 public sealed class QuitContent : IContentSet

@@ -6,7 +6,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.MainScene;
 
-namespace Game.Content.MainHud;
+namespace Game.Content.MainScene;
 
 /// <summary>
 /// "Common/MainResourceBar": the top bar windows place inside themselves. "Left" holds "Money", "Star" (with

@@ -5,13 +5,13 @@ using Engine.Mathematics;
 using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.Raid;
 using Game.UI;
 
-namespace Game.Content.Defence;
+namespace Game.Content.Raid;
 
 /// <summary>
 /// The bankrupt protection: the treasure-box window "BrokeProtect/UI_BrokeProtect" (a box that drops, shakes and

@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.Content.WheelTypes;
+using Game.Content.Wheel.Bet;
 using Game.Wheel;
 using static Game.Content.Wheel.WheelPaths;
 
@@ -242,7 +242,7 @@ public sealed class WheelContent : IContentSet
 
     private static void WireRoot(TemplateBuilder root)
     {
-        root.Ref<Game.Wheel.Wheel, WheelRotate>(Reel, (wheel, reel) => wheel.wheelRotate = reel)
+        root.Ref<Game.Wheel.Wheel, WheelRotate>(WheelPaths.Reel, (wheel, reel) => wheel.wheelRotate = reel)
             .Ref<Game.Wheel.Wheel, WheelEffect>("", (wheel, effect) => wheel.wheelEffect = effect)
             .Ref<Game.Wheel.Wheel, WheelCanvas>(EnergyCanvas, (wheel, canvas) => wheel.wheelCanvas = canvas)
             .Ref<BetRotateModel, Text>(BetMultiple, (bet, text) => bet._energyText = text)

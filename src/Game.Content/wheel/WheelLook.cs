@@ -8,7 +8,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Wheel;
 
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel;
 
 /// <summary>
 /// What the wheel template holds for the wheel types: the body the normal wheel moves in, the place the super

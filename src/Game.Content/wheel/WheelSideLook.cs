@@ -9,7 +9,7 @@ using Game.UI;
 using Game.Wheel;
 using static Game.Content.Wheel.WheelPaths;
 
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel;
 
 /// <summary>
 /// The wheel's smaller parts: the cash king's head with its title glow and the glow of a new cash king on the

@@ -1,7 +1,7 @@
 using Game.Content.Audio;
 using Game.Wheel;
 
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel;
 
 /// <summary>The sounds of the wheel's smaller moments: the carnival switch, the cash king's change and the low-coin offer's coins.</summary>
 public sealed class WheelSideSounds : IContentSet

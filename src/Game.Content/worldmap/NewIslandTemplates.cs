@@ -7,7 +7,7 @@ using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Sprites;
 using Game.Content.Ui;
-using Game.Content.Templates;
+using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.Social;
 using Game.UI;

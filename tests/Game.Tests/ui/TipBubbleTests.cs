@@ -3,8 +3,8 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
-using Game.Content.Widgets;
-using Game.Content.Windows;
+using Game.Content.UI.Widgets;
+using Game.Content.UI.Windows;
 using Game.Core;
 using Game.UI;
 

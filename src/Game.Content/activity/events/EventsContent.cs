@@ -6,11 +6,11 @@ using Engine.UI;
 using Game.Activity;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.UI;
 
-namespace Game.Content.Events;
+namespace Game.Content.Activity.Events;
 
 /// <summary>
 /// The event activities' windows: the gift-code window, the cross-promotion window, the back reward and the version preview.

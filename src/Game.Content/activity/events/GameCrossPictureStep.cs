@@ -3,7 +3,7 @@ using Engine.Platform.Imaging;
 using Game.Content.Build;
 using Game.Content.Ui;
 
-namespace Game.Content.Events;
+namespace Game.Content.Activity.Events;
 
 /// <summary>
 /// The promoted games' posters on the content server, "img/feed/gamecross_&lt;n&gt;.png" as the cross-promotion table

@@ -7,11 +7,11 @@ using Engine.UI;
 using Game.Activity;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.UI;
 
-namespace Game.Content.Events;
+namespace Game.Content.Activity.Events;
 
 /// <summary>
 /// "ActivityCenter/GameCross/UIGameCross": the pages of the promoted games in a horizontal scroll view (a hidden

@@ -5,11 +5,10 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Activity;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.UI;
 
-namespace Game.Content.Events;
+namespace Game.Content.Activity.Events;
 
 /// <summary>
 /// The wheel event's pieces: its panel for the task tab, and beside the task-centre entrance its progress tip and

@@ -5,7 +5,7 @@ using Game.Activity;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 
-namespace Game.Content.Activity;
+namespace Game.Content.Activity.Missions;
 
 /// <summary>
 /// "Common/MainEntrance/MainMissionTips": a banner button with the mission's name, its progress bar and value, and the

@@ -5,10 +5,10 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.Activity;
 using Game.Content.Sprites;
-using Game.Content.Templates;
+using Game.Content.UI.Windows;
 using Game.Content.Ui;
 
-namespace Game.Content.Rewards;
+namespace Game.Content.Activity.Rewards;
 
 /// <summary>
 /// "GainReward/UI_ActivityReward": a row of five treasure boxes, the large single box, the page counter and the

@@ -7,7 +7,7 @@ using Engine.UI;
 using Game.Activity;
 using Game.Content.Ui;
 
-namespace Game.Content.Rewards;
+namespace Game.Content.Activity.Rewards;
 
 /// <summary>
 /// The collect effect: its object (the "Light" glow, a disc facing the camera behind the burst, the "Canvas" with the amount "Tip"), the small reward models

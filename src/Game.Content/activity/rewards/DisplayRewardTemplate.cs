@@ -8,7 +8,7 @@ using Game.Content.Ui;
 using Game.MainScene;
 using Game.UI;
 
-namespace Game.Content.Rewards;
+namespace Game.Content.Activity.Rewards;
 
 /// <summary>
 /// "GainReward/UIDisplayReward": the fading mask, the VIP and shadow titles, the reward root with its two rows of

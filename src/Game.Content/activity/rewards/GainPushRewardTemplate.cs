@@ -4,10 +4,10 @@ using Game.UI;
 using Engine.UI;
 using Game.Activity;
 using Game.Content.Sprites;
-using Game.Content.Templates;
+using Game.Content.UI.Windows;
 using Game.Content.Ui;
 
-namespace Game.Content.Rewards;
+namespace Game.Content.Activity.Rewards;
 
 /// <summary>"GainReward/UIGainPushReward": a frame with a top and a bottom row of three slots, the "Get" button and the item template.</summary>
 public static class GainPushRewardTemplate

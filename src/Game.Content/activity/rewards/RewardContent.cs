@@ -10,7 +10,7 @@ using Game.Activity;
 using Game.Core;
 using Game.UI;
 
-namespace Game.Content.Rewards;
+namespace Game.Content.Activity.Rewards;
 
 /// <summary>The rewards' content: the reward windows and their items, the reward icons per property key and the reward sounds.</summary>
 public sealed class RewardContent : IContentSet

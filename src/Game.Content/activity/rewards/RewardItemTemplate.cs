@@ -7,7 +7,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Login;
 
-namespace Game.Content.Rewards;
+namespace Game.Content.Activity.Rewards;
 
 /// <summary>
 /// The reward item widgets: the image root "Root" with its icon "Image", the number root "NumRoot" with the amount

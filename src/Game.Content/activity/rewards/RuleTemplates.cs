@@ -4,10 +4,10 @@ using Game.UI;
 using Engine.UI;
 using Game.Activity;
 using Game.Content.Sprites;
-using Game.Content.Templates;
+using Game.Content.UI.Windows;
 using Game.Content.Ui;
 
-namespace Game.Content.Rewards;
+namespace Game.Content.Activity.Rewards;
 
 /// <summary>
 /// The reward tip window "Adventure/UI_RewardTip", the rule window "UI/UISimpleRuleWin" and the three rule rows that

@@ -6,7 +6,7 @@ using Game.Activity;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 
-namespace Game.Content.Events;
+namespace Game.Content.Activity.TaskCenter;
 
 /// <summary>
 /// The task centre's sign-in tabs. The daily sign-in tab: under "Panel" the eight days in "RewardArea" (day text, reward icon,

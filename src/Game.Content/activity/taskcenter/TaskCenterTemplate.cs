@@ -5,11 +5,11 @@ using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.UI;
 
-namespace Game.Content.Activity;
+namespace Game.Content.Activity.TaskCenter;
 
 /// <summary>
 /// "TaskCenter/UITaskCenter": the frame with its close button, the tab bar (one tab per content, each with its
@@ -54,8 +54,8 @@ public static class TaskCenterTemplate
     private static void Contents(TemplateBuilder content)
     {
         content.Fill("Task", TaskContent);
-        content.Fill("DailySign", Events.SignTabTemplates.DailySign);
-        content.Fill("NewbieSign", Events.SignTabTemplates.NewbieSign);
+        content.Fill("DailySign", SignTabTemplates.DailySign);
+        content.Fill("NewbieSign", SignTabTemplates.NewbieSign);
         foreach (var (type, name, _, _) in UITaskCenter.Tabs)
             if (type is not (UITaskCenter.TabType.Task or UITaskCenter.TabType.DailySign or UITaskCenter.TabType.NewbieSign))
                 content.Fill(name, other => other.Value("", Style.BodySize).Hidden());

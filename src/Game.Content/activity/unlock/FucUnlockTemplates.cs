@@ -5,12 +5,12 @@ using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.Core;
 using Game.UI;
 
-namespace Game.Content.Activity;
+namespace Game.Content.Activity.Unlock;
 
 /// <summary>
 /// The function-unlock windows and entrance: "FucUnlock/UI_FucUnlock" (picture, name, stars, story),

@@ -14,7 +14,7 @@ using Game.MainScene.Visuals;
 using Game.UI;
 using static Game.Content.Island.IslandModels;
 
-namespace Game.Content.FriendHelp;
+namespace Game.Content.Friends.Help;
 
 /// <summary>
 /// Friend help's content: the card container that hangs in front of the camera (four cards in a square, their

@@ -4,13 +4,13 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Content.Friends;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.Friends.Help;
 using Game.UI;
 
-namespace Game.Content.FriendHelp;
+namespace Game.Content.Friends.Help;
 
 /// <summary>
 /// "FriendHelp/UI_FriendHelpList": the helps friends gave in a recycling list (a gift row and the invite row a

@@ -6,12 +6,12 @@ using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.Island.Adventure;
 using Game.UI;
 
-namespace Game.Content.Adventure;
+namespace Game.Content.Island.Adventure;
 
 /// <summary>
 /// The island adventure's windows: the map with its path of eight point anchors, its island and box items and

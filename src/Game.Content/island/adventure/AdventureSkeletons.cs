@@ -3,7 +3,7 @@ using Engine.Skeletal;
 using Game.Content.Ui;
 using Game.Island.Adventure;
 
-namespace Game.Content.Adventure;
+namespace Game.Content.Island.Adventure;
 
 /// <summary>The adventure map's animations: the island marker's three states and moves, the box's, and the tips' entry.</summary>
 public static class AdventureSkeletons

@@ -8,7 +8,7 @@ using Game.Island.Build;
 using Game.Raid.Defence;
 using Game.UI;
 
-namespace Game.Content.Island;
+namespace Game.Content.Island.Build;
 
 /// <summary>
 /// "UI/UI_Build": the build button at the bottom right of the island screen and the pop-up grid of the own
@@ -78,7 +78,7 @@ public sealed class BuildPanelTemplate : IContentSet
                             .Tint(Style.Hex(0x6A1B9A, 0.55f))
                             .Fill("Tips", tips => tips.Caption("UI.upgrade.curseTips", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0.5f, 1f))
                         .Box("Frame", Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150), Grid))
-                    .Child("ActPlanetUpgrade", Adventure.PlanetUpgradeContent.Strip), pivot: new Vector2(0.5f, 1f)));
+                    .Child("ActPlanetUpgrade", Events.PlanetUpgradeContent.Strip), pivot: new Vector2(0.5f, 1f)));
 
     private static void Grid(TemplateBuilder frame)
     {

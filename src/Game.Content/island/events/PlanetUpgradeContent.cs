@@ -6,12 +6,12 @@ using Engine.UI;
 using Game.Activity;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.Island.Events;
 using Game.UI;
 
-namespace Game.Content.Adventure;
+namespace Game.Content.Island.Events;
 
 /// <summary>The planet-upgrade window (picture, next reward, time left, to the build panel) and the tag its granted reward wears.</summary>
 public sealed class PlanetUpgradeContent : IContentSet

@@ -9,7 +9,7 @@ using Game.MainScene.Visuals;
 using Game.Raid.Defence;
 using static Game.Content.Island.IslandModels;
 
-namespace Game.Content.Island;
+namespace Game.Content.Island.Scene;
 
 /// <summary>
 /// The shared island effects: rubble of destroyed buildings, smoke over damaged ones, the shield dome and its

@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.Island.Scene;
 using Game.UI;
 
-namespace Game.Content.Island;
+namespace Game.Content.Island.Scene;
 
 /// <summary>
 /// The player's own island in the main scene: the island view (its land and buildings come from the island's

@@ -8,9 +8,11 @@ using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Audio;
+using Game.Content.Raid.Staging;
+using Game.Content.Raid.Target;
 using Game.Content.Sprites;
-using Game.Content.Templates;
 using Game.Content.Ui;
+using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.MainScene;
 using Game.MainScene.Visuals;
@@ -19,7 +21,7 @@ using Game.Raid.Target;
 using Game.UI;
 using static Game.Content.Island.IslandModels;
 
-namespace Game.Content.Attack;
+namespace Game.Content.Raid.Attack;
 
 /// <summary>
 /// The attack's content: the cannon and the shell, the bombs, the building markers, the target panel and its

@@ -5,7 +5,7 @@ using Game.Island.Scene;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
 
-namespace Game.Content.Attack;
+namespace Game.Content.Raid.Attack;
 
 /// <summary>
 /// The island under attack in the main scene, out to sea where the attack view looks: the island view and its

@@ -4,7 +4,7 @@ using Game.Raid;
 using Game.Raid.Defence;
 using Game.UI;
 
-namespace Game.Content.Defence;
+namespace Game.Content.Raid.Defence;
 
 /// <summary>The defender's side: the mini-shield question and the bankrupt protection's window and effect.</summary>
 public sealed class DefenceContent : IContentSet

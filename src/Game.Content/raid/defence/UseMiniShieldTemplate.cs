@@ -1,14 +1,14 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.UI;
-using Game.Content.Rewards;
+using Game.Content.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Login;
 using Game.Raid.Defence;
 using Game.UI;
 
-namespace Game.Content.Defence;
+namespace Game.Content.Raid.Defence;
 
 /// <summary>
 /// "UI/UI_UseMiniShield": the mini-shield question on its own canvas above the game (it is made at the scene's

@@ -2,12 +2,13 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
+using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Raid.Staging;
 using Game.UI;
 
-namespace Game.Content.Attack;
+namespace Game.Content.Raid.Staging;
 
 /// <summary>
 /// "UI/ConfirmPanel": the result text over the middle of the screen with the icons of what took part, the detail

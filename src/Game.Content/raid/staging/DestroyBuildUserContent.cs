@@ -3,13 +3,13 @@ using Engine.Animation;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
-using Game.Content.Attack;
+using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Friends;
 using Game.Raid.Staging;
 
-namespace Game.Content.Raid;
+namespace Game.Content.Raid.Staging;
 
 /// <summary>
 /// "Island/DestroyBuildUserPanel": over each destroyed building of the own island, a bubble with the attacker's

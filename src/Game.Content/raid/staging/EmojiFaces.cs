@@ -4,7 +4,7 @@ using Engine.Skeletal;
 using Game.Content.Ui;
 using Game.Raid.Staging;
 
-namespace Game.Content.Attack;
+namespace Game.Content.Raid.Staging;
 
 /// <summary>
 /// The reaction faces: one skeleton whose every part is a tinted disc, and per mood its own face (colour, eyes,

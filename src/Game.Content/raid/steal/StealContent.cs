@@ -6,8 +6,8 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
-using Game.Content.Attack;
 using Game.Content.Audio;
+using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Friends;
@@ -17,7 +17,7 @@ using Game.Raid.Steal;
 using Game.UI;
 using static Game.Content.Island.IslandModels;
 
-namespace Game.Content.Steal;
+namespace Game.Content.Raid.Steal;
 
 /// <summary>
 /// The steal's content: "Steal/Steal" with its five kept templates (the cash-king panel, the owners' heads, the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Game.Raid.Steal;
 
-namespace Game.Content.Steal;
+namespace Game.Content.Raid.Steal;
 
 /// <summary>
 /// The three steal islands of the main scene, out to sea behind the wheel view (clear of the islets and the

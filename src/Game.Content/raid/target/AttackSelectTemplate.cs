@@ -3,12 +3,13 @@ using Engine.Assets;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.MainScene;
 using Game.Raid.Target;
 
-namespace Game.Content.Attack;
+namespace Game.Content.Raid.Target;
 
 /// <summary>
 /// "IslandButton/AttackSelect": a world-space canvas over the attacked island with one marker per building slot,

@@ -2,13 +2,14 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
+using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Friends;
 using Game.Raid.Target;
 using Game.UI;
 
-namespace Game.Content.Attack;
+namespace Game.Content.Raid.Target;
 
 /// <summary>
 /// "Common/AttackUI/AttackTargetPanel": at the bottom, the current target's head and nick beside three tabs, the

@@ -5,7 +5,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.UI;
 
-namespace Game.Content.Widgets;
+namespace Game.Content.UI.Widgets;
 
 /// <summary>
 /// The little tips: a dark bubble with one line of text, as the windows above or below their target and as

@@ -8,7 +8,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.UI;
 
-namespace Game.Content.Widgets;
+namespace Game.Content.UI.Widgets;
 
 /// <summary>
 /// The empty-list placeholder: its picture (a mail box or a fish) above a message frame with a dark and a light

@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Assets;
 using Game.UI;
 
-namespace Game.Content.Windows;
+namespace Game.Content.UI.Windows;
 
 /// <summary>"Common/CurveRecord": the shared animation curves of the popups, the sliding panels and the wheel.</summary>
 public static class CurveRecordTemplate
@@ -16,7 +16,7 @@ public static class CurveRecordTemplate
         TemplateBuilder.Node("CurveRecord")
             .Add<CurveRecord>(record =>
             {
-                record._wheelCurves = Wheel.WheelCurves.All;
+                record._wheelCurves = Wheel.Reel.WheelCurves.All;
                 record._popCurve =
                 [
                     new(PopupType.Drop, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.18f, -0.04f), new Keyframe(0.3592f, 0f), new Keyframe(1f, 1f, 1.6f, 1.6f))),
@@ -28,7 +28,7 @@ public static class CurveRecordTemplate
                     new("sliderHeadShow", Wobble(1.12f, 0.93f)),
                     new("sliderPanelHide", Wobble(0.94f, 1.03f)),
                     new("sliderHeadHide", Wobble(0.9f, 1.05f)),
-                    .. Rewards.CollectEffectTemplates.Curves.Select(curve => new CurveRecord.NamedCurve(curve.Name, curve.Curve)),
+                    .. Activity.Rewards.CollectEffectTemplates.Curves.Select(curve => new CurveRecord.NamedCurve(curve.Name, curve.Curve)),
                 ];
             });
 

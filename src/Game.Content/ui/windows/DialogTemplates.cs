@@ -5,7 +5,7 @@ using Game.Content.Ui;
 using Game.UI;
 using Game.UI.Paths;
 
-namespace Game.Content.Templates;
+namespace Game.Content.UI.Windows;
 
 /// <summary>The shared dialogs: the confirm dialog and the tips window.</summary>
 public static class DialogTemplates

@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.Content.Ui;
 using Game.UI;
 
-namespace Game.Content.Windows;
+namespace Game.Content.UI.Windows;
 
 /// <summary>
 /// The game canvas of the main scene: the seven layer canvases in their draw order, and the three blockers

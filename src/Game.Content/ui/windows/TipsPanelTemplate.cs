@@ -6,7 +6,7 @@ using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.UI;
 
-namespace Game.Content.Windows;
+namespace Game.Content.UI.Windows;
 
 /// <summary>
 /// The tips panel "UI/Tips": its own canvas in the tip layer (it shows at login too, without the game

@@ -8,7 +8,7 @@ using Game.I18n;
 using Game.UI;
 using Game.UI.Paths;
 
-namespace Game.Content.Windows;
+namespace Game.Content.UI.Windows;
 
 /// <summary>
 /// "Common/TopTip/TopTip": a bar hanging from the top edge ("panel", out of sight at y 78, in view at y −5),

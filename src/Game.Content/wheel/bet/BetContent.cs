@@ -5,7 +5,7 @@ using Game.Content.Ui;
 using Game.UI;
 using Game.Wheel;
 
-namespace Game.Content.Wheel;
+namespace Game.Content.Wheel.Bet;
 
 /// <summary>The bet's own windows: the banner that announces a newly usable higher multiple.</summary>
 public sealed class BetContent : IContentSet

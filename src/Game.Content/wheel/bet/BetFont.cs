@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.Wheel;
 
-namespace Game.Content.Wheel;
+namespace Game.Content.Wheel.Bet;
 
 /// <summary>
 /// The bet's picture font: "~" is drawn as the times sign, and the substituted digits of a multiple not

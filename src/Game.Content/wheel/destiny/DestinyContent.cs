@@ -11,7 +11,7 @@ using Game.Content.Ui;
 using Game.UI;
 using Game.Wheel;
 
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel.Destiny;
 
 /// <summary>
 /// The destiny bonus: the coin bonus, a popup with the coin god and an eight-digit counter whose digits roll

@@ -7,7 +7,7 @@ using Game.Content.Ui;
 using Game.UI;
 using Game.Wheel;
 
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel.NoEarnings;
 
 /// <summary>The no-earnings state: its entrance (an icon with the time left, at the left of the screen) and its panel.</summary>
 public sealed class NoEarningContent : IContentSet

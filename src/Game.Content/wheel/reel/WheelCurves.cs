@@ -1,7 +1,7 @@
 using Engine.Animation;
 using Game.UI;
 
-namespace Game.Content.Wheel;
+namespace Game.Content.Wheel.Reel;
 
 /// <summary>
 /// The reel's curves: "speedUp" gives the degrees per update while the reel speeds up; the slow-down curves

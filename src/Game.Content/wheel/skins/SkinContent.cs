@@ -8,7 +8,7 @@ using Game.Content.Sprites;
 using Game.Wheel;
 using Game.Content.Ui;
 
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel.Skins;
 
 /// <summary>
 /// The wheel skins: each skin's bundle holds its "Decoration" (a ring around the reel in the skin's colours)

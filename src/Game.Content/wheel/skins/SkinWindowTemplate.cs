@@ -7,7 +7,7 @@ using Game.Content.Ui;
 using Game.UI;
 using Game.Wheel;
 
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel.Skins;
 
 /// <summary>"WheelSkin/UI_WheelSkinChange": a grid of skins (icon, text, selection frame, red dot), a description bubble and "Use".</summary>
 public static class SkinWindowTemplate

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Game.Content.Bundles;
 using Game.Content.Build;
 
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel.Skins;
 
 /// <summary>
 /// Puts the downloaded skins' bundles on the content server under the file names of the skin table

@@ -8,9 +8,9 @@ using Game.Content.Audio;
 using Game.Content.Sprites;
 using Game.Content.Ui;
 using Game.Wheel;
-using static Game.Content.WheelTypes.SuperWheelPaths;
+using static Game.Content.Wheel.Super.SuperWheelPaths;
 
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel.Super;
 
 /// <summary>
 /// The super wheels, one per kind: a reel of the kind's slots in the kind's colour under a pointer, a glow
@@ -98,7 +98,7 @@ public sealed class SuperWheelContent : IContentSet
         root.Box("Glow", Anchors.Centre, Vector2.Zero, new Vector2(ReelSize + 80f), glow => glow.Picture("Wheel/SuperGlow", colour with { A = 0.35f }, NotATarget));
         root.Box("ShowEffect", Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), _ => { });
         root.Include(Burst("ShowBurst", colour).Hidden());
-        root.Box(Reel, Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), reel =>
+        root.Box(SuperWheelPaths.Reel, Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), reel =>
         {
             reel.Add<CanvasGroup>().Add<SuperWheelRotate>().Ref<SuperWheelRotate, CanvasGroup>("", (r, group) => r.Canvas = group);
             reel.Fill("Disc", disc => disc.Picture("Wheel/Disc", configure: NotATarget));
@@ -126,7 +126,7 @@ public sealed class SuperWheelContent : IContentSet
             SceneObjectAt(node, "UI/NumberEffect", o => effect.numberEffect = o);
             effect.remainCount = node.Transform.Find(Count)!.SceneObject.GetComponent<Text>();
             effect.canvasGroup = node.Transform.Find("UI")!.SceneObject.GetComponent<CanvasGroup>();
-            effect.textCanvas = node.Transform.Find(Reel)!.SceneObject.GetComponent<CanvasGroup>();
+            effect.textCanvas = node.Transform.Find(SuperWheelPaths.Reel)!.SceneObject.GetComponent<CanvasGroup>();
             effect.Text_addEnergy = node.Transform.Find("UI/AddEnergy")!.SceneObject.GetComponent<Text>();
             // Off to the right of any screen: the wheel slides out of view when it leaves.
             effect.hideWorldX = 4000f;

@@ -1,4 +1,4 @@
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel.Super;
 
 /// <summary>The super wheel's templates and the child paths code and tests find its parts by.</summary>
 public static class SuperWheelPaths

@@ -1,6 +1,6 @@
 using Game.Content.Audio;
 
-namespace Game.Content.WheelTypes;
+namespace Game.Content.Wheel.Super;
 
 /// <summary>The super wheel's sounds: its arrival and departure, its gauge, and per kind its show, loop and pay-out (the spoken titles are voices).</summary>
 public static class SuperWheelSounds
