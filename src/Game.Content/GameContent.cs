@@ -1,10 +1,11 @@
 using Engine.Assets;
 using Engine.Rendering;
 using Game.Assets;
+using Game.Content.App;
+using Game.Content.Login;
 using Game.Content.MainScene;
 using Game.Content.Sprites;
-using Game.Content.Templates;
-using Game.Content.Windows;
+using Game.Content.UI.Windows;
 using Game.MainScene;
 using Game.UI.Canvases;
 using Game.UI.Paths;

@@ -6,7 +6,7 @@ using Engine.Scene;
 using Engine.Testing;
 using Game.App;
 using Game.Assets;
-using Game.Content.WheelTypes;
+using Game.Content.Wheel.Super;
 using Game.Core;
 using Game.Wheel;
 using Game.Wheel.Super;

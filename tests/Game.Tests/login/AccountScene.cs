@@ -4,7 +4,7 @@ using Engine.Testing.Fakes;
 using Engine.UI;
 using Game.App;
 using Game.Assets;
-using Game.Content.Windows;
+using Game.Content.UI.Windows;
 using Game.Core;
 using Game.I18n;
 using Game.Login;

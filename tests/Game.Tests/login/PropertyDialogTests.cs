@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
-using Game.Content.Navigation;
+using Game.Content.Login;
 using Game.Core;
 using Game.Login;
 using Game.MainScene;

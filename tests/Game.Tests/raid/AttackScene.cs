@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Assets;
 using Engine.Scene;
 using Game.App;
-using Game.Content.Attack;
+using Game.Content.Raid.Attack;
 using Game.Content.MainScene;
 using Game.Core;
 using Game.MainScene;

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.Skeletal;
 using Game.App;
-using Game.Content.Defence;
+using Game.Content.Raid;
 using Game.Core;
 using Game.Friends;
 using Game.Raid;

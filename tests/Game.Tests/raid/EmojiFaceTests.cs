@@ -1,5 +1,5 @@
 using Engine.Skeletal;
-using Game.Content.Attack;
+using Game.Content.Raid.Staging;
 using Game.Raid.Staging;
 
 namespace Game.Tests.Raid;

@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Scene;
 using Game.App;
 using Game.Content.MainScene;
-using Game.Content.Steal;
+using Game.Content.Raid.Steal;
 using Game.Core;
 using Game.Island.Data;
 using Game.MainScene;

@@ -4,7 +4,6 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Content.Wheel;
-using Game.Content.WheelTypes;
 using Game.Core;
 using Game.Island.Build;
 using Game.UI.Windows;

@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.Testing;
 using Game.App;
-using Game.Content.WheelTypes;
+using Game.Content.Wheel;
 using Game.Core;
 using Game.MainScene;
 using Game.Raid.Steal;

@@ -56,7 +56,7 @@ public sealed class WheelEventTests : IDisposable
     {
         _scene.List(RunningEvent);
         _scene.Rewards.Answer(URLs.ActionDetail, "{\"ret\":0, \"data\":" + detail + "}");
-        var panel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Events.WheelEventContent.PanelPath)!).GetComponent<TaskCenterContentWhellEvent>()!;
+        var panel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Activity.Events.WheelEventContent.PanelPath)!).GetComponent<TaskCenterContentWhellEvent>()!;
         _scene.Rewards.Host.RunUntil(() => _scene.Rewards.Posted(URLs.ActionDetail).Count == 1, 5f);
         _scene.Rewards.Host.StepSeconds(1f);
         return panel;

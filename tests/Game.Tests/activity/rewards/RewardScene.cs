@@ -48,7 +48,7 @@ internal sealed class RewardScene : IDisposable
         Cards = controller.AddComponent<GuardCardMgr>();
         Run(Global.assets.PreLoadAssets());
         foreach (var bundle in new[] { "assets/gainreward", "assets/rewardicon" }) AssetBundleManager.LoadSync(bundle);
-        var icons = GameAssets.Load<SceneObject>(Game.Content.Rewards.RewardContent.RewardAssetsPath)!;
+        var icons = GameAssets.Load<SceneObject>(Game.Content.Activity.Rewards.RewardContent.RewardAssetsPath)!;
         Global.assets.Shared.rewardAssets = SceneObject.Instantiate(icons).GetComponent<SpriteCache>();
         States.ContentEnabled.SetValue(true, GameStateChannel.Game);
     }

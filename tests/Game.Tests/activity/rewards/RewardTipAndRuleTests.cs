@@ -92,13 +92,13 @@ public sealed class RewardTipAndRuleTests : IDisposable
     [Fact]
     public void Rule_rows_number_their_lines_and_grow_their_reward_items_as_needed()
     {
-        var line = Game.Content.Rewards.RuleTemplates.DetailItem().Build().GetComponent<UIRuleDetailItem>()!;
+        var line = Game.Content.Activity.Rewards.RuleTemplates.DetailItem().Build().GetComponent<UIRuleDetailItem>()!;
         line.Init(3, "Spin");
         Assert.Equal((true, "3", "Spin"), (line.numberObject!.ActiveSelf, line.numberText!.Value, line.detailText!.Value));
         line.Init("Win");
         Assert.Equal((false, "Win"), (line.numberObject.ActiveSelf, line.detailText.Value));
 
-        var detail = Game.Content.Rewards.RuleTemplates.RewardDetail().Build().GetComponent<UIRuleRewardDetail>()!;
+        var detail = Game.Content.Activity.Rewards.RuleTemplates.RewardDetail().Build().GetComponent<UIRuleRewardDetail>()!;
         detail.SetItem(1, "", Rewards("""[{"type":"money","num":1},{"type":"diamond","num":2},{"type":"tili","num":3}]"""));
         Assert.Equal(3, detail.layout!.ChildCount);
         Assert.False(detail.innerText!.SceneObject.ActiveSelf);

@@ -12,7 +12,7 @@ namespace Game.Tests.Island.Adventure;
 /// <summary>The adventure map: one item per point on the anchors, their statuses, the walk after a move, the daily scroll, the boxes.</summary>
 public sealed class UIIslandAdventureMapTests : IDisposable
 {
-    private const int Anchors = Game.Content.Adventure.AdventureContent.AnchorCount;
+    private const int Anchors = Game.Content.Island.Adventure.AdventureContent.AnchorCount;
     private readonly AdventureScene _scene = new();
 
     public void Dispose() => _scene.Dispose();

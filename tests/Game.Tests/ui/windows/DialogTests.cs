@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
-using Game.Content.Templates;
+using Game.Content.UI.Windows;
 using Game.Guide;
 using Game.MainScene;
 using Game.UI.Paths;

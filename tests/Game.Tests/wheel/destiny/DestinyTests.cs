@@ -3,7 +3,7 @@ using Engine.Testing;
 using Engine.UI;
 using Game.App;
 using Game.Content.Wheel;
-using Game.Content.WheelTypes;
+using Game.Content.Wheel.Destiny;
 using Game.Core;
 using Game.Wheel;
 using Game.Wheel.Bet;

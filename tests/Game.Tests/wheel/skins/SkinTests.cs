@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.App;
 using Game.Assets;
 using Game.Content.Wheel;
-using Game.Content.WheelTypes;
+using Game.Content.Wheel.Skins;
 using Game.Core;
 using Game.Login;
 using Game.UI.Windows;
