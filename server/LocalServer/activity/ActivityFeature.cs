@@ -1,6 +1,7 @@
+using LocalServer.Activity.Rewards;
+using LocalServer.Activity.Unlock;
 using LocalServer.Content;
 using LocalServer.GameApi;
-using LocalServer.Rewards;
 using LocalServer.State;
 using LocalServer.Wheel;
 using pb;

@@ -1,8 +1,8 @@
+using LocalServer.Activity.Rewards;
 using LocalServer.Push;
-using LocalServer.Rewards;
 using LocalServer.State;
 
-namespace LocalServer.GameUpdate;
+namespace LocalServer.App;
 
 /// <summary>
 /// Grants a player coins outside any request and tells the client at once with an "AddAsset" push: the

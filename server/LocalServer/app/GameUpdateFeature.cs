@@ -3,7 +3,7 @@ using LocalServer.Island;
 using LocalServer.State;
 using LocalServer.Wheel;
 
-namespace LocalServer.GameUpdate;
+namespace LocalServer.App;
 
 /// <summary>
 /// "game/update/", the refresh after a long pause: the player's coins, diamonds, energy and own island as the
@@ -31,7 +31,7 @@ public sealed class GameUpdateFeature : IGameApiFeature
         long now = services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds();
         var island = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (record, _, _) => record);
         var wheelObject = wheel.LoginObject(player.Uid);
-        Steal.StealFeature.AddCashKing(wheelObject, player.Uid, services);
+        Raid.Steal.StealFeature.AddCashKing(wheelObject, player.Uid, services);
         return GameApiReply.Json(new JsonObject
         {
             ["ret"] = 0,
@@ -39,7 +39,7 @@ public sealed class GameUpdateFeature : IGameApiFeature
             ["diamond"] = player.Diamond,
             ["shield"] = island.Shield,
             ["zhuanpan"] = wheelObject,
-            ["planet"] = Steal.StealFeature.OwnIsland(player.Uid, services) ?? island.ToJson(now),
+            ["planet"] = Raid.Steal.StealFeature.OwnIsland(player.Uid, services) ?? island.ToJson(now),
         });
     }
 }

@@ -1,6 +1,4 @@
-using LocalServer.Friends;
-
-namespace LocalServer.Profile;
+namespace LocalServer.Friends;
 
 /// <summary>The cards of the seeded bots, so their cards and the search show something.</summary>
 public static class BotCards

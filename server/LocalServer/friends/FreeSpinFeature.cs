@@ -1,8 +1,7 @@
-using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.State;
 
-namespace LocalServer.FreeSpins;
+namespace LocalServer.Friends;
 
 /// <summary>The free spins friends give each other every day: the list, gifts and claims.</summary>
 public sealed class FreeSpinFeature : IGameApiFeature

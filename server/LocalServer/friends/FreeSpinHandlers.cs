@@ -1,9 +1,8 @@
 using System.Globalization;
-using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.State;
 
-namespace LocalServer.FreeSpins;
+namespace LocalServer.Friends;
 
 /// <summary>
 /// The answers of the free-spin paths for the sender: the day's gift list (bots send one to each of their

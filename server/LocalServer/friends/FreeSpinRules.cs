@@ -1,4 +1,4 @@
-namespace LocalServer.FreeSpins;
+namespace LocalServer.Friends;
 
 /// <summary>
 /// How many free spins a player may claim a day, how many spins one claim gives (a multiplier of 2 or more is

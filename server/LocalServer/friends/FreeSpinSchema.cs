@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.FreeSpins;
+namespace LocalServer.Friends;
 
 /// <summary>
 /// The free spins of each day between a player and each friend, from the player's side: bit 1 the player sent

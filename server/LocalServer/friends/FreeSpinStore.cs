@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.FreeSpins;
+namespace LocalServer.Friends;
 
 /// <summary>The day's gift bits per player and friend, in SQL with bound values.</summary>
 public sealed class FreeSpinStore(GameDatabase database)

@@ -1,7 +1,6 @@
-using LocalServer.Friends;
 using LocalServer.GameApi;
 
-namespace LocalServer.Profile;
+namespace LocalServer.Friends;
 
 /// <summary>
 /// "relation/search/": players and bots who are neither the sender nor a friend, filtered by the card's

@@ -1,9 +1,8 @@
-using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Push;
 using LocalServer.State;
 
-namespace LocalServer.Profile;
+namespace LocalServer.Friends;
 
 /// <summary>Player cards ("profile/get", "profile/update", "profile/report") and the advanced friend search ("relation/search/").</summary>
 public sealed class ProfileFeature : IGameApiFeature

@@ -1,7 +1,6 @@
-using LocalServer.Friends;
 using LocalServer.GameApi;
 
-namespace LocalServer.Profile;
+namespace LocalServer.Friends;
 
 /// <summary>The answers of the card paths for the sender of each request: fetch a card, write the own card, report a player.</summary>
 public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, TimeProvider clock)

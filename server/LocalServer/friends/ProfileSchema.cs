@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Profile;
+namespace LocalServer.Friends;
 
 /// <summary>Each player's card (also the bots'), and who reported whom.</summary>
 public sealed class ProfileSchema : IStateSchema

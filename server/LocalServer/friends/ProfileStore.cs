@@ -1,7 +1,7 @@
 using LocalServer.State;
 using Microsoft.Data.Sqlite;
 
-namespace LocalServer.Profile;
+namespace LocalServer.Friends;
 
 /// <summary>The cards and reports of every player, in SQL with bound values.</summary>
 public sealed class ProfileStore(GameDatabase database)

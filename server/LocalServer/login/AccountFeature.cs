@@ -1,7 +1,7 @@
 using LocalServer.GameApi;
 using LocalServer.State;
 
-namespace LocalServer.Account;
+namespace LocalServer.Login;
 
 /// <summary>
 /// "game/bind/" binds the sender's game account to a social account; "userinfo/update" renames the sender.

@@ -1,11 +1,10 @@
 using System.Security.Cryptography;
-using LocalServer.Account;
-using LocalServer.Activity;
+using LocalServer.Activity.Rewards;
+using LocalServer.Activity.Unlock;
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.Push;
-using LocalServer.Rewards;
 using LocalServer.State;
 using LocalServer.Wheel;
 
@@ -35,7 +34,7 @@ public sealed class LoginFeature : IGameApiFeature
         var logger = services.GetRequiredService<ILogger<LoginFeature>>();
         var social = SocialLogin.From(services);
         var wheel = WheelService.Of(services);
-        var miniShields = Defence.MiniShieldService.Of(services);
+        var miniShields = Raid.Defence.MiniShieldService.Of(services);
         var options = services.GetRequiredService<LocalServerOptions>();
         var rewards = new LoginRewards(services.GetRequiredService<GameDatabase>(), options.RewardRules);
         var unlocks = new FunctionUnlockStore(services.GetRequiredService<GameDatabase>());

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Account;
+namespace LocalServer.Login;
 
 /// <summary>Which game player each social-network account belongs to.</summary>
 public sealed class SocialAccountSchema : IStateSchema

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Account;
+namespace LocalServer.Login;
 
 /// <summary>The social accounts bound to game players; one player per account.</summary>
 public sealed class SocialAccountStore(GameDatabase database)

@@ -1,7 +1,7 @@
 using LocalServer.GameApi;
 using LocalServer.State;
 
-namespace LocalServer.Account;
+namespace LocalServer.Login;
 
 /// <summary>
 /// Who a social-network login ("loginType" 1) is: the player the account is bound to, or a new player made

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using LocalServer.GameApi;
 
-namespace LocalServer.Account;
+namespace LocalServer.Login;
 
 /// <summary>
 /// Whether a social profile in a form may be trusted: the local social platform's token for that account,

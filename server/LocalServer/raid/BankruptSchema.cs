@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Defence;
+namespace LocalServer.Raid;
 
 /// <summary>The bankrupt protections waiting for their claim: one per player, with its level.</summary>
 public sealed class BankruptSchema : IStateSchema

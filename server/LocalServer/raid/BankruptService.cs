@@ -1,11 +1,11 @@
 using System.Runtime.CompilerServices;
+using LocalServer.Activity.Rewards;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.Push;
-using LocalServer.Rewards;
 using LocalServer.State;
 
-namespace LocalServer.Defence;
+namespace LocalServer.Raid;
 
 /// <summary>
 /// The bankrupt protection: a player whose island lies in ruins is declared bankrupt (the "bankrupt" push carries the

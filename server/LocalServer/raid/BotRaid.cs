@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
-using LocalServer.Attack;
 using LocalServer.Push;
+using LocalServer.Raid.Attack;
+using LocalServer.Raid.Steal;
 using LocalServer.State;
 
-namespace LocalServer.Steal;
+namespace LocalServer.Raid;
 
 /// <summary>What a bot's raid did: the shot (null when nothing stood) and the coins it took.</summary>
 public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);

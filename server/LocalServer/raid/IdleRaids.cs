@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using LocalServer.GameApi;
 using LocalServer.Push;
 
-namespace LocalServer.Steal;
+namespace LocalServer.Raid;
 
 /// <summary>
 /// Raids the connected players who have made no request for <see cref="LocalServerOptions.IdleRaidAfter"/>: a bot

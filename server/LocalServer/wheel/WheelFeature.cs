@@ -21,7 +21,7 @@ public sealed class WheelFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var wheel = WheelService.Of(services);
-        var superWheel = MagicWheel.MagicWheelFeature.Service(services);
+        var superWheel = Super.MagicWheelFeature.Service(services);
         var noEarnings = NoEarnings.NoEarningsGate.Of(services);
         router.Register(PlayPath, request => Cached(wheel, request, (uid, form) =>
             noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : FillsGauge(superWheel, uid, form, wheel.Play(uid, form))));
@@ -29,7 +29,7 @@ public sealed class WheelFeature : IGameApiFeature
     }
 
     // A paid spin fills the super-wheel gauge by its multiple.
-    private static JsonObject FillsGauge(MagicWheel.MagicWheelService superWheel, int uid, FormBody form, JsonObject reply)
+    private static JsonObject FillsGauge(Super.MagicWheelService superWheel, int uid, FormBody form, JsonObject reply)
     {
         if (reply["ret"]?.GetValue<int>() == 0) superWheel.Fill(uid, form.GetInt("multiple", 1));
         return reply;

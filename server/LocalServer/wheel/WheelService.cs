@@ -1,11 +1,12 @@
 using System.Runtime.CompilerServices;
-using LocalServer.Attack;
 using LocalServer.Content;
-using LocalServer.FriendHelp;
+using LocalServer.Friends.Help;
 using LocalServer.GameApi;
 using LocalServer.Island;
+using LocalServer.Raid.Attack;
+using LocalServer.Raid.Steal;
 using LocalServer.State;
-using LocalServer.Steal;
+using LocalServer.Wheel.Destiny;
 using pb;
 
 namespace LocalServer.Wheel;

@@ -1,8 +1,8 @@
 using System.Globalization;
+using LocalServer.Activity.Rewards;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Island;
-using LocalServer.Rewards;
 using LocalServer.State;
 
 namespace LocalServer.WorldMap;

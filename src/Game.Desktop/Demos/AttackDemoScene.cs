@@ -6,7 +6,7 @@ using Game.App;
 using Game.Core;
 using Game.MainScene;
 using Game.Raid.Attack;
-using AttackFeature = Server::LocalServer.Attack.AttackFeature;
+using AttackFeature = Server::LocalServer.Raid.Attack.AttackFeature;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 
 namespace Game.Desktop.Demos;

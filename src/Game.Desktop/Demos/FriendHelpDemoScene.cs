@@ -8,7 +8,7 @@ using Game.Core;
 using Game.Friends.Help;
 using Game.Raid.Attack;
 using Microsoft.Extensions.DependencyInjection;
-using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
+using FriendHelpFeature = Server::LocalServer.Friends.Help.FriendHelpFeature;
 using FriendStore = Server::LocalServer.Friends.FriendStore;
 using GameDatabase = Server::LocalServer.State.GameDatabase;
 using LocalServerHost = Server::LocalServer.LocalServerHost;

@@ -7,7 +7,7 @@ using Game.App;
 using Game.Core;
 using Game.Island.Scene;
 using Game.Net.Push;
-using BotRaid = Server::LocalServer.Steal.BotRaid;
+using BotRaid = Server::LocalServer.Raid.BotRaid;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 
 namespace Game.Desktop.Demos;

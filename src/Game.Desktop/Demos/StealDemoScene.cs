@@ -9,8 +9,8 @@ using Game.MainScene;
 using Game.Wheel;
 using GameDatabase = Server::LocalServer.State.GameDatabase;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
-using StealService = Server::LocalServer.Steal.StealService;
-using StealStore = Server::LocalServer.Steal.StealStore;
+using StealService = Server::LocalServer.Raid.Steal.StealService;
+using StealStore = Server::LocalServer.Raid.Steal.StealStore;
 
 namespace Game.Desktop.Demos;
 

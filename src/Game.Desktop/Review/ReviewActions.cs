@@ -9,13 +9,13 @@ using Game.Login;
 using Game.UI.Paths;
 using Game.MainScene;
 using Microsoft.Extensions.DependencyInjection;
-using BotRaid = Server::LocalServer.Steal.BotRaid;
-using StealService = Server::LocalServer.Steal.StealService;
-using RewardPush = Server::LocalServer.Rewards.RewardPush;
-using WheelEvent = Server::LocalServer.Events.WheelEvent;
-using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
-using RewardAnswer = Server::LocalServer.Rewards.RewardAnswer;
-using BankruptService = Server::LocalServer.Defence.BankruptService;
+using BotRaid = Server::LocalServer.Raid.BotRaid;
+using StealService = Server::LocalServer.Raid.Steal.StealService;
+using RewardPush = Server::LocalServer.Activity.Rewards.RewardPush;
+using WheelEvent = Server::LocalServer.Activity.Events.WheelEvent;
+using FriendHelpFeature = Server::LocalServer.Friends.Help.FriendHelpFeature;
+using RewardAnswer = Server::LocalServer.Activity.Rewards.RewardAnswer;
+using BankruptService = Server::LocalServer.Raid.BankruptService;
 
 namespace Game.Desktop.Review;
 

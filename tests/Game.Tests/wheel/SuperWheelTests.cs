@@ -10,7 +10,7 @@ using Game.MainScene;
 using Game.Tests.Assets;
 using Game.Wheel;
 using Microsoft.Extensions.DependencyInjection;
-using MagicWheelStore = Server::LocalServer.MagicWheel.MagicWheelStore;
+using MagicWheelStore = Server::LocalServer.Wheel.Super.MagicWheelStore;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 
 namespace Game.Tests.Wheel;

@@ -9,8 +9,8 @@ using Game.Core;
 using Game.Island.Build;
 using Game.UI;
 using Game.Wheel;
-using NoEarningsFeature = Server::LocalServer.NoEarnings.NoEarningsFeature;
-using NoEarningsStore = Server::LocalServer.NoEarnings.NoEarningsStore;
+using NoEarningsFeature = Server::LocalServer.Wheel.NoEarnings.NoEarningsFeature;
+using NoEarningsStore = Server::LocalServer.Wheel.NoEarnings.NoEarningsStore;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 
 namespace Game.Tests.Wheel;

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Google.Protobuf;
 using LocalServer.Activity;
+using LocalServer.Activity.Unlock;
 using LocalServer.GameApi;
 using LocalServer.Tests.GameApi;
 using LocalServer.Tests.Wheel;

@@ -1,9 +1,9 @@
 using System.Text.Json.Nodes;
+using LocalServer.App;
 using LocalServer.GameApi;
-using LocalServer.GameUpdate;
 using LocalServer.Tests.GameApi;
 
-namespace LocalServer.Tests.GameUpdate;
+namespace LocalServer.Tests.App;
 
 /// <summary>The refresh after a pause answers what the server holds for the sender, and nothing without a session.</summary>
 public sealed class GameUpdateFeatureTests(ServerFixture server) : IClassFixture<ServerFixture>

@@ -1,11 +1,10 @@
 using System.Text.Json.Nodes;
-using LocalServer.FreeSpins;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.State;
 using Microsoft.Extensions.Time.Testing;
 
-namespace LocalServer.Tests.FreeSpins;
+namespace LocalServer.Tests.Friends;
 
 /// <summary>Free spins between friends: bots' daily gifts, the system gift, gifts both ways, claims and the daily limit.</summary>
 public sealed class FreeSpinHandlersTests : IDisposable

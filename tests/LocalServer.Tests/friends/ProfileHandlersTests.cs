@@ -1,13 +1,12 @@
 using System.Text.Json.Nodes;
 using LocalServer.Friends;
 using LocalServer.GameApi;
-using LocalServer.Profile;
 using LocalServer.Push;
 using LocalServer.State;
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Time.Testing;
 
-namespace LocalServer.Tests.Profile;
+namespace LocalServer.Tests.Friends;
 
 /// <summary>Player cards kept per player, reports, and the advanced search over players and bots.</summary>
 public sealed class ProfileHandlersTests : IDisposable

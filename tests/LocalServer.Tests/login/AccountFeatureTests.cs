@@ -1,9 +1,9 @@
-using LocalServer.Account;
 using LocalServer.GameApi;
+using LocalServer.Login;
 using LocalServer.Tests.GameApi;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace LocalServer.Tests.Account;
+namespace LocalServer.Tests.Login;
 
 /// <summary>Binding a game player to a social account, and renaming: each needs the sender's session.</summary>
 public sealed class AccountFeatureTests(ServerFixture server) : IClassFixture<ServerFixture>

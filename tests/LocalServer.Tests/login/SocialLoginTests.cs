@@ -1,8 +1,8 @@
-using LocalServer.Account;
 using LocalServer.GameApi;
+using LocalServer.Login;
 using LocalServer.Tests.GameApi;
 
-namespace LocalServer.Tests.Account;
+namespace LocalServer.Tests.Login;
 
 /// <summary>A social-network login finds the account's player, or makes one on its first login; an untrusted profile is nobody.</summary>
 public sealed class SocialLoginTests(ServerFixture server) : IClassFixture<ServerFixture>

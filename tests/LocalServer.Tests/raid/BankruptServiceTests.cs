@@ -1,12 +1,13 @@
 using System.Text.Json.Nodes;
-using LocalServer.Defence;
 using LocalServer.GameApi;
 using LocalServer.Island;
+using LocalServer.Raid;
+using LocalServer.Raid.Defence;
 using LocalServer.State;
 using Microsoft.Extensions.Time.Testing;
 using pb;
 
-namespace LocalServer.Tests.Defence;
+namespace LocalServer.Tests.Raid;
 
 /// <summary>The bankrupt protection: declared once, claimed once, the island made whole and the coins paid.</summary>
 public sealed class BankruptServiceTests : IDisposable

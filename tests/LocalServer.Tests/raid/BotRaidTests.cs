@@ -1,11 +1,13 @@
 using System.Text.Json.Nodes;
-using LocalServer.Attack;
+using LocalServer.Raid;
+using LocalServer.Raid.Attack;
+using LocalServer.Raid.Steal;
 using LocalServer.State;
-using LocalServer.Steal;
+using LocalServer.Tests.Raid.Steal;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace LocalServer.Tests.Steal;
+namespace LocalServer.Tests.Raid;
 
 /// <summary>A bot's raid on a player: one shot by the attack's rule, a theft, and the attacker's head over what it destroyed.</summary>
 public sealed class BotRaidTests(StealServerFixture fixture) : IClassFixture<StealServerFixture>

@@ -147,7 +147,7 @@ public sealed class WheelLoginObjectTests(WheelServerFixture server) : IClassFix
         var device = server.Player(session).OpenUdid;
 
         var login = server.Post(LocalServer.GameApi.GameApiPaths.Login, $"loginType=0&openudid={device}&time=1", null);
-        var refresh = server.Post(LocalServer.GameUpdate.GameUpdateFeature.UpdatePath, "", session);
+        var refresh = server.Post(LocalServer.App.GameUpdateFeature.UpdatePath, "", session);
 
         foreach (var reply in new[] { login, refresh })
         {

@@ -2,8 +2,8 @@ using System.Text.Json.Nodes;
 using Google.Protobuf;
 using LocalServer.GameApi;
 using LocalServer.State;
-using LocalServer.Wheel;
 using LocalServer.Tests.GameApi;
+using LocalServer.Wheel;
 using Microsoft.Extensions.Logging;
 using pb;
 

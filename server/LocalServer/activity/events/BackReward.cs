@@ -1,6 +1,6 @@
-using LocalServer.Rewards;
+using LocalServer.Activity.Rewards;
 
-namespace LocalServer.Events;
+namespace LocalServer.Activity.Events;
 
 /// <summary>
 /// The back reward of a returning player: the first login reply after the player's first one carries it as

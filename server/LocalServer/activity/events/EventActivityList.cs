@@ -1,4 +1,6 @@
-namespace LocalServer.Events;
+using LocalServer.Activity.TaskCenter;
+
+namespace LocalServer.Activity.Events;
 
 /// <summary>
 /// What the event activities add to the player's activity list ("action/get/"): entries of their own where the

@@ -1,9 +1,9 @@
 using System.Text.Json;
-using LocalServer.Adventure;
+using LocalServer.Island.Adventure;
 using LocalServer.State;
 using Microsoft.Data.Sqlite;
 
-namespace LocalServer.Events;
+namespace LocalServer.Activity.Events;
 
 /// <summary>
 /// Each player's record of one event activity, read and changed together with the player's coins and diamonds

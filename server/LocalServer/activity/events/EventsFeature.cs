@@ -1,8 +1,9 @@
+using LocalServer.Activity.TaskCenter;
 using LocalServer.GameApi;
 using LocalServer.Push;
 using LocalServer.State;
 
-namespace LocalServer.Events;
+namespace LocalServer.Activity.Events;
 
 /// <summary>
 /// The event activities: the online box, the daily and newbie sign-ins and the wheel event on the shared

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Events;
+namespace LocalServer.Activity.Events;
 
 /// <summary>
 /// The event activities' state: one row per player and activity (the online box, the sign-ins, the wheel event,

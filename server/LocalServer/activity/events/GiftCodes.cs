@@ -1,6 +1,6 @@
-using LocalServer.Rewards;
+using LocalServer.Activity.Rewards;
 
-namespace LocalServer.Events;
+namespace LocalServer.Activity.Events;
 
 /// <summary>The gift codes ("code/reward/"): each listed code pays once, to the first player who enters it.</summary>
 public sealed class GiftCodes(EventStore store)

@@ -1,7 +1,6 @@
-using LocalServer.Adventure;
-using LocalServer.Rewards;
+using LocalServer.Activity.Rewards;
 
-namespace LocalServer.Events;
+namespace LocalServer.Activity.Events;
 
 /// <summary>
 /// The online box ("box"): three boxes open one after another, each a while after the one before was claimed.

@@ -1,7 +1,7 @@
-using LocalServer.Adventure;
-using LocalServer.Rewards;
+using LocalServer.Activity.Rewards;
+using LocalServer.Island.Adventure;
 
-namespace LocalServer.Events;
+namespace LocalServer.Activity.Events;
 
 /// <summary>What a reward answer of coins and diamonds does to the wallet.</summary>
 public static class RewardPayment

@@ -1,8 +1,8 @@
+using LocalServer.Activity.Rewards;
 using LocalServer.Push;
-using LocalServer.Rewards;
 using LocalServer.State;
 
-namespace LocalServer.Events;
+namespace LocalServer.Activity.Events;
 
 /// <summary>
 /// The wheel event ("wheelEvent") of the attack kind: every spin that lands on "fire" counts; the stages have

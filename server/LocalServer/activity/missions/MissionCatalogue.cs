@@ -1,4 +1,4 @@
-namespace LocalServer.Missions;
+namespace LocalServer.Activity.Missions;
 
 /// <summary>A reward the server pays: a property key and an amount.</summary>
 public sealed record MissionReward(string Type, long Num);

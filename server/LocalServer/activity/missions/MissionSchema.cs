@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Missions;
+namespace LocalServer.Activity.Missions;
 
 /// <summary>Each player's daily tasks by server day, whether the day box was taken, and the main-mission step reached.</summary>
 public sealed class MissionSchema : IStateSchema

@@ -1,7 +1,7 @@
 using LocalServer.State;
 using Microsoft.Data.Sqlite;
 
-namespace LocalServer.Missions;
+namespace LocalServer.Activity.Missions;
 
 /// <summary>One daily task of a player's day: its catalogue entry, its progress and whether it was claimed.</summary>
 public sealed record DailyTaskState(DailyTaskDef Def, int Done, bool Claimed)

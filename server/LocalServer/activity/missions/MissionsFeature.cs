@@ -1,10 +1,10 @@
+using LocalServer.Activity.Rewards;
 using LocalServer.GameApi;
 using LocalServer.Island;
-using LocalServer.Rewards;
 using LocalServer.State;
 using LocalServer.Wheel;
 
-namespace LocalServer.Missions;
+namespace LocalServer.Activity.Missions;
 
 /// <summary>
 /// The logged-in player's missions: "task/list/" (today's tasks, the day box, the main mission), "task/reward/" for a

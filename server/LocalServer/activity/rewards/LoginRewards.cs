@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Rewards;
+namespace LocalServer.Activity.Rewards;
 
 /// <summary>
 /// The login reply's reward keys: the VIP card's seconds left ("props"."vip", absent when never owned), "vipReward"

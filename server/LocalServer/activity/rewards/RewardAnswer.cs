@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Rewards;
+namespace LocalServer.Activity.Rewards;
 
 /// <summary>
 /// A reward answer as the client reads it: the "reward" entries ("type", "num", "param") and, for each property the

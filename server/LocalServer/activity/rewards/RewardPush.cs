@@ -1,6 +1,6 @@
 using LocalServer.Push;
 
-namespace LocalServer.Rewards;
+namespace LocalServer.Activity.Rewards;
 
 /// <summary>Rewards the server pushes to a connected player outside any request: pieces of the carnival wheel.</summary>
 public sealed class RewardPush(PushServer push)

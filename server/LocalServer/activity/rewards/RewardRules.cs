@@ -1,4 +1,4 @@
-namespace LocalServer.Rewards;
+namespace LocalServer.Activity.Rewards;
 
 /// <summary>
 /// What the post-login rewards offer: the VIP card a new player starts with and whether every player has a

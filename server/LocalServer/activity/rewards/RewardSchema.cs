@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Rewards;
+namespace LocalServer.Activity.Rewards;
 
 /// <summary>Each player's VIP card expiry and the days the daily VIP and diligence rewards were last claimed.</summary>
 public sealed class RewardSchema : IStateSchema

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Rewards;
+namespace LocalServer.Activity.Rewards;
 
 /// <summary>A player's reward state: when the VIP card runs out (unix seconds) and the days of the last claims.</summary>
 public sealed record RewardState(int Uid, long VipExpire, long VipClaimDay, long DiligenceClaimDay)

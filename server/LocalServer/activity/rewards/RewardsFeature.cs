@@ -1,7 +1,7 @@
 using LocalServer.GameApi;
 using LocalServer.State;
 
-namespace LocalServer.Rewards;
+namespace LocalServer.Activity.Rewards;
 
 /// <summary>
 /// The post-login rewards: "props/reward/", the daily reward of an active VIP card, and "diligent/reward", the daily

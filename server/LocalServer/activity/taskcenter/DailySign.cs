@@ -1,7 +1,7 @@
-using LocalServer.Adventure;
-using LocalServer.Rewards;
+using LocalServer.Activity.Events;
+using LocalServer.Activity.Rewards;
 
-namespace LocalServer.Events;
+namespace LocalServer.Activity.TaskCenter;
 
 /// <summary>
 /// The daily sign-in ("CumuReward"): eight day rewards, one claimable each server day, the next one each day;

@@ -1,6 +1,7 @@
-using LocalServer.Rewards;
+using LocalServer.Activity.Events;
+using LocalServer.Activity.Rewards;
 
-namespace LocalServer.Events;
+namespace LocalServer.Activity.TaskCenter;
 
 /// <summary>
 /// The newbie sign-in ("newerSignIn"): a new player's first eight server days each pay a reward, the day's

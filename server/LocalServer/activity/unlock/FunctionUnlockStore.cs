@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Activity;
+namespace LocalServer.Activity.Unlock;
 
 /// <summary>Each player's 32-bit function-unlock mask: bit (index − 1) set once the function at that index is unlocked.</summary>
 public sealed class FunctionUnlockStore(GameDatabase database)

@@ -1,10 +1,9 @@
-using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.Push;
 using LocalServer.State;
 
-namespace LocalServer.FriendHelp;
+namespace LocalServer.Friends.Help;
 
 /// <summary>
 /// Friend help: "friendHelp/getTarget" (the card not used yet), "friendHelp/help" (use it on a friend; protobuf),

@@ -1,7 +1,7 @@
 using LocalServer.Login;
 using LocalServer.State;
 
-namespace LocalServer.FriendHelp;
+namespace LocalServer.Friends.Help;
 
 /// <summary>The login's "helpData" for a player whose help card was not used before the game closed.</summary>
 public sealed class FriendHelpLoginPart : ILoginReplyPart

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.FriendHelp;
+namespace LocalServer.Friends.Help;
 
 /// <summary>
 /// Each player's help card waiting to be used (drawn by a "help" spin, resumed after a restart) and the helps

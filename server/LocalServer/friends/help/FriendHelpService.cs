@@ -1,10 +1,9 @@
-using LocalServer.Friends;
 using LocalServer.Island;
 using LocalServer.Push;
 using LocalServer.State;
 using pb;
 
-namespace LocalServer.FriendHelp;
+namespace LocalServer.Friends.Help;
 
 /// <summary>
 /// Friend help for one server: the card a "help" spin draws (its kind, whether and why it is limited, the friends it

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.FriendHelp;
+namespace LocalServer.Friends.Help;
 
 public sealed record HelpCard(int Type, int LimitType, int Multiple);
 

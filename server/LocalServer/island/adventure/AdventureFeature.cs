@@ -1,8 +1,8 @@
+using LocalServer.Activity.Rewards;
 using LocalServer.GameApi;
-using LocalServer.Rewards;
 using LocalServer.State;
 
-namespace LocalServer.Adventure;
+namespace LocalServer.Island.Adventure;
 
 /// <summary>
 /// The island adventure: "watchGo/pigAdventure/info" gives the map and the player's place on it (and, the first

@@ -1,6 +1,6 @@
-using LocalServer.Rewards;
+using LocalServer.Activity.Rewards;
 
-namespace LocalServer.Adventure;
+namespace LocalServer.Island.Adventure;
 
 /// <summary>
 /// The adventure's map, the same for every player: islands to build up and boxes to open, in walking order,

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Adventure;
+namespace LocalServer.Island.Adventure;
 
 /// <summary>
 /// Each player's island adventure (the current point, the levels and damage of its island's slots, the guide reward

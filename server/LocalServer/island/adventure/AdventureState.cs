@@ -2,7 +2,7 @@ using System.Text.Json;
 using LocalServer.State;
 using Microsoft.Data.Sqlite;
 
-namespace LocalServer.Adventure;
+namespace LocalServer.Island.Adventure;
 
 /// <summary>One player's adventure: the current point and, for an island point, its slots.</summary>
 public sealed record AdventureState(int Uid, int Pos, int[] Levels, bool[] Damaged, bool GuideGiven)

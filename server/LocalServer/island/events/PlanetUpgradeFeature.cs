@@ -1,8 +1,8 @@
+using LocalServer.Activity.Rewards;
 using LocalServer.GameApi;
-using LocalServer.Rewards;
 using LocalServer.State;
 
-namespace LocalServer.Adventure;
+namespace LocalServer.Island.Events;
 
 /// <summary>
 /// The planet-upgrade event, a week from the player's first check: every island reached since then (within

@@ -1,6 +1,7 @@
+using LocalServer.Island.Adventure;
 using LocalServer.State;
 
-namespace LocalServer.Adventure;
+namespace LocalServer.Island.Events;
 
 /// <summary>A player's planet-upgrade event: when it started and the last island rewarded.</summary>
 public sealed record PlanetUpgradeState(long StartedAt, int Claimed);

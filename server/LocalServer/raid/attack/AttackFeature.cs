@@ -3,7 +3,7 @@ using LocalServer.Island;
 using LocalServer.Push;
 using LocalServer.State;
 
-namespace LocalServer.Attack;
+namespace LocalServer.Raid.Attack;
 
 /// <summary>
 /// The attack: "userplanet/get/" (a target's island), "userweapon/attack/" (the shot), "funWay/acceptMercy/",

@@ -1,4 +1,4 @@
-namespace LocalServer.Attack;
+namespace LocalServer.Raid.Attack;
 
 /// <summary>
 /// The attack-friends activity ("fightFriend"): three stages that pay once the multiples of the player's attacks

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Attack;
+namespace LocalServer.Raid.Attack;
 
 /// <summary>
 /// The attack's own tables: the non-player targets (their islands are in "islands"), the offer of each

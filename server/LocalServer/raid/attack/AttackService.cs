@@ -3,7 +3,7 @@ using LocalServer.Island;
 using LocalServer.Push;
 using LocalServer.State;
 
-namespace LocalServer.Attack;
+namespace LocalServer.Raid.Attack;
 
 /// <summary>
 /// The answers of an attack: the target's island, the shot with its outcome (a shield holds and is lost, a whole

@@ -1,7 +1,7 @@
 using LocalServer.Island;
 using LocalServer.State;
 
-namespace LocalServer.Attack;
+namespace LocalServer.Raid.Attack;
 
 /// <summary>One attack as the log keeps it.</summary>
 public sealed record AttackEntry(int Attacker, int Victim, int Slot, string Result, long Coins, int Multiple, bool Friend, long At);

@@ -1,7 +1,7 @@
 using LocalServer.Island;
 using LocalServer.State;
 
-namespace LocalServer.Attack;
+namespace LocalServer.Raid.Attack;
 
 /// <summary>
 /// Who can be attacked: other players' islands with a standing building and a few bots that rebuild when

@@ -1,7 +1,7 @@
 using LocalServer.GameApi;
 using LocalServer.State;
 
-namespace LocalServer.Defence;
+namespace LocalServer.Raid.Defence;
 
 /// <summary>The defender's side: "userplanet/protect/" inserts a mini shield, "bankrupt/reward" claims the bankrupt protection.</summary>
 public sealed class DefenceFeature : IGameApiFeature

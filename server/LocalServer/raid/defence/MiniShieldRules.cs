@@ -1,4 +1,4 @@
-namespace LocalServer.Defence;
+namespace LocalServer.Raid.Defence;
 
 /// <summary>The mini-shield limits: what a new player owns, how many may be inserted a day and carried at once.</summary>
 public sealed record MiniShieldRules

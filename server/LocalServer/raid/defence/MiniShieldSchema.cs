@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Defence;
+namespace LocalServer.Raid.Defence;
 
 /// <summary>Each player's mini shields: how many are owned, how many were inserted on which day, and the protected slots (1 to 5).</summary>
 public sealed class MiniShieldSchema : IStateSchema

@@ -4,7 +4,7 @@ using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
 
-namespace LocalServer.Defence;
+namespace LocalServer.Raid.Defence;
 
 /// <summary>
 /// Mini shields for one server: the login's "miniProtect" object and "userplanet/protect/", which puts one of the

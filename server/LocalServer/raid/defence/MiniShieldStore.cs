@@ -2,7 +2,7 @@ using System.Text.Json;
 using LocalServer.State;
 using Microsoft.Data.Sqlite;
 
-namespace LocalServer.Defence;
+namespace LocalServer.Raid.Defence;
 
 /// <summary>A player's mini shields; inserts made on an earlier day (UTC) no longer count against today's limit.</summary>
 public sealed record MiniShieldRecord(int Uid, int Amount, int UsedToday, long UsedDay, int[] Protected)

@@ -1,9 +1,9 @@
-using LocalServer.Attack;
 using LocalServer.GameApi;
 using LocalServer.Login;
 using LocalServer.Push;
+using LocalServer.Raid.Attack;
 
-namespace LocalServer.Steal;
+namespace LocalServer.Raid.Steal;
 
 /// <summary>"userweapon/steal/", and the cash king in the login's wheel object ("zhuanpan" → "stealTarget").</summary>
 public sealed class StealFeature : IGameApiFeature, ILoginReplyPart

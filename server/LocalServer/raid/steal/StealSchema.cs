@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Steal;
+namespace LocalServer.Raid.Steal;
 
 /// <summary>
 /// The steal's own tables: the cash king each player was last shown, the three islands of each player's open

@@ -1,10 +1,10 @@
 using System.Runtime.CompilerServices;
-using LocalServer.Attack;
 using LocalServer.GameApi;
 using LocalServer.Push;
+using LocalServer.Raid.Attack;
 using LocalServer.State;
 
-namespace LocalServer.Steal;
+namespace LocalServer.Raid.Steal;
 
 /// <summary>
 /// The steal: the cash king a player is shown (the richest of the others), the three anonymous islands of a

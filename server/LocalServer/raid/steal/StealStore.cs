@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Steal;
+namespace LocalServer.Raid.Steal;
 
 /// <summary>One steal as the log keeps it.</summary>
 public sealed record StealEntry(int Thief, int Victim, long Coins, bool King, long At);

@@ -1,8 +1,8 @@
-using LocalServer.Attack;
 using LocalServer.Island;
+using LocalServer.Raid.Attack;
 using LocalServer.State;
 
-namespace LocalServer.Steal;
+namespace LocalServer.Raid.Steal;
 
 /// <summary>Someone a steal can rob: a bot or another player, with the coins held now and the island as it stands.</summary>
 public sealed record StealVictim(int Uid, string Name, int Picture, long Money, IslandRecord Island, bool IsBot);

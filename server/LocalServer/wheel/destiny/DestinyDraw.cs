@@ -1,4 +1,4 @@
-namespace LocalServer.Wheel;
+namespace LocalServer.Wheel.Destiny;
 
 /// <summary>The destiny slot's bonus: coins ("daCaiShen") or energy ("xiaoFuShen"), a base amount paid times the bet.</summary>
 public sealed record DestinyDraw(string SubRewardType, long BaseAmount)

@@ -1,7 +1,7 @@
 using LocalServer.Login;
 using LocalServer.State;
 
-namespace LocalServer.NoEarnings;
+namespace LocalServer.Wheel.NoEarnings;
 
 /// <summary>The login's "f_income" {"time": seconds left, "msg"} for a player in the no-earnings state; nothing for the others.</summary>
 public sealed class NoEarningsFeature : ILoginReplyPart

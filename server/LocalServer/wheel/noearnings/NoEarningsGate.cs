@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.NoEarnings;
+namespace LocalServer.Wheel.NoEarnings;
 
 /// <summary>Whether a player is in the no-earnings state now: the spins refuse to pay while it lasts.</summary>
 public sealed class NoEarningsGate(NoEarningsStore store, TimeProvider clock)

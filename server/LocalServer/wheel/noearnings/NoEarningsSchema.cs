@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.NoEarnings;
+namespace LocalServer.Wheel.NoEarnings;
 
 /// <summary>Players the server has put into the no-earnings state, until when and with what message.</summary>
 public sealed class NoEarningsSchema : IStateSchema

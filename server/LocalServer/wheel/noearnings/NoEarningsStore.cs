@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.NoEarnings;
+namespace LocalServer.Wheel.NoEarnings;
 
 /// <summary>The no-earnings table.</summary>
 public sealed class NoEarningsStore(GameDatabase database)

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Skins;
+namespace LocalServer.Wheel.Skins;
 
 /// <summary>The players' owned skins: (skin id, expiry in Unix seconds or −1).</summary>
 public sealed class SkinStore(GameDatabase database)

@@ -2,7 +2,7 @@ using LocalServer.GameApi;
 using LocalServer.Login;
 using LocalServer.State;
 
-namespace LocalServer.Skins;
+namespace LocalServer.Wheel.Skins;
 
 /// <summary>
 /// "wheelSkin/get": the logged-in player's owned skins as {id: seconds left} (−1 for no limit), expired ones

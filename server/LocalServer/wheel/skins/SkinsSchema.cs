@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Skins;
+namespace LocalServer.Wheel.Skins;
 
 /// <summary>The wheel skins each player owns, with when they expire (−1 for never).</summary>
 public sealed class SkinsSchema : IStateSchema

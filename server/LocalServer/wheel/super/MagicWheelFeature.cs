@@ -1,11 +1,10 @@
 using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.Login;
-using LocalServer.NoEarnings;
 using LocalServer.State;
-using LocalServer.Wheel;
+using LocalServer.Wheel.NoEarnings;
 
-namespace LocalServer.MagicWheel;
+namespace LocalServer.Wheel.Super;
 
 /// <summary>
 /// "magicWheel/trigger" and "magicWheel/play/" for the logged-in player (no super spin while the player earns

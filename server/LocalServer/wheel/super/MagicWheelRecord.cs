@@ -1,4 +1,4 @@
-namespace LocalServer.MagicWheel;
+namespace LocalServer.Wheel.Super;
 
 /// <summary>One player's super wheel: the gauge, the kind that runs ("" for none) and its spins left; Newbie 0 means the guide is due.</summary>
 public sealed record MagicWheelRecord(int Uid, int Energy, int MaxEnergy, string Kind, int Spins, int Newbie)

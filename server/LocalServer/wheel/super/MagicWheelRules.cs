@@ -1,4 +1,4 @@
-namespace LocalServer.MagicWheel;
+namespace LocalServer.Wheel.Super;
 
 /// <summary>The super-wheel kinds the trigger picks from and the spins one trigger grants.</summary>
 public sealed record MagicWheelRules(IReadOnlyList<string> Kinds, int Spins)

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.MagicWheel;
+namespace LocalServer.Wheel.Super;
 
 /// <summary>Per player: the super-wheel gauge, the running kind with its spins left, and whether its guide is still due.</summary>
 public sealed class MagicWheelSchema : IStateSchema

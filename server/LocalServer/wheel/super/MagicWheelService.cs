@@ -1,8 +1,7 @@
 using LocalServer.State;
-using LocalServer.Wheel;
 using pb;
 
-namespace LocalServer.MagicWheel;
+namespace LocalServer.Wheel.Super;
 
 /// <summary>
 /// The super wheel of one player: normal spins fill the gauge by their multiple; a full gauge triggers a

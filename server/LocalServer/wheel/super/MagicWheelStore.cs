@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.MagicWheel;
+namespace LocalServer.Wheel.Super;
 
 /// <summary>The players' super wheels; a player without a row has an empty gauge.</summary>
 public sealed class MagicWheelStore(GameDatabase database)

@@ -7,7 +7,7 @@ using Game.MainScene;
 using Game.Raid.Staging;
 using Game.Tests.Login;
 using Microsoft.Extensions.DependencyInjection;
-using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
+using FriendHelpFeature = Server::LocalServer.Friends.Help.FriendHelpFeature;
 using FriendStore = Server::LocalServer.Friends.FriendStore;
 using GameDatabase = Server::LocalServer.State.GameDatabase;
 
@@ -71,7 +71,7 @@ public sealed class FriendHelpEndToEndTests : IAsyncLifetime
         PickAndSwipe();
         _road.RunUntil(() => ConfirmPanel.Visible, 30f);
 
-        long paid = Server::LocalServer.FriendHelp.FriendHelpService.HelpMoney(1, 1);
+        long paid = Server::LocalServer.Friends.Help.FriendHelpService.HelpMoney(1, 1);
         Assert.Equal(before + paid, _road.Server.Players.Find(Global.userData.uid)!.Money);
         Assert.Contains("[$" + Utils.FormatNum(paid) + "]", ConfirmPanel.Instance!.Parms!.content);
         Assert.Equal(before + paid, Global.userData.Money.Value);

@@ -1,11 +1,12 @@
 using System.Text.Json.Nodes;
-using LocalServer.Events;
+using LocalServer.Activity.Events;
+using LocalServer.Activity.TaskCenter;
 using LocalServer.GameApi;
 using LocalServer.State;
 using LocalServer.Tests.GameApi;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace LocalServer.Tests.Events;
+namespace LocalServer.Tests.Activity.Events;
 
 /// <summary>The event activities' answers: the box chain, the daily and newbie sign-ins, gift codes, the back reward and the wheel event's count.</summary>
 public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<ServerFixture>

@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
+using LocalServer.Activity.Missions;
 using LocalServer.GameApi;
-using LocalServer.Missions;
 using LocalServer.Tests.Wheel;
 using LocalServer.Wheel;
 
-namespace LocalServer.Tests.Missions;
+namespace LocalServer.Tests.Activity.Missions;
 
 /// <summary>The day's tasks and the main mission, counted from the player's spins, each reward paid once, reset at the server day.</summary>
 public sealed class MissionsFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>

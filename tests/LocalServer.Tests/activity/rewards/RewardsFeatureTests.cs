@@ -1,13 +1,13 @@
 using System.Text.Json.Nodes;
+using LocalServer.Activity.Rewards;
 using LocalServer.GameApi;
-using LocalServer.Rewards;
 using LocalServer.State;
 using LocalServer.Tests.GameApi;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 
-namespace LocalServer.Tests.Rewards;
+namespace LocalServer.Tests.Activity.Rewards;
 
 /// <summary>A local server on a fixed clock that gives new players a VIP card and a daily diligence review.</summary>
 public sealed class RewardServerFixture : IAsyncLifetime

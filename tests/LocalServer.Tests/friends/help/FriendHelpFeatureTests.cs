@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Google.Protobuf;
-using LocalServer.FriendHelp;
 using LocalServer.Friends;
+using LocalServer.Friends.Help;
 using LocalServer.GameApi;
 using LocalServer.Island;
 using LocalServer.State;
@@ -10,7 +10,7 @@ using LocalServer.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 using pb;
 
-namespace LocalServer.Tests.FriendHelp;
+namespace LocalServer.Tests.Friends.Help;
 
 /// <summary>A wheel server whose island-1 wheel has only the help slot.</summary>
 public sealed class HelpServerFixture : IAsyncLifetime
@@ -31,7 +31,7 @@ public sealed class FriendHelpFeatureTests(HelpServerFixture fixture) : IClassFi
 
     private FriendStore Friends => new(Services.GetRequiredService<GameDatabase>(), _server.Host.Players);
 
-    private IslandStore Islands => LocalServer.Attack.AttackFeature.Targets(Services).Islands;
+    private IslandStore Islands => LocalServer.Raid.Attack.AttackFeature.Targets(Services).Islands;
 
     private JsonObject Post(string path, string form, PlayerSession? session) => _server.Post(path, form + $"&time={++_time}", session);
 

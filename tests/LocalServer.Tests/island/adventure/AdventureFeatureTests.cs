@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
-using LocalServer.Adventure;
 using LocalServer.GameApi;
+using LocalServer.Island.Adventure;
 using LocalServer.State;
 using LocalServer.Tests.GameApi;
 
-namespace LocalServer.Tests.Adventure;
+namespace LocalServer.Tests.Island.Adventure;
 
 /// <summary>The island adventure: the map and the guide reward once, building islands up to move on, boxes, and what it refuses.</summary>
 public sealed class AdventureFeatureTests(ServerFixture server) : IClassFixture<ServerFixture>

@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
-using LocalServer.Adventure;
 using LocalServer.GameApi;
+using LocalServer.Island.Events;
 using LocalServer.State;
 using LocalServer.Tests.GameApi;
 
-namespace LocalServer.Tests.Adventure;
+namespace LocalServer.Tests.Island.Events;
 
 /// <summary>The planet-upgrade event: islands reached since the first check are rewarded once each, within the event's range.</summary>
 public sealed class PlanetUpgradeFeatureTests(ServerFixture server) : IClassFixture<ServerFixture>

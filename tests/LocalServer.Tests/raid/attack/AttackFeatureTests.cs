@@ -1,12 +1,12 @@
 using System.Text.Json.Nodes;
-using LocalServer.Attack;
 using LocalServer.GameApi;
 using LocalServer.Island;
+using LocalServer.Raid.Attack;
 using LocalServer.Tests.Wheel;
 using LocalServer.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace LocalServer.Tests.Attack;
+namespace LocalServer.Tests.Raid.Attack;
 
 /// <summary>A wheel server that serves the attack slot.</summary>
 public sealed class AttackServerFixture : IAsyncLifetime

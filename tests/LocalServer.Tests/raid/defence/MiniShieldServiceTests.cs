@@ -1,12 +1,12 @@
 using System.Text.Json.Nodes;
-using LocalServer.Defence;
 using LocalServer.GameApi;
 using LocalServer.Island;
+using LocalServer.Raid.Defence;
 using LocalServer.State;
 using Microsoft.Extensions.Time.Testing;
 using pb;
 
-namespace LocalServer.Tests.Defence;
+namespace LocalServer.Tests.Raid.Defence;
 
 /// <summary>Inserting mini shields: the stock, the daily and protected-building limits, the slot checks and the login object.</summary>
 public sealed class MiniShieldServiceTests : IDisposable

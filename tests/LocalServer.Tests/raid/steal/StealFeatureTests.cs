@@ -1,16 +1,16 @@
 using System.Text.Json.Nodes;
-using LocalServer.Attack;
+using LocalServer.App;
 using LocalServer.GameApi;
-using LocalServer.GameUpdate;
 using LocalServer.Island;
+using LocalServer.Raid.Attack;
+using LocalServer.Raid.Steal;
 using LocalServer.State;
-using LocalServer.Steal;
 using LocalServer.Tests.Wheel;
 using LocalServer.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 using pb;
 
-namespace LocalServer.Tests.Steal;
+namespace LocalServer.Tests.Raid.Steal;
 
 /// <summary>A wheel server whose island-1 wheel holds coins and the steal.</summary>
 public sealed class StealServerFixture : IAsyncLifetime

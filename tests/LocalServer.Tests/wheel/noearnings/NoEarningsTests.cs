@@ -1,12 +1,11 @@
 using System.Text.Json.Nodes;
-using LocalServer.MagicWheel;
-using LocalServer.NoEarnings;
 using LocalServer.State;
-using LocalServer.Tests.Wheel;
 using LocalServer.Wheel;
+using LocalServer.Wheel.NoEarnings;
+using LocalServer.Wheel.Super;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace LocalServer.Tests.NoEarnings;
+namespace LocalServer.Tests.Wheel.NoEarnings;
 
 public sealed class NoEarningsTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
 {

@@ -1,10 +1,9 @@
 using System.Text.Json.Nodes;
 using LocalServer.GameApi;
-using LocalServer.MagicWheel;
-using LocalServer.Tests.Wheel;
 using LocalServer.Wheel;
+using LocalServer.Wheel.Super;
 
-namespace LocalServer.Tests.MagicWheel;
+namespace LocalServer.Tests.Wheel.Super;
 
 public sealed class MagicWheelFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
 {
