@@ -1,6 +1,5 @@
 using LocalServer.Activity.Rewards;
 using LocalServer.Activity.Unlock;
-using LocalServer.Content;
 using LocalServer.GameApi;
 using LocalServer.State;
 using LocalServer.Wheel;
@@ -33,8 +32,7 @@ public sealed class ActivityFeature : IGameApiFeature
         var unlocks = new FunctionUnlockStore(database);
         var clock = services.GetRequiredService<TimeProvider>();
         var options = services.GetRequiredService<LocalServerOptions>();
-        var tables = new ServedTables(options, services.GetRequiredService<ContentFiles>(),
-            services.GetRequiredService<ILoggerFactory>().CreateLogger<ServedTables>());
+        var tables = services.GetRequiredService<ServedTables>();
         router.Register(ListPath, request => WithPlayer(request, players, uid => List(activities, uid, Now(clock))));
         router.Register(UnlockPath, request => WithPlayer(request, players, uid =>
             Unlock(uid, request.Form["id"] ?? "", players, unlocks, tables.Read(FunctionUnlockTable, FunctionUnlockConfigAry.Parser))));

@@ -16,11 +16,9 @@ public sealed class GameUpdateFeature : IGameApiFeature
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
-        var options = services.GetRequiredService<LocalServerOptions>();
-        var islands = new IslandStore(services.GetRequiredService<GameDatabase>(),
-            IslandTables.FromContent(options.ContentFolder, services.GetRequiredService<ILogger<GameUpdateFeature>>()));
+        var islands = services.GetRequiredService<IslandStore>();
         var players = services.GetRequiredService<PlayerStore>();
-        var wheel = WheelService.Of(services);
+        var wheel = services.GetRequiredService<WheelService>();
         router.Register(UpdatePath, request => Update(request, players, islands, wheel, services));
     }
 

@@ -14,7 +14,7 @@ public sealed class FreeSpinFeature : IGameApiFeature
     {
         var database = services.GetRequiredService<GameDatabase>();
         var players = services.GetRequiredService<PlayerStore>();
-        var handlers = new FreeSpinHandlers(new FreeSpinStore(database), new FriendStore(database, players), players,
+        var handlers = new FreeSpinHandlers(new FreeSpinStore(database), services.GetRequiredService<FriendStore>(), players,
             services.GetRequiredService<LocalServerOptions>().FreeSpinRules, services.GetRequiredService<TimeProvider>());
         router.Register(ListPath, handlers.List);
         router.Register(SendPath, handlers.Send);

@@ -1,6 +1,5 @@
 using LocalServer.GameApi;
 using LocalServer.Push;
-using LocalServer.State;
 
 namespace LocalServer.Friends;
 
@@ -20,10 +19,12 @@ public sealed class FriendFeature : IGameApiFeature
     public const string RecommendPath = "relation/recommend/";
     public const string UserInfoPath = "userinfo/get";
 
+    public void AddServices(IServiceCollection services) => services.AddSingleton<FriendStore>();
+
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var options = services.GetRequiredService<LocalServerOptions>();
-        var store = new FriendStore(services.GetRequiredService<GameDatabase>(), services.GetRequiredService<PlayerStore>());
+        var store = services.GetRequiredService<FriendStore>();
         store.SeedBots(FriendBots.Seeded);
         var handlers = new FriendHandlers(store, options.FriendRules, services.GetRequiredService<PushServer>(),
             services.GetRequiredService<ServerAddress>(), services.GetRequiredService<TimeProvider>(),

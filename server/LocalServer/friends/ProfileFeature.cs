@@ -18,7 +18,7 @@ public sealed class ProfileFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         var profiles = new ProfileStore(database);
         profiles.Seed(BotCards.Seeded);
-        var people = new FriendStore(database, services.GetRequiredService<PlayerStore>());
+        var people = services.GetRequiredService<FriendStore>();
         var handlers = new ProfileHandlers(profiles, people, clock);
         var friends = new FriendHandlers(people, services.GetRequiredService<LocalServerOptions>().FriendRules, services.GetRequiredService<PushServer>(),
             services.GetRequiredService<ServerAddress>(), clock, services.GetRequiredService<ILogger<ProfileFeature>>());

@@ -20,12 +20,17 @@ public sealed class IslandFeature : IGameApiFeature
     public const int LessMoney = 100018;
     public const int NotLoggedIn = 1;
 
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton(provider => IslandTables.FromContent(provider.GetRequiredService<LocalServerOptions>().ContentFolder,
+            provider.GetRequiredService<ILogger<IslandTables>>()));
+        services.AddSingleton<IslandStore>();
+    }
+
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var options = services.GetRequiredService<LocalServerOptions>();
-        var tables = IslandTables.FromContent(options.ContentFolder, services.GetRequiredService<ILogger<IslandFeature>>());
-        var handlers = new IslandHandlers(new IslandStore(services.GetRequiredService<GameDatabase>(), tables),
-            services.GetRequiredService<PlayerStore>(), options.Clock);
+        var handlers = new IslandHandlers(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(), options.Clock);
         router.Register(BuyPath, request => handlers.Raise(request, repair: false));
         router.Register(RepairPath, request => handlers.Raise(request, repair: true));
         router.Register(HandbookPath, handlers.Handbook);

@@ -21,11 +21,17 @@ public sealed class AccountFeature : IGameApiFeature
 
     public const int MaxNameLength = 32;
 
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<SocialAccountStore>();
+        services.AddSingleton<SocialLogin>();
+    }
+
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var options = services.GetRequiredService<LocalServerOptions>();
         var players = services.GetRequiredService<PlayerStore>();
-        var accounts = new SocialAccountStore(services.GetRequiredService<GameDatabase>());
+        var accounts = services.GetRequiredService<SocialAccountStore>();
         router.Register(BindPath, request => Ret(Bind(request, accounts, options)));
         router.Register(RenamePath, request => Ret(Rename(request, players)));
     }

@@ -32,13 +32,13 @@ public sealed class LoginFeature : IGameApiFeature
         var push = services.GetRequiredService<PushServer>();
         var clock = services.GetRequiredService<TimeProvider>();
         var logger = services.GetRequiredService<ILogger<LoginFeature>>();
-        var social = SocialLogin.From(services);
-        var wheel = WheelService.Of(services);
-        var miniShields = Raid.Defence.MiniShieldService.Of(services);
+        var social = services.GetRequiredService<SocialLogin>();
+        var wheel = services.GetRequiredService<WheelService>();
+        var miniShields = services.GetRequiredService<Raid.Defence.MiniShieldService>();
         var options = services.GetRequiredService<LocalServerOptions>();
         var rewards = new LoginRewards(services.GetRequiredService<GameDatabase>(), options.RewardRules);
         var unlocks = new FunctionUnlockStore(services.GetRequiredService<GameDatabase>());
-        var islands = new IslandStore(services.GetRequiredService<GameDatabase>(), IslandTables.FromContent(options.ContentFolder, logger));
+        var islands = services.GetRequiredService<IslandStore>();
         var replyParts = ServerParts.Discover<ILoginReplyPart>().ToList();
 
         GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now)

@@ -14,10 +14,6 @@ public sealed class SocialLogin(PlayerStore players, SocialAccountStore accounts
     /// <summary>The device id a player made for a social account is kept under.</summary>
     public static string AccountDevice(string siteUid) => "social:" + siteUid;
 
-    public static SocialLogin From(IServiceProvider services) =>
-        new(services.GetRequiredService<PlayerStore>(), new SocialAccountStore(services.GetRequiredService<GameDatabase>()),
-            services.GetRequiredService<LocalServerOptions>());
-
     public PlayerRecord? Resolve(FormBody form, long now)
     {
         if (!SocialProfileCheck.IsTrusted(form, options.UserDataKey)) return null;

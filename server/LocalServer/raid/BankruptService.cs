@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using LocalServer.Activity.Rewards;
 using LocalServer.GameApi;
 using LocalServer.Island;
@@ -20,17 +19,6 @@ public sealed class BankruptService(GameDatabase database, IslandStore islands, 
 
     /// <summary>Coins of the consolation per bankrupt level.</summary>
     public const long CoinsPerLevel = 20_000;
-
-    private static readonly ConditionalWeakTable<IServiceProvider, BankruptService> Services = [];
-
-    public static BankruptService Of(IServiceProvider services) => Services.GetValue(services, provider =>
-    {
-        var options = provider.GetRequiredService<LocalServerOptions>();
-        var database = provider.GetRequiredService<GameDatabase>();
-        var tables = IslandTables.FromContent(options.ContentFolder, provider.GetRequiredService<ILoggerFactory>().CreateLogger<IslandTables>());
-        return new BankruptService(database, new IslandStore(database, tables), provider.GetRequiredService<PushServer>(),
-            provider.GetRequiredService<TimeProvider>());
-    });
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 

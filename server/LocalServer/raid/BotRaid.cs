@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using LocalServer.Push;
 using LocalServer.Raid.Attack;
 using LocalServer.Raid.Steal;
@@ -17,17 +16,7 @@ public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);
 public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealStore steals, PlayerStore players, PushServer push,
     TimeProvider clock, ILogger<BotRaid> logger)
 {
-    private static readonly ConditionalWeakTable<IServiceProvider, BotRaid> Services = [];
-
     private readonly object _turn = new();
-
-    public static BotRaid Of(IServiceProvider services) => Services.GetValue(services, provider =>
-    {
-        var database = provider.GetRequiredService<GameDatabase>();
-        return new BotRaid(AttackFeature.Targets(provider), new AttackStore(database), new StealStore(database),
-            provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<PushServer>(), provider.GetRequiredService<TimeProvider>(),
-            provider.GetRequiredService<ILogger<BotRaid>>());
-    });
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 

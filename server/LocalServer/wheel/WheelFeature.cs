@@ -18,11 +18,22 @@ public sealed class WheelFeature : IGameApiFeature
     public const int MultipleInvalid = 130009;
     public const int CannotBoom = 130021;
 
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<WheelStore>();
+        services.AddSingleton<ServedTables>();
+        // One wheel per server: the spin, the login and the refresh share it, so their energy agrees.
+        services.AddSingleton(provider =>
+            ActivatorUtilities.CreateInstance<WheelService>(provider, provider.GetRequiredService<LocalServerOptions>().WheelRules));
+        services.AddSingleton<NoEarnings.NoEarningsStore>();
+        services.AddSingleton<NoEarnings.NoEarningsGate>();
+    }
+
     public void Register(GameApiRouter router, IServiceProvider services)
     {
-        var wheel = WheelService.Of(services);
-        var superWheel = Super.MagicWheelFeature.Service(services);
-        var noEarnings = NoEarnings.NoEarningsGate.Of(services);
+        var wheel = services.GetRequiredService<WheelService>();
+        var superWheel = services.GetRequiredService<Super.MagicWheelService>();
+        var noEarnings = services.GetRequiredService<NoEarnings.NoEarningsGate>();
         router.Register(PlayPath, request => Cached(wheel, request, (uid, form) =>
             noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : FillsGauge(superWheel, uid, form, wheel.Play(uid, form))));
         router.Register(ExchangePath, request => Cached(wheel, request, wheel.Exchange));

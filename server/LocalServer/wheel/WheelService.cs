@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using LocalServer.Content;
 using LocalServer.Friends.Help;
 using LocalServer.GameApi;
@@ -23,30 +22,8 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     public const string AttackKind = "fire";
     public const string HelpKind = "help";
 
-    private static readonly ConditionalWeakTable<IServiceProvider, WheelService> Services = [];
-
     private readonly object _turn = new();
 
-    /// <summary>The one wheel of a running server, shared by the spin, the login and the refresh so their energy agrees.</summary>
-    public static WheelService Of(IServiceProvider services) => Services.GetValue(services, Create);
-
-    private static WheelService Create(IServiceProvider services)
-    {
-        var options = services.GetRequiredService<LocalServerOptions>();
-        var loggers = services.GetRequiredService<ILoggerFactory>();
-        var database = services.GetRequiredService<GameDatabase>();
-        return new WheelService(
-            services.GetRequiredService<PlayerStore>(),
-            new IslandStore(database, IslandTables.FromContent(options.ContentFolder, loggers.CreateLogger<IslandTables>())),
-            new WheelStore(database),
-            new ServedTables(options, services.GetRequiredService<ContentFiles>(), loggers.CreateLogger<ServedTables>()),
-            options.WheelRules,
-            AttackFeature.Targets(services),
-            StealService.Of(services),
-            FriendHelpFeature.Of(services),
-            services.GetRequiredService<TimeProvider>(),
-            loggers.CreateLogger<WheelService>());
-    }
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 

@@ -32,9 +32,8 @@ public sealed class WorldMapFeature : IGameApiFeature
     {
         var options = services.GetRequiredService<LocalServerOptions>();
         var database = services.GetRequiredService<GameDatabase>();
-        var tables = IslandTables.FromContent(options.ContentFolder, services.GetRequiredService<ILogger<WorldMapFeature>>());
-        var players = services.GetRequiredService<PlayerStore>();
-        var travel = new IslandTravel(new IslandStore(database, tables), players, new FriendStore(database, players), database, options.Clock);
+        var travel = new IslandTravel(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(),
+            services.GetRequiredService<FriendStore>(), database, options.Clock);
         router.Register(NextPath, travel.Next);
         router.Register(ShareRewardPath, travel.ShareReward);
         router.Register(MapDataPath, travel.MapData);

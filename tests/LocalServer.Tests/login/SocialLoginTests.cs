@@ -1,13 +1,14 @@
 using LocalServer.GameApi;
 using LocalServer.Login;
 using LocalServer.Tests.GameApi;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace LocalServer.Tests.Login;
 
 /// <summary>A social-network login finds the account's player, or makes one on its first login; an untrusted profile is nobody.</summary>
 public sealed class SocialLoginTests(ServerFixture server) : IClassFixture<ServerFixture>
 {
-    private SocialLogin Login => SocialLogin.From(server.Host.Services);
+    private SocialLogin Login => server.Host.Services.GetRequiredService<SocialLogin>();
 
     private static FormBody Form(string siteUid, string? token = null, string name = "Marlin") =>
         FormBody.Parse($"loginType=1&access_token={token ?? SocialProfileCheck.LocalToken(siteUid)}&siteuid={siteUid}&name={name}&gender=male&email=&sig=x");

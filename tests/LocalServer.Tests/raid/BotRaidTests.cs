@@ -15,7 +15,7 @@ public sealed class BotRaidTests(StealServerFixture fixture) : IClassFixture<Ste
     private readonly WheelServerFixture _server = fixture.Server;
 
     private IServiceProvider Services => _server.Host.Services;
-    private AttackTargets Targets => AttackFeature.Targets(Services);
+    private AttackTargets Targets => Services.GetRequiredService<AttackTargets>();
 
     private int Player(int[] levels, float[] hps, long money)
     {
@@ -30,7 +30,7 @@ public sealed class BotRaidTests(StealServerFixture fixture) : IClassFixture<Ste
     {
         int uid = Player([0, 2, 0, 0, 0], [1f, 0.5f, 1f, 1f, 1f], 1_000_000);
 
-        var outcome = (await BotRaid.Of(Services).RaidAsync(uid))!;
+        var outcome = (await Services.GetRequiredService<BotRaid>().RaidAsync(uid))!;
 
         Assert.Equal((1, "destroy"), (outcome.Slot, outcome.Result));
         Assert.Equal((1, 0f), (Targets.Find(uid)!.Island.Levels[1], Targets.Find(uid)!.Island.Hps[1]));
@@ -49,11 +49,11 @@ public sealed class BotRaidTests(StealServerFixture fixture) : IClassFixture<Ste
     {
         int uid = Player([0, 1, 0, 0, 0], [1f, 0f, 1f, 1f, 1f], 3_000);
 
-        var outcome = (await BotRaid.Of(Services).RaidAsync(uid))!;
+        var outcome = (await Services.GetRequiredService<BotRaid>().RaidAsync(uid))!;
 
         Assert.Null(outcome.Result);
         Assert.Equal(60, outcome.Coins);
         Assert.Equal(2_940, _server.Host.Players.Find(uid)!.Money);
-        Assert.Null(await BotRaid.Of(Services).RaidAsync(999));
+        Assert.Null(await Services.GetRequiredService<BotRaid>().RaidAsync(999));
     }
 }

@@ -23,9 +23,15 @@ public sealed class EventsFeature : IGameApiFeature
     public const string SpinPath = "zhuanpan/play/";
     public const int NotLoggedIn = 1;
 
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<EventStore>();
+        services.AddSingleton<WheelEvent>();
+    }
+
     public void Register(GameApiRouter router, IServiceProvider services)
     {
-        var store = new EventStore(services.GetRequiredService<GameDatabase>());
+        var store = services.GetRequiredService<EventStore>();
         var players = services.GetRequiredService<PlayerStore>();
         var push = services.GetRequiredService<PushServer>();
         var clock = services.GetRequiredService<TimeProvider>();
@@ -33,7 +39,7 @@ public sealed class EventsFeature : IGameApiFeature
         var box = new OnlineBox(store);
         var daily = new DailySign(store);
         var newbie = new NewbieSign(store);
-        var wheel = new WheelEvent(store);
+        var wheel = services.GetRequiredService<WheelEvent>();
         var codes = new GiftCodes(store);
         var back = new BackReward(store);
         codes.Offer();

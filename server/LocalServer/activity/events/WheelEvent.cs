@@ -1,6 +1,5 @@
 using LocalServer.Activity.Rewards;
 using LocalServer.Push;
-using LocalServer.State;
 
 namespace LocalServer.Activity.Events;
 
@@ -81,9 +80,6 @@ public sealed class WheelEvent(EventStore store)
     /// <summary>Counts a spin of the event's slot and pushes the progress to the player; false when nothing was counted or sent.</summary>
     public async Task<bool> CountAndPushAsync(int uid, long now, PushServer push) =>
         Count(uid, now) is { } progress && await push.PushAsync(uid, progress);
-
-    /// <summary>The event of the host's database, as its feature counts the spins it answers.</summary>
-    public static WheelEvent Of(IServiceProvider services) => new(new EventStore(services.GetRequiredService<GameDatabase>()));
 
     private static JsonObject Progress(int before, int after)
     {

@@ -1,5 +1,4 @@
 using LocalServer.Login;
-using LocalServer.State;
 
 namespace LocalServer.Friends.Help;
 
@@ -8,7 +7,7 @@ public sealed class FriendHelpLoginPart : ILoginReplyPart
 {
     public void AddTo(JsonObject reply, int uid, IServiceProvider services)
     {
-        if (new FriendHelpStore(services.GetRequiredService<GameDatabase>()).Card(uid) is { } card)
+        if (services.GetRequiredService<FriendHelpStore>().Card(uid) is { } card)
             reply["helpData"] = new JsonObject { ["type"] = card.Type, ["multiple"] = card.Multiple };
     }
 }

@@ -1,5 +1,4 @@
 using LocalServer.GameApi;
-using LocalServer.Island;
 using LocalServer.Push;
 using LocalServer.State;
 
@@ -25,10 +24,17 @@ public sealed class AttackFeature : IGameApiFeature
     public const int FireLimit = 130000;
     public const int NoMercy = 150001;
 
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<AttackStore>();
+        services.AddSingleton<AttackTargets>();
+        services.AddSingleton<AttackService>();
+    }
+
     public void Register(GameApiRouter router, IServiceProvider services)
     {
-        var service = Create(services);
-        var store = new AttackStore(services.GetRequiredService<GameDatabase>());
+        var service = services.GetRequiredService<AttackService>();
+        var store = services.GetRequiredService<AttackStore>();
         var activity = new AttackFriendActivity(store);
         router.Register(IslandPath, request => Answer(request, service.Island));
         router.Register(AttackPath, request => Answer(request, service.Attack));
@@ -41,21 +47,6 @@ public sealed class AttackFeature : IGameApiFeature
         Chain(router, ActionDetailPath, request => Answer(request, (uid, _) => activity.Detail(uid)));
         Chain(router, ActionRewardPath, request => Answer(request, (uid, form) => activity.Claim(uid, form.GetInt("Index"))));
     }
-
-    /// <summary>The targets of the attack, as the wheel's offer uses them too.</summary>
-    public static AttackTargets Targets(IServiceProvider services)
-    {
-        var options = services.GetRequiredService<LocalServerOptions>();
-        var database = services.GetRequiredService<GameDatabase>();
-        var tables = IslandTables.FromContent(options.ContentFolder, services.GetRequiredService<ILogger<AttackFeature>>());
-        return new AttackTargets(new AttackStore(database), new IslandStore(database, tables),
-            services.GetRequiredService<PlayerStore>(), services.GetRequiredService<TimeProvider>());
-    }
-
-    private static AttackService Create(IServiceProvider services) =>
-        new(Targets(services), new AttackStore(services.GetRequiredService<GameDatabase>()), services.GetRequiredService<PlayerStore>(),
-            services.GetRequiredService<PushServer>(), services.GetRequiredService<TimeProvider>(),
-            services.GetRequiredService<ILogger<AttackService>>());
 
     /// <summary>Answers the activity "fightFriend" on a shared path and hands every other id to the handler before.</summary>
     private static void Chain(GameApiRouter router, string path, Func<GameApiRequest, GameApiReply> handler)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using LocalServer.GameApi;
 using LocalServer.Island;
@@ -20,19 +19,6 @@ public sealed class MiniShieldService(MiniShieldStore store, IslandStore islands
 
     private const int Slots = 5;
     private const long SecondsPerDay = 86_400;
-
-    private static readonly ConditionalWeakTable<IServiceProvider, MiniShieldService> Services = [];
-
-    public static MiniShieldService Of(IServiceProvider services) => Services.GetValue(services, Create);
-
-    private static MiniShieldService Create(IServiceProvider services)
-    {
-        var options = services.GetRequiredService<LocalServerOptions>();
-        var database = services.GetRequiredService<GameDatabase>();
-        var tables = IslandTables.FromContent(options.ContentFolder, services.GetRequiredService<ILoggerFactory>().CreateLogger<IslandTables>());
-        return new MiniShieldService(new MiniShieldStore(database, options.MiniShieldRules), new IslandStore(database, tables),
-            services.GetRequiredService<PlayerStore>(), options.MiniShieldRules, services.GetRequiredService<TimeProvider>());
-    }
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 

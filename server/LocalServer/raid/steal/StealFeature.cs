@@ -10,14 +10,22 @@ public sealed class StealFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string StealPath = "userweapon/steal/";
 
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<StealStore>();
+        services.AddSingleton<StealVictims>();
+        services.AddSingleton<StealService>();
+        services.AddSingleton<BotRaid>();
+    }
+
     public void Register(GameApiRouter router, IServiceProvider services)
     {
-        var service = StealService.Of(services);
+        var service = services.GetRequiredService<StealService>();
         router.Register(StealPath, request => GameApiReply.Json(request.Session is { } session
             ? service.Steal(session.Uid, request.Form)
             : new JsonObject { ["ret"] = StealService.NotLoggedIn }));
         if (services.GetRequiredService<LocalServerOptions>().IdleRaidAfter is not { } after) return;
-        var idle = new IdleRaids(after, services.GetRequiredService<TimeProvider>(), services.GetRequiredService<PushServer>(), BotRaid.Of(services));
+        var idle = new IdleRaids(after, services.GetRequiredService<TimeProvider>(), services.GetRequiredService<PushServer>(), services.GetRequiredService<BotRaid>());
         router.ObserveAll((request, _) =>
         {
             if (request.Session is { } session) idle.Seen(session.Uid);
@@ -33,7 +41,7 @@ public sealed class StealFeature : IGameApiFeature, ILoginReplyPart
     {
         AddCashKing(reply["zhuanpan"] as JsonObject, uid, services);
         reply["planet"] = OwnIsland(uid, services) ?? reply["planet"];
-        if (StealService.Of(services).Pending(uid) is not var (islands, multiple)) return;
+        if (services.GetRequiredService<StealService>().Pending(uid) is not var (islands, multiple)) return;
         reply["status"] = StealService.Kind;
         reply["stealTarget"] = islands;
         reply["multiple"] = multiple;
@@ -42,13 +50,13 @@ public sealed class StealFeature : IGameApiFeature, ILoginReplyPart
     /// <summary>The player's own island object with its attackers' heads; none for an unknown player.</summary>
     public static JsonObject? OwnIsland(int uid, IServiceProvider services)
     {
-        var targets = AttackFeature.Targets(services);
+        var targets = services.GetRequiredService<AttackTargets>();
         return targets.Find(uid) is { } own ? targets.Heads(uid, own.Island, services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds()) : null;
     }
 
     /// <summary>Puts the player's cash king into a wheel object (the login's and the refresh's).</summary>
     public static void AddCashKing(JsonObject? wheel, int uid, IServiceProvider services)
     {
-        if (wheel is not null && StealService.Of(services).CashKing(uid) is { } king) wheel["stealTarget"] = king;
+        if (wheel is not null && services.GetRequiredService<StealService>().CashKing(uid) is { } king) wheel["stealTarget"] = king;
     }
 }

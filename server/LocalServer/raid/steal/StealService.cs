@@ -1,7 +1,5 @@
-using System.Runtime.CompilerServices;
 using LocalServer.GameApi;
 using LocalServer.Push;
-using LocalServer.Raid.Attack;
 using LocalServer.State;
 
 namespace LocalServer.Raid.Steal;
@@ -24,19 +22,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
 
     public const long MinimumBase = 5_000;
 
-    private static readonly ConditionalWeakTable<IServiceProvider, StealService> Services = [];
-
     private readonly object _turn = new();
-
-    public static StealService Of(IServiceProvider services) => Services.GetValue(services, provider =>
-    {
-        var database = provider.GetRequiredService<GameDatabase>();
-        var store = new StealStore(database);
-        var players = provider.GetRequiredService<PlayerStore>();
-        var victims = new StealVictims(AttackFeature.Targets(provider), new AttackStore(database), store, players);
-        return new StealService(victims, store, players, provider.GetRequiredService<PushServer>(),
-            provider.GetRequiredService<TimeProvider>(), provider.GetRequiredService<ILogger<StealService>>());
-    });
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 

@@ -1,5 +1,4 @@
 using LocalServer.Login;
-using LocalServer.State;
 
 namespace LocalServer.Wheel.NoEarnings;
 
@@ -9,7 +8,7 @@ public sealed class NoEarningsFeature : ILoginReplyPart
     public void AddTo(JsonObject reply, int uid, IServiceProvider services)
     {
         long now = services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds();
-        if (new NoEarningsStore(services.GetRequiredService<GameDatabase>()).Find(uid) is not { } state || state.Until <= now) return;
+        if (services.GetRequiredService<NoEarningsStore>().Find(uid) is not { } state || state.Until <= now) return;
         reply["f_income"] = new JsonObject { ["time"] = state.Until - now, ["msg"] = state.Message };
     }
 }

@@ -1,5 +1,3 @@
-using LocalServer.State;
-
 namespace LocalServer.Wheel.NoEarnings;
 
 /// <summary>Whether a player is in the no-earnings state now: the spins refuse to pay while it lasts.</summary>
@@ -7,9 +5,6 @@ public sealed class NoEarningsGate(NoEarningsStore store, TimeProvider clock)
 {
     /// <summary>The answer to a spin while the state lasts.</summary>
     public const int NoEarnings = 130008;
-
-    public static NoEarningsGate Of(IServiceProvider services) =>
-        new(new NoEarningsStore(services.GetRequiredService<GameDatabase>()), services.GetRequiredService<TimeProvider>());
 
     public bool Holds(int uid) => store.Find(uid) is { } state && state.Until > clock.GetUtcNow().ToUnixTimeSeconds();
 }

@@ -7,7 +7,7 @@ using Game.MainScene;
 using Game.Raid.Staging;
 using Game.Tests.Login;
 using Microsoft.Extensions.DependencyInjection;
-using FriendHelpFeature = Server::LocalServer.Friends.Help.FriendHelpFeature;
+using FriendHelpService = Server::LocalServer.Friends.Help.FriendHelpService;
 using FriendStore = Server::LocalServer.Friends.FriendStore;
 using GameDatabase = Server::LocalServer.State.GameDatabase;
 
@@ -44,7 +44,7 @@ public sealed class FriendHelpEndToEndTests : IAsyncLifetime
     {
         var services = _road.Server.Services;
         new FriendStore(services.GetRequiredService<GameDatabase>(), _road.Server.Players).Befriend(Global.userData.uid, Bot, 3, 0);
-        var help = FriendHelpFeature.Of(services);
+        var help = services.GetRequiredService<FriendHelpService>();
         for (int i = 0; i < 20; i++)
             if (help.Draw(Global.userData.uid, 1) is { } card && (int?)card["limitType"] == 0 && (int?)card["type"] != (int)FriendHelpType.Repair)
                 return JsonData.Parse(card.ToJsonString())!;

@@ -31,7 +31,7 @@ public sealed class FriendHelpFeatureTests(HelpServerFixture fixture) : IClassFi
 
     private FriendStore Friends => new(Services.GetRequiredService<GameDatabase>(), _server.Host.Players);
 
-    private IslandStore Islands => LocalServer.Raid.Attack.AttackFeature.Targets(Services).Islands;
+    private IslandStore Islands => Services.GetRequiredService<IslandStore>();
 
     private JsonObject Post(string path, string form, PlayerSession? session) => _server.Post(path, form + $"&time={++_time}", session);
 
@@ -151,7 +151,7 @@ public sealed class FriendHelpFeatureTests(HelpServerFixture fixture) : IClassFi
     public void Friends_helping_a_player_take_turns_and_ten_unclaimed_gifts_fill_his_box()
     {
         var (player, friends) = WithFriends([1, 1, 1, 1, 1], [1, 1, 1, 1, 1]);
-        var help = FriendHelpFeature.Of(Services);
+        var help = Services.GetRequiredService<FriendHelpService>();
         Assert.Equal(0, help.HelpFromFriends(_server.NewPlayer(energy: 0).Uid, 3)); // nobody to help a friendless player
 
         Assert.Equal(3, help.HelpFromFriends(player.Uid, 3));

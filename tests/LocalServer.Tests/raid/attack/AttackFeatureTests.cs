@@ -23,7 +23,7 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
     private readonly WheelServerFixture _server = fixture.Server;
     private int _time;
 
-    private AttackTargets Targets => AttackFeature.Targets(_server.Host.Services);
+    private AttackTargets Targets => _server.Host.Services.GetRequiredService<AttackTargets>();
 
     private JsonObject Post(string path, string form, PlayerSession? session) => _server.Post(path, form + $"&time={++_time}", session);
 

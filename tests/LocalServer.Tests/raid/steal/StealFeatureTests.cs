@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using LocalServer.App;
 using LocalServer.GameApi;
 using LocalServer.Island;
-using LocalServer.Raid.Attack;
 using LocalServer.Raid.Steal;
 using LocalServer.State;
 using LocalServer.Tests.Wheel;
@@ -33,7 +32,7 @@ public sealed class StealFeatureTests(StealServerFixture fixture) : IClassFixtur
 
     private IServiceProvider Services => _server.Host.Services;
     private StealStore Store => new(Services.GetRequiredService<GameDatabase>());
-    private StealVictims Victims => new(AttackFeature.Targets(Services), new AttackStore(Services.GetRequiredService<GameDatabase>()), Store, _server.Host.Players);
+    private StealVictims Victims => Services.GetRequiredService<StealVictims>();
 
     private JsonObject Post(string path, string form, PlayerSession? session) => _server.Post(path, form + $"&time={++_time}", session);
 
@@ -97,7 +96,7 @@ public sealed class StealFeatureTests(StealServerFixture fixture) : IClassFixtur
         var king = _server.NewPlayer(energy: 0);
         _server.Host.Players.Update(king.Uid, p => p with { Money = 50_000_000 });
         Victims.Find(king.Uid); // a player's island is made at his first login
-        Assert.Equal(_server.Host.Players.Find(king.Uid)!.Name, (string)StealService.Of(Services).CashKing(thief.Uid)!["name"]!);
+        Assert.Equal(_server.Host.Players.Find(king.Uid)!.Name, (string)Services.GetRequiredService<StealService>().CashKing(thief.Uid)!["name"]!);
         // The king's island is among the three now and then: spin until it is.
         int index = -1;
         for (int attempt = 0; attempt < 50 && index < 0; attempt++)
