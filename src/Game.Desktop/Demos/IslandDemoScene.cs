@@ -100,7 +100,7 @@ public sealed class IslandDemoScene : IDemoScene
         Global.userData.skey = session.SKey;
         Global.userData.cryptKey = session.Secret;
         Global.userData.Money.Value = 20_000;
-        var shields = Server::LocalServer.Defence.MiniShieldService.Of(server.Services).LoginObject(guest.Uid);
+        var shields = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<Server::LocalServer.Raid.Defence.MiniShieldService>(server.Services).LoginObject(guest.Uid);
         Global.miniShieldData.ParseData(JsonData.Parse(shields.ToJsonString()));
         GameHttpHooks.Install();
         return server;

@@ -13,7 +13,7 @@ using Game.Tests.Core;
 using Game.UI.Paths;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using AssetPush = Server::LocalServer.GameUpdate.AssetPush;
+using AssetPush = Server::LocalServer.App.AssetPush;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 using LocalServerOptions = Server::LocalServer.LocalServerOptions;
 using PlayerStore = Server::LocalServer.State.PlayerStore;

@@ -10,8 +10,8 @@ using Game.UI.Windows;
 using Game.Wheel;
 using Game.Wheel.NoEarnings;
 using Game.Wheel.Reel;
-using NoEarningsFeature = Server::LocalServer.NoEarnings.NoEarningsFeature;
-using NoEarningsStore = Server::LocalServer.NoEarnings.NoEarningsStore;
+using NoEarningsFeature = Server::LocalServer.Wheel.NoEarnings.NoEarningsFeature;
+using NoEarningsStore = Server::LocalServer.Wheel.NoEarnings.NoEarningsStore;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 
 namespace Game.Tests.Wheel;

@@ -14,7 +14,7 @@ using Game.Wheel.Bet;
 using Game.Wheel.Reel;
 using Game.Wheel.Super;
 using Microsoft.Extensions.DependencyInjection;
-using MagicWheelStore = Server::LocalServer.MagicWheel.MagicWheelStore;
+using MagicWheelStore = Server::LocalServer.Wheel.Super.MagicWheelStore;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 
 namespace Game.Tests.Wheel.Super;
