@@ -5,6 +5,8 @@ using Game.Content.App;
 using Game.Content.Login;
 using Game.Content.MainScene;
 using Game.Content.Sprites;
+using Game.Content.UI;
+using Game.Content.UI.Canvases;
 using Game.Content.UI.Windows;
 using Game.MainScene;
 using Game.UI.Canvases;

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Effects;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Styling;
 
 /// <summary>The particle effects by spec key: how each sets up its particle system.</summary>
 public static class ParticleSpecs

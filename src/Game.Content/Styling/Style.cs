@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Styling;
 
 /// <summary>The one visual style of every window: palette, corner radii, outlines and font sizes.</summary>
 public static class Style

@@ -6,7 +6,7 @@ using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Sprites;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Styling;
 
 /// <summary>Toggles, sliders, input fields, drop-downs, and animated pieces by content key.</summary>
 public static partial class Widgets

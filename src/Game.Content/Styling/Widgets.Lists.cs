@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.UI;
 using Game.Content.Sprites;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Styling;
 
 /// <summary>Lists, grids and scroll views.</summary>
 public static partial class Widgets

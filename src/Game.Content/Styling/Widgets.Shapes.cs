@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.UI;
 using Game.Content.Sprites;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Styling;
 
 /// <summary>The shapes the game repeats: popup frames, tabs, reward rows, bars, heads, red dots, currency bars.</summary>
 public static partial class Widgets

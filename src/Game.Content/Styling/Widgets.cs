@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.Content.Sprites;
 using Game.UI.Canvases;
 
-namespace Game.Content.Ui;
+namespace Game.Content.Styling;
 
 /// <summary>
 /// The widget library: builder verbs on <see cref="TemplateBuilder"/> that every window template is made of,

@@ -7,7 +7,7 @@ using Game.Activity.TaskCenter;
 using Game.Assets;
 using Game.Content.Activity.Unlock;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.UI.Widgets;
 using Game.UI.Windows;
@@ -34,7 +34,7 @@ public static class ActivityPanelTemplate
             .Configure(node =>
             {
                 var scroll = node.Transform.Find("Container/Scroll")!;
-                var content = scroll.Find(Ui.Widgets.Content)!;
+                var content = scroll.Find(Styling.Widgets.Content)!;
                 var group = content.SceneObject.GetComponent<VerticalLayoutGroup>()!;
                 group.ChildControlHeight = true;
                 group.ChildForceExpandHeight = false;

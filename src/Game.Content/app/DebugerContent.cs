@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.App;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.I18n.Components;
 
 namespace Game.Content.App;

@@ -3,7 +3,7 @@ using Engine.Assets;
 using Game.Activity.Rewards;
 using Game.App;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 
 namespace Game.Content.App;

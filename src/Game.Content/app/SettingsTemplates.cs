@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.App;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.UI.Widgets;
 
@@ -142,7 +142,7 @@ public static class SettingsTemplates
                         .Ref<HelpListItem, Text>("Answer/Text", (row, text) => row.answerText = text)
                         .Hidden())),
                 closeButton: true)
-            .Ref<HelpPanel, RectTransform>("Container/List/" + Ui.Widgets.Content, (win, list) => win.list = list)
-            .Ref<HelpPanel, SceneObject>("Container/List/" + Ui.Widgets.Content + "/Item", (win, item) => win.itemPrefab = item)
+            .Ref<HelpPanel, RectTransform>("Container/List/" + Styling.Widgets.Content, (win, list) => win.list = list)
+            .Ref<HelpPanel, SceneObject>("Container/List/" + Styling.Widgets.Content + "/Item", (win, item) => win.itemPrefab = item)
             .Ref<HelpPanel, Button>("Container/Close", (win, button) => win.closeButton = button);
 }

@@ -4,7 +4,7 @@ using Engine.Assets;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.UI;
 using Game.UI.Paths;
 

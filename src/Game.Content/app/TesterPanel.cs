@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Content.App;
 

@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 
 namespace Game.Content.App;
@@ -67,8 +67,8 @@ public static class UpdateTemplates
             .Ref<UIGuideDownloadPanel, SceneObject>("Container/Loading", (panel, loading) => panel._loading = loading)
             .Ref<UIGuideDownloadPanel, SceneObject>("Container/ScrollFull", (panel, view) => panel._scrollViewFull = view)
             .Ref<UIGuideDownloadPanel, SceneObject>("Container/ScrollNormal", (panel, view) => panel._scrollViewNormal = view)
-            .Ref<UIGuideDownloadPanel, Transform>("Container/ScrollFull/" + Ui.Widgets.Content, (panel, content) => panel._contentTransFull = content)
-            .Ref<UIGuideDownloadPanel, Transform>("Container/ScrollNormal/" + Ui.Widgets.Content, (panel, content) => panel._contentTransNormal = content)
+            .Ref<UIGuideDownloadPanel, Transform>("Container/ScrollFull/" + Styling.Widgets.Content, (panel, content) => panel._contentTransFull = content)
+            .Ref<UIGuideDownloadPanel, Transform>("Container/ScrollNormal/" + Styling.Widgets.Content, (panel, content) => panel._contentTransNormal = content)
             .Ref<UIGuideDownloadPanel, SceneObject>("Container/ItemTitle", (panel, item) => panel._itemTitlePrefab = item)
             .Ref<UIGuideDownloadPanel, SceneObject>("Container/ItemContent", (panel, item) => panel._itemContentPrefab = item);
 

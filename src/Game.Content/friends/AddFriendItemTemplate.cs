@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Friends;
 
 namespace Game.Content.Friends;

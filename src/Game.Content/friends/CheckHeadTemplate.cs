@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.UI;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.UI.Windows;

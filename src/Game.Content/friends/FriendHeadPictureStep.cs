@@ -1,7 +1,7 @@
 using Engine.Platform.Imaging;
 using Game.Content.Build;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Content.Friends;
 

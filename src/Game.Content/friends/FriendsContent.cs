@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Rendering;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Friends;
 using Color = Engine.Mathematics.Color;
 

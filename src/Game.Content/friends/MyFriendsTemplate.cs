@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Chat;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Friends;
 using Game.UI.Widgets;
 using Game.UI.Windows;

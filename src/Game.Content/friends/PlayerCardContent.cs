@@ -1,7 +1,7 @@
 using Engine.Assets;
 using Engine.Rendering;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Core;
 using Game.Friends;
 using Game.UI;

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Content.Bundles;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Island.Data;
 
 namespace Game.Content.Island;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Island.Data;
 using Game.Raid.Defence;
 using Game.UI;

@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Content.Friends.Help;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Island.Build;
 using Game.Island.Events;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Login;
 using Game.UI.Canvases;

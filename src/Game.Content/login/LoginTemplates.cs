@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.UI;
 using Game.App;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Login;
 using Game.UI.Canvases;
 using Game.UI.Paths;

@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Activity;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.MainScene;
 
 namespace Game.Content.MainScene;

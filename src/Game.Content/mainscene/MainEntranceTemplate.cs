@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Activity;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.MainScene;
 using Game.UI.Canvases;
 using Game.UI.Windows;

@@ -34,9 +34,9 @@ public sealed class MainHudContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
-        new(ShieldSprite, new SpriteDef(new SpriteSpec(SpriteShape.Polygon, 48, 56, Ui.Style.Sea)
+        new(ShieldSprite, new SpriteDef(new SpriteSpec(SpriteShape.Polygon, 48, 56, Styling.Style.Sea)
         {
-            Outline = Ui.Style.DeepSea,
+            Outline = Styling.Style.DeepSea,
             Corners = new ShapeCorners(new(0.5f, 0f), new(1f, 0.15f), new(0.9f, 0.7f), new(0.5f, 1f), new(0.1f, 0.7f), new(0f, 0.15f)),
         })),
     ];

@@ -3,7 +3,7 @@ using Engine.Animation;
 using Engine.Assets;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Core;
 using Game.MainScene;
 using Game.UI.Paths;

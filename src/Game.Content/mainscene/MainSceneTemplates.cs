@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.UI.Paths;
 
 namespace Game.Content.MainScene;

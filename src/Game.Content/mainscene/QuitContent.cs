@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Game.Content.Login;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.MainScene;
 using Game.UI.Windows;
 

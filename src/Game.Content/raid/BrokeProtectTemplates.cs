@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.Raid;

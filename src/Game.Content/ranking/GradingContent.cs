@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Content.Ranking;
 

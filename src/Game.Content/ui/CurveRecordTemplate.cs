@@ -3,7 +3,7 @@ using Engine.Assets;
 using Game.UI;
 using Game.UI.Windows;
 
-namespace Game.Content.UI.Windows;
+namespace Game.Content.UI;
 
 /// <summary>"Common/CurveRecord": the shared animation curves of the popups, the sliding panels and the wheel.</summary>
 public static class CurveRecordTemplate

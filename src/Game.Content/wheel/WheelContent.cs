@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.Wheel.Bet;
 using Game.Wheel;
 using Game.Wheel.Bet;

@@ -3,7 +3,7 @@ using Engine.Animation;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Friends;
 using Game.UI.Widgets;
 using Game.Wheel;

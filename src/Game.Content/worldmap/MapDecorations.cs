@@ -4,7 +4,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Skeletal;
 using Engine.UI;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.WorldMap;
 
 namespace Game.Content.WorldMap;

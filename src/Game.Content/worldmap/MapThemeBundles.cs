@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Bundles;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.WorldMap;
 
 namespace Game.Content.WorldMap;

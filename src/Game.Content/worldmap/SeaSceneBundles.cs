@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Content.Bundles;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.WorldMap;
 
 namespace Game.Content.WorldMap;

@@ -4,6 +4,7 @@ using Engine.Testing.Fakes;
 using Engine.UI;
 using Game.App;
 using Game.Assets;
+using Game.Content.UI.Canvases;
 using Game.Content.UI.Windows;
 using Game.Core;
 using Game.I18n;

@@ -183,7 +183,7 @@ public sealed class MainEntranceTests : IDisposable
         Activity("friend", ActivityPosition.MainTopRight);
         Activity("carnival", ActivityPosition.MainBottomRight);
         Activity("fruit", ActivityPosition.MainBottomLeft);
-        Game.Content.UI.Windows.GameCanvasTemplate.Build().Build();
+        Game.Content.UI.Canvases.GameCanvasTemplate.Build().Build();
         Open();
         foreach (var entrance in _window!.SceneObject.GetComponentsInChildren<MainEntranceItem>()) entrance.Transform.Find("Content/Icon/RedPoint")!.SceneObject.SetActive(true);
         _rig.States.UIPlayVisible.SetValue(false, GameStateChannel.Game);

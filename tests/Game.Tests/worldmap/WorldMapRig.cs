@@ -1,6 +1,7 @@
 using Game.App;
 using Game.Assets;
 using Game.Island.Data;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
 using pb;
 

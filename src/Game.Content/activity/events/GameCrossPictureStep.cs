@@ -1,7 +1,7 @@
 using Engine.Mathematics;
 using Engine.Platform.Imaging;
 using Game.Content.Build;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Content.Activity.Events;
 

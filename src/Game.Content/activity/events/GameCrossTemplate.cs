@@ -7,7 +7,7 @@ using Engine.UI;
 using Game.Activity.Events;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.UI.Canvases;
 using Game.UI.Windows;

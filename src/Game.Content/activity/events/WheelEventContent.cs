@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Activity.Events;
 using Game.Activity.Rewards;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.UI.Images;
 
 namespace Game.Content.Activity.Events;

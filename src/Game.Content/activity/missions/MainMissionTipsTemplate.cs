@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.UI;
 using Game.Activity.Missions;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Content.Activity.Missions;
 

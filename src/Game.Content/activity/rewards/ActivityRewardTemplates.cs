@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.UI.Windows;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Content.Activity.Rewards;
 

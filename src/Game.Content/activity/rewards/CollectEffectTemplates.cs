@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Activity.Rewards;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Content.Activity.Rewards;
 

@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.MainScene;
 using Game.UI.Widgets;
 

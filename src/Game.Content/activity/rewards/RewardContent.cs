@@ -5,7 +5,7 @@ using Game.Activity.Rewards;
 using Game.Content.Audio;
 using Game.Content.Shapes;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Core;
 using Game.Login;
 using Game.UI.Windows;

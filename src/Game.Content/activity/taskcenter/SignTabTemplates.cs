@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Activity.TaskCenter;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Content.Activity.TaskCenter;
 

@@ -8,7 +8,7 @@ using Game.Activity.Missions;
 using Game.Activity.Rewards;
 using Game.Activity.TaskCenter;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.UI.Widgets;
 using Game.UI.Windows;

@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Activity;
 using Game.Activity.Unlock;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Core;
 using Game.UI.Windows;

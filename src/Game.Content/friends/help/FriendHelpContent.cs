@@ -7,7 +7,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Core;
 using Game.Friends.Help;
 using Game.MainScene.Visuals;

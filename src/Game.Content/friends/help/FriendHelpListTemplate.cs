@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Content.Friends;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.Friends.Help;

@@ -6,7 +6,7 @@ using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Island.Adventure;
 using Game.UI.Canvases;

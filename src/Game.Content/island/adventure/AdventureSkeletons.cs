@@ -1,6 +1,6 @@
 using Engine.Mathematics;
 using Engine.Skeletal;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Island.Adventure;
 
 namespace Game.Content.Island.Adventure;

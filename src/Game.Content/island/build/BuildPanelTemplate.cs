@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Island.Build;
 using Game.Raid.Defence;
 using Game.UI.Canvases;
@@ -66,7 +66,7 @@ public sealed class BuildPanelTemplate : IContentSet
                     .Configure(o => (o.GetComponent<Popup>()!.showDuration, o.GetComponent<Popup>()!.disableUnderPopup) = (0.3f, false))
                     .Fill("Panel", panel => panel
                         .Picture(SpritePaths.Frame)
-                        .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Ui.Widgets.TitleHeight), title => title
+                        .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Styling.Widgets.TitleHeight), title => title
                             .Picture(SpritePaths.TitleRibbon)
                             .Fill("Text", text => text.Caption("UI.upgrade.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
                         .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)

@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Assets;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Island.Events;
 using Game.UI.Canvases;

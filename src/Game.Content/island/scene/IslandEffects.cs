@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Assets;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Island.Scene;
 using Game.MainScene.Visuals;
 using Game.Raid.Defence;

@@ -11,7 +11,7 @@ using Game.Content.Audio;
 using Game.Content.Raid.Staging;
 using Game.Content.Raid.Target;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.MainScene;

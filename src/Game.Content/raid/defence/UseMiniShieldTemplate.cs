@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.UI;
 using Game.Content.Activity.Rewards;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Login;
 using Game.Raid.Defence;
 using Game.UI.Canvases;

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Raid.Staging;
 using Game.UI.Canvases;
 using Game.UI.Windows;

@@ -1,7 +1,7 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Skeletal;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Raid.Staging;
 
 namespace Game.Content.Raid.Staging;

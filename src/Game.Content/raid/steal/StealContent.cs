@@ -9,7 +9,7 @@ using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Friends;
 using Game.Island.Scene;
 using Game.MainScene;

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Friends;
 using Game.Raid.Target;
 using Game.UI.Canvases;

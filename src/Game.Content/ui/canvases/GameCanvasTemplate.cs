@@ -2,10 +2,10 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.UI.Canvases;
 
-namespace Game.Content.UI.Windows;
+namespace Game.Content.UI.Canvases;
 
 /// <summary>
 /// The game canvas of the main scene: the seven layer canvases in their draw order, and the three blockers

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.UI.Paths;
 using Game.UI.Windows;
 

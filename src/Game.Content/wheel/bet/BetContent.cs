@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.UI.Windows;
 using Game.Wheel;
 using Game.Wheel.Bet;

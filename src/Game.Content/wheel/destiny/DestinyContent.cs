@@ -7,7 +7,7 @@ using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.UI.Windows;
 using Game.Wheel.Destiny;
 

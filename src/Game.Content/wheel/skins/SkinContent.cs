@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Sprites;
 using Game.Wheel;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Content.Wheel.Skins;
 

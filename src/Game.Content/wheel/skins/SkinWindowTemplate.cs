@@ -3,7 +3,7 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.UI.Canvases;
 using Game.UI.Windows;
 using Game.Wheel;

@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using Game.Wheel;
 using Game.Wheel.Super;
 using static Game.Content.Wheel.Super.SuperWheelPaths;

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
 using Game.Content.UI.Widgets;
+using Game.Content.UI.Canvases;
 using Game.Content.UI.Windows;
 using Game.Core;
 using Game.UI.Canvases;
