@@ -13,6 +13,7 @@ using Game.MainScene;
 using Game.Net;
 using Game.Raid.Staging;
 using Game.Raid.Target;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
 using Game.UI.Windows;
 using Google.Protobuf;

@@ -15,6 +15,7 @@ using Game.Tests.Activity;
 using Game.Tests.Activity.Rewards;
 using Game.Tests.Assets;
 using Game.Tests.Content;
+using Game.Tests.Island.Scene;
 using Game.Tests.Net.Api;
 using Game.UI.Windows;
 

@@ -3,9 +3,10 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Island.Build;
-using static Game.Tests.Island.IslandScene;
+using Game.Tests.Island.Scene;
+using static Game.Tests.Island.Scene.IslandScene;
 
-namespace Game.Tests.Island;
+namespace Game.Tests.Island.Build;
 
 /// <summary>The build panel: where it pops up, the state and price of each cell, and the build button while it is open.</summary>
 public sealed class BuildPanelTests : IDisposable

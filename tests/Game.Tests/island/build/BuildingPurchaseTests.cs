@@ -4,10 +4,11 @@ using Game.Core;
 using Game.I18n;
 using Game.Island.Build;
 using Game.Shop;
+using Game.Tests.Island.Scene;
 using Game.UI.Windows;
-using static Game.Tests.Island.IslandScene;
+using static Game.Tests.Island.Scene.IslandScene;
 
-namespace Game.Tests.Island;
+namespace Game.Tests.Island.Build;
 
 /// <summary>
 /// A tap on a slot: applied at once, sent, confirmed or rolled back by its own reply, and reconciled with the

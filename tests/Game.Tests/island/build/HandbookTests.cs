@@ -3,8 +3,9 @@ using Game.App;
 using Game.Core;
 using Game.Island.Build;
 using Game.Tests.Activity.Missions;
+using Game.Tests.Island.Scene;
 
-namespace Game.Tests.Island;
+namespace Game.Tests.Island.Build;
 
 /// <summary>The handbook: its records, the handbook building, and the wheel upgrade when more islands are lit.</summary>
 public sealed class HandbookTests : IDisposable

@@ -1,7 +1,8 @@
 using Game.Island.Data;
+using Game.Tests.Island.Scene;
 using pb;
 
-namespace Game.Tests.Island;
+namespace Game.Tests.Island.Data;
 
 /// <summary>The island table: lookups by id, its bounds, configured prices and coin coefficients.</summary>
 public sealed class IslandConfigTests : IDisposable

@@ -1,9 +1,10 @@
 using Game.App;
 using Game.Core;
 using Game.Island.Data;
-using static Game.Tests.Island.IslandScene;
+using Game.Tests.Island.Scene;
+using static Game.Tests.Island.Scene.IslandScene;
 
-namespace Game.Tests.Island;
+namespace Game.Tests.Island.Data;
 
 /// <summary>The island record: the price the player pays, completion and counts, discounts, and its parses.</summary>
 public sealed class IslandDataTests : IDisposable

@@ -1,8 +1,9 @@
 using Game.Activity.Rewards;
 using Game.App;
 using Game.Island.Events;
+using Game.Tests.Island.Scene;
 
-namespace Game.Tests.Island;
+namespace Game.Tests.Island.Events;
 
 /// <summary>The curse: its rate by level, the level falling over time, the time left, the window queued once.</summary>
 public sealed class IslandCurseTests : IDisposable

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Island.Events;
 using Game.Net;
+using Game.Tests.Island.Scene;
 using Game.UI.Windows;
 
 namespace Game.Tests.Island.Events;

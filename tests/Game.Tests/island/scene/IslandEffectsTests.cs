@@ -10,9 +10,9 @@ using Game.Island.Scene;
 using Game.MainScene;
 using Game.Raid.Defence;
 using Game.UI.Widgets;
-using static Game.Tests.Island.IslandScene;
+using static Game.Tests.Island.Scene.IslandScene;
 
-namespace Game.Tests.Island;
+namespace Game.Tests.Island.Scene;
 
 /// <summary>The building swap, the building-complete animation in the task queue, the bubbles and the shield dome.</summary>
 public sealed class IslandEffectsTests : IDisposable

@@ -15,7 +15,7 @@ using Game.Tests.Core;
 using Game.Tests.Net.Api;
 using pb;
 
-namespace Game.Tests.Island;
+namespace Game.Tests.Island.Scene;
 
 /// <summary>
 /// A headless host with the island's managers on the main controller's object, a player on island 1 of a

@@ -2,9 +2,9 @@ using System.Numerics;
 using Game.App;
 using Game.Island.Data;
 using Game.Island.Scene;
-using static Game.Tests.Island.IslandScene;
+using static Game.Tests.Island.Scene.IslandScene;
 
-namespace Game.Tests.Island;
+namespace Game.Tests.Island.Scene;
 
 /// <summary>The 3D island: which object stands for each slot, rebuilding only what changed, rising and sinking.</summary>
 public sealed class IslandViewTests : IDisposable

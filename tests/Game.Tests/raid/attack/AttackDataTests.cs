@@ -6,10 +6,11 @@ using Game.Island.Data;
 using Game.Pet;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
-using static Game.Tests.Island.IslandScene;
+using static Game.Tests.Island.Scene.IslandScene;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Attack;
 
 /// <summary>The records of one attack: the spin's offer, the list order, the result and how it changes the target island.</summary>
 public sealed class AttackDataTests : IDisposable

@@ -7,7 +7,7 @@ using Game.Raid.Staging;
 using Game.Raid.Target;
 using Game.UI.Windows;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Attack;
 
 /// <summary>One attack headless: the target island, the markers and the panel, the shot and its result, the failures.</summary>
 public sealed class AttackFlowTests : IDisposable

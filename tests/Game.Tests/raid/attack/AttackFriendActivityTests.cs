@@ -1,8 +1,9 @@
 using Game.Core;
 using Game.Raid.Attack;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Attack;
 
 /// <summary>The attack-friends stages: the server's masks, the local count after an attack and a claim.</summary>
 public sealed class AttackFriendActivityTests : IDisposable

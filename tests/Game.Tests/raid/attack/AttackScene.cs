@@ -9,11 +9,12 @@ using Game.MainScene;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
 using Game.UI.Windows;
 using EngineCamera = Engine.Rendering.Camera;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Attack;
 
 /// <summary>
 /// The island scene with the main camera at the wheel view, the island under attack as the main scene holds

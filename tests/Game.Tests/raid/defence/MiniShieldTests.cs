@@ -7,11 +7,12 @@ using Game.Island.Build;
 using Game.Net;
 using Game.Raid.Defence;
 using Game.Tests.Activity.Missions;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
 using Game.UI.Windows;
-using static Game.Tests.Island.IslandScene;
+using static Game.Tests.Island.Scene.IslandScene;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Defence;
 
 /// <summary>Mini shields: the server's state, the build panel's entrance and selection, the dialog's insert and the rows' look.</summary>
 public sealed class MiniShieldTests : IDisposable

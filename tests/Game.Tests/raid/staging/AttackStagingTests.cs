@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Raid.Staging;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Staging;
 
 /// <summary>The arc of the shell, its bounce off a dome, and how the result text splits and wraps its colours.</summary>
 public sealed class AttackStagingTests

@@ -3,9 +3,10 @@ using Game.App;
 using Game.Core;
 using Game.Island.Data;
 using Game.Raid.Staging;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Staging;
 
 /// <summary>The heads of the attackers over the own island's destroyed buildings, and their taunts.</summary>
 public sealed class DestroyBuildUserTests : IDisposable

@@ -2,7 +2,7 @@ using Engine.Skeletal;
 using Game.Content.Raid.Staging;
 using Game.Raid.Staging;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Staging;
 
 /// <summary>The reaction faces: every mood the attack or a help can show wears a face of its own all through its animations.</summary>
 public sealed class EmojiFaceTests

@@ -3,7 +3,7 @@ using Game.Core;
 using Game.Raid.Steal;
 using Game.Wheel;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Steal;
 
 /// <summary>The steal reply's island records and the cash king it may replace.</summary>
 public sealed class StealDataTests : IDisposable

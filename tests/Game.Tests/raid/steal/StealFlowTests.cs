@@ -8,7 +8,7 @@ using Game.Tests.Core;
 using Game.UI.Windows;
 using Game.Wheel;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Steal;
 
 /// <summary>One steal headless: the three islands and their buttons, the pick, the heads and coins, the result and the way back.</summary>
 public sealed class StealFlowTests : IDisposable

@@ -9,10 +9,11 @@ using Game.Island.Data;
 using Game.MainScene;
 using Game.Raid.Staging;
 using Game.Raid.Steal;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
 using EngineCamera = Engine.Rendering.Camera;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Steal;
 
 /// <summary>
 /// The island scene with the main camera at the wheel view and the three steal islands as the main scene holds

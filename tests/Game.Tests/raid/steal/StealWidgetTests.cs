@@ -2,7 +2,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Raid.Steal;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Steal;
 
 /// <summary>The pieces around the steal islands: the falling amount, the cash-king panel and the result text.</summary>
 public sealed class StealWidgetTests : IDisposable

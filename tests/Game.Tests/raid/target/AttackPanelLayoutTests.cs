@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.Raid.Target;
 using Game.Tests.UI;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Target;
 
 /// <summary>The target panel's tabs: each tab's word fits its button on one line.</summary>
 public sealed class AttackPanelLayoutTests : IDisposable

@@ -4,9 +4,10 @@ using Game.Net;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
+using Game.Tests.Raid.Attack;
 using Game.UI.Windows;
 
-namespace Game.Tests.Raid;
+namespace Game.Tests.Raid.Target;
 
 /// <summary>The target panel's switches, the limit window, and the reaction faces.</summary>
 public sealed class AttackPanelTests : IDisposable
