@@ -12,7 +12,7 @@ using Game.Core;
 using Game.Login;
 using Game.MainScene;
 
-namespace Benchmarks.Rewards;
+namespace Benchmarks.Activity.Rewards;
 
 /// <summary>
 /// One frame of the reward collect effect with a burst of coins in flight, headless: the effect and its coin

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Game.Net.Race;
 
-namespace Benchmarks.Race;
+namespace Benchmarks.Net.Race;
 
 /// <summary>
 /// The socket-thread cost of the race stream: the body checksum and cutting a burst of frame-sync

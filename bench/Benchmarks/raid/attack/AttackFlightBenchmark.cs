@@ -17,7 +17,7 @@ using Game.Raid.Attack;
 using Game.Raid.Staging;
 using EngineCamera = Engine.Rendering.Camera;
 
-namespace Benchmarks.Raid;
+namespace Benchmarks.Raid.Attack;
 
 /// <summary>
 /// One frame of an attack while the shell flies and hits, headless: the physics step of the shell, the camera

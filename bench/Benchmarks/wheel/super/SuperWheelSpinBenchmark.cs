@@ -12,7 +12,7 @@ using Game.Wheel;
 using Game.Wheel.Super;
 using ServerHost = Server::LocalServer.LocalServerHost;
 
-namespace Benchmarks.Wheel;
+namespace Benchmarks.Wheel.Super;
 
 /// <summary>
 /// One frame of the coin super wheel spinning at full speed, headless: its template with its effects and
