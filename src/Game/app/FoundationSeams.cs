@@ -1,0 +1,19 @@
+using System.Runtime.CompilerServices;
+
+namespace Game.App;
+
+/// <summary>
+/// The composition root's wiring of the foundation: what the foundation asks of the game above it (push
+/// handlers, the tutorial's request interceptor, the window framework's and the core's hooks) is installed
+/// here, once, when the game's assembly loads, so the game, its tools and its tests run with the same wiring.
+/// </summary>
+internal static class FoundationSeams
+{
+#pragma warning disable CA2255 // the game's assembly is the game: its foundation is wired before any of it runs
+    [ModuleInitializer]
+    internal static void Install()
+    {
+        PushHandlerTable.Register();
+    }
+#pragma warning restore CA2255
+}
