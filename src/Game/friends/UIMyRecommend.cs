@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
+using Game.Login;
 using Game.UI;
 
 namespace Game.Friends;

@@ -8,6 +8,7 @@ using Game.App;
 using Game.Core;
 using Game.Events.Rivalry;
 using Game.I18n;
+using Game.Login;
 using Game.Net;
 using Game.Platform;
 using Game.UI;

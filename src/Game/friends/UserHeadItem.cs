@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Game.Login;
 using Game.UI;
 
 namespace Game.Friends;
