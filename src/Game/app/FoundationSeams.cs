@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Game.Guide;
+using Game.Net.Api;
 
 namespace Game.App;
 
@@ -14,6 +16,7 @@ internal static class FoundationSeams
     internal static void Install()
     {
         PushHandlerTable.Register();
+        RequestInterceptors.Add(new GuideRequestInterceptor());
     }
 #pragma warning restore CA2255
 }

@@ -43,7 +43,7 @@ public static partial class HTTP
     }
 
     // What a request made now works with: read once, so a request keeps them while the facade's settings change.
-    private static GameApiContext Context => new(Environment, WebRequests, BeforeCallback);
+    private static GameApiContext Context => new(Environment, WebRequests, BeforeCallback, RequestInterceptors.All);
 
     public static HTTPOperation Submit(string path, bool processErrorCodeByDefault) =>
         Submit(path, null, Config.DefaultTimeout, processErrorCodeByDefault);
