@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Game.Guide;
 using Game.Net.Api;
+using Game.UI;
 
 namespace Game.App;
 
@@ -17,6 +18,7 @@ internal static class FoundationSeams
     {
         PushHandlerTable.Register();
         RequestInterceptors.Add(new GuideRequestInterceptor());
+        UiHooks.Install(new GameUiHooks());
     }
 #pragma warning restore CA2255
 }
