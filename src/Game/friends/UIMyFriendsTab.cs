@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Scene;
 using Game.Chat;
 using Game.Core;
+using Game.Login;
 using Game.UI;
 
 namespace Game.Friends;

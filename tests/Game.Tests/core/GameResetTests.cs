@@ -4,6 +4,7 @@ using Engine.Timing;
 using Game.App;
 using Game.Core;
 using Game.Friends;
+using Game.Login;
 using Game.Tests.Net.Push;
 using Game.UI;
 using Microsoft.Extensions.Time.Testing;
