@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Game.Core;
 using Game.Guide;
 using Game.Net.Api;
 using Game.UI;
@@ -19,6 +20,7 @@ internal static class FoundationSeams
         PushHandlerTable.Register();
         RequestInterceptors.Add(new GuideRequestInterceptor());
         UiHooks.Install(new GameUiHooks());
+        CoreSettings.Install(new GameCoreSettings());
     }
 #pragma warning restore CA2255
 }
