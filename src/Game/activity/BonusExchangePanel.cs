@@ -5,6 +5,7 @@ using Game.Assets;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
+using Game.Platform;
 using Game.UI;
 
 namespace Game.Activity;
@@ -93,7 +94,7 @@ public sealed class BonusExchangePanel : UIWin
     /// <summary>The fan page: in the Facebook app when it is installed, else in the browser.</summary>
     private static void ToFbPage()
     {
-        string key = !Utils.IsAppInstalled(Utils.FBAppName) ? "Config.FacebookFansLink"
+        string key = !DeviceNative.IsAppInstalled(Utils.FBAppName) ? "Config.FacebookFansLink"
             : Utils.IsIPhone() ? "Config.FacebookFansIOS" : "Config.FacebookFansApp";
         Utils.OpenUrl(Language.GetText(key));
     }

@@ -251,7 +251,7 @@ public sealed class UIUserInfoShow : UIWin
     private void OnCopyUnionNameClick()
     {
         var shown = _unionNameText?.Value ?? "";
-        Utils.CopyStrToClipboard(shown);
+        DeviceNative.CopyTextToClipboard(shown);
         if (shown.Length > 0) Toast("UI.UserCardShow.Toptip.CopySucc");
     }
 
