@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Game.Core;
 using Game.Guide;
+using Game.I18n;
 using Game.Net.Api;
 using Game.UI;
 
@@ -21,6 +22,7 @@ internal static class FoundationSeams
         RequestInterceptors.Add(new GuideRequestInterceptor());
         UiHooks.Install(new GameUiHooks());
         CoreSettings.Install(new GameCoreSettings());
+        LanguageHooks.Install(new GameLanguageHooks());
     }
 #pragma warning restore CA2255
 }

@@ -22,6 +22,7 @@ public sealed class GameResetTests : IDisposable
         [typeof(StringUtils)] = "a reused text builder, cleared before each use",
         [Nested(typeof(AudioPlayer), "PlayingAudio")] = "the id counter of playing sounds, which only need to differ",
         [typeof(CoreSettings)] = "the composition root's settings for the core, installed once when the game's assembly loads",
+        [typeof(Game.I18n.LanguageHooks)] = "the composition root's answers to the language service, installed once when the game's assembly loads",
         [typeof(UiHooks)] = "the composition root's answers to the window framework, installed once when the game's assembly loads",
     };
 
