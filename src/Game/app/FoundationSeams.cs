@@ -1,9 +1,11 @@
 using System.Runtime.CompilerServices;
+using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
 using Game.Net.Api;
 using Game.UI;
+using Game.Wheel;
 
 namespace Game.App;
 
@@ -23,6 +25,11 @@ internal static class FoundationSeams
         UiHooks.Install(new GameUiHooks());
         CoreSettings.Install(new GameCoreSettings());
         LanguageHooks.Install(new GameLanguageHooks());
+        DynamicConfig.AddApplier(() =>
+        {
+            WheelAutoPlay.UnlockIslandId = DynamicConfig.GetInt(DynamicConfigKeys.WheelAutoPlayUnlockIslandId);
+            BetData.Init();
+        });
     }
 #pragma warning restore CA2255
 }
