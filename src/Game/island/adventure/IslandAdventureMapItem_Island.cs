@@ -6,6 +6,7 @@ using Game.Activity;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.Island.Scene;
 using Game.UI;
 
 namespace Game.Island.Adventure;
@@ -46,7 +47,7 @@ public sealed class IslandAdventureMapItem_Island : IslandAdventureMapItem
         ApplyStatus(GetPointStatus(currentPointIndex));
     }
 
-    private static string IslandName(int islandId) => AssetBundleManager.GetIslandAsset(islandId).islandName;
+    private static string IslandName(int islandId) => IslandBundles.GetIslandAsset(islandId).islandName;
 
     private void ApplyStatus(Status status)
     {
