@@ -64,7 +64,7 @@ public sealed partial class NickAndIconsUtil : ScriptBehaviour
 
     public NickInfo Info => _nickInfo;
 
-    private static NickImgAsset? Assets => Global.assets.Shared.nickAssets;
+    private static NickImgAsset? Assets => FriendAssets.Nick;
 
     private Transform IconParent => privilegesAnchorTrans ?? SceneObject.Transform;
 
