@@ -41,7 +41,7 @@ internal sealed class IslandRig : IDisposable
         Global.islandConfigs = new TotalIslandConfig(Enumerable.Range(1, 6).Select(Row));
         Global.islandData.ParseBuildings(JsonData.Parse(
             """{"cur_planet":1, "building":[{"lv":3},{"lv":1},{"lv":2},{"lv":2,"hp":0.5},{"lv":5}]}"""), false, true);
-        AssetBundleManager.BuildRecords("http://cdn.test/", _ => null, _ => null);
+        IslandBundles.BuildRecords("http://cdn.test/", _ => null, _ => null);
         Host.Step();
     }
 

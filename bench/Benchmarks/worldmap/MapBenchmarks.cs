@@ -11,6 +11,7 @@ using Game.Content;
 using Game.Core;
 using Game.Friends;
 using Game.Island.Data;
+using Game.Island.Scene;
 using Game.Net;
 using Game.WorldMap;
 using pb;
@@ -46,7 +47,7 @@ internal sealed class MapRig : IDisposable
         var scenes = new SceneConfigAry();
         for (uint s = 1; s <= 3; s++) scenes.Ary.Add(new SceneConfig { SceneId = s, MinIslandId = 2 * s - 1, MaxIslandId = 2 * s });
         var categories = new SceneCategoryConfigAry { Ary = { new SceneCategoryConfig { MinThemeId = 1, MaxOpenNewThemeId = 3 } } };
-        AssetBundleManager.BuildRecords("http://cdn.test/", _ => null, key => key switch
+        IslandBundles.BuildRecords("http://cdn.test/", _ => null, key => key switch
         {
             ConfigKeys.SceneConfig => scenes,
             ConfigKeys.SceneCategoryConfig => categories,

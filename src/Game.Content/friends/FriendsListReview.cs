@@ -21,7 +21,7 @@ public sealed class FriendsListReview : ScriptBehaviour
     {
         var shared = Global.assets.Shared;
         shared.friendsListTemplate ??= Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(FriendsListTemplate.TemplatePath);
-        shared.nickAssets ??= Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(FriendsContent.NickAssetsPath)?.GetComponent<NickImgAsset>();
+        FriendAssets.Nick ??= Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(FriendsContent.NickAssetsPath)?.GetComponent<NickImgAsset>();
         if (Global.assets.heads.Count == 0 && Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(FriendsContent.HeadAssetsPath) is { } heads)
             Global.assets.heads = heads.GetComponent<Game.Assets.SpriteAssets>()!.sprites;
         var friends = Names.Select((name, i) => new FriendData(JsonData.Parse(

@@ -67,7 +67,7 @@ public sealed class IslandDemoScene : IDemoScene
         var server = StartServer();
         Global.islandData.ParseBuildings(JsonData.Parse(
             """{"cur_planet":1, "shield":1, "building":[{"lv":3},{"lv":1},{"lv":0},{"lv":2,"hp":0.5},{"lv":5}]}"""), false, true);
-        AssetBundleManager.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
+        IslandBundles.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
 
         if (ContentRegistry.Shared.Create<SceneObject>(MainScenePaths.TemplatePath) is { } main) SceneObject.Instantiate(main);
         var driver = managers.AddComponent<Driver>();

@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Events.Rivalry;
 using Game.Friends;
 using Game.I18n;
+using Game.Login;
 using Game.MainScene;
 using Game.Shop;
 using Game.UI.Windows;

@@ -65,7 +65,7 @@ public sealed partial class NickAndIconsUtil : ScriptBehaviour
 
     public NickInfo Info => _nickInfo;
 
-    private static NickImgAsset? Assets => Global.assets.Shared.nickAssets;
+    private static NickImgAsset? Assets => FriendAssets.Nick;
 
     private Transform IconParent => privilegesAnchorTrans ?? SceneObject.Transform;
 

@@ -89,7 +89,7 @@ public sealed class UIFriendInform : UIWin
     private void RefreshPanel()
     {
         var data = _data!;
-        var assets = Global.assets.Shared.nickAssets;
+        var assets = FriendAssets.Nick;
         if (_nick is not null)
         {
             _nick.Value = Utils.ShortenNick(data.nick, NickLimit);

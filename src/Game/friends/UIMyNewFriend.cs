@@ -6,6 +6,7 @@ using Game.App;
 using Game.Core;
 using Game.Events.Rivalry;
 using Game.I18n;
+using Game.Login;
 using Game.Platform;
 using Game.UI;
 using Game.UI.Widgets;

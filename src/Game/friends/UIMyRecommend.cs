@@ -1,6 +1,8 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
+using Game.Login;
+using Game.UI;
 using Game.UI.Widgets;
 
 namespace Game.Friends;

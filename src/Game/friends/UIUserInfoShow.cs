@@ -8,6 +8,7 @@ using Game.App;
 using Game.Core;
 using Game.Events.Rivalry;
 using Game.I18n;
+using Game.Login;
 using Game.Net;
 using Game.Platform;
 using Game.UI;
@@ -252,7 +253,7 @@ public sealed class UIUserInfoShow : UIWin
     private void OnCopyUnionNameClick()
     {
         var shown = _unionNameText?.Value ?? "";
-        Utils.CopyStrToClipboard(shown);
+        DeviceNative.CopyTextToClipboard(shown);
         if (shown.Length > 0) Toast("UI.UserCardShow.Toptip.CopySucc");
     }
 

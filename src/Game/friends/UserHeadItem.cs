@@ -1,4 +1,6 @@
 using Engine.Scene;
+using Game.Login;
+using Game.UI;
 using Game.UI.Widgets;
 
 namespace Game.Friends;

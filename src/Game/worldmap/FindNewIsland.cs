@@ -184,10 +184,10 @@ public sealed partial class FindNewIsland : ComponentSingleton<FindNewIsland>
     /// <summary>Releases one reference of the island's 3D and UI bundles and of its sea scene's bundle.</summary>
     public static void UnloadIslandAsset(int islandId)
     {
-        var island = AssetBundleManager.GetIslandAsset(islandId);
+        var island = IslandBundles.GetIslandAsset(islandId);
         AssetBundleManager.Unload(island.islandAssetBundle);
         AssetBundleManager.Unload(island.uiIslandAssetBundle);
-        AssetBundleManager.Unload(AssetBundleManager.GetSceneAsset(MapUtil.GetSceneNumFromIslandNum(islandId)).mainSceneAssetBundle);
+        AssetBundleManager.Unload(IslandBundles.GetSceneAsset(IslandBundles.GetSceneNumFromIslandNum(islandId)).mainSceneAssetBundle);
     }
 
     /// <summary>Destroys the popup and the effects of the move and releases every asset request it made.</summary>

@@ -13,6 +13,7 @@ using Game.I18n;
 using Game.Island.Build;
 using Game.Island.Data;
 using Game.Island.Events;
+using Game.Login;
 using Game.MainScene;
 using Game.UI;
 using Game.UI.Widgets;

@@ -10,6 +10,7 @@ using Game.Assets;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
+using Game.Island.Scene;
 using Game.Net;
 using Game.Social;
 using Game.UI.Windows;
@@ -90,7 +91,7 @@ public sealed class UIFindNewIsland : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        if (islandName is not null) islandName.Value = AssetBundleManager.GetIslandAsset(Global.islandData.islandId).islandName;
+        if (islandName is not null) islandName.Value = IslandBundles.GetIslandAsset(Global.islandData.islandId).islandName;
         mLoadingActive = false;
         RefreshContent();
         progress = 0f;

@@ -9,6 +9,7 @@ using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.Island.Scene;
 using Game.Login;
 using Game.MainScene;
 
@@ -47,7 +48,7 @@ public class CollectEffectBenchmark
         var managers = new SceneObject("GameController");
         managers.AddComponent<GameAssets>();
         _player = managers.AddComponent<RoutineHost>();
-        AssetBundleManager.BuildRecords("http://cdn.test/", _ => null, _ => null);
+        IslandBundles.BuildRecords("http://cdn.test/", _ => null, _ => null);
         Run(Global.assets.PreLoadAssets());
         AssetBundleManager.LoadSync("assets/gainreward");
         AddMainCamera();

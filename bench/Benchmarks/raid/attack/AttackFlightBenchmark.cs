@@ -11,6 +11,7 @@ using Game.Content.MainScene;
 using Game.Content.Raid.Attack;
 using Game.Core;
 using Game.Island.Data;
+using Game.Island.Scene;
 using Game.MainScene;
 using Game.Net;
 using Game.Raid.Attack;
@@ -50,7 +51,7 @@ public class AttackFlightBenchmark
         Global.gameStatus = GameStatus.Playing;
         Global.userData.maxIslandId = 6;
         Global.islandConfigs = new TotalIslandConfig([new pb.PlanetConfig { PlanetId = 1, BuildingNum = 5, BuildingLength = 5 }]);
-        AssetBundleManager.BuildRecords("http://cdn.test/", _ => null, _ => null);
+        IslandBundles.BuildRecords("http://cdn.test/", _ => null, _ => null);
         AttackIslandTemplate.Build(TemplateBuilder.Node(AttackIslandTemplate.Name)).Build();
         _host.RunUntil(() => Global.Camera?.Status == CameraStatus.Play, 10f);
         _controller = AttackController.Instance!;

@@ -1,6 +1,5 @@
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
 using Game.Core;
 
 namespace Game.I18n.Components;
@@ -13,6 +12,9 @@ public sealed class LanguageSelector : ScriptBehaviour
 {
     public Dropdown? dropdown;
     public Button? closeButton;
+
+    /// <summary>Told after the close control removed the selector (the console that showed it).</summary>
+    public Action? onClosed;
 
     private string[] _languages = [];
 
@@ -37,6 +39,6 @@ public sealed class LanguageSelector : ScriptBehaviour
     private void Close()
     {
         SceneObject.Destroy(SceneObject);
-        GameDebuger.Instance?.CloseLangSelector();
+        onClosed?.Invoke();
     }
 }

@@ -3,7 +3,6 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
 
 namespace Game.UI.Canvases;
 
@@ -27,7 +26,7 @@ public sealed class SliderPanelAdaptiver : ScriptBehaviour
     /// <summary>0 on a screen as tall as the reference or taller, 1 on one as square as the target or squarer.</summary>
     public float Squareness(float width, float height)
     {
-        float low = Config.ReferenceResolution.X / Config.ReferenceResolution.Y;
+        float low = ScreenAdaptation.ReferenceResolution.X / ScreenAdaptation.ReferenceResolution.Y;
         float high = targetResolution.X / targetResolution.Y;
         float ratio = height <= 0f ? high : width / height;
         return (MathX.Clamp(ratio, low, high) - low) / (high - low);

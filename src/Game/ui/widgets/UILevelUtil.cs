@@ -1,6 +1,6 @@
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.Login;
 
 namespace Game.UI.Widgets;
 
@@ -10,11 +10,11 @@ public sealed class UILevelUtil : ScriptBehaviour
     public Text? _level;
     public Image? _star;
 
-    public void Init(LevelData data)
+    public void Init(string level, Sprite? star)
     {
-        if (_level is not null) _level.Value = data.LevelString;
+        if (_level is not null) _level.Value = level;
         if (_star is null) return;
-        _star.Sprite = data.GradeSprite;
+        _star.Sprite = star;
         _star.SetNativeSize();
     }
 }

@@ -1,14 +1,11 @@
 using Engine.Scene;
 using Engine.UI;
-using Game.App;
-using Game.Guide;
 
 namespace Game.UI.Windows;
 
-/// <summary>A screen area that acts as the back key, except during the novice guide, a move to a new island or the pet guide.</summary>
+/// <summary>A screen area that acts as the back key, except while the game holds the back areas (<see cref="IUiHooks.IsBackAreaHeld"/>).</summary>
 public sealed class BackAreaClick : ScriptBehaviour
 {
-    private const int PetGuideId = 1;
     private Button? _btn;
 
     public Button btn => _btn ??= SceneObject.GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
@@ -25,8 +22,7 @@ public sealed class BackAreaClick : ScriptBehaviour
 
     public void OnClickArea()
     {
-        if (Global.userData.IsOnNoviceGuide || Global.isFindingNewIsland) return;
-        if (GuideMgr.Instance?.IsGuideingById(PetGuideId) ?? false) return;
+        if (UiHooks.Current.IsBackAreaHeld) return;
         PhysicalBtnBack.OnClick();
     }
 }

@@ -1,17 +1,13 @@
 using Engine.Hosting;
-using Game.App;
 using Game.Core;
-using Game.Guide;
-using Game.MainScene;
 
 namespace Game.UI.Windows;
 
 /// <summary>
 /// The back key. Keeps the stack of the windows and panels that take part in it, newest first, from the
 /// events "WindowChange" and "CloseWindow", and performs the key: it closes the newest entry; with none it
-/// quits at login, does nothing while loading, and in game turns the island view back to the wheel or,
-/// at the wheel, offers the quit panel. Entries of window instances are told apart by their owner, so two
-/// copies of one dialog keep an entry each.
+/// does what the game's <see cref="IUiHooks.OnBackWithoutWindow"/> does. Entries of window instances are told
+/// apart by their owner, so two copies of one dialog keep an entry each.
 /// </summary>
 public sealed class PhysicalBtnBack
 {
@@ -50,43 +46,21 @@ public sealed class PhysicalBtnBack
         EventCenter.AddListener(EventNames.CloseWindow, back._onClose);
     }
 
-    /// <summary>Whether the back key does nothing now.</summary>
-    public static bool IsDisableBackButton
-    {
-        get
-        {
-            if (GameStateMgr.Instance is { } states && !states.InputEnabled) return true;
-            if (Global.isFindingNewIsland) return true;
-            if (GuideMgr.Instance?.IsGuideing ?? false) return true;
-            if (Global.Camera is { } camera && (camera.AniMoving || camera.Cloud is { visible: true })) return true;
-            return TipsPanel.IsDisableBackbtn;
-        }
-    }
+    /// <summary>Whether the back key does nothing now: the game holds it, or a panel that disables it shows.</summary>
+    public static bool IsDisableBackButton => UiHooks.Current.IsBackKeyHeld || TipsPanel.IsDisableBackbtn;
 
     /// <summary>The back key.</summary>
     public static void OnClick()
     {
         if (IsDisableBackButton) return;
         var count = btnBack?.list.Count ?? 0;
-        Debug.Log("On AndroidBtnBack Click, list.count=", count, ", game status=", Global.gameStatus,
-            "ContentEnabled, =", GameStateMgr.Instance?.ContentEnabled.Value ?? false);
+        Debug.Log("On AndroidBtnBack Click, list.count=", count);
         if (count > 0)
         {
             DisposeWindow();
             return;
         }
-        switch (Global.gameStatus)
-        {
-            case GameStatus.Login:
-                Utils.QuitGame();
-                break;
-            case GameStatus.Loading:
-                GameGeneralMiniLogicMgr.ShowQuitPanel(QuitSource.None);
-                break;
-            case GameStatus.Playing when GameStateMgr.Instance?.ContentEnabled ?? false:
-                DisposeCamera();
-                break;
-        }
+        UiHooks.Current.OnBackWithoutWindow();
     }
 
     /// <summary>Runs the close of the top entry, then the open of the entry that is on top afterwards.</summary>
@@ -95,21 +69,6 @@ public sealed class PhysicalBtnBack
         if (btnBack is not { list.Count: > 0 } back) return;
         back.list[0].close?.Invoke();
         if (back.list.Count > 0) back.list[0].open?.Invoke();
-    }
-
-    /// <summary>With no window: the wheel offers the quit panel, the island view moves to the wheel.</summary>
-    public static void DisposeCamera()
-    {
-        if (Global.Camera is not { } camera) return;
-        switch (camera.Status)
-        {
-            case CameraStatus.Play:
-                GameGeneralMiniLogicMgr.ShowQuitPanel(QuitSource.AndroidBackBtn);
-                break;
-            case CameraStatus.Island:
-                CoroutineProxy.Start(camera.Play(CameraStatus.Play));
-                break;
-        }
     }
 
     /// <summary>"WindowChange": the entry goes to the top, replacing its earlier one.</summary>

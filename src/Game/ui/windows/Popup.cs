@@ -6,7 +6,6 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.App;
 using Game.Core;
-using Game.Guide;
 
 namespace Game.UI.Windows;
 
@@ -95,12 +94,12 @@ public sealed class Popup : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        if (GuideMgr.Instance is { } guide) guide.CurrentWinName = SceneObject.Name;
+        UiHooks.Current.OnPopupShown(SceneObject.Name);
     }
 
     protected override void OnDisable()
     {
-        if (GuideMgr.Instance is { } guide) guide.CurrentWinName = "";
+        UiHooks.Current.OnPopupShown("");
     }
 
     protected override void Update()

@@ -40,7 +40,7 @@ internal sealed class AdventureScene : IDisposable
         Activities = controller.AddComponent<ActivityCenterMgr>();
         Adventure = controller.AddComponent<IslandAdventureMgr>();
         controller.AddComponent<IslandBuildEffect>();
-        AssetBundleManager.BuildRecords(BundleFixture.ContentRoot, _ => null, _ => null);
+        IslandBundles.BuildRecords(BundleFixture.ContentRoot, _ => null, _ => null);
         // Bundles the game does not pack (the island pictures beyond the first) come from the content server.
         Web.ServeFolder(BundleFixture.ContentRoot + "AssetBundles/Android/", Path.Combine(Game.Content.ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android"));
         foreach (var id in Enumerable.Range(1, 6))

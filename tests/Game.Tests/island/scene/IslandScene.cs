@@ -2,12 +2,14 @@ using Engine.Diagnostics;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
+using Game.Activity;
 using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Island.Build;
 using Game.Island.Data;
 using Game.Island.Events;
+using Game.Island.Scene;
 using Game.Net;
 using Game.Tests.Activity;
 using Game.Tests.Activity.Missions;
@@ -123,7 +125,7 @@ internal sealed class IslandScene : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             if (!File.Exists(target)) File.Copy(file, target);
         }
-        Game.Assets.AssetBundleManager.BuildRecords("http://cdn.test/", _ => null, _ => null);
+        IslandBundles.BuildRecords("http://cdn.test/", _ => null, _ => null);
         var load = Game.Assets.AssetBundleManager.Load("island_" + islandId);
         Host.RunUntil(() => load.isDone, 30f, realIo: true);
         var ui = Game.Assets.AssetBundleManager.Load("ui_island_" + islandId);

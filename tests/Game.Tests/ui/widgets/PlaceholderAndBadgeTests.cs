@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.Activity;
 using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
@@ -13,7 +14,6 @@ using Game.Tests.Assets;
 using Game.Tests.Core;
 using Game.UI.Texts;
 using Game.UI.Widgets;
-
 using static Game.Tests.UI.UiObjects;
 
 namespace Game.Tests.UI.Widgets;

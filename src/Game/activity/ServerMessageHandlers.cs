@@ -4,27 +4,20 @@ using Game.Core;
 using Game.Events.Minigames;
 using Game.I18n;
 using Game.Login;
+using Game.Net.Push;
+using Game.UI;
 using Game.UI.Windows;
 
-namespace Game.Net.Push;
+namespace Game.Activity;
 
-/// <summary>Relogin orders and server messages: "ReLogin" and "ServerMsg".</summary>
+/// <summary>
+/// Server messages, "ServerMsg": orders to quit or confirm, the play-time warnings, the horn, and the
+/// structured broadcasts (the wish tree's, or a language text whose placeholders name rewards).
+/// </summary>
 internal static class ServerMessageHandlers
 {
     private const int WishTreeBroadcast = 2001;
     private const string LanguageKeyPrefix = "language.";
-
-    public static void OnReLogin(PushFrame frame)
-    {
-        string content = frame.Text("message");
-        if (frame.IsMalformed) return;
-        if (content.Length == 0) content = Language.GetText("Common.ReLogin");
-        TipsPanel.Show(new TipsPanel.Param(content)
-        {
-            tipsType = TipsPanelType.Relogin,
-            onOkClick = () => EventCenter.Invoke(EventNames.Logout),
-        });
-    }
 
     public static void OnGetServerMsg(PushFrame frame)
     {

@@ -4,10 +4,10 @@ using Game.App;
 using Game.Chat;
 using Game.Core;
 using Game.Login;
+using Game.Net.Push;
 using Game.Pet;
-using Game.Raid;
 
-namespace Game.Net.Push;
+namespace Game.Raid;
 
 /// <summary>Attacks, raids and bounties on the player: "UserAttack", "UserSteal" and "BeenWanted".</summary>
 internal static class RaidPushHandlers
@@ -146,13 +146,13 @@ internal static class RaidPushHandlers
         // Without the total the coins left are unknown: the player's coins stay as they are.
         if (hasTotal) Global.userData.Money.Value = totalMoney - stealMoney;
         PushEffects.Vibrate();
-        PushEffects.ShowInform(new InformDataBeStolen(frame.Json));
+        UIInform.ShowLater(new InformDataBeStolen(frame.Json));
         EventCenter.Invoke(EventNames.OnLineLoss);
     }
 
     public static void OnBeenWanted(PushFrame frame)
     {
-        PushEffects.ShowInform(new InformDataBeWanted(frame.Json));
+        UIInform.ShowLater(new InformDataBeWanted(frame.Json));
         EventCenter.Invoke(EventNames.OnLineLoss);
     }
 }

@@ -1,21 +1,21 @@
 using System.Collections;
 using Game.App;
 using Game.Core;
+using Game.Assets;
 using Game.I18n;
 using Game.Island.Data;
-using Game.Island.Scene;
 using Game.WorldMap;
 using Google.Protobuf;
 using pb;
 
-namespace Game.Assets;
+namespace Game.Island.Scene;
 
 /// <summary>
 /// The records that name the bundles of every island and every sea scene, built after login, and the content
 /// server's bundle base URL, which the localisation configuration may override.
 /// </summary>
 [GameState]
-public static partial class AssetBundleManager
+public static class IslandBundles
 {
     private static readonly List<IslandAsset> islandAssets = [];
     private static readonly List<SceneAsset> sceneAssets = [];
@@ -38,6 +38,21 @@ public static partial class AssetBundleManager
     public static int GetMaxSceneId() => sceneAssets.Count;
 
     public static int GetMaxIslandId() => islandAssets.Count;
+
+    /// <summary>The sea scene of an island, from the island table (ids below 2 read island 1; ids above the player's highest are capped).</summary>
+    public static int GetSceneNumFromIslandNum(int islandId)
+    {
+        int id = Math.Min(islandId, Global.userData.maxIslandId);
+        return Global.islandConfigs.GetIslandConfig(id < 2 ? 1 : id)?.SceneIndex ?? 0;
+    }
+
+    /// <summary>How many islands of the current sea scene lie beyond the player's current island and are unlocked (never below 0).</summary>
+    public static int GetUnlockIslandCountInCurrentScene()
+    {
+        int current = Global.islandData.islandId;
+        var scene = GetSceneAsset(GetSceneNumFromIslandNum(current));
+        return Math.Max(0, Math.Min(Global.userData.maxIslandId, scene.maxIslandId) - current);
+    }
 
     /// <summary>Builds the records once the localisation is ready; nothing while they are built.</summary>
     public static IEnumerator ParseIslandAssets()
@@ -74,7 +89,7 @@ public static partial class AssetBundleManager
         for (int i = 0; i < scenes.Count; i++)
         {
             var scene = new SceneAsset();
-            scene.Parse(s_specialABConfigDic, scenes[i], i + 1, SetUrl);
+            scene.Parse(s_specialABConfigDic, scenes[i], i + 1, AssetBundleManager.SetUrl);
             sceneAssets.Add(scene);
         }
         if (tables(ConfigKeys.SceneCategoryConfig) is SceneCategoryConfigAry categories)
@@ -108,7 +123,7 @@ public static partial class AssetBundleManager
         for (int id = configs.MinPlanetConfId; id <= Global.userData.maxIslandId; id++)
         {
             var island = new IslandAsset();
-            island.Parse(id, configs.GetIslandConfig(Math.Min(configs.MaxPlanetConfId, id)), SetUrl);
+            island.Parse(id, configs.GetIslandConfig(Math.Min(configs.MaxPlanetConfId, id)), AssetBundleManager.SetUrl);
             islandAssets.Add(island);
         }
     }
@@ -126,7 +141,7 @@ public static partial class AssetBundleManager
 
     private static void ReleaseAll(string bundle)
     {
-        for (int count = loader.GetReferencedCount(bundle); count > 0; count--) Unload(bundle);
+        for (int count = AssetBundleManager.loader.GetReferencedCount(bundle); count > 0; count--) AssetBundleManager.Unload(bundle);
     }
 
     internal static void ResetState(GameResetKind kind)

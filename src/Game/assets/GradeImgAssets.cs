@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game.Ranking;
+namespace Game.Assets;
 
 /// <summary>The grade art: one star sprite per seasonal grade.</summary>
 public sealed class GradeImgAssets

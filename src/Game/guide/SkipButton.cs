@@ -3,10 +3,9 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Game.App;
-using Game.Guide;
 using Game.MainScene;
 
-namespace Game.UI.Windows;
+namespace Game.Guide;
 
 /// <summary>
 /// The novice tutorial's skip button: it slides in from the right at the wheel view during tutorial steps

@@ -3,9 +3,8 @@ using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Activity.Rewards;
 
-namespace Game.UI.Texts;
+namespace Game.Activity.Rewards;
 
 /// <summary>A gained amount that rises a short way and fades out, coloured for coins or for other properties.</summary>
 public sealed class RisingTextItem : ScriptBehaviour

@@ -1,11 +1,10 @@
 using Game.Chat;
 using Game.Core;
-using Game.Events.Rivalry;
-using Game.Friends;
+using Game.Net.Push;
 
-namespace Game.Net.Push;
+namespace Game.Events.Rivalry;
 
-/// <summary>The protect, police and mercy props and a friend's function-unlock bits.</summary>
+/// <summary>The protect, police and mercy props.</summary>
 internal static class PropEventHandlers
 {
     public static void OnProtectPropMsg(PushFrame frame)
@@ -42,13 +41,6 @@ internal static class PropEventHandlers
 
     public static void OnMercyPropMsg(PushFrame frame) => OnCardUsed(frame, FunPropType.Mercy, new InformDataMercy(frame.Json));
 
-    public static void OnFriendUnlockFunction(PushFrame frame)
-    {
-        int uid = frame.Int("uid");
-        long bits = frame.Long("bit2");
-        if (!frame.IsMalformed) FriendMgr.Instance?.GetFriendByUid(uid).SetFunctionUnlockBit(bits);
-    }
-
     private static void OnCardUsed(PushFrame frame, FunPropType type, OnlineInformData inform)
     {
         // The prop reads these itself: check their kinds first, so a broken frame changes nothing.
@@ -56,6 +48,6 @@ internal static class PropEventHandlers
         frame.Int("times");
         if (frame.IsMalformed) return;
         FunPropMgr.Instance?.GetFunPropData(type).RefreshData(frame.Json);
-        PushEffects.ShowInform(inform);
+        UIInform.ShowLater(inform);
     }
 }

@@ -4,17 +4,20 @@ using Game.Activity.Events;
 using Game.App;
 using Game.Core;
 using Game.Guide;
+using Game.Net.Push;
 using Game.Wheel;
 
-namespace Game.Net.Push;
+namespace Game.Activity.Events;
 
-/// <summary>The wheel event's progress: flown to the event's entrance once the game is idle.</summary>
+/// <summary>The wheel event's progress, "WheelEventAction": flown to the event's entrance once the game is idle.</summary>
 internal static class WheelEventHandlers
 {
     private const float CameraWaitSeconds = 2f;
     private const float CameraCheckSeconds = 0.3f;
     private const float IdleCheckSeconds = 0.2f;
     private static readonly int[] SubIdsWaitingForCamera = [1, 3, 4];
+
+    public static void OnWheelEventAction(PushFrame frame) => CoroutineProxy.Start(CheckAndDoWheelEventAction(frame));
 
     public static IEnumerator CheckAndDoWheelEventAction(PushFrame frame)
     {

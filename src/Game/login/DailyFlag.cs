@@ -1,7 +1,7 @@
 using Game.App;
-using Game.Login;
+using Game.Core;
 
-namespace Game.Core;
+namespace Game.Login;
 
 /// <summary>
 /// Once-a-day notice flags in the per-player preferences. A flag holds the game date it was marked on

@@ -3,9 +3,9 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tweening;
 using Game.App;
-using Game.MainScene;
+using Game.Core;
 
-namespace Game.Core;
+namespace Game.MainScene;
 
 /// <summary>
 /// Chooses the music by the camera view and a few feature events, and cross-fades between pieces: the

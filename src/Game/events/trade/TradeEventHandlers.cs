@@ -1,10 +1,11 @@
 using Game.Activity;
+using Game.Chat;
 using Game.Core;
 using Game.Events.Slingshot;
-using Game.Events.Trade;
 using Game.Friends;
+using Game.Net.Push;
 
-namespace Game.Net.Push;
+namespace Game.Events.Trade;
 
 /// <summary>Puzzle pieces and slingshot props sent or traded by friends.</summary>
 internal static class TradeEventHandlers
@@ -52,7 +53,7 @@ internal static class TradeEventHandlers
                 puzzle?.MarkRedPoint(RedPointType.tradePiece, true);
                 break;
         }
-        PushEffects.ShowInform(new InformDataPuzzleTrade(trade.result, trade.id, trade.expId, trade.TraderName));
+        UIInform.ShowLater(new InformDataPuzzleTrade(trade.result, trade.id, trade.expId, trade.TraderName));
     }
 
     public static void VezirOrivTrade(PushFrame frame)
@@ -83,7 +84,7 @@ internal static class TradeEventHandlers
                     break;
             }
         }
-        PushEffects.ShowInform(new InformDataVezirOrivPropTrade(trade.result, trade.id, trade.expId, trade.TraderName));
+        UIInform.ShowLater(new InformDataVezirOrivPropTrade(trade.result, trade.id, trade.expId, trade.TraderName));
     }
 
     public static void OnSlingshot(PushFrame frame)

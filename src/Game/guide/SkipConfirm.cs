@@ -1,9 +1,8 @@
 using System.Collections;
 using Engine.Scene;
 using Game.Core;
-using Game.Guide;
 
-namespace Game.UI.Windows;
+namespace Game.Guide;
 
 /// <summary>The box that asks whether to skip the novice tutorial.</summary>
 public sealed class SkipConfirm : ScriptBehaviour
