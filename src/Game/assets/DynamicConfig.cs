@@ -4,8 +4,6 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform.Web;
 using Game.Core;
-using Game.Wheel;
-using Game.Wheel.Bet;
 using pb;
 
 namespace Game.Assets;

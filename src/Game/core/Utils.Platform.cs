@@ -7,7 +7,6 @@ using Game.App;
 using Game.Assets;
 using Game.I18n;
 using Game.Net;
-using Game.Platform;
 using Game.UI;
 using Game.UI.Windows;
 

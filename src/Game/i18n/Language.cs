@@ -9,8 +9,6 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.I18n.Parsers;
-using Game.Login;
-using Game.Platform;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.I18n;

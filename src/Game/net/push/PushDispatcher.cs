@@ -1,6 +1,3 @@
-using Game.Activity;
-using Game.Activity.Missions;
-using Game.Cards;
 using Game.Core;
 
 namespace Game.Net.Push;
