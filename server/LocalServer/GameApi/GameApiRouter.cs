@@ -5,11 +5,15 @@ namespace LocalServer.GameApi;
 
 /// <summary>
 /// The handlers of the game API by path. Each feature registers the paths it answers; a path nobody answers
-/// yet gets an empty success and a log line, so unknown calls show up in the server log. A feature can also
+/// is refused with <see cref="UnknownPathCode"/> and one log line, so a feature this server lacks is never told
+/// it worked, and unknown calls show up in the server log. A feature can also
 /// watch another's path: its observers see each request with the reply after the handler answered.
 /// </summary>
 public sealed class GameApiRouter(ILogger<GameApiRouter> logger)
 {
+    /// <summary>The code of a path nobody answers: the object asked for does not exist (E_OBJ_NOT_EXIST).</summary>
+    public const int UnknownPathCode = 115001;
+
     private readonly ConcurrentDictionary<string, Func<GameApiRequest, GameApiReply>> _handlers = new();
     private readonly ConcurrentDictionary<string, ImmutableList<Action<GameApiRequest, GameApiReply>>> _observers = new();
     private ImmutableList<Action<GameApiRequest, GameApiReply>> _everyObservers = [];
@@ -38,7 +42,14 @@ public sealed class GameApiRouter(ILogger<GameApiRouter> logger)
             foreach (var observe in _everyObservers) observe(request, reply);
             return reply;
         }
-        logger.LogWarning("No handler for game-API path \"{Path}\"; answered with empty success", request.Path);
-        return GameApiReply.EmptySuccess(request.Path);
+        return Unanswered(request);
+    }
+
+    /// <summary>The refusal of a request nobody answers (also an unknown id on a path features share), logged once.</summary>
+    public GameApiReply Unanswered(GameApiRequest request)
+    {
+        logger.LogWarning("No handler for game-API path \"{Path}\" (id \"{Id}\"); refused with {Code}",
+            request.Path, request.Form["id"] ?? "", UnknownPathCode);
+        return GameApiReply.Refusal(request.Path, UnknownPathCode);
     }
 }

@@ -26,15 +26,23 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
     }
 
     [Fact]
-    public async Task Unknown_path_gets_empty_success_encrypted_with_the_requests_key_and_a_log_line()
+    public async Task Unknown_path_is_refused_encrypted_with_the_requests_key_and_one_log_line()
     {
         var session = server.Host.Sessions.Open(4712);
         var response = await server.PostAsync("nobody/answers/", "a=1&time=2", session.Secret, "4712");
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         var payload = DecryptEnvelope(await response.Content.ReadAsByteArrayAsync(), session.Secret)["_d"]!;
-        Assert.Equal("{\"ret\":0}", payload.ToJsonString());
-        Assert.Contains(server.Log.Lines, line => line.Contains("\"nobody/answers/\""));
+        Assert.Equal($"{{\"ret\":{GameApiRouter.UnknownPathCode}}}", payload.ToJsonString());
+        Assert.Single(server.Log.Lines, line => line.Contains("\"nobody/answers/\""));
+    }
+
+    [Fact]
+    public void An_activity_id_nobody_answers_on_a_shared_path_is_refused_too()
+    {
+        var session = server.Host.Sessions.Open(4713);
+        var activity = server.Host.GameApi.Handle(new GameApiRequest("action/detail/", FormBody.Parse("id=noSuchActivity"), session, null));
+        Assert.Equal(GameApiRouter.UnknownPathCode, (int)activity.Payload!["ret"]!);
     }
 
     [Fact]
@@ -101,7 +109,7 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
     }
 
     [Fact]
-    public async Task Protobuf_paths_answer_ret_zero_and_union_competition_replies_stay_plain()
+    public async Task Unanswered_protobuf_paths_get_a_ret_only_refusal_and_union_competition_replies_stay_plain()
     {
         var session = server.Host.Sessions.Open(333);
 
@@ -112,9 +120,11 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
 
         Assert.True(ServerCipher.TryDecryptBase64(await encrypted.Content.ReadAsByteArrayAsync(), session.Secret,
             out var proto));
-        Assert.Equal([0x08, 0x00], proto);
-        Assert.Equal([0x08, 0x00], await queryServer.Content.ReadAsByteArrayAsync());
-        Assert.Equal([0x08, 0x00], await plainApply.Content.ReadAsByteArrayAsync());
+        byte[] refusal = GameApiReply.Refusal("guardCard/info", GameApiRouter.UnknownPathCode).ProtoBytes!;
+        Assert.Equal(GameApiRouter.UnknownPathCode, pb.ResponseHead.Parser.ParseFrom(refusal).Ret);
+        Assert.Equal(refusal, proto);
+        Assert.Equal(refusal, await queryServer.Content.ReadAsByteArrayAsync());
+        Assert.Equal(refusal, await plainApply.Content.ReadAsByteArrayAsync());
     }
 
     [Theory]

@@ -89,7 +89,7 @@ public sealed class EventsFeature : IGameApiFeature
         var before = router.Find(path);
         router.Register(path, request => handlers.TryGetValue(request.Form["id"] ?? "", out var handler)
             ? Answer(request, players, uid => handler(uid, request.Form))
-            : before?.Invoke(request) ?? GameApiReply.EmptySuccess(path));
+            : before?.Invoke(request) ?? router.Unanswered(request));
     }
 
     private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>

@@ -54,7 +54,7 @@ public sealed class AttackFeature : IGameApiFeature
         var before = router.Find(path);
         router.Register(path, request => request.Form["id"] == AttackFriendActivity.Id
             ? handler(request)
-            : before?.Invoke(request) ?? GameApiReply.EmptySuccess(path));
+            : before?.Invoke(request) ?? router.Unanswered(request));
     }
 
     private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
