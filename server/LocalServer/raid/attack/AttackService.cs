@@ -57,20 +57,18 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
             store.Write(new AttackEntry(uid, puid, slot + 1, result, coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
             logger.LogInformation("Attack by {Attacker} on {Victim} slot {Slot}: {Result}, {Coins} coins", uid, puid, slot + 1, result, coins);
             Tell(puid, attacker, victim, slot, result);
+            // The result's keys stand beside "ret", as the client reads them.
             return new JsonObject
             {
                 ["ret"] = 0,
-                ["data"] = new JsonObject
-                {
-                    ["reward"] = coins,
-                    ["money"] = attacker?.Money ?? 0,
-                    ["hp"] = victim.Hps[slot],
-                    ["shield"] = result == "defense" ? 1 : 0,
-                    ["multiple"] = offer.Multiple,
-                    ["friSrc"] = form.GetInt("type") == FriendType ? 1 : 0,
-                    ["siteuid"] = "",
-                    ["defenseTimes"] = store.DefencesOf(puid),
-                },
+                ["reward"] = coins,
+                ["money"] = attacker?.Money ?? 0,
+                ["hp"] = victim.Hps[slot],
+                ["shield"] = result == "defense" ? 1 : 0,
+                ["multiple"] = offer.Multiple,
+                ["friSrc"] = form.GetInt("type") == FriendType ? 1 : 0,
+                ["siteuid"] = "",
+                ["defenseTimes"] = store.DefencesOf(puid),
             };
         }
     }

@@ -132,15 +132,15 @@ public sealed class AttackMgr : ComponentSingleton<AttackMgr>
             controller?.OnAttackFail(ret);
             yield break;
         }
-        var data = JsonUtils.GetJson(json, "data");
-        if (data?.ContainsKey(ProtectorKey) == true)
+        // The redirect and the result's keys stand in the reply itself, beside "ret".
+        if (json?.ContainsKey(ProtectorKey) == true)
         {
-            yield return OnTriggerProtectProp(data, needReChooseBuilding);
-            if (!needReChooseBuilding) startPlayAttackHandler(new StartPlayAttackParams(data, true));
+            yield return OnTriggerProtectProp(json, needReChooseBuilding);
+            if (!needReChooseBuilding) startPlayAttackHandler(new StartPlayAttackParams(json, true));
             yield break;
         }
-        controller?.OnAttackRequestSuccess(data);
-        startPlayAttackHandler(new StartPlayAttackParams(data, false));
+        controller?.OnAttackRequestSuccess(json);
+        startPlayAttackHandler(new StartPlayAttackParams(json, false));
     }
 
     /// <summary>The target is covered by a protector: the next shot goes to the protector's island.</summary>

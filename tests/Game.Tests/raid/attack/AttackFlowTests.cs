@@ -33,7 +33,7 @@ public sealed class AttackFlowTests : IDisposable
         Run(() => markers.Count(m => m!.visible) == 4);
         Assert.Equal([true, true, true, false, true], markers.Select(m => m!.visible));
 
-        _scene.Island.Answer(URLs.AttackRequest, """{"ret":0,"data":{"hp":0.5,"reward":1200,"money":5000}}""");
+        _scene.Island.Answer(URLs.AttackRequest, """{"ret":0,"hp":0.5,"reward":1200,"money":5000}""");
         EventCenter.Invoke(EventNames.IslandButtonClick, 0);
         Run(() => ConfirmPanel.Visible);
 
@@ -117,7 +117,7 @@ public sealed class AttackFailureTests : IDisposable
     public void A_shielded_target_stops_the_shell_at_the_dome_and_the_result_reads_the_defence()
     {
         _scene.StartAttack();
-        _scene.Island.Answer(URLs.AttackRequest, """{"ret":0,"data":{"hp":1,"shield":1,"reward":300,"money":900}}""");
+        _scene.Island.Answer(URLs.AttackRequest, """{"ret":0,"hp":1,"shield":1,"reward":300,"money":900}""");
 
         EventCenter.Invoke(EventNames.IslandButtonClick, 2);
         Run(() => Controller.Status == AttackStatus.FlyComplete);

@@ -154,14 +154,14 @@ public sealed class AttackCheckTests : IDisposable
     public void A_target_under_a_protector_brings_the_protectors_island_and_the_next_shot_names_the_first_target()
     {
         _scene.StartAttack();
-        _scene.Island.Answer(URLs.AttackRequest, """{"ret":0,"data":{"umbrella":1,"fireTarget":""" + AttackScene.Target(ProtectorUid, "[3,3,3,3,3]", "[1,1,1,1,1]") + "}}");
+        _scene.Island.Answer(URLs.AttackRequest, """{"ret":0,"umbrella":1,"fireTarget":""" + AttackScene.Target(ProtectorUid, "[3,3,3,3,3]", "[1,1,1,1,1]") + "}");
 
         EventCenter.Invoke(EventNames.IslandButtonClick, 0);
         Run(() => AttackIslandMgr.Instance!.currentIslandData?.uid == ProtectorUid && AttackSelect.Visible && _scene.Controller.Status == AttackStatus.Ready);
 
         Assert.True(_scene.Attack.IsAttackingProtecter);
         Assert.Null(_scene.Controller.attackResultData);
-        _scene.Island.Answer(URLs.AttackRequest, """{"ret":0,"data":{"hp":0.5,"reward":700,"money":2000}}""");
+        _scene.Island.Answer(URLs.AttackRequest, """{"ret":0,"hp":0.5,"reward":700,"money":2000}""");
         EventCenter.Invoke(EventNames.IslandButtonClick, 2);
         Run(() => ConfirmPanel.Visible);
 

@@ -95,7 +95,8 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
             Assert.Equal(before, _server.Player(attacker).Money);
             return;
         }
-        var data = reply["data"]!;
+        Assert.Null(reply["data"]);
+        var data = reply;
         long coins = AttackService.BaseReward * 2L / (outcome == "defense" ? AttackService.DefendedShare : 1);
         Assert.Equal((0, coins, before + coins), ((int)reply["ret"]!, (long)data["reward"]!, (long)data["money"]!));
         Assert.Equal((hp, outcome == "defense" ? 1 : 0, 2), ((float)data["hp"]!, (int)data["shield"]!, (int)data["multiple"]!));
@@ -166,6 +167,6 @@ public sealed class AttackFeatureTests(AttackServerFixture fixture) : IClassFixt
         Assert.Equal(0, (int)Post(AttackFeature.ActionRewardPath, "id=fightFriend&Index=1", attacker)["ret"]!);
         Assert.Equal(AttackFeature.BadRequest, (int)Post(AttackFeature.ActionRewardPath, "id=fightFriend&Index=1", attacker)["ret"]!);
         Assert.Equal(1L, (long)Post(AttackFeature.ActionDetailPath, "id=fightFriend", attacker)["data"]!["db"]!["bitecv"]!);
-        Assert.Equal(0, (int)Post(AttackFeature.ActionDetailPath, "id=other", attacker)["ret"]!);
+        Assert.Equal(GameApiRouter.UnknownPathCode, (int)Post(AttackFeature.ActionDetailPath, "id=other", attacker)["ret"]!);
     }
 }
