@@ -67,6 +67,9 @@ public sealed class LocalServerOptions
     /// <summary>The bet multiples the wheel allows and the slot kinds its draw leaves out.</summary>
     public Wheel.WheelRules WheelRules { get; init; } = Wheel.WheelRules.Default;
 
+    /// <summary>The seed of the wheel's draw; null (the default) draws differently every run. Tests fix it.</summary>
+    public int? DrawSeed { get; init; }
+
     /// <summary>The mini-shield limits and a new player's stock.</summary>
     public Raid.Defence.MiniShieldRules MiniShieldRules { get; init; } = new();
 

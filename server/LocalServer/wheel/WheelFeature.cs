@@ -22,6 +22,8 @@ public sealed class WheelFeature : IGameApiFeature
     {
         services.AddSingleton<WheelStore>();
         services.AddSingleton<ServedTables>();
+        services.AddSingleton<BetEnergy>();
+        services.AddSingleton<WheelDraw>();
         // One wheel per server: the spin, the login and the refresh share it, so their energy agrees.
         services.AddSingleton(provider =>
             ActivatorUtilities.CreateInstance<WheelService>(provider, provider.GetRequiredService<LocalServerOptions>().WheelRules));

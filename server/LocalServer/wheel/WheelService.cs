@@ -15,7 +15,8 @@ namespace LocalServer.Wheel;
 /// are the island's own (<see cref="IslandStore"/>), so the island's replies and the wheel's agree.
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
-    AttackTargets attack, StealService steal, FriendHelpService help, TimeProvider clock, ILogger<WheelService> logger)
+    AttackTargets attack, StealService steal, FriendHelpService help, BetEnergy bets, WheelDraw draw, TimeProvider clock,
+    ILogger<WheelService> logger)
 {
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
     private const int DefaultPeriodSeconds = 3600;
@@ -54,14 +55,14 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         var island = islands.Tables.Island(found.IslandId);
         var energy = ClockOf(island);
         var player = energy.Regenerate(found, Now);
-        if (!rules.AllowsMultiple(multiple, player.IslandId)) return Refused(WheelFeature.MultipleInvalid, Save(player));
+        if (!rules.AllowsMultiple(multiple, player.IslandId, bets.At(uid, player.Energy))) return Refused(WheelFeature.MultipleInvalid, Save(player));
         if (player.Energy < multiple) return Refused(WheelFeature.EnergyShort, Save(player));
         var own = IslandOf(player);
         if (Draw(LevelOf(own), kind => Served(kind, uid)) is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
         var shields = (Shield: own.Shield, PreShield: own.Shield);
-        var destiny = slot.Item.Key == "destiny" ? DestinyDraw.Pick() : null;
+        var destiny = slot.Item.Key == "destiny" ? DestinyDraw.Bonuses[draw.Next(DestinyDraw.Bonuses.Length)] : null;
         long amount = (long)slot.Item.Value * multiple;
         switch (slot.Item.Key)
         {
@@ -146,13 +147,12 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             logger.LogWarning("No wheel layout for level {Level}", level);
             return null;
         }
-        var candidates = row.Rand.Select((item, i) => (Id: i + 1, Item: item)).Where(slot => !rules.LeftOutKinds.Contains(slot.Item.Key) && served(slot.Item.Key)).ToList();
-        if (candidates.Count == 0)
+        if (draw.Pick(row.Rand, item => !rules.LeftOutKinds.Contains(item.Key) && served(item.Key)) is not { } at)
         {
             logger.LogWarning("The wheel layout of level {Level} has no slot the server serves", level);
             return null;
         }
-        return candidates[Random.Shared.Next(candidates.Count)];
+        return (at + 1, row.Rand[at]);
     }
 
     private PlayerRecord Save(PlayerRecord player) => players.Update(player.Uid, _ => player) ?? player;

@@ -72,12 +72,29 @@ public sealed class WheelFeatureTests(WheelServerFixture server) : IClassFixture
     {
         // energy, island, multiple, type, ret
         { 0, 1, 1, 0, WheelFeature.EnergyShort },
-        { 4, 2, 5, 0, WheelFeature.EnergyShort },
+        { 2, 2, 3, 0, WheelFeature.EnergyShort },
+        { 99, 2, 5, 0, WheelFeature.MultipleInvalid }, // the bet table opens 5 from energy 100
+        { 299, 2, 8, 0, WheelFeature.MultipleInvalid }, // and 8 from energy 300
         { 50, 1, 2, 0, WheelFeature.MultipleInvalid }, // bets open on island 2
         { 50, 2, 4, 0, WheelFeature.MultipleInvalid }, // 4 is no configured multiple
         { 50, 1, 1, 7, WheelFeature.CannotBoom }, // no carnival wheel is served
         { 50, 1, 0, 0, WheelFeature.BadRequest },
     };
+
+    [Fact]
+    public void A_bet_opened_by_the_energy_stays_open_while_spending_below_its_threshold_until_the_next_login()
+    {
+        var session = server.NewPlayer(energy: 305, islandId: 2);
+        for (int spin = 0; spin < 200 && server.Player(session).Energy >= 300; spin++)
+            Assert.Equal(0, (int)server.Post(Play, Form(8), session)["ret"]!);
+        Assert.InRange(server.Player(session).Energy, 8, 299);
+        Assert.Equal(0, (int)server.Post(Play, Form(8), session)["ret"]!); // as the client's bet selector: spending never closes it
+
+        server.Host.Players.Update(session.Uid, p => p with { Energy = 250 });
+        var again = server.Host.Sessions.Open(session.Uid); // a new login judges by the energy it has now
+        Assert.Equal(WheelFeature.MultipleInvalid, (int)server.Post(Play, Form(8), again)["ret"]!);
+        Assert.Equal(0, (int)server.Post(Play, Form(3), again)["ret"]!);
+    }
 
     [Theory]
     [MemberData(nameof(Refusals))]

@@ -39,6 +39,9 @@ public sealed class WheelServerFixture : IAsyncLifetime
     /// <summary>The slots of island 1's wheel.</summary>
     public ZhuanPanShowItem[] Slots { get; init; } = IslandOneSlots;
 
+    /// <summary>The draw's seed: the same slots every run.</summary>
+    public int? DrawSeed { get; init; } = 1;
+
     public WheelRules Rules { get; init; } = WheelRules.Default with { LeftOutKinds = new HashSet<string>(WheelRules.Default.LeftOutKinds) { WheelService.AttackKind } };
 
     public async Task InitializeAsync()
@@ -64,6 +67,7 @@ public sealed class WheelServerFixture : IAsyncLifetime
             ContentFolder = _folder,
             Clock = Clock,
             WheelRules = Rules,
+            DrawSeed = DrawSeed,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
         });
     }

@@ -7,6 +7,4 @@ public sealed record DestinyDraw(string SubRewardType, long BaseAmount)
     public const string Energy = "xiaoFuShen";
 
     public static readonly DestinyDraw[] Bonuses = [new(Coins, 20000), new(Energy, 3)];
-
-    public static DestinyDraw Pick() => Bonuses[Random.Shared.Next(Bonuses.Length)];
 }
