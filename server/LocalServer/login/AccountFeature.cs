@@ -4,8 +4,8 @@ using LocalServer.State;
 namespace LocalServer.Login;
 
 /// <summary>
-/// "game/bind/" binds the sender's game account to a social account; "userinfo/update" renames the sender.
-/// Both need a session.
+/// "game/bind/" binds the sender's game account to a social account; "userinfo/update" renames the sender
+/// (a name that is not valid by <see cref="PlayerNames"/> is refused). Both need a session.
 /// </summary>
 public sealed class AccountFeature : IGameApiFeature
 {
@@ -18,8 +18,6 @@ public sealed class AccountFeature : IGameApiFeature
 
     /// <summary>The account already belongs to another game player.</summary>
     public const int AlreadyBound = 127605;
-
-    public const int MaxNameLength = 32;
 
     public void AddServices(IServiceCollection services)
     {
@@ -40,7 +38,7 @@ public sealed class AccountFeature : IGameApiFeature
     {
         if (request.Session is not { } session) return NotLoggedIn;
         if (!SocialProfileCheck.IsTrusted(request.Form, options.UserDataKey)) return UntrustedProfile;
-        int owner = accounts.Bind(request.Form["siteuid"]!, session.Uid, request.Form["name"] ?? "", options.Clock.GetUtcNow().ToUnixTimeSeconds());
+        int owner = accounts.Bind(request.Form["siteuid"]!, session.Uid, PlayerNames.Clean(request.Form["name"]), options.Clock.GetUtcNow().ToUnixTimeSeconds());
         return owner == session.Uid ? 0 : AlreadyBound;
     }
 
@@ -48,7 +46,7 @@ public sealed class AccountFeature : IGameApiFeature
     {
         if (request.Session is not { } session) return NotLoggedIn;
         var name = request.Form["name"] ?? "";
-        if (name.Length == 0 || name.Length > MaxNameLength) return BadName;
+        if (!PlayerNames.IsValid(name)) return BadName;
         int picture = request.Form.GetInt("cur_pic", -1);
         var changed = players.Update(session.Uid, player => player with { Name = name, Picture = picture > 0 ? picture : player.Picture });
         return changed is null ? NotLoggedIn : 0;

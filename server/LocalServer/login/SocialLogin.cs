@@ -19,7 +19,7 @@ public sealed class SocialLogin(PlayerStore players, SocialAccountStore accounts
         if (!SocialProfileCheck.IsTrusted(form, options.UserDataKey)) return null;
         var siteUid = form["siteuid"]!;
         if (accounts.FindUid(siteUid) is int uid) return players.Find(uid);
-        var name = form["name"] is { Length: > 0 } given ? given : "Player";
+        var name = PlayerNames.Clean(form["name"]);
         var created = players.FindByDevice(AccountDevice(siteUid)) ?? players.CreateGuest(AccountDevice(siteUid), form["deviceToken"] ?? "", now);
         int owner = accounts.Bind(siteUid, created.Uid, name, now);
         return owner == created.Uid ? players.Update(owner, player => player with { Name = name }) : players.Find(owner);

@@ -49,7 +49,12 @@ public sealed class AccountFeatureTests(ServerFixture server) : IClassFixture<Se
     [InlineData("  ", 0, "  ")]
     [InlineData("", AccountFeature.BadName, null)]
     [InlineData("ThisNameIsFarTooLongForAnyIslandChief", AccountFeature.BadName, null)]
-    public void A_rename_keeps_the_name_as_sent_and_refuses_an_empty_or_overlong_one(string name, int ret, string? stored)
+    [InlineData("Do\0ry", AccountFeature.BadName, null)]
+    [InlineData("Dory\n", AccountFeature.BadName, null)]
+    [InlineData("Do\rry", AccountFeature.BadName, null)]
+    [InlineData("\u202Eyrod", AccountFeature.BadName, null)] // a direction override
+    [InlineData("Nemo \U0001F41F", 0, "Nemo \U0001F41F")]
+    public void A_rename_keeps_the_name_as_sent_and_refuses_an_empty_overlong_or_control_one(string name, int ret, string? stored)
     {
         var player = Guest("rename-" + Guid.NewGuid());
         string before = server.Host.Players.Find(player.Uid)!.Name;
@@ -58,5 +63,20 @@ public sealed class AccountFeatureTests(ServerFixture server) : IClassFixture<Se
         var after = server.Host.Players.Find(player.Uid)!;
         Assert.Equal(stored ?? before, after.Name);
         Assert.Equal(ret == 0 ? 3 : 1, after.Picture);
+    }
+
+    [Theory]
+    [InlineData("Mar\0lin\n", "Marlin")]
+    [InlineData("\n\t ", PlayerNames.Fallback)]
+    [InlineData("Gill", "Gill")]
+    public void A_social_profiles_name_is_stored_cleaned(string name, string stored)
+    {
+        var siteUid = "fb-clean-" + Guid.NewGuid().ToString("N");
+        var form = FormBody.Parse($"loginType=1&name={Uri.EscapeDataString(name)}&gender=male&siteuid={siteUid}&email=&access_token={SocialProfileCheck.LocalToken(siteUid)}&sig=x");
+
+        var player = server.Host.Services.GetRequiredService<SocialLogin>().Resolve(form, 1_700_000_000);
+
+        Assert.Equal(stored, player!.Name);
+        Assert.Equal(stored, server.Host.Players.Find(player.Uid)!.Name);
     }
 }
