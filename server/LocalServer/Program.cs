@@ -1,21 +1,63 @@
+using System.Reflection;
+
 namespace LocalServer;
 
-/// <summary>The server alone: "dotnet run --project server/LocalServer [-- --port 8930] [--content FOLDER] [--data FOLDER]".</summary>
+/// <summary>
+/// The server alone: "dotnet run --project server/LocalServer [-- --port 8930] [--content FOLDER] [--data FOLDER] [--verbose]".
+/// Without --content it serves the content the solution's build made (out/content/Content); it logs at most one
+/// line a request (refusals, attacks, warnings), --verbose adds the web stack's lines and the servers' details.
+/// </summary>
 public static class Program
 {
     public const int StandalonePort = 8930;
+    public const int NoContent = 2;
 
-    public static async Task Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
+        var content = Argument(args, "--content") ?? BuiltContentFolder();
+        if (content is null || !File.Exists(Path.Combine(content, Content.ContentCatalog.IndexFileName)))
+        {
+            Console.Error.WriteLine($"Local server: no built content in {content ?? "out/content/Content"}; build it with \"dotnet build Isles.sln\" (or ./test.sh), or pass --content FOLDER.");
+            return NoContent;
+        }
+        bool verbose = args.Contains("--verbose");
         var options = new LocalServerOptions
         {
             Port = int.TryParse(Argument(args, "--port"), out var port) ? port : StandalonePort,
-            ContentFolder = Argument(args, "--content") ?? new LocalServerOptions().ContentFolder,
+            ContentFolder = content,
             DataFolder = Argument(args, "--data") ?? Path.Combine(AppContext.BaseDirectory, "ServerData"),
+            ConfigureLogging = logging => Quiet(logging, verbose),
         };
         await using var host = await LocalServerHost.StartAsync(options);
         Console.WriteLine($"Local server: game API at {host.Address.GameApiUrl}, content from {options.ContentFolder}, state in {options.DataFolder}");
         await host.WaitForShutdownAsync();
+        return 0;
+    }
+
+    /// <summary>
+    /// The default log: warnings of the web stack, the server's own information (a line for what is worth one)
+    /// on one line each. Verbose: everything the web stack says about each request, and the server's debug lines.
+    /// </summary>
+    public static void Quiet(ILoggingBuilder logging, bool verbose)
+    {
+        logging.ClearProviders();
+        logging.AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "HH:mm:ss ";
+        });
+        logging.SetMinimumLevel(verbose ? LogLevel.Debug : LogLevel.Information);
+        logging.AddFilter("Microsoft", verbose ? LogLevel.Information : LogLevel.Warning);
+        logging.AddFilter("System", verbose ? LogLevel.Information : LogLevel.Warning);
+    }
+
+    /// <summary>The content folder the solution's build makes, when it is there; else the one beside the program.</summary>
+    private static string? BuiltContentFolder()
+    {
+        var beside = new LocalServerOptions().ContentFolder;
+        if (File.Exists(Path.Combine(beside, Content.ContentCatalog.IndexFileName))) return beside;
+        return typeof(Program).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "BuiltContentFolder")?.Value;
     }
 
     private static string? Argument(string[] args, string name)
