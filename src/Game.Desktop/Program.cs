@@ -40,6 +40,7 @@ public static class Program
         if (options.ScriptPath is { } scriptPath && (script = ReadScript(scriptPath)) is null) return 2;
 
         GameServer? server = null;
+        using var signals = new QuitSignals(); // Ctrl+C and SIGTERM quit as closing the window does: saved, server stopped
         try
         {
             using var host = new RaylibHost(new RaylibHostOptions

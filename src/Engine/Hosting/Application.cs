@@ -28,8 +28,14 @@ public static class Application
     public static bool IsFocused { get; private set; } = true;
     public static bool IsPaused { get; private set; }
 
-    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    private static volatile bool s_quitRequested;
+
+    /// <summary>Set by <see cref="Quit"/> (from any thread: a quit signal comes on its own); the host ends the loop after the frame.</summary>
+    public static bool QuitRequested
+    {
+        get => s_quitRequested;
+        private set => s_quitRequested = value;
+    }
 
     public static event Action<bool>? Paused;
     public static event Action<bool>? FocusChanged;

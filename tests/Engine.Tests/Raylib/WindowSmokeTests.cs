@@ -94,6 +94,78 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public void The_game_quits_on_SIGTERM_as_on_closing_the_window_saving_its_preferences()
+    {
+        string folder = Directory.CreateTempSubdirectory("isles-sigterm-").FullName;
+        var authority = Directory.CreateTempSubdirectory("isles-xvfb-");
+        try
+        {
+            var desktop = Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", Configuration(), "net10.0", "Game.Desktop.dll");
+            var start = new ProcessStartInfo("xvfb-run")
+            {
+                ArgumentList = { "-a", "-f", Path.Combine(authority.FullName, "Xauthority"), "-s", "-screen 0 1280x1024x24", "dotnet", desktop,
+                    "--data-folder", Path.Combine(folder, "data") },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            start.Environment.Remove("DISPLAY");
+            using var process = StartOrExplain(start);
+            var output = new System.Text.StringBuilder();
+            var playing = new ManualResetEventSlim();
+            process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); if (e.Data?.Contains("Playing against") == true) playing.Set(); };
+            process.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            try
+            {
+                Assert.True(playing.Wait(TimeSpan.FromMinutes(1)), "the game did not start:\n" + output);
+                Thread.Sleep(2_000); // into the start scene's frames
+                int game = GameProcess(process.Id, desktop);
+                var signalled = DateTime.UtcNow;
+                using (var kill = Process.Start("kill", ["-TERM", game.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+
+                Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit on SIGTERM:\n" + output);
+                process.WaitForExit();
+                Assert.True(process.ExitCode == 0, $"Game.Desktop exited with {process.ExitCode}:\n{output}");
+                var preferences = Path.Combine(folder, "data", "data", "preferences.json");
+                Assert.True(File.Exists(preferences) && File.GetLastWriteTimeUtc(preferences) >= signalled.AddSeconds(-1),
+                    "the preferences were not saved at the quit:\n" + output);
+                Assert.Contains("SIGTERM: quitting", output.ToString());
+            }
+            finally
+            {
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+            }
+        }
+        finally
+        {
+            authority.Delete(recursive: true);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The game's own process below xvfb-run (found by its command line among the children).</summary>
+    private static int GameProcess(int xvfbRun, string desktop)
+    {
+        var pending = new Queue<int>([xvfbRun]);
+        while (pending.Count > 0)
+        {
+            int pid = pending.Dequeue();
+            string commandLine = File.Exists($"/proc/{pid}/cmdline") ? File.ReadAllText($"/proc/{pid}/cmdline") : "";
+            if (pid != xvfbRun && commandLine.Contains(desktop, StringComparison.Ordinal) && !commandLine.StartsWith("xvfb", StringComparison.Ordinal)
+                && !commandLine.Contains("/bin/sh", StringComparison.Ordinal))
+                return pid;
+            foreach (var task in Directory.Exists($"/proc/{pid}/task") ? Directory.GetDirectories($"/proc/{pid}/task") : [])
+            {
+                var children = Path.Combine(task, "children");
+                if (!File.Exists(children)) continue;
+                foreach (var child in File.ReadAllText(children).Split(' ', StringSplitOptions.RemoveEmptyEntries)) pending.Enqueue(int.Parse(child, System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+        throw new InvalidOperationException("the game's process was not found below xvfb-run");
+    }
+
     /// <summary>
     /// Runs the desktop program under a virtual display. The display's authority file is the test's own: left to
     /// make its own folder, xvfb-run fails to remove it on a loaded machine and then exits before it stops the
