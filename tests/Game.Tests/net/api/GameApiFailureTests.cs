@@ -174,6 +174,7 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
     {
         LogIn(4711);
         Server.GameApi.Register("msgcenter/get", _ => GameApiReply.Json(new() { ["ret"] = 0, ["list"] = new System.Text.Json.Nodes.JsonArray() }));
+        Server.GameApi.Register(URLs.MessageList, _ => GameApiReply.EmptySuccess(URLs.MessageList)); // a path nobody answers is refused
 
         var json = HTTP.Submit("msgcenter/get", new WWWForm(), true);
         var proto = HTTP.Submit(URLs.MessageList, new WWWForm(), true);
