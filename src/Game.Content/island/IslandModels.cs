@@ -23,7 +23,7 @@ public static class IslandModels
     public const float MiniShieldScale = 0.4f;
 
     private static readonly Color[] SlotColours = [Style.Coral, Style.Amethyst, Style.Gold, Style.Sea, Style.Light];
-    private static readonly Color[] IslandGrass = [Style.Hex(0x6DBE45), Style.Hex(0x8BC34A), Style.Hex(0x3FB39B), Style.Hex(0xA5C95A), Style.Hex(0x5E9E3A), Style.Hex(0x2E9E8C)];
+    internal static readonly Color[] IslandGrass = [Style.Hex(0x6DBE45), Style.Hex(0x8BC34A), Style.Hex(0x3FB39B), Style.Hex(0xA5C95A), Style.Hex(0x5E9E3A), Style.Hex(0x2E9E8C)];
 
     internal static readonly Color Stone = Style.Hex(0xB9B1A3);
     internal static readonly Color DarkStone = Style.Hex(0x8A8175);
@@ -83,7 +83,7 @@ public static class IslandModels
     }
 
     /// <summary>The beach: shallow water and a foam line round it, wet and dry sand sloping up to the bank.</summary>
-    private static Mesh Shore(int islandId)
+    internal static Mesh Shore(int islandId)
     {
         var coast = Coast(islandId, 30);
         var m = new LowPoly(islandId) { Variation = 0.04f };
@@ -107,7 +107,7 @@ public static class IslandModels
     }
 
     /// <summary>The earthen bank and the grass plateau at ground height, palms and bushes between the slots.</summary>
-    private static Mesh Plateau(int islandId, Color grass)
+    internal static Mesh Plateau(int islandId, Color grass)
     {
         var coast = Coast(islandId, 30);
         var m = new LowPoly(islandId + 100) { Variation = 0.06f };
@@ -168,7 +168,7 @@ public static class IslandModels
     }
 
     /// <summary>The stone square in the middle and the sandy paths out to each slot.</summary>
-    private static Mesh Square(int islandId)
+    internal static Mesh Square(int islandId)
     {
         var m = new LowPoly(islandId + 200) { Variation = 0.08f };
         m.Prism(8, 1.25f, GroundHeight - 0.1f, GroundHeight + 0.05f, DarkStone, Stone, 0.04f, turn: 22.5f);

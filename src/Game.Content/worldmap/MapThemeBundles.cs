@@ -13,7 +13,8 @@ namespace Game.Content.WorldMap;
 
 /// <summary>
 /// The world map's sea themes, one bundle "map_aerial_view_theme_new_{t}" per theme with its "ThemeRes": a
-/// screen-high column of sea in the theme's colour, its two islands (the island group) with their names and the
+/// screen-high column of sea in the theme's colour, its two islands (the island group, each its own model drawn
+/// as a picture) with their names and the
 /// curves of the paths on to the next island, clouds at its foot, and the slots of its waves, ships and dolphin.
 /// </summary>
 public sealed class MapThemeBundles : IContentSet
@@ -90,7 +91,7 @@ public sealed class MapThemeBundles : IContentSet
         var place = IslandPlaces[slot];
         var next = PlaceOfNext(theme, slot);
         islands.Box("Island" + id.ToString(CultureInfo.InvariantCulture), Anchors.Centre, place, new Vector2(150, 120), island => island
-            .Picture(IslandPath(theme))
+            .Picture(IslandPath(theme), configure: image => image.Sprite = Game.Content.Island.IslandPictures.Island(id))
             .Box("NameLabel", Anchors.Bottom, new Vector2(0, -30), new Vector2(260, 40), label => label
                 .Fill("Text", text => text.Value("", Style.BodySize, Style.Light)))
             .Add<UIMapAerialViewIsland>(button => button._islandId = id)
