@@ -14,8 +14,16 @@ public static class MeshPicture
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
     private const float Ambient = 0.45f;
 
-    public static Texture2D Render(IReadOnlyList<(Mesh Mesh, Matrix4x4 Place)> parts, int width, int height, float pitch = 50f, float margin = 0.04f)
+    /// <summary>A light from in front of the viewer, for pictures whose faces look at the viewer (sails, cloud banks).</summary>
+    public static readonly Vector3 FrontLight = Vector3.Normalize(new Vector3(0.3f, -0.5f, 0.8f));
+
+    /// <summary>
+    /// The models drawn into a picture of <paramref name="width"/> by <paramref name="height"/>, lit by <paramref name="light"/>
+    /// (the scene's light when not given), fitted to their bounds or to <paramref name="frame"/> (in view units, cut at its edges).
+    /// </summary>
+    public static Texture2D Render(IReadOnlyList<(Mesh Mesh, Matrix4x4 Place)> parts, int width, int height, float pitch = 50f, float margin = 0.04f, Vector3? light = null, (Vector2 Min, Vector2 Max)? frame = null)
     {
+        var towards = -(light ?? Light);
         var view = Matrix4x4.CreateRotationX(-pitch * MathX.Deg2Rad);
         var triangles = new List<(Vector3 A, Vector3 B, Vector3 C, Color Colour)>();
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
@@ -33,7 +41,7 @@ public static class MeshPicture
                 if (normal.LengthSquared() < 1e-14f) continue;
                 normal = Vector3.Normalize(normal);
                 var colour = colours.Length == v.Length ? colours[t[i]] : Color.White;
-                float lit = Ambient + (1f - Ambient) * MathF.Max(Vector3.Dot(normal, -Light), 0f);
+                float lit = Ambient + (1f - Ambient) * MathF.Max(Vector3.Dot(normal, towards), 0f);
                 var shaded = new Color(colour.R * lit, colour.G * lit, colour.B * lit, colour.A);
                 a = Vector3.Transform(a, view); b = Vector3.Transform(b, view); c = Vector3.Transform(c, view);
                 // Seen from -Z: keep facets that face the viewer.
@@ -47,10 +55,12 @@ public static class MeshPicture
         var colour32 = new Color[w * h];
         var depth = new float[w * h];
         Array.Fill(depth, float.MaxValue);
+        if (frame is { } f) { min.X = f.Min.X; min.Y = f.Min.Y; max.X = f.Max.X; max.Y = f.Max.Y; }
         float sx = (max.X - min.X), sy = (max.Y - min.Y);
         float scale = MathF.Min(w * (1f - 2f * margin) / sx, h * (1f - 2f * margin) / sy);
-        float ox = (w - sx * scale) / 2f, oy = (h - sy * scale) / 2f;
-        Vector2 ToPixel(Vector3 p) => new(ox + (p.X - min.X) * scale, oy + (p.Y - min.Y) * scale);
+        float scaleX = frame is null ? scale : w / sx, scaleY = frame is null ? scale : h / sy;
+        float ox = (w - sx * scaleX) / 2f, oy = (h - sy * scaleY) / 2f;
+        Vector2 ToPixel(Vector3 p) => new(ox + (p.X - min.X) * scaleX, oy + (p.Y - min.Y) * scaleY);
         foreach (var (a, b, c, col) in triangles)
         {
             Vector2 pa = ToPixel(a), pb = ToPixel(b), pc = ToPixel(c);

@@ -58,7 +58,9 @@ internal static class BuildingShapes
             y += storey;
         }
         Door(m, p, -d / 2f);
-        m.At(new Vector3(0, y, 0), r => r.Gable(w, d, 0.45f + 0.05f * level, level == 1 ? Style.Hex(0xD9B36C) : p.Accent, level == 1 ? p.Wood : p.Plaster, 0.1f));
+        // The ridge runs front to back, so the gable end with its window faces the camera.
+        m.With(new Vector3(0, y, 0), new Vector3(0, 90f, 0), null, r => r.Gable(d, w, 0.5f + 0.06f * level, level == 1 ? Style.Hex(0xD9B36C) : p.Accent, level == 1 ? p.Wood : p.Plaster, 0.1f));
+        if (level >= 2) Window(m, p, 0f, y + 0.18f, -d / 2f, 0.16f, 0.16f);
         if (level >= 2) m.Box(new Vector3(w * 0.28f, y + 0.35f, d * 0.15f), new Vector3(0.16f, 0.5f, 0.16f), p.DarkStone, Style.Hex(0x3A3A3A), 0.02f);
         if (level >= 4)
         {

@@ -61,7 +61,7 @@ public static class MapDecorations
     /// <summary>The boat's model drawn from its side and a little above.</summary>
     private static readonly Lazy<Engine.Rendering.Sprite> BoatPicture = new(() =>
     {
-        var texture = Shapes.MeshPicture.Render([(BoatModel.Build(), System.Numerics.Matrix4x4.CreateRotationY(-0.35f))], 128, 128, 22f);
+        var texture = Shapes.MeshPicture.Render([(BoatModel.Build(), System.Numerics.Matrix4x4.CreateRotationY(-0.35f))], 128, 128, 22f, light: Shapes.MeshPicture.FrontLight);
         texture.Name = "MapBoat";
         return Engine.Rendering.Sprite.Create(texture, new Engine.Mathematics.Rect(0, 0, 128, 128), new Vector2(0.5f, 0.5f));
     });

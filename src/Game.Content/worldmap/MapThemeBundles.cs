@@ -40,6 +40,9 @@ public sealed class MapThemeBundles : IContentSet
             new SpriteDef(new SpriteSpec(SpriteShape.Circle, 150, 120, LandColours[theme - 1]) { Outline = Style.SandShade, OutlineWidth = 10 })))
         .Append(new(CloudSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 220, 110, new Color(1f, 1f, 1f, 0.9f)))));
 
+    /// <summary>The map's clouds are the drawn cloud, in place of the catalogue's stand-in.</summary>
+    private static void MapCloud(Image image) => image.Sprite = Game.Content.MainScene.CloudPictures.Cloud();
+
     public static string BundleName(int theme) => "map_aerial_view_theme_new_" + theme.ToString(CultureInfo.InvariantCulture);
 
     private static string IslandPath(int theme) => string.Format(CultureInfo.InvariantCulture, IslandSprite, theme);
@@ -68,10 +71,10 @@ public sealed class MapThemeBundles : IContentSet
             })
             .Box("CloudDisperseRoot", Anchors.Bottom, new Vector2(0, 40), new Vector2(ColumnWidth, 120), clouds => clouds
                 .Add<CanvasGroup>()
-                .Box("Cloud0", Anchors.Centre, new Vector2(-220, 0), new Vector2(220, 110), c => c.Picture(CloudSprite))
-                .Box("Cloud1", Anchors.Centre, new Vector2(20, 10), new Vector2(220, 110), c => c.Picture(CloudSprite))
-                .Box("Cloud2", Anchors.Centre, new Vector2(240, -5), new Vector2(220, 110), c => c.Picture(CloudSprite)))
-            .Box("Cloud", Anchors.Top, new Vector2(-200, -80), new Vector2(200, 100), c => c.Picture(CloudSprite))
+                .Box("Cloud0", Anchors.Centre, new Vector2(-220, 0), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud))
+                .Box("Cloud1", Anchors.Centre, new Vector2(20, 10), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud))
+                .Box("Cloud2", Anchors.Centre, new Vector2(240, -5), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud)))
+            .Box("Cloud", Anchors.Top, new Vector2(-200, -80), new Vector2(200, 100), c => c.Picture(CloudSprite, configure: MapCloud))
             .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-220, 80), new Vector2(230, -120), new Vector2(40, 420)))
             .Box("Ships", Anchors.Centre, Vector2.Zero, Vector2.Zero, ships => Slots(ships, new Vector2(0, -10)))
             .Box("Dolphins", Anchors.Centre, Vector2.Zero, Vector2.Zero, dolphins => Slots(dolphins, new Vector2(-60, 380)))

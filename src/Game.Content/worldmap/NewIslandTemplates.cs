@@ -190,8 +190,14 @@ public sealed class NewIslandTemplates : IContentSet
         TemplateBuilder.Node(name).Rect(Anchors.Stretch)
             .Canvas(sortingOrder)
             .Add<CanvasGroup>()
-            .Box("Left", Anchors.At(0.5f, 0.5f), new Vector2(-140f, 0f), new Vector2(520f, 1400f), cloud => cloud.Picture(SpritePaths.Mask, CloudWhite))
-            .Box("Right", Anchors.At(0.5f, 0.5f), new Vector2(140f, 0f), new Vector2(520f, 1400f), cloud => cloud.Picture(SpritePaths.Mask, CloudWhite));
+            .Box("Left", Anchors.At(0.5f, 0.5f), new Vector2(-140f, 0f), new Vector2(520f, 1400f), cloud => cloud.Picture(SpritePaths.Mask, CloudWhite, image => Bank(image, true)))
+            .Box("Right", Anchors.At(0.5f, 0.5f), new Vector2(140f, 0f), new Vector2(520f, 1400f), cloud => cloud.Picture(SpritePaths.Mask, CloudWhite, image => Bank(image, false)));
+
+    private static void Bank(Image image, bool left)
+    {
+        image.Sprite = MainScene.CloudPictures.Bank(left, 520, 1400);
+        image.Type = Image.ImageType.Simple;
+    }
 
     private static AnimationClip Fade(string name, float seconds, float from, float to)
     {

@@ -10,7 +10,7 @@ public static class AdventureSkeletons
 {
     private static readonly Color Grey = Style.Hex(0x9E9E9E);
     /// <summary>The island picture's tints: a reached island a little paler, the current one in full colour, one ahead greyed.</summary>
-    private static readonly Color Green = Style.Hex(0xDDF5DD), Red = Color.White, Ahead = Style.Hex(0x8A96A0);
+    private static readonly Color Green = Style.Hex(0xDDF5DD), Red = Color.White, Ahead = Style.Hex(0xAAB6C0);
 
     public static SkeletonData Island() =>
         new SkeletonBuilder("AdventureIsland")
