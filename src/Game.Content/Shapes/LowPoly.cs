@@ -198,8 +198,8 @@ public sealed class LowPoly
         return Lathe(sides, profile, colour);
     }
 
-    /// <summary>A lumpy rock or puff: an octahedron split once, its corners pushed in and out at random.</summary>
-    public LowPoly Rock(Vector3 centre, Vector3 size, Color colour, float roughness = 0.25f)
+    /// <summary>A lumpy rock or puff: an octahedron split <paramref name="detail"/> times, its corners pushed in and out at random.</summary>
+    public LowPoly Rock(Vector3 centre, Vector3 size, Color colour, float roughness = 0.25f, int detail = 1)
     {
         Vector3[] corners = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         int[] faces = [0, 2, 4, 4, 2, 1, 1, 2, 5, 5, 2, 0, 0, 4, 3, 4, 1, 3, 1, 5, 3, 5, 0, 3];
@@ -212,12 +212,17 @@ public sealed class LowPoly
             points.Add(Vector3.Normalize(points[a] + points[b]));
             return cache[key] = points.Count - 1;
         }
-        var split = new List<int>();
-        for (int i = 0; i < faces.Length; i += 3)
+        var split = new List<int>(faces);
+        for (int round = 0; round < detail; round++)
         {
-            int a = faces[i], b = faces[i + 1], c = faces[i + 2];
-            int ab = Mid(a, b), bc = Mid(b, c), ca = Mid(c, a);
-            split.AddRange([a, ab, ca, ab, b, bc, ca, bc, c, ab, bc, ca]);
+            var next = new List<int>(split.Count * 4);
+            for (int i = 0; i < split.Count; i += 3)
+            {
+                int a = split[i], b = split[i + 1], c = split[i + 2];
+                int ab = Mid(a, b), bc = Mid(b, c), ca = Mid(c, a);
+                next.AddRange([a, ab, ca, ab, b, bc, ca, bc, c, ab, bc, ca]);
+            }
+            split = next;
         }
         for (int i = 0; i < points.Count; i++) points[i] *= 1f + (Next() * 2f - 1f) * roughness;
         return At(centre, m =>

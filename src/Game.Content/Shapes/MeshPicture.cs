@@ -21,7 +21,7 @@ public static class MeshPicture
     /// The models drawn into a picture of <paramref name="width"/> by <paramref name="height"/>, lit by <paramref name="light"/>
     /// (the scene's light when not given), fitted to their bounds or to <paramref name="frame"/> (in view units, cut at its edges).
     /// </summary>
-    public static Texture2D Render(IReadOnlyList<(Mesh Mesh, Matrix4x4 Place)> parts, int width, int height, float pitch = 50f, float margin = 0.04f, Vector3? light = null, (Vector2 Min, Vector2 Max)? frame = null)
+    public static Texture2D Render(IReadOnlyList<(Mesh Mesh, Matrix4x4 Place)> parts, int width, int height, float pitch = 50f, float margin = 0.04f, Vector3? light = null, (Vector2 Min, Vector2 Max)? frame = null, float ambient = Ambient)
     {
         var towards = -(light ?? Light);
         var view = Matrix4x4.CreateRotationX(-pitch * MathX.Deg2Rad);
@@ -41,7 +41,7 @@ public static class MeshPicture
                 if (normal.LengthSquared() < 1e-14f) continue;
                 normal = Vector3.Normalize(normal);
                 var colour = colours.Length == v.Length ? colours[t[i]] : Color.White;
-                float lit = Ambient + (1f - Ambient) * MathF.Max(Vector3.Dot(normal, towards), 0f);
+                float lit = ambient + (1f - ambient) * MathF.Max(Vector3.Dot(normal, towards), 0f);
                 var shaded = new Color(colour.R * lit, colour.G * lit, colour.B * lit, colour.A);
                 a = Vector3.Transform(a, view); b = Vector3.Transform(b, view); c = Vector3.Transform(c, view);
                 // Seen from -Z: keep facets that face the viewer.

@@ -7,7 +7,7 @@ using Game.Content.Styling;
 namespace Game.Content.MainScene;
 
 /// <summary>
-/// Clouds drawn from faceted puffs lit from the front: a bank that fills its box with a billowing inner edge
+/// Clouds drawn from rounded puffs lit softly from the front: a bank that fills its box with a billowing inner edge
 /// (for the overlays that close over the screen from the sides) and a single cloud (for the maps).
 /// Drawn once each.
 /// </summary>
@@ -18,6 +18,8 @@ public static class CloudPictures
     private static readonly Dictionary<(bool, int, int), Sprite> Banks = [];
     private static readonly Lazy<Sprite> Single = new(DrawCloud);
     private static readonly Lock Guard = new();
+    /// <summary>Clouds are lit softly: a high ambient term keeps their shade to a blush on the undersides.</summary>
+    private const float Softness = 0.72f;
 
     /// <summary>A bank whose billows face the screen's middle: to the right for the left bank, to the left for the right one.</summary>
     public static Sprite Bank(bool left, int width, int height)
@@ -26,7 +28,7 @@ public static class CloudPictures
         {
             if (Banks.TryGetValue((left, width, height), out var sprite)) return sprite;
             float w = width / 100f, h = height / 100f, side = left ? 1f : -1f;
-            var m = new LowPoly(left ? 5 : 6) { Variation = 0.03f };
+            var m = new LowPoly(left ? 5 : 6) { Variation = 0f };
             // The body reaches from the outer edge four fifths across; the billows stand on its inner edge.
             float edge = w * 0.8f;
             m.Box(new Vector3(side * (edge / 2f - w / 2f), 0, 0.6f), new Vector3(edge, h, 0.2f), Puff);
@@ -35,12 +37,12 @@ public static class CloudPictures
             {
                 float y = -h / 2f + h * i / rows;
                 float r = w * (0.2f + 0.08f * m.Next());
-                m.Rock(new Vector3(side * (edge - w / 2f - r * 0.3f), y, 0.2f), new Vector3(r * 2f, r * 1.7f, r), Color.Lerp(Puff, Underside, 0.3f * m.Next()), 0.12f);
+                m.Rock(new Vector3(side * (edge - w / 2f - r * 0.3f), y, 0.2f), new Vector3(r * 2f, r * 1.7f, r), Color.Lerp(Puff, Underside, 0.3f * m.Next()), 0.04f, 3);
                 float r2 = r * 0.8f;
-                m.Rock(new Vector3(side * (edge - w / 2f - r * 1.1f), y + r * 0.6f, 0f), new Vector3(r2 * 2f, r2 * 1.7f, r2), Puff, 0.12f);
+                m.Rock(new Vector3(side * (edge - w / 2f - r * 1.1f), y + r * 0.6f, 0f), new Vector3(r2 * 2f, r2 * 1.7f, r2), Puff, 0.04f, 3);
             }
             var mesh = m.Build("CloudBank");
-            var texture = MeshPicture.Render([(mesh, Matrix4x4.Identity)], width / 2, height / 2, 0f, 0f, MeshPicture.FrontLight, (new Vector2(-w / 2f, -h / 2f), new Vector2(w / 2f, h / 2f)));
+            var texture = MeshPicture.Render([(mesh, Matrix4x4.Identity)], width / 2, height / 2, 0f, 0f, MeshPicture.FrontLight, (new Vector2(-w / 2f, -h / 2f), new Vector2(w / 2f, h / 2f)), Softness);
             texture.Name = $"CloudBank{(left ? "Left" : "Right")}{width}x{height}";
             sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
             sprite.Name = texture.Name;
@@ -53,11 +55,11 @@ public static class CloudPictures
 
     private static Sprite DrawCloud()
     {
-        var m = new LowPoly(9) { Variation = 0.03f };
+        var m = new LowPoly(9) { Variation = 0f };
         (float X, float Y, float R)[] puffs = [(-1.1f, -0.1f, 0.55f), (-0.45f, 0.25f, 0.75f), (0.35f, 0.35f, 0.85f), (1.05f, 0f, 0.6f), (0f, -0.25f, 0.7f)];
-        foreach (var (x, y, r) in puffs) m.Rock(new Vector3(x, y, 0), new Vector3(r * 2f, r * 1.8f, r), Puff, 0.1f);
-        m.Rock(new Vector3(0, -0.45f, 0.3f), new Vector3(3.2f, 0.5f, 0.6f), Underside, 0.05f);
-        var texture = MeshPicture.Render([(m.Build("Cloud"), Matrix4x4.Identity)], 220, 110, 0f, 0.03f, MeshPicture.FrontLight);
+        foreach (var (x, y, r) in puffs) m.Rock(new Vector3(x, y, 0), new Vector3(r * 2f, r * 1.8f, r), Puff, 0.03f, 3);
+        m.Rock(new Vector3(0, -0.45f, 0.3f), new Vector3(3.2f, 0.5f, 0.6f), Underside, 0.02f, 3);
+        var texture = MeshPicture.Render([(m.Build("Cloud"), Matrix4x4.Identity)], 220, 110, 0f, 0.03f, MeshPicture.FrontLight, ambient: Softness);
         texture.Name = "Cloud";
         var sprite = Sprite.Create(texture, new Rect(0, 0, 220, 110), new Vector2(0.5f, 0.5f));
         sprite.Name = "Cloud";

@@ -13,7 +13,7 @@ namespace Game.Content.WorldMap;
 /// <summary>
 /// The sea scenes, one bundle "main_scene_{n}" per sea-scene index with its object "Scene": the islets and rocks
 /// that surround the player's island out at sea, in the colours of the scene's theme (green isles, snowy isles,
-/// desert isles): faceted hills on beaches ringed with foam and shallows.
+/// desert isles): faceted hills on beaches ringed with foam and shallows, and boats at anchor.
 /// </summary>
 public sealed class SeaSceneBundles : IContentSet
 {
@@ -30,6 +30,9 @@ public sealed class SeaSceneBundles : IContentSet
     // Islets out at sea behind and beside the own island: (x, z, radius), clear of the other island views.
     private static readonly (float X, float Z, float Radius)[] Islets =
         [(-22f, 34f, 3f), (18f, 42f, 4f), (46f, 60f, 5f), (-52f, 58f, 4.5f), (4f, 70f, 3.5f), (-30f, -40f, 2.5f), (30f, -44f, 3f)];
+
+    // Boats at anchor between the islets: (x, z, heading in degrees).
+    private static readonly (float X, float Z, float Turn)[] Boats = [(12f, 26f, 30f), (-14f, 22f, 160f), (26f, 52f, -20f)];
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         Enumerable.Range(1, SceneCount).Select(index =>
@@ -48,6 +51,12 @@ public sealed class SeaSceneBundles : IContentSet
             scene.Child("Islet" + number, islet => islet
                 .Configure(o => o.Transform.LocalPosition = new Vector3(x, 0f, z))
                 .Child("Base", b => Model(b, Islet(index * 10 + number, radius, land, rock, shallow), Color.White, Vector3.Zero, Vector3.One)));
+        }
+        for (int i = 0; i < Boats.Length; i++)
+        {
+            var (x, z, turn) = Boats[i];
+            scene.Child("Boat" + i, boat => Model(boat, BoatModel.Build(), Color.White, new Vector3(x, -0.12f, z), new Vector3(1.4f))
+                .Configure(o => o.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f)));
         }
         return scene;
     }

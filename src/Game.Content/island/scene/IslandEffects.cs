@@ -71,9 +71,9 @@ public sealed class IslandEffects : IContentSet
     private static TemplateBuilder LevelUpSmoke() =>
         TemplateBuilder.Node("BuildingLevelUp")
             .Add<BuildingLevelUp>()
-            .Child("Cloud1", c => Model(c, Mesh.CreateSphere(0.5f, 14, 10), Style.Hex(0xF5F5F5, 0.85f), new Vector3(0, 0.4f, 0)))
-            .Child("Cloud2", c => Model(c, Mesh.CreateSphere(0.4f, 14, 10), Style.Hex(0xEEEEEE, 0.85f), new Vector3(0.5f, 0.3f, 0.2f)))
-            .Child("Cloud3", c => Model(c, Mesh.CreateSphere(0.35f, 14, 10), Style.Hex(0xEEEEEE, 0.85f), new Vector3(-0.45f, 0.35f, -0.2f)))
+            .Child("Cloud1", c => Model(c, Puff(1f, 4), Style.Hex(0xF5F5F5, 0.85f), new Vector3(0, 0.4f, 0)))
+            .Child("Cloud2", c => Model(c, Puff(0.8f, 5), Style.Hex(0xEEEEEE, 0.85f), new Vector3(0.5f, 0.3f, 0.2f)))
+            .Child("Cloud3", c => Model(c, Puff(0.7f, 6), Style.Hex(0xEEEEEE, 0.85f), new Vector3(-0.45f, 0.35f, -0.2f)))
             .Child("Role", r => Model(r, Mesh.CreateCapsule(0.12f, 0.4f, 10, 4), Style.Gold, Vector3.Zero))
             .Child("Stand0", s => s.Configure(o => o.Transform.LocalPosition = new Vector3(-0.7f, 0.3f, -0.3f)))
             .Child("Stand1", s => s.Configure(o => o.Transform.LocalPosition = new Vector3(0.7f, 0.3f, -0.3f)))
