@@ -32,14 +32,18 @@ public static class CloudPictures
             // The body reaches from the outer edge four fifths across; the billows stand on its inner edge.
             float edge = w * 0.8f;
             m.Box(new Vector3(side * (edge / 2f - w / 2f), 0, 0.6f), new Vector3(edge, h, 0.2f), Puff);
-            int rows = Math.Max(4, (int)(h / (w * 0.28f)));
+            int rows = Math.Max(6, (int)(h / (w * 0.18f)));
             for (int i = 0; i <= rows; i++)
             {
-                float y = -h / 2f + h * i / rows;
-                float r = w * (0.2f + 0.08f * m.Next());
-                m.Rock(new Vector3(side * (edge - w / 2f - r * 0.3f), y, 0.2f), new Vector3(r * 2f, r * 1.7f, r), Color.Lerp(Puff, Underside, 0.3f * m.Next()), 0.04f, 3);
-                float r2 = r * 0.8f;
-                m.Rock(new Vector3(side * (edge - w / 2f - r * 1.1f), y + r * 0.6f, 0f), new Vector3(r2 * 2f, r2 * 1.7f, r2), Puff, 0.04f, 3);
+                float y = -h / 2f + h * (i + (m.Next() - 0.5f) * 0.6f) / rows;
+                float r = w * (0.1f + 0.16f * m.Next());
+                float x = edge - w / 2f - r * 0.2f + (m.Next() - 0.5f) * w * 0.12f;
+                m.Rock(new Vector3(side * x, y, 0.2f - r * 0.1f), new Vector3(r * 2f, r * 1.7f, r), Color.Lerp(Puff, Underside, 0.35f * m.Next()), 0.04f, 3);
+                if (i % 2 == 0)
+                {
+                    float r2 = r * (0.6f + 0.3f * m.Next());
+                    m.Rock(new Vector3(side * (x - r * 0.9f), y + r * 0.5f, 0f), new Vector3(r2 * 2f, r2 * 1.7f, r2), Puff, 0.04f, 3);
+                }
             }
             var mesh = m.Build("CloudBank");
             var texture = MeshPicture.Render([(mesh, Matrix4x4.Identity)], width / 2, height / 2, 0f, 0f, MeshPicture.FrontLight, (new Vector2(-w / 2f, -h / 2f), new Vector2(w / 2f, h / 2f)), Softness);
