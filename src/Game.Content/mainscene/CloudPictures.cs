@@ -46,7 +46,7 @@ public static class CloudPictures
                 }
             }
             var mesh = m.Build("CloudBank");
-            var texture = MeshPicture.Render([(mesh, Matrix4x4.Identity)], width / 2, height / 2, 0f, 0f, MeshPicture.FrontLight, (new Vector2(-w / 2f, -h / 2f), new Vector2(w / 2f, h / 2f)), Softness);
+            var texture = MeshPicture.Render([(mesh, Matrix4x4.Identity)], width / 3, height / 3, 0f, 0f, MeshPicture.FrontLight, (new Vector2(-w / 2f, -h / 2f), new Vector2(w / 2f, h / 2f)), Softness);
             texture.Name = $"CloudBank{(left ? "Left" : "Right")}{width}x{height}";
             sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
             sprite.Name = texture.Name;

@@ -16,7 +16,7 @@ public static class SeaModel
     public static readonly Color Deep = Style.Hex(0x1F78B4);
     public static readonly Color Crest = Style.Hex(0x45A6DA);
 
-    public static Mesh Build(float size = 240f, int cells = 40)
+    public static Mesh Build(float size = 240f, int cells = 30)
     {
         var m = new LowPoly(3) { Variation = 0.015f };
         float cell = size / cells, half = size / 2f;
