@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Game.Content.Shapes;
 using Game.Content.Styling;
 using Game.Island.Data;
 using Game.Raid.Defence;
@@ -10,8 +11,10 @@ using Game.UI;
 namespace Game.Content.Island;
 
 /// <summary>
-/// The islands made of primitives: a sandy disc with a grassy top, and five building kinds (house, tower,
-/// windmill, dome, lighthouse) that grow taller and brighter with their level and lean, darkened, when damaged.
+/// The islands as faceted models: a wobbly beach in foam and shallow water, an earthen bank under a grass
+/// plateau with palms, bushes and rocks, a stone square with paths to the five slots; and five building kinds
+/// (house, tower, windmill, dome, lighthouse) that gain storeys, wings and ornaments with each level, stand
+/// darkened, scorched and leaning among debris when damaged, and leave a rubble heap when destroyed.
 /// </summary>
 public static class IslandModels
 {
@@ -20,7 +23,22 @@ public static class IslandModels
     public const float MiniShieldScale = 0.4f;
 
     private static readonly Color[] SlotColours = [Style.Coral, Style.Amethyst, Style.Gold, Style.Sea, Style.Light];
-    private static readonly Color[] IslandGrass = [Style.Leaf, Style.Hex(0x7CB342), Style.Hex(0x26A69A), Style.Hex(0x9CCC65), Style.Hex(0x558B2F), Style.Hex(0x00897B)];
+    internal static readonly Color[] IslandGrass = [Style.Hex(0x6DBE45), Style.Hex(0x8BC34A), Style.Hex(0x3FB39B), Style.Hex(0xA5C95A), Style.Hex(0x5E9E3A), Style.Hex(0x2E9E8C)];
+
+    internal static readonly Color Stone = Style.Hex(0xB9B1A3);
+    internal static readonly Color DarkStone = Style.Hex(0x8A8175);
+    internal static readonly Color Wood = Style.Hex(0x9C6B45);
+    internal static readonly Color DarkWood = Style.Hex(0x6B4630);
+    internal static readonly Color Plaster = Style.Hex(0xF6EBD6);
+    internal static readonly Color Glass = Style.Hex(0xFFE08A);
+    internal static readonly Color Frame = Style.Hex(0x5A3E2B);
+    internal static readonly Color Gilt = Style.Hex(0xF4C430);
+    internal static readonly Color Earth = Style.Hex(0x9A6B43);
+    internal static readonly Color Beach = Style.Hex(0xF2DDA4);
+    internal static readonly Color WetSand = Style.Hex(0xD9BC7E);
+    internal static readonly Color Foam = Style.Hex(0xF4FBFF);
+    internal static readonly Color Shallow = Style.Hex(0x4FD1C5);
+    internal static readonly Color Shallower = Style.Hex(0x83E3D4);
 
     /// <summary>Slot i's place on the island: evenly round the middle, the first at the back.</summary>
     public static Vector3 SlotPosition(int slot)
@@ -29,70 +47,214 @@ public static class IslandModels
         return new Vector3(MathF.Cos(angle) * SlotRadius, GroundHeight, MathF.Sin(angle) * SlotRadius);
     }
 
-    public static TemplateBuilder Land(int islandId) =>
-        TemplateBuilder.Node(Game.Island.Scene.Island.LandName)
-            .Child("Sand", sand => Model(sand, Mesh.CreateCylinder(6f, 1f, 48), Style.SandShade, new Vector3(0, 0.3f, 0)))
-            .Child("Grass", grass => Model(grass, Mesh.CreateCylinder(4.9f, 0.5f, 48), IslandGrass[(islandId - 1) % IslandGrass.Length], new Vector3(0, 0.8f, 0)))
-            .Child("Path", path => Model(path, Mesh.CreateCylinder(1.2f, 0.52f, 32), Style.Sand, new Vector3(0, 0.8f, 0)));
+    public static TemplateBuilder Land(int islandId)
+    {
+        var grass = IslandGrass[(islandId - 1) % IslandGrass.Length];
+        return TemplateBuilder.Node(Game.Island.Scene.Island.LandName)
+            .Child("Sand", sand => Model(sand, Shore(islandId), Color.White, Vector3.Zero))
+            .Child("Grass", top => Model(top, Plateau(islandId, grass), Color.White, Vector3.Zero))
+            .Child("Path", path => Model(path, Square(islandId), Color.White, Vector3.Zero));
+    }
+
+    /// <summary>How far the coast reaches out at each of <paramref name="sides"/> angles: a few slow swells and some noise, the same for every layer.</summary>
+    internal static float[] Coast(int seed, int sides, float amount = 0.07f)
+    {
+        var random = new Random(seed * 7919 + 13);
+        float p1 = (float)random.NextDouble() * MathF.Tau, p2 = (float)random.NextDouble() * MathF.Tau;
+        var coast = new float[sides];
+        for (int i = 0; i < sides; i++)
+        {
+            float a = i * MathF.Tau / sides;
+            coast[i] = 1f + amount * (0.6f * MathF.Sin(2 * a + p1) + 0.4f * MathF.Sin(3 * a + p2)) + amount * 0.35f * ((float)random.NextDouble() - 0.5f);
+        }
+        return coast;
+    }
+
+    internal static Vector3[] CoastRing(float[] coast, float radius, float y, float wobble = 1f)
+    {
+        var ring = new Vector3[coast.Length];
+        for (int i = 0; i < coast.Length; i++)
+        {
+            float a = i * MathF.Tau / coast.Length;
+            float r = radius * (1f + (coast[i] - 1f) * wobble);
+            ring[i] = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
+        }
+        return ring;
+    }
+
+    /// <summary>The beach: shallow water and a foam line round it, wet and dry sand sloping up to the bank.</summary>
+    internal static Mesh Shore(int islandId)
+    {
+        var coast = Coast(islandId, 30);
+        var m = new LowPoly(islandId) { Variation = 0.04f };
+        var up = new Vector3(0, -5f, 0);
+        m.Band(CoastRing(coast, 7.4f, 0.015f), CoastRing(coast, 6.7f, 0.02f), Shallow, up);
+        m.Band(CoastRing(coast, 6.7f, 0.02f), CoastRing(coast, 6.25f, 0.03f), Shallower, up);
+        m.Band(CoastRing(coast, 6.25f, 0.04f), CoastRing(coast, 5.95f, 0.06f), Foam, up);
+        m.Band(CoastRing(coast, 6.1f, -0.3f), CoastRing(coast, 5.85f, 0.12f), WetSand, Vector3.Zero);
+        m.Band(CoastRing(coast, 5.85f, 0.12f), CoastRing(coast, 5.35f, 0.5f), Beach, new Vector3(0, -2f, 0));
+        m.Band(CoastRing(coast, 5.35f, 0.5f), CoastRing(coast, 5.05f, 0.58f), Style.Hex(0xF7E6B5), new Vector3(0, -2f, 0));
+        // Pebbles and boulders along the beach, clear of the front where the camera looks in.
+        var random = new Random(islandId * 31);
+        for (int i = 0; i < 9; i++)
+        {
+            float a = (20f + i * 40f + (float)random.NextDouble() * 18f) * MathX.Deg2Rad;
+            float r = 5.5f + (float)random.NextDouble() * 0.4f;
+            float s = 0.25f + (float)random.NextDouble() * 0.35f;
+            m.Rock(new Vector3(MathF.Cos(a) * r, 0.35f, MathF.Sin(a) * r), new Vector3(s * 1.4f, s, s * 1.2f), i % 3 == 0 ? DarkStone : Stone);
+        }
+        return m.Build("IslandShore");
+    }
+
+    /// <summary>The earthen bank and the grass plateau at ground height, palms and bushes between the slots.</summary>
+    internal static Mesh Plateau(int islandId, Color grass)
+    {
+        var coast = Coast(islandId, 30);
+        var m = new LowPoly(islandId + 100) { Variation = 0.06f };
+        m.Band(CoastRing(coast, 5.1f, 0.5f), CoastRing(coast, 5.0f, 0.9f), Earth, Vector3.Zero);
+        m.Band(CoastRing(coast, 5.0f, 0.9f), CoastRing(coast, 4.9f, GroundHeight - 0.02f), LowPoly.Shade(grass, 0.85f), Vector3.Zero);
+        var below = new Vector3(0, -5f, 0);
+        float[] radii = [4.9f, 4.1f, 3.3f, 2.5f, 1.7f];
+        for (int i = 0; i + 1 < radii.Length; i++)
+            m.Band(CoastRing(coast, radii[i], GroundHeight - 0.02f, radii[i] / 4.9f), CoastRing(coast, radii[i + 1], GroundHeight - 0.02f, radii[i + 1] / 4.9f), grass, below);
+        m.Cap(CoastRing(coast, 1.7f, GroundHeight - 0.02f, 1.7f / 4.9f), grass, below);
+        var random = new Random(islandId * 17);
+        for (int gap = 0; gap < 5; gap++)
+        {
+            float a = (90f + 36f + gap * 72f + ((float)random.NextDouble() - 0.5f) * 14f) * MathX.Deg2Rad;
+            var spot = new Vector3(MathF.Cos(a) * 4.15f, GroundHeight, MathF.Sin(a) * 4.15f);
+            if (gap != 1 && gap != 2) Palm(m, spot, 1.3f + (float)random.NextDouble() * 0.5f, (float)random.NextDouble() * 360f);
+            m.Rock(spot + new Vector3(0.55f, 0.12f, -0.35f), new Vector3(0.55f, 0.4f, 0.5f), LowPoly.Shade(grass, 0.8f), 0.3f);
+            m.Rock(spot + new Vector3(-0.45f, 0.1f, 0.3f), new Vector3(0.4f, 0.3f, 0.4f), LowPoly.Shade(grass, 1.1f), 0.3f);
+            if (gap is 1 or 2) Flowers(m, spot, random);
+        }
+        return m.Build("IslandPlateau");
+    }
+
+    /// <summary>A leaning palm: a ringed trunk and drooping fronds.</summary>
+    internal static void Palm(LowPoly m, Vector3 foot, float height, float turn)
+    {
+        var lean = new Vector3(MathF.Cos(turn * MathX.Deg2Rad), 0, MathF.Sin(turn * MathX.Deg2Rad)) * 0.25f;
+        var at = foot;
+        const int segments = 4;
+        for (int i = 0; i < segments; i++)
+        {
+            float t0 = (float)i / segments, t1 = (float)(i + 1) / segments;
+            var next = foot + new Vector3(0, height * t1, 0) + lean * t1 * t1 * height;
+            float r0 = 0.11f - 0.03f * t0, r1 = 0.1f - 0.03f * t1;
+            var lower = LowPoly.Ring(6, r0, r0, 0f);
+            var upper = LowPoly.Ring(6, r1, r1, 0f);
+            for (int k = 0; k < 6; k++) { lower[k] += at; upper[k] += next - new Vector3(0, 0.04f, 0); }
+            m.Band(lower, upper, i % 2 == 0 ? Style.Hex(0x9E7A52) : Style.Hex(0x8A6542), (at + next) / 2f);
+            at = next;
+        }
+        for (int f = 0; f < 7; f++)
+        {
+            float a = (turn + f * 360f / 7f) * MathX.Deg2Rad;
+            var dir = new Vector3(MathF.Cos(a), 0.15f, MathF.Sin(a));
+            m.Leaf(at, at + dir * 0.85f, 0.32f, 0.35f, f % 2 == 0 ? Style.Hex(0x2E9D4A) : Style.Hex(0x3DB457));
+        }
+        m.Rock(at - new Vector3(0, 0.05f, 0), new Vector3(0.18f), Style.Hex(0x6B4A2E), 0.1f);
+    }
+
+    private static void Flowers(LowPoly m, Vector3 spot, Random random)
+    {
+        Color[] petals = [Style.Hex(0xFF6F91), Style.Hex(0xFFD54F), Style.Hex(0xFFFFFF), Style.Hex(0xBA68C8)];
+        for (int i = 0; i < 5; i++)
+        {
+            var p = spot + new Vector3(((float)random.NextDouble() - 0.5f) * 1.1f, 0.05f, ((float)random.NextDouble() - 0.5f) * 1.1f);
+            m.Rock(p, new Vector3(0.14f, 0.1f, 0.14f), petals[i % petals.Length], 0.15f);
+        }
+    }
+
+    /// <summary>The stone square in the middle and the sandy paths out to each slot.</summary>
+    internal static Mesh Square(int islandId)
+    {
+        var m = new LowPoly(islandId + 200) { Variation = 0.08f };
+        m.Prism(8, 1.25f, GroundHeight - 0.1f, GroundHeight + 0.05f, DarkStone, Stone, 0.04f, turn: 22.5f);
+        m.Prism(8, 0.75f, GroundHeight + 0.05f, GroundHeight + 0.07f, LowPoly.Shade(Stone, 1.1f), LowPoly.Shade(Stone, 1.12f), turn: 22.5f);
+        for (int slot = 0; slot < 5; slot++)
+        {
+            float angle = 90f + slot * 72f;
+            var dir = new Vector3(MathF.Cos(angle * MathX.Deg2Rad), 0, MathF.Sin(angle * MathX.Deg2Rad));
+            m.With(dir * 1.9f + new Vector3(0, GroundHeight, 0), new Vector3(0, -angle, 0), null,
+                p => p.Box(Vector3.Zero, new Vector3(1.5f, 0.05f, 0.55f), Style.Hex(0xE2C893), Style.Hex(0xEBD3A0), 0.02f));
+        }
+        return m.Build("IslandSquare");
+    }
 
     /// <summary>The model of slot (0-based) at a level (1 to 5), whole or damaged, standing at its slot's place on the island.</summary>
     public static TemplateBuilder Building(int slot, int level, bool damaged)
     {
-        var colour = Color.Lerp(SlotColours[slot], Color.White, 0.08f * level);
-        if (damaged) colour = colour * new Color(0.55f, 0.55f, 0.55f);
-        float height = 0.8f + 0.45f * level;
-        float width = 1.1f + 0.1f * level;
-        var tilt = damaged ? new Vector3(0f, 0f, 14f) : Vector3.Zero;
+        var tilt = damaged ? new Vector3(0f, 0f, 9f) : Vector3.Zero;
         var name = Game.Island.Scene.Island.GetBuildingName(slot, level, damaged ? IslandBuildingStatus.Damaged : IslandBuildingStatus.Undamage);
         return TemplateBuilder.Node(name)
             .Configure(o => o.Transform.LocalPosition = SlotPosition(slot))
             .Add<MiniShield>(m => m.scale = MiniShieldScale)
-            .Child("Body", body =>
-            {
-                body.Configure(o => o.Transform.LocalEulerAngles = tilt);
-                Shape(body, slot, colour, height, width);
-                for (int storey = 1; storey < level; storey++)
-                    body.Child("Window" + storey, window => Model(window, Mesh.CreateCube(1f), Style.Hex(0xFFF3C4),
-                        new Vector3(0, height * storey / level, -width * 0.51f), new Vector3(width * 0.3f, 0.12f, 0.02f)));
-            });
+            .Child("Body", body => Model(body, BuildingMesh(slot, level, damaged), Color.White, Vector3.Zero, euler: tilt));
     }
 
-    private static void Shape(TemplateBuilder body, int slot, Color colour, float height, float width)
+    internal static Mesh BuildingMesh(int slot, int level, bool damaged)
     {
-        var roof = Style.Hex(0x8D3B2F);
+        var m = new LowPoly(slot * 10 + level) { Variation = damaged ? 0.22f : 0.05f };
+        var p = new Palette(SlotColours[slot], damaged);
         switch (slot)
         {
-            case 0:
-                body.Child("Walls", w => Model(w, Mesh.CreateCube(1f), colour, new Vector3(0, height / 2, 0), new Vector3(width, height, width)))
-                    .Child("Roof", r => Model(r, Mesh.CreateCone(width * 0.8f, 0.6f, 4), roof, new Vector3(0, height, 0), Vector3.One));
-                break;
-            case 1:
-                body.Child("Tower", w => Model(w, Mesh.CreateCylinder(width * 0.45f, height * 1.3f, 24), colour, new Vector3(0, height * 0.65f, 0), Vector3.One))
-                    .Child("Roof", r => Model(r, Mesh.CreateCone(width * 0.6f, 0.7f, 24), roof, new Vector3(0, height * 1.3f, 0), Vector3.One));
-                break;
-            case 2:
-                body.Child("Mill", w => Model(w, Mesh.CreateCylinder(width * 0.45f, height, 16), colour, new Vector3(0, height / 2, 0), Vector3.One))
-                    .Child("Sails", s => Model(s, Mesh.CreateCube(1f), Style.Light, new Vector3(0, height * 0.85f, -width * 0.5f), new Vector3(height * 1.1f, 0.12f, 0.04f)))
-                    .Child("Sails2", s => Model(s, Mesh.CreateCube(1f), Style.Light, new Vector3(0, height * 0.85f, -width * 0.5f), new Vector3(0.12f, height * 1.1f, 0.04f)));
-                break;
-            case 3:
-                body.Child("Base", w => Model(w, Mesh.CreateCylinder(width * 0.55f, height * 0.6f, 24), colour, new Vector3(0, height * 0.3f, 0), Vector3.One))
-                    .Child("Dome", d => Model(d, Mesh.CreateSphere(width * 0.55f, 20, 12), Color.Lerp(colour, Style.Light, 0.4f), new Vector3(0, height * 0.6f, 0), Vector3.One));
-                break;
-            default:
-                body.Child("Shaft", w => Model(w, Mesh.CreateCylinder(width * 0.35f, height * 1.6f, 20), colour, new Vector3(0, height * 0.8f, 0), Vector3.One))
-                    .Child("Band", b => Model(b, Mesh.CreateCylinder(width * 0.37f, 0.15f, 20), Style.Coral, new Vector3(0, height * 0.9f, 0), Vector3.One))
-                    .Child("Lamp", l => Model(l, Mesh.CreateSphere(width * 0.3f, 16, 10), Style.Gold, new Vector3(0, height * 1.6f + 0.1f, 0), Vector3.One));
-                break;
+            case 0: BuildingShapes.House(m, level, p); break;
+            case 1: BuildingShapes.Tower(m, level, p); break;
+            case 2: BuildingShapes.Windmill(m, level, p); break;
+            case 3: BuildingShapes.Dome(m, level, p); break;
+            default: BuildingShapes.Lighthouse(m, level, p); break;
         }
+        if (damaged)
+            for (int i = 0; i < 4; i++)
+            {
+                float a = (200f + i * 50f) * MathX.Deg2Rad;
+                m.Rock(new Vector3(MathF.Cos(a) * 0.85f, 0.08f, MathF.Sin(a) * 0.85f), new Vector3(0.28f, 0.16f, 0.24f), i % 2 == 0 ? p.Stone : p.DarkWood, 0.35f);
+            }
+        return m.Build($"Building{slot}_{level}{(damaged ? "_damaged" : "")}");
     }
 
-    /// <summary>The shared rubble of a destroyed building.</summary>
+    /// <summary>A building's colours: its kind's accent and the shared materials, all darkened and sooted when damaged.</summary>
+    internal readonly struct Palette(Color accent, bool damaged)
+    {
+        private readonly float _dim = damaged ? 0.58f : 1f;
+        public bool Damaged => damaged;
+        public Color Accent => Dim(accent);
+        public Color AccentDark => Dim(LowPoly.Shade(accent, 0.75f));
+        public Color Stone => Dim(IslandModels.Stone);
+        public Color DarkStone => Dim(IslandModels.DarkStone);
+        public Color Wood => Dim(IslandModels.Wood);
+        public Color DarkWood => Dim(IslandModels.DarkWood);
+        public Color Plaster => Dim(IslandModels.Plaster);
+        public Color Glass => damaged ? Style.Hex(0x3A3A40) : IslandModels.Glass;
+        public Color Frame => Dim(IslandModels.Frame);
+        public Color Gilt => Dim(IslandModels.Gilt);
+        public Color Dim(Color c) => _dim < 1f ? LowPoly.Shade(Color.Lerp(c, Style.Hex(0x4A4038), 0.25f), _dim) : c;
+    }
+
+    /// <summary>The rubble of a destroyed building: a cracked base, broken stones, charred beams and a fallen roof sheet.</summary>
     public static TemplateBuilder Rubble() =>
         TemplateBuilder.Node("BuildingDestory")
-            .Child("Stone1", s => Model(s, Mesh.CreateCube(1f), Style.Hex(0x8D8D8D), new Vector3(-0.3f, 0.1f, 0), new Vector3(0.5f, 0.2f, 0.4f)))
-            .Child("Stone2", s => Model(s, Mesh.CreateCube(1f), Style.Hex(0x6D6D6D), new Vector3(0.25f, 0.08f, 0.2f), new Vector3(0.4f, 0.16f, 0.5f)))
-            .Child("Beam", s => Model(s, Mesh.CreateCube(1f), Style.Hex(0x6D4C41), new Vector3(0, 0.2f, -0.2f), new Vector3(0.9f, 0.08f, 0.1f), new Vector3(0, 30f, 12f)));
+            .Child("Heap", heap => Model(heap, RubbleMesh(), Color.White, Vector3.Zero));
+
+    internal static Mesh RubbleMesh()
+    {
+        var m = new LowPoly(77) { Variation = 0.15f };
+        m.Prism(7, 0.95f, -0.05f, 0.08f, DarkStone, Style.Hex(0x5E5750), 0.03f);
+        var random = new Random(5);
+        for (int i = 0; i < 9; i++)
+        {
+            float a = i * 40f * MathX.Deg2Rad + (float)random.NextDouble();
+            float r = 0.2f + (float)random.NextDouble() * 0.55f;
+            float s = 0.22f + (float)random.NextDouble() * 0.22f;
+            m.Rock(new Vector3(MathF.Cos(a) * r, 0.12f + s * 0.3f, MathF.Sin(a) * r), new Vector3(s * 1.3f, s, s), i % 3 == 0 ? Style.Hex(0x7A736B) : Stone, 0.35f);
+        }
+        m.With(new Vector3(0.05f, 0.28f, -0.1f), new Vector3(0, 30f, 18f), null, b => b.Box(Vector3.Zero, new Vector3(1.2f, 0.1f, 0.12f), Style.Hex(0x3E2C22), null, 0.02f));
+        m.With(new Vector3(-0.2f, 0.22f, 0.15f), new Vector3(0, -50f, -12f), null, b => b.Box(Vector3.Zero, new Vector3(1.0f, 0.09f, 0.1f), Style.Hex(0x4A3428), null, 0.02f));
+        m.With(new Vector3(0.3f, 0.25f, 0.25f), new Vector3(20f, 15f, 10f), null, b => b.Box(Vector3.Zero, new Vector3(0.6f, 0.05f, 0.5f), Style.Hex(0x8D3B2F), null, 0.02f));
+        return m.Build("Rubble");
+    }
 
     /// <summary>The island's points: per slot its build, damage, bomb and marker points, and where rubble lies.</summary>
     public static TemplateBuilder Config() =>

@@ -8,7 +8,7 @@ using Game.MainScene;
 namespace Game.Content.MainScene;
 
 /// <summary>
-/// The cloud overlay: two banks of cloud that close over the screen from the sides ("Close") and part
+/// The cloud overlay: two billowing banks of cloud that close over the screen from the sides ("Close") and part
 /// again ("Open"), a percentage, a hint line and a loading indicator.
 /// </summary>
 public static class CloudContent
@@ -28,15 +28,21 @@ public static class CloudContent
             .Add<CanvasGroup>()
             .Add<Animator>(animator => animator.Controller = Controller())
             .Child("Left", bank => bank.Rect(Anchors.At(0f, 0.5f), position: new Vector2(-BankWidth, 0f), size: new Vector2(BankWidth * 1.6f, 2400f))
-                .Image(null, image => image.Color = CloudWhite))
+                .Image(null, image => Bank(image, left: true)))
             .Child("Right", bank => bank.Rect(Anchors.At(1f, 0.5f), position: new Vector2(BankWidth, 0f), size: new Vector2(BankWidth * 1.6f, 2400f))
-                .Image(null, image => image.Color = CloudWhite))
+                .Image(null, image => Bank(image, left: false)))
             .Child("progress", text => text.Rect(Anchors.Centre, position: new Vector2(0f, -60f), size: new Vector2(300f, 60f))
                 .Label("", 36f, TextColour, t => t.Alignment = TextAnchor.MiddleCenter))
             .Child("hinttext", text => text.Rect(Anchors.Centre, position: new Vector2(0f, -130f), size: new Vector2(560f, 60f))
                 .Label("", 26f, TextColour, t => t.Alignment = TextAnchor.MiddleCenter))
             .Child("LoadingRoot", loading => loading.Rect(Anchors.Centre, position: new Vector2(0f, 40f), size: new Vector2(80f, 80f))
                 .Image(null, image => image.Color = TextColour));
+
+    private static void Bank(Image image, bool left)
+    {
+        image.Sprite = CloudPictures.Bank(left, (int)(BankWidth * 1.6f), 2400);
+        image.Color = CloudWhite;
+    }
 
     private static AnimatorController Controller() =>
         AnimatorController.Build("Cloud")

@@ -15,7 +15,7 @@ public static class MainSceneTemplates
     public static TemplateBuilder MainScene() =>
         TemplateBuilder.Node("MainScene")
             .Child(MainScenePaths.Scene, scene => scene
-                .Child("Sea", sea => Model(sea, Mesh.CreatePlane(240f, 24), Style.Sea, Vector3.Zero, Vector3.One))
+                .Child("Sea", sea => Model(sea, SeaModel.Build(), Color.White, Vector3.Zero, Vector3.One))
                 .Child("Island", island => Island.Scene.OwnIslandTemplate.Build(island))
                 .Child(Raid.Attack.AttackIslandTemplate.Name, island => Raid.Attack.AttackIslandTemplate.Build(island))
                 .Child(Raid.Steal.StealIslandsTemplate.Name, islands => Raid.Steal.StealIslandsTemplate.Build(islands))

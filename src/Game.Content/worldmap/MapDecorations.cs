@@ -10,8 +10,8 @@ using Game.WorldMap;
 namespace Game.Content.WorldMap;
 
 /// <summary>
-/// The decorations the world map puts in each theme's slots: a wave that swells and fades, a sailing ship (a
-/// skeleton of hull and sail that rocks) between two marks, and a whale that surfaces ("Show") and dives
+/// The decorations the world map puts in each theme's slots: a wave that swells and fades, a sailing ship (the
+/// boat's model drawn as a picture) between two marks, and a whale that surfaces ("Show") and dives
 /// ("Hide") in its area.
 /// </summary>
 public static class MapDecorations
@@ -45,7 +45,8 @@ public static class MapDecorations
                     skeleton.StartingAnimation = "rock";
                     skeleton.StartingLoop = true;
                     skeleton.Scale = 40f;
-                }))
+                })
+                .Box("Boat", Anchors.Centre, new Vector2(0, 8), new Vector2(96, 96), boat => boat.Image(null, image => image.Sprite = BoatPicture.Value)))
             .Add<UIMapAerialViewShip>(sailing =>
             {
                 sailing._initDelayTime = 0.5f;
@@ -57,6 +58,15 @@ public static class MapDecorations
             .Ref<UIMapAerialViewShip, RectTransform>("End", (s, r) => s._rtEnd = r)
             .Hidden();
 
+    /// <summary>The boat's model drawn from its side and a little above.</summary>
+    private static readonly Lazy<Engine.Rendering.Sprite> BoatPicture = new(() =>
+    {
+        var texture = Shapes.MeshPicture.Render([(BoatModel.Build(), System.Numerics.Matrix4x4.CreateRotationY(-0.35f))], 128, 128, 22f, light: Shapes.MeshPicture.FrontLight);
+        texture.Name = "MapBoat";
+        return Engine.Rendering.Sprite.Create(texture, new Engine.Mathematics.Rect(0, 0, 128, 128), new Vector2(0.5f, 0.5f));
+    });
+
+    /// <summary>The ship's rocking; its hull and sail are the boat's picture over it, the skeleton's own regions clear.</summary>
     public static SkeletonData ShipSkeleton() =>
         new SkeletonBuilder("MapShip")
             .Bone("root")
@@ -64,8 +74,8 @@ public static class MapDecorations
             .Bone("sail", "hull", y: 0.7f)
             .Slot("hull", "hull", "hull")
             .Slot("sail", "sail", "sail")
-            .Region("hull", "hull", 1.6f, 0.45f, color: Style.Hex(0x8D6E63))
-            .Region("sail", "sail", 0.8f, 1f, color: Color.White, x: 0.1f)
+            .Region("hull", "hull", 1.6f, 0.45f, color: Color.Clear)
+            .Region("sail", "sail", 0.8f, 1f, color: Color.Clear, x: 0.1f)
             .Animation("rock", 2f, clip => clip.Rotate("hull", (0f, -4f), (1f, 4f), (2f, -4f)))
             .Build();
 

@@ -13,7 +13,8 @@ namespace Game.Content.WorldMap;
 
 /// <summary>
 /// The world map's sea themes, one bundle "map_aerial_view_theme_new_{t}" per theme with its "ThemeRes": a
-/// screen-high column of sea in the theme's colour, its two islands (the island group) with their names and the
+/// screen-high column of sea in the theme's colour, its two islands (the island group, each its own model drawn
+/// as a picture) with their names and the
 /// curves of the paths on to the next island, clouds at its foot, and the slots of its waves, ships and dolphin.
 /// </summary>
 public sealed class MapThemeBundles : IContentSet
@@ -38,6 +39,9 @@ public sealed class MapThemeBundles : IContentSet
         Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, SpriteDef>(IslandPath(theme),
             new SpriteDef(new SpriteSpec(SpriteShape.Circle, 150, 120, LandColours[theme - 1]) { Outline = Style.SandShade, OutlineWidth = 10 })))
         .Append(new(CloudSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 220, 110, new Color(1f, 1f, 1f, 0.9f)))));
+
+    /// <summary>The map's clouds are the drawn cloud, in place of the catalogue's stand-in.</summary>
+    private static void MapCloud(Image image) => image.Sprite = Game.Content.MainScene.CloudPictures.Cloud();
 
     public static string BundleName(int theme) => "map_aerial_view_theme_new_" + theme.ToString(CultureInfo.InvariantCulture);
 
@@ -67,10 +71,10 @@ public sealed class MapThemeBundles : IContentSet
             })
             .Box("CloudDisperseRoot", Anchors.Bottom, new Vector2(0, 40), new Vector2(ColumnWidth, 120), clouds => clouds
                 .Add<CanvasGroup>()
-                .Box("Cloud0", Anchors.Centre, new Vector2(-220, 0), new Vector2(220, 110), c => c.Picture(CloudSprite))
-                .Box("Cloud1", Anchors.Centre, new Vector2(20, 10), new Vector2(220, 110), c => c.Picture(CloudSprite))
-                .Box("Cloud2", Anchors.Centre, new Vector2(240, -5), new Vector2(220, 110), c => c.Picture(CloudSprite)))
-            .Box("Cloud", Anchors.Top, new Vector2(-200, -80), new Vector2(200, 100), c => c.Picture(CloudSprite))
+                .Box("Cloud0", Anchors.Centre, new Vector2(-220, 0), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud))
+                .Box("Cloud1", Anchors.Centre, new Vector2(20, 10), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud))
+                .Box("Cloud2", Anchors.Centre, new Vector2(240, -5), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud)))
+            .Box("Cloud", Anchors.Top, new Vector2(-200, -80), new Vector2(200, 100), c => c.Picture(CloudSprite, configure: MapCloud))
             .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-220, 80), new Vector2(230, -120), new Vector2(40, 420)))
             .Box("Ships", Anchors.Centre, Vector2.Zero, Vector2.Zero, ships => Slots(ships, new Vector2(0, -10)))
             .Box("Dolphins", Anchors.Centre, Vector2.Zero, Vector2.Zero, dolphins => Slots(dolphins, new Vector2(-60, 380)))
@@ -90,7 +94,7 @@ public sealed class MapThemeBundles : IContentSet
         var place = IslandPlaces[slot];
         var next = PlaceOfNext(theme, slot);
         islands.Box("Island" + id.ToString(CultureInfo.InvariantCulture), Anchors.Centre, place, new Vector2(150, 120), island => island
-            .Picture(IslandPath(theme))
+            .Picture(IslandPath(theme), configure: image => image.Sprite = Game.Content.Island.IslandPictures.Island(id))
             .Box("NameLabel", Anchors.Bottom, new Vector2(0, -30), new Vector2(260, 40), label => label
                 .Fill("Text", text => text.Value("", Style.BodySize, Style.Light)))
             .Add<UIMapAerialViewIsland>(button => button._islandId = id)

@@ -124,27 +124,24 @@ public sealed class NewIslandTemplates : IContentSet
                 .Add<MeshFilter>(f => f.Mesh = Mesh.CreateTorus(0.5f, 0.03f, 48, 8))
                 .Add<MeshRenderer>(r => r.SharedMaterial = new Material { Color = Style.Gold }));
 
-    /// <summary>"NewIsland/LockedIsland": a grey island not reached yet with its shadow on the sea, and its mist ring's template.</summary>
+    /// <summary>"NewIsland/LockedIsland": a grey rock in the shape of an island not reached yet, its shadow on the sea, and its ring of mist's template.</summary>
     private static TemplateBuilder LockedIsland() =>
         TemplateBuilder.Node("LockedIsland")
-            .Child("EmptyIsland", island => Model(island, Mesh.CreateCylinder(0.5f, 1f, 32), Style.Hex(0x9E9E9E), Vector3.Zero, new Vector3(14f, 0.6f, 14f), Vector3.Zero).Hidden())
+            .Child("EmptyIsland", island => Model(island, SeaModels.LockedIsland(), Color.White, Vector3.Zero, Vector3.One, Vector3.Zero).Hidden())
             .Child("Shadow", shadow => Model(shadow, Mesh.CreateCylinder(0.5f, 0.05f, 32), new Color(0f, 0f, 0f, 0.3f), new Vector3(0f, -0.35f, 0f), new Vector3(16f, 1f, 16f), Vector3.Zero).Hidden())
             .Child("Templates", templates => templates.Hidden()
-                .Child("Mist", mist => Model(mist, Mesh.CreateTorus(0.5f, 0.05f, 48, 8), CloudWhite, new Vector3(0f, 0.5f, 0f), new Vector3(18f, 1f, 18f), Vector3.Zero)))
+                .Child("Mist", mist => Model(mist, Raid.Attack.AttackModels.SmokeRing(9f, 2.2f, Color.White, 18), CloudWhite, new Vector3(0f, 0.5f, 0f), Vector3.One, Vector3.Zero)))
             .Add<FindNewIslandLock>()
             .Ref<FindNewIslandLock, Engine.Scene.SceneObject>("EmptyIsland", (l, o) => l.emptyIslandMode = o)
             .Ref<FindNewIslandLock, Engine.Scene.SceneObject>("Shadow", (l, o) => l.Shadow = o)
             .Ref<FindNewIslandLock, Engine.Scene.SceneObject>("Templates/Mist", (l, o) => l.emptyIslandEffectPrefab = o);
 
-    /// <summary>"NewIsland/Seagull": a white bird of primitives that flies up ("ToSky") and back down ("ToIsland").</summary>
+    /// <summary>"NewIsland/Seagull": a faceted gull that flies up ("ToSky") and back down ("ToIsland").</summary>
     private static TemplateBuilder Seagull() =>
         TemplateBuilder.Node("Seagull")
             .Add<Animator>(animator => animator.Controller = SeagullController())
             .Child("Bird", bird => bird.Configure(o => o.Transform.LocalPosition = new Vector3(0f, 4f, -4f))
-                .Child("Body", body => Model(body, Mesh.CreateCapsule(0.3f, 1.2f), Color.White, Vector3.Zero, new Vector3(1f, 1f, 1f), new Vector3(90f, 0f, 0f)))
-                .Child("WingL", wing => Model(wing, Mesh.CreateCube(), Color.White, new Vector3(-0.8f, 0.1f, 0f), new Vector3(1.4f, 0.06f, 0.5f), new Vector3(0f, 0f, 15f)))
-                .Child("WingR", wing => Model(wing, Mesh.CreateCube(), Color.White, new Vector3(0.8f, 0.1f, 0f), new Vector3(1.4f, 0.06f, 0.5f), new Vector3(0f, 0f, -15f)))
-                .Child("Beak", beak => Model(beak, Mesh.CreateCone(0.1f, 0.3f), Style.Gold, new Vector3(0f, 0f, 0.7f), Vector3.One, new Vector3(90f, 0f, 0f))));
+                .Child("Body", body => Model(body, SeaModels.Seagull(), Color.White, Vector3.Zero, Vector3.One, Vector3.Zero)));
 
     private static AnimatorController SeagullController()
     {
@@ -190,8 +187,14 @@ public sealed class NewIslandTemplates : IContentSet
         TemplateBuilder.Node(name).Rect(Anchors.Stretch)
             .Canvas(sortingOrder)
             .Add<CanvasGroup>()
-            .Box("Left", Anchors.At(0.5f, 0.5f), new Vector2(-140f, 0f), new Vector2(520f, 1400f), cloud => cloud.Picture(SpritePaths.Mask, CloudWhite))
-            .Box("Right", Anchors.At(0.5f, 0.5f), new Vector2(140f, 0f), new Vector2(520f, 1400f), cloud => cloud.Picture(SpritePaths.Mask, CloudWhite));
+            .Box("Left", Anchors.At(0.5f, 0.5f), new Vector2(-140f, 0f), new Vector2(520f, 1400f), cloud => cloud.Picture(SpritePaths.Mask, CloudWhite, image => Bank(image, true)))
+            .Box("Right", Anchors.At(0.5f, 0.5f), new Vector2(140f, 0f), new Vector2(520f, 1400f), cloud => cloud.Picture(SpritePaths.Mask, CloudWhite, image => Bank(image, false)));
+
+    private static void Bank(Image image, bool left)
+    {
+        image.Sprite = MainScene.CloudPictures.Bank(left, 520, 1400);
+        image.Type = Image.ImageType.Simple;
+    }
 
     private static AnimationClip Fade(string name, float seconds, float from, float to)
     {

@@ -3,6 +3,8 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Content.Bundles;
+using Game.Content.Island;
+using Game.Content.Shapes;
 using Game.Content.Styling;
 using Game.WorldMap;
 
@@ -11,7 +13,7 @@ namespace Game.Content.WorldMap;
 /// <summary>
 /// The sea scenes, one bundle "main_scene_{n}" per sea-scene index with its object "Scene": the islets and rocks
 /// that surround the player's island out at sea, in the colours of the scene's theme (green isles, snowy isles,
-/// desert isles).
+/// desert isles): faceted hills on beaches ringed with foam and shallows, and boats at anchor.
 /// </summary>
 public sealed class SeaSceneBundles : IContentSet
 {
@@ -29,6 +31,9 @@ public sealed class SeaSceneBundles : IContentSet
     private static readonly (float X, float Z, float Radius)[] Islets =
         [(-22f, 34f, 3f), (18f, 42f, 4f), (46f, 60f, 5f), (-52f, 58f, 4.5f), (4f, 70f, 3.5f), (-30f, -40f, 2.5f), (30f, -44f, 3f)];
 
+    // Boats at anchor between the islets: (x, z, heading in degrees).
+    private static readonly (float X, float Z, float Turn)[] Boats = [(12f, 26f, 30f), (-14f, 22f, 160f), (26f, 52f, -20f)];
+
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         Enumerable.Range(1, SceneCount).Select(index =>
             new KeyValuePair<string, Func<TemplateBuilder>>(BundlePaths.InBundle(BundleName(index), BigMapScene.SceneAssetName), () => Scene(index)));
@@ -38,19 +43,41 @@ public sealed class SeaSceneBundles : IContentSet
     private static TemplateBuilder Scene(int index)
     {
         var (land, rock, shallow) = Themes[(index - 1) % Themes.Length];
-        var scene = TemplateBuilder.Node(BigMapScene.SceneAssetName)
-            .Child("Shallows", ring => Model(ring, Mesh.CreateCylinder(9f, 0.05f, 48), shallow, new Vector3(0, -0.05f, 0), Vector3.One));
+        var scene = TemplateBuilder.Node(BigMapScene.SceneAssetName);
         for (int i = 0; i < Islets.Length; i++)
         {
             var (x, z, radius) = Islets[i];
             int number = i;
             scene.Child("Islet" + number, islet => islet
                 .Configure(o => o.Transform.LocalPosition = new Vector3(x, 0f, z))
-                .Child("Base", b => Model(b, Mesh.CreateCylinder(radius, 0.6f, 24), Style.SandShade, new Vector3(0, 0.2f, 0), Vector3.One))
-                .Child("Hill", h => Model(h, Mesh.CreateCone(radius * 0.8f, radius * 0.9f, 24), land, new Vector3(0, 0.5f, 0), Vector3.One))
-                .Child("Rock", r => Model(r, Mesh.CreateSphere(radius * 0.3f), rock, new Vector3(radius * 0.9f, 0.2f, -radius * 0.4f), new Vector3(1f, 0.7f, 1f))));
+                .Child("Base", b => Model(b, Islet(index * 10 + number, radius, land, rock, shallow), Color.White, Vector3.Zero, Vector3.One)));
+        }
+        for (int i = 0; i < Boats.Length; i++)
+        {
+            var (x, z, turn) = Boats[i];
+            scene.Child("Boat" + i, boat => Model(boat, BoatModel.Build(), Color.White, new Vector3(x, -0.12f, z), new Vector3(1.4f))
+                .Configure(o => o.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f)));
         }
         return scene;
+    }
+
+    /// <summary>An islet: shallows and foam round a wobbly beach, a faceted hill in the theme's colour, a rock or two and maybe a palm.</summary>
+    private static Mesh Islet(int seed, float radius, Color land, Color rock, Color shallow)
+    {
+        var coast = IslandModels.Coast(seed, 16, 0.12f);
+        var m = new LowPoly(seed) { Variation = 0.07f };
+        var below = new Vector3(0, -5f, 0);
+        m.Band(IslandModels.CoastRing(coast, radius * 1.45f, 0.01f), IslandModels.CoastRing(coast, radius * 1.12f, 0.02f), shallow.WithAlpha(1f), below);
+        m.Band(IslandModels.CoastRing(coast, radius * 1.12f, 0.03f), IslandModels.CoastRing(coast, radius * 1.02f, 0.04f), IslandModels.Foam, below);
+        m.Band(IslandModels.CoastRing(coast, radius * 1.05f, -0.3f), IslandModels.CoastRing(coast, radius * 0.85f, 0.25f), IslandModels.Beach, Vector3.Zero);
+        float hill = radius * (0.5f + m.Next() * 0.4f);
+        m.Band(IslandModels.CoastRing(coast, radius * 0.85f, 0.25f), IslandModels.CoastRing(coast, radius * 0.6f, 0.25f + hill * 0.45f), land, new Vector3(0, -1f, 0));
+        m.Band(IslandModels.CoastRing(coast, radius * 0.6f, 0.25f + hill * 0.45f), IslandModels.CoastRing(coast, radius * 0.28f, 0.25f + hill * 0.85f), LowPoly.Shade(land, 1.06f), new Vector3(0, -1f, 0));
+        m.Cap(IslandModels.CoastRing(coast, radius * 0.28f, 0.25f + hill * 0.85f), LowPoly.Shade(land, 1.1f), new Vector3(0, -1f, 0));
+        m.Rock(new Vector3(radius * 0.85f, 0.2f, -radius * 0.35f), new Vector3(radius * 0.5f, radius * 0.35f, radius * 0.45f), rock, 0.3f);
+        m.Rock(new Vector3(-radius * 0.9f, 0.1f, radius * 0.2f), new Vector3(radius * 0.3f, radius * 0.2f, radius * 0.3f), LowPoly.Shade(rock, 0.85f), 0.3f);
+        if (seed % 2 == 0) IslandModels.Palm(m, new Vector3(-radius * 0.55f, 0.3f + hill * 0.2f, -radius * 0.35f), radius * 0.5f, seed * 40f);
+        return m.Build("Islet");
     }
 
     private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour, Vector3 position, Vector3 scale) =>

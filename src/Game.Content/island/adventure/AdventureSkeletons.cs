@@ -8,7 +8,9 @@ namespace Game.Content.Island.Adventure;
 /// <summary>The adventure map's animations: the island marker's three states and moves, the box's, and the tips' entry.</summary>
 public static class AdventureSkeletons
 {
-    private static readonly Color Green = Style.Leaf, Red = Style.Coral, Grey = Style.Hex(0x9E9E9E);
+    private static readonly Color Grey = Style.Hex(0x9E9E9E);
+    /// <summary>The island picture's tints: a reached island a little paler, the current one in full colour, one ahead greyed.</summary>
+    private static readonly Color Green = Style.Hex(0xDDF5DD), Red = Color.White, Ahead = Style.Hex(0xAAB6C0);
 
     public static SkeletonData Island() =>
         new SkeletonBuilder("AdventureIsland")
@@ -16,18 +18,18 @@ public static class AdventureSkeletons
             .Bone("land", "root")
             .Slot("sea", "land", "sea", Style.Hex(0x5DADE2))
             .Slot("land", "land", "land")
-            .Region("sea", "sea", 1.5f, 0.5f, color: Style.Hex(0x5DADE2), y: -0.45f)
-            .Region("land", "land", 1.2f, 0.9f, color: Color.White)
+            .Region("sea", "sea", 1.5f, 0.5f, color: Color.Clear, y: -0.45f)
+            .Region("land", "land", 1.5f, 1.2f, IslandPictures.Island(1, 3), color: Color.White)
             .Animation(IslandAdventureMapItem_Island.StatusAnimation(IslandAdventureMapItem.Status.Past), 1f, clip => clip.Color("land", (0f, Green), (1f, Green)))
             .Animation(IslandAdventureMapItem_Island.StatusAnimation(IslandAdventureMapItem.Status.Current), 1f, clip => clip
                 .Color("land", (0f, Red), (1f, Red))
                 .Scale("land", (0f, 1f, 1f), (0.5f, 1.08f, 1.08f), (1f, 1f, 1f)))
-            .Animation(IslandAdventureMapItem_Island.StatusAnimation(IslandAdventureMapItem.Status.Latter), 1f, clip => clip.Color("land", (0f, Grey), (1f, Grey)))
+            .Animation(IslandAdventureMapItem_Island.StatusAnimation(IslandAdventureMapItem.Status.Latter), 1f, clip => clip.Color("land", (0f, Ahead), (1f, Ahead)))
             .Animation(IslandAdventureMapItem_Island.FinishAnimation, 0.6f, clip => clip
                 .Color("land", (0f, Red), (0.6f, Green))
                 .Scale("land", (0f, 1f, 1f), (0.3f, 1.25f, 1.25f), (0.6f, 1f, 1f)))
             .Animation(IslandAdventureMapItem_Island.ReachAnimation, 0.5f, clip => clip
-                .Color("land", (0f, Grey), (0.5f, Red))
+                .Color("land", (0f, Ahead), (0.5f, Red))
                 .Translate("land", (0f, 0f, 0f), (0.25f, 0f, 0.2f), (0.5f, 0f, 0f)))
             .Build();
 

@@ -36,9 +36,11 @@ public sealed class IslandEffects : IContentSet
 
     private static TemplateBuilder DamageSmoke() =>
         TemplateBuilder.Node("BuildingDamage")
-            .Child("Puff1", p => Model(p, Mesh.CreateSphere(0.25f, 12, 8), Smoke, new Vector3(0, 0, 0)))
-            .Child("Puff2", p => Model(p, Mesh.CreateSphere(0.18f, 12, 8), Smoke, new Vector3(0.2f, 0.25f, 0.1f)))
-            .Child("Puff3", p => Model(p, Mesh.CreateSphere(0.14f, 12, 8), Smoke, new Vector3(-0.15f, 0.45f, -0.05f)));
+            .Child("Puff1", p => Model(p, Puff(0.5f, 1), Smoke, new Vector3(0, 0, 0)))
+            .Child("Puff2", p => Model(p, Puff(0.36f, 2), Smoke, new Vector3(0.2f, 0.25f, 0.1f)))
+            .Child("Puff3", p => Model(p, Puff(0.28f, 3), Smoke, new Vector3(-0.15f, 0.45f, -0.05f)));
+
+    private static Mesh Puff(float size, int seed) => new Shapes.LowPoly(seed) { Variation = 0.1f }.Rock(Vector3.Zero, new Vector3(size), Color.White, 0.25f).Build("Puff");
 
     /// <summary>The dome: faint glass over the whole island, brighter while lit; hidden until a showing.</summary>
     private static TemplateBuilder ShieldDome() =>
@@ -57,8 +59,8 @@ public sealed class IslandEffects : IContentSet
     private static TemplateBuilder Flash(string name, Color colour, float seconds) =>
         TemplateBuilder.Node(name)
             .Add<AutoDeactive>(a => a.deactiveDelay = seconds)
-            .Child("Core", c => Model(c, Mesh.CreateSphere(0.6f, 16, 10), colour, Vector3.Zero))
-            .Child("Ring", r => Model(r, Mesh.CreateTorus(0.9f, 0.12f, 24, 8), colour.WithAlpha(0.6f), Vector3.Zero));
+            .Child("Core", c => Model(c, Raid.Attack.AttackModels.Fireball(colour, 0.6f), Color.White, Vector3.Zero))
+            .Child("Ring", r => Model(r, Raid.Attack.AttackModels.SmokeRing(0.95f, 0.4f, Smoke), Color.White.WithAlpha(0.85f), Vector3.Zero));
 
     private static TemplateBuilder Splash(string name) =>
         TemplateBuilder.Node(name)
@@ -69,9 +71,9 @@ public sealed class IslandEffects : IContentSet
     private static TemplateBuilder LevelUpSmoke() =>
         TemplateBuilder.Node("BuildingLevelUp")
             .Add<BuildingLevelUp>()
-            .Child("Cloud1", c => Model(c, Mesh.CreateSphere(0.5f, 14, 10), Style.Hex(0xF5F5F5, 0.85f), new Vector3(0, 0.4f, 0)))
-            .Child("Cloud2", c => Model(c, Mesh.CreateSphere(0.4f, 14, 10), Style.Hex(0xEEEEEE, 0.85f), new Vector3(0.5f, 0.3f, 0.2f)))
-            .Child("Cloud3", c => Model(c, Mesh.CreateSphere(0.35f, 14, 10), Style.Hex(0xEEEEEE, 0.85f), new Vector3(-0.45f, 0.35f, -0.2f)))
+            .Child("Cloud1", c => Model(c, Puff(1f, 4), Style.Hex(0xF5F5F5, 0.85f), new Vector3(0, 0.4f, 0)))
+            .Child("Cloud2", c => Model(c, Puff(0.8f, 5), Style.Hex(0xEEEEEE, 0.85f), new Vector3(0.5f, 0.3f, 0.2f)))
+            .Child("Cloud3", c => Model(c, Puff(0.7f, 6), Style.Hex(0xEEEEEE, 0.85f), new Vector3(-0.45f, 0.35f, -0.2f)))
             .Child("Role", r => Model(r, Mesh.CreateCapsule(0.12f, 0.4f, 10, 4), Style.Gold, Vector3.Zero))
             .Child("Stand0", s => s.Configure(o => o.Transform.LocalPosition = new Vector3(-0.7f, 0.3f, -0.3f)))
             .Child("Stand1", s => s.Configure(o => o.Transform.LocalPosition = new Vector3(0.7f, 0.3f, -0.3f)))

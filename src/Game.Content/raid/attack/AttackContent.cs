@@ -114,14 +114,14 @@ public sealed class AttackContent : IContentSet
                 .Add<AttackCannon>()
                 .Child("Body", body => body
                     .Configure(o => o.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f))
-                    .Child("Base", b => Model(b, Mesh.CreateCube(1f), Wood, new Vector3(0f, 0.4f, 0f), new Vector3(2.4f, 0.8f, 2f)))
-                    .Child("Barrel", b => Model(b, Mesh.CreateCylinder(0.55f, 5f, 20), Iron, Barrel(0.5f), Vector3.One, BarrelAngles))
-                    .Child("Muzzle", m => Model(m, Mesh.CreateTorus(0.6f, 0.15f, 20, 8), Iron, Barrel(1f), Vector3.One, BarrelAngles))
+                    .Child("Base", b => Model(b, AttackModels.Carriage(), Color.White, new Vector3(0f, 0.4f, 0f)))
+                    .Child("Barrel", b => Model(b, AttackModels.Barrel(), Color.White, Barrel(0.5f), Vector3.One, BarrelAngles))
+                    .Child("Muzzle", m => Model(m, AttackModels.MuzzleRing(), Color.White, Barrel(1f), Vector3.One, BarrelAngles))
                     .Child("Flames", f => f.Configure(o => o.Transform.LocalPosition = new Vector3(0.9f, 0.9f, 0f)))
-                    .Child("AttackEffect", e => Model(e, Mesh.CreateSphere(0.9f, 16, 10), Fire, Barrel(1.05f)).Hidden())
+                    .Child("AttackEffect", e => Model(e, AttackModels.Fireball(Fire, 0.7f), Color.White, Barrel(1.05f)).Hidden())
                     .Child("PetEffect", e => Model(e, Mesh.CreateTorus(1.2f, 0.1f, 24, 8), Style.Sea, new Vector3(0f, 0.9f, 0f)).Hidden())
                     .Child("LoadShell", l => l.Configure(o => o.Transform.LocalPosition = Barrel(1f)).Hidden()))
-                .Child("Flame", f => Model(f, Mesh.CreateSphere(0.25f, 12, 8), Fire, Vector3.Zero).Hidden())
+                .Child("Flame", f => Model(f, AttackModels.Fireball(Fire, 0.2f), Color.White, Vector3.Zero).Hidden())
                 .Ref<AttackCannon, Transform>("Body", (c, body) => c.cannon = body)
                 .Ref<AttackCannon, SceneObject>("Body/AttackEffect", (c, fx) => c.attackEffect = fx)
                 .Ref<AttackCannon, SceneObject>("Body/PetEffect", (c, fx) => c.petEffect = fx)
@@ -129,7 +129,7 @@ public sealed class AttackContent : IContentSet
                 .Ref<AttackCannon, Transform>("Body/Flames", (c, holder) => c.flameContainer = holder)
                 .Ref<AttackCannon, SceneObject>("Flame", (c, flame) => c.flamePrefab = flame)
                 .Hidden())
-            .Child("Shell", shell => Model(shell, Mesh.CreateSphere(0.45f, 16, 10), Style.Ink, Vector3.Zero)
+            .Child("Shell", shell => Model(shell, AttackModels.Shell(), Color.White, Vector3.Zero)
                 .Add<Rigidbody>(body =>
                 {
                     body.Mass = 1f;
@@ -156,8 +156,8 @@ public sealed class AttackContent : IContentSet
     private static TemplateBuilder Burst(string name, Color colour, float seconds, float size = 1f) =>
         TemplateBuilder.Node(name)
             .Add<AutoDeactive>(a => a.deactiveDelay = seconds)
-            .Child("Core", c => Model(c, Mesh.CreateSphere(0.7f * size, 16, 10), colour, Vector3.Zero))
-            .Child("Ring", r => Model(r, Mesh.CreateTorus(1.1f * size, 0.14f * size, 24, 8), colour.WithAlpha(0.6f), Vector3.Zero));
+            .Child("Core", c => Model(c, AttackModels.Fireball(colour, 0.7f * size), Color.White, Vector3.Zero))
+            .Child("Ring", r => Model(r, AttackModels.SmokeRing(1.1f * size, 0.45f * size, Style.Hex(0xB0B4B8)), Color.White.WithAlpha(0.85f), Vector3.Zero));
 
     /// <summary>"Common/AttackUI/AttackTargetUser": the attacked player's head and nick at the top, with room for the face.</summary>
     private static TemplateBuilder Banner() =>

@@ -81,8 +81,8 @@ public sealed class StealContent : IContentSet
             .Child("IslandLoading", loading => IslandLoadingTemplate(loading).Hidden())
             .Child("StealMoney", money => Amount(money).Hidden())
             .Child("NotCashKingEffect", effect => effect
-                .Child("Core", c => Model(c, Mesh.CreateSphere(0.9f, 16, 10), Style.Light.WithAlpha(0.7f), new Vector3(0f, 2f, 0f)))
-                .Child("Ring", r => Model(r, Mesh.CreateTorus(2.4f, 0.18f, 24, 8), Style.Sea.WithAlpha(0.7f), new Vector3(0f, 1.2f, 0f)))
+                .Child("Core", c => Model(c, Attack.AttackModels.Fireball(Style.Hex(0xBFE9FF), 0.9f), Color.White.WithAlpha(0.8f), new Vector3(0f, 2f, 0f)))
+                .Child("Ring", r => Model(r, Attack.AttackModels.SmokeRing(2.4f, 0.7f, Style.Hex(0xE3F4FF), 10), Color.White.WithAlpha(0.75f), new Vector3(0f, 1.2f, 0f)))
                 .Hidden())
             .Ref<StealAssets, SceneObject>("CashKingPanel", (a, o) => a.cashKingPanel = o)
             .Ref<StealAssets, SceneObject>("UserPanel", (a, o) => a.userPanel = o)

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Game.Content.Shapes;
+using Game.Content.Styling;
+
+namespace Game.Content.MainScene;
+
+/// <summary>
+/// Clouds drawn from rounded puffs lit softly from the front: a bank that fills its box with a billowing inner edge
+/// (for the overlays that close over the screen from the sides) and a single cloud (for the maps).
+/// Drawn once each.
+/// </summary>
+public static class CloudPictures
+{
+    private static readonly Color Puff = Style.Hex(0xFFFFFF);
+    private static readonly Color Underside = Style.Hex(0xDCE6F2);
+    private static readonly Dictionary<(bool, int, int), Sprite> Banks = [];
+    private static readonly Lazy<Sprite> Single = new(DrawCloud);
+    private static readonly Lock Guard = new();
+    /// <summary>Clouds are lit softly: a high ambient term keeps their shade to a blush on the undersides.</summary>
+    private const float Softness = 0.72f;
+
+    /// <summary>A bank whose billows face the screen's middle: to the right for the left bank, to the left for the right one.</summary>
+    public static Sprite Bank(bool left, int width, int height)
+    {
+        lock (Guard)
+        {
+            if (Banks.TryGetValue((left, width, height), out var sprite)) return sprite;
+            float w = width / 100f, h = height / 100f, side = left ? 1f : -1f;
+            var m = new LowPoly(left ? 5 : 6) { Variation = 0f };
+            // The body reaches from the outer edge four fifths across; the billows stand on its inner edge.
+            float edge = w * 0.8f;
+            m.Box(new Vector3(side * (edge / 2f - w / 2f), 0, 0.6f), new Vector3(edge, h, 0.2f), Puff);
+            int rows = Math.Max(6, (int)(h / (w * 0.18f)));
+            for (int i = 0; i <= rows; i++)
+            {
+                float y = -h / 2f + h * (i + (m.Next() - 0.5f) * 0.6f) / rows;
+                float r = w * (0.1f + 0.16f * m.Next());
+                float x = edge - w / 2f - r * 0.2f + (m.Next() - 0.5f) * w * 0.12f;
+                m.Rock(new Vector3(side * x, y, 0.2f - r * 0.1f), new Vector3(r * 2f, r * 1.7f, r), Color.Lerp(Puff, Underside, 0.35f * m.Next()), 0.04f, 3);
+                if (i % 2 == 0)
+                {
+                    float r2 = r * (0.6f + 0.3f * m.Next());
+                    m.Rock(new Vector3(side * (x - r * 0.9f), y + r * 0.5f, 0f), new Vector3(r2 * 2f, r2 * 1.7f, r2), Puff, 0.04f, 3);
+                }
+            }
+            var mesh = m.Build("CloudBank");
+            var texture = MeshPicture.Render([(mesh, Matrix4x4.Identity)], width / 3, height / 3, 0f, 0f, MeshPicture.FrontLight, (new Vector2(-w / 2f, -h / 2f), new Vector2(w / 2f, h / 2f)), Softness);
+            texture.Name = $"CloudBank{(left ? "Left" : "Right")}{width}x{height}";
+            sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+            sprite.Name = texture.Name;
+            return Banks[(left, width, height)] = sprite;
+        }
+    }
+
+    /// <summary>A single cloud of five puffs on a flat underside, twice as wide as it is high.</summary>
+    public static Sprite Cloud() => Single.Value;
+
+    private static Sprite DrawCloud()
+    {
+        var m = new LowPoly(9) { Variation = 0f };
+        (float X, float Y, float R)[] puffs = [(-1.1f, -0.1f, 0.55f), (-0.45f, 0.25f, 0.75f), (0.35f, 0.35f, 0.85f), (1.05f, 0f, 0.6f), (0f, -0.25f, 0.7f)];
+        foreach (var (x, y, r) in puffs) m.Rock(new Vector3(x, y, 0), new Vector3(r * 2f, r * 1.8f, r), Puff, 0.03f, 3);
+        m.Rock(new Vector3(0, -0.45f, 0.3f), new Vector3(3.2f, 0.5f, 0.6f), Underside, 0.02f, 3);
+        var texture = MeshPicture.Render([(m.Build("Cloud"), Matrix4x4.Identity)], 220, 110, 0f, 0.03f, MeshPicture.FrontLight, ambient: Softness);
+        texture.Name = "Cloud";
+        var sprite = Sprite.Create(texture, new Rect(0, 0, 220, 110), new Vector2(0.5f, 0.5f));
+        sprite.Name = "Cloud";
+        return sprite;
+    }
+}
