@@ -26,6 +26,8 @@ public sealed class LanguageStep : IContentStep
             serverFiles[language] = serverFile;
             output.AddText($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{LocaleConfig.BundleFileName}", text);
             output.AddText($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{LocaleConfig.MetaFileName}", LocaleConfig.Meta(language));
+            foreach (var table in LocaleConfig.UrlTableNames)
+                output.AddText($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{table}.txt", LocaleConfig.UrlTable(table));
         }
         output.Index["languages"] = serverFiles;
         output.Index["i18nVersionLocal"] = LocaleConfig.VersionEntries(languages.Keys);

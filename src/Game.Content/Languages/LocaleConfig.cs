@@ -20,12 +20,24 @@ public static class LocaleConfig
     public const string BundleTableName = "AssetBundleTable";
     public const string BundleTableFileName = BundleTableName + ".txt";
 
+    /// <summary>
+    /// The string tables a locale carries beside its language file and bundle table: the content server's picture
+    /// names by key ("CdnImageUrl") and the general configuration addresses ("GeneralConfigUrl"). This build's
+    /// pictures and addresses all have defaults in the game, so both start empty; the game asks for them at start.
+    /// </summary>
+    public static readonly IReadOnlyList<string> UrlTableNames = ["CdnImageUrl", "GeneralConfigUrl"];
+
     /// <summary>The content-server path of a language's meta configuration, with the content root as a placeholder.</summary>
     public static string MetaPath(string language) => $"{{CdnRoot}}{Folder}/{language}/{MetaFileName}";
 
     public static string BundlePath(string language) => $"{{CdnRoot}}{Folder}/{language}/{BundleFileName}";
 
     public static string BundleTablePath(string language) => $"{{CdnRoot}}{Folder}/{language}/{BundleTableFileName}";
+
+    public static string UrlTablePath(string language, string table) => $"{{CdnRoot}}{Folder}/{language}/{table}.txt";
+
+    /// <summary>The text of an empty string table: one comment line, so the served file is never empty.</summary>
+    public static string UrlTable(string table) => $"// {table}: no entries in this build\n";
 
     public static ConfigTable VersionTable(IEnumerable<string> languages)
     {
@@ -52,10 +64,13 @@ public static class LocaleConfig
         },
     ];
 
-    /// <summary>A locale's meta configuration: the language file and the bundle table, both string tables loaded at start.</summary>
+    /// <summary>A locale's meta configuration: the language file, the bundle table and the address tables, all string tables loaded at start.</summary>
     public static string Meta(string language) => new JsonArray(
-        StringTable("Language", BundlePath(language)),
-        StringTable(BundleTableName, BundleTablePath(language))).ToJsonString();
+        [
+            StringTable("Language", BundlePath(language)),
+            StringTable(BundleTableName, BundleTablePath(language)),
+            .. UrlTableNames.Select(table => StringTable(table, UrlTablePath(language, table))),
+        ]).ToJsonString();
 
     private static JsonObject StringTable(string name, string resourcePath) => new()
     {

@@ -55,10 +55,16 @@ public sealed class WheelContent : IContentSet
             WheelLook.WheelBody(body);
             body.Box(ReelName, Anchors.Centre, ReelCentre, new Vector2(ReelSize), reel =>
             {
-                reel.Add<CanvasGroup>().Add<WheelRotate>().Ref<WheelRotate, CanvasGroup>("", (r, group) => r.Canvas = group);
+                // While the reel turns only its slot faces fade (the spin's blur); the disc under them stays opaque, so the
+                // island never shows through the wheel.
+                reel.Add<WheelRotate>().Ref<WheelRotate, CanvasGroup>(WheelPaths.FacesName, (r, group) => r.Canvas = group);
                 WheelLook.SkinChange(reel);
                 reel.Fill("Disc", disc => disc.Picture("Wheel/Disc", configure: NotATarget));
-                for (int slot = 1; slot <= SlotCount; slot++) reel.Include(SlotFace(slot));
+                reel.Fill(WheelPaths.FacesName, faces =>
+                {
+                    faces.Add<CanvasGroup>();
+                    for (int slot = 1; slot <= SlotCount; slot++) faces.Include(SlotFace(slot));
+                });
             });
             body.Box("Pointer", Anchors.Centre, ReelCentre + new Vector2(0f, ReelSize / 2f + 6f), new Vector2(54f, 54f),
                 pointer => pointer.Picture("Wheel/Pointer", configure: image => { image.RaycastTarget = false; }).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f)));

@@ -26,7 +26,13 @@ public static class WheelPaths
     public const string Bubble = "BetBubble";
 
     /// <summary>The label of a 1-based slot.</summary>
-    public static string SlotLabel(int slot) => $"{Reel}/Slot{slot}/Label";
+    public static string SlotLabel(int slot) => $"{Slot(slot)}/Label";
+
+    /// <summary>The reel's child holding the slot faces, the part that fades while the reel turns.</summary>
+    public const string FacesName = "Faces";
+
+    /// <summary>A 1-based slot's face, label and win text.</summary>
+    public static string Slot(int slot) => $"{Reel}/{FacesName}/Slot{slot}";
 
     /// <summary>The coin effect of a 1-based tier, from the smallest win.</summary>
     public static string MoneyEffect(int tier) => $"Effects/Money{tier}";

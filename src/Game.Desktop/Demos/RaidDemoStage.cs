@@ -52,6 +52,9 @@ internal static class RaidDemoStage
         Global.islandConfigs = new TotalIslandConfig(IslandDemoScene.PublishedIslands());
         Global.userData.maxIslandId = 6;
         Global.userData.ParseUserProperty(JsonData.Parse("{}"));
+        // The heads the game's post-login load takes: without them every head (the attacker's, the owners') stays an empty disc.
+        if (Global.assets.heads.Count == 0 && ContentRegistry.Shared.Create<SceneObject>(Game.Content.Friends.FriendsContent.HeadAssetsPath) is { } heads)
+            Global.assets.heads = heads.GetComponent<Game.Assets.SpriteAssets>()!.sprites;
         var server = IslandDemoScene.StartServer();
         Global.islandData.ParseBuildings(JsonData.Parse(
             """{"cur_planet":1, "building":[{"lv":3},{"lv":1},{"lv":0},{"lv":2,"hp":0.5},{"lv":5}]}"""), false, true);

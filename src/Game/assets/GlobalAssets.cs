@@ -29,6 +29,10 @@ public sealed class GlobalAssets
     public const string ShieldPath = "Sync/Sync_Shield/Shield";
     public const string BuildingDestoryPath = "Sync/Sync_Island/BuildingDestory";
     public const string SplashPath = "Sync/Sync_Island/Splash";
+    public const string EmojiTemplatePath = "Emoji/EmojiItem";
+    public const string MainLeftAnchorPath = "UI/MainLeftAnchor";
+    public const string IslandLoadingPath = "Common/IslandLoading";
+    public const string UnionFlagAssetsPath = "Common/TextureAssets/UnionFlagAssets";
     public const string DefendBombPath = "Sync/Sync_Island/DefendBomb";
     public const string BuildingDamagePath = "Sync/Sync_Island/BuildingDamage";
     public const string GradingAssetsPath = "Sync/Sync_Grading/GradingAssets";
@@ -137,16 +141,16 @@ public sealed class GlobalAssets
         yield return LoadAsset<Material>("Common/Head", material => shared.headMat = material, false);
         yield return LoadAssetToGO("Common/TextureAssets/RewardAssets", copy => shared.rewardAssets = copy?.GetComponent<SpriteCache>(), true);
         yield return LoadAssetToGO("Common/TextureAssets/HeadAssets", copy => heads = SpritesOf(copy), true);
-        yield return LoadAssetToGO("Common/TextureAssets/UnionFlagAssets", copy => unionFlags = SpritesOf(copy), true);
+        yield return LoadAssetToGO(UnionFlagAssetsPath, copy => unionFlags = SpritesOf(copy), true);
         yield return LoadAssetToGO(GradingAssetsPath, template => GradeAssets.stars = SpritesOf(template), false);
         yield return LoadAssetToGO("Common/Loading", template => shared.loadingTemplate = template, false);
-        yield return LoadAssetToGO("Emoji/EmojiItem", template => shared.emojiTemplate = template, false);
+        yield return LoadAssetToGO(EmojiTemplatePath, template => shared.emojiTemplate = template, false);
         yield return LoadAssetToGO("UI/UI_Main", template => shared.uiMainTemplate = template, false);
-        yield return LoadAssetToGO("UI/MainLeftAnchor", template => shared.mainLeftTemplate = template, false);
+        yield return LoadAssetToGO(MainLeftAnchorPath, template => shared.mainLeftTemplate = template, false);
         yield return LoadAssetToGO("UI/UIMenu", template => shared.uiMenuTemplate = template, false);
         yield return LoadAssetToGO("Wheel/Wheel", template => shared.wheelTemplate = template, false);
         yield return LoadAssetToGO("Common/FriendsList/FriendsList", template => shared.friendsListTemplate = template, false);
-        yield return LoadAssetToGO("Common/IslandLoading", template => shared.islandLoadingTemplate = template, false);
+        yield return LoadAssetToGO(IslandLoadingPath, template => shared.islandLoadingTemplate = template, false);
         yield return LoadAssetToGO("UserInfoCard/UserCardAsset", copy => shared.userCardAsset = copy?.GetComponent<ObjectCache>(), true);
         foreach (var load in FeatureLoads.All) yield return load(this);
     }

@@ -151,7 +151,7 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
         _runningCoroutine = true;
         while (_cache.Count > 0)
         {
-            while (!TaskPredicate.IsAlmostPlayOrIsland() || IsPopupOpen) yield return null;
+            while (!TaskPredicate.IsAlmostPlayOrIsland() || IsPopupOpen || IsFlowRunning) yield return null;
             yield return Open(_cache[0]);
             _cache.RemoveAt(0);
             InformTimeLimit = Math.Max(0, _informTimeLimit - 1);
@@ -159,6 +159,9 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
         }
         _runningCoroutine = false;
     }
+
+    /// <summary>A pop-up never covers a running flow: a friend help's cards lie over the wheel view with the camera at play.</summary>
+    private static bool IsFlowRunning => Help.FriendHelpMgr.Instance is { IsHelping: true };
 
     private static bool IsPopupOpen => UIManager.Instance?.GetWinInstance(WinID.UIFriendInform) is { IsOpened: true };
 

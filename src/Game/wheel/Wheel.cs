@@ -109,6 +109,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         act?.OnInit();
         _currentType = type;
         IAct = act;
+        wheelCanvas?.UpdateCashKing();
     }
 
     /// <summary>Starts a spin; the button calls it only when the player has the energy.</summary>

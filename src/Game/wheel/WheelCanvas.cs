@@ -298,10 +298,15 @@ public sealed class WheelCanvas : ScriptBehaviour
         }
     }
 
-    /// <summary>The cash king's nick (shortened to 4) and coins.</summary>
+    /// <summary>
+    /// The cash king's nick (shortened to 4) and coins. The line belongs to the normal wheel: it is hidden on the super
+    /// wheel (whose title takes that band) and while no king is known (it would show a lone "0").
+    /// </summary>
     public void UpdateCashKing()
     {
-        if (Global.wheelData.cashKing is not { } king) return;
+        var king = Global.wheelData.cashKing;
+        cashKingName?.Transform.Parent?.SceneObject.SetActive(king is { name.Length: > 0 } && !Game.Wheel.Wheel.OnSuperWheel);
+        if (king is null) return;
         if (cashKingName is not null) cashKingName.Value = Utils.ShortenNick(king.name, 4);
         if (cashKingMoney is not null) cashKingMoney.Value = Utils.FormatNum(king.money);
         cashKingHead?.SetHead(king.cur_pic, king.fbpic);

@@ -124,11 +124,18 @@ public sealed class ServedContentTests : IAsyncLifetime
             Assert.Equal(builtIn, map);
             Assert.Equal(served, await _http.GetStringAsync(CdnRoot + $"i18n/{language}/Language.txt"));
             var meta = JsonNode.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/_package.json"))!.AsArray();
-            Assert.Equal(["Language", "AssetBundleTable"], meta.Select(bundle => (string)bundle!["name"]!));
+            Assert.Equal(["Language", "AssetBundleTable", "CdnImageUrl", "GeneralConfigUrl"], meta.Select(bundle => (string)bundle!["name"]!));
             Assert.All(meta, bundle => Assert.Equal("stringtable", (string)bundle!["unpackerType"]!));
             var table = new Dictionary<string, string>();
             Game.I18n.Parsers.TextParser.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/AssetBundleTable.txt"), ref table, false);
             Assert.Equal(bundles.ToDictionary(bundle => bundle.Key + ".Android", bundle => (string)bundle.Value!), table);
+            // The address tables the game asks for at start are served (empty: every address has its default).
+            foreach (var urls in new[] { "CdnImageUrl", "GeneralConfigUrl" })
+            {
+                var entries = new Dictionary<string, string>();
+                Game.I18n.Parsers.TextParser.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/{urls}.txt"), ref entries, false);
+                Assert.Empty(entries);
+            }
         }
     }
 }

@@ -39,6 +39,26 @@ public sealed class TemplateContentTests : IDisposable
         Assert.DoesNotContain(_log.Messages(LogLevel.Warning), line => line.Contains("No sprite"));
     }
 
+    /// <summary>What the start-up, the post-login load and the Wi-Fi preload ask for by path: a clean start logs no missing asset.</summary>
+    public static TheoryData<string> StartupPaths =>
+    [
+        Game.Assets.GlobalAssets.EmojiTemplatePath, Game.Assets.GlobalAssets.MainLeftAnchorPath, Game.Assets.GlobalAssets.IslandLoadingPath,
+        Game.Assets.GlobalAssets.UnionFlagAssetsPath, Game.Assets.GlobalAssets.SplashPath, Game.Pet.PetAssets.IconsPath,
+        .. PreloadedModules(),
+    ];
+
+    // The preload loads each dynamic module's bundle through the first window of it in the window order.
+    private static IEnumerable<string> PreloadedModules() =>
+        Enum.GetValues<Game.UI.Windows.WinID>()
+            .Select(id => Game.UI.Windows.WinConfig.WinTemplatePathDict.GetValueOrDefault(id))
+            .OfType<string>().Where(Game.UI.Windows.WinConfig.IsDynamicModule)
+            .DistinctBy(path => path[..path.LastIndexOf('/')]);
+
+    [Theory]
+    [MemberData(nameof(StartupPaths))]
+    public void What_a_start_asks_for_by_path_is_in_the_content(string path) =>
+        Assert.NotNull(_registry.Create<SceneObject>(path));
+
     /// <summary>
     /// A popup that holds the content under popups off raises the blocker that covers that content: a popup drawn
     /// below the blocker (on the content layer, or on a canvas of its own ordered under it) would cover its own buttons.

@@ -108,6 +108,23 @@ public sealed class FriendInformTests : IDisposable
     }
 
     [Fact]
+    public void A_pushed_application_waits_while_a_friend_help_runs_and_shows_when_it_ends()
+    {
+        Recommend("\"friLenLimit\":5, \"activeTimes\":1, \"dailyTimes\":5, \"maxTimes\":25, \"wheelMin\":5, \"wheelMax\":15");
+        var help = new Engine.Scene.SceneObject("FriendHelp").AddComponent<Game.Friends.Help.FriendHelpMgr>();
+        help.IsHelping = true; // the help's cards are out over the wheel view; the camera stays at play
+
+        EventCenter.Invoke(EventNames.OnPushFriendEvent,
+            JsonData.Parse("""{"action":"add", "userInfo":{"uid":71, "name":"Applicant 71", "status":1}}"""));
+        Assert.Throws<TimeoutException>(() => _scene.Host.RunUntil(() => IsOpen, 3f, realIo: true));
+        Assert.Equal(1, Inform.WaitingApplications);
+
+        help.IsHelping = false;
+        _scene.Host.RunUntil(() => IsOpen, 5f, realIo: true);
+        Assert.Equal(71, Popup!.Data!.uid);
+    }
+
+    [Fact]
     public void The_pop_up_shows_an_application_and_its_buttons_accept_or_ignore_it()
     {
         _scene.Answer("relation/reject/", """{"ret":0}""");

@@ -105,11 +105,29 @@ public sealed class WheelDisplayTests : WheelScene
 
         Assert.Equal(61000, Global.userData.Money.ValueOnShow);
         Assert.True(Shown(WheelPaths.MoneyEffect(6)));
-        var win = WheelObject.Transform.Find(WheelPaths.Reel + "/Slot11/Win")!.SceneObject.GetComponent<Engine.UI.Text>()!;
+        var win = WheelObject.Transform.Find(WheelPaths.Slot(11) + "/Win")!.SceneObject.GetComponent<Engine.UI.Text>()!;
         Assert.True(win.Enabled);
         Assert.Equal(new WheelItem(11, WheelItemType.Money, Global.wheelData.items[10].value * 2).GetTextOnWheel(1), win.Value);
         Host.StepSeconds(3f);
         Assert.False(Shown(WheelPaths.MoneyEffect(6)));
+    }
+
+    [Fact]
+    public void While_the_reel_turns_only_its_slot_faces_fade_and_the_disc_under_them_stays_opaque()
+    {
+        ServerAnswers("""{"ret":0,"data":{"rewardId":11,"rewardType":"money","money":61000,"tili":48}}""");
+        var reel = Wheel.wheelRotate!;
+        var disc = WheelObject.Transform.Find(WheelPaths.Reel + "/Disc")!;
+
+        Wheel.PlayWheel();
+        Host.StepSeconds(0.6f);
+
+        Assert.InRange(reel.Canvas!.Alpha, 0.4f, 0.99f); // the faces are blurred at speed
+        Assert.True(WheelObject.Transform.Find(WheelPaths.Slot(1))!.IsChildOf(reel.Canvas.Transform));
+        for (var t = disc; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Engine.UI.CanvasGroup>() is { } group) Assert.Equal(1f, group.Alpha);
+        RunUntil(() => !Wheel.IsPlaying);
+        Assert.Equal(1f, reel.Canvas.Alpha, 3);
     }
 
     public static TheoryData<string, float> BusyTimes => new()

@@ -65,6 +65,23 @@ public sealed class WheelSideEffectTests : WheelScene
         Assert.False(ChangeEffect.ActiveSelf);
     }
 
+    [Fact]
+    public void The_cash_king_line_shows_only_with_a_king_and_never_on_the_super_wheel()
+    {
+        Global.wheelData.cashKing = new BasicInfo("", 0, "", 0, 0, 0, "");
+        Wheel.wheelCanvas!.UpdateCashKing();
+        Assert.False(CashKing.SceneObject.ActiveSelf); // no lone "0" for a king nobody is
+
+        Global.wheelData.cashKing = new BasicInfo("Marina", 1, "", 4_200_000, 0, 0, "");
+        Wheel.wheelCanvas.UpdateCashKing();
+        Assert.True(CashKing.SceneObject.ActiveSelf);
+
+        Wheel.SwitchType(WheelType.Super); // the super wheel's title takes the band
+        Assert.False(CashKing.SceneObject.ActiveSelf);
+        Wheel.SwitchType(WheelType.Normal);
+        Assert.True(CashKing.SceneObject.ActiveSelf);
+    }
+
     public static TheoryData<float, int, float, float> MarkerPlaces => new()
     {
         { 10.6f, 50, -0.0956f, -0.3798f }, // the first of fifty frames from 10 to 40 under a cap of 50

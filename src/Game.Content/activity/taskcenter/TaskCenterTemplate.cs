@@ -24,7 +24,7 @@ public static class TaskCenterTemplate
 {
     public const string BoxSkeleton = "TaskCenter/DayBox";
     private static readonly Vector2 FrameSize = new(600, 1020);
-    private const float TabWidth = 92f, TabHeight = 64f, RowWidth = 540f;
+    private const float TabWidth = 132f, TabMinWidth = 88f, TabHeight = 64f, RowWidth = 540f;
 
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UITaskCenter")
@@ -39,9 +39,13 @@ public static class TaskCenterTemplate
 
     private static void TabBar(TemplateBuilder tab) => tab.Fill("Group", group =>
     {
-        group.HorizontalList(4f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>().Add<UIGroupAppear>();
+        // The bar lays its tabs out at a width that fits a label at its full size ("Newcomer"); only when more tabs are
+        // active than that width allows do they narrow, down to the least width.
+        group.HorizontalList(4f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>().Add<UIGroupAppear>()
+            .Configure(node => node.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true);
         foreach (var (_, name, _, _) in UITaskCenter.Tabs)
             group.Box(name, Anchors.Centre, Vector2.Zero, new Vector2(TabWidth, TabHeight), button => button
+                .Add<LayoutElement>(e => (e.MinWidth, e.PreferredWidth) = (TabMinWidth, TabWidth))
                 .Add<TabButton>()
                 .Fill("AnimAnchor", anchor => anchor
                     .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()

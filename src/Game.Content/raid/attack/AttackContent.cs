@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
+using Game.Assets;
 using Game.Content.Audio;
 using Game.Content.Raid.Staging;
 using Game.Content.Raid.Target;
@@ -56,6 +57,8 @@ public sealed class AttackContent : IContentSet
             [AttackTargetUser.TemplatePath] = Banner,
             [ConfirmPanel.TemplatePath] = ConfirmPanelTemplate.Build,
             [EmojiHelper.TemplatePath] = Emoji,
+            [GlobalAssets.EmojiTemplatePath] = Emoji,
+            [GlobalAssets.SplashPath] = () => Burst("Splash", Style.Light.WithAlpha(0.85f), 0.8f, 0.6f),
             [WinConfig.WinTemplatePathDict[WinID.UIAttackTimesLimitTips]] = LimitTips,
         };
 

@@ -36,7 +36,7 @@ public static class ConfirmPanelTemplate
                     .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
                     .Button(b => b.Transition = Selectable.TransitionKind.None))
                 .Toggle("Share", "UI.Confirm.share", Anchors.Bottom, new Vector2(-150, 70))
-                .TextButton("Confirm", SpritePaths.ButtonGreen, "UI.Confirm.ok", Anchors.Bottom, new Vector2(90, 70), new Vector2(220, 80)))
+                .TextButton("Confirm", SpritePaths.ButtonGreen, "UI.Confirm.ok", Anchors.Bottom, new Vector2(ConfirmPanel.ConfirmBesideShareX, 70), new Vector2(220, 80)))
             .Box("detail", Anchors.Centre, new Vector2(0, -300), new Vector2(500, 220), detail => detail
                 .Add<CanvasGroup>()
                 .Picture(AttackContent.PanelSprite)
@@ -52,6 +52,7 @@ public static class ConfirmPanelTemplate
             .Ref<ConfirmPanel, ConfirmContent>("Frame/Content", (p, c) => p.content = c)
             .Ref<ConfirmPanel, Button>("Frame/Confirm", (p, b) => p.confirmButton = b)
             .Ref<ConfirmPanel, Toggle>("Frame/Share", (p, t) => p.shareToggle = t)
+            .Ref<ConfirmPanel, Text>("Frame/Title/Text", (p, t) => p.title = t)
             .Ref<ConfirmPanel, Transform>("Frame/MsgIcons", (p, t) => p.msgIcons = t)
             .Ref<ConfirmPanel, SceneObject>("detail/Row", (p, o) => p.detailPrefab = o)
             .Ref<ConfirmPanel, Button>("Frame/MsgIcons", (p, b) => b.OnClick.AddListener(p.OnBtnDetailClick))

@@ -61,10 +61,18 @@ public sealed class SuperWheelContent : IContentSet
     private static SpriteDef Banner(int width, int height, Color fill, string label, Color ink) =>
         new(new SpriteSpec(SpriteShape.RoundedRectangle, width, height, fill) { Outline = Color.White, Label = label, LabelColor = ink });
 
+    /// <summary>
+    /// Where the awakening's title stands over the reel's top edge: right of the HUD's counter panel, in the band the
+    /// normal wheel's cash-king line leaves free on the super wheel, scaled to that band's width.
+    /// </summary>
+    public static readonly Vector2 AwakeTitlePosition = new(140f, 52f);
+    public const float AwakeTitleScale = 0.72f;
+
     // The title of the awakening: the "SUPER" picture over the kind's picture, both filled in when the wheel arrives.
     private static TemplateBuilder AwakeCanvasNode() =>
         TemplateBuilder.Node("AwakeCanvas")
-            .Rect(Anchors.Top, position: new Vector2(0f, 40f), size: new Vector2(520f, 130f))
+            .Rect(Anchors.Top, position: AwakeTitlePosition, size: new Vector2(520f, 130f))
+            .Configure(node => node.Transform.LocalScale = new Vector3(AwakeTitleScale, AwakeTitleScale, 1f))
             .Add<SuperWheelAwakeCanvas>()
             .Box("Title", Anchors.Top, new Vector2(0f, -10f), new Vector2(260f, 54f), AwakePicture)
             .Box("money", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
@@ -101,9 +109,14 @@ public sealed class SuperWheelContent : IContentSet
         root.Include(Burst("ShowBurst", colour).Hidden());
         root.Box(SuperWheelPaths.Reel, Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), reel =>
         {
-            reel.Add<CanvasGroup>().Add<SuperWheelRotate>().Ref<SuperWheelRotate, CanvasGroup>("", (r, group) => r.Canvas = group);
+            // Only the slot faces fade while the reel turns; the disc under them stays opaque.
+            reel.Add<SuperWheelRotate>().Ref<SuperWheelRotate, CanvasGroup>(SuperWheelPaths.FacesName, (r, group) => r.Canvas = group);
             reel.Fill("Disc", disc => disc.Picture("Wheel/Disc", configure: NotATarget));
-            for (int slot = 1; slot <= slots; slot++) reel.Include(SlotFace(slot, slots, colour));
+            reel.Fill(SuperWheelPaths.FacesName, faces =>
+            {
+                faces.Add<CanvasGroup>();
+                for (int slot = 1; slot <= slots; slot++) faces.Include(SlotFace(slot, slots, colour));
+            });
         });
         root.Box("Pointer", Anchors.Centre, new Vector2(0f, ReelSize / 2f + 6f), new Vector2(54f, 54f),
             pointer => pointer.Picture("Wheel/Pointer", colour, NotATarget).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f)));
@@ -127,7 +140,7 @@ public sealed class SuperWheelContent : IContentSet
             SceneObjectAt(node, "UI/NumberEffect", o => effect.numberEffect = o);
             effect.remainCount = node.Transform.Find(Count)!.SceneObject.GetComponent<Text>();
             effect.canvasGroup = node.Transform.Find("UI")!.SceneObject.GetComponent<CanvasGroup>();
-            effect.textCanvas = node.Transform.Find(SuperWheelPaths.Reel)!.SceneObject.GetComponent<CanvasGroup>();
+            effect.textCanvas = node.Transform.Find(SuperWheelPaths.Faces)!.SceneObject.GetComponent<CanvasGroup>();
             effect.Text_addEnergy = node.Transform.Find("UI/AddEnergy")!.SceneObject.GetComponent<Text>();
             // Off to the right of any screen: the wheel slides out of view when it leaves.
             effect.hideWorldX = 4000f;

@@ -15,5 +15,9 @@ public static class SuperWheelPaths
     public static string ShowEffect(string kind) => $"SuperWheel/Super_{kind}/ShowEffect";
 
     /// <summary>The label of a 1-based super-wheel slot.</summary>
-    public static string SlotLabel(int slot) => $"{Reel}/Slot{slot}/Label";
+    public static string SlotLabel(int slot) => $"{Faces}/Slot{slot}/Label";
+
+    /// <summary>The reel's child holding the slot faces, the part that fades while the reel turns.</summary>
+    public const string FacesName = "Faces";
+    public const string Faces = Reel + "/" + FacesName;
 }

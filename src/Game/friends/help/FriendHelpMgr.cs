@@ -59,6 +59,9 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
 
     public FriendHelpResultData? ResultData => _resultData;
 
+    /// <summary>From the ready help to its end (the way back, or the end without cards): pop-ups wait meanwhile.</summary>
+    public bool IsHelping { get; internal set; }
+
     public IReadOnlyList<FriendHelpType> CardList => _cardList;
 
     public GameTask? GuideTask => guideTask;
@@ -85,6 +88,7 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
     /// <summary>Holds auto-play, builds the help from the payload and loads the cards with input off meanwhile.</summary>
     public void ReadyForHelp(JsonData? json, int multiple)
     {
+        IsHelping = true;
         WheelButton.Instance?.KeepAutoPlay(true);
         GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.Help);
         _data = new FriendHelpInfoData(json);
@@ -174,8 +178,9 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
     }
 
     /// <summary>The wheel, its button (off from the ready help to its end) and auto-play come back.</summary>
-    private static void ReleaseWheel()
+    private void ReleaseWheel()
     {
+        IsHelping = false;
         EventCenter.Invoke(EventNames.WheelActive, true);
         GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.Help);
         WheelButton.Instance?.KeepAutoPlay(false);

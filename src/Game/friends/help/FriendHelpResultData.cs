@@ -42,6 +42,7 @@ public sealed class FriendHelpResultData : InteractResultDataBase
         showShare = true,
         shareIsOn = true,
         showDetailEnable = true,
+        titleKey = ConfirmParms.HelpTitleKey,
         content = Language.GetText(TextKeyPrefix + (int)(FriendHelpMgr.Instance?.SelectType ?? FriendHelpType.None))
             .Replace("{0}", ConfirmParms.Money(rewardMoney)),
     };

@@ -8,6 +8,7 @@ using Engine.UI;
 using Game.Assets;
 using Game.Core;
 using Game.Guide;
+using Game.I18n;
 using Game.Raid.Attack;
 using Game.UI.Windows;
 
@@ -23,12 +24,15 @@ public sealed class ConfirmPanel : ScriptBehaviour
     public const string TemplatePath = "UI/ConfirmPanel";
     public const float AutoHideSeconds = 5f;
     public const string DetailName = "detail";
+    /// <summary>How far right of the middle the confirm button stands when the share check-box is beside it.</summary>
+    public const float ConfirmBesideShareX = 90f;
 
     private static readonly SceneView<ConfirmPanel> s_view = new(TemplatePath);
 
     public ConfirmContent? content;
     public Button? confirmButton;
     public Toggle? shareToggle;
+    public Text? title;
     public Transform? msgIcons;
     public SceneObject? detailPrefab;
     /// <summary>The icon of each kind, in the order of <see cref="IconKinds"/>.</summary>
@@ -81,12 +85,16 @@ public sealed class ConfirmPanel : ScriptBehaviour
     {
         mParms = parms;
         content?.SetContent(parms.content, null);
+        if (title is not null) title.Value = Language.GetText(parms.titleKey);
         confirmButton?.SceneObject.SetActive(parms.showConfirm);
         if (shareToggle is { } toggle)
         {
             toggle.SceneObject.SetActive(parms.showShare);
             toggle.SetIsOnWithoutNotify(parms.shareIsOn);
         }
+        // Beside the share check-box the button stands right of the middle; alone it stands in the middle.
+        if (confirmButton?.Transform is RectTransform button)
+            button.AnchoredPosition = new Vector2(parms.showShare ? ConfirmBesideShareX : 0f, button.AnchoredPosition.Y);
         if (msgIcons is not { } row) return;
         row.SceneObject.SetActive(parms.msgs.Count > 0);
         foreach (var (kind, _) in parms.msgs)

@@ -12,6 +12,10 @@ namespace Game.Raid.Staging;
 public sealed class ConfirmParms
 {
     public const string MoneyPlaceholder = "{MONEY}";
+    public const string TitleKey = "UI.Confirm.title";
+    public const string AttackTitleKey = "UI.Confirm.title.attack";
+    public const string StealTitleKey = "UI.Confirm.title.steal";
+    public const string HelpTitleKey = "UI.Confirm.title.help";
 
     public AttackResultData? _attackResult;
     public string content = "";
@@ -20,6 +24,8 @@ public sealed class ConfirmParms
     public bool shareIsOn = true;
     public bool showDetailEnable = true;
     public ShareType shareType = ShareType.None;
+    /// <summary>The language key of the ribbon's title: what the result is of.</summary>
+    public string titleKey = TitleKey;
     public Action? OnConfirm;
     public Action? OnShare;
     /// <summary>The icons and their explanations in insertion order, each kind once.</summary>
@@ -32,6 +38,7 @@ public sealed class ConfirmParms
     public ConfirmParms(AttackResultData result)
     {
         _attackResult = result;
+        titleKey = AttackTitleKey;
         showShare = CanShare;
         shareIsOn = result.isShareOn;
         if (AttackMgr.Instance is { IsAttackingProtecter: true } attack)
@@ -67,6 +74,7 @@ public sealed class ConfirmParms
     /// <summary>The options of a steal's panel from its reply: the share offer, the extra lines ("via") or only the police card.</summary>
     public void SetInfoForSteal(JsonData? json)
     {
+        titleKey = StealTitleKey;
         if (json is null) return;
         bool share = JsonUtils.GetInt(json, "share") != 0;
         showShare = CanShare && share;

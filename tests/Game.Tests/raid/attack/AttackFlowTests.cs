@@ -42,6 +42,11 @@ public sealed class AttackFlowTests : IDisposable
         Assert.Equal((1, 0.5f), (Controller.CurrentIslandData!.buildingDataList[0].level, Controller.CurrentIslandData.buildingDataList[0].hp));
         Assert.Contains("[$1,200]", ConfirmPanel.Instance!.Parms!.content);
         Assert.Equal(5000, Global.userData.Money.Value);
+        // The ribbon names the result; with no share check-box (a damaged building is not shared) OK stands in the middle.
+        Assert.Equal(Game.I18n.Language.GetText(ConfirmParms.AttackTitleKey), ConfirmPanel.Instance.title!.Value);
+        Assert.NotEqual(ConfirmParms.AttackTitleKey, ConfirmPanel.Instance.title.Value);
+        Assert.False(ConfirmPanel.Instance.shareToggle!.SceneObject.ActiveSelf);
+        Assert.Equal(0f, ((Engine.UI.RectTransform)ConfirmPanel.Instance.confirmButton!.Transform).AnchoredPosition.X);
 
         ConfirmPanel.Instance.OnConfirm();
         Run(() => Controller.Status == AttackStatus.Inactive);

@@ -68,6 +68,7 @@ public sealed class StealFlowTests : IDisposable
         Assert.Equal(king == chosen, _scene.Island.Played.Contains(StealController.TrumpetsPositiveSound));
         Assert.Equal(king == chosen, CashKingEffect.Instance is { SceneObject.ActiveSelf: true });
         Assert.Contains(Game.I18n.Language.GetText(key).Replace("{MONEY}", ConfirmParms.Money(amount * multiple)), ConfirmPanel.Instance!.Parms!.content);
+        Assert.Equal(Game.I18n.Language.GetText(ConfirmParms.StealTitleKey), ConfirmPanel.Instance.title!.Value);
         _scene.Run(() => Controller.MoneyOf(chosen)!.ExtraMoney == 0, 5f);
 
         ConfirmPanel.Instance.OnConfirm();

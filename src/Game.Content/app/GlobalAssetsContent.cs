@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Assets;
+using Game.Content.Styling;
+using Game.Island.Scene;
+using Game.MainScene;
+using Game.Pet;
+using Game.UI.Windows;
+
+namespace Game.Content.App;
+
+/// <summary>
+/// What the start-up and post-login loads ask for that no feature window owns: the loading label over a
+/// visited island, the main scene's left anchor, the sprite sets of pets and union flags (both empty until those
+/// features are built) and the dynamic modules the Wi-Fi preload warms (the union competition and the group
+/// invitation, not built yet: their modules hold an empty root).
+/// </summary>
+public sealed class GlobalAssetsContent : IContentSet
+{
+    /// <summary>How far over an island's centre its loading label floats, and the label's world scale.</summary>
+    public const float LoadingHeight = 1.5f, LoadingScale = 0.012f;
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+        {
+            [GlobalAssets.IslandLoadingPath] = IslandLoading,
+            [GlobalAssets.MainLeftAnchorPath] = () => TemplateBuilder.Node("MainLeftAnchor").Rect(Anchors.Stretch),
+            [PetAssets.IconsPath] = () => TemplateBuilder.Node("PetIcon").Add<PetAndPropSpriteAssets>(),
+            [GlobalAssets.UnionFlagAssetsPath] = () => TemplateBuilder.Node("UnionFlagAssets").Add<SpriteAssets>(),
+            [WinConfig.WinTemplatePathDict[WinID.UIUnionCompetitionMiniMapPanel]] = () => EmptyModule("UIUnionCompetitionMiniMapPanel"),
+            [WinConfig.WinTemplatePathDict[WinID.UIJoinFbGroup]] = () => EmptyModule("UIJoinFbGroup"),
+        };
+
+    /// <summary>"Common/IslandLoading": a label facing the camera over the island, showing the download's progress.</summary>
+    private static TemplateBuilder IslandLoading() =>
+        TemplateBuilder.Node("IslandLoading").Rect(Anchors.Centre, size: new Vector2(240, 60))
+            .Configure(o =>
+            {
+                o.Transform.LocalPosition = new Vector3(0f, LoadingHeight, 0f);
+                o.Transform.LocalScale = new Vector3(LoadingScale);
+            })
+            .Add<Canvas>(c => c.RenderMode = RenderMode.WorldSpace)
+            .Add<LookAtCamera>()
+            .Add<IslandLoading>()
+            .Fill("Text", t => t.Value("", Style.BodySize, Style.Light))
+            .Ref<IslandLoading, Text>("Text", (l, t) => l.text = t);
+
+    private static TemplateBuilder EmptyModule(string name) => TemplateBuilder.Node(name).Rect(Anchors.Stretch);
+}
