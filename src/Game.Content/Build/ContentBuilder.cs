@@ -18,7 +18,10 @@ public sealed class ContentBuilder(ContentSources sources)
     /// <summary>The folders of sources the builder reads; their files make up the fingerprint.</summary>
     public static readonly string[] SourceFolders = ["Languages", "Tables"];
 
-    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep(), new BundleStep(), new Wheel.Skins.WheelSkinFilesStep(), new AudioStep(), new PatchStep(), new Sprites.HeadPictureStep(), new Friends.FriendHeadPictureStep(), new Activity.Events.GameCrossPictureStep(), new App.DebugerBundleStep(), new BundleTableStep()];
+    /// <summary>Single source files that make up the fingerprint too: the icon set's lock file pins its version.</summary>
+    public static readonly string[] SourceFiles = [$"{Sprites.IconLibrary.Folder}/package-lock.json"];
+
+    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep(), new BundleStep(), new Wheel.Skins.WheelSkinFilesStep(), new AudioStep(), new PatchStep(), new Sprites.HeadPictureStep(), new Sprites.SpritePictureStep(), new Friends.FriendHeadPictureStep(), new Activity.Events.GameCrossPictureStep(), new App.DebugerBundleStep(), new BundleTableStep()];
 
     /// <summary>Runs every step in memory.</summary>
     public BuiltFiles BuildFiles()
@@ -33,6 +36,8 @@ public sealed class ContentBuilder(ContentSources sources)
     public BuildReport BuildInto(string folder)
     {
         var output = new OutputFolder(folder);
+        // Painted pictures are kept beside the output ("out/cache/sprites" for "out/content").
+        Sprites.SpritePictureStep.CacheFolder ??= Path.Combine(Path.GetDirectoryName(output.Root.TrimEnd(Path.DirectorySeparatorChar)) ?? output.Root, "cache", "sprites");
         var fingerprint = Fingerprint();
         if (output.IsBuiltFrom(fingerprint))
         {
@@ -48,7 +53,9 @@ public sealed class ContentBuilder(ContentSources sources)
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var assembly in new[] { typeof(ContentBuilder), typeof(Game.I18n.Language), typeof(Engine.Assets.Resources) })
             hash.AppendData(assembly.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        foreach (var file in SourceFolders.SelectMany(folder => sources.Files(folder, "*")))
+        var files = SourceFolders.SelectMany(folder => sources.Files(folder, "*"))
+            .Concat(SourceFiles.Select(file => Path.Combine(sources.Root, file)).Where(File.Exists));
+        foreach (var file in files)
         {
             hash.AppendData(Encoding.UTF8.GetBytes(sources.Relative(file) + "\n"));
             hash.AppendData(File.ReadAllBytes(file));
