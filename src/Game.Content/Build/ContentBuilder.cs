@@ -36,8 +36,6 @@ public sealed class ContentBuilder(ContentSources sources)
     public BuildReport BuildInto(string folder)
     {
         var output = new OutputFolder(folder);
-        // Painted pictures are kept beside the output ("out/cache/sprites" for "out/content").
-        Sprites.SpritePictureStep.CacheFolder ??= Path.Combine(Path.GetDirectoryName(output.Root.TrimEnd(Path.DirectorySeparatorChar)) ?? output.Root, "cache", "sprites");
         var fingerprint = Fingerprint();
         if (output.IsBuiltFrom(fingerprint))
         {
@@ -73,12 +71,14 @@ public sealed class ContentBuilder(ContentSources sources)
             return 2;
         }
         var clock = Stopwatch.StartNew();
+        // Painted pictures are kept beside the output: "out/cache/sprites" for "out/content".
+        Sprites.SpritePictureStep.CacheFolder = Path.Combine(Path.GetFullPath(outFolder), "..", "cache", "sprites");
         try
         {
             var report = new ContentBuilder(new ContentSources(sourcesFolder)).BuildInto(outFolder);
             Console.WriteLine(report.UpToDate
                 ? $"Content is up to date ({clock.ElapsedMilliseconds} ms)."
-                : $"Content built in {clock.ElapsedMilliseconds} ms: {report.Written} written, {report.Unchanged} unchanged, " +
+                : $"Content built in {clock.ElapsedMilliseconds} ms ({Sprites.SpritePictureStep.LastPainted} pictures painted): {report.Written} written, {report.Unchanged} unchanged, " +
                   $"{report.Removed} removed, {report.TotalBytes / 1024.0:F0} KiB in {Path.GetFullPath(outFolder)}");
             return 0;
         }

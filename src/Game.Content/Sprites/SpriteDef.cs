@@ -14,9 +14,12 @@ public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, Sprite
     /// <summary>A sliced sprite whose four borders are <paramref name="border"/> pixels.</summary>
     public static SpriteDef Sliced(SpriteSpec spec, float border) => new(spec, new Vector4(border));
 
-    /// <summary>A picture of the icon set named <paramref name="icon"/>, in <paramref name="material"/>, <paramref name="size"/> pixels square.</summary>
-    public static SpriteDef Icon(string icon, Finish material, int size = 96) =>
-        Of(new SpritePicture(PictureShape.Icon, icon, material, size, size), SpriteShape.Circle, default);
+    /// <summary>
+    /// A picture of the icon set named <paramref name="icon"/>, in <paramref name="material"/>, painted <paramref name="size"/>
+    /// pixels square; the sprite is <paramref name="shown"/> pixels (the size when unset), so a small badge stays sharp.
+    /// </summary>
+    public static SpriteDef Icon(string icon, Finish material, int size = 96, int shown = 0) =>
+        Of(new SpritePicture(PictureShape.Icon, icon, material, size, size), SpriteShape.Circle, default, shown);
 
     /// <summary>A rounded panel, button or badge in the house style, nine-sliced by <paramref name="border"/>.</summary>
     public static SpriteDef Panel(Finish material, int width, int height, float radius, float border) =>
@@ -26,8 +29,11 @@ public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, Sprite
     public static SpriteDef Ribbon(Finish material, int width, int height, float border) =>
         Of(new SpritePicture(PictureShape.Ribbon, "", material, width, height), SpriteShape.RoundedRectangle, new Vector4(border));
 
-    private static SpriteDef Of(SpritePicture picture, SpriteShape standIn, Vector4 border) =>
-        new(new SpriteSpec(standIn, picture.Width, picture.Height, HouseStyle.BaseColour(picture.Material)) { Picture = picture.File }, border, picture);
+    private static SpriteDef Of(SpritePicture picture, SpriteShape standIn, Vector4 border, int shown = 0) =>
+        new(new SpriteSpec(standIn, shown > 0 ? shown : picture.Width, shown > 0 ? shown : picture.Height, HouseStyle.BaseColour(picture.Material))
+        {
+            Picture = picture.File,
+        }, border, picture);
 }
 
 /// <summary>The kinds of picture the house style paints.</summary>

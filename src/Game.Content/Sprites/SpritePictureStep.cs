@@ -23,34 +23,45 @@ public sealed class SpritePictureStep : IContentStep
     public void Build(ContentSources sources, BuiltFiles output)
     {
         var library = IconLibrary.Load(sources);
-        var pictures = SpriteCatalogue.Pictures.DistinctBy(p => p.Key).OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+        var pictures = PaintAll(SpriteCatalogue.Pictures, library, CacheFolder, out int painted);
+        foreach (var (picture, bytes) in pictures) output.Add(picture.File, bytes);
+        LastPainted = painted;
+    }
+
+    /// <summary>
+    /// Each distinct picture (by key, in key order) with its PNG bytes: read from <paramref name="cache"/> when it
+    /// holds them, painted (and kept there) when not. <paramref name="painted"/> counts the pictures painted.
+    /// </summary>
+    public static IReadOnlyList<(SpritePicture Picture, byte[] Png)> PaintAll(IEnumerable<SpritePicture> wanted, IconLibrary library, string? cache, out int painted)
+    {
+        var pictures = wanted.DistinctBy(p => p.Key).OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
         var missing = pictures.Where(p => p.Shape == PictureShape.Icon && !library.Contains(p.Icon)).Select(p => p.Icon).Distinct().ToList();
         if (missing.Count > 0) throw new ContentBuildException($"The icon set has no icon {string.Join(", ", missing.Select(m => $"\"{m}\""))}");
-        if (CacheFolder is { } cache) Directory.CreateDirectory(cache);
+        if (cache is not null) Directory.CreateDirectory(cache);
 
-        var painted = new byte[pictures.Count][];
-        int paintedCount = 0;
+        var pngs = new byte[pictures.Count][];
+        int count = 0;
         Parallel.For(0, pictures.Count, i =>
         {
             var picture = pictures[i];
             var svg = picture.Shape == PictureShape.Icon ? library.Svg(picture.Icon) : "";
-            var cached = CacheFolder is { } folder ? Path.Combine(folder, Hash(picture, svg) + ".png") : null;
+            var cached = cache is not null ? Path.Combine(cache, Hash(picture, svg) + ".png") : null;
             if (cached is not null && File.Exists(cached))
             {
-                painted[i] = File.ReadAllBytes(cached);
+                pngs[i] = File.ReadAllBytes(cached);
                 return;
             }
-            painted[i] = Paint(picture, svg);
-            Interlocked.Increment(ref paintedCount);
+            pngs[i] = Paint(picture, svg);
+            Interlocked.Increment(ref count);
             if (cached is not null)
             {
-                var temporary = cached + "." + Environment.CurrentManagedThreadId + ".tmp";
-                File.WriteAllBytes(temporary, painted[i]);
+                var temporary = $"{cached}.{Guid.NewGuid():N}.tmp";
+                File.WriteAllBytes(temporary, pngs[i]);
                 File.Move(temporary, cached, overwrite: true);
             }
         });
-        for (int i = 0; i < pictures.Count; i++) output.Add(pictures[i].File, painted[i]);
-        LastPainted = paintedCount;
+        painted = count;
+        return [.. pictures.Select((picture, i) => (picture, pngs[i]))];
     }
 
     /// <summary>Paints one picture in the house style.</summary>

@@ -74,15 +74,15 @@ public sealed class FriendsContent : IContentSet
         ["LevelVip"] = new(Badge(Style.Hex(0xE20606))),
         ["LevelNormal"] = new(Badge(Style.Sea)),
         ["LevelSubscription"] = new(Badge(Style.Amethyst)),
-        ["VipIcon"] = SpriteDef.Icon("jewel-crown", Finish.Gold, 48),
-        ["Male"] = SpriteDef.Icon("male", Finish.Sea, 48),
-        ["Female"] = SpriteDef.Icon("female", Finish.Ruby, 48),
-        ["Subscription"] = SpriteDef.Icon("crown", Finish.Violet, 48),
-        ["ChirpVip"] = SpriteDef.Icon("chat-bubble", Finish.Leaf, 48),
-        ["ChirpSVip"] = SpriteDef.Icon("star-medal", Finish.Gold, 48),
-        ["ChirpEnter"] = SpriteDef.Icon("chat-bubble", Finish.Leaf, 48),
-        ["NatterEnter"] = SpriteDef.Icon("talk", Finish.Sea, 48),
-        ["GuestEnter"] = SpriteDef.Icon("person", Finish.Metal, 48),
+        ["VipIcon"] = SpriteDef.Icon("jewel-crown", Finish.Gold, 52, shown: 26),
+        ["Male"] = SpriteDef.Icon("male", Finish.Sea, 52, shown: 26),
+        ["Female"] = SpriteDef.Icon("female", Finish.Ruby, 52, shown: 26),
+        ["Subscription"] = SpriteDef.Icon("crown", Finish.Violet, 52, shown: 26),
+        ["ChirpVip"] = SpriteDef.Icon("chat-bubble", Finish.Leaf, 52, shown: 26),
+        ["ChirpSVip"] = SpriteDef.Icon("star-medal", Finish.Gold, 52, shown: 26),
+        ["ChirpEnter"] = SpriteDef.Icon("chat-bubble", Finish.Leaf, 52, shown: 26),
+        ["NatterEnter"] = SpriteDef.Icon("talk", Finish.Sea, 52, shown: 26),
+        ["GuestEnter"] = SpriteDef.Icon("person", Finish.Metal, 52, shown: 26),
         ["Tag0"] = new(Badge(Style.Leaf)),
         ["Tag1"] = new(Badge(Style.Coral)),
         ["Tag2"] = new(Badge(Style.Amethyst)),
@@ -90,9 +90,9 @@ public sealed class FriendsContent : IContentSet
 
     private static readonly Dictionary<string, SpriteDef> SourceSprites = new(StringComparer.Ordinal)
     {
-        [nameof(FriendSrcIconSprite.FriendSrc.FB)] = SpriteDef.Icon("thumb-up", Finish.Sea, 48),
-        [nameof(FriendSrcIconSprite.FriendSrc.Chirp)] = SpriteDef.Icon("chat-bubble", Finish.Leaf, 48),
-        [nameof(FriendSrcIconSprite.FriendSrc.Natter)] = SpriteDef.Icon("talk", Finish.Violet, 48),
+        [nameof(FriendSrcIconSprite.FriendSrc.FB)] = SpriteDef.Icon("thumb-up", Finish.Sea, 52, shown: 26),
+        [nameof(FriendSrcIconSprite.FriendSrc.Chirp)] = SpriteDef.Icon("chat-bubble", Finish.Leaf, 52, shown: 26),
+        [nameof(FriendSrcIconSprite.FriendSrc.Natter)] = SpriteDef.Icon("talk", Finish.Violet, 52, shown: 26),
     };
 
     private static Sprite Nick(string name) => SpriteCatalogue.Create(NickSpritePrefix + name);

@@ -56,9 +56,9 @@ public sealed class MyFriendsTemplate : IContentSet
             Outline = Style.SandShade, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,
         }, 20),
         [Online] = new(new SpriteSpec(SpriteShape.Circle, 22, 22, Style.Leaf) { Outline = Color.White, OutlineWidth = 3 }),
-        [Exchange] = SpriteDef.Icon("card-exchange", Finish.Gold, 48),
-        [Dungeon] = SpriteDef.Icon("dungeon-gate", Finish.Violet, 48),
-        [Slingshot] = SpriteDef.Icon("slingshot", Finish.Wood, 48),
+        [Exchange] = SpriteDef.Icon("card-exchange", Finish.Gold, 88, shown: 44),
+        [Dungeon] = SpriteDef.Icon("dungeon-gate", Finish.Violet, 88, shown: 44),
+        [Slingshot] = SpriteDef.Icon("slingshot", Finish.Wood, 88, shown: 44),
     };
 
     private static SpriteDef SpinButton(Color fill, string label) =>

@@ -42,19 +42,19 @@ public sealed class PlayerCardContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
-        new(SpritePath(SexClassify.SexName.Female), SpriteDef.Icon("female", Finish.Ruby, 48)),
-        new(SpritePath(SexClassify.SexName.Male), SpriteDef.Icon("male", Finish.Sea, 48)),
-        new(SpritePath(UIUserInfoCard.LocationIcon), SpriteDef.Icon("position-marker", Finish.Ruby, 48)),
-        new(SpritePath("Facebook"), SpriteDef.Icon("thumb-up", Finish.Sea, 48)),
-        new(SpritePath("Chirp"), SpriteDef.Icon("chat-bubble", Finish.Leaf, 48)),
-        new(SpritePath("Natter"), SpriteDef.Icon("talk", Finish.Violet, 48)),
-        new(SpritePath("NotJoin"), SpriteDef.Icon("padlock", Finish.Metal, 48)),
+        new(SpritePath(SexClassify.SexName.Female), SpriteDef.Icon("female", Finish.Ruby, 80, shown: 40)),
+        new(SpritePath(SexClassify.SexName.Male), SpriteDef.Icon("male", Finish.Sea, 80, shown: 40)),
+        new(SpritePath(UIUserInfoCard.LocationIcon), SpriteDef.Icon("position-marker", Finish.Ruby, 80, shown: 40)),
+        new(SpritePath("Facebook"), SpriteDef.Icon("thumb-up", Finish.Sea, 80, shown: 40)),
+        new(SpritePath("Chirp"), SpriteDef.Icon("chat-bubble", Finish.Leaf, 80, shown: 40)),
+        new(SpritePath("Natter"), SpriteDef.Icon("talk", Finish.Violet, 80, shown: 40)),
+        new(SpritePath("NotJoin"), SpriteDef.Icon("padlock", Finish.Metal, 80, shown: 40)),
         new(SpritePath("Arrow"), new(new SpriteSpec(SpriteShape.Triangle, 24, 24, Style.DeepSea))),
         new(SpritePath("SignatureBack"), SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.SandShade)
         {
             Outline = Style.Hex(0xC9AD7A), OutlineWidth = 2, CornerRadius = Style.SmallCornerRadius,
         }, 16)),
         .. Enumerable.Range(0, Constellations + 1).Select(sign => new KeyValuePair<string, SpriteDef>(SpritePath(UserCardData.ConstellationIcon(sign)),
-            SpriteDef.Icon(SignIcons[sign], sign == 0 ? Finish.Metal : Finish.Violet, 48))),
+            SpriteDef.Icon(SignIcons[sign], sign == 0 ? Finish.Metal : Finish.Violet, 80, shown: 40))),
     ];
 }
