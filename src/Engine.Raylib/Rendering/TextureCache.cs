@@ -33,6 +33,11 @@ public sealed unsafe class TextureCache : IDisposable
         public int Version = -1;
     }
 
+    /// <summary>How many textures the cache holds, how many of them are picture files, and their memory at four bytes a texel.</summary>
+    public (int Textures, int PictureFiles, long Bytes) Usage => (_owned.Count, _pictureFiles, _owned.Sum(t => (long)t.Width * t.Height * 4));
+
+    private int _pictureFiles;
+
     /// <summary>A 1 x 1 white texture.</summary>
     public RlTexture White
     {
@@ -76,6 +81,7 @@ public sealed unsafe class TextureCache : IDisposable
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         _owned.Add(texture);
+        _pictureFiles++;
         return texture;
     }
 
