@@ -23,6 +23,8 @@ public sealed class SpritePictureTests : IDisposable
     [InlineData("UserInfoCard/NotJoin")]
     [InlineData("Common/Icon/Coin")]
     [InlineData("Wheel/Bolt")]
+    [InlineData("Common/Main/MainEntrance/DynamicIcon/Icon_friend")]
+    [InlineData("Island/MapIcon")]
     public void A_thing_is_a_picture_of_the_icon_set_never_a_letter(string path)
     {
         Assert.True(SpriteCatalogue.All.TryGetValue(path, out var def), path);
@@ -30,6 +32,16 @@ public sealed class SpritePictureTests : IDisposable
         Assert.Equal(PictureShape.Icon, def.Picture?.Shape);
         Assert.Null(def.Spec.Label);
         Assert.Equal(def.Picture!.File, def.Spec.Picture);
+    }
+
+    [Fact]
+    public void No_sprite_of_the_catalogue_is_a_letter_or_two_in_a_shape()
+    {
+        var initials = SpriteCatalogue.All
+            .Where(sprite => sprite.Value.Spec.Label is { } label && label.Length <= 2 && label.All(char.IsLetter))
+            .Select(sprite => $"{sprite.Key}: \"{sprite.Value.Spec.Label}\"");
+
+        Assert.Empty(initials);
     }
 
     [Fact]
