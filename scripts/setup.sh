@@ -1,4 +1,5 @@
-# Shared set-up for play.sh and test.sh: installs the system packages the program and its tests use.
+# Shared set-up for play.sh and test.sh: installs the system packages the program and its tests use, and the
+# icon set the content build paints its pictures from (npm, from the committed lock file).
 # Idempotent: a package already present is not installed again, and apt is not touched at all when
 # nothing is missing.
 
@@ -15,10 +16,24 @@ ensure_system_packages() {
   for p in "${SYSTEM_PACKAGES[@]}"; do
     dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p")
   done
-  [ ${#missing[@]} -eq 0 ] && return 0
-  echo "Installing: ${missing[*]}"
-  as_root env DEBIAN_FRONTEND=noninteractive apt-get update -qq
-  as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"
+  command -v npm >/dev/null 2>&1 || missing+=(npm)
+  if [ ${#missing[@]} -gt 0 ]; then
+    echo "Installing: ${missing[*]}"
+    as_root env DEBIAN_FRONTEND=noninteractive apt-get update -qq
+    as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"
+  fi
+  ensure_icon_set
+}
+
+# The icon set (game-icons, CC BY 3.0) below src/Game.Content/Sprites/Icons, installed from its lock file when the
+# installed copy is missing or older than the lock file.
+ensure_icon_set() {
+  local folder="$(dirname "${BASH_SOURCE[0]}")/../src/Game.Content/Sprites/Icons"
+  local installed="$folder/node_modules/.package-lock.json"
+  if [ ! -f "$installed" ] || [ "$folder/package-lock.json" -nt "$installed" ]; then
+    echo "Installing the icon set (npm ci in src/Game.Content/Sprites/Icons)"
+    (cd "$folder" && npm ci --no-audit --no-fund --loglevel=error)
+  fi
 }
 
 ensure_dotnet() {

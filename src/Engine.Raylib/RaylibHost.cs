@@ -21,7 +21,7 @@ public sealed record RaylibHostOptions
     /// <summary>The window's size in pixels (null: the portrait reference); scaled down only when it does not fit the screen.</summary>
     public (int Width, int Height)? Size { get; init; }
 
-    /// <summary>Print the mean and 99th-percentile frame time when the run ends.</summary>
+    /// <summary>Print the mean and 99th-percentile frame time, and the textures drawn and their memory, when the run ends.</summary>
     public bool PrintStats { get; init; }
 }
 
@@ -96,7 +96,12 @@ public sealed class RaylibHost : IDisposable
             _backend.Present();
         }
         Loop.NotifyQuit();
-        if (_options.PrintStats) Console.WriteLine($"Frame time: {_stats.Summary()}");
+        if (_options.PrintStats)
+        {
+            Console.WriteLine($"Frame time: {_stats.Summary()}");
+            var (textures, pictures, bytes) = SceneRenderer.Textures.Usage;
+            Console.WriteLine($"Textures: {textures} ({pictures} picture files), {bytes / (1024.0 * 1024.0):0.0} MiB");
+        }
     }
 
     /// <summary>Saves the frame being drawn as a PNG once it is drawn (for review scripts).</summary>

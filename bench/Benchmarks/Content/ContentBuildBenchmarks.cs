@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game.Content.Build;
+using Game.Content.Sprites;
 
 namespace Benchmarks.Content;
 
@@ -14,6 +15,7 @@ public class ContentBuildBenchmarks
     private ContentBuilder _builder = null!;
     private string _built = "";
     private string _fresh = "";
+    private string _pictureCache = "";
 
     [GlobalSetup]
     public void Setup()
@@ -22,12 +24,14 @@ public class ContentBuildBenchmarks
         _built = Path.Combine(Path.GetTempPath(), "content-bench-built");
         _fresh = Path.Combine(Path.GetTempPath(), "content-bench-fresh");
         _builder.BuildInto(_built);
+        _pictureCache = Path.Combine(Path.GetTempPath(), "content-bench-pictures");
+        SpritePictureStep.PaintAll(SpriteCatalogue.Pictures, IconLibrary.Load(new ContentSources(Sources())), _pictureCache, out _);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        foreach (var folder in new[] { _built, _fresh })
+        foreach (var folder in new[] { _built, _fresh, _pictureCache })
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
@@ -40,6 +44,16 @@ public class ContentBuildBenchmarks
         if (Directory.Exists(_fresh)) Directory.Delete(_fresh, recursive: true);
         return _builder.BuildInto(_fresh).TotalBytes;
     }
+
+    /// <summary>The sprite catalogue's pictures painted from the icon set with no cache (a fresh clone's first build).</summary>
+    [Benchmark]
+    public int SpriteCatalogueCold() =>
+        SpritePictureStep.PaintAll(SpriteCatalogue.Pictures, IconLibrary.Load(new ContentSources(Sources())), null, out _).Count;
+
+    /// <summary>The same pictures when the cache holds them all (an unchanged catalogue): under a second.</summary>
+    [Benchmark]
+    public int SpriteCatalogueWarm() =>
+        SpritePictureStep.PaintAll(SpriteCatalogue.Pictures, IconLibrary.Load(new ContentSources(Sources())), _pictureCache, out _).Count;
 
     [Benchmark(Baseline = true)]
     public bool SecondBuildWithoutChange() => _builder.BuildInto(_built).UpToDate;

@@ -30,6 +30,9 @@ public sealed class SceneRenderer : IDisposable
 
     public IReadOnlyList<IRenderPass> Passes => _passes;
 
+    /// <summary>The textures drawn so far (their count and memory, for the window's statistics).</summary>
+    public TextureCache Textures => _context.Textures;
+
     public void Add(IRenderPass pass)
     {
         _passes.Add(pass);

@@ -33,6 +33,11 @@ public sealed unsafe class TextureCache : IDisposable
         public int Version = -1;
     }
 
+    /// <summary>How many textures the cache holds, how many of them are picture files, and their memory at four bytes a texel.</summary>
+    public (int Textures, int PictureFiles, long Bytes) Usage => (_owned.Count, _pictureFiles, _owned.Sum(t => (long)t.Width * t.Height * 4));
+
+    private int _pictureFiles;
+
     /// <summary>A 1 x 1 white texture.</summary>
     public RlTexture White
     {
@@ -49,9 +54,34 @@ public sealed unsafe class TextureCache : IDisposable
     public RlTexture ForSpec(SpriteSpec spec)
     {
         if (_specs.TryGetValue(spec, out var texture)) return texture;
+        if (spec.PicturePath(AppContext.BaseDirectory) is { } file && LoadPicture(file) is { } picture) return _specs[spec] = picture;
         var pixels = SpriteRasterizer.Paint(spec);
         texture = Upload(pixels, Math.Max(1, spec.Width), Math.Max(1, spec.Height), spec.Label, spec.LabelColor);
         _specs[spec] = texture;
+        return texture;
+    }
+
+    /// <summary>A picture file as a texture; null (logged once) when it is missing or cannot be read, so the shape stands in.</summary>
+    private RlTexture? LoadPicture(string file)
+    {
+        if (!File.Exists(file))
+        {
+            Log.Warning($"Sprite picture \"{file}\" is missing: its shape is drawn instead", "Renderer");
+            return null;
+        }
+        using var name = file.ToUtf8Buffer();
+        var image = LoadImage(name.AsPointer());
+        if (image.Width <= 0 || image.Height <= 0)
+        {
+            Log.Warning($"Sprite picture \"{file}\" cannot be read: its shape is drawn instead", "Renderer");
+            return null;
+        }
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        _owned.Add(texture);
+        _pictureFiles++;
         return texture;
     }
 

@@ -29,8 +29,8 @@ public sealed class ShapeCorners(params Vector2[] corners) : IEquatable<ShapeCor
 
 /// <summary>
 /// What a procedural sprite looks like: a shape, its colours, an optional outline and label, and generic
-/// details in the accent colour (a rim along the edge, a lit top band, an accented right half). Content
-/// composes its pictures (coins, gems, ribbons) from these. Two equal specs share one rasterised texture.
+/// details in the accent colour (a rim along the edge, a lit top band, an accented right half), or a picture
+/// file that takes the shape's place. Two equal specs share one texture.
 /// </summary>
 public sealed record SpriteSpec(SpriteShape Shape, int Width, int Height, Color Fill)
 {
@@ -56,6 +56,17 @@ public sealed record SpriteSpec(SpriteShape Shape, int Width, int Height, Color 
     /// <summary>A short text drawn in the middle (a glyph or a word).</summary>
     public string? Label { get; init; }
     public Color LabelColor { get; init; } = Color.White;
+
+    /// <summary>
+    /// A picture file drawn in place of the shape (a PNG made by the content build), relative to the program's
+    /// folder or rooted. The shape and its colours stay the stand-in where the file cannot be read; headless code
+    /// never reads the file: the spec's size is the sprite's.
+    /// </summary>
+    public string? Picture { get; init; }
+
+    /// <summary>Where <see cref="Picture"/> lies: a rooted path as it is, a relative one below <paramref name="baseFolder"/>.</summary>
+    public string? PicturePath(string baseFolder) =>
+        Picture is not { Length: > 0 } picture ? null : Path.IsPathRooted(picture) ? picture : Path.Combine(baseFolder, picture);
 }
 
 /// <summary>

@@ -18,7 +18,10 @@ public sealed class ContentBuilder(ContentSources sources)
     /// <summary>The folders of sources the builder reads; their files make up the fingerprint.</summary>
     public static readonly string[] SourceFolders = ["Languages", "Tables"];
 
-    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep(), new BundleStep(), new Wheel.Skins.WheelSkinFilesStep(), new AudioStep(), new PatchStep(), new Sprites.HeadPictureStep(), new Friends.FriendHeadPictureStep(), new Activity.Events.GameCrossPictureStep(), new App.DebugerBundleStep(), new BundleTableStep()];
+    /// <summary>Single source files that make up the fingerprint too: the icon set's lock file pins its version.</summary>
+    public static readonly string[] SourceFiles = [$"{Sprites.IconLibrary.Folder}/package-lock.json"];
+
+    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep(), new BundleStep(), new Wheel.Skins.WheelSkinFilesStep(), new AudioStep(), new PatchStep(), new Sprites.HeadPictureStep(), new Sprites.SpritePictureStep(), new Friends.FriendHeadPictureStep(), new Activity.Events.GameCrossPictureStep(), new App.DebugerBundleStep(), new BundleTableStep()];
 
     /// <summary>Runs every step in memory.</summary>
     public BuiltFiles BuildFiles()
@@ -48,7 +51,9 @@ public sealed class ContentBuilder(ContentSources sources)
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var assembly in new[] { typeof(ContentBuilder), typeof(Game.I18n.Language), typeof(Engine.Assets.Resources) })
             hash.AppendData(assembly.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        foreach (var file in SourceFolders.SelectMany(folder => sources.Files(folder, "*")))
+        var files = SourceFolders.SelectMany(folder => sources.Files(folder, "*"))
+            .Concat(SourceFiles.Select(file => Path.Combine(sources.Root, file)).Where(File.Exists));
+        foreach (var file in files)
         {
             hash.AppendData(Encoding.UTF8.GetBytes(sources.Relative(file) + "\n"));
             hash.AppendData(File.ReadAllBytes(file));
@@ -66,12 +71,14 @@ public sealed class ContentBuilder(ContentSources sources)
             return 2;
         }
         var clock = Stopwatch.StartNew();
+        // Painted pictures are kept beside the output: "out/cache/sprites" for "out/content".
+        Sprites.SpritePictureStep.CacheFolder = Path.Combine(Path.GetFullPath(outFolder), "..", "cache", "sprites");
         try
         {
             var report = new ContentBuilder(new ContentSources(sourcesFolder)).BuildInto(outFolder);
             Console.WriteLine(report.UpToDate
                 ? $"Content is up to date ({clock.ElapsedMilliseconds} ms)."
-                : $"Content built in {clock.ElapsedMilliseconds} ms: {report.Written} written, {report.Unchanged} unchanged, " +
+                : $"Content built in {clock.ElapsedMilliseconds} ms ({Sprites.SpritePictureStep.LastPainted} pictures painted): {report.Written} written, {report.Unchanged} unchanged, " +
                   $"{report.Removed} removed, {report.TotalBytes / 1024.0:F0} KiB in {Path.GetFullPath(outFolder)}");
             return 0;
         }

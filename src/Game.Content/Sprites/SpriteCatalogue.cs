@@ -38,19 +38,48 @@ public static class SpriteCatalogue
         return Sprite.Create(path[(path.LastIndexOf('/') + 1)..], def.Spec, def.Border);
     }
 
-    /// <summary>A spec from the name alone: a rounded tile in a colour of the name, with its initial.</summary>
+    /// <summary>
+    /// A picture from the name alone: the icon of the first word of <see cref="NamedPictures"/> the name holds
+    /// (a chest when none), so a path the table lacks still shows a thing, never a letter.
+    /// </summary>
     public static SpriteDef Fallback(string path)
     {
         var name = path[(path.LastIndexOf('/') + 1)..];
-        uint hash = 2166136261;
-        foreach (var c in path) hash = (hash ^ c) * 16777619;
-        Color[] colours = [Style.Sea, Style.Leaf, Style.Coral, Style.Gold, Style.Amethyst];
-        var shape = name.Contains("icon", StringComparison.OrdinalIgnoreCase) ? SpriteShape.Circle : SpriteShape.RoundedRectangle;
-        return new SpriteDef(new SpriteSpec(shape, 64, 64, colours[hash % (uint)colours.Length])
-        {
-            Outline = Style.DeepSea, Label = name.Length > 0 ? name[..1].ToUpperInvariant() : "?",
-        });
+        foreach (var (word, icon, material) in NamedPictures)
+            if (name.Contains(word, StringComparison.OrdinalIgnoreCase)) return SpriteDef.Icon(icon, material, FallbackSize);
+        return SpriteDef.Icon(FallbackIcon.Icon, FallbackIcon.Material, FallbackSize);
     }
+
+    private const int FallbackSize = 64;
+    private static readonly (string Icon, Finish Material) FallbackIcon = ("open-treasure-chest", Finish.Wood);
+
+    /// <summary>The icons a name's words stand for, most telling first.</summary>
+    public static readonly IReadOnlyList<(string Word, string Icon, Finish Material)> NamedPictures =
+    [
+        ("coin", "two-coins", Finish.Gold), ("money", "two-coins", Finish.Gold), ("gold", "gold-bar", Finish.Gold),
+        ("diamond", "cut-diamond", Finish.Gem), ("gem", "cut-diamond", Finish.Gem),
+        ("energy", "power-lightning", Finish.Gold), ("spin", "power-lightning", Finish.Gold),
+        ("minishield", "bordered-shield", Finish.Sea), ("shield", "checked-shield", Finish.Sea),
+        ("hammer", "hammer-nails", Finish.Wood), ("repair", "hammer-nails", Finish.Wood),
+        ("cannon", "pirate-cannon", Finish.Metal), ("shell", "cannon-ball", Finish.Metal), ("attack", "pirate-cannon", Finish.Metal),
+        ("steal", "robber-hand", Finish.Gold), ("chest", "open-treasure-chest", Finish.Wood), ("box", "locked-chest", Finish.Wood),
+        ("card", "card-random", Finish.Paper), ("pet", "sea-turtle", Finish.Leaf), ("fish", "clownfish", Finish.Gold),
+        ("boat", "sailboat", Finish.Wood), ("ship", "sailboat", Finish.Wood), ("gift", "present", Finish.Ruby),
+        ("trophy", "trophy-cup", Finish.Gold), ("rank", "trophy-cup", Finish.Gold), ("crown", "crown", Finish.Gold),
+        ("vip", "jewel-crown", Finish.Violet), ("key", "key", Finish.Gold), ("lock", "padlock", Finish.Metal),
+        ("calendar", "calendar", Finish.Paper), ("sign", "calendar", Finish.Paper), ("mail", "envelope", Finish.Paper),
+        ("message", "envelope", Finish.Paper), ("chat", "chat-bubble", Finish.Sea), ("friend", "three-friends", Finish.Sea),
+        ("help", "shaking-hands", Finish.Leaf), ("event", "party-popper", Finish.Violet), ("task", "checklist", Finish.Paper),
+        ("map", "treasure-map", Finish.Paper), ("island", "island", Finish.Leaf), ("star", "round-star", Finish.Gold),
+        ("heart", "glass-heart", Finish.Ruby), ("wheel", "ship-wheel", Finish.Wood), ("setting", "cog", Finish.Metal),
+        ("shop", "shop", Finish.Wood), ("time", "hourglass", Finish.Paper), ("head", "person", Finish.Sea),
+    ];
+
+    /// <summary>Every picture the content build paints: those of the table and every one a name can fall back to.</summary>
+    public static IEnumerable<SpritePicture> Pictures =>
+        All.Values.Select(def => def.Picture).OfType<SpritePicture>()
+            .Concat(NamedPictures.Select(named => SpriteDef.Icon(named.Icon, named.Material, FallbackSize).Picture!))
+            .Append(SpriteDef.Icon(FallbackIcon.Icon, FallbackIcon.Material, FallbackSize).Picture!);
 
     private static Dictionary<string, SpriteDef> Build()
     {
@@ -58,36 +87,37 @@ public static class SpriteCatalogue
         {
             [Frame] = SpriteDef.Sliced(Rounded(128, 128, Style.Sand, Style.DeepSea, Style.CornerRadius), 32),
             [FrameInner] = SpriteDef.Sliced(Rounded(64, 64, Style.SandShade, null, Style.SmallCornerRadius), 16),
-            [TitleRibbon] = SpriteDef.Sliced(ContentShapes.Ribbon(256, 64, Style.Sea) with { Outline = Style.DeepSea }, 40),
-            [ButtonGreen] = SpriteDef.Sliced(Rounded(96, 64, Style.Leaf, Style.DeepSea, Style.CornerRadius), 24),
-            [ButtonRed] = SpriteDef.Sliced(Rounded(96, 64, Style.Coral, Style.DeepSea, Style.CornerRadius), 24),
-            [ButtonBlue] = SpriteDef.Sliced(Rounded(96, 64, Style.Sea, Style.DeepSea, Style.CornerRadius), 24),
+            [TitleRibbon] = SpriteDef.Ribbon(Finish.Sea, 256, 64, 40),
+            [ButtonGreen] = SpriteDef.Panel(Finish.Leaf, 96, 64, Style.CornerRadius, 24),
+            [ButtonRed] = SpriteDef.Panel(Finish.Ruby, 96, 64, Style.CornerRadius, 24),
+            [ButtonBlue] = SpriteDef.Panel(Finish.Sea, 96, 64, Style.CornerRadius, 24),
             [Back] = new(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Sea) { Outline = Style.DeepSea, OutlineWidth = Style.Outline, Label = "\u25C0" }),
-            [Close] = new(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Coral) { Outline = Style.DeepSea, OutlineWidth = Style.Outline, Label = "X" }),
+            [Close] = SpriteDef.Icon("cancel", Finish.Ruby, 64),
             [Mask] = new(new SpriteSpec(SpriteShape.Rectangle, 8, 8, Color.White)),
             [ToastBar] = SpriteDef.Sliced(Rounded(96, 48, Style.ToastBack, null, Style.CornerRadius), 22),
             [BarBack] = SpriteDef.Sliced(Rounded(64, 24, Style.DeepSea, null, 12), 12),
             [BarFill] = SpriteDef.Sliced(Rounded(64, 24, Style.Gold, null, 12), 12),
             [RedDot] = new(new SpriteSpec(SpriteShape.Circle, 24, 24, Style.Coral) { Outline = Color.White, OutlineWidth = 2 }),
             [HeadFrame] = new(new SpriteSpec(SpriteShape.Circle, 104, 104, Color.Clear) { Outline = Style.Gold, OutlineWidth = 5 }),
-            [TabOn] = SpriteDef.Sliced(Rounded(96, 56, Style.Sea, Style.DeepSea, Style.SmallCornerRadius), 20),
-            [TabOff] = SpriteDef.Sliced(Rounded(96, 56, Style.SandShade, Style.DeepSea, Style.SmallCornerRadius), 20),
-            [Check] = new(new SpriteSpec(SpriteShape.RoundedRectangle, 40, 40, Style.Leaf) { CornerRadius = 8 }),
+            [TabOn] = SpriteDef.Panel(Finish.Sea, 96, 56, Style.SmallCornerRadius, 20),
+            [TabOff] = SpriteDef.Panel(Finish.Paper, 96, 56, Style.SmallCornerRadius, 20),
+            [Check] = SpriteDef.Icon("check-mark", Finish.Leaf, 48),
             [Plus] = new(new SpriteSpec(SpriteShape.Circle, 48, 48, Style.Leaf) { Outline = Style.DeepSea, OutlineWidth = Style.Outline, Label = "+" }),
             [Field] = SpriteDef.Sliced(Rounded(64, 48, Color.White, Style.SandShade, Style.SmallCornerRadius), 16),
             [Knob] = new(new SpriteSpec(SpriteShape.Circle, 40, 40, Color.White) { Outline = Style.DeepSea, OutlineWidth = Style.Outline }),
-            [Coin] = new(ContentShapes.Coin(48, Style.Gold)),
-            [Diamond] = new(ContentShapes.Gem(48, 48, Hex(0x4FC3F7))),
-            [Energy] = new(new SpriteSpec(SpriteShape.Star, 48, 48, Hex(0xFFD54F)) { Outline = Hex(0xF57F17) }),
-            [Star] = new(new SpriteSpec(SpriteShape.Star, 48, 48, Style.Gold) { Outline = Style.DeepSea }),
+            [Coin] = SpriteDef.Icon("two-coins", Finish.Gold, 64),
+            [Diamond] = SpriteDef.Icon("cut-diamond", Finish.Gem, 64),
+            [Energy] = SpriteDef.Icon("power-lightning", Finish.Gold, 64),
+            [Star] = SpriteDef.Icon("round-star", Finish.Gold, 64),
+            [Padlock] = SpriteDef.Icon("padlock", Finish.Metal, 128, shown: 64),
             [LoginBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 640, 1138, Style.Sea) { Accent = Hex(0x85C1E9) }),
             [LoginLogo] = new(ContentShapes.Ribbon(480, 140, Style.Gold) with { Outline = Style.DeepSea, Label = "ISLES", LabelColor = Style.DeepSea }),
             [ShareBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 512, 256, Style.Sea) { Label = "Isles" }),
         };
-        // Sample head pictures: one colour and initial each, round like the frame they sit in.
-        Color[] heads = [Style.Coral, Style.Leaf, Style.Sea, Style.Gold, Style.Amethyst, Hex(0x26A69A)];
-        for (int i = 1; i <= HeadCount; i++)
-            table[Head(i)] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, heads[i - 1]) { Label = ((char)('A' + i - 1)).ToString() });
+        // Sample head pictures: a sailor's face each, in a material of its own.
+        Finish[] heads = [Finish.Ruby, Finish.Leaf, Finish.Sea, Finish.Gold, Finish.Violet, Finish.Wood];
+        string[] faces = ["pirate-captain", "person", "dwarf-face", "pirate-hat", "wizard-face", "woman-elf-face"];
+        for (int i = 1; i <= HeadCount; i++) table[Head(i)] = SpriteDef.Icon(faces[i - 1], heads[i - 1]);
         return table;
     }
 

@@ -1,11 +1,55 @@
 using System.Numerics;
 using Engine.Rendering;
+using Game.Content.Styling;
 
 namespace Game.Content.Sprites;
 
-/// <summary>One sprite of the catalogue: what it looks like and its nine-slice border (left, bottom, right, top).</summary>
-public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default)
+/// <summary>
+/// One sprite of the catalogue: what it looks like and its nine-slice border (left, bottom, right, top). A sprite
+/// with a <see cref="Picture"/> is painted by the content build in the house style; its spec names the built file
+/// and keeps a plain shape in the material's colour as the stand-in where the file is missing.
+/// </summary>
+public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, SpritePicture? Picture = null)
 {
     /// <summary>A sliced sprite whose four borders are <paramref name="border"/> pixels.</summary>
     public static SpriteDef Sliced(SpriteSpec spec, float border) => new(spec, new Vector4(border));
+
+    /// <summary>
+    /// A picture of the icon set named <paramref name="icon"/>, in <paramref name="material"/>, painted <paramref name="size"/>
+    /// pixels square; the sprite is <paramref name="shown"/> pixels (the size when unset), so a small badge stays sharp.
+    /// </summary>
+    public static SpriteDef Icon(string icon, Finish material, int size = 96, int shown = 0) =>
+        Of(new SpritePicture(PictureShape.Icon, icon, material, size, size), SpriteShape.Circle, default, shown);
+
+    /// <summary>A rounded panel, button or badge in the house style, nine-sliced by <paramref name="border"/>.</summary>
+    public static SpriteDef Panel(Finish material, int width, int height, float radius, float border) =>
+        Of(new SpritePicture(PictureShape.Panel, "", material, width, height, radius), SpriteShape.RoundedRectangle, new Vector4(border));
+
+    /// <summary>A title ribbon with notched tails in the house style, nine-sliced by <paramref name="border"/>.</summary>
+    public static SpriteDef Ribbon(Finish material, int width, int height, float border) =>
+        Of(new SpritePicture(PictureShape.Ribbon, "", material, width, height), SpriteShape.RoundedRectangle, new Vector4(border));
+
+    private static SpriteDef Of(SpritePicture picture, SpriteShape standIn, Vector4 border, int shown = 0) =>
+        new(new SpriteSpec(standIn, shown > 0 ? shown : picture.Width, shown > 0 ? shown : picture.Height, HouseStyle.BaseColour(picture.Material))
+        {
+            Picture = picture.File,
+        }, border, picture);
+}
+
+/// <summary>The kinds of picture the house style paints.</summary>
+public enum PictureShape { Icon, Panel, Ribbon }
+
+/// <summary>A picture the content build paints: its shape (for an icon, the icon set's name), material and size.</summary>
+public sealed record SpritePicture(PictureShape Shape, string Icon, Finish Material, int Width, int Height, float Radius = 0)
+{
+    /// <summary>The file name, unique for what the picture looks like (two sprites that look the same share it).</summary>
+    public string Key => (Shape switch
+    {
+        PictureShape.Icon => $"icon-{Icon}-{Material}-{Width}",
+        PictureShape.Panel => $"panel-{Material}-{Width}x{Height}-r{Radius:0.#}",
+        _ => $"ribbon-{Material}-{Width}x{Height}",
+    }).ToLowerInvariant();
+
+    /// <summary>Where the built picture lies, relative to the program's folder.</summary>
+    public string File => $"{ContentLayout.Resources}/Sprites/{Key}.png";
 }

@@ -13,6 +13,8 @@ namespace Game.Content.Activity;
 /// <summary>The activity centre's windows and widgets: the task centre, the main-mission tip, the activity panel and the function-unlock windows.</summary>
 public sealed class ActivityContent : IContentSet
 {
+    public IEnumerable<KeyValuePair<string, Game.Content.Sprites.SpriteDef>> Sprites => FucUnlockTemplates.Sprites;
+
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         new(WinConfig.WinTemplatePathDict[WinID.UITaskCenter], TaskCenterTemplate.Build),

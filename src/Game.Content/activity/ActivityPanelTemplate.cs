@@ -58,7 +58,7 @@ public static class ActivityPanelTemplate
                 .Tint(Style.Coral).Fill("Text", text => text.Value("NEW", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0, 1))
             .Fill("Lock", locked => locked
                 .Picture(SpritePaths.ToastBar)
-                .Box("Image", Anchors.Centre, new Vector2(0, 20), new Vector2(64), padlock => padlock.Picture(SpritePaths.Star))
+                .Box("Image", Anchors.Centre, new Vector2(0, 20), new Vector2(64), padlock => padlock.Picture(SpritePaths.Padlock))
                 .Box("Tips", Anchors.Centre, new Vector2(0, -40), new Vector2(400, 36), tips => tips.Value("", Style.BodySize, Style.Light))
                 .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(120), spine => spine.Add<Engine.Skeletal.SkeletonGraphic>(graphic =>
                     graphic.SkeletonDataAsset = new Engine.Skeletal.SkeletonDataAsset(FucUnlockTemplates.UnlockSkeleton, FucUnlockTemplates.UnlockSpine)))

@@ -52,20 +52,19 @@ public sealed class FriendsContent : IContentSet
     /// <summary>A round face with its number; the placeholder is a grey "?", the default head a sailor blue with an anchor sign.</summary>
     private static SpriteDef Head(int number) => number switch
     {
-        HeadImage.PlaceholderHead => new(new SpriteSpec(SpriteShape.Circle, 96, 96, Style.Hex(0xB0BEC5)) { Outline = Style.Hex(0x78909C), OutlineWidth = 4, Label = "?" }),
-        HeadImage.DefaultHead => new(new SpriteSpec(SpriteShape.Circle, 96, 96, Style.Sea) { Outline = Style.DeepSea, OutlineWidth = 4, Label = "30" }),
-        _ => new(new SpriteSpec(SpriteShape.Circle, 96, 96, HeadColours[(number - 1) % HeadColours.Length])
-        {
-            Outline = Style.DeepSea, OutlineWidth = 4, Label = number.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        }),
+        HeadImage.PlaceholderHead => SpriteDef.Icon("person", Finish.Metal),
+        HeadImage.DefaultHead => SpriteDef.Icon("pirate-captain", Finish.Sea),
+        _ => SpriteDef.Icon(HeadFaces[(number - 1) % HeadFaces.Length], HeadMaterials[(number - 1) % HeadMaterials.Length]),
     };
+
+    private static readonly string[] HeadFaces =
+        ["pirate-captain", "woman-elf-face", "dwarf-face", "wizard-face", "baby-face", "bear-face", "witch-face", "monk-face", "doctor-face", "pirate-hat"];
+    private static readonly Finish[] HeadMaterials = [Finish.Sea, Finish.Ruby, Finish.Leaf, Finish.Violet, Finish.Gold, Finish.Wood];
 
     private static SpriteSpec Frame(Color ring) => new(SpriteShape.Circle, 112, 112, Color.Clear) { Outline = ring, OutlineWidth = 6 };
 
     private static SpriteSpec Badge(Color fill) => new(SpriteShape.RoundedRectangle, 64, 28, fill) { Outline = Style.DeepSea, OutlineWidth = 2, CornerRadius = 12 };
 
-    private static SpriteSpec Icon(Color fill, string label, SpriteShape shape = SpriteShape.Circle) =>
-        new(shape, 26, 26, fill) { Outline = Style.DeepSea, OutlineWidth = 2, Label = label };
 
     private static readonly Dictionary<string, SpriteDef> NickSprites = new(StringComparer.Ordinal)
     {
@@ -75,15 +74,15 @@ public sealed class FriendsContent : IContentSet
         ["LevelVip"] = new(Badge(Style.Hex(0xE20606))),
         ["LevelNormal"] = new(Badge(Style.Sea)),
         ["LevelSubscription"] = new(Badge(Style.Amethyst)),
-        ["VipIcon"] = new(Icon(Style.Gold, "V", SpriteShape.Diamond)),
-        ["Male"] = new(Icon(Style.Hex(0x42A5F5), "M")),
-        ["Female"] = new(Icon(Style.Hex(0xF06292), "F")),
-        ["Subscription"] = new(Icon(Style.Amethyst, "S", SpriteShape.Star)),
-        ["ChirpVip"] = new(Icon(Style.Leaf, "C")),
-        ["ChirpSVip"] = new(Icon(Style.Gold, "C", SpriteShape.Star)),
-        ["ChirpEnter"] = new(Icon(Style.Leaf, "E", SpriteShape.RoundedRectangle)),
-        ["NatterEnter"] = new(Icon(Style.Sea, "N", SpriteShape.RoundedRectangle)),
-        ["GuestEnter"] = new(Icon(Style.Hex(0x90A4AE), "G", SpriteShape.RoundedRectangle)),
+        ["VipIcon"] = SpriteDef.Icon("jewel-crown", Finish.Gold, 52, shown: 26),
+        ["Male"] = SpriteDef.Icon("male", Finish.Sea, 52, shown: 26),
+        ["Female"] = SpriteDef.Icon("female", Finish.Ruby, 52, shown: 26),
+        ["Subscription"] = SpriteDef.Icon("crown", Finish.Violet, 52, shown: 26),
+        ["ChirpVip"] = SpriteDef.Icon("chat-bubble", Finish.Leaf, 52, shown: 26),
+        ["ChirpSVip"] = SpriteDef.Icon("star-medal", Finish.Gold, 52, shown: 26),
+        ["ChirpEnter"] = SpriteDef.Icon("chat-bubble", Finish.Leaf, 52, shown: 26),
+        ["NatterEnter"] = SpriteDef.Icon("talk", Finish.Sea, 52, shown: 26),
+        ["GuestEnter"] = SpriteDef.Icon("person", Finish.Metal, 52, shown: 26),
         ["Tag0"] = new(Badge(Style.Leaf)),
         ["Tag1"] = new(Badge(Style.Coral)),
         ["Tag2"] = new(Badge(Style.Amethyst)),
@@ -91,9 +90,9 @@ public sealed class FriendsContent : IContentSet
 
     private static readonly Dictionary<string, SpriteDef> SourceSprites = new(StringComparer.Ordinal)
     {
-        [nameof(FriendSrcIconSprite.FriendSrc.FB)] = new(Icon(Style.Hex(0x3B5998), "f", SpriteShape.RoundedRectangle)),
-        [nameof(FriendSrcIconSprite.FriendSrc.Chirp)] = new(Icon(Style.Leaf, "C", SpriteShape.RoundedRectangle)),
-        [nameof(FriendSrcIconSprite.FriendSrc.Natter)] = new(Icon(Style.Sea, "N", SpriteShape.RoundedRectangle)),
+        [nameof(FriendSrcIconSprite.FriendSrc.FB)] = SpriteDef.Icon("thumb-up", Finish.Sea, 52, shown: 26),
+        [nameof(FriendSrcIconSprite.FriendSrc.Chirp)] = SpriteDef.Icon("chat-bubble", Finish.Leaf, 52, shown: 26),
+        [nameof(FriendSrcIconSprite.FriendSrc.Natter)] = SpriteDef.Icon("talk", Finish.Violet, 52, shown: 26),
     };
 
     private static Sprite Nick(string name) => SpriteCatalogue.Create(NickSpritePrefix + name);

@@ -56,9 +56,9 @@ public sealed class MyFriendsTemplate : IContentSet
             Outline = Style.SandShade, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,
         }, 20),
         [Online] = new(new SpriteSpec(SpriteShape.Circle, 22, 22, Style.Leaf) { Outline = Color.White, OutlineWidth = 3 }),
-        [Exchange] = FeatureButton(Style.Gold, SpriteShape.Star),
-        [Dungeon] = FeatureButton(Style.Amethyst, SpriteShape.Diamond),
-        [Slingshot] = FeatureButton(Style.Coral, SpriteShape.Triangle),
+        [Exchange] = SpriteDef.Icon("card-exchange", Finish.Gold, 88, shown: 44),
+        [Dungeon] = SpriteDef.Icon("dungeon-gate", Finish.Violet, 88, shown: 44),
+        [Slingshot] = SpriteDef.Icon("slingshot", Finish.Wood, 88, shown: 44),
     };
 
     private static SpriteDef SpinButton(Color fill, string label) =>
@@ -67,8 +67,6 @@ public sealed class MyFriendsTemplate : IContentSet
             Outline = Style.DeepSea, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius, Label = label, LabelColor = Color.White,
         });
 
-    private static SpriteDef FeatureButton(Color fill, SpriteShape shape) =>
-        new(new SpriteSpec(shape, 44, 44, fill) { Outline = Style.DeepSea, OutlineWidth = 2 });
 
     // ---- the window ----
 

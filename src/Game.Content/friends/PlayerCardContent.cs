@@ -18,7 +18,8 @@ public sealed class PlayerCardContent : IContentSet
     public const string CardAssetPath = "UserInfoCard/UserCardAsset";
     public const string SpritePrefix = "UserInfoCard/";
     public const int Constellations = 12;
-    private static readonly string[] SignGlyphs = ["?", "Ar", "Ta", "Ge", "Cn", "Le", "Vi", "Li", "Sc", "Sg", "Cp", "Aq", "Pi"];
+    private static readonly string[] SignIcons =
+        ["uncertainty", "aries", "taurus", "gemini", "cancer", "leo", "virgo", "libra", "scorpio", "sagittarius", "capricorn", "aquarius", "pisces"];
 
     /// <summary>"UserInfoCard/" + the name the card code asks the set for.</summary>
     public static string SpritePath(string name) => SpritePrefix + name;
@@ -41,25 +42,19 @@ public sealed class PlayerCardContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
-        new(SpritePath(SexClassify.SexName.Female), Badge(Style.Hex(0xF06292), "F")),
-        new(SpritePath(SexClassify.SexName.Male), Badge(Style.Hex(0x42A5F5), "M")),
-        new(SpritePath(UIUserInfoCard.LocationIcon), new(new SpriteSpec(SpriteShape.Diamond, 40, 40, Style.Coral) { Outline = Style.DeepSea, OutlineWidth = 2 })),
-        new(SpritePath("Facebook"), Badge(Style.Hex(0x3B5998), "f")),
-        new(SpritePath("Chirp"), Badge(Style.Leaf, "C")),
-        new(SpritePath("Natter"), Badge(Style.Amethyst, "N")),
-        new(SpritePath("NotJoin"), Badge(Style.Hex(0x9E9E9E), "-")),
+        new(SpritePath(SexClassify.SexName.Female), SpriteDef.Icon("female", Finish.Ruby, 80, shown: 40)),
+        new(SpritePath(SexClassify.SexName.Male), SpriteDef.Icon("male", Finish.Sea, 80, shown: 40)),
+        new(SpritePath(UIUserInfoCard.LocationIcon), SpriteDef.Icon("position-marker", Finish.Ruby, 80, shown: 40)),
+        new(SpritePath("Facebook"), SpriteDef.Icon("thumb-up", Finish.Sea, 80, shown: 40)),
+        new(SpritePath("Chirp"), SpriteDef.Icon("chat-bubble", Finish.Leaf, 80, shown: 40)),
+        new(SpritePath("Natter"), SpriteDef.Icon("talk", Finish.Violet, 80, shown: 40)),
+        new(SpritePath("NotJoin"), SpriteDef.Icon("padlock", Finish.Metal, 80, shown: 40)),
         new(SpritePath("Arrow"), new(new SpriteSpec(SpriteShape.Triangle, 24, 24, Style.DeepSea))),
         new(SpritePath("SignatureBack"), SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.SandShade)
         {
             Outline = Style.Hex(0xC9AD7A), OutlineWidth = 2, CornerRadius = Style.SmallCornerRadius,
         }, 16)),
         .. Enumerable.Range(0, Constellations + 1).Select(sign => new KeyValuePair<string, SpriteDef>(SpritePath(UserCardData.ConstellationIcon(sign)),
-            new(new SpriteSpec(SpriteShape.Circle, 40, 40, sign == 0 ? Style.Hex(0xB0BEC5) : Style.Amethyst)
-            {
-                Outline = Style.DeepSea, OutlineWidth = 2, Label = SignGlyphs[sign],
-            }))),
+            SpriteDef.Icon(SignIcons[sign], sign == 0 ? Finish.Metal : Finish.Violet, 80, shown: 40))),
     ];
-
-    private static SpriteDef Badge(Color fill, string label) =>
-        new(new SpriteSpec(SpriteShape.Circle, 40, 40, fill) { Outline = Style.DeepSea, OutlineWidth = 2, Label = label });
 }

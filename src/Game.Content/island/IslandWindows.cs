@@ -34,9 +34,14 @@ public sealed class IslandWindows : IContentSet
             [UIIslandCurse.MedalTemplatePath] = Medal,
         };
 
+    private const string MapIcon = "Island/MapIcon";
+    private const string HelpGiftIcon = "Island/HelpGiftIcon";
+
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         Enumerable.Range(1, IslandCurseMgr.MaxCurseLevel).Select(level => new KeyValuePair<string, SpriteDef>(MedalPath(level),
-            new SpriteDef(new SpriteSpec(SpriteShape.Star, 72 + 6 * level, 72 + 6 * level, MedalColours[level - 1]) { Outline = Style.Ink, Label = level.ToString(System.Globalization.CultureInfo.InvariantCulture), LabelColor = Style.Ink })));
+            new SpriteDef(new SpriteSpec(SpriteShape.Star, 72 + 6 * level, 72 + 6 * level, MedalColours[level - 1]) { Outline = Style.Ink, Label = level.ToString(System.Globalization.CultureInfo.InvariantCulture), LabelColor = Style.Ink })))
+            .Append(new(MapIcon, SpriteDef.Icon("treasure-map", Finish.Paper, 120, shown: 60)))
+            .Append(new(HelpGiftIcon, SpriteDef.Icon("shaking-hands", Finish.Leaf, 120, shown: 60)));
 
     private static string MedalPath(int level) => string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalSprite, level);
 
@@ -55,7 +60,8 @@ public sealed class IslandWindows : IContentSet
                 .Box("MapBtn", Anchors.Bottom, new Vector2(0, -70), new Vector2(110, 110), map => map
                     .Picture(SpritePaths.ButtonBlue)
                     .Button()
-                    .Fill("Text", text => text.Caption("UI.Island.map", Style.SmallSize, Style.Light), inset: 8f))
+                    .Box("Icon", Anchors.Top, new Vector2(0, -34), new Vector2(60, 60), icon => icon.Picture(MapIcon))
+                    .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.map", Style.SmallSize, Style.Light)))
                 .Box("HelpGift", Anchors.Bottom, new Vector2(0, -190), new Vector2(110, 110), HelpGift)
                 .Box("IslandCurse", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), curse => curse
                     .Picture(MedalPath(5))
@@ -68,7 +74,7 @@ public sealed class IslandWindows : IContentSet
     private static void HelpGift(TemplateBuilder entrance) => entrance
         .Picture(SpritePaths.ButtonBlue)
         .Button()
-        .Box("Card", Anchors.Top, new Vector2(0, -36), new Vector2(44, 56), card => card.Picture(FriendHelpContent.CardBackSprite))
+        .Box("Card", Anchors.Top, new Vector2(0, -34), new Vector2(60, 60), card => card.Picture(HelpGiftIcon))
         .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.helpGift", Style.SmallSize, Style.Light))
         .RedDot("RedPoint")
         .Box("Dialog", Anchors.At(0, 0.5f), new Vector2(-10, 0), new Vector2(190, 64), tip => tip

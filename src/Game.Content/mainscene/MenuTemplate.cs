@@ -41,14 +41,13 @@ public static class MenuTemplate
 
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites()
     {
-        var glyphs = new[] { "⌂", "$", "V", "S", "+", "♥", "!", "@", "⚙" };
-        for (int i = 0; i < Kinds.Length; i++)
-            yield return new(IconPath(Kinds[i]), new SpriteDef(new SpriteSpec(SpriteShape.Circle, 56, 56, i < 6 ? Style.Gold : Style.Sea)
-            {
-                Outline = Style.DeepSea, OutlineWidth = Style.Outline, Label = glyphs[i],
-            }));
-        yield return new(IconPath(MenuFunctionData.FunctionType.GoldMine) + "Notice",
-            new SpriteDef(new SpriteSpec(SpriteShape.Star, 30, 30, Style.Coral) { Outline = Style.Light, OutlineWidth = 2 }));
+        (string Icon, Finish Finish)[] pictures =
+        [
+            ("hammer-nails", Finish.Wood), ("gold-mine", Finish.Gold), ("jewel-crown", Finish.Violet), ("shop", Finish.Wood),
+            ("three-friends", Finish.Sea), ("sea-turtle", Finish.Leaf), ("pirate-skull", Finish.Metal), ("envelope", Finish.Paper), ("cog", Finish.Metal),
+        ];
+        for (int i = 0; i < Kinds.Length; i++) yield return new(IconPath(Kinds[i]), SpriteDef.Icon(pictures[i].Icon, pictures[i].Finish, 112, shown: 56));
+        yield return new(IconPath(MenuFunctionData.FunctionType.GoldMine) + "Notice", SpriteDef.Icon("round-star", Finish.Ruby, 60, shown: 30));
         yield return new(UpperBackground, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.Sand)
         {
             Outline = Style.Gold, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,

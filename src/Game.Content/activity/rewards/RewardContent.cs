@@ -58,19 +58,68 @@ public sealed class RewardContent : IContentSet
         TemplateBuilder.Node("RewardAssets").Add<SpriteCache>(cache => cache.resources =
             [.. IconNames.Select(name => new CacheResources { name = name, resource = SpriteCatalogue.Create(IconPath(name)) })]);
 
-    /// <summary>Coins, diamonds and energy look as on the HUD; every other key is a round badge with its initial.</summary>
-    private static SpriteDef Icon(string key) => key switch
-    {
-        PropertyNames.Money => new(ContentShapes.Coin(96, Style.Gold)),
-        PropertyNames.Diamond => new(ContentShapes.Gem(96, 96, Style.Hex(0x4FC3F7))),
-        PropertyNames.Energy => new(new SpriteSpec(SpriteShape.Star, 96, 96, Style.Hex(0xFFD54F)) { Outline = Style.Hex(0xF57F17), OutlineWidth = 4f }),
-        _ => new(new SpriteSpec(SpriteShape.Circle, 96, 96, Tint(key)) { Outline = Style.DeepSea, OutlineWidth = 4f, Label = key[..1].ToUpperInvariant() }),
-    };
+    /// <summary>Each reward's picture from the icon set, in the material of what it is.</summary>
+    private static SpriteDef Icon(string key) =>
+        Pictures.TryGetValue(key, out var picture) || Pictures.TryGetValue(key.Split('_')[0], out picture)
+            ? SpriteDef.Icon(picture.Icon, picture.Material)
+            : SpriteCatalogue.Fallback(key);
 
-    private static Color Tint(string key)
+    private static readonly Dictionary<string, (string Icon, Finish Material)> Pictures = new(StringComparer.Ordinal)
     {
-        Color[] colours = [Style.Sea, Style.Leaf, Style.Coral, Style.Amethyst, Style.Gold];
-        int sum = key.Sum(c => (int)c);
-        return colours[sum % colours.Length];
-    }
+        [PropertyNames.Money] = ("two-coins", Finish.Gold),
+        [PropertyNames.Diamond] = ("cut-diamond", Finish.Gem),
+        [PropertyNames.Energy] = ("power-lightning", Finish.Gold),
+        [PropertyNames.Heart] = ("glass-heart", Finish.Ruby),
+        [PropertyNames.Speaker] = ("megaphone", Finish.Sea),
+        [PropertyNames.Vip] = ("jewel-crown", Finish.Violet),
+        [PropertyNames.VipSubscription] = ("crown", Finish.Gold),
+        [PropertyNames.Wanted] = ("scroll-unfurled", Finish.Paper),
+        [PropertyNames.Summon] = ("crystal-ball", Finish.Violet),
+        [PropertyNames.Shell] = ("cannon-ball", Finish.Metal),
+        [PropertyNames.Piece] = ("jigsaw-piece", Finish.Sea),
+        [PropertyNames.MiniShield] = ("bordered-shield", Finish.Sea),
+        [PropertyNames.ExtraShield] = ("sperm-whale", Finish.Sea),
+        [PropertyNames.ShotBird] = ("snowflake-1", Finish.Sea),
+        [PropertyNames.MagicStick] = ("magic-potion", Finish.Violet),
+        [PropertyNames.FunProp_Mercy] = ("angel-wings", Finish.Paper),
+        [PropertyNames.FunProp_Police] = ("police-badge", Finish.Metal),
+        [PropertyNames.FunProp_Protect] = ("umbrella", Finish.Sea),
+        [PropertyNames.PowPic] = ("bright-explosion", Finish.Ruby),
+        [PropertyNames.ShotBirdProp] = ("baby-face", Finish.Paper),
+        [PropertyNames.PetPatchGoldFish] = ("clownfish", Finish.Gold),
+        [PropertyNames.PetPatchEel] = ("sea-serpent", Finish.Leaf),
+        [PropertyNames.PetPatchTurtle] = ("sea-turtle", Finish.Leaf),
+        [PropertyNames.PetPatchOctopus] = ("octopus", Finish.Violet),
+        [PropertyNames.PetPatchStarFish] = ("sea-star", Finish.Ruby),
+        [PropertyNames.PetPatchShark] = ("shark-fin", Finish.Metal),
+        [PropertyNames.PetPatchManta] = ("manta-ray", Finish.Sea),
+        [PropertyNames.RandomPetPiece] = ("paw-print", Finish.Wood),
+        [PropertyNames.RandomProp] = ("perspective-dice-six-faces-random", Finish.Paper),
+        [PropertyNames.UnionContribution] = ("medal", Finish.Gold),
+        [PropertyNames.RepairCard] = ("hammer-nails", Finish.Wood),
+        [PropertyNames.CarnivalPiece] = ("carnival-mask", Finish.Violet),
+        [PropertyNames.WheelSkinBox] = ("present", Finish.Ruby),
+        [PropertyNames.WheelSkin] = ("ship-wheel", Finish.Wood),
+        [PropertyNames.GuardCard] = ("card-random", Finish.Sea),
+        [PropertyNames.GuardCardBox] = ("locked-chest", Finish.Wood),
+        [PropertyNames.DiscountCard_Discount] = ("price-tag", Finish.Leaf),
+        [PropertyNames.DiscountCard_Double] = ("card-exchange", Finish.Gold),
+        [PropertyNames.LuckyWheelChance] = ("cartwheel", Finish.Gold),
+        [PropertyNames.Custom] = ("present", Finish.Ruby),
+        [PropertyNames.AdventureMap1] = ("treasure-map", Finish.Paper),
+        [PropertyNames.AdventureMap2] = ("treasure-map", Finish.Paper),
+        [PropertyNames.AdventureMap3] = ("treasure-map", Finish.Paper),
+        [PropertyNames.AdventureMap4] = ("treasure-map", Finish.Paper),
+        [PropertyNames.AdventureMap5] = ("treasure-map", Finish.Paper),
+        [PropertyNames.AdventureReduceCD] = ("hourglass", Finish.Paper),
+        [PropertyNames.SuperWheelChance] = ("ship-wheel", Finish.Violet),
+        [PropertyNames.CarnivalBoomChance] = ("firework-rocket", Finish.Ruby),
+        [PropertyNames.ConstellationInviteTelescope] = ("spyglass", Finish.Metal),
+        [PropertyNames.BuildingDiscount] = ("price-tag", Finish.Gold),
+        [PropertyNames.WishBall] = ("crystal-ball", Finish.Gem),
+        [PropertyNames.GradingScore] = ("star-medal", Finish.Gold),
+        [PropertyNames.Star] = ("round-star", Finish.Gold),
+        [PropertyNames.IndentProp] = ("shiny-apple", Finish.Ruby),
+        ["BirdProp"] = ("parrot-head", Finish.Leaf),
+    };
 }

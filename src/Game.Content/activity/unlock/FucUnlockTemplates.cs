@@ -60,7 +60,7 @@ public static class FucUnlockTemplates
             .Box("Effect", Anchors.Top, Vector2.Zero, new Vector2(112), glow => glow.Tint(Style.Gold with { A = 0.45f }).Hidden(), pivot: new Vector2(0.5f, 0.9f))
             .Box("Icon", Anchors.Top, Vector2.Zero, new Vector2(96), icon => icon
                 .Picture(SpritePaths.ButtonBlue).Button()
-                .Box("Padlock", Anchors.Centre, Vector2.Zero, new Vector2(56), padlock => padlock.Picture(SpritePaths.Star)), pivot: new Vector2(0.5f, 1))
+                .Box("Padlock", Anchors.Centre, Vector2.Zero, new Vector2(56), padlock => padlock.Picture(SpritePaths.Padlock)), pivot: new Vector2(0.5f, 1))
             .Box("Name", Anchors.Top, new Vector2(0, -98), new Vector2(140, 26), name => name.Value("", Style.SmallSize, Style.Light), pivot: new Vector2(0.5f, 1))
             .Box("StarTips", Anchors.Top, new Vector2(0, -124), new Vector2(96, 26), tips => tips
                 .Tint(Style.Shade)
@@ -68,9 +68,22 @@ public static class FucUnlockTemplates
                 .Box("Star", Anchors.Centre, Vector2.Zero, new Vector2(22), star => star.Picture(SpritePaths.Star))
                 .Box("Num", Anchors.Centre, Vector2.Zero, new Vector2(60, 24), num => num.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 1));
 
-    /// <summary>The functions' pictures by id (the star stands in until each function has its own art).</summary>
+    /// <summary>The functions' pictures by id.</summary>
     private static void RoleAssets(TemplateBuilder assets) => assets.Add<SpriteCache>(cache =>
-        cache.resources = [.. Functions.Select(id => new CacheResources { name = id, resource = SpriteCatalogue.Create(SpritePaths.Star) })]);
+        cache.resources = [.. Functions.Select(id => new CacheResources { name = id, resource = SpriteCatalogue.Create(FunctionPicture(id)) })]);
+
+    private static string FunctionPicture(string id) => "Unlock/Function_" + id;
+
+    private static readonly Dictionary<string, (string Icon, Finish Finish)> FunctionIcons = new(StringComparer.Ordinal)
+    {
+        ["pet"] = ("sea-turtle", Finish.Leaf), ["family"] = ("three-friends", Finish.Sea), ["mineShell"] = ("gold-shell", Finish.Gold),
+        ["superWheel"] = ("ship-wheel", Finish.Violet), ["pic"] = ("portrait", Finish.Paper), ["slingshot"] = ("slingshot", Finish.Wood),
+        ["dungeon"] = ("dungeon-gate", Finish.Violet),
+    };
+
+    /// <summary>Each function's picture of the icon set.</summary>
+    public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+        Functions.Select(id => new KeyValuePair<string, SpriteDef>(FunctionPicture(id), SpriteDef.Icon(FunctionIcons[id].Icon, FunctionIcons[id].Finish, 256)));
 
     /// <summary>The padlock opening: a "go" event when the shackle lifts, then the lock shrinks away.</summary>
     public static SkeletonData UnlockSpine() =>

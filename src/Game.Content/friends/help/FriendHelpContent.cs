@@ -34,7 +34,10 @@ public sealed class FriendHelpContent : IContentSet
     private static readonly Vector2 CardSize = new(210, 280);
     private static readonly Vector2[] CardPositions = [new(-115, 150), new(115, 150), new(-115, -150), new(115, -150)];
     private static readonly Color[] KindColours = [Style.Gold, Style.Gold, Style.Leaf, Style.Sea, Style.Coral];
-    private static readonly string[] KindLabels = ["", "S", "$", "M", "R"];
+
+    /// <summary>The picture of each kind of help card (from 1): a shield, coins, a mini shield, a repair.</summary>
+    private static readonly (string Icon, Finish Finish)[] KindPictures =
+        [("", Finish.Gold), ("checked-shield", Finish.Gold), ("two-coins", Finish.Gold), ("bordered-shield", Finish.Sea), ("hammer-nails", Finish.Wood)];
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates
     {
@@ -60,15 +63,12 @@ public sealed class FriendHelpContent : IContentSet
         {
             var sprites = new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
             {
-                [CardBackSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Amethyst)
-                { Outline = Style.Light, OutlineWidth = 6, CornerRadius = Style.CornerRadius, Label = "?", LabelColor = Style.Light }, 28),
+                [CardBackSprite] = SpriteDef.Panel(Finish.Violet, 96, 96, Style.CornerRadius, 28),
                 [CardFaceSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand)
                 { Outline = Style.Gold, OutlineWidth = 6, CornerRadius = Style.CornerRadius }, 28),
                 [RareSprite] = new(new SpriteSpec(SpriteShape.Star, 56, 56, Style.Gold) { Outline = Style.Light, OutlineWidth = 3 }),
             };
-            for (int kind = 1; kind <= FriendHelpMgr.CountOfCards; kind++)
-                sprites[Icon(kind)] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, KindColours[kind])
-                { Outline = Style.Light, OutlineWidth = 5, Label = KindLabels[kind], LabelColor = Style.Light });
+            for (int kind = 1; kind <= FriendHelpMgr.CountOfCards; kind++) sprites[Icon(kind)] = SpriteDef.Icon(KindPictures[kind].Icon, KindPictures[kind].Finish);
             return sprites;
         }
     }

@@ -37,11 +37,11 @@ public sealed class BuildPanelTemplate : IContentSet
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
         {
-            [HammerSprite] = new(new SpriteSpec(SpriteShape.Circle, 120, 120, Style.Gold) { Outline = Style.Ink, OutlineWidth = 4 }),
-            [DoneSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Leaf) { Label = "OK", LabelColor = Style.Light }),
-            [RepairSprite] = new(new SpriteSpec(SpriteShape.Circle, 40, 40, Style.Coral) { Label = "+", LabelColor = Style.Light }),
+            [HammerSprite] = SpriteDef.Icon("hammer-nails", Finish.Wood, 120),
+            [DoneSprite] = SpriteDef.Icon("check-mark", Finish.Leaf, 72, shown: 36),
+            [RepairSprite] = SpriteDef.Icon("hammer-nails", Finish.Wood, 80, shown: 40),
             [BadgeSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 48, 32, Style.Coral) { CornerRadius = 10 }, 12),
-            [MiniShieldSprite] = new(new SpriteSpec(SpriteShape.Circle, 44, 44, Style.Sea) { Outline = Style.Light, OutlineWidth = 3, Label = "S", LabelColor = Style.Light }),
+            [MiniShieldSprite] = SpriteDef.Icon("bordered-shield", Finish.Sea, 88, shown: 44),
             [NoShieldSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Hex(0xFFFFFF, 0.25f)) { Outline = Style.Hint, OutlineWidth = 2 }),
             [ShieldedRowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.Hex(0xD6ECFA))
             {

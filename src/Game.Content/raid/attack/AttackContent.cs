@@ -62,26 +62,37 @@ public sealed class AttackContent : IContentSet
             [WinConfig.WinTemplatePathDict[WinID.UIAttackTimesLimitTips]] = LimitTips,
         };
 
+    /// <summary>The pictures of the inform window's kinds: the pets, and the props a friend used.</summary>
+    private static readonly Dictionary<ConfirmMsgType, (string Icon, Finish Finish)> ConfirmIcons = new()
+    {
+        [ConfirmMsgType.goldFish] = ("clownfish", Finish.Gold), [ConfirmMsgType.electricEel] = ("sea-serpent", Finish.Leaf),
+        [ConfirmMsgType.turtle] = ("sea-turtle", Finish.Leaf), [ConfirmMsgType.octopus] = ("octopus", Finish.Violet),
+        [ConfirmMsgType.starFish] = ("sea-star", Finish.Ruby), [ConfirmMsgType.shark] = ("shark-fin", Finish.Metal),
+        [ConfirmMsgType.manta] = ("manta-ray", Finish.Sea), [ConfirmMsgType.wanted] = ("scroll-unfurled", Finish.Paper),
+        [ConfirmMsgType.miniShield] = ("bordered-shield", Finish.Sea), [ConfirmMsgType.mercy] = ("angel-wings", Finish.Paper),
+        [ConfirmMsgType.police] = ("police-badge", Finish.Metal), [ConfirmMsgType.protect] = ("umbrella", Finish.Sea),
+    };
+
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites
     {
         get
         {
             var sprites = new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
             {
-                [ShieldBreakSprite] = new(new SpriteSpec(SpriteShape.Diamond, 90, 110, Style.Hex(0x81D4FA)) { Outline = Style.Light, OutlineWidth = 4 }),
+                [ShieldBreakSprite] = SpriteDef.Icon("broken-shield", Finish.Sea, 110),
                 [HeadSprite] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, Style.Hex(0xFFCC80)) { Outline = Style.Ink, OutlineWidth = 4 }),
                 [PanelSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand) { Outline = Style.Ink, CornerRadius = Style.CornerRadius }, 24),
                 [RowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.SandShade) { CornerRadius = Style.SmallCornerRadius }, 16),
             };
             for (int i = 0; i < 7; i++)
-                sprites[Path(MarkerSprite, i)] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, i == AttackSelect.BombIcon ? Iron : i == AttackSelect.SharkIcon ? Style.Sea : Style.Coral)
-                {
-                    Outline = Style.Light, OutlineWidth = 6, Label = i < 5 ? "+" : i == AttackSelect.SharkIcon ? "$" : "B", LabelColor = Style.Light,
-                });
+                sprites[Path(MarkerSprite, i)] = i == AttackSelect.BombIcon ? SpriteDef.Icon("unlit-bomb", Finish.Metal)
+                    : i == AttackSelect.SharkIcon ? SpriteDef.Icon("shark-fin", Finish.Sea)
+                    : SpriteDef.Icon("crosshair", Finish.Ruby);
             foreach (var kind in ConfirmPanel.IconKinds)
-                sprites[Path(ConfirmIconSprite, kind)] = new(new SpriteSpec((int)kind < 100 ? SpriteShape.Circle : SpriteShape.Diamond, 56, 56,
-                    (int)kind < 100 ? Style.Sea : Style.Amethyst)
-                { Outline = Style.Light, Label = kind.ToString()[..1].ToUpperInvariant(), LabelColor = Style.Light });
+            {
+                var (icon, finish) = ConfirmIcons[kind];
+                sprites[Path(ConfirmIconSprite, kind)] = SpriteDef.Icon(icon, finish, 112, shown: 56);
+            }
             return sprites;
         }
     }

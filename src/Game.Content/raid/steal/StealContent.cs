@@ -54,8 +54,8 @@ public sealed class StealContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
     {
-        [ButtonSprite] = new(new SpriteSpec(SpriteShape.Circle, 110, 110, Style.Gold) { Outline = Style.Light, OutlineWidth = 6, Label = "$", LabelColor = Style.Ink }),
-        [CrownSprite] = new(new SpriteSpec(SpriteShape.Star, 72, 56, Style.Gold) { Outline = Style.Ink, OutlineWidth = 3 }),
+        [ButtonSprite] = SpriteDef.Icon("robber-hand", Finish.Gold, 110),
+        [CrownSprite] = SpriteDef.Icon("crown", Finish.Gold, 72),
         [RingSprite] = new(new SpriteSpec(SpriteShape.Circle, 120, 120, Style.Gold.WithAlpha(0f)) { Outline = Style.Gold, OutlineWidth = 8 }),
         [GlowSprite] = new(new SpriteSpec(SpriteShape.Star, 360, 360, Style.Gold.WithAlpha(0.45f))),
     };

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Game.Content.Build;
+
+namespace Game.Content.Sprites;
+
+/// <summary>
+/// The icon set the pictures are painted from: game-icons (CC BY 3.0) in its Iconify JSON form, installed by
+/// scripts/setup.sh below Sprites/Icons from the committed lock file. An icon is an SVG body on a square box.
+/// </summary>
+public sealed class IconLibrary
+{
+    public const string Folder = "Sprites/Icons";
+    public const string IconsFile = "node_modules/@iconify-json/game-icons/icons.json";
+
+    private readonly Dictionary<string, (string Body, int Width, int Height)> _icons = new(StringComparer.Ordinal);
+
+    private IconLibrary(JsonDocument document)
+    {
+        var root = document.RootElement;
+        int width = root.TryGetProperty("width", out var w) ? w.GetInt32() : 16;
+        int height = root.TryGetProperty("height", out var h) ? h.GetInt32() : 16;
+        foreach (var icon in root.GetProperty("icons").EnumerateObject())
+            _icons[icon.Name] = (icon.Value.GetProperty("body").GetString() ?? "",
+                icon.Value.TryGetProperty("width", out var iw) ? iw.GetInt32() : width,
+                icon.Value.TryGetProperty("height", out var ih) ? ih.GetInt32() : height);
+        if (root.TryGetProperty("aliases", out var aliases))
+            foreach (var alias in aliases.EnumerateObject())
+                if (alias.Value.TryGetProperty("parent", out var parent) && _icons.TryGetValue(parent.GetString() ?? "", out var icon))
+                    _icons.TryAdd(alias.Name, icon);
+    }
+
+    /// <summary>The icon set below the sources; a clear fault when it is not installed.</summary>
+    public static IconLibrary Load(ContentSources sources)
+    {
+        var file = Path.Combine(sources.Root, Folder, IconsFile);
+        if (!File.Exists(file))
+            throw new ContentBuildException($"The icon set is not installed ({sources.Relative(file)} is missing): run scripts/setup.sh, or npm ci in src/Game.Content/{Folder}");
+        using var stream = File.OpenRead(file);
+        using var document = JsonDocument.Parse(stream);
+        return new IconLibrary(document);
+    }
+
+    public bool Contains(string name) => _icons.ContainsKey(name);
+
+    /// <summary>The icon as a whole SVG document, drawn in black.</summary>
+    public string Svg(string name) => _icons.TryGetValue(name, out var icon)
+        ? $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{icon.Width}\" height=\"{icon.Height}\" viewBox=\"0 0 {icon.Width} {icon.Height}\" color=\"#000000\">{icon.Body.Replace("currentColor", "#000000")}</svg>"
+        : throw new ContentBuildException($"The icon set has no icon \"{name}\"");
+}

@@ -1,0 +1,83 @@
+using System.Security.Cryptography;
+using System.Text;
+using Game.Content.Build;
+using Game.Content.Styling;
+using SkiaSharp;
+using SKSvg = Svg.Skia.SKSvg;
+
+namespace Game.Content.Sprites;
+
+/// <summary>
+/// Paints every picture of the sprite catalogue (icons of the icon set, panels, ribbons) in the house style into
+/// "Resources/Sprites/&lt;key&gt;.png". A painted picture is kept in the cache folder under a hash of all that
+/// made it (its recipe, the icon's SVG, the style's version), so an unchanged catalogue is read, not painted.
+/// </summary>
+public sealed class SpritePictureStep : IContentStep
+{
+    /// <summary>Where painted pictures are kept between builds; none for a build in memory only.</summary>
+    public static string? CacheFolder { get; set; }
+
+    /// <summary>How many pictures the last build painted (the others came from the cache).</summary>
+    public static int LastPainted { get; private set; }
+
+    public void Build(ContentSources sources, BuiltFiles output)
+    {
+        var library = IconLibrary.Load(sources);
+        var pictures = PaintAll(SpriteCatalogue.Pictures, library, CacheFolder, out int painted);
+        foreach (var (picture, bytes) in pictures) output.Add(picture.File, bytes);
+        LastPainted = painted;
+    }
+
+    /// <summary>
+    /// Each distinct picture (by key, in key order) with its PNG bytes: read from <paramref name="cache"/> when it
+    /// holds them, painted (and kept there) when not. <paramref name="painted"/> counts the pictures painted.
+    /// </summary>
+    public static IReadOnlyList<(SpritePicture Picture, byte[] Png)> PaintAll(IEnumerable<SpritePicture> wanted, IconLibrary library, string? cache, out int painted)
+    {
+        var pictures = wanted.DistinctBy(p => p.Key).OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+        var missing = pictures.Where(p => p.Shape == PictureShape.Icon && !library.Contains(p.Icon)).Select(p => p.Icon).Distinct().ToList();
+        if (missing.Count > 0) throw new ContentBuildException($"The icon set has no icon {string.Join(", ", missing.Select(m => $"\"{m}\""))}");
+        if (cache is not null) Directory.CreateDirectory(cache);
+
+        var pngs = new byte[pictures.Count][];
+        int count = 0;
+        Parallel.For(0, pictures.Count, i =>
+        {
+            var picture = pictures[i];
+            var svg = picture.Shape == PictureShape.Icon ? library.Svg(picture.Icon) : "";
+            var cached = cache is not null ? Path.Combine(cache, Hash(picture, svg) + ".png") : null;
+            if (cached is not null && File.Exists(cached))
+            {
+                pngs[i] = File.ReadAllBytes(cached);
+                return;
+            }
+            pngs[i] = Paint(picture, svg);
+            Interlocked.Increment(ref count);
+            if (cached is not null)
+            {
+                var temporary = $"{cached}.{Guid.NewGuid():N}.tmp";
+                File.WriteAllBytes(temporary, pngs[i]);
+                File.Move(temporary, cached, overwrite: true);
+            }
+        });
+        painted = count;
+        return [.. pictures.Select((picture, i) => (picture, pngs[i]))];
+    }
+
+    /// <summary>Paints one picture in the house style.</summary>
+    public static byte[] Paint(SpritePicture picture, string svg)
+    {
+        switch (picture.Shape)
+        {
+            case PictureShape.Panel: return HouseStyle.PaintPanel(picture.Width, picture.Height, picture.Radius, picture.Material);
+            case PictureShape.Ribbon: return HouseStyle.PaintRibbon(picture.Width, picture.Height, picture.Material);
+        }
+        using var document = new SKSvg();
+        using var stream = new MemoryStream(Encoding.UTF8.GetBytes(svg));
+        var silhouette = document.Load(stream) ?? throw new ContentBuildException($"The icon \"{picture.Icon}\" is not an SVG picture that can be read");
+        return HouseStyle.PaintIcon(silhouette, silhouette.CullRect, picture.Material, picture.Width);
+    }
+
+    private static string Hash(SpritePicture picture, string svg) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes($"{HouseStyle.Version}\n{picture}\n{HouseStyle.Of(picture.Material)}\n{svg}")))[..24];
+}

@@ -1,0 +1,87 @@
+using Game.Content.Build;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+
+namespace Game.Tests.Content;
+
+/// <summary>The pictures of things: icons of the icon set in the house style, painted once and kept by a hash of their inputs.</summary>
+public sealed class SpritePictureTests : IDisposable
+{
+    private readonly string _cache = Path.Combine(Path.GetTempPath(), "sprite-cache-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_cache)) Directory.Delete(_cache, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("RewardIcon/vip")]
+    [InlineData("RewardIcon/oltimeChance")]
+    [InlineData("RewardIcon/guardCardBox_2")]
+    [InlineData("RewardIcon/pet4")]
+    [InlineData("UserInfoCard/ConstellationIcon12")]
+    [InlineData("UserInfoCard/NotJoin")]
+    [InlineData("Common/Icon/Coin")]
+    [InlineData("Wheel/Bolt")]
+    [InlineData("Common/Main/MainEntrance/DynamicIcon/Icon_friend")]
+    [InlineData("Island/MapIcon")]
+    public void A_thing_is_a_picture_of_the_icon_set_never_a_letter(string path)
+    {
+        Assert.True(SpriteCatalogue.All.TryGetValue(path, out var def), path);
+
+        Assert.Equal(PictureShape.Icon, def.Picture?.Shape);
+        Assert.Null(def.Spec.Label);
+        Assert.Equal(def.Picture!.File, def.Spec.Picture);
+    }
+
+    [Fact]
+    public void No_sprite_of_the_catalogue_is_a_letter_or_two_in_a_shape()
+    {
+        var initials = SpriteCatalogue.All
+            .Where(sprite => sprite.Value.Spec.Label is { } label && label.Length <= 2 && label.All(char.IsLetter))
+            .Select(sprite => $"{sprite.Key}: \"{sprite.Value.Spec.Label}\"");
+
+        Assert.Empty(initials);
+    }
+
+    [Fact]
+    public void Every_picture_of_the_catalogue_names_an_icon_the_set_has()
+    {
+        var library = IconLibrary.Load(new ContentSources(Repository.ContentSources));
+
+        Assert.All(SpriteCatalogue.Pictures.Where(p => p.Shape == PictureShape.Icon), p => Assert.True(library.Contains(p.Icon), p.Icon));
+    }
+
+    [Theory]
+    [InlineData("Feature/Shop/btn_coin_icon", "two-coins")]
+    [InlineData("Feature/Events/EventVipBadge", "jewel-crown")]
+    [InlineData("Feature/Unknown/btn_buy_icon", "open-treasure-chest")]
+    public void A_sprite_the_table_lacks_falls_back_to_the_picture_its_name_stands_for(string path, string icon)
+    {
+        var def = SpriteCatalogue.Fallback(path);
+
+        Assert.Equal(icon, def.Picture?.Icon);
+        Assert.Null(def.Spec.Label);
+        Assert.Contains(def.Picture!, SpriteCatalogue.Pictures);
+    }
+
+    [Fact]
+    public void Pictures_are_painted_once_and_read_from_the_cache_until_their_inputs_change()
+    {
+        var library = IconLibrary.Load(new ContentSources(Repository.ContentSources));
+        SpritePicture[] wanted =
+        [
+            SpriteDef.Icon("two-coins", Finish.Gold, 48).Picture!,
+            SpriteDef.Panel(Finish.Leaf, 96, 64, 18, 24).Picture!,
+            SpriteDef.Icon("two-coins", Finish.Gold, 48).Picture!,
+        ];
+
+        var first = SpritePictureStep.PaintAll(wanted, library, _cache, out int paintedFirst);
+        var again = SpritePictureStep.PaintAll(wanted, library, _cache, out int paintedAgain);
+        SpritePictureStep.PaintAll([SpriteDef.Icon("two-coins", Finish.Ruby, 48).Picture!], library, _cache, out int paintedChanged);
+
+        Assert.Equal((2, 0, 1), (paintedFirst, paintedAgain, paintedChanged));
+        Assert.Equal(first.Select(p => p.Png), again.Select(p => p.Png));
+        Assert.All(first, p => Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], p.Png[..4]));
+    }
+}
