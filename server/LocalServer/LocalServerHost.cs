@@ -31,6 +31,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     public PushServer Push => _app.Services.GetRequiredService<PushServer>();
     public ContentCatalog Content => _app.Services.GetRequiredService<ContentCatalog>();
     public PlayerStore Players => _app.Services.GetRequiredService<PlayerStore>();
+    public GameDatabase Database => _app.Services.GetRequiredService<GameDatabase>();
     public IServiceProvider Services => _app.Services;
 
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)

@@ -15,15 +15,15 @@ public sealed class GameApiEndpoint(
     public async Task HandleAsync(HttpContext context, string basePath)
     {
         var path = context.Request.Path.Value![basePath.Length..];
-        if (decoder.CheckHeaders(path, context.Request.Headers) is { } early)
-        {
-            await RefuseAsync(context, path, early);
-            return;
-        }
         if (context.Request.ContentLength > RequestDecoder.MaxBodyBytes)
         {
             await RefuseAsync(context, path, new Refusal(StatusCodes.Status413PayloadTooLarge,
                 $"a body of {context.Request.ContentLength} bytes is over the limit of {RequestDecoder.MaxBodyBytes}"));
+            return;
+        }
+        if (decoder.CheckHeaders(path, context.Request.Headers) is { } early)
+        {
+            await RefuseAsync(context, path, early);
             return;
         }
         // A body without a length (chunked) is cut off at the limit by the server itself.
