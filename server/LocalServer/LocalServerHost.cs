@@ -42,7 +42,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         if (!ServerCipher.IsUsableKey(options.SymKey))
             throw new ArgumentException("The built-in key needs at least 16 characters, the first 16 of them ASCII.", nameof(options));
 
-        var builder = WebApplication.CreateSlimBuilder();
+        // No watching of configuration files: a watcher on the content root wakes at every write of the database
+        // when the data folder lies below it, and the server reads no configuration files anyway.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = ["--hostBuilder:reloadConfigOnChange=false"] });
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, options.Port));
         options.ConfigureLogging?.Invoke(builder.Logging);
         AddGameApi(builder.Services, options);

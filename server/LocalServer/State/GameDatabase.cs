@@ -37,10 +37,13 @@ public sealed class GameDatabase : IDisposable
     [ThreadStatic] private static Scope? t_scope;
 
     private readonly SemaphoreSlim _writer = new(1, 1);
+    private SqliteConnection? _writerConnection; // the one writer's own connection, used only under _writer
     private readonly string _connectionString;
     private readonly string? _temporaryFolder;
     private readonly ILogger? _logger;
     private readonly Timer? _backupTimer;
+    private readonly Timer _checkpointTimer;
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
 
     public GameDatabase(LocalServerOptions options, IEnumerable<IStateSchema> schemas, ILogger? logger = null)
     {
@@ -67,6 +70,7 @@ public sealed class GameDatabase : IDisposable
             Prepare(statements);
         }
 
+        _checkpointTimer = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
         if (_temporaryFolder is null)
         {
             Backup();
@@ -147,7 +151,7 @@ public sealed class GameDatabase : IDisposable
         T result;
         try
         {
-            using var connection = Open();
+            var connection = _writerConnection ??= OpenWriter();
             using var transaction = connection.BeginTransaction(deferred: false);
             scope = new Scope(this, connection, transaction);
             var outer = t_scope;
@@ -178,12 +182,71 @@ public sealed class GameDatabase : IDisposable
     public static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql,
         params (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
-        // A read inside a request's transaction runs in it (SQLite refuses a command outside the connection's transaction).
-        command.Transaction = transaction ?? (t_scope is { } scope && scope.Connection == connection ? scope.Transaction : null);
-        command.CommandText = sql;
+        SqliteCommand command;
+        if (t_scope is { } scope && scope.Connection == connection)
+        {
+            // In a transaction: the writer's statements are kept prepared; a read runs in the transaction (SQLite
+            // refuses a command outside the connection's transaction).
+            command = scope.Database.Prepared(sql);
+            command.Transaction = scope.Transaction;
+        }
+        else
+        {
+            command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = sql;
+        }
         foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
+    }
+
+    private readonly Dictionary<string, KeptCommand> _prepared = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The writer connection's command for this text, kept prepared from one transaction to the next (SQLite's
+    /// parsing and planning are a good part of a short statement's cost); a fresh one while the kept one is busy.
+    /// Only the writer, under its gate, gets here.
+    /// </summary>
+    private SqliteCommand Prepared(string sql)
+    {
+        if (_prepared.TryGetValue(sql, out var kept))
+        {
+            if (kept.InUse) return new SqliteCommand(sql, _writerConnection);
+        }
+        else _prepared[sql] = kept = new KeptCommand(sql, _writerConnection!);
+        kept.InUse = true;
+        return kept;
+    }
+
+    private void DropPrepared()
+    {
+        foreach (var kept in _prepared.Values) kept.Drop();
+        _prepared.Clear();
+    }
+
+    /// <summary>A command whose disposal by its user only hands it back, parameters cleared, statement kept.</summary>
+    private sealed class KeptCommand(string sql, SqliteConnection connection) : SqliteCommand(sql, connection)
+    {
+        private bool _dropped;
+
+        public bool InUse { get; set; }
+
+        public void Drop()
+        {
+            _dropped = true;
+            Dispose();
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && !_dropped)
+            {
+                Parameters.Clear();
+                InUse = false;
+                return;
+            }
+            base.Dispose(disposing);
+        }
     }
 
     public static int Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql,
@@ -228,6 +291,12 @@ public sealed class GameDatabase : IDisposable
     public void Dispose()
     {
         _backupTimer?.Dispose();
+        _checkpointTimer.Dispose();
+        _writer.Wait();
+        DropPrepared();
+        _writerConnection?.Dispose();
+        _writerConnection = null;
+        _writer.Release();
         SqliteConnection.ClearAllPools();
         if (_temporaryFolder is null) return;
         try
@@ -265,6 +334,9 @@ public sealed class GameDatabase : IDisposable
     /// </summary>
     private DatabaseStart Recover(string damage)
     {
+        DropPrepared();
+        _writerConnection?.Dispose();
+        _writerConnection = null;
         SqliteConnection.ClearAllPools();
         var kept = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
         File.Move(FilePath, kept, overwrite: true);
@@ -323,6 +395,35 @@ public sealed class GameDatabase : IDisposable
         command.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000;";
         command.ExecuteNonQuery();
         return connection;
+    }
+
+    /// <summary>
+    /// The writer's connection. It leaves the checkpoints (copying the log back into the file, with a flush) to
+    /// <see cref="Checkpoint"/> off the requests' path, so no request waits for one.
+    /// </summary>
+    private SqliteConnection OpenWriter()
+    {
+        var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_autocheckpoint=0;";
+        command.ExecuteNonQuery();
+        return connection;
+    }
+
+    /// <summary>A passive checkpoint: it copies what no reader still needs and never blocks the writer.</summary>
+    private void Checkpoint()
+    {
+        try
+        {
+            using var connection = Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            _logger?.LogWarning("A checkpoint of {File} failed: {Reason}", FilePath, e.Message);
+        }
     }
 
     private sealed class Scope(GameDatabase database, SqliteConnection connection, SqliteTransaction transaction)

@@ -59,7 +59,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     }
 
     /// <summary>The player's island record (made when the player has none yet).</summary>
-    private IslandRecord IslandOf(PlayerRecord player) => islands.Change(player.Uid, player.IslandId, Now, (_, _) => null, (record, _, _) => record);
+    private IslandRecord IslandOf(PlayerRecord player) => islands.Read(player.Uid, player.IslandId, Now);
 
     /// <summary>The wheel level the client shows: the lit islands plus one, the login's "lightPlanet".</summary>
     public static int LevelOf(IslandRecord island) => island.Lit + 1;
@@ -165,7 +165,9 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             logger.LogWarning("No wheel layout for level {Level}", level);
             return null;
         }
-        var candidates = row.Rand.Select((item, i) => (Id: i + 1, Item: item)).Where(slot => !rules.LeftOutKinds.Contains(slot.Item.Key) && served(slot.Item.Key)).ToList();
+        var servedKinds = new Dictionary<string, bool>(); // each kind asked once, however many slots it has
+        bool Serves(string kind) => servedKinds.TryGetValue(kind, out var known) ? known : servedKinds[kind] = served(kind);
+        var candidates = row.Rand.Select((item, i) => (Id: i + 1, Item: item)).Where(slot => !rules.LeftOutKinds.Contains(slot.Item.Key) && Serves(slot.Item.Key)).ToList();
         if (candidates.Count == 0)
         {
             logger.LogWarning("The wheel layout of level {Level} has no slot the server serves", level);

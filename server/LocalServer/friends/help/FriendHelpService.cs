@@ -95,7 +95,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
 
     /// <summary>A player's island as it stands (a help's gift builds nothing on it).</summary>
     private IslandRecord StandingIsland(int uid) =>
-        islands.Change(uid, players.Find(uid)?.IslandId ?? 1, Now, (_, _) => null, (record, _, _) => record);
+        islands.Read(uid, players.Find(uid)?.IslandId ?? 1, Now);
 
     private JsonObject FriendJson(HelpFriend friend, int type) => new()
     {

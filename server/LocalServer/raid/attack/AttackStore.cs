@@ -54,14 +54,15 @@ public sealed class AttackStore(GameDatabase database)
         {
             using var bots = GameDatabase.Command(connection, null, "SELECT uid FROM islands WHERE uid >= $bot ORDER BY uid", ("$bot", FirstBotUid));
             var botUids = Uids(bots).Where(b => b != uid).ToList();
-            using var range = GameDatabase.Command(connection, null, "SELECT MIN(uid), MAX(uid) FROM islands WHERE uid < $bot", ("$bot", FirstBotUid));
+            // Two queries: SQLite finds a lone MIN or MAX at the end of the key, both in one would scan.
+            using var lowest = GameDatabase.Command(connection, null, "SELECT MIN(uid) FROM islands WHERE uid < $bot", ("$bot", FirstBotUid));
+            using var highest = GameDatabase.Command(connection, null, "SELECT MAX(uid) FROM islands WHERE uid < $bot", ("$bot", FirstBotUid));
             long min = 0, span = 0;
-            using (var row = range.ExecuteReader())
-                if (row.Read() && !row.IsDBNull(0))
-                {
-                    min = row.GetInt64(0);
-                    span = row.GetInt64(1) - min + 1;
-                }
+            if (lowest.ExecuteScalar() is long low && highest.ExecuteScalar() is long high)
+            {
+                min = low;
+                span = high - low + 1;
+            }
             if (span + botUids.Count <= ListedPopulation)
                 return (IReadOnlyList<int>)[.. OtherIslandOwners(uid).OrderBy(_ => Random.Shared.Next()).Take(count)];
 

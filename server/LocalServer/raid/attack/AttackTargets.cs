@@ -28,7 +28,15 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
     /// <summary>How many targets a spin looks at: a random few, whatever the number of players.</summary>
     public const int Sample = 4;
 
-    public bool HasTarget(int uid) => Candidates(uid, 1).Count > 0;
+    /// <summary>
+    /// Whether a spin can offer an attack: someone else owns an island. The bots always do, and a bot that fell is
+    /// rebuilt when the offer finds nobody standing, so this is one query, not a search.
+    /// </summary>
+    public bool HasTarget(int uid)
+    {
+        Seed();
+        return store.HasOtherOwners(uid, 1);
+    }
 
     /// <summary>The spin's offer: a random target with its island, the weights and the players who attacked this one.</summary>
     public JsonObject? Offer(int uid, int multiple)
@@ -107,7 +115,8 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
     // The head as a head text: a built-in head by its number; none (the default head) without one.
     private static string HeadText(int picture) => picture > 0 ? $"head/{picture}" : "";
 
-    private IslandRecord IslandOf(int uid, int islandId) => islands.Change(uid, islandId, Now, (_, _) => null, (record, _, _) => record);
+    /// <summary>A target's island as it stands.</summary>
+    public IslandRecord IslandOf(int uid, int islandId) => islands.Read(uid, islandId, Now);
 
     /// <summary>
     /// Up to <paramref name="wanted"/> random others with a standing building; when the sample has none, the bots

@@ -58,10 +58,12 @@ public sealed class StealVictims(AttackTargets targets, AttackStore attacks, Ste
 
     public StealVictim? Find(int uid)
     {
-        if (targets.Find(uid) is not { } target) return null;
-        var player = players.Find(uid);
-        long money = player?.Money ?? store.Purse(uid) ?? StartingPurse(uid);
-        return new StealVictim(uid, target.Name, target.Picture, money, target.Island, player is null);
+        if (uid < AttackStore.FirstBotUid)
+            return players.Find(uid) is { } player
+                ? new StealVictim(uid, player.Name, player.Picture, player.Money, targets.IslandOf(uid, player.IslandId), IsBot: false)
+                : null;
+        if (targets.Find(uid) is not { } bot) return null;
+        return new StealVictim(uid, bot.Name, bot.Picture, store.Purse(uid) ?? StartingPurse(uid), bot.Island, IsBot: true);
     }
 
     /// <summary>Takes coins from the victim; a bot's purse that falls below the refill mark is full again.</summary>
