@@ -24,7 +24,7 @@ namespace Benchmarks.Net;
 /// clients (each a player of its own) with 10 and 10,000 other players in the database, side by side with a
 /// minimal endpoint of the same HTTP stack that makes one SQLite commit per request (the same database class,
 /// so the same journal and synchronous settings). A plain timed run, not BenchmarkDotNet: what it measures is
-/// throughput and the tail of the latency under concurrent clients. Bounded: a warm-up and a few seconds per
+/// throughput and the tail of the latency under concurrent clients. Bounded: a second of warm-up and a few seconds per
 /// figure. "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N]".
 /// </summary>
 public static class ServerLoadRun
@@ -119,7 +119,7 @@ public static class ServerLoadRun
     private static async Task<Figures> MeasureAsync(HttpClient http, int clients, TimeSpan duration,
         Func<int, HttpRequestMessage> request, Func<int, string, bool> succeeded)
     {
-        await RunClientsAsync(http, clients, TimeSpan.FromMilliseconds(500), request, succeeded, record: null);
+        await RunClientsAsync(http, clients, TimeSpan.FromSeconds(1), request, succeeded, record: null);
         var latencies = new List<long>[clients];
         var wall = Stopwatch.StartNew();
         int errors = await RunClientsAsync(http, clients, duration, request, succeeded, latencies);
