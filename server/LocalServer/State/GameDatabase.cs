@@ -101,7 +101,7 @@ public sealed class GameDatabase : IDisposable
         return query(connection);
     }
 
-    /// <summary>A change; inside a transaction it is part of it, outside it is a transaction of its own.</summary>
+    /// <summary>A change; inside a transaction it joins it, outside it is a transaction of its own.</summary>
     public T Write<T>(Func<SqliteConnection, SqliteTransaction, T> change)
     {
         if (t_scope is { } scope && scope.Database == this) return change(scope.Connection, scope.Transaction);
@@ -204,7 +204,7 @@ public sealed class GameDatabase : IDisposable
 
     /// <summary>
     /// The writer connection's command for this text, kept prepared from one transaction to the next (SQLite's
-    /// parsing and planning are a good part of a short statement's cost); a fresh one while the kept one is busy.
+    /// parsing and planning cost a short statement much of its time); a fresh one while the kept one is busy.
     /// Only the writer, under its gate, gets here.
     /// </summary>
     private SqliteCommand Prepared(string sql)

@@ -24,7 +24,7 @@ public sealed class DatabaseRecoveryTests : IDisposable
 
     private string DatabaseFile => Path.Combine(_folder, GameDatabase.FileName);
 
-    /// <summary>Garbage over part of the file: its header, or pages in the middle where the tables live.</summary>
+    /// <summary>Garbage over some of the file: its header, or pages in the middle where the tables live.</summary>
     private void Damage(string how)
     {
         var bytes = File.ReadAllBytes(DatabaseFile);
