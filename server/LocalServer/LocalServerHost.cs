@@ -31,6 +31,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     public PushServer Push => _app.Services.GetRequiredService<PushServer>();
     public ContentCatalog Content => _app.Services.GetRequiredService<ContentCatalog>();
     public PlayerStore Players => _app.Services.GetRequiredService<PlayerStore>();
+    public GameDatabase Database => _app.Services.GetRequiredService<GameDatabase>();
     public IServiceProvider Services => _app.Services;
 
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
@@ -41,7 +42,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         if (!ServerCipher.IsUsableKey(options.SymKey))
             throw new ArgumentException("The built-in key needs at least 16 characters, the first 16 of them ASCII.", nameof(options));
 
-        var builder = WebApplication.CreateSlimBuilder();
+        // No watching of configuration files: a watcher on the content root wakes at every write of the database
+        // when the data folder lies below it, and the server reads no configuration files anyway.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = ["--hostBuilder:reloadConfigOnChange=false"] });
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, options.Port));
         options.ConfigureLogging?.Invoke(builder.Logging);
         AddGameApi(builder.Services, options);

@@ -52,6 +52,9 @@ public sealed class LocalServerOptions
     /// </summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>How often the database in <see cref="DataFolder"/> is backed up besides at start; zero: only at start.</summary>
+    public TimeSpan BackupEvery { get; init; } = TimeSpan.FromMinutes(10);
+
     /// <summary>The clock of the server time "_t"; tests pass a fake one.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

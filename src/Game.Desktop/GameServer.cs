@@ -51,6 +51,8 @@ public sealed class GameServer : IAsyncDisposable
                 ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
             }).GetAwaiter().GetResult();
             serverUrl = local.Address.GameApiUrl;
+            // A damaged saved game was restored from its backup, or could not be: said at start, never silently.
+            if (local.Database.StartNotice is { } notice) global::Engine.Diagnostics.Log.Error(notice, "Server");
         }
         var api = new Uri(serverUrl);
         var basePath = api.AbsolutePath.TrimStart('/');

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Collections.Immutable;
+using LocalServer.State;
 
 namespace LocalServer.GameApi;
 
@@ -8,11 +9,16 @@ namespace LocalServer.GameApi;
 /// is refused with <see cref="UnknownPathCode"/> and one log line, so a feature this server lacks is never told
 /// it worked, and unknown calls show up in the server log. A feature can also
 /// watch another's path: its observers see each request with the reply after the handler answered.
+/// Each request is one transaction of the database, its observers included (see <see cref="HandleAsync"/>).
 /// </summary>
-public sealed class GameApiRouter(ILogger<GameApiRouter> logger)
+public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> logger)
 {
     /// <summary>The code of a path nobody answers: the object asked for does not exist (E_OBJ_NOT_EXIST).</summary>
     public const int UnknownPathCode = 115001;
+
+    // One turn per player: a player's requests are answered one after another, in the order they came, while
+    // other players' go on.
+    private readonly ConcurrentDictionary<int, SemaphoreSlim> _turns = new();
 
     private readonly ConcurrentDictionary<string, Func<GameApiRequest, GameApiReply>> _handlers = new();
     private readonly ConcurrentDictionary<string, ImmutableList<Action<GameApiRequest, GameApiReply>>> _observers = new();
@@ -32,7 +38,45 @@ public sealed class GameApiRouter(ILogger<GameApiRouter> logger)
     /// <summary>The handler registered for the path, or null.</summary>
     public Func<GameApiRequest, GameApiReply>? Find(string path) => _handlers.GetValueOrDefault(path);
 
+    /// <summary>
+    /// Answers a request in the sender's turn as one transaction: whatever the handler and the observers change,
+    /// the reply kept for a retry included, commits together; a handler that throws changes nothing.
+    /// </summary>
+    public async Task<GameApiReply> HandleAsync(GameApiRequest request)
+    {
+        if (database.InTransaction) return Route(request);
+        var turn = TurnOf(request);
+        if (turn is not null) await turn.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            return await database.TransactionAsync(() => Route(request)).ConfigureAwait(false);
+        }
+        finally
+        {
+            turn?.Release();
+        }
+    }
+
+    /// <summary><see cref="HandleAsync"/> for callers without a request thread of their own (tests, tools).</summary>
     public GameApiReply Handle(GameApiRequest request)
+    {
+        if (database.InTransaction) return Route(request);
+        var turn = TurnOf(request);
+        turn?.Wait();
+        try
+        {
+            return database.Transaction(() => Route(request));
+        }
+        finally
+        {
+            turn?.Release();
+        }
+    }
+
+    private SemaphoreSlim? TurnOf(GameApiRequest request) =>
+        request.Session is { } session ? _turns.GetOrAdd(session.Uid, _ => new SemaphoreSlim(1, 1)) : null;
+
+    private GameApiReply Route(GameApiRequest request)
     {
         if (_handlers.TryGetValue(request.Path, out var handler))
         {

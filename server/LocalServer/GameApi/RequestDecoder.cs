@@ -15,6 +15,31 @@ public sealed class RequestDecoder(LocalServerOptions options, SessionStore sess
     public const string VersionHeader = "Vorn-Version";
     public const string SignHeader = "Vorn-Sign";
 
+    /// <summary>
+    /// The most a body may carry: the largest form the client posts (a protobuf request in "bindata", encrypted
+    /// and in Base64) stays far below it. Larger bodies are refused before they are read.
+    /// </summary>
+    public const int MaxBodyBytes = 256 * 1024;
+
+    /// <summary>
+    /// What the headers alone decide, before a byte of the body is read: the version and the signature of a
+    /// signed request, and that a plain one may be plain.
+    /// </summary>
+    public Refusal? CheckHeaders(string path, IHeaderDictionary headers)
+    {
+        var sign = headers[SignHeader].ToString();
+        if (sign.Length == 0)
+            return options.EnableEncryption && !GameApiPaths.IsSentPlain(path)
+                ? new Refusal(StatusCodes.Status400BadRequest, "an encrypted, signed body is required")
+                : null;
+        var version = headers[VersionHeader].ToString();
+        if (version != options.SymVersion)
+            return new Refusal(StatusCodes.Status400BadRequest, $"unknown encryption version \"{version}\"");
+        if (!string.Equals(sign, Sign(options.SymKey, headers[UidHeader].ToString(), version, path), StringComparison.Ordinal))
+            return new Refusal(StatusCodes.Status403Forbidden, "bad signature");
+        return null;
+    }
+
     public (GameApiRequest? Request, Refusal? Refusal) Decode(string path, IHeaderDictionary headers, byte[] body)
     {
         var sign = headers[SignHeader].ToString();

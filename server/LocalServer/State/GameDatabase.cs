@@ -2,22 +2,52 @@ using Microsoft.Data.Sqlite;
 
 namespace LocalServer.State;
 
+/// <summary>How the database came up at start.</summary>
+public enum DatabaseStart
+{
+    /// <summary>No file yet, or a temporary one: a new, empty database.</summary>
+    New,
+
+    /// <summary>The file passed its integrity check.</summary>
+    Intact,
+
+    /// <summary>The file was damaged and the recent backup took its place: what changed after the backup is gone.</summary>
+    RestoredFromBackup,
+
+    /// <summary>The file was damaged and no usable backup was there: the server started empty.</summary>
+    StartedEmptyAfterDamage,
+}
+
 /// <summary>
-/// The server's state: one SQLite file in the data folder. Reads run side by side; every write is one
-/// transaction and writers take turns, so a kill mid-request leaves either the old or the new record.
+/// The server's state: one SQLite file in the data folder. Every request is one write transaction (see
+/// <see cref="Transaction{T}"/>): what its handler reads and writes, and the reply kept for its retries, commit
+/// together or not at all. SQLite has one writer at a time; writers wait for it here, in a queue, rather than
+/// in SQLite's busy-retry loop, and hold it only while their transaction runs (decoding, decrypting and encoding
+/// a request happen outside). Reads outside a transaction run side by side on their own connections (WAL).
 /// Without a data folder the database lives in a temporary folder of its own that goes with the host,
-/// which is what every test gets: a fresh database each.
+/// which is what every test gets: a fresh database each. With one, the file's integrity is checked at start
+/// and a backup is kept beside it (at each start and every <see cref="LocalServerOptions.BackupEvery"/>),
+/// which takes the place of a damaged file.
 /// </summary>
 public sealed class GameDatabase : IDisposable
 {
     public const string FileName = "local-server.db";
+    public const string BackupSuffix = ".backup";
 
-    private readonly object _writeTurn = new();
+    [ThreadStatic] private static Scope? t_scope;
+
+    private readonly SemaphoreSlim _writer = new(1, 1);
+    private SqliteConnection? _writerConnection; // the one writer's own connection, used only under _writer
     private readonly string _connectionString;
     private readonly string? _temporaryFolder;
+    private readonly ILogger? _logger;
+    private readonly Timer? _backupTimer;
+    private readonly Timer _checkpointTimer;
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
 
     public GameDatabase(LocalServerOptions options, IEnumerable<IStateSchema> schemas, ILogger? logger = null)
     {
+        _logger = logger;
         var folder = options.DataFolder;
         if (folder is null)
         {
@@ -25,56 +55,57 @@ public sealed class GameDatabase : IDisposable
         }
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
-        _connectionString = new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = true }.ToString();
+        _connectionString = ConnectionString(FilePath);
         var statements = schemas.SelectMany(schema => schema.CreateStatements).ToList();
+
+        Start = _temporaryFolder is null ? Check() : DatabaseStart.New;
         try
         {
             Prepare(statements);
         }
         catch (SqliteException fault) when (fault.SqliteErrorCode is CorruptCode or NotADatabaseCode)
         {
-            // An unreadable file is kept beside the new one, so nothing in it is lost for whoever can mend it.
-            var kept = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            SqliteConnection.ClearAllPools();
-            File.Move(FilePath, kept);
-            foreach (var suffix in new[] { "-wal", "-shm" })
-                if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, kept + suffix);
-            logger?.LogError("The server's database {File} cannot be read ({Reason}); it is kept as {Kept} and a new one is started",
-                FilePath, fault.Message, kept);
+            // Damage the quick check let through: the same way out as a failed check.
+            Start = Recover(fault.Message);
             Prepare(statements);
+        }
+
+        _checkpointTimer = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+        if (_temporaryFolder is null)
+        {
+            Backup();
+            var every = options.BackupEvery;
+            if (every > TimeSpan.Zero) _backupTimer = new Timer(_ => Backup(), null, every, every);
         }
     }
 
     private const int CorruptCode = 11, NotADatabaseCode = 26;
 
-    private void Prepare(IReadOnlyList<string> statements)
-    {
-        Write((connection, transaction) =>
-        {
-            foreach (var statement in statements) Execute(connection, transaction, statement);
-        });
-        using var connection = Open();
-        Execute(connection, null, "PRAGMA journal_mode=WAL;");
-    }
-
     public string FilePath { get; }
+
+    public string BackupPath => FilePath + BackupSuffix;
+
+    /// <summary>How the database came up; anything but <see cref="DatabaseStart.New"/> and <see cref="DatabaseStart.Intact"/> lost something.</summary>
+    public DatabaseStart Start { get; private set; }
+
+    /// <summary>What a player should be told at start about the state of his saved game; null when all is well.</summary>
+    public string? StartNotice { get; private set; }
+
+    /// <summary>True while this thread runs inside one of this database's transactions.</summary>
+    public bool InTransaction => t_scope?.Database == this;
 
     public T Read<T>(Func<SqliteConnection, T> query)
     {
+        if (t_scope is { } scope && scope.Database == this) return query(scope.Connection);
         using var connection = Open();
         return query(connection);
     }
 
+    /// <summary>A change; inside a transaction it joins it, outside it is a transaction of its own.</summary>
     public T Write<T>(Func<SqliteConnection, SqliteTransaction, T> change)
     {
-        lock (_writeTurn)
-        {
-            using var connection = Open();
-            using var transaction = connection.BeginTransaction();
-            var result = change(connection, transaction);
-            transaction.Commit();
-            return result;
-        }
+        if (t_scope is { } scope && scope.Database == this) return change(scope.Connection, scope.Transaction);
+        return Transaction(() => change(t_scope!.Connection, t_scope.Transaction));
     }
 
     public void Write(Action<SqliteConnection, SqliteTransaction> change) =>
@@ -84,15 +115,138 @@ public sealed class GameDatabase : IDisposable
             return 0;
         });
 
+    /// <summary>
+    /// Runs <paramref name="body"/> as one write transaction: every read and write of the stores inside it
+    /// belongs to it, and it commits when the body returns; an exception rolls all of it back. Nested calls
+    /// join the transaction running.
+    /// </summary>
+    public T Transaction<T>(Func<T> body)
+    {
+        if (InTransaction) return body();
+        _writer.Wait();
+        return RunAndRelease(body);
+    }
+
+    /// <summary><see cref="Transaction{T}"/> for a request thread: the wait for the writer does not hold a thread.</summary>
+    public async Task<T> TransactionAsync<T>(Func<T> body)
+    {
+        if (InTransaction) return body();
+        await _writer.WaitAsync().ConfigureAwait(false);
+        return RunAndRelease(body);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the transaction running commits (at once outside one): what tells
+    /// others about a change (a push) never tells of one rolled back.
+    /// </summary>
+    public void AfterCommit(Action action)
+    {
+        if (t_scope is { } scope && scope.Database == this) scope.AfterCommit.Add(action);
+        else action();
+    }
+
+    private T RunAndRelease<T>(Func<T> body)
+    {
+        Scope scope;
+        T result;
+        try
+        {
+            var connection = _writerConnection ??= OpenWriter();
+            using var transaction = connection.BeginTransaction(deferred: false);
+            scope = new Scope(this, connection, transaction);
+            var outer = t_scope;
+            t_scope = scope;
+            try
+            {
+                result = body();
+                transaction.Commit();
+            }
+            finally
+            {
+                t_scope = outer;
+            }
+        }
+        finally
+        {
+            _writer.Release();
+        }
+        foreach (var action in scope.AfterCommit)
+        {
+            try { action(); }
+            catch (Exception e) { _logger?.LogError(e, "A step after a commit failed"); }
+        }
+        return result;
+    }
+
     /// <summary>A command with named parameters ("$uid"); values are always bound, never pasted into the text.</summary>
     public static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql,
         params (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
+        SqliteCommand command;
+        if (t_scope is { } scope && scope.Connection == connection)
+        {
+            // In a transaction: the writer's statements are kept prepared; a read runs in the transaction (SQLite
+            // refuses a command outside the connection's transaction).
+            command = scope.Database.Prepared(sql);
+            command.Transaction = scope.Transaction;
+        }
+        else
+        {
+            command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = sql;
+        }
         foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
+    }
+
+    private readonly Dictionary<string, KeptCommand> _prepared = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The writer connection's command for this text, kept prepared from one transaction to the next (SQLite's
+    /// parsing and planning cost a short statement much of its time); a fresh one while the kept one is busy.
+    /// Only the writer, under its gate, gets here.
+    /// </summary>
+    private SqliteCommand Prepared(string sql)
+    {
+        if (_prepared.TryGetValue(sql, out var kept))
+        {
+            if (kept.InUse) return new SqliteCommand(sql, _writerConnection);
+        }
+        else _prepared[sql] = kept = new KeptCommand(sql, _writerConnection!);
+        kept.InUse = true;
+        return kept;
+    }
+
+    private void DropPrepared()
+    {
+        foreach (var kept in _prepared.Values) kept.Drop();
+        _prepared.Clear();
+    }
+
+    /// <summary>A command whose disposal by its user only hands it back, parameters cleared, statement kept.</summary>
+    private sealed class KeptCommand(string sql, SqliteConnection connection) : SqliteCommand(sql, connection)
+    {
+        private bool _dropped;
+
+        public bool InUse { get; set; }
+
+        public void Drop()
+        {
+            _dropped = true;
+            Dispose();
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && !_dropped)
+            {
+                Parameters.Clear();
+                InUse = false;
+                return;
+            }
+            base.Dispose(disposing);
+        }
     }
 
     public static int Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql,
@@ -102,8 +256,47 @@ public sealed class GameDatabase : IDisposable
         return command.ExecuteNonQuery();
     }
 
+    /// <summary>
+    /// Copies the database into <see cref="BackupPath"/> with SQLite's backup API (a consistent copy while
+    /// requests go on), checks the copy and only then lets it replace the backup before it. False when no
+    /// backup was made.
+    /// </summary>
+    public bool Backup()
+    {
+        var temporary = BackupPath + ".new";
+        try
+        {
+            using (var source = Open())
+            using (var target = new SqliteConnection(ConnectionString(temporary, pooled: false)))
+            {
+                target.Open();
+                source.BackupDatabase(target);
+            }
+            if (QuickCheck(temporary) is { } damage)
+            {
+                _logger?.LogError("The backup of {File} fails its check ({Damage}); the backup before it is kept", FilePath, damage);
+                File.Delete(temporary);
+                return false;
+            }
+            File.Move(temporary, BackupPath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _logger?.LogError("No backup of {File} could be made: {Reason}", FilePath, e.Message);
+            return false;
+        }
+    }
+
     public void Dispose()
     {
+        _backupTimer?.Dispose();
+        _checkpointTimer.Dispose();
+        _writer.Wait();
+        DropPrepared();
+        _writerConnection?.Dispose();
+        _writerConnection = null;
+        _writer.Release();
         SqliteConnection.ClearAllPools();
         if (_temporaryFolder is null) return;
         try
@@ -116,10 +309,128 @@ public sealed class GameDatabase : IDisposable
         }
     }
 
+    private void Prepare(IReadOnlyList<string> statements)
+    {
+        using (var connection = Open())
+        {
+            Execute(connection, null, "PRAGMA journal_mode=WAL;");
+        }
+        Write((connection, transaction) =>
+        {
+            foreach (var statement in statements) Execute(connection, transaction, statement);
+        });
+    }
+
+    /// <summary>The integrity check of an existing file at start; a damaged one is replaced (see <see cref="Recover"/>).</summary>
+    private DatabaseStart Check()
+    {
+        if (!File.Exists(FilePath)) return DatabaseStart.New;
+        return QuickCheck(FilePath) is { } damage ? Recover(damage) : DatabaseStart.Intact;
+    }
+
+    /// <summary>
+    /// A damaged file is kept aside (nothing in it is lost for whoever can mend it) and the backup, when it
+    /// passes its own check, takes its place; without one the server starts empty. Either way it says so.
+    /// </summary>
+    private DatabaseStart Recover(string damage)
+    {
+        DropPrepared();
+        _writerConnection?.Dispose();
+        _writerConnection = null;
+        SqliteConnection.ClearAllPools();
+        var kept = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        File.Move(FilePath, kept, overwrite: true);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, kept + suffix, overwrite: true);
+
+        if (File.Exists(BackupPath) && QuickCheck(BackupPath) is null)
+        {
+            var takenAt = File.GetLastWriteTimeUtc(BackupPath);
+            File.Copy(BackupPath, FilePath);
+            _logger?.LogError(
+                "The server's database {File} is damaged ({Damage}); it is kept as {Kept} and the backup of {TakenAt:u} took its place: what changed after it is lost",
+                FilePath, damage, kept, takenAt);
+            StartNotice = $"The saved game was damaged and was restored from its backup of {takenAt:yyyy-MM-dd HH:mm} UTC; progress after it is lost.";
+            return DatabaseStart.RestoredFromBackup;
+        }
+        _logger?.LogError(
+            "The server's database {File} is damaged ({Damage}) and there is no usable backup; it is kept as {Kept} and the server starts empty: every player starts again",
+            FilePath, damage, kept);
+        StartNotice = $"The saved game was damaged and no backup could be used; the game starts anew. The damaged file is kept as {kept}.";
+        return DatabaseStart.StartedEmptyAfterDamage;
+    }
+
+    /// <summary>SQLite's quick check of a file: null when it is sound, else what is wrong.</summary>
+    private static string? QuickCheck(string path)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(path, pooled: false));
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check;";
+            using var row = command.ExecuteReader();
+            var problems = new List<string>();
+            while (row.Read()) problems.Add(row.GetString(0));
+            return problems is ["ok"] ? null : string.Join("; ", problems.Take(3));
+        }
+        catch (SqliteException fault)
+        {
+            return fault.Message;
+        }
+    }
+
+    private static string ConnectionString(string path, bool pooled = true) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Pooling = pooled }.ToString();
+
     private SqliteConnection Open()
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
+        // WAL with synchronous=NORMAL: a commit is written to the log but not flushed to the disk each time (the
+        // log is flushed at checkpoints). A killed process loses nothing committed; a power cut can lose the
+        // last commits, never consistency, and such a commit takes its kept reply with it, so the client's
+        // retry is applied exactly once. FULL would flush every commit, which costs a disk flush per request.
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000;";
+        command.ExecuteNonQuery();
         return connection;
+    }
+
+    /// <summary>
+    /// The writer's connection. It leaves the checkpoints (copying the log back into the file, with a flush) to
+    /// <see cref="Checkpoint"/> off the requests' path, so no request waits for one.
+    /// </summary>
+    private SqliteConnection OpenWriter()
+    {
+        var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_autocheckpoint=0;";
+        command.ExecuteNonQuery();
+        return connection;
+    }
+
+    /// <summary>A passive checkpoint: it copies what no reader still needs and never blocks the writer.</summary>
+    private void Checkpoint()
+    {
+        try
+        {
+            using var connection = Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            _logger?.LogWarning("A checkpoint of {File} failed: {Reason}", FilePath, e.Message);
+        }
+    }
+
+    private sealed class Scope(GameDatabase database, SqliteConnection connection, SqliteTransaction transaction)
+    {
+        public GameDatabase Database { get; } = database;
+        public SqliteConnection Connection { get; } = connection;
+        public SqliteTransaction Transaction { get; } = transaction;
+        public List<Action> AfterCommit { get; } = [];
     }
 }

@@ -22,5 +22,7 @@ public sealed class PlayerSchema : IStateSchema
             last_login INTEGER NOT NULL
         );
         """,
+        // The richest player is read from the top of this index (the steal's cash king), never by a scan.
+        "CREATE INDEX IF NOT EXISTS players_by_money ON players (money DESC, uid);",
     ];
 }

@@ -22,6 +22,19 @@ public sealed class PlayerStore(GameDatabase database)
     public PlayerRecord? FindByDevice(string openUdid) =>
         database.Read(connection => ReadOne(connection, null, "SELECT " + Columns + " FROM players WHERE openudid = $key", openUdid));
 
+    /// <summary>
+    /// The richest other player with an island (the lower uid on a tie), found by the index on the coins
+    /// (<see cref="PlayerSchema"/>): the first rows of the index in order, not a scan.
+    /// </summary>
+    public int? RichestOwner(int uid) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT uid FROM players INDEXED BY players_by_money WHERE uid <> $uid AND EXISTS (SELECT 1 FROM islands WHERE islands.uid = players.uid) " +
+                "ORDER BY money DESC, uid LIMIT 1", ("$uid", uid));
+            return command.ExecuteScalar() is long found ? (int)found : (int?)null;
+        });
+
     /// <summary>A new guest on this device, named after its uid ("Guest100001").</summary>
     public PlayerRecord CreateGuest(string openUdid, string deviceToken, long now) =>
         database.Write((connection, transaction) =>

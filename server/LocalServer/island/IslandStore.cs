@@ -31,6 +31,10 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
             return result(changed.Island, changed.Money, true);
         });
 
+    /// <summary>The player's island as it stands (made when the player has none yet), without the coins a change needs.</summary>
+    public IslandRecord Read(int uid, int islandId, long now) =>
+        database.Write((connection, transaction) => Load(connection, transaction, uid) ?? Create(connection, transaction, uid, islandId, now));
+
     /// <summary>The lit islands of a player with when they were lit and their curse medals.</summary>
     public IReadOnlyList<(int IslandId, long LitAt, int CurseStatus, int CurseLevel)> Handbook(int uid) =>
         database.Read(connection =>

@@ -14,38 +14,36 @@ public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);
 /// each logged like a player's and told to the connected victim ("UserAttack", "UserSteal").
 /// </summary>
 public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealStore steals, PlayerStore players, PushServer push,
-    TimeProvider clock, ILogger<BotRaid> logger)
+    GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger)
 {
-    private readonly object _turn = new();
-
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>A random bot attacks and robs the player; null for an unknown player.</summary>
+    /// <summary>A random bot attacks and robs the player, in one transaction; null for an unknown player.</summary>
     public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default)
     {
-        JsonObject? attack, theft;
-        RaidOutcome outcome;
-        lock (_turn)
-        {
-            targets.HasTarget(uid); // seeds the bots
-            var bots = attacks.Bots();
-            if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
-            var bot = bots[Random.Shared.Next(bots.Count)];
-            (int slot, string? result, attack) = Shoot(uid, bot, own.Island);
-            long coins = player.Money * StealService.OtherShare / 100;
-            players.Update(uid, p => p with { Money = p.Money - coins });
-            steals.Write(new StealEntry(bot.Uid, uid, coins, false, Now));
-            theft = new JsonObject
-            {
-                ["msgType"] = "UserSteal", ["uid"] = bot.Uid, ["name"] = bot.Name, ["cur_pic"] = bot.Picture,
-                ["totalMoney"] = player.Money, ["stealMoney"] = coins,
-            };
-            outcome = new RaidOutcome(bot.Uid, slot, result, coins);
-            logger.LogInformation("Bot {Bot} raided idle player {Uid}: {Result} at slot {Slot}, {Coins} coins", bot.Uid, uid, result ?? "no shot", slot + 1, coins);
-        }
+        if (await database.TransactionAsync(() => Raid(uid)) is not var (outcome, attack, theft)) return null;
         if (attack is not null) await push.PushAsync(uid, attack, cancellation);
         await push.PushAsync(uid, theft, cancellation);
         return outcome;
+    }
+
+    private (RaidOutcome, JsonObject?, JsonObject)? Raid(int uid)
+    {
+        targets.Seed();
+        var bots = attacks.Bots();
+        if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
+        var bot = bots[Random.Shared.Next(bots.Count)];
+        var (slot, result, attack) = Shoot(uid, bot, own.Island);
+        long coins = player.Money * StealService.OtherShare / 100;
+        players.Update(uid, p => p with { Money = p.Money - coins });
+        steals.Write(new StealEntry(bot.Uid, uid, coins, false, Now));
+        var theft = new JsonObject
+        {
+            ["msgType"] = "UserSteal", ["uid"] = bot.Uid, ["name"] = bot.Name, ["cur_pic"] = bot.Picture,
+            ["totalMoney"] = player.Money, ["stealMoney"] = coins,
+        };
+        logger.LogInformation("Bot {Bot} raided idle player {Uid}: {Result} at slot {Slot}, {Coins} coins", bot.Uid, uid, result ?? "no shot", slot + 1, coins);
+        return (new RaidOutcome(bot.Uid, slot, result, coins), attack, theft);
     }
 
     /// <summary>The bot's shot at a random standing building of the player's island, logged; no shot when nothing stands.</summary>

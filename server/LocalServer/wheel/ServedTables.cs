@@ -11,6 +11,11 @@ public sealed class ServedTables(LocalServerOptions options, ContentFiles files,
 {
     public const string ConfigFolder = "config";
 
+    // What was decoded from which file: the files' reader hands out the same record while a file is unchanged,
+    // so a spin decodes nothing again, and a rebuilt content folder is read afresh at once.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Key, Type Type), (ContentFile File, object? Table)> _tables = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (ContentFile? Index, string RecordPath, ContentFile Record, string? Name)> _names = new();
+
     /// <summary>The decoded table of a config key ("Planet.bytes"), or null with a log line when the content has none.</summary>
     public T? Read<T>(string configKey, MessageParser<T> parser) where T : IMessage<T>
     {
@@ -20,9 +25,12 @@ public sealed class ServedTables(LocalServerOptions options, ContentFiles files,
             logger.LogWarning("The content folder {Folder} serves no table {Key}", options.ContentFolder, configKey);
             return default;
         }
+        if (_tables.TryGetValue((configKey, typeof(T)), out var decoded) && ReferenceEquals(decoded.File, file)) return (T?)decoded.Table;
         try
         {
-            return parser.ParseFrom(file.Bytes);
+            var table = parser.ParseFrom(file.Bytes);
+            _tables[(configKey, typeof(T))] = (file, table);
+            return table;
         }
         catch (InvalidProtocolBufferException e)
         {
@@ -33,10 +41,19 @@ public sealed class ServedTables(LocalServerOptions options, ContentFiles files,
 
     private string? RecordFileName(string configKey)
     {
-        var index = ReadJson(Path.Combine(options.ContentFolder, ContentCatalog.IndexFileName));
+        var indexPath = Path.Combine(options.ContentFolder, ContentCatalog.IndexFileName);
+        var indexFile = files.Read(indexPath);
+        if (_names.TryGetValue(configKey, out var known) && known.Index is not null && ReferenceEquals(known.Index, indexFile)
+            && ReferenceEquals(files.Read(known.RecordPath), known.Record))
+            return known.Name;
+        var index = ReadJson(indexPath);
         if (index?["configRecord"] is not JsonValue recordName || !recordName.TryGetValue(out string? record)) return null;
-        var entries = ReadJson(Path.Combine(options.ContentFolder, ConfigFolder, Path.GetFileName(record)));
-        return entries?[configKey] is JsonValue value && value.TryGetValue(out string? name) ? name : null;
+        var recordPath = Path.Combine(options.ContentFolder, ConfigFolder, Path.GetFileName(record));
+        var recordFile = files.Read(recordPath);
+        var entries = ReadJson(recordPath);
+        var name = entries?[configKey] is JsonValue value && value.TryGetValue(out string? found) ? found : null;
+        if (recordFile is not null) _names[configKey] = (indexFile, recordPath, recordFile, name);
+        return name;
     }
 
     private JsonNode? ReadJson(string path)

@@ -11,8 +11,10 @@ using pb;
 namespace LocalServer.Wheel;
 
 /// <summary>
-/// The wheel's answers for one player; spins and exchanges of the server take turns. Shields and the lit islands
-/// are the island's own (<see cref="IslandStore"/>), so the island's replies and the wheel's agree.
+/// The wheel's answers for one player. Each runs inside the request's transaction and in the player's turn (see
+/// <see cref="GameApiRouter"/>), so the player read at the start of a spin is the row it saves: nothing else
+/// commits in between. Shields and the lit islands are the island's own (<see cref="IslandStore"/>), so the
+/// island's replies and the wheel's agree.
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
     AttackTargets attack, StealService steal, FriendHelpService help, BetEnergy bets, WheelDraw draw, TimeProvider clock,
@@ -23,25 +25,42 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     public const string AttackKind = "fire";
     public const string HelpKind = "help";
 
-    private readonly object _turn = new();
+    /// <summary>How long a reply is kept for a retry: well past the client's time-out and its one retry.</summary>
+    public static readonly TimeSpan RetryWindow = TimeSpan.FromHours(1);
 
+    /// <summary>The client's request time is its clock in Unix milliseconds: digits, at most this many.</summary>
+    public const int MaxTimeDigits = 19;
+
+    private long _prunedAt;
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>The answer kept for the request's (uid, path, time), or a new one that is kept.</summary>
+    /// <summary>
+    /// The answer kept for the request's (uid, path, time), or a new one that is kept. It runs in the request's
+    /// transaction, so the answer's effects and the kept reply commit together. A time that is not the client's
+    /// form is refused; one that is not sent keeps nothing.
+    /// </summary>
     public JsonObject Once(int uid, string path, string time, Func<JsonObject> answer)
     {
-        lock (_turn)
+        if (time.Length == 0) return answer();
+        if (time.Length > MaxTimeDigits || !time.All(char.IsAsciiDigit))
         {
-            if (time.Length > 0 && store.Reply(uid, path, time) is { } kept && JsonNode.Parse(kept) is JsonObject reply) return reply;
-            var fresh = answer();
-            if (time.Length > 0) store.SaveReply(uid, path, time, fresh.ToJsonString());
-            return fresh;
+            logger.LogWarning("Refused \"{Path}\" of {Uid}: the request time is not the client's ({Length} characters)", path, uid, time.Length);
+            return Ret(WheelFeature.BadRequest);
         }
+        if (store.Reply(uid, path, time) is { } kept && JsonNode.Parse(kept) is JsonObject reply) return reply;
+        var fresh = answer();
+        long now = Now;
+        store.SaveReply(uid, path, time, fresh.ToJsonString(), now);
+        // Pruned at most once a minute: the index on the age makes it a short delete.
+        long last = Interlocked.Read(ref _prunedAt);
+        if (now - last >= 60 && Interlocked.CompareExchange(ref _prunedAt, now, last) == last)
+            store.Prune(now - (long)RetryWindow.TotalSeconds);
+        return fresh;
     }
 
     /// <summary>The player's island record (made when the player has none yet).</summary>
-    private IslandRecord IslandOf(PlayerRecord player) => islands.Change(player.Uid, player.IslandId, Now, (_, _) => null, (record, _, _) => record);
+    private IslandRecord IslandOf(PlayerRecord player) => islands.Read(player.Uid, player.IslandId, Now);
 
     /// <summary>The wheel level the client shows: the lit islands plus one, the login's "lightPlanet".</summary>
     public static int LevelOf(IslandRecord island) => island.Lit + 1;
@@ -147,7 +166,9 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             logger.LogWarning("No wheel layout for level {Level}", level);
             return null;
         }
-        if (draw.Pick(row.Rand, item => !rules.LeftOutKinds.Contains(item.Key) && served(item.Key)) is not { } at)
+        var servedKinds = new Dictionary<string, bool>(); // each kind asked once, however many slots it has
+        bool Serves(string kind) => servedKinds.TryGetValue(kind, out var known) ? known : servedKinds[kind] = served(kind);
+        if (draw.Pick(row.Rand, item => !rules.LeftOutKinds.Contains(item.Key) && Serves(item.Key)) is not { } at)
         {
             logger.LogWarning("The wheel layout of level {Level} has no slot the server serves", level);
             return null;
@@ -174,17 +195,14 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     /// </summary>
     public JsonObject LoginObject(int uid)
     {
-        lock (_turn)
+        if (players.Find(uid) is not { } found) return new JsonObject();
+        var energy = ClockOf(islands.Tables.Island(found.IslandId));
+        var player = Save(energy.Regenerate(found, Now));
+        return new JsonObject
         {
-            if (players.Find(uid) is not { } found) return new JsonObject();
-            var energy = ClockOf(islands.Tables.Island(found.IslandId));
-            var player = Save(energy.Regenerate(found, Now));
-            return new JsonObject
-            {
-                ["tili"] = player.Energy,
-                ["time"] = energy.SecondsToNext(player, Now),
-                ["lightPlanet"] = LevelOf(IslandOf(player)),
-            };
-        }
+            ["tili"] = player.Energy,
+            ["time"] = energy.SecondsToNext(player, Now),
+            ["lightPlanet"] = LevelOf(IslandOf(player)),
+        };
     }
 }

@@ -42,6 +42,12 @@ public sealed class WheelServerFixture : IAsyncLifetime
     /// <summary>The draw's seed: the same slots every run.</summary>
     public int? DrawSeed { get; init; } = 1;
 
+    /// <summary>Further settings of both island rows (building slots and prices, for example).</summary>
+    public Action<PlanetConfig>? IslandRow { get; init; }
+
+    /// <summary>Where the server keeps its database; null: a fresh temporary one.</summary>
+    public string? DataFolder { get; init; }
+
     public WheelRules Rules { get; init; } = WheelRules.Default with { LeftOutKinds = new HashSet<string>(WheelRules.Default.LeftOutKinds) { WheelService.AttackKind } };
 
     public async Task InitializeAsync()
@@ -52,12 +58,16 @@ public sealed class WheelServerFixture : IAsyncLifetime
         layouts.Ary.Add(new ZhuanPanShowConfig { PlanetId = 2, Rand = { new ZhuanPanShowItem { Key = "money", Value = 5000 } } });
         var islands = new PlanetConfigAry();
         foreach (uint id in new uint[] { 1, 2 })
-            islands.Ary.Add(new PlanetConfig
+        {
+            var row = new PlanetConfig
             {
                 PlanetId = id,
                 Tili = new PlanetTiliItem { Max = 50, Recover = 5, Time = 3600, VipMax = 60, VipRecover = 6 },
                 Shield = new PlanetShieldItem { Max = 3 },
-            });
+            };
+            IslandRow?.Invoke(row);
+            islands.Ary.Add(row);
+        }
         Write("config/ZhuanPanShow1_4_0-1.bytes", layouts.ToByteArray());
         Write("config/Planet-1.bytes", islands.ToByteArray());
         Write("config/gaeBytes-1.json", """{"ZhuanPanShow1_4_0.bytes":"ZhuanPanShow1_4_0-1.bytes","Planet.bytes":"Planet-1.bytes"}"""u8.ToArray());
@@ -65,6 +75,7 @@ public sealed class WheelServerFixture : IAsyncLifetime
         Host = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             ContentFolder = _folder,
+            DataFolder = DataFolder,
             Clock = Clock,
             WheelRules = Rules,
             DrawSeed = DrawSeed,

@@ -86,10 +86,19 @@ public sealed class MissionStore(GameDatabase database)
 
     private static List<DailyTaskState> ReadTasks(SqliteConnection connection, SqliteTransaction transaction, int uid, long day)
     {
+        // The day's list is made on its first read; later reads find it whole and write nothing.
         var catalogue = MissionCatalogue.DailyTasks;
+        var tasks = Select(connection, transaction, uid, day);
+        if (tasks.Count >= catalogue.Count) return tasks;
         for (int i = 0; i < catalogue.Count; i++)
             GameDatabase.Execute(connection, transaction, "INSERT OR IGNORE INTO mission_tasks (uid, day, id, sort) VALUES ($uid, $day, $id, $sort)",
                 ("$uid", uid), ("$day", day), ("$id", catalogue[i].Id), ("$sort", i));
+        return Select(connection, transaction, uid, day);
+    }
+
+    private static List<DailyTaskState> Select(SqliteConnection connection, SqliteTransaction transaction, int uid, long day)
+    {
+        var catalogue = MissionCatalogue.DailyTasks;
         using var command = GameDatabase.Command(connection, transaction,
             "SELECT id, done, claimed FROM mission_tasks WHERE uid = $uid AND day = $day ORDER BY sort", ("$uid", uid), ("$day", day));
         using var reader = command.ExecuteReader();

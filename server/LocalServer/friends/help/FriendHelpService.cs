@@ -11,7 +11,7 @@ namespace LocalServer.Friends.Help;
 /// friend's dearest damaged building whole), the gift lists and their claims, and the help-unlock guide.
 /// </summary>
 public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends, IslandStore islands, PlayerStore players,
-    PushServer push, TimeProvider clock, ILogger<FriendHelpService> logger)
+    PushServer push, GameDatabase database, TimeProvider clock, ILogger<FriendHelpService> logger)
 {
     public const int Spin = 1, Money = 2, MiniShield = 3, Repair = 4;
     public const int NoFriend = 1, NothingToRepair = 2, AllLimited = 3;
@@ -95,7 +95,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
 
     /// <summary>A player's island as it stands (a help's gift builds nothing on it).</summary>
     private IslandRecord StandingIsland(int uid) =>
-        islands.Change(uid, players.Find(uid)?.IslandId ?? 1, Now, (_, _) => null, (record, _, _) => record);
+        islands.Read(uid, players.Find(uid)?.IslandId ?? 1, Now);
 
     private JsonObject FriendJson(HelpFriend friend, int type) => new()
     {
@@ -174,7 +174,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
             ["isFull"] = store.ClaimableCount(friendUid) >= GiftLimit ? 1 : 0,
             ["planet"] = StandingIsland(friendUid).ToJson(Now),
         };
-        _ = push.PushAsync(friendUid, message);
+        database.AfterCommit(() => _ = push.PushAsync(friendUid, message));
     }
 
     /// <summary>The gift lists ("friendHelp/msg").</summary>

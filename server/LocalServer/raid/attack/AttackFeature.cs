@@ -34,6 +34,7 @@ public sealed class AttackFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var service = services.GetRequiredService<AttackService>();
+        services.GetRequiredService<AttackTargets>().Seed();
         var store = services.GetRequiredService<AttackStore>();
         var activity = new AttackFriendActivity(store);
         router.Register(IslandPath, request => Answer(request, service.Island));

@@ -11,14 +11,12 @@ namespace LocalServer.Raid.Attack;
 /// the push that tells a connected victim.
 /// </summary>
 public sealed class AttackService(AttackTargets targets, AttackStore store, PlayerStore players, PushServer push,
-    TimeProvider clock, ILogger<AttackService> logger)
+    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger)
 {
     public const int BaseReward = 30_000, RewardPerIsland = 20_000, DefendedShare = 5;
     public const int FriendDailyLimit = 3;
     public const int FriendType = 2;
     public const float Whole = 1f, Damaged = 0.5f, Destroyed = 0f;
-
-    private readonly object _turn = new();
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
@@ -41,36 +39,33 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
     /// <summary>"userweapon/attack/": one shot of the open offer at the 1-based building "id" of "puid".</summary>
     public JsonObject Attack(int uid, FormBody form)
     {
-        lock (_turn)
-        {
-            int puid = form.GetInt("puid"), slot = form.GetInt("id") - 1;
-            if (store.Offer(uid) is not { } offer) return Ret(AttackFeature.BadRequest);
-            if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.TypeFriend);
-            var island = target.Island;
-            if (slot < 0 || slot >= island.Levels.Length || island.Levels[slot] < 1 || island.Hps[slot] <= Destroyed)
-                return Ret(AttackFeature.TargetBuildFinish);
+        int puid = form.GetInt("puid"), slot = form.GetInt("id") - 1;
+        if (store.Offer(uid) is not { } offer) return Ret(AttackFeature.BadRequest);
+        if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.TypeFriend);
+        var island = target.Island;
+        if (slot < 0 || slot >= island.Levels.Length || island.Levels[slot] < 1 || island.Hps[slot] <= Destroyed)
+            return Ret(AttackFeature.TargetBuildFinish);
 
-            var (hit, result) = Hit(island, slot);
-            long coins = (long)(BaseReward + RewardPerIsland * (island.IslandId - 1)) * offer.Multiple / (result == "defense" ? DefendedShare : 1);
-            var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
-            var attacker = players.Update(uid, p => p with { Money = p.Money + coins });
-            store.Write(new AttackEntry(uid, puid, slot + 1, result, coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
-            logger.LogInformation("Attack by {Attacker} on {Victim} slot {Slot}: {Result}, {Coins} coins", uid, puid, slot + 1, result, coins);
-            Tell(puid, attacker, victim, slot, result);
-            // The result's keys stand beside "ret", as the client reads them.
-            return new JsonObject
-            {
-                ["ret"] = 0,
-                ["reward"] = coins,
-                ["money"] = attacker?.Money ?? 0,
-                ["hp"] = victim.Hps[slot],
-                ["shield"] = result == "defense" ? 1 : 0,
-                ["multiple"] = offer.Multiple,
-                ["friSrc"] = form.GetInt("type") == FriendType ? 1 : 0,
-                ["siteuid"] = "",
+        var (hit, result) = Hit(island, slot);
+        long coins = (long)(BaseReward + RewardPerIsland * (island.IslandId - 1)) * offer.Multiple / (result == "defense" ? DefendedShare : 1);
+        var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
+        var attacker = players.Update(uid, p => p with { Money = p.Money + coins });
+        store.Write(new AttackEntry(uid, puid, slot + 1, result, coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
+        logger.LogInformation("Attack by {Attacker} on {Victim} slot {Slot}: {Result}, {Coins} coins", uid, puid, slot + 1, result, coins);
+        Tell(puid, attacker, victim, slot, result);
+        // The result's keys stand beside "ret", as the client reads them.
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["reward"] = coins,
+            ["money"] = attacker?.Money ?? 0,
+            ["hp"] = victim.Hps[slot],
+            ["shield"] = result == "defense" ? 1 : 0,
+            ["multiple"] = offer.Multiple,
+            ["friSrc"] = form.GetInt("type") == FriendType ? 1 : 0,
+            ["siteuid"] = "",
                 ["defenseTimes"] = store.DefencesOf(puid),
-            };
-        }
+        };
     }
 
     /// <summary>The victim's island after the shot, and what happened.</summary>
@@ -88,7 +83,8 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
     private void Tell(int victim, PlayerRecord? attacker, IslandRecord island, int slot, string result)
     {
         if (!push.IsConnected(victim)) return;
-        _ = push.PushAsync(victim, Message(attacker?.Uid ?? 0, attacker?.Name ?? "", island, slot, result, targets.Heads(victim, island, Now)));
+        var message = Message(attacker?.Uid ?? 0, attacker?.Name ?? "", island, slot, result, targets.Heads(victim, island, Now));
+        database.AfterCommit(() => _ = push.PushAsync(victim, message));
     }
 
     /// <summary>The "UserAttack" push of a shot at the 0-based <paramref name="slot"/>: the outcome, the attacker and the island as it stands.</summary>

@@ -33,16 +33,80 @@ public sealed class AttackStore(GameDatabase database)
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT OR IGNORE INTO attack_bots (uid, name, pic) VALUES ($uid, $name, $pic)", ("$uid", uid), ("$name", name), ("$pic", picture)));
 
-    /// <summary>The uids of the islands of other players (bots included).</summary>
+    /// <summary>The uids of the islands of other players (bots included): a full listing, for tools and tests, never for a spin.</summary>
     public IReadOnlyList<int> OtherIslandOwners(int uid) =>
         database.Read(connection =>
         {
             using var command = GameDatabase.Command(connection, null, "SELECT uid FROM islands WHERE uid <> $uid ORDER BY uid", ("$uid", uid));
-            using var row = command.ExecuteReader();
-            var uids = new List<int>();
-            while (row.Read()) uids.Add(row.GetInt32(0));
-            return uids;
+            return Uids(command);
         });
+
+    /// <summary>Up to this many owners are simply listed and shuffled; above it they are sampled by the index.</summary>
+    public const int ListedPopulation = 64;
+
+    /// <summary>
+    /// Up to <paramref name="count"/> other island owners drawn at random, bots and players alike, at a cost that
+    /// does not grow with the number of players: a random point of the players' uid range (uids are handed out
+    /// one after another) finds the next owner by the primary key; the few bots are drawn by their share.
+    /// </summary>
+    public IReadOnlyList<int> SampleOtherOwners(int uid, int count) =>
+        database.Read(connection =>
+        {
+            using var bots = GameDatabase.Command(connection, null, "SELECT uid FROM islands WHERE uid >= $bot ORDER BY uid", ("$bot", FirstBotUid));
+            var botUids = Uids(bots).Where(b => b != uid).ToList();
+            // Two queries: SQLite finds a lone MIN or MAX at the end of the key, both in one would scan.
+            using var lowest = GameDatabase.Command(connection, null, "SELECT MIN(uid) FROM islands WHERE uid < $bot", ("$bot", FirstBotUid));
+            using var highest = GameDatabase.Command(connection, null, "SELECT MAX(uid) FROM islands WHERE uid < $bot", ("$bot", FirstBotUid));
+            long min = 0, span = 0;
+            if (lowest.ExecuteScalar() is long low && highest.ExecuteScalar() is long high)
+            {
+                min = low;
+                span = high - low + 1;
+            }
+            if (span + botUids.Count <= ListedPopulation)
+                return (IReadOnlyList<int>)[.. OtherIslandOwners(uid).OrderBy(_ => Random.Shared.Next()).Take(count)];
+
+            using var next = GameDatabase.Command(connection, null,
+                "SELECT uid FROM islands WHERE uid >= $pivot AND uid < $bot AND uid <> $uid ORDER BY uid LIMIT 1",
+                ("$pivot", 0L), ("$bot", FirstBotUid), ("$uid", uid));
+            var picked = new List<int>(count);
+            for (int attempt = 0; attempt < count * 4 && picked.Count < count; attempt++)
+            {
+                long draw = Random.Shared.NextInt64(span + botUids.Count);
+                int owner;
+                if (draw < botUids.Count) owner = botUids[(int)draw];
+                else
+                {
+                    next.Parameters["$pivot"].Value = min + draw - botUids.Count;
+                    if (next.ExecuteScalar() is not long found)
+                    {
+                        next.Parameters["$pivot"].Value = min; // past the last owner: around to the first
+                        if (next.ExecuteScalar() is not long first) continue;
+                        found = first;
+                    }
+                    owner = (int)found;
+                }
+                if (!picked.Contains(owner)) picked.Add(owner);
+            }
+            return picked;
+        });
+
+    /// <summary>Whether at least <paramref name="count"/> others own an island (a limited count, not a scan).</summary>
+    public bool HasOtherOwners(int uid, int count) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT COUNT(*) FROM (SELECT 1 FROM islands WHERE uid <> $uid LIMIT $n)", ("$uid", uid), ("$n", count));
+            return Convert.ToInt32(command.ExecuteScalar()) >= count;
+        });
+
+    private static List<int> Uids(Microsoft.Data.Sqlite.SqliteCommand command)
+    {
+        using var row = command.ExecuteReader();
+        var uids = new List<int>();
+        while (row.Read()) uids.Add(row.GetInt32(0));
+        return uids;
+    }
 
     public void SaveOffer(int uid, int targetUid, int multiple, long now) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -25,12 +25,23 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
 
     public IslandStore Islands => islands;
 
-    public bool HasTarget(int uid) => Candidates(uid).Count > 0;
+    /// <summary>How many targets a spin looks at: a random few, whatever the number of players.</summary>
+    public const int Sample = 4;
+
+    /// <summary>
+    /// Whether a spin can offer an attack: someone else owns an island. The bots always do, and a bot that fell is
+    /// rebuilt when the offer finds nobody standing, so this is one query, not a search.
+    /// </summary>
+    public bool HasTarget(int uid)
+    {
+        Seed();
+        return store.HasOtherOwners(uid, 1);
+    }
 
     /// <summary>The spin's offer: a random target with its island, the weights and the players who attacked this one.</summary>
     public JsonObject? Offer(int uid, int multiple)
     {
-        var candidates = Candidates(uid);
+        var candidates = Candidates(uid, Sample);
         if (candidates.Count == 0) return null;
         var target = candidates[Random.Shared.Next(candidates.Count)];
         store.SaveOffer(uid, target.Uid, multiple, Now);
@@ -104,17 +115,29 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
     // The head as a head text: a built-in head by its number; none (the default head) without one.
     private static string HeadText(int picture) => picture > 0 ? $"head/{picture}" : "";
 
-    private IslandRecord IslandOf(int uid, int islandId) => islands.Change(uid, islandId, Now, (_, _) => null, (record, _, _) => record);
+    /// <summary>A target's island as it stands.</summary>
+    public IslandRecord IslandOf(int uid, int islandId) => islands.Read(uid, islandId, Now);
 
-    private List<TargetRecord> Candidates(int uid)
+    /// <summary>
+    /// Up to <paramref name="wanted"/> random others with a standing building; when the sample has none, the bots
+    /// that fell are rebuilt and stand in.
+    /// </summary>
+    private List<TargetRecord> Candidates(int uid, int wanted)
     {
         Seed();
+        var found = new List<TargetRecord>(wanted);
+        foreach (var owner in store.SampleOtherOwners(uid, wanted * 2))
+        {
+            if (Find(owner) is { HasStandingBuilding: true } target) found.Add(target);
+            if (found.Count == wanted) return found;
+        }
+        if (found.Count > 0) return found;
         RebuildFallenBots();
-        return [.. store.OtherIslandOwners(uid).Select(Find).OfType<TargetRecord>().Where(t => t.HasStandingBuilding)];
+        return [.. s_bots.Where(b => b.Uid != uid).Select(b => Find(b.Uid)).OfType<TargetRecord>().Where(t => t.HasStandingBuilding).Take(wanted)];
     }
 
-    /// <summary>The bots and their islands, once per database.</summary>
-    private void Seed()
+    /// <summary>The bots and their islands, once per database (the host seeds them at start, outside any request).</summary>
+    public void Seed()
     {
         lock (_seeding)
         {

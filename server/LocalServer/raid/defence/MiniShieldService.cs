@@ -31,7 +31,7 @@ public sealed class MiniShieldService(MiniShieldStore store, IslandStore islands
         if (request.Session is not { } session || players.Find(session.Uid) is not { } player) return Ret(NotLoggedIn);
         int slot = request.Form.GetInt("id");
         long now = Now;
-        var levels = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (island, _, _) => island.Levels);
+        var levels = islands.Read(player.Uid, player.IslandId, now).Levels;
         int code = 0;
         return store.Change(player.Uid, now / SecondsPerDay, shields =>
         {

@@ -10,7 +10,7 @@ namespace LocalServer.Raid.Steal;
 /// chosen island's owner of a share of his coins times the bet, pays the thief, tells a connected victim
 /// ("UserSteal") and names the next cash king when the robbery changed who is richest.
 /// </summary>
-public sealed class StealService(StealVictims victims, StealStore store, PlayerStore players, PushServer push, TimeProvider clock,
+public sealed class StealService(StealVictims victims, StealStore store, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
     ILogger<StealService> logger)
 {
     public const string Kind = "steal";
@@ -22,96 +22,81 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
 
     public const long MinimumBase = 5_000;
 
-    private readonly object _turn = new();
-
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>A steal needs three others to rob.</summary>
-    public bool HasTargets(int uid) => victims.Others(uid).Count >= Islands;
+    public bool HasTargets(int uid) => victims.AtLeast(uid, Islands);
 
     /// <summary>The cash king shown to the player ("stealTarget" of the wheel object), noted as the one he knows; none when nobody else is there.</summary>
     public JsonObject? CashKing(int uid)
     {
-        lock (_turn)
-        {
-            if (victims.Richest(uid) is not { } king) return null;
-            store.SetKing(uid, king.Uid);
-            return BasicInfo(king);
-        }
+        if (victims.Richest(uid) is not { } king) return null;
+        store.SetKing(uid, king.Uid);
+        return BasicInfo(king);
     }
 
     /// <summary>The spin's "stealTarget": three islands without their owners, kept as the player's open steal.</summary>
     public JsonArray? Offer(int uid, int multiple)
     {
-        lock (_turn)
+        int? king = store.KingOf(uid) ?? victims.Richest(uid)?.Uid;
+        var kingsIsland = king is { } known && known != uid ? victims.Find(known) : null;
+        var chosen = victims.Sample(uid, Islands + 1).Where(v => v.Uid != kingsIsland?.Uid).Take(Islands).ToList();
+        if (chosen.Count + (kingsIsland is null ? 0 : 1) < Islands) return null;
+        if (kingsIsland is not null && (chosen.Count < Islands || Random.Shared.Next(2) == 0))
         {
-            var others = victims.Others(uid);
-            if (others.Count < Islands) return null;
-            int king = store.KingOf(uid) ?? victims.Richest(uid)!.Uid;
-            var kingsIsland = others.FirstOrDefault(v => v.Uid == king);
-            var chosen = others.Where(v => v != kingsIsland).OrderBy(_ => Random.Shared.Next()).Take(Islands).ToList();
-            if (kingsIsland is not null && (chosen.Count < Islands || Random.Shared.Next(2) == 0))
-            {
-                if (chosen.Count == Islands) chosen.RemoveAt(Islands - 1);
-                chosen.Insert(Random.Shared.Next(chosen.Count + 1), kingsIsland);
-            }
-            store.SaveOffer(uid, [.. chosen.Select(v => v.Uid)], multiple, Now);
-            return [.. chosen.Select(v => (JsonNode)v.Island.ToJson(Now))];
+            if (chosen.Count == Islands) chosen.RemoveAt(Islands - 1);
+            chosen.Insert(Random.Shared.Next(chosen.Count + 1), kingsIsland);
         }
+        store.SaveOffer(uid, [.. chosen.Select(v => v.Uid)], multiple, Now);
+        return [.. chosen.Select(v => (JsonNode)v.Island.ToJson(Now))];
     }
 
     /// <summary>The player's open steal (a steal spin not yet robbed): its three islands as they stand now and the bet; none without one.</summary>
     public (JsonArray Islands, int Multiple)? Pending(int uid)
     {
-        lock (_turn)
-        {
-            if (store.Offer(uid) is not var (owners, multiple)) return null;
-            var islands = owners.Select(victims.Find).ToList();
-            if (islands.Any(v => v is null)) return null;
-            return ([.. islands.Select(v => (JsonNode)v!.Island.ToJson(Now))], multiple);
-        }
+        if (store.Offer(uid) is not var (owners, multiple)) return null;
+        var islands = owners.Select(victims.Find).ToList();
+        if (islands.Any(v => v is null)) return null;
+        return ([.. islands.Select(v => (JsonNode)v!.Island.ToJson(Now))], multiple);
     }
 
     /// <summary>"userweapon/steal/": robs the owner of island "id" (0 to 2) of the open steal.</summary>
     public JsonObject Steal(int uid, FormBody form)
     {
-        lock (_turn)
+        if (players.Find(uid) is not { } thief) return Ret(NotLoggedIn);
+        if (store.Offer(uid) is not var (owners, multiple)) return Ret(NoOpenSteal);
+        int index = form.GetInt("id", -1);
+        if (index < 0 || index >= owners.Count) return Ret(BadIsland);
+        int king = store.KingOf(uid) ?? 0;
+        var islands = owners.Select(victims.Find).ToList();
+        if (islands.Any(v => v is null)) return Ret(NoOpenSteal);
+
+        var stealInfo = new JsonArray();
+        foreach (var owner in islands) stealInfo.Add(Entry(owner!, owner!.Uid == king, multiple));
+        var victim = islands[index]!;
+        bool robbedKing = victim.Uid == king;
+        long coins = Base(victim, robbedKing, multiple) * multiple;
+        victims.Debit(victim, coins);
+        var paid = players.Update(uid, p => p with { Money = p.Money + coins })!;
+        store.Write(new StealEntry(uid, victim.Uid, coins, robbedKing, Now));
+        logger.LogInformation("Steal by {Thief} from {Victim}: {Coins} coins{King}", uid, victim.Uid, coins, robbedKing ? " (cash king)" : "");
+        Tell(victim, thief, coins);
+
+        var next = victims.Richest(uid);
+        bool changed = next is not null && next.Uid != king;
+        if (next is not null) store.SetKing(uid, next.Uid);
+        var data = new JsonObject
         {
-            if (players.Find(uid) is not { } thief) return Ret(NotLoggedIn);
-            if (store.Offer(uid) is not var (owners, multiple)) return Ret(NoOpenSteal);
-            int index = form.GetInt("id", -1);
-            if (index < 0 || index >= owners.Count) return Ret(BadIsland);
-            int king = store.KingOf(uid) ?? 0;
-            var islands = owners.Select(victims.Find).ToList();
-            if (islands.Any(v => v is null)) return Ret(NoOpenSteal);
-
-            var stealInfo = new JsonArray();
-            foreach (var owner in islands) stealInfo.Add(Entry(owner!, owner!.Uid == king, multiple));
-            var victim = islands[index]!;
-            bool robbedKing = victim.Uid == king;
-            long coins = Base(victim, robbedKing, multiple) * multiple;
-            victims.Debit(victim, coins);
-            var paid = players.Update(uid, p => p with { Money = p.Money + coins })!;
-            store.Write(new StealEntry(uid, victim.Uid, coins, robbedKing, Now));
-            logger.LogInformation("Steal by {Thief} from {Victim}: {Coins} coins{King}", uid, victim.Uid, coins, robbedKing ? " (cash king)" : "");
-            Tell(victim, thief, coins);
-
-            var next = victims.Richest(uid);
-            bool changed = next is not null && next.Uid != king;
-            if (next is not null) store.SetKing(uid, next.Uid);
-            var data = new JsonObject
-            {
-                ["stealInfo"] = stealInfo,
-                ["siteuid"] = "",
-                ["money"] = paid.Money,
-                ["king"] = robbedKing,
-                ["isChanged"] = changed ? 1 : 0,
-                ["police"] = 0,
-                ["share"] = 0,
-            };
-            if (next is not null && (changed || robbedKing)) data["nextTarget"] = BasicInfo(next);
-            return new JsonObject { ["ret"] = 0, ["data"] = data };
-        }
+            ["stealInfo"] = stealInfo,
+            ["siteuid"] = "",
+            ["money"] = paid.Money,
+            ["king"] = robbedKing,
+            ["isChanged"] = changed ? 1 : 0,
+            ["police"] = 0,
+            ["share"] = 0,
+        };
+        if (next is not null && (changed || robbedKing)) data["nextTarget"] = BasicInfo(next);
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
     /// <summary>What one island yields before the bet: a share of the owner's coins, at least the minimum, never more than he holds.</summary>
@@ -145,7 +130,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
     private void Tell(StealVictim victim, PlayerRecord thief, long coins)
     {
         if (victim.IsBot || !push.IsConnected(victim.Uid)) return;
-        _ = push.PushAsync(victim.Uid, new JsonObject
+        var message = new JsonObject
         {
             ["msgType"] = "UserSteal",
             ["uid"] = thief.Uid,
@@ -153,7 +138,8 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
             ["cur_pic"] = thief.Picture,
             ["totalMoney"] = victim.Money,
             ["stealMoney"] = coins,
-        });
+        };
+        database.AfterCommit(() => _ = push.PushAsync(victim.Uid, message));
     }
 
     private static JsonObject Ret(int code) => new() { ["ret"] = code };

@@ -22,22 +22,48 @@ public sealed class StealVictims(AttackTargets targets, AttackStore attacks, Ste
         [AttackStore.FirstBotUid + 2] = 650_000,
     };
 
-    /// <summary>Everyone but the player, in uid order.</summary>
+    /// <summary>Everyone but the player, in uid order: a full listing, for tools and tests, never for a spin.</summary>
     public IReadOnlyList<StealVictim> Others(int uid)
     {
-        targets.HasTarget(uid); // seeds the bots and their islands on first use
+        targets.Seed();
         return [.. attacks.OtherIslandOwners(uid).Select(Find).OfType<StealVictim>()];
     }
 
-    /// <summary>The richest of everyone but the player (the lower uid on a tie); none when nobody else is there.</summary>
-    public StealVictim? Richest(int uid) => Others(uid).OrderByDescending(v => v.Money).ThenBy(v => v.Uid).FirstOrDefault();
+    /// <summary>Up to <paramref name="count"/> others at random, at a cost that does not grow with the number of players.</summary>
+    public IReadOnlyList<StealVictim> Sample(int uid, int count)
+    {
+        targets.Seed();
+        return [.. attacks.SampleOtherOwners(uid, count).Select(Find).OfType<StealVictim>()];
+    }
+
+    /// <summary>Whether at least <paramref name="count"/> others can be robbed.</summary>
+    public bool AtLeast(int uid, int count)
+    {
+        targets.Seed();
+        return attacks.HasOtherOwners(uid, count);
+    }
+
+    /// <summary>
+    /// The richest of everyone but the player (the lower uid on a tie); none when nobody else is there: the
+    /// richest player by the index on the coins, weighed against the few bots.
+    /// </summary>
+    public StealVictim? Richest(int uid)
+    {
+        targets.Seed();
+        var richestPlayer = players.RichestOwner(uid);
+        var candidates = attacks.Bots().Select(b => b.Uid).Where(b => b != uid).Select(Find).OfType<StealVictim>().ToList();
+        if (richestPlayer is { } other && Find(other) is { } player) candidates.Add(player);
+        return candidates.OrderByDescending(v => v.Money).ThenBy(v => v.Uid).FirstOrDefault();
+    }
 
     public StealVictim? Find(int uid)
     {
-        if (targets.Find(uid) is not { } target) return null;
-        var player = players.Find(uid);
-        long money = player?.Money ?? store.Purse(uid) ?? StartingPurse(uid);
-        return new StealVictim(uid, target.Name, target.Picture, money, target.Island, player is null);
+        if (uid < AttackStore.FirstBotUid)
+            return players.Find(uid) is { } player
+                ? new StealVictim(uid, player.Name, player.Picture, player.Money, targets.IslandOf(uid, player.IslandId), IsBot: false)
+                : null;
+        if (targets.Find(uid) is not { } bot) return null;
+        return new StealVictim(uid, bot.Name, bot.Picture, store.Purse(uid) ?? StartingPurse(uid), bot.Island, IsBot: true);
     }
 
     /// <summary>Takes coins from the victim; a bot's purse that falls below the refill mark is full again.</summary>

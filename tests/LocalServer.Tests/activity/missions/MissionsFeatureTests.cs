@@ -18,7 +18,7 @@ public sealed class MissionsFeatureTests(WheelServerFixture server) : IClassFixt
     private void Spin(PlayerSession session, int multiple, int times = 1)
     {
         for (int i = 0; i < times; i++)
-            Assert.Equal(0, Ret(server.Post(WheelFeature.PlayPath, $"type=0&multiple={multiple}&time={Guid.NewGuid():N}", session)));
+            Assert.Equal(0, Ret(server.Post(WheelFeature.PlayPath, $"type=0&multiple={multiple}&time={Random.Shared.NextInt64(1, long.MaxValue)}", session)));
     }
 
     private JsonObject Claim(PlayerSession session, string id) => server.Post(MissionsFeature.RewardPath, "id=" + id, session);

@@ -20,12 +20,12 @@ public sealed class NoEarningsTests(WheelServerFixture server) : IClassFixture<W
         new MagicWheelStore(Database).Change(session.Uid, record => record with { Kind = "money", Spins = 3 });
         new NoEarningsStore(Database).Put(session.Uid, server.Clock.Now.ToUnixTimeSeconds() + 60, "No earnings for now");
 
-        Assert.Equal((NoEarningsGate.NoEarnings, 20), Refusal(server.Post(WheelFeature.PlayPath, "type=0&multiple=1&time=n1", session)));
+        Assert.Equal((NoEarningsGate.NoEarnings, 20), Refusal(server.Post(WheelFeature.PlayPath, "type=0&multiple=1&time=81", session)));
         Assert.Equal((NoEarningsGate.NoEarnings, 20), Refusal(server.Post(MagicWheelFeature.PlayPath, "", session)));
         Assert.Equal((20, 3), (server.Player(session).Energy, new MagicWheelStore(Database).Get(session.Uid).Spins));
 
         server.Clock.Advance(TimeSpan.FromSeconds(60));
-        Assert.Equal(0, (int)server.Post(WheelFeature.PlayPath, "type=0&multiple=1&time=n2", session)["ret"]!);
+        Assert.Equal(0, (int)server.Post(WheelFeature.PlayPath, "type=0&multiple=1&time=82", session)["ret"]!);
         Assert.NotEqual(NoEarningsGate.NoEarnings, (int)server.Post(MagicWheelFeature.PlayPath, "", session)["ret"]!); // no super layout is served here
     }
 }

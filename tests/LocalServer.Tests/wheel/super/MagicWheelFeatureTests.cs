@@ -23,8 +23,8 @@ public sealed class MagicWheelFeatureTests(WheelServerFixture server) : IClassFi
     public void Paid_spins_fill_the_gauge_by_their_multiple_and_the_login_reports_it()
     {
         var session = server.NewPlayer(energy: 100, islandId: 2);
-        for (int spin = 1; spin <= 3; spin++) server.Post(WheelFeature.PlayPath, $"type=0&multiple=3&time=g{spin}", session);
-        server.Post(WheelFeature.PlayPath, "type=0&multiple=3&time=g3", session); // a retried spin fills nothing
+        for (int spin = 1; spin <= 3; spin++) server.Post(WheelFeature.PlayPath, $"type=0&multiple=3&time=70{spin}", session);
+        server.Post(WheelFeature.PlayPath, "type=0&multiple=3&time=703", session); // a retried spin fills nothing
 
         var login = server.Post(GameApiPaths.Login, "openudid=" + server.Player(session).OpenUdid + "&loginType=0", null);
         var state = login["MagicWheel"]!;

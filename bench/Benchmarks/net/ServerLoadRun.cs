@@ -1,0 +1,196 @@
+extern alias Server;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using ServerCipher = Server::LocalServer.GameApi.ServerCipher;
+using RequestDecoder = Server::LocalServer.GameApi.RequestDecoder;
+using LocalServerHost = Server::LocalServer.LocalServerHost;
+using LocalServerOptions = Server::LocalServer.LocalServerOptions;
+using GameDatabase = Server::LocalServer.State.GameDatabase;
+using IStateSchema = Server::LocalServer.State.IStateSchema;
+using IslandStore = Server::LocalServer.Island.IslandStore;
+using PlayerSession = Server::LocalServer.GameApi.PlayerSession;
+
+namespace Benchmarks.Net;
+
+/// <summary>
+/// The local server under load, over loopback: signed, encrypted spins ("zhuanpan/play/") from 1, 8 and 64
+/// clients (each a player of its own) with 10 and 10,000 other players in the database, side by side with a
+/// minimal endpoint of the same HTTP stack that makes one SQLite commit per request (the same database class,
+/// so the same journal and synchronous settings). A plain timed run, not BenchmarkDotNet: what it measures is
+/// throughput and the tail of the latency under concurrent clients. Bounded: a second of warm-up and a few seconds per
+/// figure. "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N]".
+/// </summary>
+public static class ServerLoadRun
+{
+    public const string Name = "server-load";
+    private const string SpinPath = "zhuanpan/play/";
+    private static readonly int[] s_clients = [1, 8, 64];
+    private static readonly int[] s_players = [10, 10_000];
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var at = Array.IndexOf(args, "--seconds");
+        double seconds = at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var s) ? Math.Clamp(s, 0.5, 30) : 3;
+        var measure = TimeSpan.FromSeconds(seconds);
+        Console.WriteLine($"Local server load, {seconds:0.#} s a figure after a warm-up; loopback only.");
+        Console.WriteLine($"{"players",8} {"clients",7} | {"spin/s",8} {"p50 ms",7} {"p99 ms",7} {"errors",6} | {"commit/s",8} {"p50 ms",7} {"p99 ms",7} | {"ratio",5}");
+
+        foreach (var others in s_players)
+        {
+            await using var server = await LocalServerHost.StartAsync(new LocalServerOptions
+            {
+                ContentFolder = Game.Content.ContentLayout.ServerFolder,
+                ConfigureLogging = logging => logging.ClearProviders(),
+            });
+            var sessions = Seed(server, others, s_clients.Max());
+            await using var peer = await CommitPeer.StartAsync();
+            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256, UseProxy = false });
+
+            foreach (var clients in s_clients)
+            {
+                long time = 1_766_800_000_000L;
+                var spin = await MeasureAsync(http, clients, measure, client =>
+                {
+                    var session = sessions[client];
+                    var form = $"type=0&multiple=1&time={Interlocked.Increment(ref time)}";
+                    return SpinRequest(server, session, form);
+                }, (session, body) => SpinSucceeded(body, sessions[session].Secret));
+                var commit = await MeasureAsync(http, clients, measure, client => peer.Request(client), (_, body) => body == "ok");
+                Console.WriteLine(
+                    $"{others,8} {clients,7} | {spin.PerSecond,8:0} {spin.P50,7:0.00} {spin.P99,7:0.00} {spin.Errors,6} | " +
+                    $"{commit.PerSecond,8:0} {commit.P50,7:0.00} {commit.P99,7:0.00} | {spin.PerSecond / commit.PerSecond,5:0.00}");
+            }
+        }
+        Console.WriteLine("Goals: at 8 and 64 clients a ratio of at least 0.33, p99 under 50 ms at 64 clients, the same figures at 10 and 10,000 players.");
+        return 0;
+    }
+
+    /// <summary>Other players with islands, and the clients' own players with energy for every spin, logged in.</summary>
+    private static PlayerSession[] Seed(LocalServerHost server, int others, int clients)
+    {
+        var islands = (IslandStore)server.Services.GetService(typeof(IslandStore))!;
+        return server.Database.Transaction(() =>
+        {
+            for (int i = 0; i < others; i++)
+            {
+                var other = server.Players.CreateGuest("load-other-" + i, "token", 0);
+                server.Players.Update(other.Uid, p => p with { Money = 10_000 + i * 37L });
+                islands.Change(other.Uid, 1, 0, (_, _) => null, (_, _, _) => 0);
+            }
+            var sessions = new PlayerSession[clients];
+            for (int i = 0; i < clients; i++)
+            {
+                var player = server.Players.CreateGuest("load-client-" + i, "token", 0);
+                server.Players.Update(player.Uid, p => p with { Energy = 1_000_000_000, Money = 1_000_000 });
+                islands.Change(player.Uid, 1, 0, (_, _) => null, (_, _, _) => 0);
+                sessions[i] = server.Sessions.Open(player.Uid);
+            }
+            return sessions;
+        });
+    }
+
+    private static HttpRequestMessage SpinRequest(LocalServerHost server, PlayerSession session, string form)
+    {
+        var uid = session.Uid.ToString(CultureInfo.InvariantCulture);
+        var message = new HttpRequestMessage(HttpMethod.Post, server.Address.GameApiUrl + SpinPath)
+        {
+            Content = new ByteArrayContent(ServerCipher.EncryptToBase64(Encoding.UTF8.GetBytes(form), session.Secret)),
+        };
+        message.Headers.Add(RequestDecoder.UidHeader, uid);
+        message.Headers.Add(RequestDecoder.VersionHeader, "2.0");
+        message.Headers.Add(RequestDecoder.SignHeader, RequestDecoder.Sign(LocalServerOptions.DefaultSymKey, uid, "2.0", SpinPath));
+        return message;
+    }
+
+    private static bool SpinSucceeded(string body, string secret) =>
+        ServerCipher.TryDecryptBase64(Encoding.ASCII.GetBytes(body), secret, out var plain)
+        && JsonNode.Parse(plain)?["_d"]?["ret"]?.GetValue<int>() == 0;
+
+    private sealed record Figures(double PerSecond, double P50, double P99, int Errors);
+
+    /// <summary>Each client sends one request after another: a warm-up, then <paramref name="duration"/> counted.</summary>
+    private static async Task<Figures> MeasureAsync(HttpClient http, int clients, TimeSpan duration,
+        Func<int, HttpRequestMessage> request, Func<int, string, bool> succeeded)
+    {
+        await RunClientsAsync(http, clients, TimeSpan.FromSeconds(1), request, succeeded, record: null);
+        var latencies = new List<long>[clients];
+        var wall = Stopwatch.StartNew();
+        int errors = await RunClientsAsync(http, clients, duration, request, succeeded, latencies);
+        wall.Stop();
+        var all = latencies.SelectMany(l => l).Order().ToArray();
+        double Ms(double quantile) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)(quantile * all.Length))] * 1000.0 / Stopwatch.Frequency;
+        return new Figures(all.Length / wall.Elapsed.TotalSeconds, Ms(0.50), Ms(0.99), errors);
+    }
+
+    private static async Task<int> RunClientsAsync(HttpClient http, int clients, TimeSpan duration,
+        Func<int, HttpRequestMessage> request, Func<int, string, bool> succeeded, List<long>[]? record)
+    {
+        int errors = 0;
+        var until = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
+        await Task.WhenAll(Enumerable.Range(0, clients).Select(client => Task.Run(async () =>
+        {
+            var mine = new List<long>(4096);
+            if (record is not null) record[client] = mine;
+            while (Stopwatch.GetTimestamp() < until)
+            {
+                long start = Stopwatch.GetTimestamp();
+                using var response = await http.SendAsync(request(client));
+                var body = await response.Content.ReadAsStringAsync();
+                mine.Add(Stopwatch.GetTimestamp() - start);
+                if (response.StatusCode != HttpStatusCode.OK || !succeeded(client, body)) Interlocked.Increment(ref errors);
+            }
+        })));
+        return errors;
+    }
+
+    /// <summary>The peer: the same HTTP stack, one POST path, one SQLite commit per request and nothing else.</summary>
+    private sealed class CommitPeer : IAsyncDisposable
+    {
+        private readonly WebApplication _app;
+        private readonly GameDatabase _database;
+        private readonly string _url;
+
+        private CommitPeer(WebApplication app, GameDatabase database, string url) => (_app, _database, _url) = (app, database, url);
+
+        public static async Task<CommitPeer> StartAsync()
+        {
+            var database = new GameDatabase(new LocalServerOptions(), [new PeerSchema()]);
+            var builder = WebApplication.CreateSlimBuilder();
+            builder.Logging.ClearProviders();
+            builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
+            var app = builder.Build();
+            app.MapPost("/commit", async context =>
+            {
+                using var reader = new StreamReader(context.Request.Body);
+                var body = await reader.ReadToEndAsync();
+                await database.TransactionAsync(() => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+                    "INSERT INTO peer_log (body) VALUES ($body)", ("$body", body))));
+                await context.Response.WriteAsync("ok");
+            });
+            await app.StartAsync();
+            return new CommitPeer(app, database, app.Urls.First() + "/commit");
+        }
+
+        public HttpRequestMessage Request(int client) =>
+            new(HttpMethod.Post, _url) { Content = new StringContent("client=" + client + "&time=" + Stopwatch.GetTimestamp()) };
+
+        public async ValueTask DisposeAsync()
+        {
+            await _app.StopAsync();
+            await _app.DisposeAsync();
+            _database.Dispose();
+        }
+    }
+
+    private sealed class PeerSchema : IStateSchema
+    {
+        public IEnumerable<string> CreateStatements => ["CREATE TABLE IF NOT EXISTS peer_log (id INTEGER PRIMARY KEY, body TEXT NOT NULL);"];
+    }
+}
