@@ -64,7 +64,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
             ["multiple"] = offer.Multiple,
             ["friSrc"] = form.GetInt("type") == FriendType ? 1 : 0,
             ["siteuid"] = "",
-                ["defenseTimes"] = store.DefencesOf(puid),
+            ["defenseTimes"] = store.DefencesOf(puid),
         };
     }
 
