@@ -30,15 +30,22 @@ public sealed class IconLibrary
     }
 
     /// <summary>The icon set below the sources; a clear fault when it is not installed.</summary>
-    public static IconLibrary Load(ContentSources sources)
+    public static IconLibrary Load(ContentSources sources) =>
+        TryLoad(sources) ?? throw new ContentBuildException(NotInstalled(sources));
+
+    /// <summary>The icon set below the sources, or null when it is not installed.</summary>
+    public static IconLibrary? TryLoad(ContentSources sources)
     {
         var file = Path.Combine(sources.Root, Folder, IconsFile);
-        if (!File.Exists(file))
-            throw new ContentBuildException($"The icon set is not installed ({sources.Relative(file)} is missing): run scripts/setup.sh, or npm ci in src/Game.Content/{Folder}");
+        if (!File.Exists(file)) return null;
         using var stream = File.OpenRead(file);
         using var document = JsonDocument.Parse(stream);
         return new IconLibrary(document);
     }
+
+    /// <summary>What to do when the icon set is missing.</summary>
+    public static string NotInstalled(ContentSources sources) =>
+        $"the icon set is not installed ({sources.Relative(Path.Combine(sources.Root, Folder, IconsFile))} is missing): run scripts/setup.sh, or npm ci in src/Game.Content/{Folder}";
 
     public bool Contains(string name) => _icons.ContainsKey(name);
 

@@ -20,10 +20,20 @@ public sealed class SpritePictureStep : IContentStep
     /// <summary>How many pictures the last build painted (the others came from the cache).</summary>
     public static int LastPainted { get; private set; }
 
+    /// <summary>
+    /// Without the icon set (sources that do not hold it) the icons are left out with a warning: the renderer draws
+    /// their stand-in shapes. The set-up scripts install it, so a build of the repository always has it.
+    /// </summary>
     public void Build(ContentSources sources, BuiltFiles output)
     {
-        var library = IconLibrary.Load(sources);
-        var pictures = PaintAll(SpriteCatalogue.Pictures, library, CacheFolder, out int painted);
+        var library = IconLibrary.TryLoad(sources);
+        var wanted = SpriteCatalogue.Pictures;
+        if (library is null)
+        {
+            Console.Error.WriteLine($"warning: content build: {IconLibrary.NotInstalled(sources)}; icons are drawn as plain shapes");
+            wanted = wanted.Where(picture => picture.Shape != PictureShape.Icon);
+        }
+        var pictures = PaintAll(wanted, library, CacheFolder, out int painted);
         foreach (var (picture, bytes) in pictures) output.Add(picture.File, bytes);
         LastPainted = painted;
     }
@@ -32,10 +42,10 @@ public sealed class SpritePictureStep : IContentStep
     /// Each distinct picture (by key, in key order) with its PNG bytes: read from <paramref name="cache"/> when it
     /// holds them, painted (and kept there) when not. <paramref name="painted"/> counts the pictures painted.
     /// </summary>
-    public static IReadOnlyList<(SpritePicture Picture, byte[] Png)> PaintAll(IEnumerable<SpritePicture> wanted, IconLibrary library, string? cache, out int painted)
+    public static IReadOnlyList<(SpritePicture Picture, byte[] Png)> PaintAll(IEnumerable<SpritePicture> wanted, IconLibrary? library, string? cache, out int painted)
     {
         var pictures = wanted.DistinctBy(p => p.Key).OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
-        var missing = pictures.Where(p => p.Shape == PictureShape.Icon && !library.Contains(p.Icon)).Select(p => p.Icon).Distinct().ToList();
+        var missing = pictures.Where(p => p.Shape == PictureShape.Icon && library?.Contains(p.Icon) != true).Select(p => p.Icon).Distinct().ToList();
         if (missing.Count > 0) throw new ContentBuildException($"The icon set has no icon {string.Join(", ", missing.Select(m => $"\"{m}\""))}");
         if (cache is not null) Directory.CreateDirectory(cache);
 
@@ -44,7 +54,7 @@ public sealed class SpritePictureStep : IContentStep
         Parallel.For(0, pictures.Count, i =>
         {
             var picture = pictures[i];
-            var svg = picture.Shape == PictureShape.Icon ? library.Svg(picture.Icon) : "";
+            var svg = picture.Shape == PictureShape.Icon ? library!.Svg(picture.Icon) : "";
             var cached = cache is not null ? Path.Combine(cache, Hash(picture, svg) + ".png") : null;
             if (cached is not null && File.Exists(cached))
             {

@@ -13,19 +13,22 @@ namespace Game.Content.Ranking;
 /// </summary>
 public sealed class GradingContent : IContentSet
 {
-    private static readonly Color[] GradeColours =
-        [Style.Gold, Style.Hex(0xCD7F32), Style.Hex(0xC0C7CF), Style.Hex(0xFFB300), Style.Hex(0x4FC3F7), Style.Amethyst, Style.Coral];
-
     /// <summary>"Grading/Star_N", N from 0.</summary>
     public static string StarPath(int grade) => "Grading/Star_" + grade;
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         new(GlobalAssets.GradingAssetsPath, () => TemplateBuilder.Node("GradingAssets").Add<SpriteAssets>(assets =>
-            assets.sprites = [.. Enumerable.Range(0, GradeColours.Length).Select(grade => SpriteCatalogue.Create(StarPath(grade)))])),
+            assets.sprites = [.. Enumerable.Range(0, GradeStars.Length).Select(grade => SpriteCatalogue.Create(StarPath(grade)))])),
+    ];
+
+    /// <summary>The star of each grade: the plain gold star before the first, then bronze, silver, gold, gem, amethyst and ruby ones.</summary>
+    private static readonly (string Icon, Finish Finish)[] GradeStars =
+    [
+        ("round-star", Finish.Gold), ("round-star", Finish.Wood), ("round-star", Finish.Metal), ("star-medal", Finish.Gold),
+        ("round-star", Finish.Gem), ("round-star", Finish.Violet), ("round-star", Finish.Ruby),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
-        GradeColours.Select((colour, grade) => new KeyValuePair<string, SpriteDef>(StarPath(grade),
-            new SpriteDef(new SpriteSpec(SpriteShape.Star, 32, 32, colour) { Outline = Style.DeepSea })));
+        GradeStars.Select((star, grade) => new KeyValuePair<string, SpriteDef>(StarPath(grade), SpriteDef.Icon(star.Icon, star.Finish, 64, shown: 32)));
 }
