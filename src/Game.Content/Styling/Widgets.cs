@@ -39,7 +39,15 @@ public static partial class Widgets
 
     /// <summary>A top-level canvas that takes its draw order (and sorting layer) from the order table.</summary>
     public static TemplateBuilder TopLevelCanvas(this TemplateBuilder builder, CanvasSortOrder.Order order) =>
-        builder.Canvas(CanvasSortOrder.GetSortingOrder(order)).Add<CanvasSortOrder>(sort => sort.order = order);
+        builder.ScreenCanvas(CanvasSortOrder.GetSortingOrder(order)).Add<CanvasSortOrder>(sort => sort.order = order);
+
+    /// <summary>
+    /// A root canvas over the screen, drawn at <paramref name="sortingOrder"/>, that fits the whole reference screen on
+    /// every phone: it matches the height on screens wider than the reference (a 768 x 1024 tablet) and the width on
+    /// narrower ones (a 1080 x 2340 phone), so a window laid out for 640 x 1138 is never cut.
+    /// </summary>
+    public static TemplateBuilder ScreenCanvas(this TemplateBuilder builder, int sortingOrder) =>
+        builder.Canvas(sortingOrder).Add<ScreenAdaptiver>();
 
     /// <summary>A plain rectangle of a colour (masks, shades, backgrounds).</summary>
     public static TemplateBuilder Tint(this TemplateBuilder builder, Color colour) => builder.Image(null, image => image.Color = colour);

@@ -28,7 +28,7 @@ public static class MainHudTemplate
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node(UIMain.ObjectName)
             .Rect(Anchors.Stretch)
-            .Canvas(UIMain.SortingOrder)
+            .ScreenCanvas(UIMain.SortingOrder)
             .Add<ObjectCache>()
             .Add<UIMain>()
             .Box(MainUIPaths.LeftBg, Anchors.At(0, 1), PanelPosition, LeftSize, LeftBackground, pivot: TopLeft)

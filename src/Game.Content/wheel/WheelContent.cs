@@ -45,7 +45,7 @@ public sealed class WheelContent : IContentSet
     public static TemplateBuilder Build()
     {
         var root = TemplateBuilder.Node("Wheel")
-            .Canvas(sortingOrder: 5)
+            .ScreenCanvas(sortingOrder: 5)
             .Add<Game.Wheel.Wheel>()
             .Add<WheelEffect>()
             .Add<WheelBetTextAni>()
