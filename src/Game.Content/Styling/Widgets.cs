@@ -61,6 +61,20 @@ public static partial class Widgets
             text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         });
 
+    /// <summary>
+    /// A caption that fits its box by measure: at <paramref name="size"/> when it fits, else set smaller (to 60%) or
+    /// on two lines, so a longer translation never runs out of a button.
+    /// </summary>
+    public static TemplateBuilder FitCaption(this TemplateBuilder builder, string key, float size, Color? colour = null,
+        TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        builder.Caption(key, size, colour, alignment).Configure(node =>
+        {
+            var text = node.GetComponent<Text>()!;
+            text.ResizeTextForBestFit = true;
+            text.ResizeTextMaxSize = (int)size;
+            text.ResizeTextMinSize = (int)(size * 0.6f);
+        });
+
     /// <summary>A text that code fills in (a number, a name), centred.</summary>
     public static TemplateBuilder Value(this TemplateBuilder builder, string value, float size, Color? colour = null,
         TextAnchor alignment = TextAnchor.MiddleCenter) =>
@@ -73,7 +87,7 @@ public static partial class Widgets
         {
             button.Picture(spritePath)
                 .Button()
-                .Fill("Text", text => text.Caption(labelKey, Style.ButtonSize, Style.Light), inset: 8f);
+                .Fill("Text", text => text.FitCaption(labelKey, Style.ButtonSize, Style.Light), inset: 8f);
             build?.Invoke(button);
         });
 

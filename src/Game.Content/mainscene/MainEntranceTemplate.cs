@@ -93,8 +93,10 @@ public static class MainEntranceTemplate
                 .Picture(SpritePaths.ButtonBlue).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false).Button()
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64f), inner => inner.Image(null).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false))
                 .RedDot("RedPoint", new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f)) // inside the icon: nothing of a hidden column stays on screen
-            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(EntranceSize + 40f, 28f),
-                name => name.Value("", Style.SmallSize, Style.Light), pivot: new Vector2(0.5f, 0f))
+            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(ColumnWidth, 28f), name => name
+                .Value("", Style.SmallSize, Style.Light)
+                .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize,
+                    node.GetComponent<Text>()!.ResizeTextMinSize) = (true, (int)Style.SmallSize, 12)), pivot: new Vector2(0.5f, 0f))
             .Box("LeftAttaching", Anchors.At(0f, 0.6f), new Vector2(-10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(1f, 0.5f))
             .Box("RightAttaching", Anchors.At(1f, 0.6f), new Vector2(10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(0f, 0.5f)))
         .Hidden();
