@@ -63,10 +63,12 @@ public sealed class LayoutCheckTests
             var entrance = MainEntranceWithNames();
             var menu = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath)!);
             var wheel = WheelWithCashKing();
+            var toast = RaidNotice(canvas.GetComponent<GameCanvas>()!);
             hud.Show();
             hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
             findings.AddRange(LayoutCheck.Run("main scene", $"{width}x{height}", [hud.Hud.SceneObject, entrance, menu, wheel], out _));
-            foreach (var part in new[] { entrance, menu, wheel }) SceneObject.Destroy(part);
+            findings.AddRange(LayoutCheck.Run("raid notice", $"{width}x{height}", [toast], out _)); // over the HUD for its stay, as meant
+            foreach (var part in new[] { entrance, menu, wheel, toast }) SceneObject.Destroy(part);
             hud.Hud.SceneObject.SetActive(false);
 
             var shows = canvas.GetComponent<GameCanvas>()!;
@@ -161,6 +163,14 @@ public sealed class LayoutCheckTests
     // A window of the table, or a tree of its own over the screen (a canvas, or a window placed under a layer of the game canvas).
     private static bool IsScreen(SceneObject template) =>
         template.GetComponent<UIWin>() is not null || template.GetComponent<Canvas>() is not null || template.GetComponent<CanvasLayout>() is not null;
+
+    // The toast at rest on the top layer with a bot's raid notice, as the raid shows it.
+    private static SceneObject RaidNotice(GameCanvas canvas)
+    {
+        var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>("Review/TopTip")!, canvas.Top!.Transform, worldPositionStays: false);
+        toast.GetComponentInChildren<Text>()!.Value = StringUtils.Format(Language.GetText("LBSRV.tip.destroy"), "Marina Gale");
+        return toast;
+    }
 
     // The wheel under the HUD with a cash king of a long name (cut to its limit of 4) and a rich purse.
     private static SceneObject WheelWithCashKing()
