@@ -19,7 +19,19 @@ fi
 
 mkdir -p out
 shot="$(pwd)/out/screenshot.png"
-virtual=(xvfb-run -a -s "-screen 0 1280x1024x24")
+# The virtual screen fits the window asked for (--size WxH or ISLES_WINDOW_SIZE; else the 640x1138 portrait
+# reference): the window scales itself down when it takes more than 90% of the screen, so the screen leaves room.
+size="${ISLES_WINDOW_SIZE:-640x1138}"
+args=("$@")
+for ((i = 0; i < ${#args[@]} - 1; i++)); do
+  [ "${args[i]}" = "--size" ] && size="${args[i + 1]}"
+done
+screen_width=1280 screen_height=1024
+if [[ "$size" =~ ^([0-9]+)x([0-9]+)$ ]]; then
+  screen_width=$(( BASH_REMATCH[1] * 10 / 9 + 64 > 1280 ? BASH_REMATCH[1] * 10 / 9 + 64 : 1280 ))
+  screen_height=$(( BASH_REMATCH[2] * 10 / 9 + 64 > 1024 ? BASH_REMATCH[2] * 10 / 9 + 64 : 1024 ))
+fi
+virtual=(xvfb-run -a -s "-screen 0 ${screen_width}x${screen_height}x24")
 if [ "$#" -eq 0 ]; then
   data="$(mktemp -d)"
   trap 'rm -rf "$data"' EXIT

@@ -31,6 +31,12 @@ public static class Style
     /// <summary>The reference screen the windows are laid out for (the canvases scale from it).</summary>
     public const float ScreenWidth = 640f, ScreenHeight = 1138f;
 
+    /// <summary>
+    /// Where a frame's close button sits from its top right corner: its centre so far in that a frame as wide as the
+    /// narrowest canvas allows (600 of 640) keeps the whole button on the screen.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 CornerClose = new(-24f, -8f);
+
     public static Color Hex(int rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 }

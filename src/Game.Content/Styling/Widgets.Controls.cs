@@ -28,7 +28,7 @@ public static partial class Widgets
                     .Picture(SpritePaths.Field)
                     .Fill("Checkmark", mark => mark.Picture(SpritePaths.Check), inset: 4f))
                 .Box("Label", new Anchors(new Vector2(0, 0), new Vector2(1, 1)), new Vector2(30, 0), new Vector2(-60, 0),
-                    label => label.Caption(labelKey, Style.BodySize, alignment: TextAnchor.MiddleLeft))
+                    label => label.FitCaption(labelKey, Style.BodySize, alignment: TextAnchor.MiddleLeft))
                 .Ref<Toggle, Graphic>("Background/Checkmark", (t, graphic) => t.Graphic = graphic)
                 .Ref<Toggle, Graphic>("Background", (t, graphic) => t.TargetGraphic = graphic);
             if (inGroup) toggle.Configure(node => node.GetComponent<Toggle>()!.Group = node.Transform.Parent?.SceneObject.GetComponent<ToggleGroup>());

@@ -27,7 +27,7 @@ public static partial class Widgets
                         if (titleKey.Length > 0) text.Caption(titleKey, Style.TitleSize, Style.Light);
                         else text.Value("", Style.TitleSize, Style.Light);
                     }, inset: 10f), pivot: new Vector2(0.5f, 0.5f));
-            if (closeButton) frame.IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64);
+            if (closeButton) frame.IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64);
             body(frame);
         });
 

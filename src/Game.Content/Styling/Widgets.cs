@@ -39,7 +39,15 @@ public static partial class Widgets
 
     /// <summary>A top-level canvas that takes its draw order (and sorting layer) from the order table.</summary>
     public static TemplateBuilder TopLevelCanvas(this TemplateBuilder builder, CanvasSortOrder.Order order) =>
-        builder.Canvas(CanvasSortOrder.GetSortingOrder(order)).Add<CanvasSortOrder>(sort => sort.order = order);
+        builder.ScreenCanvas(CanvasSortOrder.GetSortingOrder(order)).Add<CanvasSortOrder>(sort => sort.order = order);
+
+    /// <summary>
+    /// A root canvas over the screen, drawn at <paramref name="sortingOrder"/>, that fits the whole reference screen on
+    /// every phone: it matches the height on screens wider than the reference (a 768 x 1024 tablet) and the width on
+    /// narrower ones (a 1080 x 2340 phone), so a window laid out for 640 x 1138 is never cut.
+    /// </summary>
+    public static TemplateBuilder ScreenCanvas(this TemplateBuilder builder, int sortingOrder) =>
+        builder.Canvas(sortingOrder).Add<ScreenAdaptiver>();
 
     /// <summary>A plain rectangle of a colour (masks, shades, backgrounds).</summary>
     public static TemplateBuilder Tint(this TemplateBuilder builder, Color colour) => builder.Image(null, image => image.Color = colour);
@@ -51,6 +59,20 @@ public static partial class Widgets
         {
             text.Alignment = alignment;
             text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        });
+
+    /// <summary>
+    /// A caption that fits its box by measure: at <paramref name="size"/> when it fits, else set smaller (to 60%) or
+    /// on two lines, so a longer translation never runs out of a button.
+    /// </summary>
+    public static TemplateBuilder FitCaption(this TemplateBuilder builder, string key, float size, Color? colour = null,
+        TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        builder.Caption(key, size, colour, alignment).Configure(node =>
+        {
+            var text = node.GetComponent<Text>()!;
+            text.ResizeTextForBestFit = true;
+            text.ResizeTextMaxSize = (int)size;
+            text.ResizeTextMinSize = (int)(size * 0.6f);
         });
 
     /// <summary>A text that code fills in (a number, a name), centred.</summary>
@@ -65,7 +87,7 @@ public static partial class Widgets
         {
             button.Picture(spritePath)
                 .Button()
-                .Fill("Text", text => text.Caption(labelKey, Style.ButtonSize, Style.Light), inset: 8f);
+                .Fill("Text", text => text.FitCaption(labelKey, Style.ButtonSize, Style.Light), inset: 8f);
             build?.Invoke(button);
         });
 

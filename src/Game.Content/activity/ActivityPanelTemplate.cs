@@ -25,11 +25,11 @@ public static class ActivityPanelTemplate
 
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UIActionActivity")
-            .Canvas(UITaskCenter.WindowSortingOrder)
+            .ScreenCanvas(UITaskCenter.WindowSortingOrder)
             .Add<UIActionActivity>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 1000), "ActivityName.Name.activity", frame => frame
-                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .RecyclingList("Scroll", Anchors.Stretch, new Vector2(0, -40), new Vector2(-40, -160), 12f, Row))
             .Configure(node =>
             {

@@ -31,7 +31,7 @@ public sealed class DebugerContent : IContentSet
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         ByName.Select(entry => KeyValuePair.Create(Folder + entry.Key, entry.Value));
 
-    private static TemplateBuilder Overlay(string name) => TemplateBuilder.Node(name).Rect(Anchors.Stretch).Canvas(OverlayOrder);
+    private static TemplateBuilder Overlay(string name) => TemplateBuilder.Node(name).Rect(Anchors.Stretch).ScreenCanvas(OverlayOrder);
 
     private static TemplateBuilder FpsDisplay() =>
         Overlay(GameDebuger.FPSDisplayTemplate)

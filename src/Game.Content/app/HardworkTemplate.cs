@@ -15,7 +15,7 @@ public static class HardworkTemplate
 
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UI_Hardwork")
-            .Canvas(UIDisplayReward.WindowSortingOrder)
+            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
             .Add<UIHardwork>()
             .PopupFrame("Container", new Vector2(560, 440), "Hardwork.Title", frame => frame
                 .Box("Tips", Anchors.Top, new Vector2(0, -110), new Vector2(480, 60), tips => tips.Caption("Hardwork.Tips", Style.SmallSize))

@@ -15,7 +15,7 @@ public static class StartupTemplates
 {
     /// <summary>"Common/GlobalCanvas": the canvas over everything (toasts, the loading indicator).</summary>
     public static TemplateBuilder GlobalCanvas() =>
-        TemplateBuilder.Node("GlobalCanvas").Rect(Anchors.Stretch).Canvas(sortingOrder: 100);
+        TemplateBuilder.Node("GlobalCanvas").Rect(Anchors.Stretch).ScreenCanvas(sortingOrder: 100);
 
     /// <summary>"Common/PopupBlackMask": the shade behind a popup; a click on it is the popup's to handle.</summary>
     public static TemplateBuilder PopupBlackMask() =>

@@ -15,7 +15,7 @@ public static class TesterPanel
     private static readonly Vector2 ButtonSize = new(300, 56);
 
     public static TemplateBuilder Template() =>
-        TemplateBuilder.Node(GameDebuger.TesterTemplate).Rect(Anchors.Stretch).Canvas(32001)
+        TemplateBuilder.Node(GameDebuger.TesterTemplate).Rect(Anchors.Stretch).ScreenCanvas(32001)
             .TextButton("Button", SpritePaths.ButtonBlue, "Tester.Open", Anchors.At(0f, 1f), new Vector2(70, -150), new Vector2(110, 56))
             .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(360, 900), panel => panel
                 .Picture(SpritePaths.Frame)

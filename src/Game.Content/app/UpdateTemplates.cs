@@ -50,7 +50,7 @@ public static class UpdateTemplates
                 .ScrollView("ScrollFull", Anchors.Stretch, new Vector2(0, 10), new Vector2(-60, -260), vertical: true, Paragraphs)
                 .ScrollView("ScrollNormal", Anchors.Stretch, new Vector2(0, 10), new Vector2(-60, -260), vertical: true, Paragraphs)
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(200, 60), loading => loading.Value("…", Style.TitleSize))
-                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .TextButton("Download", SpritePaths.ButtonGreen, UIGuideDownloadPanel.BtnTextKey, Anchors.Bottom, new Vector2(0, 70), new Vector2(300, 84))
                 .Box("ItemTitle", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 50), item => item
                     .VerticalList(spacing: 4f)

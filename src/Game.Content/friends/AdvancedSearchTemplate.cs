@@ -32,7 +32,7 @@ public static class AdvancedSearchTemplate
     private static void Build(TemplateBuilder window) =>
         window
             .PopupFrame(Container, FrameSize, "UI.AdvancedSearch.Search", frame => frame
-                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Filters", Anchors.TopStretch, new Vector2(0, -120), new Vector2(-40, 60), row => row
                     .Dropdown("Constellation", Anchors.At(0, 0.5f), new Vector2(140, 0), ChoiceSize)
                     .Dropdown("Sex", Anchors.At(1, 0.5f), new Vector2(-140, 0), ChoiceSize))

@@ -31,7 +31,7 @@ public static class AskForHelpTemplate
     private static void Build(TemplateBuilder window) =>
         window
             .PopupFrame(Container, FrameSize, "AskForHelp.Friend.Send", frame => frame
-                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Content", Anchors.Stretch, new Vector2(0, -20), new Vector2(-40, -240), content => content
                     .Box("Global", Anchors.TopStretch, new Vector2(0, -45), new Vector2(0, 90), ShareRow)
                     .Box("Union", Anchors.TopStretch, new Vector2(0, -145), new Vector2(0, 90), ShareRow)

@@ -17,7 +17,7 @@ public static class CardWidgets
         where TWindow : UIWin, new() =>
         new(WinConfig.WinTemplatePathDict[id], () =>
         {
-            var root = Game.Content.UI.Windows.DialogTemplates.Window(name).Canvas(sortingOrder).Add<TWindow>().Popup(PopupType.Scale);
+            var root = Game.Content.UI.Windows.DialogTemplates.Window(name).ScreenCanvas(sortingOrder).Add<TWindow>().Popup(PopupType.Scale);
             body(root);
             return root;
         });

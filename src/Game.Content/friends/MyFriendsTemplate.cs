@@ -72,7 +72,7 @@ public sealed class MyFriendsTemplate : IContentSet
 
     private static TemplateBuilder Window() =>
         TemplateBuilder.Node(UIMyFriends.ObjectName).Rect(Anchors.Stretch)
-            .Canvas(UIMyFriends.WindowSortingOrder)
+            .ScreenCanvas(UIMyFriends.WindowSortingOrder)
             .Fill("Shade", shade => shade.Tint(Style.Shade))
             .Add<UIMyFriends>()
             .Popup(PopupType.Scale)

@@ -28,7 +28,7 @@ public static class NewFriendsTemplate
     private static void Build(TemplateBuilder window) =>
         window
             .PopupFrame(Container, FrameSize, "UI.MyFriends.newFriends", frame => frame
-                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .FriendList("List", new Vector2(0, 10), new Vector2(-40, -260))
                 .Box("NoRelations", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), mark => mark
                     .Caption("UI.MyFriends.noApplication", Style.BodySize, Style.Hint).Hidden())

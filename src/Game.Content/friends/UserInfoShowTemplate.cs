@@ -65,7 +65,7 @@ public static class UserInfoShowTemplate
 
     private static void Frame(TemplateBuilder frame) =>
         frame.Picture(SpritePaths.Frame)
-            .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+            .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
             .Head("Head", Anchors.At(0, 1), new Vector2(110, -120), 140, button: true)
             .LevelBadge("Level", Anchors.At(0, 1), new Vector2(110, -210))
             .NickLine("Nick", Anchors.At(0, 1), new Vector2(210, -80))

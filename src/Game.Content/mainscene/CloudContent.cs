@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Assets;
+using Game.Content.Styling;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.MainScene;
@@ -24,7 +25,7 @@ public static class CloudContent
 
     public static TemplateBuilder Template() =>
         TemplateBuilder.Node(CloudManage.ObjectName)
-            .Canvas(sortingOrder: 900)
+            .ScreenCanvas(sortingOrder: 900)
             .Add<CanvasGroup>()
             .Add<Animator>(animator => animator.Controller = Controller())
             .Child("Left", bank => bank.Rect(Anchors.At(0f, 0.5f), position: new Vector2(-BankWidth, 0f), size: new Vector2(BankWidth * 1.6f, 2400f))

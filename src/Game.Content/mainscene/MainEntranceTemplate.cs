@@ -45,7 +45,7 @@ public static class MainEntranceTemplate
                 .Include(Column("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop, BottomStart)),
                 pivot: new Vector2(0f, 0.5f))
             .Box("RightAnchor", new Anchors(new Vector2(1f, 0f), Vector2.One), Vector2.Zero, new Vector2(ColumnWidth, 0f), right => right
-                .Include(Column("TopRight", ActivityPosition.MainTopRight, MainEntranceAnchorDirection.TopToBottom, TopRightStart))
+                .Include(Column("TopRight", ActivityPosition.MainTopRight, MainEntranceAnchorDirection.TopToBottom, TopRightStart, followsWheel: true))
                 .Box("Bottom", new Anchors(Vector2.Zero, new Vector2(1f, 0.45f)), new Vector2(0f, 170f), new Vector2(0f, -170f), bottom => bottom
                     .Include(Column("BottomRight", ActivityPosition.MainBottomRight, MainEntranceAnchorDirection.BottomToTop, BottomStart))
                     .Box("GuardCard", Anchors.At(0.5f, 0f), new Vector2(0f, -80f), new Vector2(EntranceSize), card => card
@@ -69,10 +69,19 @@ public static class MainEntranceTemplate
         AnimatorController.Build(SubsidyController).Trigger(UIMainEntrance.SubsidyTrigger).Layer("Base").State("Idle", new AnimationClip("Idle") { Length = 1f })
             .Entry("Idle").Create();
 
-    // A column from the top (down) or the bottom (up) of its half of the edge, starting that far from its end.
-    private static TemplateBuilder Column(string name, ActivityPosition position, MainEntranceAnchorDirection direction, float start)
+    // A column from the top (down) or the bottom (up) of its half of the edge, starting that far from its end. One that
+    // follows the wheel keeps its start's distance from the screen's middle, where the wheel and its super-wheel button
+    // sit on every screen, so it never runs over that button on a taller phone.
+    private static TemplateBuilder Column(string name, ActivityPosition position, MainEntranceAnchorDirection direction, float start,
+        bool followsWheel = false)
     {
         bool top = direction == MainEntranceAnchorDirection.TopToBottom;
+        if (followsWheel)
+            return TemplateBuilder.Node(name)
+                .Rect(new Anchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f)), new Vector2(0.5f, 1f),
+                    new Vector2(0f, Style.ScreenHeight / 2f - start), new Vector2(0f, Style.ScreenHeight * 0.45f))
+                .VerticalList(10f, configure: list => list.ChildAlignment = TextAnchor.UpperCenter)
+                .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction) = (position, direction));
         return TemplateBuilder.Node(name)
             .Rect(new Anchors(new Vector2(0f, top ? 0.55f : 0f), new Vector2(1f, top ? 1f : 0.45f)), new Vector2(0.5f, top ? 1f : 0f),
                 new Vector2(0f, top ? -start : start), Vector2.Zero)
@@ -93,8 +102,10 @@ public static class MainEntranceTemplate
                 .Picture(SpritePaths.ButtonBlue).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false).Button()
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64f), inner => inner.Image(null).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false))
                 .RedDot("RedPoint", new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f)) // inside the icon: nothing of a hidden column stays on screen
-            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(EntranceSize + 40f, 28f),
-                name => name.Value("", Style.SmallSize, Style.Light), pivot: new Vector2(0.5f, 0f))
+            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(ColumnWidth, 28f), name => name
+                .Value("", Style.SmallSize, Style.Light)
+                .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize,
+                    node.GetComponent<Text>()!.ResizeTextMinSize) = (true, (int)Style.SmallSize, 12)), pivot: new Vector2(0.5f, 0f))
             .Box("LeftAttaching", Anchors.At(0f, 0.6f), new Vector2(-10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(1f, 0.5f))
             .Box("RightAttaching", Anchors.At(1f, 0.6f), new Vector2(10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(0f, 0.5f)))
         .Hidden();

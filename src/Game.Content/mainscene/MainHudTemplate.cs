@@ -28,7 +28,7 @@ public static class MainHudTemplate
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node(UIMain.ObjectName)
             .Rect(Anchors.Stretch)
-            .Canvas(UIMain.SortingOrder)
+            .ScreenCanvas(UIMain.SortingOrder)
             .Add<ObjectCache>()
             .Add<UIMain>()
             .Box(MainUIPaths.LeftBg, Anchors.At(0, 1), PanelPosition, LeftSize, LeftBackground, pivot: TopLeft)
@@ -94,7 +94,8 @@ public static class MainHudTemplate
 
     private static void RightPanel(TemplateBuilder right) => right
         .Include(Counter("Energy", SpritePaths.Energy, new Vector2(8, -6)))
-        .Box("BuyArea", Anchors.At(1, 1), new Vector2(-4, -10), new Vector2(44), area => area
+        // Inside the counter's right end, so the counter's tap area holds the plus's and neither takes the other's taps.
+        .Box("BuyArea", Anchors.At(1, 1), new Vector2(-12, -10), new Vector2(44), area => area
             .IconButton("Energy", SpritePaths.Plus, Anchors.Centre, Vector2.Zero, 44), pivot: TopRight);
 
     /// <summary>A counter: a bar with its icon, the "Num" text code fills in, tappable as a whole.</summary>

@@ -81,7 +81,8 @@ public static class MenuTemplate
                         .Box("Head", Anchors.TopStretch, new Vector2(0f, -20f), new Vector2(-40f, 230f), Head, pivot: new Vector2(0.5f, 1f))
                         .Box("EntranceRoot", Anchors.Stretch, new Vector2(0f, -140f), new Vector2(-40f, -300f), root => root
                             .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (false, false)))
-                        .Box("Switch", Anchors.At(1f, 0.5f), new Vector2(44f, 120f), new Vector2(88f), Switch)))
+                        // Between the entrance columns of the left edge, which the closed menu's switch must not cover.
+                        .Box("Switch", Anchors.At(1f, 0.5f), new Vector2(44f, -110f), new Vector2(88f), Switch)))
                 .Child(ItemTemplate, Item))
             .Ref<UIMenu, SceneObject>("Container/" + ItemTemplate, (menu, item) => menu._itemPrefab = item);
 

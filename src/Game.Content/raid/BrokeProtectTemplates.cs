@@ -62,7 +62,6 @@ public static class BrokeProtectTemplates
         TemplateBuilder.Node("BrokeProtect")
             .Rect(Anchors.Stretch)
             .TopLevelCanvas(CanvasSortOrder.Order.Guide)
-            .Add<CanvasScaler>(scaler => scaler.MatchWidthOrHeight = 1f)
             .Add<BrokeProtect>()
             .Box("Heads", Anchors.TopStretch, new Vector2(0, -180), new Vector2(-80, 96), Heads, pivot: new Vector2(0.5f, 1f))
             .Box("Ani", Anchors.Centre, Vector2.Zero, Vector2.Zero, ani => ani

@@ -45,7 +45,7 @@ public sealed class WheelContent : IContentSet
     public static TemplateBuilder Build()
     {
         var root = TemplateBuilder.Node("Wheel")
-            .Canvas(sortingOrder: 5)
+            .ScreenCanvas(sortingOrder: 5)
             .Add<Game.Wheel.Wheel>()
             .Add<WheelEffect>()
             .Add<WheelBetTextAni>()
@@ -190,7 +190,12 @@ public sealed class WheelContent : IContentSet
                 .Include(WheelSideLook.CashKingEffectNode())
                 .Include(WheelSideLook.CashKingHeadNode())
                 .Box("Name", Anchors.At(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(150f, 40f), name => name.Label("", 26f, Color.White, WheelLabel))
-                .Box("Money", Anchors.At(0.5f, 0.5f), new Vector2(105f, 0f), new Vector2(160f, 40f), money => money.Label("", 26f, Style.Gold, WheelLabel)))
+                // Clear of the screen's right edge on the narrowest canvas; a larger purse sets itself smaller to fit.
+                .Box("Money", Anchors.At(0.5f, 0.5f), new Vector2(85f, 0f), new Vector2(140f, 40f), money => money.Label("", 26f, Style.Gold, t =>
+                {
+                    WheelLabel(t);
+                    (t.HorizontalOverflow, t.ResizeTextForBestFit, t.ResizeTextMaxSize, t.ResizeTextMinSize) = (HorizontalWrapMode.Wrap, true, 26, 16);
+                })))
             .Ref<WheelCanvas, Text>("Container/Energy", (canvas, text) => canvas.energy = text)
             .Ref<WheelCanvas, Text>("Extra/Text", (canvas, text) => canvas.extra = text)
             .Ref<WheelCanvas, Engine.Scene.SceneObject>("Extra", (canvas, extra) => canvas.extraEnergy = extra)

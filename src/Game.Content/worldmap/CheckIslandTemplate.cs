@@ -34,7 +34,7 @@ public sealed class CheckIslandTemplate : IContentSet
 
     private static TemplateBuilder Panel() =>
         TemplateBuilder.Node("UI_CheckIsland").Rect(Anchors.Stretch)
-            .Canvas(sortingOrder: 450)
+            .ScreenCanvas(sortingOrder: 450)
             .Add<UICheckIsland>(panel =>
             {
                 panel._btnAdd = SpriteCatalogue.Create(AddSprite);

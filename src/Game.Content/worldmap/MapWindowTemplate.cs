@@ -49,7 +49,7 @@ public sealed class MapWindowTemplate : IContentSet
 
     private static TemplateBuilder Map() =>
         TemplateBuilder.Node("UIMapAerialViewNew").Rect(Anchors.Stretch)
-            .Canvas(sortingOrder: 500)
+            .ScreenCanvas(sortingOrder: 500)
             .Add<CanvasGroup>()
             .Tint(Style.DeepSea)
             .Button(button => button.Transition = Selectable.TransitionKind.None)

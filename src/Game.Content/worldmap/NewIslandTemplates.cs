@@ -50,7 +50,7 @@ public sealed class NewIslandTemplates : IContentSet
     /// <summary>"NewIsland/UI_ToShare": the share question over the popup, naming the share reward, with cancel and share.</summary>
     private static TemplateBuilder ToShare() =>
         DialogTemplates.Window("UI_ToShare")
-            .Canvas(sortingOrder: PopupSortingOrder + 10)
+            .ScreenCanvas(sortingOrder: PopupSortingOrder + 10)
             .Add<UIToShare>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(520, 380), "FindNewIsland.share", frame => frame
@@ -61,7 +61,7 @@ public sealed class NewIslandTemplates : IContentSet
     /// <summary>"NewIsland/UINewIsland": the island's name on a ribbon, the player's head and nick, the content line, the share toggle and its reward, the confirm button.</summary>
     private static TemplateBuilder Popup() =>
         TemplateBuilder.Node("UINewIsland").Rect(Anchors.Stretch)
-            .Canvas(PopupSortingOrder)
+            .ScreenCanvas(PopupSortingOrder)
             .Add<UIFindNewIsland>()
             .Add<Animator>(animator => animator.Controller = PopupController())
             .Add<CanvasGroup>()
@@ -185,7 +185,7 @@ public sealed class NewIslandTemplates : IContentSet
 
     private static TemplateBuilder Clouds(string name, int sortingOrder) =>
         TemplateBuilder.Node(name).Rect(Anchors.Stretch)
-            .Canvas(sortingOrder)
+            .ScreenCanvas(sortingOrder)
             .Add<CanvasGroup>()
             .Box("Left", Anchors.At(0.5f, 0.5f), new Vector2(-140f, 0f), new Vector2(520f, 1400f), cloud => cloud.Picture(SpritePaths.Mask, CloudWhite, image => Bank(image, true)))
             .Box("Right", Anchors.At(0.5f, 0.5f), new Vector2(140f, 0f), new Vector2(520f, 1400f), cloud => cloud.Picture(SpritePaths.Mask, CloudWhite, image => Bank(image, false)));

@@ -30,7 +30,7 @@ public sealed class UIIOSGuest2Confirm : UIWin
             SetMaskAlpha(0f);
             return;
         }
-        if (SceneObject.GetComponent<CanvasLayout>() is null) SceneObject.AddComponent<CanvasLayout>().layer = CanvasLayout.Layer.Popup;
+        CanvasLayout.Place(SceneObject, CanvasLayout.Layer.Popup);
     }
 
     protected override void OnOpen(object? openParams)

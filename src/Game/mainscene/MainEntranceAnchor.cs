@@ -127,8 +127,9 @@ public sealed class MainEntranceAnchor : ScriptBehaviour
     private void CreateItem(SceneObject? template, ActivityData data, string path)
     {
         if (template is null) return;
-        var copy = SceneObject.Instantiate(template);
-        copy.Transform.SetParent(Transform, false);
+        // Made under the column: the default template rides inside the scaled window, and a copy made at the root
+        // would keep its world size and grow by the canvas's scale.
+        var copy = SceneObject.Instantiate(template, Transform, worldPositionStays: false);
         copy.SetActive(true);
         copy.Name = data.Id;
         if (copy.GetComponent<MainEntranceItem>() is not { } item) return;

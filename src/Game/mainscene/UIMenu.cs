@@ -199,8 +199,8 @@ public sealed class UIMenu : ScriptBehaviour
     public void CreateFunctionItem(Transform parentTrans, MenuFunctionData data)
     {
         if (_itemPrefab is null) return;
-        var copy = SceneObject.Instantiate(_itemPrefab);
-        copy.Transform.SetParent(parentTrans, false);
+        // Made under its parent: a copy made at the root would keep the scaled canvas's world size and grow by its scale.
+        var copy = SceneObject.Instantiate(_itemPrefab, parentTrans, worldPositionStays: false);
         if (copy.GetComponent<MenuFunctionItem>() is not { } item) return;
         item.InitItem(data, _iconCache);
         _itemList.Add(item);

@@ -22,7 +22,7 @@ public static class ActivityRewardTemplates
     public static TemplateBuilder Window()
     {
         var window = DialogTemplates.Window("UI_ActivityReward")
-            .Canvas(UIDisplayReward.WindowSortingOrder)
+            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
             .Add<UIActivityReward>()
             .Box("Boxes", Anchors.Centre, new Vector2(0, 40), new Vector2(BoxCount * (BoxSize.X + 12), BoxSize.Y), row =>
             {

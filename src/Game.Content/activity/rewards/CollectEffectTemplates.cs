@@ -34,7 +34,7 @@ public static class CollectEffectTemplates
                 .Hidden())
             .Child("Canvas", canvas => canvas
                 .Rect(Anchors.Centre, size: new Vector2(400, 100))
-                .Canvas(sortingOrder: 950)
+                .ScreenCanvas(sortingOrder: 950)
                 .Box("Tip", Anchors.Centre, Vector2.Zero, new Vector2(180, 50), tip => tip
                     .Fill("Text", text => text.Value("", Style.TitleSize, Style.Gold).Add<Outline>(o => o.EffectColor = Style.Ink))
                     .Hidden()));

@@ -41,7 +41,7 @@ public static class DisplayRewardTemplate
     {
         var window = TemplateBuilder.Node("UIDisplayReward")
             .Rect(Anchors.Stretch)
-            .Canvas(UIDisplayReward.WindowSortingOrder)
+            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
             .Add<UIDisplayReward>()
             .Fill("Mask", mask => mask.Tint(MaskColour).Add<FadeImage>(fade => fade.maxAlpha = 0.6f))
             .Box("VipTitle", Anchors.Centre, new Vector2(0, 330), new Vector2(420, 96), title => title

@@ -13,7 +13,7 @@ public static class GainPushRewardTemplate
 {
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UIGainPushReward")
-            .Canvas(UIDisplayReward.WindowSortingOrder)
+            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
             .Add<UIGainPushReward>()
             .PopupFrame("Frame", new Vector2(600, 600), "RewardsBox.PushTitle", _ => { })
             .Box("RewardRoot", Anchors.Centre, new Vector2(0, 30), new Vector2(580, 400), root => root

@@ -20,7 +20,7 @@ public static class RuleTemplates
 
     public static TemplateBuilder RewardTip() =>
         DialogTemplates.Window("UI_RewardTip")
-            .Canvas(UIDisplayReward.WindowSortingOrder)
+            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
             .Add<UIRewardTip>()
             .PopupFrame("Container", new Vector2(560, 480), "", frame => frame
                 .Box("Tip", Anchors.Top, new Vector2(0, -120), new Vector2(480, 70), tip => tip.Caption("", Style.BodySize))
@@ -42,7 +42,7 @@ public static class RuleTemplates
     /// <summary>The rule text under its title, with the close button on the text's "Top".</summary>
     public static TemplateBuilder SimpleRuleWin() =>
         DialogTemplates.Window("UISimpleRuleWin")
-            .Canvas(UIDisplayReward.WindowSortingOrder)
+            .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
             .Add<UISimpleRuleWin>()
             .PopupFrame("Container", new Vector2(580, 760), "Common.Rule", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -30), new Vector2(-60, -160), inner => inner

@@ -28,11 +28,11 @@ public static class TaskCenterTemplate
 
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UITaskCenter")
-            .Canvas(UITaskCenter.WindowSortingOrder)
+            .ScreenCanvas(UITaskCenter.WindowSortingOrder)
             .Add<UITaskCenter>()
             .Popup(PopupType.Scale)
             .PopupFrame(UITaskCenter.ContainerPath, FrameSize, "ActivityName.Name.mission", frame => frame
-                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Tab", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, TabHeight), TabBar)
                 .Box("Content", Anchors.Stretch, new Vector2(0, -50), new Vector2(-40, -230), Contents)
                 .Box("LoadingAnchor", Anchors.Centre, Vector2.Zero, new Vector2(120)));

@@ -26,12 +26,12 @@ public static class FucUnlockTemplates
 
     public static TemplateBuilder LockWindow() =>
         DialogTemplates.Window("UI_FucUnlock")
-            .Canvas(UIFucUnlock.WindowSortingOrder)
+            .ScreenCanvas(UIFucUnlock.WindowSortingOrder)
             .Add<UIFucUnlock>()
             .Popup(PopupType.Scale)
             .Child("RoleAssets", RoleAssets)
             .PopupFrame("Container", new Vector2(540, 640), "ActivityName.Name.unlock", frame => frame
-                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Picture", Anchors.Top, new Vector2(0, -110), new Vector2(200), picture => picture.Image(null), pivot: new Vector2(0.5f, 1))
                 .Box("Content", Anchors.Stretch, new Vector2(0, -150), new Vector2(-60, -340), content => content
                     .VerticalList(8f)
@@ -41,7 +41,7 @@ public static class FucUnlockTemplates
 
     public static TemplateBuilder AnimationWindow() =>
         TemplateBuilder.Node("UIFucUnlockAni").Rect(Anchors.Stretch)
-            .Canvas(UIFucUnlock.WindowSortingOrder)
+            .ScreenCanvas(UIFucUnlock.WindowSortingOrder)
             .Fill("Mask", mask => mask.Tint(Style.Shade))
             .Add<UIFucUnlockAni>(win => win._destroyAtClose = true)
             .Child("RoleAssets", RoleAssets)

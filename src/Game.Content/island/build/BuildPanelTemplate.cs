@@ -69,7 +69,7 @@ public sealed class BuildPanelTemplate : IContentSet
                         .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Styling.Widgets.TitleHeight), title => title
                             .Picture(SpritePaths.TitleRibbon)
                             .Fill("Text", text => text.Caption("UI.upgrade.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
-                        .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                        .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                         .Box("MiniShield", Anchors.At(0, 1), new Vector2(44, -20), new Vector2(72, 72), entrance => entrance
                             .Picture(MiniShieldSprite)
                             .Button()

@@ -26,8 +26,7 @@ public static class UseMiniShieldTemplate
     {
         var root = TemplateBuilder.Node("UI_UseMiniShield")
             .Rect(Anchors.Stretch)
-            .TopLevelCanvas(CanvasSortOrder.Order.Tip)
-            .Add<CanvasScaler>(scaler => scaler.MatchWidthOrHeight = 1f);
+            .TopLevelCanvas(CanvasSortOrder.Order.Tip);
         if (!still) root.Add<UIUseMiniShield>().Popup(PopupType.Scale);
         root.Fill("Shade", shade => shade.Tint(Style.Shade))
             .PopupFrame(Frame, new Vector2(520, 480), "MiniShield.useTitle", frame => frame

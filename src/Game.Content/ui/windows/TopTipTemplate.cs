@@ -17,9 +17,11 @@ namespace Game.Content.UI.Windows;
 /// </summary>
 public static class TopTipTemplate
 {
-    public const float Width = 600f;
+    // As wide as the narrowest canvas (640) allows: a raid notice with a long nick fits without sliding.
+    public const float Width = 620f;
     public const float Height = 64f;
-    public const float TextWidth = 560f;
+    public const float TextWidth = 588f;
+    private const float TextSize = 24f;
 
     /// <summary>The toast; with <paramref name="previewKey"/>, a still of it on screen showing that key's text (for review).</summary>
     public static TemplateBuilder Build(string? previewKey = null)
@@ -44,7 +46,7 @@ public static class TopTipTemplate
     private static void Label(SceneObject node, string? key)
     {
         var label = node.AddComponent<Text>();
-        label.FontSize = Style.BodySize;
+        label.FontSize = TextSize;
         label.Color = Style.Light;
         label.Alignment = TextAnchor.MiddleCenter;
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;

@@ -18,7 +18,7 @@ public sealed class BetContent : IContentSet
     private static TemplateBuilder NewLevelTip() =>
         TemplateBuilder.Node("UI_BetNewLevelTip")
             .Rect(Anchors.Stretch)
-            .Canvas(UIBetNewLevelTip.SortingOrder)
+            .ScreenCanvas(UIBetNewLevelTip.SortingOrder)
             .Add<UIBetNewLevelTip>()
             .Box("Banner", Anchors.Centre, new Vector2(0f, 120f), new Vector2(460f, 96f), banner => banner
                 .Tint(Style.Gold)

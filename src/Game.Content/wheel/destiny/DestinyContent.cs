@@ -44,7 +44,7 @@ public sealed class DestinyContent : IContentSet
 
     public static TemplateBuilder AddMoney()
     {
-        var root = TemplateBuilder.Node("AddMoney").Rect(Anchors.Stretch).Canvas(SortingOrder).Add<WheelDestinyAddMoneyEffect>();
+        var root = TemplateBuilder.Node("AddMoney").Rect(Anchors.Stretch).ScreenCanvas(SortingOrder).Add<WheelDestinyAddMoneyEffect>();
         root.Box("Popup", Anchors.Centre, Vector2.Zero, new Vector2(640f, 560f), popup =>
         {
             popup.Popup(PopupType.Scale)
@@ -79,7 +79,7 @@ public sealed class DestinyContent : IContentSet
     }
 
     public static TemplateBuilder Tili() =>
-        TemplateBuilder.Node("Tili").Rect(Anchors.Stretch).Canvas(SortingOrder).Add<WheelDestinyTiliEffect>()
+        TemplateBuilder.Node("Tili").Rect(Anchors.Stretch).ScreenCanvas(SortingOrder).Add<WheelDestinyTiliEffect>()
             .Box("Spine", Anchors.Centre, new Vector2(0f, 120f), new Vector2(360f, 360f), spine => spine
                 .Add<SkeletonGraphic>(graphic =>
                 {

@@ -22,7 +22,7 @@ public sealed class NoEarningContent : IContentSet
         [new(UINoEarningEntrance.TemplatePath, EntranceTemplate), new(UINoEarning.TemplatePath, PanelTemplate)];
 
     public static TemplateBuilder EntranceTemplate() =>
-        TemplateBuilder.Node("UI_NoEarningEntrance").Rect(Anchors.Stretch).Canvas(SortingOrder)
+        TemplateBuilder.Node("UI_NoEarningEntrance").Rect(Anchors.Stretch).ScreenCanvas(SortingOrder)
             .Box(Entrance, Anchors.At(0f, 0.62f), new Vector2(70f, 0f), new Vector2(110f, 130f), entrance => entrance
                 .Add<UINoEarningEntrance>()
                 .Box("Icon", Anchors.Top, new Vector2(0f, -45f), new Vector2(90f), icon => icon
@@ -36,7 +36,7 @@ public sealed class NoEarningContent : IContentSet
 
     public static TemplateBuilder PanelTemplate() =>
         // A popup that holds the content under popups off: it draws above the blocker that covers that content.
-        TemplateBuilder.Node("UI_NoEarning").Rect(Anchors.Stretch).Canvas(GameCanvas.PopupSortingOrder)
+        TemplateBuilder.Node("UI_NoEarning").Rect(Anchors.Stretch).ScreenCanvas(GameCanvas.PopupSortingOrder)
             .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(560f, 360f), panel => panel
                 .Add<UINoEarning>()
                 .Popup(PopupType.Scale)

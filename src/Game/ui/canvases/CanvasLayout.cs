@@ -39,6 +39,24 @@ public sealed class CanvasLayout : ScriptBehaviour
     protected override void Start() => SceneObject.Destroy(this);
 
     /// <summary>
+    /// Puts a window made at the scene root under the game canvas's layer <paramref name="layer"/> at the layer's scale:
+    /// a window with a canvas of its own was scaled to the screen as a root canvas, a scale it must not keep once inside
+    /// the scaled layer. Without a game canvas the window stays where it is.
+    /// </summary>
+    public static void Place(SceneObject window, Layer layer)
+    {
+        if (Global.canvas is not { IsAlive: true } canvas || canvas.LayerCanvas(layer) is not { } parent) return;
+        if (window.Layer != Layers.UI) window.Layer = Layers.UI;
+        window.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        window.Transform.LocalScale = System.Numerics.Vector3.One;
+        if (window.Transform is not RectTransform rect) return;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.SizeDelta = System.Numerics.Vector2.Zero;
+        rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+    }
+
+    /// <summary>
     /// Puts a window that was made at the scene root with neither a layout nor a canvas of its own under the popup
     /// layer, the only place it can draw; a window with a layout was placed when it was made, and one with a canvas
     /// of its own draws at that canvas's order.

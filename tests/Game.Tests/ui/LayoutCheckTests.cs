@@ -1,0 +1,336 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
+using Game.Activity;
+using Game.App;
+using Game.Cards;
+using Game.Assets;
+using Game.Content;
+using Game.Content.MainScene;
+using Game.Content.Wheel;
+using Game.Core;
+using Game.I18n;
+using Game.Island.Build;
+using Game.MainScene;
+using Game.Offers;
+using Game.Tests.Activity;
+using Game.Tests.Assets;
+using Game.Tests.Content;
+using Game.Tests.Core;
+using Game.Tests.MainScene;
+using Game.UI.Canvases;
+using Game.UI.Paths;
+using Game.UI.Texts;
+using Game.UI.Windows;
+using Game.Wheel;
+
+namespace Game.Tests.UI;
+
+/// <summary>
+/// Every registered window template and the main scene, laid out headless at the phone sizes a player has: no text or
+/// button cut by the screen's edge (rows of a scroll view inside its mask excepted), no text that runs out of its box
+/// where nothing shrinks or cuts it, no two buttons whose tap areas overlap where neither is meant to cover the other.
+/// A failure lists the template, the size, the object's path and what is wrong.
+/// </summary>
+public sealed class LayoutCheckTests
+{
+    public static TheoryData<int, int> Sizes => new() { { 720, 1280 }, { 1080, 1920 }, { 1080, 2340 }, { 768, 1024 }, { 640, 1138 } };
+
+    // The entrances of a first start in the main scene's columns, with the longest names they can carry.
+    private static readonly (ActivityPosition Column, string[] Ids)[] Entrances =
+    [
+        (ActivityPosition.MainTopLeft, ["mission", "newerSignIn"]),
+        (ActivityPosition.MainBottomLeft, ["pet", "activity"]),
+        (ActivityPosition.MainTopRight, ["box", "depthInvite"]),
+        (ActivityPosition.MainBottomRight, ["pigAdventure", "planetUpgrade"]),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_window_and_the_main_scene_hold_on_the_screen(int width, int height)
+    {
+        var findings = new List<string>();
+        using (var hud = new HudScene(shown: false))
+        {
+            Language.Use("English", BuiltTexts.Of("English"));
+            BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath));
+            hud.Host.SetScreen(width, height);
+            var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+            var entrance = MainEntranceWithNames();
+            var menu = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath)!);
+            var wheel = WheelWithCashKing();
+            var toast = RaidNotice(canvas.GetComponent<GameCanvas>()!);
+            hud.Show();
+            hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
+            findings.AddRange(LayoutCheck.Run("main scene", $"{width}x{height}", [hud.Hud.SceneObject, entrance, menu, wheel], out _));
+            findings.AddRange(LayoutCheck.Run("raid notice", $"{width}x{height}", [toast], out _)); // over the HUD for its stay, as meant
+            foreach (var part in new[] { entrance, menu, wheel, toast }) SceneObject.Destroy(part);
+            hud.Hud.SceneObject.SetActive(false);
+
+            var shows = canvas.GetComponent<GameCanvas>()!;
+            foreach (var path in WindowTemplates())
+            {
+                // Opened as the window manager opens it; a window that hides itself without its data is shown as its template has it.
+                foreach (bool open in new[] { true, false })
+                {
+                    var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(path)!);
+                    CanvasLayout.PlaceLooseWindow(window);
+                    hud.Host.Step();
+                    try { if (open) window.GetComponent<UIWin>()?.Open(null, null); }
+                    catch (Exception e) when (e is NullReferenceException or InvalidOperationException or KeyNotFoundException) { /* shown as far as it got */ }
+                    if (window.GetComponent<UIIslandUpgrade>() is { } build) build.ShowInternal(); // slides up to its own height
+                    else if (!open || window.GetComponent<UIWin>() is null)
+                        foreach (var popup in window.GetComponentsInChildren<Popup>(true)) shows.StartRoutine(popup.Show());
+                    hud.Host.StepSeconds(1f);
+                    var found = LayoutCheck.Run(path, $"{width}x{height}", [window], out int drawn);
+                    SceneObject.Destroy(window);
+                    hud.Host.Step();
+                    if (drawn == 0 && open) continue;
+                    findings.AddRange(found);
+                    break;
+                }
+            }
+            SceneObject.Destroy(canvas);
+        }
+
+        Assert.True(findings.Count == 0, $"{findings.Count} layout faults:\n" + string.Join("\n", findings));
+    }
+
+    /// <summary>The check on a small screen of its own: each kind of fault is found once, and what is meant passes.</summary>
+    [Fact]
+    public void The_check_finds_cut_overflowing_and_overlapping_controls_and_passes_scroll_rows_and_buttons_on_cards()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)
+        {
+            var rect = UiObjects.Rect(name, parent);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+            return rect;
+        }
+        Text Label(RectTransform rect, string value, HorizontalWrapMode wrap = HorizontalWrapMode.Overflow)
+        {
+            var text = rect.SceneObject.AddComponent<Text>();
+            (text.Value, text.FontSize, text.HorizontalOverflow, text.VerticalOverflow) = (value, 26, wrap, VerticalWrapMode.Overflow);
+            return text;
+        }
+        void Tappable(RectTransform rect)
+        {
+            rect.SceneObject.AddComponent<Image>();
+            rect.SceneObject.AddComponent<Button>();
+        }
+
+        Label(Box("Fits", canvas.Transform, new(320, 1000), new(300, 40)), "Fits well");
+        Label(Box("Long", canvas.Transform, new(320, 900), new(60, 40)), "Far too long");
+        Label(Box("Edge", canvas.Transform, new(620, 800), new(200, 40)), "4,200,000");
+        Tappable(Box("Cut", canvas.Transform, new(10, 700), new(80, 80)));
+        Tappable(Box("Left", canvas.Transform, new(200, 500), new(100, 80)));
+        Tappable(Box("Right", canvas.Transform, new(260, 500), new(100, 80)));
+        var card = Box("Card", canvas.Transform, new(320, 300), new(400, 200));
+        Tappable(card);
+        Tappable(Box("OnCard", card, new(300, 100), new(80, 60)));
+        var viewport = Box("Viewport", canvas.Transform, new(320, 120), new(400, 100));
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var rows = Box("Rows", viewport, new(200, 50), new(400, 300));
+        viewport.SceneObject.AddComponent<ScrollRect>().Content = rows;
+        Label(Box("Row", rows, new(200, 0), new(380, 40)), "A row half out of view");
+        Tappable(Box("Parked", canvas.Transform, new(-300, 600), new(100, 100)));
+        host.Step();
+
+        var found = LayoutCheck.Run("fixture", "640x1138", [canvas], out _);
+
+        Assert.Collection(found.Order(StringComparer.Ordinal),
+            line => Assert.Contains("Canvas/Cut: the button is cut by the screen's edge", line),
+            line => Assert.Contains("Canvas/Edge: the text \"4,200,000\" is cut by the screen's edge", line),
+            line => Assert.Contains("Canvas/Left: its tap area overlaps that of Canvas/Right", line),
+            line => Assert.Contains("Canvas/Long: the text \"Far too long\" runs out of its box", line));
+    }
+
+    /// <summary>The window table's templates the content makes, each once (the entrance window is part of the main scene).</summary>
+    private static IEnumerable<string> WindowTemplates() =>
+        GameContent.Templates.Keys.Where(path => path is not (MainUIPaths.TemplatePath or GameCanvas.TemplatePath) && path != WinConfig.WinTemplatePathDict[WinID.UIMainEntrance])
+            .Where(path => path is not (NavigationContent.MenuPath or WheelPaths.Template))
+            .Where(path => ContentRegistry.Shared.Create<SceneObject>(path) is { } template && IsScreen(template))
+            .Order(StringComparer.Ordinal);
+
+    // A window of the table, or a tree of its own over the screen (a canvas, or a window placed under a layer of the game canvas).
+    private static bool IsScreen(SceneObject template) =>
+        template.GetComponent<UIWin>() is not null || template.GetComponent<Canvas>() is not null || template.GetComponent<CanvasLayout>() is not null;
+
+    // The toast at rest on the top layer with a bot's raid notice, as the raid shows it.
+    private static SceneObject RaidNotice(GameCanvas canvas)
+    {
+        var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>("Review/TopTip")!, canvas.Top!.Transform, worldPositionStays: false);
+        toast.GetComponentInChildren<Text>()!.Value = StringUtils.Format(Language.GetText("LBSRV.tip.destroy"), "Marina Gale");
+        return toast;
+    }
+
+    // The wheel under the HUD with a cash king of a long name (cut to its limit of 4) and a rich purse.
+    private static SceneObject WheelWithCashKing()
+    {
+        var wheel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WheelPaths.Template)!);
+        var canvas = wheel.GetComponentInChildren<WheelCanvas>(true)!;
+        canvas.cashKingName!.Value = Utils.ShortenNick("Marina Gale", 4);
+        canvas.cashKingMoney!.Value = Utils.FormatNum(4_200_000);
+        return wheel;
+    }
+
+    // The entrance window opened over the activities of a first start, each entrance made by its column as the game makes it.
+    private static SceneObject MainEntranceWithNames()
+    {
+        var managers = new SceneObject("Managers");
+        var activities = managers.AddComponent<ActivityCenterMgr>();
+        managers.AddComponent<GuardCardMgr>();
+        managers.AddComponent<SceneSubsidyMgr>();
+        foreach (var (column, ids) in Entrances)
+            foreach (var id in ids) activities.File($$"""{"id":"{{id}}", "location":"{{(int)column}}", "priority":0, "done":0}""");
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIMainEntrance])!);
+        window.GetComponent<UIMainEntrance>()!.Open(null, null);
+        return window;
+    }
+}
+
+/// <summary>The layout faults of what is drawn of some objects' trees on the current screen, one line each.</summary>
+internal static class LayoutCheck
+{
+    // Less than this (in screen pixels) over an edge is rounding, not a cut.
+    private const float Slack = 1.5f;
+
+    public static List<string> Run(string subject, string size, IReadOnlyList<SceneObject> roots, out int drawn)
+    {
+        var findings = new List<string>();
+        void Report(SceneObject obj, string what) => findings.Add($"{subject} @ {size}: {obj.Transform.Path}: {what}");
+
+        var drawList = new UiDrawList();
+        drawList.Collect();
+        var screen = new Rect(0, 0, Screen.Width, Screen.Height);
+        var items = drawList.Items.Where(item => item.Visible && item.Alpha > 0f && roots.Any(root => item.Graphic.Transform.IsChildOf(root.Transform))).ToList();
+        var measure = new TextGenerator();
+        drawn = items.Count;
+
+        foreach (var item in items)
+        {
+            if (item.Graphic is not Text text || text.Value.Trim().Length == 0 || text.Color.A <= 0f) continue;
+            var rect = text.RectTransform;
+            if (GlyphBox(measure, text) is not { } glyphs) continue;
+            var box = rect.Rect;
+            bool cutsItself = text.SceneObject.GetComponent<EllipsisOnOverflowText>() is not null;
+            if (!cutsItself && !Inside(glyphs, box, Slack / Math.Max(rect.LossyScale.X, 1e-3f)))
+                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" runs out of its box ({Describe(glyphs)} in {Describe(box)})");
+
+            var painted = ScreenRect(rect, glyphs, item.Camera);
+            var shown = item.IsClipped ? Intersect(painted, item.Clip) : painted;
+            var seen = Intersect(shown, screen);
+            if (seen.Width <= Slack || seen.Height <= Slack) continue;
+            if (!Inside(shown, screen, Slack))
+                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by the screen's edge ({Describe(shown)} on a {Screen.Width}x{Screen.Height} screen)");
+            else if (item.IsClipped && !InScrollContent(text.Transform) && !Inside(painted, item.Clip, Slack))
+                Report(text.SceneObject, $"the text \"{Short(text.Value)}\" is cut by a mask ({Describe(painted)} in {Describe(item.Clip)})");
+        }
+
+        // Tap areas: what each raycast target would send a click to, where it takes touches on screen.
+        var taps = new List<(SceneObject Receiver, Rect Area)>();
+        foreach (var item in items)
+        {
+            if (!item.Graphic.RaycastTarget || !item.BlocksRaycasts) continue;
+            if (ExecuteEvents.GetEventHandler<IPointerClickHandler>(item.Graphic.SceneObject) is not { } receiver) continue;
+            var area = RectTransformUtility.ScreenRect(item.Graphic.RectTransform, item.Camera);
+            if (item.IsClipped) area = Intersect(area, item.Clip);
+            if (area.Width <= 0f || area.Height <= 0f) continue;
+            taps.Add((receiver, area));
+        }
+        var buttons = taps.GroupBy(tap => tap.Receiver).Select(group => (Receiver: group.Key, Area: group.Select(tap => tap.Area).Aggregate(Union))).ToList();
+        foreach (var (receiver, area) in buttons)
+        {
+            // A panel parked wholly off the screen until it slides in shows nothing; one that shows a sliver is cut.
+            var onScreen = Intersect(area, screen);
+            if (!Inside(area, screen, Slack) && onScreen.Width > Slack && onScreen.Height > Slack)
+                Report(receiver, $"the button is cut by the screen's edge ({Describe(area)} on a {Screen.Width}x{Screen.Height} screen)");
+        }
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, areaA) = buttons[i];
+                var (b, areaB) = buttons[j];
+                if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform)) continue;
+                var overlap = Intersect(areaA, areaB);
+                if (overlap.Width <= Slack * 2 || overlap.Height <= Slack * 2) continue;
+                // One on the other (a button on a card that taps too, a shade that closes around a panel) is meant.
+                if (Inside(areaA, areaB, Slack) || Inside(areaB, areaA, Slack)) continue;
+                Report(a, $"its tap area overlaps that of {b.Transform.Path} ({Describe(overlap)})");
+            }
+        return findings;
+    }
+
+    // The box around the drawn glyphs in the text's own rectangle space, as the text lays itself out; null when nothing is drawn.
+    private static Rect? GlyphBox(TextGenerator measure, Text text)
+    {
+        measure.Populate(text.Value, text.GetGenerationSettings(text.RectTransform.Rect.Size));
+        var verts = measure.Verts;
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (int i = 0; i + 3 < verts.Count; i += 4)
+        {
+            var a = verts[i].Position;
+            var c = verts[i + 2].Position;
+            if (MathF.Abs(a.X - c.X) < 1e-3f || MathF.Abs(a.Y - c.Y) < 1e-3f) continue;
+            xMin = MathF.Min(xMin, MathF.Min(a.X, c.X));
+            xMax = MathF.Max(xMax, MathF.Max(a.X, c.X));
+            yMin = MathF.Min(yMin, MathF.Min(a.Y, c.Y));
+            yMax = MathF.Max(yMax, MathF.Max(a.Y, c.Y));
+        }
+        return xMin > xMax ? null : Rect.MinMax(xMin, yMin, xMax, yMax);
+    }
+
+    private static Rect ScreenRect(RectTransform rect, Rect local, Camera? camera)
+    {
+        var matrix = rect.LocalToWorldMatrix;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMin, local.YMin, 0f), matrix));
+        corners[1] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMin, local.YMax, 0f), matrix));
+        corners[2] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMax, local.YMax, 0f), matrix));
+        corners[3] = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(new Vector3(local.XMax, local.YMin, 0f), matrix));
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (var corner in corners)
+        {
+            xMin = MathF.Min(xMin, corner.X);
+            xMax = MathF.Max(xMax, corner.X);
+            yMin = MathF.Min(yMin, corner.Y);
+            yMax = MathF.Max(yMax, corner.Y);
+        }
+        return Rect.MinMax(xMin, yMin, xMax, yMax);
+    }
+
+    private static bool InScrollContent(Transform transform)
+    {
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<ScrollRect>() is { Content: { } content } && (transform == content || transform.IsChildOf(content))) return true;
+        return false;
+    }
+
+    private static bool Inside(Rect inner, Rect outer, float slack) =>
+        inner.XMin >= outer.XMin - slack && inner.XMax <= outer.XMax + slack && inner.YMin >= outer.YMin - slack && inner.YMax <= outer.YMax + slack;
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float xMin = MathF.Max(a.XMin, b.XMin), yMin = MathF.Max(a.YMin, b.YMin);
+        return Rect.MinMax(xMin, yMin, MathF.Max(xMin, MathF.Min(a.XMax, b.XMax)), MathF.Max(yMin, MathF.Min(a.YMax, b.YMax)));
+    }
+
+    private static Rect Union(Rect a, Rect b) =>
+        Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
+
+    private static string Describe(Rect r) => FormattableString.Invariant($"[{r.XMin:0}..{r.XMax:0}, {r.YMin:0}..{r.YMax:0}]");
+
+    private static string Short(string value)
+    {
+        var line = value.Replace('\n', ' ');
+        return line.Length <= 40 ? line : line[..37] + "...";
+    }
+}
