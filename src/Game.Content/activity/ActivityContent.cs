@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Rendering;
 using Game.Activity;
 using Game.Activity.Missions;
 using Game.Activity.Unlock;
@@ -6,6 +7,7 @@ using Game.Content.Activity.Missions;
 using Game.Content.Activity.TaskCenter;
 using Game.Content.Activity.Unlock;
 using Game.Content.Audio;
+using Game.Content.Sprites;
 using Game.UI.Windows;
 
 namespace Game.Content.Activity;
@@ -23,6 +25,12 @@ public sealed class ActivityContent : IContentSet
         new(WinConfig.WinTemplatePathDict[WinID.UIFucUnlock], FucUnlockTemplates.LockWindow),
         new(WinConfig.WinTemplatePathDict[WinID.UIFucUnlockAni], FucUnlockTemplates.AnimationWindow),
         new(FucUnlockTemplates.EntrancePath, FucUnlockTemplates.Entrance),
+    ];
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(ActivityPanelTemplate.LockShadeSprite, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96,
+            new Engine.Mathematics.Color(0f, 0f, 0f, 0.4f)) { CornerRadius = Styling.Style.CornerRadius }, 24)),
     ];
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => [new(UIFucUnlockAni.OpenAudio, Sounds.Chime)];

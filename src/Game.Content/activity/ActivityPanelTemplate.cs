@@ -23,6 +23,12 @@ public static class ActivityPanelTemplate
 {
     public const float RowWidth = 540f, RowHeight = 170f;
 
+    /// <summary>The see-through shade over a locked entry's banner (the lock's background, shown white-tinted).</summary>
+    public const string LockShadeSprite = "Activity/LockShade";
+
+    /// <summary>The list starts just under the title ribbon and ends a margin above the frame's bottom edge.</summary>
+    private const float ListTopGap = 60f, ListBottomGap = 40f;
+
     public static TemplateBuilder Build() =>
         DialogTemplates.Window("UIActionActivity")
             .ScreenCanvas(UITaskCenter.WindowSortingOrder)
@@ -30,7 +36,7 @@ public static class ActivityPanelTemplate
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 1000), "ActivityName.Name.activity", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
-                .RecyclingList("Scroll", Anchors.Stretch, new Vector2(0, -40), new Vector2(-40, -160), 12f, Row))
+                .RecyclingList("Scroll", Anchors.Stretch, new Vector2(0, ListTopGap / -2f), new Vector2(-40, -ListTopGap - ListBottomGap), 12f, Row))
             .Configure(node =>
             {
                 var scroll = node.Transform.Find("Container/Scroll")!;
@@ -56,10 +62,12 @@ public static class ActivityPanelTemplate
             .RedDot("RedPoint")
             .Box("Flag", Anchors.At(0, 1), new Vector2(8, -8), new Vector2(80, 34), flag => flag
                 .Tint(Style.Coral).Fill("Text", text => text.Value("NEW", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0, 1))
+            // A locked entry keeps its name readable: a see-through shade over the banner, the lock in the corner and
+            // the condition below the name, where a running entry shows its countdown.
             .Fill("Lock", locked => locked
-                .Picture(SpritePaths.ToastBar)
-                .Box("Image", Anchors.Centre, new Vector2(0, 20), new Vector2(64), padlock => padlock.Picture(SpritePaths.Padlock))
-                .Box("Tips", Anchors.Centre, new Vector2(0, -40), new Vector2(400, 36), tips => tips.Value("", Style.BodySize, Style.Light))
+                .Picture(LockShadeSprite)
+                .Box("Image", Anchors.At(0, 1), new Vector2(44, -44), new Vector2(52), padlock => padlock.Picture(SpritePaths.Padlock))
+                .Box("Tips", Anchors.Bottom, new Vector2(0, 30), new Vector2(420, 36), tips => tips.Value("", Style.SmallSize, Style.Light))
                 .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(120), spine => spine.Add<Engine.Skeletal.SkeletonGraphic>(graphic =>
                     graphic.SkeletonDataAsset = new Engine.Skeletal.SkeletonDataAsset(FucUnlockTemplates.UnlockSkeleton, FucUnlockTemplates.UnlockSpine)))
                 .Hidden())
