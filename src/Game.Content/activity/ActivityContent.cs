@@ -15,8 +15,6 @@ namespace Game.Content.Activity;
 /// <summary>The activity centre's windows and widgets: the task centre, the main-mission tip, the activity panel and the function-unlock windows.</summary>
 public sealed class ActivityContent : IContentSet
 {
-    public IEnumerable<KeyValuePair<string, Game.Content.Sprites.SpriteDef>> Sprites => FucUnlockTemplates.Sprites;
-
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         new(WinConfig.WinTemplatePathDict[WinID.UITaskCenter], TaskCenterTemplate.Build),
@@ -29,6 +27,7 @@ public sealed class ActivityContent : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
+        .. FucUnlockTemplates.Sprites,
         new(ActivityPanelTemplate.LockShadeSprite, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96,
             new Engine.Mathematics.Color(0f, 0f, 0f, 0.4f)) { CornerRadius = Styling.Style.CornerRadius }, 24)),
     ];
