@@ -108,7 +108,7 @@ public static class SpriteCatalogue
             [Coin] = SpriteDef.Icon("two-coins", Finish.Gold, 64),
             [Diamond] = SpriteDef.Icon("cut-diamond", Finish.Gem, 64),
             [Energy] = SpriteDef.Icon("power-lightning", Finish.Gold, 64),
-            [Star] = SpriteDef.Icon("round-star", Finish.Gold, 64),
+            [Star] = SpriteDef.Icon("round-star", Finish.Gold, 64, standIn: SpriteShape.Star),
             [Padlock] = SpriteDef.Icon("padlock", Finish.Metal, 128, shown: 64),
             [LoginBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 640, 1138, Style.Sea) { Accent = Hex(0x85C1E9) }),
             [LoginLogo] = new(ContentShapes.Ribbon(480, 140, Style.Gold) with { Outline = Style.DeepSea, Label = "ISLES", LabelColor = Style.DeepSea }),

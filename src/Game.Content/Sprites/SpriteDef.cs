@@ -17,9 +17,10 @@ public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, Sprite
     /// <summary>
     /// A picture of the icon set named <paramref name="icon"/>, in <paramref name="material"/>, painted <paramref name="size"/>
     /// pixels square; the sprite is <paramref name="shown"/> pixels (the size when unset), so a small badge stays sharp.
+    /// <paramref name="standIn"/> is the shape drawn where the picture file is missing.
     /// </summary>
-    public static SpriteDef Icon(string icon, Finish material, int size = 96, int shown = 0) =>
-        Of(new SpritePicture(PictureShape.Icon, icon, material, size, size), SpriteShape.Circle, default, shown);
+    public static SpriteDef Icon(string icon, Finish material, int size = 96, int shown = 0, SpriteShape standIn = SpriteShape.Circle) =>
+        Of(new SpritePicture(PictureShape.Icon, icon, material, size, size), standIn, default, shown);
 
     /// <summary>A rounded panel, button or badge in the house style, nine-sliced by <paramref name="border"/>.</summary>
     public static SpriteDef Panel(Finish material, int width, int height, float radius, float border) =>

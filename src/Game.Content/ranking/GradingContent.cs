@@ -30,5 +30,5 @@ public sealed class GradingContent : IContentSet
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
-        GradeStars.Select((star, grade) => new KeyValuePair<string, SpriteDef>(StarPath(grade), SpriteDef.Icon(star.Icon, star.Finish, 64, shown: 32)));
+        GradeStars.Select((star, grade) => new KeyValuePair<string, SpriteDef>(StarPath(grade), SpriteDef.Icon(star.Icon, star.Finish, 64, shown: 32, standIn: SpriteShape.Star)));
 }
