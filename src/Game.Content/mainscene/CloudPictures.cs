@@ -32,12 +32,13 @@ public static class CloudPictures
             // The body reaches from the outer edge four fifths across; the billows stand on its inner edge.
             float edge = w * 0.8f;
             m.Box(new Vector3(side * (edge / 2f - w / 2f), 0, 0.6f), new Vector3(edge, h, 0.2f), Puff);
-            int rows = Math.Max(6, (int)(h / (w * 0.18f)));
+            int rows = Math.Max(8, (int)(h / (w * 0.14f)));
             for (int i = 0; i <= rows; i++)
             {
                 float y = -h / 2f + h * (i + (m.Next() - 0.5f) * 0.6f) / rows;
-                float r = w * (0.1f + 0.16f * m.Next());
-                float x = edge - w / 2f - r * 0.2f + (m.Next() - 0.5f) * w * 0.12f;
+                // Small enough that no billow runs past the picture's inner edge (it would be cut straight there).
+                float r = w * (0.08f + 0.09f * m.Next());
+                float x = edge - w / 2f - r * 0.2f + (m.Next() - 0.5f) * w * 0.1f;
                 m.Rock(new Vector3(side * x, y, 0.2f - r * 0.1f), new Vector3(r * 2f, r * 1.7f, r), Color.Lerp(Puff, Underside, 0.35f * m.Next()), 0.04f, 3);
                 if (i % 2 == 0)
                 {
