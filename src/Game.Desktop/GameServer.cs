@@ -18,6 +18,11 @@ public sealed class GameServer : IAsyncDisposable
 
     private readonly ServerHost? _local;
 
+    private static Server::LocalServer.Wheel.WheelRules ReviewWheelRules => Server::LocalServer.Wheel.WheelRules.Default with
+    {
+        LeftOutKinds = new HashSet<string>(Server::LocalServer.Wheel.WheelRules.Default.LeftOutKinds.Concat(ReviewLeftOut), StringComparer.Ordinal),
+    };
+
     private GameServer(ServerHost? local, string gameApiUrl)
     {
         _local = local;
@@ -33,7 +38,16 @@ public sealed class GameServer : IAsyncDisposable
     public static readonly TimeSpan IdleRaidAfter = TimeSpan.FromSeconds(90);
 
     /// <summary>Starts the local server (unless <paramref name="serverUrl"/> names one) and points the game's settings at it.</summary>
-    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false)
+    /// <summary>The local server's draw seed while a review script plays: a script's spins land alike every run.</summary>
+    public const int ReviewDrawSeed = 1;
+
+    /// <summary>
+    /// What the draw leaves out while a review script plays: the attack, steal and help slots start flows of their
+    /// own, which their scripts reach through the review actions; a script's plain spins win coins, energy or shields.
+    /// </summary>
+    private static readonly string[] ReviewLeftOut = [Server::LocalServer.Wheel.WheelService.AttackKind, "steal", Server::LocalServer.Wheel.WheelService.HelpKind];
+
+    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false)
     {
         var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
         var key = environment.SymKey.Length > 0 ? environment.SymKey : ServerOptions.DefaultSymKey;
@@ -46,6 +60,8 @@ public sealed class GameServer : IAsyncDisposable
                 DataFolder = Path.Combine(dataFolder, DataFolderName),
                 SymKey = key,
                 IdleRaidAfter = IdleRaidAfter,
+                DrawSeed = review ? ReviewDrawSeed : null,
+                WheelRules = review ? ReviewWheelRules : Server::LocalServer.Wheel.WheelRules.Default,
                 RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
                 // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
                 ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
