@@ -117,8 +117,9 @@ public sealed class HeadlessHost : IDisposable
     /// the last one, at most <paramref name="frameSeconds"/>. With none in flight the game's own waits do not wait
     /// for the wall: frames of <paramref name="frameSeconds"/> run at once while something needs every frame
     /// (a tween, a routine polling), and when nothing does the clock goes straight to the next timer (a clock
-    /// timer, a routine's wait for seconds, a delayed call). A real-I/O run times out only once both
-    /// <paramref name="maxSeconds"/> of game time and of wall time have passed.
+    /// timer, a routine's wait for seconds, a delayed call). Real work the host cannot see (a server's own delay
+    /// before it pushes) is not cut short: a real-I/O run gives up only once <paramref name="maxSeconds"/> of game
+    /// time and of wall time have passed, keeping pace with the wall after the game time ran out.
     /// </summary>
     public float RunUntil(Func<bool> condition, float maxSeconds = 30f, float frameSeconds = DefaultFrameSeconds, bool realIo = false)
     {
@@ -165,8 +166,10 @@ public sealed class HeadlessHost : IDisposable
                 var due = TimeToNextDue(out bool everyFrame);
                 var frame = TimeSpan.FromSeconds(frameSeconds);
                 var left = TimeSpan.FromSeconds(maxSeconds - run);
-                // Something due now (or every frame) gets a whole frame, so a wait of zero cannot hold the clock still.
-                var span = everyFrame || due <= TimeSpan.Zero ? frame : Min(due, left);
+                // The clock jumps only to a moment something is due: with nothing due, a script's Update may still be
+                // what moves the game on, frame by frame. Something due now gets a whole frame, so a wait of zero
+                // cannot hold the clock still.
+                var span = everyFrame || due <= TimeSpan.Zero || due == TimeSpan.MaxValue ? frame : Min(due, left);
                 RunFrame(span, leap: span > frame);
                 run += span.TotalSeconds;
                 sinceFrame.Restart();

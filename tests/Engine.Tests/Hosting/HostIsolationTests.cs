@@ -198,6 +198,27 @@ public sealed class HostIsolationTests
         });
     }
 
+    private sealed class Counter
+    {
+        public int Count;
+    }
+
+    [Fact]
+    public void Host_local_state_is_one_per_host_and_one_for_the_process_outside_any_host()
+    {
+        InFreshFlow(() =>
+        {
+            HostLocal<Counter>.Value.Count = 7;
+            using (var first = new HeadlessHost())
+            {
+                HostLocal<Counter>.Value.Count++;
+                using (var second = new HeadlessHost()) Assert.Equal(0, HostLocal<Counter>.Value.Count);
+                Assert.Equal(1, HostLocal<Counter>.Value.Count);
+            }
+            Assert.Equal(7, HostLocal<Counter>.Value.Count);
+        });
+    }
+
     /// <summary>Runs the body in a flow of its own, as the test runner runs each test: nothing of the caller's flow comes along.</summary>
     private static void InFreshFlow(Action body)
     {

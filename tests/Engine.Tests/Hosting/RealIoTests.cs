@@ -118,6 +118,23 @@ public sealed class RealIoTests : EngineTest
         else Assert.InRange(frames, 1, 3);
     }
 
+    private sealed class UpdateCounter : ScriptBehaviour
+    {
+        public int Updates;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void With_nothing_due_a_scripts_update_moves_the_game_on_frame_by_frame_not_after_a_jump()
+    {
+        var counter = new SceneObject("counter").AddComponent<UpdateCounter>();
+
+        float took = Host.RunUntil(() => counter.Updates == 30, maxSeconds: 5f, realIo: true);
+
+        Assert.InRange(took, 29 * HeadlessHost.DefaultFrameSeconds, 31 * HeadlessHost.DefaultFrameSeconds);
+    }
+
     /// <summary>Where the real I/O starts once game time reaches 5 s; a clock timer at 60 s is what the clock would jump to next.</summary>
     [Theory]
     [InlineData("timer")]
