@@ -45,11 +45,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(address, options.Port));
         options.ConfigureLogging?.Invoke(builder.Logging);
         AddGameApi(builder.Services, options);
+        var features = ServerParts.Discover<IGameApiFeature>().ToList();
+        foreach (var feature in features) feature.AddServices(builder.Services);
         var modules = BuiltInModules.Concat(options.Modules).ToList();
         foreach (var module in modules) module.ConfigureServices(builder.Services, options);
 
         var app = builder.Build();
-        MapGameApi(app, options);
+        MapGameApi(app, options, features);
         foreach (var module in modules) module.Map(app);
 
         await app.StartAsync(cancellation);
@@ -80,13 +82,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         services.AddSingleton<PlayerStore>();
     }
 
-    private static void MapGameApi(WebApplication app, LocalServerOptions options)
+    private static void MapGameApi(WebApplication app, LocalServerOptions options, IEnumerable<IGameApiFeature> features)
     {
         var basePath = "/" + options.CgiPath;
         var endpoint = app.Services.GetRequiredService<GameApiEndpoint>();
         app.MapPost(basePath + "{**path}", context => endpoint.HandleAsync(context, basePath));
         var router = app.Services.GetRequiredService<GameApiRouter>();
-        foreach (var feature in ServerParts.Discover<IGameApiFeature>()) feature.Register(router, app.Services);
+        foreach (var feature in features) feature.Register(router, app.Services);
         app.MapGet("/health", () => Results.Text("ok"));
     }
 

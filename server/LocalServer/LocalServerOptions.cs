@@ -68,16 +68,16 @@ public sealed class LocalServerOptions
     public Wheel.WheelRules WheelRules { get; init; } = Wheel.WheelRules.Default;
 
     /// <summary>The mini-shield limits and a new player's stock.</summary>
-    public Defence.MiniShieldRules MiniShieldRules { get; init; } = new();
+    public Raid.Defence.MiniShieldRules MiniShieldRules { get; init; } = new();
 
     /// <summary>The VIP card of new players and the daily diligence review.</summary>
-    public Rewards.RewardRules RewardRules { get; init; } = Rewards.RewardRules.Default;
+    public Activity.Rewards.RewardRules RewardRules { get; init; } = Activity.Rewards.RewardRules.Default;
 
     /// <summary>The friend limit, application and recommendation rules and when the applying bot applies.</summary>
     public Friends.FriendRules FriendRules { get; init; } = Friends.FriendRules.Default;
 
     /// <summary>The daily claim limit of free spins from friends, the spins per claim and the system's daily gift.</summary>
-    public FreeSpins.FreeSpinRules FreeSpinRules { get; init; } = FreeSpins.FreeSpinRules.Default;
+    public Friends.FreeSpinRules FreeSpinRules { get; init; } = Friends.FreeSpinRules.Default;
 
     /// <summary>Further services of the server (the race peer, the push socket, ...), started with the host.</summary>
     public IReadOnlyList<ILocalServerModule> Modules { get; init; } = [];

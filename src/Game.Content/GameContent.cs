@@ -1,13 +1,17 @@
 using Engine.Assets;
 using Engine.Rendering;
 using Game.Assets;
-using Game.Content.Sprites;
-using Game.Content.Templates;
+using Game.Content.App;
+using Game.Content.Login;
 using Game.Content.MainScene;
-using Game.Content.Windows;
+using Game.Content.Sprites;
+using Game.Content.UI;
+using Game.Content.UI.Canvases;
+using Game.Content.UI.Windows;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Canvases;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
 namespace Game.Content;
 

@@ -46,7 +46,7 @@ public sealed class GameServer : IAsyncDisposable
                 DataFolder = Path.Combine(dataFolder, DataFolderName),
                 SymKey = key,
                 IdleRaidAfter = IdleRaidAfter,
-                RewardRules = rewardReview ? Server::LocalServer.Rewards.RewardRules.Review : Server::LocalServer.Rewards.RewardRules.Default,
+                RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
                 // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
                 ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
             }).GetAwaiter().GetResult();

@@ -18,7 +18,7 @@ public sealed class ContentBuilder(ContentSources sources)
     /// <summary>The folders of sources the builder reads; their files make up the fingerprint.</summary>
     public static readonly string[] SourceFolders = ["Languages", "Tables"];
 
-    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep(), new BundleStep(), new WheelTypes.WheelSkinFilesStep(), new AudioStep(), new PatchStep(), new Sprites.HeadPictureStep(), new Friends.FriendHeadPictureStep(), new Events.GameCrossPictureStep(), new Debuger.DebugerBundleStep(), new BundleTableStep()];
+    private static readonly IContentStep[] Steps = [new LanguageStep(), new TableStep(), new BundleStep(), new Wheel.Skins.WheelSkinFilesStep(), new AudioStep(), new PatchStep(), new Sprites.HeadPictureStep(), new Friends.FriendHeadPictureStep(), new Activity.Events.GameCrossPictureStep(), new App.DebugerBundleStep(), new BundleTableStep()];
 
     /// <summary>Runs every step in memory.</summary>
     public BuiltFiles BuildFiles()

@@ -1,6 +1,6 @@
 using Engine.Platform.Imaging;
 using Game.Content.Build;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Content.Sprites;
 

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Content.Shapes;
-using Game.Content.Ui;
+using Game.Content.Styling;
 using static Game.Content.Sprites.SpritePaths;
 
 namespace Game.Content.Sprites;

@@ -6,7 +6,7 @@ using Game.App;
 using Game.Core;
 using Game.MainScene;
 using Game.Raid.Attack;
-using AttackFeature = Server::LocalServer.Attack.AttackFeature;
+using AttackTargets = Server::LocalServer.Raid.Attack.AttackTargets;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 
 namespace Game.Desktop.Demos;
@@ -60,7 +60,7 @@ public abstract class AttackDemo(bool shielded) : IDemoScene
         /// <summary>The server's offer of a spin, drawn again until its target's shield is as the demo wants.</summary>
         private System.Text.Json.Nodes.JsonObject? Offer()
         {
-            var targets = AttackFeature.Targets(Server!.Services);
+            var targets = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<AttackTargets>(Server!.Services);
             for (int i = 0; i < OfferTries; i++)
                 if (targets.Offer(Global.userData.uid, Multiple) is { } offer && ((int?)offer["planet"]?["shield"] > 0) == Shielded) return offer;
             return null;

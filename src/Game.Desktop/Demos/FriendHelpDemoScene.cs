@@ -2,13 +2,13 @@ extern alias Server;
 
 using System.Collections;
 using Engine.Scene;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Friends.Help;
 using Game.Raid.Attack;
 using Microsoft.Extensions.DependencyInjection;
-using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
+using FriendHelpService = Server::LocalServer.Friends.Help.FriendHelpService;
 using FriendStore = Server::LocalServer.Friends.FriendStore;
 using GameDatabase = Server::LocalServer.State.GameDatabase;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
@@ -60,7 +60,7 @@ public sealed class FriendHelpDemoScene : IDemoScene
             var friends = new FriendStore(services.GetRequiredService<GameDatabase>(), Server.Players);
             long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
             foreach (var bot in BotFriends) friends.Befriend(Global.userData.uid, bot, 3, now);
-            var help = FriendHelpFeature.Of(services);
+            var help = services.GetRequiredService<FriendHelpService>();
             for (int i = 0; i < DrawTries; i++)
                 if (help.Draw(Global.userData.uid, Multiple) is { } card && (int?)card["type"] == (int)FriendHelpType.Repair && (int?)card["limitType"] == 0)
                     return card;

@@ -67,7 +67,7 @@ public sealed class IslandDemoScene : IDemoScene
         var server = StartServer();
         Global.islandData.ParseBuildings(JsonData.Parse(
             """{"cur_planet":1, "shield":1, "building":[{"lv":3},{"lv":1},{"lv":0},{"lv":2,"hp":0.5},{"lv":5}]}"""), false, true);
-        AssetBundleManager.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
+        IslandBundles.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
 
         if (ContentRegistry.Shared.Create<SceneObject>(MainScenePaths.TemplatePath) is { } main) SceneObject.Instantiate(main);
         var driver = managers.AddComponent<Driver>();
@@ -100,7 +100,7 @@ public sealed class IslandDemoScene : IDemoScene
         Global.userData.skey = session.SKey;
         Global.userData.cryptKey = session.Secret;
         Global.userData.Money.Value = 20_000;
-        var shields = Server::LocalServer.Defence.MiniShieldService.Of(server.Services).LoginObject(guest.Uid);
+        var shields = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<Server::LocalServer.Raid.Defence.MiniShieldService>(server.Services).LoginObject(guest.Uid);
         Global.miniShieldData.ParseData(JsonData.Parse(shields.ToJsonString()));
         GameHttpHooks.Install();
         return server;

@@ -7,7 +7,7 @@ using Game.App;
 using Game.Core;
 using Game.Island.Scene;
 using Game.Net.Push;
-using BotRaid = Server::LocalServer.Steal.BotRaid;
+using BotRaid = Server::LocalServer.Raid.BotRaid;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 
 namespace Game.Desktop.Demos;
@@ -49,7 +49,7 @@ public sealed class RaidDemoScene : IDemoScene
             for (int i = 0; i < MostRaids; i++)
             {
                 yield return new WaitForSeconds(RaidSeconds);
-                var raid = BotRaid.Of(Server.Services).RaidAsync(Global.userData.uid);
+                var raid = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<BotRaid>(Server.Services).RaidAsync(Global.userData.uid);
                 while (!raid.IsCompleted) yield return null;
                 if (raid.Result?.Result == "destroy") yield break;
             }

@@ -7,13 +7,14 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Island.Data;
+using Game.Island.Scene;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Canvases;
 using Game.UI.Paths;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 
@@ -54,7 +55,7 @@ internal static class RaidDemoStage
         var server = IslandDemoScene.StartServer();
         Global.islandData.ParseBuildings(JsonData.Parse(
             """{"cur_planet":1, "building":[{"lv":3},{"lv":1},{"lv":0},{"lv":2,"hp":0.5},{"lv":5}]}"""), false, true);
-        AssetBundleManager.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
+        IslandBundles.BuildRecords(Global.AssetBundleBaseUrl, _ => null, _ => null);
         if (ContentRegistry.Shared.Create<SceneObject>(MainScenePaths.TemplatePath) is { } main) SceneObject.Instantiate(main);
         return (server, managers);
     }

@@ -9,8 +9,8 @@ using Game.MainScene;
 using Game.Wheel;
 using GameDatabase = Server::LocalServer.State.GameDatabase;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
-using StealService = Server::LocalServer.Steal.StealService;
-using StealStore = Server::LocalServer.Steal.StealStore;
+using StealService = Server::LocalServer.Raid.Steal.StealService;
+using StealStore = Server::LocalServer.Raid.Steal.StealStore;
 
 namespace Game.Desktop.Demos;
 
@@ -51,7 +51,7 @@ public abstract class StealDemo(bool kingInTheMiddle) : IDemoScene
         private IEnumerator Run()
         {
             yield return RaidDemoStage.ToTheWheel();
-            var steal = StealService.Of(Server!.Services);
+            var steal = Microsoft.Extensions.DependencyInjection.ServiceProviderServiceExtensions.GetRequiredService<StealService>(Server!.Services);
             Global.wheelData.cashKing = BasicInfo.Parse(JsonData.Parse(steal.CashKing(Global.userData.uid)!.ToJsonString()));
             if (Offer(steal) is not { } offer) yield break;
             var islands = offer.Select(record =>

@@ -6,7 +6,7 @@ using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.Wheel;
-using MagicWheelStore = Server::LocalServer.MagicWheel.MagicWheelStore;
+using MagicWheelStore = Server::LocalServer.Wheel.Super.MagicWheelStore;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 using ServerHost = Server::LocalServer.LocalServerHost;
 

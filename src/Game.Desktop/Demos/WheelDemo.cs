@@ -8,7 +8,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Assets;
 using Game.Content.MainScene;
@@ -19,6 +19,7 @@ using Game.MainScene;
 using Game.Net.Api;
 using Game.UI.Paths;
 using Game.Wheel;
+using Game.Wheel.Bet;
 using ServerHost = Server::LocalServer.LocalServerHost;
 using ServerOptions = Server::LocalServer.LocalServerOptions;
 

@@ -3,6 +3,7 @@ using Engine.Routines;
 using Game.App;
 using Game.Core;
 using Game.Wheel;
+using Game.Wheel.Bet;
 
 namespace Game.Desktop.Demos;
 

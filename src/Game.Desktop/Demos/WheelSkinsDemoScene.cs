@@ -6,8 +6,9 @@ using Engine.Scene;
 using Game.App;
 using Game.Assets;
 using Game.Core;
-using Game.UI;
-using Game.Wheel;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+using Game.Wheel.Skins;
 using ServerHost = Server::LocalServer.LocalServerHost;
 
 namespace Game.Desktop.Demos;

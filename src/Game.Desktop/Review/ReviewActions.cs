@@ -1,21 +1,21 @@
 extern alias Server;
 using System.Globalization;
 using Engine.Diagnostics;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Island.Build;
 using Game.Login;
-using Game.UI.Paths;
 using Game.MainScene;
+using Game.UI.Paths;
 using Microsoft.Extensions.DependencyInjection;
-using BotRaid = Server::LocalServer.Steal.BotRaid;
-using StealService = Server::LocalServer.Steal.StealService;
-using RewardPush = Server::LocalServer.Rewards.RewardPush;
-using WheelEvent = Server::LocalServer.Events.WheelEvent;
-using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
-using RewardAnswer = Server::LocalServer.Rewards.RewardAnswer;
-using BankruptService = Server::LocalServer.Defence.BankruptService;
+using BotRaid = Server::LocalServer.Raid.BotRaid;
+using StealService = Server::LocalServer.Raid.Steal.StealService;
+using RewardPush = Server::LocalServer.Activity.Rewards.RewardPush;
+using WheelEvent = Server::LocalServer.Activity.Events.WheelEvent;
+using FriendHelpService = Server::LocalServer.Friends.Help.FriendHelpService;
+using RewardAnswer = Server::LocalServer.Activity.Rewards.RewardAnswer;
+using BankruptService = Server::LocalServer.Raid.BankruptService;
 
 namespace Game.Desktop.Review;
 
@@ -75,7 +75,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
     private string? Raid()
     {
         if (server()?.Local is not { } local) return "no local server runs";
-        _ = BotRaid.Of(local.Services).RaidAsync(Global.userData.uid);
+        _ = local.Services.GetRequiredService<BotRaid>().RaidAsync(Global.userData.uid);
         return null;
     }
 
@@ -84,7 +84,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
-        if (StealService.Of(local.Services).Offer(Global.userData.uid, multiple) is not { } offer) return "nobody to rob";
+        if (local.Services.GetRequiredService<StealService>().Offer(Global.userData.uid, multiple) is not { } offer) return "nobody to rob";
         var islands = offer.Select(record =>
         {
             var island = new Game.Island.Data.IslandData();
@@ -101,7 +101,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
         if (server()?.Local is not { } local) return "no local server runs";
         int uid = Global.userData.uid;
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        _ = WheelEvent.Of(local.Services).CountAndPushAsync(uid, now, local.Push).ContinueWith(sent =>
+        _ = local.Services.GetRequiredService<WheelEvent>().CountAndPushAsync(uid, now, local.Push).ContinueWith(sent =>
             Log.Info(sent.IsCompletedSuccessfully && sent.Result ? $"Pushed the wheel event's progress to {uid}" : "The wheel event counted nothing", LogTag));
         return null;
     }
@@ -112,7 +112,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
         if (Game.Friends.Help.FriendHelpMgr.Instance is not { } help) return "there is no friend help";
-        var card = FriendHelpFeature.Of(local.Services).Draw(Global.userData.uid, multiple);
+        var card = local.Services.GetRequiredService<FriendHelpService>().Draw(Global.userData.uid, multiple);
         help.ReadyForHelp(JsonData.Parse(card.ToJsonString()), multiple);
         CoroutineProxy.Start(StartHelpAfterTheSpin(help));
         return null;
@@ -130,7 +130,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1) return $"not a number of helps: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
-        return FriendHelpFeature.Of(local.Services).HelpFromFriends(Global.userData.uid, count) > 0 ? null : "the player has no friends to help him";
+        return local.Services.GetRequiredService<FriendHelpService>().HelpFromFriends(Global.userData.uid, count) > 0 ? null : "the player has no friends to help him";
     }
 
     private string? Coins(string argument)
@@ -147,7 +147,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1) return $"not a bankrupt level: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
-        _ = BankruptService.Of(local.Services).DeclareAsync(Global.userData.uid, level);
+        _ = local.Services.GetRequiredService<BankruptService>().DeclareAsync(Global.userData.uid, level);
         return null;
     }
 
@@ -187,8 +187,8 @@ public sealed class ReviewActions(Func<GameServer?> server)
 
     private static string? OpenWindow(string argument)
     {
-        if (!Enum.TryParse<Game.UI.WinID>(argument, out var id) || !Enum.IsDefined(id)) return $"no window \"{argument}\"";
-        if (Game.UI.UIManager.Instance is not { } windows) return "there is no window manager";
+        if (!Enum.TryParse<Game.UI.Windows.WinID>(argument, out var id) || !Enum.IsDefined(id)) return $"no window \"{argument}\"";
+        if (Game.UI.Windows.UIManager.Instance is not { } windows) return "there is no window manager";
         CoroutineProxy.Start(windows.OpenWin(id));
         return null;
     }
@@ -197,11 +197,11 @@ public sealed class ReviewActions(Func<GameServer?> server)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int uid)) return $"not a uid: \"{argument}\"";
         if (Game.Friends.FriendMgr.Instance is not { } friends || !friends.HasFriendExceptUnion(uid)) return $"{uid} is no friend";
-        if (Game.UI.UIManager.Instance is not { } windows) return "there is no window manager";
+        if (Game.UI.Windows.UIManager.Instance is not { } windows) return "there is no window manager";
         var head = new Game.Friends.UserHeadInfo(friends.GetFriendByUid(uid));
         var visit = Game.Friends.FriendRowActions.Visit(closeApplicants: false, checkData: false);
         visit.ParseBase(head);
-        CoroutineProxy.Start(windows.OpenWin(Game.UI.WinID.UIUserInfoShow, null,
+        CoroutineProxy.Start(windows.OpenWin(Game.UI.Windows.WinID.UIUserInfoShow, null,
             new Game.Friends.UserInfoShow(head, visit, Game.Friends.FriendRowActions.Chat(uid), Game.Friends.UserCardScene.Friend, "")));
         return null;
     }

@@ -3,12 +3,14 @@ using Engine.Scene;
 using Engine.Skeletal;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Activity;
 

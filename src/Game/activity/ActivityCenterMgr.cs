@@ -6,7 +6,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Activity;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
 using Game.I18n;

@@ -1,3 +1,5 @@
+using Game.Activity.Events;
+using Game.Activity.TaskCenter;
 using Game.Core;
 using Game.Guide;
 using Game.Platform;

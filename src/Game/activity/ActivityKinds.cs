@@ -1,3 +1,6 @@
+using Game.Activity.Missions;
+using Game.Activity.TaskCenter;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
 using Game.Login;

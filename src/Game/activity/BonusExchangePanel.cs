@@ -1,11 +1,14 @@
 using System.Collections;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
+using Game.Platform;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Activity;
 
@@ -93,7 +96,7 @@ public sealed class BonusExchangePanel : UIWin
     /// <summary>The fan page: in the Facebook app when it is installed, else in the browser.</summary>
     private static void ToFbPage()
     {
-        string key = !Utils.IsAppInstalled(Utils.FBAppName) ? "Config.FacebookFansLink"
+        string key = !DeviceNative.IsAppInstalled(Utils.FBAppName) ? "Config.FacebookFansLink"
             : Utils.IsIPhone() ? "Config.FacebookFansIOS" : "Config.FacebookFansApp";
         Utils.OpenUrl(Language.GetText(key));
     }

@@ -1,10 +1,13 @@
 using System.Collections;
 using Engine.Routines;
+using Game.Activity.Events;
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Union;
 
 namespace Game.Activity;

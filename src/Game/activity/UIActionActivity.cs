@@ -2,7 +2,8 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 using Game.Guide;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Activity;
 

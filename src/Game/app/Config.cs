@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Hosting;
+using Game.Assets;
 using Game.Core;
 using Game.Net;
+using Game.UI.Canvases;
+using Game.UI;
 
 namespace Game.App;
 
@@ -19,17 +22,17 @@ public static class Config
     public const string SyncFolder = "assets/sync/";
 
     /// <summary>The folder under the streaming assets that holds the packed archives, one platform folder each.</summary>
-    public const string AssetBundlePath = "AssetBundles";
+    public const string AssetBundlePath = AssetBundleManager.AssetBundlePath;
 
     public const string GameAssetsDirectory = "Assets/Exportables/Assets/";
-    public static readonly Vector2 ReferenceResolution = new(640, 1138);
-    public static readonly Vector2 WidestResolution = new(720, 1138);
+    public static readonly Vector2 ReferenceResolution = ScreenAdaptation.ReferenceResolution;
+    public static readonly Vector2 WidestResolution = ScreenAdaptation.WidestResolution;
 
     /// <summary>Seconds the HUD takes to slide in or out.</summary>
     public const float MainUITweenDuration = 0.4f;
 
     /// <summary>Seconds before a game-API request times out.</summary>
-    public const float DefaultTimeout = 10.0f;
+    public const float DefaultTimeout = HTTP.DefaultTimeout;
 
     /// <summary>Seconds before a cached file download times out.</summary>
     public const float LoadBundleConfigTimeout = 10.0f;

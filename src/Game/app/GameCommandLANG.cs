@@ -1,3 +1,5 @@
+using Game.I18n.Components;
+using Game.I18n;
 using Game.Login;
 
 namespace Game.App;
@@ -15,6 +17,12 @@ public sealed class GameCommandLANG(GameDebuger console)
     {
         Show();
         _openStatus = true;
+    }
+
+    protected override void Show()
+    {
+        base.Show();
+        if (_go?.GetComponentInChildren<LanguageSelector>() is { } selector) selector.onClosed = HideSelector;
     }
 
     public void HideSelector()

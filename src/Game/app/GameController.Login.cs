@@ -1,17 +1,18 @@
 using Engine.Timing;
-using Game.Friends.Help;
 using Game.Activity;
+using Game.Activity.Unlock;
 using Game.Assets;
 using Game.Chat;
 using Game.Core;
 using Game.Friends;
+using Game.Friends.Help;
 using Game.Guide;
 using Game.I18n;
-using Game.Login;
 using Game.Island.Build;
 using Game.Island.Data;
 using Game.Island.Events;
 using Game.Island.Scene;
+using Game.Login;
 using Game.Net.Push;
 using Game.Pet;
 using Game.Platform;
@@ -40,7 +41,7 @@ public sealed partial class GameController
         Global.miniShieldData.ParseData(JsonUtils.GetJson(json, "miniProtect"));
         Global.wheelData.Parse(JsonUtils.GetJson(json, "zhuanpan"));
         Global.wheelData.superWheelData.Parse(JsonUtils.GetJson(json, "MagicWheel"));
-        Game.Wheel.WheelSkinMgr.Instance?.ParseOnlineSkinData(json);
+        Game.Wheel.Skins.WheelSkinMgr.Instance?.ParseOnlineSkinData(json);
 
         Global.FeedUrl = Global.CgiBaseUrl + JsonUtils.GetString(json, "FEED_URL", DefaultFeedUrl);
         Global.ChirpTargetUrl = JsonUtils.GetString(json, "shareUrl");
@@ -120,7 +121,7 @@ public sealed partial class GameController
     {
         EventCenter.RemoveListener(EventNames.GameStart, OnGameStart);
         Global.gameStatus = GameStatus.Playing;
-        Game.Wheel.UINoEarningEntrance.Init(loginJson);
+        Game.Wheel.NoEarnings.UINoEarningEntrance.Init(loginJson);
         UIIslandUpgrade.CalculateBuildNum();
         EventCenter.Invoke(EventNames.UIMainBuyActive, true);
         if (WifiPreload.ShouldStart) StartRoutine(WifiPreload.Run());

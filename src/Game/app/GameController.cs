@@ -10,13 +10,14 @@ using Game.Chat;
 using Game.Core;
 using Game.Events.Trade;
 using Game.I18n;
+using Game.Island.Scene;
 using Game.Login;
 using Game.MainScene;
 using Game.Net;
 using Game.Net.Api;
 using Game.Net.Push;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 
@@ -148,7 +149,7 @@ public sealed partial class GameController : ScriptBehaviour
         CoroutineProxy.StopAll();
         GameManager.Instance?.OnLogOut();
         if (LoginMgr.Instance is { } login) yield return login.ChangeToLoginScene(isLogout: true);
-        AssetBundleManager.UnloadIslandAssets();
+        IslandBundles.UnloadIslandAssets();
         GameAssets.UnloadUnusedAssets();
         StringToIDHelper.Clear();
         I18NManager.Instance.DestroyIfIncomplete();

@@ -1,11 +1,12 @@
 using System.Collections;
 using Engine.Mathematics;
 using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Core;
 using Game.Login;
 using Game.Net;
 using Game.Offers;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

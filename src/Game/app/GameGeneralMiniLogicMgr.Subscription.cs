@@ -1,5 +1,5 @@
 using System.Collections;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Assets;
 using Game.Core;
 using Game.Login;
@@ -7,7 +7,7 @@ using Game.MainScene;
 using Game.Net;
 using Game.Platform;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 using pb;
 
 namespace Game.App;

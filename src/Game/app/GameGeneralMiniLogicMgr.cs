@@ -4,8 +4,8 @@ using Game.Assets;
 using Game.Core;
 using Game.Island.Build;
 using Game.MainScene;
-using Game.UI;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
 namespace Game.App;
 

@@ -1,13 +1,15 @@
 using System.Collections;
 using Game.Activity;
+using Game.Activity.TaskCenter;
+using Game.Activity.Unlock;
 using Game.Core;
-using Game.Island.Adventure;
 using Game.Events.Rivalry;
 using Game.Friends;
 using Game.I18n;
+using Game.Island.Adventure;
 using Game.MainScene;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

@@ -5,7 +5,7 @@ using Game.Assets;
 using Game.Core;
 using Game.Login;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

@@ -6,7 +6,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Core;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Canvases;
 
 namespace Game.App;
 

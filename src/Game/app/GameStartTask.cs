@@ -1,11 +1,15 @@
 using System.Collections;
-using Game.Friends.Help;
 using Game.Activity;
+using Game.Activity.Events;
+using Game.Activity.Rewards;
+using Game.Activity.TaskCenter;
+using Game.Activity.Unlock;
 using Game.Chat;
 using Game.Core;
 using Game.Events.Minigames;
 using Game.Events.Trade;
 using Game.Friends;
+using Game.Friends.Help;
 using Game.Guide;
 using Game.Island.Build;
 using Game.Island.Data;
@@ -17,7 +21,7 @@ using Game.Offers;
 using Game.Raid;
 using Game.Raid.Attack;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

@@ -8,8 +8,9 @@ using Game.Island.Scene;
 using Game.Login;
 using Game.MainScene;
 using Game.Net;
-using Game.UI;
+using Game.UI.Canvases;
 using Game.Wheel;
+using Game.Wheel.Super;
 
 namespace Game.App;
 

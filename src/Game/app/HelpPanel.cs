@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.I18n;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

@@ -2,13 +2,15 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Timing;
 using Game.Activity;
+using Game.Activity.TaskCenter;
 using Game.Core;
 using Game.Events.Rivalry;
 using Game.Friends;
 using Game.I18n;
+using Game.Login;
 using Game.MainScene;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

@@ -8,6 +8,8 @@ using Game.Login;
 using Game.Net;
 using Game.Platform;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.App;
 
@@ -167,13 +169,13 @@ public sealed class SettingsPanel : UIWin
     private void InitPush(UISwitcher? switcher, Text? timeText, int id, string timeKey)
     {
         var data = NotificationContext.Instance.GetPushDatabyId(id);
-        switcher?.Init(data.isOn && Utils.IsPushPermissionOn(), on => OnPushSwitch(id, on));
+        switcher?.Init(data.isOn && DeviceNative.IsPushPermissionOn(), on => OnPushSwitch(id, on));
         MapUtil.SetTextSafe(timeText, StringUtils.Format(Language.GetText(timeKey), data.startPushTimeStr, data.endPushTimeStr));
     }
 
     private void OnPushSwitch(int id, bool on)
     {
-        if (on && !Utils.IsPushPermissionOn()) Open(WinID.NotificationPanel, null);
+        if (on && !DeviceNative.IsPushPermissionOn()) Open(WinID.NotificationPanel, null);
         NotificationContext.Instance.SetPushSwitchById(id, on);
     }
 
@@ -207,7 +209,7 @@ public sealed class SettingsPanel : UIWin
 
     private static void OpenSocialPage()
     {
-        var key = !Utils.IsAppInstalled(SocialAppPackage) ? "Config.FacebookFansLink"
+        var key = !DeviceNative.IsAppInstalled(SocialAppPackage) ? "Config.FacebookFansLink"
             : Utils.IsIPhone() ? "Config.FacebookFansIOS" : "Config.FacebookFansApp";
         Utils.OpenUrl(Language.GetText(key));
     }

@@ -3,7 +3,7 @@ using Engine.Scene;
 using Engine.Timing;
 using Game.Core;
 using Game.Guide;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

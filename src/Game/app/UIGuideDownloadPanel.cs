@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Core;
 using Game.I18n;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

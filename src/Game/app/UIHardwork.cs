@@ -1,8 +1,8 @@
 using System.Collections;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

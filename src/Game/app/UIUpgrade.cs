@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Assets;
 using Game.Core;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 

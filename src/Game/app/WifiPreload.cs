@@ -4,7 +4,9 @@ using Engine.Scene;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
+using Game.Island.Scene;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.App;
 
@@ -47,8 +49,8 @@ public static class WifiPreload
         int highest = Global.userData.maxIslandId;
         if (own < highest)
         {
-            var next = AssetBundleManager.GetIslandAsset(own + 1);
-            var scene = AssetBundleManager.GetSceneAsset(MapUtil.GetSceneNumFromIslandNum(own + 1));
+            var next = IslandBundles.GetIslandAsset(own + 1);
+            var scene = IslandBundles.GetSceneAsset(IslandBundles.GetSceneNumFromIslandNum(own + 1));
             foreach (var bundle in new[] { next.islandAssetBundle, next.uiIslandAssetBundle, scene.mainSceneAssetBundle })
             {
                 if (NeedsDownload(bundle))
@@ -64,7 +66,7 @@ public static class WifiPreload
         var (first, last) = Global.IsInternationalVersion ? (Math.Max(1, own - 1), Math.Min(highest, own + 1)) : (1, highest);
         for (int island = first; island <= last; island++)
         {
-            var bundle = AssetBundleManager.GetIslandAsset(island).islandAssetBundle;
+            var bundle = IslandBundles.GetIslandAsset(island).islandAssetBundle;
             if (!NeedsDownload(bundle)) continue;
             yield return LoadAndRelease(bundle);
             yield return Yielders.GetWaitForSeconds(IslandSpacingSeconds);

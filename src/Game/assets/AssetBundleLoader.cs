@@ -56,8 +56,8 @@ public sealed class AssetBundleLoader : ScriptBehaviour
 
     protected override void Awake()
     {
-        _streamingAssetsURL = Path.Combine(Application.StreamingAssetsPath, Config.AssetBundlePath, Utils.GetPlatformFolder());
-        _streamingAssetsPath = Path.Combine(Utils.GetStreamingAssetsPath(), Config.AssetBundlePath, Utils.GetPlatformFolder());
+        _streamingAssetsURL = Path.Combine(Application.StreamingAssetsPath, AssetBundleManager.AssetBundlePath, Utils.GetPlatformFolder());
+        _streamingAssetsPath = Path.Combine(Utils.GetStreamingAssetsPath(), AssetBundleManager.AssetBundlePath, Utils.GetPlatformFolder());
         _fullVersionCode = FullVersionCode();
     }
 

@@ -11,6 +11,9 @@ namespace Game.Assets;
 /// </summary>
 public static partial class AssetBundleManager
 {
+    /// <summary>The folder under the streaming assets (and the bundle base URL) that holds the packed archives, one platform folder each.</summary>
+    public const string AssetBundlePath = "AssetBundles";
+
     /// <summary>The single loader, on a persistent object named after it.</summary>
     public static AssetBundleLoader loader => PersistentComponent<AssetBundleLoader>.Instance;
 
@@ -40,7 +43,7 @@ public static partial class AssetBundleManager
     public static void SetUrl(string name, string fileName)
     {
         if (IsPackedAssetBundle(name)) return;
-        loader.SetURL(name, $"{Global.AssetBundleBaseUrl}{Config.AssetBundlePath}/{Utils.GetPlatformFolder()}/{fileName}");
+        loader.SetURL(name, $"{Global.AssetBundleBaseUrl}{AssetBundlePath}/{Utils.GetPlatformFolder()}/{fileName}");
     }
 
     /// <summary>Records the URL of a content-server file under its bundle name, which it returns.</summary>

@@ -7,7 +7,7 @@ using Engine.Routines;
 using Game.App;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 using Google.Protobuf;
 
 namespace Game.Assets;

@@ -4,7 +4,6 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform.Web;
 using Game.Core;
-using Game.Wheel;
 using pb;
 
 namespace Game.Assets;
@@ -23,6 +22,13 @@ public static class DynamicConfig
     public const string DefaultRaceServerAddress = "127.0.0.1";
 
     private static readonly Dictionary<string, string> s_configDict = new(StringComparer.Ordinal);
+
+    // The features' own fields set from the settings, in the order they were registered: wiring that the
+    // composition root does once at load, not state of a run, so the reset leaves it.
+    private static class Appliers
+    {
+        public static readonly List<Action> All = [];
+    }
 
     private static readonly IReadOnlyDictionary<DynamicConfigKeys, string> s_defaults = new Dictionary<DynamicConfigKeys, string>
     {
@@ -105,14 +111,19 @@ public static class DynamicConfig
         SetupConfig();
     }
 
-    /// <summary>Applies the settings that other parts keep in fields of their own, then raises "OnSetupDynamicConfig".</summary>
+    /// <summary>Registers what a feature sets from the settings each time they are applied (the composition root, at load).</summary>
+    public static void AddApplier(Action apply) => Appliers.All.Add(apply ?? throw new ArgumentNullException(nameof(apply)));
+
+    /// <summary>
+    /// Applies the settings that other parts keep in fields of their own (the download cache, the bundle loader,
+    /// then the features' registered appliers), then raises "OnSetupDynamicConfig".
+    /// </summary>
     public static void SetupConfig()
     {
         if (EngineLoop.Current.Services.TryGet<BundleDownloadCache>(out var bundleCache))
             bundleCache.SizeLimitBytes = GetLong(DynamicConfigKeys.MaximumAvailableDiskSpace);
         AssetBundleLoader.ProgressTimeout = GetInt(DynamicConfigKeys.AssetBundleProgressTimeout);
-        WheelAutoPlay.UnlockIslandId = GetInt(DynamicConfigKeys.WheelAutoPlayUnlockIslandId);
-        BetData.Init();
+        foreach (var apply in Appliers.All) apply();
         EventCenter.Invoke(SetupEventName);
     }
 

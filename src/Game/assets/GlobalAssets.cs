@@ -4,10 +4,9 @@ using Engine.Rendering;
 using Engine.Scene;
 using Game.App;
 using Game.Core;
-using Game.Friends;
-using Game.Pet;
-using Game.Ranking;
 using Game.UI;
+using Game.UI.Images;
+using Game.UI.Windows;
 
 namespace Game.Assets;
 
@@ -15,7 +14,9 @@ namespace Game.Assets;
 /// The assets many features share, loaded for the whole run: the start-up sequence (<see cref="PreLoadAssets"/>:
 /// bundle manifest, the bundles kept loaded, split-alpha textures, global canvas and popup mask, grey materials,
 /// curves, toast pool), the post-login sequence (<see cref="LoadAssets"/>: sprite sets, the main UI, menu and wheel
-/// templates and the like), and island effects loaded on first use, which <see cref="Unload"/> releases at logout.
+/// templates and the like, then the features' own sets), and island effects loaded on first use, which
+/// <see cref="Unload"/> releases at logout. A feature's own templates and sprite sets are the feature's: it loads
+/// them itself, with the post-login sequence when the composition root registered it (<see cref="AddPostLoginLoad"/>).
 /// </summary>
 public sealed class GlobalAssets
 {
@@ -38,6 +39,13 @@ public sealed class GlobalAssets
 
     /// <summary>The puzzle-piece pictures, filled and read by the puzzle event.</summary>
     public readonly Sprite?[] puzzleSprites = new Sprite?[9];
+
+    // The features' loads of the post-login sequence, in the order they were registered: wiring that the composition
+    // root does once at load, the same for every run.
+    private static class FeatureLoads
+    {
+        public static readonly List<Func<GlobalAssets, IEnumerator>> All = [];
+    }
 
     /// <summary>The bundles start-up loads and never releases, so they may also be read synchronously.</summary>
     public static IReadOnlyList<string> PreloadAssetBundleList =>
@@ -66,9 +74,6 @@ public sealed class GlobalAssets
     {
         public Material? headMat;
         public SpriteCache? rewardAssets;
-        public PetAndPropSpriteAssets? petAndPropIcon;
-        public NickImgAsset? nickAssets;
-        public FriendSrcIconSprite? friendSrcIcon;
         public ObjectCache? userCardAsset;
         public SceneObject? loadingTemplate, emojiTemplate, uiMainTemplate, mainLeftTemplate, uiMenuTemplate, wheelTemplate,
             friendsListTemplate, islandLoadingTemplate;
@@ -122,6 +127,9 @@ public sealed class GlobalAssets
         loaded.isPreloaded = true;
     }
 
+    /// <summary>Adds a feature's load to the post-login sequence, after the shared steps (the composition root, at load).</summary>
+    public static void AddPostLoginLoad(Func<GlobalAssets, IEnumerator> load) => FeatureLoads.All.Add(load ?? throw new ArgumentNullException(nameof(load)));
+
     /// <summary>The post-login sequence, on every login: each step loads again and replaces what it filled.</summary>
     public IEnumerator LoadAssets()
     {
@@ -131,18 +139,16 @@ public sealed class GlobalAssets
         yield return LoadAssetToGO("Common/TextureAssets/HeadAssets", copy => heads = SpritesOf(copy), true);
         yield return LoadAssetToGO("Common/TextureAssets/UnionFlagAssets", copy => unionFlags = SpritesOf(copy), true);
         yield return LoadAssetToGO(GradingAssetsPath, template => GradeAssets.stars = SpritesOf(template), false);
-        yield return LoadAssetToGO("Common/TextureAssets/PetIcon", copy => shared.petAndPropIcon = copy?.GetComponent<PetAndPropSpriteAssets>(), true);
-        yield return LoadAssetToGO("Common/TextureAssets/nickImgAssets", copy => shared.nickAssets = copy?.GetComponent<NickImgAsset>(), true);
         yield return LoadAssetToGO("Common/Loading", template => shared.loadingTemplate = template, false);
         yield return LoadAssetToGO("Emoji/EmojiItem", template => shared.emojiTemplate = template, false);
         yield return LoadAssetToGO("UI/UI_Main", template => shared.uiMainTemplate = template, false);
         yield return LoadAssetToGO("UI/MainLeftAnchor", template => shared.mainLeftTemplate = template, false);
         yield return LoadAssetToGO("UI/UIMenu", template => shared.uiMenuTemplate = template, false);
         yield return LoadAssetToGO("Wheel/Wheel", template => shared.wheelTemplate = template, false);
-        yield return LoadAssetToGO("Common/TextureAssets/FriendSrcIcon", copy => shared.friendSrcIcon = copy?.GetComponent<FriendSrcIconSprite>(), true);
         yield return LoadAssetToGO("Common/FriendsList/FriendsList", template => shared.friendsListTemplate = template, false);
         yield return LoadAssetToGO("Common/IslandLoading", template => shared.islandLoadingTemplate = template, false);
         yield return LoadAssetToGO("UserInfoCard/UserCardAsset", copy => shared.userCardAsset = copy?.GetComponent<ObjectCache>(), true);
+        foreach (var load in FeatureLoads.All) yield return load(this);
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 using System.Collections;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Assets;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Core;
 
 namespace Game.Cards;

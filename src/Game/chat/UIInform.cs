@@ -1,7 +1,7 @@
 using System.Collections;
 using Game.Assets;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Chat;
 
@@ -29,6 +29,9 @@ public static class UIInform
             TopTip.Show(PlainText(text), ToastSeconds);
         yield break;
     }
+
+    /// <summary>Queues the inform on the scene-bound runner (a push handler's way to show one).</summary>
+    public static void ShowLater(OnlineInformData data) => CoroutineProxy.Start(Show(data));
 
     /// <summary>The text without the money font's markup: "[$1,000]" reads "$1,000".</summary>
     public static string PlainText(string content) => content.Replace("[$", "$", StringComparison.Ordinal).Replace("]", "", StringComparison.Ordinal);

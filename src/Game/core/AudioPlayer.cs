@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
-using Game.App;
+using Game.Assets;
 using Game.I18n;
 
 namespace Game.Core;
@@ -68,7 +68,7 @@ public sealed class AudioPlayer : ScriptBehaviour
 
     /// <summary>The path of the archive: the streaming assets, "AssetBundles", the platform folder, "lz4_audios".</summary>
     public static string ArchivePath => StringUtils.Format("{0}/{1}/{2}",
-        Path.Combine(Application.StreamingAssetsPath, Config.AssetBundlePath), Utils.GetPlatformFolder(), AudioAssetBundleName);
+        Path.Combine(Application.StreamingAssetsPath, AssetBundleManager.AssetBundlePath), Utils.GetPlatformFolder(), AudioAssetBundleName);
 
     /// <summary>Plays a sound by clip name; gives its playing id.</summary>
     public static int Play(string name) => Instance.PlayByName(name);
@@ -145,9 +145,9 @@ public sealed class AudioPlayer : ScriptBehaviour
     public float GetMusicVolume() => MusicSources().FirstOrDefault()?.Volume ?? 0f;
 
     /// <summary>Lowers the music while a voice line or a loud window plays.</summary>
-    public void DownMusic(float miniVolume) => FadeMusic(Settings.music * MusicGuideVolumeRate * miniVolume);
+    public void DownMusic(float miniVolume) => FadeMusic(CoreSettings.Current.MusicVolume * MusicGuideVolumeRate * miniVolume);
 
-    public void UpMusic() => FadeMusic(Settings.music * MusicVolumeRate);
+    public void UpMusic() => FadeMusic(CoreSettings.Current.MusicVolume * MusicVolumeRate);
 
     /// <summary>Loads a clip from the archive in the background; ends at once when it is loaded or there is no archive.</summary>
     public IEnumerator LoadClipAsync(string name)
@@ -201,7 +201,7 @@ public sealed class AudioPlayer : ScriptBehaviour
         }
         if (parms.delay > 0) yield return Yielders.GetWaitForSeconds(parms.delay);
         if (!_playingAudioDict.ContainsKey(audio.id)) yield break;
-        float volume = audio.type == AudioType.Music ? Settings.music : Settings.sound;
+        float volume = audio.type == AudioType.Music ? CoreSettings.Current.MusicVolume : CoreSettings.Current.SoundVolume;
         if (clip.LoadState == AudioDataLoadState.Unloaded) clip.LoadAudioData();
         while (clip.LoadState == AudioDataLoadState.Loading) yield return null;
 

@@ -1,12 +1,12 @@
 using Engine.Scene;
-using Game.App;
+using Engine.Timing;
 
 namespace Game.Core;
 
 /// <summary>Calls callbacks at given seconds of the device clock (Unix seconds) while its object is alive.</summary>
 public sealed class OntimeCallback : TimedCallbackBehaviour
 {
-    protected override double Now => NewDays.LocalTimeStamp;
+    protected override double Now => EngineClock.UtcNow.ToUnixTimeSeconds();
 
     /// <summary>Schedules on the <see cref="OntimeCallback"/> of the node or of one of its children (inactive ones too), adding one to the node when there is none.</summary>
     public static OntimeCallback AddEvent(SceneObject node, Action callback, long expire)

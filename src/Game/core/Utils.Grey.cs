@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
-using Game.UI;
+using Game.UI.Images;
 
 namespace Game.Core;
 

@@ -28,9 +28,9 @@ public static partial class Utils
     /// every unit keeps its kind (surrogate halves stay halves) and the round trip is lossless.
     /// </summary>
     public static string EncodeChatData(string msg) =>
-        string.IsNullOrEmpty(msg) ? msg : Convert.ToBase64String(Encoding.UTF8.GetBytes(XOR(msg, Config.XOR_KEY_FOR_IM)));
+        string.IsNullOrEmpty(msg) ? msg : Convert.ToBase64String(Encoding.UTF8.GetBytes(XOR(msg, CoreSettings.Current.ChatScrambleKey)));
 
     /// <summary>The plain text of a scrambled text; text that is not Base64 throws <see cref="FormatException"/>.</summary>
     public static string DecodeChatData(string msg) =>
-        string.IsNullOrEmpty(msg) ? msg : XOR(Encoding.UTF8.GetString(Convert.FromBase64String(msg)), Config.XOR_KEY_FOR_IM);
+        string.IsNullOrEmpty(msg) ? msg : XOR(Encoding.UTF8.GetString(Convert.FromBase64String(msg)), CoreSettings.Current.ChatScrambleKey);
 }

@@ -7,8 +7,8 @@ using Game.App;
 using Game.Assets;
 using Game.I18n;
 using Game.Net;
-using Game.Platform;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Core;
 
@@ -61,23 +61,6 @@ public static partial class Utils
         if (IsEditor) Debug.Log("Cannot view app in Editor.");
         else if (IsIPhone()) OpenUrl($"itms-apps://{ServerHostConfig.Environment.IosStoreHost}/app/id{appId}");
         else if (IsAndroid()) OpenUrl(AndroidStorePage(appId));
-    }
-
-    public static bool IsAppInstalled(string? appName)
-    {
-        if (string.IsNullOrEmpty(appName)) return false;
-        if (IsAndroid()) return AndroidNative.IsAppInstalled(appName);
-        return IsIPhone() && IOSNative.IsAppInstalled(appName);
-    }
-
-    public static bool IsPushPermissionOn() =>
-        IsAndroid() ? AndroidNative.IsPushPermissionOn() : IsIPhone() && IOSNative.IsPushPermissionOn();
-
-    public static void CopyStrToClipboard(string str)
-    {
-        if (IsEditor && TryGetService<IClipboard>(out var clipboard)) clipboard.Text = str;
-        else if (IsAndroid()) AndroidNative.CopyTextToClipboard(str);
-        else if (IsIPhone()) IOSNative.CopyTextToClipboard(str);
     }
 
     public static Vector2 GetResolution() => new(Screen.Width, Screen.Height);

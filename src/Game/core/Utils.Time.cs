@@ -1,5 +1,4 @@
 using System.Globalization;
-using Game.App;
 using Game.I18n;
 
 namespace Game.Core;
@@ -23,7 +22,7 @@ public static partial class Utils
     public static long GetUTCTimeStamp(DateTime utcTime) => (utcTime - Jan1St1970).Ticks / TimeSpan.TicksPerSecond;
 
     /// <summary>The current server time as a game date, in a date format such as "yyyy-MM-dd".</summary>
-    public static string GetDate(string format) => GameDate(Global.userData.serverTime, format);
+    public static string GetDate(string format) => GameDate(CoreSettings.Current.ServerTime, format);
 
     public static string FormatServerDate(long serverTime) => GameDate(serverTime, "yyyy-MM-dd");
 
@@ -32,7 +31,7 @@ public static partial class Utils
     public static string FormatHHMMData(long serverTime) => GameDate(serverTime, "HH:mm");
 
     private static string GameDate(long serverTime, string format) =>
-        NewDays.ConvertIntDateTime(serverTime).ToString(format, CultureInfo.InvariantCulture);
+        CoreSettings.Current.ServerDateTime(serverTime).ToString(format, CultureInfo.InvariantCulture);
 
     /// <summary>Hours (not capped), minutes and seconds, each at least two digits: 90000 gives 25:00:00.</summary>
     public static string SecondToHMS(int value) => Signed(value, s =>
@@ -68,7 +67,7 @@ public static partial class Utils
     /// <summary>"Today" while the moment lies in the current game day, else the number of game days ago.</summary>
     public static string GetTimeStringBeforeToday(int second)
     {
-        int days = NewDays.GetDaysBeforeNow(second);
+        int days = CoreSettings.Current.DaysBeforeNow(second);
         return days == 0 ? Language.GetText("UI.msg.Today") : Text("UI.msg.day", days);
     }
 

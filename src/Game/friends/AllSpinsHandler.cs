@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Globalization;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
 using Game.Social;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
 
 namespace Game.Friends;

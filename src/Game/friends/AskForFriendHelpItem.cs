@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Core;
 using Game.I18n;
 using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

@@ -1,6 +1,6 @@
 using Engine.Scene;
 using Game.Events.Rivalry;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

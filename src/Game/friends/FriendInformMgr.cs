@@ -5,7 +5,7 @@ using Game.App;
 using Game.Core;
 using Game.Guide;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

@@ -1,7 +1,8 @@
 using System.Collections;
 using Game.App;
 using Game.Net;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Timing;
 using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Chat;
-using Engine.Timing;
 using Game.Core;
 using Game.I18n;
 using Game.Login;
@@ -11,7 +12,7 @@ using Game.Net;
 using Game.Platform;
 using Game.Ranking;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

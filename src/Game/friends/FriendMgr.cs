@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using Engine.Timing;
 using Engine.Mathematics;
-using Game.Activity;
+using Engine.Timing;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Union;
 
 namespace Game.Friends;

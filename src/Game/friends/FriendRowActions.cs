@@ -2,7 +2,7 @@ using Game.App;
 using Game.Chat;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 using Game.WorldMap;
 
 namespace Game.Friends;

@@ -1,7 +1,7 @@
-using Engine.UI;
 using Engine.Scene;
+using Engine.UI;
 using Game.App;
-using Game.UI;
+using Game.UI.Images;
 using static Game.Friends.FriendSrcIconSprite;
 
 namespace Game.Friends;
@@ -29,7 +29,7 @@ public sealed class FriendSrcIcon : ScriptBehaviour
     private void SetupImage()
     {
         SceneObject.SetActive(true);
-        var icons = Global.assets.Shared.friendSrcIcon?.icons ?? [];
+        var icons = FriendAssets.SourceIcons?.icons ?? [];
         if (_iconImage is null || icons.FirstOrDefault(icon => icon.friendSrc == FriendSrc) is not { icon: { } sprite }) return;
         _iconImage.Sprite = sprite;
         OImage.CheckAndAutoSetAlphaTextureStatic(_iconImage);

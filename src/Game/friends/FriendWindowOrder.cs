@@ -1,4 +1,4 @@
-using Game.Activity;
+using Game.Activity.Rewards;
 
 namespace Game.Friends;
 

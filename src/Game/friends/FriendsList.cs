@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 using Game.WorldMap;
 
 namespace Game.Friends;

@@ -6,7 +6,8 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Images;
+using Game.UI.Windows;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Friends;
@@ -64,7 +65,7 @@ public sealed partial class NickAndIconsUtil : ScriptBehaviour
 
     public NickInfo Info => _nickInfo;
 
-    private static NickImgAsset? Assets => Global.assets.Shared.nickAssets;
+    private static NickImgAsset? Assets => FriendAssets.Nick;
 
     private Transform IconParent => privilegesAnchorTrans ?? SceneObject.Transform;
 

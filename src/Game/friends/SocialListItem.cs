@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

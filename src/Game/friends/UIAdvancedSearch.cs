@@ -6,7 +6,8 @@ using Game.I18n;
 using Game.Net;
 using Game.Net.Api;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

@@ -1,11 +1,13 @@
 using System.Collections;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
 using Game.Events.Rivalry;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 using Game.Union;
 
 namespace Game.Friends;

@@ -2,7 +2,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

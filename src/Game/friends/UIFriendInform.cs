@@ -8,7 +8,8 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 
@@ -88,7 +89,7 @@ public sealed class UIFriendInform : UIWin
     private void RefreshPanel()
     {
         var data = _data!;
-        var assets = Global.assets.Shared.nickAssets;
+        var assets = FriendAssets.Nick;
         if (_nick is not null)
         {
             _nick.Value = Utils.ShortenNick(data.nick, NickLimit);

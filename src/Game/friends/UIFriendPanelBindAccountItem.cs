@@ -1,7 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

@@ -1,6 +1,6 @@
 using Engine.UI;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

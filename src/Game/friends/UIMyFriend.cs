@@ -3,12 +3,14 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.Activity;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
 using Game.Login;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 using Game.WorldMap;
 
 namespace Game.Friends;

@@ -4,6 +4,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.Activity;
+using Game.Activity.TaskCenter;
 using Game.App;
 using Game.Assets;
 using Game.Chat;
@@ -11,6 +12,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Net;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

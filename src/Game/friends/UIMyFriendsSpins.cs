@@ -6,7 +6,8 @@ using Engine.UI;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

@@ -2,7 +2,9 @@ using System.Collections;
 using Engine.Scene;
 using Game.Chat;
 using Game.Core;
+using Game.Login;
 using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

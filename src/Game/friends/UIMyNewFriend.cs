@@ -6,8 +6,10 @@ using Game.App;
 using Game.Core;
 using Game.Events.Rivalry;
 using Game.I18n;
+using Game.Login;
 using Game.Platform;
 using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

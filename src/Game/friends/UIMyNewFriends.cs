@@ -4,7 +4,8 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.Net;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Friends;
 

@@ -1,7 +1,9 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
+using Game.Login;
 using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

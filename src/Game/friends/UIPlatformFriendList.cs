@@ -1,5 +1,5 @@
 using Game.App;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

@@ -8,8 +8,11 @@ using Game.Core;
 using Game.Events.Rivalry;
 using Game.I18n;
 using Game.Login;
+using Game.Platform;
 using Game.Ranking;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 using Game.Union;
 
 namespace Game.Friends;
@@ -281,7 +284,7 @@ public sealed partial class UIUserInfoCard : UIWin
     private void OnCopyUidClick()
     {
         var uid = _uidText?.Value ?? "";
-        Utils.CopyStrToClipboard(uid);
+        DeviceNative.CopyTextToClipboard(uid);
         if (uid.Length > 0) UIUserInfoShow.Toast("UI.UserCardShow.Toptip.CopySucc");
     }
 

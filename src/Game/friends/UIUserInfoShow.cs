@@ -8,9 +8,12 @@ using Game.App;
 using Game.Core;
 using Game.Events.Rivalry;
 using Game.I18n;
+using Game.Login;
 using Game.Net;
 using Game.Platform;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 using Game.WorldMap;
 
 namespace Game.Friends;
@@ -250,7 +253,7 @@ public sealed class UIUserInfoShow : UIWin
     private void OnCopyUnionNameClick()
     {
         var shown = _unionNameText?.Value ?? "";
-        Utils.CopyStrToClipboard(shown);
+        DeviceNative.CopyTextToClipboard(shown);
         if (shown.Length > 0) Toast("UI.UserCardShow.Toptip.CopySucc");
     }
 

@@ -1,5 +1,7 @@
 using Engine.Scene;
+using Game.Login;
 using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Friends;
 

@@ -2,6 +2,9 @@ using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
 using Game.Core;
+using Game.I18n.Bundles;
+using Game.I18n.Parsers;
+using Game.I18n.Retrievers;
 
 namespace Game.I18n;
 

@@ -8,6 +8,8 @@ using Engine.UI;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.I18n.Res;
+using Game.I18n.Retrievers;
 using Game.Net;
 using Game.Proto.Readers;
 using pb;

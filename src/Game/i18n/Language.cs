@@ -8,8 +8,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Core;
-using Game.Login;
-using Game.Platform;
+using Game.I18n.Parsers;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.I18n;
@@ -35,6 +34,12 @@ public sealed class Language : ScriptBehaviour
     public const string versionKey = "Language.version";
     public const string fileMD5Key = "Language.fileMD5";
     public const string MAIN_FONT_NAME = "MainFont";
+
+    /// <summary>The device preference that keeps the chosen language.</summary>
+    public const string PreferenceKey = "User.Language";
+
+    /// <summary>The system language when neither the engine nor the native host knows it.</summary>
+    public const string UnknownSystemLanguage = "Unknown";
     private const string FontConfigKey = "Config.Font";
     private const string AbbreviationKey = "Common.Platform.Abbreviation.";
     private const string AbbreviationWildcard = "[Platform.Abbreviation]";
@@ -94,7 +99,7 @@ public sealed class Language : ScriptBehaviour
             dictionary = new Dictionary<string, string>(DictionaryRoom);
             if (Utils.TryGetService<IPreferenceStore>(out var preferences))
             {
-                preferences.SetString(PrefsKeys.Language, mCurrentLanauage);
+                preferences.SetString(PreferenceKey, mCurrentLanauage);
                 preferences.Save();
             }
         }
@@ -212,16 +217,16 @@ public sealed class Language : ScriptBehaviour
 
     private static string ChooseLanguage()
     {
-        var language = Utils.TryGetService<IPreferenceStore>(out var preferences) ? preferences.GetString(PrefsKeys.Language, "") : "";
+        var language = Utils.TryGetService<IPreferenceStore>(out var preferences) ? preferences.GetString(PreferenceKey, "") : "";
         Debug.Log("PlayerPrefs mCurrentLanauage=", language);
         if (SupportedLanguages.IsLanguageName(language)) return language;
         if (language.Length > 0) Debug.LogError("[Language] The stored language is not one the game knows: ", language);
 
         var system = Application.SystemLanguage;
         Debug.Log("Application.systemLanguage=", system);
-        if (string.IsNullOrEmpty(system) || system == NativeInterface.UnknownLanguage)
+        if (string.IsNullOrEmpty(system) || system == UnknownSystemLanguage)
         {
-            system = NativeInterface.GetSystemLanguage();
+            system = LanguageHooks.Current.NativeSystemLanguage();
             Debug.Log("NativeInterface systemLanguage=", system);
         }
         if (SupportedLanguages.SystemMap.TryGetValue(system, out var name) && SupportedLanguages.s_supportFromNativeLanguageList.Contains(name))
@@ -292,14 +297,14 @@ public sealed class Language : ScriptBehaviour
     private static string ReplaceWildcards(string text)
     {
         if (Global.IsHalvernPlatform)
-            text = text.Replace(NatterChirpWildcard, Global.loginType == LoginType.Natter ? "Natter" : "Chirp", StringComparison.Ordinal);
+            text = text.Replace(NatterChirpWildcard, LanguageHooks.Current.IsNatterLogin ? "Natter" : "Chirp", StringComparison.Ordinal);
         return text.Replace(AbbreviationWildcard, PlatformAbbreviation(), StringComparison.Ordinal);
     }
 
     private static string PlatformAbbreviation()
     {
-        var type = LoginPlatformManager.Instance.CurrentLoginPlatform?.LoginPlatformType ?? LoginType.None;
-        return type == LoginType.None ? "" : GetText(AbbreviationKey + LoginType.GetAbbreviationKeyInLanguage(type), false);
+        var abbreviation = LanguageHooks.Current.LoginPlatformAbbreviation;
+        return abbreviation.Length == 0 ? "" : GetText(AbbreviationKey + abbreviation, false);
     }
 
     protected override void Awake()

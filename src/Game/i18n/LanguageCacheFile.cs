@@ -6,6 +6,7 @@ using Engine.Platform.Web;
 using Engine.Routines;
 using Game.App;
 using Game.Core;
+using Game.I18n.Parsers;
 using Debug = Game.Core.Debug;
 
 namespace Game.I18n;

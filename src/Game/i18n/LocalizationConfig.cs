@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Diagnostics;
 using Game.Core;
+using Game.I18n.Parsers;
 
 namespace Game.I18n;
 

@@ -2,7 +2,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Assets;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Login;
 

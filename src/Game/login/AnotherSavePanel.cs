@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.UI;
+using Game.UI.Windows;
 using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;

@@ -7,7 +7,7 @@ using Game.Core;
 using Game.Guide;
 using Game.Island.Build;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 using Game.WorldMap;
 
 namespace Game.Login;

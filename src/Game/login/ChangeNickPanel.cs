@@ -1,6 +1,7 @@
 using Engine.UI;
 using Game.App;
 using Game.UI;
+using Game.UI.Windows;
 using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;

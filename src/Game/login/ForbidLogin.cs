@@ -4,7 +4,7 @@ using Engine.Timing;
 using Game.App;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Login;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Login;
 

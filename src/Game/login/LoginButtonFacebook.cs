@@ -5,8 +5,8 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
 namespace Game.Login;
 

@@ -2,7 +2,7 @@ using Engine.UI;
 using Game.Core;
 using Game.I18n;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Login;
 

@@ -5,7 +5,7 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Login;
 

@@ -8,7 +8,7 @@ using Game.I18n;
 using Game.Island.Scene;
 using Game.Net;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Login;
 
@@ -262,8 +262,8 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
         yield return _assetLoader.LoadAndInitializeMainUI(progress);
 
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase1);
-        yield return AssetBundleManager.ParseIslandAssets();
-        if (!AssetBundleManager.isInitialized)
+        yield return IslandBundles.ParseIslandAssets();
+        if (!IslandBundles.isInitialized)
         {
             Debug.LogError("Login failed: Load config or manifest failed.");
             ProcessLoginFail("", false);

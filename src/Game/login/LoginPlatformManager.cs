@@ -1,6 +1,6 @@
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Login;
 

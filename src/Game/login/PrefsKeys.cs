@@ -31,7 +31,7 @@ public static class PrefsKeys
     public const string ConfigURL = "Config.url";
 
     /// <summary>device: the chosen language.</summary>
-    public const string Language = "User.Language";
+    public const string Language = I18n.Language.PreferenceKey;
 
     /// <summary>device: the invite data of the friends list.</summary>
     public const string Invite = "User.Invite";

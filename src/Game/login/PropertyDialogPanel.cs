@@ -7,6 +7,7 @@ using Game.Assets;
 using Game.Core;
 using Game.MainScene;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Login;
 

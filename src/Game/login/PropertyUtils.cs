@@ -3,12 +3,13 @@ using System.Globalization;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Events.Slingshot;
 using Game.Events.Trade;
 using Game.I18n;
-using static Game.Activity.PushRewardInfo;
+using static Game.Activity.Rewards.PushRewardInfo;
 
 namespace Game.Login;
 

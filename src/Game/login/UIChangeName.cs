@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.App;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;

@@ -1,5 +1,6 @@
 using Engine.UI;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;

@@ -1,5 +1,5 @@
 using Game.Platform;
-using Game.UI;
+using Game.UI.Windows;
 using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;

@@ -1,5 +1,6 @@
 using Game.I18n;
 using Game.UI;
+using Game.UI.Windows;
 using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;

@@ -1,6 +1,6 @@
 using Engine.UI;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Windows;
 using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;

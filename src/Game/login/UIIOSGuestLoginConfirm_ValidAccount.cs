@@ -2,6 +2,7 @@ using Engine.UI;
 using Game.Core;
 using Game.I18n;
 using Game.UI;
+using Game.UI.Windows;
 using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;

@@ -1,4 +1,4 @@
-using Game.UI;
+using Game.UI.Windows;
 using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;

@@ -4,6 +4,8 @@ using Engine.UI;
 using Game.Assets;
 using Game.Core;
 using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 using static Game.Login.AccountWindowParts;
 
 namespace Game.Login;

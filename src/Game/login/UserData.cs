@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Friends;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.Core;
 
 namespace Game.Login;

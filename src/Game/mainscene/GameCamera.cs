@@ -9,6 +9,7 @@ using Game.App;
 using Game.Core;
 using Game.Guide;
 using Game.UI;
+using Game.UI.Widgets;
 using EngineCamera = Engine.Rendering.Camera;
 
 namespace Game.MainScene;

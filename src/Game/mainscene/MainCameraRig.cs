@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scene;
-using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.MainScene;
 

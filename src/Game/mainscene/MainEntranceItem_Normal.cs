@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Images;
 
 namespace Game.MainScene;
 

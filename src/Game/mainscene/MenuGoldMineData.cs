@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Activity;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Offers;
 

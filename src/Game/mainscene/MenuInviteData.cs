@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Activity;
+using Game.Activity.TaskCenter;
 using Game.App;
 using Game.Core;
 using Game.Social;

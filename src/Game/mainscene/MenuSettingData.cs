@@ -2,7 +2,7 @@ using System.Collections;
 using Game.Activity;
 using Game.App;
 using Game.Platform;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.MainScene;
 

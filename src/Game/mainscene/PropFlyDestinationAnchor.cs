@@ -4,10 +4,10 @@ using Engine.Animation;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
-using static Game.Activity.PushRewardInfo;
+using static Game.Activity.Rewards.PushRewardInfo;
 
 namespace Game.MainScene;
 

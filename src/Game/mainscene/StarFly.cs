@@ -7,7 +7,8 @@ using Engine.Scene;
 using Engine.Tweening;
 using Game.App;
 using Game.Core;
-using Game.UI;
+using Game.UI.Images;
+using Game.UI.Windows;
 
 namespace Game.MainScene;
 

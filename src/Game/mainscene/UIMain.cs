@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Guide;
@@ -12,8 +12,8 @@ using Game.Login;
 using Game.Pet;
 using Game.Ranking;
 using Game.Shop;
-using Game.UI;
 using Game.UI.Paths;
+using Game.UI.Windows;
 
 namespace Game.MainScene;
 

@@ -8,7 +8,7 @@ using Game.App;
 using Game.Cards;
 using Game.Core;
 using Game.Offers;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.MainScene;
 

@@ -14,6 +14,7 @@ using Game.Guide;
 using Game.Island;
 using Game.Pet;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.MainScene;
 
@@ -226,7 +227,7 @@ public sealed class UIMenu : ScriptBehaviour
     public bool RefreshHeadImageNotice()
     {
         _headNoticeGO?.SetActive(false);
-        return Wheel.WheelSkinMgr.Instance?.HasNewSkin() ?? false;
+        return Wheel.Skins.WheelSkinMgr.Instance?.HasNewSkin() ?? false;
     }
 
     /// <summary>The player's star, coin, energy and diamond counts and nick into the head area.</summary>

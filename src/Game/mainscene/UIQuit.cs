@@ -2,6 +2,7 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.MainScene;
 

@@ -5,6 +5,7 @@ using Game.App;
 using Game.Core;
 using Game.Island.Build;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.MainScene;
 

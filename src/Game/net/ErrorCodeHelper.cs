@@ -3,7 +3,7 @@ using Engine.Mathematics;
 using Game.Core;
 using Game.I18n;
 using Game.Proto;
-using Game.UI;
+using Game.UI.Windows;
 using pb;
 
 namespace Game.Net;

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Routines;
-using Game.App;
 using Game.Core;
 using Game.Net.Api;
 using Google.Protobuf;
@@ -18,6 +17,9 @@ public static partial class HTTP
 {
     /// <summary>The code that stands for a reply without a code.</summary>
     public const int UnknowErrorCode = int.MinValue;
+
+    /// <summary>Seconds before a game-API request times out.</summary>
+    public const float DefaultTimeout = 10.0f;
 
     /// <summary>Shapes every form request (default fields, base URL); installed by the main controller.</summary>
     public static HTTPBeforRequest? BeforeReqeust;
@@ -43,13 +45,13 @@ public static partial class HTTP
     }
 
     // What a request made now works with: read once, so a request keeps them while the facade's settings change.
-    private static GameApiContext Context => new(Environment, WebRequests, BeforeCallback);
+    private static GameApiContext Context => new(Environment, WebRequests, BeforeCallback, RequestInterceptors.All);
 
     public static HTTPOperation Submit(string path, bool processErrorCodeByDefault) =>
-        Submit(path, null, Config.DefaultTimeout, processErrorCodeByDefault);
+        Submit(path, null, DefaultTimeout, processErrorCodeByDefault);
 
     public static HTTPOperation Submit(string path, WWWForm? form, bool processErrorCodeByDefault) =>
-        Submit(path, form, Config.DefaultTimeout, processErrorCodeByDefault);
+        Submit(path, form, DefaultTimeout, processErrorCodeByDefault);
 
     /// <summary>A form request: the before-request hook may replace the path and the form first.</summary>
     public static HTTPOperation Submit(string path, WWWForm? form, float timeout, bool processErrorCodeByDefault)
@@ -85,7 +87,7 @@ public static partial class HTTP
     /// </summary>
     public static HTTPOperation PerformProtoHttpOperation(string path, IMessage message, float timeout, bool processErrorCodeByDefault)
     {
-        if (timeout <= 0) timeout = Config.DefaultTimeout;
+        if (timeout <= 0) timeout = DefaultTimeout;
         NetUtils.AddDefaultProtoFields(message);
         var form = new WWWForm();
         form.AddField("bindata", Convert.ToBase64String(ProtocolHelper.Serialize(message)));

@@ -1,4 +1,4 @@
-using Game.UI;
+using Game.UI.Windows;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using pb;

@@ -1,4 +1,3 @@
-using Game.App;
 using Game.Core;
 
 namespace Game.Net;

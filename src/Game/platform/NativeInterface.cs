@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Platform.Native;
 using Game.Core;
+using Game.I18n;
 using Game.Login;
 
 namespace Game.Platform;
@@ -8,7 +9,7 @@ namespace Game.Platform;
 /// <summary>The native facts of the device that the engine does not report.</summary>
 public static class NativeInterface
 {
-    public const string UnknownLanguage = "Unknown";
+    public const string UnknownLanguage = Language.UnknownSystemLanguage;
 
     /// <summary>
     /// The device's own identifier, made once and kept device-wide: the Base64 text of a random GUID's bytes

@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Routines;
 using Engine.Scene;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;

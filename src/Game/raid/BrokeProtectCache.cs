@@ -3,7 +3,7 @@ using Game.App;
 using Game.Core;
 using Game.MainScene;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Raid;
 

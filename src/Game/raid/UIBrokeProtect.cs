@@ -4,7 +4,7 @@ using Engine.Skeletal;
 using Engine.UI;
 using Game.App;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Raid;
 

@@ -7,6 +7,7 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Raid;
 

@@ -1,4 +1,4 @@
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.Core;
 using Game.Login;
 

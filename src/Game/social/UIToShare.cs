@@ -4,6 +4,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Social;
 

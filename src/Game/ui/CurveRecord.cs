@@ -1,6 +1,7 @@
 using Engine.Animation;
 using Engine.Scene;
 using Game.Core;
+using Game.UI.Windows;
 
 namespace Game.UI;
 

@@ -6,13 +6,14 @@ using Engine.UI;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.UI.Texts;
 
 namespace Game.UI;
 
 /// <summary>
 /// Shared UI operations: setters that skip a missing target, duplication of a template beside itself,
-/// template loading by asset path, back-key entries of panels that are not windows, and the island to
-/// sea-scene mapping.
+/// template loading by asset path, back-key entries of panels that are not windows, and the resource
+/// download checks.
 /// </summary>
 public static class MapUtil
 {
@@ -177,22 +178,7 @@ public static class MapUtil
 
     public static void PopAndroidBackInfo(string name) => EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(name));
 
-    // ----- islands and sea scenes -----
-
-    /// <summary>The sea scene of an island, from the island table (ids below 2 read island 1; ids above the player's highest are capped).</summary>
-    public static int GetSceneNumFromIslandNum(int islandId)
-    {
-        int id = Math.Min(islandId, Global.userData.maxIslandId);
-        return Global.islandConfigs.GetIslandConfig(id < 2 ? 1 : id)?.SceneIndex ?? 0;
-    }
-
-    /// <summary>How many islands of the current sea scene lie beyond the player's current island and are unlocked (never below 0).</summary>
-    public static int GetUnlockIslandCountInCurrentScene()
-    {
-        int current = Global.islandData.islandId;
-        var scene = AssetBundleManager.GetSceneAsset(GetSceneNumFromIslandNum(current));
-        return Math.Max(0, Math.Min(Global.userData.maxIslandId, scene.maxIslandId) - current);
-    }
+    // ----- resource downloads -----
 
     public static bool NeedShowResDownloadConfirm(int maxIslandId) => false;
 

@@ -1,4 +1,4 @@
-using Game.Activity;
+using Game.Activity.Unlock;
 using Game.Core;
 
 namespace Game.Union;

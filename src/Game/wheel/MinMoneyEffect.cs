@@ -8,6 +8,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.App;
 using Game.Core;
+using Game.Wheel.Bet;
 
 namespace Game.Wheel;
 

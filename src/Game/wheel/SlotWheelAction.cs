@@ -1,10 +1,13 @@
 using System.Collections;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Net.Api;
-using Game.UI;
+using Game.UI.Windows;
+using Game.Wheel.Bet;
+using Game.Wheel.NoEarnings;
+using Game.Wheel.Reel;
 
 namespace Game.Wheel;
 

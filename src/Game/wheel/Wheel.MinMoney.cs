@@ -1,5 +1,6 @@
 using Game.App;
 using Game.Offers;
+using Game.Wheel.Reel;
 
 namespace Game.Wheel;
 

@@ -1,5 +1,6 @@
 using Game.Core;
 using Game.Island.Data;
+using Game.Wheel.Reel;
 
 namespace Game.Wheel;
 

@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.Wheel.Skins;
 
 namespace Game.Wheel;
 

@@ -1,10 +1,14 @@
 using System.Collections;
 using Engine.Scene;
 using Game.Activity;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Guide;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
+using Game.Wheel.Super;
 
 namespace Game.Wheel;
 

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Events.Minigames;
 using Game.Login;
 using Game.MainScene;
+using Game.Wheel.Super;
 
 namespace Game.Wheel;
 

@@ -2,13 +2,17 @@ using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Friends.Help;
 using Game.Island.Data;
 using Game.Raid.Attack;
 using Game.Union;
+using Game.Wheel.Bet;
+using Game.Wheel.Destiny;
+using Game.Wheel.Reel;
+using Game.Wheel.Skins;
 
 namespace Game.Wheel;
 

@@ -9,6 +9,7 @@ using Game.Core;
 using Game.Guide;
 using Game.MainScene;
 using Game.Shop;
+using Game.Wheel.Bet;
 
 namespace Game.Wheel;
 

@@ -5,6 +5,8 @@ using Engine.Tweening;
 using Game.App;
 using Game.Core;
 using Game.MainScene;
+using Game.Wheel.Reel;
+using Game.Wheel.Super;
 
 namespace Game.Wheel;
 

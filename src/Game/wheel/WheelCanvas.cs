@@ -9,6 +9,7 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
+using Game.Wheel.Reel;
 
 namespace Game.Wheel;
 

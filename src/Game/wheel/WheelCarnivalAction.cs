@@ -1,5 +1,5 @@
 using System.Collections;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Assets;
 using Game.Core;
@@ -7,7 +7,10 @@ using Game.Events.Minigames;
 using Game.I18n;
 using Game.Net;
 using Game.Net.Api;
-using Game.UI;
+using Game.UI.Windows;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
+using Game.Wheel.Skins;
 
 namespace Game.Wheel;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.Assets;
 using Game.Core;
+using Game.Wheel.Reel;
 using Google.Protobuf;
 using pb;
 

@@ -2,6 +2,8 @@ using Game.App;
 using Game.Core;
 using Game.Island.Build;
 using Game.Shop;
+using Game.Wheel.Reel;
+using Game.Wheel.Super;
 
 namespace Game.Wheel;
 

@@ -1,5 +1,7 @@
 using Engine.Scene;
 using Game.Core;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
 
 namespace Game.Wheel;
 

@@ -6,7 +6,8 @@ using Game.App;
 using Game.Core;
 using Game.MainScene;
 using Game.Raid.Steal;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Wheel;
 

@@ -8,6 +8,9 @@ using Game.Core;
 using Game.Friends.Help;
 using Game.Raid.Attack;
 using Game.Shop;
+using Game.Wheel.Bet;
+using Game.Wheel.Destiny;
+using Game.Wheel.Reel;
 
 namespace Game.Wheel;
 

@@ -10,6 +10,7 @@ using Game.App;
 using Game.Core;
 using Game.Island.Build;
 using Game.MainScene;
+using Game.Wheel.Bet;
 
 namespace Game.Wheel;
 

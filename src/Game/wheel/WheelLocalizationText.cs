@@ -1,4 +1,6 @@
 using Engine.UI;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
 
 namespace Game.Wheel;
 

@@ -2,6 +2,7 @@ using Game.App;
 using Game.Core;
 using Game.Net;
 using Game.Net.Api;
+using Game.Wheel.Bet;
 
 namespace Game.Wheel;
 

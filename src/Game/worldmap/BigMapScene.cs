@@ -4,6 +4,7 @@ using Engine.Scene;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.Island.Scene;
 using Game.UI;
 
 namespace Game.WorldMap;
@@ -38,7 +39,7 @@ public sealed class BigMapScene : ScriptBehaviour
     /// <summary>Places the sea of the current island's scene; its bundle must already be loaded (by the island loader).</summary>
     public static IEnumerator InitScene()
     {
-        var bundleName = AssetBundleManager.GetSceneAsset(MapUtil.GetSceneNumFromIslandNum(Global.islandData.islandId)).mainSceneAssetBundle;
+        var bundleName = IslandBundles.GetSceneAsset(IslandBundles.GetSceneNumFromIslandNum(Global.islandData.islandId)).mainSceneAssetBundle;
         if (AssetBundleManager.GetLoaded(bundleName) is not { } bundle)
         {
             Debug.LogError(NotLoadedError);

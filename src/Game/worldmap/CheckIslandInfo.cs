@@ -4,6 +4,7 @@ using Game.Assets;
 using Game.Chat;
 using Game.Core;
 using Game.Friends;
+using Game.Island.Scene;
 using Game.Login;
 using Game.Ranking;
 using Game.Shop;
@@ -40,7 +41,7 @@ public sealed class CheckIslandInfo
         this.islandID = islandID;
     }
 
-    public string islandName => AssetBundleManager.GetIslandAsset(islandID).islandName;
+    public string islandName => IslandBundles.GetIslandAsset(islandID).islandName;
 
     public bool canCheckPrevious => islandID > 1;
 

@@ -1,11 +1,12 @@
 using System.Collections;
 using Engine.Animation;
 using Engine.Scene;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
+using Game.Island.Scene;
 using Game.MainScene;
 using Game.Net;
 
@@ -192,7 +193,7 @@ public sealed partial class FindNewIsland
     private void QueueArrivalReward(JsonData? data)
     {
         if (JsonUtils.GetJson(data, "reward") is null) return;
-        var title = StringUtils.FormatLenient(null, Language.GetText(ArrivalTitleKey), AssetBundleManager.GetIslandAsset(IslandData.islandId).islandName);
+        var title = StringUtils.FormatLenient(null, Language.GetText(ArrivalTitleKey), IslandBundles.GetIslandAsset(IslandData.islandId).islandName);
         GameTask? rewardTask = null;
         rewardTask = new GameTask(() =>
         {

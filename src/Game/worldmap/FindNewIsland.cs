@@ -2,7 +2,8 @@ using System.Collections;
 using Engine.Animation;
 using Engine.Routines;
 using Engine.Scene;
-using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
@@ -12,6 +13,7 @@ using Game.MainScene;
 using Game.Net;
 using Game.Net.Api;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.WorldMap;
 
@@ -182,10 +184,10 @@ public sealed partial class FindNewIsland : ComponentSingleton<FindNewIsland>
     /// <summary>Releases one reference of the island's 3D and UI bundles and of its sea scene's bundle.</summary>
     public static void UnloadIslandAsset(int islandId)
     {
-        var island = AssetBundleManager.GetIslandAsset(islandId);
+        var island = IslandBundles.GetIslandAsset(islandId);
         AssetBundleManager.Unload(island.islandAssetBundle);
         AssetBundleManager.Unload(island.uiIslandAssetBundle);
-        AssetBundleManager.Unload(AssetBundleManager.GetSceneAsset(MapUtil.GetSceneNumFromIslandNum(islandId)).mainSceneAssetBundle);
+        AssetBundleManager.Unload(IslandBundles.GetSceneAsset(IslandBundles.GetSceneNumFromIslandNum(islandId)).mainSceneAssetBundle);
     }
 
     /// <summary>Destroys the popup and the effects of the move and releases every asset request it made.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Assets;
 using Game.Core;
@@ -154,7 +154,7 @@ public sealed class FriendIsland : ScriptBehaviour
         while (_hideRoutine is { IsRunning: true }) yield return null;
         if (!IslandLoader.IsIslandLoaded(record.islandId))
         {
-            string bundle = AssetBundleManager.GetIslandAsset(record.islandId).islandAssetBundle;
+            string bundle = IslandBundles.GetIslandAsset(record.islandId).islandAssetBundle;
             if (Island.Scene.Island.IsNeedDecompress(record.islandId))
                 while (Global.Camera?.Status != CameraStatus.Friend) yield return null;
             operation = AssetBundleManager.Load(bundle);

@@ -13,8 +13,11 @@ using Game.I18n;
 using Game.Island.Build;
 using Game.Island.Data;
 using Game.Island.Events;
+using Game.Login;
 using Game.MainScene;
 using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.WorldMap;
 

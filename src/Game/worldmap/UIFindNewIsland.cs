@@ -3,15 +3,17 @@ using System.Globalization;
 using Engine.Animation;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
+using Game.Island.Scene;
 using Game.Net;
 using Game.Social;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.WorldMap;
 
@@ -89,7 +91,7 @@ public sealed class UIFindNewIsland : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        if (islandName is not null) islandName.Value = AssetBundleManager.GetIslandAsset(Global.islandData.islandId).islandName;
+        if (islandName is not null) islandName.Value = IslandBundles.GetIslandAsset(Global.islandData.islandId).islandName;
         mLoadingActive = false;
         RefreshContent();
         progress = 0f;

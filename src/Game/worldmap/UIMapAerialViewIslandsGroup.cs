@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.Assets;
+using Game.Island.Scene;
 
 namespace Game.WorldMap;
 
@@ -22,7 +23,7 @@ public sealed class UIMapAerialViewIslandsGroup : ScriptBehaviour
 
     protected override void Awake()
     {
-        if (_sceneName is not null) _sceneName.Value = AssetBundleManager.GetSceneAsset(_sceneId).SceneName;
+        if (_sceneName is not null) _sceneName.Value = IslandBundles.GetSceneAsset(_sceneId).SceneName;
         Array.Sort(_islandArr, CompareHigherFirst);
         for (int i = 0; i < _islandArr.Length; i++) _islandArr[i]?.Transform.SetSiblingIndex(i);
     }

@@ -7,6 +7,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
+using Game.Island.Scene;
 
 namespace Game.WorldMap;
 
@@ -103,7 +104,7 @@ public sealed partial class UIMapAerialViewNew
         yield return Yielders.GetWaitForSeconds(0.5f);
     }
 
-    private static int ThemeOf(int islandId) => Game.UI.MapUtil.GetSceneNumFromIslandNum(islandId);
+    private static int ThemeOf(int islandId) => IslandBundles.GetSceneNumFromIslandNum(islandId);
 
     /// <summary>The clouds over the newly reached theme fly outward and fade in 0.5 s.</summary>
     private static void DisperseClouds(SceneObject root)

@@ -7,7 +7,9 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.I18n;
+using Game.Island.Scene;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.WorldMap;
 
@@ -73,7 +75,7 @@ public sealed partial class UIMapAerialViewNew
     private IEnumerator LoadSceneAssetBundles(bool isNewIsland)
     {
         _trans = _objIslandIconsRoot;
-        int current = CurrentTheme, next = MapUtil.GetSceneNumFromIslandNum(Data.CurrentIslandId + 1);
+        int current = CurrentTheme, next = IslandBundles.GetSceneNumFromIslandNum(Data.CurrentIslandId + 1);
         _assetBundleLoadTotal = 0f;
         (_miniTheme, _maxTheme) = (Data.MinThemeId, Data.MaxThemeId);
         for (int i = 0; i < _maxTheme; i++)
@@ -115,7 +117,7 @@ public sealed partial class UIMapAerialViewNew
             if (_islandThemeDic.ContainsKey(theme)) yield break;
             int slot = _listCompelte.Count;
             _listCompelte.Add(false);
-            var bundle = AssetBundleManager.GetSceneAsset(theme).mapAerailViewAssetBundle;
+            var bundle = IslandBundles.GetSceneAsset(theme).mapAerailViewAssetBundle;
             yield return _assetsBundleRequestHolder.Load(bundle, UIMapAerialViewThemeRes.TemplateName, OnThemeLoaded, theme);
             _assetBundleLoadTotal += 1f;
             if (!_listCompelte[slot])

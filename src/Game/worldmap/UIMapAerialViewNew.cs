@@ -12,8 +12,10 @@ using Game.Assets;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
+using Game.Island.Scene;
 using Game.MainScene;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.WorldMap;
 
@@ -86,7 +88,7 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
 
     private static MapDataManager Data => MapDataManager.Instance;
 
-    private static int CurrentTheme => MapUtil.GetSceneNumFromIslandNum(Data.CurrentIslandId);
+    private static int CurrentTheme => IslandBundles.GetSceneNumFromIslandNum(Data.CurrentIslandId);
 
     // ----- opening and closing -----
 
@@ -300,7 +302,7 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
         foreach (var group in _islandsGroupList)
             foreach (var island in group.IslandArr)
             {
-                if (island.IslandId == Data.CurrentIslandId || MapUtil.GetSceneNumFromIslandNum(island.IslandId) > theme) continue;
+                if (island.IslandId == Data.CurrentIslandId || IslandBundles.GetSceneNumFromIslandNum(island.IslandId) > theme) continue;
                 if (_islandDict.ContainsKey(island.IslandId)) break;
                 heads.AddIslandFollow(island, false, OnFriendHeadIconItemClick);
                 _islandDict[island.IslandId] = island;

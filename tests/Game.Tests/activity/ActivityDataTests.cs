@@ -3,6 +3,7 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Platform;
+using Game.Tests.Activity.Unlock;
 
 namespace Game.Tests.Activity;
 

@@ -1,9 +1,12 @@
 using Game.Activity;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
 using Game.I18n;
+using Game.Tests.Activity.Rewards;
+using Game.Tests.Activity.Unlock;
 using Game.Tests.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Activity;
 

@@ -2,10 +2,13 @@ using System.Collections;
 using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
-using Game.Tests.UI;
-using Game.UI;
+using Game.Tests.UI.Windows;
+using Game.UI.Windows;
 
 namespace Game.Tests.Activity;
 

@@ -3,8 +3,8 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
 using Game.App;
+using Game.Content.App;
 using Game.Content.Build;
-using Game.Content.Debuger;
 using Game.Core;
 using Game.Net;
 

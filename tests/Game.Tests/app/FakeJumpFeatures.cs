@@ -1,11 +1,11 @@
 using System.Collections;
-using Game.Activity;
+using Game.Activity.TaskCenter;
 using Game.App;
 using Game.Events.Rivalry;
 using Game.Friends;
 using Game.MainScene;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.AppState;
 

@@ -4,6 +4,7 @@ using Game.App;
 using Game.Chat;
 using Game.Core;
 using Game.I18n;
+using Game.I18n.Components;
 using Game.Net;
 using Game.Offers;
 

@@ -1,9 +1,9 @@
 using Engine.Testing.Fakes;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
-using Game.Tests.UI;
-using Game.UI;
+using Game.Tests.UI.Windows;
+using Game.UI.Windows;
 
 namespace Game.Tests.AppState;
 

@@ -1,5 +1,5 @@
 using Game.App;
-using Game.Content.SettingsUi;
+using Game.Content.App;
 
 namespace Game.Tests.App;
 

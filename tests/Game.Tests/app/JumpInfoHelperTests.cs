@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Events.Rivalry;
 using Game.I18n;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.AppState;
 

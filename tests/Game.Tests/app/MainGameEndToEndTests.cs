@@ -13,7 +13,7 @@ using Game.Tests.Core;
 using Game.UI.Paths;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using AssetPush = Server::LocalServer.GameUpdate.AssetPush;
+using AssetPush = Server::LocalServer.App.AssetPush;
 using LocalServerHost = Server::LocalServer.LocalServerHost;
 using LocalServerOptions = Server::LocalServer.LocalServerOptions;
 using PlayerStore = Server::LocalServer.State.PlayerStore;
@@ -74,7 +74,7 @@ public sealed class MainGameEndToEndTests : IAsyncLifetime
             """);
         EventCenter.Invoke(EventNames.LoginSuccess, reply);
         // Today's newbie sign-in has been seen: its task centre would cover the HUD these tests read.
-        Game.Login.UserPrefs.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, Game.Login.PrefsKeys.NewbieSignShow, Game.Activity.DaySignUtils.Today), 1);
+        Game.Login.UserPrefs.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, Game.Login.PrefsKeys.NewbieSignShow, Game.Activity.TaskCenter.DaySignUtils.Today), 1);
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase0);
         UIMain.Initialize();
         foreach (var phase in new[] { EventNames.PreGameStartLoadingPhase1, EventNames.PreGameStartLoadingPhase2,
@@ -85,8 +85,8 @@ public sealed class MainGameEndToEndTests : IAsyncLifetime
         _scene.Host.StepSeconds(0.5f);
     }
 
-    private static Game.Activity.UIDisplayReward? RewardWindow =>
-        Game.UI.UIManager.Instance?.GetWinInstance(Game.UI.WinID.UIDisplayReward) as Game.Activity.UIDisplayReward;
+    private static Game.Activity.Rewards.UIDisplayReward? RewardWindow =>
+        Game.UI.Windows.UIManager.Instance?.GetWinInstance(Game.UI.Windows.WinID.UIDisplayReward) as Game.Activity.Rewards.UIDisplayReward;
 
     [Fact]
     public async Task The_hud_shows_the_login_reply_and_a_pushed_grant_counts_the_coins_up_to_the_new_total()

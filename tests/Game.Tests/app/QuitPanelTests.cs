@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Island.Build;
 using Game.MainScene;
 using Game.Tests.Login;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.AppState;
 

@@ -2,7 +2,7 @@ using Engine.Testing.Fakes;
 using Engine.UI;
 using Game.App;
 using Game.Chat;
-using Game.Content.SettingsUi;
+using Game.Content.App;
 using Game.Core;
 using Game.I18n;
 

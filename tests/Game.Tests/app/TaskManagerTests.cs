@@ -1,7 +1,7 @@
 using Engine.Testing;
 using Game.App;
 using Game.Tests.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.AppState;
 

@@ -1,11 +1,11 @@
 using Engine.Assets;
 using Engine.Scene;
 using Engine.Testing;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Content;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.AppState;
 

@@ -6,7 +6,7 @@ using Engine.Testing.Fakes;
 using Engine.UI;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.App;
 

@@ -69,7 +69,7 @@ public sealed class ConfigCenterLocalServerTests : IAsyncLifetime
         Assert.True(File.Exists(ConfigCenterMgr.GetConfigPersistentPath(ConfigCenterMgr.ConfigInfoFileName)));
         Run(center, DynamicConfig.LoadConfig());
         Assert.True(center.IsConfigLoaded(ConfigKeys.ClientGeneral), _log.AllText);
-        Assert.Empty(Game.UI.TopTip.Shown);
+        Assert.Empty(Game.UI.Windows.TopTip.Shown);
 
         bool? initialized = null;
         I18NManager.Instance.Initialize(ok => initialized = ok, null, null);

@@ -10,7 +10,7 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Tests.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Assets;
 

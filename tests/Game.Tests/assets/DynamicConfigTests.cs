@@ -6,8 +6,9 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Tests.Core;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
+using Game.Wheel.Bet;
 using Google.Protobuf;
 using pb;
 

@@ -82,7 +82,7 @@ public sealed class GlobalAssetsTests : IDisposable
         Assert.Equal("Wheel", Assets.Shared.wheelTemplate?.Name);
         Assert.NotNull(Assets.Shared.userCardAsset?.GetSprite("ConstellationIcon12"));
         Assert.Equal(Game.Content.Friends.FriendsContent.BuiltInHeads, Assets.heads.Count);
-        Assert.NotNull(Assets.Shared.nickAssets?.vipIcon);
+        Assert.NotNull(Game.Friends.FriendAssets.Nick?.vipIcon);
         // Every level badge gets its grade's drawn star, the first grade too (an empty one draws a white square).
         Assert.Equal(Engine.Rendering.SpriteShape.Star, new Game.Login.LevelData(64, 0).GradeSprite?.Spec?.Shape);
         Assert.NotSame(Assets.GradeAssets.GetStar(0), Assets.GradeAssets.GetStar(1));

@@ -56,7 +56,7 @@ public sealed class IslandAssetRecordsTests : IDisposable
     {
         Localise(generalConfig);
         tables ??= Tables();
-        AssetBundleManager.BuildRecords(Fallback, key => _fixture.Manager.QueryGeneralConfigUrl(key), key => tables.GetValueOrDefault(key));
+        IslandBundles.BuildRecords(Fallback, key => _fixture.Manager.QueryGeneralConfigUrl(key), key => tables.GetValueOrDefault(key));
     }
 
     [Fact]
@@ -65,17 +65,17 @@ public sealed class IslandAssetRecordsTests : IDisposable
         Global.userData.maxIslandId = 3;
         Build();
 
-        var winter = AssetBundleManager.GetSceneAsset(2);
+        var winter = IslandBundles.GetSceneAsset(2);
         Assert.Equal(("main_scene_2_winter", "map_aerial_view_theme_new_2", 4, 6), (winter.mainSceneAssetBundle, winter.mapAerailViewAssetBundle, winter.minIslandId, winter.maxIslandId));
         Assert.EndsWith("/Android/main_scene_2_winter-w5", AssetBundleManager.loader.GetAssetBundleURL("main_scene_2_winter"));
         Assert.EndsWith("/Android/theme_2-t2", AssetBundleManager.loader.GetAssetBundleURL("map_aerial_view_theme_new_2"));
-        Assert.Equal(1, AssetBundleManager.GetSceneAsset(0).sceneId);
-        Assert.Equal(2, AssetBundleManager.GetSceneAsset(99).sceneId);
-        Assert.Equal((true, false, 2), (AssetBundleManager.HasSceneId(2), AssetBundleManager.HasSceneId(3), AssetBundleManager.GetMaxSceneId()));
-        Assert.Equal("island_3", AssetBundleManager.GetIslandAsset(99).islandAssetBundle);
+        Assert.Equal(1, IslandBundles.GetSceneAsset(0).sceneId);
+        Assert.Equal(2, IslandBundles.GetSceneAsset(99).sceneId);
+        Assert.Equal((true, false, 2), (IslandBundles.HasSceneId(2), IslandBundles.HasSceneId(3), IslandBundles.GetMaxSceneId()));
+        Assert.Equal("island_3", IslandBundles.GetIslandAsset(99).islandAssetBundle);
         Assert.EndsWith("/Android/island_3-c3", AssetBundleManager.loader.GetAssetBundleURL("island_3"));
         Assert.Equal((9, 2), (MapDataManager.Instance.MaxThemeId, MapDataManager.Instance.MinThemeId));
-        Assert.True(AssetBundleManager.isInitialized);
+        Assert.True(IslandBundles.isInitialized);
     }
 
     [Fact]
@@ -85,8 +85,8 @@ public sealed class IslandAssetRecordsTests : IDisposable
         Build();
 
         Assert.Equal(6, Global.userData.maxIslandId);
-        Assert.Equal(6, AssetBundleManager.GetMaxIslandId());
-        Assert.Equal("ui_island_6", AssetBundleManager.GetIslandAsset(6).uiIslandAssetBundle);
+        Assert.Equal(6, IslandBundles.GetMaxIslandId());
+        Assert.Equal("ui_island_6", IslandBundles.GetIslandAsset(6).uiIslandAssetBundle);
     }
 
     public static TheoryData<string, string> BaseUrls => new()
@@ -114,11 +114,11 @@ public sealed class IslandAssetRecordsTests : IDisposable
     {
         Build(tables: []);
 
-        Assert.Equal(0, AssetBundleManager.GetMaxSceneId());
-        Assert.Equal("", AssetBundleManager.GetSceneAsset(1).mainSceneAssetBundle);
+        Assert.Equal(0, IslandBundles.GetMaxSceneId());
+        Assert.Equal("", IslandBundles.GetSceneAsset(1).mainSceneAssetBundle);
         Assert.Equal(0, MapDataManager.Instance.MaxThemeId);
         Assert.True(_fixture.Log.Has(Engine.Diagnostics.LogLevel.Error, "AssetBundleConfig:map_aerial_view_category is null"));
-        Assert.True(AssetBundleManager.isInitialized);
+        Assert.True(IslandBundles.isInitialized);
     }
 
     [Fact]
@@ -127,10 +127,10 @@ public sealed class IslandAssetRecordsTests : IDisposable
         Global.userData.maxIslandId = 2;
         Build();
 
-        AssetBundleManager.UnloadIslandAssets();
+        IslandBundles.UnloadIslandAssets();
 
-        Assert.False(AssetBundleManager.isInitialized);
-        Assert.Equal((0, 0), (AssetBundleManager.GetMaxIslandId(), AssetBundleManager.GetMaxSceneId()));
-        Assert.Equal("", AssetBundleManager.GetIslandAsset(1).islandAssetBundle);
+        Assert.False(IslandBundles.isInitialized);
+        Assert.Equal((0, 0), (IslandBundles.GetMaxIslandId(), IslandBundles.GetMaxSceneId()));
+        Assert.Equal("", IslandBundles.GetIslandAsset(1).islandAssetBundle);
     }
 }

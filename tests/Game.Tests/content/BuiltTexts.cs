@@ -1,5 +1,6 @@
 using Game.Content;
 using Game.I18n;
+using Game.I18n.Parsers;
 
 namespace Game.Tests.Content;
 

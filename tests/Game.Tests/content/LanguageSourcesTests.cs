@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Game.Content.Build;
 using Game.Content.Languages;
 using Game.I18n;
+using Game.I18n.Parsers;
 
 namespace Game.Tests.Content;
 

@@ -120,14 +120,14 @@ public sealed class ServedContentTests : IAsyncLifetime
             var builtIn = BuiltTexts.Of(language);
             var served = await _http.GetStringAsync(CdnRoot + "trans/" + (string)name!);
             var map = new Dictionary<string, string>();
-            Game.I18n.TextParser.Parse(served, ref map, false);
+            Game.I18n.Parsers.TextParser.Parse(served, ref map, false);
             Assert.Equal(builtIn, map);
             Assert.Equal(served, await _http.GetStringAsync(CdnRoot + $"i18n/{language}/Language.txt"));
             var meta = JsonNode.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/_package.json"))!.AsArray();
             Assert.Equal(["Language", "AssetBundleTable"], meta.Select(bundle => (string)bundle!["name"]!));
             Assert.All(meta, bundle => Assert.Equal("stringtable", (string)bundle!["unpackerType"]!));
             var table = new Dictionary<string, string>();
-            Game.I18n.TextParser.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/AssetBundleTable.txt"), ref table, false);
+            Game.I18n.Parsers.TextParser.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/AssetBundleTable.txt"), ref table, false);
             Assert.Equal(bundles.ToDictionary(bundle => bundle.Key + ".Android", bundle => (string)bundle.Value!), table);
         }
     }

@@ -48,16 +48,16 @@ public sealed class TemplateContentTests : IDisposable
     {
         var selfCovering = GameContent.Templates.Keys
             .Where(path => _registry.Create<SceneObject>(path) is { } prefab && DrawsBelowTheUnderPopupBlocker(prefab)
-                && prefab.GetComponentsInChildren<Game.UI.Popup>(true).Any(popup => popup.disableUnderPopup))
+                && prefab.GetComponentsInChildren<Game.UI.Windows.Popup>(true).Any(popup => popup.disableUnderPopup))
             .ToList();
         Assert.Empty(selfCovering);
     }
 
     private static bool DrawsBelowTheUnderPopupBlocker(SceneObject window) =>
-        window.GetComponent<Game.UI.CanvasLayout>() is { } layout
-            ? layout.layer is Game.UI.CanvasLayout.Layer.Content or Game.UI.CanvasLayout.Layer.Scene
-            : window.GetComponent<Engine.UI.Canvas>() is { } canvas && window.GetComponent<Game.UI.CanvasSortOrder>() is null
-                && canvas.SortingOrder < Game.UI.GameCanvas.UnderPopupBlockerSortingOrder;
+        window.GetComponent<Game.UI.Canvases.CanvasLayout>() is { } layout
+            ? layout.layer is Game.UI.Canvases.CanvasLayout.Layer.Content or Game.UI.Canvases.CanvasLayout.Layer.Scene
+            : window.GetComponent<Engine.UI.Canvas>() is { } canvas && window.GetComponent<Game.UI.Canvases.CanvasSortOrder>() is null
+                && canvas.SortingOrder < Game.UI.Canvases.GameCanvas.UnderPopupBlockerSortingOrder;
 
     public static TheoryData<Type> PathClasses =>
         [.. typeof(ConfirmOptionPaths).Assembly.GetTypes().Where(t => t.Namespace == typeof(ConfirmOptionPaths).Namespace && t.IsAbstract && t.IsSealed)];

@@ -4,7 +4,7 @@ using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
 using Game.Content.Sprites;
-using Game.Content.Ui;
+using Game.Content.Styling;
 
 namespace Game.Tests.Content;
 

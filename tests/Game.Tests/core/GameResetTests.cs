@@ -4,7 +4,9 @@ using Engine.Timing;
 using Game.App;
 using Game.Core;
 using Game.Friends;
+using Game.Login;
 using Game.Tests.Net.Push;
+using Game.UI.Windows;
 using Game.UI;
 using Microsoft.Extensions.Time.Testing;
 
@@ -20,6 +22,9 @@ public sealed class GameResetTests : IDisposable
         [typeof(LogRedactor)] = "a secret once seen stays redacted for the life of the process",
         [typeof(StringUtils)] = "a reused text builder, cleared before each use",
         [Nested(typeof(AudioPlayer), "PlayingAudio")] = "the id counter of playing sounds, which only need to differ",
+        [typeof(CoreSettings)] = "the composition root's settings for the core, installed once when the game's assembly loads",
+        [typeof(Game.I18n.LanguageHooks)] = "the composition root's answers to the language service, installed once when the game's assembly loads",
+        [typeof(UiHooks)] = "the composition root's answers to the window framework, installed once when the game's assembly loads",
     };
 
     // A still clock: records that note the time they were made compare equal.

@@ -5,6 +5,7 @@ using Engine.Testing.Fakes;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.Platform;
 using Game.Tests.Net.Api;
 
 namespace Game.Tests.Core;
@@ -70,8 +71,8 @@ public sealed class PlatformHelperTests : IDisposable
     {
         _bridge.Answer("isAppInstalled", true);
 
-        Assert.False(Utils.IsAppInstalled(""));
-        Assert.True(Utils.IsAppInstalled(Utils.FBAppName));
+        Assert.False(DeviceNative.IsAppInstalled(""));
+        Assert.True(DeviceNative.IsAppInstalled(Utils.FBAppName));
 
         Assert.Equal("com.facebook.katana", Assert.Single(_bridge.CallsOf("isAppInstalled")).Args[0]);
     }
@@ -82,14 +83,14 @@ public sealed class PlatformHelperTests : IDisposable
         UsePlatform(RuntimePlatform.Desktop);
         _bridge.Answer("isNotificationEnabled", true);
 
-        Assert.False(Utils.IsPushPermissionOn());
+        Assert.False(DeviceNative.IsPushPermissionOn());
         Assert.Empty(_bridge.Calls);
     }
 
     [Fact]
     public void Clipboard_text_goes_to_the_Java_host_on_Android()
     {
-        Utils.CopyStrToClipboard("invite-code-42");
+        DeviceNative.CopyTextToClipboard("invite-code-42");
 
         Assert.Equal("invite-code-42", Assert.Single(_bridge.CallsOf("copyTextToClipboard")).Args[0]);
     }

@@ -3,7 +3,7 @@ using Game.Chat;
 using Game.Content.Friends;
 using Game.Core;
 using Game.Friends;
-using Game.UI;
+using Game.UI.Windows;
 using static Game.Tests.Friends.CardScene;
 
 namespace Game.Tests.Friends;

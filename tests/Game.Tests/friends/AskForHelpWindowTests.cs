@@ -1,6 +1,6 @@
 using Game.Core;
 using Game.Friends;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Union;
 using static Game.Tests.Friends.CardScene;
 

@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.Friends;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Friends;
 

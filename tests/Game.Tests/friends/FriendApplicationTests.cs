@@ -1,6 +1,6 @@
 using Game.Core;
 using Game.Friends;
-using Game.Tests.Activity;
+using Game.Tests.Activity.Missions;
 
 namespace Game.Tests.Friends;
 

@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Friends;
 using Game.Tests.Login;
-using Game.UI;
+using Game.UI.Windows;
 using FriendBots = Server::LocalServer.Friends.FriendBots;
 using FriendRules = Server::LocalServer.Friends.FriendRules;
 

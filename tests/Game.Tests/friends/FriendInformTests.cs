@@ -2,7 +2,7 @@ using Engine.UI;
 using Game.Core;
 using Game.Friends;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Friends;
 

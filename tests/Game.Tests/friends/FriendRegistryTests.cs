@@ -1,7 +1,7 @@
 using Game.Core;
 using Game.Friends;
-using Game.UI;
-using Game.Tests.Activity;
+using Game.Tests.Activity.Missions;
+using Game.UI.Windows;
 
 namespace Game.Tests.Friends;
 

@@ -2,19 +2,20 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
-using Game.Tests.Activity;
 using Game.Activity;
-using Game.Assets;
-using Game.Tests.Assets;
+using Game.Activity.Missions;
 using Game.App;
+using Game.Assets;
 using Game.Core;
 using Game.Friends;
 using Game.Guide;
 using Game.Login;
 using Game.MainScene;
 using Game.Net;
+using Game.Tests.Activity.Missions;
+using Game.Tests.Assets;
 using Game.Tests.Net.Api;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Friends;
 

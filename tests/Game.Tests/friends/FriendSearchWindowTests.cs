@@ -2,7 +2,7 @@ using Engine.UI;
 using Game.App;
 using Game.Content.Friends;
 using Game.Friends;
-using Game.UI;
+using Game.UI.Windows;
 using static Game.Tests.Friends.CardScene;
 using Edition = Game.App.Platform;
 

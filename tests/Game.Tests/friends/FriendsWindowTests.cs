@@ -5,9 +5,9 @@ using Engine.Testing;
 using Engine.UI;
 using Game.App;
 using Game.Core;
-using Game.Login;
 using Game.Friends;
-using Game.UI;
+using Game.Login;
+using Game.UI.Widgets;
 
 namespace Game.Tests.Friends;
 

@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.Events.Rivalry;
 using Game.Friends;
 using Game.Tests.Friends.Help;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Friends;
 

@@ -24,7 +24,7 @@ public sealed class NickWidgetTests : IDisposable
         (_assets.vipIcon, _assets.male, _assets.female) = (Named("vip icon"), Named("male"), Named("female"));
         _assets.privilegeNatterEnter = Named("natter");
         _assets._bgTag = [Named("tag 0"), Named("tag 1")];
-        Global.assets.Shared.nickAssets = _assets;
+        FriendAssets.Nick = _assets;
     }
 
     public void Dispose() => _scene.Dispose();

@@ -1,8 +1,8 @@
 using Engine.UI;
 using Game.App;
-using Game.Friends;
 using Game.Content.Friends;
-using Game.UI;
+using Game.Friends;
+using Game.UI.Windows;
 using static Game.Tests.Friends.CardScene;
 using Edition = Game.App.Platform;
 

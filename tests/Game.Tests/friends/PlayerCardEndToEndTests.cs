@@ -5,7 +5,7 @@ using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.Tests.Login;
-using Game.UI;
+using Game.UI.Windows;
 using FriendBots = Server::LocalServer.Friends.FriendBots;
 
 namespace Game.Tests.Friends;

@@ -1,9 +1,9 @@
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.Social;
-using Game.Tests.Activity;
+using Game.Tests.Activity.Missions;
 
 namespace Game.Tests.Friends;
 

@@ -1,6 +1,7 @@
 using Engine.Testing.Fakes;
 using Game.App;
 using Game.I18n;
+using Game.I18n.Components;
 using Game.Login;
 
 namespace Game.Tests.I18n;

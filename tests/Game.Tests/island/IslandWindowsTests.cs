@@ -6,7 +6,8 @@ using Game.Core;
 using Game.I18n;
 using Game.Island.Events;
 using Game.Island.Scene;
-using Game.UI;
+using Game.Tests.Island.Scene;
+using Game.UI.Windows;
 
 namespace Game.Tests.Island;
 

@@ -4,7 +4,7 @@ using Game.App;
 using Game.Core;
 using Game.Login;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Login;
 

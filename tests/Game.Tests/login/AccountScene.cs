@@ -4,13 +4,15 @@ using Engine.Testing.Fakes;
 using Engine.UI;
 using Game.App;
 using Game.Assets;
-using Game.Content.Windows;
+using Game.Content.UI.Canvases;
+using Game.Content.UI.Windows;
 using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.Tests.Assets;
 using Game.Tests.Content;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Tests.Login;
 

@@ -7,7 +7,7 @@ using Game.Core;
 using Game.Login;
 using Game.MainScene;
 using Game.Tests.Assets;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Login;
 

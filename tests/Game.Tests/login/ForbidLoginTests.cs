@@ -1,7 +1,7 @@
 using Engine.Testing;
 using Engine.Timing;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Login;
 

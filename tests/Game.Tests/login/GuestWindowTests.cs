@@ -1,7 +1,7 @@
 using Engine.UI;
 using Game.App;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Login;
 

@@ -1,11 +1,11 @@
 extern alias Server;
 using Engine.Routines;
 using Engine.Testing;
-using Game.UI;
 using Game.App;
 using Game.Content;
 using Game.Core;
 using Game.MainScene;
+using Game.UI.Windows;
 using Game.WorldMap;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging.Abstractions;

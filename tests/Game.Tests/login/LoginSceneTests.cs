@@ -1,7 +1,7 @@
 using Game.App;
 using Game.Core;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Login;
 

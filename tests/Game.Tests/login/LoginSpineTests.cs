@@ -4,7 +4,7 @@ using Engine.Skeletal;
 using Engine.Testing.Fakes;
 using Game.App;
 using Game.Assets;
-using Game.Content.Account;
+using Game.Content.Login;
 using Game.Core;
 using Game.Login;
 using Game.Tests.Assets;

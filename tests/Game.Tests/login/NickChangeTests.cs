@@ -2,7 +2,7 @@ using Engine.UI;
 using Game.App;
 using Game.Login;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Login;
 

@@ -1,11 +1,11 @@
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
-using Game.Tests.Activity;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Login;
+using Game.Tests.Activity.Missions;
 
 namespace Game.Tests.Login;
 

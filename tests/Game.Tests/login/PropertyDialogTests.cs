@@ -1,12 +1,12 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
-using Game.Content.Navigation;
+using Game.Content.Login;
 using Game.Core;
 using Game.Login;
 using Game.MainScene;
-using Game.Tests.UI;
-using Game.UI;
+using Game.Tests.UI.Windows;
+using Game.UI.Windows;
 
 namespace Game.Tests.Login;
 

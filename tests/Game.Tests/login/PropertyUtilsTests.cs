@@ -2,13 +2,13 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Events.Trade;
 using Game.Login;
 using Game.Tests.Core;
-using static Game.Activity.PushRewardInfo;
+using static Game.Activity.Rewards.PushRewardInfo;
 
 namespace Game.Tests.Login;
 

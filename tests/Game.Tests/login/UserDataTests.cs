@@ -1,9 +1,9 @@
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Login;
 using Game.Raid;
-using Game.Tests.Activity;
+using Game.Tests.Activity.Missions;
 using Game.Union;
 
 namespace Game.Tests.Login;

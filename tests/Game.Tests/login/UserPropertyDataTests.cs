@@ -1,7 +1,7 @@
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.Core;
-using Game.Tests.Activity;
 using Game.Login;
+using Game.Tests.Activity.Missions;
 
 namespace Game.Tests.Login;
 

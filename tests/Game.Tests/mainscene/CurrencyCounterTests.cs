@@ -5,7 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Content;
-using Game.Content.MainHud;
+using Game.Content.MainScene;
 using Game.Core;
 using Game.MainScene;
 using Game.Tests.Core;

@@ -6,13 +6,13 @@ using Game.Activity;
 using Game.App;
 using Game.Assets;
 using Game.Cards;
-using Game.Content.Navigation;
+using Game.Content.MainScene;
 using Game.Core;
 using Game.MainScene;
 using Game.Offers;
 using Game.Tests.Activity;
 using Game.Tests.AppState;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.MainScene;
 
@@ -183,7 +183,7 @@ public sealed class MainEntranceTests : IDisposable
         Activity("friend", ActivityPosition.MainTopRight);
         Activity("carnival", ActivityPosition.MainBottomRight);
         Activity("fruit", ActivityPosition.MainBottomLeft);
-        Game.Content.Windows.GameCanvasTemplate.Build().Build();
+        Game.Content.UI.Canvases.GameCanvasTemplate.Build().Build();
         Open();
         foreach (var entrance in _window!.SceneObject.GetComponentsInChildren<MainEntranceItem>()) entrance.Transform.Find("Content/Icon/RedPoint")!.SceneObject.SetActive(true);
         _rig.States.UIPlayVisible.SetValue(false, GameStateChannel.Game);

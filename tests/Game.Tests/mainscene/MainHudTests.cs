@@ -1,16 +1,16 @@
-using Game.Ranking;
-using Game.Content;
-using Game.Assets;
-using Engine.Assets;
 using System.Numerics;
 using Engine.Animation;
+using Engine.Assets;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
 using Game.App;
+using Game.Assets;
+using Game.Content;
 using Game.Core;
 using Game.MainScene;
 using Game.Offers;
+using Game.Ranking;
 using Game.Shop;
 using Game.Tests.Core;
 using Game.UI.Paths;
@@ -249,7 +249,7 @@ public sealed class MainHudTests : IDisposable
 /// <summary>The HUD's star counter opens the assistant on its star page, except during the novice guide.</summary>
 public sealed class HudStarTapTests : IDisposable
 {
-    private readonly Game.Tests.UI.WindowScene _scene = new(GameStatus.Playing, Game.UI.WinID.UIAssistant);
+    private readonly Game.Tests.UI.Windows.WindowScene _scene = new(GameStatus.Playing, Game.UI.Windows.WinID.UIAssistant);
 
     public HudStarTapTests()
     {
@@ -273,6 +273,6 @@ public sealed class HudStarTapTests : IDisposable
         _scene.Host.Get<ScriptedInput>().TapOn(UIMain.ObjectName + "/" + MainUIPaths.Star);
         _scene.Host.Step(5);
 
-        Assert.Equal(opened is null ? [] : [opened], Game.Tests.UI.WindowScene.Journal.Where(line => line.StartsWith("open:", StringComparison.Ordinal)));
+        Assert.Equal(opened is null ? [] : [opened], Game.Tests.UI.Windows.WindowScene.Journal.Where(line => line.StartsWith("open:", StringComparison.Ordinal)));
     }
 }

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.MainScene;
 using Game.Tests.AppState;
-using static Game.Activity.PushRewardInfo;
+using static Game.Activity.Rewards.PushRewardInfo;
 
 namespace Game.Tests.MainScene;
 

@@ -6,12 +6,11 @@ using Engine.Timing;
 using Engine.UI;
 using Game.App;
 using Game.Chat;
-using Game.Content.Navigation;
+using Game.Content.MainScene;
 using Game.Core;
 using Game.MainScene;
 using Game.Tests.AppState;
-using Game.UI;
-using Game.Wheel;
+using Game.Wheel.Skins;
 
 namespace Game.Tests.MainScene;
 
@@ -34,7 +33,7 @@ public sealed class UIMenuTests : IDisposable
         EventCenter.AddListener(EventNames.OpenWindow, info => _opened.Add((BackInfo)info!));
         _rig.Host.Step();
         EventCenter.Invoke(EventNames.GameStart); // the HUD is visible from the game's start on
-        Game.Content.Windows.GameCanvasTemplate.Build().Build(); // the menu goes onto its content layer
+        Game.Content.UI.Canvases.GameCanvasTemplate.Build().Build(); // the menu goes onto its content layer
         Global.assets.Shared.uiMenuTemplate = ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath);
         UIMenu.Initialize();
         _menu = UIMenu.Instance!;

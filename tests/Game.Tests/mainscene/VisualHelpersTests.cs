@@ -6,7 +6,7 @@ using Engine.Testing;
 using Engine.UI;
 using Game.MainScene.Visuals;
 using Game.Tests.AppState;
-using Game.UI;
+using Game.UI.Images;
 
 namespace Game.Tests.MainScene;
 

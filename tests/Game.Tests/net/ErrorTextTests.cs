@@ -4,7 +4,7 @@ using Game.I18n;
 using Game.Net;
 using Game.Net.Api;
 using Game.Tests.Net.Api;
-using Game.UI;
+using Game.UI.Windows;
 using pb;
 
 namespace Game.Tests.Net;

@@ -1,13 +1,14 @@
 using Engine.Scene;
 using Engine.Skeletal;
 using Game.App;
-using Game.Content.Defence;
+using Game.Content.Raid;
 using Game.Core;
 using Game.Friends;
 using Game.Raid;
 using Game.Tests.App;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
-using static Game.Tests.Island.IslandScene;
+using static Game.Tests.Island.Scene.IslandScene;
 
 namespace Game.Tests.Raid;
 

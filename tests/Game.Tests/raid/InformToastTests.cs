@@ -1,7 +1,7 @@
 using Game.Chat;
 using Game.Core;
 using Game.Raid;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Raid;
 

@@ -10,6 +10,7 @@ using Game.Island.Scene;
 using Game.Tests.Assets;
 using Game.Tests.Core;
 using Game.UI;
+using Game.UI.Texts;
 using pb;
 
 namespace Game.Tests.UI;
@@ -171,7 +172,7 @@ public sealed class ObjectAndTextWidgetTests : IDisposable
             new PlanetConfig { PlanetId = 7, SceneIndex = 3 },
         ]);
         Global.userData.maxIslandId = 7;
-        Assert.Equal(scene, MapUtil.GetSceneNumFromIslandNum(islandId));
+        Assert.Equal(scene, IslandBundles.GetSceneNumFromIslandNum(islandId));
     }
 
     [Fact]
@@ -180,7 +181,7 @@ public sealed class ObjectAndTextWidgetTests : IDisposable
         Global.islandConfigs = new TotalIslandConfig([new PlanetConfig { PlanetId = 1, SceneIndex = 1 }]);
         Global.userData.maxIslandId = 4;
         Global.islandData.islandId = 2;
-        Assert.Equal(0, MapUtil.GetUnlockIslandCountInCurrentScene()); // an empty scene record holds no island: not a negative count
+        Assert.Equal(0, IslandBundles.GetUnlockIslandCountInCurrentScene()); // an empty scene record holds no island: not a negative count
     }
 
     [Fact]

@@ -6,8 +6,11 @@ using Game.Core;
 using Game.Events.Minigames;
 using Game.I18n;
 using Game.Login;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
+using Game.Wheel.Skins;
 
 namespace Game.Tests.Wheel;
 

@@ -5,6 +5,7 @@ using Game.App;
 using Game.Content.Wheel;
 using Game.Shop;
 using Game.Wheel;
+using Game.Wheel.Bet;
 using ServerReply = Server::LocalServer.GameApi.GameApiReply;
 
 namespace Game.Tests.Wheel;

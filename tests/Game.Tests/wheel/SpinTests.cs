@@ -1,10 +1,12 @@
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Content.Wheel;
 using Game.Core;
-using Game.Tests.Activity;
-using Game.UI;
+using Game.Tests.Activity.Missions;
+using Game.UI.Windows;
 using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
 
 namespace Game.Tests.Wheel;
 

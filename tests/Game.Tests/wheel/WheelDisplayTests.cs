@@ -4,6 +4,8 @@ using Game.App;
 using Game.Content.Wheel;
 using Game.Core;
 using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
 
 namespace Game.Tests.Wheel;
 

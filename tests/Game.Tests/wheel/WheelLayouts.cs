@@ -1,5 +1,6 @@
 using Game.App;
 using Game.Wheel;
+using Game.Wheel.Reel;
 using pb;
 
 namespace Game.Tests.Wheel;

@@ -4,13 +4,14 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Content.Wheel;
-using Game.Content.WheelTypes;
 using Game.Core;
 using Game.Island.Build;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
-using NoEarningsFeature = Server::LocalServer.NoEarnings.NoEarningsFeature;
-using NoEarningsStore = Server::LocalServer.NoEarnings.NoEarningsStore;
+using Game.Wheel.NoEarnings;
+using Game.Wheel.Reel;
+using NoEarningsFeature = Server::LocalServer.Wheel.NoEarnings.NoEarningsFeature;
+using NoEarningsStore = Server::LocalServer.Wheel.NoEarnings.NoEarningsStore;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 
 namespace Game.Tests.Wheel;

@@ -3,6 +3,7 @@ using Game.Core;
 using Game.Shop;
 using Game.Tests.Core;
 using Game.Wheel;
+using Game.Wheel.Reel;
 using static Game.Tests.Wheel.WheelLayouts;
 
 namespace Game.Tests.Wheel;

@@ -1,12 +1,13 @@
 using Engine.Scene;
 using Engine.Testing;
 using Game.App;
-using Game.Content.WheelTypes;
+using Game.Content.Wheel;
 using Game.Core;
 using Game.MainScene;
 using Game.Raid.Steal;
-using Game.UI;
+using Game.UI.Widgets;
 using Game.Wheel;
+using Game.Wheel.Bet;
 
 namespace Game.Tests.Wheel;
 

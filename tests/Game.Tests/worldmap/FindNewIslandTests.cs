@@ -6,7 +6,7 @@ using Game.Core;
 using Game.I18n;
 using Game.MainScene;
 using Game.Tests.AppState;
-using Game.UI;
+using Game.UI.Windows;
 using Game.WorldMap;
 using EngineCamera = Engine.Rendering.Camera;
 

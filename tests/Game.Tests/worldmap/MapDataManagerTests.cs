@@ -1,4 +1,5 @@
 using Game.App;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
 using Game.WorldMap;
 

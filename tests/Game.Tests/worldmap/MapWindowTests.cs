@@ -5,7 +5,7 @@ using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 using Game.WorldMap;
 
 namespace Game.Tests.WorldMap;

@@ -2,13 +2,13 @@ using Engine.Assets;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Login;
 using Game.Social;
-using Game.Tests.Activity;
-using Game.UI;
+using Game.Tests.Activity.Missions;
+using Game.UI.Windows;
 using Game.WorldMap;
 
 namespace Game.Tests.WorldMap;

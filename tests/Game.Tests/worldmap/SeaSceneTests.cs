@@ -2,6 +2,7 @@ using Engine.Scene;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.Tests.Island.Scene;
 using Game.Tests.Island;
 using Game.WorldMap;
 

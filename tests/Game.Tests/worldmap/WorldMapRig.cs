@@ -1,7 +1,9 @@
 using Game.App;
 using Game.Assets;
 using Game.Island.Data;
+using Game.Island.Scene;
 using Game.Tests.Island;
+using Game.Tests.Island.Scene;
 using pb;
 
 namespace Game.Tests.WorldMap;
@@ -33,7 +35,7 @@ internal sealed class WorldMapRig : IDisposable
         var scenes = new SceneConfigAry();
         for (uint s = 1; s <= 3; s++) scenes.Ary.Add(new SceneConfig { SceneId = s, MinIslandId = 2 * s - 1, MaxIslandId = 2 * s });
         var categories = new SceneCategoryConfigAry { Ary = { new SceneCategoryConfig { MinThemeId = 1, MaxOpenNewThemeId = 3 } } };
-        AssetBundleManager.BuildRecords("http://cdn.test/", _ => null, key => key switch
+        IslandBundles.BuildRecords("http://cdn.test/", _ => null, key => key switch
         {
             ConfigKeys.SceneConfig => scenes,
             ConfigKeys.SceneCategoryConfig => categories,

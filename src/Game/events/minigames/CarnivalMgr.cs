@@ -1,9 +1,9 @@
 using System.Collections;
-using Game.Chat;
 using Game.Assets;
+using Game.Chat;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Events.Minigames;
 

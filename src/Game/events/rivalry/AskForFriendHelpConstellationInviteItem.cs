@@ -4,6 +4,7 @@ using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.UI;
+using Game.UI.Widgets;
 
 namespace Game.Events.Rivalry;
 

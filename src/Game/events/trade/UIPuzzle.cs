@@ -1,4 +1,4 @@
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Core;
 
 namespace Game.Events.Trade;

@@ -2,14 +2,14 @@ using System.Collections;
 using System.Globalization;
 using Engine.Animation;
 using Engine.Physics;
-using Engine.Scene;
 using Engine.Routines;
+using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
 using Game.Core;
 using Game.Guide;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Canvases;
 
 namespace Game.Friends.Help;
 

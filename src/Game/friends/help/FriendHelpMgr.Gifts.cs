@@ -1,10 +1,10 @@
 using System.Collections;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Friends.Help;
 

@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Guide;
@@ -15,8 +15,9 @@ using Game.Net;
 using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
+using Game.Wheel.Bet;
 
 namespace Game.Friends.Help;
 

@@ -1,4 +1,4 @@
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.I18n;
 using Game.Island.Data;
 using Game.Raid.Attack;

@@ -3,7 +3,8 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Widgets;
+using Game.UI.Windows;
 
 namespace Game.Friends.Help;
 

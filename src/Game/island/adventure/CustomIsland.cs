@@ -70,7 +70,7 @@ public sealed class CustomIsland : ScriptBehaviour
         int islandId = islandData.islandId;
         if (!IslandLoader.IsIslandLoaded(islandId))
         {
-            string name = AssetBundleManager.GetIslandAsset(islandId).islandAssetBundle;
+            string name = IslandBundles.GetIslandAsset(islandId).islandAssetBundle;
             if (Game.Island.Scene.Island.IsNeedDecompress(islandId))
                 while (!CameraHere) yield return null;
             _operation = AssetBundleManager.Load(name);

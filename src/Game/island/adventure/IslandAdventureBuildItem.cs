@@ -8,6 +8,7 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Island.Data;
+using Game.Island.Scene;
 using Game.Platform;
 using Game.Shop;
 
@@ -121,7 +122,7 @@ public sealed class IslandAdventureBuildItem : ScriptBehaviour
         {
             _iconLoadingGO?.SetActive(true);
             _iconImage?.SceneObject.SetActive(false);
-            string name = AssetBundleManager.GetIslandAsset(_activityData!.GetPointId(_pointIndex)).uiIslandAssetBundle;
+            string name = IslandBundles.GetIslandAsset(_activityData!.GetPointId(_pointIndex)).uiIslandAssetBundle;
             while ((_bundle = AssetBundleManager.GetLoaded(name)) is not { IsLoaded: true }) yield return null;
         }
         _iconLoadingGO?.SetActive(false);

@@ -1,4 +1,5 @@
 using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Core;
 
 namespace Game.Island.Adventure;

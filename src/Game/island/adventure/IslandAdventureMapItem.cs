@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Scene;
 using Engine.Skeletal;
-using Game.Activity;
+using Game.Activity.Rewards;
 
 namespace Game.Island.Adventure;
 

@@ -2,9 +2,9 @@ using System.Collections;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Adventure;
 

@@ -2,11 +2,13 @@ using System.Collections;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Assets;
 using Game.Core;
+using Game.Island.Scene;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Adventure;
 
@@ -46,7 +48,7 @@ public sealed class IslandAdventureMapItem_Island : IslandAdventureMapItem
         ApplyStatus(GetPointStatus(currentPointIndex));
     }
 
-    private static string IslandName(int islandId) => AssetBundleManager.GetIslandAsset(islandId).islandName;
+    private static string IslandName(int islandId) => IslandBundles.GetIslandAsset(islandId).islandName;
 
     private void ApplyStatus(Status status)
     {

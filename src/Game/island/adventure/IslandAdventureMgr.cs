@@ -1,11 +1,12 @@
 using System.Collections;
 using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Island.Data;
 using Game.MainScene;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Adventure;
 

@@ -4,8 +4,9 @@ using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Island.Data;
+using Game.Island.Scene;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Adventure;
 
@@ -77,7 +78,7 @@ public sealed class UIIslandAdventureBuild : UIWin
         if (_param is not null && param.Data.GetPointId(param.Data.PointIndex) != shownIsland)
         {
             if (Island is { } previous) StartRoutine(previous.HideIsland(false));
-            AssetBundleManager.Unload(AssetBundleManager.GetIslandAsset(shownIsland).uiIslandAssetBundle);
+            AssetBundleManager.Unload(IslandBundles.GetIslandAsset(shownIsland).uiIslandAssetBundle);
         }
         _param = param;
         _islandData.ParseBuildings(param.Data, param.Data.PointIndex);
@@ -88,8 +89,8 @@ public sealed class UIIslandAdventureBuild : UIWin
     private void SetContent()
     {
         OnMoneyChanged(null);
-        if (_islandNameText is not null) _islandNameText.Value = AssetBundleManager.GetIslandAsset(_islandData.islandId).islandName;
-        string uiBundle = AssetBundleManager.GetIslandAsset(_islandData.islandId).uiIslandAssetBundle;
+        if (_islandNameText is not null) _islandNameText.Value = IslandBundles.GetIslandAsset(_islandData.islandId).islandName;
+        string uiBundle = IslandBundles.GetIslandAsset(_islandData.islandId).uiIslandAssetBundle;
         if (AssetBundleManager.GetLoaded(uiBundle) is null) AssetBundleManager.Load(uiBundle);
         for (int i = 0; i < _buildItemList.Count; i++) _buildItemList[i].SetItem(i, _param!.Data, _islandData.config);
     }
@@ -132,6 +133,6 @@ public sealed class UIIslandAdventureBuild : UIWin
     protected override void OnWinDestroy()
     {
         if (Island is { } island) CoroutineProxy.Start(island.HideIsland(false));
-        AssetBundleManager.Unload(AssetBundleManager.GetIslandAsset(_islandData.islandId).uiIslandAssetBundle);
+        AssetBundleManager.Unload(IslandBundles.GetIslandAsset(_islandData.islandId).uiIslandAssetBundle);
     }
 }

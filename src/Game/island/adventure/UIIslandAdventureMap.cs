@@ -2,11 +2,12 @@ using System.Collections;
 using Engine.Scene;
 using Engine.UI;
 using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Login;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Adventure;
 

@@ -2,10 +2,10 @@ using System.Collections;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Adventure;
 

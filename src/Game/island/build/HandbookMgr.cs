@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.MainScene;

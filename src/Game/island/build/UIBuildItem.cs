@@ -5,7 +5,7 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.Island.Data;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Build;
 

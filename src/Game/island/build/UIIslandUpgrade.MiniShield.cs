@@ -9,6 +9,7 @@ using Game.Login;
 using Game.Raid.Defence;
 using Game.Shop;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Build;
 

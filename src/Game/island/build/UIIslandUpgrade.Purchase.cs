@@ -1,5 +1,4 @@
 using Engine.Timing;
-using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.I18n;
@@ -8,7 +7,7 @@ using Game.Island.Events;
 using Game.Net;
 using Game.Offers;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Build;
 

@@ -11,7 +11,9 @@ using Game.Core;
 using Game.Guide;
 using Game.I18n;
 using Game.Island.Events;
+using Game.Island.Scene;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Build;
 
@@ -186,7 +188,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     /// <summary>Puts the level pictures "{slot}_{level}_0" of the island's UI bundle into the grid, one a frame.</summary>
     private IEnumerator LoadGridPictures()
     {
-        var bundle = AssetBundleManager.GetLoaded(AssetBundleManager.GetIslandAsset(Global.islandData.islandId).uiIslandAssetBundle);
+        var bundle = AssetBundleManager.GetLoaded(IslandBundles.GetIslandAsset(Global.islandData.islandId).uiIslandAssetBundle);
         for (int slot = 1; slot <= SlotCount && bundle is not null; slot++)
             for (int level = 1; level <= MaxLevel; level++)
             {

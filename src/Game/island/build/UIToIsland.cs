@@ -3,7 +3,7 @@ using Game.App;
 using Game.Core;
 using Game.Guide;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Build;
 

@@ -3,7 +3,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
-using Game.Wheel;
+using Game.Wheel.Bet;
 
 namespace Game.Island.Build;
 

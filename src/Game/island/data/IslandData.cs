@@ -1,4 +1,4 @@
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Events.Minigames;

@@ -3,7 +3,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Events;
 

@@ -361,7 +361,7 @@ public sealed class Island : ScriptBehaviour
     /// <summary>The island's 3D bundle is packed into the application and not yet in the bundle cache.</summary>
     public static bool IsNeedDecompress(int islandId)
     {
-        var name = AssetBundleManager.GetIslandAsset(islandId).islandAssetBundle;
+        var name = IslandBundles.GetIslandAsset(islandId).islandAssetBundle;
         return !AssetBundleManager.IsCached(name) && IslandLoader.IsPackedAssetBundle(name);
     }
 

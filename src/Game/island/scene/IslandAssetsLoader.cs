@@ -17,8 +17,8 @@ public sealed class IslandAssetsLoader : IEnumerator
     public IslandAssetsLoader(int islandId, Action<float>? onProgressUpdate)
     {
         _onProgressUpdate = onProgressUpdate;
-        var island = AssetBundleManager.GetIslandAsset(islandId);
-        var scene = AssetBundleManager.GetSceneAsset(MapUtil.GetSceneNumFromIslandNum(islandId));
+        var island = IslandBundles.GetIslandAsset(islandId);
+        var scene = IslandBundles.GetSceneAsset(IslandBundles.GetSceneNumFromIslandNum(islandId));
         foreach (var name in new[] { island.islandAssetBundle, island.uiIslandAssetBundle, scene.mainSceneAssetBundle })
         {
             if (!AssetBundleManager.IsCached(name)) NeedDownload = true;

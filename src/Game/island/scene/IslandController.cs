@@ -8,7 +8,7 @@ using Game.Guide;
 using Game.Island.Build;
 using Game.MainScene;
 using Game.Raid.Staging;
-using Game.UI;
+using Game.UI.Canvases;
 
 namespace Game.Island.Scene;
 

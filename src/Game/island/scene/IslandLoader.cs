@@ -20,7 +20,7 @@ public sealed class IslandLoader : ScriptBehaviour
     /// <summary>Ends when the island's 3D bundle is loaded; a failed load is retried every second.</summary>
     public IEnumerator LoadAsset(int islandId, Action<float>? onLoading)
     {
-        string name = AssetBundleManager.GetIslandAsset(islandId).islandAssetBundle;
+        string name = IslandBundles.GetIslandAsset(islandId).islandAssetBundle;
         if (_operation is not null && _operation.assetBundleName != name)
         {
             UnloadLastBundle();
@@ -61,7 +61,7 @@ public sealed class IslandLoader : ScriptBehaviour
     /// <summary>A placeholder with progress is worth showing while the bundle must still be downloaded (or unpacked on iPhone).</summary>
     public static bool ShouldShowLoading(int islandId)
     {
-        string name = AssetBundleManager.GetIslandAsset(islandId).islandAssetBundle;
+        string name = IslandBundles.GetIslandAsset(islandId).islandAssetBundle;
         if (!AssetBundleManager.IsCached(name)) return true;
         return Application.Platform == RuntimePlatform.IPhone && IsPackedAssetBundle(name);
     }
@@ -70,7 +70,7 @@ public sealed class IslandLoader : ScriptBehaviour
 
     /// <summary>The island's loaded 3D bundle, or none.</summary>
     public static AssetBundle? GetLoadedIsland(int islandId) =>
-        AssetBundleManager.GetLoaded(AssetBundleManager.GetIslandAsset(islandId).islandAssetBundle) is { IsLoaded: true } bundle ? bundle : null;
+        AssetBundleManager.GetLoaded(IslandBundles.GetIslandAsset(islandId).islandAssetBundle) is { IsLoaded: true } bundle ? bundle : null;
 
     public static bool IsPackedAssetBundle(string assetBundleName) => Config.PackedAssetBundles.Contains(assetBundleName);
 }

@@ -9,7 +9,7 @@ using Game.Core;
 using Game.Friends.Help;
 using Game.Island.Events;
 using Game.MainScene;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Scene;
 
@@ -95,7 +95,7 @@ public sealed class UIIsland : UIWin
             var curse = IslandCurseMgr.Instance;
             bool cursed = curse?.IsBeCursed() ?? false;
             _curseEntranceGO?.SetActive(cursed);
-            _curseCanGetEffectGO?.SetActive(curse?.Status == Activity.RewardStatus.CanGet);
+            _curseCanGetEffectGO?.SetActive(curse?.Status == Activity.Rewards.RewardStatus.CanGet);
             if (cursed && curse!.CurrentLevel != _curseLevel)
             {
                 _curseLevel = curse.CurrentLevel;

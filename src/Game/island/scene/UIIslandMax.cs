@@ -3,7 +3,7 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.I18n;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Island.Scene;
 

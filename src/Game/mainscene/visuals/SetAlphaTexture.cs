@@ -1,6 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
-using Game.UI;
+using Game.UI.Images;
 
 namespace Game.MainScene.Visuals;
 

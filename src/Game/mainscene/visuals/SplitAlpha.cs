@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
-using Game.UI;
+using Game.UI.Images;
 
 namespace Game.MainScene.Visuals;
 

@@ -3,7 +3,6 @@ using Engine.Platform.Web;
 using Engine.Routines;
 using Engine.Timing;
 using Game.Core;
-using Game.Guide;
 using Google.Protobuf;
 
 namespace Game.Net.Api;
@@ -11,8 +10,8 @@ namespace Game.Net.Api;
 /// <summary>
 /// One game-API request: sends at once, then is advanced once per frame by the routine that waits on it.
 /// It adds the time stamp, the cookie, the signature and the body encryption, retries once after a
-/// network error or a time-out (two attempts in all), and hands the first tutorial's requests to the
-/// local tutorial server instead of sending them.
+/// network error or a time-out (two attempts in all), and hands a request that an interceptor takes (the
+/// first tutorial's local server) to it instead of sending it.
 /// </summary>
 [GameState]
 public sealed class HTTPOperation : IYieldable
@@ -20,7 +19,7 @@ public sealed class HTTPOperation : IYieldable
     public const string TimeoutError = "Request timeout.";
     public const string EncryptionError = "Request body could not be encrypted.";
     public const string ServerTimeoutEvent = "ServerTimeout";
-    private const int GuideWaitFrames = 4;
+    private const int InterceptedWaitFrames = 4;
 
     /// <summary>Full URL → the time stamp of a request to it that ended with its final time-out.</summary>
     public static readonly Dictionary<string, long> RequestTSDict = [];
@@ -33,8 +32,8 @@ public sealed class HTTPOperation : IYieldable
     private IMessage? _protoData;
     // Steady engine ticks at the start of the current attempt; under the headless host they move with game time.
     private long _startTimestamp;
-    private readonly bool _isGuideRequest;
-    private int _guideWaitedFrame;
+    private readonly IRequestInterceptor? _interceptor;
+    private int _interceptedWaitedFrame;
     private long _requestTimestamp;
     private readonly string _url;
     private string _errorInfo = "";
@@ -51,10 +50,10 @@ public sealed class HTTPOperation : IYieldable
         _timeout = timeout;
         ProcessErrorCodeByDefault = processErrorCodeByDefault;
         _curStatus = HttpOpStatusType.Init;
-        _isGuideRequest = GuideServerNew.IsGuideRequest(url);
+        _interceptor = context.Interceptors.FirstOrDefault(interceptor => interceptor.Intercepts(url));
         _gameUrl = NetUtils.ConvertFullUrlToGameUrl(url);
         ChooseEncryption(context.Environment);
-        if (!_isGuideRequest) StartAttempt();
+        if (_interceptor is null) StartAttempt();
     }
 
     public WebRequest? www => _www;
@@ -102,7 +101,7 @@ public sealed class HTTPOperation : IYieldable
     public bool Advance()
     {
         if (_isDone) return false;
-        if (_isGuideRequest) return AdvanceGuideRequest();
+        if (_interceptor is not null) return AdvanceInterceptedRequest(_interceptor);
         if (_www is null) return Complete(EncryptionError);
 
         if (_www.IsDone)
@@ -141,14 +140,14 @@ public sealed class HTTPOperation : IYieldable
             SymCryptKey = environment.SymKey;
     }
 
-    private bool AdvanceGuideRequest()
+    private bool AdvanceInterceptedRequest(IRequestInterceptor interceptor)
     {
-        if (_guideWaitedFrame < GuideWaitFrames)
+        if (_interceptedWaitedFrame < InterceptedWaitFrames)
         {
-            _guideWaitedFrame++;
+            _interceptedWaitedFrame++;
             return true;
         }
-        GuideServerNew.Respond(_url, _wwwForm, SetData);
+        interceptor.Respond(_url, _wwwForm, SetData);
         _isDone = true;
         return false;
     }

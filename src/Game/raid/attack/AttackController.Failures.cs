@@ -7,7 +7,7 @@ using Game.Net;
 using Game.Pet;
 using Game.Raid.Staging;
 using Game.Raid.Target;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Raid.Attack;
 

@@ -1,21 +1,19 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Mathematics;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
-using Engine.Mathematics;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
 using Game.Guide;
-using Game.I18n;
 using Game.Island.Data;
 using Game.MainScene;
 using Game.Net;
 using Game.Pet;
 using Game.Raid.Staging;
 using Game.Raid.Target;
-using Game.UI;
 
 namespace Game.Raid.Attack;
 

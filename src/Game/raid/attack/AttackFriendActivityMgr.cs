@@ -1,9 +1,8 @@
 using System.Collections;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Core;
 using Game.Guide;
 using Game.Net;
-using Game.UI;
 
 namespace Game.Raid.Attack;
 

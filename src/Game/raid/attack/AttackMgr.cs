@@ -6,7 +6,7 @@ using Game.I18n;
 using Game.Island.Data;
 using Game.Net;
 using Game.Pet;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
 
 namespace Game.Raid.Attack;

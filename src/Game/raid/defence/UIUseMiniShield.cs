@@ -4,12 +4,12 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Assets;
 using Game.Core;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Union;
 
 namespace Game.Raid.Defence;

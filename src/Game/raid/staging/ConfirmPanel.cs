@@ -9,7 +9,7 @@ using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.Raid.Attack;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Raid.Staging;
 

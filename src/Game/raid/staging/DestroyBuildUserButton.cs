@@ -11,7 +11,7 @@ using Game.Core;
 using Game.Friends;
 using Game.I18n;
 using Game.Island.Data;
-using Game.UI;
+using Game.UI.Windows;
 using Game.WorldMap;
 using IslandView = Game.Island.Scene.Island;
 

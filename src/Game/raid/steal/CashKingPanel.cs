@@ -10,6 +10,7 @@ using Game.Core;
 using Game.Friends;
 using Game.I18n;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Raid.Steal;
 

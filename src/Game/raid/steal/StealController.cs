@@ -5,7 +5,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweening;
-using Game.Activity;
+using Game.Activity.Missions;
 using Game.App;
 using Game.Assets;
 using Game.Core;
@@ -259,7 +259,7 @@ public sealed partial class StealController : ScriptBehaviour
 
     private IEnumerator LoadIsland(int index, int islandId)
     {
-        string bundle = AssetBundleManager.GetIslandAsset(islandId).islandAssetBundle;
+        string bundle = IslandBundles.GetIslandAsset(islandId).islandAssetBundle;
         bool decompress = IslandView.IsNeedDecompress(islandId);
         bool showLoading = IslandLoader.ShouldShowLoading(islandId);
         if (decompress)

@@ -6,6 +6,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Pet;
 using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Raid.Target;
 

@@ -8,7 +8,7 @@ using Game.Friends;
 using Game.Friends.Help;
 using Game.I18n;
 using Game.Raid.Attack;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Raid.Target;
 

@@ -8,13 +8,13 @@ using Game.Assets;
 using Game.Core;
 using Game.Friends;
 using Game.Friends.Help;
-using Game.Island.Data;
-using Game.Net;
 using Game.I18n;
+using Game.Island.Data;
 using Game.MainScene;
+using Game.Net;
 using Game.Pet;
 using Game.Raid.Attack;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Raid.Target;
 

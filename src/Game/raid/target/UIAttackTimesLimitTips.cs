@@ -4,7 +4,7 @@ using Game.Friends;
 using Game.I18n;
 using Game.Raid.Attack;
 using Game.Social;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Raid.Target;
 

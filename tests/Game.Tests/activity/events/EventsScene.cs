@@ -1,8 +1,11 @@
 using Engine.Scene;
 using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.TaskCenter;
 using Game.App;
 using Game.Core;
-using Game.UI;
+using Game.Tests.Activity.Rewards;
+using Game.UI.Windows;
 
 namespace Game.Tests.Activity.Events;
 

@@ -1,8 +1,8 @@
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Events;
 using Game.App;
+using Game.UI.Windows;
 using pb;
-using Game.UI;
 
 namespace Game.Tests.Activity.Events;
 

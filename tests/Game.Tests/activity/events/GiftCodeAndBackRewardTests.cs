@@ -1,10 +1,11 @@
 using Engine.UI;
 using Game.Activity;
+using Game.Activity.Events;
 using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Activity.Events;
 

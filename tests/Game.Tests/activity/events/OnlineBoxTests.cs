@@ -1,8 +1,9 @@
 using Game.Activity;
+using Game.Activity.Events;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Activity.Events;
 

@@ -1,11 +1,13 @@
 using Engine.Assets;
 using Engine.Scene;
 using Game.Activity;
+using Game.Activity.Events;
+using Game.Activity.TaskCenter;
 using Game.App;
 using Game.Core;
 using Game.MainScene;
 using Game.Net.Push;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
 
 namespace Game.Tests.Activity.Events;

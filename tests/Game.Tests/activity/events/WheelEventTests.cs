@@ -1,8 +1,10 @@
 using Engine.Assets;
 using Engine.Scene;
 using Game.Activity;
-using Game.Core;
+using Game.Activity.Events;
+using Game.Activity.TaskCenter;
 using Game.App;
+using Game.Core;
 using Game.Net;
 
 namespace Game.Tests.Activity.Events;
@@ -54,7 +56,7 @@ public sealed class WheelEventTests : IDisposable
     {
         _scene.List(RunningEvent);
         _scene.Rewards.Answer(URLs.ActionDetail, "{\"ret\":0, \"data\":" + detail + "}");
-        var panel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Events.WheelEventContent.PanelPath)!).GetComponent<TaskCenterContentWhellEvent>()!;
+        var panel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Activity.Events.WheelEventContent.PanelPath)!).GetComponent<TaskCenterContentWhellEvent>()!;
         _scene.Rewards.Host.RunUntil(() => _scene.Rewards.Posted(URLs.ActionDetail).Count == 1, 5f);
         _scene.Rewards.Host.StepSeconds(1f);
         return panel;
@@ -131,7 +133,7 @@ public sealed class WheelEventTests : IDisposable
         var routine = CoroutineProxy.Start(UITaskCenter.Show(new TaskCenterOpenParam(UITaskCenter.TabType.Task), null));
         _scene.Rewards.Host.RunUntil(() => !routine.IsRunning, 10f, realIo: true);
         _scene.Rewards.Host.Step(3);
-        return _scene.Window<UITaskCenter>(Game.UI.WinID.UITaskCenter)!.Transform.Find("Container/Content/Task")!.SceneObject.GetComponent<TaskCenterContentTask>()!;
+        return _scene.Window<UITaskCenter>(Game.UI.Windows.WinID.UITaskCenter)!.Transform.Find("Container/Content/Task")!.SceneObject.GetComponent<TaskCenterContentTask>()!;
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Game.MainScene;
 using Game.Raid.Staging;
 using Game.Tests.Login;
 using Microsoft.Extensions.DependencyInjection;
-using FriendHelpFeature = Server::LocalServer.FriendHelp.FriendHelpFeature;
+using FriendHelpService = Server::LocalServer.Friends.Help.FriendHelpService;
 using FriendStore = Server::LocalServer.Friends.FriendStore;
 using GameDatabase = Server::LocalServer.State.GameDatabase;
 
@@ -44,7 +44,7 @@ public sealed class FriendHelpEndToEndTests : IAsyncLifetime
     {
         var services = _road.Server.Services;
         new FriendStore(services.GetRequiredService<GameDatabase>(), _road.Server.Players).Befriend(Global.userData.uid, Bot, 3, 0);
-        var help = FriendHelpFeature.Of(services);
+        var help = services.GetRequiredService<FriendHelpService>();
         for (int i = 0; i < 20; i++)
             if (help.Draw(Global.userData.uid, 1) is { } card && (int?)card["limitType"] == 0 && (int?)card["type"] != (int)FriendHelpType.Repair)
                 return JsonData.Parse(card.ToJsonString())!;
@@ -71,7 +71,7 @@ public sealed class FriendHelpEndToEndTests : IAsyncLifetime
         PickAndSwipe();
         _road.RunUntil(() => ConfirmPanel.Visible, 30f);
 
-        long paid = Server::LocalServer.FriendHelp.FriendHelpService.HelpMoney(1, 1);
+        long paid = Server::LocalServer.Friends.Help.FriendHelpService.HelpMoney(1, 1);
         Assert.Equal(before + paid, _road.Server.Players.Find(Global.userData.uid)!.Money);
         Assert.Contains("[$" + Utils.FormatNum(paid) + "]", ConfirmPanel.Instance!.Parms!.content);
         Assert.Equal(before + paid, Global.userData.Money.Value);

@@ -8,8 +8,8 @@ using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
 using Game.Tests.Core;
-using Game.UI;
-using Game.Wheel;
+using Game.UI.Windows;
+using Game.Wheel.Bet;
 
 namespace Game.Tests.Friends.Help;
 
@@ -107,7 +107,7 @@ public sealed class FriendHelpFlowTests : IDisposable
     public void A_repair_sends_the_dearest_damaged_slot_plus_one_and_makes_that_building_whole()
     {
         long[] prices = [300, 600, 900, 1200, 1500];
-        Game.Tests.Island.IslandScene.UseIslands(Game.Tests.Island.IslandScene.Row(1, [prices, prices, prices, prices, prices], [50, 50, 50, 50, 50]));
+        Game.Tests.Island.Scene.IslandScene.UseIslands(Game.Tests.Island.Scene.IslandScene.Row(1, [prices, prices, prices, prices, prices], [50, 50, 50, 50, 50]));
         _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Repair, levels: "[1,3,2,4,1]", hps: "[1,0.5,1,0.5,1]"));
         _scene.PickAndFly(0);
         _scene.AnswerUse(Success(10_000));

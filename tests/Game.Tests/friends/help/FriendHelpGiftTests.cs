@@ -2,7 +2,7 @@ using Game.Core;
 using Game.Friends.Help;
 using Game.I18n;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Friends.Help;
 

@@ -1,8 +1,8 @@
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Friends.Help;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Friends.Help;
 

@@ -3,7 +3,7 @@ using Game.Friends;
 using Game.Friends.Help;
 using Game.Login;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Friends.Help;
 

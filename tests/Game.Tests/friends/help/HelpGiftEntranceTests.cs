@@ -6,7 +6,8 @@ using Game.Core;
 using Game.Friends.Help;
 using Game.Island.Scene;
 using Game.Net;
-using Game.UI;
+using Game.UI.Canvases;
+using Game.UI.Windows;
 
 namespace Game.Tests.Friends.Help;
 

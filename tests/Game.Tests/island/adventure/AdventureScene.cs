@@ -7,16 +7,17 @@ using Game.Activity;
 using Game.App;
 using Game.Assets;
 using Game.Core;
-using Game.I18n;
 using Game.Island.Adventure;
 using Game.Island.Data;
 using Game.Island.Scene;
 using Game.Net;
 using Game.Tests.Activity;
+using Game.Tests.Activity.Rewards;
 using Game.Tests.Assets;
 using Game.Tests.Content;
+using Game.Tests.Island.Scene;
 using Game.Tests.Net.Api;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Island.Adventure;
 
@@ -39,7 +40,7 @@ internal sealed class AdventureScene : IDisposable
         Activities = controller.AddComponent<ActivityCenterMgr>();
         Adventure = controller.AddComponent<IslandAdventureMgr>();
         controller.AddComponent<IslandBuildEffect>();
-        AssetBundleManager.BuildRecords(BundleFixture.ContentRoot, _ => null, _ => null);
+        IslandBundles.BuildRecords(BundleFixture.ContentRoot, _ => null, _ => null);
         // Bundles the game does not pack (the island pictures beyond the first) come from the content server.
         Web.ServeFolder(BundleFixture.ContentRoot + "AssetBundles/Android/", Path.Combine(Game.Content.ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android"));
         foreach (var id in Enumerable.Range(1, 6))

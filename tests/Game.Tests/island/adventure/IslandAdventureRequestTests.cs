@@ -7,7 +7,7 @@ using Game.Island.Data;
 using Game.MainScene;
 using Game.Net;
 using Game.Tests.Activity;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Island.Adventure;
 
@@ -93,7 +93,7 @@ public sealed class IslandAdventureRequestTests : IDisposable
         _scene.Run(_scene.Adventure.RequestBoxReward());
 
         Assert.Equal(2, Data.PointIndex);
-        var reward = Assert.IsType<Game.Activity.RewardDisplayInfo>(Assert.Single(_boxRewards));
+        var reward = Assert.IsType<Game.Activity.Rewards.RewardDisplayInfo>(Assert.Single(_boxRewards));
         Assert.Equal(500L, reward.commonRewardData.GetRewardByIndex(0).Num);
     }
 

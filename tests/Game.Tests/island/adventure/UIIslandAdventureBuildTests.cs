@@ -4,7 +4,7 @@ using Game.Core;
 using Game.Island.Adventure;
 using Game.Net;
 using Game.Shop;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Island.Adventure;
 

@@ -1,10 +1,10 @@
 using Engine.UI;
-using Game.Activity;
+using Game.Activity.Rewards;
 using Game.Core;
 using Game.Island.Adventure;
 using Game.Login;
 using Game.Net;
-using Game.UI;
+using Game.UI.Windows;
 using static Game.Island.Adventure.IslandAdventureMapItem;
 
 namespace Game.Tests.Island.Adventure;
@@ -12,7 +12,7 @@ namespace Game.Tests.Island.Adventure;
 /// <summary>The adventure map: one item per point on the anchors, their statuses, the walk after a move, the daily scroll, the boxes.</summary>
 public sealed class UIIslandAdventureMapTests : IDisposable
 {
-    private const int Anchors = Game.Content.Adventure.AdventureContent.AnchorCount;
+    private const int Anchors = Game.Content.Island.Adventure.AdventureContent.AnchorCount;
     private readonly AdventureScene _scene = new();
 
     public void Dispose() => _scene.Dispose();

@@ -7,7 +7,8 @@ using Game.Core;
 using Game.Island.Build;
 using Game.Island.Events;
 using Game.Net;
-using static Game.Tests.Island.IslandScene;
+using Game.Tests.Island.Scene;
+using static Game.Tests.Island.Scene.IslandScene;
 
 namespace Game.Tests.Island.Events;
 

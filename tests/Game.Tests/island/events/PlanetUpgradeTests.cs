@@ -4,7 +4,8 @@ using Game.Core;
 using Game.I18n;
 using Game.Island.Events;
 using Game.Net;
-using Game.UI;
+using Game.Tests.Island.Scene;
+using Game.UI.Windows;
 
 namespace Game.Tests.Island.Events;
 

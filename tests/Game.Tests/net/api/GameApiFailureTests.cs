@@ -3,7 +3,7 @@ using Game.Core;
 using Game.Guide;
 using Game.Net;
 using Game.Net.Api;
-using Game.UI;
+using Game.UI.Windows;
 using Google.Protobuf;
 using pb;
 using GameApiReply = Server::LocalServer.GameApi.GameApiReply;

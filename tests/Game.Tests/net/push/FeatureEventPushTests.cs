@@ -1,4 +1,4 @@
-using Game.Activity;
+using Game.Activity.Events;
 using Game.App;
 using Game.Core;
 using Game.Events.Rivalry;
@@ -8,7 +8,7 @@ using Game.Login;
 using Game.MainScene;
 using Game.Tests.Activity;
 using Game.Tests.Core;
-using Game.UI;
+using Game.UI.Windows;
 using Game.Wheel;
 
 namespace Game.Tests.Net.Push;

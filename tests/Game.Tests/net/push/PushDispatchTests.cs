@@ -1,8 +1,6 @@
-using Game.Activity;
 using Game.App;
 using Game.Chat;
 using Game.Core;
-using Game.I18n;
 using Game.Island.Data;
 using Game.Island.Scene;
 using Game.Net.Push;
@@ -10,9 +8,10 @@ using Game.Platform;
 using Game.Raid;
 using Game.Shop;
 using Game.Tests.Activity;
+using Game.Tests.Activity.Missions;
 using Game.Tests.Content;
 using Game.Tests.Core;
-using Game.UI;
+using Game.UI.Windows;
 
 namespace Game.Tests.Net.Push;
 

@@ -2,8 +2,9 @@ using Engine.Platform.Services;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.Testing.Fakes;
-using Game.Tests.Activity;
 using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Cards;
 using Game.Chat;
@@ -29,11 +30,10 @@ using Game.Raid;
 using Game.Ranking;
 using Game.Shop;
 using Game.Social;
+using Game.Tests.Activity.Missions;
 using Game.Tests.Content;
 using Game.Tests.Core;
-using Game.UI;
 using Game.Union;
-using Game.Wheel;
 
 namespace Game.Tests.Net.Push;
 

@@ -3,7 +3,7 @@ using Game.Chat;
 using Game.Core;
 using Game.Login;
 using Game.Raid;
-using Game.Tests.Activity;
+using Game.Tests.Activity.Missions;
 using Game.Tests.Core;
 
 namespace Game.Tests.Net.Push;

@@ -1,0 +1,76 @@
+using LocalServer.Activity.Rewards;
+using LocalServer.Activity.Unlock;
+using LocalServer.GameApi;
+using LocalServer.State;
+using LocalServer.Wheel;
+using pb;
+
+namespace LocalServer.Activity;
+
+/// <summary>
+/// The logged-in player's running activities ("action/get/", times relative to the server's now) and the unlock of
+/// functions by stars ("funcUnlock/set": the function's bit is set when the player has its stars, and the unlock
+/// pays its reward: the pet's as a reward answer, the others as increments by property key).
+/// </summary>
+public sealed class ActivityFeature : IGameApiFeature
+{
+    public const string ListPath = "action/get/";
+    public const string UnlockPath = "funcUnlock/set";
+    public const string FunctionUnlockTable = "FunctionUnlock.bytes";
+    public const int NotLoggedIn = 1;
+    public const int UnknownFunction = 2;
+    public const int StarsShort = 3;
+    public const int AlreadyUnlocked = 4;
+    public const long PetUnlockDiamonds = 20;
+    public const long UnlockCoins = 5_000;
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var database = services.GetRequiredService<GameDatabase>();
+        var players = services.GetRequiredService<PlayerStore>();
+        var activities = new ActivityStore(database);
+        var unlocks = new FunctionUnlockStore(database);
+        var clock = services.GetRequiredService<TimeProvider>();
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var tables = services.GetRequiredService<ServedTables>();
+        router.Register(ListPath, request => WithPlayer(request, players, uid => List(activities, uid, Now(clock))));
+        router.Register(UnlockPath, request => WithPlayer(request, players, uid =>
+            Unlock(uid, request.Form["id"] ?? "", players, unlocks, tables.Read(FunctionUnlockTable, FunctionUnlockConfigAry.Parser))));
+    }
+
+    private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    private static GameApiReply WithPlayer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
+            ? answer(session.Uid)
+            : new JsonObject { ["ret"] = NotLoggedIn });
+
+    private static JsonObject List(ActivityStore activities, int uid, long now)
+    {
+        var lists = new JsonArray();
+        foreach (var entry in activities.List(uid, now)) lists.Add(entry.ToJson(now));
+        return new JsonObject { ["ret"] = 0, ["lists"] = lists };
+    }
+
+    private static JsonObject Unlock(int uid, string id, PlayerStore players, FunctionUnlockStore unlocks, FunctionUnlockConfigAry? table)
+    {
+        if (table?.Ary.FirstOrDefault(row => row.Id == id) is not { } row) return new JsonObject { ["ret"] = UnknownFunction };
+        var player = players.Find(uid)!;
+        if (player.Stars < row.Star) return new JsonObject { ["ret"] = StarsShort };
+        int index = (int)row.Index;
+        if ((unlocks.Bits(uid) & (1 << ((index - 1) & 31))) != 0) return new JsonObject { ["ret"] = AlreadyUnlocked };
+        int bits = unlocks.SetBit(uid, index);
+        JsonObject unlockMsg;
+        if (id == "pet")
+        {
+            player = players.Update(uid, p => p with { Diamond = p.Diamond + PetUnlockDiamonds })!;
+            unlockMsg = new RewardAnswer().Add("diamond", PetUnlockDiamonds).Totals(player).ToJson();
+        }
+        else
+        {
+            players.Update(uid, p => p with { Money = p.Money + UnlockCoins });
+            unlockMsg = new JsonObject { ["money"] = UnlockCoins };
+        }
+        return new JsonObject { ["ret"] = 0, ["bit2"] = bits, ["unlockMsg"] = unlockMsg };
+    }
+}

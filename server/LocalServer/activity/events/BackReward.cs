@@ -1,0 +1,33 @@
+using LocalServer.Activity.Rewards;
+
+namespace LocalServer.Activity.Events;
+
+/// <summary>
+/// The back reward of a returning player: the first login reply after the player's first one carries it as
+/// "system_reward" with a personal message, and "reward/action/" pays it once.
+/// </summary>
+public sealed class BackReward(EventStore store)
+{
+    public const string Activity = "systemReward";
+    public const int NothingToCollect = 2;
+    public const string Words = "Welcome back, {0}! We kept a gift for you.";
+
+    public sealed record State(int Logins, bool Offered, bool Collected);
+
+    public static RewardAnswer Reward => new RewardAnswer().Add("money", 8_000).Add("diamond", 8);
+
+    private static State Fresh() => new(0, false, false);
+
+    /// <summary>The reward to add to this login's reply: at the player's second login, once; none otherwise.</summary>
+    public JsonObject? OfferOnLogin(int uid) =>
+        store.Change<State, JsonObject?>(uid, Activity, Fresh,
+            (state, wallet) => (state with { Logins = state.Logins + 1, Offered = state.Offered || state.Logins == 1 }, wallet),
+            (state, _, _) => state.Offered && state.Logins == 2 ? new JsonObject { ["reward"] = Reward.Entries(), ["words"] = Words } : null);
+
+    public JsonObject Collect(int uid) =>
+        store.Change<State, JsonObject>(uid, Activity, Fresh,
+            (state, wallet) => state.Offered && !state.Collected ? (state with { Collected = true }, wallet.Paid(Reward)) : null,
+            (_, wallet, collected) => collected
+                ? new JsonObject { ["ret"] = 0, ["data"] = Reward.WithTotals(wallet) }
+                : new JsonObject { ["ret"] = NothingToCollect });
+}

@@ -1,0 +1,97 @@
+using LocalServer.Activity.TaskCenter;
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Activity.Events;
+
+/// <summary>
+/// The event activities: the online box, the daily and newbie sign-ins and the wheel event on the shared
+/// "action/detail/" and "action/reward/" (other activity ids go to whoever answered those paths before),
+/// "newerSignIn/select", the gift codes ("code/reward/"), the back reward ("reward/action/" and the second login's
+/// "system_reward"), the wheel event's count of the spins it answers with its "WheelEventAction" push, and the
+/// event activities' entries of the activity list.
+/// </summary>
+public sealed class EventsFeature : IGameApiFeature
+{
+    public const string DetailPath = "action/detail/";
+    public const string RewardPath = "action/reward/";
+    public const string SelectPath = "newerSignIn/select";
+    public const string CodePath = "code/reward/";
+    public const string BackRewardPath = "reward/action/";
+    public const string LoginPath = GameApiPaths.Login;
+    public const string SpinPath = "zhuanpan/play/";
+    public const int NotLoggedIn = 1;
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<EventStore>();
+        services.AddSingleton<WheelEvent>();
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var store = services.GetRequiredService<EventStore>();
+        var players = services.GetRequiredService<PlayerStore>();
+        var push = services.GetRequiredService<PushServer>();
+        var clock = services.GetRequiredService<TimeProvider>();
+        long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
+        var box = new OnlineBox(store);
+        var daily = new DailySign(store);
+        var newbie = new NewbieSign(store);
+        var wheel = services.GetRequiredService<WheelEvent>();
+        var codes = new GiftCodes(store);
+        var back = new BackReward(store);
+        codes.Offer();
+
+        var details = new Dictionary<string, Func<int, FormBody, JsonObject>>(StringComparer.Ordinal)
+        {
+            [OnlineBox.Id] = (uid, _) => box.Detail(uid, Now()),
+            [DailySign.Id] = (uid, _) => daily.Detail(uid, Now()),
+            [NewbieSign.Id] = (uid, _) => newbie.Detail(uid, Now()),
+            [WheelEvent.Id] = (uid, _) => wheel.Detail(uid, Now()),
+        };
+        var rewards = new Dictionary<string, Func<int, FormBody, JsonObject>>(StringComparer.Ordinal)
+        {
+            [OnlineBox.Id] = (uid, form) => box.Claim(uid, form.GetInt("step"), Now()),
+            [DailySign.Id] = (uid, _) => daily.Claim(uid, Now()),
+            [NewbieSign.Id] = (uid, _) => newbie.Claim(uid, Now()),
+            [WheelEvent.Id] = (uid, form) => wheel.Claim(uid, form.GetInt("Index"), Now()),
+        };
+        Chain(router, DetailPath, details, players);
+        Chain(router, RewardPath, rewards, players);
+        router.Register(SelectPath, request => Answer(request, players, uid => newbie.Select(uid, request.Form.GetInt("index", -1), Now())));
+        router.Register(CodePath, request => Answer(request, players, uid => codes.Exchange(uid, request.Form["code"] ?? "")));
+        router.Register(BackRewardPath, request => Answer(request, players, back.Collect));
+
+        // The login is answered by its own feature; the back reward joins a successful reply before it is sent.
+        router.Observe(LoginPath, (_, reply) =>
+        {
+            if (reply.Payload is { } payload && payload["ret"]?.GetValue<int>() == 0 && payload["uid"]?.GetValue<int>() is int uid
+                && back.OfferOnLogin(uid) is { } offer)
+                payload["system_reward"] = offer;
+        });
+        var list = new EventActivityList(box, newbie);
+        router.Observe(EventActivityList.ListPath, (request, reply) =>
+        {
+            if (request.Session is { } session && reply.Payload is { } payload) list.Enrich(session.Uid, payload, Now());
+        });
+        router.Observe(SpinPath, (request, reply) =>
+        {
+            if (request.Session is not { } session || reply.Payload?["data"]?["rewardType"]?.GetValue<string>() != WheelEvent.CountedSlot) return;
+            _ = wheel.CountAndPushAsync(session.Uid, Now(), push);
+        });
+    }
+
+    /// <summary>Answers the ids of the table on a shared path and hands every other id to the handler before.</summary>
+    private static void Chain(GameApiRouter router, string path, Dictionary<string, Func<int, FormBody, JsonObject>> handlers, PlayerStore players)
+    {
+        var before = router.Find(path);
+        router.Register(path, request => handlers.TryGetValue(request.Form["id"] ?? "", out var handler)
+            ? Answer(request, players, uid => handler(uid, request.Form))
+            : before?.Invoke(request) ?? GameApiReply.EmptySuccess(path));
+    }
+
+    private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid) : new JsonObject { ["ret"] = NotLoggedIn });
+}

@@ -1,0 +1,28 @@
+using LocalServer.Activity.Rewards;
+using LocalServer.Island.Adventure;
+
+namespace LocalServer.Activity.Events;
+
+/// <summary>What a reward answer of coins and diamonds does to the wallet.</summary>
+public static class RewardPayment
+{
+    /// <summary>The wallet after the coins and diamonds of the reward; other entries pay nothing here.</summary>
+    public static Wallet Paid(this Wallet wallet, RewardAnswer reward)
+    {
+        foreach (var entry in reward.Entries())
+        {
+            long num = entry!["num"]!.GetValue<long>();
+            wallet = (string?)entry["type"] switch
+            {
+                "money" => wallet with { Money = wallet.Money + num },
+                "diamond" => wallet with { Diamond = wallet.Diamond + num },
+                _ => wallet,
+            };
+        }
+        return wallet;
+    }
+
+    /// <summary>The reward answer with the wallet's new totals.</summary>
+    public static JsonObject WithTotals(this RewardAnswer reward, Wallet wallet) =>
+        reward.Total("money", wallet.Money).Total("diamond", wallet.Diamond).ToJson();
+}

@@ -1,0 +1,114 @@
+using LocalServer.State;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer.Activity.Missions;
+
+/// <summary>One daily task of a player's day: its catalogue entry, its progress and whether it was claimed.</summary>
+public sealed record DailyTaskState(DailyTaskDef Def, int Done, bool Claimed)
+{
+    public bool IsDone => Done >= Def.Max;
+}
+
+/// <summary>The player's main-mission step (an index into the chain; past its end when the chain is over) and its progress.</summary>
+public sealed record MainMissionState(int Step, long Real)
+{
+    public MainMissionDef? Def => Step < MissionCatalogue.MainChain.Count ? MissionCatalogue.MainChain[Step] : null;
+}
+
+/// <summary>The players' missions: a day's tasks are made from the catalogue when first needed, so a new server day starts fresh.</summary>
+public sealed class MissionStore(GameDatabase database)
+{
+    public IReadOnlyList<DailyTaskState> Tasks(int uid, long day) =>
+        database.Write((connection, transaction) => ReadTasks(connection, transaction, uid, day));
+
+    /// <summary>Adds progress to an unclaimed task of the day, kept within its target.</summary>
+    public void Advance(int uid, long day, string id, int amount) => database.Write((connection, transaction) =>
+    {
+        if (ReadTasks(connection, transaction, uid, day).FirstOrDefault(task => task.Def.Id == id) is not { Claimed: false } task) return;
+        GameDatabase.Execute(connection, transaction, "UPDATE mission_tasks SET done = $done WHERE uid = $uid AND day = $day AND id = $id",
+            ("$done", Math.Clamp(task.Done + amount, 0, task.Def.Max)), ("$uid", uid), ("$day", day), ("$id", id));
+    });
+
+    /// <summary>Marks a finished task claimed; false when it is not today's, not finished, or claimed already.</summary>
+    public bool Claim(int uid, long day, string id) => database.Write((connection, transaction) =>
+    {
+        if (ReadTasks(connection, transaction, uid, day).FirstOrDefault(task => task.Def.Id == id) is not { Claimed: false, IsDone: true }) return false;
+        GameDatabase.Execute(connection, transaction, "UPDATE mission_tasks SET claimed = 1 WHERE uid = $uid AND day = $day AND id = $id",
+            ("$uid", uid), ("$day", day), ("$id", id));
+        return true;
+    });
+
+    public bool BoxTaken(int uid, long day) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT box_taken FROM mission_days WHERE uid = $uid AND day = $day",
+            ("$uid", uid), ("$day", day));
+        return command.ExecuteScalar() is long taken && taken == 1;
+    });
+
+    /// <summary>Takes the day box once, after every task of the day was claimed.</summary>
+    public bool TakeBox(int uid, long day) => database.Write((connection, transaction) =>
+    {
+        if (!ReadTasks(connection, transaction, uid, day).All(task => task.Claimed)) return false;
+        return GameDatabase.Execute(connection, transaction,
+            """
+            INSERT INTO mission_days (uid, day, box_taken) VALUES ($uid, $day, 1)
+            ON CONFLICT(uid, day) DO UPDATE SET box_taken = 1 WHERE box_taken = 0
+            """, ("$uid", uid), ("$day", day)) == 1;
+    });
+
+    public MainMissionState Main(int uid) => database.Read(connection => ReadMain(connection, null, uid));
+
+    /// <summary>Adds progress to the current main mission when its type matches and its condition is empty or equal to the key.</summary>
+    public void AdvanceMain(int uid, string type, string key, long amount) => database.Write((connection, transaction) =>
+    {
+        var main = ReadMain(connection, transaction, uid);
+        if (main.Def is not { } def || def.Type != type || (def.Condition.Length > 0 && def.Condition != key)) return;
+        SaveMain(connection, transaction, main with { Real = main.Real + amount }, uid);
+    });
+
+    /// <summary>Moves on to the next step when the current one is the id and reached its target; the state before.</summary>
+    public MainMissionState ClaimMain(int uid, string id, out bool claimed)
+    {
+        bool done = false;
+        var before = database.Write((connection, transaction) =>
+        {
+            var main = ReadMain(connection, transaction, uid);
+            if (main.Def is { } def && def.Id == id && main.Real >= def.Target)
+            {
+                SaveMain(connection, transaction, new MainMissionState(main.Step + 1, 0), uid);
+                done = true;
+            }
+            return main;
+        });
+        claimed = done;
+        return before;
+    }
+
+    private static List<DailyTaskState> ReadTasks(SqliteConnection connection, SqliteTransaction transaction, int uid, long day)
+    {
+        var catalogue = MissionCatalogue.DailyTasks;
+        for (int i = 0; i < catalogue.Count; i++)
+            GameDatabase.Execute(connection, transaction, "INSERT OR IGNORE INTO mission_tasks (uid, day, id, sort) VALUES ($uid, $day, $id, $sort)",
+                ("$uid", uid), ("$day", day), ("$id", catalogue[i].Id), ("$sort", i));
+        using var command = GameDatabase.Command(connection, transaction,
+            "SELECT id, done, claimed FROM mission_tasks WHERE uid = $uid AND day = $day ORDER BY sort", ("$uid", uid), ("$day", day));
+        using var reader = command.ExecuteReader();
+        var tasks = new List<DailyTaskState>();
+        while (reader.Read())
+            if (catalogue.FirstOrDefault(def => def.Id == reader.GetString(0)) is { } def)
+                tasks.Add(new DailyTaskState(def, reader.GetInt32(1), reader.GetInt32(2) == 1));
+        return tasks;
+    }
+
+    private static MainMissionState ReadMain(SqliteConnection connection, SqliteTransaction? transaction, int uid)
+    {
+        using var command = GameDatabase.Command(connection, transaction, "SELECT step, real FROM main_missions WHERE uid = $uid", ("$uid", uid));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new MainMissionState(reader.GetInt32(0), reader.GetInt64(1)) : new MainMissionState(0, 0);
+    }
+
+    private static void SaveMain(SqliteConnection connection, SqliteTransaction transaction, MainMissionState main, int uid) =>
+        GameDatabase.Execute(connection, transaction,
+            "INSERT INTO main_missions (uid, step, real) VALUES ($uid, $step, $real) ON CONFLICT(uid) DO UPDATE SET step = $step, real = $real",
+            ("$uid", uid), ("$step", main.Step), ("$real", main.Real));
+}

@@ -1,0 +1,42 @@
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Friends.Help;
+
+/// <summary>
+/// Friend help: "friendHelp/getTarget" (the card not used yet), "friendHelp/help" (use it on a friend; protobuf),
+/// "friendHelp/msg" (the helps friends gave), "friendHelp/reward/" (claim them; protobuf) and "friendHelp/guide/".
+/// </summary>
+public sealed class FriendHelpFeature : IGameApiFeature
+{
+    public const string TargetPath = "friendHelp/getTarget";
+    public const string HelpPath = "friendHelp/help";
+    public const string GiftsPath = "friendHelp/msg";
+    public const string RewardPath = "friendHelp/reward/";
+    public const string GuidePath = "friendHelp/guide/";
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<FriendHelpStore>();
+        // One friend help per server, shared with the wheel's draw.
+        services.AddSingleton<FriendHelpService>();
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var help = services.GetRequiredService<FriendHelpService>();
+        router.Register(TargetPath, request => Json(request, (uid, _) => help.Unfinished(uid)));
+        router.Register(GiftsPath, request => Json(request, (uid, _) => help.Gifts(uid)));
+        router.Register(GuidePath, request => Json(request, (uid, _) => help.Guide(uid)));
+        router.Register(HelpPath, request => GameApiReply.Proto(request.Session is { } session
+            ? help.Use(session.Uid, request.Form.GetInt("type"), request.Form.GetInt("fUid"), request.Form.GetInt("index"))
+            : new pb.FriendHelpRsp { Ret = FriendHelpService.NotLoggedIn }));
+        router.Register(RewardPath, request => GameApiReply.Proto(request.Session is { } session
+            ? help.Claim(session.Uid, request.Form.GetInt("index", -1), request.Form.GetInt("fuid"), request.Form.GetInt("speed") == 1)
+            : new pb.FriendHelpRewardRsp { Ret = FriendHelpService.NotLoggedIn }));
+    }
+
+    private static GameApiReply Json(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : FriendHelpService.Ret(FriendHelpService.NotLoggedIn));
+}

@@ -1,0 +1,39 @@
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Island;
+
+/// <summary>
+/// Building on the own island: "userplanet/buy/" and "userplanet/repair/" raise one slot by one level at the
+/// price the client shows (curse and discount included), "handBook/get/" lists the lit islands and
+/// "userplanet/curse/" claims the medal of an island completed under its curse.
+/// </summary>
+public sealed class IslandFeature : IGameApiFeature
+{
+    public const string BuyPath = "userplanet/buy/";
+    public const string RepairPath = "userplanet/repair/";
+    public const string HandbookPath = "handBook/get/";
+    public const string CursePath = "userplanet/curse/";
+
+    /// <summary>The building does not match the server's (the client re-reads the island from the reply).</summary>
+    public const int BuildingInfoError = 128406;
+    public const int LessMoney = 100018;
+    public const int NotLoggedIn = 1;
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton(provider => IslandTables.FromContent(provider.GetRequiredService<LocalServerOptions>().ContentFolder,
+            provider.GetRequiredService<ILogger<IslandTables>>()));
+        services.AddSingleton<IslandStore>();
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var handlers = new IslandHandlers(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(), options.Clock);
+        router.Register(BuyPath, request => handlers.Raise(request, repair: false));
+        router.Register(RepairPath, request => handlers.Raise(request, repair: true));
+        router.Register(HandbookPath, handlers.Handbook);
+        router.Register(CursePath, handlers.ClaimCurse);
+    }
+}

@@ -1,0 +1,105 @@
+using LocalServer.Activity.Rewards;
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Island.Adventure;
+
+/// <summary>
+/// The island adventure: "watchGo/pigAdventure/info" gives the map and the player's place on it (and, the first
+/// time, the guide reward), ".../buy" raises or repairs a slot of the current island ("buildID", 1-based) and
+/// moves on once it is complete, ".../reward" opens the box at the current point and moves on.
+/// </summary>
+public sealed class AdventureFeature : IGameApiFeature
+{
+    public const string InfoPath = "watchGo/pigAdventure/info";
+    public const string BuyPath = "watchGo/pigAdventure/buy";
+    public const string RewardPath = "watchGo/pigAdventure/reward";
+    public const int NotLoggedIn = 1;
+    public const int NotHere = 2;
+    public const int LessMoney = 100018;
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var store = new AdventureStore(services.GetRequiredService<GameDatabase>());
+        var players = services.GetRequiredService<PlayerStore>();
+        router.Register(InfoPath, request => ForPlayer(request, players, uid => Info(store, uid)));
+        router.Register(BuyPath, request => ForPlayer(request, players, uid => Buy(store, uid, request.Form.GetInt("buildID") - 1)));
+        router.Register(RewardPath, request => ForPlayer(request, players, uid => OpenBox(store, uid)));
+    }
+
+    private static GameApiReply ForPlayer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid) : Ret(NotLoggedIn));
+
+    private static JsonObject Info(AdventureStore store, int uid) =>
+        store.Change(uid, (state, wallet) => state.GuideGiven ? null : (state with { GuideGiven = true }, wallet with { Money = wallet.Money + AdventureMap.GuideCoins }),
+            (state, wallet, guideNow) =>
+            {
+                var data = Position(state);
+                data["posCfg"] = AdventureMap.PointsJson();
+                data["boxCfg"] = AdventureMap.BoxesJson();
+                if (guideNow) data["guideReward"] = new RewardAnswer().Add("money", AdventureMap.GuideCoins).Total("money", wallet.Money).ToJson();
+                return Success(data);
+            });
+
+    /// <summary>A damaged slot is repaired, any other one raised a level; a complete island moves the player on.</summary>
+    private static JsonObject Buy(AdventureStore store, int uid, int slot)
+    {
+        int code = 0;
+        return store.Change(uid, (state, wallet) =>
+        {
+            if (state.Current?.Type != AdventureMap.Island || slot is < 0 or >= AdventureMap.Slots
+                || (!state.Damaged[slot] && state.Levels[slot] >= AdventureMap.MaxLevel))
+            {
+                code = NotHere;
+                return null;
+            }
+            long price = state.Damaged[slot] ? AdventureMap.RepairPrice(state.Pos, slot, state.Levels[slot]) : AdventureMap.LevelPrice(state.Pos, slot, state.Levels[slot]);
+            if (wallet.Money < price)
+            {
+                code = LessMoney;
+                return null;
+            }
+            var levels = (int[])state.Levels.Clone();
+            var damaged = (bool[])state.Damaged.Clone();
+            if (damaged[slot]) damaged[slot] = false;
+            else levels[slot]++;
+            var raised = state with { Levels = levels, Damaged = damaged };
+            return (raised.IslandComplete ? raised.MovedOn() : raised, wallet with { Money = wallet.Money - price });
+        }, (state, wallet, changed) =>
+        {
+            if (!changed) return code == LessMoney ? new JsonObject { ["ret"] = code, ["money"] = wallet.Money } : Ret(code);
+            var data = Position(state);
+            data["money"] = wallet.Money;
+            return Success(data);
+        });
+    }
+
+    private static JsonObject OpenBox(AdventureStore store, int uid)
+    {
+        AdventureMap.BoxConfig? box = null;
+        return store.Change(uid, (state, wallet) =>
+        {
+            if (state.Current is not { Type: AdventureMap.Box } point) return null;
+            box = AdventureMap.BoxOf(point.Id);
+            return (state.MovedOn(), new Wallet(wallet.Money + box.Coins, wallet.Diamond + box.Diamonds));
+        }, (state, wallet, changed) =>
+        {
+            if (!changed || box is null) return Ret(NotHere);
+            var data = Position(state);
+            data["rewardInfo"] = AdventureMap.BoxReward(box).Total("money", wallet.Money).Total("diamond", wallet.Diamond).ToJson();
+            return Success(data);
+        });
+    }
+
+    /// <summary>The current point and, at an island, its slots.</summary>
+    private static JsonObject Position(AdventureState state)
+    {
+        var data = new JsonObject { ["pos"] = state.Pos };
+        if (state.Current?.Type == AdventureMap.Island) data["planet"] = state.PlanetJson();
+        return data;
+    }
+
+    private static JsonObject Success(JsonObject data) => new() { ["ret"] = 0, ["data"] = data };
+
+    private static JsonObject Ret(int code) => new() { ["ret"] = code };
+}

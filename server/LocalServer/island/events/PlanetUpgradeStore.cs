@@ -1,0 +1,35 @@
+using LocalServer.Island.Adventure;
+using LocalServer.State;
+
+namespace LocalServer.Island.Events;
+
+/// <summary>A player's planet-upgrade event: when it started and the last island rewarded.</summary>
+public sealed record PlanetUpgradeState(long StartedAt, int Claimed);
+
+/// <summary>The planet-upgrade rows, made at the first check with the player's island then as already rewarded.</summary>
+public static class PlanetUpgradeStore
+{
+    public static PlanetUpgradeState Get(GameDatabase database, PlayerRecord player, long now) =>
+        database.Write((connection, transaction) =>
+        {
+            GameDatabase.Execute(connection, transaction,
+                "INSERT OR IGNORE INTO planet_upgrade (uid, started_at, claimed) VALUES ($uid, $now, $island)",
+                ("$uid", player.Uid), ("$now", now), ("$island", player.IslandId));
+            using var command = GameDatabase.Command(connection, transaction, "SELECT started_at, claimed FROM planet_upgrade WHERE uid = $uid", ("$uid", player.Uid));
+            using var row = command.ExecuteReader();
+            row.Read();
+            return new PlanetUpgradeState(row.GetInt64(0), row.GetInt32(1));
+        });
+
+    /// <summary>Marks the island rewarded and pays the player in one transaction; the new coins and diamonds.</summary>
+    public static Wallet Claim(GameDatabase database, int uid, int island, long coins, long diamonds) =>
+        database.Write((connection, transaction) =>
+        {
+            GameDatabase.Execute(connection, transaction, "UPDATE planet_upgrade SET claimed = $island WHERE uid = $uid", ("$island", island), ("$uid", uid));
+            GameDatabase.Execute(connection, transaction, "UPDATE players SET money = money + $coins, diamond = diamond + $diamonds WHERE uid = $uid",
+                ("$coins", coins), ("$diamonds", diamonds), ("$uid", uid));
+            using var command = GameDatabase.Command(connection, transaction, "SELECT money, diamond FROM players WHERE uid = $uid", ("$uid", uid));
+            using var row = command.ExecuteReader();
+            return row.Read() ? new Wallet(row.GetInt64(0), row.GetInt64(1)) : new Wallet(0, 0);
+        });
+}

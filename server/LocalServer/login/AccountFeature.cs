@@ -1,0 +1,58 @@
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Login;
+
+/// <summary>
+/// "game/bind/" binds the sender's game account to a social account; "userinfo/update" renames the sender.
+/// Both need a session.
+/// </summary>
+public sealed class AccountFeature : IGameApiFeature
+{
+    public const string BindPath = "game/bind/";
+    public const string RenamePath = "userinfo/update";
+
+    public const int NotLoggedIn = -1;
+    public const int UntrustedProfile = -2;
+    public const int BadName = -3;
+
+    /// <summary>The account already belongs to another game player.</summary>
+    public const int AlreadyBound = 127605;
+
+    public const int MaxNameLength = 32;
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<SocialAccountStore>();
+        services.AddSingleton<SocialLogin>();
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var players = services.GetRequiredService<PlayerStore>();
+        var accounts = services.GetRequiredService<SocialAccountStore>();
+        router.Register(BindPath, request => Ret(Bind(request, accounts, options)));
+        router.Register(RenamePath, request => Ret(Rename(request, players)));
+    }
+
+    private static int Bind(GameApiRequest request, SocialAccountStore accounts, LocalServerOptions options)
+    {
+        if (request.Session is not { } session) return NotLoggedIn;
+        if (!SocialProfileCheck.IsTrusted(request.Form, options.UserDataKey)) return UntrustedProfile;
+        int owner = accounts.Bind(request.Form["siteuid"]!, session.Uid, request.Form["name"] ?? "", options.Clock.GetUtcNow().ToUnixTimeSeconds());
+        return owner == session.Uid ? 0 : AlreadyBound;
+    }
+
+    private static int Rename(GameApiRequest request, PlayerStore players)
+    {
+        if (request.Session is not { } session) return NotLoggedIn;
+        var name = request.Form["name"] ?? "";
+        if (name.Length == 0 || name.Length > MaxNameLength) return BadName;
+        int picture = request.Form.GetInt("cur_pic", -1);
+        var changed = players.Update(session.Uid, player => player with { Name = name, Picture = picture > 0 ? picture : player.Picture });
+        return changed is null ? NotLoggedIn : 0;
+    }
+
+    private static GameApiReply Ret(int ret) => GameApiReply.Json(new JsonObject { ["ret"] = ret });
+}

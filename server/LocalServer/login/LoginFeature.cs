@@ -1,0 +1,147 @@
+using System.Security.Cryptography;
+using LocalServer.Activity.Rewards;
+using LocalServer.Activity.Unlock;
+using LocalServer.Content;
+using LocalServer.GameApi;
+using LocalServer.Island;
+using LocalServer.Push;
+using LocalServer.State;
+using LocalServer.Wheel;
+
+namespace LocalServer.Login;
+
+/// <summary>
+/// "game/login/" and "report/info/". A social-network login is the player its account belongs to (see
+/// <see cref="SocialLogin"/>). A guest login finds the player by the device's own id ("openudid") or makes
+/// a new one (a new uid and island), opens a fresh session (new keys, a random secret) and answers with the
+/// player's record, the content roots, the configuration record and the push address. Launch steps are logged.
+/// </summary>
+public sealed class LoginFeature : IGameApiFeature
+{
+    /// <summary>The code of a login the server cannot take (no device id, an unknown login type).</summary>
+    public const int BadLoginCode = 100001;
+
+    public const int GuestLoginType = 0;
+    public const int BuildingSlots = 5;
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var players = services.GetRequiredService<PlayerStore>();
+        var sessions = services.GetRequiredService<SessionStore>();
+        var content = services.GetRequiredService<ContentCatalog>();
+        var push = services.GetRequiredService<PushServer>();
+        var clock = services.GetRequiredService<TimeProvider>();
+        var logger = services.GetRequiredService<ILogger<LoginFeature>>();
+        var social = services.GetRequiredService<SocialLogin>();
+        var wheel = services.GetRequiredService<WheelService>();
+        var miniShields = services.GetRequiredService<Raid.Defence.MiniShieldService>();
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var rewards = new LoginRewards(services.GetRequiredService<GameDatabase>(), options.RewardRules);
+        var unlocks = new FunctionUnlockStore(services.GetRequiredService<GameDatabase>());
+        var islands = services.GetRequiredService<IslandStore>();
+        var replyParts = ServerParts.Discover<ILoginReplyPart>().ToList();
+
+        GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now)
+        {
+            var reply = LoginReply(player, session, isNew, content, push.Url);
+            reply["zhuanpan"] = wheel.LoginObject(player.Uid);
+            reply["systemLimit"] = SystemLimit(options.WheelRules.EnergySystemLimit);
+            reply["miniProtect"] = miniShields.LoginObject(player.Uid);
+            rewards.AddTo(reply, player.Uid, isNew, now);
+            reply["bit2"] = unlocks.Bits(player.Uid);
+            // The islands there are to reach, and the own island as it stands (after a move or some building).
+            reply["planetCount"] = islands.Tables.MaxIslandId;
+            reply["planet"] = islands.Change(player.Uid, player.IslandId, now, (_, _) => null, (island, _, _) => island).ToJson(now);
+            foreach (var part in replyParts) part.AddTo(reply, player.Uid, services);
+            return GameApiReply.Json(reply);
+        }
+
+        router.Register(GameApiPaths.Login, request =>
+        {
+            var openUdid = request.Form["openudid"] ?? "";
+            if (openUdid.Length == 0) return Refuse("The login has no device id.");
+            int loginType = request.Form.GetInt("loginType", -1);
+            if (loginType is not (GuestLoginType or SocialLogin.LoginType)) return Refuse("Only guests and social accounts log in here.");
+
+            long now = clock.GetUtcNow().ToUnixTimeSeconds();
+            if (loginType == SocialLogin.LoginType)
+            {
+                if (social.Resolve(request.Form, now) is not { } member) return Refuse("The social profile cannot be trusted.");
+                logger.LogInformation("Social account player {Uid} logged in", member.Uid);
+                return Answer(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, now);
+            }
+            var existing = players.FindByDevice(openUdid);
+            var deviceToken = request.Form["deviceToken"] is { Length: > 0 } sent ? sent
+                : existing?.DeviceToken ?? "dt-" + RandomNumberGenerator.GetHexString(16, true);
+            var player = existing is null
+                ? players.CreateGuest(openUdid, deviceToken, now)
+                : players.Update(existing.Uid, record => record with { DeviceToken = deviceToken, LastLogin = now })!;
+            var session = sessions.Open(player.Uid);
+            logger.LogInformation("Guest {Uid} logged in ({Kind})", player.Uid, existing is null ? "new" : "returning");
+            return Answer(player, session, isNew: existing is null, now);
+        });
+
+        router.Register(GameApiPaths.ReportInfo, request =>
+        {
+            logger.LogInformation("Launch step uid={Uid} type={Type} step={Step}",
+                request.Session?.Uid ?? 0, request.Form["type"], request.Form["step"]);
+            return GameApiReply.Json(new JsonObject { ["ret"] = 0 });
+        });
+    }
+
+    private static GameApiReply Refuse(string message) =>
+        GameApiReply.Json(new JsonObject { ["ret"] = BadLoginCode, ["msg"] = message });
+
+    /// <summary>The energy the system lets a player hold at most, above any island's cap.</summary>
+    private static JsonObject SystemLimit(int energy) =>
+        new() { ["prop"] = new JsonObject { ["limit"] = new JsonObject { ["tili"] = energy } } };
+
+    /// <summary>
+    /// The keys the client reads at login, with the player's values and quiet defaults for the rest; the wheel
+    /// object, the system limit and the reward keys are the features' own (see <see cref="Register"/>).
+    /// </summary>
+    public static JsonObject LoginReply(PlayerRecord player, PlayerSession session, bool isNew, ContentCatalog content, string pushUrl) => new()
+    {
+        ["ret"] = 0,
+        ["needPop"] = "0",
+        ["uid"] = player.Uid,
+        ["mtkey"] = session.MtKey,
+        ["skey"] = session.SKey,
+        ["secret"] = session.Secret,
+        ["deviceToken"] = player.DeviceToken,
+        ["name"] = player.Name,
+        ["cur_pic"] = player.Picture,
+        ["fbpic"] = "",
+        ["feedTag"] = "",
+        ["BRODACAST_URL"] = new JsonArray(pushUrl),
+        ["upLanguage"] = "",
+        ["guide"] = player.Guide,
+        ["planetCount"] = player.IslandId,
+        ["connectFbReward"] = 0,
+        ["isCode"] = 1,
+        ["dailyFirstIn"] = 1,
+        ["isNewer"] = isNew ? 1 : 0,
+        ["bindReward"] = 0,
+        ["planet"] = Island(player),
+        ["money"] = player.Money,
+        ["diamond"] = player.Diamond,
+        ["props"] = new JsonObject(),
+        ["payHabbit"] = new JsonObject { ["hasPay"] = 0 },
+        ["CDN_ROOT"] = content.CdnRoot,
+        ["APP_ROOT"] = content.AppRoot,
+        ["gaeBytes"] = content.ConfigRecordName,
+        ["AssetBundles"] = "",
+        ["timezone"] = 0,
+        ["invite_limit"] = 300,
+        ["bit2"] = 0,
+        ["guideMark"] = 0,
+    };
+
+    /// <summary>The own island: its id, stars and five empty building slots, unshielded.</summary>
+    private static JsonObject Island(PlayerRecord player)
+    {
+        var buildings = new JsonArray();
+        for (int slot = 0; slot < BuildingSlots; slot++) buildings.Add(new JsonObject { ["lv"] = 0, ["hp"] = 1 });
+        return new JsonObject { ["star"] = player.Stars, ["cur_planet"] = player.IslandId, ["building"] = buildings, ["shield"] = 0 };
+    }
+}

@@ -1,0 +1,62 @@
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Raid.Attack;
+
+/// <summary>
+/// The attack: "userplanet/get/" (a target's island), "userweapon/attack/" (the shot), "funWay/acceptMercy/",
+/// "starComp/attackList" (no championship runs: an empty list) and the "fightFriend" activity on
+/// "action/detail/" and "action/reward/" (other activity ids go to whoever answered those paths before).
+/// </summary>
+public sealed class AttackFeature : IGameApiFeature
+{
+    public const string IslandPath = "userplanet/get/";
+    public const string AttackPath = "userweapon/attack/";
+    public const string MercyPath = "funWay/acceptMercy/";
+    public const string AttackListPath = "starComp/attackList";
+    public const string ActionDetailPath = "action/detail/";
+    public const string ActionRewardPath = "action/reward/";
+    public const int NotLoggedIn = 1;
+    public const int BadRequest = 1;
+    public const int TypeFriend = 128406;
+    public const int TargetBuildFinish = 128409;
+    public const int FireLimit = 130000;
+    public const int NoMercy = 150001;
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<AttackStore>();
+        services.AddSingleton<AttackTargets>();
+        services.AddSingleton<AttackService>();
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var service = services.GetRequiredService<AttackService>();
+        var store = services.GetRequiredService<AttackStore>();
+        var activity = new AttackFriendActivity(store);
+        router.Register(IslandPath, request => Answer(request, service.Island));
+        router.Register(AttackPath, request => Answer(request, service.Attack));
+        router.Register(MercyPath, request => Answer(request, (_, _) => AttackService.Mercy()));
+        router.Register(AttackListPath, request => Answer(request, (_, _) => new JsonObject
+        {
+            ["ret"] = 0,
+            ["data"] = new JsonObject { ["cfg"] = new JsonObject { ["attackedLimit"] = 0 }, ["rankList"] = new JsonArray() },
+        }));
+        Chain(router, ActionDetailPath, request => Answer(request, (uid, _) => activity.Detail(uid)));
+        Chain(router, ActionRewardPath, request => Answer(request, (uid, form) => activity.Claim(uid, form.GetInt("Index"))));
+    }
+
+    /// <summary>Answers the activity "fightFriend" on a shared path and hands every other id to the handler before.</summary>
+    private static void Chain(GameApiRouter router, string path, Func<GameApiRequest, GameApiReply> handler)
+    {
+        var before = router.Find(path);
+        router.Register(path, request => request.Form["id"] == AttackFriendActivity.Id
+            ? handler(request)
+            : before?.Invoke(request) ?? GameApiReply.EmptySuccess(path));
+    }
+
+    private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : AttackService.Ret(NotLoggedIn));
+}

@@ -1,0 +1,113 @@
+using LocalServer.GameApi;
+using LocalServer.Island;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Raid.Attack;
+
+/// <summary>
+/// The answers of an attack: the target's island, the shot with its outcome (a shield holds and is lost, a whole
+/// building is damaged, a damaged one destroyed, a fallen slot refused), the coins by island and multiple, and
+/// the push that tells a connected victim.
+/// </summary>
+public sealed class AttackService(AttackTargets targets, AttackStore store, PlayerStore players, PushServer push,
+    TimeProvider clock, ILogger<AttackService> logger)
+{
+    public const int BaseReward = 30_000, RewardPerIsland = 20_000, DefendedShare = 5;
+    public const int FriendDailyLimit = 3;
+    public const int FriendType = 2;
+    public const float Whole = 1f, Damaged = 0.5f, Destroyed = 0f;
+
+    private readonly object _turn = new();
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>
+    /// "userplanet/get/" with "weaponType": the target's island as the whole payload; a friend attacked as often as
+    /// allowed today is refused with 130000.
+    /// </summary>
+    public JsonObject Island(int uid, FormBody form)
+    {
+        int puid = form.GetInt("puid");
+        if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.BadRequest);
+        if (form.GetInt("type") == FriendType && store.AttacksOn(uid, puid, DayStart()) >= FriendDailyLimit) return Ret(AttackFeature.FireLimit);
+        var island = targets.TargetJson(target);
+        island["ret"] = 0;
+        return island;
+    }
+
+    private long DayStart() => Now - Now % 86_400;
+
+    /// <summary>"userweapon/attack/": one shot of the open offer at the 1-based building "id" of "puid".</summary>
+    public JsonObject Attack(int uid, FormBody form)
+    {
+        lock (_turn)
+        {
+            int puid = form.GetInt("puid"), slot = form.GetInt("id") - 1;
+            if (store.Offer(uid) is not { } offer) return Ret(AttackFeature.BadRequest);
+            if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.TypeFriend);
+            var island = target.Island;
+            if (slot < 0 || slot >= island.Levels.Length || island.Levels[slot] < 1 || island.Hps[slot] <= Destroyed)
+                return Ret(AttackFeature.TargetBuildFinish);
+
+            var (hit, result) = Hit(island, slot);
+            long coins = (long)(BaseReward + RewardPerIsland * (island.IslandId - 1)) * offer.Multiple / (result == "defense" ? DefendedShare : 1);
+            var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
+            var attacker = players.Update(uid, p => p with { Money = p.Money + coins });
+            store.Write(new AttackEntry(uid, puid, slot + 1, result, coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
+            logger.LogInformation("Attack by {Attacker} on {Victim} slot {Slot}: {Result}, {Coins} coins", uid, puid, slot + 1, result, coins);
+            Tell(puid, attacker, victim, slot, result);
+            return new JsonObject
+            {
+                ["ret"] = 0,
+                ["data"] = new JsonObject
+                {
+                    ["reward"] = coins,
+                    ["money"] = attacker?.Money ?? 0,
+                    ["hp"] = victim.Hps[slot],
+                    ["shield"] = result == "defense" ? 1 : 0,
+                    ["multiple"] = offer.Multiple,
+                    ["friSrc"] = form.GetInt("type") == FriendType ? 1 : 0,
+                    ["siteuid"] = "",
+                    ["defenseTimes"] = store.DefencesOf(puid),
+                },
+            };
+        }
+    }
+
+    /// <summary>The victim's island after the shot, and what happened.</summary>
+    public static (IslandRecord Island, string Result) Hit(IslandRecord island, int slot)
+    {
+        if (island.Shield > 0) return (island with { Shield = island.Shield - 1 }, "defense");
+        var levels = (int[])island.Levels.Clone();
+        var hps = (float[])island.Hps.Clone();
+        bool whole = hps[slot] >= Whole;
+        levels[slot] = Math.Max(0, levels[slot] - 1);
+        hps[slot] = whole ? Damaged : Destroyed;
+        return (island with { Levels = levels, Hps = hps }, whole ? "damage" : "destroy");
+    }
+
+    private void Tell(int victim, PlayerRecord? attacker, IslandRecord island, int slot, string result)
+    {
+        if (!push.IsConnected(victim)) return;
+        _ = push.PushAsync(victim, Message(attacker?.Uid ?? 0, attacker?.Name ?? "", island, slot, result, targets.Heads(victim, island, Now)));
+    }
+
+    /// <summary>The "UserAttack" push of a shot at the 0-based <paramref name="slot"/>: the outcome, the attacker and the island as it stands.</summary>
+    public static JsonObject Message(int attackerUid, string attackerName, IslandRecord island, int slot, string result, JsonObject planet) => new()
+    {
+        ["msgType"] = "UserAttack",
+        ["result"] = result,
+        ["dfType"] = result == "defense" ? 1 : 0,
+        ["id"] = slot + 1,
+        ["uid"] = attackerUid,
+        ["name"] = attackerName,
+        ["shield"] = island.Shield,
+        ["planet"] = planet,
+    };
+
+    /// <summary>"funWay/acceptMercy/": no target offers mercy on this server.</summary>
+    public static JsonObject Mercy() => Ret(AttackFeature.NoMercy);
+
+    public static JsonObject Ret(int code) => new() { ["ret"] = code };
+}

@@ -1,0 +1,134 @@
+using LocalServer.Island;
+using LocalServer.State;
+
+namespace LocalServer.Raid.Attack;
+
+/// <summary>One attack as the log keeps it.</summary>
+public sealed record AttackEntry(int Attacker, int Victim, int Slot, string Result, long Coins, int Multiple, bool Friend, long At);
+
+/// <summary>A player the server can show as a target: a bot or another player, with the island as it stands.</summary>
+public sealed record TargetRecord(int Uid, string Name, int Picture, IslandRecord Island)
+{
+    /// <summary>A building stands on the island (level 1 or more, health above 0).</summary>
+    public bool HasStandingBuilding => Island.Levels.Where((level, i) => level >= 1 && Island.Hps[i] > 0f).Any();
+}
+
+/// <summary>The attack's tables: bots, offers, the attack log and the claimed activity stages.</summary>
+public sealed class AttackStore(GameDatabase database)
+{
+    public const int FirstBotUid = 900001;
+
+    /// <summary>The bots, seeded with their islands the first time the server looks for a target.</summary>
+    public IReadOnlyList<(int Uid, string Name, int Picture)> Bots() =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT uid, name, pic FROM attack_bots ORDER BY uid");
+            using var row = command.ExecuteReader();
+            var bots = new List<(int, string, int)>();
+            while (row.Read()) bots.Add((row.GetInt32(0), row.GetString(1), row.GetInt32(2)));
+            return bots;
+        });
+
+    public void AddBot(int uid, string name, int picture) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR IGNORE INTO attack_bots (uid, name, pic) VALUES ($uid, $name, $pic)", ("$uid", uid), ("$name", name), ("$pic", picture)));
+
+    /// <summary>The uids of the islands of other players (bots included).</summary>
+    public IReadOnlyList<int> OtherIslandOwners(int uid) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT uid FROM islands WHERE uid <> $uid ORDER BY uid", ("$uid", uid));
+            using var row = command.ExecuteReader();
+            var uids = new List<int>();
+            while (row.Read()) uids.Add(row.GetInt32(0));
+            return uids;
+        });
+
+    public void SaveOffer(int uid, int targetUid, int multiple, long now) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR REPLACE INTO attack_offers (uid, target_uid, multiple, offered_at) VALUES ($uid, $target, $multiple, $at)",
+            ("$uid", uid), ("$target", targetUid), ("$multiple", multiple), ("$at", now)));
+
+    /// <summary>The player's open offer: the target first offered and the bet multiple.</summary>
+    public (int TargetUid, int Multiple)? Offer(int uid) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT target_uid, multiple FROM attack_offers WHERE uid = $uid", ("$uid", uid));
+            using var row = command.ExecuteReader();
+            return row.Read() ? (row.GetInt32(0), row.GetInt32(1)) : ((int, int)?)null;
+        });
+
+    /// <summary>Logs the attack and closes the attacker's offer: one spin, one shot.</summary>
+    public void Write(AttackEntry entry) =>
+        database.Write((connection, transaction) =>
+        {
+            GameDatabase.Execute(connection, transaction,
+                "INSERT INTO attack_log (attacker, victim, slot, result, coins, multiple, friend, at) VALUES ($a, $v, $s, $r, $c, $m, $f, $at)",
+                ("$a", entry.Attacker), ("$v", entry.Victim), ("$s", entry.Slot), ("$r", entry.Result), ("$c", entry.Coins),
+                ("$m", entry.Multiple), ("$f", entry.Friend ? 1 : 0), ("$at", entry.At));
+            GameDatabase.Execute(connection, transaction, "DELETE FROM attack_offers WHERE uid = $uid", ("$uid", entry.Attacker));
+        });
+
+    /// <summary>Who attacked the player and how often, most attacks first.</summary>
+    public IReadOnlyList<(int Attacker, int Count, bool Destroyed)> Attackers(int victim) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT attacker, COUNT(*), MAX(result = 'destroy') FROM attack_log WHERE victim = $v GROUP BY attacker ORDER BY COUNT(*) DESC, attacker",
+                ("$v", victim));
+            using var row = command.ExecuteReader();
+            var list = new List<(int, int, bool)>();
+            while (row.Read()) list.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt64(2) == 1));
+            return list;
+        });
+
+    /// <summary>Who destroyed each building of the victim last: the 1-based slot and the attacker.</summary>
+    public IReadOnlyDictionary<int, int> Destroyers(int victim) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT slot, attacker FROM attack_log WHERE victim = $v AND result = 'destroy' ORDER BY id", ("$v", victim));
+            using var row = command.ExecuteReader();
+            var destroyers = new Dictionary<int, int>();
+            while (row.Read()) destroyers[row.GetInt32(0)] = row.GetInt32(1);
+            return destroyers;
+        });
+
+    /// <summary>How often the attacker attacked the victim since <paramref name="since"/>.</summary>
+    public int AttacksOn(int attacker, int victim, long since) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT COUNT(*) FROM attack_log WHERE attacker = $a AND victim = $v AND at >= $since", ("$a", attacker), ("$v", victim), ("$since", since));
+            return Convert.ToInt32(command.ExecuteScalar());
+        });
+
+    public int DefencesOf(int victim) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT COUNT(*) FROM attack_log WHERE victim = $v AND result = 'defense'", ("$v", victim));
+            return Convert.ToInt32(command.ExecuteScalar());
+        });
+
+    /// <summary>The sum of the multiples of the player's attacks on friends.</summary>
+    public int FriendAttackCount(int attacker) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT COALESCE(SUM(multiple), 0) FROM attack_log WHERE attacker = $a AND friend = 1", ("$a", attacker));
+            return Convert.ToInt32(command.ExecuteScalar());
+        });
+
+    public IReadOnlySet<int> ClaimedStages(int uid) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT stage FROM attack_friend_claims WHERE uid = $uid", ("$uid", uid));
+            using var row = command.ExecuteReader();
+            var stages = new HashSet<int>();
+            while (row.Read()) stages.Add(row.GetInt32(0));
+            return stages;
+        });
+
+    public void Claim(int uid, int stage) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR IGNORE INTO attack_friend_claims (uid, stage) VALUES ($uid, $stage)", ("$uid", uid), ("$stage", stage)));
+}

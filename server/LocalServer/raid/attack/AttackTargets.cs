@@ -1,0 +1,143 @@
+using LocalServer.Island;
+using LocalServer.State;
+
+namespace LocalServer.Raid.Attack;
+
+/// <summary>
+/// Who can be attacked: other players' islands with a standing building and a few bots that rebuild when
+/// nothing stands. It makes the "fireTarget" offer of a spin and keeps it for the attack.
+/// </summary>
+public sealed class AttackTargets(AttackStore store, IslandStore islands, PlayerStore players, TimeProvider clock)
+{
+    public const int RevengeWeight = 30, StrangerWeight = 70;
+
+    private static readonly (int Uid, string Name, int Picture, int IslandId, int[] Levels, float[] Hps, int Shield)[] s_bots =
+    [
+        (AttackStore.FirstBotUid, "Captain Reef", 3, 1, [2, 1, 3, 1, 2], [1f, 1f, 1f, 1f, 1f], 0),
+        (AttackStore.FirstBotUid + 1, "Marina Gale", 5, 2, [3, 3, 2, 0, 1], [1f, 0.5f, 1f, 1f, 1f], 1),
+        (AttackStore.FirstBotUid + 2, "Old Barnacle", 7, 1, [1, 0, 2, 1, 0], [1f, 1f, 0.5f, 1f, 1f], 0),
+    ];
+
+    private readonly object _seeding = new();
+    private bool _seeded;
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public IslandStore Islands => islands;
+
+    public bool HasTarget(int uid) => Candidates(uid).Count > 0;
+
+    /// <summary>The spin's offer: a random target with its island, the weights and the players who attacked this one.</summary>
+    public JsonObject? Offer(int uid, int multiple)
+    {
+        var candidates = Candidates(uid);
+        if (candidates.Count == 0) return null;
+        var target = candidates[Random.Shared.Next(candidates.Count)];
+        store.SaveOffer(uid, target.Uid, multiple, Now);
+        var offer = TargetJson(target);
+        offer["fireTargetCfg"] = new JsonObject { ["revenge"] = RevengeWeight, ["friend"] = 0, ["stranger"] = StrangerWeight };
+        offer["revenge"] = new JsonObject { ["list"] = Revenge(uid), ["tongji"] = new JsonArray() };
+        offer["friend"] = new JsonArray();
+        offer["tofriends"] = new JsonArray();
+        return offer;
+    }
+
+    private JsonArray Revenge(int uid)
+    {
+        var list = new JsonArray();
+        foreach (var (attacker, count, destroyed) in store.Attackers(uid))
+        {
+            if (Find(attacker) is not { } target) continue;
+            var entry = TargetJson(target);
+            entry["attack"] = count;
+            entry["fire_destory"] = destroyed ? 1 : 0;
+            list.Add(entry);
+        }
+        return list;
+    }
+
+    /// <summary>A target's record with the island: the owner, stars and whether anything stands ("flag").</summary>
+    public JsonObject TargetJson(TargetRecord target) => new()
+    {
+        ["uid"] = target.Uid,
+        ["name"] = target.Name,
+        ["cur_pic"] = target.Picture,
+        ["fbpic"] = "",
+        ["star"] = target.Island.Stars,
+        ["islandGrade"] = 0,
+        ["flag"] = target.HasStandingBuilding ? 1 : 0,
+        ["planet"] = target.Island.ToJson(Now),
+    };
+
+    /// <summary>A bot or a player with an island; null for anyone else.</summary>
+    public TargetRecord? Find(int uid)
+    {
+        Seed();
+        if (s_bots.Any(b => b.Uid == uid))
+        {
+            var bot = s_bots.Single(b => b.Uid == uid);
+            return new TargetRecord(uid, bot.Name, bot.Picture, IslandOf(uid, bot.IslandId));
+        }
+        if (players.Find(uid) is not { } player) return null;
+        return new TargetRecord(uid, player.Name, player.Picture, IslandOf(uid, player.IslandId));
+    }
+
+    /// <summary>
+    /// The island object of the player's own island with, on each destroyed building, the player who destroyed it
+    /// ("attackerUserInfo": "uid", "name", "fbpic" (the head text), "star", "islandGrade").
+    /// </summary>
+    public JsonObject Heads(int uid, IslandRecord island, long now)
+    {
+        var planet = island.ToJson(now);
+        if (planet["building"] is not JsonArray buildings) return planet;
+        foreach (var (slot, attacker) in store.Destroyers(uid))
+        {
+            if (slot < 1 || slot > buildings.Count || island.Hps[slot - 1] > 0f || Find(attacker) is not { } who) continue;
+            buildings[slot - 1]!["attackerUserInfo"] = new JsonObject
+            {
+                ["uid"] = who.Uid, ["name"] = who.Name, ["fbpic"] = HeadText(who.Picture), ["star"] = who.Island.Stars, ["islandGrade"] = 0,
+            };
+        }
+        return planet;
+    }
+
+    // The head as a head text: a built-in head by its number; none (the default head) without one.
+    private static string HeadText(int picture) => picture > 0 ? $"head/{picture}" : "";
+
+    private IslandRecord IslandOf(int uid, int islandId) => islands.Change(uid, islandId, Now, (_, _) => null, (record, _, _) => record);
+
+    private List<TargetRecord> Candidates(int uid)
+    {
+        Seed();
+        RebuildFallenBots();
+        return [.. store.OtherIslandOwners(uid).Select(Find).OfType<TargetRecord>().Where(t => t.HasStandingBuilding)];
+    }
+
+    /// <summary>The bots and their islands, once per database.</summary>
+    private void Seed()
+    {
+        lock (_seeding)
+        {
+            if (_seeded) return;
+            _seeded = true;
+            var known = store.Bots().Select(b => b.Uid).ToHashSet();
+            foreach (var bot in s_bots.Where(b => !known.Contains(b.Uid)))
+            {
+                store.AddBot(bot.Uid, bot.Name, bot.Picture);
+                Rebuild(bot);
+            }
+        }
+    }
+
+    private void RebuildFallenBots()
+    {
+        foreach (var bot in s_bots)
+            if (new TargetRecord(bot.Uid, bot.Name, bot.Picture, IslandOf(bot.Uid, bot.IslandId)) is { HasStandingBuilding: false })
+                Rebuild(bot);
+    }
+
+    private void Rebuild((int Uid, string Name, int Picture, int IslandId, int[] Levels, float[] Hps, int Shield) bot) =>
+        islands.Change(bot.Uid, bot.IslandId, Now,
+            (record, money) => (record with { Levels = [.. bot.Levels], Hps = [.. bot.Hps], Shield = bot.Shield }, money),
+            (_, _, _) => 0);
+}

@@ -1,0 +1,160 @@
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Raid.Steal;
+
+/// <summary>
+/// The steal: the cash king a player is shown (the richest of the others), the three anonymous islands of a
+/// "steal" spin (the cash king's among them now and then, never twice), and the steal itself, which robs the
+/// chosen island's owner of a share of his coins times the bet, pays the thief, tells a connected victim
+/// ("UserSteal") and names the next cash king when the robbery changed who is richest.
+/// </summary>
+public sealed class StealService(StealVictims victims, StealStore store, PlayerStore players, PushServer push, TimeProvider clock,
+    ILogger<StealService> logger)
+{
+    public const string Kind = "steal";
+    public const int Islands = 3;
+    public const int NotLoggedIn = 1, NoOpenSteal = 2, BadIsland = 3;
+
+    /// <summary>The share of the owner's coins one island yields, in percent: the cash king's and anyone else's.</summary>
+    public const int KingShare = 8, OtherShare = 2;
+
+    public const long MinimumBase = 5_000;
+
+    private readonly object _turn = new();
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>A steal needs three others to rob.</summary>
+    public bool HasTargets(int uid) => victims.Others(uid).Count >= Islands;
+
+    /// <summary>The cash king shown to the player ("stealTarget" of the wheel object), noted as the one he knows; none when nobody else is there.</summary>
+    public JsonObject? CashKing(int uid)
+    {
+        lock (_turn)
+        {
+            if (victims.Richest(uid) is not { } king) return null;
+            store.SetKing(uid, king.Uid);
+            return BasicInfo(king);
+        }
+    }
+
+    /// <summary>The spin's "stealTarget": three islands without their owners, kept as the player's open steal.</summary>
+    public JsonArray? Offer(int uid, int multiple)
+    {
+        lock (_turn)
+        {
+            var others = victims.Others(uid);
+            if (others.Count < Islands) return null;
+            int king = store.KingOf(uid) ?? victims.Richest(uid)!.Uid;
+            var kingsIsland = others.FirstOrDefault(v => v.Uid == king);
+            var chosen = others.Where(v => v != kingsIsland).OrderBy(_ => Random.Shared.Next()).Take(Islands).ToList();
+            if (kingsIsland is not null && (chosen.Count < Islands || Random.Shared.Next(2) == 0))
+            {
+                if (chosen.Count == Islands) chosen.RemoveAt(Islands - 1);
+                chosen.Insert(Random.Shared.Next(chosen.Count + 1), kingsIsland);
+            }
+            store.SaveOffer(uid, [.. chosen.Select(v => v.Uid)], multiple, Now);
+            return [.. chosen.Select(v => (JsonNode)v.Island.ToJson(Now))];
+        }
+    }
+
+    /// <summary>The player's open steal (a steal spin not yet robbed): its three islands as they stand now and the bet; none without one.</summary>
+    public (JsonArray Islands, int Multiple)? Pending(int uid)
+    {
+        lock (_turn)
+        {
+            if (store.Offer(uid) is not var (owners, multiple)) return null;
+            var islands = owners.Select(victims.Find).ToList();
+            if (islands.Any(v => v is null)) return null;
+            return ([.. islands.Select(v => (JsonNode)v!.Island.ToJson(Now))], multiple);
+        }
+    }
+
+    /// <summary>"userweapon/steal/": robs the owner of island "id" (0 to 2) of the open steal.</summary>
+    public JsonObject Steal(int uid, FormBody form)
+    {
+        lock (_turn)
+        {
+            if (players.Find(uid) is not { } thief) return Ret(NotLoggedIn);
+            if (store.Offer(uid) is not var (owners, multiple)) return Ret(NoOpenSteal);
+            int index = form.GetInt("id", -1);
+            if (index < 0 || index >= owners.Count) return Ret(BadIsland);
+            int king = store.KingOf(uid) ?? 0;
+            var islands = owners.Select(victims.Find).ToList();
+            if (islands.Any(v => v is null)) return Ret(NoOpenSteal);
+
+            var stealInfo = new JsonArray();
+            foreach (var owner in islands) stealInfo.Add(Entry(owner!, owner!.Uid == king, multiple));
+            var victim = islands[index]!;
+            bool robbedKing = victim.Uid == king;
+            long coins = Base(victim, robbedKing, multiple) * multiple;
+            victims.Debit(victim, coins);
+            var paid = players.Update(uid, p => p with { Money = p.Money + coins })!;
+            store.Write(new StealEntry(uid, victim.Uid, coins, robbedKing, Now));
+            logger.LogInformation("Steal by {Thief} from {Victim}: {Coins} coins{King}", uid, victim.Uid, coins, robbedKing ? " (cash king)" : "");
+            Tell(victim, thief, coins);
+
+            var next = victims.Richest(uid);
+            bool changed = next is not null && next.Uid != king;
+            if (next is not null) store.SetKing(uid, next.Uid);
+            var data = new JsonObject
+            {
+                ["stealInfo"] = stealInfo,
+                ["siteuid"] = "",
+                ["money"] = paid.Money,
+                ["king"] = robbedKing,
+                ["isChanged"] = changed ? 1 : 0,
+                ["police"] = 0,
+                ["share"] = 0,
+            };
+            if (next is not null && (changed || robbedKing)) data["nextTarget"] = BasicInfo(next);
+            return new JsonObject { ["ret"] = 0, ["data"] = data };
+        }
+    }
+
+    /// <summary>What one island yields before the bet: a share of the owner's coins, at least the minimum, never more than he holds.</summary>
+    public static long Base(StealVictim owner, bool king, int multiple)
+    {
+        long share = owner.Money * (king ? KingShare : OtherShare) / 100;
+        return Math.Min(Math.Max(MinimumBase, share), owner.Money / Math.Max(1, multiple));
+    }
+
+    private static JsonObject Entry(StealVictim owner, bool king, int multiple) => new()
+    {
+        ["king"] = king,
+        ["money"] = Base(owner, king, multiple),
+        ["name"] = owner.Name,
+        ["cur_flag"] = 0,
+        ["cur_pic"] = owner.Picture,
+        ["fbpic"] = "",
+    };
+
+    /// <summary>The wheel's record of a player: "name", "cur_pic", "fbpic", "money", "icon", "familyName".</summary>
+    public static JsonObject BasicInfo(StealVictim owner) => new()
+    {
+        ["name"] = owner.Name,
+        ["cur_pic"] = owner.Picture,
+        ["fbpic"] = "",
+        ["money"] = owner.Money,
+        ["icon"] = 0,
+        ["familyName"] = "",
+    };
+
+    private void Tell(StealVictim victim, PlayerRecord thief, long coins)
+    {
+        if (victim.IsBot || !push.IsConnected(victim.Uid)) return;
+        _ = push.PushAsync(victim.Uid, new JsonObject
+        {
+            ["msgType"] = "UserSteal",
+            ["uid"] = thief.Uid,
+            ["name"] = thief.Name,
+            ["cur_pic"] = thief.Picture,
+            ["totalMoney"] = victim.Money,
+            ["stealMoney"] = coins,
+        });
+    }
+
+    private static JsonObject Ret(int code) => new() { ["ret"] = code };
+}

@@ -1,0 +1,56 @@
+using LocalServer.Island;
+using LocalServer.Raid.Attack;
+using LocalServer.State;
+
+namespace LocalServer.Raid.Steal;
+
+/// <summary>Someone a steal can rob: a bot or another player, with the coins held now and the island as it stands.</summary>
+public sealed record StealVictim(int Uid, string Name, int Picture, long Money, IslandRecord Island, bool IsBot);
+
+/// <summary>
+/// Who can be robbed: every other island owner the attack knows (its bots and the players). Players keep their
+/// coins in the player table; each bot has a purse that starts full and fills again once it runs low.
+/// </summary>
+public sealed class StealVictims(AttackTargets targets, AttackStore attacks, StealStore store, PlayerStore players)
+{
+    public const long DefaultPurse = 1_000_000, RefillBelow = 100_000;
+
+    private static readonly Dictionary<int, long> s_botPurses = new()
+    {
+        [AttackStore.FirstBotUid] = 1_800_000,
+        [AttackStore.FirstBotUid + 1] = 4_200_000,
+        [AttackStore.FirstBotUid + 2] = 650_000,
+    };
+
+    /// <summary>Everyone but the player, in uid order.</summary>
+    public IReadOnlyList<StealVictim> Others(int uid)
+    {
+        targets.HasTarget(uid); // seeds the bots and their islands on first use
+        return [.. attacks.OtherIslandOwners(uid).Select(Find).OfType<StealVictim>()];
+    }
+
+    /// <summary>The richest of everyone but the player (the lower uid on a tie); none when nobody else is there.</summary>
+    public StealVictim? Richest(int uid) => Others(uid).OrderByDescending(v => v.Money).ThenBy(v => v.Uid).FirstOrDefault();
+
+    public StealVictim? Find(int uid)
+    {
+        if (targets.Find(uid) is not { } target) return null;
+        var player = players.Find(uid);
+        long money = player?.Money ?? store.Purse(uid) ?? StartingPurse(uid);
+        return new StealVictim(uid, target.Name, target.Picture, money, target.Island, player is null);
+    }
+
+    /// <summary>Takes coins from the victim; a bot's purse that falls below the refill mark is full again.</summary>
+    public void Debit(StealVictim victim, long coins)
+    {
+        if (!victim.IsBot)
+        {
+            players.Update(victim.Uid, p => p with { Money = Math.Max(0, p.Money - coins) });
+            return;
+        }
+        long left = victim.Money - coins;
+        store.SetPurse(victim.Uid, left < RefillBelow ? StartingPurse(victim.Uid) : left);
+    }
+
+    private static long StartingPurse(int uid) => s_botPurses.GetValueOrDefault(uid, DefaultPurse);
+}

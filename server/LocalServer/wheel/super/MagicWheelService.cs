@@ -1,0 +1,96 @@
+using LocalServer.State;
+using pb;
+
+namespace LocalServer.Wheel.Super;
+
+/// <summary>
+/// The super wheel of one player: normal spins fill the gauge by their multiple; a full gauge triggers a
+/// wheel of a served kind with a number of free spins; each spin draws a slot from the kind's layout row of
+/// the player's island and pays it; the last spin ends the wheel.
+/// </summary>
+public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store, ServedTables tables, MagicWheelRules rules, ILogger<MagicWheelService> logger)
+{
+    public const int NotLoggedIn = 1;
+    public const int NotFull = 1;
+    public const int Newbie = 122001;
+    public const int TimesOver = 122002;
+
+    /// <summary>A normal spin of <paramref name="multiple"/> that paid; no gauge while a super wheel runs.</summary>
+    public void Fill(int uid, int multiple) =>
+        store.Change(uid, record => record.Kind.Length > 0 ? record : record with { Energy = Math.Min(record.MaxEnergy, record.Energy + multiple) });
+
+    public JsonObject Trigger(int uid)
+    {
+        var record = store.Get(uid);
+        if (record.Kind.Length > 0) return Answer(record);
+        if (!record.IsFull || rules.Kinds.Count == 0) return new JsonObject { ["ret"] = NotFull };
+        var kind = rules.Kinds[Random.Shared.Next(rules.Kinds.Count)];
+        return Answer(store.Change(uid, r => r with { Energy = 0, Kind = kind, Spins = rules.Spins, Newbie = 1 }));
+    }
+
+    /// <summary>A super spin refused with <paramref name="code"/>: nothing is spent and the energy comes along.</summary>
+    public JsonObject Refuse(int uid, int code) =>
+        players.Find(uid) is { } player ? new JsonObject { ["ret"] = code, ["tili"] = player.Energy } : new JsonObject { ["ret"] = NotLoggedIn };
+
+    public JsonObject Play(int uid)
+    {
+        if (players.Find(uid) is not { } player) return new JsonObject { ["ret"] = NotLoggedIn };
+        var record = store.Get(uid);
+        if (record.Kind.Length == 0 || record.Spins < 1) return new JsonObject { ["ret"] = TimesOver, ["tili"] = player.Energy };
+        if (Slots(record.Kind, player.IslandId) is not { Count: > 0 } slots)
+        {
+            logger.LogWarning("No super-wheel layout of kind {Kind} for island {Island}", record.Kind, player.IslandId);
+            return new JsonObject { ["ret"] = TimesOver, ["tili"] = player.Energy };
+        }
+        int index = Random.Shared.Next(slots.Count);
+        var (type, value) = slots[index];
+        var paid = players.Update(uid, p => type switch
+        {
+            "money" => p with { Money = p.Money + value },
+            "tili" => p with { Energy = (int)Math.Min(int.MaxValue, p.Energy + value) },
+            _ => p,
+        }) ?? player;
+        var left = store.Change(uid, r => r with { Spins = r.Spins - 1, Kind = r.Spins > 1 ? r.Kind : "" });
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["data"] = new JsonObject
+            {
+                ["rewardId"] = index + 1,
+                ["rewardType"] = type,
+                ["count"] = left.Spins,
+                ["money"] = paid.Money,
+                ["tili"] = paid.Energy,
+            },
+        };
+    }
+
+    /// <summary>The super-wheel object of the login reply.</summary>
+    public JsonObject LoginObject(int uid) => store.Get(uid).ToJson();
+
+    private static JsonObject Answer(MagicWheelRecord record)
+    {
+        var reply = record.ToJson();
+        reply["ret"] = 0;
+        return reply;
+    }
+
+    // The kind's row of the island, or of the nearest island below it.
+    private List<(string Type, long Value)>? Slots(string kind, int islandId)
+    {
+        switch (kind)
+        {
+            case "tili":
+                return Row(tables.Read("TiliWheelShow.bytes", TiliWheelShowConfigAry.Parser)?.Ary, r => r.PlanetId, islandId)?.Rand.Select(v => ("tili", (long)v)).ToList();
+            case "money":
+                return Row(tables.Read("MoneyWheelShow.bytes", MoneyWheelShowConfigAry.Parser)?.Ary, r => r.PlanetId, islandId)?.Rand.Select(v => ("money", (long)v)).ToList();
+            case "attack" or "shield":
+                return Row(tables.Read("AttackWheelShow.bytes", AttackWheelShowConfigAry.Parser)?.Ary, r => r.PlanetId, islandId)?.Rand.Select(s => (s.Key, (long)s.Value)).ToList();
+            default:
+                return null;
+        }
+    }
+
+    private static T? Row<T>(IEnumerable<T>? rows, Func<T, uint> planet, int islandId) where T : class =>
+        rows?.Where(r => planet(r) == islandId).LastOrDefault() ?? rows?.Where(r => planet(r) <= islandId).MaxBy(planet);
+}

@@ -1,0 +1,29 @@
+using LocalServer.State;
+
+namespace LocalServer.Wheel.Super;
+
+/// <summary>The players' super wheels; a player without a row has an empty gauge.</summary>
+public sealed class MagicWheelStore(GameDatabase database)
+{
+    public MagicWheelRecord Get(int uid) => database.Read(connection => Read(connection, null, uid));
+
+    /// <summary>Changes one player's record in one transaction and returns what was saved.</summary>
+    public MagicWheelRecord Change(int uid, Func<MagicWheelRecord, MagicWheelRecord> change) => database.Write((connection, transaction) =>
+    {
+        var saved = change(Read(connection, transaction, uid)) with { Uid = uid };
+        GameDatabase.Execute(connection, transaction,
+            "INSERT OR REPLACE INTO magic_wheel (uid, energy, max_energy, kind, spins, newbie) VALUES ($uid, $energy, $max, $kind, $spins, $newbie)",
+            ("$uid", uid), ("$energy", saved.Energy), ("$max", saved.MaxEnergy), ("$kind", saved.Kind), ("$spins", saved.Spins), ("$newbie", saved.Newbie));
+        return saved;
+    });
+
+    private static MagicWheelRecord Read(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction? transaction, int uid)
+    {
+        using var command = GameDatabase.Command(connection, transaction,
+            "SELECT energy, max_energy, kind, spins, newbie FROM magic_wheel WHERE uid = $uid", ("$uid", uid));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new MagicWheelRecord(uid, reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4))
+            : MagicWheelRecord.New(uid);
+    }
+}

@@ -1,0 +1,44 @@
+using LocalServer.Friends;
+using LocalServer.GameApi;
+using LocalServer.Island;
+using LocalServer.State;
+
+namespace LocalServer.WorldMap;
+
+/// <summary>
+/// Travel and the world map: "userplanet/next/" moves a player whose island is complete on to the next one,
+/// "userplanet/shareReward" pays that move's share reward once, "bigMap/getData" lists the friends standing on
+/// each island, and "userplanet/get/" shows any player's island for a visit.
+/// </summary>
+public sealed class WorldMapFeature : IGameApiFeature
+{
+    public const string NextPath = "userplanet/next/";
+    public const string ShareRewardPath = "userplanet/shareReward";
+    public const string MapDataPath = "bigMap/getData";
+    public const string VisitPath = "userplanet/get/";
+
+    public const int NotLoggedIn = 1;
+
+    /// <summary>The island is not complete, or it is the last island: the reply carries the island as it stands.</summary>
+    public const int IslandNotComplete = 128410;
+
+    /// <summary>No share reward is waiting (none offered, already paid, or it belongs to an earlier island).</summary>
+    public const int NoShareReward = 128411;
+
+    /// <summary>The visited player does not exist.</summary>
+    public const int NoSuchPlayer = 128412;
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var options = services.GetRequiredService<LocalServerOptions>();
+        var database = services.GetRequiredService<GameDatabase>();
+        var travel = new IslandTravel(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(),
+            services.GetRequiredService<FriendStore>(), database, options.Clock);
+        router.Register(NextPath, travel.Next);
+        router.Register(ShareRewardPath, travel.ShareReward);
+        router.Register(MapDataPath, travel.MapData);
+        // The attack asks for its target's island on the same path, with "weaponType": that stays the attack's.
+        var attack = router.Find(VisitPath);
+        router.Register(VisitPath, request => attack is not null && request.Form["weaponType"] is not null ? attack(request) : travel.Visit(request));
+    }
+}

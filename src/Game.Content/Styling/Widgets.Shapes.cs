@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.UI;
+using Game.Content.Sprites;
+
+namespace Game.Content.Styling;
+
+/// <summary>The shapes the game repeats: popup frames, tabs, reward rows, bars, heads, red dots, currency bars.</summary>
+public static partial class Widgets
+{
+    public const float TitleHeight = 72f;
+
+    /// <summary>
+    /// A popup frame child of a size in the middle of the screen: the sliced frame, a "Title" ribbon across its top
+    /// showing <paramref name="titleKey"/> (empty: code sets it), an optional "Close" button at its top right, and
+    /// the body built by <paramref name="body"/> on the frame itself.
+    /// </summary>
+    public static TemplateBuilder PopupFrame(this TemplateBuilder builder, string name, Vector2 size, string titleKey,
+        Action<TemplateBuilder> body, bool closeButton = false) =>
+        builder.Box(name, Anchors.Centre, Vector2.Zero, size, frame =>
+        {
+            frame.Picture(SpritePaths.Frame)
+                .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, TitleHeight), title => title
+                    .Picture(SpritePaths.TitleRibbon)
+                    .Fill("Text", text =>
+                    {
+                        if (titleKey.Length > 0) text.Caption(titleKey, Style.TitleSize, Style.Light);
+                        else text.Value("", Style.TitleSize, Style.Light);
+                    }, inset: 10f), pivot: new Vector2(0.5f, 0.5f));
+            if (closeButton) frame.IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64);
+            body(frame);
+        });
+
+    /// <summary>
+    /// A tab bar child: one toggle per tab key in a toggle group, left to right, the first one on; tab i is named
+    /// "Tab{i}". A tab's label is ink on the sand of an idle tab and stays readable on the sea blue of the chosen one.
+    /// </summary>
+    public static TemplateBuilder TabBar(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, float width,
+        params string[] tabKeys) =>
+        builder.Box(name, anchors, position, new Vector2(width, 64), bar =>
+        {
+            bar.ToggleGroup().HorizontalList(8f, alignment: TextAnchor.MiddleCenter);
+            float tabWidth = (width - 8f * (tabKeys.Length - 1)) / Math.Max(1, tabKeys.Length);
+            for (int i = 0; i < tabKeys.Length; i++)
+            {
+                string key = tabKeys[i];
+                bool first = i == 0;
+                bar.Box($"Tab{i}", Anchors.Centre, Vector2.Zero, new Vector2(tabWidth, 56), tab => tab
+                    .Picture(SpritePaths.TabOff)
+                    .Add<Toggle>(toggle => toggle.IsOn = first)
+                    .Fill("On", on => on.Picture(SpritePaths.TabOn))
+                    .Fill("Text", text => text.Caption(key, Style.BodySize, Style.Ink), inset: 6f)
+                    .Ref<Toggle, Graphic>("On", (toggle, graphic) => toggle.Graphic = graphic)
+                    .Configure(node => node.GetComponent<Toggle>()!.Group = node.Transform.Parent?.SceneObject.GetComponent<ToggleGroup>()));
+            }
+        });
+
+    /// <summary>A reward row child: an "Icon" and the "Amount" code fills in, side by side (ink, or <paramref name="colour"/> on dark ground).</summary>
+    public static TemplateBuilder RewardRow(this TemplateBuilder builder, string name, string iconPath, Anchors anchors, Vector2 position,
+        Engine.Mathematics.Color? colour = null) =>
+        builder.Box(name, anchors, position, new Vector2(200, 56), row => row
+            .HorizontalList(10f)
+            .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(iconPath))
+            .Box("Amount", Anchors.Centre, Vector2.Zero, new Vector2(140, 48), amount =>
+                amount.Value("0", Style.BodySize, colour, TextAnchor.MiddleLeft)));
+
+    /// <summary>A sliced progress bar child: the "Fill" (filled horizontally by code) and the "Text" on top.</summary>
+    public static TemplateBuilder ProgressBar(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, Vector2 size) =>
+        builder.Box(name, anchors, position, size, bar => bar
+            .Picture(SpritePaths.BarBack)
+            .Fill("Fill", fill => fill.Picture(SpritePaths.BarFill, configure: image =>
+            {
+                image.Type = Image.ImageType.Filled;
+                image.FillMethod = Image.FillMethodKind.Horizontal;
+                image.FillAmount = 0f;
+            }), inset: 3f)
+            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)));
+
+    /// <summary>A head picture child: the round "Mask" holding the "Head" picture, and the "Frame" ring over it.</summary>
+    public static TemplateBuilder HeadPicture(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, float size,
+        int sample = 1) =>
+        builder.Box(name, anchors, position, new Vector2(size), head => head
+            .Fill("Mask", mask => mask
+                .Picture(SpritePaths.Head(1), configure: image => image.Color = Engine.Mathematics.Color.White)
+                .Add<Mask>(m => m.ShowMaskGraphic = false)
+                .Fill("Head", picture => picture.Picture(SpritePaths.Head(sample))), inset: 4f)
+            .Fill("Frame", frame => frame.Picture(SpritePaths.HeadFrame)));
+
+    /// <summary>A red dot child at the top right of its parent (its centre <paramref name="offset"/> from the corner), hidden until code shows it.</summary>
+    public static TemplateBuilder RedDot(this TemplateBuilder builder, string name = "RedDot", Vector2? offset = null) =>
+        builder.Box(name, Anchors.At(1, 1), offset ?? new Vector2(-6, -6), new Vector2(24), dot => dot.Picture(SpritePaths.RedDot).Hidden());
+
+    /// <summary>A currency bar child: its "Icon", the "Amount" code fills in and a "Plus" button.</summary>
+    public static TemplateBuilder CurrencyBar(this TemplateBuilder builder, string name, string iconPath, Anchors anchors, Vector2 position) =>
+        builder.Box(name, anchors, position, new Vector2(190, 52), bar => bar
+            .Picture(SpritePaths.BarBack)
+            .Box("Icon", Anchors.At(0, 0.5f), new Vector2(4, 0), new Vector2(52), icon => icon.Picture(iconPath), pivot: new Vector2(0, 0.5f))
+            .Box("Amount", Anchors.Stretch, new Vector2(4, 0), new Vector2(-104, 0), amount => amount.Value("0", Style.BodySize, Style.Light))
+            .IconButton("Plus", SpritePaths.Plus, Anchors.At(1, 0.5f), new Vector2(-2, 0), 44, pivot: new Vector2(1, 0.5f)));
+}

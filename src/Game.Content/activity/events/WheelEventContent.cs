@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Activity.Events;
+using Game.Activity.Rewards;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.UI.Images;
+
+namespace Game.Content.Activity.Events;
+
+/// <summary>
+/// The wheel event's pieces: its panel for the task tab, and beside the task-centre entrance its progress tip and
+/// the flying icon of each slot kind it counts.
+/// </summary>
+public sealed class WheelEventContent : IContentSet
+{
+    public const string PanelPath = "ActivityCenter/TaskCenter/" + TaskCenterContentWhellEvent.PanelName;
+    private static readonly Color[] KindColours = [Style.Amethyst, Style.Gold, Style.Coral, Style.Hex(0xD84315)];
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+        {
+            [PanelPath] = Panel,
+            [WheelEventTips.TemplatePath] = Tips,
+            [WheelEventFlyAnimation.TemplatePath] = Fly,
+        };
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+        new[] { ("fire", Style.Coral, SpriteShape.Star), ("steal", Style.Amethyst, SpriteShape.Circle), ("destiny", Style.Gold, SpriteShape.Star) }
+            .Select(icon => new KeyValuePair<string, SpriteDef>(WheelEventFlyAnimation.IconPath(icon.Item1),
+                new SpriteDef(new SpriteSpec(icon.Item3, 72, 72, icon.Item2) { Outline = Style.Ink, OutlineWidth = 3 })))
+            .Concat(KindColours.Select((colour, i) => new KeyValuePair<string, SpriteDef>(TipBackground(i + 1),
+                SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, Style.DeepSea) { Outline = colour, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22))))
+            .Append(new(TipGlow, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, new Color(1f, 1f, 1f, 0.3f)) { Outline = Color.White, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22)));
+
+    /// <summary>The panel at the top of the task tab; the tab includes it and grows it once its detail is back.</summary>
+    public static TemplateBuilder Panel() =>
+        TemplateBuilder.Node(TaskCenterContentWhellEvent.PanelName).Rect(Anchors.TopStretch, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, TaskCenterContentWhellEvent.StaticHeight))
+            .Picture(SpritePaths.FrameInner)
+            .Add<TaskCenterContentWhellEvent>(panel => panel._taskInfoNumberColors = KindColours)
+            .Box("Decorations", Anchors.Stretch, Vector2.Zero, Vector2.Zero, decorations =>
+            {
+                for (int kind = 1; kind <= KindColours.Length; kind++)
+                {
+                    string icon = WheelEventFlyAnimation.IconPath(WheelEventFlyAnimation.MapEventIdToWheelItemType(kind));
+                    decorations.Box("Kind" + kind, Anchors.At(0, 1), new Vector2(44, -32), new Vector2(44), d => d.Picture(icon, configure: NotATarget).Hidden());
+                }
+            })
+            .Box("Title", Anchors.Top, new Vector2(0, -28), new Vector2(360, 44), t => t.Caption("TaskCenter.WheelEvent.Title", Style.BodySize))
+            .Box("Time", Anchors.At(1, 1), new Vector2(-120, -28), new Vector2(220, 36), time => time
+                .Fill("Value", v => v.Value("", Style.SmallSize)))
+            .Box("Dynamic", Anchors.Stretch, new Vector2(0, -30), new Vector2(0, -60), dynamic => dynamic
+                .Box("Task", Anchors.Top, new Vector2(40, -20), new Vector2(420, 50), t => t.Value("", Style.SmallSize))
+                .Box("Progress", Anchors.At(0.5f, 0.5f), new Vector2(0, -10), new Vector2(320, 30), bar => bar
+                    .Picture(SpritePaths.BarBack)
+                    .Fill("Fill", fill => fill.Add<UIFillSlicedImage>(image =>
+                    {
+                        image.Sprite = SpriteCatalogue.Create(SpritePaths.BarFill);
+                        image.sliceFillAmount = 0f;
+                    }), inset: 3f)
+                    .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light)))
+                .Box("Reward", Anchors.At(0, 0.5f), new Vector2(70, -10), new Vector2(90, 90), reward => reward
+                    .Add<RewardPreviewItem>()
+                    .Box("Icon", Anchors.Centre, new Vector2(0, 8), new Vector2(56), icon => icon.Picture(SpritePaths.Coin))
+                    .Box("Count", Anchors.Bottom, new Vector2(0, 10), new Vector2(90, 26), num => num.Value("", Style.SmallSize))
+                    .Ref<RewardPreviewItem, Image>("Icon", (preview, image) => preview.icon = image))
+                .TextButton("Go", SpritePaths.ButtonBlue, "TaskCenter.WheelEvent.Go", Anchors.At(1, 0.5f), new Vector2(-80, -10), new Vector2(130, 64))
+                .TextButton("TakeReward", SpritePaths.ButtonGreen, "TaskCenter.WheelEvent.Take", Anchors.At(1, 0.5f), new Vector2(-80, -10), new Vector2(130, 64))
+                .TextButton("Finish", SpritePaths.ButtonGreen, "TaskCenter.WheelEvent.Finish", Anchors.At(1, 0.5f), new Vector2(-80, -10), new Vector2(130, 64)))
+            .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(60), l => l.Tint(Style.Shade))
+            .Box("Error", Anchors.Centre, Vector2.Zero, new Vector2(420, 50), e => e.Caption("TaskCenter.WheelEvent.Error", Style.SmallSize))
+            .Box("TakeRewardEffect", Anchors.Stretch, Vector2.Zero, Vector2.Zero, fx => fx.Tint(Style.Hex(0xFFEB3B, 0.3f)))
+            .Configure(root =>
+            {
+                var panel = root.GetComponent<TaskCenterContentWhellEvent>()!;
+                var decorations = root.Transform.Find("Decorations")!;
+                panel._staticResArr = [.. Enumerable.Range(0, decorations.ChildCount).Select(i => decorations.GetChild(i).SceneObject)];
+            });
+
+    /// <summary>The tip unrolls to the right of the entrance: its left edge sits on the entrance's attach point.</summary>
+    private static TemplateBuilder Tips() =>
+        TemplateBuilder.Node("WheelEventTips").Rect(Anchors.At(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(280, 90))
+            .Add<WheelEventTips>(tips =>
+            {
+                tips._textOutlineColors = KindColours;
+                tips._eventBgs = [.. Enumerable.Range(1, KindColours.Length).Select(kind => SpriteCatalogue.Create(TipBackground(kind)))];
+            })
+            .Tint(Color.Clear).Button()
+            .Box("Bg", Anchors.Stretch, Vector2.Zero, Vector2.Zero, bg => bg
+                .Picture(TipBackground(1))
+                .Fill("Glow", glow => glow.Picture(TipGlow, new Color(1f, 1f, 1f, 0f))))
+            .Box("FinishEffect", Anchors.Stretch, Vector2.Zero, new Vector2(16), fx => fx.Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden()) // behind the texts
+            .Box("Name", Anchors.Top, new Vector2(0, -22), new Vector2(260, 34), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
+            .Box("Progress", Anchors.Bottom, new Vector2(0, 22), new Vector2(240, 28), bar => bar
+                .Picture(SpritePaths.BarBack)
+                .Fill("Fill", fill => fill.Add<UIFillSlicedImage>(image =>
+                {
+                    image.Sprite = SpriteCatalogue.Create(SpritePaths.BarFill);
+                    image.sliceFillAmount = 0f;
+                }), inset: 3f)
+                .Fill("Glow", glow => glow.Picture(SpritePaths.BarFill, new Color(1f, 1f, 1f, 0f)))
+                .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>()));
+
+    private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
+
+    private const float FlyBurstSeconds = 0.45f;
+    private const string TipGlow = "Common/MainEntrance/WheelEventTipGlow";
+
+    private static string TipBackground(int kind) => "Common/MainEntrance/WheelEventTipBg_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static TemplateBuilder Fly() =>
+        TemplateBuilder.Node("WheelEventFlyAnimation").Rect(Anchors.Centre, size: new Vector2(90, 90))
+            .Add<WheelEventFlyAnimation>()
+            .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(72), icon => icon.Image(null).Hidden())
+            .Box("FinishEffect", Anchors.Centre, Vector2.Zero, new Vector2(110), fx => fx
+                .Picture(SpritePaths.Star, configure: NotATarget)
+                .Add<Game.MainScene.Visuals.AutoDeactive>(burst => burst.deactiveDelay = FlyBurstSeconds).Hidden());
+}

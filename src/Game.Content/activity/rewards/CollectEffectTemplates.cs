@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.Content.Styling;
+
+namespace Game.Content.Activity.Rewards;
+
+/// <summary>
+/// The collect effect: its object (the "Light" glow, a disc facing the camera behind the burst, the "Canvas" with the amount "Tip"), the small reward models
+/// that fly, and the four curves of a flight.
+/// </summary>
+public static class CollectEffectTemplates
+{
+    private const float ModelSize = 0.06f;
+    private static readonly Vector3 LightPlace = new(0f, -0.15f, 2.3f);
+    private static readonly Vector3 CoinFacing = new(90f, 0f, 0f);
+
+    public static TemplateBuilder Effect() =>
+        TemplateBuilder.Node("RewardCollectEffect")
+            .Add<RewardCollectEffect>()
+            .Child("Light", light => light
+                .Add<MeshFilter>(filter => filter.Mesh = Primitives.SharedMesh(PrimitiveType.Cylinder))
+                .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Style.Hex(0xFFF3B0, 0.5f) })
+                .Configure(node =>
+                {
+                    node.Transform.LocalPosition = LightPlace;
+                    node.Transform.LocalEulerAngles = CoinFacing;
+                    node.Transform.LocalScale = new Vector3(0.6f, 0.01f, 0.6f);
+                })
+                .Hidden())
+            .Child("Canvas", canvas => canvas
+                .Rect(Anchors.Centre, size: new Vector2(400, 100))
+                .Canvas(sortingOrder: 950)
+                .Box("Tip", Anchors.Centre, Vector2.Zero, new Vector2(180, 50), tip => tip
+                    .Fill("Text", text => text.Value("", Style.TitleSize, Style.Gold).Add<Outline>(o => o.EffectColor = Style.Ink))
+                    .Hidden()));
+
+    /// <summary>
+    /// The model of a key: a coin, a gem or an energy ball. The flight scales the root (from 0 to 1 and back), so
+    /// the model's own size sits on the mesh below it.
+    /// </summary>
+    public static TemplateBuilder Model(PrimitiveType shape, Color colour, Vector3 scale, Vector3 euler = default) =>
+        TemplateBuilder.Node("Model")
+            .Child("Mesh", mesh => mesh
+                .Add<MeshFilter>(filter => filter.Mesh = Primitives.SharedMesh(shape))
+                .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour })
+                .Configure(node =>
+                {
+                    node.Transform.LocalScale = scale * ModelSize;
+                    node.Transform.LocalEulerAngles = euler;
+                }));
+
+    public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Models =>
+    [
+        new(string.Format(RewardCollectEffect.ItemTemplatePath, "money"), () => Model(PrimitiveType.Cylinder, Style.Gold, new Vector3(1f, 0.1f, 1f), CoinFacing)),
+        new(string.Format(RewardCollectEffect.ItemTemplatePath, "diamond"), () => Model(PrimitiveType.Cone, Style.Hex(0x4FC3F7), Vector3.One)),
+        new(string.Format(RewardCollectEffect.ItemTemplatePath, "tili"), () => Model(PrimitiveType.Sphere, Style.Hex(0xFFD54F), Vector3.One)),
+    ];
+
+    /// <summary>Fly: eases in and lands; blow: out and back; scale: pops up and shrinks at the end; rotate: one turn.</summary>
+    public static (string Name, AnimationCurve Curve)[] Curves =>
+    [
+        (RewardCollectItem._CurveFly, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 0.05f), new Keyframe(1f, 1f, 2f, 2f))),
+        (RewardCollectItem._CurveBlow, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.25f, 1f), new Keyframe(1f, 0f))),
+        (RewardCollectItem._CurveScale, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1.2f), new Keyframe(0.85f, 1f), new Keyframe(1f, 0.4f))),
+        (RewardCollectItem._CurveRotate, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f))),
+    ];
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.MainScene;
+using Game.UI.Widgets;
+
+namespace Game.Content.Activity.Rewards;
+
+/// <summary>
+/// "GainReward/UIDisplayReward": the fading mask, the VIP and shadow titles, the reward root with its two rows of
+/// three slots (bottom row first), the box player, the tips, the close and renew buttons, the share toggle and the
+/// three item templates.
+/// </summary>
+public static class DisplayRewardTemplate
+{
+    public const int SlotsPerRow = UIDisplayReward.MaxRewardPerRow;
+    private static readonly Vector2 ButtonSize = new(220, 84);
+    private static readonly Color MaskColour = new(0f, 0f, 0f, 1f);
+
+    public static TemplateBuilder Build() => Build(_ => { });
+
+    /// <summary>The window as it looks with three coin, diamond and energy rewards in its bottom row.</summary>
+    public static TemplateBuilder Review() => Build(window => window.Configure(node =>
+    {
+        var mask = node.Transform.Find("Mask")!.SceneObject;
+        mask.SetActive(true);
+        mask.GetComponent<Image>()!.Color = MaskColour with { A = 0.6f };
+        var row = node.Transform.Find("RewardRoot/RewardBottom")!;
+        (string Key, string Amount)[] samples = [("money", "12,500"), ("diamond", "20"), ("tili", "15")];
+        for (int i = 0; i < samples.Length; i++)
+            RewardItemTemplate.Sample(RewardItemTemplate.Bubble(), samples[i].Key, samples[i].Amount).Build(row.GetChild(i).Find("Anchor")!);
+        node.Transform.Find("RewardRoot/RewardTop")!.SceneObject.SetActive(false);
+        node.Transform.Find("BottomTips")!.SceneObject.GetComponent<Text>()!.Value = "";
+    }));
+
+    private static TemplateBuilder Build(Action<TemplateBuilder> more)
+    {
+        var window = TemplateBuilder.Node("UIDisplayReward")
+            .Rect(Anchors.Stretch)
+            .Canvas(UIDisplayReward.WindowSortingOrder)
+            .Add<UIDisplayReward>()
+            .Fill("Mask", mask => mask.Tint(MaskColour).Add<FadeImage>(fade => fade.maxAlpha = 0.6f))
+            .Box("VipTitle", Anchors.Centre, new Vector2(0, 330), new Vector2(420, 96), title => title
+                .Picture(SpritePaths.TitleRibbon)
+                .Fill("Text", text => text.Caption("RewardsBox.VipTitle", Style.TitleSize, Style.Light), inset: 12f)
+                .Hidden())
+            .Box("ShadowTitle", Anchors.Centre, new Vector2(0, 330), new Vector2(560, 80), title => title
+                .Box("Background", Anchors.Stretch, new Vector2(3, -3), Vector2.Zero, shadow => shadow.Value("", Style.TitleSize, Style.DeepSea))
+                .Fill("Foreground", text => text.Value("", Style.TitleSize, Style.Gold)))
+            .Box("RewardRoot", Anchors.Centre, Vector2.Zero, new Vector2(600, 520), root => root
+                .Box("TopTips", Anchors.TopStretch, new Vector2(0, -20), new Vector2(0, 50), tips => tips.Value("", Style.BodySize, Style.Light))
+                .Box("ExtraTag", Anchors.Centre, new Vector2(0, 200), new Vector2(120))
+                .Box("RewardBottom", Anchors.Centre, new Vector2(0, -100), new Vector2(580, RewardItemTemplate.Size.Y), Row)
+                .Box("RewardTop", Anchors.Centre, new Vector2(0, 110), new Vector2(580, RewardItemTemplate.Size.Y), Row))
+            .Box("BoxSpine", Anchors.Centre, new Vector2(0, -220), new Vector2(300), box => box.Add<DynamicSpine>().Hidden())
+            .Box("BottomTips", Anchors.Bottom, new Vector2(0, 300), new Vector2(580, 70), tips => tips.Value("", Style.BodySize, Style.Light))
+            .Box("Buttons", Anchors.Bottom, new Vector2(0, 190), new Vector2(500, ButtonSize.Y), buttons => buttons
+                .HorizontalList(30f, alignment: TextAnchor.MiddleCenter)
+                .TextButton("Renew", SpritePaths.ButtonBlue, "UI.VIP.carryOn1", Anchors.Centre, Vector2.Zero, ButtonSize)
+                .TextButton("Close", SpritePaths.ButtonGreen, "Common.ok", Anchors.Centre, Vector2.Zero, ButtonSize))
+            .Toggle("ShareToggle", "RewardsBox.Share", Anchors.Bottom, new Vector2(0, 110))
+            .Configure(node => node.Transform.Find("ShareToggle/Label")!.SceneObject.GetComponent<Text>()!.Color = Style.Light)
+            .Box(UIDisplayReward.ItemTemplatesPath, Anchors.Centre, Vector2.Zero, Vector2.Zero, templates => templates
+                .Include(RewardItemTemplate.Light())
+                .Include(RewardItemTemplate.Star())
+                .Include(RewardItemTemplate.Bubble())
+                .Hidden());
+        more(window);
+        return window;
+    }
+
+    /// <summary>Three slots side by side, each with its "Anchor"; hidden slots leave the others centred.</summary>
+    internal static void Row(TemplateBuilder row)
+    {
+        row.HorizontalList(20f, alignment: TextAnchor.MiddleCenter);
+        for (int i = 0; i < SlotsPerRow; i++)
+            row.Box($"Slot{i}", Anchors.Centre, Vector2.Zero, RewardItemTemplate.Size, slot =>
+                slot.Box("Anchor", Anchors.Centre, Vector2.Zero, Vector2.Zero));
+    }
+}

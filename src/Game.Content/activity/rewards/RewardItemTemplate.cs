@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Login;
+
+namespace Game.Content.Activity.Rewards;
+
+/// <summary>
+/// The reward item widgets: the image root "Root" with its icon "Image", the number root "NumRoot" with the amount
+/// "Num" and the pet-piece bar "petPatch"; the light item adds a glow, the bubble a bubble, a selection mark and a button.
+/// </summary>
+public static class RewardItemTemplate
+{
+    public static readonly Vector2 Size = new(170, 190);
+    private static readonly Color Glow = Style.Hex(0xFFF3B0, 0.55f);
+    private static readonly Color BubbleTint = Style.Hex(0xBFE6FF, 0.45f);
+
+    public static TemplateBuilder Light() => Item<RewardItem_Light>("RewardItem_Light", root => root
+        .Box("Light", Anchors.Centre, Vector2.Zero, new Vector2(150), light => light.Picture(SpritePaths.Star, Glow)));
+
+    public static TemplateBuilder Star() => Item<RewardItem_Star>("RewardItem_Star", root => root
+        .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(140), star => star.Picture(SpritePaths.Star, Glow)));
+
+    public static TemplateBuilder Bubble() => Item<RewardItem_Bubble>("RewardItem_Bubble", root => root
+        .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(140), bubble => bubble
+            .Image(null, image => image.Sprite = Engine.Rendering.Sprite.Create("Bubble",
+                new Engine.Rendering.SpriteSpec(Engine.Rendering.SpriteShape.Circle, 128, 128, BubbleTint) { Outline = Style.Light, OutlineWidth = 3f })))
+        .Box("SelectedImage", Anchors.At(1, 1), new Vector2(-16, -16), new Vector2(44), mark => mark.Picture(SpritePaths.Check).Hidden())
+        .Button());
+
+    /// <summary>An item showing a reward statically, for the review of the window's look.</summary>
+    public static TemplateBuilder Sample(TemplateBuilder item, string propertyKey, string amount) =>
+        item.Configure(node =>
+        {
+            node.Transform.Find("Root/Image")!.SceneObject.GetComponent<Image>()!.Sprite = SpriteCatalogue.Create(RewardContent.IconPath(propertyKey));
+            node.Transform.Find("NumRoot/Num")!.SceneObject.GetComponent<Text>()!.Value = amount;
+        });
+
+    private static TemplateBuilder Item<T>(string name, Action<TemplateBuilder> background) where T : RewardItem, new() =>
+        TemplateBuilder.Node(name)
+            .Rect(Anchors.Centre, size: Size)
+            .Add<T>()
+            .Box("Root", Anchors.Centre, new Vector2(0, 22), new Vector2(130), root =>
+            {
+                background(root);
+                root.Box("Image", Anchors.Centre, Vector2.Zero, new Vector2(96), icon => icon.Picture(RewardContent.IconPath(PropertyNames.Money)));
+            })
+            .Box("NumRoot", Anchors.Bottom, new Vector2(0, 24), new Vector2(Size.X, 44), number => number
+                .Fill("Num", text => text.Value("", Style.BodySize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))
+                .Box("petPatch", Anchors.Bottom, new Vector2(0, -26), new Vector2(140, 26), bar => bar
+                    .Picture(SpritePaths.BarBack)
+                    .Add<Slider>(slider => slider.Interactable = false)
+                    .Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill))
+                    .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light))
+                    .Box("effect", Anchors.At(1, 0.5f), Vector2.Zero, new Vector2(28), effect => effect.Picture(SpritePaths.Star).Hidden())
+                    .Ref<Slider, RectTransform>("Fill", (slider, rect) => slider.FillRect = rect)
+                    .Hidden()));
+}

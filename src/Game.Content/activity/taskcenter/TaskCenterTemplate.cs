@@ -1,0 +1,195 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.Skeletal;
+using Engine.UI;
+using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.Rewards;
+using Game.Activity.TaskCenter;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.UI.Widgets;
+using Game.UI.Windows;
+
+namespace Game.Content.Activity.TaskCenter;
+
+/// <summary>
+/// "TaskCenter/UITaskCenter": the frame with its close button, the tab bar (one tab per content, each with its
+/// "AnimAnchor" holding the idle and chosen looks and the red point), the six contents and the loading anchor. The
+/// task content scrolls the wheel event's panel, the main-mission panel, the day box and the rows of the daily tasks.
+/// </summary>
+public static class TaskCenterTemplate
+{
+    public const string BoxSkeleton = "TaskCenter/DayBox";
+    private static readonly Vector2 FrameSize = new(600, 1020);
+    private const float TabWidth = 92f, TabHeight = 64f, RowWidth = 540f;
+
+    public static TemplateBuilder Build() =>
+        DialogTemplates.Window("UITaskCenter")
+            .Canvas(UITaskCenter.WindowSortingOrder)
+            .Add<UITaskCenter>()
+            .Popup(PopupType.Scale)
+            .PopupFrame(UITaskCenter.ContainerPath, FrameSize, "ActivityName.Name.mission", frame => frame
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                .Box("Tab", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, TabHeight), TabBar)
+                .Box("Content", Anchors.Stretch, new Vector2(0, -50), new Vector2(-40, -230), Contents)
+                .Box("LoadingAnchor", Anchors.Centre, Vector2.Zero, new Vector2(120)));
+
+    private static void TabBar(TemplateBuilder tab) => tab.Fill("Group", group =>
+    {
+        group.HorizontalList(4f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>().Add<UIGroupAppear>();
+        foreach (var (_, name, _, _) in UITaskCenter.Tabs)
+            group.Box(name, Anchors.Centre, Vector2.Zero, new Vector2(TabWidth, TabHeight), button => button
+                .Add<TabButton>()
+                .Fill("AnimAnchor", anchor => anchor
+                    .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
+                        .Fill("Text", text => text.Caption("UI.TaskCenter." + name, Style.SmallSize, Style.Ink), inset: 4f))
+                    .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
+                        .Fill("Text", text => text.Caption("UI.TaskCenter." + name, Style.SmallSize, Style.Light), inset: 4f))
+                    .RedDot("RedPoint"))
+                .Ref<TabButton, Button>("AnimAnchor/Button", (tabButton, idle) => tabButton.button = idle)
+                .Ref<TabButton, RectTransform>("AnimAnchor/Selected", (tabButton, chosen) => tabButton.selectedImage = chosen));
+        group.Configure(node => node.GetComponent<TabGroup>()!._buttons =
+            [.. UITaskCenter.Tabs.Select(t => node.Transform.Find(t.Name)!.SceneObject.GetComponent<TabButton>())]);
+    });
+
+    private static void Contents(TemplateBuilder content)
+    {
+        content.Fill("Task", TaskContent);
+        content.Fill("DailySign", SignTabTemplates.DailySign);
+        content.Fill("NewbieSign", SignTabTemplates.NewbieSign);
+        foreach (var (type, name, _, _) in UITaskCenter.Tabs)
+            if (type is not (UITaskCenter.TabType.Task or UITaskCenter.TabType.DailySign or UITaskCenter.TabType.NewbieSign))
+                content.Fill(name, other => other.Value("", Style.BodySize).Hidden());
+    }
+
+    private static void TaskContent(TemplateBuilder task) => task
+        .Add<ScrollRect>(scroll => (scroll.Vertical, scroll.Horizontal) = (true, false))
+        .Fill("Mask", mask => mask
+            .Picture(SpritePaths.Mask)
+            .Add<Mask>(m => m.ShowMaskGraphic = false)
+            .Child("ScrollContent", scroll => scroll
+                .Rect(Anchors.TopStretch, new Vector2(0.5f, 1f))
+                .VerticalList(12f, configure: list => list.ChildAlignment = TextAnchor.UpperCenter)
+                .Add<ContentSizeFitter>(fitter => fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
+                .Include(Events.WheelEventContent.Panel())
+                .Box("MainMission", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 300), panel => MainMissionPanel(Tall(panel, 300)))
+                .Box("DailyTask", Anchors.Top, Vector2.Zero, new Vector2(RowWidth, 120), daily => Tall(daily, 120)
+                    .Box("DayAward", Anchors.Stretch, Vector2.Zero, Vector2.Zero, DayAward))
+                .Child("Item", item => DailyTaskRow(Tall(item.Rect(Anchors.Top, size: new Vector2(RowWidth, 130)), 130)).Hidden())))
+        .Add<TaskCenterContentTask>()
+        .Ref<TaskCenterContentTask, ScrollRect>("", (tab, scroll) => tab._scrollRect = scroll)
+        .Ref<TaskCenterContentTask, UIDailyTaskItem>("Mask/ScrollContent/Item", (tab, row) => tab._taskItemPrefab = row)
+        .Ref<ScrollRect, RectTransform>("Mask", (scroll, viewport) => scroll.Viewport = viewport)
+        .Ref<ScrollRect, RectTransform>("Mask/ScrollContent", (scroll, inner) => scroll.Content = inner)
+        .Hidden();
+
+    /// <summary>A fixed-height entry of the scrolled lists: the lists size themselves from these heights.</summary>
+    private static TemplateBuilder Tall(TemplateBuilder node, float height) => node.Add<LayoutElement>(layout => layout.PreferredHeight = height);
+
+    private static void MainMissionPanel(TemplateBuilder panel) => panel
+        .Picture(SpritePaths.FrameInner)
+        .Add<MainMissionUI>(ui =>
+        {
+            ui._getButtonSprite = SpriteCatalogue.Create(SpritePaths.ButtonGreen);
+            ui._goButtonSprite = SpriteCatalogue.Create(SpritePaths.ButtonBlue);
+        })
+        .Fill("NoMissionTips", none => none.Caption("UI.DailyTask.NoMission", Style.BodySize).Hidden())
+        .Fill("Content", content => content
+            .Box("Title", Anchors.TopStretch, new Vector2(0, -14), new Vector2(-40, 44), title => title
+                .Fill("Name", name => name.Value("", Style.TitleSize, Style.DeepSea, TextAnchor.MiddleLeft)), pivot: new Vector2(0.5f, 1f))
+            .Box("Shuaxin_effect", Anchors.TopStretch, new Vector2(0, -10), new Vector2(-20, 54), glow => glow
+                .Tint(Style.Gold with { A = 0.35f }).Hidden(), pivot: new Vector2(0.5f, 1f))
+            .Box("Description", Anchors.TopStretch, new Vector2(0, -64), new Vector2(-40, 60), description => description
+                .Fill("Viewport", viewport => viewport.Fill("Text", text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.UpperLeft))),
+                pivot: new Vector2(0.5f, 1f))
+            .Box("Target", Anchors.TopStretch, new Vector2(0, -130), new Vector2(-40, 70), target => target
+                .Box("Tips", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 32), tips => tips.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft),
+                    pivot: new Vector2(0.5f, 1f))
+                .Box("Progress", Anchors.At(0, 0), new Vector2(0, 8), new Vector2(MainMissionUI.BarMaxWidth, 22), Bar, pivot: new Vector2(0, 0)),
+                pivot: new Vector2(0.5f, 1f))
+            .Box("Rewards", Anchors.At(0, 0), new Vector2(20, 20), new Vector2(300, 64), rewards => rewards
+                .Fill("Group", group => group.HorizontalList(10f).Box("Reward", Anchors.Centre, Vector2.Zero, new Vector2(120, 60), RewardWidget)),
+                pivot: new Vector2(0, 0))
+            .TextButton("Button", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0), new Vector2(-100, 50), new Vector2(160, 64)));
+
+    private static void DayAward(TemplateBuilder award) => award
+        .Picture(SpritePaths.FrameInner)
+        .Box("Title", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(340, 60), title => title
+            .Caption("UI.DailyTask.DayAward.Title", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+        .Box("Get", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(110), get => get
+            .Tint(Style.Sand with { A = 0f }).Button()
+            .Fill("Box", box => box.Add<SkeletonGraphic>(graphic =>
+            {
+                graphic.SkeletonDataAsset = new SkeletonDataAsset(BoxSkeleton, DayBoxSkeleton);
+                graphic.StartingAnimation = TaskCenterContentTask.BoxWaiting;
+                graphic.StartingLoop = true;
+            }))
+            .Box("Count", Anchors.Bottom, new Vector2(0, -6), new Vector2(110, 30), count => count.Value("0/0", Style.SmallSize, Style.Ink))
+            .Box("HasGet", Anchors.Centre, Vector2.Zero, new Vector2(64), taken => taken.Picture(SpritePaths.Check).Hidden()));
+
+    /// <summary>The day box: a chest that rests ("box1") or rocks while its reward waits ("box2").</summary>
+    public static SkeletonData DayBoxSkeleton() =>
+        new SkeletonBuilder(BoxSkeleton)
+            .Bone("root")
+            .Bone("chest", "root")
+            .Slot("body", "chest", "body")
+            .Slot("lid", "chest", "lid")
+            .Region("body", "body", 0.8f, 0.5f, color: Style.Gold, y: -0.1f)
+            .Region("lid", "lid", 0.86f, 0.22f, color: Style.Coral, y: 0.24f)
+            .Animation(TaskCenterContentTask.BoxWaiting, 1f, clip => clip.Scale("chest", (0f, 1f, 1f), (1f, 1f, 1f)))
+            .Animation(TaskCenterContentTask.BoxReady, 0.8f, clip => clip
+                .Rotate("chest", (0f, 0f), (0.2f, 8f), (0.4f, 0f), (0.6f, -8f), (0.8f, 0f))
+                .Scale("chest", (0f, 1f, 1f), (0.4f, 1.1f, 1.1f), (0.8f, 1f, 1f)))
+            .Build();
+
+    /// <summary>A daily task row: reward at the left, title and description, the bar with its counter, the button or done mark, the badge.</summary>
+    private static TemplateBuilder DailyTaskRow(TemplateBuilder row) => row
+        .Picture(SpritePaths.FrameInner)
+        .Add<UIDailyTaskItem>(item =>
+        {
+            item.btnGreen = SpriteCatalogue.Create(SpritePaths.ButtonBlue);
+            item.btnYellow = SpriteCatalogue.Create(SpritePaths.ButtonGreen);
+        })
+        .Box("Reward", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(96, 96), RewardWidget, pivot: new Vector2(0, 0.5f))
+        .Box("Title", Anchors.At(0, 1), new Vector2(124, -12), new Vector2(240, 34), title => title.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft),
+            pivot: new Vector2(0, 1))
+        .Box("Desc", Anchors.At(0, 1), new Vector2(124, -46), new Vector2(240, 30), desc => desc.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft),
+            pivot: new Vector2(0, 1))
+        .Box("Schedule", Anchors.At(0, 0), new Vector2(124, 22), new Vector2(UIDailyTaskItem.BarMaxWidth, 24), Bar, pivot: new Vector2(0, 0))
+        .Box("Proportion", Anchors.At(0, 0), new Vector2(124 + UIDailyTaskItem.BarMaxWidth + 8, 20), new Vector2(70, 28),
+            text => text.Value("0/0", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0))
+        .TextButton("Btn", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(130, 60))
+        .Box("Done", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(60), done => done.Picture(SpritePaths.Check).Hidden())
+        .Box("Multiple", Anchors.At(1, 1), new Vector2(-10, -10), new Vector2(60, 30), badge => badge
+            .Picture(SpritePaths.RedDot)
+            .Fill("Num", num => num.Value("x2", Style.SmallSize, Style.Light))
+            .Hidden(), pivot: new Vector2(1, 1))
+        .Ref<UIDailyTaskItem, RectTransform>("Schedule/Foreground", (item, bar) => item.schedule = bar)
+        .Ref<UIDailyTaskItem, Text>("Title", (item, text) => item.title = text)
+        .Ref<UIDailyTaskItem, Text>("Desc", (item, text) => item.desc = text)
+        .Ref<UIDailyTaskItem, Text>("Proportion", (item, text) => item.proportion = text)
+        .Ref<UIDailyTaskItem, Text>("Btn/Text", (item, text) => item.btnText = text)
+        .Ref<UIDailyTaskItem, Game.I18n.Language>("Btn/Text", (item, label) => item.btnLanguage = label)
+        .Ref<UIDailyTaskItem, Button>("Btn", (item, button) => item.btn = button)
+        .Ref<UIDailyTaskItem, SceneObject>("Done", (item, done) => item.done = done)
+        .Ref<UIDailyTaskItem, SceneObject>("Multiple", (item, badge) => item._multipleGO = badge)
+        .Ref<UIDailyTaskItem, Text>("Multiple/Num", (item, text) => item._multipleNumText = text)
+        .Ref<UIDailyTaskItem, RewardPreviewItem>("Reward", (item, reward) => item.reward = reward);
+
+    /// <summary>A bar: its background and the "Foreground" code sizes from the left; "Value" text over it.</summary>
+    private static void Bar(TemplateBuilder bar) => bar
+        .Picture(SpritePaths.BarBack)
+        .Box("Foreground", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(0, 13), fill => fill.Picture(SpritePaths.BarFill), pivot: new Vector2(0, 0.5f))
+        .Fill("Value", value => value.Value("", Style.SmallSize, Style.Light));
+
+    /// <summary>A reward widget: its icon and its amount.</summary>
+    internal static void RewardWidget(TemplateBuilder widget) => widget
+        .Add<RewardPreviewItem>()
+        .Box("Icon", Anchors.At(0.5f, 1), Vector2.Zero, new Vector2(60), icon => icon.Picture(SpritePaths.Coin), pivot: new Vector2(0.5f, 1))
+        .Box("Num", Anchors.Bottom, Vector2.Zero, new Vector2(110, 28), num => num.Value("", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 0))
+        .Ref<RewardPreviewItem, Image>("Icon", (item, image) => item.icon = image)
+        .Ref<RewardPreviewItem, Text>("Num", (item, text) => item.numText = text);
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.UI;
+using Game.App;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.I18n.Components;
+
+namespace Game.Content.App;
+
+/// <summary>
+/// The developer console's overlays, each on a canvas of its own above the game: the frame-rate label, the
+/// log viewer, the language selector and the debug button panel. They are packed into the console's own
+/// bundle (<see cref="DebugerBundleStep"/>) under the template names the console loads.
+/// </summary>
+public sealed class DebugerContent : IContentSet
+{
+    public const string Folder = "Debuger/";
+    private const int OverlayOrder = 32000;
+    private static readonly Color Back = new(0f, 0f, 0f, 0.55f);
+
+    public static readonly IReadOnlyDictionary<string, Func<TemplateBuilder>> ByName = new Dictionary<string, Func<TemplateBuilder>>
+    {
+        [GameDebuger.FPSDisplayTemplate] = FpsDisplay,
+        [GameDebuger.ReporterTemplate] = Reporter,
+        [GameDebuger.LanguageSelectorTemplate] = LanguageSelector,
+        [GameDebuger.TesterTemplate] = TesterPanel.Template,
+    };
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        ByName.Select(entry => KeyValuePair.Create(Folder + entry.Key, entry.Value));
+
+    private static TemplateBuilder Overlay(string name) => TemplateBuilder.Node(name).Rect(Anchors.Stretch).Canvas(OverlayOrder);
+
+    private static TemplateBuilder FpsDisplay() =>
+        Overlay(GameDebuger.FPSDisplayTemplate)
+            .Add<FPSDisplay>()
+            .Box("Label", Anchors.At(0f, 1f), new Vector2(12, -12), new Vector2(280, 36), label => label
+                .Tint(Back)
+                .Fill("Text", text => text.Value("", 22f, Style.Light, TextAnchor.MiddleLeft), inset: 6f), pivot: new Vector2(0f, 1f))
+            .Ref<FPSDisplay, Text>("Label/Text", (display, text) => display.text = text);
+
+    private static TemplateBuilder Reporter() =>
+        Overlay(GameDebuger.ReporterTemplate)
+            .Add<Reporter>()
+            .Box("Panel", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 0), new Vector2(0, 420), panel => panel
+                .Tint(Back)
+                .Fill("Text", text => text.Value("", 16f, Style.Light, TextAnchor.LowerLeft), inset: 10f)
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-30, -30), 48), pivot: new Vector2(0.5f, 0f))
+            .Ref<Reporter, Text>("Panel/Text", (reporter, text) => reporter.text = text)
+            .Ref<Reporter, Button>("Panel/Close", (reporter, button) => reporter.closeButton = button);
+
+    private static TemplateBuilder LanguageSelector() =>
+        Overlay(GameDebuger.LanguageSelectorTemplate)
+            .Add<LanguageSelector>()
+            .Box("Panel", Anchors.At(1f, 1f), new Vector2(-12, -60), new Vector2(320, 64), panel => panel
+                .Tint(Back)
+                .Dropdown("Dropdown", Anchors.At(0f, 0.5f), new Vector2(130, 0), new Vector2(240, 52))
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 0.5f), new Vector2(-30, 0), 48), pivot: new Vector2(1f, 1f))
+            .Ref<LanguageSelector, Dropdown>("Panel/Dropdown", (selector, dropdown) => selector.dropdown = dropdown)
+            .Ref<LanguageSelector, Button>("Panel/Close", (selector, button) => selector.closeButton = button);
+}

@@ -1,0 +1,16 @@
+using Engine.Assets;
+using Game.UI.Windows;
+
+namespace Game.Content.App;
+
+/// <summary>The settings and help windows and the update prompts, under their window paths.</summary>
+public sealed class SettingsContent : IContentSet
+{
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+    [
+        KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.UIUpgrade], UpdateTemplates.Upgrade),
+        KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.UIGuideDownloadPanel], UpdateTemplates.GuideDownload),
+        KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.SettingsPanel], SettingsTemplates.Settings),
+        KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.HelpPanel], SettingsTemplates.Help),
+    ];
+}

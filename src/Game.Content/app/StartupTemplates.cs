@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.UI;
+using Game.UI.Paths;
+
+namespace Game.Content.App;
+
+/// <summary>What start-up loads before the first window: the global canvas, the popup mask and the loading indicator.</summary>
+public static class StartupTemplates
+{
+    /// <summary>"Common/GlobalCanvas": the canvas over everything (toasts, the loading indicator).</summary>
+    public static TemplateBuilder GlobalCanvas() =>
+        TemplateBuilder.Node("GlobalCanvas").Rect(Anchors.Stretch).Canvas(sortingOrder: 100);
+
+    /// <summary>"Common/PopupBlackMask": the shade behind a popup; a click on it is the popup's to handle.</summary>
+    public static TemplateBuilder PopupBlackMask() =>
+        TemplateBuilder.Node("PopupBlackMask").Rect(Anchors.Stretch).Tint(Style.Shade).Button(button => button.Transition = Selectable.TransitionKind.None);
+
+    /// <summary>"Common/Loading": a turning star and a text under it, over a light shade.</summary>
+    public static TemplateBuilder Loading() =>
+        TemplateBuilder.Node("Loading").Rect(Anchors.Stretch).Tint(new Engine.Mathematics.Color(0, 0, 0, 0.25f))
+            .Box(LoadingPaths.Spinner, Anchors.Centre, new Vector2(0, 20), new Vector2(96), spinner => spinner.Picture(SpritePaths.Star))
+            .Box(LoadingPaths.Text, Anchors.Centre, new Vector2(0, -60), new Vector2(400, 40), text => text.Value("", Style.BodySize, Style.Light));
+
+    /// <summary>The grey materials of disabled images and the material of round heads.</summary>
+    public static Material Grey() => new("UI/Grey") { Name = "UIGrey" };
+
+    public static Material GreyWithAlpha() => new("UI/GreyWithAlpha") { Name = "UIGreyWithAlpha" };
+
+    /// <summary>Round heads: a downloaded picture drawn with it is clipped to the round mask.</summary>
+    public static Material Head()
+    {
+        var material = new Material("UI/Default") { Name = "Head" };
+        material.SetTexture(SpriteMask.MaskProperty, SpriteMask.Round(128));
+        return material;
+    }
+}

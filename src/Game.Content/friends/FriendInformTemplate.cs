@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Friends;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Content.Friends;
+
+/// <summary>
+/// "UI/UI_FriendInform": a card that slides in over the wheel: the head in its frame with the level badge, the nick
+/// with the sex and VIP icons, the location row, the tip, and the ignore and accept buttons. It does not shade the screen.
+/// </summary>
+public static class FriendInformTemplate
+{
+    public const string ReviewPath = "Review/UIFriendInform";
+    public const string CardPath = "Card";
+    public const string AcceptPath = CardPath + "/Accept";
+    public const string IgnorePath = CardPath + "/Ignore";
+    public const string CardSprite = "Friends/Inform/Card";
+    private static readonly Vector2 CardSize = new(600, 190);
+    private static readonly Vector2 CardPosition = new(0, -230);
+
+    public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+    [
+        new(WinConfig.WinTemplatePathDict[WinID.UIFriendInform], Build),
+        new(ReviewPath, Review),
+    ];
+
+    public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(CardSprite, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand)
+        {
+            Outline = Style.DeepSea, OutlineWidth = Style.Outline, CornerRadius = Style.CornerRadius,
+        }, 24)),
+    ];
+
+    public static TemplateBuilder Build() =>
+        TemplateBuilder.Node("UI_FriendInform").Rect(Anchors.Stretch)
+            .Add<UIFriendInform>()
+            .Popup(PopupType.Slider)
+            .Configure(node =>
+            {
+                var popup = node.GetComponent<Popup>()!;
+                popup.hideAnchoredPosition = new Vector2(-Style.ScreenWidth, 0);
+                (popup.disableUnderPopup, popup.hideMainUI, popup.showBlackMask) = (false, false, false);
+            })
+            .Box(CardPath, Anchors.Centre, CardPosition, CardSize, Card)
+            .Ref<UIFriendInform, Text>(CardPath + "/Nick", (win, text) => win._nick = text)
+            .Ref<UIFriendInform, SexClassify>(CardPath + "/Sex", (win, sex) => win._sex = sex)
+            .Ref<UIFriendInform, SceneObject>(CardPath + "/Vip", (win, vip) => win._vipIcon = vip)
+            .Ref<UIFriendInform, HeadImage>(CardPath + "/HeadBg/Head", (win, head) => win._head = head)
+            .Ref<UIFriendInform, Image>(CardPath + "/HeadBg", (win, frame) => win._bgHead = frame)
+            .Ref<UIFriendInform, Image>(CardPath + "/LevelBg", (win, badge) => win._bgLevel = badge)
+            .Ref<UIFriendInform, SceneObject>(CardPath + "/Location", (win, row) => win._locationGo = row)
+            .Ref<UIFriendInform, Text>(CardPath + "/Location/Text", (win, text) => win._locationText = text)
+            .Ref<UIFriendInform, Text>(CardPath + "/Tip", (win, text) => win._tip = text)
+            .Ref<UIFriendInform, Button>(IgnorePath, (win, button) => win._btnIgnore = button)
+            .Ref<UIFriendInform, Button>(AcceptPath, (win, button) => win._btnAccept = button)
+            .Ref<UIFriendInform, PointerInChecker>(CardPath, (win, checker) => win._pointerInChecker = checker);
+
+    private static void Card(TemplateBuilder card)
+    {
+        var nick = SpriteCatalogue.Create(FriendsContent.NickSpritePrefix + "Male");
+        var female = SpriteCatalogue.Create(FriendsContent.NickSpritePrefix + "Female");
+        card.Picture(CardSprite)
+            .Add<PointerInChecker>()
+            .Box("O", Anchors.At(0, 0), Vector2.Zero, Vector2.Zero)
+            .Box("A", Anchors.At(1, 0), Vector2.Zero, Vector2.Zero)
+            .Box("B", Anchors.At(0, 1), Vector2.Zero, Vector2.Zero)
+            .Ref<PointerInChecker, Transform>("O", (checker, corner) => checker._o = corner)
+            .Ref<PointerInChecker, Transform>("A", (checker, corner) => checker._a = corner)
+            .Ref<PointerInChecker, Transform>("B", (checker, corner) => checker._b = corner)
+            .Box("HeadBg", Anchors.At(0, 0.5f), new Vector2(82, 14), new Vector2(112, 112), frame => frame
+                .Picture(FriendsContent.NickSpritePrefix + "FrameNormal")
+                .Box("Head", Anchors.Centre, Vector2.Zero, new Vector2(96, 96), head => head
+                    .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead))
+                    .Add<HeadImage>()))
+            .Box("LevelBg", Anchors.At(0, 0.5f), new Vector2(82, -62), new Vector2(64, 28), badge => badge
+                .Picture(FriendsContent.NickSpritePrefix + "LevelNormal")
+                .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)))
+            .Box("Sex", Anchors.At(0, 1), new Vector2(166, -34), new Vector2(26, 26), sex => sex
+                .Image(null)
+                .Add<SexClassify>(icon => icon.sp = [nick, female])
+                .Configure(node => node.GetComponent<SexClassify>()!.img = node.GetComponent<Image>()))
+            .Box("Nick", Anchors.At(0, 1), new Vector2(186, -34), new Vector2(220, 36), text => text
+                .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+            .Box("Vip", Anchors.At(0, 1), new Vector2(420, -34), new Vector2(26, 26), vip => vip
+                .Picture(FriendsContent.NickSpritePrefix + "VipIcon").Hidden())
+            .Box("Location", Anchors.At(0, 1), new Vector2(166, -70), new Vector2(280, 28), row => row
+                .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text
+                    .Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)), pivot: new Vector2(0, 0.5f))
+            .Box("Tip", Anchors.At(0, 0), new Vector2(166, 48), new Vector2(230, 60), tip => tip
+                .Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+            .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(-80, -44), new Vector2(130, 64))
+            .TextButton("Accept", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(-80, 38), new Vector2(130, 64));
+    }
+
+    /// <summary>For review: the card as the template lays it out, over a dark ground.</summary>
+    private static TemplateBuilder Review() =>
+        TemplateBuilder.Node("UIFriendInformReview").Rect(Anchors.Stretch)
+            .Tint(Style.Hex(0x0B2A45))
+            .Box(CardPath, Anchors.Centre, CardPosition, CardSize, Card);
+}

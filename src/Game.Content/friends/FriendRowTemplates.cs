@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Friends;
+using Game.UI.Widgets;
+
+namespace Game.Content.Friends;
+
+/// <summary>
+/// The rows of the friend windows: an applicant or recommendation row (head, level, nick, message, the sign, agree
+/// and ignore, or add, or the already-friends mark) and the simpler recommendation row (head, level, nick, add).
+/// </summary>
+public static class FriendRowTemplates
+{
+    public const float RowHeight = 120f;
+    public const float RowWidth = 540f;
+    private static readonly Vector2 SmallButton = new(126, 56);
+
+    public static TemplateBuilder ApplicantRow() =>
+        Row("NewFriendRow")
+            .Add<UIMyNewFriend>()
+            .Box("Msg", Anchors.At(0, 0), new Vector2(130, 30), new Vector2(276, 44), msg => msg
+                .Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+            .Box("Constellation", Anchors.At(0, 1), new Vector2(300, -30), new Vector2(150, 36), sign => sign
+                .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), 32, PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0)))
+                .LeftText("Name", Anchors.At(0, 0.5f), new Vector2(36, 0), new Vector2(110, 36), Style.SmallSize)
+                .Hidden(), pivot: new Vector2(0, 0.5f))
+            .TextButton("Agree", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(-65, 28), SmallButton)
+            .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(-65, -30), SmallButton)
+            .TextButton("Add", SpritePaths.ButtonGreen, "RoomChat.Button.ApplyAddFriend", Anchors.At(1, 0.5f), new Vector2(-65, 0), SmallButton)
+            .Icon("Pass", Anchors.At(1, 0.5f), new Vector2(-65, 0), 48, SpritePaths.Check)
+            .Ref<UIMyNewFriend, HeadImage>("Head", (row, head) => row._head = head)
+            .Ref<UIMyNewFriend, HeadClickUtils>("Head", (row, click) => row._headUtils = click)
+            .Ref<UIMyNewFriend, UILevelUtil>("Level", (row, level) => row._level = level)
+            .Ref<UIMyNewFriend, NickAndIconsUtil>("Nick", (row, nick) => row._nick = nick)
+            .Ref<UIMyNewFriend, Text>("Msg", (row, text) => row._msg = text)
+            .Ref<UIMyNewFriend, SceneObject>("Constellation", (row, sign) => row._constellationGo = sign)
+            .Ref<UIMyNewFriend, Image>("Constellation/Icon", (row, icon) => row._constellationIcon = icon)
+            .Ref<UIMyNewFriend, Text>("Constellation/Name", (row, text) => row._constellationName = text)
+            .Ref<UIMyNewFriend, Button>("Agree", (row, button) => row._btnAgree = button)
+            .Ref<UIMyNewFriend, Button>("Ignore", (row, button) => row._btnIgnore = button)
+            .Ref<UIMyNewFriend, Button>("Add", (row, button) => row._btnAdd = button)
+            .Ref<UIMyNewFriend, SceneObject>("Pass", (row, mark) => row._applyPass = mark);
+
+    public static TemplateBuilder RecommendRow() =>
+        Row("RecommendRow")
+            .Add<UIMyRecommend>()
+            .TextButton("Add", SpritePaths.ButtonGreen, "RoomChat.Button.ApplyAddFriend", Anchors.At(1, 0.5f), new Vector2(-65, 0), SmallButton)
+            .Ref<UIMyRecommend, HeadImage>("Head", (row, head) => row._head = head)
+            .Ref<UIMyRecommend, HeadClickUtils>("Head", (row, click) => row._headClick = click)
+            .Ref<UIMyRecommend, UILevelUtil>("Level", (row, level) => row._level = level)
+            .Ref<UIMyRecommend, NickAndIconsUtil>("Nick", (row, nick) => row._nick = nick)
+            .Ref<UIMyRecommend, Button>("Add", (row, button) => row._btnAdd = button);
+
+    /// <summary>A row of the list's width: the clickable head with the level under it and the nick beside it.</summary>
+    public static TemplateBuilder Row(string name, string nickName = "Nick") =>
+        TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, RowHeight))
+            .Picture(FriendInformTemplate.CardSprite)
+            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (RowHeight, RowWidth))
+            .Head("Head", Anchors.At(0, 0.5f), new Vector2(62, 10), 84)
+            .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
+            .LevelBadge("Level", Anchors.At(0, 0.5f), new Vector2(62, -42))
+            .NickLine(nickName, Anchors.At(0, 1), new Vector2(130, -32));
+}

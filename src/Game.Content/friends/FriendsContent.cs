@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Game.Assets;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Friends;
+using Color = Engine.Mathematics.Color;
+
+namespace Game.Content.Friends;
+
+/// <summary>
+/// The friends' content: the 30 built-in heads (27 the placeholder, 30 the default), the nick and head sprite set,
+/// the social-platform source icons and the recommended-friend pop-up.
+/// </summary>
+public sealed class FriendsContent : IContentSet
+{
+    public const int BuiltInHeads = 30;
+    public const string HeadAssetsPath = "Common/TextureAssets/HeadAssets";
+    public const string NickAssetsPath = "Common/TextureAssets/nickImgAssets";
+    public const string SourceIconsPath = "Common/TextureAssets/FriendSrcIcon";
+    public const string NickSpritePrefix = "Friends/Nick/";
+    public const string SourceSpritePrefix = "Friends/Source/";
+    public const string EntrancePath = "Common/MainEntrance/MainEntranceItem_Friend";
+
+    private static readonly Color[] HeadColours =
+        [Style.Coral, Style.Leaf, Style.Sea, Style.Gold, Style.Amethyst, Style.Hex(0x26A69A), Style.Hex(0xEF6C00), Style.Hex(0x5C6BC0)];
+
+    /// <summary>"Friends/Head/Head_N".</summary>
+    public static string HeadPath(int number) => "Friends/Head/Head_" + number;
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+    [
+        new(HeadAssetsPath, () => TemplateBuilder.Node("HeadAssets").Add<SpriteAssets>(assets =>
+            assets.sprites = [.. Enumerable.Range(1, BuiltInHeads).Select(n => SpriteCatalogue.Create(HeadPath(n)))])),
+        new(NickAssetsPath, NickAssets),
+        new(SourceIconsPath, SourceIcons),
+        new(EntrancePath, Entrance),
+        .. FriendInformTemplate.Templates,
+        .. FriendsListTemplate.Templates,
+        CheckHeadTemplate.Template,
+    ];
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        .. Enumerable.Range(1, BuiltInHeads).Select(n => new KeyValuePair<string, SpriteDef>(HeadPath(n), Head(n))),
+        .. NickSprites.Select(pair => new KeyValuePair<string, SpriteDef>(NickSpritePrefix + pair.Key, pair.Value)),
+        .. SourceSprites.Select(pair => new KeyValuePair<string, SpriteDef>(SourceSpritePrefix + pair.Key, pair.Value)),
+        .. FriendInformTemplate.Sprites,
+    ];
+
+    /// <summary>A round face with its number; the placeholder is a grey "?", the default head a sailor blue with an anchor sign.</summary>
+    private static SpriteDef Head(int number) => number switch
+    {
+        HeadImage.PlaceholderHead => new(new SpriteSpec(SpriteShape.Circle, 96, 96, Style.Hex(0xB0BEC5)) { Outline = Style.Hex(0x78909C), OutlineWidth = 4, Label = "?" }),
+        HeadImage.DefaultHead => new(new SpriteSpec(SpriteShape.Circle, 96, 96, Style.Sea) { Outline = Style.DeepSea, OutlineWidth = 4, Label = "30" }),
+        _ => new(new SpriteSpec(SpriteShape.Circle, 96, 96, HeadColours[(number - 1) % HeadColours.Length])
+        {
+            Outline = Style.DeepSea, OutlineWidth = 4, Label = number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        }),
+    };
+
+    private static SpriteSpec Frame(Color ring) => new(SpriteShape.Circle, 112, 112, Color.Clear) { Outline = ring, OutlineWidth = 6 };
+
+    private static SpriteSpec Badge(Color fill) => new(SpriteShape.RoundedRectangle, 64, 28, fill) { Outline = Style.DeepSea, OutlineWidth = 2, CornerRadius = 12 };
+
+    private static SpriteSpec Icon(Color fill, string label, SpriteShape shape = SpriteShape.Circle) =>
+        new(shape, 26, 26, fill) { Outline = Style.DeepSea, OutlineWidth = 2, Label = label };
+
+    private static readonly Dictionary<string, SpriteDef> NickSprites = new(StringComparer.Ordinal)
+    {
+        ["FrameVip"] = new(Frame(Style.Hex(0xE20606))),
+        ["FrameNormal"] = new(Frame(Style.Gold)),
+        ["FrameSubscription"] = new(Frame(Style.Amethyst)),
+        ["LevelVip"] = new(Badge(Style.Hex(0xE20606))),
+        ["LevelNormal"] = new(Badge(Style.Sea)),
+        ["LevelSubscription"] = new(Badge(Style.Amethyst)),
+        ["VipIcon"] = new(Icon(Style.Gold, "V", SpriteShape.Diamond)),
+        ["Male"] = new(Icon(Style.Hex(0x42A5F5), "M")),
+        ["Female"] = new(Icon(Style.Hex(0xF06292), "F")),
+        ["Subscription"] = new(Icon(Style.Amethyst, "S", SpriteShape.Star)),
+        ["ChirpVip"] = new(Icon(Style.Leaf, "C")),
+        ["ChirpSVip"] = new(Icon(Style.Gold, "C", SpriteShape.Star)),
+        ["ChirpEnter"] = new(Icon(Style.Leaf, "E", SpriteShape.RoundedRectangle)),
+        ["NatterEnter"] = new(Icon(Style.Sea, "N", SpriteShape.RoundedRectangle)),
+        ["GuestEnter"] = new(Icon(Style.Hex(0x90A4AE), "G", SpriteShape.RoundedRectangle)),
+        ["Tag0"] = new(Badge(Style.Leaf)),
+        ["Tag1"] = new(Badge(Style.Coral)),
+        ["Tag2"] = new(Badge(Style.Amethyst)),
+    };
+
+    private static readonly Dictionary<string, SpriteDef> SourceSprites = new(StringComparer.Ordinal)
+    {
+        [nameof(FriendSrcIconSprite.FriendSrc.FB)] = new(Icon(Style.Hex(0x3B5998), "f", SpriteShape.RoundedRectangle)),
+        [nameof(FriendSrcIconSprite.FriendSrc.Chirp)] = new(Icon(Style.Leaf, "C", SpriteShape.RoundedRectangle)),
+        [nameof(FriendSrcIconSprite.FriendSrc.Natter)] = new(Icon(Style.Sea, "N", SpriteShape.RoundedRectangle)),
+    };
+
+    private static Sprite Nick(string name) => SpriteCatalogue.Create(NickSpritePrefix + name);
+
+    private static TemplateBuilder NickAssets() =>
+        TemplateBuilder.Node("nickImgAssets").Add<NickImgAsset>(set =>
+        {
+            (set.vip, set.normal, set._frameSubscription) = (Nick("FrameVip"), Nick("FrameNormal"), Nick("FrameSubscription"));
+            (set.lvVIP, set.lvNormal, set.lvSubscription) = (Nick("LevelVip"), Nick("LevelNormal"), Nick("LevelSubscription"));
+            (set.vipIcon, set.male, set.female, set._privilegeSubscription) = (Nick("VipIcon"), Nick("Male"), Nick("Female"), Nick("Subscription"));
+            (set.privilegeIconChirp, set.privilegeIconSChirp) = (Nick("ChirpVip"), Nick("ChirpSVip"));
+            (set.privilegeChirpEnter, set.privilegeNatterEnter, set.privilegeIOSGuestHalvernEnter) = (Nick("ChirpEnter"), Nick("NatterEnter"), Nick("GuestEnter"));
+            set._bgTag = [Nick("Tag0"), Nick("Tag1"), Nick("Tag2")];
+        });
+
+    /// <summary>The default entrance with the count of new applications on its red dot.</summary>
+    private static TemplateBuilder Entrance()
+    {
+        var entrance = TemplateBuilder.Node("MainEntranceItem_Friend");
+        MainScene.MainEntranceTemplate.Entrance<MainEntranceItem_Friend>(entrance);
+        return entrance.Box(MainEntranceItem_Friend.NoticeNumPath, Anchors.At(1, 1), new Vector2(-6, -6), new Vector2(40, 24),
+            count => count.Value("", Style.SmallSize - 4, Style.Light));
+    }
+
+    private static TemplateBuilder SourceIcons() =>
+        TemplateBuilder.Node("FriendSrcIcon").Add<FriendSrcIconSprite>(set => set.icons =
+            [.. Enum.GetValues<FriendSrcIconSprite.FriendSrc>().Select(source => new FriendSrcIconSprite.srcIcon
+            {
+                friendSrc = source,
+                icon = SpriteCatalogue.Create(SourceSpritePrefix + source),
+            })]);
+}

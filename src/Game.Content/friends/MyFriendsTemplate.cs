@@ -1,0 +1,231 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.Chat;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Friends;
+using Game.UI.Widgets;
+using Game.UI.Windows;
+using Color = Engine.Mathematics.Color;
+
+namespace Game.Content.Friends;
+
+/// <summary>
+/// "MyFriends/UI_MyFriends": the friends window (frame, close button, the three tabs with their dots, the multiplier
+/// banner, the content area and the loading mark) with the templates of its two panels: the free-spin panel (search
+/// bar, applicants button, claimed-today line, recycling list with its six row kinds, the "#+n" label and the
+/// send-and-claim-all foot) and the private chat list.
+/// </summary>
+public sealed class MyFriendsTemplate : IContentSet
+{
+    public const string SpritePrefix = "MyFriends/";
+    public const string SpinCanClaim = SpritePrefix + "SpinCanClaim";
+    public const string SpinCanSend = SpritePrefix + "SpinCanSend";
+    public const string SpinReceived = SpritePrefix + "SpinReceived";
+    public const string SpinDone = SpritePrefix + "SpinDone";
+    public const string RowSprite = SpritePrefix + "Row";
+    private const string Online = SpritePrefix + "Online";
+    private const string Exchange = SpritePrefix + "Exchange";
+    private const string Dungeon = SpritePrefix + "Dungeon";
+    private const string Slingshot = SpritePrefix + "Slingshot";
+
+    public const string ContainerPath = "Container";
+    public const string TabPath = ContainerPath + "/Tab";
+    public const string SpinsPath = "Templates/Spins";
+    public const string ListPath = "List";
+    public const string FootPath = "Foot";
+    public const float RowWidth = 540f, RowHeight = 112f;
+    private static readonly Vector2 FrameSize = new(600, 1060);
+    private static readonly string[] TabNames = ["Platform", "Chat", "InGame"];
+    private static readonly string[] TabKeys = ["UI.MyFriends.tabPlatform", "UI.MyFriends.tabChat", "UI.MyFriends.tabInGame"];
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal) { [UIMyFriends.TemplatePath] = Window };
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
+    {
+        [SpinCanClaim] = SpinButton(Style.Leaf, "+"),
+        [SpinCanSend] = SpinButton(Style.Sea, ">"),
+        [SpinReceived] = SpinButton(Style.Hex(0x9E9E9E), "..."),
+        [SpinDone] = SpinButton(Style.Hex(0x9E9E9E), "✓"),
+        [RowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand)
+        {
+            Outline = Style.SandShade, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,
+        }, 20),
+        [Online] = new(new SpriteSpec(SpriteShape.Circle, 22, 22, Style.Leaf) { Outline = Color.White, OutlineWidth = 3 }),
+        [Exchange] = FeatureButton(Style.Gold, SpriteShape.Star),
+        [Dungeon] = FeatureButton(Style.Amethyst, SpriteShape.Diamond),
+        [Slingshot] = FeatureButton(Style.Coral, SpriteShape.Triangle),
+    };
+
+    private static SpriteDef SpinButton(Color fill, string label) =>
+        new(new SpriteSpec(SpriteShape.RoundedRectangle, 110, 64, fill)
+        {
+            Outline = Style.DeepSea, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius, Label = label, LabelColor = Color.White,
+        });
+
+    private static SpriteDef FeatureButton(Color fill, SpriteShape shape) =>
+        new(new SpriteSpec(shape, 44, 44, fill) { Outline = Style.DeepSea, OutlineWidth = 2 });
+
+    // ---- the window ----
+
+    private static TemplateBuilder Window() =>
+        TemplateBuilder.Node(UIMyFriends.ObjectName).Rect(Anchors.Stretch)
+            .Canvas(UIMyFriends.WindowSortingOrder)
+            .Fill("Shade", shade => shade.Tint(Style.Shade))
+            .Add<UIMyFriends>()
+            .Popup(PopupType.Scale)
+            .PopupFrame(ContainerPath, FrameSize, "UI.MyFriends.title", frame => frame
+                .Box("Tab", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, 64), TabBar)
+                .Box("MultiSpins", Anchors.TopStretch, new Vector2(0, -150), new Vector2(-60, 36), banner => banner
+                    .Tint(Style.Gold)
+                    .Fill("Text", text => text.Value("", Style.SmallSize, Style.Ink)).Hidden())
+                .Box("Content", Anchors.Stretch, new Vector2(0, -70), new Vector2(-40, -220))
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(160, 60), mark => mark
+                    .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden()), closeButton: true)
+            .Child("Templates", templates => templates.Rect(Anchors.Stretch)
+                .Box("Spins", Anchors.Stretch, Vector2.Zero, Vector2.Zero, SpinsPanel)
+                .Box("ChatList", Anchors.Stretch, Vector2.Zero, Vector2.Zero, chat => chat
+                    .Add<UIMyFriendsPrivateList>()
+                    .Caption("UI.MyFriends.chatEmpty", Style.BodySize, Style.Hint))
+                .Hidden())
+            .Configure(node => node.Transform.Find(ContainerPath + "/Close")!.SceneObject.GetComponent<Button>()!
+                .OnClick.AddPersistentListener(node.GetComponent<UIMyFriends>()!, window => window.OnBtnCloseClick()))
+            .Ref<UIMyFriends, Popup>("", (window, popup) => window.popUp = popup)
+            .Ref<UIMyFriends, Transform>(ContainerPath + "/Content", (window, content) => window.content = content)
+            .Ref<UIMyFriends, UIMyFriendsTab>(TabPath, (window, tab) => window.tab = tab)
+            .Ref<UIMyFriends, SceneObject>(ContainerPath + "/Loading", (window, mark) => window.loading = mark)
+            .Ref<UIMyFriends, SceneObject>(ContainerPath + "/MultiSpins", (window, banner) => window._multiSpins = banner)
+            .Ref<UIMyFriends, Text>(ContainerPath + "/MultiSpins/Text", (window, text) => window._multiSpinsTipText = text)
+            .Ref<UIMyFriends, UIMyFriendsSpins>(SpinsPath, (window, spins) => window.spinsPref = spins)
+            .Ref<UIMyFriends, UIMyFriendsPrivateList>("Templates/ChatList", (window, chat) => window.chatListPref = chat);
+
+    private static void TabBar(TemplateBuilder tab)
+    {
+        tab.Add<UIMyFriendsTab>().Fill("Group", group =>
+        {
+            group.HorizontalList(8f, alignment: TextAnchor.MiddleCenter).Add<TabGroup>();
+            for (int i = 0; i < TabNames.Length; i++)
+            {
+                string key = TabKeys[i];
+                group.Box(TabNames[i], Anchors.Centre, Vector2.Zero, new Vector2(170, 60), button => button
+                    .Add<TabButton>()
+                    .Fill("Button", idle => idle.Picture(SpritePaths.TabOff).Button()
+                        .Fill("Text", text => text.Caption(key, Style.BodySize, Style.Ink), inset: 4f))
+                    .Fill("Selected", chosen => chosen.Picture(SpritePaths.TabOn)
+                        .Fill("Text", text => text.Caption(key, Style.BodySize, Style.Light), inset: 4f))
+                    .RedDot("Notice")
+                    .Ref<TabButton, Button>("Button", (tabButton, idle) => tabButton.button = idle)
+                    .Ref<TabButton, RectTransform>("Selected", (tabButton, chosen) => tabButton.selectedImage = chosen));
+            }
+            group.Configure(node => node.GetComponent<TabGroup>()!._buttons =
+                [.. TabNames.Select(name => node.Transform.Find(name)!.SceneObject.GetComponent<TabButton>())]);
+        })
+        .Ref<UIMyFriendsTab, TabGroup>("Group", (bar, group) => bar.tabGroup = group)
+        .Ref<UIMyFriendsTab, SceneObject>("Group/Chat/Notice", (bar, dot) => bar.chatNotice = dot)
+        .Ref<UIMyFriendsTab, SceneObject>("Group/InGame/Notice", (bar, dot) => bar._strangerNotice = dot);
+    }
+
+    // ---- the free-spin panel ----
+
+    private static void SpinsPanel(TemplateBuilder panel) => panel
+        .Add<UIMyFriendsSpins>()
+        .InputField("Search", "UI.MyFriends.searchUid", Anchors.At(0, 1), new Vector2(160, -30), new Vector2(320, 56))
+        .Box("CleanSearch", Anchors.At(0, 1), new Vector2(296, -30), new Vector2(40, 40), clean => clean.Picture(SpritePaths.Close).Button())
+        .TextButton("SearchButton", SpritePaths.ButtonBlue, "UI.MyFriends.search", Anchors.At(1, 1), new Vector2(-110, -30), new Vector2(200, 56),
+            button => button.OnClick<UIMyFriendsSpins>(spins => spins.OnBtnSearchClick()))
+        .Box("ClaimSpinTop", Anchors.At(0, 1), new Vector2(0, -92), new Vector2(240, 36), top => top
+            .Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+        .TextButton("Advanced", SpritePaths.ButtonBlue, "UI.MyFriends.advancedSearch", Anchors.At(1, 1), new Vector2(-250, -92), new Vector2(170, 56),
+            button => button.OnClick<UIMyFriendsSpins>(spins => spins.OnBtnAdvancedSearchClick()))
+        .TextButton("NewFriend", SpritePaths.ButtonGreen, "UI.MyFriends.newFriends", Anchors.At(1, 1), new Vector2(-80, -92), new Vector2(160, 56),
+            button => button
+                .OnClick<UIMyFriendsSpins>(spins => spins.OnBtnNewFriendClick())
+                .Box("ApplyNotice", Anchors.At(1, 1), new Vector2(-4, -4), new Vector2(40, 30), dot => dot
+                    .Picture(SpritePaths.RedDot)
+                    .Fill("Num", num => num.Value("", Style.SmallSize, Style.Light)).Hidden()))
+        .ScrollView(ListPath, Anchors.Stretch, new Vector2(0, -65), new Vector2(0, -250), vertical: true, content => content
+            .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
+        .Configure(node => node.Transform.Find(ListPath)!.SceneObject.AddComponent<VirtualList>())
+        .Box(FootPath, Anchors.Bottom, new Vector2(0, 50), new Vector2(360, 84), foot => foot
+            .Add<UIMyFriendsFootDespose>()
+            .TextButton("SendAll", SpritePaths.ButtonGreen, "UI.MyFriends.sendAndClaimAll", Anchors.Stretch, Vector2.Zero, Vector2.Zero,
+                button => button.OnClick<UIMyFriendsFootDespose>(f => f.OnDisposeAllSpinsClick()).RedDot("SpinNotice")))
+        .Box("ClaimSpin", Anchors.Centre, UIMyFriendsSpins.ClaimSpinsPosition, new Vector2(160, 60), label => label
+            .Value("", Style.TitleSize, Style.Leaf).Hidden())
+        .Child("Rows", rows => rows.Rect(Anchors.Centre)
+            .Box("Friend", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), FriendRow)
+            .Box("Header", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, 48), header => Tall(header, 48)
+                .Fill("Text", text => text.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)))
+            .Include(FriendRowTemplates.RecommendRow())
+            .Include(FriendRowTemplates.ApplicantRow())
+            .Box("Invite", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, FriendsListTemplate.RowHeight), invite => FriendsListTemplate.ClosingRow(invite, "UI.MyFriends.inviteFriends"))
+            .Box("BindAccount", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), BindAccountRow)
+            .Hidden())
+        .Configure(node => node.GetComponent<UIMyFriendsSpins>()!.rowTemplates =
+            [.. new[] { "Friend", "Header", "RecommendRow", "NewFriendRow", "Invite", "BindAccount" }.Select(name => node.Transform.Find("Rows/" + name)?.SceneObject)])
+        .Ref<UIMyFriendsSpins, VirtualList>(ListPath, (spins, list) => spins._virtualList = list)
+        .Ref<UIMyFriendsSpins, ScrollRect>(ListPath, (spins, scroll) => spins._scrollRect = scroll)
+        .Ref<UIMyFriendsSpins, InputField>("Search", (spins, field) => spins._searchInput = field)
+        .Ref<UIMyFriendsSpins, SceneObject>("CleanSearch", (spins, clean) => spins._cleanSearch = clean)
+        .Ref<UIMyFriendsSpins, SceneObject>("NewFriend/ApplyNotice", (spins, dot) => spins._applyNotice = dot)
+        .Ref<UIMyFriendsSpins, Text>("NewFriend/ApplyNotice/Num", (spins, text) => spins._applyNoticeNum = text)
+        .Ref<UIMyFriendsSpins, Text>("ClaimSpinTop", (spins, text) => spins.claimSpinTop = text)
+        .Ref<UIMyFriendsSpins, Text>("ClaimSpin", (spins, text) => spins.claimSpin = text)
+        .Ref<UIMyFriendsSpins, SceneObject>(FootPath + "/SendAll/SpinNotice", (spins, dot) => spins._spinNotice = dot)
+        .Ref<UIMyFriendsSpins, UIMyFriendsFootDespose>(FootPath, (spins, foot) => spins.footDespose = foot);
+
+    private static TemplateBuilder Tall(TemplateBuilder row, float height) =>
+        row.Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (height, RowWidth));
+
+    /// <summary>The head (clickable, with the online mark), nick, level and source icon at the left of a row.</summary>
+    private static TemplateBuilder PlayerParts(TemplateBuilder row) => Tall(row.Picture(RowSprite), RowHeight)
+        .Box("Head", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(88, 88), head => head
+            .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead)).Add<HeadImage>()
+            .Box("Online", Anchors.At(1, 0), new Vector2(-8, 8), new Vector2(22, 22), dot => dot.Picture(Online).Hidden()))
+        .Box("Src", Anchors.At(0, 1), new Vector2(24, -20), new Vector2(26, 26), src => src.Image(null).Add<FriendSrcIcon>().Hidden())
+        .Box("Nick", Anchors.At(0, 1), new Vector2(120, -32), new Vector2(200, 36), nick => nick
+            .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(), pivot: new Vector2(0, 0.5f))
+        .Box("Level", Anchors.At(0, 0), new Vector2(120, 30), new Vector2(120, 36), level => level
+            .Add<UILevelUtil>()
+            .Box("Star", Anchors.At(0, 0.5f), new Vector2(18, 0), new Vector2(32), star => star.Picture(SpritePaths.Star))
+            .Box("Text", Anchors.Centre, new Vector2(18, 0), new Vector2(80, 36), text => text.Value("", Style.BodySize, Style.DeepSea))
+            .Ref<UILevelUtil, Text>("Text", (l, t) => l._level = t), pivot: new Vector2(0, 0.5f));
+
+    private static void FriendRow(TemplateBuilder row) => PlayerParts(row)
+        .Add<UIMyFriend>(friend =>
+        {
+            friend._spriteCanClaim = SpriteCatalogue.Create(SpinCanClaim);
+            friend._spriteCanSend = SpriteCatalogue.Create(SpinCanSend);
+            friend._spriteReceived = SpriteCatalogue.Create(SpinReceived);
+            friend._spriteDone = SpriteCatalogue.Create(SpinDone);
+        })
+        .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
+        .Box("Features", Anchors.At(1, 0.5f), new Vector2(-240, 0), new Vector2(150, 50), features => features
+            .HorizontalList(6f, alignment: TextAnchor.MiddleRight)
+            .Box("Exchange", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Exchange).Button())
+            .Box("Dungeon", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Dungeon).Button())
+            .Box("Slingshot", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Slingshot).Button()))
+        .Box("Spin", Anchors.At(1, 0.5f), new Vector2(-75, 0), new Vector2(110, 64), spin => spin
+            .Picture(SpinCanSend).Button().OnClick<UIMyFriend>(friend => friend.OnBtnClaimClick()))
+        .Ref<UIMyFriend, NickAndIconsUtil>("Nick", (r, n) => r._rectNick = n)
+        .Ref<UIMyFriend, UILevelUtil>("Level", (r, l) => r._level = l)
+        .Ref<UIMyFriend, HeadImage>("Head", (r, h) => r._head = h)
+        .Ref<UIMyFriend, HeadClickUtils>("Head", (r, h) => r._headClick = h)
+        .Ref<UIMyFriend, SceneObject>("Head/Online", (r, o) => r._online = o)
+        .Ref<UIMyFriend, FriendSrcIcon>("Src", (r, s) => r._src = s)
+        .Ref<UIMyFriend, Button>("Features/Exchange", (r, b) => r._btnExchange = b)
+        .Ref<UIMyFriend, Button>("Features/Dungeon", (r, b) => r._btnDungeon = b)
+        .Ref<UIMyFriend, Button>("Features/Slingshot", (r, b) => r._btnSlingshot = b)
+        .Ref<UIMyFriend, Image>("Spin", (r, i) => r._imgSpin = i);
+
+    private static void BindAccountRow(TemplateBuilder row) => Tall(row.Picture(RowSprite), RowHeight)
+        .Add<UIFriendPanelBindAccountItem>()
+        .Box("Text", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(320, 60), text => text
+            .Caption("UI.MyFriends.connectAccount", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+        .TextButton("Bind", SpritePaths.ButtonBlue, "UI.MyFriends.bindAccount", Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(150, 60))
+        .Ref<UIFriendPanelBindAccountItem, Button>("Bind", (r, b) => r._buttonBindAccount = b);
+}

@@ -1,0 +1,242 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Audio;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Core;
+using Game.Friends.Help;
+using Game.MainScene.Visuals;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+using static Game.Content.Island.IslandModels;
+
+namespace Game.Content.Friends.Help;
+
+/// <summary>
+/// Friend help's content: the card container that hangs in front of the camera (four cards in a square, their
+/// faces, the countdown and the animations of every stage), the success effect of each card kind over the friend's
+/// island, the card icons and the stage sounds.
+/// </summary>
+public sealed class FriendHelpContent : IContentSet
+{
+    public const string IconSprite = "WheelHelpUi/Icon{0}";
+    public const string CardBackSprite = "WheelHelpUi/CardBack";
+    public const string CardFaceSprite = "WheelHelpUi/CardFace";
+    public const string RareSprite = "WheelHelpUi/Rare";
+    /// <summary>Canvas pixels to world units in front of the camera: the square of cards fits between the HUD's side entrances.</summary>
+    private const float CanvasScale = 0.008f;
+    private const float ShowSeconds = 0.5f;
+    private static readonly Vector2 CardSize = new(210, 280);
+    private static readonly Vector2[] CardPositions = [new(-115, 150), new(115, 150), new(-115, -150), new(115, -150)];
+    private static readonly Color[] KindColours = [Style.Gold, Style.Gold, Style.Leaf, Style.Sea, Style.Coral];
+    private static readonly string[] KindLabels = ["", "S", "$", "M", "R"];
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates
+    {
+        get
+        {
+            var templates = new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+            {
+                [FriendHelpAction.ContainerPath] = Container,
+                [WinConfig.WinTemplatePathDict[WinID.UIFriendHelpList]] = FriendHelpListTemplate.Build,
+            };
+            for (int kind = 1; kind <= FriendHelpMgr.CountOfCards; kind++)
+            {
+                int k = kind;
+                templates[FriendHelpAction.EffectPathPrefix + Number(kind)] = () => Effect(k);
+            }
+            return templates;
+        }
+    }
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites
+    {
+        get
+        {
+            var sprites = new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
+            {
+                [CardBackSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Amethyst)
+                { Outline = Style.Light, OutlineWidth = 6, CornerRadius = Style.CornerRadius, Label = "?", LabelColor = Style.Light }, 28),
+                [CardFaceSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand)
+                { Outline = Style.Gold, OutlineWidth = 6, CornerRadius = Style.CornerRadius }, 28),
+                [RareSprite] = new(new SpriteSpec(SpriteShape.Star, 56, 56, Style.Gold) { Outline = Style.Light, OutlineWidth = 3 }),
+            };
+            for (int kind = 1; kind <= FriendHelpMgr.CountOfCards; kind++)
+                sprites[Icon(kind)] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, KindColours[kind])
+                { Outline = Style.Light, OutlineWidth = 5, Label = KindLabels[kind], LabelColor = Style.Light });
+            return sprites;
+        }
+    }
+
+    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
+        new Dictionary<string, Func<short[]>>(StringComparer.Ordinal)
+        {
+            ["FriendHelp_show.mp3"] = Sounds.PanelShow,
+            ["FriendHelp_countdown.mp3"] = Sounds.Click,
+            ["FriendHelp_rotate.mp3"] = () => Sounds.Whoosh(500f, 1200f),
+            ["FriendHelp_rotateAll.mp3"] = () => Sounds.Whoosh(400f, 900f),
+            ["FriendHelp_prepareToFly.mp3"] = Sounds.Chime,
+            ["FriendHelp_use.mp3"] = () => Sounds.Whoosh(300f, 1500f),
+            ["FriendHelp_toSpin.mp3"] = Sounds.Chime,
+            ["FriendHelp_toShield.mp3"] = Sounds.Chime,
+        };
+
+    private static string Number(int kind) => kind.ToString(CultureInfo.InvariantCulture);
+
+    private static string Icon(int kind) => string.Format(CultureInfo.InvariantCulture, IconSprite, kind);
+
+    /// <summary>"WheelHelp/FriendHelpCardContainer": a world-space square of four cards with the countdown above.</summary>
+    private static TemplateBuilder Container()
+    {
+        var root = TemplateBuilder.Node("FriendHelpCardContainer").Rect(Anchors.Centre, size: new Vector2(480, 640))
+            .Configure(o => o.Transform.LocalScale = new Vector3(CanvasScale))
+            .Add<Canvas>(c => c.RenderMode = RenderMode.WorldSpace)
+            .Add<SpriteCache>(cache => cache.resources = [.. Enumerable.Range(1, FriendHelpMgr.CountOfCards)
+                .Select(kind => new CacheResources { name = Number(kind), resource = SpriteCatalogue.Create(Icon(kind)) })])
+            .Add<HelpCardAniController>()
+            .Box("Main", Anchors.Centre, Vector2.Zero, new Vector2(480, 640), main =>
+            {
+                main.Add<Animator>(a => a.Controller = MainController());
+                for (int i = 0; i < CardPositions.Length; i++)
+                {
+                    int index = i;
+                    main.Box("Card" + i, Anchors.Centre, CardPositions[i], CardSize, card => Card(card, index));
+                }
+            })
+            .Box("CountDown", Anchors.Top, new Vector2(0, 60), new Vector2(200, 80), t => t.Value("10s", 60f, Style.Light))
+            .Ref<HelpCardAniController, Animator>("Main", (c, a) => c._mainAnimator = a)
+            .Ref<HelpCardAniController, Text>("CountDown", (c, t) => c._text = t);
+        for (int i = 0; i < CardPositions.Length; i++)
+        {
+            int index = i;
+            root.Ref<HelpCardAniController, FriendHelpCardItem>("Main/Card" + i, (c, item) =>
+            {
+                if (c._items.Length < CardPositions.Length) c._items = new FriendHelpCardItem?[CardPositions.Length];
+                c._items[index] = item;
+            });
+        }
+        return root;
+    }
+
+    /// <summary>A card: the back until it turns, the face with the kind's title, tips, icon and rare mark after.</summary>
+    private static void Card(TemplateBuilder card, int index) => card
+        .Add<Animator>(a => a.Controller = CardController(CardPositions[index]))
+        .Add<RaycastHelper>()
+        .Add<FriendHelpCardItem>(item => item._index = index)
+        .Box("ShowEff", Anchors.Centre, Vector2.Zero, CardSize + new Vector2(60), e => e.Picture(RareSprite, Style.Gold.WithAlpha(0.5f)).Hidden())
+        .Fill("Face", face => face
+            .Picture(CardFaceSprite)
+            .Box("Title", Anchors.Top, new Vector2(0, -40), new Vector2(190, 50), t => t.Value("", 30f, Style.Ink))
+            .Box("Icon", Anchors.Centre, new Vector2(0, 20), new Vector2(96, 96), i => i.Picture(Icon(1)))
+            .Box("Tip0", Anchors.Bottom, new Vector2(0, 70), new Vector2(190, 40), t => t.Value("", 20f, Style.Ink))
+            .Box("Tip1", Anchors.Bottom, new Vector2(0, 35), new Vector2(190, 36), t => t.Value("", 16f, Style.Hint))
+            .Box("Rare", Anchors.At(1, 1), new Vector2(-24, -24), new Vector2(48, 48), r => r.Picture(RareSprite).Hidden())
+            .Hidden())
+        .Fill("Back", back => back.Picture(CardBackSprite))
+        .Box("HideEff", Anchors.Centre, Vector2.Zero, CardSize, e => e.Picture(CardBackSprite, Style.Light.WithAlpha(0.4f))
+            .Add<AutoDeactive>(a => a.deactiveDelay = 0.3f).Hidden())
+        .Ref<FriendHelpCardItem, Animator>("", (c, a) => c._animator = a)
+        .Ref<FriendHelpCardItem, RaycastHelper>("", (c, r) => c._raycastHelper = r)
+        .Ref<FriendHelpCardItem, Text>("Face/Title", (c, t) => c._title = t)
+        .Ref<FriendHelpCardItem, Text>("Face/Tip0", (c, t) => c._tip0 = t)
+        .Ref<FriendHelpCardItem, Text>("Face/Tip1", (c, t) => c._tip1 = t)
+        .Ref<FriendHelpCardItem, Image>("Face/Icon", (c, i) => c._icon = i)
+        .Ref<FriendHelpCardItem, Engine.Scene.SceneObject>("Face/Rare", (c, o) => c._rareMarkObj = o)
+        .Ref<FriendHelpCardItem, Engine.Scene.SceneObject>("ShowEff", (c, o) => c._showEff = o)
+        .Ref<FriendHelpCardItem, Engine.Scene.SceneObject>("HideEff", (c, o) => c._hideEff = o);
+
+    /// <summary>The container: hidden, then grown in by "show"; "prepareToFly" holds it as it is.</summary>
+    private static AnimatorController MainController()
+    {
+        var idle = Clip("Idle", 0.1f, c => Scale(c, "", (0f, 0f)));
+        var show = Clip("show", ShowSeconds, c => Scale(c, "", (0f, 0f), (ShowSeconds * 0.7f, 1.08f), (ShowSeconds, 1f)));
+        var hold = Clip("prepareToFly", 0.1f, c => Scale(c, "", (0f, 1f)));
+        return Triggered("FriendHelpCards", idle, show, hold);
+    }
+
+    /// <summary>
+    /// A card: "rotate" turns it over (back to face at the half turn), "prepareToFly" brings it to the middle and up in
+    /// size, "flyToIsland" takes it to the lower screen where the swipe starts, "use" throws it up (the use holds
+    /// after one second while the request is out, and runs on when it succeeded).
+    /// </summary>
+    private static AnimatorController CardController(Vector2 start)
+    {
+        var idle = Clip("Idle", 0.1f, c => Move(c, (0f, start)));
+        var rotate = Clip("rotate", 0.6f, c =>
+        {
+            Move(c, (0f, start));
+            c.SetCurve("", "localEulerAngles.y", Curve((0f, 0f), (0.3f, 90f), (0.6f, 0f)));
+            c.SetCurve("Back", "active", Curve((0f, 1f), (0.3f, 0f)));
+            c.SetCurve("Face", "active", Curve((0f, 0f), (0.3f, 1f)));
+        });
+        var prepare = Clip("prepareToFly", 0.5f, c =>
+        {
+            Faced(c);
+            Move(c, (0f, start), (0.5f, Vector2.Zero));
+            Scale(c, "", (0f, 1f), (0.5f, 1.4f));
+        });
+        var fly = Clip("flyToIsland", 1f, c =>
+        {
+            Faced(c);
+            Move(c, (0f, Vector2.Zero), (1f, new Vector2(0f, -200f)));
+            Scale(c, "", (0f, 1.4f), (1f, 1f));
+        });
+        var use = Clip("use", 1.6f, c =>
+        {
+            Faced(c);
+            Move(c, (0f, new Vector2(0f, -200f)), (1f, new Vector2(0f, 60f)), (1.6f, new Vector2(0f, 420f)));
+            Scale(c, "", (0f, 1f), (1f, 0.8f), (1.6f, 0.3f));
+        });
+        return Triggered("FriendHelpCard", idle, rotate, prepare, fly, use);
+    }
+
+    private static void Faced(AnimationClip clip)
+    {
+        clip.SetCurve("Back", "active", Curve((0f, 0f)));
+        clip.SetCurve("Face", "active", Curve((0f, 1f)));
+    }
+
+    /// <summary>A controller resting in the first clip, with each further clip entered by the trigger of its name.</summary>
+    private static AnimatorController Triggered(string name, AnimationClip idle, params AnimationClip[] stages)
+    {
+        var builder = AnimatorController.Build(name);
+        foreach (var stage in stages) builder.Trigger(stage.Name);
+        builder.Layer("Base").State(idle.Name, idle).Entry(idle.Name);
+        foreach (var stage in stages) builder.State(stage.Name, stage).AnyState(stage.Name, t => t.When(stage.Name));
+        return builder.Create();
+    }
+
+    private static AnimationClip Clip(string name, float seconds, Action<AnimationClip> tracks)
+    {
+        var clip = new AnimationClip(name) { Length = seconds };
+        tracks(clip);
+        return clip;
+    }
+
+    private static void Move(AnimationClip clip, params (float Time, Vector2 Position)[] keys)
+    {
+        clip.SetCurve("", "localPosition.x", Curve([.. keys.Select(k => (k.Time, k.Position.X))]));
+        clip.SetCurve("", "localPosition.y", Curve([.. keys.Select(k => (k.Time, k.Position.Y))]));
+    }
+
+    private static void Scale(AnimationClip clip, string path, params (float Time, float Value)[] keys)
+    {
+        foreach (var axis in new[] { "x", "y", "z" }) clip.SetCurve(path, "localScale." + axis, Curve(keys));
+    }
+
+    private static AnimationCurve Curve(params (float Time, float Value)[] keys) =>
+        new([.. keys.Select(k => new Keyframe(k.Time, k.Value))]);
+
+    /// <summary>"WheelHelp/Eff_N": a burst in the kind's colour over the friend's island that switches itself off.</summary>
+    private static TemplateBuilder Effect(int kind) =>
+        TemplateBuilder.Node("Eff_" + Number(kind))
+            .Configure(o => o.Transform.LocalPosition = new Vector3(0f, 3f, 0f))
+            .Add<AutoDeactive>(a => a.deactiveDelay = FriendHelpAction.SuccessSeconds)
+            .Child("Core", c => Model(c, Mesh.CreateSphere(1.2f, 16, 10), KindColours[kind].WithAlpha(0.8f), Vector3.Zero))
+            .Child("Ring", r => Model(r, Mesh.CreateTorus(2.4f, 0.2f, 28, 8), KindColours[kind].WithAlpha(0.6f), Vector3.Zero));
+}

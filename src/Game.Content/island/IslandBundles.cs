@@ -1,0 +1,51 @@
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Game.Content.Bundles;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Island.Data;
+
+namespace Game.Content.Island;
+
+/// <summary>
+/// Each island's own bundles: "island_{id}" with the land, the models of every slot, level and health and the
+/// island's points ("Config"); "ui_island_{id}" with the build panel's level pictures "{slot}_{level}_0".
+/// </summary>
+public sealed class IslandBundles : IContentSet
+{
+    public const int IslandCount = 6;
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        Enumerable.Range(1, IslandCount).SelectMany(IslandAssets);
+
+    private static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> IslandAssets(int islandId)
+    {
+        var bundle = "island_" + islandId;
+        yield return new(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.LandName), () => IslandModels.Land(islandId));
+        yield return new(BundlePaths.InBundle(bundle, Game.Island.Scene.Island.ConfigName), IslandModels.Config);
+        foreach (int slot in Enumerable.Range(0, Game.Island.Scene.Island.BuildingCount))
+            foreach (int level in Enumerable.Range(1, 5))
+                foreach (bool damaged in new[] { false, true })
+                {
+                    var name = Game.Island.Scene.Island.GetBuildingName(slot, level, damaged ? IslandBuildingStatus.Damaged : IslandBuildingStatus.Undamage);
+                    yield return new(BundlePaths.InBundle(bundle, name), () => IslandModels.Building(slot, level, damaged));
+                }
+    }
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+        from islandId in Enumerable.Range(1, IslandCount)
+        from slot in Enumerable.Range(1, 5)
+        from level in Enumerable.Range(1, 5)
+        select new KeyValuePair<string, SpriteDef>(BundlePaths.InBundle("ui_island_" + islandId, $"{slot}_{level}_0"), LevelPicture(slot, level));
+
+    /// <summary>A building's picture on the grid: its kind's shape, larger and brighter with the level.</summary>
+    private static SpriteDef LevelPicture(int slot, int level)
+    {
+        Color[] colours = [Style.Coral, Style.Amethyst, Style.Gold, Style.Sea, Style.Hex(0xB0BEC5)];
+        SpriteShape[] shapes = [SpriteShape.RoundedRectangle, SpriteShape.Circle, SpriteShape.Star, SpriteShape.Circle, SpriteShape.RoundedRectangle];
+        int size = 44 + 6 * level;
+        var fill = Color.Lerp(colours[slot - 1], Color.White, 0.1f * level);
+        return new SpriteDef(new SpriteSpec(shapes[slot - 1], size, size, fill) { Outline = Style.Ink, OutlineWidth = 3, CornerRadius = 10, Label = level.ToString(System.Globalization.CultureInfo.InvariantCulture), LabelColor = Style.Ink });
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Game.Content.Friends.Help;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.Island.Build;
+using Game.Island.Events;
+using Game.Island.Scene;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Content.Island;
+
+/// <summary>
+/// The island's windows: the island screen's entrances, the prompt to go to the island, the all-islands window,
+/// the curse window with its five medals and the medal window after a claim.
+/// </summary>
+public sealed class IslandWindows : IContentSet
+{
+    public const string MedalSprite = "IslandCurse/Medal{0}";
+    private static readonly Color[] MedalColours = [Style.Hex(0xB0BEC5), Style.Hex(0x80CBC4), Style.Sea, Style.Amethyst, Style.Gold];
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+        {
+            [WinConfig.WinTemplatePathDict[WinID.UIIsland]] = IslandScreen,
+            [WinConfig.WinTemplatePathDict[WinID.UIToIsland]] = ToIsland,
+            [WinConfig.WinTemplatePathDict[WinID.UIIslandMax]] = IslandMax,
+            [WinConfig.WinTemplatePathDict[WinID.UIIslandCurse]] = Curse,
+            [WinConfig.WinTemplatePathDict[WinID.UIIslandCurseReward]] = CurseReward,
+            [UIIslandCurse.MedalTemplatePath] = Medal,
+        };
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+        Enumerable.Range(1, IslandCurseMgr.MaxCurseLevel).Select(level => new KeyValuePair<string, SpriteDef>(MedalPath(level),
+            new SpriteDef(new SpriteSpec(SpriteShape.Star, 72 + 6 * level, 72 + 6 * level, MedalColours[level - 1]) { Outline = Style.Ink, Label = level.ToString(System.Globalization.CultureInfo.InvariantCulture), LabelColor = Style.Ink })));
+
+    private static string MedalPath(int level) => string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalSprite, level);
+
+    /// <summary>
+    /// "Island/UI_Island": the back button at the top left and, at the right, the curse entrance with its level, the
+    /// map entrance and under it the entrance of the helps friends gave, with its red point and box-full tip.
+    /// </summary>
+    private static TemplateBuilder IslandScreen() =>
+        TemplateBuilder.Node("UI_Island").Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Content)
+            .Add<UIIsland>(win => win.winType = WinType.Bottom)
+            // Below the HUD's coin panel, which stays in the island view.
+            .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(70, -290), new Vector2(110, 110), back => back
+                .IconButton("BackBtn", SpritePaths.Back, Anchors.Centre, Vector2.Zero, 100))
+            .Box(UIIsland.RightPath, Anchors.At(1, 1), new Vector2(-70, -200), new Vector2(120, 140), right => right
+                .Box("MapBtn", Anchors.Bottom, new Vector2(0, -70), new Vector2(110, 110), map => map
+                    .Picture(SpritePaths.ButtonBlue)
+                    .Button()
+                    .Fill("Text", text => text.Caption("UI.Island.map", Style.SmallSize, Style.Light), inset: 8f))
+                .Box("HelpGift", Anchors.Bottom, new Vector2(0, -190), new Vector2(110, 110), HelpGift)
+                .Box("IslandCurse", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), curse => curse
+                    .Picture(MedalPath(5))
+                    .Button()
+                    .Box("Level", Anchors.Bottom, new Vector2(0, -14), new Vector2(120, 30), level => level.Value("", Style.SmallSize, Style.Light))
+                    .Child("LingJiang_Effect", fx => fx.Rect(Anchors.Stretch).Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden())
+                    .Hidden()));
+
+    // A help card over its caption; the tip sits to its left, towards the middle of the screen.
+    private static void HelpGift(TemplateBuilder entrance) => entrance
+        .Picture(SpritePaths.ButtonBlue)
+        .Button()
+        .Box("Card", Anchors.Top, new Vector2(0, -36), new Vector2(44, 56), card => card.Picture(FriendHelpContent.CardBackSprite))
+        .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.helpGift", Style.SmallSize, Style.Light))
+        .RedDot("RedPoint")
+        .Box("Dialog", Anchors.At(0, 0.5f), new Vector2(-10, 0), new Vector2(190, 64), tip => tip
+            .Picture(SpritePaths.ToastBar)
+            .Fill("Text", text => text.Caption("UI.Island.helpGiftFull", Style.SmallSize, Style.Light), inset: 6f)
+            .Hidden(), pivot: new Vector2(1f, 0.5f));
+
+    /// <summary>"ToIsland/UI_ToIsland": a prompt with a button that goes to the island.</summary>
+    private static TemplateBuilder ToIsland() =>
+        DialogTemplates.Window("UI_ToIsland")
+            .Add<UIToIsland>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(500, 320), "UI.upgrade.toIsland", frame => frame
+                .TextButton("Go", SpritePaths.ButtonGreen, "UI.upgrade.build", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)));
+
+    /// <summary>"IslandMax/UI_IslandMax": the rank row, the countdown, a glow and a close button.</summary>
+    private static TemplateBuilder IslandMax() =>
+        DialogTemplates.Window("UI_IslandMax")
+            .Add<UIIslandMax>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Content", new Vector2(520, 420), "UI.IslandMax.title", frame => frame
+                .Box("Effect", Anchors.Centre, new Vector2(0, 40), new Vector2(160, 160), fx => fx.Picture(MedalPath(5)).Hidden())
+                .Box("Rank", Anchors.Bottom, new Vector2(0, 130), new Vector2(460, 40), rank => rank.Fill("Text", t => t.Value("", Style.BodySize)))
+                .Box("CountDown", Anchors.Bottom, new Vector2(0, 80), new Vector2(460, 36), t => t.Value("", Style.SmallSize)), closeButton: true);
+
+    /// <summary>"IslandCurse/UIIslandCurse": the level tip, the five medals (level 5 first), the time left and the action button.</summary>
+    private static TemplateBuilder Curse() =>
+        DialogTemplates.Window("UIIslandCurse")
+            .Add<UIIslandCurse>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(600, 560), "IslandCurse.Title", frame => frame
+                .Box("Content", Anchors.Stretch, new Vector2(0, -20), new Vector2(-40, -200), content => content
+                    .Box("Top", Anchors.TopStretch, new Vector2(0, -10), new Vector2(0, 60), top => top
+                        .Fill("Tips", tips => tips.Value("", Style.BodySize)), pivot: new Vector2(0.5f, 1f))
+                    .Box("Bottom", Anchors.Stretch, new Vector2(0, -40), new Vector2(0, -80), bottom => bottom
+                        .Fill("Medal", row =>
+                        {
+                            row.HorizontalList(6f, alignment: Engine.UI.TextAnchor.MiddleCenter);
+                            for (int i = 0; i < IslandCurseMgr.MaxCurseLevel; i++) row.Child("Slot" + i, MedalSlot);
+                        })))
+                .Box("LeftTime", Anchors.Bottom, new Vector2(0, 130), new Vector2(520, 32), t => t.Value("", Style.SmallSize))
+                .TextButton("Button", SpritePaths.ButtonGreen, "IslandCurse.Button.ToBuild", Anchors.Bottom, new Vector2(0, 60), new Vector2(260, 80)),
+                closeButton: true);
+
+    private static void MedalSlot(TemplateBuilder slot) =>
+        slot.Rect(Anchors.Centre, size: new Vector2(100, 200))
+            .Box("Select", Anchors.Stretch, Vector2.Zero, Vector2.Zero, s => s.Picture(SpritePaths.TabOn).Hidden())
+            .Box("CanGetSpine", Anchors.Stretch, Vector2.Zero, Vector2.Zero, s => s.Tint(Style.Hex(0xFFEB3B, 0.4f)).Hidden())
+            .Box("Medal", Anchors.Centre, new Vector2(0, 20), new Vector2(100, 100), medal => medal.Include(Medal()))
+            .Box("Name", Anchors.Bottom, new Vector2(0, 16), new Vector2(100, 28), name => name.Value("", Style.SmallSize));
+
+    /// <summary>"IslandCurse/UIIslandCurseReward": the break, then the claimed medal.</summary>
+    private static TemplateBuilder CurseReward() =>
+        DialogTemplates.Window("UIIslandCurseReward")
+            .Add<UIIslandCurseReward>()
+            .Popup(PopupType.Scale)
+            .Box("Break", Anchors.Centre, Vector2.Zero, new Vector2(300, 300), fx => fx.Tint(Style.Hex(0x6A1B9A, 0.6f)).Hidden())
+            .PopupFrame("Content", new Vector2(420, 420), "IslandCurse.Medal.Title", frame => frame
+                .Box("Medal", Anchors.Centre, Vector2.Zero, new Vector2(160, 160), medal => medal
+                    .Box("Icon", Anchors.Stretch, Vector2.Zero, Vector2.Zero, icon => icon.Include(Medal()))), closeButton: true);
+
+    /// <summary>"IslandCurse/CurseMedal": the medal picture with its effect and a description bubble.</summary>
+    private static TemplateBuilder Medal() =>
+        TemplateBuilder.Node("CurseMedal").Rect(Anchors.Stretch)
+            .Add<CurseMedalItem>(item =>
+            {
+                for (int level = 1; level <= IslandCurseMgr.MaxCurseLevel; level++) item.sprites[level - 1] = SpriteCatalogue.Create(MedalPath(level));
+            })
+            .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(90, 90), icon => icon
+                .Image(null)
+                .Button(button => button.Interactable = false)
+                .Child("Effect", fx => fx.Rect(Anchors.Stretch).Tint(Style.Hex(0xFFFFFF, 0.3f)).Hidden()))
+            .Box("Tips", Anchors.Top, new Vector2(0, 40), new Vector2(240, 60), tips => tips
+                .Picture(SpritePaths.ToastBar)
+                .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 6f)
+                .Hidden());
+}

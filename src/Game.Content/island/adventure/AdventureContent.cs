@@ -1,0 +1,209 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Skeletal;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.Island.Adventure;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Content.Island.Adventure;
+
+/// <summary>
+/// The island adventure's windows: the map with its path of eight point anchors, its island and box items and
+/// the dashed line piece; the build window over the event island; the guide tips.
+/// </summary>
+public sealed class AdventureContent : IContentSet
+{
+    public const int AnchorCount = 8;
+    public const float ContentHeight = 2600f;
+    public const float FirstAnchorY = 260f;
+    public const float AnchorGap = 300f;
+    public const string DashSprite = "IslandAdventure/Dash";
+    public const string BubbleSprite = "IslandAdventure/Bubble";
+    public const string BuildFrameSprite = "IslandAdventure/BuildFrame";
+    private static readonly Color Path = Style.Hex(0xFFF3C4);
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+        {
+            [WinConfig.WinTemplatePathDict[WinID.UIIslandAdventureMap]] = Map,
+            [WinConfig.WinTemplatePathDict[WinID.UIIslandAdventureBuild]] = Build,
+            [WinConfig.WinTemplatePathDict[WinID.UIIslandAdventureTips]] = Tips,
+        };
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(DashSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 10, 22, Path) { CornerRadius = 4 })),
+        new(BubbleSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 120, 110, Style.Sand) { Outline = Style.Ink, OutlineWidth = 3, CornerRadius = 16 })),
+        new(BuildFrameSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 108, 190, Style.Sand) { Outline = Style.SandShade, OutlineWidth = 4, CornerRadius = 14 })),
+    ];
+
+    /// <summary>Where anchor <paramref name="i"/> lies in the content, from its bottom: a zig-zag up the path.</summary>
+    public static Vector2 AnchorPosition(int i) => new(i % 2 == 0 ? -140f : 140f, FirstAnchorY + AnchorGap * i);
+
+    // ---- the map ----
+
+    private static TemplateBuilder Map() =>
+        TemplateBuilder.Node("UIIslandAdventureMap").Rect(Anchors.Stretch)
+            .Add<UIIslandAdventureMap>(win => win.winType = WinType.Bottom) // the event takes the screen: the popups it was entered from close
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Fill("Sea", sea => sea.Tint(Style.Sea))
+            .Box("Scroll", Anchors.Stretch, Vector2.Zero, Vector2.Zero, scroll => scroll
+                .Add<ScrollRect>(s =>
+                {
+                    s.Vertical = true;
+                    s.Horizontal = false;
+                })
+                .Fill("Viewport", viewport => viewport
+                    .Picture(SpritePaths.Mask)
+                    .Add<Mask>(mask => mask.ShowMaskGraphic = false)
+                    .Box("Content", Anchors.TopStretch, Vector2.Zero, new Vector2(0, ContentHeight), MapContent, pivot: new Vector2(0.5f, 1f)))
+                .Ref<ScrollRect, RectTransform>("Viewport", (s, rect) => s.Viewport = rect)
+                .Ref<ScrollRect, RectTransform>("Viewport/Content", (s, rect) => s.Content = rect))
+            .Box("Container", Anchors.Stretch, Vector2.Zero, Vector2.Zero, container => container
+                .Box("Title", Anchors.Top, new Vector2(0, -70), new Vector2(420, 80), title => title
+                    .Picture(SpritePaths.TitleRibbon)
+                    .Fill("Text", text => text.Caption("IslandAdventure.Title", Style.TitleSize, Style.Light), inset: 10f))
+                .IconButton("Back", SpritePaths.Back, Anchors.At(0, 1), new Vector2(70, -70), 90)
+                .Box("Introduce", Anchors.At(1, 1), new Vector2(-70, -70), new Vector2(80), info => info
+                    .Picture(SpritePaths.ButtonGreen).Button()
+                    .Fill("Text", t => t.Value("?", Style.TitleSize, Style.Light))))
+            .Configure(root =>
+            {
+                var win = root.GetComponent<UIIslandAdventureMap>()!;
+                win._islandItemTemplate = IslandItem().Build();
+                win._islandItemTemplate.Transform.SetParent(root.Transform, false);
+                win._islandItemTemplate.SetActive(false);
+                win._boxItemTemplate = BoxItem().Build();
+                win._boxItemTemplate.Transform.SetParent(root.Transform, false);
+                win._boxItemTemplate.SetActive(false);
+            });
+
+    private static void MapContent(TemplateBuilder content)
+    {
+        content
+            .Fill("LineAnchor")
+            .Box("LinePrefab", Anchors.Centre, Vector2.Zero, new Vector2(10, 22), dash => dash.Picture(DashSprite).Hidden())
+            .Box("Items", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), Vector2.Zero, Vector2.Zero, items =>
+            {
+                for (int i = 0; i < AnchorCount; i++)
+                {
+                    var here = AnchorPosition(i);
+                    var next = AnchorPosition(i + 1) - here;
+                    items.Box("Anchor" + i, Anchors.Bottom, here, new Vector2(10), anchor => anchor
+                        .Child("Curve", curve => curve.Rect(Anchors.Centre).Add<MapPathCurve>(c => c.controlPoints =
+                        [
+                            Vector3.Zero, new Vector3(next.X * 0.1f, next.Y * 0.5f, 0f), new Vector3(next.X * 0.9f, next.Y * 0.5f, 0f), new Vector3(next.X, next.Y, 0f),
+                        ])));
+                }
+            }, pivot: new Vector2(0.5f, 0f))
+            .Fill("BoxRewardShowAnchor");
+    }
+
+    private static TemplateBuilder IslandItem() =>
+        TemplateBuilder.Node("IslandItem").Rect(Anchors.Centre, size: new Vector2(170, 170))
+            .Add<IslandAdventureMapItem_Island>()
+            .Box("Spine", Anchors.Centre, new Vector2(0, 15), new Vector2(150, 110), spine => spine
+                .Add<SkeletonGraphic>(g =>
+                {
+                    g.SkeletonDataAsset = new SkeletonDataAsset("AdventureIsland", AdventureSkeletons.Island);
+                    g.StartingAnimation = IslandAdventureMapItem_Island.StatusAnimation(IslandAdventureMapItem.Status.Latter);
+                    g.StartingLoop = true;
+                })
+                .Button())
+            .Box("NameBack", Anchors.Bottom, new Vector2(0, -6), new Vector2(240, 40), back => back.Picture(SpritePaths.ToastBar))
+            .Box("Name", Anchors.Bottom, new Vector2(0, -6), new Vector2(232, 40), name => name.Value("", Style.SmallSize, Style.Light));
+
+    private static TemplateBuilder BoxItem() =>
+        TemplateBuilder.Node("BoxItem").Rect(Anchors.Centre, size: new Vector2(150, 150))
+            .Add<IslandAdventureMapItem_Box>()
+            .Box("Box", Anchors.Centre, Vector2.Zero, new Vector2(120, 110), box => box
+                .Tint(new Color(1f, 1f, 1f, 0f))
+                .Button()
+                .Fill("Spine", spine => spine.Add<SkeletonGraphic>(g =>
+                {
+                    g.SkeletonDataAsset = new SkeletonDataAsset("AdventureBox", AdventureSkeletons.Box);
+                    g.StartingAnimation = IslandAdventureMapItem_Box.StatusAnimation(IslandAdventureMapItem.Status.Latter);
+                    g.StartingLoop = true;
+                })))
+            .Box("RewardAbove", Anchors.Top, new Vector2(0, 70), new Vector2(260, 110), RewardBubble)
+            .Box("RewardRight", Anchors.At(1, 0.5f), new Vector2(140, 0), new Vector2(260, 110), RewardBubble);
+
+    private static void RewardBubble(TemplateBuilder bubble) =>
+        bubble.Picture(BubbleSprite)
+            .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)
+            .Child("Reward", PreviewItem);
+
+    private static void PreviewItem(TemplateBuilder item) =>
+        item.Rect(Anchors.Centre, size: new Vector2(90, 90))
+            .Add<RewardPreviewItem>()
+            .Box("Icon", Anchors.Centre, new Vector2(0, 10), new Vector2(56), icon => icon.Picture(SpritePaths.Coin))
+            .Box("Num", Anchors.Bottom, new Vector2(0, 12), new Vector2(90, 26), num => num.Value("", Style.SmallSize))
+            .Ref<RewardPreviewItem, Image>("Icon", (preview, image) => preview.icon = image)
+            .Ref<RewardPreviewItem, Text>("Num", (preview, text) => preview.numText = text);
+
+    // ---- the build window ----
+
+    private static TemplateBuilder Build() =>
+        TemplateBuilder.Node("UIIslandAdventureBuild").Rect(Anchors.Stretch)
+            .Add<UIIslandAdventureBuild>(win => win.winType = WinType.Bottom)
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Popup(PopupType.Fade) // over the event island the HUD steps aside and the scene below takes no taps
+            .IconButton("Back", SpritePaths.Back, Anchors.At(0, 1), new Vector2(70, -70), 90)
+            .Box("Money", Anchors.At(1, 1), new Vector2(-150, -70), new Vector2(240, 64), money => money
+                .Picture(SpritePaths.BarBack).Button()
+                .Box("Icon", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(52), icon => icon.Picture(SpritePaths.Coin))
+                .Box("Num", Anchors.Stretch, new Vector2(24, 0), new Vector2(-60, 0), num => num.Value("0", Style.BodySize, Style.Light)))
+            .Box("Bottom", new Anchors(Vector2.Zero, new Vector2(1f, 0f)), new Vector2(0, 20), new Vector2(-20, 290), bottom => bottom
+                .Picture(SpritePaths.Frame)
+                .Box("NameRibbon", Anchors.TopStretch, Vector2.Zero, new Vector2(-80, 56), ribbon => ribbon.Picture(SpritePaths.TitleRibbon), pivot: new Vector2(0.5f, 0.5f))
+                .Box("Name", Anchors.TopStretch, Vector2.Zero, new Vector2(-100, 56), name => name.Value("", Style.BodySize, Style.Light), pivot: new Vector2(0.5f, 0.5f))
+                .Box("Buildings", Anchors.Stretch, new Vector2(0, -20), new Vector2(-24, -80), row =>
+                {
+                    row.HorizontalList(6f, alignment: TextAnchor.MiddleCenter);
+                    for (int i = 0; i < Game.Island.Data.IslandData.MaxSlots; i++) row.Child("Building" + i, BuildItem);
+                }), pivot: new Vector2(0.5f, 0f));
+
+    private static void BuildItem(TemplateBuilder item) =>
+        item.Rect(Anchors.Centre, size: new Vector2(108, 200))
+            .Picture(BuildFrameSprite)
+            .Add<IslandAdventureBuildItem>()
+            .Box("Icon", Anchors.Top, new Vector2(0, -50), new Vector2(70, 70), icon => icon.Image(null))
+            .Box("IconLoading", Anchors.Top, new Vector2(0, -50), new Vector2(70, 70))
+            .Box("Progress", Anchors.Top, new Vector2(0, -102), new Vector2(100, 26), t => t.Value("", Style.SmallSize))
+            .Box("Price", Anchors.Bottom, new Vector2(0, 72), new Vector2(104, 28), t => t
+                .Value("", Style.SmallSize, Style.Light)
+                .Add<Outline>(o => o.EffectColor = Style.Ink))
+            .Box("Buttons", Anchors.Bottom, new Vector2(0, 30), new Vector2(100, 48), buttons => buttons
+                .TextButton("Build", SpritePaths.ButtonGreen, "IslandAdventure.Build", Anchors.Stretch, Vector2.Zero, Vector2.Zero)
+                .TextButton("Repair", SpritePaths.ButtonRed, "IslandAdventure.Repair", Anchors.Stretch, Vector2.Zero, Vector2.Zero))
+            .Box("DoneFlag", Anchors.Bottom, new Vector2(0, 40), new Vector2(60), done => done.Picture(SpritePaths.Check).Hidden())
+            .Box("RepairFlag", Anchors.Top, new Vector2(36, -22), new Vector2(32), flag => flag.Picture(SpritePaths.RedDot).Hidden());
+
+    // ---- the tips ----
+
+    // The tips are the event's guide: they draw over the clouds the camera keeps closed while it looks at the sky.
+    private static TemplateBuilder Tips() =>
+        DialogTemplates.Window("UIIslandAdventureTips")
+            .TopLevelCanvas(CanvasSortOrder.Order.Guide)
+            .Add<UIIslandAdventureTips>()
+            .Popup(PopupType.Fade)
+            .Box("BackArea", Anchors.Stretch, Vector2.Zero, Vector2.Zero, back => back.Tint(new Color(0f, 0f, 0f, 0f)).Button())
+            .Box("Spine", Anchors.Centre, new Vector2(-170, 160), new Vector2(140), spine => spine.Add<SkeletonGraphic>(g =>
+                g.SkeletonDataAsset = new SkeletonDataAsset("AdventureTips", AdventureSkeletons.Tips)))
+            .PopupFrame("Container", new Vector2(540, 420), "IslandAdventure.Title", frame => frame
+                .Box("Info", Anchors.Stretch, new Vector2(0, -10), new Vector2(-60, -120), info => info
+                    .VerticalList(spacing: 10f)
+                    .Box("Title", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 44), t => t.Value("", Style.TitleSize))
+                    .Box("ContentGroup", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 130), group => group
+                        .Fill("Content", t => t.Value("", Style.BodySize)))
+                    .Box("Rewards", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 100), rewards => rewards
+                        .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
+                        .Child("Reward", PreviewItem))), closeButton: true);
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Island.Build;
+using Game.Raid.Defence;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Content.Island.Build;
+
+/// <summary>
+/// "UI/UI_Build": the build button at the bottom right of the island screen and the pop-up grid of the own
+/// island's five slots, each a row of its five levels with picture, price and markers; and the repair bubbles.
+/// </summary>
+public sealed class BuildPanelTemplate : IContentSet
+{
+    public const string HammerSprite = "IslandUI/Hammer";
+    public const string DoneSprite = "IslandUI/Done";
+    public const string RepairSprite = "IslandUI/Repair";
+    public const string BadgeSprite = "IslandUI/Badge";
+    public const string MiniShieldSprite = "IslandUI/MiniShield";
+    public const string NoShieldSprite = "IslandUI/NoShield";
+    public const string ShieldedRowSprite = "IslandUI/ShieldedRow";
+    private static readonly Vector2 CellSize = new(100, 104);
+    private const float RowHeight = 112f;
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+        {
+            [UIIslandUpgrade.TemplatePath] = Build,
+            [RepairPanel.TemplatePath] = Repairs,
+        };
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+        new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
+        {
+            [HammerSprite] = new(new SpriteSpec(SpriteShape.Circle, 120, 120, Style.Gold) { Outline = Style.Ink, OutlineWidth = 4 }),
+            [DoneSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Leaf) { Label = "OK", LabelColor = Style.Light }),
+            [RepairSprite] = new(new SpriteSpec(SpriteShape.Circle, 40, 40, Style.Coral) { Label = "+", LabelColor = Style.Light }),
+            [BadgeSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 48, 32, Style.Coral) { CornerRadius = 10 }, 12),
+            [MiniShieldSprite] = new(new SpriteSpec(SpriteShape.Circle, 44, 44, Style.Sea) { Outline = Style.Light, OutlineWidth = 3, Label = "S", LabelColor = Style.Light }),
+            [NoShieldSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Hex(0xFFFFFF, 0.25f)) { Outline = Style.Hint, OutlineWidth = 2 }),
+            [ShieldedRowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.Hex(0xD6ECFA))
+            {
+                Outline = Style.Sea, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,
+            }, 16),
+        };
+
+    public static TemplateBuilder Build() =>
+        TemplateBuilder.Node(UIIslandUpgrade.ObjectName).Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Content)
+            .Add<UIIslandUpgrade>()
+            .Fill("Mask", mask => mask.Tint(Style.Shade))
+            .Fill("Container", container => container
+                .Box("ButtonWrap", Anchors.At(1, 0), new Vector2(-100, 250), new Vector2(150, 150), wrap => wrap
+                    .Box("Button", Anchors.Centre, Vector2.Zero, new Vector2(130), button => button
+                        .Picture(HammerSprite)
+                        .Button()
+                        .Fill("Label", label => label.Caption("UI.upgrade.build", Style.ButtonSize))))
+                .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(580, 5 * RowHeight + 150), content => content
+                    .Popup(PopupType.Scale)
+                    // On the content layer: holding the content under popups off would put the blocker over the panel itself.
+                    .Configure(o => (o.GetComponent<Popup>()!.showDuration, o.GetComponent<Popup>()!.disableUnderPopup) = (0.3f, false))
+                    .Fill("Panel", panel => panel
+                        .Picture(SpritePaths.Frame)
+                        .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Styling.Widgets.TitleHeight), title => title
+                            .Picture(SpritePaths.TitleRibbon)
+                            .Fill("Text", text => text.Caption("UI.upgrade.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
+                        .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-8, -8), 64)
+                        .Box("MiniShield", Anchors.At(0, 1), new Vector2(44, -20), new Vector2(72, 72), entrance => entrance
+                            .Picture(MiniShieldSprite)
+                            .Button()
+                            .Box("Amount", Anchors.At(1, 0.5f), new Vector2(34, 0), new Vector2(56, 36), amount => amount.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
+                            .Box("Fly", Anchors.Centre, Vector2.Zero, new Vector2(44, 44), fly => fly.Picture(MiniShieldSprite).Hidden()))
+                        .Box("Curse", Anchors.TopStretch, new Vector2(0, -62), new Vector2(-60, 32), curse => curse
+                            .Tint(Style.Hex(0x6A1B9A, 0.55f))
+                            .Fill("Tips", tips => tips.Caption("UI.upgrade.curseTips", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0.5f, 1f))
+                        .Box("Frame", Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150), Grid))
+                    .Child("ActPlanetUpgrade", Events.PlanetUpgradeContent.Strip), pivot: new Vector2(0.5f, 1f)));
+
+    private static void Grid(TemplateBuilder frame)
+    {
+        for (int slot = 1; slot <= UIIslandUpgrade.SlotCount; slot++)
+        {
+            int row = slot;
+            frame.Box(row.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.TopStretch, new Vector2(0, -(row - 1) * RowHeight), new Vector2(0, RowHeight - 8), line => line
+                .Fill("ItemBg", bg => bg.Picture(SpritePaths.FrameInner))
+                .Fill("Images", images =>
+                {
+                    for (int level = 1; level <= UIIslandUpgrade.MaxLevel; level++) Cell(images, row - 1, level);
+                })
+                .Box("IconBg", Anchors.At(0, 1), new Vector2(4, -4), new Vector2(36, 36), bg => bg
+                    .Tint(Engine.Mathematics.Color.Clear)
+                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(36, 36), icon => icon.Picture(NoShieldSprite)), pivot: new Vector2(0, 1))
+                .Fill("Raycast", hit => hit.Tint(Engine.Mathematics.Color.Clear).Button().Hidden())
+                .Add<MiniShieldIconTransform>(marker => marker.index = row)
+                .Ref<MiniShieldIconTransform, Engine.Scene.SceneObject>("", (_, node) => MiniShieldRow(node)), pivot: new Vector2(0.5f, 1f));
+        }
+        frame.Fill("Mask", mask => mask.Tint(Style.Shade).Hidden());
+    }
+
+    // The row's parts and its two looks, with and without a mini shield.
+    private static void MiniShieldRow(Engine.Scene.SceneObject row)
+    {
+        var shield = row.GetComponent<MiniShieldIconTransform>()!;
+        Image ImageAt(string path) => row.Transform.Find(path)!.SceneObject.GetComponent<Image>()!;
+        shield.itemBg = ImageAt("ItemBg");
+        shield.iconBg = ImageAt("IconBg");
+        shield.icon = ImageAt("IconBg/Icon");
+        shield.raycast = row.Transform.Find("Raycast")!.SceneObject;
+        shield.normalItemBg = shield.itemBg.Sprite;
+        shield.normalIcon = shield.icon.Sprite;
+        shield.miniShieldIcon = SpriteCatalogue.Create(MiniShieldSprite);
+        shield.miniShieldItemBg = SpriteCatalogue.Create(ShieldedRowSprite);
+    }
+
+    private static void Cell(TemplateBuilder images, int slot, int level) =>
+        images.Box(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.At(0, 0.5f), new Vector2(12 + (level - 1) * (CellSize.X + 4) + CellSize.X / 2, 0), CellSize, cell => cell
+            .Image(null, image => image.Color = Engine.Mathematics.Color.Clear)
+            .Button()
+            .Add<UIBuildItem>(item =>
+            {
+                item._index = slot;
+                item._level = level;
+            })
+            .Box(UIBuildItem.IconPath, Anchors.Top, new Vector2(0, -38), new Vector2(68, 68), icon => icon
+                .Image(null)
+                .Box("f", Anchors.At(1, 0), new Vector2(-10, 10), new Vector2(36, 36), fix => fix.Picture(RepairSprite).Hidden()))
+            .Box(UIBuildItem.FinishPath, Anchors.At(1, 1), new Vector2(-18, -18), new Vector2(32, 32), done => done.Picture(DoneSprite).Hidden())
+            .Box(UIBuildItem.PricePath, Anchors.Bottom, new Vector2(0, 12), new Vector2(CellSize.X, 26), price => price
+                .Value("", Style.SmallSize, Style.Light)
+                .Add<PriceStyleManager>())
+            .Box(UIBuildItem.DiscountPath, Anchors.At(0, 1), new Vector2(24, -12), new Vector2(52, 44), badge => badge
+                .Picture(BadgeSprite)
+                .Box("discountText", Anchors.TopStretch, new Vector2(0, -2), new Vector2(0, 22), t => t.Value("", 16f, Style.Light), pivot: new Vector2(0.5f, 1f))
+                .Box("discountTime", Anchors.Bottom, new Vector2(0, 2), new Vector2(80, 18), t => t.Value("", 12f, Style.Light), pivot: new Vector2(0.5f, 0f))
+                .Hidden()));
+
+    /// <summary>"Island/RepairPanel": five repair bubbles over the own island, each a button.</summary>
+    public static TemplateBuilder Repairs() =>
+        TemplateBuilder.Node("RepairPanel").Rect(Anchors.Stretch)
+            .Add<RepairPanel>()
+            .Child("Bubble", bubble => bubble.Rect(Anchors.Centre, size: new Vector2(1.2f, 1.2f))
+                .Picture(RepairSprite)
+                .Button()
+                .Add<RepairButton>()
+                .Box(RepairButton.SubsidyName, Anchors.At(1, 0), new Vector2(0.3f, 0.3f), new Vector2(0.6f, 0.6f), free => free
+                    .Picture(DoneSprite)
+                    .Button()
+                    .Hidden())
+                .Hidden())
+            .Ref<RepairPanel, Engine.Scene.SceneObject>("Bubble", (panel, bubble) => panel._buttonPrefab = bubble);
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Game.Assets;
+using Game.Content.Styling;
+using Game.Island.Scene;
+using Game.MainScene.Visuals;
+using Game.Raid.Defence;
+using static Game.Content.Island.IslandModels;
+
+namespace Game.Content.Island.Scene;
+
+/// <summary>
+/// The shared island effects: rubble of destroyed buildings, smoke over damaged ones, the shield dome and its
+/// explosion, the splash of an island rising or sinking, the level-up smoke and the bomb of an attack.
+/// </summary>
+public sealed class IslandEffects : IContentSet
+{
+    private static readonly Color Smoke = new(0.35f, 0.35f, 0.38f);
+    private static readonly Color DomeGlass = new(0.55f, 0.85f, 1f, 0.18f);
+    private static readonly Color DomeLit = new(0.7f, 0.95f, 1f, 0.35f);
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+        {
+            [GlobalAssets.BuildingDestoryPath] = Rubble,
+            [GlobalAssets.BuildingDamagePath] = DamageSmoke,
+            [GlobalAssets.ShieldPath] = ShieldDome,
+            [GlobalAssets.DefendBombPath] = () => Flash("DefendBomb", Style.Hex(0x9BE7FF), 1.2f),
+            [IslandController.BuildingBombPath] = () => Flash("BuildingBomb", Style.Hex(0xFF8A3D), 0.9f),
+            [Game.Island.Scene.Island.ShowEffectPath] = () => Splash("IslandShowEffect"),
+            [Game.Island.Scene.Island.HideEffectPath] = () => Splash("IslandHideEffect"),
+            [IslandBuildEffect.LevelUpPath] = LevelUpSmoke,
+        };
+
+    private static TemplateBuilder DamageSmoke() =>
+        TemplateBuilder.Node("BuildingDamage")
+            .Child("Puff1", p => Model(p, Mesh.CreateSphere(0.25f, 12, 8), Smoke, new Vector3(0, 0, 0)))
+            .Child("Puff2", p => Model(p, Mesh.CreateSphere(0.18f, 12, 8), Smoke, new Vector3(0.2f, 0.25f, 0.1f)))
+            .Child("Puff3", p => Model(p, Mesh.CreateSphere(0.14f, 12, 8), Smoke, new Vector3(-0.15f, 0.45f, -0.05f)));
+
+    /// <summary>The dome: faint glass over the whole island, brighter while lit; hidden until a showing.</summary>
+    private static TemplateBuilder ShieldDome() =>
+        TemplateBuilder.Node("Shield")
+            .Add<Shield>()
+            .Child("Glass", g => Model(g, Mesh.CreateSphere(6.6f, 40, 24), DomeGlass, new Vector3(0, 0.6f, 0)))
+            .Child("Flicker", f => Model(f, Mesh.CreateSphere(6.7f, 40, 24), DomeLit, new Vector3(0, 0.6f, 0)).Hidden())
+            .Child("MiniShieldEffect", m => m.Hidden()
+                .Child("Inset", i => Model(i, Mesh.CreateTorus(6f, 0.3f, 40, 10), DomeLit, new Vector3(0, 1f, 0)).Add<AutoDeactive>(a => a.deactiveDelay = 1.5f).Hidden())
+                .Child("Break", b => Model(b, Mesh.CreateTorus(6.5f, 0.4f, 40, 10), Style.Hex(0xFFFFFF, 0.5f), new Vector3(0, 1f, 0)).Add<AutoDeactive>(a => a.deactiveDelay = 1.5f).Hidden()))
+            .Ref<Shield, Engine.Scene.SceneObject>("Flicker", (shield, flicker) => shield.flicker = flicker)
+            .Ref<Shield, Engine.Scene.SceneObject>("MiniShieldEffect", (shield, effect) => shield.miniShieldEffectPrefab = effect)
+            .Hidden();
+
+    /// <summary>A bright burst that switches itself off when it has played, so its pool takes it back.</summary>
+    private static TemplateBuilder Flash(string name, Color colour, float seconds) =>
+        TemplateBuilder.Node(name)
+            .Add<AutoDeactive>(a => a.deactiveDelay = seconds)
+            .Child("Core", c => Model(c, Mesh.CreateSphere(0.6f, 16, 10), colour, Vector3.Zero))
+            .Child("Ring", r => Model(r, Mesh.CreateTorus(0.9f, 0.12f, 24, 8), colour.WithAlpha(0.6f), Vector3.Zero));
+
+    private static TemplateBuilder Splash(string name) =>
+        TemplateBuilder.Node(name)
+            .Add<AutoDeactive>(a => a.deactiveDelay = 1f)
+            .Child("Foam", f => Model(f, Mesh.CreateTorus(6.4f, 0.35f, 48, 8), Style.Hex(0xFFFFFF, 0.8f), new Vector3(0, -0.2f, 0)));
+
+    /// <summary>The level-up smoke with its little builder, who shows at two of three stands.</summary>
+    private static TemplateBuilder LevelUpSmoke() =>
+        TemplateBuilder.Node("BuildingLevelUp")
+            .Add<BuildingLevelUp>()
+            .Child("Cloud1", c => Model(c, Mesh.CreateSphere(0.5f, 14, 10), Style.Hex(0xF5F5F5, 0.85f), new Vector3(0, 0.4f, 0)))
+            .Child("Cloud2", c => Model(c, Mesh.CreateSphere(0.4f, 14, 10), Style.Hex(0xEEEEEE, 0.85f), new Vector3(0.5f, 0.3f, 0.2f)))
+            .Child("Cloud3", c => Model(c, Mesh.CreateSphere(0.35f, 14, 10), Style.Hex(0xEEEEEE, 0.85f), new Vector3(-0.45f, 0.35f, -0.2f)))
+            .Child("Role", r => Model(r, Mesh.CreateCapsule(0.12f, 0.4f, 10, 4), Style.Gold, Vector3.Zero))
+            .Child("Stand0", s => s.Configure(o => o.Transform.LocalPosition = new Vector3(-0.7f, 0.3f, -0.3f)))
+            .Child("Stand1", s => s.Configure(o => o.Transform.LocalPosition = new Vector3(0.7f, 0.3f, -0.3f)))
+            .Child("Stand2", s => s.Configure(o => o.Transform.LocalPosition = new Vector3(0f, 0.9f, -0.5f)))
+            .Ref<BuildingLevelUp, Engine.Scene.Transform>("Role", (fx, role) => fx.role = role)
+            .Ref<BuildingLevelUp, Engine.Scene.Transform>("Stand0", (fx, stand) => fx.roles[0] = stand)
+            .Ref<BuildingLevelUp, Engine.Scene.Transform>("Stand1", (fx, stand) => fx.roles[1] = stand)
+            .Ref<BuildingLevelUp, Engine.Scene.Transform>("Stand2", (fx, stand) => fx.roles[2] = stand);
+}

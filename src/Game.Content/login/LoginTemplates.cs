@@ -1,0 +1,73 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.UI;
+using Game.App;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Login;
+using Game.UI.Canvases;
+using Game.UI.Paths;
+using Game.UI.Windows;
+
+namespace Game.Content.Login;
+
+/// <summary>The login window and the social-network button group of the maker's edition.</summary>
+public static class LoginTemplates
+{
+    private static readonly Vector2 BarSize = new(520, 36);
+    private const float BarInset = 3f;
+
+    /// <summary>
+    /// "Login/Login": its own canvas (it shows before the game canvas exists), the sea background and logo, the
+    /// holder of the login buttons, the publisher decoration's place, and the loading panel with its bar,
+    /// description and tip.
+    /// </summary>
+    public static TemplateBuilder Login() =>
+        TemplateBuilder.Node("Login").Rect(Anchors.Stretch)
+            .TopLevelCanvas(CanvasSortOrder.Order.Login)
+            // Made disabled: the login scene enables it once it has loaded, which starts its entrance.
+            .Add<UILogin>(window => (window.winType, window.Enabled) = (WinType.Bottom, false))
+            .Fill(LoginPaths.Background, background => background.Picture(SpritePaths.LoginBackground))
+            .Box(LoginPaths.Logo, Anchors.Top, new Vector2(0, -260), new Vector2(480, 140), logo => logo.Picture(SpritePaths.LoginLogo))
+            .Box(LoginPaths.LoginButtons, Anchors.Bottom, new Vector2(0, 300), new Vector2(520, 240), buttons => buttons
+                .Add<LoginButtonProxy>()
+                .Box(LoginButtonHalvern.AgreementName, Anchors.Bottom, new Vector2(0, -40), new Vector2(520, 48), agreement => agreement
+                    .Add<GameAgreement>()
+                    .Toggle(GameAgreement.TogglePath, "Login.Agreement", Anchors.Centre, Vector2.Zero)))
+            .Fill(LoginPaths.PlatformSpec)
+            .Box(LoginPaths.LoadingPanel, Anchors.Bottom, new Vector2(0, 180), new Vector2(560, 200), panel => panel
+                .Add<CanvasGroup>()
+                .Add<LoadingProgress>()
+                .Box("Progress", Anchors.Centre, new Vector2(0, 20), BarSize, bar => bar
+                    .Picture(SpritePaths.BarBack)
+                    .Box("Fill", Anchors.At(0, 0.5f), new Vector2(BarInset, 0), BarSize - new Vector2(2 * BarInset),
+                        fill => fill.Picture(SpritePaths.BarFill), pivot: new Vector2(0, 0.5f)))
+                .Box("Describe", Anchors.Centre, new Vector2(0, -30), new Vector2(520, 40), text => text.Value("", Style.BodySize, Style.Light))
+                .Box("Tips", Anchors.Centre, new Vector2(0, -80), new Vector2(540, 60), text => text.Value("", Style.SmallSize, Style.Light))
+                .Ref<LoadingProgress, RectTransform>("Progress/Fill", (loading, fill) => loading.mask = fill)
+                .Ref<LoadingProgress, Text>("Describe", (loading, text) => loading.describe = text)
+                .Ref<LoadingProgress, Text>("Tips", (loading, text) => loading.tips = text)
+                .Ref<LoadingProgress, CanvasGroup>("", (loading, group) => loading.canvasGroup = group));
+
+    /// <summary>"Platform/Tovaro/LoginButton": the social-network and guest buttons, the social button's reward badge.</summary>
+    public static TemplateBuilder LoginButton() =>
+        TemplateBuilder.Node("LoginButton").Rect(Anchors.Stretch)
+            .Add<LoginButtonFacebook>()
+            .TextButton(LoginButtonPaths.Facebook, SpritePaths.ButtonBlue, "Login.SocialButton", Anchors.Top, new Vector2(0, -50),
+                new Vector2(440, 90), button => button
+                    .Box("FBReward", Anchors.At(1, 1), new Vector2(-10, 0), new Vector2(140, 40), reward => reward
+                        .Picture(SpritePaths.ButtonRed)
+                        .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(1f, 0.5f)))
+            .TextButton(LoginButtonPaths.Guest, SpritePaths.ButtonGreen, "Login.GuestButton", Anchors.Bottom, new Vector2(0, 60), new Vector2(440, 90));
+
+    /// <summary>"Platform/Halvern/LoginButton": the publisher's Chirp, Natter and iOS guest buttons, each in a holder of its own.</summary>
+    public static TemplateBuilder HalvernLoginButton() =>
+        TemplateBuilder.Node("LoginButton").Rect(Anchors.Stretch)
+            .Add<LoginButtonHalvern>()
+            .Box("ChirpButton", Anchors.Top, new Vector2(-120, -50), new Vector2(220, 90), holder => holder
+                .TextButton("ChirpButton", SpritePaths.ButtonBlue, "Login.ChirpButton", Anchors.Stretch, Vector2.Zero, Vector2.Zero))
+            .Box("NatterButton", Anchors.Top, new Vector2(120, -50), new Vector2(220, 90), holder => holder
+                .TextButton("NatterButton", SpritePaths.ButtonGreen, "Login.NatterButton", Anchors.Stretch, Vector2.Zero, Vector2.Zero))
+            .Box("iOSGuestButton", Anchors.Bottom, new Vector2(0, 60), new Vector2(440, 90), holder => holder
+                .TextButton("GuestButton", SpritePaths.ButtonGreen, "Login.GuestButton", Anchors.Stretch, Vector2.Zero, Vector2.Zero));
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.UI;
+using Game.Activity;
+using Game.Assets;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.MainScene;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+using static Game.Activity.Rewards.PushRewardInfo;
+
+namespace Game.Content.MainScene;
+
+/// <summary>
+/// "Common/MainEntrance/UIMainEntrance": the entrance window, a bottom window on the content layer. Columns of
+/// entrances hang at the left ("LeftAnchor": top and bottom anchors) and right ("RightAnchor": top, and "Bottom"
+/// with the bottom anchor, the guard-card album and the subsidy) edges; the island view's anchor sits top left.
+/// The default entrance rides along inactive as "EntranceTemplate".
+/// </summary>
+public static class MainEntranceTemplate
+{
+    public const string EntranceTemplate = "EntranceTemplate";
+    public const float EntranceSize = 96f;
+    public const string SubsidyController = "MainEntrance/SubsidyIcon";
+
+    /// <summary>How far below the screen's top the top columns start: under the HUD's coin panel and its extra-shield
+    /// slot on the left, under the wheel's super-wheel button on the right.</summary>
+    public const float TopLeftStart = 260f, TopRightStart = 310f;
+
+    private const float BottomStart = 40f;
+
+    /// <summary>The side columns are as wide as they slide out of view (<see cref="UIMainEntrance.LeftHidePosX"/>), so a hidden one leaves nothing on screen.</summary>
+    public const float ColumnWidth = UIMainEntrance.RightHidePosX;
+
+    public static TemplateBuilder Build() =>
+        TemplateBuilder.Node("UIMainEntrance")
+            .Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Content)
+            .Add<UIMainEntrance>(win => win.winType = WinType.Bottom)
+            .Box("LeftAnchor", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(ColumnWidth, 0f), left => left
+                .Include(Column("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom, TopLeftStart))
+                .Include(Column("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop, BottomStart)),
+                pivot: new Vector2(0f, 0.5f))
+            .Box("RightAnchor", new Anchors(new Vector2(1f, 0f), Vector2.One), Vector2.Zero, new Vector2(ColumnWidth, 0f), right => right
+                .Include(Column("TopRight", ActivityPosition.MainTopRight, MainEntranceAnchorDirection.TopToBottom, TopRightStart))
+                .Box("Bottom", new Anchors(Vector2.Zero, new Vector2(1f, 0.45f)), new Vector2(0f, 170f), new Vector2(0f, -170f), bottom => bottom
+                    .Include(Column("BottomRight", ActivityPosition.MainBottomRight, MainEntranceAnchorDirection.BottomToTop, BottomStart))
+                    .Box("GuardCard", Anchors.At(0.5f, 0f), new Vector2(0f, -80f), new Vector2(EntranceSize), card => card
+                        .Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button.Picture(SpritePaths.ButtonGreen).Button()))
+                    .Box("SceneSubsidy", Anchors.At(0.5f, 0f), new Vector2(0f, -170f), new Vector2(EntranceSize), subsidy => subsidy
+                        .Picture(SpritePaths.ButtonBlue).Button()
+                        .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(60f), icon => icon
+                            .Picture(SpritePaths.Energy)
+                            .Add<Animator>(animator => animator.Controller = SubsidyIconController()))),
+                    pivot: new Vector2(0.5f, 0f)),
+                pivot: new Vector2(1f, 0.5f))
+            .Include(Column("IslandTopLeft", ActivityPosition.IslandTopLeft, MainEntranceAnchorDirection.TopToBottom, TopLeftStart))
+            .Child(EntranceTemplate, Entrance<MainEntranceItem_Normal>)
+            .Ref<UIMainEntrance, SceneObject>(EntranceTemplate, (win, template) =>
+            {
+                foreach (var anchor in win.SceneObject.GetComponentsInChildren<MainEntranceAnchor>(true)) anchor._defaultPrefab = template;
+            });
+
+    /// <summary>The subsidy icon's animation: a trigger "reward" that a longer animation would answer; here it only holds it.</summary>
+    public static AnimatorController SubsidyIconController() =>
+        AnimatorController.Build(SubsidyController).Trigger(UIMainEntrance.SubsidyTrigger).Layer("Base").State("Idle", new AnimationClip("Idle") { Length = 1f })
+            .Entry("Idle").Create();
+
+    // A column from the top (down) or the bottom (up) of its half of the edge, starting that far from its end.
+    private static TemplateBuilder Column(string name, ActivityPosition position, MainEntranceAnchorDirection direction, float start)
+    {
+        bool top = direction == MainEntranceAnchorDirection.TopToBottom;
+        return TemplateBuilder.Node(name)
+            .Rect(new Anchors(new Vector2(0f, top ? 0.55f : 0f), new Vector2(1f, top ? 1f : 0.45f)), new Vector2(0.5f, top ? 1f : 0f),
+                new Vector2(0f, top ? -start : start), Vector2.Zero)
+            .VerticalList(10f, configure: list => list.ChildAlignment = top ? TextAnchor.UpperCenter : TextAnchor.LowerCenter)
+            .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction) = (position, direction));
+    }
+
+    /// <summary>
+    /// The default entrance: a round button with the picture, its red dot, the name below and the two hang points;
+    /// kinds with an entrance of their own build on it with their item.
+    /// </summary>
+    public static void Entrance<TItem>(TemplateBuilder entrance) where TItem : MainEntranceItem_Normal, new() => entrance
+        .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + 24f))
+        .Add<PropFlyDestinationAnchor>(anchor => anchor._destination = PropFlyDestination.MainEntrance)
+        .Add<TItem>()
+        .Fill("Content", content => content
+            .Box("Icon", Anchors.Top, Vector2.Zero, new Vector2(EntranceSize), icon => icon
+                .Picture(SpritePaths.ButtonBlue).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false).Button()
+                .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64f), inner => inner.Image(null).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false))
+                .RedDot("RedPoint", new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f)) // inside the icon: nothing of a hidden column stays on screen
+            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(EntranceSize + 40f, 28f),
+                name => name.Value("", Style.SmallSize, Style.Light), pivot: new Vector2(0.5f, 0f))
+            .Box("LeftAttaching", Anchors.At(0f, 0.6f), new Vector2(-10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(1f, 0.5f))
+            .Box("RightAttaching", Anchors.At(1f, 0.6f), new Vector2(10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(0f, 0.5f)))
+        .Hidden();
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.UI.Paths;
+
+namespace Game.Content.MainScene;
+
+/// <summary>The main scene's scenery: the sea, the player's own island, the island under attack, the three steal islands, the adventure's event island and the visited island.</summary>
+public static class MainSceneTemplates
+{
+    /// <summary>"Common/Scene/MainScene": under "Scene", a wide sea plane, the player's own island, the island under attack, the steal islands, the event island and the island view of visits.</summary>
+    public static TemplateBuilder MainScene() =>
+        TemplateBuilder.Node("MainScene")
+            .Child(MainScenePaths.Scene, scene => scene
+                .Child("Sea", sea => Model(sea, Mesh.CreatePlane(240f, 24), Style.Sea, Vector3.Zero, Vector3.One))
+                .Child("Island", island => Island.Scene.OwnIslandTemplate.Build(island))
+                .Child(Raid.Attack.AttackIslandTemplate.Name, island => Raid.Attack.AttackIslandTemplate.Build(island))
+                .Child(Raid.Steal.StealIslandsTemplate.Name, islands => Raid.Steal.StealIslandsTemplate.Build(islands))
+                .Child("CustomIsland", island => island
+                    .Configure(o => o.Transform.LocalPosition = CustomIslandPosition)
+                    .Add<Game.Island.Scene.Island>()
+                    .Add<Game.Island.Adventure.CustomIsland>())
+                .Child("FriendIsland", island => island
+                    .Configure(o => o.Transform.LocalPosition = FriendIslandPosition)
+                    .Add<Game.Island.Scene.Island>()
+                    .Add<Game.WorldMap.FriendIsland>()));
+
+    /// <summary>The adventure's event island lies out to sea, where the camera's custom-island view looks.</summary>
+    public static readonly Vector3 CustomIslandPosition = new(60f, 0f, 52f);
+
+    /// <summary>Where visited islands stand: out at sea to the west, in front of the camera's visit view.</summary>
+    public static readonly Vector3 FriendIslandPosition = new(-40f, 0f, 0f);
+
+    private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour, Vector3 position, Vector3 scale) =>
+        node.Configure(o =>
+            {
+                o.Transform.LocalPosition = position;
+                o.Transform.LocalScale = scale;
+            })
+            .Add<MeshFilter>(filter => filter.Mesh = mesh)
+            .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour });
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Core;
+using Game.MainScene;
+using Game.UI.Canvases;
+
+namespace Game.Content.MainScene;
+
+/// <summary>
+/// "UI/UIMenu": the slide-out menu on the content layer. A panel ("Container") at the left edge holds the head area
+/// (head picture, nick, the four counts) and the column of function items; the switch with its compass sits just
+/// outside the panel's right edge, so it stays in view while the panel is closed. The panel has a canvas of its own
+/// that the open menu raises over the blocker under popups. The item template rides along inactive as "ItemTemplate".
+/// </summary>
+public static class MenuTemplate
+{
+    public const float PanelWidth = 432f;
+    public const float ItemHeight = 74f;
+    public const string ItemTemplate = "ItemTemplate";
+    private const string Content = "Container/BodyContainer/Content";
+
+    private static readonly string[] Kinds =
+    [
+        MenuFunctionData.FunctionType.Build, MenuFunctionData.FunctionType.GoldMine, MenuFunctionData.FunctionType.Vip,
+        MenuFunctionData.FunctionType.Shop, MenuFunctionData.FunctionType.Invite, MenuFunctionData.FunctionType.Pet,
+        MenuFunctionData.FunctionType.Badguy, MenuFunctionData.FunctionType.MessageCenter, MenuFunctionData.FunctionType.Setting,
+    ];
+
+    /// <summary>The icon sprite of a kind and its special badge.</summary>
+    public static string IconPath(string kind) => "Menu/Icon_" + kind;
+
+    public const string UpperBackground = "Menu/ItemUpper";
+    public const string LowerBackground = "Menu/ItemLower";
+    public const string PanelBackground = "Menu/Panel";
+    public const string CompassSprite = "Menu/Compass";
+
+    public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites()
+    {
+        var glyphs = new[] { "⌂", "$", "V", "S", "+", "♥", "!", "@", "⚙" };
+        for (int i = 0; i < Kinds.Length; i++)
+            yield return new(IconPath(Kinds[i]), new SpriteDef(new SpriteSpec(SpriteShape.Circle, 56, 56, i < 6 ? Style.Gold : Style.Sea)
+            {
+                Outline = Style.DeepSea, OutlineWidth = Style.Outline, Label = glyphs[i],
+            }));
+        yield return new(IconPath(MenuFunctionData.FunctionType.GoldMine) + "Notice",
+            new SpriteDef(new SpriteSpec(SpriteShape.Star, 30, 30, Style.Coral) { Outline = Style.Light, OutlineWidth = 2 }));
+        yield return new(UpperBackground, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.Sand)
+        {
+            Outline = Style.Gold, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,
+        }, 16));
+        yield return new(LowerBackground, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.Light)
+        {
+            Outline = Style.Sea, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,
+        }, 16));
+        yield return new(PanelBackground, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sea)
+        {
+            Outline = Style.DeepSea, OutlineWidth = Style.Outline, CornerRadius = Style.CornerRadius,
+        }, 24));
+        yield return new(CompassSprite, new SpriteDef(new SpriteSpec(SpriteShape.Star, 60, 60, Style.Gold) { Outline = Style.DeepSea, OutlineWidth = 3 }));
+    }
+
+    public static TemplateBuilder Build() =>
+        TemplateBuilder.Node(UIMenu.ObjectName)
+            .Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Content)
+            .Add<SpriteCache>(cache => cache.resources = [.. IconCache()])
+            .Add<UIMenu>()
+            .Child("Container", container => container
+                .Rect(new Anchors(Vector2.Zero, new Vector2(0f, 1f)), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, 0f))
+                .Add<Canvas>()
+                .Box("ClickArea", new Anchors(new Vector2(1f, 0f), Vector2.One), Vector2.Zero, new Vector2(1400f, 0f),
+                    dimmer => dimmer.Tint(Engine.Mathematics.Color.Black).Button(), pivot: new Vector2(0f, 0.5f))
+                .Fill("BodyContainer", body => body
+                    .Picture(PanelBackground)
+                    .Add<EventTrigger>() // takes the drags on the panel, so a swipe across an item closes the menu without tapping it
+                    .Fill("Content", content => content
+                        .Box("Head", Anchors.TopStretch, new Vector2(0f, -20f), new Vector2(-40f, 230f), Head, pivot: new Vector2(0.5f, 1f))
+                        .Box("EntranceRoot", Anchors.Stretch, new Vector2(0f, -140f), new Vector2(-40f, -300f), root => root
+                            .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (false, false)))
+                        .Box("Switch", Anchors.At(1f, 0.5f), new Vector2(44f, 120f), new Vector2(88f), Switch)))
+                .Child(ItemTemplate, Item))
+            .Ref<UIMenu, SceneObject>("Container/" + ItemTemplate, (menu, item) => menu._itemPrefab = item);
+
+    private static IEnumerable<CacheResources> IconCache()
+    {
+        foreach (var kind in Kinds) yield return new CacheResources { name = kind, resource = SpriteCatalogue.Create(IconPath(kind)) };
+        var special = IconPath(MenuFunctionData.FunctionType.GoldMine) + "Notice";
+        yield return new CacheResources { name = MenuFunctionData.FunctionType.GoldMine + "Notice", resource = SpriteCatalogue.Create(special) };
+    }
+
+    private static void Head(TemplateBuilder head) => head
+        .Box("UserInfo", Anchors.TopStretch, Vector2.Zero, new Vector2(0f, 120f), info => info
+            .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button()
+            .HeadPicture("HeadPic", Anchors.At(0f, 0.5f), new Vector2(60f, 0f), 100f)
+            .Box("Name", Anchors.At(0f, 0.5f), new Vector2(130f, 10f), new Vector2(190f, 44f),
+                name => name.Value("", Style.TitleSize, Style.Light, TextAnchor.MiddleLeft), pivot: new Vector2(0f, 0.5f))
+            .Box("ShowCardBtn", Anchors.At(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(50f), card => card.Picture(SpritePaths.Plus).Button())
+            .RedDot("Notice"), pivot: new Vector2(0.5f, 1f))
+        .Box("Property", Anchors.TopStretch, new Vector2(0f, -130f), new Vector2(0f, 100f), property => property
+            .Grid(new Vector2(180f, 44f), new Vector2(12f, 8f), 2)
+            .Include(Counter("Star", SpritePaths.Star)).Include(Counter("Money", SpritePaths.Coin))
+            .Include(Counter("Energy", SpritePaths.Energy)).Include(Counter("Diamond", SpritePaths.Diamond)), pivot: new Vector2(0.5f, 1f));
+
+    private static TemplateBuilder Counter(string name, string icon) =>
+        TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(180f, 44f))
+            .Picture(SpritePaths.BarBack)
+            .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(4f, 0f), new Vector2(40f), i => i.Picture(icon), pivot: new Vector2(0f, 0.5f))
+            .Box("Num", Anchors.Stretch, new Vector2(22f, 0f), new Vector2(-56f, 0f), num => num.Value("0", Style.BodySize, Style.Light));
+
+    private static void Switch(TemplateBuilder switchNode) => switchNode
+        .Add<Canvas>()
+        .Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button
+            .Picture(SpritePaths.ButtonBlue).Button()
+            .Box("Compass", Anchors.Centre, Vector2.Zero, new Vector2(60f), compass => compass.Picture(CompassSprite))
+            .RedDot("Notice", new Vector2(-12f, -12f))); // inside the button: nothing of the hidden menu stays on screen
+
+    /// <summary>One function item: its background and tap target "Info" with "Icon" and "Name", and the badges under "Notice".</summary>
+    private static void Item(TemplateBuilder item) => item
+        .Rect(Anchors.Centre, size: new Vector2(PanelWidth - 40f, ItemHeight))
+        .Add<LayoutElement>(layout => layout.PreferredHeight = ItemHeight)
+        .Add<MenuFunctionItem>(menuItem =>
+        {
+            menuItem._upperBackgroundSprite = SpriteCatalogue.Create(UpperBackground);
+            menuItem._normalBackgroundSprite = SpriteCatalogue.Create(LowerBackground);
+        })
+        .Fill("Info", info => info
+            .Picture(LowerBackground).Button()
+            .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(44f, 0f), new Vector2(56f), icon => icon.Image(null))
+            .Box("Name", Anchors.Stretch, new Vector2(40f, 0f), new Vector2(-120f, 0f),
+                name => name.Value("", Style.ButtonSize, Style.Light, TextAnchor.MiddleLeft)))
+        .Box("Notice", Anchors.At(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(40f), notice => notice
+            .Box("Special", Anchors.Centre, Vector2.Zero, new Vector2(30f), special => special.Image(null))
+            .Box("Num", Anchors.Centre, Vector2.Zero, new Vector2(36f), num => num
+                .Picture(SpritePaths.RedDot)
+                .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light))))
+        .Hidden();
+}

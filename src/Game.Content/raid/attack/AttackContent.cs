@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Skeletal;
+using Engine.UI;
+using Game.Content.Audio;
+using Game.Content.Raid.Staging;
+using Game.Content.Raid.Target;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.Friends;
+using Game.MainScene;
+using Game.MainScene.Visuals;
+using Game.Raid.Staging;
+using Game.Raid.Target;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+using static Game.Content.Island.IslandModels;
+
+namespace Game.Content.Raid.Attack;
+
+/// <summary>
+/// The attack's content: the cannon and the shell, the bombs, the building markers, the target panel and its
+/// rows, the banner over the target, the result panel, the reaction faces, the attack-times limit window and
+/// the sounds of an attack.
+/// </summary>
+public sealed class AttackContent : IContentSet
+{
+    public const string MarkerSprite = "Attack/Ui/Marker{0}";
+    public const string ConfirmIconSprite = "Attack/ConfirmIcon/{0}";
+    public const string ShieldBreakSprite = "Attack/Ui/ShieldBreak";
+    public const string HeadSprite = "Attack/Ui/Head";
+    public const string PanelSprite = "Attack/Ui/Panel";
+    public const string RowSprite = "Attack/Ui/Row";
+    /// <summary>Where the cannon stands under the camera: ahead of it, low and right of the island, clear of its buildings.</summary>
+    public static readonly Vector3 CannonPosition = new(0.8f, 3.15f, -10.6f);
+
+    private static readonly Color Iron = Style.Hex(0x37474F);
+    private static readonly Color Wood = Style.Hex(0x8D6E63);
+    private static readonly Color Fire = Style.Hex(0xFF7043);
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
+        {
+            [AttackAssets.TemplatePath] = Assets,
+            [AttackActionMgr.SharkBombPath] = () => Burst("BuildingSharkBomb", Style.Sea, 0.9f),
+            [AttackActionMgr.ElectricBombPath] = () => Burst("BuildingElectricBomb", Style.Gold, 0.9f),
+            [AttackIslandButton.DisappearPath] = () => Burst("IslandButtonDisappear", Style.Light, 0.4f, 0.3f),
+            [AttackSelect.TemplatePath] = AttackSelectTemplate.Build,
+            [AttackTargetPanel.TemplatePath] = AttackTargetPanelTemplate.Build,
+            [AttackTargetUser.TemplatePath] = Banner,
+            [ConfirmPanel.TemplatePath] = ConfirmPanelTemplate.Build,
+            [EmojiHelper.TemplatePath] = Emoji,
+            [WinConfig.WinTemplatePathDict[WinID.UIAttackTimesLimitTips]] = LimitTips,
+        };
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites
+    {
+        get
+        {
+            var sprites = new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
+            {
+                [ShieldBreakSprite] = new(new SpriteSpec(SpriteShape.Diamond, 90, 110, Style.Hex(0x81D4FA)) { Outline = Style.Light, OutlineWidth = 4 }),
+                [HeadSprite] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, Style.Hex(0xFFCC80)) { Outline = Style.Ink, OutlineWidth = 4 }),
+                [PanelSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand) { Outline = Style.Ink, CornerRadius = Style.CornerRadius }, 24),
+                [RowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.SandShade) { CornerRadius = Style.SmallCornerRadius }, 16),
+            };
+            for (int i = 0; i < 7; i++)
+                sprites[Path(MarkerSprite, i)] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, i == AttackSelect.BombIcon ? Iron : i == AttackSelect.SharkIcon ? Style.Sea : Style.Coral)
+                {
+                    Outline = Style.Light, OutlineWidth = 6, Label = i < 5 ? "+" : i == AttackSelect.SharkIcon ? "$" : "B", LabelColor = Style.Light,
+                });
+            foreach (var kind in ConfirmPanel.IconKinds)
+                sprites[Path(ConfirmIconSprite, kind)] = new(new SpriteSpec((int)kind < 100 ? SpriteShape.Circle : SpriteShape.Diamond, 56, 56,
+                    (int)kind < 100 ? Style.Sea : Style.Amethyst)
+                { Outline = Style.Light, Label = kind.ToString()[..1].ToUpperInvariant(), LabelColor = Style.Light });
+            return sprites;
+        }
+    }
+
+    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
+        new Dictionary<string, Func<short[]>>(StringComparer.Ordinal)
+        {
+            ["AttackCannonWhistle.mp3"] = () => Sounds.Whoosh(1400f, 500f),
+            ["AttackSparkBlowOut.mp3"] = Sounds.Click,
+            ["AttackSparkLoop.mp3"] = () => Sounds.Whoosh(2200f, 2000f),
+            ["AttackReturn.mp3"] = () => Sounds.Whoosh(300f, 700f),
+            ["IslandHide.mp3"] = () => Sounds.Whoosh(600f, 200f),
+            ["IslandButtonHide.mp3"] = Sounds.PanelHide,
+            ["WaterSplash.mp3"] = () => Sounds.Whoosh(800f, 120f),
+            ["BuildDestoryed.mp3"] = Sounds.Alarm,
+            ["EmojiAppear.mp3"] = Sounds.PanelShow,
+            ["EmojiDisappear.mp3"] = Sounds.PanelHide,
+            ["ShieldBreakWhenAttackOthers.mp3"] = Sounds.Alarm,
+        };
+
+    internal static string Path(string format, object value) => string.Format(CultureInfo.InvariantCulture, format, value);
+
+    /// <summary>The cannon (a mortar whose barrel points along the launch point) and the ordinary shell, both hidden.</summary>
+    private static TemplateBuilder Assets() =>
+        TemplateBuilder.Node("AttackAssets")
+            .Add<AttackAssets>()
+            .Child("Cannon", cannon => cannon
+                .Configure(o =>
+                {
+                    o.Transform.LocalPosition = CannonPosition;
+                    o.Transform.LocalScale = new Vector3(0.22f);
+                })
+                .Add<AttackCannon>()
+                .Child("Body", body => body
+                    .Configure(o => o.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f))
+                    .Child("Base", b => Model(b, Mesh.CreateCube(1f), Wood, new Vector3(0f, 0.4f, 0f), new Vector3(2.4f, 0.8f, 2f)))
+                    .Child("Barrel", b => Model(b, Mesh.CreateCylinder(0.55f, 5f, 20), Iron, Barrel(0.5f), Vector3.One, BarrelAngles))
+                    .Child("Muzzle", m => Model(m, Mesh.CreateTorus(0.6f, 0.15f, 20, 8), Iron, Barrel(1f), Vector3.One, BarrelAngles))
+                    .Child("Flames", f => f.Configure(o => o.Transform.LocalPosition = new Vector3(0.9f, 0.9f, 0f)))
+                    .Child("AttackEffect", e => Model(e, Mesh.CreateSphere(0.9f, 16, 10), Fire, Barrel(1.05f)).Hidden())
+                    .Child("PetEffect", e => Model(e, Mesh.CreateTorus(1.2f, 0.1f, 24, 8), Style.Sea, new Vector3(0f, 0.9f, 0f)).Hidden())
+                    .Child("LoadShell", l => l.Configure(o => o.Transform.LocalPosition = Barrel(1f)).Hidden()))
+                .Child("Flame", f => Model(f, Mesh.CreateSphere(0.25f, 12, 8), Fire, Vector3.Zero).Hidden())
+                .Ref<AttackCannon, Transform>("Body", (c, body) => c.cannon = body)
+                .Ref<AttackCannon, SceneObject>("Body/AttackEffect", (c, fx) => c.attackEffect = fx)
+                .Ref<AttackCannon, SceneObject>("Body/PetEffect", (c, fx) => c.petEffect = fx)
+                .Ref<AttackCannon, Transform>("Body/LoadShell", (c, holder) => c.loadShell = holder)
+                .Ref<AttackCannon, Transform>("Body/Flames", (c, holder) => c.flameContainer = holder)
+                .Ref<AttackCannon, SceneObject>("Flame", (c, flame) => c.flamePrefab = flame)
+                .Hidden())
+            .Child("Shell", shell => Model(shell, Mesh.CreateSphere(0.45f, 16, 10), Style.Ink, Vector3.Zero)
+                .Add<Rigidbody>(body =>
+                {
+                    body.Mass = 1f;
+                    body.UseGravity = false;
+                })
+                .Add<BoxCollider>(box =>
+                {
+                    box.IsTrigger = true;
+                    box.Size = new Vector3(0.9f);
+                    box.Enabled = false;
+                })
+                .Add<Autorotation>()
+                .Add<Shell>()
+                .Hidden())
+            .Ref<AttackAssets, SceneObject>("Cannon", (a, cannon) => a.attackCannon = cannon)
+            .Ref<AttackAssets, SceneObject>("Shell", (a, shell) => a.attackShell = shell);
+
+    private static readonly Vector3 BarrelAngles = new(0f, 0f, 20f);
+
+    /// <summary>A point along the barrel, from its foot (0) to the launch point (1).</summary>
+    private static Vector3 Barrel(float along) => AttackCannon.ShellLaunchPosition * along;
+
+    /// <summary>A burst that switches itself off when it has played.</summary>
+    private static TemplateBuilder Burst(string name, Color colour, float seconds, float size = 1f) =>
+        TemplateBuilder.Node(name)
+            .Add<AutoDeactive>(a => a.deactiveDelay = seconds)
+            .Child("Core", c => Model(c, Mesh.CreateSphere(0.7f * size, 16, 10), colour, Vector3.Zero))
+            .Child("Ring", r => Model(r, Mesh.CreateTorus(1.1f * size, 0.14f * size, 24, 8), colour.WithAlpha(0.6f), Vector3.Zero));
+
+    /// <summary>"Common/AttackUI/AttackTargetUser": the attacked player's head and nick at the top, with room for the face.</summary>
+    private static TemplateBuilder Banner() =>
+        TemplateBuilder.Node("AttackTargetUser").Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Content)
+            .Add<AttackTargetUser>()
+            .Box("Container", Anchors.Top, new Vector2(0, -150), new Vector2(320, 200), box => box
+                .Box("HeadContainer", Anchors.Top, new Vector2(0, -60), new Vector2(110, 110), head => head
+                    .Fill("Head", h => h.Picture(HeadSprite).Add<HeadImage>()))
+                .Box("NickBg", Anchors.Bottom, new Vector2(0, 40), new Vector2(260, 44), nick => nick
+                    .Picture(SpritePaths.ToastBar)
+                    .Fill("Nick", n => n.Value("", Style.BodySize, Style.Light)))
+                .Box("Emoji", Anchors.Top, new Vector2(125, -50), new Vector2(120, 120))
+                .Box("ShieldBreak", Anchors.Top, new Vector2(-110, -60), new Vector2(90, 110), s => s.Picture(ShieldBreakSprite).Hidden()))
+            .Ref<AttackTargetUser, Transform>("Container", (b, t) => b.container = t)
+            .Ref<AttackTargetUser, Transform>("Container/HeadContainer", (b, t) => b.headContainer = t)
+            .Ref<AttackTargetUser, Transform>("Container/NickBg", (b, t) => b.nickBg = t)
+            .Ref<AttackTargetUser, Text>("Container/NickBg/Nick", (b, t) => b.nick = t)
+            .Ref<AttackTargetUser, HeadImage>("Container/HeadContainer/Head", (b, i) => b.head = i)
+            .Ref<AttackTargetUser, Transform>("Container/Emoji", (b, t) => b.emojiContainer = t)
+            .Ref<AttackTargetUser, SceneObject>("Container/ShieldBreak", (b, o) => b._effectPref = o);
+
+    /// <summary>"Common/Emoji/EmojiItem": a round face of each mood, whose three animations pop it in, rock it and pop it out.</summary>
+    private static TemplateBuilder Emoji() =>
+        TemplateBuilder.Node("EmojiItem").Rect(Anchors.Centre, size: new Vector2(120, 120))
+            .Add<EmojiItem>()
+            .Fill("Skeleton", s => s.Add<SkeletonGraphic>(g =>
+            {
+                g.SkeletonDataAsset = new SkeletonDataAsset("Emoji", EmojiFaces.Skeleton);
+                g.Scale = 1f;
+            }));
+
+    /// <summary>The window of a friend attacked as often as allowed: a tease, a bounty or close.</summary>
+    private static TemplateBuilder LimitTips() =>
+        DialogTemplates.Window("UIAttackTimesLimitTips")
+            .Add<UIAttackTimesLimitTips>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(540, 420), "UI.AttackTimesLimit.title", frame => frame
+                .Box("Content", Anchors.Stretch, new Vector2(0, 20), new Vector2(-70, -220), c => c.Caption("UI.AttackTimesLimit.content", Style.BodySize))
+                .TextButton("Wanted", SpritePaths.ButtonRed, "UI.AttackTimesLimit.wanted", Anchors.Bottom, new Vector2(-120, 70), new Vector2(210, 80))
+                .TextButton("OK", SpritePaths.ButtonGreen, "UI.AttackTimesLimit.ok", Anchors.Bottom, new Vector2(120, 70), new Vector2(210, 80)), closeButton: true)
+            .Ref<UIAttackTimesLimitTips, Button>("Container/OK", (w, b) => w._buttonOK = b)
+            .Ref<UIAttackTimesLimitTips, Button>("Container/Wanted", (w, b) => w._buttonCancel = b)
+            .Ref<UIAttackTimesLimitTips, Button>("Container/Close", (w, b) => w._buttonClose = b);
+}

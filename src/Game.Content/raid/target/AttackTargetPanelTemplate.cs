@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.UI;
+using Game.Content.Raid.Attack;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Friends;
+using Game.Raid.Target;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Content.Raid.Target;
+
+/// <summary>
+/// "Common/AttackUI/AttackTargetPanel": at the bottom, the current target's head and nick beside three tabs, the
+/// bet bubble above them, and the list pane that a tab opens over them, one row per target.
+/// </summary>
+public static class AttackTargetPanelTemplate
+{
+    public const float RowHeight = 96f;
+    private static readonly Anchors BottomStretch = new(Vector2.Zero, new Vector2(1f, 0f));
+    private static readonly string[] TabKeys = ["AttackTarget.tabRevenge", "AttackTarget.tabFriend", "AttackTarget.tabIslandChampion"];
+
+    public static TemplateBuilder Build()
+    {
+        var panel = TemplateBuilder.Node("AttackTargetPanel").Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Content)
+            .Add<CanvasGroup>()
+            .Popup(PopupType.Scale)
+            // On the content layer: holding the content under popups off would put the blocker over the panel itself.
+            .Configure(o => o.GetComponent<Popup>()!.disableUnderPopup = false)
+            .Add<AttackTargetPanel>()
+            .Box("Container", BottomStretch, new Vector2(0, 0), new Vector2(0, 420), pivot: new Vector2(0.5f, 0f), build: container => container
+                .Box("PanelMask", Anchors.Stretch, new Vector2(0, 60), new Vector2(-20, -140), mask => mask
+                    .Fill("Panel", pane => pane
+                        .Picture(AttackContent.PanelSprite)
+                        .ScrollView("InnerBg", Anchors.Stretch, new Vector2(0, -10), new Vector2(-30, -90), vertical: true, content => content
+                            .VerticalList(6f)
+                            .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), Row).Hidden())
+                        .TextButton("Button", SpritePaths.ButtonRed, "AttackTarget.close", Anchors.Bottom, new Vector2(0, 36), new Vector2(180, 60))
+                        .Hidden()))
+                .Box("Head", BottomStretch, new Vector2(0, 70), new Vector2(-20, 130), head => head
+                    .Picture(AttackContent.PanelSprite)
+                    .Box("Info", Anchors.At(0, 0.5f), new Vector2(190, 0), new Vector2(360, 130), info => info
+                        .Box("HeadBg", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(100, 100), bg => bg
+                            .Fill("Head", h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>()))
+                        .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(230, 0), new Vector2(220, 50), nick => nick
+                            .Fill("Nick", n => n.Value("", Style.BodySize))))
+                    .Box("Tab", Anchors.At(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 110), tab =>
+                    {
+                        for (int i = 0; i < TabKeys.Length; i++)
+                        {
+                            string key = TabKeys[i];
+                            tab.Box("TabButton_" + i, Anchors.At(0, 0.5f), new Vector2(48 + 97 * i, 0), new Vector2(92, 70), button => button
+                                .Picture(SpritePaths.ButtonBlue)
+                                .Button()
+                                .Fill("Text", text => text.Text(key, Style.ButtonSize, Style.Light, OneLine), inset: 4f));
+                        }
+                    })
+                    .Box("GuideTips", Anchors.At(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 110), t => t.Value("", Style.SmallSize).Hidden()))
+                .Box("BetTime", Anchors.Top, new Vector2(0, 40), new Vector2(240, 60), bet => bet
+                    .Box("PopTips", Anchors.Centre, Vector2.Zero, new Vector2(240, 60), tips => tips
+                        .Picture(SpritePaths.ToastBar)
+                        .Fill("Text", t => t.Value("", Style.BodySize, Style.Gold))
+                        .Hidden()))
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(80, 80), l => l.Picture(SpritePaths.Knob).Hidden()));
+        const string pane = "Container/PanelMask/Panel";
+        for (int i = 0; i < TabKeys.Length; i++)
+        {
+            int index = i;
+            panel.Ref<AttackTargetPanel, Button>($"Container/Head/Tab/TabButton_{i}", (p, b) => p._tabButtons[index] = b);
+        }
+        return panel
+            .Ref<AttackTargetPanel, Text>("Container/Head/Info/NickBg/Nick", (p, t) => p._nick = t)
+            .Ref<AttackTargetPanel, HeadImage>("Container/Head/Info/HeadBg/Head", (p, i) => p._head = i)
+            .Ref<AttackTargetPanel, SceneObject>("Container/Head/Info", (p, o) => p._headInfo = o)
+            .Ref<AttackTargetPanel, SceneObject>(pane, (p, o) => p._listPane = o)
+            .Ref<AttackTargetPanel, Transform>(pane + "/InnerBg/Viewport/Content", (p, t) => p._listContent = t)
+            .Ref<AttackTargetPanel, SceneObject>(pane + "/InnerBg/Viewport/Content/Item", (p, o) => p._rowTemplate = o)
+            .Ref<AttackTargetPanel, Button>(pane + "/Button", (p, b) => p._closeListButton = b)
+            .Ref<AttackTargetPanel, SceneObject>("Container/BetTime/PopTips", (p, o) => p._betPopup = o)
+            .Ref<AttackTargetPanel, Text>("Container/BetTime/PopTips/Text", (p, t) => p._betPopText = t)
+            .Ref<AttackTargetPanel, Text>("Container/Head/GuideTips", (p, t) => p._guideTipText = t)
+            .Ref<AttackTargetPanel, SceneObject>("Container/Loading", (p, o) => p._loadingGo = o);
+    }
+
+    /// <summary>A tab's word stays on one line, smaller when it is too wide for the tab.</summary>
+    private static void OneLine(Text label)
+    {
+        if (label.SceneObject.GetComponent<Game.I18n.Language>() is { } words) words.wrap = false;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = (int)Style.SmallSize - 8;
+        label.ResizeTextMaxSize = (int)Style.ButtonSize;
+    }
+
+    /// <summary>One target row: head, nick and news, the flags, and the attack button at the right.</summary>
+    private static void Row(TemplateBuilder row) => row
+        .Picture(AttackContent.RowSprite)
+        .Add<LayoutElement>(e => e.PreferredHeight = RowHeight)
+        .Add<AttackTargetListItem>()
+        .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>())
+        .Box("Nick", Anchors.At(0, 0.5f), new Vector2(200, 18), new Vector2(200, 36), n => n.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft))
+        .Box("News", Anchors.At(0, 0.5f), new Vector2(250, -20), new Vector2(300, 30), n => n.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft))
+        .Box("EmptyIslandFlag", Anchors.At(0, 0.5f), new Vector2(100, 28), new Vector2(30, 30), f => f.Picture(SpritePaths.RedDot).Hidden())
+        .Box("DestroyFlag", Anchors.At(0, 0.5f), new Vector2(20, 28), new Vector2(30, 30), f => f.Picture(SpritePaths.RedDot).Hidden())
+        .Box("AttackedMe", Anchors.At(0, 0.5f), new Vector2(100, -28), new Vector2(36, 30), a => a
+            .Picture(SpritePaths.RedDot)
+            .Fill("Count", c => c.Value("", Style.SmallSize, Style.Light))
+            .Hidden())
+        .TextButton("AttackButton", SpritePaths.ButtonGreen, "AttackTarget.attackButton", Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(150, 64),
+            button => button.Box("WantedFlag", Anchors.At(1, 1), new Vector2(-10, -10), new Vector2(28, 28), f => f.Picture(SpritePaths.Star).Hidden()))
+        .Box("Tips", Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(160, 64), t => t.Value("", Style.SmallSize, Style.Hint))
+        .Configure(o =>
+        {
+            var item = o.GetComponent<AttackTargetListItem>()!;
+            item._blueButtonSprite = SpriteCatalogue.Create(SpritePaths.ButtonBlue);
+            item._yellowButtonSprite = SpriteCatalogue.Create(SpritePaths.ButtonGreen);
+            item._redButtonSprite = SpriteCatalogue.Create(SpritePaths.ButtonRed);
+        })
+        .Ref<AttackTargetListItem, Text>("Nick", (r, t) => r._nameText = t)
+        .Ref<AttackTargetListItem, Text>("News", (r, t) => r._newsText = t)
+        .Ref<AttackTargetListItem, Text>("Tips", (r, t) => { r._tipsText = t; t.Enabled = false; })
+        .Ref<AttackTargetListItem, HeadImage>("Head", (r, i) => r._head = i)
+        .Ref<AttackTargetListItem, SceneObject>("EmptyIslandFlag", (r, o) => r._emptyIslandGO = o)
+        .Ref<AttackTargetListItem, SceneObject>("DestroyFlag", (r, o) => r._destroyMeGO = o)
+        .Ref<AttackTargetListItem, SceneObject>("AttackedMe", (r, o) => r._attackedMeGO = o)
+        .Ref<AttackTargetListItem, Text>("AttackedMe/Count", (r, t) => r._attackedMeCountText = t)
+        .Ref<AttackTargetListItem, Button>("AttackButton", (r, b) => r._attackButton = b)
+        .Ref<AttackTargetListItem, Image>("AttackButton", (r, i) => r._buttonImage = i)
+        .Ref<AttackTargetListItem, Text>("AttackButton/Text", (r, t) => r._buttonText = t)
+        .Ref<AttackTargetListItem, SceneObject>("AttackButton/WantedFlag", (r, o) => r._wantedFlagGO = o);
+}

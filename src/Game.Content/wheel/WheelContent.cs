@@ -1,0 +1,275 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.Wheel.Bet;
+using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
+using static Game.Content.Wheel.WheelPaths;
+
+namespace Game.Content.Wheel;
+
+/// <summary>
+/// The slot wheel: the reel of twelve slot faces under a pointer, the spin button in its middle, the bet
+/// selector below it and the energy counter under that, with the result effects and the bet bubble.
+/// </summary>
+public sealed class WheelContent : IContentSet
+{
+    public const float ReelSize = 560f;
+    public const float SlotRadius = 205f;
+    private static readonly Vector2 ReelCentre = new(0f, 90f);
+    private static readonly Color Night = Style.Hex(0x13294B);
+    private static readonly Color[] FaceColours = [Style.Hex(0x2E86C1), Style.Hex(0x8E5CC4)];
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates => [new(Template, Build)];
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => WheelLook.Sprites.Concat(
+    [
+        new("Wheel/Disc", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 256, 256, Night) { RimWidth = 0.06f, Accent = Style.Gold })),
+        new("Wheel/Face", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 96, 96, Color.White) { RimWidth = 0.12f, Accent = Style.Gold })),
+        new("Wheel/Button", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.Coral) { RimWidth = 0.1f, Accent = Style.Gold, TopHighlight = 0.35f })),
+        new("Wheel/Pointer", new SpriteDef(new SpriteSpec(SpriteShape.Triangle, 64, 64, Style.Coral) { Outline = Color.White })),
+        new("Wheel/Coin", new SpriteDef(new SpriteSpec(SpriteShape.Star, 96, 96, Style.Gold) { Outline = Color.White })),
+        new("Wheel/Shield", new SpriteDef(new SpriteSpec(SpriteShape.Diamond, 96, 96, Style.Sea) { Outline = Color.White, Label = "+" })),
+        new("Wheel/Bolt", new SpriteDef(new SpriteSpec(SpriteShape.Diamond, 96, 96, Style.Leaf) { Outline = Color.White })),
+        new("Wheel/BetButton", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Gold) { Outline = Color.White })),
+    ]);
+
+    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => WheelSounds.All();
+
+    public static TemplateBuilder Build()
+    {
+        var root = TemplateBuilder.Node("Wheel")
+            .Canvas(sortingOrder: 5)
+            .Add<Game.Wheel.Wheel>()
+            .Add<WheelEffect>()
+            .Add<WheelBetTextAni>()
+            .Add<BetRotateModel>();
+        root.Box(WheelLook.Body, Anchors.Stretch, Vector2.Zero, Vector2.Zero, body =>
+        {
+            WheelLook.WheelBody(body);
+            body.Box(ReelName, Anchors.Centre, ReelCentre, new Vector2(ReelSize), reel =>
+            {
+                reel.Add<CanvasGroup>().Add<WheelRotate>().Ref<WheelRotate, CanvasGroup>("", (r, group) => r.Canvas = group);
+                WheelLook.SkinChange(reel);
+                reel.Fill("Disc", disc => disc.Picture("Wheel/Disc", configure: NotATarget));
+                for (int slot = 1; slot <= SlotCount; slot++) reel.Include(SlotFace(slot));
+            });
+            body.Box("Pointer", Anchors.Centre, ReelCentre + new Vector2(0f, ReelSize / 2f + 6f), new Vector2(54f, 54f),
+                pointer => pointer.Picture("Wheel/Pointer", configure: image => { image.RaycastTarget = false; }).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f)));
+        });
+        root.Include(WheelLook.SuperWheelPlace(ReelCentre, ReelSize));
+        root.Include(WheelLook.SuperWheelButtonNode(ReelCentre + new Vector2(ReelSize / 2f - 20f, ReelSize / 2f - 40f)));
+        root.Include(SpinButton());
+        root.Include(WheelLook.ButtonMoverNode());
+        root.Include(BetSelector());
+        root.Include(EnergyCounter());
+        root.Include(Effects());
+        root.Include(BetBubble());
+        root.Include(WheelSideLook.MinMoneyNode(ReelCentre));
+        root.Include(WheelLook.HandbookEffectsNode(ReelCentre, ReelSize));
+        WireRoot(root);
+        return root;
+    }
+
+    private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
+
+    // Slot k sits (k − 1) slots anticlockwise from the top, so the reel at 360 − (k − 1)·30 degrees shows it under the pointer.
+    private static TemplateBuilder SlotFace(int slot) =>
+        TemplateBuilder.Node("Slot" + slot)
+            .Rect(Anchors.Stretch, size: Vector2.Zero)
+            .Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, (slot - 1) * 360f / SlotCount))
+            .Box("Face", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(104f), face =>
+                face.Picture("Wheel/Face", FaceColours[slot % 2], NotATarget))
+            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(120f, 96f), label => label
+                .Label("", 26f, Color.White, WheelLabel)
+                .Add<WheelLocalizationText>()
+                .Add<WheelBetItemAni>(item => item.index = slot))
+            .Box("Win", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(160f, 96f), win => win
+                .Label("", 30f, Style.Gold, WheelLabel)
+                .Add<WheelLocalizationText>()
+                .Add<WheelBetItemAni>(item => item.index = -slot));
+
+    private static void WheelLabel(Text text)
+    {
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+    }
+
+    private static void BetLabel(Text text)
+    {
+        WheelLabel(text);
+        BetFont.Use(text);
+    }
+
+    private static TemplateBuilder SpinButton() =>
+        TemplateBuilder.Node(WheelPaths.SpinButton)
+            .Rect(Anchors.Centre, position: ReelCentre, size: new Vector2(180f))
+            .Picture("Wheel/Button")
+            .Add<Animator>(animator => animator.Controller = ButtonController())
+            .Add<WheelAutoPlay>()
+            .Add<WheelButton>()
+            .Ref<WheelButton, Animator>("", (button, animator) => button.btnAnimator = animator)
+            .Ref<WheelButton, RectTransform>("", (button, area) => button.pressArea = area)
+            .Ref<WheelAutoPlay, Image>("", (auto, image) => auto._chargeGraphic = image)
+            .Fill("Text", text => text.Text("Wheel.spin", 40f, Color.White, WheelLabel))
+            .Box("Charge", Anchors.Centre, Vector2.Zero, new Vector2(206f), charge => charge.Picture("Wheel/Face", Style.Gold with { A = 0.45f }, NotATarget).Hidden())
+            .Box("AutoPlayTips", Anchors.Centre, new Vector2(0f, -60f), new Vector2(160f, 40f), tips => tips.Text("Wheel.autoPlay", 24f, Style.Gold, WheelLabel).Hidden())
+            .Ref<WheelAutoPlay, Engine.Scene.SceneObject>("Charge", (auto, charge) => auto._changeColorEffect = charge)
+            .Ref<WheelAutoPlay, Engine.Scene.SceneObject>("AutoPlayTips", (auto, tips) => auto._autoPlayTips = tips);
+
+    // The button sinks while it is pressed and dims while it cannot spin.
+    private static AnimatorController ButtonController()
+    {
+        static AnimationClip Pose(string name, float scale, float alpha)
+        {
+            var clip = new AnimationClip(name) { Length = 0.1f, Loop = true };
+            clip.SetCurve("", "localScale.x", AnimationCurve.Constant(0f, 0.1f, scale));
+            clip.SetCurve("", "localScale.y", AnimationCurve.Constant(0f, 0.1f, scale));
+            clip.SetCurve("", "color.a", AnimationCurve.Constant(0f, 0.1f, alpha));
+            return clip;
+        }
+        return AnimatorController.Build("WheelButton")
+            .Bool(WheelButton.OnClickBool).Bool(WheelButton.BtnEnableBool)
+            .Layer("Base")
+            .State("Up", Pose("Up", 1f, 1f))
+            .State("Down", Pose("Down", 0.9f, 1f))
+            .State("Disabled", Pose("Disabled", 1f, 0.6f))
+            .Entry("Disabled")
+            .AnyState("Down", t => t.When(WheelButton.OnClickBool))
+            .AnyState("Up", t => t.WhenNot(WheelButton.OnClickBool).When(WheelButton.BtnEnableBool))
+            .AnyState("Disabled", t => t.WhenNot(WheelButton.OnClickBool).WhenNot(WheelButton.BtnEnableBool))
+            .Create();
+    }
+
+    private static TemplateBuilder BetSelector() =>
+        TemplateBuilder.Node("Bet")
+            .Rect(Anchors.Centre, position: new Vector2(0f, -250f), size: new Vector2(440f, 80f))
+            .Include(BetButton("Sub", "−", 40f))
+            .Include(BetButton("Add", "+", -40f))
+            .Box("Multiple", Anchors.Centre, Vector2.Zero, new Vector2(200f, 70f), text => text.Label("1~", 40f, Style.Gold, BetLabel))
+            .Box("HighLevel", Anchors.Centre, new Vector2(0f, 44f), new Vector2(300f, 30f), high => high.Label("", 22f, Color.White, WheelLabel).Hidden());
+
+    private static TemplateBuilder BetButton(string name, string sign, float x) =>
+        TemplateBuilder.Node(name)
+            .Rect(Anchors.At(x > 0f ? 0f : 1f, 0.5f), position: new Vector2(x, 0f), size: new Vector2(72f))
+            .Picture("Wheel/BetButton")
+            .Button()
+            .Fill("Text", text => text.Label(sign, 44f, Style.Ink, WheelLabel));
+
+    private static TemplateBuilder EnergyCounter() =>
+        TemplateBuilder.Node(WheelPaths.EnergyCanvas)
+            .Rect(Anchors.Centre, position: new Vector2(0f, -360f), size: new Vector2(460f, 160f))
+            .Add<WheelCanvas>()
+            .Box("Container", Anchors.Centre, new Vector2(0f, 40f), new Vector2(300f, 60f), container => container
+                .Box("Energy", Anchors.Stretch, Vector2.Zero, Vector2.Zero, energy => energy.Label("", 44f, Color.White, WheelLabel)))
+            .Box("Bar", Anchors.Centre, new Vector2(0f, -8f), new Vector2(420f, 26f), bar => bar
+                .Tint(Night)
+                .Box("Fill", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(420f, 26f), fill => fill.Tint(Style.Leaf), pivot: new Vector2(0f, 0.5f))
+                .Include(WheelSideLook.MarkerNode()))
+            .Box("Extra", Anchors.Centre, new Vector2(170f, 40f), new Vector2(150f, 40f), extra => extra
+                .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Label("", 26f, Style.Gold, t => { WheelLabel(t); t.SupportRichText = true; }))
+                .Hidden())
+            .Box("NextSpins", Anchors.Centre, new Vector2(0f, -50f), new Vector2(420f, 36f), next => next
+                .Box("NextTime", Anchors.At(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(160f, 36f), time => time.Label("", 24f, Color.White, WheelLabel))
+                .Box("AddEnergy", Anchors.At(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 36f), add => add.Label("", 24f, Style.Leaf, WheelLabel))
+                .Hidden())
+            // Right of the pointer, below the star counter: the HUD's panels cover the top corners.
+            .Box("CashKing", Anchors.Centre, new Vector2(150f, 800f), new Vector2(380f, 44f), king => king
+                .Include(WheelSideLook.CashKingEffectNode())
+                .Include(WheelSideLook.CashKingHeadNode())
+                .Box("Name", Anchors.At(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(150f, 40f), name => name.Label("", 26f, Color.White, WheelLabel))
+                .Box("Money", Anchors.At(0.5f, 0.5f), new Vector2(105f, 0f), new Vector2(160f, 40f), money => money.Label("", 26f, Style.Gold, WheelLabel)))
+            .Ref<WheelCanvas, Text>("Container/Energy", (canvas, text) => canvas.energy = text)
+            .Ref<WheelCanvas, Text>("Extra/Text", (canvas, text) => canvas.extra = text)
+            .Ref<WheelCanvas, Engine.Scene.SceneObject>("Extra", (canvas, extra) => canvas.extraEnergy = extra)
+            .Ref<WheelCanvas, Text>("NextSpins/NextTime", (canvas, text) => canvas.nextTime = text)
+            .Ref<WheelCanvas, Text>("NextSpins/AddEnergy", (canvas, text) => canvas.addEnergyPertimes = text)
+            .Ref<WheelCanvas, Engine.Scene.SceneObject>("NextSpins", (canvas, next) => canvas.nextSpins = next)
+            .Ref<WheelCanvas, Image>("Bar/Fill", (canvas, fill) => canvas.mr = fill)
+            .Ref<WheelCanvas, Engine.Scene.Transform>("Bar/Fill", (canvas, fill) => canvas.energyPopEffect = fill)
+            .Ref<WheelCanvas, Text>("CashKing/Name", (canvas, text) => canvas.cashKingName = text)
+            .Ref<WheelCanvas, Text>("CashKing/Money", (canvas, text) => canvas.cashKingMoney = text);
+
+    private static TemplateBuilder Effects()
+    {
+        var effects = TemplateBuilder.Node("Effects").Rect(Anchors.Stretch, size: Vector2.Zero);
+        for (int tier = 1; tier <= 6; tier++)
+        {
+            float size = 90f + 28f * tier;
+            effects.Box("Money" + tier, Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(size), coin => coin
+                .Picture("Wheel/Coin", configure: NotATarget).Hidden());
+        }
+        return effects
+            .Box("Energy", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(150f), energy => energy.Picture("Wheel/Bolt", configure: NotATarget).Hidden())
+            .Box("GainNum", Anchors.Centre, new Vector2(150f, -320f), new Vector2(160f, 50f), gain => gain.Label("", 36f, Style.Leaf, WheelLabel).Hidden())
+            .Box("ShieldEffect", Anchors.Centre, ReelCentre, new Vector2(300f), glow => glow.Picture("Wheel/Face", Style.Sea with { A = 0.4f }, NotATarget).Hidden())
+            .Box("ShieldAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(150f), ShieldAnimation)
+            .Box("ShieldBetAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(190f), shield =>
+            {
+                ShieldAnimation(shield);
+                shield.Box("Multiple", Anchors.Centre, new Vector2(0f, -80f), new Vector2(120f, 40f), text => text.Label("", 30f, Color.White, WheelLabel));
+            })
+            .Box("ShieldFrom", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(10f), _ => { })
+            .Box("ShieldBetFrom", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(10f), _ => { });
+    }
+
+    // The shield turns once and says so with an animation event at the end of the turn.
+    private static void ShieldAnimation(TemplateBuilder shield)
+    {
+        var turn = new AnimationClip("ShieldTurn") { Length = 1.2f };
+        turn.SetCurve("", "localScale.x", new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(0.3f, 1.2f), new Keyframe(0.6f, -1f), new Keyframe(1.2f, 1f)));
+        turn.AddEvent(1.2f, nameof(ShieldRotate.RotateFinished));
+        shield.Picture("Wheel/Shield", configure: NotATarget)
+            .Add<Animator>(animator => animator.Controller = AnimatorController.Build("Shield").Layer("Base").State("Turn", turn).Entry("Turn").Create())
+            .Add<ShieldRotate>()
+            .Hidden();
+    }
+
+    private static TemplateBuilder BetBubble() =>
+        TemplateBuilder.Node(Bubble)
+            .Rect(Anchors.Centre, position: new Vector2(0f, -170f), size: new Vector2(320f, 60f))
+            .Add<UIBet>()
+            .Box("Container", Anchors.Stretch, Vector2.Zero, Vector2.Zero, container => container
+                .Tint(Style.ToastBack)
+                .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Label("", 28f, Color.White, WheelLabel))
+                .Hidden())
+            .Ref<UIBet, Engine.Scene.SceneObject>("Container", (bet, container) => bet._container = container)
+            .Ref<UIBet, Text>("Container/Text", (bet, text) => bet.multipleText = text);
+
+    private static void WireRoot(TemplateBuilder root)
+    {
+        root.Ref<Game.Wheel.Wheel, WheelRotate>(WheelPaths.Reel, (wheel, reel) => wheel.wheelRotate = reel)
+            .Ref<Game.Wheel.Wheel, WheelEffect>("", (wheel, effect) => wheel.wheelEffect = effect)
+            .Ref<Game.Wheel.Wheel, WheelCanvas>(EnergyCanvas, (wheel, canvas) => wheel.wheelCanvas = canvas)
+            .Ref<BetRotateModel, Text>(BetMultiple, (bet, text) => bet._energyText = text)
+            .Ref<BetRotateModel, Button>(BetAdd, (bet, button) => bet._buttonAdd = button)
+            .Ref<BetRotateModel, Button>(BetSub, (bet, button) => bet._buttonSub = button)
+            .Ref<BetRotateModel, Engine.Scene.SceneObject>(BetHighLevel, (bet, high) => bet._highLevelMultipleContainer = high)
+            .Ref<BetRotateModel, Text>(BetHighLevel, (bet, text) => bet._textHighLevelMultiple = text)
+            .Ref<WheelEffect, Text>(GainNum, (effect, text) => effect._gainNumText = text)
+            .Ref<WheelEffect, Engine.Scene.SceneObject>("Effects/Energy", (effect, energy) => effect._energyEffectGO = energy)
+            .Ref<WheelEffect, Engine.Scene.SceneObject>("Effects/ShieldEffect", (effect, glow) => effect._shieldEffectGO = glow)
+            .Ref<WheelEffect, Engine.Scene.SceneObject>("Effects/ShieldAnim", (effect, shield) => effect._shieldAnimGO = shield)
+            .Ref<WheelEffect, Engine.Scene.SceneObject>("Effects/ShieldBetAnim", (effect, shield) => effect._shieldBetAnimGO = shield)
+            .Ref<WheelEffect, Text>("Effects/ShieldBetAnim/Multiple", (effect, text) => effect._shieldMultipleText = text)
+            .Ref<WheelEffect, Engine.Scene.Transform>("Effects/ShieldFrom", (effect, from) => effect._flyShieldTrans = from)
+            .Ref<WheelEffect, Engine.Scene.Transform>("Effects/ShieldBetFrom", (effect, from) => effect._betFlyShieldTrans = from)
+            .Configure(node =>
+            {
+                WheelLook.Wire(node);
+                WheelSideLook.Wire(node);
+                var effect = node.GetComponent<WheelEffect>()!;
+                effect._gainMoneyEffectList = [.. Enumerable.Range(1, 6).Select(tier => node.Transform.Find(MoneyEffect(tier))!.SceneObject)];
+                var labels = node.GetComponent<WheelBetTextAni>()!;
+                labels.txts = [.. Enumerable.Range(1, SlotCount).Select(slot => node.Transform.Find(SlotLabel(slot))!.SceneObject.GetComponent<WheelLocalizationText>()!)];
+                labels.aniItems = [.. node.GetComponentsInChildren<WheelBetItemAni>(true)];
+                effect.itemTexts = labels;
+            });
+    }
+}

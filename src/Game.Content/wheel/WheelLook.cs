@@ -1,0 +1,194 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Wheel;
+using Game.Wheel.Bet;
+using Game.Wheel.Reel;
+
+namespace Game.Content.Wheel;
+
+/// <summary>
+/// What the wheel template holds for the wheel types: the body the normal wheel moves in, the place the super
+/// wheel is loaded into, the spin button's mover, and the super-wheel button that fills with water.
+/// </summary>
+public static class WheelLook
+{
+    public const string Body = "WheelBody";
+    public const string SuperWheelBody = "SuperWheelBody";
+    public const string SuperWheelButton = "SuperWheelButton";
+    public const string Water = SuperWheelButton + "/Water";
+    public const string ButtonMover = "ButtonMover";
+    public const string HandbookEffects = "HandbookEffects";
+
+    /// <summary>The wheel's local units of the camera moves and the super wheel's slides are these many pixels of the wheel canvas.</summary>
+    public const float PixelsPerUnit = 8f;
+
+    public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new("Wheel/SuperButton", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.DeepSea) { RimWidth = 0.1f, Accent = Style.Gold })),
+        new("Wheel/SuperWater", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.Sea))),
+    ];
+
+    /// <summary>The normal wheel's body: its animator hides and shows it with the camera, and it slides aside for the super wheel.</summary>
+    public static void WheelBody(TemplateBuilder body) => body
+        .Add<Animator>(animator => animator.Controller = ShowHide("WheelBody"))
+        .Add<WheelAnimator>(mover =>
+        {
+            mover.hideDistance *= PixelsPerUnit;
+            mover.nudge *= PixelsPerUnit;
+        });
+
+    /// <summary>The place of the super wheel, in the reel's place, hidden until a super wheel runs.</summary>
+    public static TemplateBuilder SuperWheelPlace(Vector2 centre, float size) =>
+        TemplateBuilder.Node(SuperWheelBody).Rect(Anchors.Centre, position: centre, size: new Vector2(size)).Hidden();
+
+    /// <summary>The spin button's mover: it slides the button down for the seabed and out around the super wheel.</summary>
+    public static TemplateBuilder ButtonMoverNode() =>
+        TemplateBuilder.Node(ButtonMover)
+            .Rect(Anchors.Centre, size: Vector2.Zero)
+            .Add<Animator>(animator => animator.Controller = ShowHide("SpinButtonMover"))
+            .Add<WheelButtonAnimator>(mover =>
+            {
+                mover.hideDistance *= 200f;
+                mover.seabedOffset *= 200f;
+            });
+
+    /// <summary>The super-wheel entrance beside the reel: water rises in it with the gauge; a tap asks for the super wheel.</summary>
+    public static TemplateBuilder SuperWheelButtonNode(Vector2 position) =>
+        TemplateBuilder.Node(SuperWheelButton)
+            .Rect(Anchors.Centre, position: position, size: new Vector2(120f))
+            .Picture("Wheel/SuperButton")
+            .Button()
+            .OnClick<Game.Wheel.Wheel>(wheel => wheel.ShowSuperWheel())
+            .Fill("Water", water => water
+                .Picture("Wheel/SuperWater", configure: image =>
+                {
+                    image.RaycastTarget = false;
+                    image.Type = Image.ImageType.Filled;
+                    image.FillMethod = Image.FillMethodKind.Vertical;
+                    image.FillAmount = 0f;
+                    image.Material = new Engine.Rendering.Material("WheelWave");
+                })
+                .Add<WheelWaterWave>(), inset: 10f)
+            .Fill("Full", full => full.Picture("Wheel/Face", Style.Gold with { A = 0.5f }, image => image.RaycastTarget = false).Hidden(), inset: -12f)
+            .Fill("Text", text => text.Text("SuperWheel.button", 22f, Color.White, label =>
+            {
+                label.Alignment = TextAnchor.MiddleCenter;
+                label.RaycastTarget = false;
+            }))
+            .Configure(node =>
+            {
+                var wave = node.Transform.Find("Water")!.SceneObject.GetComponent<WheelWaterWave>()!;
+                wave._waterRenderer = node.Transform.Find("Water")!.SceneObject.GetComponent<Image>();
+                wave._superWheelBtnEffect = [node.Transform.Find("Full")!.SceneObject];
+            });
+
+    /// <summary>The reel's hide and show around a skin change.</summary>
+    public static void SkinChange(TemplateBuilder reel) => reel
+        .Add<Animator>(animator => animator.Controller = SkinChangeController())
+        .Add<WheelGuideAnimator>();
+
+    /// <summary>The slot-upgrade show: a shade, the island's role and its light, the flying labels over the reel.</summary>
+    public static TemplateBuilder HandbookEffectsNode(Vector2 centre, float size) =>
+        TemplateBuilder.Node(HandbookEffects).Rect(Anchors.Stretch, size: Vector2.Zero)
+            .Add<WheelHandbookEffects>()
+            .Fill("Background", bg => bg.Tint(new Color(0f, 0f, 0f, 0.4f)).Configure(node => node.GetComponent<Image>()!.RaycastTarget = false))
+            .Box("Role", Anchors.Centre, centre + new Vector2(0f, size / 2f + 120f), new Vector2(160f), role => role.Picture("Wheel/Face", configure: NotATarget))
+            .Box("RoleEffect", Anchors.Centre, centre + new Vector2(0f, size / 2f + 120f), new Vector2(220f), light => light.Picture("Wheel/SuperGlow", Style.Gold with { A = 0.5f }, NotATarget))
+            .Box("Split", Anchors.Centre, centre, new Vector2(size + 40f), split => split.Picture("Wheel/SuperGlow", Style.Gold with { A = 0.25f }, NotATarget).Hidden())
+            .Box("Stars", Anchors.Centre, centre + new Vector2(0f, size / 2f), new Vector2(120f), stars => stars.Picture("Wheel/SuperBurst", Style.Gold, NotATarget).Hidden())
+            .Box("Container", Anchors.Centre, centre, new Vector2(size), container => container
+                .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(size), item => item
+                    .Add<Game.Island.Build.WheelHandbookEffectItem>()
+                    .Box("Label", Anchors.Centre, new Vector2(0f, Content.Wheel.WheelContent.SlotRadius), new Vector2(140f, 96f), label => label
+                        .Label("", 30f, Style.Gold, text =>
+                        {
+                            text.Alignment = TextAnchor.MiddleCenter;
+                            text.RaycastTarget = false;
+                        }))
+                    .Hidden()))
+            .Box("Camera", Anchors.Centre, Vector2.Zero, Vector2.Zero, _ => { })
+            .Configure(node =>
+            {
+                var effects = node.GetComponent<WheelHandbookEffects>()!;
+                effects._bg = node.Transform.Find("Background")!.SceneObject.GetComponent<Image>();
+                effects._role = node.Transform.Find("Role")!.SceneObject.GetComponent<Image>();
+                effects._roleEffect = node.Transform.Find("RoleEffect")!.SceneObject.GetComponent<Image>();
+                effects._split = node.Transform.Find("Split")!.SceneObject;
+                effects._stars = node.Transform.Find("Stars")!.SceneObject;
+                effects._container = node.Transform.Find("Container");
+                effects._effectItem = node.Transform.Find("Container/Item")!.SceneObject;
+                effects._cameraTrans = node.Transform.Find("Camera");
+            });
+
+    private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
+
+    /// <summary>Wires the wheel's references to the parts above.</summary>
+    public static void Wire(Engine.Scene.SceneObject root)
+    {
+        var wheel = root.GetComponent<Game.Wheel.Wheel>()!;
+        var superPlace = root.Transform.Find(SuperWheelBody)!;
+        wheel.superWheelBody = superPlace.SceneObject;
+        var body = root.Transform.Find(Body)!;
+        var mover = body.SceneObject.GetComponent<WheelAnimator>()!;
+        mover.animator = body.SceneObject.GetComponent<Animator>();
+        mover.wheel = body;
+        mover.superWheel = superPlace;
+        var reel = root.Transform.Find(Content.Wheel.WheelPaths.Reel)!;
+        wheel.guideAnimator = reel.SceneObject.GetComponent<WheelGuideAnimator>();
+        wheel.wheelBody = body;
+        wheel.staticDecoration = [reel.Find("Disc")!.SceneObject.GetComponent<Image>()!];
+        var handbook = root.Transform.Find(HandbookEffects)!.SceneObject.GetComponent<WheelHandbookEffects>()!;
+        handbook._dynamicTexts = root.GetComponent<WheelBetTextAni>();
+        var button = root.Transform.Find(ButtonMover)!.SceneObject.GetComponent<WheelButtonAnimator>()!;
+        button.container = root.Transform.Find(Content.Wheel.WheelPaths.SpinButton);
+    }
+
+    // "hide" shrinks the reel away, "show" brings it back with a small overshoot.
+    private static AnimatorController SkinChangeController()
+    {
+        var hide = new AnimationClip("hide") { Length = 0.4f };
+        hide.SetCurve("", "localScale.x", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.4f, 0f)));
+        hide.SetCurve("", "localScale.y", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.4f, 0f)));
+        var show = new AnimationClip("show") { Length = 0.6f };
+        show.SetCurve("", "localScale.x", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.4f, 1.1f), new Keyframe(0.6f, 1f)));
+        show.SetCurve("", "localScale.y", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.4f, 1.1f), new Keyframe(0.6f, 1f)));
+        return AnimatorController.Build("WheelSkinChange")
+            .Trigger("hide").Trigger("show")
+            .Layer("Base")
+            .State("Idle", null)
+            .State("hide", hide)
+            .State("show", show)
+            .Entry("Idle")
+            .AnyState("hide", t => t.When("hide"))
+            .AnyState("show", t => t.When("show"))
+            .Create();
+    }
+
+    // "Hide" shrinks the node away, "Show" brings it back; "Visible" says which it should be.
+    private static AnimatorController ShowHide(string name)
+    {
+        static AnimationClip Scale(string clipName, float from, float to)
+        {
+            var clip = new AnimationClip(clipName) { Length = 0.5f };
+            clip.SetCurve("", "localScale.x", new AnimationCurve(new Keyframe(0f, from), new Keyframe(0.5f, to)));
+            clip.SetCurve("", "localScale.y", new AnimationCurve(new Keyframe(0f, from), new Keyframe(0.5f, to)));
+            return clip;
+        }
+        return AnimatorController.Build(name)
+            .Trigger(CameraDrivenAnimator.ShowTrigger).Trigger(CameraDrivenAnimator.HideTrigger).Bool(CameraDrivenAnimator.VisibleBool, true)
+            .Layer("Base")
+            .State("Shown", null)
+            .State("Showing", Scale("Showing", 0f, 1f))
+            .State("Hiding", Scale("Hiding", 1f, 0f))
+            .Entry("Shown")
+            .AnyState("Showing", t => t.When(CameraDrivenAnimator.ShowTrigger))
+            .AnyState("Hiding", t => t.When(CameraDrivenAnimator.HideTrigger))
+            .Create();
+    }
+}

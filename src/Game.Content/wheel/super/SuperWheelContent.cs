@@ -1,0 +1,202 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Audio;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Wheel;
+using Game.Wheel.Super;
+using static Game.Content.Wheel.Super.SuperWheelPaths;
+
+namespace Game.Content.Wheel.Super;
+
+/// <summary>
+/// The super wheels, one per kind: a reel of the kind's slots in the kind's colour under a pointer, a glow
+/// while it stands in view, a burst when it arrives and when it pays, and its spins left; with its show
+/// animation, which ends by saying so, and its sounds.
+/// </summary>
+public sealed class SuperWheelContent : IContentSet
+{
+    public const float ReelSize = 560f;
+    public const float SlotRadius = 205f;
+
+    /// <summary>The spins left stand inside the reel, between the spin button and the lower slots (the bet selector is below the reel).</summary>
+    public const float CountY = -128f;
+
+    private static readonly Dictionary<string, (Color Colour, int Slots)> Looks = new()
+    {
+        ["tili"] = (Style.Leaf, 8),
+        ["money"] = (Style.Gold, 8),
+        ["attack"] = (Style.Coral, 6),
+        ["shield"] = (Style.Sea, 6),
+    };
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        Kinds.SelectMany(kind => new KeyValuePair<string, Func<TemplateBuilder>>[]
+        {
+            new(Template(kind), () => Build(kind)),
+            new(ShowEffect(kind), () => Burst("ShowEffect", Looks[kind].Colour)),
+        });
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+        new KeyValuePair<string, SpriteDef>[]
+        {
+            new("Wheel/SuperGlow", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 256, 256, Color.White))),
+            new("Wheel/SuperBurst", new SpriteDef(new SpriteSpec(SpriteShape.Star, 128, 128, Color.White))),
+        }.Concat(AwakePictures());
+
+    // The English awakening pictures: "SUPER" over the kind's name in the kind's colour (the shield wheel has none).
+    private static IEnumerable<KeyValuePair<string, SpriteDef>> AwakePictures()
+    {
+        const string folder = "Localization/English/" + SuperWheelAwakeCanvas.PictureFolder + "/";
+        yield return new(folder + SuperWheelAwakeCanvas.TitlePicture, Banner(260, 54, Style.Gold, "SUPER", Style.Ink));
+        foreach (var (kind, name) in AwakeNames) yield return new(folder + kind, Banner(440, 64, Looks[kind].Colour, name, Color.White));
+    }
+
+    private static readonly (string Kind, string Name)[] AwakeNames = [("money", "COIN WHEEL"), ("tili", "SPINS WHEEL"), ("attack", "ATTACK WHEEL")];
+
+    private static SpriteDef Banner(int width, int height, Color fill, string label, Color ink) =>
+        new(new SpriteSpec(SpriteShape.RoundedRectangle, width, height, fill) { Outline = Color.White, Label = label, LabelColor = ink });
+
+    // The title of the awakening: the "SUPER" picture over the kind's picture, both filled in when the wheel arrives.
+    private static TemplateBuilder AwakeCanvasNode() =>
+        TemplateBuilder.Node("AwakeCanvas")
+            .Rect(Anchors.Top, position: new Vector2(0f, 40f), size: new Vector2(520f, 130f))
+            .Add<SuperWheelAwakeCanvas>()
+            .Box("Title", Anchors.Top, new Vector2(0f, -10f), new Vector2(260f, 54f), AwakePicture)
+            .Box("money", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
+            .Box("tili", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
+            .Box("attack", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
+            .Configure(node =>
+            {
+                var awake = node.GetComponent<SuperWheelAwakeCanvas>()!;
+                Image At(string name) => node.Transform.Find(name)!.SceneObject.GetComponent<Image>()!;
+                (awake.title, awake.money, awake.tili, awake.attack) = (At("Title"), At("money"), At("tili"), At("attack"));
+            });
+
+    // Clear until its picture arrives.
+    private static void AwakePicture(TemplateBuilder picture) => picture.Image(null, image =>
+    {
+        image.Color = Color.White with { A = 0f };
+        image.RaycastTarget = false;
+    });
+
+    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => SuperWheelSounds.All();
+
+    public static TemplateBuilder Build(string kind)
+    {
+        var (colour, slots) = Looks[kind];
+        var root = TemplateBuilder.Node("Wheel")
+            .Rect(Anchors.Stretch, size: Vector2.Zero)
+            .Add<Animator>(animator => animator.Controller = Controller())
+            .Add<SuperWheelEventController>()
+            .Add<SuperWheelAniController>()
+            .Add<SuperWheelEffect>()
+            .Add<WheelDynamicTexts>();
+        root.Box("Glow", Anchors.Centre, Vector2.Zero, new Vector2(ReelSize + 80f), glow => glow.Picture("Wheel/SuperGlow", colour with { A = 0.35f }, NotATarget));
+        root.Box("ShowEffect", Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), _ => { });
+        root.Include(Burst("ShowBurst", colour).Hidden());
+        root.Box(SuperWheelPaths.Reel, Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), reel =>
+        {
+            reel.Add<CanvasGroup>().Add<SuperWheelRotate>().Ref<SuperWheelRotate, CanvasGroup>("", (r, group) => r.Canvas = group);
+            reel.Fill("Disc", disc => disc.Picture("Wheel/Disc", configure: NotATarget));
+            for (int slot = 1; slot <= slots; slot++) reel.Include(SlotFace(slot, slots, colour));
+        });
+        root.Box("Pointer", Anchors.Centre, new Vector2(0f, ReelSize / 2f + 6f), new Vector2(54f, 54f),
+            pointer => pointer.Picture("Wheel/Pointer", colour, NotATarget).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f)));
+        root.Include(Burst("RotateBurst", colour with { A = 0.5f }).Hidden());
+        root.Include(Burst("PrizeBurst", Style.Gold).Hidden());
+        root.Box("UI", Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), ui => ui
+            .Add<CanvasGroup>()
+            .Include(AwakeCanvasNode())
+            .Box("Count", Anchors.Centre, new Vector2(60f, CountY), new Vector2(90f, 60f), count => count.Label("0", 44f, Color.White, Centred))
+            .Box("CountLabel", Anchors.Centre, new Vector2(-50f, CountY), new Vector2(180f, 60f), label => label.Text("SuperWheel.spinsLeft", 26f, Color.White, Centred))
+            .Box("NumberEffect", Anchors.Centre, new Vector2(60f, CountY), new Vector2(110f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
+            .Box("AddEnergy", Anchors.Centre, new Vector2(150f, -40f), new Vector2(160f, 50f), add => add.Label("", 36f, Style.Leaf, Centred).Hidden()));
+        return root.Configure(node =>
+        {
+            var effect = node.GetComponent<SuperWheelEffect>()!;
+            SceneObjectAt(node, "Glow", o => effect.loopEffect = o);
+            SceneObjectAt(node, "ShowEffect", o => effect.showEffect = o);
+            SceneObjectAt(node, "ShowBurst", o => effect.showEffect_List = [o]);
+            SceneObjectAt(node, "RotateBurst", o => effect.rotateEffect_List = [o]);
+            SceneObjectAt(node, "PrizeBurst", o => effect.prizeEffect_List = [o]);
+            SceneObjectAt(node, "UI/NumberEffect", o => effect.numberEffect = o);
+            effect.remainCount = node.Transform.Find(Count)!.SceneObject.GetComponent<Text>();
+            effect.canvasGroup = node.Transform.Find("UI")!.SceneObject.GetComponent<CanvasGroup>();
+            effect.textCanvas = node.Transform.Find(SuperWheelPaths.Reel)!.SceneObject.GetComponent<CanvasGroup>();
+            effect.Text_addEnergy = node.Transform.Find("UI/AddEnergy")!.SceneObject.GetComponent<Text>();
+            // Off to the right of any screen: the wheel slides out of view when it leaves.
+            effect.hideWorldX = 4000f;
+            var labels = node.GetComponent<WheelDynamicTexts>()!;
+            labels.txts = [.. Enumerable.Range(1, slots).Select(slot => node.Transform.Find(SlotLabel(slot))!.SceneObject.GetComponent<WheelLocalizationText>()!)];
+            effect.wheelTexts = labels;
+            var events = node.GetComponent<SuperWheelEventController>()!;
+            events.animator = node.GetComponent<Animator>();
+        });
+    }
+
+    private static void SceneObjectAt(Engine.Scene.SceneObject node, string path, Action<Engine.Scene.SceneObject> assign) =>
+        assign(node.Transform.Find(path)!.SceneObject);
+
+    // Slot i (0-based) stands half a slot off the reel's start, so the reel at its rest angle shows it under the pointer.
+    private static TemplateBuilder SlotFace(int slot, int slots, Color colour)
+    {
+        float per = 360f / slots;
+        return TemplateBuilder.Node("Slot" + slot)
+            .Rect(Anchors.Stretch, size: Vector2.Zero)
+            .Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, per * (slot - 1) - per / 2f))
+            .Box("Face", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(110f), face =>
+                face.Picture("Wheel/Face", slot % 2 == 0 ? colour : Color.Lerp(colour, Color.White, 0.35f), NotATarget))
+            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(120f, 96f), label => label
+                .Label("", 26f, Color.White, Centred)
+                .Add<WheelLocalizationText>());
+    }
+
+    private static TemplateBuilder Burst(string name, Color colour) =>
+        TemplateBuilder.Node(name)
+            .Rect(Anchors.Centre, size: new Vector2(ReelSize + 120f))
+            .Picture("Wheel/SuperBurst", colour with { A = 0.45f }, NotATarget);
+
+    // "Show" grows the wheel in and holds (its event controller marks the clip's end); "Loop" stands; "Rotate" and "RotateFinish" pulse.
+    private static AnimatorController Controller()
+    {
+        var show = new AnimationClip("Show") { Length = 1.2f };
+        show.SetCurve("", "localScale.x", new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(0.8f, 1.08f), new Keyframe(1.2f, 1f)));
+        show.SetCurve("", "localScale.y", new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(0.8f, 1.08f), new Keyframe(1.2f, 1f)));
+        static AnimationClip Stand(string name, float scale)
+        {
+            var clip = new AnimationClip(name) { Length = 0.3f, Loop = name == "Loop" };
+            clip.SetCurve("", "localScale.x", AnimationCurve.Constant(0f, 0.3f, scale));
+            clip.SetCurve("", "localScale.y", AnimationCurve.Constant(0f, 0.3f, scale));
+            return clip;
+        }
+        return AnimatorController.Build("SuperWheel")
+            .Trigger("Show").Trigger("Loop").Trigger("Rotate").Trigger("RotateFinish")
+            .Layer("Base")
+            .State("Idle", Stand("Idle", 1f))
+            .State("Show", show)
+            .State("Loop", Stand("Loop", 1f))
+            .State("Rotate", Stand("Rotate", 1.02f))
+            .State("RotateFinish", Stand("RotateFinish", 1f))
+            .Entry("Idle")
+            .AnyState("Show", t => t.When("Show"))
+            .AnyState("Loop", t => t.When("Loop"))
+            .AnyState("Rotate", t => t.When("Rotate"))
+            .AnyState("RotateFinish", t => t.When("RotateFinish"))
+            .Transition("Rotate", "Loop", t => t.ExitTime(1f))
+            .Transition("RotateFinish", "Loop", t => t.ExitTime(1f))
+            .Create();
+    }
+
+    private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
+
+    private static void Centred(Text text)
+    {
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+    }
+}

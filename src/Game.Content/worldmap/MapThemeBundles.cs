@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Bundles;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.WorldMap;
+
+namespace Game.Content.WorldMap;
+
+/// <summary>
+/// The world map's sea themes, one bundle "map_aerial_view_theme_new_{t}" per theme with its "ThemeRes": a
+/// screen-high column of sea in the theme's colour, its two islands (the island group) with their names and the
+/// curves of the paths on to the next island, clouds at its foot, and the slots of its waves, ships and dolphin.
+/// </summary>
+public sealed class MapThemeBundles : IContentSet
+{
+    public const int ThemeCount = SeaSceneBundles.SceneCount;
+    public const int IslandsPerTheme = 2;
+    public const string IslandSprite = "MapNew/Island_{0}";
+    public const string CloudSprite = "MapNew/Cloud";
+    public const float ColumnWidth = 640f;
+
+    private static readonly Color[] SeaColours = [Style.Hex(0x4FA3D9), Style.Hex(0x6FB7C9), Style.Hex(0x3D8FB8)];
+    private static readonly Color[] LandColours = [Style.Leaf, Style.Hex(0xE3F2FD), Style.Hex(0xE0B060)];
+
+    /// <summary>Where the two islands of a theme stand in its column (the lower first).</summary>
+    private static readonly Vector2[] IslandPlaces = [new(-150f, -250f), new(150f, 250f)];
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, Func<TemplateBuilder>>(
+            BundlePaths.InBundle(BundleName(theme), UIMapAerialViewThemeRes.TemplateName), () => Theme(theme)));
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+        Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, SpriteDef>(IslandPath(theme),
+            new SpriteDef(new SpriteSpec(SpriteShape.Circle, 150, 120, LandColours[theme - 1]) { Outline = Style.SandShade, OutlineWidth = 10 })))
+        .Append(new(CloudSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 220, 110, new Color(1f, 1f, 1f, 0.9f)))));
+
+    public static string BundleName(int theme) => "map_aerial_view_theme_new_" + theme.ToString(CultureInfo.InvariantCulture);
+
+    private static string IslandPath(int theme) => string.Format(CultureInfo.InvariantCulture, IslandSprite, theme);
+
+    /// <summary>The island id of slot i (0-based) of a theme.</summary>
+    public static int IslandId(int theme, int slot) => (theme - 1) * IslandsPerTheme + slot + 1;
+
+    private static TemplateBuilder Theme(int theme)
+    {
+        var root = TemplateBuilder.Node(UIMapAerialViewThemeRes.TemplateName)
+            .Rect(Anchors.Centre, size: new Vector2(ColumnWidth, UIMapAerialViewNew.ThemeHeight))
+            .Add<UIMapAerialViewThemeRes>()
+            .Fill("Sea", sea => sea.Tint(SeaColours[theme - 1]))
+            .Box("PathNode", Anchors.Centre, Vector2.Zero, Vector2.Zero)
+            .Box("Islands", Anchors.Centre, Vector2.Zero, new Vector2(ColumnWidth, UIMapAerialViewNew.ThemeHeight), islands =>
+            {
+                islands.Add<UIMapAerialViewIslandsGroup>(group => group._sceneId = theme)
+                    .Box("SceneName", Anchors.Top, new Vector2(0, -170), new Vector2(400, 50), name => name.Value("", Style.TitleSize, Style.Light));
+                for (int slot = 0; slot < IslandsPerTheme; slot++) Island(islands, theme, slot);
+                islands.Ref<UIMapAerialViewIslandsGroup, Text>("SceneName", (group, text) => group._sceneName = text)
+                    .Configure(node =>
+                    {
+                        var group = node.GetComponent<UIMapAerialViewIslandsGroup>()!;
+                        group._islandArr = node.GetComponentsInChildren<UIMapAerialViewIsland>(true).ToArray();
+                    });
+            })
+            .Box("CloudDisperseRoot", Anchors.Bottom, new Vector2(0, 40), new Vector2(ColumnWidth, 120), clouds => clouds
+                .Add<CanvasGroup>()
+                .Box("Cloud0", Anchors.Centre, new Vector2(-220, 0), new Vector2(220, 110), c => c.Picture(CloudSprite))
+                .Box("Cloud1", Anchors.Centre, new Vector2(20, 10), new Vector2(220, 110), c => c.Picture(CloudSprite))
+                .Box("Cloud2", Anchors.Centre, new Vector2(240, -5), new Vector2(220, 110), c => c.Picture(CloudSprite)))
+            .Box("Cloud", Anchors.Top, new Vector2(-200, -80), new Vector2(200, 100), c => c.Picture(CloudSprite))
+            .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-220, 80), new Vector2(230, -120), new Vector2(40, 420)))
+            .Box("Ships", Anchors.Centre, Vector2.Zero, Vector2.Zero, ships => Slots(ships, new Vector2(0, -10)))
+            .Box("Dolphins", Anchors.Centre, Vector2.Zero, Vector2.Zero, dolphins => Slots(dolphins, new Vector2(-60, 380)))
+            .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("Islands", (res, o) => res._islands = o)
+            .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("Cloud", (res, o) => res._cloud = o)
+            .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("CloudDisperseRoot", (res, o) => res._cloudDisperseRoot = o)
+            .Ref<UIMapAerialViewThemeRes, Engine.Scene.Transform>("Waves", (res, t) => res._waveContainer = t)
+            .Ref<UIMapAerialViewThemeRes, Engine.Scene.Transform>("Ships", (res, t) => res._shipArrContainer = t)
+            .Ref<UIMapAerialViewThemeRes, Engine.Scene.Transform>("Dolphins", (res, t) => res._dolphnArrContainer = t)
+            .Ref<UIMapAerialViewThemeRes, Engine.Scene.Transform>("PathNode", (res, t) => res._pathNode = t);
+        return root;
+    }
+
+    private static void Island(TemplateBuilder islands, int theme, int slot)
+    {
+        int id = IslandId(theme, slot);
+        var place = IslandPlaces[slot];
+        var next = PlaceOfNext(theme, slot);
+        islands.Box("Island" + id.ToString(CultureInfo.InvariantCulture), Anchors.Centre, place, new Vector2(150, 120), island => island
+            .Picture(IslandPath(theme))
+            .Box("NameLabel", Anchors.Bottom, new Vector2(0, -30), new Vector2(260, 40), label => label
+                .Fill("Text", text => text.Value("", Style.BodySize, Style.Light)))
+            .Add<UIMapAerialViewIsland>(button => button._islandId = id)
+            .Add<MapBezierCurve>(curve => curve.points = next is { } to ? PathTo(to - place) : [])
+            .Ref<UIMapAerialViewIsland, Image>("", (button, image) => button._imageIcon = image)
+            .Ref<UIMapAerialViewIsland, RectTransform>("NameLabel", (button, rect) => button._rtNameLabelRoot = rect)
+            .Ref<UIMapAerialViewIsland, Text>("NameLabel/Text", (button, text) => button._textName = text)
+            .Ref<UIMapAerialViewIsland, MapBezierCurve>("", (button, curve) => button._bezierCurveForPathGen = next is null ? null : curve));
+    }
+
+    /// <summary>Where the next island stands, in this theme's column (the next theme's column lies one screen higher); none after the last.</summary>
+    private static Vector2? PlaceOfNext(int theme, int slot)
+    {
+        if (slot + 1 < IslandsPerTheme) return IslandPlaces[slot + 1];
+        return theme < ThemeCount ? IslandPlaces[0] + new Vector2(0, UIMapAerialViewNew.ThemeHeight) : null;
+    }
+
+    /// <summary>A gently bent path from the island to a point, in path units, stopping short of both islands.</summary>
+    private static Vector3[] PathTo(Vector2 delta)
+    {
+        var d = delta / MapBezierCurve.LocalUnitsPerPathUnit;
+        var along = Vector2.Normalize(d);
+        var side = new Vector2(-along.Y, along.X) * 0.6f;
+        var start = along * 0.8f;
+        var end = d - along * 0.8f;
+        return [new(start, 0f), new(start + (end - start) * 0.33f + side, 0f), new(start + (end - start) * 0.66f - side, 0f), new(end, 0f)];
+    }
+
+    private static void Slots(TemplateBuilder container, params Vector2[] places)
+    {
+        for (int i = 0; i < places.Length; i++)
+        {
+            var place = places[i];
+            container.Box("Slot" + i.ToString(CultureInfo.InvariantCulture), Anchors.Centre, place, Vector2.Zero);
+        }
+    }
+}

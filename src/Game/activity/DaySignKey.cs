@@ -1,8 +1,0 @@
-namespace Game.Activity;
-
-/// <summary>The once-a-day marks two union features keep.</summary>
-public static class DaySignKey
-{
-    public const string SendDungeonHelpToUnion = "SendDungeonHelpToUnion";
-    public const string CanOpenCreateGroupPanel = "CanOpenCreateGroupPanel";
-}

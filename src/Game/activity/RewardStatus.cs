@@ -1,4 +1,0 @@
-namespace Game.Activity;
-
-/// <summary>Whether a reward can be taken.</summary>
-public enum RewardStatus { CanNotGet = 0, CanGet = 1, HasGot = 2 }

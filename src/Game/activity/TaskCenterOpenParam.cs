@@ -1,7 +1,0 @@
-namespace Game.Activity;
-
-/// <summary>The tab the task centre opens on.</summary>
-public sealed class TaskCenterOpenParam(UITaskCenter.TabType tabType)
-{
-    public readonly UITaskCenter.TabType tabType = tabType;
-}

@@ -1,0 +1,86 @@
+namespace Game.Activity.Missions;
+
+/// <summary>The daily mission keys features record; their spelling is the server's.</summary>
+public static class DailyMissionNames
+{
+    public const string FRIEND_CALL = "friend_call";
+    public const string VIP = "vip";
+    public const string INVITE = "invite";
+    public const string FRIEND_GIFT = "friend_gift";
+    public const string COLLECT_MINE = "collectMine";
+    public const string BUY_SHELL = "buyShell";
+    public const string COLLECT_FISH = "collectFish";
+    public const string ACT_OLTIME = "act_oltime";
+    public const string COST_MONEY = "cost_money";
+    public const string BUILDING = "building";
+    public const string PET_FEED_EXP = "petFeedExp";
+    public const string STEAL = "steal";
+    public const string ATTACK = "attack";
+    public const string HAD_PAY = "had_pay";
+    public const string RANK_BEYOUND = "rankBeyondFri";
+    public const string BIND = "bind";
+    public const string FRIEND_CONMING = "friendComing";
+    public const string FRIEND_ATTACK = "attackFriend";
+    public const string FRIEND_VIEW = "viewFriLand";
+    public const string FRIEND_ADD = "addFriend";
+    public const string DUNGEON_ASSIS = "assistDun";
+    public const string SHARE = "share";
+    public const string DESTROY = "destroyBuild";
+    public const string CASHKING = "cashKing";
+    public const string REVENGE = "revenge";
+    public const string SKILL_SHARK = "sharkSkill";
+    public const string SKILL_STAR_FISH = "seaStarSkill";
+    public const string SKILL_OCTOPUS = "octopusSkill";
+    public const string SKILL_TURTLE = "turtleSkill";
+    public const string SKILL_EEL = "eleSkill";
+    public const string SKILL_GOLD_FISH = "goldfishSkill";
+    public const string STAR_UP = "starUp";
+    public const string FROM_GAME_CENTER = "gameCenter";
+    public const string ATTACK_SELF_DUN = "attackSelfDun";
+    public const string ATTACK_SHARE = "attackShare";
+    public const string CONSUME_ENERGY = "cosumeEnergy";
+    public const string DAILY_BOUNS = "daiyBouns";
+    public const string MANTA_DESTROY = "decShield";
+    public const string HANDBOOK_SHARE = "drawShare";
+    public const string EEL_DESTROY = "eleDestroy";
+    public const string FINISH_SELF_DUN = "finishSelfiDun";
+    public const string FRIEND_BACK = "friendBack";
+    public const string GOLD_FISH_GAIN = "goldfishMoney";
+    public const string HELP_FINISH_FRIEND_DUN = "helpFriDun";
+    public const string INVITE_FRIEND_2_DUN = "inviteAllDun";
+    public const string PUZZLE_SHARE = "picShare";
+    public const string BEYOND_FRIEND_SHARE = "ranKFriShare";
+    public const string PUZZLE_SEND = "sendPic";
+    public const string ASK_UMBRELLA = "sendUmbrella";
+    public const string SHARK_GET_MONEY_NUM = "sharkAddMoney";
+    public const string STEAL_SHARE = "stealShare";
+    public const string TAKE_PHOTO_SHARE = "takePicShare";
+    public const string NEW_ISLAND_SHARE = "upIslandShare";
+    public const string USE_BET = "useBetPlay";
+    public const string PET_FEED = "useHeart";
+    public const string USE_MERCY = "useMercy";
+    public const string USE_MINI_SHIELD = "useMiniShield";
+    public const string USE_POLICE = "usePolice";
+    public const string PUZZLE_USE_POW = "usePowPic";
+    public const string USE_UMBRELLA = "useUmbrella";
+    public const string USE_WANTED = "useWanted";
+    public const string WANTED_SHARE = "wantShare";
+    public const string WHEEL_PLAY_NUM = "zhuanPanPlay";
+    public const string ATTACK_FRIEND_DUN_NUM = "attackFriDun";
+    public const string BOX_REWARD = "boxReward";
+    public const string BUY_FISHER = "buyFisher";
+    public const string SUMMON_DUN = "createDun";
+    public const string DUN_SHARE = "dunShare";
+    public const string WORLD_CHAT_NUM = "worldChat";
+    public const string FREE_ENERGY = "freeEnergy";
+    public const string OCTOPUS_GAIN = "octpusAddMoney";
+    public const string SEND_SLINGSHOT = "sendSlingShot";
+    public const string SETUP_BOMB = "addBoom";
+    public const string DEFUSE_BOMB = "disableBoom";
+    public const string CARNIVAL_COST_ENERGY = "consumeCarnivalEnergy";
+    public const string PLAY_CARNIVAL_COLLECT_COINS = "gainCoin";
+    public const string CARNIVAL_COLLECT_COINS_WITHOUT_BOOM = "gainCoinNobomb";
+
+    /// <summary>Never recorded: the id of the day-box claim.</summary>
+    public const string DAY_AWARD = "all";
+}

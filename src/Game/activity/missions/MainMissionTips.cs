@@ -1,0 +1,159 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Activity.TaskCenter;
+using Game.Assets;
+using Game.Core;
+using Game.Guide;
+using Game.MainScene;
+
+namespace Game.Activity.Missions;
+
+/// <summary>
+/// The banner beside the task entrance that names the current main mission and shows its progress, flashing an
+/// effect once it is done; a press opens the task centre. There is at most one: made on the first show after the
+/// entrance exists, it unrolls no sooner than two seconds after it was asked for and may close itself after five.
+/// </summary>
+[GameState]
+public sealed class MainMissionTips : MainEntranceHangItemBase
+{
+    public const string TemplatePath = "Common/MainEntrance/MainMissionTips";
+    public const string ActiveAudioName = "UIClick.mp3";
+    public const float ShowDelaySeconds = 2f;
+    public const float UnrollSeconds = 0.3f;
+    public const float AutoCloseSeconds = 5f;
+    public const float BarMinWidth = 13f;
+    public const float BarHeight = 12f;
+
+    private static GameAssetRequest? s_Request;
+    private static MainMissionTips? s_Instance;
+    private static bool s_IsInitializing;
+    private static bool s_WaitingToShow;
+
+    private SceneObject? _effectGO;
+    private Text? _nameText;
+    private Text? _progressText;
+    private RectTransform? _progressBackgroundRect;
+    private RectTransform? _progressRectTrans;
+    private RoutineHandle? _autoCloseCoroutine;
+
+    internal static void ResetState(GameResetKind kind)
+    {
+        s_Request = null;
+        s_Instance = null;
+        s_IsInitializing = false;
+        s_WaitingToShow = false;
+    }
+
+    /// <summary>The one tip, when it was made and still lives.</summary>
+    public static MainMissionTips? Current => s_Instance is { IsAlive: true } tip ? tip : null;
+
+    /// <summary>Shows the tip (or only refreshes it while it shows); with <paramref name="autoClose"/> it closes after five seconds unless the mission is done.</summary>
+    public static IEnumerator Show(bool autoClose)
+    {
+        if (s_WaitingToShow) yield break;
+        s_WaitingToShow = true;
+        while (!MainEntranceItem.s_HasCreateItemSet.Contains(ActivityName.MissionEntrance)) yield return null;
+        s_WaitingToShow = false;
+        if (Current is { SceneObject.ActiveSelf: true } shown)
+        {
+            yield return shown.SetContent();
+            yield break;
+        }
+        float start = Time.UnscaledTime;
+        if (Current is null) yield return Initialize();
+        if (Current is not { } tip) yield break;
+        if (tip._attachEntranceItem is not null)
+        {
+            tip.SceneObject.SetActive(false);
+            Tweens.Kill(tip.Transform);
+            tip.Transform.LocalScale = new Vector3(0f, 1f, 0f);
+            float wait = Math.Max(0f, ShowDelaySeconds - (Time.UnscaledTime - start));
+            if (wait > 0f) yield return Yielders.GetWaitForSeconds(wait);
+            AudioPlayer.Play(ActiveAudioName);
+            tip.Transform.TweenScale(Vector3.One, UnrollSeconds);
+        }
+        yield return tip.SetContent();
+        if (!autoClose) yield break;
+        tip._autoCloseCoroutine?.Stop();
+        tip._autoCloseCoroutine = tip.StartRoutine(tip.AutoClose());
+    }
+
+    public static void Hide() => Current?.SceneObject.SetActive(false);
+
+    /// <summary>Loads and attaches the tip once; a second caller waits for the first load.</summary>
+    public static IEnumerator Initialize()
+    {
+        if (s_IsInitializing)
+        {
+            while (s_IsInitializing) yield return null;
+            yield break;
+        }
+        s_IsInitializing = true;
+        var request = s_Request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
+        yield return request;
+        if (request.asset is SceneObject template)
+        {
+            var copy = SceneObject.Instantiate(template);
+            s_Instance = copy.GetComponent<MainMissionTips>() ?? copy.AddComponent<MainMissionTips>();
+            EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, new MainEntranceHangItemInfo(ActivityName.MissionEntrance, copy));
+            GuideMgr.Instance?.SetTarget(GuideTargetID.TaskButton, copy.Transform, GuideTargetType.UI);
+        }
+        else Debug.LogError("[MainMissionTips] The tip template did not load: ", TemplatePath);
+        s_IsInitializing = false;
+    }
+
+    protected override void OnAwake()
+    {
+        GetComponent<Button>()?.OnClick.AddListener(OnClick);
+        bool alphabetic = Utils.IsCurrentAlphabeticLanguage();
+        _nameText = Transform.Find("Name")?.SceneObject.GetComponent<Text>();
+        if (_nameText is not null) _nameText.Enabled = !alphabetic;
+        var group = Transform.Find("Group");
+        if (group?.SceneObject.GetComponent<VerticalLayoutGroup>() is { } layout) layout.Enabled = alphabetic;
+        _progressBackgroundRect = group?.Find("Progress") as RectTransform;
+        _progressRectTrans = group?.Find("Progress/Foreground") as RectTransform;
+        _progressText = group?.Find("Progress/Value")?.SceneObject.GetComponent<Text>();
+        _effectGO = Transform.Find("Effect_tishi")?.SceneObject;
+    }
+
+    /// <summary>Name, progress and bar of the current main mission, once the tip shows.</summary>
+    public IEnumerator SetContent()
+    {
+        if (MissionMgr.Instance?.mainMissionData is not { } mission)
+        {
+            Debug.LogWarning("Null main mission data to show tips");
+            yield break;
+        }
+        SceneObject.SetActive(true);
+        if (_nameText is not null) _nameText.Value = "\u3010" + mission.Name + "\u3011";
+        if (_progressText is not null) _progressText.Value = mission.ProgressText;
+        while (!SceneObject.ActiveInHierarchy) yield return null;
+        float full = _progressBackgroundRect?.Rect.Width ?? BarMinWidth;
+        ActivityUi.SetBar(_progressRectTrans, mission.current >= 1, mission.Progress, BarMinWidth, full, BarHeight);
+        _effectGO?.SetActive(mission.IsDone());
+    }
+
+    public IEnumerator AutoClose()
+    {
+        yield return Yielders.GetWaitForSeconds(AutoCloseSeconds);
+        if (!(MissionMgr.Instance?.IsMainMissionDone() ?? false)) Hide();
+    }
+
+    public void OnClick() => CoroutineProxy.Start(UITaskCenter.Show(new TaskCenterOpenParam(UITaskCenter.TabType.Task), null));
+
+    public override void OnAttachingPointActive()
+    {
+        if (SceneObject.ActiveSelf) AudioPlayer.Play(ActiveAudioName);
+    }
+
+    protected override void OnItemDestroy()
+    {
+        s_Request?.Unload();
+        _autoCloseCoroutine?.Stop();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Game.Activity.Rewards;
+
+/// <summary>Whether a reward can be taken.</summary>
+public enum RewardStatus { CanNotGet = 0, CanGet = 1, HasGot = 2 }

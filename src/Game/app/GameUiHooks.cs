@@ -1,0 +1,62 @@
+using Game.Core;
+using Game.Guide;
+using Game.MainScene;
+using Game.UI.Windows;
+using Game.UI;
+
+namespace Game.App;
+
+/// <summary>
+/// The game's answers to the window framework: the back key is held while input is off, during a move to a
+/// new island, a tutorial or a camera move; with no window open it quits at login, offers the quit panel
+/// while loading, and in game turns the island view back to the wheel or, at the wheel, offers the quit panel.
+/// </summary>
+internal sealed class GameUiHooks : IUiHooks
+{
+    private const int PetGuideId = 1;
+
+    public bool IsBackKeyHeld =>
+        (GameStateMgr.Instance is { } states && !states.InputEnabled)
+        || Global.isFindingNewIsland
+        || (GuideMgr.Instance?.IsGuideing ?? false)
+        || (Global.Camera is { } camera && (camera.AniMoving || camera.Cloud is { visible: true }));
+
+    public bool IsBackAreaHeld =>
+        Global.userData.IsOnNoviceGuide || Global.isFindingNewIsland || (GuideMgr.Instance?.IsGuideingById(PetGuideId) ?? false);
+
+    public void OnBackWithoutWindow()
+    {
+        switch (Global.gameStatus)
+        {
+            case GameStatus.Login:
+                Utils.QuitGame();
+                break;
+            case GameStatus.Loading:
+                GameGeneralMiniLogicMgr.ShowQuitPanel(QuitSource.None);
+                break;
+            case GameStatus.Playing when GameStateMgr.Instance?.ContentEnabled ?? false:
+                DisposeCamera();
+                break;
+        }
+    }
+
+    public void OnPopupShown(string windowName)
+    {
+        if (GuideMgr.Instance is { } guide) guide.CurrentWinName = windowName;
+    }
+
+    /// <summary>With no window: the wheel offers the quit panel, the island view moves to the wheel.</summary>
+    private static void DisposeCamera()
+    {
+        if (Global.Camera is not { } camera) return;
+        switch (camera.Status)
+        {
+            case CameraStatus.Play:
+                GameGeneralMiniLogicMgr.ShowQuitPanel(QuitSource.AndroidBackBtn);
+                break;
+            case CameraStatus.Island:
+                CoroutineProxy.Start(camera.Play(CameraStatus.Play));
+                break;
+        }
+    }
+}

@@ -1,4 +1,0 @@
-namespace Game.I18n;
-
-/// <summary>"bytes": the file's bytes.</summary>
-public sealed class I18NResBytes : I18NResBase;

@@ -1,8 +1,0 @@
-namespace Game.UI;
-
-/// <summary>The picture of an empty-list placeholder.</summary>
-public enum PictureType
-{
-    MailBox = 0,
-    Fish = 1,
-}

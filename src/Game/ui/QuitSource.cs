@@ -1,9 +1,0 @@
-namespace Game.UI;
-
-/// <summary>Who asks for the quit panel.</summary>
-public enum QuitSource
-{
-    None = 0,
-    Setting = 1,
-    AndroidBackBtn = 2,
-}

@@ -1,6 +1,0 @@
-using Engine.Mathematics;
-
-namespace Game.UI;
-
-/// <summary>A clickable area of a rich text, in the text's local coordinates, and what it reports.</summary>
-public sealed record RichTextEvent(Rect rect, string name, string parameter);

@@ -1,7 +1,0 @@
-namespace Game.UI;
-
-/// <summary>The kinds of pooled object a rich text places.</summary>
-public enum RichTextResourceType
-{
-    Image = 0,
-}

@@ -1,8 +1,0 @@
-namespace Game.UI;
-
-/// <summary>The background behind an empty-list placeholder's message.</summary>
-public enum TextBgType
-{
-    Light = 0,
-    Dark = 1,
-}

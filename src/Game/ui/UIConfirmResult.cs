@@ -1,9 +1,0 @@
-namespace Game.UI;
-
-/// <summary>How a question window was closed: dismissed, confirmed or cancelled.</summary>
-public enum UIConfirmResult
-{
-    Close = 0,
-    Confirm = 1,
-    Cancel = 2,
-}

@@ -1,8 +1,0 @@
-namespace Game.UI;
-
-/// <summary>A Bottom window closes every open window that is not Bottom before it opens.</summary>
-public enum WinType
-{
-    Bottom = 0,
-    Popup = 1,
-}

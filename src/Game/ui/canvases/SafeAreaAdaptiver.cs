@@ -1,0 +1,41 @@
+using Engine.Mathematics;
+using Engine.Scene;
+using Game.Core;
+
+namespace Game.UI.Canvases;
+
+/// <summary>
+/// The safe area of the screen, taken once for all components: the whole screen, so there is no danger
+/// area and layouts stay as their templates have them.
+/// </summary>
+[GameState]
+public sealed class SafeAreaAdaptiver : ScriptBehaviour
+{
+    public static bool HasDangerArea;
+    public static bool SimulateSafeAreaInEditor => false;
+    private static Rect s_safeArea;
+    private static System.Numerics.Vector2 s_resolution;
+
+    public static Rect GetSafeArea()
+    {
+        var (width, height) = ScreenAdaptation.Resolution();
+        s_resolution = new System.Numerics.Vector2(width, height);
+        var area = new Rect(0f, 0f, width, height);
+        HasDangerArea = area.Width != width || area.Height != height;
+        Debug.Log("[SafeAreaAdaptiver] GetSafeArea:", area);
+        return area;
+    }
+
+    protected override void Awake()
+    {
+        if (s_safeArea.Width == 0f || s_safeArea.Height == 0f) s_safeArea = GetSafeArea();
+    }
+
+    /// <summary>Forgets the safe area: the next component takes it again.</summary>
+    internal static void ResetState(GameResetKind kind)
+    {
+        HasDangerArea = false;
+        s_safeArea = default;
+        s_resolution = default;
+    }
+}

@@ -1,0 +1,44 @@
+using Engine.Scene;
+using Engine.UI;
+
+namespace Game.UI.Widgets;
+
+/// <summary>An empty list's placeholder: a picture and a one-line message in a frame that grows in fixed steps.</summary>
+public sealed class NoMessage : ScriptBehaviour
+{
+    public const float minWidth = 258f;
+    public const float padding = 56f;
+    public const float lineWidth = 14f;
+
+    public RectTransform? textFrame;
+    public Text? text;
+    public Transform? spine;
+    public SceneObject? darkBg;
+    public SceneObject? lightBg;
+
+    protected override void Awake() => textFrame?.SceneObject.SetActive(false);
+
+    public void SetText(string? message, TextBgType textBgType)
+    {
+        if (textFrame is null) return;
+        if (string.IsNullOrEmpty(message))
+        {
+            textFrame.SceneObject.SetActive(false);
+            return;
+        }
+        textFrame.SceneObject.SetActive(true);
+        float width = padding;
+        if (text is not null)
+        {
+            text.Value = message;
+            width += text.PreferredWidth;
+        }
+        textFrame.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, FrameWidth(width));
+        darkBg?.SetActive(textBgType is TextBgType.Dark);
+        lightBg?.SetActive(textBgType is TextBgType.Light);
+    }
+
+    /// <summary>The frame for a padded text width: at least the minimum, then whole steps of <see cref="lineWidth"/>.</summary>
+    public static float FrameWidth(float paddedTextWidth) =>
+        paddedTextWidth < minWidth ? minWidth : minWidth + lineWidth * MathF.Ceiling((paddedTextWidth - minWidth) / lineWidth);
+}

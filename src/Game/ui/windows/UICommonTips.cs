@@ -1,0 +1,28 @@
+using System.Collections;
+using Engine.UI;
+
+namespace Game.UI.Windows;
+
+/// <summary>A common window with one text and an acknowledge button.</summary>
+public sealed class UICommonTips : UIWin
+{
+    private Text? _tipsText;
+
+    public static IEnumerator Show(string tips, Action<object?>? onClose = null)
+    {
+        if (UIManager.Instance is { } manager) yield return manager.OpenCommonWin(WinID.UICommonTips, onClose, tips);
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        _tipsText = Transform.Find("Content/Tips")?.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+        Transform.Find("Content/Alright")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(CloseWithoutParam);
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        MapUtil.SetTextSafe(_tipsText, openParams?.ToString());
+    }
+}

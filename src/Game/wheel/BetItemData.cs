@@ -1,7 +1,0 @@
-namespace Game.Wheel;
-
-/// <summary>One wheel slot shown at a bet multiple.</summary>
-public sealed class BetItemData(int id, string type, long value, int multiple) : WheelItem(id, type, value)
-{
-    public int multiple = multiple;
-}

@@ -1,9 +1,0 @@
-using System.Collections;
-
-namespace Game.Wheel;
-
-/// <summary>The effect of one destiny kind, the root component of its template.</summary>
-public interface WheelDestinyEffectService
-{
-    IEnumerator PlayEffect();
-}

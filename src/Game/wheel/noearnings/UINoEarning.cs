@@ -1,0 +1,88 @@
+using System.Collections;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.UI;
+using Game.Assets;
+using Game.Core;
+using Game.I18n;
+using Game.UI.Windows;
+
+namespace Game.Wheel.NoEarnings;
+
+/// <summary>
+/// The no-earnings panel: the server's message and the live countdown, refreshed once a second; it closes
+/// itself when the state ends. While shown it is an entry of the back key, which closes it.
+/// </summary>
+[GameState]
+public sealed class UINoEarning : ScriptBehaviour
+{
+    public const string TemplatePath = "NoEarning/UI_NoEarning";
+    public const string TextKey = "NoEarning.tip";
+
+    private static GameAssetRequest? _request;
+    private static UINoEarning? _noEarning;
+
+    public Popup? popUp;
+    public Text? context;
+    private float time;
+    private bool _closing;
+
+    public static IEnumerator Show()
+    {
+        if (_noEarning is not { IsAlive: true })
+        {
+            var request = _request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
+            yield return request;
+            if (request.asset is not SceneObject template) yield break;
+            _noEarning = SceneObject.Instantiate(template).GetComponentInChildren<UINoEarning>(true);
+        }
+        if (_noEarning is null) yield break;
+        _noEarning.ShowPanel();
+        if (_noEarning.popUp is { } popup) yield return popup.Show();
+    }
+
+    public void ShowPanel()
+    {
+        SceneObject.SetActive(true);
+        SetText();
+        EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = OnClose });
+    }
+
+    /// <summary>The message, and below it the time left (the text of "NoEarning.tip").</summary>
+    public void SetText()
+    {
+        if (context is not null) context.Value = StringUtils.Format(Language.GetText(TextKey), UINoEarningEntrance.msg, UINoEarningEntrance.countDown);
+    }
+
+    protected override void Update()
+    {
+        if (time <= 0f)
+        {
+            SetText();
+            time = 1f;
+        }
+        time -= Time.DeltaTime;
+        if (UINoEarningEntrance.isNoEarning || _closing) return;
+        _closing = true;
+        OnClose();
+        SceneObject.Destroy(Transform.Root.SceneObject, 1f);
+    }
+
+    public void OnClose()
+    {
+        if (popUp is not null) CoroutineProxy.Start(popUp.Hide());
+        EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name));
+    }
+
+    protected override void OnDestroy()
+    {
+        _request?.Unload();
+        _request = null;
+    }
+
+    internal static void ResetState(GameResetKind kind)
+    {
+        _request = null;
+        _noEarning = null;
+    }
+}

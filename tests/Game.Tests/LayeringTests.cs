@@ -1,0 +1,268 @@
+namespace Game.Tests;
+
+/// <summary>
+/// The game's folders keep their layers (ARCHITECTURE.md): the foundation (core proto net assets i18n ui) names no
+/// folder above it; app/, login/ and mainscene/ name no feature, app/ (the composition root) excepted; the
+/// features form no cycle. What the design needs beyond that is one entry of <see cref="Allowed"/>, with its
+/// reason; an entry no longer needed fails too, so the list only shrinks. A failure names the entries to add
+/// or drop, ready to paste.
+/// </summary>
+public sealed class LayeringTests
+{
+    private const string ReadsGlobal = "reads the game's global state (Global and its game status, camera, canvas and player record)";
+    private const string ReadsGlobalAndStates = "reads the global state and app's state manager (the input, content and popup gates, the loading guards)";
+    private const string ReadsGlobalAndConfig = "reads the global state and the build's constants and edition (Config, GameSettings)";
+
+    /// <summary>Every reference the layers do not allow of themselves, and why it stays.</summary>
+    internal static readonly IReadOnlyList<Allowance> Allowed =
+    [
+        // The foundation reads the global state that the design keeps in app/.
+        new("assets/AssetBundleLoader.cs", "app", ReadsGlobalAndConfig),
+        new("assets/AssetBundleManager.cs", "app", ReadsGlobalAndConfig),
+        new("assets/CacheFile.cs", "app", ReadsGlobalAndConfig),
+        new("assets/ConfigCenterMgr.cs", "app", ReadsGlobalAndConfig),
+        new("assets/GameAssets.cs", "app", ReadsGlobalAndConfig),
+        new("assets/GameUpdateController.cs", "app", "the update check (assets/ by design) reads the global state and shows app's upgrade and download windows"),
+        new("assets/GlobalAssets.cs", "app", ReadsGlobal),
+        new("assets/ResourcePatchMgr.cs", "app", ReadsGlobal),
+        new("assets/UICdnImage.cs", "app", ReadsGlobalAndStates),
+        new("assets/VersionInfoOfUpdate.cs", "app", ReadsGlobal),
+        new("core/KeyboardMover.cs", "app", ReadsGlobal),
+        new("core/PlayAudioOnAwake.cs", "app", ReadsGlobal),
+        new("core/Utils.Formatting.cs", "app", ReadsGlobal),
+        new("core/Utils.Grey.cs", "app", ReadsGlobal),
+        new("core/Utils.Hashing.cs", "app", ReadsGlobal),
+        new("core/Utils.Platform.cs", "app", ReadsGlobal),
+        new("core/Utils.Rendering.cs", "app", ReadsGlobal),
+        new("core/Utils.Scene.cs", "app", ReadsGlobal),
+        new("i18n/I18NManager.cs", "app", ReadsGlobal),
+        new("i18n/I18NUrlProcessor.cs", "app", ReadsGlobal),
+        new("i18n/Language.cs", "app", ReadsGlobal),
+        new("i18n/LanguageCacheFile.cs", "app", ReadsGlobal),
+        new("i18n/SupportedLanguages.cs", "app", ReadsGlobal),
+        new("net/ServerHostConfig.cs", "app", ReadsGlobal),
+        new("net/api/GlobalApiEnvironment.cs", "app", "the transport's view of the game (IGameApiEnvironment) as the global state gives it"),
+        new("net/push/WebSocketClient.cs", "app", ReadsGlobal),
+        new("ui/widgets/Button3D.cs", "app", ReadsGlobal),
+        new("ui/canvases/CanvasLayout.cs", "app", ReadsGlobal),
+        new("ui/canvases/CanvasSingleton.cs", "app", ReadsGlobal),
+        new("ui/CurveRecord.cs", "app", ReadsGlobal),
+        new("ui/widgets/DeactiveOnAppVerify.cs", "app", ReadsGlobal),
+        new("ui/images/FillCenter.cs", "app", ReadsGlobal),
+        new("ui/canvases/GameCanvas.cs", "app", ReadsGlobalAndStates),
+        new("ui/widgets/HangTagAnchor.cs", "app", ReadsGlobal),
+        new("ui/MapUtil.cs", "app", ReadsGlobal),
+        new("ui/windows/Popup.cs", "app", ReadsGlobal),
+        new("ui/windows/PopupMgr.cs", "app", ReadsGlobalAndStates),
+        new("ui/canvases/RaycastHelper.cs", "app", ReadsGlobalAndStates),
+        new("ui/windows/UILittleTip.cs", "app", ReadsGlobal),
+        new("ui/windows/UIManager.cs", "app", ReadsGlobalAndStates),
+        new("ui/UIUtils.cs", "app", ReadsGlobal),
+        // login/: the player record, its properties and the login, which carry and preload features' data.
+        new("login", "activity", "the player record keeps the missions' and activities' counters and its properties describe rewards"),
+        new("login", "events", "the properties read the trade and slingshot events' state and the social login records the adventure's help"),
+        new("login", "friends", "the player record holds the own user card"),
+        new("login", "guide", "the player record keeps the tutorial's step and its wanted-guide date"),
+        new("login", "island", "the login builds the bundle records and loads the first island before the main scene"),
+        new("login", "platform", "the login buttons and guest accounts call the native platform"),
+        new("login", "raid", "the player record holds the extra shields and the mini shield"),
+        new("login", "shop", "the player record holds the VIP property and the energy offers"),
+        new("login", "union", "the player record holds the union membership"),
+        new("login", "wheel", "the login preloads the wheel"),
+        new("login", "worldmap", "the login preloads the world map"),
+        // mainscene/: the main scene and its HUD, the entrances to the features.
+        new("mainscene", "activity", "the main HUD shows the activities' entrances, their positions and the prop flights to them"),
+        new("mainscene", "cards", "the main HUD opens the guard cards"),
+        new("mainscene", "chat", "the menu shows the message centre's counts"),
+        new("mainscene", "dungeon", "the sea's dolphin leads into the dungeon"),
+        new("mainscene", "events", "the menu opens the rivals' event"),
+        new("mainscene", "guide", "the camera and the HUD are the tutorial's targets"),
+        new("mainscene", "island", "the main scene holds the own island and opens its upgrade"),
+        new("mainscene", "offers", "the HUD shows the saving pot and the scene offers"),
+        new("mainscene", "pet", "the menu and the HUD open the pets"),
+        new("mainscene", "platform", "the menu opens the feedback panel"),
+        new("mainscene", "ranking", "the HUD shows the player's grade"),
+        new("mainscene", "shop", "the HUD opens the shop and shows the VIP state"),
+        new("mainscene", "social", "the menu opens the invitations"),
+        new("mainscene", "wheel", "the HUD drives the wheel and its skins"),
+        // Feature calls that run against the features' order (chat guide offers platform shop social union activity
+        // cards dungeon events island ranking friends pet worldmap raid wheel, each calling those before it).
+        new("activity", "cards", "a reward may be a guard card, shown by the cards' gain window"),
+        new("activity", "events", "rewards and daily tasks reach the events' puzzle, props, wish tree and fruit orders"),
+        new("activity", "friends", "daily tasks and the friends' entrance open the friends' windows"),
+        new("activity", "island", "the activity factory makes the island's adventure and upgrade activities"),
+        new("activity", "pet", "a reward item shows a pet"),
+        new("activity", "wheel", "rewards, unlocks and the wheel event fly to and drive the wheel"),
+        new("chat", "friends", "private chat and messages name friends and their heads"),
+        new("chat", "raid", "the messages of attacks and steals are raid's"),
+        new("events", "friends", "the events show friends' heads and cards and trade with friends"),
+        new("friends", "raid", "a friend's help repairs the island that raids damaged"),
+        new("friends", "wheel", "friends send spins and energy to the wheel"),
+        new("friends", "worldmap", "a friend's head opens the friend's island on the map"),
+        new("guide", "wheel", "the tutorial waits for the wheel to stop"),
+        new("island", "friends", "the island view lists the friends who help"),
+        new("island", "raid", "the island shows the shields and the damage of raids"),
+        new("island", "wheel", "the handbook effect shows a wheel item at the current bet"),
+        new("island", "worldmap", "the island's bundle records set up the map's themes"),
+        new("offers", "wheel", "a granted scene offer plays the wheel's minimum-money reward"),
+        new("platform", "activity", "the ad offers and the entrance reports name activity rewards and entrances"),
+        new("raid", "wheel", "an attack or a steal starts from a wheel result"),
+        new("shop", "activity", "a VIP purchase records its daily mission"),
+        new("social", "friends", "the quiet mode and sharing name friends"),
+        new("social", "worldmap", "sharing shows the map"),
+        new("union", "activity", "the union unlocks through the function unlocks"),
+    ];
+
+    private static readonly Lazy<IReadOnlyList<FolderReference>> s_references = new(() => LayerChecker.References(ReadSources()));
+
+    public static TheoryData<string> FoundationFolders => [.. LayerChecker.Foundation];
+
+    public static TheoryData<string> LoginAndMainScene => ["login", "mainscene"];
+
+    [Theory]
+    [MemberData(nameof(FoundationFolders))]
+    public void A_foundation_folder_names_no_folder_above_it(string folder) =>
+        AssertNoCrossings(s_references.Value.Where(r => r.FromFolder == folder));
+
+    [Theory]
+    [MemberData(nameof(LoginAndMainScene))]
+    public void Login_and_the_main_scene_name_no_feature(string folder) =>
+        AssertNoCrossings(s_references.Value.Where(r => r.FromFolder == folder));
+
+    [Fact]
+    public void The_features_form_no_cycle()
+    {
+        var breakers = LayerChecker.CycleBreakers(s_references.Value, Allowed);
+
+        Assert.True(breakers.Count == 0,
+            "The features' references form a cycle. Break it in the code, or add to LayeringTests.Allowed the edge the design needs:\n"
+            + string.Join("\n", breakers.Select(b => $"    new(\"{b.From}\", \"{b.To}\", \"<why the design has {b.From} call {b.To}>\"), // {b.Files} file(s)")));
+    }
+
+    [Fact]
+    public void Every_allowed_reference_is_still_needed()
+    {
+        var unneeded = LayerChecker.Unneeded(s_references.Value, Allowed);
+
+        Assert.True(unneeded.Count == 0,
+            "Drop from LayeringTests.Allowed the entries nothing needs any more:\n" + string.Join("\n", unneeded.Select(a => "    " + a)));
+    }
+
+    [Fact]
+    public void Each_allowance_names_real_folders_and_comes_once()
+    {
+        var folders = s_references.Value.SelectMany(r => new[] { r.FromFolder, r.ToFolder }).ToHashSet();
+
+        Assert.All(Allowed, a => Assert.True(folders.Contains(a.FromFolder) && folders.Contains(a.To), $"{a} names a folder that is not there."));
+        Assert.All(Allowed, a => Assert.False(string.IsNullOrWhiteSpace(a.Reason), $"{a} gives no reason."));
+        Assert.Empty(Allowed.GroupBy(a => (a.From, a.To)).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
+    // A reference that the checker must see from each foundation folder, in each way C# can name a namespace.
+    public static TheoryData<string, string> UpwardReferences()
+    {
+        string[] forms =
+        [
+            "using Game.Wheel;\n\nnamespace {0};\n\npublic static class Probe {{ }}",
+            "using static Game.Wheel.Wheel;\n\nnamespace {0};\n\npublic static class Probe {{ }}",
+            "using Spin = Game.Wheel.Wheel;\n\nnamespace {0};\n\npublic static class Probe {{ }}",
+            "namespace {0};\n\npublic static class Probe {{ public static object? Of() => global::Game.Wheel.Wheel.Instance; }}",
+            "namespace {0};\n\npublic static class Probe {{ public static object? Of() => Game.Wheel.Wheel.Instance; }}",
+            "namespace {0};\n\npublic static class Probe {{ public static object? Of() => Wheel.Wheel.Instance; }}",
+        ];
+        var data = new TheoryData<string, string>();
+        foreach (var folder in LayerChecker.Foundation)
+        {
+            foreach (var form in forms) data.Add(folder, form);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(UpwardReferences))]
+    public void A_new_upward_reference_from_a_foundation_folder_is_caught(string folder, string form)
+    {
+        var files = Synthetic(folder, string.Format(System.Globalization.CultureInfo.InvariantCulture, form, NamespaceOf(folder)));
+
+        var crossing = Assert.Single(LayerChecker.Crossings(LayerChecker.References(files), []));
+
+        Assert.Equal(($"{folder}/Probe.cs", "wheel"), (crossing.File, crossing.ToFolder));
+    }
+
+    [Theory]
+    [InlineData("namespace {0};\n\n/// <summary>Not <see cref=\"Game.Wheel.Wheel\"/>.</summary>\npublic static class Probe { }")]
+    [InlineData("namespace {0};\n\npublic static class Probe { public const string Name = \"Game.Wheel.Wheel\"; }")]
+    [InlineData("namespace {0};\n\npublic static class Probe { public static int Of(Probe p) => p.Wheel.Count; public Probe Wheel => this; public int Count => 0; }")]
+    [InlineData("using Game.Core;\n\nnamespace {0};\n\npublic static class Probe { }")]
+    public void Comments_texts_members_and_the_foundation_itself_are_no_upward_reference(string form)
+    {
+        var files = Synthetic("ui", form.Replace("{0}", "Game.UI", StringComparison.Ordinal));
+
+        Assert.Empty(LayerChecker.Crossings(LayerChecker.References(files), []));
+    }
+
+    [Fact]
+    public void An_allowance_covers_its_file_or_folder_and_one_that_matches_nothing_is_unneeded()
+    {
+        var files = Synthetic("ui", "using Game.Wheel;\n\nnamespace Game.UI;\n\npublic static class Probe { }");
+        var references = LayerChecker.References(files);
+        Allowance byFile = new("ui/Probe.cs", "wheel", "a probe"), byFolder = new("ui", "wheel", "a probe"), stale = new("ui/Other.cs", "wheel", "gone");
+
+        Assert.Empty(LayerChecker.Crossings(references, [byFile]));
+        Assert.Empty(LayerChecker.Crossings(references, [byFolder]));
+        Assert.Equal([stale], LayerChecker.Unneeded(references, [byFile, stale]));
+    }
+
+    [Fact]
+    public void A_feature_cycle_is_broken_at_its_thinnest_edge_and_an_edge_closing_no_cycle_is_unneeded()
+    {
+        var files = new Dictionary<string, string>
+        {
+            ["wheel/Wheel.cs"] = "using Game.Raid;\n\nnamespace Game.Wheel;\n\npublic sealed class Wheel { }",
+            ["wheel/Spin.cs"] = "using Game.Raid;\n\nnamespace Game.Wheel;\n\npublic sealed class Spin { }",
+            ["raid/Attack.cs"] = "using Game.Wheel;\n\nnamespace Game.Raid;\n\npublic sealed class Attack { }",
+            ["pet/Pet.cs"] = "using Game.Raid;\n\nnamespace Game.Pet;\n\npublic sealed class Pet { }",
+        };
+        var references = LayerChecker.References(files);
+
+        Assert.Equal([("raid", "wheel", 1)], LayerChecker.CycleBreakers(references, []));
+        Assert.Empty(LayerChecker.CycleBreakers(references, [new("raid", "wheel", "the attack spins")]));
+        Assert.Equal([new Allowance("pet", "raid", "closes nothing")],
+            LayerChecker.Unneeded(references, [new("raid", "wheel", "the attack spins"), new("pet", "raid", "closes nothing")]));
+    }
+
+    private static void AssertNoCrossings(IEnumerable<FolderReference> references)
+    {
+        var crossings = LayerChecker.Crossings(references, Allowed).ToList();
+
+        Assert.True(crossings.Count == 0,
+            "A folder names a folder above its layer. Turn the call into a seam the layer above installs, move the code, or add to LayeringTests.Allowed:\n"
+            + string.Join("\n", crossings.Select(c => $"    new(\"{c.File}\", \"{c.ToFolder}\", \"<why the design needs it>\"),")));
+    }
+
+    // The probe file, and a wheel folder declaring the namespace it names.
+    private static Dictionary<string, string> Synthetic(string folder, string probe) => new()
+    {
+        [$"{folder}/Probe.cs"] = probe,
+        ["wheel/Wheel.cs"] = "namespace Game.Wheel;\n\npublic sealed class Wheel { public static Wheel? Instance; }",
+        ["core/Core.cs"] = "namespace Game.Core;\n\npublic static class Core { }",
+    };
+
+    private static string NamespaceOf(string folder) => folder switch
+    {
+        "ui" => "Game.UI",
+        "i18n" => "Game.I18n",
+        _ => "Game." + char.ToUpperInvariant(folder[0]) + folder[1..],
+    };
+
+    private static Dictionary<string, string> ReadSources()
+    {
+        var directory = new DirectoryInfo(AppContext.BaseDirectory);
+        while (directory is not null && !File.Exists(Path.Combine(directory.FullName, "Isles.sln"))) directory = directory.Parent;
+        var project = Path.Combine(directory?.FullName ?? throw new DirectoryNotFoundException("Isles.sln is not above the test output."), "src", "Game");
+        return Directory.EnumerateFiles(project, "*.cs", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(project, file).Replace(Path.DirectorySeparatorChar, '/'))
+            .Where(path => !path.StartsWith("bin/", StringComparison.Ordinal) && !path.StartsWith("obj/", StringComparison.Ordinal))
+            .ToDictionary(path => path, path => File.ReadAllText(Path.Combine(project, path)));
+    }
+}

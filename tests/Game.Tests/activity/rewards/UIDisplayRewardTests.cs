@@ -1,0 +1,262 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.App;
+using Game.Core;
+using Game.Shop;
+using Game.UI.Windows;
+
+namespace Game.Tests.Activity.Rewards;
+
+/// <summary>The reward window on its built template: phases, rows, strategies, the queue, renew, auto close and the choice.</summary>
+public sealed class UIDisplayRewardTests : IDisposable
+{
+    private readonly RewardScene _scene = new();
+    private readonly List<string> _events = [];
+
+    public UIDisplayRewardTests() => EventCenter.AddListener(EventNames.MoneyChanged, _ => _events.Add(EventNames.MoneyChanged));
+
+    public void Dispose() => _scene.Dispose();
+
+    private const string Coins = """{"reward":[{"type":"money","num":500}], "money":12500}""";
+    private const string Four = """{"reward":[{"type":"money","num":1},{"type":"diamond","num":2},{"type":"tili","num":3},{"type":"snowBall","num":4}]}""";
+
+    [Fact]
+    public void The_hud_keeps_the_old_coins_while_the_window_shows_and_rolls_when_it_closes()
+    {
+        _scene.Show(Coins);
+        var money = Global.userData.Money;
+        Assert.Equal((12500L, 1000L), (money.realValue, money.ValueOnShow));
+        Assert.Empty(_events);
+
+        _scene.Close();
+
+        Assert.Null(_scene.Window);
+        Assert.Equal(12500, money.ValueOnShow);
+        Assert.Equal([EventNames.MoneyChanged], _events);
+    }
+
+    [Fact]
+    public void One_plain_reward_pops_in_as_a_large_light_item_with_its_amount_below()
+    {
+        _scene.Show(Coins);
+        var window = _scene.Window!;
+
+        var item = Assert.IsType<RewardItem_Light>(Assert.Single(window.rewardItemList));
+        Assert.IsType<DisplayRewardStrategy_PopIn>(window.displayStrategy);
+        Assert.Equal(new Vector3(0, -120, 0), item.NumRoot!.LocalPosition);
+        Assert.Equal(1.56f, item.ImageRoot!.LocalScale.X, 3);
+        Assert.Equal("500", item.NumText!.Value);
+    }
+
+    [Fact]
+    public void Four_rewards_fill_the_bottom_row_first_as_bubbles_0_15_s_apart_and_show_the_top_row()
+    {
+        _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply(Four)).Display();
+        _scene.Host.RunUntil(() => _scene.Window is { rewardItemList.Count: 1 }, 5f);
+        float first = Engine.Timing.Time.GameTime;
+        _scene.Host.RunUntil(() => _scene.Window!.rewardItemList.Count == 2, 5f);
+        Assert.InRange(Engine.Timing.Time.GameTime - first, 0.14f, 0.2f);
+        _scene.WaitForButtons();
+
+        var window = _scene.Window!;
+        Assert.IsType<DisplayRewardStrategy_ScaleIn>(window.displayStrategy);
+        Assert.All(window.rewardItemList, item => Assert.IsType<RewardItem_Bubble>(item));
+        Assert.Equal(window.Anchors.Take(4), window.rewardItemList.Select(item => item.Transform.Parent));
+        Assert.True(_scene.Active("RewardRoot/RewardTop"));
+        Assert.Equal([true, true, true, true, false, false], window.Anchors.Select(a => a.Parent!.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Three_rewards_leave_the_top_row_hidden()
+    {
+        _scene.Show("""{"reward":[{"type":"money","num":1},{"type":"diamond","num":2},{"type":"tili","num":3}]}""");
+        Assert.False(_scene.Active("RewardRoot/RewardTop"));
+        Assert.Equal(3, _scene.Window!.rewardItemList.Count);
+    }
+
+    [Fact]
+    public void Displays_made_while_the_window_is_up_wait_and_run_in_the_same_window()
+    {
+        var first = _scene.Show(Coins);
+        var window = _scene.Window;
+        var second = _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply("""{"reward":[{"type":"diamond","num":5}], "diamond":25}""")).Display();
+        var third = _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply("""{"reward":[{"type":"tili","num":5}], "tili":15}""")).Display();
+        _scene.Host.Step(3);
+        Assert.Equal(2, _scene.Rewards.QueuedDisplayCount);
+
+        _scene.Close();
+        Assert.True(first.IsComplete);
+        Assert.Same(window, _scene.Window);
+        Assert.Equal(25, Global.userData.Diamond.realValue);
+        _scene.Close();
+        _scene.Close();
+
+        Assert.True(second.IsComplete && third.IsComplete);
+        Assert.Null(_scene.Window);
+    }
+
+    [Fact]
+    public void A_single_reward_after_three_in_the_same_window_stands_centred_in_its_row()
+    {
+        _scene.Show("""{"reward":[{"type":"money","num":1},{"type":"diamond","num":2},{"type":"tili","num":3}]}""");
+        _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply(Coins)).Display();
+        _scene.Close();
+        _scene.Host.Step(2);
+
+        var slot = (RectTransform)_scene.Window!.Anchors[0].Parent!;
+        float Centre(RectTransform rect) => RectTransformUtility.ScreenRect(rect, null).Center.X;
+        Assert.Equal(Centre((RectTransform)slot.Parent!), Centre(slot), 1f);
+    }
+
+    [Fact]
+    public void A_delay_counts_game_time_before_the_display_joins_the_queue()
+    {
+        _scene.Show(Coins);
+        var late = _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply("""{"reward":[{"type":"diamond","num":5}]}""")).SetDelay(1.5f).Display();
+        _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply("""{"reward":[{"type":"tili","num":5}]}""")).Display();
+        _scene.Host.Step(2);
+        Assert.Equal(1, _scene.Rewards.QueuedDisplayCount);
+
+        _scene.Host.StepSeconds(1.5f);
+        Assert.Equal(2, _scene.Rewards.QueuedDisplayCount);
+        Assert.False(late.IsComplete);
+    }
+
+    [Fact]
+    public void An_auto_close_ends_the_phase_from_its_start_and_unrevealed_rewards_are_never_made()
+    {
+        var info = _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply(Four)).SetAutoCloseTime(0.2f).Display();
+        int most = 0;
+        _scene.Host.RunUntil(() =>
+        {
+            most = Math.Max(most, _scene.Window?.rewardItemList.Count ?? 0);
+            return info.IsComplete;
+        }, 5f);
+
+        Assert.InRange(most, 1, 2); // 0.15 s apart: no more than two came in before 0.2 s
+        Assert.Null(_scene.Window);
+    }
+
+    [Fact]
+    public void The_vip_phase_shows_its_title_tip_and_renew_button_and_renew_ends_the_display_for_the_vip_window()
+    {
+        PaymentData.DataArrived = true;
+        Global.userData.dailyFirstIn = true;
+        var queued = _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply("""{"reward":[{"type":"diamond","num":5}]}"""));
+        var vip = _scene.Show("""{"reward":[{"type":"vip","num":1}], "vip":172900}""", info => info.PlayLoginVipReward());
+        queued.Display();
+        _scene.Host.Step(2);
+
+        Assert.Equal(UIDisplayReward.DisplayStatus.Vip, _scene.Window!.currentDisplayStatus);
+        Assert.True(_scene.Active("VipTitle") && _scene.Active("Buttons/Renew"));
+        Assert.Equal("Your VIP card has 2 days left", _scene.Part<Text>("BottomTips").Value);
+        Assert.Equal("Renew VIP", _scene.Part<Text>("Buttons/Renew").Value);
+
+        _scene.Window.OnClickRenew();
+        _scene.Host.RunUntil(() => vip.IsComplete, 5f);
+        Assert.Equal(1, _scene.Vip.PrivilegeShown);
+        _scene.WaitForButtons(); // the queued display does not wait for some later one
+        Assert.Equal(UIDisplayReward.DisplayStatus.CommonReward, _scene.Window!.currentDisplayStatus);
+    }
+
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(true, 1, false)]
+    [InlineData(true, 5, false)]
+    public void The_renew_button_needs_the_catalogue_the_first_login_of_the_day_and_under_three_days(bool catalogue, int days, bool shown)
+    {
+        PaymentData.DataArrived = catalogue || shown;
+        Global.userData.dailyFirstIn = true;
+        _scene.Show($$"""{"reward":[{"type":"vip","num":{{days}}}], "vip":{{days * 86400}}}""", info => info.PlayLoginVipReward());
+        Assert.Equal(shown || (catalogue && days < 3), _scene.Active("Buttons/Renew"));
+    }
+
+    [Fact]
+    public void Vip_days_come_first_then_the_common_rewards_in_the_same_display()
+    {
+        var info = _scene.Show("""{"reward":[{"type":"money","num":5},{"type":"vip","num":2}]}""");
+        Assert.Equal(UIDisplayReward.DisplayStatus.Vip, _scene.Window!.currentDisplayStatus);
+        _scene.Close();
+        Assert.Equal(UIDisplayReward.DisplayStatus.CommonReward, _scene.Window!.currentDisplayStatus);
+        Assert.False(info.IsComplete);
+        _scene.Close();
+        Assert.True(info.IsComplete);
+    }
+
+    [Fact]
+    public void Guard_cards_without_their_configuration_toast_and_stay_common_items()
+    {
+        _scene.Show("""{"reward":[{"type":"guardCard","param":3,"num":1}]}""");
+        Assert.Contains(TopTip.Shown, toast => toast.Message == "The guard cards are not ready yet, please try again later");
+        Assert.Equal(UIDisplayReward.DisplayStatus.CommonReward, _scene.Window!.currentDisplayStatus);
+        Assert.Equal("guardCard", Assert.Single(_scene.Window.rewardItemList).PropertyKey);
+    }
+
+    [Fact]
+    public void Guard_cards_with_their_configuration_open_the_card_window_and_boxes_open_after_the_common_phase()
+    {
+        _scene.Cards.ConfigArrived = true;
+        var info = _scene.Show("""{"reward":[{"type":"guardCard","param":3,"num":1},{"type":"guardCardBox","param":1,"num":1}]}""");
+        Assert.Equal(3, Assert.Single(Game.Cards.UIGuardCardGainCard.Shown).cardReward.subKey);
+        Assert.Equal("guardCardBox", Assert.Single(_scene.Window!.rewardItemList).PropertyKey);
+
+        _scene.Close();
+        _scene.Host.RunUntil(() => info.IsComplete, 5f);
+        Assert.Single(Game.Cards.UIGuardCardBoxAnimation.Opened);
+    }
+
+    [Fact]
+    public void A_choice_of_one_moves_with_the_tap_and_locks_close_until_made_then_claims_the_chosen_key()
+    {
+        var claims = new List<string>();
+        Action<JsonData?>? answer = null;
+        var info = _scene.Show("""{"reward":[]}""", display => display.SetOptionalReward(
+            RewardScene.Reply("""[{"type":"money","num":100},{"type":"diamond","num":5}]"""),
+            (keys, param, onResult) => { claims.Add($"{string.Join(",", keys)} {param}"); answer = onResult; }, 1, "box-7"));
+        var window = _scene.Window!;
+        Assert.Equal(UIDisplayReward.DisplayStatus.OptionalReward, window.currentDisplayStatus);
+        Assert.False(window.CloseButton!.Enabled);
+        Assert.Equal("Choose 1 of these rewards", _scene.Part<Text>("RewardRoot/TopTips").Value);
+
+        window.OnClickRewardItem(window.rewardItemList[0]);
+        window.OnClickRewardItem(window.rewardItemList[1]);
+        Assert.Equal(["diamond"], window.selectRewardPropertyKeySet);
+        Assert.Equal([false, true], window.rewardItemList.Select(item => item.IsSelected));
+        Assert.True(window.CloseButton.Enabled);
+
+        window.OnClickClose();
+        _scene.Host.Step(2);
+        Assert.Equal(["diamond box-7"], claims);
+        Assert.False(info.IsComplete);
+
+        answer!(RewardScene.Reply("""{"ret":0, "data":{"diamond":25}}"""));
+        _scene.Host.RunUntil(() => info.IsComplete, 5f);
+        Assert.Equal(25, Global.userData.Diamond.ValueOnShow);
+    }
+
+    [Fact]
+    public void A_choice_without_a_claim_still_completes_the_display()
+    {
+        var info = _scene.Show("""{"reward":[], "money":3000}""", display =>
+            display.SetOptionalReward(RewardScene.Reply("""[{"type":"money","num":100}]"""), null, 1, null));
+        _scene.Window!.OnClickRewardItem(_scene.Window.rewardItemList[0]);
+        _scene.Window.OnClickClose();
+        _scene.Host.RunUntil(() => info.IsComplete, 5f);
+
+        Assert.Contains("No handler for optional reward !", _scene.Log.Messages(LogLevel.Error));
+        Assert.Equal(3000, Global.userData.Money.ValueOnShow);
+        Assert.Null(_scene.Window);
+    }
+
+    [Fact]
+    public void The_share_callback_hears_the_toggle_once_at_completion()
+    {
+        var shares = new List<bool>();
+        _scene.Show(Coins, info => info.SetShareCallback(shares.Add, true));
+        Assert.True(_scene.Active("ShareToggle"));
+        _scene.Close();
+        Assert.Equal([true], shares);
+    }
+}

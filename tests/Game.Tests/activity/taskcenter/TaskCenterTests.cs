@@ -1,0 +1,132 @@
+using Engine.UI;
+using Game.Activity;
+using Game.Activity.Missions;
+using Game.Activity.TaskCenter;
+using Game.Activity.Unlock;
+using Game.App;
+using Game.Core;
+using Game.Guide;
+using Game.I18n;
+using Game.Tests.Activity.Rewards;
+using Game.UI.Widgets;
+using Game.UI.Windows;
+
+namespace Game.Tests.Activity.TaskCenter;
+
+/// <summary>The task centre on the built window: its tabs by the activities, the task tab's rows and claims, and the day box.</summary>
+public sealed class TaskCenterTests : IDisposable
+{
+    private readonly RewardScene _scene = new();
+    private readonly ActivityCenterMgr _activities;
+    private readonly MissionMgr _missions;
+
+    public TaskCenterTests()
+    {
+        var controller = _scene.States.SceneObject;
+        _activities = controller.AddComponent<ActivityCenterMgr>();
+        _missions = controller.AddComponent<MissionMgr>();
+        controller.AddComponent<FucUnlockMgr>();
+        Global.IsEnableSymCrypt = false;
+        Game.Net.Api.GameHttpHooks.Install();
+        _activities.File("""{"id":"dailyTask", "location":"6", "priority":5}""");
+        _activities.File("""{"id":"invite", "location":"6", "priority":1}""");
+        TopTip.ClearShown();
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private UITaskCenter? Window => _scene.Windows.GetWinInstance(WinID.UITaskCenter) as UITaskCenter;
+
+    private TaskCenterContentTask TaskTab => Window!.Transform.Find("Container/Content/Task")!.SceneObject.GetComponent<TaskCenterContentTask>()!;
+
+    private string Text(string path) => Window!.Transform.Find(path)!.SceneObject.GetComponent<Text>()!.Value;
+
+    private const string DayCount = "Container/Content/Task/Mask/ScrollContent/DailyTask/DayAward/Get/Count";
+
+    private static string Task(string id, int max, int done) =>
+        $$"""{"id":"{{id}}", "max":{{max}}, "done":{{done}}, "has_reward":0, "reward":[{"type":"money","num":500}]}""";
+
+    private void Open(UITaskCenter.TabType? tab = null)
+    {
+        var routine = CoroutineProxy.Start(UITaskCenter.Show(tab is { } type ? new TaskCenterOpenParam(type) : null, null));
+        _scene.Host.RunUntil(() => !routine.IsRunning, 10f, realIo: true);
+        _scene.Host.Step(3);
+    }
+
+    private void Close()
+    {
+        Window!.Close();
+        _scene.Host.StepSeconds(1f);
+    }
+
+    [Fact]
+    public void The_tabs_show_by_their_activities_priority_and_the_first_one_is_selected()
+    {
+        _missions.ParseData(JsonData.Parse("{\"data\":[" + Task("steal", 5, 0) + "]}"));
+        Open();
+
+        Assert.Equal([UITaskCenter.TabType.Invite, UITaskCenter.TabType.Task], Window!.ActiveTabs.Select(tab => tab.tabType));
+        Assert.Equal((int)UITaskCenter.TabType.Invite, Window.SelectedTab);
+        Assert.False(Window.Transform.Find("Container/Tab/Group/DailySign")!.SceneObject.ActiveSelf);
+        Close();
+
+        Open(UITaskCenter.TabType.DailySign);
+        Assert.True(Window!.Transform.Find("Container/Content/DailySign")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_finished_task_sorts_first_and_claims_into_the_reward_window_and_the_day_box_counts_it()
+    {
+        _missions.ParseData(JsonData.Parse("{\"data\":[" + Task("steal", 5, 1) + "," + Task("zhuanPanPlay", 10, 10) + "]}"));
+        _scene.Web.On(MissionMgr.RewardPath, ActivityScene.Answer("""{"ret":0, "finish":0, "data":{"reward":[{"type":"money","num":500}], "money":1500}}"""));
+        Open(UITaskCenter.TabType.Task);
+
+        var rows = TaskTab.Rows;
+        Assert.Equal(["zhuanPanPlay", "steal"], rows.Select(row => row.data!.id));
+        Assert.Equal("10/10", rows[0].proportion!.Value);
+        Assert.Equal(54.4f, rows[1].schedule!.SizeDelta.X, 2);
+        Assert.Equal("0/2", Text(DayCount));
+
+        rows[0].OnBtnClick();
+        _scene.WaitForButtons();
+        Assert.Equal("zhuanPanPlay", Assert.Single(_scene.Web.CallsTo(MissionMgr.RewardPath)).Form["id"]);
+        _scene.Close();
+        _scene.Host.StepSeconds(1f);
+
+        Assert.Equal(1_500, Global.userData.Money.ValueOnShow);
+        var claimed = TaskTab.Rows.Single(row => row.data!.id == "zhuanPanPlay");
+        Assert.True(claimed.done!.ActiveSelf);
+        Assert.Equal("1/2", Text(DayCount));
+    }
+
+    [Fact]
+    public void An_empty_list_shows_the_bad_network_toast_and_an_early_day_box_press_its_tip()
+    {
+        Language.Use("English", new Dictionary<string, string> { [TaskCenterContentTask.UnDoneTipsKey] = "Finish every task first" });
+        _scene.Web.On(MissionMgr.ListPath, ActivityScene.Answer("""{"ret":0, "data":[]}"""));
+        Open(UITaskCenter.TabType.Task);
+        _scene.Host.RunUntil(() => _missions.IsDataBack, 5f);
+        _scene.Host.Step(3);
+
+        Assert.Single(TopTip.Shown);
+        Assert.Equal("0/0", Text(DayCount));
+        TaskTab.OnClickDayRewardBox();
+        Assert.Equal("Finish every task first", TopTip.Shown[^1].Message);
+    }
+
+    [Fact]
+    public void The_task_voice_plays_once_an_opening()
+    {
+        _missions.ParseData(JsonData.Parse("{\"data\":[" + Task("steal", 5, 0) + "]}"));
+        Open(UITaskCenter.TabType.Task);
+        var bar = Window!.Transform.Find("Container/Tab/Group")!.SceneObject.GetComponent<TabGroup>()!;
+        bar.SelectedIndex = (int)UITaskCenter.TabType.Invite;
+        bar.SelectedIndex = (int)UITaskCenter.TabType.Task;
+        Assert.Equal(1, GuideAudioPlayer.ActAudioPlays("dailyTask.mp3"));
+        Close();
+
+        Open(UITaskCenter.TabType.Task);
+
+        Assert.Equal(2, GuideAudioPlayer.ActAudioPlays("dailyTask.mp3"));
+    }
+}

@@ -1,0 +1,80 @@
+using Engine.Assets;
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Island.Build;
+using Game.Tests.Island.Scene;
+using static Game.Tests.Island.Scene.IslandScene;
+
+namespace Game.Tests.Island.Build;
+
+/// <summary>The build panel: where it pops up, the state and price of each cell, and the build button while it is open.</summary>
+public sealed class BuildPanelTests : IDisposable
+{
+    private readonly IslandScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(1280f, 1020f)]
+    [InlineData(900f, 860f)]
+    [InlineData(1138f, 949f)]
+    public void The_pop_up_stands_higher_on_taller_canvases(float height, float y) => Assert.Equal(y, UIIslandUpgrade.PopupY(height));
+
+    [Theory]
+    [InlineData(1204f, -48f)]
+    [InlineData(1205f, 0f)]
+    public void The_content_sits_lower_on_short_screens(float height, float y) => Assert.Equal(y, UIIslandUpgrade.ContentY(height));
+
+    private UIIslandUpgrade Panel()
+    {
+        var canvas = new SceneObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<Canvas>();
+        var template = ContentRegistry.Shared.Create<SceneObject>(UIIslandUpgrade.TemplatePath)!;
+        return SceneObject.Instantiate(template, canvas.Transform, false).GetComponent<UIIslandUpgrade>()!;
+    }
+
+    private static UIBuildItem Cell(UIIslandUpgrade panel, int slot, int level) =>
+        panel.Transform.Find(UIIslandUpgrade.CellPath(slot, level))!.SceneObject.GetComponent<UIBuildItem>()!;
+
+    [Fact]
+    public void A_damaged_slot_shows_built_levels_then_its_repair_then_sketches_and_the_button_hides_while_open()
+    {
+        Buildings((2, 0.5f), (0, 0f), (0, 1f), (0, 1f), (0, 1f));
+        Global.userData.Money.Value = 100;
+        var panel = Panel();
+        var button = panel.Transform.Find(UIIslandUpgrade.ButtonPath)!.SceneObject;
+
+        panel.ShowInternal();
+        _scene.Host.StepSeconds(1f);
+
+        Assert.False(button.ActiveSelf);
+        Assert.Equal([UIBuildItem.BuildStatus.Builded, UIBuildItem.BuildStatus.Builded, UIBuildItem.BuildStatus.Repair, UIBuildItem.BuildStatus.NoBuild, UIBuildItem.BuildStatus.NoBuild],
+            Enumerable.Range(1, 5).Select(level => Cell(panel, 1, level).Status));
+        Assert.All(Enumerable.Range(1, 5), level => Assert.Equal(UIBuildItem.BuildStatus.NoBuild, Cell(panel, 2, level).Status));
+        var price = Cell(panel, 3, 1).Transform.Find(UIBuildItem.PricePath)!.SceneObject;
+        Assert.Equal("800", price.GetComponent<Text>()!.Value.Replace("<color=#ff5a4a>", "").Replace("</color>", ""));
+        Assert.False(price.GetComponent<Outline>() is { Enabled: true });
+
+        Global.userData.Money.Value = 800;
+        UIIslandUpgrade.s_refreshData = true;
+        _scene.Host.Step();
+        Assert.True(price.GetComponent<Outline>() is { Enabled: true });
+
+        panel.HideInternal(false);
+        _scene.Host.StepSeconds(1f);
+        Assert.True(button.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_made_after_the_build_button_state_was_set_shows_the_button_as_that_state_says(bool visible)
+    {
+        _scene.States.BuildButtonVisible.SetValue(visible, GameStateChannel.CameraStatus);
+
+        var button = Panel().Transform.Find(UIIslandUpgrade.ButtonPath)!.SceneObject;
+
+        Assert.Equal(visible, button.ActiveSelf);
+    }
+}

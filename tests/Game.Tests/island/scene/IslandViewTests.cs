@@ -1,0 +1,106 @@
+using System.Numerics;
+using Game.App;
+using Game.Island.Data;
+using Game.Island.Scene;
+using static Game.Tests.Island.Scene.IslandScene;
+
+namespace Game.Tests.Island.Scene;
+
+/// <summary>The 3D island: which object stands for each slot, rebuilding only what changed, rising and sinking.</summary>
+public sealed class IslandViewTests : IDisposable
+{
+    private readonly IslandScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(2, 4, IslandBuildingStatus.Damaged, "3_4_1")]
+    [InlineData(0, 0, IslandBuildingStatus.Destroy, "1_0_2")]
+    [InlineData(4, 5, IslandBuildingStatus.Undamage, "5_5_0")]
+    public void A_building_is_named_by_slot_number_level_and_status(int slot, int level, IslandBuildingStatus status, string name) =>
+        Assert.Equal(name, Game.Island.Scene.Island.GetBuildingName(slot, level, status));
+
+    [Fact]
+    public void Each_slot_shows_its_model_rubble_or_nothing_and_a_damaged_one_smokes()
+    {
+        _scene.LoadIslandBundles(1);
+        Buildings((3, 1f), (0, 1f), (0, 0.5f), (2, 0.5f), (0, 0f));
+        var island = _scene.OwnIsland();
+
+        _scene.Run(island, island.CreatIsland());
+
+        Assert.Equal(["1_3_0", null, "3_0_1", "4_2_1", "5_0_2"], Enumerable.Range(0, 5).Select(i => island.GetBuilding(i)?.Name));
+        Assert.Contains(Enumerable.Range(0, island.Transform.ChildCount), i => island.Transform.GetChild(i).SceneObject.Name.StartsWith("Land", StringComparison.Ordinal));
+        Assert.Equal(Game.Island.Scene.Island.GetBuildConfig(1, 0), island.GetBuilding(0)!.Transform.LocalPosition);
+        Assert.Single(Enumerable.Range(0, island.Transform.ChildCount).Select(island.Transform.GetChild),
+            c => c.SceneObject.Name.StartsWith("BuildingDamage", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_changed_slot_alone_is_rebuilt()
+    {
+        _scene.LoadIslandBundles(1);
+        Buildings((3, 1f), (2, 1f), (0, 1f), (0, 1f), (0, 1f));
+        var island = _scene.OwnIsland();
+        _scene.Run(island, island.CreatIsland());
+        var first = island.GetBuilding(0);
+
+        Own.buildingDataList[1].hp = 0.5f;
+        _scene.Run(island, island.UpdateBuildings());
+
+        Assert.Same(first, island.GetBuilding(0));
+        Assert.Equal("2_2_1", island.GetBuilding(1)!.Name);
+    }
+
+    [Fact]
+    public void Without_its_bundle_the_island_logs_and_stays_empty_and_its_points_are_the_origin()
+    {
+        Buildings((3, 1f));
+        var island = _scene.OwnIsland();
+
+        _scene.Run(island, island.CreatIsland());
+
+        Assert.Contains("AssetBundle is not loaded. IslandID:1", _scene.Log.Errors);
+        Assert.Null(island.GetBuilding(0));
+        Assert.Equal(Vector3.Zero, Game.Island.Scene.Island.GetBuildConfig(1, 0));
+        Assert.Null(Game.Island.Scene.Island.GetDestroyConfig(1, 0));
+    }
+
+    [Fact]
+    public void The_island_sinks_at_once_and_rises_in_a_second_with_its_sound_but_only_when_it_is_down()
+    {
+        var island = _scene.OwnIsland();
+        _scene.Run(island, island.Show(true));
+        Assert.DoesNotContain("IslandShow.mp3", _scene.Played);
+
+        _scene.Run(island, island.Hide(false));
+        Assert.Equal(-5f, island.Transform.Position.Y, 3);
+
+        var rise = island.StartRoutine(island.Show(true));
+        _scene.Host.StepSeconds(0.5f);
+        Assert.InRange(island.Transform.Position.Y, -1f, -0.001f);
+        _scene.Host.RunUntil(() => !rise.IsRunning, 3f);
+        Assert.Equal(0f, island.Transform.Position.Y, 3);
+        Assert.True(_scene.PlaysSoon("IslandShow.mp3"));
+    }
+
+    [Theory]
+    [InlineData(0.456f, "46%")]
+    [InlineData(1.7f, "100%")]
+    [InlineData(-1f, "0%")]
+    public void The_loading_label_shows_the_rounded_percentage(float progress, string label) =>
+        Assert.Equal(label, IslandLoading.ProgressText(progress));
+
+    [Theory]
+    [InlineData("island_1", 3f)] // packed with the game
+    [InlineData("ui_island_1", 1f)]
+    [InlineData("island_9", 6f)] // to be downloaded
+    [InlineData("main_scene_9", 2f)]
+    public void A_bundle_weighs_3_for_the_3d_island_and_twice_as_much_when_it_must_be_downloaded(string bundle, float weight)
+    {
+        Global.platform = Game.App.Platform.Tovaro;
+        Config.Reset();
+
+        Assert.Equal(weight, IslandAssetsLoader.Weight(bundle));
+    }
+}

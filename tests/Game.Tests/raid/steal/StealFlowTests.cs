@@ -1,0 +1,135 @@
+using Game.App;
+using Game.Core;
+using Game.MainScene;
+using Game.Net;
+using Game.Raid.Staging;
+using Game.Raid.Steal;
+using Game.Tests.Core;
+using Game.UI.Windows;
+using Game.Wheel;
+
+namespace Game.Tests.Raid.Steal;
+
+/// <summary>One steal headless: the three islands and their buttons, the pick, the heads and coins, the result and the way back.</summary>
+public sealed class StealFlowTests : IDisposable
+{
+    private readonly StealScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private StealController Controller => _scene.Controller;
+
+    // chosen island, the cash king's island, base amounts, multiple, result key, steal-many sounds
+    public static TheoryData<int, int, long, int, string, bool> Steals => new()
+    {
+        { 1, 1, 3_000_000, 3, "Island.stealSucc", true },
+        { 0, 2, 2_999_999, 1, "Island.stealFail", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steals))]
+    public void A_pick_stages_the_owners_and_the_coins_shows_the_result_and_returns_to_the_wheel(int chosen, int king, long amount, int multiple, string key, bool stealMany)
+    {
+        var statuses = new List<StealStatus>();
+        EventCenter.AddListener(EventNames.StealStatus, s => statuses.Add((StealStatus)s!));
+        var kings = new List<object?>();
+        EventCenter.AddListener(EventNames.CashKingChange, kings.Add);
+        Global.userData.Money.Value = 1_000;
+        _scene.StartSteal(multiple);
+        Assert.Equal(CameraStatus.Steal, _scene.Camera.Status);
+        Assert.All(Global.stealIslands, island => Assert.NotNull(island.GetBuilding(0)));
+
+        long total = 1_000 + amount * multiple;
+        _scene.Island.Answer(URLs.StealRequest, StealScene.Reply([amount, amount, amount], king, total,
+            ""","isChanged":1,"nextTarget":{"name":"Next King","cur_pic":4,"money":9000000}"""));
+        EventCenter.Invoke(EventNames.IslandButtonClick, chosen);
+        EventCenter.Invoke(EventNames.IslandButtonClick, (chosen + 1) % 3); // a second tap while the request runs is ignored
+        _scene.Run(() => ConfirmPanel.Visible);
+
+        Assert.Equal(CameraStatus.StealSelected, _scene.Camera.Status);
+        Assert.True(System.Numerics.Vector3.Distance(Game.Content.MainScene.CameraViews.StealSelectedPoses[chosen].Position, _scene.Camera.Transform.Position) < 0.1f,
+            "the camera looks at the chosen island");
+        Assert.Equal([chosen.ToString()], _scene.Island.Posted(URLs.StealRequest).Select(f => f["id"]));
+        Assert.Equal([StealStatus.Prepare, StealStatus.Ready, StealStatus.Stealing, StealStatus.Stole], statuses);
+        Assert.Equal(total, Global.userData.Money.Value);
+        Assert.Equal(new BasicInfo("Next King", 4, "", 9_000_000, 0, 0, ""), Global.wheelData.cashKing);
+        Assert.Equal([false], kings);
+        // The clips load from the archive on a worker: wait (game time standing still) for those the steal played.
+        var heard = new List<string> { StealController.CashBounceSound };
+        if (stealMany) heard.AddRange(StealController.StealManySounds);
+        if (king == chosen) heard.Add(StealController.TrumpetsPositiveSound);
+        _scene.Island.Host.PumpUntil(() => heard.All(_scene.Island.Played.Contains));
+        var panel = Controller.UserPanel!;
+        Assert.Equal("Owner " + chosen, panel.selectedUser!.data!.name);
+        Assert.All(Enumerable.Range(0, 3).Where(i => i != chosen), i => Assert.Equal("Owner " + i, panel.users[i]!.data!.name));
+        Assert.Contains(StealController.CashBounceSound, _scene.Island.Played);
+        Assert.Equal(stealMany, StealController.StealManySounds.All(_scene.Island.Played.Contains));
+        Assert.Equal(!stealMany, StealController.StealManySounds.All(s => !_scene.Island.Played.Contains(s)));
+        Assert.Equal(king == chosen, _scene.Island.Played.Contains(StealController.TrumpetsPositiveSound));
+        Assert.Equal(king == chosen, CashKingEffect.Instance is { SceneObject.ActiveSelf: true });
+        Assert.Contains(Game.I18n.Language.GetText(key).Replace("{MONEY}", ConfirmParms.Money(amount * multiple)), ConfirmPanel.Instance!.Parms!.content);
+        _scene.Run(() => Controller.MoneyOf(chosen)!.ExtraMoney == 0, 5f);
+
+        ConfirmPanel.Instance.OnConfirm();
+        _scene.Run(() => Controller.status == StealStatus.Inactive);
+        Assert.Equal([StealStatus.Backing, StealStatus.Inactive], statuses[^2..]);
+        Assert.Equal(CameraStatus.Play, _scene.Camera.Status);
+        Assert.All(Global.stealIslands, island => Assert.Null(island.Data));
+        Assert.Null(StealSelect.Instance);
+        Assert.Null(CashKingEffect.Instance);
+        Assert.Equal(-1, Controller.TargetIslandIndex);
+    }
+
+    [Fact]
+    public void Without_a_reply_the_choice_comes_back_and_the_first_pick_is_sent_again()
+    {
+        _scene.StartSteal(1);
+        TopTip.ClearShown();
+        _scene.Island.Answer(URLs.StealRequest, "{}");
+
+        EventCenter.Invoke(EventNames.IslandButtonClick, 2);
+        _scene.Run(() => Controller.status == StealStatus.Ready && StealSelect.Visible);
+        Assert.Contains(TopTip.Shown, t => t.Message == ErrorCodeHelper.BadNetworkText());
+        _scene.Island.Answer(URLs.StealRequest, StealScene.Reply([10, 20, 30], -1, 50));
+        EventCenter.Invoke(EventNames.IslandButtonClick, 0);
+        _scene.Run(() => ConfirmPanel.Visible);
+
+        Assert.Equal(["2", "2"], _scene.Island.Posted(URLs.StealRequest).Select(f => f["id"]));
+        Assert.Contains(ConfirmParms.Money(30), ConfirmPanel.Instance!.Parms!.content);
+    }
+
+    // reply, logged error
+    public static TheoryData<string, string> Failures => new()
+    {
+        { """{"ret":7}""", "Error Callback on Steal. ret:7" },
+        { """{"ret":0,"data":{"stealInfo":[{"money":1},{"money":2}],"money":99}}""", "Error Callback on Steal. stealInfo holds 2 islands" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_refused_or_short_reply_logs_and_returns_to_the_wheel_with_the_coins_kept(string reply, string error)
+    {
+        Global.userData.Money.Value = 500;
+        _scene.StartSteal(1);
+        _scene.Island.Answer(URLs.StealRequest, reply);
+
+        EventCenter.Invoke(EventNames.IslandButtonClick, 1);
+        _scene.Run(() => Controller.status == StealStatus.Inactive);
+
+        Assert.Contains(_scene.Island.Log.Errors, e => e.Contains(error));
+        Assert.Equal(CameraStatus.Play, _scene.Camera.Status);
+        Assert.Equal(500, Global.userData.Money.Value);
+        Assert.False(ConfirmPanel.Visible);
+    }
+
+    [Fact]
+    public void A_steal_away_from_the_wheel_or_during_a_steal_logs_and_changes_nothing()
+    {
+        _scene.StartSteal(1);
+
+        EventCenter.Invoke(EventNames.Steal, StealScene.Islands());
+
+        Assert.Contains(_scene.Island.Log.Errors, e => e.Contains("Steal at error status. StealStatus:Ready CameraStatus:Steal"));
+        Assert.Equal(StealStatus.Ready, Controller.status);
+    }
+}

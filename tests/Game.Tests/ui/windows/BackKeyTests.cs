@@ -1,0 +1,122 @@
+using Engine.Hosting;
+using Game.App;
+using Game.Core;
+using Game.MainScene;
+using Game.UI.Windows;
+
+namespace Game.Tests.UI.Windows;
+
+/// <summary>The back key: its stack of windows, what it closes and when it does nothing.</summary>
+public sealed class BackKeyTests : IDisposable
+{
+    private readonly WindowScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private void Press()
+    {
+        _scene.Settle();
+        PhysicalBtnBack.OnClick();
+    }
+
+    [Fact]
+    public void A_window_opened_again_moves_to_the_top_and_each_press_closes_the_newest()
+    {
+        var a = _scene.Open(WinID.UISocialShare)!;
+        var b = _scene.Open(WinID.UIAskForHelp)!;
+        _scene.Open(WinID.UISocialShare);
+
+        Assert.Equal([a.SceneObject.Name, b.SceneObject.Name], _scene.BackStack.Select(e => e.name));
+        Press();
+        Assert.False(a.IsOpened);
+        Assert.True(b.IsOpened);
+        Press();
+        Assert.False(b.IsOpened);
+        Assert.Empty(_scene.BackStack);
+    }
+
+    [Fact]
+    public void An_ignore_window_is_not_on_the_stack_and_a_block_window_on_top_holds_the_key()
+    {
+        var under = _scene.Open(WinID.UIAskForHelp)!;
+        _scene.Open(WinID.UILittleTipUp);
+        Assert.Single(_scene.BackStack);
+        var block = _scene.Open(WinID.UIFriendInform)!;
+
+        Press();
+        Press();
+
+        Assert.True(block.IsOpened);
+        Assert.True(under.IsOpened);
+        Assert.Equal(2, _scene.BackStack.Count);
+    }
+
+    [Fact]
+    public void A_clean_list_close_empties_the_stack()
+    {
+        _scene.Open(WinID.UISocialShare);
+        _scene.Open(WinID.UIAskForHelp);
+
+        EventCenter.Invoke(EventNames.CloseWindow, new BackInfo("any") { isCleanList = true });
+
+        Assert.Empty(_scene.BackStack);
+    }
+
+    [Fact]
+    public void Two_copies_of_one_dialog_keep_an_entry_each()
+    {
+        _scene.OpenCommon(WinID.UIConfirmOption, 1);
+        _scene.OpenCommon(WinID.UIConfirmOption, 2);
+        var copies = _scene.Manager.GetWinAllInstance(WinID.UIConfirmOption);
+        Assert.Equal(2, _scene.BackStack.Count);
+
+        Press();
+        Assert.False(copies[1].IsOpened);
+        Assert.True(copies[0].IsOpened);
+        Press();
+        Assert.False(copies[0].IsOpened);
+    }
+
+    [Fact]
+    public void The_key_does_nothing_while_input_is_off_or_a_relogin_panel_shows()
+    {
+        var win = _scene.Open(WinID.UIAskForHelp)!;
+        Assert.True(PhysicalBtnBack.IsDisableBackButton); // the popup still animates
+        PhysicalBtnBack.OnClick();
+        Assert.True(win.IsOpened);
+
+        _scene.Settle();
+        _scene.ShowTips(new TipsPanel.Param("Signed in elsewhere") { tipsType = TipsPanelType.Relogin });
+        Assert.True(PhysicalBtnBack.IsDisableBackButton);
+        PhysicalBtnBack.OnClick();
+        Assert.True(win.IsOpened);
+    }
+
+    [Fact]
+    public void Without_a_window_the_key_quits_at_login_and_does_nothing_while_loading()
+    {
+        Global.gameStatus = GameStatus.Loading;
+        PhysicalBtnBack.OnClick();
+        Assert.False(Application.QuitRequested);
+
+        Global.gameStatus = GameStatus.Login;
+        PhysicalBtnBack.OnClick();
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void At_the_island_view_the_key_turns_to_the_wheel_and_at_the_wheel_it_offers_the_quit_window()
+    {
+        var camera = _scene.AddCamera();
+        var move = camera.StartRoutine(camera.Play(CameraStatus.Island));
+        _scene.Host.RunUntil(() => !move.IsRunning, 10f);
+
+        Press();
+        Assert.True(PhysicalBtnBack.IsDisableBackButton); // the camera moves
+        _scene.Host.RunUntil(() => camera.Status == CameraStatus.Play && !camera.AniMoving, 10f);
+        Press();
+        _scene.Host.RunUntil(() => _scene.Manager.GetWinInstance(WinID.UIQuit) is { IsOpened: true }, 5f);
+
+        Assert.Equal(WinID.UIQuit, _scene.Manager.CurrentWinId);
+    }
+}

@@ -1,0 +1,40 @@
+using Engine.Assets;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Tests.UI.Windows;
+
+/// <summary>A window that writes what happens to it into the scene's journal ("open:UISocialShare:p1", ...).</summary>
+public sealed class TestWindow : UIWin
+{
+    public static readonly List<string> Journal = [];
+
+    private string IdName => ID.ToString();
+
+    protected override void OnAwake() => Journal.Add("awake:" + SceneObject.Name);
+
+    protected override void OnOpen(object? openParams) => Journal.Add($"open:{IdName}:{openParams}");
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        Journal.Add("close:" + IdName);
+    }
+
+    protected override void OnWinDestroy() => Journal.Add("destroy:" + IdName);
+
+    /// <summary>A window template of <paramref name="name"/> on the popup layer, shown with <paramref name="popup"/> (none: no popup).</summary>
+    public static TemplateBuilder Template(string name, PopupType? popup, WinType type = WinType.Popup,
+        BackButtonInteractiveType back = BackButtonInteractiveType.Response, CanvasLayout.Layer layer = CanvasLayout.Layer.Popup)
+    {
+        var template = TemplateBuilder.Node(name)
+            .Rect(Anchors.Stretch)
+            .CanvasLayout(layer)
+            .Add<TestWindow>(win =>
+            {
+                win.winType = type;
+                win._backButtonType = back;
+            });
+        return popup is { } kind ? template.Popup(kind) : template;
+    }
+}

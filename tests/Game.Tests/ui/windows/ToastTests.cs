@@ -1,0 +1,103 @@
+using System.Numerics;
+using Game.UI.Windows;
+
+namespace Game.Tests.UI.Windows;
+
+/// <summary>The toast queue: one toast at a time, duplicates ignored, stays cut by later toasts, long texts sliding.</summary>
+public sealed class ToastTests : IDisposable
+{
+    private readonly WindowScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private static float[] Stays() => TopTip.Queue.Select(t => t.stayTime).ToArray();
+
+    [Fact]
+    public void Three_texts_at_once_stay_an_eighth_a_half_and_two_seconds_and_a_duplicate_changes_nothing()
+    {
+        TopTip.Show("one", 2f);
+        TopTip.Show("two", 2f);
+        TopTip.Show("three", 2f);
+        TopTip.Show("two", 2f);
+
+        Assert.Equal(["one", "two", "three"], TopTip.Queue.Select(t => t.message));
+        Assert.Equal([0.125f, 0.5f, 2f], Stays());
+        Assert.Equal(4, TopTip.Shown.Count);
+    }
+
+    [Fact]
+    public void A_toast_on_screen_hides_as_soon_as_a_later_toast_cut_its_stay_below_the_time_it_stayed()
+    {
+        TopTip.Show("first", 2f);
+        var toast = ShownToast();
+        _scene.Host.StepSeconds(TopTip.TweenDuration + 0.6f);
+        Assert.Equal(-5f, toast.panel!.AnchoredPosition.Y);
+
+        TopTip.Show("second", 2f);
+        _scene.Host.Step();
+        _scene.Host.Step();
+        Assert.True(toast.panel.AnchoredPosition.Y > -5f, "the hide tween has begun");
+
+        _scene.Host.StepSeconds(TopTip.TweenDuration + 0.05f);
+        Assert.Equal(["second"], TopTip.Queue.Select(t => t.message));
+    }
+
+    [Fact]
+    public void A_text_wider_than_its_mask_slides_by_its_overflow_at_two_hundred_units_a_second()
+    {
+        TopTip.Show(new string('W', 80), 2f);
+        var toast = ShownToast();
+        var text = toast.panel!.SceneObject.GetComponentInChildren<Engine.UI.Text>()!;
+        var overflow = text.PreferredWidth - toast.mask!.Rect.Width;
+        Assert.True(overflow > 0f);
+        Assert.Equal(Engine.UI.TextAnchor.MiddleLeft, text.Alignment);
+
+        _scene.Host.StepSeconds(TopTip.TweenDuration + 1f + overflow / TopTip.SlideSpeed + 0.05f);
+        Assert.Equal(-overflow, text.RectTransform.AnchoredPosition.X, 0.5f);
+    }
+
+    [Fact]
+    public void A_lasting_toast_stays_outside_the_queue_until_it_is_hidden()
+    {
+        var lasting = TopTip.ShowForever("Banned for 10 s")!;
+        TopTip.Show("queued", 2f);
+        _scene.Host.StepSeconds(5f);
+
+        Assert.True(lasting.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector2(0f, -5f), lasting.panel!.AnchoredPosition);
+        Assert.Empty(TopTip.Queue);
+
+        lasting.UpdateMessage("Banned for 9 s");
+        lasting.Hide();
+        lasting.Hide();
+        _scene.Host.StepSeconds(0.5f);
+        Assert.False(lasting.IsAlive && lasting.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_duplicate_still_replaces_the_stored_click_callback()
+    {
+        var clicks = new List<string>();
+        TopTip.Show("same", 2f, () => clicks.Add("first"));
+        TopTip.Show("same", 2f, () => clicks.Add("second"));
+        ShownToast().OnClickArea();
+        Assert.Equal(["second"], clicks);
+    }
+
+    [Fact]
+    public void A_click_fires_the_stored_callback_once()
+    {
+        var clicks = 0;
+        TopTip.Show("tap me", 2f, () => clicks++);
+        var toast = ShownToast();
+        toast.OnClickArea();
+        toast.OnClickArea();
+        Assert.Equal(1, clicks);
+    }
+
+    private TopTip ShownToast()
+    {
+        _scene.Host.Step();
+        return Engine.Scene.SceneObject.FindObjectsOfType<TopTip>().Single(t => t.SceneObject.ActiveInHierarchy);
+    }
+}

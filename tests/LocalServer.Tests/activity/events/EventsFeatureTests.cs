@@ -1,0 +1,124 @@
+using System.Text.Json.Nodes;
+using LocalServer.Activity.Events;
+using LocalServer.Activity.TaskCenter;
+using LocalServer.GameApi;
+using LocalServer.State;
+using LocalServer.Tests.GameApi;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace LocalServer.Tests.Activity.Events;
+
+/// <summary>The event activities' answers: the box chain, the daily and newbie sign-ins, gift codes, the back reward and the wheel event's count.</summary>
+public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<ServerFixture>
+{
+    private JsonObject Post(string path, PlayerSession? session, string form = "") =>
+        server.Host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(form), session, null)).Payload!;
+
+    private (PlayerRecord Player, PlayerSession Session) NewPlayer()
+    {
+        var player = server.Host.Players.CreateGuest("events-" + Guid.NewGuid(), "token", 1_700_000_000);
+        server.Host.Players.Update(player.Uid, p => p with { Money = 1_000, Diamond = 0 });
+        return (player, server.Host.Sessions.Open(player.Uid));
+    }
+
+    private static int Ret(JsonObject reply) => reply["ret"]!.GetValue<int>();
+
+    private long Money(PlayerRecord player) => server.Host.Players.Find(player.Uid)!.Money;
+
+    [Fact]
+    public void The_first_box_counts_down_and_a_claim_before_it_opens_is_refused()
+    {
+        var (player, session) = NewPlayer();
+
+        var detail = Post(EventsFeature.DetailPath, session, "id=box");
+
+        Assert.Equal((1, OnlineBox.MaxStep), (detail["step"]!.GetValue<int>(), detail["maxStep"]!.GetValue<int>()));
+        Assert.InRange(detail["boxDownTime"]!.GetValue<long>(), OnlineBox.WaitSeconds[0] - 5, OnlineBox.WaitSeconds[0]);
+        Assert.Equal(OnlineBox.NotReady, Ret(Post(EventsFeature.RewardPath, session, "id=box&step=1")));
+        Assert.Equal(1_000, Money(player));
+    }
+
+    [Fact]
+    public void The_daily_sign_in_pays_today_once_and_tells_the_day()
+    {
+        var (player, session) = NewPlayer();
+        var before = Post(EventsFeature.DetailPath, session, "id=CumuReward")["data"]!;
+        Assert.Equal((0, 0, DailySign.Days), (before["count"]!.GetValue<int>(), before["isReward"]!.GetValue<int>(), before["rewardList"]!.AsArray().Count));
+
+        var claim = Post(EventsFeature.RewardPath, session, "id=CumuReward");
+
+        Assert.Equal(2_000, claim["data"]!["money"]!.GetValue<long>());
+        Assert.Equal(DailySign.ClaimedToday, Ret(Post(EventsFeature.RewardPath, session, "id=CumuReward")));
+        var after = Post(EventsFeature.DetailPath, session, "id=CumuReward")["data"]!;
+        Assert.Equal((0, 1), (after["count"]!.GetValue<int>(), after["isReward"]!.GetValue<int>()));
+        Assert.Equal(2_000, Money(player));
+    }
+
+    [Fact]
+    public void The_newbie_sign_in_pays_the_default_today_and_remembers_tomorrow_s_choice()
+    {
+        var (player, session) = NewPlayer();
+
+        Assert.Equal(0, Ret(Post(EventsFeature.SelectPath, session, "index=1")));
+        var claim = Post(EventsFeature.RewardPath, session, "id=newerSignIn");
+        var detail = Post(EventsFeature.DetailPath, session, "id=newerSignIn")["data"]!;
+
+        Assert.Equal(1_000 + 3_000, claim["money"]!.GetValue<long>());
+        Assert.Equal(1, detail["signInIndex"]!.GetValue<int>());
+        Assert.Equal((1, "diamond"), (detail["signList"]![0]!["isReward"]!.GetValue<int>(), (string?)detail["signList"]![1]!["select"]![0]!["type"]));
+        Assert.Equal(NewbieSign.Refused, Ret(Post(EventsFeature.RewardPath, session, "id=newerSignIn")));
+        Assert.Equal(NewbieSign.Refused, Ret(Post(EventsFeature.SelectPath, session, "index=5")));
+    }
+
+    [Fact]
+    public void A_gift_code_pays_once_and_an_unknown_one_nothing()
+    {
+        var (player, session) = NewPlayer();
+        var (_, other) = NewPlayer();
+
+        var first = Post(EventsFeature.CodePath, session, "code=ISLES2026");
+
+        Assert.Equal(GiftCodes.RewardDesc, (string?)first["rewardDesc"]);
+        Assert.Equal(1_000 + GiftCodes.Coins, Money(player));
+        Assert.Equal(GiftCodes.Unknown, Ret(Post(EventsFeature.CodePath, other, "code=ISLES2026")));
+        Assert.Equal(GiftCodes.Unknown, Ret(Post(EventsFeature.CodePath, session, "code=NOTACODE")));
+    }
+
+    [Fact]
+    public void The_back_reward_is_offered_at_the_second_login_only_and_collected_once()
+    {
+        var (player, session) = NewPlayer();
+        var back = new BackReward(new EventStore(server.Host.Services.GetRequiredService<GameDatabase>()));
+
+        Assert.Null(back.OfferOnLogin(player.Uid));
+        Assert.Equal(BackReward.NothingToCollect, Ret(Post(EventsFeature.BackRewardPath, session)));
+        Assert.NotNull(back.OfferOnLogin(player.Uid));
+        Assert.Null(back.OfferOnLogin(player.Uid));
+        Assert.Equal(0, Ret(Post(EventsFeature.BackRewardPath, session)));
+        Assert.Equal(BackReward.NothingToCollect, Ret(Post(EventsFeature.BackRewardPath, session)));
+        Assert.Equal(9_000, Money(player));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, 5)]
+    [InlineData(4, 4, 5, 5)]
+    [InlineData(5, 0, 1, 10)]
+    public void Each_counted_spin_pushes_the_progress_within_its_stage(int before, int last, int current, int total)
+    {
+        var (player, session) = NewPlayer();
+        var wheel = new WheelEvent(new EventStore(server.Host.Services.GetRequiredService<GameDatabase>()));
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        for (int i = 0; i < before; i++) wheel.Count(player.Uid, now);
+
+        var push = wheel.Count(player.Uid, now)!;
+
+        Assert.Equal((WheelEvent.PushMessage, WheelEvent.Kind), ((string?)push["msgType"], push["subId"]!.GetValue<int>()));
+        Assert.Equal((last, current, total), (push["lastProgress"]!.GetValue<int>(), push["currentProgress"]!.GetValue<int>(), push["totalProgress"]!.GetValue<int>()));
+        var db = Post(EventsFeature.DetailPath, session, "id=wheelEvent")["data"]!["db"]!;
+        Assert.Equal((before + 1, WheelEvent.DoneBits(before + 1)), (db["cumuTimes"]!.GetValue<int>(), db["bitDone"]!.GetValue<int>()));
+    }
+
+    [Fact]
+    public void Other_activity_ids_go_on_to_whoever_answered_the_shared_paths_before() =>
+        Assert.NotEqual(OnlineBox.NotReady, Ret(Post(EventsFeature.RewardPath, NewPlayer().Session, "id=someoneElse")));
+}
