@@ -27,6 +27,9 @@ public sealed class GameResetTests : IDisposable
         [typeof(UiHooks)] = "the composition root's answers to the window framework, installed once when the game's assembly loads",
     };
 
+    // The engine's clock is the host's: nothing here changes the process's.
+    private readonly HeadlessHost _host = new();
+
     // A still clock: records that note the time they were made compare equal.
     public GameResetTests()
     {
@@ -37,7 +40,7 @@ public sealed class GameResetTests : IDisposable
     public void Dispose()
     {
         GameReset.ResetAll();
-        EngineClock.Provider = TimeProvider.System;
+        _host.Dispose();
     }
 
     [Fact]
