@@ -18,8 +18,37 @@ fi
 dotnet build Isles.sln --no-restore -c Debug
 
 status=0
-dotnet test Isles.sln --no-build -c Debug --logger trx --results-directory "$results" \
-  --blame-hang-timeout 10m "$@" || status=$?
+if [ "$#" -gt 0 ]; then
+  dotnet test Isles.sln --no-build -c Debug --logger trx --results-directory "$results" \
+    --blame-hang-timeout 10m "$@" || status=$?
+else
+  # Game.Tests still keeps game state in statics of the process (the list in GameResetTests), so in one process
+  # its classes run one after another: it runs as four test processes at once, one share of its namespaces each
+  # (the last takes every namespace not named before), beside the other test projects.
+  game=tests/Game.Tests/Game.Tests.csproj
+  shares=(
+    "Content"
+    "Friends Login"
+    "Activity MainScene Assets App"
+  )
+  rest=""
+  pids=()
+  dotnet test Isles.sln --no-build -c Debug --logger trx --results-directory "$results" \
+    --blame-hang-timeout 10m --filter "FullyQualifiedName!~Game.Tests." & pids+=($!)
+  i=0
+  for share in "${shares[@]}"; do
+    i=$((i + 1)) filter=""
+    for ns in $share; do
+      filter+="${filter:+|}FullyQualifiedName~Game.Tests.$ns."
+      rest+="${rest:+&}FullyQualifiedName!~Game.Tests.$ns."
+    done
+    dotnet test "$game" --no-build -c Debug --logger "trx;LogFileName=game-$i.trx" --results-directory "$results" \
+      --blame-hang-timeout 10m --filter "$filter" & pids+=($!)
+  done
+  dotnet test "$game" --no-build -c Debug --logger "trx;LogFileName=game-rest.trx" --results-directory "$results" \
+    --blame-hang-timeout 10m --filter "$rest" & pids+=($!)
+  for pid in "${pids[@]}"; do wait "$pid" || status=$?; done
+fi
 
 passed=0 failed=0
 for f in "$results"/*.trx; do

@@ -13,6 +13,10 @@ namespace Engine.Testing;
 /// the frame time first, so wall clock, steady ticks, timers and game time move together. Before the clock
 /// moves, the engine's worker jobs (<see cref="Workers"/>: file reads, decodes) are let finish, so their
 /// results arrive on the next frame whatever the machine's load; frames of zero length do not wait.
+/// The host's loop is of <see cref="LoopScope.Flow"/>: its time, clock, screen, application, main-thread queue and
+/// log sinks are its own and seen only by the flow that made it or steps it (and what that flow starts), so hosts
+/// of tests running in parallel never meet, and one left undisposed is seen by no later test. The thread that steps
+/// the host is its main thread.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -23,6 +27,12 @@ public sealed class HeadlessHost : IDisposable
     public const int RandomSeed = 20240601;
 
     private const double RealIoLeastStep = 0.001;
+
+    /// <summary>
+    /// How long after real I/O ended a real-I/O run still keeps pace with the wall clock: a server's push that follows
+    /// its reply arrives at the game time it would have on a device, not after a jump of the clock.
+    /// </summary>
+    public static readonly TimeSpan RealIoSettle = TimeSpan.FromMilliseconds(20);
 
     /// <summary>How long a frame waits for the engine's worker jobs before it gives up: only a job that hangs takes this long.</summary>
     public static readonly TimeSpan WorkerPatience = TimeSpan.FromSeconds(60);
@@ -37,9 +47,9 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(DateTimeOffset start)
     {
-        Clock = new FakeTimeProvider(start);
+        Clock = new HostClock(start);
         Renderer = new NullRenderBackend();
-        Loop = new EngineLoop(Renderer, new EngineLoopOptions { Clock = Clock });
+        Loop = new EngineLoop(Renderer, new EngineLoopOptions { Clock = Clock, Scope = LoopScope.Flow });
         DataFolder = Directory.CreateTempSubdirectory("isles-test-").FullName;
         Application.Configure(new ApplicationSettings
         {
@@ -53,7 +63,7 @@ public sealed class HeadlessHost : IDisposable
         foreach (var plugin in _plugins) plugin.Attach(this);
     }
 
-    public FakeTimeProvider Clock { get; }
+    public HostClock Clock { get; }
 
     /// <summary>A temporary folder of this host holding the application's data folders; deleted on dispose.</summary>
     public string DataFolder { get; }
@@ -65,7 +75,18 @@ public sealed class HeadlessHost : IDisposable
         _plugins.OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException($"No host plugin {typeof(T).Name}.");
 
     /// <summary>Frames run so far.</summary>
-    public int FrameCount => Time.FrameCount;
+    public int FrameCount => Loop.Context.Time.FrameCount;
+
+    /// <summary>
+    /// Makes this host the current one of the calling flow and the calling thread its main thread. Stepping does
+    /// this; call it where a host made in one flow (an async set-up) is driven from another before its first step.
+    /// </summary>
+    public void Enter()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Loop.MakeCurrent();
+        Loop.BindMainThread();
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each.</summary>
     public void Step(int frames = 1, float frameSeconds = DefaultFrameSeconds)
@@ -90,10 +111,15 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Runs frames until the condition holds (checked before each frame); throws a TimeoutException
-    /// after <paramref name="maxSeconds"/> of frames. Returns the seconds it took. With <paramref name="realIo"/>,
-    /// each frame's step is the wall time since the last one (at most <paramref name="frameSeconds"/>), so the game's
-    /// clock keeps pace with real traffic (a loopback server, a worker thread) instead of racing ahead of it: a 10 s
-    /// time-out then means 10 s.
+    /// after <paramref name="maxSeconds"/> of frames. Returns the seconds it took. With <paramref name="realIo"/>
+    /// (a loopback server, a worker thread), the clock keeps pace with the wall while real I/O is in flight
+    /// (<see cref="RealIo"/>, and for <see cref="RealIoSettle"/> after): each frame's step is the wall time since
+    /// the last one, at most <paramref name="frameSeconds"/>. With none in flight the game's own waits do not wait
+    /// for the wall: frames of <paramref name="frameSeconds"/> run at once while something needs every frame
+    /// (a tween, a routine polling), and when nothing does the clock goes straight to the next timer (a clock
+    /// timer, a routine's wait for seconds, a delayed call). Real work the host cannot see (a server's own delay
+    /// before it pushes) is not cut short: a real-I/O run gives up only once <paramref name="maxSeconds"/> of game
+    /// time and of wall time have passed, keeping pace with the wall after the game time ran out.
     /// </summary>
     public float RunUntil(Func<bool> condition, float maxSeconds = 30f, float frameSeconds = DefaultFrameSeconds, bool realIo = false)
     {
@@ -107,17 +133,92 @@ public sealed class HeadlessHost : IDisposable
     public bool TryRunUntil(Func<bool> condition, float maxSeconds, out float elapsed, float frameSeconds = DefaultFrameSeconds, bool realIo = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
+        Enter();
         elapsed = 0f;
-        var wall = realIo ? Stopwatch.StartNew() : null;
-        while (!condition())
+        if (!realIo)
         {
-            if (elapsed >= maxSeconds) return false;
-            float step = wall is null ? frameSeconds : WallStep(wall, frameSeconds);
-            RunFrame(step);
-            elapsed += step;
+            while (!condition())
+            {
+                if (elapsed >= maxSeconds) return false;
+                RunFrame(frameSeconds);
+                elapsed += frameSeconds;
+            }
+            return true;
         }
-        return true;
+
+        var wall = Stopwatch.StartNew();
+        var sinceFrame = Stopwatch.StartNew();
+        double run = 0;
+        try
+        {
+            while (!condition())
+            {
+                // Less than a microsecond left counts as none: a step must move the clock by at least a tick.
+                bool gameTimeLeft = maxSeconds - run > 1e-6;
+                if (!gameTimeLeft && wall.Elapsed.TotalSeconds >= maxSeconds) return false;
+                if (!gameTimeLeft || RealIoInFlight())
+                {
+                    float step = WallStep(sinceFrame, frameSeconds);
+                    RunFrame(step);
+                    run += step;
+                    continue;
+                }
+                var due = TimeToNextDue(out bool everyFrame);
+                var frame = TimeSpan.FromSeconds(frameSeconds);
+                var left = TimeSpan.FromSeconds(maxSeconds - run);
+                // The clock jumps only to a moment something is due: with nothing due, a script's Update may still be
+                // what moves the game on, frame by frame. Something due now gets a whole frame, so a wait of zero
+                // cannot hold the clock still.
+                var span = everyFrame || due <= TimeSpan.Zero || due == TimeSpan.MaxValue ? frame : Min(due, left);
+                RunFrame(span, leap: span > frame);
+                run += span.TotalSeconds;
+                sinceFrame.Restart();
+            }
+            return true;
+        }
+        finally
+        {
+            elapsed = (float)run;
+        }
     }
+
+    /// <summary>
+    /// Lets <paramref name="span"/> of time pass by the timers, not by frames: the clock goes straight to the next
+    /// moment something is due (a clock timer, a routine's wait for seconds or real seconds, a delayed call), a
+    /// frame runs there, and so on to the end, where a last frame runs. Each such frame stands for the whole span
+    /// before it: game time moves with the clock (not cut to <see cref="Time.MaximumDeltaTime"/>), tweens and
+    /// routines waiting for a frame move once, at most one fixed step runs. Returns the frames run.
+    /// </summary>
+    public int PassTime(TimeSpan span)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(span, TimeSpan.Zero);
+        Enter();
+        var end = Clock.GetUtcNow() + span;
+        int frames = 0;
+        for (var now = Clock.GetUtcNow(); now < end; now = Clock.GetUtcNow())
+        {
+            var due = TimeToNextDue(out _);
+            var gap = Min(due <= TimeSpan.Zero ? TimeSpan.FromSeconds(DefaultFrameSeconds) : due, end - now);
+            RunFrame(gap, leap: true);
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>The time until the soonest of the clock's timers and the loop's waits comes due (TimeSpan.MaxValue: none).</summary>
+    private TimeSpan TimeToNextDue(out bool everyFrame)
+    {
+        double seconds = Loop.SecondsToNextDue(out everyFrame);
+        var due = seconds >= TimeSpan.MaxValue.TotalSeconds ? TimeSpan.MaxValue : TimeSpan.FromTicks((long)Math.Ceiling(seconds * TimeSpan.TicksPerSecond));
+        if (Clock.NextTimerDue is { } timer) due = Min(due, timer - Clock.GetUtcNow());
+        return due;
+    }
+
+    /// <summary>Real I/O of this host in flight, or ended less than <see cref="RealIoSettle"/> ago (read before the main-thread queue).</summary>
+    private bool RealIoInFlight() =>
+        Loop.PendingRealIo > 0 || Loop.MillisecondsSinceRealIo < RealIoSettle.TotalMilliseconds;
+
+    private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
 
     /// <summary>The wall time since the last frame, at least a millisecond (waited for) and at most <paramref name="most"/>.</summary>
     private static float WallStep(Stopwatch wall, float most)
@@ -134,6 +235,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public void PauseApp(float seconds)
     {
+        Enter();
         Loop.SetFocused(false);
         Loop.SetPaused(true);
         Clock.Advance(TimeSpan.FromSeconds(seconds));
@@ -141,9 +243,9 @@ public sealed class HeadlessHost : IDisposable
         Loop.SetFocused(true);
     }
 
-    public void SetScreen(int width, int height, float dpi = 160f) => Screen.SetSize(width, height, dpi);
+    public void SetScreen(int width, int height, float dpi = 160f) => Loop.Context.Screen.SetSize(width, height, dpi, null);
 
-    public void SetScreen(int width, int height, Rect safeArea, float dpi = 160f) => Screen.SetSize(width, height, dpi, safeArea);
+    public void SetScreen(int width, int height, Rect safeArea, float dpi = 160f) => Loop.Context.Screen.SetSize(width, height, dpi, safeArea);
 
     /// <summary>
     /// Sets the local wall-clock time: the clock moves to that moment and the local time zone takes its
@@ -161,25 +263,38 @@ public sealed class HeadlessHost : IDisposable
         SetLocalTime(new DateTimeOffset(DateTime.SpecifyKind(localTime, DateTimeKind.Unspecified), Clock.LocalTimeZone.GetUtcOffset(localTime)));
 
     /// <summary>Runs the quit callbacks, as closing the window would.</summary>
-    public void Quit() => Loop.NotifyQuit();
+    public void Quit()
+    {
+        Enter();
+        Loop.NotifyQuit();
+    }
 
     private string MakeFolder(string name) => Directory.CreateDirectory(Path.Combine(DataFolder, name)).FullName;
 
     private void RunFrame(float seconds)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        Enter();
         if (seconds > 0f) WaitForWorkers();
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Loop.Tick(seconds);
     }
 
-    private static void WaitForWorkers()
+    private void RunFrame(TimeSpan span, bool leap)
     {
-        if (Workers.Running == 0) return;
+        Enter();
+        if (span > TimeSpan.Zero) WaitForWorkers();
+        Clock.Advance(span);
+        if (leap) Loop.Leap(span.TotalSeconds);
+        else Loop.Tick((float)span.TotalSeconds);
+    }
+
+    private void WaitForWorkers()
+    {
+        if (Loop.RunningWorkers == 0) return;
         var waited = Stopwatch.StartNew();
-        while (Workers.Running > 0)
+        while (Loop.RunningWorkers > 0)
         {
-            if (waited.Elapsed > WorkerPatience) throw new TimeoutException($"{Workers.Running} worker job(s) still ran after {WorkerPatience.TotalSeconds} s.");
+            if (waited.Elapsed > WorkerPatience) throw new TimeoutException($"{Loop.RunningWorkers} worker job(s) still ran after {WorkerPatience.TotalSeconds} s.");
             Thread.Sleep(1);
         }
     }
@@ -189,7 +304,7 @@ public sealed class HeadlessHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         foreach (var plugin in _plugins) plugin.Detach(this);
-        EngineClock.Provider = TimeProvider.System;
+        Loop.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { /* a file still open in the test; the temporary folder is cleaned by the system */ }
     }

@@ -1,6 +1,7 @@
 using System.Net;
 using Engine.Assets;
 using Engine.Diagnostics;
+using Engine.Threading;
 
 namespace Engine.Platform.Web;
 
@@ -63,18 +64,19 @@ public sealed class HttpWebRequestFactory : IWebRequestFactory, IDisposable
             request.Deliver(WebResponse.Failed($"Malformed URL: '{url}'"));
             return request;
         }
+        var inFlight = RealIo.Begin();
         Task<WebResponse> exchange = uri.Scheme switch
         {
             "http" or "https" => SendAsync(uri, method, body, headers, request, abort.Token),
             "file" => ReadFileAsync(uri, request, abort.Token),
             _ => Task.FromResult(WebResponse.Failed($"Unsupported URL scheme '{uri.Scheme}'")),
         };
-        _ = CompleteAsync(request, exchange, onBody);
+        _ = CompleteAsync(request, exchange, onBody, inFlight);
         return request;
     }
 
-    /// <summary>Always hands an outcome over, whatever went wrong on the way.</summary>
-    private static async Task CompleteAsync(WebRequest request, Task<WebResponse> exchange, Action<byte[]>? onBody)
+    /// <summary>Always hands an outcome over, whatever went wrong on the way; the exchange is in flight until then.</summary>
+    private static async Task CompleteAsync(WebRequest request, Task<WebResponse> exchange, Action<byte[]>? onBody, IDisposable inFlight)
     {
         WebResponse response;
         try
@@ -88,6 +90,7 @@ public sealed class HttpWebRequestFactory : IWebRequestFactory, IDisposable
             response = WebResponse.Failed($"Request failed: {e.Message}");
         }
         request.Deliver(response);
+        inFlight.Dispose();
     }
 
     private async Task<WebResponse> SendAsync(Uri uri, HttpMethod method, byte[]? body,

@@ -78,6 +78,7 @@ internal sealed class DesktopWebSocket : IWebSocket
 
     private async Task RunAsync(Uri uri)
     {
+        var connecting = RealIo.Begin();
         try
         {
             await _socket.ConnectAsync(uri, _stop.Token).ConfigureAwait(false);
@@ -85,6 +86,7 @@ internal sealed class DesktopWebSocket : IWebSocket
         catch (Exception e)
         {
             Fail(e);
+            connecting.Dispose();
             return;
         }
         Post(() =>
@@ -93,6 +95,7 @@ internal sealed class DesktopWebSocket : IWebSocket
             IsOpen = true;
             Opened?.Invoke();
         });
+        connecting.Dispose();
         _ = SendLoopAsync();
         await ReceiveLoopAsync().ConfigureAwait(false);
     }

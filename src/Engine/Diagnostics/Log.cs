@@ -10,25 +10,26 @@ public readonly record struct LogEntry(DateTime Time, LogLevel Level, string? Ta
 }
 
 /// <summary>
-/// The engine's log. Thread-safe: lines from any thread reach the sinks one at a time and in order.
+/// The engine's log. Thread-safe: lines from any thread reach the sinks one at a time and in order. A sink added
+/// while a loop runs in the calling flow belongs to that loop and hears only its lines (those of the flow it runs
+/// in: its main thread and the tasks, timers and awaits started from there); a sink added outside any loop (the
+/// console, the desktop's file) belongs to the process and hears every line.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static Action<LogEntry>[] _sinks = [WriteToConsole];
-
     /// <summary>Lines below this level are dropped before they reach a sink.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Adds a sink (a file, the developer console, a test's recorder).</summary>
-    public static void AddSink(Action<LogEntry> sink)
-    {
-        lock (Gate) _sinks = [.. _sinks, sink];
-    }
+    static Log() => Hosting.HostContext.Process.LogSinks.Add(WriteToConsole);
 
+    /// <summary>Adds a sink (a file, the developer console, a test's recorder).</summary>
+    public static void AddSink(Action<LogEntry> sink) => Hosting.HostContext.Current.LogSinks.Add(sink);
+
+    /// <summary>Removes a sink from the calling flow's loop, or from the process when it was added there.</summary>
     public static void RemoveSink(Action<LogEntry> sink)
     {
-        lock (Gate) _sinks = Array.FindAll(_sinks, s => s != sink);
+        var context = Hosting.HostContext.Current;
+        if (!context.LogSinks.Remove(sink) && context != Hosting.HostContext.Process) Hosting.HostContext.Process.LogSinks.Remove(sink);
     }
 
     /// <summary>Turns the console sink on or off (tests keep their output quiet).</summary>
@@ -44,14 +45,9 @@ public static class Log
     {
         if (level < MinimumLevel) return;
         var entry = new LogEntry(DateTime.Now, level, tag, message, Environment.CurrentManagedThreadId);
-        lock (Gate)
-        {
-            foreach (var sink in _sinks)
-            {
-                try { sink(entry); }
-                catch { /* a broken sink must not break the caller */ }
-            }
-        }
+        var context = Hosting.HostContext.Current;
+        if (context != Hosting.HostContext.Process) context.LogSinks.Write(entry);
+        Hosting.HostContext.Process.LogSinks.Write(entry);
     }
 
     private static void WriteToConsole(LogEntry entry)
@@ -59,5 +55,41 @@ public static class Log
         if (!ConsoleEnabled) return;
         var writer = entry.Level >= LogLevel.Error ? Console.Error : Console.Out;
         writer.WriteLine(entry.ToString());
+    }
+}
+
+/// <summary>The sinks of one host, or of the process (see <see cref="Log"/>).</summary>
+internal sealed class LogSinks
+{
+    private readonly object _gate = new();
+    private Action<LogEntry>[] _sinks = [];
+
+    public void Add(Action<LogEntry> sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (_gate) _sinks = [.. _sinks, sink];
+    }
+
+    /// <summary>False when the sink was not here.</summary>
+    public bool Remove(Action<LogEntry> sink)
+    {
+        lock (_gate)
+        {
+            int before = _sinks.Length;
+            _sinks = Array.FindAll(_sinks, s => s != sink);
+            return _sinks.Length != before;
+        }
+    }
+
+    public void Write(LogEntry entry)
+    {
+        lock (_gate)
+        {
+            foreach (var sink in _sinks)
+            {
+                try { sink(entry); }
+                catch { /* a broken sink must not break the caller */ }
+            }
+        }
     }
 }

@@ -1,65 +1,74 @@
 namespace Engine.Hosting;
 
-/// <summary>The running program: platform, paths, focus and pause, quitting.</summary>
+/// <summary>The running program: platform, paths, focus and pause, quitting. Each loop has its own (see <see cref="EngineLoop.Current"/>).</summary>
 public static class Application
 {
-    private static ApplicationSettings _settings = new();
+    private static ApplicationState State => HostContext.Current.Application;
 
-    public static void Configure(ApplicationSettings settings) => _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+    public static void Configure(ApplicationSettings settings) => State.Settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
-    public static RuntimePlatform Platform => _settings.Platform;
+    public static RuntimePlatform Platform => State.Settings.Platform;
     public static bool IsEditor => false;
     public static bool IsMobilePlatform => Platform is RuntimePlatform.Android or RuntimePlatform.IPhone;
-    public static string Version => _settings.Version;
-    public static string Identifier => _settings.Identifier;
-    public static string PersistentDataPath => _settings.PersistentDataPath;
-    public static string StreamingAssetsPath => _settings.StreamingAssetsPath;
-    public static string DataPath => _settings.DataPath;
-    public static string TemporaryCachePath => _settings.TemporaryCachePath;
-    public static string SystemLanguage => _settings.SystemLanguage;
+    public static string Version => State.Settings.Version;
+    public static string Identifier => State.Settings.Identifier;
+    public static string PersistentDataPath => State.Settings.PersistentDataPath;
+    public static string StreamingAssetsPath => State.Settings.StreamingAssetsPath;
+    public static string DataPath => State.Settings.DataPath;
+    public static string TemporaryCachePath => State.Settings.TemporaryCachePath;
+    public static string SystemLanguage => State.Settings.SystemLanguage;
 
     /// <summary>Frames per second the host aims for; 0 or less means its default.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    public static int TargetFrameRate { get => State.TargetFrameRate; set => State.TargetFrameRate = value; }
 
-    public static bool RunInBackground { get; set; }
+    public static bool RunInBackground { get => State.RunInBackground; set => State.RunInBackground = value; }
 
-    public static NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public static NetworkReachability InternetReachability { get => State.InternetReachability; set => State.InternetReachability = value; }
 
-    public static bool IsFocused { get; private set; } = true;
-    public static bool IsPaused { get; private set; }
-
-    private static volatile bool s_quitRequested;
+    public static bool IsFocused => State.IsFocused;
+    public static bool IsPaused => State.IsPaused;
 
     /// <summary>Set by <see cref="Quit"/> (from any thread: a quit signal comes on its own); the host ends the loop after the frame.</summary>
-    public static bool QuitRequested
-    {
-        get => s_quitRequested;
-        private set => s_quitRequested = value;
-    }
+    public static bool QuitRequested => Volatile.Read(ref State.QuitRequested);
 
-    public static event Action<bool>? Paused;
-    public static event Action<bool>? FocusChanged;
-    public static event Action? Quitting;
+    public static event Action<bool>? Paused { add => State.Paused += value; remove => State.Paused -= value; }
+    public static event Action<bool>? FocusChanged { add => State.FocusChanged += value; remove => State.FocusChanged -= value; }
+    public static event Action? Quitting { add => State.Quitting += value; remove => State.Quitting -= value; }
 
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => Volatile.Write(ref State.QuitRequested, true);
+}
 
-    internal static void SetPaused(bool paused)
+/// <summary>The application state of one host (see <see cref="Application"/>).</summary>
+internal sealed class ApplicationState
+{
+    public ApplicationSettings Settings = new();
+    public int TargetFrameRate = 60;
+    public bool RunInBackground;
+    public NetworkReachability InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public bool IsFocused = true;
+    public bool IsPaused;
+    public bool QuitRequested;
+    public event Action<bool>? Paused;
+    public event Action<bool>? FocusChanged;
+    public event Action? Quitting;
+
+    public void SetPaused(bool paused)
     {
         IsPaused = paused;
         Paused?.Invoke(paused);
     }
 
-    internal static void SetFocused(bool focused)
+    public void SetFocused(bool focused)
     {
         IsFocused = focused;
         FocusChanged?.Invoke(focused);
     }
 
-    internal static void RaiseQuitting() => Quitting?.Invoke();
+    public void RaiseQuitting() => Quitting?.Invoke();
 
-    internal static void Reset()
+    public void Reset()
     {
-        _settings = new ApplicationSettings();
+        Settings = new ApplicationSettings();
         TargetFrameRate = 60;
         RunInBackground = false;
         InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;

@@ -17,18 +17,19 @@ public sealed record SystemFacts
 
 public static class SystemInfo
 {
-    private static SystemFacts _facts = new();
+    private static SystemFacts Facts => HostContext.Current.Facts;
 
-    public static void Apply(SystemFacts facts) => _facts = facts ?? throw new ArgumentNullException(nameof(facts));
+    /// <summary>Sets the facts of the calling flow's loop (of the process outside any loop).</summary>
+    public static void Apply(SystemFacts facts) => HostContext.Current.Facts = facts ?? throw new ArgumentNullException(nameof(facts));
 
-    public static string DeviceModel => _facts.DeviceModel;
-    public static string DeviceName => _facts.DeviceName;
-    public static string DeviceUniqueIdentifier => _facts.DeviceUniqueIdentifier;
-    public static string OperatingSystem => _facts.OperatingSystem;
+    public static string DeviceModel => Facts.DeviceModel;
+    public static string DeviceName => Facts.DeviceName;
+    public static string DeviceUniqueIdentifier => Facts.DeviceUniqueIdentifier;
+    public static string OperatingSystem => Facts.OperatingSystem;
     /// <summary>Megabytes.</summary>
-    public static int SystemMemorySize => _facts.SystemMemorySize;
+    public static int SystemMemorySize => Facts.SystemMemorySize;
     /// <summary>Megabytes.</summary>
-    public static int GraphicsMemorySize => _facts.GraphicsMemorySize;
-    public static int ProcessorCount => _facts.ProcessorCount;
-    public static string GraphicsDeviceName => _facts.GraphicsDeviceName;
+    public static int GraphicsMemorySize => Facts.GraphicsMemorySize;
+    public static int ProcessorCount => Facts.ProcessorCount;
+    public static string GraphicsDeviceName => Facts.GraphicsDeviceName;
 }

@@ -64,6 +64,6 @@ public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Posi
 /// <summary>The on-screen keyboard, as the platform reports it (never shown on desktop).</summary>
 public static class TouchScreenKeyboard
 {
-    public static bool Visible { get; set; }
-    public static Engine.Mathematics.Rect Area { get; set; }
+    public static bool Visible { get => Hosting.HostContext.Current.Keyboard.Visible; set => Hosting.HostContext.Current.Keyboard.Visible = value; }
+    public static Engine.Mathematics.Rect Area { get => Hosting.HostContext.Current.Keyboard.Area; set => Hosting.HostContext.Current.Keyboard.Area = value; }
 }

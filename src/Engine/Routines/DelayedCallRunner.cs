@@ -47,6 +47,18 @@ internal sealed class DelayedCallRunner
         return false;
     }
 
+    /// <summary>The game time of the soonest pending call; infinity when none.</summary>
+    public double NextDue
+    {
+        get
+        {
+            double soonest = double.PositiveInfinity;
+            foreach (var call in _calls)
+                if (!call.Cancelled && call.Owner.IsAlive) soonest = Math.Min(soonest, call.Due);
+            return soonest;
+        }
+    }
+
     /// <summary>Runs the calls that are due, at most once each per frame.</summary>
     public void Run()
     {

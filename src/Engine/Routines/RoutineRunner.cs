@@ -38,6 +38,35 @@ internal sealed class RoutineRunner
         if (anyStopped) _routines.RemoveAll(static r => !r.IsRunning);
     }
 
+    /// <summary>
+    /// Real seconds until the soonest timed wait ends (infinity when none); <paramref name="everyFrame"/> tells
+    /// whether a routine waits for something checked every frame (the next frame, a fixed step, a condition).
+    /// </summary>
+    public double SecondsToNextDue(double gameTime, double realTime, float timeScale, out bool everyFrame)
+    {
+        everyFrame = false;
+        double soonest = double.PositiveInfinity;
+        foreach (var routine in _routines)
+        {
+            if (!routine.IsRunning) continue;
+            switch (routine.Wait)
+            {
+                case RoutineHandle.WaitKind.Seconds:
+                    if (timeScale > 0f) soonest = Math.Min(soonest, Math.Max(0, routine.ResumeAt - gameTime) / timeScale);
+                    break;
+                case RoutineHandle.WaitKind.RealSeconds:
+                    soonest = Math.Min(soonest, Math.Max(0, routine.ResumeAt - realTime));
+                    break;
+                case RoutineHandle.WaitKind.Routine:
+                    break; // the awaited routine is in the list itself
+                default:
+                    everyFrame = true;
+                    break;
+            }
+        }
+        return soonest;
+    }
+
     private static bool IsReady(RoutineHandle routine, RoutineStep step, int frame, double gameTime, double realTime)
     {
         var wait = routine.Wait;

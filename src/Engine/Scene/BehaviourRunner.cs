@@ -43,6 +43,9 @@ internal sealed class BehaviourRunner
     }
 
     /// <summary>Start of every script enabled since the last frame (and of those their Start enables).</summary>
+    /// <summary>Scripts enabled and not yet started.</summary>
+    public bool HasPendingStarts => _pendingStart.Count > 0;
+
     public void RunStarts()
     {
         Merge();

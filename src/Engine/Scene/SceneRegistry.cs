@@ -91,6 +91,9 @@ internal sealed class SceneRegistry
     }
 
     /// <summary>The scene-loading step: runs the requests made before it, in order.</summary>
+    /// <summary>Loads or unloads are waiting for the scene-loading step.</summary>
+    public bool HasPending => _pending.Count > 0;
+
     public void ProcessPending()
     {
         if (_pending.Count == 0) return;

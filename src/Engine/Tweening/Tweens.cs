@@ -8,9 +8,9 @@ public static class Tweens
 {
 
     /// <summary>The ease of new tweens (sequences run linear).</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase { get => Hosting.HostContext.Current.Tweens.Ease; set => Hosting.HostContext.Current.Tweens.Ease = value; }
 
-    public static bool DefaultAutoKill { get; set; } = true;
+    public static bool DefaultAutoKill { get => Hosting.HostContext.Current.Tweens.AutoKill; set => Hosting.HostContext.Current.Tweens.AutoKill = value; }
 
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         To(getter, setter, end, duration, TweenValues.Float);

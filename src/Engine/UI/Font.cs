@@ -36,7 +36,8 @@ public interface IGlyphAtlas
 public sealed class Font
 {
     private readonly FontFace[] _fallbacks;
-    private readonly Dictionary<int, GlyphSource> _regular = [], _bold = [];
+    // A font is shared by the hosts of a process (the default font), so the caches take lookups from any thread.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, GlyphSource> _regular = new(), _bold = new();
     private readonly IReadOnlyDictionary<int, int> _characterMap;
 
     public Font(string name, FontFace regular, FontFace? bold = null, IEnumerable<FontFace>? fallbacks = null,

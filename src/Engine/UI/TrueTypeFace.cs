@@ -13,7 +13,8 @@ public sealed class TrueTypeFace : FontFace
 {
     private readonly byte[] _data;
     private readonly Dictionary<uint, (int Offset, int Length)> _tables = [];
-    private readonly Dictionary<int, int> _cmapCache = [];
+    // Faces are shared by the hosts of a process (the default font), so the cache takes lookups from any thread.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, int> _cmapCache = new();
     private readonly Dictionary<uint, short> _kerning = [];
     private readonly int _faceOffset;
     private int _cmapOffset = -1, _cmapEnd, _cmapFormat;

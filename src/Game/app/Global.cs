@@ -22,114 +22,171 @@ namespace Game.App;
 [GameState]
 public static class Global
 {
-    private static string? s_symKey;
-    private static GlobalAssets? s_assets;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public string? s_symKey;
+        public GlobalAssets? s_assets;
+        public UserData userData = new();
+        public WheelData wheelData = new();
+        public WheelConfigObject wheelConfigs = new();
+        public SuperWheelConfig superWheelConfigs = new();
+        public IslandData islandData = new();
+        public Raid.Defence.MiniShieldData miniShieldData = new();
+        public TotalIslandConfig islandConfigs = new();
+        public Island.Scene.Island? selfIsland;
+        public Island.Scene.Island? friendIsland;
+        public Island.Scene.Island? attackIsland;
+        public Island.Adventure.CustomIsland? customIsland;
+        public Island.Scene.Island[] stealIslands = [];
+        public int MaxEnergy;
+        public GameStatus gameStatus = GameStatus.Login;
+        public float seaPlaneY = -7.4844f;
+        public int autoLoginType = -1;
+        public int loginType = -1;
+        public bool isFindingNewIsland;
+        public bool IsAppStoreVerify;
+        public bool IsHideShareEntry;
+        public int FbRewardTipsOnLoginButton;
+        public bool OpenCustomerServiceEntrance;
+        public bool IsAllowToClose;
+        public bool ShowStopServerNotice;
+        public bool GuestOpenWanted = true;
+        public string CurrentLanguage = "";
+        public Platform platform = Platform.Tovaro;
+        public string CgiBaseUrl = "";
+        public string CdnUrl = "";
+        public string AppRootUrl = "";
+        public string AssetBundleBaseUrl = "";
+        public string FeedUrl = "";
+        public string UpdateUrl = "";
+        public string CommentUrl = "";
+        public string IKDownloadUrl = "";
+        public string WexaDownloadUrl = "";
+        public string ChirpTargetUrl = "";
+        public string AndroidInviteTargetUrl = "";
+        public string IosInviteTargetUrl = "";
+        public bool IsEnableSymCrypt = true;
+        public string SymVersion = "2.0";
+        public GameCamera? s_camera;
+        public GameCanvas? canvas;
+        public Camera? s_uiCamera;
+        public Camera? s_uiEffectCamera;
+        public Camera? s_aboveUICamera;
+        public Transform? s_mainScene;
+        public MainSceneStaticAssets? mainSceneStaticAssets;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static string? s_symKey { get => S.s_symKey; set => S.s_symKey = value; }
+    private static GlobalAssets? s_assets { get => S.s_assets; set => S.s_assets = value; }
 
     // ---- player and game data ----
 
     /// <summary>The logged-in player (a record with empty texts and uid 0 before login).</summary>
-    public static UserData userData = new();
+    public static UserData userData { get => S.userData; set => S.userData = value; }
 
-    public static WheelData wheelData = new();
+    public static WheelData wheelData { get => S.wheelData; set => S.wheelData = value; }
 
     /// <summary>The wheel layouts, by wheel type and level.</summary>
-    public static WheelConfigObject wheelConfigs = new();
+    public static WheelConfigObject wheelConfigs { get => S.wheelConfigs; set => S.wheelConfigs = value; }
 
     /// <summary>The super wheel's layouts, by kind and island.</summary>
-    public static SuperWheelConfig superWheelConfigs = new();
+    public static SuperWheelConfig superWheelConfigs { get => S.superWheelConfigs; set => S.superWheelConfigs = value; }
 
     /// <summary>The own island's data.</summary>
-    public static IslandData islandData = new();
+    public static IslandData islandData { get => S.islandData; set => S.islandData = value; }
 
     /// <summary>The player's mini shields as the server last told them.</summary>
-    public static Raid.Defence.MiniShieldData miniShieldData = new();
+    public static Raid.Defence.MiniShieldData miniShieldData { get => S.miniShieldData; set => S.miniShieldData = value; }
 
     /// <summary>The island table, once the island configuration is read.</summary>
-    public static TotalIslandConfig islandConfigs = new();
+    public static TotalIslandConfig islandConfigs { get => S.islandConfigs; set => S.islandConfigs = value; }
 
     /// <summary>The own island view, once the own-island controller is made.</summary>
-    public static Island.Scene.Island? selfIsland;
+    public static Island.Scene.Island? selfIsland { get => S.selfIsland; set => S.selfIsland = value; }
 
     /// <summary>The island being visited.</summary>
-    public static Island.Scene.Island? friendIsland;
+    public static Island.Scene.Island? friendIsland { get => S.friendIsland; set => S.friendIsland = value; }
 
     /// <summary>The island under attack.</summary>
-    public static Island.Scene.Island? attackIsland;
+    public static Island.Scene.Island? attackIsland { get => S.attackIsland; set => S.attackIsland = value; }
 
     /// <summary>The island adventure's event island, once the main scene is made.</summary>
-    public static Island.Adventure.CustomIsland? customIsland;
+    public static Island.Adventure.CustomIsland? customIsland { get => S.customIsland; set => S.customIsland = value; }
 
     /// <summary>The three islands of a steal.</summary>
-    public static Island.Scene.Island[] stealIslands = [];
+    public static Island.Scene.Island[] stealIslands { get => S.stealIslands; set => S.stealIslands = value; }
 
     /// <summary>The energy cap, from the login reply.</summary>
-    public static int MaxEnergy;
+    public static int MaxEnergy { get => S.MaxEnergy; set => S.MaxEnergy = value; }
 
-    public static GameStatus gameStatus = GameStatus.Login;
+    public static GameStatus gameStatus { get => S.gameStatus; set => S.gameStatus = value; }
 
     /// <summary>The height of the sea plane.</summary>
-    public static float seaPlaneY = -7.4844f;
+    public static float seaPlaneY { get => S.seaPlaneY; set => S.seaPlaneY = value; }
 
     /// <summary>The login type to use by itself on the next login screen (-1: none).</summary>
-    public static int autoLoginType = -1;
+    public static int autoLoginType { get => S.autoLoginType; set => S.autoLoginType = value; }
 
     /// <summary>The login type of the current login (-1 before one).</summary>
-    public static int loginType = -1;
+    public static int loginType { get => S.loginType; set => S.loginType = value; }
 
-    public static bool isFindingNewIsland;
+    public static bool isFindingNewIsland { get => S.isFindingNewIsland; set => S.isFindingNewIsland = value; }
 
     /// <summary>Store-review mode: hides the invite, ranking and some activity entrances.</summary>
-    public static bool IsAppStoreVerify;
+    public static bool IsAppStoreVerify { get => S.IsAppStoreVerify; set => S.IsAppStoreVerify = value; }
 
-    public static bool IsHideShareEntry;
-    public static int FbRewardTipsOnLoginButton;
-    public static bool OpenCustomerServiceEntrance;
-    public static bool IsAllowToClose;
-    public static bool ShowStopServerNotice;
-    public static bool GuestOpenWanted = true;
+    public static bool IsHideShareEntry { get => S.IsHideShareEntry; set => S.IsHideShareEntry = value; }
+    public static int FbRewardTipsOnLoginButton { get => S.FbRewardTipsOnLoginButton; set => S.FbRewardTipsOnLoginButton = value; }
+    public static bool OpenCustomerServiceEntrance { get => S.OpenCustomerServiceEntrance; set => S.OpenCustomerServiceEntrance = value; }
+    public static bool IsAllowToClose { get => S.IsAllowToClose; set => S.IsAllowToClose = value; }
+    public static bool ShowStopServerNotice { get => S.ShowStopServerNotice; set => S.ShowStopServerNotice = value; }
+    public static bool GuestOpenWanted { get => S.GuestOpenWanted; set => S.GuestOpenWanted = value; }
 
     /// <summary>The language at "GameStart"; the language service sets it.</summary>
-    public static string CurrentLanguage = "";
+    public static string CurrentLanguage { get => S.CurrentLanguage; set => S.CurrentLanguage = value; }
 
     /// <summary>The edition, fixed for the build (the build settings' "edition").</summary>
-    public static Platform platform = Platform.Tovaro;
+    public static Platform platform { get => S.platform; set => S.platform = value; }
 
     // ---- content addresses ----
 
     /// <summary>The game-API base URL of the environment.</summary>
-    public static string CgiBaseUrl = "";
+    public static string CgiBaseUrl { get => S.CgiBaseUrl; set => S.CgiBaseUrl = value; }
 
     /// <summary>The content-server root.</summary>
-    public static string CdnUrl = "";
+    public static string CdnUrl { get => S.CdnUrl; set => S.CdnUrl = value; }
 
     /// <summary>The application root ("appRoot" of the update check, "APP_ROOT" of the login).</summary>
-    public static string AppRootUrl = "";
+    public static string AppRootUrl { get => S.AppRootUrl; set => S.AppRootUrl = value; }
 
-    public static string AssetBundleBaseUrl = "";
+    public static string AssetBundleBaseUrl { get => S.AssetBundleBaseUrl; set => S.AssetBundleBaseUrl = value; }
 
     /// <summary>The fans page: the game-API base URL followed by the login reply's "FEED_URL".</summary>
-    public static string FeedUrl = "";
+    public static string FeedUrl { get => S.FeedUrl; set => S.FeedUrl = value; }
 
     /// <summary>The store page that the "update" and "rate" buttons open ("update_url").</summary>
-    public static string UpdateUrl = "";
+    public static string UpdateUrl { get => S.UpdateUrl; set => S.UpdateUrl = value; }
 
     /// <summary>The rating page ("comment_url").</summary>
-    public static string CommentUrl = "";
+    public static string CommentUrl { get => S.CommentUrl; set => S.CommentUrl = value; }
 
     /// <summary>The download-guide page ("IKDownload"); when set, the update check shows the download-guide window.</summary>
-    public static string IKDownloadUrl = "";
+    public static string IKDownloadUrl { get => S.IKDownloadUrl; set => S.IKDownloadUrl = value; }
 
-    public static string WexaDownloadUrl = "";
-    public static string ChirpTargetUrl = "";
-    public static string AndroidInviteTargetUrl = "";
-    public static string IosInviteTargetUrl = "";
+    public static string WexaDownloadUrl { get => S.WexaDownloadUrl; set => S.WexaDownloadUrl = value; }
+    public static string ChirpTargetUrl { get => S.ChirpTargetUrl; set => S.ChirpTargetUrl = value; }
+    public static string AndroidInviteTargetUrl { get => S.AndroidInviteTargetUrl; set => S.AndroidInviteTargetUrl = value; }
+    public static string IosInviteTargetUrl { get => S.IosInviteTargetUrl; set => S.IosInviteTargetUrl = value; }
 
     // ---- game-API encryption ----
 
     /// <summary>Whether game-API and race bodies are AES-encrypted.</summary>
-    public static bool IsEnableSymCrypt = true;
+    public static bool IsEnableSymCrypt { get => S.IsEnableSymCrypt; set => S.IsEnableSymCrypt = value; }
 
-    public static string SymVersion = "2.0";
+    public static string SymVersion { get => S.SymVersion; set => S.SymVersion = value; }
 
     /// <summary>
     /// The built-in key (32 lower-case hexadecimal characters), used until the player's own key is known:
@@ -143,7 +200,7 @@ public static class Global
 
     // ---- scene references ----
 
-    private static GameCamera? s_camera;
+    private static GameCamera? s_camera { get => S.s_camera; set => S.s_camera = value; }
 
     /// <summary>The main camera's state machine: registered by the camera, or found on "Main Camera" on first use.</summary>
     public static GameCamera? Camera
@@ -158,12 +215,12 @@ public static class Global
     }
 
     /// <summary>The shared canvas of the windows, once the UI is built.</summary>
-    public static GameCanvas? canvas;
+    public static GameCanvas? canvas { get => S.canvas; set => S.canvas = value; }
 
-    private static Camera? s_uiCamera;
-    private static Camera? s_uiEffectCamera;
-    private static Camera? s_aboveUICamera;
-    private static Transform? s_mainScene;
+    private static Camera? s_uiCamera { get => S.s_uiCamera; set => S.s_uiCamera = value; }
+    private static Camera? s_uiEffectCamera { get => S.s_uiEffectCamera; set => S.s_uiEffectCamera = value; }
+    private static Camera? s_aboveUICamera { get => S.s_aboveUICamera; set => S.s_aboveUICamera = value; }
+    private static Transform? s_mainScene { get => S.s_mainScene; set => S.s_mainScene = value; }
 
     /// <summary>The camera of the windows ("UI Camera"), found on first use.</summary>
     public static Camera? uiCamera
@@ -191,7 +248,7 @@ public static class Global
         s_mainScene is { SceneObject.IsAlive: true } ? s_mainScene : s_mainScene = new SceneObject("Main Scene").Transform;
 
     /// <summary>The main scene's fixed background objects, once the scene has them.</summary>
-    public static MainSceneStaticAssets? mainSceneStaticAssets;
+    public static MainSceneStaticAssets? mainSceneStaticAssets { get => S.mainSceneStaticAssets; set => S.mainSceneStaticAssets = value; }
 
     /// <summary>The app's version text: three or four dot-separated numbers.</summary>
     public static string version => Application.Version;

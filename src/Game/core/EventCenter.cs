@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Game.Core;
 
 /// <summary>
@@ -8,7 +10,15 @@ namespace Game.Core;
 [GameState]
 public static class EventCenter
 {
-    private static EventBus s_bus = new();
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public EventBus s_bus = new();
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static EventBus s_bus { get => S.s_bus; set => S.s_bus = value; }
 
     /// <summary>Registers a listener; a listener already registered for the name is kept once.</summary>
     public static void AddListener(string? type, Action<object?>? handler) => s_bus.AddListener(type, handler);

@@ -4,12 +4,13 @@ using Engine.Assets;
 using Engine.Diagnostics;
 using Engine.Testing;
 using Engine.Tests.Platform;
+using Engine.Tests.Support;
 using Engine.Threading;
 using Xunit;
 
 namespace Engine.Tests.Assets;
 
-public sealed class AssetBundleTests : IDisposable
+public sealed class AssetBundleTests : EngineTest
 {
     private sealed record SpriteSpec(string Shape);
 
@@ -23,7 +24,11 @@ public sealed class AssetBundleTests : IDisposable
         _registry.Register("ui/main/button", () => new SpriteSpec("rounded"));
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public override void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        base.Dispose();
+    }
 
     private string WriteBundle(string file, byte[] bytes)
     {

@@ -3,18 +3,23 @@ using Engine.Platform.Ads;
 using Engine.Platform.Analytics;
 using Engine.Platform.Social;
 using Engine.Testing.Fakes;
+using Engine.Tests.Support;
 using Engine.Threading;
 using Xunit;
 
 namespace Engine.Tests.Platform;
 
-public sealed class LocalSubstituteTests : IDisposable
+public sealed class LocalSubstituteTests : EngineTest
 {
     private readonly TemporaryDataFolder _data = new();
 
     public LocalSubstituteTests() => MainThread.Clear();
 
-    public void Dispose() => _data.Dispose();
+    public override void Dispose()
+    {
+        _data.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void The_local_social_platform_reads_the_profile_file_and_answers_on_the_next_frame()

@@ -1,4 +1,5 @@
 using Xunit;
 
-// The engine keeps one loop per process (one main thread, one clock), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's host has a loop, clock, screen, main-thread queue and log sinks of its own (they flow with the test's
+// execution context), so test classes run in parallel; the window smoke test keeps a collection of its own.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -12,9 +12,10 @@ public abstract class EngineTest : IDisposable
     protected EngineTest()
     {
         Log.ConsoleEnabled = false;
+        Host = new HeadlessHost();
+        // Added once the host is current: the sink hears this test's host only, not the tests running beside it.
         _sink = entry => { lock (Logged) Logged.Add(entry); };
         Log.AddSink(_sink);
-        Host = new HeadlessHost();
     }
 
     protected HeadlessHost Host { get; }
@@ -47,10 +48,10 @@ public abstract class EngineTest : IDisposable
         return taken;
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
-        Host.Dispose();
         Log.RemoveSink(_sink);
+        Host.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,10 +1,11 @@
 using Engine.Testing.Fakes;
+using Engine.Tests.Support;
 using Engine.Threading;
 using Xunit;
 
 namespace Engine.Tests.Testing;
 
-public sealed class FakeTransportTests
+public sealed class FakeTransportTests : EngineTest
 {
     public FakeTransportTests() => MainThread.Clear();
 

@@ -1,9 +1,10 @@
+using Engine.Tests.Support;
 using Engine.Threading;
 using Xunit;
 
 namespace Engine.Tests.Threading;
 
-public class MainThreadTests
+public class MainThreadTests : EngineTest
 {
     [Fact]
     public void Posts_from_other_threads_drain_in_order_and_reposts_wait_a_frame()

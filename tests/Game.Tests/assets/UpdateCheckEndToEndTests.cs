@@ -22,18 +22,23 @@ namespace Game.Tests.Assets;
 public sealed class UpdateCheckEndToEndTests : IAsyncLifetime
 {
     private readonly HttpWebRequestFactory _http = new();
-    private BundleFixture _fx = null!;
+    private readonly BundleFixture _fx;
     private ServerHost _server = null!;
+
+    // The host is made here, not after an await in the set-up, so that it is the current one in the test method too.
+    public UpdateCheckEndToEndTests()
+    {
+        GameReset.ResetAll();
+        _fx = new BundleFixture(Game.App.Platform.Tovaro);
+    }
 
     public async Task InitializeAsync()
     {
-        GameReset.ResetAll();
         _server = await ServerHost.StartAsync(new ServerOptions
         {
             ContentFolder = ContentLayout.ServerFolder,
             LatestVersion = "1.0.1",
         });
-        _fx = new BundleFixture(Game.App.Platform.Tovaro);
         _fx.Host.Loop.Services.Set<IWebRequestFactory>(_http);
         BundleFixture.PackageBuiltBundles();
         new SceneObject("GameManager").AddComponent<GameAssets>();

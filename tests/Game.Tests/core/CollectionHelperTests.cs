@@ -85,6 +85,7 @@ public sealed class CollectionHelperTests : IDisposable
     [Fact]
     public void Shuffle_keeps_every_item()
     {
+        using var host = new HeadlessHost(); // the game's random source is the host's
         var list = Enumerable.Range(0, 50).ToList();
 
         Utils.Shuffle(list);

@@ -27,6 +27,9 @@ public sealed class GameResetTests : IDisposable
         [typeof(UiHooks)] = "the composition root's answers to the window framework, installed once when the game's assembly loads",
     };
 
+    // The engine's clock is the host's: nothing here changes the process's.
+    private readonly HeadlessHost _host = new();
+
     // A still clock: records that note the time they were made compare equal.
     public GameResetTests()
     {
@@ -37,7 +40,7 @@ public sealed class GameResetTests : IDisposable
     public void Dispose()
     {
         GameReset.ResetAll();
-        EngineClock.Provider = TimeProvider.System;
+        _host.Dispose();
     }
 
     [Fact]
@@ -51,6 +54,91 @@ public sealed class GameResetTests : IDisposable
             .Order();
 
         Assert.Empty(unreached);
+    }
+
+    /// <summary>
+    /// Read-only lists, sets and maps of the process that are not game state, by reason. The probe cannot tell a table
+    /// from state by reflection, so each is named; a new one must say why every host may share it.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> ProcessTables = new()
+    {
+        ["tables filled where they are declared and only read"] =
+        [
+            "Game.Activity.ActivityDataFactory.s_guideTargets", "Game.Activity.ActivityDataFactory.s_kinds",
+            "Game.Activity.ActivityDataFactory.s_specialEntrances", "Game.Activity.Missions.DailyTaskJumps.Carnival",
+            "Game.Activity.Missions.DailyTaskJumps.Dungeon", "Game.Activity.Missions.DailyTaskJumps.Wheel",
+            "Game.Activity.Rewards.RewardData.s_knownKeys", "Game.Activity.Rewards.RewardDisplayInfo.s_keysWithoutTotal",
+            "Game.Activity.Unlock.FucUnlockMgr.s_abandonActivity", "Game.App.GameState.s_loggedTags",
+            "Game.Friends.NickAndIconsUtil.FlagPositionDic", "Game.I18n.Bundles.I18NResourceBundleFactory._dicUnpackerMap",
+            "Game.I18n.Parsers.I18NConfParserFactory._dicParserMap", "Game.I18n.Res.I18NResFactory._dicSupportedExtensionMap",
+            "Game.Login.PropertyUtils.s_propActivities", "Game.Login.UserPropertyConfig.s_byKey",
+            "Game.Net.Api.GlobalApiEnvironment.s_serverCodes", "Game.Net.Api.ProtocolModeDefine.s_urlToProtoTypeMap",
+            "Game.Net.Push.PushDispatcher.s_ignored", "Game.Proto.ProtoSchema.EnumsByClrType",
+            "Game.Proto.Readers.MessageCenterEntries.Kinds", "Game.UI.Windows.WinConfig.s_PreLoadPermanentWinSet",
+            "Game.Wheel.Destiny.WheelDestinyData._typeMap", "Game.Wheel.WheelConfigObject._configKeyMap",
+        ],
+        ["registries the composition root fills once when the game's assembly loads, the same for every host"] =
+        [
+            "Game.Assets.DynamicConfig+Appliers.All", "Game.Assets.GlobalAssets+FeatureLoads.All",
+            "Game.Login.LoginPlatformManager.s_platformTypeMap", "Game.Net.Api.RequestInterceptors.s_all",
+            "Game.Net.Push.PushDispatcher.s_handlers",
+            "Game.Core.GameReset.s_registered", // under its lock; each reset acts on the current host's state
+        ],
+        ["thread-safe caches of what a type's reflection gives, the same for every host"] =
+        [
+            "Game.Proto.MessageCodec.Parsers", "Game.Proto.SchemaCheck.Plans", "Game.Proto.UnknownFields.Readers",
+        ],
+    };
+
+    /// <summary>
+    /// Types whose game state is still one for the whole process, not yet in a HostState of their own: with them,
+    /// Game.Tests runs its classes one after another. The list only shrinks.
+    /// </summary>
+    private static readonly HashSet<string> StillProcessWide =
+    [
+        "Game.Activity.Events.WheelEventFlyAnimation", "Game.Activity.Missions.MainMissionTips",
+        "Game.Activity.Rewards.RewardCollectEffect", "Game.App.Config", "Game.App.DeviceQuality",
+        "Game.App.GameController", "Game.App.GameSettings", "Game.App.GameStateUtils", "Game.App.JumpInfoHelper",
+        "Game.App.KeepStateOnEnable", "Game.App.NewDays", "Game.App.Settings", "Game.Assets.AssetBundleLoader",
+        "Game.Assets.DynamicConfig", "Game.Cards.UIGuardCardBoxAnimation", "Game.Cards.UIGuardCardGainCard",
+        "Game.Chat.Horn", "Game.Chat.UIInform", "Game.Chat.UIPrivateChat", "Game.Core.Debug",
+        "Game.Core.JsonPrettyPrinter", "Game.Core.PersistentDataPathUtil", "Game.Core.Utils", "Game.Core.Yielders",
+        "Game.Events.Minigames.BombAttackController", "Game.Events.Slingshot.VezirOrivContext",
+        "Game.Events.Trade.UIPuzzle", "Game.Friends.AddFriendItem", "Game.Friends.UIMyFriend",
+        "Game.Friends.UIMyFriendsSpins", "Game.Friends.UIMyNewFriends", "Game.Guide.GuideAudioPlayer",
+        "Game.Guide.GuideServerNew", "Game.I18n.Language", "Game.I18n.LanguageCacheFile",
+        "Game.I18n.LocalizationConfig", "Game.Island.Build.UIIslandUpgrade", "Game.Island.Scene.Island",
+        "Game.Island.Scene.IslandBundles", "Game.Island.Scene.IslandEffectLimiter",
+        "Game.Login.LoginPlatformFacebook", "Game.Login.PropertyDialogContext", "Game.Login.UILogin",
+        "Game.Login.UISelectAccount", "Game.MainScene.DepthCameraSettings", "Game.MainScene.DolphinMgr",
+        "Game.MainScene.GameWater", "Game.MainScene.LightmapSetter", "Game.MainScene.MainEntranceItem",
+        "Game.MainScene.StarFly", "Game.MainScene.StarGain", "Game.MainScene.Visuals.SplitAlpha",
+        "Game.Net.Api.HTTPOperation", "Game.Net.HTTP", "Game.Net.Race.UdpConnection", "Game.Net.ServerHostConfig",
+        "Game.Pet.UISkillSelector", "Game.Platform.FeedbackPanel", "Game.Raid.Attack.AttackController",
+        "Game.Raid.Steal.StealController", "Game.Shop.PayController", "Game.Shop.PaymentData",
+        "Game.Shop.ShortCutManager", "Game.Shop.UIShop", "Game.UI.Canvases.SafeAreaAdaptiver",
+        "Game.UI.Images.FillCenter", "Game.UI.Images.OImageAlphaSpriteHolder", "Game.UI.Windows.BlackMask",
+        "Game.UI.Windows.TipsPanel", "Game.UI.Windows.TopTip", "Game.Wheel.Bet.BetAttackPrizeEff",
+        "Game.Wheel.Bet.BetData", "Game.Wheel.NoEarnings.UINoEarning", "Game.Wheel.NoEarnings.UINoEarningEntrance",
+        "Game.Wheel.WheelAutoPlay", "Game.WorldMap.BigMapScene", "Game.WorldMap.UICheckIsland",
+        "Game.WorldMap.UIMapAerialViewNew",
+    ];
+
+    // Hosts side by side (test classes in parallel) each see their own game: a static that holds state is shared by
+    // all. Game state lives in a nested HostState read through HostLocal (see Global, ObjectSingleton, EventCenter).
+    [Fact]
+    public void Game_state_lives_in_each_hosts_state_and_no_static_of_the_process_holds_any()
+    {
+        var tables = ProcessTables.Values.SelectMany(names => names).ToHashSet();
+        var shared = typeof(GameReset).Assembly.GetTypes()
+            .Where(type => type.Namespace?.StartsWith("Game", StringComparison.Ordinal) == true && !type.Name.StartsWith('<'))
+            .Where(type => !NotGameState.ContainsKey(type) && !StillProcessWide.Contains(type.FullName!))
+            .SelectMany(type => StaticStateProbe.FieldsOf(type).Where(StaticStateProbe.HoldsState).Select(field => type.FullName + "." + field.Name))
+            .Where(name => !tables.Contains(name))
+            .Order()
+            .ToList();
+
+        Assert.True(shared.Count == 0, "State in statics of the process:\n" + string.Join("\n", shared));
     }
 
     [Fact]

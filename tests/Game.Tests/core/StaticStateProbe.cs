@@ -3,13 +3,15 @@ using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Engine.Hosting;
 
 namespace Game.Tests.Core;
 
 /// <summary>
-/// Reads and disturbs the statics of a type by reflection: a fingerprint of every static field's value
-/// (walked into objects and collections), and a pass that changes every field it can to a value other than
-/// the one it holds, as a game run would.
+/// Reads and disturbs the state of a type by reflection: its static fields and the fields of its state for each
+/// host (a nested <c>HostState</c> read through <see cref="HostLocal{T}"/>, the current host's): a fingerprint of
+/// every field's value (walked into objects and collections), and a pass that changes every field it can to a
+/// value other than the one it holds, as a game run would.
 /// </summary>
 internal static class StaticStateProbe
 {
@@ -21,15 +23,40 @@ internal static class StaticStateProbe
     public static IEnumerable<FieldInfo> FieldsOf(Type type) =>
         type.GetFields(StaticFields).Where(f => !f.IsLiteral && !f.Name.StartsWith("<>", StringComparison.Ordinal));
 
+    /// <summary>Whether a static field holds state: assignable, or a read-only list, set or map that can change.</summary>
+    public static bool HoldsState(FieldInfo field) => !field.IsInitOnly || IsChangingCollection(field.FieldType);
+
+    /// <summary>The type's static fields (no target) and the fields of the current host's state of the type.</summary>
+    public static IEnumerable<(FieldInfo Field, object? Target)> StateOf(Type type)
+    {
+        foreach (var field in FieldsOf(type)) yield return (field, null);
+        foreach (var state in HostStatesOf(type))
+            foreach (var field in state.GetType().GetFields(InstanceFields)) yield return (field, state);
+    }
+
+    // The current host's instances of the type's nested HostState classes (one per part of a partial type; a closed
+    // generic type's own).
+    private static IEnumerable<object> HostStatesOf(Type type)
+    {
+        if (type.IsGenericTypeDefinition) yield break;
+        foreach (var declared in type.GetNestedTypes(BindingFlags.NonPublic).Where(t => t.Name.StartsWith(HostStateName, StringComparison.Ordinal)))
+        {
+            var nested = declared.IsGenericTypeDefinition ? declared.MakeGenericType(type.GetGenericArguments()) : declared;
+            yield return typeof(HostLocal<>).MakeGenericType(nested).GetProperty(nameof(HostLocal<object>.Value))!.GetValue(null)!;
+        }
+    }
+
+    private const string HostStateName = "HostState";
+
     /// <summary>
     /// One line per static field that holds state: its name and what it holds. A read-only field counts when it
     /// is declared as a list, set or map that can change; read-only tables, random sources, cultures and reused
     /// builders are not state.
     /// </summary>
     public static IReadOnlyDictionary<string, string> Fingerprint(Type type) =>
-        FieldsOf(type)
-            .Where(f => !f.IsInitOnly || IsChangingCollection(f.FieldType))
-            .ToDictionary(f => f.Name, f => Describe(f.GetValue(null), 0));
+        StateOf(type)
+            .Where(s => !s.Field.IsInitOnly || IsChangingCollection(s.Field.FieldType))
+            .ToDictionary(s => s.Field.Name, s => Describe(s.Field.GetValue(s.Target), 0));
 
     /// <summary>The fields whose lines differ, each with both lines.</summary>
     public static IEnumerable<string> Differences(IReadOnlyDictionary<string, string> expected, IReadOnlyDictionary<string, string> actual) =>
@@ -44,14 +71,14 @@ internal static class StaticStateProbe
     /// </summary>
     public static void Disturb(Type type)
     {
-        foreach (var field in FieldsOf(type))
+        foreach (var (field, target) in StateOf(type))
         {
             try
             {
-                var value = field.GetValue(null);
+                var value = field.GetValue(target);
                 if (!field.IsInitOnly)
                 {
-                    if (Other(field.FieldType, value) is { Changed: true } other) field.SetValue(null, other.Value);
+                    if (Other(field.FieldType, value) is { Changed: true } other) field.SetValue(target, other.Value);
                 }
                 else if (value is not null && IsChangingCollection(field.FieldType)) TryAddTo(value);
             }
@@ -166,7 +193,7 @@ internal static class StaticStateProbe
     }
 
     /// <summary>Whether the probe can change any of the type's statics: engine objects belong to a loop, and it neither makes nor walks them.</summary>
-    public static bool CanDisturb(Type type) => FieldsOf(type).Any(f => !IsEngineType(Nullable.GetUnderlyingType(f.FieldType) ?? f.FieldType));
+    public static bool CanDisturb(Type type) => StateOf(type).Any(s => !IsEngineType(Nullable.GetUnderlyingType(s.Field.FieldType) ?? s.Field.FieldType));
 
     private static bool IsEngineType(Type type) => type.Namespace?.StartsWith("Engine", StringComparison.Ordinal) == true;
 

@@ -27,8 +27,8 @@ public sealed class TimeTextTests : IDisposable
         ["Common.LeftTimeStr.Days"] = "{0} days",
     };
 
+    private readonly HeadlessHost _host = new(); // the engine's clock set below is this host's
     private readonly GameStateScope _state = new(texts: Texts);
-    private readonly TimeProvider _clock = EngineClock.Provider;
     private readonly FakeTimeProvider _fake = new(new DateTimeOffset(2026, 3, 1, 22, 30, 0, TimeSpan.Zero));
 
     public TimeTextTests()
@@ -43,10 +43,10 @@ public sealed class TimeTextTests : IDisposable
 
     public void Dispose()
     {
-        EngineClock.Provider = _clock;
         Global.userData = new();
         NewDays.Reset();
         _state.Dispose();
+        _host.Dispose();
     }
 
     [Theory]

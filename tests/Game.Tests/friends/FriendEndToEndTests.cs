@@ -2,6 +2,7 @@ extern alias Server;
 using Engine.Platform.WebSockets;
 using Engine.Scene;
 using Engine.Testing;
+using Engine.Threading;
 using Engine.UI;
 using Game.Core;
 using Game.Friends;
@@ -68,7 +69,8 @@ public sealed class FriendEndToEndTests : IAsyncLifetime
         PlayAsGuest();
         Assert.Equal(FriendData.NpcUid, Friends.GetAllFriendList()[0].uid);
 
-        _road.RunUntil(() => Popup is { IsOpened: true, Data.uid: FriendBots.ApplyingBot }, 15f);
+        using (RealIo.Begin()) // the bot applies after the server's own delay, on the server's real clock
+            _road.RunUntil(() => Popup is { IsOpened: true, Data.uid: FriendBots.ApplyingBot }, 15f);
         _road.RunUntil(() => Popup!.Transform.Find("Card/HeadBg/Head")!.SceneObject.GetComponent<Image>()!.Sprite?.Texture is Engine.Rendering.Texture2D, 10f);
         Press("Accept");
         _road.RunUntil(() => Friends.HasFriendExceptUnion(FriendBots.ApplyingBot), 10f);

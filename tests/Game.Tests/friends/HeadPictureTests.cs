@@ -125,7 +125,7 @@ public sealed class HeadPictureTests : IDisposable
         _scene.Host.RunUntil(() => heard == 2, 3f);
         Assert.Equal(1, Downloads(Url));
 
-        _scene.Host.StepSeconds(25 * 3600);
+        _scene.Host.PassTime(TimeSpan.FromHours(25));
         HeadImageDownload.instance.GetImageFromUrl(Url, false, null, _ => heard++);
         _scene.Host.RunUntil(() => heard == 3, 3f);
         Assert.Equal(2, Downloads(Url));

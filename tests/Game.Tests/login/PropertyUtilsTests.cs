@@ -15,6 +15,7 @@ namespace Game.Tests.Login;
 /// <summary>Property presentation: the text keys it builds, the amount texts, reward descriptions, icons and fly destinations.</summary>
 public sealed class PropertyUtilsTests : IDisposable
 {
+    private readonly HeadlessHost _host = new(); // first: the game state below is this host's
     private readonly GameStateScope _scope = new(texts: new Dictionary<string, string>
     {
         ["PropName.guardCardBox3"] = "Gold card box",
@@ -31,7 +32,11 @@ public sealed class PropertyUtilsTests : IDisposable
         ["RewardsBox.GetVip"] = "{0} VIP days",
     });
 
-    public void Dispose() => _scope.Dispose();
+    public void Dispose()
+    {
+        _scope.Dispose();
+        _host.Dispose();
+    }
 
     public static TheoryData<string, string, int, string> TextKeys => new()
     {
@@ -85,7 +90,6 @@ public sealed class PropertyUtilsTests : IDisposable
     [Fact]
     public void Amount_texts_go_into_the_control_and_show_it()
     {
-        using var host = new HeadlessHost();
         var text = new SceneObject("Num").AddComponent<Text>();
         text.SceneObject.SetActive(false);
 
@@ -140,7 +144,6 @@ public sealed class PropertyUtilsTests : IDisposable
     {
         // A loop of its own, without an activity centre: the last test's loop stays current after it ends, and its
         // activity centre would name the entrances.
-        using var host = new HeadlessHost();
         Assert.Equal(new PropFlyDestinationInfo(destination, param), PropertyUtils.GetPropFlyDestination(key));
         Assert.Equal(destination, new PushRewardInfo(Entry(key, 1)).FlyDestination.Destination);
     }
@@ -160,7 +163,6 @@ public sealed class PropertyUtilsTests : IDisposable
     [Fact]
     public void An_icon_takes_the_reward_sprite_of_its_key_at_native_size()
     {
-        using var host = new HeadlessHost();
         var cache = new SceneObject("RewardAssets").AddComponent<SpriteCache>();
         var sprite = Sprite.Create("BirdProp_2", new SpriteSpec(SpriteShape.Star, 64, 48, Engine.Mathematics.Color.White));
         cache.Set("BirdProp_2", sprite);

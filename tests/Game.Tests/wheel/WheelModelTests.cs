@@ -10,6 +10,7 @@ namespace Game.Tests.Wheel;
 
 public sealed class WheelModelTests : IDisposable
 {
+    private readonly Engine.Testing.HeadlessHost _host = new(); // first: the game state below is this host's
     private readonly GameStateScope _scope = new(texts: new Dictionary<string, string>
     {
         ["Wheel.money"] = "{0}{1}",
@@ -18,14 +19,12 @@ public sealed class WheelModelTests : IDisposable
         ["Wheel.boom"] = "BOMB {0}",
     });
 
-    private readonly Engine.Testing.HeadlessHost _host = new();
-
     public WheelModelTests() => Global.userData.ParseUserProperty(JsonData.NewObject());
 
     public void Dispose()
     {
-        _host.Dispose();
         _scope.Dispose();
+        _host.Dispose();
     }
 
     private static void Vip(long? secondsLeft) =>

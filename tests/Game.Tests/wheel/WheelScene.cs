@@ -20,6 +20,7 @@ using Game.Tests.Assets;
 using Game.Tests.Core;
 using Game.Wheel;
 using Game.Wheel.Bet;
+using Game.Wheel.Destiny;
 using Microsoft.Extensions.Logging;
 using ServerHost = Server::LocalServer.LocalServerHost;
 using ServerOptions = Server::LocalServer.LocalServerOptions;
@@ -72,12 +73,21 @@ public abstract class WheelScene : IAsyncLifetime
         Global.wheelData.Parse(JsonData.Parse($$"""{"tili":{{Start.Energy}},"time":1200,"lightPlanet":1}""")); // nothing lit yet
         BetData.Init();
         WheelAutoPlay.UnlockIslandId = 3; // the dynamic configuration's built-in value
+        AddDestinyBonus();
         BeforeWheel();
         var template = ContentRegistry.Shared.Create<SceneObject>(WheelPaths.Template)!;
         WheelObject = SceneObject.Instantiate(template);
         Host.Step(2);
         EventCenter.Invoke(EventNames.GameStart);
         Host.StepSeconds(0.5f); // past the labels' first roll, which holds input off
+    }
+
+    // The game always has the destiny bonus at the wheel: without it a destiny coin result the server draws would
+    // hold the shown coins back for a bonus that never plays.
+    private static void AddDestinyBonus()
+    {
+        BuiltBundles.PackageFile("assets/wheeldestiny");
+        new SceneObject("Destiny").AddComponent<WheelDestinyMgr>();
     }
 
     /// <summary>Runs after the login and the tables, just before the wheel is made.</summary>

@@ -2,15 +2,20 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Engine.Platform.Web;
+using Engine.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Platform.Web;
 
-public sealed class HttpWebRequestTests(LoopbackServer server) : IClassFixture<LoopbackServer>, IDisposable
+public sealed class HttpWebRequestTests(LoopbackServer server) : EngineTest, IClassFixture<LoopbackServer>
 {
     private readonly HttpWebRequestFactory _web = new();
 
-    public void Dispose() => _web.Dispose();
+    public override void Dispose()
+    {
+        _web.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Post_sends_the_body_and_headers_and_reads_the_reply()

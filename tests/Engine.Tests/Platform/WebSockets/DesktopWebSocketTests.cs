@@ -1,10 +1,11 @@
 using Engine.Platform.WebSockets;
 using Engine.Tests.Platform.Web;
+using Engine.Tests.Support;
 using Xunit;
 
 namespace Engine.Tests.Platform.WebSockets;
 
-public sealed class DesktopWebSocketTests(LoopbackServer server) : IClassFixture<LoopbackServer>
+public sealed class DesktopWebSocketTests(LoopbackServer server) : EngineTest, IClassFixture<LoopbackServer>
 {
     /// <summary>Every event of one socket, as text, with a check that it ran on the draining thread.</summary>
     private sealed class Recorder

@@ -96,6 +96,9 @@ public abstract class GameApiTestBase : IDisposable
     // The tests move their own clock (below); their frames are their own calls.
     private readonly Engine.Testing.HeadlessHost _host = new();
 
+    /// <summary>The test's host, whose state the set-up below wrote: a test steps this one rather than a new one.</summary>
+    protected Engine.Testing.HeadlessHost Host => _host;
+
     protected GameApiTestBase(LocalServerFixture fixture)
     {
         Server = fixture.Server;

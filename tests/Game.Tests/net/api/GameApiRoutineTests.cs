@@ -14,7 +14,7 @@ public sealed class GameApiRoutineTests(LocalServerFixture fixture) : GameApiTes
     [Fact]
     public void Submit_with_a_callback_calls_back_once_with_the_decoded_reply()
     {
-        using var host = new HeadlessHost();
+        var host = Host;
         LogIn(4711);
         Server.GameApi.Register("routine/reward", _ => GameApiReply.Json(new() { ["ret"] = 0, ["gold"] = 30 }));
         var replies = new List<(JsonData?, IMessage?)>();
@@ -34,7 +34,7 @@ public sealed class GameApiRoutineTests(LocalServerFixture fixture) : GameApiTes
     [InlineData(130008, null)]
     public void SendHttpRequest_gives_the_code_and_the_data_only_on_success(int ret, int? data)
     {
-        using var host = new HeadlessHost();
+        var host = Host;
         LogIn(4711);
         Server.GameApi.Register("routine/data", _ => GameApiReply.Json(new() { ["ret"] = ret, ["data"] = new System.Text.Json.Nodes.JsonObject { ["n"] = 12 } }));
         (int Ret, JsonData? Data)? reply = null;

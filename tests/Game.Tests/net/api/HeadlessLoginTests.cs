@@ -11,7 +11,7 @@ public sealed class HeadlessLoginTests(LocalServerFixture fixture) : GameApiTest
     [Fact]
     public void A_login_through_the_headless_host_gets_its_reply_well_inside_the_time_out()
     {
-        using var host = new HeadlessHost();
+        var host = Host;
         HTTPOperation? login = null;
         Game.Core.CoroutineProxy.Start(Wait(HTTP.Submit(URLs.GameLogin, new WWWForm(), false), op => login = op));
 

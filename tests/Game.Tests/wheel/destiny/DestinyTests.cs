@@ -16,12 +16,7 @@ public sealed class DestinyTests : WheelScene
 {
     public const int DestinySlot = 10;
 
-    protected override void BeforeWheel()
-    {
-        BuiltBundles.PackageFile("assets/wheeldestiny");
-        BuiltBundles.PackageFile(AudioPlayer.AudioAssetBundleName);
-        new SceneObject("Destiny").AddComponent<WheelDestinyMgr>();
-    }
+    protected override void BeforeWheel() => BuiltBundles.PackageFile(AudioPlayer.AudioAssetBundleName);
 
     private void AnswerDestiny(string kind, long baseAmount, int multiple, long money, int energy) => ServerAnswers($$"""
         {"ret":0,"data":{"rewardId":{{DestinySlot}},"rewardType":"destiny","subRewardType":"{{kind}}","rewardVal":{{baseAmount}},
