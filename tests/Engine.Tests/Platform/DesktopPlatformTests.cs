@@ -59,7 +59,6 @@ public sealed class DesktopPlatformTests
         }
         finally
         {
-            Engine.Hosting.Application.Reset();
             Directory.Delete(root, recursive: true);
         }
     }
