@@ -10,8 +10,8 @@ using Game.Login;
 namespace Game.Content.Activity.Rewards;
 
 /// <summary>
-/// The reward item widgets: the image root "Root" with its icon "Image", the number root "NumRoot" with the amount
-/// "Num" and the pet-piece bar "petPatch"; the light item adds a glow, the bubble a bubble, a selection mark and a button.
+/// The reward item widgets: the image root "Root" with its icon "Image", the number root "NumRoot" below it with the
+/// amount "Num", the reward's name "Name" under the amount and the pet-piece bar "petPatch"; the light item adds a glow, the bubble a bubble, a selection mark and a button.
 /// </summary>
 public static class RewardItemTemplate
 {
@@ -20,13 +20,13 @@ public static class RewardItemTemplate
     private static readonly Color BubbleTint = Style.Hex(0xBFE6FF, 0.45f);
 
     public static TemplateBuilder Light() => Item<RewardItem_Light>("RewardItem_Light", root => root
-        .Box("Light", Anchors.Centre, Vector2.Zero, new Vector2(150), light => light.Picture(SpritePaths.Star, Glow)));
+        .Box("Light", Anchors.Centre, Vector2.Zero, new Vector2(124), light => light.Picture(SpritePaths.Star, Glow)));
 
     public static TemplateBuilder Star() => Item<RewardItem_Star>("RewardItem_Star", root => root
-        .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(140), star => star.Picture(SpritePaths.Star, Glow)));
+        .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(116), star => star.Picture(SpritePaths.Star, Glow)));
 
     public static TemplateBuilder Bubble() => Item<RewardItem_Bubble>("RewardItem_Bubble", root => root
-        .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(140), bubble => bubble
+        .Box("BackgroundSpine", Anchors.Centre, Vector2.Zero, new Vector2(116), bubble => bubble
             .Image(null, image => image.Sprite = Engine.Rendering.Sprite.Create("Bubble",
                 new Engine.Rendering.SpriteSpec(Engine.Rendering.SpriteShape.Circle, 128, 128, BubbleTint) { Outline = Style.Light, OutlineWidth = 3f })))
         .Box("SelectedImage", Anchors.At(1, 1), new Vector2(-16, -16), new Vector2(44), mark => mark.Picture(SpritePaths.Check).Hidden())
@@ -44,14 +44,23 @@ public static class RewardItemTemplate
         TemplateBuilder.Node(name)
             .Rect(Anchors.Centre, size: Size)
             .Add<T>()
-            .Box("Root", Anchors.Centre, new Vector2(0, 22), new Vector2(130), root =>
+            .Box("Root", Anchors.Centre, new Vector2(0, 36), new Vector2(110), root =>
             {
                 background(root);
-                root.Box("Image", Anchors.Centre, Vector2.Zero, new Vector2(96), icon => icon.Picture(RewardContent.IconPath(PropertyNames.Money)));
+                root.Box("Image", Anchors.Centre, Vector2.Zero, new Vector2(80), icon => icon.Picture(RewardContent.IconPath(PropertyNames.Money)));
             })
-            .Box("NumRoot", Anchors.Bottom, new Vector2(0, 24), new Vector2(Size.X, 44), number => number
+            .Box("NumRoot", Anchors.Bottom, new Vector2(0, 36), new Vector2(Size.X, 36), number => number
                 .Fill("Num", text => text.Value("", Style.BodySize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))
-                .Box("petPatch", Anchors.Bottom, new Vector2(0, -26), new Vector2(140, 26), bar => bar
+                .Box("Name", Anchors.Bottom, new Vector2(0, -14), new Vector2(Size.X, 28), name => name
+                    .Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea)
+                    .Configure(node =>
+                    {
+                        var text = node.GetComponent<Text>()!;
+                        text.ResizeTextForBestFit = true;
+                        text.ResizeTextMaxSize = (int)Style.SmallSize;
+                        text.ResizeTextMinSize = (int)(Style.SmallSize * 0.6f);
+                    }))
+                .Box("petPatch", Anchors.Bottom, new Vector2(0, -14), new Vector2(140, 26), bar => bar
                     .Picture(SpritePaths.BarBack)
                     .Add<Slider>(slider => slider.Interactable = false)
                     .Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill))

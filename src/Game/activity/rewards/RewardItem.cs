@@ -14,7 +14,7 @@ namespace Game.Activity.Rewards;
 
 /// <summary>
 /// One reward shown in a reward phase or a pushed-reward slot: the icon under "Root/Image", the amount under
-/// "NumRoot/Num" and, for pet pieces, the progress bar "NumRoot/petPatch" towards the pet's next level.
+/// "NumRoot/Num", the reward's name under "NumRoot/Name" and, for pet pieces, the progress bar "NumRoot/petPatch" towards the pet's next level.
 /// The kinds choose the sound, the icon scale and how the item comes in, goes out and is chosen.
 /// </summary>
 public class RewardItem : ScriptBehaviour
@@ -27,6 +27,7 @@ public class RewardItem : ScriptBehaviour
     protected Image? iconImage;
     protected Transform? numRoot;
     protected Text? numText;
+    protected Text? nameText;
     private Slider? _petPatch;
     private Text? _petPatchText;
     private SceneObject? _petPatchEffect;
@@ -42,6 +43,7 @@ public class RewardItem : ScriptBehaviour
     public Image? IconImage => iconImage;
     public Transform? NumRoot => numRoot;
     public Text? NumText => numText;
+    public Text? NameText => nameText;
     public Slider? PetPatch => _petPatch;
 
     protected sealed override void Awake()
@@ -57,6 +59,7 @@ public class RewardItem : ScriptBehaviour
         iconImage = imageRoot?.Find("Image")?.SceneObject.GetComponent<Image>();
         numRoot = Transform.Find("NumRoot");
         numText = numRoot?.Find("Num")?.SceneObject.GetComponent<Text>();
+        nameText = numRoot?.Find("Name")?.SceneObject.GetComponent<Text>();
         var petPatch = numRoot?.Find("petPatch");
         _petPatch = petPatch?.SceneObject.GetComponent<Slider>();
         _petPatchText = petPatch?.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
@@ -108,6 +111,19 @@ public class RewardItem : ScriptBehaviour
         else
             PropertyUtils.SetRewardNumText(numText, reward, "{0}");
         SetPetPatchText(reward.minNum);
+        SetNameText(reward);
+    }
+
+    /// <summary>
+    /// The reward's name under its amount, so no item is a bare number. Pieces already carry their name in the amount,
+    /// and a pet piece shows its bar in that place.
+    /// </summary>
+    private void SetNameText(RewardDetailData reward)
+    {
+        if (nameText is null) return;
+        bool named = PropertyKey is PropertyNames.Piece or PropertyNames.ShotBirdProp || _petPatch is { SceneObject.ActiveSelf: true };
+        nameText.SceneObject.SetActive(!named);
+        if (!named) nameText.Value = PropertyUtils.GetPropertyNameText(PropertyKey, reward.subKey);
     }
 
     public void PlayAudio() => AudioPlayer.Play(audioName);

@@ -69,6 +69,27 @@ public sealed class UIDisplayRewardTests : IDisposable
     }
 
     [Fact]
+    public void Every_item_names_its_reward_under_its_amount_and_a_piece_keeps_its_name_in_the_amount()
+    {
+        _scene.Show(Four);
+        var items = _scene.Window!.rewardItemList;
+
+        Assert.Equal(["Coins", "Diamonds", "Spins"], items.Take(3).Select(item => item.NameText!.Value));
+        Assert.All(items, item =>
+        {
+            Assert.True(item.NameText!.SceneObject.ActiveSelf);
+            Assert.False(string.IsNullOrEmpty(item.NameText.Value));
+            Assert.DoesNotContain("PropName", item.NameText.Value);
+        });
+        _scene.Close();
+
+        _scene.Show("""{"reward":[{"type":"piece","num":2,"subKey":1}]}""");
+        var piece = Assert.Single(_scene.Window!.rewardItemList);
+        Assert.False(piece.NameText!.SceneObject.ActiveSelf);
+        Assert.EndsWith("x2", piece.NumText!.Value);
+    }
+
+    [Fact]
     public void Three_rewards_leave_the_top_row_hidden()
     {
         _scene.Show("""{"reward":[{"type":"money","num":1},{"type":"diamond","num":2},{"type":"tili","num":3}]}""");
