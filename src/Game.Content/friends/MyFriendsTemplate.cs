@@ -153,7 +153,7 @@ public sealed class MyFriendsTemplate : IContentSet
             .TextButton("SendAll", SpritePaths.ButtonGreen, "UI.MyFriends.sendAndClaimAll", Anchors.Stretch, Vector2.Zero, Vector2.Zero,
                 button => button.OnClick<UIMyFriendsFootDespose>(f => f.OnDisposeAllSpinsClick()).RedDot("SpinNotice")))
         .Box("ClaimSpin", Anchors.Centre, UIMyFriendsSpins.ClaimSpinsPosition, new Vector2(160, 60), label => label
-            .Value("", Style.TitleSize, Style.Leaf).Hidden())
+            .Value("", Style.TitleSize, Style.Leaf).Configure(node => GainFont.Use(node.GetComponent<Text>()!)).Hidden())
         .Child("Rows", rows => rows.Rect(Anchors.Centre)
             .Box("Friend", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), FriendRow)
             .Box("Header", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, 48), header => Tall(header, 48)

@@ -218,7 +218,7 @@ public sealed class WheelContent : IContentSet
         }
         return effects
             .Box("Energy", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(150f), energy => energy.Picture("Wheel/Bolt", configure: NotATarget).Hidden())
-            .Box("GainNum", Anchors.Centre, new Vector2(150f, -320f), new Vector2(160f, 50f), gain => gain.Label("", 36f, Style.Leaf, WheelLabel).Hidden())
+            .Box("GainNum", Anchors.Centre, new Vector2(150f, -320f), new Vector2(160f, 50f), gain => gain.Label("", 36f, Style.Leaf, text => { WheelLabel(text); GainFont.Use(text); }).Hidden())
             .Box("ShieldEffect", Anchors.Centre, ReelCentre, new Vector2(300f), glow => glow.Picture("Wheel/Face", Style.Sea with { A = 0.4f }, NotATarget).Hidden())
             .Box("ShieldAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(150f), ShieldAnimation)
             .Box("ShieldBetAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(190f), shield =>

@@ -55,6 +55,7 @@ public sealed class FreeSpinEndToEndTests : IAsyncLifetime
         _road.RunUntil(() => Gifts.spinsHaveClaimed == 1, 10f);
         Assert.Equal(energy + 1, _road.Server.Players.Find(Global.userData.uid)!.Energy);
         Assert.Equal("#+1", Spins.claimSpin!.Value);
+        Assert.Equal(Game.Content.Styling.GainFont.Bolt, Spins.claimSpin.Font!.Resolve('#', false).Codepoint);
 
         Spins.footDespose!.OnDisposeAllSpinsClick();
         _road.RunUntil(() => Gifts.spinsHaveClaimed == 2, 10f);

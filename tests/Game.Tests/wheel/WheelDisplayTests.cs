@@ -1,4 +1,6 @@
 extern alias Server;
+using Engine.Testing;
+using Engine.UI;
 using System.Collections;
 using Game.App;
 using Game.Content.Wheel;
@@ -161,6 +163,8 @@ public sealed class WheelDisplayTests : WheelScene
         ServerAnswers("""{"ret":0,"data":{"rewardId":4,"rewardType":"tili","tili":59}}""");
         SpinToEnd();
         Assert.Equal(("#+10", 59), (TextAt(WheelPaths.GainNum), ShownEnergy));
+        var gainFont = UiQuery.Find(PathOf(WheelPaths.GainNum))!.GetComponentInChildren<Text>(includeInactive: true)!.Font!;
+        Assert.Equal([Game.Content.Styling.GainFont.Bolt, Game.Content.Styling.GainFont.Times], "#*".Select(c => gainFont.Resolve(c, false).Codepoint));
 
         ServerAnswers("""{"ret":0,"data":{"rewardId":6,"rewardType":"shield","tili":58,"shield":1,"preShield":0}}""");
         SpinToEnd();

@@ -128,7 +128,7 @@ public sealed class SuperWheelContent : IContentSet
             .Box("Count", Anchors.Centre, new Vector2(60f, CountY), new Vector2(90f, 60f), count => count.Label("0", 44f, Color.White, Centred))
             .Box("CountLabel", Anchors.Centre, new Vector2(-50f, CountY), new Vector2(180f, 60f), label => label.Text("SuperWheel.spinsLeft", 26f, Color.White, Centred))
             .Box("NumberEffect", Anchors.Centre, new Vector2(60f, CountY), new Vector2(110f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
-            .Box("AddEnergy", Anchors.Centre, new Vector2(150f, -40f), new Vector2(160f, 50f), add => add.Label("", 36f, Style.Leaf, Centred).Hidden()));
+            .Box("AddEnergy", Anchors.Centre, new Vector2(150f, -40f), new Vector2(160f, 50f), add => add.Label("", 36f, Style.Leaf, text => { Centred(text); GainFont.Use(text); }).Hidden()));
         return root.Configure(node =>
         {
             var effect = node.GetComponent<SuperWheelEffect>()!;
