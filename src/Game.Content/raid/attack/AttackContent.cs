@@ -38,8 +38,13 @@ public sealed class AttackContent : IContentSet
     public const string HeadSprite = "Attack/Ui/Head";
     public const string PanelSprite = "Attack/Ui/Panel";
     public const string RowSprite = "Attack/Ui/Row";
-    /// <summary>Where the cannon stands under the camera: ahead of it, low and right of the island, clear of its buildings.</summary>
-    public static readonly Vector3 CannonPosition = new(0.8f, 3.15f, -10.6f);
+    /// <summary>
+    /// Where the cannon stands in the camera's frame: ahead of it, low and right of the island, clear of its
+    /// buildings, its carriage above the target panel along the bottom; tipped back so it stands nearly
+    /// upright under the attack view's downward look.
+    /// </summary>
+    public static readonly Vector3 CannonPosition = new(0.8f, -2.4f, 7.2f);
+    public static readonly Vector3 CannonAngles = new(-22f, 0f, 0f);
 
     private static readonly Color Iron = Style.Hex(0x37474F);
     private static readonly Color Wood = Style.Hex(0x8D6E63);
@@ -123,6 +128,7 @@ public sealed class AttackContent : IContentSet
                 .Configure(o =>
                 {
                     o.Transform.LocalPosition = CannonPosition;
+                    o.Transform.LocalEulerAngles = CannonAngles;
                     o.Transform.LocalScale = new Vector3(0.22f);
                 })
                 .Add<AttackCannon>()

@@ -83,9 +83,9 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         if (_modelAnchorTrans is not { SceneObject.IsAlive: true })
         {
             var anchor = new SceneObject(AnchorName);
-            if (Global.Camera is { } camera) anchor.Transform.SetParent(camera.Transform, true);
-            anchor.SetActive(false);
             _modelAnchorTrans = anchor.Transform;
+            PinAnchorToCamera();
+            anchor.SetActive(false);
         }
         _assetRequest ??= GameAssets.LoadAsync<SceneObject>(AttackAssets.TemplatePath);
         yield return _assetRequest;
@@ -114,6 +114,19 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         _currentShell = _normalShell;
         SceneObject.Destroy(copy);
         IsInitialized = true;
+    }
+
+    /// <summary>
+    /// Puts the anchor back under the camera at the camera's own placement, so the cannon stands where its
+    /// template puts it in the camera's frame whatever the camera's pose was when the anchor was made, or
+    /// where the last shell's flight left it.
+    /// </summary>
+    private void PinAnchorToCamera()
+    {
+        if (_modelAnchorTrans is not { } anchor || Global.Camera is not { } camera) return;
+        anchor.SetParent(camera.Transform, true);
+        anchor.LocalPosition = Vector3.Zero;
+        anchor.LocalRotation = Quaternion.Identity;
     }
 
     public void SetCannonLayerToHighlight()
@@ -361,7 +374,7 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
 
     public IEnumerator BackToWheel(SceneObject? emojiItemGO)
     {
-        if (Global.Camera is { } camera) _modelAnchorTrans?.SetParent(camera.Transform, true);
+        PinAnchorToCamera();
         yield return new WaitForSeconds(0.1f);
         GameStateMgr.Instance?.UIMainVisible.SetValue(true, GameStateChannel.Attack);
         Cannon?.Back();

@@ -55,6 +55,30 @@ public sealed class AttackFlowTests : IDisposable
         Assert.Equal(-1, Controller.GoalBuildingIndex);
     }
 
+    /// <summary>Where a world point falls on a 720x1280 portrait screen seen through the main camera (0..1, y up).</summary>
+    private System.Numerics.Vector2 OnPortraitScreen(System.Numerics.Vector3 world)
+    {
+        var camera = _scene.Camera.SceneObject.GetComponent<Engine.Rendering.Camera>()!;
+        var local = System.Numerics.Vector3.Transform(world, camera.WorldToCameraMatrix);
+        Assert.True(local.Z > 0f, $"the point {world} lies in front of the camera (at {local} in its frame)");
+        float halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        return new((local.X / (local.Z * halfHeight * 720f / 1280f) + 1f) / 2f, (local.Y / (local.Z * halfHeight) + 1f) / 2f);
+    }
+
+    [Fact]
+    public void The_attack_view_shows_the_target_island_and_the_whole_cannon_above_the_bottom_panel_from_its_first_frame()
+    {
+        _scene.Controller.MoveToAttack();
+        Run(() => _scene.Camera.Status == CameraStatus.Attack);
+        var island = OnPortraitScreen(AttackActionMgr.Instance!.Transform.Position);
+        var cannon = OnPortraitScreen(AttackActionMgr.Instance.Cannon!.Transform.Position);
+        Assert.InRange(island.X, 0.2f, 0.8f);
+        Assert.InRange(island.Y, 0.2f, 0.8f);
+        Assert.InRange(cannon.X, 0.1f, 0.9f);
+        // The cannon's foot stands clear of the target panel along the bottom (a tenth of the screen and some).
+        Assert.InRange(cannon.Y, 0.14f, 0.4f);
+    }
+
     [Fact]
     public void Starting_away_from_the_wheel_view_or_during_an_attack_logs_and_changes_nothing()
     {
