@@ -17,6 +17,35 @@ namespace Game.App;
 [GameState(Order = 1)]
 public static class Config
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool Ready;
+        public string? s_imXorKey;
+        public string? s_userDataKey;
+        public int InvitableFriendMaxCount;
+        public int TimeZone;
+        public string iOSAppId = "";
+        public IReadOnlyList<string> PackedAssetBundles = [];
+        public string Base64EncodedPublicKey = "";
+        public string CrashReporterAppId = "";
+    }
+
+    // A host's settings start as a reset leaves them (the platform's defaults, read when the host first asks).
+    private static HostState S
+    {
+        get
+        {
+            var state = HostLocal<HostState>.Value;
+            if (!state.Ready)
+            {
+                state.Ready = true;
+                Reset();
+            }
+            return state;
+        }
+    }
+
     public const int TargetFrameRate = 45;
     public const int LowDeviceFrameRate = 30;
     public const string SyncFolder = "assets/sync/";
@@ -50,23 +79,21 @@ public static class Config
         "login_spine_5", "giftbagentrance_0",
     ];
 
-    private static string? s_imXorKey;
-    private static string? s_userDataKey;
-
-    static Config() => Reset();
+    private static string? s_imXorKey { get => S.s_imXorKey; set => S.s_imXorKey = value; }
+    private static string? s_userDataKey { get => S.s_userDataKey; set => S.s_userDataKey = value; }
 
     /// <summary>How many friends may be invited; the login reply replaces it.</summary>
-    public static int InvitableFriendMaxCount { get; set; }
+    public static int InvitableFriendMaxCount { get => S.InvitableFriendMaxCount; set => S.InvitableFriendMaxCount = value; }
 
     /// <summary>The server's hours east of UTC; the login reply replaces it.</summary>
-    public static int TimeZone { get; set; }
+    public static int TimeZone { get => S.TimeZone; set => S.TimeZone = value; }
 
-    public static string iOSAppId { get; private set; } = "";
-    public static IReadOnlyList<string> PackedAssetBundles { get; private set; } = [];
-    public static string Base64EncodedPublicKey { get; private set; } = "";
+    public static string iOSAppId { get => S.iOSAppId; private set => S.iOSAppId = value; }
+    public static IReadOnlyList<string> PackedAssetBundles { get => S.PackedAssetBundles; private set => S.PackedAssetBundles = value; }
+    public static string Base64EncodedPublicKey { get => S.Base64EncodedPublicKey; private set => S.Base64EncodedPublicKey = value; }
 
     /// <summary>The crash reporter's id on this system; empty leaves the reporter off.</summary>
-    public static string CrashReporterAppId { get; private set; } = "";
+    public static string CrashReporterAppId { get => S.CrashReporterAppId; private set => S.CrashReporterAppId = value; }
 
     public static string PerfMonitorAppId => BuildSecret.Optional(Settings.PerfMonitorAppId);
 

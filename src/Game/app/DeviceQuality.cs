@@ -17,6 +17,14 @@ namespace Game.App;
 [GameState]
 public static class DeviceQuality
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public Level mLevel = Level.Undefine;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public enum Level
     {
         Undefine = 0,
@@ -36,7 +44,7 @@ public static class DeviceQuality
     /// <summary>Samples in a row that must agree before a new rating is kept.</summary>
     public const int RunsToChange = 3;
 
-    private static Level mLevel = Level.Undefine;
+    private static Level mLevel { get => S.mLevel; set => S.mLevel = value; }
 
     /// <summary>The rating in use; the first read loads or computes it. It does not change while the app runs.</summary>
     public static Level level => mLevel != Level.Undefine ? mLevel : mLevel = LoadOrRate();

@@ -32,6 +32,15 @@ namespace Game.App;
 [GameState]
 public sealed partial class GameController : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public WebSocketClient? webSocketClient;
+        public bool firstIn = true;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     /// <summary>The scene object that carries the controller.</summary>
     public const string ObjectName = "Main";
 
@@ -44,10 +53,10 @@ public sealed partial class GameController : ScriptBehaviour
     public const int NearDayCheckFrames = 5;
 
     /// <summary>The push-socket client of the current login; none before loading phase 4.</summary>
-    public static WebSocketClient? webSocketClient;
+    public static WebSocketClient? webSocketClient { get => S.webSocketClient; set => S.webSocketClient = value; }
 
     // True until the first controller of the process has been created.
-    private static bool firstIn = true;
+    private static bool firstIn { get => S.firstIn; set => S.firstIn = value; }
 
     private SceneObject _gameObject = null!;
     private DateTimeOffset pauseTime;

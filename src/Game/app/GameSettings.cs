@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Core;
 using Game.Net;
 
@@ -10,7 +11,15 @@ namespace Game.App;
 [GameState]
 public sealed class GameSettings
 {
-    private static GameSettings? s_instance;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public GameSettings? s_instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static GameSettings? s_instance { get => S.s_instance; set => S.s_instance = value; }
 
     private string _customServerHost = "";
 

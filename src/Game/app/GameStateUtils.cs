@@ -17,10 +17,18 @@ namespace Game.App;
 [GameState]
 public sealed class GameStateUtils : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool s_logEnabled;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     /// <summary>Extra time a duration hold lasts beyond the seconds asked for.</summary>
     public const float DurationMargin = 0.04f;
 
-    public static bool s_logEnabled;
+    public static bool s_logEnabled { get => S.s_logEnabled; set => S.s_logEnabled = value; }
 
     private readonly List<Hold> _holds = [];
 

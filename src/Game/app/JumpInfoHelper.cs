@@ -22,6 +22,14 @@ namespace Game.App;
 [GameState]
 public static class JumpInfoHelper
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public JumpFormType _fromType;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string FamilyFunction = "family";
     public const string NoOwnPetKey = "union.task.noownpet";
     public const float NoOwnPetDelay = 2f;
@@ -33,7 +41,7 @@ public static class JumpInfoHelper
     private const string UsePet = "usePet";
     private static readonly char[] PetIdSeparators = [.. UsePet];
 
-    private static JumpFormType _fromType;
+    private static JumpFormType _fromType { get => S._fromType; set => S._fromType = value; }
 
     /// <summary>The source of the jump that started last.</summary>
     internal static JumpFormType FromType => _fromType;

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Scene;
 using Game.Core;
 
@@ -11,9 +12,17 @@ namespace Game.App;
 [GameState]
 public sealed class KeepStateOnEnable : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly Dictionary<StateName, StateReferenceCounter> s_stateDict = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public enum StateName { None = 0, UnderPopupEnabled = 1, ContentEnabled = 2 }
 
-    private static readonly Dictionary<StateName, StateReferenceCounter> s_stateDict = [];
+    private static Dictionary<StateName, StateReferenceCounter> s_stateDict => S.s_stateDict;
 
     public StateName _stateName;
     public bool _value;

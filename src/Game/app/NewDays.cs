@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Timing;
 using Game.Core;
 
@@ -13,23 +14,35 @@ namespace Game.App;
 [GameState]
 public static class NewDays
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public long _GameStartTimeStamp;
+        public long timeStampRefresh;
+        public long remainTime = long.MaxValue;
+        public int timeZone;
+        public int days;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const int SecondPerMinute = 60;
     public const int SecondPerHour = 3600;
     public const int SecondPerDay = 86400;
 
-    private static long _GameStartTimeStamp;
+    private static long _GameStartTimeStamp { get => S._GameStartTimeStamp; set => S._GameStartTimeStamp = value; }
 
     /// <summary>The device-clock moment (Unix seconds) of the next rollover.</summary>
-    public static long timeStampRefresh;
+    public static long timeStampRefresh { get => S.timeStampRefresh; set => S.timeStampRefresh = value; }
 
     /// <summary>Seconds left to the rollover as last computed; counted down once a second between checks.</summary>
-    public static long remainTime = long.MaxValue;
+    public static long remainTime { get => S.remainTime; set => S.remainTime = value; }
 
     /// <summary>The server's hours east of UTC, taken from <see cref="Config.TimeZone"/> at each login.</summary>
-    public static int timeZone;
+    public static int timeZone { get => S.timeZone; set => S.timeZone = value; }
 
     /// <summary>Rollovers since the process started.</summary>
-    public static int days;
+    public static int days { get => S.days; set => S.days = value; }
 
     /// <summary>The device clock as whole seconds since 1970-01-01 00:00 UTC.</summary>
     public static long LocalTimeStamp => EngineClock.UtcNow.ToUnixTimeSeconds();

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Platform.Preferences;
 using Game.Core;
 using Game.Login;
@@ -13,12 +14,20 @@ namespace Game.App;
 [GameState]
 public static class Settings
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public int s_vibrate = -1;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const float defaultSound = 0.8f;
     public const float defaultMusic = 0.8f;
 
     private static readonly Channel s_sound = new("sound", "soundOff", defaultSound, volume => AudioPlayer.Instance.ChangeSoundVolume(volume));
     private static readonly Channel s_music = new("music", "musicOff", defaultMusic, volume => AudioPlayer.Instance.ChangeMusicVolume(volume));
-    private static int s_vibrate = -1;
+    private static int s_vibrate { get => S.s_vibrate; set => S.s_vibrate = value; }
 
     private static IPreferenceStore Store => UserPrefs.Store;
 

@@ -21,12 +21,20 @@ namespace Game.Assets;
 [GameState]
 public sealed class AssetBundleLoader : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public float ProgressTimeout = InitialProgressTimeout;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string DebugTag = "AssetBundleLoader";
 
     private const float InitialProgressTimeout = 10.0f;
 
     /// <summary>Seconds a download may show no progress before it is restarted; the dynamic configuration sets it after login.</summary>
-    public static float ProgressTimeout = InitialProgressTimeout;
+    public static float ProgressTimeout { get => S.ProgressTimeout; set => S.ProgressTimeout = value; }
 
     /// <summary>The cache version of every URL that is not a streaming-assets URL.</summary>
     public const int ConstVersionCode = 0;

@@ -15,13 +15,21 @@ namespace Game.Assets;
 [GameState]
 public static class DynamicConfig
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly Dictionary<string, string> s_configDict = new(StringComparer.Ordinal);
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     /// <summary>The raised event after the settings were applied.</summary>
     public const string SetupEventName = "OnSetupDynamicConfig";
 
     /// <summary>The race server's default address (a setting with no reader: the game API names the server).</summary>
     public const string DefaultRaceServerAddress = "127.0.0.1";
 
-    private static readonly Dictionary<string, string> s_configDict = new(StringComparer.Ordinal);
+    private static Dictionary<string, string> s_configDict => S.s_configDict;
 
     // The features' own fields set from the settings, in the order they were registered: wiring that the
     // composition root does once at load, not state of a run, so the reset leaves it.

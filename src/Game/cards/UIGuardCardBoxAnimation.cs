@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Game.Activity.Rewards;
 using Game.Core;
 
@@ -8,7 +9,15 @@ namespace Game.Cards;
 [GameState]
 public static class UIGuardCardBoxAnimation
 {
-    private static readonly List<RewardDetailData> s_opened = [];
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<RewardDetailData> s_opened = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static List<RewardDetailData> s_opened => S.s_opened;
 
     public static IReadOnlyList<RewardDetailData> Opened => s_opened;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Cards;
@@ -7,7 +8,15 @@ namespace Game.Cards;
 [GameState]
 public static class UIGuardCardGainCard
 {
-    private static readonly List<GainGuardCardShowParam> s_shown = [];
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<GainGuardCardShowParam> s_shown = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static List<GainGuardCardShowParam> s_shown => S.s_shown;
 
     public static IReadOnlyList<GainGuardCardShowParam> Shown => s_shown;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Chat;
@@ -7,7 +8,15 @@ namespace Game.Chat;
 [GameState]
 public static class Horn
 {
-    private static readonly List<string> s_shown = [];
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<string> s_shown = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static List<string> s_shown => S.s_shown;
 
     public static IReadOnlyList<string> Shown => s_shown;
 

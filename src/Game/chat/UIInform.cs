@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Game.Assets;
 using Game.Core;
 using Game.UI.Windows;
@@ -12,7 +13,15 @@ namespace Game.Chat;
 [GameState]
 public static class UIInform
 {
-    private static readonly List<OnlineInformData> s_shown = [];
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<OnlineInformData> s_shown = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static List<OnlineInformData> s_shown => S.s_shown;
 
     public static IReadOnlyList<OnlineInformData> Shown => s_shown;
 

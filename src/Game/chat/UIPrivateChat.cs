@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Chat;
@@ -7,7 +8,15 @@ namespace Game.Chat;
 [GameState]
 public static class UIPrivateChat
 {
-    private static readonly List<int> s_opened = [];
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<int> s_opened = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static List<int> s_opened => S.s_opened;
 
     /// <summary>The uids chats were opened with, in order.</summary>
     public static IReadOnlyList<int> Opened => s_opened;

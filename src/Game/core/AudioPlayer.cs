@@ -33,7 +33,7 @@ public sealed class AudioPlayer : ScriptBehaviour
     {
         private static int increment;
 
-        public readonly int id = ++increment;
+        public readonly int id = Interlocked.Increment(ref increment);
         public readonly string name = name;
         public readonly AudioType type = type;
         public readonly Action<bool>? finishCallBack = finishCallBack;

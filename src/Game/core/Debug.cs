@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Diagnostics;
+using Engine.Hosting;
 using EngineLog = Engine.Diagnostics.Log;
 
 namespace Game.Core;
@@ -12,8 +13,16 @@ namespace Game.Core;
 [GameState]
 public static class Debug
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool enabled = true;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     /// <summary>The debug flag: on from start until the start scene or the developer console sets it.</summary>
-    public static volatile bool enabled = true;
+    public static bool enabled { get => S.enabled; set => S.enabled = value; }
 
     private const string NullText = "Null";
 

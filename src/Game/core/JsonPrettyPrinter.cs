@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Hosting;
 
 namespace Game.Core;
 
@@ -9,8 +10,16 @@ namespace Game.Core;
 [GameState]
 public static class JsonPrettyPrinter
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool enabled = true;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     /// <summary>When off, <see cref="FormatJson"/> returns its input (the developer console flips it).</summary>
-    public static bool enabled = true;
+    public static bool enabled { get => S.enabled; set => S.enabled = value; }
 
     public const string INDENT_STRING = "    ";
 

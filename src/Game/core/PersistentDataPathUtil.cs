@@ -10,7 +10,15 @@ namespace Game.Core;
 [GameState]
 public static class PersistentDataPathUtil
 {
-    private static string[]? _persistentDataPaths;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public string[]? _persistentDataPaths;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static string[]? _persistentDataPaths { get => S._persistentDataPaths; set => S._persistentDataPaths = value; }
 
     /// <summary>True when the folder exists and a file with a random name can be made and deleted in it.</summary>
     public static bool IsDirectoryWritable(string path)

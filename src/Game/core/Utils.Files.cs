@@ -7,7 +7,15 @@ namespace Game.Core;
 [GameState]
 public static partial class Utils
 {
-    private static string _androidSDCardPath = "";
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public string _androidSDCardPath = "";
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static string _androidSDCardPath { get => S._androidSDCardPath; set => S._androidSDCardPath = value; }
 
     public static void CheckDirectory(string path) => FileEx.EnsureDirectoryExist(path);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Hosting;
 using Game.I18n;
 
 namespace Game.Core;
@@ -6,6 +7,14 @@ namespace Game.Core;
 /// <summary>Time stamps, game dates, durations and countdown texts.</summary>
 public static partial class Utils
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostStateOfTime
+    {
+        public readonly Dictionary<string, string> s_timeFormayDict = [];
+    }
+
+    private static HostStateOfTime STime => HostLocal<HostStateOfTime>.Value;
+
     public static readonly DateTime Jan1St1970 = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     private const int SecondsPerMinute = 60;
@@ -13,7 +22,7 @@ public static partial class Utils
     private const int SecondsPerDay = 86400;
 
     // Countdown patterns in their composite form, built once per distinct pattern.
-    private static readonly Dictionary<string, string> s_timeFormayDict = [];
+    private static Dictionary<string, string> s_timeFormayDict => STime.s_timeFormayDict;
 
     public static long ConvertUTCDateTimeMillisecond(DateTime utcTime) => (utcTime - Jan1St1970).Ticks / TimeSpan.TicksPerMillisecond;
 

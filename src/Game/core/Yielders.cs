@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Routines;
 
 namespace Game.Core;
@@ -9,12 +10,22 @@ namespace Game.Core;
 [GameState]
 public static class Yielders
 {
-    public static bool Enabled = true;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool Enabled = true;
+        public int _internalCounter;
+        public readonly Dictionary<float, WaitForSeconds> _waitForSecondsYielders = new(100);
+    }
 
-    private static int _internalCounter;
+    private static HostState S => HostLocal<HostState>.Value;
+
+    public static bool Enabled { get => S.Enabled; set => S.Enabled = value; }
+
+    private static int _internalCounter { get => S._internalCounter; set => S._internalCounter = value; }
     private static readonly WaitForEndOfFrame _endOfFrame = new();
     private static readonly WaitForFixedUpdate _fixedUpdate = new();
-    private static readonly Dictionary<float, WaitForSeconds> _waitForSecondsYielders = new(100);
+    private static Dictionary<float, WaitForSeconds> _waitForSecondsYielders => S._waitForSecondsYielders;
 
     /// <summary>The number of waits handed out.</summary>
     public static int InternalCounter => _internalCounter;

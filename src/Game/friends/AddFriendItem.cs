@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
@@ -17,11 +18,20 @@ namespace Game.Friends;
 [GameState]
 public sealed class AddFriendItem : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public AddFriendItem? s_instance;
+        public GameAssetRequest? s_request;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "UI/AddFriendItem";
     public static readonly Color AddOutline = new(0f, 137f / 255f, 201f / 255f, 1f);
 
-    private static AddFriendItem? s_instance;
-    private static GameAssetRequest? s_request;
+    private static AddFriendItem? s_instance { get => S.s_instance; set => S.s_instance = value; }
+    private static GameAssetRequest? s_request { get => S.s_request; set => S.s_request = value; }
 
     private SceneObject? _addButtonGO, _addedTipsGO;
     private Text? _addButtonText;

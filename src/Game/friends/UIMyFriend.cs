@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
@@ -23,6 +24,14 @@ namespace Game.Friends;
 [GameState]
 public sealed class UIMyFriend : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public RoutineHandle? s_addSpinCoroutine;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const int NickLimit = 4;
     public const string SlingshotFunction = "slingshot";
     public const string PuzzleActivity = "pic";
@@ -40,7 +49,7 @@ public sealed class UIMyFriend : ScriptBehaviour
     public Sprite? _spriteCanClaim, _spriteCanSend, _spriteReceived, _spriteDone;
 
     /// <summary>The gained-spins label routine last started by any row.</summary>
-    private static RoutineHandle? s_addSpinCoroutine;
+    private static RoutineHandle? s_addSpinCoroutine { get => S.s_addSpinCoroutine; set => S.s_addSpinCoroutine = value; }
 
     private int _uid;
     private bool _isRequesting;

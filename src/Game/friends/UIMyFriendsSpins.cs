@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 using Game.Core;
@@ -19,13 +20,21 @@ namespace Game.Friends;
 [GameState]
 public sealed class UIMyFriendsSpins : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool isActive;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const int FriendRow = 0, HeaderRow = 1, RecommendRow = 2, SearchRow = 3, InviteRow = 4, BindAccountRow = 5;
     public const float ClaimSpinsSeconds = 1.5f;
     public static readonly Vector2 ClaimSpinsPosition = new(95, -160);
     private const int ApplyNoticeMost = 10;
 
     /// <summary>The panel is shown; the friend registry shows no friend toasts meanwhile.</summary>
-    public static bool isActive;
+    public static bool isActive { get => S.isActive; set => S.isActive = value; }
 
     public VirtualList? _virtualList;
     public ScrollRect? _scrollRect;

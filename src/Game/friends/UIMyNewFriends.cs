@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -16,13 +17,21 @@ namespace Game.Friends;
 [GameState]
 public sealed class UIMyNewFriends : UIWin
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool s_visible;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     /// <summary>The parameter of the friends window's new-friend button.</summary>
     public sealed class OpenParams(Action? showContentCallBack)
     {
         public Action? showContentCallBack = showContentCallBack;
     }
 
-    private static bool s_visible;
+    private static bool s_visible { get => S.s_visible; set => S.s_visible = value; }
 
     public VirtualList? _vList;
     public SceneObject? _noRelations;

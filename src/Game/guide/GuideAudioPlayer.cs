@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Guide;
@@ -6,10 +7,19 @@ namespace Game.Guide;
 [GameState]
 public static class GuideAudioPlayer
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public int s_buildFinishCount;
+        public readonly Dictionary<string, int> s_actAudioPlays = new(StringComparer.Ordinal);
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const int ActAudioPlaysEver = 2;
 
-    private static int s_buildFinishCount;
-    private static readonly Dictionary<string, int> s_actAudioPlays = new(StringComparer.Ordinal);
+    private static int s_buildFinishCount { get => S.s_buildFinishCount; set => S.s_buildFinishCount = value; }
+    private static Dictionary<string, int> s_actAudioPlays => S.s_actAudioPlays;
 
     public static int BuildFinishCount => s_buildFinishCount;
 

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Core;
 using Game.Net;
 
@@ -11,13 +12,22 @@ namespace Game.Guide;
 [GameState]
 public static class GuideServerNew
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public int? GuideStep;
+        public Dictionary<string, Func<WWWForm, JsonData>> LocalReplies = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     private static readonly string[] s_locallyAnsweredPaths = [URLs.AttackRequest, URLs.StealRequest, URLs.GetIsland];
 
     /// <summary>The novice-guide step in progress; null while none is set.</summary>
-    public static int? GuideStep { get; set; }
+    public static int? GuideStep { get => S.GuideStep; set => S.GuideStep = value; }
 
     /// <summary>The local guide data: a reply builder by function name ("userweapon_attack").</summary>
-    public static Dictionary<string, Func<WWWForm, JsonData>> LocalReplies { get; } = [];
+    public static Dictionary<string, Func<WWWForm, JsonData>> LocalReplies { get => S.LocalReplies; }
 
     /// <summary>True while a guide step is set and the path is one the local data answers.</summary>
     public static bool IsGuideRequest(string url)

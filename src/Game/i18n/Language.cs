@@ -31,6 +31,18 @@ namespace Game.I18n;
 [GameState]
 public sealed class Language : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public Dictionary<string, string> dictionary = new(DictionaryRoom);
+        public string mCurrentLanauage = "";
+        public bool isInitialized;
+        public FontSlot[] fonts = [];
+        public Dictionary<TextEffectType, Color> effectMap = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string versionKey = "Language.version";
     public const string fileMD5Key = "Language.fileMD5";
     public const string MAIN_FONT_NAME = "MainFont";
@@ -61,11 +73,11 @@ public sealed class Language : ScriptBehaviour
         [TextEffectType.OutlineWhite] = Rgba(255, 255, 255, 255),
     };
 
-    private static Dictionary<string, string> dictionary = new(DictionaryRoom);
-    private static string mCurrentLanauage = "";
-    private static bool isInitialized;
-    private static FontSlot[] fonts = [];
-    private static Dictionary<TextEffectType, Color> effectMap = [];
+    private static Dictionary<string, string> dictionary { get => S.dictionary; set => S.dictionary = value; }
+    private static string mCurrentLanauage { get => S.mCurrentLanauage; set => S.mCurrentLanauage = value; }
+    private static bool isInitialized { get => S.isInitialized; set => S.isInitialized = value; }
+    private static FontSlot[] fonts { get => S.fonts; set => S.fonts = value; }
+    private static Dictionary<TextEffectType, Color> effectMap { get => S.effectMap; set => S.effectMap = value; }
 
     // The text key, trimmed at each refresh; the font slot; the effect and the colour of the custom effects.
     public string key = "";
@@ -244,7 +256,7 @@ public sealed class Language : ScriptBehaviour
         if (!FileEx.Exists(path)) return false;
         try
         {
-            TextParser.Parse(SpecialLanguage.ReplaceTexts(FileEx.ReadAllText(path)), ref dictionary, false);
+            TextParser.Parse(SpecialLanguage.ReplaceTexts(FileEx.ReadAllText(path)), ref S.dictionary, false);
             Utils.MergeDictionary(dictionary, SpecialLanguage.GetTexts(), true);
             var version = dictionary.GetValueOrDefault(versionKey, "");
             if (SafeVersionCode(version) >= SafeVersionCode(Global.fullVersion)) return true;
@@ -264,7 +276,7 @@ public sealed class Language : ScriptBehaviour
         if (text is null && SupportedLanguages.GetList((int)Global.platform) is [var first, ..]) text = ReadBuiltInText(BuiltInPath(first));
         if (text is not null)
         {
-            TextParser.Parse(text, ref dictionary, false);
+            TextParser.Parse(text, ref S.dictionary, false);
             return;
         }
         Debug.LogError("[Language] Read file failed.");

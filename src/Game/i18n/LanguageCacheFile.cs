@@ -24,9 +24,17 @@ namespace Game.I18n;
 [GameState]
 public sealed class LanguageCacheFile
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool isDebug;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string fileNameKey = Language.fileMD5Key;
     public const string versionKey = Language.versionKey;
-    public static bool isDebug;
+    public static bool isDebug { get => S.isDebug; set => S.isDebug = value; }
 
     private string downLoadFileName = "";
     private string languageVersion = "";

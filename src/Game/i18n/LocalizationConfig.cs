@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Game.Core;
 using Game.I18n.Parsers;
 
@@ -12,8 +13,17 @@ namespace Game.I18n;
 [GameState]
 public static class LocalizationConfig
 {
-    public static bool isInitialized;
-    public static Dictionary<string, string> dictionary = new(StringComparer.Ordinal);
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool isInitialized;
+        public Dictionary<string, string> dictionary = new(StringComparer.Ordinal);
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    public static bool isInitialized { get => S.isInitialized; set => S.isInitialized = value; }
+    public static Dictionary<string, string> dictionary { get => S.dictionary; set => S.dictionary = value; }
 
     public static void Initialize()
     {
@@ -24,7 +34,7 @@ public static class LocalizationConfig
             Log.Error("Load config asset failed.");
             return;
         }
-        TextParser.Parse(asset.Text, ref dictionary, deleteComments: true);
+        TextParser.Parse(asset.Text, ref S.dictionary, deleteComments: true);
     }
 
     public static string GetString(string key)

@@ -18,6 +18,17 @@ namespace Game.Login;
 [GameState]
 public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBinding
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public FacebookUserData s_userData = new();
+        public Action<LoginUserDataBase>? s_successCallback;
+        public Action<bool, string>? s_failCallback;
+        public Action? s_initCallback;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string FailTipsKey = "Common.connectFBFailed";
     public const string ProfilePath = "/me?fields=name,first_name,gender,email,id";
     public const string AppRequestsPath = "me/apprequests?fields=id,data";
@@ -26,10 +37,10 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
 
     public static readonly IReadOnlyList<string> ReadPermissions = ["public_profile", "email", "user_friends", "user_gender"];
 
-    private static FacebookUserData s_userData = new();
-    private static Action<LoginUserDataBase>? s_successCallback;
-    private static Action<bool, string>? s_failCallback;
-    private static Action? s_initCallback;
+    private static FacebookUserData s_userData { get => S.s_userData; set => S.s_userData = value; }
+    private static Action<LoginUserDataBase>? s_successCallback { get => S.s_successCallback; set => S.s_successCallback = value; }
+    private static Action<bool, string>? s_failCallback { get => S.s_failCallback; set => S.s_failCallback = value; }
+    private static Action? s_initCallback { get => S.s_initCallback; set => S.s_initCallback = value; }
 
 #pragma warning disable CA2255 // the platform manager knows the social network's platform from the start
     [System.Runtime.CompilerServices.ModuleInitializer]

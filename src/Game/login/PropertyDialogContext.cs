@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.App;
 using Game.Core;
 
@@ -10,7 +11,15 @@ namespace Game.Login;
 [GameState]
 public sealed class PropertyDialogContext
 {
-    private static PropertyDialogContext? s_instance;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public PropertyDialogContext? s_instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static PropertyDialogContext? s_instance { get => S.s_instance; set => S.s_instance = value; }
 
     /// <summary>The one context, made on first use.</summary>
     public static PropertyDialogContext Instance => s_instance ??= new PropertyDialogContext();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
@@ -23,13 +24,22 @@ namespace Game.Login;
 [GameState]
 public sealed class UILogin : UIWin
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool s_isFirstOpen = true;
+        public float s_lastCheckUpgradeTime;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const float CheckUpgradeInterval = 90f;
     public const float FadeOutSeconds = 0.5f;
     public const float LoadingFadeSeconds = 0.2f;
     public const string HalvernSpecTemplateName = "HalvernSpec";
 
-    private static bool s_isFirstOpen = true;
-    private static float s_lastCheckUpgradeTime;
+    private static bool s_isFirstOpen { get => S.s_isFirstOpen; set => S.s_isFirstOpen = value; }
+    private static float s_lastCheckUpgradeTime { get => S.s_lastCheckUpgradeTime; set => S.s_lastCheckUpgradeTime = value; }
 
     private LoginSpineLoader? _spineLoader;
     private LoginSpine? _objSpine;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
 using Game.Assets;
@@ -17,12 +18,21 @@ namespace Game.Login;
 [GameState]
 public sealed class UISelectAccount : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public UISelectAccount? s_instance;
+        public Action<bool>? s_onUserSelect;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "SelectAccount/UISelectAccount";
     public const string UseAnotherAccountPath = "Panel/UseAnotherAccount";
     public const string ContinueGamePath = "Panel/ContinueGame";
 
-    private static UISelectAccount? s_instance;
-    private static Action<bool>? s_onUserSelect;
+    private static UISelectAccount? s_instance { get => S.s_instance; set => S.s_instance = value; }
+    private static Action<bool>? s_onUserSelect { get => S.s_onUserSelect; set => S.s_onUserSelect = value; }
 
     private Popup? _popup;
     private GameAssetRequest? _request;

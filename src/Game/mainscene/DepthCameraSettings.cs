@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Game.Core;
 using EngineCamera = Engine.Rendering.Camera;
@@ -14,11 +15,19 @@ namespace Game.MainScene;
 [GameState]
 public sealed class DepthCameraSettings : ComponentSingleton<DepthCameraSettings>
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool mDisableRenderForMovie;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const int MaxTexelsHeight = 1024;
     public const string DepthShaderName = "Custom/Utils/FormatDepthTexture";
     public const string DepthTextureProperty = "_CustomDepthTexture";
 
-    private static bool mDisableRenderForMovie;
+    private static bool mDisableRenderForMovie { get => S.mDisableRenderForMovie; set => S.mDisableRenderForMovie = value; }
 
     private EngineCamera? _depthCamera;
     private RenderTexture? _depthTexture;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.Timing;
 using Game.App;
@@ -17,6 +18,16 @@ namespace Game.MainScene;
 [GameState]
 public sealed class DolphinMgr : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public DolphinMgr? _mgr;
+        public GameAssetRequest? _requestMgr;
+        public GameAssetRequest? _requestDolphin;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string ManagerPath = "Dolphin/DolphinMgr";
     public const string DolphinPath = "Dolphin/Dolphin";
     public const int PoolSize = 3;
@@ -34,9 +45,9 @@ public sealed class DolphinMgr : ScriptBehaviour
         public Vector3 end => new(endPos.X, Global.seaPlaneY, endPos.Y);
     }
 
-    private static DolphinMgr? _mgr;
-    private static GameAssetRequest? _requestMgr;
-    private static GameAssetRequest? _requestDolphin;
+    private static DolphinMgr? _mgr { get => S._mgr; set => S._mgr = value; }
+    private static GameAssetRequest? _requestMgr { get => S._requestMgr; set => S._requestMgr = value; }
+    private static GameAssetRequest? _requestDolphin { get => S._requestDolphin; set => S._requestDolphin = value; }
     private static readonly Random s_random = new();
 
     public DolphinPos[] position = [];

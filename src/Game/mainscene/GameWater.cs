@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Timing;
@@ -11,11 +12,19 @@ namespace Game.MainScene;
 [GameState]
 public sealed class GameWater : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool s_InsideWater;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public enum WaterMode { Simple = 0, Reflective = 1 }
 
     public const string ModeTag = "WATERMODE";
 
-    private static bool s_InsideWater;
+    private static bool s_InsideWater { get => S.s_InsideWater; set => S.s_InsideWater = value; }
 
     private MeshRenderer? meshRenderer;
     public WaterMode waterMode;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.Core;
@@ -15,7 +16,15 @@ namespace Game.MainScene;
 [GameState]
 public sealed class LightmapSetter : ScriptBehaviour
 {
-    private static Dictionary<int, int> islandLightmapIndexs = [];
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public Dictionary<int, int> islandLightmapIndexs = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static Dictionary<int, int> islandLightmapIndexs { get => S.islandLightmapIndexs; set => S.islandLightmapIndexs = value; }
 
     public int islandId;
     public int lightmapIndex;

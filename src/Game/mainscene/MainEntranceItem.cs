@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Tweening;
@@ -17,10 +18,18 @@ namespace Game.MainScene;
 [GameState]
 public class MainEntranceItem : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly HashSet<string> s_HasCreateItemSet = new(StringComparer.Ordinal);
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const float AttachPointShowSeconds = 0.3f;
 
     /// <summary>The ids of the activities that have an entrance now; hang-item owners wait on it.</summary>
-    public static readonly HashSet<string> s_HasCreateItemSet = new(StringComparer.Ordinal);
+    public static HashSet<string> s_HasCreateItemSet => S.s_HasCreateItemSet;
 
     protected Transform? _leftAttachTrans, _rightAttachTrans;
     protected SceneObject? _redPointGO;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Effects;
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -20,13 +21,21 @@ namespace Game.MainScene;
 [GameState]
 public sealed class StarFly : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public int activeCount;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string AppearSound = "StarAppear.mp3";
     public const string GainSound = "StarGain.mp3";
     public const float PopSeconds = 1f;
     public const float HomingSeconds = 0.5f;
 
     /// <summary>How many stars are enabled; the icon keeps its target point only while one is.</summary>
-    public static int activeCount;
+    public static int activeCount { get => S.activeCount; set => S.activeCount = value; }
 
     public Material? _noZTestMat, _noZTestMatWithAlpha;
     public OImage? image;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Effects;
+using Engine.Hosting;
 using Engine.Scene;
 using Game.App;
 using Game.Assets;
@@ -16,6 +17,14 @@ namespace Game.MainScene;
 [GameState]
 public sealed class StarGain : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public Vector3 worldPosition;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string StarTemplatePath = "Island/StarFly";
     public const string RotateTrigger = "rotate";
 
@@ -23,7 +32,7 @@ public sealed class StarGain : ScriptBehaviour
     public const float TargetDistance = 7f;
 
     /// <summary>The point in the 3D scene where flying stars go; shared by all icons.</summary>
-    public static Vector3 worldPosition;
+    public static Vector3 worldPosition { get => S.worldPosition; set => S.worldPosition = value; }
 
     public ParticleSystem? effect;
     public Animator? aniController;

@@ -15,6 +15,17 @@ namespace Game.Net;
 [GameState]
 public static partial class HTTP
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public HTTPBeforRequest? BeforeReqeust;
+        public HTTPBeforeCallback? BeforeCallback;
+        public IGameApiEnvironment s_environment = new GlobalApiEnvironment();
+        public IWebRequestFactory? s_webRequests;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     /// <summary>The code that stands for a reply without a code.</summary>
     public const int UnknowErrorCode = int.MinValue;
 
@@ -22,13 +33,13 @@ public static partial class HTTP
     public const float DefaultTimeout = 10.0f;
 
     /// <summary>Shapes every form request (default fields, base URL); installed by the main controller.</summary>
-    public static HTTPBeforRequest? BeforeReqeust;
+    public static HTTPBeforRequest? BeforeReqeust { get => S.BeforeReqeust; set => S.BeforeReqeust = value; }
 
     /// <summary>Decodes every finished request; installed by the main controller.</summary>
-    public static HTTPBeforeCallback? BeforeCallback;
+    public static HTTPBeforeCallback? BeforeCallback { get => S.BeforeCallback; set => S.BeforeCallback = value; }
 
-    private static IGameApiEnvironment s_environment = new GlobalApiEnvironment();
-    private static IWebRequestFactory? s_webRequests;
+    private static IGameApiEnvironment s_environment { get => S.s_environment; set => S.s_environment = value; }
+    private static IWebRequestFactory? s_webRequests { get => S.s_webRequests; set => S.s_webRequests = value; }
 
     /// <summary>The game's settings and player record as the transport reads them: the global state unless replaced.</summary>
     public static IGameApiEnvironment Environment

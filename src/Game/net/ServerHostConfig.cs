@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.App;
 using Game.Core;
 
@@ -10,8 +11,17 @@ namespace Game.Net;
 [GameState]
 public static class ServerHostConfig
 {
-    private static PlatformServerConfig? s_platformServer;
-    private static EnvironmentSettings s_environment = new();
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public PlatformServerConfig? s_platformServer;
+        public EnvironmentSettings s_environment = new();
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static PlatformServerConfig? s_platformServer { get => S.s_platformServer; set => S.s_platformServer = value; }
+    private static EnvironmentSettings s_environment { get => S.s_environment; set => S.s_environment = value; }
 
     /// <summary>
     /// The environment settings in use; set once at start from the settings file. Their key becomes the

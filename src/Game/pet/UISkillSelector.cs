@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Pet;
@@ -10,13 +11,22 @@ namespace Game.Pet;
 [GameState]
 public static class UISkillSelector
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public int usingId;
+        public bool isPlayingEffect;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     /// <summary>The id of the pet in use, 0 for none.</summary>
-    public static int usingId { get; set; }
+    public static int usingId { get => S.usingId; set => S.usingId = value; }
 
     public static bool isUsingPet => usingId != 0;
 
     /// <summary>The bar plays a skill effect (taps on the raid's markers wait).</summary>
-    public static bool isPlayingEffect { get; set; }
+    public static bool isPlayingEffect { get => S.isPlayingEffect; set => S.isPlayingEffect = value; }
 
     public static bool IsUsingPet(int petId) => petId is >= PetID.goldFish and <= PetID.manta && usingId == petId;
 

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Platform;
@@ -6,7 +7,15 @@ namespace Game.Platform;
 [GameState]
 public static class FeedbackPanel
 {
-    private static bool s_noticeVisible;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool s_noticeVisible;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static bool s_noticeVisible { get => S.s_noticeVisible; set => S.s_noticeVisible = value; }
 
     /// <summary>Setting a new value raises "UpdateNoticeNum".</summary>
     public static bool FeedbackNoticeVisible

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Shop;
@@ -6,7 +7,15 @@ namespace Game.Shop;
 [GameState]
 public static class PayController
 {
-    public static readonly List<JsonData?> paySuccessFrames = [];
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<JsonData?> paySuccessFrames = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    public static List<JsonData?> paySuccessFrames => S.paySuccessFrames;
 
     public static void OnPaySuccessFromWebSocket(JsonData? json) => paySuccessFrames.Add(json);
 

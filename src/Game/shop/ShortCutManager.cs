@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Shop;
@@ -10,9 +11,19 @@ public enum ShopType { Money = 1, Energy = 2 }
 [GameState]
 public static class ShortCutManager
 {
-    private static long s_quickPayMoney;
-    private static readonly List<(ShopType Type, string Module)> s_shown = [];
-    private static readonly List<int> s_energyChecks = [];
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public long s_quickPayMoney;
+        public readonly List<(ShopType Type, string Module)> s_shown = [];
+        public readonly List<int> s_energyChecks = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static long s_quickPayMoney { get => S.s_quickPayMoney; set => S.s_quickPayMoney = value; }
+    private static List<(ShopType Type, string Module)> s_shown => S.s_shown;
+    private static List<int> s_energyChecks => S.s_energyChecks;
 
     /// <summary>The coins the quick pay offers.</summary>
     public static long QuickPayMoney => s_quickPayMoney;

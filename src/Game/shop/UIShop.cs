@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Shop;
@@ -6,7 +7,15 @@ namespace Game.Shop;
 [GameState]
 public static class UIShop
 {
-    private static readonly List<TabType> s_shown = [];
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<TabType> s_shown = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static List<TabType> s_shown => S.s_shown;
 
     /// <summary>The tabs the shop was asked to open on, in order.</summary>
     public static IReadOnlyList<TabType> Shown => s_shown;

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Timing;
@@ -16,12 +17,20 @@ namespace Game.Wheel;
 [GameState]
 public sealed class WheelAutoPlay : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public int? s_unlockIslandId;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const float FingerDownSeconds = 0.7f;
     public const float ChangeColorSeconds = 1.2f;
     public const float RestoreColorSeconds = 1.5f;
     public const string PercentProperty = "_Percent";
 
-    private static int? s_unlockIslandId;
+    private static int? s_unlockIslandId { get => S.s_unlockIslandId; set => S.s_unlockIslandId = value; }
 
     /// <summary>The first island with auto-play; none until the dynamic client configuration sets it.</summary>
     public static int UnlockIslandId

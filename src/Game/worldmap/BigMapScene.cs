@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.App;
@@ -16,12 +17,21 @@ namespace Game.WorldMap;
 [GameState]
 public sealed class BigMapScene : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public SceneObject? s_container;
+        public SceneObject? s_go;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string ContainerName = "MapScene";
     public const string SceneAssetName = "Scene";
     public const string NotLoadedError = "Load Error. AssetBundle is Null";
 
-    private static SceneObject? s_container;
-    private static SceneObject? s_go;
+    private static SceneObject? s_container { get => S.s_container; set => S.s_container = value; }
+    private static SceneObject? s_go { get => S.s_go; set => S.s_go = value; }
 
     /// <summary>The current sea-scene copy, or none.</summary>
     public static SceneObject? Current => s_go is { IsAlive: true } ? s_go : null;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scene;
@@ -30,6 +31,15 @@ namespace Game.WorldMap;
 [GameState]
 public sealed class UICheckIsland : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public UICheckIsland? _check;
+        public GameAssetRequest? _request;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "CheckIsland/UI_CheckIsland";
     public const string PropButtonsName = "PropButtons";
     public const string DeleteName = "Delete";
@@ -39,8 +49,8 @@ public sealed class UICheckIsland : ScriptBehaviour
     public const float SelfIslandPause = 0.7f;
     public const float SideShownX = 50f, SideHiddenX = -50f;
 
-    private static UICheckIsland? _check;
-    private static GameAssetRequest? _request;
+    private static UICheckIsland? _check { get => S._check; set => S._check = value; }
+    private static GameAssetRequest? _request { get => S._request; set => S._request = value; }
 
     public Button? CameraBtn;
     public SceneObject? CompentObj;

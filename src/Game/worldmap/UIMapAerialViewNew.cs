@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Animation;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Routines;
@@ -30,6 +31,17 @@ namespace Game.WorldMap;
 [GameState]
 public sealed partial class UIMapAerialViewNew : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public UIMapAerialViewNew? s_instance;
+        public bool s_initialized;
+        public GameAssetRequest? s_request;
+        public Action? s_onGoBackCallback;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string BackKeyName = "UIMapAerialView";
     public const string ProgressFormat = "<color=#FFF115>{0}</color>/{1}";
     public const string IslandBuildingKey = "MapAerialView.Tips.IslandBuilding";
@@ -42,10 +54,10 @@ public sealed partial class UIMapAerialViewNew : ScriptBehaviour
     public const float TouchPause = 1f;
     public static readonly Vector2 LeftHidden = new(-150f, 0f), TopHidden = new(0f, 220f);
 
-    private static UIMapAerialViewNew? s_instance;
-    private static bool s_initialized;
-    private static GameAssetRequest? s_request;
-    private static Action? s_onGoBackCallback;
+    private static UIMapAerialViewNew? s_instance { get => S.s_instance; set => S.s_instance = value; }
+    private static bool s_initialized { get => S.s_initialized; set => S.s_initialized = value; }
+    private static GameAssetRequest? s_request { get => S.s_request; set => S.s_request = value; }
+    private static Action? s_onGoBackCallback { get => S.s_onGoBackCallback; set => S.s_onGoBackCallback = value; }
 
     public RectTransform? _rtOprRoot;
     public RectTransform? _objIslandIconsRoot;

@@ -99,6 +99,10 @@ public sealed class TemplateContentTests : IDisposable
     {
         var english = BuiltTexts.Of("English");
         var keys = new HashSet<string>();
+        // The host's shared registry is made on first use, and making it registers the built-in content, which gives
+        // the window verbs their meanings again: a template that reads it while the keys are listed would drop the
+        // listener. Made here first, whatever ran in this process before.
+        _ = ContentRegistry.Shared;
         var show = TemplateVerbs.TextKey;
         TemplateVerbs.TextKey = (text, key) => { keys.Add(key); show(text, key); };
         try
@@ -107,7 +111,8 @@ public sealed class TemplateContentTests : IDisposable
         }
         finally { TemplateVerbs.TextKey = show; }
 
-        var missing = keys.Where(key => string.IsNullOrEmpty(english.GetValueOrDefault(key))).ToList();
+        // An empty key is a text the window's code fills in (a tip, a rule); every other key needs its English text.
+        var missing = keys.Where(key => key.Length > 0 && string.IsNullOrEmpty(english.GetValueOrDefault(key))).ToList();
 
         Assert.NotEmpty(keys);
         Assert.Empty(missing);

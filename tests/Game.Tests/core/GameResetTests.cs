@@ -21,7 +21,7 @@ public sealed class GameResetTests : IDisposable
         [typeof(Game.Net.Race.CommunicationCheckStub)] = "one stub per engine loop: a new loop makes a new one",
         [typeof(LogRedactor)] = "a secret once seen stays redacted for the life of the process",
         [typeof(StringUtils)] = "a reused text builder, cleared before each use",
-        [Nested(typeof(AudioPlayer), "PlayingAudio")] = "the id counter of playing sounds, which only need to differ",
+        [Nested(typeof(AudioPlayer), "PlayingAudio")] = "the id counter of playing sounds, which only need to differ (taken atomically, so hosts on several threads never share one)",
         [typeof(CoreSettings)] = "the composition root's settings for the core, installed once when the game's assembly loads",
         [typeof(Game.I18n.LanguageHooks)] = "the composition root's answers to the language service, installed once when the game's assembly loads",
         [typeof(UiHooks)] = "the composition root's answers to the window framework, installed once when the game's assembly loads",
@@ -90,40 +90,6 @@ public sealed class GameResetTests : IDisposable
         ],
     };
 
-    /// <summary>
-    /// Types whose game state is still one for the whole process, not yet in a HostState of their own: with them,
-    /// Game.Tests runs its classes one after another. The list only shrinks.
-    /// </summary>
-    private static readonly HashSet<string> StillProcessWide =
-    [
-        "Game.Activity.Events.WheelEventFlyAnimation", "Game.Activity.Missions.MainMissionTips",
-        "Game.Activity.Rewards.RewardCollectEffect", "Game.App.Config", "Game.App.DeviceQuality",
-        "Game.App.GameController", "Game.App.GameSettings", "Game.App.GameStateUtils", "Game.App.JumpInfoHelper",
-        "Game.App.KeepStateOnEnable", "Game.App.NewDays", "Game.App.Settings", "Game.Assets.AssetBundleLoader",
-        "Game.Assets.DynamicConfig", "Game.Cards.UIGuardCardBoxAnimation", "Game.Cards.UIGuardCardGainCard",
-        "Game.Chat.Horn", "Game.Chat.UIInform", "Game.Chat.UIPrivateChat", "Game.Core.Debug",
-        "Game.Core.JsonPrettyPrinter", "Game.Core.PersistentDataPathUtil", "Game.Core.Utils", "Game.Core.Yielders",
-        "Game.Events.Minigames.BombAttackController", "Game.Events.Slingshot.VezirOrivContext",
-        "Game.Events.Trade.UIPuzzle", "Game.Friends.AddFriendItem", "Game.Friends.UIMyFriend",
-        "Game.Friends.UIMyFriendsSpins", "Game.Friends.UIMyNewFriends", "Game.Guide.GuideAudioPlayer",
-        "Game.Guide.GuideServerNew", "Game.I18n.Language", "Game.I18n.LanguageCacheFile",
-        "Game.I18n.LocalizationConfig", "Game.Island.Build.UIIslandUpgrade", "Game.Island.Scene.Island",
-        "Game.Island.Scene.IslandBundles", "Game.Island.Scene.IslandEffectLimiter",
-        "Game.Login.LoginPlatformFacebook", "Game.Login.PropertyDialogContext", "Game.Login.UILogin",
-        "Game.Login.UISelectAccount", "Game.MainScene.DepthCameraSettings", "Game.MainScene.DolphinMgr",
-        "Game.MainScene.GameWater", "Game.MainScene.LightmapSetter", "Game.MainScene.MainEntranceItem",
-        "Game.MainScene.StarFly", "Game.MainScene.StarGain", "Game.MainScene.Visuals.SplitAlpha",
-        "Game.Net.Api.HTTPOperation", "Game.Net.HTTP", "Game.Net.Race.UdpConnection", "Game.Net.ServerHostConfig",
-        "Game.Pet.UISkillSelector", "Game.Platform.FeedbackPanel", "Game.Raid.Attack.AttackController",
-        "Game.Raid.Steal.StealController", "Game.Shop.PayController", "Game.Shop.PaymentData",
-        "Game.Shop.ShortCutManager", "Game.Shop.UIShop", "Game.UI.Canvases.SafeAreaAdaptiver",
-        "Game.UI.Images.FillCenter", "Game.UI.Images.OImageAlphaSpriteHolder", "Game.UI.Windows.BlackMask",
-        "Game.UI.Windows.TipsPanel", "Game.UI.Windows.TopTip", "Game.Wheel.Bet.BetAttackPrizeEff",
-        "Game.Wheel.Bet.BetData", "Game.Wheel.NoEarnings.UINoEarning", "Game.Wheel.NoEarnings.UINoEarningEntrance",
-        "Game.Wheel.WheelAutoPlay", "Game.WorldMap.BigMapScene", "Game.WorldMap.UICheckIsland",
-        "Game.WorldMap.UIMapAerialViewNew",
-    ];
-
     // Hosts side by side (test classes in parallel) each see their own game: a static that holds state is shared by
     // all. Game state lives in a nested HostState read through HostLocal (see Global, ObjectSingleton, EventCenter).
     [Fact]
@@ -132,7 +98,7 @@ public sealed class GameResetTests : IDisposable
         var tables = ProcessTables.Values.SelectMany(names => names).ToHashSet();
         var shared = typeof(GameReset).Assembly.GetTypes()
             .Where(type => type.Namespace?.StartsWith("Game", StringComparison.Ordinal) == true && !type.Name.StartsWith('<'))
-            .Where(type => !NotGameState.ContainsKey(type) && !StillProcessWide.Contains(type.FullName!))
+            .Where(type => !NotGameState.ContainsKey(type))
             .SelectMany(type => StaticStateProbe.FieldsOf(type).Where(StaticStateProbe.HoldsState).Select(field => type.FullName + "." + field.Name))
             .Where(name => !tables.Contains(name))
             .Order()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
@@ -21,13 +22,21 @@ namespace Game.Activity.Events;
 [GameState]
 public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<Flight> s_shown = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "Common/MainEntrance/WheelEventFlyAnimation";
     public const float StartDelay = 0.2f, FlySeconds = 0.6f, LiftPauseAfter = 0.6f, HideAfter = 3f;
 
     public sealed record Flight(int eventId, int lastProgress, int currentProgress, int totalProgress);
 
     private static WheelEventHangItem<WheelEventFlyAnimation> Slot => WheelEventHangItem<WheelEventFlyAnimation>.Current;
-    private static readonly List<Flight> s_shown = [];
+    private static List<Flight> s_shown => S.s_shown;
 
     private SceneObject? _finishEffect;
     private Image? _imageEvent;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
@@ -21,6 +22,17 @@ namespace Game.Activity.Missions;
 [GameState]
 public sealed class MainMissionTips : MainEntranceHangItemBase
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public GameAssetRequest? s_Request;
+        public MainMissionTips? s_Instance;
+        public bool s_IsInitializing;
+        public bool s_WaitingToShow;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "Common/MainEntrance/MainMissionTips";
     public const string ActiveAudioName = "UIClick.mp3";
     public const float ShowDelaySeconds = 2f;
@@ -29,10 +41,10 @@ public sealed class MainMissionTips : MainEntranceHangItemBase
     public const float BarMinWidth = 13f;
     public const float BarHeight = 12f;
 
-    private static GameAssetRequest? s_Request;
-    private static MainMissionTips? s_Instance;
-    private static bool s_IsInitializing;
-    private static bool s_WaitingToShow;
+    private static GameAssetRequest? s_Request { get => S.s_Request; set => S.s_Request = value; }
+    private static MainMissionTips? s_Instance { get => S.s_Instance; set => S.s_Instance = value; }
+    private static bool s_IsInitializing { get => S.s_IsInitializing; set => S.s_IsInitializing = value; }
+    private static bool s_WaitingToShow { get => S.s_WaitingToShow; set => S.s_WaitingToShow = value; }
 
     private SceneObject? _effectGO;
     private Text? _nameText;

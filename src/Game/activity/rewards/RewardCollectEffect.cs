@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Routines;
@@ -22,6 +23,18 @@ namespace Game.Activity.Rewards;
 [GameState]
 public sealed class RewardCollectEffect : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly Dictionary<string, (Vector3 Position, RectTransform? Widget)> s_dictDefaultEndPos = [];
+        public bool s_isNormal = true;
+        public GameAssetRequest? s_request;
+        public bool s_isLoading;
+        public RewardCollectEffect? s_instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "GainReward/RewardCollectEffect";
     public const string ItemTemplatePath = "GainReward/rewardPref_{0}";
     public const string CollectSound = "Reward_Collect.mp3";
@@ -36,11 +49,11 @@ public sealed class RewardCollectEffect : ScriptBehaviour
     private const float TipGap = 8f;
 
     private static readonly string[] s_listHasEffect = [PropertyNames.Money, PropertyNames.Diamond, PropertyNames.Energy];
-    private static readonly Dictionary<string, (Vector3 Position, RectTransform? Widget)> s_dictDefaultEndPos = [];
-    private static bool s_isNormal = true;
-    private static GameAssetRequest? s_request;
-    private static bool s_isLoading;
-    private static RewardCollectEffect? s_instance;
+    private static Dictionary<string, (Vector3 Position, RectTransform? Widget)> s_dictDefaultEndPos => S.s_dictDefaultEndPos;
+    private static bool s_isNormal { get => S.s_isNormal; set => S.s_isNormal = value; }
+    private static GameAssetRequest? s_request { get => S.s_request; set => S.s_request = value; }
+    private static bool s_isLoading { get => S.s_isLoading; set => S.s_isLoading = value; }
+    private static RewardCollectEffect? s_instance { get => S.s_instance; set => S.s_instance = value; }
 
     public SceneObject? _goTextPrefab;
     public SceneObject? _goLight;

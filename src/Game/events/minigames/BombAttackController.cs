@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Events.Minigames;
@@ -6,7 +7,15 @@ namespace Game.Events.Minigames;
 [GameState]
 public sealed class BombAttackController
 {
-    private static BombAttackController? s_instance;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public BombAttackController? s_instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static BombAttackController? s_instance { get => S.s_instance; set => S.s_instance = value; }
 
     public static BombAttackController Instance => s_instance ??= new BombAttackController();
 

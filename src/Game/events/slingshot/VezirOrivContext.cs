@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Chat;
 using Game.Core;
 
@@ -31,7 +32,15 @@ public sealed class VezirOrivData
 [GameState]
 public sealed class VezirOrivContext
 {
-    public static VezirOrivContext? Instance;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public VezirOrivContext? Instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    public static VezirOrivContext? Instance { get => S.Instance; set => S.Instance = value; }
 
     public readonly VezirOrivData data = new();
     public readonly List<JsonData?> friendShots = [];

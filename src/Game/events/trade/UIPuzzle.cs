@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Activity.Rewards;
 using Game.Core;
 
@@ -45,10 +46,19 @@ public sealed class PuzzleData(int pieceCount)
 [GameState]
 public static class UIPuzzle
 {
-    /// <summary>The puzzle data; null until it arrived.</summary>
-    public static PuzzleData? Data;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public PuzzleData? Data;
+        public int ShareOffers;
+    }
 
-    public static int ShareOffers { get; private set; }
+    private static HostState S => HostLocal<HostState>.Value;
+
+    /// <summary>The puzzle data; null until it arrived.</summary>
+    public static PuzzleData? Data { get => S.Data; set => S.Data = value; }
+
+    public static int ShareOffers { get => S.ShareOffers; private set => S.ShareOffers = value; }
 
     public static void ShareGetPiece() => ShareOffers++;
 

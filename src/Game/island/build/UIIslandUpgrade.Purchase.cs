@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Timing;
 using Game.App;
 using Game.Core;
@@ -18,6 +19,18 @@ namespace Game.Island.Build;
 /// </summary>
 public sealed partial class UIIslandUpgrade
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostStateOfPurchase
+    {
+        public int CanBuildNum = -1;
+        public int BuildedNum = -1;
+        public int s_cheapestIndex = -1;
+        public int s_cheapestLevel;
+        public bool s_refreshData;
+    }
+
+    private static HostStateOfPurchase SPurchase => HostLocal<HostStateOfPurchase>.Value;
+
     public const int SlotCount = 5;
     public const int MaxLevel = 5;
     public const int MaxBuidedGuide = 7;
@@ -30,11 +43,11 @@ public sealed partial class UIIslandUpgrade
     private const int MoneyCheckPriority = -20;
     private static readonly string[] MoneyCheckBlockers = ["FindNewIsland", "Notification", "BeyondFriedn", "IslandChampionTip"];
 
-    public static int CanBuildNum = -1;
-    public static int BuildedNum = -1;
-    public static int s_cheapestIndex = -1;
-    public static int s_cheapestLevel;
-    public static bool s_refreshData;
+    public static int CanBuildNum { get => SPurchase.CanBuildNum; set => SPurchase.CanBuildNum = value; }
+    public static int BuildedNum { get => SPurchase.BuildedNum; set => SPurchase.BuildedNum = value; }
+    public static int s_cheapestIndex { get => SPurchase.s_cheapestIndex; set => SPurchase.s_cheapestIndex = value; }
+    public static int s_cheapestLevel { get => SPurchase.s_cheapestLevel; set => SPurchase.s_cheapestLevel = value; }
+    public static bool s_refreshData { get => SPurchase.s_refreshData; set => SPurchase.s_refreshData = value; }
 
     private readonly bool[] _isRequestings = new bool[SlotCount];
     private long? _money;

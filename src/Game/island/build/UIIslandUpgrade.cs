@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
@@ -25,6 +26,18 @@ namespace Game.Island.Build;
 [GameState]
 public sealed partial class UIIslandUpgrade : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public UIIslandUpgrade? s_instance;
+        public GameAssetRequest? s_request;
+        public string AbleTxt = "{0}";
+        public string DisableTxt = "{0}";
+        public string DisableMoneyNotEnough = "{0}";
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "UI/UI_Build";
     public const string ObjectName = "UI_Build";
     public const string ContentPath = "Container/Content";
@@ -40,10 +53,12 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     public const float ShortScreenHeight = 1204f;
     public const float ShortScreenOffset = -48f;
 
-    private static UIIslandUpgrade? s_instance;
-    private static GameAssetRequest? s_request;
+    private static UIIslandUpgrade? s_instance { get => S.s_instance; set => S.s_instance = value; }
+    private static GameAssetRequest? s_request { get => S.s_request; set => S.s_request = value; }
 
-    public static string AbleTxt = "{0}", DisableTxt = "{0}", DisableMoneyNotEnough = "{0}";
+    public static string AbleTxt { get => S.AbleTxt; set => S.AbleTxt = value; }
+    public static string DisableTxt { get => S.DisableTxt; set => S.DisableTxt = value; }
+    public static string DisableMoneyNotEnough { get => S.DisableMoneyNotEnough; set => S.DisableMoneyNotEnough = value; }
 
     private Popup? _popup;
     private SceneObject? _head, _discountTip, _curseEffectGO, _curseTipsGO;

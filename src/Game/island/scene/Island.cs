@@ -24,6 +24,14 @@ namespace Game.Island.Scene;
 [GameState]
 public sealed class Island : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly Dictionary<int, IslandConfig> s_configs = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string LandName = "Land";
     public const int BuildingCount = 5;
     public const string HandbookRole = "role";
@@ -33,7 +41,7 @@ public sealed class Island : ScriptBehaviour
     public const string ShowEffectPath = "Island/IslandShowEffect";
     private const float HideEffectHeight = -7.53f;
 
-    private static readonly Dictionary<int, IslandConfig> s_configs = [];
+    private static Dictionary<int, IslandConfig> s_configs => S.s_configs;
 
     public Vector3 _hideOffset = new(0f, 5f, 0f);
     public SceneObject? _effectParentGO;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Game.App;
 using Game.Core;
 using Game.Assets;
@@ -17,10 +18,21 @@ namespace Game.Island.Scene;
 [GameState]
 public static class IslandBundles
 {
-    private static readonly List<IslandAsset> islandAssets = [];
-    private static readonly List<SceneAsset> sceneAssets = [];
-    private static readonly Dictionary<string, string> s_specialABConfigDic = [];
-    private static bool mIsInitialized;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<IslandAsset> islandAssets = [];
+        public readonly List<SceneAsset> sceneAssets = [];
+        public readonly Dictionary<string, string> s_specialABConfigDic = [];
+        public bool mIsInitialized;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static List<IslandAsset> islandAssets => S.islandAssets;
+    private static List<SceneAsset> sceneAssets => S.sceneAssets;
+    private static Dictionary<string, string> s_specialABConfigDic => S.s_specialABConfigDic;
+    private static bool mIsInitialized { get => S.mIsInitialized; set => S.mIsInitialized = value; }
 
     public static bool isInitialized => mIsInitialized;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Scene;
 
 namespace Game.Island.Scene;
@@ -7,8 +8,16 @@ namespace Game.Island.Scene;
 [Game.Core.GameState]
 public sealed class IslandEffectLimiter : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public float positionY;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     /// <summary>The rest height of islands; every island writes it when it is made.</summary>
-    public static float positionY;
+    public static float positionY { get => S.positionY; set => S.positionY = value; }
 
     private Vector3 localPosition;
 

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
@@ -13,11 +14,20 @@ namespace Game.MainScene.Visuals;
 [GameState]
 public sealed class SplitAlpha : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly Dictionary<string, Material> materialMap = [];
+        public readonly Dictionary<string, int> referenceCountMap = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string AlphaShaderName = "UI/DefaultAlpha";
     public const string AlphaTextureProperty = "_AlphaTex";
 
-    private static readonly Dictionary<string, Material> materialMap = [];
-    private static readonly Dictionary<string, int> referenceCountMap = [];
+    private static Dictionary<string, Material> materialMap => S.materialMap;
+    private static Dictionary<string, int> referenceCountMap => S.referenceCountMap;
 
     private Image? image;
     private Texture? mAlphaTexture;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Hosting;
 using Engine.Platform.Web;
 using Engine.Routines;
 using Engine.Timing;
@@ -16,13 +17,21 @@ namespace Game.Net.Api;
 [GameState]
 public sealed class HTTPOperation : IYieldable
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly Dictionary<string, long> RequestTSDict = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TimeoutError = "Request timeout.";
     public const string EncryptionError = "Request body could not be encrypted.";
     public const string ServerTimeoutEvent = "ServerTimeout";
     private const int InterceptedWaitFrames = 4;
 
     /// <summary>Full URL → the time stamp of a request to it that ended with its final time-out.</summary>
-    public static readonly Dictionary<string, long> RequestTSDict = [];
+    public static Dictionary<string, long> RequestTSDict => S.RequestTSDict;
 
     private WebRequest? _www;
     private HttpOpStatusType _curStatus;

@@ -1,4 +1,5 @@
 using System.Net;
+using Engine.Hosting;
 using Engine.Platform.Network;
 using Engine.Platform.Sockets;
 using Game.Core;
@@ -14,6 +15,14 @@ namespace Game.Net.Race;
 [GameState]
 public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public int s_lastValidLocalPort;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     private const string Tag = "UdpConnection:";
 
     public const int ListenerStartPort = 25247;
@@ -24,7 +33,7 @@ public sealed class UdpConnection(ISocketFactory sockets, INetworkInfo network)
     private const int LowestRetryPort = 2048;
     private const int HighestPort = 65535;
 
-    private static int s_lastValidLocalPort; // main thread only
+    private static int s_lastValidLocalPort { get => S.s_lastValidLocalPort; set => S.s_lastValidLocalPort = value; } // main thread only
 
     private IPAddress? _localAddress;
     private int _localPort;

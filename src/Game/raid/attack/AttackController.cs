@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Routines;
 using Engine.Scene;
@@ -25,6 +26,14 @@ namespace Game.Raid.Attack;
 [GameState]
 public sealed partial class AttackController : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public AttackController? s_instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const int WantFinished = 128403;
     public const int FriendChanged = 128406;
     public const int TargetBuildFinish = 128409;
@@ -34,7 +43,7 @@ public sealed partial class AttackController : ScriptBehaviour
     public const float HighlightSeconds = 2f;
     public const float ResumeConfirmSeconds = 5f;
 
-    private static AttackController? s_instance;
+    private static AttackController? s_instance { get => S.s_instance; set => S.s_instance = value; }
 
     public static AttackController? Instance => s_instance is { IsAlive: true } live ? live : null;
 

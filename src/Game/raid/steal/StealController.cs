@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Assets;
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
@@ -29,6 +30,14 @@ namespace Game.Raid.Steal;
 [GameState]
 public sealed partial class StealController : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public StealController? s_instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "Steal/Steal";
     public const int IslandCount = 3;
     public const float BuildHoldSeconds = 3.8f;
@@ -39,7 +48,7 @@ public sealed partial class StealController : ScriptBehaviour
     /// <summary>Where the islands not chosen move to, from where they stand.</summary>
     public static readonly Vector3[] DisperseOffsets = [new(-6f, 0f, 0f), new(-4f, 0f, -4f), new(6f, 0f, 0f)];
 
-    private static StealController? s_instance;
+    private static StealController? s_instance { get => S.s_instance; set => S.s_instance = value; }
 
     public static StealController? Instance => s_instance is { IsAlive: true } live ? live : null;
 

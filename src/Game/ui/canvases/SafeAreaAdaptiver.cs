@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Scene;
 using Game.Core;
@@ -11,10 +12,20 @@ namespace Game.UI.Canvases;
 [GameState]
 public sealed class SafeAreaAdaptiver : ScriptBehaviour
 {
-    public static bool HasDangerArea;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool HasDangerArea;
+        public Rect s_safeArea;
+        public System.Numerics.Vector2 s_resolution;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    public static bool HasDangerArea { get => S.HasDangerArea; set => S.HasDangerArea = value; }
     public static bool SimulateSafeAreaInEditor => false;
-    private static Rect s_safeArea;
-    private static System.Numerics.Vector2 s_resolution;
+    private static Rect s_safeArea { get => S.s_safeArea; set => S.s_safeArea = value; }
+    private static System.Numerics.Vector2 s_resolution { get => S.s_resolution; set => S.s_resolution = value; }
 
     public static Rect GetSafeArea()
     {

@@ -20,17 +20,27 @@ namespace Game.UI.Images;
 [GameState]
 public sealed class FillCenter : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public bool fillCenterEnable;
+        public readonly List<FillCenterType> settedTypes = [];
+        public int identifyIncrement;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string ContainerName = "FillCenter";
     public const string TemplateFolder = "FillCenter/";
     public const string defaultIdentify = "default";
 
     /// <summary>The class-wide switch; nothing turns it on.</summary>
-    public static bool fillCenterEnable;
+    public static bool fillCenterEnable { get => S.fillCenterEnable; set => S.fillCenterEnable = value; }
 
     /// <summary>The panel types whose shared material the first centre of the type has set up.</summary>
-    public static readonly List<FillCenterType> settedTypes = [];
+    public static List<FillCenterType> settedTypes => S.settedTypes;
 
-    public static int identifyIncrement;
+    public static int identifyIncrement { get => S.identifyIncrement; set => S.identifyIncrement = value; }
 
     public FillCenterType type = FillCenterType.Panel1;
     public Color color = Color.White;

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Rendering;
 using Game.Core;
 
@@ -12,7 +13,15 @@ namespace Game.UI.Images;
 [GameState]
 public sealed class OImageAlphaSpriteHolder
 {
-    private static readonly Dictionary<string, Texture> s_commonAlphaTextureHolderDic = new(StringComparer.Ordinal);
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly Dictionary<string, Texture> s_commonAlphaTextureHolderDic = new(StringComparer.Ordinal);
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static Dictionary<string, Texture> s_commonAlphaTextureHolderDic => S.s_commonAlphaTextureHolderDic;
 
     /// <summary>The alpha textures this holder asset carries.</summary>
     public List<Texture?> _listCommonAlphaTextures = [];

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
@@ -12,12 +13,21 @@ namespace Game.UI.Windows;
 [GameState]
 public sealed class BlackMask : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public BlackMask? s_instance;
+        public int s_activeTimes;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const float Alpha = 122f / 255f;
     private const float FadeSeconds = 0.3f;
     private const float HideDelay = 0.4f;
 
-    private static BlackMask? s_instance;
-    private static int s_activeTimes;
+    private static BlackMask? s_instance { get => S.s_instance; set => S.s_instance = value; }
+    private static int s_activeTimes { get => S.s_activeTimes; set => S.s_activeTimes = value; }
 
     private bool mVisible;
     private Image? blackImg;

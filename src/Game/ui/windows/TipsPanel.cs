@@ -23,6 +23,14 @@ public enum TipsPanelType
 [GameState]
 public sealed class TipsPanel : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<Param> s_shown = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "UI/Tips";
 
     /// <summary>What the panel shows and what its buttons do.</summary>
@@ -57,7 +65,7 @@ public sealed class TipsPanel : ScriptBehaviour
 
     // The record keeps the latest asks only.
     private const int ShownRecordSize = 100;
-    private static readonly List<Param> s_shown = [];
+    private static List<Param> s_shown => S.s_shown;
 
     public Text? _contentText, _okBtnText, _cancelBtnText;
     public Popup? _popup;

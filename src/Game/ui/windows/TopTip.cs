@@ -23,6 +23,14 @@ namespace Game.UI.Windows;
 [GameState]
 public sealed class TopTip : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<Toast> s_shown = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const float DefaultStayTime = 2.0f;
     public const float TweenDuration = 0.25f;
     public const string TemplatePath = "Common/TopTip/TopTip";
@@ -45,7 +53,7 @@ public sealed class TopTip : ScriptBehaviour
 
     // The record keeps the latest asks only.
     private const int ShownRecordSize = 100;
-    private static readonly List<Toast> s_shown = [];
+    private static List<Toast> s_shown => S.s_shown;
 
     public RectTransform? panel;
     public RectTransform? mask;

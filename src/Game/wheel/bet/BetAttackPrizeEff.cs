@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Timing;
 using Game.Core;
@@ -12,7 +13,15 @@ namespace Game.Wheel.Bet;
 [GameState]
 public static class BetAttackPrizeEff
 {
-    private static readonly List<int> s_shown = [];
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<int> s_shown = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private static List<int> s_shown => S.s_shown;
 
     /// <summary>The multiples shown since the last reset, oldest first.</summary>
     public static IReadOnlyList<int> Shown => s_shown;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Hosting;
 using Game.App;
 using Game.Assets;
 using Game.Core;
@@ -13,26 +14,39 @@ namespace Game.Wheel.Bet;
 [GameState]
 public static class BetData
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public List<MultipleConfItem> s_listConfig = [];
+        public int UnlockIsland;
+        public int Multiple;
+        public bool Inited;
+        public int ValidEnergy;
+        public BetItemData[] Datas = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string SavedMultipleKey = "custom_multiple";
 
-    private static List<MultipleConfItem> s_listConfig = [];
+    private static List<MultipleConfItem> s_listConfig { get => S.s_listConfig; set => S.s_listConfig = value; }
 
     /// <summary>The island from which the bet can be changed.</summary>
-    public static int UnlockIsland { get; private set; }
+    public static int UnlockIsland { get => S.UnlockIsland; private set => S.UnlockIsland = value; }
 
     /// <summary>The multiple in force; 0 until the first <see cref="Init"/>.</summary>
-    public static int Multiple { get; private set; }
+    public static int Multiple { get => S.Multiple; private set => S.Multiple = value; }
 
-    public static bool Inited { get; private set; }
+    public static bool Inited { get => S.Inited; private set => S.Inited = value; }
 
     /// <summary>The energy at which usability is judged; it follows rises of the energy, not spending.</summary>
-    public static int ValidEnergy { get; private set; }
+    public static int ValidEnergy { get => S.ValidEnergy; private set => S.ValidEnergy = value; }
 
     /// <summary>The multiples of the configuration, in the order the + and − buttons step through them.</summary>
     public static IReadOnlyList<MultipleConfItem> Configs => s_listConfig;
 
     /// <summary>The wheel's slots at the multiple last asked for, one per slot.</summary>
-    public static BetItemData[] Datas { get; private set; } = [];
+    public static BetItemData[] Datas { get => S.Datas; private set => S.Datas = value; }
 
     public static int SavedMultiple
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
@@ -16,11 +17,20 @@ namespace Game.Wheel.NoEarnings;
 [GameState]
 public sealed class UINoEarning : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public GameAssetRequest? _request;
+        public UINoEarning? _noEarning;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "NoEarning/UI_NoEarning";
     public const string TextKey = "NoEarning.tip";
 
-    private static GameAssetRequest? _request;
-    private static UINoEarning? _noEarning;
+    private static GameAssetRequest? _request { get => S._request; set => S._request = value; }
+    private static UINoEarning? _noEarning { get => S._noEarning; set => S._noEarning = value; }
 
     public Popup? popUp;
     public Text? context;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Scene;
 using Game.App;
 using Game.Assets;
@@ -15,15 +16,28 @@ namespace Game.Wheel.NoEarnings;
 [GameState]
 public sealed class UINoEarningEntrance : ScriptBehaviour
 {
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public GameAssetRequest? _request;
+        public UINoEarningEntrance? _noEarning;
+        public int remainTime;
+        public long backTime;
+        public bool hasCount;
+        public string s_msg = "";
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
     public const string TemplatePath = "UI/UI_NoEarningEntrance";
     public const float TipSeconds = 2f;
 
-    private static GameAssetRequest? _request;
-    private static UINoEarningEntrance? _noEarning;
-    private static int remainTime;
-    private static long backTime;
-    private static bool hasCount;
-    private static string s_msg = "";
+    private static GameAssetRequest? _request { get => S._request; set => S._request = value; }
+    private static UINoEarningEntrance? _noEarning { get => S._noEarning; set => S._noEarning = value; }
+    private static int remainTime { get => S.remainTime; set => S.remainTime = value; }
+    private static long backTime { get => S.backTime; set => S.backTime = value; }
+    private static bool hasCount { get => S.hasCount; set => S.hasCount = value; }
+    private static string s_msg { get => S.s_msg; set => S.s_msg = value; }
 
     /// <summary>Optional: shows the time left.</summary>
     public Engine.UI.Text? timeText;
