@@ -115,23 +115,25 @@ public class WindowSmokeTests
             var playing = new ManualResetEventSlim();
             process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); if (e.Data?.Contains("Playing against") == true) playing.Set(); };
             process.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+            // The readers append on their own threads, also while a message is made: read it under the same lock.
+            string Output() { lock (output) return output.ToString(); }
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             try
             {
-                Assert.True(playing.Wait(TimeSpan.FromMinutes(1)), "the game did not start:\n" + output);
+                Assert.True(playing.Wait(TimeSpan.FromMinutes(1)), "the game did not start:\n" + Output());
                 Thread.Sleep(2_000); // into the start scene's frames
                 int game = GameProcess(process.Id, desktop);
                 var signalled = DateTime.UtcNow;
                 using (var kill = Process.Start("kill", ["-TERM", game.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
-                Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit on SIGTERM:\n" + output);
+                Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit on SIGTERM:\n" + Output());
                 process.WaitForExit();
-                Assert.True(process.ExitCode == 0, $"Game.Desktop exited with {process.ExitCode}:\n{output}");
+                Assert.True(process.ExitCode == 0, $"Game.Desktop exited with {process.ExitCode}:\n{Output()}");
                 var preferences = Path.Combine(folder, "data", "data", "preferences.json");
                 Assert.True(File.Exists(preferences) && File.GetLastWriteTimeUtc(preferences) >= signalled.AddSeconds(-1),
-                    "the preferences were not saved at the quit:\n" + output);
-                Assert.Contains("SIGTERM: quitting", output.ToString());
+                    "the preferences were not saved at the quit:\n" + Output());
+                Assert.Contains("SIGTERM: quitting", Output());
             }
             finally
             {
