@@ -60,7 +60,7 @@ public sealed record SpriteSpec(SpriteShape Shape, int Width, int Height, Color 
     /// <summary>
     /// A picture file drawn in place of the shape (a PNG made by the content build), relative to the program's
     /// folder or rooted. The shape and its colours stay the stand-in where the file cannot be read; headless code
-    /// never reads the file: the spec's size is the sprite's.
+    /// never reads the file: the sprite takes its size from these settings, not from the picture.
     /// </summary>
     public string? Picture { get; init; }
 
