@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.Wheel.Bet;
+using Game.Core;
 using Game.Wheel;
 using Game.Wheel.Bet;
 using Game.Wheel.Reel;
@@ -15,20 +16,30 @@ using static Game.Content.Wheel.WheelPaths;
 namespace Game.Content.Wheel;
 
 /// <summary>
-/// The slot wheel: the reel of twelve slot faces under a pointer, the spin button in its middle, the bet
-/// selector below it and the energy counter under that, with the result effects and the bet bubble.
+/// The slot wheel: the reel of twelve slot faces (each a picture of its kind over its amount) under a pointer, the
+/// spin button in its middle, the bet selector below it and the energy counter under that, with the result effects
+/// and the bet bubble.
 /// </summary>
 public sealed class WheelContent : IContentSet
 {
-    public const float ReelSize = 560f;
-    public const float SlotRadius = 205f;
-    private static readonly Vector2 ReelCentre = new(0f, 90f);
+    /// <summary>
+    /// The reel fits between the side entrance columns (each <see cref="Game.Content.MainScene.MainEntranceTemplate.ColumnWidth"/> wide)
+    /// on the narrowest canvas, with a few units to spare.
+    /// </summary>
+    public const float ReelSize = 432f;
+    public const float SlotRadius = 158f;
+    public const float FaceSize = 82f;
+
+    /// <summary>The super-wheel entrance: upper right of the reel, above the right column's start and clear of the screen's edge.</summary>
+    public static Vector2 SuperButtonPosition => ReelCentre + new Vector2(200f, 232f);
+    public const float SuperButtonSize = 100f;
+    public static readonly Vector2 ReelCentre = new(0f, 90f);
     private static readonly Color Night = Style.Hex(0x13294B);
     private static readonly Color[] FaceColours = [Style.Hex(0x2E86C1), Style.Hex(0x8E5CC4)];
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates => [new(Template, Build)];
 
-    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => WheelLook.Sprites.Concat(
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => WheelLook.Sprites.Concat(WheelSlotIcons.Sprites).Concat(
     [
         new("Wheel/Disc", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 256, 256, Night) { RimWidth = 0.06f, Accent = Style.Gold })),
         new("Wheel/Face", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 96, 96, Color.White) { RimWidth = 0.12f, Accent = Style.Gold })),
@@ -60,17 +71,24 @@ public sealed class WheelContent : IContentSet
                 reel.Add<WheelRotate>().Ref<WheelRotate, CanvasGroup>(WheelPaths.FacesName, (r, group) => r.Canvas = group);
                 WheelLook.SkinChange(reel);
                 reel.Fill("Disc", disc => disc.Picture("Wheel/Disc", configure: NotATarget));
+                // The slot discs stay opaque under the fading layer; the icons join that layer first, under the amounts.
+                reel.Fill("Rim", rim =>
+                {
+                    for (int slot = 1; slot <= SlotCount; slot++) rim.Include(SlotDisc(slot));
+                });
                 reel.Fill(WheelPaths.FacesName, faces =>
                 {
                     faces.Add<CanvasGroup>();
                     for (int slot = 1; slot <= SlotCount; slot++) faces.Include(SlotFace(slot));
                 });
             });
-            body.Box("Pointer", Anchors.Centre, ReelCentre + new Vector2(0f, ReelSize / 2f + 6f), new Vector2(54f, 54f),
+            body.Box("Pointer", Anchors.Centre, ReelCentre + new Vector2(0f, ReelSize / 2f + 5f), new Vector2(42f, 42f),
                 pointer => pointer.Picture("Wheel/Pointer", configure: image => { image.RaycastTarget = false; }).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f)));
         });
         root.Include(WheelLook.SuperWheelPlace(ReelCentre, ReelSize));
-        root.Include(WheelLook.SuperWheelButtonNode(ReelCentre + new Vector2(ReelSize / 2f - 20f, ReelSize / 2f - 40f)));
+        root.Include(WheelLook.SuperWheelButtonNode(SuperButtonPosition, SuperButtonSize));
+        root.Fill("IconCache", cache => cache.Add<ObjectCache>(WheelSlotIcons.Fill));
+        root.Fill("RscCache", cache => cache.Add<ObjectCache>(WheelSlotIcons.Fill));
         root.Include(SpinButton());
         root.Include(WheelLook.ButtonMoverNode());
         root.Include(BetSelector());
@@ -86,18 +104,30 @@ public sealed class WheelContent : IContentSet
     private static void NotATarget(Graphic graphic) => graphic.RaycastTarget = false;
 
     // Slot k sits (k − 1) slots anticlockwise from the top, so the reel at 360 − (k − 1)·30 degrees shows it under the pointer.
+    private static Vector3 SlotAngle(int slot) => new(0f, 0f, (slot - 1) * 360f / SlotCount);
+
+    private static TemplateBuilder SlotDisc(int slot) =>
+        TemplateBuilder.Node("Slot" + slot)
+            .Rect(Anchors.Stretch, size: Vector2.Zero)
+            .Configure(node => node.Transform.LocalEulerAngles = SlotAngle(slot))
+            .Box("Face", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(FaceSize), face =>
+                face.Picture("Wheel/Face", FaceColours[slot % 2], NotATarget));
+
+    /// <summary>Where a slot's amount stands on its disc: below the picture, towards the reel's middle.</summary>
+    public const float LabelOffset = -24f;
+
+    // The picture in the upper part of the disc, the amount below it; the win of a bet pops over the amount.
     private static TemplateBuilder SlotFace(int slot) =>
         TemplateBuilder.Node("Slot" + slot)
             .Rect(Anchors.Stretch, size: Vector2.Zero)
-            .Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, (slot - 1) * 360f / SlotCount))
-            .Box("Face", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(104f), face =>
-                face.Picture("Wheel/Face", FaceColours[slot % 2], NotATarget))
-            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(120f, 96f), label => label
-                .Label("", 26f, Color.White, WheelLabel)
+            .Configure(node => node.Transform.LocalEulerAngles = SlotAngle(slot))
+            .Box("Icon", Anchors.Centre, new Vector2(0f, SlotRadius + 12f), new Vector2(WheelSlotIcons.Shown), WheelSlotIcons.Icon)
+            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius + LabelOffset), new Vector2(FaceSize + 4f, 26f), label => label
+                .Label("", 20f, Color.White, AmountLabel)
                 .Add<WheelLocalizationText>()
                 .Add<WheelBetItemAni>(item => item.index = slot))
-            .Box("Win", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(160f, 96f), win => win
-                .Label("", 30f, Style.Gold, WheelLabel)
+            .Box("Win", Anchors.Centre, new Vector2(0f, SlotRadius + LabelOffset), new Vector2(FaceSize + 28f, 30f), win => win
+                .Label("", 24f, Style.Gold, AmountLabel)
                 .Add<WheelLocalizationText>()
                 .Add<WheelBetItemAni>(item => item.index = -slot));
 
@@ -105,6 +135,15 @@ public sealed class WheelContent : IContentSet
     {
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+    }
+
+    // An amount on a slot: a dark outline keeps it readable over the picture and either disc colour; a long word sets itself smaller.
+    public static void AmountLabel(Text text)
+    {
+        WheelLabel(text);
+        (text.HorizontalOverflow, text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (HorizontalWrapMode.Wrap, true, 12, (int)text.FontSize);
+        var outline = text.SceneObject.AddComponent<Outline>();
+        (outline.EffectColor, outline.EffectDistance) = (Style.Hex(0x0B1A33), new Vector2(1.5f, -1.5f));
     }
 
     private static void BetLabel(Text text)
@@ -115,7 +154,7 @@ public sealed class WheelContent : IContentSet
 
     private static TemplateBuilder SpinButton() =>
         TemplateBuilder.Node(WheelPaths.SpinButton)
-            .Rect(Anchors.Centre, position: ReelCentre, size: new Vector2(180f))
+            .Rect(Anchors.Centre, position: ReelCentre, size: new Vector2(140f))
             .Picture("Wheel/Button")
             .Add<Animator>(animator => animator.Controller = ButtonController())
             .Add<WheelAutoPlay>()
@@ -123,9 +162,9 @@ public sealed class WheelContent : IContentSet
             .Ref<WheelButton, Animator>("", (button, animator) => button.btnAnimator = animator)
             .Ref<WheelButton, RectTransform>("", (button, area) => button.pressArea = area)
             .Ref<WheelAutoPlay, Image>("", (auto, image) => auto._chargeGraphic = image)
-            .Fill("Text", text => text.Text("Wheel.spin", 40f, Color.White, WheelLabel))
-            .Box("Charge", Anchors.Centre, Vector2.Zero, new Vector2(206f), charge => charge.Picture("Wheel/Face", Style.Gold with { A = 0.45f }, NotATarget).Hidden())
-            .Box("AutoPlayTips", Anchors.Centre, new Vector2(0f, -60f), new Vector2(160f, 40f), tips => tips.Text("Wheel.autoPlay", 24f, Style.Gold, WheelLabel).Hidden())
+            .Fill("Text", text => text.Text("Wheel.spin", 32f, Color.White, WheelLabel))
+            .Box("Charge", Anchors.Centre, Vector2.Zero, new Vector2(160f), charge => charge.Picture("Wheel/Face", Style.Gold with { A = 0.45f }, NotATarget).Hidden())
+            .Box("AutoPlayTips", Anchors.Centre, new Vector2(0f, -46f), new Vector2(130f, 32f), tips => tips.Text("Wheel.autoPlay", 20f, Style.Gold, WheelLabel).Hidden())
             .Ref<WheelAutoPlay, Engine.Scene.SceneObject>("Charge", (auto, charge) => auto._changeColorEffect = charge)
             .Ref<WheelAutoPlay, Engine.Scene.SceneObject>("AutoPlayTips", (auto, tips) => auto._autoPlayTips = tips);
 
@@ -212,19 +251,19 @@ public sealed class WheelContent : IContentSet
         var effects = TemplateBuilder.Node("Effects").Rect(Anchors.Stretch, size: Vector2.Zero);
         for (int tier = 1; tier <= 6; tier++)
         {
-            float size = 90f + 28f * tier;
+            float size = 70f + 22f * tier;
             effects.Box("Money" + tier, Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(size), coin => coin
                 .Picture("Wheel/Coin", configure: NotATarget).Hidden());
         }
         return effects
-            .Box("Energy", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(150f), energy => energy.Picture("Wheel/Bolt", configure: NotATarget).Hidden())
+            .Box("Energy", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(118f), energy => energy.Picture("Wheel/Bolt", configure: NotATarget).Hidden())
             .Box("GainNum", Anchors.Centre, new Vector2(150f, -320f), new Vector2(160f, 50f), gain => gain.Label("", 36f, Style.Leaf, text => { WheelLabel(text); GainFont.Use(text); }).Hidden())
-            .Box("ShieldEffect", Anchors.Centre, ReelCentre, new Vector2(300f), glow => glow.Picture("Wheel/Face", Style.Sea with { A = 0.4f }, NotATarget).Hidden())
-            .Box("ShieldAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(150f), ShieldAnimation)
-            .Box("ShieldBetAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(190f), shield =>
+            .Box("ShieldEffect", Anchors.Centre, ReelCentre, new Vector2(234f), glow => glow.Picture("Wheel/Face", Style.Sea with { A = 0.4f }, NotATarget).Hidden())
+            .Box("ShieldAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(118f), ShieldAnimation)
+            .Box("ShieldBetAnim", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(150f), shield =>
             {
                 ShieldAnimation(shield);
-                shield.Box("Multiple", Anchors.Centre, new Vector2(0f, -80f), new Vector2(120f, 40f), text => text.Label("", 30f, Color.White, WheelLabel));
+                shield.Box("Multiple", Anchors.Centre, new Vector2(0f, -62f), new Vector2(110f, 36f), text => text.Label("", 26f, Color.White, WheelLabel));
             })
             .Box("ShieldFrom", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(10f), _ => { })
             .Box("ShieldBetFrom", Anchors.Centre, ReelCentre + new Vector2(0f, SlotRadius + 10f), new Vector2(10f), _ => { });
@@ -280,6 +319,11 @@ public sealed class WheelContent : IContentSet
                 var labels = node.GetComponent<WheelBetTextAni>()!;
                 labels.txts = [.. Enumerable.Range(1, SlotCount).Select(slot => node.Transform.Find(SlotLabel(slot))!.SceneObject.GetComponent<WheelLocalizationText>()!)];
                 labels.aniItems = [.. node.GetComponentsInChildren<WheelBetItemAni>(true)];
+                labels.iconsSetter = [.. Enumerable.Range(1, SlotCount).Select(slot => node.Transform.Find(SlotIcon(slot))!.SceneObject.GetComponent<WheelItemIconSetter>()!)];
+                labels.iconLayer = node.Transform.Find(WheelPaths.Reel + "/" + FacesName);
+                var wheel = node.GetComponent<Game.Wheel.Wheel>()!;
+                wheel._iconSpriteCache = node.Transform.Find("IconCache")!.SceneObject.GetComponent<ObjectCache>();
+                wheel.RscCache = node.Transform.Find("RscCache")!.SceneObject.GetComponent<ObjectCache>();
                 effect.itemTexts = labels;
             });
     }

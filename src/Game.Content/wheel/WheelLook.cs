@@ -59,9 +59,9 @@ public static class WheelLook
             });
 
     /// <summary>The super-wheel entrance beside the reel: water rises in it with the gauge; a tap asks for the super wheel.</summary>
-    public static TemplateBuilder SuperWheelButtonNode(Vector2 position) =>
+    public static TemplateBuilder SuperWheelButtonNode(Vector2 position, float size) =>
         TemplateBuilder.Node(SuperWheelButton)
-            .Rect(Anchors.Centre, position: position, size: new Vector2(120f))
+            .Rect(Anchors.Centre, position: position, size: new Vector2(size))
             .Picture("Wheel/SuperButton")
             .Button()
             .OnClick<Game.Wheel.Wheel>(wheel => wheel.ShowSuperWheel())
@@ -74,9 +74,9 @@ public static class WheelLook
                     image.FillAmount = 0f;
                     image.Material = new Engine.Rendering.Material("WheelWave");
                 })
-                .Add<WheelWaterWave>(), inset: 10f)
-            .Fill("Full", full => full.Picture("Wheel/Face", Style.Gold with { A = 0.5f }, image => image.RaycastTarget = false).Hidden(), inset: -12f)
-            .Fill("Text", text => text.Text("SuperWheel.button", 22f, Color.White, label =>
+                .Add<WheelWaterWave>(), inset: size * 0.08f)
+            .Fill("Full", full => full.Picture("Wheel/Face", Style.Gold with { A = 0.5f }, image => image.RaycastTarget = false).Hidden(), inset: -size * 0.1f)
+            .Fill("Text", text => text.Text("SuperWheel.button", 20f, Color.White, label =>
             {
                 label.Alignment = TextAnchor.MiddleCenter;
                 label.RaycastTarget = false;
@@ -105,12 +105,8 @@ public static class WheelLook
             .Box("Container", Anchors.Centre, centre, new Vector2(size), container => container
                 .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(size), item => item
                     .Add<Game.Island.Build.WheelHandbookEffectItem>()
-                    .Box("Label", Anchors.Centre, new Vector2(0f, Content.Wheel.WheelContent.SlotRadius), new Vector2(140f, 96f), label => label
-                        .Label("", 30f, Style.Gold, text =>
-                        {
-                            text.Alignment = TextAnchor.MiddleCenter;
-                            text.RaycastTarget = false;
-                        }))
+                    .Box("Label", Anchors.Centre, new Vector2(0f, WheelContent.SlotRadius + WheelContent.LabelOffset), new Vector2(WheelContent.FaceSize + 28f, 30f), label => label
+                        .Label("", 24f, Style.Gold, WheelContent.AmountLabel))
                     .Hidden()))
             .Box("Camera", Anchors.Centre, Vector2.Zero, Vector2.Zero, _ => { })
             .Configure(node =>

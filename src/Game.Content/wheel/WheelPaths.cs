@@ -28,6 +28,9 @@ public static class WheelPaths
     /// <summary>The label of a 1-based slot.</summary>
     public static string SlotLabel(int slot) => $"{Slot(slot)}/Label";
 
+    /// <summary>The icon of a 1-based slot as the template has it (the wheel gathers the icons under the faces when it is made).</summary>
+    public static string SlotIcon(int slot) => $"{Slot(slot)}/Icon";
+
     /// <summary>The reel's child holding the slot faces, the part that fades while the reel turns.</summary>
     public const string FacesName = "Faces";
 

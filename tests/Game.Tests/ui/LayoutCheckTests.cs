@@ -153,6 +153,43 @@ public sealed class LayoutCheckTests
             line => Assert.Contains("Canvas/Long: the text \"Far too long\" runs out of its box", line));
     }
 
+    /// <summary>The reel's rule on a small screen of its own: a button of another tree over the disc is found; the spin button on it and one in a corner of its box pass.</summary>
+    [Fact]
+    public void The_check_finds_an_entrance_over_the_reel_and_passes_the_wheels_own_button_and_the_corners_of_its_box()
+    {
+        using var host = new HeadlessHost();
+        host.SetScreen(640, 1138);
+        SceneObject Canvas(string name)
+        {
+            var canvas = new SceneObject(name, typeof(RectTransform));
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+            return canvas;
+        }
+        RectTransform Tappable(string name, Transform parent, Vector2 centre, Vector2 size)
+        {
+            var rect = UiObjects.Rect(name, parent);
+            (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta, rect.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, size, centre);
+            rect.SceneObject.AddComponent<Image>();
+            rect.SceneObject.AddComponent<Button>();
+            return rect;
+        }
+        var wheel = Canvas("Wheel");
+        var reel = UiObjects.Rect("Reel", wheel.Transform);
+        (reel.AnchorMin, reel.AnchorMax, reel.SizeDelta, reel.AnchoredPosition) = (Vector2.Zero, Vector2.Zero, new Vector2(300f), new Vector2(320f, 600f));
+        reel.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        reel.SceneObject.AddComponent<Game.Wheel.Reel.WheelRotate>();
+        Tappable("Spin", wheel.Transform, new(320, 600), new(100, 100));
+        var entrances = Canvas("Entrances");
+        Tappable("Over", entrances.Transform, new(200, 600), new(80, 80));
+        Tappable("Corner", entrances.Transform, new(460, 740), new(40, 40));
+        host.Step();
+
+        var found = LayoutCheck.Run("fixture", "640x1138", [wheel, entrances], out _);
+
+        Assert.Collection(found, line => Assert.Contains("Entrances/Over: its tap area covers the reel Wheel/Reel", line));
+    }
+
     /// <summary>The window table's templates the content makes, each once (the entrance window is part of the main scene).</summary>
     private static IEnumerable<string> WindowTemplates() =>
         GameContent.Templates.Keys.Where(path => path is not (MainUIPaths.TemplatePath or GameCanvas.TemplatePath) && path != WinConfig.WinTemplatePathDict[WinID.UIMainEntrance])
@@ -254,6 +291,22 @@ internal static class LayoutCheck
             if (!Inside(area, screen, Slack) && onScreen.Width > Slack && onScreen.Height > Slack)
                 Report(receiver, $"the button is cut by the screen's edge ({Describe(area)} on a {Screen.Width}x{Screen.Height} screen)");
         }
+        // A reel is a disc under its own buttons only: nothing of another tree (an entrance, a counter) lies over its slots.
+        foreach (var reel in roots.SelectMany(root => root.GetComponentsInChildren<Game.Wheel.Reel.WheelRotate>()).Where(reel => reel.SceneObject.ActiveInHierarchy))
+        {
+            var wheel = roots.First(root => reel.Transform.IsChildOf(root.Transform)).Transform;
+            var camera = reel.SceneObject.GetComponentInParent<Canvas>()?.EventCamera;
+            var box = RectTransformUtility.ScreenRect((RectTransform)reel.Transform, camera);
+            var (centre, radius) = (box.Center, MathF.Min(box.Width, box.Height) / 2f);
+            foreach (var (receiver, area) in buttons)
+                if (!receiver.Transform.IsChildOf(wheel) && Covers(area, centre, radius))
+                    Report(receiver, $"its tap area covers the reel {reel.Transform.Path} ({Describe(area)})");
+            foreach (var item in items)
+                if (item.Graphic is Text { Value.Length: > 0 } text && !text.Transform.IsChildOf(wheel) && GlyphBox(measure, text) is { } glyphs
+                    && Covers(ScreenRect(text.RectTransform, glyphs, item.Camera), centre, radius))
+                    Report(text.SceneObject, $"the text \"{Short(text.Value)}\" covers the reel {reel.Transform.Path}");
+        }
+
         for (int i = 0; i < buttons.Count; i++)
             for (int j = i + 1; j < buttons.Count; j++)
             {
@@ -305,6 +358,13 @@ internal static class LayoutCheck
             yMax = MathF.Max(yMax, corner.Y);
         }
         return Rect.MinMax(xMin, yMin, xMax, yMax);
+    }
+
+    // More than rounding of a rectangle inside a disc: its nearest point to the centre lies inside the radius.
+    private static bool Covers(Rect area, Vector2 centre, float radius)
+    {
+        float x = Math.Clamp(centre.X, area.XMin, area.XMax), y = Math.Clamp(centre.Y, area.YMin, area.YMax);
+        return Vector2.Distance(new Vector2(x, y), centre) < radius - Slack;
     }
 
     private static bool InScrollContent(Transform transform)

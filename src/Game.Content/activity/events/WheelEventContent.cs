@@ -29,9 +29,9 @@ public sealed class WheelEventContent : IContentSet
         };
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
-        new[] { ("fire", Style.Coral, SpriteShape.Star), ("steal", Style.Amethyst, SpriteShape.Circle), ("destiny", Style.Gold, SpriteShape.Star) }
-            .Select(icon => new KeyValuePair<string, SpriteDef>(WheelEventFlyAnimation.IconPath(icon.Item1),
-                new SpriteDef(new SpriteSpec(icon.Item3, 72, 72, icon.Item2) { Outline = Style.Ink, OutlineWidth = 3 })))
+        // The kinds' pictures as the wheel's slots show them.
+        Game.Content.Wheel.WheelSlotIcons.Kinds.Where(kind => kind.Type is "fire" or "steal" or "destiny")
+            .Select(kind => new KeyValuePair<string, SpriteDef>(WheelEventFlyAnimation.IconPath(kind.Type), SpriteDef.Icon(kind.Icon, kind.Material, 88, shown: 44)))
             .Concat(KindColours.Select((colour, i) => new KeyValuePair<string, SpriteDef>(TipBackground(i + 1),
                 SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, Style.DeepSea) { Outline = colour, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22))))
             .Append(new(TipGlow, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 48, new Color(1f, 1f, 1f, 0.3f)) { Outline = Color.White, OutlineWidth = 4, CornerRadius = Style.CornerRadius }, 22)));

@@ -53,14 +53,15 @@ public sealed class SkinContent : IContentSet
         Skins.Select(skin => new KeyValuePair<string, IReadOnlyList<string>>(skin.Bundle, [Folder(skin.Id) + "/Decoration", Folder(skin.Id) + "/Texture"]))
             .Append(new(IconBundle, [.. Skins.Select(skin => IconPath(skin.Id))]));
 
-    // A ring of eight studs around the reel.
+    // A ring of eight studs on the reel's rim.
     private static TemplateBuilder Decoration(Color ring)
     {
-        var node = TemplateBuilder.Node("Decoration").Rect(Anchors.Centre, position: new Vector2(0f, 90f), size: new Vector2(600f));
+        const float size = WheelContent.ReelSize;
+        var node = TemplateBuilder.Node("Decoration").Rect(Anchors.Centre, position: WheelContent.ReelCentre, size: new Vector2(size + 40f));
         for (int i = 0; i < 8; i++)
         {
             float angle = MathF.PI * 2f * i / 8f;
-            node.Box("Stud" + i, Anchors.Centre, new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * 292f, new Vector2(30f), stud =>
+            node.Box("Stud" + i, Anchors.Centre, new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * (size / 2f - 6f), new Vector2(24f), stud =>
                 stud.Picture("Wheel/Face", ring, image => image.RaycastTarget = false));
         }
         return node;

@@ -20,11 +20,13 @@ namespace Game.Content.Wheel.Super;
 /// </summary>
 public sealed class SuperWheelContent : IContentSet
 {
-    public const float ReelSize = 560f;
-    public const float SlotRadius = 205f;
+    /// <summary>As large as the normal wheel's reel, whose place it takes between the side entrance columns.</summary>
+    public const float ReelSize = WheelContent.ReelSize;
+    public const float SlotRadius = WheelContent.SlotRadius;
+    private const float FaceSize = 88f;
 
     /// <summary>The spins left stand inside the reel, between the spin button and the lower slots (the bet selector is below the reel).</summary>
-    public const float CountY = -128f;
+    public const float CountY = -86f;
 
     private static readonly Dictionary<string, (Color Colour, int Slots)> Looks = new()
     {
@@ -48,24 +50,26 @@ public sealed class SuperWheelContent : IContentSet
             new("Wheel/SuperBurst", new SpriteDef(new SpriteSpec(SpriteShape.Star, 128, 128, Color.White))),
         }.Concat(AwakePictures());
 
-    // The English awakening pictures: "SUPER" over the kind's name in the kind's colour (the shield wheel has none).
+    // The awakening's ribbons in the house style, gold for "super" and the kind's own finish below it; the words on them are
+    // texts of the language (the shield wheel has no ribbon of its own).
     private static IEnumerable<KeyValuePair<string, SpriteDef>> AwakePictures()
     {
         const string folder = "Localization/English/" + SuperWheelAwakeCanvas.PictureFolder + "/";
-        yield return new(folder + SuperWheelAwakeCanvas.TitlePicture, Banner(260, 54, Style.Gold, "SUPER", Style.Ink));
-        foreach (var (kind, name) in AwakeNames) yield return new(folder + kind, Banner(440, 64, Looks[kind].Colour, name, Color.White));
+        yield return new(folder + SuperWheelAwakeCanvas.TitlePicture, SpriteDef.Ribbon(Finish.Gold, TitleSize.X, TitleSize.Y, 24));
+        foreach (var (kind, finish) in AwakeFinishes) yield return new(folder + kind, SpriteDef.Ribbon(finish, KindSize.X, KindSize.Y, 28));
     }
 
-    private static readonly (string Kind, string Name)[] AwakeNames = [("money", "COIN WHEEL"), ("tili", "SPINS WHEEL"), ("attack", "ATTACK WHEEL")];
+    private static readonly (string Kind, Finish Finish)[] AwakeFinishes = [("money", Finish.Gold), ("tili", Finish.Leaf), ("attack", Finish.Ruby)];
+    private static readonly (int X, int Y) TitleSize = (260, 60), KindSize = (440, 72);
 
-    private static SpriteDef Banner(int width, int height, Color fill, string label, Color ink) =>
-        new(new SpriteSpec(SpriteShape.RoundedRectangle, width, height, fill) { Outline = Color.White, Label = label, LabelColor = ink });
+    /// <summary>The text key of an awakening ribbon's words: "super", or a kind.</summary>
+    public static string AwakeTextKey(string name) => "SuperWheel.title." + name;
 
     /// <summary>
     /// Where the awakening's title stands over the reel's top edge: right of the HUD's counter panel, in the band the
     /// normal wheel's cash-king line leaves free on the super wheel, scaled to that band's width.
     /// </summary>
-    public static readonly Vector2 AwakeTitlePosition = new(140f, 52f);
+    public static readonly Vector2 AwakeTitlePosition = new(140f, 52f + (560f - ReelSize) / 2f);
     public const float AwakeTitleScale = 0.72f;
 
     // The title of the awakening: the "SUPER" picture over the kind's picture, both filled in when the wheel arrives.
@@ -74,10 +78,10 @@ public sealed class SuperWheelContent : IContentSet
             .Rect(Anchors.Top, position: AwakeTitlePosition, size: new Vector2(520f, 130f))
             .Configure(node => node.Transform.LocalScale = new Vector3(AwakeTitleScale, AwakeTitleScale, 1f))
             .Add<SuperWheelAwakeCanvas>()
-            .Box("Title", Anchors.Top, new Vector2(0f, -10f), new Vector2(260f, 54f), AwakePicture)
-            .Box("money", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
-            .Box("tili", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
-            .Box("attack", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(440f, 64f), AwakePicture)
+            .Box("Title", Anchors.Top, new Vector2(0f, -10f), new Vector2(TitleSize.X, TitleSize.Y), picture => AwakePicture(picture, TitlePicture, TitleSize.Y, 34f, Style.Ink))
+            .Box("money", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "money", KindSize.Y, 36f, Color.White))
+            .Box("tili", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "tili", KindSize.Y, 36f, Color.White))
+            .Box("attack", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(KindSize.X, KindSize.Y), picture => AwakePicture(picture, "attack", KindSize.Y, 36f, Color.White))
             .Configure(node =>
             {
                 var awake = node.GetComponent<SuperWheelAwakeCanvas>()!;
@@ -85,12 +89,24 @@ public sealed class SuperWheelContent : IContentSet
                 (awake.title, awake.money, awake.tili, awake.attack) = (At("Title"), At("money"), At("tili"), At("attack"));
             });
 
-    // Clear until its picture arrives.
-    private static void AwakePicture(TemplateBuilder picture) => picture.Image(null, image =>
-    {
-        image.Color = Color.White with { A = 0f };
-        image.RaycastTarget = false;
-    });
+    private const string TitlePicture = SuperWheelAwakeCanvas.TitlePicture;
+
+    // Clear until its ribbon arrives; its words, on the band between the ribbon's notched tails, show with it.
+    private static void AwakePicture(TemplateBuilder picture, string name, float height, float size, Color ink) => picture
+        .Image(null, image =>
+        {
+            image.Color = Color.White with { A = 0f };
+            image.RaycastTarget = false;
+        })
+        .Box(SuperWheelAwakeCanvas.WordsName, Anchors.Stretch, new Vector2(0f, height * 0.03f), new Vector2(-height * 0.8f, -height * 0.3f), words => words
+            .Text(AwakeTextKey(name), size, ink, text =>
+            {
+                Centred(text);
+                (text.ResizeTextForBestFit, text.ResizeTextMaxSize, text.ResizeTextMinSize) = (true, (int)size, (int)(size * 0.6f));
+                var outline = text.SceneObject.AddComponent<Outline>();
+                (outline.EffectColor, outline.EffectDistance) = (ink == Style.Ink ? Color.White with { A = 0.6f } : Style.Hex(0x0B1A33), new Vector2(1.5f, -1.5f));
+            })
+            .Hidden());
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => SuperWheelSounds.All();
 
@@ -118,16 +134,16 @@ public sealed class SuperWheelContent : IContentSet
                 for (int slot = 1; slot <= slots; slot++) faces.Include(SlotFace(slot, slots, colour));
             });
         });
-        root.Box("Pointer", Anchors.Centre, new Vector2(0f, ReelSize / 2f + 6f), new Vector2(54f, 54f),
+        root.Box("Pointer", Anchors.Centre, new Vector2(0f, ReelSize / 2f + 5f), new Vector2(42f, 42f),
             pointer => pointer.Picture("Wheel/Pointer", colour, NotATarget).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f)));
         root.Include(Burst("RotateBurst", colour with { A = 0.5f }).Hidden());
         root.Include(Burst("PrizeBurst", Style.Gold).Hidden());
         root.Box("UI", Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), ui => ui
             .Add<CanvasGroup>()
             .Include(AwakeCanvasNode())
-            .Box("Count", Anchors.Centre, new Vector2(60f, CountY), new Vector2(90f, 60f), count => count.Label("0", 44f, Color.White, Centred))
-            .Box("CountLabel", Anchors.Centre, new Vector2(-50f, CountY), new Vector2(180f, 60f), label => label.Text("SuperWheel.spinsLeft", 26f, Color.White, Centred))
-            .Box("NumberEffect", Anchors.Centre, new Vector2(60f, CountY), new Vector2(110f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
+            .Box("Count", Anchors.Centre, new Vector2(50f, CountY), new Vector2(70f, 40f), count => count.Label("0", 34f, Color.White, Centred))
+            .Box("CountLabel", Anchors.Centre, new Vector2(-40f, CountY), new Vector2(130f, 40f), label => label.Text("SuperWheel.spinsLeft", 20f, Color.White, Centred))
+            .Box("NumberEffect", Anchors.Centre, new Vector2(50f, CountY), new Vector2(86f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
             .Box("AddEnergy", Anchors.Centre, new Vector2(150f, -40f), new Vector2(160f, 50f), add => add.Label("", 36f, Style.Leaf, text => { Centred(text); GainFont.Use(text); }).Hidden()));
         return root.Configure(node =>
         {
@@ -146,6 +162,7 @@ public sealed class SuperWheelContent : IContentSet
             effect.hideWorldX = 4000f;
             var labels = node.GetComponent<WheelDynamicTexts>()!;
             labels.txts = [.. Enumerable.Range(1, slots).Select(slot => node.Transform.Find(SlotLabel(slot))!.SceneObject.GetComponent<WheelLocalizationText>()!)];
+            labels.iconsSetter = [.. Enumerable.Range(1, slots).Select(slot => node.Transform.Find(SlotLabel(slot))!.Parent!.Find("Icon")!.SceneObject.GetComponent<WheelItemIconSetter>()!)];
             effect.wheelTexts = labels;
             var events = node.GetComponent<SuperWheelEventController>()!;
             events.animator = node.GetComponent<Animator>();
@@ -162,10 +179,11 @@ public sealed class SuperWheelContent : IContentSet
         return TemplateBuilder.Node("Slot" + slot)
             .Rect(Anchors.Stretch, size: Vector2.Zero)
             .Configure(node => node.Transform.LocalEulerAngles = new Vector3(0f, 0f, per * (slot - 1) - per / 2f))
-            .Box("Face", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(110f), face =>
+            .Box("Face", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(FaceSize), face =>
                 face.Picture("Wheel/Face", slot % 2 == 0 ? colour : Color.Lerp(colour, Color.White, 0.35f), NotATarget))
-            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(120f, 96f), label => label
-                .Label("", 26f, Color.White, Centred)
+            .Box("Icon", Anchors.Centre, new Vector2(0f, SlotRadius + 12f), new Vector2(WheelSlotIcons.Shown), WheelSlotIcons.Icon)
+            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius + WheelContent.LabelOffset), new Vector2(FaceSize + 8f, 26f), label => label
+                .Label("", 20f, Color.White, WheelContent.AmountLabel)
                 .Add<WheelLocalizationText>());
     }
 

@@ -55,7 +55,7 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
         _ => "",
     };
 
-    /// <summary>The flying icon of a slot type.</summary>
+    /// <summary>The wheel event's picture of a slot type, on the task tab's panel.</summary>
     public static string IconPath(string type) => "Common/MainEntrance/WheelEventIcon_" + type;
 
     public static IEnumerator Show(int eventId, int lastProgress, int currentProgress, int totalProgress)
@@ -106,13 +106,14 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
         Hide();
     }
 
-    /// <summary>The slot's icon turns a full circle and flies from its slot on the wheel to the entrance in 0.6 s; without an icon or slot it is skipped.</summary>
+    /// <summary>
+    /// The slot's icon turns a full circle and flies from its slot on the wheel to the entrance in 0.6 s; without the
+    /// wheel's sprite of the slot type, or without a slot icon of that type on the wheel, it is skipped.
+    /// </summary>
     private IEnumerator Fly(string type)
     {
-        if (_imageEvent is null || type.Length == 0) yield break;
-        var request = GameAssets.LoadAsync<Sprite>(IconPath(type));
-        yield return request;
-        if (request.asset is not Sprite sprite)
+        if (_imageEvent is null) yield break;
+        if ((type.Length == 0 ? null : Wheel.Wheel.Instance?.RscCache?.GetSprite(type)) is not { } sprite)
         {
             _imageEvent.SceneObject.SetActive(false);
             yield break;
@@ -120,9 +121,10 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
         _imageEvent.Sprite = sprite;
         _imageEvent.SetNativeSize();
         if (SlotIcon(type) is not { } slot) yield break;
+        if (slot.GetImage() is Game.UI.Images.OImage split) split.DuplicateAlphaTextureTo(_imageEvent);
         var icon = _imageEvent.Transform;
         var parent = icon.Parent ?? Transform;
-        icon.LocalPosition = parent.InverseTransformPoint(slot.Position);
+        icon.LocalPosition = parent.InverseTransformPoint(slot.Transform.Position);
         icon.LocalEulerAngles = Vector3.Zero;
         _imageEvent.SceneObject.SetActive(true);
         var flight = Tweens.Sequence()
@@ -133,9 +135,9 @@ public sealed class WheelEventFlyAnimation : MainEntranceHangItemBase
         _finishEffect?.SetActive(true);
     }
 
-    /// <summary>The slot of the type on the wheel, where the icon starts; none without a wheel or such a slot.</summary>
-    private static Transform? SlotIcon(string type) =>
-        Wheel.Wheel.Instance?.GetComponent<WheelBetTextAni>()?.txts.FirstOrDefault(label => label.Item?.type == type)?.Transform;
+    /// <summary>The wheel's slot icon of the type, where the flight starts; none without a wheel or such an icon.</summary>
+    public static WheelItemIconSetter? SlotIcon(string type) =>
+        Wheel.Wheel.Instance?.GetComponent<WheelBetTextAni>()?.GetIconByType(type);
 
     internal static void ResetState(GameResetKind kind) => s_shown.Clear();
 }

@@ -19,11 +19,18 @@ public sealed class WheelBetTextAni : WheelDynamicTexts
     private Tween? tween;
     private float _aniPercent;
 
+    /// <summary>Where the slot icons are gathered: the reel's turning layer of slot faces (this object when unset).</summary>
+    public Engine.Scene.Transform? iconLayer;
+
     public bool NeedChangeMultiple => multiple != multiplePrevious;
 
     public bool IsRolling => tween is { IsActive: true };
 
-    protected override void Awake() => EventCenter.AddListener(EventNames.WheelMultipleChange, StartChange);
+    protected override void Awake()
+    {
+        EventCenter.AddListener(EventNames.WheelMultipleChange, StartChange);
+        InsertAndSortIconToTransform(iconLayer ?? Transform);
+    }
 
     protected override void OnDestroy()
     {

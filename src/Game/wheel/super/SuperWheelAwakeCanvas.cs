@@ -12,12 +12,16 @@ namespace Game.Wheel.Super;
 
 /// <summary>
 /// The super wheel's awakening title: the language's "super" picture and the picture of the running kind
-/// (coins, spins or attack); a kind without a picture of its own shows none.
+/// (coins, spins or attack), each with its words (the child "Words", in the current language) shown over it once it
+/// arrives; a kind without a picture of its own shows none.
 /// </summary>
 public sealed class SuperWheelAwakeCanvas : ScriptBehaviour
 {
     public const string PictureFolder = "L_SuperWheel";
     public const string TitlePicture = "super";
+
+    /// <summary>A picture's child holding its words, shown with the picture.</summary>
+    public const string WordsName = "Words";
 
     public Image? title;
     public Image? money;
@@ -63,6 +67,7 @@ public sealed class SuperWheelAwakeCanvas : ScriptBehaviour
         image.Sprite = sprite;
         image.Color = Engine.Mathematics.Color.White;
         image.SetNativeSize();
+        image.Transform.Find(WordsName)?.SceneObject.SetActive(true);
     }
 
     // The whole picture, pivoted where this canvas is.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
 using Game.Activity;
@@ -81,6 +82,36 @@ public sealed class WheelEventShowTests : IDisposable
         tip.SceneObject.GetComponent<Engine.UI.Button>()!.OnClick.Invoke(); // a tap opens the task centre on its task tab
         Host.RunUntil(() => _scene.Window<UITaskCenter>(WinID.UITaskCenter) is { IsOpened: true }, 10f, realIo: true);
         Assert.False(tip.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the wheel has no picture of the kind: no flight, the tip all the same
+    public void The_icon_flies_from_the_wheels_slot_icon_of_the_kind_and_without_the_wheels_picture_the_flight_is_skipped(bool picture)
+    {
+        var wheel = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Content.Wheel.WheelPaths.Template)!);
+        Host.Step();
+        var labels = wheel.GetComponent<Game.Wheel.Bet.WheelBetTextAni>()!;
+        labels.Init([new Game.Wheel.Reel.WheelItem(1, "money", 1000), new Game.Wheel.Reel.WheelItem(2, "destiny", 0), new Game.Wheel.Reel.WheelItem(3, "destiny", 0)], 1);
+        if (!picture) wheel.GetComponent<Game.Wheel.Wheel>()!.RscCache!.DeleteSprite("destiny");
+        OpenEntrances();
+        _pushes.OnMessage(Progress(RunningKind, 3, 4));
+
+        Engine.UI.Image? flying = null;
+        Host.RunUntil(() => WheelEventTips.Instance is { SceneObject.ActiveSelf: true }
+            || (flying = WheelEventFlyAnimation.Instance?.Transform.Find("Icon")?.SceneObject is { ActiveSelf: true } icon ? icon.GetComponent<Engine.UI.Image>() : null) is not null, 5f, realIo: true);
+
+        var slot = labels.iconsSetter[1];
+        if (!picture)
+        {
+            Assert.Null(flying);
+            return;
+        }
+        Assert.NotNull(flying);
+        Assert.Same(slot.GetImage()!.Sprite, flying.Sprite);
+        Assert.InRange(Vector3.Distance(slot.Transform.Position, flying.Transform.Position), 0f, 1f); // the first of its two slots
+        Host.RunUntil(() => WheelEventTips.Instance is { SceneObject.ActiveSelf: true }, 5f, realIo: true);
+        Assert.InRange(Vector3.Distance(WheelEventFlyAnimation.Instance!.Transform.Position, flying.Transform.Position), 0f, 1f);
     }
 
     [Fact]

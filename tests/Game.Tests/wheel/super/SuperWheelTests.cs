@@ -186,11 +186,11 @@ public sealed class SuperWheelTests : WheelScene
     }
 
     [Theory]
-    [InlineData("money", "money")]
-    [InlineData("tili", "tili")]
-    [InlineData("attack", "attack")]
-    [InlineData("shield", null)] // no picture of its own: no title either
-    public void The_awakening_title_shows_the_languages_picture_of_the_running_kind_and_hides_the_others(string kind, string? shown)
+    [InlineData("money", "money", "COIN WHEEL")]
+    [InlineData("tili", "tili", "SPINS WHEEL")]
+    [InlineData("attack", "attack", "ATTACK WHEEL")]
+    [InlineData("shield", null, null)] // no picture of its own: no title either
+    public void The_awakening_title_shows_the_languages_picture_of_the_running_kind_with_its_words_and_hides_the_others(string kind, string? shown, string? words)
     {
         Gauge.Parse(JsonData.Parse($$"""{"type":"{{kind}}","count":3,"energy":0}"""));
         Wheel.SwitchType(WheelType.Super);
@@ -204,10 +204,14 @@ public sealed class SuperWheelTests : WheelScene
         var title = awake.Find("Title")!.SceneObject.GetComponent<Engine.UI.Image>()!;
         if (shown is not null) RunUntil(() => title.Sprite is not null, 5f); // the pictures' bundle is read for real
         Assert.Equal(shown is null ? null : SuperWheelAwakeCanvas.TitlePicture, title.Sprite?.Name);
+        var titleWords = title.Transform.Find(SuperWheelAwakeCanvas.WordsName)!.SceneObject;
+        Assert.Equal(shown is not null, titleWords.ActiveInHierarchy); // the words come with their ribbon
         if (shown is null) return;
         var picture = awake.Find(shown)!.SceneObject.GetComponent<Engine.UI.Image>()!;
         Assert.Equal(awake.GetComponent<Engine.UI.RectTransform>()!.Pivot, picture.Sprite!.Pivot);
         Assert.Equal(picture.Sprite.Size, picture.SceneObject.GetComponent<Engine.UI.RectTransform>()!.SizeDelta); // native size
+        Assert.Equal(("SUPER", words), (titleWords.GetComponent<Engine.UI.Text>()!.Value,
+            picture.Transform.Find(SuperWheelAwakeCanvas.WordsName)!.SceneObject.GetComponent<Engine.UI.Text>()!.Value));
     }
 
     private static bool Tweens(Transform target) => Engine.Tweening.Tweens.IsTweening(target);
