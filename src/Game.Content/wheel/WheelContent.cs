@@ -45,7 +45,7 @@ public sealed class WheelContent : IContentSet
         new("Wheel/Face", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 96, 96, Color.White) { RimWidth = 0.12f, Accent = Style.Gold })),
         new("Wheel/Button", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.Coral) { RimWidth = 0.1f, Accent = Style.Gold, TopHighlight = 0.35f })),
         new("Wheel/Pointer", new SpriteDef(new SpriteSpec(SpriteShape.Triangle, 64, 64, Style.Coral) { Outline = Color.White })),
-        new("Wheel/Coin", new SpriteDef(new SpriteSpec(SpriteShape.Star, 96, 96, Style.Gold) { Outline = Color.White })),
+        new("Wheel/Coin", SpriteDef.Icon("two-coins", Finish.Gold, 192)),
         new("Wheel/Shield", SpriteDef.Icon("checked-shield", Finish.Sea)),
         new("Wheel/Bolt", SpriteDef.Icon("power-lightning", Finish.Leaf)),
         new("Wheel/BetButton", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Gold) { Outline = Color.White })),

@@ -47,7 +47,7 @@ public static class WheelSideLook
             .Add<FadeImage>(fade => fade.mVisible = true)
             .Box("Title", Anchors.Centre, Vector2.Zero, new Vector2(96f), title => title.Picture("Wheel/Face", Glow, NotATarget).Hidden())
             .Box("Head", Anchors.Centre, Vector2.Zero, new Vector2(60f), head => head.Picture("Wheel/Face", configure: NotATarget).Add<HeadImage>())
-            .Box("HeadEffect", Anchors.Centre, Vector2.Zero, new Vector2(120f), burst => burst.Picture("Wheel/Coin", Glow, NotATarget).Hidden());
+            .Box("HeadEffect", Anchors.Centre, Vector2.Zero, new Vector2(120f), burst => burst.Picture("Wheel/SuperBurst", Glow, NotATarget).Hidden());
 
     /// <summary>The dot that runs along the energy bar while the counter changes; hidden between runs.</summary>
     public static TemplateBuilder MarkerNode() =>
