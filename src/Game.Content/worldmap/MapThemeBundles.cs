@@ -38,7 +38,8 @@ public sealed class MapThemeBundles : IContentSet
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, SpriteDef>(IslandPath(theme),
             new SpriteDef(new SpriteSpec(SpriteShape.Circle, 150, 120, LandColours[theme - 1]) { Outline = Style.SandShade, OutlineWidth = 10 })))
-        .Append(new(CloudSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 220, 110, new Color(1f, 1f, 1f, 0.9f)))));
+        .Append(new(CloudSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 220, 110, new Color(1f, 1f, 1f, 0.9f)))))
+        .Concat(Enumerable.Range(1, ThemeCount * IslandsPerTheme).Select(id => Game.Content.Island.IslandPictures.Entry(id)));
 
     /// <summary>The map's clouds are the drawn cloud, in place of the catalogue's stand-in.</summary>
     private static void MapCloud(Image image) => image.Sprite = Game.Content.MainScene.CloudPictures.Cloud();
@@ -94,7 +95,7 @@ public sealed class MapThemeBundles : IContentSet
         var place = IslandPlaces[slot];
         var next = PlaceOfNext(theme, slot);
         islands.Box("Island" + id.ToString(CultureInfo.InvariantCulture), Anchors.Centre, place, new Vector2(150, 120), island => island
-            .Picture(IslandPath(theme), configure: image => image.Sprite = Game.Content.Island.IslandPictures.Island(id))
+            .Picture(Game.Content.Island.IslandPictures.Path(id, 5, 300, 240))
             .Box("NameLabel", Anchors.Bottom, new Vector2(0, -30), new Vector2(260, 40), label => label
                 .Fill("Text", text => text.Value("", Style.BodySize, Style.Light)))
             .Add<UIMapAerialViewIsland>(button => button._islandId = id)

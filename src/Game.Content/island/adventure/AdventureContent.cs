@@ -42,6 +42,9 @@ public sealed class AdventureContent : IContentSet
         new(DashSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 10, 22, Path) { CornerRadius = 4 })),
         new(BubbleSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 120, 110, Style.Sand) { Outline = Style.Ink, OutlineWidth = 3, CornerRadius = 16 })),
         new(BuildFrameSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 108, 190, Style.Sand) { Outline = Style.SandShade, OutlineWidth = 4, CornerRadius = 14 })),
+        new("IslandAdventure/Chest", AdventureSkeletons.Chest),
+        new("IslandAdventure/ChestOpen", AdventureSkeletons.OpenChest),
+        .. Enumerable.Range(1, IslandBundles.IslandCount).Select(id => IslandPictures.Entry(id, AdventureSkeletons.PictureLevel)),
     ];
 
     /// <summary>Where anchor <paramref name="i"/> lies in the content, from its bottom: a zig-zag up the path.</summary>
