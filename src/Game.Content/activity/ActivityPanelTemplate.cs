@@ -40,13 +40,18 @@ public static class ActivityPanelTemplate
         (ActivityName.GameCross, "gamepad", Finish.Violet),
         (ActivityName.Dungeon, "dungeon-gate", Finish.Metal),
         (ActivityName.Carnival, "party-popper", Finish.Violet),
+        (ActivityName.Pic, "jigsaw-piece", Finish.Gold),
     ];
+
+    /// <summary>The dark band under a running entry's name that holds its countdown.</summary>
+    public const string CountDownSprite = "Activity/CountDownBand";
 
     private static string ArtPath(string id) => "Activity/Art_" + id;
 
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         Art.Select(art => new KeyValuePair<string, SpriteDef>(ArtPath(art.Id), SpriteDef.Icon(art.Icon, art.Material, 128)))
-            .Append(new(BannerSprite, SpriteDef.Panel(Finish.Sea, 256, 96, Style.SmallCornerRadius, 24)));
+            .Append(new(BannerSprite, SpriteDef.Panel(Finish.Sea, 256, 96, Style.SmallCornerRadius, 24)))
+            .Append(new(CountDownSprite, SpriteDef.Panel(Finish.Ink, 96, 36, 18f, 17)));
 
     /// <summary>The list starts just under the title ribbon and ends a margin above the frame's bottom edge.</summary>
     private const float ListTopGap = 60f, ListBottomGap = 40f;
@@ -83,7 +88,7 @@ public static class ActivityPanelTemplate
                 foreach (var (id, _, _) in Art) art.Fill(id, picture => picture.Picture(ArtPath(id)).Hidden());
             })
             .Box("CountDown", Anchors.Bottom, new Vector2(0, 12), new Vector2(300, 36), countdown => countdown
-                .Tint(Style.Shade)
+                .Picture(CountDownSprite)
                 .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 0))
             .RedDot("RedPoint")
             .Box("Flag", Anchors.At(0, 1), new Vector2(8, -8), new Vector2(80, 34), flag => flag

@@ -67,7 +67,7 @@ public sealed class MapWindowTemplate : IContentSet
                     .Box("FriendHeads", Anchors.Centre, Vector2.Zero, Vector2.Zero, heads => heads.Child("FriendHead", FriendHead))
                     .Box("UserHead", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), head => head
                         .Add<CanvasGroup>()
-                        .HeadPicture("Head", Anchors.Centre, Vector2.Zero, 100)
+                        .HeadPicture("Head", Anchors.Centre, new Vector2(0, 84), 80) // above the island, which it would hide
                         .Hidden())))
             // The side panels fill the screen, so their shown place is the anchored origin they slide back to.
             .Fill("Left", left => left
