@@ -37,10 +37,10 @@ public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, Sprite
         }, border, picture);
 }
 
-/// <summary>The kinds of picture the house style paints.</summary>
-public enum PictureShape { Icon, Panel, Ribbon }
+/// <summary>The kinds of picture the content build paints: in the house style, or drawn from models (<see cref="ModelPictures"/>).</summary>
+public enum PictureShape { Icon, Panel, Ribbon, Model }
 
-/// <summary>A picture the content build paints: its shape (for an icon, the icon set's name), material and size.</summary>
+/// <summary>A picture the content build paints: its shape (for an icon, the icon set's name; for models, the recipe's), material and size.</summary>
 public sealed record SpritePicture(PictureShape Shape, string Icon, Finish Material, int Width, int Height, float Radius = 0)
 {
     /// <summary>The file name, unique for what the picture looks like (two sprites that look the same share it).</summary>
@@ -48,6 +48,7 @@ public sealed record SpritePicture(PictureShape Shape, string Icon, Finish Mater
     {
         PictureShape.Icon => $"icon-{Icon}-{Material}-{Width}",
         PictureShape.Panel => $"panel-{Material}-{Width}x{Height}-r{Radius:0.#}",
+        PictureShape.Model => $"model-{Icon}-{Width}x{Height}",
         _ => $"ribbon-{Material}-{Width}x{Height}",
     }).ToLowerInvariant();
 

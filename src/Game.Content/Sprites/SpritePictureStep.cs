@@ -8,9 +8,10 @@ using SKSvg = Svg.Skia.SKSvg;
 namespace Game.Content.Sprites;
 
 /// <summary>
-/// Paints every picture of the sprite catalogue (icons of the icon set, panels, ribbons) in the house style into
-/// "Resources/Sprites/&lt;key&gt;.png". A painted picture is kept in the cache folder under a hash of all that
-/// made it (its recipe, the icon's SVG, the style's version), so an unchanged catalogue is read, not painted.
+/// Paints every picture of the sprite catalogue (icons of the icon set, panels, ribbons in the house style; pictures
+/// of models) into "Resources/Sprites/&lt;key&gt;.png". A painted picture is kept in the cache folder under a hash of
+/// all that made it (its recipe, the icon's SVG or the models' fingerprint, the style's version), so an unchanged
+/// catalogue is read, not painted.
 /// </summary>
 public sealed class SpritePictureStep : IContentStep
 {
@@ -54,7 +55,12 @@ public sealed class SpritePictureStep : IContentStep
         Parallel.For(0, pictures.Count, i =>
         {
             var picture = pictures[i];
-            var svg = picture.Shape == PictureShape.Icon ? library!.Svg(picture.Icon) : "";
+            var svg = picture.Shape switch
+            {
+                PictureShape.Icon => library!.Svg(picture.Icon),
+                PictureShape.Model => ModelPictures.Fingerprint(picture),
+                _ => "",
+            };
             var cached = cache is not null ? Path.Combine(cache, Hash(picture, svg) + ".png") : null;
             if (cached is not null && File.Exists(cached))
             {
@@ -81,6 +87,7 @@ public sealed class SpritePictureStep : IContentStep
         {
             case PictureShape.Panel: return HouseStyle.PaintPanel(picture.Width, picture.Height, picture.Radius, picture.Material);
             case PictureShape.Ribbon: return HouseStyle.PaintRibbon(picture.Width, picture.Height, picture.Material);
+            case PictureShape.Model: return ModelPictures.Paint(picture);
         }
         using var document = new SKSvg();
         using var stream = new MemoryStream(Encoding.UTF8.GetBytes(svg));

@@ -28,6 +28,7 @@ public sealed class ActivityContent : IContentSet
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
         .. FucUnlockTemplates.Sprites,
+        .. ActivityPanelTemplate.Sprites,
         new(ActivityPanelTemplate.LockShadeSprite, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96,
             new Engine.Mathematics.Color(0f, 0f, 0f, 0.4f)) { CornerRadius = Styling.Style.CornerRadius }, 24)),
     ];

@@ -26,6 +26,33 @@ public static class ActivityPanelTemplate
     /// <summary>The see-through shade over a locked entry's banner (the lock's background, shown white-tinted).</summary>
     public const string LockShadeSprite = "Activity/LockShade";
 
+    /// <summary>The banner behind an entry's name: a sea gradient in the house style.</summary>
+    public const string BannerSprite = "Activity/Banner";
+
+    /// <summary>The picture at the left of each entry's banner, by activity id (an id without one shows none).</summary>
+    public static readonly IReadOnlyList<(string Id, string Icon, Finish Material)> Art =
+    [
+        (ActivityName.IslandAdventure, "treasure-map", Finish.Paper),
+        (ActivityName.WheelEvent, "ship-wheel", Finish.Wood),
+        (ActivityName.Box, "locked-chest", Finish.Wood),
+        (ActivityName.Union, "knight-banner", Finish.Ruby),
+        (ActivityName.PlanetUpgrade, "island", Finish.Leaf),
+        (ActivityName.GameCross, "gamepad", Finish.Violet),
+        (ActivityName.Dungeon, "dungeon-gate", Finish.Metal),
+        (ActivityName.Carnival, "party-popper", Finish.Violet),
+        (ActivityName.Pic, "jigsaw-piece", Finish.Gold),
+    ];
+
+    /// <summary>The dark band under a running entry's name that holds its countdown.</summary>
+    public const string CountDownSprite = "Activity/CountDownBand";
+
+    private static string ArtPath(string id) => "Activity/Art_" + id;
+
+    public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+        Art.Select(art => new KeyValuePair<string, SpriteDef>(ArtPath(art.Id), SpriteDef.Icon(art.Icon, art.Material, 128)))
+            .Append(new(BannerSprite, SpriteDef.Panel(Finish.Sea, 256, 96, Style.SmallCornerRadius, 24)))
+            .Append(new(CountDownSprite, SpriteDef.Panel(Finish.Ink, 96, 36, 18f, 17)));
+
     /// <summary>The list starts just under the title ribbon and ends a margin above the frame's bottom edge.</summary>
     private const float ListTopGap = 60f, ListBottomGap = 40f;
 
@@ -54,10 +81,14 @@ public static class ActivityPanelTemplate
         .Add<LayoutElement>(layout => layout.PreferredHeight = RowHeight)
         .Fill("Container", container => container
             .Picture(SpritePaths.FrameInner).Button()
-            .Fill("Inset", inset => inset.Tint(Style.Sea).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false)
+            .Fill("Inset", inset => inset.Picture(BannerSprite).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false)
                 .Fill("Name", name => name.Value("", Style.TitleSize, Style.Light)), inset: 8f)
+            .Box("Art", Anchors.At(0, 0.5f), new Vector2(78, 8), new Vector2(120), art =>
+            {
+                foreach (var (id, _, _) in Art) art.Fill(id, picture => picture.Picture(ArtPath(id)).Hidden());
+            })
             .Box("CountDown", Anchors.Bottom, new Vector2(0, 12), new Vector2(300, 36), countdown => countdown
-                .Tint(Style.Shade)
+                .Picture(CountDownSprite)
                 .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 0))
             .RedDot("RedPoint")
             .Box("Flag", Anchors.At(0, 1), new Vector2(8, -8), new Vector2(80, 34), flag => flag

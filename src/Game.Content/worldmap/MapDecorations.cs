@@ -4,24 +4,38 @@ using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Skeletal;
 using Engine.UI;
+using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.WorldMap;
 
 namespace Game.Content.WorldMap;
 
 /// <summary>
-/// The decorations the world map puts in each theme's slots: a wave that swells and fades, a sailing ship (the
-/// boat's model drawn as a picture) between two marks, and a whale that surfaces ("Show") and dives
-/// ("Hide") in its area.
+/// The decorations the world map puts in each theme's slots: a wave crest that swells and fades, a sailing ship (the
+/// boat's model drawn as a picture by the content build) between two marks, and a whale that surfaces ("Show") and
+/// dives ("Hide") in its area.
 /// </summary>
 public static class MapDecorations
 {
     public const float WhaleCycleSeconds = 6f;
-    private static readonly Color Foam = new(1f, 1f, 1f, 0.7f);
+    public const string WaveSprite = "MapNew/Wave", WhaleSprite = "MapNew/Whale", BoatSprite = "MapNew/Boat";
+
+    /// <summary>The decorations' pictures: a wave crest and a whale of the icon set, the boat's model.</summary>
+    public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(WaveSprite, SpriteDef.Icon("waves", Finish.Sea, 96)),
+        new(WhaleSprite, WhalePicture),
+        new(BoatSprite, Boat),
+    ];
+
+    private static readonly SpriteDef WhalePicture = SpriteDef.Icon("sperm-whale", Finish.Sea, 128);
+
+    private static readonly SpriteDef Boat = ModelPictures.Define("map-boat", 128, 128,
+        new ModelRecipe(() => [(BoatModel.Build(), System.Numerics.Matrix4x4.CreateRotationY(-0.35f))], 22f, Shapes.MeshPicture.FrontLight), Style.Hex(0xA1663A));
 
     public static void Wave(TemplateBuilder wave) =>
-        wave.Rect(Anchors.Centre, size: new Vector2(90, 14))
-            .Tint(Foam)
+        wave.Rect(Anchors.Centre, size: new Vector2(72, 40))
+            .Picture(WaveSprite, new Color(1f, 1f, 1f, 0.85f))
             .Add<CanvasGroup>()
             .Add<Animator>(animator => animator.Controller = WaveController())
             .Hidden();
@@ -46,7 +60,7 @@ public static class MapDecorations
                     skeleton.StartingLoop = true;
                     skeleton.Scale = 40f;
                 })
-                .Box("Boat", Anchors.Centre, new Vector2(0, 8), new Vector2(96, 96), boat => boat.Image(null, image => image.Sprite = BoatPicture.Value)))
+                .Box("Boat", Anchors.Centre, new Vector2(0, 8), new Vector2(96, 96), boat => boat.Picture(BoatSprite)))
             .Add<UIMapAerialViewShip>(sailing =>
             {
                 sailing._initDelayTime = 0.5f;
@@ -57,14 +71,6 @@ public static class MapDecorations
             .Ref<UIMapAerialViewShip, RectTransform>("Start", (s, r) => s._rtStart = r)
             .Ref<UIMapAerialViewShip, RectTransform>("End", (s, r) => s._rtEnd = r)
             .Hidden();
-
-    /// <summary>The boat's model drawn from its side and a little above.</summary>
-    private static readonly Lazy<Engine.Rendering.Sprite> BoatPicture = new(() =>
-    {
-        var texture = Shapes.MeshPicture.Render([(BoatModel.Build(), System.Numerics.Matrix4x4.CreateRotationY(-0.35f))], 128, 128, 22f, light: Shapes.MeshPicture.FrontLight);
-        texture.Name = "MapBoat";
-        return Engine.Rendering.Sprite.Create(texture, new Engine.Mathematics.Rect(0, 0, 128, 128), new Vector2(0.5f, 0.5f));
-    });
 
     /// <summary>The ship's rocking; its hull and sail are the boat's picture over it, the skeleton's own regions clear.</summary>
     public static SkeletonData ShipSkeleton() =>
@@ -107,8 +113,8 @@ public static class MapDecorations
             .Bone("tail", "body", x: 1f)
             .Slot("body", "body", "body")
             .Slot("tail", "tail", "tail")
-            .Region("body", "body", 1.8f, 0.7f, color: Style.Hex(0x455A64))
-            .Region("tail", "tail", 0.6f, 0.5f, color: Style.Hex(0x546E7A))
+            .Region("body", "body", 1.8f, 1.8f, Engine.Rendering.Sprite.Create("MapWhale", WhalePicture.Spec), color: Color.White)
+            .Region("tail", "tail", 0.6f, 0.5f, color: Color.Clear)
             .Event(UIMapAerialViewWhale.ShowEvent)
             .Event(UIMapAerialViewWhale.HideEvent)
             .Animation("swim", WhaleCycleSeconds, clip => clip

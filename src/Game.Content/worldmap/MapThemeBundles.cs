@@ -38,7 +38,8 @@ public sealed class MapThemeBundles : IContentSet
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, SpriteDef>(IslandPath(theme),
             new SpriteDef(new SpriteSpec(SpriteShape.Circle, 150, 120, LandColours[theme - 1]) { Outline = Style.SandShade, OutlineWidth = 10 })))
-        .Append(new(CloudSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 220, 110, new Color(1f, 1f, 1f, 0.9f)))));
+        .Append(new(CloudSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 220, 110, new Color(1f, 1f, 1f, 0.9f)))))
+        .Concat(Enumerable.Range(1, ThemeCount * IslandsPerTheme).Select(id => Game.Content.Island.IslandPictures.Entry(id)));
 
     /// <summary>The map's clouds are the drawn cloud, in place of the catalogue's stand-in.</summary>
     private static void MapCloud(Image image) => image.Sprite = Game.Content.MainScene.CloudPictures.Cloud();
@@ -75,9 +76,9 @@ public sealed class MapThemeBundles : IContentSet
                 .Box("Cloud1", Anchors.Centre, new Vector2(20, 10), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud))
                 .Box("Cloud2", Anchors.Centre, new Vector2(240, -5), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud)))
             .Box("Cloud", Anchors.Top, new Vector2(-200, -80), new Vector2(200, 100), c => c.Picture(CloudSprite, configure: MapCloud))
-            .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-220, 80), new Vector2(230, -120), new Vector2(40, 420)))
+            .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-220, 80), new Vector2(250, 40), new Vector2(240, -380)))
             .Box("Ships", Anchors.Centre, Vector2.Zero, Vector2.Zero, ships => Slots(ships, new Vector2(0, -10)))
-            .Box("Dolphins", Anchors.Centre, Vector2.Zero, Vector2.Zero, dolphins => Slots(dolphins, new Vector2(-60, 380)))
+            .Box("Dolphins", Anchors.Centre, Vector2.Zero, Vector2.Zero, dolphins => Slots(dolphins, new Vector2(120, -140)))
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("Islands", (res, o) => res._islands = o)
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("Cloud", (res, o) => res._cloud = o)
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("CloudDisperseRoot", (res, o) => res._cloudDisperseRoot = o)
@@ -94,7 +95,7 @@ public sealed class MapThemeBundles : IContentSet
         var place = IslandPlaces[slot];
         var next = PlaceOfNext(theme, slot);
         islands.Box("Island" + id.ToString(CultureInfo.InvariantCulture), Anchors.Centre, place, new Vector2(150, 120), island => island
-            .Picture(IslandPath(theme), configure: image => image.Sprite = Game.Content.Island.IslandPictures.Island(id))
+            .Picture(Game.Content.Island.IslandPictures.Path(id, 5, 300, 240))
             .Box("NameLabel", Anchors.Bottom, new Vector2(0, -30), new Vector2(260, 40), label => label
                 .Fill("Text", text => text.Value("", Style.BodySize, Style.Light)))
             .Add<UIMapAerialViewIsland>(button => button._islandId = id)

@@ -20,7 +20,7 @@ namespace Game.Content.WorldMap;
 /// </summary>
 public sealed class MapWindowTemplate : IContentSet
 {
-    public const string DotSprite = "MapNew/PathDot";
+    public const string DotSprite = "MapNew/PathDot", GoldDotSprite = "MapNew/PathDotGold";
     public const string RevealMaterial = "MapNew/FindNewIslandReveal";
     public const float TravelSeconds = 2f;
 
@@ -33,8 +33,9 @@ public sealed class MapWindowTemplate : IContentSet
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
         {
-            [DotSprite] = new(new SpriteSpec(SpriteShape.Circle, 14, 14, Color.White) { Outline = Style.Ink, OutlineWidth = 2 }),
-        };
+            [DotSprite] = SpriteDef.Panel(Finish.Paper, 28, 28, 14f, 0f),
+            [GoldDotSprite] = SpriteDef.Panel(Finish.Gold, 28, 28, 14f, 0f),
+        }.Concat(MapDecorations.Sprites);
 
     /// <summary>The reveal of a new island: a circle of "_Radius" around "_CircleCenter" with a soft edge.</summary>
     public static Material Reveal()
@@ -66,7 +67,7 @@ public sealed class MapWindowTemplate : IContentSet
                     .Box("FriendHeads", Anchors.Centre, Vector2.Zero, Vector2.Zero, heads => heads.Child("FriendHead", FriendHead))
                     .Box("UserHead", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), head => head
                         .Add<CanvasGroup>()
-                        .HeadPicture("Head", Anchors.Centre, Vector2.Zero, 100)
+                        .HeadPicture("Head", Anchors.Centre, new Vector2(0, 84), 80) // above the island, which it would hide
                         .Hidden())))
             // The side panels fill the screen, so their shown place is the anchored origin they slide back to.
             .Fill("Left", left => left
@@ -79,7 +80,7 @@ public sealed class MapWindowTemplate : IContentSet
             .Box("Templates", Anchors.Centre, Vector2.Zero, Vector2.Zero, templates => templates
                 .Box("EmptyIslandCon", Anchors.Centre, Vector2.Zero, new Vector2(MapThemeBundles.ColumnWidth, UIMapAerialViewNew.ThemeHeight), c => c.Hidden())
                 .Box("Dot0", Anchors.Centre, Vector2.Zero, new Vector2(14), dot => dot.Picture(DotSprite))
-                .Box("Dot1", Anchors.Centre, Vector2.Zero, new Vector2(11), dot => dot.Picture(DotSprite, Style.Gold))
+                .Box("Dot1", Anchors.Centre, Vector2.Zero, new Vector2(12), dot => dot.Picture(GoldDotSprite))
                 .Box("Dot2", Anchors.Centre, Vector2.Zero, new Vector2(14), dot => dot.Picture(DotSprite, Style.Sand))
                 .Box("NewIslandEffect", Anchors.Centre, Vector2.Zero, new Vector2(220), fx => fx.Picture(MapThemeBundles.CloudSprite, Style.Hex(0xFFF176, 0.6f)).Hidden())
                 .Child("Wave", MapDecorations.Wave)

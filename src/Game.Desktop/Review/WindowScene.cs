@@ -3,14 +3,21 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.UI;
+using Game.Activity.Events;
+using Game.App;
+using Game.Assets;
+using Game.Content;
+using Game.Core;
 using Game.Desktop.Demos;
+using Game.UI.Windows;
 
 namespace Game.Desktop.Review;
 
 /// <summary>
 /// <c>--scene window:KEY</c>: a copy of the template registered under KEY, under a full-screen canvas named
 /// "Canvas" (so its parts are at "Canvas/RootName/..."), with an event system, for screenshots and scripts of
-/// one window. An unknown key is logged with the keys there are, and the program quits.
+/// one window; a window that pops up is opened (the cross-promotion window with the built games and posters). An
+/// unknown key is logged with the keys there are, and the program quits.
 /// </summary>
 public sealed class WindowScene(string key) : IDemoScene
 {
@@ -39,5 +46,25 @@ public sealed class WindowScene(string key) : IDemoScene
         }
         var copy = SceneObject.Instantiate(template, canvas.Transform, worldPositionStays: false);
         copy.Name = template.Name;
+        // A window that pops up stays hidden until it is opened: open it as the window manager would.
+        if (copy.GetComponent<UIWin>() is { popup: not null } window)
+        {
+            if (window is UIGameCross) ServeGameCross();
+            window.Open(null, null);
+        }
+    }
+
+    /// <summary>The cross-promotion window's games: the built table, with the built content folder as the content server.</summary>
+    private static void ServeGameCross()
+    {
+        var folder = Path.Combine(ContentLayout.ServerFolder, "config");
+        if (!Directory.Exists(folder) || Directory.GetFiles(folder, "GameCross-*.bytes") is not [var file, ..])
+        {
+            Log.Warning($"No built cross-promotion table in {folder}: the window opens without games", "Window");
+            return;
+        }
+        Global.CdnUrl = DownloadHelper.LocalFilePrefix + ContentLayout.ServerFolder + "/";
+        new SceneObject("GameGeneralMiniLogicMgr").AddComponent<GameGeneralMiniLogicMgr>()
+            .ParaseGameCrossConfig(pb.GameCrossConfigAry.Parser.ParseFrom(File.ReadAllBytes(file)));
     }
 }

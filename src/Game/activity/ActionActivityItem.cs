@@ -29,6 +29,7 @@ public class ActionActivityItem : ScriptBehaviour
     private SceneObject? _redPointGO, _countDownGO, _flagGO, _championRankGO;
     private Text? _countDownText, _nameText;
     private UICdnImage? _inset;
+    private Transform? _art;
     private LockItem? _lockItem;
     private ActivityData? _data;
     private Action<bool>? _clickCallbck;
@@ -44,6 +45,7 @@ public class ActionActivityItem : ScriptBehaviour
             _inset = ActivityUi.Find<UICdnImage>(container, "Inset");
             _inset?.SetDownloadCompleteCallback(OnDownloadInsetResult);
             _nameText = ActivityUi.Find<Text>(container, "Inset/Name");
+            _art = container.Find("Art");
             _countDownGO = ActivityUi.FindObject(container, "CountDown");
             _countDownText = ActivityUi.Find<Text>(container, "CountDown/Text");
             _redPointGO = ActivityUi.FindObject(container, "RedPoint");
@@ -81,7 +83,15 @@ public class ActionActivityItem : ScriptBehaviour
         SetLockStatus();
         ActivityDataFactory.SetupGuideTarget(data, Transform);
         MapUtil.SetTextSafe(_nameText, data.DisplayName);
+        ShowArt(data.Id);
         if (_inset is not null) StartRoutine(LoadInset(data.Id));
+    }
+
+    /// <summary>Of the banner's pictures, the one named after the activity is shown (none for an activity without one).</summary>
+    private void ShowArt(string id)
+    {
+        if (_art is null) return;
+        foreach (var picture in _art) picture.SceneObject.SetActive(picture.SceneObject.Name == id);
     }
 
     private IEnumerator LoadInset(string id)

@@ -63,14 +63,13 @@ public sealed class ModelContentTests
     [Fact]
     public void IslandPicturesShowTheIslandOnAClearGround()
     {
-        var sprite = IslandPictures.Island(2, 5, 120, 96);
-        var texture = Assert.IsType<Texture2D>(sprite.Texture);
+        var texture = IslandPictures.Render(2, 5, 120, 96);
         Assert.Equal(0f, texture.GetPixel(0, 0).A);
         Assert.Equal(0f, texture.GetPixel(119, 95).A);
         var middle = texture.GetPixel(60, 48);
         Assert.Equal(1f, middle.A, 2);
         Assert.True(middle.G > middle.B, "the middle of the picture is not the island's grass or square");
-        Assert.Same(sprite, IslandPictures.Island(2, 5, 120, 96));
+        Assert.Same(IslandPictures.Island(2, 5, 120, 96), IslandPictures.Island(2, 5, 120, 96));
     }
 
     [Fact]

@@ -84,4 +84,21 @@ public sealed class SpritePictureTests : IDisposable
         Assert.Equal(first.Select(p => p.Png), again.Select(p => p.Png));
         Assert.All(first, p => Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], p.Png[..4]));
     }
+
+    [Fact]
+    public void A_model_picture_is_drawn_again_only_when_its_models_change()
+    {
+        float size = 1f;
+        var def = ModelPictures.Define("probe-cube", 32, 32, new ModelRecipe(() => [(Engine.Rendering.Mesh.CreateCube(size), System.Numerics.Matrix4x4.Identity)]), Engine.Mathematics.Color.White);
+        SpritePicture[] wanted = [def.Picture!];
+
+        var first = SpritePictureStep.PaintAll(wanted, null, _cache, out int paintedFirst);
+        SpritePictureStep.PaintAll(wanted, null, _cache, out int paintedAgain);
+        size = 0.5f;
+        SpritePictureStep.PaintAll(wanted, null, _cache, out int paintedChanged);
+
+        Assert.Equal((1, 0, 1), (paintedFirst, paintedAgain, paintedChanged));
+        Assert.Equal(def.Picture!.File, def.Spec.Picture);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], first[0].Png[..4]);
+    }
 }

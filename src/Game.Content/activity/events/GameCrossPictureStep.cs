@@ -1,49 +1,74 @@
-using Engine.Mathematics;
-using Engine.Platform.Imaging;
+using System.Text;
 using Game.Content.Build;
+using Game.Content.Sprites;
 using Game.Content.Styling;
+using SkiaSharp;
+using SKSvg = Svg.Skia.SKSvg;
 
 namespace Game.Content.Activity.Events;
 
 /// <summary>
 /// The promoted games' posters on the content server, "img/feed/gamecross_&lt;n&gt;.png" as the cross-promotion table
-/// names them: a sky-to-sea ground in the game's colours with a sun and a wave band, drawn pixel by pixel.
+/// names them: a sky-to-sea gradient in the game's colours, a soft sun, rolling wave bands, and the game's emblem
+/// from the icon set in the house style (left out, with the scene alone, where the icon set is not installed).
 /// </summary>
 public sealed class GameCrossPictureStep : IContentStep
 {
-    public const int Width = 250, Height = 200;
+    public const int Width = 500, Height = 400;
 
-    private static readonly (Color Top, Color Bottom, Color Sun)[] Posters =
+    private static readonly (uint Top, uint Bottom, uint Sun, string Icon, Finish Material)[] Posters =
     [
-        (Style.Hex(0x4FC3F7), Style.Sea, Style.Gold),
-        (Style.Hex(0xFFB74D), Style.Coral, Style.Hex(0xFFF59D)),
-        (Style.Hex(0xAED581), Style.Leaf, Style.Amethyst),
+        (0x4FC3F7, 0x1565C0, 0xFFE082, "sailboat", Finish.Wood),
+        (0xFFB74D, 0xD84315, 0xFFF59D, "treasure-map", Finish.Paper),
+        (0xAED581, 0x2E7D32, 0xFFFFFF, "sea-turtle", Finish.Leaf),
     ];
 
     public void Build(ContentSources sources, BuiltFiles output)
     {
-        var codec = new SkiaImageCodec();
+        var library = IconLibrary.TryLoad(sources);
         for (int n = 1; n <= Posters.Length; n++)
-            output.Add($"{ContentLayout.Server}/img/feed/gamecross_{n}.png", codec.EncodePng(Poster(Posters[n - 1])));
+            output.Add($"{ContentLayout.Server}/img/feed/gamecross_{n}.png", Poster(Posters[n - 1], library));
     }
 
-    public static ImageData Poster((Color Top, Color Bottom, Color Sun) colours)
+    private static byte[] Poster((uint Top, uint Bottom, uint Sun, string Icon, Finish Material) look, IconLibrary? library)
     {
-        var pixels = new byte[Width * Height * 4];
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        using (var sky = new SKPaint { IsAntialias = true })
+        {
+            sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height), [Colour(look.Top), Colour(look.Bottom)], SKShaderTileMode.Clamp);
+            canvas.DrawRect(0, 0, Width, Height, sky);
+        }
+        using (var sun = new SKPaint { IsAntialias = true })
+        {
+            sun.Shader = SKShader.CreateRadialGradient(new SKPoint(Width * 0.78f, Height * 0.24f), 90f,
+                [Colour(look.Sun), Colour(look.Sun, 0x60), Colour(look.Sun, 0)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawRect(0, 0, Width, Height, sun);
+        }
+        for (int band = 0; band < 3; band++)
+        {
+            float top = Height * (0.68f + band * 0.1f);
+            var outline = new StringBuilder(FormattableString.Invariant($"M0 {Height} L0 {top}"));
+            for (int x = 0; x <= Width; x += 10) outline.Append(FormattableString.Invariant($" L{x} {top + 9f * MathF.Sin(x * 0.03f + band * 1.7f):0.##}"));
+            outline.Append(FormattableString.Invariant($" L{Width} {Height} Z"));
+            using var path = SKPath.ParseSvgPathData(outline.ToString());
+            using var wave = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)(70 + band * 40)) };
+            canvas.DrawPath(path, wave);
+        }
+        if (library?.Contains(look.Icon) == true)
+        {
+            using var document = new SKSvg();
+            using var stream = new MemoryStream(Encoding.UTF8.GetBytes(library.Svg(look.Icon)));
+            if (document.Load(stream) is { } silhouette)
             {
-                float share = (float)y / (Height - 1);
-                var c = Color.Lerp(colours.Top, colours.Bottom, share);
-                float dx = x - Width * 0.5f, dy = y - Height * 0.4f;
-                if (dx * dx + dy * dy < 40 * 40) c = colours.Sun;
-                if (y > Height * 0.7f + 8 * MathF.Sin(x * 0.08f)) c = Color.Lerp(c, Style.DeepSea, 0.5f);
-                int i = (y * Width + x) * 4;
-                pixels[i] = (byte)(c.R * 255);
-                pixels[i + 1] = (byte)(c.G * 255);
-                pixels[i + 2] = (byte)(c.B * 255);
-                pixels[i + 3] = 255;
+                using var emblem = SKImage.FromEncodedData(HouseStyle.PaintIcon(silhouette, silhouette.CullRect, look.Material, 240));
+                canvas.DrawImage(emblem, Width * 0.5f - 120, Height * 0.44f - 120, SKSamplingOptions.Default);
             }
-        return new ImageData(Width, Height, 4, pixels);
+        }
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
     }
+
+    private static SKColor Colour(uint rgb, byte alpha = 0xFF) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
 }

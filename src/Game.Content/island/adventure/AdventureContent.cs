@@ -27,6 +27,7 @@ public sealed class AdventureContent : IContentSet
     public const string DashSprite = "IslandAdventure/Dash";
     public const string BubbleSprite = "IslandAdventure/Bubble";
     public const string BuildFrameSprite = "IslandAdventure/BuildFrame";
+    public const string NameBandSprite = "IslandAdventure/NameBand";
     private static readonly Color Path = Style.Hex(0xFFF3C4);
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
@@ -42,6 +43,10 @@ public sealed class AdventureContent : IContentSet
         new(DashSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 10, 22, Path) { CornerRadius = 4 })),
         new(BubbleSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 120, 110, Style.Sand) { Outline = Style.Ink, OutlineWidth = 3, CornerRadius = 16 })),
         new(BuildFrameSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 108, 190, Style.Sand) { Outline = Style.SandShade, OutlineWidth = 4, CornerRadius = 14 })),
+        new(NameBandSprite, SpriteDef.Panel(Finish.Ink, 96, 40, 20f, 19)),
+        new("IslandAdventure/Chest", AdventureSkeletons.Chest),
+        new("IslandAdventure/ChestOpen", AdventureSkeletons.OpenChest),
+        .. Enumerable.Range(1, IslandBundles.IslandCount).Select(id => IslandPictures.Entry(id, AdventureSkeletons.PictureLevel)),
     ];
 
     /// <summary>Where anchor <paramref name="i"/> lies in the content, from its bottom: a zig-zag up the path.</summary>
@@ -117,7 +122,7 @@ public sealed class AdventureContent : IContentSet
                     g.StartingLoop = true;
                 })
                 .Button())
-            .Box("NameBack", Anchors.Bottom, new Vector2(0, -6), new Vector2(240, 40), back => back.Picture(SpritePaths.ToastBar))
+            .Box("NameBack", Anchors.Bottom, new Vector2(0, -6), new Vector2(240, 40), back => back.Picture(NameBandSprite))
             .Box("Name", Anchors.Bottom, new Vector2(0, -6), new Vector2(232, 40), name => name.Value("", Style.SmallSize, Style.Light));
 
     private static TemplateBuilder BoxItem() =>

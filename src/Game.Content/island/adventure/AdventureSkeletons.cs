@@ -1,5 +1,7 @@
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Skeletal;
+using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Island.Adventure;
 
@@ -8,18 +10,26 @@ namespace Game.Content.Island.Adventure;
 /// <summary>The adventure map's animations: the island marker's three states and moves, the box's, and the tips' entry.</summary>
 public static class AdventureSkeletons
 {
-    private static readonly Color Grey = Style.Hex(0x9E9E9E);
+    private static readonly Color Grey = Style.Hex(0xBDBDBD);
     /// <summary>The island picture's tints: a reached island a little paler, the current one in full colour, one ahead greyed.</summary>
     private static readonly Color Green = Style.Hex(0xDDF5DD), Red = Color.White, Ahead = Style.Hex(0xAAB6C0);
 
-    public static SkeletonData Island() =>
-        new SkeletonBuilder("AdventureIsland")
+    /// <summary>The level the map's islands are drawn at.</summary>
+    public const int PictureLevel = 3;
+
+    /// <summary>The island marker: its "land" slot holds a picture of each modelled island (the map item picks its own), island 1's by default.</summary>
+    public static SkeletonData Island()
+    {
+        var builder = new SkeletonBuilder("AdventureIsland")
             .Bone("root")
             .Bone("land", "root")
             .Slot("sea", "land", "sea", Style.Hex(0x5DADE2))
-            .Slot("land", "land", "land")
+            .Slot(IslandAdventureMapItem_Island.LandSlot, "land", "land")
             .Region("sea", "sea", 1.5f, 0.5f, color: Color.Clear, y: -0.45f)
-            .Region("land", "land", 1.5f, 1.2f, IslandPictures.Island(1, 3), color: Color.White)
+            .Region(IslandAdventureMapItem_Island.LandSlot, "land", 1.5f, 1.2f, IslandPictures.Island(1, PictureLevel), color: Color.White);
+        for (int id = 1; id <= IslandBundles.IslandCount; id++)
+            builder.Region(IslandAdventureMapItem_Island.LandSlot, IslandAdventureMapItem_Island.IslandAttachment(id), 1.5f, 1.2f, IslandPictures.Island(id, PictureLevel), color: Color.White);
+        return builder
             .Animation(IslandAdventureMapItem_Island.StatusAnimation(IslandAdventureMapItem.Status.Past), 1f, clip => clip.Color("land", (0f, Green), (1f, Green)))
             .Animation(IslandAdventureMapItem_Island.StatusAnimation(IslandAdventureMapItem.Status.Current), 1f, clip => clip
                 .Color("land", (0f, Red), (1f, Red))
@@ -32,7 +42,18 @@ public static class AdventureSkeletons
                 .Color("land", (0f, Ahead), (0.5f, Red))
                 .Translate("land", (0f, 0f, 0f), (0.25f, 0f, 0.2f), (0.5f, 0f, 0f)))
             .Build();
+    }
 
+    /// <summary>The box's pictures: a locked chest, and the open chest it shows once spent.</summary>
+    public static readonly SpriteDef Chest = SpriteDef.Icon("locked-chest", Finish.Wood, 128), OpenChest = SpriteDef.Icon("open-treasure-chest", Finish.Wood, 128);
+
+    private static readonly Lazy<Sprite> ChestSprite = new(() => Sprite.Create("AdventureChest", Chest.Spec));
+    private static readonly Lazy<Sprite> OpenChestSprite = new(() => Sprite.Create("AdventureChestOpen", OpenChest.Spec));
+
+    /// <summary>
+    /// The box: a chest picture that bobs while it is the current point and opens (the open chest swapped in, a hop)
+    /// when spent; a spent box stays open and greyed. The lid bone moves no picture of its own any more.
+    /// </summary>
     public static SkeletonData Box() =>
         new SkeletonBuilder("AdventureBox")
             .Bone("root")
@@ -40,22 +61,23 @@ public static class AdventureSkeletons
             .Bone("lid", "box", y: 0.32f)
             .Slot("box", "box", "box")
             .Slot("lid", "lid", "lid")
-            .Region("box", "box", 0.9f, 0.6f, color: Color.White)
-            .Region("lid", "lid", 1f, 0.25f, color: Color.White)
-            .Animation(IslandAdventureMapItem_Box.StatusAnimation(IslandAdventureMapItem.Status.Latter), 1f, clip => Tint(clip, Style.Hex(0xA1663A), Style.Gold))
-            .Animation(IslandAdventureMapItem_Box.StatusAnimation(IslandAdventureMapItem.Status.Current), 0.8f, clip => Tint(clip, Style.Hex(0xA1663A), Style.Gold)
+            .Region("box", "box", 0.9f, 0.9f, ChestSprite.Value, color: Color.White)
+            .Region("box", "open", 0.9f, 0.9f, OpenChestSprite.Value, color: Color.White)
+            .Region("lid", "lid", 1f, 0.25f, color: Color.Clear)
+            .Animation(IslandAdventureMapItem_Box.StatusAnimation(IslandAdventureMapItem.Status.Latter), 1f, clip => Tint(clip, Color.White)
+                .Attachment("box", (0f, "box")))
+            .Animation(IslandAdventureMapItem_Box.StatusAnimation(IslandAdventureMapItem.Status.Current), 0.8f, clip => Tint(clip, Color.White)
+                .Attachment("box", (0f, "box"))
                 .Translate("box", (0f, 0f, 0f), (0.4f, 0f, 0.15f), (0.8f, 0f, 0f)))
-            .Animation(IslandAdventureMapItem_Box.StatusAnimation(IslandAdventureMapItem.Status.Past), 1f, clip => Tint(clip, Grey, Grey)
-                .Translate("lid", (0f, -0.3f, 0.25f), (1f, -0.3f, 0.25f))
-                .Rotate("lid", (0f, 35f), (1f, 35f)))
-            .Animation(IslandAdventureMapItem_Box.OpenAnimation, 0.6f, clip => Tint(clip, Style.Hex(0xA1663A), Style.Gold)
-                .Translate("lid", (0f, 0f, 0f), (0.6f, -0.3f, 0.25f))
-                .Rotate("lid", (0f, 0f), (0.6f, 35f))
+            .Animation(IslandAdventureMapItem_Box.StatusAnimation(IslandAdventureMapItem.Status.Past), 1f, clip => Tint(clip, Grey)
+                .Attachment("box", (0f, "open")))
+            .Animation(IslandAdventureMapItem_Box.OpenAnimation, 0.6f, clip => Tint(clip, Color.White)
+                .Attachment("box", (0f, "box"), (0.3f, "open"))
                 .Scale("box", (0f, 1f, 1f), (0.3f, 1.2f, 1.2f), (0.6f, 1f, 1f)))
             .Build();
 
-    private static SkeletonBuilder.ClipBuilder Tint(SkeletonBuilder.ClipBuilder clip, Color box, Color lid) =>
-        clip.Color("box", (0f, box), (1f, box)).Color("lid", (0f, lid), (1f, lid));
+    private static SkeletonBuilder.ClipBuilder Tint(SkeletonBuilder.ClipBuilder clip, Color box) =>
+        clip.Color("box", (0f, box), (1f, box));
 
     public static SkeletonData Tips() =>
         new SkeletonBuilder("AdventureTips")

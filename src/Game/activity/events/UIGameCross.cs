@@ -114,7 +114,9 @@ public sealed class UIGameCross : UIWin
         if (_gameItemTemplate is null) yield break;
         for (int i = 0; i < _dataList.Count && i < _pages.Count; i++)
         {
-            var item = SceneObject.Instantiate(_gameItemTemplate.SceneObject).GetComponent<GameCrossItem>()!;
+            // Made on its page: a copy made at the root would take the template's world scale, which the window's
+            // pop-up is still growing from nothing, and keep it on the page.
+            var item = SceneObject.Instantiate(_gameItemTemplate.SceneObject, _pages[i].Transform, false).GetComponent<GameCrossItem>()!;
             item.SceneObject.SetActive(true);
             item.Init(_dataList[i], _pages[i].Transform);
             _items.Add(item);

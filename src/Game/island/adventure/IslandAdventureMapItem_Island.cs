@@ -32,6 +32,12 @@ public sealed class IslandAdventureMapItem_Island : IslandAdventureMapItem
 
     public Button? Button => _button;
 
+    /// <summary>The island skeleton's slot that shows the island's picture, and the attachment of island <paramref name="islandId"/> in it.</summary>
+    public const string LandSlot = "land";
+    public static string IslandAttachment(int islandId) => "island" + islandId;
+
+    public SkeletonGraphic? Spine => _spine;
+
     protected override void OnAwake()
     {
         var spine = Transform.Find("Spine");
@@ -50,8 +56,10 @@ public sealed class IslandAdventureMapItem_Island : IslandAdventureMapItem
 
     private static string IslandName(int islandId) => IslandBundles.GetIslandAsset(islandId).islandName;
 
+    /// <summary>Each point shows its own island's picture; an island the skeleton has no picture of keeps the default one.</summary>
     private void ApplyStatus(Status status)
     {
+        _spine?.Skeleton?.SetAttachment(LandSlot, IslandAttachment(_pointConfig.Id));
         PlayLoop(_spine, StatusAnimation(status));
         if (_button is not null) _button.Interactable = status == Status.Current;
     }

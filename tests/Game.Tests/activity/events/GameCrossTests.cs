@@ -2,6 +2,9 @@ using Engine.UI;
 using Game.Activity.Events;
 using Game.App;
 using Game.UI.Windows;
+using Engine.Platform.Imaging;
+using Engine.Testing.Fakes;
+using Game.Core;
 using pb;
 
 namespace Game.Tests.Activity.Events;
@@ -84,5 +87,35 @@ public sealed class GameCrossTests : IDisposable
         _logic.ParaseGameCrossConfig(Table(2));
         Assert.Equal(["1", "2"], _logic.gameCrossItemConfigList.Select(game => game.GameID));
         Assert.Equal("img/feed/gamecross_1.png", _logic.gameCrossItemConfigList[0].GameImageUrl);
+    }
+
+    [Fact]
+    public void Each_page_draws_its_games_downloaded_poster_over_the_page_at_full_size()
+    {
+        Global.CdnUrl = "http://cdn.test/";
+        var png = _scene.Rewards.Host.Loop.Services.Get<IImageCodec>().EncodePng(ImageData.Blank(25, 20, 4));
+        for (int i = 1; i <= 2; i++) _scene.Rewards.Web.On($"http://cdn.test/img/feed/gamecross_{i}.png", FakeWebReply.Bytes(png));
+        var window = Open(2); // the pages are made while the window still pops up
+        window.SceneObject.AddComponent<Canvas>();
+        _scene.Rewards.Host.StepSeconds(1f);
+
+        var drawn = new UiDrawList();
+        drawn.Collect();
+        var posters = window._scrollView!.Content!.GetComponentsInChildren<GameCrossItem>();
+        Assert.Equal(2, posters.Length);
+        foreach (var poster in posters)
+        {
+            var image = poster._picture!.Image!;
+            var page = (RectTransform)poster.Transform.Parent!;
+            var item = Assert.Single(drawn.Items, d => d.Graphic == image);
+            Assert.True(item.Visible && item.Alpha * image.CanvasRenderer.Color.A > 0.99f && image.Mesh.CurrentIndexCount > 0);
+            Assert.True(image.Depth > page.SceneObject.GetComponent<Image>()!.Depth, "the poster is drawn under its page");
+            var texture = Assert.IsType<Engine.Rendering.Texture2D>(Assert.IsType<Engine.Rendering.Sprite>(image.MainTexture).Texture);
+            Assert.Equal((25, 20), (texture.Width, texture.Height));
+            var shown = RectTransformUtility.ScreenRect(image.RectTransform, null);
+            var frame = RectTransformUtility.ScreenRect(page, null);
+            Assert.Equal(frame.Width - 16f, shown.Width, 1);
+            Assert.Equal(frame.Center.X, shown.Center.X, 1);
+        }
     }
 }

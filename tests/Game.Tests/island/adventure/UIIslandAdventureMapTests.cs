@@ -55,6 +55,21 @@ public sealed class UIIslandAdventureMapTests : IDisposable
     }
 
     [Fact]
+    public void Each_island_point_shows_its_own_islands_built_picture()
+    {
+        Points(5, 0, 0); // islands 1, 2 and 3
+
+        Open(moveNext: false);
+
+        var pictures = Map.Items.OfType<IslandAdventureMapItem_Island>()
+            .Select(item => Assert.IsType<Engine.Skeletal.RegionAttachment>(item.Spine!.Skeleton!.FindSlot(IslandAdventureMapItem_Island.LandSlot)!.Attachment).Sprite!)
+            .ToList();
+        Assert.Equal(["IslandPicture1_3", "IslandPicture2_3", "IslandPicture3_3"], pictures.Select(p => p.Name));
+        var built = Game.Content.Sprites.SpriteCatalogue.Pictures.Select(p => p.File).ToHashSet();
+        Assert.All(pictures, p => Assert.Contains(p.Spec!.Picture!, built));
+    }
+
+    [Fact]
     public void A_map_with_more_points_than_anchors_shows_one_item_per_anchor_and_a_walk_past_the_last_anchor_finishes_the_activity()
     {
         Points(Anchors + 3, Anchors - 1, Anchors);
