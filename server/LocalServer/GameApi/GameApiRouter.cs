@@ -9,7 +9,7 @@ namespace LocalServer.GameApi;
 /// is refused with <see cref="UnknownPathCode"/> and one log line, so a feature this server lacks is never told
 /// it worked, and unknown calls show up in the server log. A feature can also
 /// watch another's path: its observers see each request with the reply after the handler answered.
-/// Each request is all or nothing in the database, its observers included (see <see cref="HandleAsync"/>).
+/// Each request is one transaction of the database, its observers included (see <see cref="HandleAsync"/>).
 /// </summary>
 public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> logger)
 {
@@ -39,10 +39,8 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
     public Func<GameApiRequest, GameApiReply>? Find(string path) => _handlers.GetValueOrDefault(path);
 
     /// <summary>
-    /// Answers a request in the sender's turn, all or nothing: whatever the handler and the observers change, the
-    /// reply kept for a retry included, commits together (in a group commit with the other players' requests
-    /// waiting, see <see cref="GameDatabase.RequestAsync{T}"/>); a handler that throws changes nothing, and the
-    /// answer is given only once it is committed.
+    /// Answers a request in the sender's turn as one transaction: whatever the handler and the observers change,
+    /// the reply kept for a retry included, commits together; a handler that throws changes nothing.
     /// </summary>
     public async Task<GameApiReply> HandleAsync(GameApiRequest request)
     {
@@ -51,7 +49,7 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         if (turn is not null) await turn.WaitAsync().ConfigureAwait(false);
         try
         {
-            return await database.RequestAsync(() => Route(request)).ConfigureAwait(false);
+            return await database.TransactionAsync(() => Route(request)).ConfigureAwait(false);
         }
         finally
         {

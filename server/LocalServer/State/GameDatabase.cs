@@ -19,11 +19,11 @@ public enum DatabaseStart
 }
 
 /// <summary>
-/// The server's state: one SQLite file in the data folder. Every request is all or nothing (see
-/// <see cref="RequestAsync{T}"/> and <see cref="Transaction{T}"/>): what its handler reads and writes, and the reply
-/// kept for its retries, commit together or not at all. SQLite has one writer at a time; writers wait for it here,
-/// in a queue, rather than in SQLite's busy-retry loop, and hold it only while their transaction runs (decoding,
-/// decrypting and encoding a request happen outside); the requests waiting together share one commit. Reads outside a transaction run side by side on their own connections (WAL).
+/// The server's state: one SQLite file in the data folder. Every request is one write transaction (see
+/// <see cref="Transaction{T}"/>): what its handler reads and writes, and the reply kept for its retries, commit
+/// together or not at all. SQLite has one writer at a time; writers wait for it here, in a queue, rather than
+/// in SQLite's busy-retry loop, and hold it only while their transaction runs (decoding, decrypting and encoding
+/// a request happen outside). Reads outside a transaction run side by side on their own connections (WAL).
 /// Without a data folder the database lives in a temporary folder of its own that goes with the host,
 /// which is what every test gets: a fresh database each. With one, the file's integrity is checked at start
 /// and a backup is kept beside it (at each start and every <see cref="LocalServerOptions.BackupEvery"/>),
@@ -133,172 +133,6 @@ public sealed class GameDatabase : IDisposable
         if (InTransaction) return body();
         await _writer.WaitAsync().ConfigureAwait(false);
         return RunAndRelease(body);
-    }
-
-    /// <summary>
-    /// <see cref="TransactionAsync{T}"/> for requests, which many senders make at once: the writer takes the requests
-    /// waiting, runs each in a savepoint of its own and commits them together (a group commit), so the commit's cost
-    /// is shared. Each request stays all or nothing: one that throws is rolled back to its savepoint and fails alone,
-    /// the others go on; the task ends only after the commit, so no reply goes out for a change that could still be
-    /// lost, and a commit that fails fails every request in it, none applied. A request that asked after a change of
-    /// another sees it only once it is committed or in the same commit, which is all or nothing for both.
-    /// </summary>
-    public Task<T> RequestAsync<T>(Func<T> body)
-    {
-        if (InTransaction) return Task.FromResult(body());
-        var request = new GroupedRequest<T>(body);
-        _grouped.Enqueue(request);
-        if (Interlocked.CompareExchange(ref _grouping, 1, 0) == 0) ThreadPool.UnsafeQueueUserWorkItem(_ => DrainGroups(), null);
-        return request.Task;
-    }
-
-    /// <summary>The most requests one commit takes: a bound on how long the first of them waits for the last.</summary>
-    public const int MaxGroup = 64;
-
-    private readonly System.Collections.Concurrent.ConcurrentQueue<GroupedRequest> _grouped = new();
-    private int _grouping; // 1 while a writer drains the queue
-
-    private void DrainGroups()
-    {
-        while (true)
-        {
-            _writer.Wait();
-            try
-            {
-                while (!_grouped.IsEmpty) RunGroup();
-            }
-            finally
-            {
-                _writer.Release();
-            }
-            Volatile.Write(ref _grouping, 0);
-            // A request queued after the last look finds no writer draining: take it up again.
-            if (_grouped.IsEmpty || Interlocked.CompareExchange(ref _grouping, 1, 0) != 0) return;
-        }
-    }
-
-    private void RunGroup()
-    {
-        var done = new List<GroupedRequest>(MaxGroup);
-        SqliteConnection connection;
-        SqliteTransaction transaction;
-        try
-        {
-            connection = _writerConnection ??= OpenWriter();
-            transaction = connection.BeginTransaction(deferred: false);
-        }
-        catch (Exception e)
-        {
-            // No transaction to be had (the disk, the file): the request waiting longest fails, the rest try again.
-            if (_grouped.TryDequeue(out var first)) first.Fail(e);
-            return;
-        }
-        var outer = t_scope;
-        GroupedRequest? request = null;
-        try
-        {
-            while (done.Count < MaxGroup && _grouped.TryDequeue(out request))
-            {
-                var scope = new Scope(this, connection, transaction);
-                t_scope = scope;
-                transaction.Save(SavepointName);
-                try
-                {
-                    request.Run();
-                    transaction.Release(SavepointName);
-                    request.AfterCommit = scope.AfterCommit;
-                    done.Add(request);
-                }
-                catch (Exception e)
-                {
-                    t_scope = outer;
-                    if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0)
-                    {
-                        // SQLite gave up the whole transaction (a full disk, an I/O error): nothing of the group stays.
-                        request.Fail(e);
-                        foreach (var lost in done) lost.Fail(e);
-                        request = null;
-                        done.Clear();
-                        DisposeQuietly(transaction);
-                        return;
-                    }
-                    var failed = request;
-                    request = null;
-                    transaction.Rollback(SavepointName);
-                    transaction.Release(SavepointName);
-                    failed.Fail(e);
-                }
-            }
-            request = null;
-            t_scope = outer;
-            transaction.Commit();
-        }
-        catch (Exception e)
-        {
-            t_scope = outer;
-            request?.Fail(e);
-            foreach (var lost in done) lost.Fail(e);
-            DisposeQuietly(transaction);
-            return;
-        }
-        transaction.Dispose();
-        foreach (var answered in done) answered.Succeed(this);
-    }
-
-    private const string SavepointName = "request";
-
-    private void DisposeQuietly(SqliteTransaction transaction)
-    {
-        try
-        {
-            transaction.Dispose();
-        }
-        catch (SqliteException)
-        {
-            // Already rolled back by SQLite itself: the connection starts afresh, its kept statements with it.
-            DropPrepared();
-            _writerConnection?.Dispose();
-            _writerConnection = null;
-        }
-    }
-
-    private void RunAfterCommit(List<Action> actions)
-    {
-        foreach (var action in actions)
-        {
-            try { action(); }
-            catch (Exception e) { _logger?.LogError(e, "A step after a commit failed"); }
-        }
-    }
-
-    /// <summary>A request waiting for the writer's next group commit.</summary>
-    private abstract class GroupedRequest
-    {
-        public List<Action> AfterCommit { get; set; } = [];
-
-        public abstract void Run();
-
-        public abstract void Fail(Exception e);
-
-        public abstract void Succeed(GameDatabase database);
-    }
-
-    private sealed class GroupedRequest<T>(Func<T> body) : GroupedRequest
-    {
-        private readonly TaskCompletionSource<T> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        private T _result = default!;
-
-        public Task<T> Task => _done.Task;
-
-        public override void Run() => _result = body();
-
-        public override void Fail(Exception e) => _done.TrySetException(e);
-
-        public override void Succeed(GameDatabase database)
-        {
-            database.RunAfterCommit(AfterCommit);
-            _done.TrySetResult(_result);
-        }
     }
 
     /// <summary>

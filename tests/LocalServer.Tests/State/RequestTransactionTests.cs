@@ -18,8 +18,7 @@ namespace LocalServer.Tests.State;
 
 /// <summary>
 /// Every request is one transaction of the real SQLite store: concurrent requests of one player, a robbery
-/// during a spin, a fault between two writes of one request and its retry, a faulty request among others committed
-/// together, and the kept replies' bounds.
+/// during a spin, a fault between two writes of one request and its retry, and the kept replies' bounds.
 /// </summary>
 public sealed class RequestTransactionTests : IAsyncLifetime
 {
@@ -129,30 +128,6 @@ public sealed class RequestTransactionTests : IAsyncLifetime
         Assert.Equal((long)retried["data"]!["money"]!, after.Money);
         Assert.Equal(before.Money + Paid(retried), after.Money);
         Assert.Equal(before.Energy - 1 + (Paid(retried) == 0 ? 10 : 0), after.Energy);
-    }
-
-    [Fact]
-    public async Task Requests_committed_together_stay_all_or_nothing_each_a_faulty_one_failing_alone()
-    {
-        var players = Enumerable.Range(0, 24).Select(_ => Player(money: 1000)).ToArray();
-        var faulty = players[5];
-        var before = _server.Player(faulty);
-        Database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
-            $"CREATE TRIGGER injected_fault BEFORE INSERT ON kept_replies WHEN NEW.uid = {faulty.Uid} BEGIN SELECT RAISE(ABORT, 'injected fault'); END;"));
-        var won = new long[players.Length];
-
-        for (int round = 0; round < 10; round++)
-        {
-            var spins = players.Select(session => _server.Host.GameApi.HandleAsync(new GameApiRequest(WheelFeature.PlayPath,
-                FormBody.Parse($"type=0&multiple=1&time={Interlocked.Increment(ref _time)}"), session, null))).ToArray();
-            await Assert.ThrowsAsync<SqliteException>(() => spins[5]);
-            for (int i = 0; i < players.Length; i++)
-                if (i != 5) won[i] += Paid((await spins[i]).Payload!);
-        }
-
-        Assert.Equal(before, _server.Player(faulty));
-        for (int i = 0; i < players.Length; i++)
-            if (i != 5) Assert.Equal(1000 + won[i], _server.Player(players[i]).Money);
     }
 
     [Theory]
