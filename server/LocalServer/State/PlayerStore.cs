@@ -67,7 +67,14 @@ public sealed class PlayerStore(GameDatabase database)
             return changed;
         });
 
-    private static void Save(SqliteConnection connection, SqliteTransaction transaction, PlayerRecord player, bool insert)
+    /// <summary>
+    /// Writes a player read earlier in the same transaction (and the player's turn) back as it now is, without
+    /// reading the row again; false when there is no such player.
+    /// </summary>
+    public bool Put(PlayerRecord player) =>
+        database.Write((connection, transaction) => Save(connection, transaction, player, insert: false));
+
+    private static bool Save(SqliteConnection connection, SqliteTransaction transaction, PlayerRecord player, bool insert)
     {
         var sql = insert
             ? "INSERT INTO players (" + Columns + ") VALUES ($uid, $openudid, $device_token, $name, $picture, $money, $diamond, " +
@@ -75,11 +82,11 @@ public sealed class PlayerStore(GameDatabase database)
             : "UPDATE players SET openudid = $openudid, device_token = $device_token, name = $name, picture = $picture, " +
               "money = $money, diamond = $diamond, energy = $energy, energy_time = $energy_time, stars = $stars, " +
               "island_id = $island_id, guide = $guide, created_at = $created_at, last_login = $last_login WHERE uid = $uid";
-        GameDatabase.Execute(connection, transaction, sql,
+        return GameDatabase.Execute(connection, transaction, sql,
             ("$uid", player.Uid), ("$openudid", player.OpenUdid), ("$device_token", player.DeviceToken), ("$name", player.Name),
             ("$picture", player.Picture), ("$money", player.Money), ("$diamond", player.Diamond), ("$energy", player.Energy),
             ("$energy_time", player.EnergyTime), ("$stars", player.Stars), ("$island_id", player.IslandId),
-            ("$guide", player.Guide), ("$created_at", player.CreatedAt), ("$last_login", player.LastLogin));
+            ("$guide", player.Guide), ("$created_at", player.CreatedAt), ("$last_login", player.LastLogin)) == 1;
     }
 
     private static PlayerRecord? ReadOne(SqliteConnection connection, SqliteTransaction? transaction, string sql, object key)

@@ -22,6 +22,15 @@ public sealed class LoginFeature : IGameApiFeature
     public const int BadLoginCode = 100001;
 
     public const int GuestLoginType = 0;
+
+    /// <summary>
+    /// The login reply's key that tells a device its game is gone: it had logged in here before (it sends the device
+    /// token this server gave it), but the database came back from damage without its player, so it starts anew.
+    /// </summary>
+    public const string SavedGameLostKey = "savedGameLost";
+
+    /// <summary>The values of <see cref="SavedGameLostKey"/>: restored from a backup older than the device's game; started empty.</summary>
+    public const int LostInRestore = 1, LostInEmptyStart = 2;
     public const int BuildingSlots = 5;
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -40,6 +49,13 @@ public sealed class LoginFeature : IGameApiFeature
         var unlocks = new FunctionUnlockStore(services.GetRequiredService<GameDatabase>());
         var islands = services.GetRequiredService<IslandStore>();
         var replyParts = ServerParts.Discover<ILoginReplyPart>().ToList();
+        var database = services.GetRequiredService<GameDatabase>();
+        int lostOnStart = database.Start switch
+        {
+            DatabaseStart.RestoredFromBackup => LostInRestore,
+            DatabaseStart.StartedEmptyAfterDamage => LostInEmptyStart,
+            _ => 0,
+        };
 
         GameApiReply Answer(PlayerRecord player, PlayerSession session, bool isNew, long now)
         {
@@ -71,14 +87,22 @@ public sealed class LoginFeature : IGameApiFeature
                 return Answer(member, sessions.Open(member.Uid), isNew: member.CreatedAt == now, now);
             }
             var existing = players.FindByDevice(openUdid);
-            var deviceToken = request.Form["deviceToken"] is { Length: > 0 } sent ? sent
+            var sentToken = request.Form["deviceToken"] ?? "";
+            var deviceToken = sentToken.Length > 0 ? sentToken
                 : existing?.DeviceToken ?? "dt-" + RandomNumberGenerator.GetHexString(16, true);
+            // A device with a token of ours but no player had a game that the damage took: it is told, not just started anew.
+            int lost = existing is null && sentToken.Length > 0 ? lostOnStart : 0;
             var player = existing is null
                 ? players.CreateGuest(openUdid, deviceToken, now)
                 : players.Update(existing.Uid, record => record with { DeviceToken = deviceToken, LastLogin = now })!;
             var session = sessions.Open(player.Uid);
-            logger.LogInformation("Guest {Uid} logged in ({Kind})", player.Uid, existing is null ? "new" : "returning");
-            return Answer(player, session, isNew: existing is null, now);
+            if (lost != 0)
+                logger.LogWarning("Guest {Uid} logged in as new: the device's game was not in the database {How}", player.Uid,
+                    lost == LostInRestore ? "restored from its backup" : "started empty after damage");
+            else logger.LogInformation("Guest {Uid} logged in ({Kind})", player.Uid, existing is null ? "new" : "returning");
+            var answer = Answer(player, session, isNew: existing is null, now);
+            if (lost != 0) answer.Payload![SavedGameLostKey] = lost;
+            return answer;
         });
 
         router.Register(GameApiPaths.ReportInfo, request =>

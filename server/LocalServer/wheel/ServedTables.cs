@@ -16,8 +16,23 @@ public sealed class ServedTables(LocalServerOptions options, ContentFiles files,
     private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Key, Type Type), (ContentFile File, object? Table)> _tables = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (ContentFile? Index, string RecordPath, ContentFile Record, string? Name)> _names = new();
 
+    // A table found is trusted for a second before its files are looked at again: a spin asks for its layout every
+    // time, and three file checks a spin, made while it holds the database's one writer, cost more than its queries.
+    private static readonly long RecheckAfter = System.Diagnostics.Stopwatch.Frequency;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Key, Type Type), (long CheckedAt, object Table)> _recent = new();
+
     /// <summary>The decoded table of a config key ("Planet.bytes"), or null with a log line when the content has none.</summary>
     public T? Read<T>(string configKey, MessageParser<T> parser) where T : IMessage<T>
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_recent.TryGetValue((configKey, typeof(T)), out var recent) && now - recent.CheckedAt < RecheckAfter) return (T)recent.Table;
+        var table = ReadFiles(configKey, parser);
+        if (table is not null) _recent[(configKey, typeof(T))] = (now, table);
+        else _recent.TryRemove((configKey, typeof(T)), out _);
+        return table;
+    }
+
+    private T? ReadFiles<T>(string configKey, MessageParser<T> parser) where T : IMessage<T>
     {
         var fileName = RecordFileName(configKey);
         if (fileName is null || files.Read(Path.Combine(options.ContentFolder, ConfigFolder, Path.GetFileName(fileName))) is not { } file)

@@ -77,7 +77,15 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         if (!rules.AllowsMultiple(multiple, player.IslandId, bets.At(uid, player.Energy))) return Refused(WheelFeature.MultipleInvalid, Save(player));
         if (player.Energy < multiple) return Refused(WheelFeature.EnergyShort, Save(player));
         var own = IslandOf(player);
-        if (Draw(LevelOf(own), kind => Served(kind, uid)) is not { } slot) return Ret(WheelFeature.BadRequest);
+        int others = -1; // other island owners, up to the most a slot needs: asked once, and only when a slot needs them
+        bool Served(string kind)
+        {
+            int needed = NeededOthers(kind);
+            if (needed == 0) return true;
+            if (others < 0) others = attack.OtherOwners(uid, StealService.Islands);
+            return others >= needed;
+        }
+        if (Draw(LevelOf(own), Served) is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
         var shields = (Shield: own.Shield, PreShield: own.Shield);
@@ -132,12 +140,12 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
-    /// <summary>The attack and the steal are drawn only while the player has someone to attack or rob.</summary>
-    private bool Served(string kind, int uid) => kind switch
+    /// <summary>The attack and the steal are drawn only while the player has someone to attack or rob: how many others each needs.</summary>
+    private static int NeededOthers(string kind) => kind switch
     {
-        AttackKind => attack.HasTarget(uid),
-        StealService.Kind => steal.HasTargets(uid),
-        _ => true,
+        AttackKind => 1,
+        StealService.Kind => StealService.Islands,
+        _ => 0,
     };
 
     public JsonObject Exchange(int uid, FormBody _)
@@ -176,7 +184,12 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         return (at + 1, row.Rand[at]);
     }
 
-    private PlayerRecord Save(PlayerRecord player) => players.Update(player.Uid, _ => player) ?? player;
+    // Every caller read the player in this request's transaction, so the row is written back as it is, unread.
+    private PlayerRecord Save(PlayerRecord player)
+    {
+        players.Put(player);
+        return player;
+    }
 
     /// <summary>A spin refused with <paramref name="code"/> before anything is spent: the regenerated energy comes along.</summary>
     public JsonObject Refuse(int uid, int code)

@@ -10,7 +10,10 @@ using Game.UI.Windows;
 
 namespace Game.Content.Login;
 
-/// <summary>The account windows: the guest and saved-account choices, the binding windows, the real-name notice and the account selection.</summary>
+/// <summary>
+/// The account windows: the guest and saved-account choices, the binding windows, the real-name notice, the notice of
+/// a lost saved game and the account selection.
+/// </summary>
 public sealed class AccountContent : IContentSet
 {
     /// <summary>Login-time windows draw above the login window, which has no game canvas to go under.</summary>
@@ -23,6 +26,7 @@ public sealed class AccountContent : IContentSet
         Window(WinID.UIIOSGuestAccountDataTransfer, DataTransfer),
         Window(WinID.AnotherSavePanel, AnotherSave),
         Window(WinID.UIRealNameAuthTips, RealNameTips),
+        new(UISavedGameLost.TemplatePath, SavedGameLost),
         new(UISelectAccount.TemplatePath, SelectAccount),
         Window(WinID.UIChangeName, ChangeName),
         Window(WinID.ChangeNickPanel, ChangeNick),
@@ -70,6 +74,12 @@ public sealed class AccountContent : IContentSet
 
     public static TemplateBuilder RealNameTips() =>
         Choice<UIRealNameAuthTips>("UIRealNameAuthTips", "Account.RealName.Title", "Account.RealName.Message", body => body
+            .Row("Ok", "Common.ok", SpritePaths.ButtonGreen, 0));
+
+    /// <summary>The notice of a game lost to the server's damage: its text, longer than a question's, comes with the opening.</summary>
+    public static TemplateBuilder SavedGameLost() =>
+        Choice<UISavedGameLost>("UISavedGameLost", "Common.Tips", "", body => body
+            .Box("Text", Anchors.Top, new Vector2(0, -250), new Vector2(480, 240), text => text.Value("", Style.BodySize, Style.Ink))
             .Row("Ok", "Common.ok", SpritePaths.ButtonGreen, 0));
 
     public static TemplateBuilder SelectAccount() =>

@@ -41,6 +41,14 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
     public const string LoadConfigFailKey = "Common.LoadConfigFail";
     public const string I18NDefaultLoadFailKey = "Common.I18NDefaultLoadFail";
     public const string AuthSuccessKey = "Login.Auth_Success";
+
+    /// <summary>
+    /// The login reply's word that this device's game is gone (the server's saved games came back from damage
+    /// without it): 1 restored from an older backup, 2 started empty. The player is told before the game loads.
+    /// </summary>
+    public const string SavedGameLostKey = "savedGameLost";
+    public const string SavedGameRestoredKey = "Login.SavedGameRestored";
+    public const string SavedGameStartedAnewKey = "Login.SavedGameStartedAnew";
     public const string NoRetLogFormat = "ret: {0}, error:{1}";
 
     /// <summary>The codes of too many registrations or logins from one device or address.</summary>
@@ -356,9 +364,20 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
             yield return UIManager.Instance?.OpenWin(WinID.UIRealNameAuthTips);
             while (UIManager.Instance is { } windows && windows.IsWinOpened(WinID.UIRealNameAuthTips)) yield return null;
         }
+        if (SavedGameLostText(JsonUtils.GetInt(reply, SavedGameLostKey)) is { } lost)
+        {
+            yield return UISavedGameLost.ShowAndWait(lost);
+        }
         _loadProgress?.SetSubProgress(GameLoadingProgress.Login, 1f);
         _coroutineRet.SetResult(true, null);
     }
+
+    private static string? SavedGameLostText(int lost) => lost switch
+    {
+        1 => Language.GetText(SavedGameRestoredKey),
+        2 => Language.GetText(SavedGameStartedAnewKey),
+        _ => null,
+    };
 
     private static bool HasSessionKeys(JsonData? reply) =>
         s_sessionKeys.All(key => JsonUtils.GetString(reply, key).Length > 0 && JsonUtils.GetString(reply, key) != "0");

@@ -166,6 +166,29 @@ public sealed class LoginFlowTests : IDisposable
         _road.RunUntil(() => _road.Login.Status == LoginMgr.LoginStatus.LoadResource, 5f);
     }
 
+    [Theory]
+    [InlineData(1, LoginMgr.SavedGameRestoredKey)]
+    [InlineData(2, LoginMgr.SavedGameStartedAnewKey)]
+    public void A_game_lost_to_the_servers_damage_is_told_in_the_notice_window_before_the_loading_goes_on(int lost, string textKey)
+    {
+        var reply = Accepted();
+        reply[LoginMgr.SavedGameLostKey] = lost;
+        _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(reply));
+        _road.StartUntilButtons();
+        _road.TapGuest();
+        const string window = "UISavedGameLost(Clone)/";
+        _road.RunUntil(() => UiQuery.IsShown(window + UISavedGameLost.OkPath), 10f);
+        _road.Host.StepSeconds(2f);
+
+        var shown = UiQuery.TextOf(window + UISavedGameLost.MessagePath);
+        Assert.Equal(Language.GetText(textKey), shown);
+        Assert.DoesNotContain(textKey, shown); // the language file has the text
+        Assert.Equal(LoginMgr.LoginStatus.Login, _road.Login.Status);
+        Assert.Null(UiQuery.WhyNotClickable(window + UISavedGameLost.OkPath));
+        UiQuery.Click(window + UISavedGameLost.OkPath);
+        _road.RunUntil(() => _road.Login.Status == LoginMgr.LoginStatus.LoadResource, 5f);
+    }
+
     [Fact]
     public void In_the_publishers_edition_a_tap_without_the_agreement_ticked_shows_its_toast_and_logs_nothing_in()
     {

@@ -1,3 +1,5 @@
+using LocalServer.GameApi;
+using LocalServer.Login;
 using LocalServer.State;
 using LocalServer.Tests.GameApi;
 using Microsoft.Extensions.Logging;
@@ -69,5 +71,36 @@ public sealed class DatabaseRecoveryTests : IDisposable
         Assert.Null(host.Players.FindByDevice("device-1"));
         Assert.Contains("starts anew", host.Database.StartNotice);
         Assert.Contains(_log.Lines, line => line.Contains("no usable backup"));
+    }
+
+    private static int? SavedGameLost(LocalServerHost host, string device, string token) =>
+        host.GameApi.Handle(new GameApiRequest(GameApiPaths.Login,
+            FormBody.Parse($"openudid={device}&loginType=0&deviceToken={token}"), null, null)).Payload![LoginFeature.SavedGameLostKey]?.GetValue<int>();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_device_whose_game_the_damage_took_is_told_at_login_and_only_then(bool backup)
+    {
+        await using (var first = await StartAsync()) first.Players.CreateGuest("in-backup", "dt-1", 0);
+        await using (var second = await StartAsync()) second.Players.CreateGuest("after-backup", "dt-2", 0); // after the start's backup
+        if (!backup) File.Delete(DatabaseFile + GameDatabase.BackupSuffix);
+        Damage("header");
+
+        await using var host = await StartAsync();
+
+        Assert.Equal(backup ? LoginFeature.LostInRestore : LoginFeature.LostInEmptyStart, SavedGameLost(host, "after-backup", "dt-2"));
+        Assert.Null(SavedGameLost(host, "after-backup", "dt-2")); // its new game is found from now on
+        Assert.Null(SavedGameLost(host, "never-here", "")); // a first start on a device sends no token
+        Assert.Equal(backup ? null : LoginFeature.LostInEmptyStart, SavedGameLost(host, "in-backup", "dt-1"));
+        Assert.Contains(_log.Lines, line => line.Contains("logged in as new"));
+    }
+
+    [Fact]
+    public async Task An_intact_database_tells_no_unknown_device_anything()
+    {
+        await using (var first = await StartAsync()) first.Players.CreateGuest("known", "dt-1", 0);
+        await using var host = await StartAsync();
+        Assert.Null(SavedGameLost(host, "reinstalled", "dt-old"));
     }
 }

@@ -22,11 +22,23 @@ public sealed class MissionStore(GameDatabase database)
         database.Write((connection, transaction) => ReadTasks(connection, transaction, uid, day));
 
     /// <summary>Adds progress to an unclaimed task of the day, kept within its target.</summary>
-    public void Advance(int uid, long day, string id, int amount) => database.Write((connection, transaction) =>
+    public void Advance(int uid, long day, string id, int amount) => Advance(uid, day, [(id, amount)]);
+
+    /// <summary>
+    /// Adds progress to several tasks of the day with one read of the day's list; a task whose progress stays as it
+    /// was (claimed, or at its target) is not written.
+    /// </summary>
+    public void Advance(int uid, long day, IReadOnlyList<(string Id, int Amount)> steps) => database.Write((connection, transaction) =>
     {
-        if (ReadTasks(connection, transaction, uid, day).FirstOrDefault(task => task.Def.Id == id) is not { Claimed: false } task) return;
-        GameDatabase.Execute(connection, transaction, "UPDATE mission_tasks SET done = $done WHERE uid = $uid AND day = $day AND id = $id",
-            ("$done", Math.Clamp(task.Done + amount, 0, task.Def.Max)), ("$uid", uid), ("$day", day), ("$id", id));
+        var tasks = ReadTasks(connection, transaction, uid, day);
+        foreach (var (id, amount) in steps)
+        {
+            if (tasks.FirstOrDefault(task => task.Def.Id == id) is not { Claimed: false } task) continue;
+            int done = Math.Clamp(task.Done + amount, 0, task.Def.Max);
+            if (done == task.Done) continue;
+            GameDatabase.Execute(connection, transaction, "UPDATE mission_tasks SET done = $done WHERE uid = $uid AND day = $day AND id = $id",
+                ("$done", done), ("$uid", uid), ("$day", day), ("$id", id));
+        }
     });
 
     /// <summary>Marks a finished task claimed; false when it is not today's, not finished, or claimed already.</summary>

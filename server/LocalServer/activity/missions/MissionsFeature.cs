@@ -56,12 +56,11 @@ public sealed class MissionsFeature : IGameApiFeature
 
     private static void CountSpin(MissionStore missions, int uid, long day, int multiple)
     {
-        missions.Advance(uid, day, "zhuanPanPlay", multiple);
-        missions.Advance(uid, day, "cosumeEnergy", multiple);
+        missions.Advance(uid, day, multiple <= 1
+            ? [("zhuanPanPlay", multiple), ("cosumeEnergy", multiple)]
+            : [("zhuanPanPlay", multiple), ("cosumeEnergy", multiple), ("useBetPlay", 1)]);
         missions.AdvanceMain(uid, "consumeEnergy", "zhuanpan", multiple);
-        if (multiple <= 1) return;
-        missions.Advance(uid, day, "useBetPlay", 1);
-        missions.AdvanceMain(uid, "useBetPlay", multiple.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+        if (multiple > 1) missions.AdvanceMain(uid, "useBetPlay", multiple.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
     }
 
     private static JsonObject List(MissionStore missions, int uid, long day)

@@ -91,13 +91,13 @@ public sealed class AttackStore(GameDatabase database)
             return picked;
         });
 
-    /// <summary>Whether at least <paramref name="count"/> others own an island (a limited count, not a scan).</summary>
-    public bool HasOtherOwners(int uid, int count) =>
+    /// <summary>How many others own an island, counted up to <paramref name="upTo"/> (a limited count, not a scan).</summary>
+    public int OtherOwners(int uid, int upTo) =>
         database.Read(connection =>
         {
             using var command = GameDatabase.Command(connection, null,
-                "SELECT COUNT(*) FROM (SELECT 1 FROM islands WHERE uid <> $uid LIMIT $n)", ("$uid", uid), ("$n", count));
-            return Convert.ToInt32(command.ExecuteScalar()) >= count;
+                "SELECT COUNT(*) FROM (SELECT 1 FROM islands WHERE uid <> $uid LIMIT $n)", ("$uid", uid), ("$n", upTo));
+            return Convert.ToInt32(command.ExecuteScalar());
         });
 
     private static List<int> Uids(Microsoft.Data.Sqlite.SqliteCommand command)

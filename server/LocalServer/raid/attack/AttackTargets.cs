@@ -29,21 +29,20 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
     public const int Sample = 4;
 
     /// <summary>
-    /// Whether a spin can offer an attack: someone else owns an island. The bots always do, and a bot that fell is
-    /// rebuilt when the offer finds nobody standing, so this is one query, not a search.
+    /// How many others own an island, counted up to <paramref name="upTo"/>: one query, not a search. The bots always
+    /// own one, and a bot that fell is rebuilt when an offer finds nobody standing.
     /// </summary>
-    public bool HasTarget(int uid)
+    public int OtherOwners(int uid, int upTo)
     {
         Seed();
-        return store.HasOtherOwners(uid, 1);
+        return store.OtherOwners(uid, upTo);
     }
 
     /// <summary>The spin's offer: a random target with its island, the weights and the players who attacked this one.</summary>
     public JsonObject? Offer(int uid, int multiple)
     {
-        var candidates = Candidates(uid, Sample);
-        if (candidates.Count == 0) return null;
-        var target = candidates[Random.Shared.Next(candidates.Count)];
+        // The sample comes in random order: its first owner with a standing building is a random one of them.
+        if (Candidates(uid, 1).FirstOrDefault() is not { } target) return null;
         store.SaveOffer(uid, target.Uid, multiple, Now);
         var offer = TargetJson(target);
         offer["fireTargetCfg"] = new JsonObject { ["revenge"] = RevengeWeight, ["friend"] = 0, ["stranger"] = StrangerWeight };
@@ -126,29 +125,31 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
     {
         Seed();
         var found = new List<TargetRecord>(wanted);
-        foreach (var owner in store.SampleOtherOwners(uid, wanted * 2))
+        foreach (var owner in store.SampleOtherOwners(uid, Sample * 2))
         {
             if (Find(owner) is { HasStandingBuilding: true } target) found.Add(target);
             if (found.Count == wanted) return found;
         }
         if (found.Count > 0) return found;
         RebuildFallenBots();
-        return [.. s_bots.Where(b => b.Uid != uid).Select(b => Find(b.Uid)).OfType<TargetRecord>().Where(t => t.HasStandingBuilding).Take(wanted)];
+        return [.. s_bots.Where(b => b.Uid != uid).OrderBy(_ => Random.Shared.Next()).Select(b => Find(b.Uid)).OfType<TargetRecord>()
+            .Where(t => t.HasStandingBuilding).Take(wanted)];
     }
 
     /// <summary>The bots and their islands, once per database (the host seeds them at start, outside any request).</summary>
     public void Seed()
     {
+        if (Volatile.Read(ref _seeded)) return;
         lock (_seeding)
         {
             if (_seeded) return;
-            _seeded = true;
             var known = store.Bots().Select(b => b.Uid).ToHashSet();
             foreach (var bot in s_bots.Where(b => !known.Contains(b.Uid)))
             {
                 store.AddBot(bot.Uid, bot.Name, bot.Picture);
                 Rebuild(bot);
             }
+            Volatile.Write(ref _seeded, true);
         }
     }
 

@@ -24,9 +24,6 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>A steal needs three others to rob.</summary>
-    public bool HasTargets(int uid) => victims.AtLeast(uid, Islands);
-
     /// <summary>The cash king shown to the player ("stealTarget" of the wheel object), noted as the one he knows; none when nobody else is there.</summary>
     public JsonObject? CashKing(int uid)
     {

@@ -36,13 +36,6 @@ public sealed class StealVictims(AttackTargets targets, AttackStore attacks, Ste
         return [.. attacks.SampleOtherOwners(uid, count).Select(Find).OfType<StealVictim>()];
     }
 
-    /// <summary>Whether at least <paramref name="count"/> others can be robbed.</summary>
-    public bool AtLeast(int uid, int count)
-    {
-        targets.Seed();
-        return attacks.HasOtherOwners(uid, count);
-    }
-
     /// <summary>
     /// The richest of everyone but the player (the lower uid on a tie); none when nobody else is there: the
     /// richest player by the index on the coins, weighed against the few bots.

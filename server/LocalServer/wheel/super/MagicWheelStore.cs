@@ -7,10 +7,12 @@ public sealed class MagicWheelStore(GameDatabase database)
 {
     public MagicWheelRecord Get(int uid) => database.Read(connection => Read(connection, null, uid));
 
-    /// <summary>Changes one player's record in one transaction and returns what was saved.</summary>
+    /// <summary>Changes one player's record in one transaction and returns what was saved (a change to nothing writes nothing).</summary>
     public MagicWheelRecord Change(int uid, Func<MagicWheelRecord, MagicWheelRecord> change) => database.Write((connection, transaction) =>
     {
-        var saved = change(Read(connection, transaction, uid)) with { Uid = uid };
+        var before = Read(connection, transaction, uid);
+        var saved = change(before) with { Uid = uid };
+        if (saved == before) return saved;
         GameDatabase.Execute(connection, transaction,
             "INSERT OR REPLACE INTO magic_wheel (uid, energy, max_energy, kind, spins, newbie) VALUES ($uid, $energy, $max, $kind, $spins, $newbie)",
             ("$uid", uid), ("$energy", saved.Energy), ("$max", saved.MaxEnergy), ("$kind", saved.Kind), ("$spins", saved.Spins), ("$newbie", saved.Newbie));
