@@ -7,7 +7,7 @@ namespace Engine.Diagnostics;
 /// <c>startup-trace mark NAME UTC-TICKS FRAME</c> on the standard output (the wall clock, so the process that
 /// started this one can subtract its own start); spans add up per kind on any thread (the time spent reading and
 /// decoding content, the waits the start-up prescribes) and print as <c>startup-trace span KIND MILLISECONDS COUNT</c>
-/// with <see cref="Flush"/>.
+/// with <see cref="Flush"/>, which ends with <c>startup-trace end</c>.
 /// </summary>
 public static class StartupTrace
 {
@@ -43,6 +43,7 @@ public static class StartupTrace
                 Console.Out.WriteLine($"startup-trace span {kind} {ticks * 1000.0 / Stopwatch.Frequency:0.0} {count}");
             Spans.Clear();
         }
+        Console.Out.WriteLine("startup-trace end");
         Console.Out.Flush();
     }
 
