@@ -19,6 +19,8 @@ public static class FrameAllocationRun
     private static readonly (string Flow, Type Benchmark, string Frame, string? Parameter)[] Flows =
     [
         ("empty scene", typeof(FrameBenchmark), nameof(FrameBenchmark.HeadlessFrame), null),
+        ("island idle", typeof(Island.IslandIdleFrameBenchmark), nameof(Island.IslandIdleFrameBenchmark.IdleFrame), null),
+        ("island build", typeof(Island.IslandBuildFrameBenchmark), nameof(Island.IslandBuildFrameBenchmark.FrameDuringBuild), null),
         ("spin", typeof(Wheel.WheelSpinBenchmarks), nameof(Wheel.WheelSpinBenchmarks.FullSpeedFrame), null),
         ("spin, super wheel", typeof(Wheel.WheelSpinBenchmarks), nameof(Wheel.WheelSpinBenchmarks.FullSpeedFrame), nameof(Wheel.WheelSpinBenchmarks.SuperWheelOpen)),
         ("attack flight", typeof(Raid.Attack.AttackFlightBenchmark), nameof(Raid.Attack.AttackFlightBenchmark.FrameDuringFlightAndHit), null),
