@@ -10,8 +10,12 @@ source scripts/setup.sh
 ensure_dotnet
 ensure_system_packages
 
-dotnet build src/Game.Desktop/Game.Desktop.csproj -c Release -v quiet -nologo
-exe=src/Game.Desktop/bin/Release/net10.0/Game.Desktop.dll
+# Published ahead of time compiled (ReadyToRun): the program and its embedded server start without waiting for the
+# JIT; the content folders are published beside it.
+case "$(uname -m)" in aarch64 | arm64) rid=linux-arm64 ;; *) rid=linux-x64 ;; esac
+dotnet publish src/Game.Desktop/Game.Desktop.csproj -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
+  -o out/game -v quiet -nologo
+exe=out/game/Game.Desktop.dll
 
 if [ -n "${DISPLAY:-}" ] || [ -n "${WAYLAND_DISPLAY:-}" ]; then
   exec dotnet "$exe" "$@"

@@ -85,7 +85,7 @@ public sealed class RaylibHost : IDisposable
             }
             float frameSeconds = _frameTime.NextFrameSeconds();
             if (FramesRun > 0) _stats.Add(frameSeconds);
-            Loop.Tick(frameSeconds);
+            using (StartupTrace.Span("frame-tick")) Loop.Tick(frameSeconds);
             FramesRun++;
             if (_options.ScreenshotPath is { } path && _options.Frames is { } last && FramesRun == last) SaveScreenshot(path);
             if (_screenshotRequest is { } requested)
@@ -93,7 +93,7 @@ public sealed class RaylibHost : IDisposable
                 _screenshotRequest = null;
                 SaveScreenshot(requested);
             }
-            _backend.Present();
+            using (StartupTrace.Span("frame-present")) _backend.Present();
         }
         Loop.NotifyQuit();
         if (_options.PrintStats)

@@ -37,7 +37,6 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>How long the player may do nothing before a bot of the local server attacks and robs him.</summary>
     public static readonly TimeSpan IdleRaidAfter = TimeSpan.FromSeconds(90);
 
-    /// <summary>Starts the local server (unless <paramref name="serverUrl"/> names one) and points the game's settings at it.</summary>
     /// <summary>The local server's draw seed while a review script plays: a script's spins land alike every run.</summary>
     public const int ReviewDrawSeed = 1;
 
@@ -47,7 +46,16 @@ public sealed class GameServer : IAsyncDisposable
     /// </summary>
     private static readonly string[] ReviewLeftOut = [Server::LocalServer.Wheel.WheelService.AttackKind, "steal", Server::LocalServer.Wheel.WheelService.HelpKind];
 
-    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false)
+    /// <summary>
+    /// Starts the local server (unless <paramref name="serverUrl"/> names one) on a worker, so the window opens
+    /// meanwhile; <see cref="Use"/> then points the game's settings at it on the main thread.
+    /// </summary>
+    public static Task<GameServer> StartAsync(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false) =>
+        Task.Run(() => Start(serverUrl, dataFolder, rewardReview, review));
+
+    private EnvironmentSettings _environment = new();
+
+    private static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview, bool review)
     {
         var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
         var key = environment.SymKey.Length > 0 ? environment.SymKey : ServerOptions.DefaultSymKey;
@@ -67,21 +75,25 @@ public sealed class GameServer : IAsyncDisposable
                 ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
             }).GetAwaiter().GetResult();
             serverUrl = local.Address.GameApiUrl;
-            // A damaged saved game was restored from its backup, or could not be: said at start, never silently.
-            if (local.Database.StartNotice is { } notice) global::Engine.Diagnostics.Log.Error(notice, "Server");
         }
-        var api = new Uri(serverUrl);
+        return new GameServer(local, serverUrl) { _environment = environment with { SymKey = key } };
+    }
+
+    /// <summary>Points the game's settings at this server, and says whether the saved game had to be restored.</summary>
+    public void Use()
+    {
+        // A damaged saved game was restored from its backup, or could not be: said at start, never silently.
+        if (_local?.Database.StartNotice is { } notice) global::Engine.Diagnostics.Log.Error(notice, "Server");
+        var api = new Uri(GameApiUrl);
         var basePath = api.AbsolutePath.TrimStart('/');
         if (basePath.Length > 0 && !basePath.EndsWith('/')) basePath += "/";
-        GameSettings.Use(environment with
+        GameSettings.Use(_environment with
         {
             TargetPlatform = GameTargetPlatform.Wg,
             Scheme = api.Scheme,
             WgHost = api.Authority,
             BaseCgi = basePath,
-            SymKey = key,
         });
-        return new GameServer(local, serverUrl);
     }
 
     public async ValueTask DisposeAsync()

@@ -18,12 +18,18 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         var options = DesktopOptions.Parse(args, out var error, Environment.GetEnvironmentVariable(DesktopOptions.SizeVariable));
         if (options is null)
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
+        }
+        if (MissingContent(AppContext.BaseDirectory) is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return 5;
         }
         IDemoScene? scene = null;
         WindowScene? window = null;
@@ -40,6 +46,8 @@ public static class Program
         if (options.ScriptPath is { } scriptPath && (script = ReadScript(scriptPath)) is null) return 2;
 
         GameServer? server = null;
+        // The local server starts while the window opens; the game waits for it before its first scene.
+        var starting = scene is null ? StartServer(options, script is not null) : null;
         using var signals = new QuitSignals(); // Ctrl+C and SIGTERM quit as closing the window does: saved, server stopped
         try
         {
@@ -51,12 +59,15 @@ public static class Program
                 Size = options.Size,
                 PrintStats = options.Stats,
             });
+            StartupTrace.Mark("window");
             var folder = InstallPlatform(host, options, game: scene is null);
             var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot, new ReviewActions(() => server).Run);
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
             {
-                server = GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review: script is not null);
+                server = starting!.GetAwaiter().GetResult();
+                server.Use();
+                StartupTrace.Mark("server");
                 Log.Info($"Playing against {server.GameApiUrl}", "Game");
                 GameScenes.Register();
                 SceneManager.LoadScene(Scenes.Start);
@@ -78,8 +89,28 @@ public static class Program
         }
         finally
         {
+            server ??= starting is { IsCompletedSuccessfully: true } ? starting.Result : null;
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    private static Task<GameServer> StartServer(DesktopOptions options, bool review)
+    {
+        string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
+        var folder = DataFolder.Resolve(folderArgs, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
+        return GameServer.StartAsync(options.ServerUrl, folder.Persistent, options.RewardReview, review);
+    }
+
+    /// <summary>The one line that says which of the built content's folders is not beside the program; null when all are.</summary>
+    private static string? MissingContent(string programFolder)
+    {
+        foreach (var name in (string[])[Game.Content.ContentLayout.Server, Game.Content.ContentLayout.Resources, Game.Content.ContentLayout.StreamingAssets])
+        {
+            var folder = Path.Combine(programFolder, name);
+            if (!Directory.Exists(folder))
+                return $"The game's content is missing: there is no {folder} (build it with `dotnet build Isles.sln` or ./play.sh).";
+        }
+        return null;
     }
 
     private static List<ReviewStep>? ReadScript(string path)

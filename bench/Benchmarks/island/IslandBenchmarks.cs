@@ -177,3 +177,27 @@ public class IslandLoadBenchmark
         return island.Transform.ChildCount;
     }
 }
+
+/// <summary>
+/// One frame of the own island standing idle in the main scene (island 1 built from its bundles, nothing started):
+/// the frame a player sits in between spins. In steady state it should allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class IslandIdleFrameBenchmark
+{
+    private IslandRig _rig = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _rig = new IslandRig();
+        _rig.LoadAndShow();
+        _rig.Host.Step(60);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _rig.Dispose();
+
+    [Benchmark]
+    public void IdleFrame() => _rig.Host.Step();
+}

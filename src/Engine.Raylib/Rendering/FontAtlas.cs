@@ -78,6 +78,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
     private void Flush()
     {
         if (_pending.Count == 0) return;
+        using var span = StartupTrace.Span("fonts");
         bool grew = false;
         foreach (var group in _pending.DistinctBy(Key).GroupBy(g => (g.Face, g.SyntheticBold)))
             grew |= Rasterise(group.Key.Face, group.ToArray(), group.Key.SyntheticBold);
@@ -202,6 +203,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
 
     private void Upload()
     {
+        using var span = StartupTrace.Span("fonts");
         _dirty = false;
         if (_texture.Id != 0 && (_texture.Width != _width || _texture.Height != _height))
         {

@@ -54,6 +54,7 @@ public sealed unsafe class TextureCache : IDisposable
     public RlTexture ForSpec(SpriteSpec spec)
     {
         if (_specs.TryGetValue(spec, out var texture)) return texture;
+        using var span = StartupTrace.Span("textures");
         if (spec.PicturePath(AppContext.BaseDirectory) is { } file && LoadPicture(file) is { } picture) return _specs[spec] = picture;
         var pixels = SpriteRasterizer.Paint(spec);
         texture = Upload(pixels, Math.Max(1, spec.Width), Math.Max(1, spec.Height), spec.Label, spec.LabelColor);
@@ -89,6 +90,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         var uploaded = _pictures.GetOrCreateValue(picture);
         if (uploaded.Version == picture.Version) return uploaded.Texture;
+        using var span = StartupTrace.Span("textures");
         if (uploaded.Texture.Id != 0)
         {
             UnloadTexture(uploaded.Texture);

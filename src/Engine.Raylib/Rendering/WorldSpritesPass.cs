@@ -96,8 +96,9 @@ public sealed class WorldSpritesPass : IRenderPass
         ShaderSupport.Note(component.Material);
         if (component.Skeleton is not { } skeleton) return;
         var t = component.Transform;
-        foreach (var slot in skeleton.Slots)
+        for (int s = 0; s < skeleton.Slots.Count; s++)
         {
+            var slot = skeleton.Slots[s];
             if (slot.Attachment is not RegionAttachment region) continue;
             Raylib_cs.Texture2D? texture = null;
             var uv = new Rect(0, 0, 1, 1);

@@ -123,6 +123,7 @@ public sealed class AssetBundle
 
     private static AssetBundle? Open(Func<byte[]> read, string source, ContentRegistry? registry, out string? error)
     {
+        using var span = StartupTrace.Span("bundles");
         try
         {
             var (info, entries) = BundleFile.Read(read());

@@ -247,8 +247,11 @@ public sealed class EngineLoop : IDisposable
         RunSystems(FramePhase.CanvasUpdate);
         Scenes.ProcessPending();
 
-        RunSystems(FramePhase.Render);
-        RenderGuarded();
+        using (Diagnostics.StartupTrace.Span("frame-render"))
+        {
+            RunSystems(FramePhase.Render);
+            RenderGuarded();
+        }
         CurrentPhase = FramePhase.EndOfFrame;
         Routines.Resume(RoutineStep.EndOfFrame);
         RunSystems(FramePhase.EndOfFrame);

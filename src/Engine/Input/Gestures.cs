@@ -86,7 +86,7 @@ public static class Gestures
     {
         if (fingers.Count == 0) return Vector2.Zero;
         var sum = Vector2.Zero;
-        foreach (var finger in fingers) sum += finger.ScreenPosition;
+        for (int i = 0; i < fingers.Count; i++) sum += fingers[i].ScreenPosition;
         return sum / fingers.Count;
     }
 

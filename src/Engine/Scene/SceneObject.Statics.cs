@@ -85,9 +85,24 @@ public sealed partial class SceneObject
     public static SceneObject? Find(string name)
     {
         if (name.Contains('/')) return FindByPath(name);
-        foreach (var scene in EngineLoop.Current.Scenes.AllScenes())
-            foreach (var root in scene.RootObjects)
-                if (FindActive(root, o => o.Name == name) is { } found) return found;
+        // By index and without a closure: games look objects up by name every frame.
+        var scenes = EngineLoop.Current.Scenes;
+        var loaded = scenes.LoadedScenes;
+        for (int s = 0; s <= loaded.Count; s++)
+        {
+            var roots = (s < loaded.Count ? loaded[s] : scenes.Persistent).RootObjects;
+            for (int r = 0; r < roots.Count; r++)
+                if (FindActiveNamed(roots[r], name) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActiveNamed(SceneObject node, string name)
+    {
+        if (!node.ActiveInHierarchy || !node.IsAlive) return null;
+        if (node.Name == name) return node;
+        for (int i = 0; i < node.Transform.ChildCount; i++)
+            if (FindActiveNamed(node.Transform.GetChild(i).SceneObject, name) is { } found) return found;
         return null;
     }
 

@@ -209,8 +209,9 @@ public sealed class AnimationState(SkeletonData data, float defaultMix = 0f)
         {
             for (long pass = (long)MathF.Floor(Math.Max(before, 0f) / duration); pass <= (long)MathF.Floor(now / duration); pass++)
             {
-                foreach (var key in keys)
+                for (int i = 0; i < keys.Count; i++)
                 {
+                    var key = keys[i];
                     float at = pass * duration + key.Time - entry.AnimationStart;
                     if (key.Time >= entry.AnimationStart && key.Time < entry.AnimationEnd && at > before && at <= now) Enqueue(entry, key);
                 }
@@ -219,8 +220,9 @@ public sealed class AnimationState(SkeletonData data, float defaultMix = 0f)
             }
             return;
         }
-        foreach (var key in keys)
+        for (int i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             float at = key.Time - entry.AnimationStart;
             if (key.Time <= entry.AnimationEnd && at > before && at <= now) Enqueue(entry, key);
         }

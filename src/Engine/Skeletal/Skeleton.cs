@@ -192,7 +192,7 @@ public sealed class Skeleton
 
     public void SetBonesToSetupPose()
     {
-        foreach (var bone in Bones) bone.SetToSetupPose();
+        for (int i = 0; i < Bones.Count; i++) Bones[i].SetToSetupPose(); // by index: no enumerator a frame
     }
 
     public void SetSlotsToSetupPose()
@@ -207,6 +207,6 @@ public sealed class Skeleton
     public void UpdateWorldTransform()
     {
         var root = Matrix3x2.CreateScale(ScaleX, ScaleY);
-        foreach (var bone in Bones) bone.UpdateWorld(root);
+        for (int i = 0; i < Bones.Count; i++) Bones[i].UpdateWorld(root);
     }
 }

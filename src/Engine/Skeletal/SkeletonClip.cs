@@ -109,7 +109,7 @@ public sealed class SkeletonClip(string name, float duration, IReadOnlyList<Time
 
     public void Apply(Skeleton skeleton, float time, float alpha)
     {
-        foreach (var timeline in Timelines) timeline.Apply(skeleton, time, alpha);
+        for (int i = 0; i < Timelines.Count; i++) Timelines[i].Apply(skeleton, time, alpha);
     }
 
     public override string ToString() => Name;

@@ -51,8 +51,9 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
         if (Skeleton is not { } skeleton) return;
         var shared = SharedSprite();
         var uv = shared?.UvRect ?? new Rect(0, 0, 1, 1);
-        foreach (var slot in skeleton.Slots)
+        for (int s = 0; s < skeleton.Slots.Count; s++)
         {
+            var slot = skeleton.Slots[s];
             if (slot.Attachment is not RegionAttachment region) continue;
             Color32 colour = Color * skeleton.Color * slot.Color * region.Color;
             region.GetLocalCorners(_local);
@@ -71,8 +72,9 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
     {
         Sprite? shared = null;
         if (Skeleton is null) return null;
-        foreach (var slot in Skeleton.Slots)
+        for (int i = 0; i < Skeleton.Slots.Count; i++)
         {
+            var slot = Skeleton.Slots[i];
             if (slot.Attachment is not RegionAttachment { Sprite: { } sprite }) continue;
             if (shared is not null && shared != sprite) return null;
             shared = sprite;

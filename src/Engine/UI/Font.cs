@@ -110,23 +110,38 @@ public sealed class Font
     /// <summary>Raised when a font's glyph texture was rebuilt: texts of that font lay out again.</summary>
     public static event Action<Font>? TextureRebuilt
     {
-        add => Events.TextureRebuilt += value;
-        remove => Events.TextureRebuilt -= value;
+        add
+        {
+            if (value is not null) Events.TextureRebuilt.Add(value);
+        }
+        remove
+        {
+            // As a delegate's removal: the last subscription of that handler goes.
+            var handlers = Events.TextureRebuilt;
+            int at = value is null ? -1 : handlers.LastIndexOf(value);
+            if (at >= 0) handlers.RemoveAt(at);
+        }
     }
 
     /// <summary>Called by the renderer after it rebuilt the glyph texture of <paramref name="font"/>.</summary>
     public static void RaiseTextureRebuilt(Font font)
     {
-        if (EngineLoop.TryGetCurrent(out var loop)) loop.State<FontEvents>().TextureRebuilt?.Invoke(font);
+        if (!EngineLoop.TryGetCurrent(out var loop)) return;
+        // The handlers as they were when raised: a text laying out again may come or go meanwhile.
+        foreach (var handler in loop.State<FontEvents>().TextureRebuilt.ToArray()) handler(font);
     }
 
     private static FontEvents Events => EngineLoop.Current.State<FontEvents>();
 
     public override string ToString() => Name;
 
+    /// <summary>
+    /// A list rather than a multicast delegate: every text subscribes while it is enabled, and a delegate would copy
+    /// all subscriptions each time a text of a scrolling list comes or goes.
+    /// </summary>
     private sealed class FontEvents
     {
-        public Action<Font>? TextureRebuilt;
+        public readonly List<Action<Font>> TextureRebuilt = [];
     }
 }
 

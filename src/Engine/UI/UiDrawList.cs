@@ -30,8 +30,9 @@ public sealed class UiDrawList
     {
         _items.Clear();
         _batches.Clear();
-        foreach (var canvas in CanvasUpdateRegistry.Current.Canvases)
-            if (canvas.IsActiveAndEnabled && canvas.IsSortingRoot) _batches.Add(canvas);
+        var canvases = CanvasUpdateRegistry.Current.Canvases;
+        for (int i = 0; i < canvases.Count; i++) // by index: no enumerator a frame
+            if (canvases[i] is { IsActiveAndEnabled: true, IsSortingRoot: true } canvas) _batches.Add(canvas);
         SortBatches();
         foreach (var canvas in _batches)
         {

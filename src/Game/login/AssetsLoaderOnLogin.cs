@@ -25,6 +25,12 @@ public sealed class AssetsLoaderOnLogin
 
     private readonly WaitForSeconds _waitInterval = Yielders.GetWaitForSeconds(WaitInterval);
 
+    private WaitForSeconds Pause()
+    {
+        Engine.Diagnostics.StartupTrace.Wait(WaitInterval);
+        return _waitInterval;
+    }
+
     /// <summary>The sounds and shared assets, the main scene, and its scenery under "Background"; then the scene phase is done.</summary>
     public IEnumerator LoadAssetsAndGoToMainScene(GameLoadingProgress progress)
     {
@@ -40,12 +46,12 @@ public sealed class AssetsLoaderOnLogin
     /// <summary>The HUD, the entrance window (waited until open), the slide-out menu and the preloaded windows; then the UI phase is done.</summary>
     public IEnumerator LoadAndInitializeMainUI(GameLoadingProgress progress)
     {
-        yield return _waitInterval;
+        yield return Pause();
         UIMain.Initialize();
         if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIMainEntrance);
-        yield return _waitInterval;
+        yield return Pause();
         UIMenu.Initialize();
-        yield return _waitInterval;
+        yield return Pause();
         UIManager.Instance?.PreLoadWinResource();
         progress.SetSubProgress(GameLoadingProgress.Initialize, 1f);
     }
@@ -54,20 +60,20 @@ public sealed class AssetsLoaderOnLogin
     public IEnumerator LoadAndInitGameModules(GameLoadingProgress progress)
     {
         if (GuideMgr.Instance is { } guide) yield return guide.InitMapView();
-        yield return _waitInterval;
+        yield return Pause();
         if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIIsland);
         yield return Wheel.Wheel.Initialize();
-        yield return _waitInterval;
+        yield return Pause();
         if (Global.selfIsland is { } ownIsland)
         {
             ownIsland.Data = Global.islandData;
             yield return ownIsland.CreatIsland();
         }
-        yield return _waitInterval;
+        yield return Pause();
         yield return UIIslandUpgrade.Initialize();
-        yield return _waitInterval;
+        yield return Pause();
         yield return BigMapScene.Init();
-        yield return _waitInterval;
+        yield return Pause();
         progress.SetSubProgress(GameLoadingProgress.AssetBundleInitialize, 1f);
     }
 }

@@ -234,6 +234,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
         ChangeLoginStatus(LoginStatus.Login);
         _loadProgress = new GameLoadingProgress();
         _coroutineRet.Reset();
+        Engine.Diagnostics.StartupTrace.Mark("login-request");
         yield return LoginRequest(form);
         if (!_coroutineRet.result)
         {
@@ -247,7 +248,9 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
             ProcessLoginFail(Language.GetText(LoadConfigFailKey), false);
             yield break;
         }
+        Engine.Diagnostics.StartupTrace.Mark("login-reply");
         yield return configCenter.InitAndPreLoad(_loginJson);
+        Engine.Diagnostics.StartupTrace.Mark("tables");
         if (!configCenter.IsPreLoadSuccess)
         {
             ReportEvent("LoadConfigFailed", new Dictionary<string, string> { ["filename"] = configCenter.PreLoadFailConfigKey });
@@ -263,12 +266,15 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
             yield break;
         }
 
+        Engine.Diagnostics.StartupTrace.Mark("language");
         var progress = _loadProgress!;
         EventCenter.Invoke(EventNames.LoginSuccess, _loginJson);
+        Engine.Diagnostics.StartupTrace.Mark("phase0");
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase0);
         yield return _assetLoader.LoadAssetsAndGoToMainScene(progress);
         yield return _assetLoader.LoadAndInitializeMainUI(progress);
 
+        Engine.Diagnostics.StartupTrace.Mark("phase1");
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase1);
         yield return IslandBundles.ParseIslandAssets();
         if (!IslandBundles.isInitialized)
@@ -278,6 +284,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
             yield break;
         }
 
+        Engine.Diagnostics.StartupTrace.Mark("phase2");
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase2);
         _islandAssetsLoader = new IslandAssetsLoader(Global.islandData.islandId, OnIslandLoadingProgress);
         yield return _islandAssetsLoader;
@@ -290,6 +297,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
             yield break;
         }
 
+        Engine.Diagnostics.StartupTrace.Mark("phase3");
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase3);
         ChangeLoginStatus(LoginStatus.InitializeGame);
         yield return _assetLoader.LoadAndInitGameModules(progress);
@@ -299,6 +307,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
             store.SetInt(PrefsKeys.AutoLoginType, Global.loginType);
             store.Save();
         }
+        Engine.Diagnostics.StartupTrace.Mark("phase4");
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase4);
         _loginUI?.SetLoadingFinishCallback(StartGameOnLoginFinish);
         OverloadProtecter.LoginFailTimes = 0;
@@ -456,6 +465,8 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
     /// <summary>When the bar is full: once localisation is complete, "GameStart", the camera on and the window faded out.</summary>
     public void StartGameOnLoginFinish() => StartRoutine(WaitForI18NInitializeComplete(() =>
     {
+        Engine.Diagnostics.StartupTrace.Mark("GameStart");
+        Engine.Diagnostics.StartupTrace.Flush();
         EventCenter.Invoke(EventNames.GameStart);
         if (Global.Camera is { } camera) camera.CameraEnabled = true;
         FadeOutLoginUIOnLoginSuccess();

@@ -86,10 +86,13 @@ public sealed class UILogin : UIWin
 
     private IEnumerator Entrance()
     {
+        Engine.Diagnostics.StartupTrace.Mark("login-window");
         GameManager.Instance?.ExtractAdjustDeviceIDs();
         float startTime = Time.RealtimeSinceStartup;
         if (!ForbidCheckUpgradeVersionOnStart) yield return CheckIfNeedUpgradeVersion(startTime);
+        Engine.Diagnostics.StartupTrace.Wait(GetStartWaitTime());
         while (Time.RealtimeSinceStartup - startTime <= GetStartWaitTime()) yield return null;
+        Engine.Diagnostics.StartupTrace.Mark("login-buttons");
 
         var forbid = LoginMgr.Instance?.OverloadProtecter;
         if (s_isFirstOpen && Global.autoLoginType == LoginType.None && GameUpdateController.Instance.IsCheckUpdateSuccess

@@ -147,6 +147,33 @@ public class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public async Task A_start_without_the_built_content_says_so_in_one_line_and_exits()
+    {
+        // The program's own files without the content folders beside them (the check comes before any window).
+        var built = Path.GetDirectoryName(DesktopProgram())!;
+        var copy = Directory.CreateTempSubdirectory("isles-no-content-");
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(built).Where(f => f.EndsWith(".dll", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal)))
+                File.Copy(file, Path.Combine(copy.FullName, Path.GetFileName(file)));
+            var start = new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(copy.FullName, "Game.Desktop.dll") }, RedirectStandardOutput = true, RedirectStandardError = true };
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(TimeSpan.FromMinutes(1)), "the program did not exit");
+
+            Assert.Equal(5, process.ExitCode);
+            Assert.Equal("", await stdout);
+            var line = Assert.Single((await stderr).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"The game's content is missing: there is no {Path.Combine(copy.FullName, "Content")}", line);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
+    }
+
     /// <summary>The game's own process below xvfb-run (found by its command line among the children).</summary>
     private static int GameProcess(int xvfbRun, string desktop)
     {
@@ -182,8 +209,7 @@ public class WindowSmokeTests
 
     private static (int ExitCode, string Output) RunDesktopOnce(string[] arguments, string authorityFile)
     {
-        var desktop = Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", Configuration(), "net10.0", "Game.Desktop.dll");
-        Assert.True(File.Exists(desktop), $"Game.Desktop is not built at {desktop}");
+        var desktop = DesktopProgram();
         var start = new ProcessStartInfo("xvfb-run")
         {
             ArgumentList = { "-a", "-f", authorityFile, "-s", "-screen 0 1280x1024x24", "dotnet", desktop },
@@ -201,6 +227,13 @@ public class WindowSmokeTests
             Assert.Fail("Game.Desktop did not finish within two minutes.");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string DesktopProgram()
+    {
+        var desktop = Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", Configuration(), "net10.0", "Game.Desktop.dll");
+        Assert.True(File.Exists(desktop), $"Game.Desktop is not built at {desktop}");
+        return desktop;
     }
 
     private static Process StartOrExplain(ProcessStartInfo start)

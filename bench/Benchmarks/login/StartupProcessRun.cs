@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Benchmarks.Login;
+
+/// <summary>
+/// The desktop program started as a process, as a player starts it: in the real window under a virtual display
+/// (720 x 1280), cold, on a fresh data folder, playing a guest's first start (the guest button and its question)
+/// up to "GameStart"; then a second start on the same data folder. The program's start-up trace
+/// (<c>ISLES_STARTUP_TRACE</c>) splits the time from the process's start into: the process and the runtime, the
+/// window, the embedded server (what is left of its start once the window is open), the content load (bundles read
+/// and decoded, tables, language), the waits the start-up prescribes, and the rest (frames, scene building); the
+/// renderer's share (textures, glyphs, drawing and presenting the frames) is shown beside. Each run is side by side
+/// with a bare program's start (this assembly, doing nothing). A plain timed run, not BenchmarkDotNet:
+/// "dotnet run -c Release --project bench/Benchmarks -- startup [--runs N] [--program PATH/Game.Desktop.dll]".
+/// </summary>
+public static class StartupProcessRun
+{
+    public const string Name = "startup";
+    public const string BareName = "bare-start";
+    private const string TraceVariable = "ISLES_STARTUP_TRACE";
+    private const string Script = """
+        wait Login(Clone)/LoginButtons/LoginButton(Clone)/GuestButton 60
+        tap Login(Clone)/LoginButtons/LoginButton(Clone)/GuestButton
+        wait UIIOSGuestLoginConfirm_NoAccount(Clone)/Panel/Guest 30
+        tap UIIOSGuestLoginConfirm_NoAccount(Clone)/Panel/Guest
+        sleep 180
+        """;
+
+    /// <summary>The last game's output, for a look when a figure is off.</summary>
+    private static readonly string LastOutput = Path.Combine(Path.GetTempPath(), "isles-startup-last.log");
+
+    private static readonly string[] Columns = ["bare", "process", "window", "server", "content", "waits", "rest", "total", "frames", "render", "present", "textures", "glyphs"];
+
+    /// <summary>The bare program: its trace mark, and out.</summary>
+    public static int Bare()
+    {
+        Console.WriteLine($"startup-trace mark main {DateTime.UtcNow.Ticks} 0");
+        return 0;
+    }
+
+    public static int Run(string[] args)
+    {
+        int runs = Option(args, "--runs") is { } r && int.TryParse(r, CultureInfo.InvariantCulture, out var n) ? Math.Clamp(n, 1, 20) : 3;
+        var program = Option(args, "--program") ?? Path.Combine(RepositoryRoot(), "src", "Game.Desktop", "bin", "Release", "net10.0", "Game.Desktop.dll");
+        if (!File.Exists(program))
+        {
+            Console.Error.WriteLine($"No desktop program at {program}: build it (dotnet build -c Release) or name it with --program.");
+            return 2;
+        }
+        Console.WriteLine($"Start-up of {program}, {runs} runs; milliseconds from the process's start (frames: count).");
+        Console.WriteLine(string.Join(" ", Columns.Select(c => $"{c,8}")) + "  start");
+        var first = new List<Dictionary<string, double>>();
+        var second = new List<Dictionary<string, double>>();
+        for (int run = 0; run < runs; run++)
+        {
+            var data = Directory.CreateTempSubdirectory("isles-startup-");
+            try
+            {
+                var script = Path.Combine(data.FullName, "start.review");
+                File.WriteAllText(script, Script);
+                foreach (var (list, label) in new[] { (first, "first"), (second, "second") })
+                {
+                    var bare = BareStart();
+                    var split = GameStart(program, script, Path.Combine(data.FullName, "data"));
+                    if (split is null) return 1;
+                    split["bare"] = bare;
+                    list.Add(split);
+                    Print(split, label);
+                }
+            }
+            finally
+            {
+                data.Delete(recursive: true);
+            }
+        }
+        Console.WriteLine("medians:");
+        Print(Median(first), "first");
+        Print(Median(second), "second");
+        return 0;
+    }
+
+    private static double BareStart()
+    {
+        var start = new ProcessStartInfo("dotnet") { ArgumentList = { typeof(StartupProcessRun).Assembly.Location, BareName }, RedirectStandardOutput = true };
+        long launched = DateTime.UtcNow.Ticks;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var marks = Marks(output.Split('\n'), launched, out _);
+        return marks.GetValueOrDefault("main", double.NaN);
+    }
+
+    /// <summary>One start of the game to "GameStart", then ended as a closed window ends it; null, said, when it did not get there.</summary>
+    private static Dictionary<string, double>? GameStart(string program, string script, string dataFolder)
+    {
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            ArgumentList = { "-a", "-s", "-screen 0 1280x1500x24", "dotnet", program, "--size", "720x1280", "--script", script, "--data-folder", dataFolder },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment.Remove("DISPLAY");
+        start.Environment[TraceVariable] = "1";
+        var lines = new List<string>();
+        long launched = DateTime.UtcNow.Ticks;
+        using var process = Process.Start(start)!;
+        var started = new ManualResetEventSlim();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not { } line) return;
+            lock (lines) lines.Add(line);
+            if (line.StartsWith("startup-trace end", StringComparison.Ordinal)) started.Set();
+        };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (lines) lines.Add(line); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (started.Wait(TimeSpan.FromMinutes(3)) && GameProcess(process.Id, program) is { } game)
+            using (var quit = Process.Start("kill", ["-TERM", game.ToString(CultureInfo.InvariantCulture)])) quit.WaitForExit();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            lock (lines) File.WriteAllLines(LastOutput, lines);
+            Console.Error.WriteLine($"The game did not end within three minutes (its output: {LastOutput}).");
+            return null;
+        }
+        process.WaitForExit();
+        List<string> output;
+        lock (lines) output = [.. lines];
+        File.WriteAllLines(LastOutput, output);
+        var marks = Marks(output, launched, out var spans);
+        if (!marks.ContainsKey("GameStart"))
+        {
+            Console.Error.WriteLine($"The game exited with {process.ExitCode} before \"GameStart\":");
+            foreach (var line in output.TakeLast(20)) Console.Error.WriteLine("  " + line);
+            return null;
+        }
+        double Mark(string name) => marks.GetValueOrDefault(name);
+        double Span(string kind) => spans.GetValueOrDefault(kind);
+        var split = new Dictionary<string, double>
+        {
+            ["process"] = Mark("main"),
+            ["window"] = Mark("window") - Mark("main"),
+            ["server"] = Mark("server") - Mark("window"),
+            ["content"] = Span("bundles") + (Mark("tables") - Mark("login-reply")) + (Mark("language") - Mark("tables")),
+            ["waits"] = Span("waits"),
+            ["total"] = Mark("GameStart"),
+            ["frames"] = marks.GetValueOrDefault("GameStart.frame"),
+            ["render"] = Span("frame-render"),
+            ["present"] = Span("frame-present"),
+            ["textures"] = Span("textures"),
+            ["glyphs"] = Span("fonts"),
+        };
+        split["rest"] = split["total"] - split["process"] - split["window"] - split["server"] - split["content"] - split["waits"];
+        return split;
+    }
+
+    /// <summary>The trace's marks in milliseconds after <paramref name="launched"/> (and each mark's frame as "NAME.frame"), its spans in milliseconds.</summary>
+    private static Dictionary<string, double> Marks(IEnumerable<string> lines, long launched, out Dictionary<string, double> spans)
+    {
+        var marks = new Dictionary<string, double>(StringComparer.Ordinal);
+        spans = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var line in lines)
+        {
+            var parts = line.Trim().Split(' ');
+            if (parts is ["startup-trace", "mark", var name, var ticks, var frame])
+            {
+                marks[name] = (long.Parse(ticks, CultureInfo.InvariantCulture) - launched) / (double)TimeSpan.TicksPerMillisecond;
+                marks[name + ".frame"] = int.Parse(frame, CultureInfo.InvariantCulture);
+            }
+            else if (parts is ["startup-trace", "span", var kind, var milliseconds, _])
+                spans[kind] = double.Parse(milliseconds, CultureInfo.InvariantCulture);
+        }
+        return marks;
+    }
+
+    /// <summary>The game's own process below xvfb-run (found by its command line among the children), to end it with SIGTERM.</summary>
+    private static int? GameProcess(int xvfbRun, string program)
+    {
+        var pending = new Queue<int>([xvfbRun]);
+        while (pending.Count > 0)
+        {
+            int pid = pending.Dequeue();
+            string commandLine = File.Exists($"/proc/{pid}/cmdline") ? File.ReadAllText($"/proc/{pid}/cmdline") : "";
+            if (pid != xvfbRun && commandLine.StartsWith("dotnet\0", StringComparison.Ordinal) && commandLine.Contains(program, StringComparison.Ordinal))
+                return pid;
+            foreach (var task in Directory.Exists($"/proc/{pid}/task") ? Directory.GetDirectories($"/proc/{pid}/task") : [])
+            {
+                var children = Path.Combine(task, "children");
+                if (!File.Exists(children)) continue;
+                foreach (var child in File.ReadAllText(children).Split(' ', StringSplitOptions.RemoveEmptyEntries)) pending.Enqueue(int.Parse(child, CultureInfo.InvariantCulture));
+            }
+        }
+        return null;
+    }
+
+    private static Dictionary<string, double> Median(List<Dictionary<string, double>> runs) =>
+        Columns.ToDictionary(c => c, c =>
+        {
+            var values = runs.Select(r => r.GetValueOrDefault(c)).Order().ToArray();
+            return values.Length == 0 ? double.NaN : values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
+        });
+
+    private static void Print(Dictionary<string, double> split, string label) =>
+        Console.WriteLine(string.Join(" ", Columns.Select(c => $"{split.GetValueOrDefault(c),8:0}")) + "  " + label);
+
+    private static string? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Isles.sln"))) return dir.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Engine.Diagnostics;
+
+/// <summary>
+/// Start-up timing for the start-up benchmark, off unless <see cref="Variable"/> is set. A mark prints
+/// <c>startup-trace mark NAME UTC-TICKS FRAME</c> on the standard output (the wall clock, so the process that
+/// started this one can subtract its own start); spans add up per kind on any thread (the time spent reading and
+/// decoding content, the waits the start-up prescribes) and print as <c>startup-trace span KIND MILLISECONDS COUNT</c>
+/// with <see cref="Flush"/>, which ends with <c>startup-trace end</c>.
+/// </summary>
+public static class StartupTrace
+{
+    public const string Variable = "ISLES_STARTUP_TRACE";
+
+    private static readonly Dictionary<string, (long Ticks, int Count)> Spans = new(StringComparer.Ordinal);
+
+    public static bool Enabled { get; } = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
+
+    public static void Mark(string name)
+    {
+        if (!Enabled) return;
+        Console.Out.WriteLine($"startup-trace mark {name} {DateTime.UtcNow.Ticks} {Timing.Time.FrameCount}");
+        Console.Out.Flush();
+    }
+
+    /// <summary>Times the scope up to its <c>Dispose</c> under <paramref name="kind"/>; free when the trace is off.</summary>
+    public static Scope Span(string kind) => new(Enabled ? kind : null);
+
+    /// <summary>Counts a wait of a fixed length the start-up prescribes (its declared length, not the frames it took).</summary>
+    public static void Wait(float seconds)
+    {
+        if (Enabled) Add("waits", (long)(seconds * Stopwatch.Frequency));
+    }
+
+    /// <summary>Prints the spans added so far and starts them over.</summary>
+    public static void Flush()
+    {
+        if (!Enabled) return;
+        lock (Spans)
+        {
+            foreach (var (kind, (ticks, count)) in Spans)
+                Console.Out.WriteLine($"startup-trace span {kind} {ticks * 1000.0 / Stopwatch.Frequency:0.0} {count}");
+            Spans.Clear();
+        }
+        Console.Out.WriteLine("startup-trace end");
+        Console.Out.Flush();
+    }
+
+    private static void Add(string kind, long ticks)
+    {
+        lock (Spans)
+        {
+            Spans.TryGetValue(kind, out var total);
+            Spans[kind] = (total.Ticks + ticks, total.Count + 1);
+        }
+    }
+
+    public readonly struct Scope : IDisposable
+    {
+        private readonly string? _kind;
+        private readonly long _start;
+
+        internal Scope(string? kind)
+        {
+            _kind = kind;
+            _start = kind is null ? 0 : Stopwatch.GetTimestamp();
+        }
+
+        public void Dispose()
+        {
+            if (_kind is not null) Add(_kind, Stopwatch.GetTimestamp() - _start);
+        }
+    }
+}
