@@ -30,7 +30,8 @@ namespace Game.Desktop.Review;
 /// starts a steal of bet N on the server's three islands as a steal spin's result does, "attack N" an attack of bet N
 /// on the target the local server offers for an attack spin, "super-wheel" fills the super wheel's gauge and opens it
 /// as its button does, "help N" starts a help of
-/// bet N with the card the local server draws for a help spin, as that spin's result does, "helped N" has the
+/// bet N with the card the local server draws for a help spin, as that spin's result does (drawn again while no friend
+/// can take it), "helped N" has the
 /// player's friends give him N helps (gifts to claim), "coins N" has the local server grant the player N coins as an
 /// added asset (the reward window shows them; for scripts that must buy something), "bankrupt N" has it declare the
 /// player bankrupt at level N (its "bankrupt" push), "wheel-event-spin" has the local server count one spin of the
@@ -151,11 +152,17 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
         if (Game.Friends.Help.FriendHelpMgr.Instance is not { } help) return "there is no friend help";
-        var card = local.Services.GetRequiredService<FriendHelpService>().Draw(Global.userData.uid, multiple);
+        // A card no friend can take (nobody has a building to repair) pays its consolation at once and ends the help;
+        // it is drawn again so that a script reaches a friend's island every run.
+        var service = local.Services.GetRequiredService<FriendHelpService>();
+        var card = service.Draw(Global.userData.uid, multiple);
+        for (int i = 0; i < HelpDraws && card["fireTarget"] is null; i++) card = service.Draw(Global.userData.uid, multiple);
         help.ReadyForHelp(JsonData.Parse(card.ToJsonString()), multiple);
         CoroutineProxy.Start(StartHelpAfterTheSpin(help));
         return null;
     }
+
+    private const int HelpDraws = 20;
 
     // The wheel lays the cards when its result effect plays, a moment after the reply.
     private static System.Collections.IEnumerator StartHelpAfterTheSpin(Game.Friends.Help.FriendHelpMgr help)
