@@ -138,7 +138,8 @@ public sealed class MyFriendsTemplate : IContentSet
                 .Box("ApplyNotice", Anchors.At(1, 1), new Vector2(-4, -4), new Vector2(40, 30), dot => dot
                     .Picture(SpritePaths.RedDot)
                     .Fill("Num", num => num.Value("", Style.SmallSize, Style.Light)).Hidden()))
-        .ScrollView(ListPath, Anchors.Stretch, new Vector2(0, -65), new Vector2(0, -250), vertical: true, content => content
+        // The list ends above the foot, so the foot button never lies over a row.
+        .ScrollView(ListPath, Anchors.Stretch, new Vector2(0, -45), new Vector2(0, -290), vertical: true, content => content
             .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
         .Configure(node => node.Transform.Find(ListPath)!.SceneObject.AddComponent<VirtualList>())
         .Box(FootPath, Anchors.Bottom, new Vector2(0, 50), new Vector2(360, 84), foot => foot
