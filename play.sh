@@ -30,11 +30,21 @@ args=("$@")
 for ((i = 0; i < ${#args[@]} - 1; i++)); do
   [ "${args[i]}" = "--size" ] && size="${args[i + 1]}"
 done
+# A script that gives the window other sizes ("run size WxH") gets a screen that fits the largest of them too.
+sizes=("$size")
+for ((i = 0; i < ${#args[@]} - 1; i++)); do
+  if [ "${args[i]}" = "--script" ] && [ -f "${args[i + 1]}" ]; then
+    while read -r _ _ asked; do sizes+=("$asked"); done < <(grep -E '^[[:space:]]*run[[:space:]]+size[[:space:]]' "${args[i + 1]}" || true)
+  fi
+done
 screen_width=1280 screen_height=1024
-if [[ "$size" =~ ^([0-9]+)x([0-9]+)$ ]]; then
-  screen_width=$(( BASH_REMATCH[1] * 10 / 9 + 64 > 1280 ? BASH_REMATCH[1] * 10 / 9 + 64 : 1280 ))
-  screen_height=$(( BASH_REMATCH[2] * 10 / 9 + 64 > 1024 ? BASH_REMATCH[2] * 10 / 9 + 64 : 1024 ))
-fi
+for asked in "${sizes[@]}"; do
+  if [[ "$asked" =~ ^([0-9]+)x([0-9]+)$ ]]; then
+    w=$(( BASH_REMATCH[1] * 10 / 9 + 64 )) h=$(( BASH_REMATCH[2] * 10 / 9 + 64 ))
+    (( w > screen_width )) && screen_width=$w
+    (( h > screen_height )) && screen_height=$h
+  fi
+done
 virtual=(xvfb-run -a -s "-screen 0 ${screen_width}x${screen_height}x24")
 if [ "$#" -eq 0 ]; then
   data="$(mktemp -d)"

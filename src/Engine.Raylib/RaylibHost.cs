@@ -42,6 +42,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FrameTimeStats _stats = new();
     private int _appliedFrameRate = int.MinValue;
     private string? _screenshotRequest;
+    private (int Width, int Height)? _sizeRequest;
 
     public RaylibHost(RaylibHostOptions? options = null)
     {
@@ -76,6 +77,7 @@ public sealed class RaylibHost : IDisposable
         while (!WindowShouldClose() && !Application.QuitRequested && (_options.Frames is not { } limit || FramesRun < limit))
         {
             ApplyFrameRate();
+            ApplySizeRequest();
             FollowWindow();
             if (Application.IsPaused && !Application.RunInBackground)
             {
@@ -106,6 +108,19 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Saves the frame being drawn as a PNG once it is drawn (for review scripts).</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
+
+    /// <summary>Gives the window a new size before the next frame (scaled down as at start when it does not fit the screen).</summary>
+    public void RequestSize(int width, int height) => _sizeRequest = (width, height);
+
+    private void ApplySizeRequest()
+    {
+        if (_sizeRequest is not var (width, height)) return;
+        _sizeRequest = null;
+        SetWindowSize(width, height);
+        FitToMonitor(width, height);
+        Screen.SetSize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+        Log.Info($"Window resized to {GetScreenWidth()}x{GetScreenHeight()}", "Window");
+    }
 
     /// <summary>Saves what was drawn this frame (call before the frame is presented).</summary>
     public static void SaveScreenshot(string path)

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Hosting;
 using Engine.Rendering;
 using Game.Assets;
 using Game.Content.App;
@@ -10,6 +11,7 @@ using Game.Content.UI.Canvases;
 using Game.Content.UI.Windows;
 using Game.MainScene;
 using Game.UI.Canvases;
+using Game.UI.Images;
 using Game.UI.Paths;
 using Game.UI.Windows;
 
@@ -58,6 +60,13 @@ public static class GameContent
             ["Review/Tips"] = () => TipsPanelTemplate.Build("Common.ReLogin"),
         };
 
+    /// <summary>
+    /// The split-alpha holders start-up loads, one a platform. This build's atlases keep their own alpha, so the
+    /// holders carry no alpha texture; they are there so that the load finds what it asks for.
+    /// </summary>
+    public static readonly IReadOnlyList<string> AlphaHolderPaths =
+        [GlobalAssets.AlphaTextureHolderPath + Game.Core.Utils.GetPlatform(RuntimePlatform.Android), GlobalAssets.AlphaTextureHolderPath + Game.Core.Utils.GetPlatform(RuntimePlatform.IPhone)];
+
     /// <summary>The bundles named outside the path scheme, with the asset paths each holds.</summary>
     public static readonly IReadOnlyDictionary<string, IReadOnlyList<string>> NamedBundles =
         ContentSets.Merge("named bundle", new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal), set => set.NamedBundles);
@@ -66,7 +75,8 @@ public static class GameContent
     public static IEnumerable<(string Path, string Type)> Assets =>
         Templates.Keys.Select(path => (path, nameof(Engine.Scene.SceneObject)))
             .Concat(Materials.Keys.Select(path => (path, nameof(Material))))
-            .Concat(SpriteCatalogue.All.Keys.Select(path => (path, nameof(Sprite))));
+            .Concat(SpriteCatalogue.All.Keys.Select(path => (path, nameof(Sprite))))
+            .Concat(AlphaHolderPaths.Select(path => (path, nameof(OImageAlphaSpriteHolder))));
 
     /// <summary>Registers every template (with the window verbs' meanings), material and sprite under its path.</summary>
     public static void Register(ContentRegistry registry)
@@ -75,6 +85,7 @@ public static class GameContent
         foreach (var (path, template) in Templates) registry.RegisterTemplate(path, template());
         foreach (var (path, material) in Materials) registry.Register(path, material);
         registry.Register(CameraAnimations.ControllerKey, CameraAnimations.Create);
+        foreach (var path in AlphaHolderPaths) registry.Register(path, () => new OImageAlphaSpriteHolder());
         SpriteCatalogue.Register(registry);
     }
 

@@ -114,7 +114,7 @@ public sealed record DesktopOptions
     }
 
     /// <summary>"WxH" with both between 64 and 8192 pixels.</summary>
-    private static (int Width, int Height)? ParseSize(string? text)
+    public static (int Width, int Height)? ParseSize(string? text)
     {
         var parts = text?.Split('x', 'X');
         if (parts is not { Length: 2 }) return null;

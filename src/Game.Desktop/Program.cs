@@ -61,7 +61,7 @@ public static class Program
             });
             StartupTrace.Mark("window");
             var folder = InstallPlatform(host, options, game: scene is null);
-            var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot, new ReviewActions(() => server).Run);
+            var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot, new ReviewActions(() => server, host.RequestSize).Run);
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
             {

@@ -9,7 +9,7 @@ namespace Game.Content.Languages;
 /// three ways: the built-in resource "Localization/&lt;Language&gt;/Language" the language service loads; the
 /// server language file "trans/&lt;version&gt;_&lt;signature&gt;_&lt;code&gt;" (named in the index under
 /// "languages" for the login's "upLanguage"); and the locale bundle "i18n/&lt;Language&gt;/Language.txt" with its
-/// meta configuration.
+/// meta configuration and the locale's (empty) font and sound asset bundles.
 /// </summary>
 public sealed class LanguageStep : IContentStep
 {
@@ -28,6 +28,8 @@ public sealed class LanguageStep : IContentStep
             output.AddText($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{LocaleConfig.MetaFileName}", LocaleConfig.Meta(language));
             foreach (var table in LocaleConfig.UrlTableNames)
                 output.AddText($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{table}.txt", LocaleConfig.UrlTable(table));
+            foreach (var bundle in LocaleConfig.AssetBundleNames)
+                output.Add($"{ContentLayout.Server}/{LocaleConfig.Folder}/{language}/{bundle}", new Engine.Assets.AssetBundleBuilder(bundle).ToBytes());
         }
         output.Index["languages"] = serverFiles;
         output.Index["i18nVersionLocal"] = LocaleConfig.VersionEntries(languages.Keys);

@@ -27,6 +27,15 @@ public static class LocaleConfig
     /// </summary>
     public static readonly IReadOnlyList<string> UrlTableNames = ["CdnImageUrl", "GeneralConfigUrl"];
 
+    /// <summary>
+    /// The asset bundles a locale carries, by bundle key (a query type and its category): the general fonts the
+    /// language service asks for its main font, and the localised sounds the audio player asks for before the
+    /// sound archive. This build's fonts and sounds are the same in every language, so both are empty bundles.
+    /// </summary>
+    public static readonly IReadOnlyList<string> AssetBundleNames = ["Font.General", "Audio.Localized"];
+
+    public static string AssetBundlePath(string language, string bundle) => $"{{CdnRoot}}{Folder}/{language}/{bundle}";
+
     /// <summary>The content-server path of a language's meta configuration, with the content root as a placeholder.</summary>
     public static string MetaPath(string language) => $"{{CdnRoot}}{Folder}/{language}/{MetaFileName}";
 
@@ -64,20 +73,24 @@ public static class LocaleConfig
         },
     ];
 
-    /// <summary>A locale's meta configuration: the language file, the bundle table and the address tables, all string tables loaded at start.</summary>
+    /// <summary>
+    /// A locale's meta configuration: the language file, the bundle table and the address tables as string tables,
+    /// and the font and sound asset bundles, all loaded at start.
+    /// </summary>
     public static string Meta(string language) => new JsonArray(
         [
-            StringTable("Language", BundlePath(language)),
-            StringTable(BundleTableName, BundleTablePath(language)),
-            .. UrlTableNames.Select(table => StringTable(table, UrlTablePath(language, table))),
+            Bundle("Language", BundlePath(language), "stringtable"),
+            Bundle(BundleTableName, BundleTablePath(language), "stringtable"),
+            .. UrlTableNames.Select(table => Bundle(table, UrlTablePath(language, table), "stringtable")),
+            .. AssetBundleNames.Select(bundle => Bundle(bundle, AssetBundlePath(language, bundle), "assetbundle")),
         ]).ToJsonString();
 
-    private static JsonObject StringTable(string name, string resourcePath) => new()
+    private static JsonObject Bundle(string name, string resourcePath, string unpacker) => new()
     {
         ["name"] = name,
         ["resourcePath"] = resourcePath,
         ["retrieverType"] = "http",
-        ["unpackerType"] = "stringtable",
+        ["unpackerType"] = unpacker,
         ["loadPolicy"] = "LoadOnInit",
     };
 

@@ -85,13 +85,13 @@ public static class SpriteCatalogue
     {
         var table = new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
         {
-            [Frame] = SpriteDef.Sliced(Rounded(128, 128, Style.Sand, Style.DeepSea, Style.CornerRadius), 32),
+            [Frame] = SpriteDef.Panel(Finish.Paper, 128, 128, Style.CornerRadius, 32),
             [FrameInner] = SpriteDef.Sliced(Rounded(64, 64, Style.SandShade, null, Style.SmallCornerRadius), 16),
             [TitleRibbon] = SpriteDef.Ribbon(Finish.Sea, 256, 64, 40),
             [ButtonGreen] = SpriteDef.Panel(Finish.Leaf, 96, 64, Style.CornerRadius, 24),
             [ButtonRed] = SpriteDef.Panel(Finish.Ruby, 96, 64, Style.CornerRadius, 24),
             [ButtonBlue] = SpriteDef.Panel(Finish.Sea, 96, 64, Style.CornerRadius, 24),
-            [Back] = new(new SpriteSpec(SpriteShape.Circle, 64, 64, Style.Sea) { Outline = Style.DeepSea, OutlineWidth = Style.Outline, Label = "\u25C0" }),
+            [Back] = SpriteDef.Icon("return-arrow", Finish.Sea, 128, shown: 64),
             [Close] = SpriteDef.Icon("cancel", Finish.Ruby, 64),
             [Mask] = new(new SpriteSpec(SpriteShape.Rectangle, 8, 8, Color.White)),
             [ToastBar] = SpriteDef.Sliced(Rounded(96, 48, Style.ToastBack, null, Style.CornerRadius), 22),
@@ -111,7 +111,7 @@ public static class SpriteCatalogue
             [Star] = SpriteDef.Icon("round-star", Finish.Gold, 64, standIn: SpriteShape.Star),
             [Padlock] = SpriteDef.Icon("padlock", Finish.Metal, 128, shown: 64),
             [LoginBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 640, 1138, Style.Sea) { Accent = Hex(0x85C1E9) }),
-            [LoginLogo] = new(ContentShapes.Ribbon(480, 140, Style.Gold) with { Outline = Style.DeepSea, Label = "ISLES", LabelColor = Style.DeepSea }),
+            [LoginLogo] = SpriteDef.Ribbon(Finish.Gold, 480, 140, 60),
             [ShareBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 512, 256, Style.Sea) { Label = "Isles" }),
         };
         // Sample head pictures: a sailor's face each, in a material of its own.

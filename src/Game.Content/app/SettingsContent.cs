@@ -1,4 +1,6 @@
 using Engine.Assets;
+using Game.Content.Sprites;
+using Game.Content.Styling;
 using Game.UI.Windows;
 
 namespace Game.Content.App;
@@ -12,5 +14,12 @@ public sealed class SettingsContent : IContentSet
         KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.UIGuideDownloadPanel], UpdateTemplates.GuideDownload),
         KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.SettingsPanel], SettingsTemplates.Settings),
         KeyValuePair.Create<string, Func<TemplateBuilder>>(WinConfig.WinTemplatePathDict[WinID.HelpPanel], SettingsTemplates.Help),
+    ];
+
+    /// <summary>The pictures on the volume rows' mute buttons.</summary>
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(SettingsTemplates.MusicIcon, SpriteDef.Icon("musical-notes", Finish.Paper, 80, shown: 40)),
+        new(SettingsTemplates.SoundIcon, SpriteDef.Icon("speaker", Finish.Paper, 80, shown: 40)),
     ];
 }

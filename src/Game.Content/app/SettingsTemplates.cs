@@ -24,7 +24,7 @@ public static class SettingsTemplates
     public static TemplateBuilder Settings() =>
         DialogTemplates.Window("SettingsPanel")
             .Add<SettingsPanel>()
-            .PopupFrame("Container", new Vector2(600, 1040), "Settings.Title", frame => frame
+            .PopupFrame("Container", new Vector2(600, 1000), "Settings.Title", frame => frame
                 .Box("Rows", Anchors.Stretch, new Vector2(0, -40), new Vector2(-60, -150), rows => rows
                     .VerticalList(spacing: 10f)
                     .Include(VolumeRow("Music", "Settings.Music"))
@@ -93,7 +93,12 @@ public static class SettingsTemplates
     private static TemplateBuilder VolumeRow(string name, string labelKey) =>
         Row(name, labelKey)
             .Slider("Slider", Anchors.Centre, new Vector2(40, 0), 240)
-            .IconButton("Mute", SpritePaths.ButtonBlue, Anchors.At(1f, 0.5f), new Vector2(-30, 0), 52);
+            .Box("Mute", Anchors.At(1f, 0.5f), new Vector2(-30, 0), new Vector2(52), button => button
+                .Picture(SpritePaths.ButtonBlue).Button()
+                .Fill("Icon", icon => icon.Picture(name == "Music" ? MusicIcon : SoundIcon), inset: 6f));
+
+    public const string MusicIcon = "Settings/MusicIcon";
+    public const string SoundIcon = "Settings/SoundIcon";
 
     /// <summary>A row "name": its label, an on/off "Switch" and a "Time" text.</summary>
     private static TemplateBuilder SwitchRow(string name, string labelKey) =>

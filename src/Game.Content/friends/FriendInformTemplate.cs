@@ -33,10 +33,7 @@ public static class FriendInformTemplate
 
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
-        new(CardSprite, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand)
-        {
-            Outline = Style.DeepSea, OutlineWidth = Style.Outline, CornerRadius = Style.CornerRadius,
-        }, 24)),
+        new(CardSprite, SpriteDef.Panel(Finish.Paper, 96, 96, Style.CornerRadius, 24)),
     ];
 
     public static TemplateBuilder Build() =>

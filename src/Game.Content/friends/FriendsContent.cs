@@ -63,7 +63,8 @@ public sealed class FriendsContent : IContentSet
 
     private static SpriteSpec Frame(Color ring) => new(SpriteShape.Circle, 112, 112, Color.Clear) { Outline = ring, OutlineWidth = 6 };
 
-    private static SpriteSpec Badge(Color fill) => new(SpriteShape.RoundedRectangle, 64, 28, fill) { Outline = Style.DeepSea, OutlineWidth = 2, CornerRadius = 12 };
+    /// <summary>A level or tag badge: a small house-style panel in the material, sliced so it stretches to its text.</summary>
+    private static SpriteDef Badge(Finish material) => SpriteDef.Panel(material, 64, 28, 12, 12);
 
 
     private static readonly Dictionary<string, SpriteDef> NickSprites = new(StringComparer.Ordinal)
@@ -71,9 +72,9 @@ public sealed class FriendsContent : IContentSet
         ["FrameVip"] = new(Frame(Style.Hex(0xE20606))),
         ["FrameNormal"] = new(Frame(Style.Gold)),
         ["FrameSubscription"] = new(Frame(Style.Amethyst)),
-        ["LevelVip"] = new(Badge(Style.Hex(0xE20606))),
-        ["LevelNormal"] = new(Badge(Style.Sea)),
-        ["LevelSubscription"] = new(Badge(Style.Amethyst)),
+        ["LevelVip"] = Badge(Finish.Ruby),
+        ["LevelNormal"] = Badge(Finish.Sea),
+        ["LevelSubscription"] = Badge(Finish.Violet),
         ["VipIcon"] = SpriteDef.Icon("jewel-crown", Finish.Gold, 52, shown: 26),
         ["Male"] = SpriteDef.Icon("male", Finish.Sea, 52, shown: 26),
         ["Female"] = SpriteDef.Icon("female", Finish.Ruby, 52, shown: 26),
@@ -83,9 +84,9 @@ public sealed class FriendsContent : IContentSet
         ["ChirpEnter"] = SpriteDef.Icon("chat-bubble", Finish.Leaf, 52, shown: 26),
         ["NatterEnter"] = SpriteDef.Icon("talk", Finish.Sea, 52, shown: 26),
         ["GuestEnter"] = SpriteDef.Icon("person", Finish.Metal, 52, shown: 26),
-        ["Tag0"] = new(Badge(Style.Leaf)),
-        ["Tag1"] = new(Badge(Style.Coral)),
-        ["Tag2"] = new(Badge(Style.Amethyst)),
+        ["Tag0"] = Badge(Finish.Leaf),
+        ["Tag1"] = Badge(Finish.Ruby),
+        ["Tag2"] = Badge(Finish.Violet),
     };
 
     private static readonly Dictionary<string, SpriteDef> SourceSprites = new(StringComparer.Ordinal)

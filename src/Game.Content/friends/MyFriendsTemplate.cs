@@ -38,7 +38,7 @@ public sealed class MyFriendsTemplate : IContentSet
     public const string ListPath = "List";
     public const string FootPath = "Foot";
     public const float RowWidth = 540f, RowHeight = 112f;
-    private static readonly Vector2 FrameSize = new(600, 1060);
+    private static readonly Vector2 FrameSize = new(600, 1000);
     private static readonly string[] TabNames = ["Platform", "Chat", "InGame"];
     private static readonly string[] TabKeys = ["UI.MyFriends.tabPlatform", "UI.MyFriends.tabChat", "UI.MyFriends.tabInGame"];
 
@@ -47,25 +47,18 @@ public sealed class MyFriendsTemplate : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
     {
-        [SpinCanClaim] = SpinButton(Style.Leaf, "+"),
-        [SpinCanSend] = SpinButton(Style.Sea, ">"),
-        [SpinReceived] = SpinButton(Style.Hex(0x9E9E9E), "..."),
-        [SpinDone] = SpinButton(Style.Hex(0x9E9E9E), "✓"),
-        [RowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand)
-        {
-            Outline = Style.SandShade, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,
-        }, 20),
+        // The spin mark of a row: a gift to claim, a paper plane to send, an hourglass while the friend has not
+        // claimed it yet, a tick when both are done.
+        [SpinCanClaim] = SpriteDef.Icon("present", Finish.Leaf, 128, shown: 64),
+        [SpinCanSend] = SpriteDef.Icon("paper-plane", Finish.Sea, 128, shown: 64),
+        [SpinReceived] = SpriteDef.Icon("hourglass", Finish.Metal, 128, shown: 64),
+        [SpinDone] = SpriteDef.Icon("check-mark", Finish.Metal, 128, shown: 64),
+        [RowSprite] = SpriteDef.Panel(Finish.Paper, 96, 96, Style.SmallCornerRadius, 20),
         [Online] = new(new SpriteSpec(SpriteShape.Circle, 22, 22, Style.Leaf) { Outline = Color.White, OutlineWidth = 3 }),
         [Exchange] = SpriteDef.Icon("card-exchange", Finish.Gold, 88, shown: 44),
         [Dungeon] = SpriteDef.Icon("dungeon-gate", Finish.Violet, 88, shown: 44),
         [Slingshot] = SpriteDef.Icon("slingshot", Finish.Wood, 88, shown: 44),
     };
-
-    private static SpriteDef SpinButton(Color fill, string label) =>
-        new(new SpriteSpec(SpriteShape.RoundedRectangle, 110, 64, fill)
-        {
-            Outline = Style.DeepSea, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius, Label = label, LabelColor = Color.White,
-        });
 
 
     // ---- the window ----
@@ -145,7 +138,8 @@ public sealed class MyFriendsTemplate : IContentSet
                 .Box("ApplyNotice", Anchors.At(1, 1), new Vector2(-4, -4), new Vector2(40, 30), dot => dot
                     .Picture(SpritePaths.RedDot)
                     .Fill("Num", num => num.Value("", Style.SmallSize, Style.Light)).Hidden()))
-        .ScrollView(ListPath, Anchors.Stretch, new Vector2(0, -65), new Vector2(0, -250), vertical: true, content => content
+        // The list ends above the foot, so the foot button never lies over a row.
+        .ScrollView(ListPath, Anchors.Stretch, new Vector2(0, -45), new Vector2(0, -290), vertical: true, content => content
             .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
         .Configure(node => node.Transform.Find(ListPath)!.SceneObject.AddComponent<VirtualList>())
         .Box(FootPath, Anchors.Bottom, new Vector2(0, 50), new Vector2(360, 84), foot => foot
@@ -207,7 +201,7 @@ public sealed class MyFriendsTemplate : IContentSet
             .Box("Exchange", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Exchange).Button())
             .Box("Dungeon", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Dungeon).Button())
             .Box("Slingshot", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Slingshot).Button()))
-        .Box("Spin", Anchors.At(1, 0.5f), new Vector2(-75, 0), new Vector2(110, 64), spin => spin
+        .Box("Spin", Anchors.At(1, 0.5f), new Vector2(-75, 0), new Vector2(72, 72), spin => spin
             .Picture(SpinCanSend).Button().OnClick<UIMyFriend>(friend => friend.OnBtnClaimClick()))
         .Ref<UIMyFriend, NickAndIconsUtil>("Nick", (r, n) => r._rectNick = n)
         .Ref<UIMyFriend, UILevelUtil>("Level", (r, l) => r._level = l)

@@ -39,13 +39,16 @@ public sealed class IslandBundles : IContentSet
         from level in Enumerable.Range(1, 5)
         select new KeyValuePair<string, SpriteDef>(BundlePaths.InBundle("ui_island_" + islandId, $"{slot}_{level}_0"), LevelPicture(slot, level));
 
-    /// <summary>A building's picture on the grid: its kind's shape, larger and brighter with the level.</summary>
+    /// <summary>
+    /// A building's picture on the grid: its kind's picture (the house, the tower, the windmill, the observatory, the
+    /// lighthouse) in its kind's material, larger with each level.
+    /// </summary>
     private static SpriteDef LevelPicture(int slot, int level)
     {
-        Color[] colours = [Style.Coral, Style.Amethyst, Style.Gold, Style.Sea, Style.Hex(0xB0BEC5)];
-        SpriteShape[] shapes = [SpriteShape.RoundedRectangle, SpriteShape.Circle, SpriteShape.Star, SpriteShape.Circle, SpriteShape.RoundedRectangle];
         int size = 44 + 6 * level;
-        var fill = Color.Lerp(colours[slot - 1], Color.White, 0.1f * level);
-        return new SpriteDef(new SpriteSpec(shapes[slot - 1], size, size, fill) { Outline = Style.Ink, OutlineWidth = 3, CornerRadius = 10, Label = level.ToString(System.Globalization.CultureInfo.InvariantCulture), LabelColor = Style.Ink });
+        return SpriteDef.Icon(BuildingPictures[slot - 1].Icon, BuildingPictures[slot - 1].Material, 2 * size, shown: size);
     }
+
+    private static readonly (string Icon, Finish Material)[] BuildingPictures =
+        [("house", Finish.Ruby), ("stone-tower", Finish.Violet), ("windmill", Finish.Gold), ("observatory", Finish.Sea), ("lighthouse", Finish.Metal)];
 }

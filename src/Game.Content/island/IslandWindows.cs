@@ -21,7 +21,9 @@ namespace Game.Content.Island;
 public sealed class IslandWindows : IContentSet
 {
     public const string MedalSprite = "IslandCurse/Medal{0}";
-    private static readonly Color[] MedalColours = [Style.Hex(0xB0BEC5), Style.Hex(0x80CBC4), Style.Sea, Style.Amethyst, Style.Gold];
+    // The curse medals, one a level, each a richer picture than the last.
+    private static readonly (string Icon, Finish Material)[] Medals =
+        [("medal", Finish.Metal), ("ribbon-medal", Finish.Leaf), ("star-medal", Finish.Sea), ("medal-skull", Finish.Violet), ("crowned-skull", Finish.Gold)];
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
@@ -39,9 +41,12 @@ public sealed class IslandWindows : IContentSet
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         Enumerable.Range(1, IslandCurseMgr.MaxCurseLevel).Select(level => new KeyValuePair<string, SpriteDef>(MedalPath(level),
-            new SpriteDef(new SpriteSpec(SpriteShape.Star, 72 + 6 * level, 72 + 6 * level, MedalColours[level - 1]) { Outline = Style.Ink, Label = level.ToString(System.Globalization.CultureInfo.InvariantCulture), LabelColor = Style.Ink })))
+            SpriteDef.Icon(Medals[level - 1].Icon, Medals[level - 1].Material, 2 * MedalSize(level), shown: MedalSize(level))))
             .Append(new(MapIcon, SpriteDef.Icon("treasure-map", Finish.Paper, 120, shown: 60)))
             .Append(new(HelpGiftIcon, SpriteDef.Icon("shaking-hands", Finish.Leaf, 120, shown: 60)));
+
+    // A medal is shown at its own size (the medal sets its native size), a little larger with each level.
+    private static int MedalSize(int level) => 72 + 6 * level;
 
     private static string MedalPath(int level) => string.Format(System.Globalization.CultureInfo.InvariantCulture, MedalSprite, level);
 
@@ -105,7 +110,7 @@ public sealed class IslandWindows : IContentSet
         DialogTemplates.Window("UIIslandCurse")
             .Add<UIIslandCurse>()
             .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 560), "IslandCurse.Title", frame => frame
+            .PopupFrame("Container", new Vector2(600, 640), "IslandCurse.Title", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, -20), new Vector2(-40, -200), content => content
                     .Box("Top", Anchors.TopStretch, new Vector2(0, -10), new Vector2(0, 60), top => top
                         .Fill("Tips", tips => tips.Value("", Style.BodySize)), pivot: new Vector2(0.5f, 1f))

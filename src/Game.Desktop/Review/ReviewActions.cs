@@ -16,6 +16,9 @@ using WheelEvent = Server::LocalServer.Activity.Events.WheelEvent;
 using FriendHelpService = Server::LocalServer.Friends.Help.FriendHelpService;
 using RewardAnswer = Server::LocalServer.Activity.Rewards.RewardAnswer;
 using BankruptService = Server::LocalServer.Raid.BankruptService;
+using AttackTargets = Server::LocalServer.Raid.Attack.AttackTargets;
+using MagicWheelStore = Server::LocalServer.Wheel.Super.MagicWheelStore;
+using ServerDatabase = Server::LocalServer.State.GameDatabase;
 
 namespace Game.Desktop.Review;
 
@@ -24,17 +27,21 @@ namespace Game.Desktop.Review;
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
 /// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "steal N"
-/// starts a steal of bet N on the server's three islands as a steal spin's result does, "help N" starts a help of
-/// bet N with the card the local server draws for a help spin, as that spin's result does, "helped N" has the
+/// starts a steal of bet N on the server's three islands as a steal spin's result does, "attack N" an attack of bet N
+/// on the target the local server offers for an attack spin, "super-wheel" fills the super wheel's gauge and opens it
+/// as its button does, "help N" starts a help of
+/// bet N with the card the local server draws for a help spin, as that spin's result does (drawn again while no friend
+/// can take it), "helped N" has the
 /// player's friends give him N helps (gifts to claim), "coins N" has the local server grant the player N coins as an
 /// added asset (the reward window shows them; for scripts that must buy something), "bankrupt N" has it declare the
 /// player bankrupt at level N (its "bankrupt" push), "wheel-event-spin" has the local server count one spin of the
 /// wheel event's kind and push the progress as it does for a spin it answers, "jump N" follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
 /// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
 /// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
-/// on its cell), and "click PATH" runs the click of the button at the path (a tap another layer still covers).
+/// on its cell), "click PATH" runs the click of the button at the path (a tap another layer still covers), and "size WxH"
+/// gives the window another size (as --size does at start; the layouts follow it from the next frame).
 /// </summary>
-public sealed class ReviewActions(Func<GameServer?> server)
+public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> resize)
 {
     private const string LogTag = "Script";
 
@@ -47,6 +54,8 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "view-island" => View(CameraStatus.Island),
         "raid" => Raid(),
         "steal" => Steal(argument),
+        "attack" => Attack(argument),
+        "super-wheel" => SuperWheel(),
         "wheel-event-spin" => WheelEventSpin(),
         "help" => Help(argument),
         "helped" => Helped(argument),
@@ -57,7 +66,8 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "open-card" => OpenCard(argument),
         "build" => Build(argument),
         "click" => Click(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH)",
+        "size" => Size(argument),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, attack N, super-wheel, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH, size WxH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -96,6 +106,36 @@ public sealed class ReviewActions(Func<GameServer?> server)
         return null;
     }
 
+    /// <summary>The local server's target of an attack spin of bet N, handed to the attack as the wheel's attack result does.</summary>
+    private string? Attack(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (Game.Raid.Attack.AttackController.Instance is not { } attack) return "there is no attack";
+        if (local.Services.GetRequiredService<AttackTargets>().Offer(Global.userData.uid, multiple) is not { } offer) return "nobody to attack";
+        attack.Initialize(JsonData.Parse("{\"fireTarget\":" + offer.ToJsonString() + "}"), multiple);
+        CoroutineProxy.Start(MoveToAttackAfterTheSpin(attack));
+        return null;
+    }
+
+    private static System.Collections.IEnumerator MoveToAttackAfterTheSpin(Game.Raid.Attack.AttackController attack)
+    {
+        yield return new Engine.Routines.WaitForSeconds(0.5f);
+        attack.MoveToAttack();
+    }
+
+    /// <summary>The super wheel's gauge filled on the local server and in the game, then the wheel's super-wheel button's open.</summary>
+    private string? SuperWheel()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (Game.Wheel.Wheel.Instance is not { } wheel) return "there is no wheel";
+        new MagicWheelStore(local.Services.GetRequiredService<ServerDatabase>()).Change(Global.userData.uid, record => record with { Energy = record.MaxEnergy, Kind = "" });
+        Global.wheelData.superWheelData.Parse(JsonData.Parse("""{"energy":150,"maxEnergy":150}"""));
+        EventCenter.Invoke(EventNames.RefreshWheelPower);
+        wheel.ShowSuperWheel();
+        return null;
+    }
+
     private string? WheelEventSpin()
     {
         if (server()?.Local is not { } local) return "no local server runs";
@@ -112,11 +152,17 @@ public sealed class ReviewActions(Func<GameServer?> server)
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
         if (Game.Friends.Help.FriendHelpMgr.Instance is not { } help) return "there is no friend help";
-        var card = local.Services.GetRequiredService<FriendHelpService>().Draw(Global.userData.uid, multiple);
+        // A card no friend can take (nobody has a building to repair) pays its consolation at once and ends the help;
+        // it is drawn again so that a script reaches a friend's island every run.
+        var service = local.Services.GetRequiredService<FriendHelpService>();
+        var card = service.Draw(Global.userData.uid, multiple);
+        for (int i = 0; i < HelpDraws && card["fireTarget"] is null; i++) card = service.Draw(Global.userData.uid, multiple);
         help.ReadyForHelp(JsonData.Parse(card.ToJsonString()), multiple);
         CoroutineProxy.Start(StartHelpAfterTheSpin(help));
         return null;
     }
+
+    private const int HelpDraws = 20;
 
     // The wheel lays the cards when its result effect plays, a moment after the reply.
     private static System.Collections.IEnumerator StartHelpAfterTheSpin(Game.Friends.Help.FriendHelpMgr help)
@@ -165,6 +211,13 @@ public sealed class ReviewActions(Func<GameServer?> server)
             return $"not a slot from 1 to {UIIslandUpgrade.SlotCount}: \"{argument}\"";
         if (Engine.Scene.SceneObject.FindObjectsOfType<UIIslandUpgrade>().FirstOrDefault(IsOpen) is not { } panel) return "no build panel is open";
         panel.UpgradeItem(slot - 1);
+        return null;
+    }
+
+    private string? Size(string argument)
+    {
+        if (DesktopOptions.ParseSize(argument) is not var (width, height)) return $"not a size like 720x1280: \"{argument}\"";
+        resize(width, height);
         return null;
     }
 

@@ -7,6 +7,7 @@ using Game.Assets;
 using Game.Content;
 using Game.Content.Bundles;
 using Game.Tests.Assets;
+using Game.UI.Images;
 
 namespace Game.Tests.Content;
 
@@ -38,6 +39,7 @@ public sealed class PackagedBundleLoadTests : IDisposable
         {
             nameof(SceneObject) => GameAssets.LoadAsync<SceneObject>(asset.Path),
             nameof(Material) => GameAssets.LoadAsync<Material>(asset.Path),
+            nameof(OImageAlphaSpriteHolder) => GameAssets.LoadAsync<OImageAlphaSpriteHolder>(asset.Path),
             _ => GameAssets.LoadAsync<Sprite>(asset.Path),
         })).ToList();
         Run(WaitForAll(requests.Select(r => r.Request)));

@@ -124,8 +124,18 @@ public sealed class ServedContentTests : IAsyncLifetime
             Assert.Equal(builtIn, map);
             Assert.Equal(served, await _http.GetStringAsync(CdnRoot + $"i18n/{language}/Language.txt"));
             var meta = JsonNode.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/_package.json"))!.AsArray();
-            Assert.Equal(["Language", "AssetBundleTable", "CdnImageUrl", "GeneralConfigUrl"], meta.Select(bundle => (string)bundle!["name"]!));
-            Assert.All(meta, bundle => Assert.Equal("stringtable", (string)bundle!["unpackerType"]!));
+            Assert.Equal(["Language", "AssetBundleTable", "CdnImageUrl", "GeneralConfigUrl", "Font.General", "Audio.Localized"],
+                meta.Select(bundle => (string)bundle!["name"]!));
+            Assert.Equal(["stringtable", "stringtable", "stringtable", "stringtable", "assetbundle", "assetbundle"],
+                meta.Select(bundle => (string)bundle!["unpackerType"]!));
+            // The font and sound bundles the language service and the audio player ask for are served and open (empty: no
+            // font or sound differs by language).
+            foreach (var assets in new[] { "Font.General", "Audio.Localized" })
+            {
+                var bundle = Engine.Assets.AssetBundle.LoadFromMemory(await _http.GetByteArrayAsync(CdnRoot + $"i18n/{language}/{assets}"));
+                Assert.NotNull(bundle);
+                bundle!.Unload(true);
+            }
             var table = new Dictionary<string, string>();
             Game.I18n.Parsers.TextParser.Parse(await _http.GetStringAsync(CdnRoot + $"i18n/{language}/AssetBundleTable.txt"), ref table, false);
             Assert.Equal(bundles.ToDictionary(bundle => bundle.Key + ".Android", bundle => (string)bundle.Value!), table);

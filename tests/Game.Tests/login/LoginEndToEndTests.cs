@@ -60,6 +60,9 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         Assert.True(I18NManager.Instance.Initialized);
         Assert.False(_road.Host!.Get<PlatformFakes>().Preferences.HasKey(PrefsKeys.AutoLoginType));
         _road.RunUntil(() => UiQuery.Find(LoginRoad.WindowPath) is null, 5f);
+        // A clean start finds everything it asks for: the split-alpha holder, the locale's font and sound bundles,
+        // every table the loading phases request, every sound played so far.
+        Assert.Empty(_road.Log.Errors);
 
         _road.Restart();
         PlayAsGuestUntilGameStart();

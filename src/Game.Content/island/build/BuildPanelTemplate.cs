@@ -40,7 +40,7 @@ public sealed class BuildPanelTemplate : IContentSet
             [HammerSprite] = SpriteDef.Icon("hammer-nails", Finish.Wood, 120),
             [DoneSprite] = SpriteDef.Icon("check-mark", Finish.Leaf, 72, shown: 36),
             [RepairSprite] = SpriteDef.Icon("hammer-nails", Finish.Wood, 80, shown: 40),
-            [BadgeSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 48, 32, Style.Coral) { CornerRadius = 10 }, 12),
+            [BadgeSprite] = SpriteDef.Panel(Finish.Ruby, 48, 32, 10, 12),
             [MiniShieldSprite] = SpriteDef.Icon("bordered-shield", Finish.Sea, 88, shown: 44),
             [NoShieldSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Hex(0xFFFFFF, 0.25f)) { Outline = Style.Hint, OutlineWidth = 2 }),
             [ShieldedRowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.Hex(0xD6ECFA))
@@ -59,7 +59,9 @@ public sealed class BuildPanelTemplate : IContentSet
                     .Box("Button", Anchors.Centre, Vector2.Zero, new Vector2(130), button => button
                         .Picture(HammerSprite)
                         .Button()
-                        .Fill("Label", label => label.Caption("UI.upgrade.build", Style.ButtonSize))))
+                        // The caption under the hammer, outlined so it reads over sea and sand alike.
+                        .Box("Label", Anchors.Bottom, new Vector2(0, -4), new Vector2(150, 40), label => label
+                            .FitCaption("UI.upgrade.build", Style.ButtonSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))))
                 .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(580, 5 * RowHeight + 150), content => content
                     .Popup(PopupType.Scale)
                     // On the content layer: holding the content under popups off would put the blocker over the panel itself.

@@ -86,8 +86,8 @@ public sealed class AttackContent : IContentSet
             {
                 [ShieldBreakSprite] = SpriteDef.Icon("broken-shield", Finish.Sea, 110),
                 [HeadSprite] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, Style.Hex(0xFFCC80)) { Outline = Style.Ink, OutlineWidth = 4 }),
-                [PanelSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand) { Outline = Style.Ink, CornerRadius = Style.CornerRadius }, 24),
-                [RowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.SandShade) { CornerRadius = Style.SmallCornerRadius }, 16),
+                [PanelSprite] = SpriteDef.Panel(Finish.Paper, 96, 96, Style.CornerRadius, 24),
+                [RowSprite] = SpriteDef.Panel(Finish.Paper, 64, 64, Style.SmallCornerRadius, 16),
             };
             for (int i = 0; i < 7; i++)
                 sprites[Path(MarkerSprite, i)] = i == AttackSelect.BombIcon ? SpriteDef.Icon("unlit-bomb", Finish.Metal)
