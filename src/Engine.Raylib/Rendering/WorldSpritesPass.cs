@@ -158,19 +158,33 @@ public sealed class WorldSpritesPass : IRenderPass
             Color = Mathematics.Color.White,
         });
         float scale = text.LineHeight / font.LineHeight(text.FontSize);
+        WorldQuads.Begin(atlas.Texture);
+        // The outline first: the glyphs shifted to eight sides in its colour, the text drawn over them.
+        if (text.OutlineWidth > 0f)
+        {
+            float reach = text.OutlineWidth * text.FontSize;
+            foreach (var side in OutlineSides) DrawGlyphs(text, layout, scale, side * reach, text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
+        }
+        DrawGlyphs(text, layout, scale, Vector2.Zero, text.Color);
+        WorldQuads.End();
+    }
+
+    private static readonly Vector2[] OutlineSides =
+        [new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
+
+    private void DrawGlyphs(TextMesh text, TextGenerator layout, float scale, Vector2 offset, Mathematics.Color colour)
+    {
         var t = text.Transform;
         var verts = layout.Verts;
-        WorldQuads.Begin(atlas.Texture);
         for (int i = 0; i + 3 < verts.Count; i += 4)
         {
             for (int corner = 0; corner < 4; corner++)
             {
                 var v = verts[i + corner];
-                _corners[corner] = t.TransformPoint(new Vector3(v.Position.X * scale, v.Position.Y * scale, 0f));
+                _corners[corner] = t.TransformPoint(new Vector3((v.Position.X + offset.X) * scale, (v.Position.Y + offset.Y) * scale, 0f));
             }
-            WorldQuads.Glyph(_corners, verts[i].Uv0, verts[i + 2].Uv0, text.Color * verts[i].Color);
+            WorldQuads.Glyph(_corners, verts[i].Uv0, verts[i + 2].Uv0, colour * verts[i].Color);
         }
-        WorldQuads.End();
     }
 
     /// <summary>The texture and UV rectangle (from the bottom left) of a sprite; false when it has nothing drawable.</summary>

@@ -19,6 +19,12 @@ public sealed class TextMesh : Renderer
     [field: Serialized] public Color Color { get; set; } = Color.White;
     [field: Serialized] public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
+    /// <summary>The colour of the outline drawn around the glyphs; none while <see cref="OutlineWidth"/> is 0.</summary>
+    [field: Serialized] public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>How far the outline reaches beyond the glyphs, in ems.</summary>
+    [field: Serialized] public float OutlineWidth { get; set; }
+
     /// <summary>Height of a line in world units.</summary>
     public float LineHeight => CharacterSize * FontSize / 10f;
 

@@ -45,12 +45,17 @@ public sealed class ContentBuilder(ContentSources sources)
         return output.Sync(BuildFiles(), fingerprint);
     }
 
-    /// <summary>A hash of every source file (path and bytes) and of the builder's code.</summary>
+    /// <summary>
+    /// A hash of every source file (path and bytes), of the builder's code and of whether the icon set is installed:
+    /// a build made before the set was installed drew plain shapes and must not count as up to date after.
+    /// </summary>
     public string Fingerprint()
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var assembly in new[] { typeof(ContentBuilder), typeof(Game.I18n.Language), typeof(Engine.Assets.Resources) })
             hash.AppendData(assembly.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        bool icons = File.Exists(Path.Combine(sources.Root, Sprites.IconLibrary.Folder, Sprites.IconLibrary.IconsFile));
+        hash.AppendData(Encoding.UTF8.GetBytes(icons ? "icons\n" : "no icons\n"));
         var files = SourceFolders.SelectMany(folder => sources.Files(folder, "*"))
             .Concat(SourceFiles.Select(file => Path.Combine(sources.Root, file)).Where(File.Exists));
         foreach (var file in files)

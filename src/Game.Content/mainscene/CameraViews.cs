@@ -11,9 +11,15 @@ public static class CameraViews
     /// <summary>A camera pose: world position and rotation angles in degrees.</summary>
     public readonly record struct Pose(Vector3 Position, Vector3 Angles);
 
-    /// <summary>The view of the chosen steal island, by the island's index: close over it from the front.</summary>
+    /// <summary>
+    /// The view of the chosen steal island, by the island's index: over it from the front, the whole island with its
+    /// shallows in the lower part of an upright screen and its owner's head at the top, both clear of the result panel.
+    /// </summary>
     public static readonly Pose[] StealSelectedPoses =
-        [.. Enumerable.Range(0, 3).Select(i => new Pose(Raid.Steal.StealIslandsTemplate.Above(i, 9f) + new Vector3(0f, 0f, -9f), new Vector3(45f, 0f, 0f)))];
+        [.. Enumerable.Range(0, 3).Select(i => new Pose(
+            Raid.Steal.StealIslandsTemplate.Above(i, Raid.Steal.StealIslandsTemplate.SelectedViewHeight)
+                + new Vector3(0f, 0f, -Raid.Steal.StealIslandsTemplate.SelectedViewBack),
+            new Vector3(Raid.Steal.StealIslandsTemplate.SelectedViewPitch, 0f, 0f)))];
 
     // The own island lies at the origin; the wheel view looks at it from the south, the island view from
     // closer and higher; other islands lie out to sea. The attack, the bomb and the help look at the same island.

@@ -66,6 +66,8 @@ public sealed class LayoutCheckTests
             var toast = RaidNotice(canvas.GetComponent<GameCanvas>()!);
             hud.Show();
             hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
+            HangMissionTip();
+            hud.Host.StepSeconds(1f);
             findings.AddRange(LayoutCheck.Run("main scene", $"{width}x{height}", [hud.Hud.SceneObject, entrance, menu, wheel], out _));
             findings.AddRange(LayoutCheck.Run("raid notice", $"{width}x{height}", [toast], out _)); // over the HUD for its stay, as meant
             foreach (var part in new[] { entrance, menu, wheel, toast }) SceneObject.Destroy(part);
@@ -220,6 +222,15 @@ public sealed class LayoutCheckTests
     }
 
     // The entrance window opened over the activities of a first start, each entrance made by its column as the game makes it.
+    /// <summary>The main mission's banner on the task entrance, as its first show of a day hangs it there.</summary>
+    private static void HangMissionTip()
+    {
+        var tip = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Activity.Missions.MainMissionTips.TemplatePath)!);
+        EventCenter.Invoke(EventNames.AttachMainEntranceHangItem, new MainEntranceHangItemInfo(ActivityName.MissionEntrance, tip));
+        Assert.NotNull(tip.Transform.Parent);
+        tip.SetActive(true);
+    }
+
     private static SceneObject MainEntranceWithNames()
     {
         var managers = new SceneObject("Managers");

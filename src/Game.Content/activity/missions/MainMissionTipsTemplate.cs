@@ -10,13 +10,14 @@ namespace Game.Content.Activity.Missions;
 /// <summary>
 /// "Common/MainEntrance/MainMissionTips": a banner button with the mission's name, its progress bar and value, and the
 /// done glow. Without the name (alphabetic languages) the list centres the bar; with it the bar sits under the name.
-/// The value may overflow the bar's height: its line is taller than the bar.
+/// The value may overflow the bar's height: its line is taller than the bar. It hangs from the inner edge of the
+/// entrance's attach point outwards, clear of the entrance.
 /// </summary>
 public static class MainMissionTipsTemplate
 {
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("MainMissionTips")
-            .Rect(Anchors.Centre, size: new Vector2(230, 76))
+            .Rect(Anchors.At(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(230, 76))
             .Picture(SpritePaths.ToastBar)
             .Button()
             .Add<MainMissionTips>()

@@ -35,14 +35,27 @@ public sealed class StealContent : IContentSet
     /// <summary>World units per canvas pixel of the labels over the islands.</summary>
     private const float WorldScale = 0.012f;
 
-    /// <summary>How high over an island its head and its button stand.</summary>
-    private const float HeadHeight = 4f, ButtonHeight = 2.6f, LoadingHeight = 1.5f, AmountHeight = 1.4f;
+    /// <summary>
+    /// World units per canvas pixel of the owners' heads over the three islands, seen from the far steal view: a
+    /// name tag reads at about the size of the interface's own text there. The chosen island's head is seen from
+    /// close by and drawn smaller, about as large as the attacked player's head at the top of an attack.
+    /// </summary>
+    private const float HeadsScale = 0.022f, SelectedHeadScale = 0.008f;
 
-    /// <summary>How far in front of an island's middle the amount lands, clear of the head over it.</summary>
-    private const float AmountForward = 2.5f;
+    /// <summary>
+    /// How high over an island its head and its button stand; the chosen island's head stands high over it, where
+    /// the chosen island's view shows it at the top of the screen, above the result panel.
+    /// </summary>
+    private const float HeadHeight = 4f, SelectedHeadHeight = 13f, ButtonHeight = 2.6f, LoadingHeight = 1.5f;
+
+    /// <summary>
+    /// The amount's line height in world units, how high it stands and how far in front of the island's middle
+    /// it lands: about a third of the island wide for six figures, on the island's front half below the head.
+    /// </summary>
+    private const float AmountLine = 0.95f, AmountHeight = 1.4f, AmountForward = 2.5f;
 
     /// <summary>How far above the screen's middle the cash king's celebration stands: where a robbed owner's head shows over the chosen island.</summary>
-    private const float CelebrationHeight = 250f;
+    private const float CelebrationHeight = 420f;
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
@@ -127,20 +140,21 @@ public sealed class StealContent : IContentSet
         for (int i = 0; i < StealController.IslandCount; i++)
         {
             int index = i;
-            panel.Child("User" + i, user => Head(user, StealIslandsTemplate.IslandPositions[index] + new Vector3(0f, HeadHeight, 0f)))
+            panel.Child("User" + i, user => Head(user, StealIslandsTemplate.IslandPositions[index] + new Vector3(0f, HeadHeight, 0f), HeadsScale))
                 .Ref<StealUserPanel, StealUser>("User" + i, (p, u) => p.users[index] = u);
         }
         return panel
-            .Child("Selected", user => Head(user, StealIslandsTemplate.IslandPositions[0] + new Vector3(0f, HeadHeight, 0f)))
+            .Child("Selected", user => Head(user, StealIslandsTemplate.IslandPositions[0] + new Vector3(0f, SelectedHeadHeight, 0f), SelectedHeadScale))
             .Ref<StealUserPanel, StealUser>("Selected", (p, u) => p.selectedUser = u);
     }
 
-    private static TemplateBuilder Head(TemplateBuilder user, Vector3 position) =>
+    /// <summary>An owner's head with the crown, the name tag under it and the place of the face beside it.</summary>
+    private static TemplateBuilder Head(TemplateBuilder user, Vector3 position, float scale) =>
         user.Rect(Anchors.Centre, size: new Vector2(260, 220))
             .Configure(o =>
             {
                 o.Transform.LocalPosition = position;
-                o.Transform.LocalScale = new Vector3(WorldScale);
+                o.Transform.LocalScale = new Vector3(scale);
             })
             .Add<Canvas>(c => c.RenderMode = RenderMode.WorldSpace)
             .Add<LookAtCamera>()
@@ -151,7 +165,9 @@ public sealed class StealContent : IContentSet
             .Box("NickBg", Anchors.Bottom, new Vector2(0, 30), new Vector2(240, 46), nick => nick
                 .Picture(SpritePaths.ToastBar)
                 .Fill("Nick", n => n.Value("", Style.BodySize, Style.Light)))
+            .Box("Emoji", Anchors.Top, new Vector2(125, -70), new Vector2(120, 120))
             .Ref<StealUser, SceneObject>("HeadContainer/Crown", (u, o) => u.crown = o)
+            .Ref<StealUser, Transform>("Emoji", (u, t) => u.emojiContainer = t)
             .Ref<StealUser, Transform>("HeadContainer", (u, t) => u.headContainer = t)
             .Ref<StealUser, HeadImage>("HeadContainer/Head", (u, h) => u.head = h)
             .Ref<StealUser, Transform>("NickBg", (u, t) => u.nickBg = t)
@@ -180,7 +196,7 @@ public sealed class StealContent : IContentSet
         return loading;
     }
 
-    /// <summary>The amount that falls onto the front of an island: gold text over a dark shadow disc on the ground.</summary>
+    /// <summary>The amount that falls onto the front of an island: gold text with a dark outline over a dark shadow disc on the ground.</summary>
     private static TemplateBuilder Amount(TemplateBuilder money) =>
         money.Configure(o => o.Transform.LocalPosition = new Vector3(0f, 0f, -AmountForward) / StealIslandsTemplate.IslandScale)
             .Add<StealMoney>()
@@ -189,8 +205,10 @@ public sealed class StealContent : IContentSet
                 .Add<TextMesh>(t =>
                 {
                     t.FontSize = 10;
-                    t.CharacterSize = 2.6f;
+                    t.CharacterSize = AmountLine / StealIslandsTemplate.IslandScale;
                     t.Color = Style.Gold;
+                    t.OutlineColor = Style.Ink;
+                    t.OutlineWidth = 0.07f;
                 })
                 .Add<LookAtCamera>())
             .Child("Shadow", shadow => Model(shadow, Mesh.CreateCylinder(0.5f, 0.05f, 24), Style.Ink.WithAlpha(0.4f), new Vector3(0f, 1.2f, 0f))

@@ -6,21 +6,29 @@ namespace Game.Content.Raid.Steal;
 
 /// <summary>
 /// The three steal islands of the main scene, out to sea behind the wheel view (clear of the islets and the
-/// other islands' views), small enough to stand in the steal view side by side, the middle one further back,
-/// with the steal flow on their parent.
+/// other islands' views, and far enough that the own island stays out of the chosen island's view): two side by
+/// side at the back and the middle one in front, so that on an upright screen they fill the view below the
+/// cash-king panel, with the steal flow on their parent.
 /// </summary>
 public static class StealIslandsTemplate
 {
     public const string Name = "StealIslands";
-    public static readonly Vector3 Position = new(0f, 0f, -44f);
-    public const float IslandScale = 0.55f;
+    public static readonly Vector3 Position = new(0f, 0f, -60f);
+    public const float IslandScale = 0.7f;
 
-    /// <summary>Each island's place, left, back in the middle and right: a triangle that fills an upright screen.</summary>
-    public static readonly Vector3[] IslandPositions = [new(-6f, 0f, -6f), new(0f, 0f, 7f), new(6f, 0f, -6f)];
+    /// <summary>Each island's place: left and right at the back, the middle one in front.</summary>
+    public static readonly Vector3[] IslandPositions = [new(-5.35f, 0f, 8f), new(0f, 0f, -8f), new(5.35f, 0f, 8f)];
 
-    /// <summary>The steal view: high over the islands from the front, looking steeply down on them.</summary>
-    public static readonly Vector3 ViewOffset = new(0f, 31f, -16f);
-    public const float ViewPitch = 64f;
+    /// <summary>The steal view: high over the islands from the front, looking down on them.</summary>
+    public static readonly Vector3 ViewOffset = new(0f, 25f, -16f);
+    public const float ViewPitch = 56f;
+
+    /// <summary>
+    /// The view of a chosen island: this high over it and this far in front, looking down at this pitch, so the
+    /// island lies in the lower part of an upright screen, its front clear below the result panel, the horizon
+    /// above the top.
+    /// </summary>
+    public const float SelectedViewHeight = 17f, SelectedViewBack = 8f, SelectedViewPitch = 50f;
 
     public static TemplateBuilder Build(TemplateBuilder root)
     {

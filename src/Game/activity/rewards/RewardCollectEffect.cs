@@ -264,18 +264,35 @@ public sealed class RewardCollectEffect : ScriptBehaviour
     }
 
     // Beside the target, on the side towards the middle of the screen, level with it and kept on the screen: the
-    // amount reads next to the counter it goes to, over none of the counters around it.
+    // amount reads next to the counter it goes to, over none of the counters around it, and past the buttons that
+    // stand in the counter's row (its buy button).
     private void PlaceTip(Transform tip, Text label, RectTransform target)
     {
         if (tip is not RectTransform rect || _canvas is not RectTransform canvas) return;
         var box = ScreenRect(target);
         bool onTheLeft = box.Center.X < Screen.Width / 2f;
+        box = WithRowButtons(box, target, onTheLeft);
         var beside = onTheLeft ? new Vector2(box.XMax + TipGap, box.Center.Y) : new Vector2(box.XMin - TipGap, box.Center.Y);
         float half = rect.SizeDelta.X / 2f;
         var place = canvas.WorldToLocal(beside) + new Vector2(onTheLeft ? half : -half, 0f);
         var room = (canvas.Rect.Size - rect.SizeDelta) / 2f;
         rect.AnchoredPosition = Vector2.Clamp(place, -room, room);
         label.Alignment = onTheLeft ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
+    }
+
+    /// <summary>The target's box grown over the buttons of its block (the target's parent) that stand level with it on the side towards the middle.</summary>
+    private static Rect WithRowButtons(Rect box, RectTransform target, bool towardsRight)
+    {
+        if (target.Parent is not { } block) return box;
+        foreach (var button in block.SceneObject.GetComponentsInChildren<Button>())
+        {
+            if (button.Transform is not RectTransform rect || rect.IsChildOf(target)) continue;
+            var other = ScreenRect(rect);
+            bool level = other.YMin < box.Center.Y && other.YMax > box.Center.Y;
+            bool beyond = towardsRight ? other.XMax > box.XMax : other.XMin < box.XMin;
+            if (level && beyond) box = Rect.MinMax(Math.Min(box.XMin, other.XMin), box.YMin, Math.Max(box.XMax, other.XMax), box.YMax);
+        }
+        return box;
     }
 
     private static Rect ScreenRect(RectTransform widget)

@@ -114,7 +114,7 @@ public sealed partial class StealController
             AudioPlayer.Play(TrumpetsBrokenSound);
             yield return new WaitForSeconds(0.5f);
             plain?.SetActive(true);
-            if (selected is not null) _emojiItemGO = EmojiHelper.LoadItem(selected.Transform, Vector3.Zero, EmojiStatus.Steal);
+            if (selected is not null) _emojiItemGO = EmojiHelper.LoadItem(selected.emojiContainer ?? selected.Transform, Vector3.Zero, EmojiStatus.Steal);
         }
         if (target.money >= StealManyBase)
             foreach (var sound in StealManySounds) AudioPlayer.Play(sound);

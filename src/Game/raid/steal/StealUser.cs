@@ -7,7 +7,7 @@ using Game.Friends;
 
 namespace Game.Raid.Steal;
 
-/// <summary>One island owner's head with the nick under it and a crown for the cash king; pops in and out.</summary>
+/// <summary>One island owner's head with the nick under it, a crown for the cash king and room for a face beside it; pops in and out.</summary>
 public sealed class StealUser : ScriptBehaviour
 {
     public const float PopSeconds = 0.2f;
@@ -17,6 +17,8 @@ public sealed class StealUser : ScriptBehaviour
     public Transform? nickBg;
     public Transform? headContainer;
     public HeadImage? head;
+    /// <summary>Where the owner's face shows, beside the head.</summary>
+    public Transform? emojiContainer;
     private StealData? mData;
 
     protected override void Awake() => SceneObject.SetActive(false);

@@ -8,9 +8,10 @@ public sealed class StealUserPanel : ScriptBehaviour
     public StealUser?[] users = new StealUser?[StealController.IslandCount];
     public StealUser? selectedUser;
 
-    /// <summary>Puts the chosen island's head where that island's head stands.</summary>
+    /// <summary>Puts the chosen island's head over that island, at its own height (it is seen from closer than the others).</summary>
     public void PlaceSelected(int index)
     {
-        if (selectedUser is { } selected && users[index] is { } spot) selected.Transform.LocalPosition = spot.Transform.LocalPosition;
+        if (selectedUser is { } selected && users[index] is { } spot)
+            selected.Transform.LocalPosition = spot.Transform.LocalPosition with { Y = selected.Transform.LocalPosition.Y };
     }
 }

@@ -170,7 +170,7 @@ public sealed class RewardCollectEffectTests : IDisposable
     }
 
     [Fact]
-    public void Coins_fly_over_the_interface_to_the_icon_of_the_hud_counter_that_registered_itself_and_the_amount_shows_beside_it()
+    public void Coins_fly_over_the_interface_to_the_icon_of_the_hud_counter_that_registered_itself_and_the_amount_shows_beside_it_past_its_buy_button()
     {
         var mainCamera = new SceneObject(GameCamera.ObjectName) { Tag = Camera.MainCameraTag };
         var view = mainCamera.AddComponent<Camera>();
@@ -187,6 +187,13 @@ public sealed class RewardCollectEffectTests : IDisposable
         var icon = UiObjects.Rect(RewardCollectEffect.IconName, counter);
         icon.AnchorMin = icon.AnchorMax = icon.Pivot = new Vector2(0f, 0.5f);
         icon.SizeDelta = new Vector2(50f, 50f);
+        // Its buy button beside it, in the same block, as the HUD's plus.
+        var buy = UiObjects.Rect("Buy", canvas);
+        buy.AnchorMin = buy.AnchorMax = buy.Pivot = new Vector2(0f, 1f);
+        buy.AnchoredPosition = new Vector2(190f, -23f);
+        buy.SizeDelta = new Vector2(44f, 44f);
+        buy.SceneObject.AddComponent<Image>();
+        buy.SceneObject.AddComponent<Button>();
         RewardCollectTarget.Attach(counter, "money");
         _scene.Host.Step();
 
@@ -216,7 +223,7 @@ public sealed class RewardCollectEffectTests : IDisposable
         Assert.NotEmpty(tips);
         Assert.All(tips, tip =>
         {
-            Assert.InRange(tip.XMin, box.XMax, box.XMax + 40f);
+            Assert.InRange(tip.XMin, buy.WorldRect.XMax, buy.WorldRect.XMax + 40f);
             Assert.InRange(tip.Center.Y, box.YMin, box.YMax);
         });
     }

@@ -81,6 +81,91 @@ public sealed class StealFlowTests : IDisposable
         Assert.Equal(-1, Controller.TargetIslandIndex);
     }
 
+    /// <summary>What the points cover on the screen, from the top left, in pixels.</summary>
+    private Engine.Mathematics.Rect Project(IEnumerable<System.Numerics.Vector3> points)
+    {
+        var camera = _scene.Camera.SceneObject.GetComponent<Engine.Rendering.Camera>()!;
+        var screen = points.Select(camera.WorldToScreenPoint).Select(p => new System.Numerics.Vector2(p.X, Engine.Rendering.Screen.Height - p.Y)).ToList();
+        return Engine.Mathematics.Rect.MinMax(screen.Min(p => p.X), screen.Min(p => p.Y), screen.Max(p => p.X), screen.Max(p => p.Y));
+    }
+
+    /// <summary>What a box in the world covers on the screen, turned to the camera as it is drawn.</summary>
+    private Engine.Mathematics.Rect Facing(System.Numerics.Vector3 centre, float width, float height)
+    {
+        var view = _scene.Camera.Transform;
+        var half = (view.Right * width * 0.5f) + (view.Up * height * 0.5f);
+        return Project([centre - half, centre + half]);
+    }
+
+    // A world text is its line high and half a line a character wide.
+    private Engine.Mathematics.Rect Facing(Engine.Effects.TextMesh text)
+    {
+        float line = text.LineHeight * text.Transform.LossyScale.Y;
+        return Facing(text.Transform.Position, text.Text.Length * line * 0.5f, line);
+    }
+
+    private Engine.Mathematics.Rect Facing(Engine.UI.RectTransform widget) =>
+        Facing(widget.TransformPoint(new System.Numerics.Vector3(widget.Rect.Center, 0f)), widget.Rect.Width * widget.LossyScale.X, widget.Rect.Height * widget.LossyScale.Y);
+
+    // An island covers the ring of its shallows at the sea's level.
+    private Engine.Mathematics.Rect IslandOnScreen(int index)
+    {
+        var island = Controller.islands[index]!;
+        var bounds = island.SceneObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()
+            .Where(r => r.Enabled && !r.Transform.IsChildOf(Controller.MoneyOf(index)!.Transform))
+            .Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+        float radius = Math.Max(bounds.Extents.X, bounds.Extents.Z);
+        var centre = island.Transform.Position;
+        return Project(Enumerable.Range(0, 36).Select(i => centre + new System.Numerics.Vector3(MathF.Cos(i * MathF.PI / 18f), 0f, MathF.Sin(i * MathF.PI / 18f)) * radius));
+    }
+
+    // On an upright phone: the three islands fill the screen below the cash-king panel, each amount and name tag
+    // reads over its island without covering it, and with the result panel up the chosen island's owner stands
+    // above the panel while the island lies whole below its middle.
+    [Fact]
+    public void The_islands_fill_an_upright_screen_with_readable_amounts_and_tags_and_the_result_leaves_owner_and_island_in_view()
+    {
+        _scene.Island.Host.SetScreen(720, 1280);
+        _scene.StartSteal(2);
+        var islands = Enumerable.Range(0, 3).Select(IslandOnScreen).ToList();
+        const float slack = 4f;
+        Assert.All(islands, box =>
+        {
+            Assert.InRange(box.XMin, -slack, 720f);
+            Assert.InRange(box.XMax, 0f, 720f + slack);
+            Assert.InRange(box.YMin, 300f, 1280f); // below the cash-king panel
+            Assert.InRange(box.YMax, 300f, 1280f);
+            Assert.True(box.Width > 0.4f * 720f, $"an island {box.Width:0} px wide");
+        });
+        Assert.True(islands.Max(b => b.YMax) - islands.Min(b => b.YMin) > 0.6f * 1280f, "the islands leave most of the screen empty");
+
+        _scene.Island.Answer(URLs.StealRequest, StealScene.Reply([336_000, 36_000, 13_000], 2, 1_000));
+        EventCenter.Invoke(EventNames.IslandButtonClick, 1);
+        var panel = Controller.UserPanel!;
+        _scene.Run(() => panel.users[0]!.SceneObject.ActiveSelf && Controller.MoneyOf(0)!.SceneObject.ActiveSelf);
+        _scene.Island.Host.StepSeconds(1f);
+        foreach (int i in new[] { 0, 2 })
+        {
+            var amount = Controller.MoneyOf(i)!.textMesh!;
+            var text = Facing(amount);
+            var tag = Facing((Engine.UI.RectTransform)panel.users[i]!.nick!.Transform);
+            Assert.True(text.Height > 24f, $"the amount {amount.Text} is {text.Height:0} px high");
+            Assert.True(text.Width < 0.6f * islands[i].Width, $"the amount {amount.Text} is {text.Width:0} px wide over an island {islands[i].Width:0} px wide");
+            Assert.True(islands[i].Contains(text.Center), $"the amount {amount.Text} is off its island");
+            Assert.True(tag.Height > 30f, $"the name tag is {tag.Height:0} px high");
+        }
+
+        _scene.Run(() => ConfirmPanel.Visible);
+        var nick = Facing((Engine.UI.RectTransform)panel.selectedUser!.nickBg!);
+        var head = Facing((Engine.UI.RectTransform)panel.selectedUser.headContainer!);
+        var chosen = IslandOnScreen(1);
+        Assert.True(nick.YMax < 0.26f * 1280f, $"the owner's tag reaches {nick.YMax:0} px, under the panel's ribbon");
+        Assert.InRange(head.YMin, 0f, nick.YMin);
+        Assert.InRange(chosen.XMin, -slack, 720f);
+        Assert.InRange(chosen.XMax, 0f, 720f + slack);
+        Assert.True(chosen.Center.Y > 0.6f * 1280f, $"the chosen island's middle at {chosen.Center.Y:0} px stands behind the panel");
+    }
+
     [Fact]
     public void Without_a_reply_the_choice_comes_back_and_the_first_pick_is_sent_again()
     {
