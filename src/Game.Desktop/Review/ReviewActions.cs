@@ -11,6 +11,7 @@ using Game.UI.Paths;
 using Microsoft.Extensions.DependencyInjection;
 using BotRaid = Server::LocalServer.Raid.BotRaid;
 using StealService = Server::LocalServer.Raid.Steal.StealService;
+using AttackTargets = Server::LocalServer.Raid.Attack.AttackTargets;
 using RewardPush = Server::LocalServer.Activity.Rewards.RewardPush;
 using WheelEvent = Server::LocalServer.Activity.Events.WheelEvent;
 using FriendHelpService = Server::LocalServer.Friends.Help.FriendHelpService;
@@ -24,7 +25,8 @@ namespace Game.Desktop.Review;
 /// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
 /// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
 /// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "steal N"
-/// starts a steal of bet N on the server's three islands as a steal spin's result does, "help N" starts a help of
+/// starts a steal of bet N on the server's three islands as a steal spin's result does, "attack N" an attack of bet N on
+/// the target the local server offers, as an attack spin's result does, "help N" starts a help of
 /// bet N with the card the local server draws for a help spin, as that spin's result does, "helped N" has the
 /// player's friends give him N helps (gifts to claim), "coins N" has the local server grant the player N coins as an
 /// added asset (the reward window shows them; for scripts that must buy something), "bankrupt N" has it declare the
@@ -47,6 +49,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "view-island" => View(CameraStatus.Island),
         "raid" => Raid(),
         "steal" => Steal(argument),
+        "attack" => Attack(argument),
         "wheel-event-spin" => WheelEventSpin(),
         "help" => Help(argument),
         "helped" => Helped(argument),
@@ -57,7 +60,7 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "open-card" => OpenCard(argument),
         "build" => Build(argument),
         "click" => Click(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, attack N, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH)",
     };
 
     private string? PushCarnivalPiece(string argument)
@@ -93,6 +96,17 @@ public sealed class ReviewActions(Func<GameServer?> server)
         }).ToArray();
         EventCenter.Invoke(EventNames.StealInitialize, multiple);
         EventCenter.Invoke(EventNames.Steal, islands);
+        return null;
+    }
+
+    private string? Attack(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (Game.Raid.Attack.AttackController.Instance is not { } attack) return "no attack controller";
+        if (local.Services.GetRequiredService<AttackTargets>().Offer(Global.userData.uid, multiple) is not { } offer) return "nobody to attack";
+        attack.Initialize(JsonData.Parse("{\"fireTarget\":" + offer.ToJsonString() + "}"), multiple);
+        attack.MoveToAttack();
         return null;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
+using Engine.UI;
 using Game.Content.Styling;
 using Game.UI.Windows;
 using Game.Wheel;
@@ -20,24 +21,24 @@ public sealed class BetContent : IContentSet
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         new(WinConfig.WinTemplatePathDict[WinID.UIBetNewLevelTip], NewLevelTip),
-        new(BetAttackPrizeEff.TemplatePath, () => Prize<BetAttackPrizeEff>("BetAttackPrizeEff", new Vector2(0f, 360f))),
-        new(BetStealPrizeEff.TemplatePath, () => Prize<BetStealPrizeEff>("BetStealPrizeEff", new Vector2(0f, 300f))),
+        new(BetAttackPrizeEff.TemplatePath, () => Prize<BetAttackPrizeEff>("BetAttackPrizeEff", new Vector2(0f, -460f))),
+        new(BetStealPrizeEff.TemplatePath, () => Prize<BetStealPrizeEff>("BetStealPrizeEff", new Vector2(0f, -460f))),
     ];
 
-    /// <summary>A bet multiple ("*3") in large gold figures with a dark edge, over everything at that height.</summary>
+    /// <summary>A bet multiple ("*3") in large gold figures with a dark edge, under the result panel it goes with.</summary>
     private static TemplateBuilder Prize<T>(string name, Vector2 position) where T : BetPrizeEffect, new() =>
         TemplateBuilder.Node(name)
             .Rect(Anchors.Stretch)
             .ScreenCanvas(PrizeSortingOrder)
             .Add<T>()
             .Box("Text", Anchors.Centre, position, new Vector2(360f, 150f), text => text
-                .Label("", 120f, Style.Gold, label => label.RaycastTarget = false)
-                .Add<Engine.UI.Outline>(outline =>
+                .Label("", 120f, Style.Gold, label => (label.Alignment, label.RaycastTarget) = (TextAnchor.MiddleCenter, false))
+                .Add<Outline>(outline =>
                 {
                     outline.EffectColor = Style.Ink;
                     outline.EffectDistance = new Vector2(4f, -4f);
                 }))
-            .Ref<T, Engine.UI.Text>("Text", (effect, text) => effect._text = text);
+            .Ref<T, Text>("Text", (effect, text) => effect._text = text);
 
     /// <summary>"Bet/UI_BetNewLevelTip": a gold-edged banner over the wheel with one line of text.</summary>
     private static TemplateBuilder NewLevelTip() =>
