@@ -307,5 +307,6 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
         s_userData = new FacebookUserData();
         ClearLoginCallbacks();
         s_initCallback = null;
+        headCallback = null;
     }
 }
