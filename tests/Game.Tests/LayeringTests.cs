@@ -23,6 +23,7 @@ public sealed class LayeringTests
         new("assets/ConfigCenterMgr.cs", "app", ReadsGlobalAndConfig),
         new("assets/GameAssets.cs", "app", ReadsGlobalAndConfig),
         new("assets/GameUpdateController.cs", "app", "the update check (assets/ by design) reads the global state and shows app's upgrade and download windows"),
+        new("assets/GameUpdateController.cs", "login", "a platform service's download shows its progress on the login screen's bar"),
         new("assets/GlobalAssets.cs", "app", ReadsGlobal),
         new("assets/ResourcePatchMgr.cs", "app", ReadsGlobal),
         new("assets/UICdnImage.cs", "app", ReadsGlobalAndStates),
@@ -58,6 +59,7 @@ public sealed class LayeringTests
         new("ui/windows/UILittleTip.cs", "app", ReadsGlobal),
         new("ui/windows/UIManager.cs", "app", ReadsGlobalAndStates),
         new("ui/UIUtils.cs", "app", ReadsGlobal),
+        new("ui/images/ItemImageManager.cs", "island", "an item not built yet is drawn with the build panel's sketch material"),
         // login/: the player record, its properties and the login, which carry and preload features' data.
         new("login", "activity", "the player record keeps the missions' and activities' counters and its properties describe rewards"),
         new("login", "events", "the properties read the trade and slingshot events' state and the social login records the adventure's help"),
@@ -76,6 +78,7 @@ public sealed class LayeringTests
         new("mainscene", "chat", "the menu shows the message centre's counts"),
         new("mainscene", "dungeon", "the sea's dolphin leads into the dungeon"),
         new("mainscene", "events", "the menu opens the rivals' event"),
+        new("mainscene", "friends", "the menu shows the player's head picture and nick line"),
         new("mainscene", "guide", "the camera and the HUD are the tutorial's targets"),
         new("mainscene", "island", "the main scene holds the own island and opens its upgrade"),
         new("mainscene", "offers", "the HUD shows the saving pot and the scene offers"),

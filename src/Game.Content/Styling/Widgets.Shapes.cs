@@ -78,12 +78,16 @@ public static partial class Widgets
 
     /// <summary>A head picture child: the round "Mask" holding the "Head" picture, and the "Frame" ring over it.</summary>
     public static TemplateBuilder HeadPicture(this TemplateBuilder builder, string name, Anchors anchors, Vector2 position, float size,
-        int sample = 1) =>
-        builder.Box(name, anchors, position, new Vector2(size), head => head
+        int sample = 1, Action<TemplateBuilder>? head = null) =>
+        builder.Box(name, anchors, position, new Vector2(size), root => root
             .Fill("Mask", mask => mask
                 .Picture(SpritePaths.Head(1), configure: image => image.Color = Engine.Mathematics.Color.White)
                 .Add<Mask>(m => m.ShowMaskGraphic = false)
-                .Fill("Head", picture => picture.Picture(SpritePaths.Head(sample))), inset: 4f)
+                .Fill("Head", picture =>
+                {
+                    picture.Picture(SpritePaths.Head(sample));
+                    head?.Invoke(picture);
+                }), inset: 4f)
             .Fill("Frame", frame => frame.Picture(SpritePaths.HeadFrame)));
 
     /// <summary>A red dot child at the top right of its parent (its centre <paramref name="offset"/> from the corner), hidden until code shows it.</summary>

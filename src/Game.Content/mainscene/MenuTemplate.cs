@@ -96,9 +96,9 @@ public static class MenuTemplate
     private static void Head(TemplateBuilder head) => head
         .Box("UserInfo", Anchors.TopStretch, Vector2.Zero, new Vector2(0f, 120f), info => info
             .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button()
-            .HeadPicture("HeadPic", Anchors.At(0f, 0.5f), new Vector2(60f, 0f), 100f)
+            .HeadPicture("HeadPic", Anchors.At(0f, 0.5f), new Vector2(60f, 0f), 100f, head: picture => picture.Add<Game.Friends.HeadImage>())
             .Box("Name", Anchors.At(0f, 0.5f), new Vector2(130f, 10f), new Vector2(190f, 44f),
-                name => name.Value("", Style.TitleSize, Style.Light, TextAnchor.MiddleLeft), pivot: new Vector2(0f, 0.5f))
+                name => name.Value("", Style.TitleSize, Style.Light, TextAnchor.MiddleLeft).Add<Game.Friends.NickAndIconsUtil>(), pivot: new Vector2(0f, 0.5f))
             .Box("ShowCardBtn", Anchors.At(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(50f), card => card.Picture(SpritePaths.Plus).Button())
             .RedDot("Notice"), pivot: new Vector2(0.5f, 1f))
         .Box("Property", Anchors.TopStretch, new Vector2(0f, -130f), new Vector2(0f, 100f), property => property

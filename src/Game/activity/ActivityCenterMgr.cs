@@ -34,6 +34,12 @@ public sealed class ActivityCenterMgr : ComponentSingleton<ActivityCenterMgr>
     /// <summary>Set when the push server told of a deep-invite change not yet seen.</summary>
     public bool isReceiveWebSocket;
 
+    /// <summary>The deep-invite grades as the last successful detail reply told them; an empty record before it.</summary>
+    public Game.Events.Rivalry.DepthInviteData depthInviteData = new();
+
+    /// <summary>A deep-invite grade can be claimed, or the push server told of a change not yet seen.</summary>
+    public bool IsDepthInviteRedPoint => depthInviteData.IsReward || isReceiveWebSocket;
+
     protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.RequestSuccess, RetryRequestData);
 
     // ---- loading ----
@@ -134,6 +140,50 @@ public sealed class ActivityCenterMgr : ComponentSingleton<ActivityCenterMgr>
         if (positions.Contains(ActivityPosition.ActivityPanel)) return ActivityName.ActivityEntrance;
         if (positions.Contains(ActivityPosition.MissionPanel)) return ActivityName.MissionEntrance;
         return activityId;
+    }
+
+    // ---- deep invite ----
+
+    /// <summary>"action/detail/" of the deep invite; a failed reply keeps the record there was.</summary>
+    public IEnumerator RequestDepthInviteData()
+    {
+        var operation = HTTP.Submit(URLs.ActionDetail, DepthInviteForm(), true);
+        yield return operation;
+        var reply = operation.GetJsonData();
+        if (JsonUtils.GetRequestRet(reply) == 0) depthInviteData = new Game.Events.Rivalry.DepthInviteData(JsonUtils.GetJson(reply, "data"));
+    }
+
+    /// <summary>"action/reward/" for the grade of that star, under the loading sign; on success the reward shows at once.</summary>
+    public IEnumerator RequestDepthInviteReward(int depthInviteStar, Action? rewardCallback)
+    {
+        var form = DepthInviteForm();
+        form.AddField("star", depthInviteStar);
+        var operation = HTTP.Submit(URLs.ActionReward, form, true);
+        GameStateUtils.ActiveLoadingUntil(operation);
+        yield return operation;
+        var reply = operation.GetJsonData();
+        if (JsonUtils.GetRequestRet(reply) != 0) yield break;
+        ParseDepthInviteRewardData(depthInviteStar, reply);
+        rewardCallback?.Invoke();
+    }
+
+    /// <summary>Shows the claim's reward; every grade of that star takes the claimed and claimable counts of the reply.</summary>
+    public void ParseDepthInviteRewardData(int depthInviteStar, JsonData? json)
+    {
+        Rewards.RewardMgr.Instance?.ShowRewardDirectly(json);
+        foreach (var grade in depthInviteData.depthInviteGradeList.Where(grade => grade.star == depthInviteStar))
+        {
+            grade.curRewardNum = JsonUtils.GetInt(json, "rewardedCount");
+            grade.canRewardNum = JsonUtils.GetInt(json, "remainCount");
+        }
+        RefreshActivityNotice(ActivityName.DepthInvite);
+    }
+
+    private static WWWForm DepthInviteForm()
+    {
+        var form = new WWWForm();
+        form.AddField("id", ActivityName.DepthInvite);
+        return form;
     }
 
     // ---- changes ----

@@ -36,6 +36,7 @@ public sealed partial class GameController
         StartRoutine(Global.islandConfigs.SetupCoefficientConfig());
 
         Global.userData.Parse(json);
+        GuestDataStoreHelper.CheckAndSaveCurrentUserDataToLocal();
         Global.islandData.Parse(json);
         Global.islandData.SetShareReward(JsonUtils.GetJson(json, "nextShareReward"));
         Global.miniShieldData.ParseData(JsonUtils.GetJson(json, "miniProtect"));

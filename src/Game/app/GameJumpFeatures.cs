@@ -83,7 +83,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public bool OwnPet(int petId) => false;
     public void ShowVipPanel(VIPMgr.Source source, float delay) => Missing("VIP window");
     public IEnumerator ShowBadman(int tab) => MissingRoutine("bad-guys window");
-    public void ShowIslandUpgrade() => Missing("island build window");
+    public void ShowIslandUpgrade() => Game.Island.Build.UIIslandUpgrade.Show();
     public string? OpenTriplePayType => null;
     public void TryTriggerTriplePayGiftBag(string giftBagType) => Missing("first-pay gift bag");
     public void ShowFunPropDetail(FunPropType card) => Missing("rivalry card detail");

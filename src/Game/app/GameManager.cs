@@ -66,7 +66,11 @@ public sealed class GameManager : ComponentSingleton<GameManager>
     public void TrackJoinGroup() => Track("JoinGroup");
 
     /// <summary>A custom event with a value to sum and its parameters, to each tracker there is, attribution first.</summary>
-    public void ReportSelfDefineEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> eventParam)
+    public void ReportSelfDefineEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> eventParam) =>
+        ReportEvent(name, valueToSum, eventParam);
+
+    /// <summary>The same report before or without the game manager (the login platforms report from the login screen).</summary>
+    public static void ReportEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> eventParam)
     {
         if (Utils.TryGetService<IAttributionService>(out var attribution)) attribution.TrackEvent(name, eventParam);
         if (Utils.TryGetService<IAppEventTracker>(out var events)) events.LogEvent(name, valueToSum, eventParam);

@@ -28,6 +28,7 @@ public static class Global
         public string? s_symKey;
         public GlobalAssets? s_assets;
         public UserData userData = new();
+        public HalvernUserData halvernUserData = new();
         public WheelData wheelData = new();
         public WheelConfigObject wheelConfigs = new();
         public SuperWheelConfig superWheelConfigs = new();
@@ -86,6 +87,12 @@ public static class Global
 
     /// <summary>The logged-in player (a record with empty texts and uid 0 before login).</summary>
     public static UserData userData { get => S.userData; set => S.userData = value; }
+
+    /// <summary>The publisher edition's platform login record; nothing in this build fills it.</summary>
+    public static HalvernUserData halvernUserData { get => S.halvernUserData; set => S.halvernUserData = value; }
+
+    /// <summary>The steal flow, while its component lives in the main scene.</summary>
+    public static Raid.Steal.StealController? stealController => Raid.Steal.StealController.Instance;
 
     public static WheelData wheelData { get => S.wheelData; set => S.wheelData = value; }
 
@@ -312,6 +319,7 @@ public static class Global
         if (kind is GameResetKind.Logout) return;
         s_symKey = null;
         s_assets = null;
+        halvernUserData = new HalvernUserData();
         attackIsland = null;
         customIsland = null;
         MaxEnergy = 0;

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Game.App;
 using Game.Core;
 using Game.I18n;
+using Game.Login;
 using Game.Net;
 using Game.UI.Windows;
 
@@ -169,10 +170,22 @@ public sealed class GameUpdateController : ScriptBehaviour
         while (!finished) yield return null;
     }
 
-    private IEnumerator UpdateDownloadProgress(UpdateServiceInterface service)
+    /// <summary>
+    /// The login screen's bar follows the service's download: from 0 with the download's description, then the
+    /// service's progress each frame while it downloads and the login manager lives.
+    /// </summary>
+    private static IEnumerator UpdateDownloadProgress(UpdateServiceInterface service)
     {
-        while (service.IsOnDownloading) yield return null;
+        LoginMgr.Instance?.SetupDownloadProcess(0f, Language.GetText("Login.DownloadNewVersion"));
+        while (service.IsOnDownloading && LoginMgr.Instance is { } login)
+        {
+            login.SetupDownloadProcess(service.DownloadProgress, "");
+            yield return null;
+        }
     }
+
+    /// <summary>Puts a platform update service in place of the one the edition chose (none outside its edition).</summary>
+    internal void UseUpdateService(UpdateServiceInterface? service) => _updateService = service;
 
     /// <summary>The patches of "hotUpdate" under "patchUrl"; null when either is empty or the root is refused.</summary>
     private static List<ResourcePatchNode>? PatchList(JsonData? reply)

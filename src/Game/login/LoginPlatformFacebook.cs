@@ -25,6 +25,7 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
         public Action<LoginUserDataBase>? s_successCallback;
         public Action<bool, string>? s_failCallback;
         public Action? s_initCallback;
+        public Action<FacebookUserHeadPicture>? s_headCallback;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -41,6 +42,13 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
     private static Action<LoginUserDataBase>? s_successCallback { get => S.s_successCallback; set => S.s_successCallback = value; }
     private static Action<bool, string>? s_failCallback { get => S.s_failCallback; set => S.s_failCallback = value; }
     private static Action? s_initCallback { get => S.s_initCallback; set => S.s_initCallback = value; }
+    private static Action<FacebookUserHeadPicture>? headCallback { get => S.s_headCallback; set => S.s_headCallback = value; }
+
+    /// <summary>The last head picture asked for.</summary>
+    public readonly FacebookUserHeadPicture headPicData = new();
+
+    /// <summary>The report of a failed or cancelled platform login.</summary>
+    public const string LoginFailedEvent = "FBLoginFailed";
 
 #pragma warning disable CA2255 // the platform manager knows the social network's platform from the start
     [System.Runtime.CompilerServices.ModuleInitializer]
@@ -208,7 +216,7 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
     private static void OnLoginSuccess()
     {
         Sdk?.GraphRequest(ProfilePath, null, GetUserDataCallback);
-        Global.IsHideShareEntry = Global.IsAppStoreVerify;
+        UpdateShareEntryStatus();
         CheckSareData();
     }
 
@@ -227,8 +235,13 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
         success(s_userData);
     }
 
+    /// <summary>Sharing is hidden in a store review and for a guest platform (which this one never is).</summary>
+    private static void UpdateShareEntryStatus() =>
+        Global.IsHideShareEntry = Global.IsAppStoreVerify || (LoginPlatformManager.Instance.CurrentLoginPlatform?.IsGuest() ?? false);
+
     private static void OnLoginFail(bool cancelled, string error)
     {
+        GameManager.ReportEvent(LoginFailedEvent, 0f, new Dictionary<string, string>());
         Sdk?.LogOut();
         if (s_failCallback is not { } fail) return;
         ClearLoginCallbacks();
@@ -256,6 +269,32 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
         if (uids.Count > 0) AdventureMgr.Instance?.RecordNoticeHelp(uids, string.Join(",", ids));
     });
 
+    /// <summary>
+    /// Asks for a user's picture at 1024 by 1024; the answer's "data" gives its address and size. One request is served
+    /// at a time: a new one takes the place of the callback of one still on its way.
+    /// </summary>
+    public void GetHeadImg(string uid, Action<FacebookUserHeadPicture>? callback)
+    {
+        headCallback = callback;
+        Sdk?.GraphRequest("/" + uid + "/picture?height=1024&width=1024", null, result => GetUserHeadCallback(result, headPicData));
+    }
+
+    private static void GetUserHeadCallback(SocialGraphResult result, FacebookUserHeadPicture picture)
+    {
+        if (result.Error is { } error)
+        {
+            Debug.LogError("Get user head error. " + error);
+            return;
+        }
+        if (result.Json is { } text && JsonText.TryRead(text, out var json, out _) && JsonUtils.GetJson(json, "data") is { } data)
+        {
+            picture.headURL = JsonUtils.GetString(data, "url");
+            picture.width = JsonUtils.GetInt(data, "width", picture.width);
+            picture.height = JsonUtils.GetInt(data, "height", picture.height);
+        }
+        headCallback?.Invoke(picture);
+    }
+
     private static void ClearLoginCallbacks() => (s_successCallback, s_failCallback) = (null, null);
 
     private static void Log(string message)
@@ -268,5 +307,6 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
         s_userData = new FacebookUserData();
         ClearLoginCallbacks();
         s_initCallback = null;
+        headCallback = null;
     }
 }

@@ -68,6 +68,16 @@ public class UserPropertyData
     /// <summary>The value as counters show it: grouped digits for coins and diamonds, plain digits otherwise.</summary>
     public string ValueText => _valueShowFormat?.Invoke(Value) ?? Value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The property's name, as reward lists name it.</summary>
+    public string PropertyName => PropertyUtils.GetPropertyNameText(propertyKey, -1);
+
+    public string PropertyDescription => PropertyUtils.GetPropertyDescription(propertyKey, -1);
+
+    /// <summary>The property's name as a shop product.</summary>
+    public string NameForShop => PropertyUtils.GetShopProductName(propertyKey, -1);
+
+    public string DescriptionForShop => PropertyUtils.GetShopProductDescription(propertyKey, -1);
+
     /// <summary>Applies the real value again, so the shown value and its event catch up after a direct write.</summary>
     public virtual void ResumeValue() => Value = realValue;
 

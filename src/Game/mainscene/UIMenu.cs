@@ -10,6 +10,7 @@ using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.Events.Rivalry;
+using Game.Friends;
 using Game.Guide;
 using Game.Island;
 using Game.Pet;
@@ -57,6 +58,11 @@ public sealed class UIMenu : ScriptBehaviour
     private Canvas? _switchButtonCanvas;
     private Canvas? _containerCanvas;
     private Text? _starText, _moneyText, _energyText, _diamondText, _nameText;
+    private HeadImage? _headImage;
+    private NickAndIconsUtil? _nameInfoUtils;
+
+    /// <summary>The nick's length limit on the menu's name line.</summary>
+    public const int NickLimit = 3;
     private readonly List<MenuFunctionItem> _itemList = [];
     private SpriteCache? _iconCache;
     private bool _isMoving;
@@ -154,7 +160,11 @@ public sealed class UIMenu : ScriptBehaviour
             switch (child.SceneObject.Name)
             {
                 case "Notice": _headNoticeGO = child.SceneObject; break;
-                case "Name": _nameText = child.SceneObject.GetComponentInChildren<Text>(true); break;
+                case "Name":
+                    _nameText = child.SceneObject.GetComponentInChildren<Text>(true);
+                    _nameInfoUtils = child.SceneObject.GetComponentInChildren<NickAndIconsUtil>(true);
+                    break;
+                case "HeadPic": _headImage = child.SceneObject.GetComponentInChildren<HeadImage>(true); break;
                 case "Star": _starText = NumberOf(child); break;
                 case "Money": _moneyText = NumberOf(child); break;
                 case "Energy": _energyText = NumberOf(child); break;
@@ -238,7 +248,9 @@ public sealed class UIMenu : ScriptBehaviour
         SetText(_moneyText, user.Money.ValueText);
         SetText(_diamondText, user.Diamond.ValueText);
         SetText(_energyText, user.Energy.ValueText);
-        SetText(_nameText, user.nick);
+        if (_nameInfoUtils is { } nameLine) nameLine.Init(new NickAndIconsUtil.NickInfo(user, NickLimit, false, false));
+        else SetText(_nameText, user.nick);
+        _headImage?.SetHead(user.head, user.headUrl);
     }
 
     private static void SetText(Text? text, string value)

@@ -41,6 +41,10 @@ public sealed partial class WheelEffect : ScriptBehaviour
     public SceneObject? _destinyEffectGO;
     public SceneObject? _stealEffectGO;
 
+    /// <summary>A label a steal shows under the main camera; a copy is made each time.</summary>
+    public SceneObject? _shieldLabel;
+    private SceneObject? _shieldLabelCopy;
+
     // Shield result
     public SceneObject? _shieldAnimGO;
     public SceneObject? _shieldBetAnimGO;
@@ -255,13 +259,39 @@ public sealed partial class WheelEffect : ScriptBehaviour
     private IEnumerator StealSequence(Wheel.ResultInfo resultInfo)
     {
         Global.Camera?.Highlighter3D?.StartHighlight(3.8f, 0.5f, 1.2f);
-        _stealEffectGO?.SetActive(true);
+        ShowShieldLabel();
+        ShowStealEffect();
         AudioPlayer.Play(StealSound);
         EventCenter.Invoke(EventNames.Steal, resultInfo.stealIslandDatas);
         yield return new WaitForSeconds(StealSeconds);
         SetPlaying(false);
+        _stealEffectGO?.GetComponent<Engine.Animation.LegacyAnimation>()?.Stop();
         StartRoutine(HideWheelResultEffect(WheelItemType.Steal, _stealEffectGO, 0f, 0, 0));
+        HideShieldLabel();
         yield return new WaitForSeconds(2f);
+    }
+
+    /// <summary>Outside a guide, a copy of the label goes under the main camera where the label sits in its own space.</summary>
+    private void ShowShieldLabel()
+    {
+        if (_shieldLabel is null || Game.Guide.GuideMgr.Instance is { IsGuideing: true } || Global.Camera is not { } camera) return;
+        HideShieldLabel();
+        _shieldLabelCopy = SceneObject.Instantiate(_shieldLabel, camera.Transform, false);
+        _shieldLabelCopy.SetActive(true);
+    }
+
+    private void HideShieldLabel()
+    {
+        if (_shieldLabelCopy is { IsAlive: true } copy) SceneObject.Destroy(copy);
+        _shieldLabelCopy = null;
+    }
+
+    /// <summary>The steal effect shows and plays the clip it carries, when it carries one.</summary>
+    private void ShowStealEffect()
+    {
+        if (_stealEffectGO is null) return;
+        _stealEffectGO.SetActive(true);
+        _stealEffectGO.GetComponent<Engine.Animation.LegacyAnimation>()?.Play();
     }
 
     private static void Restart(SceneObject? effect)

@@ -65,6 +65,31 @@ public sealed class GameControllerTests : IDisposable
         Assert.Equal(-5, Config.TimeZone);
     }
 
+    private sealed class SignedInOn(int type) : Game.Login.LoginPlatformBase
+    {
+        public override int LoginPlatformType => type;
+    }
+
+    [Theory]
+    [InlineData(Game.Login.LoginType.Guest, false)]
+    [InlineData(Game.Login.LoginType.Facebook, true)]
+    [InlineData(Game.Login.LoginType.Chirp, true)]
+    [InlineData(Game.Login.LoginType.Natter, true)]
+    [InlineData(10, false)]
+    public void The_login_reply_remembers_a_social_account_with_the_nick_and_stars_it_carries(int type, bool remembered)
+    {
+        Game.Core.Debug.enabled = true;
+        using var log = new LogCapture();
+        Game.Login.LoginPlatformManager.Instance.ResetPlatformCustom(new SignedInOn(type));
+
+        EventCenter.Invoke(EventNames.LoginSuccess, Reply("""{"name":"Marlin","planet":{"star":42}}"""));
+
+        Assert.Contains("CheckAndSaveCurrentUserDataToLocal:" + type, log.AllText);
+        Assert.Equal(remembered ? type : -1, Game.Login.GuestDataStoreHelper.GetSavedPlatform());
+        Assert.Equal(remembered ? "Marlin" : "", Game.Login.GuestDataStoreHelper.GetSavedUserNick());
+        Assert.Equal(remembered ? 42 : 0, Game.Login.GuestDataStoreHelper.GetSavedUserStar());
+    }
+
     [Theory]
     [InlineData(300, 300)]
     [InlineData(301, 400)]

@@ -79,4 +79,19 @@ public sealed class GlobalTests : IDisposable
         Assert.False(Global.isFindingNewIsland);
         Assert.Equal("https://cdn.example/", Global.CdnUrl);
     }
+
+    [Fact]
+    public void The_publisher_login_record_starts_empty_and_a_full_reset_makes_a_new_one()
+    {
+        var record = Global.halvernUserData;
+        Assert.Equal(("", "", "", "", "", "", 0, 0, "", "", "", ""), (record.AccessToken, record.PayToken, record.OpenID, record.UserID, record.Pf,
+            record.PfKey, record.Flag, record.Platform, record.NickName, record.Gender, record.PictureLarge, record.AccessTokenRealTime));
+        record.OpenID = "x";
+
+        Global.Reset();
+        Assert.Same(record, Global.halvernUserData);
+        GameReset.ResetAll();
+        Assert.Equal("", Global.halvernUserData.OpenID);
+        Assert.Null(Global.stealController);
+    }
 }

@@ -111,4 +111,56 @@ public sealed class SocialPlatformTests : IDisposable
         Assert.Equal(["501", "504"], uids);
         Assert.Equal("r1,r4", ids);
     }
+
+    [Theory]
+    [InlineData(true, null, "")]
+    [InlineData(false, "denied", "denied")]
+    public void A_failed_login_is_reported_logs_out_and_tells_the_caller(bool cancelled, string? error, string told)
+    {
+        (bool, string)? failure = null;
+        _platform.Login(_ => Assert.Fail("no login"), (c, e) => failure = (c, e), false);
+        _scene.Social.AnswerLogin(new SocialLoginResult(null, null, [], cancelled, error));
+
+        Assert.Equal((cancelled, told), failure);
+        Assert.Contains(_scene.Host.Get<Engine.Testing.Fakes.PlatformFakes>().Attribution.Events, e => e.Name == LoginPlatformFacebook.LoginFailedEvent);
+        Assert.Contains("logout", _scene.Social.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_login_hides_the_share_entry_only_in_a_store_review(bool storeReview)
+    {
+        Global.IsAppStoreVerify = storeReview;
+        Global.IsHideShareEntry = !storeReview;
+        LogIn("""{"id":"7","name":"Marlin"}""");
+
+        Assert.Equal(storeReview, Global.IsHideShareEntry);
+    }
+
+    [Fact]
+    public void A_head_picture_request_asks_at_1024_and_a_newer_request_takes_the_answer_of_the_older()
+    {
+        var answers = new List<string>();
+        _platform.GetHeadImg("7", picture => answers.Add("first " + picture.headURL));
+        _platform.GetHeadImg("8", picture => answers.Add("second " + picture.headURL));
+
+        _scene.Social.AnswerGraph("/7/picture?height=1024&width=1024", new SocialGraphResult("""{"data":{"url":"http://127.0.0.1:9/7.png","width":1024,"height":1024}}""", null));
+        using var log = new Engine.Testing.LogCapture();
+        _scene.Social.AnswerGraph("/8/picture?height=1024&width=1024", new SocialGraphResult(null, "gone"));
+
+        Assert.Equal(["second http://127.0.0.1:9/7.png"], answers);
+        Assert.Equal((1024, 1024), (_platform.headPicData.width, _platform.headPicData.height));
+        Assert.Contains("Get user head error. gone", log.AllText);
+    }
+
+    [Fact]
+    public void A_picture_record_keeps_only_a_texture_that_is_there()
+    {
+        var picture = new FacebookUserHeadPicture();
+        picture.Parse(new Engine.Rendering.Texture2D(64, 32));
+        picture.Parse(null);
+
+        Assert.Equal((64, 32, true), (picture.width, picture.height, picture.headTexture is not null));
+    }
 }

@@ -121,6 +121,26 @@ public sealed class UserPropertyDataTests : IDisposable
     public void ValueInt_saturates_instead_of_keeping_the_low_bits(long value, int expected) =>
         Assert.Equal(expected, Record("money", value).ValueInt);
 
+    [Theory]
+    [InlineData("money", "Coins -1", "Coins to build", "Coin pack", "A pile of coins")]
+    [InlineData("guardCardBox", "Any card box", "", "", "")]
+    public void A_record_names_and_describes_itself_with_no_sub_key(string key, string name, string description, string shopName, string shopDescription)
+    {
+        Game.I18n.Language.Use("English", new Dictionary<string, string>
+        {
+            ["PropName.money"] = "Coins {0}",
+            ["PropName.guardCardBox-1"] = "Any card box",
+            ["PropName.guardCardBox"] = "wrong: the box needs its sub key",
+            ["UI.actionBonusExplain.money"] = "Coins to build",
+            ["UI.shop.name.money"] = "Coin pack",
+            ["UI.shop.desc.money"] = "A pile of coins",
+            ["UI.shop.name.money-1"] = "wrong: -1 is no sub key",
+        });
+        var record = Record(key, 1);
+
+        Assert.Equal((name, description, shopName, shopDescription), (record.PropertyName, record.PropertyDescription, record.NameForShop, record.DescriptionForShop));
+    }
+
     [Fact]
     public void The_kept_keys_are_53_in_the_readers_order_and_the_pet_list_is_new_each_call()
     {

@@ -75,6 +75,25 @@ public sealed class UIMenuTests : IDisposable
         Assert.Equal("UI.menu.news", NameOf(Item("news")).SceneObject.GetComponent<Game.I18n.Language>()!.key);
     }
 
+    [Theory]
+    [InlineData(5, "", "head/5")]
+    [InlineData(0, "http://127.0.0.1:9/head.png", "http://127.0.0.1:9/head.png")]
+    [InlineData(0, "", "head/30")]
+    public void Opening_shows_the_players_head_and_the_nick_shortened_to_the_menus_limit(int head, string headUrl, string shown)
+    {
+        (Global.userData.nick, Global.userData.head, Global.userData.headUrl) = ("Captain Marlin", head, headUrl);
+
+        _menu.ToggleMenu();
+        RunFor(1f);
+
+        var info = _menu.Transform.Find("Container/BodyContainer/Content/Head/UserInfo")!;
+        Assert.Equal(shown, info.Find("HeadPic")!.SceneObject.GetComponentInChildren<Game.Friends.HeadImage>()!.url);
+        var name = info.Find("Name")!.SceneObject;
+        Assert.Equal(Utils.ShortenNick("Captain Marlin", UIMenu.NickLimit), name.GetComponent<Game.Friends.NickAndIconsUtil>()!.Info.Nick);
+        Assert.StartsWith(Utils.ShortenNick("Captain Marlin", UIMenu.NickLimit), name.GetComponent<Text>()!.Value);
+        Assert.NotEqual("Captain Marlin", Utils.ShortenNick("Captain Marlin", UIMenu.NickLimit));
+    }
+
     [Fact]
     public void A_closed_menu_hides_by_the_wheel_view_HUD_and_an_open_one_stays_put()
     {

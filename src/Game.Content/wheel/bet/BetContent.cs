@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
+using Engine.UI;
 using Game.Content.Styling;
 using Game.UI.Windows;
 using Game.Wheel;
@@ -8,11 +9,36 @@ using Game.Wheel.Bet;
 
 namespace Game.Content.Wheel.Bet;
 
-/// <summary>The bet's own windows: the banner that announces a newly usable higher multiple.</summary>
+/// <summary>
+/// The bet's own windows and pop-ups: the banner that announces a newly usable higher multiple, and the multiple
+/// that pops up over an attack's or a steal's result.
+/// </summary>
 public sealed class BetContent : IContentSet
 {
+    /// <summary>The prize pop-ups draw above the result panels they go with.</summary>
+    public const int PrizeSortingOrder = 500;
+
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
-        [new(WinConfig.WinTemplatePathDict[WinID.UIBetNewLevelTip], NewLevelTip)];
+    [
+        new(WinConfig.WinTemplatePathDict[WinID.UIBetNewLevelTip], NewLevelTip),
+        new(BetAttackPrizeEff.TemplatePath, () => Prize<BetAttackPrizeEff>("BetAttackPrizeEff", new Vector2(0f, -460f))),
+        new(BetStealPrizeEff.TemplatePath, () => Prize<BetStealPrizeEff>("BetStealPrizeEff", new Vector2(0f, -460f))),
+    ];
+
+    /// <summary>A bet multiple ("*3") in large gold figures with a dark edge, under the result panel it goes with.</summary>
+    private static TemplateBuilder Prize<T>(string name, Vector2 position) where T : BetPrizeEffect, new() =>
+        TemplateBuilder.Node(name)
+            .Rect(Anchors.Stretch)
+            .ScreenCanvas(PrizeSortingOrder)
+            .Add<T>()
+            .Box("Text", Anchors.Centre, position, new Vector2(360f, 150f), text => text
+                .Label("", 120f, Style.Gold, label => (label.Alignment, label.RaycastTarget) = (TextAnchor.MiddleCenter, false))
+                .Add<Outline>(outline =>
+                {
+                    outline.EffectColor = Style.Ink;
+                    outline.EffectDistance = new Vector2(4f, -4f);
+                }))
+            .Ref<T, Text>("Text", (effect, text) => effect._text = text);
 
     /// <summary>"Bet/UI_BetNewLevelTip": a gold-edged banner over the wheel with one line of text.</summary>
     private static TemplateBuilder NewLevelTip() =>

@@ -106,7 +106,9 @@ public class RewardItem : ScriptBehaviour
         SetupScale(PropertyKey);
         SetSpecialShow(rewardCount);
         if (iconImage is not null) StartRoutine(PropertyUtils.SetRewardIcon(iconImage, reward));
-        if (PropertyKey is PropertyNames.Piece or PropertyNames.ShotBirdProp)
+        if (PropertyKey is PropertyNames.WheelSkin)
+            MapUtil.SetTextSafe(numText, Game.Wheel.Skins.WheelSkinMgr.GetDescById(reward.subKey));
+        else if (PropertyKey is PropertyNames.Piece or PropertyNames.ShotBirdProp)
             MapUtil.SetTextSafe(numText, StringUtils.Format("{0}x{1}", PropertyUtils.GetPropertyNameText(PropertyKey, reward.subKey), reward.minNum));
         else
             PropertyUtils.SetRewardNumText(numText, reward, "{0}");

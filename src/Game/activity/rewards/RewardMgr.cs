@@ -65,11 +65,12 @@ public sealed class RewardMgr : ComponentSingleton<RewardMgr>
     /// <summary>Whether the reward window is being made or is open; other features hold back their panels meanwhile.</summary>
     public static bool IsDisplayingReward() => UIManager.Instance?.IsWinOpened(WinID.UIDisplayReward) ?? false;
 
-    /// <summary>The hooks of a completed display: puzzle marks, fruit orders and wish balls.</summary>
+    /// <summary>The hooks of a completed display: puzzle marks, won wheel skins, fruit orders and wish balls.</summary>
     public void OnDisplayComplete(RewardDisplayInfo info)
     {
         var bundle = info.commonRewardData;
         UIPuzzle.Data?.SetNewPuzzleMarkOfReward(bundle.GetRewardsByType(PropertyNames.Piece).Select(piece => piece.subKey));
+        Game.Wheel.Skins.WheelSkinMgr.Instance?.skinData?.CheckGainNewSkin(bundle.GetRewardsByType(PropertyNames.WheelSkin).Select(skin => skin.subKey).ToList());
         int wishBalls = bundle.GetRewardNumByType(PropertyNames.WishBall);
         if (wishBalls > 0 && WishTreeMgr.Instance is { } wishTree) wishTree.WishPropNum += wishBalls;
         IndentMissionMgr.Instance?.GainReward(bundle.GetRewardsByType(PropertyNames.IndentProp));

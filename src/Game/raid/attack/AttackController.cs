@@ -281,8 +281,12 @@ public sealed partial class AttackController : ScriptBehaviour
         parms.OnConfirm = OnConfirm;
         parms.OnShare = OnShare;
         CoroutineProxy.Start(ConfirmPanel.Show(parms));
+        if (attackInfoData is { multiple: > 1 } offer) CoroutineProxy.Start(Game.Wheel.Bet.BetAttackPrizeEff.Show(offer.multiple, BetEffectDelay));
         Global.userData.Money.ResumeValue();
     }
+
+    /// <summary>How long the bet multiple's pop-up stays over the result.</summary>
+    public const float BetEffectDelay = 3f;
 
     private static IEnumerator Wait4Shield(AttackResultData result)
     {

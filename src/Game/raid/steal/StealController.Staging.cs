@@ -95,6 +95,11 @@ public sealed partial class StealController
             AudioPlayer.Play(TrumpetsPositiveSound);
             effect?.SceneObject.SetActive(true);
             effect?.Play(BigBet ? 1.4f : 0.3f);
+            if (BigBet)
+            {
+                yield return new WaitForSeconds(1.3f);
+                CoroutineProxy.Start(Game.Wheel.Bet.BetStealPrizeEff.Show(_multiple));
+            }
         }
         else
         {
@@ -108,6 +113,7 @@ public sealed partial class StealController
             if (BigBet)
             {
                 yield return new WaitForSeconds(1.2f);
+                CoroutineProxy.Start(Game.Wheel.Bet.BetStealPrizeEff.Show(_multiple));
                 if (plain is not null) plain.Transform.Position += Vector3.UnitY * 1.5f;
                 plain?.SetActive(true);
             }

@@ -1,39 +1,44 @@
 using System.Collections;
 using Engine.Hosting;
-using Engine.Routines;
-using Engine.Timing;
+using Engine.Rendering;
+using Game.App;
 using Game.Core;
 
 namespace Game.Wheel.Bet;
 
-/// <summary>
-/// The bet-multiple pop-up over an attack or help result; for now it only records the multiple it was asked to
-/// show and lasts for its delay.
-/// </summary>
+/// <summary>The bet-multiple pop-up over an attack, friend-help or bomb result, on the window camera.</summary>
 [GameState]
-public static class BetAttackPrizeEff
+public sealed class BetAttackPrizeEff : BetPrizeEffect
 {
+    public const string TemplatePath = "BetEff/BetAttackPrizeEff";
+
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
+        public BetAttackPrizeEff? instance;
         public readonly List<int> s_shown = [];
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
-    private static List<int> s_shown => S.s_shown;
+    /// <summary>The one live pop-up.</summary>
+    public static BetAttackPrizeEff? instance { get => S.instance; private set => S.instance = value; }
 
     /// <summary>The multiples shown since the last reset, oldest first.</summary>
-    public static IReadOnlyList<int> Shown => s_shown;
+    public static IReadOnlyList<int> Shown => S.s_shown;
 
+    protected override Camera? CanvasCamera => Global.uiCamera;
+
+    /// <summary>Shows the multiple ("*N" when above 1) until <paramref name="delay"/> seconds after the call.</summary>
     public static IEnumerator Show(int multiple, float delay)
     {
-        float start = Time.GameTime;
-        s_shown.Add(multiple);
-        Debug.Log("[BetAttackPrizeEff] multiple ", multiple);
-        float left = delay - (Time.GameTime - start);
-        if (left > 0f) yield return new WaitForSeconds(left);
+        S.s_shown.Add(multiple);
+        return Show<BetAttackPrizeEff>(TemplatePath, multiple, delay, () => instance, live => instance = live);
     }
 
-    internal static void ResetState(GameResetKind _) => s_shown.Clear();
+    internal static void ResetState(GameResetKind _)
+    {
+        S.s_shown.Clear();
+        S.instance = null;
+    }
 }

@@ -86,13 +86,19 @@ public sealed class WheelSkinData
         _hasNewBornOwnSkin = manager.configList.Any(row => (SkinConfigType)row.WheelType == SkinConfigType.BornOwn && !_hasCheckSkinIdSet.Contains((int)row.Id));
     }
 
-    /// <summary>Skins a reward display granted: owned and new from now, no longer locked.</summary>
+    /// <summary>
+    /// Skins a reward display granted: owned for good and new from now, no longer locked. A skin already owned (for
+    /// a time, or won twice) keeps one entry, which the grant makes lasting and new.
+    /// </summary>
     public void CheckGainNewSkin(IReadOnlyList<int> skinIds)
     {
         if (skinIds.Count == 0) return;
         foreach (int id in skinIds)
         {
-            unlockList.Add(new WheelSkinDetail(id, WheelSkinDetail.NoTimeLimitFlag, true));
+            var gained = new WheelSkinDetail(id, WheelSkinDetail.NoTimeLimitFlag, true);
+            int owned = unlockList.FindIndex(detail => detail.Id == id);
+            if (owned >= 0) unlockList[owned] = gained;
+            else unlockList.Add(gained);
             _newGainSkinIdSet.Add(id);
         }
         for (int i = lockList.Count - 1; i >= 0; i--)

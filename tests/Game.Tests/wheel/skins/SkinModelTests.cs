@@ -88,4 +88,26 @@ public sealed class SkinModelTests : IDisposable
         Assert.Equal("", UserPrefs.GetString(WheelSkinData.NewGainKey));
         Assert.Equal("101", UserPrefs.GetString(WheelSkinData.HasCheckKey));
     }
+
+    [Theory]
+    [InlineData("{}", new[] { 101, 102 }, new int[0])]
+    [InlineData("""{"101":3600}""", new[] { 101 }, new[] { 102 })]
+    [InlineData("""{"101":-1,"102":-1}""", new[] { 101, 102 }, new int[0])]
+    public void A_completed_reward_display_hands_its_skins_over_each_owned_once_for_good_as_new(string unlock, int[] won, int[] stillLocked)
+    {
+        Game.I18n.Language.Use("English", new Dictionary<string, string> { ["WheelSkin.desc.101"] = "Blue lagoon" });
+        var data = _skins.skinData!;
+        data.Parse(Reply(unlock));
+        var rewards = new SceneObject("GameController").AddComponent<Game.Activity.Rewards.RewardMgr>();
+        string entries = string.Join(",", won.Select(id => $$"""{"type":"wheelSkin","param":{{id}},"num":1}"""));
+        var info = new Game.Activity.Rewards.RewardDisplayInfo(JsonData.Parse($$"""{"reward":[{{entries}},{"type":"money","num":5}]}"""));
+
+        rewards.OnDisplayComplete(info);
+
+        Assert.Equal(stillLocked, data.lockList);
+        foreach (int id in won) Assert.True(data.unlockList.Single(d => d.Id == id) is { isNew: true, HasTimeLimit: false });
+        Assert.Equal(data.unlockList.Count, data.unlockList.Select(d => d.Id).Distinct().Count());
+        Assert.Equal(string.Join(",", won), UserPrefs.GetString(WheelSkinData.NewGainKey));
+        Assert.Equal("Blue lagoon", WheelSkinMgr.GetDescById(101));
+    }
 }

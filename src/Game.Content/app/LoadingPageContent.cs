@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Skeletal;
+using Game.App;
+using Game.Content.Styling;
+
+namespace Game.Content.App;
+
+/// <summary>
+/// The full-screen loading page: a dimmed sea, the loading sign (three bubbles that rise in, then bob) and the
+/// percentage under it.
+/// </summary>
+public sealed class LoadingPageContent : IContentSet
+{
+    private static readonly Color Bubble = new(0.55f, 0.85f, 1f, 0.95f);
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates => [new(LoadingPage.TemplatePath, Template)];
+
+    public static TemplateBuilder Template() =>
+        TemplateBuilder.Node("LoadingPage").Rect(Anchors.Stretch)
+            .Tint(new Color(Style.DeepSea.R, Style.DeepSea.G, Style.DeepSea.B, 0.85f))
+            .Box("Sign", Anchors.Centre, new Vector2(0f, 40f), new Vector2(240f, 160f), sign => sign
+                .Add<SkeletonGraphic>(graphic => graphic.SkeletonDataAsset = new SkeletonDataAsset("LoadingSign", Sign))
+                .Add<LoadingAnimation>())
+            .Box(LoadingPage.ProgressPath, Anchors.Centre, new Vector2(0f, -80f), new Vector2(240f, 50f),
+                text => text.Value("", Style.TitleSize, Style.Light));
+
+    public static SkeletonData Sign() =>
+        new SkeletonBuilder("LoadingSign")
+            .Bone("root")
+            .Bone("left", "root", x: -0.8f)
+            .Bone("middle", "root")
+            .Bone("right", "root", x: 0.8f)
+            .Slot("left", "left", "left")
+            .Slot("middle", "middle", "middle")
+            .Slot("right", "right", "right")
+            .Region("left", "left", 0.45f, 0.45f, color: Bubble)
+            .Region("middle", "middle", 0.6f, 0.6f, color: Bubble)
+            .Region("right", "right", 0.45f, 0.45f, color: Bubble)
+            .Animation(LoadingAnimation.OpenAnimation, 0.5f, clip => clip
+                .Translate("left", (0f, 0f, -1.2f), (0.5f, 0f, 0f))
+                .Translate("middle", (0f, 0f, -1.5f), (0.5f, 0f, 0f))
+                .Translate("right", (0f, 0f, -1.2f), (0.5f, 0f, 0f)))
+            .Animation(LoadingAnimation.LoopAnimation, 1.2f, clip => clip
+                .Translate("left", (0f, 0f, 0f), (0.4f, 0f, 0.3f), (1.2f, 0f, 0f))
+                .Translate("middle", (0f, 0f, 0f), (0.6f, 0f, 0.3f), (1.2f, 0f, 0f))
+                .Translate("right", (0f, 0f, 0f), (0.8f, 0f, 0.3f), (1.2f, 0f, 0f)))
+            .Build();
+}

@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Assets;
+using Game.Core;
+
+namespace Game.Wheel.Bet;
+
+/// <summary>
+/// The pop-up of a bet multiple over a result: one live copy of its template at a time. A show restarts the live
+/// copy (or loads one), and the copy goes when the last show's time is up.
+/// </summary>
+public abstract class BetPrizeEffect : ScriptBehaviour
+{
+    public const float PopSeconds = 0.35f;
+
+    /// <summary>The multiple text ("*3").</summary>
+    public Text? _text;
+
+    private int _showCount;
+
+    /// <summary>The camera the pop-up's canvas draws with, when the scene has it.</summary>
+    protected abstract Camera? CanvasCamera { get; }
+
+    protected override void Awake()
+    {
+        if (GetComponent<Canvas>() is { } canvas && CanvasCamera is { } camera)
+        {
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            canvas.WorldCamera = camera;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (_text?.Transform is not { } text) return;
+        text.LocalScale = new Vector3(0.3f);
+        text.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>
+    /// Shows the pop-up for <paramref name="multiple"/> until <paramref name="seconds"/> after the call; the live copy
+    /// held in <paramref name="live"/> is reused. Gives the copy that showed, or null when the template did not load.
+    /// </summary>
+    protected static IEnumerator Show<T>(string templatePath, int multiple, float seconds, Func<T?> live, Action<T?> setLive) where T : BetPrizeEffect
+    {
+        float start = Time.GameTime;
+        GameAssetRequest? request = null;
+        if (live() is not { IsAlive: true })
+        {
+            request = GameAssets.LoadAsync<SceneObject>(templatePath);
+            yield return request;
+            if (request.asset is not SceneObject template)
+            {
+                Debug.LogError("[", typeof(T).Name, "] The pop-up could not be loaded: ", templatePath);
+                request.Unload();
+                yield break;
+            }
+            // Another show may have made the copy while this one loaded.
+            if (live() is not { IsAlive: true }) setLive(SceneObject.Instantiate(template).GetComponent<T>());
+        }
+        if (live() is not { } effect)
+        {
+            request?.Unload();
+            yield break;
+        }
+        int show = ++effect._showCount;
+        effect.SceneObject.SetActive(false);
+        effect.SceneObject.SetActive(true);
+        if (multiple > 1 && effect._text is { } text) text.Value = "*" + multiple.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        float left = seconds - (Time.GameTime - start);
+        if (left > 0f) yield return new WaitForSeconds(left);
+        if (effect.IsAlive && effect._showCount == show)
+        {
+            SceneObject.Destroy(effect.SceneObject);
+            if (ReferenceEquals(live(), effect)) setLive(null);
+        }
+        request?.Unload();
+    }
+}
