@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.UI;
 using Game.Activity.Missions;
+using Game.Content.MainScene;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 
@@ -10,14 +11,18 @@ namespace Game.Content.Activity.Missions;
 /// <summary>
 /// "Common/MainEntrance/MainMissionTips": a banner button with the mission's name, its progress bar and value, and the
 /// done glow. Without the name (alphabetic languages) the list centres the bar; with it the bar sits under the name.
-/// The value may overflow the bar's height: its line is taller than the bar. It hangs from the inner edge of the
-/// entrance's attach point outwards, clear of the entrance.
+/// The value may overflow the bar's height: its line is taller than the bar. It stands on the height of its entrance's
+/// top edge, a little outwards: lower it would lie over the wheel's disc, nearer the HUD's star counter.
 /// </summary>
 public static class MainMissionTipsTemplate
 {
+    /// <summary>From the attach point's top (its middle at 0.6 of the entrance's height, 60 high) up to the entrance's top,
+    /// and outwards past the star counter above the entrance.</summary>
+    private static readonly Vector2 OnEntranceTop = new(80f, 0.4f * (MainEntranceTemplate.EntranceSize + 24f) - 30f);
+
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("MainMissionTips")
-            .Rect(Anchors.At(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(230, 76))
+            .Rect(Anchors.At(0, 1f), Vector2.Zero, OnEntranceTop, new Vector2(130, 56))
             .Picture(SpritePaths.ToastBar)
             .Button()
             .Add<MainMissionTips>()
@@ -26,7 +31,7 @@ public static class MainMissionTipsTemplate
                 pivot: new Vector2(0.5f, 1))
             .Box("Group", Anchors.Stretch, new Vector2(0, 0), new Vector2(-20, -12), group => group
                 .VerticalList(4f, configure: list => (list.ChildAlignment, list.ChildControlWidth, list.ChildForceExpandWidth) = (TextAnchor.MiddleCenter, false, false))
-                .Box("Progress", Anchors.Bottom, Vector2.Zero, new Vector2(200, 22), progress => progress
+                .Box("Progress", Anchors.Bottom, Vector2.Zero, new Vector2(110, 22), progress => progress
                     .Picture(SpritePaths.BarBack)
                     .Box("Foreground", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(0, MainMissionTips.BarHeight),
                         fill => fill.Picture(SpritePaths.BarFill), pivot: new Vector2(0, 0.5f))
