@@ -9,12 +9,17 @@ public sealed class EventBusTests : IDisposable
     private const string E = "E";
     private const string F = "F";
 
+    private readonly HeadlessHost _host = new();
     private readonly EventBus _bus = new();
     private readonly List<string> _calls = [];
     private readonly Dictionary<string, Named> _named = [];
     private readonly LogCapture _log = new();
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+    }
 
     /// <summary>A listener target: every call to <see cref="Listener"/> makes a fresh delegate for the same method and target.</summary>
     private sealed class Named(string name, EventBusTests test)
