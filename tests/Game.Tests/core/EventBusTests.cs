@@ -185,6 +185,7 @@ public sealed class EventBusTraceTests
     [Fact]
     public void With_the_debug_flag_on_a_raise_traces_its_listeners_and_the_window_name()
     {
+        using var host = new HeadlessHost();
         using var log = new LogCapture();
         var bus = new EventBus();
         var window = new WindowStub();
@@ -201,8 +202,9 @@ public sealed class EventBusTraceTests
     }
 
     [Fact]
-    public void The_process_wide_bus_forwards_to_one_shared_bus()
+    public void The_hosts_bus_forwards_to_one_shared_bus()
     {
+        using var host = new HeadlessHost();
         int calls = 0;
         void Listener(object? _) => calls++;
         EventCenter.AddListener("EventCenterTest", Listener);
