@@ -22,9 +22,9 @@ if [ "$#" -gt 0 ]; then
   dotnet test Isles.sln --no-build -c Debug --logger trx --results-directory "$results" \
     --blame-hang-timeout 10m "$@" || status=$?
 else
-  # Game.Tests still keeps game state in statics of the process (the list in GameResetTests), so in one process
-  # its classes run one after another: it runs as four test processes at once, one share of its namespaces each
-  # (the last takes every namespace not named before), beside the other test projects.
+  # Game.Tests runs as four test processes at once, one share of its namespaces each (the last takes every namespace
+  # not named before), beside the other test projects, each running its classes one after another: on this machine
+  # that is faster than one process running them in parallel (144 s against 185 s, the machine equally busy).
   game=tests/Game.Tests/Game.Tests.csproj
   shares=(
     "Content"
@@ -43,10 +43,10 @@ else
       rest+="${rest:+&}FullyQualifiedName!~Game.Tests.$ns."
     done
     dotnet test "$game" --no-build -c Debug --logger "trx;LogFileName=game-$i.trx" --results-directory "$results" \
-      --blame-hang-timeout 10m --filter "$filter" & pids+=($!)
+      --blame-hang-timeout 10m --filter "$filter" -- xUnit.ParallelizeTestCollections=false & pids+=($!)
   done
   dotnet test "$game" --no-build -c Debug --logger "trx;LogFileName=game-rest.trx" --results-directory "$results" \
-    --blame-hang-timeout 10m --filter "$rest" & pids+=($!)
+    --blame-hang-timeout 10m --filter "$rest" -- xUnit.ParallelizeTestCollections=false & pids+=($!)
   for pid in "${pids[@]}"; do wait "$pid" || status=$?; done
 fi
 

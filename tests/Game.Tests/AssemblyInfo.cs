@@ -1,4 +1,3 @@
-// The game keeps process-wide state (the player record, the transport's environment, the event bus) and the
-// engine runs one loop per process, as the game's managers expect: test classes run one after another, and
-// fixtures start and end with the game's reset.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test drives a headless host of its own, and the game's state is per host, so test classes run side by side.
+// The transport's tests share one local server (GameApiCollection) and run one after another.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -18,6 +18,8 @@ public static class Settings
     private sealed class HostState
     {
         public int s_vibrate = -1;
+        public readonly Channel s_sound = new("sound", "soundOff", defaultSound, volume => AudioPlayer.Instance.ChangeSoundVolume(volume));
+        public readonly Channel s_music = new("music", "musicOff", defaultMusic, volume => AudioPlayer.Instance.ChangeMusicVolume(volume));
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -25,8 +27,8 @@ public static class Settings
     public const float defaultSound = 0.8f;
     public const float defaultMusic = 0.8f;
 
-    private static readonly Channel s_sound = new("sound", "soundOff", defaultSound, volume => AudioPlayer.Instance.ChangeSoundVolume(volume));
-    private static readonly Channel s_music = new("music", "musicOff", defaultMusic, volume => AudioPlayer.Instance.ChangeMusicVolume(volume));
+    private static Channel s_sound => S.s_sound;
+    private static Channel s_music => S.s_music;
     private static int s_vibrate { get => S.s_vibrate; set => S.s_vibrate = value; }
 
     private static IPreferenceStore Store => UserPrefs.Store;

@@ -31,9 +31,14 @@ public sealed class AudioPlayer : ScriptBehaviour
     /// <summary>One request, from <see cref="Play(AudioParms, Action{bool})"/> until it is stopped.</summary>
     private sealed class PlayingAudio(string name, AudioType type, Action<bool>? finishCallBack)
     {
-        private static int increment;
+        // The last id handed out, one counter for each host (see HostLocal); taken atomically, as sounds may be
+        // asked for from other threads.
+        private sealed class Ids
+        {
+            public int Last;
+        }
 
-        public readonly int id = Interlocked.Increment(ref increment);
+        public readonly int id = Interlocked.Increment(ref HostLocal<Ids>.Value.Last);
         public readonly string name = name;
         public readonly AudioType type = type;
         public readonly Action<bool>? finishCallBack = finishCallBack;

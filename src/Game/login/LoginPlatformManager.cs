@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Core;
 using Game.I18n;
 using Game.UI.Windows;
@@ -19,6 +20,12 @@ public sealed class LoginPlatformManager : ObjectSingleton<LoginPlatformManager>
         [LoginType.Guest] = () => new LoginPlatformGuest(),
     };
 
+    // Stand-ins for registered platforms, for one host only (see HostLocal): a test's platform that counts its calls.
+    private sealed class HostState
+    {
+        public readonly Dictionary<int, Func<ILoginPlatform>> StandIns = [];
+    }
+
     private bool _listening;
 
     /// <summary>The manager lives for the run; it starts with the none platform, current and initialised.</summary>
@@ -35,10 +42,13 @@ public sealed class LoginPlatformManager : ObjectSingleton<LoginPlatformManager>
     /// <summary>Adds a platform class for a login type (the social network's platform registers itself here).</summary>
     public static void RegisterPlatform(int loginType, Func<ILoginPlatform> create) => s_platformTypeMap[loginType] = create;
 
+    /// <summary>Makes the current host's platforms of a login type with <paramref name="create"/>, whatever is registered for it.</summary>
+    public static void UsePlatform(int loginType, Func<ILoginPlatform> create) => HostLocal<HostState>.Value.StandIns[loginType] = create;
+
     /// <summary>A new, uninitialised platform of the type; an unregistered type gets the none platform.</summary>
     public static ILoginPlatform CreatePlatform(int loginType) =>
-        (s_platformTypeMap.GetValueOrDefault(loginType) ?? s_platformTypeMap.GetValueOrDefault(DefaultLoginType)
-            ?? throw new ArgumentException("loginType invalid", nameof(loginType)))();
+        (HostLocal<HostState>.Value.StandIns.GetValueOrDefault(loginType) ?? s_platformTypeMap.GetValueOrDefault(loginType)
+            ?? s_platformTypeMap.GetValueOrDefault(DefaultLoginType) ?? throw new ArgumentException("loginType invalid", nameof(loginType)))();
 
     /// <summary>Makes a platform of the type current, unless the current one already is of that type; gives the current one.</summary>
     public ILoginPlatform SwitchPlatform(int loginType, bool preserveExternalPlatformState)

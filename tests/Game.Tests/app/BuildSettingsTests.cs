@@ -8,7 +8,9 @@ namespace Game.Tests.App;
 
 public sealed class BuildSettingsTests : IDisposable
 {
-    public void Dispose() => GameReset.ResetAll();
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_constants_of_every_edition()

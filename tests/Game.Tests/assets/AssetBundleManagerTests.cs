@@ -1,13 +1,18 @@
 using Engine.Assets;
 using Engine.Scene;
+using Engine.Testing;
 using Game.App;
 using Game.Assets;
 using Game.Tests.Core;
 
 namespace Game.Tests.Assets;
 
-public sealed class AssetBundleManagerTests
+public sealed class AssetBundleManagerTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     [Theory]
     [InlineData("island_7-a1b2c3", "island_7")]
     [InlineData("assets/dynamicmodules/pet-big-9f", "assets/dynamicmodules/pet-big")]

@@ -7,12 +7,13 @@ namespace Game.Tests.Core;
 
 public sealed class DebugTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
 
     public void Dispose()
     {
-        CoreDebug.enabled = true;
         _log.Dispose();
+        _host.Dispose();
     }
 
     [Fact]

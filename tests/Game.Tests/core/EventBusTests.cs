@@ -9,12 +9,17 @@ public sealed class EventBusTests : IDisposable
     private const string E = "E";
     private const string F = "F";
 
+    private readonly HeadlessHost _host = new();
     private readonly EventBus _bus = new();
     private readonly List<string> _calls = [];
     private readonly Dictionary<string, Named> _named = [];
     private readonly LogCapture _log = new();
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+    }
 
     /// <summary>A listener target: every call to <see cref="Listener"/> makes a fresh delegate for the same method and target.</summary>
     private sealed class Named(string name, EventBusTests test)
@@ -180,6 +185,7 @@ public sealed class EventBusTraceTests
     [Fact]
     public void With_the_debug_flag_on_a_raise_traces_its_listeners_and_the_window_name()
     {
+        using var host = new HeadlessHost();
         using var log = new LogCapture();
         var bus = new EventBus();
         var window = new WindowStub();
@@ -196,8 +202,9 @@ public sealed class EventBusTraceTests
     }
 
     [Fact]
-    public void The_process_wide_bus_forwards_to_one_shared_bus()
+    public void The_hosts_bus_forwards_to_one_shared_bus()
     {
+        using var host = new HeadlessHost();
         int calls = 0;
         void Listener(object? _) => calls++;
         EventCenter.AddListener("EventCenterTest", Listener);

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine.Testing;
 using Engine.Timing;
 using Game.App;
@@ -21,7 +20,6 @@ public sealed class GameResetTests : IDisposable
         [typeof(Game.Net.Race.CommunicationCheckStub)] = "one stub per engine loop: a new loop makes a new one",
         [typeof(LogRedactor)] = "a secret once seen stays redacted for the life of the process",
         [typeof(StringUtils)] = "a reused text builder, cleared before each use",
-        [Nested(typeof(AudioPlayer), "PlayingAudio")] = "the id counter of playing sounds, which only need to differ (taken atomically, so hosts on several threads never share one)",
         [typeof(CoreSettings)] = "the composition root's settings for the core, installed once when the game's assembly loads",
         [typeof(Game.I18n.LanguageHooks)] = "the composition root's answers to the language service, installed once when the game's assembly loads",
         [typeof(UiHooks)] = "the composition root's answers to the window framework, installed once when the game's assembly loads",
@@ -185,7 +183,4 @@ public sealed class GameResetTests : IDisposable
         var kept = StaticStateProbe.Differences(initial, StaticStateProbe.Fingerprint(holder)).ToList();
         Assert.True(kept.Count == 0, $"{holder.FullName} kept state after the reset:\n" + string.Join("\n", kept));
     }
-
-    private static Type Nested(Type outer, string name) =>
-        outer.GetNestedType(name, BindingFlags.NonPublic | BindingFlags.Public) ?? throw new InvalidOperationException($"{outer.Name}.{name} is gone.");
 }

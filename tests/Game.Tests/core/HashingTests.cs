@@ -1,10 +1,15 @@
+using Engine.Testing;
 using Game.App;
 using Game.Core;
 
 namespace Game.Tests.Core;
 
-public sealed class HashingTests
+public sealed class HashingTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     [Theory]
     [InlineData("", "d41d8cd98f00b204e9800998ecf8427e")]
     [InlineData("abc", "900150983cd24fb0d6963f7d28e17f72")]

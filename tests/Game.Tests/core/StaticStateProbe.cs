@@ -23,8 +23,15 @@ internal static class StaticStateProbe
     public static IEnumerable<FieldInfo> FieldsOf(Type type) =>
         type.GetFields(StaticFields).Where(f => !f.IsLiteral && !f.Name.StartsWith("<>", StringComparison.Ordinal));
 
-    /// <summary>Whether a static field holds state: assignable, or a read-only list, set or map that can change.</summary>
-    public static bool HoldsState(FieldInfo field) => !field.IsInitOnly || IsChangingCollection(field.FieldType);
+    /// <summary>
+    /// Whether a static field holds state: assignable, a read-only list, set or map that can change, or a read-only
+    /// object of the game's whose own fields can change (a view's slot, a cache object).
+    /// </summary>
+    public static bool HoldsState(FieldInfo field) =>
+        !field.IsInitOnly || IsChangingCollection(field.FieldType) || IsChangingHolder(field.FieldType);
+
+    private static bool IsChangingHolder(Type declared) =>
+        declared.IsClass && declared.Assembly == typeof(Game.Core.GameReset).Assembly && declared.GetFields(InstanceFields).Any(f => !f.IsInitOnly);
 
     /// <summary>The type's static fields (no target) and the fields of the current host's state of the type.</summary>
     public static IEnumerable<(FieldInfo Field, object? Target)> StateOf(Type type)

@@ -72,7 +72,6 @@ internal sealed class LocalServerRoad : IAsyncDisposable
 
     private void StartClient(string? deviceId)
     {
-        GameReset.ResetAll();
         Host = new HeadlessHost();
         Log = new LogCapture();
         if (deviceId is not null) Host.Get<PlatformFakes>().Preferences.SetString(PrefsKeys.DeviceUniqueIdentifierKey, deviceId);

@@ -134,15 +134,8 @@ public sealed class LoginFlowTests : IDisposable
     {
         _road.Web.On(URLs.GameLogin, _ => LoginRoad.Envelope(new JsonObject { ["ret"] = LoginMgr.LoginBindCode, ["msg"] = "bound" }));
         var platform = new CountingPlatform();
-        LoginPlatformManager.RegisterPlatform(LoginType.Guest, () => platform);
-        try
-        {
-            LogInAsGuestUntilLogout();
-        }
-        finally
-        {
-            LoginPlatformManager.RegisterPlatform(LoginType.Guest, () => new LoginPlatformGuest());
-        }
+        LoginPlatformManager.UsePlatform(LoginType.Guest, () => platform);
+        LogInAsGuestUntilLogout();
 
         Assert.Equal("Logout after 0 panels", platform.Journal[0]);
         Assert.Equal("bound", Assert.Single(TipsPanel.Shown).Content);

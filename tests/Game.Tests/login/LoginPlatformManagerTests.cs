@@ -15,7 +15,6 @@ public sealed class LoginPlatformManagerTests : IDisposable
     {
         _host.Dispose();
         GameReset.ResetAll();
-        LoginPlatformManager.RegisterPlatform(LoginType.Facebook, () => new LoginPlatformFacebook());
     }
 
     [Fact]
@@ -52,7 +51,7 @@ public sealed class LoginPlatformManagerTests : IDisposable
     public void A_logout_logs_the_social_network_out_unless_it_names_the_login_to_keep(int? argument, int logouts)
     {
         var social = new CountingPlatform();
-        LoginPlatformManager.RegisterPlatform(LoginType.Facebook, () => social);
+        LoginPlatformManager.UsePlatform(LoginType.Facebook, () => social);
         var manager = LoginPlatformManager.Instance;
         manager.SwitchPlatform(LoginType.Facebook, false);
         manager.AddEventListeners();

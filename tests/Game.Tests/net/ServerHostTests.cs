@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Reflection;
 using Game.App;
 using Game.Core;
@@ -8,7 +9,9 @@ namespace Game.Tests.Net;
 
 public sealed class ServerHostTests : IDisposable
 {
-    public void Dispose() => GameReset.ResetAll();
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void URLs_holds_266_distinct_paths()

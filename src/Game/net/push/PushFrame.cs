@@ -15,7 +15,8 @@ public sealed class PushFrame
         public string? problem;
     }
 
-    private static readonly JsonData Empty = JsonData.NewObject();
+    // A frame that is not an object reads as an empty one of its own (a shared one could be written by a handler).
+    private static JsonData Empty => JsonData.NewObject();
 
     private readonly Verdict _verdict;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Platform.Network;
 using Engine.Platform.Sockets;
 using Engine.Routines;
@@ -28,7 +29,13 @@ public sealed class TcpCommunicationChannel
     /// <summary>Connect attempts of one reconnect before the failure is reported.</summary>
     public const int ReconnectAttempts = 3;
 
-    private static readonly SequenceCounter s_seqCurrent = new();
+    // The last sequence number of this kind of channel, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly SequenceCounter Sequence = new();
+    }
+
+    private static SequenceCounter s_seqCurrent => HostLocal<HostState>.Value.Sequence;
 
     private readonly ChannelMessaging _messaging = new(Tag, s_seqCurrent, tagDecodeErrors: true, logReceived: true);
     private readonly TcpFrameReassembler _reassembler = new();

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Platform.Network;
 using Engine.Platform.Sockets;
 using Engine.Timing;
@@ -22,7 +23,13 @@ public sealed class UdpCommunicationChannel
     private const long KeepAliveIntervalMs = 5001;
     private const long ServerSilenceMs = 3001;
 
-    private static readonly SequenceCounter s_seqCurrent = new();
+    // The last sequence number of this kind of channel, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly SequenceCounter Sequence = new();
+    }
+
+    private static SequenceCounter s_seqCurrent => HostLocal<HostState>.Value.Sequence;
 
     private readonly ChannelMessaging _messaging = new(Tag, s_seqCurrent, tagDecodeErrors: false, logReceived: false);
     private readonly object _ptlBufferLock = new();

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
@@ -8,9 +9,9 @@ namespace Game.Tests.Activity.Rewards;
 /// <summary>The reward bundle: its JSON and protocol-buffer forms, merging, multiplying, lookups and previews.</summary>
 public sealed class RewardDataTests : IDisposable
 {
-    public RewardDataTests() => GameReset.ResetAll();
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => GameReset.ResetAll();
+    public void Dispose() => _host.Dispose();
 
     private static RewardData Json(string json) => new(JsonData.Parse(json));
 

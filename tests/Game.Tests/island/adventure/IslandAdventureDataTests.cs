@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Core;
 using Game.Island.Adventure;
 using static Game.Island.Adventure.IslandAdventurePointConfig;
@@ -5,8 +6,12 @@ using static Game.Island.Adventure.IslandAdventurePointConfig;
 namespace Game.Tests.Island.Adventure;
 
 /// <summary>The adventure record read from replies: the position pair, the points with their island ordinals, buildings by point, boxes.</summary>
-public sealed class IslandAdventureDataTests
+public sealed class IslandAdventureDataTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
     private static IslandAdventureData Parsed(params string[] replies)
     {
         var data = new IslandAdventureData(JsonData.Parse("""{"id":"pigAdventure"}"""));

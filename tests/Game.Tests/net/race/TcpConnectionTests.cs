@@ -7,6 +7,7 @@ namespace Game.Tests.Net.Race;
 
 public sealed class TcpConnectionTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
     private readonly InMemoryTcpSockets _sockets = new();
     private readonly TcpConnection _connection;
@@ -20,7 +21,11 @@ public sealed class TcpConnectionTests : IDisposable
         _connection.OnReceiveMsgEvent += (_, _, count) => _events.Add("chunk " + count);
     }
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+    }
 
     [Fact]
     public void A_connect_raises_connected_and_then_hands_over_chunks()

@@ -160,11 +160,16 @@ public sealed class UdpCommunicationChannelTests : IDisposable
 
 public sealed class UdpConnectionTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
     private readonly LogCapture _log = new();
     private readonly FakeUdpSockets _sockets = new();
     private readonly FixedNetworkInfo _network = new();
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        _host.Dispose();
+    }
 
     private UdpConnection Open(int localPort = 0)
     {

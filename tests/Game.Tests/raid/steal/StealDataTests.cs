@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.App;
 using Game.Core;
 using Game.Raid.Steal;
@@ -8,9 +9,9 @@ namespace Game.Tests.Raid.Steal;
 /// <summary>The steal reply's island records and the cash king it may replace.</summary>
 public sealed class StealDataTests : IDisposable
 {
-    public StealDataTests() => GameReset.ResetAll();
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => GameReset.ResetAll();
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void An_island_record_reads_its_keys_and_defaults_the_missing_ones()

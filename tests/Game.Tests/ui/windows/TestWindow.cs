@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Hosting;
 using Game.UI.Canvases;
 using Game.UI.Windows;
 
@@ -7,7 +8,8 @@ namespace Game.Tests.UI.Windows;
 /// <summary>A window that writes what happens to it into the scene's journal ("open:UISocialShare:p1", ...).</summary>
 public sealed class TestWindow : UIWin
 {
-    public static readonly List<string> Journal = [];
+    /// <summary>What happened to the test windows of the current host.</summary>
+    public static List<string> Journal => HostLocal<JournalLines>.Value.Lines;
 
     private string IdName => ID.ToString();
 
@@ -36,5 +38,10 @@ public sealed class TestWindow : UIWin
                 win._backButtonType = back;
             });
         return popup is { } kind ? template.Popup(kind) : template;
+    }
+
+    private sealed class JournalLines
+    {
+        public readonly List<string> Lines = [];
     }
 }
