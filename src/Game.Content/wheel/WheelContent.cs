@@ -270,6 +270,28 @@ public sealed class WheelContent : IContentSet
     }
 
     // The shield turns once and says so with an animation event at the end of the turn.
+    public const string ShieldLabel = "ShieldLabel";
+
+    /// <summary>Where the steal's label stands before the main camera, in its space: ahead and high, over the wheel.</summary>
+    public static readonly Vector3 ShieldLabelPlace = new(0f, 2.2f, 6f);
+
+    /// <summary>
+    /// The steal's label: a text in the scene (a plain transform, not a canvas rectangle), hidden under the effects,
+    /// copied under the main camera while a steal plays.
+    /// </summary>
+    private static Engine.Scene.SceneObject ShieldLabelNode(Engine.Scene.Transform effects)
+    {
+        var label = new Engine.Scene.SceneObject(ShieldLabel);
+        label.Transform.SetParent(effects, false);
+        label.Transform.LocalPosition = ShieldLabelPlace;
+        var text = label.AddComponent<Engine.Effects.TextMesh>();
+        (text.FontSize, text.CharacterSize, text.Color) = (10, 0.22f, Style.Gold);
+        (text.OutlineColor, text.OutlineWidth) = (Style.Ink, 0.08f);
+        label.AddComponent<Game.I18n.Components.LocalizationTextMesh>().key = "Wheel.steal.shieldLabel";
+        label.SetActive(false);
+        return label;
+    }
+
     private static void ShieldAnimation(TemplateBuilder shield)
     {
         var turn = new AnimationClip("ShieldTurn") { Length = 1.2f };
@@ -315,6 +337,7 @@ public sealed class WheelContent : IContentSet
                 WheelLook.Wire(node);
                 WheelSideLook.Wire(node);
                 var effect = node.GetComponent<WheelEffect>()!;
+                effect._shieldLabel = ShieldLabelNode(node.Transform.Find("Effects")!);
                 effect._gainMoneyEffectList = [.. Enumerable.Range(1, 6).Select(tier => node.Transform.Find(MoneyEffect(tier))!.SceneObject)];
                 var labels = node.GetComponent<WheelBetTextAni>()!;
                 labels.txts = [.. Enumerable.Range(1, SlotCount).Select(slot => node.Transform.Find(SlotLabel(slot))!.SceneObject.GetComponent<WheelLocalizationText>()!)];

@@ -102,7 +102,10 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
             return island;
         }).ToArray();
         EventCenter.Invoke(EventNames.StealInitialize, multiple);
-        EventCenter.Invoke(EventNames.Steal, islands);
+        // As a steal spin's result: the wheel's steal look (its highlight and label), which hands the islands on.
+        if (Game.Wheel.Wheel.Instance?.wheelEffect is { } effect)
+            effect.StartRoutine(effect.ShowWheelResultEffect(new Game.Wheel.Wheel.ResultInfo(Game.Wheel.Reel.WheelItemType.Steal, 0, (int)Global.userData.Energy.Value) { stealIslandDatas = islands }));
+        else EventCenter.Invoke(EventNames.Steal, islands);
         return null;
     }
 

@@ -125,4 +125,36 @@ public sealed class MainGameEndToEndTests : IAsyncLifetime
         Assert.Equal("20,000", UiQuery.TextOf(HudRoot + MainUIPaths.MoneyNum));
         Assert.Equal("70", UiQuery.TextOf(HudRoot + MainUIPaths.DiamondNum));
     }
+
+    [Fact]
+    public void A_deep_invite_claim_against_the_server_counts_on_its_grade_and_shows_the_diamonds()
+    {
+        var activities = Game.Activity.ActivityCenterMgr.Instance!;
+        Run(activities.RequestDepthInviteData());
+        var grade = activities.depthInviteData.depthInviteGradeList.First(g => g.canRewardNum > 0);
+        Assert.True(activities.IsDepthInviteRedPoint);
+        int claimed = 0;
+
+        Run(activities.RequestDepthInviteReward(grade.star, () => claimed++));
+
+        Assert.Equal((1, 1), (claimed, grade.curRewardNum));
+        Assert.Equal(grade.canRewardNum == 0, activities.depthInviteData.depthInviteGradeList.Where(g => g.star == grade.star).All(g => !g.CanReward));
+        Assert.True(_server.Services.GetRequiredService<PlayerStore>().Find(_uid)!.Diamond > 67);
+        _scene.Host.RunUntil(() => RewardWindow is not null, maxSeconds: 5f, realIo: true);
+        Assert.NotNull(RewardWindow);
+    }
+
+    private void Run(System.Collections.IEnumerator routine)
+    {
+        bool done = false;
+        Game.Core.CoroutineProxy.Start(Then(routine, () => done = true));
+        _scene.Host.RunUntil(() => done, maxSeconds: 10f, realIo: true);
+        Assert.True(done);
+    }
+
+    private static System.Collections.IEnumerator Then(System.Collections.IEnumerator routine, Action done)
+    {
+        yield return routine;
+        done();
+    }
 }

@@ -6,7 +6,7 @@ using LocalServer.State;
 namespace LocalServer.Activity.Events;
 
 /// <summary>
-/// The event activities: the online box, the daily and newbie sign-ins and the wheel event on the shared
+/// The event activities: the online box, the daily and newbie sign-ins, the wheel event and the deep invite on the shared
 /// "action/detail/" and "action/reward/" (other activity ids go to whoever answered those paths before),
 /// "newerSignIn/select", the gift codes ("code/reward/"), the back reward ("reward/action/" and the second login's
 /// "system_reward"), the wheel event's count of the spins it answers with its "WheelEventAction" push, and the
@@ -42,6 +42,7 @@ public sealed class EventsFeature : IGameApiFeature
         var wheel = services.GetRequiredService<WheelEvent>();
         var codes = new GiftCodes(store);
         var back = new BackReward(store);
+        var invite = new DepthInvite(store);
         codes.Offer();
 
         var details = new Dictionary<string, Func<int, FormBody, JsonObject>>(StringComparer.Ordinal)
@@ -50,6 +51,7 @@ public sealed class EventsFeature : IGameApiFeature
             [DailySign.Id] = (uid, _) => daily.Detail(uid, Now()),
             [NewbieSign.Id] = (uid, _) => newbie.Detail(uid, Now()),
             [WheelEvent.Id] = (uid, _) => wheel.Detail(uid, Now()),
+            [DepthInvite.Id] = (uid, _) => invite.Detail(uid),
         };
         var rewards = new Dictionary<string, Func<int, FormBody, JsonObject>>(StringComparer.Ordinal)
         {
@@ -57,6 +59,7 @@ public sealed class EventsFeature : IGameApiFeature
             [DailySign.Id] = (uid, _) => daily.Claim(uid, Now()),
             [NewbieSign.Id] = (uid, _) => newbie.Claim(uid, Now()),
             [WheelEvent.Id] = (uid, form) => wheel.Claim(uid, form.GetInt("Index"), Now()),
+            [DepthInvite.Id] = (uid, form) => invite.Claim(uid, form.GetInt("star", -1)),
         };
         Chain(router, DetailPath, details, players);
         Chain(router, RewardPath, rewards, players);

@@ -119,6 +119,32 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
     }
 
     [Fact]
+    public void The_deep_invite_pays_each_earned_claim_once_and_refuses_unknown_or_spent_grades()
+    {
+        var (player, session) = NewPlayer();
+        static (int Star, int Limit, int Rewarded, int Remain) Row(JsonNode? grade) =>
+            (grade!["cfg"]!["star"]!.GetValue<int>(), grade["cfg"]!["limitCount"]!.GetValue<int>(),
+                grade["rewardedCount"]!.GetValue<int>(), grade["remainCount"]!.GetValue<int>());
+
+        var detail = Post(EventsFeature.DetailPath, session, "id=depthInvite")["data"]!;
+
+        Assert.Equal(3, detail["inviteCount"]!.GetValue<int>());
+        Assert.Equal([(5, 5, 0, 2), (15, 3, 0, 1), (30, 2, 0, 0)], detail["list"]!.AsArray().Select(Row));
+        var first = Post(EventsFeature.RewardPath, session, "id=depthInvite&star=5");
+        Assert.Equal((0, 1, 1, 10L), (Ret(first), first["rewardedCount"]!.GetValue<int>(), first["remainCount"]!.GetValue<int>(), first["diamond"]!.GetValue<long>()));
+        Assert.Equal(("diamond", 10L), ((string?)first["reward"]![0]!["type"], first["reward"]![0]!["num"]!.GetValue<long>()));
+        Assert.Equal(0, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite&star=5")));
+        Assert.Equal(DepthInvite.NothingLeft, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite&star=5")));
+        Assert.Equal(DepthInvite.NothingLeft, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite&star=30")));
+        Assert.Equal(DepthInvite.UnknownStar, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite&star=7")));
+        Assert.Equal(DepthInvite.UnknownStar, Ret(Post(EventsFeature.RewardPath, session, "id=depthInvite")));
+
+        var after = Post(EventsFeature.DetailPath, session, "id=depthInvite")["data"]!;
+        Assert.Equal([(5, 5, 2, 0), (15, 3, 0, 1), (30, 2, 0, 0)], after["list"]!.AsArray().Select(Row));
+        Assert.Equal(20, server.Host.Players.Find(player.Uid)!.Diamond);
+    }
+
+    [Fact]
     public void Other_activity_ids_go_on_to_whoever_answered_the_shared_paths_before() =>
         Assert.NotEqual(OnlineBox.NotReady, Ret(Post(EventsFeature.RewardPath, NewPlayer().Session, "id=someoneElse")));
 }

@@ -1,0 +1,78 @@
+using LocalServer.Activity.Rewards;
+using LocalServer.Island.Adventure;
+
+namespace LocalServer.Activity.Events;
+
+/// <summary>
+/// The deep invite ("depthInvite"): every friend the player invited who reaches a grade's stars earns one claim of
+/// that grade, up to the grade's limit. The detail lists the grades with their claimed ("rewardedCount") and
+/// claimable ("remainCount") counts and the number of invited friends; a claim names the grade by its stars and
+/// pays one claim of it.
+/// </summary>
+public sealed class DepthInvite(EventStore store)
+{
+    public const string Id = "depthInvite";
+    public const int UnknownStar = 2;
+    public const int NothingLeft = 3;
+
+    /// <summary>One grade: its id, the stars an invited friend needs, how often it can be claimed and the diamonds of a claim.</summary>
+    public sealed record Grade(int Id, int Star, int LimitCount, long Diamonds);
+
+    public static readonly Grade[] Grades = [new(1, 5, 5, 10), new(2, 15, 3, 30), new(3, 30, 2, 80)];
+
+    /// <summary>The stars of each invited friend; the claims made of each grade, in the order of <see cref="Grades"/>.</summary>
+    public sealed record State(int[] FriendStars, int[] Rewarded);
+
+    /// <summary>A new player has invited three friends, two past the first grade and one past the second.</summary>
+    public static State Fresh() => new([7, 18, 3], new int[Grades.Length]);
+
+    /// <summary>The claims the grade still has: the friends who reached its stars, within its limit, less the claims made.</summary>
+    public static int Remain(State state, int index)
+    {
+        var grade = Grades[index];
+        int reached = state.FriendStars.Count(stars => stars >= grade.Star);
+        return Math.Max(0, Math.Min(reached, grade.LimitCount) - Rewarded(state, index));
+    }
+
+    private static int Rewarded(State state, int index) => index < state.Rewarded.Length ? state.Rewarded[index] : 0;
+
+    public JsonObject Detail(int uid)
+    {
+        var state = store.Get(uid, Id, Fresh);
+        var list = new JsonArray();
+        for (int i = 0; i < Grades.Length; i++)
+        {
+            var grade = Grades[i];
+            list.Add(new JsonObject
+            {
+                ["cfg"] = new JsonObject { ["id"] = grade.Id, ["star"] = grade.Star, ["limitCount"] = grade.LimitCount, ["diamond"] = grade.Diamonds },
+                ["rewardedCount"] = Rewarded(state, i),
+                ["remainCount"] = Remain(state, i),
+            });
+        }
+        return new JsonObject { ["ret"] = 0, ["data"] = new JsonObject { ["list"] = list, ["inviteCount"] = state.FriendStars.Length } };
+    }
+
+    public JsonObject Claim(int uid, int star)
+    {
+        int index = Array.FindIndex(Grades, grade => grade.Star == star);
+        if (index < 0) return new JsonObject { ["ret"] = UnknownStar };
+        return store.Change(uid, Id, Fresh,
+            (state, wallet) =>
+            {
+                if (Remain(state, index) <= 0) return null;
+                var rewarded = new int[Grades.Length];
+                for (int i = 0; i < rewarded.Length; i++) rewarded[i] = Rewarded(state, i) + (i == index ? 1 : 0);
+                return (state with { Rewarded = rewarded }, wallet with { Diamond = wallet.Diamond + Grades[index].Diamonds });
+            },
+            (state, wallet, claimed) =>
+            {
+                if (!claimed) return new JsonObject { ["ret"] = NothingLeft };
+                var reply = new RewardAnswer().Add("diamond", Grades[index].Diamonds).Total("diamond", wallet.Diamond).ToJson();
+                reply["ret"] = 0;
+                reply["rewardedCount"] = Rewarded(state, index);
+                reply["remainCount"] = Remain(state, index);
+                return reply;
+            });
+    }
+}
