@@ -25,14 +25,19 @@ public sealed class BetContent : IContentSet
         new(BetStealPrizeEff.TemplatePath, () => Prize<BetStealPrizeEff>("BetStealPrizeEff", new Vector2(0f, -460f))),
     ];
 
-    /// <summary>A bet multiple ("*3") in large gold figures with a dark edge, under the result panel it goes with.</summary>
+    /// <summary>A bet multiple ("*3", its "*" drawn as the times sign) in large gold figures with a dark edge, under the
+    /// result panel it goes with.</summary>
     private static TemplateBuilder Prize<T>(string name, Vector2 position) where T : BetPrizeEffect, new() =>
         TemplateBuilder.Node(name)
             .Rect(Anchors.Stretch)
             .ScreenCanvas(PrizeSortingOrder)
             .Add<T>()
             .Box("Text", Anchors.Centre, position, new Vector2(360f, 150f), text => text
-                .Label("", 120f, Style.Gold, label => (label.Alignment, label.RaycastTarget) = (TextAnchor.MiddleCenter, false))
+                .Label("", 120f, Style.Gold, label =>
+                {
+                    (label.Alignment, label.RaycastTarget) = (TextAnchor.MiddleCenter, false);
+                    GainFont.Use(label);
+                })
                 .Add<Outline>(outline =>
                 {
                     outline.EffectColor = Style.Ink;
