@@ -32,7 +32,15 @@ public static partial class Utils
     public static void SetButtonLocked(Button button, bool isLocked, bool changeColor)
     {
         if (changeColor)
-            foreach (var image in button.SceneObject.GetComponentsInChildren<Image>(includeInactive: true)) SetImageGreyStatus(image, !isLocked);
+        {
+            var images = s_lockedImages ??= [];
+            button.SceneObject.GetComponentsInChildren(images, includeInactive: true);
+            foreach (var image in images) SetImageGreyStatus(image, !isLocked);
+            images.Clear();
+        }
         button.Enabled = !isLocked;
     }
+
+    /// <summary>The pictures of the button being locked or unlocked (a list rows coming into view share, one per thread as each host has its own).</summary>
+    [ThreadStatic] private static List<Image>? s_lockedImages;
 }
