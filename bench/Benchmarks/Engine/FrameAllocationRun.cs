@@ -26,6 +26,7 @@ public static class FrameAllocationRun
         ("spin", typeof(Wheel.WheelSpinBenchmarks), nameof(Wheel.WheelSpinBenchmarks.FullSpeedFrame), null),
         ("spin, super wheel", typeof(Wheel.WheelSpinBenchmarks), nameof(Wheel.WheelSpinBenchmarks.FullSpeedFrame), nameof(Wheel.WheelSpinBenchmarks.SuperWheelOpen)),
         ("attack flight", typeof(Raid.Attack.AttackFlightBenchmark), nameof(Raid.Attack.AttackFlightBenchmark.FrameDuringFlightAndHit), null),
+        ("steal", typeof(Raid.Steal.StealFrameBenchmark), nameof(Raid.Steal.StealFrameBenchmark.FrameDuringSteal), null),
         ("map drag", typeof(WorldMap.MapDragFrameBenchmark), nameof(WorldMap.MapDragFrameBenchmark.FrameWhileDragging), null),
         ("friends list scroll", typeof(Friends.FreeSpinListBenchmarks), nameof(Friends.FreeSpinListBenchmarks.ScrollFrame), null),
         ("reward collect", typeof(Activity.Rewards.CollectEffectBenchmark), nameof(Activity.Rewards.CollectEffectBenchmark.FrameWithBurstInFlight), null),
