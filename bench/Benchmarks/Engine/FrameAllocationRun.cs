@@ -22,6 +22,7 @@ public static class FrameAllocationRun
     [
         ("empty scene", typeof(FrameBenchmark), nameof(FrameBenchmark.HeadlessFrame), null),
         ("island idle", typeof(Island.IslandIdleFrameBenchmark), nameof(Island.IslandIdleFrameBenchmark.IdleFrame), null),
+        ("main scene with HUD", typeof(MainScene.MainSceneHudFrameBenchmark), nameof(MainScene.MainSceneHudFrameBenchmark.IdleFrameWithHud), null),
         ("island build", typeof(Island.IslandBuildFrameBenchmark), nameof(Island.IslandBuildFrameBenchmark.FrameDuringBuild), null),
         ("spin", typeof(Wheel.WheelSpinBenchmarks), nameof(Wheel.WheelSpinBenchmarks.FullSpeedFrame), null),
         ("spin, super wheel", typeof(Wheel.WheelSpinBenchmarks), nameof(Wheel.WheelSpinBenchmarks.FullSpeedFrame), nameof(Wheel.WheelSpinBenchmarks.SuperWheelOpen)),
@@ -29,6 +30,7 @@ public static class FrameAllocationRun
         ("steal", typeof(Raid.Steal.StealFrameBenchmark), nameof(Raid.Steal.StealFrameBenchmark.FrameDuringSteal), null),
         ("map drag", typeof(WorldMap.MapDragFrameBenchmark), nameof(WorldMap.MapDragFrameBenchmark.FrameWhileDragging), null),
         ("friends list scroll", typeof(Friends.FreeSpinListBenchmarks), nameof(Friends.FreeSpinListBenchmarks.ScrollFrame), null),
+        ("reward window", typeof(Activity.Rewards.RewardWindowFrameBenchmark), nameof(Activity.Rewards.RewardWindowFrameBenchmark.FrameWithWindowOpen), null),
         ("reward collect", typeof(Activity.Rewards.CollectEffectBenchmark), nameof(Activity.Rewards.CollectEffectBenchmark.FrameWithBurstInFlight), null),
     ];
 
