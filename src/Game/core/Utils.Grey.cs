@@ -32,15 +32,7 @@ public static partial class Utils
     public static void SetButtonLocked(Button button, bool isLocked, bool changeColor)
     {
         if (changeColor)
-        {
-            var images = s_lockedImages ??= [];
-            button.SceneObject.GetComponentsInChildren(images, includeInactive: true);
-            foreach (var image in images) SetImageGreyStatus(image, !isLocked);
-            images.Clear();
-        }
+            button.SceneObject.ForEachComponentInChildren<Image, bool>(!isLocked, static (image, colorful) => SetImageGreyStatus(image, colorful), includeInactive: true);
         button.Enabled = !isLocked;
     }
-
-    /// <summary>The pictures of the button being locked or unlocked (a list rows coming into view share, one per thread as each host has its own).</summary>
-    [ThreadStatic] private static List<Image>? s_lockedImages;
 }
