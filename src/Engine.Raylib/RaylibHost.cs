@@ -87,10 +87,11 @@ public sealed class RaylibHost : IDisposable
             }
             float frameSeconds = _frameTime.NextFrameSeconds();
             if (FramesRun > 0) _stats.Add(frameSeconds);
+            _backend.MustDraw = _screenshotRequest is not null || _options.Frames is { } final && FramesRun + 1 == final;
             using (StartupTrace.Span("frame-tick")) Loop.Tick(frameSeconds);
             FramesRun++;
             if (_options.ScreenshotPath is { } path && _options.Frames is { } last && FramesRun == last) SaveScreenshot(path);
-            if (_screenshotRequest is { } requested)
+            if (_screenshotRequest is { } requested && _backend.FrameOpen)
             {
                 _screenshotRequest = null;
                 SaveScreenshot(requested);
@@ -149,7 +150,7 @@ public sealed class RaylibHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        int wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        int wanted = Application.FrameRateLimit;
         if (wanted == _appliedFrameRate) return;
         _appliedFrameRate = wanted;
         SetTargetFPS(wanted);

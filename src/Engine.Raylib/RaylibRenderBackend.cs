@@ -6,7 +6,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Starts the window's frame and draws the scene into it. The frame is presented by the host after
-/// the loop's end-of-frame step, so screen captures made there read this frame.
+/// the loop's end-of-frame step, so screen captures made there read this frame. A frame the pacing leaves
+/// undrawn is neither drawn nor presented; the window's input is still read.
 /// </summary>
 public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
 {
@@ -15,8 +16,20 @@ public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
     /// <summary>True between <see cref="Render"/> and the host's present.</summary>
     public bool FrameOpen { get; private set; }
 
+    public DrawPacing Pacing { get; } = new();
+
+    /// <summary>Set by the host for a frame that has to be drawn whatever the pacing says (a capture is due).</summary>
+    public bool MustDraw { get; set; }
+
+    private bool _skipped;
+
     public void Render()
     {
+        if (!Pacing.ShouldDraw(GetTime(), MustDraw || Engine.Rendering.Camera.HasRenderRequests))
+        {
+            _skipped = true;
+            return;
+        }
         BeginDrawing();
         FrameOpen = true;
         SceneRenderer.Draw();
@@ -24,6 +37,12 @@ public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
 
     internal void Present()
     {
+        if (_skipped)
+        {
+            _skipped = false;
+            PollInputEvents();
+            return;
+        }
         if (!FrameOpen) BeginDrawing(); // a frame whose render failed early still has to be ended
         EndDrawing();
         FrameOpen = false;

@@ -10,7 +10,9 @@ namespace Benchmarks.Engine;
 /// a warm-up, then the frames counted (the main thread's allocations and the whole process's). A quick figure beside
 /// BenchmarkDotNet's memory columns, all flows in one run:
 /// "dotnet run -c Release --project bench/Benchmarks -- frame-allocations [--frames N] [--flow NAME] [--types]"; with --types the
-/// runtime's allocation samples (one about every 100 KB) name the types a flow allocates most.
+/// runtime's allocation samples (one about every 100 KB) name the types a flow allocates most. Beside the means, the
+/// median frame's bytes and the share of frames that allocate nothing tell the steady frames from the few that start
+/// something (a shot's request, a build's refresh).
 /// </summary>
 public static class FrameAllocationRun
 {
@@ -20,12 +22,15 @@ public static class FrameAllocationRun
     [
         ("empty scene", typeof(FrameBenchmark), nameof(FrameBenchmark.HeadlessFrame), null),
         ("island idle", typeof(Island.IslandIdleFrameBenchmark), nameof(Island.IslandIdleFrameBenchmark.IdleFrame), null),
+        ("main scene with HUD", typeof(MainScene.MainSceneHudFrameBenchmark), nameof(MainScene.MainSceneHudFrameBenchmark.IdleFrameWithHud), null),
         ("island build", typeof(Island.IslandBuildFrameBenchmark), nameof(Island.IslandBuildFrameBenchmark.FrameDuringBuild), null),
         ("spin", typeof(Wheel.WheelSpinBenchmarks), nameof(Wheel.WheelSpinBenchmarks.FullSpeedFrame), null),
         ("spin, super wheel", typeof(Wheel.WheelSpinBenchmarks), nameof(Wheel.WheelSpinBenchmarks.FullSpeedFrame), nameof(Wheel.WheelSpinBenchmarks.SuperWheelOpen)),
         ("attack flight", typeof(Raid.Attack.AttackFlightBenchmark), nameof(Raid.Attack.AttackFlightBenchmark.FrameDuringFlightAndHit), null),
+        ("steal", typeof(Raid.Steal.StealFrameBenchmark), nameof(Raid.Steal.StealFrameBenchmark.FrameDuringSteal), null),
         ("map drag", typeof(WorldMap.MapDragFrameBenchmark), nameof(WorldMap.MapDragFrameBenchmark.FrameWhileDragging), null),
         ("friends list scroll", typeof(Friends.FreeSpinListBenchmarks), nameof(Friends.FreeSpinListBenchmarks.ScrollFrame), null),
+        ("reward window", typeof(Activity.Rewards.RewardWindowFrameBenchmark), nameof(Activity.Rewards.RewardWindowFrameBenchmark.FrameWithWindowOpen), null),
         ("reward collect", typeof(Activity.Rewards.CollectEffectBenchmark), nameof(Activity.Rewards.CollectEffectBenchmark.FrameWithBurstInFlight), null),
     ];
 
@@ -34,7 +39,7 @@ public static class FrameAllocationRun
         int at = Array.IndexOf(args, "--frames");
         int frames = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var n) ? Math.Max(60, n) : 600;
         Console.WriteLine($"Bytes a frame, {frames} frames after as many of warm-up.");
-        Console.WriteLine($"{"flow",-22} {"main thread",12} {"process",12}");
+        Console.WriteLine($"{"flow",-22} {"main thread",12} {"process",12} {"median",8} {"0 B",9}");
         bool types = args.Contains("--types");
         int only = Array.IndexOf(args, "--flow");
         foreach (var (flow, type, frame, parameter) in Flows)
@@ -48,11 +53,19 @@ public static class FrameAllocationRun
             {
                 for (int i = 0; i < frames; i++) step();
                 using var samples = types ? new AllocationSamples() : null;
+                var each = new long[frames];
                 long thread = GC.GetAllocatedBytesForCurrentThread(), process = GC.GetTotalAllocatedBytes(precise: true);
-                for (int i = 0; i < frames; i++) step();
+                for (int i = 0; i < frames; i++)
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    step();
+                    each[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                }
                 double perThread = (GC.GetAllocatedBytesForCurrentThread() - thread) / (double)frames;
                 double perProcess = (GC.GetTotalAllocatedBytes(precise: true) - process) / (double)frames;
-                Console.WriteLine($"{flow,-22} {perThread,12:0.0} {perProcess,12:0.0}");
+                Array.Sort(each);
+                double none = 100.0 * Array.FindAll(each, b => b == 0).Length / frames;
+                Console.WriteLine($"{flow,-22} {perThread,12:0.0} {perProcess,12:0.0} {each[frames / 2],8} {none,8:0}%");
                 samples?.Print();
             }
             finally

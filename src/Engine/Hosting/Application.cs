@@ -21,6 +21,22 @@ public static class Application
     /// <summary>Frames per second the host aims for; 0 or less means its default.</summary>
     public static int TargetFrameRate { get => State.TargetFrameRate; set => State.TargetFrameRate = value; }
 
+    /// <summary>
+    /// While set, the host runs frames back to back, as fast as they come, whatever <see cref="TargetFrameRate"/> says
+    /// (which it keeps and follows again once this is cleared), and draws no more than <see cref="DrawRateWhileUncapped"/>
+    /// of them a second: for stretches where the program counts its progress in frames and a frame's drawing costs more
+    /// than its work.
+    /// </summary>
+    public static bool UncappedFrames { get => State.UncappedFrames; set => State.UncappedFrames = value; }
+
+    /// <summary>The frames per second the host holds the loop to: 0 (no waiting) while <see cref="UncappedFrames"/> is set, else the target or the default of 60.</summary>
+    public static int FrameRateLimit => State.UncappedFrames ? 0 : State.TargetFrameRate > 0 ? State.TargetFrameRate : DefaultFrameRate;
+
+    /// <summary>Frames drawn a second, at most, while frames are uncapped.</summary>
+    public const int DrawRateWhileUncapped = 15;
+
+    public const int DefaultFrameRate = 60;
+
     public static bool RunInBackground { get => State.RunInBackground; set => State.RunInBackground = value; }
 
     public static NetworkReachability InternetReachability { get => State.InternetReachability; set => State.InternetReachability = value; }
@@ -43,6 +59,7 @@ internal sealed class ApplicationState
 {
     public ApplicationSettings Settings = new();
     public int TargetFrameRate = 60;
+    public bool UncappedFrames;
     public bool RunInBackground;
     public NetworkReachability InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
     public bool IsFocused = true;
@@ -70,6 +87,7 @@ internal sealed class ApplicationState
     {
         Settings = new ApplicationSettings();
         TargetFrameRate = 60;
+        UncappedFrames = false;
         RunInBackground = false;
         InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         IsFocused = true;

@@ -74,12 +74,15 @@ public static class Gestures
     public static event Action<IReadOnlyList<Finger>> FingersUpdated { add => State.FingersUpdated.Add(value); remove => State.FingersUpdated.Remove(value); }
 
     /// <summary>The fingers down now; without those that started over UI when asked.</summary>
-    public static List<Finger> GetFingers(bool ignoreStartedOverUI = false)
+    public static List<Finger> GetFingers(bool ignoreStartedOverUI = false) => GetFingers([], ignoreStartedOverUI);
+
+    /// <summary>As <see cref="GetFingers(bool)"/>, into <paramref name="into"/> (emptied first): a caller asking every frame keeps one list.</summary>
+    public static List<Finger> GetFingers(List<Finger> into, bool ignoreStartedOverUI = false)
     {
-        var result = new List<Finger>();
+        into.Clear();
         foreach (var finger in State.Fingers)
-            if (finger.IsDown && !(ignoreStartedOverUI && finger.StartedOverUI)) result.Add(finger);
-        return result;
+            if (finger.IsDown && !(ignoreStartedOverUI && finger.StartedOverUI)) into.Add(finger);
+        return into;
     }
 
     public static Vector2 GetScreenCenter(IReadOnlyList<Finger> fingers)

@@ -58,6 +58,9 @@ public partial class Camera
         if (!IsActiveAndEnabled && !pending.Contains(this)) pending.Add(this);
     }
 
+    /// <summary>True while a disabled camera waits for the render it asked for.</summary>
+    public static bool HasRenderRequests => EngineLoop.Current.State<PendingRenders>().Cameras.Count > 0;
+
     /// <summary>Moves the disabled cameras asked to render into <paramref name="results"/> (cleared first).</summary>
     public static void TakeRenderRequests(List<Camera> results)
     {

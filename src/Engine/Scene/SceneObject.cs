@@ -259,6 +259,20 @@ public sealed partial class SceneObject
         return [.. results];
     }
 
+    /// <summary>
+    /// Calls <paramref name="action"/> with each component <see cref="GetComponentsInChildren{T}(bool)"/> would give, in
+    /// the same order, and <paramref name="state"/>: with a static action nothing is allocated. The action must not add or
+    /// remove components or children on the way.
+    /// </summary>
+    public void ForEachComponentInChildren<T, TState>(TState state, Action<T, TState> action, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T match && c.IsAlive) action(match, state);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).SceneObject.ForEachComponentInChildren(state, action, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) return;

@@ -67,15 +67,21 @@ public sealed class TweenManager : IFrameSystem
         list.RemoveAll(static t => !IsRootAndAlive(t));
     }
 
-    /// <summary>The live root tweens whose target or id is <paramref name="targetOrId"/>, for the static helpers.</summary>
-    internal void ForEach(object targetOrId, Action<Tween> action)
+    /// <summary>
+    /// Runs <paramref name="action"/> on the live root tweens whose target or id is <paramref name="targetOrId"/>, for
+    /// the static helpers, and counts those it returned true for. The state goes in as an argument, so that a static
+    /// action captures nothing and a call allocates nothing.
+    /// </summary>
+    internal int ForEach<TState>(object targetOrId, TState state, Func<Tween, TState, bool> action)
     {
+        int count = 0;
         foreach (var list in _byPhase)
             for (int i = 0; i < list.Count; i++)
             {
                 var tween = list[i];
-                if (IsRootAndAlive(tween) && (Equals(tween.Target, targetOrId) || Equals(tween.Id, targetOrId))) action(tween);
+                if (IsRootAndAlive(tween) && (Equals(tween.Target, targetOrId) || Equals(tween.Id, targetOrId)) && action(tween, state)) count++;
             }
+        return count;
     }
 
     internal void ForAll(Action<Tween> action)

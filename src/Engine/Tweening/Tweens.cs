@@ -79,12 +79,12 @@ public static class Tweens
     }
 
     /// <summary>Kills the tweens of a target or id (completing them first when asked); returns how many.</summary>
-    public static int Kill(object targetOrId, bool complete = false)
-    {
-        int count = 0;
-        TweenManager.Current.ForEach(targetOrId, t => { t.Kill(complete); count++; });
-        return count;
-    }
+    public static int Kill(object targetOrId, bool complete = false) =>
+        TweenManager.Current.ForEach(targetOrId, complete, static (t, complete) =>
+        {
+            t.Kill(complete);
+            return true;
+        });
 
     public static int KillAll(bool complete = false)
     {
@@ -94,20 +94,16 @@ public static class Tweens
     }
 
     /// <summary>Sends the tweens of a target or id to their end, with their completion callbacks.</summary>
-    public static int Complete(object targetOrId)
-    {
-        int count = 0;
-        TweenManager.Current.ForEach(targetOrId, t => { t.Complete(); count++; });
-        return count;
-    }
+    public static int Complete(object targetOrId) =>
+        TweenManager.Current.ForEach(targetOrId, 0, static (t, _) =>
+        {
+            t.Complete();
+            return true;
+        });
 
     /// <summary>Whether a live tween has this target or id (playing only, when asked).</summary>
     public static bool IsTweening(object targetOrId, bool onlyPlaying = false)
-    {
-        bool found = false;
-        TweenManager.Current.ForEach(targetOrId, t => found |= !onlyPlaying || t.IsPlaying);
-        return found;
-    }
+        => TweenManager.Current.ForEach(targetOrId, onlyPlaying, static (t, onlyPlaying) => !onlyPlaying || t.IsPlaying) > 0;
 
     private static T Start<T>(T tween) where T : Tween
     {

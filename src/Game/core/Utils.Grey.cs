@@ -32,7 +32,7 @@ public static partial class Utils
     public static void SetButtonLocked(Button button, bool isLocked, bool changeColor)
     {
         if (changeColor)
-            foreach (var image in button.SceneObject.GetComponentsInChildren<Image>(includeInactive: true)) SetImageGreyStatus(image, !isLocked);
+            button.SceneObject.ForEachComponentInChildren<Image, bool>(!isLocked, static (image, colorful) => SetImageGreyStatus(image, colorful), includeInactive: true);
         button.Enabled = !isLocked;
     }
 }

@@ -149,7 +149,13 @@ public sealed class FriendData : IFriendData
 
     public void SetFunctionUnlockBit(long newBit) => _functionUnlockBit = newBit;
 
-    public bool IsType(params FriendType[]? type) => type is { Length: > 0 } && type.Any(_friendTypeList.Contains);
+    /// <summary>Whether the friend is of any of the types (none given: no).</summary>
+    public bool IsType(params ReadOnlySpan<FriendType> type)
+    {
+        foreach (var one in type)
+            if (_friendTypeList.Contains(one)) return true;
+        return false;
+    }
 
     public bool IsSingleType(FriendType type) => _friendTypeList is [var only] && only == type;
 

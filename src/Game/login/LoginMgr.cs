@@ -231,6 +231,8 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
     public IEnumerator LoginToGameServer(WWWForm form)
     {
         ReportEvent("TryLogin");
+        // The loading counts its steps and the bar's fill in frames: nothing to hold them to the frame rate for.
+        Application.UncappedFrames = true;
         ChangeLoginStatus(LoginStatus.Login);
         _loadProgress = new GameLoadingProgress();
         _coroutineRet.Reset();
@@ -465,6 +467,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
     /// <summary>When the bar is full: once localisation is complete, "GameStart", the camera on and the window faded out.</summary>
     public void StartGameOnLoginFinish() => StartRoutine(WaitForI18NInitializeComplete(() =>
     {
+        Application.UncappedFrames = false;
         Engine.Diagnostics.StartupTrace.Mark("GameStart");
         Engine.Diagnostics.StartupTrace.Flush();
         EventCenter.Invoke(EventNames.GameStart);
@@ -512,6 +515,7 @@ public sealed partial class LoginMgr : ComponentSingleton<LoginMgr>
     {
         if (_status == status) return;
         _status = status;
+        if (status == LoginStatus.None) Application.UncappedFrames = false;
         Global.gameStatus = status == LoginStatus.None ? GameStatus.Login : GameStatus.Loading;
         GameManager.Instance?.UpdateLauchStatus(status);
         _loginUI?.ChangeLoginDescribe(status);

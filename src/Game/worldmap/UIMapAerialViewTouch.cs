@@ -96,6 +96,9 @@ public sealed class UIMapAerialViewTouch
 
     private Vector2 CurrentScale => _operateTarget is { } target ? new Vector2(target.LocalScale.X, target.LocalScale.Y) : Vector2.One;
 
+    /// <summary>The fingers down, asked for each frame of a drag.</summary>
+    private readonly List<Finger> _fingers = [];
+
     private void OnFingerSoloDrag(Vector2 delta) => OnDrag(delta);
 
     private void OnFingerMultiDrag(Vector2 delta) => OnDrag(delta);
@@ -127,13 +130,15 @@ public sealed class UIMapAerialViewTouch
         if (!_targetSetted || _operateTarget is not { } target) return;
         _targetSetted = false;
         Tweens.Kill(target);
-        target.TweenScale(_currentTargetScale with { Z = target.LocalScale.Z }, TweenDuration);
+        // A drag keeps the scale it started with: no tween to where the map already is.
+        var scale = _currentTargetScale with { Z = target.LocalScale.Z };
+        if (scale != target.LocalScale) target.TweenScale(scale, TweenDuration);
         if (!_soloDragSetted)
         {
             target.TweenAnchorPos(new Vector2(_currentAnchoredPosition.X, _currentAnchoredPosition.Y), TweenDuration);
             return;
         }
-        var fingers = Gestures.GetFingers();
+        var fingers = Gestures.GetFingers(_fingers);
         if (fingers.Count == 0) return;
         var finger = fingers[0].ScreenPosition;
         target.AnchoredPosition = ClampPos(_vecSoloDragAnchorPos + (finger - _vecSoloDragScreenPos) * _targetToScreenRatio, CurrentScale);

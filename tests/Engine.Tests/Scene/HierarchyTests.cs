@@ -130,6 +130,12 @@ public class HierarchyTests : EngineTest
         Assert.Same(onRoot, root.GetComponentInChildren<Probe>());
         Assert.Equal(2, root.GetComponentsInChildren<Probe>().Length);
         Assert.Equal(3, root.GetComponentsInChildren<Probe>(includeInactive: true).Length);
+        foreach (bool inactive in new[] { false, true })
+        {
+            var visited = new List<Probe>();
+            root.ForEachComponentInChildren<Probe, List<Probe>>(visited, static (probe, list) => list.Add(probe), inactive);
+            Assert.Equal(root.GetComponentsInChildren<Probe>(inactive), visited);
+        }
 
         root.SendMessage(nameof(Probe.Ping));
         Assert.Equal(["root:Ping"], Take());

@@ -84,6 +84,7 @@ public sealed class LoginFlowTests : IDisposable
         else Assert.Contains(TopTip.Shown, toast => toast.Message == expected);
         Assert.Equal(failures, _road.Login.OverloadProtecter.LoginFailTimes);
         Assert.Equal((LoginMgr.LoginStatus.None, GameStatus.Login), (_road.Login.Status, Global.gameStatus));
+        Assert.False(Engine.Hosting.Application.UncappedFrames, "a failed attempt leaves the frames capped");
         Assert.Equal(["1", "2", "3", "0"], _road.ReportedSteps);
         Assert.DoesNotContain(EventNames.LoginSuccess, _road.Events);
         _road.RunUntil(() => UiQuery.IsShown(LoginRoad.GuestButton), 10f);

@@ -38,6 +38,7 @@ public class AttackFlightBenchmark
         _host = Island.IslandRig.StartHeadlessGame();
         var web = new FakeWeb();
         HTTP.WebRequests = web;
+        Global.IsEnableSymCrypt = false; // the scripted reply is a plain envelope, and a form goes out unencrypted
         Game.Net.Api.GameHttpHooks.Install();
         web.On(URLs.AttackRequest, _ => FakeWebReply.Text("""{"_d":{"ret":0,"data":{"hp":1,"reward":100,"money":1000}},"_t":1}"""));
         var managers = new SceneObject("GameController");

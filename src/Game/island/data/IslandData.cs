@@ -187,8 +187,12 @@ public sealed class IslandData
         if (FirstDiscount(index, level) is { } discount) discountDatas.Remove(discount);
     }
 
-    private IslandBuildDiscountData? FirstDiscount(int index, int level) =>
-        discountDatas.FirstOrDefault(d => d.build == index && d.buildLevel == level);
+    private IslandBuildDiscountData? FirstDiscount(int index, int level)
+    {
+        foreach (var discount in discountDatas)
+            if (discount.build == index && discount.buildLevel == level) return discount;
+        return null;
+    }
 
     // ---- buildings (0-based slots) ----
 

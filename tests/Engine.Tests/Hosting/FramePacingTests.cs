@@ -1,0 +1,59 @@
+using Engine.Hosting;
+using Engine.Tests.Support;
+using Xunit;
+
+namespace Engine.Tests.Hosting;
+
+/// <summary>
+/// How a host paces its frames: the frame rate it holds the loop to (the target, its default, none while frames are
+/// uncapped) and which frames it draws (all, or while uncapped only one an interval and those that must be seen).
+/// </summary>
+public sealed class FramePacingTests : EngineTest
+{
+    [Theory]
+    [InlineData(45, false, 45)]
+    [InlineData(0, false, Application.DefaultFrameRate)]
+    [InlineData(-1, false, Application.DefaultFrameRate)]
+    [InlineData(45, true, 0)]
+    [InlineData(0, true, 0)]
+    public void LimitFollowsTargetUnlessUncapped(int target, bool uncapped, int limit)
+    {
+        Application.TargetFrameRate = target;
+        Application.UncappedFrames = uncapped;
+        Assert.Equal(limit, Application.FrameRateLimit);
+    }
+
+    [Fact]
+    public void TargetSetWhileUncappedHoldsOnceCappedAgain()
+    {
+        Application.TargetFrameRate = 45;
+        Application.UncappedFrames = true;
+        Application.TargetFrameRate = 30;
+        Assert.Equal(0, Application.FrameRateLimit);
+        Application.UncappedFrames = false;
+        Assert.Equal(30, Application.FrameRateLimit);
+    }
+
+    /// <summary>Frames 5 ms apart ("f" a frame, "!" one that must be seen; "|" uncaps the frames, "^" caps them again), and which are drawn ("d", "!") or not (".").</summary>
+    [Theory]
+    [InlineData("ffff", "dddd")]
+    [InlineData("|ffff", "d...")]
+    [InlineData("|f!f", "d!.")]
+    [InlineData("|ffff^f", "d...d")]
+    public void UncappedFramesAreDrawnOneAnInterval(string frames, string drawn)
+    {
+        var pacing = new DrawPacing();
+        double now = 0, interval = 1.0 / Application.DrawRateWhileUncapped;
+        var seen = "";
+        foreach (char frame in frames)
+        {
+            if (frame == '|') { Application.UncappedFrames = true; continue; }
+            if (frame == '^') { Application.UncappedFrames = false; continue; }
+            bool must = frame == '!';
+            seen += pacing.ShouldDraw(now, must) ? must ? "!" : "d" : ".";
+            now += 0.005;
+        }
+        Assert.Equal(drawn, seen);
+        Assert.True(pacing.ShouldDraw(now + interval, mustDraw: false));
+    }
+}
