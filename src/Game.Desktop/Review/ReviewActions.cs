@@ -16,6 +16,7 @@ using WheelEvent = Server::LocalServer.Activity.Events.WheelEvent;
 using FriendHelpService = Server::LocalServer.Friends.Help.FriendHelpService;
 using RewardAnswer = Server::LocalServer.Activity.Rewards.RewardAnswer;
 using BankruptService = Server::LocalServer.Raid.BankruptService;
+using ChatServer = Server::LocalServer.Chat.ChatServer;
 
 namespace Game.Desktop.Review;
 
@@ -32,7 +33,9 @@ namespace Game.Desktop.Review;
 /// wheel event's kind and push the progress as it does for a spin it answers, "jump N" follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
 /// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
 /// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
-/// on its cell), and "click PATH" runs the click of the button at the path (a tap another layer still covers).
+/// on its cell), "click PATH" runs the click of the button at the path (a tap another layer still covers), "chat-bots N"
+/// has the local chat server's bots say N lines in the world room, "server-message TEXT" has the server broadcast a
+/// text to the player, and "chat-down S" takes the local chat server away for S seconds.
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -57,8 +60,40 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "open-card" => OpenCard(argument),
         "build" => Build(argument),
         "click" => Click(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH)",
+        "chat-bots" => ChatBots(argument),
+        "server-message" => ServerMessage(argument),
+        "chat-down" => ChatDown(argument),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH, chat-bots N, server-message TEXT, chat-down S)",
     };
+
+    /// <summary>The local chat server's bots say N lines in the world room.</summary>
+    private string? ChatBots(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int lines) || lines < 1) return $"not a number of lines: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        _ = local.Services.GetRequiredService<ChatServer>().BotsSpeakAsync(lines).ContinueWith(said =>
+            Log.Info(said.IsCompletedSuccessfully ? $"The bots said {lines} lines in {said.Result} world rooms" : "The bots said nothing", LogTag));
+        return null;
+    }
+
+    /// <summary>The server broadcasts a text to the player ("ServerMsg"), which the horn scrolls through.</summary>
+    private string? ServerMessage(string argument)
+    {
+        if (argument.Length == 0) return "no text to broadcast";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var message = new System.Text.Json.Nodes.JsonObject { ["msgType"] = "ServerMsg", ["type"] = "horn", ["message"] = argument };
+        _ = local.Push.PushAsync(Global.userData.uid, message);
+        return null;
+    }
+
+    /// <summary>The local chat server drops its sockets and refuses new ones for S seconds.</summary>
+    private string? ChatDown(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) || seconds < 1) return $"not a number of seconds: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        _ = local.Services.GetRequiredService<ChatServer>().GoDown(TimeSpan.FromSeconds(seconds));
+        return null;
+    }
 
     private string? PushCarnivalPiece(string argument)
     {

@@ -16,9 +16,9 @@ internal sealed class ChatScene : IDisposable
 {
     public const string WorldId = "world";
 
-    public ChatScene()
+    public ChatScene(bool windows = false)
     {
-        Friends = new FriendScene();
+        Friends = new FriendScene(windows);
         Chat = new SceneObject("Chat").AddComponent<MyChatMgr>();
         Global.CgiBaseUrl = "http://127.0.0.1:9/api/";
     }
