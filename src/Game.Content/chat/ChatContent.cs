@@ -64,7 +64,10 @@ public sealed class ChatContent : IContentSet
                     .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
                 .Box("NoUnion", Anchors.Centre, Vector2.Zero, new Vector2(480, 120), tip => tip
                     .Caption("UI.Chat.noUnion", Style.BodySize, Style.Hint).Hidden())
-                .TextButton("NewMsg", SpritePaths.ButtonGreen, "", Anchors.Bottom, new Vector2(0, 150), new Vector2(260, 52))
+                .Box("NewMsg", Anchors.Bottom, new Vector2(0, 150), new Vector2(260, 52), button => button
+                    .Picture(SpritePaths.ButtonGreen)
+                    .Button()
+                    .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f))
                 .Box("Foot", Anchors.Bottom, new Vector2(0, 70), new Vector2(560, 80), Foot), closeButton: true)
             .Child("Rows", rows => rows.Rect(Anchors.Stretch)
                 .Include(MessageRow("OwnRow", own: true))
@@ -86,7 +89,7 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatCenterComponent, ScrollRect>(ListPath, (c, scroll) => c._scrollRect = scroll)
             .Ref<UIChatCenterComponent, SceneObject>(Container + "/Loading", (c, o) => c._loading = o)
             .Ref<UIChatCenterComponent, SceneObject>(Container + "/NewMsg", (c, o) => c._newMsgBtn = o)
-            .Ref<UIChatCenterComponent, Text>(Container + "/NewMsg/Label", (c, t) => c._newMsgBtnText = t)
+            .Ref<UIChatCenterComponent, Text>(Container + "/NewMsg/Text", (c, t) => c._newMsgBtnText = t)
             .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnRow", (c, row) => c._ownRow = row)
             .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRow", (c, row) => c._otherRow = row)
             .Ref<UIChatCenterComponent, SceneObject>("Rows/SystemRow", (c, row) => c._systemRow = row);
@@ -94,14 +97,14 @@ public sealed class ChatContent : IContentSet
     private static TemplateBuilder Tab(string name, string key, float x) =>
         TemplateBuilder.Node(name).Rect(Anchors.At(0.5f, 0.5f), null, new Vector2(x, 0), new Vector2(240, 60))
             .Picture(SpritePaths.ButtonGreen)
-            .Add<Button>()
+            .Button()
             .Box("On", Anchors.At(0.5f, 0f), new Vector2(0, -6), new Vector2(200, 8), on => on.Tint(Style.Gold))
             .Fill("Label", label => label.Caption(key, Style.ButtonSize, Style.Light), inset: 6f);
 
     private static void Foot(TemplateBuilder foot) =>
         foot.Add<UIChatFoot>()
             .Box("Speaker", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(96, 64), speaker => speaker
-                .Add<Button>()
+                .Button()
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), 44, Speaker)
                 .LeftText("Count", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(46, 40), Style.BodySize))
             .InputField("Input", "UI.MyFriends.chatInput", Anchors.At(0.5f, 0.5f), new Vector2(-10, 0), new Vector2(300, 64), 80)
