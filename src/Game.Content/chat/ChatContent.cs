@@ -14,7 +14,8 @@ using Game.UI.Windows;
 namespace Game.Content.Chat;
 
 /// <summary>
-/// The chat's content: the chat centre "Chat/UI_ChatCenter" (the world and union tabs, the room list with the
+/// The chat's content: the private chat "Chat/UI_PrivateChat" (the friend's name over the conversation and the input
+/// bar) and the chat centre "Chat/UI_ChatCenter" (the world and union tabs, the room list with the
 /// player's own rows on the right and the others' on the left, the new-message button and the input bar with the
 /// speakers held) and its bubbles and megaphone.
 /// </summary>
@@ -36,6 +37,7 @@ public sealed class ChatContent : IContentSet
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
         CardWidgets.Window<UIChatCenter>(WinID.ChatCenter, "UI_ChatCenter", SortingOrder, Build),
+        CardWidgets.Window<UIPrivateChat>(WinID.PrivateChat, "UI_PrivateChat", SortingOrder, BuildPrivate),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -85,6 +87,38 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatCenter, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f)
             .Ref<UIChatCenter, SceneObject>(Container + "/NoUnion", (w, o) => w._noUnionTip = o)
             .Ref<UIChatCenter, SceneObject>(ListPath, (w, o) => w._chatContentGo = o)
+            .Ref<UIChatCenterComponent, VirtualList>(ListPath, (c, list) => c._vlist = list)
+            .Ref<UIChatCenterComponent, ScrollRect>(ListPath, (c, scroll) => c._scrollRect = scroll)
+            .Ref<UIChatCenterComponent, SceneObject>(Container + "/Loading", (c, o) => c._loading = o)
+            .Ref<UIChatCenterComponent, SceneObject>(Container + "/NewMsg", (c, o) => c._newMsgBtn = o)
+            .Ref<UIChatCenterComponent, Text>(Container + "/NewMsg/Text", (c, t) => c._newMsgBtnText = t)
+            .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnRow", (c, row) => c._ownRow = row)
+            .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRow", (c, row) => c._otherRow = row)
+            .Ref<UIChatCenterComponent, SceneObject>("Rows/SystemRow", (c, row) => c._systemRow = row);
+
+    /// <summary>The private chat: the friend's name as the title over the conversation and the input bar.</summary>
+    private static void BuildPrivate(TemplateBuilder window) =>
+        window
+            .PopupFrame(Container, FrameSize, "", frame => frame
+                .FriendList("List", new Vector2(0, 30), new Vector2(-40, -220))
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(200, 60), mark => mark
+                    .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
+                .Box("NewMsg", Anchors.Bottom, new Vector2(0, 150), new Vector2(260, 52), button => button
+                    .Picture(SpritePaths.ButtonGreen)
+                    .Button()
+                    .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f))
+                .Box("Foot", Anchors.Bottom, new Vector2(0, 70), new Vector2(560, 80), Foot), closeButton: true)
+            .Child("Rows", rows => rows.Rect(Anchors.Stretch)
+                .Include(MessageRow("OwnRow", own: true))
+                .Include(MessageRow("OtherRow", own: false))
+                .Include(SystemRow())
+                .Hidden())
+            .Configure(node => node.Transform.Find(Container + "/NewMsg")!.SceneObject.SetActive(false))
+            .Add<UIChatCenterComponent>()
+            .Ref<UIPrivateChat, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UIPrivateChat, Text>(Container + "/Title/Text", (w, t) => w._nick = t)
+            .Ref<UIPrivateChat, UIChatCenterComponent>("", (w, c) => w._chat = c)
+            .Ref<UIPrivateChat, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f)
             .Ref<UIChatCenterComponent, VirtualList>(ListPath, (c, list) => c._vlist = list)
             .Ref<UIChatCenterComponent, ScrollRect>(ListPath, (c, scroll) => c._scrollRect = scroll)
             .Ref<UIChatCenterComponent, SceneObject>(Container + "/Loading", (c, o) => c._loading = o)

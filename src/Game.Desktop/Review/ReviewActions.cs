@@ -35,7 +35,8 @@ namespace Game.Desktop.Review;
 /// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
 /// on its cell), "click PATH" runs the click of the button at the path (a tap another layer still covers), "chat-bots N"
 /// has the local chat server's bots say N lines in the world room, "server-message TEXT" has the server broadcast a
-/// text to the player, and "chat-down S" takes the local chat server away for S seconds.
+/// text to the player, "chat-down S" takes the local chat server away for S seconds, and "open-chat UID" opens the
+/// private chat with a friend.
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -63,7 +64,8 @@ public sealed class ReviewActions(Func<GameServer?> server)
         "chat-bots" => ChatBots(argument),
         "server-message" => ServerMessage(argument),
         "chat-down" => ChatDown(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH, chat-bots N, server-message TEXT, chat-down S)",
+        "open-chat" => OpenChat(argument),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH, chat-bots N, server-message TEXT, chat-down S, open-chat UID)",
     };
 
     /// <summary>The local chat server's bots say N lines in the world room.</summary>
@@ -92,6 +94,14 @@ public sealed class ReviewActions(Func<GameServer?> server)
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) || seconds < 1) return $"not a number of seconds: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
         _ = local.Services.GetRequiredService<ChatServer>().GoDown(TimeSpan.FromSeconds(seconds));
+        return null;
+    }
+
+    /// <summary>Opens the private chat with a friend, as the chat button of the friend's card does.</summary>
+    private static string? OpenChat(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int uid) || uid < 1) return $"not a uid: \"{argument}\"";
+        CoroutineProxy.Start(Game.Chat.UIPrivateChat.Show(uid));
         return null;
     }
 

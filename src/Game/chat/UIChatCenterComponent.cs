@@ -10,7 +10,8 @@ using Game.UI.Widgets;
 namespace Game.Chat;
 
 /// <summary>
-/// The message list of a room: waits until the room is confirmed, rebuilds from the manager's messages (the world
+/// The message list of a room or of the open private chat: waits until the room is confirmed (a private chat: the
+/// chat login), rebuilds from the manager's messages (the world
 /// keeps its newest 200), appends arrivals and glides to the newest, or, when the player has scrolled more than 400
 /// units up, counts them on the new-message button ("99+" above 99) instead.
 /// </summary>
@@ -73,7 +74,19 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
 
     private static MyChatMgr? Chat => MyChatMgr.Instance;
 
-    private bool NeedWait4Rebuild => Chat is not { isChatLoginSucc: true } chat || !chat.IsJoinRoomSucc(_chatType);
+    private bool IsPrivate => _chatType == MyChatMgr.RoomType.Private;
+
+    private bool NeedWait4Rebuild => Chat is not { isChatLoginSucc: true } chat || !IsPrivate && !chat.IsJoinRoomSucc(_chatType);
+
+    private int MessageCount => IsPrivate ? Chat?.GetPersonalChatList(Chat.ChatingUid).Count ?? 0 : Chat?.GetRoomChatCount(_chatType) ?? 0;
+
+    /// <summary>The message at a row: the room's, or the open private chat's (a blank one past the end).</summary>
+    private ChatMsg MessageAt(int index)
+    {
+        if (!IsPrivate) return Chat?.GetRoomMsg(_chatType, index) ?? new RoomChatMsg();
+        var messages = Chat?.GetPersonalChatList(Chat.ChatingUid) ?? [];
+        return index >= 0 && index < messages.Count ? messages[index] : new ChatMsg();
+    }
 
     private IEnumerator Rebuild()
     {
@@ -81,7 +94,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         while (NeedWait4Rebuild) yield return null;
         _loading?.SetActive(false);
         if (_chatType == MyChatMgr.RoomType.Global) Chat?.CleanGlobalMsgOnOpen();
-        _vlist?.Rebuild(Chat?.GetRoomChatCount(_chatType) ?? 0);
+        _vlist?.Rebuild(MessageCount);
         _vlist?.ForceRebuildLayout();
         yield return null;
         yield return null;
@@ -91,22 +104,33 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
 
     public int GetItemPrefabIndex(int index)
     {
-        var message = Chat?.GetRoomMsg(_chatType, index) ?? new RoomChatMsg();
+        var message = MessageAt(index);
         if (message.isSystem) return SystemTemplate;
         return message.senderID == Game.App.Global.userData.uid ? OwnTemplate : OtherTemplate;
     }
 
     private void OnRequestItem(VirtualListItem item)
     {
-        var message = Chat?.GetRoomMsg(_chatType, item.Index) ?? new RoomChatMsg();
+        var message = MessageAt(item.Index);
         if (message.isSystem)
         {
             item.itemObject.GetComponent<UIChatSysMsg>()?.SetMsg(message.msg);
             return;
         }
         if (item.itemObject.GetComponent<UIChatNormalMsg>() is not { } row) return;
-        row.SetUserInfo(message);
+        if (message is RoomChatMsg roomMessage) row.SetUserInfo(roomMessage);
+        else row.SetUserInfo(PrivateSender(message));
         row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
+    }
+
+    // A private message shows the friend's look from the friend list, or the player's own.
+    private static RoomChatMsg PrivateSender(ChatMsg message)
+    {
+        var user = Game.App.Global.userData;
+        if (message.senderID == user.uid)
+            return new RoomChatMsg { nick = user.nick, headUrl = user.head >= 1 ? StringUtils.Format("head/{0}", user.head) : user.headUrl };
+        var friend = Game.Friends.FriendMgr.Instance?.GetFriendByUid(message.senderID);
+        return new RoomChatMsg { nick = friend?.name ?? "", headUrl = friend?.headUrl ?? "", isVIP = friend?.isVip ?? false };
     }
 
     private void OnJoinRoom(object? type)
@@ -117,6 +141,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     private void OnNewMsg(object? payload)
     {
         if (payload is not NewMsgInfo info || info.type != _chatType || _vlist is null || NeedWait4Rebuild) return;
+        if (IsPrivate && (info is not NewPrivateMsgInfo { } mine || mine.uid != Chat?.ChatingUid)) return;
         _vlist.AddItems(1);
         if (_cNewMsg is { } running) StopRoutine(running);
         _cNewMsg = StartRoutine(OnArrival());
