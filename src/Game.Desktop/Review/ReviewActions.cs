@@ -36,7 +36,7 @@ namespace Game.Desktop.Review;
 /// on its cell), "click PATH" runs the click of the button at the path (a tap another layer still covers), "chat-bots N"
 /// has the local chat server's bots say N lines in the world room, "server-message TEXT" has the server broadcast a
 /// text to the player, "chat-down S" takes the local chat server away for S seconds, and "open-chat UID" opens the
-/// private chat with a friend.
+/// private chat with a friend ("friend": the first one held).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server)
 {
@@ -97,10 +97,14 @@ public sealed class ReviewActions(Func<GameServer?> server)
         return null;
     }
 
-    /// <summary>Opens the private chat with a friend, as the chat button of the friend's card does.</summary>
+    /// <summary>Opens the private chat with a friend ("friend": the first one the friend list holds), as the chat button of the friend's card does.</summary>
     private static string? OpenChat(string argument)
     {
-        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int uid) || uid < 1) return $"not a uid: \"{argument}\"";
+        int uid = 0;
+        if (argument == "friend")
+            uid = Game.Friends.FriendMgr.Instance?.GetAllFriendList().Select(f => f.uid).FirstOrDefault(f => f > 0 && Game.Friends.FriendMgr.Instance.HasFriendExceptUnion(f)) ?? 0;
+        else _ = int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out uid);
+        if (uid < 1) return $"no friend to chat with: \"{argument}\"";
         CoroutineProxy.Start(Game.Chat.UIPrivateChat.Show(uid));
         return null;
     }
