@@ -86,6 +86,9 @@ public sealed class LocalServerOptions
     public Friends.FreeSpinRules FreeSpinRules { get; init; } = Friends.FreeSpinRules.Default;
 
     /// <summary>Further services of the server (the race peer, the push socket, ...), started with the host.</summary>
+    /// <summary>The chat server's scrambler key, bot rate and starting speakers.</summary>
+    public Chat.ChatRules ChatRules { get; init; } = Chat.ChatRules.Default;
+
     public IReadOnlyList<ILocalServerModule> Modules { get; init; } = [];
 
     /// <summary>Extra logging set-up, for example a test's recorder.</summary>

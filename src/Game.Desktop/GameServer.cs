@@ -70,6 +70,8 @@ public sealed class GameServer : IAsyncDisposable
                 IdleRaidAfter = IdleRaidAfter,
                 DrawSeed = review ? ReviewDrawSeed : null,
                 WheelRules = review ? ReviewWheelRules : Server::LocalServer.Wheel.WheelRules.Default,
+                // The chat server scrambles its bots' profiles with the key this client reads them with.
+                ChatRules = Server::LocalServer.Chat.ChatRules.Default with { ScrambleKey = () => Game.App.Config.XOR_KEY_FOR_IM },
                 RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
                 // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
                 ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),

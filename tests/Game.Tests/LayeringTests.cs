@@ -96,6 +96,7 @@ public sealed class LayeringTests
         new("activity", "island", "the activity factory makes the island's adventure and upgrade activities"),
         new("activity", "pet", "a reward item shows a pet"),
         new("activity", "wheel", "rewards, unlocks and the wheel event fly to and drive the wheel"),
+        new("chat", "activity", "world chat counts its daily mission and a private message lights the friends' entrance"),
         new("chat", "friends", "private chat and messages name friends and their heads"),
         new("chat", "raid", "the messages of attacks and steals are raid's"),
         new("events", "friends", "the events show friends' heads and cards and trade with friends"),

@@ -19,6 +19,7 @@ using BankruptService = Server::LocalServer.Raid.BankruptService;
 using AttackTargets = Server::LocalServer.Raid.Attack.AttackTargets;
 using MagicWheelStore = Server::LocalServer.Wheel.Super.MagicWheelStore;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
+using ChatServer = Server::LocalServer.Chat.ChatServer;
 
 namespace Game.Desktop.Review;
 
@@ -38,8 +39,11 @@ namespace Game.Desktop.Review;
 /// wheel event's kind and push the progress as it does for a spin it answers, "jump N" follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
 /// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
 /// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
-/// on its cell), "click PATH" runs the click of the button at the path (a tap another layer still covers), and "size WxH"
-/// gives the window another size (as --size does at start; the layouts follow it from the next frame).
+/// on its cell), "click PATH" runs the click of the button at the path (a tap another layer still covers), "size WxH"
+/// gives the window another size (as --size does at start; the layouts follow it from the next frame), "chat-bots N"
+/// has the local chat server's bots say N lines in the world room, "server-message TEXT" has the server broadcast a
+/// text to the player, "chat-down S" takes the local chat server away for S seconds, and "open-chat UID" opens the
+/// private chat with a friend ("friend": the first one held).
 /// </summary>
 public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> resize)
 {
@@ -67,8 +71,53 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         "build" => Build(argument),
         "click" => Click(argument),
         "size" => Size(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, attack N, super-wheel, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH, size WxH)",
+        "chat-bots" => ChatBots(argument),
+        "server-message" => ServerMessage(argument),
+        "chat-down" => ChatDown(argument),
+        "open-chat" => OpenChat(argument),
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, attack N, super-wheel, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH, size WxH, chat-bots N, server-message TEXT, chat-down S, open-chat UID)",
     };
+
+    /// <summary>The local chat server's bots say N lines in the world room.</summary>
+    private string? ChatBots(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int lines) || lines < 1) return $"not a number of lines: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        _ = local.Services.GetRequiredService<ChatServer>().BotsSpeakAsync(lines).ContinueWith(said =>
+            Log.Info(said.IsCompletedSuccessfully ? $"The bots said {lines} lines in {said.Result} world rooms" : "The bots said nothing", LogTag));
+        return null;
+    }
+
+    /// <summary>The server broadcasts a text to the player ("ServerMsg"), which the horn scrolls through.</summary>
+    private string? ServerMessage(string argument)
+    {
+        if (argument.Length == 0) return "no text to broadcast";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var message = new System.Text.Json.Nodes.JsonObject { ["msgType"] = "ServerMsg", ["type"] = "horn", ["message"] = argument };
+        _ = local.Push.PushAsync(Global.userData.uid, message);
+        return null;
+    }
+
+    /// <summary>The local chat server drops its sockets and refuses new ones for S seconds.</summary>
+    private string? ChatDown(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) || seconds < 1) return $"not a number of seconds: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        _ = local.Services.GetRequiredService<ChatServer>().GoDown(TimeSpan.FromSeconds(seconds));
+        return null;
+    }
+
+    /// <summary>Opens the private chat with a friend ("friend": the first one the friend list holds), as the chat button of the friend's card does.</summary>
+    private static string? OpenChat(string argument)
+    {
+        int uid = 0;
+        if (argument == "friend")
+            uid = Game.Friends.FriendMgr.Instance?.GetAllFriendList().Select(f => f.uid).FirstOrDefault(f => f > 0 && Game.Friends.FriendMgr.Instance.HasFriendExceptUnion(f)) ?? 0;
+        else _ = int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out uid);
+        if (uid < 1) return $"no friend to chat with: \"{argument}\"";
+        CoroutineProxy.Start(Game.Chat.UIPrivateChat.Show(uid));
+        return null;
+    }
 
     private string? PushCarnivalPiece(string argument)
     {

@@ -276,6 +276,7 @@ public sealed partial class FriendMgr : ComponentSingleton<FriendMgr>
     {
         if (!HasFriendExceptUnion(uid)) return;
         _friendDict.Remove(uid);
+        Chat.MyChatMgr.Instance?.CleanSomeMsgRecord();
         EventCenter.Invoke(EventNames.FriendListChanged);
     }
 

@@ -149,6 +149,7 @@ public sealed class FriendSendEnergyMgr : ComponentSingleton<FriendSendEnergyMgr
             yield break;
         }
         ApplyList(json!);
+        Chat.MyChatMgr.Instance?.CleanSomeMsgRecord();
         ActivityCenterMgr.Instance?.RefreshActivityNotice(FriendActivity);
         callback?.Invoke(true);
     }

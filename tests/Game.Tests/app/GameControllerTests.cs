@@ -143,7 +143,7 @@ public sealed class GameControllerTests : IDisposable
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase4);
 
         Assert.Equal(1, PetMgr.Instance!.LoadCount);
-        Assert.Equal("world", JsonUtils.GetString(MyChatMgr.Instance!.ChatSettings, "id"));
+        Assert.Equal(Utils.GetMD5RoomId("world"), MyChatMgr.Instance!.GetRoomId(MyChatMgr.RoomType.Global));
         Assert.NotNull(firstClient);
         Assert.Same(firstClient, GameController.webSocketClient);
     }

@@ -119,19 +119,20 @@ public sealed class GameDebugerTests : IDisposable
     public void Fake_chat_messages_reach_the_open_room_one_a_frame_and_a_count_that_is_no_number_sends_nothing()
     {
         var chat = new Engine.Scene.SceneObject("GameController").AddComponent<MyChatMgr>();
-        chat.SetRoomId(MyChatMgr.RoomType.Global, "world-1");
-        chat.SetRoomId(MyChatMgr.RoomType.Union, "union-7");
+        chat.JoinRoom(MyChatMgr.RoomType.Global, "world-1");
+        chat.JoinRoom(MyChatMgr.RoomType.Union, "union-7");
+        var world = chat.GetRoomMsgs(MyChatMgr.RoomType.Global);
         Assert.True(_game.Console.HandleDebugCMD("@CHAT three"));
         _game.Console.HandleDebugCMD("@CHAT 3");
-        Assert.Single(chat.received); // the first at once, then one a frame
+        Assert.Single(world); // the first at once, then one a frame
         _game.Host.Step(3);
-        Assert.Equal(["Test msg:0", "Test msg:1", "Test msg:2"], chat.received.Select(m => m.Content.ToStringUtf8()));
-        Assert.All(chat.received, m => Assert.Equal(("world-1", pb.FORWARD_TYPE.Room, 9), (m.Target, m.FType, m.SrcUID.Length)));
-        Assert.Equal("{\"ext\":\"\",\"append\":null}", chat.received[0].Ext.ToStringUtf8());
+        Assert.Equal(["Test msg:0", "Test msg:1", "Test msg:2"], world.Select(m => m.msg));
+        Assert.All(world, m => Assert.Equal(9, m.senderID.ToString(System.Globalization.CultureInfo.InvariantCulture).Length));
+        Assert.All(world, m => Assert.Equal(("", false), (m.nick, m.extralInfo is not null)));
 
         chat.isUnionChating = true;
         _game.Console.HandleDebugCMD("@chat 1");
-        Assert.Equal("union-7", chat.received[^1].Target);
+        Assert.Equal("Test msg:0", Assert.Single(chat.GetRoomMsgs(MyChatMgr.RoomType.Union)).msg);
     }
 
     [Fact]

@@ -109,8 +109,7 @@ public sealed class ApplicantWindowTests : IDisposable
         card.InfoShow.checkIslandInfoHander!.CheckJumpInfo.ClosePanels();
         Assert.False(_cards.IsOpen(WinID.UIMyNewFriends));
         card.InfoShow.headClickHander.CallBack!();
-        Scene.Host.Step();
-        Assert.Equal([900001], UIPrivateChat.Opened);
+        _cards.Until(() => _cards.IsOpen(WinID.PrivateChat));
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public sealed class FeatureEventPushTests : IDisposable
         Assert.Equal(1, _scene.CountOf(EventNames.VezirOrivUpdateProp));
         Assert.Equal(1, _scene.CountOf(EventNames.RefreshVezirOrivMsgRedPoint));
         Assert.False(context.data.isOpenExchangePanel);
-        Assert.IsType<InformDataVezirOrivPropTrade>(Assert.Single(Chat.UIInform.Shown));
+        Assert.IsType<InformDataVezirOrivPropTrade>(Assert.Single(Game.Chat.UIInform.Shown));
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public sealed class FeatureEventPushTests : IDisposable
         _scene.Push($$"""{"msgType":"slingshotChange", "type":200, "id":{{propId}}}""");
 
         Assert.All(context.data.selfProps, count => Assert.Equal(0, count));
-        Assert.Single(Chat.UIInform.Shown);
+        Assert.Single(Game.Chat.UIInform.Shown);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class FeatureEventPushTests : IDisposable
 
         var police = _scene.FunProps.GetFunPropData(FunPropType.Police);
         Assert.Equal((NewDays.LocalTimeStamp + 120, 2), (police.expireTime, police.times));
-        Assert.IsType<InformDataPolice>(Assert.Single(Chat.UIInform.Shown));
+        Assert.IsType<InformDataPolice>(Assert.Single(Game.Chat.UIInform.Shown));
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class FeatureEventPushTests : IDisposable
         _scene.Push($$"""{"msgType":"boom", "subType":0, "buildingId":{{buildingId}}, "expire":30}""");
 
         Assert.Empty(_scene.Carnival.bombsUp);
-        Assert.Empty(Chat.UIInform.Shown);
+        Assert.Empty(Game.Chat.UIInform.Shown);
         Assert.Single(_scene.Errors);
     }
 

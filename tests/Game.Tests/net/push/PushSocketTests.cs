@@ -109,7 +109,7 @@ public sealed class PushSocketTests : IAsyncLifetime
         _scene.Host.PumpUntil(() => _scene.Errors.Count == 1);
         Global.islandData = island;
         _ = _server.Push.PushAsync(PushScene.PlayerUid, """{"msgType":"ServerMsg", "type":"notice", "message":"still here"}""");
-        _scene.Host.PumpUntil(() => Chat.Horn.Shown.Count == 1);
+        _scene.Host.PumpUntil(() => Game.Chat.Horn.Shown.Count == 1);
 
         Assert.Contains("the handler of \"Architecture\" failed", _scene.Errors[0]);
         Assert.True(WebSocketClient.IsOpen);

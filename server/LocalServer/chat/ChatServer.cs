@@ -1,0 +1,195 @@
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+using System.Security.Cryptography;
+using LocalServer.Friends;
+using LocalServer.State;
+using Google.Protobuf;
+
+namespace LocalServer.Chat;
+
+/// <summary>One logged-in chat socket: its player, the rooms it entered, and a send lock (one frame at a time).</summary>
+public sealed class ChatConnection(int uid, WebSocket socket)
+{
+    private readonly SemaphoreSlim _sending = new(1, 1);
+
+    public int Uid { get; } = uid;
+    public ConcurrentDictionary<string, bool> Rooms { get; } = new();
+    public bool IsOpen => socket.State == WebSocketState.Open;
+
+    public async Task SendAsync(byte[] frame, CancellationToken cancellation = default)
+    {
+        await _sending.WaitAsync(cancellation);
+        try
+        {
+            if (IsOpen) await socket.SendAsync(frame, WebSocketMessageType.Binary, true, cancellation);
+        }
+        finally
+        {
+            _sending.Release();
+        }
+    }
+
+    public Task CloseAsync(WebSocketCloseStatus status, string reason) =>
+        IsOpen ? socket.CloseOutputAsync(status, reason, CancellationToken.None) : Task.CompletedTask;
+}
+
+/// <summary>
+/// The chat server's state: the key each player's game login handed out, the logged-in sockets, message ids, the
+/// world and union rooms, private delivery (to an online friend, else kept for its next chat login), the bots, and
+/// an outage (<see cref="GoDown"/>) during which every socket is refused.
+/// </summary>
+public sealed class ChatServer(ServerAddress address, ChatStore store, FriendStore friends, LocalServerOptions options, ILogger<ChatServer> logger)
+{
+    public const string Path = "/imws";
+
+    /// <summary>The world room's own id, as the login hands it out.</summary>
+    public const string WorldRoomId = "world";
+
+    /// <summary>Every client takes a room message to this target as world chat.</summary>
+    public const string WorldTarget = "2147483647";
+
+    private static readonly string[] BotLines =
+    [
+        "Anyone up for a raid tonight?", "Just built my fifth castle!", "Looking for active friends, add me",
+        "Three shields in a row, unlucky raiders", "Who stole my coins again?", "Good luck on your spins everyone",
+        "My pet found a chest today", "Trading tips: save spins for events", "Hello from Coral Bay!",
+    ];
+
+    private static readonly string[] BotAnswers =
+    [
+        "Hi! Nice to hear from you", "Haha, same here", "Let's raid together later", "Thanks, friend!", "Good luck!",
+    ];
+
+    private readonly ConcurrentDictionary<int, string> _keys = new();
+    private readonly ConcurrentDictionary<int, ChatConnection> _connections = new();
+    private long _nextId = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    private long _downUntil;
+    private int _botLine;
+
+    /// <summary>"ws://127.0.0.1:port/imws", the address the login hands out.</summary>
+    public string Url => "ws" + address.BaseUrl.TrimEnd('/')["http".Length..] + Path;
+
+    private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>The key the chat login of the player must carry; made at the player's game login.</summary>
+    public string KeyFor(int uid) => _keys.GetOrAdd(uid, _ => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12)));
+
+    public bool CheckKey(int uid, string key) =>
+        _keys.TryGetValue(uid, out var expected) && CryptographicOperations.FixedTimeEquals(
+            System.Text.Encoding.UTF8.GetBytes(expected), System.Text.Encoding.UTF8.GetBytes(key));
+
+    public bool IsDown => options.Clock.GetUtcNow().ToUnixTimeMilliseconds() < Interlocked.Read(ref _downUntil);
+
+    public ChatConnection? Find(int uid) => _connections.TryGetValue(uid, out var c) && c.IsOpen ? c : null;
+
+    /// <summary>Drops every socket and refuses new ones for the given time, as a chat server that went away.</summary>
+    public async Task GoDown(TimeSpan duration)
+    {
+        Interlocked.Exchange(ref _downUntil, options.Clock.GetUtcNow().Add(duration).ToUnixTimeMilliseconds());
+        logger.LogInformation("The chat server is down for {Seconds} s", duration.TotalSeconds);
+        foreach (var connection in _connections.Values) await connection.CloseAsync(WebSocketCloseStatus.EndpointUnavailable, "the chat server is down");
+    }
+
+    internal ChatConnection? Register(ChatConnection connection)
+    {
+        ChatConnection? older = null;
+        _connections.AddOrUpdate(connection.Uid, connection, (_, existing) => { older = existing; return connection; });
+        return older;
+    }
+
+    internal void Unregister(ChatConnection connection) =>
+        _connections.TryRemove(new KeyValuePair<int, ChatConnection>(connection.Uid, connection));
+
+    /// <summary>Gives a message its id and time: the copy that goes back and to the room.</summary>
+    public pb.ChatMsg Stamp(pb.ChatMsg message)
+    {
+        var stamped = message.Clone();
+        stamped.ID = (ulong)Interlocked.Increment(ref _nextId);
+        stamped.SendTime = Now;
+        return stamped;
+    }
+
+    /// <summary>Sends a room message to every socket in the room but the sender's.</summary>
+    public async Task ToRoomAsync(pb.ChatMsg message, int exceptUid)
+    {
+        var frame = ChatWire.Frame(pb.SERVER_CMD.LogicCmdRecvMsgRsp, new pb.RecvMsgRsp { Head = new pb.RspHead(), Msgs = { message } });
+        foreach (var connection in _connections.Values)
+            if (connection.Uid != exceptUid && (connection.Rooms.ContainsKey(message.Target) || message.Target == WorldTarget && HoldsWorld(connection)))
+                await connection.SendAsync(frame);
+    }
+
+    private static bool HoldsWorld(ChatConnection connection) => connection.Rooms.Keys.Any(IsWorldRoom);
+
+    private static bool IsWorldRoom(string roomId) => roomId.EndsWith(WorldRoomId, StringComparison.Ordinal);
+
+    /// <summary>A private message reaches its receiver now when online, else at its next chat login; bot friends answer.</summary>
+    public async Task ToUserAsync(pb.ChatMsg message)
+    {
+        if (!int.TryParse(message.Target, out int to) || !int.TryParse(message.SrcUID, out int from)) return;
+        if (!friends.AreFriends(from, to)) return;
+        if (Find(to) is { } online)
+            await online.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdRecvMsgRsp, new pb.RecvMsgRsp { Head = new pb.RspHead(), Msgs = { message } }));
+        else if (!FriendBots.Seeded.Any(b => b.Uid == to))
+            store.AddPending(to, message.ToByteArray(), Now);
+        if (FriendBots.Seeded.FirstOrDefault(b => b.Uid == to) is { } bot) _ = AnswerLaterAsync(bot, from);
+    }
+
+    private async Task AnswerLaterAsync(FriendBots.Bot bot, int player)
+    {
+        await Task.Delay(options.ChatRules.BotAnswerAfter, options.Clock);
+        var answer = Stamp(BotMessage(bot, pb.FORWARD_TYPE.User, player.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            BotAnswers[Random.Shared.Next(BotAnswers.Length)]));
+        if (Find(player) is { } online)
+            await online.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdRecvMsgRsp, new pb.RecvMsgRsp { Head = new pb.RspHead(), Msgs = { answer } }));
+        else store.AddPending(player, answer.ToByteArray(), Now);
+    }
+
+    /// <summary>The messages kept for the player while away, oldest first.</summary>
+    public async Task DeliverPendingAsync(ChatConnection connection)
+    {
+        var waiting = store.TakePending(connection.Uid).Select(pb.ChatMsg.Parser.ParseFrom).ToList();
+        if (waiting.Count == 0) return;
+        var reply = new pb.RecvMsgRsp { Head = new pb.RspHead() };
+        reply.Msgs.AddRange(waiting);
+        await connection.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdRecvMsgRsp, reply));
+    }
+
+    /// <summary>Bots speak in every world room held: <paramref name="count"/> lines, each in order.</summary>
+    public async Task<int> BotsSpeakAsync(int count)
+    {
+        var worlds = _connections.Values.SelectMany(c => c.Rooms.Keys).Where(IsWorldRoom).Distinct().ToList();
+        for (int i = 0; i < count; i++)
+        {
+            var bot = FriendBots.Seeded[Random.Shared.Next(FriendBots.Seeded.Count)];
+            string line = BotLines[Interlocked.Increment(ref _botLine) % BotLines.Length];
+            foreach (string room in worlds) await ToRoomAsync(Stamp(BotMessage(bot, pb.FORWARD_TYPE.Room, room, line)), exceptUid: 0);
+        }
+        return worlds.Count;
+    }
+
+    private pb.ChatMsg BotMessage(FriendBots.Bot bot, pb.FORWARD_TYPE type, string target, string text)
+    {
+        var profile = new JsonObject
+        {
+            ["nick"] = bot.Name,
+            ["headUrl"] = bot.Picture >= 1 ? $"head/{bot.Picture}" : bot.PicturePath,
+            ["vip"] = bot.Vip,
+            ["star"] = bot.Stars,
+            ["subscription"] = false,
+            ["position"] = 0,
+            ["sex"] = bot.Sex,
+            ["location"] = bot.Address,
+            ["grade"] = 0,
+        };
+        var ext = new JsonObject { ["ext"] = ChatWire.Scramble(profile.ToJsonString(), options.ChatRules.ScrambleKey()) };
+        return new pb.ChatMsg
+        {
+            Type = pb.MSG_TYPE.Txt,
+            FType = type,
+            SrcUID = bot.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Target = target,
+            Content = ByteString.CopyFromUtf8(text),
+            Ext = ByteString.CopyFromUtf8(ext.ToJsonString()),
+        };
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.Chat;
+using Game.Content.Friends;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Friends;
+using Game.UI.Widgets;
+using Game.UI.Windows;
+
+namespace Game.Content.Chat;
+
+/// <summary>
+/// The chat's content: the private chat "Chat/UI_PrivateChat" (the friend's name over the conversation and the input
+/// bar) and the chat centre "Chat/UI_ChatCenter" (the world and union tabs, the room list with the
+/// player's own rows on the right and the others' on the left, the new-message button and the input bar with the
+/// speakers held) and its bubbles and megaphone.
+/// </summary>
+public sealed class ChatContent : IContentSet
+{
+    public const string SpritePrefix = "Chat/";
+    public const string BubbleOwn = SpritePrefix + "BubbleOwn";
+    public const string BubbleOther = SpritePrefix + "BubbleOther";
+    public const string SystemLine = SpritePrefix + "SystemLine";
+    public const string Speaker = SpritePrefix + "Speaker";
+    public const string Vip = SpritePrefix + "Vip";
+    public const string Container = "Container";
+    public const string ListPath = Container + "/List";
+    public const string FootPath = Container + "/Foot";
+    public const float RowWidth = 540f;
+    private static readonly Vector2 FrameSize = new(600, 1000);
+    private const int SortingOrder = 40;
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+    [
+        CardWidgets.Window<UIChatCenter>(WinID.ChatCenter, "UI_ChatCenter", SortingOrder, Build),
+        CardWidgets.Window<UIPrivateChat>(WinID.PrivateChat, "UI_PrivateChat", SortingOrder, BuildPrivate),
+    ];
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(BubbleOwn, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.Hex(0xD7F0C2))
+        {
+            Outline = Style.Hex(0x8BBF6A), OutlineWidth = 2, CornerRadius = Style.SmallCornerRadius,
+        }, 16)),
+        new(BubbleOther, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Engine.Mathematics.Color.White)
+        {
+            Outline = Style.SandShade, OutlineWidth = 2, CornerRadius = Style.SmallCornerRadius,
+        }, 16)),
+        new(SystemLine, SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 48, 48, Style.Hex(0xE9D3A8)) { CornerRadius = 12 }, 14)),
+        new(Speaker, SpriteDef.Icon("megaphone", Finish.Gold, 88, shown: 44)),
+        new(Vip, SpriteDef.Icon("crown", Finish.Gold, 56, shown: 28)),
+    ];
+
+    private static void Build(TemplateBuilder window) =>
+        window
+            .PopupFrame(Container, FrameSize, "UI.Chat.title", frame => frame
+                .Box("Tabs", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, 64), tabs => tabs
+                    .Include(Tab("World", "UI.Chat.tabWorld", -130))
+                    .Include(Tab("Union", "UI.Chat.tabUnion", 130)))
+                .FriendList("List", new Vector2(0, -10), new Vector2(-40, -300))
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(200, 60), mark => mark
+                    .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
+                .Box("NoUnion", Anchors.Centre, Vector2.Zero, new Vector2(480, 120), tip => tip
+                    .Caption("UI.Chat.noUnion", Style.BodySize, Style.Hint).Hidden())
+                .Box("NewMsg", Anchors.Bottom, new Vector2(0, 150), new Vector2(260, 52), button => button
+                    .Picture(SpritePaths.ButtonGreen)
+                    .Button()
+                    .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f))
+                .Box("Foot", Anchors.Bottom, new Vector2(0, 70), new Vector2(560, 80), Foot), closeButton: true)
+            .Child("Rows", rows => rows.Rect(Anchors.Stretch)
+                .Include(MessageRow("OwnRow", own: true))
+                .Include(MessageRow("OtherRow", own: false))
+                .Include(SystemRow())
+                .Hidden())
+            .Configure(node => node.Transform.Find(Container + "/NewMsg")!.SceneObject.SetActive(false))
+            .Add<UIChatCenterComponent>()
+            .Ref<UIChatCenter, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UIChatCenter, Button>(Container + "/Tabs/World", (w, b) => w._tabWorld = b)
+            .Ref<UIChatCenter, Button>(Container + "/Tabs/Union", (w, b) => w._tabUnion = b)
+            .Ref<UIChatCenter, SceneObject>(Container + "/Tabs/World/On", (w, o) => w._tabWorldOn = o)
+            .Ref<UIChatCenter, SceneObject>(Container + "/Tabs/Union/On", (w, o) => w._tabUnionOn = o)
+            .Ref<UIChatCenter, UIChatCenterComponent>("", (w, c) => w._chat = c)
+            .Ref<UIChatCenter, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f)
+            .Ref<UIChatCenter, SceneObject>(Container + "/NoUnion", (w, o) => w._noUnionTip = o)
+            .Ref<UIChatCenter, SceneObject>(ListPath, (w, o) => w._chatContentGo = o)
+            .Ref<UIChatCenterComponent, VirtualList>(ListPath, (c, list) => c._vlist = list)
+            .Ref<UIChatCenterComponent, ScrollRect>(ListPath, (c, scroll) => c._scrollRect = scroll)
+            .Ref<UIChatCenterComponent, SceneObject>(Container + "/Loading", (c, o) => c._loading = o)
+            .Ref<UIChatCenterComponent, SceneObject>(Container + "/NewMsg", (c, o) => c._newMsgBtn = o)
+            .Ref<UIChatCenterComponent, Text>(Container + "/NewMsg/Text", (c, t) => c._newMsgBtnText = t)
+            .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnRow", (c, row) => c._ownRow = row)
+            .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRow", (c, row) => c._otherRow = row)
+            .Ref<UIChatCenterComponent, SceneObject>("Rows/SystemRow", (c, row) => c._systemRow = row);
+
+    /// <summary>The private chat: the friend's name as the title over the conversation and the input bar.</summary>
+    private static void BuildPrivate(TemplateBuilder window) =>
+        window
+            .PopupFrame(Container, FrameSize, "", frame => frame
+                .FriendList("List", new Vector2(0, 30), new Vector2(-40, -220))
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(200, 60), mark => mark
+                    .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
+                .Box("NewMsg", Anchors.Bottom, new Vector2(0, 150), new Vector2(260, 52), button => button
+                    .Picture(SpritePaths.ButtonGreen)
+                    .Button()
+                    .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f))
+                .Box("Foot", Anchors.Bottom, new Vector2(0, 70), new Vector2(560, 80), Foot), closeButton: true)
+            .Child("Rows", rows => rows.Rect(Anchors.Stretch)
+                .Include(MessageRow("OwnRow", own: true))
+                .Include(MessageRow("OtherRow", own: false))
+                .Include(SystemRow())
+                .Hidden())
+            .Configure(node => node.Transform.Find(Container + "/NewMsg")!.SceneObject.SetActive(false))
+            .Add<UIChatCenterComponent>()
+            .Ref<UIPrivateChat, Button>(Container + "/Close", (w, b) => w._btnClose = b)
+            .Ref<UIPrivateChat, Text>(Container + "/Title/Text", (w, t) => w._nick = t)
+            .Ref<UIPrivateChat, UIChatCenterComponent>("", (w, c) => w._chat = c)
+            .Ref<UIPrivateChat, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f)
+            .Ref<UIChatCenterComponent, VirtualList>(ListPath, (c, list) => c._vlist = list)
+            .Ref<UIChatCenterComponent, ScrollRect>(ListPath, (c, scroll) => c._scrollRect = scroll)
+            .Ref<UIChatCenterComponent, SceneObject>(Container + "/Loading", (c, o) => c._loading = o)
+            .Ref<UIChatCenterComponent, SceneObject>(Container + "/NewMsg", (c, o) => c._newMsgBtn = o)
+            .Ref<UIChatCenterComponent, Text>(Container + "/NewMsg/Text", (c, t) => c._newMsgBtnText = t)
+            .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnRow", (c, row) => c._ownRow = row)
+            .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRow", (c, row) => c._otherRow = row)
+            .Ref<UIChatCenterComponent, SceneObject>("Rows/SystemRow", (c, row) => c._systemRow = row);
+
+    private static TemplateBuilder Tab(string name, string key, float x) =>
+        TemplateBuilder.Node(name).Rect(Anchors.At(0.5f, 0.5f), null, new Vector2(x, 0), new Vector2(240, 60))
+            .Picture(SpritePaths.ButtonGreen)
+            .Button()
+            .Box("On", Anchors.At(0.5f, 0f), new Vector2(0, -6), new Vector2(200, 8), on => on.Tint(Style.Gold))
+            .Fill("Label", label => label.Caption(key, Style.ButtonSize, Style.Light), inset: 6f);
+
+    private static void Foot(TemplateBuilder foot) =>
+        foot.Add<UIChatFoot>()
+            .Box("Speaker", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(96, 64), speaker => speaker
+                .Button()
+                .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), 44, Speaker)
+                .LeftText("Count", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(46, 40), Style.BodySize))
+            .InputField("Input", "UI.MyFriends.chatInput", Anchors.At(0.5f, 0.5f), new Vector2(-10, 0), new Vector2(300, 64), 80)
+            .TextButton("Send", SpritePaths.ButtonGreen, "UI.Chat.send", Anchors.At(1, 0.5f), new Vector2(-60, 0), new Vector2(116, 64))
+            .Ref<UIChatFoot, InputField>("Input", (f, input) => f.chatInput = input)
+            .Ref<UIChatFoot, Button>("Send", (f, b) => f._btnEnter = b)
+            .Ref<UIChatFoot, Button>("Speaker", (f, b) => f._btnSpeaker = b)
+            .Ref<UIChatFoot, SceneObject>("Speaker", (f, o) => f._speakerGo = o)
+            .Ref<UIChatFoot, Text>("Speaker/Count", (f, t) => f._speakerNum = t);
+
+    /// <summary>A message row: head, nick and the bubble; the player's own on the right, the others' on the left.</summary>
+    private static TemplateBuilder MessageRow(string name, bool own)
+    {
+        float side = own ? 1 : 0, sign = own ? -1 : 1;
+        var pivot = new Vector2(side, 1);
+        return TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, UIChatNormalMsg.MinRowHeight))
+            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (UIChatNormalMsg.MinRowHeight, RowWidth))
+            .Add<UIChatNormalMsg>()
+            .Head("Head", Anchors.At(side, 1), new Vector2(sign * 46, -46), 80)
+            .Box("Nick", Anchors.At(side, 1), new Vector2(sign * 100, -6), new Vector2(300, 30), nick => nick
+                .Value("", Style.SmallSize, Style.Ink, own ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft), pivot: pivot)
+            .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Vip)
+            .Box("Bubble", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(120, 60), bubble => bubble
+                .Picture(own ? BubbleOwn : BubbleOther)
+                .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(80, 30), text => text
+                    .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)), pivot: pivot)
+            .Ref<UIChatNormalMsg, HeadImage>("Head", (row, head) => row._head = head)
+            .Ref<UIChatNormalMsg, Text>("Nick", (row, text) => row._nick = text)
+            .Ref<UIChatNormalMsg, SceneObject>("Vip", (row, vip) => row._vip = vip)
+            .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._msg = text)
+            .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._bubble = rect)
+            .Ref<UIChatNormalMsg, LayoutElement>("", (row, layout) => row._layout = layout);
+    }
+
+    private static TemplateBuilder SystemRow() =>
+        TemplateBuilder.Node("SystemRow").Rect(Anchors.Centre, size: new Vector2(RowWidth, 44))
+            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (44, RowWidth))
+            .Add<UIChatSysMsg>()
+            .Box("Back", Anchors.Centre, Vector2.Zero, new Vector2(200, 36), back => back
+                .Picture(SystemLine)
+                .Fill("Text", text => text.Value("", Style.SmallSize, Style.Ink)))
+            .Ref<UIChatSysMsg, Text>("Back/Text", (row, text) => row._msg = text);
+}

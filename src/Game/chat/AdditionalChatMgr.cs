@@ -1,0 +1,110 @@
+using Game.App;
+using Game.Core;
+using Game.I18n;
+
+namespace Game.Chat;
+
+/// <summary>
+/// A feature extra as the chat carries it: its kind, the text its view shows, and the feature's own fields, kept
+/// as the "append" object they came in (the feature that owns the kind reads them).
+/// </summary>
+public class ChatFeatureExtra : ExtraInfo
+{
+    public ChatFeatureExtra(ExtraChatType type, JsonData append, string msg) : base(type)
+    {
+        Append = append;
+        Msg = msg;
+    }
+
+    public JsonData Append { get; }
+
+    public string GetString(string key) => JsonUtils.GetString(Append, key);
+    public int GetInt(string key) => JsonUtils.GetInt(Append, key);
+}
+
+/// <summary>A union member asks for help against a carnival bomb; overdue once its "expire" (Unix seconds) has passed.</summary>
+public sealed class BombHelpExtra(JsonData append, string msg) : ChatFeatureExtra(ExtraChatType.BombHelp, append, msg)
+{
+    public long Expire => JsonUtils.GetLong(Append, "expire");
+
+    public bool IsOverdue => Expire > 0 && Expire <= CoreSettings.Current.ServerTime;
+}
+
+/// <summary>
+/// Builds and sends the feature messages (a union's group, a dungeon or bomb help, a recruitment, a constellation
+/// invite, a donation request), and turns a received "append" object back into its extra.
+/// </summary>
+public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
+{
+    public const string TypeKey = "ExtraChatType";
+
+    /// <summary>The chat line each kind is sent with.</summary>
+    public static readonly IReadOnlyDictionary<ExtraChatType, string> SentTextKeys = new Dictionary<ExtraChatType, string>
+    {
+        [ExtraChatType.UnionGroup] = "UnionChat.UnionGroup.tips.msg",
+        [ExtraChatType.DungeonHelp] = "UnionChat.DungeonHelp.tips.msg",
+        [ExtraChatType.BombHelp] = "UnionChat.Bomb.tips.msg",
+        [ExtraChatType.UnionRecruit] = "UnionRecruit.mssage.msg",
+        [ExtraChatType.ConstellationInvite] = "UI.ConstellationInvite.ChatMsg",
+        [ExtraChatType.UnionDotation] = "Union.Dotation.Chat.Content",
+    };
+
+    /// <summary>The extra of an "append" object by its "ExtraChatType"; none for a kind not known (or none given).</summary>
+    public static ExtraInfo? CreateExtraInfo(JsonData append)
+    {
+        var type = (ExtraChatType)JsonUtils.GetInt(append, TypeKey);
+        return type switch
+        {
+            ExtraChatType.UnionGroup => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UnionGroup.mssage.msg"), JsonUtils.GetString(append, "groupName"))),
+            ExtraChatType.DungeonHelp => new ChatFeatureExtra(type, append, Language.GetText("UnionGroup.extra.msg.dungeonhelp")),
+            ExtraChatType.BombHelp => new BombHelpExtra(append, Language.GetText("Carnival.Bomb.RoomChatTips.msg")),
+            ExtraChatType.UnionRecruit => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UnionRecruit.mssage.msg"), JsonUtils.GetString(append, "name"))),
+            ExtraChatType.ConstellationInvite => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), JsonUtils.GetInt(append, "constellation"))),
+            ExtraChatType.UnionDotation => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("Union.Dotation.Chat.Content"), JsonUtils.GetString(append, "propertyName"))),
+            _ => null,
+        };
+    }
+
+    /// <summary>Kinds a private chat may carry: a bomb help and a constellation invite.</summary>
+    public static bool MaySendPrivately(ExtraChatType type) => type is ExtraChatType.BombHelp or ExtraChatType.ConstellationInvite;
+
+    public static JsonData Append(ExtraChatType type, params (string Key, object Value)[] fields)
+    {
+        var json = new JsonData();
+        json[TypeKey] = new JsonData((int)type);
+        foreach (var (key, value) in fields) json[key] = value switch
+        {
+            int i => new JsonData(i),
+            long l => new JsonData(l),
+            _ => new JsonData(value.ToString() ?? ""),
+        };
+        return json;
+    }
+
+    /// <summary>A plain line into a room.</summary>
+    public void SendNormalMsg(MyChatMgr.RoomType type, string text) => MyChatMgr.Instance?.SendMessageRoom(type, text, null);
+
+    /// <summary>A union recruitment into world chat: sent as a room line, so it costs no speaker.</summary>
+    public void SendUnionRecruit(MyChatMgr.RoomType type, int unionId, string unionName, int level, int joinOp, int count) =>
+        MyChatMgr.Instance?.SendMessageRoom(type, unionName + StringUtils.Format(Language.GetText("UnionRecruit.mssage.msg"), unionName),
+            Append(ExtraChatType.UnionRecruit, ("id", unionId), ("name", unionName), ("level", level), ("joinOp", joinOp), ("Count", count)));
+
+    /// <summary>A bomb help to a friend, with the bomb's own JSON and its kind added.</summary>
+    public void SendBoomHelp(int friendUid, JsonData bomb)
+    {
+        bomb[TypeKey] = new JsonData((int)ExtraChatType.BombHelp);
+        MyChatMgr.Instance?.SendMessagePersonal(Language.GetText("UnionChat.Bomb.tips.msg"), friendUid, bomb);
+    }
+
+    /// <summary>A bomb help into a room.</summary>
+    public void SendBoomHelp(MyChatMgr.RoomType type, JsonData bomb)
+    {
+        bomb[TypeKey] = new JsonData((int)ExtraChatType.BombHelp);
+        MyChatMgr.Instance?.SendMessageRoom(type, Language.GetText("UnionChat.Bomb.tips.msg"), bomb);
+    }
+
+    /// <summary>A constellation invite to a friend.</summary>
+    public void SendConstellationInvite(int friendUid, int roomId, int constellation, string constellationName) =>
+        MyChatMgr.Instance?.SendMessagePersonal(StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), constellationName), friendUid,
+            Append(ExtraChatType.ConstellationInvite, ("roomId", roomId), ("constellation", constellation)));
+}

@@ -1,0 +1,57 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.Union;
+using Game.UI.Windows;
+
+namespace Game.Chat;
+
+/// <summary>
+/// The chat centre (window 28): the world and union tabs over one room list and the input bar. The world tab shows
+/// the speakers; the union tab tells a player without a union so and hides the bar.
+/// </summary>
+public sealed class UIChatCenter : UIWin
+{
+    public Button? _btnClose;
+    public Button? _tabWorld;
+    public Button? _tabUnion;
+    public SceneObject? _tabWorldOn;
+    public SceneObject? _tabUnionOn;
+    public UIChatCenterComponent? _chat;
+    public UIChatFoot? _chatFoot;
+    public SceneObject? _noUnionTip;
+    public SceneObject? _chatContentGo;
+
+    public MyChatMgr.RoomType ChatType { get; private set; } = MyChatMgr.RoomType.Global;
+
+    protected override void OnAwake()
+    {
+        _btnClose?.OnClick.AddListener(Close);
+        _tabWorld?.OnClick.AddListener(() => SetChatType(MyChatMgr.RoomType.Global));
+        _tabUnion?.OnClick.AddListener(() => SetChatType(MyChatMgr.RoomType.Union));
+    }
+
+    protected override void OnOpen(object? openParams) => SetChatType(MyChatMgr.RoomType.Global);
+
+    protected override void OnWinDisable()
+    {
+        if (MyChatMgr.Instance is { } chat) chat.isUnionChating = false;
+    }
+
+    public void SetChatType(MyChatMgr.RoomType type)
+    {
+        ChatType = type;
+        bool union = type == MyChatMgr.RoomType.Union;
+        bool noUnion = union && !UnionManager.IsHaveUnion;
+        _tabWorldOn?.SetActive(!union);
+        _tabUnionOn?.SetActive(union);
+        _noUnionTip?.SetActive(noUnion);
+        _chatContentGo?.SetActive(!noUnion);
+        _chat?.SetChatTypeAndRebuildContent(type);
+        if (_chatFoot is { } foot)
+        {
+            foot.SetChatType(type);
+            foot.SceneObject.SetActive(!noUnion);
+        }
+        if (MyChatMgr.Instance is { } chat) chat.isUnionChating = union;
+    }
+}

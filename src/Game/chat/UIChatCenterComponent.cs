@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.UI;
+using Game.Core;
+using Game.I18n;
+using Game.UI.Widgets;
+
+namespace Game.Chat;
+
+/// <summary>
+/// The message list of a room or of the open private chat: waits until the room is confirmed (a private chat: the
+/// chat login), rebuilds from the manager's messages (the world
+/// keeps its newest 200), appends arrivals and glides to the newest, or, when the player has scrolled more than 400
+/// units up, counts them on the new-message button ("99+" above 99) instead.
+/// </summary>
+public sealed class UIChatCenterComponent : ScriptBehaviour
+{
+    public const float ScrolledAwayUnits = 400f;
+    public const float GlideSeconds = 0.2f;
+    public const int OwnTemplate = 0, OtherTemplate = 1, SystemTemplate = 2;
+
+    public VirtualList? _vlist;
+    public ScrollRect? _scrollRect;
+    public SceneObject? _loading;
+    public SceneObject? _newMsgBtn;
+    public Text? _newMsgBtnText;
+    public SceneObject? _ownRow;
+    public SceneObject? _otherRow;
+    public SceneObject? _systemRow;
+
+    private MyChatMgr.RoomType _chatType = MyChatMgr.RoomType.Global;
+    private int _newMsgCount;
+    private bool _initialized;
+    private Engine.Routines.RoutineHandle? _cNewMsg;
+
+    public int NewMsgCount => _newMsgCount;
+    public MyChatMgr.RoomType ChatType => _chatType;
+
+    private void Initialize()
+    {
+        if (_initialized || _vlist is null) return;
+        _initialized = true;
+        _vlist.RequestInterval = 0;
+        _vlist.AllowReverseRequest = true;
+        _vlist.SetItemTemplates([_ownRow, _otherRow, _systemRow]);
+        _vlist.GetItemTemplateIndex = GetItemPrefabIndex;
+        _vlist.OnRequestItem = OnRequestItem;
+        _newMsgBtn?.GetComponent<Button>()?.OnClick.AddListener(OnBtnNewMsgClick);
+    }
+
+    protected override void OnEnable()
+    {
+        EventCenter.AddListener(EventNames.ChatNewMsg, OnNewMsg);
+        EventCenter.AddListener(EventNames.ChatJoinRoomSucc, OnJoinRoom);
+    }
+
+    protected override void OnDisable()
+    {
+        EventCenter.RemoveListener(EventNames.ChatNewMsg, OnNewMsg);
+        EventCenter.RemoveListener(EventNames.ChatJoinRoomSucc, OnJoinRoom);
+    }
+
+    public void SetChatTypeAndRebuildContent(MyChatMgr.RoomType type)
+    {
+        Initialize();
+        _vlist?.ClearList();
+        _chatType = type;
+        if (!SceneObject.ActiveInHierarchy) return;
+        StopAllRoutines();
+        StartRoutine(Rebuild());
+    }
+
+    private static MyChatMgr? Chat => MyChatMgr.Instance;
+
+    private bool IsPrivate => _chatType == MyChatMgr.RoomType.Private;
+
+    private bool NeedWait4Rebuild => Chat is not { isChatLoginSucc: true } chat || !IsPrivate && !chat.IsJoinRoomSucc(_chatType);
+
+    private int MessageCount => IsPrivate ? Chat?.GetPersonalChatList(Chat.ChatingUid).Count ?? 0 : Chat?.GetRoomChatCount(_chatType) ?? 0;
+
+    /// <summary>The message at a row: the room's, or the open private chat's (a blank one past the end).</summary>
+    private ChatMsg MessageAt(int index)
+    {
+        if (!IsPrivate) return Chat?.GetRoomMsg(_chatType, index) ?? new RoomChatMsg();
+        var messages = Chat?.GetPersonalChatList(Chat.ChatingUid) ?? [];
+        return index >= 0 && index < messages.Count ? messages[index] : new ChatMsg();
+    }
+
+    private IEnumerator Rebuild()
+    {
+        _loading?.SetActive(true);
+        while (NeedWait4Rebuild) yield return null;
+        _loading?.SetActive(false);
+        if (_chatType == MyChatMgr.RoomType.Global) Chat?.CleanGlobalMsgOnOpen();
+        _vlist?.Rebuild(MessageCount);
+        _vlist?.ForceRebuildLayout();
+        yield return null;
+        yield return null;
+        if (_scrollRect is not null) _scrollRect.VerticalNormalizedPosition = 0;
+        HideNewMsgButton();
+    }
+
+    public int GetItemPrefabIndex(int index)
+    {
+        var message = MessageAt(index);
+        if (message.isSystem) return SystemTemplate;
+        return message.senderID == Game.App.Global.userData.uid ? OwnTemplate : OtherTemplate;
+    }
+
+    private void OnRequestItem(VirtualListItem item)
+    {
+        var message = MessageAt(item.Index);
+        if (message.isSystem)
+        {
+            item.itemObject.GetComponent<UIChatSysMsg>()?.SetMsg(message.msg);
+            return;
+        }
+        if (item.itemObject.GetComponent<UIChatNormalMsg>() is not { } row) return;
+        if (message is RoomChatMsg roomMessage) row.SetUserInfo(roomMessage);
+        else row.SetUserInfo(PrivateSender(message));
+        row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
+    }
+
+    // A private message shows the friend's look from the friend list, or the player's own.
+    private static RoomChatMsg PrivateSender(ChatMsg message)
+    {
+        var user = Game.App.Global.userData;
+        if (message.senderID == user.uid)
+            return new RoomChatMsg { nick = user.nick, headUrl = user.head >= 1 ? StringUtils.Format("head/{0}", user.head) : user.headUrl };
+        var friend = Game.Friends.FriendMgr.Instance?.GetFriendByUid(message.senderID);
+        return new RoomChatMsg { nick = friend?.name ?? "", headUrl = friend?.headUrl ?? "", isVIP = friend?.isVip ?? false };
+    }
+
+    private void OnJoinRoom(object? type)
+    {
+        if (type is MyChatMgr.RoomType joined && joined == _chatType) _vlist?.ClearList();
+    }
+
+    private void OnNewMsg(object? payload)
+    {
+        if (payload is not NewMsgInfo info || info.type != _chatType || _vlist is null || NeedWait4Rebuild) return;
+        if (IsPrivate && (info is not NewPrivateMsgInfo { } mine || mine.uid != Chat?.ChatingUid)) return;
+        _vlist.AddItems(1);
+        if (_cNewMsg is { } running) StopRoutine(running);
+        _cNewMsg = StartRoutine(OnArrival());
+    }
+
+    /// <summary>How far the newest row is below the viewport's bottom.</summary>
+    public float DistanceFromBottom()
+    {
+        if (_scrollRect?.Content is not { } content || _scrollRect.Viewport is not { } viewport) return 0;
+        return content.Rect.Height - content.AnchoredPosition.Y - viewport.Rect.Height;
+    }
+
+    private IEnumerator OnArrival()
+    {
+        if (DistanceFromBottom() > ScrolledAwayUnits)
+        {
+            _newMsgCount++;
+            _newMsgBtn?.SetActive(true);
+            if (_newMsgBtnText is not null)
+                _newMsgBtnText.Value = (_newMsgCount > 99 ? "99+" : _newMsgCount.ToString(CultureInfo.InvariantCulture)) + Language.GetText("UI.MyFriends.newMsg");
+            yield break;
+        }
+        yield return null;
+        if (_scrollRect is null) yield break;
+        float from = _scrollRect.VerticalNormalizedPosition;
+        for (float left = GlideSeconds; left > 0; left -= Time.DeltaTime)
+        {
+            _scrollRect.VerticalNormalizedPosition = from * (left / GlideSeconds);
+            yield return null;
+        }
+        _scrollRect.VerticalNormalizedPosition = 0;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_newMsgBtn is { ActiveSelf: true } && _scrollRect is { VerticalNormalizedPosition: <= 0 }) HideNewMsgButton();
+    }
+
+    public void OnBtnNewMsgClick()
+    {
+        if (_scrollRect is not null) _scrollRect.VerticalNormalizedPosition = 0;
+        HideNewMsgButton();
+    }
+
+    private void HideNewMsgButton()
+    {
+        _newMsgCount = 0;
+        _newMsgBtn?.SetActive(false);
+    }
+}

@@ -1,0 +1,103 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Core;
+using Game.I18n;
+using Game.Shop;
+using Game.UI.Windows;
+
+namespace Game.Chat;
+
+/// <summary>
+/// The input bar of a chat: the input, the send button and, for the world, the speakers held. An empty text asks
+/// for one; world chat costs a speaker (none held: the speaker's quick purchase); a developer command typed here
+/// runs when the debug console is on.
+/// </summary>
+public sealed class UIChatFoot : ScriptBehaviour
+{
+    public const float EmptyToastSeconds = 2f;
+    public const string ChatModule = "26";
+
+    public MyChatMgr.RoomType _chatType = MyChatMgr.RoomType.Global;
+    public InputField? chatInput;
+    public Button? _btnEnter;
+    public Button? _btnSpeaker;
+    public Text? _speakerNum;
+    public Engine.Scene.SceneObject? _speakerGo;
+
+    private bool _wired;
+
+    public void SetChatType(MyChatMgr.RoomType type)
+    {
+        _chatType = type;
+        _speakerGo?.SetActive(type == MyChatMgr.RoomType.Global);
+        OnSpeakerNumUpdate(null);
+    }
+
+    protected override void Awake() => Wire();
+
+    private void Wire()
+    {
+        if (_wired) return;
+        _wired = true;
+        _btnEnter?.OnClick.AddListener(OnBtnEnterClick);
+        _btnSpeaker?.OnClick.AddListener(() => QuickBuyProp.Buy(Login.PropertyNames.Speaker, ChatModule));
+        EventCenter.AddListener(EventNames.SpeakerChanged, OnSpeakerNumUpdate);
+        EventCenter.AddListener(EventNames.ChatNewMsg, OnSpeakerNumUpdate);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventCenter.RemoveListener(EventNames.SpeakerChanged, OnSpeakerNumUpdate);
+        EventCenter.RemoveListener(EventNames.ChatNewMsg, OnSpeakerNumUpdate);
+    }
+
+    protected override void OnEnable()
+    {
+        chatInput?.SetTextWithoutNotify("");
+        OnSpeakerNumUpdate(null);
+    }
+
+    private static long Speakers => Global.userData.Speaker.Value;
+
+    private void OnSpeakerNumUpdate(object? _)
+    {
+        if (_speakerNum is not null) _speakerNum.Value = Speakers.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void OnBtnEnterClick()
+    {
+        string text = chatInput?.Text ?? "";
+        if (Debug.enabled && GameDebuger.ExcuteCommand(text))
+        {
+            chatInput?.SetTextWithoutNotify("");
+            return;
+        }
+        if (text.Trim().Length == 0)
+        {
+            TopTip.Show(Language.GetText("UI.MyFriends.chatInput"), EmptyToastSeconds);
+            return;
+        }
+        if (MyChatMgr.Instance is not { } chat) return;
+        switch (_chatType)
+        {
+            case MyChatMgr.RoomType.Global when chat.IsJoinRoomSucc(MyChatMgr.RoomType.Global):
+                if (Speakers < 1)
+                {
+                    QuickBuyProp.Buy(Login.PropertyNames.Speaker, ChatModule);
+                    return;
+                }
+                chat.SendMessageGlobal(text, null);
+                break;
+            case MyChatMgr.RoomType.Union or MyChatMgr.RoomType.Dragon when chat.IsJoinRoomSucc(_chatType):
+                chat.SendMessageRoom(_chatType, text, null);
+                break;
+            case MyChatMgr.RoomType.Private when chat.isChatLoginSucc:
+                chat.SendMessagePersonal(text, chat.ChatingUid, null);
+                break;
+            default:
+                return;
+        }
+        chatInput?.SetTextWithoutNotify("");
+    }
+}

@@ -1,0 +1,96 @@
+using Game.App;
+using Game.Chat;
+using Game.UI.Windows;
+
+namespace Game.Tests.Chat;
+
+/// <summary>The chat centre from its real template: the world list's rows and the input bar.</summary>
+public sealed class ChatCentreWindowTests : IDisposable
+{
+    private readonly ChatScene _scene = new(windows: true);
+
+    public ChatCentreWindowTests()
+    {
+        _scene.Start();
+        Global.userData.Speaker.Value = 3;
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private UIChatCenter Open()
+    {
+        var open = _scene.Friends.Windows!.StartRoutine(_scene.Friends.Windows.OpenWin(WinID.ChatCenter));
+        _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        _scene.Host.StepSeconds(1);
+        return Assert.IsType<UIChatCenter>(_scene.Friends.Windows.OpenWinList[^1]);
+    }
+
+    private List<UIChatNormalMsg> Rows(UIChatCenter window) =>
+        [.. window._chat!._vlist!.Items.OrderBy(i => i.Index).Select(i => i.itemObject.GetComponent<UIChatNormalMsg>()!)];
+
+    [Fact]
+    public void The_world_tab_shows_others_on_the_left_the_own_echo_on_the_right_and_an_arrival_joins_the_list()
+    {
+        string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, world, "Ahoy", profile: "{\"nick\":\"Marinabellarosa\"}"));
+        _scene.Chat.OnRecvMessage(ChatScene.Message(2, 100001, world, "Hello islanders!", profile: "{\"nick\":\"Me\"}"));
+        var window = Open();
+        var rows = Rows(window);
+        Assert.Equal([UIChatCenterComponent.OtherTemplate, UIChatCenterComponent.OwnTemplate],
+            window._chat!._vlist!.Items.OrderBy(i => i.Index).Select(i => i.TemplateIndex));
+        Assert.Equal("Marinabellar..", rows[0].Nick);
+        Assert.Equal("3", window._chatFoot!._speakerNum!.Value);
+
+        _scene.Chat.OnRecvMessage(ChatScene.Message(3, 900002, world, "Welcome!"));
+        _scene.Host.StepSeconds(1);
+        Assert.Equal(3, window._chat!._vlist!.ItemCount);
+    }
+
+    [Fact]
+    public void An_empty_input_asks_for_a_text_and_sends_nothing()
+    {
+        var window = Open();
+        window._chatFoot!.chatInput!.Text = "   ";
+        window._chatFoot.OnBtnEnterClick();
+        _scene.Host.Step(2);
+        Assert.Contains("Type a message first", _scene.Friends.Toasts);
+        Assert.Empty(_scene.Friends.Posted(MyChatMgr.SpeakerPath));
+        Assert.Equal("   ", window._chatFoot.chatInput.Text);
+    }
+
+    [Fact]
+    public void The_private_chat_shows_the_conversation_sends_to_the_friend_and_keeps_its_messages_read()
+    {
+        _scene.Friends.LoadFriends("""{"900001":{"uid":900001, "name":"Marina", "frdSrc":"2"}}""");
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, "100001", "Hi there", type: pb.FORWARD_TYPE.User));
+        _scene.Chat.OnRecvMessage(ChatScene.Message(2, 100001, "900001", "Hello!", type: pb.FORWARD_TYPE.User));
+        var open = _scene.Friends.Windows!.StartRoutine(UIPrivateChat.Show(900001));
+        _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        _scene.Host.StepSeconds(1);
+        var window = Assert.IsType<UIPrivateChat>(_scene.Friends.Windows.OpenWinList[^1]);
+
+        Assert.Equal("Marina", window._nick!.Value);
+        Assert.Equal((900001, false), (_scene.Chat.ChatingUid, _scene.Chat.hasNewChat));
+        Assert.Equal([UIChatCenterComponent.OtherTemplate, UIChatCenterComponent.OwnTemplate],
+            window._chat!._vlist!.Items.OrderBy(i => i.Index).Select(i => i.TemplateIndex));
+        _scene.Chat.OnRecvMessage(ChatScene.Message(3, 900001, "100001", "How are you?", type: pb.FORWARD_TYPE.User));
+        Assert.False(_scene.Chat.hasNewChat);
+
+        window._chatFoot!.chatInput!.Text = "Fine, thanks";
+        window._chatFoot.OnBtnEnterClick();
+        Assert.Equal(("900001", "Fine, thanks"), (_scene.SentMessages[^1].Target, _scene.SentMessages[^1].Content.ToStringUtf8()));
+        window.Close();
+        Assert.Equal(0, _scene.Chat.ChatingUid);
+    }
+
+    [Fact]
+    public void A_private_chat_opened_without_a_uid_closes_with_a_log_line()
+    {
+        var open = _scene.Friends.Windows!.StartRoutine(_scene.Friends.Windows.OpenWin(WinID.PrivateChat, null, "Marina"));
+        _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        _scene.Host.Step(2);
+        Assert.Equal(0, _scene.Chat.ChatingUid);
+        Assert.Contains(_scene.Friends.Log.Entries, e => e.Message.Contains("without a friend's uid"));
+        Assert.DoesNotContain(_scene.Friends.Windows.OpenWinList, w => w is UIPrivateChat { IsOpened: true });
+    }
+}

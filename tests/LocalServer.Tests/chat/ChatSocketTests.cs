@@ -1,0 +1,114 @@
+using System.Net.WebSockets;
+using System.Text.Json.Nodes;
+using Google.Protobuf;
+using LocalServer.Chat;
+using LocalServer.Friends;
+using LocalServer.GameApi;
+using LocalServer.Tests.GameApi;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace LocalServer.Tests.Chat;
+
+/// <summary>The chat socket against real clients: the login's key, rooms, stamped messages and private delivery.</summary>
+public sealed class ChatSocketTests(ServerFixture server) : IClassFixture<ServerFixture>
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private const string Room = "abcdef1234union7"; // not a world room: no bot speaks in it
+
+    private ChatServer Chat => server.Host.Services.GetRequiredService<ChatServer>();
+
+    private async Task<ClientWebSocket> ConnectAsync()
+    {
+        var client = new ClientWebSocket();
+        await client.ConnectAsync(new Uri(Chat.Url), new CancellationTokenSource(Patience).Token);
+        return client;
+    }
+
+    private static Task SendAsync(ClientWebSocket client, pb.SERVER_CMD cmd, IMessage body) =>
+        client.SendAsync(ChatWire.Frame(cmd, body), WebSocketMessageType.Binary, true, new CancellationTokenSource(Patience).Token);
+
+    private static async Task<(pb.SERVER_CMD Cmd, byte[] Body)> ReceiveAsync(ClientWebSocket client)
+    {
+        var buffer = new byte[64 * 1024];
+        var result = await client.ReceiveAsync(buffer, new CancellationTokenSource(Patience).Token);
+        var frame = ChatWire.Read(buffer.AsSpan(0, result.Count));
+        Assert.NotNull(frame);
+        return ((pb.SERVER_CMD)frame.Value.Head.Cmd, frame.Value.Body);
+    }
+
+    private async Task<ClientWebSocket> LoggedInAsync(int uid, string room = Room)
+    {
+        var client = await ConnectAsync();
+        await SendAsync(client, pb.SERVER_CMD.LogicCmdLoginReq, new pb.LoginReq { UID = uid.ToString(), Key = Chat.KeyFor(uid) });
+        Assert.Equal(0, pb.LoginRsp.Parser.ParseFrom((await ReceiveAsync(client)).Body).Head.Code);
+        await SendAsync(client, pb.SERVER_CMD.LogicCmdEnterRoomReq, new pb.EnterRoomReq { RID = room, RType = pb.ROOM_TYPE.Permanent });
+        Assert.Equal(room, pb.EnterRoomRsp.Parser.ParseFrom((await ReceiveAsync(client)).Body).RID);
+        return client;
+    }
+
+    [Fact]
+    public async Task A_wrong_key_is_refused_and_the_right_one_then_accepted_on_the_same_socket()
+    {
+        using var client = await ConnectAsync();
+        Chat.KeyFor(7201);
+        await SendAsync(client, pb.SERVER_CMD.LogicCmdLoginReq, new pb.LoginReq { UID = "7201", Key = "not-the-key" });
+        var refused = await ReceiveAsync(client);
+        Assert.Equal((pb.SERVER_CMD.LogicCmdLoginRsp, (int)pb.ERROR_CODE.ErrLoginKeyInvalid), (refused.Cmd, pb.LoginRsp.Parser.ParseFrom(refused.Body).Head.Code));
+
+        await client.SendAsync(new byte[] { 0, 0, 0, 9, 0, 0, 0, 40, 1 }, WebSocketMessageType.Binary, true, CancellationToken.None);
+        await SendAsync(client, pb.SERVER_CMD.LogicCmdLoginReq, new pb.LoginReq { UID = "7201", Key = Chat.KeyFor(7201) });
+        Assert.Equal(0, pb.LoginRsp.Parser.ParseFrom((await ReceiveAsync(client)).Body).Head.Code);
+        Assert.NotNull(Chat.Find(7201));
+    }
+
+    [Fact]
+    public async Task A_room_message_gets_an_id_and_a_time_goes_back_to_its_sender_and_on_to_the_room_and_heartbeats_list_the_rooms()
+    {
+        using var ann = await LoggedInAsync(7211);
+        using var bo = await LoggedInAsync(7212);
+        await SendAsync(ann, pb.SERVER_CMD.LogicCmdSendMsgReq, new pb.SendMsgReq { Msg = new pb.ChatMsg { FType = pb.FORWARD_TYPE.Room, Target = Room, Content = ByteString.CopyFromUtf8("hi all") } });
+
+        var echo = await ReceiveAsync(ann);
+        var mine = Assert.Single(pb.SendMsgRsp.Parser.ParseFrom(echo.Body).Msgs);
+        var relayed = await ReceiveAsync(bo);
+        var theirs = Assert.Single(pb.RecvMsgRsp.Parser.ParseFrom(relayed.Body).Msgs);
+        Assert.Equal((pb.SERVER_CMD.LogicCmdSendMsgRsp, pb.SERVER_CMD.LogicCmdRecvMsgRsp), (echo.Cmd, relayed.Cmd));
+        Assert.Equal((mine.ID, "7211", "hi all"), (theirs.ID, theirs.SrcUID, theirs.Content.ToStringUtf8()));
+        Assert.True(mine.ID > 0 && mine.SendTime > 0);
+
+        await SendAsync(bo, pb.SERVER_CMD.LogicCmdHeartbeatReq, new pb.HeartbeatReq());
+        Assert.Equal([Room], pb.HeartbeatRsp.Parser.ParseFrom((await ReceiveAsync(bo)).Body).RoomList);
+    }
+
+    [Fact]
+    public async Task A_private_message_to_a_friend_who_is_away_waits_for_the_next_chat_login()
+    {
+        server.Host.Services.GetRequiredService<FriendStore>().Befriend(7221, 7222, 2, 0);
+        using (var ann = await LoggedInAsync(7221))
+        {
+            await SendAsync(ann, pb.SERVER_CMD.LogicCmdSendMsgReq, new pb.SendMsgReq { Msg = new pb.ChatMsg { FType = pb.FORWARD_TYPE.User, Target = "7222", Content = ByteString.CopyFromUtf8("see you") } });
+            Assert.Equal(pb.SERVER_CMD.LogicCmdSendMsgRsp, (await ReceiveAsync(ann)).Cmd);
+        }
+
+        using var bo = await ConnectAsync();
+        await SendAsync(bo, pb.SERVER_CMD.LogicCmdLoginReq, new pb.LoginReq { UID = "7222", Key = Chat.KeyFor(7222) });
+        Assert.Equal(pb.SERVER_CMD.LogicCmdLoginRsp, (await ReceiveAsync(bo)).Cmd);
+        var waiting = Assert.Single(pb.RecvMsgRsp.Parser.ParseFrom((await ReceiveAsync(bo)).Body).Msgs);
+        Assert.Equal(("7221", "see you"), (waiting.SrcUID, waiting.Content.ToStringUtf8()));
+    }
+
+    [Fact]
+    public void Speakers_are_spent_one_a_request_until_none_is_left_and_a_banned_player_reads_why()
+    {
+        var session = server.Host.Sessions.Open(7231);
+        JsonObject Use(PlayerSession s) => server.Host.GameApi.Handle(new GameApiRequest(ChatFeature.UsePropPath, FormBody.Parse("type=speaker"), s, null)).Payload!;
+        var left = Enumerable.Range(0, ChatRules.Default.StartSpeakers + 1).Select(_ => Use(session)).ToList();
+        Assert.Equal(ChatRules.Default.StartSpeakers - 1, (int)left[0]["speaker"]!);
+        Assert.Equal(0, (int)left[^2]["speaker"]!);
+        Assert.Equal(ChatFeature.NoneLeftCode, (int)left[^1]["ret"]!);
+
+        server.Host.Services.GetRequiredService<ChatStore>().Ban(7232, "Muted for spam");
+        var banned = Use(server.Host.Sessions.Open(7232));
+        Assert.Equal((ChatFeature.BannedCode, "Muted for spam"), ((int)banned["ret"]!, (string)banned["BanSpeakReason"]!));
+    }
+}
