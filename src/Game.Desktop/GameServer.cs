@@ -47,7 +47,7 @@ public sealed class GameServer : IAsyncDisposable
     /// </summary>
     private static readonly string[] ReviewLeftOut = [Server::LocalServer.Wheel.WheelService.AttackKind, "steal", Server::LocalServer.Wheel.WheelService.HelpKind];
 
-    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false)
+    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false)
     {
         var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
         var key = environment.SymKey.Length > 0 ? environment.SymKey : ServerOptions.DefaultSymKey;
@@ -63,6 +63,7 @@ public sealed class GameServer : IAsyncDisposable
                 DrawSeed = review ? ReviewDrawSeed : null,
                 WheelRules = review ? ReviewWheelRules : Server::LocalServer.Wheel.WheelRules.Default,
                 RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
+                NewGuestsPlayTutorial = tutorial,
                 // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
                 ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
             }).GetAwaiter().GetResult();

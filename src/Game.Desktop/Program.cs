@@ -56,7 +56,7 @@ public static class Program
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
             {
-                server = GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review: script is not null);
+                server = GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review: script is not null, tutorial: options.Tutorial);
                 Log.Info($"Playing against {server.GameApiUrl}", "Game");
                 GameScenes.Register();
                 SceneManager.LoadScene(Scenes.Start);

@@ -120,10 +120,14 @@ public sealed class GuideMaskNew : ScriptBehaviour
 
     public void SetTopMaskActive(bool value, GuideTargetID key)
     {
-        if (key != GuideTargetID.None && topMask is not null) topMask.target = GuideMgr.Instance?.GetTarget(key);
-        top = value ? topMask?.Transform as RectTransform : maskNormalTop;
-        topMask?.SceneObject.SetActive(value);
-        maskNormalTop?.SceneObject.SetActive(!value);
+        if (topMask is not null)
+        {
+            // Without a nested top mask the ordinary upper band stays; the whole mask then stands for it.
+            if (key != GuideTargetID.None) topMask.target = GuideMgr.Instance?.GetTarget(key);
+            top = value ? topMask.Transform as RectTransform : maskNormalTop;
+            topMask.SceneObject.SetActive(value);
+            maskNormalTop?.SceneObject.SetActive(!value);
+        }
         if (!value) Hide(false);
     }
 

@@ -99,10 +99,10 @@ public sealed class GuideEmulationTests : IDisposable
     }
 
     [Fact]
-    public void Without_canned_entries_nothing_is_reported_and_the_step_stays()
+    public void Without_guide_info_at_login_nothing_is_intercepted_or_reported_and_the_step_stays()
     {
-        GuideConfig.Instance.guideInfos = JsonData.NewArray();
-        StartTutorial(1);
+        Global.userData.Guide = 1;
+        Assert.False(GuideServerNew.IsGuideRequest(URLs.Wheel));
         GuideServerNew.StepChanged(0);
         Assert.Equal(1, Global.userData.Guide);
         _scene.Host.Step(10);
