@@ -130,7 +130,8 @@ public sealed class GuideContent : IContentSet
 
     private static void Dialog(TemplateBuilder dialog) =>
         dialog.Fill("Container", box => box
-                .Picture(SpritePaths.Frame, configure: NoTouch)
+                .Picture(SpritePaths.Frame)
+                .Button()
                 .Box("Role", Anchors.At(0f, 0.5f), new Vector2(70, 40), new Vector2(150), role => role.Picture(RoleSprite, configure: NoTouch).Add<GuideRole>())
                 .Box("IslandRole", Anchors.At(0f, 0.5f), new Vector2(70, 40), new Vector2(150), role => role.Image(null, image => image.RaycastTarget = false).Hidden())
                 .Box("Text", Anchors.Centre, new Vector2(70, 0), new Vector2(420, 170), text => text.Caption("", Style.BodySize, alignment: TextAnchor.MiddleLeft))

@@ -256,11 +256,11 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
 
     // ---- lifecycle ----
 
-    /// <summary>Prepares the guides during loading: the listeners and a fresh condition; the map view needs nothing more here.</summary>
+    /// <summary>Prepares the guides during loading: the listeners, a fresh condition and, early in the tutorial, the island view.</summary>
     public IEnumerator InitMapView()
     {
         InitData();
-        yield break;
+        if (GuideCondition.NeedMapView && Global.Camera is { } camera) yield return camera.InitCameraForNewbieGuide();
     }
 
     public void InitData()
