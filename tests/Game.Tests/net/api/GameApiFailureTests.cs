@@ -193,7 +193,7 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
         Game.App.Global.userData.Guide = 1;
         Game.Guide.Novice.GuideServerNew.InitData(JsonData.NewArray(), "");
 
-        var operation = HTTP.Submit(URLs.BuyBuilding, new WWWForm(), true);
+        var operation = HTTP.Submit(URLs.RepairBuilding, new WWWForm(), true); // answered on the device, and no step report follows it
         var advances = 1;
         while (operation.Advance()) advances++;
 
