@@ -17,7 +17,7 @@ public static class GuideStepNew
 /// <summary>
 /// The scripted first tutorial (guide 11): nineteen steps — building, swiping to the wheel, spinning, being attacked
 /// and repairing, attacking back, the shield, attacking, stealing and a last spin. Its progress is the novice step, so
-/// a player who restarts resumes at the saved step; each step's part runs from its beginning.
+/// a player who restarts resumes at the saved step; each step's routine runs from its beginning.
 /// </summary>
 public sealed class NoviceGuide : ForceGuideBase
 {
@@ -52,7 +52,7 @@ public sealed class NoviceGuide : ForceGuideBase
         GameManager.Instance?.TrackGuideEnd();
     }
 
-    /// <summary>The part of a step, by the step's number.</summary>
+    /// <summary>The routine of a step, by the step's number.</summary>
     public IEnumerator RunStep(int step)
     {
         switch (step)
