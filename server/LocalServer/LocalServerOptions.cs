@@ -91,6 +91,9 @@ public sealed class LocalServerOptions
 
     public IReadOnlyList<ILocalServerModule> Modules { get; init; } = [];
 
+    /// <summary>Whether a new guest starts in the first tutorial (step 1, with its live targets); off, new guests start past it.</summary>
+    public bool NewGuestsPlayTutorial { get; init; }
+
     /// <summary>Extra logging set-up, for example a test's recorder.</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
 }

@@ -7,7 +7,7 @@ public sealed record DesktopOptions
 {
     public const string Usage = """
         Usage: Game.Desktop [--server URL | --scene NAME] [--frames N] [--screenshot FILE] [--script FILE] [--size WxH]
-                            [--stats] [--data-folder PATH] [--reward-review]
+                            [--stats] [--data-folder PATH] [--reward-review] [--tutorial]
                                without --scene the game plays against a local server started in-process
           --server URL         play against the game API at URL (https, or http on this machine) instead
           --scene NAME         a demo or review scene instead of the game (primitives, gallery, ...); window:KEY
@@ -18,6 +18,7 @@ public sealed record DesktopOptions
                                sleep S, idle [s], back, screenshot FILE, run ACTION [ARG]), then exit; 4 when
                                a step fails; the actions: push-carnival-piece N, collect KEY N, view-wheel
           --reward-review      the local server gives new players a VIP card and a daily diligence review
+          --tutorial           the local server starts new players in the first tutorial
           --size WxH           the window's size, e.g. 720x1280 (ISLES_WINDOW_SIZE sets it too); scaled
                                down only when it does not fit the screen
           --stats              print the mean and 99th-percentile frame time on exit
@@ -42,6 +43,9 @@ public sealed record DesktopOptions
 
     /// <summary>The local server's new players get a VIP card and a daily diligence review, to review the reward windows.</summary>
     public bool RewardReview { get; init; }
+
+    /// <summary>The embedded server starts new guests in the first tutorial.</summary>
+    public bool Tutorial { get; init; }
 
     /// <summary>Reads the arguments; an unknown or malformed one gives the reason in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, string? sizeSetting = null)
@@ -86,6 +90,9 @@ public sealed record DesktopOptions
                     break;
                 case "--stats":
                     options = options with { Stats = true };
+                    break;
+                case "--tutorial":
+                    options = options with { Tutorial = true };
                     break;
                 case "--reward-review":
                     options = options with { RewardReview = true };

@@ -50,12 +50,12 @@ public sealed class GameServer : IAsyncDisposable
     /// Starts the local server (unless <paramref name="serverUrl"/> names one) on a worker, so the window opens
     /// meanwhile; <see cref="Use"/> then points the game's settings at it on the main thread.
     /// </summary>
-    public static Task<GameServer> StartAsync(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false) =>
-        Task.Run(() => Start(serverUrl, dataFolder, rewardReview, review));
+    public static Task<GameServer> StartAsync(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false) =>
+        Task.Run(() => Start(serverUrl, dataFolder, rewardReview, review, tutorial));
 
     private EnvironmentSettings _environment = new();
 
-    private static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview, bool review)
+    private static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview, bool review, bool tutorial)
     {
         var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
         var key = environment.SymKey.Length > 0 ? environment.SymKey : ServerOptions.DefaultSymKey;
@@ -73,6 +73,7 @@ public sealed class GameServer : IAsyncDisposable
                 // The chat server scrambles its bots' profiles with the key this client reads them with.
                 ChatRules = Server::LocalServer.Chat.ChatRules.Default with { ScrambleKey = () => Game.App.Config.XOR_KEY_FOR_IM },
                 RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
+                NewGuestsPlayTutorial = tutorial,
                 // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
                 ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
             }).GetAwaiter().GetResult();

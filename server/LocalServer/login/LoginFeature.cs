@@ -158,7 +158,6 @@ public sealed class LoginFeature : IGameApiFeature
         ["timezone"] = 0,
         ["invite_limit"] = 300,
         ["bit2"] = 0,
-        ["guideMark"] = 0,
     };
 
     /// <summary>The own island: its id, stars and five empty building slots, unshielded.</summary>

@@ -54,9 +54,13 @@ public sealed partial class GameController
 
         if (FucUnlockMgr.Instance is { } unlocks) StartRoutine(unlocks.InitData(JsonUtils.GetInt(json, "bit2")));
 
-        var guide = GuideMgr.Instance;
-        if ((json?.ContainsKey("guideInfo") ?? false) && guide is not null) guide.SkipGuideEnabled = JsonUtils.GetInt(json, "skipGuide") != 0;
-        guide?.InitGuideFinishData(JsonUtils.GetLong(json, "guideMark"));
+        var guide = GuideMgr.GetOrCreate();
+        if (json?.ContainsKey("guideInfo") ?? false)
+        {
+            Game.Guide.Novice.GuideServerNew.InitData(JsonUtils.GetJson(json, "guideInfo"), JsonUtils.GetString(json, "guidePlanet"));
+            guide.SkipGuideEnabled = JsonUtils.GetInt(json, "skipGuide") != 0;
+        }
+        guide.InitGuideFinishData(JsonUtils.GetLong(json, "guideMark"));
 
         NewDays.init();
 

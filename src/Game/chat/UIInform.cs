@@ -17,6 +17,7 @@ public static class UIInform
     private sealed class HostState
     {
         public readonly List<OnlineInformData> s_shown = [];
+        public bool CanShow = true;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -30,8 +31,12 @@ public static class UIInform
     public const float ToastSeconds = 3f;
     public const string ToastBundle = "assets/common";
 
+    /// <summary>False while a force guide holds informs back; those asked for meanwhile wait until it is true again.</summary>
+    public static bool CanShow { get => S.CanShow; set => S.CanShow = value; }
+
     public static IEnumerator Show(OnlineInformData data)
     {
+        while (!CanShow) yield return null;
         s_shown.Add(data);
         // The toast's template comes with the common bundle; before that bundle is up there is nothing to draw it with.
         if (data.FilledContent is { Length: > 0 } text && AssetBundleManager.GetLoaded(ToastBundle) is { IsLoaded: true })
@@ -46,5 +51,9 @@ public static class UIInform
     public static string PlainText(string content) => content.Replace("[$", "$", StringComparison.Ordinal).Replace("]", "", StringComparison.Ordinal);
 
     /// <summary>Forgets what was shown.</summary>
-    internal static void ResetState(GameResetKind _) => ClearShown();
+    internal static void ResetState(GameResetKind _)
+    {
+        ClearShown();
+        CanShow = true;
+    }
 }

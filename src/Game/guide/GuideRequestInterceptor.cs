@@ -1,3 +1,4 @@
+using Game.Guide.Novice;
 using Game.Net;
 using Game.Net.Api;
 

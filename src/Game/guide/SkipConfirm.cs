@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Scene;
 using Game.Core;
+using Game.Guide.Novice;
 
 namespace Game.Guide;
 

@@ -59,7 +59,7 @@ public sealed class AssetsLoaderOnLogin
     /// <summary>The guide's map view, the island window, the wheel, the own island, the build window and the world map; then the modules phase is done.</summary>
     public IEnumerator LoadAndInitGameModules(GameLoadingProgress progress)
     {
-        if (GuideMgr.Instance is { } guide) yield return guide.InitMapView();
+        yield return GuideMgr.GetOrCreate().InitMapView();
         yield return Pause();
         if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIIsland);
         yield return Wheel.Wheel.Initialize();

@@ -117,6 +117,11 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     {
         if (IAct is not { } act) return;
         SetPlaying(true);
+        if (Guide.GuideMgr.Instance is { } guides)
+        {
+            guides.InvokeEvent(Guide.GuideEvent.WheelPlaying, true);
+            guides.InvokeEvent(Guide.GuideEvent.WheelRotating, true);
+        }
         GetRotateScript()?.Play(RotateFinished);
         EventCenter.Invoke(EventNames.ClickWheelButton);
         StartRoutine(Request(act));
@@ -144,6 +149,11 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
     public void RotateFinished()
     {
         if (rewardIndex < 1) SetPlaying(false);
+        if (Guide.GuideMgr.Instance is { } guides)
+        {
+            guides.InvokeEvent(Guide.GuideEvent.WheelRotating, false);
+            guides.GuideCondition.GuideSuperWheelClick();
+        }
         IAct?.OnRotateFinish(rewardIndex);
         EventCenter.Invoke(EventNames.RefreshWheelPower);
     }

@@ -77,6 +77,13 @@ public sealed class WheelButton : ScriptBehaviour
         _time = Time.GameTime;
     }
 
+    protected override void Start()
+    {
+        if (Guide.GuideMgr.Instance is not { } guides) return;
+        guides.SetTarget(Guide.GuideTargetID.Wheel, Transform, Guide.GuideTargetType.WheelButton);
+        if (Transform.Parent?.Find("Bet") is { } bet) guides.SetTarget(Guide.GuideTargetID.BetMultipleButton, bet, Guide.GuideTargetType.Scene);
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;

@@ -27,6 +27,9 @@ public sealed class WheelData
 
     public BasicInfo? cashKing;
 
+    /// <summary>The login's real cash king, put aside while the tutorial shows its own (steps 1 to 18).</summary>
+    public BasicInfo? guideCashking;
+
     /// <summary>The super wheel's state: its gauge, the running kind and its spins left.</summary>
     public readonly SuperWheelDataBase superWheelData = new();
 
@@ -79,6 +82,7 @@ public sealed class WheelData
         var user = Global.userData;
         if (!(user.IsOnNoviceGuide && user.Guide < GuideStepOwnCashKing))
             cashKing = BasicInfo.Parse(JsonUtils.GetJson(json, "stealTarget"));
+        else guideCashking = BasicInfo.Parse(JsonUtils.GetJson(json, "stealTarget"));
         _lightPlanet = JsonUtils.GetInt(json, "lightPlanet");
         HandbookMgr.Instance?.SetLoginLightPlant(json);
         items = Global.wheelConfigs.GetWheelItems(ShownType, WheelLevel, null);

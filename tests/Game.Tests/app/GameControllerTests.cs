@@ -120,12 +120,15 @@ public sealed class GameControllerTests : IDisposable
         var guide = new SceneObject("GuideMgr").AddComponent<GuideMgr>();
         guide.SkipGuideEnabled = true;
         EventCenter.Invoke(EventNames.LoginSuccess, Reply("""{"skipGuide":0}"""));
-        Assert.Equal(0, guide.GuideFinishMask);
+        Assert.DoesNotContain(Enum.GetValues<GuideID>(), guide.IsGuideFinish);
         Assert.True(guide.SkipGuideEnabled);
 
         _scene.NewController();
         EventCenter.Invoke(EventNames.LoginSuccess, Reply("""{"guideInfo":{},"skipGuide":0,"guideMark":5000000000}"""));
-        Assert.Equal(5_000_000_000, guide.GuideFinishMask);
+        // 5,000,000,000 marks ids 10, 13-17, 19, 26, 28, 30 and 33; 10, 13 and 19 are no guides
+        Assert.Equal([GuideID.FucUnlock, GuideID.Union, GuideID.SuperWheel, GuideID.Puzzle, GuideID.ChangeSuperWheel, GuideID.BrokeProtect,
+                GuideID.CarnivalBombAttackGuide, GuideID.CarnivalBombDefuseProcess],
+            Enum.GetValues<GuideID>().Where(guide.IsGuideFinish));
         Assert.False(guide.SkipGuideEnabled);
     }
 

@@ -1,3 +1,4 @@
+using Game.Tests.Guide;
 using Game.Core;
 using Game.Friends;
 using Game.Tests.Activity.Missions;
@@ -129,11 +130,11 @@ public sealed class FriendRegistryTests : IDisposable
     [Fact]
     public void The_request_passed_toast_waits_while_a_guide_runs_or_the_free_spin_list_shows_and_shows_at_most_once_a_minute()
     {
-        _scene.Guide.IsGuideing = true;
+        _scene.Guide.SetGuideing(true);
         UIMyFriendsSpins.isActive = true;
         Friends.ShowFriendToptip("passed");
         _scene.Host.Step(5);
-        _scene.Guide.IsGuideing = false;
+        _scene.Guide.SetGuideing(false);
         _scene.Host.Step(5);
         Assert.DoesNotContain("passed", _scene.Toasts);
         // The wait is the registry's own: other toasts do not queue behind it and show over the list at once.

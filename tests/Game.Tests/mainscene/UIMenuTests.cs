@@ -1,3 +1,4 @@
+using Game.Tests.Guide;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
@@ -260,7 +261,7 @@ public sealed class UIMenuTests : IDisposable
         switch (gate)
         {
             case SwipeGate.NoviceGuide: Global.userData.Guide = 3; break;
-            case SwipeGate.GuideRunning: new SceneObject("Guide").AddComponent<Game.Guide.GuideMgr>().IsGuideing = true; break;
+            case SwipeGate.GuideRunning: new SceneObject("Guide").AddComponent<Game.Guide.GuideMgr>().SetGuideing(true); break;
             case SwipeGate.ContentOff: _rig.States.ContentEnabled.SetValue(false, GameStateChannel.Guide); break;
             case SwipeGate.AtIsland:
                 var move = camera.StartRoutine(camera.Play(CameraStatus.Island));

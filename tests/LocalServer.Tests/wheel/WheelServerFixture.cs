@@ -48,6 +48,9 @@ public sealed class WheelServerFixture : IAsyncLifetime
     /// <summary>Where the server keeps its database; null: a fresh temporary one.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Whether new guests start in the first tutorial.</summary>
+    public bool NewGuestsPlayTutorial { get; init; }
+
     public WheelRules Rules { get; init; } = WheelRules.Default with { LeftOutKinds = new HashSet<string>(WheelRules.Default.LeftOutKinds) { WheelService.AttackKind } };
 
     public async Task InitializeAsync()
@@ -79,6 +82,7 @@ public sealed class WheelServerFixture : IAsyncLifetime
             Clock = Clock,
             WheelRules = Rules,
             DrawSeed = DrawSeed,
+            NewGuestsPlayTutorial = NewGuestsPlayTutorial,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
         });
     }

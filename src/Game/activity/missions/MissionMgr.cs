@@ -211,7 +211,11 @@ public sealed class MissionMgr : ComponentSingleton<MissionMgr>
             SetupRedPoint();
             ShowMainMissionTips();
             RewardDisplay(JsonUtils.GetJson(reply, "data")).SetMaskAlpha(RewardMaskAlpha)
-                .SetCompleteCallback(() => EventCenter.Invoke(EventNames.GetMainMissionRewardDone, true)).Display();
+                .SetCompleteCallback(() =>
+                {
+                    EventCenter.Invoke(EventNames.GetMainMissionRewardDone, true);
+                    Game.Guide.GuideMgr.Instance?.InvokeEvent(Game.Guide.GuideEvent.MainTaskRewadFinish, true);
+                }).Display();
             yield break;
         }
         if (ret == MainTargetNotEnough)

@@ -181,7 +181,7 @@ public sealed class UITaskCenter : UIWin
         if (!noviceTaskGuide && _audioInfoDict.TryGetValue(tab.Type, out var audio) && !audio.hasPlay)
         {
             audio.hasPlay = true;
-            GuideAudioPlayer.PlayActAudio(audio.name);
+            GuideAudioPlayer.Instance.PlayActAudio(audio.name);
         }
         var activities = ActivityCenterMgr.Instance;
         activities?.RecordCheckDetailTimestamp(tab.ActivityId);

@@ -148,6 +148,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
 
     protected override void Start()
     {
+        if (_head is not null) GuideMgr.Instance?.SetTarget(GuideTargetID.BuildButton, _head.Transform, GuideTargetType.UI);
         StartRoutine(LoadGridPictures());
         StartRoutine(CheckPlanetUpgrade());
     }
@@ -218,6 +219,20 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         s_refreshData = true;
     }
 
+    /// <summary>
+    /// The cell the tutorial points at: the first building at its first purchase, the third building's next level
+    /// after that; the guide's purchase target and the row behind it.
+    /// </summary>
+    private void PointGuideAtPurchase()
+    {
+        if (GuideMgr.Instance is not { } guide || !Global.userData.IsOnNoviceGuide) return;
+        guide.RemoveTarget(GuideTargetID.BuyBuilding);
+        int slot = Global.userData.Guide <= 1 ? 1 : 3;
+        int level = Global.islandData.buildingDataList.ElementAtOrDefault(slot - 1)?.level + 1 ?? 1;
+        if (Transform.Find(CellPath(slot, Math.Min(level, MaxLevel))) is { } cell) guide.SetTarget(GuideTargetID.BuyBuilding, cell, GuideTargetType.UI);
+        if (Transform.Find(StringUtils.Format("{0}/{1}", FramePath, slot)) is { } row) guide.SetTarget(GuideTargetID.BuyBuildBg, row, GuideTargetType.UI);
+    }
+
     /// <summary>"{frame}/{slot}/Images/{level}": the cell of a level (both 1-based).</summary>
     public static string CellPath(int slot, int level) => StringUtils.Format("{0}/{1}/Images/{2}", FramePath, slot, level);
 
@@ -261,6 +276,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     private IEnumerator Toggle(bool show, bool hideImmediately)
     {
         if (!IsAlive || _popup is null) yield break;
+        GuideMgr.Instance?.InvokeEvent(GuideEvent.BuildActive, show);
         if (_head is not null) Tweens.Kill(_head.Transform);
         if (GameStateMgr.Instance is { } states)
         {
@@ -274,6 +290,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
                 content.AnchoredPosition = content.AnchoredPosition with { Y = PopupY(root.Rect.Height) };
             EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = Hide });
             yield return _popup.Show();
+            PointGuideAtPurchase();
             _planetUpgrade?.OnBuildPopupShow();
             if (mask is not null)
             {
@@ -297,6 +314,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
             HideMiniShieldSelectMask();
             PlayPendingMiniShieldInset();
         }
+        GuideMgr.Instance?.InvokeEvent(GuideEvent.BuildActiveComplete, show);
     }
 
     public void OnClose() => HideInternal(false);

@@ -87,7 +87,7 @@ public sealed class BuildEffect : ScriptBehaviour
     {
         yield return new WaitForSeconds(GuideVoiceDelay);
         if (Global.userData.IsOnNoviceGuide || Global.islandData.islandId != 1) yield break;
-        GuideAudioPlayer.PlayBuildFinishAudio();
+        GuideAudioPlayer.Instance.PlayBuildFinishAudio();
     }
 
     protected override void OnDestroy()

@@ -118,6 +118,7 @@ public sealed class ConfirmPanel : ScriptBehaviour
         if (mVisible) return;
         mVisible = true;
         SceneObject.SetActive(true);
+        if (confirmButton is not null) Game.Guide.GuideMgr.Instance?.SetTarget(Game.Guide.GuideTargetID.ConfirmButton, confirmButton.Transform, Game.Guide.GuideTargetType.UI);
         if (popup is not null) CoroutineProxy.Start(popup.Show());
         if (detail is not null) detail.Alpha = 0f;
     }
@@ -164,6 +165,7 @@ public sealed class ConfirmPanel : ScriptBehaviour
     {
         if (!mVisible) yield break;
         mVisible = false;
+        Game.Guide.GuideMgr.Instance?.RemoveTarget(Game.Guide.GuideTargetID.ConfirmButton);
         if (popup is not null) yield return popup.Hide();
         else SceneObject.SetActive(false);
         if (detail is { } list && list.Transform.ChildCount > 0)

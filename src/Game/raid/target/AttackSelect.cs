@@ -157,11 +157,21 @@ public sealed class AttackSelect : ScriptBehaviour
             yield return tip.TweenScale(1f, 0.3f).WaitForCompletion();
         }
         showRoutine = null;
+        if (Game.Guide.GuideMgr.Instance is { } guides && GetWantedGuideButton() is { } target)
+        {
+            guides.SetTarget(Game.Guide.GuideTargetID.AttackSelect, target.Transform, Game.Guide.GuideTargetType.UI);
+            guides.InvokeEvent(Game.Guide.GuideEvent.AttackSelectShow, true);
+        }
     }
 
     private void HideInternal()
     {
         mVisible = false;
+        if (Game.Guide.GuideMgr.Instance is { } guides)
+        {
+            guides.RemoveTarget(Game.Guide.GuideTargetID.AttackSelect);
+            guides.RemoveEvent(Game.Guide.GuideEvent.AttackSelectShow);
+        }
         StopRoutine(showRoutine);
         showRoutine = null;
         foreach (var button in buttons) button?.StopTween();

@@ -216,6 +216,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     private IEnumerator ChangeTab(int tabIndex)
     {
         EventCenter.Invoke(EventNames.AttackSelect);
+        Game.Guide.GuideMgr.Instance?.InvokeEvent(Game.Guide.GuideEvent.AttackTabChanging, false);
         _loadingGo?.SetActive(false);
         if (tabIndex < 0)
         {
@@ -225,6 +226,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         RefreshSliderList();
         _listPane?.SetActive(true);
         yield return RefeshIslandChampionAttackList();
+        Game.Guide.GuideMgr.Instance?.InvokeEvent(Game.Guide.GuideEvent.AttackTabChanging, true);
     }
 
     public void RefreshSliderList()

@@ -1,3 +1,4 @@
+using Game.Tests.Guide;
 using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Rewards;
@@ -86,7 +87,7 @@ public sealed class PushRewardTests : IDisposable
     public void No_show_opens_while_a_forced_guide_runs_or_the_wheel_spins_by_itself()
     {
         var guide = _scene.States.SceneObject.AddComponent<GuideMgr>();
-        guide.IsGuideing = true;
+        guide.SetGuideing(true);
         Push("money");
         new SceneObject(GameCamera.ObjectName).AddComponent<GameCamera>();
         _scene.States.ContentEnabled.SetValue(true, GameStateChannel.Game);
@@ -94,7 +95,7 @@ public sealed class PushRewardTests : IDisposable
         Assert.Null(Window);
         Assert.Single(_scene.Rewards.WaitingPushRewards);
 
-        guide.IsGuideing = false;
+        guide.SetGuideing(false);
         _scene.Host.RunUntil(() => Window is { IsOpened: true }, 10f);
     }
 

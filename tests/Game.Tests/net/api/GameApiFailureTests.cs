@@ -190,15 +190,16 @@ public sealed class GameApiFailureTests(LocalServerFixture fixture) : GameApiTes
     public void A_locally_answered_request_makes_no_traffic_and_raises_no_request_success()
     {
         LogIn(4711);
-        GuideServerNew.GuideStep = 1;
-        GuideServerNew.LocalReplies["userweapon_attack"] = _ => JsonData.Parse("""{"ret":0,"local":true}""")!;
+        Game.App.Global.userData.Guide = 1;
+        Game.Guide.Novice.GuideServerNew.InitData(JsonData.NewArray(), "");
 
-        var operation = HTTP.Submit(URLs.AttackRequest, new WWWForm(), true);
+        var operation = HTTP.Submit(URLs.RepairBuilding, new WWWForm(), true); // answered on the device, and no step report follows it
         var advances = 1;
         while (operation.Advance()) advances++;
 
         Assert.Equal(5, advances);
-        Assert.True(JsonUtils.GetBool(operation.GetJsonData(), "local"));
+        Assert.Equal(0, JsonUtils.GetRequestRet(operation.GetJsonData()));
+        Assert.True(operation.GetJsonData()!.ContainsKey("planet"));
         Assert.Empty(Web.Sent);
         Assert.Equal(0, RequestSuccessCount);
     }

@@ -1,3 +1,4 @@
+using Game.Tests.Guide;
 using Game.Activity.Events;
 using Game.App;
 using Game.Core;
@@ -130,13 +131,13 @@ public sealed class FeatureEventPushTests : IDisposable
         _scene.Ads.IsAdEnable = true;
         const string frame = """{"msgType":"adsTopic", "data":{"scenes":[{"name":"noEnergy"},{"name":"noCoins"}]}}""";
 
-        _scene.Guide.IsGuideing = true; // the offers wait until no guide runs
+        _scene.Guide.SetGuideing(true); // the offers wait until no guide runs
         _scene.Push(frame);
         _scene.Push(frame);
 
         Assert.Equal(["SceneSubsidy_noEnergy", "SceneSubsidy_noCoins"], _scene.Tasks.Tasks.Select(t => t.gameTaskName));
         Assert.All(_scene.Tasks.Tasks, t => Assert.Equal(25, t.priority));
-        _scene.Guide.IsGuideing = false;
+        _scene.Guide.SetGuideing(false);
         _scene.Host.Step();
         Assert.Equal(["noEnergy", "noCoins"], _scene.Subsidies.shownTypes); // each answered at once, one after the other
         Assert.Empty(_scene.Tasks.Tasks);

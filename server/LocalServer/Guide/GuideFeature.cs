@@ -1,0 +1,178 @@
+using LocalServer.GameApi;
+using LocalServer.Island;
+using LocalServer.Login;
+using LocalServer.Raid.Attack;
+using LocalServer.State;
+
+namespace LocalServer.Guide;
+
+/// <summary>
+/// The first tutorial's side of the server: its step reports ("guide/process/", the final one hands over the state
+/// the tutorial left behind and ends it), the finished-guide marks ("guideMark/set") and the login's guide fields,
+/// with the live players the tutorial attacks and robs.
+/// </summary>
+public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
+{
+    public const string ProcessPath = "guide/process/";
+    public const string MarkPath = "guideMark/set";
+    public const int FirstStep = 1;
+    public const int IslandSlots = 5;
+    public const int NotLoggedIn = -1, BadMark = 1;
+    public static readonly int[] LiveSteps = [8, 10, 13, 16, 18];
+
+    public void AddServices(IServiceCollection services) => services.AddSingleton<GuideStore>();
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var store = services.GetRequiredService<GuideStore>();
+        var database = services.GetRequiredService<GameDatabase>();
+        var players = services.GetRequiredService<PlayerStore>();
+        var islands = services.GetRequiredService<IslandStore>();
+        var clock = services.GetRequiredService<LocalServerOptions>().Clock;
+        router.Register(ProcessPath, request => GameApiReply.Json(request.Session is { } session
+            ? database.Transaction(() => Process(session.Uid, request.Form, store, players, islands, clock.GetUtcNow().ToUnixTimeSeconds()))
+            : Ret(NotLoggedIn)));
+        router.Register(MarkPath, request =>
+        {
+            if (request.Session is not { } session) return GameApiReply.Json(Ret(NotLoggedIn));
+            int id = request.Form.GetInt("pos");
+            if (id is < 1 or > 64) return GameApiReply.Json(Ret(BadMark));
+            var reply = Ret(0);
+            reply["guideMark"] = store.SetMark(session.Uid, id);
+            return GameApiReply.Json(reply);
+        });
+    }
+
+    private static JsonObject Ret(int ret) => new() { ["ret"] = ret };
+
+    private static JsonObject Process(int uid, FormBody form, GuideStore store, PlayerStore players, IslandStore islands, long now)
+    {
+        int step = form.GetInt("step");
+        int subStep = form.GetInt("subStep");
+        bool final = form["build"] is not null;
+        var before = store.Progress(uid);
+        if (before is { Finished: true }) return Ret(0);
+        int next = subStep == 0 && !final ? step + 1 : step;
+        store.Report(uid, new GuideProgress(next, subStep, final, form.GetInt("skipStep")), now);
+        if (!final)
+        {
+            players.Update(uid, player => player with { Guide = next });
+            return Ret(0);
+        }
+        var levels = BuildLevels(form["build"] ?? "");
+        var player = players.Update(uid, player => player with
+        {
+            Guide = 0,
+            Name = form["name"] is { Length: > 0 } name ? name : player.Name,
+            Picture = form.GetInt("cur_pic", player.Picture),
+            Energy = form.GetInt("tili", player.Energy),
+        });
+        long money = long.TryParse(form["money"], out var coins) ? coins : player?.Money ?? 0;
+        int shield = form.GetInt("shield");
+        var island = islands.Change(uid, 1, now,
+            (current, _) =>
+            {
+                int slots = Math.Max(current.Levels.Length, IslandSlots);
+                return (current with
+                {
+                    Levels = [.. Enumerable.Range(1, slots).Select(number => levels.GetValueOrDefault(number))],
+                    Hps = [.. Enumerable.Repeat(1f, slots)],
+                    Shield = shield,
+                }, money);
+            },
+            (changed, _, _) => changed);
+        var reply = Ret(0);
+        reply["data"] = new JsonObject
+        {
+            ["star"] = island.Stars,
+            ["planet"] = new JsonObject
+            {
+                ["cur_planet"] = island.IslandId,
+                ["star"] = island.Stars,
+                ["building"] = new JsonArray([.. island.Levels.Select(level => (JsonNode)new JsonObject { ["lv"] = level, ["hp"] = 1, ["st"] = 0 })]),
+            },
+        };
+        return reply;
+    }
+
+    /// <summary>"0_1_1,0_3_3" read as building number to level; parts that do not read are left out.</summary>
+    public static Dictionary<int, int> BuildLevels(string build)
+    {
+        var levels = new Dictionary<int, int>();
+        foreach (var part in build.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var pieces = part.Split('_');
+            if (pieces.Length == 3 && int.TryParse(pieces[1], out int number) && int.TryParse(pieces[2], out int level) && number >= 1 && level >= 0)
+                levels[number] = level;
+        }
+        return levels;
+    }
+
+    /// <summary>The guide fields of the login: the step and live targets while the player is in the tutorial.</summary>
+    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
+    {
+        var store = services.GetRequiredService<GuideStore>();
+        reply["guideMark"] = store.Mark(uid);
+        var progress = store.Progress(uid);
+        bool isNew = reply["isNewer"]?.GetValue<int>() == 1;
+        if (progress is null)
+        {
+            if (!isNew || !services.GetRequiredService<LocalServerOptions>().NewGuestsPlayTutorial) return;
+            progress = new GuideProgress(FirstStep, 0, false, 0);
+            store.Report(uid, progress, services.GetRequiredService<LocalServerOptions>().Clock.GetUtcNow().ToUnixTimeSeconds());
+            services.GetRequiredService<PlayerStore>().Update(uid, player => player with { Guide = FirstStep });
+        }
+        if (progress.Finished) return;
+        reply["guide"] = progress.Step;
+        reply["skipGuide"] = 1;
+        reply["guidePlanet"] = "";
+        reply["guideInfo"] = LiveEntries(services.GetRequiredService<AttackStore>().Bots().Where(bot => bot.Uid != uid).ToList());
+    }
+
+    /// <summary>The live entries 8, 10, 13, 16 and 18 from the bot players: the attacker, two targets and three islands to rob.</summary>
+    public static JsonArray LiveEntries(IReadOnlyList<(int Uid, string Name, int Picture)> bots)
+    {
+        (int Uid, string Name, int Picture) Bot(int i) => bots.Count == 0 ? (0, "Captain", 1) : bots[i % bots.Count];
+        JsonObject Target(int i, int island)
+        {
+            var bot = Bot(i);
+            var avenger = Bot(i + 1);
+            return new JsonObject
+            {
+                ["uid"] = bot.Uid, ["name"] = bot.Name, ["cur_pic"] = bot.Picture, ["fbpic"] = "", ["sex"] = 0, ["vip"] = 0,
+                ["planet"] = new JsonObject { ["cur_planet"] = island },
+                ["revenge"] = new JsonObject
+                {
+                    ["list"] = new JsonArray(new JsonObject { ["uid"] = avenger.Uid, ["name"] = avenger.Name, ["cur_pic"] = avenger.Picture, ["fbpic"] = "", ["sex"] = 0, ["star"] = 0, ["vip"] = 0 }),
+                },
+            };
+        }
+        JsonObject Attack(int id, int i, int island) => new()
+        {
+            ["id"] = id,
+            ["d"] = new JsonObject { ["fireTarget"] = Target(i, island), ["tili"] = 10, ["uid"] = Bot(i).Uid },
+            ["userplanet_get"] = new JsonObject { ["planet"] = new JsonObject { ["cur_planet"] = island } },
+        };
+        var steal = new JsonArray();
+        var stealInfo = new JsonArray();
+        for (int i = 0; i < 3; i++)
+        {
+            var bot = Bot(i + 2);
+            steal.Add(new JsonObject { ["uid"] = bot.Uid, ["planet"] = new JsonObject { ["cur_planet"] = 1 + i } });
+            stealInfo.Add(new JsonObject { ["uid"] = bot.Uid, ["name"] = bot.Name, ["cur_pic"] = bot.Picture, ["money"] = i == 1 ? 60000 : 8000 + 2000 * i });
+        }
+        return
+        [
+            new JsonObject { ["id"] = 8, ["d"] = new JsonObject { ["name"] = Bot(0).Name } },
+            Attack(10, 0, 2),
+            Attack(13, 1, 3),
+            new JsonObject { ["id"] = 16, ["d"] = new JsonObject { ["lightTime"] = 0, ["conf"] = new JsonObject() } },
+            new JsonObject
+            {
+                ["id"] = 18,
+                ["d"] = new JsonObject { ["stealTarget"] = steal },
+                ["userweapon_steal"] = new JsonObject { ["data"] = new JsonObject { ["stealInfo"] = stealInfo, ["nextTarget"] = new JsonObject() } },
+            },
+        ];
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections;
+using Game.App;
+using Game.Chat;
+using Game.Core;
+using Game.MainScene;
+
+namespace Game.Guide;
+
+/// <summary>A blocking guide: camera swipe and spin button off on the guide channel, informs held back, the mask up.</summary>
+public abstract class ForceGuideBase : GuideBase
+{
+    protected ForceGuideBase(GuideID type) : base(type) => _proType = GuidePropertyType.Force;
+
+    public override void Init()
+    {
+        base.Init();
+        IsCompleted = false;
+        if (GameStateMgr.Instance is { } states)
+        {
+            states.CameraSwipEnabled.SetValue(false, GameStateChannel.Guide);
+            states.WheelButonEnabled.SetValue(false, GameStateChannel.Guide);
+        }
+    }
+
+    public override IEnumerator Start()
+    {
+        yield return base.Start();
+        if (IsCompleted) yield break;
+        UIInform.CanShow = false;
+        Overlay?.Show();
+    }
+
+    public IEnumerator ShowFinger(GuideTargetID fingerKey, GuideTargetID maskKey, string audioName, int dialogId)
+    {
+        if (!IsRegistered(fingerKey))
+        {
+            Exit();
+            yield break;
+        }
+        if (dialogId > 0) ShowDialog(dialogId);
+        Overlay?.ShowMask(true, maskKey);
+        Overlay?.ShowFinger(fingerKey, 0f);
+        PlayAudio(audioName);
+        yield return WaitForClick(fingerKey);
+        Overlay?.HideMask(true);
+        HideDialog();
+    }
+
+    public IEnumerator ShowFingerWithMask(GuideTargetID fingerKey, string audioName, int dialogId)
+    {
+        if (!IsRegistered(fingerKey) || Overlay is null)
+        {
+            Exit();
+            yield break;
+        }
+        if (dialogId > 0) ShowDialog(dialogId);
+        Overlay?.ShowMask(true, fingerKey);
+        Overlay?.ShowFinger(fingerKey, 0f);
+        PlayAudio(audioName);
+        yield return WaitForClick(fingerKey);
+        Overlay?.HideMask(false);
+        HideDialog();
+    }
+
+    /// <summary>The configured lines of the ids in turn, skipping ids the configuration lacks; then the dialog hides.</summary>
+    public IEnumerator ShowDialogList(int[] idList)
+    {
+        foreach (var item in DialogItems(idList))
+            if (Overlay is { } overlay) yield return overlay.ShowDialog(item);
+        HideDialog();
+    }
+
+    /// <summary>The configuration items of the ids, in order, without the ids it lacks.</summary>
+    public static List<DialogConfigItem> DialogItems(IEnumerable<int> idList) =>
+        idList.Select(id => GuideConfig.Instance.GetDialogConfigItem(id)).OfType<DialogConfigItem>().ToList();
+
+    public IEnumerator ShowDialogListOnMask(int[] idList)
+    {
+        Overlay?.ShowMask(true, GuideTargetID.None);
+        yield return ShowDialogList(idList);
+        Overlay?.HideMask(true);
+    }
+
+    public IEnumerator ShowDialogListMaskTarget(GuideTargetID key, int[] idList)
+    {
+        Overlay?.ShowMask(false, key);
+        Overlay?.SetMaskCanClick(false);
+        yield return ShowDialogList(idList);
+        Overlay?.SetMaskCanClick(true);
+        Overlay?.HideMask(false);
+    }
+
+    public IEnumerator WaitForCanAtiveGuide()
+    {
+        while (!(GameStateMgr.Instance?.ContentEnabled ?? false)) yield return null;
+        if (Global.Camera?.Status == CameraStatus.Play) yield break;
+        yield return ShowSwipe(false, true, "", 0);
+    }
+}
+
+/// <summary>A guide that leaves the game usable and gives way to any other; it exits once its pause test holds.</summary>
+public abstract class OptionalGuideBase : GuideBase
+{
+    protected OptionalGuideBase(GuideID type) : base(type) => _proType = GuidePropertyType.Optional;
+
+    public override void Init()
+    {
+        base.Init();
+        IsCompleted = false;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (_isLoadUI && IsPause() && !IsCompleted) Exit();
+    }
+
+    public virtual bool IsPause() => false;
+
+    public void ShowSwipe(bool isLeft, string audioName)
+    {
+        GuideAudioPlayer.Instance.PlayAudio(audioName, StepAudioDelay);
+        Overlay?.ShowSwipe(isLeft, 0f);
+    }
+}

@@ -1,0 +1,242 @@
+using System.Collections;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Core;
+using Game.I18n;
+
+namespace Game.Guide;
+
+/// <summary>
+/// The guide's words ("Texts"): the dialog box, placed at the height its line asks for, and the fixed shield and
+/// steal explanations; one of them at a time.
+/// </summary>
+public sealed class GuideTexts : ScriptBehaviour
+{
+    public const string ShieldVoice = "NoviceGuide_10.mp3";
+    public const string StealVoice = "NoviceGuide_11.mp3";
+
+    public SceneObject? shield, steal;
+    public RectTransform? dialogRect;
+    public GuideDialogNew? _dialog;
+    private CanvasGroup? canvasGroup;
+    private SceneObject? _currentObj;
+
+    public SceneObject? Current => _currentObj;
+
+    protected override void Awake()
+    {
+        canvasGroup = SceneObject.GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        canvasGroup.Alpha = 0f;
+    }
+
+    public IEnumerator ShowDialog(DialogConfigItem item)
+    {
+        Present(_dialog?.SceneObject);
+        if (dialogRect is not null) dialogRect.AnchoredPosition = new(0f, item.Pos);
+        if (_dialog is not null) yield return _dialog.Show(item);
+        Hide();
+    }
+
+    public void ShowDialogSyn(DialogConfigItem item) => StartRoutine(ShowDialog(item));
+
+    public IEnumerator ShowShield(float delay) => ShowPanel(shield, ShieldVoice, delay);
+
+    public IEnumerator ShowSteal(float delay) => ShowPanel(steal, StealVoice, delay);
+
+    private IEnumerator ShowPanel(SceneObject? panel, string voice, float delay)
+    {
+        Present(panel);
+        PlayAudio(voice);
+        yield return Yielders.GetWaitForSeconds(delay);
+        Hide();
+    }
+
+    private void Present(SceneObject? shown)
+    {
+        if (canvasGroup is not null)
+        {
+            Tweens.Kill(canvasGroup);
+            canvasGroup.Alpha = 1f;
+        }
+        if (_currentObj is not null && _currentObj != shown) _currentObj.SetActive(false);
+        _currentObj = shown;
+        shown?.SetActive(true);
+    }
+
+    public void PlayAudio(string name) => GuideAudioPlayer.Instance.PlayAudio(name, 0f);
+
+    public void Hide()
+    {
+        StopAllRoutines();
+        if (canvasGroup is not null)
+        {
+            Tweens.Kill(canvasGroup);
+            canvasGroup.Alpha = 0f;
+        }
+        _currentObj?.SetActive(false);
+        _currentObj = null;
+        _dialog?.Hide();
+    }
+}
+
+/// <summary>
+/// The dialog box: one configured line with the guide's character and its voice; it waits for a tap, or for its
+/// display time with a tap allowed from 1.5 s on.
+/// </summary>
+public sealed class GuideDialogNew : ScriptBehaviour
+{
+    public const string EntranceTrigger = "chuxian";
+    public const float EntranceSeconds = 0.6f;
+    public const float FadeDelay = 0.2f, FadeSeconds = 0.3f;
+    public const float VoiceDelay = 0.5f;
+    public const float NextButtonDelay = 1.5f;
+
+    public SceneObject? Container;
+    public GuideRole? Role;
+    public Image? IslandRole;
+    public SceneObject? NextButton;
+    public Text? DialogText;
+    private CanvasGroup? canvasGroup;
+
+    protected override void Awake()
+    {
+        if (Container is not null) canvasGroup = Container.GetComponent<CanvasGroup>() ?? Container.AddComponent<CanvasGroup>();
+    }
+
+    public IEnumerator Show(DialogConfigItem item)
+    {
+        Container?.SetActive(true);
+        Role?.Hide();
+        Role?.SceneObject.SetActive(true);
+        SetDialogText(item.Context);
+        if (GuideMgr.Instance?.GetIsFirstShowGuide() ?? true)
+        {
+            SetBoxAlpha(1f);
+            Container?.GetComponent<Engine.Animation.Animator>()?.SetTrigger(EntranceTrigger);
+            yield return Yielders.GetWaitForSeconds(EntranceSeconds);
+        }
+        else
+        {
+            FadeIn();
+            yield return Yielders.GetWaitForSeconds(FadeDelay);
+        }
+        PlayAudio(item.AudioName);
+        yield return WaitForFinish(item);
+        GuideMgr.Instance?.SetFnishFirstShow();
+        Hide();
+    }
+
+    public IEnumerator ShowIslandRole(DialogConfigItem item, Sprite? islandRole)
+    {
+        Container?.SetActive(true);
+        Role?.Hide();
+        FadeIn();
+        if (IslandRole is not null)
+        {
+            IslandRole.SceneObject.SetActive(true);
+            IslandRole.Sprite = islandRole;
+            IslandRole.SetNativeSize();
+        }
+        SetDialogText(item.Context);
+        yield return Yielders.GetWaitForSeconds(VoiceDelay);
+        PlayAudio(item.AudioName);
+        yield return WaitForFinish(item);
+        Hide();
+    }
+
+    private void SetBoxAlpha(float alpha)
+    {
+        if (canvasGroup is null) return;
+        Tweens.Kill(canvasGroup);
+        canvasGroup.Alpha = alpha;
+    }
+
+    private void FadeIn()
+    {
+        SetBoxAlpha(0f);
+        canvasGroup?.TweenFade(1f, FadeSeconds).SetDelay(FadeDelay);
+    }
+
+    public IEnumerator WaitForFinish(DialogConfigItem item) => item.Dislay != 0f ? WaitForDialog(item.Dislay) : WaitForClick();
+
+    public IEnumerator WaitForClick()
+    {
+        NextButton?.SetActive(false);
+        while (!Tapped()) yield return null;
+    }
+
+    /// <summary>At least 1.5 s, then the next button until a tap or until the display time is over.</summary>
+    public IEnumerator WaitForDialog(float delay)
+    {
+        yield return Yielders.GetWaitForSeconds(NextButtonDelay);
+        NextButton?.SetActive(true);
+        float t = 0f;
+        while (true)
+        {
+            t += Time.DeltaTime;
+            if (Tapped() || t >= delay - NextButtonDelay)
+            {
+                NextButton?.SetActive(false);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public void SetDialogText(string key)
+    {
+        if (DialogText is not null) DialogText.Value = Language.GetText(key, true);
+    }
+
+    public void PlayAudio(string audioName) => GuideAudioPlayer.Instance.PlayAudio(audioName, VoiceDelay);
+
+    public void Hide()
+    {
+        Role?.Hide();
+        Role?.SceneObject.SetActive(false);
+        NextButton?.SetActive(false);
+        Container?.SetActive(false);
+        IslandRole?.SceneObject.SetActive(false);
+        StopAllRoutines();
+    }
+
+    internal static bool Tapped() =>
+        Engine.Input.Input.GetMouseButtonDown(0) || (Engine.Input.Input.TouchCount > 0 && Engine.Input.Input.GetTouch(0).Phase == Engine.Input.TouchPhase.Began);
+}
+
+/// <summary>The guide's character: a long entrance on a guide's first line, a short fade on later ones.</summary>
+public sealed class GuideRole : ScriptBehaviour
+{
+    public Graphic? skeleton;
+
+    protected override void Awake() => skeleton ??= SceneObject.GetComponent<Graphic>();
+
+    protected override void OnEnable() => StartRoutine(Play());
+
+    public IEnumerator Play()
+    {
+        if (skeleton is null) yield break;
+        Tweens.Kill(skeleton);
+        Game.UI.UIUtils.SetAlpha(skeleton, 0f);
+        skeleton.Enabled = true;
+        if (GuideMgr.Instance?.GetIsFirstShowGuide() ?? true)
+        {
+            Transform.LocalScale = new System.Numerics.Vector3(0.6f);
+            skeleton.TweenFade(1f, 0f).SetDelay(0.1f);
+            yield return Transform.TweenScale(1f, 0.4f).WaitForCompletion();
+        }
+        else skeleton.TweenFade(1f, 0.3f).SetDelay(0.2f);
+    }
+
+    public void Hide()
+    {
+        if (skeleton is null) return;
+        Tweens.Kill(skeleton);
+        Game.UI.UIUtils.SetAlpha(skeleton, 0f);
+        skeleton.Enabled = false;
+    }
+}

@@ -1,0 +1,289 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.UI;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+using Game.Wheel.Reel;
+
+namespace Game.Guide;
+
+/// <summary>
+/// The guide overlay ("Guide/UIGuide"): one screen-wide canvas over the game through which every guide step draws —
+/// the mask with its hole, the finger, the swipe and drag hints, the dialogs, the wheel's dark mask and the
+/// tutorial's skip button — and five fixed anchors it registers as guide targets. Reused from guide to guide until
+/// it has stayed idle past its cache time.
+/// </summary>
+public sealed class UIGuide : ScriptBehaviour
+{
+    public const string TemplatePath = "Guide/UIGuide";
+    public const float maxCacheTime = 5.0f;
+    public const int CacheCheckFrames = 31;
+
+    // The one overlay and its load belong to one engine loop.
+    private sealed class Shared
+    {
+        public UIGuide? _instance;
+        public GameAssetRequest? request;
+        public bool s_isVisible = true;
+        public float _currentWaitTime;
+    }
+
+    private static Shared State => EngineLoop.Current.State<Shared>();
+
+    public Canvas? canvas;
+    private Transform? _transform;
+    private GuideFinger? _finger;
+    private SkipConfirm? _skipConfirm;
+    private GuideDrag? _drage;
+    private GuideSwipe? _swipe;
+    private GuideMaskNew? _mask;
+    private SkipButton? _skip;
+    private WheelMask? _wheelMask;
+    private GuideTexts? _text;
+
+    /// <summary>The running guide's name; written by the manager, read by nothing here.</summary>
+    public string CurrentGuide = "";
+
+    public static UIGuide? Instance => EngineLoop.TryGetCurrent(out var loop) && loop.State<Shared>()._instance is { IsAlive: true } overlay ? overlay : null;
+
+    public static bool IsVisible => State.s_isVisible;
+
+    public static float CurrentWaitTime => State._currentWaitTime;
+
+    public GuideMaskNew? Mask => _mask;
+    public GuideFinger? Finger => _finger;
+    public GuideSwipe? Swipe => _swipe;
+    public GuideDrag? Drag => _drage;
+    public GuideTexts? Texts => _text;
+
+    /// <summary>Loads the overlay (input off while it loads) or reuses it; either way its widgets are hidden again and its anchors registered.</summary>
+    public static IEnumerator Initialize()
+    {
+        SetVisible(true);
+        var shared = State;
+        if (Instance is null)
+        {
+            var request = shared.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
+            bool loading = true;
+            GameStateUtils.DisableInputUntil(() => !loading);
+            yield return request;
+            loading = false;
+            if (request.asset is not SceneObject template)
+            {
+                Debug.LogError("[UIGuide] the overlay template ", TemplatePath, " did not load");
+                shared.request = null;
+                yield break;
+            }
+            var copy = SceneObject.Instantiate(template);
+            copy.Name = "UIGuide";
+            SceneObject.DontDestroyOnLoad(copy);
+            shared._instance = copy.GetComponent<UIGuide>();
+        }
+        Instance?.InitComponent();
+    }
+
+    public static void SetVisible(bool isShow)
+    {
+        State.s_isVisible = isShow;
+        State._currentWaitTime = 0f;
+    }
+
+    protected override void Awake() => State._instance ??= this;
+
+    protected override void OnDestroy()
+    {
+        if (!EngineLoop.TryGetCurrent(out var loop)) return;
+        var shared = loop.State<Shared>();
+        if (shared._instance != this) return;
+        shared._instance = null;
+        shared.request?.Unload();
+        shared.request = null;
+    }
+
+    protected override void Update()
+    {
+        if (Time.FrameCount % CacheCheckFrames != 0) return;
+        var shared = State;
+        if (shared.s_isVisible) return;
+        shared._currentWaitTime += Time.DeltaTime;
+        if (shared._currentWaitTime > maxCacheTime) DestroyGuide();
+    }
+
+    public void InitComponent()
+    {
+        _transform = canvas?.Transform ?? Transform;
+        for (int i = 0; i < _transform.ChildCount; i++)
+        {
+            var child = _transform.GetChild(i);
+            switch (child.SceneObject.Name)
+            {
+                case "Click":
+                    _finger = child.SceneObject.GetComponent<GuideFinger>();
+                    _finger?.Hide();
+                    break;
+                case "SkipConfirm":
+                    _skipConfirm = child.SceneObject.GetComponent<SkipConfirm>();
+                    _skipConfirm?.Hide();
+                    break;
+                case "Drag":
+                    _drage = child.SceneObject.GetComponent<GuideDrag>();
+                    break;
+                case "Swipe":
+                    _swipe = child.SceneObject.GetComponent<GuideSwipe>();
+                    _swipe?.Hide();
+                    break;
+                case "Mask":
+                    _mask = child.SceneObject.GetComponent<GuideMaskNew>();
+                    _mask?.ActiveMask();
+                    child.SceneObject.SetActive(false);
+                    break;
+                case "Skip":
+                    if (_skip is null && child.SceneObject.GetComponent<SkipButton>() is { } skip)
+                    {
+                        _skip = skip;
+                        child.SceneObject.GetComponentInChildren<Button>(true)?.OnClick.AddListener(OnSkip);
+                    }
+                    break;
+                case "WheelMask":
+                    _wheelMask = child.SceneObject.GetComponent<WheelMask>();
+                    _wheelMask?.Hide(false);
+                    break;
+                case "Texts":
+                    _text = child.SceneObject.GetComponent<GuideTexts>();
+                    _text?.Hide();
+                    break;
+                case "WheelButtonTarget":
+                    GuideMgr.Instance?.SetTarget(GuideTargetID.WheelButtonTarget, child, GuideTargetType.UI);
+                    break;
+                case "HandbookReward":
+                    GuideMgr.Instance?.SetTarget(GuideTargetID.HandbookReward, child, GuideTargetType.UI);
+                    break;
+                case "superWheelBtnRect":
+                    GuideMgr.Instance?.SetTarget(GuideTargetID.SuperWheelBtn, child, GuideTargetType.UI);
+                    break;
+                case "ringRect":
+                    GuideMgr.Instance?.SetTarget(GuideTargetID.RingRect, child, GuideTargetType.UI);
+                    break;
+                case "bombEntrance":
+                    GuideMgr.Instance?.SetTarget(GuideTargetID.CarnivalBombEntrance, child, GuideTargetType.UI);
+                    break;
+            }
+        }
+    }
+
+    public void Show()
+    {
+        _finger?.ShowHighlightMask(true);
+        if (_mask is null) return;
+        _mask.SceneObject.SetActive(true);
+        _mask.ActiveMask();
+    }
+
+    /// <summary>Clears everything; off the first island the overlay turns idle and its cache timer runs.</summary>
+    public void Hide()
+    {
+        if (_mask is not null)
+        {
+            _finger?.ShowHighlightMask(false);
+            _mask.SceneObject.SetActive(false);
+            _mask.ExitMask();
+        }
+        HideDialog();
+        HideFinger();
+        HideSwipe();
+        HideTopMask();
+        HideDrag();
+        StopAllRoutines();
+        if (Global.islandData.islandId >= 2) SetVisible(false);
+    }
+
+    public void DestroyGuide()
+    {
+        State._instance = null;
+        SceneObject.Destroy(SceneObject);
+    }
+
+    // ---- mask ----
+
+    public void ShowMask(bool animation, GuideTargetID maskKey) => _mask?.Show(animation, maskKey);
+    public void HideMask(bool animation) => _mask?.Hide(animation);
+    public void ShowMaskTarget(GuideTargetID maskKey) => _mask?.ShowMaskTarget(maskKey);
+
+    public void SetMaskActive(bool isShow)
+    {
+        _finger?.ShowHighlightMask(isShow);
+        _mask?.SceneObject.SetActive(isShow);
+    }
+
+    public void SetMaskCanClick(bool canclick) => _mask?.SetCanClick(!canclick);
+
+    public void ShowTopMask(GuideTargetID maskKey)
+    {
+        if (_mask is null) return;
+        _mask.Show(true, GuideTargetID.None);
+        _mask.SetTopMaskActive(true, maskKey);
+    }
+
+    public void HideTopMask() => _mask?.SetTopMaskActive(false, GuideTargetID.None);
+
+    // ---- finger ----
+
+    public void ShowFinger(GuideTargetID fingerKey, float showDelay) => _finger?.ShowFinger(fingerKey, showDelay);
+    public void ShowFingerSyn(GuideTargetID fingerKey, float showDelay) => _finger?.ShowFingerSyn(fingerKey, showDelay);
+    public void ShowLongPress(GuideTargetID fingerKey, float showDelay) => _finger?.ShowLongPress(fingerKey, showDelay);
+    public void HideFinger() => _finger?.Hide();
+    public bool FingerHidden() => _finger is null || _finger.hidden;
+
+    // ---- swipe and drag ----
+
+    public void ShowSwipe(bool isLeft, float delay) => _swipe?.Show(isLeft, delay);
+    public void HideSwipe() => _swipe?.Hide();
+    public bool SwipeHidden() => _swipe is null || _swipe.hidden;
+    public void ShowDrag(Vector2 startAnchorPos, Vector2 endAnchorPos, float delay) => _drage?.Show(startAnchorPos, endAnchorPos, delay);
+
+    public void ShowSlidingAround(Vector2 startAnchorPos, Vector2 endAnchorPos, bool isLeft, float delay, float nextDelay) =>
+        _drage?.ShowSlidingAround(startAnchorPos, endAnchorPos, isLeft, delay, nextDelay);
+
+    public void HideDrag() => _drage?.Hide();
+
+    // ---- dialogs ----
+
+    public IEnumerator ShowDialog(DialogConfigItem item)
+    {
+        if (_text is null) yield break;
+        yield return _text.ShowDialog(item);
+    }
+
+    public void ShowDialogSyn(DialogConfigItem item) => _text?.ShowDialogSyn(item);
+
+    public IEnumerator ShowSteal(float delay)
+    {
+        if (_text is not null) yield return _text.ShowSteal(delay);
+    }
+
+    public IEnumerator ShowShield(float delay)
+    {
+        if (_text is not null) yield return _text.ShowShield(delay);
+    }
+
+    public void HideDialog() => _text?.Hide();
+
+    // ---- wheel mask and skip ----
+
+    public void ShowWheelMask(bool animation)
+    {
+        if (_wheelMask is null) return;
+        if (Global.canvas?.World is { } world && _wheelMask.Transform.Parent != world.Transform)
+            _wheelMask.Transform.SetParent(world.Transform, false);
+        _wheelMask.SceneObject.SetActive(true);
+        _wheelMask.Show(animation);
+    }
+
+    public void HideWheelMask(bool animation) => _wheelMask?.Hide(animation);
+
+    public void OnSkip() => _skipConfirm?.Show();
+}

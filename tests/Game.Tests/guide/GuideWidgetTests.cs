@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Testing;
+using Game.Core;
+using Game.Guide;
+using Game.Guide.Novice;
+
+namespace Game.Tests.Guide;
+
+/// <summary>The guide configuration, the mask's geometry, the drag line and the dialog lists.</summary>
+public sealed class GuideWidgetTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public GuideWidgetTests() => GameReset.ResetAll();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        GameReset.ResetAll();
+    }
+
+    [Theory]
+    [InlineData("NoviceGuide_2", "NoviceGuide_2.mp3", true)]
+    [InlineData("a.mp3.wav", "a.mp3.wav", true)]
+    [InlineData("", "", false)]
+    public void A_dialog_voice_gets_mp3_appended_once(string name, string expected, bool audio)
+    {
+        var item = new DialogConfigItem();
+        item.ParseData(JsonData.Parse($$"""{"id":1,"audioName":"{{name}}"}"""));
+        Assert.Equal((expected, audio), (item.AudioName, item.IsAudio));
+    }
+
+    [Fact]
+    public void The_first_entry_of_an_id_wins_and_flags_are_true_only_at_1()
+    {
+        var config = GuideConfig.Instance;
+        config.ParseDialogConfig(JsonData.Parse("""{"dialog":[{"id":1,"content":"A","display":0},{"id":1,"content":"B"},{"id":2,"content":"C","display":4}]}""")!);
+        config.ParseTargetConfig(JsonData.Parse("""{"target":[{"targetid":3,"maskImageType":2},{"targetid":4,"maskImageType":1,"iswin":1}]}""")!);
+
+        Assert.Equal("A", config.GetDialogConfigItem(1)?.Context);
+        Assert.Equal(0f, config.GetDialogConfigItem(1)!.Dislay);
+        Assert.Null(config.GetDialogConfigItem(3));
+        Assert.Equal((false, false), (config.GetTargetConfigItem(GuideTargetID.BuyBuilding)!.MaskImageType, config.GetTargetConfigItem(GuideTargetID.BuyBuilding)!.IsNeedWin));
+        Assert.Equal((true, true), (config.GetTargetConfigItem(GuideTargetID.BuyBuildBg)!.MaskImageType, config.GetTargetConfigItem(GuideTargetID.BuyBuildBg)!.IsNeedWin));
+        Assert.Equal([1, 2], ForceGuideBase.DialogItems([1, 999, 2]).Select(item => item.Id));
+    }
+
+    [Theory]
+    [InlineData(300f, 95f, 600f, 190f, 0.5f)]
+    [InlineData(100f, 100f, 100f, 100f, 1f)]
+    [InlineData(300f, 200f, 300f, 200f, 1f)]
+    [InlineData(0f, 0f, 0f, 0f, 1f)] // no hole: no frame, no division by zero
+    public void A_flat_hole_is_framed_at_the_image_height_scaled_down(float w, float h, float fw, float fh, float k)
+    {
+        var (size, scale) = GuideMaskNew.FrameOf(new Vector2(w, h), 190f);
+        Assert.Equal((new Vector2(fw, fh), k), (size, scale));
+    }
+
+    [Theory]
+    [InlineData(10.5f, 11.5f, 10f, 12f)]
+    [InlineData(2.5f, -2.5f, 2f, -2f)]
+    [InlineData(3.5f, 3.4f, 4f, 3f)]
+    public void The_hole_is_rounded_half_to_even(float x, float y, float rx, float ry) =>
+        Assert.Equal(new Vector2(rx, ry), GuideMaskNew.RoundHalfEven(new Vector2(x, y)));
+
+    [Fact]
+    public void The_drag_line_points_back_to_the_start_and_grows_to_six_tenths_of_the_drag()
+    {
+        Assert.Equal(-90f, GuideDrag.LineAngle(Vector2.Zero, new Vector2(0, 200)), 3);
+        Assert.Equal(120f, GuideDrag.LineEndWidth(Vector2.Zero, new Vector2(0, 200)), 3);
+        Assert.Equal(180f, MathF.Abs(GuideDrag.LineAngle(Vector2.Zero, new Vector2(300, 0))), 3);
+    }
+
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(4, 5)]
+    [InlineData(7, 3)]
+    public void A_pet_clip_is_one_of_its_numbered_clips(int pet, int clips)
+    {
+        Assert.Equal(clips, GuideAudioPlayer.petAudioList[pet]);
+        Assert.Equal($"pet_{pet}_{clips}.mp3", GuideAudioPlayer.PetClipName(pet, clips));
+    }
+
+    [Fact]
+    public void The_final_report_lists_only_built_buildings_and_its_retries_grow_to_ten_seconds()
+    {
+        Assert.Equal("0_1_1,0_3_3", GuideServerNew.BuildField([1, 0, 3, 0, 0]));
+        Assert.Equal("", GuideServerNew.BuildField([0, 0, 0]));
+        var delays = new List<float> { GuideServerNew.FirstRetryDelay };
+        while (delays.Count < 14) delays.Add(GuideServerNew.NextRetryDelay(delays[^1]));
+        Assert.Equal(1.25f, delays[1], 3);
+        Assert.Equal(10f, delays[^1]);
+        Assert.True(delays.Zip(delays.Skip(1)).All(pair => pair.Second >= pair.First));
+    }
+}
