@@ -15,6 +15,7 @@ public enum GuideTargetID
     VezirOrivBtn = 63,
     HelpCard = 84,
     HelpCardMiddle = 85,
+    HandbookEntInBuild = 46,
     ActionActivityEntrance = 92,
     WishTreeEntrance = 93,
 }
