@@ -17,7 +17,10 @@ public sealed class HandbookEntranceInBuild : ScriptBehaviour
     public SceneObject?[] btns = [];
     private UIIslandUpgrade? _uiBuild;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Shows the entrance of the own island's handbook building alone and makes it the guide's target.</summary>
+    public void Refresh()
     {
         int light = HandbookMgr.Instance?.LightBuild ?? 0;
         for (int i = 0; i < btns.Length; i++) btns[i]?.SetActive(i == light);

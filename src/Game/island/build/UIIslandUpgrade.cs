@@ -277,6 +277,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         if (show)
         {
             _miniShieldEntrance?.SetActive(!Global.userData.IsOnNoviceGuide);
+            Transform.Find(HandbookPath)?.SceneObject.GetComponent<HandbookEntranceInBuild>()?.Refresh();
             if (_popup.Transform is RectTransform content && Transform is RectTransform root)
                 content.AnchoredPosition = content.AnchoredPosition with { Y = PopupY(root.Rect.Height) };
             EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = Hide });
