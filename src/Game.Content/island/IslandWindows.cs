@@ -102,14 +102,14 @@ public sealed class IslandWindows : IContentSet
         DialogTemplates.Window("UI_IslandMax")
             .Add<UIIslandMax>()
             .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(560, 620), "UI.IslandMax.title", frame => frame
+            .PopupFrame("Content", new Vector2(560, 600), "UI.IslandMax.title", frame => frame
                 .Box("Effect", Anchors.Top, new Vector2(0, -150), new Vector2(150, 150), fx => fx.Picture(MedalPath(5)).Hidden())
-                .Box("Rank", Anchors.Top, new Vector2(0, -250), new Vector2(500, 40), rank => rank.Fill("Text", t => t.Value("", Style.BodySize)))
-                .Box("CountDown", Anchors.Top, new Vector2(0, -292), new Vector2(500, 36), t => t.Value("", Style.SmallSize, Style.Hint))
-                .Box("Stars", Anchors.Top, new Vector2(0, -380), new Vector2(500, 110), stars => stars
+                .Box("Rank", Anchors.Top, new Vector2(0, -262), new Vector2(480, 72), rank => rank.Fill("Text", t => t.Value("", Style.BodySize)))
+                .Box("CountDown", Anchors.Top, new Vector2(0, -318), new Vector2(480, 36), t => t.Value("", Style.SmallSize, Style.Hint))
+                .Box("Stars", Anchors.Top, new Vector2(0, -410), new Vector2(500, 110), stars => stars
                     .Box("Miner", Anchors.At(0.25f, 0.5f), Vector2.Zero, new Vector2(220, 100), row => StarRow(row, GoldMineIcon))
                     .Box("Card", Anchors.At(0.75f, 0.5f), Vector2.Zero, new Vector2(220, 100), row => StarRow(row, CardAlbumIcon)))
-                .TextButton("Share", SpritePaths.ButtonGreen, "UI.IslandMax.share", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80)), closeButton: true);
+                .TextButton("Share", SpritePaths.ButtonGreen, "UI.IslandMax.share", Anchors.Bottom, new Vector2(0, 60), new Vector2(240, 76)), closeButton: true);
 
     // A star source: its picture, the star and "+N", the whole a button.
     private static void StarRow(TemplateBuilder row, string icon) => row
