@@ -94,6 +94,7 @@ public sealed class LayeringTests
         new("activity", "events", "rewards and daily tasks reach the events' puzzle, props, wish tree and fruit orders"),
         new("activity", "friends", "daily tasks and the friends' entrance open the friends' windows"),
         new("activity", "island", "the activity factory makes the island's adventure and upgrade activities"),
+        new("activity", "raid", "the activity factory makes the attack-friends activity"),
         new("activity", "pet", "a reward item shows a pet"),
         new("activity", "wheel", "rewards, unlocks and the wheel event fly to and drive the wheel"),
         new("chat", "activity", "world chat counts its daily mission and a private message lights the friends' entrance"),

@@ -74,13 +74,16 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
         return island with { Lit = island.Lit + 1, Curse = curse };
     }
 
+    /// <summary>The days until the next islands come, as the all-islands window counts them down; the local server plans two weeks ahead.</summary>
+    public const int NewIslandsInDays = 14;
+
     private GameApiReply Success(IslandRecord island, long money, long now)
     {
         var reply = new JsonObject { ["ret"] = 0, ["money"] = money, ["planet"] = island.ToJson(now) };
         var row = store.Tables.Island(island.IslandId);
         // The move on from a complete island is asked for with "userplanet/next/": no "next" answer goes ahead here.
         if (island.IsComplete((int)row.BuildingLength) && island.IslandId >= store.Tables.MaxIslandId)
-            reply["fullShow"] = new JsonObject { ["rank"] = 1, ["leftDay"] = 0 };
+            reply["fullShow"] = new JsonObject { ["rank"] = 1, ["leftDay"] = NewIslandsInDays };
         return GameApiReply.Json(reply);
     }
 

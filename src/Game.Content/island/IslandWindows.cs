@@ -38,12 +38,16 @@ public sealed class IslandWindows : IContentSet
 
     private const string MapIcon = "Island/MapIcon";
     private const string HelpGiftIcon = "Island/HelpGiftIcon";
+    private const string GoldMineIcon = "Island/GoldMineIcon";
+    private const string CardAlbumIcon = "Island/CardAlbumIcon";
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         Enumerable.Range(1, IslandCurseMgr.MaxCurseLevel).Select(level => new KeyValuePair<string, SpriteDef>(MedalPath(level),
             SpriteDef.Icon(Medals[level - 1].Icon, Medals[level - 1].Material, 2 * MedalSize(level), shown: MedalSize(level))))
             .Append(new(MapIcon, SpriteDef.Icon("treasure-map", Finish.Paper, 120, shown: 60)))
-            .Append(new(HelpGiftIcon, SpriteDef.Icon("shaking-hands", Finish.Leaf, 120, shown: 60)));
+            .Append(new(HelpGiftIcon, SpriteDef.Icon("shaking-hands", Finish.Leaf, 120, shown: 60)))
+            .Append(new(GoldMineIcon, SpriteDef.Icon("gold-mine", Finish.Gold, 96, shown: 56)))
+            .Append(new(CardAlbumIcon, SpriteDef.Icon("card-pick", Finish.Sea, 96, shown: 56)));
 
     // A medal is shown at its own size (the medal sets its native size), a little larger with each level.
     private static int MedalSize(int level) => 72 + 6 * level;
@@ -95,15 +99,30 @@ public sealed class IslandWindows : IContentSet
             .PopupFrame("Container", new Vector2(500, 320), "UI.upgrade.toIsland", frame => frame
                 .TextButton("Go", SpritePaths.ButtonGreen, "UI.upgrade.build", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)));
 
-    /// <summary>"IslandMax/UI_IslandMax": the rank row, the countdown, a glow and a close button.</summary>
+    /// <summary>
+    /// "IslandMax/UI_IslandMax": a glow, the rank row and the countdown; the stars the gold mine and the card album
+    /// add, each a button that goes there; the share button and the close button.
+    /// </summary>
     private static TemplateBuilder IslandMax() =>
         DialogTemplates.Window("UI_IslandMax")
             .Add<UIIslandMax>()
             .Popup(PopupType.Scale)
-            .PopupFrame("Content", new Vector2(520, 420), "UI.IslandMax.title", frame => frame
-                .Box("Effect", Anchors.Centre, new Vector2(0, 40), new Vector2(160, 160), fx => fx.Picture(MedalPath(5)).Hidden())
-                .Box("Rank", Anchors.Bottom, new Vector2(0, 130), new Vector2(460, 40), rank => rank.Fill("Text", t => t.Value("", Style.BodySize)))
-                .Box("CountDown", Anchors.Bottom, new Vector2(0, 80), new Vector2(460, 36), t => t.Value("", Style.SmallSize)), closeButton: true);
+            .PopupFrame("Content", new Vector2(560, 600), "UI.IslandMax.title", frame => frame
+                .Box("Effect", Anchors.Top, new Vector2(0, -150), new Vector2(150, 150), fx => fx.Picture(MedalPath(5)).Hidden())
+                .Box("Rank", Anchors.Top, new Vector2(0, -262), new Vector2(480, 72), rank => rank.Fill("Text", t => t.Value("", Style.BodySize)))
+                .Box("CountDown", Anchors.Top, new Vector2(0, -318), new Vector2(480, 36), t => t.Value("", Style.SmallSize, Style.Hint))
+                .Box("Stars", Anchors.Top, new Vector2(0, -410), new Vector2(500, 110), stars => stars
+                    .Box("Miner", Anchors.At(0.25f, 0.5f), Vector2.Zero, new Vector2(220, 100), row => StarRow(row, GoldMineIcon))
+                    .Box("Card", Anchors.At(0.75f, 0.5f), Vector2.Zero, new Vector2(220, 100), row => StarRow(row, CardAlbumIcon)))
+                .TextButton("Share", SpritePaths.ButtonGreen, "UI.IslandMax.share", Anchors.Bottom, new Vector2(0, 60), new Vector2(240, 76)), closeButton: true);
+
+    // A star source: its picture, the star and "+N", the whole a button.
+    private static void StarRow(TemplateBuilder row, string icon) => row
+        .Picture(SpritePaths.FrameInner)
+        .Button()
+        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(56, 0), new Vector2(72, 72), i => i.Picture(icon))
+        .Box("Star", Anchors.At(0, 0.5f), new Vector2(128, 0), new Vector2(40, 40), i => i.Picture(SpritePaths.Star))
+        .Box("Num", Anchors.At(0, 0.5f), new Vector2(186, 0), new Vector2(70, 44), t => t.Value("+0", Style.TitleSize, Style.Ink));
 
     /// <summary>"IslandCurse/UIIslandCurse": the level tip, the five medals (level 5 first), the time left and the action button.</summary>
     private static TemplateBuilder Curse() =>

@@ -20,6 +20,7 @@ using AttackTargets = Server::LocalServer.Raid.Attack.AttackTargets;
 using MagicWheelStore = Server::LocalServer.Wheel.Super.MagicWheelStore;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 using ChatServer = Server::LocalServer.Chat.ChatServer;
+using IslandStore = Server::LocalServer.Island.IslandStore;
 
 namespace Game.Desktop.Review;
 
@@ -35,7 +36,8 @@ namespace Game.Desktop.Review;
 /// can take it), "helped N" has the
 /// player's friends give him N helps (gifts to claim), "coins N" has the local server grant the player N coins as an
 /// added asset (the reward window shows them; for scripts that must buy something), "bankrupt N" has it declare the
-/// player bankrupt at level N (its "bankrupt" push), "wheel-event-spin" has the local server count one spin of the
+/// player bankrupt at level N (its "bankrupt" push), "island N" has it move the player to island N with every
+/// building at the top level but the last one a level short, and coins for it, and logs in again to show it, "wheel-event-spin" has the local server count one spin of the
 /// wheel event's kind and push the progress as it does for a spin it answers, "jump N" follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
 /// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
 /// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
@@ -65,6 +67,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         "helped" => Helped(argument),
         "coins" => Coins(argument),
         "bankrupt" => Bankrupt(argument),
+        "island" => Island(argument),
         "jump" => Jump(argument),
         "open-window" => OpenWindow(argument),
         "open-card" => OpenCard(argument),
@@ -75,7 +78,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         "server-message" => ServerMessage(argument),
         "chat-down" => ChatDown(argument),
         "open-chat" => OpenChat(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, attack N, super-wheel, help N, helped N, coins N, bankrupt N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH, size WxH, chat-bots N, server-message TEXT, chat-down S, open-chat UID)",
+        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, attack N, super-wheel, help N, helped N, coins N, bankrupt N, island N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH, size WxH, chat-bots N, server-message TEXT, chat-down S, open-chat UID)",
     };
 
     /// <summary>The local chat server's bots say N lines in the world room.</summary>
@@ -246,6 +249,28 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1) return $"not a bankrupt level: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
         _ = local.Services.GetRequiredService<BankruptService>().DeclareAsync(Global.userData.uid, level);
+        return null;
+    }
+
+    private string? Island(string argument)
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        var islands = local.Services.GetRequiredService<IslandStore>();
+        int max = islands.Tables.MaxIslandId;
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int islandId) || islandId < 1 || islandId > max)
+            return $"not an island from 1 to {max}: \"{argument}\"";
+        int uid = Global.userData.uid;
+        var row = islands.Tables.Island(islandId);
+        int top = (int)row.BuildingLength;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        islands.Change(uid, islandId, now, (island, money) =>
+        {
+            var levels = Enumerable.Repeat(top, island.Levels.Length).ToArray();
+            levels[^1] = top - 1;
+            return (island with { IslandId = islandId, Levels = levels, Hps = [.. island.Hps.Select(_ => 1f)] }, money + 100_000_000);
+        }, (_, _, _) => true);
+        if (local.Players.Update(uid, p => p with { IslandId = islandId }) is null) return "the player is not on the local server";
+        LoginMgr.Instance?.ReloginByLastLoginType();
         return null;
     }
 

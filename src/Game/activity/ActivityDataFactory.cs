@@ -72,7 +72,7 @@ public static class ActivityDataFactory
         [ActivityName.Grading] = new(Plain),
         [ActivityName.Recruitment] = new(Plain),
         [ActivityName.StarUp] = new(Plain),
-        [ActivityName.FightFriend] = new(Plain),
+        [ActivityName.FightFriend] = new(json => new Raid.Attack.ActivityDataFightFriend(json)),
         [ActivityName.SuperGiftBag] = new(Plain),
     };
 

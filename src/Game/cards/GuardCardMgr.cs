@@ -18,4 +18,7 @@ public sealed class GuardCardMgr : ComponentSingleton<GuardCardMgr>
     public void OnReceiveFriendCard(JsonData? json) => _friendCards.Add(json);
 
     public bool IsConfigBack() => ConfigArrived;
+
+    /// <summary>The stars the card album adds to the player's count.</summary>
+    public int CardIncreaseStarNum;
 }

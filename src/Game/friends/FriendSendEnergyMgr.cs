@@ -231,6 +231,12 @@ public sealed class FriendSendEnergyMgr : ComponentSingleton<FriendSendEnergyMgr
     internal static void RecordReceived(int uid)
     {
         MissionMgr.Instance?.RecordMainMission(MainMissionType.ReceiveEnergy, 1, uid.ToString(CultureInfo.InvariantCulture));
+        RecordReceiveUnionEngry(uid);
+    }
+
+    /// <summary>The union task "receTiliFamily" for a spin from a friend whose record is a union member's (uid 1 and up).</summary>
+    internal static void RecordReceiveUnionEngry(int uid)
+    {
         if (uid >= 1 && FriendMgr.Instance is { } friends && friends.HasFriendIncludingUnion(uid) && friends.GetFriendByUid(uid).IsType(FriendType.union))
             UnionData.Instance.TaskData.RecordUnionTask(ReceiveUnionEnergyTask, 1);
     }

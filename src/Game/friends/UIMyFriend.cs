@@ -10,6 +10,7 @@ using Game.Core;
 using Game.Guide;
 using Game.I18n;
 using Game.Login;
+using Game.Platform;
 using Game.UI.Widgets;
 using Game.UI.Windows;
 using Game.WorldMap;
@@ -162,7 +163,11 @@ public sealed class UIMyFriend : ScriptBehaviour
     public void OnClaimCallBack(bool success)
     {
         _isRequesting = false;
-        if (success) UpdateComponents();
+        if (success)
+        {
+            ReportFriendFunctionUse(FunctionEnum.SendEngry);
+            UpdateComponents();
+        }
         if (_uiSpins is not { } panel) return;
         panel.UpdateSpinNotice();
         if (!success || FriendSendEnergyMgr.Instance is not { } gifts) return;
@@ -173,16 +178,29 @@ public sealed class UIMyFriend : ScriptBehaviour
     public void OnSendCallBack(bool success)
     {
         _isRequesting = false;
-        if (success) UpdateComponents();
+        if (!success) return;
+        ReportFriendFunctionUse(FunctionEnum.SendEngry);
+        UpdateComponents();
     }
+
+    /// <summary>The statistics record of a friend-row feature used: the friend list's, with the feature's index as the icon.</summary>
+    public static ReportOptionalData FunctionUseRecord(FunctionEnum function) =>
+        new(ReportAction.FriendFunctionUse, ReportOperationType.Active, ReportPrimaryModuleID.friend, ReportSecondaryModuleID.FriendList, (int)function);
+
+    public static void ReportFriendFunctionUse(FunctionEnum function) => ReportHelper.ReportToDataCenter(FunctionUseRecord(function));
 
     // ---- the feature buttons ----
 
-    private void OnBtnExchangeClick() => Debug.Log("[UIMyFriend] Not in this build yet: the picture trade with ", _uid);
+    private void OnBtnExchangeClick()
+    {
+        ReportFriendFunctionUse(FunctionEnum.TradePuzzle);
+        Debug.Log("[UIMyFriend] Not in this build yet: the picture trade with ", _uid);
+    }
 
     private void OnBtnDungeonClick()
     {
         UIMyFriends.Hide(true);
+        ReportFriendFunctionUse(FunctionEnum.Dungeon);
         CoroutineProxy.Start(JumpInfoHelper.Jump(JumpType.DungeonFriendList, JumpFormType.None));
     }
 
@@ -190,6 +208,7 @@ public sealed class UIMyFriend : ScriptBehaviour
     {
         if (FucUnlockMgr.Instance?.IsActOpen(SlingshotFunction, true) == false) return;
         UIMyFriends.Hide(true);
+        ReportFriendFunctionUse(FunctionEnum.VezirOriv);
         EventCenter.Invoke(EventNames.VezirOrivEnter, _uid);
     }
 

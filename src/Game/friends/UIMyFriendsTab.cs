@@ -3,6 +3,7 @@ using Engine.Scene;
 using Game.Chat;
 using Game.Core;
 using Game.Login;
+using Game.Platform;
 using Game.UI;
 using Game.UI.Widgets;
 
@@ -62,8 +63,21 @@ public sealed class UIMyFriendsTab : ScriptBehaviour
         SceneObject.SetActive(true);
         if (showTab == UIMyFriends.showType.inGame) DailyFlag.Instance.DeleteFlag(DailyFlag.RecommendFriendTab);
         if (tabGroup is not null) tabGroup.SelectedIndex = TabIndex(showTab);
+        ReportTabClick(showTab);
         UpdateNotice(null);
     }
+
+    /// <summary>The statistics record of a tab shown: the friend list's, with the tab as the icon (platform 1, in-game 2, chats 3).</summary>
+    public static ReportOptionalData TabClickRecord(UIMyFriends.showType showTab) =>
+        new(ReportAction.FriendChangeTab, ReportOperationType.Active, ReportPrimaryModuleID.friend, ReportSecondaryModuleID.FriendList, showTab switch
+        {
+            UIMyFriends.showType.platfrom => 1,
+            UIMyFriends.showType.chatList => 3,
+            UIMyFriends.showType.inGame => 2,
+            _ => 0,
+        });
+
+    public static void ReportTabClick(UIMyFriends.showType showTab) => ReportHelper.ReportToDataCenter(TabClickRecord(showTab));
 
     public void Hide() => SceneObject.SetActive(false);
 

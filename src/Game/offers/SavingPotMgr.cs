@@ -10,4 +10,13 @@ public sealed class SavingPotMgr : ComponentSingleton<SavingPotMgr>
 
     /// <summary>The mine's store of gold is full.</summary>
     public bool IsMoneyFull;
+
+    /// <summary>The gold mine's data; its level is the stars it adds.</summary>
+    public SavingPotData Data = new();
+}
+
+/// <summary>The gold mine's state; for now its level.</summary>
+public sealed class SavingPotData
+{
+    public int Level;
 }

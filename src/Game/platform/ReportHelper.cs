@@ -25,6 +25,7 @@ public enum ReportSecondaryModuleID
     recommendAddFriend = 74,
     depthInvite = 75,
     diamond_subscribe = 81,
+    FriendList = 89,
     GameCross = 94,
     IndentMission = 95,
     BetCard = 100,
@@ -42,7 +43,10 @@ public enum ReportOperationType
     AddRecommendFriend = 11,
 }
 
-public enum ReportAction { Click = 1, PanelExposure = 2, Enter = 3, ClickEntrance = 16, AddFriendSucc = 18, DamageBuildArrest = 29 }
+public enum ReportAction
+{
+    Click = 1, PanelExposure = 2, Enter = 3, ClickEntrance = 16, AddFriendSucc = 18, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37,
+}
 
 /// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>
 public interface IReportRecord

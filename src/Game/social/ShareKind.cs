@@ -5,4 +5,5 @@ public enum ShareKind
 {
     FindIsland = 12,
     MapAerialView = 26,
+    IslandMax = 35,
 }

@@ -10,6 +10,7 @@ public static class ShareMgr
         ShareBase share = kind switch
         {
             ShareKind.FindIsland => new FindIslandShare(data),
+            ShareKind.IslandMax => new IslandMaxShare(data),
             _ => new MapAerialViewShare(data),
         };
         share.ShareToFacebook(result => onResult?.Invoke(result));

@@ -7,4 +7,5 @@ public enum ShareType
     Destroyed = 9,
     WantedIn = 14,
     StealCK = 15,
+    IslandMax = 35,
 }

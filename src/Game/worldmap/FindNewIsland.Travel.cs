@@ -137,6 +137,13 @@ public sealed partial class FindNewIsland
         yield return Yielders.GetWaitForSeconds(0.8f);
         if (camera is not null) yield return camera.Play(CameraStatus.Play);
         UnloadIslandAsset(IslandData.islandId - 1);
+        AskForRating(data);
+    }
+
+    /// <summary>The travel's answer may ask for the store rating ("isMark"), after the arrival.</summary>
+    internal static void AskForRating(JsonData? data)
+    {
+        if (JsonUtils.GetBool(data, "isMark")) Game.Platform.RatingController.Instance.ShowRatePanel();
     }
 
     /// <summary>The new island from the answer: its share reward, stars and buildings, paying habits and the bounty-guide count.</summary>

@@ -162,6 +162,19 @@ public sealed class FreeSpinGiftingTests : IDisposable
         Assert.Equal([Global.userData.Energy.ValueInt], _energyShown);
     }
 
+    [Theory]
+    [InlineData(7, 1)] // a union member
+    [InlineData(5, 0)] // an in-game friend
+    [InlineData(0, 0)]
+    public void A_spin_from_a_union_member_counts_for_the_union_task(int uid, int recorded)
+    {
+        _scene.LoadFriends("""{"5":{"uid":5, "frdSrc":"2"}, "7":{"uid":7, "frdSrc":"101"}}""");
+
+        FriendSendEnergyMgr.RecordReceiveUnionEngry(uid);
+
+        Assert.Equal(recorded, UnionData.Instance.TaskData.Progress("receTiliFamily"));
+    }
+
     [Fact]
     public void A_gift_marks_the_entry_toasts_and_records_the_mission_and_a_refusal_or_a_stranger_fails()
     {

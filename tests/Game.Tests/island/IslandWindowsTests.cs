@@ -6,6 +6,8 @@ using Game.Core;
 using Game.I18n;
 using Game.Island.Events;
 using Game.Island.Scene;
+using Game.Login;
+using Game.Social;
 using Game.Tests.Island.Scene;
 using Game.UI.Windows;
 
@@ -46,20 +48,77 @@ public sealed class IslandWindowsTests : IDisposable
         Assert.False(effect.ActiveSelf);
     }
 
-    [Fact]
-    public void The_all_islands_window_keeps_the_last_rank_for_an_opening_without_one()
-    {
-        var window = Window<UIIslandMax>(WinID.UIIslandMax);
-        var rank = window.Transform.Find("Content/Rank/Text")!.SceneObject.GetComponent<Text>()!;
-        var countDown = window.Transform.Find("Content/CountDown")!.SceneObject.GetComponent<Text>()!;
+    private static Text TextAt(Component window, string path) => window.Transform.Find(path)!.SceneObject.GetComponent<Text>()!;
 
-        window.Open(null, JsonData.Parse("""{"rank":12, "leftDay":3}"""));
-        Assert.Equal(StringUtils.Format(Language.GetText("UI.IslandMax.countDown"), 3), countDown.Value);
+    [Theory]
+    [InlineData("""{"rank":12, "leftDay":3}""", 0, 12, 3)]
+    [InlineData("""{"leftDay":1}""", 7, 7, 1)] // no rank: the one kept
+    [InlineData("""{"rank":0, "leftDay":0}""", 0, 0, 0)] // no rank at all: the row hides
+    [InlineData(null, 12, 12, 0)]
+    public void The_all_islands_window_shows_the_rank_or_the_last_known_and_the_days_from_one(string? reply, int kept, int rank, int days)
+    {
+        Global.islandData.maxIslandRank = kept;
+        var window = Window<UIIslandMax>(WinID.UIIslandMax);
+
+        window.Open(null, reply is null ? null : JsonData.Parse(reply));
+
+        Assert.Equal(rank, Global.islandData.maxIslandRank);
+        Assert.Equal(rank >= 1, window.Transform.Find(UIIslandMax.RankPath)!.SceneObject.ActiveSelf);
+        Assert.Equal(rank >= 1 ? StringUtils.Format(Language.GetText("UI.IslandMax.rank"), rank) : "", TextAt(window, UIIslandMax.RankPath + "/Text").Value);
+        Assert.Equal(days >= 1 ? StringUtils.Format(Language.GetText("UI.IslandMax.countDown"), days) : "", TextAt(window, UIIslandMax.CountDownPath).Value);
+        Assert.True(window.Transform.Find(UIIslandMax.EffectPath)!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_all_islands_window_adds_the_gold_mines_level_and_the_albums_stars_and_a_close_reports_the_share_cancelled()
+    {
+        var managers = new SceneObject("Managers");
+        managers.AddComponent<Game.Offers.SavingPotMgr>().Data.Level = 4;
+        managers.AddComponent<Game.Cards.GuardCardMgr>().CardIncreaseStarNum = 9;
+        var window = Window<UIIslandMax>(WinID.UIIslandMax);
+
+        window.Open(null, null);
+        Assert.Equal(("+4", "+9"), (TextAt(window, UIIslandMax.MinerPath + "/Num").Value, TextAt(window, UIIslandMax.CardPath + "/Num").Value));
+        Assert.Equal(new PlatformSocialReportHelper.ShareRecord(ShareType.IslandMax, ShareOpenType.Auto), PlatformSocialReportHelper.Pending);
+        window.OnCloseClickCallBack();
+
+        Assert.Equal(new PlatformSocialReportHelper.ShareRecord(ShareType.IslandMax, ShareOpenType.Auto, SocialResult.Cancel, SocialDestination.None),
+            PlatformSocialReportHelper.Last);
+    }
+
+    [Theory]
+    [InlineData(Game.App.Platform.Halvern, false, LoginType.Facebook, true, true)]
+    [InlineData(Game.App.Platform.Halvern, false, LoginType.iOSGuestHalvern, true, false)] // the guest binds an account instead
+    [InlineData(Game.App.Platform.Halvern, true, LoginType.Facebook, false, false)]
+    [InlineData(Game.App.Platform.Tovaro, false, LoginType.Facebook, false, false)]
+    public void The_share_shows_in_the_publishers_edition_and_a_guest_of_it_binds_an_account_in_place_of_sharing(
+        Game.App.Platform platform, bool hideShare, int loginType, bool shown, bool posted)
+    {
+        (Global.platform, Global.IsHideShareEntry, Global.loginType) = (platform, hideShare, loginType);
+        var window = Window<UIIslandMax>(WinID.UIIslandMax);
         window.Open(null, null);
 
-        Assert.Equal(StringUtils.Format(Language.GetText("UI.IslandMax.rank"), 12), rank.Value);
-        Assert.Equal("", countDown.Value);
-        Assert.Equal(12, Global.islandData.maxIslandRank);
+        Assert.Equal(shown, window.Transform.Find(UIIslandMax.SharePath)!.SceneObject.ActiveSelf);
+        if (shown) window.OnShareClick();
+
+        Assert.Equal(posted, _scene.Log.AllText.Contains("IslandMax posted", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, "guard cards")]
+    [InlineData(false, "gold mine")]
+    public void The_star_rows_go_to_the_gold_mine_or_the_card_album(bool cards, string call)
+    {
+        var features = new Game.Tests.AppState.FakeJumpFeatures();
+        _scene.Host.Loop.Services.Set<IJumpFeatures>(features);
+        var window = Window<UIIslandMax>(WinID.UIIslandMax);
+        window.Open(null, null);
+
+        if (cards) window.ToGuardCard();
+        else window.ToGoldMine();
+        _scene.Host.Step(5);
+
+        Assert.Contains(features.Calls, c => c.StartsWith(call, StringComparison.Ordinal));
     }
 
     [Fact]

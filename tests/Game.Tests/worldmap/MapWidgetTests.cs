@@ -84,4 +84,38 @@ public sealed class MapWidgetTests : IDisposable
         Assert.Equal(new Dictionary<int, float> { [300] = 0.85f, [600] = 0.7f, [900] = 0.55f }, alphas.Where(a => a.Value != 0f).ToDictionary(a => a.Key, a => MathF.Round(a.Value, 3)));
         Assert.Equal(1f, rocking.frame);
     }
+
+    [Theory]
+    [InlineData(99f, new float[0])]
+    [InlineData(100f, new[] { 100f })]
+    [InlineData(250f, new[] { 100f, 200f })]
+    public void The_background_draws_a_line_every_100_units_of_its_height(float height, float[] lines)
+    {
+        var root = new SceneObject("Bg", typeof(Engine.UI.RectTransform));
+        var background = root.AddComponent<UIMapAerialViewBg>();
+        background.bg = (Engine.UI.RectTransform)new SceneObject("Rect", typeof(Engine.UI.RectTransform)).Transform;
+        background.bg.SizeDelta = new Vector2(300, height);
+        background.verticalLine = new SceneObject("Line");
+        background.verLineContainer = new SceneObject("Lines").Transform;
+
+        _host.Step();
+
+        var container = background.verLineContainer;
+        Assert.Equal(lines, Enumerable.Range(0, container.ChildCount).Select(i => container.GetChild(i).LocalPosition.Y));
+        Assert.All(Enumerable.Range(0, container.ChildCount), i => Assert.Equal(0f, container.GetChild(i).LocalPosition.X));
+    }
+
+    [Theory]
+    [InlineData("""{}""", 0)]
+    [InlineData("""{"isMark":false}""", 0)]
+    [InlineData("""{"isMark":true}""", 1)]
+    public void A_travel_asking_for_a_mark_queues_the_rating_prompt(string data, int queued)
+    {
+        var tasks = new SceneObject("GameController").AddComponent<Game.App.TaskManager>();
+        Game.App.Global.loginType = Game.Login.LoginType.Facebook;
+
+        FindNewIsland.AskForRating(JsonData.Parse(data));
+
+        Assert.Equal(queued, tasks.Tasks.Count(t => t.priority == Game.Platform.RatingController.TaskPriority));
+    }
 }

@@ -24,6 +24,8 @@ public sealed class BuildPanelTemplate : IContentSet
     public const string MiniShieldSprite = "IslandUI/MiniShield";
     public const string NoShieldSprite = "IslandUI/NoShield";
     public const string ShieldedRowSprite = "IslandUI/ShieldedRow";
+    public const string CurseOutlineSprite = "IslandUI/CurseOutline";
+    public const string HandbookSprite = "IslandUI/Handbook";
     private static readonly Vector2 CellSize = new(100, 104);
     private const float RowHeight = 112f;
 
@@ -43,6 +45,11 @@ public sealed class BuildPanelTemplate : IContentSet
             [BadgeSprite] = SpriteDef.Panel(Finish.Ruby, 48, 32, 10, 12),
             [MiniShieldSprite] = SpriteDef.Icon("bordered-shield", Finish.Sea, 88, shown: 44),
             [NoShieldSprite] = new(new SpriteSpec(SpriteShape.Circle, 36, 36, Style.Hex(0xFFFFFF, 0.25f)) { Outline = Style.Hint, OutlineWidth = 2 }),
+            [CurseOutlineSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Hex(0x6A1B9A, 0f))
+            {
+                Outline = Style.Amethyst, OutlineWidth = 6, CornerRadius = 24,
+            }, 32),
+            [HandbookSprite] = SpriteDef.Icon("book-cover", Finish.Sea, 56, shown: 28),
             [ShieldedRowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.Hex(0xD6ECFA))
             {
                 Outline = Style.Sea, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,
@@ -77,10 +84,15 @@ public sealed class BuildPanelTemplate : IContentSet
                             .Button()
                             .Box("Amount", Anchors.At(1, 0.5f), new Vector2(34, 0), new Vector2(56, 36), amount => amount.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
                             .Box("Fly", Anchors.Centre, Vector2.Zero, new Vector2(44, 44), fly => fly.Picture(MiniShieldSprite).Hidden()))
-                        .Box("Curse", Anchors.TopStretch, new Vector2(0, -62), new Vector2(-60, 32), curse => curse
-                            .Tint(Style.Hex(0x6A1B9A, 0.55f))
-                            .Fill("Tips", tips => tips.Caption("UI.upgrade.curseTips", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0.5f, 1f))
-                        .Box("Frame", Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150), Grid))
+                        .Fill("Curse", curse => curse
+                            .Fill("Outline", outline => outline.Picture(CurseOutlineSprite, configure: image => image.RaycastTarget = false), inset: -6f)
+                            .Box("Tips", Anchors.TopStretch, new Vector2(0, -62), new Vector2(-60, 32), tips => tips
+                                .Tint(Style.Hex(0x6A1B9A, 0.55f))
+                                .Configure(o => o.GetComponent<Image>()!.RaycastTarget = false)
+                                .Fill("Text", text => text.Caption("UI.upgrade.curseTips", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 1f))
+                            .Hidden())
+                        .Box("Frame", Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150), Grid)
+                        .Child("Handbook", Handbook))
                     .Child("ActPlanetUpgrade", Events.PlanetUpgradeContent.Strip), pivot: new Vector2(0.5f, 1f)));
 
     private static void Grid(TemplateBuilder frame)
@@ -102,6 +114,31 @@ public sealed class BuildPanelTemplate : IContentSet
                 .Ref<MiniShieldIconTransform, Engine.Scene.SceneObject>("", (_, node) => MiniShieldRow(node)), pivot: new Vector2(0.5f, 1f));
         }
         frame.Fill("Mask", mask => mask.Tint(Style.Shade).Hidden());
+    }
+
+    // One handbook entrance for each slot, at the end of its row: the book and its tip bubble; only the handbook building's shows.
+    private static void Handbook(TemplateBuilder handbook)
+    {
+        handbook.Rect(Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150)).Add<HandbookEntranceInBuild>();
+        for (int slot = 1; slot <= UIIslandUpgrade.SlotCount; slot++)
+        {
+            int index = slot - 1;
+            handbook.Box("Entrance" + slot, Anchors.At(1, 1), new Vector2(20, -(slot - 1) * RowHeight - (RowHeight - 8) / 2), new Vector2(28, 28), entrance => entrance
+                .Picture(HandbookSprite)
+                .Button()
+                .OnClick<HandbookEntranceInBuild>(e => e.OnEntranceClick(index))
+                .Box("Tips", Anchors.At(1, 0), new Vector2(0, -6), new Vector2(300, 64), tips => tips
+                    .Picture(SpritePaths.ToastBar)
+                    .Add<TapShowItem>()
+                    .Fill("Text", text => text.Caption("UI.Handbook.buildTips", Style.SmallSize, Style.Light), inset: 8f)
+                    .Hidden(), pivot: new Vector2(1, 1))
+                .Hidden(), pivot: new Vector2(0.5f, 0.5f));
+        }
+        handbook.Configure(o =>
+        {
+            var entrances = o.GetComponent<HandbookEntranceInBuild>()!;
+            entrances.btns = [.. Enumerable.Range(1, UIIslandUpgrade.SlotCount).Select(slot => o.Transform.Find("Entrance" + slot)!.SceneObject)];
+        });
     }
 
     // The row's parts and its two looks, with and without a mini shield.

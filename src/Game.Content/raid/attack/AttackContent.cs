@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.Assets;
 using Game.Content.Audio;
 using Game.Content.Raid.Staging;
@@ -17,6 +18,7 @@ using Game.Content.UI.Windows;
 using Game.Friends;
 using Game.MainScene;
 using Game.MainScene.Visuals;
+using Game.Raid.Attack;
 using Game.Raid.Staging;
 using Game.Raid.Target;
 using Game.UI.Canvases;
@@ -36,6 +38,8 @@ public sealed class AttackContent : IContentSet
     public const string ConfirmIconSprite = "Attack/ConfirmIcon/{0}";
     public const string ShieldBreakSprite = "Attack/Ui/ShieldBreak";
     public const string HeadSprite = "Attack/Ui/Head";
+    public const string HeadGlowSprite = "Attack/Ui/HeadGlow";
+    public const string HeadLoadingSprite = "Attack/Ui/HeadLoading";
     public const string PanelSprite = "Attack/Ui/Panel";
     public const string RowSprite = "Attack/Ui/Row";
     /// <summary>
@@ -86,6 +90,8 @@ public sealed class AttackContent : IContentSet
             {
                 [ShieldBreakSprite] = SpriteDef.Icon("broken-shield", Finish.Sea, 110),
                 [HeadSprite] = new(new SpriteSpec(SpriteShape.Circle, 96, 96, Style.Hex(0xFFCC80)) { Outline = Style.Ink, OutlineWidth = 4 }),
+                [HeadGlowSprite] = new(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.Hex(0xFFE082, 0.7f)) { Outline = Style.Gold, OutlineWidth = 4 }),
+                [HeadLoadingSprite] = SpriteDef.Icon("hourglass", Finish.Paper, 80, shown: 56),
                 [PanelSprite] = SpriteDef.Panel(Finish.Paper, 96, 96, Style.CornerRadius, 24),
                 [RowSprite] = SpriteDef.Panel(Finish.Paper, 64, 64, Style.SmallCornerRadius, 16),
             };
@@ -191,14 +197,35 @@ public sealed class AttackContent : IContentSet
                     .Picture(SpritePaths.ToastBar)
                     .Fill("Nick", n => n.Value("", Style.BodySize, Style.Light)))
                 .Box("Emoji", Anchors.Top, new Vector2(125, -50), new Vector2(120, 120))
-                .Box("ShieldBreak", Anchors.Top, new Vector2(-110, -60), new Vector2(90, 110), s => s.Picture(ShieldBreakSprite).Hidden()))
+                .Box("ShieldBreak", Anchors.Top, new Vector2(-110, -60), new Vector2(90, 110), s => s.Picture(ShieldBreakSprite).Hidden())
+                .Box("AttackFriendActivityNode", Anchors.Bottom, new Vector2(0, -50), new Vector2(300, 80)))
+            .Child("AttackFriendActivity", FriendActivityBar)
             .Ref<AttackTargetUser, Transform>("Container", (b, t) => b.container = t)
             .Ref<AttackTargetUser, Transform>("Container/HeadContainer", (b, t) => b.headContainer = t)
             .Ref<AttackTargetUser, Transform>("Container/NickBg", (b, t) => b.nickBg = t)
             .Ref<AttackTargetUser, Text>("Container/NickBg/Nick", (b, t) => b.nick = t)
             .Ref<AttackTargetUser, HeadImage>("Container/HeadContainer/Head", (b, i) => b.head = i)
             .Ref<AttackTargetUser, Transform>("Container/Emoji", (b, t) => b.emojiContainer = t)
-            .Ref<AttackTargetUser, SceneObject>("Container/ShieldBreak", (b, o) => b._effectPref = o);
+            .Ref<AttackTargetUser, SceneObject>("Container/ShieldBreak", (b, o) => b._effectPref = o)
+            .Ref<AttackTargetUser, Transform>("Container/AttackFriendActivityNode", (b, t) => b._attackFriendActivityTransform = t)
+            .Ref<AttackTargetUser, SceneObject>("AttackFriendActivity", (b, o) => b._attackFriendActivityPrefab = o);
+
+    /// <summary>The attack-friends bar under the banner: the stage's progress with "count/need" and the stage's reward at its end.</summary>
+    private static void FriendActivityBar(TemplateBuilder bar) => bar
+        .Rect(Anchors.Centre, size: new Vector2(300, 80))
+        .Add<AttackFriendActivityResultPanel>()
+        .Box("Progress", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(220, 30), progress => progress
+            .Add<Slider>(slider => slider.Interactable = false)
+            .Fill("Background", back => back.Picture(SpritePaths.BarBack))
+            .Fill("Fill Area", area => area.Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill)))
+            .Fill("Rate", rate => rate.Value("", Style.SmallSize - 4, Style.Light))
+            .Ref<Slider, RectTransform>("Fill Area/Fill", (slider, rect) => slider.FillRect = rect))
+        .Box("Reward", Anchors.At(1, 0.5f), new Vector2(-36, 0), new Vector2(72, 72), reward => reward.Include(Activity.Rewards.RuleTemplates.PreviewItem("Item")
+            .Configure(o => ((RectTransform)o.Transform).SizeDelta = new Vector2(72, 72))))
+        .Ref<AttackFriendActivityResultPanel, Slider>("Progress", (p, s) => p._cumuSlider = s)
+        .Ref<AttackFriendActivityResultPanel, Text>("Progress/Rate", (p, t) => p._cumuSlidervalueText = t)
+        .Ref<AttackFriendActivityResultPanel, RewardPreviewItem>("Reward/Item", (p, i) => p._rewardPreviewItem = i)
+        .Hidden();
 
     /// <summary>"Common/Emoji/EmojiItem": a round face of each mood, whose three animations pop it in, rock it and pop it out.</summary>
     private static TemplateBuilder Emoji() =>

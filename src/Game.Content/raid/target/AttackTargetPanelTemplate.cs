@@ -19,6 +19,7 @@ namespace Game.Content.Raid.Target;
 public static class AttackTargetPanelTemplate
 {
     public const float RowHeight = 96f;
+    public const float HeaderHeight = 40f;
     private static readonly Anchors BottomStretch = new(Vector2.Zero, new Vector2(1f, 0f));
     private static readonly string[] TabKeys = ["AttackTarget.tabRevenge", "AttackTarget.tabFriend", "AttackTarget.tabIslandChampion"];
 
@@ -37,16 +38,30 @@ public static class AttackTargetPanelTemplate
                         .Picture(AttackContent.PanelSprite)
                         .ScrollView("InnerBg", Anchors.Stretch, new Vector2(0, -10), new Vector2(-30, -90), vertical: true, content => content
                             .VerticalList(6f)
-                            .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), Row).Hidden())
+                            .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), Row).Hidden()
+                            .Box("Invite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row, "UI.MyFriends.inviteFriends")).Hidden()
+                            .Box("GuestInvite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row, "UI.MyFriends.connectAccount")).Hidden()
+                            .Box("Header", Anchors.TopStretch, Vector2.Zero, new Vector2(0, HeaderHeight), header => header
+                                .Add<LayoutElement>(e => e.PreferredHeight = HeaderHeight)
+                                .Fill("Text", t => t.Caption("AttackTarget.secondDegreeTitle", Style.SmallSize, Style.Hint), inset: 4f)).Hidden())
                         .TextButton("Button", SpritePaths.ButtonRed, "AttackTarget.close", Anchors.Bottom, new Vector2(0, 36), new Vector2(180, 60))
                         .Hidden()))
                 .Box("Head", BottomStretch, new Vector2(0, 70), new Vector2(-20, 130), head => head
                     .Picture(AttackContent.PanelSprite)
                     .Box("Info", Anchors.At(0, 0.5f), new Vector2(190, 0), new Vector2(360, 130), info => info
+                        .Add<AttackLoadAnim>()
+                        .Box("HeadEffect", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(124, 124), fx => fx.Picture(AttackContent.HeadGlowSprite))
                         .Box("HeadBg", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(100, 100), bg => bg
-                            .Fill("Head", h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>()))
+                            .Picture(SpritePaths.HeadFrame)
+                            .Fill("Head", h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>(), inset: 6f))
+                        .Box("Loading", Anchors.At(0, 0.5f), new Vector2(62, 0), new Vector2(56, 56), l => l.Picture(AttackContent.HeadLoadingSprite).Hidden())
                         .Box("NickBg", Anchors.At(0, 0.5f), new Vector2(230, 0), new Vector2(220, 50), nick => nick
-                            .Fill("Nick", n => n.Value("", Style.BodySize))))
+                            .Fill("Nick", n => n.Value("", Style.BodySize)))
+                        .Ref<AttackLoadAnim, Image>("HeadBg/Head", (a, i) => a.head = i)
+                        .Ref<AttackLoadAnim, Image>("HeadBg", (a, i) => a.headBg = i)
+                        .Ref<AttackLoadAnim, SceneObject>("HeadEffect", (a, o) => a.headEffect = o)
+                        .Ref<AttackLoadAnim, SceneObject>("NickBg", (a, o) => a.nick = o)
+                        .Ref<AttackLoadAnim, SceneObject>("Loading", (a, o) => a.loading = o))
                     .Box("Tab", Anchors.At(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 110), tab =>
                     {
                         for (int i = 0; i < TabKeys.Length; i++)
@@ -75,9 +90,14 @@ public static class AttackTargetPanelTemplate
             .Ref<AttackTargetPanel, Text>("Container/Head/Info/NickBg/Nick", (p, t) => p._nick = t)
             .Ref<AttackTargetPanel, HeadImage>("Container/Head/Info/HeadBg/Head", (p, i) => p._head = i)
             .Ref<AttackTargetPanel, SceneObject>("Container/Head/Info", (p, o) => p._headInfo = o)
+            .Ref<AttackTargetPanel, AttackLoadAnim>("Container/Head/Info", (p, a) => p._loadAnim = a)
+
             .Ref<AttackTargetPanel, SceneObject>(pane, (p, o) => p._listPane = o)
             .Ref<AttackTargetPanel, Transform>(pane + "/InnerBg/Viewport/Content", (p, t) => p._listContent = t)
             .Ref<AttackTargetPanel, SceneObject>(pane + "/InnerBg/Viewport/Content/Item", (p, o) => p._rowTemplate = o)
+            .Ref<AttackTargetPanel, SceneObject>(pane + "/InnerBg/Viewport/Content/Invite", (p, o) => p._inviteRowTemplate = o)
+            .Ref<AttackTargetPanel, SceneObject>(pane + "/InnerBg/Viewport/Content/GuestInvite", (p, o) => p._guestInviteRowTemplate = o)
+            .Ref<AttackTargetPanel, SceneObject>(pane + "/InnerBg/Viewport/Content/Header", (p, o) => p._headerRowTemplate = o)
             .Ref<AttackTargetPanel, Button>(pane + "/Button", (p, b) => p._closeListButton = b)
             .Ref<AttackTargetPanel, SceneObject>("Container/BetTime/PopTips", (p, o) => p._betPopup = o)
             .Ref<AttackTargetPanel, Text>("Container/BetTime/PopTips/Text", (p, t) => p._betPopText = t)
@@ -95,6 +115,23 @@ public static class AttackTargetPanelTemplate
         label.ResizeTextMinSize = (int)Style.SmallSize - 8;
         label.ResizeTextMaxSize = (int)Style.ButtonSize;
     }
+
+    /// <summary>The invite row (a guest's binds an account): a placeholder head, the line and the button, and its two gaps.</summary>
+    private static void InviteRow(TemplateBuilder row, string textKey) => row
+        .Picture(AttackContent.RowSprite)
+        .Add<LayoutElement>(e => e.PreferredHeight = RowHeight)
+        .Add<SocialListItem>()
+        .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite))
+        .Box("Text", Anchors.At(0, 0.5f), new Vector2(100, 0), new Vector2(300, 70), t => t
+            .Caption(textKey, Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+        .TextButton("Button", SpritePaths.ButtonGreen, "UI.MyFriends.invite", Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(150, 64))
+        .Box("Gap", BottomStretch, Vector2.Zero, new Vector2(-60, 2), gap => gap.Tint(Style.Hint))
+        .Box("GapFullLine", BottomStretch, Vector2.Zero, new Vector2(0, 2), gap => gap.Tint(Style.Hint).Hidden())
+        .Ref<SocialListItem, Button>("Button", (item, button) => item._button = button)
+        .Ref<SocialListItem, Text>("Text", (item, text) => item._text = text)
+        .Ref<SocialListItem, RectTransform>("Head", (item, head) => item._head = head)
+        .Ref<SocialListItem, SceneObject>("Gap", (item, gap) => item._itemGap = gap)
+        .Ref<SocialListItem, SceneObject>("GapFullLine", (item, gap) => item._itemGapFullLine = gap);
 
     /// <summary>One target row: head, nick and news, the flags, and the attack button at the right.</summary>
     private static void Row(TemplateBuilder row) => row

@@ -48,6 +48,11 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
     public const string DiscountTipPath = "Container/ButtonWrap/Button/DiscountTip";
     public const string CurseEffectPath = "Container/Content/Panel/Curse";
     public const string CurseTipsPath = "Container/Content/Panel/Curse/Tips";
+    public const string CurseOutlinePath = "Container/Content/Panel/Curse/Outline";
+    public const string HandbookPath = "Container/Content/Panel/Handbook";
+    /// <summary>Seconds of each half of the curse outline's pulse (to 0.4 and back to opaque).</summary>
+    public const float _curseOutlineTweenGap = 1f;
+    public const float CurseOutlineLowAlpha = 0.4f;
     public const float MaskAlpha = 0.6f;
     public const float MaskFadeSeconds = 0.4f;
     public const float ShortScreenHeight = 1204f;
@@ -62,7 +67,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
 
     private Popup? _popup;
     private SceneObject? _head, _discountTip, _curseEffectGO, _curseTipsGO;
-    private Image? mask;
+    private Image? mask, _curseOutlineImage;
 
     /// <summary>The panel exists and its pop-up is shown.</summary>
     public static bool Visible => s_instance is { IsAlive: true, _popup.visible: true };
@@ -136,6 +141,8 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         _discountTip = Transform.Find(DiscountTipPath)?.SceneObject;
         _curseEffectGO = Transform.Find(CurseEffectPath)?.SceneObject;
         _curseTipsGO = Transform.Find(CurseTipsPath)?.SceneObject;
+        _curseOutlineImage = Transform.Find(CurseOutlinePath)?.SceneObject.GetComponent<Image>();
+        _curseOutlineImage?.TweenFade(CurseOutlineLowAlpha, _curseOutlineTweenGap).SetLoops(-1, LoopType.Yoyo);
         FindMiniShieldParts();
         FindPlanetUpgrade();
     }
@@ -286,6 +293,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
         if (show)
         {
             _miniShieldEntrance?.SetActive(!Global.userData.IsOnNoviceGuide);
+            Transform.Find(HandbookPath)?.SceneObject.GetComponent<HandbookEntranceInBuild>()?.Refresh();
             if (_popup.Transform is RectTransform content && Transform is RectTransform root)
                 content.AnchoredPosition = content.AnchoredPosition with { Y = PopupY(root.Rect.Height) };
             EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = Hide });

@@ -33,35 +33,45 @@ public sealed class IslandAssetsLoader : IEnumerator
 
     public object? Current => null;
 
-    internal static float Weight(string name)
+    internal static float Weight(string name) => Weight(name, AssetBundleManager.NeedDownload(name));
+
+    /// <summary>3 for the 3D island bundle, else 1; twice as much when it is neither cached nor packed.</summary>
+    internal static float Weight(string name, bool needDownload)
     {
         float weight = name.StartsWith("island_", StringComparison.Ordinal) ? 3f : 1f;
-        return AssetBundleManager.NeedDownload(name) ? weight * 2f : weight;
+        return needDownload ? weight * 2f : weight;
     }
 
     public bool MoveNext()
     {
         if (IsDone || !string.IsNullOrEmpty(Error)) return false;
+        var (progress, done, error) = Advance(_operations.Select(o => (o.Weight, o.Operation.progress, o.Operation.isDone, o.Operation.error)));
+        if (error is not null) Error = error;
+        if (progress is { } value)
+        {
+            Progress = value;
+            _onProgressUpdate?.Invoke(value);
+        }
+        IsDone = done;
+        return !IsDone;
+    }
+
+    /// <summary>
+    /// One step over the loads in order: progress = Σ weight × progress / Σ weight (none without loads), done when
+    /// all finished; the first finished load with an error stops the walk, ends the loader and names the error.
+    /// </summary>
+    internal static (float? Progress, bool Done, string? Error) Advance(IEnumerable<(float Weight, float Progress, bool IsDone, string? Error)> loads)
+    {
         float sum = 0f, total = 0f;
         bool done = true;
-        foreach (var (_, operation, weight) in _operations)
+        foreach (var (weight, progress, isDone, error) in loads)
         {
-            sum += weight * operation.progress;
+            sum += weight * progress;
             total += weight;
-            if (operation.isDone && !string.IsNullOrEmpty(operation.error))
-            {
-                Error = operation.error;
-                break;
-            }
-            if (!operation.isDone) done = false;
+            if (isDone && !string.IsNullOrEmpty(error)) return (sum / total, true, error);
+            if (!isDone) done = false;
         }
-        if (total > 0f)
-        {
-            Progress = sum / total;
-            _onProgressUpdate?.Invoke(Progress);
-        }
-        IsDone = done || Error is not null;
-        return !IsDone;
+        return (total > 0f ? sum / total : null, done, null);
     }
 
     public void Reset() { }

@@ -17,7 +17,37 @@ public sealed partial class AttackTargetPanel
 
         private static AttackTargetPanel? Panel => Instance;
 
-        public int GetListCount() => SetupCurrentDataList().Count;
+        private int Tab => Panel?._lastestDisplayListIndex ?? InvalidPageIndex;
+
+        /// <summary>The second-degree friends shown: all of them on the friends tab, else none.</summary>
+        public int ShowSecondDegreesFriendCount => Tab == FriendPageIndex ? _infoData.secondDegreeFriendList.Count : 0;
+
+        public bool IsShowSecondDegreesFriend => ShowSecondDegreesFriendCount > 0;
+
+        /// <summary>R: the target rows before the invite row.</summary>
+        private int DataCount => Panel?._currentDataList.Count ?? SetupCurrentDataList().Count;
+
+        public int GetShowExtraItemCount(bool flag) =>
+            (IsShowInviteItem(Tab) ? 1 : 0) + (flag && IsShowSecondDegreesFriend ? 1 : 0);
+
+        public int GetListCount() => DataCount + GetShowExtraItemCount(true) + ShowSecondDegreesFriendCount;
+
+        public int GetItemPrefabIndex(int index)
+        {
+            int r = DataCount;
+            if (Tab == IslandChampionPageIndex) return InteractTargetPanelService.ChampionRow;
+            if (index == r && IsShowInviteItem(Tab)) return Game.App.Global.isGuest ? InteractTargetPanelService.GuestInviteRow : InteractTargetPanelService.InviteRow;
+            if (index < r || Tab < 0 || !IsShowSecondDegreesFriend) return InteractTargetPanelService.TargetRow;
+            return index == r + GetShowExtraItemCount(false) ? InteractTargetPanelService.HeaderRow : InteractTargetPanelService.TargetRow;
+        }
+
+        public AttackTargetData? GetRowData(int index)
+        {
+            int r = DataCount;
+            if (index < r) return Panel?._currentDataList[index] ?? SetupCurrentDataList()[index];
+            int second = index - r - GetShowExtraItemCount(true);
+            return second >= 0 && second < ShowSecondDegreesFriendCount ? _infoData.secondDegreeFriendList[second] : null;
+        }
 
         public int GetMultiple() => _infoData.multiple;
 
@@ -34,7 +64,7 @@ public sealed partial class AttackTargetPanel
         public IReadOnlyList<AttackTargetData> SetupCurrentDataList() => Panel?._lastestDisplayListIndex switch
         {
             RevengePageIndex => [.. Random(), .. _infoData.revengeTargetList],
-            FriendPageIndex => [.. _infoData.wantedTargetList, .. _infoData.friendList, .. _infoData.secondDegreeFriendList],
+            FriendPageIndex => [.. _infoData.wantedTargetList, .. _infoData.friendList],
             IslandChampionPageIndex => _infoData.islandChampionAttckList,
             _ => [],
         };

@@ -17,7 +17,21 @@ public sealed partial class AttackTargetPanel
 
         private static AttackTargetPanel? Panel => Instance;
 
-        public int GetListCount() => SetupCurrentDataList().Count;
+        private int Tab => Panel?._lastestDisplayListIndex ?? InvalidPageIndex;
+
+        private int DataCount => Panel?._currentDataList.Count ?? SetupCurrentDataList().Count;
+
+        public int GetListCount() => DataCount + (IsShowInviteItem(Tab) ? 1 : 0);
+
+        public int GetShowExtraItemCount(bool flag) => (flag ? 1 : 0) + (IsShowInviteItem(Tab) ? 1 : 0);
+
+        public int GetItemPrefabIndex(int index) =>
+            index == DataCount && IsShowInviteItem(Tab)
+                ? Game.App.Global.isGuest ? InteractTargetPanelService.GuestInviteRow : InteractTargetPanelService.InviteRow
+                : InteractTargetPanelService.TargetRow;
+
+        public AttackTargetData? GetRowData(int index) =>
+            index >= 0 && index < DataCount ? Panel?._currentDataList[index] ?? SetupCurrentDataList()[index] : null;
 
         public int GetMultiple() => _infoData.multiple;
 

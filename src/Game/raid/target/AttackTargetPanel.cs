@@ -37,13 +37,14 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     public Button?[] _tabButtons = new Button?[3];
     public SceneObject? _listPane;
     public Transform? _listContent;
-    public SceneObject? _rowTemplate;
+    public SceneObject? _rowTemplate, _inviteRowTemplate, _guestInviteRowTemplate, _headerRowTemplate;
     public Button? _closeListButton;
     public SceneObject? _betPopup;
     public Text? _betPopText;
     public Text? _guideTipText;
     public SceneObject? _loadingGo;
     public SceneObject? _headInfo;
+    public AttackLoadAnim? _loadAnim;
     private InteractTargetPanelService? IInteract;
     private Popup? _popup;
     private CanvasGroup? _canvasGroup;
@@ -52,6 +53,8 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     private AttackTargetData? _previousTargetUser;
     private readonly List<AttackTargetData> _currentDataList = [];
     private readonly List<AttackTargetListItem> _rows = [];
+    private readonly List<SceneObject> _listObjects = [];
+    private readonly List<int> _rowTemplates = [];
     private int _lastestDisplayListIndex = InvalidPageIndex;
     private bool _visible;
     private bool _requestIslandChampionAttackListSucc;
@@ -65,6 +68,15 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     public int SelectedTab => _selectedTab;
 
     public IReadOnlyList<AttackTargetListItem> Rows => _rows;
+
+    /// <summary>The row template of each list row, in order (see <see cref="InteractTargetPanelService"/>).</summary>
+    public IReadOnlyList<int> RowTemplates => _rowTemplates;
+
+    /// <summary>
+    /// The invite row shows on the friends tab when the social platform can invite friends, or for a guest (who
+    /// binds an account instead).
+    /// </summary>
+    public static bool IsShowInviteItem(int tab) => tab == FriendPageIndex && (Game.Social.PlatformSocialMgr.CanInviteFriends || Global.isGuest);
 
     protected override void Awake()
     {
@@ -81,6 +93,9 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         _loadingGo?.SetActive(false);
         _betPopup?.SetActive(false);
         _rowTemplate?.SetActive(false);
+        _inviteRowTemplate?.SetActive(false);
+        _guestInviteRowTemplate?.SetActive(false);
+        _headerRowTemplate?.SetActive(false);
     }
 
     private (string, Action<object?>)[] Listeners =>
@@ -134,9 +149,11 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
 
     public static void Destroy() => s_view.Destroy();
 
-    public static void ShowPlayerInfo() => Instance?._headInfo?.SetActive(true);
+    /// <summary>The next target's island is there: its head comes back (see <see cref="AttackLoadAnim"/>).</summary>
+    public static void ShowPlayerInfo() => Instance?._loadAnim?.OnShowInfo();
 
-    public static void HidePlayerInfo() => Instance?._headInfo?.SetActive(false);
+    /// <summary>The target's island goes: its head gives way to the loading mark until the next one is there.</summary>
+    public static void HidePlayerInfo() => Instance?._loadAnim?.OnHideInfo();
 
     /// <summary>The bet bubble's text, the pop-in, the list closed and the target shown.</summary>
     private void PopInWithTarget(int multiple, AttackTargetData? showTarget)
@@ -229,22 +246,44 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         Game.Guide.GuideMgr.Instance?.InvokeEvent(Game.Guide.GuideEvent.AttackTabChanging, true);
     }
 
+    /// <summary>
+    /// Lays the list out again: the targets, then (friends tab) the invite row, the header and the second-degree
+    /// friends, each row from its template.
+    /// </summary>
     public void RefreshSliderList()
     {
         _lastestDisplayListIndex = _selectedTab;
         _currentDataList.Clear();
         if (IInteract is not null) _currentDataList.AddRange(IInteract.SetupCurrentDataList());
-        foreach (var row in _rows)
-            if (row.IsAlive) SceneObject.Destroy(row.SceneObject);
+        foreach (var row in _listObjects)
+            if (row.IsAlive) SceneObject.Destroy(row);
+        _listObjects.Clear();
         _rows.Clear();
-        if (_rowTemplate is null || _listContent is null) return;
-        foreach (var data in _currentDataList)
+        _rowTemplates.Clear();
+        if (_listContent is null || IInteract is not { } strategy) return;
+        int count = strategy.GetListCount();
+        for (int i = 0; i < count; i++)
         {
-            var copy = SceneObject.Instantiate(_rowTemplate, _listContent, false);
+            int kind = strategy.GetItemPrefabIndex(i);
+            var template = kind switch
+            {
+                InteractTargetPanelService.InviteRow => _inviteRowTemplate,
+                InteractTargetPanelService.GuestInviteRow => _guestInviteRowTemplate,
+                InteractTargetPanelService.HeaderRow => _headerRowTemplate,
+                _ => _rowTemplate,
+            };
+            if (template is null) continue;
+            var copy = SceneObject.Instantiate(template, _listContent, false);
             copy.SetActive(true);
-            if (copy.GetComponent<AttackTargetListItem>() is not { } row) continue;
-            row.SetItem(data);
-            _rows.Add(row);
+            _listObjects.Add(copy);
+            _rowTemplates.Add(kind);
+            if (copy.GetComponent<AttackTargetListItem>() is { } row && strategy.GetRowData(i) is { } data)
+            {
+                row.SetItem(data);
+                _rows.Add(row);
+            }
+            else if (copy.GetComponent<Game.Friends.SocialListItem>() is { } social)
+                social.SetItemGapStyle(strategy is Attack attack && attack.IsShowSecondDegreesFriend);
         }
     }
 

@@ -30,6 +30,8 @@ public sealed class AttackTargetUser : ScriptBehaviour
     public HeadImage? head;
     public Transform? emojiContainer;
     public SceneObject? _effectPref;
+    public SceneObject? _attackFriendActivityPrefab;
+    public Transform? _attackFriendActivityTransform;
     private readonly List<SceneObject> _effectList = [];
     private IslandData? _data;
 
@@ -44,7 +46,18 @@ public sealed class AttackTargetUser : ScriptBehaviour
     {
         s_view.Set(this);
         container?.SceneObject.SetActive(false);
+        _attackFriendActivityTransform?.SceneObject.SetActive(false);
     }
+
+    /// <summary>
+    /// The attack-friends bar shows over a friend's island of an attack under way, while the activity shows and an
+    /// attack on a friend still counts.
+    /// </summary>
+    public static bool ShowsAttackFriendActivity(IslandData? island) =>
+        AttackController.Instance?.attackInfoData is not null && island is not null
+        && Game.Activity.ActivityCenterMgr.Instance?.IsActivityShow(AttackFriendActivityMgr.ActivityId) == true
+        && AttackFriendActivityMgr.Instance.CanAttackFriend
+        && island.attackTargetType == AttackTargetType.Friend;
 
     protected override void OnDestroy() => s_view.Release(this);
 
@@ -98,6 +111,19 @@ public sealed class AttackTargetUser : ScriptBehaviour
             nickRect.TweenScaleX(1f, 0.2f).SetEase(Ease.OutBack).SetDelay(0.1f);
         }
         yield return new WaitForSeconds(0.2f);
+        ShowAttackFriendActivity();
+    }
+
+    private void ShowAttackFriendActivity()
+    {
+        if (_attackFriendActivityTransform is not { } node) return;
+        bool show = ShowsAttackFriendActivity(AttackController.Instance?.CurrentIslandData);
+        node.SceneObject.SetActive(show);
+        if (show && node.ChildCount == 0 && _attackFriendActivityPrefab is { } prefab)
+        {
+            var panel = SceneObject.Instantiate(prefab, node, false);
+            panel.SetActive(true);
+        }
     }
 
     private IEnumerator ShieldRoutine(int extra, int normal)
@@ -126,6 +152,7 @@ public sealed class AttackTargetUser : ScriptBehaviour
     {
         if (Instance is not { container: { } box } banner || !box.SceneObject.ActiveSelf) return;
         banner.nickBg?.TweenScaleX(0f, 0.2f);
+        banner._attackFriendActivityTransform?.SceneObject.SetActive(false);
         if (banner.headContainer is not { } head)
         {
             SceneObject.Destroy(banner.SceneObject);

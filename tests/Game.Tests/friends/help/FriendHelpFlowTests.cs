@@ -227,4 +227,21 @@ public sealed class FriendHelpPanelTests : IDisposable
         Assert.Equal((true, Language.GetText("WheelHelp.noRepair")), (rows[62]._tipsText!.Enabled, rows[62]._tipsText!.Value));
         Assert.False(rows[HelpScene.FriendUid]._tipsText!.Enabled);
     }
+
+    [Theory]
+    [InlineData(false, new[] { 0, 0, 1 })]
+    [InlineData(true, new[] { 0, 0, 2 })] // a guest binds an account
+    public void The_help_list_ends_with_the_invite_row(bool guest, int[] templates)
+    {
+        Global.loginType = guest ? Game.Login.LoginType.Guest : Game.Login.LoginType.Facebook;
+        _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Repair, friends: """,{"uid":61,"name":"Full","limit":1}"""));
+        _scene.PickAndFly(0);
+        var panel = AttackTargetPanel.Instance!;
+
+        panel.SelectTabIndex(AttackTargetPanel.FriendPageIndex);
+        _scene.Island.Host.Step();
+
+        Assert.Equal(templates, panel.RowTemplates);
+        Assert.Equal(2, panel.Rows.Count);
+    }
 }

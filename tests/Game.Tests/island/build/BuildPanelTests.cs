@@ -77,4 +77,71 @@ public sealed class BuildPanelTests : IDisposable
 
         Assert.Equal(visible, button.ActiveSelf);
     }
+
+    [Fact]
+    public void The_curse_outline_pulses_to_0_4_and_back_each_second_for_ever()
+    {
+        var outline = Panel().Transform.Find(UIIslandUpgrade.CurseOutlinePath)!.SceneObject.GetComponent<Image>()!;
+
+        var alphas = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            _scene.Host.StepSeconds(1f);
+            alphas.Add(MathF.Round(outline.Color.A, 1));
+        }
+
+        Assert.Equal([0.4f, 1f, 0.4f, 1f], alphas);
+    }
+
+    private (UIIslandUpgrade Panel, HandbookEntranceInBuild Entrances) OpenWithHandbookAt(int slot)
+    {
+        _scene.Handbook.LightBuild = slot;
+        var panel = Panel();
+        panel.ShowInternal();
+        _scene.Host.StepSeconds(1f);
+        return (panel, panel.Transform.Find(UIIslandUpgrade.HandbookPath)!.SceneObject.GetComponent<HandbookEntranceInBuild>()!);
+    }
+
+    private static bool TipShown(HandbookEntranceInBuild entrances, int index) => entrances.btns[index]!.Transform.Find("Tips")!.SceneObject.ActiveSelf;
+
+    [Theory]
+    [InlineData(0, 2, true)] // the novice guide is over
+    [InlineData(16, 2, true)] // past step 15
+    [InlineData(15, 2, false)]
+    [InlineData(0, 5, false)] // no such entrance
+    public void Only_the_handbook_buildings_entrance_shows_and_its_tip_waits_for_the_guide(int guideStep, int tapped, bool tipShown)
+    {
+        var (_, entrances) = OpenWithHandbookAt(2);
+        Global.userData.Guide = guideStep;
+
+        entrances.OnEntranceClick(tapped);
+        _scene.Host.StepSeconds(0.5f);
+
+        Assert.Equal([false, false, true, false, false], entrances.btns.Select(b => b!.ActiveSelf));
+        Assert.Equal(tipShown, TipShown(entrances, 2));
+    }
+
+    [Fact]
+    public void The_tip_stays_hidden_while_the_mini_shield_choice_is_up()
+    {
+        var (panel, entrances) = OpenWithHandbookAt(0);
+        panel.MaskMiniShieldSelect!.SetActive(true);
+
+        entrances.OnEntranceClick(0);
+
+        Assert.False(TipShown(entrances, 0));
+    }
+
+    [Fact]
+    public void A_handbook_page_hands_out_its_roles_and_none_outside_the_page()
+    {
+        var page = new SceneObject("Page").AddComponent<HandbookPage>();
+        page._page = 3;
+        page.items = [new SceneObject("Role0"), new SceneObject("Role1")];
+        page.awakeEffect = [new SceneObject("Lit0"), new SceneObject("Lit1")];
+
+        Assert.Equal((3, 2), (page.PageNum, page.Count));
+        Assert.Equal(["Role1", "Lit1"], new[] { page.GetRole(1)!.Name, page.GetRoleEffect(1)!.Name });
+        Assert.All(new[] { -1, 2 }, i => Assert.True(page.GetRole(i) is null && page.GetRoleEffect(i) is null));
+    }
 }

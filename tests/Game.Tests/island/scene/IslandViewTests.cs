@@ -103,4 +103,42 @@ public sealed class IslandViewTests : IDisposable
 
         Assert.Equal(weight, IslandAssetsLoader.Weight(bundle));
     }
+
+    [Theory]
+    [InlineData("island_2", false, false, 6f)] // neither cached nor packed: downloaded
+    [InlineData("ui_island_2", false, false, 2f)]
+    [InlineData("main_scene_1", false, false, 2f)]
+    [InlineData("island_2", true, false, 3f)] // cached
+    [InlineData("ui_island_2", true, false, 1f)]
+    [InlineData("island_2", false, true, 3f)] // packed
+    public void A_bundle_to_download_weighs_twice_its_3_or_1(string bundle, bool cached, bool packed, float weight) =>
+        Assert.Equal(weight, IslandAssetsLoader.Weight(bundle, needDownload: !cached && !packed));
+
+    [Fact]
+    public void The_progress_weighs_each_load_and_a_failed_load_ends_the_loader_with_its_error()
+    {
+        var running = IslandAssetsLoader.Advance([(3f, 0.5f, false, null), (1f, 1f, true, null), (1f, 0f, false, null)]);
+        var done = IslandAssetsLoader.Advance([(3f, 1f, true, null), (1f, 1f, true, null), (1f, 1f, true, null)]);
+        var failed = IslandAssetsLoader.Advance([(3f, 0.5f, false, null), (1f, 1f, true, "ui_island_2: 404"), (1f, 0f, false, null)]);
+
+        Assert.Equal(((3 * 0.5f + 1f) / 5f, false, (string?)null), (running.Progress, running.Done, running.Error));
+        Assert.Equal((1f, true), (done.Progress, done.Done));
+        Assert.Equal(((3 * 0.5f + 1f) / 4f, true, "ui_island_2: 404"), (failed.Progress, failed.Done, failed.Error));
+        Assert.Null(IslandAssetsLoader.Advance([]).Progress);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(7, 0)]
+    public void An_effect_shows_exactly_one_shadow_and_one_outside_them_is_the_first(int index, int shown)
+    {
+        var effect = new Engine.Scene.SceneObject("Effect").AddComponent<IslandEffectShadow>();
+        effect.shadows = [new("Shadow0"), new("Shadow1"), new("Shadow2")];
+
+        effect.SetShadow(index);
+
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == shown), effect.shadows.Select(o => o!.ActiveSelf));
+    }
 }

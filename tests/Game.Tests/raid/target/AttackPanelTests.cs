@@ -121,6 +121,65 @@ public sealed class AttackPanelTests : IDisposable
     }
 }
 
+/// <summary>The friends tab's rows: the targets, the invite row, the header and the friends of friends; and the head while an island loads.</summary>
+public sealed class AttackListTests : IDisposable
+{
+    private AttackScene? _scene;
+
+    public void Dispose() => _scene?.Dispose();
+
+    private static string SecondDegree(int count) =>
+        string.Join(",", Enumerable.Range(1, count).Select(i => $$"""{"uid":{{200000 + i}},"name":"Far {{i}}","fuid":[100777]}"""));
+
+    [Theory]
+    [InlineData(0, true, false, new[] { 0, 1 })]
+    [InlineData(3, true, false, new[] { 0, 1, 3, 0, 0, 0 })]
+    [InlineData(3, false, false, new[] { 0, 3, 0, 0, 0 })]
+    [InlineData(0, false, false, new[] { 0 })]
+    [InlineData(0, false, true, new[] { 0, 2 })] // a guest binds an account
+    public void The_friends_tab_lists_the_friends_then_the_invite_row_then_the_header_and_the_friends_of_friends(
+        int secondDegree, bool canInvite, bool guest, int[] templates)
+    {
+        _scene = new(fireTarget: AttackScene.Target(AttackScene.BotUid, "[2,1,3,0,1]", "[1,0.5,1,1,1]",
+            extra: $$""","friend":[{"uid":100777,"name":"Pal","star":9}],"tofriends":[{{SecondDegree(secondDegree)}}]"""));
+        Game.Social.PlatformSocialMgr.CanInviteFriends = canInvite;
+        Global.loginType = guest ? Game.Login.LoginType.Guest : Game.Login.LoginType.Facebook;
+        _scene.StartAttack();
+        _scene.Island.Host.RunUntil(() => AttackTargetPanel.Instance is { Visible: true }, 15f);
+        var panel = AttackTargetPanel.Instance!;
+
+        panel.SelectTabIndex(AttackTargetPanel.FriendPageIndex);
+        _scene.Island.Host.Step();
+
+        Assert.Equal(templates, panel.RowTemplates);
+        var far = _scene.Controller.attackInfoData!.secondDegreeFriendList;
+        Assert.Equal([100777, .. far.Select(f => f.uid)], panel.Rows.Select(r => r.Data!.uid));
+    }
+
+    [Fact]
+    public void The_head_gives_way_to_the_loading_mark_and_fades_back_in_with_its_glow_once_the_island_is_there()
+    {
+        _scene = new();
+        var canvas = new Engine.Scene.SceneObject("Canvas", typeof(Engine.UI.RectTransform));
+        canvas.AddComponent<Engine.UI.Canvas>();
+        var template = Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(AttackTargetPanel.TemplatePath)!;
+        var look = Engine.Scene.SceneObject.Instantiate(template, canvas.Transform, false).GetComponent<AttackTargetPanel>()!._loadAnim!;
+        Assert.False(look.headEffect!.ActiveSelf);
+
+        look.OnShowInfo();
+        Assert.Equal((1f, false), (look.head!.Color.A, look.headEffect.ActiveSelf));
+        look.OnHideInfo();
+        Assert.Equal((0f, false, false, false, true), (look.head.Color.A, look.headBg!.Enabled, look.nick!.ActiveSelf, look.headEffect.ActiveSelf, look.loading!.ActiveSelf));
+
+        look.OnShowInfo();
+        Assert.Equal((true, true, true, false), (look.headEffect.ActiveSelf, look.headBg.Enabled, look.nick.ActiveSelf, look.loading.ActiveSelf));
+        _scene.Island.Host.StepSeconds(0.5f);
+        Assert.InRange(look.head.Color.A, 0.2f, 0.8f);
+        _scene.Island.Host.StepSeconds(0.6f);
+        Assert.Equal(1f, look.head.Color.A, 2);
+    }
+}
+
 /// <summary>The checks around a shot: a friend who is no longer one, and a target covered by a protector.</summary>
 public sealed class AttackCheckTests : IDisposable
 {
