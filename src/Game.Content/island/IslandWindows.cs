@@ -37,12 +37,14 @@ public sealed class IslandWindows : IContentSet
         };
 
     private const string MapIcon = "Island/MapIcon";
+    private const string BackIcon = "Island/BackIcon";
     private const string HelpGiftIcon = "Island/HelpGiftIcon";
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
         Enumerable.Range(1, IslandCurseMgr.MaxCurseLevel).Select(level => new KeyValuePair<string, SpriteDef>(MedalPath(level),
             SpriteDef.Icon(Medals[level - 1].Icon, Medals[level - 1].Material, 2 * MedalSize(level), shown: MedalSize(level))))
             .Append(new(MapIcon, SpriteDef.Icon("treasure-map", Finish.Paper, 120, shown: 60)))
+            .Append(new(BackIcon, SpriteDef.Icon("plain-arrow@90", Finish.Paper, 120, shown: 60)))
             .Append(new(HelpGiftIcon, SpriteDef.Icon("shaking-hands", Finish.Leaf, 120, shown: 60)));
 
     // A medal is shown at its own size (the medal sets its native size), a little larger with each level.
@@ -60,7 +62,11 @@ public sealed class IslandWindows : IContentSet
             .Add<UIIsland>(win => win.winType = WinType.Bottom)
             // Below the HUD's coin panel, which stays in the island view.
             .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(70, -290), new Vector2(110, 110), back => back
-                .IconButton("BackBtn", SpritePaths.Back, Anchors.Centre, Vector2.Zero, 100))
+                .Box("BackBtn", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), button => button
+                    .Picture(SpritePaths.ButtonBlue)
+                    .Button()
+                    .Box("Icon", Anchors.Top, new Vector2(0, -34), new Vector2(60, 60), icon => icon.Picture(BackIcon))
+                    .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.back", Style.SmallSize, Style.Light))))
             .Box(UIIsland.RightPath, Anchors.At(1, 1), new Vector2(-70, -200), new Vector2(120, 140), right => right
                 .Box("MapBtn", Anchors.Bottom, new Vector2(0, -70), new Vector2(110, 110), map => map
                     .Picture(SpritePaths.ButtonBlue)

@@ -62,7 +62,7 @@ public sealed class BuildPanelTemplate : IContentSet
                         // The caption under the hammer, outlined so it reads over sea and sand alike.
                         .Box("Label", Anchors.Bottom, new Vector2(0, -4), new Vector2(150, 40), label => label
                             .FitCaption("UI.upgrade.build", Style.ButtonSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))))
-                .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(580, 5 * RowHeight + 150), content => content
+                .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(580, 5 * RowHeight + 116), content => content
                     .Popup(PopupType.Scale)
                     // On the content layer: holding the content under popups off would put the blocker over the panel itself.
                     .Configure(o => (o.GetComponent<Popup>()!.showDuration, o.GetComponent<Popup>()!.disableUnderPopup) = (0.3f, false))
@@ -72,15 +72,15 @@ public sealed class BuildPanelTemplate : IContentSet
                             .Picture(SpritePaths.TitleRibbon)
                             .Fill("Text", text => text.Caption("UI.upgrade.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
                         .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
-                        .Box("MiniShield", Anchors.At(0, 1), new Vector2(44, -20), new Vector2(72, 72), entrance => entrance
+                        .Box("MiniShield", Anchors.At(0, 1), new Vector2(44, -16), new Vector2(72, 72), entrance => entrance
                             .Picture(MiniShieldSprite)
                             .Button()
                             .Box("Amount", Anchors.At(1, 0.5f), new Vector2(34, 0), new Vector2(56, 36), amount => amount.Value("0", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
                             .Box("Fly", Anchors.Centre, Vector2.Zero, new Vector2(44, 44), fly => fly.Picture(MiniShieldSprite).Hidden()))
-                        .Box("Curse", Anchors.TopStretch, new Vector2(0, -62), new Vector2(-60, 32), curse => curse
+                        .Box("Curse", Anchors.TopStretch, new Vector2(0, -50), new Vector2(-60, 32), curse => curse
                             .Tint(Style.Hex(0x6A1B9A, 0.55f))
                             .Fill("Tips", tips => tips.Caption("UI.upgrade.curseTips", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0.5f, 1f))
-                        .Box("Frame", Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150), Grid))
+                        .Box("Frame", Anchors.Stretch, new Vector2(0, -30), new Vector2(-36, -116), Grid))
                     .Child("ActPlanetUpgrade", Events.PlanetUpgradeContent.Strip), pivot: new Vector2(0.5f, 1f)));
 
     private static void Grid(TemplateBuilder frame)
