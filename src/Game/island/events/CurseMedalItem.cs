@@ -21,11 +21,14 @@ public sealed class CurseMedalItem : ScriptBehaviour
 
     public int Level { get; private set; }
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    // The window that holds the medals fills them from its own awake, which may come before theirs.
+    private void Bind()
     {
-        _icon = Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
-        _effect = Transform.Find("Icon/Effect")?.SceneObject;
-        _tips = Transform.Find("Tips/Text")?.SceneObject.GetComponent<Text>();
+        _icon ??= Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
+        _effect ??= Transform.Find("Icon/Effect")?.SceneObject;
+        _tips ??= Transform.Find("Tips/Text")?.SceneObject.GetComponent<Text>();
     }
 
     /// <summary>Shows the medal of a level; a level outside 1 to 5 hides it. Level 3 and up light their effect after the delay.</summary>
@@ -38,6 +41,7 @@ public sealed class CurseMedalItem : ScriptBehaviour
             return;
         }
         SceneObject.SetActive(true);
+        Bind();
         if (_icon is not null && sprites[level - 1] is { } sprite)
         {
             _icon.Sprite = sprite;
