@@ -195,6 +195,16 @@ public sealed class FriendInformTests : IDisposable
         _scene.Host.RunUntil(() => !IsOpen, 2f);
     }
 
+    [Fact]
+    public void An_open_pop_up_gives_way_as_soon_as_a_spin_starts()
+    {
+        var wheel = new Engine.Scene.SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
+        Open(new RelationData(JsonData.Parse("""{"uid":72, "name":"Applicant 72", "status":1}""")));
+
+        wheel.SetPlaying(true);
+        _scene.Host.RunUntil(() => !IsOpen, 1f);
+    }
+
     private void Open(RelationData row)
     {
         var open = _scene.Windows!.StartRoutine(_scene.Windows.OpenWin(WinID.UIFriendInform, null, row));

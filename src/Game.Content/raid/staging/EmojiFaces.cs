@@ -8,8 +8,9 @@ using Game.Raid.Staging;
 namespace Game.Content.Raid.Staging;
 
 /// <summary>
-/// The reaction faces: one skeleton whose every part is a tinted disc, and per mood its own face (colour, eyes,
-/// brows, mouth, tears), put on by each of the mood's three animations (pop in, rock, pop out).
+/// The reaction faces: one skeleton whose every part is a tinted disc (shaded, with a rim, in the house style), and
+/// per mood its own face (colour, eyes, brows, mouth, tears), put on by each of the mood's three animations (pop in,
+/// rock, pop out).
 /// </summary>
 public static class EmojiFaces
 {
@@ -53,8 +54,8 @@ public static class EmojiFaces
 
     public static SkeletonData Skeleton()
     {
-        var disc = Sprite.Create("EmojiDisc", new SpriteSpec(SpriteShape.Circle, 64, 64, Color.White));
-        var round = Sprite.Create("EmojiFace", FacePicture.Spec);
+        // One picture for every part: a skeleton draws from a single texture.
+        var disc = Sprite.Create("EmojiFace", FacePicture.Spec);
         var skeleton = new SkeletonBuilder("Emoji")
             .Bone("root")
             .Bone("face", "root")
@@ -65,7 +66,7 @@ public static class EmojiFaces
         foreach (var (name, face) in Faces)
         {
             string part = "_" + name;
-            skeleton.Region("face", "face" + part, 108f, 108f, round, color: face.Skin);
+            skeleton.Region("face", "face" + part, 108f, 108f, disc, color: face.Skin);
             Pair(skeleton, disc, "eye", part, face.Eye, Style.Ink);
             Region(skeleton, disc, "mouth", "mouth" + part, face.Mouth, Style.Ink);
             if (face.Brow is { } brow) Pair(skeleton, disc, "brow", part, brow, Style.Ink);
