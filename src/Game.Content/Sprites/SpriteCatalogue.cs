@@ -99,7 +99,7 @@ public static class SpriteCatalogue
             [ButtonGreen] = SpriteDef.Panel(Finish.Leaf, 96, 64, Style.CornerRadius, 24),
             [ButtonRed] = SpriteDef.Panel(Finish.Ruby, 96, 64, Style.CornerRadius, 24),
             [ButtonBlue] = SpriteDef.Panel(Finish.Sea, 96, 64, Style.CornerRadius, 24),
-            [Back] = SpriteDef.Icon("return-arrow", Finish.Sea, 128, shown: 64),
+            [Back] = SpriteDef.Icon("plain-arrow@90", Finish.Sea, 128, shown: 64),
             [Close] = SpriteDef.Icon("cancel", Finish.Ruby, 64),
             [Mask] = new(new SpriteSpec(SpriteShape.Rectangle, 8, 8, Color.White)),
             [ToastBar] = SpriteDef.Sliced(Rounded(96, 48, Style.ToastBack, null, Style.CornerRadius), 22),

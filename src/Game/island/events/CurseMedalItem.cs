@@ -21,6 +21,8 @@ public sealed class CurseMedalItem : ScriptBehaviour
 
     public int Level { get; private set; }
 
+    private int _delayIndex;
+
     protected override void Awake() => Bind();
 
     // The window that holds the medals fills them from its own awake, which may come before theirs.
@@ -49,7 +51,15 @@ public sealed class CurseMedalItem : ScriptBehaviour
         }
         if (_tips is not null) _tips.Value = StringUtils.Format(Language.GetText("IslandCurse.Medal.Description"), level);
         StopAllRoutines();
-        StartRoutine(ShowEffect(level, spineDelayIndex));
+        _effect?.SetActive(false);
+        _delayIndex = spineDelayIndex;
+        if (SceneObject.ActiveInHierarchy) StartRoutine(ShowEffect(level, spineDelayIndex));
+    }
+
+    // A medal filled while its window is still hidden lights its effect once it shows.
+    protected override void OnEnable()
+    {
+        if (Level is >= 1 and <= IslandCurseMgr.MaxCurseLevel) StartRoutine(ShowEffect(Level, _delayIndex));
     }
 
     private IEnumerator ShowEffect(int level, int spineDelayIndex)
