@@ -157,7 +157,7 @@ public sealed class IslandWindows : IContentSet
             .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(90, 90), icon => icon
                 .Image(null)
                 .Button(button => button.Interactable = false)
-                .Child("Effect", fx => fx.Rect(Anchors.Stretch).Tint(Style.Hex(0xFFFFFF, 0.3f)).Hidden()))
+                .Child("Effect", fx => fx.Rect(Anchors.Stretch).Picture(SpritePaths.Star, Style.Gold.WithAlpha(0.3f)).Hidden()))
             .Box("Tips", Anchors.Top, new Vector2(0, 40), new Vector2(240, 60), tips => tips
                 .Picture(SpritePaths.ToastBar)
                 .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 6f)
