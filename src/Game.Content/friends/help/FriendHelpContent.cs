@@ -36,9 +36,9 @@ public sealed class FriendHelpContent : IContentSet
     private static readonly Vector2[] CardPositions = [new(-115, 150), new(115, 150), new(-115, -150), new(115, -150)];
     private static readonly Color[] KindColours = [Style.Gold, Style.Gold, Style.Leaf, Style.Sea, Style.Coral];
 
-    /// <summary>The picture of each kind of help card (from 1): a shield, coins, a mini shield, a repair.</summary>
+    /// <summary>The picture of each kind of help card (from 1): spins, coins, a mini shield, a repair.</summary>
     private static readonly (string Icon, Finish Finish)[] KindPictures =
-        [("", Finish.Gold), ("checked-shield", Finish.Gold), ("two-coins", Finish.Gold), ("bordered-shield", Finish.Sea), ("hammer-nails", Finish.Wood)];
+        [("", Finish.Gold), ("power-lightning", Finish.Gold), ("two-coins", Finish.Gold), ("bordered-shield", Finish.Sea), ("hammer-nails", Finish.Wood)];
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates
     {
