@@ -6,7 +6,8 @@ namespace Game.Content.Sprites;
 
 /// <summary>
 /// Sample head pictures on the content server, "images/head/&lt;n&gt;.png" (players' pictures are downloaded by
-/// URL): a round face in a colour of its own on a clear ground, drawn pixel by pixel.
+/// URL): the same sailors' faces as the built-in heads, painted in the house style. Without the icon set a round
+/// face in a colour of its own stands in, drawn pixel by pixel.
 /// </summary>
 public sealed class HeadPictureStep : IContentStep
 {
@@ -17,9 +18,24 @@ public sealed class HeadPictureStep : IContentStep
 
     public void Build(ContentSources sources, BuiltFiles output)
     {
+        var library = IconLibrary.TryLoad(sources);
         var codec = new SkiaImageCodec();
         for (int n = 1; n <= SpritePaths.HeadCount; n++)
-            output.Add($"{ContentLayout.Server}/images/head/{n}.png", codec.EncodePng(Face(Colours[n - 1])));
+        {
+            var (icon, material) = SpriteCatalogue.HeadFaces[n - 1];
+            output.Add($"{ContentLayout.Server}/images/head/{n}.png", codec.EncodePng(Face(library, icon, material, Colours[n - 1])));
+        }
+    }
+
+    /// <summary>
+    /// A head picture: the icon painted in the house style in <paramref name="material"/>, or, without the icon set,
+    /// the round face in <paramref name="standIn"/>.
+    /// </summary>
+    public static ImageData Face(IconLibrary? library, string icon, Finish material, Engine.Mathematics.Color standIn)
+    {
+        if (library is null) return Face(standIn);
+        var png = SpritePictureStep.Paint(new SpritePicture(PictureShape.Icon, icon, material, Size, Size), library.Svg(icon));
+        return new SkiaImageCodec().Decode(png) ?? Face(standIn);
     }
 
     /// <summary>A filled disc with two eyes and a smile, edges softened by coverage.</summary>

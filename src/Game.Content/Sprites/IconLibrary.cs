@@ -47,10 +47,26 @@ public sealed class IconLibrary
     public static string NotInstalled(ContentSources sources) =>
         $"the icon set is not installed ({sources.Relative(Path.Combine(sources.Root, Folder, IconsFile))} is missing): run scripts/setup.sh, or npm ci in src/Game.Content/{Folder}";
 
-    public bool Contains(string name) => _icons.ContainsKey(name);
+    public bool Contains(string name) => _icons.ContainsKey(Split(name).Icon);
 
-    /// <summary>The icon as a whole SVG document, drawn in black.</summary>
-    public string Svg(string name) => _icons.TryGetValue(name, out var icon)
-        ? $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{icon.Width}\" height=\"{icon.Height}\" viewBox=\"0 0 {icon.Width} {icon.Height}\" color=\"#000000\">{icon.Body.Replace("currentColor", "#000000")}</svg>"
-        : throw new ContentBuildException($"The icon set has no icon \"{name}\"");
+    /// <summary>
+    /// The icon as a whole SVG document, drawn in black. A name may end in "@" and a quarter turn in degrees
+    /// ("plain-arrow@90"): the icon turned clockwise about its middle, for a picture the set has only one way round.
+    /// </summary>
+    public string Svg(string name)
+    {
+        var (iconName, turn) = Split(name);
+        if (!_icons.TryGetValue(iconName, out var icon)) throw new ContentBuildException($"The icon set has no icon \"{name}\"");
+        var body = icon.Body.Replace("currentColor", "#000000");
+        if (turn != 0) body = $"<g transform=\"rotate({turn} {icon.Width / 2f} {icon.Height / 2f})\">{body}</g>";
+        return $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{icon.Width}\" height=\"{icon.Height}\" viewBox=\"0 0 {icon.Width} {icon.Height}\" color=\"#000000\">{body}</svg>";
+    }
+
+    private static (string Icon, int Turn) Split(string name)
+    {
+        int at = name.LastIndexOf('@');
+        return at > 0 && int.TryParse(name.AsSpan(at + 1), System.Globalization.CultureInfo.InvariantCulture, out int turn) && turn % 90 == 0
+            ? (name[..at], turn)
+            : (name, 0);
+    }
 }

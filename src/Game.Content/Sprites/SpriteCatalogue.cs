@@ -18,6 +18,14 @@ public static class SpriteCatalogue
     private const string LogTag = "Sprites";
     private static readonly HashSet<string> s_warned = [];
 
+    /// <summary>The sample head pictures, by number from 1: a sailor's face each, in a material of its own.</summary>
+    public static readonly IReadOnlyList<(string Icon, Finish Material)> HeadFaces =
+    [
+        ("pirate-captain", Finish.Ruby), ("person", Finish.Leaf), ("dwarf-face", Finish.Sea),
+        ("pirate-hat", Finish.Gold), ("wizard-face", Finish.Violet), ("woman-elf-face", Finish.Wood),
+    ];
+
+    // Declared after the tables it reads: static fields start in the order they are written.
     public static readonly IReadOnlyDictionary<string, SpriteDef> All = ContentSets.Merge("sprite", Build(), set => set.Sprites);
 
     /// <summary>Registers every sprite of the table under its path.</summary>
@@ -91,7 +99,7 @@ public static class SpriteCatalogue
             [ButtonGreen] = SpriteDef.Panel(Finish.Leaf, 96, 64, Style.CornerRadius, 24),
             [ButtonRed] = SpriteDef.Panel(Finish.Ruby, 96, 64, Style.CornerRadius, 24),
             [ButtonBlue] = SpriteDef.Panel(Finish.Sea, 96, 64, Style.CornerRadius, 24),
-            [Back] = SpriteDef.Icon("return-arrow", Finish.Sea, 128, shown: 64),
+            [Back] = SpriteDef.Icon("plain-arrow@90", Finish.Sea, 128, shown: 64),
             [Close] = SpriteDef.Icon("cancel", Finish.Ruby, 64),
             [Mask] = new(new SpriteSpec(SpriteShape.Rectangle, 8, 8, Color.White)),
             [ToastBar] = SpriteDef.Sliced(Rounded(96, 48, Style.ToastBack, null, Style.CornerRadius), 22),
@@ -114,10 +122,7 @@ public static class SpriteCatalogue
             [LoginLogo] = SpriteDef.Ribbon(Finish.Gold, 480, 140, 60),
             [ShareBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 512, 256, Style.Sea) { Label = "Isles" }),
         };
-        // Sample head pictures: a sailor's face each, in a material of its own.
-        Finish[] heads = [Finish.Ruby, Finish.Leaf, Finish.Sea, Finish.Gold, Finish.Violet, Finish.Wood];
-        string[] faces = ["pirate-captain", "person", "dwarf-face", "pirate-hat", "wizard-face", "woman-elf-face"];
-        for (int i = 1; i <= HeadCount; i++) table[Head(i)] = SpriteDef.Icon(faces[i - 1], heads[i - 1]);
+        for (int i = 1; i <= HeadCount; i++) table[Head(i)] = SpriteDef.Icon(HeadFaces[i - 1].Icon, HeadFaces[i - 1].Material);
         return table;
     }
 

@@ -109,7 +109,7 @@ public static class SettingsTemplates
                 .Button()
                 .Box("On", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(110, 40), on => on.Picture(SpritePaths.BarFill), pivot: new Vector2(0f, 0.5f))
                 .Box("OnText", Anchors.Centre, new Vector2(-20, 0), new Vector2(50, 40), text => text.Caption("Settings.On", Style.SmallSize, Style.Light))
-                .Box("OffText", Anchors.Centre, new Vector2(20, 0), new Vector2(50, 40), text => text.Caption("Settings.Off", Style.SmallSize))
+                .Box("OffText", Anchors.Centre, new Vector2(20, 0), new Vector2(50, 40), text => text.Caption("Settings.Off", Style.SmallSize, Style.Light))
                 .Box("Handle", Anchors.Centre, new Vector2(30, 0), new Vector2(44, 44), handle => handle.Picture(SpritePaths.Knob))
                 .Add<UISwitcher>()
                 .Ref<UISwitcher, RectTransform>("Handle", (s, handle) => s.handle = handle)

@@ -16,9 +16,11 @@ public sealed class FriendHeadPictureStep : IContentStep
 
     public void Build(ContentSources sources, BuiltFiles output)
     {
+        var library = IconLibrary.TryLoad(sources);
         var codec = new SkiaImageCodec();
-        output.Add($"{ContentLayout.Server}/{JpegPath}", codec.EncodeJpeg(Opaque(HeadPictureStep.Face(Style.Amethyst)), 90));
-        output.Add($"{ContentLayout.Server}/{GifPath}", GifWriter.Encode(HeadPictureStep.Face(Style.Hex(0xEF6C00))));
+        output.Add($"{ContentLayout.Server}/{JpegPath}",
+            codec.EncodeJpeg(Opaque(HeadPictureStep.Face(library, "woman-elf-face", Finish.Violet, Style.Amethyst)), 90));
+        output.Add($"{ContentLayout.Server}/{GifPath}", GifWriter.Encode(HeadPictureStep.Face(library, "pirate-hat", Finish.Ruby, Style.Hex(0xEF6C00))));
     }
 
     /// <summary>A JPEG has no transparency: the clear ground becomes sand.</summary>

@@ -60,8 +60,8 @@ public static class FriendRowTemplates
         TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, RowHeight))
             .Picture(FriendInformTemplate.CardSprite)
             .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (RowHeight, RowWidth))
-            .Head("Head", Anchors.At(0, 0.5f), new Vector2(62, 10), 84)
+            .Head("Head", Anchors.At(0, 0.5f), new Vector2(62, 16), 84)
             .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
-            .LevelBadge("Level", Anchors.At(0, 0.5f), new Vector2(62, -42))
+            .LevelBadge("Level", Anchors.At(0, 0.5f), new Vector2(62, -32)) // inside the row, over the head's lower rim
             .NickLine(nickName, Anchors.At(0, 1), new Vector2(130, -32));
 }

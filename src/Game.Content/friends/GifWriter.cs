@@ -3,7 +3,7 @@ using Engine.Platform.Imaging;
 namespace Game.Content.Friends;
 
 /// <summary>
-/// Writes an RGBA picture as a one-frame GIF: up to 127 colours in order of first use and a transparent entry 0
+/// Writes an RGBA picture as a one-frame GIF: the first 127 colours in order of first use (a later colour takes the nearest of them) and a transparent entry 0
 /// for pixels under half opacity. The pixel data is LZW-coded without compression (a clear code before the code
 /// table grows past 8 bits), which every decoder reads.
 /// </summary>
@@ -69,13 +69,30 @@ public static class GifWriter
             var colour = (image.Pixels[i], image.Pixels[i + 1], image.Pixels[i + 2]);
             if (!lookup.TryGetValue(colour, out var index))
             {
-                index = (byte)Math.Min(palette.Count, PaletteSize - 1);
-                if (palette.Count < PaletteSize) palette.Add(colour);
+                if (palette.Count < PaletteSize)
+                {
+                    index = (byte)palette.Count;
+                    palette.Add(colour);
+                }
+                else index = Nearest(palette, colour);
                 lookup[colour] = index;
             }
             indices[p] = index;
         }
         return (indices, palette);
+    }
+
+    /// <summary>The palette entry (past the transparent one) closest to a colour, for colours beyond the palette's room.</summary>
+    private static byte Nearest(List<(byte R, byte G, byte B)> palette, (byte R, byte G, byte B) colour)
+    {
+        int best = 1, bestDistance = int.MaxValue;
+        for (var i = 1; i < palette.Count; i++)
+        {
+            int dr = palette[i].R - colour.R, dg = palette[i].G - colour.G, db = palette[i].B - colour.B;
+            int distance = dr * dr + dg * dg + db * db;
+            if (distance < bestDistance) (best, bestDistance) = (i, distance);
+        }
+        return (byte)best;
     }
 
     private static void WriteBlocks(Stream gif, byte[] data)

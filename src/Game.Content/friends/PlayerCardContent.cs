@@ -49,7 +49,7 @@ public sealed class PlayerCardContent : IContentSet
         new(SpritePath("Chirp"), SpriteDef.Icon("chat-bubble", Finish.Leaf, 80, shown: 40)),
         new(SpritePath("Natter"), SpriteDef.Icon("talk", Finish.Violet, 80, shown: 40)),
         new(SpritePath("NotJoin"), SpriteDef.Icon("padlock", Finish.Metal, 80, shown: 40)),
-        new(SpritePath("Arrow"), new(new SpriteSpec(SpriteShape.Triangle, 24, 24, Style.DeepSea))),
+        new(SpritePath("Arrow"), SpriteDef.Icon("plain-arrow", Finish.Sea, 48, shown: 24)),
         new(SpritePath("SignatureBack"), SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.SandShade)
         {
             Outline = Style.Hex(0xC9AD7A), OutlineWidth = 2, CornerRadius = Style.SmallCornerRadius,

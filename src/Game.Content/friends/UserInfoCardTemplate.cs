@@ -25,7 +25,7 @@ public static class UserInfoCardTemplate
     public const string Address = Container + "/OverSea/Address";
     public const string Social = Container + "/Social/Input";
     public const string Signature = Container + "/Signature/Input";
-    private static readonly Vector2 FrameSize = new(600, 900);
+    private static readonly Vector2 FrameSize = new(600, 800);
     private static readonly Vector2 DropdownSize = new(300, 60);
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
@@ -70,6 +70,9 @@ public static class UserInfoCardTemplate
 
     private static void Frame(TemplateBuilder frame) =>
         frame.Picture(SpritePaths.Frame)
+            .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Styling.Widgets.TitleHeight), title => title
+                .Picture(SpritePaths.TitleRibbon)
+                .Fill("Text", text => text.Caption("UI.UserCardShow.Title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
             .Head("Head", Anchors.At(0, 1), new Vector2(110, -120), 140)
             .LevelBadge("Level", Anchors.At(0, 1), new Vector2(110, -210))
@@ -81,29 +84,29 @@ public static class UserInfoCardTemplate
                 .Icon("NotJoin", Anchors.At(0, 0.5f), new Vector2(18, 0), 36, PlayerCardContent.SpritePath("NotJoin"))
                 .Icon("Flag", Anchors.At(0, 0.5f), new Vector2(18, 0), 36, PlayerCardContent.SpritePath("NotJoin"))
                 .LeftText("Text", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(280, 44), Style.SmallSize), pivot: new Vector2(0, 0.5f))
-            .Box("Gender", Anchors.TopStretch, new Vector2(0, -290), new Vector2(-80, 56), row => row
+            .Box("Gender", Anchors.TopStretch, new Vector2(0, -270), new Vector2(-80, 56), row => row
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath(SexClassify.SexName.Female))
                 .Dropdown("Dropdown", Anchors.At(0, 0.5f), new Vector2(220, 0), DropdownSize)
                 .Icon("Arrow", Anchors.At(0, 0.5f), new Vector2(350, 0), 24, PlayerCardContent.SpritePath("Arrow")))
-            .Box("Constellation", Anchors.TopStretch, new Vector2(0, -360), new Vector2(-80, 56), row => row
+            .Box("Constellation", Anchors.TopStretch, new Vector2(0, -335), new Vector2(-80, 56), row => row
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0)))
                 .Dropdown("Dropdown", Anchors.At(0, 0.5f), new Vector2(220, 0), DropdownSize)
                 .Box("Shield", Anchors.At(0, 0.5f), new Vector2(220, 0), DropdownSize, shield => shield.Tint(Style.Hex(0x000000, 0.01f)).Button()))
-            .Box("Inland", Anchors.TopStretch, new Vector2(0, -430), new Vector2(-80, 56), row => row
+            .Box("Inland", Anchors.TopStretch, new Vector2(0, -400), new Vector2(-80, 56), row => row
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath(UIUserInfoCard.LocationIcon))
                 .Dropdown("Province", Anchors.At(0, 0.5f), new Vector2(150, 0), new Vector2(210, 60))
                 .Dropdown("City", Anchors.At(0, 0.5f), new Vector2(370, 0), new Vector2(200, 60)))
-            .Box("OverSea", Anchors.TopStretch, new Vector2(0, -430), new Vector2(-80, 56), row => row
+            .Box("OverSea", Anchors.TopStretch, new Vector2(0, -400), new Vector2(-80, 56), row => row
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), 40, PlayerCardContent.SpritePath(UIUserInfoCard.LocationIcon))
                 .InputField("Address", "UI.UserCardShow.AddressHint", Anchors.At(0, 0.5f), new Vector2(270, 0), new Vector2(440, 52)))
-            .Box("Social", Anchors.TopStretch, new Vector2(0, -500), new Vector2(-80, 56), row => row
+            .Box("Social", Anchors.TopStretch, new Vector2(0, -465), new Vector2(-80, 56), row => row
                 .SocialIcons(40)
                 .InputField("Input", "UI.UserCardShow.SocialHint", Anchors.At(0, 0.5f), new Vector2(270, 0), new Vector2(440, 52)))
-            .Box("Signature", Anchors.TopStretch, new Vector2(0, -610), new Vector2(-80, 140), box => box
+            .Box("Signature", Anchors.TopStretch, new Vector2(0, -560), new Vector2(-80, 140), box => box
                 .Box("Title", Anchors.TopStretch, new Vector2(0, -16), new Vector2(0, 32), title => title
                     .Caption("UI.UserCardShow.Signature", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))
                 .InputField("Input", "UI.UserCardShow.SignatureHint", Anchors.Stretch, new Vector2(0, -18), new Vector2(0, -40)))
-            .Box("Privileges", Anchors.Bottom, new Vector2(0, 80), new Vector2(520, 80), row => row
+            .Box("Privileges", Anchors.Bottom, new Vector2(0, 55), new Vector2(520, 80), row => row
                 .TextButton("Chirp", SpritePaths.ButtonGreen, "UI.UserCardShow.ChirpCenter", Anchors.At(0, 0.5f), new Vector2(100, 0), new Vector2(180, 70))
                 .TextButton("Natter", SpritePaths.ButtonBlue, "UI.UserCardShow.NatterCenter", Anchors.At(1, 0.5f), new Vector2(-100, 0), new Vector2(180, 70))
                 .Icon("IosGuest", Anchors.Centre, Vector2.Zero, 48, PlayerCardContent.SpritePath("Chirp")));

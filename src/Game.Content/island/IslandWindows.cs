@@ -37,6 +37,7 @@ public sealed class IslandWindows : IContentSet
         };
 
     private const string MapIcon = "Island/MapIcon";
+    private const string BackIcon = "Island/BackIcon";
     private const string HelpGiftIcon = "Island/HelpGiftIcon";
     private const string GoldMineIcon = "Island/GoldMineIcon";
     private const string CardAlbumIcon = "Island/CardAlbumIcon";
@@ -45,6 +46,7 @@ public sealed class IslandWindows : IContentSet
         Enumerable.Range(1, IslandCurseMgr.MaxCurseLevel).Select(level => new KeyValuePair<string, SpriteDef>(MedalPath(level),
             SpriteDef.Icon(Medals[level - 1].Icon, Medals[level - 1].Material, 2 * MedalSize(level), shown: MedalSize(level))))
             .Append(new(MapIcon, SpriteDef.Icon("treasure-map", Finish.Paper, 120, shown: 60)))
+            .Append(new(BackIcon, SpriteDef.Icon("plain-arrow@90", Finish.Paper, 120, shown: 60)))
             .Append(new(HelpGiftIcon, SpriteDef.Icon("shaking-hands", Finish.Leaf, 120, shown: 60)))
             .Append(new(GoldMineIcon, SpriteDef.Icon("gold-mine", Finish.Gold, 96, shown: 56)))
             .Append(new(CardAlbumIcon, SpriteDef.Icon("card-pick", Finish.Sea, 96, shown: 56)));
@@ -64,7 +66,11 @@ public sealed class IslandWindows : IContentSet
             .Add<UIIsland>(win => win.winType = WinType.Bottom)
             // Below the HUD's coin panel, which stays in the island view.
             .Box(UIIsland.BackPath, Anchors.At(0, 1), new Vector2(70, -290), new Vector2(110, 110), back => back
-                .IconButton("BackBtn", SpritePaths.Back, Anchors.Centre, Vector2.Zero, 100))
+                .Box("BackBtn", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), button => button
+                    .Picture(SpritePaths.ButtonBlue)
+                    .Button()
+                    .Box("Icon", Anchors.Top, new Vector2(0, -34), new Vector2(60, 60), icon => icon.Picture(BackIcon))
+                    .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.back", Style.SmallSize, Style.Light))))
             .Box(UIIsland.RightPath, Anchors.At(1, 1), new Vector2(-70, -200), new Vector2(120, 140), right => right
                 .Box("MapBtn", Anchors.Bottom, new Vector2(0, -70), new Vector2(110, 110), map => map
                     .Picture(SpritePaths.ButtonBlue)
@@ -170,7 +176,7 @@ public sealed class IslandWindows : IContentSet
             .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(90, 90), icon => icon
                 .Image(null)
                 .Button(button => button.Interactable = false)
-                .Child("Effect", fx => fx.Rect(Anchors.Stretch).Tint(Style.Hex(0xFFFFFF, 0.3f)).Hidden()))
+                .Child("Effect", fx => fx.Rect(Anchors.Stretch).Picture(SpritePaths.Star, Style.Gold.WithAlpha(0.3f)).Hidden()))
             .Box("Tips", Anchors.Top, new Vector2(0, 40), new Vector2(240, 60), tips => tips
                 .Picture(SpritePaths.ToastBar)
                 .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 6f)

@@ -60,7 +60,7 @@ public static class MenuTemplate
         {
             Outline = Style.DeepSea, OutlineWidth = Style.Outline, CornerRadius = Style.CornerRadius,
         }, 24));
-        yield return new(CompassSprite, new SpriteDef(new SpriteSpec(SpriteShape.Star, 60, 60, Style.Gold) { Outline = Style.DeepSea, OutlineWidth = 3 }));
+        yield return new(CompassSprite, SpriteDef.Icon("compass", Finish.Gold, 120, shown: 60));
     }
 
     public static TemplateBuilder Build() =>
@@ -117,7 +117,13 @@ public static class MenuTemplate
         .Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button
             .Picture(SpritePaths.ButtonBlue).Button()
             .Box("Compass", Anchors.Centre, Vector2.Zero, new Vector2(60f), compass => compass.Picture(CompassSprite))
-            .RedDot("Notice", new Vector2(-12f, -12f))); // inside the button: nothing of the hidden menu stays on screen
+            .RedDot("Notice", new Vector2(-12f, -12f))) // inside the button: nothing of the hidden menu stays on screen
+        .Box("Name", Anchors.Bottom, new Vector2(0f, -2f), new Vector2(120f, 28f), name => name.Caption(SwitchNameKey, Style.SmallSize, Style.Light)
+            .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false),
+            pivot: new Vector2(0.5f, 1f));
+
+    /// <summary>The switch's caption, under it as the entrances' names are under theirs.</summary>
+    public const string SwitchNameKey = "UI.Menu.Switch";
 
     /// <summary>One function item: its background and tap target "Info" with "Icon" and "Name", and the badges under "Notice".</summary>
     private static void Item(TemplateBuilder item) => item

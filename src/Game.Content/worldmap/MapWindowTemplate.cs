@@ -71,8 +71,7 @@ public sealed class MapWindowTemplate : IContentSet
                         .Hidden())))
             // The side panels fill the screen, so their shown place is the anchored origin they slide back to.
             .Fill("Left", left => left
-                .IconButton("GoBack", SpritePaths.Back, Anchors.At(0, 1), new Vector2(70, -80), 96)
-                .Box("Arrow", Anchors.At(0, 1), new Vector2(70, -80), new Vector2(60), arrow => arrow.Value("<", Style.TitleSize, Style.Light)))
+                .IconButton("GoBack", SpritePaths.Back, Anchors.At(0, 1), new Vector2(70, -80), 96))
             .Fill("Top", top => top
                 .Box("Ribbon", Anchors.Top, new Vector2(0, -60), new Vector2(300, 70), ribbon => ribbon
                     .Picture(SpritePaths.TitleRibbon)

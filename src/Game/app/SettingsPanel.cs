@@ -170,8 +170,12 @@ public sealed class SettingsPanel : UIWin
     {
         var data = NotificationContext.Instance.GetPushDatabyId(id);
         switcher?.Init(data.isOn && DeviceNative.IsPushPermissionOn(), on => OnPushSwitch(id, on));
-        MapUtil.SetTextSafe(timeText, StringUtils.Format(Language.GetText(timeKey), data.startPushTimeStr, data.endPushTimeStr));
+        MapUtil.SetTextSafe(timeText, PushTimeText(timeKey, data.startPushTimeStr, data.endPushTimeStr));
     }
+
+    /// <summary>A push window's time range; empty while the server has given it no times, so no lone separator shows.</summary>
+    public static string PushTimeText(string timeKey, string? start, string? end) =>
+        string.IsNullOrEmpty(start) && string.IsNullOrEmpty(end) ? "" : StringUtils.Format(Language.GetText(timeKey), start ?? "", end ?? "");
 
     private void OnPushSwitch(int id, bool on)
     {

@@ -160,8 +160,11 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
         _runningCoroutine = false;
     }
 
-    /// <summary>A pop-up never covers a running flow: a friend help's cards lie over the wheel view with the camera at play.</summary>
-    private static bool IsFlowRunning => Help.FriendHelpMgr.Instance is { IsHelping: true };
+    /// <summary>
+    /// A pop-up never covers a running flow: a friend help's cards lie over the wheel view with the camera at play, and
+    /// a spin turns the wheel there until its result is shown.
+    /// </summary>
+    private static bool IsFlowRunning => Help.FriendHelpMgr.Instance is { IsHelping: true } || Wheel.Wheel.Instance is { IsPlaying: true };
 
     private static bool IsPopupOpen => UIManager.Instance?.GetWinInstance(WinID.UIFriendInform) is { IsOpened: true };
 

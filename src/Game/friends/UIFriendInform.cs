@@ -15,7 +15,7 @@ namespace Game.Friends;
 
 /// <summary>
 /// The pop-up at the wheel that offers a recommended player or shows an application: head, nick (VIP colour),
-/// level, location, a tip and the accept and ignore buttons. It closes itself after 5 seconds.
+/// level, location, a tip and the accept and ignore buttons. It closes itself after 5 seconds, or when a spin starts.
 /// </summary>
 public sealed class UIFriendInform : UIWin
 {
@@ -79,9 +79,10 @@ public sealed class UIFriendInform : UIWin
         if (IsRecommend) ReportRecommend(ReportAction.PanelExposure, ReportOperationType.Automatic);
     }
 
+    /// <summary>Closes after its time, and at once when a spin starts: the card never lies over the turning wheel.</summary>
     protected override void Update()
     {
-        if (IsOpened && Time.GameTime - _openTime > autoCloseTime) Close();
+        if (IsOpened && (Time.GameTime - _openTime > autoCloseTime || Wheel.Wheel.Instance is { IsPlaying: true })) Close();
     }
 
     public bool IsPointerIn => _pointerInChecker?.IsPointerIn ?? false;

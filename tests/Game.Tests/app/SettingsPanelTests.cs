@@ -81,6 +81,7 @@ public sealed class SettingsPanelTests : IDisposable
         var win = Open();
         Assert.Equal("08:00 to 12:00", win.dayPushTimeText!.Value);
         Assert.Equal("20:00 - 23:00", win.nightPushTimeText!.Value);
+        Assert.Equal("", SettingsPanel.PushTimeText(SettingsPanel.NightPushTimeKey, "", null)); // no window from the server: no lone "-"
         Assert.False(win.dayPushOnOffSwitcher!.IsOn); // the desktop grants no push permission
 
         win.nightPushOnOffSwitcher!.OnBtnClick();

@@ -107,19 +107,34 @@ public sealed class FriendInformTests : IDisposable
         Assert.Single(_scene.Posted("relation/get/"));
     }
 
-    [Fact]
-    public void A_pushed_application_waits_while_a_friend_help_runs_and_shows_when_it_ends()
+    public static TheoryData<string> Flows => ["help", "spin"];
+
+    [Theory]
+    [MemberData(nameof(Flows))]
+    public void A_pushed_application_waits_while_a_flow_runs_and_shows_when_it_ends(string flow)
     {
         Recommend("\"friLenLimit\":5, \"activeTimes\":1, \"dailyTimes\":5, \"maxTimes\":25, \"wheelMin\":5, \"wheelMax\":15");
-        var help = new Engine.Scene.SceneObject("FriendHelp").AddComponent<Game.Friends.Help.FriendHelpMgr>();
-        help.IsHelping = true; // the help's cards are out over the wheel view; the camera stays at play
+        Action<bool> running;
+        if (flow == "help")
+        {
+            // the help's cards are out over the wheel view; the camera stays at play
+            var help = new Engine.Scene.SceneObject("FriendHelp").AddComponent<Game.Friends.Help.FriendHelpMgr>();
+            running = on => help.IsHelping = on;
+        }
+        else
+        {
+            // the wheel turns in the wheel view until the spin's result is shown
+            var wheel = new Engine.Scene.SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
+            running = wheel.SetPlaying;
+        }
+        running(true);
 
         EventCenter.Invoke(EventNames.OnPushFriendEvent,
             JsonData.Parse("""{"action":"add", "userInfo":{"uid":71, "name":"Applicant 71", "status":1}}"""));
         Assert.Throws<TimeoutException>(() => _scene.Host.RunUntil(() => IsOpen, 3f, realIo: true));
         Assert.Equal(1, Inform.WaitingApplications);
 
-        help.IsHelping = false;
+        running(false);
         _scene.Host.RunUntil(() => IsOpen, 5f, realIo: true);
         Assert.Equal(71, Popup!.Data!.uid);
     }
@@ -178,6 +193,16 @@ public sealed class FriendInformTests : IDisposable
         Assert.True(IsOpen);
         _scene.Host.StepSeconds(1f);
         _scene.Host.RunUntil(() => !IsOpen, 2f);
+    }
+
+    [Fact]
+    public void An_open_pop_up_gives_way_as_soon_as_a_spin_starts()
+    {
+        var wheel = new Engine.Scene.SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
+        Open(new RelationData(JsonData.Parse("""{"uid":72, "name":"Applicant 72", "status":1}""")));
+
+        wheel.SetPlaying(true);
+        _scene.Host.RunUntil(() => !IsOpen, 1f);
     }
 
     private void Open(RelationData row)

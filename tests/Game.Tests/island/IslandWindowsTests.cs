@@ -48,6 +48,18 @@ public sealed class IslandWindowsTests : IDisposable
         Assert.False(effect.ActiveSelf);
     }
 
+    [Fact]
+    public void The_curse_window_shows_each_slot_s_medal_picture_from_its_first_frame_level_5_first()
+    {
+        var window = Window<UIIslandCurse>(WinID.UIIslandCurse);
+        var row = window.Transform.Find("Container/Content/Bottom/Medal")!;
+
+        var medals = Enumerable.Range(0, row.ChildCount).Select(i => row.GetChild(i).SceneObject.GetComponentInChildren<CurseMedalItem>(true)!).ToList();
+        var shown = medals.Select(medal => medal.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!.Sprite?.Name).ToList();
+
+        Assert.Equal(medals[0].sprites.Reverse().Select(sprite => sprite!.Name), shown);
+    }
+
     private static Text TextAt(Component window, string path) => window.Transform.Find(path)!.SceneObject.GetComponent<Text>()!;
 
     [Theory]

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
@@ -114,8 +116,8 @@ public static class TaskCenterTemplate
                     pivot: new Vector2(0.5f, 1f))
                 .Box("Progress", Anchors.At(0, 0), new Vector2(0, 8), new Vector2(MainMissionUI.BarMaxWidth, 22), Bar, pivot: new Vector2(0, 0)),
                 pivot: new Vector2(0.5f, 1f))
-            .Box("Rewards", Anchors.At(0, 0), new Vector2(20, 20), new Vector2(300, 64), rewards => rewards
-                .Fill("Group", group => group.HorizontalList(10f).Box("Reward", Anchors.Centre, Vector2.Zero, new Vector2(120, 60), RewardWidget)),
+            .Box("Rewards", Anchors.At(0, 0), new Vector2(20, 8), new Vector2(300, 92), rewards => rewards
+                .Fill("Group", group => group.HorizontalList(10f).Box("Reward", Anchors.Centre, Vector2.Zero, new Vector2(120, 92), RewardWidget)),
                 pivot: new Vector2(0, 0))
             .TextButton("Button", SpritePaths.ButtonBlue, "UI.DailyTask.btnGo", Anchors.At(1, 0), new Vector2(-100, 50), new Vector2(160, 64)));
 
@@ -134,20 +136,20 @@ public static class TaskCenterTemplate
             .Box("Count", Anchors.Bottom, new Vector2(0, -6), new Vector2(110, 30), count => count.Value("0/0", Style.SmallSize, Style.Ink))
             .Box("HasGet", Anchors.Centre, Vector2.Zero, new Vector2(64), taken => taken.Picture(SpritePaths.Check).Hidden()));
 
-    /// <summary>The day box: a chest that rests ("box1") or rocks while its reward waits ("box2").</summary>
+    /// <summary>The day box: a chest picture that rests ("box1") or rocks while its reward waits ("box2").</summary>
     public static SkeletonData DayBoxSkeleton() =>
         new SkeletonBuilder(BoxSkeleton)
             .Bone("root")
             .Bone("chest", "root")
             .Slot("body", "chest", "body")
-            .Slot("lid", "chest", "lid")
-            .Region("body", "body", 0.8f, 0.5f, color: Style.Gold, y: -0.1f)
-            .Region("lid", "lid", 0.86f, 0.22f, color: Style.Coral, y: 0.24f)
+            .Region("body", "body", 0.9f, 0.9f, DayBoxSprite.Value, color: Color.White)
             .Animation(TaskCenterContentTask.BoxWaiting, 1f, clip => clip.Scale("chest", (0f, 1f, 1f), (1f, 1f, 1f)))
             .Animation(TaskCenterContentTask.BoxReady, 0.8f, clip => clip
                 .Rotate("chest", (0f, 0f), (0.2f, 8f), (0.4f, 0f), (0.6f, -8f), (0.8f, 0f))
                 .Scale("chest", (0f, 1f, 1f), (0.4f, 1.1f, 1.1f), (0.8f, 1f, 1f)))
             .Build();
+
+    private static readonly Lazy<Sprite> DayBoxSprite = new(() => Sprite.Create("DayBox", Island.Adventure.AdventureSkeletons.Chest.Spec));
 
     /// <summary>A daily task row: reward at the left, title and description, the bar with its counter, the button or done mark, the badge.</summary>
     private static TemplateBuilder DailyTaskRow(TemplateBuilder row) => row

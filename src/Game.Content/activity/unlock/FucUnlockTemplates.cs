@@ -62,8 +62,8 @@ public static class FucUnlockTemplates
                 .Picture(SpritePaths.ButtonBlue).Button()
                 .Box("Padlock", Anchors.Centre, Vector2.Zero, new Vector2(56), padlock => padlock.Picture(SpritePaths.Padlock)), pivot: new Vector2(0.5f, 1))
             .Box("Name", Anchors.Top, new Vector2(0, -98), new Vector2(140, 26), name => name.Value("", Style.SmallSize, Style.Light), pivot: new Vector2(0.5f, 1))
-            .Box("StarTips", Anchors.Top, new Vector2(0, -124), new Vector2(96, 26), tips => tips
-                .Tint(Style.Shade)
+            .Box("StarTips", Anchors.Top, new Vector2(0, -124), new Vector2(96, 28), tips => tips
+                .Picture(StarBadgeSprite)
                 .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
                 .Box("Star", Anchors.Centre, Vector2.Zero, new Vector2(22), star => star.Picture(SpritePaths.Star))
                 .Box("Num", Anchors.Centre, Vector2.Zero, new Vector2(60, 24), num => num.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 1));
@@ -81,9 +81,13 @@ public static class FucUnlockTemplates
         ["dungeon"] = ("dungeon-gate", Finish.Violet),
     };
 
-    /// <summary>Each function's picture of the icon set.</summary>
+    /// <summary>The badge under the entrance that holds the stars the next function asks for.</summary>
+    private const string StarBadgeSprite = "Unlock/StarBadge";
+
+    /// <summary>Each function's picture of the icon set, and the entrance's star badge.</summary>
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
-        Functions.Select(id => new KeyValuePair<string, SpriteDef>(FunctionPicture(id), SpriteDef.Icon(FunctionIcons[id].Icon, FunctionIcons[id].Finish, 256)));
+        Functions.Select(id => new KeyValuePair<string, SpriteDef>(FunctionPicture(id), SpriteDef.Icon(FunctionIcons[id].Icon, FunctionIcons[id].Finish, 256)))
+            .Append(new(StarBadgeSprite, SpriteDef.Panel(Finish.Sea, 64, 28, 12, 12)));
 
     /// <summary>The padlock opening: a "go" event when the shackle lifts, then the lock shrinks away.</summary>
     public static SkeletonData UnlockSpine() =>

@@ -27,6 +27,7 @@ public sealed class FriendHelpContent : IContentSet
     public const string IconSprite = "WheelHelpUi/Icon{0}";
     public const string CardBackSprite = "WheelHelpUi/CardBack";
     public const string CardFaceSprite = "WheelHelpUi/CardFace";
+    public const string CardBackEmblemSprite = "WheelHelpUi/CardBackEmblem";
     public const string RareSprite = "WheelHelpUi/Rare";
     /// <summary>Canvas pixels to world units in front of the camera: the square of cards fits between the HUD's side entrances.</summary>
     private const float CanvasScale = 0.008f;
@@ -35,9 +36,9 @@ public sealed class FriendHelpContent : IContentSet
     private static readonly Vector2[] CardPositions = [new(-115, 150), new(115, 150), new(-115, -150), new(115, -150)];
     private static readonly Color[] KindColours = [Style.Gold, Style.Gold, Style.Leaf, Style.Sea, Style.Coral];
 
-    /// <summary>The picture of each kind of help card (from 1): a shield, coins, a mini shield, a repair.</summary>
+    /// <summary>The picture of each kind of help card (from 1): spins, coins, a mini shield, a repair.</summary>
     private static readonly (string Icon, Finish Finish)[] KindPictures =
-        [("", Finish.Gold), ("checked-shield", Finish.Gold), ("two-coins", Finish.Gold), ("bordered-shield", Finish.Sea), ("hammer-nails", Finish.Wood)];
+        [("", Finish.Gold), ("power-lightning", Finish.Gold), ("two-coins", Finish.Gold), ("bordered-shield", Finish.Sea), ("hammer-nails", Finish.Wood)];
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates
     {
@@ -64,6 +65,7 @@ public sealed class FriendHelpContent : IContentSet
             var sprites = new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
             {
                 [CardBackSprite] = SpriteDef.Panel(Finish.Violet, 96, 96, Style.CornerRadius, 28),
+                [CardBackEmblemSprite] = SpriteDef.Icon("shaking-hands", Finish.Gold, 128),
                 [CardFaceSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 96, 96, Style.Sand)
                 { Outline = Style.Gold, OutlineWidth = 6, CornerRadius = Style.CornerRadius }, 28),
                 [RareSprite] = new(new SpriteSpec(SpriteShape.Star, 56, 56, Style.Gold) { Outline = Style.Light, OutlineWidth = 3 }),
@@ -137,7 +139,8 @@ public sealed class FriendHelpContent : IContentSet
             .Box("Tip1", Anchors.Bottom, new Vector2(0, 35), new Vector2(190, 36), t => t.Value("", 16f, Style.Hint))
             .Box("Rare", Anchors.At(1, 1), new Vector2(-24, -24), new Vector2(48, 48), r => r.Picture(RareSprite).Hidden())
             .Hidden())
-        .Fill("Back", back => back.Picture(CardBackSprite))
+        .Fill("Back", back => back.Picture(CardBackSprite)
+            .Box("Emblem", Anchors.Centre, Vector2.Zero, new Vector2(128, 128), e => e.Picture(CardBackEmblemSprite)))
         .Box("HideEff", Anchors.Centre, Vector2.Zero, CardSize, e => e.Picture(CardBackSprite, Style.Light.WithAlpha(0.4f))
             .Add<AutoDeactive>(a => a.deactiveDelay = 0.3f).Hidden())
         .Ref<FriendHelpCardItem, Animator>("", (c, a) => c._animator = a)

@@ -94,6 +94,7 @@ public sealed class AttackContent : IContentSet
                 [HeadLoadingSprite] = SpriteDef.Icon("hourglass", Finish.Paper, 80, shown: 56),
                 [PanelSprite] = SpriteDef.Panel(Finish.Paper, 96, 96, Style.CornerRadius, 24),
                 [RowSprite] = SpriteDef.Panel(Finish.Paper, 64, 64, Style.SmallCornerRadius, 16),
+                [EmojiFaces.FacePath] = EmojiFaces.FacePicture,
             };
             for (int i = 0; i < 7; i++)
                 sprites[Path(MarkerSprite, i)] = i == AttackSelect.BombIcon ? SpriteDef.Icon("unlit-bomb", Finish.Metal)

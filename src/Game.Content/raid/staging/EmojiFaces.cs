@@ -1,14 +1,16 @@
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Skeletal;
+using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Raid.Staging;
 
 namespace Game.Content.Raid.Staging;
 
 /// <summary>
-/// The reaction faces: one skeleton whose every part is a tinted disc, and per mood its own face (colour, eyes,
-/// brows, mouth, tears), put on by each of the mood's three animations (pop in, rock, pop out).
+/// The reaction faces: one skeleton whose every part is a tinted disc (shaded, with a rim, in the house style), and
+/// per mood its own face (colour, eyes, brows, mouth, tears), put on by each of the mood's three animations (pop in,
+/// rock, pop out).
 /// </summary>
 public static class EmojiFaces
 {
@@ -39,12 +41,21 @@ public static class EmojiFaces
             Tear: new Part(10, 22, 22, -6, 0, Tear), Cries: true),
     };
 
+    /// <summary>
+    /// The round face every mood tints: a pale disc in the house style (gradient, dark rim, gloss, shadow), so the
+    /// tint keeps its light and shade.
+    /// </summary>
+    public static readonly SpriteDef FacePicture = SpriteDef.Panel(Finish.Paper, 96, 96, 44, 0);
+
+    public const string FacePath = "Common/Emoji/Face";
+
     /// <summary>The moods with a face of their own; <see cref="EmojiHelper.AllNames"/> should all be among them.</summary>
     public static IReadOnlyCollection<string> Moods => Faces.Keys;
 
     public static SkeletonData Skeleton()
     {
-        var disc = Sprite.Create("EmojiDisc", new SpriteSpec(SpriteShape.Circle, 64, 64, Color.White));
+        // One picture for every part: a skeleton draws from a single texture.
+        var disc = Sprite.Create("EmojiFace", FacePicture.Spec);
         var skeleton = new SkeletonBuilder("Emoji")
             .Bone("root")
             .Bone("face", "root")
@@ -55,7 +66,7 @@ public static class EmojiFaces
         foreach (var (name, face) in Faces)
         {
             string part = "_" + name;
-            skeleton.Region("face", "face" + part, 100f, 100f, disc, color: face.Skin);
+            skeleton.Region("face", "face" + part, 108f, 108f, disc, color: face.Skin);
             Pair(skeleton, disc, "eye", part, face.Eye, Style.Ink);
             Region(skeleton, disc, "mouth", "mouth" + part, face.Mouth, Style.Ink);
             if (face.Brow is { } brow) Pair(skeleton, disc, "brow", part, brow, Style.Ink);

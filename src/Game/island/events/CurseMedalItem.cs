@@ -21,11 +21,16 @@ public sealed class CurseMedalItem : ScriptBehaviour
 
     public int Level { get; private set; }
 
-    protected override void Awake()
+    private int _delayIndex;
+
+    protected override void Awake() => Bind();
+
+    // The window that holds the medals fills them from its own awake, which may come before theirs.
+    private void Bind()
     {
-        _icon = Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
-        _effect = Transform.Find("Icon/Effect")?.SceneObject;
-        _tips = Transform.Find("Tips/Text")?.SceneObject.GetComponent<Text>();
+        _icon ??= Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
+        _effect ??= Transform.Find("Icon/Effect")?.SceneObject;
+        _tips ??= Transform.Find("Tips/Text")?.SceneObject.GetComponent<Text>();
     }
 
     /// <summary>Shows the medal of a level; a level outside 1 to 5 hides it. Level 3 and up light their effect after the delay.</summary>
@@ -38,6 +43,7 @@ public sealed class CurseMedalItem : ScriptBehaviour
             return;
         }
         SceneObject.SetActive(true);
+        Bind();
         if (_icon is not null && sprites[level - 1] is { } sprite)
         {
             _icon.Sprite = sprite;
@@ -45,7 +51,15 @@ public sealed class CurseMedalItem : ScriptBehaviour
         }
         if (_tips is not null) _tips.Value = StringUtils.Format(Language.GetText("IslandCurse.Medal.Description"), level);
         StopAllRoutines();
-        StartRoutine(ShowEffect(level, spineDelayIndex));
+        _effect?.SetActive(false);
+        _delayIndex = spineDelayIndex;
+        if (SceneObject.ActiveInHierarchy) StartRoutine(ShowEffect(level, spineDelayIndex));
+    }
+
+    // A medal filled while its window is still hidden lights its effect once it shows.
+    protected override void OnEnable()
+    {
+        if (Level is >= 1 and <= IslandCurseMgr.MaxCurseLevel) StartRoutine(ShowEffect(Level, _delayIndex));
     }
 
     private IEnumerator ShowEffect(int level, int spineDelayIndex)

@@ -38,7 +38,7 @@ public sealed class UIIslandCurse : UIWin
             int level = IslandCurseMgr.MaxCurseLevel - i;
             if (slot.Find("Name")?.SceneObject.GetComponent<Text>() is { } name)
                 name.Value = StringUtils.Format(Language.GetText("IslandCurse.Medal.Name"), level);
-            slot.Find("Medal")?.SceneObject.GetComponent<CurseMedalItem>()?.SetItem(level, IslandCurseMgr.MaxCurseLevel - level);
+            slot.Find("Medal")?.SceneObject.GetComponentInChildren<CurseMedalItem>(true)?.SetItem(level, IslandCurseMgr.MaxCurseLevel - level);
             _slots.Add((level, slot.Find("Select")!.SceneObject, slot.Find("CanGetSpine")!.SceneObject));
         }
     }
