@@ -25,7 +25,16 @@ public sealed class SocialTemplates : IContentSet
         CardWidgets.Window<UIQuietMessage>(WinID.UIQuietMessage, "UI_QuietMessage", FriendWindowOrder.Cards, Confirm),
         CardWidgets.Window<UIQuietMessageListPanel>(WinID.UIQuietMessageListPanel, "UI_QuietMessageList", FriendWindowOrder.Lists, FriendList),
         CardWidgets.Window<UISocialShare>(WinID.UISocialShare, "UISocialShare", FriendWindowOrder.Cards, SocialShare),
+        CardWidgets.Window<ConnectFBReward>(WinID.ConnectFBReward, "ConnectFBReward", FriendWindowOrder.Lists, ConnectReward),
     ];
+
+    /// <summary>"InviteFriend/ConnectFBReward": the thanks for connecting, the reward's picture and the claim button.</summary>
+    private static void ConnectReward(TemplateBuilder window) =>
+        window.PopupFrame("Container", new Vector2(520, 520), "ConnectFBReward.Title", frame => frame
+            .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
+            .Box("Gift", Anchors.Top, new Vector2(0, -180), new Vector2(140, 140), gift => gift.Picture(SpritePaths.Diamond))
+            .Box("Text", Anchors.Top, new Vector2(0, -310), new Vector2(460, 90), text => text.Caption("ConnectFBReward.Text", Style.BodySize, Style.Ink))
+            .TextButton("Reward", SpritePaths.ButtonGreen, "ConnectFBReward.Claim", Anchors.Bottom, new Vector2(0, 70), ButtonSize));
 
     /// <summary>"QuietMessage/UI_QuietMessage": the question with "not now" and "send"; a tap beside the dialog is a "not now".</summary>
     private static void Confirm(TemplateBuilder window) =>

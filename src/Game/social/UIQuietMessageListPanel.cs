@@ -136,6 +136,6 @@ public sealed class UIQuietMessageListItem : ScriptBehaviour
         Transform.Find("Union")?.SceneObject.SetActive(inUnion);
         if (!inUnion) return;
         MapUtil.SetTextSafe(_unionNameText, Utils.ShortenNick(friendData.familyName, NickLimit));
-        if (_unionFlagImage is not null) _unionFlagImage.Sprite = Global.GetUnionFlag(friendData.familyIcon);
+        if (_unionFlagImage is not null && Global.GetUnionFlag(friendData.familyIcon) is { } flag) _unionFlagImage.Sprite = flag;
     }
 }
