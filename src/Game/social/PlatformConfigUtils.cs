@@ -1,18 +1,19 @@
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Hosting;
+using Game.App;
 using Game.Core;
 
 namespace Game.Social;
 
 /// <summary>
 /// The small encrypted JSON files in which the social features keep their per-device counts: AES-256 in ECB mode
-/// with PKCS#7 padding under the fixed key <see cref="crypt"/>, Base64 on disk.
+/// with PKCS#7 padding under the build setting's key <see cref="crypt"/>, Base64 on disk.
 /// </summary>
 public static class PlatformConfigUtils
 {
-    /// <summary>The key text (32 digits, so 256 bits); the same in every build, so that the next build reads the files.</summary>
-    public const string crypt = "90461735082619453087216954083721";
+    /// <summary>The key text (32 characters, so 256 bits); keep it from build to build, so that the next build reads the files.</summary>
+    public static string crypt => Config.SocialFileKey;
 
     public static void CreateTextFile(string fileName, string strFileData, bool isEncryption) =>
         FileEx.WriteAllText(fileName, isEncryption ? Encrypt(strFileData) : strFileData, Encoding.UTF8);
