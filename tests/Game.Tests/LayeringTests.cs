@@ -71,6 +71,7 @@ public sealed class LayeringTests
         new("login", "shop", "the player record holds the VIP property and the energy offers"),
         new("login", "union", "the player record holds the union membership"),
         new("login", "wheel", "the login preloads the wheel"),
+        new("login/LoginPlatformFacebook.cs", "social", "the social login starts the social network's SDK through the one start-up the shares wait on"),
         new("login", "worldmap", "the login preloads the world map"),
         // mainscene/: the main scene and its HUD, the entrances to the features.
         new("mainscene", "activity", "the main HUD shows the activities' entrances, their positions and the prop flights to them"),
@@ -118,6 +119,8 @@ public sealed class LayeringTests
         new("shop", "activity", "a VIP purchase records its daily mission"),
         new("social", "friends", "the quiet mode and sharing name friends"),
         new("social", "worldmap", "sharing shows the map"),
+        new("activity", "social", "the daily tasks jump to the invite window and the player's state resets the invite counters"),
+        new("social", "raid", "a raid's share posts to the feed of the attacked island's owner named in the attack result"),
         new("union", "activity", "the union unlocks through the function unlocks"),
     ];
 

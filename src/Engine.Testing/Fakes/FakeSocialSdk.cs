@@ -49,8 +49,16 @@ public sealed class FakeSocialSdk : ISocialPlatformSdk
         _graphs.Add((path, done));
     }
 
-    public void AppRequest(string message, IReadOnlyList<string>? to, string? data, string? title, Action<SocialDialogResult> done) =>
+    public void AppRequest(string message, IReadOnlyList<string>? to, string? data, string? title, Action<SocialDialogResult> done)
+    {
+        _appRequests.Add(([.. to ?? []], data));
         AddDialog("apprequest", done);
+    }
+
+    /// <summary>The recipients and the data of every app request, in order.</summary>
+    public IReadOnlyList<(IReadOnlyList<string> To, string? Data)> AppRequests => _appRequests;
+
+    private readonly List<(IReadOnlyList<string> To, string? Data)> _appRequests = [];
 
     public void ShareLink(string link, string? title, string? description, string? pictureUrl, Action<SocialDialogResult> done) =>
         AddDialog("sharelink", done);

@@ -97,6 +97,9 @@ public static class Config
 
     public static string PerfMonitorAppId => BuildSecret.Optional(Settings.PerfMonitorAppId);
 
+    /// <summary>The key of the social features' encrypted files on the device.</summary>
+    public static string SocialFileKey => BuildSecret.Optional(Settings.SocialFileKey);
+
     /// <summary>The chat scrambler's key: 30 ASCII characters, the same for every client of a chat server.</summary>
     public static string XOR_KEY_FOR_IM =>
         s_imXorKey ??= BuildSecret.OrRandom(Settings.ImXorKey, "imXorKey", ImXorKeyLength, BuildSecret.LettersAndDigits);

@@ -120,6 +120,8 @@ public sealed partial class GameController
         CrashReporter?.SetUserId(Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture));
         StartRoutine(Game.MainScene.DolphinMgr.Init());
         if (ActivityCenterMgr.Instance is { } activities) CoroutineProxy.Start(activities.RequestData());
+        Game.Social.FacebookUtil.InitQueryConfig();
+        Game.Social.FacebookUtil.LoadMessengerConfig();
     }
 
     private void OnGameStart(object? _)
@@ -133,6 +135,7 @@ public sealed partial class GameController
         StartRoutine(GameStartTask.Start(loginJson));
         GameGeneralMiniLogicMgr.Instance?.InitBackReward(loginJson);
         Global.CurrentLanguage = Language.CurrentLanguage;
+        Game.Social.PlatformSocialMgr.Instance.Init();
     }
 
     private void OnNewbieGuideFinish(object? _) => PetMgr.Instance?.LoadDatas(null);

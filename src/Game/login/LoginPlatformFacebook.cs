@@ -184,7 +184,7 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
 
     public static void LogoutFacebook() => Sdk?.LogOut();
 
-    protected override void OnStubStart() => Sdk?.Init(OnInitComplete);
+    protected override void OnStubStart() => Game.Social.FacebookUtil.InitSdk(OnInitComplete);
 
     protected override void OnStubApplicationPause(bool isPause)
     {
@@ -193,7 +193,6 @@ public sealed class LoginPlatformFacebook : LoginPlatformComponent, IAccountBind
 
     private static void OnInitComplete()
     {
-        Sdk?.LogAppEvent("fb_mobile_activate_app");
         var pending = s_initCallback;
         s_initCallback = null;
         pending?.Invoke();

@@ -10,7 +10,9 @@ namespace Game.Net;
 /// the server, the chat scrambler's key, the social login's salt, the crash reporter's ids). Secrets are never
 /// in the source tree: they come from this file or from the environment variables ISLES_SYM_KEY, ISLES_IM_XOR_KEY,
 /// ISLES_USER_DATA_KEY, ISLES_CRASH_REPORTER_ANDROID_ID, ISLES_CRASH_REPORTER_IOS_ID and ISLES_PERF_MONITOR_APP_ID,
-/// which win. Every other value has a default, so a missing file or entry changes nothing.
+/// which win. The key of the social features' files on the device (ISLES_SOCIAL_FILE_KEY) has the value the
+/// stored files were written with as its default. Every other value has a default, so a missing file or entry
+/// changes nothing.
 /// </summary>
 public sealed record EnvironmentSettings
 {
@@ -26,6 +28,7 @@ public sealed record EnvironmentSettings
             ["ISLES_CRASH_REPORTER_ANDROID_ID"] = (s, v) => s with { CrashReporterAndroidAppId = v },
             ["ISLES_CRASH_REPORTER_IOS_ID"] = (s, v) => s with { CrashReporterIosAppId = v },
             ["ISLES_PERF_MONITOR_APP_ID"] = (s, v) => s with { PerfMonitorAppId = v },
+            ["ISLES_SOCIAL_FILE_KEY"] = (s, v) => s with { SocialFileKey = v },
         };
 
     /// <summary>The edition of the build (0 the maker's own, 1 Pellora, 2 Halvern).</summary>
@@ -64,6 +67,9 @@ public sealed record EnvironmentSettings
     public string CrashReporterIosAppId { get; init; } = "";
 
     public string PerfMonitorAppId { get; init; } = "";
+
+    /// <summary>The AES-256 key (32 characters) of the social features' small files on the device.</summary>
+    public string SocialFileKey { get; init; } = "90461735082619453087216954083721";
 
     /// <summary>The app's numeric id in the iOS store.</summary>
     public string IosAppId { get; init; } = "";

@@ -55,8 +55,8 @@ public sealed class LocalAndroidHost : JavaBridge
 
     public bool NotificationsEnabled { get; set; }
 
-    /// <summary>The text "OnShareResult" carries after a messenger post ("success", "cancel" or "fail").</summary>
-    public string MessengerResult { get; set; } = "success";
+    /// <summary>The text "OnShareResult" carries after a messenger post: "true" for a sent post, any other text ("cancel", "fail") for none.</summary>
+    public string MessengerResult { get; set; } = "true";
 
     /// <summary>Purchase tokens handed out and not yet consumed.</summary>
     public IReadOnlyCollection<string> UnconsumedTokens => _unconsumed;

@@ -7,5 +7,5 @@ public sealed class FindIslandShare : ShareBase
 {
     public const string PictureName = "findIsland";
 
-    public FindIslandShare(object? data) : base(ShareKind.FindIsland, data) => SetPicName(PictureName);
+    public FindIslandShare(object? data) : base(ShareType.FindIsland, data, PictureName) { }
 }

@@ -2,12 +2,12 @@ using Game.Social;
 
 namespace Game.WorldMap;
 
-/// <summary>The share of the world map: on the social network it reports at once that nothing was shared.</summary>
+/// <summary>The share of the world map: the social network's dialogue fails at once; the messenger way shares.</summary>
 public sealed class MapAerialViewShare : ShareBase
 {
     public const string PictureName = "mapAerialView";
 
-    public MapAerialViewShare(object? data) : base(ShareKind.MapAerialView, data) => SetPicName(PictureName);
+    public MapAerialViewShare(object? data) : base(ShareType.MapAerialView, data, PictureName) { }
 
-    public override void ShareToFacebook(Action<FriendShareResult> onResult) => onResult(new FriendShareResult(FriendShareResult.ResultFlag.Fail));
+    public override void ShareToFacebook() => NoneShareCallBack();
 }

@@ -50,7 +50,7 @@ public sealed class UIFindNewIsland : ScriptBehaviour
     private Animator? animator;
     private bool _isShareSucc;
     private bool _isShare;
-    private ShareSwitchCfg _shareSwitchConfig = ShareMgr.GetShareSwitchConfig(ShareKind.FindIsland);
+    private ShareSwitchCfg _shareSwitchConfig = ShareMgr.GetShareSwitchConfig(ShareType.FindIsland);
     private float mProgress;
     private bool mLoadingActive;
 
@@ -153,6 +153,7 @@ public sealed class UIFindNewIsland : ScriptBehaviour
             GameStateUtils.DisableInputUntil(ShareRoutine());
             return;
         }
+        PlatformSocialReportHelper.Instance.ReportShareResult(ShareType.FindIsland, SocialResult.Cancel, SocialDestination.None, null);
         onConfirm?.Invoke();
     }
 
@@ -169,7 +170,7 @@ public sealed class UIFindNewIsland : ScriptBehaviour
             yield return Yielders.EndOfFrame;
             yield return Yielders.EndOfFrame;
         }
-        ShareMgr.Share(ShareKind.FindIsland, ToShareFinishCallBack, null);
+        ShareMgr.Share(ShareType.FindIsland, ToShareFinishCallBack, null);
     }
 
     private void ShowSharePicture(bool show)

@@ -177,13 +177,13 @@ public sealed class SendAndClaimAllTests : IDisposable
 
         public bool IsEnabled(string kind) => Enabled && kind == FriendSendEnergyMgr.SpinSentQuiet;
 
-        public void Send(string kind, IReadOnlyList<string> platformIds, Action<FriendShareResult> done)
+        public void Send(string kind, IReadOnlyList<string> platformIds, Action<FriendShareResult> done, object? quietParms = null)
         {
             Sent.Add(platformIds);
             done(new FriendShareResult(FriendShareResult.ResultFlag.Succ, [.. Recipients(platformIds)]));
         }
 
-        public void SendList(string kind, IReadOnlyList<FriendData> friends, Action<FriendShareResult> done)
+        public void SendList(string kind, IReadOnlyList<FriendData> friends, Action<FriendShareResult> done, object? quietParms = null)
         {
             Listed.Add(friends);
             done(new FriendShareResult(FriendShareResult.ResultFlag.Cancel));

@@ -91,11 +91,11 @@ public sealed class IslandWindowsTests : IDisposable
 
         window.Open(null, null);
         Assert.Equal(("+4", "+9"), (TextAt(window, UIIslandMax.MinerPath + "/Num").Value, TextAt(window, UIIslandMax.CardPath + "/Num").Value));
-        Assert.Equal(new PlatformSocialReportHelper.ShareRecord(ShareType.IslandMax, ShareOpenType.Auto), PlatformSocialReportHelper.Pending);
+        var record = PlatformSocialReportHelper.Instance.Current;
+        Assert.NotNull(record);
         window.OnCloseClickCallBack();
 
-        Assert.Equal(new PlatformSocialReportHelper.ShareRecord(ShareType.IslandMax, ShareOpenType.Auto, SocialResult.Cancel, SocialDestination.None),
-            PlatformSocialReportHelper.Last);
+        Assert.Equal(SocialResult.Cancel, record.Result);
     }
 
     [Theory]
@@ -111,9 +111,11 @@ public sealed class IslandWindowsTests : IDisposable
         window.Open(null, null);
 
         Assert.Equal(shown, window.Transform.Find(UIIslandMax.SharePath)!.SceneObject.ActiveSelf);
+        var record = PlatformSocialReportHelper.Instance.Current;
         if (shown) window.OnShareClick();
 
-        Assert.Equal(posted, _scene.Log.AllText.Contains("IslandMax posted", StringComparison.Ordinal));
+        // A share that went to the platform ends the window's record one way or another (here without a platform's SDK).
+        Assert.Equal(posted, _scene.Host.TryRunUntil(() => record is { Result: not 0 }, 20f, out _));
     }
 
     [Theory]

@@ -94,7 +94,7 @@ public sealed class LocalAndroidHostTests
 
         Assert.Equal("posted", _host.CallStatic<string>(LocalAndroidHost.MessengerHelperClass, "ShareToMessengerNormal", "t", "s", "p", "b", "l"));
         MainThread.Drain();
-        Assert.Equal(("OnShareResult", "success"), Assert.Single(_receiver.Received));
+        Assert.Equal(("OnShareResult", "true"), Assert.Single(_receiver.Received));
     }
 
     [Fact]

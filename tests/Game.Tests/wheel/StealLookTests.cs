@@ -2,6 +2,7 @@ using Engine.Animation;
 using Engine.Scene;
 using Game.App;
 using Game.Tests.AppState;
+using Game.Tests.Guide;
 using Game.Wheel;
 using Game.Wheel.Reel;
 
@@ -22,7 +23,7 @@ public sealed class StealLookTests : IDisposable
     {
         var camera = _rig.AddCamera();
         var guide = new SceneObject("Guide").AddComponent<Game.Guide.GuideMgr>();
-        guide.IsGuideing = guiding;
+        guide.SetGuideing(guiding);
         var effect = new SceneObject("Wheel").AddComponent<WheelEffect>();
         var steal = new SceneObject("Steal");
         steal.Transform.SetParent(effect.Transform, false);

@@ -28,6 +28,7 @@ public sealed class NewIslandPopupTests : IDisposable
         _rig.UseWorld(1);
         _rig.Load("assets/newisland");
         new SceneObject("GameManager").AddComponent<UIManager>();
+        PlatformSocialMgr.Instance.ParseSwitchConfig(new pb.ShareSwitchConfigAry { Ary = { new pb.ShareSwitchConfig { Type = "FindIsland", Way = "1", CanReward = 1 } } });
         var template = ContentRegistry.Shared.Create<SceneObject>(UIFindNewIsland.TemplatePath)!;
         _popup = SceneObject.Instantiate(template).GetComponent<UIFindNewIsland>()!;
         _popup.onConfirm = () => _confirmed++;
@@ -51,8 +52,26 @@ public sealed class NewIslandPopupTests : IDisposable
     private void Confirm()
     {
         _popup.OnConfirm();
+        _rig.Scene.Host.RunUntil(() => _confirmed > 0 || Question is not null || ShareAsked, 10f, realIo: true);
+        if (!ShareAsked) return;
+        PostShare();
         _rig.Scene.Host.RunUntil(() => _confirmed > 0 || Question is not null, 10f, realIo: true);
     }
+
+    /// <summary>The player posts the link share the popup opened, if it opened one.</summary>
+    private void PostShare()
+    {
+        var social = _rig.Scene.Host.Get<Engine.Testing.Fakes.PlatformFakes>().Social;
+        if (social.Calls.Count(call => call == "sharelink") > _posted)
+        {
+            _posted++;
+            social.AnswerDialog("sharelink", new Engine.Platform.Social.SocialDialogResult(false, null, "{\"didComplete\":1}"));
+        }
+    }
+
+    private int _posted;
+
+    private bool ShareAsked => _rig.Scene.Host.Get<Engine.Testing.Fakes.PlatformFakes>().Social.Calls.Count(call => call == "sharelink") > _posted;
 
     [Theory]
     // share entries hidden, toggle on, share reward coins → shared, asked
@@ -85,6 +104,8 @@ public sealed class NewIslandPopupTests : IDisposable
 
         Assert.Contains(PropertyUtils.GetRewardDescription(Global.islandData.shareReward), question.Transform.Find(UIToShare.TipsPath)!.SceneObject.GetComponent<Text>()!.Value);
         question.Transform.Find(button)!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        _rig.Scene.Host.RunUntil(() => _confirmed > 0 || ShareAsked, 5f, realIo: true);
+        PostShare();
         _rig.Scene.Host.RunUntil(() => _confirmed > 0, 5f, realIo: true);
 
         Assert.Equal(1, _confirmed);

@@ -19,6 +19,7 @@ public static class MissionCatalogue
         new("useBetPlay", 3, new("diamond", 2)),
         new("building", 2, new("money", 3_000)),
         new("vip", 1, new("diamond", 1)),
+        new("share", 1, new("diamond", 2)),
     ];
 
     /// <summary>Paid once a day after every task of the day was claimed.</summary>

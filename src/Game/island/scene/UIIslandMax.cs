@@ -62,7 +62,7 @@ public sealed class UIIslandMax : UIWin
         if (_minerStarNumText is not null) _minerStarNumText.Value = "+" + (SavingPotMgr.Instance?.Data.Level ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_cardStarNumText is not null) _cardStarNumText.Value = "+" + (GuardCardMgr.Instance?.CardIncreaseStarNum ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         _btnShare?.SceneObject.SetActive(!Global.IsHideShareEntry && Global.IsHalvernPlatform);
-        PlatformSocialReportHelper.CacheShareOpenType(ShareType.IslandMax, ShareOpenType.Auto);
+        PlatformSocialReportHelper.Instance.CacheShareOpenType(ShareType.IslandMax, ShareOpenType.Auto);
     }
 
     /// <summary>A guest of the publisher's edition binds an account first; everyone else shares.</summary>
@@ -74,12 +74,12 @@ public sealed class UIIslandMax : UIWin
             if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIIOSGuestAccountBinding));
             return;
         }
-        ShareMgr.Share(ShareKind.IslandMax, null, null);
+        ShareMgr.Share(ShareType.IslandMax, null, null);
     }
 
     public void OnCloseClickCallBack()
     {
-        PlatformSocialReportHelper.ReportShareResult(ShareType.IslandMax, SocialResult.Cancel, SocialDestination.None, null);
+        PlatformSocialReportHelper.Instance.ReportShareResult(ShareType.IslandMax, SocialResult.Cancel, SocialDestination.None, null);
         CloseWithoutParam();
     }
 

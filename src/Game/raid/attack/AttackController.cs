@@ -15,6 +15,8 @@ using Game.Net;
 using Game.Pet;
 using Game.Raid.Staging;
 using Game.Raid.Target;
+using Game.I18n;
+using Game.UI.Windows;
 
 namespace Game.Raid.Attack;
 
@@ -309,7 +311,30 @@ public sealed partial class AttackController : ScriptBehaviour
         if (_status == AttackStatus.Shooted) StartRoutine(Back());
     }
 
-    public void OnShare() => OnConfirm();
+    /// <summary>The result panel's share; whatever its outcome, the attack then ends as on a confirm.</summary>
+    public void OnShare()
+    {
+        if (_status != AttackStatus.Shooted || attackResultData is not { } result) return;
+        try
+        {
+            Game.Social.ShareMgr.Share(result.GetConfirmParms().shareType, HalvernCallBack, Global.IsHalvernPlatform ? result : null);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException)
+        {
+            Debug.LogError(e.ToString());
+            OnConfirm();
+        }
+    }
+
+    private void HalvernCallBack(Game.Social.FriendShareResult result)
+    {
+        if (result.IsSucc)
+        {
+            TopTip.Show(Language.GetText("Halvern.share.Succ"), 2f);
+            Game.Activity.Missions.MissionMgr.Instance?.RecordDailyMission("attackShare", 1);
+        }
+        OnConfirm();
+    }
 
     public void BackToWheel() => StartRoutine(Back());
 

@@ -32,6 +32,7 @@ public sealed class ConfirmPanel : ScriptBehaviour
     public ConfirmContent? content;
     public Button? confirmButton;
     public Toggle? shareToggle;
+    private Game.Social.ShareToggle? _share;
     public Text? title;
     public Transform? msgIcons;
     public SceneObject? detailPrefab;
@@ -87,11 +88,8 @@ public sealed class ConfirmPanel : ScriptBehaviour
         content?.SetContent(parms.content, null);
         if (title is not null) title.Value = Language.GetText(parms.titleKey);
         confirmButton?.SceneObject.SetActive(parms.showConfirm);
-        if (shareToggle is { } toggle)
-        {
-            toggle.SceneObject.SetActive(parms.showShare);
-            toggle.SetIsOnWithoutNotify(parms.shareIsOn);
-        }
+        _share = new Game.Social.ShareToggle(shareToggle);
+        _share.Init(parms.shareType, parms.showShare, parms.shareIsOn);
         // Beside the share check-box the button stands right of the middle; alone it stands in the middle.
         if (confirmButton?.Transform is RectTransform button)
             button.AnchoredPosition = new Vector2(parms.showShare ? ConfirmBesideShareX : 0f, button.AnchoredPosition.Y);
@@ -127,7 +125,8 @@ public sealed class ConfirmPanel : ScriptBehaviour
     public void OnConfirm()
     {
         if (mParms is not { } parms) return;
-        if (shareToggle is { IsOn: true } && parms.showShare && parms.OnShare is not null)
+        if (parms.showShare) _share?.SaveToggleStatus();
+        if ((_share?.IsOn ?? false) && parms.showShare && parms.OnShare is not null)
         {
             OnShare();
             return;

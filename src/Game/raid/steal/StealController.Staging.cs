@@ -9,6 +9,7 @@ using Game.I18n;
 using Game.MainScene;
 using Game.Raid.Staging;
 using Game.Social;
+using Game.UI.Windows;
 
 namespace Game.Raid.Steal;
 
@@ -160,11 +161,20 @@ public sealed partial class StealController
         CoroutineProxy.Start(ConfirmPanel.Show(parms));
     }
 
-    /// <summary>The panel's share: the cash king's steal has no share kind on this platform yet, so the steal ends as on a confirm.</summary>
+    /// <summary>The panel's share of the cash king's steal; whatever its outcome, the steal then ends as on a confirm.</summary>
     private void OnShare()
     {
-        if (mStatus != StealStatus.Stole) return;
-        Debug.Log("[Steal] The cash king's share is not in this build yet");
-        BackToWheel();
+        if (mStatus != StealStatus.Stole || Target is not { cashKing: true } target) return;
+        ShareMgr.Share(ShareType.StealCK, HalvernCallBack, Global.IsHalvernPlatform ? target : null);
+    }
+
+    private void HalvernCallBack(FriendShareResult result)
+    {
+        if (result.IsSucc)
+        {
+            TopTip.Show(Language.GetText("Halvern.share.Succ"), 2f);
+            Game.Activity.Missions.MissionMgr.Instance?.RecordDailyMission("stealShare", 1);
+        }
+        if (mStatus == StealStatus.Stole) BackToWheel();
     }
 }

@@ -76,7 +76,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     /// The invite row shows on the friends tab when the social platform can invite friends, or for a guest (who
     /// binds an account instead).
     /// </summary>
-    public static bool IsShowInviteItem(int tab) => tab == FriendPageIndex && (Game.Social.PlatformSocialMgr.CanInviteFriends || Global.isGuest);
+    public static bool IsShowInviteItem(int tab) => tab == FriendPageIndex && (Game.Social.PlatformSocialMgr.Instance.CanInviteFriends || Global.isGuest);
 
     protected override void Awake()
     {

@@ -51,6 +51,7 @@ public sealed class UIAttackTimesLimitTips : UIWin
     private void OnButtonCloseClick()
     {
         Debug.Log("[Quiet] ", CapitulateType, " cancelled");
+        PlatformSocialReportHelper.Instance.ReportQuietResult(CapitulateType, SocialResult.Cancel, SocialDestination.None, null);
         CloseWithoutParam();
     }
 

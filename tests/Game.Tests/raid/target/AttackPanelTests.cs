@@ -142,7 +142,7 @@ public sealed class AttackListTests : IDisposable
     {
         _scene = new(fireTarget: AttackScene.Target(AttackScene.BotUid, "[2,1,3,0,1]", "[1,0.5,1,1,1]",
             extra: $$""","friend":[{"uid":100777,"name":"Pal","star":9}],"tofriends":[{{SecondDegree(secondDegree)}}]"""));
-        Game.Social.PlatformSocialMgr.CanInviteFriends = canInvite;
+        Game.Social.PlatformSocialMgr.Instance.CanInviteFriends = canInvite;
         Global.loginType = guest ? Game.Login.LoginType.Guest : Game.Login.LoginType.Facebook;
         _scene.StartAttack();
         _scene.Island.Host.RunUntil(() => AttackTargetPanel.Instance is { Visible: true }, 15f);

@@ -1,0 +1,94 @@
+using LocalServer.Activity.Missions;
+using LocalServer.Activity.Rewards;
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Social;
+
+/// <summary>
+/// Sharing: "report/share" counts a player's successful shares per type and day, a "task/report/" of the id "share"
+/// advances the day's share task, "userinvite/send" keeps the invited platform ids, and the connect rewards
+/// "guideNew/conn/" (for connecting a social-network account) and "guide/bindReward" (for binding one) pay once
+/// per player, then answer <see cref="AlreadyPaid"/>.
+/// </summary>
+public sealed class ShareFeature : IGameApiFeature
+{
+    public const string ReportSharePath = "report/share";
+    public const string InviteSendPath = "userinvite/send";
+    public const string ConnectRewardPath = "guideNew/conn/";
+    public const string BindRewardPath = "guide/bindReward";
+    public const string ShareTask = "share";
+    public const int NotLoggedIn = 1;
+    public const int AlreadyPaid = 112001;
+    public const int ConnectDiamonds = 10;
+    public const int ConnectCoins = 20_000;
+    public const int BindEnergy = 20;
+    private const long SecondsPerDay = 86_400;
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var database = services.GetRequiredService<GameDatabase>();
+        var players = services.GetRequiredService<PlayerStore>();
+        var missions = new MissionStore(database);
+        var clock = services.GetRequiredService<TimeProvider>();
+        long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
+
+        router.Register(ReportSharePath, request => WithPlayer(request, players, uid => CountShare(database, uid, Now() / SecondsPerDay, request.Form)));
+        router.Register(InviteSendPath, request => WithPlayer(request, players, uid => Invite(database, uid, Now(), request.Form["target"] ?? "")));
+        router.Register(ConnectRewardPath, request => WithPlayer(request, players, uid => PayOnce(database, players, uid, "conn", Now(),
+            p => p with { Money = p.Money + ConnectCoins, Diamond = p.Diamond + ConnectDiamonds },
+            answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds))));
+        router.Register(BindRewardPath, request => WithPlayer(request, players, uid => PayOnce(database, players, uid, "bind", Now(),
+            p => p with { Energy = p.Energy + BindEnergy }, answer => answer.Add("tili", BindEnergy))));
+        router.Observe(MissionsFeature.ReportPath, (request, reply) =>
+        {
+            if (request.Session is { } session && request.Form["id"] == ShareTask && reply.Payload?["ret"]?.GetValue<int>() == 0)
+                missions.Advance(session.Uid, Now() / SecondsPerDay, ShareTask, 1);
+        });
+    }
+
+    private static GameApiReply WithPlayer(GameApiRequest request, PlayerStore players, Func<int, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
+            ? answer(session.Uid)
+            : new JsonObject { ["ret"] = NotLoggedIn });
+
+    /// <summary>The day's count of the share type after this one.</summary>
+    private static JsonObject CountShare(GameDatabase database, int uid, long day, FormBody form)
+    {
+        int type = form.GetInt("type");
+        string subType = form["subType"] ?? "";
+        long count = database.Write((connection, transaction) =>
+        {
+            GameDatabase.Execute(connection, transaction,
+                "INSERT INTO share_counts (uid, day, type, sub_type, count) VALUES ($uid, $day, $type, $sub, 1) " +
+                "ON CONFLICT (uid, day, type, sub_type) DO UPDATE SET count = count + 1",
+                ("$uid", uid), ("$day", day), ("$type", type), ("$sub", subType));
+            using var read = GameDatabase.Command(connection, transaction,
+                "SELECT count FROM share_counts WHERE uid = $uid AND day = $day AND type = $type AND sub_type = $sub",
+                ("$uid", uid), ("$day", day), ("$type", type), ("$sub", subType));
+            return read.ExecuteScalar() is long n ? n : 0L;
+        });
+        return new JsonObject { ["ret"] = 0, ["count"] = count };
+    }
+
+    /// <summary>Keeps each invited platform id once; answers how many were new.</summary>
+    private static JsonObject Invite(GameDatabase database, int uid, long now, string targets)
+    {
+        int added = database.Write((connection, transaction) => targets.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Sum(target => GameDatabase.Execute(connection, transaction,
+                "INSERT OR IGNORE INTO invited_targets (uid, target, invited_at) VALUES ($uid, $target, $now)",
+                ("$uid", uid), ("$target", target), ("$now", now))));
+        return new JsonObject { ["ret"] = 0, ["added"] = added };
+    }
+
+    private static JsonObject PayOnce(GameDatabase database, PlayerStore players, int uid, string kind, long now,
+        Func<PlayerRecord, PlayerRecord> pay, Func<RewardAnswer, RewardAnswer> describe)
+    {
+        int inserted = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR IGNORE INTO bind_rewards (uid, kind, paid_at) VALUES ($uid, $kind, $now)", ("$uid", uid), ("$kind", kind), ("$now", now)));
+        if (inserted == 0) return new JsonObject { ["ret"] = AlreadyPaid };
+        var player = players.Update(uid, pay)!;
+        var answer = describe(new RewardAnswer()).Totals(player);
+        return new JsonObject { ["ret"] = 0, ["data"] = answer.ToJson() };
+    }
+}

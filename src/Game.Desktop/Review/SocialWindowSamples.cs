@@ -1,0 +1,22 @@
+using Game.Core;
+using Game.Friends;
+using Game.I18n;
+using Game.Social;
+using Game.UI.Windows;
+
+namespace Game.Desktop.Review;
+
+/// <summary>What the quiet-message windows are opened with in the game: four platform friends to tick, or a question.</summary>
+internal static class SocialWindowSamples
+{
+    private static readonly (string Name, string Union)[] Friends = [("Ann", "Sharks"), ("Bob", ""), ("Cleo", "Gulls"), ("Dan", "")];
+
+    public static object? For(UIWin window) => window switch
+    {
+        UIQuietMessageListPanel => new UIQuietMessageListPanelData(QuietMessageType.SpinSent, "UI.quietMessage.tittle.informFriend", "UI.quietMessage.energy",
+            [.. Friends.Select((friend, i) => new FriendData(JsonData.Parse(
+                "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":1}")))]),
+        UIQuietMessage => new UIQuietMessageData(null, null, Language.GetText("UI.quietMessage.puzzleSend")),
+        _ => null,
+    };
+}

@@ -1,0 +1,120 @@
+using System.Collections;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.App;
+using Game.Core;
+using Game.I18n;
+using Game.Net;
+using Game.UI;
+using Game.UI.Windows;
+
+namespace Game.Social;
+
+/// <summary>
+/// Explains what connecting an account brings: one row per "UI.friends.connectFB" text and a bottom row; the title
+/// greets a player on the first island. The connect button binds the account to the social network.
+/// </summary>
+public sealed class UIConnectFB : UIWin
+{
+    public const string TitlePath = "Container/Title/Text";
+    public const string RowsPath = "Container/Rows";
+    public const string ConnectPath = "Container/Connect";
+    public const string ClosePath = "Container/Close";
+
+    /// <summary>The row template: an icon ("Pic") and a text ("Text").</summary>
+    public SceneObject? rowTemplate;
+
+    /// <summary>The two row pictures: 0 a benefit, 1 the bottom row.</summary>
+    public Sprite?[] sprite = [];
+
+    private Text? _title;
+
+    public static string TitleKey(int islandId) => islandId == 1 ? "UI.friends.connect.firstIsland" : "UI.friends.connect.text";
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        _title = Transform.Find(TitlePath)?.SceneObject.GetComponent<Text>();
+        Transform.Find(ClosePath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(Close);
+        Transform.Find(ConnectPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(FBLogin);
+        MapUtil.SetTextSafe(_title, Language.GetText(TitleKey(Global.islandData.islandId)));
+        BuildRows();
+    }
+
+    private void BuildRows()
+    {
+        var parent = Transform.Find(RowsPath);
+        if (rowTemplate is null || parent is null) return;
+        var texts = Language.GetArray("UI.friends.connectFB");
+        for (int i = 0; i <= texts.Length; i++)
+        {
+            var row = SceneObject.Instantiate(rowTemplate);
+            row.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            row.Transform.SetParent(parent, false);
+            row.SetActive(true);
+            MapUtil.SetTextSafe(row.Transform.Find("Text")?.SceneObject.GetComponent<Text>(), i < texts.Length ? texts[i] : Language.GetText("UI.friends.connect.bottom"));
+            if (row.Transform.Find("Pic")?.SceneObject.GetComponent<Image>() is { } pic && sprite.Length > 1) pic.Sprite = sprite[i < texts.Length ? 0 : 1];
+        }
+    }
+
+    protected override void OnWinEnable()
+    {
+        base.OnWinEnable();
+        EventCenter.AddListener(EventNames.NewIsland, ChangeText);
+    }
+
+    protected override void OnWinDisable()
+    {
+        EventCenter.RemoveListener(EventNames.NewIsland, ChangeText);
+        base.OnWinDisable();
+    }
+
+    private void ChangeText(object? _) => MapUtil.SetTextSafe(_title, Language.GetText("UI.friends.connect.text"));
+
+    public void FBLogin()
+    {
+        Debug.Log("Connect Facebook.");
+        EventCenter.Invoke(EventNames.BindAccount, Game.Login.LoginType.Facebook);
+    }
+}
+
+/// <summary>The reward for a fresh connection: "guideNew/conn/" pays it, the display shows it and the window closes; a failure leaves it open.</summary>
+public sealed class ConnectFBReward : UIWin
+{
+    public const string ConnectRewardPath = "guideNew/conn/";
+    public const string RewardPath = "Container/Reward";
+    public const string ClosePath = "Container/Close";
+
+    private bool _asking;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Transform.Find(ClosePath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(Close);
+        Transform.Find(RewardPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() =>
+        {
+            if (!_asking) CoroutineProxy.Start(GetReward());
+        });
+    }
+
+    public IEnumerator GetReward()
+    {
+        _asking = true;
+        var operation = HTTP.Submit(ConnectRewardPath, new WWWForm(), true);
+        GameStateUtils.ActiveLoadingUntil(operation);
+        yield return operation;
+        _asking = false;
+        var reply = operation.GetJsonData();
+        if (JsonUtils.GetRequestRet(reply) != 0) yield break;
+        bool shown = false;
+        var info = RewardMgr.Instance?.GetRewardDisplayInfo(JsonUtils.GetJson(reply, "data")).SetCompleteCallback(() => shown = true);
+        if (info is not null && info.HasRewardToDisplay())
+        {
+            RewardMgr.Instance!.DisplayReward(info);
+            while (!shown && IsOpened) yield return null;
+        }
+        Close();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Text.Json.Nodes;
+using LocalServer.Activity.Missions;
+using LocalServer.GameApi;
+using LocalServer.Social;
+using LocalServer.Tests.Wheel;
+
+namespace LocalServer.Tests.Social;
+
+/// <summary>Share counts per type and day, the share task, invited targets and the connect rewards paid once.</summary>
+public sealed class ShareFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
+{
+    private static int Ret(JsonObject reply) => reply["ret"]!.GetValue<int>();
+
+    [Fact]
+    public void Shares_count_per_type_and_a_share_task_report_advances_the_days_share_task()
+    {
+        var session = server.NewPlayer(energy: 10);
+        var counts = new List<long>();
+        foreach (var form in new[] { "type=2&subType=Destroyed&subTypeSrc=3", "type=2&subType=Destroyed&subTypeSrc=3", "type=2&subType=StealCK&subTypeSrc=3" })
+            counts.Add((long)server.Post(ShareFeature.ReportSharePath, form, session)["count"]!);
+        Assert.Equal(0, Ret(server.Post(MissionsFeature.ReportPath, "id=share", session)));
+        Assert.Equal(0, Ret(server.Post(MissionsFeature.ReportPath, "id=other", session)));
+
+        Assert.Equal([1L, 2L, 1L], counts);
+        var list = server.Post(MissionsFeature.ListPath, "", session);
+        Assert.Equal(1, (int)list["data"]!.AsArray().Single(task => (string?)task!["id"] == "share")!["done"]!);
+        Assert.Equal(ShareFeature.NotLoggedIn, Ret(server.Post(ShareFeature.ReportSharePath, "type=2", null)));
+    }
+
+    [Fact]
+    public void Invited_targets_are_kept_once_and_each_connect_reward_pays_once()
+    {
+        var session = server.NewPlayer(energy: 10);
+        Assert.Equal(2, (int)server.Post(ShareFeature.InviteSendPath, "target=fb1,fb2", session)["added"]!);
+        Assert.Equal(1, (int)server.Post(ShareFeature.InviteSendPath, "target=fb2,fb3", session)["added"]!);
+
+        long diamonds = server.Player(session).Diamond;
+        var paid = server.Post(ShareFeature.ConnectRewardPath, "", session);
+        Assert.Equal(0, Ret(paid));
+        Assert.Equal(diamonds + ShareFeature.ConnectDiamonds, server.Player(session).Diamond);
+        Assert.Equal(ShareFeature.AlreadyPaid, Ret(server.Post(ShareFeature.ConnectRewardPath, "", session)));
+        Assert.Equal(diamonds + ShareFeature.ConnectDiamonds, server.Player(session).Diamond);
+
+        Assert.Equal(0, Ret(server.Post(ShareFeature.BindRewardPath, "", session)));
+        Assert.Equal(ShareFeature.AlreadyPaid, Ret(server.Post(ShareFeature.BindRewardPath, "", session)));
+    }
+}
