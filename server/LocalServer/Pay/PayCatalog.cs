@@ -7,7 +7,7 @@ namespace LocalServer.Pay;
 /// </summary>
 public static class PayCatalog
 {
-    /// <summary>The discount window of the diamond group (key "5"), in seconds from the player's first look.</summary>
+    /// <summary>The discount window of the catalogue's groups (bonuses and discounts), in seconds from the player's start.</summary>
     public const int DiamondWindowSeconds = 2 * 24 * 3600;
 
     public static IReadOnlyList<(string Group, JsonObject Product)> Default =>

@@ -6,8 +6,8 @@ using LocalServer.State;
 namespace LocalServer.Pay;
 
 /// <summary>
-/// "paycenter/*": the store channels ("get"), the player's catalogue with today's buys and the diamond discount
-/// window ("list"), the delivery of a store purchase ("oadelivery": the receipt's signature is checked with the key
+/// "paycenter/*": the store channels ("get"), the player's catalogue with today's buys and the discount window
+/// ("list"), the delivery of a store purchase ("oadelivery": the receipt's signature is checked with the key
 /// shared with the local store, its product and account against the request's, and its purchase token credits
 /// once), and the trades of products for diamonds ("exchange") or coins ("exchangeByMoney").
 /// </summary>
@@ -52,7 +52,10 @@ public sealed class PayFeature : IGameApiFeature
                 rows.Add(shown);
             }
             long windowLeft = DiamondWindowLeft(players.Find(session.Uid), now);
-            return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["list"] = list, ["disPayExpire"] = new JsonObject { ["5"] = windowLeft } });
+            // One discount window for every group with a window key: coins, energy, card boxes, items, diamonds.
+            var windows = new JsonObject();
+            foreach (var key in new[] { "1", "2", "3", "4", "5" }) windows[key] = windowLeft;
+            return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["list"] = list, ["disPayExpire"] = windows });
         });
 
         router.Register(DeliveryPath, request =>
@@ -104,11 +107,12 @@ public sealed class PayFeature : IGameApiFeature
             int limit = (int?)product["buyLimit"] ?? 0;
             if (limit > 0 && store.BuysToday(session.Uid, pid, Day(now)) + count > limit) return Refuse(DailyLimitReached);
             long price = long.TryParse((string?)product["price"], out var whole) ? whole : 0;
-            long cost = Math.Max(0, price - ((long?)product["disNum"] ?? 0)) * count;
             var player = players.Find(session.Uid)!;
+            bool window = DiamondWindowLeft(player, now) > 0;
+            long cost = Math.Max(0, price - (window ? (long?)product["disNum"] ?? 0 : 0)) * count;
             if ((coins ? player.Money : player.Diamond) < cost) return Refuse(coins ? ShortOfCoins : ShortOfDiamonds);
             players.Update(session.Uid, p => coins ? p with { Money = p.Money - cost } : p with { Diamond = p.Diamond - cost });
-            var reward = Reward(product, count, firstDouble: false, bonus: true);
+            var reward = Reward(product, count, firstDouble: false, bonus: window);
             player = Credit(players, session.Uid, reward);
             int buys = Booked(store, session.Uid, product, count, now);
             return GameApiReply.Json(new JsonObject

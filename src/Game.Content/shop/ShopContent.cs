@@ -66,8 +66,8 @@ public sealed class ShopContent : IContentSet
         .Box("Buy", Anchors.At(1f, 0.5f), new Vector2(-96f, 0f), new Vector2(168f, 76f), buy => buy
             .Picture(SpritePaths.ButtonGreen)
             .Button()
-            .Box("CostIcon", Anchors.At(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
-            .Fill("Price", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f))
+            .Box("CostIcon", Anchors.At(0f, 0.5f), new Vector2(32f, 0f), new Vector2(40f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
+            .Box("Price", Anchors.Stretch, new Vector2(16f, 0f), new Vector2(-48f, -8f), text => text.Value("", Style.ButtonSize, Style.Light)))
         .Ref<UIShopListItem, Image>("Icon", (item, image) => item._icon = image)
         .Ref<UIShopListItem, Text>("Amount", (item, text) => item._amount = text)
         .Ref<UIShopListItem, Text>("Tag/Text", (item, text) => item._tag = text)

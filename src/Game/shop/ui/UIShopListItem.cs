@@ -41,7 +41,7 @@ public sealed class UIShopListItem : ScriptBehaviour
         if (_icon is not null)
         {
             var size = _icon.RectTransform.SizeDelta;
-            StartRoutine(SetIcon(_icon, item, size));
+            StartRoutine(SetIcon(_icon, item.PropName, item.RewardDetail.subKey, size));
         }
         if (_amount is not null) _amount.Value = PaymentData.GetProductName(item);
         string tag = item.SendNum > 0 ? StringUtils.Format(Language.GetText("UI.Shop.bonus"), item.SendRate)
@@ -64,14 +64,15 @@ public sealed class UIShopListItem : ScriptBehaviour
         {
             _priceIcon.SceneObject.SetActive(!cash);
             if (!cash)
-                StartRoutine(PropertyUtils.SetPropertyIcon(_priceIcon,
-                    item.GetCostCurrencyType() == ShopListItem.CostCurrencyType.Money ? PropertyNames.Money : PropertyNames.Diamond, 0));
+                StartRoutine(SetIcon(_priceIcon, item.GetCostCurrencyType() == ShopListItem.CostCurrencyType.Money ? PropertyNames.Money : PropertyNames.Diamond,
+                    0, _priceIcon.RectTransform.SizeDelta));
         }
     }
 
-    private static System.Collections.IEnumerator SetIcon(Image image, ShopListItem item, System.Numerics.Vector2 size)
+    // The property's sprite, kept at the size the row gives it.
+    private static System.Collections.IEnumerator SetIcon(Image image, string property, int subKey, System.Numerics.Vector2 size)
     {
-        yield return PropertyUtils.SetPropertyIcon(image, item.PropName, item.RewardDetail.subKey);
+        yield return PropertyUtils.SetPropertyIcon(image, property, subKey);
         image.PreserveAspect = true;
         image.RectTransform.SizeDelta = size;
     }
