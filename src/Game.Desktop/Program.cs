@@ -1,3 +1,4 @@
+extern alias Server;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
@@ -148,7 +149,11 @@ public static class Program
             Platform = game ? RuntimePlatform.Android : RuntimePlatform.Desktop,
         });
         var services = host.Loop.Services;
-        services.Set<IJavaBridge>(new LocalAndroidHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>()));
+        var store = new LocalAndroidHost(services.Get<NativeMessageRouter>(), services.Get<IClipboard>());
+        // The local store sells the local server's cash products at their dollar prices.
+        foreach (var (_, product) in Server::LocalServer.Pay.PayCatalog.Default)
+            if (Server::LocalServer.Pay.PayCatalog.IsCash((int)product["buyType"]!)) store.Prices[(string)product["pid"]!] = "$" + (string)product["price"]!;
+        services.Set<IJavaBridge>(store);
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
         return folder;
     }

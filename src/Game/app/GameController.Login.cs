@@ -63,6 +63,9 @@ public sealed partial class GameController
         guide.InitGuideFinishData(JsonUtils.GetLong(json, "guideMark"));
 
         NewDays.init();
+        Game.Platform.ReportHelper.ParseSwitchInfo(json);
+        Shop.Catalogue.PaymentData.Init();
+        Game.Platform.NativeInterface.RegisterNotify(Global.userData.uid);
 
         if (PetMgr.Instance is { } pets) StartRoutine(pets.RepairSelfIsland(JsonUtils.GetJson(json, "repair")));
 

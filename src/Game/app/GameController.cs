@@ -83,6 +83,7 @@ public sealed partial class GameController : ScriptBehaviour
         GameHttpHooks.Install();
         pauseTime = EngineClock.LocalNow;
         AddManagers();
+        Shop.Purchase.PayController.Init();
         // Listening from creation on, so a login reply raised in the frame that made the controller is not lost.
         AddListeners();
     }

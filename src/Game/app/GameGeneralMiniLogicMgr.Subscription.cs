@@ -104,7 +104,7 @@ public sealed partial class GameGeneralMiniLogicMgr
 
     private void TryTriggerSubscriptionEntrance()
     {
-        if (IsInSubscription || !PaymentData.HasProduct(PaymentData.Subscription) || IsShowingSubscriptionEntrance) return;
+        if (IsInSubscription || !Game.Shop.Catalogue.PaymentData.HasProduct(Game.Shop.Catalogue.ShopType.Subscription) || IsShowingSubscriptionEntrance) return;
         _subscriptionEntranceTimestamp = NewDays.LocalTimeStamp + SubscriptionEntranceShowDuration;
         UserPrefs.SetString(PrefsKey_SubscriptionEntranceTimestamp, _subscriptionEntranceTimestamp.ToString(System.Globalization.CultureInfo.InvariantCulture));
         EventCenter.Invoke(EventNames.ShowVipSubscriptionEntrance);

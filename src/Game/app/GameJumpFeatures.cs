@@ -95,7 +95,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void OpenNatterGameCircleURL() => Missing("game circle page");
     public void OpenChirpInterestTribeURL() => Missing("interest tribe page");
     public void OnChirpGiftCenter() => Missing("gift centre page");
-    public void ShowShop(UIShop.TabType tab) => Missing("shop tab " + tab);
+    public void ShowShop(UIShop.TabType tab) => UIShop.Show(tab, null);
 
     public bool TryShowSuperGiftBag()
     {

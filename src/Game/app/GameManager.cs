@@ -65,6 +65,38 @@ public sealed class GameManager : ComponentSingleton<GameManager>
     public void TrackRequest(int numReqeusted) => Track("Request", ("count", numReqeusted.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     public void TrackJoinGroup() => Track("JoinGroup");
 
+    /// <summary>A store purchase opened: the product's pid, its value (the raw price / 100) in USD.</summary>
+    public void TrackInitiateCheckout(Shop.Catalogue.ShopListItem? item) => TrackItem("InitiateCheckout", item);
+
+    public void TrackRevenue(Shop.Catalogue.ShopListItem? item) => TrackItem("Purchase", item);
+
+    public void TrackCancelPurchase(Shop.Catalogue.ShopListItem? item) => TrackItem("CancelPurchase", item);
+
+    /// <summary>"PayFailed" with the code (and the product when given); the code "-1" is not reported.</summary>
+    public void ReportPayFail(string ret, Shop.Catalogue.ShopListItem? item)
+    {
+        if (ret == "-1") return;
+        var parameters = new Dictionary<string, string> { ["ret"] = ret };
+        if (item is not null)
+        {
+            parameters["pid"] = item.pid;
+            parameters["value"] = Value(item);
+        }
+        ReportSelfDefineEvent("PayFailed", 0f, parameters);
+    }
+
+    private void TrackItem(string name, Shop.Catalogue.ShopListItem? item)
+    {
+        if (item is null) return;
+        double value = item.rawPrice / 100;
+        var parameters = new Dictionary<string, string> { ["pid"] = item.pid, ["value"] = Value(item), ["currency"] = "USD" };
+        if (Utils.TryGetService<IAttributionService>(out var attribution)) attribution.TrackEvent(name, parameters, value, "USD");
+        if (Utils.TryGetService<IAppEventTracker>(out var events)) events.LogEvent(name, value, parameters);
+    }
+
+    private static string Value(Shop.Catalogue.ShopListItem item) =>
+        (item.rawPrice / 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>A custom event with a value to sum and its parameters, to each tracker there is, attribution first.</summary>
     public void ReportSelfDefineEvent(string name, float valueToSum, IReadOnlyDictionary<string, string> eventParam) =>
         ReportEvent(name, valueToSum, eventParam);

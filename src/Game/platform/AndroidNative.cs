@@ -1,15 +1,91 @@
+using System.Collections;
+using System.Globalization;
 using Engine.Hosting;
 using Engine.Platform.Native;
+using Engine.Scene;
 using Game.Core;
 
 namespace Game.Platform;
 
 /// <summary>
-/// Calls of the Java host activity. Off Android they do nothing (queries give false); a failing call is
-/// logged and, for a query, gives false.
+/// Calls of the Java host activity: store set-up, prices, purchase and consumption, clipboard, notifications.
+/// Off Android they do nothing (queries give false); a failing call is logged and, for a query, gives false.
+/// The host's answers reach <see cref="Native.AndroidNativeReceiver"/> on the object <see cref="ObjectName"/>.
 /// </summary>
+[GameState]
 public static class AndroidNative
 {
+    public const string ObjectName = "AndroidNative";
+    public const int NotAnswered = -1;
+    public const int UnreadableSetupCode = int.MaxValue;
+
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public JsonData? products;
+        public string pids = "";
+        public int isSupported = NotAnswered;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    /// <summary>The store is set up and ready.</summary>
+    public static bool IsSupported => S.isSupported == 0;
+
+    /// <summary>The store set-up code: −1 while the host has not answered, 0 ready, else the failure.</summary>
+    public static int SupportCode => S.isSupported;
+
+    /// <summary>Puts the answer receiver in the scene (once) and sets up the store, except in the publisher's edition.</summary>
+    public static void Install()
+    {
+        if (Application.Platform != RuntimePlatform.Android || SceneObject.Find(ObjectName) is not null) return;
+        var holder = new SceneObject(ObjectName);
+        SceneObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<Native.AndroidNativeReceiver>();
+        if (App.Global.IsHalvernPlatform) return;
+        Call(bridge => { bridge.CallActivity("init", true); return true; });
+        Call(bridge => { bridge.CallActivity("setup"); return true; });
+    }
+
+    /// <summary>Asks the store for the prices of the ids; the same list asked again is answered from the last answer.</summary>
+    public static void QueryProductInfo(string joinedIds)
+    {
+        if (Application.Platform != RuntimePlatform.Android) return;
+        var state = S;
+        if (joinedIds != state.pids) state.products = null;
+        state.pids = joinedIds;
+        if (state.products is { } cached)
+        {
+            EventCenter.Invoke(EventNames.ProductInfoBack, cached);
+            return;
+        }
+        if (state.isSupported != 0) CoroutineProxy.Start(QueryAfterSetup());
+        else LoadProductList();
+    }
+
+    private static IEnumerator QueryAfterSetup()
+    {
+        while (S.isSupported == NotAnswered) yield return null;
+        LoadProductList();
+    }
+
+    private static void LoadProductList() => Call(bridge => { bridge.CallActivity("loadProductList", S.pids); return true; });
+
+    /// <summary>Starts a store purchase; a table without "orderId", "sku" or "productType" sends nothing.</summary>
+    public static void PayGoogle(IReadOnlyDictionary<string, string> ht)
+    {
+        if (!ht.TryGetValue("orderId", out var orderId) || !ht.TryGetValue("sku", out var sku) || !ht.TryGetValue("productType", out var type)) return;
+        var user = App.Global.userData;
+        Call(bridge =>
+        {
+            bridge.CallActivity("makePurchase", orderId, sku, user.uid.ToString(CultureInfo.InvariantCulture), user.channel, type);
+            return true;
+        });
+    }
+
+    /// <summary>Consumes a delivered purchase, so the store stops handing it back.</summary>
+    public static void FinishTransaction(string token) => Call(bridge => { bridge.CallActivity("consume", token); return true; });
+
     public static void CopyTextToClipboard(string str) =>
         Call(bridge => { bridge.CallActivity("copyTextToClipboard", str); return true; });
 
@@ -18,6 +94,36 @@ public static class AndroidNative
 
     public static bool IsPushPermissionOn() =>
         Call(bridge => bridge.CallActivity<bool>("isNotificationEnabled"));
+
+    // ---- answers of the host ----
+
+    internal static void OnSetupComplete(string code)
+    {
+        // A code that is no number counts as a failed set-up, so purchases are refused rather than waited for.
+        S.isSupported = int.TryParse(code, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : UnreadableSetupCode;
+        if (S.isSupported != 0) Debug.LogError("[AndroidNative]Setup Failed.");
+    }
+
+    internal static void OnProductInfoBack(string text)
+    {
+        if (!JsonData.TryParse(text, out var json, out var error) || json is not { IsArray: true })
+        {
+            Debug.LogError("[AndroidNative] price answer is no list: ", error ?? text);
+            return;
+        }
+        S.products = json;
+        EventCenter.Invoke(EventNames.ProductInfoBack, json);
+    }
+
+    internal static void OnTransactionComplete(string text)
+    {
+        if (!JsonData.TryParse(text, out var json, out var error) || json is not { IsObject: true })
+        {
+            Debug.LogError("[AndroidNative] purchase answer is no object: ", error ?? text);
+            return;
+        }
+        EventCenter.Invoke(EventNames.PlatformDelivery, json);
+    }
 
     private static bool Call(Func<IJavaBridge, bool> call)
     {
@@ -32,5 +138,13 @@ public static class AndroidNative
             Debug.LogException(exception);
             return false;
         }
+    }
+
+    internal static void ResetState(GameResetKind kind)
+    {
+        if (kind == GameResetKind.Logout) return;
+        S.products = null;
+        S.pids = "";
+        S.isSupported = NotAnswered;
     }
 }

@@ -11,4 +11,10 @@ public static class IOSNative
     public static bool IsPushPermissionOn() => false;
 
     public static void CopyTextToClipboard(string str) { }
+
+    public static void QueryProductInfo(string joinedIds) { }
+
+    public static void Buy(string pid) { }
+
+    public static void FinishTransaction(string key) { }
 }

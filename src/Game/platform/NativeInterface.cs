@@ -48,6 +48,19 @@ public static class NativeInterface
         }
     }
 
+    /// <summary>Registers the device for push messages: its token goes to the game server for the account.</summary>
+    public static void RegisterNotify(int account)
+    {
+        if (account <= 0) return;
+        if (App.Global.IsHalvernPlatform)
+        {
+            if (Application.Platform == RuntimePlatform.Android && Utils.TryGetService<IJavaBridge>(out var bridge))
+                bridge.CallActivity("RegisterPlingWithAccout", account.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+        Stats.FireBaseMessageHelper.InitializeService();
+    }
+
     /// <summary>On Android, asks the host to dispose of the notifications it holds; nothing elsewhere.</summary>
     public static void DisposePush()
     {

@@ -3,7 +3,7 @@ using Game.Net;
 
 namespace Game.Platform;
 
-public enum ReportPrimaryModuleID { action = 1, build = 3, pay = 6, play = 12, friend = 15 }
+public enum ReportPrimaryModuleID { none = 0, action = 1, build = 3, pay = 6, play = 12, friend = 15, fastPay = 28 }
 
 public enum ReportSecondaryModuleID
 {
@@ -24,6 +24,7 @@ public enum ReportSecondaryModuleID
     payPackageContinuous = 73,
     recommendAddFriend = 74,
     depthInvite = 75,
+    shop = 17,
     diamond_subscribe = 81,
     FriendList = 89,
     GameCross = 94,
@@ -45,7 +46,8 @@ public enum ReportOperationType
 
 public enum ReportAction
 {
-    Click = 1, PanelExposure = 2, Enter = 3, ClickEntrance = 16, AddFriendSucc = 18, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37,
+    Click = 1, PanelExposure = 2, Enter = 3, Order = 4, PaySucc = 10, QuickBuy = 12, ClickTrade = 13, ClickPay = 14, ClickEntrance = 16,
+    AddFriendSucc = 18, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37,
 }
 
 /// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>
@@ -77,18 +79,37 @@ public sealed record ReportOptionalData(ReportAction Action, ReportOperationType
 }
 
 /// <summary>Sends statistics records to the game server ("report/active/"); failures are silent.</summary>
+[Game.Core.GameState]
 public static class ReportHelper
 {
     public const string ReportActivePath = "report/active/";
 
+    private sealed class HostState
+    {
+        public bool s_enable = true;
+    }
+
+    private static HostState S => Engine.Hosting.HostLocal<HostState>.Value;
+
+    /// <summary>The reporting switch: the login's "ActivePoint" (1 when missing) must be 1.</summary>
+    public static bool s_enable => S.s_enable;
+
+    public static void ParseSwitchInfo(Game.Core.JsonData? loginJson) => S.s_enable = Game.Core.JsonUtils.GetInt(loginJson, "ActivePoint", 1) == 1;
+
     public static void ReportAction(IReportRecord data)
     {
+        if (!s_enable) return;
         var form = new WWWForm();
         form.AddField("siteuid", Login.LoginPlatformFacebook.Uid);
         form.AddField("content", data.Content());
         HTTP.SubmitWithoutStop(ReportActivePath, form, null, false);
     }
 
+    /// <summary>Puts the statistics module fields into a request form (a new one when none is given).</summary>
+    public static WWWForm AddReportField(Stats.ReportModules modules, WWWForm? form = null) => modules.AddTo(form);
+
     /// <summary>The statistics endpoint of the maker's edition is this game server too.</summary>
     public static void ReportToDataCenter(IReportRecord data) => ReportAction(data);
+
+    internal static void ResetState(Game.Core.GameResetKind _) => S.s_enable = true;
 }

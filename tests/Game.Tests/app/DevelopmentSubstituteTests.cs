@@ -55,15 +55,15 @@ public sealed class DevelopmentSubstituteTests : IDisposable
     }
 
     [Fact]
-    public void The_development_store_refuses_every_store_operation()
+    public void The_store_less_channel_ends_a_purchase_as_failed_and_never_delivers()
     {
-        var store = new PayEditor();
-        Action[] operations =
-        [
-            () => _ = store.PidFromPlatformDelivery, () => store.NeedOrder(), () => store.Pay(), () => store.IsPlatformDeliverySucc(),
-            () => store.IsPlatformDeliveryCancel(), () => store.NeedServerDelivery(), () => store.GetServerDeliveryForm(),
-        ];
-        Assert.All(operations, operation => Assert.Throws<NotImplementedException>(operation));
+        var store = new Game.Shop.Purchase.PayEditor();
+        var ends = new List<Game.Shop.Purchase.PayController.resultType>();
+        EventCenter.AddListener(EventNames.PaymentStoped, result => ends.Add(((Game.Shop.Purchase.PayController.PayResult)result!).type));
+
+        Assert.False(store.Pay());
+        Assert.Equal([Game.Shop.Purchase.PayController.resultType.fail], ends);
+        Assert.False(store.IsPlatformDeliverySucc() || store.NeedServerDelivery() || store.NeedOrder());
         store.HandleOrderResult(JsonData.Parse("""{"orderId":"7"}"""));
         Assert.NotNull(store.jsonOrder);
     }

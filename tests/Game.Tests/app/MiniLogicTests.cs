@@ -68,7 +68,7 @@ public sealed class MiniLogicTests : IDisposable
     [Fact]
     public void The_second_energy_run_out_of_a_server_day_opens_the_entrance_for_600_s_and_the_first_and_third_do_not()
     {
-        PaymentData.AddProductType(PaymentData.Subscription);
+        Game.Shop.Catalogue.PaymentData.AddItem(new Game.Shop.Catalogue.ShopListItem(Game.Shop.Catalogue.ShopType.Subscription) { pid = "sub" }, Game.Shop.Catalogue.ShopGroupKey.Subscription);
         int shown = 0;
         EventCenter.AddListener(EventNames.ShowVipSubscriptionEntrance, _ => shown++);
 

@@ -237,12 +237,15 @@ public sealed class MainHudTests : IDisposable
     {
         _scene.Show();
         var input = _scene.Host.Get<ScriptedInput>();
+        var tabs = new List<UIShop.TabType>();
         input.TapOn(UIMain.ObjectName + "/" + MainUIPaths.Money);
         _scene.Host.Step(3);
+        tabs.Add(UIShop.LastTab);
         input.TapOn(UIMain.ObjectName + "/" + MainUIPaths.Diamond);
         _scene.Host.Step(3);
+        tabs.Add(UIShop.LastTab);
 
-        Assert.Equal([UIShop.TabType.Money, UIShop.TabType.Diamond], UIShop.Shown);
+        Assert.Equal([UIShop.TabType.Money, UIShop.TabType.Diamond], tabs);
     }
 }
 

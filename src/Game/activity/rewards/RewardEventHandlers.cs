@@ -21,7 +21,7 @@ internal static class RewardEventHandlers
         var data = frame.Object("data");
         if (frame.IsMalformed) return;
         if (reason.Length > 0) TopTip.Show(reason, PushEffects.ToastSeconds);
-        if (type == "pay") PayController.OnPaySuccessFromWebSocket(frame.Json);
+        if (type == "pay") Game.Shop.Purchase.PayController.OnPaySuccessFromWebSocket(frame.Json);
         else if (RewardMgr.Instance?.GetRewardDisplayInfo(data.Json) is { } display) display.Display(display.HasRewardToDisplay());
         if (type == "carnivalPiece") CarnivalMgr.Instance?.RefreshActivityRedPoint();
     }

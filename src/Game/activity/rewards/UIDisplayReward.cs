@@ -79,7 +79,7 @@ public sealed class UIDisplayReward : UIWin
         && (currentDisplayStatus is DisplayStatus.CommonReward && info.optionalRewardData is null
             || currentDisplayStatus is DisplayStatus.OptionalReward or DisplayStatus.Completed);
 
-    public bool NeedShowRenewButton => displayParams is { isLoginVipReward: true } && PaymentData.IsDataBack(true)
+    public bool NeedShowRenewButton => displayParams is { isLoginVipReward: true } && Game.Shop.Catalogue.PaymentData.IsDataBack(true)
         && Global.userData.dailyFirstIn && Global.userData.Vip.LeftDays < RenewBelowDays;
 
     protected override void OnAwake()

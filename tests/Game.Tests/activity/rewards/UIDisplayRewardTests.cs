@@ -160,10 +160,17 @@ public sealed class UIDisplayRewardTests : IDisposable
         Assert.Null(_scene.Window);
     }
 
+    // A priced catalogue: one diamond pack whose store price has come.
+    private static void CatalogueArrived()
+    {
+        Game.Shop.Catalogue.PaymentData.Parse(JsonData.Parse("""{"list":{"diamond":[{"pid":"d1","buyType":100,"price":"0.99"}]}}"""));
+        Game.Shop.Catalogue.PaymentData.ApplyPrices(JsonData.Parse("[]"));
+    }
+
     [Fact]
     public void The_vip_phase_shows_its_title_tip_and_renew_button_and_renew_ends_the_display_for_the_vip_window()
     {
-        PaymentData.DataArrived = true;
+        CatalogueArrived();
         Global.userData.dailyFirstIn = true;
         var queued = _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply("""{"reward":[{"type":"diamond","num":5}]}"""));
         var vip = _scene.Show("""{"reward":[{"type":"vip","num":1}], "vip":172900}""", info => info.PlayLoginVipReward());
@@ -188,7 +195,7 @@ public sealed class UIDisplayRewardTests : IDisposable
     [InlineData(true, 5, false)]
     public void The_renew_button_needs_the_catalogue_the_first_login_of_the_day_and_under_three_days(bool catalogue, int days, bool shown)
     {
-        PaymentData.DataArrived = catalogue || shown;
+        if (catalogue || shown) CatalogueArrived();
         Global.userData.dailyFirstIn = true;
         _scene.Show($$"""{"reward":[{"type":"vip","num":{{days}}}], "vip":{{days * 86400}}}""", info => info.PlayLoginVipReward());
         Assert.Equal(shown || (catalogue && days < 3), _scene.Active("Buttons/Renew"));

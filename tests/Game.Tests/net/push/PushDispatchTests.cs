@@ -190,12 +190,17 @@ public sealed class PushDispatchTests : IDisposable
     [Fact]
     public void Granted_assets_are_shown_or_delivered_as_a_payment()
     {
+        var ends = new List<Game.Shop.Purchase.PayController.resultType>();
+        EventCenter.AddListener(EventNames.PaymentStoped, result => ends.Add(((Game.Shop.Purchase.PayController.PayResult)result!).type));
+        Global.gameStatus = GameStatus.Playing;
         _scene.Push("""{"msgType":"AddAsset", "reason":"Compensation", "type":"gift", "data":{"money":510}}""");
         _scene.Push("""{"msgType":"AddAsset", "type":"pay", "data":{}}""");
 
-        Assert.Equal("Compensation", Assert.Single(TopTip.Shown).Message);
+        _scene.Host.Step(2);
+        Assert.Equal("Compensation", TopTip.Shown[0].Message);
+        Assert.Equal(2, TopTip.Shown.Count); // and the payment's own
         Assert.Equal((510, 510), (Global.userData.Money.realValue, Global.userData.Money.ValueOnShow)); // nothing to show: applied at once
-        Assert.Single(PayController.paySuccessFrames);
+        Assert.Equal([Game.Shop.Purchase.PayController.resultType.succ], ends); // the payment's success sequence ran, as a restore
     }
 
     public static TheoryData<string, Func<PushScene, int>> PassedOn => new()

@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using LocalServer.GameApi;
+using LocalServer.Pay;
+using LocalServer.Report;
+using LocalServer.State;
+using LocalServer.Tests.Wheel;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace LocalServer.Tests.Pay;
+
+/// <summary>The catalogue, the verified delivery of store purchases, the trades and the reports.</summary>
+public sealed class PayFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
+{
+    private const string Pack = "isles.diamond.550";
+
+    private static string Sign(string data) =>
+        Convert.ToBase64String(HMACSHA256.HashData(Encoding.UTF8.GetBytes(PayFeature.StoreSigningKey), Encoding.UTF8.GetBytes(data)));
+
+    private static string Receipt(int uid, string pid, string token) => new JsonObject
+    {
+        ["orderId"] = "LOCAL.1", ["productId"] = pid, ["purchaseState"] = 0, ["purchaseToken"] = token,
+        ["obfuscatedAccountId"] = uid.ToString(CultureInfo.InvariantCulture),
+    }.ToJsonString();
+
+    private JsonObject Deliver(PlayerSession session, string receipt, string signature, string productId) =>
+        server.Post(PayFeature.DeliveryPath,
+            $"receipt={Uri.EscapeDataString(receipt)}&signature={Uri.EscapeDataString(signature)}&product_id={productId}", session);
+
+    [Fact]
+    public void A_signed_receipt_credits_once_and_a_replayed_or_altered_one_credits_nothing()
+    {
+        var session = server.NewPlayer(energy: 10);
+        long before = server.Player(session).Diamond;
+        string receipt = Receipt(session.Uid, Pack, "token-1");
+
+        var first = Deliver(session, receipt, Sign(receipt), Pack);
+        Assert.Equal(0, (int)first["ret"]!);
+        Assert.Equal(before + 550, server.Player(session).Diamond); // 500 and the bonus of the discount window
+        Assert.Equal(before + 550, (long)first["data"]!["diamond"]!);
+
+        Assert.Equal(1, (int)Deliver(session, receipt, Sign(receipt), Pack)["ret"]!);
+        var other = server.NewPlayer(energy: 10);
+        string altered = receipt.Replace("550", "6500", StringComparison.Ordinal);
+        Assert.Equal(PayFeature.BadReceipt, (int)Deliver(session, altered, Sign(receipt), "isles.diamond.6500")["ret"]!);
+        Assert.Equal(PayFeature.WrongProduct, (int)Deliver(session, receipt, Sign(receipt), "isles.diamond.6500")["ret"]!);
+        Assert.Equal(PayFeature.WrongAccount, (int)Deliver(other, Receipt(session.Uid, Pack, "t2"), Sign(Receipt(session.Uid, Pack, "t2")), Pack)["ret"]!);
+        Assert.Equal(before + 550, server.Player(session).Diamond);
+    }
+
+    [Fact]
+    public void The_first_double_pack_doubles_once_and_its_mark_goes_from_the_list()
+    {
+        var session = server.NewPlayer(energy: 10);
+        long before = server.Player(session).Diamond;
+        for (int i = 0; i < 2; i++)
+        {
+            string receipt = Receipt(session.Uid, "isles.diamond.100", "double-" + i);
+            Deliver(session, receipt, Sign(receipt), "isles.diamond.100");
+        }
+        Assert.Equal(before + 300, server.Player(session).Diamond);
+        var pack = server.Post(PayFeature.ListPath, "", session)["list"]!["diamond"]!.AsArray().First(p => (string?)p!["pid"] == "isles.diamond.100")!;
+        Assert.Equal((0, 2), ((int)pack["flag"]!, (int)pack["buyTimes"]!));
+    }
+
+    [Fact]
+    public void A_trade_debits_the_discounted_price_credits_the_product_and_keeps_the_daily_limit()
+    {
+        var session = server.NewPlayer(energy: 10);
+        server.Host.Players.Update(session.Uid, p => p with { Diamond = 1000 });
+
+        var reply = server.Post(PayFeature.ExchangePath, "pid=isles.energy.500&num=2", session); // 210 less 20, twice
+        Assert.Equal((0, 620L, 2), ((int)reply["ret"]!, (long)reply["diamond"]!, (int)reply["buyCount"]!));
+        Assert.Equal(1010, server.Player(session).Energy);
+
+        Assert.Equal(PayFeature.NotForSale, (int)server.Post(PayFeature.ExchangePath, $"pid={Pack}&num=1", session)["ret"]!);
+        Assert.Equal(PayFeature.NotForSale, (int)server.Post(PayFeature.ExchangePath, "pid=isles.cardbox.money&num=1", session)["ret"]!);
+        Assert.Equal(PayFeature.DailyLimitReached, (int)server.Post(PayFeature.ExchangePath, "pid=isles.item.heart&num=4", session)["ret"]!);
+        Assert.Equal(PayFeature.ShortOfDiamonds, (int)server.Post(PayFeature.ExchangePath, "pid=isles.energy.500&num=4", session)["ret"]!);
+        Assert.Equal(620, server.Player(session).Diamond);
+
+        server.Host.Players.Update(session.Uid, p => p with { Money = 400000 });
+        Assert.Equal(100000L, (long)server.Post(PayFeature.ExchangeByMoneyPath, "pid=isles.cardbox.money&num=1", session)["money"]!);
+    }
+
+    [Fact]
+    public void Reports_and_the_push_token_are_kept()
+    {
+        var session = server.NewPlayer(energy: 10);
+        server.Host.GameApi.Handle(new GameApiRequest(ReportFeature.ActivePath, FormBody.Parse("content=t_user_action%7C1"), session, null));
+        server.Post(ReportFeature.TokenPath, "token=abc", session);
+        server.Post(ReportFeature.TokenPath, "token=def", session);
+
+        var database = server.Host.Services.GetRequiredService<GameDatabase>();
+        var (records, token) = database.Read(connection =>
+        {
+            using var count = GameDatabase.Command(connection, null, "SELECT COUNT(*) FROM stat_records WHERE uid = $uid", ("$uid", session.Uid));
+            using var kept = GameDatabase.Command(connection, null, "SELECT token FROM push_tokens WHERE uid = $uid", ("$uid", session.Uid));
+            return ((long)count.ExecuteScalar()!, (string)kept.ExecuteScalar()!);
+        });
+        Assert.Equal((1L, "def"), (records, token));
+    }
+}
