@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Assets;
 using Engine.Rendering;
+using Engine.Routines;
 using Engine.Scene;
 using Game.App;
 using Game.Assets;
@@ -64,9 +65,19 @@ public sealed class PackagedBundleLoadTests : IDisposable
         _fx.Host.RunUntil(() => finished, maxSeconds: 10f, realIo: true); // the file loads run on workers
     }
 
+    /// <summary>
+    /// Waits on every request at once, as a screen loading its pictures does: a request loads its asset only while
+    /// waited on, two frames each, so waiting on them one after another would take a frame count that grows with the content.
+    /// </summary>
     private static IEnumerator WaitForAll(IEnumerable<GameAssetRequest> requests)
     {
-        foreach (var request in requests) yield return request;
+        yield return new AllDone([.. requests]);
+    }
+
+    private sealed class AllDone(List<GameAssetRequest> requests) : IYieldable
+    {
+        // Every request takes its step each frame: no short cut past the first one still waiting.
+        public bool KeepWaiting => requests.Count(request => request.KeepWaiting) > 0;
     }
 
     private static IEnumerator Then(IEnumerator routine, Action then)
