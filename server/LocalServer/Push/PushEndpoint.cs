@@ -77,6 +77,7 @@ public sealed class PushEndpoint(PushServer server, SessionStore sessions, Local
         try
         {
             await connection.SendAsync("{\"msgType\":\"LoginSucc\"}", cancellation);
+            server.Announce(connection);
             await ServeLoggedInAsync(socket, connection, cancellation);
         }
         finally

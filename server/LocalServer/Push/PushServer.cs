@@ -46,6 +46,26 @@ public sealed class PushServer(ServerAddress address)
         }
     }
 
+    /// <summary>
+    /// Completes once the player is connected, at once when the player is now. No timer and no polling: a wait for a
+    /// player who never comes goes with the server.
+    /// </summary>
+    public Task WhenConnectedAsync(int uid)
+    {
+        var connected = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void OnConnected(int who)
+        {
+            if (who != uid) return;
+            Connected -= OnConnected;
+            connected.TrySetResult();
+        }
+        Connected += OnConnected;
+        if (IsConnected(uid)) OnConnected(uid); // connected before the handler was in place
+        return connected.Task;
+    }
+
+    private event Action<int>? Connected;
+
     /// <summary>Makes the connection the player's; returns the one it replaces, if any.</summary>
     internal PushConnection? Register(PushConnection connection)
     {
@@ -57,6 +77,9 @@ public sealed class PushServer(ServerAddress address)
         });
         return older;
     }
+
+    /// <summary>Wakes the waits for the player once the connection's login was answered.</summary>
+    internal void Announce(PushConnection connection) => Connected?.Invoke(connection.Uid);
 
     internal void Unregister(PushConnection connection) =>
         _connections.TryRemove(new KeyValuePair<int, PushConnection>(connection.Uid, connection));

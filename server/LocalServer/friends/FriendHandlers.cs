@@ -154,7 +154,7 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
         return GameApiReply.Json(profile);
     }
 
-    /// <summary>Each applying bot applies once ever to a player it is no friend of, a while after the player's list loads.</summary>
+    /// <summary>Each applying bot applies once ever to a player it is no friend of, a while after the player's list loads; the push goes out once the player is connected.</summary>
     private void LetBotsApply(int uid)
     {
         foreach (var bot in FriendBots.Seeded.Where(bot => bot.Applies))
@@ -170,6 +170,9 @@ public sealed class FriendHandlers(FriendStore store, FriendRules rules, PushSer
         {
             await Task.Delay(rules.BotApplyDelay, clock);
             if (store.Person(botUid) is not { } bot || !store.Apply(botUid, uid, SourceNearby, Now)) return;
+            // The game asks for the list before it opens the push socket: a player not connected yet hears of the
+            // application once connected, not never.
+            await push.WhenConnectedAsync(uid);
             await push.PushAsync(uid, AddFriendMessage("add", Row(bot, StatusApply, SourceNearby)));
         }
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)

@@ -162,6 +162,18 @@ public sealed class PushSocketTests(ServerFixture server) : IClassFixture<Server
         Assert.False(await server.Host.Push.PushAsync(7777, "{\"msgType\":\"Feedback\"}"));
     }
 
+    [Fact]
+    public async Task A_wait_for_a_player_ends_at_that_players_login_and_at_once_for_one_connected()
+    {
+        var waiting = server.Host.Push.WhenConnectedAsync(7121);
+        using var other = await LogInAsync(7122);
+        Assert.False(waiting.IsCompleted);
+
+        using var client = await LogInAsync(7121);
+        await waiting.WaitAsync(Patience);
+        Assert.True(server.Host.Push.WhenConnectedAsync(7121).IsCompleted);
+    }
+
     private async Task<ClientWebSocket> LogInAsync(int uid, bool openSession = true)
     {
         var session = openSession ? server.Host.Sessions.Open(uid) : server.Host.Sessions.Find(uid)!;
