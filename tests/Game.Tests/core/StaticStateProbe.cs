@@ -128,9 +128,17 @@ internal static class StaticStateProbe
         if (TryAddTo(target)) return;
         foreach (var field in target.GetType().GetFields(InstanceFields))
         {
-            var value = field.GetValue(target);
-            if (value is not null && !field.FieldType.IsValueType && field.FieldType != typeof(string)) DisturbInside(value, depth + 1);
-            else if (Other(field.FieldType, value) is { Changed: true } other) field.SetValue(target, other.Value);
+            try
+            {
+                var value = field.GetValue(target);
+                if (value is not null && !field.FieldType.IsValueType && field.FieldType != typeof(string)) DisturbInside(value, depth + 1);
+                else if (Other(field.FieldType, value) is { Changed: true } other) field.SetValue(target, other.Value);
+            }
+            catch (Exception)
+            {
+                // An inner field the probe cannot make or change (a sample whose constructor reads a file, say) stays
+                // as it is; the object made around it still disturbs its holder.
+            }
         }
     }
 
