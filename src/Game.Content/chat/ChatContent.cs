@@ -56,28 +56,14 @@ public sealed class ChatContent : IContentSet
     ];
 
     private static void Build(TemplateBuilder window) =>
-        window
-            .PopupFrame(Container, FrameSize, "UI.Chat.title", frame => frame
+        MessageList(window
+            .PopupFrame(Container, FrameSize, "UI.Chat.title", frame => ListMarksAndFoot(frame
                 .Box("Tabs", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, 64), tabs => tabs
                     .Include(Tab("World", "UI.Chat.tabWorld", -130))
                     .Include(Tab("Union", "UI.Chat.tabUnion", 130)))
                 .FriendList("List", new Vector2(0, -10), new Vector2(-40, -300))
-                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(200, 60), mark => mark
-                    .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
                 .Box("NoUnion", Anchors.Centre, Vector2.Zero, new Vector2(480, 120), tip => tip
-                    .Caption("UI.Chat.noUnion", Style.BodySize, Style.Hint).Hidden())
-                .Box("NewMsg", Anchors.Bottom, new Vector2(0, 150), new Vector2(260, 52), button => button
-                    .Picture(SpritePaths.ButtonGreen)
-                    .Button()
-                    .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f))
-                .Box("Foot", Anchors.Bottom, new Vector2(0, 70), new Vector2(560, 80), Foot), closeButton: true)
-            .Child("Rows", rows => rows.Rect(Anchors.Stretch)
-                .Include(MessageRow("OwnRow", own: true))
-                .Include(MessageRow("OtherRow", own: false))
-                .Include(SystemRow())
-                .Hidden())
-            .Configure(node => node.Transform.Find(Container + "/NewMsg")!.SceneObject.SetActive(false))
-            .Add<UIChatCenterComponent>()
+                    .Caption("UI.Chat.noUnion", Style.BodySize, Style.Hint).Hidden())), closeButton: true))
             .Ref<UIChatCenter, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIChatCenter, Button>(Container + "/Tabs/World", (w, b) => w._tabWorld = b)
             .Ref<UIChatCenter, Button>(Container + "/Tabs/Union", (w, b) => w._tabUnion = b)
@@ -86,47 +72,46 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatCenter, UIChatCenterComponent>("", (w, c) => w._chat = c)
             .Ref<UIChatCenter, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f)
             .Ref<UIChatCenter, SceneObject>(Container + "/NoUnion", (w, o) => w._noUnionTip = o)
-            .Ref<UIChatCenter, SceneObject>(ListPath, (w, o) => w._chatContentGo = o)
-            .Ref<UIChatCenterComponent, VirtualList>(ListPath, (c, list) => c._vlist = list)
-            .Ref<UIChatCenterComponent, ScrollRect>(ListPath, (c, scroll) => c._scrollRect = scroll)
-            .Ref<UIChatCenterComponent, SceneObject>(Container + "/Loading", (c, o) => c._loading = o)
-            .Ref<UIChatCenterComponent, SceneObject>(Container + "/NewMsg", (c, o) => c._newMsgBtn = o)
-            .Ref<UIChatCenterComponent, Text>(Container + "/NewMsg/Text", (c, t) => c._newMsgBtnText = t)
-            .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnRow", (c, row) => c._ownRow = row)
-            .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRow", (c, row) => c._otherRow = row)
-            .Ref<UIChatCenterComponent, SceneObject>("Rows/SystemRow", (c, row) => c._systemRow = row);
+            .Ref<UIChatCenter, SceneObject>(ListPath, (w, o) => w._chatContentGo = o);
 
     /// <summary>The private chat: the friend's name as the title over the conversation and the input bar.</summary>
     private static void BuildPrivate(TemplateBuilder window) =>
-        window
-            .PopupFrame(Container, FrameSize, "", frame => frame
-                .FriendList("List", new Vector2(0, 30), new Vector2(-40, -220))
-                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(200, 60), mark => mark
-                    .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
-                .Box("NewMsg", Anchors.Bottom, new Vector2(0, 150), new Vector2(260, 52), button => button
-                    .Picture(SpritePaths.ButtonGreen)
-                    .Button()
-                    .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f))
-                .Box("Foot", Anchors.Bottom, new Vector2(0, 70), new Vector2(560, 80), Foot), closeButton: true)
-            .Child("Rows", rows => rows.Rect(Anchors.Stretch)
-                .Include(MessageRow("OwnRow", own: true))
-                .Include(MessageRow("OtherRow", own: false))
-                .Include(SystemRow())
-                .Hidden())
-            .Configure(node => node.Transform.Find(Container + "/NewMsg")!.SceneObject.SetActive(false))
-            .Add<UIChatCenterComponent>()
+        MessageList(window
+            .PopupFrame(Container, FrameSize, "", frame => ListMarksAndFoot(frame
+                .FriendList("List", new Vector2(0, 30), new Vector2(-40, -220))), closeButton: true))
             .Ref<UIPrivateChat, Button>(Container + "/Close", (w, b) => w._btnClose = b)
             .Ref<UIPrivateChat, Text>(Container + "/Title/Text", (w, t) => w._nick = t)
             .Ref<UIPrivateChat, UIChatCenterComponent>("", (w, c) => w._chat = c)
-            .Ref<UIPrivateChat, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f)
-            .Ref<UIChatCenterComponent, VirtualList>(ListPath, (c, list) => c._vlist = list)
-            .Ref<UIChatCenterComponent, ScrollRect>(ListPath, (c, scroll) => c._scrollRect = scroll)
-            .Ref<UIChatCenterComponent, SceneObject>(Container + "/Loading", (c, o) => c._loading = o)
-            .Ref<UIChatCenterComponent, SceneObject>(Container + "/NewMsg", (c, o) => c._newMsgBtn = o)
-            .Ref<UIChatCenterComponent, Text>(Container + "/NewMsg/Text", (c, t) => c._newMsgBtnText = t)
-            .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnRow", (c, row) => c._ownRow = row)
-            .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRow", (c, row) => c._otherRow = row)
-            .Ref<UIChatCenterComponent, SceneObject>("Rows/SystemRow", (c, row) => c._systemRow = row);
+            .Ref<UIPrivateChat, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f);
+
+    /// <summary>What both chat windows have under the list: the loading mark, the button to the lines that came while
+    /// scrolled up, and the input bar.</summary>
+    private static TemplateBuilder ListMarksAndFoot(TemplateBuilder frame) => frame
+        .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(200, 60), mark => mark
+            .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden())
+        .Box("NewMsg", Anchors.Bottom, new Vector2(0, 150), new Vector2(260, 52), button => button
+            .Picture(SpritePaths.ButtonGreen)
+            .Button()
+            .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f))
+        .Box("Foot", Anchors.Bottom, new Vector2(0, 70), new Vector2(560, 80), Foot);
+
+    /// <summary>The rows both chat windows make their lines from, and the list component that shows them.</summary>
+    private static TemplateBuilder MessageList(TemplateBuilder window) => window
+        .Child("Rows", rows => rows.Rect(Anchors.Stretch)
+            .Include(MessageRow("OwnRow", own: true))
+            .Include(MessageRow("OtherRow", own: false))
+            .Include(SystemRow())
+            .Hidden())
+        .Configure(node => node.Transform.Find(Container + "/NewMsg")!.SceneObject.SetActive(false))
+        .Add<UIChatCenterComponent>()
+        .Ref<UIChatCenterComponent, VirtualList>(ListPath, (c, list) => c._vlist = list)
+        .Ref<UIChatCenterComponent, ScrollRect>(ListPath, (c, scroll) => c._scrollRect = scroll)
+        .Ref<UIChatCenterComponent, SceneObject>(Container + "/Loading", (c, o) => c._loading = o)
+        .Ref<UIChatCenterComponent, SceneObject>(Container + "/NewMsg", (c, o) => c._newMsgBtn = o)
+        .Ref<UIChatCenterComponent, Text>(Container + "/NewMsg/Text", (c, t) => c._newMsgBtnText = t)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnRow", (c, row) => c._ownRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRow", (c, row) => c._otherRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/SystemRow", (c, row) => c._systemRow = row);
 
     private static TemplateBuilder Tab(string name, string key, float x) =>
         TemplateBuilder.Node(name).Rect(Anchors.At(0.5f, 0.5f), null, new Vector2(x, 0), new Vector2(240, 60))
