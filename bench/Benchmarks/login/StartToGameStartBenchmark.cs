@@ -49,7 +49,7 @@ public class StartToGameStartBenchmark
         using var host = new HeadlessHost();
         using var http = new HttpWebRequestFactory(new BundleDownloadCache(Path.Combine(host.DataFolder, "bundles")));
         host.Loop.Services.Set<IWebRequestFactory>(http);
-        CopyPackagedBundles();
+        Island.IslandRig.CopyPackagedBundles();
         var api = new Uri(_server.Address.GameApiUrl);
         GameSettings.Use(new EnvironmentSettings
         {
@@ -79,18 +79,5 @@ public class StartToGameStartBenchmark
         _split.Add($"total {total.TotalSeconds:0.00} s");
         GameReset.ResetAll();
         return host.FrameCount;
-    }
-
-    /// <summary>The content build's packaged bundles into this host's streaming-assets folder, as the game ships them.</summary>
-    private static void CopyPackagedBundles()
-    {
-        var built = Path.Combine(ContentLayout.StreamingAssetsFolder, "AssetBundles", "Android");
-        var packaged = Path.Combine(global::Engine.Hosting.Application.StreamingAssetsPath, Config.AssetBundlePath, "Android");
-        foreach (var file in Directory.EnumerateFiles(built, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(packaged, Path.GetRelativePath(built, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
-        }
     }
 }

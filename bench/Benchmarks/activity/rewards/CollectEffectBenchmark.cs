@@ -38,12 +38,7 @@ public class CollectEffectBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Core.QuietContentServer.QuietGame();
-        GameReset.ResetAll();
-        _host = new HeadlessHost();
-        Global.platform = Game.App.Platform.Tovaro;
-        Config.Reset();
-        Island.IslandRig.CopyPackagedBundles();
+        _host = Island.IslandRig.StartHeadlessGame();
         Global.gameStatus = GameStatus.Playing;
         var managers = new SceneObject("GameController");
         managers.AddComponent<GameAssets>();

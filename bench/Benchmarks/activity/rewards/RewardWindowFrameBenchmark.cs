@@ -30,12 +30,7 @@ public class RewardWindowFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Core.QuietContentServer.QuietGame();
-        GameReset.ResetAll();
-        _host = new HeadlessHost();
-        Global.platform = Game.App.Platform.Tovaro;
-        Config.Reset();
-        Island.IslandRig.CopyPackagedBundles();
+        _host = Island.IslandRig.StartHeadlessGame();
         Global.gameStatus = GameStatus.Playing;
         Global.userData.ParseUserProperty(JsonData.Parse("""{"money":1000, "diamond":20, "zhuanpan":{"tili":10}}"""));
         new SceneObject("EventSystem").AddComponent<EventSystem>();
