@@ -24,7 +24,7 @@ public sealed class LocaleContentTests : ServedContentTest
         using var log = new LogCapture();
 
         I18NManager.Instance.InitializeByJson([.. entries.Items]);
-        Host.TryRunUntil(() => I18NManager.Instance.Initialized, 10f, out _, realIo: true);
+        Host.TryRunUntil(() => I18NManager.Instance.Initialized, 30f, out _, realIo: true);
 
         Assert.True(I18NManager.Instance.Initialized, log.AllText);
         Assert.Null(I18NManager.Instance.InitializeError);

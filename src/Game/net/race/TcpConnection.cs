@@ -1,5 +1,6 @@
 using System.Net;
 using Engine.Platform.Sockets;
+using Engine.Threading;
 using Game.Core;
 
 namespace Game.Net.Race;
@@ -79,6 +80,9 @@ public sealed class TcpConnection(ISocketFactory sockets)
 
     private async Task ConnectAsync(Link link, IPEndPoint endPoint)
     {
+        // The connect is real I/O in flight until it is known connected or failed: a headless host keeps pace
+        // with the wall meanwhile, so the channel's connect wait is not cut short by a clock jumping ahead.
+        using var inFlight = RealIo.Begin();
         try
         {
             await link.Socket.ConnectAsync(endPoint.Address, endPoint.Port).ConfigureAwait(false);

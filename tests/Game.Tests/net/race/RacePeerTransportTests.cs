@@ -111,7 +111,10 @@ public sealed class RacePeerTransportTests : IAsyncLifetime
         _peer.CloseTcpClients();
         PumpUntil(() => !_tcp.IsConnected());
 
-        PumpUntil(() => _peer.TcpReceived.Any(f => f.CmdId == 201011), frameSeconds: 0.1f);
+        // The channel notices within a second and reconnects 3 s later: the clock jumps over those waits and keeps
+        // pace with the wall while the connect is in flight, so the channel's own connect wait cannot run out first.
+        _host.RunUntil(() => _peer.TcpAccepted == 2, 30f, 0.1f, realIo: true);
+        PumpUntil(() => _peer.TcpReceived.Any(f => f.CmdId == 201011));
         Assert.Equal(2, _peer.TcpAccepted);
         Assert.True(_tcp.IsConnected());
     }
