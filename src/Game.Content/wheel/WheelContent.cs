@@ -116,15 +116,18 @@ public sealed class WheelContent : IContentSet
     /// <summary>Where a slot's amount stands on its disc: below the picture, towards the reel's middle.</summary>
     public const float LabelOffset = -24f;
 
+    /// <summary>The width of a disc of <paramref name="faceSize"/> along the amount's line: the widest its label may be, so no word runs past the disc.</summary>
+    public static float LabelWidth(float faceSize) => 2f * MathF.Sqrt(faceSize * faceSize / 4f - LabelOffset * LabelOffset);
+
     // The picture in the upper part of the disc, the amount below it; the win of a bet pops over the amount.
     private static TemplateBuilder SlotFace(int slot) =>
         TemplateBuilder.Node("Slot" + slot)
             .Rect(Anchors.Stretch, size: Vector2.Zero)
             .Configure(node => node.Transform.LocalEulerAngles = SlotAngle(slot))
             .Box("Icon", Anchors.Centre, new Vector2(0f, SlotRadius + 12f), new Vector2(WheelSlotIcons.Shown), WheelSlotIcons.Icon)
-            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius + LabelOffset), new Vector2(FaceSize + 4f, 26f), label => label
+            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius + LabelOffset), new Vector2(LabelWidth(FaceSize), 26f), label => label
                 .Label("", 20f, Color.White, AmountLabel)
-                .Add<WheelLocalizationText>()
+                .Add<WheelLocalizationText>(writer => writer.maxWidth = LabelWidth(FaceSize))
                 .Add<WheelBetItemAni>(item => item.index = slot))
             .Box("Win", Anchors.Centre, new Vector2(0f, SlotRadius + LabelOffset), new Vector2(FaceSize + 28f, 30f), win => win
                 .Label("", 24f, Style.Gold, AmountLabel)

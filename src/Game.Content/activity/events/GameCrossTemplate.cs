@@ -30,7 +30,7 @@ public static class GameCrossTemplate
 
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
-        new(ArrowSprite, SpriteDef.Icon("plain-arrow", Finish.Gold, 96, shown: 48)),
+        new(ArrowSprite, SpriteDef.Icon("plain-arrow", Finish.Gold, 64)), // points down: each button turns it its way
         new(PointSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 20, 20, Style.SandShade) { Outline = Style.DeepSea, OutlineWidth = 2 })),
     ];
 
@@ -56,9 +56,9 @@ public static class GameCrossTemplate
                         .Picture(PointSprite)
                         .Fill("Image", on => on.Picture(PointSprite, Style.Coral).Hidden())))
                 .Box("Left", Anchors.At(0, 0.5f), new Vector2(ArrowX, 30), new Vector2(ArrowSize), left => left
-                    .Picture(ArrowSprite).Button().Configure(o => o.Transform.LocalEulerAngles = new Vector3(0, 0, 90)))
-                .Box("Right", Anchors.At(1, 0.5f), new Vector2(-ArrowX, 30), new Vector2(ArrowSize), right => right
                     .Picture(ArrowSprite).Button().Configure(o => o.Transform.LocalEulerAngles = new Vector3(0, 0, -90)))
+                .Box("Right", Anchors.At(1, 0.5f), new Vector2(-ArrowX, 30), new Vector2(ArrowSize), right => right
+                    .Picture(ArrowSprite).Button().Configure(o => o.Transform.LocalEulerAngles = new Vector3(0, 0, 90)))
                 .TextButton("Download", SpritePaths.ButtonGreen, "UI.GameCross.download", Anchors.Bottom, new Vector2(0, 70), new Vector2(260, 80))
                 .Box("Item", Anchors.Stretch, Vector2.Zero, new Vector2(-16), item => item
                     .Add<GameCrossItem>()

@@ -47,8 +47,8 @@ public static class AdventureSkeletons
     /// <summary>The box's pictures: a locked chest, and the open chest it shows once spent.</summary>
     public static readonly SpriteDef Chest = SpriteDef.Icon("locked-chest", Finish.Wood, 128), OpenChest = SpriteDef.Icon("open-treasure-chest", Finish.Wood, 128);
 
-    /// <summary>The tips' guide: a parrot that pops up beside the ribbon.</summary>
-    public static readonly SpriteDef Guide = SpriteDef.Icon("parrot-head", Finish.Leaf, 128);
+    /// <summary>The tips' guide: the captain who pops up beside the ribbon.</summary>
+    public static readonly SpriteDef Guide = SpriteDef.Icon("pirate-captain", Finish.Gold, 128);
 
     private static readonly Lazy<Sprite> GuideSprite = new(() => Sprite.Create("AdventureGuide", Guide.Spec));
     private static readonly Lazy<Sprite> ChestSprite = new(() => Sprite.Create("AdventureChest", Chest.Spec));

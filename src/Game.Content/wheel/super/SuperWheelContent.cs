@@ -186,9 +186,9 @@ public sealed class SuperWheelContent : IContentSet
             .Box("Face", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(FaceSize), face =>
                 face.Picture("Wheel/Face", slot % 2 == 0 ? colour : Color.Lerp(colour, Color.White, 0.35f), NotATarget))
             .Box("Icon", Anchors.Centre, new Vector2(0f, SlotRadius + 12f), new Vector2(WheelSlotIcons.Shown), WheelSlotIcons.Icon)
-            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius + WheelContent.LabelOffset), new Vector2(FaceSize + 8f, 26f), label => label
+            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius + WheelContent.LabelOffset), new Vector2(WheelContent.LabelWidth(FaceSize), 26f), label => label
                 .Label("", 20f, Color.White, WheelContent.AmountLabel)
-                .Add<WheelLocalizationText>());
+                .Add<WheelLocalizationText>(writer => writer.maxWidth = WheelContent.LabelWidth(FaceSize)));
     }
 
     private static TemplateBuilder Burst(string name, Color colour) =>
