@@ -140,11 +140,12 @@ public sealed class WheelContent : IContentSet
         text.RaycastTarget = false;
     }
 
-    // An amount on a slot: a dark outline keeps it readable over the picture and either disc colour; a long word sets itself smaller.
+    // An amount on a slot: a dark outline keeps it readable over the picture and either disc colour; a long word sets
+    // itself smaller on its one line ("5 Drehungen" stays whole rather than wrapping its word out of the box).
     public static void AmountLabel(Text text)
     {
         WheelLabel(text);
-        (text.HorizontalOverflow, text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (HorizontalWrapMode.Wrap, true, 12, (int)text.FontSize);
+        (text.HorizontalOverflow, text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (HorizontalWrapMode.Overflow, true, 10, (int)text.FontSize);
         var outline = text.SceneObject.AddComponent<Outline>();
         (outline.EffectColor, outline.EffectDistance) = (Style.Hex(0x0B1A33), new Vector2(1.5f, -1.5f));
     }
