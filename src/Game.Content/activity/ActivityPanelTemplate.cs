@@ -90,7 +90,7 @@ public static class ActivityPanelTemplate
             .Box("CountDown", Anchors.Bottom, new Vector2(0, 12), new Vector2(300, 36), countdown => countdown
                 .Picture(CountDownSprite)
                 .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 0))
-            .RedDot("RedPoint")
+            .RedDot("RedPoint", new Vector2(-18, -18)) // inside the row: the list's mask cuts what pokes out of it
             .Box("Flag", Anchors.At(0, 1), new Vector2(8, -8), new Vector2(80, 34), flag => flag
                 .Tint(Style.Coral).Fill("Text", text => text.Value("NEW", Style.SmallSize, Style.Light)).Hidden(), pivot: new Vector2(0, 1))
             // A locked entry keeps its name readable: a see-through shade over the banner, the lock in the corner and

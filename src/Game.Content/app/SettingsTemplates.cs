@@ -107,10 +107,10 @@ public static class SettingsTemplates
             .Box("Switch", Anchors.At(1f, 0.5f), new Vector2(-60, 0), new Vector2(110, 48), switcher => switcher
                 .Picture(SpritePaths.BarBack)
                 .Button()
-                .Box("On", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(110, 40), on => on.Picture(SpritePaths.BarFill), pivot: new Vector2(0f, 0.5f))
+                .Box("On", Anchors.At(0f, 0.5f), Vector2.Zero, new Vector2(104, 40), on => on.Picture(SpritePaths.BarFill), pivot: new Vector2(0f, 0.5f))
                 .Box("OnText", Anchors.Centre, new Vector2(-20, 0), new Vector2(50, 40), text => text.Caption("Settings.On", Style.SmallSize, Style.Light))
                 .Box("OffText", Anchors.Centre, new Vector2(20, 0), new Vector2(50, 40), text => text.Caption("Settings.Off", Style.SmallSize, Style.Light))
-                .Box("Handle", Anchors.Centre, new Vector2(30, 0), new Vector2(44, 44), handle => handle.Picture(SpritePaths.Knob))
+                .Box("Handle", Anchors.Centre, new Vector2(31, 0), new Vector2(44, 44), handle => handle.Picture(SpritePaths.Knob)) // in the track's round end, over the bar's end
                 .Add<UISwitcher>()
                 .Ref<UISwitcher, RectTransform>("Handle", (s, handle) => s.handle = handle)
                 .Ref<UISwitcher, RectTransform>("On", (s, rect) => s.rectOn = rect)

@@ -61,7 +61,10 @@ public sealed class ChatContent : IContentSet
                 .Box("Tabs", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, 64), tabs => tabs
                     .Include(Tab("World", "UI.Chat.tabWorld", -130))
                     .Include(Tab("Union", "UI.Chat.tabUnion", 130)))
-                .FriendList("List", new Vector2(0, -10), new Vector2(-40, -300))
+                .FriendList("List", new Vector2(0, -18), new Vector2(-40, -316))
+                // The list's top edge drawn as a rule under the tabs: a row scrolled up is cut at the rule, not under the tabs.
+                .Box("ListTop", Anchors.TopStretch, new Vector2(0, -174), new Vector2(-40, 3), rule => rule.Tint(Style.SandShade)
+                    .Configure(node => node.GetComponent<Image>()!.RaycastTarget = false))
                 .Box("NoUnion", Anchors.Centre, Vector2.Zero, new Vector2(480, 120), tip => tip
                     .Caption("UI.Chat.noUnion", Style.BodySize, Style.Hint).Hidden())), closeButton: true))
             .Ref<UIChatCenter, Button>(Container + "/Close", (w, b) => w._btnClose = b)

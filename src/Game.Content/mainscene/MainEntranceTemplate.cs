@@ -103,7 +103,7 @@ public static class MainEntranceTemplate
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64f), inner => inner.Image(null).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false))
                 .RedDot("RedPoint", new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f)) // inside the icon: nothing of a hidden column stays on screen
             .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(ColumnWidth, 28f), name => name
-                .Value("", Style.SmallSize, Style.Light)
+                .Value("", Style.SmallSize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea) // reads over a sail or the surf
                 .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize,
                     node.GetComponent<Text>()!.ResizeTextMinSize) = (true, (int)Style.SmallSize, 12)), pivot: new Vector2(0.5f, 0f))
             .Box("LeftAttaching", Anchors.At(0f, 0.6f), new Vector2(-10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(1f, 0.5f))

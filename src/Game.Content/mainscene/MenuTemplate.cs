@@ -119,6 +119,7 @@ public static class MenuTemplate
             .Box("Compass", Anchors.Centre, Vector2.Zero, new Vector2(60f), compass => compass.Picture(CompassSprite))
             .RedDot("Notice", new Vector2(-12f, -12f))) // inside the button: nothing of the hidden menu stays on screen
         .Box("Name", Anchors.Bottom, new Vector2(0f, -2f), new Vector2(120f, 28f), name => name.Caption(SwitchNameKey, Style.SmallSize, Style.Light)
+            .Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
             .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false),
             pivot: new Vector2(0.5f, 1f));
 

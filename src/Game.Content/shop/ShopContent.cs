@@ -33,7 +33,8 @@ public sealed class ShopContent : IContentSet
                     .TabBar("Tabs", Anchors.Top, new Vector2(0f, -120f), FrameSize.X - 40f,
                         "UI.Shop.tab.Energy", "UI.Shop.tab.Money", "UI.Shop.tab.Item", "UI.Shop.tab.Diamond", "UI.Shop.tab.GuardCardBox")
                     .ScrollView("List", Anchors.Stretch, new Vector2(0f, -70f), new Vector2(-40f, -260f), vertical: true,
-                        content => content.Grid(RowSize, new Vector2(0f, 12f), 1))
+                        content => content.Grid(RowSize, new Vector2(0f, 12f), 1)
+                            .Configure(node => node.GetComponent<GridLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter)) // rows centred in the list
                     .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(400f, 60f), loading => loading
                         .Caption("UI.Shop.loading", Style.BodySize, Style.Ink).Hidden())
                     .Box("Row", Anchors.Centre, Vector2.Zero, RowSize, ProductRow), closeButton: true))
@@ -51,7 +52,7 @@ public sealed class ShopContent : IContentSet
                 window.ID = WinID.UIShop;
             });
 
-    // One product: its icon on a light panel, the amount and its tag, the sale mark above, the buy button with the price.
+    // One product: its icon on a light panel, the amount and its tag, the sale mark over the icon's top, the buy button with the price.
     private static void ProductRow(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)
         .Add<UIShopListItem>()
@@ -60,7 +61,7 @@ public sealed class ShopContent : IContentSet
         .Box("Tag", Anchors.At(0f, 0.5f), new Vector2(214f, -30f), new Vector2(170f, 36f), tag => tag
             .Picture(SpritePaths.ToastBar)
             .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 4f))
-        .Box("Sale", Anchors.At(0f, 1f), new Vector2(86f, -4f), new Vector2(150f, 32f), sale => sale
+        .Box("Sale", Anchors.At(0f, 1f), new Vector2(86f, -22f), new Vector2(150f, 32f), sale => sale // inside the row's top edge, clear of the row above
             .Picture(SpritePaths.ButtonRed)
             .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 4f))
         .Box("Buy", Anchors.At(1f, 0.5f), new Vector2(-96f, 0f), new Vector2(168f, 76f), buy => buy

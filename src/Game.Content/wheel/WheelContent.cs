@@ -116,15 +116,18 @@ public sealed class WheelContent : IContentSet
     /// <summary>Where a slot's amount stands on its disc: below the picture, towards the reel's middle.</summary>
     public const float LabelOffset = -24f;
 
+    /// <summary>The width of a disc of <paramref name="faceSize"/> along the amount's line: the widest its label may be, so no word runs past the disc.</summary>
+    public static float LabelWidth(float faceSize) => 2f * MathF.Sqrt(faceSize * faceSize / 4f - LabelOffset * LabelOffset);
+
     // The picture in the upper part of the disc, the amount below it; the win of a bet pops over the amount.
     private static TemplateBuilder SlotFace(int slot) =>
         TemplateBuilder.Node("Slot" + slot)
             .Rect(Anchors.Stretch, size: Vector2.Zero)
             .Configure(node => node.Transform.LocalEulerAngles = SlotAngle(slot))
             .Box("Icon", Anchors.Centre, new Vector2(0f, SlotRadius + 12f), new Vector2(WheelSlotIcons.Shown), WheelSlotIcons.Icon)
-            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius + LabelOffset), new Vector2(FaceSize + 4f, 26f), label => label
+            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius + LabelOffset), new Vector2(LabelWidth(FaceSize), 26f), label => label
                 .Label("", 20f, Color.White, AmountLabel)
-                .Add<WheelLocalizationText>()
+                .Add<WheelLocalizationText>(writer => writer.maxWidth = LabelWidth(FaceSize))
                 .Add<WheelBetItemAni>(item => item.index = slot))
             .Box("Win", Anchors.Centre, new Vector2(0f, SlotRadius + LabelOffset), new Vector2(FaceSize + 28f, 30f), win => win
                 .Label("", 24f, Style.Gold, AmountLabel)
@@ -137,11 +140,12 @@ public sealed class WheelContent : IContentSet
         text.RaycastTarget = false;
     }
 
-    // An amount on a slot: a dark outline keeps it readable over the picture and either disc colour; a long word sets itself smaller.
+    // An amount on a slot: a dark outline keeps it readable over the picture and either disc colour; a long word sets
+    // itself smaller on its one line ("5 Drehungen" stays whole rather than wrapping its word out of the box).
     public static void AmountLabel(Text text)
     {
         WheelLabel(text);
-        (text.HorizontalOverflow, text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (HorizontalWrapMode.Wrap, true, 12, (int)text.FontSize);
+        (text.HorizontalOverflow, text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (HorizontalWrapMode.Overflow, true, 10, (int)text.FontSize);
         var outline = text.SceneObject.AddComponent<Outline>();
         (outline.EffectColor, outline.EffectDistance) = (Style.Hex(0x0B1A33), new Vector2(1.5f, -1.5f));
     }

@@ -31,8 +31,9 @@ public sealed class SeaSceneBundles : IContentSet
     private static readonly (float X, float Z, float Radius)[] Islets =
         [(-22f, 34f, 3f), (18f, 42f, 4f), (46f, 60f, 5f), (-52f, 58f, 4.5f), (4f, 70f, 3.5f), (-30f, -40f, 2.5f), (30f, -44f, 3f)];
 
-    // Boats at anchor between the islets: (x, z, heading in degrees).
-    private static readonly (float X, float Z, float Turn)[] Boats = [(12f, 26f, 30f), (-14f, 22f, 160f), (26f, 52f, -20f)];
+    // Boats at anchor between the islets: (x, z, heading in degrees). None lies at the near left, where the main
+    // scene's left column of entrances stands over the sea on a squarer screen.
+    private static readonly (float X, float Z, float Turn)[] Boats = [(12f, 26f, 30f), (-6f, 40f, 200f), (26f, 52f, -20f)];
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         Enumerable.Range(1, SceneCount).Select(index =>

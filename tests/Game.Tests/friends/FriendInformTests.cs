@@ -107,7 +107,7 @@ public sealed class FriendInformTests : IDisposable
         Assert.Single(_scene.Posted("relation/get/"));
     }
 
-    public static TheoryData<string> Flows => ["help", "spin"];
+    public static TheoryData<string> Flows => ["help", "spin", "menu"];
 
     [Theory]
     [MemberData(nameof(Flows))]
@@ -121,11 +121,23 @@ public sealed class FriendInformTests : IDisposable
             var help = new Engine.Scene.SceneObject("FriendHelp").AddComponent<Game.Friends.Help.FriendHelpMgr>();
             running = on => help.IsHelping = on;
         }
-        else
+        else if (flow == "spin")
         {
             // the wheel turns in the wheel view until the spin's result is shown
             var wheel = new Engine.Scene.SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
             running = wheel.SetPlaying;
+        }
+        else
+        {
+            // the slide-out menu pushes the screen aside while it is open
+            Game.App.Global.assets.Shared.uiMenuTemplate = Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(Game.Content.MainScene.NavigationContent.MenuPath);
+            Game.MainScene.UIMenu.Initialize();
+            var menu = Game.MainScene.UIMenu.Instance!;
+            running = on =>
+            {
+                if (menu.HasPopup != on) menu.ToggleMenu();
+                if (!on) _scene.Host.StepSeconds(1f); // it slides shut
+            };
         }
         running(true);
 

@@ -40,6 +40,9 @@ public sealed class LayoutCheckTests
 {
     public static TheoryData<int, int> Sizes => new() { { 720, 1280 }, { 1080, 1920 }, { 1080, 2340 }, { 768, 1024 }, { 640, 1138 } };
 
+    // The size a window starts at before it is given the one checked (the review scripts' first size).
+    private const int StartWidth = 720, StartHeight = 1280;
+
     // The entrances of a first start in the main scene's columns, with the longest names they can carry.
     private static readonly (ActivityPosition Column, string[] Ids)[] Entrances =
     [
@@ -58,7 +61,9 @@ public sealed class LayoutCheckTests
         {
             Language.Use("English", BuiltTexts.Of("English"));
             BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath));
-            hud.Host.SetScreen(width, height);
+            // Made at the window's first size and then resized to the one checked, as a window is: what lays itself out
+            // against the screen once, when it is made, shows here as it shows there.
+            hud.Host.SetScreen(StartWidth, StartHeight);
             var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
             var entrance = MainEntranceWithNames();
             var menu = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath)!);
@@ -66,6 +71,8 @@ public sealed class LayoutCheckTests
             var toast = RaidNotice(canvas.GetComponent<GameCanvas>()!);
             hud.Show();
             hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
+            hud.Host.SetScreen(width, height);
+            hud.Host.Step();
             HangMissionTip();
             hud.Host.StepSeconds(1f);
             findings.AddRange(LayoutCheck.Run("main scene", $"{width}x{height}", [hud.Hud.SceneObject, entrance, menu, wheel], out _));

@@ -55,6 +55,45 @@ public sealed class WheelSlotIconTests : WheelScene
         Assert.Equal(new Vector2(WheelSlotIcons.Shown), icon.GetImage()!.RectTransform.SizeDelta);
     }
 
+    public static TheoryData<string, long, string> SlotLabels => new()
+    {
+        { WheelItemType.Money, 20_000, "designed" }, // amounts keep the designed box and shrink in it
+        { WheelItemType.Energy, 10, "designed" },
+        { WheelItemType.Help, 0, "hugs" }, // a short word: the label takes its text's width
+        { WheelItemType.Destiny, 0, "limit" }, // a long word: the disc's width, the text set smaller there
+    };
+
+    [Theory]
+    [MemberData(nameof(SlotLabels))]
+    public void A_word_label_widens_to_its_text_up_to_its_discs_width_and_an_amount_keeps_its_box(string type, long value, string expected)
+    {
+        var label = Labels.txts[0];
+        var text = label.SceneObject.GetComponent<Engine.UI.Text>()!;
+        float limit = WheelContent.LabelWidth(WheelContent.FaceSize);
+        Assert.Equal(limit, label.maxWidth, 3);
+        text.RectTransform.SizeDelta = new Vector2(limit, text.RectTransform.SizeDelta.Y);
+
+        label.SetItem(new WheelItem(1, type, value));
+
+        float width = text.RectTransform.SizeDelta.X, wanted = text.PreferredWidth + WheelLocalizationText.WidthPerCharacter * text.Value.Length;
+        switch (expected)
+        {
+            case "designed":
+                Assert.Equal(limit, width, 3);
+                break;
+            case "hugs":
+                Assert.True(wanted < limit, $"\"{text.Value}\" needs {wanted}");
+                Assert.Equal(wanted, width, 3);
+                Assert.Equal(Engine.UI.TextAnchor.UpperLeft, text.Alignment);
+                break;
+            default:
+                Assert.True(wanted > limit, $"\"{text.Value}\" needs {wanted}");
+                Assert.Equal(limit, width, 3);
+                Assert.True(text.ResizeTextForBestFit);
+                break;
+        }
+    }
+
     [Fact]
     public void A_carnival_slot_shows_the_carnivals_current_play()
     {

@@ -23,12 +23,14 @@ public static class GameCrossTemplate
 {
     public const string ArrowSprite = "ActivityCenter/GameCross/Arrow";
     public const string PointSprite = "ActivityCenter/GameCross/Point";
-    private static readonly Vector2 PageSize = new(500, 400);
+    // The page leaves room at its sides for the arrows, inside the frame and off the poster.
+    private static readonly Vector2 PageSize = new(452, 400);
     private const string Pages = "Container/Scroll";
+    private const float ArrowSize = 48f, ArrowX = 36f;
 
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
-        new(ArrowSprite, new SpriteDef(new SpriteSpec(SpriteShape.Triangle, 56, 56, Style.Gold) { Outline = Style.DeepSea, OutlineWidth = 3 })),
+        new(ArrowSprite, SpriteDef.Icon("plain-arrow", Finish.Gold, 64)), // points down: each button turns it its way
         new(PointSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 20, 20, Style.SandShade) { Outline = Style.DeepSea, OutlineWidth = 2 })),
     ];
 
@@ -53,10 +55,10 @@ public static class GameCrossTemplate
                     .Box("Point", Anchors.Centre, Vector2.Zero, new Vector2(20, 20), point => point
                         .Picture(PointSprite)
                         .Fill("Image", on => on.Picture(PointSprite, Style.Coral).Hidden())))
-                .Box("Left", Anchors.At(0, 0.5f), new Vector2(36, 30), new Vector2(56), left => left
-                    .Picture(ArrowSprite).Button().Configure(o => o.Transform.LocalEulerAngles = new Vector3(0, 0, 90)))
-                .Box("Right", Anchors.At(1, 0.5f), new Vector2(-36, 30), new Vector2(56), right => right
+                .Box("Left", Anchors.At(0, 0.5f), new Vector2(ArrowX, 30), new Vector2(ArrowSize), left => left
                     .Picture(ArrowSprite).Button().Configure(o => o.Transform.LocalEulerAngles = new Vector3(0, 0, -90)))
+                .Box("Right", Anchors.At(1, 0.5f), new Vector2(-ArrowX, 30), new Vector2(ArrowSize), right => right
+                    .Picture(ArrowSprite).Button().Configure(o => o.Transform.LocalEulerAngles = new Vector3(0, 0, 90)))
                 .TextButton("Download", SpritePaths.ButtonGreen, "UI.GameCross.download", Anchors.Bottom, new Vector2(0, 70), new Vector2(260, 80))
                 .Box("Item", Anchors.Stretch, Vector2.Zero, new Vector2(-16), item => item
                     .Add<GameCrossItem>()

@@ -28,6 +28,7 @@ public sealed class AdventureContent : IContentSet
     public const string BubbleSprite = "IslandAdventure/Bubble";
     public const string BuildFrameSprite = "IslandAdventure/BuildFrame";
     public const string NameBandSprite = "IslandAdventure/NameBand";
+    public const string HelpSprite = "IslandAdventure/Help";
     private static readonly Color Path = Style.Hex(0xFFF3C4);
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
@@ -44,6 +45,8 @@ public sealed class AdventureContent : IContentSet
         new(BubbleSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 120, 110, Style.Sand) { Outline = Style.Ink, OutlineWidth = 3, CornerRadius = 16 })),
         new(BuildFrameSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 108, 190, Style.Sand) { Outline = Style.SandShade, OutlineWidth = 4, CornerRadius = 14 })),
         new(NameBandSprite, SpriteDef.Panel(Finish.Ink, 96, 40, 20f, 19)),
+        new(HelpSprite, SpriteDef.Icon("help", Finish.Leaf, 128, shown: 80)),
+        new("IslandAdventure/Guide", AdventureSkeletons.Guide),
         new("IslandAdventure/Chest", AdventureSkeletons.Chest),
         new("IslandAdventure/ChestOpen", AdventureSkeletons.OpenChest),
         .. Enumerable.Range(1, IslandBundles.IslandCount).Select(id => IslandPictures.Entry(id, AdventureSkeletons.PictureLevel)),
@@ -76,9 +79,7 @@ public sealed class AdventureContent : IContentSet
                     .Picture(SpritePaths.TitleRibbon)
                     .Fill("Text", text => text.Caption("IslandAdventure.Title", Style.TitleSize, Style.Light), inset: 10f))
                 .IconButton("Back", SpritePaths.Back, Anchors.At(0, 1), new Vector2(70, -70), 90)
-                .Box("Introduce", Anchors.At(1, 1), new Vector2(-70, -70), new Vector2(80), info => info
-                    .Picture(SpritePaths.ButtonGreen).Button()
-                    .Fill("Text", t => t.Value("?", Style.TitleSize, Style.Light))))
+                .IconButton("Introduce", HelpSprite, Anchors.At(1, 1), new Vector2(-70, -70), 80))
             .Configure(root =>
             {
                 var win = root.GetComponent<UIIslandAdventureMap>()!;
@@ -200,7 +201,8 @@ public sealed class AdventureContent : IContentSet
             .Add<UIIslandAdventureTips>()
             .Popup(PopupType.Fade)
             .Box("BackArea", Anchors.Stretch, Vector2.Zero, Vector2.Zero, back => back.Tint(new Color(0f, 0f, 0f, 0f)).Button())
-            .Box("Spine", Anchors.Centre, new Vector2(-170, 160), new Vector2(140), spine => spine.Add<SkeletonGraphic>(g =>
+            .Box("Spine", Anchors.Centre, new Vector2(-236, 290), new Vector2(110), // the guide perches over the ribbon's left end
+                spine => spine.Add<SkeletonGraphic>(g =>
                 g.SkeletonDataAsset = new SkeletonDataAsset("AdventureTips", AdventureSkeletons.Tips)))
             .PopupFrame("Container", new Vector2(540, 420), "IslandAdventure.Title", frame => frame
                 .Box("Info", Anchors.Stretch, new Vector2(0, -10), new Vector2(-60, -120), info => info

@@ -47,6 +47,10 @@ public static class AdventureSkeletons
     /// <summary>The box's pictures: a locked chest, and the open chest it shows once spent.</summary>
     public static readonly SpriteDef Chest = SpriteDef.Icon("locked-chest", Finish.Wood, 128), OpenChest = SpriteDef.Icon("open-treasure-chest", Finish.Wood, 128);
 
+    /// <summary>The tips' guide: the captain who pops up beside the ribbon.</summary>
+    public static readonly SpriteDef Guide = SpriteDef.Icon("pirate-captain", Finish.Gold, 128);
+
+    private static readonly Lazy<Sprite> GuideSprite = new(() => Sprite.Create("AdventureGuide", Guide.Spec));
     private static readonly Lazy<Sprite> ChestSprite = new(() => Sprite.Create("AdventureChest", Chest.Spec));
     private static readonly Lazy<Sprite> OpenChestSprite = new(() => Sprite.Create("AdventureChestOpen", OpenChest.Spec));
 
@@ -84,7 +88,7 @@ public static class AdventureSkeletons
             .Bone("root")
             .Bone("guide", "root")
             .Slot("guide", "guide", "guide")
-            .Region("guide", "guide", 1.4f, 1.4f, color: Style.Hex(0xF48FB1))
+            .Region("guide", "guide", 1.4f, 1.4f, GuideSprite.Value, color: Color.White)
             .Animation(UIIslandAdventureTips.ShowAnimation, 0.5f, clip => clip.Scale("guide", (0f, 0f, 0f), (0.35f, 1.1f, 1.1f), (0.5f, 1f, 1f)))
             .Build();
 }

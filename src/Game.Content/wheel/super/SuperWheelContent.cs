@@ -28,6 +28,9 @@ public sealed class SuperWheelContent : IContentSet
     /// <summary>The spins left stand inside the reel, between the spin button and the lower slots (the bet selector is below the reel).</summary>
     public const float CountY = -86f;
 
+    // Where the spins a turn won rise: under the disc's lower right, as on the wheel.
+    private const float GainY = -ReelSize / 2f - 50f;
+
     private static readonly Dictionary<string, (Color Colour, int Slots)> Looks = new()
     {
         ["tili"] = (Style.Leaf, 8),
@@ -144,7 +147,8 @@ public sealed class SuperWheelContent : IContentSet
             .Box("Count", Anchors.Centre, new Vector2(50f, CountY), new Vector2(70f, 40f), count => count.Label("0", 34f, Color.White, Centred))
             .Box("CountLabel", Anchors.Centre, new Vector2(-40f, CountY), new Vector2(130f, 40f), label => label.Text("SuperWheel.spinsLeft", 20f, Color.White, Centred))
             .Box("NumberEffect", Anchors.Centre, new Vector2(50f, CountY), new Vector2(86f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
-            .Box("AddEnergy", Anchors.Centre, new Vector2(150f, -40f), new Vector2(160f, 50f), add => add.Label("", 36f, Style.Leaf, text => { Centred(text); GainFont.Use(text); }).Hidden()));
+            .Box("AddEnergy", Anchors.Centre, new Vector2(150f, GainY), // below the disc at its right, clear of the slots and the bet's buttons
+                 new Vector2(160f, 50f), add => add.Label("", 36f, Style.Leaf, text => { Centred(text); GainFont.Use(text); }).Hidden()));
         return root.Configure(node =>
         {
             var effect = node.GetComponent<SuperWheelEffect>()!;
@@ -182,9 +186,9 @@ public sealed class SuperWheelContent : IContentSet
             .Box("Face", Anchors.Centre, new Vector2(0f, SlotRadius), new Vector2(FaceSize), face =>
                 face.Picture("Wheel/Face", slot % 2 == 0 ? colour : Color.Lerp(colour, Color.White, 0.35f), NotATarget))
             .Box("Icon", Anchors.Centre, new Vector2(0f, SlotRadius + 12f), new Vector2(WheelSlotIcons.Shown), WheelSlotIcons.Icon)
-            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius + WheelContent.LabelOffset), new Vector2(FaceSize + 8f, 26f), label => label
+            .Box("Label", Anchors.Centre, new Vector2(0f, SlotRadius + WheelContent.LabelOffset), new Vector2(WheelContent.LabelWidth(FaceSize), 26f), label => label
                 .Label("", 20f, Color.White, WheelContent.AmountLabel)
-                .Add<WheelLocalizationText>());
+                .Add<WheelLocalizationText>(writer => writer.maxWidth = WheelContent.LabelWidth(FaceSize)));
     }
 
     private static TemplateBuilder Burst(string name, Color colour) =>

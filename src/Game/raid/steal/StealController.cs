@@ -45,8 +45,8 @@ public sealed partial class StealController : ScriptBehaviour
     public const float IslandRetrySeconds = 3f;
     public const float ResumeEnsureSeconds = 5f;
 
-    /// <summary>Where the islands not chosen move to, from where they stand.</summary>
-    public static readonly Vector3[] DisperseOffsets = [new(-6f, 0f, 0f), new(-4f, 0f, -4f), new(6f, 0f, 0f)];
+    /// <summary>Where the islands not chosen move to, from where they stand: the back ones far enough aside that no edge of them shows beside the chosen one.</summary>
+    public static readonly Vector3[] DisperseOffsets = [new(-14f, 0f, 0f), new(-4f, 0f, -4f), new(14f, 0f, 0f)];
 
     private static StealController? s_instance { get => S.s_instance; set => S.s_instance = value; }
 

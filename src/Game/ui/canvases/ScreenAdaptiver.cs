@@ -1,12 +1,27 @@
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
 namespace Game.UI.Canvases;
 
-/// <summary>Makes the canvas scaler of its object match the height on screens wider than the reference, else the width.</summary>
+/// <summary>
+/// Makes the canvas scaler of its object match the height on screens wider than the reference, else the width, and
+/// follows the screen when its size changes (a window resized after the canvas was made takes the new shape's match,
+/// not the one of the size it started at).
+/// </summary>
 public sealed class ScreenAdaptiver : ScriptBehaviour
 {
-    protected override void Awake()
+    protected override void Awake() => Match();
+
+    protected override void OnEnable()
+    {
+        Screen.SizeChanged += Match;
+        Match();
+    }
+
+    protected override void OnDisable() => Screen.SizeChanged -= Match;
+
+    private void Match()
     {
         if (SceneObject.GetComponent<CanvasScaler>() is not { } scaler) return;
         var (width, height) = ScreenAdaptation.Resolution();

@@ -7,7 +7,7 @@ namespace Game.UI.Widgets;
 
 /// <summary>
 /// An animated on/off switch: a knob slides between its designed position (on) and the mirrored one
-/// (off) while the coloured bar shrinks to its closed width. The state follows the knob's position.
+/// (off) while the coloured bar shrinks to its closed width, gone once the knob is home. The state follows the knob's position.
 /// </summary>
 public sealed class UISwitcher : ScriptBehaviour
 {
@@ -60,7 +60,11 @@ public sealed class UISwitcher : ScriptBehaviour
         ShowOnly(offText, !IsOn);
         normalizedPosition = value;
         if (handle is not null) handle.AnchoredPosition = Vector2.Lerp(handleColsePoint, handleOpenPoint, value);
-        if (rectOn is not null) rectOn.SizeDelta = Vector2.Lerp(rectOnCloseSize, rectOnOpenSize, value);
+        if (rectOn is not null)
+        {
+            rectOn.SizeDelta = Vector2.Lerp(rectOnCloseSize, rectOnOpenSize, value);
+            ShowOnly(rectOn.SceneObject, value > 0f); // a switch at rest off shows no sliver of the bar beside its knob
+        }
     }
 
     public void OnBtnClick()

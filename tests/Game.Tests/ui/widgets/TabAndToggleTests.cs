@@ -227,12 +227,13 @@ public sealed class TabAndToggleTests : IDisposable
         var switcher = Switcher(reports);
         Assert.Equal(new Vector2(-30f, 2f), switcher.handle!.AnchoredPosition);
         Assert.Equal(new Vector2(UISwitcher.ClosedBarWidth, 40f), switcher.rectOn!.SizeDelta);
-        Assert.Equal([false, true], [switcher.onText!.ActiveSelf, switcher.offText!.ActiveSelf]);
+        Assert.Equal([false, true, false], [switcher.onText!.ActiveSelf, switcher.offText!.ActiveSelf, switcher.rectOn.SceneObject.ActiveSelf]);
 
         switcher.clickBtn!.OnClick.Invoke();
         Assert.Equal([true], reports); // reported at once
         _host.StepSeconds(0.1f, 0.01f);
         Assert.InRange(switcher.NormalizedPosition, 0.05f, 0.95f);
+        Assert.True(switcher.rectOn.SceneObject.ActiveSelf); // the bar grows out from under the knob
         _host.StepSeconds(0.12f, 0.01f);
         Assert.Equal(new Vector2(30f, 2f), switcher.handle.AnchoredPosition);
         Assert.Equal(new Vector2(120f, 40f), switcher.rectOn.SizeDelta);
