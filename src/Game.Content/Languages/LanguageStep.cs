@@ -9,17 +9,19 @@ namespace Game.Content.Languages;
 /// three ways: the built-in resource "Localization/&lt;Language&gt;/Language" the language service loads; the
 /// server language file "trans/&lt;version&gt;_&lt;signature&gt;_&lt;code&gt;" (named in the index under
 /// "languages" for the login's "upLanguage"); and the locale bundle "i18n/&lt;Language&gt;/Language.txt" with its
-/// meta configuration and the locale's (empty) font and sound asset bundles.
+/// meta configuration and the locale's (empty) font and sound asset bundles. A key a language has no text for
+/// yet is written with its English text after the language's own, so the game shows English there, not nothing.
 /// </summary>
 public sealed class LanguageStep : IContentStep
 {
     public void Build(ContentSources sources, BuiltFiles output)
     {
         var languages = LanguageSources.Read(sources);
+        var english = languages.GetValueOrDefault(LanguageSources.SourceLanguage) ?? [];
         var serverFiles = new JsonObject();
         foreach (var (language, entries) in languages)
         {
-            var text = Write(entries);
+            var text = Write(WithEnglishForMissing(entries, english));
             output.AddText($"{ContentLayout.Resources}/{Game.I18n.Language.BuiltInPath(language)}.txt", text);
             var serverFile = LocaleConfig.ServerFileName(language, text, ContentLayout.AppVersion);
             output.AddText($"{ContentLayout.Server}/trans/{serverFile}", text);
@@ -33,6 +35,13 @@ public sealed class LanguageStep : IContentStep
         }
         output.Index["languages"] = serverFiles;
         output.Index["i18nVersionLocal"] = LocaleConfig.VersionEntries(languages.Keys);
+    }
+
+    /// <summary>A language's entries, then the English entries of the keys it has none for.</summary>
+    public static IEnumerable<LanguageEntry> WithEnglishForMissing(IReadOnlyList<LanguageEntry> entries, IReadOnlyList<LanguageEntry> english)
+    {
+        var own = entries.Select(e => e.Key).ToHashSet(StringComparer.Ordinal);
+        return entries.Concat(english.Where(e => !own.Contains(e.Key)));
     }
 
     /// <summary>The entries in the language-file format the game parses.</summary>

@@ -90,6 +90,20 @@ public partial class LanguageSourcesTests : IDisposable
         Assert.Equal(new Dictionary<string, string> { ["A.multi"] = "line1\nline2", ["A.eq"] = "x=y", ["A.empty"] = "" }, map);
     }
 
+    [Fact]
+    public void A_key_a_language_has_no_text_for_is_built_with_its_English_text()
+    {
+        Write("English/a.txt", "A.one=One\nA.two=Two\n");
+        Write("German/a.txt", "A.two=Zwei\n");
+        var built = new ContentBuilder(new ContentSources(_scratch)).BuildFiles();
+
+        var text = System.Text.Encoding.UTF8.GetString(built.Get("Resources/Localization/German/Language.txt")!);
+        var map = new Dictionary<string, string>();
+        TextParser.Parse(text, ref map, false);
+
+        Assert.Equal(new Dictionary<string, string> { ["A.two"] = "Zwei", ["A.one"] = "One" }, map);
+    }
+
     private void Write(string relative, string text)
     {
         var path = Path.Combine(_scratch, "Languages", relative);
