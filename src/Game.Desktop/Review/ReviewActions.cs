@@ -25,63 +25,21 @@ using IslandStore = Server::LocalServer.Island.IslandStore;
 namespace Game.Desktop.Review;
 
 /// <summary>
-/// The actions a review script's "run" steps may ask of the playing game: "push-carnival-piece N" has the local
-/// server push N carnival pieces to the logged-in player, "collect KEY N" plays the collect effect of N coins,
-/// diamonds or spins flying to the HUD, "view-wheel" moves the camera back to the wheel view and "view-island" on to
-/// the island view (the player's swipes), "raid" has a bot of the local server attack and rob the player, "steal N"
-/// starts a steal of bet N on the server's three islands as a steal spin's result does, "attack N" an attack of bet N
-/// on the target the local server offers for an attack spin, "super-wheel" fills the super wheel's gauge and opens it
-/// as its button does, "help N" starts a help of
-/// bet N with the card the local server draws for a help spin, as that spin's result does (drawn again while no friend
-/// can take it), "helped N" has the
-/// player's friends give him N helps (gifts to claim), "coins N" has the local server grant the player N coins as an
-/// added asset (the reward window shows them; for scripts that must buy something), "bankrupt N" has it declare the
-/// player bankrupt at level N (its "bankrupt" push), "island N" has it move the player to island N with every
-/// building at the top level but the last one a level short, and coins for it, and logs in again to show it, "wheel-event-spin" has the local server count one spin of the
-/// wheel event's kind and push the progress as it does for a spin it answers, "jump N" follows the game's jump N as a tapped entrance would (entrances the closed slide-out menu covers cannot be tapped yet), "open-window ID"
-/// opens a window by its id's name and "open-card UID" a friend's card as the friend list's head would (for windows
-/// whose entrance is not built yet), "build N" buys the next level of slot N (1 to 5) in the open build panel (the tap
-/// on its cell), "click PATH" runs the click of the button at the path (a tap another layer still covers), "size WxH"
-/// gives the window another size (as --size does at start; the layouts follow it from the next frame), "chat-bots N"
-/// has the local chat server's bots say N lines in the world room, "server-message TEXT" has the server broadcast a
-/// text to the player, "chat-down S" takes the local chat server away for S seconds, and "open-chat UID" opens the
-/// private chat with a friend ("friend": the first one held).
+/// The actions a review script's "run NAME ARGUMENT" steps may ask of the playing game. Each is a method of this
+/// partial class marked <see cref="ReviewActionAttribute"/>, one file per feature beside this one; it returns null
+/// when it ran (or was started), else why it could not.
 /// </summary>
-public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> resize)
+public sealed partial class ReviewActions(Func<GameServer?> server, Action<int, int> resize)
 {
     private const string LogTag = "Script";
 
+    private static readonly ReviewActionTable<ReviewActions> Table = new();
+
     /// <summary>Null when the action ran (or was started), else why it could not.</summary>
-    public string? Run(string name, string argument) => name switch
-    {
-        "push-carnival-piece" => PushCarnivalPiece(argument),
-        "collect" => Collect(argument),
-        "view-wheel" => View(CameraStatus.Play),
-        "view-island" => View(CameraStatus.Island),
-        "raid" => Raid(),
-        "steal" => Steal(argument),
-        "attack" => Attack(argument),
-        "super-wheel" => SuperWheel(),
-        "wheel-event-spin" => WheelEventSpin(),
-        "help" => Help(argument),
-        "helped" => Helped(argument),
-        "coins" => Coins(argument),
-        "bankrupt" => Bankrupt(argument),
-        "island" => Island(argument),
-        "jump" => Jump(argument),
-        "open-window" => OpenWindow(argument),
-        "open-card" => OpenCard(argument),
-        "build" => Build(argument),
-        "click" => Click(argument),
-        "size" => Size(argument),
-        "chat-bots" => ChatBots(argument),
-        "server-message" => ServerMessage(argument),
-        "chat-down" => ChatDown(argument),
-        "open-chat" => OpenChat(argument),
-        _ => $"no action \"{name}\" (push-carnival-piece N, collect KEY N, view-wheel, view-island, raid, steal N, attack N, super-wheel, help N, helped N, coins N, bankrupt N, island N, wheel-event-spin, jump N, open-window ID, open-card UID, build N, click PATH, size WxH, chat-bots N, server-message TEXT, chat-down S, open-chat UID)",
-    };
+    public string? Run(string name, string argument) => Table.Run(this, name, argument);
 
     /// <summary>The local chat server's bots say N lines in the world room.</summary>
+    [ReviewAction("chat-bots", "N")]
     private string? ChatBots(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int lines) || lines < 1) return $"not a number of lines: \"{argument}\"";
@@ -92,6 +50,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
     }
 
     /// <summary>The server broadcasts a text to the player ("ServerMsg"), which the horn scrolls through.</summary>
+    [ReviewAction("server-message", "TEXT")]
     private string? ServerMessage(string argument)
     {
         if (argument.Length == 0) return "no text to broadcast";
@@ -102,6 +61,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
     }
 
     /// <summary>The local chat server drops its sockets and refuses new ones for S seconds.</summary>
+    [ReviewAction("chat-down", "S")]
     private string? ChatDown(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) || seconds < 1) return $"not a number of seconds: \"{argument}\"";
@@ -111,6 +71,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
     }
 
     /// <summary>Opens the private chat with a friend ("friend": the first one the friend list holds), as the chat button of the friend's card does.</summary>
+    [ReviewAction("open-chat", "UID")]
     private static string? OpenChat(string argument)
     {
         int uid = 0;
@@ -122,6 +83,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return null;
     }
 
+    /// <summary>The local server pushes N carnival pieces to the player.</summary>
+    [ReviewAction("push-carnival-piece", "N")]
     private string? PushCarnivalPiece(string argument)
     {
         if (!long.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out long pieces)) return $"not a number of pieces: \"{argument}\"";
@@ -134,6 +97,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
     }
 
     /// <summary>A bot of the local server attacks and robs the player at once, as it does once he is idle for a while.</summary>
+    [ReviewAction("raid")]
     private string? Raid()
     {
         if (server()?.Local is not { } local) return "no local server runs";
@@ -142,6 +106,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
     }
 
     /// <summary>The local server's three islands of a steal spin of bet N, handed to the steal as the wheel's steal result does.</summary>
+    [ReviewAction("steal", "N")]
     private string? Steal(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
@@ -162,6 +127,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
     }
 
     /// <summary>The local server's target of an attack spin of bet N, handed to the attack as the wheel's attack result does.</summary>
+    [ReviewAction("attack", "N")]
     private string? Attack(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
@@ -180,6 +146,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
     }
 
     /// <summary>The super wheel's gauge filled on the local server and in the game, then the wheel's super-wheel button's open.</summary>
+    [ReviewAction("super-wheel")]
     private string? SuperWheel()
     {
         if (server()?.Local is not { } local) return "no local server runs";
@@ -191,6 +158,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return null;
     }
 
+    /// <summary>The local server counts one spin of the wheel event's kind and pushes the progress.</summary>
+    [ReviewAction("wheel-event-spin")]
     private string? WheelEventSpin()
     {
         if (server()?.Local is not { } local) return "no local server runs";
@@ -202,6 +171,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
     }
 
     /// <summary>The card the local server draws for a help spin of bet N, readied and laid out as the wheel does after such a spin.</summary>
+    [ReviewAction("help", "N")]
     private string? Help(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
@@ -227,6 +197,7 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
     }
 
     /// <summary>The player's friends give him N helps, each as if it had used a card on him; he hears of it at once.</summary>
+    [ReviewAction("helped", "N")]
     private string? Helped(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1) return $"not a number of helps: \"{argument}\"";
@@ -234,6 +205,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return local.Services.GetRequiredService<FriendHelpService>().HelpFromFriends(Global.userData.uid, count) > 0 ? null : "the player has no friends to help him";
     }
 
+    /// <summary>The local server grants the player N coins as an added asset.</summary>
+    [ReviewAction("coins", "N")]
     private string? Coins(string argument)
     {
         if (!long.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out long coins) || coins < 1) return $"not a number of coins: \"{argument}\"";
@@ -244,6 +217,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return null;
     }
 
+    /// <summary>The local server declares the player bankrupt at level N.</summary>
+    [ReviewAction("bankrupt", "N")]
     private string? Bankrupt(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1) return $"not a bankrupt level: \"{argument}\"";
@@ -252,6 +227,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return null;
     }
 
+    /// <summary>The local server moves the player to island N, every building at the top level but the last one a level short, and coins for it, and logs in again.</summary>
+    [ReviewAction("island", "N")]
     private string? Island(string argument)
     {
         if (server()?.Local is not { } local) return "no local server runs";
@@ -275,6 +252,14 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
     }
 
     // The swipes between the wheel view and the island view, which a script cannot make.
+    /// <summary>Moves the camera back to the wheel view, as the player's swipe does.</summary>
+    [ReviewAction("view-wheel")]
+    private static string? ViewWheel() => View(CameraStatus.Play);
+
+    /// <summary>Moves the camera on to the island view, as the player's swipe does.</summary>
+    [ReviewAction("view-island")]
+    private static string? ViewIsland() => View(CameraStatus.Island);
+
     private static string? View(CameraStatus view)
     {
         if (Global.Camera is not { } camera) return "there is no main camera";
@@ -282,6 +267,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return null;
     }
 
+    /// <summary>Buys the next level of slot N (1 to 5) in the open build panel.</summary>
+    [ReviewAction("build", "N")]
     private static string? Build(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int slot) || slot is < 1 or > UIIslandUpgrade.SlotCount)
@@ -291,6 +278,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return null;
     }
 
+    /// <summary>Gives the window another size (the layouts follow from the next frame).</summary>
+    [ReviewAction("size", "WxH")]
     private string? Size(string argument)
     {
         if (DesktopOptions.ParseSize(argument) is not var (width, height)) return $"not a size like 720x1280: \"{argument}\"";
@@ -298,6 +287,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return null;
     }
 
+    /// <summary>Runs the click of the button at the path (a tap another layer still covers).</summary>
+    [ReviewAction("click", "PATH")]
     private static string? Click(string path)
     {
         if (Engine.Testing.UiQuery.Find(path)?.GetComponent<Engine.UI.Button>() is not { } button) return $"no button at \"{path}\"";
@@ -307,6 +298,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
 
     private static bool IsOpen(UIIslandUpgrade panel) => panel.Transform.Find(UIIslandUpgrade.ContentPath) is { SceneObject.ActiveInHierarchy: true };
 
+    /// <summary>Follows the game's jump N as a tapped entrance would.</summary>
+    [ReviewAction("jump", "N")]
     private static string? Jump(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int jump) || !Enum.IsDefined((JumpType)jump))
@@ -315,6 +308,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return null;
     }
 
+    /// <summary>Opens a window by its id's name (for windows whose entrance is not built yet).</summary>
+    [ReviewAction("open-window", "ID")]
     private static string? OpenWindow(string argument)
     {
         if (!Enum.TryParse<Game.UI.Windows.WinID>(argument, out var id) || !Enum.IsDefined(id)) return $"no window \"{argument}\"";
@@ -323,6 +318,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return null;
     }
 
+    /// <summary>Opens a friend's card as the friend list's head would.</summary>
+    [ReviewAction("open-card", "UID")]
     private static string? OpenCard(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int uid)) return $"not a uid: \"{argument}\"";
@@ -336,6 +333,8 @@ public sealed class ReviewActions(Func<GameServer?> server, Action<int, int> res
         return null;
     }
 
+    /// <summary>Plays the collect effect of N coins, diamonds or spins flying to the HUD.</summary>
+    [ReviewAction("collect", "KEY N")]
     private static string? Collect(string argument)
     {
         var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);

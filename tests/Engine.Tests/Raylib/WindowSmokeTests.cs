@@ -50,7 +50,7 @@ public class WindowSmokeTests
         {
             string script = Path.Combine(folder, "confirm.txt");
             string before = Path.Combine(folder, "before.png"), after = Path.Combine(folder, "after.png");
-            File.WriteAllText(script, $"wait Canvas/DemoConfirm/Ok\nscreenshot {before}\ntap Canvas/DemoConfirm/Ok\nidle\nscreenshot {after}\n");
+            File.WriteAllText(script, $"run size 480x800\nwait Canvas/DemoConfirm/Ok\nscreenshot {before}\ntap Canvas/DemoConfirm/Ok\nidle\nscreenshot {after}\n");
 
             var (exitCode, output) = RunDesktop("--scene", "window:demo/confirm", "--script", script, "--size", "480x800", "--stats");
 
