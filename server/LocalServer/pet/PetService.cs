@@ -193,11 +193,12 @@ public sealed class PetService(PetStore store, PlayerStore players, TimeProvider
     }
 
     /// <summary>Gives the player pets and hearts as after their unlocks (the review's set-up): owned, full of energy, carried where a slot is free.</summary>
-    public void Grant(int uid, IEnumerable<int> petIds, long hearts)
+    public void Grant(int uid, IEnumerable<int> petIds, long hearts, IReadOnlyDictionary<int, int>? energy = null)
     {
         long now = Now;
         foreach (int id in petIds)
-            if (PetRules.Kind(id) is not null) store.Put(new PetRecord(uid, id, true, 1, PetRules.MaxMp(1), now, store.Pet(uid, id, now).Patches));
+            if (PetRules.Kind(id) is not null)
+                store.Put(new PetRecord(uid, id, true, 1, energy?.GetValueOrDefault(id, PetRules.MaxMp(1)) ?? PetRules.MaxMp(1), now, store.Pet(uid, id, now).Patches));
         store.Put(store.Slots(uid) with { Hearts = hearts });
     }
 }

@@ -175,9 +175,10 @@ public sealed class PetContent : IContentSet
     private static TemplateBuilder Effect(int id) => id switch
     {
         PetID.goldFish => TemplateBuilder.Node("Effect1").Add<AutoDeactive>(a => a.deactiveDelay = 1.6f)
-            .Child("Coin1", c => Model(c, PetModels.Coin(), Color.White, new Vector3(0f, -0.3f, 0f), null, new Vector3(80f, 0f, 0f)))
-            .Child("Coin2", c => Model(c, PetModels.Coin(), Color.White, new Vector3(0.15f, -0.55f, 0.05f), null, new Vector3(70f, 30f, 0f)))
-            .Child("Coin3", c => Model(c, PetModels.Coin(), Color.White, new Vector3(-0.12f, -0.8f, 0f), null, new Vector3(60f, -20f, 0f))),
+            .Child("Coin1", c => Model(c, PetModels.Coin(), Color.White, new Vector3(0f, -0.5f, 0f), new Vector3(2.5f), new Vector3(80f, 0f, 0f)))
+            .Child("Coin2", c => Model(c, PetModels.Coin(), Color.White, new Vector3(0.35f, -1f, 0.1f), new Vector3(2.5f), new Vector3(70f, 30f, 0f)))
+            .Child("Coin3", c => Model(c, PetModels.Coin(), Color.White, new Vector3(-0.3f, -1.5f, 0f), new Vector3(2.5f), new Vector3(60f, -20f, 0f)))
+            .Child("Sparkle", c => Model(c, PetModels.Spark(Style.Gold, 0.5f), Color.White, new Vector3(0f, -0.2f, 0f))),
         PetID.electricEel => Spark("Effect2", Style.Gold, 1.2f, 1.6f),
         4 => TemplateBuilder.Node("Effect4").Add<AutoDeactive>(a => a.deactiveDelay = 0.8f)
             .Child("Ring", r => Model(r, AttackModels.SmokeRing(0.8f, 0.35f, Style.Light), Color.White.WithAlpha(0.9f), Vector3.Zero)),

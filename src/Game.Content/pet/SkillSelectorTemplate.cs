@@ -30,7 +30,7 @@ public static class SkillSelectorTemplate
         TemplateBuilder.Node("UI_SkillSelector").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UISkillSelector>()
-            .Box(Bar, Anchors.At(1, 0.5f), new Vector2(-84, 60), new Vector2(140, 3 * (UISkillSelectorLayout.OptionStep)), bar => bar
+            .Box(Bar, Anchors.At(1, 0.5f), new Vector2(-84, -190), new Vector2(140, 3 * (UISkillSelectorLayout.OptionStep)), bar => bar
                 .Add<Popup>(popup =>
                 {
                     popup.type = PopupType.Scale;
@@ -50,7 +50,7 @@ public static class SkillSelectorTemplate
                 .Hidden())
             .Child(Content, content => content.Rect(Anchors.Stretch)
                 .Fill("Close", close => close.Tint(Color.Clear).Button())
-                .Box("Bubble", Anchors.At(1, 0.5f), new Vector2(-170, 60), new Vector2(BubbleWidth, BubbleHeight), bubble => bubble
+                .Box("Bubble", Anchors.At(1, 0.5f), new Vector2(-170, -190), new Vector2(BubbleWidth, BubbleHeight), bubble => bubble
                     .Picture(PetContent.BubbleSprite)
                     .Box("Text", Anchors.TopStretch, new Vector2(0, -44), new Vector2(-40, 60), t => t.Value("", Style.BodySize, Style.Ink))
                     .Box("UnlockTip", Anchors.Stretch, new Vector2(0, -30), new Vector2(-50, -110), t => t.Value("", Style.SmallSize, Style.Ink))

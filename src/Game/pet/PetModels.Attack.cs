@@ -17,7 +17,8 @@ namespace Game.Pet;
 /// <summary>The electric eel: shown beside the island when chosen, its discharge takes the shell's place.</summary>
 public sealed class ElectricEel : PetModel
 {
-    public static readonly Vector3 ShowPosition = new(15.74f, -3.94f, -16.55f);
+    /// <summary>Where the eel surfaces in the attack view, in the game camera's frame: low on the left, before the island.</summary>
+    public static readonly Vector3 ShowOffset = new(-0.9f, -2.1f, 7.4f);
     public const float ShowScale = 0.02318598f;
     public const float ShowYaw = 88.498f;
     public const float LifeAfterStrike = 4.35f;
@@ -50,9 +51,10 @@ public sealed class ElectricEel : PetModel
     {
         attackEffectOnBody?.SetActive(true);
         AttackActionMgr.Instance?.SetCannonVisible(false);
-        Transform.Position = ShowPosition;
+        var camera = Global.Camera?.Transform;
+        Transform.Position = camera?.TransformPoint(ShowOffset) ?? ShowOffset;
         Transform.LocalScale = new Vector3(ShowScale);
-        Transform.EulerAngles = new Vector3(0f, ShowYaw, 0f);
+        Transform.EulerAngles = new Vector3(0f, (camera?.EulerAngles.Y ?? 0f) + ShowYaw, 0f);
         PlaySkillMotion();
         AudioPlayer.Play("PetEelSkill1.mp3");
         yield return new WaitForSeconds(0.53f);

@@ -17,8 +17,9 @@ namespace Game.Pet;
 /// <summary>The gold fish: it swims in before the camera and drips coins over a steal.</summary>
 public sealed class GoldFish : PetModel
 {
-    public static readonly Vector3 SwimFrom = new(-3.738f, -5.43f, -12.1516f);
-    public static readonly Vector3 SwimTo = new(-1.10623f, -4.5337f, -12.1513f);
+    /// <summary>The swim before the camera, in its frame: in from the lower left to beside the middle.</summary>
+    public static readonly Vector3 SwimFrom = new(-2.6f, -1.9f, 6.2f);
+    public static readonly Vector3 SwimTo = new(-1.1f, -1.3f, 6.2f);
     public const float DripSeconds = 1.667f, LingerSeconds = 0.5f;
 
     protected override void Awake()
@@ -29,16 +30,16 @@ public sealed class GoldFish : PetModel
 
     public override IEnumerator UseSkill(Hashtable? ht)
     {
-        if (Global.Camera is { } camera) Transform.SetParent(camera.Transform, true);
+        if (Global.Camera is { } camera) Transform.SetParent(camera.Transform, false);
         yield return ShowTime();
     }
 
     public override IEnumerator ShowTime()
     {
-        Transform.Position = SwimFrom;
-        Transform.EulerAngles = new Vector3(351.675f, 76.14328f, 358.2f);
+        Transform.LocalPosition = SwimFrom;
+        Transform.LocalEulerAngles = new Vector3(351.675f, 76.14328f, 358.2f);
         Transform.LocalScale = new Vector3(0.555f);
-        Transform.TweenMove(SwimTo, 0.5f);
+        Transform.TweenLocalMove(SwimTo, 0.5f);
         yield return new WaitForSeconds(0.5f);
     }
 
@@ -108,7 +109,11 @@ public sealed class Octopus : PetModel
         var steal = Global.stealController;
         if (steal?.islands[islandIndex] is not { } island) yield break;
         Transform.SetParent(island.Transform, true);
-        var start = new Vector3(0f, Global.seaPlaneY, -25f);
+        // From the sea before the island (towards the camera) up onto it.
+        var toCamera = Global.Camera is { } view ? view.Transform.Position - island.Transform.Position : new Vector3(0f, 0f, -1f);
+        toCamera.Y = 0f;
+        var start = island.Transform.Position + (toCamera == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(toCamera) * 4f);
+        start.Y = Global.seaPlaneY;
         var target = island.Transform.Position + new Vector3(0f, 3f, 0f);
         Transform.EulerAngles = Vector3.Zero;
         if (PetMgr.Instance?.GetEffect(4) is { } template)
@@ -171,7 +176,8 @@ public sealed class Octopus : PetModel
 public sealed class Starfish : PetModel
 {
     public const string RepairEffectPath = "Sync/Sync_Pet/BuildingRepair";
-    public static readonly Vector3 AttackShowPosition = new(15.16f, -4.15f, -15.16f);
+    /// <summary>Where the starfish shows itself beside an attacked island, in the game camera's frame.</summary>
+    public static readonly Vector3 AttackShowOffset = new(1.6f, -1.9f, 7f);
     public const float ShowSeconds = 2.95f, EffectSeconds = 0.067f;
 
     public Vector3 modelPos;

@@ -33,6 +33,8 @@ public sealed class UISkillSelector : ScriptBehaviour
     public const string OptionPath = "Common/PetSkill/UI_SkillPet";
     public const int NoviceSelectorStep = 13;
     public const float FillMin = 30f, FillMax = 200f, FillHeight = 28f;
+    /// <summary>The bubble's right edge stands this far left of the option's middle.</summary>
+    public const float BubbleGap = 76f;
     public static readonly Color Grey = new(0.6f, 0.6f, 0.6f, 1f);
 
     // This type's state, one for each host (see HostLocal).
@@ -96,9 +98,10 @@ public sealed class UISkillSelector : ScriptBehaviour
     /// <summary>Shows the bar with these pets, or with those of the last show.</summary>
     public static IEnumerator Show(params int[]? newPets)
     {
+        // No list (or an empty one) shows the pets of the last show.
+        var pets = newPets is { Length: > 0 } ? newPets : null;
         if (!(FucUnlockMgr.Instance?.IsActOpen("pet", false) ?? false) || usingId != 0) yield break;
-        bool hasNew = newPets is { Length: > 0 };
-        if (!hasNew && S.showingPets is not { Length: > 0 } && newPets is null) yield break;
+        if (pets is null && S.showingPets is not { Length: > 0 }) yield break;
         if (instance is null)
         {
             var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
@@ -111,8 +114,8 @@ public sealed class UISkillSelector : ScriptBehaviour
             }
         }
         if (instance is not { } bar || !selectorEnabled) yield break;
-        if ((newPets is null || newPets.Length == 0) && usingId > 0) yield break;
-        yield return bar.ShowPanel(newPets is { Length: > 0 } || newPets is { Length: 0 } ? newPets : null);
+        if (pets is null && usingId > 0) yield break;
+        yield return bar.ShowPanel(pets);
     }
 
     public static void Hide()
@@ -153,7 +156,6 @@ public sealed class UISkillSelector : ScriptBehaviour
         EventCenter.AddListener(EventNames.PetDataChange, OnPetDataChange);
         EventCenter.AddListener(EventNames.PetEnergyUpdate, OnPetEnergyUpdate);
         EventCenter.AddListener(EventNames.TradeGoodsSucc, OnTradeGoodsSucc);
-        _requestItem = GameAssets.LoadAsync<SceneObject>(OptionPath);
     }
 
     protected override void OnDestroy()
@@ -173,7 +175,8 @@ public sealed class UISkillSelector : ScriptBehaviour
             SceneObject.Destroy(SceneObject);
             yield break;
         }
-        if (_requestItem is { } request) yield return request;
+        // The option template loads with the first show.
+        yield return _requestItem ??= GameAssets.LoadAsync<SceneObject>(OptionPath);
         if (popUp is not null) StartRoutine(popUp.Show());
         else SceneObject.SetActive(true);
         foreach (var option in _options) option.SceneObject.SetActive(false);
@@ -232,7 +235,11 @@ public sealed class UISkillSelector : ScriptBehaviour
         _onTradeSuccShowContent = false;
         if (bubble is not null)
         {
-            if (at != Vector3.Zero) bubble.Position = at + new Vector3(-1f, 0f, 0f);
+            if (at != Vector3.Zero)
+            {
+                bubble.Position = at;
+                bubble.LocalPosition -= new Vector3(BubbleGap, 0f, 0f);
+            }
             bubble.SceneObject.SetActive(true);
             Tweens.Kill(bubble);
             bubble.LocalScale = Vector3.Zero;
@@ -386,6 +393,7 @@ public sealed class UISkillPet : ScriptBehaviour
     {
         data = PetMgr.Instance?.GetData(petId) ?? new PetData();
         _report = report;
+        SceneObject.Name = "Pet" + petId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_icon is not null && PetAssets.Icons?.GetSprite(petId) is { } sprite) _icon.Sprite = sprite;
         UpdateStatus();
     }

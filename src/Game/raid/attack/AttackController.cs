@@ -191,7 +191,7 @@ public sealed partial class AttackController : ScriptBehaviour
             CoroutineProxy.Start(AttackSelect.Show(Global.attackIsland?.Data));
         if (AttackMgr.Instance is { } attack)
         {
-            if (!attack.IsAttackingProtecter) CoroutineProxy.Start(UISkillSelector.Show());
+            if (!attack.IsAttackingProtecter) CoroutineProxy.Start(UISkillSelector.Show([.. PetMgr.Instance?.AttackShows ?? []]));
             attack.changingIsland = false;
         }
     }
@@ -309,7 +309,7 @@ public sealed partial class AttackController : ScriptBehaviour
         {
             CoroutineProxy.Start(starfish.UseSkill(new System.Collections.Hashtable
             {
-                ["modelPos"] = Starfish.AttackShowPosition, ["island"] = view, ["repairList"] = new List<StarFishRepair> { repair },
+                ["modelPos"] = Global.Camera?.Transform.TransformPoint(Starfish.AttackShowOffset) ?? Starfish.AttackShowOffset, ["island"] = view, ["repairList"] = new List<StarFishRepair> { repair },
             }));
             return;
         }

@@ -242,7 +242,7 @@ public sealed partial class StealController : ScriptBehaviour
             while (build.IsRunning) yield return null;
         while (mStatus != StealStatus.Ready) yield return null;
         CoroutineProxy.Start(StealSelect.Show());
-        CoroutineProxy.Start(UISkillSelector.Show());
+        CoroutineProxy.Start(UISkillSelector.Show([.. PetMgr.Instance?.StealShows ?? []]));
         cashKingPanel?.OnStealSelectShow();
     }
 
