@@ -319,6 +319,9 @@ public sealed class UISkillSelector : ScriptBehaviour
     private IEnumerator FeedEffect(int id)
     {
         var pet = PetMgr.Instance?.GetData(id) ?? new PetData();
+        // A heart flies from the feed button to the pet's option.
+        if (contentBtn is not null && _options.FirstOrDefault(o => o.id == id) is { } option)
+            CoroutineProxy.Start(PetChargeEffect.ShowOnUI(contentBtn.Transform.Position, option.Transform.Position, contentBtn.Transform.Position, null, null));
         if (outline is not null)
         {
             CoroutineProxy.Start(PetChargeEffect.ShowOnUsing(outline.Transform, 0.5f));
