@@ -116,6 +116,7 @@ public sealed class LayeringTests
         new("offers", "wheel", "a granted scene offer plays the wheel's minimum-money reward"),
         new("platform", "activity", "the ad offers and the entrance reports name activity rewards and entrances"),
         new("raid", "wheel", "an attack or a steal starts from a wheel result"),
+        new("pet", "raid", "the pets' skills act in attacks and steals: their models stage over the raid's islands, cannon and choices"),
         new("shop", "activity", "a VIP purchase records its daily mission"),
         new("social", "friends", "the quiet mode and sharing name friends"),
         new("social", "worldmap", "sharing shows the map"),

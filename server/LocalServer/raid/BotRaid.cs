@@ -1,3 +1,4 @@
+using LocalServer.Pet;
 using LocalServer.Push;
 using LocalServer.Raid.Attack;
 using LocalServer.Raid.Steal;
@@ -14,8 +15,11 @@ public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);
 /// each logged like a player's and told to the connected victim ("UserAttack", "UserSteal").
 /// </summary>
 public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealStore steals, PlayerStore players, PushServer push,
-    GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger)
+    GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger, PetService pets)
 {
+    /// <summary>The push's defence kind of a turtle.</summary>
+    public const int TurtleDefence = 2;
+
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>A random bot attacks and robs the player, in one transaction; null for an unknown player.</summary>
@@ -52,9 +56,27 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         var standing = Enumerable.Range(0, island.Levels.Length).Where(i => island.Levels[i] >= 1 && island.Hps[i] > AttackService.Destroyed).ToList();
         if (standing.Count == 0) return (-1, null, null);
         int slot = standing[Random.Shared.Next(standing.Count)];
+        // A carried turtle with energy for its skill meets the shot: nothing is hit, and the push names it.
+        if (pets.CanAct(uid, PetRules.Turtle) && pets.Spend(uid, PetRules.Turtle) is { } turtle)
+        {
+            attacks.Write(new AttackEntry(bot.Uid, uid, slot + 1, "defense", 0, 1, false, Now));
+            var defended = AttackService.Message(bot.Uid, bot.Name, island, slot, "defense", targets.Heads(uid, island, Now));
+            defended["dfType"] = TurtleDefence;
+            defended["pet"] = new JsonArray(pets.EnergyOf(turtle));
+            defended["petId"] = new JsonArray(PetRules.Turtle);
+            return (slot, "defense", defended);
+        }
         var (hit, result) = AttackService.Hit(island, slot);
         var after = targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
         attacks.Write(new AttackEntry(bot.Uid, uid, slot + 1, result, 0, 1, false, Now));
-        return (slot, result, AttackService.Message(bot.Uid, bot.Name, after, slot, result, targets.Heads(uid, after, Now)));
+        var message = AttackService.Message(bot.Uid, bot.Name, after, slot, result, targets.Heads(uid, after, Now));
+        // The owned starfish mends what was hit once the player is back: the island stands again, the next login stages it.
+        if (result != "defense" && pets.Spend(uid, PetRules.Starfish) is { } starfish)
+        {
+            targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (after with { Levels = island.Levels, Hps = island.Hps }, money), (record, _, _) => record);
+            pets.KeepRepair(uid, new JsonObject { [(slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonArray(after.Hps[slot], island.Hps[slot]) });
+            message["pet"] = new JsonArray(pets.EnergyOf(starfish));
+        }
+        return (slot, result, message);
     }
 }

@@ -6,15 +6,14 @@ using Game.Assets;
 using Game.Content.Styling;
 using Game.Island.Scene;
 using Game.MainScene;
-using Game.Pet;
 using Game.UI.Windows;
 
 namespace Game.Content.App;
 
 /// <summary>
 /// What the start-up and post-login loads ask for that no feature window owns: the loading label over a
-/// visited island, the main scene's left anchor, the sprite sets of pets and union flags (both empty until those
-/// features are built) and the dynamic modules the Wi-Fi preload warms (the union competition and the group
+/// visited island, the main scene's left anchor, the union flags' sprite set (empty until that
+/// feature is built) and the dynamic modules the Wi-Fi preload warms (the union competition and the group
 /// invitation, not built yet: their modules hold an empty root).
 /// </summary>
 public sealed class GlobalAssetsContent : IContentSet
@@ -27,7 +26,6 @@ public sealed class GlobalAssetsContent : IContentSet
         {
             [GlobalAssets.IslandLoadingPath] = IslandLoading,
             [GlobalAssets.MainLeftAnchorPath] = () => TemplateBuilder.Node("MainLeftAnchor").Rect(Anchors.Stretch),
-            [PetAssets.IconsPath] = () => TemplateBuilder.Node("PetIcon").Add<PetAndPropSpriteAssets>(),
             [GlobalAssets.UnionFlagAssetsPath] = () => TemplateBuilder.Node("UnionFlagAssets").Add<SpriteAssets>(),
             [WinConfig.WinTemplatePathDict[WinID.UIUnionCompetitionMiniMapPanel]] = () => EmptyModule("UIUnionCompetitionMiniMapPanel"),
             [WinConfig.WinTemplatePathDict[WinID.UIJoinFbGroup]] = () => EmptyModule("UIJoinFbGroup"),

@@ -79,8 +79,8 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void OpenSlingshotRewardPanel() => Missing("slingshot reward panel");
     public void SetPetAutoOpen2nd(int petId) => Missing("pet window page of pet " + petId);
     public void ShowPets() => Missing("pet window");
-    public bool PetCanUseSkill(int petId) => false;
-    public bool OwnPet(int petId) => false;
+    public bool PetCanUseSkill(int petId) => Game.Pet.PetMgr.Instance?.GetData(petId).CanUseSkill ?? false;
+    public bool OwnPet(int petId) => Game.Pet.PetMgr.Instance?.OwnPet(petId) ?? false;
     public void ShowVipPanel(VIPMgr.Source source, float delay) => Missing("VIP window");
     public IEnumerator ShowBadman(int tab) => MissingRoutine("bad-guys window");
     public void ShowIslandUpgrade() => Game.Island.Build.UIIslandUpgrade.Show();

@@ -1,48 +1,414 @@
-using System.Collections;
 using Engine.Hosting;
+using Engine.Routines;
+using System.Collections;
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Activity.Unlock;
+using Game.App;
+using Game.Assets;
 using Game.Core;
+using Game.Guide;
+using Game.I18n;
+using Game.MainScene;
+using Game.Raid.Attack;
+using Game.Raid.Target;
+using Game.Shop;
+using Game.UI.Windows;
 
 namespace Game.Pet;
 
 /// <summary>
-/// The pet-skill bar of attacks and steals; for now only which pet is in use (none until the pet skills are
-/// built) and the bar's show and hide calls of the raids.
+/// The pet-skill bar of attacks and steals: one option per pet whose skill belongs to the raid, an info bubble for
+/// a pet that cannot act now (energy, a feed button, or the patches still needed), and the start of a ready pet's
+/// skill. What outlives one bar (the pet in use, its model, the pets offered) is per host.
 /// </summary>
 [GameState]
-public static class UISkillSelector
+public sealed class UISkillSelector : ScriptBehaviour
 {
+    public const string TemplatePath = "Common/PetSkill/UI_SkillSelector";
+    public const string OptionPath = "Common/PetSkill/UI_SkillPet";
+    public const int NoviceSelectorStep = 13;
+    public const float FillMin = 30f, FillMax = 200f, FillHeight = 28f;
+    /// <summary>The bubble's right edge stands this far left of the option's middle.</summary>
+    public const float BubbleGap = 76f;
+    public static readonly Color Grey = new(0.6f, 0.6f, 0.6f, 1f);
+
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
+        public UISkillSelector? instance;
+        public GameAssetRequest? request;
+        public int[]? showingPets;
+        public PetModel? petModel;
         public int usingId;
-        public bool isPlayingEffect;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
+    public Popup? popUp;
+    public Transform? petSocket;
+    public SceneObject? content;
+    public RectTransform? bubble;
+    public SceneObject? use;
+    public SceneObject? outline;
+    public Button? contentBtn;
+    public Button? btnCloseContent;
+    public Text? left;
+    public Text? contentText;
+    public Text? energyText;
+    public Text? unlockTip;
+    public RectTransform? energyVolume;
+    public int contentShowingId;
+    private float _shownEnergy;
+    private bool _isPlayingEffect;
+    private bool _onTradeSuccShowContent;
+    private GameAssetRequest? _requestItem;
+    private readonly List<UISkillPet> _options = [];
+
+    public static UISkillSelector? instance => S.instance is { IsAlive: true } live ? live : null;
+
     /// <summary>The id of the pet in use, 0 for none.</summary>
     public static int usingId { get => S.usingId; set => S.usingId = value; }
 
+    public static PetModel? petModel => S.petModel is { IsAlive: true } model ? model : null;
+
+    public static IReadOnlyList<int> showingPets => S.showingPets ?? [];
+
     public static bool isUsingPet => usingId != 0;
 
-    /// <summary>The bar plays a skill effect (taps on the raid's markers wait).</summary>
-    public static bool isPlayingEffect { get => S.isPlayingEffect; set => S.isPlayingEffect = value; }
+    public static bool active => instance is { popUp: { visible: true } };
 
-    public static bool IsUsingPet(int petId) => petId is >= PetID.goldFish and <= PetID.manta && usingId == petId;
+    public static bool isPlayingEffect => instance is { _isPlayingEffect: true };
 
-    public static IEnumerator Show(params int[] petIds) { yield break; }
+    public static bool IsUsingPet(int petId) => (PetMgr.Instance?.CheckID(petId) ?? false) && usingId == petId;
 
-    public static void Hide() { }
+    /// <summary>Outside the novice tutorial, or at its step 13.</summary>
+    public static bool selectorEnabled => Global.userData.Guide is 0 or NoviceSelectorStep;
 
-    public static void Destroy() { }
+    public IReadOnlyList<UISkillPet> Options => _options;
 
-    public static void CleanUsing() => usingId = 0;
+    public float ShownEnergy => _shownEnergy;
 
-    public static void CancelCurSkill() { }
+    public bool IsContentShowing => content is { ActiveSelf: true };
+
+    /// <summary>Shows the bar with these pets, or with those of the last show.</summary>
+    public static IEnumerator Show(params int[]? newPets)
+    {
+        // No list (or an empty one) shows the pets of the last show.
+        var pets = newPets is { Length: > 0 } ? newPets : null;
+        if (!(FucUnlockMgr.Instance?.IsActOpen("pet", false) ?? false) || usingId != 0) yield break;
+        if (pets is null && S.showingPets is not { Length: > 0 }) yield break;
+        if (instance is null)
+        {
+            var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
+            yield return request;
+            if (instance is null && request.asset is SceneObject template)
+            {
+                var copy = SceneObject.Instantiate(template);
+                copy.Name = nameof(UISkillSelector);
+                S.instance = copy.GetComponent<UISkillSelector>();
+            }
+        }
+        if (instance is not { } bar || !selectorEnabled) yield break;
+        if (pets is null && usingId > 0) yield break;
+        yield return bar.ShowPanel(pets);
+    }
+
+    public static void Hide()
+    {
+        if (instance is not { } bar || !selectorEnabled) return;
+        bar.HidePanel();
+    }
+
+    public static void Destroy()
+    {
+        if (instance is { } bar) SceneObject.Destroy(bar.SceneObject);
+        S.instance = null;
+    }
+
+    public static void CleanUsing()
+    {
+        usingId = 0;
+        if (petModel is { } model) SceneObject.Destroy(model.SceneObject);
+        S.petModel = null;
+    }
+
+    public static void CancelCurSkill() => petModel?.CancelSkill();
+
+    public static Transform? GetOptionByID(int id) =>
+        instance?._options.FirstOrDefault(o => o.SceneObject.ActiveInHierarchy && o.id == id)?.Transform;
+
+    protected override void Awake()
+    {
+        S.instance = this;
+        if (popUp is not null) popUp.isPopup = false;
+        content?.SetActive(false);
+        outline?.SetActive(false);
+        _onTradeSuccShowContent = false;
+        bubble?.SceneObject.SetActive(true);
+        contentBtn?.OnClick.AddListener(OnFeedClick);
+        btnCloseContent?.OnClick.AddListener(CloseContent);
+        EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
+        EventCenter.AddListener(EventNames.PetDataChange, OnPetDataChange);
+        EventCenter.AddListener(EventNames.PetEnergyUpdate, OnPetEnergyUpdate);
+        EventCenter.AddListener(EventNames.TradeGoodsSucc, OnTradeGoodsSucc);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventCenter.RemoveListener(EventNames.PetDataChange, OnPetDataChange);
+        EventCenter.RemoveListener(EventNames.PetEnergyUpdate, OnPetEnergyUpdate);
+        EventCenter.RemoveListener(EventNames.TradeGoodsSucc, OnTradeGoodsSucc);
+        _requestItem?.Unload();
+        if (S.instance == this) S.instance = null;
+    }
+
+    private IEnumerator ShowPanel(int[]? newPets)
+    {
+        if (newPets is not null) S.showingPets = newPets;
+        if (S.showingPets is not { Length: > 0 } pets)
+        {
+            SceneObject.Destroy(SceneObject);
+            yield break;
+        }
+        // The option template loads with the first show.
+        yield return _requestItem ??= GameAssets.LoadAsync<SceneObject>(OptionPath);
+        if (popUp is not null) StartRoutine(popUp.Show());
+        else SceneObject.SetActive(true);
+        foreach (var option in _options) option.SceneObject.SetActive(false);
+        for (int i = 0; i < pets.Length; i++)
+        {
+            if (OptionAt(i) is not { } option) break;
+            option.SceneObject.SetActive(true);
+            option.SetPet(pets[i], OnOptionClick);
+            if (pets[i] == PetID.octopus) GuideMgr.Instance?.ActiveGuide(GuideID.Usectopus);
+        }
+        if (_onTradeSuccShowContent) ShowContent(Vector3.Zero);
+        else CloseContent();
+        GuideMgr.Instance?.InvokeEvent(GuideEvent.UISkillSelectorShow);
+    }
+
+    private UISkillPet? OptionAt(int index)
+    {
+        while (_options.Count <= index)
+        {
+            if (_requestItem?.asset is not SceneObject template || petSocket is null) return null;
+            var made = SceneObject.Instantiate(template, petSocket, false).GetComponent<UISkillPet>();
+            if (made is null) return null;
+            _options.Add(made);
+        }
+        return _options[index];
+    }
+
+    private void HidePanel()
+    {
+        CloseContent();
+        if (popUp is not null) StartRoutine(popUp.Hide());
+        else SceneObject.SetActive(false);
+        GuideMgr.Instance?.RemoveEvent(GuideEvent.UISkillSelectorShow);
+    }
+
+    public void OnOptionClick(UISkillPet option)
+    {
+        contentShowingId = option.id;
+        var pet = PetMgr.Instance?.GetData(option.id) ?? new PetData();
+        if (pet.CanUseSkill)
+        {
+            if (Global.Camera?.Status == CameraStatus.Attack && AttackController.Instance is { CurrentIslandData: { IsEmpty: true } })
+            {
+                TopTip.Show(Language.GetText("AttackTarget.targetEmpty"), 2f);
+                return;
+            }
+            StartRoutine(StartSkill());
+            return;
+        }
+        if (IsContentShowing) CloseContent();
+        else ShowContent(option.Transform.Position);
+    }
+
+    public void ShowContent(Vector3 at)
+    {
+        _onTradeSuccShowContent = false;
+        if (bubble is not null)
+        {
+            if (at != Vector3.Zero)
+            {
+                bubble.Position = at;
+                bubble.LocalPosition -= new Vector3(BubbleGap, 0f, 0f);
+            }
+            bubble.SceneObject.SetActive(true);
+            Tweens.Kill(bubble);
+            bubble.LocalScale = Vector3.Zero;
+            bubble.TweenScale(1f, 0.4f).SetEase(Ease.OutBack);
+        }
+        content?.SetActive(true);
+        var pet = PetMgr.Instance?.GetData(contentShowingId) ?? new PetData();
+        string key = contentShowingId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (contentText is not null)
+            contentText.Value = StringUtils.Format("{0}:{1}", Language.GetText("Pet.name" + key), Language.GetText("Pet.shortSkill" + key));
+        if (left is not null) left.Value = StringUtils.Format(Language.GetText("UI.SkillSelector.Left"), Global.userData.Heart.Value);
+        if (unlockTip is not null) unlockTip.Value = "";
+        use?.SetActive(pet.IsOwn);
+        if (pet.IsOwn) SetShownEnergy(pet.mp, pet.mpMax);
+        else if (unlockTip is not null) unlockTip.Value = StringUtils.Format(Language.GetText("Pet.Use.unlockTip"), pet.levelUpConsume, pet.name);
+    }
+
+    public void CloseContent() => content?.SetActive(false);
+
+    /// <summary>The fill's width for an energy: 30 just above 0, 200 at the maximum, none at 0 or without a maximum.</summary>
+    public static float FillWidth(float value, int max) =>
+        value == 0f || max <= 0 ? 0f : FillMin + (FillMax - FillMin) * Math.Clamp(value / max, 0f, 1f);
+
+    private void SetShownEnergy(float value, int max)
+    {
+        _shownEnergy = value;
+        if (energyText is not null) energyText.Value = StringUtils.Format("{0}/{1}", (int)MathF.Round(value), max);
+        if (energyVolume is null) return;
+        float width = FillWidth(value, max);
+        energyVolume.SizeDelta = new Vector2(width, width == 0f ? 0f : FillHeight);
+    }
+
+    private IEnumerator StartSkill()
+    {
+        usingId = contentShowingId;
+        contentShowingId = 0;
+        Hide();
+        _isPlayingEffect = true;
+        if (PetMgr.Instance?.GetModel(usingId) is { } template)
+        {
+            var model = SceneObject.Instantiate(template).GetComponent<PetModel>();
+            S.petModel = model;
+            if (model is not null)
+            {
+                if (usingId == PetID.electricEel)
+                {
+                    var show = model.ShowTime();
+                    GameStateUtils.DisableInputUntil(show);
+                    while (show.MoveNext()) yield return show.Current;
+                }
+                else if (usingId == PetID.shark)
+                {
+                    CoroutineProxy.Start(model.UseSkill(null));
+                    AttackSelect.Change2GoldBubble();
+                }
+                else yield return model.UseSkill(null);
+            }
+        }
+        _isPlayingEffect = false;
+    }
+
+    private void OnFeedClick()
+    {
+        if (Global.userData.Heart.Value > 0) PetMgr.Instance?.Feed(contentShowingId, 1);
+        else QuickBuyProp.Buy(Login.PropertyNames.Heart, "5");
+    }
+
+    private void OnPetDataChange(object? args)
+    {
+        if (args is not IDictionary<string, object?> table || !table.TryGetValue("id", out var value) || value is not int id || id != contentShowingId) return;
+        if (left is not null) left.Value = StringUtils.Format(Language.GetText("UI.SkillSelector.Left"), Global.userData.Heart.Value);
+        var effect = FeedEffect(id);
+        GameStateUtils.DisableInputUntil(effect);
+        StartRoutine(effect);
+    }
+
+    private IEnumerator FeedEffect(int id)
+    {
+        var pet = PetMgr.Instance?.GetData(id) ?? new PetData();
+        // A heart flies from the feed button to the pet's option.
+        if (contentBtn is not null && _options.FirstOrDefault(o => o.id == id) is { } option)
+            CoroutineProxy.Start(PetChargeEffect.ShowOnUI(contentBtn.Transform.Position, option.Transform.Position, contentBtn.Transform.Position, null, null));
+        if (outline is not null)
+        {
+            CoroutineProxy.Start(PetChargeEffect.ShowOnUsing(outline.Transform, 0.5f));
+            outline.SetActive(true);
+        }
+        float t = 0.5f;
+        int offset = (int)(pet.mp - _shownEnergy);
+        while (t > 0f)
+        {
+            SetShownEnergy(_shownEnergy + 2f * Engine.Timing.Time.DeltaTime * offset, pet.mpMax);
+            t -= Engine.Timing.Time.DeltaTime;
+            yield return null;
+        }
+        SetShownEnergy(pet.mp, pet.mpMax);
+        outline?.SetActive(false);
+        _options.FirstOrDefault(o => o.id == id)?.UpdateStatus();
+        yield return new WaitForSeconds(1.5f);
+        CloseContent();
+    }
+
+    private void OnPetEnergyUpdate(object? args)
+    {
+        if (args is int id) _options.FirstOrDefault(o => o.SceneObject.ActiveInHierarchy && o.id == id)?.UpdateStatus();
+    }
+
+    private void OnTradeGoodsSucc(object? args)
+    {
+        if (Global.Camera?.Status == CameraStatus.Attack && args is string key && key == Login.PropertyNames.Heart) _onTradeSuccShowContent = true;
+    }
+
+    private static void OnCameraStatus(object? status)
+    {
+        if (status is not CameraStatus.Play) return;
+        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraStatus);
+        usingId = 0;
+        S.showingPets = null;
+        if (petModel is { } model) SceneObject.Destroy(model.SceneObject);
+        S.petModel = null;
+    }
 
     internal static void ResetState(GameResetKind _)
     {
-        usingId = 0;
-        isPlayingEffect = false;
+        S.usingId = 0;
+        S.showingPets = null;
+        S.petModel = null;
+        S.instance = null;
+        S.request = null;
+    }
+}
+
+/// <summary>One option of the skill bar: the pet's icon, white while its skill is ready and grey otherwise, a lock while not owned.</summary>
+public sealed class UISkillPet : ScriptBehaviour
+{
+    public Button? btn;
+    public Image? _bg;
+    public Image? _icon;
+    public SceneObject? _effect;
+    public SceneObject? _lock;
+    public Text? energy;
+    private Action<UISkillPet>? _report;
+
+    public PetData data { get; private set; } = new();
+
+    public int id => data.id;
+
+    protected override void Awake()
+    {
+        btn?.OnClick.AddListener(() => _report?.Invoke(this));
+    }
+
+    public void SetPet(int petId, Action<UISkillPet> report)
+    {
+        data = PetMgr.Instance?.GetData(petId) ?? new PetData();
+        _report = report;
+        SceneObject.Name = "Pet" + petId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_icon is not null && PetAssets.Icons?.GetSprite(petId) is { } sprite) _icon.Sprite = sprite;
+        UpdateStatus();
+    }
+
+    public void UpdateStatus()
+    {
+        bool ready = data.CanUseSkill;
+        var tint = ready ? Color.White : UISkillSelector.Grey;
+        if (_bg is not null) _bg.Color = tint;
+        if (_icon is not null) _icon.Color = tint;
+        _lock?.SetActive(!data.IsOwn);
+        _effect?.SetActive(ready);
+        if (energy is not null) energy.Value = data.IsOwn ? StringUtils.Format("{0}/{1}", data.mp, data.mpMax) : "";
     }
 }

@@ -11,6 +11,7 @@ using Game.Guide;
 using Game.Net;
 using Game.Net.Api;
 using Game.Pet;
+using Game.Tests.Core;
 using Game.UI;
 
 namespace Game.Tests.AppState;
@@ -135,6 +136,9 @@ public sealed class GameControllerTests : IDisposable
     [Fact]
     public void Each_phase_handler_runs_once_per_controller()
     {
+        var web = new FakeWeb();
+        HTTP.WebRequests = web;
+        HTTP.Environment = new Game.Tests.Net.Api.TestApiEnvironment { CgiBaseUrl = "http://127.0.0.1:9/api/", IsEnableSymCrypt = false, IsPlaying = true, Uid = 100001 };
         EventCenter.Invoke(EventNames.LoginSuccess, Reply("""{"chat":{"id":"world"}}"""));
         for (int i = 0; i < 2; i++)
         {
@@ -145,7 +149,8 @@ public sealed class GameControllerTests : IDisposable
         var firstClient = GameController.webSocketClient;
         EventCenter.Invoke(EventNames.PreGameStartLoadingPhase4);
 
-        Assert.Equal(1, PetMgr.Instance!.LoadCount);
+        _scene.Host.TryPumpUntil(() => web.CallsTo(URLs.PetData).Any());
+        Assert.Single(web.CallsTo(URLs.PetData));
         Assert.Equal(Utils.GetMD5RoomId("world"), MyChatMgr.Instance!.GetRoomId(MyChatMgr.RoomType.Global));
         Assert.NotNull(firstClient);
         Assert.Same(firstClient, GameController.webSocketClient);

@@ -1,5 +1,6 @@
 using LocalServer.GameApi;
 using LocalServer.Island;
+using LocalServer.Pet;
 using LocalServer.Push;
 using LocalServer.State;
 
@@ -11,7 +12,7 @@ namespace LocalServer.Raid.Attack;
 /// the push that tells a connected victim.
 /// </summary>
 public sealed class AttackService(AttackTargets targets, AttackStore store, PlayerStore players, PushServer push,
-    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger)
+    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets)
 {
     public const int BaseReward = 30_000, RewardPerIsland = 20_000, DefendedShare = 5;
     public const int FriendDailyLimit = 3;
@@ -46,25 +47,76 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
         if (slot < 0 || slot >= island.Levels.Length || island.Levels[slot] < 1 || island.Hps[slot] <= Destroyed)
             return Ret(AttackFeature.TargetBuildFinish);
 
-        var (hit, result) = Hit(island, slot);
+        // The pet in use ("pid") spends its energy: the eel strikes through a shield, the shark earns a bonus.
+        int pid = form.GetInt("pid");
+        var pet = pid is PetRules.Eel or PetRules.Shark ? pets.Spend(uid, pid) : null;
+        bool eel = pet?.PetId == PetRules.Eel;
+        var (hit, result) = eel && island.Shield > 0 ? Strike(island, slot) : Hit(island, slot);
         long coins = (long)(BaseReward + RewardPerIsland * (island.IslandId - 1)) * offer.Multiple / (result == "defense" ? DefendedShare : 1);
+        if (pet?.PetId == PetRules.Shark && result != "defense") coins += coins * PetRules.SharkBonusPercent / 100;
         var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
         var attacker = players.Update(uid, p => p with { Money = p.Money + coins });
         store.Write(new AttackEntry(uid, puid, slot + 1, result, coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
         logger.LogInformation("Attack by {Attacker} on {Victim} slot {Slot}: {Result}, {Coins} coins", uid, puid, slot + 1, result, coins);
         Tell(puid, attacker, victim, slot, result);
         // The result's keys stand beside "ret", as the client reads them.
-        return new JsonObject
+        var reply = new JsonObject
         {
             ["ret"] = 0,
             ["reward"] = coins,
             ["money"] = attacker?.Money ?? 0,
             ["hp"] = victim.Hps[slot],
-            ["shield"] = result == "defense" ? 1 : 0,
+            ["shield"] = result == "defense" || (eel && island.Shield > 0) ? 1 : 0,
             ["multiple"] = offer.Multiple,
             ["friSrc"] = form.GetInt("type") == FriendType ? 1 : 0,
             ["siteuid"] = "",
             ["defenseTimes"] = store.DefencesOf(puid),
+        };
+        if (pet is not null) reply["pet"] = pets.EnergyOf(pet);
+        return reply;
+    }
+
+    /// <summary>The eel's strike: the shield is lost and the building is hit all the same.</summary>
+    public static (IslandRecord Island, string Result) Strike(IslandRecord island, int slot)
+    {
+        var (hit, result) = Hit(island with { Shield = 0 }, slot);
+        return (hit with { Shield = Math.Max(0, island.Shield - 1) }, result);
+    }
+
+    /// <summary>
+    /// The manta's attack ("pet/skill/" with the shot's form): up to two shields of the target break, and each broken
+    /// one pays a defended shot's coins; no building is hit. Refused as a shot would be.
+    /// </summary>
+    public JsonObject Manta(int uid, FormBody form)
+    {
+        int puid = form.GetInt("puid");
+        if (store.Offer(uid) is not { } offer) return Ret(AttackFeature.BadRequest);
+        if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.TypeFriend);
+        var island = target.Island;
+        int breaks = PetRules.MantaBreaks(island.Shield);
+        long coins = (long)(BaseReward + RewardPerIsland * (island.IslandId - 1)) * offer.Multiple / DefendedShare * breaks;
+        var victim = targets.Islands.Change(puid, island.IslandId, Now, (_, money) => (island with { Shield = island.Shield - breaks }, money), (record, _, _) => record);
+        var attacker = players.Update(uid, p => p with { Money = p.Money + coins });
+        store.Write(new AttackEntry(uid, puid, 0, "decShield", coins, offer.Multiple, form.GetInt("type") == FriendType, Now));
+        logger.LogInformation("Manta of {Attacker} on {Victim}: {Breaks} shields, {Coins} coins", uid, puid, breaks, coins);
+        if (push.IsConnected(puid))
+        {
+            var message = Message(uid, attacker?.Name ?? "", victim, 0, "decShield", targets.Heads(puid, victim, Now));
+            message["decShield"] = breaks;
+            message["decWhaleShield"] = 0;
+            database.AfterCommit(() => _ = push.PushAsync(puid, message));
+        }
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["reward"] = coins,
+            ["money"] = attacker?.Money ?? 0,
+            ["hp"] = victim.Hps.Length > 0 ? victim.Hps[0] : 1f,
+            ["shield"] = 0,
+            ["decShield"] = breaks,
+            ["decWhaleShield"] = 0,
+            ["multiple"] = offer.Multiple,
+            ["siteuid"] = "",
         };
     }
 

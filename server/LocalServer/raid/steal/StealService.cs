@@ -1,4 +1,5 @@
 using LocalServer.GameApi;
+using LocalServer.Pet;
 using LocalServer.Push;
 using LocalServer.State;
 
@@ -11,7 +12,7 @@ namespace LocalServer.Raid.Steal;
 /// ("UserSteal") and names the next cash king when the robbery changed who is richest.
 /// </summary>
 public sealed class StealService(StealVictims victims, StealStore store, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
-    ILogger<StealService> logger)
+    ILogger<StealService> logger, PetService pets)
 {
     public const string Kind = "steal";
     public const int Islands = 3;
@@ -74,7 +75,12 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
         bool robbedKing = victim.Uid == king;
         long coins = Base(victim, robbedKing, multiple) * multiple;
         victims.Debit(victim, coins);
-        var paid = players.Update(uid, p => p with { Money = p.Money + coins })!;
+        // The gold fish ("pid" 1) drips extra coins of its own; the octopus ("pid" 4, "petLv") spent its energy on the pick.
+        var fish = form.GetInt("pid") == PetRules.GoldFish ? pets.Spend(uid, PetRules.GoldFish) : null;
+        long extra = fish is null ? 0 : coins * PetRules.GoldFishExtraPercent / 100;
+        if (form.GetInt("pid") == PetRules.Octopus)
+            logger.LogInformation("Steal by {Thief} led by the octopus at level {Level}", uid, form.GetInt("petLv"));
+        var paid = players.Update(uid, p => p with { Money = p.Money + coins + extra })!;
         store.Write(new StealEntry(uid, victim.Uid, coins, robbedKing, Now));
         logger.LogInformation("Steal by {Thief} from {Victim}: {Coins} coins{King}", uid, victim.Uid, coins, robbedKing ? " (cash king)" : "");
         Tell(victim, thief, coins);
@@ -93,6 +99,12 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
             ["share"] = 0,
         };
         if (next is not null && (changed || robbedKing)) data["nextTarget"] = BasicInfo(next);
+        if (fish is not null)
+        {
+            var energy = pets.EnergyOf(fish);
+            energy["addMoney"] = extra;
+            data["pet"] = energy;
+        }
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 

@@ -191,7 +191,7 @@ public sealed partial class AttackController : ScriptBehaviour
             CoroutineProxy.Start(AttackSelect.Show(Global.attackIsland?.Data));
         if (AttackMgr.Instance is { } attack)
         {
-            if (!attack.IsAttackingProtecter) CoroutineProxy.Start(UISkillSelector.Show());
+            if (!attack.IsAttackingProtecter) CoroutineProxy.Start(UISkillSelector.Show([.. PetMgr.Instance?.AttackShows ?? []]));
             attack.changingIsland = false;
         }
     }
@@ -236,6 +236,7 @@ public sealed partial class AttackController : ScriptBehaviour
         GameStateMgr.Instance?.UIMainVisible.SetValue(true, GameStateChannel.Attack);
         attackResultData = new AttackResultData(json, InteractType.fire, CurrentIslandData, GoalBuildingIndex);
         if (attackResultData.hasTotalMoney) Global.userData.Money.realValue = attackResultData.totalMoney;
+        if (UISkillSelector.isUsingPet) PetMgr.Instance?.GetData(UISkillSelector.usingId).UseSkill(attackResultData.petJson);
         RecordTask(attackResultData);
     }
 
@@ -303,6 +304,15 @@ public sealed partial class AttackController : ScriptBehaviour
     private void PetRepair()
     {
         if (attackResultData is not { isRepair: true, repairInfo: { } repair } || CurrentIslandData is not { } island) return;
+        if (Global.attackIsland is { } view && PetMgr.Instance?.GetModel(PetID.starFish) is { } template
+            && SceneObject.Instantiate(template).GetComponent<PetModel>() is { } starfish)
+        {
+            CoroutineProxy.Start(starfish.UseSkill(new System.Collections.Hashtable
+            {
+                ["modelPos"] = Global.Camera?.Transform.TransformPoint(Starfish.AttackShowOffset) ?? Starfish.AttackShowOffset, ["island"] = view, ["repairList"] = new List<StarFishRepair> { repair },
+            }));
+            return;
+        }
         if (repair.Index >= 0 && repair.Index < island.buildingDataList.Count) island.buildingDataList[repair.Index].hp = repair.To;
     }
 

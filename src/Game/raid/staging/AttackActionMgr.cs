@@ -179,6 +179,12 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
     /// <summary>Fires the current shell at the goal; the dome or the impact ends the flight.</summary>
     public IEnumerator LaunchShell()
     {
+        if (Result?.IsTurtleDefend == true) StartTurtle();
+        if (UISkillSelector.IsUsingPet(PetID.electricEel) && UISkillSelector.petModel is ElectricEel eel)
+        {
+            yield return ShootElectricEel(eel);
+            yield break;
+        }
         if (Cannon is not { } cannon || _currentShell is not { } shell)
         {
             Controller?.OnShellFlyComplete();
@@ -210,6 +216,36 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         }
         StartRoutine(PlayShellHitBuilding(arc.FlyTime));
     }
+
+    /// <summary>The target's turtle rises before the island and catches the shot.</summary>
+    private void StartTurtle()
+    {
+        if (PetMgr.Instance?.GetModel(PetID.turtle) is not { } template || Controller is not { } controller) return;
+        var turtle = SceneObject.Instantiate(template, controller.Transform, false).GetComponent<PetModel>();
+        if (turtle is null) return;
+        float delay = UISkillSelector.IsUsingPet(PetID.electricEel) ? 0f : 0.7f;
+        CoroutineProxy.Start(turtle.UseSkill(new System.Collections.Hashtable { ["delay"] = delay }));
+    }
+
+    /// <summary>The eel's discharge in place of the shell: the camera follows its marker half a second in, the hit lands with it.</summary>
+    private IEnumerator ShootElectricEel(ElectricEel eel)
+    {
+        var local = Result?.IsTurtleDefend == true ? TurtleAttackPosition : GoalBombPoint() + new Vector3(0f, 0.2f, 0f);
+        var point = Transform.TransformPoint(local);
+        CoroutineProxy.Start(eel.UseSkill(new System.Collections.Hashtable { ["pos"] = point }));
+        yield return new WaitForSeconds(0.5f);
+        if (eel.camFollower is { } follower && Global.Camera is { } camera) camera.Follow(follower.SceneObject);
+        yield return new WaitForSeconds(EelStrikeSeconds);
+        if (Result?.IsDefendSuccess == true)
+        {
+            Controller?.OnShellFlyComplete();
+            yield break;
+        }
+        yield return PlayShellHitBuilding(HitLead);
+    }
+
+    /// <summary>From the eel's strike to the bomb landing with its light.</summary>
+    public const float EelStrikeSeconds = 0.55f;
 
     public void LaunchShell(Vector3 shellForce, Vector3 velocity)
     {

@@ -7,6 +7,8 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.MainScene;
+using Game.Pet;
+using Game.Activity.Missions;
 using Game.Raid.Staging;
 using Game.Social;
 using Game.UI.Windows;
@@ -33,11 +35,33 @@ public sealed partial class StealController
         if (Target is { cashKing: true }) yield return new WaitForSeconds(0.25f);
         Global.userData.Money.ResumeValue();
         if (stealMoneys[targetIslandIndex] is { } money) StartRoutine(money.Play(BigBet ? 2f : 1f));
+        if (UISkillSelector.petModel is GoldFish fish && UISkillSelector.IsUsingPet(PetID.goldFish)) yield return PlayGoldFish(data, fish);
+        else if (UISkillSelector.petModel is Octopus octopus && JsonUtils.GetBool(data, "king")) octopus.StartRoutine(octopus.OnSelected());
         status = StealStatus.Stole;
         bool police = JsonUtils.GetInt(data, "police") == 1;
         // The police card's animation belongs to the rivalry props, not built yet: only the panel tells.
         yield return new WaitForSeconds(BigBet ? 2f : 1f);
         ShowConfirmPanel(FormatParms(data), police);
+    }
+
+    /// <summary>The gold fish's extra coins: counted, added to the stolen island's money, then its drip.</summary>
+    private IEnumerator PlayGoldFish(JsonData data, GoldFish fish)
+    {
+        fish.PlayIdleMotion();
+        long extra = JsonUtils.GetLong(JsonUtils.GetJson(data, "pet"), "addMoney");
+        MissionMgr.Instance?.RecordDailyMission("goldfishMoney", unchecked((int)(extra + (Target?.money ?? 0))));
+        if (extra > 0 && stealMoneys[targetIslandIndex] is { } money)
+        {
+            money.SetExtraMoney(extra);
+            StartRoutine(money.Play(1f));
+        }
+        yield return fish.DripCoins();
+    }
+
+    /// <summary>The octopus stays to cheer over a robbed cash king, else it goes with the panel.</summary>
+    private static void DestroyOctopus(bool king)
+    {
+        if (UISkillSelector.petModel is Octopus octopus) Engine.Scene.SceneObject.Destroy(octopus.SceneObject, king ? 3.4f : 0f);
     }
 
     /// <summary>The owners' heads and the coins of the islands not chosen, then those two move aside.</summary>
@@ -159,6 +183,7 @@ public sealed partial class StealController
                 QuietMgr.SendQuiet("Steal", [targetPlatformUid], (Action<bool>?)null);
         }
         CoroutineProxy.Start(ConfirmPanel.Show(parms));
+        DestroyOctopus(target.cashKing);
     }
 
     /// <summary>The panel's share of the cash king's steal; whatever its outcome, the steal then ends as on a confirm.</summary>

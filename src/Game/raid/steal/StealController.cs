@@ -242,7 +242,7 @@ public sealed partial class StealController : ScriptBehaviour
             while (build.IsRunning) yield return null;
         while (mStatus != StealStatus.Ready) yield return null;
         CoroutineProxy.Start(StealSelect.Show());
-        CoroutineProxy.Start(UISkillSelector.Show());
+        CoroutineProxy.Start(UISkillSelector.Show([.. PetMgr.Instance?.StealShows ?? []]));
         cashKingPanel?.OnStealSelectShow();
     }
 
@@ -324,9 +324,12 @@ public sealed partial class StealController : ScriptBehaviour
         requesting = true;
         var form = new WWWForm();
         form.AddField("id", targetIslandIndex);
-        // The pets keep no level yet, so the octopus's "petLv" is not sent.
         if (UISkillSelector.IsUsingPet(PetID.goldFish)) form.AddField("pid", PetID.goldFish);
-        else if (UISkillSelector.IsUsingPet(PetID.octopus)) form.AddField("pid", PetID.octopus);
+        else if (UISkillSelector.IsUsingPet(PetID.octopus))
+        {
+            form.AddField("pid", PetID.octopus);
+            form.AddField("petLv", PetMgr.Instance?.GetData(PetID.octopus).level ?? 0);
+        }
         var operation = HTTP.Submit(URLs.StealRequest, form, true);
         yield return operation;
         requesting = false;
@@ -387,6 +390,11 @@ public sealed partial class StealController : ScriptBehaviour
         {
             missions?.RecordDailyMission(DailyMissionNames.SKILL_OCTOPUS, 1);
             missions?.RecordDailyMission(DailyMissionNames.OCTOPUS_GAIN, unchecked((int)baseMoney));
+        }
+        if (UISkillSelector.IsUsingPet(PetID.goldFish))
+        {
+            PetMgr.Instance?.GetData(PetID.goldFish).UseSkill(JsonUtils.GetJson(data, "pet"));
+            missions?.RecordDailyMission("goldfishSkill", 1);
         }
         StartRoutine(PlaySteal(data));
         missions?.RecordDailyMission(DailyMissionNames.STEAL, unchecked((int)baseMoney));

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Game.App;
 using Game.Chat;
 using Game.Core;
@@ -84,13 +85,17 @@ public sealed class RaidPushTests : IDisposable
     [Fact]
     public void The_turtle_and_the_starfish_count_their_daily_missions_and_take_their_energy()
     {
-        _scene.Push(Attack("defense", 1, """, "pet":[{"id":3,"mp":4},{"id":5,"mp":7}], "repair":{"2":1}"""));
+        Global.gameStatus = GameStatus.Playing;
+        _scene.Pets.OnListReply(JsonData.Parse("""{"ret":0,"pMaxLv":30,"pet":[{"id":3,"isPet":1,"maxMP":10,"mp":1},{"id":5,"isPet":1,"maxMP":10,"mp":1}]}"""));
+
+        _scene.Push(Attack("defense", 1, """, "pet":[{"id":3,"mp":4,"time":600},{"id":5,"mp":7,"time":600}], "repair":{"2":1}"""));
 
         Assert.Equal(1, _scene.Missions.DailyCount("turtleSkill"));
         Assert.Equal(1, _scene.Missions.DailyCount("seaStarSkill"));
         Assert.Equal(4, _scene.Pets.GetData(3).mp);
         Assert.Equal(7, _scene.Pets.GetData(5).mp);
-        Assert.Single(_scene.Pets.Repairs);
+        // The repair reaches the starfish, which skips an entry that is not [before, after].
+        Assert.True(_scene.Host.TryPumpUntil(() => _scene.Log.Has(LogLevel.Warning, "Skipped a repair entry")));
     }
 
     [Fact]

@@ -19,6 +19,14 @@ public sealed class AttackDataTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
+    /// <summary>The pet in use, held by a pet manager that knows the eel and the manta.</summary>
+    private static void Using(int pet)
+    {
+        var pets = new Engine.Scene.SceneObject("Pets").AddComponent<PetMgr>();
+        pets.OnListReply(JsonData.Parse("""{"ret":0,"pet":[{"id":2,"isType":1,"type":"fire"},{"id":7,"isType":1,"type":"decShield"}]}"""));
+        UISkillSelector.usingId = pet;
+    }
+
     private static AttackInfoData Offer(string fireTarget) => new(JsonData.Parse("{\"fireTarget\":" + fireTarget + "}"));
 
     [Theory]
@@ -136,7 +144,7 @@ public sealed class AttackDataTests : IDisposable
     [InlineData(0, 0, "{\"hp\":0,\"repair\":{\"1\":[0,1]}}", 3, 0f, EmojiStatus.AttackDestroy)]
     public void The_result_applies_the_hit_to_the_target_island(int pet, int index, string reply, int level, float hp, EmojiStatus emoji)
     {
-        UISkillSelector.usingId = pet;
+        Using(pet);
         var island = TargetIsland((3, 1f));
 
         var result = Result(reply, island, index);
@@ -197,7 +205,7 @@ public sealed class AttackDataTests : IDisposable
     [InlineData("{\"hp\":0,\"shield\":9,\"decShield\":2}", PetID.manta, "Island.mantaAttack2")]
     public void The_result_panel_reads_the_key_of_the_outcome(string reply, int pet, string key)
     {
-        UISkillSelector.usingId = pet;
+        Using(pet);
 
         Assert.Equal(key, Result(reply, TargetIsland((3, 1f))).GetConfirmParms().GetConfirmLanguageKey());
     }
