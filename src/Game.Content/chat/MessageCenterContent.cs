@@ -31,10 +31,10 @@ public sealed class MessageCenterContent : IContentSet
     public const string MailRead = SpritePrefix + "Ui/MailRead";
     public const string Arrow = SpritePrefix + "Ui/Arrow";
     public const string Container = "Container";
-    public const float RowWidth = 580f;
+    public const float RowWidth = 540f;
     public const float MailCoverHeight = 110f, MailDetailHeight = 280f;
     private static readonly Anchors BottomStretch = new(Vector2.Zero, new Vector2(1f, 0f));
-    private static readonly Vector2 FrameSize = new(640, 1040);
+    private static readonly Vector2 FrameSize = new(600, 1000);
     private const int SortingOrder = 40;
 
     /// <summary>The right-hand icons of the message kinds, by icon key.</summary>
@@ -140,11 +140,12 @@ public sealed class MessageCenterContent : IContentSet
                             .LeftText("Text", Anchors.At(0, 0.5f), new Vector2(26, 0), new Vector2(54, 26), Style.SmallSize))
                         .Icon("DestroyFlag", Anchors.At(1, 1), new Vector2(-8, -8), 34, IconPrefix + "destroyed"))
                     .Icon("FamilyIcon", Anchors.At(0, 1), new Vector2(62, -56), 80, SpritePaths.Star)
-                    .Box("Content", Anchors.Stretch, new Vector2(40, 0), new Vector2(-300, 0), content => content
-                        .NickLine("Name", Anchors.At(0, 1), new Vector2(0, -24), Style.BodySize)
-                        .Box("Msg", Anchors.TopStretch, new Vector2(0, -44), new Vector2(60, 60), msg => msg
-                            .Value("", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft), pivot: new Vector2(0.5f, 1))))
-                .Box("Pets", Anchors.At(0, 0), new Vector2(136, 16), new Vector2(4 * 30, 28), pets =>
+                    .Box("Content", Anchors.Stretch, new Vector2(-15, 0), new Vector2(-270, 0), content => content
+                        .Box("Name", Anchors.At(0, 1), new Vector2(0, -24), new Vector2(300, 40), name => name
+                            .NickLine("Nick", Anchors.At(0, 0.5f), Vector2.Zero, Style.BodySize), pivot: new Vector2(0, 0.5f))
+                        .Box("Msg", Anchors.TopStretch, new Vector2(0, -44), new Vector2(0, 52), msg => msg
+                            .Value("", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft), pivot: new Vector2(0.5f, 1))), pivot: new Vector2(0.5f, 1))
+                .Box("Pets", Anchors.At(0, 1), new Vector2(122, -h + 4), new Vector2(4 * 30, 28), pets =>
                 {
                     pets.HorizontalList(2f);
                     for (int i = 0; i < MessageItem.PetIconCount; i++) pets.Icon("Pet" + i, Anchors.Centre, Vector2.Zero, 28, ConfirmIcon(ConfirmMsgType.octopus));
@@ -168,7 +169,7 @@ public sealed class MessageCenterContent : IContentSet
             .Ref<MessageItem, Image>(Container + "/RightContent/Icon", (r, i) => r._rightIconImage = i)
             .Ref<MessageItem, Image>(Container + "/LeftContent/FamilyIcon", (r, i) => r._familyIconImage = i)
             .Ref<MessageItem, HeadImage>(Container + "/LeftContent/Icon/Head", (r, h) => r._head = h)
-            .Ref<MessageItem, NickAndIconsUtil>(Container + "/LeftContent/Content/Name", (r, n) => r._nameAndSex = n)
+            .Ref<MessageItem, NickAndIconsUtil>(Container + "/LeftContent/Content/Name/Nick", (r, n) => r._nameAndSex = n)
             .Ref<MessageItem, Text>(Container + "/LeftContent/Content/Msg", (r, t) => r._msgText = t)
             .Ref<MessageItem, Text>(Container + "/RightContent/Time", (r, t) => r._timeText = t)
             .Ref<MessageItem, Text>(Container + "/CountDown", (r, t) => r._countDownText = t)

@@ -42,7 +42,7 @@ public sealed class MessageData_SystemMessage : MessageData
         if (DecodeBody<MessageCenterMessageItemSystemMessage>(item) is not { } body) return;
         msg = body.Desc;
         _title = body.Title;
-        headPic = MessageKindTexts.NoticePicture(body.Img);
+        if (body.Img.Length > 0) headPic = MessageKindTexts.NoticePicture(body.Img); // no address for a notice without a picture
     }
 
     public override string ShowName => _title;
@@ -127,7 +127,7 @@ public sealed class MessageData_CanEditReward : MessageData
         if (DecodeBody<MessageCenterMessageItemCanEditReward>(item) is not { } body) return;
         var description = MessageKindTexts.RewardDescription(body.Reward);
         if (description.Length > 0) msg = MessageKindTexts.Text("UI.actionBonus.sent", description);
-        headPic = MessageKindTexts.NoticePicture(body.Img);
+        if (body.Img.Length > 0) headPic = MessageKindTexts.NoticePicture(body.Img);
         _title = body.Title;
     }
 
