@@ -11,10 +11,28 @@ namespace LocalServer.Chat;
 /// The message centre's game API: "msgcenter/get/" (protobuf: the player's messages, newest first, with the bot
 /// raids on him of the last days and their pets and bounties, and his mails), "msgcenter/changeStatus" (mails read,
 /// or one deleted), "msgcenter/reward" (one message's or mail's reward, or every mail's at once), "msgcenter/report"
-/// (a question answered), "userinvite/eachReward/" (an invited friend's reward) and "userinfo/pushSwitch".
+/// (a question answered), "userinvite/eachReward/" (an invited friend's reward) and "userinfo/pushSwitch"; the
+/// login's "pushSwitch" gives the day and night push windows with the player's stored switches (on by default).
 /// </summary>
-public sealed class MessageCenterFeature : IGameApiFeature
+public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPart
 {
+    /// <summary>The push windows: 1 the day push, 2 the night push.</summary>
+    public static readonly IReadOnlyList<(int Id, string Start, string End)> PushWindows = [(1, "08:00", "20:00"), (2, "20:00", "23:00")];
+
+    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
+    {
+        var stored = services.GetRequiredService<MessageCenterService>().PushSwitches(uid);
+        var cfg = new JsonObject();
+        var info = new JsonObject();
+        foreach (var (id, start, end) in PushWindows)
+        {
+            string key = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cfg[key] = new JsonObject { ["startTime"] = start, ["endTime"] = end };
+            info[key] = stored.TryGetValue(id, out bool on) && !on ? 0 : 1;
+        }
+        reply["pushSwitch"] = new JsonObject { ["cfg"] = cfg, ["info"] = info };
+    }
+
     public const string GetPath = "msgcenter/get/";
     public const string ChangeStatusPath = "msgcenter/changeStatus";
     public const string RewardPath = "msgcenter/reward";

@@ -35,7 +35,8 @@ public sealed class MessageCenterContent : IContentSet
     public const float MailCoverHeight = 110f, MailDetailHeight = 280f;
     private static readonly Anchors BottomStretch = new(Vector2.Zero, new Vector2(1f, 0f));
     private static readonly Vector2 FrameSize = new(600, 1000);
-    private const int SortingOrder = 40;
+    // Below the reward display, which its claims open over it (and which may be up when it opens by itself).
+    private const int SortingOrder = UIDisplayReward.WindowSortingOrder - 2;
 
     /// <summary>The right-hand icons of the message kinds, by icon key.</summary>
     public static readonly IReadOnlyList<(string Key, string Icon, Finish Finish)> KindIcons =
@@ -201,7 +202,7 @@ public sealed class MessageCenterContent : IContentSet
                 .Configure(node => node.Transform.LocalScale = new Vector3(1, -1, 1)))
             .Box("BeWanted", Anchors.At(1, 0), new Vector2(-60, 16), new Vector2(100, 30), wanted => wanted
                 .Add<LayoutElement>(l => l.IgnoreLayout = true)
-                .Caption("UI.msg.wanted", Style.SmallSize, Style.Coral))
+                .Caption("UI.msg.wanted", Style.SmallSize, Style.Coral).Hidden())
             .Ref<MessageDropDownItem, SceneObject>("SubRowTemplate/SubRow", (d, o) => d._subRowTemplate = o)
             .Ref<MessageDropDownItem, Transform>("", (d, t) => d._subItemRootTrans = t)
             .Ref<MessageDropDownItem, Button>("Arrow", (d, b) => d._arrow = b)
@@ -233,7 +234,7 @@ public sealed class MessageCenterContent : IContentSet
                     }, pivot: new Vector2(0, 0.5f))
                     .TextButton("GetReward", SpritePaths.ButtonGreen, "UI.msg.get", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(150, 64)), pivot: new Vector2(0.5f, 0))
                 .Box("Delete", Anchors.At(1, 1), new Vector2(-30, -30), new Vector2(40), delete => delete
-                    .IconButton("Button", SpritePaths.Close, Anchors.Centre, Vector2.Zero, 40)), pivot: new Vector2(0.5f, 1))
+                    .IconButton("Button", SpritePaths.Close, Anchors.Centre, Vector2.Zero, 40).Hidden()), pivot: new Vector2(0.5f, 1))
             .Box("Cover", Anchors.TopStretch, Vector2.Zero, new Vector2(0, MailCoverHeight), cover => cover
                 .Picture(RowBack)
                 .Button()

@@ -48,8 +48,9 @@ public sealed class MailItem : ScriptBehaviour
 
     protected override void Awake()
     {
-        _rewardBtutton?.OnClick.AddListener(OnClickGetReward);
-        _bgButton?.OnClick.AddListener(OnClickBackground);
+        // Looked up by name: the template's references may not be bound yet when the row wakes.
+        Transform.Find("Detail/RewardRoot/GetReward")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClickGetReward);
+        Transform.Find("Cover")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClickBackground);
         _deleteButtonGO?.SetActive(false);
     }
 

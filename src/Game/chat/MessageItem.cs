@@ -40,12 +40,15 @@ public sealed class MessageItem : ScriptBehaviour
 
     public MessageData? Message => _messageData;
 
+    // The buttons are looked up by name when the row wakes: the template's references may not be bound yet then.
     protected override void Awake()
     {
-        _handleButtonGO?.GetComponentInChildren<Button>()?.OnClick.AddListener(OnClickHandle);
-        _wantedButtonGO?.GetComponent<Button>()?.OnClick.AddListener(OnClickWanted);
-        _askButtonGO?.GetComponent<Button>()?.OnClick.AddListener(OnClickAsk);
+        Hook("Container/HandleButton/Btn", OnClickHandle);
+        Hook("Container/WantedButton", OnClickWanted);
+        Hook("Container/AskButton", OnClickAsk);
     }
+
+    private void Hook(string path, Action action) => Transform.Find(path)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => action());
 
     protected override void OnEnable()
     {
@@ -235,7 +238,7 @@ public sealed class MessageItemClicker : ScriptBehaviour
     public float HideHeight => _hideHeight;
     public SceneObject? DropDown => _dropDownGO;
 
-    protected override void Awake() => _background?.OnClick.AddListener(OnClickBackground);
+    protected override void Awake() => Transform.Find("Container/Background")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClickBackground);
 
     protected override void OnDisable()
     {
@@ -390,7 +393,7 @@ public sealed class MessageDropDownItem : ScriptBehaviour
 
     protected override void Awake()
     {
-        _arrow?.OnClick.AddListener(() => _onClickArrow?.Invoke());
+        Transform.Find("Arrow")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => _onClickArrow?.Invoke());
         _beWanted?.SetActive(false);
         _subRowTemplate?.SetActive(false);
     }

@@ -115,4 +115,21 @@ public sealed class MessageCenterWindowTests : IDisposable
         Assert.False(window._getAllButton.Enabled);
         Assert.True(window._getAllButton.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_handle_button_of_a_reward_row_claims_it_and_the_claimed_row_leaves_the_list()
+    {
+        var reward = new MessageCenterMessageItem { Type = 102, Id = 41, Time = 900 };
+        Open(Reply(reward, Raid(2, 0)));
+        _scene.Answer(MessageCenterMgr.RewardPath, "{\"ret\":0,\"data\":{\"reward\":[]}}");
+        const string button = "UIMessageCenter(Clone)/Container/Message/Content/Viewport/Content/InnerList/1/Container/HandleButton/Btn";
+        Assert.Null(Engine.Testing.UiQuery.WhyNotClickable(button));
+
+        Engine.Testing.UiQuery.Click(button);
+        _scene.Host.StepSeconds(1);
+
+        Assert.Equal("41", Assert.Single(_scene.Posted(MessageCenterMgr.RewardPath))["id"]);
+        Assert.Equal(0, _messages.systemRewardCount);
+        Assert.Single(_messages.messageDataList);
+    }
 }
