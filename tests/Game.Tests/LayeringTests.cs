@@ -101,6 +101,7 @@ public sealed class LayeringTests
         new("chat", "activity", "world chat counts its daily mission and a private message lights the friends' entrance"),
         new("chat", "friends", "private chat and messages name friends and their heads"),
         new("chat", "raid", "the messages of attacks and steals are raid's"),
+        new("chat", "events", "a message row's bounty button opens the bounty windows of the rivalry events"),
         new("events", "friends", "the events show friends' heads and cards and trade with friends"),
         new("friends", "raid", "a friend's help repairs the island that raids damaged"),
         new("friends", "wheel", "friends send spins and energy to the wheel"),

@@ -48,6 +48,7 @@ public sealed partial class GameController
         Global.ChirpTargetUrl = JsonUtils.GetString(json, "shareUrl");
 
         InviteMgr.Instance?.ParseInviteSendData(JsonUtils.GetJson(json, "inviteNum"));
+        if (json?.ContainsKey("pushSwitch") ?? false) Game.Chat.NotificationContext.Instance.ParsePushData(JsonUtils.GetJson(json, "pushSwitch"));
 
         Config.TimeZone = JsonUtils.GetInt(json, "timezone", Config.TimeZone);
         Config.InvitableFriendMaxCount = RoundUpInviteLimit(JsonUtils.GetInt(json, "invite_limit", Config.InvitableFriendMaxCount));

@@ -116,5 +116,5 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public IEnumerator ShowGiftBagConfigurable(object giftBag) => MissingRoutine("gift bag window");
     public IEnumerator OpenIslandAdventure() => IslandAdventureMgr.Instance?.OpenWin() ?? MissingRoutine("island adventure");
     public void TryTriggerMultiPayGiftBag() => Missing("multi-pay gift bag");
-    public IEnumerator ShowMessageCenter() => MissingRoutine("message centre");
+    public IEnumerator ShowMessageCenter() => Game.Chat.MessageCenterMgr.Instance?.ShowByClick(true) ?? MissingRoutine("message centre");
 }

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
@@ -11,31 +12,56 @@ namespace Game.Chat;
 /// <summary>The kinds of message-centre entry by the item's type, as far as the client builds them.</summary>
 public enum MessageDataType
 {
-    AttackDefense = 2, AttackDamage = 3, AttackDestroy = 4, Steal = 5, EmptyPlanet = 14,
+    WantedFinish = 1, AttackDefense = 2, AttackDamage = 3, AttackDestroy = 4, Steal = 5, SystemMessage = 6, WantedByOthers = 7,
+    SomeoneHelpWanted = 8, FriendsWanted = 9, PetRepair = 10, Union = 11, EmptyPlanet = 14, Manta = 19, VIPClaim = 30,
+    InviteReward = 101, SystemReward1 = 102, SystemReward2 = 103, RecallReward = 104, CanEditReward = 106,
+    InviteActionReward = 108, InviteFollowUpReward = 109, MercyProp = 111, PoliceProp = 112, ProtectProp = 114,
+    CarnivalBomb = 115, CarnivalBombReward = 116, FriendHelp = 117, Recruitment = 118, Pet = 201, DungeonInvite = 400,
+    DungeonReward = 401, Ask = 1001, ConstellationInvite = 2001,
 }
 
 /// <summary>
 /// One entry of the message centre, built once from its protocol-buffer item: who, when, the icon key and the text,
 /// the friend through whom the other player came, whether a bounty may be posted, and the small sub-items.
 /// </summary>
+[GameState]
 public class MessageData
 {
     public const int ShortNameWidth = 5;
+    public const long NoExpireFlag = -1;
+    public const int SystemHead = 27;
+
+    // The server time of the last parsed reply, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public uint ServerTime;
+    }
+
+    /// <summary>The server time of the reply last parsed; the entries' ages count from it.</summary>
+    public static uint ServerTime { get => HostLocal<HostState>.Value.ServerTime; set => HostLocal<HostState>.Value.ServerTime = value; }
+
+    internal static void ResetState(GameResetKind _) => ServerTime = 0;
+
+    /// <summary>The local Unix second.</summary>
+    protected static long LocalNow => Engine.Timing.EngineClock.UtcNow.ToUnixTimeSeconds();
 
     public readonly uint type;
-    public readonly string name;
+    public string name;
     public readonly uint sex;
     public readonly int id;
     public readonly uint time;
     public string iconKey = "system";
     public string msg;
+    public string headPic;
     public readonly uint starNum;
     public readonly bool isVip;
     public readonly uint friendType;
-    public readonly string headPic;
     public bool canBeWanted;
     public readonly uint uid;
+    public readonly string timeString;
+    public readonly int subType;
     public IReadOnlyList<SubMessageData> subMessageList = [];
+    protected long _expireTimestamp = NoExpireFlag;
 
     protected bool _isAttackByWanteder;
     protected readonly string _wantedName;
@@ -52,22 +78,106 @@ public class MessageData
         starNum = item.Star;
         isVip = item.Vip > 0;
         friendType = item.FriSrc;
-        headPic = item.CurPic > 0 ? StringUtils.Format("head/{0}", item.CurPic) : item.FbPic;
+        headPic = item.FbPic.Length > 0 ? item.FbPic : StringUtils.Format("head/{0}", item.CurPic);
         uid = item.Uid;
+        subType = item.SubType;
+        timeString = Utils.GetTimeStringBeforeNow((int)Math.Min(int.MaxValue, Math.Max(0L, (long)ServerTime - item.Time)));
+        if (item.Expire >= 1) _expireTimestamp = LocalNow + item.Expire;
         _wantedName = item.TName;
         msg = Language.GetText("UI.msg.unknown");
         if (parseSubMessages) subMessageList = SubMessageData.ParseSubMessage(item.SubMessageList, false);
     }
 
-    /// <summary>The message-centre factory: the attack and steal kinds by type, the plain entry for the rest.</summary>
-    public static MessageData ParseData(MessageCenterMessageItem item) => (MessageDataType)item.Type switch
+    /// <summary>
+    /// The kind of one item by its type; the kinds whose owners are not in this build and the unknown types are
+    /// plain entries (an unknown type logs once).
+    /// </summary>
+    public static MessageData ParseData(MessageCenterMessageItem item)
     {
-        MessageDataType.AttackDefense => new MessageData_AttackDefense(item),
-        MessageDataType.AttackDamage => new MessageData_AttackDamage(item),
-        MessageDataType.AttackDestroy => new MessageData_AttackDestroy(item),
-        MessageDataType.Steal => new MessageData_Steal(item),
-        _ => new MessageData(item, true),
+        switch ((MessageDataType)item.Type)
+        {
+            case MessageDataType.AttackDefense: return new MessageData_AttackDefense(item);
+            case MessageDataType.AttackDamage: return new MessageData_AttackDamage(item);
+            case MessageDataType.AttackDestroy: return new MessageData_AttackDestroy(item);
+            case MessageDataType.Steal: return new MessageData_Steal(item);
+            case MessageDataType.SystemMessage: return new MessageData_SystemMessage(item);
+            case MessageDataType.InviteReward: return new MessageData_InviteReward(item);
+            case MessageDataType.SystemReward1: return new MessageData_SystemReward1(item);
+            case MessageDataType.SystemReward2: return new MessageData_SystemReward2(item);
+            case MessageDataType.RecallReward: return new MessageData_RecallReward(item);
+            case MessageDataType.CanEditReward: return new MessageData_CanEditReward(item);
+            case MessageDataType.InviteActionReward: return new MessageData_InviteActionReward(item);
+            case MessageDataType.InviteFollowUpReward: return new MessageData_InviteFollowUpReward(item);
+            case MessageDataType.FriendHelp: return new MessageData_FriendHelp(item);
+            case MessageDataType.Ask: return new MessageData_Ask(item);
+        }
+        if (!Enum.IsDefined((MessageDataType)item.Type)) Debug.LogError("Unknow message type : " + item.Type);
+        return new MessageData(item, true);
+    }
+
+    /// <summary>Whether an entry of this item awaits the player's action (it counts towards the message badge).</summary>
+    public static bool IsCounted(MessageCenterMessageItem item) => (MessageDataType)item.Type switch
+    {
+        MessageDataType.InviteReward or MessageDataType.SystemReward1 or MessageDataType.SystemReward2 or MessageDataType.RecallReward
+            or MessageDataType.CanEditReward or MessageDataType.InviteActionReward or MessageDataType.InviteFollowUpReward
+            or MessageDataType.DungeonInvite or MessageDataType.Ask => true,
+        MessageDataType.CarnivalBombReward => DecodeBody<MessageCenterMessageItemCarnivalBoom>(item) is { SubType: 2 },
+        _ => false,
     };
+
+    /// <summary>
+    /// The factory over a reply's items: the entries in order (at most one constellation invite, first, and only for a
+    /// player with private chats) and the number that await an action.
+    /// </summary>
+    public static (List<MessageData> Entries, int Counted) ParseData(IEnumerable<MessageCenterMessageItem> items, uint serverTime)
+    {
+        ServerTime = serverTime;
+        var list = new List<MessageData>();
+        int counted = 0;
+        foreach (var item in items)
+        {
+            var entry = ParseData(item);
+            if (IsCounted(item)) counted++;
+            if ((MessageDataType)item.Type == MessageDataType.ConstellationInvite) DeWeightConstellationInviteMsg(list, entry);
+            else list.Add(entry);
+        }
+        return (list, counted);
+    }
+
+    /// <summary>A constellation invite goes first when none is listed and the player has private chats; otherwise it is dropped.</summary>
+    public static void DeWeightConstellationInviteMsg(List<MessageData> list, MessageData entry)
+    {
+        if (list.Exists(m => m.type == (uint)MessageDataType.ConstellationInvite)) return;
+        if ((MyChatMgr.Instance?.personalChatCount ?? 0) > 0) list.Insert(0, entry);
+    }
+
+    public bool IsAskType() => type == (uint)MessageDataType.Ask;
+
+    public bool IsUnionType() => type == (uint)MessageDataType.Union;
+
+    /// <summary>Whether the head shows the sender's stars and frame: not for the union, dungeon and constellation entries.</summary>
+    public bool HeadNeedStarAndBound() => type is not (11 or 400 or 401 or 2001);
+
+    /// <summary>The time left before the entry expires ("hh:mm:ss"); empty for an entry that does not expire.</summary>
+    public string CountDownText => _expireTimestamp == NoExpireFlag
+        ? ""
+        : Utils.GetCountdownString((int)Math.Clamp(_expireTimestamp - LocalNow, 0, int.MaxValue), "hh:mm:ss");
+
+    public virtual bool IsShowStarNum() => true;
+
+    public virtual string GetHandleButtonText() => Language.GetText("UI.msg.get");
+
+    public virtual bool IsShowHandleButton() => false;
+
+    /// <summary>The handle button: claims the entry's reward by its id; the callback hears whether it was paid.</summary>
+    public virtual void OnClickHandleButton(Action<bool>? getRewardCallback)
+    {
+        if (MessageCenterMgr.Instance is { } messages) CoroutineProxy.Start(messages.GetReward(id, getRewardCallback));
+    }
+
+    public bool WantedAndAttackedBySelf() => _isAttackByWanteder;
+
+    public bool IsWantedNameEmpty => _wantedName.Length == 0;
 
     /// <summary>A friend source of 1 to 9 means the other player is a friend.</summary>
     public bool IsFriend => friendType is >= 1 and <= 9;

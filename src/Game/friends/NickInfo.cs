@@ -54,7 +54,7 @@ public sealed partial class NickAndIconsUtil
         /// <summary>A message-centre entry: sex 1 is male; no sex (0) shows no sex icon.</summary>
         public NickInfo(MessageData message, int limitLenth)
         {
-            InitNickInfo(message.name, limitLenth, message.isVip, UserHeadInfo.MessageSex(message.sex), false, "");
+            InitNickInfo(message.ShowName, limitLenth, message.isVip, UserHeadInfo.MessageSex(message.sex), false, "");
             IsShowSex = message.sex > 0;
         }
 

@@ -1,0 +1,404 @@
+using Google.Protobuf;
+using LocalServer.Activity.Rewards;
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer.Chat;
+
+/// <summary>
+/// The message centre's game API: "msgcenter/get/" (protobuf: the player's messages, newest first, with the bot
+/// raids on him of the last days and their pets and bounties, and his mails), "msgcenter/changeStatus" (mails read,
+/// or one deleted), "msgcenter/reward" (one message's or mail's reward, or every mail's at once), "msgcenter/report"
+/// (a question answered), "userinvite/eachReward/" (an invited friend's reward) and "userinfo/pushSwitch"; the
+/// login's "pushSwitch" gives the day and night push windows with the player's stored switches (on by default).
+/// </summary>
+public sealed class MessageCenterFeature : IGameApiFeature, Login.ILoginReplyPart
+{
+    /// <summary>The push windows: 1 the day push, 2 the night push.</summary>
+    public static readonly IReadOnlyList<(int Id, string Start, string End)> PushWindows = [(1, "08:00", "20:00"), (2, "20:00", "23:00")];
+
+    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
+    {
+        var stored = services.GetRequiredService<MessageCenterService>().PushSwitches(uid);
+        var cfg = new JsonObject();
+        var info = new JsonObject();
+        foreach (var (id, start, end) in PushWindows)
+        {
+            string key = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cfg[key] = new JsonObject { ["startTime"] = start, ["endTime"] = end };
+            info[key] = stored.TryGetValue(id, out bool on) && !on ? 0 : 1;
+        }
+        reply["pushSwitch"] = new JsonObject { ["cfg"] = cfg, ["info"] = info };
+    }
+
+    public const string GetPath = "msgcenter/get/";
+    public const string ChangeStatusPath = "msgcenter/changeStatus";
+    public const string RewardPath = "msgcenter/reward";
+    public const string ReportPath = "msgcenter/report";
+    public const string InviteRewardPath = "userinvite/eachReward/";
+    public const string PushSwitchPath = "userinfo/pushSwitch";
+    public const int NotLoggedIn = 1;
+    public const int NothingToClaim = 2;
+    public const int BadRequest = 3;
+
+    public void AddServices(IServiceCollection services) => services.AddSingleton<MessageCenterService>();
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var messages = services.GetRequiredService<MessageCenterService>();
+        router.Register(GetPath, request => GameApiReply.Proto(request.Session is { } session
+            ? messages.Get(session.Uid)
+            : new pb.MessageCenterRsp { Ret = NotLoggedIn }));
+        router.Register(ChangeStatusPath, request => Json(request, uid => request.Form["type"] switch
+        {
+            "change" => messages.MarkRead(uid, Ids(request.Form["msgid"])),
+            "delMail" => messages.DeleteMail(uid, request.Form.GetInt("msgid")),
+            _ => Ret(BadRequest),
+        }));
+        router.Register(RewardPath, request => Json(request, uid => request.Form["isAll"] == "1"
+            ? messages.ClaimMails(uid, Ids(request.Form["id"]))
+            : messages.Claim(uid, request.Form.GetInt("id"))));
+        router.Register(ReportPath, request => Json(request, uid => messages.Answer(uid, request.Form.GetInt("id"))));
+        router.Register(InviteRewardPath, request => Json(request, uid => messages.ClaimInvite(uid, request.Form.GetInt("fuid"))));
+        router.Register(PushSwitchPath, request => Json(request, uid => messages.SetPushSwitch(uid, request.Form.GetInt("id"), request.Form.GetInt("value", -1))));
+    }
+
+    /// <summary>The ids of a comma list; anything that is no number is left out.</summary>
+    public static IReadOnlyList<int> Ids(string? list) =>
+        [.. (list ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(id => int.TryParse(id, out int value) ? value : 0).Where(id => id != 0).Distinct()];
+
+    public static JsonObject Ret(int code) => new() { ["ret"] = code };
+
+    private static GameApiReply Json(GameApiRequest request, Func<int, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid) : Ret(NotLoggedIn));
+}
+
+/// <summary>One message of a player as stored.</summary>
+public sealed record StoredMessage(int Type, int SubType, int Sender, string Name, int Picture, string Title, string Body, string RewardType, long RewardNum, long SentAt);
+
+/// <summary>One mail of a player as stored.</summary>
+public sealed record StoredMail(string Title, string SubTitle, string Content, string RewardType, long RewardNum, long SentAt, long EndAt);
+
+/// <summary>
+/// The messages and mails of each player. A player's first fetch writes his welcome: a notice, a system reward,
+/// a friend's help and three mails (one without attachment). The raid entries are read from the attack and steal
+/// logs, so every bot raid on the player shows without a copy of it.
+/// </summary>
+public sealed class MessageCenterService(GameDatabase database, PlayerStore players, PushServer push, TimeProvider clock)
+{
+    public const int SystemNotice = 6, SystemReward = 102, InviteReward = 101, RecallReward = 104, FriendHelp = 117;
+    public const int AttackDefense = 2, AttackDamage = 3, AttackDestroy = 4, Steal = 5, MailType = 800;
+    public const int AttackIdBase = 20_000_000, StealIdBase = 30_000_000, FirstMailId = 900_001;
+    public const long RaidDays = 3, SecondsPerDay = 86_400;
+    public const int RaidsListed = 30, InviteRewardLimit = 5;
+    public const int SystemPicture = 27;
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>The welcome a player finds at his first fetch.</summary>
+    public static readonly IReadOnlyList<StoredMessage> WelcomeMessages =
+    [
+        new(SystemNotice, 0, 0, "", SystemPicture, "Island news", "New islands wait beyond the reef: spin, build and sail on!", "", 0, 0),
+        new(SystemReward, 0, 0, "", SystemPicture, "", "", "money", 50_000, 0),
+        new(FriendHelp, 1, 0, "Captain Boom", 1, "", "", "", 0, 0),
+    ];
+
+    public static readonly IReadOnlyList<StoredMail> WelcomeMails =
+    [
+        new("Welcome, captain!", "Your first island", "Build your island, spin the wheel and visit your friends. Good winds!", "", 0, 0, 0),
+        new("A gift for the new season", "Thank you for playing", "Here are some gems to start the season with.", "diamond", 20, 0, 30 * SecondsPerDay),
+        new("Sorry for the wait", "Maintenance is over", "The servers are back. Please take these coins for your patience.", "money", 100_000, 0, 7 * SecondsPerDay),
+    ];
+
+    public pb.MessageCenterRsp Get(int uid)
+    {
+        long now = Now;
+        Seed(uid, now);
+        var reply = new pb.MessageCenterRsp { Ret = 0, ServerTime = (uint)now };
+        var items = new List<pb.MessageCenterMessageItem>();
+        items.AddRange(StoredMessages(uid));
+        items.AddRange(Raids(uid, now - RaidDays * SecondsPerDay));
+        reply.MessageList.AddRange(items.OrderByDescending(item => item.Time).ThenByDescending(item => item.Id));
+        reply.MailList.AddRange(Mails(uid));
+        return reply;
+    }
+
+    /// <summary>Writes a message to the player (and tells a connected player of it with "NewMessage").</summary>
+    public int Send(int uid, StoredMessage message, bool notify = true)
+    {
+        int id = database.Write((connection, transaction) =>
+        {
+            GameDatabase.Execute(connection, transaction,
+                "INSERT INTO messages (uid, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at, claimed) " +
+                "VALUES ($uid, $type, $sub, $sender, $name, $pic, $title, $body, $rt, $rn, $at, 0)",
+                ("$uid", uid), ("$type", message.Type), ("$sub", message.SubType), ("$sender", message.Sender), ("$name", message.Name),
+                ("$pic", message.Picture), ("$title", message.Title), ("$body", message.Body), ("$rt", message.RewardType),
+                ("$rn", message.RewardNum), ("$at", message.SentAt == 0 ? Now : message.SentAt));
+            using var last = GameDatabase.Command(connection, transaction, "SELECT last_insert_rowid()");
+            return Convert.ToInt32(last.ExecuteScalar());
+        });
+        if (notify) database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = "NewMessage", ["userMsgType"] = message.Type, ["type"] = "" }));
+        return id;
+    }
+
+    /// <summary>Writes a mail to the player (and tells a connected player of it).</summary>
+    public int SendMail(int uid, StoredMail mail, bool notify = true)
+    {
+        long sent = mail.SentAt == 0 ? Now : mail.SentAt;
+        int id = database.Write((connection, transaction) =>
+        {
+            using var next = GameDatabase.Command(connection, transaction, "SELECT COALESCE(MAX(id), $first - 1) + 1 FROM mails", ("$first", FirstMailId));
+            int mailId = Convert.ToInt32(next.ExecuteScalar());
+            GameDatabase.Execute(connection, transaction,
+                "INSERT INTO mails (id, uid, title, sub_title, content, reward_type, reward_num, sent_at, end_at, status, claimed) " +
+                "VALUES ($id, $uid, $title, $sub, $content, $rt, $rn, $at, $end, 0, 0)",
+                ("$id", mailId), ("$uid", uid), ("$title", mail.Title), ("$sub", mail.SubTitle), ("$content", mail.Content),
+                ("$rt", mail.RewardType), ("$rn", mail.RewardNum), ("$at", sent), ("$end", mail.EndAt == 0 ? 0 : sent + mail.EndAt));
+            return mailId;
+        });
+        if (notify) database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = "NewMessage", ["userMsgType"] = MailType, ["type"] = "" }));
+        return id;
+    }
+
+    private void Seed(int uid, long now)
+    {
+        int fresh = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR IGNORE INTO message_seeds (uid, seeded_at) VALUES ($uid, $now)", ("$uid", uid), ("$now", now)));
+        if (fresh == 0) return;
+        for (int i = 0; i < WelcomeMessages.Count; i++) Send(uid, WelcomeMessages[i] with { SentAt = now - 60 * (i + 1) }, notify: false);
+        for (int i = 0; i < WelcomeMails.Count; i++) SendMail(uid, WelcomeMails[i] with { SentAt = now - SecondsPerDay * i }, notify: false);
+    }
+
+    private List<pb.MessageCenterMessageItem> StoredMessages(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT id, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at FROM messages WHERE uid = $uid AND claimed = 0",
+            ("$uid", uid));
+        using var row = command.ExecuteReader();
+        var items = new List<pb.MessageCenterMessageItem>();
+        while (row.Read())
+        {
+            var item = new pb.MessageCenterMessageItem
+            {
+                Id = row.GetInt32(0), Type = (uint)row.GetInt32(1), SubType = row.GetInt32(2), Uid = (uint)row.GetInt32(3),
+                Name = row.GetString(4), CurPic = (uint)row.GetInt32(5), Time = (uint)row.GetInt64(10),
+            };
+            string rewardType = row.GetString(8);
+            long rewardNum = row.GetInt64(9);
+            if (item.Type == SystemNotice)
+                item.SpecData = new pb.MessageCenterMessageItemSystemMessage { Title = row.GetString(6), Desc = row.GetString(7), Img = "" }.ToByteString();
+            else if (rewardType.Length > 0)
+            {
+                var body = new pb.MessageCenterMessageItemSystemReward();
+                body.Reward.Add(new pb.CommonRewardItem { Type = rewardType, Num = rewardNum });
+                item.SpecData = body.ToByteString();
+            }
+            items.Add(item);
+        }
+        return items;
+    });
+
+    /// <summary>The attacks and thefts on the player since the time, newest first, each with what the raider's pets did and the bounty.</summary>
+    private List<pb.MessageCenterMessageItem> Raids(int uid, long since) => database.Read(connection =>
+    {
+        var items = new List<pb.MessageCenterMessageItem>();
+        using (var attacks = GameDatabase.Command(connection, null,
+            "SELECT l.id, l.attacker, l.result, l.coins, l.at, COALESCE(b.name, ''), COALESCE(b.pic, 1) FROM attack_log l " +
+            "LEFT JOIN attack_bots b ON b.uid = l.attacker WHERE l.victim = $uid AND l.at >= $since ORDER BY l.at DESC LIMIT $n",
+            ("$uid", uid), ("$since", since), ("$n", RaidsListed)))
+        using (var row = attacks.ExecuteReader())
+            while (row.Read())
+            {
+                int type = row.GetString(2) switch { "defense" => AttackDefense, "destroy" => AttackDestroy, _ => AttackDamage };
+                var item = Raider(AttackIdBase + row.GetInt32(0), type, row.GetInt32(1), row.GetString(5), row.GetInt32(6), row.GetInt64(4));
+                item.SpecData = new pb.MessageCenterMessageItemAttackCommon { TjType = "attack", Tj = 1 }.ToByteString();
+                item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 6, PetId = 6 });
+                item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 1, PetId = 1, PetAddMoney = 5_000 });
+                item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 0, Tj = 1, TName = item.Name });
+                items.Add(item);
+            }
+        using (var thefts = GameDatabase.Command(connection, null,
+            "SELECT l.id, l.thief, l.coins, l.at, COALESCE(b.name, ''), COALESCE(b.pic, 1) FROM steal_log l " +
+            "LEFT JOIN attack_bots b ON b.uid = l.thief WHERE l.victim = $uid AND l.at >= $since ORDER BY l.at DESC LIMIT $n",
+            ("$uid", uid), ("$since", since), ("$n", RaidsListed)))
+        using (var row = thefts.ExecuteReader())
+            while (row.Read())
+            {
+                var item = Raider(StealIdBase + row.GetInt32(0), Steal, row.GetInt32(1), row.GetString(4), row.GetInt32(5), row.GetInt64(3));
+                item.SpecData = new pb.MessageCenterMessageItemSteal { StealMoney = row.GetInt64(2), TjType = "steal", Tj = 1 }.ToByteString();
+                item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 4, PetId = 4 });
+                item.SubMessageList.Add(new pb.MessageCenterMessageItemSubMessage { SubType = 1, PetId = 1, PetAddMoney = Math.Max(row.GetInt64(2) / 5, 50) });
+                items.Add(item);
+            }
+        return items;
+    });
+
+    private static pb.MessageCenterMessageItem Raider(int id, int type, int raider, string name, int picture, long at) => new()
+    {
+        Id = id, Type = (uint)type, Uid = (uint)raider, Name = name, CurPic = (uint)picture, Time = (uint)at, Star = (uint)(10 + raider % 40),
+        Sex = (uint)(1 + raider % 2),
+    };
+
+    private List<pb.MessageCenterMailItem> Mails(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT id, title, sub_title, content, reward_type, reward_num, sent_at, end_at, status, claimed FROM mails WHERE uid = $uid ORDER BY sent_at DESC, id DESC",
+            ("$uid", uid));
+        using var row = command.ExecuteReader();
+        var mails = new List<pb.MessageCenterMailItem>();
+        while (row.Read())
+        {
+            var mail = new pb.MessageCenterMailItem
+            {
+                Type = MailType, Id = (uint)row.GetInt32(0), MainTitle = row.GetString(1), SubTitle = row.GetString(2), Content = row.GetString(3),
+                Time = (uint)row.GetInt64(6), BeginDate = (uint)row.GetInt64(6), EndDate = (uint)row.GetInt64(7),
+                Status = (uint)row.GetInt32(8), IsReward = (uint)row.GetInt32(9),
+            };
+            if (row.GetString(4) is { Length: > 0 } rewardType)
+            {
+                mail.Reward = new pb.MessageCenterMailItemReward();
+                mail.Reward.Reward.Add(new pb.CommonRewardItem { Type = rewardType, Num = row.GetInt64(5) });
+            }
+            mails.Add(mail);
+        }
+        return mails;
+    });
+
+    public JsonObject MarkRead(int uid, IReadOnlyList<int> ids)
+    {
+        if (ids.Count == 0) return MessageCenterFeature.Ret(MessageCenterFeature.BadRequest);
+        database.Write((connection, transaction) =>
+        {
+            foreach (int id in ids)
+                GameDatabase.Execute(connection, transaction, "UPDATE mails SET status = 1 WHERE uid = $uid AND id = $id", ("$uid", uid), ("$id", id));
+        });
+        return MessageCenterFeature.Ret(0);
+    }
+
+    public JsonObject DeleteMail(int uid, int id)
+    {
+        int gone = database.Write((connection, transaction) =>
+            GameDatabase.Execute(connection, transaction, "DELETE FROM mails WHERE uid = $uid AND id = $id", ("$uid", uid), ("$id", id)));
+        return MessageCenterFeature.Ret(gone == 0 ? MessageCenterFeature.NothingToClaim : 0);
+    }
+
+    /// <summary>One message's or one mail's reward, paid once: the answer's "data" is the reward.</summary>
+    public JsonObject Claim(int uid, int id)
+    {
+        if (TakeMessageReward(uid, id, null) is { } fromMessage) return Paid(uid, [fromMessage]) is { } answer ? Data(answer[0]) : NothingLeft();
+        return TakeMailReward(uid, id) is { } fromMail && Paid(uid, [fromMail]) is { } paid ? Data(paid[0]) : NothingLeft();
+    }
+
+    /// <summary>Every listed mail's unclaimed attachment: "data" is one reward for each mail paid; none paid is a refusal.</summary>
+    public JsonObject ClaimMails(int uid, IReadOnlyList<int> ids)
+    {
+        var rewards = ids.Select(id => TakeMailReward(uid, id)).OfType<(string, long)>().ToList();
+        if (rewards.Count == 0 || Paid(uid, rewards) is not { } answers) return NothingLeft();
+        return new JsonObject { ["ret"] = 0, ["data"] = new JsonArray([.. answers]) };
+    }
+
+    /// <summary>An invited friend's reward; "rewardTimes" counts the invite rewards claimed today, of "rewardLimit".</summary>
+    public JsonObject ClaimInvite(int uid, int friend)
+    {
+        var row = database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT id FROM messages WHERE uid = $uid AND type = $type AND sender = $friend AND claimed = 0 ORDER BY id LIMIT 1",
+                ("$uid", uid), ("$type", InviteReward), ("$friend", friend));
+            return command.ExecuteScalar() is long id ? (int?)id : null;
+        });
+        if (row is not { } messageId || TakeMessageReward(uid, messageId, InviteReward) is not { } reward || Paid(uid, [reward]) is not { } answer)
+            return NothingLeft();
+        long today = Now / SecondsPerDay * SecondsPerDay;
+        long times = database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT COUNT(*) FROM messages WHERE uid = $uid AND type = $type AND claimed >= $today", ("$uid", uid), ("$type", InviteReward), ("$today", today));
+            return command.ExecuteScalar() is long n ? n : 0L;
+        });
+        var reply = Data(answer[0]);
+        reply["rewardTimes"] = times;
+        reply["rewardLimit"] = InviteRewardLimit;
+        return reply;
+    }
+
+    /// <summary>A question answered: it leaves the list.</summary>
+    public JsonObject Answer(int uid, int id)
+    {
+        int done = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "UPDATE messages SET claimed = $now WHERE uid = $uid AND id = $id AND claimed = 0", ("$now", Now), ("$uid", uid), ("$id", id)));
+        return MessageCenterFeature.Ret(done == 0 ? MessageCenterFeature.NothingToClaim : 0);
+    }
+
+    /// <summary>Stores a push switch (1 day, 2 night) on or off; any other value is refused.</summary>
+    public JsonObject SetPushSwitch(int uid, int id, int value)
+    {
+        if (id < 1 || value is not (0 or 1)) return MessageCenterFeature.Ret(MessageCenterFeature.BadRequest);
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT INTO push_switches (uid, id, value) VALUES ($uid, $id, $v) ON CONFLICT (uid, id) DO UPDATE SET value = $v",
+            ("$uid", uid), ("$id", id), ("$v", value)));
+        return MessageCenterFeature.Ret(0);
+    }
+
+    /// <summary>The stored push switches of the player, by id.</summary>
+    public IReadOnlyDictionary<int, bool> PushSwitches(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT id, value FROM push_switches WHERE uid = $uid", ("$uid", uid));
+        using var row = command.ExecuteReader();
+        var switches = new Dictionary<int, bool>();
+        while (row.Read()) switches[row.GetInt32(0)] = row.GetInt32(1) == 1;
+        return switches;
+    });
+
+    private static JsonObject NothingLeft() => MessageCenterFeature.Ret(MessageCenterFeature.NothingToClaim);
+
+    private static JsonObject Data(JsonObject reward) => new() { ["ret"] = 0, ["data"] = reward };
+
+    /// <summary>Marks an unclaimed message with a reward claimed and gives its reward; null when there is none to claim.</summary>
+    private (string Type, long Num)? TakeMessageReward(int uid, int id, int? type) => database.Write((connection, transaction) =>
+    {
+        using var read = GameDatabase.Command(connection, transaction,
+            "SELECT type, reward_type, reward_num FROM messages WHERE uid = $uid AND id = $id AND claimed = 0", ("$uid", uid), ("$id", id));
+        using var row = read.ExecuteReader();
+        if (!row.Read() || row.GetString(1).Length == 0 || (type is { } wanted && row.GetInt32(0) != wanted)) return ((string, long)?)null;
+        var reward = (row.GetString(1), row.GetInt64(2));
+        row.Close();
+        GameDatabase.Execute(connection, transaction, "UPDATE messages SET claimed = $now WHERE id = $id", ("$now", Now), ("$id", id));
+        return reward;
+    });
+
+    /// <summary>Marks a mail's unclaimed attachment claimed (and the mail read); null when there is none.</summary>
+    private (string Type, long Num)? TakeMailReward(int uid, int id) => database.Write((connection, transaction) =>
+    {
+        using var read = GameDatabase.Command(connection, transaction,
+            "SELECT reward_type, reward_num FROM mails WHERE uid = $uid AND id = $id AND claimed = 0 AND reward_type <> ''", ("$uid", uid), ("$id", id));
+        using var row = read.ExecuteReader();
+        if (!row.Read()) return ((string, long)?)null;
+        var reward = (row.GetString(0), row.GetInt64(1));
+        row.Close();
+        GameDatabase.Execute(connection, transaction, "UPDATE mails SET claimed = 1, status = 1 WHERE id = $id", ("$id", id));
+        return reward;
+    });
+
+    /// <summary>Pays the rewards to the player record; one reward answer for each, each with the totals after it.</summary>
+    private List<JsonObject>? Paid(int uid, IReadOnlyList<(string Type, long Num)> rewards)
+    {
+        var answers = new List<JsonObject>();
+        foreach (var (type, num) in rewards)
+        {
+            var player = players.Update(uid, p => type switch
+            {
+                "money" => p with { Money = p.Money + num },
+                "diamond" => p with { Diamond = p.Diamond + num },
+                "tili" => p with { Energy = p.Energy + (int)num },
+                _ => p,
+            });
+            if (player is null) return null;
+            answers.Add(new RewardAnswer().Add(type, num).Totals(player).ToJson());
+        }
+        return answers;
+    }
+}
