@@ -89,7 +89,8 @@ public static class ServerLoadRun
             for (int i = 0; i < count; i++)
                 server.GameApi.Handle(new GameApiRequest(SpinPath, FormBody.Parse($"type=0&multiple=1&time={time++}"), sessions[i % sessions.Length], null));
         }
-        Spins(2_000);
+        var warm = Stopwatch.StartNew(); // a second of warm-up, as the load figures have: the first host's code is still being compiled
+        while (warm.Elapsed < TimeSpan.FromSeconds(1)) Spins(500);
         int spins = 0;
         var wall = Stopwatch.StartNew();
         while (wall.Elapsed < duration)
