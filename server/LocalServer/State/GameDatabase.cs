@@ -182,6 +182,8 @@ public sealed class GameDatabase : IDisposable
         var work = new Work<T>(body);
         _queue.Enqueue(work);
         _queued.Release();
+        // Asked for while the database closes: refused, unless the writer took it up first and runs it.
+        if (_stopping) work.Refuse(new ObjectDisposedException(nameof(GameDatabase)));
         return work;
     }
 
@@ -189,7 +191,7 @@ public sealed class GameDatabase : IDisposable
     {
         lock (_writerStart)
         {
-            if (_writerThread is not null) return;
+            if (_writerThread is not null || _stopping) return;
             var thread = new Thread(WriterLoop) { IsBackground = true, Name = "database writer" };
             thread.Start();
             _writerThread = thread;
@@ -275,13 +277,19 @@ public sealed class GameDatabase : IDisposable
 
         public TaskCompletionSource<T> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+        private int _state; // 0 waiting, 1 taken up by the writer, 2 refused: one of the two, never both
+
         public override void Run(GameDatabase database)
         {
+            if (Interlocked.CompareExchange(ref _state, 1, 0) != 0) return;
             if (_context is null) RunHere(database);
             else ExecutionContext.Run(_context, static state => { var (work, database) = ((Work<T>, GameDatabase))state!; work.RunHere(database); }, (this, database));
         }
 
-        public override void Refuse(Exception reason) => Done.TrySetException(reason);
+        public override void Refuse(Exception reason)
+        {
+            if (Interlocked.CompareExchange(ref _state, 2, 0) == 0) Done.TrySetException(reason);
+        }
 
         private void RunHere(GameDatabase database)
         {
@@ -298,12 +306,13 @@ public sealed class GameDatabase : IDisposable
         }
     }
 
-    /// <summary>The body as one transaction on the writer's connection; only the writer's thread gets here.</summary>
+    /// <summary>The body as one transaction on the writer's connection; only the holder of the connection gate gets here.</summary>
     private T RunOnWriter<T>(Func<T> body, out List<Action>? afterCommit)
     {
         var connection = _writerConnection ??= OpenWriter();
         using var transaction = connection.BeginTransaction(deferred: false);
         var scope = new Scope(this, connection, transaction);
+        var outer = t_scope; // a transaction of another database this thread runs, on the caller's thread
         t_scope = scope;
         try
         {
@@ -314,7 +323,7 @@ public sealed class GameDatabase : IDisposable
         }
         finally
         {
-            t_scope = null;
+            t_scope = outer;
         }
     }
 

@@ -65,4 +65,21 @@ public sealed class TransactionQueueTests
         Assert.Equal(committed, Value(database));
         Assert.Equal(committed, afterCommits);
     }
+
+    [Fact]
+    public void A_transaction_of_another_database_inside_one_leaves_the_outer_one_running()
+    {
+        using var outer = new GameDatabase(new LocalServerOptions(), [new CounterSchema()]);
+        using var inner = new GameDatabase(new LocalServerOptions(), [new CounterSchema()]);
+
+        var stillInside = outer.Transaction(() =>
+        {
+            inner.Transaction(() => Increment(inner, fail: false, () => { }));
+            Increment(outer, fail: false, () => { });
+            return outer.InTransaction;
+        });
+
+        Assert.True(stillInside);
+        Assert.Equal((1L, 1L), (Value(outer), Value(inner)));
+    }
 }
