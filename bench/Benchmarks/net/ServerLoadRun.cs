@@ -16,6 +16,8 @@ using GameDatabase = Server::LocalServer.State.GameDatabase;
 using IStateSchema = Server::LocalServer.State.IStateSchema;
 using IslandStore = Server::LocalServer.Island.IslandStore;
 using PlayerSession = Server::LocalServer.GameApi.PlayerSession;
+using GameApiRequest = Server::LocalServer.GameApi.GameApiRequest;
+using FormBody = Server::LocalServer.GameApi.FormBody;
 
 namespace Benchmarks.Net;
 
@@ -25,7 +27,7 @@ namespace Benchmarks.Net;
 /// minimal endpoint of the same HTTP stack that makes one SQLite commit per request (the same database class,
 /// so the same journal and synchronous settings). A plain timed run, not BenchmarkDotNet: what it measures is
 /// throughput and the tail of the latency under concurrent clients. Bounded: a second of warm-up and a few seconds per
-/// figure. "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N]".
+/// figure. "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N] [--clients N] [--players N]".
 /// </summary>
 public static class ServerLoadRun
 {
@@ -39,21 +41,24 @@ public static class ServerLoadRun
         var at = Array.IndexOf(args, "--seconds");
         double seconds = at >= 0 && at + 1 < args.Length && double.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var s) ? Math.Clamp(s, 0.5, 30) : 3;
         var measure = TimeSpan.FromSeconds(seconds);
+        var clientCounts = Only(args, "--clients", s_clients);
+        var playerCounts = Only(args, "--players", s_players);
         Console.WriteLine($"Local server load, {seconds:0.#} s a figure after a warm-up; loopback only.");
         Console.WriteLine($"{"players",8} {"clients",7} | {"spin/s",8} {"p50 ms",7} {"p99 ms",7} {"errors",6} | {"commit/s",8} {"p50 ms",7} {"p99 ms",7} | {"ratio",5}");
 
-        foreach (var others in s_players)
+        foreach (var others in playerCounts)
         {
             await using var server = await LocalServerHost.StartAsync(new LocalServerOptions
             {
                 ContentFolder = Game.Content.ContentLayout.ServerFolder,
                 ConfigureLogging = logging => logging.ClearProviders(),
             });
-            var sessions = Seed(server, others, s_clients.Max());
+            var sessions = Seed(server, others, clientCounts.Max());
+            Console.WriteLine($"{others,8} in process, one spin after another: {InProcess(server, sessions, measure):0} µs a spin");
             await using var peer = await CommitPeer.StartAsync();
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256, UseProxy = false });
 
-            foreach (var clients in s_clients)
+            foreach (var clients in clientCounts)
             {
                 long time = 1_766_800_000_000L;
                 var spin = await MeasureAsync(http, clients, measure, client =>
@@ -70,6 +75,37 @@ public static class ServerLoadRun
         }
         Console.WriteLine("Goals: at 8 and 64 clients a ratio of at least 0.33, p99 under 50 ms at 64 clients, the same figures at 10 and 10,000 players.");
         return 0;
+    }
+
+    /// <summary>
+    /// The spin's own cost, without HTTP, encryption or other clients: the router answers one decoded spin after
+    /// another for the clients' players in turn, each its own transaction, for about the time of a figure.
+    /// </summary>
+    private static double InProcess(LocalServerHost server, PlayerSession[] sessions, TimeSpan duration)
+    {
+        long time = 1_766_900_000_000L;
+        void Spins(int count)
+        {
+            for (int i = 0; i < count; i++)
+                server.GameApi.Handle(new GameApiRequest(SpinPath, FormBody.Parse($"type=0&multiple=1&time={time++}"), sessions[i % sessions.Length], null));
+        }
+        var warm = Stopwatch.StartNew(); // a second of warm-up, as the load figures have: the first host's code is still being compiled
+        while (warm.Elapsed < TimeSpan.FromSeconds(1)) Spins(500);
+        int spins = 0;
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed < duration)
+        {
+            Spins(500);
+            spins += 500;
+        }
+        return wall.Elapsed.TotalMicroseconds / spins;
+    }
+
+    /// <summary>The one figure "--clients N" or "--players N" asks for (to profile it alone), else all of them.</summary>
+    private static int[] Only(string[] args, string option, int[] all)
+    {
+        var at = Array.IndexOf(args, option);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var one) && one > 0 ? [one] : all;
     }
 
     /// <summary>Other players with islands, and the clients' own players with energy for every spin, logged in.</summary>

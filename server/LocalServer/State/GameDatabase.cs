@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer.State;
@@ -36,8 +37,7 @@ public sealed class GameDatabase : IDisposable
 
     [ThreadStatic] private static Scope? t_scope;
 
-    private readonly SemaphoreSlim _writer = new(1, 1);
-    private SqliteConnection? _writerConnection; // the one writer's own connection, used only under _writer
+    private SqliteConnection? _writerConnection; // the one writer's own connection, used only on the writer's thread
     private readonly string _connectionString;
     private readonly string? _temporaryFolder;
     private readonly ILogger? _logger;
@@ -123,16 +123,34 @@ public sealed class GameDatabase : IDisposable
     public T Transaction<T>(Func<T> body)
     {
         if (InTransaction) return body();
-        _writer.Wait();
-        return RunAndRelease(body);
+        if (TryRunHere(body, out var here)) return here;
+        var work = Enqueue(body);
+        T result;
+        try
+        {
+            result = work.Done.Task.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            work.RunAfterCommit(_logger);
+        }
+        return result;
     }
 
     /// <summary><see cref="Transaction{T}"/> for a request thread: the wait for the writer does not hold a thread.</summary>
     public async Task<T> TransactionAsync<T>(Func<T> body)
     {
         if (InTransaction) return body();
-        await _writer.WaitAsync().ConfigureAwait(false);
-        return RunAndRelease(body);
+        if (TryRunHere(body, out var here)) return here;
+        var work = Enqueue(body);
+        try
+        {
+            return await work.Done.Task.ConfigureAwait(false);
+        }
+        finally
+        {
+            work.RunAfterCommit(_logger);
+        }
     }
 
     /// <summary>
@@ -145,37 +163,168 @@ public sealed class GameDatabase : IDisposable
         else action();
     }
 
-    private T RunAndRelease<T>(Func<T> body)
+    // A transaction that finds the writer idle and nobody waiting runs at once on its caller's thread. Under load the
+    // transactions queue and run one after another on the writer's own thread, in the order they came: the next one
+    // starts as soon as the one before commits, on a thread whose connection, statements and pages are warm, rather
+    // than when the thread pool wakes a waiter for a lock. The caller awaits its outcome and runs its after-commit
+    // steps itself. The writer's connection is used by one of them at a time (_connectionGate).
+    private readonly SemaphoreSlim _connectionGate = new(1, 1);
+    private readonly ConcurrentQueue<Work> _queue = new();
+    private readonly SemaphoreSlim _queued = new(0);
+    private Thread? _writerThread;
+    private readonly Lock _writerStart = new();
+    private volatile bool _stopping;
+
+    private Work<T> Enqueue<T>(Func<T> body)
     {
-        Scope scope;
-        T result;
+        ObjectDisposedException.ThrowIf(_stopping, this);
+        if (_writerThread is null) StartWriter();
+        var work = new Work<T>(body);
+        _queue.Enqueue(work);
+        _queued.Release();
+        // Asked for while the database closes: refused, unless the writer took it up first and runs it.
+        if (_stopping) work.Refuse(new ObjectDisposedException(nameof(GameDatabase)));
+        return work;
+    }
+
+    private void StartWriter()
+    {
+        lock (_writerStart)
+        {
+            if (_writerThread is not null || _stopping) return;
+            var thread = new Thread(WriterLoop) { IsBackground = true, Name = "database writer" };
+            thread.Start();
+            _writerThread = thread;
+        }
+    }
+
+    private bool TryRunHere<T>(Func<T> body, out T result)
+    {
+        result = default!;
+        if (!_queue.IsEmpty || _stopping || !_connectionGate.Wait(0)) return false;
+        List<Action>? afterCommit;
         try
         {
-            var connection = _writerConnection ??= OpenWriter();
-            using var transaction = connection.BeginTransaction(deferred: false);
-            scope = new Scope(this, connection, transaction);
-            var outer = t_scope;
-            t_scope = scope;
-            try
-            {
-                result = body();
-                transaction.Commit();
-            }
-            finally
-            {
-                t_scope = outer;
-            }
+            result = RunOnWriter(body, out afterCommit);
         }
         finally
         {
-            _writer.Release();
+            _connectionGate.Release();
         }
-        foreach (var action in scope.AfterCommit)
+        if (afterCommit is not null) Work.RunAll(afterCommit, _logger);
+        return true;
+    }
+
+    private void WriterLoop()
+    {
+        while (true)
         {
-            try { action(); }
-            catch (Exception e) { _logger?.LogError(e, "A step after a commit failed"); }
+            _queued.Wait();
+            if (!_queue.TryDequeue(out var work))
+            {
+                if (_stopping) return;
+                continue;
+            }
+            _connectionGate.Wait();
+            try
+            {
+                work.Run(this);
+            }
+            finally
+            {
+                _connectionGate.Release();
+            }
         }
-        return result;
+    }
+
+    /// <summary>Ends the writer's thread once the transactions queued before have run.</summary>
+    private void StopWriter()
+    {
+        _stopping = true;
+        if (_writerThread is not { } thread) return;
+        _queued.Release();
+        if (thread != Thread.CurrentThread) thread.Join();
+        _writerThread = null;
+    }
+
+    /// <summary>One transaction waiting for the writer: its body, the context it was asked in, its outcome.</summary>
+    private abstract class Work
+    {
+        public List<Action>? AfterCommit { get; protected set; }
+
+        public abstract void Run(GameDatabase database);
+
+        public abstract void Refuse(Exception reason);
+
+        public void RunAfterCommit(ILogger? logger)
+        {
+            if (AfterCommit is { } actions) RunAll(actions, logger);
+        }
+
+        public static void RunAll(List<Action> actions, ILogger? logger)
+        {
+            foreach (var action in actions)
+            {
+                try { action(); }
+                catch (Exception e) { logger?.LogError(e, "A step after a commit failed"); }
+            }
+        }
+    }
+
+    private sealed class Work<T>(Func<T> body) : Work
+    {
+        private readonly ExecutionContext? _context = ExecutionContext.Capture();
+
+        public TaskCompletionSource<T> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        private int _state; // 0 waiting, 1 taken up by the writer, 2 refused: one of the two, never both
+
+        public override void Run(GameDatabase database)
+        {
+            if (Interlocked.CompareExchange(ref _state, 1, 0) != 0) return;
+            if (_context is null) RunHere(database);
+            else ExecutionContext.Run(_context, static state => { var (work, database) = ((Work<T>, GameDatabase))state!; work.RunHere(database); }, (this, database));
+        }
+
+        public override void Refuse(Exception reason)
+        {
+            if (Interlocked.CompareExchange(ref _state, 2, 0) == 0) Done.TrySetException(reason);
+        }
+
+        private void RunHere(GameDatabase database)
+        {
+            try
+            {
+                var result = database.RunOnWriter(body, out var afterCommit);
+                AfterCommit = afterCommit;
+                Done.SetResult(result);
+            }
+            catch (Exception e)
+            {
+                Done.SetException(e);
+            }
+        }
+    }
+
+    /// <summary>The body as one transaction on the writer's connection; only the holder of the connection gate gets here.</summary>
+    private T RunOnWriter<T>(Func<T> body, out List<Action>? afterCommit)
+    {
+        var connection = _writerConnection ??= OpenWriter();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var scope = new Scope(this, connection, transaction);
+        var outer = t_scope; // a transaction of another database this thread runs, on the caller's thread
+        t_scope = scope;
+        try
+        {
+            var result = body();
+            transaction.Commit();
+            afterCommit = scope.AfterCommit.Count == 0 ? null : scope.AfterCommit;
+            return result;
+        }
+        finally
+        {
+            t_scope = outer;
+        }
     }
 
     /// <summary>A command with named parameters ("$uid"); values are always bound, never pasted into the text.</summary>
@@ -292,11 +441,13 @@ public sealed class GameDatabase : IDisposable
     {
         _backupTimer?.Dispose();
         _checkpointTimer.Dispose();
-        _writer.Wait();
+        StopWriter();
+        while (_queue.TryDequeue(out var late)) late.Refuse(new ObjectDisposedException(nameof(GameDatabase)));
+        _connectionGate.Wait(); // a transaction running on its caller's thread ends first
         DropPrepared();
         _writerConnection?.Dispose();
         _writerConnection = null;
-        _writer.Release();
+        _connectionGate.Release();
         SqliteConnection.ClearAllPools();
         if (_temporaryFolder is null) return;
         try
@@ -334,9 +485,11 @@ public sealed class GameDatabase : IDisposable
     /// </summary>
     private DatabaseStart Recover(string damage)
     {
+        StopWriter();
         DropPrepared();
         _writerConnection?.Dispose();
         _writerConnection = null;
+        _stopping = false;
         SqliteConnection.ClearAllPools();
         var kept = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
         File.Move(FilePath, kept, overwrite: true);

@@ -74,6 +74,48 @@ public sealed class PlayerStore(GameDatabase database)
     public bool Put(PlayerRecord player) =>
         database.Write((connection, transaction) => Save(connection, transaction, player, insert: false));
 
+    /// <summary>
+    /// Writes back the columns of <paramref name="changed"/> that differ from <paramref name="read"/>, the row as this
+    /// transaction read it (in the player's turn): a spin's energy and coins, not the device and name with their
+    /// unique index. Nothing changed writes nothing; false when there is no such player.
+    /// </summary>
+    public bool Put(PlayerRecord read, PlayerRecord changed)
+    {
+        var set = new List<(string Name, object? Value)>(5);
+        int mask = 0;
+        void Compare<TValue>(int column, TValue before, TValue after)
+        {
+            if (EqualityComparer<TValue>.Default.Equals(before, after)) return;
+            mask |= 1 << column;
+            set.Add((s_parameters[column], after));
+        }
+        Compare(0, read.OpenUdid, changed.OpenUdid);
+        Compare(1, read.DeviceToken, changed.DeviceToken);
+        Compare(2, read.Name, changed.Name);
+        Compare(3, read.Picture, changed.Picture);
+        Compare(4, read.Money, changed.Money);
+        Compare(5, read.Diamond, changed.Diamond);
+        Compare(6, read.Energy, changed.Energy);
+        Compare(7, read.EnergyTime, changed.EnergyTime);
+        Compare(8, read.Stars, changed.Stars);
+        Compare(9, read.IslandId, changed.IslandId);
+        Compare(10, read.Guide, changed.Guide);
+        Compare(11, read.CreatedAt, changed.CreatedAt);
+        Compare(12, read.LastLogin, changed.LastLogin);
+        if (mask == 0) return true;
+        set.Add(("$uid", read.Uid));
+        // One text a set of columns: the writer keeps each prepared, and a spin changes the same few each time.
+        var sql = s_updates.GetOrAdd(mask, static bits => "UPDATE players SET " +
+            string.Join(", ", Enumerable.Range(0, s_columns.Length).Where(i => (bits & (1 << i)) != 0).Select(i => s_columns[i] + " = " + s_parameters[i])) +
+            " WHERE uid = $uid");
+        return database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction, sql, [.. set]) == 1);
+    }
+
+    private static readonly string[] s_columns =
+        ["openudid", "device_token", "name", "picture", "money", "diamond", "energy", "energy_time", "stars", "island_id", "guide", "created_at", "last_login"];
+    private static readonly string[] s_parameters = [.. s_columns.Select(column => "$" + column)];
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> s_updates = new();
+
     private static bool Save(SqliteConnection connection, SqliteTransaction transaction, PlayerRecord player, bool insert)
     {
         var sql = insert

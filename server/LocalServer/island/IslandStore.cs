@@ -99,10 +99,23 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
             Shield = row.GetInt32(4),
             EarlierStars = row.GetInt32(5),
             Lit = row.GetInt32(6),
-            Discounts = JsonSerializer.Deserialize<List<BuildDiscount>>(row.GetString(7)) ?? [],
-            Curse = JsonSerializer.Deserialize<IslandCurse?>(row.GetString(8)),
+            Discounts = ReadDiscounts(row.GetString(7)),
+            Curse = ReadCurse(row.GetString(8)),
         };
     }
+
+    // Most islands have no discount and no curse: those two texts are known without the serializer, which a spin's
+    // read of the island would otherwise run twice.
+    private const string NoDiscounts = "[]", NoCurse = "null";
+
+    private static List<BuildDiscount> ReadDiscounts(string json) =>
+        json == NoDiscounts ? [] : JsonSerializer.Deserialize<List<BuildDiscount>>(json) ?? [];
+
+    private static IslandCurse? ReadCurse(string json) => json == NoCurse ? null : JsonSerializer.Deserialize<IslandCurse?>(json);
+
+    private static string DiscountsJson(IReadOnlyList<BuildDiscount> discounts) => discounts.Count == 0 ? NoDiscounts : JsonSerializer.Serialize(discounts);
+
+    private static string CurseJson(IslandCurse? curse) => curse is null ? NoCurse : JsonSerializer.Serialize(curse);
 
     private static void Save(SqliteConnection connection, SqliteTransaction transaction, IslandRecord island, bool insert)
     {
@@ -113,6 +126,6 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
         GameDatabase.Execute(connection, transaction, sql,
             ("$uid", island.Uid), ("$island", island.IslandId), ("$levels", IslandRecord.Join(island.Levels)),
             ("$hps", IslandRecord.Join(island.Hps)), ("$shield", island.Shield), ("$earlier", island.EarlierStars),
-            ("$lit", island.Lit), ("$discounts", JsonSerializer.Serialize(island.Discounts)), ("$curse", JsonSerializer.Serialize(island.Curse)));
+            ("$lit", island.Lit), ("$discounts", DiscountsJson(island.Discounts)), ("$curse", CurseJson(island.Curse)));
     }
 }

@@ -31,6 +31,9 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     /// <summary>The client's request time is its clock in Unix milliseconds: digits, at most this many.</summary>
     public const int MaxTimeDigits = 19;
 
+    /// <summary>The most kept replies one request prunes.</summary>
+    public const int PruneBatch = 256;
+
     private long _prunedAt;
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
@@ -52,10 +55,12 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         var fresh = answer();
         long now = Now;
         store.SaveReply(uid, path, time, fresh.ToJsonString(), now);
-        // Pruned at most once a minute: the index on the age makes it a short delete.
+        // Pruned at most once a second, a small batch of the oldest at a time (the index on the age finds them): no
+        // request holds the writer for a minute's worth. A full batch leaves the next request to go on at once.
         long last = Interlocked.Read(ref _prunedAt);
-        if (now - last >= 60 && Interlocked.CompareExchange(ref _prunedAt, now, last) == last)
-            store.Prune(now - (long)RetryWindow.TotalSeconds);
+        if (now > last && Interlocked.CompareExchange(ref _prunedAt, now, last) == last
+            && store.Prune(now - (long)RetryWindow.TotalSeconds, PruneBatch) == PruneBatch)
+            Interlocked.Exchange(ref _prunedAt, 0);
         return fresh;
     }
 
@@ -74,8 +79,8 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         var island = islands.Tables.Island(found.IslandId);
         var energy = ClockOf(island);
         var player = energy.Regenerate(found, Now);
-        if (!rules.AllowsMultiple(multiple, player.IslandId, bets.At(uid, player.Energy))) return Refused(WheelFeature.MultipleInvalid, Save(player));
-        if (player.Energy < multiple) return Refused(WheelFeature.EnergyShort, Save(player));
+        if (!rules.AllowsMultiple(multiple, player.IslandId, bets.At(uid, player.Energy))) return Refused(WheelFeature.MultipleInvalid, Save(found, player));
+        if (player.Energy < multiple) return Refused(WheelFeature.EnergyShort, Save(found, player));
         var own = IslandOf(player);
         int others = -1; // other island owners, up to the most a slot needs: asked once, and only when a slot needs them
         bool Served(string kind)
@@ -113,7 +118,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         }
         var fireTarget = slot.Item.Key == AttackKind ? attack.Offer(uid, multiple) : null;
         var stealTarget = slot.Item.Key == StealService.Kind ? steal.Offer(uid, multiple) : null;
-        Save(player);
+        Save(found, player);
         var data = new JsonObject
         {
             ["rewardId"] = slot.Id,
@@ -152,7 +157,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     {
         if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
         var energy = ClockOf(islands.Tables.Island(found.IslandId));
-        var player = Save(energy.Regenerate(found, Now));
+        var player = Save(found, energy.Regenerate(found, Now));
         return new JsonObject
         {
             ["ret"] = 0,
@@ -184,10 +189,10 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         return (at + 1, row.Rand[at]);
     }
 
-    // Every caller read the player in this request's transaction, so the row is written back as it is, unread.
-    private PlayerRecord Save(PlayerRecord player)
+    // Every caller read the player in this request's transaction: what changed since is written back, unread again.
+    private PlayerRecord Save(PlayerRecord read, PlayerRecord player)
     {
-        players.Put(player);
+        players.Put(read, player);
         return player;
     }
 
@@ -195,7 +200,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     public JsonObject Refuse(int uid, int code)
     {
         if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
-        return Refused(code, Save(ClockOf(islands.Tables.Island(found.IslandId)).Regenerate(found, Now)));
+        return Refused(code, Save(found, ClockOf(islands.Tables.Island(found.IslandId)).Regenerate(found, Now)));
     }
 
     private static JsonObject Ret(int code) => new() { ["ret"] = code };
@@ -210,7 +215,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     {
         if (players.Find(uid) is not { } found) return new JsonObject();
         var energy = ClockOf(islands.Tables.Island(found.IslandId));
-        var player = Save(energy.Regenerate(found, Now));
+        var player = Save(found, energy.Regenerate(found, Now));
         return new JsonObject
         {
             ["tili"] = player.Energy,

@@ -92,6 +92,7 @@ public class Text : Graphic, ILayoutElement
     {
         _generator.Populate(_value, GetGenerationSettings(RectTransform.Rect.Size));
         var verts = _generator.Verts;
+        vh.Reserve(verts.Count, verts.Count / 4 * 6);
         Span<UIVertex> quad = stackalloc UIVertex[4];
         for (int i = 0; i + 3 < verts.Count; i += 4)
         {

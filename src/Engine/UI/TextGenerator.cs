@@ -249,6 +249,7 @@ public sealed class TextGenerator
     private void Emit(in TextGenerationSettings settings)
     {
         _verts.Clear();
+        _verts.EnsureCapacity(_count * 4); // a quad a unit at most: one array for a new text, not a run of regrown ones
         _characters.Clear();
         _lines.Clear();
         var extents = settings.GenerationExtents;

@@ -25,6 +25,13 @@ public sealed class VertexHelper
         _indices.Clear();
     }
 
+    /// <summary>Makes room for this many more vertices and indices at once, so a mesh of known size grows its lists once.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        _vertices.EnsureCapacity(_vertices.Count + vertices);
+        _indices.EnsureCapacity(_indices.Count + indices);
+    }
+
     public void AddVert(UIVertex vertex) => _vertices.Add(vertex);
 
     public void AddVert(Vector3 position, Color32 color, Vector2 uv0) => _vertices.Add(new UIVertex(position, color, uv0));

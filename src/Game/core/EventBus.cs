@@ -126,13 +126,15 @@ internal sealed class EventBus
 
     private void PrintInvokeDetail(string type, ListenerSet set, object? args)
     {
-        var lines = new List<string> { StringUtils.Format("eventcenter invoke event, event={0}, listener count={1}:", type, set.Count) };
+        // One builder for the whole line: the trace runs on every raise while the log is on.
+        var line = new System.Text.StringBuilder(64 + 48 * set.Count)
+            .Append("eventcenter invoke event, event=").Append(type).Append(", listener count=").Append(set.Count).Append(':');
         for (int slot = 0; slot < set.SlotCount; slot++)
         {
             if (set[slot] is { Target: { } target } listener)
-                lines.Add(StringUtils.Format("{0}.{1}", target, listener.Method.Name));
+                line.Append('\n').Append(target).Append('.').Append(listener.Method.Name);
         }
-        Debug.Log(string.Join("\n", lines));
+        Debug.Log(line.ToString());
         if (type is EventNames.OpenWindow or EventNames.CloseWindow && args is BackInfo info)
             Debug.Log("uiName:" + info.name);
     }

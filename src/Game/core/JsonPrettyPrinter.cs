@@ -73,7 +73,7 @@ public static class JsonPrettyPrinter
     private static void NewLine(StringBuilder builder, int depth)
     {
         builder.Append('\n');
-        Enumerable.Range(0, Math.Max(depth, 0)).ForEach(_ => builder.Append(INDENT_STRING));
+        for (int level = 0; level < depth; level++) builder.Append(INDENT_STRING);
     }
 
     /// <summary>Pretty printing on again, on a full reset only: a logout keeps it.</summary>

@@ -96,7 +96,7 @@ public static partial class Utils
     {
         if (string.IsNullOrEmpty(text)) return "";
         if (!IsCurrentAlphabeticLanguage()) text = text.Replace(' ', '\u3000');
-        if (budget >= new StringInfo(text).LengthInTextElements) return text;
+        if (budget >= TextElements(text)) return text;
 
         float width = 0;
         int end = 0;
@@ -108,6 +108,14 @@ public static partial class Utils
             end += length;
         }
         return text;
+    }
+
+    // The count StringInfo.LengthInTextElements gives, without the index array it builds.
+    private static int TextElements(string text)
+    {
+        int count = 0;
+        for (int at = 0; at < text.Length; at += StringInfo.GetNextTextElementLength(text.AsSpan(at))) count++;
+        return count;
     }
 
     /// <summary>"John Ronald Smith" gives "John S": the first and the initial of the last of the trailing words.</summary>

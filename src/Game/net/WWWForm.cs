@@ -11,7 +11,8 @@ public sealed class WWWForm
 {
     public const string ContentType = "application/x-www-form-urlencoded";
 
-    private readonly List<KeyValuePair<string, string>> _fields = [];
+    // Room for a request's own fields and the common ones every game request adds, so the list is not regrown.
+    private readonly List<KeyValuePair<string, string>> _fields = new(16);
 
     public IReadOnlyList<KeyValuePair<string, string>> Fields => _fields;
 
@@ -27,7 +28,9 @@ public sealed class WWWForm
     /// <summary>"a=1&amp;b=x%2By": the encoded form text.</summary>
     public string Encode()
     {
-        var text = new StringBuilder();
+        int length = 0;
+        foreach (var (name, value) in _fields) length += name.Length + value.Length + 2;
+        var text = new StringBuilder(length + length / 4); // room for a few escapes
         foreach (var (name, value) in _fields)
         {
             if (text.Length > 0) text.Append('&');

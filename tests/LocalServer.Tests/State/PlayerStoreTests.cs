@@ -63,6 +63,27 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_player_written_back_changes_only_what_changed_since_it_was_read()
+    {
+        using var database = Open();
+        var players = new PlayerStore(database);
+        var guest = players.CreateGuest("device-a", "token-a", now: 10);
+
+        var (written, unchanged, nobody) = database.Transaction(() =>
+        {
+            var read = players.Find(guest.Uid)!;
+            // Another store of the same request changes the row meanwhile (a build's coins and stars).
+            database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+                "UPDATE players SET stars = 7, money = 400 WHERE uid = $uid", ("$uid", guest.Uid)));
+            return (players.Put(read, read with { Energy = 12, EnergyTime = 99 }), players.Put(read, read), players.Put(read with { Uid = 999 }, read with { Uid = 999, Energy = 1 }));
+        });
+
+        Assert.Equal((true, true, false), (written, unchanged, nobody));
+        var after = players.Find(guest.Uid)!;
+        Assert.Equal((12, 99L, 7, 400L, "device-a"), (after.Energy, after.EnergyTime, after.Stars, after.Money, after.OpenUdid));
+    }
+
+    [Fact]
     public void A_device_id_with_quotes_is_a_value_not_sql()
     {
         using var database = Open();

@@ -25,19 +25,26 @@ public sealed class MissionStore(GameDatabase database)
     public void Advance(int uid, long day, string id, int amount) => Advance(uid, day, [(id, amount)]);
 
     /// <summary>
-    /// Adds progress to several tasks of the day with one read of the day's list; a task whose progress stays as it
-    /// was (claimed, or at its target) is not written.
+    /// Adds progress to several tasks of the day, each in one statement that neither reads the day's list first nor
+    /// writes a task whose progress stays as it was (claimed, or at its target). A task not yet in the day's list is
+    /// entered with its progress; the rest of the list comes with its first read.
     /// </summary>
     public void Advance(int uid, long day, IReadOnlyList<(string Id, int Amount)> steps) => database.Write((connection, transaction) =>
     {
-        var tasks = ReadTasks(connection, transaction, uid, day);
+        var catalogue = MissionCatalogue.DailyTasks;
         foreach (var (id, amount) in steps)
         {
-            if (tasks.FirstOrDefault(task => task.Def.Id == id) is not { Claimed: false } task) continue;
-            int done = Math.Clamp(task.Done + amount, 0, task.Def.Max);
-            if (done == task.Done) continue;
-            GameDatabase.Execute(connection, transaction, "UPDATE mission_tasks SET done = $done WHERE uid = $uid AND day = $day AND id = $id",
-                ("$done", done), ("$uid", uid), ("$day", day), ("$id", id));
+            int sort = -1;
+            for (int i = 0; i < catalogue.Count && sort < 0; i++)
+                if (catalogue[i].Id == id) sort = i;
+            if (sort < 0) continue;
+            GameDatabase.Execute(connection, transaction,
+                """
+                INSERT INTO mission_tasks (uid, day, id, sort, done) VALUES ($uid, $day, $id, $sort, MAX(0, MIN($amount, $max)))
+                ON CONFLICT (uid, day, id) DO UPDATE SET done = MAX(0, MIN(done + $amount, $max))
+                WHERE claimed = 0 AND MAX(0, MIN(done + $amount, $max)) <> done
+                """,
+                ("$uid", uid), ("$day", day), ("$id", id), ("$sort", sort), ("$amount", amount), ("$max", catalogue[sort].Max));
         }
     });
 
@@ -71,11 +78,31 @@ public sealed class MissionStore(GameDatabase database)
     public MainMissionState Main(int uid) => database.Read(connection => ReadMain(connection, null, uid));
 
     /// <summary>Adds progress to the current main mission when its type matches and its condition is empty or equal to the key.</summary>
-    public void AdvanceMain(int uid, string type, string key, long amount) => database.Write((connection, transaction) =>
+    public void AdvanceMain(int uid, string type, string key, long amount)
     {
-        var main = ReadMain(connection, transaction, uid);
-        if (main.Def is not { } def || def.Type != type || (def.Condition.Length > 0 && def.Condition != key)) return;
-        SaveMain(connection, transaction, main with { Real = main.Real + amount }, uid);
+        if (MainAdvance(type, key) is not { } sql) return;
+        database.Write((connection, transaction) =>
+            GameDatabase.Execute(connection, transaction, sql, ("$uid", uid), ("$amount", amount)));
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Type, string Key), string?> s_mainAdvances = new();
+
+    /// <summary>
+    /// The one statement that advances the main mission for (type, key): the steps of the chain it counts for are
+    /// known from the catalogue, so the player's step is not read first. A player without a row stands at the
+    /// first step. Null when no step counts it.
+    /// </summary>
+    private static string? MainAdvance(string type, string key) => s_mainAdvances.GetOrAdd((type, key), static at =>
+    {
+        var chain = MissionCatalogue.MainChain;
+        var steps = Enumerable.Range(0, chain.Count)
+            .Where(i => chain[i].Type == at.Type && (chain[i].Condition.Length == 0 || chain[i].Condition == at.Key)).ToList();
+        if (steps.Count == 0) return null;
+        var counted = "step IN (" + string.Join(", ", steps) + ")";
+        return steps[0] == 0
+            ? "INSERT INTO main_missions (uid, step, real) SELECT $uid, 0, $amount WHERE true " +
+              "ON CONFLICT (uid) DO UPDATE SET real = real + $amount WHERE " + counted
+            : "UPDATE main_missions SET real = real + $amount WHERE uid = $uid AND " + counted;
     });
 
     /// <summary>Moves on to the next step when the current one is the id and reached its target; the state before.</summary>

@@ -35,6 +35,9 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
     public int OtherOwners(int uid, int upTo)
     {
         Seed();
+        // The bots' islands stay once seeded (a fallen one is rebuilt, none is ever removed): a player who is no bot
+        // always has them, and a spin needs no more than that.
+        if (uid < AttackStore.FirstBotUid && upTo <= s_bots.Length) return upTo;
         return store.OtherOwners(uid, upTo);
     }
 

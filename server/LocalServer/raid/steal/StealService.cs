@@ -36,8 +36,10 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
     /// <summary>The spin's "stealTarget": three islands without their owners, kept as the player's open steal.</summary>
     public JsonArray? Offer(int uid, int multiple)
     {
-        int? king = store.KingOf(uid) ?? victims.Richest(uid)?.Uid;
-        var kingsIsland = king is { } known && known != uid ? victims.Find(known) : null;
+        // A player not yet told a cash king gets the richest, found as a victim already: not looked up twice.
+        var kingsIsland = store.KingOf(uid) is { } known
+            ? known != uid ? victims.Find(known) : null
+            : victims.Richest(uid) is { } richest && richest.Uid != uid ? richest : null;
         var chosen = victims.Sample(uid, Islands + 1).Where(v => v.Uid != kingsIsland?.Uid).Take(Islands).ToList();
         if (chosen.Count + (kingsIsland is null ? 0 : 1) < Islands) return null;
         if (kingsIsland is not null && (chosen.Count < Islands || Random.Shared.Next(2) == 0))

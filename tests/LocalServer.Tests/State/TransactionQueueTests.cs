@@ -1,0 +1,85 @@
+using LocalServer.State;
+
+namespace LocalServer.Tests.State;
+
+/// <summary>Transactions asked for at once from many threads, some of them failing, on the real SQLite store.</summary>
+public sealed class TransactionQueueTests
+{
+    private sealed class CounterSchema : IStateSchema
+    {
+        public IEnumerable<string> CreateStatements =>
+        [
+            "CREATE TABLE IF NOT EXISTS counter (id INTEGER PRIMARY KEY, value INTEGER NOT NULL);",
+            "INSERT OR IGNORE INTO counter (id, value) VALUES (1, 0);",
+        ];
+    }
+
+    private static long Value(GameDatabase database) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT value FROM counter WHERE id = 1");
+        return (long)command.ExecuteScalar()!;
+    });
+
+    // Read, then write what was read plus one: a lost update or a half-applied failure shows in the total.
+    private static long Increment(GameDatabase database, bool fail, Action afterCommit)
+    {
+        long seen = Value(database);
+        database.Write((connection, transaction) =>
+            GameDatabase.Execute(connection, transaction, "UPDATE counter SET value = $value WHERE id = 1", ("$value", seen + 1)));
+        database.AfterCommit(afterCommit);
+        if (fail) throw new InvalidOperationException("failed after its write");
+        return seen + 1;
+    }
+
+    [Theory]
+    [InlineData(1, 200)] // one caller: each transaction finds the writer idle
+    [InlineData(48, 40)] // many callers: they queue for the writer
+    public async Task Each_transaction_commits_alone_and_a_failing_one_changes_nothing(int callers, int each)
+    {
+        using var database = new GameDatabase(new LocalServerOptions(), [new CounterSchema()]);
+        int afterCommits = 0, failures = 0;
+
+        await Task.WhenAll(Enumerable.Range(0, callers).Select(caller => Task.Run(async () =>
+        {
+            for (int i = 0; i < each; i++)
+            {
+                bool fail = (caller + i) % 5 == 0;
+                Func<long> body = () => Increment(database, fail, () => Interlocked.Increment(ref afterCommits));
+                try
+                {
+                    // Half the callers wait on their thread, half without holding one.
+                    long value = caller % 2 == 0 ? database.Transaction(body) : await database.TransactionAsync(body);
+                    Assert.False(fail);
+                    Assert.True(value > 0);
+                }
+                catch (InvalidOperationException)
+                {
+                    Assert.True(fail);
+                    Interlocked.Increment(ref failures);
+                }
+            }
+        })));
+
+        int committed = callers * each - failures;
+        Assert.Equal(callers * each / 5, failures);
+        Assert.Equal(committed, Value(database));
+        Assert.Equal(committed, afterCommits);
+    }
+
+    [Fact]
+    public void A_transaction_of_another_database_inside_one_leaves_the_outer_one_running()
+    {
+        using var outer = new GameDatabase(new LocalServerOptions(), [new CounterSchema()]);
+        using var inner = new GameDatabase(new LocalServerOptions(), [new CounterSchema()]);
+
+        var stillInside = outer.Transaction(() =>
+        {
+            inner.Transaction(() => Increment(inner, fail: false, () => { }));
+            Increment(outer, fail: false, () => { });
+            return outer.InTransaction;
+        });
+
+        Assert.True(stillInside);
+        Assert.Equal((1L, 1L), (Value(outer), Value(inner)));
+    }
+}
