@@ -116,9 +116,11 @@ public sealed class ChatEndpoint(ChatServer server, IHostApplicationLifetime lif
             return;
         }
         var stamped = server.Stamp(message);
-        await connection.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdSendMsgRsp, new pb.SendMsgRsp { Head = new pb.RspHead(), Msgs = { stamped } }), cancellation);
+        // Delivered (or kept for an away friend) before the sender hears its echo: a sender that goes on to the
+        // friend's login must find the line waiting there.
         if (stamped.FType == pb.FORWARD_TYPE.Room) await server.ToRoomAsync(stamped, connection.Uid);
         else if (stamped.FType == pb.FORWARD_TYPE.User) await server.ToUserAsync(stamped);
+        await connection.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdSendMsgRsp, new pb.SendMsgRsp { Head = new pb.RspHead(), Msgs = { stamped } }), cancellation);
     }
 
     /// <summary>One binary message; null once the client closed. A text or oversized frame ends the socket.</summary>
