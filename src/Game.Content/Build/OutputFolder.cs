@@ -26,7 +26,19 @@ public sealed class OutputFolder(string root)
     public BuildReport Sync(BuiltFiles files, string fingerprint)
     {
         Directory.CreateDirectory(Root);
-        int written = 0, unchanged = 0, removed = 0;
+        // What no step makes any more goes first, folders left empty with it: a name that was a file may be a
+        // folder now, or the other way round.
+        var wanted = files.All.Keys.Select(FullPath).Append(FullPath(StampFile)).ToHashSet(StringComparer.Ordinal);
+        int removed = 0;
+        foreach (var stale in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories).Where(f => !wanted.Contains(f)).ToList())
+        {
+            File.Delete(stale);
+            removed++;
+        }
+        foreach (var folder in Directory.EnumerateDirectories(Root, "*", SearchOption.AllDirectories).OrderByDescending(f => f.Length).ToList())
+            if (!Directory.EnumerateFileSystemEntries(folder).Any()) Directory.Delete(folder);
+
+        int written = 0, unchanged = 0;
         long total = 0;
         foreach (var (relative, bytes) in files.All)
         {
@@ -35,12 +47,6 @@ public sealed class OutputFolder(string root)
             if (File.Exists(path) && SameBytes(path, bytes)) { unchanged++; continue; }
             WriteReplacing(path, bytes);
             written++;
-        }
-        var wanted = files.All.Keys.Select(FullPath).Append(FullPath(StampFile)).ToHashSet(StringComparer.Ordinal);
-        foreach (var stale in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories).Where(f => !wanted.Contains(f)).ToList())
-        {
-            File.Delete(stale);
-            removed++;
         }
         WriteReplacing(FullPath(StampFile), System.Text.Encoding.UTF8.GetBytes(fingerprint));
         return new BuildReport(written, unchanged, removed, total, UpToDate: false);

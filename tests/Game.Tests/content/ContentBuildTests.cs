@@ -54,6 +54,25 @@ public sealed partial class ContentBuildTests : IDisposable
         Assert.True(output.IsBuiltFrom("two"));
     }
 
+    [Fact]
+    public void A_rebuild_where_a_file_became_a_folder_and_a_folder_a_file_replaces_both()
+    {
+        var output = new OutputFolder(_scratch);
+        var files = new BuiltFiles();
+        files.AddText("Content/assets/messages", "a file");
+        files.AddText("Content/assets/heads/one.png", "a file in a folder");
+        output.Sync(files, "one");
+
+        var turned = new BuiltFiles();
+        turned.AddText("Content/assets/messages/row.png", "now a folder");
+        turned.AddText("Content/assets/heads", "now a file");
+        var report = output.Sync(turned, "two");
+
+        Assert.Equal((2, 2), (report.Written, report.Removed));
+        Assert.Equal("now a folder", File.ReadAllText(Path.Combine(_scratch, "Content", "assets", "messages", "row.png")));
+        Assert.Equal("now a file", File.ReadAllText(Path.Combine(_scratch, "Content", "assets", "heads")));
+    }
+
     [GeneratedRegex("""["']([A-Za-z0-9_]+\.(?:mp3|ogg|wav))["']""")]
     private static partial Regex ClipName();
 
