@@ -161,10 +161,11 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
     }
 
     /// <summary>
-    /// A pop-up never covers a running flow: a friend help's cards lie over the wheel view with the camera at play, and
-    /// a spin turns the wheel there until its result is shown.
+    /// A pop-up never covers a running flow: a friend help's cards lie over the wheel view with the camera at play, a
+    /// spin turns the wheel there until its result is shown, and a force guide (the first tutorial) holds pop-ups back.
     /// </summary>
-    private static bool IsFlowRunning => Help.FriendHelpMgr.Instance is { IsHelping: true } || Wheel.Wheel.Instance is { IsPlaying: true };
+    private static bool IsFlowRunning => Help.FriendHelpMgr.Instance is { IsHelping: true } || Wheel.Wheel.Instance is { IsPlaying: true }
+        || !Chat.UIInform.CanShow;
 
     private static bool IsPopupOpen => UIManager.Instance?.GetWinInstance(WinID.UIFriendInform) is { IsOpened: true };
 
