@@ -162,10 +162,11 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
 
     /// <summary>
     /// A pop-up never covers a running flow: a friend help's cards lie over the wheel view with the camera at play, a
-    /// spin turns the wheel there until its result is shown, and a force guide (the first tutorial) holds pop-ups back.
+    /// spin turns the wheel there until its result is shown, and a force guide holds pop-ups back, the first tutorial
+    /// to its end (its scripted attack lets its own inform through).
     /// </summary>
     private static bool IsFlowRunning => Help.FriendHelpMgr.Instance is { IsHelping: true } || Wheel.Wheel.Instance is { IsPlaying: true }
-        || !Chat.UIInform.CanShow;
+        || !Chat.UIInform.CanShow || Global.userData.IsOnNoviceGuide;
 
     private static bool IsPopupOpen => UIManager.Instance?.GetWinInstance(WinID.UIFriendInform) is { IsOpened: true };
 

@@ -122,12 +122,13 @@ public sealed class GuideMaskNew : ScriptBehaviour
     {
         if (topMask is not null)
         {
-            // Without a nested top mask the ordinary upper band stays; the whole mask then stands for it.
             if (key != GuideTargetID.None) topMask.target = GuideMgr.Instance?.GetTarget(key);
             top = value ? topMask.Transform as RectTransform : maskNormalTop;
             topMask.SceneObject.SetActive(value);
             maskNormalTop?.SceneObject.SetActive(!value);
         }
+        // Without a nested top mask the mask's own hole opens on the key's target.
+        else if (value && key != GuideTargetID.None) target = GuideMgr.Instance?.GetTarget(key);
         if (!value) Hide(false);
     }
 

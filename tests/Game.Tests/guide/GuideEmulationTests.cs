@@ -210,4 +210,18 @@ public sealed class GuideEmulationTests : IDisposable
         _scene.Host.RunUntil(() => !GuideServerNew.Requesting, 5f);
         Assert.Equal(0, Global.userData.Guide);
     }
+    [Theory]
+    [InlineData(1, "1,2,3")]
+    [InlineData(4, "")] // only a tutorial at its first step reports the login
+    public void The_login_phases_are_reported_once_each_at_the_first_step(int step, string subSteps)
+    {
+        StartTutorial(1);
+        Global.userData.Guide = step;
+        foreach (var phase in new[] { EventNames.PreGameStartLoadingPhase0, EventNames.PreGameStartLoadingPhase1, EventNames.PreGameStartLoadingPhase2,
+            EventNames.PreGameStartLoadingPhase3, EventNames.PreGameStartLoadingPhase2 })
+            EventCenter.Invoke(phase);
+        _scene.Host.StepSeconds(1f);
+
+        Assert.Equal(subSteps, string.Join(",", _scene.Web.CallsTo(URLs.GuideProcess).Select(call => call.Form["subStep"])));
+    }
 }
