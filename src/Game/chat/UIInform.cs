@@ -86,7 +86,7 @@ public sealed class UIInform : ScriptBehaviour
         window.ShowPanel(data);
     }
 
-    private void ShowPanel(OnlineInformData data)
+    public void ShowPanel(OnlineInformData data)
     {
         _data = data;
         if (content is not null) content.Value = PlainText(data.FilledContent);

@@ -161,7 +161,8 @@ public sealed class GuideMaskNew : ScriptBehaviour
         }
         else if (mRenderMode == RenderMode.ScreenSpaceOverlay)
         {
-            var screen = UIUtils.UISpaceToScreen(rect);
+            // A target on a canvas in the scene (a bubble over a building) is seen through the game camera.
+            var screen = targetCanvas.RootCanvas.RenderMode == RenderMode.WorldSpace ? UIUtils.WorldSpaceToScreen(rect) : UIUtils.UISpaceToScreen(rect);
             clickArea.SizeDelta = new Vector2(screen.Width / own.X * target.scale.X, screen.Height / own.Y * target.scale.Y);
             clickArea.Position = new Vector3(screen.Center + target.screenOffset, 0f);
         }

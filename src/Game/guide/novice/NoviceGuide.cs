@@ -207,6 +207,8 @@ public sealed class NoviceGuide : ForceGuideBase
     private IEnumerator GuideRepair()
     {
         yield return IsCameraStatusAtIsland();
+        // The bubble shows once the camera has settled at the island; the finger waits for it.
+        yield return WaitForFingerTargetRegister(GuideTargetID.RepairButton);
         yield return ShowFingerWithMask(GuideTargetID.RepairButton, "", 7);
         StepChanged(1);
         StepChanged(0);

@@ -35,6 +35,13 @@ public sealed class RepairButton : BuildingBubbleBase
         _subsidyButtonGO?.SetActive(subsidy is not null && subsidy.RandomRepairBuildingIndex == _index && subsidy.IsTriggerAble(SubsidyType));
     }
 
+    public override void Hide()
+    {
+        base.Hide();
+        if (Game.Guide.GuideMgr.Instance?.GetTarget(Game.Guide.GuideTargetID.RepairButton)?.transform == Transform)
+            Game.Guide.GuideMgr.Instance.RemoveTarget(Game.Guide.GuideTargetID.RepairButton);
+    }
+
     public void OnClick()
     {
         if (!Visible) return;
