@@ -14,7 +14,8 @@ public sealed partial class ReviewActions
         if (GuideMgr.Instance is not { } guides) return "there is no guide manager";
         Log.Info($"step {Global.userData.Guide}, guide {guides.CurrentGuide?.GetType().Name ?? "none"}", "Guide");
         foreach (var id in Enum.GetValues<GuideTargetID>())
-            if (guides.GetTarget(id)?.transform is { } target) Log.Info($"{id}: {PathOf(target)}", "Guide");
+            if (guides.GetTarget(id)?.transform is { } target)
+                Log.Info($"{id}: {PathOf(target)}{(target.SceneObject.ActiveInHierarchy ? "" : " (inactive: " + InactiveOf(target) + ")")}", "Guide");
         return null;
     }
 
@@ -28,6 +29,9 @@ public sealed partial class ReviewActions
         button.OnClick.Invoke();
         return null;
     }
+
+    private static string InactiveOf(Transform transform) =>
+        transform.SceneObject.ActiveSelf ? transform.Parent is { } parent ? InactiveOf(parent) : "?" : transform.SceneObject.Name;
 
     private static string PathOf(Transform transform) =>
         transform.Parent is { } parent ? PathOf(parent) + "/" + transform.SceneObject.Name : transform.SceneObject.Name;

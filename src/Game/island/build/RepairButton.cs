@@ -29,8 +29,9 @@ public sealed class RepairButton : BuildingBubbleBase
 
     public override void Show(float endScale)
     {
+        bool shown = Visible;
         base.Show(endScale);
-        Game.Guide.GuideMgr.Instance?.SetTarget(Game.Guide.GuideTargetID.RepairButton, Transform, Game.Guide.GuideTargetType.UI);
+        if (!shown) Game.Guide.GuideMgr.Instance?.SetTarget(Game.Guide.GuideTargetID.RepairButton, Transform, Game.Guide.GuideTargetType.UI);
         var subsidy = SceneSubsidyMgr.Instance;
         _subsidyButtonGO?.SetActive(subsidy is not null && subsidy.RandomRepairBuildingIndex == _index && subsidy.IsTriggerAble(SubsidyType));
     }
