@@ -44,8 +44,14 @@ public sealed record DesktopOptions
     /// <summary>The local server's new players get a VIP card and a daily diligence review, to review the reward windows.</summary>
     public bool RewardReview { get; init; }
 
-    /// <summary>The embedded server starts new guests in the first tutorial.</summary>
+    /// <summary>The embedded server starts new guests in the first tutorial even in a script's or a scene's run.</summary>
     public bool Tutorial { get; init; }
+
+    /// <summary>
+    /// Whether new guests start in the first tutorial: in a player's own run, or when asked ("--tutorial"); a review
+    /// script's or a scene's run starts them past it, so the scripts of the other flows find the game as they expect.
+    /// </summary>
+    public bool NewGuestsPlayTutorial => Tutorial || (ScriptPath is null && Scene is null);
 
     /// <summary>Reads the arguments; an unknown or malformed one gives the reason in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error, string? sizeSetting = null)

@@ -99,7 +99,7 @@ public static class Program
     {
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DataFolder.Resolve(folderArgs, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
-        return GameServer.StartAsync(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.Tutorial);
+        return GameServer.StartAsync(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial);
     }
 
     /// <summary>The one line that says which of the built content's folders is not beside the program; null when all are.</summary>

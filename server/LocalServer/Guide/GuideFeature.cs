@@ -159,7 +159,7 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
         {
             var bot = Bot(i + 2);
             steal.Add(new JsonObject { ["uid"] = bot.Uid, ["planet"] = new JsonObject { ["cur_planet"] = 1 + i } });
-            stealInfo.Add(new JsonObject { ["uid"] = bot.Uid, ["name"] = bot.Name, ["cur_pic"] = bot.Picture, ["money"] = i == 1 ? 60000 : 8000 + 2000 * i });
+            stealInfo.Add(new JsonObject { ["uid"] = bot.Uid, ["name"] = bot.Name, ["cur_pic"] = bot.Picture, ["money"] = i == 1 ? 60000 : 8000 + 2000 * i, ["king"] = i == 1 });
         }
         return
         [

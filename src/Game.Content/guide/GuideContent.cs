@@ -45,7 +45,8 @@ public sealed class GuideContent : IContentSet
         [RoleSprite] = SpriteDef.Icon("pirate-captain", Finish.Gold, 160),
         [ShieldSprite] = SpriteDef.Icon("checked-shield", Finish.Sea, 160),
         [ChestSprite] = SpriteDef.Icon("open-treasure-chest", Finish.Gold, 160),
-        [HoleSprite] = new(new SpriteSpec(SpriteShape.RoundedRectangle, 120, 120, Style.Gold.WithAlpha(0f)) { Outline = Style.Gold, OutlineWidth = 6, CornerRadius = 24 }),
+        // Square like the hole the four panels leave, nine-sliced so its line keeps its width on any hole.
+        [HoleSprite] = new(new SpriteSpec(SpriteShape.Rectangle, 48, 48, Style.Gold.WithAlpha(0f)) { Outline = Style.Gold, OutlineWidth = 6 }, new Vector4(12)),
         [DotSprite] = new(new SpriteSpec(SpriteShape.Circle, 48, 48, Style.Light.WithAlpha(0.8f))),
     };
 

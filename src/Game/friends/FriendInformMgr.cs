@@ -162,11 +162,12 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
 
     /// <summary>
     /// A pop-up never covers a running flow: a friend help's cards lie over the wheel view with the camera at play, a
-    /// spin turns the wheel there until its result is shown, and the slide-out menu (open or on its way) pushes the
-    /// screen aside, where a card would stick out at its edge.
+    /// spin turns the wheel there until its result is shown, the slide-out menu (open or on its way) pushes the screen
+    /// aside, where a card would stick out at its edge, and a force guide holds pop-ups back, the first tutorial to its
+    /// end (its scripted attack lets its own inform through).
     /// </summary>
     private static bool IsFlowRunning => Help.FriendHelpMgr.Instance is { IsHelping: true } || Wheel.Wheel.Instance is { IsPlaying: true }
-        || MainScene.UIMenu.Instance is { HasPopup: true } or { IsMoving: true };
+        || MainScene.UIMenu.Instance is { HasPopup: true } or { IsMoving: true } || !Chat.UIInform.CanShow || Global.userData.IsOnNoviceGuide;
 
     private static bool IsPopupOpen => UIManager.Instance?.GetWinInstance(WinID.UIFriendInform) is { IsOpened: true };
 

@@ -122,12 +122,13 @@ public sealed class GuideMaskNew : ScriptBehaviour
     {
         if (topMask is not null)
         {
-            // Without a nested top mask the ordinary upper band stays; the whole mask then stands for it.
             if (key != GuideTargetID.None) topMask.target = GuideMgr.Instance?.GetTarget(key);
             top = value ? topMask.Transform as RectTransform : maskNormalTop;
             topMask.SceneObject.SetActive(value);
             maskNormalTop?.SceneObject.SetActive(!value);
         }
+        // Without a nested top mask the mask's own hole opens on the key's target.
+        else if (value && key != GuideTargetID.None) target = GuideMgr.Instance?.GetTarget(key);
         if (!value) Hide(false);
     }
 
@@ -160,7 +161,8 @@ public sealed class GuideMaskNew : ScriptBehaviour
         }
         else if (mRenderMode == RenderMode.ScreenSpaceOverlay)
         {
-            var screen = UIUtils.UISpaceToScreen(rect);
+            // A target on a canvas in the scene (a bubble over a building) is seen through the game camera.
+            var screen = targetCanvas.RootCanvas.RenderMode == RenderMode.WorldSpace ? UIUtils.WorldSpaceToScreen(rect) : UIUtils.UISpaceToScreen(rect);
             clickArea.SizeDelta = new Vector2(screen.Width / own.X * target.scale.X, screen.Height / own.Y * target.scale.Y);
             clickArea.Position = new Vector3(screen.Center + target.screenOffset, 0f);
         }

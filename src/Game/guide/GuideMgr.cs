@@ -241,6 +241,19 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
 
     public void RemoveTarget(GuideTargetID id) => _targetList.Remove(id);
 
+    /// <summary>An inform window shown: its confirm button is a target while it is up.</summary>
+    private void OnInformActive(object? argument)
+    {
+        if (argument is Chat.UIInform { confirmButton: { } button })
+        {
+            InvokeEvent(GuideEvent.UIInformAcitve, true);
+            SetTarget(GuideTargetID.UIInformConfirmBtn, button.Transform, GuideTargetType.UI);
+            return;
+        }
+        InvokeEvent(GuideEvent.UIInformAcitve, false);
+        RemoveTarget(GuideTargetID.UIInformConfirmBtn);
+    }
+
     public GuideTarget? GetTarget(GuideTargetID id) => _targetList.GetValueOrDefault(id);
 
     public bool IsContainTargetKey(GuideTargetID id) => _targetList.ContainsKey(id);
@@ -274,6 +287,7 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
         EventCenter.AddListener(EventNames.DailyTaskDataLoadFinish, OnDailyTaskDataLoadFinish);
         EventCenter.AddListener(EventNames.NewIsland, OnNewIsland);
         EventCenter.AddListener(EventNames.Logout, OnLogout);
+        EventCenter.AddListener(Chat.UIInform.ActiveEvent, OnInformActive);
     }
 
     private void StopListening()
@@ -285,6 +299,7 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
         EventCenter.RemoveListener(EventNames.DailyTaskDataLoadFinish, OnDailyTaskDataLoadFinish);
         EventCenter.RemoveListener(EventNames.NewIsland, OnNewIsland);
         EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        EventCenter.RemoveListener(Chat.UIInform.ActiveEvent, OnInformActive);
     }
 
     /// <summary>Forgets the running and queued guides and the flags, and gives the guide channel's switches back.</summary>

@@ -160,6 +160,7 @@ public sealed partial class UIMain : ScriptBehaviour
     private (string Name, Action<object?> Handler)[] Listeners =>
     [
         (EventNames.DiamondChanged, RefreshData),
+        (EventNames.StarChanged, RefreshData),
         (EventNames.GameUpdated, RefreshData),
         (EventNames.GameStart, RefreshData),
         (EventNames.RefreshUIMain, RefreshData),

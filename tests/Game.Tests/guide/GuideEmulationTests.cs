@@ -175,4 +175,53 @@ public sealed class GuideEmulationTests : IDisposable
         Assert.All(levels, level => Assert.InRange(level, 1, 4));
         Assert.Equal(levels.Sum() + 25 * n - 25, JsonUtils.GetInt(island, "star"));
     }
+    [Fact]
+    public void The_final_report_is_sent_again_after_each_failure_until_it_lands_and_ends_the_tutorial()
+    {
+        StartTutorial(1);
+        Global.userData.Guide = GuideServerNew.FinalStep;
+        int calls = 0;
+        _scene.Web.On(URLs.GuideProcess, _ => ++calls <= 6
+            ? GameStartTaskTests.Answer("""{"ret":1}""")
+            : GameStartTaskTests.Answer("""{"ret":0,"data":{"star":7}}"""));
+
+        GuideServerNew.StepChanged(0);
+        Assert.True(GuideServerNew.Requesting);
+        _scene.Host.RunUntil(() => !GuideServerNew.Requesting, 30f);
+
+        Assert.Equal(7, calls);
+        Assert.All(_scene.Web.CallsTo(URLs.GuideProcess), call => Assert.Equal(("19", "1"), (call.Form["step"], call.Form["finish"])));
+        Assert.Equal((0, 7), (Global.userData.Guide, Global.userData.stars));
+    }
+
+    [Fact]
+    public void The_skip_waits_for_step_8_to_pass_then_reports_the_step_it_skipped_from()
+    {
+        StartTutorial(1);
+        Global.userData.Guide = GuideServerNew.BeAttackedStep;
+        CoroutineProxy.Start(GuideServerNew.SkipGuide());
+        _scene.Host.StepSeconds(3f);
+        Assert.Empty(_scene.Web.CallsTo(URLs.GuideProcess));
+
+        Global.userData.Guide = GuideServerNew.BeAttackedStep + 1;
+        _scene.Host.RunUntil(() => _scene.Web.CallsTo(URLs.GuideProcess).Any(), 5f);
+        var report = Assert.Single(_scene.Web.CallsTo(URLs.GuideProcess));
+        Assert.Equal(("19", "9"), (report.Form["step"], report.Form["skipStep"]));
+        _scene.Host.RunUntil(() => !GuideServerNew.Requesting, 5f);
+        Assert.Equal(0, Global.userData.Guide);
+    }
+    [Theory]
+    [InlineData(1, "1,2,3")]
+    [InlineData(4, "")] // only a tutorial at its first step reports the login
+    public void The_login_phases_are_reported_once_each_at_the_first_step(int step, string subSteps)
+    {
+        StartTutorial(1);
+        Global.userData.Guide = step;
+        foreach (var phase in new[] { EventNames.PreGameStartLoadingPhase0, EventNames.PreGameStartLoadingPhase1, EventNames.PreGameStartLoadingPhase2,
+            EventNames.PreGameStartLoadingPhase3, EventNames.PreGameStartLoadingPhase2 })
+            EventCenter.Invoke(phase);
+        _scene.Host.StepSeconds(1f);
+
+        Assert.Equal(subSteps, string.Join(",", _scene.Web.CallsTo(URLs.GuideProcess).Select(call => call.Form["subStep"])));
+    }
 }

@@ -205,4 +205,24 @@ public sealed class GuideMgrTests : IDisposable
         _guides.RemoveTarget(GuideTargetID.BuildButton);
         Assert.Null(_guides.GetTarget(GuideTargetID.BuildButton));
     }
+    [Fact]
+    public void An_inform_window_is_a_target_and_a_raised_event_while_it_is_up_and_its_confirm_closes_it()
+    {
+        GuideConfig.Instance.ParseTargetConfig(JsonData.Parse("""{"target":[{"targetid":42}]}""")!);
+        _guides.InitData();
+        var window = SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(Game.Chat.UIInform.TemplatePath)!)
+            .GetComponent<Game.Chat.UIInform>()!;
+        _host.Step();
+        window.ShowPanel(new Game.Chat.OnlineInformData(Game.Chat.HandleType.Attack, null) { Content = "Hit!" });
+
+        Assert.Same(window.confirmButton!.Transform, _guides.GetTarget(GuideTargetID.UIInformConfirmBtn)?.transform);
+        Assert.True(_guides.GetEventValue(GuideEvent.UIInformAcitve));
+        Assert.True(Game.Chat.UIInform.IsActive);
+
+        window.confirmButton.OnClick.Invoke();
+        _host.RunUntil(() => !window.IsAlive, 3f);
+        Assert.Null(_guides.GetTarget(GuideTargetID.UIInformConfirmBtn));
+        Assert.False(_guides.GetEventValue(GuideEvent.UIInformAcitve));
+        Assert.False(Game.Chat.UIInform.IsActive);
+    }
 }

@@ -32,6 +32,9 @@ public sealed class GuideFeatureTests(TutorialServerFixture fixture) : IClassFix
         var first = LogIn(device);
         Assert.Equal((1, 1, 0L, ""), (first["guide"]!.GetValue<int>(), first["skipGuide"]!.GetValue<int>(), first["guideMark"]!.GetValue<long>(), first["guidePlanet"]!.GetValue<string>()));
         Assert.Equal(GuideFeature.LiveSteps, first["guideInfo"]!.AsArray().Select(entry => entry!["id"]!.GetValue<int>()));
+        // The tutorial's steal robs the cash king, whose island the device moves to the one picked.
+        var steal = first["guideInfo"]!.AsArray().Single(entry => entry!["id"]!.GetValue<int>() == 18)!;
+        Assert.Equal([false, true, false], steal["userweapon_steal"]!["data"]!["stealInfo"]!.AsArray().Select(island => island!["king"]!.GetValue<bool>()));
 
         var session = _server.Host.Sessions.Find(first["uid"]!.GetValue<int>())!;
         for (int step = 1; step <= 8; step++) Report(session, $"step={step}&subStep=0&finish=1");

@@ -72,7 +72,13 @@ public sealed class BuildPanelTemplate : IContentSet
                 .Box("Content", Anchors.Bottom, Vector2.Zero, new Vector2(580, 5 * RowHeight + 150), content => content
                     .Popup(PopupType.Scale)
                     // On the content layer: holding the content under popups off would put the blocker over the panel itself.
-                    .Configure(o => (o.GetComponent<Popup>()!.showDuration, o.GetComponent<Popup>()!.disableUnderPopup) = (0.3f, false))
+                    // The panel lives as long as its window (an idle popup's clean-up would leave the build button
+                    // opening nothing), and the coin counter stays in sight above it: a purchase is paid from it.
+                    .Configure(o =>
+                    {
+                        var popup = o.GetComponent<Popup>()!;
+                        (popup.showDuration, popup.disableUnderPopup, popup.autoDestory, popup.hideMainUI) = (0.3f, false, false, false);
+                    })
                     .Fill("Panel", panel => panel
                         .Picture(SpritePaths.Frame)
                         .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Styling.Widgets.TitleHeight), title => title

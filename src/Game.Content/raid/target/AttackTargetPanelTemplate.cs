@@ -6,6 +6,7 @@ using Game.Content.Raid.Attack;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Friends;
+using Game.Guide;
 using Game.Raid.Target;
 using Game.UI.Canvases;
 using Game.UI.Windows;
@@ -67,10 +68,13 @@ public static class AttackTargetPanelTemplate
                         for (int i = 0; i < TabKeys.Length; i++)
                         {
                             string key = TabKeys[i];
-                            tab.Box("TabButton_" + i, Anchors.At(0, 0.5f), new Vector2(48 + 97 * i, 0), new Vector2(92, 70), button => button
-                                .Picture(SpritePaths.ButtonBlue)
-                                .Button()
-                                .Fill("Text", text => text.Text(key, Style.ButtonSize, Style.Light, OneLine), inset: 4f));
+                            bool revenge = i == AttackTargetPanel.RevengePageIndex;
+                            tab.Box("TabButton_" + i, Anchors.At(0, 0.5f), new Vector2(48 + 97 * i, 0), new Vector2(92, 70), button =>
+                            {
+                                button.Picture(SpritePaths.ButtonBlue).Button();
+                                if (revenge) button.Add<GuideTargetRegister>(register => register.targetid = GuideTargetID.RevengeTab);
+                                button.Fill("Text", text => text.Text(key, Style.ButtonSize, Style.Light, OneLine), inset: 4f);
+                            });
                         }
                     })
                     .Box("GuideTips", Anchors.At(1, 0.5f), new Vector2(-150, 0), new Vector2(290, 110), t => t.Value("", Style.SmallSize).Hidden()))

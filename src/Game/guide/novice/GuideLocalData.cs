@@ -302,9 +302,11 @@ public sealed class GuideLocalData
 
     public JsonData GetBuyBuilding()
     {
+        // A star for every level built: the first island's stars are the sum of its levels, the purchase included.
+        int stars = Global.islandData.buildingDataList.Sum(b => b.level);
         var planet = JsonData.NewObject();
         planet["cur_planet"] = Global.islandData.islandId;
-        planet["star"] = Global.userData.stars;
+        planet["star"] = stars;
         planet["building"] = BuildingList();
         var reply = JsonData.NewObject();
         reply["planet"] = planet;
@@ -312,7 +314,7 @@ public sealed class GuideLocalData
         reply["ret"] = 0;
         if (_localData is not null)
         {
-            _localData["star"] = Global.userData.stars;
+            _localData["star"] = stars;
             _localData["building"] = BuildingList();
             _localData["money"] = Global.userData.Money.Value;
         }

@@ -194,9 +194,12 @@ public sealed class NoviceGuide : ForceGuideBase
         UIInform.CanShow = true;
         GuideServerNew.SelfBeAttacked();
         yield return WaitForFingerTargetRegister(GuideTargetID.UIInformConfirmBtn);
+        // The resting mask still holds taps back: its hole opens on the inform's confirm button.
+        Overlay?.ShowMaskTarget(GuideTargetID.UIInformConfirmBtn);
         PlayAudio("NoviceGuide_9.mp3");
         UIInform.CanShow = false;
         while (Manager?.GetEventValue(GuideEvent.UIInformAcitve) ?? false) yield return null;
+        Overlay?.HideMask(false);
         StepChanged(0);
         yield return WaitForTime(0.1f);
     }
@@ -204,6 +207,8 @@ public sealed class NoviceGuide : ForceGuideBase
     private IEnumerator GuideRepair()
     {
         yield return IsCameraStatusAtIsland();
+        // The bubble shows once the camera has settled at the island; the finger waits for it.
+        yield return WaitForFingerTargetRegister(GuideTargetID.RepairButton);
         yield return ShowFingerWithMask(GuideTargetID.RepairButton, "", 7);
         StepChanged(1);
         StepChanged(0);

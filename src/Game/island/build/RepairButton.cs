@@ -29,9 +29,18 @@ public sealed class RepairButton : BuildingBubbleBase
 
     public override void Show(float endScale)
     {
+        bool shown = Visible;
         base.Show(endScale);
+        if (!shown) Game.Guide.GuideMgr.Instance?.SetTarget(Game.Guide.GuideTargetID.RepairButton, Transform, Game.Guide.GuideTargetType.UI);
         var subsidy = SceneSubsidyMgr.Instance;
         _subsidyButtonGO?.SetActive(subsidy is not null && subsidy.RandomRepairBuildingIndex == _index && subsidy.IsTriggerAble(SubsidyType));
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        if (Game.Guide.GuideMgr.Instance?.GetTarget(Game.Guide.GuideTargetID.RepairButton)?.transform == Transform)
+            Game.Guide.GuideMgr.Instance.RemoveTarget(Game.Guide.GuideTargetID.RepairButton);
     }
 
     public void OnClick()

@@ -208,6 +208,10 @@ public sealed partial class UIIslandUpgrade
             int star = JsonUtils.GetInt(planet, "star", Global.userData.__stars);
             if (star != Global.userData.__stars) Global.userData.stars = star;
         }
+        // The tutorial's replies carry no server time; their stars count at once (the HUD's star, which would apply
+        // them when the flying star lands, is hidden under the open panel).
+        else if (Global.userData.IsOnNoviceGuide && JsonUtils.GetJson(planet, "star") is not null)
+            Global.userData.stars = JsonUtils.GetInt(planet, "star");
         _lastTime = 0;
         _money = null;
         Own.TryFindNewIsland(JsonUtils.GetJson(json, "next"));

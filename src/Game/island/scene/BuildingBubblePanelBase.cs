@@ -32,6 +32,7 @@ public class BuildingBubblePanelBase : ScriptBehaviour
         for (int i = 0; i < BuildingBubbleBase.ButtonCount && _buttonPrefab is not null; i++)
         {
             var copy = SceneObject.Instantiate(_buttonPrefab, Transform, false);
+            copy.Name = _buttonPrefab.Name + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture); // "Bubble3" over building 3
             if (copy.GetComponent<BuildingBubbleBase>() is not { } bubble) continue;
             bubble.Init(i);
             _buttonList.Add(bubble);

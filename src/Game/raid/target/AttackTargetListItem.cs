@@ -55,6 +55,8 @@ public sealed class AttackTargetListItem : ScriptBehaviour
         SetButton(AttackTargetPanel.Instance?.currentTargetUser?.uid == data.uid);
         if (_newsText is not null) _newsText.Value = GetNewsText(data);
         SetTips(data);
+        if (data.type == AttackTargetType.Revenge && Global.userData.Guide > 0 && _attackButton is { } button)
+            Game.Guide.GuideMgr.Instance?.SetTarget(Game.Guide.GuideTargetID.RevengeButton, button.Transform, Game.Guide.GuideTargetType.UI);
     }
 
     /// <summary>A help row of a friend who cannot be helped says why in place of its button.</summary>

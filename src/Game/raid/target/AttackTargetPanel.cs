@@ -281,11 +281,30 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
             {
                 row.SetItem(data);
                 _rows.Add(row);
+                if (i == 0 && _selectedTab == FriendPageIndex) SetWantedGuideItem(row);
             }
             else if (copy.GetComponent<Game.Friends.SocialListItem>() is { } social)
+            {
                 social.SetItemGapStyle(strategy is Attack attack && attack.IsShowSecondDegreesFriend);
+                if (!Global.isGuest) social.OnButtonClick += OnInviteClick;
+            }
         }
     }
+
+    /// <summary>The first row of the friends tab, where the bounty guide points.</summary>
+    public AttackTargetListItem? GetWantedGuideItem() => _wantedGuideItem;
+
+    private AttackTargetListItem? _wantedGuideItem;
+
+    private void SetWantedGuideItem(AttackTargetListItem row)
+    {
+        _wantedGuideItem = row;
+        if (Game.Guide.GuideMgr.Instance is not { } guides) return;
+        guides.SetTarget(Game.Guide.GuideTargetID.WantedGuideItem, row.Transform, Game.Guide.GuideTargetType.UI);
+        if (row._attackButton is { } button) guides.SetTarget(Game.Guide.GuideTargetID.WantedGuideItemShowBtn, button.Transform, Game.Guide.GuideTargetType.UI);
+    }
+
+    private static void OnInviteClick() => Game.Guide.GuideMgr.Instance?.InvokeEvent(Game.Guide.GuideEvent.AttackInvite, true);
 
     private IEnumerator RefeshIslandChampionAttackList()
     {
