@@ -155,11 +155,13 @@ public sealed class RealIoTests : EngineTest
         }
         EngineClock.CreateTimer(_ => lateTimerFired = true, null, TimeSpan.FromSeconds(60), Timeout.InfiniteTimeSpan);
 
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         Host.RunUntil(() => repliedAt is not null, maxSeconds: 120f, realIo: true);
 
         Assert.False(lateTimerFired);
-        // The clock jumped to 5 s, then kept pace with the 0.1 s of wall time the exchange took (more on a busy machine).
-        Assert.InRange(repliedAt!.Value, 5.05f, 7f);
+        // The clock jumped to 5 s, then kept pace with the 0.1 s of wall time the exchange took (more on a busy
+        // machine, but never more than the whole run's wall time).
+        Assert.InRange(repliedAt!.Value, 5.05f, 5f + (float)wall.Elapsed.TotalSeconds + 0.05f);
     }
 
     private static T AddComponent<T>(SceneObject obj) where T : Component, new() => obj.AddComponent<T>();
