@@ -48,6 +48,8 @@ public sealed partial class GameController
         Global.ChirpTargetUrl = JsonUtils.GetString(json, "shareUrl");
 
         InviteMgr.Instance?.ParseInviteSendData(JsonUtils.GetJson(json, "inviteNum"));
+        Game.Union.UnionManager.Instance.InitUnion(JsonUtils.GetJson(json, "familyInfo"));
+        Game.Union.UnionManager.Instance.RecordTime = EngineClock.UtcNow.ToUnixTimeSeconds();
 
         Config.TimeZone = JsonUtils.GetInt(json, "timezone", Config.TimeZone);
         Config.InvitableFriendMaxCount = RoundUpInviteLimit(JsonUtils.GetInt(json, "invite_limit", Config.InvitableFriendMaxCount));
