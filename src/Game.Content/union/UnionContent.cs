@@ -70,6 +70,9 @@ public sealed class UnionContent : IContentSet
                 [Search] = SpriteDef.Icon("magnifying-glass", Finish.Sea, 64, shown: 32),
                 [Rank] = SpriteDef.Icon("trophy", Finish.Gold, 96, shown: 48),
                 [Applied] = SpriteDef.Icon("check-mark", Finish.Leaf, 64, shown: 32),
+                // The union's entrance on the main screen.
+                [Game.Content.MainScene.EntranceIconContent.IconPath(Game.Activity.ActivityName.Union)] =
+                    SpriteDef.Icon("tower-flag", Finish.Ruby, 2 * Game.Content.MainScene.EntranceIconContent.IconSize, shown: Game.Content.MainScene.EntranceIconContent.IconSize),
             };
             for (int i = 0; i < Flags.Length; i++) sprites[FlagPath(i)] = SpriteDef.Icon(Flags[i].Icon, Flags[i].Finish, 128, shown: 64, standIn: SpriteShape.RoundedRectangle);
             for (int type = 1; type <= Badges.Length; type++) sprites[BadgePath(type)] = SpriteDef.Icon(Badges[type - 1].Icon, Badges[type - 1].Finish, 64, shown: 32);
@@ -119,11 +122,7 @@ public static class UnionScreenTemplate
         .Child("Rows", rows => rows.Rect(Anchors.Centre)
             .Box("UnionRow", Anchors.Centre, Vector2.Zero, new Vector2(UnionContent.RowWidth, UnionContent.RowHeight), UnionRow)
             .Hidden())
-        .Configure(node =>
-        {
-            var list = node.Transform.Find("List")!.SceneObject.GetComponent<VirtualList>()!;
-            list.SetItemTemplates([node.Transform.Find("Rows/UnionRow")!.SceneObject]);
-        })
+        .Ref<UINonUnionPanel, SceneObject>("Rows/UnionRow", (p, o) => p._rowTemplate = o)
         .Ref<UINonUnionPanel, InputField>("Search", (p, f) => p.FindUnionInput = f)
         .Ref<UINonUnionPanel, Button>("Find", (p, b) => p.FindUnionButton = b)
         .Ref<UINonUnionPanel, Button>("Clear", (p, b) => p.CancelButton = b)

@@ -21,7 +21,7 @@ public sealed class UINonUnionPanel : ScriptBehaviour
 
     public InputField? FindUnionInput;
     public Button? FindUnionButton, CreateButton, CancelButton, unionRankBtn;
-    public SceneObject? empty;
+    public SceneObject? empty, _rowTemplate;
     public VirtualList? Vlist;
     public bool isFindBtnGray = true;
 
@@ -35,6 +35,7 @@ public sealed class UINonUnionPanel : ScriptBehaviour
 
     protected override void Awake()
     {
+        Vlist?.SetItemTemplates([_rowTemplate]);
         CreateButton?.OnClick.AddListener(() => CoroutineProxy.Start(UIManager.Instance?.OpenWin(WinID.UIUnionCreatePanel) ?? Nothing()));
         FindUnionButton?.OnClick.AddListener(() => OnFindUnionButton(true, false));
         CancelButton?.OnClick.AddListener(OnCancel);

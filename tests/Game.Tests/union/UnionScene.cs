@@ -81,6 +81,30 @@ internal sealed class UnionScene : IDisposable
 
     public void Settle(int frames = 5) => Host.Step(frames);
 
+    /// <summary>Runs a routine on the window manager to its end (real file reads allowed, for templates loading).</summary>
+    public void Run(System.Collections.IEnumerator routine)
+    {
+        var handle = Windows!.StartRoutine(routine);
+        Host.RunUntil(() => !handle.IsRunning, 10f, realIo: true);
+    }
+
+    public T Open<T>(WinID id, object? param = null) where T : UIWin
+    {
+        Run(Windows!.OpenWin(id, null, param));
+        Host.Step();
+        return (T)Windows.GetWinInstance(id)!;
+    }
+
+    public bool IsOpen(WinID id) => Windows!.GetWinInstance(id) is { IsOpened: true };
+
+    public static T At<T>(UIWin window, string path) where T : Engine.Scene.Component =>
+        window.Transform.Find(path)?.SceneObject.GetComponentInChildren<T>(includeInactive: true)
+        ?? throw new InvalidOperationException("Nothing at " + path);
+
+    public static bool Shows(UIWin window, string path) => window.Transform.Find(path)!.SceneObject.ActiveInHierarchy;
+
+    public static void Press(UIWin window, string path) => At<Engine.UI.Button>(window, path).OnClick.Invoke();
+
     /// <summary>The events of a name raised from now on, with their arguments.</summary>
     public List<object?> Record(string eventName)
     {

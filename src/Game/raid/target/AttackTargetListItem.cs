@@ -32,6 +32,9 @@ public sealed class AttackTargetListItem : ScriptBehaviour
     public Text? _buttonText;
     public SceneObject? _wantedFlagGO;
     public Text? _tipsText;
+    public SceneObject? _unionGO;
+    public Image? _unionFlagImage;
+    public Text? _unionNameText;
     public Sprite? _blueButtonSprite, _yellowButtonSprite, _redButtonSprite;
     private AttackTargetData? _data;
 
@@ -54,7 +57,18 @@ public sealed class AttackTargetListItem : ScriptBehaviour
         _head?.SetHead(data.head, data.headUrl);
         SetButton(AttackTargetPanel.Instance?.currentTargetUser?.uid == data.uid);
         if (_newsText is not null) _newsText.Value = GetNewsText(data);
+        SetUnion(data);
         SetTips(data);
+    }
+
+    /// <summary>The player's union, its name cut to 6 width units beside its flag; nothing outside a union.</summary>
+    private void SetUnion(AttackTargetData data)
+    {
+        bool inUnion = data.unionName.Length > 0;
+        _unionGO?.SetActive(inUnion);
+        if (!inUnion) return;
+        if (_unionNameText is not null) _unionNameText.Value = Utils.ShortenNick(data.unionName, 6);
+        if (_unionFlagImage is not null) _unionFlagImage.Sprite = Global.GetUnionFlag(data.unionFlag);
     }
 
     /// <summary>A help row of a friend who cannot be helped says why in place of its button.</summary>
