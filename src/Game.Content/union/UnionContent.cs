@@ -75,6 +75,8 @@ public sealed class UnionContent : IContentSet
                     SpriteDef.Icon("tower-flag", Finish.Ruby, 2 * Game.Content.MainScene.EntranceIconContent.IconSize, shown: Game.Content.MainScene.EntranceIconContent.IconSize),
             };
             for (int i = 0; i < Flags.Length; i++) sprites[FlagPath(i)] = SpriteDef.Icon(Flags[i].Icon, Flags[i].Finish, 128, shown: 64, standIn: SpriteShape.RoundedRectangle);
+            for (int step = 1; step <= UnionSignSkeletons.Steps; step++)
+                sprites[UnionSignSkeletons.SpritePath(step)] = SpriteDef.Icon(UnionSignSkeletons.Pictures[step - 1], UnionSignSkeletons.Finishes[step - 1], 192, shown: 96);
             for (int type = 1; type <= Badges.Length; type++) sprites[BadgePath(type)] = SpriteDef.Icon(Badges[type - 1].Icon, Badges[type - 1].Finish, 64, shown: 32);
             return sprites;
         }
@@ -129,6 +131,7 @@ public static class UnionScreenTemplate
         .Ref<UINonUnionPanel, Button>("Foot/Create", (p, b) => p.CreateButton = b)
         .Ref<UINonUnionPanel, Button>("Foot/Rank", (p, b) => p.unionRankBtn = b)
         .Ref<UINonUnionPanel, SceneObject>("Empty", (p, o) => p.empty = o)
+        .Ref<UINonUnionPanel, SceneObject>("Header", (p, o) => p._header = o)
         .Ref<UINonUnionPanel, VirtualList>("List", (p, l) => p.Vlist = l);
 
     /// <summary>A union of the lists: flag, name and level, stars and members, and the join or apply button or the applied mark.</summary>
@@ -145,8 +148,8 @@ public static class UnionScreenTemplate
         .Box("StarIcon", Anchors.At(0, 0.5f), new Vector2(252, -18), new Vector2(30, 30), star => star.Picture(SpritePaths.Star))
         .Box("Stars", Anchors.At(0, 0.5f), new Vector2(270, -18), new Vector2(70, 32), stars => stars
             .Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-        .Box("MembersIcon", Anchors.At(0, 0.5f), new Vector2(350, -18), new Vector2(30, 30), icon => icon.Picture(UnionContent.Members))
-        .Box("Members", Anchors.At(0, 0.5f), new Vector2(368, -18), new Vector2(70, 32), members => members
+        .Box("MembersIcon", Anchors.At(0, 0.5f), new Vector2(358, -18), new Vector2(30, 30), icon => icon.Picture(UnionContent.Members))
+        .Box("Members", Anchors.At(0, 0.5f), new Vector2(376, -18), new Vector2(60, 32), members => members
             .Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
         .TextButton("Apply", SpritePaths.ButtonGreen, "UI.union.join", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(132, 64))
         .Box("Applied", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(132, 64), applied => applied
@@ -162,6 +165,40 @@ public static class UnionScreenTemplate
         .Ref<UIUnionItem, Button>("Apply", (r, b) => r._applyBtn = b)
         .Ref<UIUnionItem, Text>("Apply/Text", (r, t) => r._applyBtnText = t)
         .Ref<UIUnionItem, SceneObject>("Applied", (r, o) => r._finishImage = o);
+
+    /// <summary>The sign-in block: the reward of the union's level and the sign button, hidden once today is signed.</summary>
+    private static void SignBlock(TemplateBuilder sign)
+    {
+        sign.Add<UnionSignPanel>()
+            .Box("Container", Anchors.Stretch, Vector2.Zero, Vector2.Zero, container =>
+            {
+                container.Picture(UnionContent.RowSprite)
+                    .Box("Title", Anchors.At(0, 0.5f), new Vector2(150, 40), new Vector2(260, 40), t => t
+                        .Fill("Text", text => text.FitCaption("UI.union.sign.title", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), inset: 4f))
+                    .TextButton("SignButton", SpritePaths.ButtonGreen, "UI.union.sign.button", Anchors.At(0, 0.5f), new Vector2(150, -40), new Vector2(200, 72));
+                container.Box("Rewards", Anchors.At(1, 0.5f), new Vector2(-110, 0), new Vector2(160, 160), rewards =>
+                {
+                    for (int step = 1; step <= UnionSignSkeletons.Steps; step++)
+                    {
+                        int s = step;
+                        rewards.Fill("Reward" + s, reward => reward.Add<Engine.Skeletal.SkeletonGraphic>(graphic =>
+                        {
+                            graphic.SkeletonDataAsset = new Engine.Skeletal.SkeletonDataAsset(UnionSignSkeletons.SkeletonKey(s), () => UnionSignSkeletons.Build(s));
+                            graphic.StartingAnimation = UnionSignPanel.ClickAnimation;
+                            graphic.StartingLoop = true;
+                        }));
+                    }
+                });
+            })
+            .Configure(node =>
+            {
+                var panel = node.GetComponent<UnionSignPanel>()!;
+                panel._rewardAnis = [.. Enumerable.Range(1, UnionSignSkeletons.Steps)
+                    .Select(step => node.Transform.Find("Container/Rewards/Reward" + step)!.SceneObject.GetComponent<Engine.Skeletal.SkeletonGraphic>())];
+            })
+            .Ref<UnionSignPanel, SceneObject>("Container", (p, o) => p._container = o)
+            .Ref<UnionSignPanel, Button>("Container/SignButton", (p, b) => p._signBtn = b);
+    }
 
     /// <summary>The member page: the tab bar over its four pages, the task tab's dot.</summary>
     private static void MemberPage(TemplateBuilder page)
@@ -188,7 +225,17 @@ public static class UnionScreenTemplate
             }))
             .Box("Pages", Anchors.Stretch, new Vector2(0, -50), new Vector2(-24, -120), pages =>
             {
-                for (int i = 0; i < TabNames.Length; i++) pages.Fill(TabNames[i], p => p.Add<UIUnionTabBase>().Hidden());
+                for (int i = 0; i < TabNames.Length; i++)
+                {
+                    bool own = TabNames[i] == "Union";
+                    pages.Fill(TabNames[i], p =>
+                    {
+                        p.Add<UIUnionTabBase>();
+                        if (own) p.Box("Sign", Anchors.Top, new Vector2(0, -110), new Vector2(560, 200), SignBlock)
+                            .Ref<UIUnionTabBase, UnionSignPanel>("Sign", (page, sign) => page._signPanel = sign);
+                        p.Hidden();
+                    });
+                }
             })
             .Configure(node =>
             {
@@ -199,6 +246,27 @@ public static class UnionScreenTemplate
             .Ref<UIUnionPanel, TabSelectMain>("", (p, t) => p._tabSelect = t)
             .Ref<UIUnionPanel, SceneObject>("Tabs/Group/Task/Notice", (p, o) => p._redTaskObj = o);
     }
+}
+
+/// <summary>The sign-in reward of each step: a chest that grows with the step and bounces ("click") while it waits.</summary>
+public static class UnionSignSkeletons
+{
+    public const int Steps = 5;
+    public static readonly string[] Pictures = ["open-treasure-chest", "open-treasure-chest", "open-treasure-chest", "gem-chain", "crown-coin"];
+    public static readonly Finish[] Finishes = [Finish.Wood, Finish.Metal, Finish.Gold, Finish.Gem, Finish.Gold];
+
+    public static string SpritePath(int step) => "Union/SignReward_" + step.ToString(CultureInfo.InvariantCulture);
+    public static string SkeletonKey(int step) => "Union/SignReward" + step.ToString(CultureInfo.InvariantCulture);
+
+    public static Engine.Skeletal.SkeletonData Build(int step) =>
+        new Engine.Skeletal.SkeletonBuilder(SkeletonKey(step))
+            .Bone("root")
+            .Bone("reward", "root")
+            .Slot("body", "reward", "body")
+            .Region("body", "body", 0.8f + 0.05f * step, 0.8f + 0.05f * step, SpriteCatalogue.Create(SpritePath(step)), color: Engine.Mathematics.Color.White)
+            .Animation(UnionSignPanel.ClickAnimation, 0.9f, clip => clip
+                .Scale("reward", (0f, 1f, 1f), (0.3f, 1.12f, 0.92f), (0.6f, 0.95f, 1.06f), (0.9f, 1f, 1f)))
+            .Build();
 }
 
 /// <summary>"Union/UI_UnionCreatePanel", "Union/UI_UnionFlagPanel" and the rules "Union/UI_UnionHelpPanel".</summary>

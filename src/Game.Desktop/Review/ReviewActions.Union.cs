@@ -33,6 +33,18 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>The local server grants the player N diamonds as an added asset (a union's founding price).</summary>
+    [ReviewAction("union-diamonds", "N")]
+    private string? UnionDiamonds(string argument)
+    {
+        if (!long.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out long diamonds) || diamonds < 1) return $"not a number of diamonds: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (local.Players.Update(Global.userData.uid, p => p with { Diamond = p.Diamond + diamonds }) is not { } player) return "the player is not on the local server";
+        var data = new Server::LocalServer.Activity.Rewards.RewardAnswer().Add("diamond", diamonds).Total("diamond", player.Diamond).ToJson();
+        _ = local.Push.PushAsync(player.Uid, new System.Text.Json.Nodes.JsonObject { ["msgType"] = "AddAsset", ["type"] = "gift", ["data"] = data });
+        return null;
+    }
+
     /// <summary>A bot applies to the union the player leads; the local server tells the player ("BegJoin").</summary>
     [ReviewAction("union-apply")]
     private string? UnionApply()

@@ -21,7 +21,7 @@ public sealed class UINonUnionPanel : ScriptBehaviour
 
     public InputField? FindUnionInput;
     public Button? FindUnionButton, CreateButton, CancelButton, unionRankBtn;
-    public SceneObject? empty, _rowTemplate;
+    public SceneObject? empty, _rowTemplate, _header;
     public VirtualList? Vlist;
     public bool isFindBtnGray = true;
 
@@ -81,6 +81,7 @@ public sealed class UINonUnionPanel : ScriptBehaviour
         FindUnionInput?.SetTextWithoutNotify("");
         OnInputChangeBtn("");
         Vlist?.Rebuild(0);
+        _header?.SetActive(true);
         if (arg is not UnionApply apply) return;
         Unsubscribe();
         _unionApply = apply;
@@ -106,6 +107,7 @@ public sealed class UINonUnionPanel : ScriptBehaviour
 
     public void ShowQueryUnion(List<ApplyUnionInfo> unionList)
     {
+        _header?.SetActive(false);
         _queryUnionList = unionList;
         empty?.SetActive(unionList.Count == 0);
         Vlist?.Rebuild(unionList.Count);
@@ -142,6 +144,7 @@ public sealed class UINonUnionPanel : ScriptBehaviour
 
     private void Reload()
     {
+        _header?.SetActive(true);
         Vlist?.ClearList();
         _recommendUnionList.Clear();
         Vlist?.Rebuild(0);

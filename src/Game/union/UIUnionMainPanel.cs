@@ -172,12 +172,18 @@ public sealed class UIUnionPanel : ScriptBehaviour
     public void Hide() { }
 }
 
-/// <summary>A page of the member page; its content comes with later work.</summary>
+/// <summary>A page of the member page; its content comes with later work (the union's page holds the sign-in block).</summary>
 public sealed class UIUnionTabBase : Game.UI.Widgets.TabSelectItem
 {
+    public UnionSignPanel? _signPanel;
+
     public bool Shown { get; private set; }
 
-    public override void Show() => Shown = true;
+    public override void Show()
+    {
+        Shown = true;
+        _signPanel?.Init();
+    }
 
     public override void Hide() => Shown = false;
 }

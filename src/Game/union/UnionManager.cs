@@ -130,7 +130,11 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
         if (steps.Count > 0) UnionDefine.UnionStarConfig = [.. steps];
     }
 
-    public void InitInformation() => _unionModel?.GetUnionInfomation().GetUnionInfo(UnionId);
+    /// <summary>The player's union record; a player without a union has none to ask for (the server would only answer with an error toast).</summary>
+    public void InitInformation()
+    {
+        if (UnionId != 0) _unionModel?.GetUnionInfomation().GetUnionInfo(UnionId);
+    }
 
     public void InitUnionTask()
     {

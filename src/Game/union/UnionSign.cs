@@ -60,3 +60,70 @@ public sealed class DataUnion : ObjectSingleton<DataUnion>
 
     public void SetSign(bool isSign) => Sign = isSign;
 }
+
+/// <summary>
+/// The sign-in block of the union page: the sign button and, while today is not signed, the reward of the union's
+/// level (one animation per reward step, the step's one playing "click").
+/// </summary>
+public sealed class UnionSignPanel : Engine.Scene.ScriptBehaviour
+{
+    public const string ClickAnimation = "click";
+
+    public Engine.UI.Button? _signBtn;
+    public Engine.Scene.SceneObject? _container;
+    public Engine.Skeletal.SkeletonGraphic?[] _rewardAnis = [];
+    private UnionSign? _sign;
+
+    public bool IsShown => _container?.ActiveSelf ?? false;
+
+    protected override void Awake()
+    {
+        _signBtn?.OnClick.AddListener(() => _sign?.RequestSign());
+        ResetRewardSkeletons();
+        OnUnionSignStateChanged(true);
+        EventCenter.AddListener(EventNames.UnionInfoUpdate, OnInfoUpdate);
+    }
+
+    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.UnionInfoUpdate, OnInfoUpdate);
+
+    private void OnInfoUpdate(object? _) => Init();
+
+    /// <summary>Shows the state of the union model's sign-in.</summary>
+    public void Init()
+    {
+        _sign = UnionManager.Instance.GetUnionModel()?.GetUnionSign();
+        OnUnionSignStateChanged(_sign?.Sign ?? true);
+    }
+
+    public void OnUnionSignStateChanged(bool isSign)
+    {
+        if (isSign)
+        {
+            ResetRewardSkeletons();
+            _container?.SetActive(false);
+            return;
+        }
+        SetRewardSkeletons(UnionSign.GetSignLevel(UnionData.Instance.MyData.Level));
+        _container?.SetActive(true);
+    }
+
+    /// <summary>The animation of the step plays (the last one for a step beyond them); the others are hidden.</summary>
+    public void SetRewardSkeletons(int level)
+    {
+        int index = Math.Max(0, Math.Min(level - 1, _rewardAnis.Length - 1));
+        for (int i = 0; i < _rewardAnis.Length; i++)
+        {
+            if (_rewardAnis[i] is not { } animation) continue;
+            animation.SceneObject.SetActive(i == index);
+            if (i != index) continue;
+            animation.Enabled = true;
+            animation.Initialize();
+            animation.AnimationState?.SetAnimation(0, ClickAnimation, true);
+        }
+    }
+
+    public void ResetRewardSkeletons()
+    {
+        foreach (var animation in _rewardAnis) animation?.SceneObject.SetActive(false);
+    }
+}

@@ -165,3 +165,49 @@ public sealed class UnionWindowTests : IDisposable
         Assert.Empty(_scene.Posted(UnionRequest.BegJoin));
     }
 }
+
+/// <summary>The sign-in block of the union's page: hidden once signed, else the reward of the union level's step.</summary>
+public sealed class UnionSignBlockTests : IDisposable
+{
+    private readonly UnionScene _scene = new(windows: true);
+
+    public void Dispose() => _scene.Dispose();
+
+    // The union's level, then the reward shown (1-based; 0: the block hidden).
+    [Theory]
+    [InlineData(1, false, 1)]
+    [InlineData(5, false, 3)]
+    [InlineData(40, false, 1)]
+    [InlineData(5, true, 0)]
+    public void The_block_shows_the_reward_of_the_levels_step_until_the_day_is_signed(int level, bool signed, int shown)
+    {
+        var table = new pb.FamilyLevelConfigAry();
+        table.Ary.Add(new pb.FamilyLevelConfig { Level = 1, SignReward = 1 });
+        table.Ary.Add(new pb.FamilyLevelConfig { Level = 5, SignReward = 3 });
+        UnionConfig.Instance.SetupFamilyLevelConfig(table);
+        UnionManager.Instance.InitUnion(JsonData.Parse("""{"familyId":7, "position":4}"""));
+        _scene.Settle();
+        UnionData.Instance.UnionId = 7;
+        UnionData.Instance.MyData.Level = level;
+        UnionManager.Instance.GetUnionModel()!.GetUnionSign().SetSignState(signed);
+        var window = _scene.Open<UIUnionMainPanel>(WinID.UnionMainPanel, 1);
+        _scene.Settle();
+
+        var block = window.GetComponentInChildren<UnionSignPanel>()!;
+        int active = Array.FindIndex(block._rewardAnis, a => a!.SceneObject.ActiveSelf) + 1;
+
+        Assert.Equal(shown > 0, block.IsShown);
+        Assert.Equal(shown, block.IsShown ? active : 0);
+    }
+
+    [Fact]
+    public void A_step_beyond_the_rewards_shows_the_last_one()
+    {
+        var block = new Engine.Scene.SceneObject("Block").AddComponent<UnionSignPanel>();
+        block._rewardAnis = [.. Enumerable.Range(0, 3).Select(i => new Engine.Scene.SceneObject("R" + i).AddComponent<Engine.Skeletal.SkeletonGraphic>())];
+
+        block.SetRewardSkeletons(9);
+
+        Assert.Equal([false, false, true], block._rewardAnis.Select(a => a!.SceneObject.ActiveSelf));
+    }
+}
