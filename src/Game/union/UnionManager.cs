@@ -240,10 +240,15 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
         if (argument is true) UIManager.Instance?.CloseWin(WinID.UnionInfoPanel);
     }
 
+    /// <summary>
+    /// A new union: its id, its chat room and its record (so the player's own position, a founder's chief, counts at
+    /// once; the union's own page that would ask for it is not in this build).
+    /// </summary>
     private void OnJoinUnion(object? argument)
     {
         if (argument is int id) UnionId = id;
         JoinUnionChatRoom();
+        InitInformation();
         GameManager.Instance?.TrackJoinGroup();
     }
 

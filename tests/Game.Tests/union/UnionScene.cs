@@ -38,8 +38,10 @@ internal sealed class UnionScene : IDisposable
         Game.Net.Api.GameHttpHooks.Install();
         HTTP.Environment = new TestApiEnvironment { CgiBaseUrl = "http://127.0.0.1:9/api/", IsEnableSymCrypt = false, IsPlaying = true, Uid = PlayerUid };
         Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
-        foreach (var path in new[] { UnionRequest.GetConfig, UnionRequest.Info, UnionRequest.BegJoinList, UnionRequest.UserCtb })
+        foreach (var path in new[] { UnionRequest.GetConfig, UnionRequest.BegJoinList, UnionRequest.UserCtb })
             Answer(path, """{"ret":0, "data":{}}""");
+        // A union's record names the union asked for.
+        Web.On(UnionRequest.Info, call => FakeWebReply.Text("{\"_d\":{\"ret\":0, \"data\":{\"familyId\":" + call.Form.GetValueOrDefault("familyId", "0") + "}},\"_t\":1000}"), 1);
         if (windows) AddWindows();
         Host.Step();
     }
