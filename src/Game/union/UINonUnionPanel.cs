@@ -214,7 +214,7 @@ public sealed class UIUnionItem : ScriptBehaviour
     {
         _data = data;
         _applyCallBack = applyCallBack;
-        if (_unionFagImage is not null) _unionFagImage.Sprite = Global.GetUnionFlag(data.Flag);
+        if (_unionFagImage is not null && Global.GetUnionFlag(data.Flag) is { } flag) _unionFagImage.Sprite = flag;
         if (_nameLabel is not null) _nameLabel.Value = Utils.ShortenNick(data.Name, NameWidth);
         if (_totalStarLabel is not null) _totalStarLabel.Value = data.TotalStars.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_membersLabel is not null) _membersLabel.Value = StringUtils.Format("{0}/{1}", data.CurrentMeberNum, data.MaxMemberNum);

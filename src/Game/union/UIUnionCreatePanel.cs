@@ -93,7 +93,7 @@ public sealed class UIUnionCreatePanel : UIWin
 
     private void ShowFlag()
     {
-        if (_flagImage is not null) _flagImage.Sprite = Global.GetUnionFlag(currentFlagIndex);
+        if (_flagImage is not null && Global.GetUnionFlag(currentFlagIndex) is { } flag) _flagImage.Sprite = flag;
     }
 
     protected override void OnOpen(object? openParams)
@@ -292,7 +292,7 @@ public sealed class UIUnionFlagItem : ScriptBehaviour
     {
         _flagIndex = flag;
         _clickItemCallBack = clickCallBack;
-        if (_flagImage is not null) _flagImage.Sprite = Global.GetUnionFlag(flag);
+        if (_flagImage is not null && Global.GetUnionFlag(flag) is { } sprite) _flagImage.Sprite = sprite;
     }
 
     public void SetSelected(bool selected) => _flagBg?.SetActive(selected);

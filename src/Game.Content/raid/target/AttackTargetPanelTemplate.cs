@@ -141,7 +141,7 @@ public static class AttackTargetPanelTemplate
         .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>())
         .Box("Nick", Anchors.At(0, 0.5f), new Vector2(175, 18), new Vector2(150, 36), n => n.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft))
         .Box("Union", Anchors.At(0, 0.5f), new Vector2(320, 18), new Vector2(136, 32), u => u
-            .Box("Flag", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28, 28), f => f.Image(null))
+            .Box("Flag", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28, 28), f => f.Picture(Game.Content.Union.UnionContent.FlagPath(1)))
             .Box("Name", Anchors.At(0, 0.5f), new Vector2(32, 0), new Vector2(104, 30), n => n.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft),
                 pivot: new Vector2(0, 0.5f))
             .Hidden())

@@ -68,7 +68,7 @@ public sealed class AttackTargetListItem : ScriptBehaviour
         _unionGO?.SetActive(inUnion);
         if (!inUnion) return;
         if (_unionNameText is not null) _unionNameText.Value = Utils.ShortenNick(data.unionName, 6);
-        if (_unionFlagImage is not null) _unionFlagImage.Sprite = Global.GetUnionFlag(data.unionFlag);
+        if (_unionFlagImage is not null && Global.GetUnionFlag(data.unionFlag) is { } flag) _unionFlagImage.Sprite = flag;
     }
 
     /// <summary>A help row of a friend who cannot be helped says why in place of its button.</summary>
