@@ -22,7 +22,8 @@ public sealed class UnionData : ObjectSingleton<UnionData>
         EventCenter.AddListeners(_listeners);
     }
 
-    public UnionMemberData SelfData { get; private set; } = new(UnionMemberType.Member);
+    /// <summary>The player's own record: a plain member (no position object yet, which reads as a member) until data arrives.</summary>
+    public UnionMemberData SelfData { get; private set; } = new();
     public UnionInfoData MyData { get; private set; } = new();
     public UnionTaskData TaskData { get; private set; } = new();
     public int CurrentContribution { get; private set; }
