@@ -21,7 +21,7 @@ public static class DefaultActivities
         new("CumuReward", "6", 3, 2, now, now + 365 * Day, false),
         new("wheelEvent", "5", 1, 2, now, now + 3 * Day, true, Operate: 1, JumpOrText: "50"),
         new("pic", "5", 2, 3, now, now + 5 * Day, true, UnlockPlanet: 1, Operate: 1, JumpOrText: "14"),
-        new("family", "5", 3, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "6"),
+        new("family", "2", 20, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "6", Stay: true),
         new("giftCode", "5", 4, 3, now, now + 365 * Day, false),
         new("carnival", "5", 5, 5, now + 2 * Day, now + 4 * Day, true, Operate: 1, JumpOrText: "45"),
         new("superWheel", "", 40, 3, now, now + 365 * Day, false), // opens the super wheel; it has no entrance of its own

@@ -19,7 +19,7 @@ public sealed class ProfileFeature : IGameApiFeature
         var profiles = new ProfileStore(database);
         profiles.Seed(BotCards.Seeded);
         var people = services.GetRequiredService<FriendStore>();
-        var handlers = new ProfileHandlers(profiles, people, clock);
+        var handlers = new ProfileHandlers(profiles, people, clock, services.GetRequiredService<Union.UnionService>());
         var friends = new FriendHandlers(people, services.GetRequiredService<LocalServerOptions>().FriendRules, services.GetRequiredService<PushServer>(),
             services.GetRequiredService<ServerAddress>(), clock, services.GetRequiredService<ILogger<ProfileFeature>>());
         var search = new FriendSearch(profiles, people, friends);

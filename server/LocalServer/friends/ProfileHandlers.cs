@@ -3,7 +3,7 @@ using LocalServer.GameApi;
 namespace LocalServer.Friends;
 
 /// <summary>The answers of the card paths for the sender of each request: fetch a card, write the own card, report a player.</summary>
-public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, TimeProvider clock)
+public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, TimeProvider clock, Union.UnionService? unions = null)
 {
     public const int NotLoggedIn = 1;
     public const int SameUser = 124000;
@@ -27,7 +27,9 @@ public sealed class ProfileHandlers(ProfileStore profiles, FriendStore people, T
         return Ok(new JsonObject
         {
             ["rank"] = new JsonObject { ["local"] = 0, ["world"] = WorldRank(person) },
-            ["family"] = new JsonObject { ["familyName"] = "", ["icon"] = 0 },
+            ["family"] = unions?.LoginInfo(uid) is { } union
+                ? new JsonObject { ["familyName"] = union["familyName"]!.GetValue<string>(), ["icon"] = union["icon"]!.GetValue<int>() }
+                : new JsonObject { ["familyName"] = "", ["icon"] = 0 },
             ["profile"] = new JsonObject
             {
                 ["signature"] = card.Signature,

@@ -55,7 +55,7 @@ public static class ActivityDataFactory
         [ActivityName.PayPackageOptional] = new(Plain),
         [ActivityName.PayPackageContinuous] = new(Plain),
         [ActivityName.PayPackageLoop] = new(Plain),
-        [ActivityName.Union] = new(Plain),
+        [ActivityName.Union] = new(json => new Union.ActDataUnion(json)),
         [ActivityName.LegendaryGuardCard] = new(Plain),
         [ActivityName.Pic] = new(Plain),
         [ActivityName.Carnival] = new(Plain),

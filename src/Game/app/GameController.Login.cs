@@ -49,6 +49,8 @@ public sealed partial class GameController
 
         InviteMgr.Instance?.ParseInviteSendData(JsonUtils.GetJson(json, "inviteNum"));
         if (json?.ContainsKey("pushSwitch") ?? false) Game.Chat.NotificationContext.Instance.ParsePushData(JsonUtils.GetJson(json, "pushSwitch"));
+        Game.Union.UnionManager.Instance.InitUnion(JsonUtils.GetJson(json, "familyInfo"));
+        Game.Union.UnionManager.Instance.RecordTime = EngineClock.UtcNow.ToUnixTimeSeconds();
 
         Config.TimeZone = JsonUtils.GetInt(json, "timezone", Config.TimeZone);
         Config.InvitableFriendMaxCount = RoundUpInviteLimit(JsonUtils.GetInt(json, "invite_limit", Config.InvitableFriendMaxCount));

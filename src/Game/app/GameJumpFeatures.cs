@@ -65,8 +65,8 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void OpenInviteUI() => Missing("invite window");
     public IEnumerator ShowMapAerialView() => Game.WorldMap.UIMapAerialViewNew.Show(null, false, null);
     public bool IsUnionPanel => IsWinOpened(WinID.UnionMainPanel);
-    public IEnumerator EnterUnion(int tabIndex) => MissingRoutine("union tab " + tabIndex);
-    public object? MyUnionData => null;
+    public IEnumerator EnterUnion(int tabIndex) => Game.Union.UnionManager.Instance.EnterUnionRoutine(tabIndex);
+    public object? MyUnionData => Game.Union.UnionData.Instance.MyData;
     public IEnumerator ShowTaskCenter(UITaskCenter.TabType tab) => UITaskCenter.Show(new TaskCenterOpenParam(tab), null);
     public IEnumerator ShowMyFriends(UIMyFriends.showType view) => UIMyFriends.Show(view, true);
     public void EnterSavingPot() => Missing("gold mine");

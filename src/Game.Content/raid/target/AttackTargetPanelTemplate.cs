@@ -143,7 +143,12 @@ public static class AttackTargetPanelTemplate
         .Add<LayoutElement>(e => e.PreferredHeight = RowHeight)
         .Add<AttackTargetListItem>()
         .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>())
-        .Box("Nick", Anchors.At(0, 0.5f), new Vector2(200, 18), new Vector2(200, 36), n => n.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft))
+        .Box("Nick", Anchors.At(0, 0.5f), new Vector2(175, 18), new Vector2(150, 36), n => n.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft))
+        .Box("Union", Anchors.At(0, 0.5f), new Vector2(320, 18), new Vector2(136, 32), u => u
+            .Box("Flag", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28, 28), f => f.Picture(Game.Content.Union.UnionContent.FlagPath(1)))
+            .Box("Name", Anchors.At(0, 0.5f), new Vector2(32, 0), new Vector2(104, 30), n => n.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft),
+                pivot: new Vector2(0, 0.5f))
+            .Hidden())
         .Box("News", Anchors.At(0, 0.5f), new Vector2(250, -20), new Vector2(300, 30), n => n.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft))
         .Box("EmptyIslandFlag", Anchors.At(0, 0.5f), new Vector2(100, 28), new Vector2(30, 30), f => f.Picture(SpritePaths.RedDot).Hidden())
         .Box("DestroyFlag", Anchors.At(0, 0.5f), new Vector2(20, 28), new Vector2(30, 30), f => f.Picture(SpritePaths.RedDot).Hidden())
@@ -163,6 +168,9 @@ public static class AttackTargetPanelTemplate
         })
         .Ref<AttackTargetListItem, Text>("Nick", (r, t) => r._nameText = t)
         .Ref<AttackTargetListItem, Text>("News", (r, t) => r._newsText = t)
+        .Ref<AttackTargetListItem, SceneObject>("Union", (r, o) => r._unionGO = o)
+        .Ref<AttackTargetListItem, Image>("Union/Flag", (r, i) => r._unionFlagImage = i)
+        .Ref<AttackTargetListItem, Text>("Union/Name", (r, t) => r._unionNameText = t)
         .Ref<AttackTargetListItem, Text>("Tips", (r, t) => { r._tipsText = t; t.Enabled = false; })
         .Ref<AttackTargetListItem, HeadImage>("Head", (r, i) => r._head = i)
         .Ref<AttackTargetListItem, SceneObject>("EmptyIslandFlag", (r, o) => r._emptyIslandGO = o)

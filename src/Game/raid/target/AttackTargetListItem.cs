@@ -32,6 +32,9 @@ public sealed class AttackTargetListItem : ScriptBehaviour
     public Text? _buttonText;
     public SceneObject? _wantedFlagGO;
     public Text? _tipsText;
+    public SceneObject? _unionGO;
+    public Image? _unionFlagImage;
+    public Text? _unionNameText;
     public Sprite? _blueButtonSprite, _yellowButtonSprite, _redButtonSprite;
     private AttackTargetData? _data;
 
@@ -54,9 +57,20 @@ public sealed class AttackTargetListItem : ScriptBehaviour
         _head?.SetHead(data.head, data.headUrl);
         SetButton(AttackTargetPanel.Instance?.currentTargetUser?.uid == data.uid);
         if (_newsText is not null) _newsText.Value = GetNewsText(data);
+        SetUnion(data);
         SetTips(data);
         if (data.type == AttackTargetType.Revenge && Global.userData.Guide > 0 && _attackButton is { } button)
             Game.Guide.GuideMgr.Instance?.SetTarget(Game.Guide.GuideTargetID.RevengeButton, button.Transform, Game.Guide.GuideTargetType.UI);
+    }
+
+    /// <summary>The player's union, its name cut to 6 width units beside its flag; nothing outside a union.</summary>
+    private void SetUnion(AttackTargetData data)
+    {
+        bool inUnion = data.unionName.Length > 0;
+        _unionGO?.SetActive(inUnion);
+        if (!inUnion) return;
+        if (_unionNameText is not null) _unionNameText.Value = Utils.ShortenNick(data.unionName, 6);
+        if (_unionFlagImage is not null && Global.GetUnionFlag(data.unionFlag) is { } flag) _unionFlagImage.Sprite = flag;
     }
 
     /// <summary>A help row of a friend who cannot be helped says why in place of its button.</summary>

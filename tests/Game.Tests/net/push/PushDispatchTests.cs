@@ -206,7 +206,7 @@ public sealed class PushDispatchTests : IDisposable
     public static TheoryData<string, Func<PushScene, int>> PassedOn => new()
     {
         { """{"msgType":"guardCard", "cardId":4}""", s => s.GuardCards.FriendCards.Count },
-        { """{"msgType":"family", "type":"Dinner"}""", s => s.Union.unionMessages.Count },
+        { """{"msgType":"family", "type":"Dinner"}""", s => s.Union.RedController!.GetUnionRedByType(Game.Union.UnionRedType.DinnerReward) ? 1 : 0 },
         { """{"msgType":"adventureHelp", "helper":9}""", s => s.Adventure.helps.Count },
         { """{"msgType":"nobleMoney"}""", s => s.Vip.autoClaims.Count },
         { """{"msgType":"trade_send", "params":[]}""", s => s.Trades.sendBroadcasts.Count },

@@ -80,7 +80,8 @@ public sealed class PushScene : IDisposable
         Vip = controller.AddComponent<VIPMgr>();
         Subsidies = controller.AddComponent<SceneSubsidyMgr>();
         Ads = controller.AddComponent<AdvertisingMgr>();
-        Union = controller.AddComponent<UnionManager>();
+        Union = UnionManager.Instance;
+        Union.Init();
         Dungeon = controller.AddComponent<DungeonMgr>();
         Championship = controller.AddComponent<IslandChampionshipMgr>();
         Trades = controller.AddComponent<TradeSystemMgr>();

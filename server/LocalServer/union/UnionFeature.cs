@@ -1,0 +1,51 @@
+using LocalServer.GameApi;
+using LocalServer.Login;
+
+namespace LocalServer.Union;
+
+/// <summary>The union paths ("family/..."), answered by <see cref="UnionService"/> for the sender of each request.</summary>
+public sealed class UnionFeature : IGameApiFeature
+{
+    public const string ConfigPath = "family/getConfig";
+    public const string ListPath = "family/familyList";
+    public const string BegJoinPath = "family/begJoin";
+    public const string CreatePath = "family/create";
+    public const string ModifyPath = "family/modify";
+    public const string InfoPath = "family/info";
+    public const string SignPath = "family/sign";
+    public const string BegJoinListPath = "family/begJoinList";
+    public const string QuitPath = "family/quit";
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<UnionStore>();
+        services.AddSingleton<UnionService>();
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        services.GetRequiredService<UnionStore>().EnsureSeeded(services.GetRequiredService<TimeProvider>().GetUtcNow().ToUnixTimeSeconds());
+        var union = services.GetRequiredService<UnionService>();
+        router.Register(ConfigPath, request => Json(request, (uid, _) => union.Config(uid)));
+        router.Register(ListPath, request => Json(request, union.List));
+        router.Register(BegJoinPath, request => Json(request, union.BegJoin));
+        router.Register(CreatePath, request => Json(request, union.Create));
+        router.Register(ModifyPath, request => Json(request, union.Modify));
+        router.Register(InfoPath, request => Json(request, union.Info));
+        router.Register(SignPath, request => Json(request, union.Sign));
+        router.Register(BegJoinListPath, request => Json(request, union.BegJoinList));
+        router.Register(QuitPath, request => Json(request, union.Quit));
+    }
+
+    private static GameApiReply Json(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : UnionService.Ret(UnionService.NotLoggedIn));
+}
+
+/// <summary>The login's "familyInfo" for a player in a union.</summary>
+public sealed class UnionLoginPart : ILoginReplyPart
+{
+    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
+    {
+        if (services.GetRequiredService<UnionService>().LoginInfo(uid) is { } info) reply["familyInfo"] = info;
+    }
+}

@@ -1,0 +1,281 @@
+using System.Globalization;
+using LocalServer.Activity.Rewards;
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Union;
+
+/// <summary>
+/// The union paths for the sender of each request: the tunables, the lists and search, applying, founding and
+/// changing a union, its record, the daily sign-in, the applications, leaving; and a bot chief accepting.
+/// </summary>
+public sealed class UnionService(UnionStore unions, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock)
+{
+    public const int NotLoggedIn = 1;
+    public const int NoSuchUnion = 120152, NoPermission = 120008, BadName = 120002, AlreadyInUnion = 120012, NameTaken = 120011;
+    public const int Full = 120013, NotAllowed = 120014, StarsShort = 120015, AlreadyApplied = 120030, DiamondsShort = 120146, SignedToday = 120160;
+    public const int CreateCost = 300, DiscountCost = 200, DiscountDays = 3;
+    public const int MaxMembers = 30, NameLimit = 12, NoticeLimit = 60, FlagCount = 12;
+    public const int Chief = 1, Deputy = 2, Elder = 3, Member = 4;
+    public static readonly int[] StarSteps = [90, 150, 200, 300, 400, 500, 600, 700, 800];
+
+    /// <summary>The contribution a union needs for each level from 2 on.</summary>
+    public static readonly int[] LevelContribution = [1000, 3000, 6000, 10000, 15000, 21000, 28000, 36000, 45000];
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    private int Today => int.Parse(clock.GetUtcNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+
+    public static JsonObject Ret(int code) => new() { ["ret"] = code };
+
+    /// <summary>The discount runs for a player's first days; its seconds left, 0 after.</summary>
+    public int DiscountLeft(PlayerRecord player) => (int)Math.Max(0, player.CreatedAt + DiscountDays * 86400L - Now);
+
+    public int CostFor(PlayerRecord player) => DiscountLeft(player) > 0 ? DiscountCost : CreateCost;
+
+    public JsonObject Config(int uid)
+    {
+        var player = players.Find(uid);
+        int left = player is null ? 0 : DiscountLeft(player);
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["data"] = new JsonObject
+            {
+                ["createCost"] = left > 0 ? DiscountCost : CreateCost,
+                ["createCostOld"] = CreateCost,
+                ["maxMembers"] = MaxMembers,
+                ["disExpire"] = left,
+                ["defaultJoin"] = UnionBots.AnyOne,
+                ["deptyFireNum"] = 10,
+                ["elderFireNum"] = 5,
+                ["starConfig"] = new JsonArray([.. StarSteps.Select(s => (JsonNode)s)]),
+            },
+        };
+    }
+
+    /// <summary>A page of 10 unions, or those whose name holds "familyName"; "apply" marks the sender's pending applications.</summary>
+    public JsonObject List(int uid, FormBody form)
+    {
+        var pending = unions.PendingOf(uid).Select(a => a.UnionId).ToHashSet();
+        var page = unions.Page(form["familyName"]?.Trim() ?? "", Math.Max(1, form.GetInt("page", 1)));
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["list"] = new JsonArray([.. page.Select(u => (JsonNode)new JsonObject
+            {
+                ["familyId"] = u.Id, ["familyName"] = u.Name, ["level"] = u.Level, ["icon"] = u.Flag, ["joinOp"] = u.Approval,
+                ["star"] = u.NeedStar, ["notice"] = u.Notice, ["apply"] = pending.Contains(u.Id) ? 1 : 0, ["totalStar"] = u.TotalStars,
+                ["nowNumber"] = u.Members, ["number"] = MaxMembers,
+            })]),
+        };
+    }
+
+    /// <summary>An anyone-may-join union admits at once; one by approval files the application and tells its online officers.</summary>
+    public JsonObject BegJoin(int uid, FormBody form)
+    {
+        if (players.Find(uid) is not { } player) return Ret(NotLoggedIn);
+        if (unions.Member(uid) is not null) return Ret(AlreadyInUnion);
+        if (unions.Find(form.GetInt("familyId")) is not { } union) return Ret(NoSuchUnion);
+        if (union.Approval == UnionBots.NotAllow) return Ret(NotAllowed);
+        if (union.Members >= MaxMembers) return Ret(Full);
+        if (player.Stars < union.NeedStar) return Ret(StarsShort);
+        if (union.Approval == UnionBots.AnyOne)
+        {
+            Admit(player, union.Id, Member);
+            return new JsonObject { ["ret"] = 0, ["msg"] = new JsonObject { ["familyId"] = union.Id, ["status"] = 1 } };
+        }
+        if (unions.PendingOf(uid).Any(a => a.UnionId == union.Id)) return Ret(AlreadyApplied);
+        unions.Apply(new ApplicationRow(union.Id, uid, player.Name, player.Stars, Now, UnionStore.StatePending));
+        foreach (var officer in unions.MembersOf(union.Id).Where(m => !m.IsBot && m.Position <= Elder))
+            database.AfterCommit(() => _ = push.PushAsync(officer.Uid, new JsonObject { ["msgType"] = "family", ["type"] = "BegJoin", ["familyId"] = union.Id, ["memberId"] = uid }));
+        return new JsonObject { ["ret"] = 0, ["msg"] = new JsonObject { ["familyId"] = union.Id, ["status"] = 0 } };
+    }
+
+    private void Admit(PlayerRecord player, int unionId, int position)
+    {
+        unions.Join(new MemberRow(player.Uid, unionId, player.Name, player.Stars, player.Picture, false, position, 0, 0, 0, Now, 0, Now));
+        unions.CloseApplicationsOf(player.Uid, unionId);
+    }
+
+    /// <summary>Charges the price in force and makes the sender the chief of the new union.</summary>
+    public JsonObject Create(int uid, FormBody form)
+    {
+        if (players.Find(uid) is not { } player) return Ret(NotLoggedIn);
+        if (unions.Member(uid) is not null) return Ret(AlreadyInUnion);
+        if (Settings(form) is not { } settings) return Ret(BadName);
+        if (unions.NameTaken(settings.Name)) return Ret(NameTaken);
+        int cost = CostFor(player);
+        if (player.Diamond < cost) return Ret(DiamondsShort);
+        var charged = players.Update(uid, p => p with { Diamond = p.Diamond - cost })!;
+        int id = unions.Create(settings.Name, settings.Flag, settings.Approval, settings.Star, settings.Notice, Now);
+        Admit(charged, id, Chief);
+        return new JsonObject { ["ret"] = 0, ["data"] = new JsonObject { ["familyId"] = id, ["diamond"] = charged.Diamond } };
+    }
+
+    private sealed record UnionSettings(string Name, int Flag, int Approval, int Star, string Notice);
+
+    /// <summary>The form's settings, the texts cut to their limits; null for an empty name.</summary>
+    private static UnionSettings? Settings(FormBody form)
+    {
+        string name = Cut(form["name"], NameLimit);
+        if (name.Length == 0) return null;
+        int approval = form.GetInt("joinOption", UnionBots.AnyOne);
+        if (approval is < UnionBots.NeedApprove or > UnionBots.NotAllow) approval = UnionBots.AnyOne;
+        int flag = Math.Clamp(form.GetInt("icon", 1), 0, FlagCount * 2);
+        return new UnionSettings(name, flag, approval, Math.Max(0, form.GetInt("star")), Cut(form["notice"], NoticeLimit));
+    }
+
+    private static string Cut(string? text, int limit)
+    {
+        var trimmed = (text ?? "").Trim();
+        var elements = System.Globalization.StringInfo.GetTextElementEnumerator(trimmed);
+        var kept = new System.Text.StringBuilder();
+        for (int n = 0; n < limit && elements.MoveNext(); n++) kept.Append(elements.GetTextElement());
+        return kept.ToString();
+    }
+
+    /// <summary>The chief or a deputy changes the settings; the name stays free of other unions'.</summary>
+    public JsonObject Modify(int uid, FormBody form)
+    {
+        if (unions.Member(uid) is not { } member || member.UnionId != form.GetInt("familyId")) return Ret(NoPermission);
+        if (member.Position > Deputy) return Ret(NoPermission);
+        if (Settings(form) is not { } settings || unions.Find(member.UnionId) is not { } union) return Ret(BadName);
+        if (settings.Name != union.Name && unions.NameTaken(settings.Name)) return Ret(NameTaken);
+        unions.Modify(union.Id, settings.Name, settings.Flag, settings.Approval, settings.Star, settings.Notice);
+        return Ret(0);
+    }
+
+    /// <summary>A union's record with its members; for the sender's own union also whether the day is signed.</summary>
+    public JsonObject Info(int uid, FormBody form)
+    {
+        int id = form.GetInt("familyId");
+        if (unions.Find(id) is not { } union) return Ret(NoSuchUnion);
+        var members = unions.MembersOf(id);
+        var own = members.FirstOrDefault(m => m.Uid == uid);
+        var data = Record(union, members);
+        data["status"] = unions.PendingOf(uid).Any(a => a.UnionId == id) ? 1 : 0;
+        data["isSigned"] = own is not null && own.SignDay == Today ? 1 : 0;
+        data["isDemoted"] = 0;
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
+    private JsonObject Record(UnionRow union, IReadOnlyList<MemberRow> members)
+    {
+        int rank = 1 + unions.Page("", 1).Count(u => u.TotalStars > union.TotalStars);
+        return new JsonObject
+        {
+            ["familyId"] = union.Id, ["name"] = union.Name, ["level"] = union.Level, ["totalStar"] = union.TotalStars, ["icon"] = union.Flag,
+            ["joinOp"] = union.Approval, ["joinStar"] = union.NeedStar, ["contribution"] = union.Contribution, ["number"] = MaxMembers,
+            ["memNum"] = members.Count, ["notice"] = union.Notice, ["rank"] = rank, ["kicking"] = 0, ["MaxKicking"] = 10, ["dnLevel"] = union.Level,
+            ["members"] = new JsonArray([.. members.Select((m, i) => (JsonNode)MemberJson(m, i + 1))]),
+        };
+    }
+
+    private JsonObject MemberJson(MemberRow m, int rank) => new()
+    {
+        ["uid"] = m.Uid, ["star"] = m.Stars, ["islandGrade"] = 0, ["name"] = m.Name, ["cur_pic"] = m.Picture, ["fbpic"] = "", ["vip"] = 0,
+        ["sex"] = m.Uid % 2 == 0 ? "m" : "f", ["position"] = m.Position, ["joinTime"] = m.JoinTime.ToString(CultureInfo.InvariantCulture),
+        ["today"] = m.Today, ["week"] = m.Week, ["contribution"] = m.Contribution, ["rank"] = rank,
+        ["online"] = !m.IsBot && push.IsConnected(m.Uid) ? 1 : 0, ["lasttime"] = m.LastTime,
+    };
+
+    /// <summary>Once a day: diamonds for the player, contribution for both, the union's level from its contribution.</summary>
+    public JsonObject Sign(int uid, FormBody form)
+    {
+        if (unions.Member(uid) is not { } member || member.UnionId != form.GetInt("familyId")) return Ret(NoPermission);
+        if (member.SignDay == Today) return Ret(SignedToday);
+        if (unions.Find(member.UnionId) is not { } union || players.Find(uid) is not { } player) return Ret(NoSuchUnion);
+        int step = Math.Clamp((union.Level + 1) / 2, 1, 5);
+        int contribution = 10 * step;
+        unions.Signed(uid, Today, contribution);
+        int total = union.Contribution + contribution;
+        int level = 1 + LevelContribution.Count(need => total >= need);
+        unions.SetLevelAndContribution(union.Id, Math.Max(level, union.Level), total);
+        var paid = players.Update(uid, p => p with { Diamond = p.Diamond + 5L * step }) ?? player;
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["data"] = new RewardAnswer().Add("diamond", 5L * step).Totals(paid).ToJson(),
+            ["level"] = Math.Max(level, union.Level),
+            ["contribution"] = total,
+        };
+    }
+
+    /// <summary>An officer's view of the applications: "list" pending, "history" handled.</summary>
+    public JsonObject BegJoinList(int uid, FormBody form)
+    {
+        if (unions.Member(uid) is not { } member || member.UnionId != form.GetInt("familyId") || member.Position > Elder) return Ret(NoPermission);
+        var applications = unions.ApplicationsTo(member.UnionId);
+        JsonNode Row(ApplicationRow a) => new JsonObject { ["uid"] = a.Uid, ["name"] = a.Name, ["star"] = a.Stars, ["type"] = a.State, ["lasttime"] = a.Time };
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["data"] = new JsonObject
+            {
+                ["list"] = new JsonArray([.. applications.Where(a => a.State == UnionStore.StatePending).Select(Row)]),
+                ["history"] = new JsonArray([.. applications.Where(a => a.State != UnionStore.StatePending).Select(Row)]),
+            },
+        };
+    }
+
+    /// <summary>Leaves; a leaving chief hands the seat to the highest member, and the last one out closes the union.</summary>
+    public JsonObject Quit(int uid, FormBody form)
+    {
+        if (unions.Member(uid) is not { } member || member.UnionId != form.GetInt("familyId")) return Ret(NoPermission);
+        unions.Leave(uid);
+        var rest = unions.MembersOf(member.UnionId);
+        if (rest.Count == 0) unions.Delete(member.UnionId);
+        else if (member.Position == Chief) unions.SetPosition(rest[0].Uid, Chief);
+        return Ret(0);
+    }
+
+    /// <summary>A bot chief accepts the player's oldest application and tells the player ("AgreeJoin"); false when none waits.</summary>
+    public bool BotChiefAccepts(int uid)
+    {
+        if (players.Find(uid) is not { } player || unions.Member(uid) is not null) return false;
+        foreach (var application in unions.PendingOf(uid))
+        {
+            var members = unions.MembersOf(application.UnionId);
+            if (members.FirstOrDefault(m => m.Position == Chief) is not { IsBot: true } || members.Count >= MaxMembers) continue;
+            if (unions.Find(application.UnionId) is not { } union) continue;
+            Admit(player, union.Id, Member);
+            database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject
+            {
+                ["msgType"] = "family", ["type"] = "AgreeJoin", ["familyId"] = union.Id, ["memberId"] = uid, ["name"] = player.Name,
+                ["familyName"] = union.Name, ["position"] = Member.ToString(CultureInfo.InvariantCulture),
+            }));
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The bots that apply to players' unions, none of them in a union.</summary>
+    public static readonly (int Uid, string Name, int Stars)[] Applicants = [(919001, "Coralie", 140), (919002, "Bosun", 95), (919003, "Nerissa", 310)];
+
+    /// <summary>
+    /// A bot that has not applied yet applies to the union the player leads (or helps lead) and its online officers
+    /// hear of it ("BegJoin"); false when the player is no officer or every bot has applied.
+    /// </summary>
+    public bool BotApplies(int uid)
+    {
+        if (unions.Member(uid) is not { Position: <= Elder } officer) return false;
+        var applied = unions.ApplicationsTo(officer.UnionId).Select(a => a.Uid).ToHashSet();
+        foreach (var bot in Applicants)
+        {
+            if (applied.Contains(bot.Uid)) continue;
+            unions.Apply(new ApplicationRow(officer.UnionId, bot.Uid, bot.Name, bot.Stars, Now, UnionStore.StatePending));
+            foreach (var o in unions.MembersOf(officer.UnionId).Where(m => !m.IsBot && m.Position <= Elder))
+                database.AfterCommit(() => _ = push.PushAsync(o.Uid, new JsonObject { ["msgType"] = "family", ["type"] = "BegJoin", ["familyId"] = officer.UnionId, ["memberId"] = bot.Uid }));
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The login's "familyInfo" of a member; null outside a union.</summary>
+    public JsonObject? LoginInfo(int uid) =>
+        unions.Member(uid) is { } member && unions.Find(member.UnionId) is { } union
+            ? new JsonObject { ["familyId"] = union.Id, ["familyName"] = union.Name, ["icon"] = union.Flag, ["position"] = member.Position }
+            : null;
+}

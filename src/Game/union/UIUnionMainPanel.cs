@@ -1,0 +1,189 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.Core;
+using Game.UI.Windows;
+
+namespace Game.Union;
+
+/// <summary>
+/// The union screen: the non-member page for a player without a union, else the member page with its tabs,
+/// switching as the player joins or leaves; its close button leaves the screen and puts the camera back.
+/// </summary>
+public sealed class UIUnionMainPanel : UIWin
+{
+    public Button? _CloseBtn, _helpBtn;
+    public UINonUnionPanel? _nonUnionPanel;
+    public UIUnionPanel? _unionPanel;
+    private UnionModel? _unionModel;
+
+    private (string, Action<object?>)[] Listeners =>
+        [(EventNames.OpenUnion, OnOpenUnion), (EventNames.CloseUnion, OnCloseUnion), (EventNames.UnionQuit, OnCloseUnion)];
+
+    private (string, Action<object?>)[]? _listening;
+
+    public bool ShowsMemberPage => _unionPanel?.SceneObject.ActiveSelf ?? false;
+
+    protected override void OnAwake()
+    {
+        _CloseBtn?.OnClick.AddListener(OnClose_);
+        _helpBtn?.OnClick.AddListener(() => CoroutineProxy.Start(UIManager.Instance?.OpenWin(WinID.UIUnionHelpPanel) ?? Empty()));
+        _nonUnionPanel?.SceneObject.SetActive(false);
+        _unionPanel?.SceneObject.SetActive(false);
+    }
+
+    private static System.Collections.IEnumerator Empty()
+    {
+        yield break;
+    }
+
+    protected override void OnWinEnable()
+    {
+        _listening ??= Listeners;
+        EventCenter.AddListeners(_listening);
+    }
+
+    protected override void OnWinDisable()
+    {
+        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        Unfollow();
+        _unionModel = UnionManager.Instance.GetUnionModel();
+        if (_unionModel is not { } model)
+        {
+            OnClose_();
+            return;
+        }
+        model.OnJoinUnionEvent += OnModelJoin;
+        model.OnExitUnionEvent += OnModelExit;
+        if (UnionManager.IsJoinUnion) ShowUnionPanel(openParams is int index ? index : 0);
+        else ShowNonUnionPanel();
+    }
+
+    protected override void OnClose()
+    {
+        Unfollow();
+        base.OnClose();
+    }
+
+    private void Unfollow()
+    {
+        if (_unionModel is null) return;
+        _unionModel.OnJoinUnionEvent -= OnModelJoin;
+        _unionModel.OnExitUnionEvent -= OnModelExit;
+    }
+
+    private void OnModelJoin() => ShowUnionPanel(0);
+
+    private void OnModelExit() => ShowNonUnionPanel();
+
+    private void OnOpenUnion(object? _) => ShowUnionPanel(0);
+
+    private void OnCloseUnion(object? _) => ShowNonUnionPanel();
+
+    public void ShowUnionPanel(int index)
+    {
+        _nonUnionPanel?.SceneObject.SetActive(false);
+        _unionPanel?.SceneObject.SetActive(true);
+        _unionPanel?.Show(index);
+    }
+
+    public void ShowNonUnionPanel()
+    {
+        if (_nonUnionPanel is { } page)
+        {
+            page.SceneObject.SetActive(true);
+            page.Show(_unionModel?.GetUnionApply());
+        }
+        _unionPanel?.SceneObject.SetActive(false);
+        _unionPanel?.ResetData();
+    }
+
+    /// <summary>Leaves the union screen through the manager, which puts the camera back.</summary>
+    public void OnClose_()
+    {
+        _unionPanel?.Hide();
+        UnionManager.Instance.Exit();
+    }
+}
+
+/// <summary>
+/// The member page: a tab bar over the union's pages (0 tasks, 1 the own union, 2 the store, 3 the race), the
+/// task tab's dot lit by the dinner or a task reward.
+/// </summary>
+public sealed class UIUnionPanel : ScriptBehaviour
+{
+    public const int PageCount = 4;
+
+    public Game.UI.Widgets.TabSelectMain? _tabSelect;
+    public SceneObject? _redTaskObj;
+
+    private (string, Action<object?>)[]? _listening;
+
+    public int SelectedPage => _tabSelect?.SelectedIndex ?? -1;
+
+    protected override void Awake()
+    {
+        _listening =
+        [
+            (EventNames.UnionCanReward, _ => RefreshTaskRed()),
+            (EventNames.UnionRed, OnRed),
+            (EventNames.ToUnionPanel, page => Select(page is int index ? index : 0)),
+        ];
+        EventCenter.AddListeners(_listening);
+        RefreshTaskRed();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+    }
+
+    private void OnRed(object? payload)
+    {
+        if (payload is IReadOnlyDictionary<string, object> red && red.TryGetValue("type", out var type)
+            && type is UnionRedType.DinnerReward or UnionRedType.TaskReward) RefreshTaskRed();
+    }
+
+    /// <summary>Selects nothing, then the page, so the page shows again even when it was selected; the system-message dot goes off.</summary>
+    public void Show(int index)
+    {
+        Select(index);
+        UnionManager.Instance.RedController?.AddRed(UnionRedType.SystemMssage, false);
+    }
+
+    private void Select(int index)
+    {
+        if (_tabSelect is not { } tabs) return;
+        tabs.SetDefaultSelectIndex(-1);
+        tabs.SetDefaultSelectIndex(index);
+    }
+
+    public void RefreshTaskRed()
+    {
+        var red = UnionManager.Instance.RedController;
+        _redTaskObj?.SetActive(red is not null && (red.GetUnionRedByType(UnionRedType.DinnerReward) || red.GetUnionRedByType(UnionRedType.TaskReward)));
+    }
+
+    public void ResetData() => _tabSelect?.SetDefaultSelectIndex(-1);
+
+    public void Hide() { }
+}
+
+/// <summary>A page of the member page; its content comes with later work (the union's page holds the sign-in block).</summary>
+public sealed class UIUnionTabBase : Game.UI.Widgets.TabSelectItem
+{
+    public UnionSignPanel? _signPanel;
+
+    public bool Shown { get; private set; }
+
+    public override void Show()
+    {
+        Shown = true;
+        _signPanel?.Init();
+    }
+
+    public override void Hide() => Shown = false;
+}

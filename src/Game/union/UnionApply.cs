@@ -1,0 +1,172 @@
+using Game.Core;
+using Game.I18n;
+using Game.Net;
+using Game.UI.Windows;
+
+namespace Game.Union;
+
+/// <summary>The recommended unions page by page (three at most), the search by name, and the application.</summary>
+public sealed class UnionApply
+{
+    public const int MAX_APPLY_PAGE = 3;
+    public const float ToastSeconds = 2f;
+
+    public event Action<List<ApplyUnionInfo>>? OnRecommendUnionChangedEvent;
+    public event Action<List<ApplyUnionInfo>>? OnQueryUnionRefreshEvent;
+
+    private int _currentPageIndex = 1;
+    private readonly List<ApplyUnionInfo> _currentRecommendUnion = [];
+
+    public int CurrentPageIndex => _currentPageIndex;
+
+    public List<ApplyUnionInfo> GetCurrentRecommendUnion() => _currentRecommendUnion;
+
+    public void RequestRecommendUnion()
+    {
+        _currentPageIndex = 1;
+        GetRecommendUnionRequest(_currentPageIndex, reply =>
+        {
+            var list = JsonToUnionInfoList(reply);
+            SortApproveUnionList(list);
+            OnRecommendUnionChangedEvent?.Invoke(list);
+        });
+    }
+
+    /// <summary>Pages 2 and 3, appended as they come; nothing after page 3.</summary>
+    public void RequestNextPageRecommendUnion()
+    {
+        if (_currentPageIndex > MAX_APPLY_PAGE - 1) return;
+        _currentPageIndex++;
+        GetRecommendUnionRequest(_currentPageIndex, reply => OnRecommendUnionChangedEvent?.Invoke(JsonToUnionInfoList(reply)));
+    }
+
+    public void RequestQueryUnion(string queryKey) =>
+        GetQueryRecommendUnionRequest(queryKey, reply =>
+        {
+            var list = JsonToUnionInfoList(reply);
+            MoveExactMatchesForward(list, queryKey);
+            OnQueryUnionRefreshEvent?.Invoke(list);
+        });
+
+    /// <summary>Each union named exactly as asked is swapped with the first entry, walking from the front.</summary>
+    public static void MoveExactMatchesForward(List<ApplyUnionInfo> list, string queryKey)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (string.Equals(list[i].Name, queryKey, StringComparison.Ordinal)) (list[0], list[i]) = (list[i], list[0]);
+    }
+
+    /// <summary>Up to two anyone-may-join unions move to the front of the first page, each swapped with what stood there.</summary>
+    public static void SortApproveUnionList<T>(List<T> list) where T : UnionInfoBase
+    {
+        int index = 0;
+        T? candidate = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].ApproveType == UnionApproveType.AnyOne) candidate = list[i];
+            if (candidate is null || list[index].ApproveType == UnionApproveType.AnyOne) continue;
+            list[i] = list[index];
+            list[index] = candidate;
+            index++;
+            if (index > 1) return;
+            candidate = null;
+        }
+    }
+
+    public void GetRecommendUnionRequest(int pageIndex, Action<JsonData?> callBack) => Post(Form("", _currentPageIndex), callBack);
+
+    public void GetQueryRecommendUnionRequest(string queryKey, Action<JsonData?> callBack) => Post(Form(queryKey, 1), callBack);
+
+    private static WWWForm Form(string name, int page)
+    {
+        var form = new WWWForm();
+        form.AddField("familyName", name);
+        form.AddField("page", page);
+        return form;
+    }
+
+    private static void Post(WWWForm form, Action<JsonData?> callBack) =>
+        HTTP.Submit(UnionRequest.FamilyList, form, (json, _) =>
+        {
+            int code = JsonUtils.GetRequestRet(json);
+            if (code == 0) callBack(json);
+            else ErrorCodeHelper.ProcessErrorCodeGenerally(code, UnionRequest.Tag);
+        }, false);
+
+    public static List<ApplyUnionInfo> JsonToUnionInfoList(JsonData? reply) =>
+        [.. JsonUtils.GetArray(reply, "list").Select(item => new ApplyUnionInfo(item))];
+
+    /// <summary>
+    /// Applies: waiting for approval marks the union applied, an anyone-may-join union admits at once. A failed
+    /// application has shown its toast and marks nothing.
+    /// </summary>
+    public void ApplyJoinUnion(int applyUnionId) => UnionRequest.RequestApplyJoinUnion(applyUnionId, OnApplyReply);
+
+    public static void OnApplyReply(JsonData? reply)
+    {
+        if (reply is null) return;
+        var msg = JsonUtils.GetJson(reply, "msg");
+        int familyId = JsonUtils.GetInt(msg, "familyId");
+        switch (JsonUtils.GetInt(msg, "status"))
+        {
+            case 0:
+                TopTip.Show(Language.GetText("UI.union.nonunion.applyWait"), ToastSeconds);
+                EventCenter.Invoke(EventNames.UnionApplyBack, familyId);
+                break;
+            case 1:
+                TopTip.Show(Language.GetText("UI.union.join.succ"), ToastSeconds);
+                EventCenter.Invoke(EventNames.OpenUnion);
+                EventCenter.Invoke(EventNames.UnionJoin, familyId);
+                break;
+        }
+    }
+}
+
+/// <summary>Founding a union and changing its settings.</summary>
+public sealed class UnionCreateModfiy
+{
+    public event Action? OnCreateUnionSuccessEvent;
+    public event Action? OnModfiyUnionSuccessEvent;
+
+    public void CreateUnionRequest(UnionInfoData infoData)
+    {
+        var form = UnionRequest.CreateForm(infoData);
+        Social.HalvernRewardHelper.Report(form);
+        HTTP.Submit(UnionRequest.Create, form, (json, _) =>
+        {
+            int code = JsonUtils.GetRequestRet(json);
+            if (code != 0)
+            {
+                ErrorCodeHelper.ProcessErrorCodeGenerally(code, UnionRequest.Tag);
+                return;
+            }
+            CreateUnionCallBack(json);
+            OnCreateUnionSuccessEvent?.Invoke();
+        }, false);
+    }
+
+    public void ModefiyUnionRequest(UnionInfoData infoData) =>
+        HTTP.Submit(UnionRequest.Modify, UnionRequest.ModifyForm(infoData), (json, _) =>
+        {
+            int code = JsonUtils.GetRequestRet(json);
+            if (code != 0)
+            {
+                ErrorCodeHelper.ProcessErrorCodeGenerally(code, UnionRequest.Tag);
+                return;
+            }
+            TopTip.Show(Language.GetText("UI.union.modify.succ"), UnionApply.ToastSeconds);
+            UnionData.Instance.SetMyUnionInfoData(infoData);
+            EventCenter.Invoke(EventNames.UnionModify);
+            OnModfiyUnionSuccessEvent?.Invoke();
+        }, false);
+
+    /// <summary>The new union: the diamonds the server left (unchanged when it names none), joined, shown.</summary>
+    public static void CreateUnionCallBack(JsonData? reply)
+    {
+        var data = JsonUtils.GetJson(reply, "data");
+        int familyId = JsonUtils.GetInt(data, "familyId");
+        UnionManager.SetDiamaond(JsonUtils.GetLong(data, "diamond", App.Global.userData.Diamond.Value));
+        EventCenter.Invoke(EventNames.UnionJoin, familyId);
+        EventCenter.Invoke(EventNames.OpenUnion);
+        TopTip.Show(Language.GetText("UI.union.create.succ"), UnionApply.ToastSeconds);
+    }
+}

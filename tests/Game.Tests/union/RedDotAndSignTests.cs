@@ -1,0 +1,76 @@
+using Game.Core;
+using Game.Union;
+
+namespace Game.Tests.Union;
+
+/// <summary>The union's red dots and the daily sign-in's reply.</summary>
+public sealed class RedDotAndSignTests : IDisposable
+{
+    private readonly UnionScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private static bool Shown(object? payload) => payload is IReadOnlyDictionary<string, object> red && (bool)red["show"];
+
+    [Fact]
+    public void The_dinner_and_the_task_reward_share_one_shown_value()
+    {
+        var red = new UnionRedController();
+        var raised = _scene.Record(EventNames.UnionRed);
+
+        red.AddRed(UnionRedType.DinnerReward, true);
+        red.AddRed(UnionRedType.TaskReward, true);
+        red.AddRed(UnionRedType.TaskReward, false);
+        red.AddRed(UnionRedType.DinnerReward, false);
+        red.AddRed(UnionRedType.SystemMssage, true);
+
+        Assert.Equal([true, true, true, false, true], raised.Select(Shown));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(UnionRedType.DinnerReward, true)]
+    [InlineData(UnionRedType.SystemMssage, true)]
+    [InlineData(UnionRedType.UnionChat, true)]
+    [InlineData(UnionRedType.ApplyMessage, true)]
+    [InlineData(UnionRedType.TaskReward, true)]
+    [InlineData(UnionRedType.TaskUpdate, true)]
+    public void Any_dot_on_lights_the_union_entrance(UnionRedType? on, bool isRed)
+    {
+        _scene.Union.InitUnion(null);
+        if (on is { } kind) _scene.Union.RedController!.Add(kind, true);
+
+        Assert.Equal(isRed, new ActDataUnion(JsonData.Parse("""{"id":"family"}""")).IsShowNotice());
+    }
+
+    // The sign-in reply's extra keys, then the union's level and contribution and the player's contribution today.
+    [Theory]
+    [InlineData("", 3, 200, 15)]
+    [InlineData(""", "level":4, "contribution":240""", 4, 240, 55)]
+    [InlineData(""", "contribution":180""", 3, 180, 35)]
+    public void A_sign_in_takes_the_new_level_and_contribution_and_adds_the_difference_to_today(string extra, int level, int contribution, int today)
+    {
+        UnionData.Instance.SetMyUnionDataByJson(JsonData.Parse(
+            """{"data":{"familyId":7, "level":3, "contribution":200, "members":[{"uid":""" + UnionScene.PlayerUid + """, "today":15}]}}"""));
+        var sign = new UnionSign();
+        sign.SetSignState(false);
+        var updates = _scene.Record(EventNames.UnionInfoUpdate);
+
+        sign.OnSignReply(JsonData.Parse("""{"ret":0, "data":{"reward":[]}""" + extra + "}"));
+
+        var union = UnionData.Instance.MyData;
+        Assert.Equal((level, contribution, today, true, 1), (union.Level, union.Contribution, UnionData.Instance.ContributionDay, sign.Sign, updates.Count));
+    }
+
+    [Fact]
+    public void A_second_sign_in_the_same_day_only_toasts()
+    {
+        var sign = new UnionSign();
+        sign.SetSignState(false);
+
+        sign.OnSignReply(JsonData.Parse("""{"ret":120160}"""));
+
+        Assert.False(sign.Sign);
+        Assert.Equal(["You have already signed in today."], _scene.Toasts);
+    }
+}
