@@ -105,6 +105,6 @@ public static class GiftBagTemplates
                 window._fakePriceValue = Get<Text>("Buy/Price/FakePrice/Value");
                 window._fakePriceDiamond = Object("Buy/Price/FakePrice/Diamond");
                 window._close = Get<Button>("Close");
-                window._buttonImageList.AddRange(ButtonSprites.Select(SpriteCatalogue.Create));
+                window._buttonImageList = [.. ButtonSprites.Select(SpriteCatalogue.Create)];
             });
 }

@@ -121,11 +121,15 @@ public sealed class OfferWindowsContent : IContentSet
             {
                 var window = node.GetComponent<UIVIP>()!;
                 window.ID = WinID.UIVIP;
-                for (int i = 0; i < UIVIP.RowKeys.Length; i++)
+                Text?[] Row(int i)
                 {
                     var row = node.Transform.Find($"Container/Rows/Row{i}")!;
-                    window._rows.Add([row.Find("Text0")?.SceneObject.GetComponent<Text>(), row.Find("Text1")?.SceneObject.GetComponent<Text>()]);
+                    return [row.Find("Text0")?.SceneObject.GetComponent<Text>(), row.Find("Text1")?.SceneObject.GetComponent<Text>()];
                 }
+                window._tipEnergy = Row(0);
+                window._tipRecovery0 = Row(1);
+                window._tipRecovery1 = Row(2);
+                window._tip0 = Row(3);
             });
 
     public static TemplateBuilder VipRules() =>
@@ -140,9 +144,10 @@ public sealed class OfferWindowsContent : IContentSet
     public static TemplateBuilder VipEarning() =>
         TemplateBuilder.Node("UI_VIPEarning").Rect(Anchors.Stretch)
             .ScreenCanvas(GameCanvas.PopupSortingOrder)
-            .Fill("Shade", shade => shade.Tint(Style.Shade))
             .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(560, 560), panel => panel
                 .Add<UIVIPEarning>()
+                .Popup(PopupType.Scale)
+                .Configure(node => node.GetComponent<Game.UI.Windows.Popup>()!.showBlackMask = true)
                 .Picture(SpritePaths.Frame)
                 .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Widgets.TitleHeight), title => title
                     .Picture(SpritePaths.TitleRibbon)
@@ -157,6 +162,7 @@ public sealed class OfferWindowsContent : IContentSet
             {
                 var panelNode = node.Transform.Find("Panel")!;
                 var panel = panelNode.SceneObject.GetComponent<UIVIPEarning>()!;
+                panel.popup = panelNode.SceneObject.GetComponent<Game.UI.Windows.Popup>();
                 panel.claim = panelNode.Find("Claim")!.SceneObject.GetComponent<Button>();
                 panel._btnDetail = panelNode.Find("Detail")!.SceneObject.GetComponent<Button>();
                 panel._btnClose = panelNode.Find("Close")!.SceneObject.GetComponent<Button>();
@@ -201,12 +207,10 @@ public sealed class OfferWindowsContent : IContentSet
                 window._description = frame.Find("Description")!.SceneObject.GetComponent<Text>();
                 window._descriptionLink = frame.Find("Terms")!.SceneObject.GetComponent<Button>();
                 window._policyLink = frame.Find("Policy")!.SceneObject.GetComponent<Button>();
-                for (int i = 0; i < 2; i++)
-                {
-                    var button = frame.Find($"Buy/Button{i}")!;
-                    window._buyButtonList.Add(new UIVipSubscription.BuyButtonInfo(button.SceneObject, button.Find("Text")!.SceneObject.GetComponent<Text>(),
-                        button.Find("Discount/Text")!.SceneObject.GetComponent<Text>(), i));
-                }
+                var buttons = Enumerable.Range(0, 2).Select(i => frame.Find($"Buy/Button{i}")!).ToArray();
+                window._buyButtons = [.. buttons.Select(button => button.SceneObject)];
+                window._buyPrices = [.. buttons.Select(button => button.Find("Text")!.SceneObject.GetComponent<Text>())];
+                window._buyDiscounts = [.. buttons.Select(button => button.Find("Discount/Text")!.SceneObject.GetComponent<Text>())];
             });
 
     public static TemplateBuilder SubscriptionReward() =>

@@ -75,8 +75,8 @@ public class GiftBagData
         var product = JsonUtils.GetJson(json, "product");
         var extra = JsonUtils.GetJson(product, "extraData");
         shopType = (ShopType)JsonUtils.GetInt(product, "buyType");
-        realPrice = JsonUtils.GetInt(product, "price");
-        fakePrice = JsonUtils.GetInt(product, "originalPrice");
+        realPrice = WholePrice(JsonUtils.GetJson(product, "price"));
+        fakePrice = WholePrice(JsonUtils.GetJson(product, "originalPrice"));
         reward = new RewardData(JsonUtils.GetJson(product, "buyItem"));
         endTimestamp = NewDays.LocalTimeStamp + JsonUtils.GetLong(product, "endTime");
         productID = JsonUtils.GetString(product, "pid");
@@ -91,6 +91,14 @@ public class GiftBagData
         IsShowExtraNum = JsonUtils.GetInt(extra, "ifShowExtraNum") == 1;
         _insetName = JsonUtils.GetString(extra, "baseMapURL");
     }
+
+    // A diamond bag's price is a whole number; a cash bag's is the store's dollar text, which has no whole price.
+    private static int WholePrice(JsonData? price) => price switch
+    {
+        { IsInt: true } or { IsLong: true } => (int)Math.Clamp((long)price, int.MinValue, int.MaxValue),
+        { IsString: true } => int.TryParse((string)price, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int whole) ? whole : 0,
+        _ => 0,
+    };
 
     public int LeftSecond => (int)Math.Clamp(endTimestamp - NewDays.LocalTimeStamp, 0, int.MaxValue);
 

@@ -33,7 +33,7 @@ public sealed class UIGiftBagConfigurable : UIWin
     public const string DefaultColour = "<color=#EE4B43>";
     public const float TipSeconds = 2f;
 
-    public readonly List<Sprite> _buttonImageList = [];
+    public Sprite[] _buttonImageList = [];
     public SceneObject? _container;
     public UICdnImage? _inset;
     public SceneObject? _defaultBg;
@@ -121,7 +121,7 @@ public sealed class UIGiftBagConfigurable : UIWin
             _defaultBg?.SetActive(true);
             _inset?.SceneObject.SetActive(false);
         }
-        if (_buyImage is not null && _buttonImageList.Count > 0) _buyImage.Sprite = _buttonImageList[ButtonSpriteIndex(data.BuyButtonConfig, _buttonImageList.Count)];
+        if (_buyImage is not null && _buttonImageList.Length > 0) _buyImage.Sprite = _buttonImageList[ButtonSpriteIndex(data.BuyButtonConfig, _buttonImageList.Length)];
         ShowRewards(data, success);
         if (_discount is not null) _discount.SetActive(data.IsShowDiscountRate);
         if (data.IsShowDiscountRate && _discountText is not null) _discountText.Value = data.GetDiscountText();

@@ -31,8 +31,8 @@ public sealed class UIVIP : UIWin
     public Text? _buyLabel;
     public Text? _priceTip;
 
-    /// <summary>The rows of benefit texts: row i takes the pieces of its key's text split at '|'.</summary>
-    public readonly List<Text?[]> _rows = [];
+    /// <summary>The rows of benefit texts: each takes the pieces of its key's text split at '|'.</summary>
+    public Text?[] _tipEnergy = [], _tipRecovery0 = [], _tipRecovery1 = [], _tip0 = [];
 
     public ShopListItem item = new();
     private UIVIPParam _params = new(true);
@@ -51,7 +51,8 @@ public sealed class UIVIP : UIWin
         _btnBuy?.OnClick.AddListener(Buy);
         _btnClose?.OnClick.AddListener(() => Close(null));
         _btnGetIt?.OnClick.AddListener(() => Close(null));
-        for (int i = 0; i < _rows.Count && i < RowKeys.Length; i++) FillRow(_rows[i], Language.GetText(RowKeys[i]));
+        Text?[][] rows = [_tipEnergy, _tipRecovery0, _tipRecovery1, _tip0];
+        for (int i = 0; i < rows.Length; i++) FillRow(rows[i], Language.GetText(RowKeys[i]));
     }
 
     /// <summary>The i-th piece of the text goes to the i-th label; labels beyond the pieces stay empty.</summary>

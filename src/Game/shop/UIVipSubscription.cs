@@ -42,7 +42,10 @@ public sealed class UIVipSubscription : UIWin
     public Button? _close;
     public Button? _descriptionLink;
     public Button? _policyLink;
-    public readonly List<BuyButtonInfo> _buyButtonList = [];
+    public SceneObject?[] _buyButtons = [];
+    public Text?[] _buyPrices = [];
+    public Text?[] _buyDiscounts = [];
+    private readonly List<BuyButtonInfo> _buyButtonList = [];
     private readonly List<RewardPreviewItem> _rewardItemList = [];
     private List<ShopListItem> _shopItemList = [];
     private GameGeneralMiniLogicMgr.VipSubscriptionScene _vipSubscriptionScene;
@@ -52,6 +55,9 @@ public sealed class UIVipSubscription : UIWin
     protected override void OnAwake()
     {
         _close?.OnClick.AddListener(() => Close(null));
+        if (_rewardTemplate?.GetComponent<RewardPreviewItem>() is { } first) _rewardItemList.Add(first);
+        for (int i = 0; i < _buyButtons.Length; i++)
+            if (_buyButtons[i] is { } buy) _buyButtonList.Add(new BuyButtonInfo(buy, _buyPrices.ElementAtOrDefault(i), _buyDiscounts.ElementAtOrDefault(i), i));
         foreach (var button in _buyButtonList)
             button._object.GetComponent<Button>()?.OnClick.AddListener(() => OnBuy(button._index));
         _descriptionLink?.OnClick.AddListener(() => OnLink("Description"));
@@ -125,11 +131,15 @@ public sealed class UIVipSubscriptionReward : UIWin
     private RewardDisplayInfo? _reward;
     private readonly List<RewardPreviewItem> _rewardItemList = [];
 
-    protected override void OnAwake() => _get?.OnClick.AddListener(() =>
+    protected override void OnAwake()
     {
-        if (_reward is not null) _reward.IsComplete = true;
-        Close(null);
-    });
+        if (_rewardTemplate?.GetComponent<RewardPreviewItem>() is { } first) _rewardItemList.Add(first);
+        _get?.OnClick.AddListener(() =>
+        {
+            if (_reward is not null) _reward.IsComplete = true;
+            Close(null);
+        });
+    }
 
     protected override void OnOpen(object? openParams)
     {

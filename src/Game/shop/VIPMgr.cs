@@ -70,13 +70,20 @@ public sealed class VIPMgr : ComponentSingleton<VIPMgr>
         base.OnAwake();
         EventCenter.AddListener(EventNames.NewIsland, OnNewIsland);
         EventCenter.AddListener(EventNames.Logout, OnLogout);
+        EventCenter.AddListener(EventNames.PaySuccessBeforeShowReward, OnBought);
+        EventCenter.AddListener(EventNames.TradeSuccessBeforeShowReward, OnBought);
     }
 
     protected override void OnDestroy()
     {
         EventCenter.RemoveListener(EventNames.NewIsland, OnNewIsland);
         EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        EventCenter.RemoveListener(EventNames.PaySuccessBeforeShowReward, OnBought);
+        EventCenter.RemoveListener(EventNames.TradeSuccessBeforeShowReward, OnBought);
     }
+
+    // A purchase or a trade that went through closes the VIP windows.
+    private void OnBought(object? _) => HideAllPanel();
 
     // The next login starts with a fresh manager.
     private void OnLogout(object? _)
