@@ -54,7 +54,7 @@ public static class ExtraTimesTemplate
                         if (factor == 0) continue;
                         float rad = angle * MathF.PI / 180f;
                         wheel.Box("Factor" + i, Anchors.Centre, new Vector2(150 * MathF.Sin(rad), 150 * MathF.Cos(rad)), new Vector2(64, 36),
-                            label => label.Value("x" + factor, Style.BodySize, Style.Light));
+                            label => label.Value("x" + factor, Style.BodySize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea));
                     }
                 }, pivot: new Vector2(0.5f, 0.5f))
                 .Box("Pointer", Anchors.Top, new Vector2(0, -120), new Vector2(48), pointer => pointer.Picture(PointerSprite).Configure(node => node.Transform.LocalEulerAngles = new Vector3(0, 0, 180)))

@@ -8,6 +8,7 @@ using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Shop;
+using Game.Shop.Trade;
 using Game.UI.Canvases;
 using Game.UI.Windows;
 
@@ -39,6 +40,7 @@ public sealed class OfferWindowsContent : IContentSet
         new(UIVIPEarning.TemplatePath, VipEarning),
         new(SubscriptionPath, Subscription),
         new(SubscriptionRewardPath, SubscriptionReward),
+        new(QuickBuyProp.TemplatePath, QuickBuy),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -85,6 +87,81 @@ public sealed class OfferWindowsContent : IContentSet
             .Ref<UIQuickPayment, Button>("Container/Close", (w, b) => w._close = b)
             .Ref<UIQuickPayment, Button>("Container/Buy", (w, b) => w._buy = b)
             .Configure(node => node.GetComponent<UIQuickPayment>()!.ID = WinID.UIQuickPay);
+
+    public static TemplateBuilder QuickBuy() =>
+        TemplateBuilder.Node("QuickBuyProp").Rect(Anchors.Stretch)
+            .ScreenCanvas(GameCanvas.PopupSortingOrder)
+            .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(580, 900), panel => panel
+                .Add<QuickBuyProp>()
+                .Popup(PopupType.Scale)
+                .Configure(node => node.GetComponent<Game.UI.Windows.Popup>()!.showBlackMask = true)
+                .Picture(SpritePaths.Frame)
+                .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Widgets.TitleHeight), title => title
+                    .Picture(SpritePaths.TitleRibbon)
+                    .Fill("Text", text => text.Caption("UI.shop.quickBuy.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
+                .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -90))
+                .Box("Icon", Anchors.Top, new Vector2(0, -200), new Vector2(110), icon => icon.Picture(SpritePaths.Coin))
+                .Box("Count", Anchors.Top, new Vector2(0, -275), new Vector2(300, 36), text => text.Value("", Style.BodySize, Style.DeepSea))
+                .Box("Content", Anchors.Top, new Vector2(0, -330), new Vector2(500, 60), text => text.Caption("", Style.SmallSize))
+                .Box("Times", Anchors.Top, new Vector2(0, -400), new Vector2(320, 60), times => times
+                    .Add<TradeTimes>()
+                    .IconButton("Minus", SpritePaths.Back, Anchors.At(0, 0.5f), new Vector2(30, 0), 56)
+                    .Box("Num", Anchors.Centre, Vector2.Zero, new Vector2(180, 50), num => num.Value("1", Style.TitleSize, Style.DeepSea))
+                    .IconButton("Plus", SpritePaths.Plus, Anchors.At(1, 0.5f), new Vector2(-30, 0), 56))
+                .Box("Buy", Anchors.Top, new Vector2(0, -490), new Vector2(260, 84), buy => buy
+                    .Picture(SpritePaths.ButtonGreen).Button()
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(40), icon => icon.Picture(SpritePaths.Diamond))
+                    .Box("Price", Anchors.Stretch, new Vector2(20, 8), new Vector2(-70, -30), text => text.Value("", Style.ButtonSize, Style.Light))
+                    .Box("OriginalPrice", Anchors.Bottom, new Vector2(20, 12), new Vector2(160, 24), text => text.Value("", Style.SmallSize, Style.Sand)))
+                .Box("Package", Anchors.Bottom, new Vector2(0, 150), new Vector2(520, 250), package => package
+                    .Picture(SpritePaths.FrameInner)
+                    .Box("Title", Anchors.TopStretch, new Vector2(0, -24), new Vector2(-40, 36), text => text.Value("", Style.BodySize, Style.DeepSea))
+                    .Box("Tag", Anchors.At(1, 1), new Vector2(-60, -20), new Vector2(100, 32), tag => tag
+                        .Picture(SpritePaths.ButtonRed)
+                        .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f))
+                    .Box("Rewards", Anchors.Centre, new Vector2(0, 10), new Vector2(480, 110), row =>
+                    {
+                        row.HorizontalList(12f, alignment: TextAnchor.MiddleCenter);
+                        for (int i = 0; i < 3; i++) row.Include(RuleTemplates.PreviewItem("Item" + i));
+                    })
+                    .Box("Limit", Anchors.Bottom, new Vector2(-130, 34), new Vector2(220, 30), text => text.Value("", Style.SmallSize, Style.Hint))
+                    .Box("Buy", Anchors.Bottom, new Vector2(120, 40), new Vector2(220, 64), buy => buy
+                        .Picture(SpritePaths.ButtonGreen).Button()
+                        .Box("Diamond", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(32), icon => icon.Picture(SpritePaths.Diamond))
+                        .Box("Price", Anchors.Stretch, new Vector2(10, 8), new Vector2(-50, -24), text => text.Value("", Style.BodySize, Style.Light))
+                        .Box("FakePrice", Anchors.Bottom, new Vector2(10, 8), new Vector2(140, 22), text => text.Value("", Style.SmallSize, Style.Sand))).Hidden())
+                .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize)))
+            .Configure(node =>
+            {
+                var panelNode = node.Transform.Find("Panel")!;
+                var popup = panelNode.SceneObject.GetComponent<QuickBuyProp>()!;
+                T? Get<T>(string path) where T : class => panelNode.Find(path)?.SceneObject.GetComponent<T>();
+                popup.popup = panelNode.SceneObject.GetComponent<Game.UI.Windows.Popup>();
+                popup.closeButton = Get<Button>("Close");
+                popup.buyButton = Get<Button>("Buy");
+                popup._btnBuyPackage = Get<Button>("Package/Buy");
+                popup.content = Get<Text>("Content");
+                popup.count = Get<Text>("Count");
+                popup._icon = Get<Image>("Icon");
+                popup.price = Get<Text>("Buy/Price");
+                popup._originalPrice = Get<Text>("Buy/OriginalPrice");
+                popup._diamondLeft = Get<Text>("Diamonds/Amount");
+                popup.loading = panelNode.Find("Loading")!.SceneObject;
+                var times = Get<TradeTimes>("Times")!;
+                times.minus = Get<Button>("Times/Minus");
+                times.plus = Get<Button>("Times/Plus");
+                times.num = Get<Text>("Times/Num");
+                popup.tradeTimes = times;
+                popup._package = panelNode.Find("Package")!.SceneObject;
+                popup._packageTitle = Get<Text>("Package/Title");
+                popup._packageTag = Get<Text>("Package/Tag/Text");
+                popup._packageLimit = Get<Text>("Package/Limit");
+                popup._packagePrice = Get<Text>("Package/Buy/Price");
+                popup._packageFakePrice = Get<Text>("Package/Buy/FakePrice");
+                popup._packageDiamond = panelNode.Find("Package/Buy/Diamond")!.SceneObject;
+                popup._packageRewards = panelNode.Find("Package/Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true);
+            });
 
     public static TemplateBuilder Vip() =>
         DialogTemplates.Window("UI_VIP")

@@ -107,10 +107,17 @@ public sealed class UIVIPEarning : ScriptBehaviour
     {
         if (!SceneObject.ActiveSelf) return;
         EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name));
-        SceneObject.SetActive(false);
+        if (popup is not null) CoroutineProxy.Start(HideThenDeactivate(popup));
+        else SceneObject.SetActive(false);
         var callback = _closeCallBack;
         _closeCallBack = null;
         callback?.Invoke();
+    }
+
+    private IEnumerator HideThenDeactivate(Popup shown)
+    {
+        yield return shown.Hide();
+        SceneObject.SetActive(false);
     }
 
     private void SetPanelInfo()

@@ -118,6 +118,16 @@ public sealed class VipAndRecommendTests : IDisposable
         Assert.Equal(("e0", 0, 0L), (util.RecommendPid, util.Config.showPid1TotalTimes, util.Config.startTimestamp));
     }
 
+    [Theory]
+    [InlineData("English", 30, "30% OFF")]
+    [InlineData("Chinese", 30, "7折")]
+    [InlineData("Chinese", 25, "7折")]
+    public void The_quick_buy_package_tag_reads_the_share_off_or_in_Chinese_the_whole_tenths_paid(string language, int fakeRate, string tag)
+    {
+        Game.I18n.Language.Use(language, Game.Tests.Content.BuiltTexts.Of(language));
+        Assert.Equal(tag, QuickBuyProp.PackageTag(fakeRate));
+    }
+
     [Fact]
     public void The_stored_recommendation_comes_back_and_a_broken_one_starts_over()
     {
