@@ -169,7 +169,7 @@ public sealed class GiftBagFeature : IGameApiFeature
             long extra = base_ * (wheel.PendingBet - 1);
             var player = players.Update(uid, p => p with { Diamond = p.Diamond + extra })!;
             data["wheelPayPackageBet"] = wheel.PendingBet;
-            data["wheelPayPackageNum"] = extra;
+            data["wheelPayPackageNum"] = base_ * wheel.PendingBet; // what this purchase gave in all, which the client adds to the first's reward
             data["diamond"] = player.Diamond;
             offers.SaveSceneBag(uid, "wheel", wheel with { PendingBet = 0, OfferedUntil = 0 });
         }

@@ -22,10 +22,12 @@ public static class ExtraTimesTemplate
     public const string Path = "PayExtraTimes/UI_PayExtraTimes";
     public const string WheelSprite = "PayExtraTimes/Wheel";
     public const string PointerSprite = "PayExtraTimes/Pointer";
+    public const string GlowSprite = "PayExtraTimes/Glow";
 
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
         new(WheelSprite, SpriteDef.Icon("ship-wheel", Finish.Gold, 320)),
+        new(GlowSprite, new SpriteDef(new SpriteSpec(SpriteShape.Circle, 230, 230, Style.Gold with { A = 0.3f }))),
         new(PointerSprite, new SpriteDef(new SpriteSpec(SpriteShape.Triangle, 48, 48, Style.Coral) { Outline = Style.DeepSea, OutlineWidth = 3 })),
     ];
 
@@ -67,7 +69,7 @@ public static class ExtraTimesTemplate
                     .Box("Cur", Anchors.Centre, Vector2.Zero, new Vector2(150, 56), text => text.Value("", Style.TitleSize, Style.DeepSea))
                     .Box("Times", Anchors.Centre, Vector2.Zero, new Vector2(100, 56), text => text.Value("", Style.TitleSize, Style.Coral))
                     .Box("Total", Anchors.Centre, Vector2.Zero, new Vector2(200, 56), text => text.Value("", Style.TitleSize, Style.Gold)).Hidden())
-                .Box("Effect", Anchors.Top, new Vector2(0, -340), new Vector2(460), glow => glow.Tint(Style.Gold with { A = 0.25f }).Hidden())
+                .Box("Effect", Anchors.Top, new Vector2(0, -340), new Vector2(460), glow => glow.Picture(GlowSprite).Hidden())
                 .Box("Price", Anchors.Bottom, new Vector2(0, 190), new Vector2(520, 60), text => text.Caption("", Style.BodySize))
                 .TextButton("Pay", SpritePaths.ButtonGreen, "UI.PayExtraTimes.buy", Anchors.Bottom, new Vector2(0, 90), new Vector2(260, 90));
             }, closeButton: true)

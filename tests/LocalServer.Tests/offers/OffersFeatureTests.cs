@@ -107,7 +107,7 @@ public sealed class OffersFeatureTests(WheelServerFixture server, DecliningServe
 
         int bet = (int)again["wheelPayPackageBet"]!;
         Assert.Contains(bet, OfferCatalog.WheelBets.Select(b => b.Bet));
-        Assert.Equal(550L * (bet - 1), (long)again["wheelPayPackageNum"]!);
+        Assert.Equal(550L * bet, (long)again["wheelPayPackageNum"]!);
         Assert.Equal(before + 550L * bet, (long)again["diamond"]!);
         Assert.Null(third["wheelPayPackageBet"]);
         Assert.Equal(before + 550L * bet + 550, server.Player(session).Diamond);
