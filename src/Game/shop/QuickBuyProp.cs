@@ -78,6 +78,7 @@ public sealed class QuickBuyProp : ScriptBehaviour
 
     public static IEnumerator Show(string type, ReportModules modules)
     {
+        Debug.Log("[QuickBuy] offering ", type, " to ", modules.module1);
         if (Instance is null)
         {
             var request = S.s_request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);

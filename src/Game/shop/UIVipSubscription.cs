@@ -91,7 +91,12 @@ public sealed class UIVipSubscription : UIWin
             button._object.SetActive(shown);
             if (!shown) continue;
             var product = _shopItemList[i];
-            if (button._discountText is not null) button._discountText.Value = StringUtils.Format(Language.GetText(DiscountKey), product.PackageFakeRate);
+            if (button._discountText is not null)
+            {
+                // A product without a discount shows no badge rather than "0% off".
+                button._discountText.Value = StringUtils.Format(Language.GetText(DiscountKey), product.PackageFakeRate);
+                button._discountText.Transform.Parent?.SceneObject.SetActive(product.PackageFakeRate > 0);
+            }
             if (button._priceText is not null) button._priceText.Value = StringUtils.Format(Language.GetText(StringUtils.Format(PriceKey, product.SubType)), PaymentData.FormatPrice(product));
         }
     }
