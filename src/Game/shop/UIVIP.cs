@@ -31,7 +31,7 @@ public sealed class UIVIP : UIWin
     public Text? _buyLabel;
     public Text? _priceTip;
 
-    /// <summary>The rows of benefit texts: each takes the pieces of its key's text split at '|'.</summary>
+    /// <summary>The rows of benefit texts: each takes the segments of its key's text split at '|'.</summary>
     public Text?[] _tipEnergy = [], _tipRecovery0 = [], _tipRecovery1 = [], _tip0 = [];
 
     public ShopListItem item = new();
@@ -55,12 +55,12 @@ public sealed class UIVIP : UIWin
         for (int i = 0; i < rows.Length; i++) FillRow(rows[i], Language.GetText(RowKeys[i]));
     }
 
-    /// <summary>The i-th piece of the text goes to the i-th label; labels beyond the pieces stay empty.</summary>
+    /// <summary>The i-th segment of the text goes to the i-th label; labels beyond the segments stay empty.</summary>
     public static void FillRow(IReadOnlyList<Text?> row, string text)
     {
-        var pieces = text.Split('|');
+        var segments = text.Split('|');
         for (int i = 0; i < row.Count; i++)
-            if (row[i] is { } label) label.Value = i < pieces.Length ? pieces[i] : "";
+            if (row[i] is { } label) label.Value = i < segments.Length ? segments[i] : "";
     }
 
     protected override void OnWinEnable() => S.s_visible = true;
