@@ -107,7 +107,8 @@ public class GiftBagData
     /// <summary>The discount badge: 25 (per cent off) in an alphabetic language, 7.5 (tenths paid) in Chinese.</summary>
     public string GetDiscountText() =>
         StringUtils.Format(Language.GetText(DiscountTextKey),
-            Utils.IsCurrentAlphabeticLanguage() ? DiscountRate * 100f : (1f - DiscountRate) * 10f);
+            // Rounded to hundredths: the single-precision rate would otherwise show 60 as 60.000004.
+            MathF.Round(Utils.IsCurrentAlphabeticLanguage() ? DiscountRate * 100f : (1f - DiscountRate) * 10f, 2));
 
     /// <summary>The statistics ternary module of the bag's type.</summary>
     public int GetReportModuleId() => Type switch

@@ -20,13 +20,15 @@ public sealed class GiftBagRulesTests : IDisposable
         new("firstPay", type, JsonData.Parse("""{"giftId":"g","product":{"pid":"p","buyType":102,"price":199,"endTime":60,"buyItem":[{"type":"diamond","num":300},{"type":"money","num":2}],"extraData":{""" + extra + "}}}"));
 
     [Theory]
-    [InlineData("English", "25% OFF")]
-    [InlineData("Chinese", "7.5折")]
-    public void The_discount_badge_reads_the_share_off_or_in_Chinese_the_tenths_paid(string language, string shown)
+    [InlineData("English", 25, "25% OFF")]
+    [InlineData("Chinese", 25, "7.5折")]
+    [InlineData("English", 60, "60% OFF")] // no single-precision tail
+    [InlineData("Chinese", 60, "4折")]
+    public void The_discount_badge_reads_the_share_off_or_in_Chinese_the_tenths_paid(string language, int rate, string shown)
     {
         Language.Use(language, BuiltTexts.Of(language));
-        var bag = Bag("firstPay", "\"discountRate\":25,\"ifShowDiscount\":1");
-        Assert.Equal((0.25f, true), (bag.DiscountRate, bag.IsShowDiscountRate));
+        var bag = Bag("firstPay", $"\"discountRate\":{rate},\"ifShowDiscount\":1");
+        Assert.Equal((rate / 100f, true), (bag.DiscountRate, bag.IsShowDiscountRate));
         Assert.Equal(shown, bag.GetDiscountText());
     }
 
