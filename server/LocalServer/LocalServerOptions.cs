@@ -79,6 +79,9 @@ public sealed class LocalServerOptions
     /// <summary>The VIP card of new players and the daily diligence review.</summary>
     public Activity.Rewards.RewardRules RewardRules { get; init; } = Activity.Rewards.RewardRules.Default;
 
+    /// <summary>How the offers are made: scene-bag declines, the VIP card's gold, the energy recommendation.</summary>
+    public Offers.OfferRules OfferRules { get; init; } = Offers.OfferRules.Default;
+
     /// <summary>The friend limit, application and recommendation rules and when the applying bot applies.</summary>
     public Friends.FriendRules FriendRules { get; init; } = Friends.FriendRules.Default;
 

@@ -153,6 +153,7 @@ public static class Program
         // The local store sells the local server's cash products at their dollar prices.
         foreach (var (_, product) in Server::LocalServer.Pay.PayCatalog.Default)
             if (Server::LocalServer.Pay.PayCatalog.IsCash((int)product["buyType"]!)) store.Prices[(string)product["pid"]!] = "$" + (string)product["price"]!;
+        foreach (var (_, product) in Server::LocalServer.Offers.OfferCatalog.Products) store.Prices[(string)product["pid"]!] = "$" + (string)product["price"]!;
         services.Set<IJavaBridge>(store);
         Engine.Assets.ContentRegistry.AddBuiltIn(Game.Content.GameContent.Install);
         return folder;

@@ -97,6 +97,9 @@ public class ActivityData
     public long StartTimestamp => _startTimestamp;
     public long EndTimestamp => _endTimestamp;
 
+    /// <summary>Moves the end (device-clock Unix seconds), for kinds whose end the client starts or extends.</summary>
+    protected void SetEndTimestamp(long endTimestamp) => _endTimestamp = endTimestamp;
+
     /// <summary>Whether the activity's entrances show: permanent panel or open records always, done ones never.</summary>
     public bool IsActive
     {

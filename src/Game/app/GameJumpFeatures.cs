@@ -81,11 +81,12 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void ShowPets() => Missing("pet window");
     public bool PetCanUseSkill(int petId) => Game.Pet.PetMgr.Instance?.GetData(petId).CanUseSkill ?? false;
     public bool OwnPet(int petId) => Game.Pet.PetMgr.Instance?.OwnPet(petId) ?? false;
-    public void ShowVipPanel(VIPMgr.Source source, float delay) => Missing("VIP window");
+    public void ShowVipPanel(VIPMgr.Source source, float delay) => VIPMgr.instance.ShowPanel(source, delay);
     public IEnumerator ShowBadman(int tab) => MissingRoutine("bad-guys window");
     public void ShowIslandUpgrade() => Game.Island.Build.UIIslandUpgrade.Show();
-    public string? OpenTriplePayType => null;
-    public void TryTriggerTriplePayGiftBag(string giftBagType) => Missing("first-pay gift bag");
+    public string? OpenTriplePayType =>
+        ActivityCenterMgr.Instance?.GetActDataByID(Game.Offers.GiftBagMgr.TriplePayActivity) is Game.Offers.ActDataTriplePay { IsDone: false } chain ? chain.Type : null;
+    public void TryTriggerTriplePayGiftBag(string giftBagType) => Game.Offers.GiftBagMgr.Instance?.TryTriggerTriplePayGiftBag(giftBagType);
     public void ShowFunPropDetail(FunPropType card) => Missing("rivalry card detail");
     public IEnumerator RequestProtectPropFriendList() => MissingRoutine("protect card friend list");
     public bool CarnivalHasUnlocked => false;
@@ -97,11 +98,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void OnChirpGiftCenter() => Missing("gift centre page");
     public void ShowShop(UIShop.TabType tab) => UIShop.Show(tab, null);
 
-    public bool TryShowSuperGiftBag()
-    {
-        Missing("super gift bag");
-        return false;
-    }
+    public bool TryShowSuperGiftBag() => Game.Offers.SuperGiftBagMgr.Instance?.TryShow() ?? false;
 
     public void EnterAdventure() => Missing("adventure map");
     public void ShowRecruit() => Missing("recruitment");
@@ -112,9 +109,11 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public IEnumerator OpenGrowBox() => MissingRoutine("grow box");
     public void OpenBetCard() => Missing("bet card");
     public void ShowLegendaryCardExchange() => Missing("legendary card exchange");
-    public object? SceneGiftBag => null;
-    public IEnumerator ShowGiftBagConfigurable(object giftBag) => MissingRoutine("gift bag window");
+    public object? SceneGiftBag =>
+        Game.Offers.GiftBagMgr.Instance?.GetCurGiftBagData(Game.Offers.GiftBagMgr.ScenePayActivity) is { productID.Length: > 0 } bag ? bag : null;
+    public IEnumerator ShowGiftBagConfigurable(object giftBag) =>
+        giftBag is Game.Offers.GiftBagData bag ? Game.Offers.UIGiftBagConfigurable.Show(bag, null) : MissingRoutine("gift bag window");
     public IEnumerator OpenIslandAdventure() => IslandAdventureMgr.Instance?.OpenWin() ?? MissingRoutine("island adventure");
-    public void TryTriggerMultiPayGiftBag() => Missing("multi-pay gift bag");
+    public void TryTriggerMultiPayGiftBag() => Game.Offers.GiftBagMgr.Instance?.TryTriggerMultiPayGiftBag(null);
     public IEnumerator ShowMessageCenter() => Game.Chat.MessageCenterMgr.Instance?.ShowByClick(true) ?? MissingRoutine("message centre");
 }

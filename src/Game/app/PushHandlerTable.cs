@@ -48,7 +48,7 @@ internal static class PushHandlerTable
         new("fyDinner", f => UnionManager.Instance?.UnionFoodOnMessage(f.Json)),
         new("adventureHelp", f => AdventureMgr.Instance?.OnHelp(f.Json)),
         new("depthInvite", PlayerStateHandlers.OnDepthInvite),
-        new("nobleMoney", f => VIPMgr.Instance?.AutoClaim(f.Json)),
+        new("nobleMoney", f => VIPMgr.instance.AutoClaim(f.Json)),
         new("AddFriend", f => EventCenter.Invoke(EventNames.OnPushFriendEvent, f.Json)),
         new("callback", _ => MissionMgr.Instance?.RecordDailyMission("friendBack", 1)),
         new("dungeon", DungeonPushHandlers.OnDungeon),

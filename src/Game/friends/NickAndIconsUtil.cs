@@ -265,7 +265,7 @@ public sealed partial class NickAndIconsUtil : ScriptBehaviour
         if (!canVipIconClick || Global.userData.Vip.Status == VIPStatus.notVIP) return;
         AudioPlayer.Play(ClickSound);
         _nickInfo.onVipIconClick?.Invoke();
-        VIPMgr.Instance?.ShowPanel(source, 0);
+        VIPMgr.instance.ShowPanel(source, 0);
     }
 
     private void OnEnterIconClick()

@@ -1,16 +1,71 @@
+using Game.Activity;
 using Game.Core;
+using Game.Net;
+using Game.Shop.Catalogue;
 
 namespace Game.Offers;
 
-/// <summary>The super gift bag; for now how often it was asked to show. It has no data yet, so it never shows.</summary>
+/// <summary>
+/// The super gift bag ("bigItem", type "super"): one large offer shown by the jump, the game-start task or its
+/// entrance while its activity runs; each purchase of it asks the server for the next offer ("pkg/bigItem").
+/// </summary>
 public sealed class SuperGiftBagMgr : ComponentSingleton<SuperGiftBagMgr>
 {
-    public int TryShowCount { get; private set; }
+    public const string ActivityId = "bigItem";
+    public const string RefreshPath = "pkg/bigItem";
+    public const string EntranceTemplate = "EntranceModel";
 
-    /// <summary>Shows the super gift bag when it may and has data; answers whether it did.</summary>
+    /// <summary>The current offer; null until the activity arrives.</summary>
+    public GiftBagData? Data { get; private set; }
+
+    public ActivityData? ActData => ActivityCenterMgr.Instance?.GetActDataByID(ActivityId);
+
+    public bool CanShow => ActData?.IsActive ?? false;
+
+    /// <summary>Whether the offer still stands after the last purchase of it (false once the server had no next one).</summary>
+    public bool HasEntrance { get; private set; }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        EventCenter.AddListener(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
+        EventCenter.AddListener(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventCenter.RemoveListener(EventNames.PaySuccessBeforeShowReward, OnPaySuccess);
+        EventCenter.RemoveListener(EventNames.TradeSuccessBeforeShowReward, OnPaySuccess);
+    }
+
+    /// <summary>Installs an offer and puts its product into the catalogue.</summary>
+    public void SetGiftBagData(JsonData? json)
+    {
+        Data = new GiftBagData(ActivityId, GiftBagType.Super, json);
+        if (Data.productID.Length > 0) PaymentData.AddItem(Data.ToShopListItem(), ShopGroupKey.Other);
+    }
+
+    /// <summary>Opens the window for the offer while its activity runs; whether it did.</summary>
     public bool TryShow()
     {
-        TryShowCount++;
-        return false;
+        if (!CanShow || Data is not { } data) return false;
+        StartRoutine(UIGiftBagConfigurable.Show(data, null));
+        HasEntrance = true;
+        return true;
+    }
+
+    private void OnPaySuccess(object? arg)
+    {
+        if (Data is not { } data || arg is not ShopListItem item || item.pid != data.productID) return;
+        HTTP.Submit(RefreshPath, null, (reply, _) =>
+        {
+            var next = JsonUtils.GetJson(reply, "data");
+            if (JsonUtils.GetRequestRet(reply) != 0 || JsonUtils.GetInt(next, "dialog") == 0)
+            {
+                HasEntrance = false;
+                return;
+            }
+            SetGiftBagData(next);
+        }, false);
     }
 }

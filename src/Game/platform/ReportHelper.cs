@@ -25,6 +25,7 @@ public enum ReportSecondaryModuleID
     recommendAddFriend = 74,
     depthInvite = 75,
     shop = 17,
+    giftPackage = 51,
     diamond_subscribe = 81,
     FriendList = 89,
     GameCross = 94,
@@ -46,7 +47,7 @@ public enum ReportOperationType
 
 public enum ReportAction
 {
-    Click = 1, PanelExposure = 2, Enter = 3, Order = 4, PaySucc = 10, QuickBuy = 12, ClickTrade = 13, ClickPay = 14, ClickEntrance = 16,
+    Click = 1, PanelExposure = 2, Enter = 3, Order = 4, PaySucc = 10, QuickBuy = 12, ClickTrade = 13, ClickPay = 14, EntranceExposure = 15, ClickEntrance = 16,
     AddFriendSucc = 18, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37,
 }
 

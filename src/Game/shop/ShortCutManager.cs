@@ -1,53 +1,220 @@
 using System.Collections;
 using Engine.Hosting;
+using Game.App;
 using Game.Core;
+using Game.Guide;
+using Game.Island.Build;
+using Game.MainScene;
+using Game.Offers;
+using Game.Platform;
+using Game.Platform.Stats;
+using Game.Social;
+using Game.UI.Windows;
+using Game.Wheel;
 
 namespace Game.Shop;
 
 /// <summary>The shop kinds a shortcut can open.</summary>
 public enum ShopType { Money = 1, Energy = 2 }
 
-/// <summary>The shortcut into the shop when something runs short; for now it records what it was asked for.</summary>
+/// <summary>
+/// What the player is offered when coins or energy run out: one offer, the first of this chain that applies: the
+/// hint to the other half of the game (once each), the account binding for a guest, the first (then, for energy,
+/// the second and third) pay gift bag, the multi-pay bag, the build scene bag, and last the quick payment, which the
+/// friend invite precedes for energy and may follow for coins; a dismissed quick payment offers the subscription.
+/// </summary>
 [GameState]
 public static class ShortCutManager
 {
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public long s_quickPayMoney;
-        public readonly List<(ShopType Type, string Module)> s_shown = [];
-        public readonly List<int> s_energyChecks = [];
+        public long QuickPayMoney;
+        public ShopType _shopType = ShopType.Money;
+        public ReportModules _modules = new();
+        public bool listening;
+        public bool waitingForWheel;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
-    private static long s_quickPayMoney { get => S.s_quickPayMoney; set => S.s_quickPayMoney = value; }
-    private static List<(ShopType Type, string Module)> s_shown => S.s_shown;
-    private static List<int> s_energyChecks => S.s_energyChecks;
+    /// <summary>The coins the coin quick payment offers.</summary>
+    public static long QuickPayMoney => S.QuickPayMoney;
 
-    /// <summary>The coins the quick pay offers.</summary>
-    public static long QuickPayMoney => s_quickPayMoney;
+    public static void SetQuickPayMoney(long money) => S.QuickPayMoney = money;
 
-    public static IReadOnlyList<(ShopType Type, string Module)> Shown => s_shown;
+    /// <summary>The kind and the caller's modules of the last chain that reached its offers past the gift bags.</summary>
+    public static ShopType CurrentShopType => S._shopType;
 
-    /// <summary>The report modules of the energy checks asked for, in order.</summary>
-    public static IReadOnlyList<int> EnergyChecks => s_energyChecks;
+    public static ReportModules CurrentModules => S._modules;
 
-    public static void SetQuickPayMoney(long money) => s_quickPayMoney = money;
+    /// <summary>An energy check waits for the camera to reach the wheel.</summary>
+    public static bool WaitingForWheel => S.waitingForWheel;
 
-    public static void Show(ShopType type, string primaryModule) => s_shown.Add((type, primaryModule));
+    /// <summary>Runs the chain for a kind; the module names the caller for the statistics ("build", "play", "action").</summary>
+    public static void Show(ShopType type, string primaryModule) =>
+        Show(type, new ReportModules(Enum.TryParse<ReportPrimaryModuleID>(primaryModule, out var module) ? module : ReportPrimaryModuleID.none));
 
-    /// <summary>Offers the energy shortcut when the player has no energy; the offer is not built yet.</summary>
+    public static void Show(ShopType type, ReportModules modules)
+    {
+        Listen();
+        if (GuideMgr.Instance?.IsGuideing ?? false) return;
+        var camera = Global.Camera?.Status ?? CameraStatus.None;
+        if (camera == CameraStatus.Island && Global.userData.Energy.Value >= 1 && UIGuideConsume.Guide2Wheel <= 0)
+        {
+            UIGuideConsume.Guide2Wheel += 1;
+            OpenWin(WinID.UIGuideConsume, null, UIGuideConsume.TypeSpin);
+            return;
+        }
+        if (camera == CameraStatus.Play && UIIslandUpgrade.CanBuildNum > 0 && UIGuideConsume.Guide2Island < 1)
+        {
+            UIGuideConsume.Guide2Island += 1;
+            OpenWin(WinID.UIGuideConsume, null, UIGuideConsume.TypeBuild);
+            return;
+        }
+        if (Global.isGuest && (type == ShopType.Energy || camera == CameraStatus.Island))
+        {
+            OpenWin(WinID.UIIOSGuestAccountBinding, null, null);
+            return;
+        }
+        if (GiftBagMgr.Instance is not { } bags)
+        {
+            QuickPayStep(type, modules);
+            return;
+        }
+        if (bags.TryTriggerTriplePayGiftBag(new GiftBagMgr.TripleGiftBagParam(GiftBagType.FirstPay, OnFirstPayClosed))) return;
+        if (type == ShopType.Energy
+            && (bags.TryTriggerTriplePayGiftBag(GiftBagType.SecondPay) || bags.TryTriggerTriplePayGiftBag(GiftBagType.ThirdPay))) return;
+        bags.TryTriggerMultiPayGiftBag(shown =>
+        {
+            if (shown) return;
+            S._shopType = type;
+            S._modules = modules;
+            bags.TryTriggerSceneGiftBag(new GiftBagMgr.SceneGiftBagParam(GiftBagType.Build, true) { callBack = OnSceneAnswered });
+        });
+    }
+
+    private static void OnSceneAnswered(bool shown)
+    {
+        if (shown) return;
+        QuickPayStep(S._shopType, S._modules);
+    }
+
+    private static void QuickPayStep(ShopType type, ReportModules modules)
+    {
+        S._shopType = type;
+        S._modules = modules;
+        if (type == ShopType.Energy)
+        {
+            FriendStep(quickPayToFollow: true);
+            return;
+        }
+        var param = new QuickPaymentMoneyParam(S.QuickPayMoney);
+        param.SetReport(modules);
+        OpenWin(WinID.UIQuickPay, OnCoinQuickPayClosed, param);
+    }
+
+    // The first-pay window closed by its close button: the friend step, with nothing to follow.
+    private static void OnFirstPayClosed(bool closedByButton)
+    {
+        if (closedByButton) FriendStep(quickPayToFollow: false);
+    }
+
+    /// <summary>The invite window while invite rewards are left (its close leads on), else straight to what follows.</summary>
+    private static void FriendStep(bool quickPayToFollow)
+    {
+        if (InviteMgr.Instance is { } invites && !invites.HasGetAllSendReward())
+        {
+            PlatformSocialMgr.Instance?.OpenInviteUI(quickPayToFollow ? _ => OnEnergyCallback() : null);
+            return;
+        }
+        if (quickPayToFollow) OnEnergyCallback();
+    }
+
+    private static void OnEnergyCallback()
+    {
+        if (S._shopType != ShopType.Energy) return;
+        var param = new QuickPaymentEnergyParam();
+        param.SetReport(S._modules);
+        OpenWin(WinID.UIQuickPay, result =>
+        {
+            if (result is true) GameGeneralMiniLogicMgr.Instance?.AutoShowShowVipSubsucription();
+        }, param);
+    }
+
+    private static void OnCoinQuickPayClosed(object? result)
+    {
+        if (result is not true) return;
+        if (GameGeneralMiniLogicMgr.Instance is { IsAutoVipSubAfterQuickPay: true } logic)
+        {
+            OpenWin(WinID.UIVipSubscription, _ => FriendStep(quickPayToFollow: false), GameGeneralMiniLogicMgr.VipSubscriptionScene.AfterQuickBuy);
+            logic.AddAutoVipSubsucriptionAfterQuickPayTimes(1);
+            logic.ReportVipSubsucription(ReportAction.PanelExposure);
+            return;
+        }
+        FriendStep(quickPayToFollow: false);
+    }
+
+    /// <summary>Offers the energy shortcut once the player is at the wheel with no energy (after a spin or a shield).</summary>
     public static IEnumerator CheckEnergy(int reportModule)
     {
-        s_energyChecks.Add(reportModule);
-        yield break;
+        Listen();
+        if (Global.userData.Energy.ValueInt != 0 || !(GameStateMgr.Instance?.ContentEnabled.Value ?? true) || (GuideMgr.Instance?.IsGuideing ?? false))
+            yield break;
+        if (Global.Camera is not { Status: CameraStatus.Play })
+        {
+            if (!S.waitingForWheel)
+            {
+                S.waitingForWheel = true;
+                EventCenter.AddListener(EventNames.CameraStatus, OnCameraChanged);
+            }
+            yield break;
+        }
+        if (GameGeneralMiniLogicMgr.ShowFBBouns)
+        {
+            GameGeneralMiniLogicMgr.Instance?.AutoShowPlatformBonus();
+            yield break;
+        }
+        while (Wheel.Wheel.OnSuperWheel) yield return null;
+        Show(ShopType.Energy, new ReportModules((ReportPrimaryModuleID)reportModule));
     }
 
-    internal static void ResetState(GameResetKind kind)
+    public static void OnCameraChanged(object? status)
     {
-        s_quickPayMoney = 0;
-        s_shown.Clear();
-        s_energyChecks.Clear();
+        if (status is not CameraStatus.Play) return;
+        S.waitingForWheel = false;
+        EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraChanged);
+        CoroutineProxy.Start(CheckEnergy((int)ReportPrimaryModuleID.play));
     }
+
+    private static void OpenWin(WinID id, Action<object?>? onClose, object? param)
+    {
+        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(id, onClose, param));
+    }
+
+    private static void Listen()
+    {
+        if (S.listening) return;
+        S.listening = true;
+        EventCenter.AddListener(EventNames.Logout, OnLogout);
+    }
+
+    private static void OnLogout(object? _)
+    {
+        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        if (S.waitingForWheel) EventCenter.RemoveListener(EventNames.CameraStatus, OnCameraChanged);
+        Clear();
+    }
+
+    private static void Clear()
+    {
+        var state = S;
+        state.QuickPayMoney = 0;
+        state._shopType = ShopType.Money;
+        state._modules = new ReportModules();
+        state.listening = false;
+        state.waitingForWheel = false;
+    }
+
+    internal static void ResetState(GameResetKind kind) => Clear();
 }

@@ -46,9 +46,10 @@ public sealed class UserPropertyData_Vip : UserPropertyData
 
     public VIPStatus Status => !_everOwned ? VIPStatus.notVIP : LeftSecond == 0 ? VIPStatus.overdue : VIPStatus.vip;
 
-    /// <summary>After a VIP reward is shown: counts the daily mission and tells the badges and the VIP window.</summary>
+    /// <summary>After a VIP reward is shown: the card's gold is asked again, the daily mission counted, the badges and the VIP window told.</summary>
     public override void ResumeValue()
     {
+        VIPMgr.Instance?.LoadData();
         MissionMgr.Instance?.RecordDailyMission("vip", 1);
         EventCenter.Invoke(EventNames.UpdateNoticeNum);
         EventCenter.Invoke(EventNames.VIPDaysIncrease);

@@ -114,17 +114,15 @@ public sealed class MiniLogicTests : IDisposable
     }
 
     [Fact]
-    public void Scene_gift_bags_are_tried_in_order_and_the_first_shown_ends_the_check()
+    public void Scene_gift_bags_that_cannot_be_checked_each_answer_no_and_the_check_still_finishes()
     {
-        var giftBags = GiftBagMgr.Instance!;
-        giftBags.OfferedSceneGiftBags.Add("destory");
         bool finished = false;
 
         _rules.CheckGiftBag([.. GameGeneralMiniLogicMgr.SceneGiftBagOrder.Select(type => new GiftBagMgr.SceneGiftBagParam(type, false))],
             () => finished = true);
 
-        Assert.Equal(["tongjiling", "destory"], giftBags.TriedScenes);
         Assert.True(finished);
+        Assert.Equal(0, Requests(GiftBagMgr.CheckPath));
     }
 
     [Fact]

@@ -126,6 +126,7 @@ public sealed class MainHudTests : IDisposable
     public void A_won_shield_flies_into_its_slot_or_turns_into_spins(int shield, int preShield, int energyDiff, string slot, string[] sounds)
     {
         _scene.Show();
+        Global.userData.Energy.Value = 0;
         Global.islandData.shield = shield;
         Global.islandData.preShield = preShield;
         var wheel = new SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
@@ -145,12 +146,12 @@ public sealed class MainHudTests : IDisposable
         if (energyDiff >= 1)
         {
             Assert.Equal([(EventNames.WheelShieldToSpin, (object?)energyDiff)], events);
-            Assert.Empty(ShortCutManager.EnergyChecks);
+            Assert.False(ShortCutManager.WaitingForWheel);
         }
         else
         {
             Assert.Equal([(EventNames.GetShield, (object?)null)], events);
-            Assert.Equal([UIMain.PlayReportModule], ShortCutManager.EnergyChecks);
+            Assert.True(ShortCutManager.WaitingForWheel); // out of energy away from the wheel: the energy offer waits for the wheel view
         }
     }
 

@@ -66,7 +66,7 @@ public sealed class SpinButtonTests : WheelScene
 
         Assert.True(flashed);
         Assert.Equal(Engine.Mathematics.Color.White, energy.Color);
-        Assert.Equal([(ShopType.Energy, WheelButton.ShopModule)], ShortCutManager.Shown);
+        Assert.Equal((ShopType.Energy, Game.Platform.ReportPrimaryModuleID.play), (ShortCutManager.CurrentShopType, ShortCutManager.CurrentModules.module1));
         Assert.False(Wheel.IsPlaying);
     }
 

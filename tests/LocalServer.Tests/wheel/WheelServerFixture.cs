@@ -53,6 +53,9 @@ public sealed class WheelServerFixture : IAsyncLifetime
 
     public WheelRules Rules { get; init; } = WheelRules.Default with { LeftOutKinds = new HashSet<string>(WheelRules.Default.LeftOutKinds) { WheelService.AttackKind } };
 
+    /// <summary>How the offers are made (the scene bags' decline rate, the VIP card's gold).</summary>
+    public LocalServer.Offers.OfferRules OfferRules { get; init; } = LocalServer.Offers.OfferRules.Default with { Seed = 1 };
+
     public async Task InitializeAsync()
     {
         var layouts = new ZhuanPanShowConfigAry();
@@ -82,6 +85,7 @@ public sealed class WheelServerFixture : IAsyncLifetime
             Clock = Clock,
             WheelRules = Rules,
             DrawSeed = DrawSeed,
+            OfferRules = OfferRules,
             NewGuestsPlayTutorial = NewGuestsPlayTutorial,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
         });

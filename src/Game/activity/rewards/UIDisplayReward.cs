@@ -381,7 +381,7 @@ public sealed class UIDisplayReward : UIWin
         _mask?.FadeOut();
         var next = RewardMgr.Instance?.GetNextRewardDisplayInfo();
         Close(null);
-        VIPMgr.Instance?.ShowPrivilege();
+        VIPMgr.instance.ShowPrivilege();
         if (next is null) yield break;
         yield return null; // a new window is made once this one has gone, with its template, at the end of the frame
         RewardMgr.Instance?.DisplayReward(next);

@@ -184,7 +184,7 @@ public sealed class UIDisplayRewardTests : IDisposable
 
         _scene.Window.OnClickRenew();
         _scene.Host.RunUntil(() => vip.IsComplete, 5f);
-        Assert.Equal(1, _scene.Vip.PrivilegeShown);
+        _scene.Host.RunUntil(() => _scene.Windows.IsWinOpened(Game.UI.Windows.WinID.UIVIP), 5f); // the card's window, with its price
         _scene.WaitForButtons(); // the queued display does not wait for some later one
         Assert.Equal(UIDisplayReward.DisplayStatus.CommonReward, _scene.Window!.currentDisplayStatus);
     }

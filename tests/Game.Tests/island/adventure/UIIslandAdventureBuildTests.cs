@@ -54,7 +54,7 @@ public sealed class UIIslandAdventureBuildTests : IDisposable
         Window.Items[0].Transform.Find("Buttons/Build")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
 
         Assert.Equal(1, ShortCutManager.QuickPayMoney);
-        Assert.Equal([(ShopType.Money, "action")], ShortCutManager.Shown);
+        Assert.Equal((ShopType.Money, Game.Platform.ReportPrimaryModuleID.action), (ShortCutManager.CurrentShopType, ShortCutManager.CurrentModules.module1));
         Assert.Empty(_scene.Posted(URLs.IslandAdventureBuild));
     }
 

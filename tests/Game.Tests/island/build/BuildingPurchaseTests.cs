@@ -155,7 +155,8 @@ public sealed class BuildingPurchaseTests : IDisposable
     {
         Coins = 100;
         _panel.UpgradeItem(0);
-        Assert.Equal((900L, 1), (ShortCutManager.QuickPayMoney, ShortCutManager.Shown.Count));
+        Assert.Equal((900L, ShopType.Money, Game.Platform.ReportPrimaryModuleID.build),
+            (ShortCutManager.QuickPayMoney, ShortCutManager.CurrentShopType, ShortCutManager.CurrentModules.module1));
 
         Coins = 5_000;
         Buildings((5, 1f), (0, 1f), (0, 1f), (0, 1f), (0, 1f));

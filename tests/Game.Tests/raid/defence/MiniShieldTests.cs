@@ -79,7 +79,7 @@ public sealed class MiniShieldTests : IDisposable
 
         Assert.Equal(outcome == "choose", Mask(panel).ActiveSelf);
         Assert.Equal(outcome == "choose", _events.Contains(EventNames.SelectMiniShieldProtect));
-        if (outcome == "quick buy") Assert.Contains(_scene.Log.Messages(Engine.Diagnostics.LogLevel.Warning), line => line.Contains("miniShield", StringComparison.Ordinal));
+        if (outcome == "quick buy") Assert.Contains(_scene.Log.Messages(Engine.Diagnostics.LogLevel.Info), line => line.Contains("[QuickBuy] offering miniShield", StringComparison.Ordinal));
         else if (outcome != "choose") Assert.Equal(outcome, TopTip.Shown[^1].Message);
     }
 

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.Assets;
+using Game.Content.Activity.Rewards;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.Offers;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Content.Offers;
+
+/// <summary>
+/// "GiftBag/UIGiftBagConfigurable": a tall card whose background comes from the content server (a painted default
+/// under it when that fails), the countdown and discount badge at its top, the extra amount and the reward row in
+/// its middle, and the buy button with the price and the crossed-out price at its foot.
+/// </summary>
+public static class GiftBagTemplates
+{
+    public const string Path = "GiftBag/UIGiftBagConfigurable";
+    public const string Container = "Container";
+    public static readonly Vector2 CardSize = new(600, 840);
+    public static readonly string[] ButtonSprites = [SpritePaths.ButtonGreen, SpritePaths.ButtonBlue, SpritePaths.ButtonRed];
+
+    public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(DefaultBackgroundPath, SpriteDef.Panel(Finish.Violet, 300, 420, Style.CornerRadius, 40)),
+        new(BadgeSprite, SpriteDef.Icon("star-formation", Finish.Ruby, 128)),
+        new(StrikeSprite, new SpriteDef(new SpriteSpec(SpriteShape.RoundedRectangle, 16, 4, Style.Coral))),
+    ];
+
+    public const string BadgeSprite = "GiftBag/DiscountBadge";
+    public const string DefaultBackgroundPath = "GiftBag/" + UIGiftBagConfigurable.DefaultBackgroundSprite;
+    public const string StrikeSprite = "GiftBag/Strike";
+
+    public static TemplateBuilder Build() =>
+        DialogTemplates.Window("UIGiftBagConfigurable")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIGiftBagConfigurable>()
+            .Popup(PopupType.Scale)
+            .Box(Container, Anchors.Centre, Vector2.Zero, CardSize, card => card
+                .Fill("DefaultBg", bg => bg.Picture(DefaultBackgroundPath).Hidden())
+                .Fill("Inset", inset => inset.Image(null).Add<UICdnImage>(cdn =>
+                {
+                    cdn._showLoading = false;
+                    cdn._hideBeforeLoad = true;
+                }))
+                .Box("Title", Anchors.Top, new Vector2(0, -30), new Vector2(480, 72), title => title
+                    .Picture(SpritePaths.TitleRibbon)
+                    .Fill("Text", text => text.Caption("GiftBag.Tips.Title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 1))
+                .Box("CountDown", Anchors.Top, new Vector2(0, -112), new Vector2(440, 44), text => text
+                    .Picture(SpritePaths.ToastBar)
+                    .Fill("Text", label => label.Value("", Style.BodySize, Style.Light), inset: 4f), pivot: new Vector2(0.5f, 1))
+                .Box("Discount", Anchors.At(1, 1), new Vector2(-70, -200), new Vector2(128), badge => badge
+                    .Picture(BadgeSprite)
+                    .Fill("Text", text => text.Value("", Style.BodySize, Style.Light), inset: 22f))
+                .Box("ExtraNum", Anchors.Centre, new Vector2(0, -30), new Vector2(520, 80), text => text.Value("", 56f, Style.Gold).Add<Outline>(o => o.EffectColor = Style.DeepSea))
+                .Box("Rewards", Anchors.Centre, new Vector2(0, -140), new Vector2(540, 120), row => row
+                    .HorizontalList(25f, alignment: TextAnchor.MiddleCenter)
+                    .Include(RuleTemplates.PreviewItem("Item")))
+                .Box("Loading", Anchors.Bottom, new Vector2(0, 200), new Vector2(400, 40), loading => loading
+                    .Caption("UI.Shop.loading", Style.SmallSize, Style.Light).Hidden())
+                .Box("Buy", Anchors.Bottom, new Vector2(0, 100), new Vector2(300, 100), buy => buy
+                    .Picture(SpritePaths.ButtonGreen)
+                    .Button()
+                    .Fill("Price", price => price
+                        .Box("RealPrice", Anchors.Centre, new Vector2(0, 10), new Vector2(280, 50), real => real
+                            .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)
+                            .Box("Diamond", Anchors.Centre, Vector2.Zero, new Vector2(40), icon => icon.Picture(SpritePaths.Diamond))
+                            .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(200, 50), value => value.Value("", Style.TitleSize, Style.Light)))
+                        .Box("FakePrice", Anchors.Centre, new Vector2(0, -26), new Vector2(200, 30), fake => fake
+                            .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
+                            .Box("Diamond", Anchors.Centre, Vector2.Zero, new Vector2(24), icon => icon.Picture(SpritePaths.Diamond))
+                            .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(150, 30), value => value
+                                .Value("", Style.SmallSize, Style.Sand)
+                                .Box("Strike", Anchors.Centre, Vector2.Zero, new Vector2(110, 3), strike => strike.Picture(StrikeSprite))))))
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), new Vector2(-20, -20), 64))
+            .Configure(node =>
+            {
+                var window = node.GetComponent<UIGiftBagConfigurable>()!;
+                var card = node.Transform.Find(Container)!;
+                T? Get<T>(string path) where T : class => card.Find(path)?.SceneObject.GetComponent<T>();
+                SceneObject? Object(string path) => card.Find(path)?.SceneObject;
+                window.ID = WinID.UIGiftBagConfigurable;
+                window._container = card.SceneObject;
+                window._inset = Get<UICdnImage>("Inset");
+                window._defaultBg = Object("DefaultBg");
+                window._loading = Object("Loading");
+                window._countDown = Get<Text>("CountDown/Text");
+                window._discount = Object("Discount");
+                window._discountText = Get<Text>("Discount/Text");
+                window._extraNum = Get<Text>("ExtraNum");
+                window._rewards = Get<HorizontalLayoutGroup>("Rewards");
+                window._rewardTemplate = Object("Rewards/Item");
+                window._buy = Get<Button>("Buy");
+                window._buyImage = Get<Image>("Buy");
+                window._realPrice = Get<Text>("Buy/Price/RealPrice/Value");
+                window._realPriceDiamond = Object("Buy/Price/RealPrice/Diamond");
+                window._fakePrice = Object("Buy/Price/FakePrice");
+                window._fakePriceValue = Get<Text>("Buy/Price/FakePrice/Value");
+                window._fakePriceDiamond = Object("Buy/Price/FakePrice/Diamond");
+                window._close = Get<Button>("Close");
+                window._buttonImageList = [.. ButtonSprites.Select(SpriteCatalogue.Create)];
+            });
+}

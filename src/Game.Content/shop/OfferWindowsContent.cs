@@ -1,0 +1,312 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.Content.Activity.Rewards;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.Shop;
+using Game.Shop.Trade;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Content.Shop;
+
+/// <summary>
+/// The shop's offer windows: the quick payment "Common/Shop/UI_QuickPayment" (one product, its amount, flag and
+/// price), the VIP card "VIP/UI_VIP" (its benefit rows and price) with its rules "VIP/UI_VIPRules" and earnings panel
+/// "VIP/UI_VIPEarning" (the gold bar and the claim), and the subscription's offer and reward windows.
+/// </summary>
+public sealed class OfferWindowsContent : IContentSet
+{
+    public const string QuickPayPath = "Common/Shop/UI_QuickPayment";
+    public const string VipPath = "VIP/UI_VIP";
+    public const string VipRulesPath = "VIP/UI_VIPRules";
+    public const string SubscriptionPath = "VipSubscription/UIVipSubscription";
+    public const string SubscriptionRewardPath = "VipSubscription/UIVipSubscriptionReward";
+    public const string VipCardSprite = "VIP/Card";
+    public const string CrownSprite = "VIP/Crown";
+    public const string EnergyPackSprite = "Shop/EnergyPack";
+    public const string MoneyPackSprite = "Shop/MoneyPack";
+    private static readonly Vector2 ButtonSize = new(260, 90);
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+    [
+        new(QuickPayPath, QuickPayment),
+        new(VipPath, Vip),
+        new(VipRulesPath, VipRules),
+        new(UIVIPEarning.TemplatePath, VipEarning),
+        new(SubscriptionPath, Subscription),
+        new(SubscriptionRewardPath, SubscriptionReward),
+        new(QuickBuyProp.TemplatePath, QuickBuy),
+    ];
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(VipCardSprite, SpriteDef.Icon("crowned-heart", Finish.Violet, 200)),
+        new(CrownSprite, SpriteDef.Icon("crown", Finish.Gold, 160)),
+        new(EnergyPackSprite, SpriteDef.Icon("power-lightning", Finish.Gold, 200)),
+        new(MoneyPackSprite, SpriteDef.Icon("two-coins", Finish.Gold, 200)),
+    ];
+
+    public static TemplateBuilder QuickPayment() =>
+        DialogTemplates.Window("UI_QuickPayment")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIQuickPayment>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(560, 620), "", frame => frame
+                .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -110))
+                .Box("Money", Anchors.Top, new Vector2(0, -250), new Vector2(180), icon => icon.Picture(MoneyPackSprite))
+                .Box("Energy", Anchors.Top, new Vector2(0, -250), new Vector2(180), icon => icon.Picture(EnergyPackSprite))
+                .Box("Hot", Anchors.At(1, 1), new Vector2(-110, -170), new Vector2(150, 36), hot => hot
+                    .Picture(SpritePaths.ButtonRed)
+                    .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 4f).Hidden())
+                .Box("NumMoney", Anchors.Top, new Vector2(0, -370), new Vector2(400, 56), text => text.Value("", Style.TitleSize, Style.DeepSea))
+                .Box("NumEnergy", Anchors.Top, new Vector2(0, -370), new Vector2(400, 56), text => text.Value("", Style.TitleSize, Style.DeepSea))
+                .Box("OriginalNum", Anchors.Top, new Vector2(0, -414), new Vector2(400, 32), text => text.Value("", Style.SmallSize, Style.Hint))
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize).Hidden())
+                .Box("Buy", Anchors.Bottom, new Vector2(0, 80), ButtonSize, buy => buy
+                    .Picture(SpritePaths.ButtonGreen).Button()
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(40), icon => icon.Picture(SpritePaths.Diamond))
+                    .Box("Price", Anchors.Stretch, new Vector2(20, 8), new Vector2(-70, -30), text => text.Value("", Style.ButtonSize, Style.Light))
+                    .Box("OriginalPrice", Anchors.Bottom, new Vector2(20, 14), new Vector2(160, 24), text => text.Value("", Style.SmallSize, Style.Sand))), closeButton: true)
+            .Ref<UIQuickPayment, Text>("Container/Title/Text", (w, t) => w._title = t)
+            .Ref<UIQuickPayment, SceneObject>("Container/Money", (w, o) => w._moneyAnim = o)
+            .Ref<UIQuickPayment, SceneObject>("Container/Energy", (w, o) => w._energyAnim = o)
+            .Ref<UIQuickPayment, SceneObject>("Container/Hot", (w, o) => w._tagHot = o)
+            .Ref<UIQuickPayment, Text>("Container/Hot/Text", (w, t) => w._tagHotText = t)
+            .Ref<UIQuickPayment, Text>("Container/NumMoney", (w, t) => w._numMoney = t)
+            .Ref<UIQuickPayment, Text>("Container/NumEnergy", (w, t) => w._numEnergy = t)
+            .Ref<UIQuickPayment, Text>("Container/OriginalNum", (w, t) => w._originalNum = t)
+            .Ref<UIQuickPayment, SceneObject>("Container/Loading", (w, o) => w._loading = o)
+            .Ref<UIQuickPayment, Text>("Container/Buy/Price", (w, t) => w._price = t)
+            .Ref<UIQuickPayment, Text>("Container/Buy/OriginalPrice", (w, t) => w._originalPrice = t)
+            .Ref<UIQuickPayment, Text>("Container/Diamonds/Amount", (w, t) => w._diamondNum = t)
+            .Ref<UIQuickPayment, Button>("Container/Close", (w, b) => w._close = b)
+            .Ref<UIQuickPayment, Button>("Container/Buy", (w, b) => w._buy = b)
+            .Configure(node => node.GetComponent<UIQuickPayment>()!.ID = WinID.UIQuickPay);
+
+    public static TemplateBuilder QuickBuy() =>
+        TemplateBuilder.Node("QuickBuyProp").Rect(Anchors.Stretch)
+            .ScreenCanvas(GameCanvas.PopupSortingOrder)
+            .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(580, 900), panel => panel
+                .Add<QuickBuyProp>()
+                .Popup(PopupType.Scale)
+                .Configure(node => node.GetComponent<Game.UI.Windows.Popup>()!.showBlackMask = true)
+                .Picture(SpritePaths.Frame)
+                .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Widgets.TitleHeight), title => title
+                    .Picture(SpritePaths.TitleRibbon)
+                    .Fill("Text", text => text.Caption("UI.shop.quickBuy.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
+                .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -90))
+                .Box("Icon", Anchors.Top, new Vector2(0, -200), new Vector2(110), icon => icon.Picture(SpritePaths.Coin))
+                .Box("Count", Anchors.Top, new Vector2(0, -275), new Vector2(300, 36), text => text.Value("", Style.BodySize, Style.DeepSea))
+                .Box("Content", Anchors.Top, new Vector2(0, -330), new Vector2(500, 60), text => text.Caption("", Style.SmallSize))
+                .Box("Times", Anchors.Top, new Vector2(0, -400), new Vector2(320, 60), times => times
+                    .Add<TradeTimes>()
+                    .IconButton("Minus", SpritePaths.Back, Anchors.At(0, 0.5f), new Vector2(30, 0), 56)
+                    .Box("Num", Anchors.Centre, Vector2.Zero, new Vector2(180, 50), num => num.Value("1", Style.TitleSize, Style.DeepSea))
+                    .IconButton("Plus", SpritePaths.Plus, Anchors.At(1, 0.5f), new Vector2(-30, 0), 56))
+                .Box("Buy", Anchors.Top, new Vector2(0, -490), new Vector2(260, 84), buy => buy
+                    .Picture(SpritePaths.ButtonGreen).Button()
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(40), icon => icon.Picture(SpritePaths.Diamond))
+                    .Box("Price", Anchors.Stretch, new Vector2(20, 8), new Vector2(-70, -30), text => text.Value("", Style.ButtonSize, Style.Light))
+                    .Box("OriginalPrice", Anchors.Bottom, new Vector2(20, 12), new Vector2(160, 24), text => text.Value("", Style.SmallSize, Style.Sand)))
+                .Box("Package", Anchors.Bottom, new Vector2(0, 150), new Vector2(520, 250), package => package
+                    .Picture(SpritePaths.FrameInner)
+                    .Box("Title", Anchors.TopStretch, new Vector2(0, -24), new Vector2(-40, 36), text => text.Value("", Style.BodySize, Style.DeepSea))
+                    .Box("Tag", Anchors.At(1, 1), new Vector2(-60, -20), new Vector2(100, 32), tag => tag
+                        .Picture(SpritePaths.ButtonRed)
+                        .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f))
+                    .Box("Rewards", Anchors.Centre, new Vector2(0, 10), new Vector2(480, 110), row =>
+                    {
+                        row.HorizontalList(12f, alignment: TextAnchor.MiddleCenter);
+                        for (int i = 0; i < 3; i++) row.Include(RuleTemplates.PreviewItem("Item" + i));
+                    })
+                    .Box("Limit", Anchors.Bottom, new Vector2(-130, 34), new Vector2(220, 30), text => text.Value("", Style.SmallSize, Style.Hint))
+                    .Box("Buy", Anchors.Bottom, new Vector2(120, 40), new Vector2(220, 64), buy => buy
+                        .Picture(SpritePaths.ButtonGreen).Button()
+                        .Box("Diamond", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(32), icon => icon.Picture(SpritePaths.Diamond))
+                        .Box("Price", Anchors.Stretch, new Vector2(10, 8), new Vector2(-50, -24), text => text.Value("", Style.BodySize, Style.Light))
+                        .Box("FakePrice", Anchors.Bottom, new Vector2(10, 8), new Vector2(140, 22), text => text.Value("", Style.SmallSize, Style.Sand))).Hidden())
+                .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize)))
+            .Configure(node =>
+            {
+                var panelNode = node.Transform.Find("Panel")!;
+                var popup = panelNode.SceneObject.GetComponent<QuickBuyProp>()!;
+                T? Get<T>(string path) where T : class => panelNode.Find(path)?.SceneObject.GetComponent<T>();
+                popup.popup = panelNode.SceneObject.GetComponent<Game.UI.Windows.Popup>();
+                popup.closeButton = Get<Button>("Close");
+                popup.buyButton = Get<Button>("Buy");
+                popup._btnBuyPackage = Get<Button>("Package/Buy");
+                popup.content = Get<Text>("Content");
+                popup.count = Get<Text>("Count");
+                popup._icon = Get<Image>("Icon");
+                popup.price = Get<Text>("Buy/Price");
+                popup._originalPrice = Get<Text>("Buy/OriginalPrice");
+                popup._diamondLeft = Get<Text>("Diamonds/Amount");
+                popup.loading = panelNode.Find("Loading")!.SceneObject;
+                var times = Get<TradeTimes>("Times")!;
+                times.minus = Get<Button>("Times/Minus");
+                times.plus = Get<Button>("Times/Plus");
+                times.num = Get<Text>("Times/Num");
+                popup.tradeTimes = times;
+                popup._package = panelNode.Find("Package")!.SceneObject;
+                popup._packageTitle = Get<Text>("Package/Title");
+                popup._packageTag = Get<Text>("Package/Tag/Text");
+                popup._packageLimit = Get<Text>("Package/Limit");
+                popup._packagePrice = Get<Text>("Package/Buy/Price");
+                popup._packageFakePrice = Get<Text>("Package/Buy/FakePrice");
+                popup._packageDiamond = panelNode.Find("Package/Buy/Diamond")!.SceneObject;
+                popup._packageRewards = panelNode.Find("Package/Rewards")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true);
+            });
+
+    public static TemplateBuilder Vip() =>
+        DialogTemplates.Window("UI_VIP")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIVIP>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(580, 860), "UI.VIP.title", frame =>
+            {
+                frame.Box("Card", Anchors.Top, new Vector2(0, -190), new Vector2(180), card => card.Picture(VipCardSprite));
+                frame.Box("Rows", Anchors.Top, new Vector2(0, -300), new Vector2(500, 360), rows =>
+                {
+                    rows.VerticalList(10f);
+                    for (int i = 0; i < UIVIP.RowKeys.Length; i++)
+                        rows.Box("Row" + i, Anchors.TopStretch, Vector2.Zero, new Vector2(0, 80), row => row
+                            .Picture(SpritePaths.FrameInner)
+                            .Box("Icon", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(52), icon => icon.Picture(CrownSprite))
+                            .Box("Text0", Anchors.Stretch, new Vector2(40, 14), new Vector2(-110, -40), text => text.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft))
+                            .Box("Text1", Anchors.Stretch, new Vector2(40, -18), new Vector2(-110, -44), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)));
+                }, pivot: new Vector2(0.5f, 1));
+                frame.Box("PriceTip", Anchors.Bottom, new Vector2(0, 170), new Vector2(500, 40), text => text.Caption("", Style.SmallSize));
+                frame.Box("Buy", Anchors.Bottom, new Vector2(0, 90), ButtonSize, buy => buy
+                    .Picture(SpritePaths.ButtonGreen).Button()
+                    .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f));
+                frame.TextButton("GetIt", SpritePaths.ButtonBlue, "Common.ok", Anchors.Bottom, new Vector2(0, 90), ButtonSize);
+                frame.Box("Loading", Anchors.Bottom, new Vector2(0, 170), new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize).Hidden());
+            }, closeButton: true)
+            .Ref<UIVIP, Button>("Container/Buy", (w, b) => w._btnBuy = b)
+            .Ref<UIVIP, Text>("Container/Buy/Text", (w, t) => w._buyLabel = t)
+            .Ref<UIVIP, Button>("Container/GetIt", (w, b) => w._btnGetIt = b)
+            .Ref<UIVIP, Button>("Container/Close", (w, b) => w._btnClose = b)
+            .Ref<UIVIP, Text>("Container/PriceTip", (w, t) => w._priceTip = t)
+            .Ref<UIVIP, SceneObject>("Container/Loading", (w, o) => w._loading = o)
+            .Configure(node =>
+            {
+                var window = node.GetComponent<UIVIP>()!;
+                window.ID = WinID.UIVIP;
+                Text?[] Row(int i)
+                {
+                    var row = node.Transform.Find($"Container/Rows/Row{i}")!;
+                    return [row.Find("Text0")?.SceneObject.GetComponent<Text>(), row.Find("Text1")?.SceneObject.GetComponent<Text>()];
+                }
+                window._tipEnergy = Row(0);
+                window._tipRecovery0 = Row(1);
+                window._tipRecovery1 = Row(2);
+                window._tip0 = Row(3);
+            });
+
+    public static TemplateBuilder VipRules() =>
+        DialogTemplates.Window("UI_VIPRules")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UISimpleRuleWin>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(560, 640), "Common.Rule", frame => frame
+                .Box("Text", Anchors.Stretch, new Vector2(0, -30), new Vector2(-70, -180), text => text.Caption("UI.VIP.rules", Style.BodySize, alignment: TextAnchor.UpperLeft)), closeButton: true)
+            .Configure(node => node.GetComponent<UISimpleRuleWin>()!.ID = WinID.UIVIPRules);
+
+    public static TemplateBuilder VipEarning() =>
+        TemplateBuilder.Node("UI_VIPEarning").Rect(Anchors.Stretch)
+            .ScreenCanvas(GameCanvas.PopupSortingOrder)
+            .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(560, 560), panel => panel
+                .Add<UIVIPEarning>()
+                .Popup(PopupType.Scale)
+                .Configure(node => node.GetComponent<Game.UI.Windows.Popup>()!.showBlackMask = true)
+                .Picture(SpritePaths.Frame)
+                .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Widgets.TitleHeight), title => title
+                    .Picture(SpritePaths.TitleRibbon)
+                    .Fill("Text", text => text.Caption("UI.VIP.earningTitle", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
+                .Box("Crown", Anchors.Top, new Vector2(0, -150), new Vector2(140), crown => crown.Picture(CrownSprite))
+                .ProgressBar("Bar", Anchors.Centre, new Vector2(0, -10), new Vector2(460, 48))
+                .Box("LeftDays", Anchors.Centre, new Vector2(0, -70), new Vector2(460, 40), text => text.Value("", Style.BodySize, Style.DeepSea))
+                .TextButton("Claim", SpritePaths.ButtonGreen, "UI.VIP.claim", Anchors.Bottom, new Vector2(-135, 80), new Vector2(240, 84))
+                .TextButton("Detail", SpritePaths.ButtonBlue, "UI.VIP.detail", Anchors.Bottom, new Vector2(135, 80), new Vector2(240, 84))
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64))
+            .Configure(node =>
+            {
+                var panelNode = node.Transform.Find("Panel")!;
+                var panel = panelNode.SceneObject.GetComponent<UIVIPEarning>()!;
+                panel.popup = panelNode.SceneObject.GetComponent<Game.UI.Windows.Popup>();
+                panel.claim = panelNode.Find("Claim")!.SceneObject.GetComponent<Button>();
+                panel._btnDetail = panelNode.Find("Detail")!.SceneObject.GetComponent<Button>();
+                panel._btnClose = panelNode.Find("Close")!.SceneObject.GetComponent<Button>();
+                panel.slider = panelNode.Find("Bar/Fill")!.SceneObject.GetComponent<Image>();
+                panel.schedule = panelNode.Find("Bar/Text")!.SceneObject.GetComponent<Text>();
+                panel._leftDays = panelNode.Find("LeftDays")!.SceneObject.GetComponent<Text>();
+            });
+
+    public static TemplateBuilder Subscription() =>
+        DialogTemplates.Window("UIVipSubscription")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIVipSubscription>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(580, 820), "VipSubscription.Tips.Title", frame => frame
+                .Box("Reward", Anchors.Top, new Vector2(0, -200), new Vector2(520, 120), row => row
+                    .HorizontalList(16f, alignment: TextAnchor.MiddleCenter)
+                    .Include(RuleTemplates.PreviewItem("Item")))
+                .Box("Buy", Anchors.Centre, new Vector2(0, -20), new Vector2(520, 100), buy =>
+                {
+                    buy.HorizontalList(20f, alignment: TextAnchor.MiddleCenter);
+                    for (int i = 0; i < 2; i++)
+                        buy.Box("Button" + i, Anchors.Centre, Vector2.Zero, new Vector2(240, 90), button => button
+                            .Picture(SpritePaths.ButtonGreen).Button()
+                            .Fill("Text", text => text.Value("", Style.ButtonSize, Style.Light), inset: 8f)
+                            .Box("Discount", Anchors.At(1, 1), new Vector2(-30, 0), new Vector2(90, 32), badge => badge
+                                .Picture(SpritePaths.ButtonRed)
+                                .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f)));
+                })
+                .Box("LoadingAnchor", Anchors.Centre, new Vector2(0, -20), new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize).Hidden())
+                .Box("Description", Anchors.Bottom, new Vector2(0, 200), new Vector2(520, 170), text => text.Caption("", Style.SmallSize, alignment: TextAnchor.UpperLeft))
+                .TextButton("Terms", SpritePaths.ButtonBlue, "VipSubscription.Tips.Terms", Anchors.Bottom, new Vector2(-130, 70), new Vector2(230, 70))
+                .TextButton("Policy", SpritePaths.ButtonBlue, "VipSubscription.Tips.Policy", Anchors.Bottom, new Vector2(130, 70), new Vector2(230, 70)), closeButton: true)
+            .Configure(node =>
+            {
+                var window = node.GetComponent<UIVipSubscription>()!;
+                var frame = node.Transform.Find("Container")!;
+                window.ID = WinID.UIVipSubscription;
+                window._close = frame.Find("Close")!.SceneObject.GetComponent<Button>();
+                window._rewardAnchorTrans = frame.Find("Reward");
+                window._rewardTemplate = frame.Find("Reward/Item")!.SceneObject;
+                window._loadingGO = frame.Find("LoadingAnchor")!.SceneObject;
+                window._description = frame.Find("Description")!.SceneObject.GetComponent<Text>();
+                window._descriptionLink = frame.Find("Terms")!.SceneObject.GetComponent<Button>();
+                window._policyLink = frame.Find("Policy")!.SceneObject.GetComponent<Button>();
+                var buttons = Enumerable.Range(0, 2).Select(i => frame.Find($"Buy/Button{i}")!).ToArray();
+                window._buyButtons = [.. buttons.Select(button => button.SceneObject)];
+                window._buyPrices = [.. buttons.Select(button => button.Find("Text")!.SceneObject.GetComponent<Text>())];
+                window._buyDiscounts = [.. buttons.Select(button => button.Find("Discount/Text")!.SceneObject.GetComponent<Text>())];
+            });
+
+    public static TemplateBuilder SubscriptionReward() =>
+        DialogTemplates.Window("UIVipSubscriptionReward")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIVipSubscriptionReward>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(560, 480), "VipSubscription.Tips.RewardTitle", frame => frame
+                .Box("Reward", Anchors.Centre, new Vector2(0, 20), new Vector2(500, 120), row => row
+                    .HorizontalList(16f, alignment: TextAnchor.MiddleCenter)
+                    .Include(RuleTemplates.PreviewItem("Item")))
+                .TextButton("Get", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize))
+            .Configure(node =>
+            {
+                var window = node.GetComponent<UIVipSubscriptionReward>()!;
+                var frame = node.Transform.Find("Container")!;
+                window.ID = WinID.UIVipSubscriptionReward;
+                window._get = frame.Find("Get")!.SceneObject.GetComponent<Button>();
+                window._rewardAnchorTrans = frame.Find("Reward");
+                window._rewardTemplate = frame.Find("Reward/Item")!.SceneObject;
+            });
+}

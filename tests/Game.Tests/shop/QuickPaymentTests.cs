@@ -1,0 +1,47 @@
+using Game.Shop;
+using Game.Shop.Catalogue;
+using Game.Tests.Friends;
+using Game.UI.Windows;
+
+namespace Game.Tests.Shop;
+
+/// <summary>The quick payment's product by its kind, and its close as the opener hears it.</summary>
+public sealed class QuickPaymentTests : IDisposable
+{
+    private readonly FriendScene _scene = new(windows: true);
+
+    public void Dispose() => _scene.Dispose();
+
+    private object? Open(QuickPaymentOpenParam param)
+    {
+        object? message = "open";
+        var opening = _scene.Windows!.StartRoutine(_scene.Windows.OpenWin(WinID.UIQuickPay, result => message = result, param));
+        _scene.Host.RunUntil(() => !opening.IsRunning && message is not "open" || _scene.Windows.IsWinOpened(WinID.UIQuickPay) && message is "open" && Shown() is not null, 10f, realIo: true);
+        return message;
+    }
+
+    private static UIQuickPayment? Shown() =>
+        Engine.Scene.SceneObject.FindObjectsOfType<UIQuickPayment>().FirstOrDefault(window => window.Item is { pid.Length: > 0 });
+
+    [Fact]
+    public void Without_a_product_for_its_kind_it_closes_as_dismissed_and_says_why()
+    {
+        PaymentData.AddItem(new ShopListItem(Game.Shop.Catalogue.ShopType.Diamond) { pid = "gems", price = "0.99" }, ShopGroupKey.Diamond); // a catalogue with no coin packs
+
+        Assert.Equal(true, Open(new QuickPaymentMoneyParam(5_000)));
+        Assert.Contains("no product for the Money quick payment", _scene.Log.AllText, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0, "c1")] // nothing missing: the smallest
+    [InlineData(150_000, "c2")] // the first that covers the need
+    [InlineData(9_000_000, "c3")] // more than any: the largest
+    public void The_coin_offer_is_the_smallest_pack_that_covers_what_is_missing(long total, string offered)
+    {
+        foreach (var (pid, coins) in new[] { ("c1", 100_000L), ("c2", 200_000L), ("c3", 1_000_000L) })
+            PaymentData.AddItem(new ShopListItem(Game.Shop.Catalogue.ShopType.Money) { pid = pid, price = "20", reward = new Game.Activity.Rewards.RewardData("money", (int)coins) }, ShopGroupKey.Money);
+
+        Assert.Equal("open", Open(new QuickPaymentMoneyParam(total)));
+        Assert.Equal(offered, Shown()!.Item!.pid);
+    }
+}
