@@ -171,14 +171,14 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
-    /// <summary>The card list of an exchange; none when a part does not read or a card is named twice.</summary>
+    /// <summary>The card list of an exchange; none when an entry does not read or a card is named twice.</summary>
     public static Dictionary<int, int>? ParseChoice(string idList)
     {
         var choice = new Dictionary<int, int>();
-        foreach (var part in idList.Split('_', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var entry in idList.Split('_', StringSplitOptions.RemoveEmptyEntries))
         {
-            var pieces = part.Split(':');
-            if (pieces.Length != 2 || !int.TryParse(pieces[0], out int card) || !int.TryParse(pieces[1], out int count) || count < 0 || !choice.TryAdd(card, count))
+            var fields = entry.Split(':');
+            if (fields.Length != 2 || !int.TryParse(fields[0], out int card) || !int.TryParse(fields[1], out int count) || count < 0 || !choice.TryAdd(card, count))
                 return null;
         }
         return choice.Count == 0 ? null : choice;

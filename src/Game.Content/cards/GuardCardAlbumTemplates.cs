@@ -94,12 +94,13 @@ public static class GuardCardAlbumTemplates
         .Add<GuardCardGroupItem>()
         .Box("UnlockContent", Anchors.Stretch, new Vector2(0, 14), new Vector2(0, -28), face => face
             .Box("Icon", Anchors.Centre, new Vector2(0, 16), new Vector2(88), i => i.Image(null).Button().Add<UICdnImage>(c => c._showLoading = false))
-            .Box("Name", Anchors.Bottom, new Vector2(0, 14), new Vector2(170, 28), n => n.Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink)))
+            .Box("Name", Anchors.Bottom, new Vector2(0, 22), new Vector2(170, 28), n => n.Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink)))
             .RedDot("RedPoint", new Vector2(-14, -14)))
         .Box("LockedContent", Anchors.Stretch, new Vector2(0, 14), new Vector2(0, -28), locked => locked
             .Box("Padlock", Anchors.Centre, new Vector2(0, 22), new Vector2(64), p => p.Picture(SpritePaths.Padlock))
             .Box("Tips", Anchors.Bottom, new Vector2(0, 22), new Vector2(170, 44), t => t.Value("", 18f, Style.Hint)).Hidden())
         .Slider("Slider", Anchors.Bottom, new Vector2(0, 18), 150)
+        .Configure(node => node.Transform.Find("Slider/Handle Slide Area")!.SceneObject.SetActive(false))
         .Box("SliderValue", Anchors.Bottom, new Vector2(0, 18), new Vector2(150, 26), v => v.Value("", 16f, Style.Light))
         .Box("ExchangeIcon", Anchors.At(0, 1), new Vector2(22, -22), new Vector2(36), e => e.Picture(GuardCardContent.LegendSprite).Hidden())
         .Ref<GuardCardGroupItem, SceneObject>("UnlockContent", (g, o) => g._unlockContentGO = o)

@@ -26,7 +26,7 @@ public static class GuardCardBoxTemplates
                 [.. Enumerable.Range(1, 3).Select(type => (SkeletonDataAsset?)new SkeletonDataAsset(
                     string.Format(CultureInfo.InvariantCulture, UIGuardCardBoxAnimation.SkeletonNameFormat, type), () => GuardCardContent.BoxSkeleton(type)))])
             .Include(ResourceBarTemplate.Build())
-            .Fill("EmptyForRaycast", e => e.Tint(Style.Shade with { A = 0f }))
+            .Fill("EmptyForRaycast", e => e.Tint(Style.Shade))
             .Box("BoxSpine", Anchors.Bottom, new Vector2(0, 260), new Vector2(320, 320), box => box
                 .Add<SkeletonGraphic>()
                 .Box("LeftNum", Anchors.Top, new Vector2(0, 40), new Vector2(120, 56), left => left
@@ -68,7 +68,7 @@ public static class GuardCardBoxTemplates
             int n = count;
             int perRow = n <= 4 ? n : n <= 8 ? (n + 1) / 2 : n <= 12 ? 4 : 5;
             int rows = (n + perRow - 1) / perRow;
-            float scale = n > 12 ? 0.8f : 1f;
+            float scale = n <= 4 ? 0.9f : n <= 8 ? 0.78f : n <= 12 ? 0.66f : 0.56f;
             layout.Child(n.ToString(CultureInfo.InvariantCulture), group =>
             {
                 for (int i = 0; i < n; i++)

@@ -126,11 +126,12 @@ public sealed class GuardCardContent : IContentSet
             .Fill("Locked", locked => locked.Picture(CardBackSprite).Button()
                 .Box("Emblem", Anchors.Centre, Vector2.Zero, new Vector2(96), e => e.Picture(AlbumSprite)))
             .Fill("Unlock", face => face
-                .Box("BackgroundL", new Anchors(Vector2.Zero, new Vector2(0.5f, 1f)), Vector2.Zero, Vector2.Zero, b => b.Picture(Format(CardFaceSprite, 1)))
-                .Box("BackgroundR", new Anchors(new Vector2(0.5f, 0f), Vector2.One), Vector2.Zero, Vector2.Zero, b => b.Picture(Format(CardFaceSprite, 1)))
+                .Fill("BackgroundL", b => b.Picture(Format(CardFaceSprite, 1)))
+                .Fill("BackgroundR", b => b.Picture(Format(CardFaceSprite, 1)))
                 .Box("Picture", Anchors.Centre, new Vector2(0, 14), new Vector2(124, 124), p => p.Image(null).Button()
                     .Add<UICdnImage>(cdn => cdn._showLoading = false))
-                .Box("Name", Anchors.Bottom, new Vector2(0, 28), new Vector2(144, 34), t => t.Value("", 20f, Style.Light))
+                .Box("Name", Anchors.Bottom, new Vector2(0, 26), new Vector2(140, 34), t => t.Value("", 20f, Style.Light)
+                    .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize, node.GetComponent<Text>()!.ResizeTextMinSize) = (true, 22, 12)))
                 .Box("Star", Anchors.Top, new Vector2(0, -16), new Vector2(120, 28), stars =>
                 {
                     stars.HorizontalList(6f, alignment: TextAnchor.MiddleCenter);

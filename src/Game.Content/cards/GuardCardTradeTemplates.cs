@@ -140,6 +140,7 @@ public static class GuardCardTradeTemplates
                     .Add<ContentSizeFitter>(f => f.VerticalFit = ContentSizeFitter.FitMode.PreferredSize)
                     .Box("Entry", Anchors.Centre, Vector2.Zero, new Vector2(260, 290), ChoiceEntry))
                 .Slider("Progress", Anchors.Bottom, new Vector2(0, 170), 440)
+                .Configure(node => node.Transform.Find("Progress/Handle Slide Area")!.SceneObject.SetActive(false))
                 .Box("ProgressText", Anchors.Bottom, new Vector2(0, 170), new Vector2(200, 34), t => t.Value("0/0", Style.SmallSize, Style.Light))
                 .TextButton("ChooseAll", SpritePaths.ButtonBlue, "GuardCard.Exchange.ChooseAll", Anchors.Bottom, new Vector2(-130, 70), ButtonSize)
                 .TextButton("Exchange", SpritePaths.ButtonGreen, "GuardCard.Btn.Exchange", Anchors.Bottom, new Vector2(130, 70), ButtonSize), closeButton: true)

@@ -19,9 +19,13 @@ public sealed partial class GuardCardMgr
         if (!IsConfigBack() || !_isDataBack || _guideTask is not null) return;
         if (GuideMgr.Instance is not { } guides || guides.IsGuideFinish(GuideID.GuardCard)) return;
         _guideTask = new GameTask(() => GuideMgr.Instance?.ActiveGuide(GuideID.GuardCard), GuideTaskPriority,
-            () => TaskPredicate.CameraAtPlay() && (GameStateMgr.Instance?.ContentEnabled.Value ?? true));
+            () => TaskPredicate.CameraAtPlay() && (GameStateMgr.Instance?.ContentEnabled.Value ?? true) && !CardWindowOpen());
         _guideTask.Invoke();
     }
+
+    /// <summary>A box opening or a gained card still on screen: the guide waits for the cards to be put away.</summary>
+    private static bool CardWindowOpen() =>
+        UIManager.Instance is { } windows && (windows.IsWinOpened(WinID.UIGuardCardBoxAnimation) || windows.IsWinOpened(WinID.UIGuardCardGainCard));
 
     /// <summary>The guide's end, whichever way it ends: frees the queue, and marks the guide done when it ran to its last step.</summary>
     public void ReportFinishGuide() => EndGuideTask(report: true);
