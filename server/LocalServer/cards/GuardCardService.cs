@@ -73,10 +73,13 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
         return player is null ? null : type switch { "money" => player.Money, "diamond" => player.Diamond, _ => player.Energy };
     }
 
-    /// <summary>The send rule of the server: a friend, a spare copy not all from friends, of at most 2 stars, sends left today.</summary>
+    /// <summary>
+    /// The send rule of the server: a known player (a friend here, or a friend of the player's social platform, which
+    /// this server does not keep), a spare copy not all from friends, at most 3 stars, sends left today.
+    /// </summary>
     public GuardCardSendRsp Send(int uid, int fuid, int cardId)
     {
-        if (!friends.AreFriends(uid, fuid)) return new GuardCardSendRsp { Ret = NotAFriend };
+        if (fuid == uid || (!friends.AreFriends(uid, fuid) && friends.Person(fuid) is null)) return new GuardCardSendRsp { Ret = NotAFriend };
         int stars = tables.Stars(cardId);
         var copy = store.Copy(uid, cardId);
         if (stars < 0 || stars > 3 || copy.Num <= 1 || copy.Num == copy.Recv) return new GuardCardSendRsp { Ret = NotSendable };

@@ -55,7 +55,11 @@ public sealed class UIGuardCardBoxExchange : UIWin
         if (_extraStarText is not null) _extraStarText.Value = manager.ExtraStarNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var offers = manager.guardCardExchangeItemDataDic.Values.OrderBy(offer => offer.exchangeId).ToList();
         while (_rows.Count < offers.Count && _rowTemplate is not null && _rowParent is not null)
-            _rows.Add(SceneObject.Instantiate(_rowTemplate, _rowParent).GetComponent<GuardCardExchangeRow>()!);
+        {
+            var row = SceneObject.Instantiate(_rowTemplate, _rowParent);
+            row.Name = "Row" + _rows.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _rows.Add(row.GetComponent<GuardCardExchangeRow>()!);
+        }
         for (int i = 0; i < _rows.Count; i++)
         {
             _rows[i].SceneObject.SetActive(i < offers.Count);

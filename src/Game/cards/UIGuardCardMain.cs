@@ -228,6 +228,7 @@ public sealed class GuardCardPageItem : ScriptBehaviour
         while (_seaItemList.Count <= index && _seaTemplate is not null)
         {
             var block = SceneObject.Instantiate(_seaTemplate, _seaTemplate.Transform.Parent);
+            block.Name = "Sea" + _seaItemList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _seaItemList.Add(block.GetComponent<GuardCardSeaItem>()!);
         }
         return index < _seaItemList.Count ? _seaItemList[index] : null;
@@ -275,6 +276,7 @@ public sealed class GuardCardSeaItem : ScriptBehaviour
         while (_groupItemList.Count <= index && _groupTemplate is not null && _itemParentTrans is not null)
         {
             var tile = SceneObject.Instantiate(_groupTemplate, _itemParentTrans);
+            tile.Name = "Group" + _groupItemList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _groupItemList.Add(tile.GetComponent<GuardCardGroupItem>()!);
         }
         return index < _groupItemList.Count ? _groupItemList[index] : null;

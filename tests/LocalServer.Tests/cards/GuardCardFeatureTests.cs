@@ -71,7 +71,7 @@ public sealed class GuardCardFeatureTests(WheelServerFixture server) : IClassFix
         { "a spare copy", 101, 2, 0, true, 0 },
         { "one copy", 101, 1, 0, true, GuardCardService.NotSendable },
         { "all from friends", 101, 2, 2, true, GuardCardService.NotSendable },
-        { "not a friend", 101, 2, 0, false, GuardCardService.NotAFriend },
+        { "an unknown player", 101, 2, 0, false, GuardCardService.NotAFriend },
         { "outside the album", 199, 2, 0, true, GuardCardService.NotSendable },
     };
 
@@ -84,7 +84,7 @@ public sealed class GuardCardFeatureTests(WheelServerFixture server) : IClassFix
         if (friends) Friends.Befriend(player.Uid, friend.Uid, 3, 0);
         Give(player.Uid, (card, num, recv));
 
-        var reply = Post<GuardCardSendRsp>(GuardCardFeature.SendPath, $"fuid={friend.Uid}&cardId={card}", player);
+        var reply = Post<GuardCardSendRsp>(GuardCardFeature.SendPath, $"fuid={(friends ? friend.Uid : 4242)}&cardId={card}", player);
 
         Assert.Equal(ret, reply.Ret);
         bool sent = ret == 0;
