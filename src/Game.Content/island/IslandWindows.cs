@@ -78,6 +78,12 @@ public sealed class IslandWindows : IContentSet
                     .Box("Icon", Anchors.Top, new Vector2(0, -34), new Vector2(60, 60), icon => icon.Picture(MapIcon))
                     .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.map", Style.SmallSize, Style.Light)))
                 .Box("HelpGift", Anchors.Bottom, new Vector2(0, -190), new Vector2(110, 110), HelpGift)
+                .Box("GuardCard", Anchors.Bottom, new Vector2(0, -310), new Vector2(110, 110), card => card
+                    .Picture(SpritePaths.ButtonBlue)
+                    .Button()
+                    .Box("Icon", Anchors.Top, new Vector2(0, -34), new Vector2(60, 60), icon => icon.Picture(CardAlbumIcon))
+                    .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(100, 32), text => text.Caption("UI.Island.guardCard", Style.SmallSize, Style.Light))
+                    .Hidden())
                 .Box("IslandCurse", Anchors.Centre, Vector2.Zero, new Vector2(110, 110), curse => curse
                     .Picture(MedalPath(5))
                     .Button()

@@ -22,6 +22,8 @@ public enum ReportEntranceClickModuleID
     payPackageLoop = 71,
     payPackageContinuous = 73,
     Consume = 95,
+    GuardCardExtraSend = 96,
+    GuardCardExchange = 97,
     Handbook = 98,
     Message = 99,
     Setting = 100,

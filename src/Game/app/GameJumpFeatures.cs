@@ -104,11 +104,11 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void ShowRecruit() => Missing("recruitment");
     public IEnumerator EnterIslandChampionship() => MissingRoutine("island championship");
     public IEnumerator EnterConstellationInvite() => MissingRoutine("constellation invite");
-    public IEnumerator OpenGuardCardMainUI() => MissingRoutine("guard-card album");
+    public IEnumerator OpenGuardCardMainUI() => Game.Cards.UIGuardCardMain.OpenGuardCardMainUI();
     public IEnumerator OpenWishTree() => MissingRoutine("wish tree");
     public IEnumerator OpenGrowBox() => MissingRoutine("grow box");
     public void OpenBetCard() => Missing("bet card");
-    public void ShowLegendaryCardExchange() => Missing("legendary card exchange");
+    public void ShowLegendaryCardExchange() { if (Game.Cards.LegendaryCardExchangeMgr.Instance is { } legendary) legendary.ShowExchangeView(); else Missing("legendary card exchange"); }
     public object? SceneGiftBag =>
         Game.Offers.GiftBagMgr.Instance?.GetCurGiftBagData(Game.Offers.GiftBagMgr.ScenePayActivity) is { productID.Length: > 0 } bag ? bag : null;
     public IEnumerator ShowGiftBagConfigurable(object giftBag) =>

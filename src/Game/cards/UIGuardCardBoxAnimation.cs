@@ -1,31 +1,280 @@
 using System.Collections;
-using Engine.Hosting;
+using System.Numerics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Skeletal;
+using Engine.Tweening;
+using Engine.UI;
 using Game.Activity.Rewards;
+using Game.App;
 using Game.Core;
+using Game.MainScene;
+using Game.UI.Windows;
 
 namespace Game.Cards;
 
-/// <summary>The opening of a guard-card box; for now it keeps the boxes it was asked to open.</summary>
-[GameState]
-public static class UIGuardCardBoxAnimation
+/// <summary>
+/// Window 140: one card box from a reward. The box comes in, opens, and its cards fly out one every 0.5 s into their
+/// slots while the count of those still inside runs down; duplicates turn as they land, new cards turn together at
+/// the end and their stars fly to the star counter; then the box leaves and the window closes.
+/// </summary>
+public sealed class UIGuardCardBoxAnimation : UIWin
 {
-    // This type's state, one for each host (see HostLocal).
-    private sealed class HostState
-    {
-        public readonly List<RewardDetailData> s_opened = [];
-    }
+    public const int MaxShowCardNum = 12;
+    public const float CardInterval = 0.5f;
+    public const float FlySeconds = 0.6f;
+    public const float CloseDelay = 1f;
+    public static readonly Vector3 CardStart = new(0f, -300f, 0f);
+    public const string SkeletonNameFormat = "GuardCardBox{0}";
 
-    private static HostState S => HostLocal<HostState>.Value;
+    public SkeletonDataAsset?[] _boxSkeletons = [];
+    public SkeletonGraphic? _boxSpine, _smogSpine;
+    public SceneObject? _leftNumGO, _extraSendGO, _extraSendTitleGO, _cardItemTemplate, _posTemplate;
+    public Text? _leftNumText, _extraNumText;
+    public Transform? _cardContainer;
+    public MainResourceBar? _resourceBar;
 
-    private static List<RewardDetailData> s_opened => S.s_opened;
+    private RewardDetailData? _boxRewardData;
+    private List<RewardDetailData> _cardList = [];
+    private int _extraSendNum;
+    private readonly List<(GuardCardCardItem Item, RewardDetailData Reward)> _newCardList = [];
+    private readonly List<bool> _doneStatusList = [];
+    private bool _showCardItem, _closing;
+    private ObjectPool? _cardItemPool;
+    private UIGuardCardItemPos? _cardPos;
 
-    public static IReadOnlyList<RewardDetailData> Opened => s_opened;
+    public int UnExtraSendNum => _cardList.Count - _extraSendNum;
+    public string LeftNumText => _leftNumText?.Value ?? "";
+    public string ExtraNumText => _extraNumText?.Value ?? "";
+    public bool ExtraShown => _extraSendGO?.ActiveSelf ?? false;
+    public IReadOnlyList<SceneObject> HandedOut => _handedOut;
+    private readonly List<SceneObject> _handedOut = [];
 
     public static IEnumerator Show(RewardDetailData boxRewardData)
     {
-        s_opened.Add(boxRewardData);
-        yield break;
+        GuardCardMgr.Instance?.PreDownloadCardPicture(boxRewardData.innerRewardList);
+        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIGuardCardBoxAnimation, null, boxRewardData);
     }
 
-    internal static void ResetState(GameResetKind _) => s_opened.Clear();
+    protected override void OnAwake()
+    {
+        if (_cardItemTemplate is not null)
+        {
+            _cardItemTemplate.SetActive(false);
+            _cardItemPool = new ObjectPool(_cardItemTemplate, MaxShowCardNum, true);
+        }
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        if (openParams is not RewardDetailData { innerRewardList.Count: > 0 } box)
+        {
+            Debug.LogError("Wrong openParams type to open UIGuardCardBoxAnimation");
+            CloseWithoutParam();
+            return;
+        }
+        _boxRewardData = box;
+        _closing = false;
+        _extraSendNum = GuardCardMgr.Instance?.GetExtraSendNum((GuardCardBoxType)box.subKey) ?? 0;
+        GameStateUtils.DisableInputUntil(StartRoutine(InitSpine()));
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        if (GuardCardMgr.Instance is { } manager) CoroutineProxy.Start(manager.CheckAndGetCompleteReward());
+    }
+
+    private IEnumerator InitSpine()
+    {
+        _cardList = [.. _boxRewardData!.innerRewardList];
+        HideUI();
+        _smogSpine?.SceneObject.SetActive(false);
+        AudioPlayer.Play("GuardCardBoxAppear.mp3");
+        var state = PlayBox("show", false);
+        if (state is not null) yield return SkeletonGraphic.WaitForAnimationComplete(state);
+        _leftNumGO?.SetActive(true);
+        SetLeftNumText(0);
+        yield return new WaitForSeconds(0.1f);
+        _newCardList.Clear();
+        _doneStatusList.Clear();
+        _showCardItem = false;
+        var open = PlayBox("open", false);
+        if (open is null) _showCardItem = true; // no skeleton: nothing will say "go"
+        else StartRoutine(PlayBoxLoopAni(open));
+        while (!_showCardItem) yield return null;
+        for (int index = 0; index < _cardList.Count; index++)
+        {
+            StartRoutine(PlayCard(index));
+            yield return new WaitForSeconds(CardInterval);
+        }
+    }
+
+    private TrackEntry? PlayBox(string animation, bool loop)
+    {
+        if (_boxSpine is null) return null;
+        if (_boxSpine.AnimationState is null)
+        {
+            string name = string.Format(System.Globalization.CultureInfo.InvariantCulture, SkeletonNameFormat, _boxRewardData?.subKey ?? 1);
+            var data = _boxSkeletons.FirstOrDefault(asset => asset?.Name == name) ?? _boxSkeletons.FirstOrDefault();
+            if (data is null) return null;
+            _boxSpine.SkeletonDataAsset = data;
+            _boxSpine.StartingAnimation = null;
+            _boxSpine.Initialize(true);
+            if (_boxSpine.AnimationState is not { } fresh) return null;
+            fresh.Event += (_, e) => BoxSpineEventHandler(e.Data.Name);
+        }
+        _boxSpine.SceneObject.SetActive(true);
+        return _boxSpine.AnimationState?.SetAnimation(0, animation, loop);
+    }
+
+    private IEnumerator PlayBoxLoopAni(TrackEntry open)
+    {
+        yield return SkeletonGraphic.WaitForAnimationComplete(open);
+        if (!_closing) PlayBox("loop", true);
+    }
+
+    public void BoxSpineEventHandler(string eventName)
+    {
+        if (eventName == "go") _showCardItem = true;
+        else if (eventName == "yan") StartRoutine(PlaySmogAni());
+    }
+
+    private IEnumerator PlaySmogAni()
+    {
+        if (_smogSpine is null) yield break;
+        _smogSpine.SceneObject.SetActive(true);
+        _smogSpine.Initialize(true);
+        if (_smogSpine.AnimationState?.SetAnimation(0, "yan", false) is { } entry) yield return SkeletonGraphic.WaitForAnimationComplete(entry);
+    }
+
+    /// <summary>The counts with <paramref name="i"/> cards out: the regular ones run down first, then the bonus ones.</summary>
+    public void SetLeftNumText(int i)
+    {
+        var (left, extra) = Counts(_cardList.Count, _extraSendNum, i);
+        if (_leftNumText is not null) _leftNumText.Value = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_extraSendNum < 1) return;
+        _extraSendGO?.SetActive(true);
+        _extraSendTitleGO?.SetActive(true);
+        if (_extraNumText is not null) _extraNumText.Value = extra.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public static (int Left, int Extra) Counts(int count, int extraSendNum, int out_) =>
+        (Math.Max(0, count - extraSendNum - out_), Math.Clamp(count - out_, 0, extraSendNum));
+
+    private void HideUI()
+    {
+        _leftNumGO?.SetActive(false);
+        _extraSendGO?.SetActive(false);
+        _extraSendTitleGO?.SetActive(false);
+    }
+
+    private IEnumerator PlayCard(int index)
+    {
+        if (_cardItemPool is null || _cardContainer is null) yield break;
+        var itemObject = _cardItemPool.Retrive();
+        _handedOut.Add(itemObject);
+        itemObject.Transform.SetParent(_cardContainer, worldPositionStays: false);
+        itemObject.Transform.LocalPosition = CardStart;
+        var widget = itemObject.GetComponentInChildren<GuardCardCardItem>(true);
+        widget?.ShowUnlockContent(false);
+        itemObject.SetActive(false);
+        var reward = _cardList[index];
+        if ((GuardCardMgr.Instance?.GetCardData(reward.subKey).TotalNum ?? 0) == 0 && widget is not null) _newCardList.Add((widget, reward));
+        SetLeftNumText(index + 1);
+        widget?.SetLockContentInfo(reward);
+        var slot = SlotLayout().GetTarTrans(_cardList.Count, index);
+        yield return PlayCardFly(itemObject.Transform, slot);
+        if (widget is not null) yield return widget.ShowRewardAndRefreshData(reward, GuardCardCardItem.OpenBox, judgeNewCard: true);
+        if (index + 1 >= _cardList.Count) DoneHander();
+    }
+
+    private UIGuardCardItemPos SlotLayout()
+    {
+        if (_cardPos is not null) return _cardPos;
+        var layout = _posTemplate is null ? new SceneObject("CardPos") : SceneObject.Instantiate(_posTemplate, Transform);
+        layout.SetActive(true);
+        return _cardPos = layout.GetComponent<UIGuardCardItemPos>() ?? layout.AddComponent<UIGuardCardItemPos>();
+    }
+
+    private IEnumerator PlayCardFly(Transform item, Transform? slot)
+    {
+        var target = slot?.LocalPosition ?? Vector3.Zero;
+        var scale = slot?.LocalScale ?? Vector3.One;
+        item.LocalScale = Vector3.Zero;
+        item.SceneObject.SetActive(true);
+        StartRoutine(PlayCardScale(item, scale));
+        yield return item.TweenLocalMove(target, FlySeconds).WaitForCompletion();
+    }
+
+    private static IEnumerator PlayCardScale(Transform item, Vector3 scale)
+    {
+        yield return item.TweenScale(new Vector3(scale.X + 0.3f, scale.Y + 0.3f, 1f), 0.2f).WaitForCompletion();
+        yield return item.TweenScale(scale, 0.02f).WaitForCompletion();
+    }
+
+    private void DoneHander()
+    {
+        if (_newCardList.Count == 0)
+        {
+            StartRoutine(CloseWin());
+            return;
+        }
+        for (int i = 0; i < _newCardList.Count; i++)
+        {
+            var (item, reward) = _newCardList[i];
+            _doneStatusList.Add(false);
+            var card = GuardCardMgr.Instance?.GetCardData(reward.subKey);
+            bool isRealNew = card is { TotalNum: 0 };
+            card?.RefreshNum((int)reward.Num, 0);
+            StartRoutine(PlayNewCardAni(item, i, isRealNew));
+        }
+        StartRoutine(WaitForComplete());
+    }
+
+    private IEnumerator PlayNewCardAni(GuardCardCardItem item, int i, bool isRealNew)
+    {
+        yield return item.PalyUnlockAnimation(GuardCardCardItem.OpenBox);
+        if (isRealNew)
+        {
+            var stars = item.GetShowingStarPositionList();
+            for (int s = 0; s < stars.Count; s++)
+            {
+                yield return item.PlayNewStarSpine(s);
+                if (_resourceBar is not null) StartRoutine(_resourceBar.ShowStarFly(new StarFlyForUIParam(stars[s], 1, 2f)));
+            }
+            yield return new WaitForSeconds(0.1f);
+        }
+        _doneStatusList[i] = true;
+    }
+
+    private IEnumerator WaitForComplete()
+    {
+        while (!_doneStatusList.TrueForAll(done => done)) yield return null;
+        yield return CloseWin();
+    }
+
+    private IEnumerator CloseWin()
+    {
+        _closing = true;
+        HideUI();
+        yield return new WaitForSeconds(CloseDelay);
+        if (PlayBox("exit", false) is { } exit) yield return SkeletonGraphic.WaitForAnimationComplete(exit);
+        CloseWithoutParam();
+        _cardItemPool?.Recycle();
+        _handedOut.Clear();
+    }
+}
+
+/// <summary>The slots of the box's cards: the child "count/index" is where card index of count lands ("1/0" otherwise).</summary>
+public sealed class UIGuardCardItemPos : ScriptBehaviour
+{
+    public Transform? GetTarTrans(int count, int index) =>
+        Transform.Find(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", count, index)) ?? Transform.Find("1/0");
+}
+
+/// <summary>The pooled item of the box opening: it holds one card widget.</summary>
+public sealed class UIGuardCardRewardItem : ScriptBehaviour
+{
+    public GuardCardCardItem? CardItem => GetComponentInChildren<GuardCardCardItem>(true);
 }

@@ -92,6 +92,7 @@ public static class GuideFactory
     {
         GuideID.Novice => new Novice.NoviceGuide(),
         GuideID.Union => new Union.UnionGuide(),
+        GuideID.GuardCard => new Cards.GuardCardGuide(),
         _ => null,
     };
 }

@@ -86,7 +86,9 @@ public sealed class IslandWindowsTests : IDisposable
     {
         var managers = new SceneObject("Managers");
         managers.AddComponent<Game.Offers.SavingPotMgr>().Data.Level = 4;
-        managers.AddComponent<Game.Cards.GuardCardMgr>().CardIncreaseStarNum = 9;
+        var cards = managers.AddComponent<Game.Cards.GuardCardMgr>();
+        cards.BuildAlbum(new pb.GuardCardConfigAry { Ary = { new pb.GuardCardConfig { GroupId = 1, Card = { 4, 5, 3 } } } }, 1);
+        cards.ApplyData(new pb.GuardCardInfoRsp { CardList = { new pb.GuardCardItem { CardId = 100, Num = 1 }, new pb.GuardCardItem { CardId = 101, Num = 2 } } }, 0);
         var window = Window<UIIslandMax>(WinID.UIIslandMax);
 
         window.Open(null, null);

@@ -25,10 +25,11 @@ public sealed class UIIsland : UIWin
     public const string CursePath = "Right/IslandCurse";
     public const string MapPath = "Right/MapBtn";
     public const string HelpGiftPath = "Right/HelpGift";
+    public const string GuardCardPath = "Right/GuardCard";
 
     private readonly List<(RectTransform Group, Vector2 Shown, Vector2 Hidden)> _groups = [];
     private SceneObject? _curseEntranceGO, _curseCanGetEffectGO;
-    private SceneObject? _helpGiftGo, _helpGiftTips, _helpNotice;
+    private SceneObject? _helpGiftGo, _helpGiftTips, _helpNotice, _guardCardGo;
     private Text? _curseLevelText;
     private int _curseLevel;
     private bool _visible;
@@ -47,7 +48,14 @@ public sealed class UIIsland : UIWin
         _helpGiftGo?.GetComponent<Button>()?.OnClick.AddListener(OnOpenHelpGift);
         _helpGiftTips = Transform.Find(HelpGiftPath + "/Dialog")?.SceneObject;
         _helpNotice = Transform.Find(HelpGiftPath + "/RedPoint")?.SceneObject;
+        _guardCardGo = Transform.Find(GuardCardPath)?.SceneObject;
+        _guardCardGo?.GetComponent<Button>()?.OnClick.AddListener(OnClickGuardCard);
     }
+
+    /// <summary>The album entrance shows once the album's data is in and the player has reached its island.</summary>
+    public void RefreshGuardCardEntrance() => _guardCardGo?.SetActive(Cards.GuardCardMgr.Instance?.CanShowEntrance ?? false);
+
+    private void OnClickGuardCard() => CoroutineProxy.Start(JumpInfoHelper.Features.OpenGuardCardMainUI());
 
     protected override void OnOpen(object? openParams)
     {
@@ -102,6 +110,7 @@ public sealed class UIIsland : UIWin
                 if (_curseLevelText is not null) _curseLevelText.Value = StringUtils.Format("Lv:{0}", _curseLevel);
             }
             RefreshHelpStatus();
+            RefreshGuardCardEntrance();
             yield return second;
         }
     }

@@ -225,14 +225,19 @@ public sealed class UIDisplayRewardTests : IDisposable
     [Fact]
     public void Guard_cards_with_their_configuration_open_the_card_window_and_boxes_open_after_the_common_phase()
     {
-        _scene.Cards.ConfigArrived = true;
-        var info = _scene.Show("""{"reward":[{"type":"guardCard","param":3,"num":1},{"type":"guardCardBox","param":1,"num":1}]}""");
-        Assert.Equal(3, Assert.Single(Game.Cards.UIGuardCardGainCard.Shown).cardReward.subKey);
-        Assert.Equal("guardCardBox", Assert.Single(_scene.Window!.rewardItemList).PropertyKey);
+        _scene.Cards.BuildAlbum(new pb.GuardCardConfigAry { Ary = { new pb.GuardCardConfig { GroupId = 0, Card = { 1, 1, 1, 1 } } } }, 0);
+        var info = _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply("""{"reward":[{"type":"guardCard","param":3,"num":1},{"type":"guardCardBox","param":1,"num":1}]}""")).Display();
+        _scene.Host.RunUntil(() => _scene.Windows.GetWinInstance(WinID.UIGuardCardGainCard) is { IsOpened: true }, 10f, realIo: true);
+        var gained = (Game.Cards.UIGuardCardGainCard)_scene.Windows.GetWinInstance(WinID.UIGuardCardGainCard)!;
+        Assert.Equal(3, gained.ShowParam!.cardReward.subKey);
 
+        gained.CloseWithoutParam();
+        _scene.WaitForButtons();
+        Assert.Equal("guardCardBox", Assert.Single(_scene.Window!.rewardItemList).PropertyKey);
         _scene.Close();
         _scene.Host.RunUntil(() => info.IsComplete, 5f);
-        Assert.Single(Game.Cards.UIGuardCardBoxAnimation.Opened);
+        // The box of the answer names no cards: its window opens, says so and closes.
+        Assert.True(_scene.Log.Has(Engine.Diagnostics.LogLevel.Error, "Wrong openParams type to open UIGuardCardBoxAnimation"));
     }
 
     [Fact]

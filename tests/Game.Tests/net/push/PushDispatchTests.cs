@@ -205,7 +205,7 @@ public sealed class PushDispatchTests : IDisposable
 
     public static TheoryData<string, Func<PushScene, int>> PassedOn => new()
     {
-        { """{"msgType":"guardCard", "cardId":4}""", s => s.GuardCards.FriendCards.Count },
+        { """{"msgType":"guardCard", "cardId":100, "num":1, "fuid":7}""", s => s.GuardCards.GetCardData(100).ReceiveNum },
         { """{"msgType":"family", "type":"Dinner"}""", s => s.Union.RedController!.GetUnionRedByType(Game.Union.UnionRedType.DinnerReward) ? 1 : 0 },
         { """{"msgType":"adventureHelp", "helper":9}""", s => s.Adventure.helps.Count },
         { """{"msgType":"nobleMoney", "money":4321}""", s => Global.userData.Money.Value == 4321 ? 1 : 0 },

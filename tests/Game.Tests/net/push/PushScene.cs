@@ -77,6 +77,8 @@ public sealed class PushScene : IDisposable
         Recall = controller.AddComponent<RecallMgr>();
         Pets = controller.AddComponent<PetMgr>();
         GuardCards = controller.AddComponent<GuardCardMgr>();
+        GuardCards.BuildAlbum(new pb.GuardCardConfigAry { Ary = { new pb.GuardCardConfig { GroupId = 1, Card = { 1 } } } }, 1);
+        GuardCards.ApplyData(new pb.GuardCardInfoRsp(), 0);
         Vip = controller.AddComponent<VIPMgr>();
         Subsidies = controller.AddComponent<SceneSubsidyMgr>();
         Ads = controller.AddComponent<AdvertisingMgr>();

@@ -1,0 +1,191 @@
+using LocalServer.Friends;
+using LocalServer.Push;
+using LocalServer.State;
+using pb;
+
+namespace LocalServer.Cards;
+
+/// <summary>
+/// The guard cards of one server: the player's album ("guardCard/info"), group claims, sends to friends (the copy
+/// moves to the friend) and the messages of both, card boxes drawn by box type, the duplicate exchange's offers and
+/// trades, and bot friends that send a card back over the push socket.
+/// </summary>
+public sealed class GuardCardService(GuardCardStore store, GuardCardTables tables, FriendStore friends, PlayerStore players,
+    PushServer push, TimeProvider clock)
+{
+    public const int NotLoggedIn = 1, UnknownGroup = 150101, GroupIncomplete = 150102, AlreadyClaimed = 150103;
+    public const int NotAFriend = 150201, NotSendable = 150202, SendLimit = 150203;
+    public const int NoOffer = 150301, OfferLimit = 150302, BadChoice = 150303, NotEnoughStars = 150304;
+    public const int SendMax = 5;
+    /// <summary>The send window as offsets from the reply: open from a minute ago for a week.</summary>
+    public const int SendStartOffset = -60, SendEndOffset = 7 * 86_400;
+    public const int MessageLimit = 50;
+    public const string ExchangeId = "guardCardExchange";
+    /// <summary>Cards in a box of each type (1 normal, 2 middle, 3 super), and the fewest stars one of them has.</summary>
+    public static readonly int[] BoxCards = [0, 3, 5, 7];
+    public static readonly int[] BoxBestStars = [0, 1, 2, 3];
+    /// <summary>The exchange offers: id, reward, price in spare stars, times a player may take it.</summary>
+    public static readonly (int Id, string Type, long Num, int Star, int Limit)[] Offers =
+        [(1, "money", 50_000, 3, 5), (2, "tili", 30, 6, 3), (3, "diamond", 20, 10, 2)];
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+    private long Today => Now / 86_400;
+
+    public GuardCardInfoRsp Info(int uid)
+    {
+        var reply = new GuardCardInfoRsp
+        {
+            Ret = 0, ShowPlanet = 1, OpenGroup = tables.OpenGroup, SendMax = SendMax, SendTimes = (uint)store.SendsOn(uid, Today),
+            SendStartTime = SendStartOffset, SendEndTime = SendEndOffset, SendFrdType = "",
+        };
+        foreach (var copy in store.Copies(uid)) reply.CardList.Add(new GuardCardItem { CardId = copy.CardId, Num = copy.Num, Recv = copy.Recv });
+        foreach (var group in store.Claimed(uid)) reply.CompleteGroupList.Add((uint)group);
+        foreach (var (fuid, count) in store.SendCounts(uid)) reply.SendCntList.Add(new GuardCardSendItem { Fuid = (ulong)fuid, Count = (uint)count });
+        return reply;
+    }
+
+    /// <summary>Pays a group whose every card the player owns, once.</summary>
+    public GuardCardCompleteRsp Complete(int uid, int groupId)
+    {
+        if (tables.Group(groupId) is not { } group) return new GuardCardCompleteRsp { Ret = UnknownGroup };
+        var owned = store.Copies(uid).Where(c => c.Num > 0).Select(c => c.CardId).ToHashSet();
+        if (Enumerable.Range(0, group.Card.Count).Any(i => !owned.Contains(groupId * 100 + i))) return new GuardCardCompleteRsp { Ret = GroupIncomplete };
+        if (!store.Claim(uid, groupId)) return new GuardCardCompleteRsp { Ret = AlreadyClaimed };
+        var data = new CommonRewardData();
+        foreach (var reward in group.Reward)
+        {
+            data.Reward.Add(reward.Clone());
+            if (Pay(uid, reward.Type, reward.Num) is { } total) data.Amount.Add(new CommonRewardItem { Type = reward.Type, Num = total });
+        }
+        return new GuardCardCompleteRsp { Ret = 0, Data = data };
+    }
+
+    /// <summary>Adds the reward to the player's record; the new total, or none for a kind the record does not keep.</summary>
+    private long? Pay(int uid, string type, long num)
+    {
+        var player = type switch
+        {
+            "money" => players.Update(uid, p => p with { Money = p.Money + num }),
+            "diamond" => players.Update(uid, p => p with { Diamond = p.Diamond + num }),
+            "tili" => players.Update(uid, p => p with { Energy = p.Energy + (int)num }),
+            _ => null,
+        };
+        return player is null ? null : type switch { "money" => player.Money, "diamond" => player.Diamond, _ => player.Energy };
+    }
+
+    /// <summary>
+    /// The send rule of the server: a known player (a friend here, or a friend of the player's social platform, which
+    /// this server does not keep), a spare copy not all from friends, at most 3 stars, sends left today.
+    /// </summary>
+    public GuardCardSendRsp Send(int uid, int fuid, int cardId)
+    {
+        if (fuid == uid || (!friends.AreFriends(uid, fuid) && friends.Person(fuid) is null)) return new GuardCardSendRsp { Ret = NotAFriend };
+        int stars = tables.Stars(cardId);
+        var copy = store.Copy(uid, cardId);
+        if (stars < 0 || stars > 3 || copy.Num <= 1 || copy.Num == copy.Recv) return new GuardCardSendRsp { Ret = NotSendable };
+        if (store.SendsOn(uid, Today) >= SendMax) return new GuardCardSendRsp { Ret = SendLimit };
+        store.Add(uid, cardId, -1, 0);
+        store.Add(fuid, cardId, 1, 1);
+        store.CountSend(uid, Today);
+        store.AddMessage(uid, fuid, cardId, 0, Now);
+        store.AddMessage(fuid, uid, cardId, 1, Now);
+        return new GuardCardSendRsp { Ret = 0, IsSuc = 1 };
+    }
+
+    /// <summary>The messages oldest first, each with how many seconds ago it happened.</summary>
+    public GuardCardMessageRsp Messages(int uid)
+    {
+        var reply = new GuardCardMessageRsp { Ret = 0 };
+        long now = Now;
+        foreach (var message in store.Messages(uid, MessageLimit).Reverse())
+            reply.List.Add(new GuardCardMessageItem { Fuid = (ulong)message.Fuid, CardId = (uint)message.CardId, Type = (uint)message.Type, Time = (uint)Math.Max(0, now - message.Time) });
+        return reply;
+    }
+
+    /// <summary>
+    /// Draws a box of the type (and the bonus cards after its own): the cards are random album cards, one of at least
+    /// the box's best stars, and are added to the player's copies. The box reward entry as a reward answer holds it.
+    /// </summary>
+    public JsonObject DrawBox(int uid, int type, int bonus, Random? random = null)
+    {
+        random ??= Random.Shared;
+        type = Math.Clamp(type, 1, 3);
+        var ids = tables.CardIds.ToList();
+        var inner = new JsonArray();
+        int count = BoxCards[type] + Math.Max(0, bonus);
+        for (int i = 0; i < count && ids.Count > 0; i++)
+        {
+            var pool = i == 0 ? ids.Where(id => tables.Stars(id) >= BoxBestStars[type]).DefaultIfEmpty(ids[0]).ToList() : ids;
+            int card = pool[random.Next(pool.Count)];
+            store.Add(uid, card, 1, 0);
+            inner.Add(new JsonObject { ["type"] = "guardCard", ["num"] = 1, ["param"] = card });
+        }
+        return new JsonObject { ["type"] = "guardCardBox", ["num"] = 1, ["param"] = type, ["innerReward"] = inner };
+    }
+
+    /// <summary>A bot friend sends the player a card (a random one of at most 2 stars) and the push announces it.</summary>
+    public async Task<int?> BotSendsAsync(int uid)
+    {
+        var bot = friends.Friends(uid).Select(f => f.Uid).Where(f => players.Find(f) is null).DefaultIfEmpty(0).First();
+        if (bot == 0) bot = friends.Friends(uid).Select(f => f.Uid).FirstOrDefault();
+        if (bot == 0) return null;
+        var cards = tables.CardIds.Where(id => tables.Stars(id) is >= 1 and <= 2).ToList();
+        if (cards.Count == 0) return null;
+        int card = cards[Random.Shared.Next(cards.Count)];
+        store.Add(uid, card, 1, 1);
+        store.AddMessage(uid, bot, card, 1, Now);
+        await push.PushAsync(uid, new JsonObject { ["msgType"] = "guardCard", ["cardId"] = card, ["num"] = 1, ["fuid"] = bot });
+        return card;
+    }
+
+    public JsonObject ExchangeDetail(int uid) => new()
+    {
+        ["ret"] = 0,
+        ["data"] = new JsonObject
+        {
+            ["exchangeInfo"] = new JsonArray([.. Offers.Select(o => (JsonNode)new JsonObject
+            {
+                ["id"] = o.Id, ["star"] = o.Star, ["limit"] = o.Limit, ["times"] = store.OfferTimes(uid, o.Id),
+                ["reward"] = new JsonArray(new JsonObject { ["type"] = o.Type, ["num"] = o.Num }),
+            })]),
+        },
+    };
+
+    /// <summary>Trades the chosen spare copies ("1203:2_1500:1") for the offer when they are spare and pay its price.</summary>
+    public JsonObject Exchange(int uid, string idList, int offerId)
+    {
+        var offer = Offers.FirstOrDefault(o => o.Id == offerId);
+        if (offer.Id == 0) return Ret(NoOffer);
+        if (store.OfferTimes(uid, offerId) >= offer.Limit) return Ret(OfferLimit);
+        if (ParseChoice(idList) is not { } choice) return Ret(BadChoice);
+        int stars = 0;
+        foreach (var (card, count) in choice)
+        {
+            var copy = store.Copy(uid, card);
+            int spare = copy.Num - Math.Max(copy.Recv, 1);
+            if (tables.Stars(card) < 0 || count > spare) return Ret(BadChoice);
+            stars += tables.Stars(card) * count;
+        }
+        if (stars < offer.Star) return Ret(NotEnoughStars);
+        foreach (var (card, count) in choice) if (count > 0) store.Add(uid, card, -count, 0);
+        store.TakeOffer(uid, offerId);
+        long total = Pay(uid, offer.Type, offer.Num) ?? 0;
+        var data = new JsonObject { ["reward"] = new JsonArray(new JsonObject { ["type"] = offer.Type, ["num"] = offer.Num }), ["isChange"] = new JsonArray(), [offer.Type] = total };
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
+    /// <summary>The card list of an exchange; none when an entry does not read or a card is named twice.</summary>
+    public static Dictionary<int, int>? ParseChoice(string idList)
+    {
+        var choice = new Dictionary<int, int>();
+        foreach (var entry in idList.Split('_', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var fields = entry.Split(':');
+            if (fields.Length != 2 || !int.TryParse(fields[0], out int card) || !int.TryParse(fields[1], out int count) || count < 0 || !choice.TryAdd(card, count))
+                return null;
+        }
+        return choice.Count == 0 ? null : choice;
+    }
+
+    public static JsonObject Ret(int ret) => new() { ["ret"] = ret };
+}

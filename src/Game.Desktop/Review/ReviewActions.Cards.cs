@@ -1,0 +1,62 @@
+extern alias Server;
+using System.Globalization;
+using Engine.Diagnostics;
+using Game.Activity.Rewards;
+using Game.App;
+using Game.Cards;
+using Game.Core;
+using Microsoft.Extensions.DependencyInjection;
+using GuardCardService = Server::LocalServer.Cards.GuardCardService;
+
+namespace Game.Desktop.Review;
+
+/// <summary>The guard cards' steps of a review script: a card box won on the wheel, a bot friend's card, a card to send.</summary>
+public sealed partial class ReviewActions
+{
+    /// <summary>The local server draws a card box of TYPE (1 to 3) for the player, which opens as a spin's reward does.</summary>
+    [ReviewAction("card-box", "TYPE")]
+    private string? CardBox(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int type) || type is < 1 or > 3) return $"not a box type (1 to 3): \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (GuardCardMgr.Instance is not { } cards || !cards.IsConfigBack() || !cards.IsDataBack) return "the card album is not loaded yet";
+        var service = local.Services.GetRequiredService<GuardCardService>();
+        var database = local.Services.GetRequiredService<Server::LocalServer.State.GameDatabase>();
+        var box = database.Transaction(() => service.DrawBox(Global.userData.uid, type, cards.GetExtraSendNum((GuardCardBoxType)type)));
+        var reward = new RewardData(JsonData.Parse(new System.Text.Json.Nodes.JsonArray(box).ToJsonString()));
+        if (RewardMgr.Instance?.CheckPlayOpenGuardCardBox(reward) != true) return "the reward display opened no box";
+        return null;
+    }
+
+    /// <summary>A bot friend of the player sends him a card; the push announces it.</summary>
+    [ReviewAction("card-send")]
+    private string? CardSend()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        var service = local.Services.GetRequiredService<GuardCardService>();
+        _ = service.BotSendsAsync(Global.userData.uid).ContinueWith(sent =>
+            Log.Info(sent.IsCompletedSuccessfully && sent.Result is { } card ? $"A bot friend sent card {card}" : "No bot friend could send a card", LogTag));
+        return null;
+    }
+
+    /// <summary>The detail of the player's first card that may be sent (else his first owned card) opens.</summary>
+    [ReviewAction("card-detail")]
+    private string? CardDetail()
+    {
+        if (GuardCardMgr.Instance is not { IsDataBack: true } cards) return "the card album is not loaded yet";
+        var owned = cards.AllCards.Where(card => card.TotalNum > 0).ToList();
+        if ((owned.FirstOrDefault(card => card.IsSendable) ?? owned.FirstOrDefault()) is not { } chosen) return "the player owns no card";
+        CoroutineProxy.Start(UIGuardCardDetail.Show(chosen));
+        return null;
+    }
+
+    /// <summary>The open album turns to page N, as a swipe does.</summary>
+    [ReviewAction("card-page", "N")]
+    private static string? CardPage(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int page)) return $"not a page: \"{argument}\"";
+        if (Game.UI.Windows.UIManager.Instance?.GetWinInstance(Game.UI.Windows.WinID.UIGuardCardMain) is not UIGuardCardMain { IsOpened: true } album) return "the album is not open";
+        album.PageNum = page;
+        return null;
+    }
+}
