@@ -74,14 +74,30 @@ public sealed class UIFriendInform : UIWin
             return;
         }
         _data = data;
+        ParkOffScreen();
         RefreshPanel();
         _openTime = Time.GameTime;
         if (IsRecommend) ReportRecommend(ReportAction.PanelExposure, ReportOperationType.Automatic);
     }
 
+    /// <summary>
+    /// The card slides in from, and out to, one layer's width to the left: the layer is as wide as the screen shows it
+    /// (wider than the design on a broad screen, and it changes with the window), so the card starts and ends wholly
+    /// out of view instead of showing a sliver at the left edge.
+    /// </summary>
+    private void ParkOffScreen()
+    {
+        if (_popup is null || Transform is not RectTransform { Rect.Width: > 0f } rect) return;
+        var hidden = new System.Numerics.Vector2(-rect.Rect.Width, 0f);
+        if (_popup.hideAnchoredPosition == hidden) return;
+        if (rect.AnchoredPosition == _popup.hideAnchoredPosition) rect.AnchoredPosition = hidden; // the slide has just begun
+        _popup.hideAnchoredPosition = hidden;
+    }
+
     /// <summary>Closes after its time, and at once when a spin starts: the card never lies over the turning wheel.</summary>
     protected override void Update()
     {
+        if (IsOpened) ParkOffScreen();
         if (IsOpened && (Time.GameTime - _openTime > autoCloseTime || Wheel.Wheel.Instance is { IsPlaying: true })) Close();
     }
 

@@ -109,6 +109,43 @@ public sealed class LayoutCheckTests
         Assert.True(findings.Count == 0, $"{findings.Count} layout faults:\n" + string.Join("\n", findings));
     }
 
+    /// <summary>
+    /// The friend card over the wheel, opened on a screen the window was resized to: its slide starts wholly out of view
+    /// (no sliver at the left edge), and at rest it lies whole on the screen and off the reel.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_friend_card_slides_in_from_out_of_view_and_rests_whole_off_the_reel(int width, int height)
+    {
+        using var hud = new HudScene(shown: false);
+        Language.Use("English", BuiltTexts.Of("English"));
+        hud.Host.SetScreen(StartWidth, StartHeight);
+        var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+        var wheel = WheelWithCashKing();
+        hud.Show();
+        hud.Host.StepSeconds(1f);
+        hud.Host.SetScreen(width, height);
+        hud.Host.Step();
+        var card = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIFriendInform])!);
+        CanvasLayout.PlaceLooseWindow(card);
+        hud.Host.Step();
+        card.GetComponent<UIWin>()!.Open(null, new Game.Friends.RelationData(JsonData.Parse(
+            """{"uid":7, "nick":"Juniper", "status":1, "star":64, "location":"Lighthouse Point"}""")));
+        var panel = (RectTransform)card.Transform.Find(Game.Content.Friends.FriendInformTemplate.CardPath)!;
+        var first = RectTransformUtility.ScreenRect(panel, null); // where the slide starts from
+        hud.Host.StepSeconds(1f);
+        var rest = RectTransformUtility.ScreenRect(panel, null);
+        var findings = LayoutCheck.Run("friend card", $"{width}x{height}", [wheel, card], out _)
+            .Where(line => line.Contains("covers the reel") || !line.Contains("Wheel(Clone)/")).ToList();
+        SceneObject.Destroy(card);
+        SceneObject.Destroy(wheel);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(first.XMax <= 0f, $"the slide starts with the card up to x={first.XMax:0} on a {width}x{height} screen");
+        Assert.True(rest.XMin >= 0f && rest.XMax <= width && rest.YMin >= 0f && rest.YMax <= height, $"the card rests at {rest} on a {width}x{height} screen");
+        Assert.Empty(findings);
+    }
+
     /// <summary>The check on a small screen of its own: each kind of fault is found once, and what is meant passes.</summary>
     [Fact]
     public void The_check_finds_cut_overflowing_and_overlapping_controls_and_passes_scroll_rows_and_buttons_on_cards()

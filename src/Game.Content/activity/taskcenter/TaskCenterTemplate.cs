@@ -92,6 +92,9 @@ public static class TaskCenterTemplate
         .Ref<ScrollRect, RectTransform>("Mask/ScrollContent", (scroll, inner) => scroll.Content = inner)
         .Hidden();
 
+    private static void OneLine(Text text) =>
+        (text.HorizontalOverflow, text.ResizeTextForBestFit, text.ResizeTextMinSize, text.ResizeTextMaxSize) = (HorizontalWrapMode.Overflow, true, 12, (int)text.FontSize);
+
     /// <summary>A fixed-height entry of the scrolled lists: the lists size themselves from these heights.</summary>
     private static TemplateBuilder Tall(TemplateBuilder node, float height) => node.Add<LayoutElement>(layout => layout.PreferredHeight = height);
 
@@ -162,7 +165,10 @@ public static class TaskCenterTemplate
         .Box("Reward", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(96, 96), RewardWidget, pivot: new Vector2(0, 0.5f))
         .Box("Title", Anchors.At(0, 1), new Vector2(124, -12), new Vector2(240, 34), title => title.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft),
             pivot: new Vector2(0, 1))
-        .Box("Desc", Anchors.At(0, 1), new Vector2(124, -46), new Vector2(240, 30), desc => desc.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft),
+        // The description keeps to its one line up to the button, setting itself smaller when it is longer ("Spin 3 times
+        // with a bet above 1" whole, not cut after its first line).
+        .Box("Desc", Anchors.At(0, 1), new Vector2(124, -46), new Vector2(280, 30), desc => desc.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)
+            .Configure(node => OneLine(node.GetComponent<Text>()!)),
             pivot: new Vector2(0, 1))
         .Box("Schedule", Anchors.At(0, 0), new Vector2(124, 22), new Vector2(UIDailyTaskItem.BarMaxWidth, 24), Bar, pivot: new Vector2(0, 0))
         .Box("Proportion", Anchors.At(0, 0), new Vector2(124 + UIDailyTaskItem.BarMaxWidth + 8, 20), new Vector2(70, 28),

@@ -8,6 +8,7 @@ using Game.Core;
 using Game.Guide;
 using Game.I18n;
 using Game.Tests.Activity.Rewards;
+using Game.Tests.Content;
 using Game.UI.Widgets;
 using Game.UI.Windows;
 
@@ -128,5 +129,34 @@ public sealed class TaskCenterTests : IDisposable
         Open(UITaskCenter.TabType.Task);
 
         Assert.Equal(2, GuideAudioPlayer.ActAudioPlays("dailyTask.mp3"));
+    }
+    /// <summary>A full day's list under the grown wheel-event panel: scrolled to its end, the last row lies whole above the list's foot, and every description shows all of its words.</summary>
+    [Fact]
+    public void The_list_scrolls_to_its_last_row_whole_and_descriptions_keep_their_words()
+    {
+        _scene.Host.SetScreen(720, 1280);
+        Language.Use("English", BuiltTexts.Of("English"));
+        string[] ids = ["zhuanPanPlay", "cosumeEnergy", "useBetPlay", "building", "vip", "share"];
+        _missions.ParseData(JsonData.Parse("{\"data\":[" + string.Join(",", ids.Select(id => Task(id, 10, 0))) + "]}"));
+        Open(UITaskCenter.TabType.Task);
+        TaskTab.WheelEvent!.SceneObject.SetActive(true);
+        TaskTab.SetWheelEventLocalScale(1f);
+        _scene.Host.Step(2);
+        var scroll = TaskTab._scrollRect!;
+        scroll.VerticalNormalizedPosition = 0f;
+        _scene.Host.Step(2);
+
+        var view = RectTransformUtility.ScreenRect(scroll.Viewport!, null);
+        var last = RectTransformUtility.ScreenRect((RectTransform)TaskTab.Rows[^1].Transform, null);
+        Assert.InRange(last.YMin, view.YMin - 1f, view.YMin + 1f);
+        Assert.True(last.YMax <= view.YMax, $"the last row {last} is not inside the list {view}");
+        var measure = new TextGenerator();
+        foreach (var row in TaskTab.Rows)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(row.title!.Value) || string.IsNullOrWhiteSpace(row.desc!.Value), $"row {row.data!.id} has no title or description");
+            measure.Populate(row.desc.Value, row.desc.GetGenerationSettings(row.desc.RectTransform.Rect.Size));
+            int drawn = Enumerable.Range(0, measure.VertexCount / 4).Count(q => measure.Verts[q * 4].Position != measure.Verts[q * 4 + 2].Position);
+            Assert.True(drawn == row.desc.Value.Count(c => !char.IsWhiteSpace(c)), $"\"{row.desc.Value}\" shows {drawn} of its letters");
+        }
     }
 }
