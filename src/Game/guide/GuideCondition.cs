@@ -91,6 +91,7 @@ public static class GuideFactory
     public static GuideBase? Create(GuideID id, object?[] args) => id switch
     {
         GuideID.Novice => new Novice.NoviceGuide(),
+        GuideID.FucUnlock => new Activity.Unlock.FucUnlockGuide(),
         GuideID.Union => new Union.UnionGuide(),
         GuideID.GuardCard => new Cards.GuardCardGuide(),
         _ => null,

@@ -41,6 +41,18 @@ public sealed class FunctionUnlockWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_function_to_unlock_starts_the_unlock_guide_that_points_at_its_entrance()
+    {
+        using var log = new Engine.Testing.LogCapture();
+
+        _guide.ActiveGuide(GuideID.FucUnlock);
+        _scene.Host.StepSeconds(1f);
+
+        Assert.IsType<FucUnlockGuide>(_guide.CurrentGuide);
+        Assert.DoesNotContain(log.Errors, line => line.Contains("No Match Guide Instance", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void With_the_stars_the_unlock_is_sent_the_picture_flies_to_the_menu_and_the_pet_guide_starts()
     {
         Global.userData.stars = 12;
