@@ -30,7 +30,7 @@ public sealed class PetContent : IContentSet
     public const string BubbleSprite = "PetSprites/Ui/Bubble";
     public const string GlowSprite = "PetSprites/Ui/Glow";
     public const string HeartSprite = "PetSprites/Ui/Heart";
-    public const int OptionSize = 112;
+    public const int OptionSize = 96;
 
     /// <summary>The pets' pictures by id, from the icon set.</summary>
     public static readonly IReadOnlyDictionary<int, (string Icon, Finish Finish)> PetIcons = new Dictionary<int, (string, Finish)>

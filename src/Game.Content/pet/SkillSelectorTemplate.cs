@@ -12,7 +12,8 @@ using Game.UI.Windows;
 namespace Game.Content.Pet;
 
 /// <summary>
-/// "Common/PetSkill/UI_SkillSelector": the column of pet options at the right edge over the raid, and the info bubble
+/// "Common/PetSkill/UI_SkillSelector": the column of pet options at the right edge over the raid, standing low on the
+/// target panel's head so the target markers over the island's buildings stay clear, and the info bubble
 /// that opens to their left (name and skill, energy bar with the feed button and the hearts left, or what unlocks
 /// the pet); "Common/PetSkill/UI_SkillPet" is one option.
 /// </summary>
@@ -25,12 +26,15 @@ public static class SkillSelectorTemplate
     public const string Use = Bubble + "/Use";
     public const string Fill = Use + "/Energy/Fill";
     public const float BubbleWidth = 400f, BubbleHeight = 250f;
+    // The column's foot: just above the target panel's head (its top is 135 over the bottom edge).
+    public const float BarBottom = 145f;
+    private const float BarHeight = 3 * UISkillSelectorLayout.OptionStep;
 
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("UI_SkillSelector").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UISkillSelector>()
-            .Box(Bar, Anchors.At(1, 0.5f), new Vector2(-84, -190), new Vector2(140, 3 * (UISkillSelectorLayout.OptionStep)), bar => bar
+            .Box(Bar, Anchors.At(1, 0), new Vector2(-84, BarBottom + BarHeight / 2f), new Vector2(140, BarHeight), bar => bar
                 .Add<Popup>(popup =>
                 {
                     popup.type = PopupType.Scale;
@@ -50,7 +54,7 @@ public static class SkillSelectorTemplate
                 .Hidden())
             .Child(Content, content => content.Rect(Anchors.Stretch)
                 .Fill("Close", close => close.Tint(Color.Clear).Button())
-                .Box("Bubble", Anchors.At(1, 0.5f), new Vector2(-170, -190), new Vector2(BubbleWidth, BubbleHeight), bubble => bubble
+                .Box("Bubble", Anchors.At(1, 0), new Vector2(-170, BarBottom + BarHeight / 2f), new Vector2(BubbleWidth, BubbleHeight), bubble => bubble
                     .Picture(PetContent.BubbleSprite)
                     .Box("Text", Anchors.TopStretch, new Vector2(0, -44), new Vector2(-40, 60), t => t.Value("", Style.BodySize, Style.Ink))
                     .Box("UnlockTip", Anchors.Stretch, new Vector2(0, -30), new Vector2(-50, -110), t => t.Value("", Style.SmallSize, Style.Ink))
@@ -89,8 +93,8 @@ public static class SkillSelectorTemplate
             .Box("Glow", Anchors.Top, new Vector2(0, -PetContent.OptionSize / 2f), new Vector2(PetContent.OptionSize + 24), g => g.Picture(PetContent.GlowSprite))
             .Box("Btn", Anchors.Top, new Vector2(0, -PetContent.OptionSize / 2f), new Vector2(PetContent.OptionSize), btn => btn
                 .Picture(PetContent.OptionSprite).Button(b => b.Transition = Selectable.TransitionKind.None)
-                .Box("icon", Anchors.Centre, Vector2.Zero, new Vector2(84), i => i.Picture(PetContent.Icon(PetID.goldFish))))
-            .Box("Lock", Anchors.Top, new Vector2(34, -PetContent.OptionSize + 20), new Vector2(40), l => l.Picture(SpritePaths.Padlock))
+                .Box("icon", Anchors.Centre, Vector2.Zero, new Vector2(72), i => i.Picture(PetContent.Icon(PetID.goldFish))))
+            .Box("Lock", Anchors.Top, new Vector2(30, -PetContent.OptionSize + 18), new Vector2(36), l => l.Picture(SpritePaths.Padlock))
             .Box("Energy", Anchors.Bottom, new Vector2(0, 14), new Vector2(120, 30), e => e.Value("", Style.SmallSize, Style.Light))
             .Ref<UISkillPet, Button>("Btn", (o, b) => o.btn = b)
             .Ref<UISkillPet, Image>("Btn", (o, i) => o._bg = i)
@@ -103,5 +107,5 @@ public static class SkillSelectorTemplate
 /// <summary>The option column's rhythm: one option and its energy line.</summary>
 public static class UISkillSelectorLayout
 {
-    public const float OptionStep = 160f;
+    public const float OptionStep = 132f;
 }

@@ -88,6 +88,12 @@ public sealed class GuideCondition
 /// <summary>Creates the guide class of an id; ids whose guide is not in this build give null.</summary>
 public static class GuideFactory
 {
+    /// <summary>
+    /// Ids the game already asks for whose steps are still to come: asking for one shows nothing and is no fault.
+    /// The octopus guide is asked for as soon as the skill bar lists the octopus.
+    /// </summary>
+    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID> { GuideID.Usectopus };
+
     public static GuideBase? Create(GuideID id, object?[] args) => id switch
     {
         GuideID.Novice => new Novice.NoviceGuide(),

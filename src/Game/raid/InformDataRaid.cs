@@ -42,6 +42,9 @@ public abstract class InformDataRaidBase : OnlineInformData
 /// <summary>The inform of an attack on the own island: damage, destruction, a defence, or shields taken by a manta.</summary>
 public sealed class InformDataBeAttacked : InformDataRaidBase
 {
+    /// <summary>The push's defence kind of a carried turtle that caught the shell.</summary>
+    public const int TurtleDefence = 2;
+
     public InformDataBeAttacked(HandleType handleType, JsonData? frame) : base(handleType, frame)
     {
         foreach (var pet in JsonUtils.GetArray(frame, "petId")) iconList.Add((ConfirmMsgType)JsonUtils.ToInt(pet));
@@ -53,6 +56,9 @@ public sealed class InformDataBeAttacked : InformDataRaidBase
         switch (handleType)
         {
             case HandleType.Attack: (Content, AudioName) = (Fill("LBSRV.tip.damage", Join(p, r)), "OnlineAttacked.mp3"); break;
+            case HandleType.Shield when JsonUtils.GetInt(frame, "dfType") == TurtleDefence:
+                (Content, AudioName) = (Fill("LBSRV.tip.turtle", Join(p, a)), "NewGuide_21.mp3");
+                break;
             case HandleType.Shield or HandleType.ExtraShield: (Content, AudioName) = (Fill("LBSRV.tip.shield", Join(p, a)), "NewGuide_21.mp3"); break;
             case HandleType.Destroy: (Content, AudioName) = (Fill("LBSRV.tip.destroy", Join(p, r)), "OnlineDestoryed.mp3"); break;
             case HandleType.MiniShield:

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Scene;
+using Engine.Diagnostics;
 using Engine.Testing;
 using Game.App;
 using Game.Core;
@@ -89,12 +90,15 @@ public sealed class GuideMgrTests : IDisposable
         Assert.Null(_guides.CurrentGuide);
     }
 
-    [Fact]
-    public void A_guide_without_a_class_logs_and_starts_nothing()
+    [Theory]
+    [InlineData(GuideID.VezirOrivGift, true)]
+    [InlineData(GuideID.Usectopus, false)] // asked for by the skill bar before its steps exist
+    public void A_guide_without_a_class_starts_nothing_and_only_an_unknown_one_logs_an_error(GuideID id, bool error)
     {
         using var log = new LogCapture();
-        _guides.ActiveGuide(GuideID.VezirOrivGift);
-        Assert.Contains(log.Errors, line => line.Contains("No Match Guide Instance for type = VezirOrivGift", StringComparison.Ordinal));
+        _guides.ActiveGuide(id);
+        Assert.Equal(error, log.Errors.Any(line => line.Contains($"No Match Guide Instance for type = {id}", StringComparison.Ordinal)));
+        Assert.Equal(!error, log.Has(LogLevel.Info, $"Guide {id} has no steps yet"));
         Assert.Null(_guides.CurrentGuide);
     }
 

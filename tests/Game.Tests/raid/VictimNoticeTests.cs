@@ -34,17 +34,18 @@ public sealed class VictimNoticeTests : IDisposable
     private static InformDataBeAttacked Attack(HandleType kind, string json) => new(kind, JsonData.Parse(json));
 
     [Theory]
-    [InlineData(HandleType.Attack, 0, "Bob damaged one of your buildings!", "OnlineAttacked.mp3")]
-    [InlineData(HandleType.Attack, 1, "Bob (revenge) damaged one of your buildings!", "OnlineAttacked.mp3")]
-    [InlineData(HandleType.Destroy, 0, "Bob destroyed one of your buildings!", "OnlineDestoryed.mp3")]
-    [InlineData(HandleType.Shield, 0, "Bob attacked you, but your shield stopped the attack!", "NewGuide_21.mp3")]
-    [InlineData(HandleType.ExtraShield, 1, "Bob (revenge), but your shield stopped the attack!", "NewGuide_21.mp3")]
-    [InlineData(HandleType.MiniShield, 0, "Bob attacked you, but a mini shield stopped the attack!", "NewGuide_21.mp3")]
-    [InlineData(HandleType.Manta, 0, "Bob sent a manta that took 3 of your shields!", "")]
-    [InlineData(HandleType.Police, 0, "", "")]
-    public void An_attack_reads_by_its_kind_and_whether_it_was_a_revenge(HandleType kind, int attackSrc, string text, string sound)
+    [InlineData(HandleType.Attack, 0, 0, "Bob damaged one of your buildings!", "OnlineAttacked.mp3")]
+    [InlineData(HandleType.Attack, 1, 0, "Bob (revenge) damaged one of your buildings!", "OnlineAttacked.mp3")]
+    [InlineData(HandleType.Destroy, 0, 0, "Bob destroyed one of your buildings!", "OnlineDestoryed.mp3")]
+    [InlineData(HandleType.Shield, 0, 0, "Bob attacked you, but your shield stopped the attack!", "NewGuide_21.mp3")]
+    [InlineData(HandleType.Shield, 0, InformDataBeAttacked.TurtleDefence, "Bob attacked you, but your turtle caught the shell!", "NewGuide_21.mp3")]
+    [InlineData(HandleType.ExtraShield, 1, 0, "Bob (revenge), but your shield stopped the attack!", "NewGuide_21.mp3")]
+    [InlineData(HandleType.MiniShield, 0, 0, "Bob attacked you, but a mini shield stopped the attack!", "NewGuide_21.mp3")]
+    [InlineData(HandleType.Manta, 0, 0, "Bob sent a manta that took 3 of your shields!", "")]
+    [InlineData(HandleType.Police, 0, 0, "", "")]
+    public void An_attack_reads_by_its_kind_and_whether_it_was_a_revenge(HandleType kind, int attackSrc, int dfType, string text, string sound)
     {
-        var inform = Attack(kind, $$"""{"name":"Bob","attackSrc":{{attackSrc}},"decShield":3,"canTongji":1,"uid":555}""");
+        var inform = Attack(kind, $$"""{"name":"Bob","attackSrc":{{attackSrc}},"dfType":{{dfType}},"decShield":3,"canTongji":1,"uid":555}""");
 
         Assert.Equal((text, sound), (inform.FilledContent, inform.AudioName));
         Assert.Equal((true, 555), (inform.CanWanted, inform.UID));

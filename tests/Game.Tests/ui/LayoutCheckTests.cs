@@ -247,11 +247,13 @@ public sealed class LayoutCheckTests
     private static bool IsScreen(SceneObject template) =>
         template.GetComponent<UIWin>() is not null || template.GetComponent<Canvas>() is not null || template.GetComponent<CanvasLayout>() is not null;
 
-    // The toast at rest on the top layer with a bot's raid notice, as the raid shows it.
+    // The toast at rest on the top layer with a bot's raid notice, as the raid shows it: one of the longest, a turtle's defence
+    // of a raid that came through a friend.
     private static SceneObject RaidNotice(GameCanvas canvas)
     {
         var toast = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>("Review/TopTip")!, canvas.Top!.Transform, worldPositionStays: false);
-        toast.GetComponentInChildren<Text>()!.Value = StringUtils.Format(Language.GetText("LBSRV.tip.destroy"), "Marina Gale");
+        var name = StringUtils.Format(Language.GetText("LBSRV.tip.secondDegreeFriend"), "Old Barnacle", "Marina Gale");
+        toast.GetComponentInChildren<Text>()!.Value = StringUtils.Format(Language.GetText("LBSRV.tip.turtle"), name + " " + Language.GetText("LBSRV.tip.attack"));
         return toast;
     }
 

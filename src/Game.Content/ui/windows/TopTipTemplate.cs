@@ -12,8 +12,9 @@ namespace Game.Content.UI.Windows;
 
 /// <summary>
 /// "Common/TopTip/TopTip": a bar hanging from the top edge ("panel", out of sight at y 78, in view at y −5),
-/// a mask that clips the text to the bar's inner width ("panel/mask"), the text resting with its left edge on
-/// the mask's ("panel/mask/text") and a button over the bar ("panel/clickBtn").
+/// a mask that clips the text to the bar's inner width ("panel/mask"), the text filling the mask
+/// ("panel/mask/text": a long text wraps; two lines fill the bar, which the toast makes taller for more) and a
+/// button over the bar ("panel/clickBtn").
 /// </summary>
 public static class TopTipTemplate
 {
@@ -21,7 +22,7 @@ public static class TopTipTemplate
     public const float Width = 620f;
     public const float Height = 64f;
     public const float TextWidth = 588f;
-    private const float TextSize = 24f;
+    private const float TextSize = 22f;
 
     /// <summary>The toast; with <paramref name="previewKey"/>, a still of it on screen showing that key's text (for review).</summary>
     public static TemplateBuilder Build(string? previewKey = null)
@@ -49,9 +50,11 @@ public static class TopTipTemplate
         label.FontSize = TextSize;
         label.Color = Style.Light;
         label.Alignment = TextAnchor.MiddleCenter;
-        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        label.VerticalOverflow = VerticalWrapMode.Overflow;
         var language = node.AddComponent<Language>();
         language.effect = TextEffectType.ShadowBlue;
+        language.wrap = true;
         language.key = key ?? "";
     }
 }
