@@ -51,6 +51,16 @@ public static class HouseStyle
         return Compose(shape, size, size, material, outline: MathF.Max(1.5f, size * 0.03f));
     }
 
+    /// <summary>Draws an icon of the icon set (its SVG text) in the house style, <paramref name="size"/> pixels square, centred on a point of a canvas.</summary>
+    public static void DrawIcon(SKCanvas canvas, string svg, Finish material, int size, SKPoint centre)
+    {
+        using var document = new Svg.Skia.SKSvg();
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
+        if (document.Load(stream) is not { } silhouette) return;
+        using var icon = SKImage.FromEncodedData(PaintIcon(silhouette, silhouette.CullRect, material, size));
+        canvas.DrawImage(icon, centre.X - size / 2f, centre.Y - size / 2f, SKSamplingOptions.Default);
+    }
+
     /// <summary>A panel, button or badge: a rounded box in the house style, for nine-slicing.</summary>
     public static byte[] PaintPanel(int width, int height, float radius, Finish material)
     {

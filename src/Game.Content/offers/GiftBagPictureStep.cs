@@ -3,7 +3,6 @@ using Game.Content.Build;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using SkiaSharp;
-using SKSvg = Svg.Skia.SKSvg;
 
 namespace Game.Content.Offers;
 
@@ -63,16 +62,7 @@ public sealed class GiftBagPictureStep : IContentStep
         using (var border = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = Colour(0xFFD54F) })
         using (var frame = new SKRoundRect(new SKRect(4, 4, Width - 4, Height - 4), 26, 26))
             canvas.DrawRoundRect(frame, border);
-        if (library?.Contains(look.Icon) == true)
-        {
-            using var document = new SKSvg();
-            using var stream = new MemoryStream(Encoding.UTF8.GetBytes(library.Svg(look.Icon)));
-            if (document.Load(stream) is { } silhouette)
-            {
-                using var emblem = SKImage.FromEncodedData(HouseStyle.PaintIcon(silhouette, silhouette.CullRect, look.Material, 240));
-                canvas.DrawImage(emblem, centre.X - 120, centre.Y - 120, SKSamplingOptions.Default);
-            }
-        }
+        if (library?.Contains(look.Icon) == true) HouseStyle.DrawIcon(canvas, library.Svg(look.Icon), look.Material, 240, centre);
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();

@@ -3,7 +3,6 @@ using Game.Content.Build;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using SkiaSharp;
-using SKSvg = Svg.Skia.SKSvg;
 
 namespace Game.Content.Activity.Events;
 
@@ -55,16 +54,7 @@ public sealed class GameCrossPictureStep : IContentStep
             using var wave = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha((byte)(70 + band * 40)) };
             canvas.DrawPath(path, wave);
         }
-        if (library?.Contains(look.Icon) == true)
-        {
-            using var document = new SKSvg();
-            using var stream = new MemoryStream(Encoding.UTF8.GetBytes(library.Svg(look.Icon)));
-            if (document.Load(stream) is { } silhouette)
-            {
-                using var emblem = SKImage.FromEncodedData(HouseStyle.PaintIcon(silhouette, silhouette.CullRect, look.Material, 240));
-                canvas.DrawImage(emblem, Width * 0.5f - 120, Height * 0.44f - 120, SKSamplingOptions.Default);
-            }
-        }
+        if (library?.Contains(look.Icon) == true) HouseStyle.DrawIcon(canvas, library.Svg(look.Icon), look.Material, 240, new SKPoint(Width * 0.5f, Height * 0.44f));
         using var image = surface.Snapshot();
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
