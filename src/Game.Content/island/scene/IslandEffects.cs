@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Skeletal;
 using Game.Assets;
+using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Island.Scene;
 using Game.MainScene.Visuals;
@@ -13,7 +15,8 @@ namespace Game.Content.Island.Scene;
 
 /// <summary>
 /// The shared island effects: rubble of destroyed buildings, smoke over damaged ones, the shield dome and its
-/// explosion, the splash of an island rising or sinking, the level-up smoke and the bomb of an attack.
+/// explosion, the splash of an island rising or sinking, the level-up smoke, the bomb of an attack and the burst of
+/// stars on the island's canvas when a building is complete.
 /// </summary>
 public sealed class IslandEffects : IContentSet
 {
@@ -32,7 +35,35 @@ public sealed class IslandEffects : IContentSet
             [Game.Island.Scene.Island.ShowEffectPath] = () => Splash("IslandShowEffect"),
             [Game.Island.Scene.Island.HideEffectPath] = () => Splash("IslandHideEffect"),
             [IslandBuildEffect.LevelUpPath] = LevelUpSmoke,
+            [BuildEffect.EffectPath] = BuildComplete,
         };
+
+    private const string BuildBurstSkeleton = "Island/BuildBurst";
+    private static readonly (float X, float Y)[] BurstRays = [(0f, 1.6f), (1.5f, 0.5f), (0.95f, -1.3f), (-0.95f, -1.3f), (-1.5f, 0.5f)];
+
+    /// <summary>The building-complete burst: a star swells in the middle while five small ones fly out, then all fade.</summary>
+    private static TemplateBuilder BuildComplete() =>
+        TemplateBuilder.Node("BuildEffect").Rect(Anchors.Centre, size: new Vector2(400, 400))
+            .Fill("Burst", burst => burst.Add<SkeletonGraphic>(graphic =>
+                graphic.SkeletonDataAsset = new SkeletonDataAsset(BuildBurstSkeleton, BuildBurst)));
+
+    private static SkeletonData BuildBurst()
+    {
+        var star = SpriteCatalogue.Create(SpritePaths.Star);
+        var builder = new SkeletonBuilder(BuildBurstSkeleton).Bone("root").Bone("big", "root").Slot("big", "big", "big")
+            .Region("big", "big", 2.2f, 2.2f, star, color: Color.White);
+        for (int ray = 0; ray < BurstRays.Length; ray++)
+            builder.Bone($"ray{ray}", "root").Slot($"ray{ray}", $"ray{ray}", "small").Region($"ray{ray}", "small", 0.7f, 0.7f, star, color: Color.White);
+        return builder.Animation(BuildEffect.AnimationName, 1.2f, clip =>
+        {
+            clip.Scale("big", (0f, 0.2f, 0.2f), (0.35f, 1.15f, 1.15f), (0.5f, 1f, 1f))
+                .Rotate("big", (0f, -20f), (0.5f, 0f))
+                .Color("big", (0.8f, Color.White), (1.2f, Color.White.WithAlpha(0f)));
+            for (int ray = 0; ray < BurstRays.Length; ray++)
+                clip.Translate($"ray{ray}", (0f, 0f, 0f), (0.9f, BurstRays[ray].X, BurstRays[ray].Y))
+                    .Color($"ray{ray}", (0.6f, Color.White), (1.1f, Color.White.WithAlpha(0f)));
+        }).Build();
+    }
 
     private static TemplateBuilder DamageSmoke() =>
         TemplateBuilder.Node("BuildingDamage")
