@@ -39,12 +39,14 @@ public static class AttackTargetPanelTemplate
                         .Picture(AttackContent.PanelSprite)
                         .ScrollView("InnerBg", Anchors.Stretch, new Vector2(0, -10), new Vector2(-30, -90), vertical: true, content => content
                             .VerticalList(6f)
-                            .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), Row).Hidden()
-                            .Box("Invite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row, "UI.MyFriends.inviteFriends")).Hidden()
-                            .Box("GuestInvite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row, "UI.MyFriends.connectAccount")).Hidden()
+                            // The row templates are hidden, not the list that their copies go into.
+                            .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => Row(row.Hidden()))
+                            .Box("Invite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.inviteFriends"))
+                            .Box("GuestInvite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.connectAccount"))
                             .Box("Header", Anchors.TopStretch, Vector2.Zero, new Vector2(0, HeaderHeight), header => header
                                 .Add<LayoutElement>(e => e.PreferredHeight = HeaderHeight)
-                                .Fill("Text", t => t.Caption("AttackTarget.secondDegreeTitle", Style.SmallSize, Style.Hint), inset: 4f)).Hidden())
+                                .Fill("Text", t => t.Caption("AttackTarget.secondDegreeTitle", Style.SmallSize, Style.Hint), inset: 4f)
+                                .Hidden()))
                         .TextButton("Button", SpritePaths.ButtonRed, "AttackTarget.close", Anchors.Bottom, new Vector2(0, 36), new Vector2(180, 60))
                         .Hidden()))
                 .Box("Head", BottomStretch, new Vector2(0, 70), new Vector2(-20, 130), head => head
