@@ -37,7 +37,8 @@ public static class AttackTargetPanelTemplate
                 .Box("PanelMask", Anchors.Stretch, new Vector2(0, 60), new Vector2(-20, -140), mask => mask
                     .Fill("Panel", pane => pane
                         .Picture(AttackContent.PanelSprite)
-                        .ScrollView("InnerBg", Anchors.Stretch, new Vector2(0, -10), new Vector2(-30, -90), vertical: true, content => content
+                        // The list ends above the close button, which would cover its last row.
+                        .ScrollView("InnerBg", Anchors.Stretch, new Vector2(0, 26), new Vector2(-30, -92), vertical: true, content => content
                             .VerticalList(6f)
                             // The row templates are hidden, not the list that their copies go into.
                             .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => Row(row.Hidden()))
