@@ -37,14 +37,17 @@ public static class AttackTargetPanelTemplate
                 .Box("PanelMask", Anchors.Stretch, new Vector2(0, 60), new Vector2(-20, -140), mask => mask
                     .Fill("Panel", pane => pane
                         .Picture(AttackContent.PanelSprite)
-                        .ScrollView("InnerBg", Anchors.Stretch, new Vector2(0, -10), new Vector2(-30, -90), vertical: true, content => content
+                        // The list ends above the close button, which would cover its last row.
+                        .ScrollView("InnerBg", Anchors.Stretch, new Vector2(0, 26), new Vector2(-30, -92), vertical: true, content => content
                             .VerticalList(6f)
-                            .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), Row).Hidden()
-                            .Box("Invite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row, "UI.MyFriends.inviteFriends")).Hidden()
-                            .Box("GuestInvite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row, "UI.MyFriends.connectAccount")).Hidden()
+                            // The row templates are hidden, not the list that their copies go into.
+                            .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => Row(row.Hidden()))
+                            .Box("Invite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.inviteFriends"))
+                            .Box("GuestInvite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.connectAccount"))
                             .Box("Header", Anchors.TopStretch, Vector2.Zero, new Vector2(0, HeaderHeight), header => header
                                 .Add<LayoutElement>(e => e.PreferredHeight = HeaderHeight)
-                                .Fill("Text", t => t.Caption("AttackTarget.secondDegreeTitle", Style.SmallSize, Style.Hint), inset: 4f)).Hidden())
+                                .Fill("Text", t => t.Caption("AttackTarget.secondDegreeTitle", Style.SmallSize, Style.Hint), inset: 4f)
+                                .Hidden()))
                         .TextButton("Button", SpritePaths.ButtonRed, "AttackTarget.close", Anchors.Bottom, new Vector2(0, 36), new Vector2(180, 60))
                         .Hidden()))
                 .Box("Head", BottomStretch, new Vector2(0, 70), new Vector2(-20, 130), head => head

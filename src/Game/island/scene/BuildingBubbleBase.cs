@@ -75,7 +75,8 @@ public class BuildingBubbleBase : ScriptBehaviour
         OnAwake();
         _tweenScale = Vector3.Zero;
         ApplyScale();
-        SceneObject.SetActive(false);
+        // A copy of the hidden template wakes on its first Show, which must leave it shown.
+        if (!Visible) SceneObject.SetActive(false);
     }
 
     protected virtual void OnAwake() { }

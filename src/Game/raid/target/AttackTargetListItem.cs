@@ -99,7 +99,12 @@ public sealed class AttackTargetListItem : ScriptBehaviour
         };
         if (data.type == AttackTargetType.Help) button.SceneObject.SetActive(FriendHelpMgr.Instance?.CanHelp(data) ?? true);
         if (sprite is not null && _buttonImage is not null) _buttonImage.Sprite = sprite;
-        if (key is not null && _buttonText is not null) _buttonText.Value = key.Length == 0 ? "" : Language.GetText(key);
+        if (key is not null && _buttonText is not null)
+        {
+            // The label's own key too, or it puts back the template's word when the row wakes or the font reloads.
+            if (_buttonText.SceneObject.GetComponent<Language>() is { } words) words.key = key;
+            _buttonText.Value = key.Length == 0 ? "" : Language.GetText(key);
+        }
         if (wanted is { } flag) _wantedFlagGO?.SetActive(flag);
         button.Interactable = !isSelect;
         bool grey = isSelect || (data.type == AttackTargetType.SecondDegreeFriend && (!ParentStillFriend(data) || data.hasBeenAttacked));

@@ -274,6 +274,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
             };
             if (template is null) continue;
             var copy = SceneObject.Instantiate(template, _listContent, false);
+            copy.Name = template.Name + i.ToString(System.Globalization.CultureInfo.InvariantCulture); // "Item1": the list's second row
             copy.SetActive(true);
             _listObjects.Add(copy);
             _rowTemplates.Add(kind);

@@ -91,6 +91,33 @@ public sealed class IslandEffectsTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_shown_repair_bubble_through_the_camera_asks_for_its_repair()
+    {
+        Buildings((2, 1f), (3, 0.5f), (1, 1f), (0, 0f), (0, 1f));
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var view = new SceneObject(GameCamera.ObjectName) { Tag = Engine.Rendering.Camera.MainCameraTag };
+        view.AddComponent<Engine.Rendering.Camera>();
+        view.Transform.Position = new Vector3(0f, 6f, -10f);
+        view.Transform.LookAt(Vector3.Zero);
+        var canvas = new SceneObject(Game.Content.Island.Scene.OwnIslandTemplate.CanvasName).AddComponent<RectTransform>();
+        canvas.SizeDelta = new Vector2(12f, 12f);
+        canvas.SceneObject.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(RepairPanel.TemplatePath)!, canvas, false);
+        var asked = new List<object?>();
+        EventCenter.AddListener(EventNames.RequestRepair, asked.Add);
+        var panel = canvas.SceneObject.GetComponentInChildren<RepairPanel>()!;
+        panel.Visible = true;
+        _scene.Host.StepSeconds(0.5f);
+
+        var bubble = panel.Buttons[1];
+        Assert.True(bubble.SceneObject.ActiveInHierarchy);
+        var path = bubble.Transform.Path;
+        Assert.Null(Engine.Testing.UiQuery.WhyNotClickable(path));
+        Engine.Testing.UiQuery.Click(path);
+        Assert.Equal([1], asked);
+    }
+
+    [Fact]
     public void The_dome_lights_for_three_seconds_and_sits_over_one_building_at_its_mini_scale()
     {
         var dome = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(Game.Assets.GlobalAssets.ShieldPath)!).GetComponent<Shield>()!;

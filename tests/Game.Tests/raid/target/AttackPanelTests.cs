@@ -157,6 +157,31 @@ public sealed class AttackListTests : IDisposable
     }
 
     [Fact]
+    public void The_revenge_tab_shows_its_rows_each_named_by_its_place_and_a_tap_on_a_row_button_switches_to_that_player()
+    {
+        _scene = new(fireTarget: AttackScene.Target(AttackScene.BotUid, "[2,1,3,0,1]", "[1,0.5,1,1,1]",
+            extra: ""","revenge":{"list":[{"uid":100888,"name":"Foe","star":9}]}"""));
+        new Engine.Scene.SceneObject("EventSystem").AddComponent<Engine.UI.EventSystem>();
+        Engine.Scene.SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath)!);
+        _scene.StartAttack();
+        _scene.Island.Host.RunUntil(() => AttackTargetPanel.Instance is { Visible: true }, 15f);
+        var panel = AttackTargetPanel.Instance!;
+        var switched = new List<object?>();
+        EventCenter.AddListener(EventNames.AttackSwitchTarget, switched.Add);
+
+        Engine.Testing.UiQuery.Click(panel.Transform.Path + "/Container/Head/Tab/TabButton_0");
+        _scene.Island.Host.StepSeconds(1f);
+
+        // The random target first, then the player who attacked.
+        Assert.Equal([AttackScene.BotUid, 100888], panel.Rows.Select(r => r.Data!.uid));
+        var list = panel.Transform.Path + "/Container/PanelMask/Panel/InnerBg/Viewport/Content/";
+        Assert.All(["Item0", "Item1"], row => Assert.True(Engine.Testing.UiQuery.IsShown(list + row + "/AttackButton"), row));
+        Assert.Null(Engine.Testing.UiQuery.WhyNotClickable(list + "Item1/AttackButton"));
+        Engine.Testing.UiQuery.Click(list + "Item1/AttackButton");
+        Assert.Equal([panel.Rows[1].Data], switched);
+    }
+
+    [Fact]
     public void The_head_gives_way_to_the_loading_mark_and_fades_back_in_with_its_glow_once_the_island_is_there()
     {
         _scene = new();
