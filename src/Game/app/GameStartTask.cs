@@ -172,7 +172,7 @@ public sealed class GameStartTask
                 task => OpenWin(task, WinID.ConnectFBReward, null, () => CoroutineProxy.Start(UIManager.Instance?.OpenWin(WinID.BonusExchangePanel) ?? Nothing())),
                 () => ContentEnabled && CameraAtWheelOrIsland);
         if (JsonUtils.GetJson(_payload, "system_reward") is { } systemReward)
-            Queue("systemReward", task => OpenWin(task, WinID.UIBackReward, systemReward));
+            Queue("systemReward", task => OpenBackReward(task, systemReward));
         GameGeneralMiniLogicMgr.Instance?.InitSubscriptionStatus(JsonUtils.GetInt(_payload, "isSubscribeReward"));
         var vip = Global.userData.Vip.Status;
         if (vip != VIPStatus.notVIP && JsonUtils.GetInt(_payload, "TipNoble") == 1)
@@ -282,6 +282,26 @@ public sealed class GameStartTask
             onClosed?.Invoke();
             task.Complete();
         }, param));
+    }
+
+    /// <summary>
+    /// The back reward's window closes as the reward display it opens comes up: the task ends once that display is
+    /// done too, so the next login window does not open over it.
+    /// </summary>
+    private static void OpenBackReward(GameTask task, JsonData systemReward)
+    {
+        if (UIManager.Instance is not { } windows)
+        {
+            task.Complete();
+            return;
+        }
+        CoroutineProxy.Start(windows.OpenWin(WinID.UIBackReward, closed => CoroutineProxy.Start(CompleteAfter(task, closed as RewardDisplayInfo)), systemReward));
+    }
+
+    private static IEnumerator CompleteAfter(GameTask task, RewardDisplayInfo? shown)
+    {
+        if (shown is not null) yield return shown.WaitForComplete();
+        task.Complete();
     }
 
     private static IEnumerator Nothing()

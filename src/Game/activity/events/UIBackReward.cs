@@ -95,8 +95,15 @@ public sealed class UIBackReward : UIWin
         var reply = request.GetJsonData();
         int ret = JsonUtils.GetRequestRet(reply);
         if (ret == JsonUtils.MissingRequestRet) yield break;
-        CloseWithoutParam();
-        if (ret == 0) new RewardDisplayInfo(JsonUtils.GetJson(reply, "data")).Display();
-        else Debug.LogWarning("[UIBackReward] The server refused the back reward (", ret, "); the window closes.");
+        if (ret != 0)
+        {
+            Debug.LogWarning("[UIBackReward] The server refused the back reward (", ret, "); the window closes.");
+            CloseWithoutParam();
+            yield break;
+        }
+        // The reward shows as the window goes; whoever opened the window is handed the display, to wait for it.
+        var shown = new RewardDisplayInfo(JsonUtils.GetJson(reply, "data"));
+        shown.Display();
+        Close(shown);
     }
 }

@@ -88,4 +88,22 @@ public sealed class GiftCodeAndBackRewardTests : IDisposable
 
         Assert.Equal(shown, _scene.Rewards.Window is not null);
     }
+
+    [Fact]
+    public void The_login_task_of_the_back_reward_ends_only_once_its_reward_display_has_closed()
+    {
+        var tasks = _scene.Rewards.States.SceneObject.AddComponent<TaskManager>();
+        _scene.Rewards.Answer(URLs.SystemReward, """{"ret":0, "data":{"reward":[{"type":"money","num":8000}],"money":9000}}""");
+        CoroutineProxy.Start(GameStartTask.Start(JsonData.Parse("""{"system_reward":{"reward":[{"type":"money","num":8000}]}}""")));
+        _scene.Rewards.Host.RunUntil(() => _scene.Window<UIBackReward>(WinID.UIBackReward) is { IsOpened: true }, 10f);
+
+        _scene.Window<UIBackReward>(WinID.UIBackReward)!.OnBtnCollectClick();
+        _scene.Rewards.Host.RunUntil(() => _scene.Rewards.Window is { IsOpened: true }, 10f);
+        _scene.Rewards.Host.StepSeconds(1f);
+        Assert.Equal("systemReward", tasks.CurrentTask?.gameTaskName); // the next login window waits
+
+        _scene.Rewards.WaitForButtons();
+        _scene.Rewards.Window!.OnClickClose();
+        _scene.Rewards.Host.RunUntil(() => tasks.CurrentTask is null, 10f);
+    }
 }
