@@ -15,7 +15,12 @@ public sealed class InformPopupTests : IDisposable
     public InformPopupTests()
     {
         Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+        Game.Tests.Core.TestAudioArchive.Write([AttackVoice, StealVoice]);
     }
+
+    private const string AttackVoice = "OnlineAttacked.mp3", StealVoice = "OnlineStealed.mp3";
+
+    private IReadOnlyList<string> Played => _scene.Host.Get<Engine.Testing.FakeAudioPlugin>().Backend.Played;
 
     public void Dispose() => _scene.Dispose();
 
@@ -102,6 +107,20 @@ public sealed class InformPopupTests : IDisposable
         Assert.Equal(icons, window.ShownIcons());
         Assert.Equal(bounty, window.wantedButton!.SceneObject.ActiveSelf);
         Assert.StartsWith("Eve", window.content!.Value, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(HandleType.Attack, AttackVoice, true)]
+    [InlineData(HandleType.Steal, StealVoice, false)] // the raid's octopus speaks for it
+    public void The_voice_clip_plays_a_moment_after_the_pop_up_opens_except_for_a_raid(HandleType type, string clip, bool played)
+    {
+        UIInform.ShowLater(new OnlineInformData(type, null) { Content = "Hit!", AudioName = clip });
+        _scene.Host.RunUntil(() => UIInform.OnScreen.Count == 1, 3f);
+        Assert.DoesNotContain(clip, Played);
+
+        _scene.Host.StepSeconds(UIInform.VoiceDelay + 0.1f);
+
+        Assert.Equal(played, Played.Contains(clip));
     }
 
     [Fact]
