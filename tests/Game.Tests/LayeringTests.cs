@@ -100,6 +100,7 @@ public sealed class LayeringTests
         new("activity", "wheel", "rewards, unlocks and the wheel event fly to and drive the wheel"),
         new("chat", "activity", "world chat counts its daily mission and a private message lights the friends' entrance"),
         new("chat", "friends", "private chat and messages name friends and their heads"),
+        new("chat", "guide", "an inform's voice clip plays on the guide's voice player"),
         new("chat", "raid", "the messages of attacks and steals are raid's"),
         new("chat", "events", "a message row's bounty button opens the bounty windows of the rivalry events"),
         new("chat", "offers", "a message row's bounty button offers the pay chain's third gift bag before the bounty purchase"),

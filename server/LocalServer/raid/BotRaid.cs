@@ -44,8 +44,10 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         var theft = new JsonObject
         {
             ["msgType"] = "UserSteal", ["uid"] = bot.Uid, ["name"] = bot.Name, ["cur_pic"] = bot.Picture,
-            ["totalMoney"] = player.Money, ["stealMoney"] = coins,
+            ["totalMoney"] = player.Money, ["stealMoney"] = coins, ["canTongji"] = 1,
         };
+        // A bot may always be posted a bounty on, as its message-centre entries offer.
+        if (attack is not null) attack["canTongji"] = 1;
         logger.LogInformation("Bot {Bot} raided idle player {Uid}: {Result} at slot {Slot}, {Coins} coins", bot.Uid, uid, result ?? "no shot", slot + 1, coins);
         return (new RaidOutcome(bot.Uid, slot, result, coins), attack, theft);
     }

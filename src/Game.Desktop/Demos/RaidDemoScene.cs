@@ -40,7 +40,7 @@ public sealed class RaidDemoScene : IDemoScene
         private IEnumerator Run()
         {
             yield return RaidDemoStage.ToTheWheel();
-            yield return Game.Assets.AssetBundleManager.Load(Game.Chat.UIInform.ToastBundle); // the notices' toasts
+            yield return Game.Assets.AssetBundleManager.Load("assets/common"); // the notices' toasts
             if (Global.selfIsland?.GetComponent<IslandController>() is { } controller) yield return controller.LoadPanels();
             Global.userData.socketUrl = Server!.Push.Url;
             var connected = Server.Push.WaitForConnectionAsync(Global.userData.uid, TimeSpan.FromSeconds(10));

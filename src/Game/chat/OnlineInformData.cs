@@ -41,6 +41,8 @@ public class OnlineInformData(HandleType handleType, JsonData? frame)
     public string ParentFriendName = "";
     public string Content = "";
     public string AudioName = "";
+    /// <summary>The confirm button's caption, or empty for the pop-up's own.</summary>
+    public string ConfirmButtonText = "";
     public readonly List<ConfirmMsgType> iconList = [];
     public bool CanWanted;
     public int UID;
@@ -51,7 +53,13 @@ public class OnlineInformData(HandleType handleType, JsonData? frame)
         : StringUtils.FormatLenient(null, Language.GetText(_isFriend ? "LBSRV.tip.friend" : "LBSRV.tip.nick"), NickPlaceholder);
 
     /// <summary>The text as the window shows it, with the names in place.</summary>
-    public string FilledContent => Content.Replace(NickPlaceholder, Nick, StringComparison.Ordinal).Replace(ParentPlaceholder, ParentFriendName, StringComparison.Ordinal);
+    public string FilledContent => Content.Replace(NickPlaceholder, NameList[0], StringComparison.Ordinal).Replace(ParentPlaceholder, NameList[1], StringComparison.Ordinal);
+
+    /// <summary>The longest name an inform shows.</summary>
+    public const int NameLength = 6;
+
+    /// <summary>The other player's name and the friend's through whom they came, each shortened for the pop-up.</summary>
+    public IReadOnlyList<string> NameList => [Utils.ShortenNick(Nick, NameLength), Utils.ShortenNick(ParentFriendName, NameLength)];
 
     /// <summary>Whether the player may post a bounty on the other player ("canTongji" 1), and that player ("uid").</summary>
     public void SetWanted(JsonData? json)

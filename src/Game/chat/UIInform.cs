@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -10,68 +13,86 @@ using Game.UI.Windows;
 namespace Game.Chat;
 
 /// <summary>
-/// The pop-up inform: the informs asked for are recorded; while the first tutorial runs each opens the inform window
-/// "UI/UI_Inform" (its text and a confirm button the tutorial points at), otherwise its text shows as a toast
-/// (without the money font's brackets), so the player still reads what happened.
+/// The pop-up inform "UI/UI_Inform": each inform opens its own pop-up at once (the text with the names in place,
+/// the pet and prop icons, the bounty button when one may be posted, the voice clip 0.3 s after it opens); while the
+/// coin collection is open the informs wait and then open in the order they came; outside play, or while a guide
+/// holds them, they are dropped. The wheel button stays off while any pop-up is on screen.
 /// </summary>
 [GameState]
 public sealed class UIInform : ScriptBehaviour
 {
     public const string TemplatePath = "UI/UI_Inform";
 
-    /// <summary>Raised with the window when one is enabled (its confirm button set) and with false when it is disabled.</summary>
+    /// <summary>Raised with the window when one is enabled (its confirm button set) and with false when the last one is disabled.</summary>
     public const string ActiveEvent = "UIInformActive";
+
+    public const float VoiceDelay = 0.3f;
 
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
-        public readonly List<OnlineInformData> s_shown = [];
+        public readonly List<OnlineInformData> shown = [];
+        public readonly List<OnlineInformData> waitShowList = [];
+        public readonly List<UIInform> onScreen = [];
+        public RoutineHandle? waitRoutine;
         public bool CanShow = true;
-        public bool IsActive;
         public GameAssetRequest? request;
     }
 
     public Text? content;
     public Button? confirmButton;
+    public Text? btnText;
+    public Button? wantedButton;
+    public Transform? petIcon;
+    /// <summary>The icon sheet of the pop-up: <see cref="iconSprites"/>[i] draws the kind <see cref="iconKinds"/>[i].</summary>
+    public int[] iconKinds = [];
+    public Sprite?[] iconSprites = [];
+
     private Popup? _popup;
     private OnlineInformData? _data;
 
-    /// <summary>An inform window is enabled.</summary>
-    public static bool IsActive => S.IsActive;
+    /// <summary>An inform pop-up is on screen.</summary>
+    public static bool IsActive => S.onScreen.Count > 0;
 
-    /// <summary>The inform this window shows.</summary>
+    /// <summary>The pop-ups on screen, oldest first.</summary>
+    public static IReadOnlyList<UIInform> OnScreen => S.onScreen;
+
+    /// <summary>The inform this pop-up shows.</summary>
     public OnlineInformData? Data => _data;
+
+    /// <summary>The informs waiting for the coin collection to close, in arrival order.</summary>
+    public static IReadOnlyList<OnlineInformData> Waiting => S.waitShowList;
 
     private static HostState S => HostLocal<HostState>.Value;
 
-    private static List<OnlineInformData> s_shown => S.s_shown;
+    /// <summary>The informs asked for since the last reset, shown or not.</summary>
+    public static IReadOnlyList<OnlineInformData> Shown => S.shown;
 
-    public static IReadOnlyList<OnlineInformData> Shown => s_shown;
+    public static void ClearShown() => S.shown.Clear();
 
-    public static void ClearShown() => s_shown.Clear();
-
-    public const float ToastSeconds = 3f;
-    public const string ToastBundle = "assets/common";
-
-    /// <summary>False while a force guide holds informs back; those asked for meanwhile wait until it is true again.</summary>
+    /// <summary>False while a guide must not be interrupted: informs asked for meanwhile are dropped.</summary>
     public static bool CanShow { get => S.CanShow; set => S.CanShow = value; }
 
+    /// <summary>The coin collection is open or being made: informs wait for it.</summary>
+    public static bool IsNeedWaitShow() => UIManager.Instance?.IsWinOpened(WinID.UICollectCoins) ?? false;
+
+    /// <summary>Opens a pop-up for the inform (callers start it on the scene runner and do not wait for it).</summary>
     public static IEnumerator Show(OnlineInformData data)
     {
-        while (!CanShow) yield return null;
-        s_shown.Add(data);
-        if (Global.userData.Guide > 0)
-        {
-            yield return ShowWindow(data);
-            yield break;
-        }
-        // The toast's template comes with the common bundle; before that bundle is up there is nothing to draw it with.
-        if (data.FilledContent is { Length: > 0 } text && AssetBundleManager.GetLoaded(ToastBundle) is { IsLoaded: true })
-            TopTip.Show(PlainText(text), ToastSeconds);
+        S.shown.Add(data);
+        return Open(data);
     }
 
-    private static IEnumerator ShowWindow(OnlineInformData data)
+    // Each opening checks the state again: one that waited for the coin collection may find the game gone on.
+    private static IEnumerator Open(OnlineInformData data)
     {
+        if (Global.gameStatus != GameStatus.Playing || !CanShow) yield break;
+        if (IsNeedWaitShow())
+        {
+            S.waitShowList.Add(data);
+            S.waitRoutine ??= CoroutineProxy.Start(WaitToShow());
+            yield break;
+        }
         var request = S.request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
         yield return request;
         if (request.asset is not SceneObject template)
@@ -86,15 +107,77 @@ public sealed class UIInform : ScriptBehaviour
         window.ShowPanel(data);
     }
 
+    private static IEnumerator WaitToShow()
+    {
+        while (IsNeedWaitShow()) yield return null;
+        var waiting = S.waitShowList.ToList();
+        S.waitShowList.Clear();
+        S.waitRoutine = null;
+        foreach (var data in waiting) CoroutineProxy.Start(Open(data));
+    }
+
     public void ShowPanel(OnlineInformData data)
     {
         _data = data;
+        StopAllRoutines();
+        if (data.AudioName.Length > 0 && data.handleType != HandleType.Steal) StartRoutine(PlayVoice(data.AudioName));
+        SetIcons(data.iconList);
+        if (btnText is not null && data.ConfirmButtonText.Length > 0) btnText.Value = data.ConfirmButtonText;
+        if (wantedButton is not null) wantedButton.SceneObject.SetActive(data.CanWanted);
         if (content is not null) content.Value = PlainText(data.FilledContent);
         if (_popup is not null) CoroutineProxy.Start(_popup.Show());
         EventCenter.Invoke(ActiveEvent, this);
     }
 
-    /// <summary>Confirms the inform and closes its window.</summary>
+    /// <summary>The voice clip, a moment after the pop-up opens.</summary>
+    private static IEnumerator PlayVoice(string clip)
+    {
+        yield return Yielders.GetWaitForSeconds(VoiceDelay);
+        Guide.GuideAudioPlayer.Instance.PlayAudio(clip, 0f);
+    }
+
+    /// <summary>The icons of the kinds, in order; a kind the sheet lacks is left out with a log line.</summary>
+    private void SetIcons(IReadOnlyList<ConfirmMsgType> kinds)
+    {
+        if (petIcon is null) return;
+        for (int i = petIcon.ChildCount - 1; i >= 0; i--) SceneObject.Destroy(petIcon.GetChild(i).SceneObject);
+        foreach (var kind in kinds)
+        {
+            int index = Array.IndexOf(iconKinds, (int)kind);
+            if (index < 0 || index >= iconSprites.Length || iconSprites[index] is not { } sprite)
+            {
+                Debug.LogWarning("UIInform", "No icon of kind " + ((int)kind).ToString(CultureInfo.InvariantCulture));
+                continue;
+            }
+            var icon = new SceneObject("Icon" + ((int)kind).ToString(CultureInfo.InvariantCulture));
+            icon.Transform.SetParent(petIcon, false);
+            var image = icon.AddComponent<Image>();
+            image.Sprite = sprite;
+            image.SetNativeSize();
+        }
+    }
+
+    /// <summary>The kinds of the icons on show, in order.</summary>
+    public IEnumerable<int> ShownIcons()
+    {
+        if (petIcon is null) yield break;
+        for (int i = 0; i < petIcon.ChildCount; i++)
+            if (petIcon.GetChild(i).SceneObject.GetComponent<Image>()?.Sprite is { } sprite && Array.IndexOf(iconSprites, sprite) is var index and >= 0)
+                yield return iconKinds[index];
+    }
+
+    /// <summary>The bounty button: with tokens the use window, else the buy window; then the pop-up closes.</summary>
+    public void OnBtnWantedClick()
+    {
+        if (_data is not { } data) return;
+        string uid = data.UID.ToString(CultureInfo.InvariantCulture);
+        CoroutineProxy.Start(Global.userData.Wanted.Value > 0
+            ? Events.Rivalry.UIWantedUse.Show(uid, data.Nick)
+            : Events.Rivalry.UIWantedBuy.Show(uid, data.Nick, Platform.ReportPrimaryModuleID.none));
+        Hide();
+    }
+
+    /// <summary>Confirms the inform and closes its pop-up.</summary>
     public void Hide()
     {
         if (_data is null) return;
@@ -114,19 +197,32 @@ public sealed class UIInform : ScriptBehaviour
     {
         _popup = SceneObject.GetComponent<Popup>();
         confirmButton?.OnClick.AddListener(Hide);
+        wantedButton?.OnClick.AddListener(OnBtnWantedClick);
     }
 
     protected override void OnEnable()
     {
-        S.IsActive = true;
-        GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.UIInform);
+        if (S.onScreen.Contains(this)) return;
+        S.onScreen.Add(this);
+        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        if (S.onScreen.Count == 1) GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.UIInform);
     }
 
+    // The wheel button and the guide's flag are one for all pop-ups: they are given back when the last one goes.
     protected override void OnDisable()
     {
-        S.IsActive = false;
+        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        if (!S.onScreen.Remove(this) || S.onScreen.Count > 0) return;
         GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.UIInform);
         EventCenter.Invoke(ActiveEvent, false);
+    }
+
+    private void OnLogout(object? _)
+    {
+        S.waitRoutine = null;
+        S.waitShowList.Clear();
+        _data = null;
+        if (IsAlive) SceneObject.Destroy(SceneObject);
     }
 
     protected override void OnDestroy()
@@ -141,12 +237,14 @@ public sealed class UIInform : ScriptBehaviour
     /// <summary>The text without the money font's markup: "[$1,000]" reads "$1,000".</summary>
     public static string PlainText(string content) => content.Replace("[$", "$", StringComparison.Ordinal).Replace("]", "", StringComparison.Ordinal);
 
-    /// <summary>Forgets what was shown.</summary>
+    /// <summary>Forgets what was shown and what waits.</summary>
     internal static void ResetState(GameResetKind _)
     {
         ClearShown();
         CanShow = true;
-        S.IsActive = false;
+        S.waitShowList.Clear();
+        S.waitRoutine = null;
+        S.onScreen.Clear();
         S.request = null;
     }
 }

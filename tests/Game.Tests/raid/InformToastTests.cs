@@ -5,7 +5,7 @@ using Game.UI.Windows;
 
 namespace Game.Tests.Raid;
 
-/// <summary>The inform window's stand-in: each inform is recorded and read out as a toast without the money font's markup.</summary>
+/// <summary>A theft inform: asked for once, its text read without the money font's markup, no toast in its place.</summary>
 public sealed class InformToastTests : IDisposable
 {
     private readonly Engine.Testing.HeadlessHost _host = new();
@@ -23,14 +23,14 @@ public sealed class InformToastTests : IDisposable
     }
 
     [Fact]
-    public void A_theft_inform_is_recorded_and_its_toast_reads_without_the_money_markup()
+    public void A_theft_inform_is_asked_for_and_reads_without_the_money_markup()
     {
         var theft = new InformDataBeStolen(JsonData.Parse("""{"name":"Eve","stealMoney":3000}"""));
 
         UIInform.Show(theft).MoveNext();
 
         Assert.Same(theft, Assert.Single(UIInform.Shown));
-        Assert.Empty(TopTip.Shown); // no common bundle here to draw a toast with
+        Assert.Empty(TopTip.Shown); // a pop-up, no longer a toast
         Assert.Equal("Eve robbed you of $3,000!", UIInform.PlainText(theft.FilledContent));
     }
 }

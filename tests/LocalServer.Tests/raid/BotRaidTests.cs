@@ -1,3 +1,5 @@
+using System.Net.WebSockets;
+using System.Text;
 using System.Text.Json.Nodes;
 using LocalServer.Raid;
 using LocalServer.Raid.Attack;
@@ -55,5 +57,31 @@ public sealed class BotRaidTests(StealServerFixture fixture) : IClassFixture<Ste
         Assert.Equal(60, outcome.Coins);
         Assert.Equal(2_940, _server.Host.Players.Find(uid)!.Money);
         Assert.Null(await Services.GetRequiredService<BotRaid>().RaidAsync(999));
+    }
+
+    [Fact]
+    public async Task A_connected_player_is_told_of_the_shot_and_the_theft_and_may_post_a_bounty_on_the_bot()
+    {
+        var session = _server.NewPlayer(energy: 0);
+        Targets.Islands.Change(session.Uid, 1, 0, (record, coins) => (record with { Levels = [1, 1, 1, 1, 1], Hps = [1f, 1f, 1f, 1f, 1f] }, coins), (_, _, _) => 0);
+        using var client = new ClientWebSocket();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await client.ConnectAsync(new Uri(_server.Host.Push.Url), patience.Token);
+        await client.SendAsync(Encoding.UTF8.GetBytes($"{{\"msgType\":\"login\", \"uid\":{session.Uid}, \"mtkey\":\"{session.MtKey}\"}}"), WebSocketMessageType.Text, true, patience.Token);
+        Assert.Equal("LoginSucc", (string)(await Receive(client, patience.Token))["msgType"]!);
+
+        var outcome = (await Services.GetRequiredService<BotRaid>().RaidAsync(session.Uid))!;
+        var pushes = new[] { await Receive(client, patience.Token), await Receive(client, patience.Token) };
+
+        Assert.Equal(["UserAttack", "UserSteal"], pushes.Select(p => (string)p["msgType"]!));
+        Assert.All(pushes, p => Assert.Equal((1, outcome.Bot), ((int)p["canTongji"]!, (int)p["uid"]!)));
+        Assert.Equal(outcome.Coins, (long)pushes[1]["stealMoney"]!);
+    }
+
+    private static async Task<JsonObject> Receive(ClientWebSocket client, CancellationToken cancellation)
+    {
+        var buffer = new byte[16384];
+        var result = await client.ReceiveAsync(buffer, cancellation);
+        return JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, result.Count))!.AsObject();
     }
 }

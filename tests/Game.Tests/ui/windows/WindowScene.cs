@@ -66,6 +66,7 @@ internal sealed class WindowScene : IDisposable
         BundleFixture.Package("assets/ui", bundle =>
         {
             bundle.Add("Tips", "Template", TipsPanel.TemplatePath);
+            bundle.Add("UI_Inform", "Template", Game.Chat.UIInform.TemplatePath);
             foreach (var (id, _) in Windows)
             {
                 var path = WinConfig.WinTemplatePathDict[id];

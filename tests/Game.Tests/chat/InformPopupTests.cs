@@ -1,0 +1,165 @@
+using Game.App;
+using Game.Chat;
+using Game.Core;
+using Game.Raid;
+using Game.Tests.UI.Windows;
+using Game.UI.Windows;
+
+namespace Game.Tests.Chat;
+
+/// <summary>The inform pop-up: who gets one, the wait behind the coin collection, what it shows and the wheel button while several are up.</summary>
+public sealed class InformPopupTests : IDisposable
+{
+    private readonly WindowScene _scene = new(GameStatus.Playing, WinID.UICollectCoins);
+
+    public InformPopupTests()
+    {
+        Game.I18n.Language.Use("English", Game.Tests.Content.BuiltTexts.Of("English"));
+        Game.Tests.Core.TestAudioArchive.Write([AttackVoice, StealVoice]);
+    }
+
+    private const string AttackVoice = "OnlineAttacked.mp3", StealVoice = "OnlineStealed.mp3";
+
+    private IReadOnlyList<string> Played => _scene.Host.Get<Engine.Testing.FakeAudioPlugin>().Backend.Played;
+
+    public void Dispose() => _scene.Dispose();
+
+    private static OnlineInformData Inform(string text) => new(HandleType.Attack, null) { Content = text };
+
+    private void Frames(int count = 10)
+    {
+        for (int i = 0; i < count; i++) _scene.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(GameStatus.Playing, true, 1)]
+    [InlineData(GameStatus.Loading, true, 0)]
+    [InlineData(GameStatus.Login, true, 0)]
+    [InlineData(GameStatus.Playing, false, 0)] // a guide holds informs: they are lost, not kept for later
+    public void An_inform_opens_only_in_play_and_when_not_held(GameStatus status, bool canShow, int popups)
+    {
+        Global.gameStatus = status;
+        UIInform.CanShow = canShow;
+
+        UIInform.ShowLater(Inform("Hit!"));
+        Frames();
+        UIInform.CanShow = true;
+        Frames();
+
+        Assert.Equal(popups, UIInform.OnScreen.Count);
+        Assert.Equal(popups == 1, UIInform.IsActive);
+    }
+
+    [Fact]
+    public void Two_informs_at_once_are_two_pop_ups_and_the_wheel_button_comes_back_only_when_the_last_closes()
+    {
+        UIInform.ShowLater(Inform("First"));
+        UIInform.ShowLater(Inform("Second"));
+        Frames();
+        Assert.Equal(["First", "Second"], UIInform.OnScreen.Select(w => w.content!.Value));
+        Assert.False(_scene.States.WheelButonEnabled.Value);
+
+        var first = UIInform.OnScreen[0];
+        first.Hide();
+        _scene.Host.RunUntil(() => !first.IsAlive, 3f);
+        Assert.True(UIInform.IsActive);
+        Assert.False(_scene.States.WheelButonEnabled.Value);
+
+        var last = UIInform.OnScreen.Single();
+        last.confirmButton!.OnClick.Invoke();
+        _scene.Host.RunUntil(() => !last.IsAlive, 3f);
+        Assert.False(UIInform.IsActive);
+        Assert.True(_scene.States.WheelButonEnabled.Value);
+    }
+
+    [Fact]
+    public void Informs_wait_for_the_coin_collection_and_then_open_in_arrival_order()
+    {
+        _scene.Open(WinID.UICollectCoins);
+        UIInform.ShowLater(Inform("One"));
+        UIInform.ShowLater(Inform("Two"));
+        UIInform.CanShow = false;
+        UIInform.ShowLater(Inform("Lost"));
+        UIInform.CanShow = true;
+        UIInform.ShowLater(Inform("Three"));
+        Frames();
+        Assert.Empty(UIInform.OnScreen);
+        Assert.Equal(["One", "Two", "Three"], UIInform.Waiting.Select(d => d.Content));
+
+        _scene.Manager.CloseWin(WinID.UICollectCoins);
+        _scene.Host.RunUntil(() => UIInform.OnScreen.Count == 3, 5f);
+
+        Assert.Equal(["One", "Two", "Three"], UIInform.OnScreen.Select(w => w.Data!.Content));
+        Assert.Empty(UIInform.Waiting);
+    }
+
+    [Theory]
+    [InlineData("""{"name":"Eve","petId":[4,1],"canTongji":1,"uid":7}""", "damage", new[] { 4, 1 }, true)]
+    [InlineData("""{"name":"Eve","petId":[2],"tName":1,"canTongji":0}""", "damage", new[] { 2, 100 }, false)]
+    [InlineData("""{"name":"Eve"}""", "mini", new[] { 101 }, false)]
+    public void A_raid_inform_shows_its_pet_and_prop_icons_and_the_bounty_button_only_when_allowed(string frame, string kind, int[] icons, bool bounty)
+    {
+        var type = kind == "mini" ? HandleType.MiniShield : HandleType.Attack;
+        UIInform.ShowLater(new InformDataBeAttacked(type, JsonData.Parse(frame)));
+        Frames();
+
+        var window = UIInform.OnScreen.Single();
+        Assert.Equal(icons, window.ShownIcons());
+        Assert.Equal(bounty, window.wantedButton!.SceneObject.ActiveSelf);
+        Assert.StartsWith("Eve", window.content!.Value, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(HandleType.Attack, AttackVoice, true)]
+    [InlineData(HandleType.Steal, StealVoice, false)] // the raid's octopus speaks for it
+    public void The_voice_clip_plays_a_moment_after_the_pop_up_opens_except_for_a_raid(HandleType type, string clip, bool played)
+    {
+        UIInform.ShowLater(new OnlineInformData(type, null) { Content = "Hit!", AudioName = clip });
+        _scene.Host.RunUntil(() => UIInform.OnScreen.Count == 1, 3f);
+        Assert.DoesNotContain(clip, Played);
+
+        _scene.Host.StepSeconds(UIInform.VoiceDelay + 0.1f);
+
+        Assert.Equal(played, Played.Contains(clip));
+    }
+
+    [Fact]
+    public void Logout_takes_the_pop_ups_down_and_forgets_the_waiting_informs()
+    {
+        UIInform.ShowLater(Inform("Up"));
+        Frames();
+        var window = UIInform.OnScreen.Single();
+        _scene.Open(WinID.UICollectCoins);
+        UIInform.ShowLater(Inform("Waiting"));
+        Frames();
+
+        EventCenter.Invoke(EventNames.Logout);
+        Frames();
+
+        Assert.False(window.IsAlive);
+        Assert.Empty(UIInform.Waiting);
+        Assert.False(UIInform.IsActive);
+    }
+}
+
+/// <summary>The names an inform puts in its text.</summary>
+public sealed class InformNameTests
+{
+    [Theory]
+    [InlineData("Eve", "", false, "Eve", "")]
+    [InlineData("Bartholomew Jones", "", true, "Bartholomew..", "")]
+    [InlineData("Eve", "Maximilianus Rex", false, "Eve", "Maximilianus..")]
+    public void Names_are_shortened_to_six_and_the_parent_friend_changes_the_wording(string nick, string parent, bool friend, string shownNick, string shownParent)
+    {
+        Game.I18n.Language.Use("English", new Dictionary<string, string>
+        {
+            ["LBSRV.tip.nick"] = "{0}", ["LBSRV.tip.friend"] = "Your friend {0}", ["LBSRV.tip.secondDegreeFriend"] = "{1}'s friend {0}",
+        });
+        var data = new OnlineInformData(HandleType.Attack, null, nick, friend) { ParentFriendName = parent };
+        data.Content = data.PlaceholderName;
+
+        Assert.Equal(new[] { shownNick, shownParent }, data.NameList);
+        string expected = parent.Length > 0 ? shownParent + "'s friend " + shownNick : friend ? "Your friend " + shownNick : shownNick;
+        Assert.Equal(expected, data.FilledContent);
+    }
+}
