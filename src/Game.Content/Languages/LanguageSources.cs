@@ -13,6 +13,9 @@ public static class LanguageSources
     public const string Folder = "Languages";
     public const string SourceLanguage = "English";
 
+    /// <summary>The languages the game ships, one folder each under Languages; pictures made per language are made for each.</summary>
+    public static readonly string[] Shipped = [SourceLanguage, "German", "Chinese"];
+
     /// <summary>The entries of every language, in the order of the area files (ordinal) and their lines.</summary>
     public static IReadOnlyDictionary<string, IReadOnlyList<LanguageEntry>> Read(ContentSources sources)
     {

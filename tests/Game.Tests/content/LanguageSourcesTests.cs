@@ -52,7 +52,7 @@ public partial class LanguageSourcesTests : IDisposable
     {
         var languages = LanguageSources.Read(new ContentSources(Repository.ContentSources));
 
-        Assert.Contains("English", languages.Keys);
+        Assert.Equal(LanguageSources.Shipped.Order(), languages.Keys.Order());
         Assert.All(languages.Values, entries =>
             Assert.Equal(entries.Count, entries.Select(e => e.Key).Distinct(StringComparer.Ordinal).Count()));
     }

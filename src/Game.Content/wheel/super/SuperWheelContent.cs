@@ -57,9 +57,12 @@ public sealed class SuperWheelContent : IContentSet
     // texts of the language (the shield wheel has no ribbon of its own).
     private static IEnumerable<KeyValuePair<string, SpriteDef>> AwakePictures()
     {
-        const string folder = "Localization/English/" + SuperWheelAwakeCanvas.PictureFolder + "/";
-        yield return new(folder + SuperWheelAwakeCanvas.TitlePicture, SpriteDef.Ribbon(Finish.Gold, TitleSize.X, TitleSize.Y, 24));
-        foreach (var (kind, finish) in AwakeFinishes) yield return new(folder + kind, SpriteDef.Ribbon(finish, KindSize.X, KindSize.Y, 28));
+        foreach (var language in Languages.LanguageSources.Shipped)
+        {
+            string folder = "Localization/" + language + "/" + SuperWheelAwakeCanvas.PictureFolder + "/";
+            yield return new(folder + SuperWheelAwakeCanvas.TitlePicture, SpriteDef.Ribbon(Finish.Gold, TitleSize.X, TitleSize.Y, 24));
+            foreach (var (kind, finish) in AwakeFinishes) yield return new(folder + kind, SpriteDef.Ribbon(finish, KindSize.X, KindSize.Y, 28));
+        }
     }
 
     private static readonly (string Kind, Finish Finish)[] AwakeFinishes = [("money", Finish.Gold), ("tili", Finish.Leaf), ("attack", Finish.Ruby)];
