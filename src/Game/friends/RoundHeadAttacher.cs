@@ -83,11 +83,8 @@ public sealed class RoundHeadAttacher : ScriptBehaviour
         var material = new Material(needMask ? maskShader : PlainShader);
         if (needMask) material.SetTexture(SpriteMask.MaskProperty, mask);
         attachment = attachment.WithMaterial(material);
-        var owner = SceneObject.GetComponents<Component>().OfType<ISkeletonComponent>().FirstOrDefault();
-        if (owner?.Skeleton?.FindSlot(slot) is not { } target) return;
-        target.Attachment = attachment;
-        // A skeleton drawn on a canvas takes its picture when its material is rebuilt: the new head must be taken up.
-        (owner as Engine.UI.Graphic)?.SetAllDirty();
+        var skeleton = SceneObject.GetComponents<Component>().OfType<ISkeletonComponent>().FirstOrDefault()?.Skeleton;
+        if (skeleton?.FindSlot(slot) is { } target) target.Attachment = attachment;
     }
 
     protected override void OnDestroy() => HeadImageDownload.UnRegisterLoadedCallback(url, _onLoaded);
