@@ -226,9 +226,8 @@ public sealed class SettingsPanel : UIWin
 
     private void FillLanguages()
     {
-        var current = I18NManager.Instance.GetDefaultLocalName() is { Length: > 0 } locale ? locale : Language.CurrentLanguage;
         _listSupportLanguages = SupportLanguage.Parse(DynamicConfig.GetString(DynamicConfigKeys.LanguageSwitchSupport));
-        _defaultIndex = SupportLanguage.IndexOf(_listSupportLanguages, current);
+        _defaultIndex = SupportLanguage.IndexOfShown(_listSupportLanguages, Language.CurrentLanguage, I18NManager.Instance.GetDefaultLocalName());
         if (dropDownLanguage is null) return;
         dropDownLanguage.ClearOptions();
         dropDownLanguage.AddOptions(_listSupportLanguages.Select(language => language.Name));

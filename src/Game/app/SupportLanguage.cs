@@ -26,6 +26,13 @@ public sealed record SupportLanguage(string Code, string Name)
         return found;
     }
 
+    /// <summary>
+    /// The option shown as chosen: the language in use; the loaded locale's (<paramref name="localeName"/>) only when
+    /// the list lacks the one in use; else the first.
+    /// </summary>
+    public static int IndexOfShown(IReadOnlyList<SupportLanguage> languages, string current, string? localeName) =>
+        IndexOf(languages, languages.Any(language => language.Code == current) ? current : localeName ?? "");
+
     /// <summary>The drop-down's height: up to eight options, then it scrolls.</summary>
     public static float ListHeight(int options) => Math.Min(options, MaxShownOptions) * OptionHeight + ListPadding;
 }

@@ -156,8 +156,8 @@ public sealed class GuardCardCardItem : ScriptBehaviour
         yield return Turn(rewardSource, isNew);
     }
 
-    /// <summary>The turning of a card its caller has already counted.</summary>
-    public IEnumerator PalyUnlockAnimation(string rewardSource) => Turn(rewardSource, true);
+    /// <summary>The turning of a card its caller has already counted; the "New" mark only on one the player did not have before.</summary>
+    public IEnumerator PalyUnlockAnimation(string rewardSource, bool isNew = true) => Turn(rewardSource, isNew);
 
     private IEnumerator Turn(string rewardSource, bool isNew)
     {

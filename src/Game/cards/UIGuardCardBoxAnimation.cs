@@ -234,7 +234,7 @@ public sealed class UIGuardCardBoxAnimation : UIWin
 
     private IEnumerator PlayNewCardAni(GuardCardCardItem item, int i, bool isRealNew)
     {
-        yield return item.PalyUnlockAnimation(GuardCardCardItem.OpenBox);
+        yield return item.PalyUnlockAnimation(GuardCardCardItem.OpenBox, isRealNew); // a second copy of a new card in the same box is not new
         if (isRealNew)
         {
             var stars = item.GetShowingStarPositionList();

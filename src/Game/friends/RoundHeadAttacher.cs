@@ -25,17 +25,32 @@ public sealed class RoundHeadAttacher : ScriptBehaviour
     private HeadImageDownload.OnIconLoaded? _onLoaded;
     private Action? _onStartLoad;
 
+    /// <summary>
+    /// The built-in head of a number above 0; else the picture at an "http(s)://" address, a "head/N" text's built-in
+    /// head, or the default head when the player has no picture.
+    /// </summary>
     public void SetHead(int head, string address)
     {
+        if (head <= 0 && !IsPictureAddress(address))
+        {
+            head = address.StartsWith(HeadImage.HeadPrefix, StringComparison.OrdinalIgnoreCase) ? HeadImage.BuiltInNumber(address.ToLowerInvariant()) : 0;
+            if (head <= 0) head = HeadImage.DefaultHead;
+        }
         if (head > 0)
         {
+            HeadImageDownload.UnRegisterLoadedCallback(url, _onLoaded);
+            url = "";
             if (Global.GetHead(head) is { } sprite) Attach(sprite, false);
             return;
         }
+        HeadImageDownload.UnRegisterLoadedCallback(url, _onLoaded);
         url = address;
         HeadImageDownload.UnRegisterLoadedCallback(url, _onLoaded);
         HeadImageDownload.instance.GetImageFromUrl(url, false, _onStartLoad ??= OnStartLoad, _onLoaded ??= OnHeadLoaded);
     }
+
+    private static bool IsPictureAddress(string? address) =>
+        address is not null && (address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase));
 
     private void OnStartLoad()
     {

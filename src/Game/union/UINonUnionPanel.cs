@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -32,9 +33,11 @@ public sealed class UINonUnionPanel : ScriptBehaviour
     public IReadOnlyList<ApplyUnionInfo> RecommendUnionList => _recommendUnionList;
     public IReadOnlyList<ApplyUnionInfo> QueryUnionList => _queryUnionList;
     private string SearchText => FindUnionInput?.Text ?? "";
+    private Vector2? _listSize, _listPosition;
 
     protected override void Awake()
     {
+        if (Vlist?.SceneObject.Transform is RectTransform list) (_listSize, _listPosition) = (list.SizeDelta, list.AnchoredPosition);
         Vlist?.SetItemTemplates([_rowTemplate]);
         CreateButton?.OnClick.AddListener(() => CoroutineProxy.Start(UIManager.Instance?.OpenWin(WinID.UIUnionCreatePanel) ?? Nothing()));
         FindUnionButton?.OnClick.AddListener(() => OnFindUnionButton(true, false));
@@ -81,7 +84,7 @@ public sealed class UINonUnionPanel : ScriptBehaviour
         FindUnionInput?.SetTextWithoutNotify("");
         OnInputChangeBtn("");
         Vlist?.Rebuild(0);
-        _header?.SetActive(true);
+        ShowHeader(true);
         if (arg is not UnionApply apply) return;
         Unsubscribe();
         _unionApply = apply;
@@ -107,7 +110,7 @@ public sealed class UINonUnionPanel : ScriptBehaviour
 
     public void ShowQueryUnion(List<ApplyUnionInfo> unionList)
     {
-        _header?.SetActive(false);
+        ShowHeader(false);
         _queryUnionList = unionList;
         empty?.SetActive(unionList.Count == 0);
         Vlist?.Rebuild(unionList.Count);
@@ -142,9 +145,30 @@ public sealed class UINonUnionPanel : ScriptBehaviour
         Reload();
     }
 
+    /// <summary>
+    /// The "for you" heading over the recommendations; without it (search results) the list's top moves up to
+    /// where the heading's top was, its bottom staying.
+    /// </summary>
+    private void ShowHeader(bool shown)
+    {
+        _header?.SetActive(shown);
+        if (Vlist?.SceneObject.Transform is not RectTransform list || _listSize is not { } size || _listPosition is not { } position) return;
+        float rise = !shown && _header?.Transform is RectTransform header ? HeaderRise(header, list.Pivot.Y, size, position) : 0f;
+        list.SizeDelta = size with { Y = size.Y + rise };
+        list.AnchoredPosition = position with { Y = position.Y + rise * list.Pivot.Y };
+    }
+
+    /// <summary>How far the list's top lies below the heading's top (both anchored to the page's top edge).</summary>
+    private static float HeaderRise(RectTransform header, float listPivot, Vector2 listSize, Vector2 listPosition)
+    {
+        float headerTop = header.AnchoredPosition.Y + header.SizeDelta.Y * (1f - header.Pivot.Y);
+        float listTop = listPosition.Y + listSize.Y * (1f - listPivot);
+        return MathF.Max(0f, headerTop - listTop);
+    }
+
     private void Reload()
     {
-        _header?.SetActive(true);
+        ShowHeader(true);
         Vlist?.ClearList();
         _recommendUnionList.Clear();
         Vlist?.Rebuild(0);
@@ -230,13 +254,21 @@ public sealed class UIUnionItem : ScriptBehaviour
     private void SetApplied(bool applied)
     {
         _finishImage?.SetActive(applied);
-        _applyBtn?.SceneObject.SetActive(!applied);
+        _applyBtn?.SceneObject.SetActive(!applied && !IsFull);
     }
 
-    /// <summary>Too few stars only toast; otherwise the page applies.</summary>
+    /// <summary>Every place taken: the row offers no joining (its count shows the union full).</summary>
+    private bool IsFull => _data is { MaxMemberNum: > 0 } data && data.CurrentMeberNum >= data.MaxMemberNum;
+
+    /// <summary>A full union or too few stars only toast; otherwise the page applies.</summary>
     public void OnApply()
     {
         if (_data is not { } data) return;
+        if (IsFull)
+        {
+            TopTip.Show(Language.GetText("E.E_FAMILY_FULL"), UINonUnionPanel.ToastSeconds);
+            return;
+        }
         if (Global.userData.stars < data.NeedStar)
         {
             TopTip.Show(Language.GetText("ui.union.nonunion.noMorestar"), UINonUnionPanel.ToastSeconds);

@@ -21,6 +21,16 @@ public sealed class SupportLanguageTests
         Assert.Equal(index, SupportLanguage.IndexOf(languages, current));
     }
 
+    // The language in use and the loaded locale's name: the option shown as chosen.
+    [Theory]
+    [InlineData("German", "English", 1)]
+    [InlineData("Chinese", "English", 2)]
+    [InlineData("English", "German", 0)]
+    [InlineData("Spanish", "German", 1)]     // not offered: the locale's
+    [InlineData("Spanish", null, 0)]
+    public void The_chosen_option_is_the_language_in_use_before_the_loaded_locale(string current, string? locale, int index) =>
+        Assert.Equal(index, SupportLanguage.IndexOfShown(SupportLanguage.Parse("English:English|German:Deutsch|Chinese:中文"), current, locale));
+
     [Theory]
     [InlineData(1, 85f)]
     [InlineData(3, 189f)]

@@ -164,6 +164,58 @@ public sealed class UnionWindowTests : IDisposable
         Assert.Equal(["You need more stars to join this union."], _scene.Toasts);
         Assert.Empty(_scene.Posted(UnionRequest.BegJoin));
     }
+
+    // Admission, members, places: the row's button (null: none) and whether tapping it only toasts the union full.
+    [Theory]
+    [InlineData(2, 29, 30, "Join", false)]
+    [InlineData(1, 3, 30, "Apply", false)]
+    [InlineData(2, 30, 30, null, true)]
+    [InlineData(1, 31, 30, null, true)]
+    public void A_full_union_offers_no_joining_and_an_open_one_its_join_or_apply(int joinOp, int members, int places, string? button, bool full)
+    {
+        UnionManager.Instance.InitUnion(null);
+        Game.App.Global.userData.stars = 500;
+        _scene.Answer(UnionRequest.FamilyList,
+            $$"""{"ret":0, "list":[{"familyId":1, "familyName":"Sea", "joinOp":{{joinOp}}, "nowNumber":{{members}}, "number":{{places}}}]}""");
+        var window = _scene.Open<UIUnionMainPanel>(WinID.UnionMainPanel);
+        const string path = "NonUnion/List/Viewport/Content/InnerList/0";
+        UIUnionItem? Row() => window.Transform.Find(path)?.SceneObject.GetComponent<UIUnionItem>();
+        _scene.Host.RunUntil(() => Row() is { Data: not null }, 5f, realIo: true);
+
+        Assert.Equal(button, Shows(window, path + "/Apply") ? Value(window, path + "/Apply/Text") : null);
+        Row()!.OnApply();
+        _scene.Settle();
+        Assert.Equal(full, _scene.Toasts.Contains("This union is full."));
+        Assert.Equal(full, _scene.Posted(UnionRequest.BegJoin).Count == 0);
+    }
+
+    [Fact]
+    public void Search_results_hide_the_heading_and_the_list_takes_its_place_until_the_search_is_cleared()
+    {
+        UnionManager.Instance.InitUnion(null);
+        _scene.Answer(UnionRequest.FamilyList, """{"ret":0, "list":[{"familyId":1, "familyName":"Sea", "joinOp":2, "nowNumber":3, "number":30}]}""");
+        var window = _scene.Open<UIUnionMainPanel>(WinID.UnionMainPanel);
+        _scene.Host.RunUntil(() => Shows(window, "NonUnion"), 5f, realIo: true);
+        // Both hang from the page's top edge: the edges as offsets from it.
+        static (float Top, float Bottom) Edges(RectTransform r) =>
+            (r.AnchoredPosition.Y + r.SizeDelta.Y * (1f - r.Pivot.Y), r.AnchoredPosition.Y - r.SizeDelta.Y * r.Pivot.Y);
+        var header = Edges(At<RectTransform>(window, "NonUnion/Header"));
+        var list = At<RectTransform>(window, "NonUnion/List");
+        var before = Edges(list);
+
+        At<InputField>(window, "NonUnion/Search").Text = "Sea";
+        Press(window, "NonUnion/Find");
+        _scene.Host.RunUntil(() => !Shows(window, "NonUnion/Header"), 5f, realIo: true);
+        var searched = Edges(list);
+        Press(window, "NonUnion/Clear");
+        _scene.Settle();
+
+        Assert.True(before.Top < header.Bottom);
+        Assert.Equal(header.Top, searched.Top, 0.5f);
+        Assert.Equal(before.Bottom, searched.Bottom, 0.5f);
+        Assert.Equal(before, Edges(list));
+        Assert.True(Shows(window, "NonUnion/Header"));
+    }
 }
 
 /// <summary>The sign-in block of the union's page: hidden once signed, else the reward of the union level's step.</summary>

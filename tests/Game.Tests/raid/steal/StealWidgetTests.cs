@@ -82,6 +82,26 @@ public sealed class StealWidgetTests : IDisposable
         Assert.True(effect.GlowShown);
     }
 
+    // The cash king's number and picture address: the built-in head the celebration shows.
+    [Theory]
+    [InlineData(0, "", 30)]
+    [InlineData(-2, "", 30)]
+    [InlineData(0, "head/4", 4)]
+    [InlineData(0, "no picture", 30)]
+    [InlineData(6, "", 6)]
+    public void The_cash_kings_celebration_shows_a_built_in_head_and_the_default_one_when_the_king_has_no_picture(int head, string address, int shown)
+    {
+        Game.App.Global.assets.heads = [.. Enumerable.Range(1, 30).Select(n => Game.Content.Sprites.SpriteCatalogue.Create("head/" + n))];
+        _scene.Island.Run(_scene.Controller.islands[0]!, CashKingEffect.Initialize());
+        var effect = CashKingEffect.Instance!;
+
+        effect.attacher!.SetHead(head, address);
+
+        var drawn = effect.attacher.SceneObject.GetComponent<Engine.Skeletal.SkeletonGraphic>()!.MainTexture;
+        Assert.NotNull(drawn);
+        Assert.Same(Game.App.Global.GetHead(shown), drawn);
+    }
+
     [Theory]
     [InlineData(0, "http://h/k.png", "http://h/k.png")]
     [InlineData(7, "http://h/k.png", "head/7")]
