@@ -83,9 +83,10 @@ public sealed record StoredMessage(int Type, int SubType, int Sender, string Nam
 public sealed record StoredMail(string Title, string SubTitle, string Content, string RewardType, long RewardNum, long SentAt, long EndAt);
 
 /// <summary>
-/// The messages and mails of each player. A player's first fetch writes his welcome: a notice, a system reward,
-/// a friend's help and three mails (one without attachment). The raid entries are read from the attack and steal
-/// logs, so every bot raid on the player shows without a copy of it.
+/// The messages and mails of each player. A player's first fetch writes his welcome mails (three, one without
+/// attachment); his first fetch on a later day the welcome back: a notice, a system reward and a friend's help (a
+/// new player's first login opens no message centre over his first spins). The raid entries are read from the
+/// attack and steal logs, so every bot raid on the player shows without a copy of it.
 /// </summary>
 public sealed class MessageCenterService(GameDatabase database, PlayerStore players, PushServer push, TimeProvider clock)
 {
@@ -98,7 +99,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>The welcome a player finds at his first fetch.</summary>
+    /// <summary>The welcome back a player finds at his first fetch on a later day than his first.</summary>
     public static readonly IReadOnlyList<StoredMessage> WelcomeMessages =
     [
         new(SystemNotice, 0, 0, "", SystemPicture, "Island news", "New islands wait beyond the reef: spin, build and sail on!", "", 0, 0),
@@ -167,9 +168,18 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     {
         int fresh = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT OR IGNORE INTO message_seeds (uid, seeded_at) VALUES ($uid, $now)", ("$uid", uid), ("$now", now)));
-        if (fresh == 0) return;
+        if (fresh != 0)
+        {
+            for (int i = 0; i < WelcomeMails.Count; i++) SendMail(uid, WelcomeMails[i] with { SentAt = now - SecondsPerDay * i }, notify: false);
+            return;
+        }
+        int welcomed = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            """
+            INSERT OR IGNORE INTO message_welcomes (uid, welcomed_at)
+            SELECT uid, $now FROM message_seeds WHERE uid = $uid AND seeded_at / $day < $now / $day
+            """, ("$uid", uid), ("$now", now), ("$day", SecondsPerDay)));
+        if (welcomed == 0) return;
         for (int i = 0; i < WelcomeMessages.Count; i++) Send(uid, WelcomeMessages[i] with { SentAt = now - 60 * (i + 1) }, notify: false);
-        for (int i = 0; i < WelcomeMails.Count; i++) SendMail(uid, WelcomeMails[i] with { SentAt = now - SecondsPerDay * i }, notify: false);
     }
 
     private List<pb.MessageCenterMessageItem> StoredMessages(int uid) => database.Read(connection =>

@@ -52,6 +52,12 @@ public sealed class MessageSchema : IStateSchema
         );
         """,
         """
+        CREATE TABLE IF NOT EXISTS message_welcomes (
+            uid INTEGER PRIMARY KEY,
+            welcomed_at INTEGER NOT NULL
+        );
+        """,
+        """
         CREATE TABLE IF NOT EXISTS push_switches (
             uid INTEGER NOT NULL,
             id INTEGER NOT NULL,

@@ -29,9 +29,13 @@ public sealed class MessageCenterFeatureTests(StealServerFixture fixture) : ICla
     }
 
     [Fact]
-    public void The_first_fetch_writes_the_welcome_once_and_a_reward_pays_once()
+    public void The_first_fetch_writes_the_mails_the_first_of_a_later_day_the_welcome_once_and_a_reward_pays_once()
     {
         var session = _server.NewPlayer(energy: 0);
+        var firstDay = Get(session);
+        Assert.Empty(firstDay.MessageList); // a new player's first login opens no message centre
+        Assert.Equal(3, firstDay.MailList.Count);
+        _server.Clock.Advance(TimeSpan.FromDays(1));
         var first = Get(session);
         var again = Get(session);
 
