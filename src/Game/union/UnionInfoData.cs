@@ -35,7 +35,6 @@ public sealed class UnionInfoData
         Level = JsonUtils.GetInt(json, "level", 1);
         TotalStars = JsonUtils.GetInt(json, "totalStar");
         Flag = JsonUtils.GetInt(json, "icon");
-        ApproveType = (UnionApproveType)JsonUtils.GetInt(json, "joinOp");
         NeedStar = JsonUtils.GetInt(json, "joinStar");
         Contribution = JsonUtils.GetInt(json, "contribution");
         MaxMemberNum = MemberCap(json);
