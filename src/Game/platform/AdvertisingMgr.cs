@@ -184,6 +184,11 @@ public sealed class AdvertisingMgr : ComponentSingleton<AdvertisingMgr>
     /// <summary>The consent question; whatever the answer, the network learns it, the server is told and the video plays.</summary>
     public void AskAuth()
     {
+        if (UIManager.Instance is null)
+        {
+            PlayRewardedAdWithAskAuth(false); // nobody to ask: no consent, and the video plays as after any answer
+            return;
+        }
         var param = new ConfirmOptionParam(Language.GetText("Advertising.ConfirmTips.AskAuth"), PlayRewardedAdWithAskAuth, title: "");
         StartRoutine(UIConfirmOption.Show(param));
     }
@@ -264,7 +269,8 @@ public sealed class AdvertisingMgr : ComponentSingleton<AdvertisingMgr>
             Report(param.data, step, channelName, errorMsg);
             _sdk?.RequestAd(param.data.Type);
         }
-        StartRoutine(UICommonTips.Show(text, _ => OnPlayRewardedAdResult(false, false, "", "")));
+        if (UIManager.Instance is null) OnPlayRewardedAdResult(false, false, "", "");
+        else StartRoutine(UICommonTips.Show(text, _ => OnPlayRewardedAdResult(false, false, "", "")));
     }
 
     /// <summary>The end of a play: complete, cancelled, or failed; only the first report of a play answers its offer.</summary>
