@@ -46,8 +46,10 @@ public sealed class AdsContent : IContentSet
             .PopupFrame("Container", new Vector2(560, 700), "Advertising.title", frame => frame
                 .Box("ForMoney", Anchors.Top, new Vector2(0, -250), new Vector2(400, 300), money => money
                     .Box("Coins", Anchors.Centre, new Vector2(0, 20), new Vector2(220), coins => coins.Picture(CoinsSprite))
-                    .Box("Num", Anchors.Centre, new Vector2(0, -110), new Vector2(300, 60), num => num.Value("", Style.TitleSize, Style.Gold)
-                        .Add<Outline>(o => o.EffectColor = Style.DeepSea)), pivot: new Vector2(0.5f, 0.5f))
+                    // The count drops from the frame's top to just under the coins: the window moves it from 640 to 320 above this anchor.
+                    .Box("NumAnchor", Anchors.Centre, new Vector2(0, -450), Vector2.Zero, anchor => anchor
+                        .Box("Num", Anchors.Centre, new Vector2(0, UIConfirmAdvertising.MultipleTextEndY), new Vector2(300, 60), num => num
+                            .Value("", Style.TitleSize, Style.Gold).Add<Outline>(o => o.EffectColor = Style.DeepSea))), pivot: new Vector2(0.5f, 0.5f))
                 .Box("ForProp", Anchors.Top, new Vector2(0, -250), new Vector2(400, 300), prop => prop
                     .Box("Icon", Anchors.Centre, new Vector2(0, -10), new Vector2(150), icon => icon.Picture(SpritePaths.Energy))
                     .Box("Video", Anchors.Centre, new Vector2(110, -90), new Vector2(80), video => video.Picture(VideoSprite))
@@ -59,7 +61,7 @@ public sealed class AdsContent : IContentSet
                     .TextButton("Watch", SpritePaths.ButtonGreen, "Advertising.watch", Anchors.Bottom, new Vector2(0, 90), new Vector2(300, 90),
                         button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(52), icon => icon.Picture(VideoSprite)))), closeButton: true)
             .Ref<UIConfirmAdvertising, Engine.Scene.SceneObject>("Container/ForMoney", (w, o) => w._moneyGO = o)
-            .Ref<UIConfirmAdvertising, Text>("Container/ForMoney/Num", (w, t) => w._moneyMultipleText = t)
+            .Ref<UIConfirmAdvertising, Text>("Container/ForMoney/NumAnchor/Num", (w, t) => w._moneyMultipleText = t)
             .Ref<UIConfirmAdvertising, Engine.Scene.SceneObject>("Container/ForProp", (w, o) => w._propGO = o)
             .Ref<UIConfirmAdvertising, Image>("Container/ForProp/Icon", (w, i) => w._propIconImage = i)
             .Ref<UIConfirmAdvertising, Engine.Scene.SceneObject>("Container/ForProp/Title", (w, o) => w._propTitle = o)
@@ -69,13 +71,13 @@ public sealed class AdsContent : IContentSet
             .Ref<UIConfirmAdvertising, Button>("Container/Close", (w, b) => w._closeButton = b)
             .Configure(node => node.GetComponent<UIConfirmAdvertising>()!.ID = WinID.UIConfirmAdvertising);
 
-    /// <summary>The balloon: a button by the island's right-hand side, on the scene's layer under every window.</summary>
+    /// <summary>The balloon: a button floating by the island's left-hand side, on the scene's layer under every window.</summary>
     public static TemplateBuilder BuildBalloon() =>
         TemplateBuilder.Node("ReQiQiu")
             .Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Scene)
             .Add<AdvertisingReQiQiu>()
-            .Box(AdvertisingReQiQiu.ButtonPath, Anchors.At(1f, 0.5f), new Vector2(-90, 60), new Vector2(130, 150), balloon => balloon
+            .Box(AdvertisingReQiQiu.ButtonPath, Anchors.At(0f, 0.5f), new Vector2(95, -20), new Vector2(130, 150), balloon => balloon
                 .Picture(BalloonSprite)
                 .Button()
                 .Box("Video", Anchors.Bottom, new Vector2(0, 18), new Vector2(56), video => video.Picture(VideoSprite)));

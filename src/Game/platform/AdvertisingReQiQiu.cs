@@ -116,7 +116,6 @@ public sealed class AdvertisingReQiQiu : ScriptBehaviour
                 yield break;
             }
             var balloon = SceneObject.Instantiate(template);
-            SceneObject.DontDestroyOnLoad(balloon);
             if (balloon.GetComponent<AdvertisingReQiQiu>() is { } component) callback(component);
         }
         finally
