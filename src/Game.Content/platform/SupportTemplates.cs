@@ -80,11 +80,12 @@ public static class SupportTemplates
             .Rect(Anchors.TopStretch, size: new Vector2(0, 100))
             .Add<LayoutElement>(layout => layout.PreferredHeight = FeedbackListItem.minHeight)
             .Add<FeedbackListItem>(item => item.feedbackType = type)
-            .Box("Head", side, new Vector2(service ? 44 : -44, -44), new Vector2(72), head => head.Picture(service ? ServiceSprite : SpritePaths.HeadFrame), pivot: new Vector2(0.5f, 0.5f))
-            .Box("Background", side, new Vector2(service ? 90 : -90, -10), new Vector2(FeedbackListItem.TextMaxWidth + 40, 80), bubble => bubble
+            .Box("Background", side, new Vector2(service ? 90 : -20, -10), new Vector2(FeedbackListItem.TextMaxWidth + 40, 80), bubble => bubble
                 .Picture(service ? ServiceBubbleSprite : PlayerBubbleSprite)
                 .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(FeedbackListItem.TextMaxWidth, 60), text => text
                     .Value("", Style.SmallSize, service ? Style.Ink : Style.Light, TextAnchor.UpperLeft)), pivot: pivot)
+            .Include(TemplateBuilder.Node("Head").Rect(side, new Vector2(0.5f, 0.5f), new Vector2(44, -44), new Vector2(72)).Picture(ServiceSprite)
+                .Configure(node => node.SetActive(service)))
             .Ref<FeedbackListItem, Text>("Background/Text", (item, text) => item.text = text)
             .Ref<FeedbackListItem, RectTransform>("Background", (item, rect) => item.background = rect)
             .Configure(node => node.GetComponent<FeedbackListItem>()!.layout = node.GetComponent<LayoutElement>());
