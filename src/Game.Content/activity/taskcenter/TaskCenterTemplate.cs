@@ -201,7 +201,8 @@ public static class TaskCenterTemplate
 
     /// <summary>A reward widget: its icon and its amount.</summary>
     internal static void RewardWidget(TemplateBuilder widget) => widget
-        .Add<RewardPreviewItem>()
+        // The icon takes its picture's own size (96): scaled to the 60 of its box, it stays above the amount.
+        .Add<RewardPreviewItem>(preview => preview._normalScale = 0.625f)
         .Box("Icon", Anchors.At(0.5f, 1), Vector2.Zero, new Vector2(60), icon => icon.Picture(SpritePaths.Coin), pivot: new Vector2(0.5f, 1))
         .Box("Num", Anchors.Bottom, Vector2.Zero, new Vector2(110, 28), num => num.Value("", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 0))
         .Ref<RewardPreviewItem, Image>("Icon", (item, image) => item.icon = image)

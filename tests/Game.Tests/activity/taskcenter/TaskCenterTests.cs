@@ -161,10 +161,10 @@ public sealed class TaskCenterTests : IDisposable
     }
     /// <summary>
     /// The task tab at 720x1280 with the wheel-event panel, the day box and a full day's rows: every text and button shown
-    /// lies inside its own panel (no count on a row's edge), and no button lies over a progress bar.
+    /// lies inside its own panel (no count on a row's edge), no reward's icon over its amount, and no button over a progress bar.
     /// </summary>
     [Fact]
-    public void Every_count_and_button_of_the_task_tab_lies_inside_its_panel_and_off_the_bars()
+    public void Every_count_icon_and_button_of_the_task_tab_lies_inside_its_panel_and_off_the_others()
     {
         _scene.Host.SetScreen(720, 1280);
         Language.Use("English", BuiltTexts.Of("English"));
@@ -191,6 +191,8 @@ public sealed class TaskCenterTests : IDisposable
             foreach (var part in shown)
                 if (!Inside(On(part), On(panel))) faults.Add($"{panel.SceneObject.Name}/{part.SceneObject.Name} at {On(part)} outside {On(panel)}");
             var bars = panel.SceneObject.GetComponentsInChildren<RectTransform>().Where(r => r.SceneObject.Name is "Progress" or "Schedule" && r.SceneObject.ActiveInHierarchy);
+            foreach (var reward in panel.SceneObject.GetComponentsInChildren<Game.Activity.Rewards.RewardPreviewItem>().Where(r => r.icon is { Sprite: not null } && r.numText is not null))
+                if (On(reward.icon!.Transform).Overlaps(On(reward.numText!.Transform))) faults.Add($"{panel.SceneObject.Name}/{reward.SceneObject.Name}: the icon lies over its amount");
             foreach (var button in panel.SceneObject.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
                 foreach (var bar in bars)
                     if (On(button.Transform).Overlaps(On(bar))) faults.Add($"{panel.SceneObject.Name}/{button.SceneObject.Name} lies over its bar");
