@@ -52,7 +52,7 @@ public static class MainEntranceTemplate
                         .Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button.Picture(SpritePaths.ButtonGreen).Button()
                             .Add<Game.Guide.GuideTargetRegister>(target => (target.targetid, target.targetType) = (Game.Guide.GuideTargetID.MainGuardCardBtn, Game.Guide.GuideTargetType.UI))
                             .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(60f), icon => icon.Picture(Cards.GuardCardContent.AlbumSprite))))
-                    .Box("SceneSubsidy", Anchors.At(0.5f, 0f), new Vector2(0f, -170f), new Vector2(EntranceSize), subsidy => subsidy
+                    .Box("SceneSubsidy", Anchors.At(0.5f, 0f), new Vector2(-(EntranceSize + 12f), -80f), new Vector2(EntranceSize), subsidy => subsidy
                         .Picture(SpritePaths.ButtonBlue).Button()
                         .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(60f), icon => icon
                             .Picture(SpritePaths.Energy)

@@ -67,6 +67,7 @@ public sealed partial class GameController
 
         NewDays.init();
         Game.Platform.ReportHelper.ParseSwitchInfo(json);
+        Game.Platform.AdvertisingMgr.Instance?.ParseLoginInfo(json);
         Shop.Catalogue.PaymentData.Init();
         Game.Platform.NativeInterface.RegisterNotify(Global.userData.uid);
 

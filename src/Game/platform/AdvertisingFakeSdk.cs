@@ -1,8 +1,8 @@
 namespace Game.Platform;
 
 /// <summary>
-/// The development stand-in of an ad network: an ad "plays" at once on the channel "fakeSdk" and completes, so
-/// the ad manager grants its reward as after a real ad.
+/// An ad network for a device without one: an ad "plays" at once on the channel "fakeSdk" and completes, so the ad
+/// manager grants its reward as after a real ad.
 /// </summary>
 public sealed class AdvertisingFakeSdk : AdvertisingSdk
 {

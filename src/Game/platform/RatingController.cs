@@ -1,23 +1,29 @@
+using Game.Activity.Rewards;
 using Game.App;
 using Game.Core;
 using Game.Login;
+using Game.UI.Windows;
 
 namespace Game.Platform;
 
 /// <summary>
-/// The store-rating prompt the server may ask for after a travel. For now the prompt is queued as a game task
-/// that only counts its showing; the rating windows come with the rating feature.
+/// The store-rating prompt the server may ask for after a travel: queued as a game task for when the camera is about
+/// at the wheel or the island (never for a guest), and the reward of a good mark, kept until its window's OK shows it.
 /// </summary>
 public sealed class RatingController : ObjectSingleton<RatingController>
 {
     public const int TaskPriority = 24;
 
     private GameTask? _task;
+    private JsonData? _rewardJson;
 
-    /// <summary>How many prompts the queue has let through.</summary>
-    public int ShownCount { get; private set; }
+    /// <summary>The property key and amount of the kept reward's first item.</summary>
+    public string RewardType { get; private set; } = "";
+    public int RewardNum { get; private set; }
 
-    /// <summary>Queues the prompt for when the camera is about at the wheel or the island; never for a guest.</summary>
+    /// <summary>Whether a reward of a successful report waits to be shown.</summary>
+    public bool HasReward => _rewardJson is not null;
+
     public void ShowRatePanel()
     {
         if (Global.loginType == LoginType.Guest) return;
@@ -27,8 +33,24 @@ public sealed class RatingController : ObjectSingleton<RatingController>
 
     private void Show()
     {
-        ShownCount++;
-        Debug.Log("[Rating] the rating prompt's turn");
-        _task?.Complete();
+        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIRatingPanel, _ => _task?.Complete()));
+        else _task?.Complete();
+    }
+
+    /// <summary>Keeps the reward of a successful report.</summary>
+    public void SaveRatingRewardData(JsonData? data)
+    {
+        _rewardJson = data;
+        var first = new RewardDisplayInfo(data).commonRewardData.GetRewardByIndex(0);
+        RewardType = first.propertyKey;
+        RewardNum = (int)first.Num;
+    }
+
+    /// <summary>Shows the kept reward once.</summary>
+    public void GetRatingReward()
+    {
+        if (_rewardJson is not { } reward) return;
+        _rewardJson = null;
+        RewardMgr.Instance?.ShowRewardDirectly(reward);
     }
 }

@@ -20,11 +20,15 @@ public sealed class SocialShareMgr : ComponentSingleton<SocialShareMgr>
     private Action<bool, bool>? _callback;
     private Action? _claim;
 
+    /// <summary>Whether the share pop-up may offer a share of this type (some way of it is enabled).</summary>
+    public static bool IsShareEnable(ShareType type) =>
+        !Global.IsHideShareEntry && PlatformSocialMgr.Instance.GetShareSwitchConfig(type).IsShareEnable(ShareWay.Either);
+
     /// <summary>Shows the pop-up; when the type has no enabled way, logs and answers (true, false) at once.</summary>
     public void Show(SocailShareShowInfo info, bool isAuto, Action<bool, bool>? callback, Action? claim = null)
     {
         _callback = callback;
-        if (Global.IsHideShareEntry || !PlatformSocialMgr.Instance.GetShareSwitchConfig(info.ShareType).IsShareEnable(ShareWay.Either))
+        if (!IsShareEnable(info.ShareType))
         {
             Debug.LogWarning("[SocialShareMgr] No enable to show SocialShare");
             callback?.Invoke(true, false);

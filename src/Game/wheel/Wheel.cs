@@ -143,6 +143,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         var operation = act.FormatOperation();
         yield return operation;
         act.DisposeData(startTime, operation.GetJsonData());
+        Offers.SceneSubsidyMgr.Instance?.CheckNoEnergyAfterSpin();
     }
 
     /// <summary>The reel's callback once it stands.</summary>

@@ -43,13 +43,16 @@ public sealed class DevelopmentSubstituteTests : IDisposable
     }
 
     [Fact]
-    public void A_fake_ad_starts_and_completes_at_once_on_its_own_channel()
+    public void A_fake_ad_starts_and_completes_at_once_and_answers_its_offer_as_watched()
     {
         var ads = new SceneObject("GameController").AddComponent<AdvertisingMgr>();
         var sdk = new AdvertisingFakeSdk();
         ads.sdk = sdk;
-        sdk.ShowRewardedAd("tili");
-        Assert.Equal(["show fakeSdk", "complete fakeSdk"], ads.reports);
+        (bool, bool)? answer = null;
+        ads.PlayRewardedAdvertising(new AdvertisingConfirmParam(new Game.Offers.SceneSubsidyData("tili"), (cancel, success) => answer = (cancel, success)));
+        Assert.Equal((false, true), answer);
+        Assert.False(ads.IsPlayingAd);
+        Assert.Null(ads.PlayParam);
         Assert.True(sdk.IsAdEnable("tili"));
         Assert.False(sdk.IsAdExpire("tili"));
     }

@@ -138,7 +138,8 @@ public sealed class GameDebugerTests : IDisposable
     [Fact]
     public void The_one_shot_commands_raise_the_day_rollover_flip_their_flags_and_offer_a_subsidy_by_its_key_as_typed()
     {
-        var subsidies = new Engine.Scene.SceneObject("GameController").AddComponent<SceneSubsidyMgr>();
+        new Engine.Scene.SceneObject("GameController").AddComponent<SceneSubsidyMgr>();
+        using var shown = new Game.Tests.Offers.ShownSubsidies();
         int newDays = 0;
         EventCenter.AddListener(EventNames.NewDays, _ => newDays++);
         bool pretty = JsonPrettyPrinter.enabled;
@@ -157,7 +158,7 @@ public sealed class GameDebugerTests : IDisposable
         Assert.True(reviewOn);
         Assert.False(Global.IsAppStoreVerify);
         Assert.Equal(pretty, JsonPrettyPrinter.enabled);
-        Assert.Equal(["repairBuild"], subsidies.shownTypes);
+        Assert.Equal(["repairBuild"], shown.Types);
     }
 }
 

@@ -14,6 +14,8 @@ using Game.Tests.Activity;
 using Game.Tests.AppState;
 using Game.UI.Windows;
 
+using Game.Tests.Offers;
+
 namespace Game.Tests.MainScene;
 
 /// <summary>The entrance window made from its template: one entrance per active activity, order, visibility, hang items.</summary>
@@ -159,7 +161,11 @@ public sealed class MainEntranceTests : IDisposable
     [Fact]
     public void The_subsidy_shows_while_it_can_be_taken_and_its_icon_gets_the_reward_trigger_every_two_seconds()
     {
-        SceneSubsidyMgr.Instance!.triggerAbleTypes.Add(UIMainEntrance.SubsidyType);
+        new SceneObject("Ads").AddComponent<Game.Platform.AdvertisingMgr>().sdk = new Game.Platform.AdvertisingFakeSdk(); // an ad is ready
+        var subsidies = SceneSubsidyMgr.Instance!;
+        subsidies.Load(Game.Tests.Offers.SubsidyKit.Status(UIMainEntrance.SubsidyType));
+        _rig.Host.RunUntil(() => !subsidies.IsReportingTrigger, 5f, realIo: true); // the load's own check finds no server
+        subsidies.SetNoEnergySceneAllowed(true);
         Open();
         var subsidy = _window!.Transform.Find("RightAnchor/Bottom/SceneSubsidy")!;
         var icon = subsidy.Find("Icon")!.SceneObject.GetComponent<Engine.Animation.Animator>()!;

@@ -148,6 +148,14 @@ public abstract class WheelScene : IAsyncLifetime
 
     protected void ServerAnswers(string json) => ServerAnswers(_ => ServerReply.Json((System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(json)!));
 
+    /// <summary>Another path's answer, with the request's form handed to <paramref name="seen"/> first.</summary>
+    protected void ServerAnswers(string path, string json, Action<Func<string, string?>>? seen = null) =>
+        Server.GameApi.Register(path, request =>
+        {
+            seen?.Invoke(name => request.Form[name]);
+            return ServerReply.Json((System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(json)!);
+        });
+
     /// <summary>Frames at the engine's pace while requests travel for real, until the condition holds.</summary>
     protected float RunUntil(Func<bool> condition, float maxSeconds = 20f) => Host.RunUntil(condition, maxSeconds, realIo: true);
 

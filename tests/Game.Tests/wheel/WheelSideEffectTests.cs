@@ -9,6 +9,12 @@ using Game.UI.Widgets;
 using Game.Wheel;
 using Game.Wheel.Bet;
 
+using Game.Assets;
+using Game.Offers;
+using Game.Platform;
+using Game.Tests.Offers;
+using Game.UI.Windows;
+
 namespace Game.Tests.Wheel;
 
 /// <summary>
@@ -149,27 +155,44 @@ public sealed class WheelSideEffectTests : WheelScene
     }
 
     [Theory]
-    [InlineData(true, true, 100, true, true)]   // offered and granted: the offer's coins
-    [InlineData(true, false, 100, true, false)] // offered and cancelled: the slot's own coins
+    [InlineData(true, true, 100, true, true)]   // offered and the ad watched: the offer's coins
+    [InlineData(true, false, 100, true, false)] // offered and closed: the slot's own coins
     [InlineData(true, true, 40, false, false)]  // energy above the threshold: no offer
-    [InlineData(false, true, 100, false, false)] // the offer may not show now
-    public void The_smallest_coins_with_little_energy_left_offer_the_low_coin_help_whose_grant_plays_the_offers_coins(
-        bool triggerAble, bool granted, int threshold, bool offered, bool offerCoins)
+    [InlineData(false, true, 100, false, false)] // the offer's limit is reached
+    public void The_smallest_coins_with_little_energy_left_offer_the_low_coin_help_whose_watched_ad_plays_the_offers_coins(
+        bool triggerAble, bool watch, int threshold, bool offered, bool offerCoins)
     {
-        var subsidies = new SceneObject("Subsidies").AddComponent<Game.Offers.SceneSubsidyMgr>();
-        subsidies.sceneData[Game.Wheel.Wheel.MinMoneyScene] = new Game.Offers.SceneSubsidyData(threshold.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (triggerAble) subsidies.triggerAbleTypes.Add(Game.Wheel.Wheel.MinMoneyScene);
-        if (granted) subsidies.grantedTypes.Add(Game.Wheel.Wheel.MinMoneyScene);
-        subsidies.firstRewardAmounts[Game.Wheel.Wheel.MinMoneyScene] = 3f;
+        BuiltBundles.PackageFile("assets/advertising");
+        var managers = new SceneObject("Subsidies");
+        managers.AddComponent<GameAssets>();
+        var windows = managers.AddComponent<UIManager>();
+        managers.AddComponent<AdvertisingMgr>().sdk = new AdvertisingFakeSdk(); // the video "plays" at once
+        var subsidies = managers.AddComponent<SceneSubsidyMgr>();
+        Host.Step();
+        subsidies.Load(SubsidyKit.Status(Game.Wheel.Wheel.MinMoneyScene, param: threshold.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            popLimit: triggerAble ? -1 : 0, rewards: """[{"type":"money","num":3}]"""));
+        string? claimedParam = null;
+        ServerAnswers(global::Game.Net.URLs.GetAdvertisingReward,
+            """{"ret":0,"data":{"money":4000,"reward":[{"type":"money","num":9000}],"popCount":1,"rewardCount":1}}""",
+            form => claimedParam = form("param"));
         var smallest = Global.wheelData.GetMinGoldItem();
         ServerAnswers($$"""{"ret":0,"data":{"rewardId":{{smallest.id}},"rewardType":"money","money":4000,"tili":49,"time":1200} }""");
         bool minMoneyShown = false;
         var minMoney = WheelObject.Transform.Find(WheelSideLook.MinMoney)!.SceneObject;
         Wheel.PlayWheel();
+        RunUntil(() => windows.GetWinInstance(WinID.UIConfirmAdvertising) is { IsOpened: true } || !Wheel.IsPlaying);
+
+        var offer = windows.GetWinInstance(WinID.UIConfirmAdvertising) as UIConfirmAdvertising;
+        Assert.Equal(offered, offer is not null);
+        if (offer is not null)
+        {
+            RunUntil(() => offer._uiContentGO!.ActiveSelf);
+            Assert.Equal("cx3", offer._moneyMultipleText!.Value); // the coin variant with the offer's multiple
+            (watch ? offer._watchButton! : offer._closeButton!).OnClick.Invoke();
+        }
         RunUntil(() => { minMoneyShown |= minMoney.ActiveSelf; return !Wheel.IsPlaying; });
 
-        Assert.Equal(offered, subsidies.shownTypes.Contains(Game.Wheel.Wheel.MinMoneyScene));
-        if (offered) Assert.Equal(smallest.value.ToString(System.Globalization.CultureInfo.InvariantCulture), subsidies.shownReportParams[^1]);
+        Assert.Equal(offered && watch ? smallest.value.ToString(System.Globalization.CultureInfo.InvariantCulture) : null, claimedParam);
         Assert.Equal(offerCoins, minMoneyShown);
         Assert.Equal(4000, Global.userData.Money.Value);
         if (offerCoins) Assert.Equal(Utils.FormatNum(smallest.value * 3), TextAt(WheelSideLook.MinMoneyTotal));

@@ -79,6 +79,7 @@ public sealed class IslandData
         shield = JsonUtils.GetInt(json, "shield", shield);
         if (isSelf && JsonUtils.GetJson(json, "planetCurse") is { } curse) IslandCurseMgr.Instance?.ParseData(curse);
         curseCompleteLevel = JsonUtils.GetInt(json, "curCurseLv");
+        if (isSelf && ReferenceEquals(this, Global.islandData)) Game.Offers.SceneSubsidyMgr.Instance?.RefreshRepairBuildingIndex();
     }
 
     /// <summary>

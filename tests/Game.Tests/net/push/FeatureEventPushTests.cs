@@ -128,7 +128,8 @@ public sealed class FeatureEventPushTests : IDisposable
     [Fact]
     public void An_ad_offer_is_queued_once_per_scene()
     {
-        _scene.Ads.IsAdEnable = true;
+        _scene.Ads.sdk = new Game.Platform.AdvertisingFakeSdk(); // an ad is always ready
+        using var shown = new Game.Tests.Offers.ShownSubsidies();
         const string frame = """{"msgType":"adsTopic", "data":{"scenes":[{"name":"noEnergy"},{"name":"noCoins"}]}}""";
 
         _scene.Guide.SetGuideing(true); // the offers wait until no guide runs
@@ -139,7 +140,7 @@ public sealed class FeatureEventPushTests : IDisposable
         Assert.All(_scene.Tasks.Tasks, t => Assert.Equal(25, t.priority));
         _scene.Guide.SetGuideing(false);
         _scene.Host.Step();
-        Assert.Equal(["noEnergy", "noCoins"], _scene.Subsidies.shownTypes); // each answered at once, one after the other
+        Assert.Equal(["noEnergy", "noCoins"], shown.Types); // each answered at once (no such scene), one after the other
         Assert.Empty(_scene.Tasks.Tasks);
     }
 

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.Platform;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Content.Platform;
+
+/// <summary>
+/// The ad offer's window ("Advertising/UIConfirmAdvertising": the coin variant with its rising coin count, the prop
+/// variant with the help's icon under a title ribbon, the tip and the watch and close buttons) and the ad balloon
+/// by the island ("Advertising/ReQiQiu").
+/// </summary>
+public sealed class AdsContent : IContentSet
+{
+    public const string ConfirmPath = "Advertising/UIConfirmAdvertising";
+    public const string BalloonPath = AdvertisingReQiQiu.TemplatePath;
+    public const string BalloonSprite = "Advertising/Balloon";
+    public const string CoinsSprite = "Advertising/Coins";
+    public const string VideoSprite = "Advertising/Video";
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+    [
+        new(ConfirmPath, BuildConfirm),
+        new(BalloonPath, BuildBalloon),
+        .. RatingTemplates.Templates,
+    ];
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(BalloonSprite, SpriteDef.Icon("air-balloon", Finish.Ruby, 150)),
+        new(CoinsSprite, SpriteDef.Icon("two-coins", Finish.Gold, 220)),
+        new(VideoSprite, SpriteDef.Icon("clapperboard", Finish.Metal, 96)),
+        .. RatingTemplates.Sprites,
+    ];
+
+    public static TemplateBuilder BuildConfirm() =>
+        DialogTemplates.Window("UIConfirmAdvertising")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIConfirmAdvertising>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(560, 700), "Advertising.title", frame => frame
+                .Box("ForMoney", Anchors.Top, new Vector2(0, -250), new Vector2(400, 300), money => money
+                    .Box("Coins", Anchors.Centre, new Vector2(0, 20), new Vector2(220), coins => coins.Picture(CoinsSprite))
+                    // The count drops from the frame's top to just under the coins: the window moves it from 640 to 320 above this anchor.
+                    .Box("NumAnchor", Anchors.Centre, new Vector2(0, -450), Vector2.Zero, anchor => anchor
+                        .Box("Num", Anchors.Centre, new Vector2(0, UIConfirmAdvertising.MultipleTextEndY), new Vector2(300, 60), num => num
+                            .Value("", Style.TitleSize, Style.Gold).Add<Outline>(o => o.EffectColor = Style.DeepSea))), pivot: new Vector2(0.5f, 0.5f))
+                .Box("ForProp", Anchors.Top, new Vector2(0, -250), new Vector2(400, 300), prop => prop
+                    .Box("Icon", Anchors.Centre, new Vector2(0, -10), new Vector2(150), icon => icon.Picture(SpritePaths.Energy))
+                    .Box("Video", Anchors.Centre, new Vector2(110, -90), new Vector2(80), video => video.Picture(VideoSprite))
+                    .Box("Title", Anchors.Top, new Vector2(0, 0), new Vector2(360, 60), title => title
+                        .Picture(SpritePaths.TitleRibbon)
+                        .Fill("Text", text => text.FitCaption("Advertising.freeHelp", Style.BodySize, Style.Light), inset: 10f)), pivot: new Vector2(0.5f, 0.5f))
+                .Box("UiContent", Anchors.Stretch, Vector2.Zero, Vector2.Zero, content => content
+                    .Box("Tips", Anchors.Bottom, new Vector2(0, 220), new Vector2(480, 120), tips => tips.Value("", Style.BodySize, Style.Ink))
+                    .TextButton("Watch", SpritePaths.ButtonGreen, "Advertising.watch", Anchors.Bottom, new Vector2(0, 90), new Vector2(300, 90),
+                        button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(52), icon => icon.Picture(VideoSprite)))), closeButton: true)
+            .Ref<UIConfirmAdvertising, Engine.Scene.SceneObject>("Container/ForMoney", (w, o) => w._moneyGO = o)
+            .Ref<UIConfirmAdvertising, Text>("Container/ForMoney/NumAnchor/Num", (w, t) => w._moneyMultipleText = t)
+            .Ref<UIConfirmAdvertising, Engine.Scene.SceneObject>("Container/ForProp", (w, o) => w._propGO = o)
+            .Ref<UIConfirmAdvertising, Image>("Container/ForProp/Icon", (w, i) => w._propIconImage = i)
+            .Ref<UIConfirmAdvertising, Engine.Scene.SceneObject>("Container/ForProp/Title", (w, o) => w._propTitle = o)
+            .Ref<UIConfirmAdvertising, Engine.Scene.SceneObject>("Container/UiContent", (w, o) => w._uiContentGO = o)
+            .Ref<UIConfirmAdvertising, Text>("Container/UiContent/Tips", (w, t) => w._tipsText = t)
+            .Ref<UIConfirmAdvertising, Button>("Container/UiContent/Watch", (w, b) => w._watchButton = b)
+            .Ref<UIConfirmAdvertising, Button>("Container/Close", (w, b) => w._closeButton = b)
+            .Configure(node => node.GetComponent<UIConfirmAdvertising>()!.ID = WinID.UIConfirmAdvertising);
+
+    /// <summary>The balloon: a button floating by the island's left-hand side, on the scene's layer under every window.</summary>
+    public static TemplateBuilder BuildBalloon() =>
+        TemplateBuilder.Node("ReQiQiu")
+            .Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Scene)
+            .Add<AdvertisingReQiQiu>()
+            .Box(AdvertisingReQiQiu.ButtonPath, Anchors.At(0f, 0.5f), new Vector2(95, -20), new Vector2(130, 150), balloon => balloon
+                .Picture(BalloonSprite)
+                .Button()
+                .Box("Video", Anchors.Bottom, new Vector2(0, 18), new Vector2(56), video => video.Picture(VideoSprite)));
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+using Engine.Platform.Ads;
+using Game.App;
+using Game.Core;
+
+namespace Game.Platform;
+
+/// <summary>
+/// The wrapper of the device's rewarded-video network: it starts the network with the player's id and consent,
+/// plays the video for a scene and turns the network's events into the ad manager's reports (the manager ends a
+/// play once, whichever of "rewarded" and "ended" comes first).
+/// </summary>
+public sealed class AdvertisingNetworkSdk(IRewardedVideoNetwork network) : AdvertisingSdk
+{
+    public const string AppKey = "f93c0a2e";
+
+    private bool _hasInit;
+
+    public override void Init(bool hasAuth)
+    {
+        if (_hasInit) return;
+        _hasInit = true;
+        network.Opened += OnOpened;
+        network.Rewarded += OnRewarded;
+        network.Ended += OnEnded;
+        network.ShowFailed += OnShowFailed;
+        network.AvailabilityChanged += OnAvailabilityChanged;
+        network.Init(AppKey, Global.userData.uid.ToString(CultureInfo.InvariantCulture), hasAuth);
+    }
+
+    public override void OnAppPause(bool pause)
+    {
+        if (pause) network.Pause();
+        else network.Resume();
+    }
+
+    public override bool IsAdEnable(string sceneType) => _hasInit && network.IsAvailable;
+
+    public override void ShowRewardedAd(string sceneType)
+    {
+        if (!_hasInit)
+        {
+            Init(AdvertisingMgr.Instance?.IsAuthEnough() ?? true);
+            AdvertisingMgr.Instance?.OnPlayRewardedAdResult(false, false, "NoInit", "");
+            return;
+        }
+        network.Show(sceneType);
+    }
+
+    public override void OnLogout()
+    {
+        if (!_hasInit) return;
+        network.Opened -= OnOpened;
+        network.Rewarded -= OnRewarded;
+        network.Ended -= OnEnded;
+        network.ShowFailed -= OnShowFailed;
+        network.AvailabilityChanged -= OnAvailabilityChanged;
+        _hasInit = false;
+    }
+
+    public override void ShowTestUI() => network.ShowTestView();
+
+    private void OnOpened() => AdvertisingMgr.Instance?.OnRewardedAdShow("");
+
+    private void OnEnded() => AdvertisingMgr.Instance?.OnRewardedAdFinish("");
+
+    private void OnRewarded(string placement) => AdvertisingMgr.Instance?.OnPlayRewardedAdResult(true, false, placement, "");
+
+    private void OnShowFailed(string reason)
+    {
+        LoadedAdFailMsg = reason;
+        AdvertisingMgr.Instance?.OnPlayRewardedAdResult(false, true, "", reason);
+    }
+
+    private static void OnAvailabilityChanged(bool available) => EventCenter.Invoke(EventNames.RefreshSceneSubsidyStatus);
+}
