@@ -5,12 +5,24 @@ using LocalServer.State;
 namespace LocalServer.Support;
 
 /// <summary>
-/// The rating prompt: the first arrival on island 3 or later asks the client to invite a rating ("isMark" in the
-/// travel reply, once), and "markReward/reward/" rewards five stars once with diamonds; fewer stars answer that the
-/// mark is too low.
+/// Player support: the customer-service conversation ("feedback/get/" lists it newest first, "feedback/submit/" keeps
+/// a message and the support crew answers it a little later, with the "Feedback" push), and the rating prompt: the
+/// first arrival on island 3 or later asks the client to invite a rating ("isMark" in the travel reply, once), and
+/// "markReward/reward/" rewards five stars once with diamonds; fewer stars answer that the mark is too low.
 /// </summary>
 public sealed class SupportFeature : IGameApiFeature
 {
+    public const string ListPath = "feedback/get/";
+    public const string SubmitPath = "feedback/submit/";
+    public const int EmptyMessage = 4, TooLong = 5;
+    public const int MaxLength = 500, MaxListed = 50;
+    public static readonly TimeSpan ReplyDelay = TimeSpan.FromSeconds(15);
+    public static readonly string[] Replies =
+    [
+        "Thank you for writing, captain! We have looked into it: everything on your island is in order. Tell us if it happens again.",
+        "Ahoy! Our crew has checked your account and sent the matter on to our engineers. We will write again here.",
+        "Thanks for the report, captain. A new login usually brings everything up to date; let us know if it does not.",
+    ];
     public const string MarkPath = "markReward/reward/";
     public const string TravelPath = "userplanet/next/";
     public const int NotLoggedIn = 1, AlreadyRewarded = 2, BadMark = 3, MarkTooLow = 127802;
@@ -23,6 +35,37 @@ public sealed class SupportFeature : IGameApiFeature
     {
         var store = services.GetRequiredService<SupportStore>();
         var players = services.GetRequiredService<PlayerStore>();
+        var database = services.GetRequiredService<GameDatabase>();
+        var push = services.GetRequiredService<LocalServer.Push.PushServer>();
+        var clock = services.GetRequiredService<LocalServerOptions>().Clock;
+        long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
+
+        router.Register(ListPath, request =>
+        {
+            if (request.Session is not { } session) return Ret(NotLoggedIn);
+            int limit = Math.Clamp(request.Form.GetInt("limit", 30), 1, MaxListed);
+            var data = new JsonArray([.. store.Messages(session.Uid, Now(), limit).Select(m => (JsonNode)new JsonObject
+            {
+                ["id"] = m.Id, ["type"] = m.Type, ["content"] = m.Content,
+            })]);
+            return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = data });
+        });
+
+        router.Register(SubmitPath, request =>
+        {
+            if (request.Session is not { } session) return Ret(NotLoggedIn);
+            string content = (request.Form["content"] ?? "").Trim();
+            if (content.Length == 0) return Ret(EmptyMessage);
+            if (content.Length > MaxLength) return Ret(TooLong);
+            long now = Now();
+            int count = store.Add(session.Uid, 0, content, now);
+            // The crew's answer is kept now and shown once its time has come, when the push tells the client.
+            store.Add(session.Uid, 1, Replies[count % Replies.Length], now + (long)ReplyDelay.TotalSeconds);
+            int uid = session.Uid;
+            database.AfterCommit(() => _ = Task.Delay(ReplyDelay).ContinueWith(_ => push.PushAsync(uid, new JsonObject { ["msgType"] = "Feedback" }),
+                TaskScheduler.Default));
+            return Ret(0);
+        });
 
         router.Register(MarkPath, request =>
         {

@@ -4,9 +4,36 @@ namespace LocalServer.Support;
 
 public readonly record struct RatingState(bool Asked, bool Rewarded);
 
+public sealed record FeedbackMessage(long Id, int Type, string Content);
+
 /// <summary>The support tables in SQL, always with bound parameters.</summary>
 public sealed class SupportStore(GameDatabase database)
 {
+    /// <summary>The player's messages and the crew's answers whose time has come, newest first.</summary>
+    public IReadOnlyList<FeedbackMessage> Messages(int uid, long now, int limit) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT id, type, content FROM feedback_messages WHERE uid = $uid AND sent_at <= $now ORDER BY sent_at DESC, id DESC LIMIT $limit",
+                ("$uid", uid), ("$now", now), ("$limit", limit));
+            using var row = command.ExecuteReader();
+            var messages = new List<FeedbackMessage>();
+            while (row.Read()) messages.Add(new FeedbackMessage(row.GetInt64(0), row.GetInt32(1), row.GetString(2)));
+            return messages;
+        });
+
+    /// <summary>Keeps a message; gives how many the player has written so far.</summary>
+    public int Add(int uid, int type, string content, long sentAt) =>
+        database.Write((connection, transaction) =>
+        {
+            GameDatabase.Execute(connection, transaction,
+                "INSERT INTO feedback_messages (uid, type, content, sent_at) VALUES ($uid, $type, $content, $at)",
+                ("$uid", uid), ("$type", type), ("$content", content), ("$at", sentAt));
+            using var command = GameDatabase.Command(connection, transaction,
+                "SELECT COUNT(*) FROM feedback_messages WHERE uid = $uid AND type = 0", ("$uid", uid));
+            return (int)(long)command.ExecuteScalar()!;
+        });
+
     public RatingState Rating(int uid) =>
         database.Read(connection =>
         {

@@ -13,7 +13,7 @@ namespace Game.Content.Platform;
 /// <summary>
 /// The ad offer's window ("Advertising/UIConfirmAdvertising": the coin variant with its rising coin count, the prop
 /// variant with the help's icon under a title ribbon, the tip and the watch and close buttons) and the ad balloon
-/// by the island ("Advertising/ReQiQiu").
+/// by the island ("Advertising/ReQiQiu"); with them the rating prompt's windows and player support's.
 /// </summary>
 public sealed class AdsContent : IContentSet
 {
@@ -28,6 +28,7 @@ public sealed class AdsContent : IContentSet
         new(ConfirmPath, BuildConfirm),
         new(BalloonPath, BuildBalloon),
         .. RatingTemplates.Templates,
+        .. SupportTemplates.Templates,
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -36,6 +37,7 @@ public sealed class AdsContent : IContentSet
         new(CoinsSprite, SpriteDef.Icon("two-coins", Finish.Gold, 220)),
         new(VideoSprite, SpriteDef.Icon("clapperboard", Finish.Metal, 96)),
         .. RatingTemplates.Sprites,
+        .. SupportTemplates.Sprites,
     ];
 
     public static TemplateBuilder BuildConfirm() =>

@@ -110,6 +110,7 @@ public sealed partial class GameController
     {
         EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase3, OnPhase3);
         MyChatMgr.Instance?.Init(JsonUtils.GetJson(loginJson, "chat"));
+        CoroutineProxy.Start(Game.Platform.FeedbackPanel.InitNotice());
         if (Utils.IsAndroid())
         {
             CoroutineProxy.Start(DeviceQuality.RecordFPS());

@@ -92,10 +92,10 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public bool CarnivalHasUnlocked => false;
     public int CarnivalUnlockIslandId => 0;
     public void SwitchToCarnival() => Missing("carnival wheel");
-    public void OnPublicSignal() => Missing("public signal page");
-    public void OpenNatterGameCircleURL() => Missing("game circle page");
-    public void OpenChirpInterestTribeURL() => Missing("interest tribe page");
-    public void OnChirpGiftCenter() => Missing("gift centre page");
+    public void OnPublicSignal() => Game.Platform.FeedBackController.OnPublicSignal();
+    public void OpenNatterGameCircleURL() => Game.Platform.FeedBackController.OpenNatterGameCircleURL();
+    public void OpenChirpInterestTribeURL() => Game.Platform.FeedBackController.OpenChirpInterestTribeURL();
+    public void OnChirpGiftCenter() => Game.Platform.FeedBackController.OnChirpGiftCenter();
     public void ShowShop(UIShop.TabType tab) => UIShop.Show(tab, null);
 
     public bool TryShowSuperGiftBag() => Game.Offers.SuperGiftBagMgr.Instance?.TryShow() ?? false;

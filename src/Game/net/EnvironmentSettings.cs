@@ -80,6 +80,17 @@ public sealed record EnvironmentSettings
     public string HalvernLicenseUrl { get; init; } = "https://service.halvern.example/license";
     public string HalvernServiceUrl { get; init; } = "https://service.halvern.example/service";
 
+    /// <summary>The publisher edition's help pages after a failed payment or login, for each device, and its social pages ({0}: the app's id there).</summary>
+    public string HalvernPayFailAndroidUrl { get; init; } = "https://service.halvern.example/help/pay-android";
+    public string HalvernPayFailIosUrl { get; init; } = "https://service.halvern.example/help/pay-ios";
+    public string HalvernLoginFailAndroidUrl { get; init; } = "https://service.halvern.example/help/login-android";
+    public string HalvernLoginFailIosUrl { get; init; } = "https://service.halvern.example/help/login-ios";
+    public string NatterGameCircleUrl { get; init; } = "https://natter.example/game-circle?app={0}";
+    public string NatterAppID { get; init; } = "";
+    public string ChirpInterestTribeUrl { get; init; } = "https://chirp.example/tribe";
+    public string ChirpGiftCenterUrl { get; init; } = "https://chirp.example/gift-center?app={0}";
+    public string ChirpAppID { get; init; } = "";
+
     /// <summary>The hosts of the two stores' app pages.</summary>
     public string AndroidStoreHost { get; init; } = "apps.android-store.example";
     public string IosStoreHost { get; init; } = "apps.ios-store.example";

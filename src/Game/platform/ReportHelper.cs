@@ -30,6 +30,7 @@ public enum ReportSecondaryModuleID
     FriendList = 89,
     GameCross = 94,
     IndentMission = 95,
+    SmartFeedback = 93,
     BetCard = 100,
 }
 

@@ -364,7 +364,8 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
         static bool Damaged(float hp) => hp > 0f && hp < 1f;
         if (current >= 0 && current < hps.Count && Damaged(hps[current])) return current;
         int n = hps.Count;
-        if (n == 0) return -1;
+        // Nothing damaged: none, without a draw (the game's random numbers stay as they were).
+        if (!hps.Any(Damaged)) return -1;
         int start = n > 1 ? randomRange(0, n - 1) : 0;
         for (int i = 0; i < n; i++)
         {

@@ -38,36 +38,35 @@ public static class SceneSubsidyType
     public const string GuessRevive = "guessRevive";
     public const string RepeatedFruit = "fruitSubsidy";
 
-    private static readonly Dictionary<string, ShareType> s_shareTypes = new(StringComparer.Ordinal)
-    {
-        [NoEnergy] = ShareType.FirstNoEnergy,
-        [WheelMinMoney] = ShareType.WheelShare,
-        [StealLittle] = ShareType.StealShare,
-        [RepeatedShield] = ShareType.ShieldShare,
-        [DungeonShell] = ShareType.DungeonShare,
-        [ShotBird] = ShareType.VezirOriv,
-        [RepeatedPiece] = ShareType.PicPiece,
-        [LuckyWheelNoChance] = ShareType.OlTimeShare,
-        [ReduceAdventureCD] = ShareType.AdventureAd,
-        [MainTaskReward] = ShareType.MainTaskAd,
-        [SuperWheelNoChance] = ShareType.SuperWheelAd,
-        [CarnivalBoom] = ShareType.CutBombChanceAd,
-        [DefeatBoss] = ShareType.DefeatBossAd,
-        [PuzzleExchangeChance] = ShareType.PuzzleExchangeChanceAd,
-        [ShotBirdExchangeChance] = ShareType.ShotBirdExchangeChanceAd,
-        [NoSpeaker] = ShareType.NoSpeakerAd,
-        [RecoverPetEnergy] = ShareType.RecoverPetEnergyAd,
-        [SignIn] = ShareType.SignInAd,
-        [Lottery] = ShareType.LotteryAd,
-        [GuardCardNormalBox] = ShareType.GuardCardNormalBoxAd,
-        [HoroscopeWorldChat] = ShareType.HoroscopeWorldChatAd,
-        [RepairBuilding] = ShareType.RepairBuildingAd,
-        [GuessRevive] = ShareType.GuessRevive,
-        [RepeatedFruit] = ShareType.RepeatedFruit,
-    };
-
     /// <summary>The share type the share flow and the ad records use for a scene; <see cref="ShareType.None"/> for an unknown key.</summary>
-    public static ShareType MapToShareType(string? type) => type is not null && s_shareTypes.TryGetValue(type, out var shareType) ? shareType : ShareType.None;
+    public static ShareType MapToShareType(string? type) => type switch
+    {
+        NoEnergy => ShareType.FirstNoEnergy,
+        WheelMinMoney => ShareType.WheelShare,
+        StealLittle => ShareType.StealShare,
+        RepeatedShield => ShareType.ShieldShare,
+        DungeonShell => ShareType.DungeonShare,
+        ShotBird => ShareType.VezirOriv,
+        RepeatedPiece => ShareType.PicPiece,
+        LuckyWheelNoChance => ShareType.OlTimeShare,
+        ReduceAdventureCD => ShareType.AdventureAd,
+        MainTaskReward => ShareType.MainTaskAd,
+        SuperWheelNoChance => ShareType.SuperWheelAd,
+        CarnivalBoom => ShareType.CutBombChanceAd,
+        DefeatBoss => ShareType.DefeatBossAd,
+        PuzzleExchangeChance => ShareType.PuzzleExchangeChanceAd,
+        ShotBirdExchangeChance => ShareType.ShotBirdExchangeChanceAd,
+        NoSpeaker => ShareType.NoSpeakerAd,
+        RecoverPetEnergy => ShareType.RecoverPetEnergyAd,
+        SignIn => ShareType.SignInAd,
+        Lottery => ShareType.LotteryAd,
+        GuardCardNormalBox => ShareType.GuardCardNormalBoxAd,
+        HoroscopeWorldChat => ShareType.HoroscopeWorldChatAd,
+        RepairBuilding => ShareType.RepairBuildingAd,
+        GuessRevive => ShareType.GuessRevive,
+        RepeatedFruit => ShareType.RepeatedFruit,
+        _ => ShareType.None,
+    };
 }
 
 /// <summary>The report values of the pet-energy help.</summary>
