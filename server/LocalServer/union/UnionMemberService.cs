@@ -230,8 +230,10 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
     // ---- the bots ----
 
     /// <summary>
-    /// A bot officer of the player's union promotes the player one rank ("promote"), a bot member leaves ("leave"),
-    /// or the bot chief removes the player ("kick"); the player's client hears of it. False when it cannot be done.
+    /// A bot officer of the player's union promotes the player one rank ("promote", up to deputy), the bot chief hands
+    /// the player the seat and steps down to deputy ("handover"), a bot friend joins with a good day's contribution
+    /// ("friend"; its island can be visited), a bot member leaves ("leave"), or the bot chief
+    /// removes the player ("kick"); the player's client hears of it. False when it cannot be done.
     /// </summary>
     public bool BotActs(int uid, string action)
     {
@@ -239,9 +241,14 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
         var members = unions.MembersOf(player.UnionId);
         switch (action)
         {
-            case "promote":
-                if (player.Position <= Deputy) return false;
-                int position = player.Position - 1;
+            case "promote" or "handover":
+                if (player.Position <= (action == "promote" ? Deputy : Chief)) return false;
+                int position = action == "promote" ? player.Position - 1 : Chief;
+                if (position == Chief)
+                {
+                    if (members.FirstOrDefault(m => m.Position == Chief) is not { IsBot: true } chief) return false;
+                    unions.SetPosition(chief.Uid, Deputy);
+                }
                 unions.SetPosition(uid, position);
                 var promoted = player with { Position = position };
                 Send(uid, new JsonObject
@@ -250,6 +257,13 @@ public sealed class UnionMemberService(UnionStore unions, PlayerStore players, P
                     ["familyName"] = unions.Find(player.UnionId)?.Name ?? "", ["memberId"] = uid, ["name"] = promoted.Name,
                     ["position"] = position.ToString(CultureInfo.InvariantCulture),
                 });
+                return true;
+            case "friend":
+                if (members.Count >= UnionService.MaxMembers
+                    || Friends.FriendBots.Seeded.FirstOrDefault(b => b.Picture > 0 && unions.Member(b.Uid) is null) is not { } friend) return false;
+                var joined = new MemberRow(friend.Uid, player.UnionId, friend.Name, friend.Stars, friend.Picture, true, Member, 80, 80, 80, Now, 0, Now);
+                unions.Join(joined);
+                Tell(player.UnionId, 0, Event(player.UnionId, "AgreeJoin", joined));
                 return true;
             case "leave":
                 if (members.LastOrDefault(m => m.IsBot && m.Position == Member) is not { } leaving) return false;

@@ -209,7 +209,11 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
     {
         if (unions.Member(uid) is not { } member || member.UnionId != form.GetInt("familyId") || member.Position > Elder) return Ret(NoPermission);
         var applications = unions.ApplicationsTo(member.UnionId);
-        JsonNode Row(ApplicationRow a) => new JsonObject { ["uid"] = a.Uid, ["name"] = a.Name, ["star"] = a.Stars, ["type"] = a.State, ["lasttime"] = a.Time };
+        JsonNode Row(ApplicationRow a) => new JsonObject
+        {
+            ["uid"] = a.Uid, ["name"] = a.Name, ["star"] = a.Stars, ["type"] = a.State, ["lasttime"] = a.Time,
+            ["cur_pic"] = players.Find(a.Uid)?.Picture ?? 1 + a.Uid % 30,
+        };
         return new JsonObject
         {
             ["ret"] = 0,

@@ -19,14 +19,13 @@ namespace Game.Content.Union;
 /// <summary>
 /// The content of a union's members: the own-union page of the union screen with its chat room, the union's
 /// information window and member rows, the member card, the handle window, the applications, the ranking and
-/// its help, and their pictures (rank medals, the contribution medal, the buttons' icons).
+/// its help, and their pictures (rank medals, the contribution medal, the player card's icon).
 /// </summary>
 public sealed class UnionMembersContent : IContentSet
 {
     public const string Frame = "Container";
     public const string RankBadgePrefix = "Union/RankBadge_";
-    public const string Contribution = "Union/Contribution", Envelope = "Union/Envelope", Recruit = "Union/Recruit", Exit = "Union/Exit";
-    public const string Settings = "Union/Settings", Chat = "Union/Chat", Card = "Union/Card";
+    public const string Contribution = "Union/Contribution", Card = "Union/Card";
     public const float MemberRowWidth = 540f, MemberRowHeight = 112f, RankRowHeight = 96f;
 
     /// <summary>The medals of places 1 to 3: gold, silver, bronze.</summary>
@@ -56,11 +55,6 @@ public sealed class UnionMembersContent : IContentSet
             var sprites = new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
             {
                 [Contribution] = SpriteDef.Icon("medal", Finish.Gold, 64, shown: 32),
-                [Envelope] = SpriteDef.Icon("envelope", Finish.Paper, 64, shown: 32),
-                [Recruit] = SpriteDef.Icon("megaphone", Finish.Ruby, 64, shown: 32),
-                [Exit] = SpriteDef.Icon("exit-door", Finish.Wood, 64, shown: 32),
-                [Settings] = SpriteDef.Icon("cog", Finish.Metal, 64, shown: 32),
-                [Chat] = SpriteDef.Icon("chat-bubble", Finish.Sea, 64, shown: 32),
                 [Card] = SpriteDef.Icon("person", Finish.Sea, 64, shown: 32),
             };
             for (int place = 1; place <= 3; place++) sprites[RankBadgePath(place)] = SpriteDef.Icon("sport-medal", RankFinishes[place - 1], 96, shown: 48);
@@ -157,7 +151,7 @@ public static class UnionMyPageTemplate
         header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-78, -126), new Vector2(140, 66));
         header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(0, 30), new Vector2(-24, 44), tip => tip
             .Picture(Game.Content.Chat.ChatContent.SystemLine)
-            .Box("Text", Anchors.Stretch, new Vector2(-20, 0), new Vector2(-60, 0), text => text.Value("", Style.SmallSize, Style.Ink))
+            .Box("Text", Anchors.Stretch, new Vector2(-20, 0), new Vector2(-60, -4), text => text.FitValue("", Style.SmallSize, Style.Ink))
             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 0.5f), new Vector2(-22, 0), 36)
             .Hidden());
     }
@@ -253,7 +247,7 @@ public static class UnionInfoTemplate
     private const string F = UnionMembersContent.Frame + "/";
 
     public static TemplateBuilder Build() =>
-        UnionMembersContent.Window<UIUnionInfoPanel>("UI_UnionInfoPanel", new Vector2(600, 1020), "", frame => frame
+        UnionMembersContent.Window<UIUnionInfoPanel>("UI_UnionInfoPanel", new Vector2(600, 980), "", frame => frame
                 .Box("Flag", Anchors.At(0, 1), new Vector2(86, -128), new Vector2(104, 104), flag => flag.Picture(UnionContent.FlagPath(1)))
                 .Box("Level", Anchors.At(0, 1), new Vector2(150, -94), new Vector2(90, 32), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                 .Box("Rank", Anchors.At(0, 1), new Vector2(240, -94), new Vector2(200, 32), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
@@ -270,15 +264,14 @@ public static class UnionInfoTemplate
                     .IconButton("Arrow", UnionContent.ArrowRight, Anchors.At(1, 0.5f), new Vector2(-22, 0), 32))
                 .Box("SortTitle", Anchors.At(0, 1), new Vector2(40, -286), new Vector2(260, 40), t => t
                     .FitCaption("UI.union.memberList", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-                .FriendList("List", new Vector2(0, -96), new Vector2(-40, -512))
+                .FriendList("List", new Vector2(0, -96), new Vector2(-40, -472))
                 .Box("Buttons", UnionWidgets.BottomStretch, new Vector2(0, 66), new Vector2(-40, 76), buttons =>
                 {
                     buttons.HorizontalList(8f, alignment: TextAnchor.MiddleCenter);
-                    buttons.IconTextButton("Applications", SpritePaths.ButtonBlue, UnionMembersContent.Envelope, "UI.union.applications", Anchors.Centre, Vector2.Zero, new Vector2(132, 68),
-                        a => a.RedDot());
-                    buttons.IconTextButton("Recruit", SpritePaths.ButtonGreen, UnionMembersContent.Recruit, "UI.union.recruit", Anchors.Centre, Vector2.Zero, new Vector2(132, 68));
-                    buttons.IconTextButton("Setting", SpritePaths.ButtonBlue, UnionMembersContent.Settings, "UI.union.setting", Anchors.Centre, Vector2.Zero, new Vector2(132, 68));
-                    buttons.IconTextButton("Quit", SpritePaths.ButtonRed, UnionMembersContent.Exit, "UI.union.quit", Anchors.Centre, Vector2.Zero, new Vector2(132, 68));
+                    buttons.TextButton("Applications", SpritePaths.ButtonBlue, "UI.union.applications", Anchors.Centre, Vector2.Zero, new Vector2(132, 68), a => a.RedDot());
+                    buttons.TextButton("Recruit", SpritePaths.ButtonGreen, "UI.union.recruit", Anchors.Centre, Vector2.Zero, new Vector2(132, 68));
+                    buttons.TextButton("Setting", SpritePaths.ButtonBlue, "UI.union.setting", Anchors.Centre, Vector2.Zero, new Vector2(132, 68));
+                    buttons.TextButton("Quit", SpritePaths.ButtonRed, "UI.union.quit", Anchors.Centre, Vector2.Zero, new Vector2(132, 68));
                     buttons.TextButton("Apply", SpritePaths.ButtonGreen, "UI.union.apply", Anchors.Centre, Vector2.Zero, new Vector2(220, 68));
                     buttons.TextButton("Enter", SpritePaths.ButtonGreen, "UI.union.enter", Anchors.Centre, Vector2.Zero, new Vector2(220, 68));
                 })
@@ -420,7 +413,7 @@ public static class UnionRankTemplate
     private static readonly string[] TabKeys = ["UI.union.rank.tabCtb", "UI.union.rank.tabStar"];
 
     public static TemplateBuilder Build() =>
-        UnionMembersContent.Window<UIUnionRankPanel>("UI_UnionRankPanel", new Vector2(600, 1020), "UI.union.rank.title", frame =>
+        UnionMembersContent.Window<UIUnionRankPanel>("UI_UnionRankPanel", new Vector2(600, 980), "UI.union.rank.title", frame =>
             {
                 frame.Add<TabSelectMain>()
                     .IconButton("Help", UnionContent.Help, Anchors.At(0, 1), new Vector2(46, -100), 56)
@@ -441,7 +434,7 @@ public static class UnionRankTemplate
                         }
                         group.Configure(node => node.GetComponent<TabGroup>()!._buttons = [.. Tabs.Select(name => node.Transform.Find(name)!.SceneObject.GetComponent<TabButton>())]);
                     }))
-                    .Box("Pages", Anchors.Stretch, new Vector2(0, -22), new Vector2(-40, -396), pages =>
+                    .Box("Pages", Anchors.Stretch, new Vector2(0, -22), new Vector2(-40, -356), pages =>
                     {
                         foreach (var name in Tabs)
                             pages.Fill(name, page => page.Add<UIUnionRankList>()

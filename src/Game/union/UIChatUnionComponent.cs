@@ -160,6 +160,14 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
     {
         if (payload is not NewMsgInfo info || !NeedAddItem(info) || _vlist is null || NeedWait4Rebuild) return;
         _vlist.AddItems(1);
+        StartRoutine(ToNewest());
+    }
+
+    /// <summary>Once the new line is laid out, the list shows the newest.</summary>
+    private IEnumerator ToNewest()
+    {
+        yield return null;
+        yield return null;
         if (_scrollRect is not null) _scrollRect.VerticalNormalizedPosition = 0;
     }
 }

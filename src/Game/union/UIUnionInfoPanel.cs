@@ -344,7 +344,7 @@ public sealed class UIUnionInfoItem : ScriptBehaviour
     public void InitData(UnionMemberData data, int index, int unionId, bool isCanClick, int selectIndex)
     {
         (_data, currentUnionId, isCanClickSelf) = (data, unionId, isCanClick);
-        _level?.Init(data.Star.ToString(CultureInfo.InvariantCulture), null);
+        if (_level?._level is { } level) level.Value = data.Star.ToString(CultureInfo.InvariantCulture);
         if (RankLabel is not null) RankLabel.Value = index.ToString(CultureInfo.InvariantCulture);
         nick?.Init(new NickAndIconsUtil.NickInfo(data.Name, NickLimit) { StarNum = data.Star, IsShowSex = false, Vip = data.IsVip ? Game.Shop.VIPStatus.vip : Game.Shop.VIPStatus.notVIP });
         if (ContriDayLabel is not null)

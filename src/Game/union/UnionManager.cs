@@ -285,12 +285,8 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
 
     public void Exit() => CoroutineProxy.Start(ExitUnion(null));
 
-    /// <summary>Leaves the union screen before a visit to a member's island: the camera to the sky and the screen closed.</summary>
-    public IEnumerator ExitForLookIslandUnion()
-    {
-        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Sky);
-        UIManager.Instance?.CloseWin(WinID.UnionMainPanel);
-    }
+    /// <summary>Leaves the union screen before a visit to a member's island, the camera back where it came from.</summary>
+    public IEnumerator ExitForLookIslandUnion() => ExitUnion(null);
 
     public IEnumerator ExitUnion(Action? action)
     {

@@ -73,8 +73,8 @@ public sealed class MemberOperationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(UnionMemberType.Deputy, "Removals left to a Deputy: 3/10")]
-    [InlineData(UnionMemberType.Elder, "Removals left to a Elder: 3/5")]
+    [InlineData(UnionMemberType.Deputy, "Removals as Deputy: 3/10")]
+    [InlineData(UnionMemberType.Elder, "Removals as Elder: 3/5")]
     [InlineData(UnionMemberType.Chief, "")]
     public void Only_deputies_and_elders_see_their_kicks_on_the_confirmation(UnionMemberType viewer, string tips)
     {

@@ -134,7 +134,7 @@ public sealed class MemberWindowTests : IDisposable
         _scene.Settle();
 
         Assert.True(cancel);
-        Assert.Equal("Make M1 a Elder?", desc);
+        Assert.Equal("Make M1 Elder?", desc);
         Assert.True(openAfterFailure);
         Assert.False(_scene.IsOpen(WinID.UnionMemberHandlePanel));
         Assert.Equal("Promoted!", _scene.Toasts[^1]);
@@ -234,5 +234,33 @@ public sealed class MemberWindowTests : IDisposable
 
         Assert.Equal((medal, text), (Shows(window, "Container/Mine/Row/Medal"), At<Text>(window, "Container/Mine/Row/Place").Value));
         Assert.Equal(Utils.ShortenNick("Harbour Hawks", 6), At<Text>(window, "Container/Mine/Row/Name").Value);
+    }
+
+    [Fact]
+    public void A_visit_from_the_member_card_closes_the_union_windows_and_coming_back_opens_the_list_and_the_same_card()
+    {
+        OpenInfo();
+        var member = new UnionMemberData(UnionMemberType.Elder) { Uid = 202, Name = "M2" };
+        _scene.Open<UIUnionMemberInfoPanel>(WinID.UnionMemberInfoPanel, member);
+        var look = _scene.Union.LookIsland;
+
+        look.SetLookislandHide(LookIslandType.UnionMemberInfo, member);
+        _scene.Host.RunUntil(() => !_scene.IsOpen(WinID.UnionInfoPanel), 2f, realIo: true);
+        bool closed = !_scene.IsOpen(WinID.UnionMemberInfoPanel) && !_scene.IsOpen(WinID.UnionInfoPanel);
+        var back = look.LookIslandBack();
+        _scene.Host.RunUntil(() => !back.IsRunning, 10f, realIo: true);
+
+        Assert.True(closed);
+        Assert.True(_scene.IsOpen(WinID.UnionMainPanel) && _scene.IsOpen(WinID.UnionInfoPanel));
+        Assert.Same(member, ((UIUnionMemberInfoPanel)_scene.Windows!.GetWinInstance(WinID.UnionMemberInfoPanel)!).Member);
+    }
+
+    [Fact]
+    public void Coming_back_before_any_visit_opens_nothing()
+    {
+        var back = new UnionLookIsland().LookIslandBack();
+        _scene.Host.RunUntil(() => !back.IsRunning, 2f, realIo: true);
+
+        Assert.False(_scene.IsOpen(WinID.UnionMainPanel) || _scene.IsOpen(WinID.UnionInfoPanel));
     }
 }

@@ -87,12 +87,12 @@ public sealed class RankingAndRecruitTests : IDisposable
     [Theory]
     [InlineData(0, 50, "")]
     [InlineData(50, 0, "")]
-    [InlineData(120, 200, "Last week we were number 200 by stars and number 120 by contribution!")]
-    [InlineData(120, 450, "Last week we were number 120 by contribution!")]
-    [InlineData(450, 120, "Last week we were number 120 by stars!")]
-    [InlineData(500, 400, "Last week we reached place 500 by contribution. Keep going!")]
-    [InlineData(400, 500, "Last week we reached place 500 by stars. Keep going!")]
-    [InlineData(400, 20000, "Last week we reached place 20000 by stars. Keep going!")]
+    [InlineData(120, 200, "Last week: No. 200 by stars, No. 120 by contribution!")]
+    [InlineData(120, 450, "Last week: No. 120 by contribution!")]
+    [InlineData(450, 120, "Last week: No. 120 by stars!")]
+    [InlineData(500, 400, "Last week: place 500 by contribution. Keep going!")]
+    [InlineData(400, 500, "Last week: place 500 by stars. Keep going!")]
+    [InlineData(400, 20000, "Last week: place 20000 by stars. Keep going!")]
     [InlineData(10001, 20000, "")]
     public void Last_weeks_ranks_make_one_line(int ctb, int star, string line) =>
         Assert.Equal(line, UnionPastRankInfo.PastRankText(ctb, star));
@@ -112,7 +112,7 @@ public sealed class RankingAndRecruitTests : IDisposable
         _scene.Settle();
 
         Assert.Equal(2, _scene.Posted(UnionRequest.PastRank).Count);
-        Assert.Equal("Last week we were number 120 by contribution!", past.PastRankMsg);
+        Assert.Equal("Last week: No. 120 by contribution!", past.PastRankMsg);
     }
 
     // ---- recruitment ----

@@ -140,7 +140,7 @@ public sealed class UnionMemberFeatureTests(WheelServerFixture server) : IClassF
     }
 
     [Fact]
-    public void Bots_promote_leave_and_kick_a_player_in_their_union()
+    public void Bots_promote_leave_kick_and_hand_the_seat_to_a_player_in_their_union()
     {
         var player = Player();
         int sealCove = UnionBots.Seeded.Select((s, i) => (s, i)).First(x => x.s.Name == "Seal Cove").i + 1;
@@ -155,5 +155,9 @@ public sealed class UnionMemberFeatureTests(WheelServerFixture server) : IClassF
             server.Post(UnionFeature.InfoPath, $"familyId={sealCove}", player)["data"]!["members"]!.AsArray().Count));
         Assert.True(database.Transaction(() => members.BotActs(player.Uid, "kick")));
         Assert.False(database.Transaction(() => members.BotActs(player.Uid, "kick")));
+        server.Post(UnionFeature.BegJoinPath, $"familyId={sealCove}", player);
+        Assert.True(database.Transaction(() => members.BotActs(player.Uid, "handover")));
+        Assert.False(database.Transaction(() => members.BotActs(player.Uid, "kick")));
+        Assert.Equal(1, PositionOf(sealCove, player, player.Uid));
     }
 }
