@@ -63,6 +63,7 @@ public sealed class UIUnionInfoPanel : UIWin
         SelectDayBtn?.OnClick.AddListener(OnSelectDay);
         SelectWeekBtn?.OnClick.AddListener(OnSelectWeek);
         SelectItem?.SetActive(false);
+        if (SelectDesc is not null) SelectDesc.Value = Language.GetText("UI.union.contributeDay");
     }
 
     protected override void OnWinDestroy()
