@@ -67,7 +67,7 @@ public sealed class UnionMembersContent : IContentSet
         DialogTemplates.Window(name).Add<T>().Popup(PopupType.Scale).PopupFrame(Frame, size, titleKey, body, closeButton: true);
 }
 
-/// <summary>The union windows' small pieces: a button with an icon before its caption, a text code fills in that fits its box.</summary>
+/// <summary>The union windows' small parts: a button with an icon before its caption, a text code fills in that fits its box.</summary>
 internal static class UnionWidgets
 {
     /// <summary>Stretched along the bottom edge of the parent.</summary>
