@@ -140,6 +140,8 @@ public sealed class LayeringTests
         new("activity", "social", "the daily tasks jump to the invite window and the player's state resets the invite counters"),
         new("social", "raid", "a raid's share posts to the feed of the attacked island's owner named in the attack result"),
         new("union", "activity", "the union unlocks through the function unlocks"),
+        new("union", "friends", "the union's member rows, cards and chat show the members' heads and nicks and open their player cards"),
+        new("union", "worldmap", "a member's card and head visit the member's island and come back to the union windows"),
     ];
 
     private static readonly Lazy<IReadOnlyList<FolderReference>> s_references = new(() => LayerChecker.References(ReadSources()));
