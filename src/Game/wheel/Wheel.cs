@@ -143,6 +143,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         var operation = act.FormatOperation();
         yield return operation;
         act.DisposeData(startTime, operation.GetJsonData());
+        Ranking.IslandChampionshipMgr.Instance?.GainSocialScore(operation.GetJsonData());
     }
 
     /// <summary>The reel's callback once it stands.</summary>

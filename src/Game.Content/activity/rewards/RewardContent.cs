@@ -121,5 +121,8 @@ public sealed class RewardContent : IContentSet
         [PropertyNames.Star] = ("round-star", Finish.Gold),
         [PropertyNames.IndentProp] = ("shiny-apple", Finish.Ruby),
         ["BirdProp"] = ("parrot-head", Finish.Leaf),
+        ["TitleSilver"] = ("laurels", Finish.Metal), // the grading season's special rewards
+        ["TitleGold"] = ("laurel-crown", Finish.Gold),
+        ["ChatBgGold"] = ("chat-bubble", Finish.Gold),
     };
 }
