@@ -13,6 +13,7 @@ namespace LocalServer.Ranking;
 /// </summary>
 public sealed class ChampionshipFeature : IGameApiFeature
 {
+    public const string SpinPath = "zhuanpan/play/";
     public const int NotLoggedIn = 1, NoChampionship = 170001, NothingToClaim = 170002;
     public const int Duration = 3 * 86_400, RewardTime = 86_400, MaxRewardRank = 10, UnionRewardRanks = 3;
     public static readonly int[] TournamentLevels = [10, 30, 60];
@@ -58,13 +59,15 @@ public sealed class ChampionshipFeature : IGameApiFeature
         Path("tournament/info", (uid, _) => Tournament(store, players, uid, Now()));
         Path("tournament/reward", (uid, form) => TournamentClaim(store, players, uid, form.GetInt("level", -1)));
 
-        // The Social kind counts the spins this server answers: the result's points times the bet.
-        router.Observe("zhuanpan/play/", (request, reply) =>
+        // A spin in a running championship (watched, so whoever answers spins): the Social kind counts its points (the
+        // result's points times the bet), and an attack it offers may go to the championship's rivals.
+        router.Observe(SpinPath, (request, reply) =>
         {
             if (request.Session is not { } session || reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
-            if (store.Group(session.Uid) is not { Kind: 1 } group || group.EndsAt <= Now()) return;
+            if (store.Group(session.Uid) is not { } group || group.EndsAt <= Now()) return;
+            if (payload["data"]?["fireTarget"] is JsonObject target) target["starComp"] = 1;
             string type = payload["data"]?["rewardType"]?.GetValue<string>() ?? "";
-            if (WheelPoints.TryGetValue(type, out int points)) store.AddPoints(session.Uid, points * Math.Max(1, request.Form.GetInt("multiple", 1)));
+            if (group.Kind == 1 && WheelPoints.TryGetValue(type, out int points)) store.AddPoints(session.Uid, points * Math.Max(1, request.Form.GetInt("multiple", 1)));
         });
 
         // The activity list tells the championship's kind and island range.
@@ -72,7 +75,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         router.Register(ActivityFeature.ListPath, request =>
         {
             var reply = list?.Invoke(request) ?? router.Unanswered(request);
-            if (request.Session is not { } session || reply.Payload?["data"] is not JsonArray entries) return reply;
+            if (request.Session is not { } session || reply.Payload?["lists"] is not JsonArray entries) return reply;
             foreach (var entry in entries.OfType<JsonObject>().Where(entry => entry["id"]?.GetValue<string>() == "starComp"))
             {
                 entry["sid"] = store.Group(session.Uid)?.Kind ?? 0;
@@ -83,17 +86,20 @@ public sealed class ChampionshipFeature : IGameApiFeature
         });
     }
 
-    /// <summary>Enters the player: a Social championship of 30 bots ending in <paramref name="seconds"/>, the union
-    /// championship and the personal one, and the four activities with their entrances.</summary>
-    public static void Start(IServiceProvider services, int uid, long now, int seconds)
+    /// <summary>Enters the player: a Social championship of 30 bots ending in <paramref name="seconds"/> (the player
+    /// starting with <paramref name="points"/>), the union championship and the personal one, and the four activities
+    /// with their entrances.</summary>
+    public static void Start(IServiceProvider services, int uid, long now, int seconds, int points = 0)
     {
         var players = services.GetRequiredService<PlayerStore>();
         if (players.Find(uid) is not { } player) return;
-        services.GetRequiredService<RankingStore>().StartGroup(uid, player.Name, player.Stars, 1, now + seconds);
+        var store = services.GetRequiredService<RankingStore>();
+        store.StartGroup(uid, player.Name, player.Stars, 1, now + seconds);
+        if (points > 0) store.SetPoints(uid, points);
         var activities = new ActivityStore(services.GetRequiredService<GameDatabase>());
         const long Month = 30 * 86_400;
-        activities.Save(uid, new ActivityEntry("starComp", "1|5", 5, 3, now, now + Month, true, Operate: 1, JumpOrText: "64"));
-        activities.Save(uid, new ActivityEntry("unionStarComp", "1|5", 6, 3, now, now + seconds, true, Operate: 1, JumpOrText: "71"));
+        activities.Save(uid, new ActivityEntry("starComp", "1|5", 0, 3, now, now + Month, true, Operate: 1, JumpOrText: "64"));
+        activities.Save(uid, new ActivityEntry("unionStarComp", "1|5", 0, 3, now, now + seconds, true, Operate: 1, JumpOrText: "71"));
         activities.Save(uid, new ActivityEntry("tournament", "5", 7, 3, now, now + Month, true));
         activities.Save(uid, new ActivityEntry("islandGrade", "5", 8, 3, now, now + Month, true, Operate: 1, JumpOrText: "78"));
     }
@@ -135,7 +141,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         return Ok(new JsonObject
         {
             ["rank"] = rank, ["maxRewardRank"] = MaxRewardRank, ["status"] = status,
-            ["expireTime"] = group is null ? 0 : Math.Max(0, group.EndsAt - now),
+            ["expireTime"] = group is null ? 0 : (int)Math.Max(0, group.EndsAt - now),
             ["cfgReward"] = Tiers(MaxRewardRank, RankReward),
             ["zhuanpanCfg"] = new JsonObject([.. WheelPoints.Select(p => new KeyValuePair<string, JsonNode?>(p.Key, new JsonObject { ["value"] = p.Value }))]),
             ["cfg"] = new JsonObject { ["duration"] = Duration, ["maxRewardTime"] = RewardTime },
@@ -195,7 +201,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         return Ok(new JsonObject
         {
             ["maxRewardRank"] = UnionRewardRanks, ["cfgReward"] = Tiers(UnionRewardRanks, r => Reward(("diamond", 40 - 10 * r))),
-            ["expireTime"] = group.EndsAt - now, ["unionRank"] = rank, ["isReward"] = group.UnionClaimed ? 1 : 0,
+            ["expireTime"] = (int)(group.EndsAt - now), ["unionRank"] = rank, ["isReward"] = group.UnionClaimed ? 1 : 0,
         });
     }
 
@@ -227,7 +233,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         int gained = Gained(store, players, uid);
         return Ok(new JsonObject
         {
-            ["expire"] = Math.Max(0, group.EndsAt - now), ["discount"] = 20, ["srcStar"] = group.StartStars,
+            ["expire"] = (int)Math.Max(0, group.EndsAt - now), ["discount"] = 20, ["srcStar"] = group.StartStars,
             ["starLevel"] = new JsonArray([.. TournamentLevels.Select(level => (JsonNode)level)]),
             ["rewardInfo"] = new JsonArray([.. TournamentLevels.Select((level, i) => (JsonNode)new JsonObject
             {

@@ -76,7 +76,7 @@ public sealed class GradingFeature : IGameApiFeature
             {
                 ["records"] = new JsonArray([.. records.Select((record, i) => (JsonNode)new JsonObject
                 {
-                    ["rank"] = i + 1, ["score"] = record.Score, ["coefficient"] = record.Coefficient, ["time"] = record.Time,
+                    ["rank"] = i + 1, ["score"] = record.Score, ["coefficient"] = record.Coefficient, ["time"] = (int)record.Time,
                 })]),
             });
         });

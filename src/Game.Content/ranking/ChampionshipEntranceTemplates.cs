@@ -20,10 +20,15 @@ public static class ChampionshipEntranceTemplates
     public const string IslandPath = "Common/MainEntrance/MainEntranceItem_IslandChampionship";
     public const string UnionPath = "Common/MainEntrance/MainEntranceItem_UnionChampionship";
     public const string TrophySprite = "Championship/Trophy", UnionSprite = "Championship/UnionBanner", StarSprite = "Championship/Star",
-        PlaceSprite = "Championship/Place";
+        PlaceSprite = "Championship/Place", AttacksSprite = "Championship/Attacks";
     public const string StarController = "Championship/StarRise", GainController = "Championship/GainScore";
 
     private const float Size = MainEntranceTemplate.EntranceSize;
+
+    /// <summary>"Championship/Medal_N": the medals of places 1 to 3 (gold, silver, bronze).</summary>
+    public static string MedalPath(int rank) => "Championship/Medal_" + rank;
+
+    private static readonly Finish[] MedalFinishes = [Finish.Gold, Finish.Metal, Finish.Wood];
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -37,6 +42,8 @@ public static class ChampionshipEntranceTemplates
         new(UnionSprite, SpriteDef.Icon("podium-winner", Finish.Ruby, 128)),
         new(StarSprite, SpriteDef.Icon("round-star", Finish.Gold, 64, shown: 32, standIn: SpriteShape.Star)),
         new(PlaceSprite, SpriteDef.Panel(Finish.Ink, 64, 32, 14f, 14)),
+        new(AttacksSprite, SpriteDef.Icon("cannon", Finish.Metal, 64)),
+        .. MedalFinishes.Select((finish, i) => new KeyValuePair<string, SpriteDef>(MedalPath(i + 1), SpriteDef.Icon("medal", finish, 96))),
     ];
 
     private static AnimatorController Controller(string name, string trigger) =>

@@ -121,7 +121,7 @@ public sealed class GradingContent : IContentSet
                 .Box("Cur", Anchors.Centre, Vector2.Zero, new Vector2(180, 44), cur => cur.Value("", Style.TitleSize, Style.Sea, TextAnchor.MiddleRight))
                 .Box("Total", Anchors.Centre, Vector2.Zero, new Vector2(180, 44), total => total.Value("", Style.TitleSize, Style.Ink, TextAnchor.MiddleLeft)))
             .Slider("Schedule", Anchors.Top, new Vector2(-30, -325), 440)
-            .Box("Effect", Anchors.Top, new Vector2(-30, -325), new Vector2(460, 60), effect => effect.Picture(GlowSprite, new Color(1f, 1f, 1f, 0.5f)).Hidden())
+            .Box("Effect", Anchors.Top, new Vector2(-30, -325), new Vector2(440, 24), effect => effect.Picture(SpritePaths.BarFill, new Color(1f, 1f, 0.8f, 0.45f)).Hidden())
             .IconButton("Records", RecordsSprite, Anchors.Top, new Vector2(235, -325), 64)
             .Ref<UIGradingStatus, Text>("Score/Cur", (s, text) => s._curScore = text)
             .Ref<UIGradingStatus, Text>("Score/Total", (s, text) => s._totalScore = text)
@@ -142,9 +142,9 @@ public sealed class GradingContent : IContentSet
             .Rect(Anchors.Centre, size: new Vector2(UIGradeItem.OtherSize))
             .Add<LayoutElement>(layout => layout.PreferredWidth = layout.PreferredHeight = UIGradeItem.OtherSize)
             .Add<UIGradeItem>()
-            .Fill("Light", light => light.Picture(GlowSprite).Hidden(), inset: -30f)
+            .Fill("Light", light => light.Picture(GlowSprite, new Color(1f, 1f, 1f, 0.35f)).Hidden(), inset: -24f)
             .Fill("Icon", icon => icon.Picture(EmblemPath(0)), inset: 10f)
-            .Box("Arrows", Anchors.Bottom, new Vector2(0, -6), new Vector2(40), arrows => arrows.Picture(ArrowSprite)
+            .Box("Arrows", Anchors.Bottom, new Vector2(0, 12), new Vector2(36), arrows => arrows.Picture(ArrowSprite)
                 .Configure(node => node.Transform.LocalEulerAngles = new Vector3(0, 0, 90)).Hidden())
             .Box("Title", Anchors.Bottom, new Vector2(0, -30), new Vector2(170, 34), title => title.Value("", Style.SmallSize, Style.Ink))
             .Ref<UIGradeItem, Image>("Icon", (item, image) => item._icon = image)
@@ -158,11 +158,7 @@ public sealed class GradingContent : IContentSet
         rewards.Picture(SpritePaths.FrameInner)
             .Add<UIGradingRewards>()
             .Box("Title", Anchors.Top, new Vector2(0, -34), new Vector2(500, 44), title => title.Value("", Style.BodySize, Style.Ink))
-            .Box("Items", Anchors.Centre, new Vector2(0, 0), new Vector2(500, 130), row =>
-            {
-                row.HorizontalList(16f, alignment: TextAnchor.MiddleCenter);
-                for (int i = 0; i < RewardItems; i++) row.Include(RewardItem("Item" + i));
-            })
+            .Box("Items", Anchors.Centre, new Vector2(0, -12), new Vector2(500, 136), RewardRow)
             .Box("Tip", Anchors.Bottom, new Vector2(0, 34), new Vector2(500, 50), tip => tip.Caption("", Style.SmallSize, Style.Hint))
             .Ref<UIGradingRewards, Text>("Title", (block, text) => block._title = text)
             .Ref<UIGradingRewards, Text>("Tip", (block, text) => block._tip = text)
@@ -170,17 +166,25 @@ public sealed class GradingContent : IContentSet
                 [.. node.Transform.Find("Items")!.SceneObject.GetComponentsInChildren<UIGradingRewardPreviewItem>(includeInactive: true)]);
 
     /// <summary>A reward of the grading windows: the icon in its frame, the amount below, or the name for a special reward.</summary>
-    public static TemplateBuilder RewardItem(string name) =>
+    public static TemplateBuilder RewardItem(string name, float x = 0f) =>
         TemplateBuilder.Node(name)
-            .Rect(Anchors.Centre, size: new Vector2(140, 130))
+            .Rect(Anchors.Centre, position: new Vector2(x, 0), size: new Vector2(ItemWidth, 136))
             .Add<UIGradingRewardPreviewItem>()
             .Box("Frame", Anchors.Top, Vector2.Zero, new Vector2(96), frame => frame.Picture(SpritePaths.FrameInner)
-                .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64), icon => icon.Picture(SpritePaths.Coin)))
-            .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(140, 30), num => num.Value("", Style.SmallSize, Style.Ink))
-            .Box("Name", Anchors.Bottom, new Vector2(0, 14), new Vector2(140, 30), text => text.Value("", Style.SmallSize - 2, Style.Ink).Hidden())
+                .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64), icon => icon.Picture(SpritePaths.Coin)), pivot: new Vector2(0.5f, 1f))
+            .Box("Num", Anchors.Top, new Vector2(0, -104), new Vector2(ItemWidth, 30), num => num.Value("", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 1f))
+            .Box("Name", Anchors.Top, new Vector2(0, -104), new Vector2(ItemWidth, 30), text => text.Value("", Style.SmallSize - 2, Style.Ink).Hidden(), pivot: new Vector2(0.5f, 1f))
             .Ref<UIGradingRewardPreviewItem, Image>("Frame/Icon", (item, icon) => item.icon = icon)
             .Ref<UIGradingRewardPreviewItem, Text>("Num", (item, text) => item.numText = text)
             .Ref<UIGradingRewardPreviewItem, Text>("Name", (item, text) => item._name = text);
+
+    private const float ItemWidth = 150f;
+
+    // Three reward items side by side, centred in the row.
+    private static void RewardRow(TemplateBuilder row)
+    {
+        for (int i = 0; i < RewardItems; i++) row.Include(RewardItem("Item" + i, (i - (RewardItems - 1) / 2f) * (ItemWidth + UIGradingRewardPreviewItem.ItemGap)));
+    }
 
     private static TemplateBuilder NewGradeWindow() =>
         DialogTemplates.Window("UI_NewGradingReward")
@@ -188,14 +192,10 @@ public sealed class GradingContent : IContentSet
             .Add<UINewGradingReward>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(560, 720), "UI.Grading.newGrade", frame => frame
-                .Box("Light", Anchors.Top, new Vector2(0, -230), new Vector2(340), light => light.Picture(GlowSprite))
-                .Box("Icon", Anchors.Top, new Vector2(0, -230), new Vector2(200), icon => icon.Picture(EmblemPath(1)))
-                .Box("GradeName", Anchors.Top, new Vector2(0, -360), new Vector2(460, 50), text => text.Value("", Style.TitleSize, Style.Ink))
-                .Box("Rewards", Anchors.Bottom, new Vector2(0, 230), new Vector2(500, 130), row =>
-                {
-                    row.HorizontalList(16f, alignment: TextAnchor.MiddleCenter);
-                    for (int i = 0; i < RewardItems; i++) row.Include(RewardItem("Item" + i));
-                })
+                .Box("Light", Anchors.Top, new Vector2(0, -220), new Vector2(300), light => light.Picture(GlowSprite, new Color(1f, 1f, 1f, 0.35f)))
+                .Box("Icon", Anchors.Top, new Vector2(0, -220), new Vector2(180), icon => icon.Picture(EmblemPath(1)))
+                .Box("GradeName", Anchors.Top, new Vector2(0, -395), new Vector2(460, 50), text => text.Value("", Style.TitleSize, Style.Ink))
+                .Box("Rewards", Anchors.Bottom, new Vector2(0, 230), new Vector2(500, 136), RewardRow)
                 .TextButton("Claim", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)))
             .Ref<UINewGradingReward, Button>("Container/Claim", (win, button) => win._btnClaim = button)
             .Ref<UINewGradingReward, Image>("Container/Icon", (win, image) => win._icon = image)

@@ -14,8 +14,9 @@ namespace Game.Desktop.Review;
 /// <summary>The rankings' review actions: the player enters the championships; a build pays grading points.</summary>
 public sealed partial class ReviewActions
 {
-    /// <summary>Seconds left of the championship that <c>star-comp</c> starts (shown as "01:02:05").</summary>
-    public const int ReviewChampionshipSeconds = 3725;
+    /// <summary>Seconds left of the championship that <c>star-comp</c> starts (shown as "01:02:05"), and the player's
+    /// points in it: between those of the bots at 6th and 7th place.</summary>
+    public const int ReviewChampionshipSeconds = 3725, ReviewChampionshipPoints = 245;
 
     /// <summary>
     /// The local server enters the player into a Social island championship (30 bots), the union and personal
@@ -33,7 +34,7 @@ public sealed partial class ReviewActions
         unions.EnsureSeeded(now);
         if (unions.Member(uid) is null && unions.Page("", 1).FirstOrDefault() is { } union)
             unions.Join(new MemberRow(uid, union.Id, player.Name, player.Stars, player.Picture, false, 4, 0, 0, 0, now, 0, now));
-        ChampionshipFeature.Start(local.Services, uid, now, ReviewChampionshipSeconds);
+        ChampionshipFeature.Start(local.Services, uid, now, ReviewChampionshipSeconds, ReviewChampionshipPoints);
         LoginMgr.Instance?.ReloginByLastLoginType();
         _ = Task.Delay(TimeSpan.FromSeconds(20)).ContinueWith(_ =>
             local.Push.PushAsync(uid, new System.Text.Json.Nodes.JsonObject { ["msgType"] = "starComp" }), TaskScheduler.Default);

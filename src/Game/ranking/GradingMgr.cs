@@ -215,11 +215,16 @@ public sealed class GradingMgr : ComponentSingleton<GradingMgr>
         IsRequesting = false;
         IsDataBack = JsonUtils.GetRequestRet(json) == 0;
         if (!IsDataBack) yield break;
-        var data = JsonUtils.GetJson(json, "data");
+        ParseData(JsonUtils.GetJson(json, "data"));
+        if (NotClaimGrading is >= 0 and var row) RequestReward(row);
+    }
+
+    /// <summary>The season data of "islandGrade/get": score, gold rank and claim bits, each 0 when missing.</summary>
+    public void ParseData(JsonData? data)
+    {
         Score = JsonUtils.GetInt(data, "score");
         MyGoldRank = JsonUtils.GetInt(data, "rank");
         _rewardStatus = JsonUtils.GetInt(data, "rewardStatus");
-        if (NotClaimGrading is >= 0 and var row) RequestReward(row);
     }
 
     /// <summary>"islandGrade/reward" for the row: on success the new-grade window, the totals applied, and the season data again.</summary>

@@ -81,18 +81,20 @@ public sealed partial class IslandChampionshipMgr
         var request = HTTP.Submit(URLs.UnionChampionCheck, true);
         yield return request;
         var json = request.GetJsonData();
-        if (JsonUtils.GetRequestRet(json) == 0)
-        {
-            var data = JsonUtils.GetJson(json, "data");
-            _maxRewardRank = JsonUtils.GetInt(data, "maxRewardRank");
-            if (JsonUtils.GetJson(data, "cfgReward") is { } rewards) ParseRewardTiers(rewards, unionChampionshipRewardCfgDic);
-            else unionChampionshipRewardCfgDic.Clear();
-            _unionChampionshipEndStamp = JsonUtils.GetInt(data, "expireTime") + Now;
-            _unionChampionshipRank = JsonUtils.GetInt(data, "unionRank");
-            _unionChampionshipGetReward = JsonUtils.GetInt(data, "isReward") > 0;
-            ActivityCenterMgr.Instance?.RefreshActivityNotice(ActivityName.UnionChampionShip);
-        }
+        if (JsonUtils.GetRequestRet(json) == 0) ParseUnionChampionshipData(JsonUtils.GetJson(json, "data"));
         unionChampionStatusChange?.Invoke();
+    }
+
+    /// <summary>The check of the union championship: the rewarded range and tiers, the end, the union's rank, the claim.</summary>
+    public void ParseUnionChampionshipData(JsonData? data)
+    {
+        _maxRewardRank = JsonUtils.GetInt(data, "maxRewardRank");
+        if (JsonUtils.GetJson(data, "cfgReward") is { } rewards) ParseRewardTiers(rewards, unionChampionshipRewardCfgDic);
+        else unionChampionshipRewardCfgDic.Clear();
+        _unionChampionshipEndStamp = JsonUtils.GetInt(data, "expireTime") + Now;
+        _unionChampionshipRank = JsonUtils.GetInt(data, "unionRank");
+        _unionChampionshipGetReward = JsonUtils.GetInt(data, "isReward") > 0;
+        ActivityCenterMgr.Instance?.RefreshActivityNotice(ActivityName.UnionChampionShip);
     }
 
     public IEnumerator RequestUnionChampionshipRank()

@@ -56,6 +56,9 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
     public IReadOnlyList<RankAndStar> ShowRankRiseList => _showRankRiseList;
     public GameTask? RankRiseTask => _rankRiseTask;
 
+    /// <summary>The threshold rank the own points last overtook.</summary>
+    public int CurExceedRank => _curExceedRank;
+
     /// <summary>The rank of the last tip asked for (-1 the enter tip); none before the first.</summary>
     public int? LastTipRank { get; private set; }
 
@@ -157,8 +160,12 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
         var request = HTTP.Submit(URLs.IslandChampionCheck, true);
         yield return request;
         var json = request.GetJsonData();
-        if (JsonUtils.GetRequestRet(json) != 0) yield break;
-        var data = JsonUtils.GetJson(json, "data");
+        if (JsonUtils.GetRequestRet(json) == 0) ParseBaseData(JsonUtils.GetJson(json, "data"));
+    }
+
+    /// <summary>The base data of "starComp/check", in the order the entrance and the red dot expect it.</summary>
+    public void ParseBaseData(JsonData? data)
+    {
         SelfRankIndex = JsonUtils.GetInt(data, "rank");
         haveRewardRank = JsonUtils.GetInt(data, "maxRewardRank");
         _championshipEndStamp = JsonUtils.GetInt(data, "expireTime") + Now;
@@ -304,10 +311,11 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
     // The tip window completes the task when it closes; a tip that could not open completes it at once.
     private IEnumerator OpenRankRiseTip(int rank)
     {
-        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.IslandChampionshipRankRiseTip, null, rank);
+        if (UIManager.Instance is { } windows && RankingWindows.IsBuilt(WinID.IslandChampionshipRankRiseTip))
+            yield return windows.OpenWin(WinID.IslandChampionshipRankRiseTip, null, rank);
         if (!(UIManager.Instance?.IsWinOpened(WinID.IslandChampionshipRankRiseTip) ?? false))
         {
-            Debug.LogWarning("[IslandChampionshipMgr] The rank tip window did not open; its task ends.");
+            Debug.LogWarning("[IslandChampionshipMgr] The rank tip window did not open (rank " + rank + "); its task ends.");
             CompleteRankRiseTask();
         }
     }
@@ -354,11 +362,15 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
     /// <summary>The jump into the championship: the introduction with no championship, else the rank window.</summary>
     public IEnumerator Enter()
     {
-        if (UIManager.Instance is not { } windows) yield break;
-        if (ChampionshipStatus == IslandChampionshipStatus.None)
-            yield return windows.OpenWin(WinID.IslandChampionshipRewardPanel, null, IslandChampionshipSrc.Tip);
-        else
-            yield return windows.OpenWin(WinID.IslandChampionshipRankPanel, null, null);
+        var (id, param) = ChampionshipStatus == IslandChampionshipStatus.None
+            ? (WinID.IslandChampionshipRewardPanel, (object?)IslandChampionshipSrc.Tip)
+            : (WinID.IslandChampionshipRankPanel, null);
+        if (UIManager.Instance is not { } windows || !RankingWindows.IsBuilt(id))
+        {
+            Debug.LogWarning("[IslandChampionshipMgr] The championship window " + id + " is not in the game; the entry shows nothing.");
+            yield break;
+        }
+        yield return windows.OpenWin(id, null, param);
     }
 
     /// <summary>"starComp/reward": the reward shown, the championship over for the player; the callback tells the outcome.</summary>

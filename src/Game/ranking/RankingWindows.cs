@@ -12,6 +12,11 @@ internal static class RankingWindows
         if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(id, null, openParams));
     }
 
+    /// <summary>Whether the game has the window's template (the championship windows come later than their manager).</summary>
+    public static bool IsBuilt(WinID id) =>
+        WinConfig.WinTemplatePathDict.TryGetValue(id, out var path) && Engine.Hosting.EngineLoop.TryGetCurrent(out _)
+        && Engine.Assets.ContentRegistry.Shared.Contains(path);
+
     public static IEnumerator Nothing()
     {
         yield break;

@@ -42,6 +42,10 @@ public sealed class UIGrading : UIWin
     {
         base.OnOpen(openParams);
         int reward = openParams is int gain ? gain : 0;
+        // The rank, rule and records windows come with the grading lists; until then their buttons stay hidden.
+        _btnRank?.SceneObject.SetActive(RankingWindows.IsBuilt(WinID.UIGradingRank));
+        _btnIntroduce?.SceneObject.SetActive(RankingWindows.IsBuilt(WinID.UIGradingRule));
+        _status?._btnRecords?.SceneObject.SetActive(RankingWindows.IsBuilt(WinID.UIGradingRecords));
         if (reward == 0) CheckRule();
         _status?.Clean();
         _rewards?.Clean();
@@ -64,7 +68,7 @@ public sealed class UIGrading : UIWin
     public static void CheckRule()
     {
         int shown = UserPrefs.GetInt(GradingRuleKey);
-        if (shown is < 0 or >= AutoRuleOpenings) return;
+        if (shown is < 0 or >= AutoRuleOpenings || !RankingWindows.IsBuilt(WinID.UIGradingRule)) return;
         RankingWindows.Open(WinID.UIGradingRule);
         UserPrefs.SetInt(GradingRuleKey, shown + 1);
     }
@@ -250,12 +254,15 @@ public sealed class UIGradingRewards : ScriptBehaviour
             MapUtil.SetTextSafe(_title, Language.GetText("UI.Grading.upgrade"));
         }
         grading.GetConfig(grading.Grade).Reward.ShowForRewardPreviewItem(_items);
+        UIGradingRewardPreviewItem.CentreShown(_items);
     }
 }
 
 /// <summary>A reward of the grading windows: the special rewards (titles, the gold bubble) show their name and no amount.</summary>
 public sealed class UIGradingRewardPreviewItem : RewardPreviewItem
 {
+    public const float ItemGap = 10f;
+
     public Text? _name;
     public bool _isNumPrior = true;
 
@@ -268,6 +275,19 @@ public sealed class UIGradingRewardPreviewItem : RewardPreviewItem
         if (_name is null) return;
         _name.SceneObject.SetActive(special || !_isNumPrior);
         _name.Value = PropertyUtils.GetPropertyNameText(reward.propertyKey, -1);
+    }
+
+    /// <summary>The shown items of a row sit side by side around its middle, however many the reward has.</summary>
+    public static void CentreShown<T>(IReadOnlyList<T> items) where T : RewardPreviewItem
+    {
+        var shown = items.Where(item => item.SceneObject.ActiveSelf && item.Transform is RectTransform).ToList();
+        if (shown.Count == 0) return;
+        float step = ((RectTransform)shown[0].Transform).SizeDelta.X + ItemGap;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var rect = (RectTransform)shown[i].Transform;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = (i - (shown.Count - 1) / 2f) * step };
+        }
     }
 }
 
@@ -294,6 +314,7 @@ public sealed class UINewGradingReward : UIWin
         if (_icon is not null && Global.assets.GradeAssets.GetIcon(row + 1) is { } icon) _icon.Sprite = icon;
         var grading = GradingMgr.Instance;
         (grading?.GetConfig(row).Reward ?? new RewardData()).ShowForRewardPreviewItem(_rewards);
+        UIGradingRewardPreviewItem.CentreShown(_rewards);
         MapUtil.SetTextSafe(_gradeName, grading?.GetConfig(row + 1).Name ?? "");
         AudioPlayer.Play(Sound);
     }

@@ -66,8 +66,7 @@ public sealed class RankingTests : IDisposable
     public void The_first_unclaimed_reward_is_the_lowest_clear_bit_below_the_grade(int score, int bits, int row)
     {
         var grading = Grading(0, 100, 500);
-        grading.Score = score;
-        typeof(GradingMgr).GetField("_rewardStatus", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(grading, bits);
+        grading.ParseData(JsonData.Parse($$"""{"score":{{score}},"rewardStatus":{{bits}}}"""));
 
         Assert.Equal(row, grading.NotClaimGrading);
     }
@@ -130,7 +129,7 @@ public sealed class RankingTests : IDisposable
         var manager = Championship(rank, points, Group(40));
 
         Assert.Equal(exceeded, manager.CheckExceedSpecificRank());
-        if (exceeded) Assert.Equal(threshold, (int)typeof(IslandChampionshipMgr).GetField("_curExceedRank", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(manager)!);
+        if (exceeded) Assert.Equal(threshold, manager.CurExceedRank);
     }
 
     [Fact]
@@ -150,10 +149,7 @@ public sealed class RankingTests : IDisposable
     {
         var manager = Championship(7, 100, Group(30));
         manager.SetType(1);
-        typeof(IslandChampionshipMgr).GetField("_championshipStatus", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .SetValue(manager, IslandChampionshipStatus.Championing);
-        var table = (Dictionary<string, int>)typeof(IslandChampionshipMgr).GetField("_dictWheelConfig", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(manager)!;
-        (table["money"], table["tili"]) = (20, 1);
+        manager.ParseBaseData(JsonData.Parse("""{"status":1,"rank":7,"zhuanpanCfg":{"money":{"value":20},"tili":{}}}"""));
         Game.Wheel.Bet.BetData.SetMultiple(2);
         var gains = new List<object?>();
         EventCenter.AddListener(EventNames.IslandChampionGainScore, gains.Add);
@@ -162,6 +158,32 @@ public sealed class RankingTests : IDisposable
 
         Assert.Equal(100 + gain, manager.selfRankData!.actScore);
         Assert.Equal(gain == 0 ? [] : new object?[] { gain }, gains);
+    }
+
+    // Claimed, the union's stars, whether the player joined, seconds left, the union's rank (3 tiers, 2 rewarded).
+    [Theory]
+    [InlineData(0, 40, 1, -5, 1, true)]
+    [InlineData(1, 40, 1, -5, 1, false)] // claimed
+    [InlineData(0, 0, 1, -5, 1, false)] // the union scored nothing
+    [InlineData(0, 40, 0, -5, 1, false)] // the player did not join
+    [InlineData(0, 40, 1, 60, 1, false)] // not over
+    [InlineData(0, 40, 1, -5, 3, false)] // beyond the rewarded ranks
+    public void The_union_reward_waits_only_for_a_joined_player_of_a_scoring_union_once_it_is_over(int claimed, int stars, int joined, int left, int rank, bool reward)
+    {
+        var manager = _root.AddComponent<IslandChampionshipMgr>();
+        Game.Union.UnionManager.UnionId = 77;
+        manager.ParseUnionChampionshipData(JsonData.Parse($$"""
+            {"maxRewardRank":2,"expireTime":{{left}},"isReward":{{claimed}},"unionRank":{{rank}},
+             "cfgReward":[{"id":1,"rewardList":[{"type":"diamond","num":30}]},{"id":2,"rewardList":[{"type":"diamond","num":20}]},{"id":3,"rewardList":[{"type":"diamond","num":10}]}]}
+            """));
+        var unions = Enumerable.Range(1, 3).Select(r => r == rank ? $$"""{"familyID":77,"addStar":{{stars}}}""" : $$"""{"familyID":{{r}},"addStar":99}""");
+        manager.ParseUnionChampionshipRank(JsonData.Parse($$"""{"rankList":[{{string.Join(",", unions)}}]}"""));
+        manager.ParseUnionMember(JsonData.Parse($$"""{"members":[{"uid":5,"addStar":3,"isJoinComp":0},{"uid":{{Player}},"addStar":9,"isJoinComp":{{joined}}},{"uid":6,"addStar":20,"isJoinComp":1}]}"""));
+
+        Assert.Equal(reward, manager.UnionChampionshipHasReward);
+        Assert.Equal(rank, manager.UnionChampionshipRank);
+        Assert.Equal(5, manager.unionMemberDataList[^1].Uid); // the one who did not join last
+        Assert.Equal(4, manager.UnionMemberRebuildCount); // room for the divider: one member did not join
     }
 
     [Fact]
