@@ -186,10 +186,11 @@ public sealed class GradingMgr : ComponentSingleton<GradingMgr>
         return 1f;
     }
 
+    /// <summary>Whether the season activity is registered; without it the season has no end to show.</summary>
+    public static bool HasSeason => ActivityCenterMgr.Instance?.HasActivity(ActivityName.Grading) ?? false;
+
     /// <summary>Seconds to the season's end; 0 when the season activity is not registered.</summary>
-    public int LeftSecond =>
-        ActivityCenterMgr.Instance is { } activities && activities.HasActivity(ActivityName.Grading)
-            ? activities.GetActDataByID(ActivityName.Grading).LeftSecond : 0;
+    public int LeftSecond => HasSeason ? ActivityCenterMgr.Instance!.GetActDataByID(ActivityName.Grading).LeftSecond : 0;
 
     public GradingScoreRecord GetScoreRecord(int index) =>
         index >= 0 && index < _scoreRecordList.Count ? _scoreRecordList[index] : new GradingScoreRecord(0, 0, 0, 0);
@@ -222,6 +223,7 @@ public sealed class GradingMgr : ComponentSingleton<GradingMgr>
     /// <summary>The season data of "islandGrade/get": score, gold rank and claim bits, each 0 when missing.</summary>
     public void ParseData(JsonData? data)
     {
+        IsDataBack = true;
         Score = JsonUtils.GetInt(data, "score");
         MyGoldRank = JsonUtils.GetInt(data, "rank");
         _rewardStatus = JsonUtils.GetInt(data, "rewardStatus");

@@ -82,7 +82,10 @@ public sealed class UIGrading : UIWin
 
     public void Refresh(int reward)
     {
-        MapUtil.SetTextSafe(_leftTime, Utils.Format(Language.GetText("UI.Grading.leftTime"), Utils.GetLeftTimeStringRoughly(GradingMgr.Instance?.LeftSecond ?? 0)));
+        _leftTime?.Transform.Parent?.SceneObject.SetActive(GradingMgr.HasSeason);
+        MapUtil.SetTextSafe(_leftTime, GradingMgr.HasSeason
+            ? Utils.Format(Language.GetText("UI.Grading.leftTime"), Utils.GetLeftTimeStringRoughly(GradingMgr.Instance?.LeftSecond ?? 0))
+            : "");
         _status?.Init(reward);
         _rewards?.Init();
     }
