@@ -265,6 +265,7 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
         UnionId = 0;
         RedController?.ResetData();
         UnionData.Instance.ResetData();
+        Ranking.IslandChampionshipMgr.Instance?.ShowUnionChampionEnter(false);
     }
 
     // ---- the union screen ----
