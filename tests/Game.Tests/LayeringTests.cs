@@ -140,6 +140,13 @@ public sealed class LayeringTests
         new("activity", "social", "the daily tasks jump to the invite window and the player's state resets the invite counters"),
         new("social", "raid", "a raid's share posts to the feed of the attacked island's owner named in the attack result"),
         new("union", "activity", "the union unlocks through the function unlocks"),
+        new("union", "friends", "the union's member rows, cards and chat show the members' heads and nicks and open their player cards"),
+        new("union", "worldmap", "a member's card and head visit the member's island and come back to the union windows"),
+        new("activity", "ranking", "the activity factory makes the championship and grading activities and rows; grading points paid by a reward reach the grading season"),
+        new("chat", "ranking", "a chat message carries the sender's season grade"),
+        new("union", "ranking", "leaving the union hides the union championship"),
+        new("ranking", "friends", "a leaderboard row of a friend shows the friend's record"),
+        new("ranking", "wheel", "a Social championship's points are the spin's result times the bet"),
     ];
 
     private static readonly Lazy<IReadOnlyList<FolderReference>> s_references = new(() => LayerChecker.References(ReadSources()));

@@ -167,18 +167,43 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         return worlds.Count;
     }
 
-    private pb.ChatMsg BotMessage(FriendBots.Bot bot, pb.FORWARD_TYPE type, string target, string text)
+    /// <summary>The length of the prefix a client puts before a union's id to make its room id.</summary>
+    public const int UnionRoomPrefixLength = 10;
+
+    /// <summary>The rooms held that are the union's: the prefix and the union id.</summary>
+    public IReadOnlyList<string> UnionRooms(int unionId)
+    {
+        string id = unionId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return [.. _connections.Values.SelectMany(c => c.Rooms.Keys)
+            .Where(room => room.Length == UnionRoomPrefixLength + id.Length && room.EndsWith(id, StringComparison.Ordinal)).Distinct()];
+    }
+
+    /// <summary>A union member (a bot) says a line in the union's rooms, its position in its profile; the number of rooms.</summary>
+    public async Task<int> UnionMemberSpeaksAsync(int unionId, int uid, string nick, int picture, int stars, int position, string text)
+    {
+        var rooms = UnionRooms(unionId);
+        foreach (string room in rooms)
+            await ToRoomAsync(Stamp(Message(uid, nick, picture >= 1 ? $"head/{picture}" : "", false, stars, position, uid % 2 == 0 ? "m" : "f", "",
+                pb.FORWARD_TYPE.Room, room, text)), exceptUid: 0);
+        return rooms.Count;
+    }
+
+    private pb.ChatMsg BotMessage(FriendBots.Bot bot, pb.FORWARD_TYPE type, string target, string text) =>
+        Message(bot.Uid, bot.Name, bot.Picture >= 1 ? $"head/{bot.Picture}" : bot.PicturePath, bot.Vip, bot.Stars, 0, bot.Sex, bot.Address, type, target, text);
+
+    private pb.ChatMsg Message(int uid, string nick, string head, bool vip, int stars, int position, string sex, string address, pb.FORWARD_TYPE type,
+        string target, string text)
     {
         var profile = new JsonObject
         {
-            ["nick"] = bot.Name,
-            ["headUrl"] = bot.Picture >= 1 ? $"head/{bot.Picture}" : bot.PicturePath,
-            ["vip"] = bot.Vip,
-            ["star"] = bot.Stars,
+            ["nick"] = nick,
+            ["headUrl"] = head,
+            ["vip"] = vip,
+            ["star"] = stars,
             ["subscription"] = false,
-            ["position"] = 0,
-            ["sex"] = bot.Sex,
-            ["location"] = bot.Address,
+            ["position"] = position,
+            ["sex"] = sex,
+            ["location"] = address,
             ["grade"] = 0,
         };
         var ext = new JsonObject { ["ext"] = ChatWire.Scramble(profile.ToJsonString(), options.ChatRules.ScrambleKey()) };
@@ -186,7 +211,7 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         {
             Type = pb.MSG_TYPE.Txt,
             FType = type,
-            SrcUID = bot.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            SrcUID = uid.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Target = target,
             Content = ByteString.CopyFromUtf8(text),
             Ext = ByteString.CopyFromUtf8(ext.ToJsonString()),

@@ -3,7 +3,7 @@ using LocalServer.Login;
 
 namespace LocalServer.Union;
 
-/// <summary>The union paths ("family/..."), answered by <see cref="UnionService"/> for the sender of each request.</summary>
+/// <summary>The union paths ("family/..."), answered by <see cref="UnionService"/> and <see cref="UnionMemberService"/> for the sender of each request.</summary>
 public sealed class UnionFeature : IGameApiFeature
 {
     public const string ConfigPath = "family/getConfig";
@@ -15,11 +15,21 @@ public sealed class UnionFeature : IGameApiFeature
     public const string SignPath = "family/sign";
     public const string BegJoinListPath = "family/begJoinList";
     public const string QuitPath = "family/quit";
+    public const string AppointPath = "family/appoint";
+    public const string KickingPath = "family/kicking";
+    public const string AgreeJoinPath = "family/agreeJoin";
+    public const string IgnoreJoinPath = "family/ignoreJoin";
+    public const string StarRankPath = "family/starRank";
+    public const string CtbRankPath = "family/ctbRank";
+    public const string PastRankPath = "family/pastRank";
 
     public void AddServices(IServiceCollection services)
     {
         services.AddSingleton<UnionStore>();
         services.AddSingleton<UnionService>();
+        services.AddSingleton<UnionMemberService>();
+        services.AddSingleton<UnionChat>();
+        services.AddHostedService<UnionChatBots>();
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -34,7 +44,15 @@ public sealed class UnionFeature : IGameApiFeature
         router.Register(InfoPath, request => Json(request, union.Info));
         router.Register(SignPath, request => Json(request, union.Sign));
         router.Register(BegJoinListPath, request => Json(request, union.BegJoinList));
-        router.Register(QuitPath, request => Json(request, union.Quit));
+        var members = services.GetRequiredService<UnionMemberService>();
+        router.Register(QuitPath, request => Json(request, members.Quit));
+        router.Register(AppointPath, request => Json(request, members.Appoint));
+        router.Register(KickingPath, request => Json(request, members.Kicking));
+        router.Register(AgreeJoinPath, request => Json(request, members.AgreeJoin));
+        router.Register(IgnoreJoinPath, request => Json(request, members.IgnoreJoin));
+        router.Register(StarRankPath, request => Json(request, members.StarRank));
+        router.Register(CtbRankPath, request => Json(request, members.CtbRank));
+        router.Register(PastRankPath, request => Json(request, members.PastRank));
     }
 
     private static GameApiReply Json(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>

@@ -4,7 +4,7 @@ namespace LocalServer.Union;
 
 /// <summary>
 /// Unions, who belongs to which (one union a player) with position and contributions, and the applications to
-/// unions that admit by approval. Member counts and star totals are read by queries, never stored.
+/// unions that admit by approval, the officers' kicks of each day and the unions' places of past weeks. Member counts and star totals are read by queries, never stored.
 /// </summary>
 public sealed class UnionSchema : IStateSchema
 {
@@ -52,6 +52,25 @@ public sealed class UnionSchema : IStateSchema
             time INTEGER NOT NULL,
             state INTEGER NOT NULL,
             PRIMARY KEY (union_id, uid)
+        );
+        """,
+        // Kicks of one officer on one day (yyyyMMdd): deputies and elders have a daily allowance.
+        """
+        CREATE TABLE IF NOT EXISTS union_kicks (
+            uid INTEGER NOT NULL,
+            day INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            PRIMARY KEY (uid, day)
+        );
+        """,
+        // A union's places of a closed week ("yyyy/ww"), taken when first asked for.
+        """
+        CREATE TABLE IF NOT EXISTS union_past_ranks (
+            union_id INTEGER NOT NULL,
+            week TEXT NOT NULL,
+            ctb_rank INTEGER NOT NULL,
+            star_rank INTEGER NOT NULL,
+            PRIMARY KEY (union_id, week)
         );
         """,
     ];

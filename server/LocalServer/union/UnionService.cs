@@ -8,7 +8,7 @@ namespace LocalServer.Union;
 
 /// <summary>
 /// The union paths for the sender of each request: the tunables, the lists and search, applying, founding and
-/// changing a union, its record, the daily sign-in, the applications, leaving; and a bot chief accepting.
+/// changing a union, its record, the daily sign-in, the applications; and a bot chief accepting.
 /// </summary>
 public sealed class UnionService(UnionStore unions, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock)
 {
@@ -158,6 +158,7 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
         data["status"] = unions.PendingOf(uid).Any(a => a.UnionId == id) ? 1 : 0;
         data["isSigned"] = own is not null && own.SignDay == Today ? 1 : 0;
         data["isDemoted"] = 0;
+        if (own is not null) data["kicking"] = unions.Kicks(uid, Today);
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
@@ -208,7 +209,11 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
     {
         if (unions.Member(uid) is not { } member || member.UnionId != form.GetInt("familyId") || member.Position > Elder) return Ret(NoPermission);
         var applications = unions.ApplicationsTo(member.UnionId);
-        JsonNode Row(ApplicationRow a) => new JsonObject { ["uid"] = a.Uid, ["name"] = a.Name, ["star"] = a.Stars, ["type"] = a.State, ["lasttime"] = a.Time };
+        JsonNode Row(ApplicationRow a) => new JsonObject
+        {
+            ["uid"] = a.Uid, ["name"] = a.Name, ["star"] = a.Stars, ["type"] = a.State, ["lasttime"] = a.Time,
+            ["cur_pic"] = players.Find(a.Uid)?.Picture ?? 1 + a.Uid % 30,
+        };
         return new JsonObject
         {
             ["ret"] = 0,
@@ -218,17 +223,6 @@ public sealed class UnionService(UnionStore unions, PlayerStore players, PushSer
                 ["history"] = new JsonArray([.. applications.Where(a => a.State != UnionStore.StatePending).Select(Row)]),
             },
         };
-    }
-
-    /// <summary>Leaves; a leaving chief hands the seat to the highest member, and the last one out closes the union.</summary>
-    public JsonObject Quit(int uid, FormBody form)
-    {
-        if (unions.Member(uid) is not { } member || member.UnionId != form.GetInt("familyId")) return Ret(NoPermission);
-        unions.Leave(uid);
-        var rest = unions.MembersOf(member.UnionId);
-        if (rest.Count == 0) unions.Delete(member.UnionId);
-        else if (member.Position == Chief) unions.SetPosition(rest[0].Uid, Chief);
-        return Ret(0);
     }
 
     /// <summary>A bot chief accepts the player's oldest application and tells the player ("AgreeJoin"); false when none waits.</summary>

@@ -13,7 +13,7 @@ public sealed record MemberRow(int Uid, int UnionId, string Name, int Stars, int
 public sealed record ApplicationRow(int UnionId, int Uid, string Name, int Stars, long Time, int State);
 
 /// <summary>The unions, their members and applications in SQL, always with bound parameters; seeds the bot unions once.</summary>
-public sealed class UnionStore(GameDatabase database)
+public sealed partial class UnionStore(GameDatabase database)
 {
     public const int PageSize = 10;
     public const int StatePending = 0, StateAgreed = 2, StateRefused = 3;

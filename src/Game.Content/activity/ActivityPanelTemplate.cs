@@ -41,6 +41,10 @@ public static class ActivityPanelTemplate
         (ActivityName.Dungeon, "dungeon-gate", Finish.Metal),
         (ActivityName.Carnival, "party-popper", Finish.Violet),
         (ActivityName.Pic, "jigsaw-piece", Finish.Gold),
+        (ActivityName.IslandChampion, "trophy-cup", Finish.Gold),
+        (ActivityName.UnionChampionShip, "podium-winner", Finish.Ruby),
+        (ActivityName.PersonalChampionShip, "star-medal", Finish.Gold),
+        (ActivityName.Grading, "laurel-crown", Finish.Gem),
     ];
 
     /// <summary>The dark band under a running entry's name that holds its countdown.</summary>
@@ -102,6 +106,7 @@ public static class ActivityPanelTemplate
                 .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(120), spine => spine.Add<Engine.Skeletal.SkeletonGraphic>(graphic =>
                     graphic.SkeletonDataAsset = new Engine.Skeletal.SkeletonDataAsset(FucUnlockTemplates.UnlockSkeleton, FucUnlockTemplates.UnlockSpine)))
                 .Hidden())
-            .Box("ChampionRank", Anchors.At(1, 1), new Vector2(-40, -30), new Vector2(80, 40), rank => rank
+            .Box("ChampionRank", Anchors.At(1, 1), new Vector2(-52, -34), new Vector2(80, 40), rank => rank
+                .Picture(CountDownSprite) // the place on a dark pill, as the entrances show it
                 .Fill("Rank", text => text.Value("", Style.BodySize, Style.Gold)).Hidden()));
 }

@@ -25,8 +25,9 @@ public static class GuardCardBoxTemplates
             .Configure(node => node.GetComponent<UIGuardCardBoxAnimation>()!._boxSkeletons =
                 [.. Enumerable.Range(1, 3).Select(type => (SkeletonDataAsset?)new SkeletonDataAsset(
                     string.Format(CultureInfo.InvariantCulture, UIGuardCardBoxAnimation.SkeletonNameFormat, type), () => GuardCardContent.BoxSkeleton(type)))])
+            .Configure(OwnBarOverDimmedScreen)
             .Include(ResourceBarTemplate.Build())
-            .Fill("EmptyForRaycast", e => e.Tint(Style.Shade))
+            .Fill("EmptyForRaycast", e => e.Tint(Style.Shade with { A = 0f }))
             .Box("BoxSpine", Anchors.Bottom, new Vector2(0, 260), new Vector2(320, 320), box => box
                 .Add<SkeletonGraphic>()
                 .Box("LeftNum", Anchors.Top, new Vector2(0, 40), new Vector2(120, 56), left => left
@@ -59,6 +60,20 @@ public static class GuardCardBoxTemplates
                 node.Transform.Find("CardPos")!.SceneObject.SetActive(false);
             });
 
+    /// <summary>
+    /// The window shows with the black mask behind it at its mask alpha and holds the main HUD hidden meanwhile: its own
+    /// resource bar at the top is the one bar on screen (the stars fly into it), not a second one over the HUD's. Each
+    /// opening still gets a window of its own.
+    /// </summary>
+    private static void OwnBarOverDimmedScreen(SceneObject node)
+    {
+        var popup = node.AddComponent<Popup>();
+        (popup.type, popup.showBlackMask, popup.hideMainUI) = (PopupType.None, true, true);
+        node.GetComponent<UIWin>()!._destroyAtClose = true;
+        // The black mask is the dim; the root's own shade would darken twice.
+        if (node.Transform.Find("Shade")?.SceneObject.GetComponent<Image>() is { } shade) shade.Color = shade.Color with { A = 0f };
+    }
+
     /// <summary>The slots: for n cards, up to four a row, rows centred, the first row at the top; "n/i" is card i's slot.</summary>
     private static void Slots(TemplateBuilder layout)
     {
@@ -88,6 +103,7 @@ public static class GuardCardBoxTemplates
     /// <summary>"GuardCard/UIGuardCardGainCard": the card in the middle, the album entrance at the right edge, the gain button.</summary>
     public static TemplateBuilder Gain() =>
         GuardCardContent.Window<UIGuardCardGainCard>("UIGuardCardGainCard")
+            .Configure(OwnBarOverDimmedScreen)
             .Include(ResourceBarTemplate.Build())
             .Box("Card", Anchors.Centre, new Vector2(0, 60), GuardCardContent.CardSize, c => c.Include(GuardCardContent.CardWidget()))
             .Box("Entrance", Anchors.Centre, new Vector2(400, 60), new Vector2(110), e => e.Picture(GuardCardContent.AlbumSprite))

@@ -22,7 +22,9 @@ public static class FriendInformTemplate
     public const string AcceptPath = CardPath + "/Accept";
     public const string IgnorePath = CardPath + "/Ignore";
     public const string CardSprite = "Friends/Inform/Card";
-    private static readonly Vector2 CardSize = new(600, 190);
+    /// <summary>As wide as the room between the main scene's side columns (96 units each on a 640 wide screen), so the
+    /// card never lies over an entrance or the menu button.</summary>
+    private static readonly Vector2 CardSize = new(430, 180);
     private static readonly Vector2 CardPosition = new(0, -230);
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
@@ -72,29 +74,29 @@ public static class FriendInformTemplate
             .Ref<PointerInChecker, Transform>("O", (checker, corner) => checker._o = corner)
             .Ref<PointerInChecker, Transform>("A", (checker, corner) => checker._a = corner)
             .Ref<PointerInChecker, Transform>("B", (checker, corner) => checker._b = corner)
-            .Box("HeadBg", Anchors.At(0, 0.5f), new Vector2(82, 14), new Vector2(112, 112), frame => frame
+            .Box("HeadBg", Anchors.At(0, 0.5f), new Vector2(60, 14), new Vector2(96, 96), frame => frame
                 .Picture(FriendsContent.NickSpritePrefix + "FrameNormal")
-                .Box("Head", Anchors.Centre, Vector2.Zero, new Vector2(96, 96), head => head
+                .Box("Head", Anchors.Centre, Vector2.Zero, new Vector2(82, 82), head => head
                     .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead))
                     .Add<HeadImage>()))
-            .Box("LevelBg", Anchors.At(0, 0.5f), new Vector2(82, -62), new Vector2(64, 28), badge => badge
+            .Box("LevelBg", Anchors.At(0, 0.5f), new Vector2(60, -54), new Vector2(60, 26), badge => badge
                 .Picture(FriendsContent.NickSpritePrefix + "LevelNormal")
                 .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)))
-            .Box("Sex", Anchors.At(0, 1), new Vector2(166, -34), new Vector2(26, 26), sex => sex
+            .Box("Sex", Anchors.At(0, 1), new Vector2(126, -32), new Vector2(24, 24), sex => sex
                 .Image(null)
                 .Add<SexClassify>(icon => icon.sp = [nick, female])
                 .Configure(node => node.GetComponent<SexClassify>()!.img = node.GetComponent<Image>()))
-            .Box("Nick", Anchors.At(0, 1), new Vector2(186, -34), new Vector2(220, 36), text => text
+            .Box("Nick", Anchors.At(0, 1), new Vector2(142, -32), new Vector2(130, 36), text => text
                 .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-            .Box("Vip", Anchors.At(0, 1), new Vector2(420, -34), new Vector2(26, 26), vip => vip
+            .Box("Vip", Anchors.At(0, 1), new Vector2(288, -32), new Vector2(24, 24), vip => vip
                 .Picture(FriendsContent.NickSpritePrefix + "VipIcon").Hidden())
-            .Box("Location", Anchors.At(0, 1), new Vector2(166, -70), new Vector2(280, 28), row => row
+            .Box("Location", Anchors.At(0, 1), new Vector2(114, -66), new Vector2(186, 28), row => row
                 .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text
                     .Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)), pivot: new Vector2(0, 0.5f))
-            .Box("Tip", Anchors.At(0, 0), new Vector2(166, 48), new Vector2(230, 60), tip => tip
+            .Box("Tip", Anchors.At(0, 0), new Vector2(114, 48), new Vector2(186, 60), tip => tip
                 .Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-            .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(-80, -44), new Vector2(130, 64))
-            .TextButton("Accept", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(-80, 38), new Vector2(130, 64));
+            .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(-64, -38), new Vector2(112, 58))
+            .TextButton("Accept", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(-64, 36), new Vector2(112, 58));
     }
 
     /// <summary>For review: the card as the template lays it out, over a dark ground.</summary>

@@ -173,10 +173,10 @@ public static class UnionScreenTemplate
             .Box("Container", Anchors.Stretch, Vector2.Zero, Vector2.Zero, container =>
             {
                 container.Picture(UnionContent.RowSprite)
-                    .Box("Title", Anchors.At(0, 0.5f), new Vector2(150, 40), new Vector2(260, 40), t => t
+                    .Box("Title", Anchors.At(0, 0.5f), new Vector2(150, 34), new Vector2(260, 40), t => t
                         .Fill("Text", text => text.FitCaption("UI.union.sign.title", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), inset: 4f))
-                    .TextButton("SignButton", SpritePaths.ButtonGreen, "UI.union.sign.button", Anchors.At(0, 0.5f), new Vector2(150, -40), new Vector2(200, 72));
-                container.Box("Rewards", Anchors.At(1, 0.5f), new Vector2(-110, 0), new Vector2(160, 160), rewards =>
+                    .TextButton("SignButton", SpritePaths.ButtonGreen, "UI.union.sign.button", Anchors.At(0, 0.5f), new Vector2(150, -32), new Vector2(200, 64));
+                container.Box("Rewards", Anchors.At(1, 0.5f), new Vector2(-96, 0), new Vector2(140, 140), rewards =>
                 {
                     for (int step = 1; step <= UnionSignSkeletons.Steps; step++)
                     {
@@ -230,9 +230,8 @@ public static class UnionScreenTemplate
                     bool own = TabNames[i] == "Union";
                     pages.Fill(TabNames[i], p =>
                     {
-                        p.Add<UIUnionTabBase>();
-                        if (own) p.Box("Sign", Anchors.Top, new Vector2(0, -110), new Vector2(560, 200), SignBlock)
-                            .Ref<UIUnionTabBase, UnionSignPanel>("Sign", (page, sign) => page._signPanel = sign);
+                        if (own) UnionMyPageTemplate.Build(p, SignBlock);
+                        else p.Add<UIUnionTabBase>();
                         p.Hidden();
                     });
                 }
@@ -241,9 +240,10 @@ public static class UnionScreenTemplate
             {
                 var tabs = node.GetComponent<TabSelectMain>()!;
                 tabs._tabGroup = node.Transform.Find("Tabs/Group")!.SceneObject.GetComponent<TabGroup>();
-                tabs._selectList = [.. TabNames.Select(name => node.Transform.Find("Pages/" + name)!.SceneObject.GetComponent<UIUnionTabBase>())];
+                tabs._selectList = [.. TabNames.Select(name => node.Transform.Find("Pages/" + name)!.SceneObject.GetComponent<TabSelectItem>())];
             })
             .Ref<UIUnionPanel, TabSelectMain>("", (p, t) => p._tabSelect = t)
+            .Ref<UIUnionPanel, UIUnionMyPanel>("Pages/Union", (p, m) => p._myPanel = m)
             .Ref<UIUnionPanel, SceneObject>("Tabs/Group/Task/Notice", (p, o) => p._redTaskObj = o);
     }
 }

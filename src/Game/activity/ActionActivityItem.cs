@@ -26,7 +26,9 @@ public class ActionActivityItem : ScriptBehaviour
     public const string LockTipKey = "Activity.Flag.Lock";
     public const float TipSeconds = 2f;
 
-    private SceneObject? _redPointGO, _countDownGO, _flagGO, _championRankGO;
+    private SceneObject? _redPointGO, _countDownGO, _flagGO;
+    protected SceneObject? _championShipRankGo;
+    protected Text? _championShipRankText;
     private Text? _countDownText, _nameText;
     private UICdnImage? _inset;
     private Transform? _art;
@@ -51,8 +53,9 @@ public class ActionActivityItem : ScriptBehaviour
             _redPointGO = ActivityUi.FindObject(container, "RedPoint");
             _flagGO = ActivityUi.FindObject(container, "Flag");
             if (container.Find("Lock") is { } lockTrans) _lockItem = new LockItem(lockTrans);
-            _championRankGO = ActivityUi.FindObject(container, "ChampionRank");
-            _championRankGO?.SetActive(false);
+            _championShipRankGo = ActivityUi.FindObject(container, "ChampionRank");
+            _championShipRankText = ActivityUi.Find<Text>(container, "ChampionRank/Rank");
+            _championShipRankGo?.SetActive(false);
         }
         OnItemAwake();
     }

@@ -49,7 +49,7 @@ public static class ActivityDataFactory
         [ActivityName.ScenePayPackage] = new(json => new Offers.ActDataSceneGiftBag(json)),
         [ActivityName.ConstellationInvite] = new(Plain),
         [ActivityName.SingleRecharge] = new(Plain),
-        [ActivityName.IslandChampion] = new(Plain),
+        [ActivityName.IslandChampion] = new(json => new Ranking.ActDataIslanChampion(json)),
         [ActivityName.IslandAdventure] = new(json => new Island.Adventure.IslandAdventureData(json)),
         [ActivityName.GuardCardExchange] = new(json => new Cards.ActDataGuardCardExchange(json)),
         [ActivityName.PayPackageOptional] = new(Plain),
@@ -60,16 +60,16 @@ public static class ActivityDataFactory
         [ActivityName.Pic] = new(Plain),
         [ActivityName.Carnival] = new(Plain),
         [ActivityName.DiamondMaker] = new(Plain),
-        [ActivityName.PersonalChampionShip] = new(Plain),
+        [ActivityName.PersonalChampionShip] = new(json => new Ranking.ActDataPersonalChampionship(json)),
         [ActivityName.MultiPay] = new(json => new Offers.ActDataMultiPay(json)),
-        [ActivityName.UnionChampionShip] = new(Plain),
+        [ActivityName.UnionChampionShip] = new(json => new Ranking.ActDataUnionChampion(json)),
         [ActivityName.PlanetUpgrade] = new(json => new Island.Events.ActDataPlanetUpgrade(json)),
         [ActivityName.WishTree] = new(Plain),
         [ActivityName.Adventure] = new(Plain),
         [ActivityName.Dungeon] = new(Plain),
         [ActivityName.GuardCardExtraSend] = new(json => new Cards.ActDataGuardCardExtraSend(json)),
         [ActivityName.TriplePay] = new(json => new Offers.ActDataTriplePay(json)),
-        [ActivityName.Grading] = new(Plain),
+        [ActivityName.Grading] = new(json => new Ranking.ActDataGrading(json)),
         [ActivityName.Recruitment] = new(Plain),
         [ActivityName.StarUp] = new(Plain),
         [ActivityName.FightFriend] = new(json => new Raid.Attack.ActivityDataFightFriend(json)),
@@ -99,6 +99,14 @@ public static class ActivityDataFactory
         [ActivityName.VezirOriv] = GuideTargetID.VezirOrivBtn,
         [ActivityName.ActivityEntrance] = GuideTargetID.ActionActivityEntrance,
         [ActivityName.WishTree] = GuideTargetID.WishTreeEntrance,
+    };
+
+    /// <summary>The row of the activity panel of an id: the championships have their own (with the rank badge).</summary>
+    public static Type RowKind(string id) => id switch
+    {
+        ActivityName.IslandChampion => typeof(Ranking.ActionActivityItem_IslandChampionship),
+        ActivityName.UnionChampionShip => typeof(Ranking.ActionActivityItem_UnionChampionship),
+        _ => typeof(ActionActivityItem),
     };
 
     /// <summary>The number of ids that have a kind of their own.</summary>

@@ -69,7 +69,13 @@ public sealed class UIActionActivity : UIWin
     {
         if (item.Index < 0 || item.Index >= dataList.Count) return;
         var data = dataList[item.Index];
-        var row = item.itemObject.GetComponent<ActionActivityItem>() ?? item.itemObject.AddComponent<ActionActivityItem>();
+        var row = item.itemObject.GetComponent<ActionActivityItem>();
+        if (row is not null && row.GetType() != ActivityDataFactory.RowKind(data.Id))
+        {
+            Engine.Scene.SceneObject.DestroyImmediate(row);
+            row = null;
+        }
+        row ??= (ActionActivityItem)item.itemObject.AddComponent(ActivityDataFactory.RowKind(data.Id));
         row.SetItem(data, EnableScrollView);
         item.itemObject.Name = data.Id;
     }

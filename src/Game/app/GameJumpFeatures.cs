@@ -102,7 +102,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
 
     public void EnterAdventure() => Missing("adventure map");
     public void ShowRecruit() => Missing("recruitment");
-    public IEnumerator EnterIslandChampionship() => MissingRoutine("island championship");
+    public IEnumerator EnterIslandChampionship() => Ranking.IslandChampionshipMgr.Instance?.Enter() ?? MissingRoutine("island championship");
     public IEnumerator EnterConstellationInvite() => MissingRoutine("constellation invite");
     public IEnumerator OpenGuardCardMainUI() => Game.Cards.UIGuardCardMain.OpenGuardCardMainUI();
     public IEnumerator OpenWishTree() => MissingRoutine("wish tree");

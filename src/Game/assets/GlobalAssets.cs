@@ -142,7 +142,7 @@ public sealed class GlobalAssets
         yield return LoadAssetToGO("Common/TextureAssets/RewardAssets", copy => shared.rewardAssets = copy?.GetComponent<SpriteCache>(), true);
         yield return LoadAssetToGO("Common/TextureAssets/HeadAssets", copy => heads = SpritesOf(copy), true);
         yield return LoadAssetToGO(UnionFlagAssetsPath, copy => unionFlags = SpritesOf(copy), true);
-        yield return LoadAssetToGO(GradingAssetsPath, template => GradeAssets.stars = SpritesOf(template), false);
+        yield return LoadAssetToGO(GradingAssetsPath, GradeAssets.Fill, false);
         yield return LoadAssetToGO("Common/Loading", template => shared.loadingTemplate = template, false);
         yield return LoadAssetToGO(EmojiTemplatePath, template => shared.emojiTemplate = template, false);
         yield return LoadAssetToGO("UI/UI_Main", template => shared.uiMainTemplate = template, false);

@@ -58,7 +58,7 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
             ExtraChatType.UnionGroup => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UnionGroup.mssage.msg"), JsonUtils.GetString(append, "groupName"))),
             ExtraChatType.DungeonHelp => new ChatFeatureExtra(type, append, Language.GetText("UnionGroup.extra.msg.dungeonhelp")),
             ExtraChatType.BombHelp => new BombHelpExtra(append, Language.GetText("Carnival.Bomb.RoomChatTips.msg")),
-            ExtraChatType.UnionRecruit => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UnionRecruit.mssage.msg"), JsonUtils.GetString(append, "name"))),
+            ExtraChatType.UnionRecruit => new Game.Union.UnionRecruitExtra(append),
             ExtraChatType.ConstellationInvite => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), JsonUtils.GetInt(append, "constellation"))),
             ExtraChatType.UnionDotation => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("Union.Dotation.Chat.Content"), JsonUtils.GetString(append, "propertyName"))),
             _ => null,

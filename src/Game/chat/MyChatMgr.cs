@@ -416,7 +416,7 @@ public sealed partial class MyChatMgr : ComponentSingleton<MyChatMgr>
         profile["vip"] = new JsonData(user.Vip.Status == VIPStatus.vip);
         profile["star"] = new JsonData(user.stars);
         profile["subscription"] = new JsonData(GameGeneralMiniLogicMgr.Instance?.IsInSubscription ?? false);
-        profile["position"] = new JsonData(0);
+        profile["position"] = new JsonData(UnionData.Instance.UnionId != 0 ? (int)UnionData.Instance.SelfData.GetMemberType() : 0);
         profile["sex"] = new JsonData(SexText);
         profile["location"] = new JsonData(user.userCardData.Location);
         profile["grade"] = new JsonData(GradingMgr.Instance?.Grade ?? 0);

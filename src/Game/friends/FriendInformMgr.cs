@@ -32,6 +32,9 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
     private int _recommendRandom;
     private bool _runningCoroutine;
     private readonly List<RelationData> _cache = [];
+    // The players whose application was taken for the pop-up: each request shows once, and a recommendation never
+    // offers the same player again after it.
+    private readonly HashSet<int> _applied = [];
     private bool _listening;
 
     protected override void OnAwake()
@@ -119,22 +122,29 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
         RecommendTimeLimit--;
     }
 
-    /// <summary>A recommended player not yet applied to, drawn at random up to 5 times; null when no draw hits one.</summary>
+    /// <summary>
+    /// A recommended player not yet applied to, drawn at random up to 5 times; null when no draw hits one. A player whose
+    /// own application the pop-up took is no recommendation: the request was shown already.
+    /// </summary>
     public RelationData? GetRecommendData()
     {
         if (FriendMgr.Instance is not { RecommendListCount: > 0 } friends) return null;
         for (var draw = 0; draw < RecommendDraws; draw++)
         {
             var row = friends.GetRecommendDataByIndex(GameRandom.Range(0, friends.RecommendListCount));
-            if (row.status == RelationData.inviteStatus.recommend) return row;
+            if (row.status == RelationData.inviteStatus.recommend && !_applied.Contains(row.uid)) return row;
         }
         return null;
     }
 
-    /// <summary>Takes a pushed application for the pop-up unless today's limit is used up (the registry then reloads the list).</summary>
+    /// <summary>
+    /// Takes a pushed application for the pop-up unless today's limit is used up (the registry then reloads the list). The
+    /// same player's application pushed again (while the first waits or shows, or after) is taken without a second pop-up.
+    /// </summary>
     public bool OnWebSocketAddFriend(RelationData relation)
     {
         if (_informTimeLimit < 1) return false;
+        if (!_applied.Add(relation.uid)) return true;
         _cache.Add(relation);
         if (!_runningCoroutine) StartRoutine(ShowPushedApplications());
         return true;

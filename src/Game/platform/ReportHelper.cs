@@ -49,7 +49,7 @@ public enum ReportOperationType
 public enum ReportAction
 {
     Click = 1, PanelExposure = 2, Enter = 3, Order = 4, PaySucc = 10, QuickBuy = 12, ClickTrade = 13, ClickPay = 14, EntranceExposure = 15, ClickEntrance = 16,
-    AddFriendSucc = 18, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37,
+    AddFriendSucc = 18, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37, ClickGradingRecords = 39,
 }
 
 /// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>

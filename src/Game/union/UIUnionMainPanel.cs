@@ -119,6 +119,7 @@ public sealed class UIUnionPanel : ScriptBehaviour
 
     public Game.UI.Widgets.TabSelectMain? _tabSelect;
     public SceneObject? _redTaskObj;
+    public UIUnionMyPanel? _myPanel;
 
     private (string, Action<object?>)[]? _listening;
 
@@ -167,23 +168,22 @@ public sealed class UIUnionPanel : ScriptBehaviour
         _redTaskObj?.SetActive(red is not null && (red.GetUnionRedByType(UnionRedType.DinnerReward) || red.GetUnionRedByType(UnionRedType.TaskReward)));
     }
 
-    public void ResetData() => _tabSelect?.SetDefaultSelectIndex(-1);
+    public void ResetData()
+    {
+        if (_myPanel is null) return;
+        _tabSelect?.SetDefaultSelectIndex(-1);
+        _myPanel.ResetData();
+    }
 
-    public void Hide() { }
+    public void Hide() => _myPanel?.ResetData();
 }
 
-/// <summary>A page of the member page; its content comes with later work (the union's page holds the sign-in block).</summary>
+/// <summary>A page of the member page whose content comes with its own feature (tasks, store, race).</summary>
 public sealed class UIUnionTabBase : Game.UI.Widgets.TabSelectItem
 {
-    public UnionSignPanel? _signPanel;
-
     public bool Shown { get; private set; }
 
-    public override void Show()
-    {
-        Shown = true;
-        _signPanel?.Init();
-    }
+    public override void Show() => Shown = true;
 
     public override void Hide() => Shown = false;
 }

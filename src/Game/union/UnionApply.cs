@@ -101,6 +101,13 @@ public sealed class UnionApply
     /// </summary>
     public void ApplyJoinUnion(int applyUnionId) => UnionRequest.RequestApplyJoinUnion(applyUnionId, OnApplyReply);
 
+    /// <summary>Applies as above, then tells whether the application went through.</summary>
+    public void ApplyJoinUnion(int applyUnionId, Action<bool> applied) => UnionRequest.RequestApplyJoinUnion(applyUnionId, reply =>
+    {
+        OnApplyReply(reply);
+        applied(reply is not null);
+    });
+
     public static void OnApplyReply(JsonData? reply)
     {
         if (reply is null) return;

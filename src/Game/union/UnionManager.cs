@@ -32,6 +32,8 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
     public UnionRedController? RedController { get; private set; }
     public UnionSystemMessage? SystemMessage { get; private set; }
     public UnionUtils? UUtils { get; private set; }
+    public UnionHandleController? HandleController { get; private set; }
+    public UnionLookIsland LookIsland { get; } = new();
     private UnionModel? _unionModel;
     private bool _listening;
     private bool _canReward;
@@ -86,7 +88,9 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
         UnionLog = new UnionLog();
         UUtils = new UnionUtils();
         SystemMessage = new UnionSystemMessage();
+        HandleController = new UnionHandleController();
         RedController = new UnionRedController();
+        _unionModel?.Dispose();
         _unionModel = new UnionModel();
     }
 
@@ -236,6 +240,7 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
 
     private void OnQuitUnion(object? argument)
     {
+        _unionModel?.GetUnionRank().RemoveRankList(UnionId);
         ResetData();
         if (argument is true) UIManager.Instance?.CloseWin(WinID.UnionInfoPanel);
     }
@@ -260,6 +265,7 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
         UnionId = 0;
         RedController?.ResetData();
         UnionData.Instance.ResetData();
+        Ranking.IslandChampionshipMgr.Instance?.ShowUnionChampionEnter(false);
     }
 
     // ---- the union screen ----
@@ -279,6 +285,9 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
     }
 
     public void Exit() => CoroutineProxy.Start(ExitUnion(null));
+
+    /// <summary>Leaves the union screen before a visit to a member's island, the camera back where it came from.</summary>
+    public IEnumerator ExitForLookIslandUnion() => ExitUnion(null);
 
     public IEnumerator ExitUnion(Action? action)
     {

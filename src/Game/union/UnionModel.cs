@@ -16,6 +16,9 @@ public sealed class UnionModel
     private readonly UnionCreateModfiy _unionCreate = new();
     private readonly UnionSign _unionSign = new();
     private readonly UnionLevelUp _unionLevelUp = new();
+    private readonly UnionRank _unionRank = new();
+    private readonly UnionPastRankInfo _pastRank = new();
+    private readonly UnionRecruit _unionRecruit = new();
 
     public event Action? OnJoinUnionEvent;
     public event Action? OnExitUnionEvent;
@@ -25,6 +28,12 @@ public sealed class UnionModel
     public UnionCreateModfiy GetUnionCreateModfiy() => _unionCreate;
     public UnionSign GetUnionSign() => _unionSign;
     public UnionLevelUp GetUnionLevelUp() => _unionLevelUp;
+    public UnionRank GetUnionRank() => _unionRank;
+    public UnionPastRankInfo GetUnionPastRank() => _pastRank;
+    public UnionRecruit GetUnionRecruit() => _unionRecruit;
+
+    /// <summary>A model replaced (a new login) stops listening.</summary>
+    public void Dispose() => _unionRecruit.Dispose();
 
     internal void RaiseJoin() => OnJoinUnionEvent?.Invoke();
     internal void RaiseExit() => OnExitUnionEvent?.Invoke();

@@ -144,6 +144,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         yield return operation;
         act.DisposeData(startTime, operation.GetJsonData());
         Offers.SceneSubsidyMgr.Instance?.CheckNoEnergyAfterSpin();
+        Ranking.IslandChampionshipMgr.Instance?.GainSocialScore(operation.GetJsonData());
     }
 
     /// <summary>The reel's callback once it stands.</summary>

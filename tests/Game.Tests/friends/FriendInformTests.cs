@@ -107,6 +107,29 @@ public sealed class FriendInformTests : IDisposable
         Assert.Single(_scene.Posted("relation/get/"));
     }
 
+    /// <summary>
+    /// An application shows once: pushed again it opens no second card, and the applicant is no longer drawn as a
+    /// recommendation (the list was drawn before the application came).
+    /// </summary>
+    [Fact]
+    public void An_application_shows_once_and_its_applicant_is_no_longer_recommended()
+    {
+        Recommend("\"friLenLimit\":5, \"activeTimes\":5, \"dailyTimes\":5, \"maxTimes\":25, \"wheelMin\":5, \"wheelMax\":15", rows: 1);
+        void Push() => EventCenter.Invoke(EventNames.OnPushFriendEvent,
+            JsonData.Parse("""{"action":"add", "userInfo":{"uid":1, "name":"Player number 1", "status":1}}"""));
+        Assert.Equal(1, Inform.GetRecommendData()!.uid);
+
+        Push();
+        Push();
+        _scene.Host.RunUntil(() => IsOpen, 5f, realIo: true);
+        Push();
+        _scene.Host.StepSeconds(5.5f);
+        Assert.Throws<TimeoutException>(() => _scene.Host.RunUntil(() => IsOpen, 3f, realIo: true));
+
+        Assert.Equal((0, 4), (Inform.WaitingApplications, Inform.InformTimeLimit));
+        Assert.Null(Inform.GetRecommendData());
+    }
+
     public static TheoryData<string> Flows => ["help", "spin", "menu"];
 
     [Theory]

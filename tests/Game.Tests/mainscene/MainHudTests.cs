@@ -56,7 +56,9 @@ public sealed class MainHudTests : IDisposable
         var registry = new ContentRegistry();
         GameContent.Register(registry);
         Global.assets.GradeAssets.stars = registry.Create<SceneObject>(GlobalAssets.GradingAssetsPath)!.GetComponent<SpriteAssets>()!.sprites;
-        _scene.States.SceneObject.AddComponent<GradingMgr>().Grade = grade;
+        var grading = _scene.States.SceneObject.AddComponent<GradingMgr>();
+        grading.SetConfig(new pb.IslandGradeConfigAry { Ary = { new pb.IslandGradeConfig { Grade = 0 }, new pb.IslandGradeConfig { Grade = 1, Score = 100 } } });
+        grading.Score = grade * 100;
 
         _scene.Show();
 

@@ -111,19 +111,22 @@ public sealed class LayoutCheckTests
 
     /// <summary>
     /// The friend card over the wheel, opened on a screen the window was resized to: its slide starts wholly out of view
-    /// (no sliver at the left edge), and at rest it lies whole on the screen and off the reel.
+    /// (no sliver at the left edge), and at rest it lies whole on the screen, off the reel and clear of the entrances
+    /// and the menu button in the side columns.
     /// </summary>
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_friend_card_slides_in_from_out_of_view_and_rests_whole_off_the_reel(int width, int height)
+    public void The_friend_card_slides_in_from_out_of_view_and_rests_whole_off_the_reel_and_the_side_columns(int width, int height)
     {
         using var hud = new HudScene(shown: false);
         Language.Use("English", BuiltTexts.Of("English"));
         hud.Host.SetScreen(StartWidth, StartHeight);
         var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
         var wheel = WheelWithCashKing();
+        var entrance = MainEntranceWithNames();
+        var menu = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath)!);
         hud.Show();
-        hud.Host.StepSeconds(1f);
+        hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
         hud.Host.SetScreen(width, height);
         hud.Host.Step();
         var card = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIFriendInform])!);
@@ -137,13 +140,18 @@ public sealed class LayoutCheckTests
         var rest = RectTransformUtility.ScreenRect(panel, null);
         var findings = LayoutCheck.Run("friend card", $"{width}x{height}", [wheel, card], out _)
             .Where(line => line.Contains("covers the reel") || !line.Contains("Wheel(Clone)/")).ToList();
-        SceneObject.Destroy(card);
-        SceneObject.Destroy(wheel);
+        var covered = new[] { entrance, menu }
+            .SelectMany(column => column.GetComponentsInChildren<Button>())
+            .Where(button => button.SceneObject.ActiveInHierarchy && RectTransformUtility.ScreenRect((RectTransform)button.Transform, null) is var tap
+                && tap.Width > 0f && tap.Overlaps(rest))
+            .Select(button => button.SceneObject.Name + "@" + RectTransformUtility.ScreenRect((RectTransform)button.Transform, null)).ToList();
+        foreach (var part in new[] { card, wheel, entrance, menu }) SceneObject.Destroy(part);
         SceneObject.Destroy(canvas);
 
         Assert.True(first.XMax <= 0f, $"the slide starts with the card up to x={first.XMax:0} on a {width}x{height} screen");
         Assert.True(rest.XMin >= 0f && rest.XMax <= width && rest.YMin >= 0f && rest.YMax <= height, $"the card rests at {rest} on a {width}x{height} screen");
         Assert.Empty(findings);
+        Assert.True(covered.Count == 0, $"the card at {rest} covers " + string.Join(", ", covered));
     }
 
     /// <summary>The check on a small screen of its own: each kind of fault is found once, and what is meant passes.</summary>

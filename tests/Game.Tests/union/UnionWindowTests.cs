@@ -242,6 +242,8 @@ public sealed class UnionSignBlockTests : IDisposable
         UnionData.Instance.UnionId = 7;
         UnionData.Instance.MyData.Level = level;
         UnionManager.Instance.GetUnionModel()!.GetUnionSign().SetSignState(signed);
+        // The union page asks for its union's record as it opens.
+        _scene.Answer(UnionRequest.Info, "{\"ret\":0, \"data\":{\"familyId\":7, \"level\":" + level + ", \"isSigned\":" + (signed ? 1 : 0) + "}}");
         var window = _scene.Open<UIUnionMainPanel>(WinID.UnionMainPanel, 1);
         _scene.Settle();
 

@@ -8,7 +8,7 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace LocalServer.Tests.Union;
 
-/// <summary>The bot unions, the lists and search, applying, founding, the union record, the sign-in and leaving.</summary>
+/// <summary>The bot unions, the lists and search, applying, founding, the union record, the sign-in and the applications.</summary>
 public sealed class UnionFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>
 {
     private static int Ret(JsonObject reply) => reply["ret"]!.GetValue<int>();
@@ -122,20 +122,5 @@ public sealed class UnionFeatureTests(WheelServerFixture server) : IClassFixture
         Assert.Equal([UnionService.Applicants[0].Uid], applications["list"]!.AsArray().Select(a => (int)a!["uid"]!));
         Assert.Equal(UnionService.NoPermission, Ret(server.Post(UnionFeature.BegJoinListPath, $"familyId={botUnion}", applicant)));
         Assert.Contains(server.Post(UnionFeature.InfoPath, $"familyId={botUnion}", applicant)["data"]!["members"]!.AsArray(), m => (int)m!["uid"]! == applicant.Uid);
-    }
-
-    [Fact]
-    public void A_leaving_chief_hands_the_seat_on_and_the_last_one_out_closes_the_union()
-    {
-        var chief = Player(diamonds: 500);
-        var member = Player();
-        int id = (int)server.Post(UnionFeature.CreatePath, "name=Tidepool&icon=2&joinOption=2", chief)["data"]!["familyId"]!;
-        server.Post(UnionFeature.BegJoinPath, $"familyId={id}", member);
-
-        Assert.Equal(0, Ret(server.Post(UnionFeature.QuitPath, $"familyId={id}", chief)));
-        var members = server.Post(UnionFeature.InfoPath, $"familyId={id}", member)["data"]!["members"]!.AsArray();
-        Assert.Equal([(member.Uid, 1)], members.Select(m => ((int)m!["uid"]!, (int)m["position"]!)));
-        Assert.Equal(0, Ret(server.Post(UnionFeature.QuitPath, $"familyId={id}", member)));
-        Assert.Equal(UnionService.NoSuchUnion, Ret(server.Post(UnionFeature.InfoPath, $"familyId={id}", member)));
     }
 }

@@ -6,7 +6,7 @@ namespace LocalServer.Raid.Attack;
 
 /// <summary>
 /// The attack: "userplanet/get/" (a target's island), "userweapon/attack/" (the shot), "funWay/acceptMercy/",
-/// "starComp/attackList" (no championship runs: an empty list) and the "fightFriend" activity on
+/// the "fightFriend" activity on
 /// "action/detail/" and "action/reward/" (other activity ids go to whoever answered those paths before).
 /// </summary>
 public sealed class AttackFeature : IGameApiFeature
@@ -14,7 +14,6 @@ public sealed class AttackFeature : IGameApiFeature
     public const string IslandPath = "userplanet/get/";
     public const string AttackPath = "userweapon/attack/";
     public const string MercyPath = "funWay/acceptMercy/";
-    public const string AttackListPath = "starComp/attackList";
     public const string ActionDetailPath = "action/detail/";
     public const string ActionRewardPath = "action/reward/";
     public const int NotLoggedIn = 1;
@@ -40,11 +39,6 @@ public sealed class AttackFeature : IGameApiFeature
         router.Register(IslandPath, request => Answer(request, service.Island));
         router.Register(AttackPath, request => Answer(request, service.Attack));
         router.Register(MercyPath, request => Answer(request, (_, _) => AttackService.Mercy()));
-        router.Register(AttackListPath, request => Answer(request, (_, _) => new JsonObject
-        {
-            ["ret"] = 0,
-            ["data"] = new JsonObject { ["cfg"] = new JsonObject { ["attackedLimit"] = 0 }, ["rankList"] = new JsonArray() },
-        }));
         Chain(router, ActionDetailPath, request => Answer(request, (uid, _) => activity.Detail(uid)));
         Chain(router, ActionRewardPath, request => Answer(request, (uid, form) => activity.Claim(uid, form.GetInt("Index"))));
     }

@@ -54,7 +54,8 @@ public sealed class WheelEventContent : IContentSet
                 .Fill("Value", v => v.Value("", Style.SmallSize)))
             .Box("Dynamic", Anchors.Stretch, new Vector2(0, -30), new Vector2(0, -60), dynamic => dynamic
                 .Box("Task", Anchors.Top, new Vector2(40, -20), new Vector2(420, 50), t => t.Value("", Style.SmallSize))
-                .Box("Progress", Anchors.At(0.5f, 0.5f), new Vector2(0, -10), new Vector2(320, 30), bar => bar
+                // Between the reward at the left and the buttons at the right, clear of both.
+                .Box("Progress", Anchors.At(0.5f, 0.5f), new Vector2(-15, -10), new Vector2(250, 30), bar => bar
                     .Picture(SpritePaths.BarBack)
                     .Fill("Fill", fill => fill.Add<UIFillSlicedImage>(image =>
                     {

@@ -23,6 +23,7 @@ public sealed class RewardContent : IContentSet
     [
         .. PropertyNames.GetPropertyNames(),
         .. Enumerable.Range(1, 3).SelectMany(i => new[] { $"BirdProp_{i}", $"guardCardBox_{i}", $"fruit_{i}" }),
+        .. Game.Ranking.GradingMgr.SpecialPropList,
     ];
 
     /// <summary>Where the catalogue keeps the icon sprite of a name: "RewardIcon/{name}".</summary>
@@ -121,5 +122,8 @@ public sealed class RewardContent : IContentSet
         [PropertyNames.Star] = ("round-star", Finish.Gold),
         [PropertyNames.IndentProp] = ("shiny-apple", Finish.Ruby),
         ["BirdProp"] = ("parrot-head", Finish.Leaf),
+        [Game.Ranking.GradingMgr.TitleSilver] = ("laurels", Finish.Metal), // the grading season's special rewards
+        [Game.Ranking.GradingMgr.TitleGold] = ("laurel-crown", Finish.Gold),
+        [Game.Ranking.GradingMgr.ChatBgGold] = ("chat-bubble", Finish.Gold),
     };
 }

@@ -130,13 +130,15 @@ public static class TaskCenterTemplate
             .Caption("UI.DailyTask.DayAward.Title", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
         .Box("Get", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(110), get => get
             .Tint(Style.Sand with { A = 0f }).Button()
-            .Fill("Box", box => box.Add<SkeletonGraphic>(graphic =>
+            // The chest (drawn round its box's middle) above its count, both inside the row.
+            .Box("Box", Anchors.Top, new Vector2(0, -40), new Vector2(110, 80), box => box.Add<SkeletonGraphic>(graphic =>
             {
                 graphic.SkeletonDataAsset = new SkeletonDataAsset(BoxSkeleton, DayBoxSkeleton);
                 graphic.StartingAnimation = TaskCenterContentTask.BoxWaiting;
                 graphic.StartingLoop = true;
+                graphic.Scale = 80f;
             }))
-            .Box("Count", Anchors.Bottom, new Vector2(0, -6), new Vector2(110, 30), count => count.Value("0/0", Style.SmallSize, Style.Ink))
+            .Box("Count", Anchors.Bottom, new Vector2(0, 2), new Vector2(110, 28), count => count.Value("0/0", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 0f))
             .Box("HasGet", Anchors.Centre, Vector2.Zero, new Vector2(64), taken => taken.Picture(SpritePaths.Check).Hidden()));
 
     /// <summary>The day box: a chest picture that rests ("box1") or rocks while its reward waits ("box2").</summary>
@@ -199,7 +201,8 @@ public static class TaskCenterTemplate
 
     /// <summary>A reward widget: its icon and its amount.</summary>
     internal static void RewardWidget(TemplateBuilder widget) => widget
-        .Add<RewardPreviewItem>()
+        // The icon takes its picture's own size (96): scaled to the 60 of its box, it stays above the amount.
+        .Add<RewardPreviewItem>(preview => preview._normalScale = 0.625f)
         .Box("Icon", Anchors.At(0.5f, 1), Vector2.Zero, new Vector2(60), icon => icon.Picture(SpritePaths.Coin), pivot: new Vector2(0.5f, 1))
         .Box("Num", Anchors.Bottom, Vector2.Zero, new Vector2(110, 28), num => num.Value("", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 0))
         .Ref<RewardPreviewItem, Image>("Icon", (item, image) => item.icon = image)

@@ -260,7 +260,7 @@ public sealed class StealContent : IContentSet
                 node.Add<SkeletonGraphic>(g =>
                 {
                     g.SkeletonDataAsset = new SkeletonDataAsset("CashKingEffect/" + layer.Name, () => CashKingSkeleton(layer));
-                    g.Scale = 1f;
+                    g.Scale = SkeletonPixels;
                 });
                 if (layer.Name == CashKingHead) node.Add<RoundHeadAttacher>(a => a.slot = CashKingHead);
             });
@@ -273,13 +273,16 @@ public sealed class StealContent : IContentSet
 
     private const string CashKingHead = "head";
 
-    /// <summary>One layer of the celebration: its slot (named as the layer), the bone it hangs on, its picture and size.</summary>
+    /// <summary>Canvas pixels per skeleton unit: a head attached from a sprite is its pixel size over this, as every skeleton takes it.</summary>
+    private const float SkeletonPixels = 100f;
+
+    /// <summary>One layer of the celebration: its slot (named as the layer), the bone it hangs on, its picture and size in pixels.</summary>
     public readonly record struct CashKingLayer(string Name, string Bone, string Sprite, float Width, float Height);
 
     /// <summary>The celebration's layers in drawing order.</summary>
     public static readonly CashKingLayer[] CashKingLayers =
     [
-        new("ring", "badge", RingSprite, 150f, 150f),
+        new("ring", "badge", RingSprite, 124f, 124f),
         new(CashKingHead, "badge", AttackContent.HeadSprite, 110f, 110f),
         new("crown", "crown", CrownSprite, 110f, 80f),
     ];
@@ -289,9 +292,9 @@ public sealed class StealContent : IContentSet
         new SkeletonBuilder("CashKingEffect")
             .Bone("root")
             .Bone("badge", "root")
-            .Bone("crown", "badge", y: 80f)
+            .Bone("crown", "badge", y: 70f / SkeletonPixels)
             .Slot(layer.Name, layer.Bone, layer.Name)
-            .Region(layer.Name, layer.Name, layer.Width, layer.Height, SpriteCatalogue.Create(layer.Sprite))
+            .Region(layer.Name, layer.Name, layer.Width / SkeletonPixels, layer.Height / SkeletonPixels, SpriteCatalogue.Create(layer.Sprite))
             .Animation(CashKingEffect.ShowAnimation, 0.6f, clip => clip
                 .Scale("badge", (0f, 0f, 0f), (0.4f, 1.25f, 1.25f), (0.6f, 1f, 1f))
                 .Rotate("crown", (0f, -30f), (0.6f, 0f)))

@@ -44,6 +44,7 @@ public static class AttackTargetPanelTemplate
                             .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => Row(row.Hidden()))
                             .Box("Invite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.inviteFriends"))
                             .Box("GuestInvite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.connectAccount"))
+                            .Box("Champion", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => ChampionRow(row.Hidden()))
                             .Box("Header", Anchors.TopStretch, Vector2.Zero, new Vector2(0, HeaderHeight), header => header
                                 .Add<LayoutElement>(e => e.PreferredHeight = HeaderHeight)
                                 .Fill("Text", t => t.Caption("AttackTarget.secondDegreeTitle", Style.SmallSize, Style.Hint), inset: 4f)
@@ -105,6 +106,7 @@ public static class AttackTargetPanelTemplate
             .Ref<AttackTargetPanel, SceneObject>(pane + "/InnerBg/Viewport/Content/Invite", (p, o) => p._inviteRowTemplate = o)
             .Ref<AttackTargetPanel, SceneObject>(pane + "/InnerBg/Viewport/Content/GuestInvite", (p, o) => p._guestInviteRowTemplate = o)
             .Ref<AttackTargetPanel, SceneObject>(pane + "/InnerBg/Viewport/Content/Header", (p, o) => p._headerRowTemplate = o)
+            .Ref<AttackTargetPanel, SceneObject>(pane + "/InnerBg/Viewport/Content/Champion", (p, o) => p._championRowTemplate = o)
             .Ref<AttackTargetPanel, Button>(pane + "/Button", (p, b) => p._closeListButton = b)
             .Ref<AttackTargetPanel, SceneObject>("Container/BetTime/PopTips", (p, o) => p._betPopup = o)
             .Ref<AttackTargetPanel, Text>("Container/BetTime/PopTips/Text", (p, t) => p._betPopText = t)
@@ -139,6 +141,38 @@ public static class AttackTargetPanelTemplate
         .Ref<SocialListItem, RectTransform>("Head", (item, head) => item._head = head)
         .Ref<SocialListItem, SceneObject>("Gap", (item, gap) => item._itemGap = gap)
         .Ref<SocialListItem, SceneObject>("GapFullLine", (item, gap) => item._itemGapFullLine = gap);
+
+    /// <summary>An island-championship rival: the place (a medal for the first three), head, nick and stars, the stars an
+    /// attack wins, the attacks made, and the attack button.</summary>
+    private static void ChampionRow(TemplateBuilder row) => row
+        .Picture(AttackContent.RowSprite)
+        .Add<LayoutElement>(e => e.PreferredHeight = RowHeight)
+        .Add<AttackTargetListItemIslandChampion>(item => item._rankSprite =
+            [.. Enumerable.Range(1, 3).Select(rank => SpriteCatalogue.Create(Game.Content.Ranking.ChampionshipEntranceTemplates.MedalPath(rank)))])
+        .Box("Rank", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(52, 52), rank => rank
+            .Box("Medal", Anchors.Centre, Vector2.Zero, new Vector2(52, 52), medal => medal.Picture(Game.Content.Ranking.ChampionshipEntranceTemplates.MedalPath(1)).Hidden())
+            .Fill("Text", text => text.Value("", Style.BodySize)))
+        .Box("Head", Anchors.At(0, 0.5f), new Vector2(106, 0), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite).Add<HeadImage>())
+        .Box("Nick", Anchors.At(0, 0.5f), new Vector2(150, 18), new Vector2(150, 36), n => n.Value("", Style.BodySize, alignment: TextAnchor.MiddleLeft),
+            pivot: new Vector2(0, 0.5f))
+        .Box("Star", Anchors.At(0, 0.5f), new Vector2(150, -20), new Vector2(200, 30), star => star
+            .Box("Icon", Anchors.At(0, 0.5f), new Vector2(12, 0), new Vector2(26), icon => icon.Picture(SpritePaths.Star))
+            .Box("Text", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(60, 30), t => t.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+            .Box("Add", Anchors.At(0, 0.5f), new Vector2(92, 0), new Vector2(60, 30), t => t.Value("", Style.SmallSize, Style.Leaf, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f)),
+            pivot: new Vector2(0, 0.5f))
+        .Box("Attacked", Anchors.At(1, 0.5f), new Vector2(-190, 0), new Vector2(56, 36), a => a
+            .Box("Icon", Anchors.At(0, 0.5f), new Vector2(12, 0), new Vector2(26), icon => icon.Picture(Game.Content.Ranking.ChampionshipEntranceTemplates.AttacksSprite))
+            .Box("Count", Anchors.At(1, 0.5f), new Vector2(-14, 0), new Vector2(28, 30), c => c.Value("", Style.SmallSize)))
+        .TextButton("AttackButton", SpritePaths.ButtonGreen, "AttackTarget.attackButton", Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(150, 64))
+        .Ref<AttackTargetListItemIslandChampion, Image>("Rank/Medal", (r, i) => r._rankImg = i)
+        .Ref<AttackTargetListItemIslandChampion, Text>("Rank/Text", (r, t) => r._rankText = t)
+        .Ref<AttackTargetListItemIslandChampion, HeadImage>("Head", (r, i) => r._headImg = i)
+        .Ref<AttackTargetListItemIslandChampion, Text>("Nick", (r, t) => r._nickText = t)
+        .Ref<AttackTargetListItemIslandChampion, Text>("Star/Text", (r, t) => r._starText = t)
+        .Ref<AttackTargetListItemIslandChampion, Text>("Star/Add", (r, t) => r._addStarText = t)
+        .Ref<AttackTargetListItemIslandChampion, Text>("Attacked/Count", (r, t) => r._attackCountText = t)
+        .Ref<AttackTargetListItemIslandChampion, SceneObject>("Attacked", (r, o) => r._attackIconGo = o)
+        .Ref<AttackTargetListItemIslandChampion, Button>("AttackButton", (r, b) => r._attackBtn = b);
 
     /// <summary>One target row: head, nick and news, the flags, and the attack button at the right.</summary>
     private static void Row(TemplateBuilder row) => row

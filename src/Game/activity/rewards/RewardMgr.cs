@@ -74,6 +74,8 @@ public sealed class RewardMgr : ComponentSingleton<RewardMgr>
         int wishBalls = bundle.GetRewardNumByType(PropertyNames.WishBall);
         if (wishBalls > 0 && WishTreeMgr.Instance is { } wishTree) wishTree.WishPropNum += wishBalls;
         IndentMissionMgr.Instance?.GainReward(bundle.GetRewardsByType(PropertyNames.IndentProp));
+        if (bundle.GetRewardNumByType(PropertyNames.GradingScore) is > 0 and var grading && info.realValueDict.TryGetValue(PropertyNames.GradingScore, out long gradingTotal))
+            Ranking.GradingMgr.Instance?.CheckReward(grading, (int)gradingTotal);
     }
 
     /// <summary>Applies an answer's totals at once, with the hooks and no window.</summary>

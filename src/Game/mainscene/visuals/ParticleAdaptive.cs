@@ -1,11 +1,11 @@
 using Engine.Effects;
-using Engine.Scene;
 using Game.Core;
+using Game.UI.Canvases;
 
 namespace Game.MainScene.Visuals;
 
-/// <summary>Scales its effects to the screen's aspect, against the 2:3 the effects were made for.</summary>
-public sealed class ParticleAdaptive : ScriptBehaviour
+/// <summary>Scales its effects to the screen's aspect, against the 2:3 the effects were made for; again whenever the screen changes size.</summary>
+public sealed class ParticleAdaptive : ScreenFollower
 {
     public const float ReferenceAspect = 0.6666667f;
 
@@ -13,6 +13,7 @@ public sealed class ParticleAdaptive : ScriptBehaviour
 
     public Type type;
     public bool AlsoScaleGameobject;
+    private float? _madeFactor;
 
     /// <summary>The screen's aspect against the reference one.</summary>
     public static float AspectRatio()
@@ -21,18 +22,19 @@ public sealed class ParticleAdaptive : ScriptBehaviour
         return resolution.X / resolution.Y / ReferenceAspect;
     }
 
-    protected override void Awake()
+    protected override void Follow()
     {
         var scaler = SceneObject.GetComponent<ParticleScaler>() ?? SceneObject.AddComponent<ParticleScaler>();
+        float made = _madeFactor ??= scaler.ScaleFactor; // the factor the effects came with, before any screen
         float r = AspectRatio();
         switch (type)
         {
             case Type.Addaptive:
                 scaler.AlsoScaleGameObject = AlsoScaleGameobject;
-                scaler.Rescale(r > 1f ? 1f : scaler.ScaleFactor * r);
+                scaler.Rescale(r > 1f ? 1f : made * r);
                 break;
             case Type.MatchWidth:
-                scaler.ScaleFactor *= r; // stored for the next rescale, as the effects expect
+                scaler.ScaleFactor = made * r; // stored for the next rescale, as the effects expect
                 break;
         }
     }

@@ -37,7 +37,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
     public Button?[] _tabButtons = new Button?[3];
     public SceneObject? _listPane;
     public Transform? _listContent;
-    public SceneObject? _rowTemplate, _inviteRowTemplate, _guestInviteRowTemplate, _headerRowTemplate;
+    public SceneObject? _rowTemplate, _inviteRowTemplate, _guestInviteRowTemplate, _headerRowTemplate, _championRowTemplate;
     public Button? _closeListButton;
     public SceneObject? _betPopup;
     public Text? _betPopText;
@@ -96,6 +96,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         _inviteRowTemplate?.SetActive(false);
         _guestInviteRowTemplate?.SetActive(false);
         _headerRowTemplate?.SetActive(false);
+        _championRowTemplate?.SetActive(false);
     }
 
     private (string, Action<object?>)[] Listeners =>
@@ -270,6 +271,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
                 InteractTargetPanelService.InviteRow => _inviteRowTemplate,
                 InteractTargetPanelService.GuestInviteRow => _guestInviteRowTemplate,
                 InteractTargetPanelService.HeaderRow => _headerRowTemplate,
+                InteractTargetPanelService.ChampionRow => _championRowTemplate,
                 _ => _rowTemplate,
             };
             if (template is null) continue;
@@ -278,7 +280,9 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
             copy.SetActive(true);
             _listObjects.Add(copy);
             _rowTemplates.Add(kind);
-            if (copy.GetComponent<AttackTargetListItem>() is { } row && strategy.GetRowData(i) is { } data)
+            if (copy.GetComponent<AttackTargetListItemIslandChampion>() is { } champion && strategy.GetRowData(i) is AttackIslandChampionTargetData rival)
+                champion.Init(rival);
+            else if (copy.GetComponent<AttackTargetListItem>() is { } row && strategy.GetRowData(i) is { } data)
             {
                 row.SetItem(data);
                 _rows.Add(row);

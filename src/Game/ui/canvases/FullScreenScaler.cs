@@ -1,16 +1,17 @@
-using Engine.Scene;
-
 namespace Game.UI.Canvases;
 
-/// <summary>Scales a full-screen picture, when it is made, so that it still covers screens of unusual shape.</summary>
-public sealed class FullScreenScaler : ScriptBehaviour
+/// <summary>Scales a full-screen picture so that it still covers screens of unusual shape; again whenever the screen changes size.</summary>
+public sealed class FullScreenScaler : ScreenFollower
 {
     public float Scale = 1f;
+    private bool _scaled;
 
-    protected override void Awake()
+    protected override void Follow()
     {
         var (width, height) = ScreenAdaptation.Resolution();
-        Scale = ScreenAdaptation.FullScreenScale(width, height);
-        Transform.LocalScale *= Scale;
+        float next = ScreenAdaptation.FullScreenScale(width, height);
+        // The template's own scale times the factor: the last factor is taken out first.
+        Transform.LocalScale = Transform.LocalScale / (_scaled ? Scale : 1f) * next;
+        (Scale, _scaled) = (next, true);
     }
 }

@@ -1,16 +1,15 @@
 using Engine.Hosting;
 using Engine.Mathematics;
-using Engine.Scene;
 using Game.Core;
 
 namespace Game.UI.Canvases;
 
 /// <summary>
-/// The safe area of the screen, taken once for all components: the whole screen, so there is no danger
-/// area and layouts stay as their templates have them.
+/// The safe area of the screen, taken once for all components and again when the screen has changed size: the whole
+/// screen, so there is no danger area and layouts stay as their templates have them.
 /// </summary>
 [GameState]
-public sealed class SafeAreaAdaptiver : ScriptBehaviour
+public sealed class SafeAreaAdaptiver : ScreenFollower
 {
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
@@ -37,9 +36,13 @@ public sealed class SafeAreaAdaptiver : ScriptBehaviour
         return area;
     }
 
-    protected override void Awake()
+    /// <summary>The safe area taken last (for the screen's size then).</summary>
+    public static Rect SafeArea => s_safeArea;
+
+    protected override void Follow()
     {
-        if (s_safeArea.Width == 0f || s_safeArea.Height == 0f) s_safeArea = GetSafeArea();
+        var (width, height) = ScreenAdaptation.Resolution();
+        if (s_safeArea.Width == 0f || s_safeArea.Height == 0f || s_resolution != new System.Numerics.Vector2(width, height)) s_safeArea = GetSafeArea();
     }
 
     /// <summary>Forgets the safe area: the next component takes it again.</summary>

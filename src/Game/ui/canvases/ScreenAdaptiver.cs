@@ -1,4 +1,3 @@
-using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 
@@ -9,19 +8,12 @@ namespace Game.UI.Canvases;
 /// follows the screen when its size changes (a window resized after the canvas was made takes the new shape's match,
 /// not the one of the size it started at).
 /// </summary>
-public sealed class ScreenAdaptiver : ScriptBehaviour
+public sealed class ScreenAdaptiver : ScreenFollower
 {
-    protected override void Awake() => Match();
+    protected override void Follow() => Match();
 
-    protected override void OnEnable()
-    {
-        Screen.SizeChanged += Match;
-        Match();
-    }
-
-    protected override void OnDisable() => Screen.SizeChanged -= Match;
-
-    private void Match()
+    /// <summary>Sets the match for the screen as it is now (a layout under the canvas asks first, whichever hears of a resize first).</summary>
+    internal void Match()
     {
         if (SceneObject.GetComponent<CanvasScaler>() is not { } scaler) return;
         var (width, height) = ScreenAdaptation.Resolution();

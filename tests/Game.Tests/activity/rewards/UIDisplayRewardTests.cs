@@ -240,6 +240,34 @@ public sealed class UIDisplayRewardTests : IDisposable
         Assert.True(_scene.Log.Has(Engine.Diagnostics.LogLevel.Error, "Wrong openParams type to open UIGuardCardBoxAnimation"));
     }
 
+    /// <summary>
+    /// A gained card shows over the black mask with the HUD held hidden, so the window's own resource bar is the one bar
+    /// on screen; the HUD comes back when it closes.
+    /// </summary>
+    [Fact]
+    public void A_gained_card_hides_the_hud_behind_its_own_bar_over_the_black_mask_until_it_closes()
+    {
+        new Engine.Scene.SceneObject("Popups").AddComponent<PopupMgr>();
+        Engine.Scene.SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath)!);
+        _scene.States.UIMainVisible.SetValue(true, GameStateChannel.Game);
+        _scene.Cards.BuildAlbum(new pb.GuardCardConfigAry { Ary = { new pb.GuardCardConfig { GroupId = 0, Card = { 1, 1, 1, 1 } } } }, 0);
+        _scene.Rewards.GetRewardDisplayInfo(RewardScene.Reply("""{"reward":[{"type":"guardCard","param":3,"num":1}]}""")).Display();
+        _scene.Host.RunUntil(() => _scene.Windows.GetWinInstance(WinID.UIGuardCardGainCard) is { IsOpened: true }, 10f, realIo: true);
+        var gained = _scene.Windows.GetWinInstance(WinID.UIGuardCardGainCard)!;
+        _scene.Host.StepSeconds(1f);
+
+        Assert.False(_scene.States.UIMainVisible.Value);
+        var behind = gained.Transform.Parent!;
+        var mask = Enumerable.Range(0, behind.ChildCount).Select(behind.GetChild).FirstOrDefault(child => child.SceneObject.Name.StartsWith("PopupBlackMask", StringComparison.Ordinal));
+        Assert.NotNull(mask);
+        Assert.True(mask!.GetSiblingIndex() < gained.Transform.GetSiblingIndex(), "the mask lies behind the window");
+        Assert.Equal(Game.Cards.UIGuardCardGainCard.MaskAlpha, mask.SceneObject.GetComponent<Image>()!.Color.A, 2);
+
+        gained.CloseWithoutParam();
+        _scene.Host.StepSeconds(1f);
+        Assert.True(_scene.States.UIMainVisible.Value);
+    }
+
     [Fact]
     public void A_choice_of_one_moves_with_the_tap_and_locks_close_until_made_then_claims_the_chosen_key()
     {

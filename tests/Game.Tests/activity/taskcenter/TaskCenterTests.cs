@@ -159,4 +159,45 @@ public sealed class TaskCenterTests : IDisposable
             Assert.True(drawn == row.desc.Value.Count(c => !char.IsWhiteSpace(c)), $"\"{row.desc.Value}\" shows {drawn} of its letters");
         }
     }
+    /// <summary>
+    /// The task tab at 720x1280 with the wheel-event panel, the day box and a full day's rows: every text and button shown
+    /// lies inside its own panel (no count on a row's edge), no reward's icon over its amount, and no button over a progress bar.
+    /// </summary>
+    [Fact]
+    public void Every_count_icon_and_button_of_the_task_tab_lies_inside_its_panel_and_off_the_others()
+    {
+        _scene.Host.SetScreen(720, 1280);
+        Language.Use("English", BuiltTexts.Of("English"));
+        string[] ids = ["zhuanPanPlay", "cosumeEnergy", "share"];
+        _missions.ParseData(JsonData.Parse("{\"data\":[" + string.Join(",", ids.Select(id => Task(id, 10, 0))) + "]}"));
+        Open(UITaskCenter.TabType.Task);
+        TaskTab.WheelEvent!.SceneObject.SetActive(true);
+        TaskTab.SetWheelEventLocalScale(1f);
+        foreach (var shown in new[] { "Dynamic", "Dynamic/Go" }) TaskTab.WheelEvent.Transform.Find(shown)!.SceneObject.SetActive(true); // a running event's task
+        _scene.Host.Step(2);
+
+        Engine.Mathematics.Rect On(Engine.Scene.Transform part) => RectTransformUtility.ScreenRect((RectTransform)part, null);
+        bool Inside(Engine.Mathematics.Rect inner, Engine.Mathematics.Rect outer) =>
+            inner.XMin >= outer.XMin - 1f && inner.XMax <= outer.XMax + 1f && inner.YMin >= outer.YMin - 1f && inner.YMax <= outer.YMax + 1f;
+        var faults = new List<string>();
+        var content = TaskTab._scrollRect!.Content!;
+        for (int i = 0; i < content.ChildCount; i++)
+        {
+            var panel = content.GetChild(i);
+            if (!panel.SceneObject.ActiveInHierarchy) continue;
+            var shown = panel.SceneObject.GetComponentsInChildren<Text>().Where(t => t.Value.Length > 0).Select(t => t.Transform)
+                .Concat(panel.SceneObject.GetComponentsInChildren<Button>().Select(b => b.Transform))
+                .Where(part => part.SceneObject.ActiveInHierarchy && part != panel);
+            foreach (var part in shown)
+                if (!Inside(On(part), On(panel))) faults.Add($"{panel.SceneObject.Name}/{part.SceneObject.Name} at {On(part)} outside {On(panel)}");
+            var bars = panel.SceneObject.GetComponentsInChildren<RectTransform>().Where(r => r.SceneObject.Name is "Progress" or "Schedule" && r.SceneObject.ActiveInHierarchy);
+            foreach (var reward in panel.SceneObject.GetComponentsInChildren<Game.Activity.Rewards.RewardPreviewItem>().Where(r => r.icon is { Sprite: not null } && r.numText is not null))
+                if (On(reward.icon!.Transform).Overlaps(On(reward.numText!.Transform))) faults.Add($"{panel.SceneObject.Name}/{reward.SceneObject.Name}: the icon lies over its amount");
+            foreach (var button in panel.SceneObject.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
+                foreach (var bar in bars)
+                    if (On(button.Transform).Overlaps(On(bar))) faults.Add($"{panel.SceneObject.Name}/{button.SceneObject.Name} lies over its bar");
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -1,3 +1,4 @@
+using Game.Ranking;
 using Game.App;
 using Game.Chat;
 using Game.Core;
@@ -213,7 +214,7 @@ public sealed class PushDispatchTests : IDisposable
         { """{"msgType":"trade_exchange", "params":[]}""", s => s.Trades.exchangeBroadcasts.Count },
         { """{"msgType":"recruitment", "type":1}""", s => s.Recruitment.recruits.Count },
         { """{"msgType":"bankrupt", "bkLevel":1}""", _ => BrokeProtectCache.Instance.Level },
-        { """{"msgType":"starComp"}""", s => s.Championship.EnterCount },
+        { """{"msgType":"starComp"}""", s => s.Championship.LastTipRank == IslandChampionshipMgr.JoinChampionshipMark ? 1 : 0 },
         { """{"msgType":"callback"}""", s => s.Missions.DailyCount("friendBack") },
         { """{"msgType":"AddFriend", "uid":9}""", s => s.CountOf(EventNames.OnPushFriendEvent) },
         { """{"msgType":"Feedback"}""", _ => FeedbackPanel.FeedbackNoticeVisible ? 1 : 0 },

@@ -67,13 +67,20 @@ public sealed class StealWidgetTests : IDisposable
     {
         _scene.Island.Run(_scene.Controller.islands[0]!, CashKingEffect.Initialize());
         var effect = CashKingEffect.Instance!;
-        var robbed = Game.Content.Sprites.SpriteCatalogue.Create("head/5");
+        var robbed = Game.Content.Sprites.SpriteCatalogue.Create(Game.Content.Friends.FriendsContent.HeadPath(5));
         effect.attacher!.Attach(robbed, false);
 
         var pictures = effect.layers.Select(layer => layer!.MainTexture).ToList();
         Assert.All(pictures, Assert.NotNull); // a layer without a picture draws a plain square
         Assert.Equal(pictures.Count, pictures.Distinct().Count());
-        Assert.Same(robbed, effect.attacher.SceneObject.GetComponent<Engine.Skeletal.SkeletonGraphic>()!.MainTexture);
+        var graphic = effect.attacher.SceneObject.GetComponent<Engine.Skeletal.SkeletonGraphic>()!;
+        Assert.Same(robbed, graphic.MainTexture);
+        // The head is drawn at its picture's size inside the ring, not as a speck in an empty ring.
+        float DrawnWidth(Engine.Skeletal.SkeletonGraphic layer) =>
+            layer.Skeleton!.Slots.Select(slot => slot.Attachment).OfType<Engine.Skeletal.RegionAttachment>().Single() is var region
+                ? region.Width * region.ScaleX * layer.Scale : 0f;
+        Assert.Equal(robbed.Size.X, DrawnWidth(graphic), 1);
+        Assert.InRange(DrawnWidth(graphic), 0.7f * DrawnWidth(effect.layers[0]!), DrawnWidth(effect.layers[0]!));
 
         effect.Play(0.3f);
         Assert.All(effect.layers, layer => Assert.Equal(CashKingEffect.ShowAnimation, layer!.AnimationState!.GetCurrent(0)!.Animation.Name));

@@ -136,6 +136,84 @@ public sealed class CanvasTests
         Assert.Equal(new Vector3(x, y, z), SizeAdaptive.Vec3Change(new Vector3(1, 2, 3), true, false, true, matchWidth));
     }
 
+    // The layouts that follow the screen, each made on its own and read as text.
+    public static TheoryData<string> Followers => new() { "layer", "wheel", "picture", "panel", "particles", "safe area" };
+
+    /// <summary>
+    /// A layout made at 720x1280 and the screen then resized twice (to another shape, then to the size checked) reads as
+    /// one made at the size checked: nothing keeps the shape of the screen it was made on, nor applies a resize twice.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Followers))]
+    public void A_layout_made_before_a_resize_reads_as_one_made_at_the_new_size(string kind)
+    {
+        foreach (var (width, height, otherWidth, otherHeight) in new[] { (768, 1024, 1080, 2340), (1080, 2340, 768, 1024) })
+        {
+            string resized, made;
+            using (var host = new HeadlessHost())
+            {
+                host.SetScreen(720, 1280);
+                var read = Follower(kind);
+                host.Step();
+                host.SetScreen(otherWidth, otherHeight);
+                host.Step();
+                host.SetScreen(width, height);
+                host.Step();
+                resized = read();
+            }
+            using (var host = new HeadlessHost())
+            {
+                host.SetScreen(width, height);
+                var read = Follower(kind);
+                host.Step();
+                made = read();
+            }
+            Assert.Equal((width, height, made), (width, height, resized));
+        }
+    }
+
+    private static Func<string> Follower(string kind)
+    {
+        static T Added<T>(SceneObject owner, Action<T>? set = null) where T : Component, new()
+        {
+            owner.SetActive(false);
+            var component = owner.AddComponent<T>();
+            set?.Invoke(component);
+            owner.SetActive(true);
+            return component;
+        }
+        var owner = new SceneObject(kind, typeof(RectTransform));
+        switch (kind)
+        {
+            case "layer":
+                owner.AddComponent<Canvas>();
+                owner.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(640, 1138);
+                owner.AddComponent<ScreenAdaptiver>();
+                RectTransform Part(string name) => UiObjects.Rect(name, owner.Transform);
+                var (height, width, either) = (Part("Height"), Part("Width"), Part("Either"));
+                Added<CanvasLayer>(UiObjects.Rect("Layer", owner.Transform).SceneObject, layer => (layer.matchHeight, layer.matchWidth, layer.adaptive) = (height, width, either));
+                return () => string.Join(" ", new[] { height, width, either }.Select(r => $"{r.SizeDelta.X:0.#}x{r.SizeDelta.Y:0.#}*{r.LocalScale.X:0.###}"));
+            case "wheel":
+                Added<Game.Wheel.WheelAdaptive>(owner);
+                return () => owner.Transform.LocalPosition.ToString();
+            case "picture":
+                owner.Transform.LocalScale = new Vector3(2f);
+                Added<FullScreenScaler>(owner);
+                return () => owner.Transform.LocalScale.ToString("0.###", null);
+            case "panel":
+                var rect = (RectTransform)owner.Transform;
+                (rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax) = (Vector2.Zero, Vector2.One, new Vector2(10, 20), new Vector2(-10, -20));
+                Added<SliderPanelAdaptiver>(owner);
+                return () => $"{rect.OffsetMin} {rect.OffsetMax}";
+            case "particles":
+                Added<Game.MainScene.Visuals.ParticleAdaptive>(owner, a => a.type = Game.MainScene.Visuals.ParticleAdaptive.Type.Addaptive);
+                return () => owner.GetComponent<Engine.Effects.ParticleScaler>()!.ScaleFactor.ToString("0.####", null);
+            default:
+                Added<SafeAreaAdaptiver>(owner);
+                return () => SafeAreaAdaptiver.SafeArea.ToString();
+        }
+    }
+
     [Fact]
     public void The_safe_area_is_the_whole_screen()
     {

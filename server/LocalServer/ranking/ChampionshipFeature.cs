@@ -1,0 +1,255 @@
+using LocalServer.Activity;
+using LocalServer.GameApi;
+using LocalServer.State;
+using LocalServer.Union;
+
+namespace LocalServer.Ranking;
+
+/// <summary>
+/// The championships: "starComp/*" over the player's group of 30 bots (the Social kind counts the points of the
+/// spins this server answers, the Star kind the stars gained since the start), "starComp/attackList" (the group's
+/// rivals as attack targets), "unionStarComp/*" over the union tables (the stars the player gained this season for
+/// the player's union) and "tournament/*" (levels of stars gained). <see cref="Start"/> enters the player.
+/// </summary>
+public sealed class ChampionshipFeature : IGameApiFeature
+{
+    public const string SpinPath = "zhuanpan/play/";
+    public const int NotLoggedIn = 1, NoChampionship = 170001, NothingToClaim = 170002;
+    public const int Duration = 3 * 86_400, RewardTime = 86_400, MaxRewardRank = 10, UnionRewardRanks = 3;
+    public static readonly int[] TournamentLevels = [10, 30, 60];
+
+    /// <summary>Points of each wheel result at bet 1 in the Social kind.</summary>
+    public static readonly IReadOnlyDictionary<string, int> WheelPoints = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["money"] = 20, ["fire"] = 30, ["steal"] = 30, ["shield"] = 10, ["tili"] = 10,
+    };
+
+    public void AddServices(IServiceCollection services) => services.AddSingleton<RankingStore>();
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var store = services.GetRequiredService<RankingStore>();
+        var players = services.GetRequiredService<PlayerStore>();
+        var unions = services.GetRequiredService<UnionStore>();
+        var clock = services.GetRequiredService<TimeProvider>();
+        long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
+        void Path(string path, Func<int, FormBody, JsonObject> answer) => router.Register(path, request =>
+            GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid, request.Form) : Ret(NotLoggedIn)));
+
+        Path("starComp/check", (uid, _) => Check(store, players, uid, Now()));
+        Path("starComp/rank", (uid, _) => Ok(new JsonObject { ["rankList"] = RankList(store, players, uid) }));
+        Path("starComp/reward", (uid, _) => Claim(store, players, uid, Now()));
+        Path("starComp/del", (uid, _) =>
+        {
+            store.DeleteGroup(uid);
+            return Ok(new JsonObject());
+        });
+        Path("starComp/attackList", (uid, _) => Ok(new JsonObject
+        {
+            ["cfg"] = new JsonObject { ["attackedLimit"] = 3 },
+            ["rankList"] = new JsonArray([.. store.Rows(uid).Where(row => row.Member != uid).Take(10).Select(row => (JsonNode)new JsonObject
+            {
+                ["uid"] = row.Member, ["name"] = row.Name, ["star"] = row.Stars, ["addStar"] = row.Points, ["attack"] = 1, ["attacked"] = 0,
+            })]),
+        }));
+        Path("unionStarComp/check", (uid, _) => UnionCheck(store, players, unions, uid, Now()));
+        Path("unionStarComp/unionRank", (uid, _) => Ok(new JsonObject { ["rankList"] = UnionRanks(store, players, unions, uid) }));
+        Path("unionStarComp/memberRank", (uid, _) => Ok(new JsonObject { ["members"] = Members(store, players, unions, uid) }));
+        Path("unionStarComp/reward", (uid, _) => UnionClaim(store, players, unions, uid, Now()));
+        Path("tournament/info", (uid, _) => Tournament(store, players, uid, Now()));
+        Path("tournament/reward", (uid, form) => TournamentClaim(store, players, uid, form.GetInt("level", -1)));
+
+        // A spin in a running championship (watched, so whoever answers spins): the Social kind counts its points (the
+        // result's points times the bet), and an attack it offers may go to the championship's rivals.
+        router.Observe(SpinPath, (request, reply) =>
+        {
+            if (request.Session is not { } session || reply.Payload is not { } payload || payload["ret"]?.GetValue<int>() != 0) return;
+            if (store.Group(session.Uid) is not { } group || group.EndsAt <= Now()) return;
+            if (payload["data"]?["fireTarget"] is JsonObject target) target["starComp"] = 1;
+            string type = payload["data"]?["rewardType"]?.GetValue<string>() ?? "";
+            if (group.Kind == 1 && WheelPoints.TryGetValue(type, out int points)) store.AddPoints(session.Uid, points * Math.Max(1, request.Form.GetInt("multiple", 1)));
+        });
+
+        // The activity list tells the championship's kind and island range.
+        var list = router.Find(ActivityFeature.ListPath);
+        router.Register(ActivityFeature.ListPath, request =>
+        {
+            var reply = list?.Invoke(request) ?? router.Unanswered(request);
+            if (request.Session is not { } session || reply.Payload?["lists"] is not JsonArray entries) return reply;
+            foreach (var entry in entries.OfType<JsonObject>().Where(entry => entry["id"]?.GetValue<string>() == "starComp"))
+            {
+                entry["sid"] = store.Group(session.Uid)?.Kind ?? 0;
+                entry["unlockMinPlanet"] = 1;
+                entry["unlockMaxPlanet"] = 99;
+            }
+            return reply;
+        });
+    }
+
+    /// <summary>Enters the player: a Social championship of 30 bots ending in <paramref name="seconds"/> (the player
+    /// starting with <paramref name="points"/>), the union championship and the personal one, and the four activities
+    /// with their entrances.</summary>
+    public static void Start(IServiceProvider services, int uid, long now, int seconds, int points = 0)
+    {
+        var players = services.GetRequiredService<PlayerStore>();
+        if (players.Find(uid) is not { } player) return;
+        var store = services.GetRequiredService<RankingStore>();
+        store.StartGroup(uid, player.Name, player.Stars, 1, now + seconds);
+        if (points > 0) store.SetPoints(uid, points);
+        var activities = new ActivityStore(services.GetRequiredService<GameDatabase>());
+        const long Month = 30 * 86_400;
+        activities.Save(uid, new ActivityEntry("starComp", "1|5", 0, 3, now, now + Month, true, Operate: 1, JumpOrText: "64"));
+        activities.Save(uid, new ActivityEntry("unionStarComp", "1|5", 0, 3, now, now + seconds, true, Operate: 1, JumpOrText: "71"));
+        activities.Save(uid, new ActivityEntry("tournament", "5", 7, 3, now, now + Month, true));
+        activities.Save(uid, new ActivityEntry("islandGrade", "5", 8, 3, now, now + Month, true, Operate: 1, JumpOrText: "78"));
+    }
+
+    public static JsonObject Ret(int ret) => new() { ["ret"] = ret };
+
+    private static JsonObject Ok(JsonObject data) => new() { ["ret"] = 0, ["data"] = data };
+
+    private static int Gained(RankingStore store, PlayerStore players, int uid) =>
+        store.Group(uid) is { } group && players.Find(uid) is { } player ? Math.Max(0, player.Stars - group.StartStars) : 0;
+
+    private static int Status(ChampGroup? group, long now) => group is null ? 0 : group.EndsAt > now ? 1 : group.Claimed ? 0 : 2;
+
+    private static JsonArray Tiers(int count, Func<int, JsonArray> reward) =>
+        new([.. Enumerable.Range(1, count).Select(rank => (JsonNode)new JsonObject { ["id"] = rank, ["rewardList"] = reward(rank) })]);
+
+    private static JsonArray Reward(params (string Type, long Num)[] items) =>
+        new([.. items.Select(item => (JsonNode)new JsonObject { ["type"] = item.Type, ["num"] = item.Num })]);
+
+    private static JsonArray RankReward(int rank) => Reward(("diamond", Math.Max(5, 60 - 5 * rank)), ("tili", Math.Max(10, 110 - 10 * rank)));
+
+    private static List<ChampRow> Ranked(RankingStore store, PlayerStore players, int uid)
+    {
+        if (store.Group(uid) is { Kind: 0 } group && players.Find(uid) is { } player) store.SetPoints(uid, Math.Max(0, player.Stars - group.StartStars));
+        return [.. store.Rows(uid)];
+    }
+
+    private static JsonArray RankList(RankingStore store, PlayerStore players, int uid) =>
+        new([.. Ranked(store, players, uid).Select(row => (JsonNode)new JsonObject
+        {
+            ["uid"] = row.Member, ["name"] = row.Name, ["star"] = row.Stars, ["addStar"] = row.Points, ["islandGrade"] = 0,
+        })]);
+
+    private static JsonObject Check(RankingStore store, PlayerStore players, int uid, long now)
+    {
+        var group = store.Group(uid);
+        int status = Status(group, now);
+        int rank = status == 0 ? 0 : Ranked(store, players, uid).FindIndex(row => row.Member == uid) + 1;
+        return Ok(new JsonObject
+        {
+            ["rank"] = rank, ["maxRewardRank"] = MaxRewardRank, ["status"] = status,
+            ["expireTime"] = group is null ? 0 : (int)Math.Max(0, group.EndsAt - now),
+            ["cfgReward"] = Tiers(MaxRewardRank, RankReward),
+            ["zhuanpanCfg"] = new JsonObject([.. WheelPoints.Select(p => new KeyValuePair<string, JsonNode?>(p.Key, new JsonObject { ["value"] = p.Value }))]),
+            ["cfg"] = new JsonObject { ["duration"] = Duration, ["maxRewardTime"] = RewardTime },
+        });
+    }
+
+    private static JsonObject Claim(RankingStore store, PlayerStore players, int uid, long now)
+    {
+        var group = store.Group(uid);
+        if (Status(group, now) != 2) return Ret(NothingToClaim);
+        int rank = Ranked(store, players, uid).FindIndex(row => row.Member == uid) + 1;
+        if (rank < 1 || rank > MaxRewardRank) return Ret(NothingToClaim);
+        store.MarkClaimed(uid, "claimed");
+        return Ok(new JsonObject { ["reward"] = Pay(players, uid, RankReward(rank)) });
+    }
+
+    /// <summary>Pays diamonds and energy to the player and answers them with the new totals.</summary>
+    private static JsonObject Pay(PlayerStore players, int uid, JsonArray reward)
+    {
+        long diamond = 0, tili = 0;
+        foreach (var item in reward.OfType<JsonObject>())
+            if (item["type"]?.GetValue<string>() == "diamond") diamond += item["num"]!.GetValue<long>();
+            else if (item["type"]?.GetValue<string>() == "tili") tili += item["num"]!.GetValue<long>();
+        var player = players.Update(uid, p => p with { Diamond = p.Diamond + diamond, Energy = p.Energy + (int)tili })!;
+        return new JsonObject { ["reward"] = reward.DeepClone(), ["diamond"] = player.Diamond, ["tili"] = player.Energy };
+    }
+
+    // ---- the union championship ----
+
+    private static (MemberRow Member, UnionRow Union)? UnionOf(UnionStore unions, int uid) =>
+        unions.Member(uid) is { } member && unions.Find(member.UnionId) is { } union ? (member, union) : null;
+
+    // The player's union scores the stars its members gained this season (its bots a steady share); the others a fixed score.
+    private static List<(UnionRow Union, int Stars)> UnionTable(RankingStore store, PlayerStore players, UnionStore unions, int uid)
+    {
+        var own = UnionOf(unions, uid)?.Union;
+        var rows = unions.Page("", 1).ToList();
+        if (own is not null && rows.All(row => row.Id != own.Id)) rows.Add(own);
+        return [.. rows.Select(row => (row, row.Id == own?.Id ? Gained(store, players, uid) + MemberStars(unions, row.Id, uid) : 40 + row.Id * 53 % 300))
+            .OrderByDescending(row => row.Item2).ThenBy(row => row.row.Id)];
+    }
+
+    private static int MemberStars(UnionStore unions, int unionId, int uid) => unions.MembersOf(unionId).Where(m => m.Uid != uid).Sum(BotStars);
+
+    private static int BotStars(MemberRow member) => member.Uid * 13 % 90;
+
+    private static JsonArray UnionRanks(RankingStore store, PlayerStore players, UnionStore unions, int uid) =>
+        new([.. UnionTable(store, players, unions, uid).Select(row => (JsonNode)new JsonObject
+        {
+            ["familyID"] = row.Union.Id, ["familyName"] = row.Union.Name, ["familyIcon"] = row.Union.Flag, ["familyLevel"] = row.Union.Level, ["addStar"] = row.Stars,
+        })]);
+
+    private static JsonObject UnionCheck(RankingStore store, PlayerStore players, UnionStore unions, int uid, long now)
+    {
+        if (store.Group(uid) is not { } group || UnionOf(unions, uid) is not { } mine) return Ret(NoChampionship);
+        int rank = UnionTable(store, players, unions, uid).FindIndex(row => row.Union.Id == mine.Union.Id) + 1;
+        return Ok(new JsonObject
+        {
+            ["maxRewardRank"] = UnionRewardRanks, ["cfgReward"] = Tiers(UnionRewardRanks, r => Reward(("diamond", 40 - 10 * r))),
+            ["expireTime"] = (int)(group.EndsAt - now), ["unionRank"] = rank, ["isReward"] = group.UnionClaimed ? 1 : 0,
+        });
+    }
+
+    private static JsonArray Members(RankingStore store, PlayerStore players, UnionStore unions, int uid)
+    {
+        if (UnionOf(unions, uid) is not { } mine) return [];
+        return new([.. unions.MembersOf(mine.Union.Id).Select(member => (JsonNode)new JsonObject
+        {
+            ["uid"] = member.Uid, ["name"] = member.Name, ["star"] = member.Stars, ["position"] = member.Position,
+            ["addStar"] = member.Uid == uid ? Gained(store, players, uid) : BotStars(member),
+            ["isJoinComp"] = member.Uid == uid || member.Uid % 2 == 0 ? 1 : 0,
+        })]);
+    }
+
+    private static JsonObject UnionClaim(RankingStore store, PlayerStore players, UnionStore unions, int uid, long now)
+    {
+        if (store.Group(uid) is not { } group || group.EndsAt > now || group.UnionClaimed || UnionOf(unions, uid) is not { } mine) return Ret(NothingToClaim);
+        int rank = UnionTable(store, players, unions, uid).FindIndex(row => row.Union.Id == mine.Union.Id) + 1;
+        if (rank < 1 || rank > UnionRewardRanks || Gained(store, players, uid) < 1) return Ret(NothingToClaim);
+        store.MarkClaimed(uid, "union_claimed");
+        return Ok(new JsonObject { ["reward"] = Pay(players, uid, Reward(("diamond", 40 - 10 * rank))) });
+    }
+
+    // ---- the personal championship ----
+
+    private static JsonObject Tournament(RankingStore store, PlayerStore players, int uid, long now)
+    {
+        if (store.Group(uid) is not { } group) return Ret(NoChampionship);
+        int gained = Gained(store, players, uid);
+        return Ok(new JsonObject
+        {
+            ["expire"] = (int)Math.Max(0, group.EndsAt - now), ["discount"] = 20, ["srcStar"] = group.StartStars,
+            ["starLevel"] = new JsonArray([.. TournamentLevels.Select(level => (JsonNode)level)]),
+            ["rewardInfo"] = new JsonArray([.. TournamentLevels.Select((level, i) => (JsonNode)new JsonObject
+            {
+                ["isReward"] = (group.TournamentClaimed & (1 << i)) != 0 ? 2 : gained >= level ? 1 : 0,
+                ["rewardList"] = Reward(("diamond", 10 * (i + 1))),
+            })]),
+        });
+    }
+
+    private static JsonObject TournamentClaim(RankingStore store, PlayerStore players, int uid, int level)
+    {
+        if (store.Group(uid) is not { } group || level < 0 || level >= TournamentLevels.Length) return Ret(NothingToClaim);
+        if ((group.TournamentClaimed & (1 << level)) != 0 || Gained(store, players, uid) < TournamentLevels[level]) return Ret(NothingToClaim);
+        store.SetTournamentClaimed(uid, group.TournamentClaimed | (1 << level));
+        var paid = Pay(players, uid, Reward(("diamond", 10 * (level + 1))));
+        paid["ret"] = 0;
+        return new JsonObject { ["ret"] = 0, ["data"] = paid };
+    }
+}

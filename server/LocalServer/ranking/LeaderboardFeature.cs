@@ -1,0 +1,59 @@
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Ranking;
+
+/// <summary>
+/// "rank/getNew/": the star leaderboards as queries over the players ("global" all of them, "local" those who
+/// play in the player's region, which on one machine are all of them, "friend" the player and the friends).
+/// </summary>
+public sealed class LeaderboardFeature : IGameApiFeature
+{
+    public const string Path = "rank/getNew/";
+    public const int NotLoggedIn = 1, BadType = 172001, Shown = 100;
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var database = services.GetRequiredService<GameDatabase>();
+        var players = services.GetRequiredService<PlayerStore>();
+        router.Register(Path, request =>
+        {
+            if (request.Session is not { } session || players.Find(session.Uid) is null) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
+            string type = request.Form["type"] ?? "";
+            if (type is not ("global" or "local" or "friend")) return GameApiReply.Json(new JsonObject { ["ret"] = BadType });
+            var rows = Rows(database, session.Uid, type == "friend");
+            int self = rows.FindIndex(row => row.Uid == session.Uid) + 1;
+            return GameApiReply.Json(new JsonObject
+            {
+                ["ret"] = 0,
+                ["data"] = new JsonObject
+                {
+                    ["self"] = self > 0 ? self : Ranked(database, session.Uid),
+                    ["list"] = new JsonArray([.. rows.Select((row, i) => (JsonNode)new JsonObject
+                    {
+                        ["uid"] = row.Uid, ["name"] = row.Name, ["star"] = row.Stars, ["rank"] = i + 1, ["cur_pic"] = row.Picture, ["islandGrade"] = 0,
+                    })]),
+                },
+            });
+        });
+    }
+
+    private static List<(int Uid, string Name, int Stars, int Picture)> Rows(GameDatabase database, int uid, bool friends) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, friends
+            ? "SELECT uid, name, stars, picture FROM players WHERE uid = $uid OR uid IN (SELECT fuid FROM friendships WHERE uid = $uid) ORDER BY stars DESC, uid LIMIT $n"
+            : "SELECT uid, name, stars, picture FROM players ORDER BY stars DESC, uid LIMIT $n", ("$uid", uid), ("$n", Shown));
+        using var reader = command.ExecuteReader();
+        var rows = new List<(int, string, int, int)>();
+        while (reader.Read()) rows.Add((reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)));
+        return rows;
+    });
+
+    // Outside the shown rows: one more than the players with more stars.
+    private static int Ranked(GameDatabase database, int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT COUNT(*) FROM players WHERE stars > (SELECT stars FROM players WHERE uid = $uid)", ("$uid", uid));
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) + 1;
+    });
+}

@@ -1,0 +1,115 @@
+using LocalServer.State;
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer.Ranking;
+
+public sealed record ChampGroup(int Uid, int Kind, int StartStars, long EndsAt, bool Claimed, bool UnionClaimed, int TournamentClaimed);
+
+public sealed record ChampRow(int Member, string Name, int Stars, int Points);
+
+/// <summary>The championship groups and the grading seasons, read and changed in the request's transaction.</summary>
+public sealed class RankingStore(GameDatabase database)
+{
+    public const int Bots = 30, BotUidBase = 900_000;
+
+    public ChampGroup? Group(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT uid, kind, start_stars, ends_at, claimed, union_claimed, tournament_claimed FROM champ_groups WHERE uid = $uid", ("$uid", uid));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new ChampGroup(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt32(4) == 1, reader.GetInt32(5) == 1, reader.GetInt32(6))
+            : null;
+    });
+
+    /// <summary>A new group for the player: the player with no points and 30 bots spread from 10 to 300 points.</summary>
+    public void StartGroup(int uid, string name, int stars, int kind, long endsAt) => database.Write((connection, transaction) =>
+    {
+        GameDatabase.Execute(connection, transaction, "DELETE FROM champ_points WHERE owner = $uid", ("$uid", uid));
+        GameDatabase.Execute(connection, transaction,
+            """
+            INSERT INTO champ_groups (uid, kind, start_stars, ends_at, claimed, union_claimed, tournament_claimed)
+            VALUES ($uid, $kind, $stars, $ends, 0, 0, 0)
+            ON CONFLICT(uid) DO UPDATE SET kind = $kind, start_stars = $stars, ends_at = $ends, claimed = 0, union_claimed = 0, tournament_claimed = 0
+            """, ("$uid", uid), ("$kind", kind), ("$stars", stars), ("$ends", endsAt));
+        AddRow(connection, transaction, uid, uid, name, stars, 0);
+        for (int i = 0; i < Bots; i++)
+            AddRow(connection, transaction, uid, BotUidBase + i, BotNames[i % BotNames.Length] + (i / BotNames.Length + 1), 20 + 7 * i, 300 - 10 * i);
+        return 0;
+    });
+
+    private static void AddRow(SqliteConnection connection, SqliteTransaction transaction, int owner, int member, string name, int stars, int points) =>
+        GameDatabase.Execute(connection, transaction,
+            "INSERT INTO champ_points (owner, member, name, stars, points) VALUES ($owner, $member, $name, $stars, $points)",
+            ("$owner", owner), ("$member", member), ("$name", name), ("$stars", stars), ("$points", points));
+
+    private static readonly string[] BotNames = ["Mara", "Tobin", "Ilsa", "Corvin", "Nell", "Arlo", "Petra", "Jory", "Wren", "Odile"];
+
+    /// <summary>The group best first; equal points keep the earlier row first.</summary>
+    public IReadOnlyList<ChampRow> Rows(int owner) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT member, name, stars, points FROM champ_points WHERE owner = $owner ORDER BY points DESC, member", ("$owner", owner));
+        using var reader = command.ExecuteReader();
+        var rows = new List<ChampRow>();
+        while (reader.Read()) rows.Add(new ChampRow(reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)));
+        return rows;
+    });
+
+    public void AddPoints(int owner, int points) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction, "UPDATE champ_points SET points = points + $points WHERE owner = $owner AND member = $owner",
+            ("$owner", owner), ("$points", points)));
+
+    public void SetPoints(int owner, int points) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction, "UPDATE champ_points SET points = $points WHERE owner = $owner AND member = $owner",
+            ("$owner", owner), ("$points", points)));
+
+    public void MarkClaimed(int uid, string column) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction, $"UPDATE champ_groups SET {column} = 1 WHERE uid = $uid", ("$uid", uid)));
+
+    public void SetTournamentClaimed(int uid, int bits) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction, "UPDATE champ_groups SET tournament_claimed = $bits WHERE uid = $uid", ("$uid", uid), ("$bits", bits)));
+
+    public void DeleteGroup(int uid) => database.Write((connection, transaction) =>
+    {
+        GameDatabase.Execute(connection, transaction, "DELETE FROM champ_points WHERE owner = $uid", ("$uid", uid));
+        return GameDatabase.Execute(connection, transaction, "DELETE FROM champ_groups WHERE uid = $uid", ("$uid", uid));
+    });
+
+    // ---- grading ----
+
+    public (int Score, int Bits) Grade(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT score, reward_bits FROM grades WHERE uid = $uid", ("$uid", uid));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetInt32(0), reader.GetInt32(1)) : (0, 0);
+    });
+
+    /// <summary>Adds points earned at the coefficient (hundredths) and records them; the new score.</summary>
+    public int AddGradeScore(int uid, int score, int coefficient, long now) => database.Write((connection, transaction) =>
+    {
+        int total = score * coefficient / 100;
+        GameDatabase.Execute(connection, transaction,
+            "INSERT INTO grades (uid, score, reward_bits) VALUES ($uid, $total, 0) ON CONFLICT(uid) DO UPDATE SET score = score + $total",
+            ("$uid", uid), ("$total", total));
+        GameDatabase.Execute(connection, transaction, "INSERT INTO grade_records (uid, score, coefficient, time) VALUES ($uid, $score, $coefficient, $now)",
+            ("$uid", uid), ("$score", score), ("$coefficient", coefficient), ("$now", now));
+        using var command = GameDatabase.Command(connection, transaction, "SELECT score FROM grades WHERE uid = $uid", ("$uid", uid));
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    });
+
+    public void SetGradeBit(int uid, int bit) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction,
+            "INSERT INTO grades (uid, score, reward_bits) VALUES ($uid, 0, $bit) ON CONFLICT(uid) DO UPDATE SET reward_bits = reward_bits | $bit",
+            ("$uid", uid), ("$bit", 1 << bit)));
+
+    public IReadOnlyList<(int Score, int Coefficient, long Time)> GradeRecords(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT score, coefficient, time FROM grade_records WHERE uid = $uid ORDER BY id DESC LIMIT 50", ("$uid", uid));
+        using var reader = command.ExecuteReader();
+        var records = new List<(int, int, long)>();
+        while (reader.Read()) records.Add((reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2)));
+        return records;
+    });
+}

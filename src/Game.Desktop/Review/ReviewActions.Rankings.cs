@@ -1,0 +1,55 @@
+extern alias Server;
+using System.Globalization;
+using Game.Activity.Rewards;
+using Game.App;
+using Game.Login;
+using Microsoft.Extensions.DependencyInjection;
+using ChampionshipFeature = Server::LocalServer.Ranking.ChampionshipFeature;
+using GradingFeature = Server::LocalServer.Ranking.GradingFeature;
+using UnionStore = Server::LocalServer.Union.UnionStore;
+using MemberRow = Server::LocalServer.Union.MemberRow;
+
+namespace Game.Desktop.Review;
+
+/// <summary>The rankings' review actions: the player enters the championships; a build pays grading points.</summary>
+public sealed partial class ReviewActions
+{
+    /// <summary>Seconds left of the championship that <c>star-comp</c> starts (shown as "01:02:05"), and the player's
+    /// points in it: between those of the bots at 6th and 7th place.</summary>
+    public const int ReviewChampionshipSeconds = 3725, ReviewChampionshipPoints = 245;
+
+    /// <summary>
+    /// The local server enters the player into a Social island championship (30 bots), the union and personal
+    /// championships and the grading season, with their activities; a new login shows them, then the "starComp" push follows.
+    /// </summary>
+    [ReviewAction("star-comp")]
+    private string? StarComp()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        int uid = Global.userData.uid;
+        if (local.Players.Find(uid) is not { } player) return "the player is not on the local server";
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        // A member of a bot union, so the union championship has a union to rank.
+        var unions = local.Services.GetRequiredService<UnionStore>();
+        unions.EnsureSeeded(now);
+        if (unions.Member(uid) is null && unions.Page("", 1).FirstOrDefault() is { } union)
+            unions.Join(new MemberRow(uid, union.Id, player.Name, player.Stars, player.Picture, false, 4, 0, 0, 0, now, 0, now));
+        ChampionshipFeature.Start(local.Services, uid, now, ReviewChampionshipSeconds, ReviewChampionshipPoints);
+        LoginMgr.Instance?.ReloginByLastLoginType();
+        _ = Task.Delay(TimeSpan.FromSeconds(20)).ContinueWith(_ =>
+            local.Push.PushAsync(uid, new System.Text.Json.Nodes.JsonObject { ["msgType"] = "starComp" }), TaskScheduler.Default);
+        return null;
+    }
+
+    /// <summary>A build pays N grading points: the local server records them and the reward answer is shown.</summary>
+    [ReviewAction("grade-score", "N")]
+    private string? GradeScore(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int points) || points < 1) return $"not a number of points: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        int total = GradingFeature.PayPoints(local.Services, Global.userData.uid, points, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        var answer = Game.Core.JsonData.Parse($$"""{"reward":[{"type":"gradeScore","num":{{points}}}], "gradeScore":{{total}}}""");
+        new RewardDisplayInfo(answer).Display();
+        return null;
+    }
+}

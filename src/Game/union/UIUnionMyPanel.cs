@@ -1,0 +1,166 @@
+using System.Globalization;
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Chat;
+using Game.Core;
+using Game.I18n;
+using Game.UI.Widgets;
+using Game.UI.Windows;
+
+namespace Game.Union;
+
+/// <summary>
+/// The own-union page: flag, name, stars, rank, level and contribution towards the next level, the player's
+/// contribution today, last week's ranks, the daily sign-in and the union chat room, with the buttons to the
+/// member list and the ranking. It loads once each time it is shown after a reset.
+/// </summary>
+public sealed class UIUnionMyPanel : TabSelectItem
+{
+    public SceneObject? RedMemberObj, ChatTips;
+    public Button? MemberButton, RankButton, CloseChatTipBtn;
+    public Image? FlagImage, _contriSlider;
+    public Text? NameLabel, RankLabel, StarLabel, ChatTipsLabel, ContriLabel, _levelText, _contributionText;
+    public UIChatUnionComponent? unionChat;
+    public UnionSignPanel? _signPanel;
+    /// <summary>The chat room's area: it starts below the sign-in block while that shows, else right below the header.</summary>
+    public RectTransform? _chatArea;
+    public float _chatTopSigned = 246f, _chatTopUnsigned = 406f;
+
+    private UnionInfoData? _unionData;
+    private UnionInformation? _unionInforamtion;
+    private UnionPastRankInfo? _pastRankInfo;
+    private bool isRequested;
+    private (string, Action<object?>)[]? _listening;
+
+    public bool IsLoaded => isRequested;
+
+    protected override void Awake()
+    {
+        RankButton?.OnClick.AddListener(() => Open(WinID.UnionRankPanel));
+        CloseChatTipBtn?.OnClick.AddListener(() => ChatTips?.SetActive(false));
+        MemberButton?.OnClick.AddListener(() => Open(WinID.UnionInfoPanel, UnionData.Instance.MyData));
+        ChatTips?.SetActive(false);
+        _listening = [(EventNames.UnionModify, _ => ShowUnionInfo()), (EventNames.UnionInfoUpdate, _ => ShowUnionInfo()), (EventNames.UnionRed, OnRed)];
+        EventCenter.AddListeners(_listening);
+        ResetData();
+        RedMemberObj?.SetActive(UnionManager.Instance.RedController?.GetUnionRedByType(UnionRedType.ApplyMessage) ?? false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+        Unfollow();
+    }
+
+    protected override void OnDisable() => Unfollow();
+
+    private void Unfollow()
+    {
+        if (_pastRankInfo is not null) _pastRankInfo.OnPastRankChangedEvent -= ShowPastRankInfo;
+        if (_unionInforamtion is not null) _unionInforamtion.OnMyUnionInfoChangedEvent -= OnUpdateMyUnion;
+    }
+
+    public override void Show()
+    {
+        if (isRequested) return;
+        isRequested = true;
+        unionChat?.SceneObject.SetActive(true);
+        unionChat?.SetChatTypeAndRebuildContent(MyChatMgr.RoomType.Union);
+        var model = UnionManager.Instance.GetUnionModel();
+        Unfollow();
+        _unionInforamtion = model?.GetUnionInfomation();
+        if (_unionInforamtion is not null)
+        {
+            _unionInforamtion.OnMyUnionInfoChangedEvent += OnUpdateMyUnion;
+            _unionInforamtion.GetUnionInfo(UnionData.Instance.UnionId);
+        }
+        UnionManager.Instance.RedController?.AddRed(UnionRedType.SystemMssage, false);
+        _pastRankInfo = model?.GetUnionPastRank();
+        if (_pastRankInfo is not null)
+        {
+            _pastRankInfo.RequestPastRankInfo();
+            _pastRankInfo.OnPastRankChangedEvent += ShowPastRankInfo;
+            ShowPastRankInfo(_pastRankInfo.PastRankMsg);
+        }
+        OnUpdateMyUnion();
+    }
+
+    public override void Hide() { }
+
+    public void ShowPastRankInfo(string msg)
+    {
+        if (ChatTipsLabel is not null) ChatTipsLabel.Value = msg;
+        ChatTips?.SetActive(msg.Length > 0);
+    }
+
+    public void OnUpdateMyUnion()
+    {
+        _unionData = _unionInforamtion?.GetMyUnionData();
+        ShowUnionInfo();
+        InitSign();
+    }
+
+    private void InitSign()
+    {
+        _signPanel?.Init();
+        if (_chatArea is null) return;
+        float top = _signPanel is { IsShown: true } ? _chatTopUnsigned : _chatTopSigned;
+        _chatArea.OffsetMax = _chatArea.OffsetMax with { Y = -top };
+    }
+
+    /// <summary>The union's header; nothing while the record is not known.</summary>
+    public void ShowUnionInfo()
+    {
+        if (_unionData is not { } union || union.unionId == 0) return;
+        if (FlagImage is not null && Global.GetUnionFlag(union.Flag) is { } flag) FlagImage.Sprite = flag;
+        if (NameLabel is not null) NameLabel.Value = union.Name;
+        if (StarLabel is not null) StarLabel.Value = union.TotalStars.ToString(CultureInfo.InvariantCulture);
+        if (RankLabel is not null) RankLabel.Value = UIUnionInfoPanel.RankText(union.Rank);
+        ShowContribution();
+        InitSign();
+    }
+
+    /// <summary>Today's contribution, the level and the bar towards the next level ("{0}/{1}"; full with the number alone at the top level).</summary>
+    public void ShowContribution()
+    {
+        if (ContriLabel is not null) ContriLabel.Value = UnionData.Instance.ContributionDay.ToString(CultureInfo.InvariantCulture);
+        if (_unionData is not { } union) return;
+        _contriSlider?.Transform.Parent?.SceneObject.SetActive(!UnionManager.LockPellora);
+        var level = UnionConfig.Instance.GetUnionLevelConfigByLevel(union.Level);
+        if (_levelText is not null) _levelText.Value = string.Format(CultureInfo.InvariantCulture, "LV{0}", union.Level);
+        int max = level?.MaxContribution ?? -1;
+        (string text, float fill) = max < 0
+            ? (string.Format(CultureInfo.InvariantCulture, "{0}", union.Contribution), 1f)
+            : (string.Format(CultureInfo.InvariantCulture, "{0}/{1}", union.Contribution, max), max == 0 ? 1f : Math.Clamp((float)union.Contribution / max, 0f, 1f));
+        if (_contributionText is not null) _contributionText.Value = text;
+        if (_contriSlider is not null) _contriSlider.FillAmount = fill;
+    }
+
+    /// <summary>The page counts as not loaded; the header is blank with the default flag.</summary>
+    public void ResetInfo()
+    {
+        isRequested = false;
+        if (FlagImage is not null && Global.GetUnionFlag(UnionDefine.UnionDefaultFlag) is { } flag) FlagImage.Sprite = flag;
+        if (NameLabel is not null) NameLabel.Value = "";
+        if (StarLabel is not null) StarLabel.Value = "";
+        if (RankLabel is not null) RankLabel.Value = StringUtils.Format(Language.GetText("UI.union.member.rank"), "");
+    }
+
+    public void ResetData()
+    {
+        ResetInfo();
+        unionChat?.Hide();
+    }
+
+    private void OnRed(object? payload)
+    {
+        if (payload is IReadOnlyDictionary<string, object> red && red.TryGetValue("type", out var type) && type is UnionRedType.ApplyMessage)
+            RedMemberObj?.SetActive(red.TryGetValue("show", out var show) && show is true);
+    }
+
+    private static void Open(WinID id, object? param = null)
+    {
+        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(id, null, param));
+    }
+}
