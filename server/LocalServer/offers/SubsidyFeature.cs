@@ -4,7 +4,7 @@ using LocalServer.Login;
 using LocalServer.Push;
 using LocalServer.State;
 
-namespace LocalServer.Subsidy;
+namespace LocalServer.Offers;
 
 /// <summary>
 /// Free help after an ad or a share: "videoAD/pull" sends the scene table with today's counts, "videoAD/pop" answers

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Support;
+namespace LocalServer.Platform;
 
 public readonly record struct RatingState(bool Asked, bool Rewarded);
 

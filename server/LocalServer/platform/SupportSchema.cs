@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Support;
+namespace LocalServer.Platform;
 
 /// <summary>The support conversation of each player (the player's messages and the support bot's replies) and the rating prompt's state.</summary>
 public sealed class SupportSchema : IStateSchema

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Subsidy;
+namespace LocalServer.Offers;
 
 /// <summary>
 /// Free help: each player's offers and rewards of a scene today, the ad lottery's draws, and the player's answer to

@@ -2,7 +2,7 @@ using LocalServer.Activity.Rewards;
 using LocalServer.GameApi;
 using LocalServer.State;
 
-namespace LocalServer.Support;
+namespace LocalServer.Platform;
 
 /// <summary>
 /// Player support: the customer-service conversation ("feedback/get/" lists it newest first, "feedback/submit/" keeps

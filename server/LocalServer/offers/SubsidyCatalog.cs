@@ -1,4 +1,4 @@
-namespace LocalServer.Subsidy;
+namespace LocalServer.Offers;
 
 /// <summary>One prize of the ad lottery: what it gives and how often it is drawn.</summary>
 public sealed record LotteryPrize(string Type, long Num, int Weight);

@@ -1,7 +1,7 @@
-using LocalServer.Support;
+using LocalServer.Platform;
 using LocalServer.Tests.Wheel;
 
-namespace LocalServer.Tests.Support;
+namespace LocalServer.Tests.Platform;
 
 /// <summary>The rating's reward: five stars once, fewer answered as too low, a mark out of range refused.</summary>
 public sealed class SupportFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>

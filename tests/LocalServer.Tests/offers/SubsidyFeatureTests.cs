@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
-using LocalServer.Subsidy;
+using LocalServer.Offers;
 using LocalServer.Tests.Wheel;
 
-namespace LocalServer.Tests.Subsidy;
+namespace LocalServer.Tests.Offers;
 
 /// <summary>The scene table, the checks and counts of answered offers, the claims within their daily limits, the lottery and consent.</summary>
 public sealed class SubsidyFeatureTests(WheelServerFixture server) : IClassFixture<WheelServerFixture>

@@ -1,6 +1,6 @@
 using LocalServer.State;
 
-namespace LocalServer.Subsidy;
+namespace LocalServer.Offers;
 
 /// <summary>Today's offers and rewards of one scene.</summary>
 public readonly record struct SubsidyCounts(int Pops, int Rewards);
