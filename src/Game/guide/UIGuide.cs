@@ -260,6 +260,13 @@ public sealed class UIGuide : ScriptBehaviour
 
     public void ShowDialogSyn(DialogConfigItem item) => _text?.ShowDialogSyn(item);
 
+    /// <summary>A dialog line with an island character's picture; waits until it is done.</summary>
+    public IEnumerator ShowDialogIslandRole(DialogConfigItem item, Engine.Rendering.Sprite? islandRole)
+    {
+        if (_text is null) yield break;
+        yield return _text.ShowDialogIslandRole(item, islandRole);
+    }
+
     public IEnumerator ShowSteal(float delay)
     {
         if (_text is not null) yield return _text.ShowSteal(delay);
