@@ -173,12 +173,11 @@ public sealed class CarnivalBombAttackGuide() : ForceGuideBase(GuideID.CarnivalB
         yield return ShowDialogList([173]);
     }
 
-    public override void Exit()
+    protected override void OnEnd()
     {
         EventCenter.RemoveListener(EventNames.CarnivalSpinWheelResult, OnResult);
         EventCenter.RemoveListener(EventNames.SpinTheWheel, OnSpin);
         BetRotateModel.EnableHandle(true);
-        base.Exit();
     }
 }
 
@@ -251,11 +250,7 @@ public sealed class CarnivalBombDefuseBeginGuide : OptionalGuideBase
     public override bool IsPause() =>
         _isMainGuideFinish && (CarnivalGuideMgr.IsNeedPauseBombDefuseGuide || _target?.transform is not { SceneObject.ActiveInHierarchy: true });
 
-    public override void Exit()
-    {
-        base.Exit();
-        CarnivalGuideMgr.Instance.isShowingDefuseBubbleGuide = false;
-    }
+    protected override void OnEnd() => CarnivalGuideMgr.Instance.isShowingDefuseBubbleGuide = false;
 }
 
 /// <summary>Guide 33: the defuse window's lines, its cut line and its help button. Its creation counts as today's defuse guide.</summary>
@@ -301,9 +296,5 @@ public sealed class CollectCoinsGuide() : OptionalGuideBase(GuideID.CarnivalColl
     // The coin-collecting window is not built yet: only its absence ends the hint.
     public override bool IsPause() => !(UIManager.Instance?.IsWinShowing(WinID.UICollectCoins) ?? false);
 
-    public override void Exit()
-    {
-        HideDrag();
-        base.Exit();
-    }
+    protected override void OnEnd() => HideDrag();
 }

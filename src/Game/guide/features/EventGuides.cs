@@ -272,11 +272,7 @@ public sealed class WishTreeGuide() : ActivityGuide(GuideID.WishTree)
     }
 
     // The wish tree's start-up task goes on however the guide ends (a missing target included).
-    public override void Exit()
-    {
-        WishTreeMgr.Instance?.CompleteGuideTask();
-        base.Exit();
-    }
+    protected override void OnEnd() => WishTreeMgr.Instance?.CompleteGuideTask();
 }
 
 /// <summary>Guide 44: the fruit orders' window, its orders, box and trade.</summary>

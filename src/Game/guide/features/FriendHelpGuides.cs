@@ -59,7 +59,7 @@ public sealed class FriendHelpGuide() : ForceGuideBase(GuideID.HelpUnlock)
         PlayAudio("HelpGuide_Swipe.mp3");
         yield return ShowDialogListOnMask([193]);
         bool used = false;
-        yield return UseLoop(value => used = value);
+        yield return UseLoop(() => Global.Camera?.Status ?? CameraStatus.None, () => Stage, () => ConfirmPanel.Visible, ShowDrag, value => used = value);
         if (used)
         {
             PlayAudio("HelpGuide_GetReward.mp3");
@@ -68,41 +68,49 @@ public sealed class FriendHelpGuide() : ForceGuideBase(GuideID.HelpUnlock)
         help.FinshGuideTask();
     }
 
-    // The drag onto the island: the hint shows while the card waits, hides while it is dragged, and the loop ends
-    // with the confirm panel of a finished drag (true) or when the help camera is left (false).
-    private IEnumerator UseLoop(Action<bool> done)
+    private void ShowDrag(bool show)
+    {
+        if (show) Overlay?.ShowDrag(DragStart, DragEnd, 0f);
+        else HideDrag();
+    }
+
+    /// <summary>
+    /// The drag onto the island, checked every frame: the hint shows while the card waits and hides while it is
+    /// dragged; the loop ends with the confirm panel of a finished drag (true), or as soon as the help camera is left
+    /// (false).
+    /// </summary>
+    public static IEnumerator UseLoop(Func<CameraStatus> camera, Func<FriendHelpActionStage> stage, Func<bool> confirmShown, Action<bool> showDrag, Action<bool> done)
     {
         bool dragShown = false;
+        void Drag(bool show)
+        {
+            if (show == dragShown) return;
+            dragShown = show;
+            showDrag(show);
+        }
         while (true)
         {
-            if (Global.Camera?.Status != CameraStatus.Help)
+            if (camera() != CameraStatus.Help)
             {
-                if (dragShown) HideDrag();
+                Drag(false);
                 done(false);
                 yield break;
             }
-            switch (Stage)
+            switch (stage())
             {
                 case FriendHelpActionStage.useUnpause:
-                    if (dragShown) HideDrag();
-                    while (!ConfirmPanel.Visible)
+                    Drag(false);
+                    if (confirmShown())
                     {
-                        if (Global.Camera?.Status != CameraStatus.Help)
-                        {
-                            done(false);
-                            yield break;
-                        }
-                        yield return null;
+                        done(true);
+                        yield break;
                     }
-                    done(true);
-                    yield break;
-                case FriendHelpActionStage.readyToUse when !dragShown:
-                    Overlay?.ShowDrag(DragStart, DragEnd, 0f);
-                    dragShown = true;
                     break;
-                case FriendHelpActionStage.usePause when dragShown:
-                    HideDrag();
-                    dragShown = false;
+                case FriendHelpActionStage.readyToUse:
+                    Drag(true);
+                    break;
+                case FriendHelpActionStage.usePause:
+                    Drag(false);
                     break;
             }
             yield return null;
@@ -110,11 +118,7 @@ public sealed class FriendHelpGuide() : ForceGuideBase(GuideID.HelpUnlock)
     }
 
     // Whatever way the guide ends, the start-up task it holds is given back so the task queue goes on.
-    public override void Exit()
-    {
-        FriendHelpMgr.Instance?.FinshGuideTask();
-        base.Exit();
-    }
+    protected override void OnEnd() => FriendHelpMgr.Instance?.FinshGuideTask();
 }
 
 /// <summary>Guide 39: the drag hint over a help card waiting on a friend's island.</summary>
@@ -129,9 +133,5 @@ public sealed class FriendHelpUseGuide() : OptionalGuideBase(GuideID.FriendHelpU
     public override bool IsPause() =>
         (AttackTargetPanel.Instance?.SelectedTab ?? -1) >= 0 || FriendHelpAction.Instance?.CurrentStage != FriendHelpActionStage.readyToUse;
 
-    public override void Exit()
-    {
-        HideDrag();
-        base.Exit();
-    }
+    protected override void OnEnd() => HideDrag();
 }

@@ -44,11 +44,10 @@ public sealed class AttackFriendsGuide() : ForceGuideBase(GuideID.AttackFriend)
         yield return base.MainGuide();
     }
 
-    public override void Exit()
+    protected override void OnEnd()
     {
         if (_listening) EventCenter.RemoveListener(EventNames.AttackSelect, OnAttackSelect);
         _listening = false;
-        base.Exit();
     }
 }
 
@@ -127,11 +126,7 @@ public sealed class BrokeProtectGuide : ForceGuideBase
         if (_param?.Reward is { } reward) Game.Activity.Rewards.RewardMgr.Instance?.DisplayReward(reward);
     }
 
-    public override void Exit()
-    {
-        ShowReward();
-        base.Exit();
-    }
+    protected override void OnEnd() => ShowReward();
 }
 
 /// <summary>When the mini-shield guide shows and how often it was abandoned ("minishield_guide4", per player).</summary>
@@ -277,4 +272,6 @@ public sealed class MiniShieldNewGuide() : OptionalGuideBase(GuideID.MiniShield)
         _guideing = false;
         base.Exit();
     }
+
+    protected override void OnEnd() => _guideing = false;
 }

@@ -75,11 +75,7 @@ public sealed class SuperWheelNewGuide() : ForceGuideBase(GuideID.SuperWheel)
         EventCenter.Invoke(EventNames.RefreshWheelPower);
     }
 
-    public override void Exit()
-    {
-        Listen(false);
-        base.Exit();
-    }
+    protected override void OnEnd() => Listen(false);
 }
 
 /// <summary>Guide 26: the finger on a full super wheel's button. Its trigger never holds in this game.</summary>
@@ -105,10 +101,17 @@ public sealed class WheelAutoPlayGuide() : OptionalGuideBase(GuideID.WheelAutoPl
         ShowLongPressWithMask(GuideTargetID.Wheel, GuideTargetID.WheelButtonTarget, "", 0);
     }
 
-    public override bool IsPause()
+    public override bool IsPause() => Pause(Wheel.Wheel.Instance is { IsPlaying: true }, Wheel.WheelButton.Instance is { } button ? button.IsAutoPlay : null,
+        PopupMgr.Instance?.PopupActive ?? false, Global.Camera?.Status == CameraStatus.Play, GameStateMgr.Instance?.ContentEnabled.Value ?? false,
+        Wheel.Wheel.IsNormalWheel);
+
+    /// <summary>
+    /// The hint's exit test: while the wheel spins (with its button, whose auto-play is given) it leaves when auto-play
+    /// started or a popup is up; otherwise it stays only at the normal wheel's view with the content on.
+    /// </summary>
+    public static bool Pause(bool spinning, bool? autoPlay, bool popup, bool atPlay, bool content, bool normalWheel)
     {
-        if (Wheel.Wheel.Instance is { IsPlaying: true } && Wheel.WheelButton.Instance is { } button)
-            return button.IsAutoPlay || (PopupMgr.Instance?.PopupActive ?? false);
-        return !(Global.Camera?.Status == CameraStatus.Play && (GameStateMgr.Instance?.ContentEnabled.Value ?? false) && Wheel.Wheel.IsNormalWheel);
+        if (spinning && autoPlay is { } auto) return auto || popup;
+        return !(atPlay && content && normalWheel);
     }
 }
