@@ -113,4 +113,16 @@ public sealed class GuideGrantsTests(GuideGrantServerFixture server) : IClassFix
         Assert.Equal((record.MaxEnergy, record.MaxEnergy - 1, 1), (reply["energy"]!.GetValue<int>(), record.Energy, record.Newbie));
         Assert.Equal(MagicWheelService.Newbie, Ret(server.Post(MagicWheelFeature.NewbiePath, "", session)));
     }
+
+    [Theory]
+    [InlineData("step=20&subStep=1")]
+    [InlineData("step=20&subStep=0")]
+    public void The_main_task_guides_reports_after_the_tutorial_start_no_tutorial_step(string form)
+    {
+        var session = server.NewPlayer(stars: 0, energy: 5);
+
+        Assert.Equal(0, Ret(server.Post(GuideFeature.ProcessPath, form + "&time=3", session)));
+
+        Assert.Equal(0, server.Host.Players.Find(session.Uid)!.Guide);
+    }
 }

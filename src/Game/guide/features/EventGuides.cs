@@ -31,6 +31,7 @@ public sealed class NoviceMainTaskGuide() : ForceGuideBase(GuideID.NoviceMainTas
         yield return WaitForCanAtiveGuide();
         yield return ShowDialogListOnMask([41]);
         yield return WaitForFingerTargetRegister(GuideTargetID.TaskButton);
+        PointAtShownEntrance(GuideTargetID.TaskButton);
         yield return ShowFingerWithMask(GuideTargetID.TaskButton, "", 0);
         if (IsCompleted) yield break;
         GuideServerNew.StepNoviceMainTaskChanged(TaskStep, 1);
@@ -46,6 +47,21 @@ public sealed class NoviceMainTaskGuide() : ForceGuideBase(GuideID.NoviceMainTas
         yield return ShowFingerWithMask(GuideTargetID.TaskCenterCloseBtn, "", 0);
         GuideServerNew.StepNoviceMainTaskChanged(TaskStep, 0);
         Manager?.ReportGuide(GuideID.NoviceMainTask);
+    }
+
+    /// <summary>
+    /// The task button's target is the mission tip hung on the task entrance; while the tip is hidden the finger goes
+    /// to the entrance's own button instead, the nearest shown button above the tip.
+    /// </summary>
+    public static void PointAtShownEntrance(GuideTargetID id)
+    {
+        if (Manager?.GetTarget(id)?.transform is not { } target || target.SceneObject.ActiveInHierarchy) return;
+        for (var parent = target.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (!parent.SceneObject.ActiveInHierarchy || parent.SceneObject.GetComponentInChildren<Engine.UI.Button>() is not { } button) continue;
+            Manager!.SetTarget(id, button.Transform, GuideTargetType.UI);
+            return;
+        }
     }
 }
 

@@ -78,7 +78,9 @@ public sealed class FriendHelpGuideTests : IDisposable
         Assert.Single(energy);
         Assert.True(log.Has(Engine.Diagnostics.LogLevel.Info, "Start Guide :HelpUnlock"));
         Assert.DoesNotContain(log.Errors, line => line.Contains("No Match Guide Instance", StringComparison.Ordinal));
-        // Without its overlay here the guide ends at once; the task it held is given back all the same.
+        Assert.NotNull(_scene.Help.GuideTask); // held while the guide runs
+        // Ended before its last step, the guide gives the task back all the same.
+        guides.ExitCurrentGuide();
         _scene.Island.Host.RunUntil(() => guides.CurrentGuide is null, 5f);
         Assert.Null(_scene.Help.GuideTask);
         Assert.Null(_scene.Island.Tasks.CurrentTask);
