@@ -16,6 +16,7 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
     public const string ProcessPath = "guide/process/";
     public const string MarkPath = "guideMark/set";
     public const int FirstStep = 1;
+    public const int MainTaskStep = 20;
     public const int IslandSlots = 5;
     public const int NotLoggedIn = -1, BadMark = 1;
     public static readonly int[] LiveSteps = [8, 10, 13, 16, 18];
@@ -49,6 +50,8 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
     {
         int step = form.GetInt("step");
         int subStep = form.GetInt("subStep");
+        // The main-task guide after the tutorial reports its sub-steps under step 20: they are no tutorial step.
+        if (step >= MainTaskStep) return Ret(0);
         bool final = form["build"] is not null;
         var before = store.Progress(uid);
         if (before is { Finished: true }) return Ret(0);

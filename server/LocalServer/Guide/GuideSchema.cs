@@ -4,7 +4,7 @@ namespace LocalServer.Guide;
 
 /// <summary>
 /// The first tutorial's progress of each player as its reports brought it (a restart logs in at that step), and the
-/// one-time guides each player finished, one bit a guide.
+/// one-time guides each player finished, one bit a guide, and the guide grants each player was given (each only once).
 /// </summary>
 public sealed class GuideSchema : IStateSchema
 {
@@ -24,6 +24,13 @@ public sealed class GuideSchema : IStateSchema
         CREATE TABLE IF NOT EXISTS guide_marks (
             uid INTEGER PRIMARY KEY,
             mark INTEGER NOT NULL
+        );
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS guide_grants (
+            uid INTEGER NOT NULL,
+            grant_name TEXT NOT NULL,
+            PRIMARY KEY (uid, grant_name)
         );
         """,
     ];

@@ -33,9 +33,13 @@ public sealed class GuideContent : IContentSet
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal) { [UIGuide.TemplatePath] = Overlay };
 
-    /// <summary>The wheel rising in the tutorial.</summary>
+    /// <summary>The wheel rising in the tutorial, and the super wheel's power filling in its first guide (the guides' voices are the voice clips').</summary>
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
-        new Dictionary<string, Func<short[]>>(StringComparer.Ordinal) { ["WheelShow.mp3"] = () => Game.Content.Audio.Sounds.Whoosh(250f, 650f) };
+        new Dictionary<string, Func<short[]>>(StringComparer.Ordinal)
+        {
+            ["WheelShow.mp3"] = () => Game.Content.Audio.Sounds.Whoosh(250f, 650f),
+            [Game.Guide.Features.SuperWheelNewGuide.FillPowerSound] = () => new Game.Content.Audio.Synth(1.2f).Glide(0f, 1f, 300f, 1200f).Note(0.9f, 0.3f, 1318.5f).Samples(0.45f),
+        };
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
     {

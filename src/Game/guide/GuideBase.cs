@@ -108,7 +108,14 @@ public abstract class GuideBase
         if (GuideMgr.Instance is { } manager && manager.CurrentGuide == this) yield return manager.ExitGuide();
         IsCompleted = true;
         Debug.Log("Exit Guide :", _type);
+        OnEnd();
     }
+
+    /// <summary>
+    /// Runs once when the guide has ended, however it ended (its last step, an early exit, an overlay that did not
+    /// load): a guide gives back here what it holds, such as a start-up task or its listeners.
+    /// </summary>
+    protected virtual void OnEnd() { }
 
     public virtual void Update() { }
 

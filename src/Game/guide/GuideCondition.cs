@@ -65,7 +65,7 @@ public sealed class GuideCondition
         if (Global.userData.Guide == 0) GuideWheelCount++;
     }
 
-    /// <summary>After a reel stop: remembers the super wheel's energy; no click guide is due in this build.</summary>
+    /// <summary>After a reel stop: remembers the super wheel's energy; a gauge just full starts the click hint while it is due (never in this game).</summary>
     public void GuideSuperWheelClick()
     {
         var superWheel = Global.wheelData.superWheelData;
@@ -75,6 +75,7 @@ public sealed class GuideCondition
             return;
         }
         lastEnergy = superWheel.currentEnergy;
+        if (Wheel.Super.SuperWheelDataBase.NeedGuideClick) GuideMgr.Instance?.ActiveGuide(GuideID.ChangeSuperWheel);
     }
 
     public void Exit()
@@ -90,9 +91,9 @@ public static class GuideFactory
 {
     /// <summary>
     /// Ids the game already asks for whose steps are still to come: asking for one shows nothing and is no fault.
-    /// The octopus guide is asked for as soon as the skill bar lists the octopus.
+    /// The pet guide is asked for as soon as the pets are unlocked.
     /// </summary>
-    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID> { GuideID.Usectopus };
+    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID> { GuideID.Pet };
 
     public static GuideBase? Create(GuideID id, object?[] args) => id switch
     {
@@ -100,6 +101,28 @@ public static class GuideFactory
         GuideID.FucUnlock => new Activity.Unlock.FucUnlockGuide(),
         GuideID.Union => new Union.UnionGuide(),
         GuideID.GuardCard => new Cards.GuardCardGuide(),
+        GuideID.SuperWheel => new Features.SuperWheelNewGuide(),
+        GuideID.ChangeSuperWheel => new Features.SuperWheelChangeGuide(),
+        GuideID.WheelAutoPlayGuide => new Features.WheelAutoPlayGuide(),
+        GuideID.AttackFriend => new Features.AttackFriendsGuide(),
+        GuideID.Usectopus => new Features.UseOctopusGuide(),
+        GuideID.Wanted => new Features.WantedNewGuide(),
+        GuideID.BrokeProtect => new Features.BrokeProtectGuide(args),
+        GuideID.MiniShield => new Features.MiniShieldNewGuide(),
+        GuideID.HelpUnlock => new Features.FriendHelpGuide(),
+        GuideID.FriendHelpUseGuide => new Features.FriendHelpUseGuide(),
+        GuideID.NoviceMainTask => new Features.NoviceMainTaskGuide(),
+        GuideID.OreIsland => new Features.OreIslandGuide(),
+        GuideID.Puzzle => new Features.PuzzleNewGuide(),
+        GuideID.Recruitment => new Features.RecruitmentGuide(),
+        GuideID.WishTree => new Features.WishTreeGuide(),
+        GuideID.IndentMission => new Features.IndentMissionGuide(),
+        GuideID.CarnivalBombAttackGuide => new Features.CarnivalBombAttackGuide(),
+        GuideID.CarnivalBombAttackEntranceGuide => new Features.CarnivalBombAttackEntranceGuide(),
+        GuideID.CarnivalBombDefuseBegin => new Features.CarnivalBombDefuseBeginGuide(),
+        GuideID.CarnivalBombDefuseProcess => new Features.CarnivalBombDefuseProcessGuide(),
+        GuideID.CarnivalBombBoomMsg => new Features.CarnivalBombBoomMsgGuide(),
+        GuideID.CarnivalCollectCoins => new Features.CollectCoinsGuide(),
         _ => null,
     };
 }

@@ -43,6 +43,15 @@ public sealed class GuideTexts : ScriptBehaviour
 
     public void ShowDialogSyn(DialogConfigItem item) => StartRoutine(ShowDialog(item));
 
+    /// <summary>A line spoken by an island's character (its picture in place of the captain).</summary>
+    public IEnumerator ShowDialogIslandRole(DialogConfigItem item, Sprite? islandRole)
+    {
+        Present(_dialog?.SceneObject);
+        if (dialogRect is not null) dialogRect.AnchoredPosition = new(0f, item.Pos);
+        if (_dialog is not null) yield return _dialog.ShowIslandRole(item, islandRole);
+        Hide();
+    }
+
     public IEnumerator ShowShield(float delay) => ShowPanel(shield, ShieldVoice, delay);
 
     public IEnumerator ShowSteal(float delay) => ShowPanel(steal, StealVoice, delay);

@@ -356,6 +356,7 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
     {
         ResetData();
         GuideLocalData.ResetData();
+        Features.GuideData.Drop();
         SceneObject.Destroy(SceneObject);
     }
 

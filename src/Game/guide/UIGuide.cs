@@ -157,22 +157,31 @@ public sealed class UIGuide : ScriptBehaviour
                     _text?.Hide();
                     break;
                 case "WheelButtonTarget":
-                    GuideMgr.Instance?.SetTarget(GuideTargetID.WheelButtonTarget, child, GuideTargetType.UI);
+                    SetAnchorTarget(GuideTargetID.WheelButtonTarget, child);
                     break;
                 case "HandbookReward":
                     GuideMgr.Instance?.SetTarget(GuideTargetID.HandbookReward, child, GuideTargetType.UI);
                     break;
                 case "superWheelBtnRect":
-                    GuideMgr.Instance?.SetTarget(GuideTargetID.SuperWheelBtn, child, GuideTargetType.UI);
+                    SetAnchorTarget(GuideTargetID.SuperWheelBtn, child);
                     break;
                 case "ringRect":
                     GuideMgr.Instance?.SetTarget(GuideTargetID.RingRect, child, GuideTargetType.UI);
                     break;
                 case "bombEntrance":
-                    GuideMgr.Instance?.SetTarget(GuideTargetID.CarnivalBombEntrance, child, GuideTargetType.UI);
+                    SetAnchorTarget(GuideTargetID.CarnivalBombEntrance, child);
                     break;
             }
         }
+    }
+
+    // A fixed anchor stands in for a control only while the control itself is not registered (the wheel registers its
+    // spin and super-wheel buttons, which the anchors would otherwise miss at other screen sizes).
+    private static void SetAnchorTarget(GuideTargetID id, Transform anchor)
+    {
+        if (GuideMgr.Instance is not { } guides) return;
+        if (guides.GetTarget(id)?.transform is { SceneObject.IsAlive: true } control && control != anchor) return;
+        guides.SetTarget(id, anchor, GuideTargetType.UI);
     }
 
     public void Show()
@@ -259,6 +268,13 @@ public sealed class UIGuide : ScriptBehaviour
     }
 
     public void ShowDialogSyn(DialogConfigItem item) => _text?.ShowDialogSyn(item);
+
+    /// <summary>A dialog line with an island character's picture; waits until it is done.</summary>
+    public IEnumerator ShowDialogIslandRole(DialogConfigItem item, Engine.Rendering.Sprite? islandRole)
+    {
+        if (_text is null) yield break;
+        yield return _text.ShowDialogIslandRole(item, islandRole);
+    }
 
     public IEnumerator ShowSteal(float delay)
     {

@@ -1,15 +1,71 @@
+using System.Collections;
+using Game.App;
 using Game.Core;
+using Game.Net;
 
 namespace Game.Guide;
 
-/// <summary>When the bounty tutorial starts: the spins left before it ("wantGuide"."tili" of the login reply).</summary>
-public sealed class WantedGuideDate(JsonData? loginReply)
+/// <summary>
+/// When the wanted guide starts: the spins left before it ("wantGuide"."tili" of the login reply, none when the login
+/// has no "wantGuide") count down by each spin's multiple; below 1 the server is asked ("tongji/guide"), and once it
+/// granted the guide, the next spin at the normal wheel with the wanted target at hand starts guide 23. One per login.
+/// </summary>
+public sealed class WantedGuideDate
 {
-    public int tili = JsonUtils.GetInt(JsonUtils.GetJson(loginReply, "wantGuide"), "tili", int.MaxValue);
+    public const int NoCount = int.MaxValue;
 
-    /// <summary>Takes the count of a later reply's "wantGuide"; a reply without one changes nothing.</summary>
+    public int remainSpinCount;
+    private bool _guideMark;
+    private bool _isSuperWheelLast;
+    private bool _listening;
+
+    public WantedGuideDate(JsonData? loginReply)
+    {
+        remainSpinCount = JsonUtils.GetInt(JsonUtils.GetJson(loginReply, "wantGuide"), "tili", NoCount);
+        _listening = true;
+        EventCenter.AddListener(EventNames.SpinTheWheel, OnSpinTheWheel);
+    }
+
+    public bool GuideMark => _guideMark;
+
+    /// <summary>The count of the bounty's spin reply's "wantGuide"; a reply without one changes nothing.</summary>
     public void ParseData(JsonData? reply)
     {
-        if (JsonUtils.GetJson(reply, "wantGuide") is { } guide) tili = JsonUtils.GetInt(guide, "tili", tili);
+        if (JsonUtils.GetJson(reply, "wantGuide") is { } guide) remainSpinCount = JsonUtils.GetInt(guide, "tili", remainSpinCount);
+    }
+
+    /// <summary>Stops listening: the login that made it is over, or its guide has started.</summary>
+    public void Dispose()
+    {
+        if (!_listening) return;
+        _listening = false;
+        EventCenter.RemoveListener(EventNames.SpinTheWheel, OnSpinTheWheel);
+    }
+
+    public void OnSpinTheWheel(object? _)
+    {
+        bool below = remainSpinCount < 1;
+        if (remainSpinCount >= 1) remainSpinCount -= Wheel.Bet.BetData.Multiple;
+        if (below || remainSpinCount < 1) CoroutineProxy.Start(RequestGuide());
+        bool superWheel = Wheel.Wheel.OnSuperWheel;
+        if ((TaskManager.Instance?.IsPause() ?? false) || superWheel || _isSuperWheelLast || (GuideMgr.Instance?.IsGuideingById(GuideID.SuperWheel) ?? false))
+        {
+            _isSuperWheelLast = superWheel;
+            return;
+        }
+        if (!_guideMark || !Raid.Attack.AttackController.HasWantedGuideInfo) return;
+        _guideMark = false;
+        GuideMgr.Instance?.ActiveGuide(GuideID.Wanted);
+        Dispose();
+    }
+
+    public IEnumerator RequestGuide()
+    {
+        var operation = HTTP.Submit(URLs.GetWantedGuide, processErrorCodeByDefault: false);
+        yield return operation;
+        if (JsonUtils.GetRequestRet(operation.GetJsonData()) != 0) yield break;
+        _guideMark = true;
+        remainSpinCount = NoCount;
+        Debug.Log("Request WantedGuide Success");
     }
 }

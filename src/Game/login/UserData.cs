@@ -267,6 +267,7 @@ public sealed class UserData
         stars = JsonUtils.GetInt(JsonUtils.GetJson(reply, "planet"), "star");
         dailyFirstIn = JsonUtils.GetInt(reply, "dailyFirstIn") > 0;
         languageConfig = JsonUtils.GetString(reply, "upLanguage");
+        wantedGuideData?.Dispose();
         wantedGuideData = new WantedGuideDate(reply);
         if (JsonUtils.GetInt(reply, "chirp_vip") == 1) chirpPrivilege = ChirpVipType.vip;
         if (JsonUtils.GetInt(reply, "chirp_svip") == 1) chirpPrivilege = ChirpVipType.sVip;

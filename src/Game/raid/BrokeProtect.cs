@@ -205,7 +205,10 @@ public sealed class BrokeProtect : ScriptBehaviour
             states?.InputEnabled.SetValue(true, GameStateChannel.BrokeProtect);
             states?.UIMainVisible.SetValue(true, GameStateChannel.BrokeProtect);
             states?.BuildButtonVisible.SetValue(true, GameStateChannel.BrokeProtect);
-            ShowReward(); // the island role's dialogue of the guide is not in this build: the reward follows at once
+            // The guide speaks the island character's line and then shows the reward; without it the reward shows at once.
+            if (_param is { } param && Guide.GuideMgr.Instance is { } guides && !guides.IsGuideFinish(Guide.GuideID.BrokeProtect))
+                guides.ActiveGuide(Guide.GuideID.BrokeProtect, param);
+            else ShowReward();
         }
         Clean();
     }

@@ -37,6 +37,7 @@ public sealed partial class Wheel
     {
         wheelCanvas?.UpdateCashKing();
         EventCenter.Invoke(EventNames.RefreshWheelPower);
+        if (Global.wheelData.superWheelData.NeedGuide) StartRoutine(Guide.Features.SuperWheelGuideData.Instance.RequestGuide());
     }
 
     private void OnCameraStatus(object? arg)

@@ -45,7 +45,12 @@ public sealed class WheelAutoPlay : ScriptBehaviour
     /// <summary>The button's graphic whose material's "_Percent" shows the charge.</summary>
     public Graphic? _chargeGraphic;
 
+    public const int GuideCheckFrames = 31;
+    public const int GuideTaskPriority = -20;
+
     private AutoPlayState _state = AutoPlayState.FingerUp;
+    private bool _isGuided;
+    private GameTask? _guideTask;
     private float _stateChangedTime;
     private float _lerpPercent = -1f;
 
@@ -82,6 +87,11 @@ public sealed class WheelAutoPlay : ScriptBehaviour
         if ((IsAutoPlay && KeepAutoPlay) || state == _state) return;
         _state = state;
         _stateChangedTime = Time.GameTime;
+        if (state == AutoPlayState.AutoPlay && !_isGuided)
+        {
+            _isGuided = true;
+            Guide.GuideMgr.Instance?.ReportGuide(Guide.GuideID.WheelAutoPlayGuide);
+        }
         _autoPlayTips?.SetActive(state == AutoPlayState.AutoPlay);
         if (state == AutoPlayState.FingerUp) _changeColorEffect?.SetActive(false);
         if (state == AutoPlayState.FingerDown) _changeColorEffect?.SetActive(true);
@@ -106,6 +116,7 @@ public sealed class WheelAutoPlay : ScriptBehaviour
     protected override void Update()
     {
         if (!IsUnlocked) return;
+        if (Time.FrameCount % GuideCheckFrames == 0) CheckGuide();
         float dt = Time.DeltaTime;
         switch (_state)
         {
@@ -131,6 +142,25 @@ public sealed class WheelAutoPlay : ScriptBehaviour
                 if (Global.Camera is { Status: CameraStatus.Play } && Input.GetMouseButtonDown(0) && !IsPointerInUI()) ChangeState(AutoPlayState.FingerUp);
                 break;
         }
+    }
+
+    /// <summary>Whether auto-play was seen, or its hint is marked done.</summary>
+    public bool IsGuided => _isGuided || (Guide.GuideMgr.Instance?.IsGuideFinish(Guide.GuideID.WheelAutoPlayGuide) ?? false);
+
+    // The hold hint (guide 36) waits in the task queue until the spin button and the content are on.
+    private void CheckGuide()
+    {
+        if (IsGuided || (Guide.GuideMgr.Instance?.IsOptionalGuideingById(Guide.GuideID.WheelAutoPlayGuide) ?? true) || !Wheel.IsNormalWheel) return;
+        _guideTask ??= new GameTask(StartGuide, GuideTaskPriority,
+            () => GameStateMgr.Instance is { } states && states.WheelButonEnabled.Value && states.ContentEnabled.Value)
+        { gameTaskName = "WheelAutoPlayGuide" };
+        _guideTask.Invoke();
+    }
+
+    private void StartGuide()
+    {
+        Guide.GuideMgr.Instance?.ActiveGuide(Guide.GuideID.WheelAutoPlayGuide);
+        _guideTask?.Complete();
     }
 
     private static bool IsPointerInUI() =>

@@ -81,6 +81,7 @@ public sealed class WheelButton : ScriptBehaviour
     {
         if (Guide.GuideMgr.Instance is not { } guides) return;
         guides.SetTarget(Guide.GuideTargetID.Wheel, Transform, Guide.GuideTargetType.WheelButton);
+        guides.SetTarget(Guide.GuideTargetID.WheelButtonTarget, Transform, Guide.GuideTargetType.WheelButton);
         if (Transform.Parent?.Find("Bet") is { } bet) guides.SetTarget(Guide.GuideTargetID.BetMultipleButton, bet, Guide.GuideTargetType.Scene);
     }
 

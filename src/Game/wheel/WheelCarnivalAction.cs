@@ -41,6 +41,12 @@ public sealed class WheelCarnivalAction(Wheel wheel) : SlotWheelAction(wheel)
             TopTip.Show(Language.GetText(ConfigCenterMgr.LoadConfigFailTextKey), ConfigCenterMgr.LoadConfigFailTipSeconds);
             yield break;
         }
+        if (Game.Events.Minigames.CarnivalMgr.Instance?.CurrentType == Guide.Features.CarnivalBombAttackGuide.Boom
+            && Guide.GuideMgr.Instance is { } guides && !guides.IsGuideFinish(Guide.GuideID.CarnivalBombAttackGuide))
+        {
+            var request = GameStateUtils.ActiveLoadingUntil(Guide.Features.CarnivalGuideMgr.Instance.RequestBombAttackGuide());
+            while (request is { IsRunning: true }) yield return null;
+        }
         var entry = GameStateUtils.DisableInputUntil(EntryEffect());
         while (entry is { IsRunning: true }) yield return null;
     }

@@ -6,7 +6,7 @@ namespace LocalServer.Friends.Help;
 
 /// <summary>
 /// Friend help: "friendHelp/getTarget" (the card not used yet), "friendHelp/help" (use it on a friend; protobuf),
-/// "friendHelp/msg" (the helps friends gave), "friendHelp/reward/" (claim them; protobuf) and "friendHelp/guide/".
+/// "friendHelp/msg" (the helps friends gave), "friendHelp/reward/" (claim them; protobuf) and "friendHelp/guide/" (the help guide's energy, once).
 /// </summary>
 public sealed class FriendHelpFeature : IGameApiFeature
 {
@@ -15,6 +15,8 @@ public sealed class FriendHelpFeature : IGameApiFeature
     public const string GiftsPath = "friendHelp/msg";
     public const string RewardPath = "friendHelp/reward/";
     public const string GuidePath = "friendHelp/guide/";
+    public const string GuideGrant = "friendHelp";
+    public const int GuideAlreadyGiven = 2;
 
     public void AddServices(IServiceCollection services)
     {
@@ -28,7 +30,10 @@ public sealed class FriendHelpFeature : IGameApiFeature
         var help = services.GetRequiredService<FriendHelpService>();
         router.Register(TargetPath, request => Json(request, (uid, _) => help.Unfinished(uid)));
         router.Register(GiftsPath, request => Json(request, (uid, _) => help.Gifts(uid)));
-        router.Register(GuidePath, request => Json(request, (uid, _) => help.Guide(uid)));
+        var grants = services.GetRequiredService<Guide.GuideGrantStore>();
+        var database = services.GetRequiredService<GameDatabase>();
+        router.Register(GuidePath, request => Json(request, (uid, _) =>
+            database.Transaction(() => grants.TryGrant(uid, GuideGrant) ? help.Guide(uid) : FriendHelpService.Ret(GuideAlreadyGiven))));
         router.Register(HelpPath, request => GameApiReply.Proto(request.Session is { } session
             ? help.Use(session.Uid, request.Form.GetInt("type"), request.Form.GetInt("fUid"), request.Form.GetInt("index"))
             : new pb.FriendHelpRsp { Ret = FriendHelpService.NotLoggedIn }));

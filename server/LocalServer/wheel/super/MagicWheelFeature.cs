@@ -1,17 +1,22 @@
+using LocalServer.Activity;
+using LocalServer.Activity.Unlock;
 using LocalServer.GameApi;
 using LocalServer.Login;
+using LocalServer.State;
 using LocalServer.Wheel.NoEarnings;
 
 namespace LocalServer.Wheel.Super;
 
 /// <summary>
 /// "magicWheel/trigger" and "magicWheel/play/" for the logged-in player (no super spin while the player earns
-/// nothing), and the login's "MagicWheel".
+/// nothing), the super wheel's first guide ("magicWheel/newbie/", once it is unlocked) and the login's "MagicWheel".
 /// </summary>
 public sealed class MagicWheelFeature : IGameApiFeature, ILoginReplyPart
 {
     public const string TriggerPath = "magicWheel/trigger";
     public const string PlayPath = "magicWheel/play/";
+    public const string NewbiePath = "magicWheel/newbie/";
+    public const string SuperWheelFunction = "superWheel";
 
     public void AddServices(IServiceCollection services)
     {
@@ -25,9 +30,18 @@ public sealed class MagicWheelFeature : IGameApiFeature, ILoginReplyPart
         var noEarnings = services.GetRequiredService<NoEarningsGate>();
         router.Register(TriggerPath, request => Answer(request, uid => service.Trigger(uid)));
         router.Register(PlayPath, request => Answer(request, uid => noEarnings.Holds(uid) ? service.Refuse(uid, NoEarningsGate.NoEarnings) : service.Play(uid)));
+        var database = services.GetRequiredService<GameDatabase>();
+        var unlocks = new FunctionUnlockStore(database);
+        var tables = services.GetRequiredService<ServedTables>();
+        router.Register(NewbiePath, request => Answer(request, uid => database.Transaction(() => service.NewbieGuide(uid, IsUnlocked(uid, unlocks, tables)))));
     }
 
     public void AddTo(JsonObject reply, int uid, IServiceProvider services) => reply["MagicWheel"] = services.GetRequiredService<MagicWheelService>().LoginObject(uid);
+
+    // The super wheel's bit of the function-unlock mask, at the index of its row in the unlock table.
+    private static bool IsUnlocked(int uid, FunctionUnlockStore unlocks, ServedTables tables) =>
+        tables.Read(ActivityFeature.FunctionUnlockTable, pb.FunctionUnlockConfigAry.Parser)?.Ary.FirstOrDefault(row => row.Id == SuperWheelFunction) is { } row
+        && (unlocks.Bits(uid) & (1 << (((int)row.Index - 1) & 31))) != 0;
 
     private static GameApiReply Answer(GameApiRequest request, Func<int, JsonObject> answer) =>
         GameApiReply.Json(request.Session is { } session ? answer(session.Uid) : new JsonObject { ["ret"] = MagicWheelService.NotLoggedIn });

@@ -5,7 +5,7 @@ public sealed record MagicWheelRecord(int Uid, int Energy, int MaxEnergy, string
 {
     public const int DefaultMaxEnergy = 150;
 
-    public static MagicWheelRecord New(int uid) => new(uid, 0, DefaultMaxEnergy, "", 0, 1);
+    public static MagicWheelRecord New(int uid) => new(uid, 0, DefaultMaxEnergy, "", 0, 0);
 
     public bool IsFull => Energy >= MaxEnergy;
 

@@ -14,6 +14,7 @@ public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store
     public const int NotFull = 1;
     public const int Newbie = 122001;
     public const int TimesOver = 122002;
+    public const int GuideEnergy = 30;
 
     /// <summary>A normal spin of <paramref name="multiple"/> that paid; no gauge while a super wheel runs.</summary>
     public void Fill(int uid, int multiple) =>
@@ -63,6 +64,20 @@ public sealed class MagicWheelService(PlayerStore players, MagicWheelStore store
                 ["tili"] = paid.Energy,
             },
         };
+    }
+
+    /// <summary>
+    /// "magicWheel/newbie/": once the super wheel is unlocked, its first guide gets energy and a gauge one spin short of
+    /// full (the reply says full; the client shows one less until the guided spin). Only once; refused before the unlock.
+    /// </summary>
+    public JsonObject NewbieGuide(int uid, bool unlocked)
+    {
+        if (players.Find(uid) is null) return new JsonObject { ["ret"] = NotLoggedIn };
+        var record = store.Get(uid);
+        if (!unlocked || record.Newbie != 0) return new JsonObject { ["ret"] = Newbie };
+        var player = players.Update(uid, p => p with { Energy = p.Energy + GuideEnergy })!;
+        var saved = store.Change(uid, r => r with { Newbie = 1, Energy = r.Kind.Length > 0 ? r.Energy : r.MaxEnergy - 1 });
+        return new JsonObject { ["ret"] = 0, ["tili"] = player.Energy, ["maxEnergy"] = saved.MaxEnergy, ["energy"] = saved.Energy + 1 };
     }
 
     /// <summary>The super-wheel object of the login reply.</summary>

@@ -68,10 +68,19 @@ public sealed class MainMissionUI : ScriptBehaviour
 
     private static MainMissionData? Mission => MissionMgr.Instance?.mainMissionData;
 
+    // The main-task guide points at the panel's button over the panel.
+    private void RegisterGuideTargets()
+    {
+        if (Game.Guide.GuideMgr.Instance is not { } guides || _contentGO?.Transform is not { } content) return;
+        guides.SetTarget(Game.Guide.GuideTargetID.MainTaskInfo, content, Game.Guide.GuideTargetType.UI);
+        if (content.Find("Button") is { } button) guides.SetTarget(Game.Guide.GuideTargetID.MainTaskRewardBtn, button, Game.Guide.GuideTargetType.UI);
+    }
+
     /// <summary>Fills the panel; with <paramref name="showTween"/> the old name slides out and the new one in.</summary>
     public IEnumerator SetupContent(bool showTween)
     {
         if (!_built) Build();
+        RegisterGuideTargets();
         var mission = Mission;
         _noMissionGO?.SetActive(mission is null);
         _contentGO?.SetActive(mission is not null);

@@ -94,7 +94,11 @@ public sealed class UITaskCenter : UIWin
     protected override void OnAwake()
     {
         if (_transform.Find(ContainerPath) is not { } container) return;
-        ActivityUi.Find<Engine.UI.Button>(container, "Close")?.OnClick.AddListener(() => Close());
+        if (ActivityUi.Find<Engine.UI.Button>(container, "Close") is { } close)
+        {
+            close.OnClick.AddListener(() => Close());
+            GuideMgr.Instance?.SetTarget(GuideTargetID.TaskCenterCloseBtn, close.Transform, GuideTargetType.UI);
+        }
         _loadingParentGO = ActivityUi.FindObject(container, "LoadingAnchor");
         if (container.Find("Tab/Group") is { } bar)
         {

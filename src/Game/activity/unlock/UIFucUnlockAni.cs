@@ -136,9 +136,9 @@ public sealed class UIFucUnlockAni : UIWin
             ActivityName.Pet => GuideID.Pet,
             ActivityName.Union => GuideID.Union,
             ActivityName.SavingPot => GuideID.OreIsland,
-            ActivityName.SuperWheel => GuideID.SuperWheel,
             _ => GuideID.None,
         };
+        if (id == ActivityName.SuperWheel) yield return Guide.Features.SuperWheelGuideData.Instance.RequestGuide();
         if (guide != GuideID.None) GuideMgr.Instance?.ActiveGuide(guide);
         FucUnlockMgr.Instance?.GuideTaskFinish();
         yield return null;

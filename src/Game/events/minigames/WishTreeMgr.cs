@@ -22,4 +22,13 @@ public sealed class WishTreeMgr : ComponentSingleton<WishTreeMgr>
     }
 
     public void HandleBroadcastMsg(JsonData? json) => broadcasts.Add(json);
+
+    /// <summary>The start-up task that holds the queue while the wish-tree guide is pending or running.</summary>
+    public Game.App.GameTask? guideTask;
+
+    public void CompleteGuideTask()
+    {
+        guideTask?.Complete();
+        guideTask = null;
+    }
 }

@@ -11,4 +11,15 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
     public readonly List<JsonData?> recruits = [];
 
     public void ReceiveRecruit(JsonData? json) => recruits.Add(json);
+
+    /// <summary>The start-up task that holds the queue while the recruitment guide is pending.</summary>
+    public Game.App.GameTask? recruitGuideTask;
+
+    /// <summary>The recruitment guide was made: its task goes on and the guide is reported done.</summary>
+    public void ReportFinishGuide()
+    {
+        recruitGuideTask?.Complete();
+        recruitGuideTask = null;
+        Game.Guide.GuideMgr.Instance?.ReportGuide(Game.Guide.GuideID.Recruitment);
+    }
 }

@@ -36,7 +36,11 @@ public sealed class PuzzleData(int pieceCount)
 
     public void friendPuzzleChange(int index, int diff) => friendSentPieces[index] = friendSentPieces.GetValueOrDefault(index) + diff;
 
-    public void ParsePiece(RewardDetailData reward) => parsedPieces.Add(reward);
+    public void ParsePiece(RewardDetailData reward)
+    {
+        parsedPieces.Add(reward);
+        Game.Guide.Features.PuzzleGuideData.Instance.AddAcquirePieces(unchecked((int)reward.Num));
+    }
 
     /// <summary>Marks the pictures of rewarded pieces as new.</summary>
     public void SetNewPuzzleMarkOfReward(IEnumerable<int> pictureIds) => newPieceMarks.UnionWith(pictureIds);
@@ -51,6 +55,7 @@ public static class UIPuzzle
     {
         public PuzzleData? Data;
         public int ShareOffers;
+        public int Slides;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -62,10 +67,16 @@ public static class UIPuzzle
 
     public static void ShareGetPiece() => ShareOffers++;
 
+    /// <summary>How often the piece list was slid into view (the puzzle guide asks for it; the window is not built yet).</summary>
+    public static int Slides { get => S.Slides; private set => S.Slides = value; }
+
+    public static void SlidePuzzle() => Slides++;
+
     public static void Clear()
     {
         Data = null;
         ShareOffers = 0;
+        Slides = 0;
     }
 
     /// <summary>Forgets the puzzle and its share offers.</summary>

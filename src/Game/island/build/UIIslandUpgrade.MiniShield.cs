@@ -43,6 +43,16 @@ public sealed partial class UIIslandUpgrade
 
     public SceneObject? MaskMiniShieldSelect => _maskMiniShieldSelect;
 
+    // What the mini-shield guide points at: the entrance, the building choice and the first row a shield can go into.
+    public static Transform? MiniShieldRect => s_instance?._miniShieldEntrance?.Transform;
+    public static bool IsMiniShieldSelecting => s_instance?._maskMiniShieldSelect is { ActiveInHierarchy: true };
+    public static bool HaveBuildings => (Global.selfIsland?.Data ?? Global.islandData).buildingDataList.Any(slot => !slot.IsEmpty);
+    public static Transform? MiniShieldGuideBuilging =>
+        s_instance?.GetComponentsInChildren<Game.Raid.Defence.MiniShieldIconTransform>().FirstOrDefault(row => !row.IsProtected && IsBuilt(row.index))?.raycast?.Transform;
+
+    private static bool IsBuilt(int slot) =>
+        (Global.selfIsland?.Data ?? Global.islandData).buildingDataList is var slots && slot >= 1 && slot <= slots.Count && !slots[slot - 1].IsEmpty;
+
     private void FindMiniShieldParts()
     {
         _miniShieldEntrance = Transform.Find(MiniShieldPath)?.SceneObject;
@@ -79,6 +89,7 @@ public sealed partial class UIIslandUpgrade
             _maskMiniShieldSelect.SetActive(true);
             _maskMiniShieldSelect.Transform.SetAsFirstSibling();
             EventCenter.Invoke(EventNames.SelectMiniShieldProtect);
+            Guide.Features.GuideData.TryMiniShieldGuide();
         }
     }
 

@@ -299,6 +299,7 @@ public sealed partial class UIIslandUpgrade : ScriptBehaviour
             EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = Hide });
             yield return _popup.Show();
             PointGuideAtPurchase();
+            Guide.Features.GuideData.TryMiniShieldGuide();
             _planetUpgrade?.OnBuildPopupShow();
             if (mask is not null)
             {

@@ -64,6 +64,7 @@ public sealed class UIUseMiniShield : ScriptBehaviour
         var dialog = Instance!;
         dialog.SaveDataForFlyAni(index, position, icon);
         if (dialog.popUp is not null) yield return dialog.popUp.Show();
+        Guide.Features.GuideData.TryMiniShieldGuide();
     }
 
     public void SaveDataForFlyAni(int index, Vector3 position, Sprite? icon)

@@ -59,7 +59,11 @@ public sealed partial class AttackTargetPanel
             panel._tabButtons[IslandChampionPageIndex]?.SceneObject.SetActive(_infoData.isShowIslandChampionTab);
         }
 
-        public void Show(AttackTargetData? showTarget) => Panel?.PopInWithTarget(GetMultiple(), showTarget);
+        public void Show(AttackTargetData? showTarget)
+        {
+            Panel?.PopInWithTarget(GetMultiple(), showTarget);
+            if (!App.Global.userData.IsOnNoviceGuide) Guide.GuideMgr.Instance?.ActiveGuide(Guide.GuideID.AttackFriend);
+        }
 
         public IReadOnlyList<AttackTargetData> SetupCurrentDataList() => Panel?._lastestDisplayListIndex switch
         {

@@ -64,7 +64,12 @@ public sealed class WheelWaterWave : ScriptBehaviour
         EventCenter.AddListener(EventNames.RefreshWheelPower, OnRefreshWheelPower);
     }
 
-    protected override void Start() => mat ??= SceneObject.GetComponent<Graphic>()?.Material;
+    protected override void Start()
+    {
+        mat ??= SceneObject.GetComponent<Graphic>()?.Material;
+        // The super-wheel button the super wheel's guides point at.
+        if (Transform.Parent is { } button) Guide.GuideMgr.Instance?.SetTarget(Guide.GuideTargetID.SuperWheelBtn, button, Guide.GuideTargetType.UI);
+    }
 
     protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.RefreshWheelPower, OnRefreshWheelPower);
 

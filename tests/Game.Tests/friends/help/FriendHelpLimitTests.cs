@@ -63,7 +63,7 @@ public sealed class FriendHelpGuideTests : IDisposable
     [Fact]
     public void The_second_handbook_light_asks_for_the_guide_and_a_granted_one_starts_it_with_the_energy()
     {
-        new Engine.Scene.SceneObject("Guides").AddComponent<Game.Guide.GuideMgr>();
+        var guides = new Engine.Scene.SceneObject("Guides").AddComponent<Game.Guide.GuideMgr>();
         using var log = new Engine.Testing.LogCapture();
         var energy = new List<object?>();
         EventCenter.AddListener(EventNames.SetEnergy, e => energy.Add(e));
@@ -76,10 +76,14 @@ public sealed class FriendHelpGuideTests : IDisposable
 
         Assert.Single(_scene.Island.Web.CallsTo(Game.Net.URLs.HelpGuide));
         Assert.Single(energy);
-        Assert.Contains(log.Errors, line => line.Contains("No Match Guide Instance for type = HelpUnlock", StringComparison.Ordinal)); // asked for; its class comes with the friend-help guides
-        Assert.NotNull(_scene.Help.GuideTask);
-        _scene.Help.FinshGuideTask();
+        Assert.True(log.Has(Engine.Diagnostics.LogLevel.Info, "Start Guide :HelpUnlock"));
+        Assert.DoesNotContain(log.Errors, line => line.Contains("No Match Guide Instance", StringComparison.Ordinal));
+        Assert.NotNull(_scene.Help.GuideTask); // held while the guide runs
+        // Ended before its last step, the guide gives the task back all the same.
+        guides.ExitCurrentGuide();
+        _scene.Island.Host.RunUntil(() => guides.CurrentGuide is null, 5f);
         Assert.Null(_scene.Help.GuideTask);
+        Assert.Null(_scene.Island.Tasks.CurrentTask);
     }
 
     [Fact]

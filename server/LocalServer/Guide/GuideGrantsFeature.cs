@@ -1,0 +1,61 @@
+using LocalServer.GameApi;
+using LocalServer.Login;
+using LocalServer.State;
+
+namespace LocalServer.Guide;
+
+/// <summary>
+/// The feature guides' grants that have no feature of their own here: the carnival's bomb-attack guide (once, with
+/// energy; afterwards "already done"), the wanted guide (once, after the login's "wantGuide" spins) and the puzzle
+/// guide (granted once). Each answer is one transaction.
+/// </summary>
+public sealed class GuideGrantsFeature : IGameApiFeature, ILoginReplyPart
+{
+    public const string BoomGuidePath = "carnival/boomGuide";
+    public const string WantedGuidePath = "tongji/guide";
+    public const string PuzzleGuidePath = "pic/checkGuide/";
+    public const string BoomGrant = "carnivalBoom", WantedGrant = "wanted", PuzzleGrant = "puzzle";
+    public const int BoomGuideEnergy = 20;
+    public const int BoomGuideHadDone = 143112;
+    public const int AlreadyGranted = 2;
+    public const int NotLoggedIn = -1;
+
+    /// <summary>The spins a new player makes before the wanted guide may be asked for.</summary>
+    public const int WantedGuideSpins = 30;
+
+    public void AddServices(IServiceCollection services) => services.AddSingleton<GuideGrantStore>();
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var grants = services.GetRequiredService<GuideGrantStore>();
+        var players = services.GetRequiredService<PlayerStore>();
+        var database = services.GetRequiredService<GameDatabase>();
+        router.Register(BoomGuidePath, request => Answer(request, database, uid =>
+        {
+            if (!grants.TryGrant(uid, BoomGrant)) return Ret(BoomGuideHadDone);
+            var player = players.Update(uid, p => p with { Energy = p.Energy + BoomGuideEnergy });
+            var reply = Ret(0);
+            reply["data"] = new JsonObject { ["tili"] = player?.Energy ?? 0 };
+            return reply;
+        }));
+        router.Register(WantedGuidePath, request => Answer(request, database, uid => Ret(grants.TryGrant(uid, WantedGrant) ? 0 : AlreadyGranted)));
+        router.Register(PuzzleGuidePath, request => Answer(request, database, uid =>
+        {
+            var reply = Ret(0);
+            reply["data"] = new JsonObject { ["picGuide"] = grants.TryGrant(uid, PuzzleGrant) ? 1 : 0 };
+            return reply;
+        }));
+    }
+
+    /// <summary>The login's "wantGuide": the spins before the wanted guide, while it was not granted.</summary>
+    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
+    {
+        if (!services.GetRequiredService<GuideGrantStore>().Has(uid, WantedGrant))
+            reply["wantGuide"] = new JsonObject { ["tili"] = WantedGuideSpins };
+    }
+
+    private static JsonObject Ret(int ret) => new() { ["ret"] = ret };
+
+    private static GameApiReply Answer(GameApiRequest request, GameDatabase database, Func<int, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session ? database.Transaction(() => answer(session.Uid)) : Ret(NotLoggedIn));
+}
