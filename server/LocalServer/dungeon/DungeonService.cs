@@ -259,7 +259,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
             ["dungeon_id"] = fight.DungeonId,
             ["ramain_hp"] = left,
             ["uid"] = uid.ToString(CultureInfo.InvariantCulture),
-            ["name"] = NameOf(uid),
+            ["name"] = rows.FirstOrDefault(r => r.Uid == uid)?.Name ?? NameOf(uid),
             ["damage"] = hurt,
             ["addRate"] = AddRate(fight.DungeonId, fight.Owner),
             ["status"] = WeakLeft(fight) > 0 ? 1 : 0,

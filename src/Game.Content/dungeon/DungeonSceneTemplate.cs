@@ -55,6 +55,7 @@ public static class DungeonSceneTemplate
                             g.StartingAnimation = DungeonBossController.GetAnimationName(BossStatus.Sleep);
                             g.StartingLoop = true;
                         }))
+                    .Box("Zzz", Anchors.At(1, 1), new Vector2(-20, -30), new Vector2(96), z => z.Picture(DungeonContent.SleepSprite).Hidden())
                     .Box("Name", Anchors.Top, new Vector2(0, 62), new Vector2(360, 44), n => n.Value("", Style.TitleSize, Style.Gold))
                     .Box("Hp", Anchors.Top, new Vector2(0, 22), new Vector2(320, 34), hp => hp
                         .Add<DungeonHpManager>()
@@ -66,6 +67,7 @@ public static class DungeonSceneTemplate
                         .Hidden())
                     .Ref<DungeonBossController, SkeletonGraphic>("Spine", (b, g) => b.spine = g)
                     .Ref<DungeonBossController, Text>("Name", (b, t) => b._bossNameTxt = t)
+                    .Ref<DungeonBossController, SceneObject>("Zzz", (b, o) => b.sleepMark = o)
                     .Ref<DungeonBossController, DungeonHpManager>("Hp", (b, h) => b.BossHp = h)))
             .Box("WeakEffect", Anchors.Centre, BossAt, new Vector2(BossSize), w => w.Hidden())
             .Box("Roar", Anchors.Centre, BossAt + new Vector2(0, -40), new Vector2(300), r => r
@@ -185,11 +187,11 @@ public static class DungeonSceneTemplate
     /// <summary>The bomb marks over the boss, by child: 0 double, 1 fourfold, 2 perfect, 3 perfect with the fourfold, 4 miss.</summary>
     public static TemplateBuilder Perfect() =>
         TemplateBuilder.Node("Perfect").Rect(Anchors.Stretch)
-            .Box("Double", Anchors.Centre, BossAt + new Vector2(120, 140), new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Double", Style.Coral))
-            .Box("Fourfold", Anchors.Centre, BossAt + new Vector2(120, 140), new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Fourfold", Style.Coral))
-            .Box("Perfect", Anchors.Centre, BossAt + new Vector2(-90, 170), new Vector2(260, 96), p => PerfectMark(p, Style.Gold))
-            .Box("PerfectFour", Anchors.Centre, BossAt + new Vector2(-90, 170), new Vector2(260, 96), p => PerfectMark(p, Style.Coral))
-            .Box("Miss", Anchors.Centre, BossAt + new Vector2(0, 170), new Vector2(260, 96), m => m
+            .Box("Double", Anchors.Centre, BossAt + new Vector2(110, -30), new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Double", Style.Coral))
+            .Box("Fourfold", Anchors.Centre, BossAt + new Vector2(110, -30), new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Fourfold", Style.Coral))
+            .Box("Perfect", Anchors.Centre, BossAt + new Vector2(-60, 70), new Vector2(260, 96), p => PerfectMark(p, Style.Gold))
+            .Box("PerfectFour", Anchors.Centre, BossAt + new Vector2(-60, 70), new Vector2(260, 96), p => PerfectMark(p, Style.Coral))
+            .Box("Miss", Anchors.Centre, BossAt + new Vector2(0, 70), new Vector2(260, 96), m => m
                 .Box("Icon", Anchors.At(0, 0.5f), new Vector2(48, 0), new Vector2(88), i => i.Picture(DungeonContent.MissSprite))
                 .Box("Text", Anchors.Stretch, new Vector2(44, 0), new Vector2(-88, 0), t => t.Caption("UI.Dungeon.Battle.Miss", Style.TitleSize, Style.Light))
                 .Hidden());

@@ -137,13 +137,13 @@ public static class DungeonWindowTemplates
                         .Hidden())
                     .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(120), s => s
                         .Add<SkeletonGraphic>(g => g.SkeletonDataAsset = new SkeletonDataAsset(DungeonSkeletons.CelebrationName, DungeonSkeletons.Celebration))
-                        .Hidden())))
-            .Box("Time", Anchors.At(0, 1), new Vector2(80, -262), new Vector2(144, 40), t => t
-                .Picture(DungeonContent.RowSprite)
-                .Fill("Text", text => text.Value("00:00:00", Style.BodySize, Style.Light)))
-            .Ref<UIDungeonBattle, Transform>("Container/List/Rows", (w, t) => w.list = t)
+                        .Hidden()))
+                .Box("Time", Anchors.At(0, 1), new Vector2(80, -262), new Vector2(144, 40), t => t
+                    .Picture(DungeonContent.RowSprite)
+                    .Fill("Text", text => text.Value("00:00:00", Style.BodySize, Style.Light))))
+.Ref<UIDungeonBattle, Transform>("Container/List/Rows", (w, t) => w.list = t)
             .Ref<UIDungeonBattle, RectTransform>("Container/List", (w, r) => w.listUI = r)
-            .Ref<UIDungeonBattle, Text>("Time/Text", (w, t) => w.timeRemainText = t)
+            .Ref<UIDungeonBattle, Text>("Container/Time/Text", (w, t) => w.timeRemainText = t)
             .Ref<UIDungeonBattle, Text>("Container/Shells/Count/Num", (w, t) => w.shellNum = t)
             .Ref<UIDungeonBattle, SceneObject>("Container/Extra", (w, o) => w.extraReward = o)
             .Ref<UIDungeonBattle, Text>("Container/Extra/Text", (w, t) => w.extraRewardText = t)
@@ -268,7 +268,7 @@ public static class DungeonWindowTemplates
             .Fill("Shade", shade => shade.Tint(Style.Shade))
             .PopupFrame("Frame", new Vector2(520, 470), "", frame => frame
                 .Box("Boss", Anchors.Top, new Vector2(0, -175), new Vector2(150), b => b.Picture(DungeonContent.BossSprite))
-                .Box("Left", Anchors.Top, new Vector2(0, -275), new Vector2(440, 36), t => t.Caption("UI.Dungeon.Fail.Left", Style.BodySize, Style.Ink))
+                .Box("Left", Anchors.Top, new Vector2(0, -270), new Vector2(440, 56), t => t.FitCaption("UI.Dungeon.Fail.Left", Style.BodySize, Style.Ink))
                 .Box("Hp", Anchors.Top, new Vector2(0, -320), new Vector2(400, 36), hp => hp
                     .Add<DungeonHpManager>()
                     .Picture(SpritePaths.BarBack)

@@ -18,7 +18,7 @@ namespace Game.Desktop.Demos;
 /// <summary>
 /// <c>--scene dungeon</c>: a boss fight on its own. The player enters the dungeon over the sky view, summons his
 /// boss and fights it: two allies' shells come in (as their pushes would bring them), then the player holds the
-/// cannon for 0.52 s (a perfect shot) and again for 0.3 s, while the allies keep firing.
+/// cannon for 0.51 s (a perfect shot) and again for 0.3 s, while the allies keep firing.
 /// </summary>
 [DemoScene("dungeon")]
 public sealed class DungeonDemoScene : IDemoScene
@@ -58,7 +58,7 @@ public sealed class DungeonDemoScene : IDemoScene
                 Ally();
                 yield return new WaitForSeconds(0.8f);
                 if (DungeonSceneManager.Instance?.cannon?.GetComponent<DungeonAttackController>() is { } cannon)
-                    yield return Review.ReviewActions.Hold(cannon, round == 1 ? 0.3f : 0.52f);
+                    yield return Review.ReviewActions.Hold(cannon, round == 1 ? 0.3f : 0.51f);
                 yield return new WaitForSeconds(2f);
             }
         }

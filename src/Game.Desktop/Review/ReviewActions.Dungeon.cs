@@ -42,11 +42,36 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>Fires held shots of SECONDS one after the other until the boss falls or the shells run out.</summary>
+    [ReviewAction("dungeon-volley", "SECONDS")]
+    private static string? DungeonVolley(string argument)
+    {
+        if (!float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || seconds < 0f) return $"not a hold in seconds: \"{argument}\"";
+        if (DungeonSceneManager.Instance?.cannon?.GetComponent<DungeonAttackController>() is not { SceneObject.ActiveInHierarchy: true } cannon)
+            return "no cannon stands (the player is in no fight)";
+        CoroutineProxy.Start(Volley(cannon, seconds));
+        return null;
+    }
+
+    private static IEnumerator Volley(DungeonAttackController cannon, float seconds)
+    {
+        while (cannon.IsAlive && DungeonMgr.Instance is { IsInBattle: true, Data: { joinRemainHp: > 0, shellNum: > 0 } })
+        {
+            while (cannon.onShoot || DungeonSceneManager.Instance is { isShooting: true }) yield return null;
+            if (DungeonMgr.Instance?.Data is not { joinRemainHp: > 0 }) yield break;
+            yield return Hold(cannon, seconds);
+            yield return new WaitForSeconds(1.2f);
+        }
+        Log.Info("The volley ended", LogTag);
+    }
+
+    /// <summary>Presses the cannon and lets go in the first frame in which it has been held SECONDS (the release takes that frame's hold).</summary>
     internal static IEnumerator Hold(DungeonAttackController cannon, float seconds)
     {
         cannon.Handle();
         if (!cannon.OnHandle) yield break;
-        yield return new WaitForSeconds(seconds);
+        yield return null;
+        while (cannon.OnHandle && cannon.holdTime < seconds) yield return null;
         cannon.PointUp();
     }
 }

@@ -21,6 +21,8 @@ public sealed class DungeonBossController : ScriptBehaviour
     public SkeletonGraphic? spine;
     public DungeonHpManager? BossHp;
     public Text? _bossNameTxt;
+    /// <summary>The "zzz" over the sleeping boss.</summary>
+    public SceneObject? sleepMark;
 
     public BossStatus CurrentStatus { get; private set; } = BossStatus.None;
 
@@ -45,6 +47,7 @@ public sealed class DungeonBossController : ScriptBehaviour
     public IEnumerator PlayAnimation(BossStatus status, bool loop, float timeSpeed)
     {
         CurrentStatus = status;
+        sleepMark?.SetActive(status == BossStatus.Sleep);
         yield return new WaitForEndOfFrame();
         if (CurrentStatus != status || spine is null) yield break;
         if (!spine.IsValid) spine.Initialize();

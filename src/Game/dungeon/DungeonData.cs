@@ -198,7 +198,7 @@ public sealed class DungeonData
             else Missions.Daily("assistDun", 1);
         }
 
-        string relation = FriendMgr.Instance?.GetFriendTypeKey(uid) ?? "none";
+        string relation = uid == Global.userData.uid ? "self" : FriendMgr.Instance?.GetFriendTypeKey(uid) ?? "none";
         Missions.Main("attackDun", 1, relation);
         if (GetDamageInfoFromUid(Global.userData.uid) is { } mine)
         {

@@ -100,6 +100,9 @@ public sealed class DungeonMgr : ComponentSingleton<DungeonMgr>
 
     public void SetSelfBossStatus(DungeonSelfBossStatus status) => _selfBossStatus = status;
 
+    /// <summary>A visit's data without the entry (the review scenes and tests start a visit this way).</summary>
+    internal void UseData(DungeonData data) => Data = data;
+
     // ---- requests ----
 
     /// <summary>Posts a dungeon path with the default error handling off and hands the decoded reply (null on failure) to the callback.</summary>

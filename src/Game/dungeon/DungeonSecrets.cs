@@ -18,7 +18,8 @@ public sealed record DungeonSecrets(string DigitTable, string SignSalt)
 
     private sealed class HostState
     {
-        public DungeonSecrets current = Default;
+        public string digitTable = DefaultDigitTable;
+        public string signSalt = DefaultSignSalt;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
@@ -26,10 +27,10 @@ public sealed record DungeonSecrets(string DigitTable, string SignSalt)
     /// <summary>The values in use; a malformed table or salt is refused and the defaults stay.</summary>
     public static DungeonSecrets Current
     {
-        get => S.current;
+        get => S.digitTable == DefaultDigitTable && S.signSalt == DefaultSignSalt ? Default : new DungeonSecrets(S.digitTable, S.signSalt);
         set
         {
-            if (value.IsValid) S.current = value;
+            if (value.IsValid) (S.digitTable, S.signSalt) = (value.DigitTable, value.SignSalt);
             else Debug.LogWarning("Dungeon attack settings refused: the digit table must hold the ten digits once each and the salt 9 characters");
         }
     }
@@ -41,5 +42,5 @@ public sealed record DungeonSecrets(string DigitTable, string SignSalt)
     /// <summary>Never the values themselves.</summary>
     public override string ToString() => nameof(DungeonSecrets);
 
-    internal static void ResetState(GameResetKind _) => S.current = Default;
+    internal static void ResetState(GameResetKind _) => (S.digitTable, S.signSalt) = (DefaultDigitTable, DefaultSignSalt);
 }

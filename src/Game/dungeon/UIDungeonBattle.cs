@@ -63,6 +63,9 @@ public sealed class UIDungeonBattle : ScriptBehaviour
 
     public static UIDungeonBattle? mInstance => S.instance is { IsAlive: true } live ? live : null;
 
+    /// <summary>The row template the list copies (loaded by <see cref="Init"/>).</summary>
+    internal static SceneObject? RowTemplate { get => S.item; set => S.item = value; }
+
     public bool Visible => visible;
 
     private static DungeonMgr? Mgr => DungeonMgr.Instance;
@@ -237,7 +240,7 @@ public sealed class UIDungeonBattle : ScriptBehaviour
             var entry = data.damageList[i];
             for (int j = 0; j < list.ChildCount; j++)
             {
-                if (list.GetChild(j).SceneObject.GetComponent<UIDungeonDamageItem>() is { data: { } shown } && shown.uid == entry.uid)
+                if (list.GetChild(j).SceneObject.GetComponent<UIDungeonDamageItem>() is { ShownUid: { } shown } && shown == entry.uid)
                 {
                     list.GetChild(j).SetSiblingIndex(i);
                     break;
@@ -324,6 +327,9 @@ public sealed class UIDungeonDamageItem : ScriptBehaviour
     public SceneObject? nickEffect;
     private DungeonDamageInfo? mData;
 
+    /// <summary>The uid the row shows: kept apart, since the data model overwrites its rows in place.</summary>
+    public string? ShownUid { get; private set; }
+
     public DungeonDamageInfo? data
     {
         get => mData;
@@ -331,6 +337,8 @@ public sealed class UIDungeonDamageItem : ScriptBehaviour
         {
             mData = value;
             if (value is null) return;
+            if (ShownUid != value.uid) nickEffect?.SetActive(false);
+            ShownUid = value.uid;
             userName = Core.Utils.ShortenNick(value.name, NameWidth);
             damageNumber = value.damage;
         }
