@@ -117,3 +117,32 @@ public sealed class DungeonManagerTests
         Assert.Equal(400, data.remainHp);
     }
 }
+
+/// <summary>The failure popup: it waits behind another popup, shows the boss's health left, and closing it in a fight leaves the fight.</summary>
+public sealed class DungeonFailedPopupTests
+{
+    [Fact]
+    public void The_failure_popup_waits_behind_another_popup_and_closing_it_in_a_fight_leaves_the_fight()
+    {
+        using var scene = new DungeonScene();
+        var popups = scene.Manager.SceneObject.AddComponent<PopupMgr>();
+        scene.NewData();
+        scene.Manager.SetStage(DungeonStage.InOthersBattle);
+        var failed = Game.Content.Dungeon.DungeonWindowTemplates.Failed().Build().GetComponent<UIDungeonFailed>()!;
+        popups.SetActiveCount(1);
+
+        var show = CoroutineProxy.Start(UIDungeonFailed.Init(new DungeonFailInfo(1000, 120)));
+        scene.Host.StepSeconds(1f);
+        Assert.False(failed.Visible);
+        Assert.False(failed._hpManager!.SceneObject.ActiveSelf);
+
+        popups.SetActiveCount(0);
+        scene.Host.RunUntil(() => !show.IsRunning, 5f);
+        Assert.True(failed.Visible);
+        Assert.Equal("120/1000", failed._hpManager.Hp!.Value);
+
+        failed.Hide();
+        scene.Host.Step(3);
+        Assert.Equal(DungeonStage.NotInBattle, scene.Manager.Stage);
+    }
+}
