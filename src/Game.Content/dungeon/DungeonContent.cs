@@ -28,6 +28,7 @@ public sealed class DungeonContent : IContentSet
     public const string AuraSprite = "Dungeon/Aura";
     public const string AuraGlowSprite = "Dungeon/AuraGlow";
     public const string RageSprite = "Dungeon/Rage";
+    public const string TimeSprite = "Dungeon/Time";
     public const string CloudSprite = "Dungeon/Cloud";
     public const string MoonSprite = "Dungeon/Moon";
     public const string GateSprite = "Dungeon/Gate";
@@ -74,6 +75,7 @@ public sealed class DungeonContent : IContentSet
             [AuraSprite] = SpriteDef.Icon("magic-swirl", Finish.Violet, 512, shown: 420),
             [AuraGlowSprite] = new(new SpriteSpec(SpriteShape.Circle, 256, 256, Style.Hex(0xB388FF, 0.35f))),
             [RageSprite] = SpriteDef.Icon("fire", Finish.Ruby, 128, shown: 64),
+            [TimeSprite] = SpriteDef.Icon("hourglass", Finish.Gold, 96, shown: 48),
             [CloudSprite] = SpriteDef.Icon("fluffy-cloud", Finish.Paper, 256, shown: 200),
             [MoonSprite] = SpriteDef.Icon("moon", Finish.Gold, 192, shown: 120),
             [GateSprite] = SpriteDef.Icon("dungeon-gate", Finish.Ink, 512, shown: 420),

@@ -64,7 +64,7 @@ public static class DungeonWindowTemplates
         .Box("Dialog", Anchors.Bottom, new Vector2(70, 32), new Vector2(300, 44), dialog => dialog
             .Fill("Parts", parts => parts
                 .Fill("Countdown", c => c
-                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(40), i => i.Picture(DungeonContent.RageSprite, Style.Hex(0xFFE082)))
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(40), i => i.Picture(DungeonContent.TimeSprite))
                     .Box("Time", Anchors.Stretch, new Vector2(20, 0), new Vector2(-60, 0), t => t.Value("00:00:00", Style.BodySize, Style.Ink)))
                 .Box("Portal", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(40), p => p.Picture(DungeonContent.PortalSprite))
                 .Box("Cost", Anchors.At(0, 0.5f), new Vector2(100, 0), new Vector2(90, 40), c => c
