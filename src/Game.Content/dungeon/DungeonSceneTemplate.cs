@@ -46,6 +46,7 @@ public static class DungeonSceneTemplate
                     .Box("Cloud1", Anchors.Centre, new Vector2(-200, 360), new Vector2(220, 120), c => Cloud(c, 0.55f, 0.6f))
                     .Box("Cloud2", Anchors.Centre, new Vector2(150, 420), new Vector2(180, 100), c => Cloud(c, 0.45f, 0.4f))
                     .Box("Cloud3", Anchors.Centre, new Vector2(40, -120), new Vector2(260, 140), c => Cloud(c, 0.35f, 0.8f)))
+                .Box("WeakEffect", Anchors.Centre, BossAt, new Vector2(BossSize + 60), w => w.Hidden())
                 .Box("Boss", Anchors.Centre, BossAt, new Vector2(BossSize), boss => boss
                     .Add<DungeonBossController>()
                     .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(BossSize), spine => spine
@@ -69,7 +70,6 @@ public static class DungeonSceneTemplate
                     .Ref<DungeonBossController, Text>("Name", (b, t) => b._bossNameTxt = t)
                     .Ref<DungeonBossController, SceneObject>("Zzz", (b, o) => b.sleepMark = o)
                     .Ref<DungeonBossController, DungeonHpManager>("Hp", (b, h) => b.BossHp = h)))
-            .Box("WeakEffect", Anchors.Centre, BossAt, new Vector2(BossSize), w => w.Hidden())
             .Box("Roar", Anchors.Centre, BossAt + new Vector2(0, -40), new Vector2(300), r => r
                 .Picture(DungeonContent.BoomPerfectSprite, Color.White.WithAlpha(0.8f))
                 .Add<AutoDeactive>(a => a.deactiveDelay = 0.6f).Hidden())
@@ -105,7 +105,7 @@ public static class DungeonSceneTemplate
                 .Hidden())
             .Ref<DungeonSceneManager, SceneObject>("Container", (m, o) => m.container = o)
             .Ref<DungeonSceneManager, SceneObject>("Cannon", (m, o) => m.cannon = o)
-            .Ref<DungeonSceneManager, SceneObject>("WeakEffect", (m, o) => m.bossWeakEffect = o)
+            .Ref<DungeonSceneManager, SceneObject>("Stage/WeakEffect", (m, o) => m.bossWeakEffect = o)
             .Ref<DungeonSceneManager, SceneObject>("Roar", (m, o) => m.bossLoudEffect = o)
             .Ref<DungeonSceneManager, Shaker>("Stage/Background", (m, s) => m.bgShaker = s)
             .Ref<DungeonSceneManager, DungeonHpManager>("Stage/Boss/Hp", (m, h) => m.BossHp = h)
@@ -206,9 +206,9 @@ public static class DungeonSceneTemplate
         .Box("Text", Anchors.Stretch, new Vector2(44, 0), new Vector2(-88, 0), t => t.Caption("UI.Dungeon.Battle.Perfect", Style.TitleSize, colour))
         .Hidden();
 
-    /// <summary>The weak aura: a violet swirl behind the boss.</summary>
+    /// <summary>The weak aura: a violet swirl behind the boss (its holder stands before the boss in the stage).</summary>
     public static TemplateBuilder WeakEffect() =>
         TemplateBuilder.Node("BossWeakEffect").Rect(Anchors.Stretch)
             .Fill("Glow", g => g.Picture(DungeonContent.AuraGlowSprite), inset: -30f)
-            .Fill("Swirl", s => s.Picture(DungeonContent.AuraSprite, Color.White.WithAlpha(0.7f)));
+            .Fill("Swirl", s => s.Picture(DungeonContent.AuraSprite, Color.White.WithAlpha(0.45f)));
 }

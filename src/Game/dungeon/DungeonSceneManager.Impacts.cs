@@ -134,7 +134,7 @@ public sealed partial class DungeonSceneManager
         if (bossCtrl is not null && bgShaker?.Transform.Parent is { } stage && bossCtrl.Transform.Parent != stage)
         {
             bossCtrl.Transform.SetParent(stage, true);
-            bossCtrl.Transform.SetSiblingIndex(bgShaker.Transform.GetSiblingIndex() + 1);
+            bossCtrl.Transform.SetSiblingIndex(_bossSibling >= 0 ? _bossSibling : bgShaker.Transform.GetSiblingIndex() + 1);
         }
         trail?.SetActive(true);
         bool own = selfAttackInfo is IDictionary<string, object> table && table.ContainsKey("zone") && table.ContainsKey("pos");

@@ -57,6 +57,8 @@ public sealed partial class DungeonSceneManager : ComponentSingleton<DungeonScen
     private int weakAudioId, rageAudioId, sleepAudioID;
     private AudioParms? sleepAudio;
     private bool _failRequesting;
+    /// <summary>The boss's place among the stage's children (over the background and the weak aura).</summary>
+    private int _bossSibling = -1;
 
     public int WeakOverTime => Clock.WeakOverTime;
     public int WeakRemainTime => Clock.WeakRemainTime;
@@ -101,6 +103,7 @@ public sealed partial class DungeonSceneManager : ComponentSingleton<DungeonScen
         if (rageContainer is not null) rageContainer.SetActive(false);
         if (bossWeakEffect is not null) bossWeakEffect.SetActive(false);
         if (cannon is not null) cannon.SetActive(false);
+        if (bossCtrl is not null) _bossSibling = bossCtrl.Transform.GetSiblingIndex();
     }
 
     protected override void OnDestroy()
