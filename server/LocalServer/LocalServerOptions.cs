@@ -73,6 +73,16 @@ public sealed class LocalServerOptions
     /// <summary>The seed of the wheel's draw; null (the default) draws differently every run. Tests fix it.</summary>
     public int? DrawSeed { get; init; }
 
+    /// <summary>
+    /// The dungeon attack's shared values: the ten-entry digit table its "data" passes through and the 9-character
+    /// salt of its "sign". The client has the same defaults; they are never logged.
+    /// </summary>
+    public string DungeonDigitTable { get; init; } = "7305928146";
+    public string DungeonSignSalt { get; init; } = "qV7dK2mXz";
+
+    /// <summary>The dungeon's allowances: shells a day, a new player's summon scrolls, free summons a day, a boss's health and time.</summary>
+    public Dungeon.DungeonRules DungeonRules { get; init; } = Dungeon.DungeonRules.Default;
+
     /// <summary>The mini-shield limits and a new player's stock.</summary>
     public Raid.Defence.MiniShieldRules MiniShieldRules { get; init; } = new();
 

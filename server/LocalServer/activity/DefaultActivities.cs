@@ -8,7 +8,7 @@ public static class DefaultActivities
 {
     private const long Day = 86_400;
 
-    // Jumps: 73 the activity panel, 7 the task centre, 10 the friends window, 50 the wheel event, 14 the puzzle, 6 the union, 45 the carnival.
+    // Jumps: 73 the activity panel, 7 the task centre, 10 the friends window, 50 the wheel event, 14 the puzzle, 6 the union, 45 the carnival, 13 the dungeon.
     // Positions: 1 top left, 2 top right, 3 bottom right, 4 bottom left, 5 the activity panel, 6 the task centre.
     public static IReadOnlyList<ActivityEntry> For(long now) =>
     [
@@ -23,6 +23,7 @@ public static class DefaultActivities
         new("pic", "5", 2, 3, now, now + 5 * Day, true, UnlockPlanet: 1, Operate: 1, JumpOrText: "14"),
         new("family", "2", 20, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "6", Stay: true),
         new("giftCode", "5", 4, 3, now, now + 365 * Day, false),
+        new("dungeon", "5", 3, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "13"),
         new("carnival", "5", 5, 5, now + 2 * Day, now + 4 * Day, true, Operate: 1, JumpOrText: "45"),
         new("superWheel", "", 40, 3, now, now + 365 * Day, false), // opens the super wheel; it has no entrance of its own
     ];

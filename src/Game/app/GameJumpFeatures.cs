@@ -70,7 +70,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public IEnumerator ShowTaskCenter(UITaskCenter.TabType tab) => UITaskCenter.Show(new TaskCenterOpenParam(tab), null);
     public IEnumerator ShowMyFriends(UIMyFriends.showType view) => UIMyFriends.Show(view, true);
     public void EnterSavingPot() => Missing("gold mine");
-    public IEnumerator EnterDungeon(int type) => MissingRoutine("dungeon");
+    public IEnumerator EnterDungeon(int type) => Game.Dungeon.DungeonMgr.Instance?.EnterDungeon(type) ?? MissingRoutine("dungeon");
     public IEnumerator ShowDungeonFriendList() => MissingRoutine("dungeon friend list");
     public bool DungeonFriendListHasUnionBoss => false;
     public IEnumerator EnterPuzzle() => MissingRoutine("puzzle");

@@ -3,7 +3,7 @@ using Game.Net;
 
 namespace Game.Platform;
 
-public enum ReportPrimaryModuleID { none = 0, action = 1, build = 3, pay = 6, family = 10, play = 12, friend = 15, fastPay = 28 }
+public enum ReportPrimaryModuleID { none = 0, action = 1, build = 3, pay = 6, dungeon = 7, family = 10, play = 12, friend = 15, fastPay = 28 }
 
 public enum ReportSecondaryModuleID
 {

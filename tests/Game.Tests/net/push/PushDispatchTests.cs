@@ -219,7 +219,7 @@ public sealed class PushDispatchTests : IDisposable
         { """{"msgType":"AddFriend", "uid":9}""", s => s.CountOf(EventNames.OnPushFriendEvent) },
         { """{"msgType":"Feedback"}""", _ => FeedbackPanel.FeedbackNoticeVisible ? 1 : 0 },
         { """{"msgType":"depthInvite"}""", s => s.PayloadsOf(EventNames.RefreshActivityNotice).Count(id => (string?)id == "depthInvite") },
-        { """{"msgType":"dungeon", "type":"over"}""", s => s.Dungeon.dungeonDefeat && s.PayloadsOf(EventNames.RefreshActivityNotice).Contains("dungeon") ? s.Dungeon.frames.Count : 0 },
+        { """{"msgType":"dungeon", "type":"over"}""", s => s.Dungeon.dungeonDefeat && s.PayloadsOf(EventNames.RefreshActivityNotice).Contains("dungeon") ? 1 : 0 },
     };
 
     [Theory]

@@ -1,0 +1,38 @@
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Dungeon;
+
+/// <summary>
+/// The dungeon: "dungeon/entrance", "dungeon/create", "dungeon/join", "dungeon/attack" and "dungeon/detail", each in
+/// one transaction; the pushes of a fight ("attack", "over") go out after it commits.
+/// </summary>
+public sealed class DungeonFeature : IGameApiFeature
+{
+    public const string EntrancePath = "dungeon/entrance";
+    public const string CreatePath = "dungeon/create";
+    public const string JoinPath = "dungeon/join";
+    public const string AttackPath = "dungeon/attack";
+    public const string DetailPath = "dungeon/detail";
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<DungeonStore>();
+        services.AddSingleton<DungeonService>();
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var dungeon = services.GetRequiredService<DungeonService>();
+        var database = services.GetRequiredService<GameDatabase>();
+        void On(string path, Func<int, FormBody, JsonObject> answer) =>
+            router.Register(path, request => GameApiReply.Json(request.Session is { } session
+                ? database.Transaction(() => answer(session.Uid, request.Form))
+                : DungeonService.Ret(DungeonService.NotLoggedIn)));
+        On(EntrancePath, (uid, _) => dungeon.Entrance(uid));
+        On(CreatePath, (uid, _) => dungeon.Create(uid));
+        On(JoinPath, (uid, form) => dungeon.Join(uid, form.GetInt("uid"), form["dungeon_id"] ?? ""));
+        On(AttackPath, dungeon.Attack);
+        On(DetailPath, (_, form) => dungeon.Detail(form["dungeon_id"] ?? ""));
+    }
+}

@@ -1,0 +1,51 @@
+using LocalServer.State;
+
+namespace LocalServer.Dungeon;
+
+/// <summary>
+/// The dungeon: each player's counters and own boss (dungeon_bosses), every boss fight (dungeon_fights) and who hit
+/// each fight how hard (dungeon_damage).
+/// </summary>
+public sealed class DungeonSchema : IStateSchema
+{
+    public IEnumerable<string> CreateStatements =>
+    [
+        """
+        CREATE TABLE IF NOT EXISTS dungeon_bosses (
+            uid INTEGER PRIMARY KEY,
+            shells INTEGER NOT NULL,
+            shell_day INTEGER NOT NULL,
+            summons INTEGER NOT NULL,
+            free_used INTEGER NOT NULL,
+            free_day INTEGER NOT NULL,
+            dungeon_id TEXT NOT NULL DEFAULT '',
+            last_attack_ms INTEGER NOT NULL DEFAULT 0
+        );
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS dungeon_fights (
+            dungeon_id TEXT PRIMARY KEY,
+            owner INTEGER NOT NULL,
+            hp INTEGER NOT NULL,
+            remain_hp INTEGER NOT NULL,
+            end_at INTEGER NOT NULL,
+            weak_until INTEGER NOT NULL DEFAULT 0,
+            weak_done INTEGER NOT NULL DEFAULT 0,
+            rage_until INTEGER NOT NULL DEFAULT 0,
+            attacks INTEGER NOT NULL DEFAULT 0,
+            status INTEGER NOT NULL DEFAULT 0,
+            reported INTEGER NOT NULL DEFAULT 0
+        );
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS dungeon_damage (
+            dungeon_id TEXT NOT NULL,
+            uid INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            damage INTEGER NOT NULL,
+            joined_at INTEGER NOT NULL,
+            PRIMARY KEY (dungeon_id, uid)
+        );
+        """,
+    ];
+}

@@ -1,0 +1,357 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using LocalServer.Friends;
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Dungeon;
+
+/// <summary>
+/// The answers of the dungeon paths: the entrance (counters, the own boss, a failed or won fight since the last
+/// visit), summoning the own boss, joining a fight, the signed attack (checked, decoded with the shared digit table,
+/// bounded, rate-limited), and a fight's damage table. A hit lowers the boss, may make it weak or enrage the cannons,
+/// and is pushed to everyone else in the fight; the last hit ends it with an "over" push to all.
+/// </summary>
+public sealed class DungeonService(DungeonStore store, PlayerStore players, FriendStore friends, PushServer push, GameDatabase database,
+    LocalServerOptions options, ILogger<DungeonService> logger)
+{
+    public const int NotLoggedIn = 1;
+    public const int NoSummon = 127500, FightMissing = 127503, BadSign = 127505, BadDamage = 127506, NotInFight = 127507,
+        BossDead = 127508, NoShells = 127509, TooFast = 127510, JoinButDeath = 127516;
+    public const string PushType = "dungeon";
+
+    private DungeonRules Rules => options.DungeonRules;
+    private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
+    private long NowMs => options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+    private long Today => Now / 86_400;
+
+    public static JsonObject Ret(int code) => new() { ["ret"] = code };
+
+    /// <summary>The player's counters with the day's shells and free summons refilled.</summary>
+    private DungeonPlayer Player(int uid)
+    {
+        var player = store.Player(uid) ?? new DungeonPlayer(uid, Rules.ShellsPerDay, Today, Rules.StarterSummons, 0, Today, "", 0);
+        if (player.ShellDay != Today) player = player with { Shells = Rules.ShellsPerDay, ShellDay = Today };
+        if (player.FreeDay != Today) player = player with { FreeUsed = 0, FreeDay = Today };
+        return player;
+    }
+
+    private int FreeLeft(DungeonPlayer player) => Math.Max(0, Rules.FreeSummonsPerDay - player.FreeUsed);
+
+    private string NameOf(int uid) => players.Find(uid)?.Name ?? friends.Person(uid)?.Name ?? "Player " + uid.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A fight whose time ran out while it still stood is failed.</summary>
+    private DungeonFight Settle(DungeonFight fight)
+    {
+        if (fight.Status != DungeonFight.Running || fight.EndAt > Now) return fight;
+        fight = fight with { Status = DungeonFight.Failed };
+        store.Put(fight);
+        return fight;
+    }
+
+    private static JsonArray Table(IEnumerable<DungeonDamageRow> rows) =>
+        new([.. rows.Select(r => (JsonNode)new JsonObject { ["uid"] = r.Uid.ToString(CultureInfo.InvariantCulture), ["name"] = r.Name, ["damage"] = r.Damage })]);
+
+    private int AddRate(string dungeonId, int owner) =>
+        Math.Min(Rules.MaxRate, Rules.RatePerHelper * store.Damage(dungeonId).Count(r => r.Uid != owner));
+
+    private long WeakLeft(DungeonFight fight) => Math.Max(0, fight.WeakUntil - Now);
+
+    public JsonObject Entrance(int uid)
+    {
+        var player = Player(uid);
+        var reply = new JsonObject { ["ret"] = 0 };
+        var data = new JsonObject();
+        DungeonFight? own = player.DungeonId.Length > 0 ? store.Fight(player.DungeonId) : null;
+        if (own is not null) own = Settle(own);
+        if (own is { Status: DungeonFight.Failed, Reported: false })
+        {
+            reply["fail"] = 1;
+            reply["hp"] = own.Hp;
+            reply["remain_hp"] = own.RemainHp;
+            store.Put(own with { Reported = true });
+        }
+        if (own is { Status: DungeonFight.Defeated, Reported: false })
+        {
+            data["dungeon_info"] = Result(own, uid);
+            store.Put(own with { Reported = true });
+        }
+        if (own is not { Status: DungeonFight.Running })
+        {
+            player = player with { DungeonId = "" };
+            own = null;
+        }
+        store.Put(player);
+        data["dunGuide"] = 0;
+        data["my_dungeon"] = own?.DungeonId ?? "";
+        data["hp"] = own?.Hp ?? 0;
+        data["remain_hp"] = own?.RemainHp ?? 0;
+        data["downTime"] = own is null ? 0 : Math.Max(0, own.EndAt - Now);
+        data["remain_attack"] = player.Shells;
+        data["attack_num"] = Rules.ShellsPerDay;
+        data["summon_num"] = Rules.SummonCost;
+        data["props_summon"] = player.Summons;
+        data["call_num"] = FreeLeft(player);
+        data["call_limit"] = Rules.FreeSummonsPerDay;
+        data["get_call_time"] = (Today + 1) * 86_400 - Now;
+        data["dungeon_expire"] = (Today + 1) * 86_400 - Now;
+        data["has_reward"] = 0;
+        data["platFriend"] = "1,101";
+        data["multiple"] = new JsonObject();
+        data["reward_tips"] = new JsonObject { ["minDamage"] = 100, ["baseRate"] = 100, ["reward"] = new JsonArray() };
+        reply["data"] = data;
+        return reply;
+    }
+
+    public JsonObject Create(int uid)
+    {
+        var player = Player(uid);
+        if (player.DungeonId.Length > 0 && store.Fight(player.DungeonId) is { } old && Settle(old).Status == DungeonFight.Running)
+            return Ret(NoSummon);
+        if (FreeLeft(player) > 0) player = player with { FreeUsed = player.FreeUsed + 1 };
+        else if (player.Summons >= Rules.SummonCost) player = player with { Summons = player.Summons - Rules.SummonCost };
+        else return Ret(NoSummon);
+        string id = "d" + uid.ToString(CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
+        var fight = new DungeonFight(id, uid, Rules.BossHp, Rules.BossHp, Now + Rules.BossSeconds, 0, false, 0, 0, DungeonFight.Running, false);
+        store.Put(fight);
+        store.Join(id, uid, NameOf(uid), Now);
+        store.Put(player = player with { DungeonId = id });
+        logger.LogInformation("Player {Uid} summoned the dungeon boss {Fight}", uid, id);
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["data"] = new JsonObject
+            {
+                ["dunGuide"] = 0,
+                ["dungeon_id"] = id,
+                ["addRate"] = 0,
+                ["props_summon"] = player.Summons,
+                ["call_num"] = FreeLeft(player),
+                ["hp"] = fight.Hp,
+                ["remain_hp"] = fight.RemainHp,
+                ["remain_time"] = Rules.BossSeconds,
+                ["attack_num"] = Rules.ShellsPerDay,
+                ["remain_attack"] = player.Shells,
+            },
+        };
+    }
+
+    public JsonObject Join(int uid, int owner, string dungeonId)
+    {
+        if (store.Fight(dungeonId) is not { } found || found.Owner != owner) return Ret(FightMissing);
+        var fight = Settle(found);
+        if (fight.Status != DungeonFight.Running) return Ret(JoinButDeath);
+        var player = Player(uid);
+        store.Put(player);
+        store.Join(dungeonId, uid, NameOf(uid), Now);
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["data"] = new JsonObject
+            {
+                ["dungeon_id"] = dungeonId,
+                ["addRate"] = AddRate(dungeonId, fight.Owner),
+                ["hp"] = fight.Hp,
+                ["remain_hp"] = fight.RemainHp,
+                ["remain_time"] = Math.Max(0, fight.EndAt - Now),
+                ["attack_num"] = Rules.ShellsPerDay,
+                ["remain_attack"] = player.Shells,
+                ["boss_status"] = WeakLeft(fight) > 0 ? 1 : 0,
+                ["player_list"] = Table(store.Damage(dungeonId)),
+            },
+        };
+    }
+
+    /// <summary>The attack's "data" back to its digits: "1", the hurt (4 digits), the multiple (2 digits) and the seconds; null when malformed.</summary>
+    public static (int Hurt, int Multiple, long Seconds)? Decode(string data, string digitTable)
+    {
+        if (data.Length < 8 || digitTable.Length != 10) return null;
+        var plain = new StringBuilder(data.Length);
+        foreach (char c in data)
+        {
+            int digit = digitTable.IndexOf(c);
+            if (digit < 0) return null;
+            plain.Append((char)('0' + digit));
+        }
+        string text = plain.ToString();
+        if (text[0] != '1') return null;
+        var style = NumberStyles.None;
+        if (!int.TryParse(text.AsSpan(1, 4), style, CultureInfo.InvariantCulture, out int hurt)
+            || !int.TryParse(text.AsSpan(5, 2), style, CultureInfo.InvariantCulture, out int multiple)
+            || !long.TryParse(text.AsSpan(7), style, CultureInfo.InvariantCulture, out long seconds)) return null;
+        return (hurt, multiple, seconds);
+    }
+
+    public static string Sign(string data, string dungeonId, string salt) =>
+        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(data + dungeonId + salt)));
+
+    public JsonObject Attack(int uid, FormBody form)
+    {
+        string dungeonId = form["dungeon_id"] ?? "";
+        string data = form["data"] ?? "";
+        if (!string.Equals(form["sign"] ?? "", Sign(data, dungeonId, options.DungeonSignSalt), StringComparison.Ordinal)) return Ret(BadSign);
+        if (Decode(data, options.DungeonDigitTable) is not var (hurt, multiple, _) || multiple is not (1 or 2 or 4) || hurt > DungeonRules.MaxHurt(multiple))
+            return Ret(BadDamage);
+        if (store.Fight(dungeonId) is not { } found) return Ret(FightMissing);
+        var fight = Settle(found);
+        if (fight.Status != DungeonFight.Running) return Ret(BossDead);
+        if (store.Damage(dungeonId).All(r => r.Uid != uid)) return Ret(NotInFight);
+        var player = Player(uid);
+        if (player.Shells < 1) return Ret(NoShells);
+        if (NowMs - player.LastAttackMs < Rules.MinShotMilliseconds) return Ret(TooFast);
+        store.Put(player = player with { Shells = player.Shells - 1, LastAttackMs = NowMs });
+        fight = Hit(fight, uid, hurt).Fight;
+        var rows = store.Damage(dungeonId);
+        var reply = new JsonObject
+        {
+            ["addRate"] = AddRate(dungeonId, fight.Owner),
+            ["hp"] = fight.Hp,
+            ["remain_hp"] = fight.RemainHp,
+            ["attack_num"] = Rules.ShellsPerDay,
+            ["remain_attack"] = player.Shells,
+            ["status"] = WeakLeft(fight) > 0 ? 1 : 0,
+            ["weak_time"] = WeakLeft(fight),
+            ["doubleTime"] = Math.Max(0, fight.RageUntil - Now),
+            ["player_list"] = Table(rows),
+        };
+        if (fight.Status == DungeonFight.Defeated) reply["dungeon_info"] = Result(fight, uid);
+        return new JsonObject { ["ret"] = 0, ["data"] = reply };
+    }
+
+    /// <summary>
+    /// One hit of <paramref name="hurt"/> by <paramref name="uid"/>: the boss's health falls; under half for the first
+    /// time it turns weak; every few attacks the cannons rage. Everyone else in the fight is told by push, and the
+    /// last hit ends it with "over" to all.
+    /// </summary>
+    private (DungeonFight Fight, JsonObject Message) Hit(DungeonFight fight, int uid, int hurt)
+    {
+        int left = Math.Max(0, fight.RemainHp - hurt);
+        long weakUntil = fight.WeakUntil;
+        bool weakDone = fight.WeakDone;
+        if (!weakDone && left > 0 && left * 2 < fight.Hp)
+        {
+            weakUntil = Now + Rules.WeakSeconds;
+            weakDone = true;
+        }
+        int attacks = fight.Attacks + 1;
+        long rageUntil = fight.RageUntil;
+        if (Rules.RageEvery > 0 && attacks % Rules.RageEvery == 0 && rageUntil <= Now) rageUntil = Now + Rules.RageSeconds;
+        fight = fight with
+        {
+            RemainHp = left,
+            WeakUntil = weakUntil,
+            WeakDone = weakDone,
+            RageUntil = rageUntil,
+            Attacks = attacks,
+            Status = left == 0 ? DungeonFight.Defeated : DungeonFight.Running,
+            Reported = left == 0 && uid == fight.Owner,
+        };
+        store.Put(fight);
+        store.AddDamage(fight.DungeonId, uid, hurt);
+        var rows = store.Damage(fight.DungeonId);
+        var others = rows.Select(r => r.Uid).Where(u => u != uid).ToList();
+        var message = new JsonObject
+        {
+            ["msgType"] = PushType,
+            ["type"] = "attack",
+            ["dungeon_id"] = fight.DungeonId,
+            ["ramain_hp"] = left,
+            ["uid"] = uid.ToString(CultureInfo.InvariantCulture),
+            ["name"] = rows.FirstOrDefault(r => r.Uid == uid)?.Name ?? NameOf(uid),
+            ["damage"] = hurt,
+            ["addRate"] = AddRate(fight.DungeonId, fight.Owner),
+            ["status"] = WeakLeft(fight) > 0 ? 1 : 0,
+            ["weak_time"] = WeakLeft(fight),
+        };
+        var overs = fight.Status == DungeonFight.Defeated
+            ? rows.Select(r => (r.Uid, Over: Over(fight, r.Uid))).Where(o => o.Uid != uid).ToList()
+            : [];
+        var pushed = (JsonObject)message.DeepClone();
+        database.AfterCommit(() => _ = PushAllAsync(others, pushed, overs));
+        if (fight.Status == DungeonFight.Defeated) logger.LogInformation("The dungeon boss {Fight} fell", fight.DungeonId);
+        return (fight, message);
+    }
+
+    private async Task PushAllAsync(IReadOnlyList<int> uids, JsonObject message, IReadOnlyList<(int Uid, JsonObject Over)> overs)
+    {
+        foreach (int to in uids) await push.PushAsync(to, (JsonObject)message.DeepClone());
+        foreach (var (to, over) in overs) await push.PushAsync(to, over);
+    }
+
+    private JsonObject Result(DungeonFight fight, int uid)
+    {
+        var rows = store.Damage(fight.DungeonId);
+        int rank = rows.Select(r => r.Uid).ToList().IndexOf(uid) + 1;
+        return new JsonObject
+        {
+            ["dungeon_id"] = fight.DungeonId,
+            ["damage"] = rows.FirstOrDefault(r => r.Uid == uid)?.Damage ?? 0,
+            ["addRate"] = AddRate(fight.DungeonId, fight.Owner),
+            ["rank"] = rank,
+            ["status"] = fight.Status == DungeonFight.Defeated ? 1 : 0,
+            ["reward"] = new JsonObject(),
+        };
+    }
+
+    private JsonObject Over(DungeonFight fight, int uid)
+    {
+        var over = Result(fight, uid);
+        over["msgType"] = PushType;
+        over["type"] = "over";
+        return over;
+    }
+
+    /// <summary>"dungeon/detail": the fight's damage table.</summary>
+    public JsonObject Detail(string dungeonId)
+    {
+        if (store.Fight(dungeonId) is not { } fight) return Ret(FightMissing);
+        Settle(fight);
+        return new JsonObject { ["ret"] = 0, ["data"] = Table(store.Damage(dungeonId)) };
+    }
+
+    // ---- bots ----
+
+    /// <summary>The bot friends (or, without any, two stand-ins) who help in a player's fight.</summary>
+    private IReadOnlyList<(int Uid, string Name)> Helpers(int uid)
+    {
+        var bots = friends.Friends(uid).Select(f => f.Uid).Where(f => players.Find(f) is null).Take(2)
+            .Select(f => (f, friends.Person(f)?.Name ?? NameOf(f))).ToList();
+        if (bots.Count == 0) bots = [(900_201, "Marla"), (900_202, "Tobin")];
+        return bots;
+    }
+
+    /// <summary>
+    /// One bot of the player's helpers joins his running fight and fires (its turn given by <paramref name="index"/>);
+    /// the "attack" message everyone else in the fight is pushed, or null when no fight of his runs.
+    /// </summary>
+    public JsonObject? BotShot(int uid, int index)
+    {
+        var helpers = Helpers(uid);
+        var (bot, name) = helpers[Math.Abs(index) % helpers.Count];
+        var player = store.Player(uid);
+        if (player is not { DungeonId.Length: > 0 } || store.Fight(player.DungeonId) is not { } found) return null;
+        var fight = Settle(found);
+        if (fight.Status != DungeonFight.Running) return null;
+        store.Join(fight.DungeonId, bot, name, Now);
+        return Hit(fight, bot, 55 + Random.Shared.Next(0, 24)).Message;
+    }
+
+    /// <summary>
+    /// Bots join the player's running fight and fire <paramref name="shots"/> shells in turn, <paramref name="every"/>
+    /// apart, each pushed to everyone in the fight; the count of shots that landed.
+    /// </summary>
+    public async Task<int> BotsAttackAsync(int uid, int shots, TimeSpan every, CancellationToken cancellation = default)
+    {
+        int landed = 0;
+        for (int shot = 0; shot < shots; shot++)
+        {
+            await Task.Delay(every, options.Clock, cancellation);
+            int turn = shot;
+            if (await database.TransactionAsync(() => BotShot(uid, turn)) is null) break;
+            landed++;
+        }
+        return landed;
+    }
+}

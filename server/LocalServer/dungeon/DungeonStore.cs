@@ -1,0 +1,79 @@
+using LocalServer.State;
+
+namespace LocalServer.Dungeon;
+
+/// <summary>A player's dungeon counters and the fight of the own boss ("" without one).</summary>
+public sealed record DungeonPlayer(int Uid, int Shells, long ShellDay, int Summons, int FreeUsed, long FreeDay, string DungeonId, long LastAttackMs);
+
+/// <summary>One boss fight. Status 0 runs, 1 the boss fell, 2 its time ran out.</summary>
+public sealed record DungeonFight(string DungeonId, int Owner, int Hp, int RemainHp, long EndAt, long WeakUntil, bool WeakDone,
+    long RageUntil, int Attacks, int Status, bool Reported)
+{
+    public const int Running = 0, Defeated = 1, Failed = 2;
+}
+
+/// <summary>One attacker's row of a fight.</summary>
+public sealed record DungeonDamageRow(int Uid, string Name, int Damage);
+
+/// <summary>The dungeon's tables in SQL, always with bound parameters.</summary>
+public sealed class DungeonStore(GameDatabase database)
+{
+    public DungeonPlayer? Player(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT shells, shell_day, summons, free_used, free_day, dungeon_id, last_attack_ms FROM dungeon_bosses WHERE uid = $uid", ("$uid", uid));
+        using var row = command.ExecuteReader();
+        return row.Read()
+            ? new DungeonPlayer(uid, row.GetInt32(0), row.GetInt64(1), row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetString(5), row.GetInt64(6))
+            : null;
+    });
+
+    public void Put(DungeonPlayer player) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR REPLACE INTO dungeon_bosses (uid, shells, shell_day, summons, free_used, free_day, dungeon_id, last_attack_ms) " +
+            "VALUES ($uid, $shells, $shellDay, $summons, $free, $freeDay, $id, $last)",
+            ("$uid", player.Uid), ("$shells", player.Shells), ("$shellDay", player.ShellDay), ("$summons", player.Summons),
+            ("$free", player.FreeUsed), ("$freeDay", player.FreeDay), ("$id", player.DungeonId), ("$last", player.LastAttackMs)));
+
+    public DungeonFight? Fight(string dungeonId) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT owner, hp, remain_hp, end_at, weak_until, weak_done, rage_until, attacks, status, reported FROM dungeon_fights WHERE dungeon_id = $id",
+            ("$id", dungeonId));
+        using var row = command.ExecuteReader();
+        return row.Read()
+            ? new DungeonFight(dungeonId, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt64(3), row.GetInt64(4), row.GetInt32(5) == 1,
+                row.GetInt64(6), row.GetInt32(7), row.GetInt32(8), row.GetInt32(9) == 1)
+            : null;
+    });
+
+    public void Put(DungeonFight fight) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR REPLACE INTO dungeon_fights (dungeon_id, owner, hp, remain_hp, end_at, weak_until, weak_done, rage_until, attacks, status, reported) " +
+            "VALUES ($id, $owner, $hp, $remain, $end, $weak, $weakDone, $rage, $attacks, $status, $reported)",
+            ("$id", fight.DungeonId), ("$owner", fight.Owner), ("$hp", fight.Hp), ("$remain", fight.RemainHp), ("$end", fight.EndAt),
+            ("$weak", fight.WeakUntil), ("$weakDone", fight.WeakDone ? 1 : 0), ("$rage", fight.RageUntil), ("$attacks", fight.Attacks),
+            ("$status", fight.Status), ("$reported", fight.Reported ? 1 : 0)));
+
+    /// <summary>The rows of a fight, largest damage first (then who joined first).</summary>
+    public IReadOnlyList<DungeonDamageRow> Damage(string dungeonId) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT uid, name, damage FROM dungeon_damage WHERE dungeon_id = $id ORDER BY damage DESC, joined_at, uid", ("$id", dungeonId));
+        using var row = command.ExecuteReader();
+        var rows = new List<DungeonDamageRow>();
+        while (row.Read()) rows.Add(new DungeonDamageRow(row.GetInt32(0), row.GetString(1), row.GetInt32(2)));
+        return (IReadOnlyList<DungeonDamageRow>)rows;
+    });
+
+    /// <summary>Adds the attacker to the fight (with no damage yet) unless he is in it.</summary>
+    public void Join(string dungeonId, int uid, string name, long now) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR IGNORE INTO dungeon_damage (dungeon_id, uid, name, damage, joined_at) VALUES ($id, $uid, $name, 0, $now)",
+            ("$id", dungeonId), ("$uid", uid), ("$name", name), ("$now", now)));
+
+    public void AddDamage(string dungeonId, int uid, int damage) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "UPDATE dungeon_damage SET damage = damage + $damage WHERE dungeon_id = $id AND uid = $uid",
+            ("$id", dungeonId), ("$uid", uid), ("$damage", damage)));
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Skeletal;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Dungeon;
+using Game.MainScene.Visuals;
+using Game.UI.Canvases;
+using Game.UI.Widgets;
+
+namespace Game.Content.Dungeon;
+
+/// <summary>
+/// "Dungeon/Dungeon": the battle scene on the scene layer, under every panel. A night sky over the dungeon's gate
+/// with drifting clouds (the shaker's object), the boss in the middle with its name and HP bar over it, the weak
+/// aura and the roar behind it, the two launch points of the allies' shells at the lower corners, the own bursts,
+/// the damage numbers, the rage bar at the top and, in a fight, the cannon at the bottom with its dial.
+/// "Dungeon/Perfect" holds the bomb marks (double, fourfold, perfect, perfect at four, miss), "Dungeon/BossWeakEffect" the aura.
+/// </summary>
+public static class DungeonSceneTemplate
+{
+    public static readonly Vector2 BossAt = new(0f, 30f);
+    public const float BossSize = 320f;
+    public const float CannonHeight = 470f;
+    /// <summary>The dial's centre over the cannon panel's middle, and its radius.</summary>
+    public const float DialY = 70f, DialRadius = 130f;
+
+    public static TemplateBuilder Build() =>
+        TemplateBuilder.Node("Dungeon").Rect(Anchors.Stretch)
+            .CanvasLayout(CanvasLayout.Layer.Scene)
+            .Add<DungeonSceneManager>()
+            .Fill("Stage", stage => stage
+                .Fill("Background", back => back
+                    .Add<Shaker>(s =>
+                    {
+                        s.positionRange = new Vector3(8f, 8f, 0f);
+                        s.eulerAnglesRange = Vector3.Zero;
+                    })
+                    .Fill("Sky", sky => sky.Tint(Style.Hex(0x1E1538)), inset: -40f)
+                    .Box("Glow", Anchors.Centre, BossAt, new Vector2(620, 620), g => g.Picture(DungeonContent.AuraGlowSprite, Color.White.WithAlpha(0.5f)))
+                    .Box("Moon", Anchors.Top, new Vector2(-255, -390), new Vector2(90), m => m.Picture(DungeonContent.MoonSprite))
+                    .Box("Gate", Anchors.Bottom, new Vector2(0, 330), new Vector2(560, 500), g => g.Picture(DungeonContent.GateSprite, Color.White.WithAlpha(0.35f)))
+                    .Box("Cloud1", Anchors.Centre, new Vector2(-200, 360), new Vector2(220, 120), c => Cloud(c, 0.55f, 0.6f))
+                    .Box("Cloud2", Anchors.Centre, new Vector2(150, 420), new Vector2(180, 100), c => Cloud(c, 0.45f, 0.4f))
+                    .Box("Cloud3", Anchors.Centre, new Vector2(40, -120), new Vector2(260, 140), c => Cloud(c, 0.35f, 0.8f)))
+                .Box("WeakEffect", Anchors.Centre, BossAt, new Vector2(BossSize + 60), w => w.Hidden())
+                .Box("Boss", Anchors.Centre, BossAt, new Vector2(BossSize), boss => boss
+                    .Add<DungeonBossController>()
+                    .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(BossSize), spine => spine
+                        .Add<SkeletonGraphic>(g =>
+                        {
+                            g.SkeletonDataAsset = new SkeletonDataAsset(DungeonSkeletons.BossName, DungeonSkeletons.Boss);
+                            g.StartingAnimation = DungeonBossController.GetAnimationName(BossStatus.Sleep);
+                            g.StartingLoop = true;
+                        }))
+                    .Box("Zzz", Anchors.At(1, 1), new Vector2(-20, -30), new Vector2(96), z => z.Picture(DungeonContent.SleepSprite).Hidden())
+                    .Box("Name", Anchors.Top, new Vector2(0, 62), new Vector2(360, 44), n => n.Value("", Style.TitleSize, Style.Gold))
+                    .Box("Hp", Anchors.Top, new Vector2(0, 22), new Vector2(320, 34), hp => hp
+                        .Add<DungeonHpManager>()
+                        .Picture(SpritePaths.BarBack)
+                        .Box("Fill", Anchors.At(0, 0.5f), new Vector2(4, 0), new Vector2(312, 26), f => f.Picture(SpritePaths.BarFill, Style.Coral), pivot: new Vector2(0, 0.5f))
+                        .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light))
+                        .Ref<DungeonHpManager, RectTransform>("Fill", (h, r) => h.hpObj = r)
+                        .Ref<DungeonHpManager, Text>("Text", (h, t) => h.Hp = t)
+                        .Hidden())
+                    .Ref<DungeonBossController, SkeletonGraphic>("Spine", (b, g) => b.spine = g)
+                    .Ref<DungeonBossController, Text>("Name", (b, t) => b._bossNameTxt = t)
+                    .Ref<DungeonBossController, SceneObject>("Zzz", (b, o) => b.sleepMark = o)
+                    .Ref<DungeonBossController, DungeonHpManager>("Hp", (b, h) => b.BossHp = h)))
+            .Box("Roar", Anchors.Centre, BossAt + new Vector2(0, -40), new Vector2(300), r => r
+                .Picture(DungeonContent.BoomPerfectSprite, Color.White.WithAlpha(0.8f))
+                .Add<AutoDeactive>(a => a.deactiveDelay = 0.6f).Hidden())
+            .Fill("ShellParent", launchers => launchers
+                .Box("Launch0", Anchors.Centre, new Vector2(-250, -330), new Vector2(10), l => l
+                    .Box("End", Anchors.Centre, new Vector2(210, 340), new Vector2(10)))
+                .Box("Launch1", Anchors.Centre, new Vector2(250, -330), new Vector2(10), l => l
+                    .Box("End", Anchors.Centre, new Vector2(-210, 380), new Vector2(10))))
+            .Box("FriendShell", Anchors.Centre, Vector2.Zero, new Vector2(44), s => s
+                .Picture(DungeonContent.BallSprite, Style.Hex(0xFFE0B2))
+                .Add<DungeonShellPath>().Hidden())
+            .Box("FriendBoom", Anchors.Centre, Vector2.Zero, new Vector2(120), b => b.Picture(DungeonContent.FriendBoomSprite).Hidden())
+            .Box("ShellBomb", Anchors.Centre, BossAt, new Vector2(160), b => b
+                .Picture(DungeonContent.BoomSprite).Add<AutoDeactive>(a => a.deactiveDelay = 0.5f).Hidden())
+            .Box("ShellBombPerfect", Anchors.Centre, BossAt, new Vector2(220), b => b
+                .Picture(DungeonContent.BoomPerfectSprite).Add<AutoDeactive>(a => a.deactiveDelay = 0.6f).Hidden())
+            .Fill("Container")
+            .Box("Rage", Anchors.Top, new Vector2(0, -440), new Vector2(300, 44), rage => rage
+                .Box("Icon", Anchors.At(0, 0.5f), new Vector2(0, 4), new Vector2(56), i => i.Picture(DungeonContent.RageSprite))
+                .Box("Bar", Anchors.Centre, new Vector2(26, 0), new Vector2(240, 26), bar => bar
+                    .Picture(SpritePaths.BarBack)
+                    .Fill("Fill", f => f.Picture(SpritePaths.BarFill, Style.Coral, image =>
+                    {
+                        image.Type = Image.ImageType.Filled;
+                        image.FillMethod = Image.FillMethodKind.Horizontal;
+                    }), inset: 4f))
+                .Hidden())
+            .Box("Cannon", Anchors.Bottom, new Vector2(0, CannonHeight / 2f), new Vector2(640, CannonHeight), Cannon)
+            .Fill("DamageDisplay")
+            .Box("DamageNumber", Anchors.Centre, Vector2.Zero, new Vector2(220, 70), n => n
+                .Fill("Text", t => t.Value("", 48f, Style.Gold).Add<Outline>(o => o.EffectColor = Style.Hex(0x4A148C)))
+                .Box("Miss", Anchors.Centre, Vector2.Zero, new Vector2(72), m => m.Picture(DungeonContent.MissSprite).Hidden())
+                .Hidden())
+            .Ref<DungeonSceneManager, SceneObject>("Container", (m, o) => m.container = o)
+            .Ref<DungeonSceneManager, SceneObject>("Cannon", (m, o) => m.cannon = o)
+            .Ref<DungeonSceneManager, SceneObject>("Stage/WeakEffect", (m, o) => m.bossWeakEffect = o)
+            .Ref<DungeonSceneManager, SceneObject>("Roar", (m, o) => m.bossLoudEffect = o)
+            .Ref<DungeonSceneManager, Shaker>("Stage/Background", (m, s) => m.bgShaker = s)
+            .Ref<DungeonSceneManager, DungeonHpManager>("Stage/Boss/Hp", (m, h) => m.BossHp = h)
+            .Ref<DungeonSceneManager, SceneObject>("Rage/Bar", (m, o) => m.rageImg = o)
+            .Ref<DungeonSceneManager, SceneObject>("Rage", (m, o) => m.rageContainer = o)
+            .Ref<DungeonSceneManager, DungeonBossController>("Stage/Boss", (m, b) => m.bossCtrl = b)
+            .Ref<DungeonSceneManager, SceneObject>("Cannon/Dial/Pointer/Flash", (m, o) => m.pointerPeferctEffect = o)
+            .Ref<DungeonSceneManager, SceneObject>("Cannon/Shell", (m, o) => m.selfShell = o)
+            .Ref<DungeonSceneManager, SceneObject>("Cannon/Trail", (m, o) => m.trail = o)
+            .Ref<DungeonSceneManager, SceneObject>("DamageNumber", (m, o) => m.damageNumber = o)
+            .Ref<DungeonSceneManager, SceneObject>("DamageDisplay", (m, o) => m.damageDisplay = o)
+            .Ref<DungeonSceneManager, SceneObject>("FriendShell", (m, o) => m.shell = o)
+            .Ref<DungeonSceneManager, SceneObject>("ShellParent", (m, o) => m.shellParent = o)
+            .Ref<DungeonSceneManager, SceneObject>("ShellBomb", (m, o) => m.shellBombEffect = o)
+            .Ref<DungeonSceneManager, SceneObject>("ShellBombPerfect", (m, o) => m.shellBombPerfectEffect = o)
+            .Ref<DungeonSceneManager, SceneObject>("FriendBoom", (m, o) => m.friendShellBoomEffect = o);
+
+    private static void Cloud(TemplateBuilder cloud, float alpha, float speed) => cloud
+        .Picture(DungeonContent.CloudSprite, Color.White.WithAlpha(alpha))
+        .Add<DungeonAni>(a => a.Xspeed = speed);
+
+    /// <summary>
+    /// The cannon panel: the dial (a half disc, the perfect band in gold and the miss edge in red) with the pointer
+    /// over the cannon, the own shell that flies to the boss, the muzzle flash, the trail, and the press area.
+    /// </summary>
+    private static void Cannon(TemplateBuilder cannon) => cannon
+        .Add<DungeonAttackController>()
+        .Fill("Press", press => press.Tint(Color.Clear).Add<DungeonClickController>())
+        .Box("Trail", Anchors.Centre, new Vector2(0, 230), new Vector2(6, 150), t => t.Tint(Style.Hex(0xFFE082, 0.12f)).Hidden())
+        .Box("Dial", Anchors.Centre, new Vector2(0, DialY), new Vector2(2 * DialRadius), dial => dial
+            .Box("Face", Anchors.Centre, Vector2.Zero, new Vector2(2 * DialRadius), f => Wedge(f, Style.Hex(0x1B3A5C, 0.85f), 0.5f, -90f))
+            .Box("Perfect", Anchors.Centre, Vector2.Zero, new Vector2(2 * DialRadius - 8), f => Wedge(f, Style.Gold, BandShare(0.847f, 0.921f), 180f - BandStart(0.847f)))
+            .Box("Miss", Anchors.Centre, Vector2.Zero, new Vector2(2 * DialRadius - 8), f => Wedge(f, Style.Coral, BandShare(0.966f, 1f), 180f - BandStart(0.966f)))
+            .Box("Hub", Anchors.Centre, Vector2.Zero, new Vector2(40), h => h.Picture(DungeonContent.DiscSprite, Style.Gold))
+            .Box("Pointer", Anchors.Centre, Vector2.Zero, new Vector2(20, DialRadius - 6), p => p
+                .Picture(DungeonContent.PointerSprite)
+                .Box("Flash", Anchors.Top, new Vector2(0, -6), new Vector2(70), f => f
+                    .Picture(DungeonContent.StarSprite).Add<AutoDeactive>(a => a.deactiveDelay = 0.4f).Hidden()),
+                pivot: new Vector2(0.5f, 0f)))
+        .Box("Spine", Anchors.Centre, new Vector2(0, -70), new Vector2(240), spine => spine
+            .Add<SkeletonGraphic>(g =>
+            {
+                g.SkeletonDataAsset = new SkeletonDataAsset(DungeonSkeletons.CannonName, DungeonSkeletons.Cannon);
+                g.StartingAnimation = DungeonAttackController.IdleAnimation;
+                g.StartingLoop = true;
+            }))
+        .Box("ShootEffect", Anchors.Centre, new Vector2(0, 10), new Vector2(120), e => e.Picture(DungeonContent.BoomSprite).Hidden())
+        .Box("Shell", Anchors.Centre, new Vector2(0, 10), new Vector2(60), s => s
+            .Add<DungeonSelfShellFlight>()
+            .Box("Ball", Anchors.Centre, Vector2.Zero, new Vector2(56), b => b.Picture(DungeonContent.BallSprite))
+            .Hidden())
+        .Box("Hint", Anchors.Bottom, new Vector2(0, 24), new Vector2(560, 40), h => h.Caption("UI.Dungeon.Battle.HoldToShoot", Style.BodySize, Style.Light))
+        .Ref<DungeonAttackController, RectTransform>("Dial/Pointer", (c, r) => c.pointer = r)
+        .Ref<DungeonAttackController, RectTransform>("Dial/Face", (c, r) => c.dial = r)
+        .Ref<DungeonAttackController, RectTransform>("Dial/Hub", (c, r) => c.circle = r)
+        .Ref<DungeonAttackController, SceneObject>("Shell", (c, o) => c.shell = o)
+        .Ref<DungeonAttackController, SceneObject>("ShootEffect", (c, o) => c.cannonShootEffect = o)
+        .Ref<DungeonAttackController, SkeletonGraphic>("Spine", (c, g) => c.cannonAni = g)
+        .Ref<DungeonAttackController, DungeonClickController>("Press", (c, click) => click.controller = c);
+
+    /// <summary>The clockwise angle from the top at which the pointer stands for a zone on the rising part of the swing.</summary>
+    internal static float BandStart(float zone) => -DungeonDamage.StartAngle * (zone * 2f - 1f);
+
+    /// <summary>The share of a full turn between two zones.</summary>
+    internal static float BandShare(float from, float to) => (BandStart(to) - BandStart(from)) / 360f;
+
+    /// <summary>A filled disc showing <paramref name="share"/> of a turn clockwise from its bottom, turned by <paramref name="turn"/> degrees.</summary>
+    private static void Wedge(TemplateBuilder wedge, Color colour, float share, float turn) => wedge
+        .Picture(DungeonContent.DiscSprite, colour, image =>
+        {
+            image.Type = Image.ImageType.Filled;
+            image.FillMethod = Image.FillMethodKind.Radial360;
+            image.FillOrigin = 0;
+            image.FillClockwise = true;
+            image.FillAmount = share;
+        })
+        .Configure(o => o.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn));
+
+    /// <summary>The bomb marks over the boss, by child: 0 double, 1 fourfold, 2 perfect, 3 perfect with the fourfold, 4 miss.</summary>
+    public static TemplateBuilder Perfect() =>
+        TemplateBuilder.Node("Perfect").Rect(Anchors.Stretch)
+            .Box("Double", Anchors.Centre, BossAt + new Vector2(110, -30), new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Double", Style.Coral))
+            .Box("Fourfold", Anchors.Centre, BossAt + new Vector2(110, -30), new Vector2(160, 70), d => Mark(d, "UI.Dungeon.Battle.Fourfold", Style.Coral))
+            .Box("Perfect", Anchors.Centre, BossAt + new Vector2(-60, 70), new Vector2(260, 96), p => PerfectMark(p, Style.Gold))
+            .Box("PerfectFour", Anchors.Centre, BossAt + new Vector2(-60, 70), new Vector2(260, 96), p => PerfectMark(p, Style.Coral))
+            .Box("Miss", Anchors.Centre, BossAt + new Vector2(0, 70), new Vector2(260, 96), m => m
+                .Box("Icon", Anchors.At(0, 0.5f), new Vector2(48, 0), new Vector2(88), i => i.Picture(DungeonContent.MissSprite))
+                .Box("Text", Anchors.Stretch, new Vector2(44, 0), new Vector2(-88, 0), t => t.Caption("UI.Dungeon.Battle.Miss", Style.TitleSize, Style.Light))
+                .Hidden());
+
+    private static void Mark(TemplateBuilder mark, string key, Color colour) => mark
+        .Picture(DungeonContent.BadgeSprite)
+        .Fill("Text", t => t.Caption(key, Style.TitleSize, colour), inset: 6f)
+        .Hidden();
+
+    private static void PerfectMark(TemplateBuilder mark, Color colour) => mark
+        .Box("Star", Anchors.At(0, 0.5f), new Vector2(48, 0), new Vector2(88), s => s.Picture(DungeonContent.StarSprite))
+        .Box("Text", Anchors.Stretch, new Vector2(44, 0), new Vector2(-88, 0), t => t.Caption("UI.Dungeon.Battle.Perfect", Style.TitleSize, colour))
+        .Hidden();
+
+    /// <summary>The weak aura: a violet swirl behind the boss (its holder stands before the boss in the stage).</summary>
+    public static TemplateBuilder WeakEffect() =>
+        TemplateBuilder.Node("BossWeakEffect").Rect(Anchors.Stretch)
+            .Fill("Glow", g => g.Picture(DungeonContent.AuraGlowSprite), inset: -30f)
+            .Fill("Swirl", s => s.Picture(DungeonContent.AuraSprite, Color.White.WithAlpha(0.45f)));
+}

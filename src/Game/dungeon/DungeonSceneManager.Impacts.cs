@@ -1,0 +1,342 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Dungeon;
+
+/// <summary>
+/// The bursts: every shell that reaches the boss ends in "DungeonShellBomb" (the own shell with its zone and landing
+/// point, an ally's with nothing), which shows the bomb text, the burst, a rising damage number, a shake and the
+/// boss's reaction. Allies' attacks ("DungeonFriendAttack") launch a shell from one of two launch points.
+/// Damage numbers and ally shells come from small pools, so a busy fight makes no new objects once they are warm.
+/// </summary>
+public sealed partial class DungeonSceneManager
+{
+    public const float FriendShellSeconds = 0.75f;
+    public const float NumberRise = 100f, NumberSeconds = 1.2f;
+    public const float FriendNumberScale = 0.7f;
+    public const string PerfectSound = "AttackPerfect.mp3";
+    public const string LaughSound = "DungeonBossChaofeng.mp3";
+
+    public SceneObject? damageNumber;
+    public SceneObject? damageDisplay;
+    public SceneObject? shell;
+    public SceneObject? shellParent;
+    public SceneObject? shellBombEffect, shellBombPerfectEffect;
+    public SceneObject? friendShellBoomEffect;
+    public SceneObject? boomEffect;
+
+    public readonly List<int> friendShellAttackDamage = [];
+    public readonly List<Vector3> friendShellBoomPos = [];
+    private int laughAudio;
+    private int hitReferenceCount;
+    private readonly Stack<SceneObject> _numberPool = new();
+    private readonly Stack<DungeonShellPath> _shellPool = new();
+    private readonly Stack<SceneObject> _boomPool = new();
+
+    public int HitReferenceCount => hitReferenceCount;
+
+    /// <summary>Damage numbers rising now (a count for tests and the benchmark).</summary>
+    public int NumbersShown { get; private set; }
+
+    /// <summary>Ally shells flying now.</summary>
+    public int ShellsFlying { get; private set; }
+
+    public void FriendAttack(object? argument)
+    {
+        if (bossCtrl is { CurrentStatus: BossStatus.Awake or BossStatus.Sleep } || shellParent is not { Transform.ChildCount: >= 2 } launchers) return;
+        int damage = argument is int value ? value : 0;
+        AudioPlayer.Play(HitSound());
+        var launch = launchers.Transform.GetChild(GameRandom.Range(0, 2));
+        var path = TakeShell(launch);
+        if (path is null) return;
+        path.parentPos = launch.ChildCount > 0 ? launch.GetChild(0).Position : launch.Position;
+        path.Transform.LocalScale = Vector3.One;
+        if (path.Transform is RectTransform rect) rect.AnchoredPosition = Vector2.Zero;
+        if (damage < 1)
+        {
+            if (bgShaker is not null) path.Transform.SetParent(bgShaker.Transform, true);
+            path.boomEffect = null;
+        }
+        else if (TakeBoom() is { } boom)
+        {
+            boom.SetActive(false);
+            boom.Transform.Position = path.parentPos;
+            path.boomEffect = boom;
+        }
+        friendShellAttackDamage.Add(damage);
+        friendShellBoomPos.Add(path.parentPos);
+        ShellsFlying++;
+        path.StartFly();
+    }
+
+    private DungeonShellPath? TakeShell(Transform parent)
+    {
+        if (_shellPool.TryPop(out var pooled) && pooled.IsAlive)
+        {
+            pooled.Transform.SetParent(parent, false);
+            pooled.SceneObject.SetActive(true);
+            return pooled;
+        }
+        if (shell is null) return null;
+        var made = SceneObject.Instantiate(shell, parent, false);
+        made.SetActive(true);
+        var path = made.GetComponent<DungeonShellPath>() ?? made.AddComponent<DungeonShellPath>();
+        path.owner = this;
+        return path;
+    }
+
+    private SceneObject? TakeBoom()
+    {
+        if (_boomPool.TryPop(out var pooled) && pooled.IsAlive) return pooled;
+        if (friendShellBoomEffect is null || damageDisplay is null) return null;
+        var made = SceneObject.Instantiate(friendShellBoomEffect, damageDisplay.Transform, false);
+        made.AddComponent<DungeonPooledEffect>().owner = this;
+        return made;
+    }
+
+    /// <summary>A shell's flight ended: it goes back to the pool.</summary>
+    internal void ReturnShell(DungeonShellPath path)
+    {
+        ShellsFlying = Math.Max(0, ShellsFlying - 1);
+        path.SceneObject.SetActive(false);
+        _shellPool.Push(path);
+    }
+
+    internal void ReturnBoom(SceneObject boom)
+    {
+        boom.SetActive(false);
+        _boomPool.Push(boom);
+    }
+
+    public void ClearShellData()
+    {
+        friendShellAttackDamage.Clear();
+        friendShellBoomPos.Clear();
+    }
+
+    private void ReleasePools()
+    {
+        _numberPool.Clear();
+        _shellPool.Clear();
+        _boomPool.Clear();
+    }
+
+    /// <summary>"DungeonShellBomb": the own shell's table {"zone", "pos"}, or nothing for an ally's.</summary>
+    public void BossBeAttack(object? selfAttackInfo)
+    {
+        if (bossCtrl is not null && bgShaker?.Transform.Parent is { } stage && bossCtrl.Transform.Parent != stage)
+        {
+            bossCtrl.Transform.SetParent(stage, true);
+            bossCtrl.Transform.SetSiblingIndex(_bossSibling >= 0 ? _bossSibling : bgShaker.Transform.GetSiblingIndex() + 1);
+        }
+        trail?.SetActive(true);
+        bool own = selfAttackInfo is IDictionary<string, object> table && table.ContainsKey("zone") && table.ContainsKey("pos");
+        EventCenter.Invoke(EventNames.DungeonBattleViewUpdate);
+        bossCtrl?.RefreshBossHp();
+        CheckBossDead();
+
+        int damage;
+        bool miss;
+        Vector3 point;
+        if (own)
+        {
+            var shot = _pendingShots.Count > 0 ? _pendingShots[0] : default;
+            ShowBombText(shot.Perfect, shot.Weak, shot.Rage, shot.Miss);
+            if (_pendingShots.Count > 0) _pendingShots.RemoveAt(0);
+            damage = shot.Hurt;
+            miss = shot.Miss;
+            point = ((IDictionary<string, object>)selfAttackInfo!)["pos"] is Vector3 pos ? pos : Vector3.Zero;
+            if (shot.Perfect || shot.Rage) StartRoutine(Shake(0.2f));
+            if (!miss && boomEffect is not null)
+            {
+                boomEffect.SetActive(false);
+                boomEffect.Transform.Position = point;
+                boomEffect.SetActive(true);
+            }
+        }
+        else
+        {
+            damage = 0;
+            miss = true;
+            if (friendShellAttackDamage.Count > 0)
+            {
+                damage = friendShellAttackDamage[0];
+                friendShellAttackDamage.RemoveAt(0);
+                miss = damage == 0;
+            }
+            point = Vector3.Zero;
+            if (friendShellBoomPos.Count > 0)
+            {
+                point = friendShellBoomPos[0];
+                friendShellBoomPos.RemoveAt(0);
+            }
+        }
+        if (!(own && miss)) ShowNumber(damage, point, own, miss);
+        if ((Mgr?.GetCurrentBossHp ?? 0) > 0) StartRoutine(BossBeAttackAni(miss));
+    }
+
+    public void ShowBombText(bool isPerfect, bool isWeak, bool isRage, bool isMiss)
+    {
+        boomEffect = isPerfect || Clock.RageRemainTime >= 1 ? shellBombPerfectEffect : shellBombEffect;
+        int multiple = (isWeak ? DungeonDamage.WeakMultiple : 1) * (isRage ? DungeonDamage.RageMultiple : 1);
+        StartRoutine(BombText(multiple, isPerfect, isMiss));
+        isShooting = false;
+    }
+
+    /// <summary>The marks of a burst, by the bomb-text holder's children: 0 double, 1 fourfold, 2 perfect, 3 perfect at four, 4 miss.</summary>
+    public static (string? Sound, int[] Marks) BombMarks(int multiple, bool isPerfect, bool isMiss)
+    {
+        if (isMiss) return (null, [4]);
+        var marks = new List<int>();
+        string? sound = null;
+        if (isPerfect)
+        {
+            if (multiple <= 1) sound = PerfectSound;
+            marks.Add(multiple == 4 ? 3 : 2);
+        }
+        if (multiple == DungeonDamage.RageMultiple || multiple == DungeonDamage.WeakMultiple)
+        {
+            sound = isPerfect ? "DoubleDamagePerfect.mp3" : "DoubleDamageNoPerfect.mp3";
+            marks.Insert(0, 0);
+        }
+        if (multiple == DungeonDamage.WeakMultiple * DungeonDamage.RageMultiple)
+        {
+            sound = isPerfect ? "FouthDamagePerfect.mp3" : "FouthDamageNoPerfect.mp3";
+            marks.Insert(0, 1);
+        }
+        return (sound, [.. marks]);
+    }
+
+    private IEnumerator BombText(int multiple, bool isPerfect, bool isMiss)
+    {
+        var (sound, marks) = BombMarks(multiple, isPerfect, isMiss);
+        if (sound is not null) AudioPlayer.Play(sound);
+        foreach (int mark in marks) Mark(mark, true);
+        yield return new WaitForSeconds(1f);
+        if (isMiss) Mark(4, false);
+        else for (int i = 0; i <= 3; i++) Mark(i, false);
+    }
+
+    private void Mark(int child, bool shown)
+    {
+        if (perfectController is { } holder && child < holder.ChildCount) holder.GetChild(child).SceneObject.SetActive(shown);
+    }
+
+    private void ShowNumber(int damage, Vector3 point, bool own, bool miss)
+    {
+        if (damageNumber is null || damageDisplay is null) return;
+        if (!_numberPool.TryPop(out var number) || !number.IsAlive) number = SceneObject.Instantiate(damageNumber, damageDisplay.Transform, false);
+        number.SetActive(true);
+        number.Transform.Position = point;
+        var text = number.Transform.ChildCount > 0 ? number.Transform.GetChild(0).SceneObject.GetComponent<Text>() : null;
+        var picture = number.Transform.ChildCount > 1 ? number.Transform.GetChild(1).SceneObject : null;
+        if (text is not null)
+        {
+            text.SceneObject.SetActive(!miss || own);
+            if (!miss) text.Value = "-" + damage.ToString(CultureInfo.InvariantCulture);
+            text.Color = text.Color.WithAlpha(1f);
+        }
+        picture?.SetActive(miss && !own);
+        NumBerAni(number, own, miss, text, picture?.GetComponent<Graphic>());
+    }
+
+    /// <summary>The number rises 100 units in 1.2 s and goes; its text (or a friend's miss picture) fades out in its last 0.3 s.</summary>
+    private void NumBerAni(SceneObject go, bool isSelf, bool isMiss, Text? text, Graphic? picture)
+    {
+        NumbersShown++;
+        go.Transform.LocalScale = new Vector3(isSelf ? 1f : FriendNumberScale);
+        var start = go.Transform.LocalPosition;
+        go.Transform.TweenLocalMove(start + new Vector3(0f, NumberRise, 0f), NumberSeconds).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            NumbersShown = Math.Max(0, NumbersShown - 1);
+            go.SetActive(false);
+            _numberPool.Push(go);
+        });
+        Graphic? fading = !isSelf && isMiss ? picture : text;
+        if (fading is not null)
+        {
+            fading.Color = fading.Color.WithAlpha(1f);
+            fading.TweenFade(0f, 0.3f).SetDelay(0.9f);
+        }
+    }
+
+    public int CountMultiple() => DungeonDamage.Multiple(IsBossWeak, Clock.RageRemainTime >= 1);
+
+    private IEnumerator BossBeAttackAni(bool miss)
+    {
+        if (bossCtrl is not { } boss || boss.CurrentStatus is BossStatus.Sleep or BossStatus.Dead) yield break;
+        if (!miss)
+        {
+            StopSound(ref laughAudio);
+            hitReferenceCount++;
+            var hit = CountMultiple() switch { 1 => BossStatus.Hit_1, 2 => BossStatus.Hit_2, _ => BossStatus.Hit_3 };
+            yield return boss.PlayAnimation(hit, false, 1f);
+            yield return new WaitForSeconds(boss.GetAnimationTime(boss.CurrentStatus));
+            hitReferenceCount--;
+        }
+        else if (boss.CurrentStatus == BossStatus.Laugh) yield break;
+
+        if (boss.CurrentStatus == BossStatus.Sleep) yield break;
+        if (IsBossWeak)
+        {
+            EventCenter.Invoke(EventNames.DungeonBossWeak);
+            DungeonBossWeak();
+            yield break;
+        }
+        if (miss && !boss.IsHiting)
+        {
+            EventCenter.Invoke(EventNames.DungeonMiss);
+            if (laughAudio == 0) laughAudio = AudioPlayer.Play(LaughSound);
+            yield return boss.PlayAnimation(BossStatus.Laugh, false, 1f);
+            yield return new WaitForSeconds(boss.GetAnimationTime(BossStatus.Laugh));
+            laughAudio = 0;
+            if (boss.IsHiting || boss.CurrentStatus is BossStatus.Sleep or BossStatus.Dead) yield break;
+        }
+        if (boss.CurrentStatus is BossStatus.Fly or BossStatus.Dead || hitReferenceCount > 0) yield break;
+        yield return boss.PlayAnimation(BossStatus.Fly, true, 1f);
+        hitReferenceCount = 0;
+    }
+}
+
+/// <summary>A friend's shell: it flies to its path's end in 0.75 s, shows its burst, raises "DungeonShellBomb" and goes back to the pool.</summary>
+public sealed class DungeonShellPath : ScriptBehaviour
+{
+    public SceneObject? boomEffect;
+    public Vector3 parentPos;
+    internal DungeonSceneManager? owner;
+
+    public void StartFly() =>
+        Transform.TweenMove(parentPos, DungeonSceneManager.FriendShellSeconds).SetEase(Ease.Linear).OnComplete(Arrive);
+
+    private void Arrive()
+    {
+        if (boomEffect is not null) boomEffect.SetActive(true);
+        EventCenter.Invoke(EventNames.DungeonShellBomb);
+        if (owner is { IsAlive: true } scene) scene.ReturnShell(this);
+        else SceneObject.Destroy(SceneObject);
+    }
+}
+
+/// <summary>A burst that goes back to its pool a moment after it showed.</summary>
+public sealed class DungeonPooledEffect : ScriptBehaviour
+{
+    public const float Seconds = 0.6f;
+    internal DungeonSceneManager? owner;
+    private float _shownAt = -1f;
+
+    protected override void OnEnable() => _shownAt = Engine.Timing.Time.GameTime;
+
+    protected override void Update()
+    {
+        if (_shownAt < 0f || Engine.Timing.Time.GameTime - _shownAt < Seconds) return;
+        _shownAt = -1f;
+        if (owner is { IsAlive: true } scene) scene.ReturnBoom(SceneObject);
+    }
+}

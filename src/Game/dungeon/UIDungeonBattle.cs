@@ -1,0 +1,396 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Hosting;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Skeletal;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+using Game.I18n;
+using Game.Login;
+using Game.Offers;
+using Game.Shop;
+using Game.UI.Windows;
+
+namespace Game.Dungeon;
+
+/// <summary>
+/// The battle HUD over the fight: the damage list in the data's order, the shells left of the day, the countdown, the
+/// extra-reward badge, the invite button of the own fight, the shell purchase and the free help. The list panel
+/// hides 350 up and the shell panel 110 right; both slide in 0.4 s.
+/// </summary>
+[GameState]
+public sealed class UIDungeonBattle : ScriptBehaviour
+{
+    public const string TemplatePath = "DungeonUI/UI_DungeonBattle";
+    public const string ItemPath = "DungeonUI/UI_DungeonDamageItem";
+    public static readonly Vector2 ListHideOffset = new(0f, 350f), ShellHideOffset = new(110f, 0f);
+    public const string CompleteKey = "UI.Dungeon.Battle.Complete";
+    public const string SceneSubsidyKey = "dungeon";
+
+    private sealed class HostState
+    {
+        public UIDungeonBattle? instance;
+        public SceneObject? item;
+        public readonly List<GameAssetRequest> request = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    public Transform? list;
+    public RectTransform? listUI;
+    public Text? timeRemainText;
+    public Text? shellNum;
+    public SceneObject? extraReward;
+    public Text? extraRewardText;
+    public SceneObject? extraRewardDesc;
+    public SkeletonGraphic? spine;
+    public SceneObject? inviteBtn;
+    public SceneObject? sceneSubsidyBtnGO;
+    public Button? inviteButton, quickPayButton, subsidyButton, extraRewardButton, extraRewardClose;
+
+    private bool visible;
+    private int currentExtraReward;
+    private SceneObject? mContainer;
+    private Vector2 listVisiblePos, listHidePos, shellUIVisiblePos, shellUIHidePos;
+    private Tween? _listTween, _shellTween;
+
+    public static UIDungeonBattle? mInstance => S.instance is { IsAlive: true } live ? live : null;
+
+    /// <summary>The row template the list copies (loaded by <see cref="Init"/>).</summary>
+    internal static SceneObject? RowTemplate { get => S.item; set => S.item = value; }
+
+    public bool Visible => visible;
+
+    private static DungeonMgr? Mgr => DungeonMgr.Instance;
+
+    private SceneObject? Container => mContainer ??= Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
+    private RectTransform? ShellUI => Container is { Transform.ChildCount: > 0 } c ? c.Transform.GetChild(0) as RectTransform : null;
+
+    public IReadOnlyList<UIDungeonDamageItem> Rows =>
+        list is null ? [] : [.. Enumerable.Range(0, list.ChildCount).Select(i => list.GetChild(i).SceneObject.GetComponent<UIDungeonDamageItem>()).OfType<UIDungeonDamageItem>()];
+
+    public static IEnumerator Init()
+    {
+        if (mInstance is not null) yield break;
+        var item = GameAssets.LoadAsync<SceneObject>(ItemPath);
+        S.request.Add(item);
+        yield return item;
+        S.item = item.asset as SceneObject;
+        var hud = GameAssets.LoadAsync<SceneObject>(TemplatePath);
+        S.request.Add(hud);
+        yield return hud;
+        if (mInstance is null && hud.asset is SceneObject template)
+        {
+            var made = SceneObject.Instantiate(template);
+            made.Name = nameof(UIDungeonBattle);
+            S.instance = made.GetComponent<UIDungeonBattle>();
+        }
+    }
+
+    protected override void Awake()
+    {
+        S.instance = this;
+        if (listUI is not null)
+        {
+            listVisiblePos = listUI.AnchoredPosition;
+            listHidePos = listVisiblePos + ListHideOffset;
+            listUI.AnchoredPosition = listHidePos;
+        }
+        if (ShellUI is { } shell)
+        {
+            shellUIVisiblePos = shell.AnchoredPosition;
+            shellUIHidePos = shellUIVisiblePos + ShellHideOffset;
+            shell.AnchoredPosition = shellUIHidePos;
+        }
+        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged += SetVisible;
+        inviteButton?.OnClick.AddListener(InviteFriend);
+        quickPayButton?.OnClick.AddListener(QuickPay);
+        subsidyButton?.OnClick.AddListener(OnClickSceneSubsidy);
+        extraRewardButton?.OnClick.AddListener(OnClickExtraReward);
+        extraRewardClose?.OnClick.AddListener(HideExtraReward);
+        Container?.SetActive(false);
+        timeRemainText?.SceneObject.SetActive(false);
+    }
+
+    protected override void Start() => SetVisible(true);
+
+    protected override void OnEnable()
+    {
+        EventCenter.AddListener(EventNames.ExitDungeonBattle, OnExitBattle);
+        EventCenter.AddListener(EventNames.ExitDungeon, OnExitDungeon);
+        EventCenter.AddListener(EventNames.DungeonBattleViewUpdate, RefreshView);
+        EventCenter.AddListener(EventNames.ShellChanged, RefreshView);
+        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, OnSubsidy);
+        ShowSceneSubsidyButton(false, false);
+    }
+
+    protected override void OnDisable()
+    {
+        EventCenter.RemoveListener(EventNames.ExitDungeonBattle, OnExitBattle);
+        EventCenter.RemoveListener(EventNames.ExitDungeon, OnExitDungeon);
+        EventCenter.RemoveListener(EventNames.DungeonBattleViewUpdate, RefreshView);
+        EventCenter.RemoveListener(EventNames.ShellChanged, RefreshView);
+        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, OnSubsidy);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= SetVisible;
+        _listTween?.Kill();
+        _shellTween?.Kill();
+        if (S.instance == this) S.instance = null;
+        foreach (var request in S.request) request.Unload();
+        S.request.Clear();
+        S.item = null;
+    }
+
+    private void OnExitBattle(object? _) => SetVisible(false);
+
+    private void OnExitDungeon(object? _) => SceneObject.Destroy(SceneObject);
+
+    private void OnSubsidy(object? _) => ShowSceneSubsidyButton(false, false);
+
+    public void SetVisible(bool value)
+    {
+        if ((GameStateMgr.Instance?.UIExtraVisible.Value ?? true) && value && (Mgr?.IsInBattle ?? false)) Show();
+        else Hide();
+    }
+
+    private bool IsGuided => Mgr?.Data?.isGuiding ?? false;
+
+    public void Show()
+    {
+        if (visible) return;
+        visible = true;
+        UpdateExtraReward();
+        currentExtraReward = Mgr?.Data?.joinExtraRewardRate ?? 0;
+        spine?.SceneObject.SetActive(false);
+        inviteBtn?.SetActive(Mgr?.IsStage(DungeonStage.InMyBattle) == true && !IsGuided);
+        timeRemainText?.SceneObject.SetActive(true);
+        if (timeRemainText is not null) timeRemainText.Value = DungeonSceneManager.Instance?.GetBattleExpireStr() ?? DungeonDamage.Countdown(0);
+        Container?.SetActive(true);
+        _listTween?.Kill();
+        _shellTween?.Kill();
+        if (listUI is not null) _listTween = listUI.TweenAnchorPos(listVisiblePos, UIDungeonMain.SlideSeconds);
+        if (ShellUI is { } shell) _shellTween = shell.TweenAnchorPos(shellUIVisiblePos, UIDungeonMain.SlideSeconds);
+        RefreshView(null);
+    }
+
+    public void Hide()
+    {
+        if (!visible) return;
+        visible = false;
+        timeRemainText?.SceneObject.SetActive(false);
+        _listTween?.Kill();
+        _shellTween?.Kill();
+        if (listUI is not null) _listTween = listUI.TweenAnchorPos(listHidePos, UIDungeonMain.SlideSeconds).OnComplete(() => Container?.SetActive(false));
+        if (ShellUI is { } shell) _shellTween = shell.TweenAnchorPos(shellUIHidePos, UIDungeonMain.SlideSeconds);
+    }
+
+    public void UpdateExtraReward()
+    {
+        extraReward?.SetActive(!IsGuided);
+        if (extraRewardText is not null) extraRewardText.Value = ExtraRewardText(Mgr?.Data?.joinExtraRewardRate ?? 0);
+    }
+
+    public static string ExtraRewardText(int rate) => "+" + rate.ToString(CultureInfo.InvariantCulture) + "%";
+
+    public void RefreshView(object? _)
+    {
+        if (Mgr?.Data is not { } data) return;
+        PrepareListItem(data.damageList.Count);
+        OrderList(data);
+        if (shellNum is not null) shellNum.Value = ShellText(data.shellNum, data.shellNumEveryDay);
+    }
+
+    public static string ShellText(int left, int daily) =>
+        left.ToString(CultureInfo.InvariantCulture) + "/" + daily.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>As many rows as entries: copies of the row template are added, or the first rows destroyed.</summary>
+    public void PrepareListItem(int childCount)
+    {
+        if (list is null) return;
+        while (list.ChildCount < childCount && S.item is { } template)
+        {
+            var row = SceneObject.Instantiate(template, list, false);
+            row.Transform.LocalScale = Vector3.One;
+            row.Transform.LocalPosition = Vector3.Zero;
+        }
+        while (list.ChildCount > childCount)
+        {
+            var first = list.GetChild(0).SceneObject;
+            first.Transform.SetParent(null, false);
+            SceneObject.Destroy(first);
+        }
+    }
+
+    /// <summary>Each entry's row (the first row holding its uid) moves to the entry's place and takes the entry.</summary>
+    public void OrderList(DungeonData data)
+    {
+        if (list is null) return;
+        for (int i = 0; i < data.damageList.Count && i < list.ChildCount; i++)
+        {
+            var entry = data.damageList[i];
+            for (int j = 0; j < list.ChildCount; j++)
+            {
+                if (list.GetChild(j).SceneObject.GetComponent<UIDungeonDamageItem>() is { ShownUid: { } shown } && shown == entry.uid)
+                {
+                    list.GetChild(j).SetSiblingIndex(i);
+                    break;
+                }
+            }
+            if (list.GetChild(i).SceneObject.GetComponent<UIDungeonDamageItem>() is not { } row) continue;
+            row.data = entry;
+            if (entry.hasChange) row.isPlayCannonIconAni = true;
+            if (currentExtraReward != data.joinExtraRewardRate && entry.hasChange)
+            {
+                StartRoutine(PlaySpine());
+                row.PlayExtraRewardEffect();
+                currentExtraReward = data.joinExtraRewardRate;
+                UpdateExtraReward();
+            }
+            entry.hasChange = false;
+        }
+    }
+
+    /// <summary>Spine plays the celebration once.</summary>
+    public int SpinePlays { get; private set; }
+
+    private IEnumerator PlaySpine()
+    {
+        SpinePlays++;
+        yield return new WaitForEndOfFrame();
+        if (spine is null) yield break;
+        spine.SceneObject.SetActive(true);
+        if (!spine.IsValid) spine.Initialize();
+        if (spine.AnimationState?.SetAnimation(0, "animation", true) is { } entry) yield return SkeletonGraphic.WaitForAnimationComplete(entry);
+        spine.SceneObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (Time.FrameCount % DungeonSceneManager.PollFrames != 0 || Mgr?.Data is not { } data || data.IsBossDeafeat) return;
+        if (timeRemainText is not null && DungeonSceneManager.Instance is { } scene) timeRemainText.Value = scene.GetBattleExpireStr();
+    }
+
+    // ---- buttons ----
+
+    public void InviteFriend()
+    {
+        if (Mgr is not { } mgr || !mgr.IsStage(DungeonStage.InMyBattle)) return;
+        if (mgr.Data is { joinRemainHp: <= 0 }) TopTip.Show(Language.GetText(CompleteKey), DungeonMgr.ToastSeconds);
+        else DungeonLinks.Missing("dungeon invite window");
+    }
+
+    public void QuickPay() => QuickBuyProp.Buy(PropertyNames.Shell, DungeonMgr.ReportModule);
+
+    public void OnClickSceneSubsidy() => SceneSubsidyMgr.Instance?.Show(SceneSubsidyKey, ShowSceneSubsidyButton, false, "");
+
+    public void ShowSceneSubsidyButton(bool isCancel, bool isSuccess) =>
+        sceneSubsidyBtnGO?.SetActive(!IsGuided && (SceneSubsidyMgr.Instance?.IsTriggerAble(SceneSubsidyKey) ?? false));
+
+    public void OnClickExtraReward()
+    {
+        if (extraRewardDesc is null) return;
+        extraRewardDesc.SetActive(false);
+        extraRewardDesc.SetActive(true);
+    }
+
+    public void HideExtraReward() => extraRewardDesc?.SetActive(false);
+
+    internal static void ResetState(GameResetKind _)
+    {
+        S.instance = null;
+        S.item = null;
+        S.request.Clear();
+    }
+}
+
+/// <summary>One row of a damage table: the nick cut to a width of 3, the damage, a cannon icon that fires when the row changed.</summary>
+public sealed class UIDungeonDamageItem : ScriptBehaviour
+{
+    public const int NickWidth = 3, NameWidth = 5;
+    public const string ShowTrigger = "show";
+
+    public Text? damage;
+    public Text? nick;
+    public SceneObject? line;
+    public SceneObject? bg;
+    public Animator? cannonIcon;
+    public SceneObject? nickEffect;
+    private DungeonDamageInfo? mData;
+
+    /// <summary>The uid the row shows: kept apart, since the data model overwrites its rows in place.</summary>
+    public string? ShownUid { get; private set; }
+
+    public DungeonDamageInfo? data
+    {
+        get => mData;
+        set
+        {
+            mData = value;
+            if (value is null) return;
+            if (ShownUid != value.uid) nickEffect?.SetActive(false);
+            ShownUid = value.uid;
+            userName = Core.Utils.ShortenNick(value.name, NameWidth);
+            damageNumber = value.damage;
+        }
+    }
+
+    public string userName
+    {
+        set
+        {
+            if (nick is not null) nick.Value = Core.Utils.ShortenNick(value, NickWidth);
+        }
+    }
+
+    public int damageNumber
+    {
+        set
+        {
+            if (damage is not null) damage.Value = value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public bool isPlayCannonIconAni
+    {
+        set
+        {
+            if (value) cannonIcon?.SetTrigger(ShowTrigger);
+        }
+    }
+
+    public void PlayExtraRewardEffect()
+    {
+        if (nickEffect is null) return;
+        if (nickEffect.GetComponentInChildren<Text>(true) is { } effect && nick is not null) effect.Value = nick.Value;
+        nickEffect.SetActive(true);
+    }
+
+    public void SetParms(bool showLine, bool showBg, float width, float height, float fontSize)
+    {
+        line?.SetActive(showLine);
+        bg?.SetActive(showBg);
+        if (SceneObject.GetComponent<LayoutElement>() is { } layout)
+        {
+            layout.PreferredWidth = width;
+            layout.PreferredHeight = height;
+        }
+        if (damage is not null) damage.FontSize = (int)fontSize;
+        if (nick is not null) nick.FontSize = (int)fontSize;
+    }
+
+    public void SetCol(Engine.Mathematics.Color colour)
+    {
+        if (damage is not null) damage.Color = colour;
+        if (nick is not null) nick.Color = colour;
+    }
+}

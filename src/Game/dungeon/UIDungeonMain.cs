@@ -1,0 +1,426 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Hosting;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+using Game.Guide;
+using Game.I18n;
+using Game.Login;
+using Game.Offers;
+using Game.Shop;
+
+namespace Game.Dungeon;
+
+/// <summary>
+/// The dungeon's hall panels: the summon button (summon, or attack the living own boss), the summon cost or the own
+/// boss's time left, the shells with a buy button, the reward chest, and the side entrances (friends' bosses, rules,
+/// reward list). The bottom panel slides 250 down and the side panel 70 right when hidden (in a fight, or while the
+/// extra UI is hidden). A scene object held as a single instance, not a window.
+/// </summary>
+[GameState]
+public sealed class UIDungeonMain : ScriptBehaviour
+{
+    public const string TemplatePath = "Dungeon/UI_DungeonMain";
+    public const float SlideSeconds = 0.4f;
+    public static readonly Vector2 BottomHideOffset = new(0f, -250f), RulesHideOffset = new(70f, 0f);
+    public const string SummonKey = "UI.Dungeon.Main.Summon", AttackKey = "UI.Dungeon.Main.Attack";
+    public const string FreeSummonKey = "UI.Dungeon.Main.FreeSummon", CostKey = "UI.Dungeon.Main.Cost";
+    public const string BossSubsidy = "boss";
+
+    private sealed class HostState
+    {
+        public UIDungeonMain? instance;
+        public GameAssetRequest? request;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    public Text? boosNameText;
+    public Text? summonStatus;
+    public Text? summonNum;
+    public Text? summonDesc;
+    public Text? shellNum;
+    public SceneObject? dialog;
+    public SceneObject? summonButton;
+    public Animator? rewardAni;
+    public SceneObject? summonBtnEffect;
+    public SceneObject? summonSuccessEffect;
+    public Button? summonBtn, shellBuyBtn, rewardBtn, friendBtn, rulesBtn;
+
+    private bool visible;
+    private Vector2 bottomVisiblePos, bottomHidePos, rulesVisiblePos, rulesHidePos;
+    private Vector3 giftIconInitPos;
+    private Tween? _bottomTween, _rulesTween;
+    private SceneObject? _container;
+
+    public static UIDungeonMain? mInstance => S.instance is { IsAlive: true } live ? live : null;
+
+    public bool Visible => visible;
+
+    private static DungeonMgr? Mgr => DungeonMgr.Instance;
+
+    private SceneObject? Container => _container ??= Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
+    private RectTransform? Bottom => Container is { Transform.ChildCount: > 0 } c ? c.Transform.GetChild(0) as RectTransform : null;
+    private RectTransform? Rules => Container is { Transform.ChildCount: > 1 } c ? c.Transform.GetChild(1) as RectTransform : null;
+
+    public static IEnumerator Init()
+    {
+        if (mInstance is not null) yield break;
+        var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
+        yield return request;
+        if (mInstance is null && request.asset is SceneObject template)
+        {
+            var made = SceneObject.Instantiate(template);
+            made.Name = nameof(UIDungeonMain);
+            S.instance = made.GetComponentInChildren<UIDungeonMain>(true);
+        }
+    }
+
+    protected override void Awake()
+    {
+        S.instance = this;
+        SceneObject.SetActive(false);
+        InitStatus();
+        EventCenter.AddListener(EventNames.ExitDungeonBattle, RefreshView);
+        EventCenter.AddListener(EventNames.DungeonGetAssistReward, RefreshView);
+        EventCenter.AddListener(EventNames.SummonChanged, RefreshView);
+        EventCenter.AddListener(EventNames.ShellChanged, RefreshView);
+        EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, RefreshView);
+        EventCenter.AddListener(EventNames.ExitDungeon, OnExitDungeon);
+        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged += OnVisibleChanged;
+        summonBtn?.OnClick.AddListener(Enter);
+        shellBuyBtn?.OnClick.AddListener(ShowQuickBuy);
+        rewardBtn?.OnClick.AddListener(RewardList);
+        friendBtn?.OnClick.AddListener(ShowFriend);
+        rulesBtn?.OnClick.AddListener(ShowRules);
+        SetVisible();
+    }
+
+    private void InitStatus()
+    {
+        if (boosNameText is not null) boosNameText.SceneObject.SetActive(Global.IsInternationalVersion);
+        bool reward = Mgr?.Data?.hasReward ?? false;
+        if (rewardAni is not null)
+        {
+            rewardAni.Enabled = reward;
+            if (rewardAni.Transform.ChildCount > 0) rewardAni.Transform.GetChild(0).SceneObject.SetActive(reward);
+            giftIconInitPos = rewardAni.Transform.LocalPosition;
+        }
+        summonSuccessEffect?.SetActive(false);
+        if (Bottom is { } bottom)
+        {
+            bottomVisiblePos = bottom.AnchoredPosition;
+            bottomHidePos = bottomVisiblePos + BottomHideOffset;
+            bottom.AnchoredPosition = bottomHidePos;
+        }
+        if (Rules is { } rules)
+        {
+            rulesVisiblePos = rules.AnchoredPosition;
+            rulesHidePos = rulesVisiblePos + RulesHideOffset;
+            rules.AnchoredPosition = rulesHidePos;
+        }
+        if (summonButton is not null) GuideMgr.Instance?.SetTarget(GuideTargetID.DungeonClickSummon, summonButton.Transform, GuideTargetType.UI);
+    }
+
+    protected override void OnEnable()
+    {
+        // The multiple-reward badge of the battle family comes with the rewards; the data's multiple is kept for it.
+    }
+
+    protected override void OnDestroy()
+    {
+        EventCenter.RemoveListener(EventNames.ExitDungeonBattle, RefreshView);
+        EventCenter.RemoveListener(EventNames.DungeonGetAssistReward, RefreshView);
+        EventCenter.RemoveListener(EventNames.SummonChanged, RefreshView);
+        EventCenter.RemoveListener(EventNames.ShellChanged, RefreshView);
+        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, RefreshView);
+        EventCenter.RemoveListener(EventNames.ExitDungeon, OnExitDungeon);
+        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnVisibleChanged;
+        _bottomTween?.Kill();
+        _rulesTween?.Kill();
+        if (S.instance == this) S.instance = null;
+        S.request?.Unload();
+        S.request = null;
+    }
+
+    private void OnVisibleChanged(bool _) => SetVisible();
+
+    private void OnExitDungeon(object? _) => SceneObject.Destroy(SceneObject);
+
+    public void SetVisible()
+    {
+        bool extra = GameStateMgr.Instance?.UIExtraVisible.Value ?? true;
+        if (!extra || (Mgr?.IsInBattle ?? false)) Hide();
+        else Show();
+    }
+
+    public void Show()
+    {
+        if (visible) return;
+        visible = true;
+        ShowAni();
+    }
+
+    private void ShowAni()
+    {
+        KillSlides();
+        Container?.SetActive(true);
+        if (Bottom is { } bottom) _bottomTween = bottom.TweenAnchorPos(bottomVisiblePos, SlideSeconds);
+        if (Rules is { } rules) _rulesTween = rules.TweenAnchorPos(rulesVisiblePos, SlideSeconds);
+        RefreshView(false);
+    }
+
+    public void Hide()
+    {
+        if (!visible) return;
+        visible = false;
+        KillSlides();
+        if (Bottom is { } bottom) _bottomTween = bottom.TweenAnchorPos(bottomHidePos, SlideSeconds).OnComplete(() => Container?.SetActive(false));
+        if (Rules is { } rules) _rulesTween = rules.TweenAnchorPos(rulesHidePos, SlideSeconds);
+        summonSuccessEffect?.SetActive(false);
+    }
+
+    private void KillSlides()
+    {
+        _bottomTween?.Kill();
+        _rulesTween?.Kill();
+    }
+
+    public void RefreshView(object? _) => RefreshView(false);
+
+    public void RefreshView(bool isCreate)
+    {
+        if (Mgr is not { Data: { } data } mgr) return;
+        bool summoned = mgr.IsSelfBossSummoned;
+        if (dialog is { Transform.ChildCount: > 0 } && dialog.Transform.GetChild(0) is { ChildCount: >= 4 } parts)
+        {
+            bool cost = isCreate || !summoned;
+            for (int i = 1; i <= 3; i++) parts.GetChild(i).SceneObject.SetActive(cost);
+            parts.GetChild(0).SceneObject.SetActive(summoned && !isCreate);
+        }
+        summonBtnEffect?.SetActive(!summoned);
+        bool reward = data.hasReward;
+        if (rewardAni is not null)
+        {
+            rewardAni.Enabled = reward;
+            if (!reward) rewardAni.Transform.LocalScale = Vector3.One;
+            if (rewardAni.Transform.ChildCount > 0) rewardAni.Transform.GetChild(0).SceneObject.SetActive(reward);
+            rewardAni.Transform.LocalPosition = giftIconInitPos;
+        }
+        if (isCreate)
+        {
+            if (summonNum is null || summonNum.Value.Length == 0) return;
+            summonNum.Value = AfterSummon(summonNum.Value, data.summonConsume);
+            return;
+        }
+        bool free = IsFreeSummon(data);
+        if (summonStatus is not null) summonStatus.Value = Language.GetText(summoned ? AttackKey : SummonKey);
+        if (!summoned && summonNum is not null) summonNum.Value = free ? "" : SummonCount(data.summonNum, data.summonConsume);
+        if (summonDesc is not null) summonDesc.Value = Language.GetText(free ? FreeSummonKey : CostKey);
+        if (shellNum is not null) shellNum.Value = data.shellNum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A free summon: free summons left today, or no summon prop while the "boss" subsidy can be offered.</summary>
+    public static bool IsFreeSummon(DungeonData data) =>
+        data.freeSummonNum > 0 || (data.summonNum < 1 && (SceneSubsidyMgr.Instance?.IsTriggerAble(BossSubsidy) ?? false));
+
+    public static string SummonCount(int owned, int cost) =>
+        owned.ToString(CultureInfo.InvariantCulture) + "/" + cost.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Right after a summon the count shows one prop less: "3/1" becomes "2/1".</summary>
+    public static string AfterSummon(string shown, int cost)
+    {
+        int slash = shown.IndexOf('/');
+        string before = slash < 0 ? shown : shown[..slash];
+        return int.TryParse(before, NumberStyles.Integer, CultureInfo.InvariantCulture, out int owned) ? SummonCount(owned - 1, cost) : shown;
+    }
+
+    public string timeRemain => DungeonDamage.Countdown(Mgr?.Data?.selfBossRemainTime ?? 0);
+
+    protected override void Update()
+    {
+        if (Time.FrameCount % DungeonSceneManager.PollFrames != 0 || !visible || (Mgr?.IsInBattle ?? true)) return;
+        if (dialog is { Transform.ChildCount: > 0 } && dialog.Transform.GetChild(0) is { ChildCount: > 0 } parts
+            && parts.GetChild(0).SceneObject.GetComponentInChildren<Text>() is { } countdown)
+            countdown.Value = timeRemain;
+    }
+
+    public static void PlaySummonEff()
+    {
+        if (mInstance is not { } main) return;
+        main.RefreshView(true);
+        if (main.summonSuccessEffect is { } effect)
+        {
+            effect.SetActive(false);
+            effect.SetActive(true);
+        }
+    }
+
+    // ---- buttons ----
+
+    public void Enter()
+    {
+        if (Mgr is not { Data: { } data } mgr) return;
+        if (mgr.IsSelfBossSummoned)
+        {
+            EnterDungeon(null);
+            return;
+        }
+        if (data.summonNum >= 1 || data.freeSummonNum > 0)
+        {
+            CoroutineProxy.Start(UIDungeonUseSummon.Init());
+            return;
+        }
+        if (!(SceneSubsidyMgr.Instance?.IsTriggerAble(BossSubsidy) ?? false)) QuickBuyProp.Buy(PropertyNames.Summon, DungeonMgr.ReportModule);
+        else SceneSubsidyMgr.Instance?.Show(BossSubsidy, null, false, "");
+    }
+
+    /// <summary>Joins the living own boss.</summary>
+    public void EnterDungeon(object? _)
+    {
+        if (Mgr is not { Data: { } data } mgr) return;
+        var join = mgr.JoinBattle(Global.userData.uid, data.id);
+        if (GameStateUtils.DisableInputUntil(join) is null) mgr.StartRoutine(join);
+    }
+
+    public void ShowQuickBuy() => QuickBuyProp.Buy(PropertyNames.Shell, DungeonMgr.ReportModule);
+
+    public void RewardList() => DungeonLinks.Missing("dungeon reward list");
+
+    public void ShowFriend() => DungeonLinks.Missing("dungeon friend list");
+
+    public void ShowRules() => DungeonLinks.Missing("dungeon rules window");
+
+    internal static void ResetState(GameResetKind _)
+    {
+        S.instance = null;
+        S.request = null;
+    }
+}
+
+/// <summary>The exit button of the dungeon: leaves the dungeon from the hall, or the fight during one (not while a shot flies).</summary>
+[GameState]
+public sealed class UIDungeonExit : ScriptBehaviour
+{
+    public const string TemplatePath = "DungeonUI/UI_DungeonExit";
+    public static readonly Vector2 HideOffset = new(-120f, 0f);
+
+    private sealed class HostState
+    {
+        public UIDungeonExit? instance;
+        public GameAssetRequest? request;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    public Button? exitBtn;
+    private SceneObject? mContainer;
+    private bool visible;
+    private Vector2 visiblePos, hidePos;
+    private Tween? _slide;
+
+    public static UIDungeonExit? mInstance => S.instance is { IsAlive: true } live ? live : null;
+
+    public bool Visible => visible;
+
+    private SceneObject? Container => mContainer ??= Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
+    private RectTransform? Panel => Container is { Transform.ChildCount: > 0 } c ? c.Transform.GetChild(0) as RectTransform : null;
+
+    public static IEnumerator Init()
+    {
+        if (mInstance is not null) yield break;
+        var request = S.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
+        yield return request;
+        if (mInstance is null && request.asset is SceneObject template)
+        {
+            var made = SceneObject.Instantiate(template);
+            made.Name = nameof(UIDungeonExit);
+            S.instance = made.GetComponent<UIDungeonExit>();
+            made.SetActive(false);
+        }
+    }
+
+    protected override void Awake()
+    {
+        S.instance = this;
+        if (Panel is { } panel)
+        {
+            visiblePos = panel.AnchoredPosition;
+            hidePos = visiblePos + HideOffset;
+            panel.AnchoredPosition = hidePos;
+        }
+        EventCenter.AddListener(EventNames.ExitDungeon, OnExitDungeon);
+        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged += OnVisibleChanged;
+        exitBtn?.OnClick.AddListener(Click);
+        if (GameStateMgr.Instance?.UIExtraVisible.Value ?? true) Show();
+        else Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        EventCenter.RemoveListener(EventNames.ExitDungeon, OnExitDungeon);
+        if (GameStateMgr.Instance?.UIExtraVisible is { } extra) extra.OnValueChanged -= OnVisibleChanged;
+        _slide?.Kill();
+        if (S.instance == this) S.instance = null;
+        S.request?.Unload();
+        S.request = null;
+    }
+
+    public void OnVisibleChanged(bool value)
+    {
+        if (value) Show();
+        else Hide();
+    }
+
+    public void OnExitDungeon(object? _) => SceneObject.Destroy(SceneObject);
+
+    public void EnterDungeonShow(object? _) => SceneObject.SetActive(true);
+
+    public void Show()
+    {
+        if (visible) return;
+        visible = true;
+        SceneObject.SetActive(true);
+        Container?.SetActive(true);
+        _slide?.Kill();
+        if (Panel is { } panel) _slide = panel.TweenAnchorPos(visiblePos, UIDungeonMain.SlideSeconds);
+    }
+
+    public void Hide()
+    {
+        if (!visible) return;
+        visible = false;
+        SceneObject.SetActive(true);
+        _slide?.Kill();
+        if (Panel is { } panel) _slide = panel.TweenAnchorPos(hidePos, UIDungeonMain.SlideSeconds).OnComplete(() => Container?.SetActive(false));
+    }
+
+    public void Click()
+    {
+        if (GuideMgr.Instance?.IsGuideingById(GuideID.Dungeon) == true || DungeonMgr.Instance is not { } mgr) return;
+        if (mgr.IsStage(DungeonStage.NotInBattle))
+        {
+            mgr.ExitDungeon();
+            return;
+        }
+        if (mgr.IsInBattle && !(DungeonSceneManager.Instance?.isShooting ?? false))
+        {
+            var leave = mgr.ExitBattle();
+            if (GameStateUtils.DisableInputUntil(leave) is null) mgr.StartRoutine(leave);
+        }
+    }
+
+    internal static void ResetState(GameResetKind _)
+    {
+        S.instance = null;
+        S.request = null;
+    }
+}
