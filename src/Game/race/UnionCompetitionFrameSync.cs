@@ -45,6 +45,7 @@ public sealed class UnionCompetitionFrameSync
     public uint CalculatedMaxFrameIndex => _calculatedMaxFrameIndex;
     public bool CompetitionFinished => _competitionFinish;
     public UnionCompetitionModelMap? MapModel => _mapModel;
+    public FSyncManager? FrameStore => _fSyncManager;
 
     /// <summary>The speed settings the boats step with.</summary>
     public RaceSpeeds Speeds
