@@ -92,9 +92,9 @@ public static class RaceBoatModel
     public static Mesh Rock(int seed)
     {
         var m = new LowPoly(seed) { Variation = 0.08f };
-        m.Rock(new Vector3(0f, 0.1f, 0f), new Vector3(0.8f, 0.55f, 0.8f), Style.Hex(0x8D7B6A), 0.35f);
-        m.Rock(new Vector3(0.25f, 0.05f, -0.2f), new Vector3(0.4f, 0.3f, 0.35f), Style.Hex(0x6F6258), 0.3f);
-        m.Band(LowPoly.Ring(8, 0.95f, 0.95f, 0.01f), LowPoly.Ring(8, 1.1f, 1.1f, 0.01f), Style.Hex(0xEAF6FF, 0.8f), new Vector3(0, -1f, 0));
+        m.Rock(new Vector3(0f, 0.1f, 0f), new Vector3(1.0f, 0.7f, 1.0f), Style.Hex(0x8D7B6A), 0.35f);
+        m.Rock(new Vector3(0.35f, 0.05f, -0.3f), new Vector3(0.55f, 0.4f, 0.5f), Style.Hex(0x6F6258), 0.3f);
+        m.Rock(new Vector3(-0.4f, 0f, 0.35f), new Vector3(0.45f, 0.3f, 0.45f), Style.Hex(0x9C8B7A), 0.3f);
         return m.Build("RaceRock");
     }
 

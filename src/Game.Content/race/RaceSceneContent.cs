@@ -44,8 +44,8 @@ public sealed class RaceSceneContent : IContentSet
             .Child("Camera", view => view
                 .Configure(o =>
                 {
-                    o.Transform.LocalPosition = new Vector3(1f, 58f, -10f);
-                    o.Transform.LookAt(new Vector3(1f, 0f, 30f));
+                    o.Transform.LocalPosition = new Vector3(1f, 50f, -4f);
+                    o.Transform.LookAt(new Vector3(1f, 0f, 32f));
                 })
                 .Add<Camera>(c =>
                 {
@@ -89,18 +89,18 @@ public sealed class RaceSceneContent : IContentSet
                 })
                 .Add<ParticleSystem>(Spray)))
         .Child("EmitLeft", emit => emit.Configure(o => o.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.5f))
-            .Add<ParticleSystem>(Splash).Add<UCParticleSystemEmiter>())
+            .Add<ParticleSystem>(Splash).Add<UCParticleSystemEmiter>()
+            .Ref<UCParticleSystemEmiter, ParticleSystem>("", (e, p) => e._particleSystems = [p]))
         .Child("EmitRight", emit => emit.Configure(o => o.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.5f))
-            .Add<ParticleSystem>(Splash).Add<UCParticleSystemEmiter>())
+            .Add<ParticleSystem>(Splash).Add<UCParticleSystemEmiter>()
+            .Ref<UCParticleSystemEmiter, ParticleSystem>("", (e, p) => e._particleSystems = [p]))
         .Ref<UnionCompetitionSceneShip, Animator>("", (s, a) => s._animator = a)
         .Ref<UnionCompetitionSceneShip, UCShipEventHandler>("", (s, h) => s._ucShipEventHandler = h)
         .Ref<UnionCompetitionSceneShip, SceneObject>("IdleWave", (s, o) => s._objIdleWave = o)
         .Ref<UnionCompetitionSceneShip, SceneObject>("RunningWave", (s, o) => s._objRunningWave = o)
         .Ref<UnionCompetitionSceneShip, MeshRenderer>("Body/Pennant", (s, r) => s._pennant = r)
         .Ref<UnionCompetitionSceneShip, UCParticleSystemEmiter>("EmitLeft", (s, e) => s._emiterLeft = e)
-        .Ref<UnionCompetitionSceneShip, UCParticleSystemEmiter>("EmitRight", (s, e) => s._emiterRight = e)
-        .Ref<UCParticleSystemEmiter, ParticleSystem>("EmitLeft", (e, p) => e._particleSystems = [p])
-        .Ref<UCParticleSystemEmiter, ParticleSystem>("EmitRight", (e, p) => e._particleSystems = [p]);
+        .Ref<UnionCompetitionSceneShip, UCParticleSystemEmiter>("EmitRight", (s, e) => s._emiterRight = e);
 
     private static void Spray(ParticleSystem particles)
     {

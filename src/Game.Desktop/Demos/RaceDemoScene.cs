@@ -71,7 +71,6 @@ public sealed class RaceDemoScene : IDemoScene
             var model = new UnionCompetitionModel("127.0.0.1", (uint)server.Peer.TcpEndPoint.Port, "127.0.0.1", (uint)server.Peer.UdpEndPoint.Port,
                 new RaceSessionServices
                 {
-                    Network = new Engine.Platform.Network.FixedNetworkInfo { ActiveUdpPorts = Enumerable.Range(1, 65535).ToArray() },
                     PlayerUid = () => PlayerUid,
                     DoSymCrypt = () => false,
                     StartRoutine = StartRoutine,
