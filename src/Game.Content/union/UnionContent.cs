@@ -231,6 +231,7 @@ public static class UnionScreenTemplate
                     pages.Fill(TabNames[i], p =>
                     {
                         p.Add<UIUnionTabBase>();
+                        if (TabNames[i] == "Race") Race.RaceContent.Page(p);
                         if (own) p.Box("Sign", Anchors.Top, new Vector2(0, -110), new Vector2(560, 200), SignBlock)
                             .Ref<UIUnionTabBase, UnionSignPanel>("Sign", (page, sign) => page._signPanel = sign);
                         p.Hidden();
