@@ -35,7 +35,7 @@ public sealed class UnionCompetitionSceneShipManager : ScriptBehaviour
     /// <summary>Shows the stall toast; the game's toast by default.</summary>
     public Action<string> ShowToast { get; set; } = key => TopTip.Show(Language.GetText(key), 2f);
 
-    public UnionCompetitionSceneShip? MyTeamShip => _myTeamShip;
+    public UnionCompetitionSceneShip? MyTeamShip { get => _myTeamShip; internal set => _myTeamShip = value; }
     public int ShipCount => _dicShips.Count;
     public int PoorNetworkCounter => _poorNetworkTipsAccTime;
 
