@@ -23,7 +23,11 @@ public sealed class RaceSceneContent : IContentSet
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         [new(UnionCompetitionConstDefine.SceneAssetPath, Scene)];
 
+    /// <summary>Where the race is sailed: far out, clear of the main scene's sea and islands.</summary>
+    public static readonly Vector3 Offshore = new(0f, 0f, 3000f);
+
     public static TemplateBuilder Scene() => TemplateBuilder.Node("UnionCompetition")
+        .Configure(o => o.Transform.LocalPosition = Offshore)
         .Add<UnionCompetitionScene>()
         .Child("Sea", sea => Model(sea, Mesh.CreatePlane(10f, 1), SeaBlue)
             .Configure(o =>
@@ -44,8 +48,8 @@ public sealed class RaceSceneContent : IContentSet
             .Child("Camera", view => view
                 .Configure(o =>
                 {
-                    o.Transform.LocalPosition = new Vector3(1f, 50f, -4f);
-                    o.Transform.LookAt(new Vector3(1f, 0f, 32f));
+                    o.Transform.LocalPosition = new Vector3(1f, 57f, -9f);
+                    o.Transform.LookAt(new Vector3(1f, 0f, 30.5f));
                 })
                 .Add<Camera>(c =>
                 {

@@ -90,6 +90,7 @@ public sealed class UnionCompetitionModule
         var model = new UnionCompetitionModel(address, reply.TcpPort, address, reply.UdpPort, Services);
         _unionCompetitionModel = model;
         cloud?.ShowLoading(true);
+        UIManager.Instance?.CloseWin(WinID.UnionMainPanel);
         yield return null;
 
         cloud?.SetHintText(Language.GetText("UnionCompetition.Hints.Connecting"));
