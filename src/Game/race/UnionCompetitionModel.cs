@@ -289,7 +289,7 @@ public sealed class UnionCompetitionModel
         _runtimeRanking?.Start();
 
         _waitForRestoringEnabled = true;
-        _needRestoreOnInit = (_frameSyncMgr?.GetMaxVerifiedFrameIndex() ?? 0) + 20 < reply.MaxFrameIndex;
+        _needRestoreOnInit = NeedsReplay(_frameSyncMgr?.GetMaxVerifiedFrameIndex() ?? 0, reply.MaxFrameIndex);
         _restoreToMaxFrameIndex = reply.MaxFrameIndex;
         if (_needRestoreOnInit) _frameSyncMgr?.SetMaxFrameIndex(reply.MaxFrameIndex);
         onResult(initialised);
@@ -298,6 +298,9 @@ public sealed class UnionCompetitionModel
         _ptlDataCache?.DoCallbackHandlerAndClear();
         yield return null;
     }
+
+    /// <summary>Whether the entry must replay missed frames: more than 20 behind the server's newest.</summary>
+    public static bool NeedsReplay(uint verifiedFrameIndex, uint serverMaxFrameIndex) => verifiedFrameIndex + 20 < serverMaxFrameIndex;
 
     /// <summary>
     /// Takes the speed settings of an entry reply: none keeps the current ones; an unusable set puts

@@ -123,3 +123,14 @@ public sealed class RaceSessionTests : IAsyncLifetime
         }
     }
 }
+
+public class RaceEntryTests
+{
+    [Theory]
+    [InlineData(79u, 100u, true)]
+    [InlineData(80u, 100u, false)]
+    [InlineData(0u, 20u, false)]
+    [InlineData(0u, 21u, true)]
+    public void An_entry_replays_when_more_than_20_frames_behind(uint verified, uint serverMax, bool replay) =>
+        Assert.Equal(replay, UnionCompetitionModel.NeedsReplay(verified, serverMax));
+}
