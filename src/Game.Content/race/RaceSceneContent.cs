@@ -48,8 +48,10 @@ public sealed class RaceSceneContent : IContentSet
             .Child("Camera", view => view
                 .Configure(o =>
                 {
-                    o.Transform.LocalPosition = new Vector3(1f, 57f, -9f);
-                    o.Transform.LookAt(new Vector3(1f, 0f, 30.5f));
+                    // The pose over the bay, in the scene's own space wherever the scene stands.
+                    var at = new Vector3(1f, 57f, -9f);
+                    o.Transform.LocalPosition = at;
+                    o.Transform.LocalRotation = QuaternionX.LookRotation(new Vector3(1f, 0f, 30.5f) - at, Vector3.UnitY);
                 })
                 .Add<Camera>(c =>
                 {
