@@ -6,6 +6,7 @@ using Game.Core;
 using Game.I18n;
 using Game.MainScene;
 using Game.Net;
+using Engine.Hosting;
 using Engine.Platform.Network;
 using Game.Net.Race;
 using Game.Race.Scene;
@@ -25,13 +26,18 @@ public sealed class UnionCompetitionModule
     public const float DnsTimeOutSeconds = 5f;
     public const float ExitWaitSeconds = 1f;
 
-    private static UnionCompetitionModule? s_instance;
+    // The module of each host (see HostLocal): made on first use.
+    private sealed class HostState
+    {
+        public UnionCompetitionModule? Instance;
+    }
+
     private readonly GameAssetsRequestHolder _gameAssetsRequestHolder = new();
     private UnionCompetitionModel? _unionCompetitionModel;
     private UnionCompetitionScene? _unionCompetitionScene;
     private bool _listening;
 
-    public static UnionCompetitionModule Instance => s_instance ??= new UnionCompetitionModule();
+    public static UnionCompetitionModule Instance => HostLocal<HostState>.Value.Instance ??= new UnionCompetitionModule();
 
     /// <summary>Services of the sessions this module makes (the game's own by default).</summary>
     public RaceSessionServices Services { get; set; } = new() { DoSymCrypt = () => false };
