@@ -143,7 +143,11 @@ public sealed class UnionCompetitionSceneShipManager : ScriptBehaviour
     {
         if (_myTeamShip is not { } ship || !ship.IsSynchronizing() || ship.IsSimulating()) return;
         var was = _poorNetworkTipsAccTime++;
-        if (was == -1) ShowToast(PoorNetworkKey);
+        if (was == -1)
+        {
+            Debug.Log("UC: my boat's frames stall; the poor-network tip shows");
+            ShowToast(PoorNetworkKey);
+        }
         if (_poorNetworkTipsAccTime == 2) _poorNetworkTipsAccTime = -1;
     }
 
