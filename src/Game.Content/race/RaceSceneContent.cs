@@ -13,7 +13,7 @@ namespace Game.Content.Race;
 
 /// <summary>
 /// The race scene template "UnionCompetition/UnionCompetition": the sea, the scenery with its rock,
-/// shore and finish-buoy pieces, the race camera in its pose over the bay, the boat manager with the
+/// shore and finish-buoy models, the race camera in its pose over the bay, the boat manager with the
 /// boat template, the buoys and the effect container.
 /// </summary>
 public sealed class RaceSceneContent : IContentSet

@@ -18,11 +18,11 @@ public sealed class UnionCompetitionSceneMap : ScriptBehaviour
     public SceneObject? _cellRoot;
     private Camera? _renderCamera;
 
-    public int PieceCount { get; private set; }
+    public int PlacedCount { get; private set; }
 
     public IEnumerator Initialize(UnionCompetitionModelMap map, Action<bool> onResult)
     {
-        if (_cellRoot is { } root && map.IsBuilt && PieceCount == 0)
+        if (_cellRoot is { } root && map.IsBuilt && PlacedCount == 0)
         {
             var cell = map.CellLength / 1.3f;
             root.Transform.LocalPosition = new System.Numerics.Vector3(((long)map.CellLength - map.TotalWidth) * 0.5f / 1.3f, 0f, 0f);
@@ -45,13 +45,13 @@ public sealed class UnionCompetitionSceneMap : ScriptBehaviour
     private void Place(SceneObject? template, SceneObject root, float x, float z, float scale, int turn)
     {
         if (template is null) return;
-        var piece = SceneObject.Instantiate(template);
-        piece.SetActive(true);
-        piece.Transform.SetParent(root.Transform, worldPositionStays: false);
-        piece.Transform.LocalPosition = new System.Numerics.Vector3(x, 0f, z);
-        piece.Transform.LocalScale = new System.Numerics.Vector3(scale);
-        piece.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, turn % 4 * 90f, 0f);
-        PieceCount++;
+        var placed = SceneObject.Instantiate(template);
+        placed.SetActive(true);
+        placed.Transform.SetParent(root.Transform, worldPositionStays: false);
+        placed.Transform.LocalPosition = new System.Numerics.Vector3(x, 0f, z);
+        placed.Transform.LocalScale = new System.Numerics.Vector3(scale);
+        placed.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, turn % 4 * 90f, 0f);
+        PlacedCount++;
     }
 
     public void SetRenderCamera(Camera? camera) => _renderCamera = camera;
