@@ -19,7 +19,8 @@ public sealed class TableStep : IContentStep
 
     public void Build(ContentSources sources, BuiltFiles output)
     {
-        var tables = TableSources.Read(sources).Append(LocaleConfig.VersionTable(LanguageSources.Read(sources).Keys)).ToList();
+        var tables = TableSources.Read(sources).Append(LocaleConfig.VersionTable(LanguageSources.Read(sources).Keys))
+            .Concat(Race.RaceMapTable.Read(sources) is { } raceMap ? [raceMap] : []).ToList();
         var duplicate = tables.GroupBy(t => t.ConfigKey).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null) throw new ContentBuildException($"two sources make the table {duplicate.Key}");
 

@@ -227,11 +227,15 @@ public static class UnionScreenTemplate
             {
                 for (int i = 0; i < TabNames.Length; i++)
                 {
-                    bool own = TabNames[i] == "Union";
+                    bool own = TabNames[i] == "Union", race = TabNames[i] == "Race";
                     pages.Fill(TabNames[i], p =>
                     {
                         if (own) UnionMyPageTemplate.Build(p, SignBlock);
-                        else p.Add<UIUnionTabBase>();
+                        else
+                        {
+                            p.Add<UIUnionTabBase>();
+                            if (race) Race.RaceContent.Page(p);
+                        }
                         p.Hidden();
                     });
                 }

@@ -42,7 +42,7 @@ public sealed class ServedContentTests : IAsyncLifetime
         var recordName = _server.Content.ConfigRecordName;
         var record = JsonNode.Parse(await _http.GetStringAsync(CdnRoot + "config/" + recordName))!.AsObject();
         var sources = TableSources.Read(new Game.Content.Build.ContentSources(Repository.ContentSources)).Select(t => t.ConfigKey)
-            .Append("I18NVersionLocal.bytes");
+            .Append("I18NVersionLocal.bytes").Append(Game.Content.Race.RaceMapTable.Read(new Game.Content.Build.ContentSources(Repository.ContentSources))!.ConfigKey);
 
         Assert.Equal(sources.Order(), record.Select(m => m.Key).Order());
         Assert.Empty(ConfigKeys.s_preLoadConfigList.Except(sources));

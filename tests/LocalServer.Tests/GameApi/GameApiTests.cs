@@ -123,8 +123,11 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
         byte[] refusal = GameApiReply.Refusal("slingshot/getShotMsg", GameApiRouter.UnknownPathCode).ProtoBytes!;
         Assert.Equal(GameApiRouter.UnknownPathCode, pb.ResponseHead.Parser.ParseFrom(refusal).Ret);
         Assert.Equal(refusal, proto);
-        Assert.Equal(refusal, await queryServer.Content.ReadAsByteArrayAsync());
         Assert.Equal(refusal, await plainApply.Content.ReadAsByteArrayAsync());
+        // The race server's address is answered, plain although the request was encrypted; this content folder
+        // serves no race map, so no room can start.
+        var race = pb.UnionCompetitionQueryServerRsp.Parser.ParseFrom(await queryServer.Content.ReadAsByteArrayAsync());
+        Assert.Equal((1, ""), (race.Ret, race.IP));
     }
 
     [Theory]

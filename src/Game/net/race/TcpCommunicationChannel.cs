@@ -16,7 +16,7 @@ namespace Game.Net.Race;
 /// the main thread every frame and, every second, expires requests, sends the keep-alive and decides
 /// on reconnecting (after silence over 15 s, a network change, or the server's close).
 /// </summary>
-public sealed class TcpCommunicationChannel
+public sealed class TcpCommunicationChannel : IRaceChannel
 {
     private const string Tag = "TcpCommunicationChannel:";
     private const double SilenceSeconds = 15;

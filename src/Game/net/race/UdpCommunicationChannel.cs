@@ -16,7 +16,7 @@ namespace Game.Net.Race;
 /// goes unanswered or the network changes. An initialised channel counts as open, so those checks
 /// run during a race and <see cref="Close"/> releases the port.
 /// </summary>
-public sealed class UdpCommunicationChannel
+public sealed class UdpCommunicationChannel : IRaceDatagramChannel
 {
     private const string Tag = "UdpCommunicationChannel:";
     private const double SilenceSeconds = 15;

@@ -31,6 +31,9 @@ public sealed class RaceMap
     public int Columns { get; }
     public int Rows { get; }
 
+    /// <summary>How many cell bits the decoded data holds (a grid needs one per cell).</summary>
+    public long CellBitCount => _cells.Length * 8L;
+
     /// <summary>The start point, whole map units taken to fixed point.</summary>
     public (long X, long Y) Start { get; private init; }
 

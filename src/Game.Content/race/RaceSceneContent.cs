@@ -1,0 +1,165 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Effects;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Game.Content.Styling;
+using Game.Race;
+using Game.Race.Scene;
+
+namespace Game.Content.Race;
+
+/// <summary>
+/// The race scene template "UnionCompetition/UnionCompetition": the sea, the scenery with its rock,
+/// shore and finish-buoy models, the race camera in its pose over the bay, the boat manager with the
+/// boat template, the buoys and the effect container.
+/// </summary>
+public sealed class RaceSceneContent : IContentSet
+{
+    public static readonly Color SeaBlue = Style.Hex(0x2E9BD6);
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        [new(UnionCompetitionConstDefine.SceneAssetPath, Scene)];
+
+    /// <summary>Where the race is sailed: far out, clear of the main scene's sea and islands.</summary>
+    public static readonly Vector3 Offshore = new(0f, 0f, 3000f);
+
+    public static TemplateBuilder Scene() => TemplateBuilder.Node("UnionCompetition")
+        .Configure(o => o.Transform.LocalPosition = Offshore)
+        .Add<UnionCompetitionScene>()
+        .Child("Sea", sea => Model(sea, Mesh.CreatePlane(10f, 1), SeaBlue)
+            .Configure(o =>
+            {
+                o.Transform.LocalPosition = new Vector3(1f, -0.05f, 30f);
+                o.Transform.LocalScale = new Vector3(16f, 1f, 16f);
+            }))
+        .Child("SceneMap", map => map.Add<UnionCompetitionSceneMap>()
+            .Child("Rock", rock => Model(rock, RaceBoatModel.Rock(3), Color.White).Configure(o => o.SetActive(false)))
+            .Child("Shore", shore => Model(shore, RaceBoatModel.Shore(6), Color.White).Configure(o => o.SetActive(false)))
+            .Child("Buoy", buoy => Model(buoy, Buoy(), Color.White).Configure(o => o.SetActive(false)))
+            .Child("Cells", _ => { })
+            .Ref<UnionCompetitionSceneMap, SceneObject>("Rock", (m, o) => m._rockTemplate = o)
+            .Ref<UnionCompetitionSceneMap, SceneObject>("Shore", (m, o) => m._shoreTemplate = o)
+            .Ref<UnionCompetitionSceneMap, SceneObject>("Buoy", (m, o) => m._buoyTemplate = o)
+            .Ref<UnionCompetitionSceneMap, SceneObject>("Cells", (m, o) => m._cellRoot = o))
+        .Child("SceneCamera", camera => camera.Add<UnionCompetitionSceneCamera>()
+            .Child("Camera", view => view
+                .Configure(o =>
+                {
+                    // The pose over the bay, in the scene's own space wherever the scene stands.
+                    var at = new Vector3(1f, 57f, -9f);
+                    o.Transform.LocalPosition = at;
+                    o.Transform.LocalRotation = QuaternionX.LookRotation(new Vector3(1f, 0f, 30.5f) - at, Vector3.UnitY);
+                })
+                .Add<Camera>(c =>
+                {
+                    c.ClearFlags = CameraClearFlags.SolidColor;
+                    c.BackgroundColor = Style.Hex(0x9ED8F5);
+                    c.FieldOfView = 55f;
+                    c.FarClip = 400f;
+                }))
+            .Ref<UnionCompetitionSceneCamera, Camera>("Camera", (c, view) => c._camera = view))
+        .Child("Ships", ships => ships.Add<UnionCompetitionSceneShipManager>()
+            .Child("ShipTemplate", Ship)
+            .Child("ShipRoot", _ => { })
+            .Ref<UnionCompetitionSceneShipManager, SceneObject>("ShipTemplate", (m, o) => m._objShipTemplate = o)
+            .Ref<UnionCompetitionSceneShipManager, SceneObject>("ShipRoot", (m, o) => m._transShipInstanceRoot = o))
+        .Child("Buoys", buoys => buoys.Add<UnionCompetitionSceneBouyManager>())
+        .Child("Effects", effects => effects.Add<UnionCompetitionSceneEffectController>()
+            .Child("FollowContainer", _ => { })
+            .Ref<UnionCompetitionSceneEffectController, SceneObject>("FollowContainer", (c, o) => c._transContainerFollowShip = o))
+        .Ref<UnionCompetitionScene, UnionCompetitionSceneMap>("SceneMap", (s, c) => s._componentSceneMap = c)
+        .Ref<UnionCompetitionScene, UnionCompetitionSceneCamera>("SceneCamera", (s, c) => s._componentSceneCamera = c)
+        .Ref<UnionCompetitionScene, UnionCompetitionSceneShipManager>("Ships", (s, c) => s._componentSceneShipManager = c)
+        .Ref<UnionCompetitionScene, UnionCompetitionSceneBouyManager>("Buoys", (s, c) => s._componentSceneBouyManager = c)
+        .Ref<UnionCompetitionScene, UnionCompetitionSceneEffectController>("Effects", (s, c) => s._componentSceneEffectController = c);
+
+    /// <summary>One boat: hull and crew, a pennant in the team's colour, its two wakes and side spray.</summary>
+    private static void Ship(TemplateBuilder ship) => ship
+        .Add<UnionCompetitionSceneShip>()
+        .Add<UCShipEventHandler>()
+        .Add<Animator>(animator => animator.Controller = BoatController())
+        .Child("Body", body => Model(body, RaceBoatModel.Hull(), Color.White)
+            .Configure(o => o.Transform.LocalScale = new Vector3(0.95f))
+            .Child("Pennant", pennant => Model(pennant, RaceBoatModel.Pennant(), Color.White)
+                .Configure(o => o.Transform.LocalPosition = new Vector3(-1.28f, 0.75f, 0f))))
+        .Child("IdleWave", wave => Model(wave, RaceBoatModel.IdleFoam(), Color.White))
+        .Child("RunningWave", wave => Model(wave, RaceBoatModel.RunningWake(), Color.White)
+            .Child("Spray", spray => spray
+                .Configure(o =>
+                {
+                    o.Transform.LocalPosition = new Vector3(-1.4f, 0.1f, 0f);
+                    o.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+                })
+                .Add<ParticleSystem>(Spray)))
+        .Child("EmitLeft", emit => emit.Configure(o => o.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.5f))
+            .Add<ParticleSystem>(Splash).Add<UCParticleSystemEmiter>()
+            .Ref<UCParticleSystemEmiter, ParticleSystem>("", (e, p) => e._particleSystems = [p]))
+        .Child("EmitRight", emit => emit.Configure(o => o.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.5f))
+            .Add<ParticleSystem>(Splash).Add<UCParticleSystemEmiter>()
+            .Ref<UCParticleSystemEmiter, ParticleSystem>("", (e, p) => e._particleSystems = [p]))
+        .Ref<UnionCompetitionSceneShip, Animator>("", (s, a) => s._animator = a)
+        .Ref<UnionCompetitionSceneShip, UCShipEventHandler>("", (s, h) => s._ucShipEventHandler = h)
+        .Ref<UnionCompetitionSceneShip, SceneObject>("IdleWave", (s, o) => s._objIdleWave = o)
+        .Ref<UnionCompetitionSceneShip, SceneObject>("RunningWave", (s, o) => s._objRunningWave = o)
+        .Ref<UnionCompetitionSceneShip, MeshRenderer>("Body/Pennant", (s, r) => s._pennant = r)
+        .Ref<UnionCompetitionSceneShip, UCParticleSystemEmiter>("EmitLeft", (s, e) => s._emiterLeft = e)
+        .Ref<UnionCompetitionSceneShip, UCParticleSystemEmiter>("EmitRight", (s, e) => s._emiterRight = e);
+
+    private static void Spray(ParticleSystem particles)
+    {
+        particles.Main.StartColor = Style.Hex(0xFFFFFF, 0.85f);
+        particles.Main.StartLifetime = 0.6f;
+        particles.Main.StartSpeed = 1.2f;
+        particles.Main.StartSize = 0.18f;
+        particles.Main.Loop = true;
+        particles.Main.PlayOnAwake = false;
+        particles.Emission.RateOverTime = 18f;
+        particles.ShapeAngle = 35f;
+    }
+
+    private static void Splash(ParticleSystem particles)
+    {
+        particles.Main.StartColor = Style.Hex(0xE6F6FF, 0.9f);
+        particles.Main.StartLifetime = 0.4f;
+        particles.Main.StartSpeed = 0.8f;
+        particles.Main.StartSize = 0.12f;
+        particles.Main.Loop = false;
+        particles.Main.PlayOnAwake = false;
+        particles.Emission.RateOverTime = 0f;
+    }
+
+    // "Idle" rocks the boat gently; "Running" pitches it over the waves, faster as it speeds up.
+    private static AnimatorController BoatController()
+    {
+        var idle = new AnimationClip("Idle") { Length = 2.4f, Loop = true };
+        idle.SetCurve("Body", "localPosition.y", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1.2f, 0.05f), new Keyframe(2.4f, 0f)));
+        idle.SetCurve("Body", "localEulerAngles.x", new AnimationCurve(new Keyframe(0f, -2f), new Keyframe(1.2f, 2f), new Keyframe(2.4f, -2f)));
+        var running = new AnimationClip("Running") { Length = 0.8f, Loop = true };
+        running.SetCurve("Body", "localPosition.y", new AnimationCurve(new Keyframe(0f, 0.04f), new Keyframe(0.4f, 0.1f), new Keyframe(0.8f, 0.04f)));
+        running.SetCurve("Body", "localEulerAngles.z", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.4f, 4f), new Keyframe(0.8f, 1f)));
+        return AnimatorController.Build("UnionCompetitionShip")
+            .Trigger(UnionCompetitionSceneShip.RunningTrigger).Trigger(UnionCompetitionSceneShip.IdleTrigger)
+            .Layer("Base")
+            .State("Idle", idle)
+            .State("Running", running)
+            .Entry("Idle")
+            .AnyState("Running", t => t.When(UnionCompetitionSceneShip.RunningTrigger))
+            .AnyState("Idle", t => t.When(UnionCompetitionSceneShip.IdleTrigger))
+            .Create();
+    }
+
+    private static Mesh Buoy()
+    {
+        var m = new Shapes.LowPoly(73);
+        m.Lathe(8, [(0.0f, -0.1f), (0.28f, 0.05f), (0.3f, 0.35f), (0.18f, 0.6f), (0f, 0.7f)], Style.Hex(0xE74C3C), Style.Hex(0xFFFFFF));
+        m.Band(Shapes.LowPoly.Ring(8, 0.31f, 0.31f, 0.28f), Shapes.LowPoly.Ring(8, 0.31f, 0.31f, 0.4f), Style.Hex(0xFFFFFF), Vector3.Zero);
+        return m.Build("RaceBuoy");
+    }
+
+    private static TemplateBuilder Model(TemplateBuilder node, Mesh mesh, Color colour) => node
+        .Add<MeshFilter>(filter => filter.Mesh = mesh)
+        .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = colour });
+}
