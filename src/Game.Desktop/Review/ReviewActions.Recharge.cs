@@ -63,4 +63,13 @@ public sealed partial class ReviewActions
         button.OnClick.Invoke();
         return null;
     }
+
+    /// <summary>Declines the wheel extra-times offer when a diamond pack's purchase brought it up (some packs do); else nothing.</summary>
+    [ReviewAction("decline-extra-times")]
+    private static string? DeclineExtraTimes()
+    {
+        var offer = Engine.Scene.SceneObject.FindObjectsOfType<UIPayExtraTimes>().FirstOrDefault(w => w.IsOpened);
+        offer?._btnClose?.OnClick.Invoke();
+        return null;
+    }
 }

@@ -45,7 +45,8 @@ public sealed class ActivityPaymentMgr : ComponentSingleton<ActivityPaymentMgr>
         public readonly List<GradeData> gradeList = [];
     }
 
-    private static readonly GradeData s_emptyGradeCache = new();
+    // The empty grade handed out for a missing one: this manager's own, so no host shares it.
+    private readonly GradeData s_emptyGradeCache = new();
 
     private readonly Dictionary<string, Data> _datas = new(StringComparer.Ordinal);
 
