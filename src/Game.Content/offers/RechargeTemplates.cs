@@ -70,7 +70,7 @@ public static class RechargeTemplates
                     for (int i = 0; i < 4; i++)
                         tips.Box("Desc" + i, Anchors.Centre, Vector2.Zero, new Vector2(488, 32), line => line.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft));
                 })
-                .Box("Lottery", Anchors.Bottom, new Vector2(222, 98), new Vector2(124, 116), button => button
+                .Box("Lottery", Anchors.Bottom, new Vector2(222, 90), new Vector2(124, 100), button => button
                     .Picture(PanelSprite)
                     .Button()
                     .Box("Icon", Anchors.At(0.5f, 1f), new Vector2(0, -4), new Vector2(40), icon => icon.Picture(DiceSprite), pivot: new Vector2(0.5f, 1f))

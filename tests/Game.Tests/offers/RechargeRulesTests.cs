@@ -268,6 +268,28 @@ public sealed class RechargeRulesTests : IDisposable
         Assert.True(manager.CanClaimCumulation);
     }
 
+    [Theory]
+    [InlineData("[]", false, 336f)]
+    [InlineData("""[{"type":"money","num":5},{"type":"tili","num":2}]""", true, 298f)] // moved 150 after wrapping behind the last at 336
+    public void The_rare_strip_slides_only_with_rare_prizes_to_show(string rare, bool slides, float lastX)
+    {
+        ConsumeMgr.Instance.Apply(JsonData.Parse("{\"rare\":" + rare + "}"));
+        var strip = new SceneObject("Strip").AddComponent<Engine.UI.RectTransform>();
+        for (int i = 0; i < 4; i++)
+        {
+            var slot = new SceneObject("Slot" + i).AddComponent<Engine.UI.RectTransform>();
+            slot.SceneObject.AddComponent<Game.Activity.Rewards.RewardPreviewItem>();
+            slot.SetParent(strip, false);
+        }
+        var mover = strip.SceneObject.AddComponent<UIConsumeRewardMover>();
+        mover.Clean();
+        mover.Init();
+        _host.StepSeconds(3f); // 150 units: the first slot has wrapped behind the last
+        Assert.Equal(slides, mover._inited);
+        Assert.Equal(slides ? "Slot1" : "Slot0", mover._itemList[0].SceneObject.Name);
+        Assert.Equal(lastX, mover._itemList[3].AnchoredPosition.X, 0);
+    }
+
     // ---- the gold mine ----
 
     private static SavingPotData Mine(int level, int maxLevel = 9, long stored = 0, params (uint Grade, float Rate, uint Cap, uint Product)[] rows)
