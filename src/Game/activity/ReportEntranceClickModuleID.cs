@@ -19,6 +19,7 @@ public enum ReportEntranceClickModuleID
     actInvite = 24,
     taskCenter = 57,
     villain = 60,
+    payCumulation = 70,
     payPackageLoop = 71,
     payPackageContinuous = 73,
     Consume = 95,

@@ -19,8 +19,7 @@ public sealed class MenuGoldMineData : MenuFunctionData
 
     public override bool SetupNotice(Action<MenuFunctionNoticeInfo> handler)
     {
-        var pot = SavingPotMgr.Instance;
-        return NumberBadge(handler, pot?.CanUpgrade ?? false, "1", pot?.IsMoneyFull ?? false);
+        return NumberBadge(handler, SavingPotMgr.CanUpgrade, "1", SavingPotMgr.IsMoneyFull);
     }
 
     public override IEnumerator OnClick() => AfterAFrame(JumpInfoHelper.Features.EnterSavingPot);

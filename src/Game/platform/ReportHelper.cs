@@ -20,10 +20,13 @@ public enum ReportSecondaryModuleID
     taskCenter = 57,
     friendSerach = 65,
     friendCard = 66,
+    payCumulation = 70,
     payPackageLoop = 71,
+    payPackageOptional = 72,
     payPackageContinuous = 73,
     recommendAddFriend = 74,
     depthInvite = 75,
+    singleRecharge = 80,
     shop = 17,
     giftPackage = 51,
     diamond_subscribe = 81,
@@ -49,7 +52,7 @@ public enum ReportOperationType
 public enum ReportAction
 {
     Click = 1, PanelExposure = 2, Enter = 3, Order = 4, PaySucc = 10, QuickBuy = 12, ClickTrade = 13, ClickPay = 14, EntranceExposure = 15, ClickEntrance = 16,
-    AddFriendSucc = 18, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37, ClickGradingRecords = 39,
+    AddFriendSucc = 18, SingleRechargeLottery = 22, SingleRechargeMoney = 23, SingleRechargeDiscount = 24, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37, ClickGradingRecords = 39,
 }
 
 /// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>

@@ -118,7 +118,8 @@ public sealed class ActivityDataTests : IDisposable
     [InlineData("dailyTask", typeof(ActDataDailyTask), ReportSecondaryModuleID.dailyTask, ReportEntranceClickModuleID.dailyTask)]
     [InlineData("unlock", typeof(ActDataFunctionUnlock), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.none)]
     [InlineData("guess", typeof(ActivityData), ReportSecondaryModuleID.BetCard, ReportEntranceClickModuleID.BetCard)]
-    [InlineData("happy", typeof(ActivityData), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.Consume)]
+    [InlineData("happy", typeof(Game.Offers.ActDataConsume), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.Consume)]
+    [InlineData("cumuRecharge", typeof(Game.Offers.ActDataPayCumulation), ReportSecondaryModuleID.payCumulation, ReportEntranceClickModuleID.payCumulation)]
     [InlineData("somethingNew", typeof(ActivityData), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.none)]
     public void The_factory_builds_each_id_as_its_kind_with_its_modules(string id, Type kind, ReportSecondaryModuleID report, ReportEntranceClickModuleID click)
     {

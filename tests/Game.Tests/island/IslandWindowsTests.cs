@@ -85,7 +85,7 @@ public sealed class IslandWindowsTests : IDisposable
     public void The_all_islands_window_adds_the_gold_mines_level_and_the_albums_stars_and_a_close_reports_the_share_cancelled()
     {
         var managers = new SceneObject("Managers");
-        managers.AddComponent<Game.Offers.SavingPotMgr>().Data.Level = 4;
+        Game.Offers.SavingPotMgr.Data = new Game.Offers.SavingPotData { Level = 4 };
         var cards = managers.AddComponent<Game.Cards.GuardCardMgr>();
         cards.BuildAlbum(new pb.GuardCardConfigAry { Ary = { new pb.GuardCardConfig { GroupId = 1, Card = { 4, 5, 3 } } } }, 1);
         cards.ApplyData(new pb.GuardCardInfoRsp { CardList = { new pb.GuardCardItem { CardId = 100, Num = 1 }, new pb.GuardCardItem { CardId = 101, Num = 2 } } }, 0);

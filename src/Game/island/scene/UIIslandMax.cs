@@ -59,7 +59,7 @@ public sealed class UIIslandMax : UIWin
         int days = JsonUtils.GetInt(json, "leftDay");
         if (_countDown is not null) _countDown.Value = days >= 1 ? StringUtils.Format(Language.GetText("UI.IslandMax.countDown"), days) : "";
         _effect?.SetActive(true);
-        if (_minerStarNumText is not null) _minerStarNumText.Value = "+" + (SavingPotMgr.Instance?.Data.Level ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_minerStarNumText is not null) _minerStarNumText.Value = "+" + (SavingPotMgr.Data?.Level ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (_cardStarNumText is not null) _cardStarNumText.Value = "+" + (GuardCardMgr.Instance?.CardIncreaseStarNum ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         _btnShare?.SceneObject.SetActive(!Global.IsHideShareEntry && Global.IsHalvernPlatform);
         PlatformSocialReportHelper.Instance.CacheShareOpenType(ShareType.IslandMax, ShareOpenType.Auto);

@@ -154,6 +154,9 @@ public static class PayController
     {
         var state = S;
         if (!state.Paying) form.AddField("restore", 1);
+        // The drawn product of the single recharge is the event's purchase.
+        if (state.s_payChannel.item?.pid is { Length: > 0 } pid && pid == Game.Offers.SingleRechargeMgr.Instance?.GetCurShowKey(Game.Offers.SingleRechargeMgr.Money))
+            form.AddField("singleRecharge", 1);
         if (state.s_param.autoTrade.Length > 0 && PaymentData.GetItemByPid(state.s_param.autoTrade) is { } traded)
             form.AddField("source", traded.PropName);
     }

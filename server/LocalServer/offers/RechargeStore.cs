@@ -1,0 +1,135 @@
+using LocalServer.State;
+
+namespace LocalServer.Offers;
+
+/// <summary>A player's single recharge in a period: the picks, the draws and re-rolls left today, and a bonus waiting.</summary>
+public sealed record SingleRechargeState(long Period, long Day, string Product, string Discount, int WelfareLeft, int MoneyLeft, int DiscountLeft, bool RewardReady);
+
+/// <summary>A player's consumption event in a period: the draws made, the achievement bits and the claimed tiers.</summary>
+public sealed record ConsumeState(long Period, int Times, int Bit, int Claimed);
+
+/// <summary>A player's gold mine: its grade and the coins stored when last counted.</summary>
+public sealed record GoldMineState(int Grade, double Money, long CountedAt);
+
+/// <summary>The recharge events' and the gold mine's rows of a player.</summary>
+public sealed class RechargeStore(GameDatabase database)
+{
+    /// <summary>The start and end of the player's activity of that id, or null when the player has none.</summary>
+    public (long Start, long End)? Period(int uid, string activity) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT start_at, end_at FROM activity_entries WHERE uid = $uid AND id = $id",
+            ("$uid", uid), ("$id", activity));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1)) : ((long, long)?)null;
+    });
+
+    /// <summary>The player's cash purchases delivered from a time on: product and delivery time, oldest first.</summary>
+    public IReadOnlyList<(string Pid, long At)> PurchasesSince(int uid, long since) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT pid, delivered_at FROM purchases WHERE uid = $uid AND delivered_at >= $since ORDER BY delivered_at", ("$uid", uid), ("$since", since));
+        using var reader = command.ExecuteReader();
+        var list = new List<(string, long)>();
+        while (reader.Read()) list.Add((reader.GetString(0), reader.GetInt64(1)));
+        return (IReadOnlyList<(string, long)>)list;
+    });
+
+    // ---- the single recharge ----
+
+    public SingleRechargeState? Single(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT period, day, product, discount, welfare_left, money_left, discount_left, reward_ready FROM single_recharge WHERE uid = $uid", ("$uid", uid));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new SingleRechargeState(reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3), reader.GetInt32(4), reader.GetInt32(5),
+                reader.GetInt32(6), reader.GetInt32(7) == 1)
+            : null;
+    });
+
+    public void SaveSingle(int uid, SingleRechargeState s) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction,
+            """
+            INSERT INTO single_recharge (uid, period, day, product, discount, welfare_left, money_left, discount_left, reward_ready)
+            VALUES ($uid, $period, $day, $product, $discount, $welfare, $money, $disc, $ready)
+            ON CONFLICT (uid) DO UPDATE SET period = $period, day = $day, product = $product, discount = $discount, welfare_left = $welfare,
+                money_left = $money, discount_left = $disc, reward_ready = $ready
+            """,
+            ("$uid", uid), ("$period", s.Period), ("$day", s.Day), ("$product", s.Product), ("$discount", s.Discount), ("$welfare", s.WelfareLeft),
+            ("$money", s.MoneyLeft), ("$disc", s.DiscountLeft), ("$ready", s.RewardReady ? 1 : 0)));
+
+    // ---- the recharge packages ----
+
+    public IReadOnlyDictionary<int, int> PackageClaims(int uid, string activity, long period) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT grade, claimed FROM recharge_packages WHERE uid = $uid AND activity = $activity AND period = $period",
+            ("$uid", uid), ("$activity", activity), ("$period", period));
+        using var reader = command.ExecuteReader();
+        var claims = new Dictionary<int, int>();
+        while (reader.Read()) claims[reader.GetInt32(0)] = reader.GetInt32(1);
+        return (IReadOnlyDictionary<int, int>)claims;
+    });
+
+    public void AddPackageClaim(int uid, string activity, long period, int grade) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction,
+            """
+            INSERT INTO recharge_packages (uid, activity, period, grade, claimed) VALUES ($uid, $activity, $period, $grade, 1)
+            ON CONFLICT (uid, activity, period, grade) DO UPDATE SET claimed = claimed + 1
+            """,
+            ("$uid", uid), ("$activity", activity), ("$period", period), ("$grade", grade)));
+
+    // ---- the cumulative recharge ----
+
+    /// <summary>The period's total and claimed tiers; a row of another period counts as none.</summary>
+    public (long Diamond, int Received) Total(int uid, long period) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT period, diamond, received FROM recharge_totals WHERE uid = $uid", ("$uid", uid));
+        using var reader = command.ExecuteReader();
+        return reader.Read() && reader.GetInt64(0) == period ? (reader.GetInt64(1), reader.GetInt32(2)) : (0L, 0);
+    });
+
+    public void SaveTotal(int uid, long period, long diamond, int received) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction,
+            """
+            INSERT INTO recharge_totals (uid, period, diamond, received) VALUES ($uid, $period, $diamond, $received)
+            ON CONFLICT (uid) DO UPDATE SET period = $period, diamond = $diamond, received = $received
+            """,
+            ("$uid", uid), ("$period", period), ("$diamond", diamond), ("$received", received)));
+
+    // ---- the consumption event ----
+
+    public ConsumeState Consume(int uid, long period) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT period, times, bit, claimed FROM consume_draws WHERE uid = $uid", ("$uid", uid));
+        using var reader = command.ExecuteReader();
+        return reader.Read() && reader.GetInt64(0) == period
+            ? new ConsumeState(period, reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3))
+            : new ConsumeState(period, 0, 0, 0);
+    });
+
+    public void SaveConsume(int uid, ConsumeState s) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction,
+            """
+            INSERT INTO consume_draws (uid, period, times, bit, claimed) VALUES ($uid, $period, $times, $bit, $claimed)
+            ON CONFLICT (uid) DO UPDATE SET period = $period, times = $times, bit = $bit, claimed = $claimed
+            """,
+            ("$uid", uid), ("$period", s.Period), ("$times", s.Times), ("$bit", s.Bit), ("$claimed", s.Claimed)));
+
+    // ---- the gold mine ----
+
+    public GoldMineState? Mine(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT grade, money, counted_at FROM gold_mines WHERE uid = $uid", ("$uid", uid));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new GoldMineState(reader.GetInt32(0), reader.GetDouble(1), reader.GetInt64(2)) : null;
+    });
+
+    public void SaveMine(int uid, GoldMineState s) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction,
+            """
+            INSERT INTO gold_mines (uid, grade, money, counted_at) VALUES ($uid, $grade, $money, $at)
+            ON CONFLICT (uid) DO UPDATE SET grade = $grade, money = $money, counted_at = $at
+            """,
+            ("$uid", uid), ("$grade", s.Grade), ("$money", s.Money), ("$at", s.CountedAt)));
+}

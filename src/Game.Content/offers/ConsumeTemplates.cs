@@ -1,0 +1,229 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Skeletal;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.Content.Activity.Rewards;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.Offers;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Content.Offers;
+
+/// <summary>
+/// The consumption event's windows: the draw window with the lottery balls, the prize animations and the rare-prize
+/// strip (125), the rules (126) and the cumulative tiers (127).
+/// </summary>
+public static class ConsumeTemplates
+{
+    public const string ConsumePath = "ActivityConsume/UI_Consume";
+    public const string RulePath = "ActivityConsume/UI_ConsumeRule";
+    public const string CumulationPath = "ActivityConsume/UI_ConsumeCumulation";
+    public const string Container = "Container";
+
+    public const string BallSprite = "Consume/Ball";
+    public const string PrizeSprite = "Consume/Prize";
+    public const string TenPrizeSprite = "Consume/TenPrize";
+    public const string GiftSprite = "Consume/Gift";
+    public const string BallsSkeleton = "Consume/Balls";
+    public const string Prize1Skeleton = "Consume/Prize1";
+    public const string Prize10Skeleton = "Consume/Prize10";
+    public const int StripSlots = 4;
+    private const int RowRewards = 3;
+
+    public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(BallSprite, SpriteDef.Icon("crystal-ball", Finish.Violet, 160)),
+        new(PrizeSprite, SpriteDef.Icon("open-treasure-chest", Finish.Gold, 160)),
+        new(TenPrizeSprite, SpriteDef.Icon("gems", Finish.Gem, 160)),
+        new(GiftSprite, SpriteDef.Icon("present", Finish.Ruby, 64)),
+    ];
+
+    /// <summary>The lottery balls: "once" hops, "start" shakes, "Tentimes" whirls.</summary>
+    public static SkeletonData Balls() =>
+        new SkeletonBuilder(BallsSkeleton)
+            .Bone("root")
+            .Bone("ball", "root")
+            .Slot("ball", "ball", "ball")
+            .Region("ball", "ball", 2.2f, 2.2f, SpriteCatalogue.Create(BallSprite))
+            .Animation(UIActivityConsume.Once, 0.6f, clip => clip.Translate("ball", (0f, 0f, 0f), (0.3f, 0f, 0.3f), (0.6f, 0f, 0f)))
+            .Animation(UIActivityConsume.StartAnimation, 0.5f, clip => clip.Rotate("ball", (0f, 0f), (0.12f, 10f), (0.25f, -10f), (0.37f, 6f), (0.5f, 0f)))
+            .Animation(UIActivityConsume.TenTimes, 0.6f, clip => clip
+                .Rotate("ball", (0f, 0f), (0.3f, 180f), (0.6f, 360f))
+                .Scale("ball", (0f, 1f, 1f), (0.3f, 1.12f, 1.12f), (0.6f, 1f, 1f)))
+            .Build();
+
+    /// <summary>A prize that pops up and settles under the balls.</summary>
+    private static SkeletonData Prize(string key, string sprite, string animation, float seconds) =>
+        new SkeletonBuilder(key)
+            .Bone("root")
+            .Bone("prize", "root")
+            .Slot("prize", "prize", "prize")
+            .Region("prize", "prize", 1.8f, 1.8f, SpriteCatalogue.Create(sprite))
+            .Animation(animation, seconds, clip => clip
+                .Scale("prize", (0f, 0.2f, 0.2f), (seconds * 0.3f, 1.25f, 1.25f), (seconds * 0.5f, 1f, 1f), (seconds, 1f, 1f))
+                .Translate("prize", (0f, 0f, -0.5f), (seconds * 0.3f, 0f, 0.2f), (seconds, 0f, 0.1f)))
+            .Build();
+
+    public static SkeletonData Prize1() => Prize(Prize1Skeleton, PrizeSprite, UIActivityConsume.Once, 1.2f);
+
+    public static SkeletonData Prize10() => Prize(Prize10Skeleton, TenPrizeSprite, UIActivityConsume.TenTimes, 1.6f);
+
+    private static TemplateBuilder SkeletonBox(this TemplateBuilder builder, string name, Vector2 position, float size, string key, Func<SkeletonData> data,
+        string? starting = null) =>
+        builder.Box(name, Anchors.Centre, position, new Vector2(size), box => box.Add<SkeletonGraphic>(graphic =>
+        {
+            graphic.SkeletonDataAsset = new SkeletonDataAsset(key, data);
+            graphic.StartingAnimation = starting;
+            graphic.RaycastTarget = false;
+        }));
+
+    // ---- the draw window (125) ----
+
+    public static TemplateBuilder Consume() =>
+        DialogTemplates.Window("UI_Consume")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIActivityConsume>()
+            .Popup(PopupType.Scale)
+            .PopupFrame(Container, new Vector2(600, 960), "ActivityName.Name.happy", frame => frame
+                .IconButton("Rule", RechargeTemplates.RuleIcon, Anchors.At(0, 1), new Vector2(56, -56), 56)
+                .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -110))
+                .Box("Intro", Anchors.Top, new Vector2(0, -170), new Vector2(520, 56), text => text.FitCaption("UI.Consume.intro", Style.SmallSize))
+                .SkeletonBox("Balls", new Vector2(0, 110), 240, BallsSkeleton, Balls)
+                .SkeletonBox("Prize1", new Vector2(0, 90), 200, Prize1Skeleton, Prize1)
+                .SkeletonBox("Prize10", new Vector2(0, 90), 200, Prize10Skeleton, Prize10)
+                .Box("RareTitle", Anchors.Centre, new Vector2(0, -48), new Vector2(520, 36), text => text.Caption("UI.Consume.rare", Style.BodySize, Style.DeepSea))
+                .Box("Strip", Anchors.Centre, new Vector2(0, -140), new Vector2(460, 130), strip => strip
+                    .Picture(SpritePaths.FrameInner)
+                    .Fill("Mask", mask => mask
+                        .Picture(SpritePaths.Mask).Add<Mask>(m => m.ShowMaskGraphic = false)
+                        .Box("Mover", Anchors.At(0, 0.5f), new Vector2(8, 0), new Vector2(UIConsumeRewardMover.itemWidth * StripSlots, 110), mover =>
+                        {
+                            for (int i = 0; i < StripSlots; i++)
+                                mover.Child("Slot" + i, slot => slot
+                                    .Rect(Anchors.At(0, 0.5f), new Vector2(0, 0.5f), new Vector2(UIConsumeRewardMover.itemWidth * i, 0), new Vector2(104, 110))
+                                    .Picture(SpritePaths.FrameInner)
+                                    .Add<RewardPreviewItem>()
+                                    .Box("Icon", Anchors.Centre, new Vector2(0, 12), new Vector2(60), icon => icon.Picture(GiftSprite))
+                                    .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(104, 28), num => num.Value("", Style.SmallSize))
+                                    .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon)
+                                    .Ref<RewardPreviewItem, Text>("Num", (item, text) => item.numText = text));
+                            mover.Add<UIConsumeRewardMover>();
+                        }, pivot: new Vector2(0, 0.5f)), inset: 6f))
+                .Include(DrawButton("Draw1", new Vector2(-140, 190), "UI.Consume.drawOnce"))
+                .Include(DrawButton("Draw10", new Vector2(140, 190), "UI.Consume.drawTen"))
+                .TextButton("Rewards", SpritePaths.ButtonBlue, "UI.Consume.rewards", Anchors.Bottom, new Vector2(0, 66), new Vector2(260, 72), button => button.RedDot("Notice", new Vector2(-12, -12)))
+                .Box("Loading", Anchors.Centre, new Vector2(0, 100), new Vector2(120)), closeButton: true)
+            .Configure(node =>
+            {
+                var window = node.GetComponent<UIActivityConsume>()!;
+                var frame = node.Transform.Find(Container)!;
+                T? Get<T>(string path) where T : class => frame.Find(path)?.SceneObject.GetComponent<T>();
+                window.ID = WinID.UIActivityConsume;
+                window._btnClose = Get<Button>("Close");
+                window._btnRule = Get<Button>("Rule");
+                window._btnRewards = Get<Button>("Rewards");
+                window._rewardNotice = frame.Find("Rewards/Notice")?.SceneObject;
+                window._btnRequest1 = Get<Button>("Draw1");
+                window._btnRequest10 = Get<Button>("Draw10");
+                window._txtBtn1 = Get<Text>("Draw1/Price/Value");
+                window._txtBtn10 = Get<Text>("Draw10/Price/Value");
+                window._curDiamond = Get<Text>("Diamonds/Amount");
+                window._btnAddDiamond = Get<Button>("Diamonds/Plus");
+                window._balls = Get<SkeletonGraphic>("Balls");
+                window._prize1 = Get<SkeletonGraphic>("Prize1");
+                window._prize10 = Get<SkeletonGraphic>("Prize10");
+                window._mover = Get<UIConsumeRewardMover>("Strip/Mask/Mover");
+                window._loading = frame.Find("Loading")?.SceneObject;
+            });
+
+    /// <summary>A draw button: its label over the price in diamonds.</summary>
+    private static TemplateBuilder DrawButton(string name, Vector2 position, string labelKey) =>
+        TemplateBuilder.Node(name)
+            .Rect(Anchors.Bottom, null, position, new Vector2(240, 110))
+            .Picture(SpritePaths.ButtonGreen)
+            .Button()
+            .Box("Label", Anchors.Top, new Vector2(0, -30), new Vector2(220, 40), text => text.FitCaption(labelKey, Style.ButtonSize, Style.Light))
+            .Box("Price", Anchors.Bottom, new Vector2(0, 28), new Vector2(200, 40), price => price
+                .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)
+                .Box("Diamond", Anchors.Centre, Vector2.Zero, new Vector2(34), icon => icon.Picture(SpritePaths.Diamond))
+                .Box("Value", Anchors.Centre, Vector2.Zero, new Vector2(90, 40), value => value.Value("0", Style.BodySize, Style.Light, TextAnchor.MiddleLeft)));
+
+    // ---- the rules (126) ----
+
+    public static TemplateBuilder Rule() =>
+        DialogTemplates.Window("UI_ConsumeRule")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIActivityConsumeRule>()
+            .Popup(PopupType.Scale)
+            .PopupFrame(Container, new Vector2(580, 800), "Common.Rule", frame => frame
+                .ScrollView("List", Anchors.Stretch, new Vector2(0, -40), new Vector2(-60, -180), vertical: true, content => content
+                    .VerticalList(8f, new RectOffset(0, 0, 6, 6)))
+                .Child("RuleRow", row => row
+                    .Rect(Anchors.TopStretch, size: new Vector2(0, 100))
+                    .Box("orderNum", Anchors.At(0, 1), new Vector2(26, -26), new Vector2(44), badge => badge
+                        .Picture(SpritePaths.HeadFrame)
+                        .Fill("num", text => text.Value("", Style.SmallSize)))
+                    .Box("detail", Anchors.Stretch, new Vector2(32, 0), new Vector2(-64, 0), text => text.Caption("", Style.SmallSize, alignment: TextAnchor.UpperLeft))
+                    .Hidden()), closeButton: true)
+            .Configure(node =>
+            {
+                var window = node.GetComponent<UIActivityConsumeRule>()!;
+                var frame = node.Transform.Find(Container)!;
+                window.ID = WinID.UIActivityConsumeRule;
+                window._btnClose = frame.Find("Close")?.SceneObject.GetComponent<Button>();
+                window._ruleTemplate = frame.Find("RuleRow")?.SceneObject;
+                window._ruleContainer = frame.Find("List/" + Widgets.Content);
+            });
+
+    // ---- the tiers (127) ----
+
+    public static TemplateBuilder Cumulation() =>
+        DialogTemplates.Window("UI_ConsumeCumulation")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIActivityConsumeCumulation>()
+            .Popup(PopupType.Scale)
+            .PopupFrame(Container, new Vector2(600, 900), "UI.Consume.rewards", frame => frame
+                .Box("Times", Anchors.Top, new Vector2(0, -110), new Vector2(520, 44), text => text.Value("", Style.BodySize, Style.DeepSea))
+                .ScrollView("List", Anchors.Stretch, new Vector2(0, -70), new Vector2(-40, -240), vertical: true, content => content
+                    .VerticalList(10f, new RectOffset(0, 0, 6, 6)))
+                .Child("Row", row => TierRow(row).Hidden()), closeButton: true)
+            .Configure(node =>
+            {
+                var window = node.GetComponent<UIActivityConsumeCumulation>()!;
+                var frame = node.Transform.Find(Container)!;
+                window.ID = WinID.UIActivityConsumeCumulation;
+                window._btnClose = frame.Find("Close")?.SceneObject.GetComponent<Button>();
+                window._txtCumulationTimes = frame.Find("Times")?.SceneObject.GetComponent<Text>();
+                window._itemTemplate = frame.Find("Row")?.SceneObject;
+                window._scrollRect = frame.Find("List")?.SceneObject.GetComponent<ScrollRect>();
+                window._itemContainer = frame.Find("List/" + Widgets.Content);
+            });
+
+    private static TemplateBuilder TierRow(TemplateBuilder row) => row
+        .Rect(Anchors.TopStretch, size: new Vector2(0, 160))
+        .Picture(SpritePaths.FrameInner)
+        .Add<UIConsumeCumulationItem>()
+        .Box("Title", Anchors.TopStretch, new Vector2(0, -8), new Vector2(-30, 36), text => text.FitCaption("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0.5f, 1f))
+        .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(180, -16), new Vector2(330, 110), rewards =>
+        {
+            rewards.HorizontalList(8f, alignment: TextAnchor.MiddleLeft);
+            for (int i = 0; i < RowRewards; i++) rewards.Include(RuleTemplates.PreviewItem("Item" + i));
+        })
+        .TextButton("Claim", SpritePaths.ButtonGreen, "Common.claimReward", Anchors.At(1, 0.5f), new Vector2(-90, -16), new Vector2(150, 70))
+        .Box("Done", Anchors.At(1, 0.5f), new Vector2(-90, -16), new Vector2(64), done => done.Picture(SpritePaths.Check))
+        .Configure(node =>
+        {
+            var item = node.GetComponent<UIConsumeCumulationItem>()!;
+            T? Get<T>(string path) where T : class => node.Transform.Find(path)?.SceneObject.GetComponent<T>();
+            item._rewardItems = [.. Enumerable.Range(0, RowRewards).Select(i => Get<RewardPreviewItem>("Rewards/Item" + i)!)];
+            item._btn = node.Transform.Find("Claim")?.SceneObject;
+            item._btnClaim = Get<Button>("Claim");
+            item._doneMark = node.Transform.Find("Done")?.SceneObject;
+            item._title = Get<Text>("Title");
+        });
+}
