@@ -100,6 +100,7 @@ public static class GuideFactory
         GuideID.FucUnlock => new Activity.Unlock.FucUnlockGuide(),
         GuideID.Union => new Union.UnionGuide(),
         GuideID.GuardCard => new Cards.GuardCardGuide(),
+        GuideID.Pet => new Pet.PetGuide(),
         _ => null,
     };
 }
