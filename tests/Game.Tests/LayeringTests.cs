@@ -114,6 +114,8 @@ public sealed class LayeringTests
         new("union", "social", "the union's founding and task forms pass the publisher's reward-report hook"),
         new("guide", "activity", "the tutorial's end records the newbie mission and starts the main-task guide"),
         new("guide", "cards", "the guide factory makes the album's guide"),
+        new("guide", "pet", "the guide factory makes the pets' first guide"),
+        new("chat", "pet", "the message centre's factory builds the pets' message kinds (a starfish's repair, a manta's raid, a pet message)"),
         new("guide", "island", "the tutorial answers its purchases from the island and rebuilds it"),
         new("guide", "raid", "the tutorial plays its scripted attack through the attack push"),
         new("guide", "wheel", "the tutorial waits for the wheel to stop"),

@@ -18,7 +18,7 @@ namespace LocalServer.Wheel;
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
     AttackTargets attack, StealService steal, FriendHelpService help, BetEnergy bets, WheelDraw draw, TimeProvider clock,
-    ILogger<WheelService> logger)
+    ILogger<WheelService> logger, Pet.PetService pets)
 {
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
     private const int DefaultPeriodSeconds = 3600;
@@ -90,7 +90,10 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             if (others < 0) others = attack.OtherOwners(uid, StealService.Islands);
             return others >= needed;
         }
-        if (Draw(LevelOf(own), Served) is not { } slot) return Ret(WheelFeature.BadRequest);
+        // The first spin after pets unlock is a steal, where the pets' first guide shows the octopus.
+        bool guideSteal = Served(StealService.Kind) && pets.TakeGuideSteal(uid);
+        var drawn = (guideSteal ? Draw(LevelOf(own), kind => kind == StealService.Kind) : null) ?? Draw(LevelOf(own), Served);
+        if (drawn is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
         var shields = (Shield: own.Shield, PreShield: own.Shield);

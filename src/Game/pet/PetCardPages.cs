@@ -203,12 +203,16 @@ public sealed class UIPetCard : ScriptBehaviour
         LightRawImg();
     }
 
-    /// <summary>"{0}/{1}" of the fragments held and needed, and the bar's value (−1 when it comes out at exactly 0).</summary>
+    /// <summary>
+    /// "{0}/{1}" of the fragments held and needed, and the bar's value: −1 when it comes out at exactly 0, and 0 for
+    /// a pet that needs none (no division by zero).
+    /// </summary>
     public static (string Text, float Value) Fragments(long held, int consume)
     {
-        float value = consume == 0 ? 0f : (float)held / consume;
-        if (value == 0f) value = -1f;
-        return (StringUtils.Format("{0}/{1}", held, consume), value);
+        string text = StringUtils.Format("{0}/{1}", held, consume);
+        if (consume == 0) return (text, 0f);
+        float value = (float)held / consume;
+        return (text, value == 0f ? -1f : value);
     }
 
     public void SetStatus()

@@ -55,7 +55,7 @@ public sealed class PetGuide() : ForceGuideBase(GuideID.Pet)
             yield return ShowFinger(GuideTargetID.Wheel, GuideTargetID.WheelButtonTarget, "PetGuide_KeepClickWheel.mp3", 0);
             if (IsCompleted) yield break;
             yield return null;
-            while (Game.Wheel.Wheel.Instance?.IsPlaying ?? false) yield return null;
+            yield return WaitForWheelPlayFinish();
         }
         while (!wheelSucc);
 

@@ -292,7 +292,12 @@ public sealed class UIPetMgr : ObjectSingleton<UIPetMgr>
         var request = GameAssets.LoadAsync<SceneObject>(path);
         keep(request);
         yield return request;
-        if (request.asset is SceneObject template) made(SceneObject.Instantiate(template));
+        if (request.asset is SceneObject template)
+        {
+            var copy = SceneObject.Instantiate(template);
+            copy.Name = template.Name;
+            made(copy);
+        }
         else Debug.LogWarning("Pet", "The pet screen template " + path + " is missing");
     }
 
