@@ -37,6 +37,9 @@ public sealed class PetScreenContent : IContentSet
     public const int DiveSortingOrder = 900;
 
     public static readonly Color Deep = Style.Hex(0x0D3B66);
+
+    /// <summary>The water behind a pet in its card's picture.</summary>
+    public static readonly Color Aquarium = Style.Hex(0x7FC8E8);
     public static readonly Color Shallow = Style.Hex(0x1B6CA8);
 
     /// <summary>The assistant's pictures by scene, one a row.</summary>
@@ -108,15 +111,17 @@ public sealed class PetScreenContent : IContentSet
             .Add<UIPet>()
             .Fill("Sea", sea => sea.Picture(SeabedSprite, Deep).Button().OnClick<UIPet>(p => p.OnBGClick()))
             .Box("Light", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 420), light => light.Tint(Shallow with { A = 0.55f }), pivot: new Vector2(0.5f, 1))
-            .Box("Floor", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(0, 150), floor => floor.Picture(FloorSprite, Style.SandShade), pivot: new Vector2(0.5f, 0))
-            .Box("Decor", Anchors.Bottom, new Vector2(0, 110), new Vector2(640, 200), decor => decor
-                .Box("Coral", Anchors.At(0, 0), new Vector2(70, 80), new Vector2(150), c => c.Picture(CoralSprite))
-                .Box("Anchor", Anchors.At(1, 0), new Vector2(-70, 70), new Vector2(120), a => a.Picture(AnchorSprite, Color.White with { A = 0.8f }))
-                .Box("Shell", Anchors.At(0.5f, 0), new Vector2(200, 30), new Vector2(70), s => s.Picture(ShellSprite)))
+            .Box("Decor", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(0, 110), decor => decor
+                .Fill("Floor", floor => floor.Picture(FloorSprite, Style.SandShade))
+                .Box("Coral", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(84), c => c.Picture(CoralSprite))
+                .Box("Anchor", Anchors.At(1, 0.5f), new Vector2(-44, 0), new Vector2(76), a => a.Picture(AnchorSprite, Color.White with { A = 0.8f }))
+                .Box("Shell", Anchors.At(0.5f, 0.5f), new Vector2(0, -10), new Vector2(56), s => s.Picture(ShellSprite)), pivot: new Vector2(0.5f, 0))
             .Fill("Bubbles", bubbles => bubbles
                 .Add<UIPetBubbleSpawner>()
                 .Box("Source", Anchors.Bottom, new Vector2(0, 120), new Vector2(560, 40))
-                .Box("Bubble", Anchors.Bottom, Vector2.Zero, new Vector2(60), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.8f }).Add<UIPetBubble>().Hidden()))
+                .Box("Bubble", Anchors.Bottom, Vector2.Zero, new Vector2(60), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.8f }).Add<UIPetBubble>().Hidden())
+                .Ref<UIPetBubbleSpawner, UIPetBubble>("Bubble", (sp, b) => sp.template = b)
+                .Ref<UIPetBubbleSpawner, RectTransform>("Source", (sp, r) => sp.source = r))
             .Fill("Slide", slide => slide.Fill("Container"))
             .Box("Top", Anchors.TopStretch, new Vector2(0, -12), new Vector2(-24, 84), top => top
                 .Add<CanvasGroup>()
@@ -146,13 +151,14 @@ public sealed class PetScreenContent : IContentSet
             .Ref<UIPet, CanvasGroup>("Top", (p, g) => p.top = g)
             .Ref<UIPet, RectTransform>("Slide", (p, r) => p.slide = r)
             .Ref<UIPet, RectTransform>("Slide/Container", (p, r) => p.container = r)
-            .Ref<UIPet, SceneObject>("Decor", (p, o) => p.hide42nd = [.. p.hide42nd, o])
-            .Ref<UIPetBubbleSpawner, UIPetBubble>("Bubbles/Bubble", (s, b) => s.template = b)
-            .Ref<UIPetBubbleSpawner, RectTransform>("Bubbles/Source", (s, r) => s.source = r);
+            .Ref<UIPet, SceneObject>("Decor", (p, o) => p.hide42nd = [.. p.hide42nd, o]);
 
     // ---- the card page ----
 
-    private const float PageWidth = 600f, PageHeight = 660f;
+    private const float PageWidth = 600f, PageHeight = 620f;
+
+    /// <summary>The hint while a slot waits for a pet: its name ends in "_", so the carry mask leaves it bright.</summary>
+    private const string CarryTip = "CarryTip_";
     private static readonly (string Name, PetStatus Status, string Label)[] Slots =
     [
         ("Free", PetStatus.carryFree, "UI.Pet.Slot.free"), ("Vip", PetStatus.carryVip, "UI.Pet.Slot.vip"), ("Star", PetStatus.carryStar, "UI.Pet.Slot.star"),
@@ -175,10 +181,15 @@ public sealed class PetScreenContent : IContentSet
                     .Box("Point0", Anchors.Centre, Vector2.Zero, new Vector2(22), point => point
                         .Picture(PetContent.OptionSprite, Color.White with { A = 0.6f })
                         .Fill("Image", mark => mark.Picture(SpritePaths.BarFill), inset: 4f)
-                        .Box("notice", Anchors.At(1, 1), Vector2.Zero, new Vector2(14), dot => dot.Picture(SpritePaths.RedDot).Hidden()))),
+                        .Box("notice", Anchors.At(1, 1), Vector2.Zero, new Vector2(14), dot => dot.Picture(SpritePaths.RedDot).Hidden())))
+                .Child("Card", card => Card(card).Hidden())
+                .Ref<UIPet1stPages, SceneObject>("Card", (p, o) => p.cardPre = o)
+                .Ref<UIPet1stPages, ScrollRect>("Scroll", (p, sc) => p.scrollRect = sc)
+                .Ref<UIPet1stPages, RectTransform>("Scroll/Viewport/Content/Page0", (p, r) => p.originalpage = r)
+                .Ref<UIPet1stPages, RectTransform>("Points/Point0", (p, r) => p.originalPoint = r),
                 pivot: new Vector2(0.5f, 1))
-            .Box("CarryTip", Anchors.Bottom, new Vector2(0, 300), new Vector2(560, 40), tip => tip.Caption("UI.Pet.CarryTip", Style.BodySize, Style.Gold).Hidden())
-            .Box("Carry", Anchors.Bottom, new Vector2(0, 180), new Vector2(600, 210), carry => carry
+            .Box(CarryTip, Anchors.Bottom, new Vector2(0, 48), new Vector2(560, 44), tip => tip.Caption("UI.Pet.CarryTip", Style.TitleSize, Style.Gold).Hidden())
+            .Box("Carry", Anchors.Bottom, new Vector2(0, 210), new Vector2(600, 200), carry => carry
                 .Box("Label", Anchors.Top, new Vector2(0, -4), new Vector2(560, 34), l => l.Caption("UI.Pet.CarryTitle", Style.BodySize, Style.Light), pivot: new Vector2(0.5f, 1))
                 .Box("Row", Anchors.Bottom, new Vector2(0, 10), new Vector2(600, 160), row =>
                 {
@@ -192,19 +203,11 @@ public sealed class PetScreenContent : IContentSet
                 .Box("Burst", Anchors.Centre, Vector2.Zero, new Vector2(160), b => b.Picture(PetContent.GlowSprite).Hidden())
                 .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(70), l => l.Picture(SparkSprite).Hidden())
                 .Box("Arrive", Anchors.Centre, Vector2.Zero, new Vector2(200), a => a.Picture(PetContent.GlowSprite).Hidden()))
-            .Child("Card", card => Card(card).Hidden())
-            .Ref<UIPet1st, UIPetCarryArea>("", (p, a) => p.carryArea = a)
-            .Ref<UIPetCarryArea, UIPet1st>("", (a, p) => a.ui1st = p)
-            .Ref<UIPet1st, SceneObject>("CarryTip", (p, o) => p.carryTip = o)
+            .Ref<UIPet1st, SceneObject>(CarryTip, (p, o) => p.carryTip = o)
             .Ref<UIPet1st, SceneObject>("Effects/Burst", (p, o) => p.effects[0] = o)
             .Ref<UIPet1st, SceneObject>("Effects/Line", (p, o) => p.effects[1] = o)
             .Ref<UIPet1st, SceneObject>("Effects/Arrive", (p, o) => p.effects[2] = o)
-            .Ref<UIPet1st, UIPet1stPages>("Pages", (p, pages) => p.pages = pages)
-            .Ref<UIPet1st, CanvasGroup>("", (p, g) => p.canvasGroup = g)
-            .Ref<UIPet1stPages, SceneObject>("Card", (p, o) => p.cardPre = o)
-            .Ref<UIPet1stPages, ScrollRect>("Pages/Scroll", (p, s) => p.scrollRect = s)
-            .Ref<UIPet1stPages, RectTransform>("Pages/Scroll/Viewport/Content/Page0", (p, r) => p.originalpage = r)
-            .Ref<UIPet1stPages, RectTransform>("Pages/Points/Point0", (p, r) => p.originalPoint = r);
+            .Ref<UIPet1st, UIPet1stPages>("Pages", (p, pages) => p.pages = pages);
         foreach (var (name, _, _) in Slots)
             page.Ref<UIPetCarryArea, UIPetCarry>("Carry/Row/" + name, (a, c) => a.carrys = [.. a.carrys, c]);
         return page;
@@ -214,12 +217,12 @@ public sealed class PetScreenContent : IContentSet
         .Picture(SlotSprite).Button()
         .Add<UIPetCarry>(c => c._socketType = status)
         .Box("Plus", Anchors.Centre, Vector2.Zero, new Vector2(56), p => p.Picture(SpritePaths.Plus))
-        .Box("IconChange", Anchors.Centre, Vector2.Zero, new Vector2(128), g => g.Picture(PetContent.GlowSprite, Color.White with { A = 0.5f }))
+        .Box("IconChange", Anchors.Centre, Vector2.Zero, new Vector2(128), g => g.Picture(PetContent.GlowSprite, Color.White with { A = 0.5f }, NoTaps))
         .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(104), i => i.Image(null))
         .Box("Lock", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(SpritePaths.Padlock))
         .Box("Name", Anchors.Bottom, new Vector2(0, -22), new Vector2(180, 30), n => n.Caption(label, Style.SmallSize, Style.Light))
-        .Box("Charge", Anchors.Centre, Vector2.Zero, new Vector2(96, 20), e => e.Picture(SpritePaths.BarFill, Style.Leaf).Hidden())
-        .Box("Full", Anchors.Centre, Vector2.Zero, new Vector2(150), e => e.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.7f }).Hidden())
+        .Box("Charge", Anchors.Centre, Vector2.Zero, new Vector2(96, 20), e => e.Picture(SpritePaths.BarFill, Style.Leaf, NoTaps).Hidden())
+        .Box("Full", Anchors.Centre, Vector2.Zero, new Vector2(150), e => e.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.7f }, NoTaps).Hidden())
         .Ref<UIPetCarry, Image>("Icon", (c, i) => c.icon = i)
         .Ref<UIPetCarry, SceneObject>("Lock", (c, o) => c._lock = o)
         .Ref<UIPetCarry, SceneObject>("Plus", (c, o) => c._plus = o)
@@ -232,7 +235,8 @@ public sealed class PetScreenContent : IContentSet
         .Rect(Anchors.Centre, size: new Vector2(PageWidth / 2, PageHeight / 2))
         .Add<UIPetCard>()
         .Fill("Frame", frame => frame.Picture(CardSprite).Button().OnClick<UIPetCard>(c => c.OnClick()), inset: 8f)
-        .Box("RawImg", Anchors.Top, new Vector2(0, -16), new Vector2(200), raw => raw.Add<RawImage>(), pivot: new Vector2(0.5f, 1))
+        .Box("FullEffect", Anchors.Top, new Vector2(0, -12), new Vector2(216), e => e.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.55f }, NoTaps).Hidden(), pivot: new Vector2(0.5f, 1))
+        .Box("RawImg", Anchors.Top, new Vector2(0, -16), new Vector2(200), raw => raw.Add<RawImage>(image => image.RaycastTarget = false), pivot: new Vector2(0.5f, 1))
         .Box("Unlock", Anchors.Top, new Vector2(0, -80), new Vector2(64), l => l.Picture(SpritePaths.Padlock))
         .Box("Nick", Anchors.Bottom, new Vector2(-30, 84), new Vector2(180, 34), n => n.Value("", Style.BodySize, Style.Ink))
         .Box("Lv", Anchors.Bottom, new Vector2(94, 84), new Vector2(70, 34), lv => lv
@@ -243,8 +247,7 @@ public sealed class PetScreenContent : IContentSet
             .Fill("Num", n => n.Value("0/0", Style.SmallSize, Style.Light)))
         .Box("New", Anchors.At(1, 1), new Vector2(-50, -30), new Vector2(84, 34), tag => tag
             .Picture(NewTagSprite).Fill("Text", t => t.Caption("UI.Pet.New", Style.SmallSize, Style.Light)).Hidden())
-        .Box("FullEffect", Anchors.Top, new Vector2(0, -110), new Vector2(210), e => e.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.4f }).Hidden())
-        .Box("FullLight", Anchors.At(0, 1), new Vector2(40, -34), new Vector2(48), e => e.Picture(SparkSprite).Hidden())
+        .Box("FullLight", Anchors.At(0, 1), new Vector2(40, -34), new Vector2(48), e => e.Picture(SparkSprite, null, NoTaps).Hidden())
         .Ref<UIPetCard, RectTransform>("RawImg", (c, r) => c.rawImg = r)
         .Ref<UIPetCard, SceneObject>("Unlock", (c, o) => c.unlock = o)
         .Ref<UIPetCard, Text>("Nick", (c, t) => c.nick = t)
@@ -253,7 +256,11 @@ public sealed class PetScreenContent : IContentSet
         .Ref<UIPetCard, Slider>("Patch", (c, s) => c._pichSlider = s)
         .Ref<UIPetCard, SceneObject>("New", (c, o) => c.newTag = o)
         .Ref<UIPetCard, SceneObject>("FullEffect", (c, o) => c._fullPatchEffect = o)
-        .Ref<UIPetCard, SceneObject>("FullLight", (c, o) => c._fullPatchLight = o);
+        .Ref<UIPetCard, SceneObject>("FullLight", (c, o) => c._fullPatchLight = o)
+        .Ref<UIPetCard, Image>("Patch/Icon", (c, i) => c.patchIcon = i);
+
+    /// <summary>A picture that shows only: taps go through it.</summary>
+    private static void NoTaps(Image image) => image.RaycastTarget = false;
 
     /// <summary>A bar without a knob: a slider whose fill code sets (a value below 0 shows it empty).</summary>
     private static TemplateBuilder Bar(TemplateBuilder bar) => bar
@@ -285,11 +292,16 @@ public sealed class PetScreenContent : IContentSet
                         .Box("Text", Anchors.At(1, 0.5f), new Vector2(-24, 0), new Vector2(40, 30), t => t.Value("1", Style.BodySize, Style.Light)))
                     .Box("Patch", Anchors.Bottom, new Vector2(0, 14), new Vector2(330, 32), bar => Bar(bar)
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(-6, 0), new Vector2(44), i => i.Picture(SparkSprite))
-                        .Fill("Num", n => n.Value("0/0", Style.SmallSize, Style.Light))),
+                        .Fill("Num", n => n.Value("0/0", Style.SmallSize, Style.Light)))
+                    .Ref<UIPet2ndTitle, Text>("Nick", (t, x) => t._nick = x)
+                    .Ref<UIPet2ndTitle, Text>("Patch/Num", (t, x) => t._patchNum = x)
+                    .Ref<UIPet2ndTitle, Text>("Lv/Text", (t, x) => t._lvText = x)
+                    .Ref<UIPet2ndTitle, Slider>("Patch", (t, s) => t._patchSlider = s)
+                    .Ref<UIPet2ndTitle, SceneObject>("Lv", (t, o) => t._lv = o),
                     pivot: new Vector2(0.5f, 1))
                 .IconButton("Assistant", HelpSprite, Anchors.At(0, 1), new Vector2(46, -46), 64)
                 .Box("EffectPos", Anchors.Centre, new Vector2(0, 70), new Vector2(10), p => p.Rect(Anchors.Centre, size: new Vector2(10)))
-                .Box("Energy", Anchors.Centre, new Vector2(0, -150), new Vector2(490, 76), energy => energy
+                .Box("Energy", Anchors.Centre, new Vector2(0, -58), new Vector2(490, 76), energy => energy
                     .Add<UIPet2ndEnergy>()
                     .Picture(PetContent.BubbleSprite, Style.Sand)
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(44), i => i.Picture(SpritePaths.Energy))
@@ -301,8 +313,15 @@ public sealed class PetScreenContent : IContentSet
                     .Box("btnFeed", Anchors.At(1, 0.5f), new Vector2(-74, 0), new Vector2(128, 60), feed => feed
                         .Picture(SpritePaths.ButtonGreen).Button().OnClick<UIPet2nd>(p => p.OnBtnFeedClick())
                         .Box("Heart", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(40), h => h.Picture(PetContent.HeartSprite))
-                        .Box("Label", Anchors.Stretch, new Vector2(20, 0), new Vector2(-50, 0), l => l.FitCaption("Pet.feed", Style.BodySize, Style.Light))))
-                .Box("Info", Anchors.Bottom, new Vector2(0, 120), new Vector2(490, 190), info => info
+                        .Box("Label", Anchors.Stretch, new Vector2(20, 0), new Vector2(-50, 0), l => l.FitCaption("Pet.feed", Style.BodySize, Style.Light)))
+                    .Ref<UIPet2ndEnergy, Text>("Mp/Text", (e, t) => e._mpText = t)
+                    .Ref<UIPet2ndEnergy, RectTransform>("btnFeed", (e, r) => e.btnFeed = r)
+                    .Ref<UIPet2ndEnergy, Slider>("Mp", (e, s) => e._mpSlider = s)
+                    .Ref<UIPet2ndEnergy, SceneObject>("Lock", (e, o) => e._lock = o)
+                    .Ref<UIPet2ndEnergy, SceneObject>("CarryLight", (e, o) => e._carryLight = o)
+                    .Ref<UIPet2ndEnergy, SceneObject>("Mp", (e, o) => e._mpObjs = [.. e._mpObjs, o])
+                    .Ref<UIPet2ndEnergy, SceneObject>("btnFeed", (e, o) => e._mpObjs = [.. e._mpObjs, o]))
+                .Box("Info", Anchors.Bottom, new Vector2(0, 96), new Vector2(490, 200), info => info
                     .Add<UIPetLvUpInfo>()
                     .Box("Describe", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 56), d => d.Caption("", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 1))
                     .Box("Rows", Anchors.Stretch, new Vector2(0, -32), new Vector2(0, -64), rows => rows
@@ -310,7 +329,22 @@ public sealed class PetScreenContent : IContentSet
                         .Box("Line0", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 38), r => InfoRow(r, "UI.Pet.Detail.Cost", 2))
                         .Box("Line1", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 38), r => InfoRow(r, "", 2))
                         .Box("Line2", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 38), r => InfoRow(r, "UI.Pet.Detail.MaxEnergy", 2)))
-                    .Fill("Flash", f => f.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.3f }).Hidden()),
+                    .Fill("Flash", f => f.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.3f }).Hidden())
+                    .Ref<UIPetLvUpInfo, Text>("Describe", (i, t) => i.describe = t)
+                    .Ref<UIPetLvUpInfo, Text>("Rows/Line0/Now", (i, t) => i.line0[0] = t)
+                    .Ref<UIPetLvUpInfo, Text>("Rows/Line0/Next", (i, t) => i.line0[1] = t)
+                    .Ref<UIPetLvUpInfo, Text>("Rows/Line1/Label", (i, t) => i.line1[0] = t)
+                    .Ref<UIPetLvUpInfo, Text>("Rows/Line1/Now", (i, t) => i.line1[1] = t)
+                    .Ref<UIPetLvUpInfo, Text>("Rows/Line1/Next", (i, t) => i.line1[2] = t)
+                    .Ref<UIPetLvUpInfo, Text>("Rows/Line2/Now", (i, t) => i.line2[0] = t)
+                    .Ref<UIPetLvUpInfo, Text>("Rows/Line2/Next", (i, t) => i.line2[1] = t)
+                    .Ref<UIPetLvUpInfo, SceneObject>("Rows/Line1", (i, o) => i._lineMid = o)
+                    .Ref<UIPetLvUpInfo, SceneObject>("Rows/Line0/Next", (i, o) => i.nexts = [.. i.nexts, o])
+                    .Ref<UIPetLvUpInfo, SceneObject>("Rows/Line1/Next", (i, o) => i.nexts = [.. i.nexts, o])
+                    .Ref<UIPetLvUpInfo, SceneObject>("Rows/Line2/Next", (i, o) => i.nexts = [.. i.nexts, o])
+                    .Ref<UIPetLvUpInfo, SceneObject>("Rows/Line0/Arrow", (i, o) => i.nexts = [.. i.nexts, o])
+                    .Ref<UIPetLvUpInfo, SceneObject>("Rows/Line2/Arrow", (i, o) => i.nexts = [.. i.nexts, o])
+                    .Ref<UIPetLvUpInfo, SceneObject>("Flash", (i, o) => i._lvUpEffect = o),
                     pivot: new Vector2(0.5f, 0))
                 .TextButton("Close", SpritePaths.ButtonBlue, "UI.Pet.Back", Anchors.Bottom, new Vector2(-120, 56), new Vector2(200, 72), b => b
                     .OnClick<UIPet2nd>(p => p.OnBtnCloseClick()))
@@ -329,34 +363,8 @@ public sealed class PetScreenContent : IContentSet
             .Ref<UIPet2nd, Button>("Bg/LvUp", (p, b) => p.btnLvUp = b)
             .Ref<UIPet2nd, Transform>("Bg/Energy", (p, t) => p.energyTransForPetGuide = t)
             .Ref<UIPet2nd, Transform>("Bg/LvUp", (p, t) => p.levelUpTransForPetGuide = t)
-            .Ref<UIPet2nd, Transform>("Bg/Close", (p, t) => p.firstCloseTransForPetGuide = t)
-            .Ref<UIPet2ndTitle, Text>("Bg/Title/Nick", (t, x) => t._nick = x)
-            .Ref<UIPet2ndTitle, Text>("Bg/Title/Patch/Num", (t, x) => t._patchNum = x)
-            .Ref<UIPet2ndTitle, Text>("Bg/Title/Lv/Text", (t, x) => t._lvText = x)
-            .Ref<UIPet2ndTitle, Slider>("Bg/Title/Patch", (t, s) => t._patchSlider = s)
-            .Ref<UIPet2ndTitle, SceneObject>("Bg/Title/Lv", (t, o) => t._lv = o)
-            .Ref<UIPet2ndEnergy, Text>("Bg/Energy/Mp/Text", (e, t) => e._mpText = t)
-            .Ref<UIPet2ndEnergy, RectTransform>("Bg/Energy/btnFeed", (e, r) => e.btnFeed = r)
-            .Ref<UIPet2ndEnergy, Slider>("Bg/Energy/Mp", (e, s) => e._mpSlider = s)
-            .Ref<UIPet2ndEnergy, SceneObject>("Bg/Energy/Lock", (e, o) => e._lock = o)
-            .Ref<UIPet2ndEnergy, SceneObject>("Bg/Energy/CarryLight", (e, o) => e._carryLight = o)
-            .Ref<UIPet2ndEnergy, SceneObject>("Bg/Energy/Mp", (e, o) => e._mpObjs = [.. e._mpObjs, o])
-            .Ref<UIPet2ndEnergy, SceneObject>("Bg/Energy/btnFeed", (e, o) => e._mpObjs = [.. e._mpObjs, o])
-            .Ref<UIPetLvUpInfo, Text>("Bg/Info/Describe", (i, t) => i.describe = t)
-            .Ref<UIPetLvUpInfo, Text>("Bg/Info/Rows/Line0/Now", (i, t) => i.line0[0] = t)
-            .Ref<UIPetLvUpInfo, Text>("Bg/Info/Rows/Line0/Next", (i, t) => i.line0[1] = t)
-            .Ref<UIPetLvUpInfo, Text>("Bg/Info/Rows/Line1/Label", (i, t) => i.line1[0] = t)
-            .Ref<UIPetLvUpInfo, Text>("Bg/Info/Rows/Line1/Now", (i, t) => i.line1[1] = t)
-            .Ref<UIPetLvUpInfo, Text>("Bg/Info/Rows/Line1/Next", (i, t) => i.line1[2] = t)
-            .Ref<UIPetLvUpInfo, Text>("Bg/Info/Rows/Line2/Now", (i, t) => i.line2[0] = t)
-            .Ref<UIPetLvUpInfo, Text>("Bg/Info/Rows/Line2/Next", (i, t) => i.line2[1] = t)
-            .Ref<UIPetLvUpInfo, SceneObject>("Bg/Info/Rows/Line1", (i, o) => i._lineMid = o)
-            .Ref<UIPetLvUpInfo, SceneObject>("Bg/Info/Rows/Line0/Next", (i, o) => i.nexts = [.. i.nexts, o])
-            .Ref<UIPetLvUpInfo, SceneObject>("Bg/Info/Rows/Line1/Next", (i, o) => i.nexts = [.. i.nexts, o])
-            .Ref<UIPetLvUpInfo, SceneObject>("Bg/Info/Rows/Line2/Next", (i, o) => i.nexts = [.. i.nexts, o])
-            .Ref<UIPetLvUpInfo, SceneObject>("Bg/Info/Rows/Line0/Arrow", (i, o) => i.nexts = [.. i.nexts, o])
-            .Ref<UIPetLvUpInfo, SceneObject>("Bg/Info/Rows/Line2/Arrow", (i, o) => i.nexts = [.. i.nexts, o])
-            .Ref<UIPetLvUpInfo, SceneObject>("Bg/Info/Flash", (i, o) => i._lvUpEffect = o);
+            .Ref<UIPet2nd, Transform>("Bg/Close", (p, t) => p.firstCloseTransForPetGuide = t);
+
 
     /// <summary>A row of the skill table: its label, the value now, an arrow and the value next level.</summary>
     private static void InfoRow(TemplateBuilder row, string labelKey, int _) => row
@@ -468,7 +476,7 @@ public sealed class PetScreenContent : IContentSet
             .Add<Camera>(camera =>
             {
                 camera.ClearFlags = CameraClearFlags.SolidColor;
-                camera.BackgroundColor = Color.Clear;
+                camera.BackgroundColor = Aquarium;
                 camera.FieldOfView = 40f;
                 camera.NearClip = 0.1f;
                 camera.FarClip = 40f;
@@ -482,7 +490,9 @@ public sealed class PetScreenContent : IContentSet
             .ScreenCanvas(DiveSortingOrder)
             .Add<CanvasGroup>(g => g.BlocksRaycasts = false)
             .Fill("Up", up => up.Picture(SeabedSprite, Shallow)
-                .Box("Bubbles", Anchors.Centre, Vector2.Zero, new Vector2(360), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.5f })))
+                .Box("Bubble0", Anchors.Centre, new Vector2(-150, -200), new Vector2(90), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.5f }))
+                .Box("Bubble1", Anchors.Centre, new Vector2(120, 40), new Vector2(60), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.45f }))
+                .Box("Bubble2", Anchors.Centre, new Vector2(-40, 260), new Vector2(40), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.4f })))
             .Fill("Down", down => down.Tint(Deep with { A = 0.6f }).Hidden())
             .Fill("Wave");
 

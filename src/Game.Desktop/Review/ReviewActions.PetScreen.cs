@@ -24,6 +24,28 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>
+    /// "pet" unlocks as the unlock animation's button has it: the local server sets its bit and gives the octopus's
+    /// patches with a steal on the next spin, the game marks it open, and the pets' first guide starts.
+    /// </summary>
+    [ReviewAction("pet-unlock")]
+    private string? PetUnlock()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (Game.Activity.Unlock.FucUnlockMgr.Instance?.GetUnlockDataById("pet") is not { id.Length: > 0 } unlock) return "the function \"pet\" has no unlock record";
+        int uid = Global.userData.uid;
+        local.Services.GetRequiredService<ServerDatabase>().Transaction(() =>
+        {
+            new Server::LocalServer.Activity.Unlock.FunctionUnlockStore(local.Services.GetRequiredService<ServerDatabase>()).SetBit(uid, unlock.index);
+            local.Services.GetRequiredService<Server::LocalServer.Pet.PetService>().OnPetsUnlocked(uid);
+            return 0;
+        });
+        unlock.isUnlock = true;
+        Global.userData.GetUserPropertyData("pet4").realValue = Server::LocalServer.Pet.PetRules.Kind(PetID.octopus)!.UnlockPatches;
+        Game.Guide.GuideMgr.Instance?.ActiveGuide(Game.Guide.GuideID.Pet);
+        return null;
+    }
+
     /// <summary>The new-pet window for pet N, as a gained pet shows it.</summary>
     [ReviewAction("pet-new", "N")]
     private static string? PetNew(string argument)
@@ -47,6 +69,22 @@ public sealed partial class ReviewActions
         for (int id = PetID.goldFish; id <= PetID.manta; id++)
             Global.userData.GetUserPropertyData("pet" + id.ToString(CultureInfo.InvariantCulture)).realValue = patches;
         EventCenter.Invoke(EventNames.UpdateNoticeNum);
+        return null;
+    }
+
+    /// <summary>Pet ID has E energy on the local server and in the game (so that a feed has room).</summary>
+    [ReviewAction("pet-energy", "ID E")]
+    private string? PetEnergy(string argument)
+    {
+        var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int energy) || id < PetID.goldFish || id > PetID.manta)
+            return $"not a pet and its energy: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var store = local.Services.GetRequiredService<PetStore>();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        store.Put(store.Pet(Global.userData.uid, id, now) with { Mp = energy, MpAt = now });
+        PetMgr.Instance?.GetData(id).UpdateMp(energy);
         return null;
     }
 

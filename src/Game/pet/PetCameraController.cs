@@ -268,8 +268,50 @@ public sealed class PetShow : ScriptBehaviour
             if (pet is not null) pet.id = id;
         }
         ResetPetPost(false, Vector3.Zero);
+        Frame();
         return petCameraGo.GetComponentInChildren<Camera>(true)?.TargetTexture;
     }
+
+    /// <summary>How large a model stands in its rig: its largest side, whatever the size its skill staging gives it.</summary>
+    public const float ShownSize = 2.6f;
+
+    /// <summary>Scales the rig so that the model's body fills its picture alike for every pet.</summary>
+    private void Frame()
+    {
+        if (pet is null || container is null) return;
+        float extent = 0f;
+        // The body is the model's first child; its skill's effects hang beside it.
+        var body = pet.Transform.ChildCount > 0 ? pet.Transform.GetChild(0).SceneObject : pet.SceneObject;
+        foreach (var filter in body.GetComponentsInChildren<MeshFilter>(false))
+            if (filter.Mesh is { } mesh) extent = Math.Max(extent, Largest(mesh.Bounds.Size * Relative(filter.Transform)));
+        foreach (var skinned in body.GetComponentsInChildren<SkinnedMeshRenderer>(false))
+            if (skinned.SharedMesh is { } mesh) extent = Math.Max(extent, Largest(mesh.Bounds.Size * Relative(skinned.Transform)));
+        if (extent <= 1e-4f) return;
+        float fit = FitScale(extent);
+        container.LocalScale = new Vector3(fit);
+        // The large view brings the model nearer the drawing camera, a little above the middle.
+        pet.detailImgPos = DetailPlace / fit;
+        pet.detailScale = pet.imgScale;
+        // Seen from three quarters, so that a long body (the eel's) shows its length.
+        if (pet.imgAngles == Vector3.Zero) pet.imgAngles = ThreeQuarters;
+    }
+
+    public static readonly Vector3 ThreeQuarters = new(12f, 125f, 0f);
+
+    /// <summary>Where the large view puts the model, in the camera's units: 5 nearer the drawing camera, a little low.</summary>
+    public static readonly Vector3 DetailPlace = new(0f, -0.35f, -5f);
+
+    /// <summary>The rig's scale that shows a model of <paramref name="extent"/> at <see cref="ShownSize"/>.</summary>
+    public static float FitScale(float extent) => extent > 1e-4f ? ShownSize / extent : 1f;
+
+    private Vector3 Relative(Transform node)
+    {
+        var scale = Vector3.One;
+        for (var t = node; t is not null && t != container; t = t.Parent) scale *= t.LocalScale;
+        return scale;
+    }
+
+    private static float Largest(Vector3 v) => Math.Max(Math.Abs(v.X), Math.Max(Math.Abs(v.Y), Math.Abs(v.Z)));
 
     public void ResetPetPost(bool isModel, Vector3 offset)
     {

@@ -170,6 +170,7 @@ public sealed class UIPetCard : ScriptBehaviour
     public Text? _pichNum;
     public Slider? _pichSlider;
     public SceneObject? newTag, _fullPatchEffect, _fullPatchLight;
+    public Image? patchIcon;
 
     public IEnumerator Init(int petId, UIPet1st ui1st)
     {
@@ -231,6 +232,7 @@ public sealed class UIPetCard : ScriptBehaviour
         var (text, value) = Fragments(held, Data.levelUpConsume);
         if (_pichNum is not null) _pichNum.Value = text;
         if (_pichSlider is not null) _pichSlider.Value = value;
+        if (patchIcon is not null && PetAssets.Icons?.GetSprite(id) is { } icon) patchIcon.Sprite = icon;
         _fullPatchEffect?.SetActive(Data.CanLevelUp);
         _fullPatchLight?.SetActive(Data.CanLevelUp);
         newTag?.SetActive(Data.HasNewTag);

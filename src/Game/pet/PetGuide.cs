@@ -52,7 +52,9 @@ public sealed class PetGuide() : ForceGuideBase(GuideID.Pet)
         do
         {
             wheelSucc = false;
-            yield return ShowFinger(GuideTargetID.Wheel, GuideTargetID.WheelButtonTarget, "PetGuide_KeepClickWheel.mp3", 0);
+            // The mask opens around the wheel's own spin button: the overlay's fixed wheel-button place is the bottom
+            // bar's, which this wheel does not have.
+            yield return ShowFinger(GuideTargetID.Wheel, GuideTargetID.Wheel, "PetGuide_KeepClickWheel.mp3", 0);
             if (IsCompleted) yield break;
             yield return null;
             yield return WaitForWheelPlayFinish();

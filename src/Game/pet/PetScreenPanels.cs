@@ -160,6 +160,8 @@ public sealed class UIPet1st : ScriptBehaviour
     protected override void Awake()
     {
         canvasGroup ??= SceneObject.GetComponent<CanvasGroup>();
+        carryArea ??= SceneObject.GetComponent<UIPetCarryArea>();
+        if (carryArea is not null) carryArea.ui1st ??= this;
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         SceneObject.SetActive(false);
     }

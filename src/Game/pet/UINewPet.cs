@@ -112,16 +112,13 @@ public sealed class UINewPet : ScriptBehaviour
 
     private IEnumerator ShowInternal()
     {
-        SceneObject.SetActive(true);
         newPetPatch?.SetActive(false);
         effect?.SetActive(false);
-        yield return new WaitForSeconds(0.05f);
         foreach (var part in hideList) part.LocalScale = Vector3.Zero;
-        if (shade is not null)
-        {
-            shade.Alpha = 0f;
-            shade.TweenFade(MaskAlpha, 0.25f);
-        }
+        if (shade is not null) shade.Alpha = 0f;
+        SceneObject.SetActive(true);
+        yield return new WaitForSeconds(0.05f);
+        shade?.TweenFade(MaskAlpha, 0.25f);
         SetTexts();
         if (patchIcon is not null) patchIcon.Sprite = PetAssets.Icons?.GetSprite(getPetId);
         newPetPatch?.SetActive(true);

@@ -91,7 +91,7 @@ public sealed class UIPet2nd : ScriptBehaviour
     {
         data = PetMgr.Instance?.GetData(petId) ?? new PetData();
         SceneObject.SetActive(true);
-        StartRoutine(ShowPanel(callBack));
+        CoroutineProxy.Start(ShowPanel(callBack));
         Transform.SetAsLastSibling();
     }
 

@@ -155,7 +155,7 @@ public sealed class UIPetMgr : ObjectSingleton<UIPetMgr>
         Is1stActive = true;
         _switchBit |= Switch1st;
         background.BGObjsActive = true;
-        first.StartRoutine(first.Show(() =>
+        CoroutineProxy.Start(first.Show(() =>
         {
             Is2ndActive = false;
             _switchBit &= ~Switch1st;
@@ -186,7 +186,7 @@ public sealed class UIPetMgr : ObjectSingleton<UIPetMgr>
         if (Is2ndActive && Second is { } second)
         {
             _switchBit = Switch2nd;
-            second.StartRoutine(second.Hide(() => _switchBit &= ~Switch2nd));
+            CoroutineProxy.Start(second.Hide(() => _switchBit &= ~Switch2nd));
             Show1st();
             return;
         }
@@ -207,7 +207,7 @@ public sealed class UIPetMgr : ObjectSingleton<UIPetMgr>
     /// <summary>Closes the screen from any page (the starfish's repair leaves for the island).</summary>
     public void Quit()
     {
-        if (Second is { } second && Is2ndActive) second.StartRoutine(second.Hide(null));
+        if (Second is { } second && Is2ndActive) CoroutineProxy.Start(second.Hide(null));
         if (First is { } first && Is1stActive) first.Hide(Hide1stDelay, null);
         if (Background is { } background) GameStateUtils.DisableInputUntil(background.Hide());
         Is1stActive = false;
