@@ -92,7 +92,8 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         }
         // The first spin after pets unlock is a steal, where the pets' first guide shows the octopus.
         bool guideSteal = Served(StealService.Kind) && pets.TakeGuideSteal(uid);
-        var drawn = (guideSteal ? Draw(LevelOf(own), kind => kind == StealService.Kind) : null) ?? Draw(LevelOf(own), Served);
+        // The guided steal comes even where the rules leave steals out of the draw.
+        var drawn = (guideSteal ? Draw(LevelOf(own), kind => kind == StealService.Kind, leftOut: false) : null) ?? Draw(LevelOf(own), Served);
         if (drawn is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
@@ -173,7 +174,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         ? new EnergyClock((int)tili.Max, (int)tili.Recover, tili.Time > 0 ? (int)tili.Time : DefaultPeriodSeconds)
         : new EnergyClock(50, 5, DefaultPeriodSeconds);
 
-    private (int Id, ZhuanPanShowItem Item)? Draw(int level, Func<string, bool> served)
+    private (int Id, ZhuanPanShowItem Item)? Draw(int level, Func<string, bool> served, bool leftOut = true)
     {
         var rows = tables.Read(LayoutTable, ZhuanPanShowConfigAry.Parser)?.Ary;
         var row = rows?.LastOrDefault(r => r.PlanetId == level) ?? rows?.Where(r => r.PlanetId <= level).MaxBy(r => r.PlanetId);
@@ -184,7 +185,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         }
         var servedKinds = new Dictionary<string, bool>(); // each kind asked once, however many slots it has
         bool Serves(string kind) => servedKinds.TryGetValue(kind, out var known) ? known : servedKinds[kind] = served(kind);
-        if (draw.Pick(row.Rand, item => !rules.LeftOutKinds.Contains(item.Key) && Serves(item.Key)) is not { } at)
+        if (draw.Pick(row.Rand, item => !(leftOut && rules.LeftOutKinds.Contains(item.Key)) && Serves(item.Key)) is not { } at)
         {
             logger.LogWarning("The wheel layout of level {Level} has no slot the server serves", level);
             return null;
