@@ -73,7 +73,8 @@ public sealed class PetGuide() : ForceGuideBase(GuideID.Pet)
             Exit();
             yield break;
         }
-        Manager?.SetTarget(GuideTargetID.SelectSharkSkill, option.GetChild(0), GuideTargetType.UI);
+        // The option's button (its first child in the original layout, beside the glow here).
+        Manager?.SetTarget(GuideTargetID.SelectSharkSkill, option.Find("Btn") ?? option.GetChild(0), GuideTargetType.UI);
         yield return ShowFingerWithMask(GuideTargetID.SelectSharkSkill, "", 30);
         if (IsCompleted) yield break;
         SetMaskActive(false);
@@ -106,14 +107,16 @@ public sealed class PetGuide() : ForceGuideBase(GuideID.Pet)
             yield return ShowDialogListOnMask([32]);
             yield return ShowFingerWithMask(GuideTargetID.PetCarryArea, "PetGuide_ClickPei.mp3", 0);
             if (IsCompleted) yield break;
-            if (screen.FindPetCard(PetID.octopus) is { } card)
+            if (screen.FindPetCard(PetID.octopus) is { } found)
             {
-                Manager?.SetTarget(GuideTargetID.PetClickPet, card.Transform, GuideTargetType.UI);
+                // The card's button is its frame.
+                var card = found.Transform.Find("Frame") ?? found.Transform;
+                Manager?.SetTarget(GuideTargetID.PetClickPet, card, GuideTargetType.UI);
                 yield return ShowFingerWithMask(GuideTargetID.PetClickPet, "PetGuide_ClickPet.mp3", 0);
                 if (IsCompleted) yield break;
                 while ((PetMgr.Instance?.GetData(PetStatus.carryFree).id ?? 0) != PetID.octopus) yield return null;
                 yield return WaitForTime(0.7f);
-                Manager?.SetTarget(GuideTargetID.PetClickPet, card.Transform, GuideTargetType.UI);
+                Manager?.SetTarget(GuideTargetID.PetClickPet, card, GuideTargetType.UI);
                 yield return ShowFingerWithMask(GuideTargetID.PetClickPet, "PetGuide_keepClickPet.mp3", 0);
                 if (IsCompleted) yield break;
             }
