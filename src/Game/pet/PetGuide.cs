@@ -89,6 +89,9 @@ public sealed class PetGuide() : ForceGuideBase(GuideID.Pet)
         yield return WaitForCanAtiveGuide();
 
         Step = 7;
+        // The menu's switch is the main menu button; register it when the HUD has not.
+        if (!IsRegistered(GuideTargetID.MainMenuBtn) && Game.MainScene.UIMenu.Instance?.SwitchTrans is { } menu)
+            Manager?.SetTarget(GuideTargetID.MainMenuBtn, menu.Find("Button") ?? menu, GuideTargetType.UI);
         yield return ShowFingerWithMask(GuideTargetID.MainMenuBtn, "", 0);
         if (IsCompleted) yield break;
         yield return WaitForGuideEvent(GuideEvent.MainMenuShow);
