@@ -186,14 +186,15 @@ public sealed class PetService(PetStore store, PlayerStore players, TimeProvider
     }
 
     /// <summary>
-    /// The unlock of "pet": the octopus's patches are given (so the first guide can unlock it) and the next spin
-    /// is marked to draw a steal, where the guide shows the octopus's skill.
+    /// The unlock of "pet": the octopus's patches are given, enough to unlock it and to level it up once (as the
+    /// first guide does), and the next spin is marked to draw a steal, where the guide shows the octopus's skill.
     /// </summary>
     public void OnPetsUnlocked(int uid)
     {
         long now = Now;
         var octopus = store.Pet(uid, PetRules.Octopus, now);
-        int needed = PetRules.Kind(PetRules.Octopus)!.UnlockPatches;
+        var kind = PetRules.Kind(PetRules.Octopus)!;
+        int needed = kind.UnlockPatches + PetRules.UpCost(kind, 1, true);
         if (!octopus.Owned && octopus.Patches < needed) store.Put(octopus with { Patches = needed });
         store.MarkGuideSteal(uid);
         logger.LogInformation("Player {Uid} unlocked pets: the octopus's patches and a steal on the next spin", uid);

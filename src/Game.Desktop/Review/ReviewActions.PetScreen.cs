@@ -41,7 +41,8 @@ public sealed partial class ReviewActions
             return 0;
         });
         unlock.isUnlock = true;
-        Global.userData.GetUserPropertyData("pet4").realValue = Server::LocalServer.Pet.PetRules.Kind(PetID.octopus)!.UnlockPatches;
+        Global.userData.GetUserPropertyData("pet4").realValue =
+            local.Services.GetRequiredService<PetStore>().Pet(uid, PetID.octopus, DateTimeOffset.UtcNow.ToUnixTimeSeconds()).Patches;
         Game.Guide.GuideMgr.Instance?.ActiveGuide(Game.Guide.GuideID.Pet);
         return null;
     }

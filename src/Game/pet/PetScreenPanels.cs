@@ -105,6 +105,9 @@ public sealed class UIPet : ScriptBehaviour
         if (slide is not null) slide.TweenAnchorPos(HideAnchorPos, UiTweenDuration).SetEase(Ease.InSine);
         if (top is not null) yield return top.TweenFade(0f, UiTweenDuration).WaitForCompletion();
         PetCameraController.Current?.ResetCameraState();
+        // The screen's own windows do not outlive it.
+        UIManager.Instance?.CloseWin(WinID.UIPetPatchTip);
+        UIManager.Instance?.CloseWin(WinID.UIAssistant);
         EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name));
         var mgr = UIPetMgr.Instance;
         if (mgr.HasChangedCarryStatus)

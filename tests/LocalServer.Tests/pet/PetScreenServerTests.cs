@@ -32,6 +32,7 @@ public sealed class PetScreenServerTests(StealServerFixture fixture) : IClassFix
         Assert.False(Pets.TakeGuideSteal(session.Uid)); // the mark went with that spin
         Assert.Equal(0, (int)_server.Post(PetFeature.AddPath, "petId=4", session)["ret"]!);
         Assert.True(Store.Pet(session.Uid, PetRules.Octopus, Now).Owned);
+        Assert.Equal(0, (int)_server.Post(PetFeature.UpGradePath, "_id=4", session)["ret"]!); // and the guided level-up
     }
 
     [Fact]
