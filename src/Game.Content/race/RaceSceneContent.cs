@@ -67,6 +67,13 @@ public sealed class RaceSceneContent : IContentSet
             .Ref<UnionCompetitionSceneShipManager, SceneObject>("ShipTemplate", (m, o) => m._objShipTemplate = o)
             .Ref<UnionCompetitionSceneShipManager, SceneObject>("ShipRoot", (m, o) => m._transShipInstanceRoot = o))
         .Child("Buoys", buoys => buoys.Add<UnionCompetitionSceneBouyManager>())
+        // Over the race, the way out: a back button at the top left, clear of the safe area's edge.
+        .Child("Hud", hud => hud
+            .Rect(Anchors.Stretch)
+            .ScreenCanvas(UnionCompetitionConstDefine.HudSortingOrder)
+            .Add<UnionCompetitionSceneExit>()
+            .IconButton("Back", Sprites.SpritePaths.Back, Anchors.At(0f, 1f), new Vector2(70, -110), 96f)
+            .Ref<UnionCompetitionSceneExit, Engine.UI.Button>("Back", (exit, button) => exit.backButton = button))
         .Child("Effects", effects => effects.Add<UnionCompetitionSceneEffectController>()
             .Child("FollowContainer", _ => { })
             .Ref<UnionCompetitionSceneEffectController, SceneObject>("FollowContainer", (c, o) => c._transContainerFollowShip = o))

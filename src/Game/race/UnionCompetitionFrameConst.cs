@@ -86,4 +86,7 @@ public static class UnionCompetitionConstDefine
 {
     public const string SceneAssetPath = "UnionCompetition/UnionCompetition";
     public const string MainUIAssetPath = "UnionCompetition/UIUnionCompetition";
+
+    /// <summary>The race's own controls draw over its scene, under the popup blocker and the game's windows.</summary>
+    public const int HudSortingOrder = 20;
 }
