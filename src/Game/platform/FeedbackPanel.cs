@@ -123,7 +123,7 @@ public sealed class FeedbackPanel : UIWin
             AddItem(type, JsonUtils.GetString(message, "content"), atTop: true);
         }
         if (messages.Length < maxCount) AddItem(FeedbackType.Admin, Language.GetText(WelcomeKey), atTop: true);
-        yield return ScrollToBottom();
+        yield return SupportLists.ScrollToBottom(scrollRect);
         if (Newest(reply) is { } newest && JsonUtils.GetInt(newest, "type") == FeedbackType.Admin)
         {
             int id = JsonUtils.GetInt(newest, "id");
@@ -163,10 +163,10 @@ public sealed class FeedbackPanel : UIWin
             yield break;
         }
         AddItem(FeedbackType.User, text, atTop: false);
-        yield return ScrollToBottom();
+        yield return SupportLists.ScrollToBottom(scrollRect);
         yield return new Engine.Routines.WaitForSeconds(0.5f);
         AddItem(FeedbackType.Admin, Language.GetText(SentKey), atTop: false);
-        yield return ScrollToBottom();
+        yield return SupportLists.ScrollToBottom(scrollRect);
         requesting = false;
     }
 
@@ -191,9 +191,13 @@ public sealed class FeedbackPanel : UIWin
         foreach (var item in items) SceneObject.Destroy(item.SceneObject);
         items.Clear();
     }
+}
 
-    /// <summary>Moves the list to its bottom in ten steps, one a frame.</summary>
-    private IEnumerator ScrollToBottom()
+/// <summary>What the two support windows' conversations share.</summary>
+internal static class SupportLists
+{
+    /// <summary>Moves a list to its bottom in ten steps of a tenth of where it starts, one a frame, after a frame for its layout.</summary>
+    public static IEnumerator ScrollToBottom(ScrollRect? scrollRect)
     {
         yield return null;
         if (scrollRect is null) yield break;

@@ -75,7 +75,7 @@ public sealed class SmartFeedbackPanel : UIWin
             row.Transform.SetAsFirstSibling();
             items.Insert(0, item);
         }
-        StartRoutine(ScrollToBottom());
+        StartRoutine(SupportLists.ScrollToBottom(scrollRect));
     }
 
     /// <summary>The yes (1) or no (2) answer to whether a topic helped: a record with the topic's path, and the root again.</summary>
@@ -100,18 +100,6 @@ public sealed class SmartFeedbackPanel : UIWin
     {
         foreach (var item in items) SceneObject.Destroy(item.SceneObject);
         items.Clear();
-    }
-
-    private IEnumerator ScrollToBottom()
-    {
-        yield return null;
-        if (scrollRect is null) yield break;
-        float start = scrollRect.VerticalNormalizedPosition;
-        for (int i = 0; i < 10 && scrollRect.VerticalNormalizedPosition > 0f; i++)
-        {
-            scrollRect.VerticalNormalizedPosition = Math.Max(0f, scrollRect.VerticalNormalizedPosition - start / 10f);
-            yield return null;
-        }
     }
 }
 

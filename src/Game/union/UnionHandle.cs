@@ -155,20 +155,24 @@ public abstract class UnionHandleBase
     }
 }
 
-/// <summary>A promotion by one rank.</summary>
-public sealed class PostHandle(HandleData data) : UnionHandleBase(UnionHandleType.Post, data)
+/// <summary>
+/// A change of rank by one step, appointed through the server: the confirmation's and the notice's texts are the
+/// step's own, the rest is shared.
+/// </summary>
+public abstract class RankChangeHandle(UnionHandleType type, HandleData data, int step, string confirmKey, string doneKey, string noticeKey,
+    string chatKey) : UnionHandleBase(type, data)
 {
     public override void SetSelfInfo()
     {
-        Data.Position -= 1;
-        desc = F("UI.union.handle.post", Data.MName, PositionName(Data.Position));
-        topTips = Language.GetText("UI.union.handle.postSucc");
+        Data.Position += step;
+        desc = F(confirmKey, Data.MName, PositionName(Data.Position));
+        topTips = Language.GetText(doneKey);
     }
 
     public override void SetSysInfo()
     {
-        desc = F("UI.union.jobchange.up", PositionName(Data.Position));
-        msg = F("ui.union.handle.up", SysName, PositionName(Data.Position));
+        desc = F(noticeKey, PositionName(Data.Position));
+        msg = F(chatKey, SysName, PositionName(Data.Position));
     }
 
     public override void SysProcessData() => PositionProcess();
@@ -193,45 +197,14 @@ public sealed class PostHandle(HandleData data) : UnionHandleBase(UnionHandleTyp
         EventCenter.Invoke(EventNames.OpenUnion);
     }
 }
+
+/// <summary>A promotion by one rank.</summary>
+public sealed class PostHandle(HandleData data)
+    : RankChangeHandle(UnionHandleType.Post, data, -1, "UI.union.handle.post", "UI.union.handle.postSucc", "UI.union.jobchange.up", "ui.union.handle.up");
 
 /// <summary>A demotion by one rank.</summary>
-public sealed class DemationHandle(HandleData data) : UnionHandleBase(UnionHandleType.Demation, data)
-{
-    public override void SetSelfInfo()
-    {
-        Data.Position += 1;
-        desc = F("UI.union.handle.demation", Data.MName, PositionName(Data.Position));
-        topTips = Language.GetText("UI.union.handle.demationSucc");
-    }
-
-    public override void SetSysInfo()
-    {
-        desc = F("UI.union.jobchange.down", PositionName(Data.Position));
-        msg = F("ui.union.handle.down", SysName, PositionName(Data.Position));
-    }
-
-    public override void SysProcessData() => PositionProcess();
-
-    public override void SelfFinishHandle(Action? callback)
-    {
-        base.SelfFinishHandle(callback);
-        UnionRequest.UnionAppointRequest(Data.UId, Data.Position, OnReply);
-    }
-
-    private void OnReply(JsonData? reply)
-    {
-        if (reply is null) return;
-        MemberChanged(Data.UId, ReplyPosition(reply));
-        OnRefreshInfoCallBack(reply);
-    }
-
-    public override void SysFinishHandle(Action? callback)
-    {
-        base.SysFinishHandle(callback);
-        EventCenter.Invoke(EventNames.UnionJoin, Data.UnionId);
-        EventCenter.Invoke(EventNames.OpenUnion);
-    }
-}
+public sealed class DemationHandle(HandleData data)
+    : RankChangeHandle(UnionHandleType.Demation, data, 1, "UI.union.handle.demation", "UI.union.handle.demationSucc", "UI.union.jobchange.down", "ui.union.handle.down");
 
 /// <summary>A kick: deputies and elders have an allowance of kicks, the chief none.</summary>
 public sealed class FireHandle(HandleData data) : UnionHandleBase(UnionHandleType.Fire, data)
