@@ -128,4 +128,21 @@ public sealed class SubsidyFlowTests : WheelScene
         RunUntil(() => !claim.IsRunning);
         Assert.True(rewardAsked);
     }
+
+    [Fact]
+    public void Two_balloons_asked_for_in_one_frame_make_one()
+    {
+        Fetch(); // the fetch made the balloon
+        int made = 0;
+        var first = _subsidies.StartRoutine(AdvertisingReQiQiu.CreateInstance(_ => made++));
+        var second = _subsidies.StartRoutine(AdvertisingReQiQiu.CreateInstance(_ => made++));
+        RunUntil(() => !first.IsRunning && !second.IsRunning);
+        Assert.Equal(0, made); // one balloon stands already: neither request makes another
+
+        _subsidies.LotteryEntrance!.DestroyEntrance();
+        first = _subsidies.StartRoutine(AdvertisingReQiQiu.CreateInstance(_ => made++));
+        second = _subsidies.StartRoutine(AdvertisingReQiQiu.CreateInstance(_ => made++));
+        RunUntil(() => !first.IsRunning && !second.IsRunning);
+        Assert.Equal(1, made);
+    }
 }

@@ -281,8 +281,16 @@ public sealed partial class AttackController : ScriptBehaviour
         if (AttackTargetUser.Container is { } container)
             _emojiItemGO = EmojiHelper.LoadItem(container, System.Numerics.Vector3.Zero, result.GetEmojiStatus());
         var parms = result.GetConfirmParms();
-        parms.OnConfirm = OnConfirm;
-        parms.OnShare = OnShare;
+        if (EnableSocialShare(result))
+        {
+            parms.OnConfirm = ShowShare;
+            parms.showShare = false;
+        }
+        else
+        {
+            parms.OnConfirm = OnConfirm;
+            parms.OnShare = OnShare;
+        }
         CoroutineProxy.Start(ConfirmPanel.Show(parms));
         if (attackInfoData is { multiple: > 1 } offer) CoroutineProxy.Start(Game.Wheel.Bet.BetAttackPrizeEff.Show(offer.multiple, BetEffectDelay));
         Global.userData.Money.ResumeValue();
@@ -314,6 +322,20 @@ public sealed partial class AttackController : ScriptBehaviour
             return;
         }
         if (repair.Index >= 0 && repair.Index < island.buildingDataList.Count) island.buildingDataList[repair.Index].hp = repair.To;
+    }
+
+    /// <summary>An attack that met this many shields or more offers the "attack" help (its coins again) on its confirm.</summary>
+    public static bool EnableSocialShare(AttackResultData result) =>
+        Game.Offers.SceneSubsidyMgr.Instance is { } subsidies
+        && result.defenseCount >= subsidies.GetSceneData(Game.Offers.SceneSubsidyType.RepeatedShield).GetIntExtraParam()
+        && subsidies.IsTriggerAble(Game.Offers.SceneSubsidyType.RepeatedShield);
+
+    /// <summary>The confirm of an attack that may have help: the offer first, then back to the wheel whatever its outcome.</summary>
+    private void ShowShare()
+    {
+        if (_status != AttackStatus.Shooted || attackResultData is not { } result) return;
+        Game.Offers.SceneSubsidyMgr.Instance?.Show(Game.Offers.SceneSubsidyType.RepeatedShield, (_, _) => StartRoutine(Back()), true,
+            result.TotalRewardMoney.ToString(CultureInfo.InvariantCulture));
     }
 
     public void OnConfirm()
