@@ -32,10 +32,5 @@ public sealed class PetSchema : IStateSchema
             repair TEXT NOT NULL DEFAULT ''
         );
         """,
-        """
-        CREATE TABLE IF NOT EXISTS pet_guide_spin (
-            uid INTEGER PRIMARY KEY
-        );
-        """,
     ];
 }
