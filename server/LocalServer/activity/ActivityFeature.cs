@@ -34,8 +34,9 @@ public sealed class ActivityFeature : IGameApiFeature
         var options = services.GetRequiredService<LocalServerOptions>();
         var tables = services.GetRequiredService<ServedTables>();
         router.Register(ListPath, request => WithPlayer(request, players, uid => List(activities, uid, Now(clock))));
+        var pets = services.GetRequiredService<Pet.PetService>();
         router.Register(UnlockPath, request => WithPlayer(request, players, uid =>
-            Unlock(uid, request.Form["id"] ?? "", players, unlocks, tables.Read(FunctionUnlockTable, FunctionUnlockConfigAry.Parser))));
+            Unlock(uid, request.Form["id"] ?? "", players, unlocks, tables.Read(FunctionUnlockTable, FunctionUnlockConfigAry.Parser), pets)));
     }
 
     private static long Now(TimeProvider clock) => clock.GetUtcNow().ToUnixTimeSeconds();
@@ -52,7 +53,7 @@ public sealed class ActivityFeature : IGameApiFeature
         return new JsonObject { ["ret"] = 0, ["lists"] = lists };
     }
 
-    private static JsonObject Unlock(int uid, string id, PlayerStore players, FunctionUnlockStore unlocks, FunctionUnlockConfigAry? table)
+    private static JsonObject Unlock(int uid, string id, PlayerStore players, FunctionUnlockStore unlocks, FunctionUnlockConfigAry? table, Pet.PetService pets)
     {
         if (table?.Ary.FirstOrDefault(row => row.Id == id) is not { } row) return new JsonObject { ["ret"] = UnknownFunction };
         var player = players.Find(uid)!;
@@ -65,6 +66,7 @@ public sealed class ActivityFeature : IGameApiFeature
         {
             player = players.Update(uid, p => p with { Diamond = p.Diamond + PetUnlockDiamonds })!;
             unlockMsg = new RewardAnswer().Add("diamond", PetUnlockDiamonds).Totals(player).ToJson();
+            pets.OnPetsUnlocked(uid);
         }
         else
         {

@@ -91,6 +91,7 @@ public sealed record StoredMail(string Title, string SubTitle, string Content, s
 public sealed class MessageCenterService(GameDatabase database, PlayerStore players, PushServer push, TimeProvider clock)
 {
     public const int SystemNotice = 6, SystemReward = 102, InviteReward = 101, RecallReward = 104, FriendHelp = 117;
+    public const int PetRepair = 10, Manta = 19, Pet = 201;
     public const int AttackDefense = 2, AttackDamage = 3, AttackDestroy = 4, Steal = 5, MailType = 800;
     public const int AttackIdBase = 20_000_000, StealIdBase = 30_000_000, FirstMailId = 900_001;
     public const long RaidDays = 3, SecondsPerDay = 86_400;

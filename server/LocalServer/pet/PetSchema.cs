@@ -32,5 +32,10 @@ public sealed class PetSchema : IStateSchema
             repair TEXT NOT NULL DEFAULT ''
         );
         """,
+        """
+        CREATE TABLE IF NOT EXISTS pet_guide_spin (
+            uid INTEGER PRIMARY KEY
+        );
+        """,
     ];
 }

@@ -185,6 +185,24 @@ public sealed class PetService(PetStore store, PlayerStore players, TimeProvider
         return JsonNode.Parse(slots.Repair) as JsonObject;
     }
 
+    /// <summary>
+    /// The unlock of "pet": the octopus's patches are given, enough to unlock it and to level it up once (as the
+    /// first guide does), and the next spin is marked to draw a steal, where the guide shows the octopus's skill.
+    /// </summary>
+    public void OnPetsUnlocked(int uid)
+    {
+        long now = Now;
+        var octopus = store.Pet(uid, PetRules.Octopus, now);
+        var kind = PetRules.Kind(PetRules.Octopus)!;
+        int needed = kind.UnlockPatches + PetRules.UpCost(kind, 1, true);
+        if (!octopus.Owned && octopus.Patches < needed) store.Put(octopus with { Patches = needed });
+        store.MarkGuideSteal(uid);
+        logger.LogInformation("Player {Uid} unlocked pets: the octopus's patches and a steal on the next spin", uid);
+    }
+
+    /// <summary>Whether this spin is the one the pets' guide asked a steal for (taken once).</summary>
+    public bool TakeGuideSteal(int uid) => store.TakeGuideSteal(uid);
+
     /// <summary>The player's hearts and the patches of each pet, as login properties.</summary>
     public void AddProperties(JsonObject props, int uid)
     {

@@ -40,6 +40,18 @@ public sealed class PetStore(GameDatabase database)
             "INSERT OR REPLACE INTO pet_slots (uid, free, star, vip, hearts, repair) VALUES ($uid, $free, $star, $vip, $hearts, $repair)",
             ("$uid", slots.Uid), ("$free", slots.Free), ("$star", slots.Star), ("$vip", slots.Vip), ("$hearts", slots.Hearts), ("$repair", slots.Repair)));
 
+    /// <summary>Marks that the player's next spin draws a steal (the pets' first guide waits for one).</summary>
+    public void MarkGuideSteal(int uid) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR IGNORE INTO pet_guide_spin (uid) VALUES ($uid)", ("$uid", uid)));
+
+    /// <summary>Whether the next spin was marked to draw a steal; the mark is taken.</summary>
+    public bool TakeGuideSteal(int uid) => database.Write((connection, transaction) =>
+    {
+        using var command = GameDatabase.Command(connection, transaction, "DELETE FROM pet_guide_spin WHERE uid = $uid", ("$uid", uid));
+        return command.ExecuteNonQuery() > 0;
+    });
+
     /// <summary>Whether the player carries this pet in a slot that is open.</summary>
     public bool Carries(int uid, int petId)
     {

@@ -15,7 +15,7 @@ public sealed record RaidOutcome(int Bot, int Slot, string? Result, long Coins);
 /// each logged like a player's and told to the connected victim ("UserAttack", "UserSteal").
 /// </summary>
 public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealStore steals, PlayerStore players, PushServer push,
-    GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger, PetService pets)
+    GameDatabase database, TimeProvider clock, ILogger<BotRaid> logger, PetService pets, Chat.MessageCenterService messages)
 {
     /// <summary>The push's defence kind of a turtle.</summary>
     public const int TurtleDefence = 2;
@@ -78,6 +78,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
             targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (after with { Levels = island.Levels, Hps = island.Hps }, money), (record, _, _) => record);
             pets.KeepRepair(uid, new JsonObject { [(slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonArray(after.Hps[slot], island.Hps[slot]) });
             message["pet"] = new JsonArray(pets.EnergyOf(starfish));
+            messages.Send(uid, new Chat.StoredMessage(Chat.MessageCenterService.PetRepair, 0, uid, "", 0, "", "", "", 0, 0));
         }
         return (slot, result, message);
     }

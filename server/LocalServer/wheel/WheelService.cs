@@ -18,7 +18,7 @@ namespace LocalServer.Wheel;
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
     AttackTargets attack, StealService steal, FriendHelpService help, BetEnergy bets, WheelDraw draw, TimeProvider clock,
-    ILogger<WheelService> logger)
+    ILogger<WheelService> logger, Pet.PetService pets)
 {
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
     private const int DefaultPeriodSeconds = 3600;
@@ -90,7 +90,11 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             if (others < 0) others = attack.OtherOwners(uid, StealService.Islands);
             return others >= needed;
         }
-        if (Draw(LevelOf(own), Served) is not { } slot) return Ret(WheelFeature.BadRequest);
+        // The first spin after pets unlock is a steal, where the pets' first guide shows the octopus.
+        bool guideSteal = Served(StealService.Kind) && pets.TakeGuideSteal(uid);
+        // The guided steal comes even where the rules leave steals out of the draw.
+        var drawn = (guideSteal ? Draw(LevelOf(own), kind => kind == StealService.Kind, leftOut: false) : null) ?? Draw(LevelOf(own), Served);
+        if (drawn is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
         var shields = (Shield: own.Shield, PreShield: own.Shield);
@@ -170,7 +174,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         ? new EnergyClock((int)tili.Max, (int)tili.Recover, tili.Time > 0 ? (int)tili.Time : DefaultPeriodSeconds)
         : new EnergyClock(50, 5, DefaultPeriodSeconds);
 
-    private (int Id, ZhuanPanShowItem Item)? Draw(int level, Func<string, bool> served)
+    private (int Id, ZhuanPanShowItem Item)? Draw(int level, Func<string, bool> served, bool leftOut = true)
     {
         var rows = tables.Read(LayoutTable, ZhuanPanShowConfigAry.Parser)?.Ary;
         var row = rows?.LastOrDefault(r => r.PlanetId == level) ?? rows?.Where(r => r.PlanetId <= level).MaxBy(r => r.PlanetId);
@@ -181,7 +185,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         }
         var servedKinds = new Dictionary<string, bool>(); // each kind asked once, however many slots it has
         bool Serves(string kind) => servedKinds.TryGetValue(kind, out var known) ? known : servedKinds[kind] = served(kind);
-        if (draw.Pick(row.Rand, item => !rules.LeftOutKinds.Contains(item.Key) && Serves(item.Key)) is not { } at)
+        if (draw.Pick(row.Rand, item => !(leftOut && rules.LeftOutKinds.Contains(item.Key)) && Serves(item.Key)) is not { } at)
         {
             logger.LogWarning("The wheel layout of level {Level} has no slot the server serves", level);
             return null;

@@ -87,6 +87,8 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
 
         SetScissor(item.IsClipped ? item.Clip : null, screenHeight);
         SetGrey(UiMaterials.IsGrey(material));
+        // A camera's target keeps its rows from the bottom, unlike uploaded pictures.
+        bool drawn = graphic.MainTexture is Engine.Rendering.RenderTexture;
         var texture = TextureOf(graphic.MainTexture, context);
         var matrix = graphic.Transform.LocalToWorldMatrix;
         var vertices = mesh.Vertices;
@@ -99,22 +101,22 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 0; i + 2 < indices.Count; i += 3)
         {
-            Emit(vertices[indices[i]], matrix, item.Camera, tint, alpha, screenHeight);
-            Emit(vertices[indices[i + 1]], matrix, item.Camera, tint, alpha, screenHeight);
+            Emit(vertices[indices[i]], matrix, item.Camera, tint, alpha, screenHeight, drawn);
+            Emit(vertices[indices[i + 1]], matrix, item.Camera, tint, alpha, screenHeight, drawn);
             var last = vertices[indices[i + 2]];
-            Emit(last, matrix, item.Camera, tint, alpha, screenHeight);
-            Emit(last, matrix, item.Camera, tint, alpha, screenHeight);
+            Emit(last, matrix, item.Camera, tint, alpha, screenHeight, drawn);
+            Emit(last, matrix, item.Camera, tint, alpha, screenHeight, drawn);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
     /// <summary>One corner in screen pixels: a world-space canvas's through its camera, a screen-space one's as it is.</summary>
-    private static void Emit(UIVertex v, Matrix4x4 matrix, Camera? camera, Engine.Mathematics.Color tint, float alpha, int screenHeight)
+    private static void Emit(UIVertex v, Matrix4x4 matrix, Camera? camera, Engine.Mathematics.Color tint, float alpha, int screenHeight, bool drawn)
     {
         var p = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(v.Position, matrix));
         Rlgl.Color4ub(Channel(v.Color.R, tint.R), Channel(v.Color.G, tint.G), Channel(v.Color.B, tint.B), Channel(v.Color.A, alpha));
-        Rlgl.TexCoord2f(v.Uv0.X, 1f - v.Uv0.Y);
+        Rlgl.TexCoord2f(v.Uv0.X, drawn ? v.Uv0.Y : 1f - v.Uv0.Y);
         Rlgl.Vertex2f(p.X, screenHeight - p.Y);
     }
 
@@ -124,6 +126,7 @@ public abstract class UiCanvasPass : IRenderPass, IDisposable
     {
         Sprite sprite => context.Textures.For(sprite),
         EngineTexture picture => context.Textures.For(picture),
+        Engine.Rendering.RenderTexture target when context.Targets.TryGetTexture(target, out var drawnTexture) => drawnTexture,
         Font font => context.Fonts.AtlasOf(font).Texture,
         _ => context.Textures.White,
     };

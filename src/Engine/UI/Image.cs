@@ -122,13 +122,13 @@ public class Image : Graphic, ILayoutElement
     }
 }
 
-/// <summary>Draws a texture with a UV rectangle (a photo, a render texture, a downloaded head image).</summary>
+/// <summary>Draws a texture with a UV rectangle (a photo, a camera's render texture, a downloaded head image).</summary>
 public class RawImage : Graphic
 {
-    [Serialized] private Texture2D? _texture;
+    [Serialized] private Texture? _texture;
     [Serialized] private Rect _uvRect = new(0f, 0f, 1f, 1f);
 
-    public Texture2D? Texture { get => _texture; set { if (_texture == value) return; _texture = value; SetAllDirty(); } }
+    public Texture? Texture { get => _texture; set { if (_texture == value) return; _texture = value; SetAllDirty(); } }
     public Rect UvRect { get => _uvRect; set { if (_uvRect == value) return; _uvRect = value; SetVerticesDirty(); } }
 
     public override object? MainTexture => _texture;

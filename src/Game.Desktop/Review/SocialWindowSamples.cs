@@ -17,6 +17,8 @@ internal static class SocialWindowSamples
             [.. Friends.Select((friend, i) => new FriendData(JsonData.Parse(
                 "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":1}")))]),
         UIQuietMessage => new UIQuietMessageData(null, null, Language.GetText("UI.quietMessage.puzzleSend")),
+        Game.Pet.UIAssistant => Game.Pet.UIAssistant.Scene.UIPet,
+        Game.Pet.UIPetPatchTip => Game.Pet.PetID.octopus,
         _ => null,
     };
 }

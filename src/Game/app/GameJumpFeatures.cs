@@ -77,8 +77,8 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public bool IsSlingshotMainVisible => false;
     public void OpenSlingshotFriendPanel(JumpFormType source) => Missing("slingshot friend panel");
     public void OpenSlingshotRewardPanel() => Missing("slingshot reward panel");
-    public void SetPetAutoOpen2nd(int petId) => Missing("pet window page of pet " + petId);
-    public void ShowPets() => Missing("pet window");
+    public void SetPetAutoOpen2nd(int petId) => Game.Pet.UIPetMgr.Instance.SetAutoOpen2nd(petId);
+    public void ShowPets() => Game.Pet.UIPetMgr.Instance.Show();
     public bool PetCanUseSkill(int petId) => Game.Pet.PetMgr.Instance?.GetData(petId).CanUseSkill ?? false;
     public bool OwnPet(int petId) => Game.Pet.PetMgr.Instance?.OwnPet(petId) ?? false;
     public void ShowVipPanel(VIPMgr.Source source, float delay) => VIPMgr.instance.ShowPanel(source, delay);

@@ -53,7 +53,7 @@ public class MessageData
     public string iconKey = "system";
     public string msg;
     public string headPic;
-    public readonly uint starNum;
+    public uint starNum;
     public readonly bool isVip;
     public readonly uint friendType;
     public bool canBeWanted;
@@ -110,6 +110,9 @@ public class MessageData
             case MessageDataType.InviteFollowUpReward: return new MessageData_InviteFollowUpReward(item);
             case MessageDataType.FriendHelp: return new MessageData_FriendHelp(item);
             case MessageDataType.Ask: return new MessageData_Ask(item);
+            case MessageDataType.PetRepair: return new Game.Pet.MessageData_PetRepair(item);
+            case MessageDataType.Manta: return new Game.Pet.MessageData_Manta(item);
+            case MessageDataType.Pet: return new Game.Pet.MessageData_Pet(item);
         }
         if (!Enum.IsDefined((MessageDataType)item.Type)) Debug.LogError("Unknow message type : " + item.Type);
         return new MessageData(item, true);

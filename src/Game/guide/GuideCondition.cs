@@ -91,9 +91,9 @@ public static class GuideFactory
 {
     /// <summary>
     /// Ids the game already asks for whose steps are still to come: asking for one shows nothing and is no fault.
-    /// The pet guide is asked for as soon as the pets are unlocked.
+    /// The dungeon's guide is asked for as soon as the dungeon is entered.
     /// </summary>
-    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID> { GuideID.Pet };
+    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID> { GuideID.Dungeon };
 
     public static GuideBase? Create(GuideID id, object?[] args) => id switch
     {
@@ -123,6 +123,7 @@ public static class GuideFactory
         GuideID.CarnivalBombDefuseProcess => new Features.CarnivalBombDefuseProcessGuide(),
         GuideID.CarnivalBombBoomMsg => new Features.CarnivalBombBoomMsgGuide(),
         GuideID.CarnivalCollectCoins => new Features.CollectCoinsGuide(),
+        GuideID.Pet => new Pet.PetGuide(),
         _ => null,
     };
 }

@@ -17,12 +17,16 @@ public sealed class MenuPetData : MenuFunctionData
 
     public override bool IsShow() => FucUnlockMgr.Instance?.IsActOpen("pet", false) ?? true;
 
+    /// <summary>The entry is the pet guide's pet button: its tap target, the row's "Info".</summary>
+    public override void ProcessItemOnCreate(Engine.Scene.Transform itemTrans) =>
+        Game.Guide.GuideMgr.Instance?.SetTarget(Game.Guide.GuideTargetID.PetButton, itemTrans.Find("Info") ?? itemTrans, Game.Guide.GuideTargetType.UI);
+
     public override bool SetupNotice(Action<MenuFunctionNoticeInfo> handler) =>
         NumberBadge(handler, false, "", PetMgr.Instance?.IsShowActPetRedPoint ?? false);
 
     public override IEnumerator OnClick()
     {
-        JumpInfoHelper.Features.ShowPets();
+        UIPetMgr.Instance.Show();
         return base.OnClick();
     }
 }

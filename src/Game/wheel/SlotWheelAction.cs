@@ -2,6 +2,7 @@ using System.Collections;
 using Game.Activity.Missions;
 using Game.App;
 using Game.Core;
+using Game.Guide;
 using Game.I18n;
 using Game.Net.Api;
 using Game.UI.Windows;
@@ -86,6 +87,7 @@ public abstract class SlotWheelAction(Wheel wheel) : WheelActionInterface
         wheel.rewardIndex = rewardId;
         wheel.ParseData(rewardType, json, ref special);
         wheel.PlayRequestSuccessCallBack();
+        if (GuideMgr.Instance?.IsGuideingById(GuideID.Pet) ?? false) Game.Pet.PetGuide.wheelSucc = true;
         if (!Global.userData.IsOnNoviceGuide) MissionMgr.Instance?.RecordMainMission("consumeEnergy", BetData.Multiple, "zhuanpan");
     }
 }

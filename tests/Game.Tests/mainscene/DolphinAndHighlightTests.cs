@@ -48,11 +48,11 @@ public sealed class DolphinAndHighlightTests : IDisposable
         _rig.Host.StepSeconds(1.5f); // the group comes one by one, 0.3 s apart
         Assert.InRange(Swimming(manager), 1, 3);
 
-        UIPetMgr.Instance.Active = true; // the countdown stands while the pet screen is up
+        UIPetMgr.Instance.Is1stActive = true; // the countdown stands while the pet screen is up
         float left = manager.Timer;
         _rig.Host.StepSeconds(20f);
         Assert.Equal(left, manager.Timer);
-        UIPetMgr.Instance.Active = false;
+        UIPetMgr.Instance.Is1stActive = false;
     }
 
     [Theory]

@@ -68,7 +68,7 @@ public sealed class FunctionUnlockWindowTests : IDisposable
         Assert.Equal("pet", Assert.Single(_scene.Web.CallsTo(FucUnlockMgr.UnlockPath)).Form["id"]);
         var flight = Assert.IsType<PropFlyDestinationAnchor.PropFlyParam>(Assert.Single(flights));
         Assert.Equal(PropFlyDestination.MainMenu, flight.DestinationInfo.Destination);
-        Assert.True(log.Has(Engine.Diagnostics.LogLevel.Info, "Guide Pet has no steps yet")); // the pet guide comes with the pets
+        Assert.DoesNotContain(log.Errors, line => line.Contains("No Match Guide Instance", StringComparison.Ordinal)); // the pets' guide is built
         Assert.Equal("family", _unlocks.curUnlockData?.id);
         Assert.False(_scene.Windows.IsWinOpened(WinID.UIFucUnlockAni));
     }

@@ -1,0 +1,103 @@
+extern alias Server;
+using System.Globalization;
+using Engine.Routines;
+using Game.App;
+using Game.Core;
+using Game.Pet;
+using Microsoft.Extensions.DependencyInjection;
+using MessageCenterService = Server::LocalServer.Chat.MessageCenterService;
+using StoredMessage = Server::LocalServer.Chat.StoredMessage;
+using ServerDatabase = Server::LocalServer.State.GameDatabase;
+using PetStore = Server::LocalServer.Pet.PetStore;
+
+namespace Game.Desktop.Review;
+
+/// <summary>The pet screen's review actions: open it, show a new pet, give patches, and a starfish's repair message.</summary>
+public sealed partial class ReviewActions
+{
+    /// <summary>Opens the seabed pet screen, as the menu's pet button does.</summary>
+    [ReviewAction("pet-screen")]
+    private static string? PetScreen()
+    {
+        if (!(Game.Activity.Unlock.FucUnlockMgr.Instance?.IsActOpen("pet", false) ?? false)) return "the function \"pet\" is not unlocked";
+        UIPetMgr.Instance.Show();
+        return null;
+    }
+
+    /// <summary>
+    /// "pet" unlocks as the unlock animation's button has it: the local server sets its bit and gives the octopus's
+    /// patches with a steal on the next spin, the game marks it open, and the pets' first guide starts.
+    /// </summary>
+    [ReviewAction("pet-unlock")]
+    private string? PetUnlock()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (Game.Activity.Unlock.FucUnlockMgr.Instance?.GetUnlockDataById("pet") is not { id.Length: > 0 } unlock) return "the function \"pet\" has no unlock record";
+        int uid = Global.userData.uid;
+        local.Services.GetRequiredService<ServerDatabase>().Transaction(() =>
+        {
+            new Server::LocalServer.Activity.Unlock.FunctionUnlockStore(local.Services.GetRequiredService<ServerDatabase>()).SetBit(uid, unlock.index);
+            local.Services.GetRequiredService<Server::LocalServer.Pet.PetService>().OnPetsUnlocked(uid);
+            return 0;
+        });
+        unlock.isUnlock = true;
+        Global.userData.GetUserPropertyData("pet4").realValue =
+            local.Services.GetRequiredService<PetStore>().Pet(uid, PetID.octopus, DateTimeOffset.UtcNow.ToUnixTimeSeconds()).Patches;
+        Game.Guide.GuideMgr.Instance?.ActiveGuide(Game.Guide.GuideID.Pet);
+        return null;
+    }
+
+    /// <summary>The new-pet window for pet N, as a gained pet shows it.</summary>
+    [ReviewAction("pet-new", "N")]
+    private static string? PetNew(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int id) || id < PetID.goldFish || id > PetID.manta)
+            return $"not a pet from 1 to 7: \"{argument}\"";
+        CoroutineProxy.Start(UINewPet.Show(id, null));
+        return null;
+    }
+
+    /// <summary>Every pet holds N patches on the local server and in the game (enough to level up).</summary>
+    [ReviewAction("pet-patches", "N")]
+    private string? PetPatches(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int patches)) return $"not a count: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var store = local.Services.GetRequiredService<PetStore>();
+        int uid = Global.userData.uid;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        foreach (var pet in store.Pets(uid, now)) store.Put(pet with { Patches = patches });
+        for (int id = PetID.goldFish; id <= PetID.manta; id++)
+            Global.userData.GetUserPropertyData("pet" + id.ToString(CultureInfo.InvariantCulture)).realValue = patches;
+        EventCenter.Invoke(EventNames.UpdateNoticeNum);
+        return null;
+    }
+
+    /// <summary>Pet ID has E energy on the local server and in the game (so that a feed has room).</summary>
+    [ReviewAction("pet-energy", "ID E")]
+    private string? PetEnergy(string argument)
+    {
+        var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int energy) || id < PetID.goldFish || id > PetID.manta)
+            return $"not a pet and its energy: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var store = local.Services.GetRequiredService<PetStore>();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        store.Put(store.Pet(Global.userData.uid, id, now) with { Mp = energy, MpAt = now });
+        PetMgr.Instance?.GetData(id).UpdateMp(energy);
+        return null;
+    }
+
+    /// <summary>The local server leaves the player a starfish's repair message, as after a bot raid the starfish mended.</summary>
+    [ReviewAction("pet-repair-message")]
+    private string? PetRepairMessage()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        var messages = local.Services.GetRequiredService<MessageCenterService>();
+        var database = local.Services.GetRequiredService<ServerDatabase>();
+        database.Transaction(() => messages.Send(Global.userData.uid,
+            new StoredMessage(MessageCenterService.PetRepair, 0, Global.userData.uid, "", 0, "", "", "", 0, 0)));
+        return null;
+    }
+}

@@ -1,0 +1,472 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Scene;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+using Game.Guide;
+
+namespace Game.Pet;
+
+/// <summary>How a pet's model moves when asked by the screens.</summary>
+public enum PetMotionType
+{
+    idle = 0,
+    happy = 1,
+    swim = 2,
+    skill = 3,
+    special = 4,
+}
+
+/// <summary>
+/// The pet cameras, 1000 units above the world: one camera a pet (30 units apart) that draws the pet's model into a
+/// square render texture for the cards, and a drawing camera that shows one pet large straight onto the screen for
+/// the detail panel and the new-pet window. Made on first use, gone at logout.
+/// </summary>
+[GameState]
+public sealed class PetCameraController : ScriptBehaviour
+{
+    public const string CameraPath = "Sync/Sync_Pet/PetCamera";
+    public const string ModelHolder = "GameObject";
+    public const string CameraName = "PetCamera";
+    public const int SmallSize = 256, LargeSize = 512, DepthBits = 24;
+    public const float Spacing = 30f, DrawDistance = 11f, DrawDepth = 2f;
+    public const float DetailAngle = 60f, NewPetAngle = 42f;
+    public static readonly Vector3 RootPosition = new(0f, 1000f, 0f);
+    public static readonly Vector3 DrawEuler = new(7.5f, 0f, 0f);
+
+    private sealed class HostState
+    {
+        public PetCameraController? instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    internal static void ResetState(GameResetKind _) => S.instance = null;
+
+    private readonly Dictionary<int, SceneObject> _petCameras = [];
+    private readonly Dictionary<int, PetShow> _pets = [];
+    private readonly Dictionary<int, RenderTexture?> _petTextures = [];
+    private SceneObject? _template;
+    private Camera? _drawCam;
+    private int _count;
+
+    /// <summary>The controller, made (with its drawing camera) when none lives.</summary>
+    public static PetCameraController Instance
+    {
+        get
+        {
+            if (S.instance is { IsAlive: true } live) return live;
+            var holder = new SceneObject("PetCameraController");
+            if (PetMgr.Instance is { } pets) holder.Transform.SetParent(pets.Root, true);
+            holder.Transform.Position = RootPosition;
+            return S.instance = holder.AddComponent<PetCameraController>();
+        }
+    }
+
+    /// <summary>The live controller, or null without making one.</summary>
+    public static PetCameraController? Current => S.instance is { IsAlive: true } live ? live : null;
+
+    public Camera? DrawCamera => _drawCam;
+    public int Count => _count;
+    public IReadOnlyDictionary<int, SceneObject> PetCameras => _petCameras;
+
+    protected override void Awake()
+    {
+        var draw = new SceneObject("draw");
+        draw.Transform.SetParent(Transform, false);
+        _drawCam = draw.AddComponent<Camera>();
+        _drawCam.ClearFlags = CameraClearFlags.DepthOnly;
+        _drawCam.Depth = DrawDepth;
+        _drawCam.OverOverlayCanvases = true;
+        draw.Transform.EulerAngles = DrawEuler;
+        _drawCam.Enabled = false;
+        EventCenter.AddListener(EventNames.Logout, OnLogout);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        if (S.instance == this) S.instance = null;
+    }
+
+    private void OnLogout(object? _)
+    {
+        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        foreach (var texture in _petTextures.Values) texture?.Release();
+        S.instance = null;
+        SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>Texture memory of the pet cameras, four bytes a texel.</summary>
+    public long TextureBytes => _petTextures.Values.Where(t => t is not null).Sum(t => (long)t!.Width * t.Height * 4);
+
+    /// <summary>Makes the camera of a pet, or gives it a texture of the size asked when it has the other one.</summary>
+    public void NewPet(int id, bool isLarge)
+    {
+        if (!_petCameras.TryGetValue(id, out var cameraObject))
+        {
+            AddPet(id, isLarge);
+            return;
+        }
+        var camera = cameraObject.GetComponentInChildren<Camera>(true);
+        if (camera?.TargetTexture is not { } texture) return;
+        if ((texture.Height == SmallSize && isLarge) || (texture.Height == LargeSize && !isLarge))
+            _petTextures[id] = ResetImgSize(camera, isLarge);
+    }
+
+    public void AddPet(int id, bool isLarge)
+    {
+        var texture = new RenderTexture(isLarge ? LargeSize : SmallSize, isLarge ? LargeSize : SmallSize, DepthBits) { Name = CameraName + _count };
+        _template ??= GameAssets.Load<SceneObject>(CameraPath);
+        var cameraObject = _template is not null ? SceneObject.Instantiate(_template, Transform, false) : DefaultCamera();
+        cameraObject.Name = CameraName + _count;
+        cameraObject.Transform.LocalScale = Vector3.One;
+        cameraObject.Transform.LocalPosition = new Vector3(_count * Spacing, 0f, 0f);
+        var camera = cameraObject.GetComponentInChildren<Camera>(true);
+        if (camera is not null)
+        {
+            camera.TargetTexture?.Release();
+            camera.TargetTexture = texture;
+        }
+        _petCameras[id] = cameraObject;
+        _count++;
+        var show = cameraObject.GetComponent<PetShow>() ?? cameraObject.AddComponent<PetShow>();
+        _pets[id] = show;
+        _petTextures[id] = show.SetPetShow(id, cameraObject);
+    }
+
+    /// <summary>A camera rig when the template is missing: a camera and a model holder in front of it.</summary>
+    private SceneObject DefaultCamera()
+    {
+        Debug.LogWarning("Pet", "The pet camera template is missing; a plain camera stands in");
+        var rig = new SceneObject(CameraName);
+        rig.Transform.SetParent(Transform, false);
+        var camera = rig.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Engine.Mathematics.Color.Clear;
+        var holder = new SceneObject(ModelHolder);
+        holder.Transform.SetParent(rig.Transform, false);
+        holder.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
+        return rig;
+    }
+
+    public static RenderTexture ResetImgSize(Camera camera, bool isLarge)
+    {
+        int size = isLarge ? LargeSize : SmallSize;
+        var texture = new RenderTexture(size, size, DepthBits) { Name = camera.TargetTexture?.Name ?? CameraName };
+        camera.TargetTexture = texture;
+        return texture;
+    }
+
+    /// <summary>The card picture of a pet (its camera on, its model idling in its card pose); null for a pet not held.</summary>
+    public RenderTexture? getPetShow(int id, bool isLarge)
+    {
+        if (!(PetMgr.Instance?.CheckID(id) ?? false)) return null;
+        NewPet(id, isLarge);
+        var cameraObject = _petCameras[id];
+        cameraObject.SetActive(true);
+        if (cameraObject.GetComponentInChildren<Camera>(true) is { } camera) camera.Enabled = true;
+        PlayMotion(id, PetMotionType.idle);
+        _pets[id].ResetPetPost(false, Vector3.Zero);
+        return _petTextures.GetValueOrDefault(id);
+    }
+
+    /// <summary>Shows a pet large through the drawing camera, in its detail pose moved by <paramref name="offest"/>.</summary>
+    public void DrawPet(int id, bool showTailEffect, Vector3 offest, float angle)
+    {
+        if (!(PetMgr.Instance?.CheckID(id) ?? false) || _drawCam is null) return;
+        NewPet(id, false);
+        var cameraObject = _petCameras[id];
+        var camera = cameraObject.GetComponentInChildren<Camera>(true);
+        var anchor = camera?.Transform ?? cameraObject.Transform;
+        _drawCam.Transform.Position = anchor.Position - anchor.Forward * DrawDistance;
+        cameraObject.SetActive(true);
+        if (camera is not null) camera.Enabled = false;
+        _pets[id].ResetPetPost(true, offest);
+        _drawCam.Enabled = true;
+        _drawCam.FieldOfView = angle;
+        if (showTailEffect) _pets[id].ShowTailEffect();
+    }
+
+    public void HideDraw(bool anim)
+    {
+        if (!anim)
+        {
+            if (_drawCam is not null) _drawCam.Enabled = false;
+            return;
+        }
+        foreach (var show in _pets.Values) show.DestoryTailEffect();
+    }
+
+    public void ResetCameraState()
+    {
+        foreach (var cameraObject in _petCameras.Values) cameraObject.SetActive(false);
+    }
+
+    public void PlayMotion(int id, PetMotionType type)
+    {
+        if (!_pets.TryGetValue(id, out var show) || show.pet is not { } model || !model.SceneObject.ActiveInHierarchy) return;
+        switch (type)
+        {
+            case PetMotionType.idle: model.PlayIdleMotion(); break;
+            case PetMotionType.happy: model.PlayHappyMotion(); break;
+            case PetMotionType.swim: model.PlaySwimMotion(); break;
+            case PetMotionType.special: model.PlaySpecialMotion(); break;
+        }
+    }
+
+    /// <summary>Makes the cameras of every pet held, one new camera a frame.</summary>
+    public IEnumerator InitAll()
+    {
+        foreach (var id in PetMgr.Instance?.GetAllIDs() ?? [])
+        {
+            if (_petCameras.ContainsKey(id)) continue;
+            NewPet(id, false);
+            yield return null;
+        }
+    }
+}
+
+/// <summary>
+/// One pet's model in its camera's rig: it places the model for the card or the large view, and turns the screens'
+/// "PetRawImg" cues (entrance, taps, turns) into the model's motions.
+/// </summary>
+public sealed class PetShow : ScriptBehaviour
+{
+    public const float TapSeconds = 0.2f;
+
+    public Transform? container;
+    private Vector3 _originPosition;
+    private float _downTime;
+
+    public PetModel? pet { get; private set; }
+
+    protected override void Awake()
+    {
+        container ??= Transform.Find(PetCameraController.ModelHolder) ?? Transform;
+        _originPosition = container.LocalPosition;
+        EventCenter.AddListener(EventNames.PetRawImg, OnImgHandle);
+    }
+
+    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.PetRawImg, OnImgHandle);
+
+    /// <summary>Puts the pet's model into the rig; gives the camera's texture, or null for a pet not held.</summary>
+    public RenderTexture? SetPetShow(int id, SceneObject petCameraGo)
+    {
+        if (!(PetMgr.Instance?.CheckID(id) ?? false)) return null;
+        if (PetMgr.Instance.GetModel(id) is { } template)
+        {
+            var holder = petCameraGo.Transform.Find(PetCameraController.ModelHolder) ?? petCameraGo.Transform;
+            var model = SceneObject.Instantiate(template, holder, false);
+            pet = model.GetComponent<PetModel>();
+            if (pet is not null) pet.id = id;
+        }
+        ResetPetPost(false, Vector3.Zero);
+        Frame();
+        return petCameraGo.GetComponentInChildren<Camera>(true)?.TargetTexture;
+    }
+
+    /// <summary>How large a model stands in its rig: its largest side, whatever the size its skill staging gives it.</summary>
+    public const float ShownSize = 2.6f;
+
+    /// <summary>Scales the rig so that the model's body fills its picture alike for every pet.</summary>
+    private void Frame()
+    {
+        if (pet is null || container is null) return;
+        float extent = 0f;
+        // The body is the model's first child; its skill's effects hang beside it.
+        var body = pet.Transform.ChildCount > 0 ? pet.Transform.GetChild(0).SceneObject : pet.SceneObject;
+        foreach (var filter in body.GetComponentsInChildren<MeshFilter>(false))
+            if (filter.Mesh is { } mesh) extent = Math.Max(extent, Largest(mesh.Bounds.Size * Relative(filter.Transform)));
+        foreach (var skinned in body.GetComponentsInChildren<SkinnedMeshRenderer>(false))
+            if (skinned.SharedMesh is { } mesh) extent = Math.Max(extent, Largest(mesh.Bounds.Size * Relative(skinned.Transform)));
+        if (extent <= 1e-4f) return;
+        float fit = FitScale(extent);
+        container.LocalScale = new Vector3(fit);
+        // The large view brings the model nearer the drawing camera, a little above the middle.
+        pet.detailImgPos = DetailPlace / fit;
+        pet.detailScale = pet.imgScale;
+        // Seen from three quarters, so that a long body (the eel's) shows its length.
+        if (pet.imgAngles == Vector3.Zero) pet.imgAngles = ThreeQuarters;
+    }
+
+    public static readonly Vector3 ThreeQuarters = new(12f, 125f, 0f);
+
+    /// <summary>Where the large view puts the model, in the camera's units: 5 nearer the drawing camera, a little low.</summary>
+    public static readonly Vector3 DetailPlace = new(0f, -0.35f, -5f);
+
+    /// <summary>The rig's scale that shows a model of <paramref name="extent"/> at <see cref="ShownSize"/>.</summary>
+    public static float FitScale(float extent) => extent > 1e-4f ? ShownSize / extent : 1f;
+
+    private Vector3 Relative(Transform node)
+    {
+        var scale = Vector3.One;
+        for (var t = node; t is not null && t != container; t = t.Parent) scale *= t.LocalScale;
+        return scale;
+    }
+
+    private static float Largest(Vector3 v) => Math.Max(Math.Abs(v.X), Math.Max(Math.Abs(v.Y), Math.Abs(v.Z)));
+
+    public void ResetPetPost(bool isModel, Vector3 offset)
+    {
+        if (pet is null || container is null) return;
+        container.LocalPosition = _originPosition + offset;
+        pet.SetTexturePosition(isModel);
+    }
+
+    public void ShowTailEffect() => pet?.ShowTailEffect();
+
+    public void DestoryTailEffect() => pet?.DestoryTailEffect();
+
+    private void OnImgHandle(object? obj)
+    {
+        if (obj is not IDictionary<string, object?> table || pet is not { } model || !model.SceneObject.ActiveInHierarchy) return;
+        if (!table.TryGetValue("id", out var id) || id is not int petId || petId != model.id) return;
+        if (Flag(table, "show"))
+        {
+            model.StartRoutine(model.PlayUIDetailShowMotion());
+            return;
+        }
+        if (Flag(table, "pointerDown"))
+        {
+            _downTime = Engine.Timing.Time.GameTime;
+            if (model.rotatingBack) model.StopRotateBack();
+            return;
+        }
+        if (Flag(table, "pointerUp"))
+        {
+            if (model.isPlayingHappy) return;
+            if (IsTap(Engine.Timing.Time.GameTime - _downTime, model.rotatingBack, model.holding))
+            {
+                GuideAudioPlayer.Instance.PlayPetAudio(model.id);
+                model.StartRoutine(model.ShowClickMotion());
+            }
+            else model.RotateBack();
+            return;
+        }
+        if (Flag(table, "click"))
+        {
+            if (model.isPlayingHappy) return;
+            if (!(GuideMgr.Instance?.IsGuideingById(GuideID.Pet) ?? false)) GuideAudioPlayer.Instance.PlayPetAudio(model.id);
+            model.StartRoutine(model.ShowClickMotion());
+            return;
+        }
+        if (table.TryGetValue("rotate", out var rotate) && rotate is float degrees && !model.isPlayingHappy) model.OnRotate(degrees);
+    }
+
+    /// <summary>
+    /// A pointer-up is a tap when it comes within <see cref="TapSeconds"/> of the pointer-down, the model is not
+    /// turning back (nor turned by less than 5 degrees, which counts as turning back) and not held.
+    /// </summary>
+    public static bool IsTap(float heldSeconds, bool rotatingBack, bool holding) =>
+        heldSeconds <= TapSeconds + 1e-4f && !rotatingBack && !holding;
+
+    private static bool Flag(IDictionary<string, object?> table, string key) => table.TryGetValue(key, out var value) && value is true;
+}
+
+/// <summary>
+/// The dive into the seabed and the way back: a wave that rises over the view ("Up"), and falls ("Down"). The
+/// first dive loads the effect; it shows 0.12 s after it is asked for, or once that load ends if it took longer.
+/// </summary>
+[GameState]
+public sealed class EnterSeabedEffect : ScriptBehaviour
+{
+    public const string EffectPath = "EnterSeabed/EnterSeabedEffect";
+    public const float Speed = 1.66667f;
+    public const float ShowDelay = 0.12f;
+    public const float HideTail = 0.5f;
+    public const string Sound = "OpenPetUI.mp3";
+
+    private sealed class HostState
+    {
+        public EnterSeabedEffect? instance;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    internal static void ResetState(GameResetKind _) => S.instance = null;
+
+    private GameAssetRequest? _request;
+    private SceneObject? _effect, _up, _down;
+    private Animator? _wave;
+    private float _showDuration = 0.6f, _hideDuration = 0.6f;
+
+    public bool Visible { get; private set; }
+
+    public static EnterSeabedEffect? Instance => S.instance is { IsAlive: true } live ? live : null;
+
+    /// <summary>The effect, made under the UI when the scene has none yet.</summary>
+    public static EnterSeabedEffect Ensure() => Instance ?? new SceneObject("EnterSeabedEffect").AddComponent<EnterSeabedEffect>();
+
+    public float ShowDuration => _showDuration;
+    public float HideDuration => _hideDuration;
+
+    protected override void Awake() => S.instance = this;
+
+    protected override void OnDestroy()
+    {
+        _request?.Unload();
+        if (S.instance == this) S.instance = null;
+    }
+
+    public IEnumerator Show(bool hideOnShowComplete)
+    {
+        if (Visible) yield break;
+        if (GuideMgr.Instance?.IsGuideingById(GuideID.Pet) ?? false) PetGuideFlags.uiEnterEffectShow = true;
+        Visible = true;
+        float delay = ShowDelay;
+        if (_effect is null)
+        {
+            float start = Engine.Timing.Time.UnscaledTime;
+            _request = GameAssets.LoadAsync<SceneObject>(EffectPath);
+            yield return _request;
+            delay -= Engine.Timing.Time.UnscaledTime - start;
+            if (_request.asset is SceneObject template)
+            {
+                _effect = SceneObject.Instantiate(template, Transform, true);
+                _effect.SetActive(false);
+                _up = _effect.Transform.Find("Up")?.SceneObject;
+                _down = _effect.Transform.Find("Down")?.SceneObject;
+                _wave = _effect.Transform.Find("Wave")?.SceneObject.GetComponent<Animator>();
+                if (_wave is not null)
+                {
+                    _wave.Speed = Speed;
+                    foreach (var clip in _wave.Clips)
+                    {
+                        if (clip.Name == "Show") _showDuration = clip.Length / Speed;
+                        else if (clip.Name == "Hide") _hideDuration = clip.Length / Speed;
+                    }
+                }
+            }
+            else Debug.LogWarning("Pet", "The seabed dive effect is missing; the dive shows nothing");
+        }
+        if (delay > 0f) yield return new WaitForSeconds(delay);
+        AudioPlayer.Play(Sound);
+        _effect?.SetActive(true);
+        _up?.SetActive(true);
+        _down?.SetActive(false);
+        _wave?.SetBool("Visible", true);
+        yield return new WaitForSeconds(_showDuration);
+        if (hideOnShowComplete)
+        {
+            var hide = GameStateUtils.DisableInputUntil(Hide());
+            if (hide is not null) yield return hide;
+        }
+    }
+
+    public IEnumerator Hide()
+    {
+        if (!Visible) yield break;
+        Visible = false;
+        _wave?.SetBool("Visible", false);
+        _down?.SetActive(true);
+        yield return new WaitForSeconds(_hideDuration + HideTail);
+        _effect?.SetActive(false);
+    }
+}

@@ -1,0 +1,467 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Activity.Missions;
+using Game.App;
+using Game.Core;
+using Game.Guide;
+using Game.Login;
+using Game.I18n;
+using Game.MainScene;
+using Game.Shop;
+using Game.UI.Windows;
+
+namespace Game.Pet;
+
+/// <summary>
+/// The detail page of one pet: its model drawn large, name, level and fragments, its energy with the feed button,
+/// its skill values, and the level-up and assistant buttons. Feeding and levelling go through the pet manager; the
+/// page plays what comes back through "PetDataChange".
+/// </summary>
+public sealed class UIPet2nd : ScriptBehaviour
+{
+    public const string ShowSound = "petDetailShowTime.mp3", HideSound = "petDetailHideTime.mp3";
+    public const float BgWidth = 550f, BgHeight = 780f, BgY = -26.75f, BgGrow = 130f;
+
+    public Transform? energyTransForPetGuide, levelUpTransForPetGuide, firstCloseTransForPetGuide;
+    public RectTransform? _bg;
+    public RectTransform? panel;
+    public UIPet2ndTitle? title;
+    public UIPet2ndEnergy? energy;
+    public UIPetLvUpInfo? lvUpInfo;
+    public PetData data = new();
+    public CanvasGroup? mask;
+    public Text? titleLevel;
+    public Text? txtBtnBottom;
+    public SceneObject? petEffectPos;
+    public Transform? endOfVolume;
+    public Button? btnLvUp;
+
+    public int id => data.id;
+    public bool active => SceneObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// The background's size and place on a screen: 550 × 780 at (0, −26.75) up to 16 : 9, taller by 2 × 130 × a
+    /// (and 130 × a higher) where a = (h / w) × 9 / 16 − 1 is how much taller the screen is.
+    /// </summary>
+    public static (Vector2 Size, Vector2 Position) BgLayout(float width, float height)
+    {
+        float a = height / width * 0.0625f * 9f - 1f;
+        if (a <= 0f) return (new Vector2(BgWidth, BgHeight), new Vector2(0f, BgY));
+        return (new Vector2(BgWidth, BgHeight + 2f * BgGrow * a), new Vector2(0f, BgGrow * a + BgY));
+    }
+
+    protected override void Awake()
+    {
+        if (_bg is not null)
+        {
+            var (size, position) = BgLayout(Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height);
+            _bg.SizeDelta = size;
+            _bg.AnchoredPosition = position;
+        }
+        petEffectPos?.SetActive(false);
+        if (mask is not null)
+        {
+            mask.Alpha = 0f;
+            mask.SceneObject.SetActive(false);
+        }
+        btnLvUp?.OnClick.AddListener(OnBtnLvUpClick);
+        EventCenter.AddListener(EventNames.PetDataChange, OnDataChange);
+        EventCenter.AddListener(EventNames.Logout, OnLogout);
+        SceneObject.SetActive(false);
+    }
+
+    private void OnLogout(object? _)
+    {
+        EventCenter.RemoveListener(EventNames.PetDataChange, OnDataChange);
+        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+    }
+
+    protected override void OnDestroy()
+    {
+        OnLogout(null);
+        UIPetMgr.Instance.OnWindowDestroyed(this);
+    }
+
+    public void Show(int petId, Action? callBack)
+    {
+        data = PetMgr.Instance?.GetData(petId) ?? new PetData();
+        SceneObject.SetActive(true);
+        CoroutineProxy.Start(ShowPanel(callBack));
+        Transform.SetAsLastSibling();
+    }
+
+    private IEnumerator ShowPanel(Action? callBack)
+    {
+        AudioPlayer.Play(ShowSound);
+        petEffectPos?.SetActive(true);
+        RefreshPanel();
+        EventCenter.Invoke(EventNames.PetRawImg, new Dictionary<string, object?> { ["id"] = id, ["show"] = true });
+        EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = OnBtnCloseClick });
+        if (UserPrefs.TryGetStore(out var store) && store.HasKey(data.NewTagKey)) store.DeleteKey(data.NewTagKey);
+        if (panel is not null)
+        {
+            panel.LocalScale = new Vector3(0.6f);
+            yield return panel.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).WaitForCompletion();
+        }
+        if (mask is not null)
+        {
+            mask.SceneObject.SetActive(true);
+            mask.Alpha = 0f;
+            mask.TweenFade(1f, 0.3f).SetDelay(0.2f);
+        }
+        if (!(GuideMgr.Instance?.IsGuideingById(GuideID.Pet) ?? false))
+        {
+            yield return new WaitForSeconds(1f);
+            GuideAudioPlayer.Instance.PlayPetAudio(id);
+        }
+        callBack?.Invoke();
+    }
+
+    public IEnumerator Hide(Action? callBack)
+    {
+        GuideAudioPlayer.Instance.StopPetAudio();
+        Transform.SetAsLastSibling();
+        petEffectPos?.SetActive(false);
+        PetCameraController.Current?.HideDraw(false);
+        EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name));
+        if (mask is not null) mask.TweenFade(0f, 0.2f).OnComplete(() => mask.SceneObject.SetActive(false));
+        if (panel is not null) yield return panel.TweenScale(0.6f, 0.2f).SetEase(Ease.InBack).WaitForCompletion();
+        SceneObject.SetActive(false);
+        callBack?.Invoke();
+    }
+
+    public void OnBtnCloseClick()
+    {
+        if (UIPetMgr.Instance.SwitchingLock) return;
+        AudioPlayer.Play(HideSound);
+        UIPetMgr.Instance.OnBtnBackClick();
+    }
+
+    public void RefreshPanel()
+    {
+        PetCameraController.Instance.DrawPet(id, false, Vector3.Zero, PetCameraController.DetailAngle);
+        title?.Init(data);
+        energy?.Init(data);
+        lvUpInfo?.Show(data);
+        if (txtBtnBottom is not null) txtBtnBottom.Value = Language.GetText(data.IsOwn ? "UI.MapGold.levelup" : "UI.Pet.UnLock");
+    }
+
+    /// <summary>What the feed button does for a pet: a toast when full, a feed with a heart, else the heart purchase.</summary>
+    public enum FeedOutcome { FullEnergy, Feed, BuyHearts }
+
+    public static FeedOutcome FeedChoice(PetData pet, long hearts) =>
+        pet.isMpFull || !pet.CanFeed ? FeedOutcome.FullEnergy : hearts >= 1 ? FeedOutcome.Feed : FeedOutcome.BuyHearts;
+
+    public void OnBtnFeedClick()
+    {
+        if (!data.IsOwn) return;
+        switch (FeedChoice(data, Global.userData.Heart.Value))
+        {
+            case FeedOutcome.FullEnergy:
+                TopTip.Show(Language.GetText("UI.Pet.Detail.FullEnergy"), 2f);
+                break;
+            case FeedOutcome.Feed:
+                PetMgr.Instance?.Feed(id, 1);
+                break;
+            default:
+                QuickBuyProp.Buy(Game.Login.PropertyNames.Heart, PetScreenReport.Module);
+                StartRoutine(UIPetMgr.Instance.HideGoofs());
+                break;
+        }
+    }
+
+    /// <summary>What the level-up button does for a pet.</summary>
+    public enum LevelOutcome { LvMax, NeedNextIsland, LevelUp, ChipTip }
+
+    public static LevelOutcome LevelChoice(PetData pet, int islandCap)
+    {
+        if (!pet.IsOwn) return LevelOutcome.ChipTip;
+        if (pet.level >= pet.lvMax) return LevelOutcome.LvMax;
+        if (pet.level >= islandCap) return LevelOutcome.NeedNextIsland;
+        return pet.CanLevelUp ? LevelOutcome.LevelUp : LevelOutcome.ChipTip;
+    }
+
+    public void OnBtnLvUpClick()
+    {
+        switch (LevelChoice(data, PetMgr.Instance?.MaxLevel ?? 0))
+        {
+            case LevelOutcome.LvMax:
+                TopTip.Show(Language.GetText("UI.Pet.Detail.lvMax"), 2f);
+                break;
+            case LevelOutcome.NeedNextIsland:
+                TopTip.Show(Language.GetText("UI.Pet.Detail.needNextIsland"), 2f);
+                break;
+            case LevelOutcome.LevelUp:
+                PetMgr.Instance?.LevelUp(id);
+                break;
+            default:
+                CoroutineProxy.Start(UIManager.Instance?.OpenWin(WinID.UIPetPatchTip, null, id) ?? Empty());
+                StartRoutine(UIPetMgr.Instance.HideGoofs());
+                break;
+        }
+    }
+
+    private static IEnumerator Empty() { yield break; }
+
+    public void OnDataChange(object? obj)
+    {
+        if (!active || obj is not IDictionary<string, object?> table || !table.TryGetValue("id", out var value) || value is not int petId || petId != id) return;
+        int shown = titleLevel is not null && int.TryParse(titleLevel.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) ? level : data.level;
+        if (data.level == shown)
+        {
+            if (table.TryGetValue("feed", out var feed) && feed is true && data.IsOwn) GameStateUtils.DisableInputUntil(StartRoutine(Feed(table)));
+            return;
+        }
+        OnLvUp();
+    }
+
+    private void OnLvUp()
+    {
+        var from = btnLvUp?.Transform.Position ?? Vector3.Zero;
+        var to = petEffectPos?.Transform.Position ?? Vector3.Zero;
+        GameStateUtils.DisableInputUntil(PetLvUpEffect.Show(from, to, id));
+        energy?.UpdateEnergy();
+        if (lvUpInfo is null)
+        {
+            RefreshPanel();
+            return;
+        }
+        StartRoutine(lvUpInfo.PlayTextEffect(() =>
+        {
+            CoroutineProxy.Start(PetLvUpEffect.ShowHit(from, 0f));
+            RefreshPanel();
+        }));
+    }
+
+    private IEnumerator Feed(IDictionary<string, object?> table)
+    {
+        if (energy is not null) energy.DisableUpdateEnergy = true;
+        yield return PetChargeEffect.ShowOnUI(UIPetMgr.Instance.HeartPos, Vector3.Zero, energy?.btnFeedPos ?? Vector3.Zero, endOfVolume,
+            () => energy?.UpdateEnergyDynamic());
+        if (energy is not null) energy.DisableUpdateEnergy = false;
+        if (id == PetID.starFish) yield return Repair(table.TryGetValue("repair", out var reply) ? reply as Game.Core.JsonData : null);
+    }
+
+    /// <summary>The starfish mends the own island after a feed whose reply names repairs.</summary>
+    private static IEnumerator Repair(Game.Core.JsonData? json)
+    {
+        if (JsonUtils.GetJson(json, "repair") is not { IsObject: true } repair || repair.Count == 0) yield break;
+        UIPetMgr.Instance.Quit();
+        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Island);
+        if (PetMgr.Instance is { } pets) yield return pets.RepairSelfIsland(repair);
+        MissionMgr.Instance?.RecordDailyMission("seaStarSkill", 1);
+    }
+}
+
+/// <summary>The detail page's title: the pet's name, its fragments against the next level, and its level.</summary>
+public sealed class UIPet2ndTitle : ScriptBehaviour
+{
+    public Text? _nick, _patchNum, _lvText;
+    public Slider? _patchSlider;
+    public SceneObject? _lv;
+    private PetData? _data;
+
+    protected override void Start()
+    {
+        if (_patchSlider is not null) GuideMgr.Instance?.SetTarget(GuideTargetID.PetPatch, _patchSlider.Transform, GuideTargetType.UI);
+    }
+
+    public void Init(PetData? data)
+    {
+        if (data is null) return;
+        _data = data;
+        if (_nick is not null) _nick.Value = data.name;
+        var (text, value) = UIPetCard.Fragments((long)data.PatchData.realValue, data.levelUpConsume);
+        if (_patchNum is not null) _patchNum.Value = text;
+        if (_patchSlider is not null) _patchSlider.Value = value;
+        _lv?.SetActive(data.IsOwn);
+        if (_lvText is not null) _lvText.Value = data.level.ToString(CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>The detail page's energy: "{0}/{1}" and the bar, refreshed each second, and the feed button.</summary>
+public sealed class UIPet2ndEnergy : ScriptBehaviour
+{
+    public Text? _mpText;
+    public RectTransform? btnFeed;
+    public Slider? _mpSlider;
+    public SceneObject? _lock, _carryLight;
+    public SceneObject[] _mpObjs = [];
+    private PetData? _data;
+    private float _time;
+    private float _energy;
+
+    public bool DisableUpdateEnergy { get; set; }
+
+    public Vector3 btnFeedPos => btnFeed?.Position ?? Vector3.Zero;
+
+    /// <summary>The energy shown: writing it redraws the block.</summary>
+    public float curEnergy
+    {
+        get => _data is { IsOwn: true } pet ? (_mpSlider?.Value ?? 0f) * pet.mpMax : 0f;
+        set
+        {
+            _energy = value;
+            var (text, slider) = Format(value, _data?.mpMax ?? 0);
+            if (_mpText is not null) _mpText.Value = text;
+            if (_mpSlider is not null) _mpSlider.Value = slider;
+        }
+    }
+
+    /// <summary>The energy text, rounded half to even, and the bar's value (0 for a maximum of 0).</summary>
+    public static (string Text, float Value) Format(float energy, int max) =>
+        (StringUtils.Format("{0}/{1}", (int)Math.Round(energy, MidpointRounding.ToEven), max), max == 0 ? 0f : energy / max);
+
+    public void Init(PetData data)
+    {
+        _data = data;
+        curEnergy = data.mp;
+        _lock?.SetActive(!data.IsOwn);
+        foreach (var item in _mpObjs) item.SetActive(data.IsOwn);
+        _carryLight?.SetActive((PetMgr.Instance?.IsCarried(data.id) ?? false) && !data.isMpFull);
+        _time = Engine.Timing.Time.GameTime;
+    }
+
+    public void UpdateEnergy()
+    {
+        if (_data is null) return;
+        curEnergy = _data.mp;
+        _carryLight?.SetActive((PetMgr.Instance?.IsCarried(_data.id) ?? false) && !_data.isMpFull);
+    }
+
+    /// <summary>The energy rises to the fed value over a moment, and the model is told to react.</summary>
+    public void UpdateEnergyDynamic()
+    {
+        if (_data is null) return;
+        float from = _energy, to = _data.mp;
+        DOVirtualFloat(from, to, 0.5f);
+        EventCenter.Invoke(EventNames.PetRawImg, new Dictionary<string, object?> { ["id"] = _data.id, ["click"] = true });
+    }
+
+    private void DOVirtualFloat(float from, float to, float seconds) => StartRoutine(Rise(from, to, seconds));
+
+    private IEnumerator Rise(float from, float to, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += Engine.Timing.Time.DeltaTime)
+        {
+            curEnergy = from + (to - from) * (t / seconds);
+            yield return null;
+        }
+        curEnergy = to;
+        UpdateEnergy();
+    }
+
+    protected override void Update()
+    {
+        if (DisableUpdateEnergy || _data is null || Engine.Timing.Time.GameTime - _time < 1f) return;
+        _time = Engine.Timing.Time.GameTime;
+        UpdateEnergy();
+    }
+}
+
+/// <summary>The assistant button of the detail page: the pet screen's tips.</summary>
+public sealed class UIPetAssistant : ScriptBehaviour
+{
+    protected override void Awake() => SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClick);
+
+    public void OnClick()
+    {
+        if (GuideMgr.Instance?.IsGuideingById(GuideID.Pet) ?? false) return;
+        CoroutineProxy.Start(UIManager.Instance?.OpenWin(WinID.UIAssistant, null, UIAssistant.Scene.UIPet) ?? Enumerable.Empty<object>().GetEnumerator());
+        CoroutineProxy.Start(UIPetMgr.Instance.HideGoofs());
+        AudioPlayer.Play("UIClick.mp3");
+    }
+}
+
+/// <summary>The skill table of the detail page: the skill, its cost and the energy maximum now and next level, and a rate row.</summary>
+public sealed class UIPetLvUpInfo : ScriptBehaviour
+{
+    public Text? describe;
+    public Text?[] line0 = new Text?[2];
+    public Text?[] line1 = new Text?[3];
+    public Text?[] line2 = new Text?[2];
+    public SceneObject? _lineMid;
+    public SceneObject[] nexts = [];
+    public SceneObject? _lvUpEffect;
+    private PetData? _data;
+
+    public int id => _data?.id ?? 0;
+
+    /// <summary>The label of the ability row by pet, null for the pets that have none.</summary>
+    public static string? AbilityKey(int petId) => petId switch
+    {
+        PetID.goldFish => "UI.Pet.Detail.AbilityGoldFish",
+        PetID.turtle or PetID.starFish => "UI.Pet.Detail.Possibility",
+        PetID.shark => "UI.Pet.Detail.AbilityShark",
+        _ => null,
+    };
+
+    protected override void OnEnable() => _lvUpEffect?.SetActive(false);
+
+    public void Show(PetData data)
+    {
+        _data = data;
+        RefreshPanel();
+    }
+
+    public void RefreshPanel()
+    {
+        if (_data is not { } pet) return;
+        Set(describe, pet.skill);
+        Set(line0[0], pet.mpConsume.ToString(CultureInfo.InvariantCulture));
+        Set(line2[0], pet.mpMax.ToString(CultureInfo.InvariantCulture));
+        bool own = PetMgr.Instance?.OwnPet(pet.id) ?? false;
+        foreach (var next in nexts) next.SetActive(own);
+        if (own)
+        {
+            Set(line0[1], pet.nextMpConsume.ToString(CultureInfo.InvariantCulture));
+            Set(line2[1], pet.mpNextMax.ToString(CultureInfo.InvariantCulture));
+        }
+        _lineMid?.SetActive(true);
+        if (AbilityKey(pet.id) is not { } key)
+        {
+            _lineMid?.SetActive(false);
+            return;
+        }
+        Set(line1[0], Language.GetText(key));
+        Set(line1[1], StringUtils.Format("{0}%", pet.rate));
+        Set(line1[2], StringUtils.Format("{0}%", pet.nextRate));
+    }
+
+    private static void Set(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
+    }
+
+    public IEnumerator PlayTextEffect(Action? callBack)
+    {
+        RefreshPanel();
+        _lvUpEffect?.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        callBack?.Invoke();
+        _lvUpEffect?.SetActive(false);
+    }
+}
+
+/// <summary>Window 46: where the fragments of a pet come from.</summary>
+public sealed class UIPetPatchTip : UIWin
+{
+    public Text? _content;
+
+    protected override void OnAwake()
+    {
+        _content ??= _transform.Find("Container/Content")?.SceneObject.GetComponent<Text>();
+        _transform.Find("Container/Close")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => Close());
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        if (openParams is not int petId || _content is null) return;
+        _content.Value = Language.GetText(StringUtils.Format("UI.Pet.chipTip{0}", petId));
+    }
+}

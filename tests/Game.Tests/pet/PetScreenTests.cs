@@ -1,0 +1,227 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Chat;
+using Game.Core;
+using Game.I18n;
+using Game.Pet;
+using Game.Tests.Island.Scene;
+using Google.Protobuf;
+using pb;
+
+namespace Game.Tests.Pet;
+
+/// <summary>The seabed pet screen's rules: pages, fragments, the detail page's sizes and buttons, the carry flight, the assistant, and the pet messages.</summary>
+public sealed class PetScreenTests : IDisposable
+{
+    private readonly IslandScene _scene = new();
+    private readonly PetMgr _pets;
+
+    public PetScreenTests() => _pets = new SceneObject("Pets").AddComponent<PetMgr>();
+
+    public void Dispose() => _scene.Dispose();
+
+    private void Load(string pets) =>
+        _pets.OnListReply(JsonData.Parse($$"""{"ret":0,"pMaxLv":30,"takeStar":50,"take":{"free":0,"star":-1,"vip":-1},"pet":[{{pets}}]}"""));
+
+    [Theory]
+    [InlineData(1, 1, 1f)]
+    [InlineData(4, 1, 1f)] // one page: the gap stays 1, not infinity
+    [InlineData(5, 2, 1f)]
+    [InlineData(9, 3, 0.5f)]
+    public void Cards_stand_four_a_page(int cards, int pages, float gap) =>
+        Assert.Equal((pages, gap), UIPet1stPages.Layout(cards));
+
+    [Theory]
+    [InlineData(0, 10, "0/10", -1f)] // no fragments: the bar reads −1, not 0
+    [InlineData(5, 10, "5/10", 0.5f)]
+    [InlineData(3, 0, "3/0", 0f)] // a consume of 0 divides nothing
+    public void The_fragment_bar_of_a_card(long held, int consume, string text, float value) =>
+        Assert.Equal((text, value), UIPetCard.Fragments(held, consume));
+
+    [Theory]
+    [InlineData(1080, 1920, 780f, -26.75f)]
+    [InlineData(1080, 2340, 836.875f, 1.6875f)]
+    [InlineData(768, 1024, 780f, -26.75f)] // wider than 9 : 16 keeps the base size
+    public void The_detail_background_grows_on_taller_screens(float width, float height, float bgHeight, float y)
+    {
+        var (size, position) = UIPet2nd.BgLayout(width, height);
+
+        Assert.Equal(550f, size.X);
+        Assert.Equal(bgHeight, size.Y, 3);
+        Assert.Equal(y, position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 10, "2/10", 0.25f)] // half to even
+    [InlineData(3.5f, 10, "4/10", 0.35f)]
+    [InlineData(4f, 0, "4/0", 0f)] // a maximum of 0 draws an empty bar
+    public void The_energy_text_and_bar(float energy, int max, string text, float value)
+    {
+        var (shown, bar) = UIPet2ndEnergy.Format(energy, max);
+
+        Assert.Equal(text, shown);
+        Assert.Equal(value, bar, 4);
+    }
+
+    [Theory]
+    [InlineData(10, 10, 5, UIPet2nd.FeedOutcome.FullEnergy)] // full whatever the hearts
+    [InlineData(4, 10, 0, UIPet2nd.FeedOutcome.BuyHearts)]
+    [InlineData(4, 10, 1, UIPet2nd.FeedOutcome.Feed)]
+    public void The_feed_button(int mp, int max, long hearts, UIPet2nd.FeedOutcome outcome)
+    {
+        var pet = new PetData(JsonData.Parse($$"""{"id":6,"isPet":1,"mp":{{mp}},"maxMP":{{max}}}"""));
+
+        Assert.Equal(outcome, UIPet2nd.FeedChoice(pet, hearts));
+    }
+
+    [Theory]
+    [InlineData(true, 30, 30, 20, 99, UIPet2nd.LevelOutcome.LvMax)] // its own maximum first, even over a lower island cap
+    [InlineData(true, 12, 30, 12, 99, UIPet2nd.LevelOutcome.NeedNextIsland)]
+    [InlineData(true, 5, 30, 12, 99, UIPet2nd.LevelOutcome.LevelUp)]
+    [InlineData(true, 5, 30, 12, 1, UIPet2nd.LevelOutcome.ChipTip)] // short of fragments
+    [InlineData(false, 0, 30, 12, 99, UIPet2nd.LevelOutcome.ChipTip)] // not owned: always the tip
+    public void The_level_up_button(bool own, int level, int lvMax, int islandCap, int fragments, UIPet2nd.LevelOutcome outcome)
+    {
+        Load($$"""{"id":3,"isPet":{{(own ? 1 : 0)}},"lv":{{level}},"upLv":10,"petMaxLv":{{lvMax}}}""");
+        Global.userData.GetUserPropertyData("pet3").Value = fragments;
+
+        Assert.Equal(outcome, UIPet2nd.LevelChoice(_pets.GetData(3), islandCap));
+    }
+
+    [Theory]
+    [InlineData(PetID.goldFish, "UI.Pet.Detail.AbilityGoldFish")]
+    [InlineData(PetID.turtle, "UI.Pet.Detail.Possibility")]
+    [InlineData(PetID.starFish, "UI.Pet.Detail.Possibility")]
+    [InlineData(PetID.shark, "UI.Pet.Detail.AbilityShark")]
+    [InlineData(PetID.electricEel, null)]
+    [InlineData(PetID.octopus, null)]
+    [InlineData(PetID.manta, null)]
+    public void Only_four_pets_show_an_ability_row(int petId, string? key) => Assert.Equal(key, UIPetLvUpInfo.AbilityKey(petId));
+
+    [Theory]
+    [InlineData(400f, 0f, true)] // the card right of the slot: both offsets share a sign
+    [InlineData(-400f, 0f, false)] // left of it: opposite signs
+    public void The_carry_line_bends_by_the_side_the_card_is_on(float cardX, float slotX, bool sameSign)
+    {
+        var s = new Vector3(cardX, 300f, 0f);
+        var t = new Vector3(slotX, -300f, 0f);
+        var m = (s + t) / 2f;
+
+        var p = UIPet1st.ControlPoint(s, t, 0.5f, 0.2f, 0.3f, 0.4f, 0.1f, 1f) - m;
+        var q = UIPet1st.ControlPoint(s, t, 0.5f, 0.2f, 0.3f, 0.4f, 0.1f, 0f) - m;
+
+        Assert.Equal(sameSign, MathF.Sign(p.X) == MathF.Sign(p.Y));
+        Assert.Equal(sameSign, MathF.Sign(q.X) == MathF.Sign(q.Y));
+        Assert.Equal(0.2f + 0.5f, p.X / 2f, 4); // (a + 0.5) · duration · 4
+    }
+
+    [Theory]
+    [InlineData(0f, 720f)]
+    [InlineData(0.15f, 0f)]
+    [InlineData(0.3f, -720f)]
+    public void A_slot_turns_from_720_to_minus_720_degrees(float t, float degrees) => Assert.Equal(degrees, UIPetCarry.TurnAngle(t), 2);
+
+    [Theory]
+    [InlineData(0.2f, false, false, true)] // exactly 0.2 s is still a tap
+    [InlineData(0.21f, false, false, false)]
+    [InlineData(0.1f, true, false, false)] // turned less than 5 degrees (or turning back): it turns back
+    [InlineData(0.1f, false, true, false)]
+    public void A_pointer_up_taps_the_model_only_when_short_and_still(float held, bool rotatingBack, bool holding, bool tap) =>
+        Assert.Equal(tap, PetShow.IsTap(held, rotatingBack, holding));
+
+    [Theory]
+    [InlineData(2, 480f, UIAssistant.TallRow, UIAssistant.TallLine)]
+    [InlineData(3, 660f, UIAssistant.TallRow, UIAssistant.TallLine)]
+    [InlineData(5, 790f, UIAssistant.CompactRow, UIAssistant.CompactLine)]
+    [InlineData(1, 555f, UIAssistant.TallRow, UIAssistant.TallLine)] // no height in the table: the template's
+    [InlineData(4, 555f, UIAssistant.TallRow, UIAssistant.TallLine)]
+    [InlineData(6, 555f, UIAssistant.TallRow, UIAssistant.TallLine)]
+    public void The_assistant_sizes_its_background_and_rows_by_the_row_count(int rows, float height, float row, float line)
+    {
+        Assert.Equal(height, UIAssistant.Height(rows, 555f));
+        Assert.Equal((row, line), UIAssistant.RowLayout(rows));
+    }
+
+    [Fact]
+    public void New_pets_speak_by_kind_and_the_skill_line_follows_the_unlock()
+    {
+        Assert.Equal([(1f, "PetGuide_newPet.mp3"), (5f, "NewGuide_14_2.mp3")], UINewPet.VoicePlan(PetID.octopus));
+        Assert.Equal([(1f, "pet_7_1.mp3")], UINewPet.VoicePlan(PetID.manta));
+        Assert.Equal([(1f, "")], UINewPet.VoicePlan(PetID.shark)); // one of its own voices
+
+        Assert.Equal(Language.GetText("Pet.shortSkill4") + Language.GetText("Pet.checkMore"), UINewPet.SkillText(PetID.octopus, true, 10));
+        Assert.Equal(StringUtils.Format(Language.GetText("UI.Pet.Unlock.desc"), 10), UINewPet.SkillText(PetID.octopus, false, 10));
+    }
+
+    [Fact]
+    public void An_auto_open_pet_must_be_one_the_manager_holds()
+    {
+        Load("""{"id":4,"isPet":1}""");
+        var screen = new UIPetMgr();
+
+        screen.SetAutoOpen2nd(4);
+        screen.SetAutoOpen2nd(9);
+        Assert.Equal(4, screen.AutoOpenId);
+        screen.SetAutoOpen2nd(0);
+        Assert.Equal(0, screen.AutoOpenId);
+        Assert.False(screen.Active);
+        Assert.Equal(0, screen.UI2ndShowingId);
+    }
+
+    [Fact]
+    public void The_carry_mask_dims_every_graphic_but_those_named_with_a_trailing_underscore_and_restores_them()
+    {
+        var root = new SceneObject("Root");
+        var plain = Graphic(root, "Card", new Color(0.5f, 1f, 0.25f, 0.6f));
+        var kept = Graphic(root, "_", new Color(0.5f, 1f, 0.25f, 0.6f));
+        var hidden = Graphic(root, "Hidden", new Color(1f, 1f, 1f, 1f));
+        hidden.SceneObject.SetActive(false);
+
+        UIPetMgr.Recolour(root.Transform, UIPetMgr.MaskDim);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.05f, 1f), plain.Color);
+        Assert.Equal(new Color(0.2f, 0.2f, 0.2f, 1f), hidden.Color); // inactive ones too
+        Assert.Equal(new Color(0.5f, 1f, 0.25f, 0.6f), kept.Color);
+
+        UIPetMgr.Recolour(root.Transform, 1f / UIPetMgr.MaskDim);
+        Assert.Equal(0.5f, plain.Color.R, 4);
+        Assert.Equal(1f, plain.Color.G, 4);
+    }
+
+    private static Image Graphic(SceneObject root, string name, Color colour)
+    {
+        var node = new SceneObject(name);
+        node.Transform.SetParent(root.Transform, false);
+        var image = node.AddComponent<Image>();
+        image.Color = colour;
+        return image;
+    }
+
+    [Theory]
+    [InlineData(null, "UI.msg.manta0")] // no specific data: 0 shields
+    [InlineData(2u, "UI.msg.manta2")]
+    public void A_manta_message_names_the_shields_it_broke(uint? shields, string key)
+    {
+        var item = new MessageCenterMessageItem { Type = (uint)MessageDataType.Manta };
+        if (shields is { } n) item.SpecData = new MessageCenterMessageItemManta { DecShield = n }.ToByteString();
+
+        var message = MessageData.ParseData(item);
+
+        Assert.IsType<MessageData_Manta>(message);
+        Assert.Equal((Language.GetText(key), "defensed"), (message.msg, message.iconKey));
+    }
+
+    [Fact]
+    public void A_repair_message_shows_the_player_whoever_the_server_names_and_a_pet_message_its_icon()
+    {
+        Global.userData.nick = "Me";
+        var repair = MessageData.ParseData(new MessageCenterMessageItem { Type = (uint)MessageDataType.PetRepair, Name = "Bot", Star = 3 });
+        var pet = MessageData.ParseData(new MessageCenterMessageItem { Type = (uint)MessageDataType.Pet });
+
+        Assert.Equal(("Me", "repair", Language.GetText("UI.msg.repairBuilding")), (repair.name, repair.iconKey, repair.msg));
+        Assert.Equal((uint)Math.Max(0, Global.userData.stars), repair.starNum);
+        Assert.Equal("pet", pet.iconKey);
+    }
+}
