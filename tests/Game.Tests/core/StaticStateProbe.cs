@@ -124,13 +124,16 @@ internal static class StaticStateProbe
 
     private static void DisturbInside(object target, int depth)
     {
-        if (depth >= 2 || target is string or Delegate || IsEngineType(target.GetType())) return;
+        // A component made here is not walked: its fields are for its scene object to set, and making further
+        // components inside it starts what only a scene should (their loads, their popups).
+        if (depth >= 2 || target is string or Delegate or Engine.Scene.Component || IsEngineType(target.GetType())) return;
         if (TryAddTo(target)) return;
         foreach (var field in target.GetType().GetFields(InstanceFields))
         {
             try
             {
                 var value = field.GetValue(target);
+                if (typeof(Engine.Scene.Component).IsAssignableFrom(Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType)) continue;
                 if (value is not null && !field.FieldType.IsValueType && field.FieldType != typeof(string)) DisturbInside(value, depth + 1);
                 else if (Other(field.FieldType, value) is { Changed: true } other) field.SetValue(target, other.Value);
             }
