@@ -39,8 +39,6 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
     /// <summary>The damaged building the free repair is offered for; -1 for none.</summary>
     public int RandomRepairBuildingIndex { get; set; } = -1;
 
-    public bool IsRequestingData => _isRequestingData;
-
     public bool IsReportingTrigger => _reportingTriggers > 0;
 
     public AdvertisingReQiQiu? LotteryEntrance => _lotteryEntrance;

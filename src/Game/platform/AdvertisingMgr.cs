@@ -62,8 +62,6 @@ public sealed class AdvertisingMgr : ComponentSingleton<AdvertisingMgr>
 
     public bool IsPlayingAd => _isPlayingAd;
 
-    public int AuthStatus => _authStatus;
-
     public AdvertisingConfirmParam? PlayParam => _playParam;
 
     protected override void OnAwake()

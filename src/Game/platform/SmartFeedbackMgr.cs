@@ -28,8 +28,6 @@ public sealed class SmartFeedbackMgr : ComponentSingleton<SmartFeedbackMgr>
     private pb.SmartFeedbackConfigAry? _smartFeedbackConfig;
     private pb.SmartFeedbackLangConfigAry? _smartFeedbackLangConfig;
 
-    public bool IsReady => _smartFeedbackDataDict.Count > 0;
-
     protected override void OnDestroy() => _smartFeedbackDataDict.Clear();
 
     /// <summary>Asks for both tables; <paramref name="onLoaded"/> runs once the tree is ready (again at each arrival after that).</summary>
