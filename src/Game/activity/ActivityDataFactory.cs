@@ -57,7 +57,7 @@ public static class ActivityDataFactory
         [ActivityName.PayPackageLoop] = new(Plain),
         [ActivityName.Union] = new(json => new Union.ActDataUnion(json)),
         [ActivityName.LegendaryGuardCard] = new(json => new Cards.ActDataLegendaryCardExchange(json)),
-        [ActivityName.Pic] = new(Plain),
+        [ActivityName.Pic] = new(json => new Game.Events.Trade.ActDataPic(json)),
         [ActivityName.Carnival] = new(Plain),
         [ActivityName.DiamondMaker] = new(Plain),
         [ActivityName.PersonalChampionShip] = new(json => new Ranking.ActDataPersonalChampionship(json)),

@@ -17,6 +17,7 @@ public enum ReportEntranceClickModuleID
     pet = 18,
     CumuReward = 22,
     actInvite = 24,
+    pic = 48,
     taskCenter = 57,
     villain = 60,
     payCumulation = 70,

@@ -180,6 +180,7 @@ public sealed partial class GameController : ScriptBehaviour
         AudioPlayer.Instance.UnloadAll();
         Global.assets.Unload();
         UIPuzzle.Clear();
+        PuzzleAssets.Reset();
     }
 
     // ---- crash reporter ----

@@ -73,7 +73,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public IEnumerator EnterDungeon(int type) => Game.Dungeon.DungeonMgr.Instance?.EnterDungeon(type) ?? MissingRoutine("dungeon");
     public IEnumerator ShowDungeonFriendList() => MissingRoutine("dungeon friend list");
     public bool DungeonFriendListHasUnionBoss => false;
-    public IEnumerator EnterPuzzle() => MissingRoutine("puzzle");
+    public IEnumerator EnterPuzzle() => Game.Events.Trade.UIPuzzle.Enter();
     public bool IsSlingshotMainVisible => false;
     public void OpenSlingshotFriendPanel(JumpFormType source) => Missing("slingshot friend panel");
     public void OpenSlingshotRewardPanel() => Missing("slingshot reward panel");

@@ -194,7 +194,7 @@ public sealed class UIMyFriend : ScriptBehaviour
     private void OnBtnExchangeClick()
     {
         ReportFriendFunctionUse(FunctionEnum.TradePuzzle);
-        Debug.Log("[UIMyFriend] Not in this build yet: the picture trade with ", _uid);
+        Events.Trade.TradeSystemMgr.Instance?.ShowTradePanel(new Events.Trade.TradeInfo(0, Friend, Events.Trade.TradeType.TradeStart, 0, Events.Trade.TradeSource.Puzzle, 0));
     }
 
     private void OnBtnDungeonClick()

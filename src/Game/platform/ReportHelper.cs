@@ -31,6 +31,7 @@ public enum ReportSecondaryModuleID
     giftPackage = 51,
     diamond_subscribe = 81,
     FriendList = 89,
+    pic = 48,
     GameCross = 94,
     IndentMission = 95,
     SmartFeedback = 93,

@@ -25,12 +25,16 @@ internal static class TradeEventHandlers
         puzzle?.MarkRedPoint(RedPointType.tradePiece, true);
         if (puzzle is not null && puzzle.IsValidPiece(picId))
         {
-            puzzle.friendPuzzleChange(picId - 1, 1);
+            puzzle.friendPuzzleChange(picId, 1);
             puzzle.AddPuzzle(picId, 1);
         }
         PushEffects.ToastText("UI.Puzzle.WebSocketTopTip", picId);
     }
 
+    /// <summary>
+    /// "picChange": my proposal came back (200, the piece returns), was accepted (1, the got piece arrives from a
+    /// friend) or a proposal arrived (0); the trade dot lights on 0 and 1 and the popup shows for every type.
+    /// </summary>
     public static void PuzzleTrade(PushFrame frame)
     {
         var trade = Trade.Read(frame);
@@ -44,7 +48,7 @@ internal static class TradeEventHandlers
             case TradeAccepted:
                 if (puzzle is not null && puzzle.IsValidPiece(trade.expId))
                 {
-                    puzzle.friendPuzzleChange(trade.expId - 1, 1);
+                    puzzle.friendPuzzleChange(trade.expId, 1);
                     puzzle.AddPuzzle(trade.expId, 1);
                 }
                 puzzle?.MarkRedPoint(RedPointType.tradePiece, true);

@@ -136,8 +136,8 @@ public sealed class RewardDisplayInfoTests : IDisposable
             """)).ModifyPropertyDirectly();
 
         Assert.Equal([0, 3, 0], UIPuzzle.Data.totalPuzzleList);
-        Assert.Equal([2, 9], UIPuzzle.Data.newPieceMarks.Order());
-        Assert.Contains(RedPointType.getPiece, UIPuzzle.Data.redPoints);
+        Assert.Equal([2, 9], UIPuzzle.Data.newPuzzleMarkDic.Keys.Order());
+        Assert.Contains(RedPointType.getPiece, UIPuzzle.Data.markList);
         Assert.Equal(3, wishTree.WishPropNum);
         Assert.Equal("fruit", Assert.Single(fruit.gainedRewards).propertyKey);
     }

@@ -57,7 +57,7 @@ public sealed class FeatureEventPushTests : IDisposable
 
         Assert.Equal(1, UIPuzzle.Data.totalPuzzleList[3]);
         Assert.Equal(1, UIPuzzle.Data.totalPuzzleList.Sum());
-        Assert.Contains(RedPointType.tradePiece, UIPuzzle.Data.redPoints);
+        Assert.Contains(RedPointType.tradePiece, UIPuzzle.Data.markList);
         Assert.Equal("A friend sent you puzzle piece 4!", TopTip.Shown[0].Message);
     }
 
@@ -95,7 +95,7 @@ public sealed class FeatureEventPushTests : IDisposable
 
         _scene.Push("""{"msgType":"wheelCard", "data":{"reward":[{"type":"powPic","num":1}, {"type":"money","num":500}, {"type":"dungeongun","num":2}], "money":7500}}""");
 
-        Assert.Contains(RedPointType.getPiece, UIPuzzle.Data.redPoints);
+        Assert.Contains(RedPointType.getPiece, UIPuzzle.Data.markList);
         Assert.Equal(["money", "dungeongun"], PushedKeys());
         Assert.Equal(7500, Global.userData.Money.Value);
         Assert.Equal(6, Global.userData.GetUserPropertyData("dungeongun").Value);

@@ -1,0 +1,125 @@
+using LocalServer.Activity;
+using LocalServer.GameApi;
+using LocalServer.Login;
+using LocalServer.State;
+
+namespace LocalServer.Events.Trade;
+
+/// <summary>
+/// The picture puzzle: "pic/List/", "pic/take", "pic/reward/", "pic/send/", the exchanges "pic/change/" and
+/// "pic/changeState/" and the messages "pic/sendMessage/"; the login's "props" carry the wild pieces ("powPic").
+/// Each answer is one transaction; pushes go out after it commits.
+/// </summary>
+public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
+{
+    public const string ListPath = "pic/List/", TakePath = "pic/take", RewardPath = "pic/reward/", SendPath = "pic/send/";
+    public const string ChangePath = "pic/change/", ChangeStatePath = "pic/changeState/", MessagePath = "pic/sendMessage/";
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<TradeStore>();
+        services.AddSingleton(provider => new PuzzleService(provider.GetRequiredService<TradeStore>(), provider.GetRequiredService<Friends.FriendStore>(),
+            provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<Push.PushServer>(), provider.GetRequiredService<GameDatabase>(),
+            provider.GetRequiredService<LocalServerOptions>().Clock));
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var puzzle = services.GetRequiredService<PuzzleService>();
+        var clock = services.GetRequiredService<LocalServerOptions>().Clock;
+        long End()
+        {
+            long now = clock.GetUtcNow().ToUnixTimeSeconds();
+            return DefaultActivities.For(now).FirstOrDefault(a => a.Id == "pic")?.EndAt ?? now;
+        }
+        router.Register(ListPath, request => Answer(request, (uid, _) => puzzle.List(uid, End())));
+        router.Register(TakePath, request => Answer(request, (uid, form) => puzzle.Take(uid, form["picMulti"] ?? "")));
+        router.Register(RewardPath, request => Answer(request, (uid, _) => puzzle.Claim(uid)));
+        router.Register(SendPath, request => Answer(request, (uid, form) => puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"))));
+        router.Register(ChangePath, request => Answer(request, (uid, form) => puzzle.Propose(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId"))));
+        router.Register(ChangeStatePath, request => Answer(request, (uid, form) => puzzle.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? "")));
+        router.Register(MessagePath, request => Answer(request, (uid, _) => puzzle.Messages(uid)));
+    }
+
+    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
+    {
+        if (reply["props"] is not JsonObject props) reply["props"] = props = [];
+        props["powPic"] = services.GetRequiredService<PuzzleService>().WildPieces(uid);
+    }
+
+    private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : PuzzleService.Ret(PuzzleService.NotLoggedIn));
+}
+
+/// <summary>
+/// The trade system of the events without trade paths of their own (the fruit orders and others, told apart by
+/// "modName"): "tradeSystem/exchange" (proposal), "tradeSystem/operate" (type 1 accept, 2 refuse or cancel) and
+/// "tradeSystem/send" (a gift); the partner hears of each through "trade_exchange" and "trade_send". The counts of
+/// the props themselves belong to their events.
+/// </summary>
+public sealed class TradeFeature : IGameApiFeature
+{
+    public const string ExchangePath = "tradeSystem/exchange", OperatePath = "tradeSystem/operate", SendPath = "tradeSystem/send";
+    public const int ValidSeconds = 24 * 3600;
+
+    public void AddServices(IServiceCollection services) { }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var store = services.GetRequiredService<TradeStore>();
+        var friends = services.GetRequiredService<Friends.FriendStore>();
+        var push = services.GetRequiredService<Push.PushServer>();
+        var database = services.GetRequiredService<GameDatabase>();
+        var clock = services.GetRequiredService<LocalServerOptions>().Clock;
+        long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
+        void Push(int uid, JsonObject message) => database.AfterCommit(() => _ = push.PushAsync(uid, message));
+
+        router.Register(ExchangePath, request => Answer(request, (uid, form) =>
+        {
+            int fuid = form.GetInt("fuid");
+            string mod = form["modName"] ?? "";
+            if (mod.Length == 0 || !friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
+            int give = form.GetInt("srcParam"), want = form.GetInt("dstParam");
+            int id = store.AddOffer(mod, uid, fuid, give, want, Now(), Now() + ValidSeconds);
+            store.AddMessage(uid, fuid, mod, PuzzleService.Trade, PuzzleService.TradeSend, give, want, id, Now());
+            store.AddMessage(fuid, uid, mod, PuzzleService.Trade, PuzzleService.TradeRecv, give, want, id, Now());
+            Push(fuid, ExchangePush(mod, uid, fuid, give, want, 0));
+            var reply = PuzzleService.Ret(0);
+            reply["data"] = new JsonObject { ["msgID"] = id };
+            return reply;
+        }));
+        router.Register(OperatePath, request => Answer(request, (uid, form) =>
+        {
+            if (store.Offer(form.GetInt("msgID")) is not { State: 0 } offer || (offer.Uid != uid && offer.Fuid != uid)) return PuzzleService.Ret(PuzzleService.NoOffer);
+            bool accept = form["type"] == "1" && offer.Fuid == uid;
+            store.SetOfferState(offer.Id, accept ? 1 : 2);
+            int other = offer.Uid == uid ? offer.Fuid : offer.Uid;
+            Push(other, ExchangePush(offer.ModName, offer.Uid, offer.Fuid, offer.Give, offer.Want, accept ? 1 : 2));
+            return PuzzleService.Ret(0);
+        }));
+        router.Register(SendPath, request => Answer(request, (uid, form) =>
+        {
+            int fuid = form.GetInt("fuid");
+            string mod = form["modName"] ?? "";
+            if (mod.Length == 0 || !friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
+            int param = form.GetInt("param");
+            store.AddMessage(uid, fuid, mod, PuzzleService.Sent, 0, param, 0, 0, Now());
+            store.AddMessage(fuid, uid, mod, PuzzleService.Acquire, 0, param, 0, 0, Now());
+            Push(fuid, SendPush(mod, uid, param));
+            return PuzzleService.Ret(0);
+        }));
+    }
+
+    public static JsonObject ExchangePush(string mod, int proposer, int partner, int proposerProp, int partnerProp, int state) => new()
+    {
+        ["msgType"] = "trade_exchange", ["modName"] = mod, ["params"] = new JsonArray(proposer, partner, proposerProp, partnerProp, state),
+    };
+
+    public static JsonObject SendPush(string mod, int giver, int param) => new()
+    {
+        ["msgType"] = "trade_send", ["modName"] = mod, ["params"] = new JsonArray(giver, 1, param),
+    };
+
+    private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : PuzzleService.Ret(PuzzleService.NotLoggedIn));
+}
