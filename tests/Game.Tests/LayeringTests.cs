@@ -105,6 +105,7 @@ public sealed class LayeringTests
         new("chat", "events", "a message row's bounty button opens the bounty windows of the rivalry events"),
         new("chat", "offers", "a message row's bounty button offers the pay chain's third gift bag before the bounty purchase"),
         new("events", "cards", "the trade service's friend list leads a chosen friend to the card send confirmation"),
+        new("events", "offers", "the puzzle window offers the claim-limit and piece-share subsidies"),
         new("events", "friends", "the events show friends' heads and cards and trade with friends"),
         new("friends", "raid", "a friend's help repairs the island that raids damaged"),
         new("friends", "wheel", "friends send spins and energy to the wheel"),

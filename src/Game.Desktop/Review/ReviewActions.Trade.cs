@@ -40,6 +40,19 @@ public sealed partial class ReviewActions
     }
 
     /// <summary>
+    /// The trade friend list for puzzle pieces as a linked account sees it (a guest's exchange button refuses with the
+    /// account-binding window, and review scripts play a guest).
+    /// </summary>
+    [ReviewAction("trade-friends")]
+    private static string? TradeFriends()
+    {
+        if (TradeSystemMgr.Instance is not { } trades || Game.UI.Windows.UIManager.Instance is not { } windows) return "there is no trade service";
+        trades.tradeSource = TradeSource.Puzzle;
+        CoroutineProxy.Start(windows.OpenWin(Game.UI.Windows.WinID.UITradeFriendList, null, new TradeFriendsInfo(TradeSource.Puzzle)));
+        return null;
+    }
+
+    /// <summary>
     /// The puzzle's bot friends: "befriend" makes three of them the player's friends; "accept", "refuse" and
     /// "expire" answer the player's newest proposal to one of them; "give N" has one give piece N; "fruit-give" and
     /// "fruit-propose" have one give fruit 2 or propose a fruit swap (the generic trade pushes).

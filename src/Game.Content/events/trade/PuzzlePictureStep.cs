@@ -14,7 +14,8 @@ namespace Game.Content.Events.Trade;
 /// </summary>
 public sealed class PuzzlePictureStep : IContentStep
 {
-    public const int Piece = 160, Whole = Piece * 3;
+    public const int Piece = 240, Whole = Piece * 3;
+    private const float K = Piece / 160f;
     public const string Bundle = "assets/puzzle_1";
     public const string ServedFile = Bundle + "-v1";
 
@@ -47,12 +48,13 @@ public sealed class PuzzlePictureStep : IContentStep
                 [new SKColor(0x2E, 0x86, 0xC1), new SKColor(0x1B, 0x3A, 0x5C)], SKShaderTileMode.Clamp);
             canvas.DrawRect(0, Whole * 0.58f, Whole, Whole * 0.42f, sea);
         }
-        using (var foam = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 110), Style = SKPaintStyle.Stroke, StrokeWidth = 5 })
-            for (int i = 0; i < 4; i++) canvas.DrawLine(40 + i * 110, 330 + i * 30, 110 + i * 110, 330 + i * 30, foam);
+        using (var foam = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 110), Style = SKPaintStyle.Stroke, StrokeWidth = 5 * K })
+            for (int i = 0; i < 4; i++) canvas.DrawLine((40 + i * 110) * K, (330 + i * 30) * K, (110 + i * 110) * K, (330 + i * 30) * K, foam);
         void Draw(string icon, Finish material, int size, float x, float y)
         {
-            using var image = Icon(library, icon, material, size);
-            canvas.DrawImage(image, new SKRect(x, y, x + size, y + size), SKSamplingOptions.Default);
+            int painted = (int)(size * K);
+            using var image = Icon(library, icon, material, painted);
+            canvas.DrawImage(image, new SKRect(x * K, y * K, x * K + painted, y * K + painted), SKSamplingOptions.Default);
         }
         Draw("sun", Finish.Gold, 130, 320, 20);
         Draw("island", Finish.Leaf, 260, 100, 150);
@@ -71,8 +73,8 @@ public sealed class PuzzlePictureStep : IContentStep
         using var surface = SKSurface.Create(new SKImageInfo(Piece, Piece, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         canvas.DrawImage(whole, new SKRect(column * Piece, row * Piece, (column + 1) * Piece, (row + 1) * Piece), new SKRect(0, 0, Piece, Piece), SKSamplingOptions.Default);
-        using (var frame = new SKPaint { IsAntialias = true, Color = new SKColor(255, 246, 222, 200), Style = SKPaintStyle.Stroke, StrokeWidth = 3 })
-            canvas.DrawRoundRect(1.5f, 1.5f, Piece - 3, Piece - 3, 8, 8, frame);
+        using (var frame = new SKPaint { IsAntialias = true, Color = new SKColor(255, 246, 222, 200), Style = SKPaintStyle.Stroke, StrokeWidth = 4 })
+            canvas.DrawRoundRect(2, 2, Piece - 4, Piece - 4, 10, 10, frame);
         using var snapshot = surface.Snapshot();
         using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();

@@ -166,7 +166,8 @@ public sealed class TradeContent : IContentSet
                 .TextButton("Request", SpritePaths.ButtonGreen, "UI.TradePanel.Request", Anchors.Bottom, new Vector2(0, 75), new Vector2(240, 80))
                 .Box("Waiting", Anchors.Bottom, new Vector2(0, 75), new Vector2(520, 80), waiting => waiting
                     .TextButton("Cancel", SpritePaths.ButtonRed, "VezirOrivTrade.CancelTradeBtn", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(220, 80))
-                    .TextButton("Accept", SpritePaths.ButtonGreen, "VezirOrivTrade.AgreeTradeBtn", Anchors.At(1, 0.5f), new Vector2(-120, 0), new Vector2(220, 80)))
+                    .TextButton("Accept", SpritePaths.ButtonGreen, "VezirOrivTrade.AgreeTradeBtn", Anchors.At(1, 0.5f), new Vector2(-120, 0), new Vector2(220, 80))
+                    .Hidden())
                 .Include(ChoosePopup()), closeButton: true)
             .Ref<UITradePanel, Text>("Container/Title/Text", (w, t) => w._title = t)
             .Ref<UITradePanel, Text>("Container/Description", (w, t) => w._description = t)
@@ -181,7 +182,6 @@ public sealed class TradeContent : IContentSet
             .Ref<UITradePanel, PropChooseComponet>("Container/Friend", (w, c) => w._friendChooser = c)
             .Ref<UITradePanel, TradeHeadItem>("Container/SelfHead", (w, h) => w._selfHead = h)
             .Ref<UITradePanel, TradeHeadItem>("Container/FriendHead", (w, h) => w._friendHead = h)
-            .Ref<PropChooseComponet, UITradePropChoose>("Container/ChoosePopup", (c, p) => c._popup = p)
             .Configure(node =>
             {
                 var popup = node.Transform.Find("Container/ChoosePopup")!.SceneObject.GetComponent<UITradePropChoose>();
@@ -247,6 +247,7 @@ public sealed class TradeContent : IContentSet
             .Ref<UITradePropChoose, Button>("Hide", (p, b) => p._hideBtn = b)
             .Ref<UITradePropChoose, Text>("Panel/Title", (p, t) => p._title = t)
             .Ref<UITradePropChoose, Transform>("Panel/Content", (p, t) => p._content = t)
+            .Ref<UITradePropChoose, Transform>("Panel", (p, t) => p._panel = t)
             .Ref<UITradePropChoose, SceneObject>("Panel/Content/Item", (p, o) => p._itemTemplate = o);
 
     private static void ChooseItem(TemplateBuilder item) => item
@@ -284,7 +285,8 @@ public sealed class TradeContent : IContentSet
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(400, 60), l => l.Caption("UI.Puzzle.Loading", Style.BodySize, Style.Hint))
                 .Fill("Mask", mask => mask.Tint(new Color(0, 0, 0, 0.55f)).Button())
                 .Child("UponMask", upon => upon.Rect(Anchors.Centre, size: new Vector2(460, 460)).Configure(o => o.Transform.LocalPosition = new Vector3(0, -360 + FrameSize.Y / 2, 0)))
-                .Box("UseSpecialText", Anchors.Top, new Vector2(0, -640), new Vector2(520, 40), t => t.Caption("UI.Puzzle.useSpecial", Style.BodySize, Style.Light).Hidden())
+                .Box("UseSpecialText", Anchors.Top, new Vector2(0, -645), new Vector2(560, 64), t => t
+                    .Picture(SpritePaths.ToastBar).Fill("Text", text => text.Caption("UI.Puzzle.useSpecial", Style.BodySize, Style.Light), inset: 8f).Hidden())
                 .Box("SpecialDesc", Anchors.Centre, Vector2.Zero, new Vector2(300, 110), bubble => bubble
                     .Picture(SpritePaths.ToastBar).Fill("Text", t => t.Caption("UI.Puzzle.specialDesc", Style.SmallSize, Style.Light), inset: 10f).Hidden())
                 .Box("Box", Anchors.Centre, Vector2.Zero, new Vector2(220, 90), bubble => bubble
@@ -430,7 +432,7 @@ public sealed class TradeContent : IContentSet
         .Ref<UIPuzzle, SceneObject>("Container/Loading", (w, o) => w.Loading = o)
         .Ref<UIPuzzle, SceneObject>("Container/Mask", (w, o) => w.mask = o)
         .Ref<UIPuzzle, Transform>("Container/UponMask", (w, t) => w.uponMask = t)
-        .Ref<UIPuzzle, Text>("Container/UseSpecialText", (w, t) => w.useSpecialPuzzleText = t)
+        .Ref<UIPuzzle, Text>("Container/UseSpecialText/Text", (w, t) => w.useSpecialPuzzleText = t)
         .Ref<UIPuzzle, SceneObject>("Container/SpecialDesc", (w, o) => w.specialDesc = o)
         .Ref<UIPuzzle, SceneObject>("Container/Box", (w, o) => w.box = o)
         .Ref<UIPuzzle, Text>("Container/Box/Use/Text", (w, t) => w.useBtnText = t)

@@ -301,7 +301,7 @@ public sealed class UIPuzzleRule : UIWin
             var layout = group.AddComponent<VerticalLayoutGroup>();
             layout.Spacing = 6;
             layout.ChildAlignment = TextAnchor.MiddleLeft;
-            (layout.ChildForceExpandWidth, layout.ChildForceExpandHeight, layout.ChildControlHeight, layout.ChildControlWidth) = (false, false, true, true);
+            (layout.ChildForceExpandWidth, layout.ChildForceExpandHeight, layout.ChildControlHeight, layout.ChildControlWidth) = (true, false, true, true);
             group.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
             _created.Add(group);
             for (int j = 0; j < _lines[i].Length; j++) Row(group.Transform, _lines[i][j], IsNumbered(i) ? j + 1 : null);

@@ -448,7 +448,7 @@ public sealed class PropChooseComponet : ScriptBehaviour
     {
         if (_popup is null || _openBtn is null) return;
         _hintObj?.SetActive(false);
-        _popup.Transform.Position = _openBtn.Transform.Position + PopupLift;
+        _popup.PlaceAt(_openBtn.Transform.Position + PopupLift);
         _popup.SetCallback(ChooseCallback, ShowChoosePropTip);
         _popup.Show(items, _propChooseSrc, _otherPropId);
     }
@@ -468,7 +468,7 @@ public sealed class PropChooseComponet : ScriptBehaviour
 public sealed class UITradePropChoose : ScriptBehaviour
 {
     public SceneObject? _itemTemplate;
-    public Transform? _content;
+    public Transform? _content, _panel;
     public Text? _title;
     public Button? _hideBtn;
     private readonly List<SceneObject> _created = [];
@@ -481,6 +481,12 @@ public sealed class UITradePropChoose : ScriptBehaviour
     {
         _hideBtn?.OnClick.AddListener(Hide);
         _itemTemplate?.SetActive(false);
+    }
+
+    /// <summary>The list goes to the height of <paramref name="world"/>, across the middle of the panel it covers, so no side is cut.</summary>
+    public void PlaceAt(Vector3 world)
+    {
+        if (_panel is not null) _panel.Position = new Vector3(Transform.Position.X, world.Y, _panel.Position.Z);
     }
 
     public void SetCallback(Action<int> chooseCallback, Action hidePanelCallback) => (_chooseCallbck, _hidePanelCallback) = (chooseCallback, hidePanelCallback);

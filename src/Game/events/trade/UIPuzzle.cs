@@ -409,7 +409,7 @@ public sealed class UIPuzzle : ScriptBehaviour
         }
         box?.SetActive(false);
         mask?.SetActive(true);
-        useSpecialPuzzleText?.SceneObject.SetActive(true);
+        useSpecialPuzzleText?.Transform.Parent?.SceneObject.SetActive(true);
         uponMask?.SceneObject.SetActive(true);
         if (specialItem.img is { } image && uponMask is not null) image.Transform.SetParent(uponMask, true);
         if (frameContainer is null || uponMask is null) return;
@@ -442,7 +442,7 @@ public sealed class UIPuzzle : ScriptBehaviour
     public void HideMask()
     {
         mask?.SetActive(false);
-        useSpecialPuzzleText?.SceneObject.SetActive(false);
+        useSpecialPuzzleText?.Transform.Parent?.SceneObject.SetActive(false);
         if (specialItem?.img is { } image && specialItem.Transform.ChildCount > 0) image.Transform.SetParent(specialItem.Transform.GetChild(0), true);
         if (uponMask is null || frameContainer is null) return;
         while (uponMask.ChildCount > 0)
@@ -488,11 +488,7 @@ public sealed class UIPuzzle : ScriptBehaviour
         var flyer = useAniImg?.Transform.Parent;
         Transform? start = isSpecialPuzzle ? specialItem?.Transform : PuzzleList.ElementAtOrDefault(code - 1)?.Transform;
         var target = SlotImage(code);
-        if (useAniImg is not null)
-        {
-            useAniImg.Sprite = PieceSprite(code);
-            useAniImg.SetNativeSize();
-        }
+        if (useAniImg is not null) useAniImg.Sprite = PieceSprite(code);
         if (flyer is not null && start is not null && target is not null)
         {
             flyer.Position = start.Position;
@@ -512,6 +508,7 @@ public sealed class UIPuzzle : ScriptBehaviour
         SlotFlag(code)?.SetActive(isSpecialPuzzle);
         yield return new WaitForSeconds(FlightEnd);
         flyer?.SceneObject.SetActive(false);
+        FixedParticle?.SceneObject.SetActive(false);
         isPlayUseEffect = false;
     }
 
@@ -520,9 +517,7 @@ public sealed class UIPuzzle : ScriptBehaviour
     {
         while (isPlayUseEffect) yield return null;
         if (Instance != this || popUp is not { } popup || !popup.SceneObject.ActiveInHierarchy || PuzzleList.Count == 0) yield break;
-        var routine = PlayCompleteEffect();
-        GameStateUtils.DisableInputUntil(routine);
-        yield return routine;
+        if (GameStateUtils.DisableInputUntil(PlayCompleteEffect()) is { } effect) yield return effect;
     }
 
     private IEnumerator PlayCompleteEffect()
@@ -680,7 +675,8 @@ public sealed class UIPuzzle : ScriptBehaviour
     internal static void ResetState(GameResetKind _)
     {
         Clear();
-        MsgRedPointShow = false;
-        visible = false;
+        var state = S;
+        (state.MsgRedPointShow, state.Visible, state.Instance, state.ItemPrefab) = (false, false, null, null);
+        state.Requests.Clear();
     }
 }

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Tests.Core;
 using Game.Events.Trade;
 using Game.Friends;
+using Game.UI.Windows;
 
 namespace Game.Tests.Events.Trade;
 
@@ -18,6 +19,7 @@ public sealed class TradeRulesTests : IDisposable
     {
         ["TradePanel.LeftPropNum"] = "{0} left",
         ["LBSRV.tip.friend"] = "{0}",
+        [TradeSystemMgr.GuestTip] = "Guests cannot trade",
         ["PropName.fruit"] = "Fruit {0}",
         ["LBSRV.tip.TradeSystem.FriendRequestExchange"] = "{0} wants your {1}",
         ["LBSRV.tip.TradeSystem.FriendAcceptExchange"] = "{0} took {1} for {2}",
@@ -104,6 +106,15 @@ public sealed class TradeRulesTests : IDisposable
         var inform = manager.OnReceiveSendPropBroadcast(JsonData.Parse(frame));
 
         Assert.Equal(content, inform?.Content);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_guest_is_told_that_guests_cannot_trade_and_goes_no_further(bool guest, int toasts)
+    {
+        Assert.Equal(guest, TradeSystemMgr.RefuseGuest(guest));
+        Assert.Equal(toasts, TopTip.Shown.Count(t => t.Message == "Guests cannot trade"));
     }
 
     [Fact]
