@@ -30,6 +30,10 @@ public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, Sprite
     public static SpriteDef Ribbon(Finish material, int width, int height, float border) =>
         Of(new SpritePicture(PictureShape.Ribbon, "", material, width, height), SpriteShape.RoundedRectangle, new Vector4(border));
 
+    /// <summary>A soft glow with rays in the house style, <paramref name="size"/> pixels square, to set behind a celebrated thing.</summary>
+    public static SpriteDef Glow(Finish material, int size) =>
+        Of(new SpritePicture(PictureShape.Glow, "", material, size, size), SpriteShape.Circle, default);
+
     private static SpriteDef Of(SpritePicture picture, SpriteShape standIn, Vector4 border, int shown = 0) =>
         new(new SpriteSpec(standIn, shown > 0 ? shown : picture.Width, shown > 0 ? shown : picture.Height, HouseStyle.BaseColour(picture.Material))
         {
@@ -38,7 +42,7 @@ public sealed record SpriteDef(SpriteSpec Spec, Vector4 Border = default, Sprite
 }
 
 /// <summary>The kinds of picture the content build paints: in the house style, or drawn from models (<see cref="ModelPictures"/>).</summary>
-public enum PictureShape { Icon, Panel, Ribbon, Model }
+public enum PictureShape { Icon, Panel, Ribbon, Model, Glow }
 
 /// <summary>A picture the content build paints: its shape (for an icon, the icon set's name; for models, the recipe's), material and size.</summary>
 public sealed record SpritePicture(PictureShape Shape, string Icon, Finish Material, int Width, int Height, float Radius = 0)
@@ -49,6 +53,7 @@ public sealed record SpritePicture(PictureShape Shape, string Icon, Finish Mater
         PictureShape.Icon => $"icon-{Icon}-{Material}-{Width}",
         PictureShape.Panel => $"panel-{Material}-{Width}x{Height}-r{Radius:0.#}",
         PictureShape.Model => $"model-{Icon}-{Width}x{Height}",
+        PictureShape.Glow => $"glow-{Material}-{Width}",
         _ => $"ribbon-{Material}-{Width}x{Height}",
     }).ToLowerInvariant();
 

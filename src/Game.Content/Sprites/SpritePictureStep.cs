@@ -88,6 +88,7 @@ public sealed class SpritePictureStep : IContentStep
             case PictureShape.Panel: return HouseStyle.PaintPanel(picture.Width, picture.Height, picture.Radius, picture.Material);
             case PictureShape.Ribbon: return HouseStyle.PaintRibbon(picture.Width, picture.Height, picture.Material);
             case PictureShape.Model: return ModelPictures.Paint(picture);
+            case PictureShape.Glow: return HouseStyle.PaintGlow(picture.Width, picture.Material);
         }
         using var document = new SKSvg();
         using var stream = new MemoryStream(Encoding.UTF8.GetBytes(svg));

@@ -88,6 +88,50 @@ public static class HouseStyle
         return Compose(shape, width, height, material, outline: MathF.Max(2f, height * 0.05f));
     }
 
+    /// <summary>
+    /// A glow to set behind a thing that is celebrated: soft rays of the material's light colour turning out from the
+    /// middle, over a halo that fades to nothing at the rim (no outline, no hard edge).
+    /// </summary>
+    public static byte[] PaintGlow(int size, Finish material, int rays = 12)
+    {
+        var palette = Of(material);
+        var centre = new SKPoint(size / 2f, size / 2f);
+        float radius = size / 2f;
+        using var surface = SKSurface.Create(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        using (var rayPaint = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(centre, radius,
+                [Colour(palette.Light).WithAlpha(200), Colour(palette.Base).WithAlpha(120), Colour(palette.Base).WithAlpha(0)], [0f, 0.4f, 0.92f], SKShaderTileMode.Clamp),
+            ImageFilter = SKImageFilter.CreateBlur(size * 0.012f, size * 0.012f),
+        })
+        {
+            float half = MathF.PI / rays * 0.42f;
+            var c = System.Globalization.CultureInfo.InvariantCulture;
+            var svg = new System.Text.StringBuilder();
+            for (int i = 0; i < rays; i++)
+            {
+                float angle = i * 2f * MathF.PI / rays;
+                svg.Append(c, $"M{centre.X} {centre.Y} L{centre.X + radius * MathF.Cos(angle - half)} {centre.Y + radius * MathF.Sin(angle - half)} ")
+                    .Append(c, $"L{centre.X + radius * MathF.Cos(angle + half)} {centre.Y + radius * MathF.Sin(angle + half)} Z ");
+            }
+            using var path = SKPath.ParseSvgPathData(svg.ToString());
+            canvas.DrawPath(path, rayPaint);
+        }
+        using (var halo = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(centre, radius * 0.62f,
+                [Colour(palette.Light).WithAlpha(230), Colour(palette.Base).WithAlpha(140), Colour(palette.Base).WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp),
+        })
+            canvas.DrawCircle(centre, radius * 0.62f, halo);
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
     private static SKImage Mask(int width, int height, Action<SKCanvas> draw)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));

@@ -24,8 +24,8 @@ public static class SettingsTemplates
     public static TemplateBuilder Settings() =>
         DialogTemplates.Window("SettingsPanel")
             .Add<SettingsPanel>()
-            .PopupFrame("Container", new Vector2(600, 1000), "Settings.Title", frame => frame
-                .Box("Rows", Anchors.Stretch, new Vector2(0, -40), new Vector2(-60, -150), rows => rows
+            .PopupFrame("Container", new Vector2(600, 900), "Settings.Title", frame => frame
+                .Box("Rows", Anchors.Stretch, new Vector2(0, 15), new Vector2(-60, -150), rows => rows
                     .VerticalList(spacing: 10f)
                     .Include(VolumeRow("Music", "Settings.Music"))
                     .Include(VolumeRow("Sound", "Settings.Sound"))

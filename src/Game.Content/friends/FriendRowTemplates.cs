@@ -17,7 +17,10 @@ public static class FriendRowTemplates
 {
     public const float RowHeight = 120f;
     public const float RowWidth = 540f;
+    /// <summary>The room between a row's buttons and its right edge (the frame's rim and a margin inside it).</summary>
+    public const float ButtonInset = 20f;
     private static readonly Vector2 SmallButton = new(126, 56);
+    private static readonly float ButtonX = -(SmallButton.X / 2f + ButtonInset);
 
     public static TemplateBuilder ApplicantRow() =>
         Row("NewFriendRow")
@@ -28,10 +31,10 @@ public static class FriendRowTemplates
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), 32, PlayerCardContent.SpritePath(UserCardData.ConstellationIcon(0)))
                 .LeftText("Name", Anchors.At(0, 0.5f), new Vector2(36, 0), new Vector2(110, 36), Style.SmallSize)
                 .Hidden(), pivot: new Vector2(0, 0.5f))
-            .TextButton("Agree", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(-65, 28), SmallButton)
-            .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(-65, -30), SmallButton)
-            .TextButton("Add", SpritePaths.ButtonGreen, "RoomChat.Button.ApplyAddFriend", Anchors.At(1, 0.5f), new Vector2(-65, 0), SmallButton)
-            .Icon("Pass", Anchors.At(1, 0.5f), new Vector2(-65, 0), 48, SpritePaths.Check)
+            .TextButton("Agree", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(ButtonX, 28), SmallButton)
+            .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(ButtonX, -30), SmallButton)
+            .TextButton("Add", SpritePaths.ButtonGreen, "RoomChat.Button.ApplyAddFriend", Anchors.At(1, 0.5f), new Vector2(ButtonX, 0), SmallButton)
+            .Icon("Pass", Anchors.At(1, 0.5f), new Vector2(ButtonX, 0), 48, SpritePaths.Check)
             .Ref<UIMyNewFriend, HeadImage>("Head", (row, head) => row._head = head)
             .Ref<UIMyNewFriend, HeadClickUtils>("Head", (row, click) => row._headUtils = click)
             .Ref<UIMyNewFriend, UILevelUtil>("Level", (row, level) => row._level = level)
@@ -48,7 +51,7 @@ public static class FriendRowTemplates
     public static TemplateBuilder RecommendRow() =>
         Row("RecommendRow")
             .Add<UIMyRecommend>()
-            .TextButton("Add", SpritePaths.ButtonGreen, "RoomChat.Button.ApplyAddFriend", Anchors.At(1, 0.5f), new Vector2(-65, 0), SmallButton)
+            .TextButton("Add", SpritePaths.ButtonGreen, "RoomChat.Button.ApplyAddFriend", Anchors.At(1, 0.5f), new Vector2(ButtonX, 0), SmallButton)
             .Ref<UIMyRecommend, HeadImage>("Head", (row, head) => row._head = head)
             .Ref<UIMyRecommend, HeadClickUtils>("Head", (row, click) => row._headClick = click)
             .Ref<UIMyRecommend, UILevelUtil>("Level", (row, level) => row._level = level)

@@ -141,11 +141,11 @@ public sealed class IslandWindows : IContentSet
         DialogTemplates.Window("UIIslandCurse")
             .Add<UIIslandCurse>()
             .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 640), "IslandCurse.Title", frame => frame
-                .Box("Content", Anchors.Stretch, new Vector2(0, -20), new Vector2(-40, -200), content => content
+            .PopupFrame("Container", new Vector2(600, 580), "IslandCurse.Title", frame => frame
+                .Box("Content", Anchors.Stretch, new Vector2(0, 15), new Vector2(-40, -130), content => content
                     .Box("Top", Anchors.TopStretch, new Vector2(0, -10), new Vector2(0, 60), top => top
                         .Fill("Tips", tips => tips.Value("", Style.BodySize)), pivot: new Vector2(0.5f, 1f))
-                    .Box("Bottom", Anchors.Stretch, new Vector2(0, -40), new Vector2(0, -80), bottom => bottom
+                    .Box("Bottom", Anchors.Stretch, new Vector2(0, -30), new Vector2(0, -60), bottom => bottom
                         .Fill("Medal", row =>
                         {
                             row.HorizontalList(6f, alignment: Engine.UI.TextAnchor.MiddleCenter);

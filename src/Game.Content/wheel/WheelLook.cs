@@ -30,8 +30,10 @@ public static class WheelLook
 
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
-        new("Wheel/SuperButton", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.DeepSea) { RimWidth = 0.1f, Accent = Style.Gold })),
+        new("Wheel/SuperButton", SpriteDef.Panel(Finish.Violet, 128, 128, 60f, 0f)),
         new("Wheel/SuperWater", new SpriteDef(new SpriteSpec(SpriteShape.Circle, 128, 128, Style.Sea))),
+        new("Wheel/SuperWheelIcon", SpriteDef.Icon("ship-wheel", Finish.Gold, 96)),
+        new("Wheel/SuperRibbon", SpriteDef.Ribbon(Finish.Gold, 160, 48, 20)),
     ];
 
     /// <summary>The normal wheel's body: its animator hides and shows it with the camera, and it slides aside for the super wheel.</summary>
@@ -58,7 +60,10 @@ public static class WheelLook
                 mover.seabedOffset *= 200f;
             });
 
-    /// <summary>The super-wheel entrance beside the reel: water rises in it with the gauge; a tap asks for the super wheel.</summary>
+    /// <summary>
+    /// The super-wheel entrance beside the reel: a round badge with a ship's wheel in it, water rising in it with the
+    /// gauge, and the word on a gold ribbon across its foot; a tap asks for the super wheel.
+    /// </summary>
     public static TemplateBuilder SuperWheelButtonNode(Vector2 position, float size) =>
         TemplateBuilder.Node(SuperWheelButton)
             .Rect(Anchors.Centre, position: position, size: new Vector2(size))
@@ -76,11 +81,15 @@ public static class WheelLook
                 })
                 .Add<WheelWaterWave>(), inset: size * 0.08f)
             .Fill("Full", full => full.Picture("Wheel/Face", Style.Gold with { A = 0.5f }, image => image.RaycastTarget = false).Hidden(), inset: -size * 0.1f)
-            .Fill("Text", text => text.Text("SuperWheel.button", 20f, Color.White, label =>
-            {
-                label.Alignment = TextAnchor.MiddleCenter;
-                label.RaycastTarget = false;
-            }))
+            .Box("Icon", Anchors.Centre, new Vector2(0f, size * 0.08f), new Vector2(size * 0.72f), icon => icon.Picture("Wheel/SuperWheelIcon", configure: NotATarget))
+            .Box("Ribbon", Anchors.Bottom, new Vector2(0f, size * 0.02f), new Vector2(size * 1.2f, size * 0.36f), ribbon => ribbon
+                .Picture("Wheel/SuperRibbon", configure: NotATarget)
+                .Fill("Text", text => text.Text("SuperWheel.button", 18f, Style.Ink, label =>
+                {
+                    label.Alignment = TextAnchor.MiddleCenter;
+                    label.RaycastTarget = false;
+                    (label.ResizeTextForBestFit, label.ResizeTextMaxSize, label.ResizeTextMinSize) = (true, 18, 11);
+                }), inset: size * 0.06f), pivot: new Vector2(0.5f, 0f))
             .Configure(node =>
             {
                 var wave = node.Transform.Find("Water")!.SceneObject.GetComponent<WheelWaterWave>()!;

@@ -58,6 +58,7 @@ public sealed class UIGuardCardBoxAnimation : UIWin
 
     protected override void OnAwake()
     {
+        SetMaskAlpha(UIGuardCardGainCard.MaskAlpha); // the full windows' dim, as deep as the gained card's
         if (_cardItemTemplate is not null)
         {
             _cardItemTemplate.SetActive(false);

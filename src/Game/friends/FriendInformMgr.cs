@@ -13,7 +13,8 @@ namespace Game.Friends;
 /// Decides when the recommended-friend pop-up shows: a recommended player every 5 to 14 spins (within a daily and a
 /// total limit, while the player has few friends), and every application pushed meanwhile, once the camera is back
 /// at the wheel or island. The limits come with each recommendation page ("autoConf"); the counts left survive
-/// restarts in the player's preferences.
+/// restarts in the player's preferences. Both wait in one queue until the main screen is clear (no window, screen or
+/// flow over the wheel or island view) and then show one after the other.
 /// </summary>
 public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
 {
@@ -31,7 +32,9 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
     private int _recommendWheelMax = 15;
     private int _recommendRandom;
     private bool _runningCoroutine;
-    private readonly List<RelationData> _cache = [];
+    // The rows waiting for the main screen: pushed applications (counted against the daily limit when shown) and
+    // recommendations (counted when offered).
+    private readonly List<(RelationData Row, bool Pushed)> _waiting = [];
     // The players whose application was taken for the pop-up: each request shows once, and a recommendation never
     // offers the same player again after it.
     private readonly HashSet<int> _applied = [];
@@ -118,7 +121,7 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
         if (--_recommendRandom > 0) return;
         DrawSpinCount();
         if (GetRecommendData() is not { } row) return;
-        Open(row);
+        Enqueue(row, pushed: false);
         RecommendTimeLimit--;
     }
 
@@ -145,37 +148,45 @@ public sealed class FriendInformMgr : ComponentSingleton<FriendInformMgr>
     {
         if (_informTimeLimit < 1) return false;
         if (!_applied.Add(relation.uid)) return true;
-        _cache.Add(relation);
-        if (!_runningCoroutine) StartRoutine(ShowPushedApplications());
+        Enqueue(relation, pushed: true);
         return true;
     }
 
-    public int WaitingApplications => _cache.Count;
+    public int WaitingApplications => _waiting.Count(waiting => waiting.Pushed);
+
+    private void Enqueue(RelationData row, bool pushed)
+    {
+        _waiting.Add((row, pushed));
+        if (!_runningCoroutine) StartRoutine(ShowWaiting());
+    }
 
     /// <summary>
-    /// Shows the waiting applications one after the other. The daily limit is tested only when a row is offered, so
-    /// rows already waiting are all shown; the count left stops at 0.
+    /// Shows the waiting rows one after the other, each once the main screen is clear. The daily limit of applications
+    /// is tested only when a row is offered, so rows already waiting are all shown; the count left stops at 0.
     /// </summary>
-    private IEnumerator ShowPushedApplications()
+    private IEnumerator ShowWaiting()
     {
         _runningCoroutine = true;
-        while (_cache.Count > 0)
+        while (_waiting.Count > 0)
         {
-            while (!TaskPredicate.IsAlmostPlayOrIsland() || IsPopupOpen || IsFlowRunning) yield return null;
-            yield return Open(_cache[0]);
-            _cache.RemoveAt(0);
-            InformTimeLimit = Math.Max(0, _informTimeLimit - 1);
+            while (!MayShow) yield return null;
+            var (row, pushed) = _waiting[0];
+            yield return Open(row);
+            _waiting.RemoveAt(0);
+            if (pushed) InformTimeLimit = Math.Max(0, _informTimeLimit - 1);
             yield return null;
         }
         _runningCoroutine = false;
     }
 
     /// <summary>
-    /// A pop-up never covers a running flow: a friend help's cards lie over the wheel view with the camera at play, a
-    /// spin turns the wheel there until its result is shown, the slide-out menu (open or on its way) pushes the screen
-    /// aside, where a card would stick out at its edge, and a force guide holds pop-ups back, the first tutorial to its
-    /// end (its scripted attack lets its own inform through).
+    /// A pop-up never covers a running flow: it waits for a clear main screen (no window, no screen of its own such as
+    /// the seabed), for a friend help's cards (they lie over the wheel view with the camera at play), for a spin (the
+    /// wheel turns until its result is shown), for the slide-out menu on its way, and for a force guide, the first
+    /// tutorial to its end (its scripted attack lets its own inform through).
     /// </summary>
+    public static bool MayShow => TaskPredicate.IsMainScreenClear() && !IsPopupOpen && !IsFlowRunning;
+
     private static bool IsFlowRunning => Help.FriendHelpMgr.Instance is { IsHelping: true } || Wheel.Wheel.Instance is { IsPlaying: true }
         || MainScene.UIMenu.Instance is { HasPopup: true } or { IsMoving: true } || !Chat.UIInform.CanShow || Global.userData.IsOnNoviceGuide;
 

@@ -94,12 +94,19 @@ public sealed class UIFriendInform : UIWin
         _popup.hideAnchoredPosition = hidden;
     }
 
-    /// <summary>Closes after its time, and at once when a spin starts: the card never lies over the turning wheel.</summary>
+    /// <summary>
+    /// Closes after its time, and at once when a spin starts, a window opens over the screen or a screen of its own
+    /// hides the HUD: the card never lies over the turning wheel or a flow begun under it.
+    /// </summary>
     protected override void Update()
     {
         if (IsOpened) ParkOffScreen();
-        if (IsOpened && (Time.GameTime - _openTime > autoCloseTime || Wheel.Wheel.Instance is { IsPlaying: true })) Close();
+        if (IsOpened && (Time.GameTime - _openTime > autoCloseTime || Wheel.Wheel.Instance is { IsPlaying: true } || IsCovered)) Close();
     }
+
+    private bool IsCovered =>
+        !(GameStateMgr.Instance?.UIMainVisible.Value ?? true)
+        || UIManager.Instance?.OpenWinList is { Count: > 0 } open && open[^1] != this && open[^1].winType != WinType.Bottom;
 
     public bool IsPointerIn => _pointerInChecker?.IsPointerIn ?? false;
 

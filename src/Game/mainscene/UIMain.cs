@@ -164,6 +164,7 @@ public sealed partial class UIMain : ScriptBehaviour
         (EventNames.GameUpdated, RefreshData),
         (EventNames.GameStart, RefreshData),
         (EventNames.RefreshUIMain, RefreshData),
+        (EventNames.EnergyChanged, RefreshEnergy), // every energy change (a spin, a push's grant, a purchase), as the wheel's own counter follows it
         (EventNames.ShieldFly, ShieldFly),
         (EventNames.ShieldAttacked, ShieldAttacked),
         (EventNames.MapGoldClaim, MapGoldClaimAni),
@@ -203,6 +204,8 @@ public sealed partial class UIMain : ScriptBehaviour
         SetText(diamondDisplay, player.Diamond.ValueText);
         SetText(energyDisplay, player.Energy.ValueText);
     }
+
+    private void RefreshEnergy(object? _) => SetText(energyDisplay, Global.userData.Energy.ValueText);
 
     private static void SetText(Text? text, string value)
     {

@@ -45,6 +45,21 @@ public sealed class SpritePictureTests : IDisposable
     }
 
     [Fact]
+    public void The_cash_kings_glow_is_soft_rays_that_fade_out_before_the_rim()
+    {
+        Assert.Equal(PictureShape.Glow, SpriteCatalogue.All[Game.Content.Raid.Steal.StealContent.GlowSprite].Picture?.Shape);
+        using var glow = SkiaSharp.SKBitmap.Decode(HouseStyle.PaintGlow(200, Finish.Gold));
+        byte Alpha(float radius, int degrees) => glow.GetPixel(
+            (int)(100 + radius * 99 * MathF.Cos(degrees * MathF.PI / 180)), (int)(100 + radius * 99 * MathF.Sin(degrees * MathF.PI / 180))).Alpha;
+
+        Assert.True(Alpha(0, 0) > 150, "a bright middle");
+        var ring = Enumerable.Range(0, 360).Select(degrees => Alpha(0.75f, degrees)).ToArray();
+        Assert.True(ring.Max() > 20 && ring.Min() < 5, $"rays with gaps between them: {ring.Min()}..{ring.Max()}");
+        Assert.All(Enumerable.Range(0, 360), degrees => Assert.True(Alpha(0.98f, degrees) < 8, "no edge at the rim"));
+        Assert.Equal(0, glow.GetPixel(0, 0).Alpha);
+    }
+
+    [Fact]
     public void Every_picture_of_the_catalogue_names_an_icon_the_set_has()
     {
         var library = IconLibrary.Load(new ContentSources(Repository.ContentSources));

@@ -144,6 +144,21 @@ public sealed class ApplicantWindowTests : IDisposable
         Assert.Equal("Sent", applicant._btnAdd.SceneObject.GetComponentInChildren<Text>()!.Value);
     }
 
+    [Fact]
+    public void The_buttons_of_both_rows_keep_clear_of_the_rows_right_edge()
+    {
+        foreach (var template in new[] { FriendRowTemplates.ApplicantRow(), FriendRowTemplates.RecommendRow() })
+        {
+            var row = template.Build();
+            float edge = ((Engine.UI.RectTransform)row.Transform).GetWorldCorners()[2].X;
+            foreach (var button in row.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                float right = ((Engine.UI.RectTransform)button.Transform).GetWorldCorners()[2].X;
+                Assert.True(edge - right >= FriendRowTemplates.ButtonInset - 0.5f, $"{row.Name}/{button.SceneObject.Name} ends {edge - right} from the edge");
+            }
+        }
+    }
+
     private static T Row<T>(Engine.Assets.TemplateBuilder template) where T : Engine.Scene.Component =>
         template.Build().GetComponent<T>()!;
 }

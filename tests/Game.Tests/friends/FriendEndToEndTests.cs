@@ -60,6 +60,12 @@ public sealed class FriendEndToEndTests : IAsyncLifetime
         }
     }
 
+    private static void CloseOpenWindows()
+    {
+        foreach (var window in UIManager.Instance!.OpenWinList.Where(w => w.winType != WinType.Bottom && w.ID != WinID.UIFriendInform).ToList())
+            window.Close();
+    }
+
     private static void Press(string button) =>
         Popup!.Transform.Find("Card/" + button)!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
 
@@ -69,8 +75,14 @@ public sealed class FriendEndToEndTests : IAsyncLifetime
         PlayAsGuest();
         Assert.Equal(FriendData.NpcUid, Friends.GetAllFriendList()[0].uid);
 
-        using (RealIo.Begin()) // the bot applies after the server's own delay, on the server's real clock
-            _road.RunUntil(() => Popup is { IsOpened: true, Data.uid: FriendBots.ApplyingBot }, 15f);
+        // The bot applies after the server's own delay, on the server's real clock; its card waits for a clear screen,
+        // so the windows a first start opens by itself (the task centre's sign-in) are closed as a player would.
+        using (RealIo.Begin())
+            _road.RunUntil(() =>
+            {
+                CloseOpenWindows();
+                return Popup is { IsOpened: true, Data.uid: FriendBots.ApplyingBot };
+            }, 15f);
         _road.RunUntil(() => Popup!.Transform.Find("Card/HeadBg/Head")!.SceneObject.GetComponent<Image>()!.Sprite?.Texture is Engine.Rendering.Texture2D, 10f);
         Press("Accept");
         _road.RunUntil(() => Friends.HasFriendExceptUnion(FriendBots.ApplyingBot), 10f);

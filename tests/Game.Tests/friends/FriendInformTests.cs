@@ -130,7 +130,7 @@ public sealed class FriendInformTests : IDisposable
         Assert.Null(Inform.GetRecommendData());
     }
 
-    public static TheoryData<string> Flows => ["help", "spin", "menu"];
+    public static TheoryData<string> Flows => ["help", "spin", "menu", "window", "seabed"];
 
     [Theory]
     [MemberData(nameof(Flows))]
@@ -149,6 +149,16 @@ public sealed class FriendInformTests : IDisposable
             // the wheel turns in the wheel view until the spin's result is shown
             var wheel = new Engine.Scene.SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
             running = wheel.SetPlaying;
+        }
+        else if (flow == "window")
+        {
+            // a window (the FAQ, the message centre, a rule window ...) lies over the wheel view
+            running = OpenOverTheScreen;
+        }
+        else if (flow == "seabed")
+        {
+            // a screen of its own (the seabed's pets) hides the HUD; the camera may stay at the island
+            running = on => _scene.States.UIMainVisible.SetValue(!on, Game.App.GameStateChannel.Seabed);
         }
         else
         {
@@ -172,6 +182,49 @@ public sealed class FriendInformTests : IDisposable
         running(false);
         _scene.Host.RunUntil(() => IsOpen, 5f, realIo: true);
         Assert.Equal(71, Popup!.Data!.uid);
+    }
+
+    [Fact]
+    public void A_recommendation_offered_by_a_spin_waits_for_the_wheel_to_stop()
+    {
+        Recommend("\"friLenLimit\":5, \"activeTimes\":5, \"dailyTimes\":5, \"maxTimes\":25, \"wheelMin\":1, \"wheelMax\":2");
+        var wheel = new Engine.Scene.SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
+        wheel.SetPlaying(true);
+        int offersLeft = Inform.RecommendTimeLimit;
+        EventCenter.Invoke(EventNames.ClickWheelButton);
+        Assert.Equal(offersLeft - 1, Inform.RecommendTimeLimit);
+        Assert.Throws<TimeoutException>(() => _scene.Host.RunUntil(() => IsOpen, 3f, realIo: true));
+
+        wheel.SetPlaying(false);
+        _scene.Host.RunUntil(() => IsOpen, 5f, realIo: true);
+        Assert.Equal(RelationData.inviteStatus.recommend, Popup!.Data!.status);
+        Assert.Equal(0, Inform.WaitingApplications);
+    }
+
+    [Theory]
+    [InlineData("window")]
+    [InlineData("seabed")]
+    public void An_open_pop_up_gives_way_to_a_window_or_screen_opened_over_it(string cover)
+    {
+        Open(new RelationData(JsonData.Parse("""{"uid":73, "name":"Applicant 73", "status":1}""")));
+        Assert.True(IsOpen);
+
+        if (cover == "window") OpenOverTheScreen(true);
+        else _scene.States.UIMainVisible.SetValue(false, Game.App.GameStateChannel.Seabed);
+        _scene.Host.RunUntil(() => !IsOpen, 1f);
+    }
+
+    /// <summary>Opens (or closes) a rule window over the screen.</summary>
+    private void OpenOverTheScreen(bool on)
+    {
+        var windows = _scene.Windows!;
+        if (on)
+        {
+            var open = windows.StartRoutine(windows.OpenWin(WinID.UISimpleRuleWin, null, "UI.Rule.FriendHelp"));
+            _scene.Host.RunUntil(() => !open.IsRunning && windows.IsWinShowing(WinID.UISimpleRuleWin), 5f, realIo: true);
+            return;
+        }
+        windows.CloseWin(WinID.UISimpleRuleWin);
     }
 
     [Fact]

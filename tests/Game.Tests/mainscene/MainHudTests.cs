@@ -45,6 +45,17 @@ public sealed class MainHudTests : IDisposable
         Assert.Equal(UIMain.SortingOrder, _scene.Hud.CanvasOrder);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(120)]
+    public void The_energy_counter_follows_every_change_of_the_energy(int energy)
+    {
+        _scene.Show();
+
+        Global.userData.Energy.Value = energy; // as a spin, a pushed grant or a purchase writes it
+        Assert.Equal(energy.ToString(System.Globalization.CultureInfo.InvariantCulture), _scene.TextOf(MainUIPaths.EnergyNum));
+    }
+
     // Grade 0 is no grade yet: the star beside the count stays the plain star; a graded player gets his grade's star.
     [Theory]
     [InlineData(0, true)]

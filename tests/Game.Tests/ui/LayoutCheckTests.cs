@@ -154,6 +154,41 @@ public sealed class LayoutCheckTests
         Assert.True(covered.Count == 0, $"the card at {rest} covers " + string.Join(", ", covered));
     }
 
+    /// <summary>
+    /// The build panel keeps the HUD's counters in sight over it (a purchase is paid from them): on a phone's tall screen
+    /// its title ribbon rests below them, not under them.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(640, 1138)]
+    public void The_build_panels_title_rests_clear_of_the_huds_counters(int width, int height)
+    {
+        using var hud = new HudScene(shown: false);
+        Language.Use("English", BuiltTexts.Of("English"));
+        BundleFixture.Package("assets/common", bundle => bundle.Add("CurveRecord", "Template", GlobalAssets.CurveRecordPath)); // the pop-up's scale curve
+        hud.Host.SetScreen(StartWidth, StartHeight);
+        var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+        hud.Show();
+        hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
+        hud.Host.SetScreen(width, height);
+        hud.Host.Step();
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UIIslandUpgrade.TemplatePath)!);
+        CanvasLayout.PlaceLooseWindow(window);
+        hud.Host.Step();
+        try { window.GetComponent<UIWin>()!.Open(null, null); }
+        catch (Exception e) when (e is NullReferenceException or InvalidOperationException or KeyNotFoundException) { /* shown as far as it got */ }
+        window.GetComponent<UIIslandUpgrade>()!.ShowInternal();
+        hud.Host.StepSeconds(1f);
+
+        var title = RectTransformUtility.ScreenRect((RectTransform)window.Transform.Find("Container/Content/Panel/Title")!, null);
+        var counters = RectTransformUtility.ScreenRect((RectTransform)hud.Find(MainUIPaths.Left), null);
+        SceneObject.Destroy(window);
+        SceneObject.Destroy(canvas);
+        Assert.True(title.Width > 0f && !title.Overlaps(counters), $"the title at {title} under the counters at {counters} on a {width}x{height} screen");
+    }
+
     /// <summary>The check on a small screen of its own: each kind of fault is found once, and what is meant passes.</summary>
     [Fact]
     public void The_check_finds_cut_overflowing_and_overlapping_controls_and_passes_scroll_rows_and_buttons_on_cards()

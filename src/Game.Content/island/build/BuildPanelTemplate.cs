@@ -28,6 +28,7 @@ public sealed class BuildPanelTemplate : IContentSet
     public const string HandbookSprite = "IslandUI/Handbook";
     private static readonly Vector2 CellSize = new(100, 104);
     private const float RowHeight = 112f;
+    public const float HudClearance = Styling.Widgets.TitleHeight;
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
@@ -79,7 +80,9 @@ public sealed class BuildPanelTemplate : IContentSet
                         var popup = o.GetComponent<Popup>()!;
                         (popup.showDuration, popup.disableUnderPopup, popup.autoDestory, popup.hideMainUI) = (0.3f, false, false, false);
                     })
-                    .Fill("Panel", panel => panel
+                    // The panel hangs a title's height below the pop-up's top, so its ribbon stays clear of the HUD's
+                    // counters, which stay in sight over it.
+                    .Box("Panel", Anchors.Stretch, new Vector2(0, -HudClearance), Vector2.Zero, panel => panel
                         .Picture(SpritePaths.Frame)
                         .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Styling.Widgets.TitleHeight), title => title
                             .Picture(SpritePaths.TitleRibbon)

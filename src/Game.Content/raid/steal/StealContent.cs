@@ -70,7 +70,7 @@ public sealed class StealContent : IContentSet
         [ButtonSprite] = SpriteDef.Icon("robber-hand", Finish.Gold, 110),
         [CrownSprite] = SpriteDef.Icon("crown", Finish.Gold, 72),
         [RingSprite] = new(new SpriteSpec(SpriteShape.Circle, 120, 120, Style.Gold.WithAlpha(0f)) { Outline = Style.Gold, OutlineWidth = 8 }),
-        [GlowSprite] = new(new SpriteSpec(SpriteShape.Star, 360, 360, Style.Gold.WithAlpha(0.45f))),
+        [GlowSprite] = SpriteDef.Glow(Finish.Gold, 360),
     };
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>

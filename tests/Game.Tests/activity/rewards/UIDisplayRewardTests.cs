@@ -268,6 +268,15 @@ public sealed class UIDisplayRewardTests : IDisposable
         Assert.True(_scene.States.UIMainVisible.Value);
     }
 
+    [Theory]
+    [InlineData(WinID.UIGuardCardGainCard)]
+    [InlineData(WinID.UIGuardCardBoxAnimation)]
+    public void The_card_windows_dim_the_screen_as_deep_as_each_other(WinID id)
+    {
+        var window = Engine.Scene.SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(WinConfig.WinTemplatePathDict[id])!);
+        Assert.Equal(Game.Cards.UIGuardCardGainCard.MaskAlpha, window.GetComponent<Popup>()!.MaskAlpha, 3);
+    }
+
     [Fact]
     public void A_choice_of_one_moves_with_the_tap_and_locks_close_until_made_then_claims_the_chosen_key()
     {
