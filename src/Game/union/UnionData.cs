@@ -49,6 +49,11 @@ public sealed class UnionData : ObjectSingleton<UnionData>
 
     public void SetCurrentContribution(int n) => CurrentContribution = n;
 
+    /// <summary>The task list of a "family/userCtb" reply (the rest of the reply is the task windows').</summary>
+    public void InitTaskData(JsonData? reply) => TaskData.InitTask(reply);
+
+    public bool IsHaveContri => TaskData.IsHaveContri;
+
     public bool IsMemberType(UnionMemberType type) => SelfData.GetMemberType() == type;
 
     public void SetMemberType(UnionMemberType type) => SelfData.SetMemberType(type);
