@@ -24,7 +24,7 @@ public sealed class UnionActivitiesContent : IContentSet
     public const string Materials = "Union/TaskMaterial_", Stamp = "Union/TaskStamp", Chef = "Union/TaskChef", Cake = "Union/TaskCake",
         Cover = "Union/TaskCover", Refresh = "Union/TaskRefresh", Contribution = "Union/StoreContribution", Banner1 = "Union/StoreBanner1",
         Banner2 = "Union/StoreBanner2", Bubble = "Union/TaskBubble", Done = "Union/TaskDone", Lock = "Union/StoreLock",
-        Donate = "Union/DonationEntrance";
+        Donate = "Union/DonationEntrance", Mystery = "Union/BackMystery";
     public const string ChefSkeleton = "Union/TaskChefSkeleton", CakeSkeleton = "Union/TaskCakeSkeleton", GoodSkeleton = "Union/StoreGoodSkeleton";
 
     /// <summary>The materials' pictures: after-energy, good mood, seasoning.</summary>
@@ -73,6 +73,7 @@ public sealed class UnionActivitiesContent : IContentSet
                 [Done] = SpriteDef.Icon("hot-meal", Finish.Gold, 256, shown: 128),
                 [Lock] = SpriteDef.Icon("padlock", Finish.Metal, 64, shown: 32),
                 [Donate] = SpriteDef.Icon("gift-trap", Finish.Ruby, 64, shown: 32),
+                [Mystery] = SpriteDef.Icon("locked-chest", Finish.Violet, 96, shown: 48),
             };
             for (int i = 0; i < MaterialIcons.Length; i++) sprites[MaterialPath(i)] = SpriteDef.Icon(MaterialIcons[i].Icon, MaterialIcons[i].Finish, 96, shown: 48);
             foreach (var (id, icon, finish) in Goods) sprites[GoodPath(id)] = SpriteDef.Icon(icon, finish, 128, shown: 64);

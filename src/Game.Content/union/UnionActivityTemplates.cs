@@ -61,7 +61,7 @@ public static class UnionActivityPages
         .Add<UIUnionDinnerRewardPanel>()
         .IconButton("Help", UnionContent.Help, Anchors.At(1, 1), new Vector2(-44, -44), 64)
         .Box("Title", Anchors.Top, new Vector2(0, -34), new Vector2(420, 44), t => t.FitCaption("ui.union.dinner.title", Style.BodySize, Style.Ink))
-        .Box("Chef", Anchors.At(0, 0.5f), new Vector2(120, 20), new Vector2(180, 200), chef => chef
+        .Box("Chef", Anchors.At(0, 0.5f), new Vector2(120, -30), new Vector2(180, 180), chef => chef
             .Button()
             .Fill("Skeleton", s => Graphic(s, UnionActivitiesContent.ChefSkeleton, UnionActivitiesContent.ChefData, "loop")))
         .Box("Cake", Anchors.Centre, new Vector2(60, 30), new Vector2(230, 230), cake => cake
@@ -73,7 +73,7 @@ public static class UnionActivityPages
                 .Box("Num", Anchors.Stretch, new Vector2(18, 0), new Vector2(-40, 0), n => n.Value("", Style.SmallSize, Style.Light))
                 .Hidden())
             .Box("Done", Anchors.Centre, Vector2.Zero, new Vector2(200, 200), done => done.Picture(UnionActivitiesContent.Done).Hidden()))
-        .Box("Bubble", Anchors.At(0, 1), new Vector2(170, -104), new Vector2(300, 76), bubble => bubble
+        .Box("Bubble", Anchors.At(0, 1), new Vector2(190, -100), new Vector2(320, 68), bubble => bubble
             .Picture(UnionActivitiesContent.Bubble)
             .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink), inset: 8f)
             .Hidden())
@@ -312,7 +312,7 @@ public static class UnionActivityWindows
 
     public static TemplateBuilder BackReward() =>
         DialogTemplates.Window("UnionBackRewardPanel")
-            .Add<UIUnionBackRewardPanel>(w => w.MiSprite = SpriteCatalogue.Create(SpritePaths.Plus))
+            .Add<UIUnionBackRewardPanel>(w => w.MiSprite = SpriteCatalogue.Create(UnionActivitiesContent.Mystery))
             .Popup(PopupType.Scale)
             .PopupFrame(Frame, new Vector2(600, 760), "ui.union.backreward.title", frame => frame
                 .Box("Dinners", Anchors.Top, new Vector2(0, -190), new Vector2(560, 180), dinners =>
@@ -339,12 +339,11 @@ public static class UnionActivityWindows
                                 .Box("Label", Anchors.At(0, 0.5f), new Vector2(84, 0), new Vector2(150, 40), l => l.FitCaption("ui.union.backreward.group" + group.ToString(CultureInfo.InvariantCulture), Style.SmallSize, Style.Ink));
                             row.Box("Slots", Anchors.At(0, 0.5f), new Vector2(176, 0), new Vector2(340, 72), slots =>
                             {
-                                slots.HorizontalList(10f);
                                 for (int s = 0; s < BackSlots; s++)
-                                    slots.Include(TemplateBuilder.Node("Slot" + s.ToString(CultureInfo.InvariantCulture)).Rect(Anchors.Centre, size: new Vector2(72, 72))
+                                    slots.Box("Slot" + s.ToString(CultureInfo.InvariantCulture), Anchors.At(0, 0.5f), new Vector2(40 + 84 * s, 0), new Vector2(72, 72), slot => slot
                                         .Picture(SpritePaths.FrameInner)
-                                        .Add<RewardPreviewItem>()
-                                        .Box("Holder", Anchors.Centre, Vector2.Zero, new Vector2(64, 64), h => h
+                                        .Add<RewardPreviewItem>(item => item._normalScale = 0.55f)
+                                        .Box("Holder", Anchors.Centre, Vector2.Zero, new Vector2(40, 40), h => h
                                             .Fill("Icon", icon => icon.Picture(SpritePaths.Coin)))
                                         .Ref<RewardPreviewItem, Image>("Holder/Icon", (item, icon) => item.icon = icon)
                                         .Hidden());

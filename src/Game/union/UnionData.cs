@@ -65,6 +65,7 @@ public sealed class UnionData : ObjectSingleton<UnionData>
     {
         if (JsonUtils.GetJson(reply, "data") is not { } data) return;
         MyData.InitDataInfo(data);
+        UnionGroupMgr.Instance.GroupData.ParseBindGroupData(data);
         SelfData = MyData.GetMemberData().FirstOrDefault(m => m.Uid == Global.userData.uid) ?? new UnionMemberData();
         CurrentContribution = SelfData.Contribution;
     }

@@ -172,7 +172,7 @@ public sealed class UIUnionRequestDotation : UIWin
         if (index < 0 || index >= _kinds.Count) return;
         _current = _kinds[index].Type;
         SelectProp(-1);
-        if (_tipsTop is not null) _tipsTop.Value = StringUtils.Format(Language.GetText("Union.Dotation.Request.Tips.Top.{0}"), _current);
+        if (_tipsTop is not null) _tipsTop.Value = Language.GetText(StringUtils.Format("Union.Dotation.Request.Tips.Top.{0}", _current));
         int subKeys = UnionDotationData.SubKeyCount(_current);
         for (int i = 0; i < _props.Length; i++)
         {

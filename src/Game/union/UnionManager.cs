@@ -46,8 +46,8 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
     /// <summary>The admission rule of the union the player applied to last.</summary>
     public UnionApproveType ApplyUnionApproveType = UnionApproveType.NeedApprove;
 
-    /// <summary>The id of the chat group bound to the union; none is bound in this build.</summary>
-    public string BoundGroupId => "";
+    /// <summary>The id of the chat group bound to the union (empty when none).</summary>
+    public string BoundGroupId => UnionGroupMgr.Instance.GroupData.GroupId;
 
     public static int UnionId
     {
@@ -136,6 +136,7 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
             else Debug.LogWarning("[Union] a needed-stars step that is no integer: ", item?.ToJson());
         }
         if (steps.Count > 0) UnionDefine.UnionStarConfig = [.. steps];
+        UnionGroupMgr.Instance.GroupData.ParseBindGroupReward(data);
     }
 
     /// <summary>The player's union record; a player without a union has none to ask for (the server would only answer with an error toast).</summary>

@@ -151,8 +151,13 @@ public sealed class UIUnionTaskItem : ScriptBehaviour
 
     public UnionTaskInfoData? Task => _taskItemData;
 
+    /// <summary>Where the description rests; the refresh slides it out 121 units to the right and back in from 29 units left of it.</summary>
+    private Vector2 _descRest;
+    public static readonly Vector2 SlideOut = new(121, 0), SlideIn = new(-29, 0);
+
     protected override void Awake()
     {
+        if (_descText?.Transform is RectTransform rest) _descRest = rest.AnchoredPosition;
         _finishImage?.SetActive(false);
         _skipBtn?.OnClick.AddListener(OnSkip);
         _rewardBtn?.OnClick.AddListener(OnClaim);
@@ -265,7 +270,7 @@ public sealed class UIUnionTaskItem : ScriptBehaviour
     {
         if (task is null) yield break;
         var desc = _descText?.Transform as RectTransform;
-        desc?.TweenAnchorPos(new Vector2(150, 0), 0.3f);
+        desc?.TweenAnchorPos(_descRest + SlideOut, 0.3f);
         _nickCanvasGroup?.TweenFade(0f, 0.3f);
         var buttonParent = _skipBtn?.Transform.Parent;
         if (_finishImage is { ActiveSelf: true })
@@ -292,8 +297,8 @@ public sealed class UIUnionTaskItem : ScriptBehaviour
         InitInfo(task);
         if (desc is not null)
         {
-            desc.AnchoredPosition = Vector2.Zero;
-            desc.TweenAnchorPos(new Vector2(29, 0), 0.3f);
+            desc.AnchoredPosition = _descRest + SlideIn;
+            desc.TweenAnchorPos(_descRest, 0.3f);
         }
         _nickCanvasGroup?.TweenFade(1f, 0.3f);
         ShowReardPreview();

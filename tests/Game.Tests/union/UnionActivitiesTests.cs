@@ -212,5 +212,22 @@ public sealed class UnionActivitiesTests : IDisposable
         }
         Assert.Equal([("piece", 4, 7), ("piece", 2, 8), ("baby", 1, 9)], shown);
     }
+
+    [Fact]
+    public void A_refresh_with_more_tasks_than_rows_keeps_them_all_in_the_list_and_rewrites_only_the_rows()
+    {
+        UnionTasks.Give("share", "share");
+        var panel = new Engine.Scene.SceneObject("Tasks").AddComponent<UIUnionDinnerTaskPanel>();
+        panel._taskItems = [.. Enumerable.Range(0, 2).Select(i => new Engine.Scene.SceneObject("Row" + i).AddComponent<UIUnionTaskItem>())];
+        panel.Init(Tasks);
+        Global.userData.Diamond.Value = 100;
+        panel.OnRefreshCallBack(JsonData.Parse("""{"diamond":40,"list":[{"content":"revenge","times":1},{"content":"dailyTask","times":2},{"content":"starUp","times":50000}]}"""));
+        _scene.Host.StepSeconds(2f);
+        Assert.Equal(["revenge", "dailyTask", "starUp"], Tasks.TaskList.Select(t => t.TaskType));
+        Assert.Equal([1, 2, 3], Tasks.TaskList.Select(t => t.Index));
+        Assert.Equal(["revenge", "dailyTask"], panel._taskItems.Select(r => r.Task?.TaskType));
+        Assert.Equal(40, Global.userData.Diamond.Value);
+        Assert.Contains(Game.I18n.Language.GetText("ui.union.task.updateSucce"), _scene.Toasts);
+    }
 }
 
