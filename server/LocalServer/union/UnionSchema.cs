@@ -73,5 +73,61 @@ public sealed class UnionSchema : IStateSchema
             PRIMARY KEY (union_id, week)
         );
         """,
+        // A player's five union tasks of one day (yyyyMMdd), by slot.
+        """
+        CREATE TABLE IF NOT EXISTS union_tasks (
+            uid INTEGER NOT NULL,
+            slot INTEGER NOT NULL,
+            day INTEGER NOT NULL,
+            content TEXT NOT NULL,
+            times INTEGER NOT NULL,
+            real_times INTEGER NOT NULL,
+            claimed INTEGER NOT NULL,
+            PRIMARY KEY (uid, slot)
+        );
+        """,
+        // Dinner materials of one day: a player's own (uid) and each union's total (uid 0).
+        """
+        CREATE TABLE IF NOT EXISTS union_materials (
+            union_id INTEGER NOT NULL,
+            uid INTEGER NOT NULL,
+            day INTEGER NOT NULL,
+            aft_energy INTEGER NOT NULL,
+            good_mood INTEGER NOT NULL,
+            seasoning INTEGER NOT NULL,
+            PRIMARY KEY (union_id, uid, day)
+        );
+        """,
+        // The dinners a player claimed on a day.
+        """
+        CREATE TABLE IF NOT EXISTS union_dinners (
+            uid INTEGER NOT NULL,
+            day INTEGER NOT NULL,
+            claimed INTEGER NOT NULL,
+            PRIMARY KEY (uid, day)
+        );
+        """,
+        // How often a player exchanged each good of the union store, and the donation requests sent.
+        """
+        CREATE TABLE IF NOT EXISTS union_store (
+            uid INTEGER NOT NULL,
+            good_id INTEGER NOT NULL,
+            exchanged INTEGER NOT NULL,
+            PRIMARY KEY (uid, good_id)
+        );
+        """,
+        // A player's donation requests: the prop asked, until when, who gave it and whether the player was told.
+        """
+        CREATE TABLE IF NOT EXISTS union_donations (
+            msg_id INTEGER PRIMARY KEY,
+            uid INTEGER NOT NULL,
+            day INTEGER NOT NULL,
+            kind TEXT NOT NULL,
+            sub_key INTEGER NOT NULL,
+            expiry INTEGER NOT NULL,
+            giver INTEGER NOT NULL,
+            told INTEGER NOT NULL
+        );
+        """,
     ];
 }

@@ -227,10 +227,12 @@ public static class UnionScreenTemplate
             {
                 for (int i = 0; i < TabNames.Length; i++)
                 {
-                    bool own = TabNames[i] == "Union", race = TabNames[i] == "Race";
+                    bool own = TabNames[i] == "Union", race = TabNames[i] == "Race", task = TabNames[i] == "Task", store = TabNames[i] == "Store";
                     pages.Fill(TabNames[i], p =>
                     {
                         if (own) UnionMyPageTemplate.Build(p, SignBlock);
+                        else if (task) UnionActivityPages.TaskPage(p);
+                        else if (store) UnionActivityPages.StorePage(p);
                         else
                         {
                             p.Add<UIUnionTabBase>();

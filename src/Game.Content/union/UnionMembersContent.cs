@@ -121,6 +121,7 @@ public static class UnionMyPageTemplate
             .Ref<UIUnionMyPanel, Button>("Header/Members", (p, b) => p.MemberButton = b)
             .Ref<UIUnionMyPanel, SceneObject>("Header/Members/RedDot", (p, o) => p.RedMemberObj = o)
             .Ref<UIUnionMyPanel, Button>("Header/Ranking", (p, b) => p.RankButton = b)
+            .Ref<UIUnionMyPanel, Button>("Header/Donate", (p, b) => p.DotationButton = b)
             .Ref<UIUnionMyPanel, SceneObject>("Header/PastRank", (p, o) => p.ChatTips = o)
             .Ref<UIUnionMyPanel, Text>("Header/PastRank/Text", (p, t) => p.ChatTipsLabel = t)
             .Ref<UIUnionMyPanel, Button>("Header/PastRank/Close", (p, b) => p.CloseChatTipBtn = b);
@@ -149,6 +150,8 @@ public static class UnionMyPageTemplate
         header.IconTextButton("Members", SpritePaths.ButtonBlue, UnionContent.Members, "UI.union.members", Anchors.At(1, 1), new Vector2(-78, -50), new Vector2(140, 66),
             members => members.RedDot());
         header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-78, -126), new Vector2(140, 66));
+        header.IconTextButton("Donate", SpritePaths.ButtonGreen, UnionActivitiesContent.Donate, "Union.Dotation.Entrance", Anchors.At(1, 1), new Vector2(-78, -196), new Vector2(140, 56),
+            donate => donate.Configure(node => node.AddComponent<Game.Guide.GuideTargetRegister>().targetid = Game.Guide.GuideTargetID.UnionDotationEntrance));
         header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(0, 30), new Vector2(-24, 44), tip => tip
             .Picture(Game.Content.Chat.ChatContent.SystemLine)
             .Box("Text", Anchors.Stretch, new Vector2(-20, 0), new Vector2(-60, -4), text => text.FitValue("", Style.SmallSize, Style.Ink))

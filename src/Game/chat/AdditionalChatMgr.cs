@@ -1,6 +1,7 @@
 using Game.App;
 using Game.Core;
 using Game.I18n;
+using Game.Login;
 
 namespace Game.Chat;
 
@@ -60,7 +61,7 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
             ExtraChatType.BombHelp => new BombHelpExtra(append, Language.GetText("Carnival.Bomb.RoomChatTips.msg")),
             ExtraChatType.UnionRecruit => new Game.Union.UnionRecruitExtra(append),
             ExtraChatType.ConstellationInvite => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), JsonUtils.GetInt(append, "constellation"))),
-            ExtraChatType.UnionDotation => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("Union.Dotation.Chat.Content"), JsonUtils.GetString(append, "propertyName"))),
+            ExtraChatType.UnionDotation => new Game.Union.UnionDotationExtraMsg(append),
             _ => null,
         };
     }
@@ -102,6 +103,12 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
         bomb[TypeKey] = new JsonData((int)ExtraChatType.BombHelp);
         MyChatMgr.Instance?.SendMessageRoom(type, Language.GetText("UnionChat.Bomb.tips.msg"), bomb);
     }
+
+    /// <summary>A donation request into the union room: the asked prop's name, then the upgrade hint; the request as its extra.</summary>
+    public void SendUnionDotationMsg(int msgId, long expire, string propertyName, int subKey, int num) =>
+        MyChatMgr.Instance?.SendMessageRoom(MyChatMgr.RoomType.Union,
+            StringUtils.Format(Language.GetText("Union.Dotation.Chat.Content"), PropertyUtils.GetPropertyNameText(propertyName, subKey)) + Language.GetText("Chat.Tips.Upgrade"),
+            Game.Union.UnionDotationExtraMsg.CreateJson(msgId, expire, propertyName, subKey, num));
 
     /// <summary>A constellation invite to a friend.</summary>
     public void SendConstellationInvite(int friendUid, int roomId, int constellation, string constellationName) =>

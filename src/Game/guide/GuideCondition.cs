@@ -100,6 +100,8 @@ public static class GuideFactory
         GuideID.Novice => new Novice.NoviceGuide(),
         GuideID.FucUnlock => new Activity.Unlock.FucUnlockGuide(),
         GuideID.Union => new Union.UnionGuide(),
+        GuideID.UnionTask => new Union.UnionTaskGuide(),
+        GuideID.UnionDotation => new Union.UnionDotationGuide(),
         GuideID.GuardCard => new Cards.GuardCardGuide(),
         GuideID.SuperWheel => new Features.SuperWheelNewGuide(),
         GuideID.ChangeSuperWheel => new Features.SuperWheelChangeGuide(),

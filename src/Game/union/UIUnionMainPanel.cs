@@ -153,6 +153,7 @@ public sealed class UIUnionPanel : ScriptBehaviour
     {
         Select(index);
         UnionManager.Instance.RedController?.AddRed(UnionRedType.SystemMssage, false);
+        if (UnionManager.Instance.UnionBack.CanGetBackReward) UnionManager.Instance.UnionBack.GetYesterDayDinnerInfo();
     }
 
     private void Select(int index)

@@ -18,7 +18,7 @@ namespace Game.Union;
 public sealed class UIUnionMyPanel : TabSelectItem
 {
     public SceneObject? RedMemberObj, ChatTips;
-    public Button? MemberButton, RankButton, CloseChatTipBtn;
+    public Button? MemberButton, RankButton, CloseChatTipBtn, DotationButton;
     public Image? FlagImage, _contriSlider;
     public Text? NameLabel, RankLabel, StarLabel, ChatTipsLabel, ContriLabel, _levelText, _contributionText;
     public UIChatUnionComponent? unionChat;
@@ -38,6 +38,7 @@ public sealed class UIUnionMyPanel : TabSelectItem
     protected override void Awake()
     {
         RankButton?.OnClick.AddListener(() => Open(WinID.UnionRankPanel));
+        DotationButton?.OnClick.AddListener(() => Open(WinID.UIUnionRequestDotation));
         CloseChatTipBtn?.OnClick.AddListener(() => ChatTips?.SetActive(false));
         MemberButton?.OnClick.AddListener(() => Open(WinID.UnionInfoPanel, UnionData.Instance.MyData));
         ChatTips?.SetActive(false);

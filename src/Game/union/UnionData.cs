@@ -49,6 +49,11 @@ public sealed class UnionData : ObjectSingleton<UnionData>
 
     public void SetCurrentContribution(int n) => CurrentContribution = n;
 
+    /// <summary>The task list of a "family/userCtb" reply (the rest of the reply is the task windows').</summary>
+    public void InitTaskData(JsonData? reply) => TaskData.InitTask(reply);
+
+    public bool IsHaveContri => TaskData.IsHaveContri;
+
     public bool IsMemberType(UnionMemberType type) => SelfData.GetMemberType() == type;
 
     public void SetMemberType(UnionMemberType type) => SelfData.SetMemberType(type);
@@ -60,6 +65,7 @@ public sealed class UnionData : ObjectSingleton<UnionData>
     {
         if (JsonUtils.GetJson(reply, "data") is not { } data) return;
         MyData.InitDataInfo(data);
+        UnionGroupMgr.Instance.GroupData.ParseBindGroupData(data);
         SelfData = MyData.GetMemberData().FirstOrDefault(m => m.Uid == Global.userData.uid) ?? new UnionMemberData();
         CurrentContribution = SelfData.Contribution;
     }

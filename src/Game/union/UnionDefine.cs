@@ -21,13 +21,14 @@ public static class UnionDefine
         public int DeptyFireNum = 10;
         public int ElderFireNum = 5;
         public int[] UnionStarConfig = [.. DefaultStarConfig];
+        public int UpdateTaskNeedDiamandNum = DefaultTaskRefreshPrice;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
     public const int UnionDefaultFlag = 1;
     public const int UnionMinNeedStarIndex = 0;
-    public const int UpdateTaskNeedDiamandNum = 60;
+    public const int DefaultTaskRefreshPrice = 60;
 
     public static bool IsUnionOpen { get => S.IsUnionOpen; set => S.IsUnionOpen = value; }
     public static DataCDTime StartTime { get => S.StartTime; set => S.StartTime = value; }
@@ -39,6 +40,9 @@ public static class UnionDefine
     public static int ElderFireNum { get => S.ElderFireNum; set => S.ElderFireNum = value; }
     public static int[] UnionStarConfig { get => S.UnionStarConfig; set => S.UnionStarConfig = value; }
 
+    /// <summary>Diamonds one refresh of the union tasks costs, as the task reply states it.</summary>
+    public static int UpdateTaskNeedDiamandNum { get => S.UpdateTaskNeedDiamandNum; set => S.UpdateTaskNeedDiamandNum = value; }
+
     private static DataCDTime Expired() => new() { RemainTime = 0 };
 
     /// <summary>Back to the built-in values, on a full reset only.</summary>
@@ -49,5 +53,6 @@ public static class UnionDefine
         (IsUnionOpen, StartTime, UnionDefaultApprove, UnionMaxMemberNum) = (fresh.IsUnionOpen, fresh.StartTime, fresh.UnionDefaultApprove, fresh.UnionMaxMemberNum);
         (UnionCreateNeedDiamond, UnionCreateCost, DeptyFireNum, ElderFireNum) = (fresh.UnionCreateNeedDiamond, fresh.UnionCreateCost, fresh.DeptyFireNum, fresh.ElderFireNum);
         UnionStarConfig = fresh.UnionStarConfig;
+        UpdateTaskNeedDiamandNum = fresh.UpdateTaskNeedDiamandNum;
     }
 }

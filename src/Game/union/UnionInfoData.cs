@@ -27,6 +27,9 @@ public sealed class UnionInfoData
     private readonly List<UnionMemberData> _memberData = [];
     public bool IsDemoted;
 
+    /// <summary>The player's donation requests by kind ("piece", "baby"), from the union's record.</summary>
+    public Dictionary<string, UnionDotationData> dotationDataDict = [];
+
     /// <summary>The full record of "family/info"'s "data".</summary>
     public void InitDataInfo(JsonData? json)
     {
@@ -46,6 +49,7 @@ public sealed class UnionInfoData
         MaxKicking = JsonUtils.GetInt(json, "MaxKicking");
         DnLevel = JsonUtils.GetInt(json, "dnLevel");
         IsDemoted = JsonUtils.GetInt(json, "isDemoted") > 0;
+        dotationDataDict = UnionDotationData.Kinds.ToDictionary(kind => kind, kind => new UnionDotationData(json, kind), StringComparer.Ordinal);
         ParesData(json);
         if (JsonUtils.GetJson(json, "members") is { IsArray: true, Count: > 0 } members) SetMemberData(members);
     }
@@ -112,6 +116,10 @@ public sealed class UnionInfoData
     }
 
     /// <summary>The first member with the uid; a new empty record when none has it.</summary>
+    /// <summary>The first kind, pieces before slingshot props, with a prop received.</summary>
+    public UnionDotationData? GetReceivedDotationData() =>
+        UnionDotationData.Kinds.Select(kind => dotationDataDict.GetValueOrDefault(kind)).FirstOrDefault(d => d is { receivePropList.Count: > 0 });
+
     public UnionMemberData GetMemberItemByUId(int uid) => _memberData.FirstOrDefault(m => m.Uid == uid) ?? new UnionMemberData();
 
     public List<UnionMemberData> GetMemberData() => _memberData;

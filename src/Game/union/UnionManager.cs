@@ -34,6 +34,8 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
     public UnionUtils? UUtils { get; private set; }
     public UnionHandleController? HandleController { get; private set; }
     public UnionLookIsland LookIsland { get; } = new();
+    public UnionTask Task { get; private set; } = new();
+    public UnionBackReward UnionBack { get; private set; } = new();
     private UnionModel? _unionModel;
     private bool _listening;
     private bool _canReward;
@@ -44,8 +46,8 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
     /// <summary>The admission rule of the union the player applied to last.</summary>
     public UnionApproveType ApplyUnionApproveType = UnionApproveType.NeedApprove;
 
-    /// <summary>The id of the chat group bound to the union; none is bound in this build.</summary>
-    public string BoundGroupId => "";
+    /// <summary>The id of the chat group bound to the union (empty when none).</summary>
+    public string BoundGroupId => UnionGroupMgr.Instance.GroupData.GroupId;
 
     public static int UnionId
     {
@@ -85,11 +87,13 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
 
     public void Init()
     {
+        Task = new UnionTask();
         UnionLog = new UnionLog();
         UUtils = new UnionUtils();
         SystemMessage = new UnionSystemMessage();
         HandleController = new UnionHandleController();
         RedController = new UnionRedController();
+        UnionBack = new UnionBackReward();
         _unionModel?.Dispose();
         _unionModel = new UnionModel();
     }
@@ -132,6 +136,7 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
             else Debug.LogWarning("[Union] a needed-stars step that is no integer: ", item?.ToJson());
         }
         if (steps.Count > 0) UnionDefine.UnionStarConfig = [.. steps];
+        UnionGroupMgr.Instance.GroupData.ParseBindGroupReward(data);
     }
 
     /// <summary>The player's union record; a player without a union has none to ask for (the server would only answer with an error toast).</summary>
@@ -142,7 +147,7 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
 
     public void InitUnionTask()
     {
-        if (UnionId > 0) UnionRequest.UnionUserCTBRequest(UnionId, _ => { }, true);
+        if (UnionId > 0) UnionRequest.UnionUserCTBRequest(UnionId, reply => UnionData.Instance.TaskData.InitTask(reply), true);
     }
 
     public static void JoinUnionChatRoom()
@@ -156,6 +161,9 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
         RedController?.AddRed(UnionRedType.DinnerReward, isCan);
         if (isSend) EventCenter.Invoke(EventNames.UnionCanReward, isCan);
     }
+
+    /// <summary>Recomputes whether the next dinner can be claimed and says so.</summary>
+    public void SetDinnerData() => SetCanReward(UnionData.Instance.TaskData.IsCanReward(), true);
 
     public static void SetDiamaond(long diamond) => Global.userData.Diamond.Value = diamond;
 
@@ -288,6 +296,12 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
 
     /// <summary>Leaves the union screen before a visit to a member's island, the camera back where it came from.</summary>
     public IEnumerator ExitForLookIslandUnion() => ExitUnion(null);
+
+    /// <summary>A jump from a union task to the map, a dungeon or the slingshot: the camera to the sky; the jump closes the screen itself.</summary>
+    public IEnumerator ExitFormTask()
+    {
+        if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.Sky);
+    }
 
     public IEnumerator ExitUnion(Action? action)
     {

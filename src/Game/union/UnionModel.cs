@@ -19,6 +19,7 @@ public sealed class UnionModel
     private readonly UnionRank _unionRank = new();
     private readonly UnionPastRankInfo _pastRank = new();
     private readonly UnionRecruit _unionRecruit = new();
+    private readonly UnionStore _unionStore = new();
 
     public event Action? OnJoinUnionEvent;
     public event Action? OnExitUnionEvent;
@@ -31,6 +32,7 @@ public sealed class UnionModel
     public UnionRank GetUnionRank() => _unionRank;
     public UnionPastRankInfo GetUnionPastRank() => _pastRank;
     public UnionRecruit GetUnionRecruit() => _unionRecruit;
+    public UnionStore GetUnionStore() => _unionStore;
 
     /// <summary>A model replaced (a new login) stops listening.</summary>
     public void Dispose() => _unionRecruit.Dispose();
@@ -68,6 +70,7 @@ public sealed class UnionInformation
         model?.GetUnionSign().SetSignState(JsonUtils.GetInt(JsonUtils.GetJson(reply, "data"), "isSigned") == 1);
         OnMyUnionInfoChangedEvent?.Invoke();
         EventCenter.Invoke(EventNames.UnionInfoUpdate);
+        if (UnionManager.IsUnionPanel && data.MyData.GetReceivedDotationData() is { } received) CoroutineProxy.Start(UIUnionReceiveDotation.Show(received));
     }
 }
 

@@ -26,7 +26,7 @@ public static class UnionRequest
     public const string YestodayDinner = "family/yestodayDinner", Refresh = "family/refresh", BindGroup = "family/bindGroup";
     public const string BindNotice = "family/bindNotice", TaskReward = "family/taskReward", StartToBind = "family_startToBind";
     public const string SendReport = "family/sendReport", PastRank = "family/pastRank", CleanIsDemoted = "family/cleanIsDemoted";
-    public const string Sign = "family/sign";
+    public const string Sign = "family/sign", SelectReward = "family/reward", Mall = "family/mall", Exchange = "family/exchange";
 
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
@@ -183,6 +183,30 @@ public static class UnionRequest
     public static void UnionBindNoticeRequest(int uid, Action<JsonData?>? cb) => Request(BindNotice, Form(("uid", Text(uid))), cb, false);
 
     public static void UnionTaskGetRewardRequest(int taskId, Action<JsonData?>? cb) => Request(TaskReward, Form(("index", Text(taskId))), cb, true);
+
+    /// <summary>
+    /// The reward chosen in a dinner's choose-one display ("yestoday" 1 for yesterday's): the back reward takes its
+    /// two counts (both 0 after a failure); today's choice also sets the dinner index, the dinner dot and the totals.
+    /// </summary>
+    public static void UnionSelectRewardRequest(HashSet<string> selectedPropertyKeySet, object? isHistoryReward, Action<JsonData?> requestResultCallback)
+    {
+        string key = selectedPropertyKeySet.LastOrDefault() ?? "";
+        bool history = isHistoryReward is true;
+        Request(SelectReward, Form(("props", key), ("yestoday", history ? "1" : "0")), reply =>
+        {
+            var back = UnionManager.Instance.UnionBack;
+            back.RewardLevel = JsonUtils.GetInt(reply, "dnLevel");
+            back.RewardDnLevel = JsonUtils.GetInt(reply, "level");
+            if (reply is null) return;
+            if (!history)
+            {
+                UnionData.Instance.TaskData.CurrentDinnerIndex = JsonUtils.GetInt(reply, "level");
+                UnionManager.Instance.SetDinnerData();
+                Game.Activity.Rewards.RewardMgr.Instance?.SyncPropertyByRealValue(JsonUtils.GetJson(reply, "data"));
+            }
+            requestResultCallback(reply);
+        }, false);
+    }
 
     public static void UnionStartToBindRequest(int uid, Action<JsonData?>? cb) => Request(StartToBind, Form(("uid", Text(uid))), cb, false);
 

@@ -70,6 +70,7 @@ public sealed class ChatRoomTests : IDisposable
     [Fact]
     public void A_world_message_spends_a_speaker_then_goes_out_and_shows_only_with_its_echo()
     {
+        Game.Tests.Union.UnionTasks.Give("worldChat", "familyChat");
         SpeakerAnswers("{\"ret\":0,\"speaker\":4}");
         Chat.SendMessageGlobal("hello all", null);
         _scene.Host.Step(3);
@@ -86,6 +87,7 @@ public sealed class ChatRoomTests : IDisposable
     [Fact]
     public void No_speaker_is_spent_while_the_world_is_unconfirmed_and_one_lost_in_between_goes_out_when_it_is_back()
     {
+        Game.Tests.Union.UnionTasks.Give("worldChat", "familyChat");
         Chat.OnDisconnect();
         Chat.SendMessageGlobal("too early", null);
         _scene.Host.Step(3);

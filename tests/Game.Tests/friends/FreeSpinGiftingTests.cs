@@ -152,6 +152,7 @@ public sealed class FreeSpinGiftingTests : IDisposable
     [Fact]
     public void A_claim_from_a_union_member_records_the_union_task()
     {
+        Game.Tests.Union.UnionTasks.Give("receTiliFamily");
         _scene.LoadFriends("""{"7":{"uid":7, "frdSrc":"101"}}""");
         LoadGifts("""{"ret":0, "list":[{"uid":7, "status":2}]}""");
         _scene.Answer("userfriend/get/", """{"ret":0}""");
@@ -168,6 +169,7 @@ public sealed class FreeSpinGiftingTests : IDisposable
     [InlineData(0, 0)]
     public void A_spin_from_a_union_member_counts_for_the_union_task(int uid, int recorded)
     {
+        Game.Tests.Union.UnionTasks.Give("receTiliFamily");
         _scene.LoadFriends("""{"5":{"uid":5, "frdSrc":"2"}, "7":{"uid":7, "frdSrc":"101"}}""");
 
         FriendSendEnergyMgr.RecordReceiveUnionEngry(uid);

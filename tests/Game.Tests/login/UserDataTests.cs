@@ -143,6 +143,7 @@ public sealed class UserDataTests : IDisposable
     [Fact]
     public void Star_gains_count_for_missions_and_union_tasks_losses_only_raise_the_events()
     {
+        Game.Tests.Union.UnionTasks.Give("starUp");
         var user = Global.userData;
         user.stars = 5;
         _scene.Raised.Clear();

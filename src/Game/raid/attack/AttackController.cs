@@ -410,6 +410,7 @@ public sealed partial class AttackController : ScriptBehaviour
 
     private static void RecordTask(AttackResultData result)
     {
+        RecordUnionTask(result);
         if (MissionMgr.Instance is not { } missions) return;
         missions.RecordDailyMission("attack", 1);
         if (result.isFriend) missions.RecordDailyMission("attackFriend", 1);
@@ -418,6 +419,15 @@ public sealed partial class AttackController : ScriptBehaviour
         if (result.targetIslandData?.buildingDataList.ElementAtOrDefault(result.goalBuildingIndex) is { IsDestroy: true })
             missions.RecordDailyMission("destroyBuild", 1);
         missions.RecordMainMission("attack", 1, type.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The union tasks of the attack: each pet that was in use, then a revenge.</summary>
+    private static void RecordUnionTask(AttackResultData result)
+    {
+        var tasks = Union.UnionData.Instance.TaskData;
+        foreach (var (petId, type) in Union.UnionTaskType.PetTypes)
+            if (UISkillSelector.IsUsingPet(petId)) tasks.RecordUnionTask(type, 1);
+        if ((result.targetIslandData?.attackTargetType ?? AttackTargetType.Random) == AttackTargetType.Revenge) tasks.RecordUnionTask(Union.UnionTaskType.Revenge, 1);
     }
 
     internal static void ResetState(GameResetKind _) => s_instance = null;

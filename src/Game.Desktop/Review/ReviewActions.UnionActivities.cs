@@ -1,0 +1,57 @@
+extern alias Server;
+using Game.App;
+using Microsoft.Extensions.DependencyInjection;
+using System.Globalization;
+using ServerDatabase = Server::LocalServer.State.GameDatabase;
+using UnionStore = Server::LocalServer.Union.UnionStore;
+using UnionTaskService = Server::LocalServer.Union.UnionTaskService;
+
+namespace Game.Desktop.Review;
+
+public sealed partial class ReviewActions
+{
+    /// <summary>The local server completes the player's union task N (1 to 5); the task tab shows it on its next load.</summary>
+    [ReviewAction("union-task", "N")]
+    private string? UnionTaskComplete(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index is < 1 or > UnionTaskService.TasksADay)
+            return $"not a task position: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var tasks = local.Services.GetRequiredService<UnionTaskService>();
+        return local.Services.GetRequiredService<ServerDatabase>().Transaction(() => tasks.Complete(Global.userData.uid, index))
+            ? null : "the player has no union tasks";
+    }
+
+    /// <summary>Yesterday the player's union reached N dinners (none claimed), so the union window offers them back.</summary>
+    [ReviewAction("union-yesterday", "N")]
+    private string? UnionYesterday(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int dinners) || dinners < 1) return $"not a number of dinners: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (local.Services.GetRequiredService<UnionStore>().Member(Global.userData.uid) is not { } member) return "the player is in no union";
+        local.Services.GetRequiredService<UnionTaskService>().SeedYesterday(member.UnionId, dinners);
+        return null;
+    }
+
+    /// <summary>The local server adds N contribution to the player's union record; the store shows it when next shown.</summary>
+    [ReviewAction("union-contribution", "N")]
+    private string? UnionContribution(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int amount) || amount < 1) return $"not an amount: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var tasks = local.Services.GetRequiredService<UnionTaskService>();
+        return local.Services.GetRequiredService<ServerDatabase>().Transaction(() => tasks.GiveContribution(Global.userData.uid, amount))
+            ? null : "the player is in no union";
+    }
+
+    /// <summary>A bot of the player's union gives every prop the player asked for; the union's record tells the player when it next loads.</summary>
+    [ReviewAction("union-donate")]
+    private string? UnionDonate(string argument)
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        var tasks = local.Services.GetRequiredService<UnionTaskService>();
+        if (!local.Services.GetRequiredService<ServerDatabase>().Transaction(() => tasks.BotsGive(Global.userData.uid))) return "the player asked for nothing";
+        Game.Union.UnionManager.Instance.InitInformation();
+        return null;
+    }
+}

@@ -1,0 +1,322 @@
+using System.Globalization;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.App;
+using Game.Assets;
+using Game.Core;
+using Game.I18n;
+using Game.Social;
+using Game.UI.Windows;
+
+namespace Game.Union;
+
+/// <summary>The union's chat group on a publisher platform: its number, whether the union may still bind one today and the first bind's reward.</summary>
+public sealed class UnionGroupData
+{
+    public const int DefaultRewardNum = 50;
+
+    public string GroupId = "";
+    public bool CanBind, FirstBind, StartToBind;
+    private RewardData? _bindGroupReward;
+
+    /// <summary>The own union's record: "canBind", "groupNum", "firstBind", "startToBind".</summary>
+    public void ParseBindGroupData(JsonData? info)
+    {
+        CanBind = JsonUtils.GetInt(info, "canBind") == 1;
+        GroupId = JsonUtils.GetString(info, "groupNum");
+        FirstBind = JsonUtils.GetInt(info, "firstBind") == 1;
+        StartToBind = JsonUtils.GetInt(info, "startToBind") == 1;
+    }
+
+    /// <summary>The "bindDiamond" reward entry of "family/getConfig".</summary>
+    public void ParseBindGroupReward(JsonData? data)
+    {
+        if (JsonUtils.GetJson(data, "bindDiamond") is not { } entry) return;
+        _bindGroupReward = new RewardData(new RewardDetailData(entry));
+        EventCenter.Invoke(EventNames.UnionGroupRewardUpdate);
+    }
+
+    public int GetBindGroupRewardNum() => (int)(GetBindGroupReward()?.Num ?? DefaultRewardNum);
+
+    public RewardDetailData? GetBindGroupReward() => _bindGroupReward?._rewardList.FirstOrDefault();
+
+    public void SetGroupId(string id) => GroupId = id;
+
+    public void SetCreatFinish(string id) => (GroupId, FirstBind) = (id, false);
+
+    public void SetCanBindFinish() => CanBind = false;
+
+    /// <summary>A new chief starts over: may bind, no group.</summary>
+    public void ResetData() => (CanBind, StartToBind, GroupId) = (true, false, "");
+}
+
+/// <summary>The binding state and its requests; dropped at logout, so the next access starts empty.</summary>
+public sealed class UnionGroupMgr : ObjectSingleton<UnionGroupMgr>
+{
+    public const string RemindDayKey = "CanOpenCreateGroupPanel";
+
+    public UnionGroupData GroupData { get; } = new();
+
+    /// <summary>The platform group services a view asks (a new one each showing); tests hand in their own.</summary>
+    public Func<HalvernChirpGroup> ChirpGroups = () => new HalvernChirpGroup();
+    public Func<HalvernNatterGroup> NatterGroups = () => new HalvernNatterGroup();
+
+    /// <summary>The group views show only outside the editor, with share entries on, for the platform the player logged in through with its switch at 1.</summary>
+    public static (bool Natter, bool Chirp) Visible(bool editor, bool hideShare, bool natterLogin, bool chirpLogin, int natterSwitch, int chirpSwitch) =>
+        editor || hideShare ? (false, false) : (natterLogin && natterSwitch == 1, chirpLogin && chirpSwitch == 1);
+
+    public static (bool Natter, bool Chirp) VisibleNow =>
+        Visible(Engine.Hosting.Application.IsEditor, Global.IsHideShareEntry, Global.isNatter, Global.isChirp,
+            DynamicConfig.GetInt(DynamicConfigKeys.NatterGroupSwitch), DynamicConfig.GetInt(DynamicConfigKeys.ChirpGroupSwitch));
+
+    public void BindRequest(string groupId, Action<JsonData> callback) =>
+        UnionRequest.UnionBindGroupRequest(groupId, Utils.ConvertNullString(Global.halvernUserData.OpenID), reply =>
+        {
+            if (reply is null) return;
+            TopTip.Show(Language.GetText("UnionGroup.Bind.descSucc"), 2f);
+            GroupData.SetGroupId(groupId);
+            callback(reply);
+        });
+
+    public void UnBindRequest(Action<JsonData> callback) =>
+        UnionRequest.UnionUnBindGroupRequest(Utils.ConvertNullString(Global.halvernUserData.OpenID), GroupData.GroupId, reply =>
+        {
+            if (reply is null) return;
+            TopTip.Show(Language.GetText("UnionGroup.unBind.descSucc"), 2f);
+            GroupData.SetGroupId("");
+            callback(reply);
+        });
+
+    /// <summary>A reminder opens once a day and only while no group is bound.</summary>
+    public bool CanRemind()
+    {
+        string today = Engine.Timing.EngineClock.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        bool stored = Login.UserPrefs.TryGetStore(out _);
+        if ((stored && Login.UserPrefs.GetString(RemindDayKey) == today) || GroupData.GroupId.Length > 0) return false;
+        if (stored) Login.UserPrefs.SetString(RemindDayKey, today);
+        return true;
+    }
+}
+
+/// <summary>What a group view shows: nothing, create, join, unbind or "joined".</summary>
+public enum UnionGroupState { Nothing, Create, Join, Unbind, Joined }
+
+/// <summary>A group view of the own-union page: the create, join and unbind buttons and the status text.</summary>
+public abstract class UnionGroupUIBase : ScriptBehaviour
+{
+    public Button? _createBtn, _joinBtn, _exitBtn;
+    public Text? _descText;
+
+    public UnionGroupState State { get; private set; }
+
+    protected static UnionGroupData Data => UnionGroupMgr.Instance.GroupData;
+
+    protected static bool IsChief => UnionData.Instance.IsMemberType(UnionMemberType.Chief);
+
+    protected static string UnionIdText => UnionManager.UnionId.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        _createBtn?.OnClick.AddListener(OnCreateClickCallBack);
+        _joinBtn?.OnClick.AddListener(OnJoinClickCallBack);
+        _exitBtn?.OnClick.AddListener(OnExitClickCallBack);
+        SetState(UnionGroupState.Nothing);
+    }
+
+    public void SetState(UnionGroupState state)
+    {
+        State = state;
+        _createBtn?.SceneObject.SetActive(state == UnionGroupState.Create);
+        _joinBtn?.SceneObject.SetActive(state == UnionGroupState.Join);
+        _exitBtn?.SceneObject.SetActive(state == UnionGroupState.Unbind);
+        _descText?.SceneObject.SetActive(state == UnionGroupState.Joined);
+        if (state == UnionGroupState.Joined && _descText is not null) _descText.Value = Language.GetText("UnionQuerGroup.desc.Joined");
+    }
+
+    public abstract void Show();
+    public virtual void OnCreateClickCallBack() { }
+    public virtual void OnJoinClickCallBack() { }
+
+    /// <summary>Unbinding asks first; afterwards the chief may create again.</summary>
+    public virtual void OnExitClickCallBack() =>
+        CoroutineProxy.Start(UIConfirmOption.Show(new ConfirmOptionParam(Language.GetText("UnionGroup.unBind.desc"), ok =>
+        {
+            if (ok) UnionGroupMgr.Instance.UnBindRequest(_ => SetState(IsChief ? UnionGroupState.Create : UnionGroupState.Nothing));
+        }, Language.GetText("Common.ok"), Language.GetText("Common.cancel"), Language.GetText("UnionQuerGroup.btn.unCreate"))));
+
+    /// <summary>After a bind: the unbind button, no more binding today.</summary>
+    protected void OnBound(JsonData reply)
+    {
+        SetState(UnionGroupState.Unbind);
+        Data.SetCanBindFinish();
+        if (JsonUtils.GetJson(reply, "data") is { } data) RewardMgr.Instance?.GetRewardDisplayInfo(data).Display();
+    }
+}
+
+/// <summary>The view for players who logged in through the instant-messaging platform.</summary>
+public sealed class UnionGroupChirp : UnionGroupUIBase
+{
+    private HalvernChirpGroup? _chirpGroup;
+
+    public override void Show()
+    {
+        _chirpGroup = UnionGroupMgr.Instance.ChirpGroups();
+        if (Data.GroupId.Length == 0)
+        {
+            SetState(IsChief ? UnionGroupState.Create : UnionGroupState.Nothing);
+            return;
+        }
+        _chirpGroup.Query(Data.GroupId, OnChirpQueryResult);
+    }
+
+    public void OnChirpQueryResult(GroupResult result)
+    {
+        if (!result.IsSucc) SetState(UnionGroupState.Nothing);
+        else if (result.relation is "" or "4") SetState(UnionGroupState.Join);
+        else SetState(IsChief ? UnionGroupState.Unbind : UnionGroupState.Joined);
+    }
+
+    public override void OnCreateClickCallBack()
+    {
+        if (!Data.CanBind)
+        {
+            TopTip.Show(Language.GetText("HalvernGroup.NatterGroup.error.IDHadCreatedToday"), 2f);
+            return;
+        }
+        _chirpGroup?.Create(UnionIdText, UnionData.Instance.MyData.Name, result =>
+        {
+            if (!result.IsSucc || result.GroupId.Length == 0)
+            {
+                TopTip.Show(Language.GetText(Data.CanBind ? "UnionQuerGroup.tips.createFail" : "HalvernGroup.NatterGroup.error.IDHadCreatedToday"), 2f);
+                return;
+            }
+            Data.SetCreatFinish(result.GroupId);
+            UnionGroupMgr.Instance.BindRequest(result.GroupId, OnBound);
+            EventCenter.Invoke(EventNames.UnionGroupRewardUpdate);
+        });
+    }
+
+    public override void OnJoinClickCallBack() =>
+        _chirpGroup?.Join(UnionIdText, Data.GroupId, result =>
+        {
+            if (result.IsSucc) SetState(UnionGroupState.Joined);
+            TopTip.Show(Language.GetText(result.IsSucc ? "UnionQuerGroup.tips.joinSucc" : "UnionQuerGroup.tips.joinFail"), 2f);
+        });
+}
+
+/// <summary>The view for players who logged in through the chat platform; the union's room id is its group number.</summary>
+public sealed class UnionGroupNatter : UnionGroupUIBase
+{
+    private HalvernNatterGroup? _natterGroup;
+
+    public static string RoomId => Utils.GetMD5RoomId(UnionIdText);
+
+    public override void Show()
+    {
+        _natterGroup = UnionGroupMgr.Instance.NatterGroups();
+        _natterGroup.QueryMeIn(RoomId, Utils.ConvertNullString(Global.halvernUserData.OpenID), OnNatterQueryResult);
+    }
+
+    /// <summary>In the room: joined, or for the chief unbind (and the room bound at once while no group is); not in it: create for the chief, join for the rest once a group is bound.</summary>
+    public void OnNatterQueryResult(GroupResult result)
+    {
+        Debug.Log("UnionGroupNatter OnNatterQueryResult:" + (result.IsSucc ? "True" : "False"));
+        if (!result.IsSucc)
+        {
+            if (IsChief) SetState(UnionGroupState.Create);
+            else SetState(Data.GroupId.Length == 0 ? UnionGroupState.Nothing : UnionGroupState.Join);
+            return;
+        }
+        if (!IsChief)
+        {
+            SetState(UnionGroupState.Joined);
+            return;
+        }
+        SetState(UnionGroupState.Unbind);
+        if (Data.GroupId.Length == 0) BindGroupRequest();
+    }
+
+    public void BindGroupRequest() => UnionGroupMgr.Instance.BindRequest(RoomId, OnBound);
+
+    public override void OnCreateClickCallBack()
+    {
+        if (!Data.CanBind)
+        {
+            TopTip.Show(Language.GetText("HalvernGroup.NatterGroup.error.IDHadCreatedToday"), 2f);
+            return;
+        }
+        _natterGroup?.Create(RoomId, UnionData.Instance.MyData.Name, Global.userData.nick, result =>
+        {
+            if (!result.IsSucc)
+            {
+                TopTip.Show(Language.GetText(Data.CanBind ? "UnionQuerGroup.tips.createFail" : "HalvernGroup.NatterGroup.error.IDHadCreatedToday"), 2f);
+                return;
+            }
+            Data.SetCreatFinish(RoomId);
+            BindGroupRequest();
+            EventCenter.Invoke(EventNames.UnionGroupRewardUpdate);
+        });
+    }
+
+    public override void OnJoinClickCallBack() =>
+        _natterGroup?.Join(RoomId, Global.userData.nick, result =>
+        {
+            if (result.IsSucc) SetState(UnionGroupState.Joined);
+            TopTip.Show(Language.GetText(result.IsSucc ? "UnionQuerGroup.tips.joinSucc" : "UnionQuerGroup.tips.joinFail"), 2f);
+        });
+}
+
+/// <summary>The own-union page's holder of the two group views; a new chief starts the binding over.</summary>
+public sealed class UnionGroupPanel : ScriptBehaviour
+{
+    public const float RefillDelay = 0.1f;
+
+    public UnionGroupNatter? _natterGroup;
+    public UnionGroupChirp? _chirpGroup;
+    private (string, Action<object?>)[]? _listening;
+
+    protected override void Awake()
+    {
+        _natterGroup?.SceneObject.SetActive(false);
+        _chirpGroup?.SceneObject.SetActive(false);
+    }
+
+    public void Init()
+    {
+        var (natter, chirp) = UnionGroupMgr.VisibleNow;
+        Show(_natterGroup, natter);
+        Show(_chirpGroup, chirp);
+    }
+
+    private static void Show(UnionGroupUIBase? view, bool shown)
+    {
+        if (view is null) return;
+        view.SceneObject.SetActive(shown);
+        if (shown) view.Show();
+    }
+
+    protected override void OnEnable()
+    {
+        _listening ??= [(EventNames.PositionChangeSelf, OnPositionChangeSelf)];
+        EventCenter.AddListeners(_listening);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listening is not null) EventCenter.RemoveListeners(_listening);
+    }
+
+    private void OnPositionChangeSelf(object? type)
+    {
+        if (type is UnionMemberType.Chief or (int)UnionMemberType.Chief) UnionGroupMgr.Instance.GroupData.ResetData();
+        StartRoutine(Refill());
+    }
+
+    private System.Collections.IEnumerator Refill()
+    {
+        yield return new WaitForSeconds(RefillDelay);
+        Init();
+    }
+}
