@@ -151,6 +151,7 @@ public sealed class LayeringTests
         new("union", "ranking", "leaving the union hides the union championship"),
         new("ranking", "friends", "a leaderboard row of a friend shows the friend's record"),
         new("ranking", "wheel", "a Social championship's points are the spin's result times the bet"),
+        new("ranking", "worldmap", "a head in the gold rank list visits the player's island and comes back to the rank list"),
     ];
 
     private static readonly Lazy<IReadOnlyList<FolderReference>> s_references = new(() => LayerChecker.References(ReadSources()));

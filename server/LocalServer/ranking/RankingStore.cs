@@ -70,6 +70,9 @@ public sealed class RankingStore(GameDatabase database)
     public void SetTournamentClaimed(int uid, int bits) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction, "UPDATE champ_groups SET tournament_claimed = $bits WHERE uid = $uid", ("$uid", uid), ("$bits", bits)));
 
+    public void SetEnd(int uid, long endsAt) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction, "UPDATE champ_groups SET ends_at = $ends WHERE uid = $uid", ("$uid", uid), ("$ends", endsAt)));
+
     public void DeleteGroup(int uid) => database.Write((connection, transaction) =>
     {
         GameDatabase.Execute(connection, transaction, "DELETE FROM champ_points WHERE owner = $uid", ("$uid", uid));

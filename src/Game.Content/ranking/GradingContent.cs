@@ -48,6 +48,10 @@ public sealed class GradingContent : IContentSet
         new("Grading/UI_Grading", GradingWindow),
         new("Grading/UI_NewGradingReward", NewGradeWindow),
         .. ChampionshipEntranceTemplates.Templates,
+        .. ChampionshipWindowTemplates.Templates,
+        .. GradingListTemplates.Templates,
+        .. UnionChampionshipTemplates.Templates,
+        .. LeaderboardTemplates.Templates,
     ];
 
     /// <summary>The star of each grade: the plain gold star before the first, then bronze, silver, gold, gem, amethyst and ruby ones.</summary>
@@ -80,6 +84,7 @@ public sealed class GradingContent : IContentSet
         new(LoadingSprite, SpriteDef.Icon("hourglass", Finish.Wood, 96)),
         new(ClockSprite, SpriteDef.Icon("stopwatch", Finish.Metal, 64)),
         .. ChampionshipEntranceTemplates.Sprites,
+        .. ChampionshipWindowTemplates.Sprites,
     ];
 
     private const float FrameWidth = 600f, FrameHeight = 1000f;
