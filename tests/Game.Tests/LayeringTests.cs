@@ -125,6 +125,7 @@ public sealed class LayeringTests
         new("island", "friends", "the island view lists the friends who help"),
         new("island", "raid", "the island shows the shields and the damage of raids"),
         new("island", "wheel", "the handbook effect shows a wheel item at the current bet"),
+        new("island", "ranking", "the island screen holds the personal championship's strip and tells it when it slides in and out"),
         new("island", "worldmap", "the island's bundle records set up the map's themes"),
         new("offers", "wheel", "a granted scene offer plays the wheel's minimum-money reward"),
         new("platform", "activity", "the ad offers and the entrance reports name activity rewards and entrances"),

@@ -150,6 +150,13 @@ public sealed class ChampionshipFeature : IGameApiFeature
 
     private const int BotHeads = 8, BotFlags = 8;
 
+    /// <summary>Counts the player's last <paramref name="stars"/> stars as gained since the championships started.</summary>
+    public static void CountGained(IServiceProvider services, int uid, int stars)
+    {
+        if (services.GetRequiredService<PlayerStore>().Find(uid) is not { } player) return;
+        services.GetRequiredService<RankingStore>().SetStartStars(uid, player.Stars - stars);
+    }
+
     /// <summary>Ends the player's championship now (its reward then waits for the claim).</summary>
     public static void End(IServiceProvider services, int uid, long now) => services.GetRequiredService<RankingStore>().SetEnd(uid, now - 1);
 

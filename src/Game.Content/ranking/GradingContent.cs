@@ -52,6 +52,7 @@ public sealed class GradingContent : IContentSet
         .. GradingListTemplates.Templates,
         .. UnionChampionshipTemplates.Templates,
         .. LeaderboardTemplates.Templates,
+        .. PersonalChampionshipTemplates.Templates,
     ];
 
     /// <summary>The star of each grade: the plain gold star before the first, then bronze, silver, gold, gem, amethyst and ruby ones.</summary>
@@ -85,6 +86,7 @@ public sealed class GradingContent : IContentSet
         new(ClockSprite, SpriteDef.Icon("stopwatch", Finish.Metal, 64)),
         .. ChampionshipEntranceTemplates.Sprites,
         .. ChampionshipWindowTemplates.Sprites,
+        .. PersonalChampionshipTemplates.Sprites,
     ];
 
     private const float FrameWidth = 600f, FrameHeight = 1000f;

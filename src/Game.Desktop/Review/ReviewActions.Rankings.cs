@@ -63,6 +63,18 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>The local server counts the player's last N stars as gained in the championships; the client loads the personal levels again.</summary>
+    [ReviewAction("personal-gained", "N")]
+    private string? PersonalGained(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int stars)) return $"not a number of stars: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (Game.Ranking.PersonalChampionshipMgr.Instance is not { } manager) return "no personal championship manager";
+        ChampionshipFeature.CountGained(local.Services, Global.userData.uid, stars);
+        manager.InitData(null);
+        return null;
+    }
+
     /// <summary>Opens the leaderboard window, on the friends tab with "friends" (as the jump does), else on the world tab.</summary>
     [ReviewAction("leaderboard", "[friends]")]
     private string? Leaderboard(string argument)

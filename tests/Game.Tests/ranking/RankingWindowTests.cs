@@ -30,6 +30,8 @@ public sealed class RankingWindowTests : IDisposable
             ["UI.Grading.Rule.coefficientIsland"] = "{0}-{1}",
             ["Activity.Tips.CountDown"] = "Ends in {0}",
             ["Common.Time.DHM"] = "{0}d {1}h {2}m",
+            ["UI.PersonalChampionship.shieldTip"] = "Shield {0}",
+            ["UI.PersonalChampionship.discountTip"] = "{0}% for {1}",
         });
     }
 
@@ -139,6 +141,24 @@ public sealed class RankingWindowTests : IDisposable
     [InlineData(2_591_974, "Ends in 29d 23h 59m")] // would read 719:59:34
     public void A_ranking_row_counts_down_in_days_while_more_than_a_day_is_left(int seconds, string? text) =>
         Assert.Equal(text, RankingCountdown.LongText(seconds));
+
+    [Theory]
+    [InlineData(new[] { 10, 30, 60 }, 20, 0.498f)]
+    [InlineData(new[] { 10, 30, 60 }, 10, 0.336f)] // the end of the first segment
+    [InlineData(new[] { 10, 30, 60 }, 0, 0f)]
+    [InlineData(new[] { 10, 30, 60 }, 45, 0.83f)]
+    [InlineData(new[] { 10, 30, 60 }, 70, 1f)] // past the last level
+    [InlineData(new[] { 10, 10, 60 }, 12, 0f)] // into a level without a span
+    [InlineData(new int[0], 5, 0f)]
+    public void The_island_strip_fills_each_level_s_segment_by_its_share(int[] thresholds, int progress, float fill) =>
+        Assert.Equal(fill, UIIslandPersonalChampionship.CalculateSchedule(thresholds, progress), 3);
+
+    [Theory]
+    [InlineData(UIPersonalChampionship.WhaleShield, "Shield 8")]
+    [InlineData(UIPersonalChampionship.DiscountCard, "20% for 3")]
+    [InlineData("diamond", null)]
+    public void A_shield_or_a_discount_card_explains_itself(string key, string? tip) =>
+        Assert.Equal(tip, UIPersonalChampionship.RewardTip(key, 8, 20, 3));
 
     [Theory]
     [InlineData(1, "1")]
