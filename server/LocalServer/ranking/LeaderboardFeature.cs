@@ -25,14 +25,21 @@ public sealed class LeaderboardFeature : IGameApiFeature
             string type = request.Form["type"] ?? "";
             if (type is not ("global" or "local" or "friend")) return GameApiReply.Json(new JsonObject { ["ret"] = BadType });
             var rows = Rows(database, session.Uid, type == "friend");
-            if (type != "friend") rows = [.. rows.Concat(Bots(unions, rows)).OrderByDescending(row => row.Stars).ThenBy(row => row.Uid).Take(Shown)];
+            int botsAbove = 0;
+            if (type != "friend")
+            {
+                var bots = Bots(unions, rows).ToList();
+                int own = players.Find(session.Uid)!.Stars;
+                botsAbove = bots.Count(bot => bot.Stars > own);
+                rows = [.. rows.Concat(bots).OrderByDescending(row => row.Stars).ThenBy(row => row.Uid).Take(Shown)];
+            }
             int self = rows.FindIndex(row => row.Uid == session.Uid) + 1;
             return GameApiReply.Json(new JsonObject
             {
                 ["ret"] = 0,
                 ["data"] = new JsonObject
                 {
-                    ["self"] = self > 0 ? self : Ranked(database, session.Uid),
+                    ["self"] = self > 0 ? self : Ranked(database, session.Uid) + botsAbove,
                     ["list"] = new JsonArray([.. rows.Select((row, i) => (JsonNode)new JsonObject
                     {
                         ["uid"] = row.Uid, ["name"] = row.Name, ["star"] = row.Stars, ["rank"] = i + 1, ["cur_pic"] = row.Picture, ["islandGrade"] = 0,

@@ -216,9 +216,17 @@ public sealed class IslandChampionshipSocialChannel : ScriptBehaviour
         {
             if (_trans.Find(type) is not { } child) continue;
             child.SceneObject.SetActive(true);
-            if (child.SceneObject.GetComponentInChildren<Image>(true) is { } image && Wheel.Wheel.Instance?.RscCache?.GetSprite(type) is { } sprite) image.Sprite = sprite;
-            if (child.SceneObject.GetComponentInChildren<Text>(true) is { } text) text.Value = points.ToString(CultureInfo.InvariantCulture);
+            if (Below<Image>(child) is { } image && Wheel.Wheel.Instance?.RscCache?.GetSprite(type) is { } sprite) image.Sprite = sprite;
+            if (Below<Text>(child) is { } text) text.Value = points.ToString(CultureInfo.InvariantCulture);
         }
         _inited = true;
+    }
+
+    // The first component below an entry, the entry's own background left out.
+    private static T? Below<T>(Transform entry) where T : class
+    {
+        for (int i = 0; i < entry.ChildCount; i++)
+            if (entry.GetChild(i).SceneObject.GetComponentInChildren<T>(true) is { } found) return found;
+        return null;
     }
 }

@@ -102,6 +102,32 @@ public sealed class RankingWindowTests : IDisposable
         Assert.True(window.PinnedShown);
     }
 
+    [Fact]
+    public void The_points_list_shows_the_entries_of_the_table_s_keys_with_their_points_and_hides_the_rest()
+    {
+        var manager = _root.AddComponent<IslandChampionshipMgr>();
+        manager.ParseBaseData(JsonData.Parse("""{"zhuanpanCfg":{"money":{"value":20},"steal":{"value":30}}}"""));
+        var list = new SceneObject("Points");
+        SceneObject Entry(string name)
+        {
+            var entry = new SceneObject(name);
+            entry.Transform.SetParent(list.Transform);
+            entry.AddComponent<Engine.UI.Image>();
+            var value = new SceneObject("Value");
+            value.Transform.SetParent(entry.Transform);
+            value.AddComponent<Engine.UI.Text>();
+            return entry;
+        }
+        var (money, fire) = (Entry("money"), Entry("fire"));
+        var channel = list.AddComponent<IslandChampionshipSocialChannel>();
+
+        var routine = channel.Init();
+        while (routine.MoveNext()) { }
+
+        Assert.Equal((true, false, true), (money.ActiveSelf, fire.ActiveSelf, channel.Inited));
+        Assert.Equal("20", money.GetComponentInChildren<Engine.UI.Text>(true)!.Value);
+    }
+
     [Theory]
     [InlineData(-1, "Joined")]
     [InlineData(10, "Place 10")]

@@ -150,6 +150,20 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
     }
 
     [Fact]
+    public void The_world_list_ranks_the_bot_unions_players_beside_the_players_and_counts_them_in_the_own_place()
+    {
+        var player = server.NewPlayer(energy: 0);
+        server.Host.Services.GetRequiredService<UnionStore>().EnsureSeeded(Now);
+
+        var global = Data(server.Post(LeaderboardFeature.Path, "type=global", player));
+        var rows = global["list"]!.AsArray();
+        int stars = server.Host.Players.Find(player.Uid)!.Stars;
+
+        Assert.Equal(rows.Select(r => (int)r!["star"]!).OrderDescending(), rows.Select(r => (int)r!["star"]!));
+        Assert.True((int)global["self"]! > rows.Count(r => (int)r!["star"]! > stars));
+    }
+
+    [Fact]
     public void The_leaderboards_rank_players_by_stars_and_refuse_an_unknown_type()
     {
         var top = server.NewPlayer(energy: 0);
