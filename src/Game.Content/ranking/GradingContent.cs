@@ -72,6 +72,9 @@ public sealed class GradingContent : IContentSet
     // The player's own bubble and the others', each normal and gold.
     private static readonly Finish[] ChatBubbles = [Finish.Sea, Finish.Gold, Finish.Paper, Finish.Gold];
 
+    /// <summary>The star race's box that opens for a reward.</summary>
+    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => [new(UIIslandPersonalChampionship.Sound, Game.Content.Audio.Sounds.Chime)];
+
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
         .. GradeStars.Select((star, grade) => new KeyValuePair<string, SpriteDef>(StarPath(grade), SpriteDef.Icon(star.Icon, star.Finish, 64, shown: 32, standIn: SpriteShape.Star))),
