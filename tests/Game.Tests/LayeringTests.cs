@@ -126,6 +126,7 @@ public sealed class LayeringTests
         new("island", "friends", "the island view lists the friends who help"),
         new("island", "raid", "the island shows the shields and the damage of raids"),
         new("island", "wheel", "the handbook effect shows a wheel item at the current bet"),
+        new("island", "ranking", "the island screen holds the personal championship's strip and tells it when it slides in and out"),
         new("island", "worldmap", "the island's bundle records set up the map's themes"),
         new("offers", "wheel", "a granted scene offer plays the wheel's minimum-money reward"),
         new("platform", "activity", "the ad offers and the entrance reports name activity rewards and entrances"),
@@ -153,6 +154,7 @@ public sealed class LayeringTests
         new("union", "wheel", "the union store's steal-switch good puts its steal target on the wheel"),
         new("ranking", "friends", "a leaderboard row of a friend shows the friend's record"),
         new("ranking", "wheel", "a Social championship's points are the spin's result times the bet"),
+        new("ranking", "worldmap", "a head in the gold rank list visits the player's island and comes back to the rank list"),
     ];
 
     private static readonly Lazy<IReadOnlyList<FolderReference>> s_references = new(() => LayerChecker.References(ReadSources()));

@@ -37,7 +37,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
             GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null ? answer(session.Uid, request.Form) : Ret(NotLoggedIn)));
 
         Path("starComp/check", (uid, _) => Check(store, players, uid, Now()));
-        Path("starComp/rank", (uid, _) => Ok(new JsonObject { ["rankList"] = RankList(store, players, uid) }));
+        Path("starComp/rank", (uid, _) => Ok(new JsonObject { ["rankList"] = RankList(store, players, unions, uid) }));
         Path("starComp/reward", (uid, _) => Claim(store, players, uid, Now()));
         Path("starComp/del", (uid, _) =>
         {
@@ -54,7 +54,7 @@ public sealed class ChampionshipFeature : IGameApiFeature
         }));
         Path("unionStarComp/check", (uid, _) => UnionCheck(store, players, unions, uid, Now()));
         Path("unionStarComp/unionRank", (uid, _) => Ok(new JsonObject { ["rankList"] = UnionRanks(store, players, unions, uid) }));
-        Path("unionStarComp/memberRank", (uid, _) => Ok(new JsonObject { ["members"] = Members(store, players, unions, uid) }));
+        Path("unionStarComp/memberRank", (uid, _) => Ok(new JsonObject { ["members"] = Members(store, players, unions, uid, Now()) }));
         Path("unionStarComp/reward", (uid, _) => UnionClaim(store, players, unions, uid, Now()));
         Path("tournament/info", (uid, _) => Tournament(store, players, uid, Now()));
         Path("tournament/reward", (uid, form) => TournamentClaim(store, players, uid, form.GetInt("level", -1)));
@@ -127,11 +127,38 @@ public sealed class ChampionshipFeature : IGameApiFeature
         return [.. store.Rows(uid)];
     }
 
-    private static JsonArray RankList(RankingStore store, PlayerStore players, int uid) =>
-        new([.. Ranked(store, players, uid).Select(row => (JsonNode)new JsonObject
+    /// <summary>The bots' unions: two of three bots are in one, the rest in none.</summary>
+    private static readonly string[] BotUnions = ["Coral Crew", "Tidewatch", "Gullwing", "Sandbar Club"];
+
+    private static JsonArray RankList(RankingStore store, PlayerStore players, UnionStore unions, int uid)
+    {
+        var own = UnionOf(unions, uid)?.Union;
+        int picture = players.Find(uid)?.Picture ?? 1;
+        return new([.. Ranked(store, players, uid).Select(row =>
         {
-            ["uid"] = row.Member, ["name"] = row.Name, ["star"] = row.Stars, ["addStar"] = row.Points, ["islandGrade"] = 0,
+            int bot = row.Member - RankingStore.BotUidBase;
+            bool self = row.Member == uid;
+            string union = self ? own?.Name ?? "" : bot % 3 == 2 ? "" : BotUnions[bot % BotUnions.Length];
+            return (JsonNode)new JsonObject
+            {
+                ["uid"] = row.Member, ["name"] = row.Name, ["star"] = row.Stars, ["addStar"] = row.Points, ["islandGrade"] = 0,
+                ["cur_pic"] = self ? picture : 1 + bot % BotHeads, ["familyName"] = union,
+                ["icon"] = self ? own?.Flag ?? 0 : 1 + bot % BotFlags, ["sex"] = bot % 2 == 0 ? "m" : "f",
+            };
         })]);
+    }
+
+    private const int BotHeads = 8, BotFlags = 8;
+
+    /// <summary>Counts the player's last <paramref name="stars"/> stars as gained since the championships started.</summary>
+    public static void CountGained(IServiceProvider services, int uid, int stars)
+    {
+        if (services.GetRequiredService<PlayerStore>().Find(uid) is not { } player) return;
+        services.GetRequiredService<RankingStore>().SetStartStars(uid, player.Stars - stars);
+    }
+
+    /// <summary>Ends the player's championship now (its reward then waits for the claim).</summary>
+    public static void End(IServiceProvider services, int uid, long now) => services.GetRequiredService<RankingStore>().SetEnd(uid, now - 1);
 
     private static JsonObject Check(RankingStore store, PlayerStore players, int uid, long now)
     {
@@ -205,12 +232,13 @@ public sealed class ChampionshipFeature : IGameApiFeature
         });
     }
 
-    private static JsonArray Members(RankingStore store, PlayerStore players, UnionStore unions, int uid)
+    private static JsonArray Members(RankingStore store, PlayerStore players, UnionStore unions, int uid, long now)
     {
         if (UnionOf(unions, uid) is not { } mine) return [];
         return new([.. unions.MembersOf(mine.Union.Id).Select(member => (JsonNode)new JsonObject
         {
-            ["uid"] = member.Uid, ["name"] = member.Name, ["star"] = member.Stars, ["position"] = member.Position,
+            ["uid"] = member.Uid, ["name"] = member.Name, ["star"] = member.Stars, ["position"] = member.Position, ["cur_pic"] = member.Picture,
+            ["online"] = member.Uid == uid || member.Uid % 3 == 0 ? 1 : 0, ["lasttime"] = member.LastTime > 0 ? member.LastTime : now - member.Uid % 7 * 3_600 - 600,
             ["addStar"] = member.Uid == uid ? Gained(store, players, uid) : BotStars(member),
             ["isJoinComp"] = member.Uid == uid || member.Uid % 2 == 0 ? 1 : 0,
         })]);

@@ -1,11 +1,13 @@
 using LocalServer.GameApi;
 using LocalServer.State;
+using LocalServer.Union;
 
 namespace LocalServer.Ranking;
 
 /// <summary>
 /// "rank/getNew/": the star leaderboards as queries over the players ("global" all of them, "local" those who
-/// play in the player's region, which on one machine are all of them, "friend" the player and the friends).
+/// play in the player's region, which on one machine are all of them, "friend" the player and the friends). The
+/// bots of the bot unions play in the world too, so the world and region lists rank them beside the players.
 /// </summary>
 public sealed class LeaderboardFeature : IGameApiFeature
 {
@@ -16,19 +18,28 @@ public sealed class LeaderboardFeature : IGameApiFeature
     {
         var database = services.GetRequiredService<GameDatabase>();
         var players = services.GetRequiredService<PlayerStore>();
+        var unions = services.GetRequiredService<UnionStore>();
         router.Register(Path, request =>
         {
             if (request.Session is not { } session || players.Find(session.Uid) is null) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
             string type = request.Form["type"] ?? "";
             if (type is not ("global" or "local" or "friend")) return GameApiReply.Json(new JsonObject { ["ret"] = BadType });
             var rows = Rows(database, session.Uid, type == "friend");
+            int botsAbove = 0;
+            if (type != "friend")
+            {
+                var bots = Bots(unions, rows).ToList();
+                int own = players.Find(session.Uid)!.Stars;
+                botsAbove = bots.Count(bot => bot.Stars > own);
+                rows = [.. rows.Concat(bots).OrderByDescending(row => row.Stars).ThenBy(row => row.Uid).Take(Shown)];
+            }
             int self = rows.FindIndex(row => row.Uid == session.Uid) + 1;
             return GameApiReply.Json(new JsonObject
             {
                 ["ret"] = 0,
                 ["data"] = new JsonObject
                 {
-                    ["self"] = self > 0 ? self : Ranked(database, session.Uid),
+                    ["self"] = self > 0 ? self : Ranked(database, session.Uid) + botsAbove,
                     ["list"] = new JsonArray([.. rows.Select((row, i) => (JsonNode)new JsonObject
                     {
                         ["uid"] = row.Uid, ["name"] = row.Name, ["star"] = row.Stars, ["rank"] = i + 1, ["cur_pic"] = row.Picture, ["islandGrade"] = 0,
@@ -48,6 +59,11 @@ public sealed class LeaderboardFeature : IGameApiFeature
         while (reader.Read()) rows.Add((reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)));
         return rows;
     });
+
+    // The bot members of the first page of unions, once each, beside the players already listed.
+    private static IEnumerable<(int Uid, string Name, int Stars, int Picture)> Bots(UnionStore unions, List<(int Uid, string Name, int Stars, int Picture)> listed) =>
+        unions.Page("", 1).SelectMany(union => unions.MembersOf(union.Id)).Where(member => member.IsBot && listed.All(row => row.Uid != member.Uid))
+            .DistinctBy(member => member.Uid).Select(member => (member.Uid, member.Name, member.Stars, member.Picture));
 
     // Outside the shown rows: one more than the players with more stars.
     private static int Ranked(GameDatabase database, int uid) => database.Read(connection =>

@@ -70,6 +70,12 @@ public sealed class RankingStore(GameDatabase database)
     public void SetTournamentClaimed(int uid, int bits) => database.Write((connection, transaction) =>
         GameDatabase.Execute(connection, transaction, "UPDATE champ_groups SET tournament_claimed = $bits WHERE uid = $uid", ("$uid", uid), ("$bits", bits)));
 
+    public void SetStartStars(int uid, int stars) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction, "UPDATE champ_groups SET start_stars = $stars WHERE uid = $uid", ("$uid", uid), ("$stars", stars)));
+
+    public void SetEnd(int uid, long endsAt) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction, "UPDATE champ_groups SET ends_at = $ends WHERE uid = $uid", ("$uid", uid), ("$ends", endsAt)));
+
     public void DeleteGroup(int uid) => database.Write((connection, transaction) =>
     {
         GameDatabase.Execute(connection, transaction, "DELETE FROM champ_points WHERE owner = $uid", ("$uid", uid));

@@ -89,7 +89,8 @@ public sealed class IslandWindows : IContentSet
                     .Button()
                     .Box("Level", Anchors.Bottom, new Vector2(0, -14), new Vector2(120, 30), level => level.Value("", Style.SmallSize, Style.Light))
                     .Child("LingJiang_Effect", fx => fx.Rect(Anchors.Stretch).Tint(Style.Hex(0xFFEB3B, 0.35f)).Hidden())
-                    .Hidden()));
+                    .Hidden()))
+            .Include(Game.Content.Ranking.PersonalChampionshipTemplates.Strip());
 
     // A help card over its caption; the tip sits to its left, towards the middle of the screen.
     private static void HelpGift(TemplateBuilder entrance) => entrance

@@ -25,6 +25,10 @@ public static class ChampionshipEntranceTemplates
 
     private const float Size = MainEntranceTemplate.EntranceSize;
 
+    // The points won show beside the button, clear of the trophy: from the star's centre (22 from the button's left
+    // edge) to 46 past the button's right edge.
+    private const float GainOffsetX = Size - 22f + 46f;
+
     /// <summary>"Championship/Medal_N": the medals of places 1 to 3 (gold, silver, bronze).</summary>
     public static string MedalPath(int rank) => "Championship/Medal_" + rank;
 
@@ -76,7 +80,7 @@ public static class ChampionshipEntranceTemplates
                                 .Box("Text", Anchors.At(1f, 0.5f), new Vector2(26, 0), new Vector2(48, 26), text => text.Value("", Style.SmallSize, Style.Gold)
                                     .Configure(o => (o.GetComponent<Text>()!.ResizeTextForBestFit, o.GetComponent<Text>()!.ResizeTextMinSize) = (true, 10)))
                                 .RedDot("RedPoint", new Vector2(58, 8))
-                                .Box("social", Anchors.Top, new Vector2(26, 48), new Vector2(90, 36), social => social
+                                .Box("social", Anchors.Top, new Vector2(GainOffsetX, 20), new Vector2(90, 36), social => social
                                     .Add<Animator>(animator => animator.Controller = Controller(GainController, MainEntranceItem_IslandChampionship.PlayTrigger))
                                     .Fill("gain", gain => gain.Value("", Style.BodySize, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea))
                                     .Hidden()))), pivot: new Vector2(0.5f, 0f))), pivot: new Vector2(0.5f, 1f)))

@@ -48,6 +48,11 @@ public sealed class GradingContent : IContentSet
         new("Grading/UI_Grading", GradingWindow),
         new("Grading/UI_NewGradingReward", NewGradeWindow),
         .. ChampionshipEntranceTemplates.Templates,
+        .. ChampionshipWindowTemplates.Templates,
+        .. GradingListTemplates.Templates,
+        .. UnionChampionshipTemplates.Templates,
+        .. LeaderboardTemplates.Templates,
+        .. PersonalChampionshipTemplates.Templates,
     ];
 
     /// <summary>The star of each grade: the plain gold star before the first, then bronze, silver, gold, gem, amethyst and ruby ones.</summary>
@@ -67,6 +72,9 @@ public sealed class GradingContent : IContentSet
     // The player's own bubble and the others', each normal and gold.
     private static readonly Finish[] ChatBubbles = [Finish.Sea, Finish.Gold, Finish.Paper, Finish.Gold];
 
+    /// <summary>The star race's box that opens for a reward.</summary>
+    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => [new(UIIslandPersonalChampionship.Sound, Game.Content.Audio.Sounds.Chime)];
+
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
         .. GradeStars.Select((star, grade) => new KeyValuePair<string, SpriteDef>(StarPath(grade), SpriteDef.Icon(star.Icon, star.Finish, 64, shown: 32, standIn: SpriteShape.Star))),
@@ -80,6 +88,8 @@ public sealed class GradingContent : IContentSet
         new(LoadingSprite, SpriteDef.Icon("hourglass", Finish.Wood, 96)),
         new(ClockSprite, SpriteDef.Icon("stopwatch", Finish.Metal, 64)),
         .. ChampionshipEntranceTemplates.Sprites,
+        .. ChampionshipWindowTemplates.Sprites,
+        .. PersonalChampionshipTemplates.Sprites,
     ];
 
     private const float FrameWidth = 600f, FrameHeight = 1000f;

@@ -41,6 +41,49 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>The local server ends the player's championship; the client checks it again (the reward then waits for the claim).</summary>
+    [ReviewAction("star-comp-end")]
+    private string? StarCompEnd()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (Game.Ranking.IslandChampionshipMgr.Instance is not { } manager) return "no championship manager";
+        ChampionshipFeature.End(local.Services, Global.userData.uid, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        manager.StartRoutine(manager.RequestBaseData());
+        return null;
+    }
+
+    /// <summary>The rank-rise notice for rank N (-1 the entry notice), queued as the championship queues it.</summary>
+    [ReviewAction("rank-tip", "N")]
+    private string? RankTip(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rank)) return $"not a rank: \"{argument}\"";
+        if (Game.Ranking.IslandChampionshipMgr.Instance is not { } manager) return "no championship manager";
+        Game.Login.UserPrefs.DeleteKey(Game.Ranking.IslandChampionshipMgr.RankRiseKey(rank));
+        manager.ShowRankRiseTip(rank);
+        return null;
+    }
+
+    /// <summary>The local server counts the player's last N stars as gained in the championships; the client loads the personal levels again.</summary>
+    [ReviewAction("personal-gained", "N")]
+    private string? PersonalGained(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int stars)) return $"not a number of stars: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (Game.Ranking.PersonalChampionshipMgr.Instance is not { } manager) return "no personal championship manager";
+        ChampionshipFeature.CountGained(local.Services, Global.userData.uid, stars);
+        manager.InitData(null);
+        return null;
+    }
+
+    /// <summary>Opens the leaderboard window, on the friends tab with "friends" (as the jump does), else on the world tab.</summary>
+    [ReviewAction("leaderboard", "[friends]")]
+    private string? Leaderboard(string argument)
+    {
+        if (Game.UI.Windows.UIManager.Instance is not { } windows) return "no window manager";
+        Game.Core.CoroutineProxy.Start(windows.OpenWin(Game.UI.Windows.WinID.LeaderboardPanel, null, argument == "friends" ? true : null));
+        return null;
+    }
+
     /// <summary>A build pays N grading points: the local server records them and the reward answer is shown.</summary>
     [ReviewAction("grade-score", "N")]
     private string? GradeScore(string argument)

@@ -371,6 +371,7 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
             yield break;
         }
         yield return windows.OpenWin(id, null, param);
+        Game.Platform.ReportHelper.ReportToDataCenter(RankingReports.IslandChampionEnter());
     }
 
     /// <summary>"starComp/reward": the reward shown, the championship over for the player; the callback tells the outcome.</summary>
@@ -413,12 +414,16 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
 /// <summary>The island championship's activity: its island range and the first load of the championship.</summary>
 public sealed class ActDataIslanChampion : ActivityData
 {
+    public override string RemainTimeText => RankingCountdown.LongText(LeftSecond) ?? base.RemainTimeText;
+
     public readonly int _unlockMinPlanet, unlockMaxPlanet;
 
     public ActDataIslanChampion(JsonData? json) : base(json)
     {
         _unlockMinPlanet = JsonUtils.GetInt(json, "unlockMinPlanet");
         unlockMaxPlanet = JsonUtils.GetInt(json, "unlockMaxPlanet");
+        ReportModuleID = RankingReports.IslandChampion;
+        ClickModuleID = RankingReports.IslandChampionClick;
         if (IslandChampionshipMgr.Instance is not { } manager) return;
         manager.SetType(SubId);
         manager.StartRoutine(manager.CheckData());

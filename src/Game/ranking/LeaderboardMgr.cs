@@ -145,7 +145,11 @@ public sealed class LeaderboardMgr : ComponentSingleton<LeaderboardMgr>
         callback?.Invoke(tabIndex);
     }
 
-    /// <summary>Takes a union list from the union rankings ("family/ctbRank" for tab 0, "family/starRank" for tab 1).</summary>
+    /// <summary>
+    /// Takes a union list from the union rankings ("family/ctbRank" for tab 0, "family/starRank" for tab 1): the
+    /// rows ("list") with their stars and contribution, and the own union's place in them. A failed fetch keeps the
+    /// list marked for the next time.
+    /// </summary>
     public IEnumerator RequestUnionData(int tabIndex, Action<int>? callback)
     {
         tabIndex = Math.Clamp(tabIndex, 0, UnionTabCount - 1);
@@ -155,21 +159,31 @@ public sealed class LeaderboardMgr : ComponentSingleton<LeaderboardMgr>
         JsonData? reply = null;
         bool back = false;
         void OnReply(JsonData? json) => (reply, back) = (json, true);
-        if (tabIndex == 1) UnionRequest.GetUnionStarRankRequest(0, OnReply);
-        else UnionRequest.GetUnionCtbRankRequest(0, OnReply);
+        if (tabIndex == 1) UnionRequest.GetUnionStarRankRequest(UnionManager.UnionId, OnReply);
+        else UnionRequest.GetUnionCtbRankRequest(UnionManager.UnionId, OnReply);
         while (!back) yield return null;
-        var data = JsonUtils.GetJson(reply, "data");
+        holder.IsRquesting = false;
+        if (JsonUtils.GetRequestRet(reply) == 0)
+        {
+            ParseUnionList(holder, reply, UnionManager.UnionId);
+            holder.NeedUpdate = false;
+        }
+        else Debug.LogWarning("[LeaderboardMgr] The union leaderboard " + tabIndex + " did not come; it is asked for again next time.");
+        callback?.Invoke(tabIndex);
+    }
+
+    /// <summary>The rows of a union ranking reply in its order; the own union's place is its position (none: the top rank's bound).</summary>
+    public static void ParseUnionList(LeaderboradUnionData holder, JsonData? reply, int ownUnionId)
+    {
         holder.ItemDataList.Clear();
-        foreach (var row in JsonUtils.GetArray(data, "list"))
+        foreach (var row in JsonUtils.GetArray(reply, "list"))
         {
             var union = new UnionInfoData();
-            union.InitDataInfo(row);
+            union.InitDataICtb(row);
             holder.ItemDataList.Add(union);
         }
-        holder.SelfRank = JsonUtils.GetInt(data, "rank", MaxRank);
-        holder.IsRquesting = false;
-        holder.NeedUpdate = false;
-        callback?.Invoke(tabIndex);
+        int own = ownUnionId == 0 ? -1 : holder.ItemDataList.FindIndex(union => union.unionId == ownUnionId);
+        holder.SelfRank = own < 0 ? MaxRank : own + 1;
     }
 
     /// <summary>When the stars changed since the last look, moves the own row of each player list to its new place.</summary>

@@ -134,7 +134,14 @@ public sealed class PersonalChampionshipMgr : ComponentSingleton<PersonalChampio
 /// <summary>The personal championship's activity: building it loads the levels; shown while its time runs.</summary>
 public sealed class ActDataPersonalChampionship : ActivityData
 {
-    public ActDataPersonalChampionship(JsonData? json) : base(json) => PersonalChampionshipMgr.Instance?.InitData(null);
+    public override string RemainTimeText => RankingCountdown.LongText(LeftSecond) ?? base.RemainTimeText;
+
+    public ActDataPersonalChampionship(JsonData? json) : base(json)
+    {
+        ReportModuleID = RankingReports.PersonalChampionship;
+        ClickModuleID = RankingReports.PersonalChampionshipClick;
+        PersonalChampionshipMgr.Instance?.InitData(null);
+    }
 
     public override bool IsShowAble() => LeftSecond >= 0 && base.IsShowAble();
 

@@ -43,6 +43,21 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
     }
 
     [Fact]
+    public void The_group_s_rows_carry_heads_and_unions_and_an_ended_group_waits_for_its_reward()
+    {
+        var player = Entered();
+        var rows = Data(server.Post("starComp/rank", "", player))["rankList"]!.AsArray();
+        var bots = rows.Where(r => (int)r!["uid"]! != player.Uid).ToList();
+
+        Assert.All(rows, r => Assert.InRange((int)r!["cur_pic"]!, 1, 30));
+        Assert.Contains(bots, r => ((string?)r!["familyName"])?.Length > 0 && (int)r["icon"]! > 0);
+        Assert.Contains(bots, r => (string?)r!["familyName"] == "");
+
+        ChampionshipFeature.End(server.Host.Services, player.Uid, Now);
+        Assert.Equal(2, (int)Data(server.Post("starComp/check", "", player))["status"]!);
+    }
+
+    [Fact]
     public void Each_spin_the_server_answers_adds_its_result_s_points_times_the_bet()
     {
         var player = Entered();
@@ -132,6 +147,20 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
         Assert.Equal(GradingFeature.NotReached, Ret(server.Post("islandGrade/reward", "type=1", player)));
         var records = Data(server.Post("islandGrade/record", "", player))["records"]!.AsArray();
         Assert.Equal((120, 100), ((int)records.Single()!["score"]!, (int)records.Single()!["coefficient"]!));
+    }
+
+    [Fact]
+    public void The_world_list_ranks_the_bot_unions_players_beside_the_players_and_counts_them_in_the_own_place()
+    {
+        var player = server.NewPlayer(energy: 0);
+        server.Host.Services.GetRequiredService<UnionStore>().EnsureSeeded(Now);
+
+        var global = Data(server.Post(LeaderboardFeature.Path, "type=global", player));
+        var rows = global["list"]!.AsArray();
+        int stars = server.Host.Players.Find(player.Uid)!.Stars;
+
+        Assert.Equal(rows.Select(r => (int)r!["star"]!).OrderDescending(), rows.Select(r => (int)r!["star"]!));
+        Assert.True((int)global["self"]! > rows.Count(r => (int)r!["star"]! > stars));
     }
 
     [Fact]

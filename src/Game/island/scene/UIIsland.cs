@@ -26,6 +26,7 @@ public sealed class UIIsland : UIWin
     public const string MapPath = "Right/MapBtn";
     public const string HelpGiftPath = "Right/HelpGift";
     public const string GuardCardPath = "Right/GuardCard";
+    public const string PersonalChampionshipPath = "PersonalChampionship";
 
     private readonly List<(RectTransform Group, Vector2 Shown, Vector2 Hidden)> _groups = [];
     private SceneObject? _curseEntranceGO, _curseCanGetEffectGO;
@@ -33,6 +34,7 @@ public sealed class UIIsland : UIWin
     private Text? _curseLevelText;
     private int _curseLevel;
     private bool _visible;
+    private Ranking.UIIslandPersonalChampionship? _personalChampionship;
 
     protected override void OnAwake()
     {
@@ -50,6 +52,9 @@ public sealed class UIIsland : UIWin
         _helpNotice = Transform.Find(HelpGiftPath + "/RedPoint")?.SceneObject;
         _guardCardGo = Transform.Find(GuardCardPath)?.SceneObject;
         _guardCardGo?.GetComponent<Button>()?.OnClick.AddListener(OnClickGuardCard);
+        _personalChampionship = Transform.Find(PersonalChampionshipPath)?.SceneObject.GetComponent<Ranking.UIIslandPersonalChampionship>();
+        _personalChampionship?.Hide();
+        _personalChampionship?.AddListener();
     }
 
     /// <summary>The album entrance shows once the album's data is in and the player has reached its island.</summary>
@@ -63,6 +68,9 @@ public sealed class UIIsland : UIWin
         _groups.Clear();
         if (Transform.Find(BackPath) is RectTransform back) _groups.Add((back, back.AnchoredPosition, OffScreen(back, -1f)));
         if (Transform.Find(RightPath) is RectTransform right) _groups.Add((right, right.AnchoredPosition, OffScreen(right, 1f)));
+        // The personal championship's strip hangs from the top: it slides up out of view.
+        if (_personalChampionship?.Transform is RectTransform strip)
+            _groups.Add((strip, strip.AnchoredPosition, strip.AnchoredPosition + new Vector2(0f, MathF.Abs(strip.AnchoredPosition.Y) + strip.Rect.Height)));
         foreach (var (group, _, hidden) in _groups) group.AnchoredPosition = hidden;
         _visible = false;
         StopAllRoutines();
@@ -89,6 +97,9 @@ public sealed class UIIsland : UIWin
             Tweens.Kill(group);
             group.TweenAnchorPos(visible ? shown : hidden, Config.MainUITweenDuration);
         }
+        if (_personalChampionship is not { Visible: true } personal) return;
+        if (visible) personal.MoveSchedule();
+        else personal.StopSpine();
     }
 
     /// <summary>
