@@ -25,7 +25,7 @@ public sealed class RaceHudContent : IContentSet
     public const string Paddle = "UnionCompetition/Paddle", Correct = "UnionCompetition/Correct", Wrong = "UnionCompetition/Wrong";
     public const string Captain = "UnionCompetition/Captain", Swap = "UnionCompetition/Swap", Help = "UnionCompetition/Help";
     public const string Promoted = "UnionCompetition/Promoted", NotQualified = "UnionCompetition/NotQualified", Trophy = "UnionCompetition/Trophy";
-    public const string Finish = "UnionCompetition/FinishFlag", Timer = "UnionCompetition/Timer";
+    public const string Finish = "UnionCompetition/FinishFlag", Timer = "UnionCompetition/Timer", CaptainLarge = "UnionCompetition/CaptainLarge";
 
     public static readonly Color Panel = new(0.106f, 0.227f, 0.361f, 0.78f);
     public static readonly Color Mine = new(0.3647059f, 0.99607843f, 0.047058824f, 1f);
@@ -36,7 +36,17 @@ public sealed class RaceHudContent : IContentSet
         new(UnionCompetitionConstDefine.MainUIAssetPath, Hud),
         new(WinConfig.WinTemplatePathDict[WinID.UIUnionCompetitionSettlement], Settlement),
         new(UIUnionCompetitionSettlement.EndEffectPath, EndEffect),
+        new(WinConfig.WinTemplatePathDict[WinID.UIUnionCompetitionBeCaptainNotify], BeCaptain),
     ];
+
+    /// <summary>Window 109: the captain's hat, the word that the player now steers the boat, and an OK button.</summary>
+    public static TemplateBuilder BeCaptain() => DialogTemplates.Window("UIUnionCompetitionBeCaptainNotify")
+        .Add<UIUnionCompetitionBeCaptainNotify>().Popup(PopupType.Scale)
+        .PopupFrame("Container", new Vector2(540, 460), "UnionCompetition.BeCaptain.title", frame => frame
+            .Box("Icon", Anchors.Top, new Vector2(0, -140), new Vector2(120, 120), icon => icon.Picture(CaptainLarge))
+            .Box("Text", Anchors.Stretch, new Vector2(0, -30), new Vector2(-80, -300), text => text.Caption("UnionCompetition.BeCaptain.text", Style.BodySize))
+            .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)))
+        .Ref<UIUnionCompetitionBeCaptainNotify, Button>("Container/Confirm", (w, b) => w._buttonConfirm = b);
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
@@ -55,6 +65,7 @@ public sealed class RaceHudContent : IContentSet
         new(Trophy, SpriteDef.Icon("trophy", Styling.Finish.Gold, 192, shown: 96)),
         new(Finish, SpriteDef.Icon("finish-line", Styling.Finish.Ink, 256, shown: 128)),
         new(Timer, SpriteDef.Icon("stopwatch", Styling.Finish.Sea, 64, shown: 32)),
+        new(CaptainLarge, SpriteDef.Icon("captain-hat-profile", Styling.Finish.Gold, 240, shown: 120)),
     ];
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
@@ -75,7 +86,7 @@ public sealed class RaceHudContent : IContentSet
         .Box("Right", Anchors.Stretch, Vector2.Zero, Vector2.Zero, right => right
             .IconButton("Help", Help, Anchors.At(1f, 1f), new Vector2(-70, -110), 84f))
         .Box("Center", Anchors.Stretch, Vector2.Zero, Vector2.Zero, centre => centre
-            .Box("Tips", Anchors.Top, new Vector2(0, -420), new Vector2(480, 44), tips => tips
+            .Box("Tips", Anchors.Top, new Vector2(0, -640), new Vector2(480, 44), tips => tips
                 .Add<CommonScrollingTips>()
                 .Box("Line", Anchors.Top, new Vector2(0, -22), new Vector2(480, 40), line => line
                     .Value("", Style.BodySize, Style.Light).Add<Outline>())
@@ -106,8 +117,8 @@ public sealed class RaceHudContent : IContentSet
         .Box("CaptainIcon", Anchors.At(0f, 1f), new Vector2(28, -26), new Vector2(32, 32), icon => icon.Picture(Captain))
         .Box("Captain", Anchors.At(0f, 1f), new Vector2(150, -26), new Vector2(220, 36), name => name
             .Value("", Style.BodySize, Style.Gold, TextAnchor.MiddleLeft))
-        .Box("Left", Anchors.At(0f, 1f), new Vector2(77, -120), new Vector2(138, 130), side => Side(side, "UnionCompetition.Layout.Left"))
-        .Box("Right", Anchors.At(0f, 1f), new Vector2(213, -120), new Vector2(138, 130), side => Side(side, "UnionCompetition.Layout.Right"))
+        .Box("Left", Anchors.At(0f, 1f), new Vector2(72, -120), new Vector2(128, 130), side => Side(side, "UnionCompetition.Layout.Left"))
+        .Box("Right", Anchors.At(0f, 1f), new Vector2(218, -120), new Vector2(128, 130), side => Side(side, "UnionCompetition.Layout.Right"))
         .Box("Place", Anchors.At(0f, 0f), new Vector2(74, 62), new Vector2(136, 34), text => text.Value("", Style.SmallSize, Style.Light))
         .Box("Speed", Anchors.At(0f, 0f), new Vector2(216, 62), new Vector2(136, 34), text => text.Value("", Style.SmallSize, Style.Light))
         .Box("SwitchSide", Anchors.Bottom, new Vector2(0, 22), new Vector2(250, 40), button => SmallButton(button, Swap, "UnionCompetition.Layout.SwitchSide"))
@@ -132,8 +143,8 @@ public sealed class RaceHudContent : IContentSet
             .Add<UIUnionCompetitionMemberLayoutPanelMember>()
             .Box("Name", Anchors.Stretch, new Vector2(-11, 0), new Vector2(-38, 0), name => name
                 .Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
-            .Box("Correct", Anchors.At(1f, 0.5f), new Vector2(-16, 0), new Vector2(22, 22), mark => mark.Picture(Correct))
-            .Box("Wrong", Anchors.At(1f, 0.5f), new Vector2(-16, 0), new Vector2(22, 22), mark => mark.Picture(Wrong))
+            .Box("Correct", Anchors.At(1f, 0.5f), new Vector2(-14, 0), new Vector2(22, 22), mark => mark.Picture(Correct))
+            .Box("Wrong", Anchors.At(1f, 0.5f), new Vector2(-14, 0), new Vector2(22, 22), mark => mark.Picture(Wrong))
             .Ref<UIUnionCompetitionMemberLayoutPanelMember, Text>("Name", (m, t) => m._textMemberName = t)
             .Ref<UIUnionCompetitionMemberLayoutPanelMember, SceneObject>("Correct", (m, o) => m._objCorrectIndicator = o)
             .Ref<UIUnionCompetitionMemberLayoutPanelMember, SceneObject>("Wrong", (m, o) => m._objWrongIndicator = o))
@@ -229,7 +240,7 @@ public sealed class RaceHudContent : IContentSet
                 .Box("Rows", Anchors.Top, new Vector2(0, -232 - UIUnionCompetitionSettlement.RowCount * RowHeight / 2), new Vector2(540, UIUnionCompetitionSettlement.RowCount * RowHeight), rows =>
                 {
                     for (var i = 0; i < UIUnionCompetitionSettlement.RowCount; i++)
-                        rows.Box("Row" + i, Anchors.Top, new Vector2(0, -RowHeight / 2 - i * RowHeight), new Vector2(540, RowHeight - 4), Row);
+                        rows.Box("Row" + i, Anchors.Top, new Vector2(0, -RowHeight / 2 - i * RowHeight), new Vector2(540, RowHeight - 4), row => Row(row.Hidden()));
                 })
                 .Box("Contribution", Anchors.Bottom, new Vector2(0, 250), new Vector2(540, 34), t => t.Value("", Style.BodySize, Style.Ink))
                 .Box("Reward", Anchors.Bottom, new Vector2(0, 212), new Vector2(540, 34), t => t.Value("", Style.BodySize, Style.Ink))

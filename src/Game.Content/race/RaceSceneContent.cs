@@ -185,13 +185,14 @@ public sealed class RaceSceneContent : IContentSet
             layer.State("CountDown" + n, clip);
         }
         layer.Entry("Stationary")
-            .AnyState("Enter", t => t.When("Enter"))
-            .AnyState("Idle", t => t.When("Idle"))
-            .AnyState("Stationary", t => t.When("Stationary"));
+            .AnyState("Enter", t => t.When("Enter").ToSelf())
+            .AnyState("Idle", t => t.When("Idle").ToSelf())
+            .AnyState("Stationary", t => t.When("Stationary").ToSelf());
         for (var n = 1; n <= UnionCompetitionSceneCamera.AniSecondBeforeRunning; n++)
         {
             var name = "CountDown" + n;
-            layer.AnyState(name, t => t.When(name));
+            // A later round's count-down of the same length plays again from its start.
+            layer.AnyState(name, t => t.When(name).ToSelf());
         }
         return layer.Create();
     }
@@ -205,7 +206,7 @@ public sealed class RaceSceneContent : IContentSet
         var rest = new AnimationClip("Rest") { Length = 0.1f };
         return AnimatorController.Build("UnionCompetitionShipCamera").Trigger("Reset")
             .Layer("Base").State("Rest", rest).State("Reset", shot).Entry("Rest")
-            .AnyState("Reset", t => t.When("Reset"))
+            .AnyState("Reset", t => t.When("Reset").ToSelf())
             .Create();
     }
 

@@ -232,6 +232,10 @@ public sealed class UnionCompetitionModule
         {
             if (Hud.UnionCompetitionUtil.IsRunning(_unionCompetitionModel)) Services.Toast("UIUnionCompetition.CanNotSwitchCaptainWhenRunning");
         });
+        EventCenter.AddListener(UnionCompetitionInnerEvents.ShowBeCaptainNotify, _ =>
+        {
+            if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIUnionCompetitionBeCaptainNotify));
+        });
         EventCenter.AddListener(EventNames.Logout, _ => Destroy());
     }
 

@@ -234,6 +234,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
 
     private void ShowEmpty()
     {
+        RebuildTeamList();
         if (_container is not null) _container.Alpha = 1;
         ShowRewardInfo(null);
         SetRewardBtn(false);
