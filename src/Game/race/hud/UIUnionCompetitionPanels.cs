@@ -22,8 +22,8 @@ public static class UnionCompetitionUtil
     public const string GameNotStartedKey = "UnionCompetition.GameNotStartedTips";
     public const string ReachFinishLineKey = "UnionCompetition.ReachFinishLineCurrentRound";
 
-    /// <summary>Shows a text key as a two-second toast; tests and review scenes may catch it.</summary>
-    public static Action<string> Toast { get; set; } = key => Game.UI.Windows.TopTip.Show(Language.GetText(key), 2f);
+    /// <summary>Shows a text key as a two-second toast.</summary>
+    public static void Toast(string key) => Game.UI.Windows.TopTip.Show(Language.GetText(key), 2f);
 
     public static bool IsRunning(UnionCompetitionModel? model) =>
         model?.ProcessInfo.GetCompetitionRoundScheduleType() == Schedule.CompetitionRoundScheduleTypeRunning;

@@ -70,10 +70,10 @@ public sealed class UnionCompetitionPromotedEffect : ScriptBehaviour
     private Engine.Routines.RoutineHandle? _hideRank;
 
     /// <summary>Posts a game-API form without a reply (the finish report); the game API by default.</summary>
-    public static Action<string, WWWForm> PostForm { get; set; } = (path, form) => HTTP.Submit(path, form, null, false);
+    public Action<string, WWWForm> PostForm { get; set; } = (path, form) => HTTP.Submit(path, form, null, false);
 
     /// <summary>The player's union id; the union data by default.</summary>
-    public static Func<int> MyUnionId { get; set; } = () => UnionData.Instance.UnionId;
+    public Func<int> MyUnionId { get; set; } = () => UnionData.Instance.UnionId;
 
     protected override void Awake()
     {
@@ -129,7 +129,7 @@ public sealed class UnionCompetitionPromotedEffect : ScriptBehaviour
         _hideRank = null;
     }
 
-    public static void UnionCompetitionReport()
+    public void UnionCompetitionReport()
     {
         var form = new WWWForm();
         form.AddField("taskType", "finishUnionComp");
@@ -172,7 +172,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     private readonly GameAssetsRequestHolder _effectRequest = new();
 
     /// <summary>Shows a reward display and ends when it closed; the reward manager by default.</summary>
-    public static Func<CommonRewardData?, IEnumerator> DisplayReward { get; set; } = ShowReward;
+    public Func<CommonRewardData?, IEnumerator> DisplayReward { get; set; } = ShowReward;
 
     public IReadOnlyList<UnionCompetitionSettlementTeam> RankList => _rankList;
     public bool IsRewarded => _isRewarded;
@@ -245,7 +245,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     {
         _rankList.Clear();
         if (_competitionModel is { } model) _rankList.AddRange(model.GetLastSettlementDic().Values.OrderBy(team => team.RoomRank));
-        var myUnion = UnionCompetitionPromotedEffect.MyUnionId();
+        var myUnion = UnionData.Instance.UnionId;
         for (var i = 0; i < _rows.Length; i++)
         {
             var shown = i < _rankList.Count;
