@@ -1,27 +1,57 @@
 using LocalServer.GameApi;
+using LocalServer.Union;
 using LocalServer.Wheel;
 using pb;
 
 namespace LocalServer.Race;
 
 /// <summary>
-/// "unionComp/queryServer": where the race server runs. The local one answers with the host name
+/// The union race's game-API paths. "unionComp/applyInfo" tells whether the player's union may enter:
+/// the seconds to its next race, the entry window before it, the round the player's room is in and
+/// whether the team went on; a union without a race is refused with 144028. "report/task/" takes the
+/// participation and finish reports. "unionComp/queryServer": where the race server runs. The local one answers with the host name
 /// "localhost" (the client resolves it, as it would a real server's name) and the ports of the room
 /// it starts for the asking player on first use.
 /// </summary>
-public sealed class RaceFeature : IGameApiFeature
+public sealed partial class RaceFeature : IGameApiFeature
 {
     public const string HostName = "localhost";
 
-    public void AddServices(IServiceCollection services) => services.AddSingleton<RaceRooms>();
+    public const string ApplyInfoPath = "unionComp/applyInfo";
+    public const string ReportTaskPath = "report/task/";
+    public const int NoRaceCode = 144028;
+    public const int EnterBeforeStandbySeconds = 60;
+    public const long FirstRaceDelayMilliseconds = 10 * 60 * 1000;
+    public const string StartTime = "20:00";
+    public const string OnlineWeek = "3|6|7";
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<RaceStore>();
+        services.AddSingleton<RaceRooms>();
+    }
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var rooms = services.GetRequiredService<RaceRooms>();
+        var store = services.GetRequiredService<RaceStore>();
+        var unions = services.GetRequiredService<UnionStore>();
+        router.Register(ApplyInfoPath, request =>
+        {
+            if (request.Session is not { } session || unions.Member(session.Uid) is not { } member) return GameApiReply.Refusal(ApplyInfoPath, NoRaceCode);
+            return GameApiReply.Proto(ApplyInfo(store, rooms.Running, session.Uid, member.UnionId, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+        });
+        router.Register(ReportTaskPath, request =>
+        {
+            var kind = request.Form["taskType"] ?? "";
+            if (kind.Length == 0) return GameApiReply.Refusal(ReportTaskPath, 1);
+            return GameApiReply.Proto(new CSCommonRsp { Ret = 0 });
+        });
         router.Register(GameApiPaths.QueryServer, request =>
         {
             if (request.Session is not { } session) return GameApiReply.Proto(new UnionCompetitionQueryServerRsp { Ret = 1 });
-            var server = rooms.RoomFor((uint)session.Uid);
+            var union = unions.Member(session.Uid) is { } member ? unions.Find(member.UnionId) : null;
+            var server = union is null ? rooms.RoomFor((uint)session.Uid) : rooms.RoomFor((uint)session.Uid, (uint)union.Id, union.Name);
             if (server is null) return GameApiReply.Proto(new UnionCompetitionQueryServerRsp { Ret = 1 });
             return GameApiReply.Proto(new UnionCompetitionQueryServerRsp
             {
@@ -32,27 +62,91 @@ public sealed class RaceFeature : IGameApiFeature
     }
 }
 
-/// <summary>The race rooms of the local server: one running race for each player that asked, on the served map.</summary>
-public sealed class RaceRooms(ServedTables tables, ILogger<RaceRooms> logger) : IAsyncDisposable
+public sealed partial class RaceFeature
 {
+    /// <summary>
+    /// The apply info of a union: refused without a race; while the player's room races, its round
+    /// (entry open at once); otherwise the count-down to the union's next start, first set ten minutes on.
+    /// </summary>
+    public static UnionCompetitionApplyInfoRsp ApplyInfo(RaceStore store, IReadOnlyList<RaceServer> running, int uid, int unionId, long now)
+    {
+        var schedule = store.Schedule(unionId);
+        if (schedule is null)
+        {
+            schedule = new RaceScheduleRow(unionId, now + FirstRaceDelayMilliseconds, true);
+            store.SetSchedule(schedule);
+        }
+        if (!schedule.HasRace) return new UnionCompetitionApplyInfoRsp { Ret = NoRaceCode };
+        var reply = new UnionCompetitionApplyInfoRsp
+        {
+            Ret = 0, EnterBeforeStandby = EnterBeforeStandbySeconds, StartTime = StartTime, OnlineWeek = OnlineWeek, IsPromoted = 1,
+        };
+        if (running.FirstOrDefault(room => room.PlayerUid == (uint)uid && !room.GameOver) is { } room)
+        {
+            reply.TimeRemain = 0;
+            reply.RoundProcessInfo = room.Process;
+            reply.IsPromoted = room.PlayerPromoted ? 1 : 0;
+            return reply;
+        }
+        var remain = Math.Max(0, (schedule.StartAt - now + 999) / 1000);
+        reply.TimeRemain = (int)Math.Min(remain, int.MaxValue);
+        reply.RoundProcessInfo = new UnionCompetitionRoundProcessInfo
+        {
+            RoundType = EnumUnionCompetitionRoundType.CompetitionRoundTypeEarly,
+            RoundScheduleType = EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeNotStarted,
+            TimeStartAt = (ulong)now, TimeEndAt = (ulong)Math.Max(now, schedule.StartAt),
+        };
+        return reply;
+    }
+}
+
+/// <summary>The race rooms of the local server: one running race for each player that asked, on the served map.</summary>
+public sealed class RaceRooms(ServedTables tables, RaceStore store, ILogger<RaceRooms> logger) : IAsyncDisposable
+{
+    /// <summary>Whether a new room makes the player the captain (else a crew member under a bot captain).</summary>
+    public bool PlayerCaptains { get; set; } = true;
+
+    /// <summary>How long the rooms' stand-by and finish last.</summary>
+    public RaceTimings Timings { get; set; } = RaceTimings.Played;
+
     private readonly Dictionary<uint, RaceServer> _rooms = [];
     private readonly object _gate = new();
 
     /// <summary>The player's room, started on first use; null (logged) when the content serves no race map.</summary>
-    public RaceServer? RoomFor(uint uid)
+    public RaceServer? RoomFor(uint uid, uint unionId = 1, string unionName = "Harbour Union")
     {
         lock (_gate)
         {
-            if (_rooms.TryGetValue(uid, out var running) && !running.Room.Over) return running;
+            if (_rooms.TryGetValue(uid, out var running) && !running.GameOver) return running;
             var map = tables.Read("UnionCompetitionMap.bytes", UnionCompetitionMapConfigAry.Parser);
             if (map is not { Ary.Count: > 0 })
             {
                 logger.LogWarning("No race map is served; the race cannot start");
                 return null;
             }
-            var server = RaceServer.Start(map.Ary[0], uid, "You", "Harbour Union", seed: (int)(uid % 1000) + 7);
+            if (_rooms.TryGetValue(uid, out var over)) _ = over.DisposeAsync().AsTask();
+            var server = RaceServer.Start(map.Ary[0], uid, "You", unionName, seed: (int)(uid % 1000) + 7, Timings, PlayerCaptains, Math.Max(1u, unionId));
+            var player = (int)uid;
+            server.OnRound = info => Keep(() => store.SaveRound(player, (int)info.RoundType, (int)info.RoundScheduleType, (long)info.TimeStartAt, (long)info.TimeEndAt,
+                DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+            server.OnSettled = (type, teams) => Keep(() =>
+            {
+                var ranks = store.Settle(player, (int)type, teams.Select(t => (t.BaseInfo.TeamId, t.BaseInfo.TeamName, t.TimeUsed, t.RoomRank, t.Promoted)), server.OwnTeamId);
+                foreach (var team in teams)
+                    if (team.TimeUsed > 0 && ranks.TryGetValue(team.BaseInfo.TeamId, out var rank)) team.WorldRank = rank;
+            });
             _rooms[uid] = server;
             return server;
+        }
+    }
+
+    // A race goes on when its record cannot be written: the failure is logged.
+    private void Keep(Action write)
+    {
+        try { write(); }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            logger.LogWarning(e, "A race record could not be kept");
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class RaceRoom
     private readonly List<(uint TeamId, uint Frame)> _finishOrder = [];
     private readonly Random _random;
     private readonly List<(uint Frame, FSyncAction Action)> _pending = [];
+    private readonly Dictionary<uint, uint> _steeredUntil = [];
     private uint _importantCount;
     private bool _over;
 
@@ -80,6 +81,8 @@ public sealed class RaceRoom
         {
             var (team, boat) = _teams[i];
             if (boat.PastFinish) continue;
+            // A team whose player captain gave a command lately is steered by that player.
+            if (_steeredUntil.TryGetValue(team.TeamId, out var until) && index <= until) continue;
             // Every captain thinks every 12 frames, each at its own offset.
             if ((index + (uint)i * 3) % 12 != 0) continue;
             var command = Decide(boat);
@@ -98,6 +101,33 @@ public sealed class RaceRoom
             frame.ActionList.Add(_pending[p].Action);
             _pending.RemoveAt(p);
         }
+    }
+
+    /// <summary>
+    /// A player captain's command for the next frame: the frame action, then the crew's bot members
+    /// answer it (the listed players press for themselves). The room's own captain keeps off for 4 s.
+    /// </summary>
+    public void Command(uint teamId, int frameAction, IReadOnlyCollection<uint> players)
+    {
+        var entry = _teams.FirstOrDefault(t => t.Team.TeamId == teamId);
+        if (entry.Team is null || _over) return;
+        var next = (uint)_frames.Count + 1;
+        _steeredUntil[teamId] = next + 60;
+        _pending.Add((next, new FSyncAction { ActType = (uint)frameAction, Param2 = teamId }));
+        var crew = entry.Team.Crew.Where(member => !players.Contains(member.Uid)).ToList();
+        var presses = frameAction == 4 ? crew.Count : Math.Min(1, crew.Count);
+        for (var p = 0; p < presses; p++)
+        {
+            var correct = _random.NextDouble() < entry.Team.Skill;
+            _pending.Add((next + 3 + (uint)p, new FSyncAction { ActType = correct ? 2u : 3u, Param1 = crew[p].Uid, Param2 = teamId }));
+        }
+    }
+
+    /// <summary>A player's press, judged already: it goes into the next frame.</summary>
+    public void Press(uint teamId, uint uid, bool correct)
+    {
+        if (_over) return;
+        _pending.Add(((uint)_frames.Count + 1, new FSyncAction { ActType = correct ? 2u : 3u, Param1 = uid, Param2 = teamId }));
     }
 
     // Head for the finish along the best open heading among straight ahead and 45° either side.

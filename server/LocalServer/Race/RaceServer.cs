@@ -5,21 +5,42 @@ namespace LocalServer.Race;
 
 /// <summary>
 /// The local race server over a <see cref="RacePeer"/>: one room of up to eight teams (the player's
-/// union and bot unions), answering the enter request, the UDP ping and resend requests, and pushing
-/// the room's frames from frame 1 at 15 a second on TCP and UDP once the player entered. Empty frames
-/// are partly left out (the pushes' latest important index tells the client they are empty). It can
-/// go silent, drop UDP frames and close TCP on demand.
+/// union and bot unions) racing three rounds, early, semi-final and final, each going stand-by,
+/// running and finish. It answers the enter, UDP ping, resend, captain command, crew press, switch
+/// side and restore requests, pushes the round process info, the running round's frames from frame 1
+/// at 15 a second on TCP and UDP (empty frames partly left out: the pushes' latest important index
+/// tells the client they are empty), each team's settlement as it finishes and the round's settlement
+/// at its end, and the kick-out after the final. It can go silent, drop UDP frames and close TCP on demand.
 /// </summary>
 public sealed class RaceServer : IAsyncDisposable
 {
     public const int FramesPerSecond = 15;
     public const int FrameMilliseconds = 66;
+    public const long CommandCoolDownMilliseconds = 3000;
+    public const int OutOfTimeCode = 144012;
+    public const int NotRunningCode = 144010;
+    public const int CoolingDownCode = 144011;
     private const uint FrameSyncCmd = 202000;
+    private const uint ProcessInfoCmd = 201020, SettlementCmd = 201021, IncrementalCmd = 201022, KickOutCmd = 201024;
+    private const uint CaptainCommandCmd = 201017, SwitchSideCmd = 201014;
 
     private static readonly string[] BotUnions = ["Coral Crew", "Gull Riders", "Tide Hawks", "Reef Runners", "Salty Oars", "Wave Kings", "Sea Larks"];
 
-    private readonly RaceRoom _room;
+    private readonly RaceCourse _course;
+    private readonly List<RaceRoomTeam> _teams;
+    private readonly int _seed;
+    private readonly RaceTimings _timings;
+    private readonly uint _playerUid;
+    private readonly uint _ownTeamId;
+    private const uint BotTeamBase = 900_001;
+    private RaceRoom _room;
     private readonly UnionCompetitionArenaInfo _arena;
+    private UnionCompetitionRoundProcessInfo _process;
+    private readonly List<UnionCompetitionSettlementTeam> _settled = [];
+    private readonly Dictionary<uint, (EnumUnionCompetitionCaptainCommand Command, ulong At)> _commands = [];
+    private readonly Dictionary<uint, ulong> _nextCommandAt = [];
+    private readonly HashSet<uint> _pressed = [];
+    private bool _gameOver;
     private readonly object _gate = new();
     private readonly List<(uint TeamId, uint Frame)> _finishReports = [];
     private readonly CancellationTokenSource _stop = new();
@@ -28,19 +49,27 @@ public sealed class RaceServer : IAsyncDisposable
     private int _dropUdp;
     private uint _sent;
 
-    private RaceServer(RacePeer peer, RaceCourse course, uint playerUid, string playerName, string unionName, int seed)
+    private RaceServer(RacePeer peer, RaceCourse course, uint playerUid, string playerName, string unionName, int seed, RaceTimings? timings, bool playerCaptains, uint teamId)
     {
         Peer = peer;
-        var teams = new List<RaceRoomTeam>
-        {
-            new(1, 0, unionName, [(playerUid, playerName), (playerUid + 1, "Mia"), (playerUid + 2, "Jon")], 0.85),
-        };
+        _ownTeamId = teamId;
+        _course = course;
+        _seed = seed;
+        _playerUid = playerUid;
+        _timings = timings ?? RaceTimings.Immediate;
+        (uint, string)[] crew = playerCaptains
+            ? [(playerUid, playerName), (playerUid + 1, "Mia"), (playerUid + 2, "Jon"), (playerUid + 3, "Ada")]
+            : [(playerUid + 1, "Mia"), (playerUid, playerName), (playerUid + 2, "Jon"), (playerUid + 3, "Ada")];
+        _teams =
+        [
+            new(teamId, 0, unionName, crew, 0.85),
+        ];
         for (var i = 0; i < BotUnions.Length; i++)
-            teams.Add(new RaceRoomTeam((uint)(2 + i), (uint)(1 + i), BotUnions[i],
+            _teams.Add(new RaceRoomTeam(teamId == 1 ? (uint)(2 + i) : BotTeamBase + (uint)i, (uint)(1 + i), BotUnions[i],
                 [.. Enumerable.Range(0, 3).Select(m => ((uint)(90_000 + i * 10 + m), $"Bot {i * 3 + m + 1}"))], 0.6 + 0.05 * i));
-        _room = new RaceRoom(course, teams, seed);
+        _room = new RaceRoom(course, _teams, seed);
         _arena = new UnionCompetitionArenaInfo { MyTeamIndex = 0 };
-        foreach (var team in teams)
+        foreach (var team in _teams)
         {
             var info = new UnionCompetitionTeamInfo
             {
@@ -56,18 +85,51 @@ public sealed class RaceServer : IAsyncDisposable
                 });
             _arena.Teams.Add(info);
         }
+        var now = Now();
+        _process = _timings.StandByMs > 0
+            ? Round(EnumUnionCompetitionRoundType.CompetitionRoundTypeEarly, EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeStandBy, now, now + (ulong)_timings.StandByMs)
+            : Round(EnumUnionCompetitionRoundType.CompetitionRoundTypeEarly, EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning, now, RunningEnd(now));
         peer.SetReply(201001, _ => Enter());
         peer.SetReply(200002, _ => new UnionCompetitionUDPPingRsp { Ret = 0 }.ToByteArray());
         peer.SetReply(202007, Resend);
         peer.SetReply(202005, Report);
+        peer.SetReply(201005, CaptainCommand);
+        peer.SetReply(201007, MemberOperation);
+        peer.SetReply(201009, _ => SwitchSide());
+        peer.SetReply(201011, _ => Restore());
     }
 
+    /// <summary>Called with each round state the room enters and with each round's settlement (the local server keeps them).</summary>
+    public Action<UnionCompetitionRoundProcessInfo>? OnRound { get; set; }
+
+    /// <summary>Takes a round's settled teams and may give their world ranks over all rooms.</summary>
+    public Action<EnumUnionCompetitionRoundType, IReadOnlyList<UnionCompetitionSettlementTeam>>? OnSettled { get; set; }
+
+    public UnionCompetitionRoundProcessInfo Process { get { lock (_gate) return _process.Clone(); } }
+
+    /// <summary>Whether the player's team went on in the last settled round (true before any).</summary>
+    public bool PlayerPromoted
+    {
+        get
+        {
+            lock (_gate) return _settled.FirstOrDefault(t => t.BaseInfo.TeamId == _ownTeamId) is not { } mine || mine.Promoted == 1;
+        }
+    }
+
+    private static UnionCompetitionRoundProcessInfo Round(EnumUnionCompetitionRoundType type, EnumUnionCompetitionRoundScheduleType schedule, ulong start, ulong end) =>
+        new() { RoundType = type, RoundScheduleType = schedule, TimeStartAt = start, TimeEndAt = end };
+
+    private static ulong RunningEnd(ulong start) => start + RaceRoom.FrameLimit * FrameMilliseconds;
+
     /// <summary>Starts a race server on loopback for a player of a union, on the map row given.</summary>
-    public static RaceServer Start(UnionCompetitionMapConfig map, uint playerUid, string playerName, string unionName, int seed = 7) =>
-        new(RacePeer.Start(), new RaceCourse(map), playerUid, playerName, unionName, seed);
+    public static RaceServer Start(UnionCompetitionMapConfig map, uint playerUid, string playerName, string unionName, int seed = 7,
+        RaceTimings? timings = null, bool playerCaptains = true, uint teamId = 1) =>
+        new(RacePeer.Start(), new RaceCourse(map), playerUid, playerName, unionName, seed, timings, playerCaptains, teamId);
 
     public RacePeer Peer { get; }
-    public RaceRoom Room => _room;
+    public uint PlayerUid => _playerUid;
+    public uint OwnTeamId => _ownTeamId;
+    public RaceRoom Room { get { lock (_gate) return _room; } }
     public uint FramesSent { get { lock (_gate) return _sent; } }
     public IReadOnlyList<(uint TeamId, uint Frame)> FinishReports { get { lock (_gate) return [.. _finishReports]; } }
 
@@ -92,18 +154,248 @@ public sealed class RaceServer : IAsyncDisposable
             {
                 Ret = 0,
                 ArenaInfo = _arena,
-                RoundProcessInfo = new UnionCompetitionRoundProcessInfo
-                {
-                    RoundType = EnumUnionCompetitionRoundType.CompetitionRoundTypeEarly,
-                    RoundScheduleType = EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning,
-                    TimeStartAt = Now(), TimeEndAt = Now() + RaceRoom.FrameLimit * FrameMilliseconds,
-                },
+                RoundProcessInfo = _process,
                 ServerMilli = Now(),
                 MaxFrameIndex = _room.LastFrameIndex,
                 MaxImpFrameIndex = _room.ImportantCount,
             }.ToByteArray();
         }
     }
+
+    private byte[] Restore()
+    {
+        lock (_gate)
+            return new UnionCompetitionRestoreRsp { Ret = 0, ArenaInfo = _arena, RoundProcessInfo = _process, ServerMilli = Now() }.ToByteArray();
+    }
+
+    /// <summary>
+    /// The next state of the round the room is in: stand-by runs out into running, a finished race into
+    /// finish with its settlement, finish into the next round's stand-by, or after the final into the end.
+    /// Returns whether the race goes on.
+    /// </summary>
+    private bool Advance(ulong now)
+    {
+        var type = _process.RoundType;
+        switch (_process.RoundScheduleType)
+        {
+            case EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeStandBy when now >= _process.TimeEndAt:
+                SetProcess(Round(type, EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning, now, RunningEnd(now)));
+                break;
+            case EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning when _room.Over:
+                Settle(now);
+                SetProcess(Round(type, EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeFinish, now, now + (ulong)_timings.FinishMs));
+                break;
+            case EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeFinish when now >= _process.TimeEndAt:
+                if (type == EnumUnionCompetitionRoundType.CompetitionRoundTypeFinal)
+                {
+                    SetProcess(Round(type, EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeNotStarted, now, now));
+                    SendTcpPush(KickOutCmd, new UnionCompetitionKickOutNotify { Reason = EnumUnionCompetitionKickOutReason.KickOutGameOver });
+                    _gameOver = true;
+                    return false;
+                }
+                NextRound(type + 1, now);
+                break;
+        }
+        return true;
+    }
+
+    private void NextRound(EnumUnionCompetitionRoundType type, ulong now)
+    {
+        _room = new RaceRoom(_course, _teams, _seed + (int)type);
+        _settled.Clear();
+        _commands.Clear();
+        _nextCommandAt.Clear();
+        _pressed.Clear();
+        _sent = 0;
+        var standBy = Math.Max(_timings.StandByMs, 1);
+        SetProcess(Round(type, EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeStandBy, now, now + (ulong)standBy));
+    }
+
+    /// <summary>Moves the room on to a stage of the round at once (review runs): "standby", "running", "finish" or "next".</summary>
+    public bool ForceStage(string stage)
+    {
+        lock (_gate)
+        {
+            var now = Now();
+            var type = _process.RoundType;
+            switch (stage)
+            {
+                case "standby":
+                    SetProcess(Round(type, EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeStandBy, now, now + (ulong)Math.Max(_timings.StandByMs, 6000)));
+                    return true;
+                case "running":
+                    SetProcess(Round(type, EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning, now, RunningEnd(now)));
+                    return true;
+                case "finish":
+                    while (_room.NextFrame() is not null) { }
+                    return true;
+                case "next" when type < EnumUnionCompetitionRoundType.CompetitionRoundTypeFinal:
+                    NextRound(type + 1, now);
+                    return true;
+                default:
+                    return false;
+            }
+        }
+    }
+
+    private void SetProcess(UnionCompetitionRoundProcessInfo info)
+    {
+        _process = info;
+        OnRound?.Invoke(info.Clone());
+        SendTcpPush(ProcessInfoCmd, new UnionCompetitionProcessInfoNotify { RoundProcessInfo = info, ServerMilli = Now() });
+    }
+
+    private void SendTcpPush(uint cmd, IMessage push)
+    {
+        if (Peer.Silent) return;
+        Peer.SendTcpBytes(new RaceFrame(cmd, 0, push.ToByteArray()).Encode());
+    }
+
+    /// <summary>The settled team of a place in the room: time from the round's start, promoted in the top half.</summary>
+    private UnionCompetitionSettlementTeam Settled(uint teamId, uint frame, uint rank) => new()
+    {
+        BaseInfo = new UnionCompetitionTeamBaseInfo { TeamId = teamId, TeamName = _teams.First(t => t.TeamId == teamId).Name },
+        TimeUsed = frame * (uint)FrameMilliseconds,
+        RoomRank = rank,
+        WorldRank = rank,
+        Promoted = rank <= (uint)(_teams.Count / 2) ? 1u : 0u,
+    };
+
+    // Teams settle one by one as they cross; the unfinished ones at the end, after the finishers.
+    private void SettleFinishers()
+    {
+        var order = _room.FinishOrder;
+        while (_settled.Count < order.Count)
+        {
+            var (teamId, frame) = order[_settled.Count];
+            var team = Settled(teamId, frame, (uint)_settled.Count + 1);
+            _settled.Add(team);
+            SendTcpPush(IncrementalCmd, new UnionCompetitionSettlementIncrementalNotify { ServerMilli = Now(), Team = team });
+        }
+    }
+
+    private void Settle(ulong now)
+    {
+        SettleFinishers();
+        foreach (var team in _teams.Where(t => _settled.All(s => s.BaseInfo.TeamId != t.TeamId)))
+            _settled.Add(new UnionCompetitionSettlementTeam
+            {
+                BaseInfo = new UnionCompetitionTeamBaseInfo { TeamId = team.TeamId, TeamName = team.Name },
+                TimeUsed = 0, RoomRank = (uint)_settled.Count + 1, WorldRank = 0, Promoted = 0,
+            });
+        OnSettled?.Invoke(_process.RoundType, _settled);
+        var mine = _settled.First(t => t.BaseInfo.TeamId == _ownTeamId);
+        var notify = new UnionCompetitionSettlementNotify
+        {
+            ServerMilli = now,
+            RewardData = new CommonRewardData(),
+            NextCompTime = _process.RoundType == EnumUnionCompetitionRoundType.CompetitionRoundTypeFinal ? 0u : (uint)(_timings.FinishMs / 1000),
+        };
+        notify.TeamList.AddRange(_settled);
+        var place = (int)mine.RoomRank;
+        notify.RewardData.Reward.Add(new CommonRewardItem { Type = "contribution", Num = Math.Max(10, 90 - place * 10) });
+        notify.RewardData.Reward.Add(new CommonRewardItem { Type = "money", Num = Math.Max(20_000, 180_000 - place * 20_000) });
+        SendTcpPush(SettlementCmd, notify);
+    }
+
+    private static EnumUnionCompetitionShipSide SideNamed(EnumUnionCompetitionCaptainCommand command) => command switch
+    {
+        EnumUnionCompetitionCaptainCommand.CaptainCommandSpeedUpLeft or EnumUnionCompetitionCaptainCommand.CaptainCommandTurnLeft => EnumUnionCompetitionShipSide.ShipSideLeft,
+        EnumUnionCompetitionCaptainCommand.CaptainCommandSpeedUpRight or EnumUnionCompetitionCaptainCommand.CaptainCommandTurnRight => EnumUnionCompetitionShipSide.ShipSideRight,
+        _ => EnumUnionCompetitionShipSide.ShipSideNone,
+    };
+
+    /// <summary>A press is correct when the presser sits on the side the command names and presses that side's button.</summary>
+    public static bool JudgePress(EnumUnionCompetitionCaptainCommand command, EnumUnionCompetitionShipSide side, EnumUnionCompetitionMemberOperation press)
+    {
+        var named = SideNamed(command);
+        if (named == EnumUnionCompetitionShipSide.ShipSideNone || side != named) return false;
+        return press == (named == EnumUnionCompetitionShipSide.ShipSideLeft
+            ? EnumUnionCompetitionMemberOperation.MemberOperationLeftButton
+            : EnumUnionCompetitionMemberOperation.MemberOperationRightButton);
+    }
+
+    private static int FrameActionOf(EnumUnionCompetitionCaptainCommand command) => command switch
+    {
+        EnumUnionCompetitionCaptainCommand.CaptainCommandTurnLeft => 5,
+        EnumUnionCompetitionCaptainCommand.CaptainCommandTurnRight => 6,
+        _ => 4,
+    };
+
+    private UnionCompetitionTeamMemberInfo? PlayerMember => _arena.Teams[0].TeamMemberList.FirstOrDefault(m => m.BaseInfo.Uid == _playerUid);
+
+    private byte[]? CaptainCommand(RaceFrame request)
+    {
+        UnionCompetitionCaptainCommandReq ask;
+        try { ask = UnionCompetitionCaptainCommandReq.Parser.ParseFrom(request.Body); }
+        catch (InvalidProtocolBufferException) { return null; }
+        lock (_gate)
+        {
+            var now = Now();
+            var next = _nextCommandAt.GetValueOrDefault(_ownTeamId);
+            if (_process.RoundScheduleType != EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
+                return new UnionCompetitionCaptainCommandRsp { Ret = NotRunningCode, NextCommandTime = next }.ToByteArray();
+            if (_arena.Teams[0].Captain.BaseInfo.Uid != _playerUid || ask.Command is EnumUnionCompetitionCaptainCommand.CaptainCommandNone or EnumUnionCompetitionCaptainCommand.CaptainCommandEnd)
+                return new UnionCompetitionCaptainCommandRsp { Ret = 1, NextCommandTime = next }.ToByteArray();
+            if (now < next) return new UnionCompetitionCaptainCommandRsp { Ret = CoolingDownCode, NextCommandTime = next }.ToByteArray();
+            next = now + CommandCoolDownMilliseconds;
+            _nextCommandAt[_ownTeamId] = next;
+            _commands[_ownTeamId] = (ask.Command, now);
+            _pressed.Clear();
+            _room.Command(_ownTeamId, FrameActionOf(ask.Command), [_playerUid]);
+            SendTcpPush(CaptainCommandCmd, new UnionCompetitionCaptainCommandNotify { Command = ask.Command, ServerMilli = now, SecondsToResponse = 3 });
+            return new UnionCompetitionCaptainCommandRsp { Ret = 0, NextCommandTime = next }.ToByteArray();
+        }
+    }
+
+    /// <summary>The bot captain of a team captained by the player's crewmate calls a command now and then, so a crew player has something to answer.</summary>
+    private void BotCaptainCommand(ulong now)
+    {
+        if (_arena.Teams[0].Captain.BaseInfo.Uid == _playerUid) return;
+        if (_process.RoundScheduleType != EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning) return;
+        if (now < _nextCommandAt.GetValueOrDefault(_ownTeamId)) return;
+        var command = (EnumUnionCompetitionCaptainCommand)(1 + (int)(now / 1000 % 4));
+        _nextCommandAt[_ownTeamId] = now + CommandCoolDownMilliseconds + 1000;
+        _commands[_ownTeamId] = (command, now);
+        _pressed.Clear();
+        _room.Command(_ownTeamId, FrameActionOf(command), [_playerUid]);
+        SendTcpPush(CaptainCommandCmd, new UnionCompetitionCaptainCommandNotify { Command = command, ServerMilli = now, SecondsToResponse = 3 });
+    }
+
+    private byte[]? MemberOperation(RaceFrame request)
+    {
+        UnionCompetitionMemberOperationReq ask;
+        try { ask = UnionCompetitionMemberOperationReq.Parser.ParseFrom(request.Body); }
+        catch (InvalidProtocolBufferException) { return null; }
+        lock (_gate)
+        {
+            if (_process.RoundScheduleType != EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
+                return new UnionCompetitionMemberOperationRsp { Ret = NotRunningCode }.ToByteArray();
+            if (!_commands.TryGetValue(_ownTeamId, out var current) || Now() - current.At > 3000 || !_pressed.Add(_playerUid))
+                return new UnionCompetitionMemberOperationRsp { Ret = OutOfTimeCode }.ToByteArray();
+            var correct = JudgePress(current.Command, PlayerMember?.Side ?? EnumUnionCompetitionShipSide.ShipSideNone, ask.Operation);
+            _room.Press(_ownTeamId, _playerUid, correct);
+            return new UnionCompetitionMemberOperationRsp
+            {
+                Ret = 0,
+                ActType = correct ? UnionCompetitionFSyncActionType.FrameActionTypeMemberOperationCorrect : UnionCompetitionFSyncActionType.FrameActionTypeMemberOperationWrong,
+                CaptainCommand = current.Command,
+            }.ToByteArray();
+        }
+    }
+
+    private byte[] SwitchSide()
+    {
+        lock (_gate)
+        {
+            if (PlayerMember is not { } me) return new UnionCompetitionSwitchSideRsp { Ret = 1 }.ToByteArray();
+            me.Side = me.Side == EnumUnionCompetitionShipSide.ShipSideLeft ? EnumUnionCompetitionShipSide.ShipSideRight : EnumUnionCompetitionShipSide.ShipSideLeft;
+            SendTcpPush(SwitchSideCmd, new UnionCompetitionSwitchSideNotify { Uid = _playerUid, Side = me.Side, ServerMilli = Now() });
+            return new UnionCompetitionSwitchSideRsp { Ret = 0 }.ToByteArray();
+        }
+    }
+
+    public bool GameOver { get { lock (_gate) return _gameOver; } }
 
     private ulong Now() => (ulong)DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
@@ -120,10 +412,14 @@ public sealed class RaceServer : IAsyncDisposable
                 catch (OperationCanceledException) { return; }
             }
             if (Peer.Silent && DateTime.UtcNow.Ticks >= Interlocked.Read(ref _silentUntil)) Peer.Silent = false;
-            FSyncFrameNotify push;
+            FSyncFrameNotify? push = null;
             lock (_gate)
             {
-                if (_room.NextFrame() is not { } frame) return;
+                if (!Advance(Now())) return;
+                if (_process.RoundScheduleType != EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning || _room.Over) continue;
+                BotCaptainCommand(Now());
+                if (_room.NextFrame() is not { } frame) continue;
+                SettleFinishers();
                 // The room's state moves on while silent; the frames wait in the room for a resend.
                 if (Peer.Silent) continue;
                 push = new FSyncFrameNotify { MaxFrameIndex = _room.LastFrameIndex, MaxImpFrameIndex = _room.ImportantCount };
@@ -134,8 +430,9 @@ public sealed class RaceServer : IAsyncDisposable
         }
     }
 
-    private void Send(FSyncFrameNotify push)
+    private void Send(FSyncFrameNotify? push)
     {
+        if (push is null) return;
         var bytes = new RaceFrame(FrameSyncCmd, 0, push.ToByteArray()).Encode();
         Peer.SendTcpBytes(bytes);
         if (Peer.UdpClient is null) return;
@@ -185,4 +482,11 @@ public sealed class RaceServer : IAsyncDisposable
         await Peer.DisposeAsync().ConfigureAwait(false);
         _stop.Dispose();
     }
+}
+
+/// <summary>How long a room's stand-by and finish last; the immediate kind races at once (tests, replays).</summary>
+public sealed record RaceTimings(long StandByMs, long FinishMs)
+{
+    public static readonly RaceTimings Immediate = new(0, 8000);
+    public static readonly RaceTimings Played = new(8000, 12000);
 }

@@ -101,9 +101,10 @@ public static class RaceBoatModel
     /// <summary>A stretch of sandy shore, one cell across, with a tuft of grass.</summary>
     public static Mesh Shore(int seed)
     {
-        var m = new LowPoly(seed) { Variation = 0.06f };
-        m.Box(new Vector3(0f, 0.05f, 0f), new Vector3(1.6f, 0.3f, 1.6f), Style.Hex(0xE8D3A2), Style.Hex(0xF0DFB4), 0.12f);
-        if (seed % 3 == 0) m.Rock(new Vector3(0.2f, 0.25f, 0.1f), new Vector3(0.45f, 0.35f, 0.45f), Style.Leaf, 0.3f);
+        // A plain slab a little larger than its cell and without a bevel: neighbouring cells overlap into
+        // one shore with no seam between them.
+        var m = new LowPoly(seed) { Variation = 0f };
+        m.Box(new Vector3(0f, 0.05f, 0f), new Vector3(1.7f, 0.3f, 1.7f), Style.Hex(0xE8D3A2), Style.Hex(0xF0DFB4), 0f);
         return m.Build("RaceShore");
     }
 }

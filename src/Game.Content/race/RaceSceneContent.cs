@@ -26,6 +26,9 @@ public sealed class RaceSceneContent : IContentSet
     /// <summary>Where the race is sailed: far out, clear of the main scene's sea and islands.</summary>
     public static readonly Vector3 Offshore = new(0f, 0f, 3000f);
 
+    /// <summary>The boats' size on the course: large enough to read from the follow camera, clear of their neighbours at the start.</summary>
+    public const float BoatScale = 1.2f;
+
     public static TemplateBuilder Scene() => TemplateBuilder.Node("UnionCompetition")
         .Configure(o => o.Transform.LocalPosition = Offshore)
         .Add<UnionCompetitionScene>()
@@ -44,23 +47,30 @@ public sealed class RaceSceneContent : IContentSet
             .Ref<UnionCompetitionSceneMap, SceneObject>("Shore", (m, o) => m._shoreTemplate = o)
             .Ref<UnionCompetitionSceneMap, SceneObject>("Buoy", (m, o) => m._buoyTemplate = o)
             .Ref<UnionCompetitionSceneMap, SceneObject>("Cells", (m, o) => m._cellRoot = o))
-        .Child("SceneCamera", camera => camera.Add<UnionCompetitionSceneCamera>()
-            .Child("Camera", view => view
-                .Configure(o =>
-                {
-                    // The pose over the bay, in the scene's own space wherever the scene stands.
-                    var at = new Vector3(1f, 57f, -9f);
-                    o.Transform.LocalPosition = at;
-                    o.Transform.LocalRotation = QuaternionX.LookRotation(new Vector3(1f, 0f, 30.5f) - at, Vector3.UnitY);
-                })
-                .Add<Camera>(c =>
-                {
-                    c.ClearFlags = CameraClearFlags.SolidColor;
-                    c.BackgroundColor = Style.Hex(0x9ED8F5);
-                    c.FieldOfView = 55f;
-                    c.FarClip = 400f;
-                }))
-            .Ref<UnionCompetitionSceneCamera, Camera>("Camera", (c, view) => c._camera = view))
+        // The camera rig: its animator flies the world object (the pose over the bay is its rest pose),
+        // the ship node under it plays the finish-line shot, and the render camera sits at the bottom.
+        .Child("SceneCamera", camera => camera
+            .Add<Animator>(animator => animator.Controller = WorldCameraController())
+            .Add<UnionCompetitionSceneCamera>()
+            .Child("Ship", ship => ship
+                .Add<Animator>(animator => animator.Controller = ShipCameraController())
+                .Child("World", world => world
+                    .Configure(o =>
+                    {
+                        o.Transform.LocalPosition = BayPosition;
+                        o.Transform.LocalEulerAngles = new Vector3(BayTilt, 0f, 0f);
+                    })
+                    .Child("Camera", view => view.Add<Camera>(c =>
+                    {
+                        c.ClearFlags = CameraClearFlags.SolidColor;
+                        c.BackgroundColor = Style.Hex(0x9ED8F5);
+                        c.FieldOfView = 55f;
+                        c.FarClip = 400f;
+                    }))))
+            .Ref<UnionCompetitionSceneCamera, Camera>("Ship/World/Camera", (c, view) => c._camera = view)
+            .Ref<UnionCompetitionSceneCamera, Animator>("", (c, a) => c._animatorWorld = a)
+            .Ref<UnionCompetitionSceneCamera, Animator>("Ship", (c, a) => c._animatorShip = a)
+            .Ref<UnionCompetitionSceneCamera, SceneObject>("Ship/World", (c, o) => c._worldObject = o))
         .Child("Ships", ships => ships.Add<UnionCompetitionSceneShipManager>()
             .Child("ShipTemplate", Ship)
             .Child("ShipRoot", _ => { })
@@ -89,7 +99,7 @@ public sealed class RaceSceneContent : IContentSet
         .Add<UCShipEventHandler>()
         .Add<Animator>(animator => animator.Controller = BoatController())
         .Child("Body", body => Model(body, RaceBoatModel.Hull(), Color.White)
-            .Configure(o => o.Transform.LocalScale = new Vector3(0.95f))
+            .Configure(o => o.Transform.LocalScale = new Vector3(BoatScale))
             .Child("Pennant", pennant => Model(pennant, RaceBoatModel.Pennant(), Color.White)
                 .Configure(o => o.Transform.LocalPosition = new Vector3(-1.28f, 0.75f, 0f))))
         .Child("IdleWave", wave => Model(wave, RaceBoatModel.IdleFoam(), Color.White))
@@ -136,6 +146,68 @@ public sealed class RaceSceneContent : IContentSet
         particles.Main.Loop = false;
         particles.Main.PlayOnAwake = false;
         particles.Emission.RateOverTime = 0f;
+    }
+
+    /// <summary>The view over the bay: high behind the start, tilted down onto the course.</summary>
+    public static readonly Vector3 BayPosition = new(1f, 57f, -9f);
+    public const float BayTilt = 55.3f;
+    private const string World = "Ship/World";
+
+    private static void Pose(AnimationClip clip, string path, params (float Time, Vector3 Position, float Tilt)[] keys)
+    {
+        clip.SetCurve(path, "localPosition.x", new AnimationCurve([.. keys.Select(k => new Keyframe(k.Time, k.Position.X))]));
+        clip.SetCurve(path, "localPosition.y", new AnimationCurve([.. keys.Select(k => new Keyframe(k.Time, k.Position.Y))]));
+        clip.SetCurve(path, "localPosition.z", new AnimationCurve([.. keys.Select(k => new Keyframe(k.Time, k.Position.Z))]));
+        clip.SetCurve(path, "localEulerAngles.x", new AnimationCurve([.. keys.Select(k => new Keyframe(k.Time, k.Tilt))]));
+    }
+
+    // The scripted flights: the opening sweeps in from high over the sea, the idle hovers over the bay,
+    // each count-down glides towards the start line and calls the camera at every second down to 0.
+    private static AnimatorController WorldCameraController()
+    {
+        var enter = new AnimationClip("Enter") { Length = 2.5f };
+        Pose(enter, World, (0f, new Vector3(1f, 95f, -45f), 40f), (2.5f, BayPosition, BayTilt));
+        var idle = new AnimationClip("Idle") { Length = 6f, Loop = true };
+        Pose(idle, World, (0f, BayPosition, BayTilt), (3f, BayPosition + new Vector3(0f, 1.5f, 0f), BayTilt), (6f, BayPosition, BayTilt));
+        var still = new AnimationClip("Stationary") { Length = 0.1f };
+        Pose(still, World, (0f, Vector3.Zero, 0f), (0.1f, Vector3.Zero, 0f));
+        var builder = AnimatorController.Build("UnionCompetitionCamera")
+            .Trigger("Enter").Trigger("Idle").Trigger("Stationary");
+        for (var n = 1; n <= UnionCompetitionSceneCamera.AniSecondBeforeRunning; n++) builder.Trigger("CountDown" + n);
+        var layer = builder.Layer("Base").State("Stationary", still).State("Enter", enter).State("Idle", idle);
+        var near = new Vector3(1f, 38f, -2f);
+        for (var n = 1; n <= UnionCompetitionSceneCamera.AniSecondBeforeRunning; n++)
+        {
+            var clip = new AnimationClip("CountDown" + n) { Length = n };
+            Pose(clip, World, (0f, BayPosition, BayTilt), (n, near, 60f));
+            for (var second = n - 1; second >= 0; second--)
+                clip.AddEvent(new AnimationEvent(n - second, nameof(UnionCompetitionSceneCamera.OnTimerAnimationCountDown), IntParameter: second));
+            layer.State("CountDown" + n, clip);
+        }
+        layer.Entry("Stationary")
+            .AnyState("Enter", t => t.When("Enter").ToSelf())
+            .AnyState("Idle", t => t.When("Idle").ToSelf())
+            .AnyState("Stationary", t => t.When("Stationary").ToSelf());
+        for (var n = 1; n <= UnionCompetitionSceneCamera.AniSecondBeforeRunning; n++)
+        {
+            var name = "CountDown" + n;
+            // A later round's count-down of the same length plays again from its start.
+            layer.AnyState(name, t => t.When(name).ToSelf());
+        }
+        return layer.Create();
+    }
+
+    // The finish-line shot: the view swings round the boat and rises a little, then settles back.
+    private static AnimatorController ShipCameraController()
+    {
+        var shot = new AnimationClip("Reset") { Length = 3f };
+        shot.SetCurve("", "localEulerAngles.y", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1.5f, 35f), new Keyframe(3f, 0f)));
+        shot.SetCurve("", "localPosition.y", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1.5f, 3f), new Keyframe(3f, 0f)));
+        var rest = new AnimationClip("Rest") { Length = 0.1f };
+        return AnimatorController.Build("UnionCompetitionShipCamera").Trigger("Reset")
+            .Layer("Base").State("Rest", rest).State("Reset", shot).Entry("Rest")
+            .AnyState("Reset", t => t.When("Reset").ToSelf())
+            .Create();
     }
 
     // "Idle" rocks the boat gently; "Running" pitches it over the waves, faster as it speeds up.

@@ -144,6 +144,7 @@ public sealed partial class GameController
         GameGeneralMiniLogicMgr.Instance?.InitBackReward(loginJson);
         Global.CurrentLanguage = Language.CurrentLanguage;
         Game.Social.PlatformSocialMgr.Instance.Init();
+        Game.Race.UnionWarApplyInfoMgr.Instance.Init();
     }
 
     private void OnNewbieGuideFinish(object? _) => PetMgr.Instance?.LoadDatas(null);

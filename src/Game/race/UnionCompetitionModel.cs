@@ -32,6 +32,29 @@ public sealed class RaceSessionServices
     /// <summary>Shows the general message of a server error code.</summary>
     public Action<int, string> ServerError { get; init; } = (code, prefix) => ErrorCodeHelper.ProcessErrorCodeGenerally(code, prefix);
 
+    /// <summary>Whether the language has a text for a key, and the text.</summary>
+    public Func<string, string?> TryText { get; init; } = key => Language.TryGetText(key, out var text) ? text : null;
+
+    /// <summary>Posts a game-API form without a reply callback (the participation and finish reports).</summary>
+    public Action<string, WWWForm> PostForm { get; init; } = (path, form) => HTTP.Submit(path, form, null, false);
+
+    /// <summary>Opens the settlement window with its parameters and close callback; the routine ends once it is open.</summary>
+    public Func<object[], Action<object?>, IEnumerator> OpenSettlement { get; init; } = (parameters, onClose) =>
+        UIManager.Instance?.OpenWin(WinID.UIUnionCompetitionSettlement, onClose, parameters) ?? Empty();
+
+    /// <summary>The runner kept across scenes (the forced restore must outlive a scene change).</summary>
+    public Func<IEnumerator, RoutineHandle?> StartKeptRoutine { get; init; } = CoroutineProxy.StartWithoutStop;
+
+    /// <summary>Covers the screen with the cloud (the routine ends once it is closed) and lifts it.</summary>
+    public Func<IEnumerator> ShowCloud { get; init; } = () => Global.Camera?.Cloud?.Show() ?? Empty();
+
+    public Action HideCloud { get; init; } = () => Global.Camera?.Cloud?.Hide();
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+
     /// <summary>The speed settings every race of the run uses; an entry reply may replace them.</summary>
     public RaceSpeedSettings Speeds { get; init; } = new();
 }
@@ -41,12 +64,13 @@ public sealed class RaceSessionServices
 /// the round process info, the frame store and lockstep driver, the ranking worker and the team
 /// models. Main thread only; the channels deliver pushes and replies there.
 /// </summary>
-public sealed class UnionCompetitionModel
+public sealed partial class UnionCompetitionModel
 {
     public const long AheadStartTime = 5000;
     public const uint ClientVersion = 1;
     public const int ConnectAttempts = 3;
     public const int UdpPingAttempts = 3;
+    public const long UdpLoginWaitMilliseconds = 1500;
 
     private readonly RaceSessionServices _services;
     private readonly UnionCompetitionModelMap _mapModel = new();
@@ -91,6 +115,8 @@ public sealed class UnionCompetitionModel
 
         _tcpCommunicationChannel = new TcpCommunicationChannel(_services.Sockets, _services.Network);
         _tcpCommunicationChannel.Initialize(tcpAddr, (int)tcpPort, crypt, key);
+        _tcpCommunicationChannel.OnReconnectedEvent += OnTcpChannelReconnected;
+        _tcpCommunicationChannel.OnReconnectStateChangedEvent += OnReconnectStateChanged;
         RegisterPushListeners();
 
         _udpCommunicationChannel = new UdpCommunicationChannel(_services.Sockets, _services.Network);
@@ -270,11 +296,14 @@ public sealed class UnionCompetitionModel
 
         // A failed UDP login does not end the entry: frames come over TCP as well, and the channel's
         // receiver-established event logs in again later.
+        // The wait for its answer is short: an unanswered login would otherwise hold the entry for every
+        // attempt's time-out under the cloud.
         var loggedIn = false;
         var loginDone = false;
         SendUdpLoginMsg(UdpPingAttempts, ok => { loggedIn = ok; loginDone = true; });
-        while (!loginDone) yield return null;
-        if (!loggedIn) Debug.LogWarning("UnionCompetitionModel: the UDP login failed; the race goes on over TCP and logs in again later");
+        var loginWaitUntil = _services.Ticks.NowMilliseconds + UdpLoginWaitMilliseconds;
+        while (!loginDone && _services.Ticks.NowMilliseconds < loginWaitUntil) yield return null;
+        if (!loggedIn) Debug.LogWarning("UnionCompetitionModel: no UDP login yet; the race goes on over TCP and logs in once UDP answers");
 
         if (!TryInitRuntimeConfigByServer(reply))
         {
@@ -289,6 +318,7 @@ public sealed class UnionCompetitionModel
         _runtimeRanking?.Start();
 
         _waitForRestoringEnabled = true;
+        _entryRoundType = reply.RoundProcessInfo?.RoundType ?? EnumUnionCompetitionRoundType.CompetitionRoundTypeNone;
         _needRestoreOnInit = NeedsReplay(_frameSyncMgr?.GetMaxVerifiedFrameIndex() ?? 0, reply.MaxFrameIndex);
         _restoreToMaxFrameIndex = reply.MaxFrameIndex;
         if (_needRestoreOnInit) _frameSyncMgr?.SetMaxFrameIndex(reply.MaxFrameIndex);
@@ -296,6 +326,7 @@ public sealed class UnionCompetitionModel
 
         _ptlReceiveReady = true;
         _ptlDataCache?.DoCallbackHandlerAndClear();
+        if (initialised) SendJoinUnionCompetitionReport();
         yield return null;
     }
 
@@ -339,21 +370,7 @@ public sealed class UnionCompetitionModel
         SendUdpLoginMsg(1, ok => Debug.Log("SendUdpLoginMsg:", ok));
     }
 
-    private void OnResendingStateChanged(bool resending) => _frameResending = resending;
-
     private void OnFSyncCompetitionFinish() => Debug.Log("UnionCompetitionModel,", "FSync Finish");
-
-    private void OnTeamReachFinishLine(uint teamId, uint frameIndex)
-    {
-        if (teamId != GetMyTeamId()) return;
-        if (_runtimeRanking is { } ranking)
-        {
-            ranking.Enabled = false;
-            ranking.ClearRankingList();
-        }
-        _tcpCommunicationChannel?.SendMsg(new UnionCompetitionReachFinishLineReq { TeamId = teamId, FrameIndex = frameIndex });
-        OnReachFinishLineEvent?.Invoke();
-    }
 
     private void OnMemberOperationResultChanged(uint teamId, Dictionary<uint, bool> results)
     {
@@ -454,6 +471,9 @@ public sealed class UnionCompetitionModel
         Listen(CmdId.UnionCompetitionCaptainChangedNotify, nameof(HandleUnionCompetitionCaptainChangedNotify), new Action<UnionCompetitionCaptainChangedNotify>(HandleUnionCompetitionCaptainChangedNotify));
         Listen(CmdId.UnionCompetitionCaptainCommandNotify, nameof(HandleUnionCompetitionCaptainCommandNotify), new Action<UnionCompetitionCaptainCommandNotify>(HandleUnionCompetitionCaptainCommandNotify));
         Listen(CmdId.UnionCompetitionProcessInfoNotify, nameof(HandleUnionCompetitionProcessInfoNotify), new Action<UnionCompetitionProcessInfoNotify>(HandleUnionCompetitionProcessInfoNotify));
+        Listen(CmdId.UnionCompetitionSettlementNotify, nameof(HandleUnionCompetitionSettlementNotify), new Action<UnionCompetitionSettlementNotify>(HandleUnionCompetitionSettlementNotify));
+        Listen(CmdId.UnionCompetitionSettlementIncrementalNotify, nameof(HandleUnionCompetitionSettlementIncrementalNotify), new Action<UnionCompetitionSettlementIncrementalNotify>(HandleUnionCompetitionSettlementIncrementalNotify));
+        Listen(CmdId.UnionCompetitionKickOutNotify, nameof(HandleUnionCompetitionKickOutNotify), new Action<UnionCompetitionKickOutNotify>(HandleUnionCompetitionKickOutNotify));
         var beCaptain = (uint)CmdId.UnionCompetitionBeCaptainNotify;
         Action<IMessage> onBeCaptain = _ => EventCenter.Invoke(UnionCompetitionInnerEvents.ShowBeCaptainNotify);
         _tcpCommunicationChannel?.AddMsgListener(beCaptain, onBeCaptain);
@@ -525,14 +545,6 @@ public sealed class UnionCompetitionModel
         _modelTimer.UpdateServerMilli(notify.ServerMilli);
     }
 
-    // Rounds, settlement and recovery come with the race-rounds work; until then a new process info
-    // is applied as it comes: stored, and the frame store and ranking follow its schedule.
-    private void HandleUnionCompetitionProcessInfoNotify(UnionCompetitionProcessInfoNotify notify)
-    {
-        _modelTimer.UpdateServerMilli(notify.ServerMilli);
-        AnalyseServerData(null, notify.RoundProcessInfo, 0);
-    }
-
     // ---- requests ----
 
     public void SendExitRequest() => _tcpCommunicationChannel?.SendMsg(new UnionCompetitionWantExitReq(), reply =>
@@ -585,6 +597,12 @@ public sealed class UnionCompetitionModel
             OnRuntimeRankingChangedEvent?.Invoke();
         }
 
+        if (_needCheckNetworkBuzyState)
+        {
+            _needCheckNetworkBuzyState = false;
+            CheckNetworkBuzyState();
+        }
+
         if (_processInfo.Current is not null
             && _processInfo.GetCompetitionRoundScheduleType() == Schedule.CompetitionRoundScheduleTypeStandBy
             && _processInfo.GetTimeRemainsBeforeNextState() < AheadStartTime)
@@ -608,8 +626,11 @@ public sealed class UnionCompetitionModel
             store.Destroy();
             _frameSyncMgr = null;
         }
+        StopRoundRoutines();
         if (_tcpCommunicationChannel is { } tcp)
         {
+            tcp.OnReconnectedEvent -= OnTcpChannelReconnected;
+            tcp.OnReconnectStateChangedEvent -= OnReconnectStateChanged;
             if (_udpCommunicationChannel is { } udpEvents) udpEvents.OnReceiverEstablishedEvent -= OnUdpReceiverEstablished;
             tcp.Close();
             tcp.Dispose();

@@ -35,7 +35,11 @@ public sealed class UnionCompetitionModule
     private readonly GameAssetsRequestHolder _gameAssetsRequestHolder = new();
     private UnionCompetitionModel? _unionCompetitionModel;
     private UnionCompetitionScene? _unionCompetitionScene;
+    private Hud.UIUnionCompetition? _unionCompetitionHud;
     private bool _listening;
+
+    /// <summary>How long the scene keeps its cloud between rounds before the new round is performed.</summary>
+    public const long RoundChangeCloudMilliseconds = 1300;
 
     public static UnionCompetitionModule Instance => HostLocal<HostState>.Value.Instance ??= new UnionCompetitionModule();
 
@@ -47,6 +51,7 @@ public sealed class UnionCompetitionModule
 
     public UnionCompetitionModel? Model => _unionCompetitionModel;
     public UnionCompetitionScene? Scene => _unionCompetitionScene;
+    public Hud.UIUnionCompetition? HudRoot => _unionCompetitionHud;
 
     public void Enter() => GameStateUtils.DisableInputUntil(EnterInCoroutine());
 
@@ -115,6 +120,7 @@ public sealed class UnionCompetitionModule
         }
         cloud?.SetHintText(Language.GetText("UnionCompetition.Hints.Entering"));
         yield return _gameAssetsRequestHolder.LoadAsync(UnionCompetitionConstDefine.SceneAssetPath);
+        yield return _gameAssetsRequestHolder.LoadAsync(UnionCompetitionConstDefine.MainUIAssetPath);
 
         var entered = false;
         yield return model.SendEnterRequestAndInit(ok => entered = ok);
@@ -136,13 +142,40 @@ public sealed class UnionCompetitionModule
             _unionCompetitionScene = sceneObject.GetComponent<UnionCompetitionScene>();
             if (_unionCompetitionScene is not null) yield return _unionCompetitionScene.Initialize(model, _ => { });
         }
+        if (_gameAssetsRequestHolder.InstantiateAsset(UnionCompetitionConstDefine.MainUIAssetPath) is { } hudObject)
+        {
+            hudObject.SetActive(true);
+            _unionCompetitionHud = hudObject.GetComponent<Hud.UIUnionCompetition>();
+            if (_unionCompetitionHud is not null)
+                yield return _unionCompetitionHud.Initialize(model, _unionCompetitionScene?.GetShipManager(), _unionCompetitionScene?.GetRenderCamera(), _ => { });
+        }
+        model.AddPrePerformProcessInfoCallback(CoverRoundChange);
+        model.OnAfterPerformProcessInfoEvent += OnAfterPerformProcessInfo;
+        if (model.NeedRestoreOnInit())
+        {
+            var restoring = Language.GetText("UnionCompetition.Hints.Restoring");
+            yield return model.WaitForRestoringComplete(progress =>
+                cloud?.SetHintText(StringUtils.FormatLenient(null, restoring, ((int)(progress * 100)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%")));
+        }
         if (Global.Camera is { } camera) yield return camera.Play(CameraStatus.DisableCamera);
         GameStateMgr.Instance?.UIMainVisible.SetValue(false, GameStateChannel.UnionCompetition);
         cloud?.ShowLoading(false);
         cloud?.SetHintText("");
         _unionCompetitionScene?.PerformCameraStateOnInit();
         cloud?.Hide();
+        _unionCompetitionHud?.SlideShowOrHide(true, false);
     }
+
+    // A new round comes under the cloud: the perform waits while it closes, and it opens on the new round.
+    private long CoverRoundChange(UnionCompetitionRoundProcessInfo info)
+    {
+        if (_unionCompetitionModel is not { } model || model.LastRoundType == EnumUnionCompetitionRoundType.CompetitionRoundTypeNone
+            || info.RoundType == model.LastRoundType) return 0;
+        if (Global.Camera?.Cloud is { } cloud) CoroutineProxy.Start(cloud.Show());
+        return RoundChangeCloudMilliseconds;
+    }
+
+    private void OnAfterPerformProcessInfo(UnionCompetitionRoundProcessInfo info) => Global.Camera?.Cloud?.Hide();
 
     public void Exit(bool sendExitReq) => CoroutineProxy.Start(ExitInCoroutine(sendExitReq));
 
@@ -190,11 +223,31 @@ public sealed class UnionCompetitionModule
             if (operation is EnumUnionCompetitionMemberOperation o and not EnumUnionCompetitionMemberOperation.MemberOperationNone)
                 _unionCompetitionModel?.SendMemberOperationReq(o);
         });
+        EventCenter.AddListener(UnionCompetitionInnerEvents.WantShowSettlement, _ =>
+        {
+            if (_unionCompetitionModel is { } model && UIManager.Instance is { } windows)
+                CoroutineProxy.Start(windows.OpenWin(WinID.UIUnionCompetitionSettlement, null, new object?[] { model, model.GetLastSettlementData(), false }));
+        });
+        EventCenter.AddListener(UnionCompetitionInnerEvents.WantSwitchCaptain, _ =>
+        {
+            if (Hud.UnionCompetitionUtil.IsRunning(_unionCompetitionModel)) Services.Toast("UIUnionCompetition.CanNotSwitchCaptainWhenRunning");
+        });
+        EventCenter.AddListener(UnionCompetitionInnerEvents.ShowBeCaptainNotify, _ =>
+        {
+            if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIUnionCompetitionBeCaptainNotify));
+        });
         EventCenter.AddListener(EventNames.Logout, _ => Destroy());
     }
 
     public void Destroy()
     {
+        if (_unionCompetitionHud is { } hud) Engine.Scene.SceneObject.Destroy(hud.SceneObject);
+        _unionCompetitionHud = null;
+        if (_unionCompetitionModel is { } model)
+        {
+            model.RemovePrePerformProcessInfoCallback(CoverRoundChange);
+            model.OnAfterPerformProcessInfoEvent -= OnAfterPerformProcessInfo;
+        }
         if (_unionCompetitionScene is { } scene) Engine.Scene.SceneObject.Destroy(scene.SceneObject);
         _unionCompetitionScene = null;
         _unionCompetitionModel?.Destroy();

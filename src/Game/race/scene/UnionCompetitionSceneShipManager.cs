@@ -138,10 +138,13 @@ public sealed class UnionCompetitionSceneShipManager : ScriptBehaviour
         CheckSimulating();
     }
 
-    /// <summary>The 3-s check: while my boat's frames stall, a toast at the first check and every third after.</summary>
+    /// <summary>The 3-s check: while my boat's frames stall in a running round, a toast at the first check and every third after.</summary>
     public void CheckSimulating()
     {
         if (_myTeamShip is not { } ship || !ship.IsSynchronizing() || ship.IsSimulating()) return;
+        // Frames stop by design outside a running round (stand-by, the finish): no stall to tell of.
+        if (_competitionModel is { } model
+            && model.ProcessInfo.GetCompetitionRoundScheduleType() != pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning) return;
         var was = _poorNetworkTipsAccTime++;
         if (was == -1)
         {
