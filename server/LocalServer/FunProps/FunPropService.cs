@@ -27,6 +27,9 @@ public sealed class FunPropService(FunPropStore store, PlayerStore players, Frie
     public const int TargetEmpty = 5, TimesLimit = 6, CheckNormal = 7;
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Seconds as the replies carry them: a 32-bit count, never below zero.</summary>
+    private static int Seconds(long seconds) => (int)Math.Clamp(seconds, 0, int.MaxValue);
     private long Today => Now / 86_400;
 
     private JsonObject Reply(int uid, int ret = 0)
@@ -43,7 +46,7 @@ public sealed class FunPropService(FunPropStore store, PlayerStore players, Frie
         return new JsonObject
         {
             ["times"] = inUse ? card.Times : 0,
-            ["time"] = inUse ? card.EndsAt - now : 0,
+            ["time"] = inUse ? Seconds(card.EndsAt - now) : 0,
             ["maxTimes"] = FunPropRules.Times(card.Type),
             ["expire"] = FunPropRules.Seconds(card.Type),
             ["num"] = card.Held,
@@ -56,9 +59,9 @@ public sealed class FunPropService(FunPropStore store, PlayerStore players, Frie
         long now = Now;
         var links = store.Links(uid, now);
         if (links.FirstOrDefault(link => link.Protected == uid) is { Protector: > 0 } protectedBy)
-            (record["type"], record["time"], record["times"]) = (1, protectedBy.EndsAt - now, 1);
+            (record["type"], record["time"], record["times"]) = (1, Seconds(protectedBy.EndsAt - now), 1);
         else if (links.Where(link => link.Protector == uid).OrderByDescending(link => link.EndsAt).FirstOrDefault() is { Protector: > 0 } mine)
-            (record["type"], record["time"], record["times"]) = (2, mine.EndsAt - now, 1);
+            (record["type"], record["time"], record["times"]) = (2, Seconds(mine.EndsAt - now), 1);
         else record["type"] = 0;
         return record;
     }
@@ -182,7 +185,7 @@ public sealed class FunPropService(FunPropStore store, PlayerStore players, Frie
             int state = StateOf(uid, fuid, now);
             long ends = store.Links(fuid, now).Where(link => link.Protected == fuid || link.Protector == fuid).Select(link => link.EndsAt).DefaultIfEmpty(now).Max();
             int ask = (store.Asked(uid, fuid, day) ? 1 : 0) | (store.Asked(fuid, uid, day) ? 2 : 0);
-            list[fuid.ToString(CultureInfo.InvariantCulture)] = new JsonObject { ["state"] = state, ["askProtect"] = ask, ["time"] = state == Normal ? 0 : ends - now };
+            list[fuid.ToString(CultureInfo.InvariantCulture)] = new JsonObject { ["state"] = state, ["askProtect"] = ask, ["time"] = state == Normal ? 0 : Seconds(ends - now) };
         }
         var reply = Reply(uid);
         reply["sosLimit"] = store.AsksSent(uid, day) >= FunPropRules.SosPerDay ? 1 : 0;
@@ -200,7 +203,7 @@ public sealed class FunPropService(FunPropStore store, PlayerStore players, Frie
         var link = store.Links(uid, now).FirstOrDefault(l => (l.Protector == uid && l.Protected == fuid) || (l.Protector == fuid && l.Protected == uid));
         bool found = link.Protector > 0;
         reply["times"] = found ? 1 : 0;
-        reply["time"] = found ? link.EndsAt - now : 0;
+        reply["time"] = found ? Seconds(link.EndsAt - now) : 0;
         reply["maxTimes"] = FunPropRules.ProtectTimes;
         reply["expire"] = FunPropRules.ProtectSeconds;
         reply["num"] = card.Held;
@@ -250,7 +253,7 @@ public sealed class FunPropService(FunPropStore store, PlayerStore players, Frie
         var message = new JsonObject
         {
             ["msgType"] = msgType, ["uid"] = other, ["name"] = otherName, ["money"] = coins.ToString(CultureInfo.InvariantCulture),
-            ["times"] = Math.Max(0, card.Times), ["expire"] = card.InUse(now) ? card.EndsAt - now : 0,
+            ["times"] = Math.Max(0, card.Times), ["expire"] = card.InUse(now) ? Seconds(card.EndsAt - now) : 0,
         };
         database.AfterCommit(() => _ = push.PushAsync(owner, message));
     }

@@ -47,9 +47,10 @@ public static class QuietMgr
     /// <summary>The kind of the type text (exact match); an unknown text gives the plain base, which finds no row and fails.</summary>
     public static QuietMessageBase CreateQuietMessage(string quietType, object? quietParms)
     {
-        if (quietType == QuietMessageType.Protect) return new Game.Events.Rivalry.ProtectQuiet(quietParms);
         if (!Kinds.TryGetValue(quietType, out var row)) return new QuietMessageBase("", null);
-        var kind = new QuietKind(quietType, row.Feed, row.Action, row.Keys, row.Tips, quietType == QuietMessageType.Protect ? quietParms : null);
+        var kind = quietType == QuietMessageType.Protect
+            ? new ProtectQuiet(row.Feed, row.Action, row.Keys, row.Tips, quietParms)
+            : new QuietKind(quietType, row.Feed, row.Action, row.Keys, row.Tips, null);
         kind.Init();
         return kind;
     }

@@ -72,8 +72,8 @@ public sealed class FunPropContent : IContentSet
     ];
 
     /// <summary>
-    /// A card's full-screen animation, named like the card: the card swoops in and grows, turns once, holds with a
-    /// glow behind it, and shrinks away.
+    /// A card's full-screen animation, named like the card: the card swoops in and grows, turns, holds with a faint
+    /// golden halo of itself turning behind it, and shrinks away.
     /// </summary>
     public static SkeletonData Animation(FunPropType type)
     {
@@ -84,7 +84,8 @@ public sealed class FunPropContent : IContentSet
             .Bone("card", "root")
             .Slot("glow", "glow", "glow")
             .Slot("card", "card", "card")
-            .Region("glow", "glow", 5.2f, 5.2f, SpriteCatalogue.Create(GlowSprite), color: new Color(1f, 1f, 1f, 0.85f))
+            // The graphic draws one sprite for all its regions: the halo is the card again, larger, faint and golden.
+            .Region("glow", "glow", 5.6f, 5.6f, SpriteCatalogue.Create(CardSprite(type)), color: new Color(1f, 0.86f, 0.4f, 0.35f))
             .Region("card", "card", 3.2f, 3.2f, SpriteCatalogue.Create(CardSprite(type)))
             .Animation(name, 2.2f, clip => clip
                 .Scale("card", (0f, 0.1f, 0.1f), (0.4f, 1.2f, 1.2f), (0.6f, 1f, 1f), (1.8f, 1f, 1f), (2.2f, 0.1f, 0.1f))

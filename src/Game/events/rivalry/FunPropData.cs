@@ -201,10 +201,13 @@ public class FunPropUseParam(bool justBuy, bool heightenMask)
 }
 
 /// <summary>A protect use on a friend: whom, the friend's state, and what the server's check said of the target.</summary>
-public sealed class ProtectPropUseParam(int uid, FriendProtectPropStatus status, bool targetEmpty, bool timesLimit) : FunPropUseParam(false, true)
+public sealed class ProtectPropUseParam(int uid, FriendProtectPropStatus status, bool targetEmpty, bool timesLimit)
+    : FunPropUseParam(false, true), Game.Social.IQuietFriend
 {
     public int friendUid = uid;
     public FriendProtectPropStatus friendStatus = status;
     public bool isTargetIslandEmpty = targetEmpty;
     public bool reachTimesLimit = timesLimit;
+
+    public int FriendUid => friendUid;
 }

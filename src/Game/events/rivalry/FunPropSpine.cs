@@ -78,7 +78,7 @@ public sealed class FunPropSpine : ScriptBehaviour
 
     public void OnPlay(string format)
     {
-        AudioPlayer.Play("FunProp_" + format + "_Effect.mp3");
+        AudioPlayer.Play(StringUtils.Format("FunProp_{0}_Effect.mp3", format));
         CreateBlackMask().TweenFade(MaskAlpha, FadeSeconds);
     }
 
