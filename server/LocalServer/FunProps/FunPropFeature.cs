@@ -20,6 +20,7 @@ public sealed class FunPropFeature : IGameApiFeature
     public void AddServices(IServiceCollection services)
     {
         services.AddSingleton<FunPropStore>();
+        services.AddSingleton<FunPropIslandKeys>();
         services.AddSingleton<FunPropService>();
     }
 

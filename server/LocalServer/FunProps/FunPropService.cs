@@ -13,7 +13,7 @@ namespace LocalServer.FunProps;
 /// card used on a friend (with its check), SOS asks, the protect friend list, a protection's detail, and an
 /// attacker's acceptance of a mercy offer. The cards' owners hear of every use by a push and a message-centre entry.
 /// </summary>
-public sealed class FunPropService(FunPropStore store, PlayerStore players, FriendStore friends, AttackTargets targets,
+public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandKeys, PlayerStore players, FriendStore friends, AttackTargets targets,
     PushServer push, MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<FunPropService> logger)
 {
     public const int NotLoggedIn = 1, BadRequest = 1;
@@ -23,7 +23,8 @@ public sealed class FunPropService(FunPropStore store, PlayerStore players, Frie
     public const int MercyMessage = 111, PoliceMessage = 112, ProtectMessage = 114;
 
     /// <summary>The friend's state for the player, as the list and the check tell it.</summary>
-    public const int Normal = 0, ProtectedByMe = 1, ProtectingMe = 2, ProtectedByOther = 3, ProtectingOther = 4;
+    public const int Normal = FunPropIslandKeys.Normal, ProtectedByMe = FunPropIslandKeys.ProtectedByMe, ProtectingMe = FunPropIslandKeys.ProtectingMe,
+        ProtectedByOther = FunPropIslandKeys.ProtectedByOther, ProtectingOther = FunPropIslandKeys.ProtectingOther;
     public const int TargetEmpty = 5, TimesLimit = 6, CheckNormal = 7;
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
@@ -97,15 +98,7 @@ public sealed class FunPropService(FunPropStore store, PlayerStore players, Frie
     }
 
     /// <summary>The friend's state from the player's side, or <see cref="Normal"/>.</summary>
-    public int StateOf(int uid, int friend, long now)
-    {
-        var links = store.Links(friend, now);
-        if (links.Any(link => link.Protector == uid && link.Protected == friend)) return ProtectedByMe;
-        if (links.Any(link => link.Protector == friend && link.Protected == uid)) return ProtectingMe;
-        if (links.Any(link => link.Protected == friend)) return ProtectedByOther;
-        if (links.Any(link => link.Protector == friend)) return ProtectingOther;
-        return Normal;
-    }
+    public int StateOf(int uid, int friend, long now) => islandKeys.StateOf(uid, friend, now);
 
     private bool IslandEmpty(int uid) => targets.Find(uid)?.Island.Levels.All(level => level < 1) ?? true;
 
@@ -209,17 +202,6 @@ public sealed class FunPropService(FunPropStore store, PlayerStore players, Frie
         reply["num"] = card.Held;
         reply["type"] = !found ? 0 : link.Protector == uid ? 2 : 1;
         return reply;
-    }
-
-    /// <summary>What an island reply says of its owner's cards to a visitor: the mercy offer and the protect state.</summary>
-    public void AddIslandKeys(int visitor, int owner, JsonObject island)
-    {
-        long now = Now;
-        bool protectedNow = store.ProtectorOf(owner, now) is not null;
-        bool mercy = store.Card(owner, FunPropStore.Mercy).InUse(now) && !protectedNow;
-        island["hasMercy"] = mercy ? 1 : 0;
-        island["reward"] = new JsonObject { ["money"] = mercy ? FunPropRules.MercyCoins : 0 };
-        island["pState"] = StateOf(visitor, owner, now);
     }
 
     /// <summary>"funWay/acceptMercy/": the attacker takes the target's mercy sum instead of the shot; the owner's card spends a use.</summary>

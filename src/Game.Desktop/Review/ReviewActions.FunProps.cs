@@ -7,6 +7,7 @@ using Game.Friends;
 using Game.UI.Windows;
 using Microsoft.Extensions.DependencyInjection;
 using FunPropService = Server::LocalServer.FunProps.FunPropService;
+using ServerHost = Server::LocalServer.LocalServerHost;
 
 namespace Game.Desktop.Review;
 
@@ -14,7 +15,8 @@ namespace Game.Desktop.Review;
 public sealed partial class ReviewActions
 {
     /// <summary>
-    /// A bot of the local server acts on the player's cards: "friends" (the bots befriend the player), "mercy-on" (every
+    /// A bot of the local server acts on the player's cards: "friends" (the bots befriend the player, whose empty island
+    /// gets a first building), "mercy-on" (every
     /// bot's mercy card acts, so attacking one asks the mercy question), "attack" (takes the player's mercy), "steal"
     /// (runs into his police card), "protect" (guards his island) or "sos" (asks him for protection).
     /// </summary>
@@ -28,6 +30,7 @@ public sealed partial class ReviewActions
         {
             case "friends":
                 int count = cards.BefriendBots(uid);
+                GiveFirstBuilding(local);
                 if (FriendMgr.Instance is { } friends) friends.StartRoutine(friends.RequestFriendBaseData(0));
                 FunPropMgr.Instance?.ResetRequestProtectFriendListTimestamp();
                 Log.Info($"{count} bots are friends of {uid}", LogTag);
@@ -47,6 +50,23 @@ public sealed partial class ReviewActions
             default:
                 return $"not a bot action: \"{argument}\"";
         }
+    }
+
+    // Protecting needs a building on the own island: an empty island gets a first building, on the server and in the
+    // client's record of it (the island scene shows it at the next visit).
+    private static void GiveFirstBuilding(ServerHost local)
+    {
+        if (!Global.islandData.IsEmpty) return;
+        var islands = local.Services.GetRequiredService<Server::LocalServer.Island.IslandStore>();
+        islands.Change(Global.userData.uid, Global.islandData.islandId, DateTimeOffset.UtcNow.ToUnixTimeSeconds(), (island, money) =>
+        {
+            var levels = island.Levels.ToArray();
+            if (levels.Length > 0) levels[0] = 1;
+            return (island with { Levels = levels }, money);
+        }, (_, _, _) => true);
+        var buildings = Global.islandData.buildingDataList;
+        if (buildings.Count == 0) buildings.Add(new Game.Island.Data.IslandBuildingData(1, 1f));
+        else buildings[0] = new Game.Island.Data.IslandBuildingData(1, 1f);
     }
 
     /// <summary>The card window of mercy, police or protect opens as its button on the strip opens it.</summary>
@@ -72,6 +92,15 @@ public sealed partial class ReviewActions
                 return null;
             }
         return "no card window is open";
+    }
+
+    /// <summary>The notice on screen is confirmed, as its button does.</summary>
+    [ReviewAction("funprop-dismiss-notice")]
+    private static string? FunPropDismissNotice()
+    {
+        if (Engine.Scene.SceneObject.FindObjectsOfType<Game.Chat.UIInform>().FirstOrDefault() is not { } inform) return "no notice is shown";
+        inform.Hide();
+        return null;
     }
 
     /// <summary>The first normal row of the protect friend list protects its friend, as its button does.</summary>

@@ -33,7 +33,7 @@ public sealed class FunPropFeatureTests(FunPropServerFixture fixture) : IClassFi
     private PlayerSession Player()
     {
         var session = _server.NewPlayer(energy: 10);
-        Targets.Islands.Change(session.Uid, 1, 0, (record, money) => (record with { Levels = [2, 1, 1, 0] }, money), (_, _, _) => 0);
+        Targets.Islands.Change(session.Uid, 1, 0, (record, money) => (record with { Levels = [2, 1, 1, 0], Hps = [1f, 1f, 1f, 1f] }, money), (_, _, _) => 0);
         return session;
     }
 
@@ -119,9 +119,8 @@ public sealed class FunPropFeatureTests(FunPropServerFixture fixture) : IClassFi
         var owner = Player();
         var attacker = Player();
         Post(FunPropFeature.UsePath, "type=mercy", owner);
-        var island = new JsonObject();
 
-        Cards.AddIslandKeys(attacker.Uid, owner.Uid, island);
+        var island = Post(AttackFeature.IslandPath, $"puid={owner.Uid}&type=1&weaponType=1", attacker);
         var accepted = Post(FunPropFeature.MercyPath, $"fuid={owner.Uid}&attackType=fire", attacker);
 
         Assert.Equal((1, FunPropRules.MercyCoins), ((int)island["hasMercy"]!, (int)island["reward"]!["money"]!));

@@ -12,7 +12,7 @@ namespace LocalServer.Raid.Attack;
 /// the push that tells a connected victim.
 /// </summary>
 public sealed class AttackService(AttackTargets targets, AttackStore store, PlayerStore players, PushServer push,
-    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets, FunProps.FunPropService funProps)
+    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets, FunProps.FunPropIslandKeys cardKeys)
 {
     public const int BaseReward = 30_000, RewardPerIsland = 20_000, DefendedShare = 5;
     public const int FriendDailyLimit = 3;
@@ -31,7 +31,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
         if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.BadRequest);
         if (form.GetInt("type") == FriendType && store.AttacksOn(uid, puid, DayStart()) >= FriendDailyLimit) return Ret(AttackFeature.FireLimit);
         var island = targets.TargetJson(target);
-        funProps.AddIslandKeys(uid, puid, island);
+        cardKeys.AddTo(uid, puid, island);
         island["ret"] = 0;
         return island;
     }

@@ -78,6 +78,7 @@ public sealed class FunPropContent : IContentSet
     public static SkeletonData Animation(FunPropType type)
     {
         string name = type.ToString();
+        var card = SpriteCatalogue.Create(CardSprite(type)); // one picture object: the graphic draws a single shared sprite
         return new SkeletonBuilder(name)
             .Bone("root")
             .Bone("glow", "root")
@@ -85,8 +86,8 @@ public sealed class FunPropContent : IContentSet
             .Slot("glow", "glow", "glow")
             .Slot("card", "card", "card")
             // The graphic draws one sprite for all its regions: the halo is the card again, larger, faint and golden.
-            .Region("glow", "glow", 5.6f, 5.6f, SpriteCatalogue.Create(CardSprite(type)), color: new Color(1f, 0.86f, 0.4f, 0.35f))
-            .Region("card", "card", 3.2f, 3.2f, SpriteCatalogue.Create(CardSprite(type)))
+            .Region("glow", "glow", 5.6f, 5.6f, card, color: new Color(1f, 0.86f, 0.4f, 0.35f))
+            .Region("card", "card", 3.2f, 3.2f, card)
             .Animation(name, 2.2f, clip => clip
                 .Scale("card", (0f, 0.1f, 0.1f), (0.4f, 1.2f, 1.2f), (0.6f, 1f, 1f), (1.8f, 1f, 1f), (2.2f, 0.1f, 0.1f))
                 .Translate("card", (0f, 0f, -3f), (0.4f, 0f, 0.2f), (0.6f, 0f, 0f))
