@@ -70,6 +70,18 @@ public sealed class MainEntranceItem_FunProp : MainEntranceItem
 
     protected override void OnItemEnable() => StartRoutine(RefreshCardStatus());
 
+    /// <summary>The island view's column stays on screen in the other views: the item shows its parts only while visible, folded when hidden.</summary>
+    protected override void OnVisibaleChange(bool visible)
+    {
+        if (!visible && _cardAnchorTrans is { } anchor)
+        {
+            Tweens.Kill(anchor);
+            anchor.LocalScale = new Vector3(1f, 0f, 1f);
+            if (_itemLayout is { } layout) layout.PreferredHeight = _originHeight;
+        }
+        for (int i = 0; i < Trans.ChildCount; i++) Trans.GetChild(i).SceneObject.SetActive(visible);
+    }
+
     private IEnumerator RefreshCardStatus()
     {
         yield return null;
