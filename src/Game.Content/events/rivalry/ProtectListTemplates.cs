@@ -20,6 +20,9 @@ public static class ProtectListTemplates
     public const string RowName = "ProtectFriendItem";
     private static readonly Vector2 SmallButton = new(136, 64);
 
+    /// <summary>The name group's width: what the normal panel leaves left of its protect button.</summary>
+    private const float NameWidth = 124f;
+
     /// <summary>
     /// "FunProp/UIProtectFriendList": under "Content" the close button and "Inner" with the umbrellas held ("PropNum",
     /// its "Num"), the buy button, the rules button, the friend list and the hint for an empty list.
@@ -62,13 +65,13 @@ public static class ProtectListTemplates
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(22), icon => icon.Picture(SpritePaths.Star))
                     .Box("Num", Anchors.Stretch, new Vector2(14, 0), new Vector2(-28, 0), num => num.Value("0", Style.SmallSize, Style.Ink))))
             .Box("Normal", Anchors.Stretch, new Vector2(60, 0), new Vector2(-120, 0), normal => normal
-                .Box("NameGroup", Anchors.At(0, 0.5f), new Vector2(0, 0), new Vector2(160, 80), group => group
+                .Box("NameGroup", Anchors.At(0, 0.5f), new Vector2(0, 0), new Vector2(NameWidth, 80), group => group
                     .VerticalList(4f, configure: list => (list.ChildAlignment, list.ChildControlHeight, list.ChildForceExpandHeight) = (TextAnchor.MiddleLeft, false, false))
-                    .Box("Nick", Anchors.Centre, Vector2.Zero, new Vector2(160, 34), nick => nick
+                    .Box("Nick", Anchors.Centre, Vector2.Zero, new Vector2(NameWidth, 34), nick => nick
                         .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(util => util.isShowVipStatus = true))
-                    .Box("SOS", Anchors.Centre, Vector2.Zero, new Vector2(160, 34), sos => sos
-                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(32), icon => icon.Picture(FunPropContent.SosSprite))
-                        .Box("Text", Anchors.Stretch, new Vector2(20, 0), new Vector2(-40, 0), text => text.Caption("FunProp.Protect.Sos", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft))
+                    .Box("SOS", Anchors.Centre, Vector2.Zero, new Vector2(NameWidth, 34), sos => sos
+                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28), icon => icon.Picture(FunPropContent.SosSprite))
+                        .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), text => text.FitCaption("FunProp.Protect.Sos", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft))
                         .Hidden()), pivot: new Vector2(0, 0.5f))
                 .TextButton("Protect", SpritePaths.ButtonGreen, "FunProp.Protect.Btn", Anchors.At(1, 0.5f), new Vector2(-222, 0), SmallButton)
                 .TextButton("AskProtect", SpritePaths.ButtonBlue, "FunProp.Protect.AskBtn", Anchors.At(1, 0.5f), new Vector2(-74, 0), SmallButton))
