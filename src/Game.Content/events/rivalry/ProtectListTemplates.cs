@@ -18,10 +18,10 @@ public static class ProtectListTemplates
     public const float RowWidth = 540f;
     public const float RowHeight = 118f;
     public const string RowName = "ProtectFriendItem";
-    private static readonly Vector2 SmallButton = new(136, 64);
+    private static readonly Vector2 SmallButton = new(124, 60);
 
     /// <summary>The name group's width: what the normal panel leaves left of its protect button.</summary>
-    private const float NameWidth = 124f;
+    private const float NameWidth = 120f;
 
     /// <summary>
     /// "FunProp/UIProtectFriendList": under "Content" the close button and "Inner" with the umbrellas held ("PropNum",
@@ -73,8 +73,8 @@ public static class ProtectListTemplates
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28), icon => icon.Picture(FunPropContent.SosSprite))
                         .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), text => text.FitCaption("FunProp.Protect.Sos", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft))
                         .Hidden()), pivot: new Vector2(0, 0.5f))
-                .TextButton("Protect", SpritePaths.ButtonGreen, "FunProp.Protect.Btn", Anchors.At(1, 0.5f), new Vector2(-222, 0), SmallButton)
-                .TextButton("AskProtect", SpritePaths.ButtonBlue, "FunProp.Protect.AskBtn", Anchors.At(1, 0.5f), new Vector2(-74, 0), SmallButton))
+                .TextButton("Protect", SpritePaths.ButtonGreen, "FunProp.Protect.Btn", Anchors.At(1, 0.5f), new Vector2(-200, 0), SmallButton)
+                .TextButton("AskProtect", SpritePaths.ButtonBlue, "FunProp.Protect.AskBtn", Anchors.At(1, 0.5f), new Vector2(-66, 0), SmallButton))
             .Box("ProtectedByMe", Anchors.Stretch, new Vector2(60, 0), new Vector2(-120, -16), panel => Panel(panel, "FunProp.Protect.ProtectedByMe", Style.Leaf))
             .Box("ProtectingMe", Anchors.Stretch, new Vector2(60, 0), new Vector2(-120, -16), panel => Panel(panel, "FunProp.Protect.ProtectingMe", Style.Sea))
             .Ref<FriendsListItem, HeadImage>("FriendInfo/Head", (row, head) => row.head = head)
