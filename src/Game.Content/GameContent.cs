@@ -36,6 +36,9 @@ public static class GameContent
             ["Common/Head"] = StartupTemplates.Head,
         }, set => set.Materials);
 
+    public static readonly IReadOnlyDictionary<string, Func<Engine.Skeletal.SkeletonDataAsset>> Skeletons =
+        ContentSets.Merge("skeleton", new Dictionary<string, Func<Engine.Skeletal.SkeletonDataAsset>>(StringComparer.Ordinal), set => set.Skeletons);
+
     private static Dictionary<string, Func<TemplateBuilder>> StartupTemplatePaths() =>
         new(StringComparer.Ordinal)
         {
@@ -75,6 +78,7 @@ public static class GameContent
     public static IEnumerable<(string Path, string Type)> Assets =>
         Templates.Keys.Select(path => (path, nameof(Engine.Scene.SceneObject)))
             .Concat(Materials.Keys.Select(path => (path, nameof(Material))))
+            .Concat(Skeletons.Keys.Select(path => (path, nameof(Engine.Skeletal.SkeletonDataAsset))))
             .Concat(SpriteCatalogue.All.Keys.Select(path => (path, nameof(Sprite))))
             .Concat(AlphaHolderPaths.Select(path => (path, nameof(OImageAlphaSpriteHolder))));
 
@@ -84,6 +88,7 @@ public static class GameContent
         WindowTemplateVerbs.Define();
         foreach (var (path, template) in Templates) registry.RegisterTemplate(path, template());
         foreach (var (path, material) in Materials) registry.Register(path, material);
+        foreach (var (path, skeleton) in Skeletons) registry.Register(path, skeleton);
         registry.Register(CameraAnimations.ControllerKey, CameraAnimations.Create);
         foreach (var path in AlphaHolderPaths) registry.Register(path, () => new OImageAlphaSpriteHolder());
         SpriteCatalogue.Register(registry);

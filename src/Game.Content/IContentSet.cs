@@ -17,6 +17,9 @@ public interface IContentSet
 
     IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => [];
 
+    /// <summary>Skeleton data that code loads by path (an animation played when needed).</summary>
+    IEnumerable<KeyValuePair<string, Func<Engine.Skeletal.SkeletonDataAsset>>> Skeletons => [];
+
     /// <summary>Sound clips by the file name the audio player is asked for ("SpinStart.mp3").</summary>
     IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => [];
 

@@ -107,6 +107,8 @@ public sealed class LayeringTests
         new("events", "cards", "the trade service's friend list leads a chosen friend to the card send confirmation"),
         new("events", "offers", "the puzzle window offers the claim-limit and piece-share subsidies"),
         new("events", "friends", "the events show friends' heads and cards and trade with friends"),
+        new("events", "island", "the protect button of a friend's island view reads that island's protect state and buildings"),
+        new("events", "worldmap", "a protect friend row's head opens the friend's card, whose island button visits the friend"),
         new("friends", "raid", "a friend's help repairs the island that raids damaged"),
         new("friends", "wheel", "friends send spins and energy to the wheel"),
         new("friends", "worldmap", "a friend's head opens the friend's island on the map"),

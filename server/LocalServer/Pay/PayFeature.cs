@@ -114,6 +114,7 @@ public sealed class PayFeature : IGameApiFeature
             players.Update(session.Uid, p => coins ? p with { Money = p.Money - cost } : p with { Diamond = p.Diamond - cost });
             var reward = Reward(product, count, firstDouble: false, bonus: window);
             player = Credit(players, session.Uid, reward);
+            services.GetService<FunProps.FunPropService>()?.Credit(session.Uid, reward);
             int buys = Booked(store, session.Uid, product, count, now);
             return GameApiReply.Json(new JsonObject
             {

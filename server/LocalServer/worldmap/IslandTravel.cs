@@ -8,7 +8,8 @@ using LocalServer.State;
 namespace LocalServer.WorldMap;
 
 /// <summary>The answers of the travel and world-map paths for the sender of each request.</summary>
-public sealed class IslandTravel(IslandStore islands, PlayerStore players, FriendStore friends, GameDatabase database, TimeProvider clock)
+public sealed class IslandTravel(IslandStore islands, PlayerStore players, FriendStore friends, GameDatabase database, TimeProvider clock,
+    FunProps.FunPropIslandKeys? cardKeys = null)
 {
     /// <summary>Coins for arriving at island n: n times this.</summary>
     public const long ArrivalCoinsPerIsland = 5000;
@@ -100,13 +101,16 @@ public sealed class IslandTravel(IslandStore islands, PlayerStore players, Frien
     /// <summary>Any player's island ("puid"), with the owner's name and picture.</summary>
     public GameApiReply Visit(GameApiRequest request)
     {
-        if (Player(request) is null) return Ret(WorldMapFeature.NotLoggedIn);
+        if (Player(request) is not { } visitor) return Ret(WorldMapFeature.NotLoggedIn);
         int uid = request.Form.GetInt("puid");
         long now = Now;
-        if (players.Find(uid) is { } owner) return VisitReply(owner.Uid, owner.Name, owner.Picture, StandingIsland(owner.Uid, owner.IslandId, now), now);
-        if (FriendBots.Seeded.FirstOrDefault(bot => bot.Uid == uid) is { } seeded)
-            return VisitReply(seeded.Uid, seeded.Name, seeded.Picture, BotIsland(seeded.Uid, now), now);
-        return Ret(WorldMapFeature.NoSuchPlayer);
+        GameApiReply? visit = null;
+        if (players.Find(uid) is { } owner) visit = VisitReply(owner.Uid, owner.Name, owner.Picture, StandingIsland(owner.Uid, owner.IslandId, now), now);
+        else if (FriendBots.Seeded.FirstOrDefault(bot => bot.Uid == uid) is { } seeded)
+            visit = VisitReply(seeded.Uid, seeded.Name, seeded.Picture, BotIsland(seeded.Uid, now), now);
+        if (visit?.Payload is not { } payload) return Ret(WorldMapFeature.NoSuchPlayer);
+        cardKeys?.AddTo(visitor.Uid, uid, payload); // the owner's mercy offer and protect state
+        return visit;
     }
 
     /// <summary>The island a seeded bot shows its visitors: its first, built up once so there is something to see.</summary>

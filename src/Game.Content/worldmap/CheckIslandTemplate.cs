@@ -66,7 +66,8 @@ public sealed class CheckIslandTemplate : IContentSet
             .TextButton("Previous", SpritePaths.ButtonBlue, "CheckIsland.previous", Anchors.At(0, 0.5f), new Vector2(80, -100), new Vector2(130, 80))
             .TextButton("Next", SpritePaths.ButtonBlue, "CheckIsland.next", Anchors.At(1, 0.5f), new Vector2(-80, -100), new Vector2(130, 80))
             .Box(UICheckIsland.PropButtonsName, Anchors.At(0, 1), new Vector2(UICheckIsland.SideHiddenX, -320), new Vector2(100, 220), group => group
-                .IconButton(UICheckIsland.DeleteName, SpritePaths.ButtonRed, Anchors.Top, new Vector2(0, -50), 90))
+                .IconButton(UICheckIsland.DeleteName, SpritePaths.ButtonRed, Anchors.Top, new Vector2(0, -50), 90)
+                .Include(Events.Rivalry.FunPropTemplates.FriendIslandButton()))
             .Ref<UICheckIsland, Popup>("Content", (p, popup) => p.popUp = popup)
             .Ref<UICheckIsland, SceneObject>("Content", (p, o) => p.CompentObj = o)
             .Ref<UICheckIsland, SceneObject>("Previous", (p, o) => p.btnPrevious = o)

@@ -19,6 +19,9 @@ internal static class SocialWindowSamples
         UIQuietMessage => new UIQuietMessageData(null, null, Language.GetText("UI.quietMessage.puzzleSend")),
         Game.Pet.UIAssistant => Game.Pet.UIAssistant.Scene.UIPet,
         Game.Pet.UIPetPatchTip => Game.Pet.PetID.octopus,
+        Game.Events.Rivalry.UIMercyConfirm => new Game.Events.Rivalry.UIMercyConfirm.MercyConfirmParms { name = "Old Barnacle", text = "60,000" },
+        Game.Events.Rivalry.UIFunPropDetail => new Game.Events.Rivalry.UIFunPropDetail.FunPropDetailParms(
+            new Game.Events.Rivalry.FunPropData_Mercy(JsonData.Parse("{\"times\":2, \"time\":4000, \"maxTimes\":3, \"expire\":5400}")), null),
         _ => null,
     };
 }

@@ -29,5 +29,9 @@ public enum ReportEntranceClickModuleID
     Handbook = 98,
     Message = 99,
     Setting = 100,
+    PropCardEntence = 101,
+    PoliceCard = 102,
+    ProtectCard = 103,
+    MercyCrd = 104,
     BetCard = 105,
 }

@@ -55,11 +55,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void ShowActFinishTip(string activityId) =>
         TopTip.Show(StringUtils.Format(Language.GetText("Activity.Tips.HasOver"), Language.GetText("ActivityName.Name." + activityId)));
 
-    public bool IsFunPropOpen(FunPropType card)
-    {
-        Missing("rivalry card " + card);
-        return false;
-    }
+    public bool IsFunPropOpen(FunPropType card) => FunPropMgr.Instance?.IsFunPropOpen(card, true) ?? false;
 
     // ---- features ----
     public void OpenInviteUI() => Missing("invite window");
@@ -87,8 +83,13 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public string? OpenTriplePayType =>
         ActivityCenterMgr.Instance?.GetActDataByID(Game.Offers.GiftBagMgr.TriplePayActivity) is Game.Offers.ActDataTriplePay { IsDone: false } chain ? chain.Type : null;
     public void TryTriggerTriplePayGiftBag(string giftBagType) => Game.Offers.GiftBagMgr.Instance?.TryTriggerTriplePayGiftBag(giftBagType);
-    public void ShowFunPropDetail(FunPropType card) => Missing("rivalry card detail");
-    public IEnumerator RequestProtectPropFriendList() => MissingRoutine("protect card friend list");
+    public void ShowFunPropDetail(FunPropType card)
+    {
+        if (FunPropMgr.Instance is { } props) UIFunPropDetail.Show(props.GetFunPropData(card), null);
+    }
+
+    public IEnumerator RequestProtectPropFriendList() =>
+        FunPropMgr.Instance?.RequestProtectPropFriendList(true) ?? MissingRoutine("protect card friend list");
     public bool CarnivalHasUnlocked => false;
     public int CarnivalUnlockIslandId => 0;
     public void SwitchToCarnival() => Missing("carnival wheel");

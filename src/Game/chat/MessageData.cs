@@ -113,6 +113,9 @@ public class MessageData
             case MessageDataType.PetRepair: return new Game.Pet.MessageData_PetRepair(item);
             case MessageDataType.Manta: return new Game.Pet.MessageData_Manta(item);
             case MessageDataType.Pet: return new Game.Pet.MessageData_Pet(item);
+            case MessageDataType.MercyProp: return new Game.Events.Rivalry.MessageData_MercyProp(item);
+            case MessageDataType.PoliceProp: return new Game.Events.Rivalry.MessageData_PoliceProp(item);
+            case MessageDataType.ProtectProp: return new Game.Events.Rivalry.MessageData_ProtectProp(item);
         }
         if (!Enum.IsDefined((MessageDataType)item.Type)) Debug.LogError("Unknow message type : " + item.Type);
         return new MessageData(item, true);

@@ -172,7 +172,7 @@ public class QuietMessageBase
 public enum QuietAction { Nothing, Send, List, ListWithParam, Confirm, SendOrList }
 
 /// <summary>A quiet kind of the table: its feed type and what its dialogue way does.</summary>
-public sealed class QuietKind(string type, string? feedType, QuietAction action, string[] keys, bool showTips, object? parms)
+public class QuietKind(string type, string? feedType, QuietAction action, string[] keys, bool showTips, object? parms)
     : QuietMessageBase(type, parms)
 {
     public QuietAction Action { get; } = action;

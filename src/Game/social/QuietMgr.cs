@@ -48,7 +48,9 @@ public static class QuietMgr
     public static QuietMessageBase CreateQuietMessage(string quietType, object? quietParms)
     {
         if (!Kinds.TryGetValue(quietType, out var row)) return new QuietMessageBase("", null);
-        var kind = new QuietKind(quietType, row.Feed, row.Action, row.Keys, row.Tips, quietType == QuietMessageType.Protect ? quietParms : null);
+        var kind = quietType == QuietMessageType.Protect
+            ? new ProtectQuiet(row.Feed, row.Action, row.Keys, row.Tips, quietParms)
+            : new QuietKind(quietType, row.Feed, row.Action, row.Keys, row.Tips, null);
         kind.Init();
         return kind;
     }

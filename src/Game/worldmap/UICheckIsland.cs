@@ -43,6 +43,7 @@ public sealed class UICheckIsland : ScriptBehaviour
     public const string TemplatePath = "CheckIsland/UI_CheckIsland";
     public const string PropButtonsName = "PropButtons";
     public const string DeleteName = "Delete";
+    public const string ProtectName = "Protect";
     public const string DeleteTipKey = "UI.MyFriends.tip";
     public const int NickLimit = 5;
     public const int DeleteNickLimit = 8;
@@ -70,6 +71,7 @@ public sealed class UICheckIsland : ScriptBehaviour
     private CurseMedalItem? _curseMedalItem;
     private RectTransform? _propButtonsTrans;
     private SceneObject? _deleteButtonGO;
+    private Game.Events.Rivalry.ProtectPropEntrance_Friend? _protectEntrance;
     private IslandData? _islandData;
     private CheckIslandInfo? _info;
     private bool _isSelfIsland;
@@ -96,6 +98,7 @@ public sealed class UICheckIsland : ScriptBehaviour
             _propButtonsTrans = group;
             _deleteButtonGO = group.Find(DeleteName)?.SceneObject;
             _deleteButtonGO?.GetComponent<Button>()?.OnClick.AddListener(OnBtnDeleteClick);
+            _protectEntrance = group.Find(ProtectName)?.SceneObject.GetComponent<Game.Events.Rivalry.ProtectPropEntrance_Friend>();
             group.SetParent(Transform.Parent, worldPositionStays: true);
         }
         if (popUp is not null) popUp.OnShow += OnPopupShow;
@@ -204,7 +207,11 @@ public sealed class UICheckIsland : ScriptBehaviour
         if (shown) medal.SetItem(level, 0);
     }
 
-    private void SetSideButtons() => _deleteButtonGO?.SetActive(DeleteCondition);
+    private void SetSideButtons()
+    {
+        _deleteButtonGO?.SetActive(DeleteCondition);
+        _protectEntrance?.SetItem(_info is { } info && Game.Events.Rivalry.ProtectPropEntrance_Friend.ShouldShow(info.uid), _islandData);
+    }
 
     private void OnPopupShow()
     {

@@ -41,6 +41,7 @@ public sealed class PackagedBundleLoadTests : IDisposable
             nameof(SceneObject) => GameAssets.LoadAsync<SceneObject>(asset.Path),
             nameof(Material) => GameAssets.LoadAsync<Material>(asset.Path),
             nameof(OImageAlphaSpriteHolder) => GameAssets.LoadAsync<OImageAlphaSpriteHolder>(asset.Path),
+            nameof(Engine.Skeletal.SkeletonDataAsset) => GameAssets.LoadAsync<Engine.Skeletal.SkeletonDataAsset>(asset.Path),
             _ => GameAssets.LoadAsync<Sprite>(asset.Path),
         })).ToList();
         Run(WaitForAll(requests.Select(r => r.Request)));

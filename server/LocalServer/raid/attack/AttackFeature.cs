@@ -5,7 +5,7 @@ using LocalServer.State;
 namespace LocalServer.Raid.Attack;
 
 /// <summary>
-/// The attack: "userplanet/get/" (a target's island), "userweapon/attack/" (the shot), "funWay/acceptMercy/",
+/// The attack: "userplanet/get/" (a target's island, with its owner's card keys), "userweapon/attack/" (the shot),
 /// the "fightFriend" activity on
 /// "action/detail/" and "action/reward/" (other activity ids go to whoever answered those paths before).
 /// </summary>
@@ -13,7 +13,6 @@ public sealed class AttackFeature : IGameApiFeature
 {
     public const string IslandPath = "userplanet/get/";
     public const string AttackPath = "userweapon/attack/";
-    public const string MercyPath = "funWay/acceptMercy/";
     public const string ActionDetailPath = "action/detail/";
     public const string ActionRewardPath = "action/reward/";
     public const int NotLoggedIn = 1;
@@ -21,7 +20,6 @@ public sealed class AttackFeature : IGameApiFeature
     public const int TypeFriend = 128406;
     public const int TargetBuildFinish = 128409;
     public const int FireLimit = 130000;
-    public const int NoMercy = 150001;
 
     public void AddServices(IServiceCollection services)
     {
@@ -38,7 +36,6 @@ public sealed class AttackFeature : IGameApiFeature
         var activity = new AttackFriendActivity(store);
         router.Register(IslandPath, request => Answer(request, service.Island));
         router.Register(AttackPath, request => Answer(request, service.Attack));
-        router.Register(MercyPath, request => Answer(request, (_, _) => AttackService.Mercy()));
         Chain(router, ActionDetailPath, request => Answer(request, (uid, _) => activity.Detail(uid)));
         Chain(router, ActionRewardPath, request => Answer(request, (uid, form) => activity.Claim(uid, form.GetInt("Index"))));
     }

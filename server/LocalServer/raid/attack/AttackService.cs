@@ -12,7 +12,7 @@ namespace LocalServer.Raid.Attack;
 /// the push that tells a connected victim.
 /// </summary>
 public sealed class AttackService(AttackTargets targets, AttackStore store, PlayerStore players, PushServer push,
-    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets)
+    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets, FunProps.FunPropIslandKeys cardKeys)
 {
     public const int BaseReward = 30_000, RewardPerIsland = 20_000, DefendedShare = 5;
     public const int FriendDailyLimit = 3;
@@ -31,6 +31,7 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
         if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.BadRequest);
         if (form.GetInt("type") == FriendType && store.AttacksOn(uid, puid, DayStart()) >= FriendDailyLimit) return Ret(AttackFeature.FireLimit);
         var island = targets.TargetJson(target);
+        cardKeys.AddTo(uid, puid, island);
         island["ret"] = 0;
         return island;
     }
@@ -151,9 +152,6 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
         ["shield"] = island.Shield,
         ["planet"] = planet,
     };
-
-    /// <summary>"funWay/acceptMercy/": no target offers mercy on this server.</summary>
-    public static JsonObject Mercy() => Ret(AttackFeature.NoMercy);
 
     public static JsonObject Ret(int code) => new() { ["ret"] = code };
 }

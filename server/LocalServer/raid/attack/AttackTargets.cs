@@ -7,7 +7,7 @@ namespace LocalServer.Raid.Attack;
 /// Who can be attacked: other players' islands with a standing building and a few bots that rebuild when
 /// nothing stands. It makes the "fireTarget" offer of a spin and keeps it for the attack.
 /// </summary>
-public sealed class AttackTargets(AttackStore store, IslandStore islands, PlayerStore players, TimeProvider clock)
+public sealed class AttackTargets(AttackStore store, IslandStore islands, PlayerStore players, TimeProvider clock, FunProps.FunPropIslandKeys cardKeys)
 {
     public const int RevengeWeight = 30, StrangerWeight = 70;
 
@@ -48,6 +48,7 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
         if (Candidates(uid, 1).FirstOrDefault() is not { } target) return null;
         store.SaveOffer(uid, target.Uid, multiple, Now);
         var offer = TargetJson(target);
+        cardKeys.AddTo(uid, target.Uid, offer);
         offer["fireTargetCfg"] = new JsonObject { ["revenge"] = RevengeWeight, ["friend"] = 0, ["stranger"] = StrangerWeight };
         offer["revenge"] = new JsonObject { ["list"] = Revenge(uid), ["tongji"] = new JsonArray() };
         offer["friend"] = new JsonArray();

@@ -12,7 +12,7 @@ namespace LocalServer.Raid.Steal;
 /// ("UserSteal") and names the next cash king when the robbery changed who is richest.
 /// </summary>
 public sealed class StealService(StealVictims victims, StealStore store, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
-    ILogger<StealService> logger, PetService pets)
+    ILogger<StealService> logger, PetService pets, FunProps.FunPropService funProps)
 {
     public const string Kind = "steal";
     public const int Islands = 3;
@@ -97,7 +97,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
             ["money"] = paid.Money,
             ["king"] = robbedKing,
             ["isChanged"] = changed ? 1 : 0,
-            ["police"] = 0,
+            ["police"] = funProps.CatchThief(uid, thief.Name, thief.Picture, victim.Uid) ? 1 : 0,
             ["share"] = 0,
         };
         if (next is not null && (changed || robbedKing)) data["nextTarget"] = BasicInfo(next);

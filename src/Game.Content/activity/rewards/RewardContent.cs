@@ -24,6 +24,7 @@ public sealed class RewardContent : IContentSet
         .. PropertyNames.GetPropertyNames(),
         .. Enumerable.Range(1, 3).SelectMany(i => new[] { $"BirdProp_{i}", $"guardCardBox_{i}", $"fruit_{i}" }),
         .. Game.Ranking.GradingMgr.SpecialPropList,
+        "protect", // the protect card's picture by its card name (the umbrella)
     ];
 
     /// <summary>Where the catalogue keeps the icon sprite of a name: "RewardIcon/{name}".</summary>
@@ -85,6 +86,7 @@ public sealed class RewardContent : IContentSet
         [PropertyNames.FunProp_Mercy] = ("angel-wings", Finish.Paper),
         [PropertyNames.FunProp_Police] = ("police-badge", Finish.Metal),
         [PropertyNames.FunProp_Protect] = ("umbrella", Finish.Sea),
+        ["protect"] = ("umbrella", Finish.Sea),
         [PropertyNames.PowPic] = ("bright-explosion", Finish.Ruby),
         [PropertyNames.ShotBirdProp] = ("baby-face", Finish.Paper),
         [PropertyNames.PetPatchGoldFish] = ("clownfish", Finish.Gold),

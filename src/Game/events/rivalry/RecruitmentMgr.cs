@@ -10,6 +10,9 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
 {
     public readonly List<JsonData?> recruits = [];
 
+    /// <summary>The stars a friend needs to be recruited, as the recruitment detail tells; the rules window names it.</summary>
+    public int ActiveStar;
+
     public void ReceiveRecruit(JsonData? json) => recruits.Add(json);
 
     /// <summary>The start-up task that holds the queue while the recruitment guide is pending.</summary>

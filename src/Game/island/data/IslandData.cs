@@ -36,6 +36,7 @@ public sealed class IslandData
     public List<int> parentFriendUidList = [];
     public FriendProtectPropStatus protectStatus;
     public bool isBeProtected;
+    public UIMercyShowParms mercyParms = new();
     public int maxIslandRank;
     public RewardData? shareReward;
     public int curseCompleteLevel;
@@ -53,6 +54,8 @@ public sealed class IslandData
         ParseBuildings(JsonUtils.GetJson(json, "planet"), parseBombData: true, isSelf: uid == Global.userData.uid);
         HandbookMgr.Instance?.SetLoginData();
         protectStatus = (FriendProtectPropStatus)JsonUtils.GetInt(json, "pState");
+        mercyParms.Parse(json);
+        if (mercyParms.hasMercy) platformUid = JsonUtils.GetString(json, "siteuid", platformUid);
     }
 
     /// <summary>

@@ -94,6 +94,7 @@ public sealed partial class AttackController
     public IEnumerator ShowProtecterIsland(bool needReChooseBuilding)
     {
         if (AttackMgr.Instance is not { } attack || AttackIslandMgr.Instance is not { } islands) yield break;
+        yield return Game.Events.Rivalry.FunPropSpine.Play(nameof(Game.Events.Rivalry.FunPropType.Protect), true);
         attack.changingIsland = true;
         islands.HideIsland();
         if (attackInfoData is { } info) yield return AttackTargetPanel.Show(Config.MainUITweenDuration, info, attack.protecterData);
@@ -107,14 +108,23 @@ public sealed partial class AttackController
         Staging?.Cannon?.ShootFail();
     }
 
+    /// <summary>The mercy question on the target's offer: a refusal goes on with the shot, an acceptance asks for the coins.</summary>
+    public void ShowTriggerMercyConfirm(Action callback)
+    {
+        if (CurrentIslandData is not { } island) return;
+        Game.Events.Rivalry.UIMercyConfirm.Show(island.mercyParms.money, island.nick, callback,
+            () => { if (AttackMgr.Instance is { } attack) StartRoutine(attack.RequestMercy(callback)); });
+    }
+
     /// <summary>The target's mercy was accepted: the coins it gave are shown instead of a shot.</summary>
     public IEnumerator OnRequestMercySuccess(JsonData? json)
     {
         Status = AttackStatus.Shooted;
         UISkillSelector.CancelCurSkill();
         Staging?.Cannon?.PetEffectActive(false);
+        yield return Game.Events.Rivalry.FunPropSpine.Play(nameof(Game.Events.Rivalry.FunPropType.Mercy), true);
         var parms = new ConfirmParms();
-        parms.SetInfoForMercy(json, JsonUtils.GetLong(json, "money"));
+        parms.SetInfoForMercy(json, CurrentIslandData?.mercyParms.money ?? JsonUtils.GetLong(json, "money"));
         parms.OnConfirm = OnConfirm;
         parms.OnShare = OnShare;
         yield return ConfirmPanel.Show(parms);

@@ -58,6 +58,11 @@ public sealed class AttackMgr : ComponentSingleton<AttackMgr>
             AttackController.Instance?.OnAttackFail(AttackController.FriendChanged);
             return false;
         }
+        if (!island.isBeProtected && island.mercyParms.hasMercy && AttackController.Instance is { } controller)
+        {
+            controller.ShowTriggerMercyConfirm(attackCallback);
+            return false;
+        }
         return true;
     }
 

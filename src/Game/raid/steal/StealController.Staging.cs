@@ -39,9 +39,16 @@ public sealed partial class StealController
         else if (UISkillSelector.petModel is Octopus octopus && JsonUtils.GetBool(data, "king")) octopus.StartRoutine(octopus.OnSelected());
         status = StealStatus.Stole;
         bool police = JsonUtils.GetInt(data, "police") == 1;
-        // The police card's animation belongs to the rivalry props, not built yet: only the panel tells.
+        if (police) StartRoutine(PlayPoliceCardAni());
         yield return new WaitForSeconds(BigBet ? 2f : 1f);
         ShowConfirmPanel(FormatParms(data), police);
+    }
+
+    /// <summary>The thief ran into the owner's police card: its animation, three seconds on.</summary>
+    private static IEnumerator PlayPoliceCardAni()
+    {
+        yield return new WaitForSeconds(3f);
+        yield return Game.Events.Rivalry.FunPropSpine.Play(nameof(Game.Events.Rivalry.FunPropType.Police), true);
     }
 
     /// <summary>The gold fish's extra coins: counted, added to the stolen island's money, then its drip.</summary>

@@ -40,6 +40,9 @@ public sealed class AttackTargetListItem : ScriptBehaviour
 
     public AttackTargetData? Data => _data;
 
+    /// <summary>The bound player stands under the player's own protect card.</summary>
+    public bool IsProtectByMyself => _data is { } data && Game.Events.Rivalry.FunPropMgr.Instance?.IsFriendProtectByMe(data.uid) == true;
+
     protected override void Awake() => _attackButton?.OnClick.AddListener(OnAttack);
 
     protected override void OnEnable() => EventCenter.AddListener(EventNames.WantedUse, OnWantedUse);

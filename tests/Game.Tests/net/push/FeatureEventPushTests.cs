@@ -62,26 +62,31 @@ public sealed class FeatureEventPushTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, StatusType.NotInUse, 0)]
-    [InlineData(60, StatusType.ProtectingFriend, 60)]
-    public void An_ended_protection_of_a_friend_sets_the_own_prop_by_the_seconds_left(int expire, StatusType status, long secondsLeft)
+    [InlineData(0, FunPropData_Protect.StatusType.NotInUse, 0)]
+    [InlineData(60, FunPropData_Protect.StatusType.ProtectingFriend, 60)]
+    public void An_ended_protection_of_a_friend_sets_the_own_prop_by_the_seconds_left(int expire, FunPropData_Protect.StatusType status, long secondsLeft)
     {
+        _scene.FunProps.ApplyDetail(JsonData.Parse("""{"ret":0, "fwActive":"1|1|0", "umbrella":{"type":2, "time":300}}"""));
+        _scene.FunProps.protectFriendList = [new ProtectPropFriendData(8, JsonData.Parse("""{"state":1, "time":300}"""))];
+
         _scene.Push($$"""{"msgType":"Umbrella", "type":"invalid", "subType":"protect", "expire":{{expire}}, "uid":8}""");
 
-        var own = _scene.FunProps.Protect;
-        Assert.Equal(status, own.status);
-        Assert.Equal(NewDays.LocalTimeStamp + secondsLeft, own.endTime);
-        Assert.Equal(FriendProtectPropStatus.Normal, _scene.FunProps.friendProtects[8].status);
+        var own = _scene.FunProps.ProtectData!;
+        Assert.Equal(status, own.StatusKind);
+        Assert.Equal(NewDays.LocalTimeStamp + secondsLeft, own.timeoutTimestamp);
+        Assert.Equal(FriendProtectPropStatus.Normal, _scene.FunProps.protectFriendList[0].Status);
         Assert.Equal([8], _scene.PayloadsOf(EventNames.FunPropRefreshProtectStatus));
     }
 
     [Fact]
     public void A_police_card_used_on_the_player_refreshes_the_prop_and_shows_its_inform()
     {
+        _scene.FunProps.ApplyDetail(JsonData.Parse("""{"ret":0, "fwActive":"1|1|0", "police":{"times":3, "time":600}}"""));
+
         _scene.Push("""{"msgType":"Police", "expire":120, "times":2}""");
 
         var police = _scene.FunProps.GetFunPropData(FunPropType.Police);
-        Assert.Equal((NewDays.LocalTimeStamp + 120, 2), (police.expireTime, police.times));
+        Assert.Equal((NewDays.LocalTimeStamp + 120, 2), (police.timeoutTimestamp, police.effectiveCount));
         Assert.IsType<InformDataPolice>(Assert.Single(Game.Chat.UIInform.Shown));
     }
 

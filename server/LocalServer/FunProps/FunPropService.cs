@@ -1,0 +1,323 @@
+using System.Globalization;
+using LocalServer.Chat;
+using LocalServer.Friends;
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.Raid.Attack;
+using LocalServer.State;
+
+namespace LocalServer.FunProps;
+
+/// <summary>
+/// The rivalry cards for one server: the detail of the three cards, mercy and police used on oneself, the protect
+/// card used on a friend (with its check), SOS asks, the protect friend list, a protection's detail, and an
+/// attacker's acceptance of a mercy offer. The cards' owners hear of every use by a push and a message-centre entry.
+/// </summary>
+public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandKeys, PlayerStore players, FriendStore friends, AttackTargets targets,
+    PushServer push, MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<FunPropService> logger)
+{
+    public const int NotLoggedIn = 1, BadRequest = 1;
+    public const int CardNotEnough = 121001, CardInUse = 121002, MercyNotInUse = 121004, PoliceNotInUse = 121005;
+    public const int HadBeenProtected = 121006, SosLimit = 121009, ProtecterEmpty = 121010, ProtectedEmpty = 121011, HadProtectSomeone = 121013;
+    public const int NotFriend = 121007;
+    public const int MercyMessage = 111, PoliceMessage = 112, ProtectMessage = 114;
+
+    /// <summary>The friend's state for the player, as the list and the check tell it.</summary>
+    public const int Normal = FunPropIslandKeys.Normal, ProtectedByMe = FunPropIslandKeys.ProtectedByMe, ProtectingMe = FunPropIslandKeys.ProtectingMe,
+        ProtectedByOther = FunPropIslandKeys.ProtectedByOther, ProtectingOther = FunPropIslandKeys.ProtectingOther;
+    public const int TargetEmpty = 5, TimesLimit = 6, CheckNormal = 7;
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Seconds as the replies carry them: a 32-bit count, never below zero.</summary>
+    private static int Seconds(long seconds) => (int)Math.Clamp(seconds, 0, int.MaxValue);
+    private long Today => Now / 86_400;
+
+    private JsonObject Reply(int uid, int ret = 0)
+    {
+        var reply = new JsonObject { ["ret"] = ret, ["fwActive"] = store.Active(uid) };
+        return reply;
+    }
+
+    /// <summary>A card's keys: uses left, seconds left, the grant of one activation and the count held.</summary>
+    private JsonObject Record(FunPropCard card)
+    {
+        long now = Now;
+        bool inUse = card.InUse(now);
+        return new JsonObject
+        {
+            ["times"] = inUse ? card.Times : 0,
+            ["time"] = inUse ? Seconds(card.EndsAt - now) : 0,
+            ["maxTimes"] = FunPropRules.Times(card.Type),
+            ["expire"] = FunPropRules.Seconds(card.Type),
+            ["num"] = card.Held,
+        };
+    }
+
+    private JsonObject UmbrellaRecord(int uid)
+    {
+        var record = Record(store.Card(uid, FunPropStore.Umbrella));
+        long now = Now;
+        var links = store.Links(uid, now);
+        if (links.FirstOrDefault(link => link.Protected == uid) is { Protector: > 0 } protectedBy)
+            (record["type"], record["time"], record["times"]) = (1, Seconds(protectedBy.EndsAt - now), 1);
+        else if (links.Where(link => link.Protector == uid).OrderByDescending(link => link.EndsAt).FirstOrDefault() is { Protector: > 0 } mine)
+            (record["type"], record["time"], record["times"]) = (2, Seconds(mine.EndsAt - now), 1);
+        else record["type"] = 0;
+        return record;
+    }
+
+    public JsonObject Detail(int uid)
+    {
+        var reply = Reply(uid);
+        reply["mercy"] = Record(store.Card(uid, FunPropStore.Mercy));
+        reply["police"] = Record(store.Card(uid, FunPropStore.Police));
+        reply["umbrella"] = UmbrellaRecord(uid);
+        return reply;
+    }
+
+    /// <summary>"funWay/use/": a mercy or police card switched on for its uses and seconds; refused without a card or while one acts.</summary>
+    public JsonObject Use(int uid, FormBody form)
+    {
+        string type = form["type"] ?? "";
+        if (type is not (FunPropStore.Mercy or FunPropStore.Police)) return Reply(uid, BadRequest);
+        var card = store.Card(uid, type);
+        if (card.InUse(Now))
+        {
+            var refused = Reply(uid, CardInUse);
+            foreach (var (key, value) in Record(card)) refused[key] = value?.DeepClone();
+            return refused;
+        }
+        if (card.Held < 1) return Reply(uid, CardNotEnough);
+        var used = card with { Held = card.Held - 1, Times = FunPropRules.Times(type), EndsAt = Now + FunPropRules.Seconds(type) };
+        store.Put(used);
+        logger.LogInformation("Player {Uid} switched on the {Type} card", uid, type);
+        var reply = Reply(uid);
+        reply["data"] = Record(used);
+        return reply;
+    }
+
+    /// <summary>The friend's state from the player's side, or <see cref="Normal"/>.</summary>
+    public int StateOf(int uid, int friend, long now) => islandKeys.StateOf(uid, friend, now);
+
+    private bool IslandEmpty(int uid) => targets.Find(uid)?.Island.Levels.All(level => level < 1) ?? true;
+
+    private int Protections(int uid, long now) => store.Links(uid, now).Count(link => link.Protector == uid);
+
+    /// <summary>"funWay/useUmCheck/": "fstate" 5 an empty target island, 6 at the protections' limit, 1 to 4 the friend's state, else 7.</summary>
+    public JsonObject Check(int uid, FormBody form)
+    {
+        int fuid = form.GetInt("fuid");
+        long now = Now;
+        var reply = Reply(uid);
+        int state = StateOf(uid, fuid, now);
+        reply["fstate"] = IslandEmpty(fuid) ? TargetEmpty
+            : state == Normal && Protections(uid, now) >= FunPropRules.MaxProtections ? TimesLimit
+            : state == Normal ? CheckNormal : state;
+        return reply;
+    }
+
+    /// <summary>"funWay/useUmbrella/": an umbrella over the friend's island; the friend is told by a push and a message.</summary>
+    public JsonObject UseUmbrella(int uid, FormBody form)
+    {
+        int fuid = form.GetInt("fuid");
+        long now = Now;
+        if (!friends.AreFriends(uid, fuid)) return Reply(uid, NotFriend);
+        var card = store.Card(uid, FunPropStore.Umbrella);
+        int state = StateOf(uid, fuid, now);
+        int refusal = card.Held < 1 ? CardNotEnough
+            : state is ProtectedByOther or ProtectedByMe ? HadBeenProtected
+            : IslandEmpty(uid) ? ProtecterEmpty
+            : IslandEmpty(fuid) ? ProtectedEmpty
+            : Protections(uid, now) >= FunPropRules.MaxProtections ? HadProtectSomeone
+            : 0;
+        if (refusal != 0) return Reply(uid, refusal);
+        store.Put(card with { Held = card.Held - 1 });
+        store.Link(uid, fuid, now + FunPropRules.ProtectSeconds);
+        var name = players.Find(uid)?.Name ?? "";
+        messages.Send(fuid, new StoredMessage(ProtectMessage, 1, uid, name, players.Find(uid)?.Picture ?? 1, "", "", "", 0, now), notify: false);
+        var beProtect = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "beProtect", ["expire"] = FunPropRules.ProtectSeconds, ["uid"] = uid };
+        database.AfterCommit(() => _ = push.PushAsync(fuid, beProtect));
+        logger.LogInformation("Player {Uid} protects {Friend} for {Seconds} s", uid, fuid, FunPropRules.ProtectSeconds);
+        var reply = Reply(uid);
+        reply["data"] = UmbrellaRecord(uid);
+        return reply;
+    }
+
+    /// <summary>"funWay/sendSos/": asks a friend for protection, at most a number a day; "sosLimit" 1 once none is left.</summary>
+    public JsonObject SendSos(int uid, FormBody form)
+    {
+        int fuid = form.GetInt("fuid");
+        long day = Today;
+        if (!friends.AreFriends(uid, fuid)) return Reply(uid, NotFriend);
+        int sent = store.AsksSent(uid, day);
+        if (sent >= FunPropRules.SosPerDay)
+        {
+            var limited = Reply(uid, SosLimit);
+            limited["sosLimit"] = 1;
+            return limited;
+        }
+        if (store.Ask(uid, fuid, day))
+        {
+            sent++;
+            var sos = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "sos", ["uid"] = uid };
+            database.AfterCommit(() => _ = push.PushAsync(fuid, sos));
+        }
+        var reply = Reply(uid);
+        reply["sosLimit"] = sent >= FunPropRules.SosPerDay ? 1 : 0;
+        return reply;
+    }
+
+    /// <summary>"funWay/umbrellaMsg/": each friend's state, the SOS between the two today and the seconds the state lasts.</summary>
+    public JsonObject FriendList(int uid)
+    {
+        long now = Now, day = Today;
+        var list = new JsonObject();
+        foreach (var (fuid, _) in friends.Friends(uid))
+        {
+            int state = StateOf(uid, fuid, now);
+            long ends = store.Links(fuid, now).Where(link => link.Protected == fuid || link.Protector == fuid).Select(link => link.EndsAt).DefaultIfEmpty(now).Max();
+            int ask = (store.Asked(uid, fuid, day) ? 1 : 0) | (store.Asked(fuid, uid, day) ? 2 : 0);
+            list[fuid.ToString(CultureInfo.InvariantCulture)] = new JsonObject { ["state"] = state, ["askProtect"] = ask, ["time"] = state == Normal ? 0 : Seconds(ends - now) };
+        }
+        var reply = Reply(uid);
+        reply["sosLimit"] = store.AsksSent(uid, day) >= FunPropRules.SosPerDay ? 1 : 0;
+        reply["list"] = list;
+        return reply;
+    }
+
+    /// <summary>"funWay/getUserDetail/": the protection between the player and the friend, as a protect record at the root.</summary>
+    public JsonObject UserDetail(int uid, FormBody form)
+    {
+        int fuid = form.GetInt("fuid");
+        long now = Now;
+        var reply = Reply(uid);
+        var card = store.Card(uid, FunPropStore.Umbrella);
+        var link = store.Links(uid, now).FirstOrDefault(l => (l.Protector == uid && l.Protected == fuid) || (l.Protector == fuid && l.Protected == uid));
+        bool found = link.Protector > 0;
+        reply["times"] = found ? 1 : 0;
+        reply["time"] = found ? Seconds(link.EndsAt - now) : 0;
+        reply["maxTimes"] = FunPropRules.ProtectTimes;
+        reply["expire"] = FunPropRules.ProtectSeconds;
+        reply["num"] = card.Held;
+        reply["type"] = !found ? 0 : link.Protector == uid ? 2 : 1;
+        return reply;
+    }
+
+    /// <summary>"funWay/acceptMercy/": the attacker takes the target's mercy sum instead of the shot; the owner's card spends a use.</summary>
+    public JsonObject AcceptMercy(int uid, FormBody form)
+    {
+        int fuid = form.GetInt("fuid");
+        long now = Now;
+        var card = store.Card(fuid, FunPropStore.Mercy);
+        if (!card.InUse(now) || players.Find(uid) is not { } attacker) return new JsonObject { ["ret"] = MercyNotInUse };
+        var spent = store.Saved(card with { Times = card.Times - 1 });
+        var paid = players.Update(uid, p => p with { Money = p.Money + FunPropRules.MercyCoins })!;
+        TellOwner(fuid, spent, "Mercy", MercyMessage, attacker.Uid, attacker.Name, attacker.Picture, FunPropRules.MercyCoins, now);
+        logger.LogInformation("Player {Uid} took the mercy of {Owner}", uid, fuid);
+        return new JsonObject { ["ret"] = 0, ["data"] = new JsonObject { ["money"] = paid.Money, ["mercyMoney"] = FunPropRules.MercyCoins } };
+    }
+
+    /// <summary>A thief meets the owner's police card: a use is spent and the owner told; false while no police card acts.</summary>
+    public bool CatchThief(int thief, string thiefName, int thiefPicture, int owner)
+    {
+        long now = Now;
+        var card = store.Card(owner, FunPropStore.Police);
+        if (!card.InUse(now)) return false;
+        var spent = store.Saved(card with { Times = card.Times - 1 });
+        TellOwner(owner, spent, "Police", PoliceMessage, thief, thiefName, thiefPicture, FunPropRules.PoliceCoins, now);
+        return true;
+    }
+
+    private void TellOwner(int owner, FunPropCard card, string msgType, int messageType, int other, string otherName, int picture, long coins, long now)
+    {
+        messages.Send(owner, new StoredMessage(messageType, 0, other, otherName, picture, "", "", "", coins, now), notify: false);
+        var message = new JsonObject
+        {
+            ["msgType"] = msgType, ["uid"] = other, ["name"] = otherName, ["money"] = coins.ToString(CultureInfo.InvariantCulture),
+            ["times"] = Math.Max(0, card.Times), ["expire"] = card.InUse(now) ? Seconds(card.EndsAt - now) : 0,
+        };
+        database.AfterCommit(() => _ = push.PushAsync(owner, message));
+    }
+
+    /// <summary>Cards bought in the shop join the counts held.</summary>
+    public void Credit(int uid, JsonArray reward)
+    {
+        foreach (var entry in reward)
+        {
+            string type = (string?)entry?["type"] ?? "";
+            long num = (long?)entry?["num"] ?? 0;
+            if (!FunPropStore.Types.Contains(type) || num < 1) continue;
+            var card = store.Card(uid, type);
+            store.Put(card with { Held = (int)Math.Min(int.MaxValue, card.Held + num) });
+        }
+    }
+
+    // ---- bots ----
+
+    private IReadOnlyList<int> BotFriends(int uid) =>
+        [.. friends.Friends(uid).Select(f => f.Uid).Where(f => players.Find(f) is null)];
+
+    /// <summary>The seeded bots become the player's friends; one of them stands under another bot's protection.</summary>
+    public int BefriendBots(int uid) => database.Transaction(() =>
+    {
+        long now = Now;
+        foreach (var bot in FriendBots.Seeded.Where(b => b.Accepts)) if (!friends.AreFriends(uid, bot.Uid)) friends.Befriend(uid, bot.Uid, 1, now);
+        store.Link(900_005, 900_004, now + FunPropRules.ProtectSeconds);
+        return BotFriends(uid).Count;
+    });
+
+    /// <summary>Every bot's mercy card is on, so an attack on a bot asks the mercy question.</summary>
+    public void BotsMercyOn() => database.Transaction(() =>
+    {
+        foreach (var bot in FriendBots.Seeded)
+        {
+            var card = store.Card(bot.Uid, FunPropStore.Mercy);
+            store.Put(card with { Times = FunPropRules.MercyTimes, EndsAt = Now + FunPropRules.MercySeconds });
+        }
+        return 0;
+    });
+
+    /// <summary>A bot attacks the player while his mercy card acts: the bot takes the mercy sum; null when no mercy card acts.</summary>
+    public string? BotAttacks(int uid) => database.Transaction(() =>
+    {
+        long now = Now;
+        var card = store.Card(uid, FunPropStore.Mercy);
+        if (!card.InUse(now)) return null;
+        var bot = FriendBots.Seeded[0];
+        var spent = store.Saved(card with { Times = card.Times - 1 });
+        players.Update(uid, p => p with { Money = Math.Max(0, p.Money - FunPropRules.MercyCoins) });
+        TellOwner(uid, spent, "Mercy", MercyMessage, bot.Uid, bot.Name, bot.Picture, FunPropRules.MercyCoins, now);
+        return bot.Name;
+    });
+
+    /// <summary>A bot steals from the player while his police card acts and is caught; null when no police card acts.</summary>
+    public string? BotSteals(int uid) => database.Transaction(() =>
+    {
+        var bot = FriendBots.Seeded[1];
+        return CatchThief(bot.Uid, bot.Name, bot.Picture, uid) ? bot.Name : null;
+    });
+
+    /// <summary>A bot friend protects the player's island; null without a bot friend.</summary>
+    public string? BotProtects(int uid) => database.Transaction(() =>
+    {
+        if (BotFriends(uid).FirstOrDefault(bot => StateOf(uid, bot, Now) == Normal) is not (> 0 and var bot)) return null;
+        long now = Now;
+        store.Link(bot, uid, now + FunPropRules.ProtectSeconds);
+        var person = friends.Person(bot);
+        messages.Send(uid, new StoredMessage(ProtectMessage, 1, bot, person?.Name ?? "", person?.Picture ?? 1, "", "", "", 0, now), notify: false);
+        var message = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "beProtect", ["expire"] = FunPropRules.ProtectSeconds, ["uid"] = bot };
+        database.AfterCommit(() => _ = push.PushAsync(uid, message));
+        return person?.Name ?? bot.ToString(CultureInfo.InvariantCulture);
+    });
+
+    /// <summary>A bot friend asks the player for protection; null without a bot friend.</summary>
+    public string? BotAsks(int uid) => database.Transaction(() =>
+    {
+        if (BotFriends(uid).FirstOrDefault(bot => StateOf(uid, bot, Now) == Normal) is not (> 0 and var bot)) return null;
+        store.Ask(bot, uid, Today);
+        var message = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "sos", ["uid"] = bot };
+        database.AfterCommit(() => _ = push.PushAsync(uid, message));
+        return friends.Person(bot)?.Name ?? bot.ToString(CultureInfo.InvariantCulture);
+    });
+}

@@ -1,0 +1,81 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Content.Events.Rivalry;
+using Game.Content.Friends;
+using Game.Core;
+using Game.Events.Rivalry;
+using Game.UI.Widgets;
+
+namespace Game.Tests.Events.Rivalry;
+
+/// <summary>The rules window's lines over openings, and the protect friend list's rows by each friend's state.</summary>
+public sealed class FunPropWindowTests : IDisposable
+{
+    private readonly FunPropScene _scene = new();
+    private readonly SceneObject _canvas;
+    private readonly SceneObject _holder;
+
+    public FunPropWindowTests()
+    {
+        _scene.Host.SetScreen(640, 1138);
+        _canvas = new SceneObject("Canvas", typeof(RectTransform));
+        _canvas.AddComponent<Canvas>();
+        _holder = new SceneObject("templates");
+        _holder.SetActive(false);
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private T Make<T>(Engine.Assets.TemplateBuilder template) where T : Component =>
+        SceneObject.Instantiate(template.Build(_holder.Transform), _canvas.Transform, false).GetComponent<T>()!;
+
+    private static List<SceneObject> Lines(UIRulesWindow window) =>
+        [.. window._contentGo!.GetComponentsInChildren<Transform>(false).Select(t => t.SceneObject).Where(o => o.Name.StartsWith(ProtectListTemplates.LineName, StringComparison.Ordinal))];
+
+    [Fact]
+    public void The_protect_rules_list_each_line_once_after_reopening_with_the_first_section_unnumbered_first()
+    {
+        var rules = Make<UIProtectPropRules>(ProtectListTemplates.Rules<UIProtectPropRules>("UI_ProtectPropRule"));
+
+        rules.Open(null, null);
+        _scene.Host.StepSeconds(0.5f);
+        int first = Lines(rules).Count;
+        rules.Close(null);
+        _scene.Host.StepSeconds(1f);
+        rules.Open(null, null);
+        _scene.Host.StepSeconds(0.5f);
+
+        var lines = Lines(rules);
+        Assert.Equal(2 + 4 + 2, first); // two section titles, four and two rules
+        Assert.Equal(first, lines.Count);
+        Assert.Equal(2, rules.Sections.Count);
+        var section = rules.Sections[0].Transform;
+        var numbers = Enumerable.Range(0, section.ChildCount).Select(section.GetChild).Select(line => line.Find("orderNum")!.SceneObject.ActiveSelf
+            ? line.Find("orderNum/num")!.SceneObject.GetComponent<Text>()!.Value : "-");
+        Assert.Equal(["-", "1", "2", "3"], numbers);
+    }
+
+    [Fact]
+    public void The_protect_friend_list_shows_each_friend_by_its_state_and_the_hint_only_when_empty()
+    {
+        Global.assets.Shared.friendsListTemplate = FriendsListTemplate.Build().Build(_holder.Transform);
+        _scene.LoadFriends([7, 8, 9]);
+        _scene.Detail();
+        _scene.Cards.protectFriendList = ProtectPropFriendData.ParseFriendList(JsonData.Parse(
+            """{"7":{"state":1, "time":60}, "8":{"state":2, "time":60}, "9":{"state":0, "askProtect":2}}"""));
+        var list = Make<UIProtectFriendList>(ProtectListTemplates.Window());
+
+        list.Open(null, null);
+        _scene.Host.StepSeconds(1f);
+
+        var rows = list.SceneObject.GetComponentsInChildren<ProtectFriendItem>(false).Where(row => row.Friend is not null)
+            .OrderBy(row => row.Friend!.uid).ToList();
+        Assert.Equal([7, 8, 9], rows.Select(row => row.Friend!.uid));
+        Assert.Equal([(false, true, false), (false, false, true), (true, false, false)],
+            rows.Select(row => (row._normalGO!.ActiveSelf, row._protectedByMeGO!.ActiveSelf, row._protectingMeGO!.ActiveSelf)));
+        Assert.True(rows[2]._sosGO!.ActiveSelf);
+        Assert.Equal("Friend7", rows[0]._nameText_ProtectedByMe!.Value);
+        Assert.False(list.SceneObject.Transform.Find("Content/Inner/NoFriendTips")!.SceneObject.ActiveSelf);
+    }
+}
