@@ -160,11 +160,13 @@ public sealed class GameControllerTests : IDisposable
     public void Game_start_plays_shows_the_buy_areas_starts_the_login_tasks_and_takes_the_language()
     {
         _scene.StartGame(Reply("{}"));
+        Game.Events.Trade.AdventureMgr.Instance!.RecordNoticeHelp(["501"], "r1");
         EventCenter.Invoke(EventNames.GameStart);
 
         Assert.Equal(GameStatus.Playing, Global.gameStatus);
         Assert.Equal([true], _scene.Raised.Where(e => e.Name == EventNames.UIMainBuyActive).Select(e => e.Argument));
-        Assert.Equal(1, Game.Events.Trade.AdventureMgr.Instance!.HelpChecks);
+        var web = _scene.Host.Get<Engine.Testing.Fakes.PlatformFakes>().Web;
+        Assert.True(_scene.Host.TryPumpUntil(() => web.CallsTo(URLs.HelpAdventure).Any())); // the start task answers the helps found at login
         Assert.Equal(Game.I18n.Language.CurrentLanguage, Global.CurrentLanguage);
     }
 
