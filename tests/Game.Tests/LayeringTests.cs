@@ -106,6 +106,8 @@ public sealed class LayeringTests
         new("chat", "offers", "a message row's bounty button offers the pay chain's third gift bag before the bounty purchase"),
         new("events", "cards", "the trade service's friend list leads a chosen friend to the card send confirmation"),
         new("events", "friends", "the events show friends' heads and cards and trade with friends"),
+        new("events", "offers", "the map exploration offers the scene subsidy that shortens it"),
+        new("events", "raid", "the map exploration plays the attack staging's emoji on its last helper's place"),
         new("friends", "raid", "a friend's help repairs the island that raids damaged"),
         new("friends", "wheel", "friends send spins and energy to the wheel"),
         new("friends", "worldmap", "a friend's head opens the friend's island on the map"),

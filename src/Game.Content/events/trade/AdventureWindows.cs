@@ -41,14 +41,14 @@ internal static class AdventureWindows
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(580, 640), "UI.Adventure.rewardTitle", frame => frame
-                .Box("Tip", Anchors.Top, new Vector2(0, -110), new Vector2(520, 44), t => t.Caption("UI.Adventure.rewardTip", Style.BodySize))
-                .Box("Rewards", Anchors.Top, new Vector2(0, -210), new Vector2(500, 110), row =>
+                .Box("Tip", Anchors.Top, new Vector2(0, -120), new Vector2(500, 72), t => t.Caption("UI.Adventure.rewardTip", Style.BodySize))
+                .Box("Rewards", Anchors.Top, new Vector2(0, -225), new Vector2(500, 110), row =>
                 {
                     row.HorizontalList(12f, alignment: TextAnchor.MiddleCenter);
                     for (int i = 0; i < RewardSlots; i++) row.Child("Item" + i, AdventureContent.PreviewItem);
                 })
-                .Box("HelpersTitle", Anchors.Top, new Vector2(0, -310), new Vector2(520, 40), t => t.Caption("UI.Adventure.helpers", Style.BodySize))
-                .Box("FriendList", Anchors.Top, new Vector2(0, -390), new Vector2(500, 100), list => list
+                .Box("HelpersTitle", Anchors.Top, new Vector2(0, -320), new Vector2(500, 40), t => t.Caption("UI.Adventure.helpers", Style.BodySize))
+                .Box("FriendList", Anchors.Top, new Vector2(0, -400), new Vector2(500, 100), list => list
                     .Picture(SpritePaths.FrameInner)
                     .Grid(new Vector2(156, 40), new Vector2(6, 6), 3)
                     .Child("Friend", name => name.Rect(Anchors.Centre, size: new Vector2(160, 40))

@@ -84,22 +84,22 @@ public sealed class IndentMissionContent : IContentSet
             .Add<UIIndentMission>()
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 1040), "UI.IndentMission.title", frame => frame
+            .PopupFrame("Container", new Vector2(600, 980), "UI.IndentMission.title", frame => frame
                 .IconButton("Rule", RuleSprite, Anchors.At(0, 1), new Vector2(56, -56), 64)
                 .Box("CountDown", Anchors.Top, new Vector2(-120, -100), new Vector2(280, 40), t => t.Value("", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft))
                 .CurrencyBar("Diamond", SpritePaths.Diamond, Anchors.At(1, 1), new Vector2(-130, -100))
-                .Box("Orders", Anchors.Top, new Vector2(0, -350), new Vector2(540, 420), orders => orders
+                .Box("Orders", Anchors.Top, new Vector2(0, -335), new Vector2(540, 410), orders => orders
                     .Add<UIIndentMissionItems>()
                     .Box("Container", Anchors.Stretch, Vector2.Zero, Vector2.Zero, c => c
                         .Grid(new Vector2(168, 196), new Vector2(12, 14), 3))
                     .Box("Template", Anchors.Centre, Vector2.Zero, new Vector2(168, 196), OrderRow)
                     .Ref<UIIndentMissionItems, Transform>("Container", (v, t) => v._container = t)
                     .Ref<UIIndentMissionItems, SceneObject>("Template", (v, o) => v._template = o))
-                .Box("Batch", Anchors.Bottom, new Vector2(0, 290), new Vector2(540, 240), BatchView)
-                .Box("Waiting", Anchors.Top, new Vector2(0, -410), new Vector2(540, 540), WaitingView)
+                .Box("Batch", Anchors.Bottom, new Vector2(0, 262), new Vector2(540, 220), BatchView)
+                .Box("Waiting", Anchors.Top, new Vector2(0, -400), new Vector2(540, 520), WaitingView)
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(300, 60), l => l.Caption("UI.IndentMission.loading", Style.BodySize).Hidden())
                 .Box("NewBatch", Anchors.Centre, Vector2.Zero, new Vector2(240), e => e.Picture(BowlSprite).Hidden())
-                .Box("Bottom", Anchors.Bottom, new Vector2(0, 80), new Vector2(540, 100), bottom => bottom
+                .Box("Bottom", Anchors.Bottom, new Vector2(0, 76), new Vector2(540, 100), bottom => bottom
                     .Box("Msg", Anchors.At(0, 0.5f), new Vector2(125, 0), new Vector2(230, 88), b => b
                         .Picture(SpritePaths.ButtonBlue).Button()
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(52), i => i.Picture(MsgSprite))
@@ -149,7 +149,7 @@ public sealed class IndentMissionContent : IContentSet
     private static void BatchView(TemplateBuilder batch) => batch
         .Add<UIIndentMissionBatch>()
         .Picture(SpritePaths.FrameInner)
-        .Box("Box", Anchors.At(0, 0.5f), new Vector2(110, 10), new Vector2(170), box => box
+        .Box("Box", Anchors.At(0, 0.5f), new Vector2(110, 0), new Vector2(160), box => box
             .Tint(Color.Clear).Button()
             .Fill("Spine", spine => spine.Add<SkeletonGraphic>(g =>
             {

@@ -191,12 +191,13 @@ public sealed class UIIndentMissionItems : ScriptBehaviour
     public void Init(IndentMissionBatchData data)
     {
         SceneObject.SetActive(true);
-        foreach (var row in _rows) _pool?.Recycle(row);
+        _pool?.Recycle();
         _rows.Clear();
         if (_pool is null || _container is null || IndentMissionMgr.Instance is not { } manager) return;
         for (int i = 0; i < data.MissionCount; i++)
         {
             var row = _pool.Retrive();
+            row.Name = "Order" + i;
             _rows.Add(row);
             row.GetComponent<UIIndentMissionItem>()?.Init(_container, manager.GetDataByIndex(i));
         }

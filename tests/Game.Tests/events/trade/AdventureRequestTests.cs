@@ -192,3 +192,31 @@ public sealed class AdventureRequestTests : IDisposable
     }
 }
 
+
+/// <summary>The fruit orders' main window over a loaded batch: pooled order rows and the box.</summary>
+public sealed class IndentMissionWindowTests : IDisposable
+{
+    private readonly AccountScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Redraws_take_the_rows_back_so_the_orders_show_once_each_and_the_box_waits_closed()
+    {
+        var fruit = new SceneObject("GameController").AddComponent<IndentMissionMgr>();
+        fruit.ApplyList(JsonData.Parse("""
+            {"remainNum":2, "extra":[{"subType":1, "num":5}], "reward":{"simple":[{"id":1, "subType":1, "number":3}, {"id":2, "subType":2, "number":4}, {"id":3, "subType":1, "number":9, "status":2}]}}
+            """));
+        var window = _scene.Open<UIIndentMission>(WinID.UIIndentMission);
+
+        window.RefreshPanel();
+        window.RefreshPanel();
+        _scene.Host.Step(2);
+
+        var rows = window._items!._container!.SceneObject.GetComponentsInChildren<UIIndentMissionItem>().Where(r => r.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal([1, 2, 3], rows.Select(r => r._data.MissionId).Order());
+        Assert.Equal([UIIndentMissionItem.ColorReach, UIIndentMissionItem.ColorNotEnough, UIIndentMissionItem.ColorDone],
+            rows.OrderBy(r => r._data.MissionId).Select(r => r._count!.Color));
+        Assert.Equal(UIIndentMissionBatch.BoxClosed, window._batch!._boxSpine!.AnimationState!.GetCurrent(0)!.Animation.Name);
+    }
+}
