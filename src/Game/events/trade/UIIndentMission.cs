@@ -244,6 +244,7 @@ public sealed class UIIndentMissionItem : ScriptBehaviour
     public void Init(Transform parent, IndentMissionData data)
     {
         Transform.SetParent(parent, false);
+        Transform.LocalScale = System.Numerics.Vector3.One; // a row parked by the pool comes back scaled to its holder
         SceneObject.SetActive(true);
         _data = data;
         var (text, outline) = ColoursOf(data.MissionStatus);

@@ -215,8 +215,36 @@ public sealed class IndentMissionWindowTests : IDisposable
 
         var rows = window._items!._container!.SceneObject.GetComponentsInChildren<UIIndentMissionItem>().Where(r => r.SceneObject.ActiveInHierarchy).ToList();
         Assert.Equal([1, 2, 3], rows.Select(r => r._data.MissionId).Order());
+        Assert.All(rows, row => Assert.Equal(System.Numerics.Vector3.One, row.Transform.LocalScale));
         Assert.Equal([UIIndentMissionItem.ColorReach, UIIndentMissionItem.ColorNotEnough, UIIndentMissionItem.ColorDone],
             rows.OrderBy(r => r._data.MissionId).Select(r => r._count!.Color));
         Assert.Equal(UIIndentMissionBatch.BoxClosed, window._batch!._boxSpine!.AnimationState!.GetCurrent(0)!.Animation.Name);
+    }
+}
+
+/// <summary>The scene selector over three scenes: its shown scene stays in range and its step buttons follow it.</summary>
+public sealed class AdventureSelectorTests : IDisposable
+{
+    private readonly AccountScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(0, 1, false, true)]
+    [InlineData(2, 2, true, true)]
+    [InlineData(4, 3, true, false)]
+    public void The_shown_scene_is_clamped_to_the_scenes_and_the_step_buttons_show_where_one_can_go(int written, int shown, bool previous, bool next)
+    {
+        var adventure = new SceneObject("GameController").AddComponent<AdventureMgr>();
+        adventure.ApplyPage(JsonData.Parse("""{"ret":0, "data":{"cfgList":[{"id":1, "mapList":["map1","map2"]}, {"id":2}, {"id":3}]}}"""));
+        var window = _scene.Open<UIAdventure>(WinID.UIAdventure);
+        var strip = window.GetComponentInChildren<UIAdventureSelector>()!;
+
+        window.Id = written;
+        strip.SetBtns(window.Id - 1);
+
+        Assert.Equal(shown, window.Id);
+        Assert.Equal((previous, next), (strip._previous!.ActiveSelf, strip._next!.ActiveSelf));
+        Assert.Equal(shown == 1 ? 2 : 0, window._consumes.Count(place => place.SceneObject.ActiveSelf)); // a place per map the scene consumes
     }
 }
