@@ -188,12 +188,12 @@ public sealed class IndentMissionContent : IContentSet
         .Box("Bowl", Anchors.Top, new Vector2(0, -140), new Vector2(200), b => b.Picture(BowlSprite))
         .Box("Tip", Anchors.Top, new Vector2(0, -280), new Vector2(500, 60), t => t.Value("", Style.BodySize))
         .Box("CountDown", Anchors.Top, new Vector2(0, -340), new Vector2(300, 44), t => t.Value("", Style.TitleSize, Style.Coral))
-        .Box("Progress", Anchors.Top, new Vector2(0, -400), new Vector2(460, 30), bar => bar
+        .Box("Progress", Anchors.Top, new Vector2(0, -390), new Vector2(460, 30), bar => bar
             .Add<Slider>(slider => slider.Interactable = false)
             .Fill("Background", back => back.Picture(SpritePaths.BarBack))
             .Fill("Fill Area", area => area.Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill)))
             .Ref<Slider, RectTransform>("Fill Area/Fill", (slider, rect) => slider.FillRect = rect))
-        .Box("Buy", Anchors.Bottom, new Vector2(0, 70), new Vector2(260, 88), b => b
+        .Box("Buy", Anchors.Bottom, new Vector2(0, 56), new Vector2(260, 84), b => b
             .Picture(SpritePaths.ButtonGreen).Button()
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(50), i => i.Picture(SpritePaths.Diamond))
             .Box("Price", Anchors.Stretch, new Vector2(30, 0), new Vector2(-80, -10), t => t.Value("0", Style.ButtonSize, Style.Light)))
