@@ -41,6 +41,8 @@ public static class ActivityPanelTemplate
         (ActivityName.Dungeon, "dungeon-gate", Finish.Metal),
         (ActivityName.Carnival, "party-popper", Finish.Violet),
         (ActivityName.Pic, "jigsaw-piece", Finish.Gold),
+        (ActivityName.Adventure, "magnifying-glass", Finish.Gold),
+        (ActivityName.IndentMission, "fruit-bowl", Finish.Leaf),
         (ActivityName.IslandChampion, "trophy-cup", Finish.Gold),
         (ActivityName.UnionChampionShip, "podium-winner", Finish.Ruby),
         (ActivityName.PersonalChampionShip, "star-medal", Finish.Gold),

@@ -23,6 +23,7 @@ public enum ReportEntranceClickModuleID
     payCumulation = 70,
     payPackageLoop = 71,
     payPackageContinuous = 73,
+    Adventure = 92,
     Consume = 95,
     GuardCardExtraSend = 96,
     GuardCardExchange = 97,

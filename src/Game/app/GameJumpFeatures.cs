@@ -101,7 +101,11 @@ public sealed class GameJumpFeatures : IJumpFeatures
 
     public bool TryShowSuperGiftBag() => Game.Offers.SuperGiftBagMgr.Instance?.TryShow() ?? false;
 
-    public void EnterAdventure() => Missing("adventure map");
+    public void EnterAdventure()
+    {
+        if (Events.Trade.AdventureMgr.Instance is { } adventure) adventure.Enter();
+        else Missing("adventure map");
+    }
     public void ShowRecruit() => Missing("recruitment");
     public IEnumerator EnterIslandChampionship() => Ranking.IslandChampionshipMgr.Instance?.Enter() ?? MissingRoutine("island championship");
     public IEnumerator EnterConstellationInvite() => MissingRoutine("constellation invite");

@@ -335,6 +335,13 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
                     _lotteryEntrance = null;
                 }
                 return false;
+            case SceneSubsidyType.ReduceAdventureCD:
+            {
+                var hours = rewards.GetRewardsByType(PropertyNames.AdventureReduceCD);
+                rewards.RemoveRewardByType(PropertyNames.AdventureReduceCD);
+                if (success && hours.Count > 0) Events.Trade.AdventureMgr.Instance?.ReduceExploreTime(unchecked((int)hours[0].Num * 3600));
+                return true;
+            }
             case SceneSubsidyType.RepairBuilding:
                 RandomRepairBuildingIndex = -1;
                 RefreshRepairBuildingIndex();

@@ -159,12 +159,19 @@ public sealed class GameControllerTests : IDisposable
     [Fact]
     public void Game_start_plays_shows_the_buy_areas_starts_the_login_tasks_and_takes_the_language()
     {
-        _scene.StartGame(Reply("{}"));
+        var web = new FakeWeb();
+        HTTP.WebRequests = web;
+        HTTP.Environment = new Game.Tests.Net.Api.TestApiEnvironment { CgiBaseUrl = "http://127.0.0.1:9/api/", IsEnableSymCrypt = false, IsPlaying = true, Uid = 100001 };
+        EventCenter.Invoke(EventNames.LoginSuccess, Reply("{}"));
+        Game.Events.Trade.AdventureMgr.Instance!.RecordNoticeHelp(["501"], "r1"); // as the social login does
+        foreach (var phase in new[] { EventNames.PreGameStartLoadingPhase0, EventNames.PreGameStartLoadingPhase1,
+            EventNames.PreGameStartLoadingPhase2, EventNames.PreGameStartLoadingPhase3, EventNames.PreGameStartLoadingPhase4 })
+            EventCenter.Invoke(phase);
         EventCenter.Invoke(EventNames.GameStart);
 
         Assert.Equal(GameStatus.Playing, Global.gameStatus);
         Assert.Equal([true], _scene.Raised.Where(e => e.Name == EventNames.UIMainBuyActive).Select(e => e.Argument));
-        Assert.Equal(1, Game.Events.Trade.AdventureMgr.Instance!.HelpChecks);
+        Assert.True(_scene.Host.TryPumpUntil(() => web.CallsTo(URLs.HelpAdventure).Any())); // the start task answers the helps found at login
         Assert.Equal(Game.I18n.Language.CurrentLanguage, Global.CurrentLanguage);
     }
 

@@ -107,9 +107,8 @@ public sealed class SocialPlatformTests : IDisposable
             {"data":[{"id":"r1","data":"501|Adventure|3"},{"id":"r2","data":"502|Gift"},{"id":"r3","data":"503|Adventures"},{"id":"r4","data":"504|Adventure"}]}
             """, null));
 
-        var (uids, ids) = Assert.Single(adventures.noticeHelps);
-        Assert.Equal(["501", "504"], uids);
-        Assert.Equal("r1,r4", ids);
+        Assert.Equal(["501", "504"], adventures.helpUidList);
+        Assert.Equal("r1,r4", adventures.cleanObj);
     }
 
     [Theory]

@@ -22,7 +22,8 @@ public sealed class RewardContent : IContentSet
     public static readonly IReadOnlyList<string> IconNames =
     [
         .. PropertyNames.GetPropertyNames(),
-        .. Enumerable.Range(1, 3).SelectMany(i => new[] { $"BirdProp_{i}", $"guardCardBox_{i}", $"fruit_{i}" }),
+        .. Enumerable.Range(1, 3).SelectMany(i => new[] { $"BirdProp_{i}", $"guardCardBox_{i}" }),
+        .. Enumerable.Range(1, 5).Select(i => $"fruit_{i}"),
         .. Game.Ranking.GradingMgr.SpecialPropList,
         "protect", // the protect card's picture by its card name (the umbrella)
     ];
@@ -110,10 +111,10 @@ public sealed class RewardContent : IContentSet
         [PropertyNames.LuckyWheelChance] = ("cartwheel", Finish.Gold),
         [PropertyNames.Custom] = ("present", Finish.Ruby),
         [PropertyNames.AdventureMap1] = ("treasure-map", Finish.Paper),
-        [PropertyNames.AdventureMap2] = ("treasure-map", Finish.Paper),
-        [PropertyNames.AdventureMap3] = ("treasure-map", Finish.Paper),
-        [PropertyNames.AdventureMap4] = ("treasure-map", Finish.Paper),
-        [PropertyNames.AdventureMap5] = ("treasure-map", Finish.Paper),
+        [PropertyNames.AdventureMap2] = ("treasure-map", Finish.Leaf),
+        [PropertyNames.AdventureMap3] = ("treasure-map", Finish.Sea),
+        [PropertyNames.AdventureMap4] = ("treasure-map", Finish.Ruby),
+        [PropertyNames.AdventureMap5] = ("treasure-map", Finish.Violet),
         [PropertyNames.AdventureReduceCD] = ("hourglass", Finish.Paper),
         [PropertyNames.SuperWheelChance] = ("ship-wheel", Finish.Violet),
         [PropertyNames.CarnivalBoomChance] = ("firework-rocket", Finish.Ruby),
@@ -123,6 +124,11 @@ public sealed class RewardContent : IContentSet
         [PropertyNames.GradingScore] = ("star-medal", Finish.Gold),
         [PropertyNames.Star] = ("round-star", Finish.Gold),
         [PropertyNames.IndentProp] = ("shiny-apple", Finish.Ruby),
+        ["fruit_1"] = ("cherry", Finish.Ruby), // the fruit kinds of the fruit orders
+        ["fruit_2"] = ("banana", Finish.Gold),
+        ["fruit_3"] = ("grapes", Finish.Violet),
+        ["fruit_4"] = ("pear", Finish.Leaf),
+        ["fruit_5"] = ("strawberry", Finish.Ruby),
         ["BirdProp"] = ("parrot-head", Finish.Leaf),
         [Game.Ranking.GradingMgr.TitleSilver] = ("laurels", Finish.Metal), // the grading season's special rewards
         [Game.Ranking.GradingMgr.TitleGold] = ("laurel-crown", Finish.Gold),

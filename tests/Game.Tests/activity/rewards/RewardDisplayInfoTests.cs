@@ -127,6 +127,7 @@ public sealed class RewardDisplayInfoTests : IDisposable
         UIPuzzle.Data = new PuzzleData(3);
         var wishTree = new SceneObject("WishTree").AddComponent<WishTreeMgr>();
         var fruit = new SceneObject("Fruit").AddComponent<IndentMissionMgr>();
+        fruit.IsDataBack = true;
         _host.Step();
         wishTree.WishPropNum = 1;
 
@@ -139,7 +140,7 @@ public sealed class RewardDisplayInfoTests : IDisposable
         Assert.Equal([2, 9], UIPuzzle.Data.newPuzzleMarkDic.Keys.Order());
         Assert.Contains(RedPointType.getPiece, UIPuzzle.Data.markList);
         Assert.Equal(3, wishTree.WishPropNum);
-        Assert.Equal("fruit", Assert.Single(fruit.gainedRewards).propertyKey);
+        Assert.Equal(5, fruit.GetPropNum(4));
     }
 
     [Fact]

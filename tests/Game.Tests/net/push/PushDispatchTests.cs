@@ -208,7 +208,7 @@ public sealed class PushDispatchTests : IDisposable
     {
         { """{"msgType":"guardCard", "cardId":100, "num":1, "fuid":7}""", s => s.GuardCards.GetCardData(100).ReceiveNum },
         { """{"msgType":"family", "type":"Dinner"}""", s => s.Union.RedController!.GetUnionRedByType(Game.Union.UnionRedType.DinnerReward) ? 1 : 0 },
-        { """{"msgType":"adventureHelp", "helper":9}""", s => s.Adventure.helps.Count },
+        { """{"msgType":"adventureHelp", "helper":9}""", s => s.Adventure.ExploreRecord.helpList.Count },
         { """{"msgType":"nobleMoney", "money":4321}""", s => Global.userData.Money.Value == 4321 ? 1 : 0 },
         { """{"msgType":"trade_send", "modName":"fruit", "params":[7, 1, 2]}""", _ => Game.Chat.UIInform.Shown.Count(i => i is Game.Events.Trade.InformDataTradeSystem) },
         { """{"msgType":"trade_exchange", "modName":"fruit", "params":[7, 8, 3, 1, 0]}""", _ => Game.Chat.UIInform.Shown.Count(i => i is Game.Events.Trade.InformDataTradeSystem) },

@@ -1,0 +1,197 @@
+using LocalServer.Activity.Rewards;
+using LocalServer.Friends;
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Events.Trade;
+
+/// <summary>One fruit order: its kind, how many, and whether it was delivered.</summary>
+public sealed record FruitOrder(int Id, int Kind, int Number, bool Delivered);
+
+/// <summary>A player's fruits (own and friend-sent per kind) and batch: its orders, batches claimed, cool-down end and skips left.</summary>
+public sealed class FruitState
+{
+    public Dictionary<int, int> Fruits { get; set; } = [];
+    public Dictionary<int, int> FromFriends { get; set; } = [];
+    public List<FruitOrder> Orders { get; set; } = [];
+    public int Claimed { get; set; }
+    public long CoolDownEnd { get; set; }
+    public int Skips { get; set; }
+}
+
+/// <summary>
+/// The fruit orders: "fruit/list" (the whole state), "/simpleReward" (deliver an order), "/finalReward" (claim the
+/// batch, the next one waits), "/refresh" (skip the wait for diamonds) and "userMsg/get" with "modName" "fruit".
+/// </summary>
+public sealed class FruitFeature : IGameApiFeature
+{
+    public const string ListPath = "fruit/list", DeliverPath = "fruit/simpleReward", ClaimPath = "fruit/finalReward";
+    public const string RefreshPath = "fruit/refresh", MessagesPath = "userMsg/get";
+
+    public void AddServices(IServiceCollection services) => services.AddSingleton<FruitService>();
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var fruit = services.GetRequiredService<FruitService>();
+        var database = services.GetRequiredService<GameDatabase>();
+        void On(string path, Func<int, FormBody, JsonObject> answer) =>
+            router.Register(path, request => GameApiReply.Json(request.Session is { } session
+                ? database.Transaction(() => answer(session.Uid, request.Form))
+                : ExploreService.Ret(ExploreFeature.NotLoggedIn)));
+        On(ListPath, (uid, _) => fruit.List(uid));
+        On(DeliverPath, (uid, form) => fruit.Deliver(uid, form.GetInt("id")));
+        On(ClaimPath, (uid, _) => fruit.Claim(uid));
+        On(RefreshPath, (uid, _) => fruit.Refresh(uid));
+        On(MessagesPath, (uid, form) => form["modName"] == FruitService.Module ? fruit.Messages(uid) : ExploreService.Ret(GameApiRouter.UnknownPathCode));
+    }
+}
+
+/// <summary>The fruit orders' rules over the stored state, and the bot friend who gives fruits.</summary>
+public sealed class FruitService(ExploreStore store, PlayerStore players, ExploreService explore, PushServer push, GameDatabase database, LocalServerOptions options)
+{
+    public const string Table = "fruit_batches", Module = "fruit", SendPush = "trade_send";
+    public const int Batches = 3, Kinds = 5, SkipPrice = 20, Skips = 2, ValidHours = 24;
+    public const long CoolDownSeconds = 2 * 3600;
+    public const int Refused = 2;
+
+    /// <summary>What a new player holds per kind: some orders of the first batch can be delivered at once.</summary>
+    public static readonly IReadOnlyDictionary<int, int> StartFruits = new Dictionary<int, int> { [1] = 5, [2] = 1, [3] = 6, [4] = 0, [5] = 2 };
+
+    private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Batch n's orders: one per kind, asking for more fruit in later batches.</summary>
+    public static List<FruitOrder> OrdersOf(int batch) =>
+        [.. Enumerable.Range(1, Kinds).Select(kind => new FruitOrder(batch * 10 + kind, kind, kind switch { 1 => 3, 2 => 4, 3 => 5, 4 => 2, _ => 2 } + batch, false))];
+
+    public static long OrderCoins(FruitOrder order) => 5_000L * order.Number;
+
+    public FruitState Load(int uid) =>
+        store.Get<FruitState>(Table, uid) ?? new FruitState { Fruits = new(StartFruits), Orders = OrdersOf(0), Skips = Skips };
+
+    private void Save(int uid, FruitState state) => store.Put(Table, uid, state);
+
+    private static JsonObject Success(JsonObject data) => new() { ["ret"] = 0, ["data"] = data };
+
+    private JsonArray Extra(FruitState state) =>
+        [.. Enumerable.Range(1, Kinds).Select(kind => (JsonNode?)new JsonObject
+        {
+            ["subType"] = kind, ["num"] = state.Fruits.GetValueOrDefault(kind), ["tradeNum"] = state.FromFriends.GetValueOrDefault(kind),
+        })];
+
+    /// <summary>The batch object: batches left, cool-down, skips, price and the orders with their rewards.</summary>
+    private JsonObject Batch(FruitState state)
+    {
+        int left = Batches - state.Claimed;
+        return new JsonObject
+        {
+            ["remainNum"] = left,
+            ["cdTime"] = Math.Max(0, state.CoolDownEnd - Now),
+            ["totalTime"] = CoolDownSeconds,
+            ["cdNum"] = state.Skips,
+            ["price"] = SkipPrice,
+            ["reward"] = left == 0 ? new JsonObject() : new JsonObject
+            {
+                ["simple"] = new JsonArray([.. state.Orders.Select(o => (JsonNode?)new JsonObject
+                {
+                    ["id"] = o.Id, ["subType"] = o.Kind, ["number"] = o.Number, ["status"] = o.Delivered ? 2 : 0,
+                    ["reward"] = new RewardAnswer().Add("money", OrderCoins(o)).Entries(),
+                })]),
+                ["final"] = new JsonObject { ["reward"] = new RewardAnswer().Add("diamond", FinalDiamonds(state.Claimed)).Entries() },
+            },
+            ["extra"] = Extra(state),
+        };
+    }
+
+    public static long FinalDiamonds(int claimed) => 30 + 20 * claimed;
+
+    public JsonObject List(int uid)
+    {
+        var state = Load(uid);
+        Save(uid, state);
+        var data = Batch(state);
+        data["platFriend"] = "1,11";
+        data["tradeList"] = new JsonArray();
+        data["expired"] = ValidHours;
+        return Success(data);
+    }
+
+    public JsonObject Deliver(int uid, int id)
+    {
+        var state = Load(uid);
+        int index = state.Orders.FindIndex(o => o.Id == id);
+        if (index < 0 || state.Orders[index] is not { Delivered: false } order || state.Fruits.GetValueOrDefault(order.Kind) < order.Number
+            || state.CoolDownEnd > Now) return ExploreService.Ret(Refused);
+        state.Fruits[order.Kind] -= order.Number;
+        state.FromFriends[order.Kind] = Math.Min(state.FromFriends.GetValueOrDefault(order.Kind), state.Fruits[order.Kind]);
+        state.Orders[index] = order with { Delivered = true };
+        Save(uid, state);
+        var player = players.Update(uid, p => p with { Money = p.Money + OrderCoins(order) });
+        var receive = new RewardAnswer().Add("money", OrderCoins(order));
+        if (player is not null) receive.Total("money", player.Money);
+        return Success(new JsonObject
+        {
+            ["num"] = state.Fruits[order.Kind], ["tradeNum"] = state.FromFriends.GetValueOrDefault(order.Kind), ["receive"] = receive.ToJson(),
+        });
+    }
+
+    public JsonObject Claim(int uid)
+    {
+        var state = Load(uid);
+        if (state.Claimed >= Batches || state.Orders.Any(o => !o.Delivered) || state.CoolDownEnd > Now) return ExploreService.Ret(Refused);
+        long diamonds = FinalDiamonds(state.Claimed);
+        state.Claimed++;
+        state.Orders = OrdersOf(state.Claimed);
+        state.CoolDownEnd = state.Claimed < Batches ? Now + CoolDownSeconds : 0;
+        Save(uid, state);
+        var player = players.Update(uid, p => p with { Diamond = p.Diamond + diamonds });
+        var receive = new RewardAnswer().Add("diamond", diamonds);
+        if (player is not null) receive.Total("diamond", player.Diamond);
+        var data = Batch(state);
+        data["receive"] = receive.ToJson();
+        return Success(data);
+    }
+
+    public JsonObject Refresh(int uid)
+    {
+        var state = Load(uid);
+        var player = players.Find(uid);
+        if (player is null || state.CoolDownEnd <= Now || state.Skips < 1 || player.Diamond < SkipPrice) return ExploreService.Ret(Refused);
+        state.CoolDownEnd = Now;
+        state.Skips--;
+        Save(uid, state);
+        var paid = players.Update(uid, p => p with { Diamond = p.Diamond - SkipPrice });
+        return Success(new JsonObject
+        {
+            ["diamond"] = paid?.Diamond ?? 0, ["remainNum"] = Batches - state.Claimed, ["cdTime"] = 0, ["totalTime"] = CoolDownSeconds, ["cdNum"] = state.Skips,
+        });
+    }
+
+    public JsonObject Messages(int uid) => new() { ["ret"] = 0, ["data"] = store.FruitMessages(uid) };
+
+    /// <summary>
+    /// A bot friend gives the player every fruit the open orders still miss, one gift per fruit: counted as from
+    /// friends, listed as messages and pushed as "trade_send". The number of fruits given.
+    /// </summary>
+    public Task<int> BotGiveAsync(int uid) => database.TransactionAsync(() =>
+    {
+        var state = Load(uid);
+        int bot = explore.BotFriends(uid)[0];
+        var gifts = new List<int>();
+        foreach (var order in state.Orders.Where(o => !o.Delivered))
+        {
+            int missing = order.Number - state.Fruits.GetValueOrDefault(order.Kind) - gifts.Count(k => k == order.Kind);
+            for (int i = 0; i < missing; i++) gifts.Add(order.Kind);
+        }
+        foreach (int kind in gifts)
+        {
+            state.Fruits[kind] = state.Fruits.GetValueOrDefault(kind) + 1;
+            state.FromFriends[kind] = state.FromFriends.GetValueOrDefault(kind) + 1;
+            var parameters = new JsonArray(bot, uid, kind);
+            store.AddFruitMessage(uid, new JsonObject { ["msgType"] = 1, ["createTime"] = Now, ["validTime"] = ValidHours * 3600, ["params"] = parameters.DeepClone() });
+            database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = SendPush, ["modName"] = Module, ["params"] = parameters.DeepClone() }));
+        }
+        Save(uid, state);
+        return gifts.Count;
+    });
+}

@@ -1,0 +1,317 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Skeletal;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.Content.Activity.Rewards;
+using Game.Content.Audio;
+using Game.Content.Friends;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.Events.Trade;
+using Game.Friends;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Content.Events.Trade;
+
+/// <summary>
+/// The fruit orders' windows: the main window with its orders, final-reward box and waiting view; the order,
+/// message and rule windows; the batch-complete flourish; the box's animations.
+/// </summary>
+public sealed class IndentMissionContent : IContentSet
+{
+    public const string Prefix = "IndentMission/";
+    public const string BoxClosedSprite = Prefix + "BoxClosed", BoxOpenSprite = Prefix + "BoxOpen", BowlSprite = Prefix + "Bowl";
+    public const string SendSprite = Prefix + "Send", MsgSprite = Prefix + "Msg", RuleSprite = Prefix + "Rule", ArrowSprite = Prefix + "Arrow", SendArrowSprite = Prefix + "SendArrow";
+    public const int OrderSlots = UIIndentMissionItems.PoolSize;
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+    [
+        new(WinConfig.WinTemplatePathDict[WinID.UIIndentMission], MainWindow),
+        new(WinConfig.WinTemplatePathDict[WinID.UIIndentMissionReward], Order),
+        new(WinConfig.WinTemplatePathDict[WinID.UIIndentMissionMsg], Messages),
+        new(WinConfig.WinTemplatePathDict[WinID.UIIndentMissionRule], Rule),
+        new(WinConfig.WinTemplatePathDict[WinID.IndentMissionEffect], Effect),
+    ];
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(BoxClosedSprite, BoxClosed),
+        new(BoxOpenSprite, BoxOpen),
+        new(BowlSprite, SpriteDef.Icon("fruit-bowl", Finish.Leaf, 256)),
+        new(SendSprite, SpriteDef.Icon("present", Finish.Ruby, 96)),
+        new(MsgSprite, SpriteDef.Icon("envelope", Finish.Paper, 96)),
+        new(RuleSprite, SpriteDef.Icon("help", Finish.Leaf, 96, shown: 72)),
+        new(ArrowSprite, SpriteDef.Icon("plain-arrow", Finish.Leaf, 64)), // the icon points down: a fruit coming in
+        new(SendArrowSprite, SpriteDef.Icon("plain-arrow@180", Finish.Gold, 64)),
+    ];
+
+    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
+    [
+        new KeyValuePair<string, Func<short[]>>("PuzzleFinish.mp3", Sounds.Chime),
+    ];
+
+    private static readonly SpriteDef BoxClosed = SpriteDef.Icon("locked-chest", Finish.Wood, 192), BoxOpen = SpriteDef.Icon("open-treasure-chest", Finish.Gold, 192);
+    private static readonly Lazy<Sprite> BoxClosedPicture = new(() => Sprite.Create("IndentBoxClosed", BoxClosed.Spec));
+    private static readonly Lazy<Sprite> BoxOpenPicture = new(() => Sprite.Create("IndentBoxOpen", BoxOpen.Spec));
+
+    /// <summary>The final-reward box: closed and still while orders are open ("box1"), open and bouncing once all are in ("box2").</summary>
+    public static SkeletonData Box() =>
+        new SkeletonBuilder("IndentMissionBox")
+            .Bone("root")
+            .Bone("box", "root")
+            .Slot("box", "box", "closed")
+            .Region("box", "closed", 1.6f, 1.6f, BoxClosedPicture.Value, color: Color.White)
+            .Region("box", "open", 1.6f, 1.6f, BoxOpenPicture.Value, color: Color.White)
+            .Animation(UIIndentMissionBatch.BoxClosed, 2f, clip => clip
+                .Attachment("box", (0f, "closed"))
+                .Scale("box", (0f, 1f, 1f), (1f, 1.03f, 0.98f), (2f, 1f, 1f)))
+            .Animation(UIIndentMissionBatch.BoxReady, 0.8f, clip => clip
+                .Attachment("box", (0f, "open"))
+                .Translate("box", (0f, 0f, 0f), (0.4f, 0f, 0.12f), (0.8f, 0f, 0f))
+                .Scale("box", (0f, 1f, 1f), (0.4f, 1.08f, 1.08f), (0.8f, 1f, 1f)))
+            .Build();
+
+    // ---- the main window ----
+
+    private static TemplateBuilder MainWindow() =>
+        DialogTemplates.Window("UI_IndentMission")
+            .Add<UIIndentMission>()
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(600, 980), "UI.IndentMission.title", frame => frame
+                .IconButton("Rule", RuleSprite, Anchors.At(0, 1), new Vector2(56, -56), 64)
+                .Box("CountDown", Anchors.Top, new Vector2(-120, -100), new Vector2(280, 40), t => t.Value("", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft))
+                .CurrencyBar("Diamond", SpritePaths.Diamond, Anchors.At(1, 1), new Vector2(-130, -100))
+                .Box("Orders", Anchors.Top, new Vector2(0, -335), new Vector2(540, 410), orders => orders
+                    .Add<UIIndentMissionItems>()
+                    .Box("Container", Anchors.Stretch, Vector2.Zero, Vector2.Zero, c => c
+                        .Grid(new Vector2(168, 196), new Vector2(12, 14), 3))
+                    .Box("Template", Anchors.Centre, Vector2.Zero, new Vector2(168, 196), OrderRow)
+                    .Ref<UIIndentMissionItems, Transform>("Container", (v, t) => v._container = t)
+                    .Ref<UIIndentMissionItems, SceneObject>("Template", (v, o) => v._template = o))
+                .Box("Batch", Anchors.Bottom, new Vector2(0, 262), new Vector2(540, 220), BatchView)
+                .Box("Waiting", Anchors.Top, new Vector2(0, -400), new Vector2(540, 520), WaitingView)
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(300, 60), l => l.Caption("UI.IndentMission.loading", Style.BodySize).Hidden())
+                .Box("NewBatch", Anchors.Centre, Vector2.Zero, new Vector2(240), e => e.Picture(BowlSprite).Hidden())
+                .Box("Bottom", Anchors.Bottom, new Vector2(0, 76), new Vector2(540, 100), bottom => bottom
+                    .Box("Msg", Anchors.At(0, 0.5f), new Vector2(125, 0), new Vector2(230, 88), b => b
+                        .Picture(SpritePaths.ButtonBlue).Button()
+                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(52), i => i.Picture(MsgSprite))
+                        .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-70, -10), t => t.FitCaption("UI.IndentMission.messages", Style.ButtonSize, Style.Light))
+                        .RedDot())
+                    .Box("Send", Anchors.At(1, 0.5f), new Vector2(-125, 0), new Vector2(230, 88), b => b
+                        .Picture(SpritePaths.ButtonGreen).Button()
+                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(52), i => i.Picture(SendSprite))
+                        .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-70, -10), t => t.FitCaption("UI.IndentMission.send", Style.ButtonSize, Style.Light)))),
+                closeButton: true)
+            .Configure(root =>
+            {
+                var win = root.GetComponent<UIIndentMission>()!;
+                var c = root.Transform.Find("Container")!;
+                Button? B(string path) => c.Find(path)?.SceneObject.GetComponent<Button>();
+                win._btnRule = B("Rule");
+                win._btnClose = B("Close");
+                win._btnSend = B("Bottom/Send");
+                win._btnMsg = B("Bottom/Msg");
+                win._msgRedPoint = c.Find("Bottom/Msg/RedDot")!.SceneObject;
+                win._loading = c.Find("Loading")!.SceneObject;
+                win._newBatchEffect = c.Find("NewBatch")!.SceneObject;
+                win._diamond = c.Find("Diamond/Amount")!.SceneObject.GetComponent<Text>();
+                win._countDown = c.Find("CountDown")!.SceneObject.GetComponent<Text>();
+                win._items = c.Find("Orders")!.SceneObject.GetComponent<UIIndentMissionItems>();
+                win._batch = c.Find("Batch")!.SceneObject.GetComponent<UIIndentMissionBatch>();
+                win._waiting = c.Find("Waiting")!.SceneObject.GetComponent<UIIndentMissionWating>();
+                win._guideOrders = c.Find("Orders");
+                win._guideBox = c.Find("Batch/Box");
+                win._guideTrade = c.Find("Bottom/Send");
+                c.Find("Orders/Template")!.SceneObject.SetActive(false);
+                c.Find("Waiting")!.SceneObject.SetActive(false);
+            });
+
+    private static void OrderRow(TemplateBuilder row) => row
+        .Picture(SpritePaths.FrameInner)
+        .Button()
+        .Add<UIIndentMissionItem>()
+        .Box("Icon", Anchors.Top, new Vector2(0, -70), new Vector2(96), i => i.Picture(RewardContent.IconPath("fruit_1")))
+        .Box("Count", Anchors.Bottom, new Vector2(0, 36), new Vector2(170, 40), t => t.Value("0/0", Style.BodySize).Add<Outline>())
+        .Box("Done", Anchors.At(1, 1), new Vector2(-28, -28), new Vector2(48), d => d.Picture(SpritePaths.Check).Hidden())
+        .Ref<UIIndentMissionItem, Image>("Icon", (r, i) => r._icon = i)
+        .Ref<UIIndentMissionItem, Text>("Count", (r, t) => r._count = t)
+        .Ref<UIIndentMissionItem, SceneObject>("Done", (r, o) => r._done = o)
+        .Ref<UIIndentMissionItem, Button>("", (r, b) => r._button = b);
+
+    private static void BatchView(TemplateBuilder batch) => batch
+        .Add<UIIndentMissionBatch>()
+        .Picture(SpritePaths.FrameInner)
+        .Box("Box", Anchors.At(0, 0.5f), new Vector2(110, 0), new Vector2(160), box => box
+            .Tint(Color.Clear).Button()
+            .Fill("Spine", spine => spine.Add<SkeletonGraphic>(g =>
+            {
+                g.SkeletonDataAsset = new SkeletonDataAsset("IndentMissionBox", Box);
+                g.StartingAnimation = UIIndentMissionBatch.BoxClosed;
+                g.StartingLoop = true;
+            })))
+        .Box("Tip", Anchors.At(0, 1), new Vector2(365, -50), new Vector2(320, 60), t => t.Caption("UI.IndentMission.boxTip", Style.SmallSize))
+        .Box("Progress", Anchors.At(0, 0.5f), new Vector2(365, -20), new Vector2(300, 34), bar => bar
+            .Add<Slider>(slider => slider.Interactable = false)
+            .Fill("Background", back => back.Picture(SpritePaths.BarBack))
+            .Fill("Fill Area", area => area.Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill)))
+            .Fill("Rate", rate => rate.Value("0/0", Style.SmallSize, Style.Light))
+            .Ref<Slider, RectTransform>("Fill Area/Fill", (slider, rect) => slider.FillRect = rect))
+        .Box("RewardTip", Anchors.Top, new Vector2(0, 80), new Vector2(520, 150), tip => tip
+            .Picture(SpritePaths.Frame).Button()
+            .Box("Items", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), items =>
+            {
+                items.HorizontalList(10f, alignment: TextAnchor.MiddleCenter);
+                for (int i = 0; i < 4; i++) items.Child("Item" + i, AdventureContent.PreviewItem);
+            }).Hidden())
+        .Ref<UIIndentMissionBatch, Slider>("Progress", (v, s) => v._fill = s)
+        .Ref<UIIndentMissionBatch, Text>("Progress/Rate", (v, t) => v._progress = t)
+        .Ref<UIIndentMissionBatch, Button>("Box", (v, b) => v._box = b)
+        .Ref<UIIndentMissionBatch, SkeletonGraphic>("Box/Spine", (v, g) => v._boxSpine = g)
+        .Ref<UIIndentMissionBatch, SceneObject>("RewardTip", (v, o) => v._rewardTip = o)
+        .Configure(node =>
+        {
+            var items = node.Transform.Find("RewardTip/Items")!;
+            node.GetComponent<UIIndentMissionBatch>()!._rewardItems = [.. Enumerable.Range(0, items.ChildCount).Select(i => items.GetChild(i).SceneObject.GetComponent<RewardPreviewItem>()!)];
+        });
+
+    private static void WaitingView(TemplateBuilder waiting) => waiting
+        .Add<UIIndentMissionWating>()
+        .Picture(SpritePaths.FrameInner)
+        .Box("Bowl", Anchors.Top, new Vector2(0, -140), new Vector2(200), b => b.Picture(BowlSprite))
+        .Box("Tip", Anchors.Top, new Vector2(0, -280), new Vector2(500, 60), t => t.Value("", Style.BodySize))
+        .Box("CountDown", Anchors.Top, new Vector2(0, -340), new Vector2(300, 44), t => t.Value("", Style.TitleSize, Style.Coral))
+        .Box("Progress", Anchors.Top, new Vector2(0, -390), new Vector2(460, 30), bar => bar
+            .Add<Slider>(slider => slider.Interactable = false)
+            .Fill("Background", back => back.Picture(SpritePaths.BarBack))
+            .Fill("Fill Area", area => area.Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill)))
+            .Ref<Slider, RectTransform>("Fill Area/Fill", (slider, rect) => slider.FillRect = rect))
+        .Box("Buy", Anchors.Bottom, new Vector2(0, 56), new Vector2(260, 84), b => b
+            .Picture(SpritePaths.ButtonGreen).Button()
+            .Box("Icon", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(50), i => i.Picture(SpritePaths.Diamond))
+            .Box("Price", Anchors.Stretch, new Vector2(30, 0), new Vector2(-80, -10), t => t.Value("0", Style.ButtonSize, Style.Light)))
+        .Ref<UIIndentMissionWating, Slider>("Progress", (v, s) => v._fill = s)
+        .Ref<UIIndentMissionWating, Text>("Tip", (v, t) => v._tip = t)
+        .Ref<UIIndentMissionWating, Text>("CountDown", (v, t) => v._countDown = t)
+        .Ref<UIIndentMissionWating, Text>("Buy/Price", (v, t) => v._price = t)
+        .Ref<UIIndentMissionWating, Button>("Buy", (v, b) => v._buy = b);
+
+    // ---- one order ----
+
+    private static TemplateBuilder Order() =>
+        DialogTemplates.Window("UI_IndentMissionReward")
+            .Add<UIIndentMissionReward>()
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(540, 620), "UI.IndentMission.orderTitle", frame => frame
+                .Box("Icon", Anchors.Top, new Vector2(0, -160), new Vector2(120), i => i.Picture(RewardContent.IconPath("fruit_1")))
+                .Box("Tip", Anchors.Top, new Vector2(0, -250), new Vector2(500, 44), t => t.Value("", Style.BodySize, Style.Coral))
+                .Box("RewardTitle", Anchors.Top, new Vector2(0, -300), new Vector2(500, 40), t => t.Caption("UI.IndentMission.orderReward", Style.BodySize))
+                .Box("Rewards", Anchors.Top, new Vector2(0, -380), new Vector2(500, 110), row =>
+                {
+                    row.HorizontalList(10f, alignment: TextAnchor.MiddleCenter);
+                    for (int i = 0; i < 3; i++) row.Child("Item" + i, AdventureContent.PreviewItem);
+                })
+                .TextButton("Claim", SpritePaths.ButtonGreen, "UI.IndentMission.deliver", Anchors.Bottom, new Vector2(0, 70), new Vector2(260, 88))
+                .Box("Pay", Anchors.Bottom, new Vector2(0, 70), new Vector2(260, 88), b => b
+                    .Picture(SpritePaths.ButtonBlue).Button()
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(50), i => i.Picture(SpritePaths.Diamond))
+                    .Box("Text", Anchors.Stretch, new Vector2(30, 0), new Vector2(-80, -10), t => t.Value("0", Style.ButtonSize, Style.Light))),
+                closeButton: true)
+            .Configure(root =>
+            {
+                var win = root.GetComponent<UIIndentMissionReward>()!;
+                var c = root.Transform.Find("Container")!;
+                win._btnClose = c.Find("Close")!.SceneObject.GetComponent<Button>();
+                win._btnClaim = c.Find("Claim")!.SceneObject.GetComponent<Button>();
+                win._btnPay = c.Find("Pay")!.SceneObject.GetComponent<Button>();
+                win._payText = c.Find("Pay/Text")!.SceneObject.GetComponent<Text>();
+                win._tip = c.Find("Tip")!.SceneObject.GetComponent<Text>();
+                win._icon = c.Find("Icon")!.SceneObject.GetComponent<Image>();
+                var rewards = c.Find("Rewards")!;
+                win._rewardItems = [.. Enumerable.Range(0, rewards.ChildCount).Select(i => rewards.GetChild(i).SceneObject.GetComponent<RewardPreviewItem>()!)];
+            });
+
+    // ---- messages ----
+
+    private static TemplateBuilder Messages() =>
+        DialogTemplates.Window("UI_IndentMissionMsg")
+            .Add<UIIndentMissionMsg>()
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(580, 880), "UI.IndentMission.msgTitle", frame => frame
+                .Box("Empty", Anchors.Centre, Vector2.Zero, new Vector2(500, 60), t => t.Caption("UI.IndentMission.noMsg", Style.BodySize).Hidden())
+                .Box("Loading", Anchors.Top, new Vector2(0, -100), new Vector2(300, 40), t => t.Caption("UI.IndentMission.loading", Style.SmallSize).Hidden())
+                .ScrollView("List", Anchors.Stretch, new Vector2(0, -40), new Vector2(-50, -160), true, content => content
+                    .VerticalList(8f)
+                    .Child("Row", row => row.Rect(Anchors.TopStretch, size: new Vector2(0, 110))
+                        .Picture(SpritePaths.FrameInner)
+                        .Add<IndentMissionMsgItem>()
+                        .Head("Head", Anchors.At(0, 0.5f), new Vector2(60, 0), 76)
+                        .Box("Nick", Anchors.At(0, 1), new Vector2(210, -24), new Vector2(220, 32), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))
+                        .Box("Content", Anchors.Stretch, new Vector2(40, -14), new Vector2(-240, -50), t => t.Value("", Style.SmallSize - 2, Style.Ink, TextAnchor.MiddleLeft))
+                        .Box("Flag", Anchors.At(1, 0.5f), new Vector2(-60, 0), new Vector2(80), flag => flag
+                            .Box("PropIcon", Anchors.Centre, Vector2.Zero, new Vector2(60), i => i.Picture(RewardContent.IconPath("fruit_1")))
+                            .Box("SendArrow", Anchors.At(0, 1), new Vector2(10, -10), new Vector2(34), a => a.Picture(SendArrowSprite))
+                            .Box("ReceiveArrow", Anchors.At(0, 1), new Vector2(10, -10), new Vector2(34), a => a.Picture(ArrowSprite)))
+                        .TextButton("CheckButton", SpritePaths.ButtonGreen, "UI.IndentMission.check", Anchors.At(1, 0.5f), new Vector2(-80, 10), new Vector2(130, 56))
+                        .Box("RemainTime", Anchors.At(1, 0), new Vector2(-80, 16), new Vector2(150, 26), t => t.Value("", Style.SmallSize - 4, Style.Coral))
+                        .Ref<IndentMissionMsgItem, HeadImage>("Head", (r, h) => r._head = h)
+                        .Ref<IndentMissionMsgItem, Text>("Nick", (r, t) => r._nick = t)
+                        .Ref<IndentMissionMsgItem, Text>("Content", (r, t) => r._content = t)
+                        .Ref<IndentMissionMsgItem, SceneObject>("Flag", (r, o) => r._flag = o)
+                        .Ref<IndentMissionMsgItem, Image>("Flag/PropIcon", (r, i) => r._propIcon = i)
+                        .Ref<IndentMissionMsgItem, SceneObject>("Flag/SendArrow", (r, o) => r._sendArrow = o)
+                        .Ref<IndentMissionMsgItem, SceneObject>("Flag/ReceiveArrow", (r, o) => r._receiveArrow = o)
+                        .Ref<IndentMissionMsgItem, SceneObject>("CheckButton", (r, o) => r._checkButton = o)
+                        .Ref<IndentMissionMsgItem, Text>("RemainTime", (r, t) => r._remainTime = t)
+                        .Hidden())),
+                closeButton: true)
+            .Configure(root =>
+            {
+                var win = root.GetComponent<UIIndentMissionMsg>()!;
+                var c = root.Transform.Find("Container")!;
+                win._btnClose = c.Find("Close")!.SceneObject.GetComponent<Button>();
+                win._empty = c.Find("Empty")!.SceneObject;
+                win._loading = c.Find("Loading")!.SceneObject;
+                win._content = c.Find("List/" + Widgets.Content);
+                win._rowPrefab = c.Find("List/" + Widgets.Content + "/Row")!.SceneObject;
+            });
+
+    private static TemplateBuilder Rule() =>
+        DialogTemplates.Window("UI_IndentMissionRule")
+            .Add<UIIndentMissionRule>()
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(580, 760), "Common.Rule", frame => frame
+                .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -30), new Vector2(-50, -150), true, content => content.VerticalList(6f)),
+                closeButton: true)
+            .Configure(root =>
+            {
+                var win = root.GetComponent<UIIndentMissionRule>()!;
+                var c = root.Transform.Find("Container")!;
+                win._btnClose = c.Find("Close")!.SceneObject.GetComponent<Button>();
+                win._container = c.Find("Scroll/" + Widgets.Content);
+                var line = RuleTemplates.DetailItem().Build(root.Transform);
+                line.SetActive(false);
+                win._linePrefab = line;
+            });
+
+    private static TemplateBuilder Effect() =>
+        TemplateBuilder.Node("IndentMissionEffect").Rect(Anchors.Stretch)
+            .Add<IndentMissionEffect>()
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Popup(PopupType.Fade)
+            .Fill("Shade", shade => shade.Tint(Style.Shade))
+            .Box("Bowl", Anchors.Centre, new Vector2(0, 60), new Vector2(300), b => b.Picture(BowlSprite))
+            .Box("Text", Anchors.Centre, new Vector2(0, -150), new Vector2(540, 70), ribbon => ribbon
+                .Picture(SpritePaths.TitleRibbon)
+                .Fill("Text", t => t.Caption("UI.IndentMission.batchDone", Style.TitleSize, Style.Light), inset: 10f));
+}

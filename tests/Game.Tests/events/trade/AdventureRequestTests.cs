@@ -1,0 +1,250 @@
+using Engine.Scene;
+using Game.App;
+using Game.Core;
+using Game.Events.Trade;
+using Game.Login;
+using Game.Net;
+using Game.Net.Push;
+using Game.Tests.Login;
+using Game.UI.Windows;
+
+namespace Game.Tests.Events.Trade;
+
+/// <summary>The adventure's and the fruit orders' requests against the fake web: helps found at login, the timer, map pushes, loading.</summary>
+public sealed class AdventureRequestTests : IDisposable
+{
+    private readonly AccountScene _scene = new();
+    private readonly AdventureMgr _adventure;
+    private readonly IndentMissionMgr _fruit;
+
+    public AdventureRequestTests()
+    {
+        var controller = new SceneObject("GameController");
+        controller.AddComponent<TaskManager>();
+        _adventure = controller.AddComponent<AdventureMgr>();
+        _fruit = controller.AddComponent<IndentMissionMgr>();
+        Global.userData.uid = 1001;
+        _scene.Host.Step();
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private static JsonData Json(string text) => JsonData.Parse(text)!;
+
+    private const string Scenes = """
+        "cfgList":[{"id":1, "maxHelpCount":3, "takeMinute":90, "mapList":["map1","map2"]},
+                   {"id":2, "maxHelpCount":3, "takeMinute":180, "mapList":["map1","map3"]},
+                   {"id":3, "maxHelpCount":4, "takeMinute":240, "mapList":["map4"]}]
+        """;
+
+    private void Page(string maps, int type = 0, string extra = "") =>
+        _adventure.ApplyPage(Json($$$"""{"ret":0, "type":{{{type}}}, "data":{{{{Scenes}}}, "mapInfo":{{{maps}}}{{{extra}}}}}"""));
+
+    [Theory]
+    [InlineData("""{"ret":7}""", 1)]
+    [InlineData("""{"ret":0, "data":{"uidList":["501"]}}""", 0)]
+    public void The_platform_requests_are_deleted_only_after_the_server_took_the_helps(string reply, int kept)
+    {
+        _adventure.RecordNoticeHelp(["501"], "r1");
+        _scene.Answer(URLs.HelpAdventure, reply);
+
+        _scene.Run(_adventure.CheckHelp());
+
+        Assert.Equal("501", _scene.Web.CallsTo(URLs.HelpAdventure).Single().Form["puid"]);
+        Assert.Equal(1 - kept, _scene.Social.Calls.Count(call => call == "graph:/r1"));
+    }
+
+    [Fact]
+    public void Accepted_helps_queue_the_help_notice_and_an_empty_answer_queues_nothing()
+    {
+        _adventure.RecordNoticeHelp(["501"], "r1");
+        _scene.Answer(URLs.HelpAdventure, """{"ret":0, "data":{"uidList":[]}}""");
+        _scene.Run(_adventure.CheckHelp());
+        Assert.Empty(TaskManager.Instance!.Tasks);
+
+        _scene.Answer(URLs.HelpAdventure, """{"ret":0, "data":{"uidList":["501"]}}""");
+        _scene.Run(_adventure.CheckHelp());
+        Assert.Equal(AdventureMgr.HelpNoticePriority, (TaskManager.Instance.CurrentTask ?? TaskManager.Instance.Tasks.Single()).priority);
+    }
+
+    [Fact]
+    public void Without_recorded_helps_the_check_sends_nothing()
+    {
+        _adventure.RecordNoticeHelp([], "r1");
+        _scene.Run(_adventure.CheckHelp());
+        Assert.Empty(_scene.Web.CallsTo(URLs.HelpAdventure));
+    }
+
+    [Fact]
+    public void The_timer_waits_in_steps_of_300_seconds_then_by_the_second_and_raises_the_red_dot_when_due()
+    {
+        Page("{}", 1, """, "id":1, "remainTime":301""");
+        Assert.False(_adventure.NeedShowNotice);
+
+        _scene.Host.StepSeconds(299f, 0.25f);
+        Assert.False(_adventure.NeedShowNotice);
+        _scene.Host.RunUntil(() => _adventure.NeedShowNotice, 10f, 0.25f);
+        Assert.True(_adventure.NeedRequest);
+    }
+
+    [Theory]
+    [InlineData("[2002, 1001, \"map2\"]", 1, 1)]
+    [InlineData("[2002, 3003, \"map2\"]", 0, 0)]
+    [InlineData("[2002, 1001]", 0, 0)]
+    public void A_map_push_counts_only_a_piece_sent_to_this_player(string parameters, int added, int raised)
+    {
+        Page("""{"map2":0}""");
+        int received = 0;
+        EventCenter.AddListener(EventNames.AdventureReceiveMap, _ => received++);
+
+        Game.Island.Adventure.AdventurePushHandlers.OnReceiveAdventureMap(PushFrame.Of(Json($$"""{"msgType":"mapChange", "params":{{parameters}}}""")));
+
+        Assert.Equal((added, raised), (AdventureMgr.GetMapNum("map2"), received));
+        Assert.Equal(added == 1, _adventure.NeedReloadMsgs);
+    }
+
+    [Fact]
+    public void Each_scene_raises_the_red_dot_once_when_it_becomes_explorable()
+    {
+        Page("""{"map1":1, "map2":1, "map3":0, "map4":0}""");
+        Assert.Equal((true, 1), (_adventure.NeedShowNotice, _adventure.CanExploreLevelLastTime));
+
+        _adventure.NeedShowNotice = false;
+        EventCenter.Invoke(EventNames.AdventureMapChanged);
+        Assert.False(_adventure.NeedShowNotice); // scene 1 again: nothing
+
+        Global.userData.GetUserPropertyData("map3").Value = 1;
+        EventCenter.Invoke(EventNames.AdventureMapChanged);
+        Assert.Equal((true, 2), (_adventure.NeedShowNotice, _adventure.CanExploreLevelLastTime));
+    }
+
+    [Theory]
+    [InlineData("""{"map1":0, "map2":0, "map3":0, "map4":0}""", 1)]
+    [InlineData("""{"map1":1, "map2":1, "map3":1, "map4":0}""", 2)]
+    [InlineData("""{"map1":0, "map2":0, "map3":0, "map4":1}""", 3)]
+    public void The_selector_starts_at_the_highest_explorable_scene(string maps, int prefer)
+    {
+        Page(maps);
+        Assert.Equal(prefer, _adventure.PreferId);
+    }
+
+    [Fact]
+    public void A_help_push_with_no_exploration_running_still_lands_in_the_kept_record()
+    {
+        var helpers = new List<object?>();
+        EventCenter.AddListener(EventNames.AdventureGetHelp, helpers.Add);
+
+        _adventure.OnHelp(Json("""{"msgType":"adventureHelp", "helper":9}"""));
+
+        Assert.Equal([9], _adventure.ExploreRecord.helpList);
+        Assert.Equal([9], helpers.Cast<int>());
+        Assert.Empty(_adventure.GetCurExploreData().helpList);
+    }
+
+    [Fact]
+    public void Starting_while_an_exploration_runs_posts_nothing()
+    {
+        Page("{}", 1, """, "id":2, "remainTime":5000""");
+        _adventure.StartExplore(1);
+        _scene.Host.Step(3);
+        Assert.Empty(_scene.Web.CallsTo(URLs.StartAdventure));
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void A_held_message_list_shows_at_once_and_again_after_the_reply_unless_forced(bool force, int calls)
+    {
+        _scene.Answer(URLs.MsgListAdventure, """{"ret":0, "data":{"msgList":[{"params":[1001, 2002, "map1"]}]}}""");
+        _adventure.RequestMsgList(null, true);
+        _scene.Host.RunUntil(() => _adventure.GetMsgs().Count == 1, 5f);
+        int called = 0;
+
+        _adventure.RequestMsgList(() => called++, force);
+        _scene.Host.RunUntil(() => called == calls, 5f);
+
+        Assert.Equal(calls, called);
+    }
+
+    [Fact]
+    public void Fruits_gained_before_the_first_load_load_instead_of_counting_each_time()
+    {
+        _scene.Answer(URLs.IndentMissionData, """{"ret":7}""");
+        _fruit.GainReward([new Game.Activity.Rewards.RewardDetailData("fruit", 3, 3, 1)]);
+        _fruit.GainReward([new Game.Activity.Rewards.RewardDetailData("fruit", 3, 3, 1)]);
+        _scene.Host.RunUntil(() => _scene.Web.CallsTo(URLs.IndentMissionData).Count() >= 2, 5f);
+        _scene.Host.Step(3);
+
+        Assert.Equal(2, _scene.Web.CallsTo(URLs.IndentMissionData).Count());
+        Assert.Equal(0, _fruit.GetPropNum(1));
+    }
+
+    [Fact]
+    public void A_skip_short_of_diamonds_posts_nothing()
+    {
+        _fruit.ApplyList(Json("""{"remainNum":2, "cdTime":600, "cdNum":1, "price":20}"""));
+        Global.userData.Diamond.Value = 19;
+
+        _fruit.RefreshBatch();
+        _scene.Host.Step(3);
+
+        Assert.Empty(_scene.Web.CallsTo(URLs.IndentMissionBatchRefresh));
+    }
+}
+
+
+/// <summary>The fruit orders' main window over a loaded batch: pooled order rows and the box.</summary>
+public sealed class IndentMissionWindowTests : IDisposable
+{
+    private readonly AccountScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Redraws_take_the_rows_back_so_the_orders_show_once_each_and_the_box_waits_closed()
+    {
+        var fruit = new SceneObject("GameController").AddComponent<IndentMissionMgr>();
+        fruit.ApplyList(JsonData.Parse("""
+            {"remainNum":2, "extra":[{"subType":1, "num":5}], "reward":{"simple":[{"id":1, "subType":1, "number":3}, {"id":2, "subType":2, "number":4}, {"id":3, "subType":1, "number":9, "status":2}]}}
+            """));
+        var window = _scene.Open<UIIndentMission>(WinID.UIIndentMission);
+
+        window.RefreshPanel();
+        window.RefreshPanel();
+        _scene.Host.Step(2);
+
+        var rows = window._items!._container!.SceneObject.GetComponentsInChildren<UIIndentMissionItem>().Where(r => r.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal([1, 2, 3], rows.Select(r => r._data.MissionId).Order());
+        Assert.All(rows, row => Assert.Equal(System.Numerics.Vector3.One, row.Transform.LocalScale));
+        Assert.Equal([UIIndentMissionItem.ColorReach, UIIndentMissionItem.ColorNotEnough, UIIndentMissionItem.ColorDone],
+            rows.OrderBy(r => r._data.MissionId).Select(r => r._count!.Color));
+        Assert.Equal(UIIndentMissionBatch.BoxClosed, window._batch!._boxSpine!.AnimationState!.GetCurrent(0)!.Animation.Name);
+    }
+}
+
+/// <summary>The scene selector over three scenes: its shown scene stays in range and its step buttons follow it.</summary>
+public sealed class AdventureSelectorTests : IDisposable
+{
+    private readonly AccountScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(0, 1, false, true)]
+    [InlineData(2, 2, true, true)]
+    [InlineData(4, 3, true, false)]
+    public void The_shown_scene_is_clamped_to_the_scenes_and_the_step_buttons_show_where_one_can_go(int written, int shown, bool previous, bool next)
+    {
+        var adventure = new SceneObject("GameController").AddComponent<AdventureMgr>();
+        adventure.ApplyPage(JsonData.Parse("""{"ret":0, "data":{"cfgList":[{"id":1, "mapList":["map1","map2"]}, {"id":2}, {"id":3}]}}"""));
+        var window = _scene.Open<UIAdventure>(WinID.UIAdventure);
+        var strip = window.GetComponentInChildren<UIAdventureSelector>()!;
+
+        window.Id = written;
+        strip.SetBtns(window.Id - 1);
+
+        Assert.Equal(shown, window.Id);
+        Assert.Equal((previous, next), (strip._previous!.ActiveSelf, strip._next!.ActiveSelf));
+        Assert.Equal(shown == 1 ? 2 : 0, window._consumes.Count(place => place.SceneObject.ActiveSelf)); // a place per map the scene consumes
+    }
+}

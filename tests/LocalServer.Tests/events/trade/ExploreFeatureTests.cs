@@ -1,0 +1,130 @@
+using System.Text.Json.Nodes;
+using LocalServer.Events.Trade;
+using LocalServer.Friends;
+using LocalServer.GameApi;
+using LocalServer.State;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Time.Testing;
+
+namespace LocalServer.Tests.Events.Trade;
+
+/// <summary>A local server on a clock the tests move.</summary>
+public sealed class ExploreServerFixture : IAsyncLifetime
+{
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero));
+    public LocalServerHost Host { get; private set; } = null!;
+
+    public async Task InitializeAsync() =>
+        Host = await LocalServerHost.StartAsync(new LocalServerOptions { Clock = Clock, ConfigureLogging = logging => logging.ClearProviders() });
+
+    public async Task DisposeAsync() => await Host.DisposeAsync();
+}
+
+/// <summary>The map exploration and the fruit orders as the server keeps them: spending, helps, finishes once, gifts, batches and skips.</summary>
+public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFixture<ExploreServerFixture>
+{
+    private JsonObject Post(string path, PlayerSession session, string form = "") =>
+        server.Host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(form), session, null)).Payload!;
+
+    private (int Uid, PlayerSession Session) NewPlayer(long diamonds = 0)
+    {
+        var player = server.Host.Players.CreateGuest("explore-" + Guid.NewGuid(), "token", 1_700_000_000);
+        server.Host.Players.Update(player.Uid, p => p with { Money = 0, Diamond = diamonds });
+        return (player.Uid, server.Host.Sessions.Open(player.Uid));
+    }
+
+    private ExploreService Explore => server.Host.Services.GetRequiredService<ExploreService>();
+    private FruitService Fruit => server.Host.Services.GetRequiredService<FruitService>();
+
+    private static int Ret(JsonObject reply) => reply["ret"]!.GetValue<int>();
+
+    private static int Map(JsonObject reply, string key) => reply["data"]!["mapInfo"]![key]!.GetValue<int>();
+
+    [Fact]
+    public void Starting_spends_one_piece_of_each_map_and_a_second_start_or_missing_maps_are_refused()
+    {
+        var (_, session) = NewPlayer();
+        Assert.Equal(2, Ret(Post(ExploreFeature.StartPath, session, "item=3"))); // map4 is not held
+
+        var start = Post(ExploreFeature.StartPath, session, "item=2");
+        var page = Post(ExploreFeature.PagePath, session);
+
+        Assert.Equal((1, 0), (Map(start, "map1"), Map(start, "map3")));
+        Assert.Equal(2, Ret(Post(ExploreFeature.StartPath, session, "item=1")));
+        Assert.Equal((1, 2, 180 * 60L), (page["type"]!.GetValue<int>(), page["data"]!["id"]!.GetValue<int>(), page["data"]!["remainTime"]!.GetValue<long>()));
+    }
+
+    [Fact]
+    public async Task Bot_helps_take_an_hour_each_until_the_places_run_out_and_the_finish_is_told_once_with_its_extra_reward()
+    {
+        var (uid, session) = NewPlayer();
+        Post(ExploreFeature.StartPath, session, "item=2");
+
+        var helpers = new List<int?>();
+        for (int i = 0; i < 4; i++) helpers.Add(await Explore.BotHelpAsync(uid));
+
+        Assert.Equal([FriendBots.FirstUid, FriendBots.FirstUid + 1, FriendBots.FirstUid + 2, null], helpers);
+        var done = Post(ExploreFeature.PagePath, session)["data"]!;
+        Assert.Equal((1, 3), (done["done"]!["hasExtraReward"]!.GetValue<int>(), done["done"]!["helpList"]!.AsArray().Count));
+        Assert.Null(done["id"]);
+        Assert.Null(Post(ExploreFeature.PagePath, session)["data"]!["done"]);
+        Assert.Equal(40_000, server.Host.Players.Find(uid)!.Money);
+    }
+
+    [Fact]
+    public void An_exploration_ends_by_the_clock_without_helpers_and_without_the_extra_reward()
+    {
+        var (_, session) = NewPlayer();
+        Post(ExploreFeature.StartPath, session, "item=1");
+        server.Clock.Advance(TimeSpan.FromMinutes(91));
+
+        var done = Post(ExploreFeature.PagePath, session)["data"]!["done"]!;
+
+        Assert.Equal((1, 0), (done["id"]!.GetValue<int>(), done["hasExtraReward"]!.GetValue<int>()));
+    }
+
+    [Fact]
+    public void A_map_piece_goes_to_a_friend_only_and_both_list_it()
+    {
+        var (uid, session) = NewPlayer();
+        var (friend, friendSession) = NewPlayer();
+        Assert.Equal(2, Ret(Post(ExploreFeature.SendPath, session, $"puid={friend}&map=map1"))); // not friends yet
+        server.Host.Services.GetRequiredService<FriendStore>().Befriend(uid, friend, 1, 0);
+
+        var sent = Post(ExploreFeature.SendPath, session, $"puid={friend}&map=map1");
+
+        Assert.Equal(1, Map(sent, "map1"));
+        Assert.Equal(3, Map(Post(ExploreFeature.PagePath, friendSession), "map1"));
+        var message = Post(ExploreFeature.MsgListPath, friendSession)["data"]!["msgList"]!.AsArray().Single()!["params"]!.AsArray();
+        Assert.Equal([uid.ToString(), friend.ToString(), "map1"], message.Select(p => p!.ToString()));
+        Assert.Equal(2, Ret(Post(ExploreFeature.SendPath, session, $"puid={friend}&map=map4"))); // none held
+    }
+
+    private static JsonArray Orders(JsonObject reply) => reply["data"]!["reward"]!["simple"]!.AsArray();
+
+    [Fact]
+    public async Task Orders_are_delivered_with_their_fruits_the_box_is_claimed_once_all_are_in_and_the_next_batch_waits()
+    {
+        var (uid, session) = NewPlayer(diamonds: 25);
+        var list = Post(FruitFeature.ListPath, session);
+        Assert.Equal(5, Orders(list).Count);
+        Assert.Equal(2, Ret(Post(FruitFeature.DeliverPath, session, "id=2"))); // kind 2: 1 held, 4 asked
+        Assert.Equal(2, Ret(Post(FruitFeature.ClaimPath, session)));
+
+        var delivered = Post(FruitFeature.DeliverPath, session, "id=1")["data"]!;
+        Assert.Equal(2, delivered["num"]!.GetValue<int>());
+        Assert.True(await Fruit.BotGiveAsync(uid) > 0);
+        foreach (var order in Orders(Post(FruitFeature.ListPath, session)).Where(o => o!["status"]!.GetValue<int>() != 2))
+            Assert.Equal(0, Ret(Post(FruitFeature.DeliverPath, session, "id=" + order!["id"])));
+
+        var claimed = Post(FruitFeature.ClaimPath, session)["data"]!;
+        Assert.Equal((2, FruitService.CoolDownSeconds), (claimed["remainNum"]!.GetValue<int>(), claimed["cdTime"]!.GetValue<long>()));
+        Assert.Equal(2, Ret(Post(FruitFeature.DeliverPath, session, "id=" + Orders(Post(FruitFeature.ListPath, session))[0]!["id"]))); // waiting
+
+        var skipped = Post(FruitFeature.RefreshPath, session)["data"]!;
+        Assert.Equal((25L + 30 - FruitService.SkipPrice, 0L), ((long)skipped["diamond"]!.AsValue().GetValue<long>(), (long)skipped["cdTime"]!.GetValue<int>()));
+        Assert.Equal(2, Ret(Post(FruitFeature.RefreshPath, session))); // nothing to skip any more
+        Assert.All(Post(FruitFeature.MessagesPath, session, "modName=fruit")["data"]!.AsArray(), gift => Assert.Equal(1, gift!["msgType"]!.GetValue<int>()));
+    }
+}
