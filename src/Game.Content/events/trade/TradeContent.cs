@@ -52,6 +52,7 @@ public sealed class TradeContent : IContentSet
             [Path(WinID.UIPuzzleRule)] = Rules,
             [UIPuzzle.TemplatePath] = PuzzleWindow,
             [UIPuzzle.ItemTemplatePath] = () => PuzzleItem(),
+            [PhotoPuzzle.TemplatePath] = PhotoCard,
         };
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites
@@ -253,9 +254,10 @@ public sealed class TradeContent : IContentSet
     private static void ChooseItem(TemplateBuilder item) => item
         .Picture(SpritePaths.FrameInner).Button()
         .Add<TradePropChooseItem>()
-        .Box("Icon", Anchors.Centre, new Vector2(0, 6), new Vector2(100), i => i.Image(null, image => image.PreserveAspect = true))
-        .Box("Id", Anchors.At(0, 1), new Vector2(18, -16), new Vector2(30, 26), t => t.Value("", Style.SmallSize, Style.Light))
-        .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(100, 26), t => t.Value("", Style.SmallSize, Style.Ink))
+        // The picture (its native size times the source's scale) above a band with the id at the left and the count.
+        .Box("Icon", Anchors.Centre, new Vector2(0, 12), new Vector2(96), i => i.Image(null, image => image.PreserveAspect = true))
+        .Box("Id", Anchors.At(0, 0), new Vector2(17, 14), new Vector2(24, 26), t => t.Value("", Style.SmallSize, Style.Hint))
+        .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(60, 26), t => t.Value("", Style.SmallSize, Style.Ink))
         .Box("Friend", Anchors.At(1, 1), new Vector2(-20, -20), new Vector2(34), i => i.Picture(FriendSprite))
         .Ref<TradePropChooseItem, Button>("", (c, b) => c._button = b)
         .Ref<TradePropChooseItem, Image>("Icon", (c, i) => c._image = i)
@@ -421,8 +423,28 @@ public sealed class TradeContent : IContentSet
             .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (ItemWidth, ItemHeight))
             .Box("Icon", Anchors.Top, new Vector2(0, -54), new Vector2(92), icon => icon
                 .Box("Image", Anchors.Centre, Vector2.Zero, new Vector2(92), i => i.Image(picture, image => (image.PreserveAspect, image.RaycastTarget) = (true, false))))
-            .Box("Code", Anchors.At(0, 1), new Vector2(16, -14), new Vector2(28, 24), t => t.Value("", Style.SmallSize, Style.Hint))
-            .Box("Count", Anchors.Bottom, new Vector2(0, 22), new Vector2(96, 30), t => t.Value("x0", Style.BodySize, Style.Ink));
+            // The number and the count share the band under the picture, the number at its left end.
+            .Box("Code", Anchors.At(0, 0), new Vector2(15, 22), new Vector2(22, 24), t => t.Value("", Style.SmallSize, Style.Hint))
+            .Box("Count", Anchors.Bottom, new Vector2(0, 22), new Vector2(56, 30), t => t.Value("x0", Style.BodySize, Style.Ink));
+
+    /// <summary>"Puzzle/PhotoPuzzle": the share photo card's puzzle layout: the head and nick, the picture's frame on its board.</summary>
+    private static TemplateBuilder PhotoCard() =>
+        TemplateBuilder.Node("PhotoPuzzle").Rect(Anchors.Centre, size: new Vector2(560, 640))
+            .Picture(SpritePaths.Frame)
+            .Add<PhotoPuzzle>()
+            .Box("Head", Anchors.At(0, 1), new Vector2(70, -64), new Vector2(88), head => head.Picture(FriendsContentHead).Add<HeadImage>())
+            .Box("Name", Anchors.At(0, 1), new Vector2(250, -64), new Vector2(260, 36), n => n.Value("", Style.BodySize, Style.Ink))
+            .Box("Board", Anchors.Centre, new Vector2(0, -40), new Vector2(460), board => board
+                .Picture(SpritePaths.FrameInner)
+                .Box("Frame", Anchors.Centre, Vector2.Zero, new Vector2(440), frame =>
+                {
+                    for (int id = 1; id <= PuzzleData.PuzzleSize; id++)
+                        frame.Box(N(id), Anchors.Centre, SlotPosition(id), new Vector2(SlotSize), slot => slot
+                            .Box("Image", Anchors.Centre, Vector2.Zero, new Vector2(SlotSize), image => image.Image(null, i => i.RaycastTarget = false)));
+                }))
+            .Ref<PhotoPuzzle, SceneObject>("Board/Frame", (p, o) => p.frameContainer = o)
+            .Ref<PhotoPuzzle, HeadImage>("Head", (p, h) => p._headImage = h)
+            .Ref<PhotoPuzzle, Text>("Name", (p, t) => p._myNameText = t);
 
     private static TemplateBuilder Wire(TemplateBuilder node) => node
         .Ref<UIPuzzle, Popup>("", (w, p) => w.popUp = p)
