@@ -51,10 +51,7 @@ public sealed class IndentMissionContent : IContentSet
         new(SendArrowSprite, SpriteDef.Icon("plain-arrow@180", Finish.Gold, 64)),
     ];
 
-    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
-    [
-        new KeyValuePair<string, Func<short[]>>("PuzzleFinish.mp3", Sounds.Chime),
-    ];
+    // The flourish plays the puzzle's finish chime, which the puzzle's content gives.
 
     private static readonly SpriteDef BoxClosed = SpriteDef.Icon("locked-chest", Finish.Wood, 192), BoxOpen = SpriteDef.Icon("open-treasure-chest", Finish.Gold, 192);
     private static readonly Lazy<Sprite> BoxClosedPicture = new(() => Sprite.Create("IndentBoxClosed", BoxClosed.Spec));

@@ -133,9 +133,6 @@ public sealed class IndentMissionBatchData
     }
 }
 
-/// <summary>The state of a proposed exchange.</summary>
-public enum TradeSystemExchangeState { UnResponse = 0, Accept = 1, Refuse = 2 }
-
 public enum IndentMissionMsgType { SendProp = 1, ExchangeProp = 2 }
 
 /// <summary>One fruit message: a gift between friends or an exchange proposal, with its parties, kinds and state.</summary>
