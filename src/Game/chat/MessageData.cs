@@ -113,6 +113,8 @@ public class MessageData
             case MessageDataType.PetRepair: return new Game.Pet.MessageData_PetRepair(item);
             case MessageDataType.Manta: return new Game.Pet.MessageData_Manta(item);
             case MessageDataType.Pet: return new Game.Pet.MessageData_Pet(item);
+            case MessageDataType.DungeonInvite: return new Game.Dungeon.MessageData_DungeonInvite(item);
+            case MessageDataType.DungeonReward: return new Game.Dungeon.MessageData_DungeonReward(item);
         }
         if (!Enum.IsDefined((MessageDataType)item.Type)) Debug.LogError("Unknow message type : " + item.Type);
         return new MessageData(item, true);
