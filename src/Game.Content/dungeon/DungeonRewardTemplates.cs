@@ -207,8 +207,8 @@ public static class DungeonRewardTemplates
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(12, 0), new Vector2(26), i => i.Picture(DungeonContent.TimeSprite))
             .Box("Text", Anchors.Stretch, new Vector2(12, 0), new Vector2(-26, 0), t => t.Value("00:00:00", Style.SmallSize, Style.Ink)))
         .TextButton("Join", SpritePaths.ButtonGreen, "UI.Dungeon.FriendList.Join", Anchors.At(1, 0), new Vector2(-75, 44), new Vector2(124, 58))
-        .Box("Msg", Anchors.At(0, 0), new Vector2(118, 34), new Vector2(250, 44), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-        .Box("Outcome", Anchors.At(1, 0.5f), new Vector2(-90, 10), new Vector2(100, 76), outcome => outcome
+        .Box("Msg", Anchors.At(0, 0), new Vector2(118, 40), new Vector2(290, 60), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+        .Box("Outcome", Anchors.At(1, 0.5f), new Vector2(-84, 0), new Vector2(100, 76), outcome => outcome
             .Box("Success", Anchors.Centre, Vector2.Zero, new Vector2(100, 76), s => s.Picture(DungeonContent.SuccessSprite).Hidden())
             .Box("Failed", Anchors.Centre, Vector2.Zero, new Vector2(100, 76), s => s.Picture(DungeonContent.FailedSprite).Hidden()))
         .IconButton("Detail", DungeonContent.ListSprite, Anchors.At(1, 0.5f), new Vector2(-26, 0), 44)
@@ -218,6 +218,7 @@ public static class DungeonRewardTemplates
         .Ref<UIDungeonFriendItem, Text>("Union/Name", (r, t) => r.unionName = t)
         .Ref<UIDungeonFriendItem, DungeonHpManager>("Hp", (r, h) => r.hp = h)
         .Ref<UIDungeonFriendItem, Text>("Time/Text", (r, t) => r.timeText = t)
+        .Ref<UIDungeonFriendItem, SceneObject>("Time", (r, o) => r.timeArea = o)
         .Ref<UIDungeonFriendItem, SceneObject>("Join", (r, o) => r.btn = o)
         .Ref<UIDungeonFriendItem, Button>("Join", (r, b) => r.joinButton = b)
         .Ref<UIDungeonFriendItem, Text>("Msg", (r, t) => r.msg = t)
@@ -237,7 +238,7 @@ public static class DungeonRewardTemplates
             .Popup(PopupType.Scale)
             .Fill("Shade", shade => shade.Tint(Style.Shade))
             .PopupFrame("Frame", new Vector2(600, 920), "UI.Dungeon.InviteFriend.Title", frame => frame
-                .Box("Body", Anchors.Stretch, new Vector2(0, -22), new Vector2(-40, -296), body => body
+                .Box("Body", Anchors.Stretch, new Vector2(0, 55), new Vector2(-40, -290), body => body
                     .Box("UnionAssist", Anchors.TopStretch, new Vector2(0, -60), new Vector2(0, 112), assist => assist
                         .Picture(DungeonContent.RowSprite)
                         .Box("Text", Anchors.At(0, 0.5f), new Vector2(20, 0), new Vector2(300, 96), t => t
@@ -291,7 +292,7 @@ public static class DungeonRewardTemplates
             .Add<UIDungeonRule>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 960), "UI.Dungeon.Rules.Head", frame => frame
-                .Box("Inner", Anchors.Stretch, new Vector2(0, -30), new Vector2(-50, -150), inner => inner
+                .Box("Inner", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -130), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
                         .VerticalList(4f, new RectOffset(10, 10, 10, 10), l =>
@@ -332,10 +333,10 @@ public static class DungeonRewardTemplates
 
     public static void Bubble(TemplateBuilder holder) => holder
         .Add<DungeonDialog>()
-        .Box("Bubble", Anchors.Centre, Vector2.Zero, new Vector2(300, 110), bubble => bubble
+        .Box("Bubble", Anchors.Centre, Vector2.Zero, new Vector2(270, 104), bubble => bubble
             .Picture(DungeonContent.BubbleSprite)
-            .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink), inset: 16f)
-            .Hidden(), pivot: new Vector2(0.2f, 0f))
+            .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink), inset: 14f)
+            .Hidden())
         .Ref<DungeonDialog, SceneObject>("Bubble", (d, o) => d.dialog = o)
         .Ref<DungeonDialog, Text>("Bubble/Text", (d, t) => d.text = t);
 }

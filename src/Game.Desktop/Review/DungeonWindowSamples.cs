@@ -19,7 +19,7 @@ internal static class DungeonWindowSamples
 
     public const string Rewards = """
         {"ret": 0, "data": [
-          {"dungeon_id": "d100001-1", "uid": "100001", "name": "You", "type": "reward", "damage": 620, "multiple": 2,
+          {"dungeon_id": "d100001-1", "uid": "OWN", "name": "You", "type": "reward", "damage": 620, "multiple": 2,
            "result": [{"type": "money", "num": 6600}, {"type": "dungeongun", "num": 3}]},
           {"dungeon_id": "d900101-2", "uid": "900101", "name": "Marlowe Seabright", "type": "rewardDone", "damage": 310, "multiple": 1,
            "result": [{"type": "money", "num": 2200}, {"type": "dungeongun", "num": 2}]},
@@ -39,13 +39,16 @@ internal static class DungeonWindowSamples
             shellNumEveryDay = JsonUtils.GetInt(entrance, "attack_num"),
             freeSummonGetTimeRemain = NewDays.LocalTimeStamp + JsonUtils.GetLong(entrance, "get_call_time"),
         };
-        data.ParseRewardList(JsonData.Parse(Rewards));
+        data.ParseRewardList(JsonData.Parse(OwnRewards));
         manager.UseData(data);
+        if (window is UIDungeonRewardList list) list.loadOnOpen = false;
     }
 
     /// <summary>After the reward list opened: its answer, since no game API runs in a window scene.</summary>
     public static void Answer(UIWin window)
     {
-        if (window is UIDungeonRewardList list) list.RequestCallback(JsonData.Parse(Rewards));
+        if (window is UIDungeonRewardList list) list.RequestCallback(JsonData.Parse(OwnRewards));
     }
+
+    private static string OwnRewards => Rewards.Replace("\"OWN\"", "\"" + Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\"", StringComparison.Ordinal);
 }

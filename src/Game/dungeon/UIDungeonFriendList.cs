@@ -283,7 +283,7 @@ public sealed class UIDungeonFriendItem : ScriptBehaviour
     public Text? nickText;
     public HeadImage? headimg;
     public Text? msg, timeText, unionName;
-    public SceneObject? success, successImg, failedImg, unionArea;
+    public SceneObject? success, successImg, failedImg, unionArea, timeArea;
     public DungeonHpManager? hp;
     public SceneObject? btn, detailBtn;
     public Button? joinButton, detailButton;
@@ -315,6 +315,7 @@ public sealed class UIDungeonFriendItem : ScriptBehaviour
             btn?.SetActive(running);
             hp?.SceneObject.SetActive(running);
             timeText?.SceneObject.SetActive(running);
+            timeArea?.SetActive(running);
             detailBtn?.SetActive(value == DungeonFriendsInfo.Beaten && _info is { damageList.Count: > 0 });
             if (running && hp is not null)
             {

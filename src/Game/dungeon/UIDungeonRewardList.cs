@@ -30,6 +30,9 @@ public sealed class UIDungeonRewardList : UIWin
 
     private static DungeonData? Data => DungeonMgr.Instance?.Data;
 
+    /// <summary>Off only where no game API runs (a window shown on its own): the list shows what the data holds.</summary>
+    internal bool loadOnOpen = true;
+
     protected override void OnAwake()
     {
         if (_virtualList is not null)
@@ -49,6 +52,7 @@ public sealed class UIDungeonRewardList : UIWin
         int held = Data?.rewardInfo.Count ?? 0;
         _listPanel?.SetActive(held > 0);
         _virtualList?.Rebuild(held);
+        if (!loadOnOpen) return;
         _loading?.SetActive(true);
         if (DungeonMgr.Instance is { } mgr) mgr.StartRoutine(mgr.Request(URLs.DungeonRewardList, RequestCallback));
     }

@@ -63,6 +63,10 @@ public static class DungeonRuleLayout
 /// </summary>
 public sealed class UIDungeonRule : UIWin
 {
+    public const float RewardSpacing = 6f;
+    public const int TitleFontSize = 30;
+    public static readonly Engine.Mathematics.Color TitleColour = new(59 / 255f, 99 / 255f, 160 / 255f, 1f);
+
     public Button? _closeBtn;
     public Transform? _contentGo;
     public SceneObject? _detailItemGo;
@@ -102,6 +106,8 @@ public sealed class UIDungeonRule : UIWin
     protected override void OnOpen(object? openParams)
     {
         _rewardDataList = [.. DungeonMgr.Instance?.Data?.RewardRules.rewardData ?? _rewardDataList];
+        // Texts that were not loaded yet when the window was made are read at its first opening.
+        if (_rulesTitle.Length == 0) SetRules(DungeonRuleLayout.TitleKey);
         SetRulesContent();
         if (_refresh is { IsRunning: true }) StopRoutine(_refresh);
         _refresh = StartRoutine(UpdateRemianTime());
@@ -132,7 +138,15 @@ public sealed class UIDungeonRule : UIWin
             number?.SceneObject.SetActive(line.Number > 0);
             if (number?.Find("num")?.SceneObject.GetComponent<Text>() is { } num) num.Value = line.Number.ToString(CultureInfo.InvariantCulture);
             var detail = item.Transform.Find("detail")?.SceneObject.GetComponent<Text>();
-            if (detail is not null) detail.Value = line.Text;
+            if (detail is not null)
+            {
+                detail.Value = line.Text;
+                if (line.IsTitle)
+                {
+                    detail.FontSize = TitleFontSize;
+                    detail.Color = TitleColour;
+                }
+            }
             if (line.Section == DungeonRuleLayout.TimeSection && line.Line == DungeonRuleLayout.FreeSummonLine) _nextCallBossTime = detail;
             if (line.Section == DungeonRuleLayout.TimeSection && line.Line == DungeonRuleLayout.ShellLine) _nextSendPropTime = detail;
         }
@@ -153,11 +167,19 @@ public sealed class UIDungeonRule : UIWin
         var list = new SceneObject("rewardList", typeof(RectTransform)) { Layer = Engine.Physics.Layers.UI };
         list.Transform.SetParent(_contentGo, false);
         var layout = list.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6f;
+        layout.Spacing = RewardSpacing;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        list.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        // The table is as wide as a row and as high as its rows, so the content's list makes room for it.
+        var rowSize = ((RectTransform)_rewardItemGo.Transform).SizeDelta;
+        float height = _rewardDataList.Count * rowSize.Y + Math.Max(0, _rewardDataList.Count - 1) * RewardSpacing;
+        ((RectTransform)list.Transform).SizeDelta = new System.Numerics.Vector2(rowSize.X, height);
+        var element = list.AddComponent<LayoutElement>();
+        element.PreferredWidth = rowSize.X;
+        element.PreferredHeight = height;
         _made.Add(list);
         for (int k = 0; k < _rewardDataList.Count; k++)
         {
