@@ -241,9 +241,11 @@ public static class DungeonRewardTemplates
                 .Box("Body", Anchors.Stretch, new Vector2(0, 55), new Vector2(-40, -290), body => body
                     .Box("UnionAssist", Anchors.TopStretch, new Vector2(0, -60), new Vector2(0, 112), assist => assist
                         .Picture(DungeonContent.RowSprite)
+                        .Add<UIUnionAssistPanel>()
                         .Box("Text", Anchors.At(0, 0.5f), new Vector2(20, 0), new Vector2(300, 96), t => t
                             .Caption("UI.Dungeon.InviteFriend.UnionAssist", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-                        .TextButton("Help", SpritePaths.ButtonBlue, "UI.Dungeon.InviteFriend.UnionHelp", Anchors.At(1, 0.5f), new Vector2(-95, 0), new Vector2(170, 64)))
+                        .TextButton("Help", SpritePaths.ButtonBlue, "UI.Dungeon.InviteFriend.UnionHelp", Anchors.At(1, 0.5f), new Vector2(-95, 0), new Vector2(170, 64))
+                        .Ref<UIUnionAssistPanel, Button>("Help", (p, b) => p._sendBtn = b))
                     .ScrollView("List", Anchors.Stretch, new Vector2(0, -66), new Vector2(0, -132), vertical: true, content => content
                         .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false))))
                 .Configure(node => node.Transform.Find("Body/List")!.SceneObject.AddComponent<VirtualList>())

@@ -433,3 +433,32 @@ public sealed class DungeonHintTests
         Assert.Equal(["Dungeon.Dialog.Miss0", "Dungeon.Dialog.Miss0"], new[] { single.Pick(DungeonHintState.MissKey, one), single.Pick(DungeonHintState.MissKey, one) });
     }
 }
+
+/// <summary>The invite window's union help: once a day, only in a union; a grey button still answers.</summary>
+public sealed class DungeonUnionAssistTests
+{
+    [Theory]
+    [InlineData(false, true, false, UnionAssistOutcome.JoinUnion)] // grey outside a union, and the click says to join one
+    [InlineData(true, true, true, UnionAssistOutcome.Sent)]
+    [InlineData(true, false, false, UnionAssistOutcome.LimitReached)] // grey once the day's request went out
+    public void The_union_help_goes_out_once_a_day_from_a_union(bool inUnion, bool freshDay, bool colourful, UnionAssistOutcome outcome)
+    {
+        Assert.Equal(colourful, UIUnionAssistPanel.CanSend(inUnion, freshDay));
+        Assert.Equal(outcome, UIUnionAssistPanel.Decide(inUnion, freshDay));
+    }
+
+    [Fact]
+    public void A_grey_button_clicked_outside_a_union_toasts_and_sends_nothing()
+    {
+        using var scene = new DungeonScene();
+        var data = scene.NewData();
+        data.id = "d100001-1";
+        var panel = DungeonRewardTemplates.Invite().Build().GetComponentInChildren<UIUnionAssistPanel>(true)!;
+        panel.SetSendBtnState(UIUnionAssistPanel.CanSend(inUnion: false, freshDay: true));
+
+        panel.OnSendClickCallBack();
+
+        Assert.False(panel.Colourful);
+        Assert.True(Game.Activity.TaskCenter.DaySignUtils.Instance.IsFreshDay(UIUnionAssistPanel.DayKey));
+    }
+}
