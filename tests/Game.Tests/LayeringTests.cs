@@ -102,6 +102,7 @@ public sealed class LayeringTests
         new("chat", "activity", "world chat counts its daily mission and a private message lights the friends' entrance"),
         new("chat", "friends", "private chat and messages name friends and their heads"),
         new("chat", "dungeon", "the message factory makes the dungeon's invitation and reward messages"),
+        new("guide", "dungeon", "the guide factory makes the dungeon's first-fight guide"),
         new("chat", "guide", "an inform's voice clip plays on the guide's voice player"),
         new("chat", "raid", "the messages of attacks and steals are raid's"),
         new("chat", "events", "a message row's bounty button opens the bounty windows of the rivalry events"),

@@ -165,7 +165,13 @@ public static class DungeonSceneTemplate
         .Ref<DungeonAttackController, SceneObject>("Shell", (c, o) => c.shell = o)
         .Ref<DungeonAttackController, SceneObject>("ShootEffect", (c, o) => c.cannonShootEffect = o)
         .Ref<DungeonAttackController, SkeletonGraphic>("Spine", (c, g) => c.cannonAni = g)
-        .Ref<DungeonAttackController, DungeonClickController>("Press", (c, click) => click.controller = c);
+        .Ref<DungeonAttackController, DungeonClickController>("Press", (c, click) => click.controller = c)
+        // The dial, the cannon and the texts over the press area let a finger through to it.
+        .Configure(node =>
+        {
+            foreach (var graphic in node.GetComponentsInChildren<Graphic>(true))
+                if (graphic.SceneObject.Name != "Press") graphic.RaycastTarget = false;
+        });
 
     /// <summary>The clockwise angle from the top at which the pointer stands for a zone on the rising part of the swing.</summary>
     internal static float BandStart(float zone) => -DungeonDamage.StartAngle * (zone * 2f - 1f);

@@ -89,11 +89,8 @@ public sealed class GuideCondition
 /// <summary>Creates the guide class of an id; ids whose guide is not in this build give null.</summary>
 public static class GuideFactory
 {
-    /// <summary>
-    /// Ids the game already asks for whose steps are still to come: asking for one shows nothing and is no fault.
-    /// The dungeon's guide is asked for as soon as the dungeon is entered.
-    /// </summary>
-    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID> { GuideID.Dungeon };
+    /// <summary>Ids the game already asks for whose steps are still to come: asking for one shows nothing and is no fault.</summary>
+    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID>();
 
     public static GuideBase? Create(GuideID id, object?[] args) => id switch
     {
@@ -124,6 +121,7 @@ public static class GuideFactory
         GuideID.CarnivalBombBoomMsg => new Features.CarnivalBombBoomMsgGuide(),
         GuideID.CarnivalCollectCoins => new Features.CollectCoinsGuide(),
         GuideID.Pet => new Pet.PetGuide(),
+        GuideID.Dungeon => new Dungeon.DungeonNewGuide(),
         _ => null,
     };
 }
