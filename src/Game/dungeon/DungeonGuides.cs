@@ -36,9 +36,9 @@ public sealed class DungeonNewGuide() : ForceGuideBase(GuideID.Dungeon)
         yield return WaitForGuideEventTrue(GuideEvent.EnterDungeonBattle);
         yield return ShowDialogListOnMask([FightDialog]);
         yield return WaitForTime(0.1f);
-        // The cannon's press area is the target: a tap on it fires a shot.
-        if (DungeonSceneManager.Instance?.cannon?.Transform.Find("Press") is RectTransform press)
-            GuideMgr.Instance?.SetTarget(GuideTargetID.DungeonCannon, press, GuideTargetType.UI);
+        // The mask opens over the cannon itself; a press anywhere on the cannon's panel fires.
+        if (DungeonSceneManager.Instance?.cannon?.Transform.Find("Spine") is RectTransform cannon)
+            GuideMgr.Instance?.SetTarget(GuideTargetID.DungeonCannon, cannon, GuideTargetType.UI);
         yield return WaitForFingerTargetRegister(GuideTargetID.DungeonCannon);
         yield return ShowFingerWithMask(GuideTargetID.DungeonCannon, CannonVoice, CannonDialog);
         yield return WaitForTime(0.1f);

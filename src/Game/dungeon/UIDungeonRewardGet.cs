@@ -289,6 +289,7 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
         S.instance = null;
         S.request = null;
         S.isIniting = false;
+        S.lastClaimOk = false;
     }
 }
 

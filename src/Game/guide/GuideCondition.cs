@@ -89,8 +89,11 @@ public sealed class GuideCondition
 /// <summary>Creates the guide class of an id; ids whose guide is not in this build give null.</summary>
 public static class GuideFactory
 {
-    /// <summary>Ids the game already asks for whose steps are still to come: asking for one shows nothing and is no fault.</summary>
-    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID>();
+    /// <summary>
+    /// Ids the game already knows whose steps are still to come: asking for one shows nothing and is no fault. The
+    /// dungeon's invite guide is asked for by an attack answer that carries its mark.
+    /// </summary>
+    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID> { GuideID.DungeonInvite };
 
     public static GuideBase? Create(GuideID id, object?[] args) => id switch
     {
