@@ -4,8 +4,9 @@ using LocalServer.State;
 namespace LocalServer.Dungeon;
 
 /// <summary>
-/// The dungeon: "dungeon/entrance", "dungeon/create", "dungeon/join", "dungeon/attack" and "dungeon/detail", each in
-/// one transaction; the pushes of a fight ("attack", "over") go out after it commits.
+/// The dungeon: "dungeon/entrance", "dungeon/create", "dungeon/join", "dungeon/attack", "dungeon/detail", the rewards
+/// ("dungeon/reward", "dungeon/rewards"), the friends' bosses ("dungeon/friends") and "dungeon/invite", each in one
+/// transaction; the pushes of a fight ("attack", "over") go out after it commits.
 /// </summary>
 public sealed class DungeonFeature : IGameApiFeature
 {
@@ -14,6 +15,10 @@ public sealed class DungeonFeature : IGameApiFeature
     public const string JoinPath = "dungeon/join";
     public const string AttackPath = "dungeon/attack";
     public const string DetailPath = "dungeon/detail";
+    public const string RewardPath = "dungeon/reward";
+    public const string RewardsPath = "dungeon/rewards";
+    public const string FriendsPath = "dungeon/friends";
+    public const string InvitePath = "dungeon/invite";
 
     public void AddServices(IServiceCollection services)
     {
@@ -34,5 +39,9 @@ public sealed class DungeonFeature : IGameApiFeature
         On(JoinPath, (uid, form) => dungeon.Join(uid, form.GetInt("uid"), form["dungeon_id"] ?? ""));
         On(AttackPath, dungeon.Attack);
         On(DetailPath, (_, form) => dungeon.Detail(form["dungeon_id"] ?? ""));
+        On(RewardPath, (uid, form) => dungeon.Reward(uid, form["dungeon_id"] ?? ""));
+        On(RewardsPath, (uid, _) => dungeon.Rewards(uid));
+        On(FriendsPath, (uid, _) => dungeon.FriendBosses(uid));
+        On(InvitePath, (uid, form) => dungeon.Invite(uid, form["list"] ?? ""));
     }
 }

@@ -17,9 +17,25 @@ public sealed record DungeonRules(
     int RageSeconds = 6,
     int RatePerHelper = 10,
     int MaxRate = 50,
-    int MinShotMilliseconds = 400)
+    int MinShotMilliseconds = 400,
+    int MinDamage = 50,
+    int RewardDays = 3,
+    int RewardMultiple = 2,
+    int BaseRate = 100)
 {
     public static readonly DungeonRules Default = new();
+
+    /// <summary>The coins and shells of a rank (1 the largest damage; the sixth and later share the last row).</summary>
+    public static readonly IReadOnlyList<(long Coins, int Shells)> RankRewards = [(3000, 3), (2000, 2), (1500, 2), (1200, 1), (1000, 1), (800, 1)];
+
+    public static (long Coins, int Shells) RankReward(int rank) => RankRewards[Math.Clamp(rank, 1, RankRewards.Count) - 1];
+
+    /// <summary>A fighter's reward: the rank's coins times the multiple, raised by the extra rate; the rank's shells.</summary>
+    public static (long Coins, int Shells) Reward(int rank, int rate, int multiple)
+    {
+        var (coins, shells) = RankReward(rank);
+        return (coins * Math.Max(1, multiple) * (100 + rate) / 100, shells);
+    }
 
     /// <summary>The largest damage one shot may claim at a multiple: 100 (a perfect centre) times the multiple.</summary>
     public static int MaxHurt(int multiple) => 100 * multiple;

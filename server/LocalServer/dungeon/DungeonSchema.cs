@@ -4,7 +4,7 @@ namespace LocalServer.Dungeon;
 
 /// <summary>
 /// The dungeon: each player's counters and own boss (dungeon_bosses), every boss fight (dungeon_fights) and who hit
-/// each fight how hard (dungeon_damage).
+/// each fight how hard (dungeon_damage), and whose reward of a fallen boss was claimed (dungeon_claims).
 /// </summary>
 public sealed class DungeonSchema : IStateSchema
 {
@@ -44,6 +44,14 @@ public sealed class DungeonSchema : IStateSchema
             name TEXT NOT NULL,
             damage INTEGER NOT NULL,
             joined_at INTEGER NOT NULL,
+            PRIMARY KEY (dungeon_id, uid)
+        );
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS dungeon_claims (
+            dungeon_id TEXT NOT NULL,
+            uid INTEGER NOT NULL,
+            claimed_at INTEGER NOT NULL,
             PRIMARY KEY (dungeon_id, uid)
         );
         """,

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using LocalServer.Chat;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Push;
 using LocalServer.State;
+using LocalServer.Union;
 
 namespace LocalServer.Dungeon;
 
@@ -15,11 +17,13 @@ namespace LocalServer.Dungeon;
 /// and is pushed to everyone else in the fight; the last hit ends it with an "over" push to all.
 /// </summary>
 public sealed class DungeonService(DungeonStore store, PlayerStore players, FriendStore friends, PushServer push, GameDatabase database,
-    LocalServerOptions options, ILogger<DungeonService> logger)
+    LocalServerOptions options, MessageCenterService messages, UnionStore unions, ILogger<DungeonService> logger)
 {
     public const int NotLoggedIn = 1;
     public const int NoSummon = 127500, FightMissing = 127503, BadSign = 127505, BadDamage = 127506, NotInFight = 127507,
-        BossDead = 127508, NoShells = 127509, TooFast = 127510, JoinButDeath = 127516;
+        BossDead = 127508, NoShells = 127509, TooFast = 127510, RewardExpired = 127514, RewardClaimed = 127515, JoinButDeath = 127516;
+    /// <summary>The message-centre kinds: an invitation to a boss fight, and a helped boss that fell.</summary>
+    public const int InviteMessage = 400, RewardMessage = 401;
     public const string PushType = "dungeon";
 
     private DungeonRules Rules => options.DungeonRules;
@@ -98,9 +102,16 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         data["get_call_time"] = (Today + 1) * 86_400 - Now;
         data["dungeon_expire"] = (Today + 1) * 86_400 - Now;
         data["has_reward"] = 0;
-        data["platFriend"] = "1,101";
-        data["multiple"] = new JsonObject();
-        data["reward_tips"] = new JsonObject { ["minDamage"] = 100, ["baseRate"] = 100, ["reward"] = new JsonArray() };
+        data["platFriend"] = "1,2,3,4,101";
+        data["multiple"] = Rules.RewardMultiple > 1
+            ? new JsonObject { ["multiple"] = new JsonObject { ["times"] = Rules.RewardMultiple, ["endTime"] = (Today + 1) * 86_400 - Now } }
+            : new JsonObject();
+        data["reward_tips"] = new JsonObject
+        {
+            ["minDamage"] = Rules.MinDamage,
+            ["baseRate"] = Rules.BaseRate,
+            ["reward"] = new JsonArray([.. DungeonRules.RankRewards.Select(r => (JsonNode)RewardItems(r.Coins, r.Shells))]),
+        };
         reply["data"] = data;
         return reply;
     }
@@ -268,6 +279,9 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         var overs = fight.Status == DungeonFight.Defeated
             ? rows.Select(r => (r.Uid, Over: Over(fight, r.Uid))).Where(o => o.Uid != uid).ToList()
             : [];
+        if (fight.Status == DungeonFight.Defeated)
+            foreach (var row in rows.Where(r => r.Uid != fight.Owner && r.Damage >= Rules.MinDamage && players.Find(r.Uid) is not null))
+                messages.Send(row.Uid, new StoredMessage(RewardMessage, 0, fight.Owner, NameOf(fight.Owner), 0, "", "", "", 0, 0));
         var pushed = (JsonObject)message.DeepClone();
         database.AfterCommit(() => _ = PushAllAsync(others, pushed, overs));
         if (fight.Status == DungeonFight.Defeated) logger.LogInformation("The dungeon boss {Fight} fell", fight.DungeonId);
@@ -291,7 +305,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
             ["addRate"] = AddRate(fight.DungeonId, fight.Owner),
             ["rank"] = rank,
             ["status"] = fight.Status == DungeonFight.Defeated ? 1 : 0,
-            ["reward"] = new JsonObject(),
+            ["reward"] = RewardOf(fight, uid) is var (coins, shells) ? new JsonObject { ["money"] = coins, ["dungeongun"] = shells } : new JsonObject(),
         };
     }
 
@@ -353,5 +367,137 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
             landed++;
         }
         return landed;
+    }
+
+    // ---- rewards ----
+
+    private static JsonArray RewardItems(long coins, int shells) =>
+        [new JsonObject { ["type"] = "money", ["num"] = coins }, new JsonObject { ["type"] = "dungeongun", ["num"] = shells }];
+
+    /// <summary>What a fighter of a fallen boss earns: by rank, the extra rate and the day's multiple; none below the least damage.</summary>
+    private (long Coins, int Shells)? RewardOf(DungeonFight fight, int uid)
+    {
+        if (fight.Status != DungeonFight.Defeated) return null;
+        var rows = store.Damage(fight.DungeonId);
+        int rank = rows.Select(r => r.Uid).ToList().IndexOf(uid) + 1;
+        if (rank < 1 || rows[rank - 1].Damage < Rules.MinDamage) return null;
+        return DungeonRules.Reward(rank, AddRate(fight.DungeonId, fight.Owner), Rules.RewardMultiple);
+    }
+
+    private bool Expired(DungeonFight fight) => Now > fight.EndAt + Rules.RewardDays * 86_400L;
+
+    /// <summary>"dungeon/reward": a fallen boss's reward, once per fighter and only until it expires.</summary>
+    public JsonObject Reward(int uid, string dungeonId)
+    {
+        if (store.Fight(dungeonId) is not { } fight) return Ret(FightMissing);
+        if (RewardOf(fight, uid) is not var (coins, shells)) return Ret(NotInFight);
+        if (store.Claimed(dungeonId, uid)) return Ret(RewardClaimed);
+        if (Expired(fight)) return Ret(RewardExpired);
+        store.Claim(dungeonId, uid, Now);
+        var player = Player(uid);
+        store.Put(player = player with { Shells = player.Shells + shells });
+        var record = players.Update(uid, p => p with { Money = p.Money + coins });
+        logger.LogInformation("Player {Uid} claimed the reward of the dungeon boss {Fight}", uid, dungeonId);
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["data"] = new JsonObject
+            {
+                ["reward"] = RewardItems(coins, shells),
+                ["money"] = record?.Money ?? 0,
+                ["dungeongun"] = player.Shells,
+            },
+        };
+    }
+
+    /// <summary>"dungeon/rewards": every fallen boss the player hit, with its reward waiting, claimed or lost.</summary>
+    public JsonObject Rewards(int uid)
+    {
+        var list = new JsonArray();
+        foreach (var fight in store.DefeatedFightsOf(uid))
+        {
+            if (RewardOf(fight, uid) is not var (coins, shells)) continue;
+            string type = store.Claimed(fight.DungeonId, uid) ? "rewardDone" : Expired(fight) ? "rewardOut" : "reward";
+            list.Add(new JsonObject
+            {
+                ["dungeon_id"] = fight.DungeonId,
+                ["uid"] = fight.Owner.ToString(CultureInfo.InvariantCulture),
+                ["name"] = NameOf(fight.Owner),
+                ["fbpic"] = "",
+                ["type"] = type,
+                ["damage"] = store.Damage(fight.DungeonId).FirstOrDefault(r => r.Uid == uid)?.Damage ?? 0,
+                ["multiple"] = Rules.RewardMultiple,
+                ["result"] = RewardItems(coins, shells),
+            });
+        }
+        return new JsonObject { ["ret"] = 0, ["data"] = list };
+    }
+
+    // ---- friends' bosses and invitations ----
+
+    /// <summary>The newest boss of every friend and union member of the player (a day old at most): 0 runs, −1 fell, −2 failed.</summary>
+    public JsonObject FriendBosses(int uid)
+    {
+        var owners = friends.Friends(uid).Select(f => f.Uid).ToList();
+        if (unions.Member(uid) is { } me)
+            owners.AddRange(unions.MembersOf(me.UnionId).Select(m => m.Uid).Where(m => m != uid && !owners.Contains(m)));
+        var list = new JsonArray();
+        foreach (int owner in owners)
+        {
+            if (store.LatestFight(owner) is not { } found || found.EndAt < Now - 86_400) continue;
+            var fight = Settle(found);
+            list.Add(new JsonObject
+            {
+                ["uid"] = owner,
+                ["dungeon_id"] = fight.DungeonId,
+                ["hp"] = fight.Hp,
+                ["remain_hp"] = fight.RemainHp,
+                ["status"] = fight.Status switch { DungeonFight.Running => 0, DungeonFight.Defeated => -1, _ => -2 },
+                ["remain_time"] = Math.Max(0, fight.EndAt - Now),
+                ["has_invate"] = 0,
+                ["dmgList"] = Table(store.Damage(fight.DungeonId)),
+            });
+        }
+        return new JsonObject { ["ret"] = 0, ["data"] = list };
+    }
+
+    /// <summary>"dungeon/invite": a 400 message for each invited player or bot ("list", uids joined by ","), only for a running own boss.</summary>
+    public JsonObject Invite(int uid, string list)
+    {
+        var player = Player(uid);
+        if (player.DungeonId.Length == 0 || store.Fight(player.DungeonId) is not { } fight || Settle(fight).Status != DungeonFight.Running)
+            return Ret(FightMissing);
+        var invited = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(text => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int to) ? to : 0)
+            .Where(to => to > 0 && to != uid).Distinct().ToList();
+        foreach (int to in invited) messages.Send(to, new StoredMessage(InviteMessage, 0, uid, NameOf(uid), 0, "", "", "", 0, 0), players.Find(to) is not null);
+        logger.LogInformation("Player {Uid} invited {Count} friends to the dungeon boss {Fight}", uid, invited.Count, fight.DungeonId);
+        return new JsonObject { ["ret"] = 0 };
+    }
+
+    /// <summary>
+    /// Two bots become the player's friends, each summons a boss (one already hit by its owner, one nearly won by the
+    /// bots, one failed) and invites the player to it; the count of invitations.
+    /// </summary>
+    public int BotsInvite(int uid)
+    {
+        var bots = FriendBots.Seeded.Take(3).ToList();
+        int sent = 0;
+        for (int i = 0; i < bots.Count; i++)
+        {
+            var bot = bots[i];
+            if (!friends.AreFriends(uid, bot.Uid)) friends.Befriend(uid, bot.Uid, 3, Now);
+            string id = "d" + bot.Uid.ToString(CultureInfo.InvariantCulture) + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
+            int left = i switch { 0 => Rules.BossHp * 3 / 5, 1 => Rules.BossHp / 4, _ => Rules.BossHp / 3 };
+            var fight = new DungeonFight(id, bot.Uid, Rules.BossHp, left, i == 2 ? Now - 60 : Now + Rules.BossSeconds - 600 * (i + 1), 0, false, 0, 0,
+                i == 2 ? DungeonFight.Failed : DungeonFight.Running, false);
+            store.Put(fight);
+            store.Join(id, bot.Uid, bot.Name, Now);
+            store.AddDamage(id, bot.Uid, Rules.BossHp - left);
+            if (i == 2) continue;
+            messages.Send(uid, new StoredMessage(InviteMessage, 0, bot.Uid, bot.Name, bot.Picture, "", "", "", 0, 0));
+            sent++;
+        }
+        return sent;
     }
 }

@@ -76,4 +76,44 @@ public sealed class DungeonStore(GameDatabase database)
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "UPDATE dungeon_damage SET damage = damage + $damage WHERE dungeon_id = $id AND uid = $uid",
             ("$id", dungeonId), ("$uid", uid), ("$damage", damage)));
+
+    /// <summary>The owner's newest fight, or none.</summary>
+    public DungeonFight? LatestFight(int owner)
+    {
+        string id = database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT dungeon_id FROM dungeon_fights WHERE owner = $owner ORDER BY end_at DESC LIMIT 1", ("$owner", owner));
+            return command.ExecuteScalar() as string ?? "";
+        });
+        return id.Length > 0 ? Fight(id) : null;
+    }
+
+    /// <summary>The fallen bosses the player hit, newest first.</summary>
+    public IReadOnlyList<DungeonFight> DefeatedFightsOf(int uid)
+    {
+        var ids = database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT f.dungeon_id FROM dungeon_fights f JOIN dungeon_damage d ON d.dungeon_id = f.dungeon_id " +
+                "WHERE d.uid = $uid AND d.damage > 0 AND f.status = 1 ORDER BY f.end_at DESC", ("$uid", uid));
+            using var row = command.ExecuteReader();
+            var found = new List<string>();
+            while (row.Read()) found.Add(row.GetString(0));
+            return found;
+        });
+        return [.. ids.Select(Fight).OfType<DungeonFight>()];
+    }
+
+    public bool Claimed(string dungeonId, int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT COUNT(*) FROM dungeon_claims WHERE dungeon_id = $id AND uid = $uid", ("$id", dungeonId), ("$uid", uid));
+        return Convert.ToInt64(command.ExecuteScalar()) > 0;
+    });
+
+    public void Claim(string dungeonId, int uid, long now) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR IGNORE INTO dungeon_claims (dungeon_id, uid, claimed_at) VALUES ($id, $uid, $now)",
+            ("$id", dungeonId), ("$uid", uid), ("$now", now)));
 }

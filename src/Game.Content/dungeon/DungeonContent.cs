@@ -6,6 +6,7 @@ using Game.Content.Audio;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Dungeon;
+using Game.UI.Windows;
 
 namespace Game.Content.Dungeon;
 
@@ -45,6 +46,12 @@ public sealed class DungeonContent : IContentSet
     public const string PanelSprite = "Dungeon/Panel";
     public const string RowSprite = "Dungeon/Row";
     public const string BadgeSprite = "Dungeon/Badge";
+    public const string RewardClaimSprite = "Dungeon/rewardClaim";
+    public const string RewardFailSprite = "Dungeon/rewardFail";
+    public const string SuccessSprite = "Dungeon/DungeonSuccess";
+    public const string FailedSprite = "Dungeon/DungeonFailed";
+    public const string ListSprite = "Dungeon/List";
+    public const string BubbleSprite = "Dungeon/Bubble";
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
@@ -58,6 +65,11 @@ public sealed class DungeonContent : IContentSet
             [UIDungeonBattle.ItemPath] = DungeonWindowTemplates.DamageItem,
             [UIDungeonUseSummon.TemplatePath] = DungeonWindowTemplates.UseSummon,
             [UIDungeonFailed.TemplatePath] = DungeonWindowTemplates.Failed,
+            [UIDungeonRewardGet.TemplatePath] = DungeonRewardTemplates.RewardGet,
+            [WinConfig.WinTemplatePathDict[WinID.UIDungeonRewardList]] = DungeonRewardTemplates.RewardList,
+            [UIDungeonFriendList.TemplatePath] = DungeonRewardTemplates.FriendList,
+            [UIDungeonInvite.TemplatePath] = DungeonRewardTemplates.Invite,
+            [WinConfig.WinTemplatePathDict[WinID.UIDungeonRule]] = DungeonRewardTemplates.Rule,
         };
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -92,6 +104,12 @@ public sealed class DungeonContent : IContentSet
             [PanelSprite] = SpriteDef.Panel(Finish.Ink, 160, 120, Style.CornerRadius, 36),
             [RowSprite] = SpriteDef.Panel(Finish.Sea, 120, 48, Style.SmallCornerRadius, 16),
             [BadgeSprite] = SpriteDef.Panel(Finish.Gold, 120, 56, Style.SmallCornerRadius, 20),
+            [RewardClaimSprite] = SpriteDef.Icon("stamper", Finish.Leaf, 192, shown: 96),
+            [RewardFailSprite] = SpriteDef.Icon("hourglass", Finish.Ruby, 192, shown: 96),
+            [SuccessSprite] = SpriteDef.Icon("laurel-crown", Finish.Gold, 192, shown: 76),
+            [FailedSprite] = SpriteDef.Icon("broken-shield", Finish.Ruby, 192, shown: 76),
+            [ListSprite] = SpriteDef.Icon("scroll-unfurled", Finish.Paper, 96, shown: 44),
+            [BubbleSprite] = SpriteDef.Panel(Finish.Paper, 160, 80, Style.CornerRadius, 30),
         };
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>

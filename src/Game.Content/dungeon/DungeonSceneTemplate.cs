@@ -99,6 +99,7 @@ public static class DungeonSceneTemplate
                 .Hidden())
             .Box("Cannon", Anchors.Bottom, new Vector2(0, CannonHeight / 2f), new Vector2(640, CannonHeight), Cannon)
             .Fill("DamageDisplay")
+            .Box("Dialog", Anchors.Centre, BossAt + new Vector2(150, -110), new Vector2(10), DungeonRewardTemplates.Bubble)
             .Box("DamageNumber", Anchors.Centre, Vector2.Zero, new Vector2(220, 70), n => n
                 .Fill("Text", t => t.Value("", 48f, Style.Gold).Add<Outline>(o => o.EffectColor = Style.Hex(0x4A148C)))
                 .Box("Miss", Anchors.Centre, Vector2.Zero, new Vector2(72), m => m.Picture(DungeonContent.MissSprite).Hidden())
@@ -145,6 +146,7 @@ public static class DungeonSceneTemplate
                 .Box("Flash", Anchors.Top, new Vector2(0, -6), new Vector2(70), f => f
                     .Picture(DungeonContent.StarSprite).Add<AutoDeactive>(a => a.deactiveDelay = 0.4f).Hidden()),
                 pivot: new Vector2(0.5f, 0f)))
+        .Box("ShootEffect", Anchors.Centre, new Vector2(0, 78), new Vector2(96), e => e.Picture(DungeonContent.BoomSprite).Hidden())
         .Box("Spine", Anchors.Centre, new Vector2(0, -70), new Vector2(240), spine => spine
             .Add<SkeletonGraphic>(g =>
             {
@@ -152,7 +154,6 @@ public static class DungeonSceneTemplate
                 g.StartingAnimation = DungeonAttackController.IdleAnimation;
                 g.StartingLoop = true;
             }))
-        .Box("ShootEffect", Anchors.Centre, new Vector2(0, 10), new Vector2(120), e => e.Picture(DungeonContent.BoomSprite).Hidden())
         .Box("Shell", Anchors.Centre, new Vector2(0, 10), new Vector2(60), s => s
             .Add<DungeonSelfShellFlight>()
             .Box("Ball", Anchors.Centre, Vector2.Zero, new Vector2(56), b => b.Picture(DungeonContent.BallSprite))
@@ -164,7 +165,13 @@ public static class DungeonSceneTemplate
         .Ref<DungeonAttackController, SceneObject>("Shell", (c, o) => c.shell = o)
         .Ref<DungeonAttackController, SceneObject>("ShootEffect", (c, o) => c.cannonShootEffect = o)
         .Ref<DungeonAttackController, SkeletonGraphic>("Spine", (c, g) => c.cannonAni = g)
-        .Ref<DungeonAttackController, DungeonClickController>("Press", (c, click) => click.controller = c);
+        .Ref<DungeonAttackController, DungeonClickController>("Press", (c, click) => click.controller = c)
+        // The dial, the cannon and the texts over the press area let a finger through to it.
+        .Configure(node =>
+        {
+            foreach (var graphic in node.GetComponentsInChildren<Graphic>(true))
+                if (graphic.SceneObject.Name != "Press") graphic.RaycastTarget = false;
+        });
 
     /// <summary>The clockwise angle from the top at which the pointer stands for a zone on the rising part of the swing.</summary>
     internal static float BandStart(float zone) => -DungeonDamage.StartAngle * (zone * 2f - 1f);

@@ -36,8 +36,10 @@ public static class DungeonWindowTemplates
             .Add<UIDungeonMain>()
             .Fill("Container", container => container
                 .Box("Bottom", Anchors.Bottom, new Vector2(0, BottomHeight / 2f + 10f), new Vector2(620, BottomHeight), Bottom)
-                .Box("Rules", Anchors.At(1, 0.5f), new Vector2(-62, 40), new Vector2(108, 372), Side))
+                .Box("Rules", Anchors.At(1, 0.5f), new Vector2(-62, 40), new Vector2(108, 372), Side)
+                .Box("Multiple", Anchors.At(1, 0.5f), new Vector2(-62, 262), new Vector2(100, 52), DungeonRewardTemplates.MultipleBadge))
             .Ref<UIDungeonMain, Text>("Container/Bottom/BossName", (w, t) => w.boosNameText = t)
+            .Ref<UIDungeonMain, DungeonMultipleRewardDisplay>("Container/Multiple", (w, d) => w.multipleDisplay = d)
             .Ref<UIDungeonMain, Text>("Container/Bottom/Summon/Text", (w, t) => w.summonStatus = t)
             .Ref<UIDungeonMain, Text>("Container/Bottom/Dialog/Parts/Cost/Num", (w, t) => w.summonNum = t)
             .Ref<UIDungeonMain, Text>("Container/Bottom/Dialog/Parts/Desc", (w, t) => w.summonDesc = t)

@@ -30,6 +30,32 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>
+    /// Bots become the player's friends, summon their bosses and invite him: the message centre gets the invitations,
+    /// and the friend list and the messages are loaded again.
+    /// </summary>
+    [ReviewAction("dungeon-invite", "")]
+    private string? DungeonInvite(string argument)
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        var service = local.Services.GetRequiredService<DungeonService>();
+        var database = local.Services.GetRequiredService<Server::LocalServer.State.GameDatabase>();
+        int sent = database.Transaction(() => service.BotsInvite(Global.userData.uid));
+        Log.Info($"{sent} bots invited the player to their bosses", LogTag);
+        if (Game.Friends.FriendMgr.Instance is { } friends) CoroutineProxy.Start(friends.RequestFriendBaseData(0f));
+        if (Game.Chat.MessageCenterMgr.Instance is { } messages) CoroutineProxy.Start(messages.RequestData(false));
+        return null;
+    }
+
+    /// <summary>Opens the reward list of the dungeon (the player must be in the dungeon).</summary>
+    [ReviewAction("dungeon-rewards", "")]
+    private static string? DungeonRewards(string argument)
+    {
+        if (DungeonMgr.Instance is not { Stage: not DungeonStage.OutOfDungeon } mgr) return "the player is not in the dungeon";
+        mgr.StartRoutine(Game.UI.Windows.UIManager.Instance!.OpenWin(Game.UI.Windows.WinID.UIDungeonRewardList));
+        return null;
+    }
+
     /// <summary>Holds the cannon's attack button for SECONDS and lets go, as a finger would.</summary>
     [ReviewAction("dungeon-shoot", "SECONDS")]
     private static string? DungeonShoot(string argument)

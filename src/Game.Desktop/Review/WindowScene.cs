@@ -50,7 +50,9 @@ public sealed class WindowScene(string key) : IDemoScene
         if (copy.GetComponent<UIWin>() is { popup: not null } window)
         {
             if (window is UIGameCross) ServeGameCross();
+            DungeonWindowSamples.Prepare(window);
             window.Open(null, window is Game.Ranking.UIGrading ? RankingWindowSamples.ServeGrading() : SocialWindowSamples.For(window));
+            DungeonWindowSamples.Answer(window);
         }
     }
 

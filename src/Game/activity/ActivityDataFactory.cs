@@ -66,7 +66,7 @@ public static class ActivityDataFactory
         [ActivityName.PlanetUpgrade] = new(json => new Island.Events.ActDataPlanetUpgrade(json)),
         [ActivityName.WishTree] = new(Plain),
         [ActivityName.Adventure] = new(json => new Game.Events.Trade.ActDataAdventure(json), Click: ReportEntranceClickModuleID.Adventure),
-        [ActivityName.Dungeon] = new(Plain),
+        [ActivityName.Dungeon] = new(json => new Dungeon.ActDataDungeon(json)),
         [ActivityName.GuardCardExtraSend] = new(json => new Cards.ActDataGuardCardExtraSend(json)),
         [ActivityName.TriplePay] = new(json => new Offers.ActDataTriplePay(json)),
         [ActivityName.Grading] = new(json => new Ranking.ActDataGrading(json)),

@@ -67,8 +67,8 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public IEnumerator ShowMyFriends(UIMyFriends.showType view) => UIMyFriends.Show(view, true);
     public void EnterSavingPot() => Game.Offers.SavingPotMgr.Enter();
     public IEnumerator EnterDungeon(int type) => Game.Dungeon.DungeonMgr.Instance?.EnterDungeon(type) ?? MissingRoutine("dungeon");
-    public IEnumerator ShowDungeonFriendList() => MissingRoutine("dungeon friend list");
-    public bool DungeonFriendListHasUnionBoss => false;
+    public IEnumerator ShowDungeonFriendList() => Game.Dungeon.UIDungeonFriendList.Show();
+    public bool DungeonFriendListHasUnionBoss => Game.Dungeon.UIDungeonFriendList.Instance?.HaveBossCanAttackByType(Game.Friends.FriendType.union) ?? false;
     public IEnumerator EnterPuzzle() => Game.Events.Trade.UIPuzzle.Enter();
     public bool IsSlingshotMainVisible => false;
     public void OpenSlingshotFriendPanel(JumpFormType source) => Missing("slingshot friend panel");

@@ -90,6 +90,11 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
         MyChatMgr.Instance?.SendMessageRoom(type, unionName + StringUtils.Format(Language.GetText("UnionRecruit.mssage.msg"), unionName),
             Append(ExtraChatType.UnionRecruit, ("id", unionId), ("name", unionName), ("level", level), ("joinOp", joinOp), ("Count", count)));
 
+    /// <summary>A help request against the own dungeon boss into a room: its id, the asker and the boss's health.</summary>
+    public void SendDungeonHelp(MyChatMgr.RoomType type, string dungeonId, int friendId, int remainHp, int totalHp) =>
+        MyChatMgr.Instance?.SendMessageRoom(type, Language.GetText(SentTextKeys[ExtraChatType.DungeonHelp]),
+            Append(ExtraChatType.DungeonHelp, ("dungeonId", dungeonId), ("friendId", friendId), ("remainHp", remainHp), ("totalHp", totalHp)));
+
     /// <summary>A bomb help to a friend, with the bomb's own JSON and its kind added.</summary>
     public void SendBoomHelp(int friendUid, JsonData bomb)
     {

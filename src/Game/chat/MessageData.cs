@@ -116,6 +116,8 @@ public class MessageData
             case MessageDataType.MercyProp: return new Game.Events.Rivalry.MessageData_MercyProp(item);
             case MessageDataType.PoliceProp: return new Game.Events.Rivalry.MessageData_PoliceProp(item);
             case MessageDataType.ProtectProp: return new Game.Events.Rivalry.MessageData_ProtectProp(item);
+            case MessageDataType.DungeonInvite: return new Game.Dungeon.MessageData_DungeonInvite(item);
+            case MessageDataType.DungeonReward: return new Game.Dungeon.MessageData_DungeonReward(item);
         }
         if (!Enum.IsDefined((MessageDataType)item.Type)) Debug.LogError("Unknow message type : " + item.Type);
         return new MessageData(item, true);

@@ -195,18 +195,22 @@ public sealed class DungeonMgr : ComponentSingleton<DungeonMgr>
             switch (kind)
             {
                 case DungeonEntryStep.Reward when steps.Contains(DungeonEntryStep.Reward):
-                    DungeonLinks.Missing("boss reward window");
+                    _isBlock = true;
+                    StartRoutine(WaitForReward());
                     break;
                 case DungeonEntryStep.FriendList when steps.Contains(DungeonEntryStep.FriendList):
                     _isInvite = true;
-                    DungeonLinks.Missing("dungeon friend list");
+                    _isBlock = true;
+                    StartRoutine(ShowFriendList());
                     break;
                 case DungeonEntryStep.FriendList when steps.Contains(DungeonEntryStep.RewardList):
-                    DungeonLinks.Missing("dungeon reward list");
+                    _isBlock = true;
+                    StartRoutine(OpenWindow(WinID.UIDungeonRewardList));
                     break;
                 case DungeonEntryStep.Rules when steps.Contains(DungeonEntryStep.Rules):
                     UserPrefs.SetInt(AutoShowKey, UserPrefs.GetInt(AutoShowKey) + 1);
-                    DungeonLinks.Missing("dungeon rules window");
+                    _isBlock = true;
+                    StartRoutine(OpenWindow(WinID.UIDungeonRule));
                     break;
                 case DungeonEntryStep.FailNotice when steps.Contains(DungeonEntryStep.FailNotice):
                     _isBlock = true;
@@ -218,6 +222,32 @@ public sealed class DungeonMgr : ComponentSingleton<DungeonMgr>
             }
             while (_isBlock) yield return null;
         }
+    }
+
+    private IEnumerator WaitForReward()
+    {
+        yield return UIDungeonRewardGet.Init(null);
+        while (UIDungeonRewardGet.isClaim) yield return null;
+        _isBlock = false;
+    }
+
+    private IEnumerator ShowFriendList()
+    {
+        yield return UIDungeonFriendList.Show();
+        while (UIDungeonFriendList.Instance is { Visible: true }) yield return null;
+        _isBlock = false;
+    }
+
+    /// <summary>Opens a window the entry waits for; without a window manager nothing waits.</summary>
+    private IEnumerator OpenWindow(WinID id)
+    {
+        if (UIManager.Instance is not { } windows)
+        {
+            _isBlock = false;
+            yield break;
+        }
+        yield return windows.OpenWin(id, IsContinue);
+        if (!windows.IsWinOpened(id)) _isBlock = false;
     }
 
     private IEnumerator ShowFailed(DungeonFailInfo info)
@@ -403,10 +433,4 @@ public sealed class DungeonMgr : ComponentSingleton<DungeonMgr>
 
     public void RemoveAndroidBtnBackListener() =>
         EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(BackName) { isCleanList = true, owner = this });
-}
-
-/// <summary>The dungeon's windows that come later: each call logs that it is not in this build.</summary>
-internal static class DungeonLinks
-{
-    public static void Missing(string what) => Debug.LogWarning("[Dungeon] Not in this build yet: ", what);
 }

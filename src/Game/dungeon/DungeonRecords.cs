@@ -98,6 +98,23 @@ public sealed class DungeonRewardInfo
         return result;
     }
 
+    /// <summary>A reward list entry to claim: its id and its reward, without an extra rate.</summary>
+    public static DungeonRewardInfo FromEntry(DungeonRewardInfoItem entry) =>
+        new(null) { Id = entry.id, rewardJson = ToAmounts(entry.rewardJson), status = 1 };
+
+    /// <summary>A reward list's [{"type", "num"}] as property key → amount; an object is kept as it is.</summary>
+    public static JsonData ToAmounts(JsonData? reward)
+    {
+        if (reward is { IsObject: true }) return reward;
+        var amounts = JsonData.NewObject();
+        foreach (var item in JsonUtils.ToArray(reward))
+        {
+            string key = JsonUtils.GetString(item, "type");
+            if (key.Length > 0) amounts[key] = new JsonData(JsonUtils.GetLong(amounts, key) + JsonUtils.GetLong(item, "num"));
+        }
+        return amounts;
+    }
+
     public static bool HasReward(JsonData? json) => JsonUtils.GetJson(json, "dungeon_info") is { IsObject: true, Count: > 0 };
 
     private void Read(JsonData? info)
@@ -155,4 +172,45 @@ public sealed class DungeonFailInfo
     }
 
     public static bool HasFailInfo(JsonData? json) => json is { IsObject: true } && json.ContainsKey("fail");
+}
+
+/// <summary>One boss of a friend or union member: its owner, health, status (0 runs, −1 beaten, −2 failed), time left and damage list.</summary>
+public sealed class DungeonFriendsInfo
+{
+    public const int Running = 0, Beaten = -1, Failed = -2;
+
+    public int uid;
+    public FriendData friendData;
+    public string id;
+    public int totalHp, remainHp, status, remainTime, hasInvite, index;
+    public readonly List<DungeonDamageInfo> damageList = [];
+
+    public DungeonFriendsInfo(JsonData? json, int position)
+    {
+        uid = JsonUtils.GetInt(json, "uid");
+        friendData = FriendMgr.Instance?.GetFriendByUid(uid) ?? new FriendData(uid);
+        id = JsonUtils.GetString(json, "dungeon_id");
+        totalHp = JsonUtils.GetInt(json, "hp");
+        remainHp = JsonUtils.GetInt(json, "remain_hp");
+        status = JsonUtils.GetInt(json, "status");
+        remainTime = JsonUtils.GetInt(json, "remain_time");
+        hasInvite = JsonUtils.GetInt(json, "has_invate");
+        index = position;
+        foreach (var row in JsonUtils.GetArray(json, "dmgList")) damageList.Add(new DungeonDamageInfo(row));
+    }
+
+    public bool IsUnionMember => friendData.IsType(FriendType.union);
+
+    /// <summary>The reply's entries in order (a null entry ends the reading and skips the sort); friends first, union members after, each in the reply's order.</summary>
+    public static List<DungeonFriendsInfo> HandleData(JsonData? reply)
+    {
+        var rows = new List<DungeonFriendsInfo>();
+        var entries = JsonUtils.GetArray(reply, "data");
+        for (int i = 0; i < entries.Length; i++)
+        {
+            if (entries[i] is not { IsObject: true } entry) return rows;
+            rows.Add(new DungeonFriendsInfo(entry, i));
+        }
+        return [.. rows.OrderBy(r => r.IsUnionMember ? 1 : 0).ThenBy(r => r.index)];
+    }
 }

@@ -346,9 +346,9 @@ public sealed partial class DungeonSceneManager : ComponentSingleton<DungeonScen
         ClearShellData();
         if (!inviteGuide && Mgr is { } mgr)
         {
-            // The boss reward window comes with the rewards; until then the fight ends back in the hall.
-            DungeonLinks.Missing("boss reward window");
-            yield return mgr.ExitBattle();
+            // The reward window leaves the fight after its claim; without a reward of this fight it is left at once.
+            if (mgr.Data is { LastRewardInfo: { } reward } data && reward.Id == data.joinId) yield return UIDungeonRewardGet.Init(null);
+            if (!UIDungeonRewardGet.isClaim) yield return mgr.ExitBattle();
         }
         if (Mgr?.IsStage(DungeonStage.NotInBattle) == true) RefreshSelfBossStatus();
     }

@@ -286,7 +286,7 @@ public sealed class UIDungeonBattle : ScriptBehaviour
     {
         if (Mgr is not { } mgr || !mgr.IsStage(DungeonStage.InMyBattle)) return;
         if (mgr.Data is { joinRemainHp: <= 0 }) TopTip.Show(Language.GetText(CompleteKey), DungeonMgr.ToastSeconds);
-        else DungeonLinks.Missing("dungeon invite window");
+        else StartRoutine(UIDungeonInvite.Init());
     }
 
     public void QuickPay() => QuickBuyProp.Buy(PropertyNames.Shell, DungeonMgr.ReportModule);

@@ -16,6 +16,7 @@ using Game.I18n;
 using Game.Login;
 using Game.Offers;
 using Game.Shop;
+using Game.UI.Windows;
 
 namespace Game.Dungeon;
 
@@ -44,6 +45,7 @@ public sealed class UIDungeonMain : ScriptBehaviour
     private static HostState S => HostLocal<HostState>.Value;
 
     public Text? boosNameText;
+    public DungeonMultipleRewardDisplay? multipleDisplay;
     public Text? summonStatus;
     public Text? summonNum;
     public Text? summonDesc;
@@ -106,7 +108,8 @@ public sealed class UIDungeonMain : ScriptBehaviour
 
     private void InitStatus()
     {
-        if (boosNameText is not null) boosNameText.SceneObject.SetActive(Global.IsInternationalVersion);
+        // The scene names the boss over its head; the panel's name stands only where the scene shows none.
+        if (boosNameText is not null) boosNameText.SceneObject.SetActive(Global.IsInternationalVersion && DungeonSceneManager.Instance?.bossCtrl is null);
         bool reward = Mgr?.Data?.hasReward ?? false;
         if (rewardAni is not null)
         {
@@ -130,10 +133,7 @@ public sealed class UIDungeonMain : ScriptBehaviour
         if (summonButton is not null) GuideMgr.Instance?.SetTarget(GuideTargetID.DungeonClickSummon, summonButton.Transform, GuideTargetType.UI);
     }
 
-    protected override void OnEnable()
-    {
-        // The multiple-reward badge of the battle family comes with the rewards; the data's multiple is kept for it.
-    }
+    protected override void OnEnable() => multipleDisplay?.SetMultipleExpire(Mgr?.Data?.MultipleInfo);
 
     protected override void OnDestroy()
     {
@@ -293,11 +293,17 @@ public sealed class UIDungeonMain : ScriptBehaviour
 
     public void ShowQuickBuy() => QuickBuyProp.Buy(PropertyNames.Shell, DungeonMgr.ReportModule);
 
-    public void RewardList() => DungeonLinks.Missing("dungeon reward list");
+    public void RewardList()
+    {
+        if (UIManager.Instance is { } windows) StartRoutine(windows.OpenWin(WinID.UIDungeonRewardList));
+    }
 
-    public void ShowFriend() => DungeonLinks.Missing("dungeon friend list");
+    public void ShowFriend() => StartRoutine(UIDungeonFriendList.Show());
 
-    public void ShowRules() => DungeonLinks.Missing("dungeon rules window");
+    public void ShowRules()
+    {
+        if (UIManager.Instance is { } windows) StartRoutine(windows.OpenWin(WinID.UIDungeonRule));
+    }
 
     internal static void ResetState(GameResetKind _)
     {

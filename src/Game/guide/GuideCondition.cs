@@ -90,10 +90,10 @@ public sealed class GuideCondition
 public static class GuideFactory
 {
     /// <summary>
-    /// Ids the game already asks for whose steps are still to come: asking for one shows nothing and is no fault.
-    /// The dungeon's guide is asked for as soon as the dungeon is entered.
+    /// Ids the game already knows whose steps are still to come: asking for one shows nothing and is no fault. The
+    /// dungeon's invite guide is asked for by an attack answer that carries its mark.
     /// </summary>
-    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID> { GuideID.Dungeon };
+    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID> { GuideID.DungeonInvite };
 
     public static GuideBase? Create(GuideID id, object?[] args) => id switch
     {
@@ -126,6 +126,7 @@ public static class GuideFactory
         GuideID.CarnivalBombBoomMsg => new Features.CarnivalBombBoomMsgGuide(),
         GuideID.CarnivalCollectCoins => new Features.CollectCoinsGuide(),
         GuideID.Pet => new Pet.PetGuide(),
+        GuideID.Dungeon => new Dungeon.DungeonNewGuide(),
         _ => null,
     };
 }

@@ -92,7 +92,7 @@ public sealed class GuideMgrTests : IDisposable
 
     [Theory]
     [InlineData(GuideID.VezirOrivGift, true)]
-    [InlineData(GuideID.Dungeon, false)] // asked for by the dungeon before its steps exist
+    [InlineData(GuideID.DungeonInvite, false)] // known to the dungeon before its steps exist
     public void A_guide_without_a_class_starts_nothing_and_only_an_unknown_one_logs_an_error(GuideID id, bool error)
     {
         using var log = new LogCapture();
