@@ -95,4 +95,24 @@ public sealed partial class ReviewActions
         new RewardDisplayInfo(answer).Display();
         return null;
     }
+
+    /// <summary>
+    /// The player passes a friend: three friends (stars 5 and 1 above the player's, 3 below) join the friend list,
+    /// the place among them is taken, then the player gains 2 stars and the check runs as after a purchase.
+    /// </summary>
+    [ReviewAction("beyond-friend")]
+    private string? BeyondFriend()
+    {
+        if (Game.Friends.FriendMgr.Instance is not { } friends) return "no friend registry";
+        if (Global.userData is not { } user) return "no player";
+        int stars = user.stars;
+        (int Uid, string Name, int Stars)[] rows = [(910001, "Marina", stars + 5), (910002, "Tiko", stars + 1), (910003, "Pelle", Math.Max(0, stars - 3))];
+        foreach (var (uid, name, star) in rows)
+            friends.Add(new Game.Friends.FriendData(Game.Core.JsonData.Parse($$"""{"uid":{{uid}},"name":"{{name}}","star":{{star}},"frdSrc":"2"}""")));
+        var controller = Game.Ranking.BeyondFriendController.Instance;
+        controller.InitData();
+        user.stars = stars + 2;
+        controller.ShowBeyondFriendRank();
+        return null;
+    }
 }

@@ -177,4 +177,14 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
         Assert.Equal(player.Uid, (int)friends["list"]!.AsArray().Single()!["uid"]!);
         Assert.Equal(LeaderboardFeature.BadType, Ret(server.Post(LeaderboardFeature.Path, "type=region", player)));
     }
+
+    [Fact]
+    public void The_beyond_friend_report_answers_0_for_a_player_and_1_without_a_session()
+    {
+        var player = server.NewPlayer(energy: 50);
+        int Report(PlayerSession? session) => pb.BeyondFriendResportRsp.Parser.ParseFrom(
+            server.Host.GameApi.Handle(new GameApiRequest(BeyondFriendFeature.Path, FormBody.Parse(""), session, null)).ProtoBytes).Ret;
+
+        Assert.Equal((0, BeyondFriendFeature.NotLoggedIn), (Report(player), Report(null)));
+    }
 }
