@@ -1,3 +1,4 @@
+using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.State;
 
@@ -19,5 +20,21 @@ public sealed class BeyondFriendFeature : IGameApiFeature
         {
             Ret = request.Session is { } session && players.Find(session.Uid) is not null ? 0 : NotLoggedIn,
         }));
+    }
+
+    /// <summary>
+    /// Befriends the player with the seeded bots whose stars sit just above the player's (the <paramref name="count"/>
+    /// lowest above) and the highest one below, so a few stars more pass a friend; answers the bots' uids.
+    /// </summary>
+    public static IReadOnlyList<int> BefriendBotsAbove(IServiceProvider services, int uid, long now, int count = 2)
+    {
+        var players = services.GetRequiredService<PlayerStore>();
+        if (players.Find(uid) is not { } player) return [];
+        var above = FriendBots.Seeded.Where(bot => bot.Stars > player.Stars).OrderBy(bot => bot.Stars).Take(count);
+        var below = FriendBots.Seeded.Where(bot => bot.Stars <= player.Stars).OrderByDescending(bot => bot.Stars).Take(1);
+        var friends = new FriendStore(services.GetRequiredService<GameDatabase>(), players);
+        var chosen = above.Concat(below).Select(bot => bot.Uid).ToList();
+        foreach (int bot in chosen) friends.Befriend(uid, bot, 2, now);
+        return chosen;
     }
 }

@@ -6,6 +6,7 @@ using Game.Login;
 using Microsoft.Extensions.DependencyInjection;
 using ChampionshipFeature = Server::LocalServer.Ranking.ChampionshipFeature;
 using GradingFeature = Server::LocalServer.Ranking.GradingFeature;
+using BeyondFriendFeature = Server::LocalServer.Ranking.BeyondFriendFeature;
 using UnionStore = Server::LocalServer.Union.UnionStore;
 using MemberRow = Server::LocalServer.Union.MemberRow;
 
@@ -97,22 +98,27 @@ public sealed partial class ReviewActions
     }
 
     /// <summary>
-    /// The player passes a friend: three friends (stars 5 and 1 above the player's, 3 below) join the friend list,
-    /// the place among them is taken, then the player gains 2 stars and the check runs as after a purchase.
+    /// The player passes a friend: the local server befriends the bots just above the player's stars (and one below),
+    /// the friend list loads and gives the place among them, then the player gains the stars that pass the lower bot
+    /// and the check runs as after a purchase.
     /// </summary>
     [ReviewAction("beyond-friend")]
     private string? BeyondFriend()
     {
+        if (server()?.Local is not { } local) return "no local server runs";
         if (Game.Friends.FriendMgr.Instance is not { } friends) return "no friend registry";
         if (Global.userData is not { } user) return "no player";
-        int stars = user.stars;
-        (int Uid, string Name, int Stars)[] rows = [(910001, "Marina", stars + 5), (910002, "Tiko", stars + 1), (910003, "Pelle", Math.Max(0, stars - 3))];
-        foreach (var (uid, name, star) in rows)
-            friends.Add(new Game.Friends.FriendData(Game.Core.JsonData.Parse($$"""{"uid":{{uid}},"name":"{{name}}","star":{{star}},"frdSrc":"2"}""")));
-        var controller = Game.Ranking.BeyondFriendController.Instance;
-        controller.InitData();
-        user.stars = stars + 2;
-        controller.ShowBeyondFriendRank();
+        var bots = BeyondFriendFeature.BefriendBotsAbove(local.Services, user.uid, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        if (bots.Count < 2) return "no bots above the player's stars";
+        friends.StartRoutine(PassFriend(friends, user));
         return null;
+    }
+
+    private static System.Collections.IEnumerator PassFriend(Game.Friends.FriendMgr friends, UserData user)
+    {
+        yield return friends.RequestFriendBaseData(0);
+        var lowest = Game.Ranking.BeyondFriendController.FriendOrder().Where(friend => friend.star > user.stars).Select(friend => friend.star).DefaultIfEmpty(user.stars).Min();
+        user.stars = lowest + 1;
+        Game.Ranking.BeyondFriendController.Instance.ShowBeyondFriendRank();
     }
 }

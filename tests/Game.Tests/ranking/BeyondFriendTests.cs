@@ -131,4 +131,30 @@ public sealed class BeyondFriendTests : IDisposable
         Assert.Equal("", item.ShownRank);
         Assert.Equal(4, BeyondFriendRankItem.ShownPlace(new BeyondFriendRankData { oldRank = 4 }, int.MaxValue));
     }
+
+    [Fact]
+    public void Two_rises_before_the_panel_can_show_queue_one_panel_with_the_second_rise_s_rows()
+    {
+        var tasks = new SceneObject("Managers").AddComponent<TaskManager>();
+        var controller = BeyondFriendController.Instance;
+        var friends = Friends(30, 20, 10);
+        int current = 4;
+
+        // The camera is nowhere yet, so the panel's task waits.
+        controller.OpenBeyondRankPanel(new JsonData { ["friendRank"] = BeyondFriendController.BuildRows(friends, 15, Me(15), ref current) });
+        controller.OpenBeyondRankPanel(new JsonData { ["friendRank"] = BeyondFriendController.BuildRows(friends, 25, Me(25), ref current) });
+
+        Assert.Single(tasks.Tasks, task => task.gameTaskName == GameTaskNames.BeyondFriedn);
+        Assert.Equal(TaskPriority.BeyondFriend, tasks.Tasks.Single().priority);
+        Assert.Equal(2, controller.GetMyRankData()!.rank);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_rank_activity_hides_while_the_store_reviews_the_game(bool review, bool shown)
+    {
+        Global.IsAppStoreVerify = review;
+        Assert.Equal(shown, new ActDataRankList(JsonData.Parse("{\"id\":\"rank\"}")).IsShowAble());
+    }
 }
