@@ -42,8 +42,8 @@ public static class BeyondFriendTemplates
         new(DownSprite, SpriteDef.Icon("plain-arrow", Finish.Ruby, 64)),
         new(YellowRow, SpriteDef.Panel(Finish.Gold, 96, 64, Style.SmallCornerRadius, 24)),
         new(BlueRow, SpriteDef.Panel(Finish.Sea, 96, 64, Style.SmallCornerRadius, 24)),
-        new(YellowStar, SpriteDef.Panel(Finish.Paper, 64, 40, Style.SmallCornerRadius, 16)),
-        new(BlueStar, SpriteDef.Panel(Finish.Metal, 64, 40, Style.SmallCornerRadius, 16)),
+        new(YellowStar, SpriteDef.Panel(Finish.Wood, 64, 40, Style.SmallCornerRadius, 16)),
+        new(BlueStar, SpriteDef.Panel(Finish.Ink, 64, 40, Style.SmallCornerRadius, 16)),
         new(HighlightSprite, SpriteDef.Panel(Finish.Gold, 96, 64, Style.SmallCornerRadius, 24)),
     ];
 
