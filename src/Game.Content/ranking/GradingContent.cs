@@ -53,6 +53,7 @@ public sealed class GradingContent : IContentSet
         .. UnionChampionshipTemplates.Templates,
         .. LeaderboardTemplates.Templates,
         .. PersonalChampionshipTemplates.Templates,
+        .. BeyondFriendTemplates.Templates,
     ];
 
     /// <summary>The star of each grade: the plain gold star before the first, then bronze, silver, gold, gem, amethyst and ruby ones.</summary>
@@ -73,7 +74,7 @@ public sealed class GradingContent : IContentSet
     private static readonly Finish[] ChatBubbles = [Finish.Sea, Finish.Gold, Finish.Paper, Finish.Gold];
 
     /// <summary>The star race's box that opens for a reward.</summary>
-    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => [new(UIIslandPersonalChampionship.Sound, Game.Content.Audio.Sounds.Chime)];
+    public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips => [new(UIIslandPersonalChampionship.Sound, Game.Content.Audio.Sounds.Chime), .. BeyondFriendTemplates.Clips];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
@@ -90,6 +91,7 @@ public sealed class GradingContent : IContentSet
         .. ChampionshipEntranceTemplates.Sprites,
         .. ChampionshipWindowTemplates.Sprites,
         .. PersonalChampionshipTemplates.Sprites,
+        .. BeyondFriendTemplates.Sprites,
     ];
 
     private const float FrameWidth = 600f, FrameHeight = 1000f;

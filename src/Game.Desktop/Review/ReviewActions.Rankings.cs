@@ -6,6 +6,7 @@ using Game.Login;
 using Microsoft.Extensions.DependencyInjection;
 using ChampionshipFeature = Server::LocalServer.Ranking.ChampionshipFeature;
 using GradingFeature = Server::LocalServer.Ranking.GradingFeature;
+using BeyondFriendFeature = Server::LocalServer.Ranking.BeyondFriendFeature;
 using UnionStore = Server::LocalServer.Union.UnionStore;
 using MemberRow = Server::LocalServer.Union.MemberRow;
 
@@ -94,5 +95,30 @@ public sealed partial class ReviewActions
         var answer = Game.Core.JsonData.Parse($$"""{"reward":[{"type":"gradeScore","num":{{points}}}], "gradeScore":{{total}}}""");
         new RewardDisplayInfo(answer).Display();
         return null;
+    }
+
+    /// <summary>
+    /// The player passes a friend: the local server befriends the bots just above the player's stars (and one below),
+    /// the friend list loads and gives the place among them, then the player gains the stars that pass the lower bot
+    /// and the check runs as after a purchase.
+    /// </summary>
+    [ReviewAction("beyond-friend")]
+    private string? BeyondFriend()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (Game.Friends.FriendMgr.Instance is not { } friends) return "no friend registry";
+        if (Global.userData is not { } user) return "no player";
+        var bots = BeyondFriendFeature.BefriendBotsAbove(local.Services, user.uid, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        if (bots.Count < 2) return "no bots above the player's stars";
+        friends.StartRoutine(PassFriend(friends, user));
+        return null;
+    }
+
+    private static System.Collections.IEnumerator PassFriend(Game.Friends.FriendMgr friends, UserData user)
+    {
+        yield return friends.RequestFriendBaseData(0);
+        var lowest = Game.Ranking.BeyondFriendController.FriendOrder().Where(friend => friend.star > user.stars).Select(friend => friend.star).DefaultIfEmpty(user.stars).Min();
+        user.stars = lowest + 1;
+        Game.Ranking.BeyondFriendController.Instance.ShowBeyondFriendRank();
     }
 }

@@ -33,7 +33,7 @@ public static class ActivityDataFactory
         [ActivityName.NewbieLogin] = new(json => new NewbieLoginActivityData(json)),
         [ActivityName.WheelEvent] = new(json => new ActDataWhellEvent(json)),
         [ActivityName.Friend] = new(json => new Friends.ActDataFriend(json), ReportSecondaryModuleID.friend, ReportEntranceClickModuleID.friend),
-        [ActivityName.RankList] = new(Plain, ReportSecondaryModuleID.rankingList, ReportEntranceClickModuleID.rankingList),
+        [ActivityName.RankList] = new(json => new Ranking.ActDataRankList(json), ReportSecondaryModuleID.rankingList, ReportEntranceClickModuleID.rankingList),
         [ActivityName.Invite] = new(Plain, ReportSecondaryModuleID.actInvite, ReportEntranceClickModuleID.actInvite),
         [ActivityName.VezirOriv] = new(Plain, ReportSecondaryModuleID.slingshot, ReportEntranceClickModuleID.slingshot),
         [ActivityName.DepthInvite] = new(Plain, ReportSecondaryModuleID.depthInvite),

@@ -150,5 +150,6 @@ public sealed class SavingPotData
         MissionMgr.Instance?.RecordDailyMission("buyShell", 1);
         UnionData.Instance.TaskData.RecordUnionTask("buyShell", 1);
         MissionMgr.Instance?.RecordMainMission("buyMiner", 1, "");
+        Ranking.BeyondFriendController.Instance.ShowBeyondFriendRank();
     }
 }

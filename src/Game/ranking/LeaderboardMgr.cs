@@ -90,11 +90,20 @@ public sealed class LeaderboardMgr : ComponentSingleton<LeaderboardMgr>
     private readonly LeaderboradStarData[] _starDatas = [new(), new(), new()];
     private readonly LeaderboradUnionData[] _unionDatas = [new(), new()];
 
-    protected override void OnEnable() => EventCenter.AddListener(EventNames.FriendListChanged, OnFriendListRefresh);
+    // The friends' star order is taken at the start and after every refresh of the friend list.
+    protected override void OnEnable()
+    {
+        EventCenter.AddListener(EventNames.FriendListChanged, OnFriendListRefresh);
+        BeyondFriendController.Instance.InitData();
+    }
 
     protected override void OnDisable() => EventCenter.RemoveListener(EventNames.FriendListChanged, OnFriendListRefresh);
 
-    private void OnFriendListRefresh(object? args) => _starDatas[2].NeedUpdate = true;
+    private void OnFriendListRefresh(object? args)
+    {
+        _starDatas[2].NeedUpdate = true;
+        BeyondFriendController.Instance.InitData();
+    }
 
     public List<LeaderboardItemData> GetStarItemDataList(int tabIndex) => _starDatas[Math.Clamp(tabIndex, 0, StarTabCount - 1)].ItemDataList;
 

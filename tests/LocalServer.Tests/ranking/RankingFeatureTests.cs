@@ -177,4 +177,27 @@ public sealed class RankingFeatureTests(WheelServerFixture server) : IClassFixtu
         Assert.Equal(player.Uid, (int)friends["list"]!.AsArray().Single()!["uid"]!);
         Assert.Equal(LeaderboardFeature.BadType, Ret(server.Post(LeaderboardFeature.Path, "type=region", player)));
     }
+
+    [Fact]
+    public void The_beyond_friend_report_answers_0_for_a_player_and_1_without_a_session()
+    {
+        var player = server.NewPlayer(energy: 50);
+        int Report(PlayerSession? session) => pb.BeyondFriendResportRsp.Parser.ParseFrom(
+            server.Host.GameApi.Handle(new GameApiRequest(BeyondFriendFeature.Path, FormBody.Parse(""), session, null)).ProtoBytes).Ret;
+
+        Assert.Equal((0, BeyondFriendFeature.NotLoggedIn), (Report(player), Report(null)));
+    }
+
+    [Fact]
+    public void The_bots_befriended_for_a_rise_sit_just_above_the_player_and_one_below()
+    {
+        var player = server.NewPlayer(energy: 50);
+        server.Host.Players.Update(player.Uid, p => p with { Stars = 10 });
+
+        var bots = BeyondFriendFeature.BefriendBotsAbove(server.Host.Services, player.Uid, Now);
+
+        Assert.Equal([900002, 900001, 900004], bots); // 12 and 35 stars above, 8 below
+        var friends = new LocalServer.Friends.FriendStore(server.Host.Services.GetRequiredService<LocalServer.State.GameDatabase>(), server.Host.Players);
+        Assert.All(bots, bot => Assert.True(friends.AreFriends(player.Uid, bot)));
+    }
 }

@@ -130,6 +130,7 @@ public sealed partial class UIIslandUpgrade
         if (targetLevel == Own.config?.BuildingMaxLevel && !Own.IsCompleted) EventCenter.Invoke(EventNames.BuildEffect, index);
         Own.RemoveBuildDiscountData(index + 1, targetLevel);
         CheckBuildings(JsonUtils.GetJson(json, "planet"), index, targetLevel);
+        Ranking.BeyondFriendController.Instance.ShowBeyondFriendRank();
     }
 
     private void OnRepaired(JsonData? json, int index, long price, int targetLevel)
