@@ -22,9 +22,10 @@ public static class ProtectListTemplates
 
     /// <summary>
     /// The name group's left edge in the normal panel (room for the sex mark left of the nick, clear of the head) and
-    /// its width: what is left before the protect button, so the VIP crown after the nick stays clear of it.
+    /// its width: what is left before the protect button. The nick keeps its own width (the list does not stretch it),
+    /// so the VIP crown follows the name and stays clear of the button.
     /// </summary>
-    private const float NameLeft = 24f, NameWidth = 150f;
+    private const float NameLeft = 24f, NameWidth = 140f;
 
     /// <summary>
     /// "FunProp/UIProtectFriendList": under "Content" the close button and "Inner" with the umbrellas held ("PropNum",
@@ -69,7 +70,8 @@ public static class ProtectListTemplates
                     .Box("Num", Anchors.Stretch, new Vector2(14, 0), new Vector2(-28, 0), num => num.Value("0", Style.SmallSize, Style.Ink))))
             .Box("Normal", Anchors.Stretch, new Vector2(60, 0), new Vector2(-120, 0), normal => normal
                 .Box("NameGroup", Anchors.At(0, 0.5f), new Vector2(NameLeft, 0), new Vector2(NameWidth, 80), group => group
-                    .VerticalList(4f, configure: list => (list.ChildAlignment, list.ChildControlHeight, list.ChildForceExpandHeight) = (TextAnchor.MiddleLeft, false, false))
+                    .VerticalList(4f, configure: list => (list.ChildAlignment, list.ChildControlHeight, list.ChildForceExpandHeight, list.ChildControlWidth, list.ChildForceExpandWidth) =
+                        (TextAnchor.MiddleLeft, false, false, false, false))
                     .Box("Nick", Anchors.Centre, Vector2.Zero, new Vector2(NameWidth, 34), nick => nick
                         .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(util => util.isShowVipStatus = true))
                     .Box("SOS", Anchors.Centre, Vector2.Zero, new Vector2(NameWidth, 34), sos => sos
