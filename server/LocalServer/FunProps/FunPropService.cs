@@ -27,6 +27,9 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         ProtectedByOther = FunPropIslandKeys.ProtectedByOther, ProtectingOther = FunPropIslandKeys.ProtectingOther;
     public const int TargetEmpty = 5, TimesLimit = 6, CheckNormal = 7;
 
+    /// <summary>The protect entries' sub types: who protects whom, an attack taken for a friend, a protection spent.</summary>
+    public const int BeUsed = 1, TookAttack = 2, AttackTakenForMe = 3, MyProtectionSpent = 4, FriendProtectionSpent = 5, AnsweredSos = 6;
+
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>Seconds as the replies carry them: a 32-bit count, never below zero.</summary>
@@ -134,8 +137,9 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         if (refusal != 0) return Reply(uid, refusal);
         store.Put(card with { Held = card.Held - 1 });
         store.Link(uid, fuid, now + FunPropRules.ProtectSeconds);
-        var name = players.Find(uid)?.Name ?? "";
-        messages.Send(fuid, new StoredMessage(ProtectMessage, 1, uid, name, players.Find(uid)?.Picture ?? 1, "", "", "", 0, now), notify: false);
+        // A protection that answers the friend's call for help today reads as such in his messages.
+        int subType = store.Asked(fuid, uid, Today) ? AnsweredSos : BeUsed;
+        TellProtect(fuid, subType, uid, "", "", 0, now);
         var beProtect = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "beProtect", ["expire"] = FunPropRules.ProtectSeconds, ["uid"] = uid };
         database.AfterCommit(() => _ = push.PushAsync(fuid, beProtect));
         logger.LogInformation("Player {Uid} protects {Friend} for {Seconds} s", uid, fuid, FunPropRules.ProtectSeconds);
@@ -218,15 +222,57 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         return new JsonObject { ["ret"] = 0, ["data"] = new JsonObject { ["money"] = paid.Money, ["mercyMoney"] = FunPropRules.MercyCoins } };
     }
 
-    /// <summary>A thief meets the owner's police card: a use is spent and the owner told; false while no police card acts.</summary>
-    public bool CatchThief(int thief, string thiefName, int thiefPicture, int owner)
+    /// <summary>
+    /// A thief meets the owner's police card: a use is spent and the owner told of the <paramref name="coins"/> he kept
+    /// (the card's sum when none is given); false while no police card acts.
+    /// </summary>
+    public bool CatchThief(int thief, string thiefName, int thiefPicture, int owner, long coins = FunPropRules.PoliceCoins)
     {
         long now = Now;
         var card = store.Card(owner, FunPropStore.Police);
         if (!card.InUse(now)) return false;
         var spent = store.Saved(card with { Times = card.Times - 1 });
-        TellOwner(owner, spent, "Police", PoliceMessage, thief, thiefName, thiefPicture, FunPropRules.PoliceCoins, now);
+        TellOwner(owner, spent, "Police", PoliceMessage, thief, thiefName, thiefPicture, coins, now);
         return true;
+    }
+
+    private string NameOf(int uid) => players.Find(uid)?.Name ?? friends.Person(uid)?.Name ?? targets.Find(uid)?.Name ?? "";
+
+    private int PictureOf(int uid) => players.Find(uid)?.Picture ?? friends.Person(uid)?.Picture ?? targets.Find(uid)?.Picture ?? 1;
+
+    /// <summary>A protect entry for <paramref name="uid"/> from <paramref name="sender"/>: the attacker's name, the friends' names ("|") and their count.</summary>
+    private void TellProtect(int uid, int subType, int sender, string attacker, string names, int count, long now) =>
+        messages.Send(uid, new StoredMessage(ProtectMessage, subType, sender, NameOf(sender), PictureOf(sender), attacker, names, "", count, now), notify: false);
+
+    /// <summary>
+    /// An attack on a protected island is turned onto its protector: the protection is spent, both friends are told
+    /// (the protector took the attack and his protection ended; the friend's protection took the attack and ended)
+    /// by entries and "Umbrella" "invalid" pushes. Gives the protector's target record with his island and card keys;
+    /// null when nobody else protects the target or the protector's island has nothing to hit.
+    /// </summary>
+    public JsonObject? TurnAttack(int attacker, int target)
+    {
+        long now = Now;
+        if (store.ProtectorOf(target, now) is not { } link || link.Protector == attacker || IslandEmpty(link.Protector)) return null;
+        int protector = link.Protector;
+        if (targets.Find(protector) is not { } record) return null;
+        store.Unlink(protector, target);
+        TellProtect(protector, TookAttack, attacker, NameOf(attacker), "", 0, now);
+        TellProtect(target, AttackTakenForMe, protector, "", "", 0, now);
+        TellProtect(protector, MyProtectionSpent, target, "", NameOf(target), 1, now);
+        TellProtect(target, FriendProtectionSpent, protector, "", "", 0, now);
+        long left = store.Links(protector, now).Where(link => link.Protector == protector).Select(link => link.EndsAt - now).DefaultIfEmpty(0).Max();
+        var mine = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "invalid", ["subType"] = "protect", ["expire"] = Seconds(left), ["uid"] = target };
+        var theirs = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "invalid", ["subType"] = "beProtect", ["expire"] = 0, ["uid"] = protector };
+        database.AfterCommit(() =>
+        {
+            _ = push.PushAsync(protector, mine);
+            _ = push.PushAsync(target, theirs);
+        });
+        logger.LogInformation("Attack by {Attacker} on {Target} turned onto the protector {Protector}", attacker, target, protector);
+        var fire = targets.TargetJson(record);
+        islandKeys.AddTo(attacker, protector, fire);
+        return fire;
     }
 
     private void TellOwner(int owner, FunPropCard card, string msgType, int messageType, int other, string otherName, int picture, long coins, long now)
@@ -305,7 +351,7 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         long now = Now;
         store.Link(bot, uid, now + FunPropRules.ProtectSeconds);
         var person = friends.Person(bot);
-        messages.Send(uid, new StoredMessage(ProtectMessage, 1, bot, person?.Name ?? "", person?.Picture ?? 1, "", "", "", 0, now), notify: false);
+        TellProtect(uid, store.Asked(uid, bot, Today) ? AnsweredSos : BeUsed, bot, "", "", 0, now);
         var message = new JsonObject { ["msgType"] = "Umbrella", ["type"] = "beProtect", ["expire"] = FunPropRules.ProtectSeconds, ["uid"] = bot };
         database.AfterCommit(() => _ = push.PushAsync(uid, message));
         return person?.Name ?? bot.ToString(CultureInfo.InvariantCulture);

@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 using LocalServer.Friends;
 using LocalServer.FunProps;
 using LocalServer.GameApi;
+using LocalServer.Chat;
 using LocalServer.Raid.Attack;
+using LocalServer.Raid.Steal;
 using LocalServer.Tests.Wheel;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -26,6 +28,14 @@ public sealed class FunPropFeatureTests(FunPropServerFixture fixture) : IClassFi
     private FunPropService Cards => _server.Host.Services.GetRequiredService<FunPropService>();
     private FriendStore Friends => _server.Host.Services.GetRequiredService<FriendStore>();
     private AttackTargets Targets => _server.Host.Services.GetRequiredService<AttackTargets>();
+
+    private IServiceProvider Services => _server.Host.Services;
+
+    /// <summary>The sub types of the player's protect entries in the message centre, in order.</summary>
+    private int[] ProtectEntries(PlayerSession player) =>
+        [.. Services.GetRequiredService<MessageCenterService>().Get(player.Uid).MessageList
+            .Where(item => item.Type == FunPropService.ProtectMessage)
+            .Select(item => (int)pb.MessageCenterMessageItemProtectProp.Parser.ParseFrom(item.SpecData).SubType).Order()];
 
     private JsonObject Post(string path, string form, PlayerSession session) => _server.Post(path, form + $"&time={++_time}", session);
 
@@ -138,5 +148,77 @@ public sealed class FunPropFeatureTests(FunPropServerFixture fixture) : IClassFi
 
         Assert.True(Cards.CatchThief(900_001, "Marina", 1, owner.Uid));
         Assert.Equal(FunPropRules.PoliceTimes - 1, (int)Post(FunPropFeature.DetailPath, "", owner)["police"]!["times"]!);
+    }
+
+    [Fact]
+    public void An_attack_on_a_protected_friend_is_turned_onto_the_protector_once_and_both_hear_of_it()
+    {
+        var protector = Player();
+        var friend = Player();
+        var attacker = Player();
+        Befriend(protector, friend);
+        Post(FunPropFeature.UmbrellaPath, $"fuid={friend.Uid}", protector);
+        Services.GetRequiredService<AttackStore>().SaveOffer(attacker.Uid, friend.Uid, 1, 0);
+
+        var turned = Post(AttackFeature.AttackPath, $"puid={friend.Uid}&id=1&type=0", attacker);
+
+        Assert.Equal((0, 1, protector.Uid), ((int)turned["ret"]!, (int)turned["umbrella"]!, (int)turned["fireTarget"]!["uid"]!));
+        Assert.Null(turned["reward"]);
+        Assert.Equal(1f, Targets.Find(friend.Uid)!.Island.Hps[0]);
+        Assert.Equal(0, (int)Post(FunPropFeature.DetailPath, "", friend)["umbrella"]!["type"]!);
+        Assert.Equal([FunPropService.TookAttack, FunPropService.MyProtectionSpent], ProtectEntries(protector));
+        Assert.Equal([FunPropService.BeUsed, FunPropService.AttackTakenForMe, FunPropService.FriendProtectionSpent], ProtectEntries(friend));
+        var shot = Post(AttackFeature.AttackPath, $"puid={protector.Uid}&id=1&type=0&preUid={friend.Uid}", attacker);
+        Assert.Equal((0, 0.5f), ((int)shot["ret"]!, Targets.Find(protector.Uid)!.Island.Hps[0]));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_attack_goes_straight_on_when_the_attacker_is_the_protector_or_nobody_protects(bool attackerProtects)
+    {
+        var attacker = Player();
+        var friend = Player();
+        Befriend(attacker, friend);
+        if (attackerProtects) Post(FunPropFeature.UmbrellaPath, $"fuid={friend.Uid}", attacker);
+        Services.GetRequiredService<AttackStore>().SaveOffer(attacker.Uid, friend.Uid, 1, 0);
+
+        var shot = Post(AttackFeature.AttackPath, $"puid={friend.Uid}&id=1&type=0", attacker);
+
+        Assert.Equal((0, (JsonNode?)null), ((int)shot["ret"]!, shot["umbrella"]));
+        Assert.Equal(0.5f, Targets.Find(friend.Uid)!.Island.Hps[0]);
+    }
+
+    [Fact]
+    public void A_protection_that_answers_the_friends_call_for_help_reads_so_in_his_messages()
+    {
+        var protector = Player();
+        var friend = Player();
+        Befriend(protector, friend);
+        Post(FunPropFeature.SosPath, $"fuid={protector.Uid}", friend);
+
+        Post(FunPropFeature.UmbrellaPath, $"fuid={friend.Uid}", protector);
+
+        Assert.Equal([FunPropService.AnsweredSos], ProtectEntries(friend));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_thief_caught_by_the_police_card_keeps_nothing_and_the_owner_keeps_his_coins(bool police)
+    {
+        var owner = Player();
+        var thief = Player();
+        _server.Host.Players.Update(owner.Uid, p => p with { Money = 1_000_000 });
+        if (police) Post(FunPropFeature.UsePath, "type=police", owner);
+        Services.GetRequiredService<StealStore>().SaveOffer(thief.Uid, [owner.Uid], 1, 0);
+        long thiefBefore = _server.Player(thief).Money;
+
+        var data = Post(StealFeature.StealPath, "id=0", thief)["data"]!;
+
+        long taken = _server.Player(thief).Money - thiefBefore;
+        Assert.Equal(police ? 1 : 0, (int)data["police"]!);
+        Assert.Equal(police, taken == 0);
+        Assert.Equal(1_000_000 - taken, _server.Host.Players.Find(owner.Uid)!.Money);
     }
 }

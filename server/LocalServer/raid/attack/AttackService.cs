@@ -12,7 +12,8 @@ namespace LocalServer.Raid.Attack;
 /// the push that tells a connected victim.
 /// </summary>
 public sealed class AttackService(AttackTargets targets, AttackStore store, PlayerStore players, PushServer push,
-    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets, FunProps.FunPropIslandKeys cardKeys)
+    GameDatabase database, TimeProvider clock, ILogger<AttackService> logger, PetService pets, FunProps.FunPropIslandKeys cardKeys,
+    FunProps.FunPropService funProps)
 {
     public const int BaseReward = 30_000, RewardPerIsland = 20_000, DefendedShare = 5;
     public const int FriendDailyLimit = 3;
@@ -44,6 +45,8 @@ public sealed class AttackService(AttackTargets targets, AttackStore store, Play
         int puid = form.GetInt("puid"), slot = form.GetInt("id") - 1;
         if (store.Offer(uid) is not { } offer) return Ret(AttackFeature.BadRequest);
         if (puid == uid || targets.Find(puid) is not { } target) return Ret(AttackFeature.TypeFriend);
+        // A protected target sends the attack on to its protector: the next shot ("preUid" set) goes there.
+        if (form.GetInt("preUid") == 0 && funProps.TurnAttack(uid, puid) is { } protector) return new JsonObject { ["ret"] = 0, ["umbrella"] = 1, ["fireTarget"] = protector };
         var island = target.Island;
         if (slot < 0 || slot >= island.Levels.Length || island.Levels[slot] < 1 || island.Hps[slot] <= Destroyed)
             return Ret(AttackFeature.TargetBuildFinish);

@@ -76,6 +76,9 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
         var victim = islands[index]!;
         bool robbedKing = victim.Uid == king;
         long coins = Base(victim, robbedKing, multiple) * multiple;
+        // An acting police card catches the thief: the owner keeps the coins.
+        bool caught = funProps.CatchThief(uid, thief.Name, thief.Picture, victim.Uid, coins);
+        if (caught) coins = 0;
         victims.Debit(victim, coins);
         // The gold fish ("pid" 1) drips extra coins of its own; the octopus ("pid" 4, "petLv") spent its energy on the pick.
         var fish = form.GetInt("pid") == PetRules.GoldFish ? pets.Spend(uid, PetRules.GoldFish) : null;
@@ -97,7 +100,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
             ["money"] = paid.Money,
             ["king"] = robbedKing,
             ["isChanged"] = changed ? 1 : 0,
-            ["police"] = funProps.CatchThief(uid, thief.Name, thief.Picture, victim.Uid) ? 1 : 0,
+            ["police"] = caught ? 1 : 0,
             ["share"] = 0,
         };
         if (next is not null && (changed || robbedKing)) data["nextTarget"] = BasicInfo(next);

@@ -61,6 +61,9 @@ public static class FunPropTemplates
         return node.Add<TEntrance>();
     }
 
+    /// <summary>The card's picture fills its frame but for this margin on each side.</summary>
+    public const float CardInset = 8f;
+
     // The parts the three windows share: the frame with its title and close button, the card's picture.
     private static TemplateBuilder Frame<TWindow>(string name, string titleKey, Action<TemplateBuilder> body) where TWindow : UIFunPropDetail, new() =>
         DialogTemplates.Window(name)
@@ -69,7 +72,8 @@ public static class FunPropTemplates
             .PopupFrame("Content", WindowSize, titleKey, frame =>
             {
                 frame.Box("Card", Anchors.Top, new Vector2(0, -190), new Vector2(180), card => card.Picture(SpritePaths.FrameInner)
-                    .Box("Picture", Anchors.Centre, Vector2.Zero, new Vector2(140), picture => picture.Picture(FunPropContent.CardSprite(FunPropType.Mercy))));
+                    .Fill("Picture", picture => picture.Picture(FunPropContent.CardSprite(FunPropType.Mercy))
+                        .Configure(node => node.GetComponent<Image>()!.PreserveAspect = true), inset: CardInset));
                 body(frame);
             }, closeButton: true)
             .Ref<TWindow, Button>("Content/Close", (window, button) => window.closeBtn = button)

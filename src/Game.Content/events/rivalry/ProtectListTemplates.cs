@@ -18,10 +18,14 @@ public static class ProtectListTemplates
     public const float RowWidth = 540f;
     public const float RowHeight = 118f;
     public const string RowName = "ProtectFriendItem";
-    private static readonly Vector2 SmallButton = new(124, 60);
+    private static readonly Vector2 SmallButton = new(110, 56);
 
-    /// <summary>The name group's width: what the normal panel leaves left of its protect button.</summary>
-    private const float NameWidth = 120f;
+    /// <summary>
+    /// The name group's left edge in the normal panel (room for the sex mark left of the nick, clear of the head) and
+    /// its width: what is left before the protect button. The nick keeps its own width (the list does not stretch it),
+    /// so the VIP crown follows the name and stays clear of the button.
+    /// </summary>
+    private const float NameLeft = 24f, NameWidth = 140f;
 
     /// <summary>
     /// "FunProp/UIProtectFriendList": under "Content" the close button and "Inner" with the umbrellas held ("PropNum",
@@ -65,16 +69,17 @@ public static class ProtectListTemplates
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(22), icon => icon.Picture(SpritePaths.Star))
                     .Box("Num", Anchors.Stretch, new Vector2(14, 0), new Vector2(-28, 0), num => num.Value("0", Style.SmallSize, Style.Ink))))
             .Box("Normal", Anchors.Stretch, new Vector2(60, 0), new Vector2(-120, 0), normal => normal
-                .Box("NameGroup", Anchors.At(0, 0.5f), new Vector2(0, 0), new Vector2(NameWidth, 80), group => group
-                    .VerticalList(4f, configure: list => (list.ChildAlignment, list.ChildControlHeight, list.ChildForceExpandHeight) = (TextAnchor.MiddleLeft, false, false))
+                .Box("NameGroup", Anchors.At(0, 0.5f), new Vector2(NameLeft, 0), new Vector2(NameWidth, 80), group => group
+                    .VerticalList(4f, configure: list => (list.ChildAlignment, list.ChildControlHeight, list.ChildForceExpandHeight, list.ChildControlWidth, list.ChildForceExpandWidth) =
+                        (TextAnchor.MiddleLeft, false, false, false, false))
                     .Box("Nick", Anchors.Centre, Vector2.Zero, new Vector2(NameWidth, 34), nick => nick
                         .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(util => util.isShowVipStatus = true))
                     .Box("SOS", Anchors.Centre, Vector2.Zero, new Vector2(NameWidth, 34), sos => sos
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28), icon => icon.Picture(FunPropContent.SosSprite))
                         .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), text => text.FitCaption("FunProp.Protect.Sos", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft))
                         .Hidden()), pivot: new Vector2(0, 0.5f))
-                .TextButton("Protect", SpritePaths.ButtonGreen, "FunProp.Protect.Btn", Anchors.At(1, 0.5f), new Vector2(-200, 0), SmallButton)
-                .TextButton("AskProtect", SpritePaths.ButtonBlue, "FunProp.Protect.AskBtn", Anchors.At(1, 0.5f), new Vector2(-66, 0), SmallButton))
+                .TextButton("Protect", SpritePaths.ButtonGreen, "FunProp.Protect.Btn", Anchors.At(1, 0.5f), new Vector2(-178, 0), SmallButton)
+                .TextButton("AskProtect", SpritePaths.ButtonBlue, "FunProp.Protect.AskBtn", Anchors.At(1, 0.5f), new Vector2(-62, 0), SmallButton))
             .Box("ProtectedByMe", Anchors.Stretch, new Vector2(60, 0), new Vector2(-120, -16), panel => Panel(panel, "FunProp.Protect.ProtectedByMe", Style.Leaf))
             .Box("ProtectingMe", Anchors.Stretch, new Vector2(60, 0), new Vector2(-120, -16), panel => Panel(panel, "FunProp.Protect.ProtectingMe", Style.Sea))
             .Ref<FriendsListItem, HeadImage>("FriendInfo/Head", (row, head) => row.head = head)
@@ -116,7 +121,7 @@ public static class ProtectListTemplates
 
     public const string LineName = "RuleLine";
 
-    /// <summary>One line: a number badge ("orderNum", its text "num") and the text ("detail").</summary>
+    /// <summary>One line: a number badge ("orderNum", its text "num") and the text ("detail"), or a section's title ("title").</summary>
     public static TemplateBuilder Line() =>
         TemplateBuilder.Node(LineName).Rect(Anchors.TopStretch, size: new Vector2(500, 64))
             .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (64, 500))
@@ -126,5 +131,7 @@ public static class ProtectListTemplates
             .Box("detail", Anchors.Stretch, new Vector2(30, 0), new Vector2(-70, 0), text => text
                 .Caption("", Style.SmallSize, alignment: TextAnchor.MiddleLeft)
                 .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMinSize,
-                    node.GetComponent<Text>()!.ResizeTextMaxSize) = (true, 14, (int)Style.SmallSize)));
+                    node.GetComponent<Text>()!.ResizeTextMaxSize) = (true, 14, (int)Style.SmallSize)))
+            .Box("title", Anchors.Stretch, Vector2.Zero, new Vector2(-16, 0), text => text
+                .Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleCenter).Hidden());
 }

@@ -186,14 +186,14 @@ public abstract class UIFunPropDetail : UIWin
 
     public void Hide() => CloseWithoutParam();
 
-    /// <summary>The card's picture from the reward sprites ("mercy", "police", "protect"), at its own size.</summary>
+    /// <summary>The card's picture from the reward sprites ("mercy", "police", "protect"), as large as its frame allows, in its own proportions.</summary>
     protected void SetCard()
     {
         if (_imgCard is null || _parms is null) return;
         if (Global.assets.Shared.rewardAssets?.Get(_parms.text.ToLowerInvariant()) is { } sprite)
         {
             _imgCard.Sprite = sprite;
-            _imgCard.SetNativeSize();
+            _imgCard.PreserveAspect = true;
         }
     }
 }

@@ -75,7 +75,7 @@ public abstract class UIRulesWindow : UIWin
         if (_rulesTitle.Length == 0 || _contentGo is null || _detailPool is null) return;
         for (int i = 0; i < _rulesTitle.Length; i++)
         {
-            SetLine(Take(_contentGo), null, _rulesTitle[i]);
+            SetTitle(Take(_contentGo), _rulesTitle[i]);
             var list = CreateDeatilList();
             if (i >= _rules.Count) continue;
             for (int j = 0; j < _rules[i].Length; j++) SetLine(Take(list), RuleNumber(i, j), RuleText(i, j, _rules[i][j]));
@@ -112,8 +112,21 @@ public abstract class UIRulesWindow : UIWin
         child.Transform.LocalPosition = Vector3.Zero;
     }
 
+    /// <summary>A section's title: the title text alone, without number or rule text.</summary>
+    private static void SetTitle(SceneObject line, string text)
+    {
+        line.Transform.Find("orderNum")?.SceneObject.SetActive(false);
+        line.Transform.Find("detail")?.SceneObject.SetActive(false);
+        var title = line.Transform.Find("title");
+        title?.SceneObject.SetActive(true);
+        if (title?.SceneObject.GetComponent<Text>() is { } value) value.Value = text;
+    }
+
+    // Lines come back from the pool as titles or rules: a rule shows its text and hides the title.
     private static void SetLine(SceneObject line, string? number, string text)
     {
+        line.Transform.Find("title")?.SceneObject.SetActive(false);
+        line.Transform.Find("detail")?.SceneObject.SetActive(true);
         var order = line.Transform.Find("orderNum");
         order?.SceneObject.SetActive(number is not null);
         if (number is not null && order?.Find("num")?.SceneObject.GetComponent<Text>() is { } num) num.Value = number;

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -54,6 +55,54 @@ public sealed class FunPropWindowTests : IDisposable
         var numbers = Enumerable.Range(0, section.ChildCount).Select(section.GetChild).Select(line => line.Find("orderNum")!.SceneObject.ActiveSelf
             ? line.Find("orderNum/num")!.SceneObject.GetComponent<Text>()!.Value : "-");
         Assert.Equal(["-", "1", "2", "3"], numbers);
+    }
+
+    [Fact]
+    public void Section_titles_read_as_titles_and_rules_as_rules_after_the_pool_hands_lines_back()
+    {
+        var rules = Make<UIProtectPropRules>(ProtectListTemplates.Rules<UIProtectPropRules>("UI_ProtectPropRule"));
+        rules.Open(null, null);
+        _scene.Host.StepSeconds(0.5f);
+        rules.Close(null);
+        _scene.Host.StepSeconds(1f);
+        rules.Open(null, null);
+        _scene.Host.StepSeconds(0.5f);
+
+        static (bool Title, bool Detail) Shown(SceneObject line) =>
+            (line.Transform.Find("title")!.SceneObject.ActiveSelf, line.Transform.Find("detail")!.SceneObject.ActiveSelf);
+        var content = rules._contentGo!.Transform;
+        var titles = Enumerable.Range(0, content.ChildCount).Select(content.GetChild).Select(t => t.SceneObject)
+            .Where(o => o.ActiveSelf && o.Name.StartsWith(ProtectListTemplates.LineName, StringComparison.Ordinal)).ToList();
+        var lines = rules.Sections.SelectMany(section => Enumerable.Range(0, section.Transform.ChildCount).Select(section.Transform.GetChild))
+            .Select(t => t.SceneObject).ToList();
+
+        Assert.Equal(rules.Sections.Count, titles.Count);
+        Assert.All(titles, title => Assert.Equal((true, false), Shown(title)));
+        Assert.All(titles, title => Assert.False(title.Transform.Find("orderNum")!.SceneObject.ActiveSelf));
+        Assert.NotEqual("", titles[0].Transform.Find("title")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.All(lines, line => Assert.Equal((false, true), Shown(line)));
+    }
+
+    [Fact]
+    public void The_card_picture_fills_its_frame_whatever_the_sprite_size()
+    {
+        _scene.Detail();
+        var sprites = new SceneObject("rewards").AddComponent<SpriteCache>();
+        var small = Sprite.Create("mercy", new SpriteSpec(SpriteShape.Rectangle, 40, 40, Engine.Mathematics.Color.White));
+        sprites.Set("mercy", small);
+        Global.assets.Shared.rewardAssets = sprites;
+        var window = Make<UIFunPropUse>(FunPropTemplates.Use());
+
+        window.Open(null, new UIFunPropDetail.FunPropDetailParms(_scene.Cards.GetFunPropData(FunPropType.Mercy), null));
+        _scene.Host.StepSeconds(0.5f);
+
+        var picture = window._imgCard!;
+        var frame = (RectTransform)picture.SceneObject.Transform.Parent!;
+        var size = ((RectTransform)picture.SceneObject.Transform).Rect.Size;
+        Assert.Same(small, picture.Sprite);
+        Assert.True(picture.PreserveAspect);
+        Global.assets.Shared.rewardAssets = null;
+        Assert.Equal((frame.Rect.Width - 2 * FunPropTemplates.CardInset, frame.Rect.Height - 2 * FunPropTemplates.CardInset), (size.X, size.Y));
     }
 
     [Fact]
