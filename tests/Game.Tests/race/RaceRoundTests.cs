@@ -2,7 +2,11 @@ using System.Collections;
 using Engine.Platform.Network;
 using Engine.Testing;
 using Game.Core;
+using Engine.Scene;
+using Game.I18n;
 using Game.Race;
+using Game.Race.Hud;
+using Game.UI.Windows;
 using Game.Tests.Net.Race;
 using Google.Protobuf;
 using pb;
@@ -281,6 +285,37 @@ public sealed class RaceRoundTests : IDisposable
         {
             EventCenter.RemoveListener(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, onSuggest);
         }
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_re_enter_question_is_asked_once_and_either_answer_looks_at_the_network_again(bool yes, int exits)
+    {
+        var hints = new SceneObject("Hints").AddComponent<UIUnionCompetitionRuntimeHints>();
+        var asked = new List<ConfirmOptionParam>();
+        hints.ShowConfirm = param =>
+        {
+            asked.Add(param);
+            return Enumerable.Empty<object>().GetEnumerator();
+        };
+        var run = hints.Initialize(_model, _model.GetMyTeam(), _ => { });
+        while (run.MoveNext()) { }
+        _model.FrameStoreResending(true);
+        _model.Update(0.016f);
+        Wait(30.5f);
+        EventCenter.Invoke(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted);
+        var question = Assert.Single(asked);
+        Assert.Equal(Language.GetText(UIUnionCompetitionRuntimeHints.ReenterKey), question.contentText);
+        Assert.False(_model.ReconnectHintPending);
+
+        question.handler!(yes);
+        Assert.Equal(exits, _wantExit);
+        Assert.False(hints.ReenterHintPopupShowing);
+        Assert.True(_model.ReconnectHintPending); // still busy: asks again 30 s later
+        Wait(30.5f);
+        Assert.Equal(2, asked.Count);
+        SceneObject.Destroy(hints.SceneObject);
     }
 
     [Fact]
