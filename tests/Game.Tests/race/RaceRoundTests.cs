@@ -318,6 +318,36 @@ public sealed class RaceRoundTests : IDisposable
         SceneObject.Destroy(hints.SceneObject);
     }
 
+    [Theory]
+    [InlineData(Round.CompetitionRoundTypeEarly, 1u, "Promoted", 1, 0)]
+    [InlineData(Round.CompetitionRoundTypeSemiFinal, 2u, "NotQualified", 0, 0)]
+    [InlineData(Round.CompetitionRoundTypeFinal, 0u, "Final", 1, 1)]
+    public void The_banner_reports_the_finish_when_promoted_or_in_the_final_and_the_final_its_star_task(
+        Round round, uint promoted, string banner, int finishReports, int starTasks)
+    {
+        var obj = new SceneObject("Banner");
+        foreach (var name in new[] { "Promoted", "NotQualified", "Final" }) new SceneObject(name).Transform.SetParent(obj.Transform);
+        var effect = obj.AddComponent<UnionCompetitionPromotedEffect>();
+        (effect._promotedObj, effect._notQualifyObj, effect._finalResultObj) =
+            (obj.Transform.Find("Promoted")!.SceneObject, obj.Transform.Find("NotQualified")!.SceneObject, obj.Transform.Find("Final")!.SceneObject);
+        var stars = new List<int>();
+        effect.MyUnionId = () => 1;
+        effect.PostForm = (path, form) => _posted.Add(path + "?" + form.Encode());
+        effect.StarTaskReport = id =>
+        {
+            stars.Add(id);
+            return Enumerable.Empty<object>().GetEnumerator();
+        };
+        Process(round, Schedule.CompetitionRoundScheduleTypeFinish);
+        effect.Init(_model, Settlement(promoted, (1, 1), (2, 2)));
+
+        var shown = Enumerable.Range(0, obj.Transform.ChildCount).Select(obj.Transform.GetChild).Where(c => c.SceneObject.ActiveSelf);
+        Assert.Equal(banner, Assert.Single(shown).SceneObject.Name);
+        Assert.Equal(finishReports, _posted.Count(p => p == "report/task/?taskType=finishUnionComp&num=1"));
+        Assert.Equal(Enumerable.Repeat(UnionCompetitionPromotedEffect.StarTaskUnionCompetitionRank, starTasks), stars);
+        SceneObject.Destroy(obj);
+    }
+
     [Fact]
     public void The_participation_report_is_a_join_task()
     {

@@ -76,6 +76,15 @@ public sealed class UnionCompetitionPromotedEffect : ScriptBehaviour
     /// <summary>The player's union id; the union data by default.</summary>
     public Func<int> MyUnionId { get; set; } = () => UnionData.Instance.UnionId;
 
+    /// <summary>
+    /// The star-task report of a task id, as a routine. The star activity that takes it is not part of the
+    /// game yet, so by default there is nothing to report.
+    /// </summary>
+    public Func<int, IEnumerator> StarTaskReport { get; set; } = _ => Enumerable.Empty<object>().GetEnumerator();
+
+    /// <summary>The star task of the final's rank.</summary>
+    public const int StarTaskUnionCompetitionRank = 3;
+
     protected override void Awake()
     {
         _promotedObj?.SetActive(false);
@@ -107,6 +116,7 @@ public sealed class UnionCompetitionPromotedEffect : ScriptBehaviour
             StopRoutine(_hideRank);
             _hideRank = StartRoutine(HideResultRankText());
             ShowFinalResultEffect();
+            StartRoutine(StarTaskReport(StarTaskUnionCompetitionRank));
             UnionCompetitionReport();
             return;
         }
