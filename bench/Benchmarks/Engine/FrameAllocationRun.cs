@@ -32,6 +32,7 @@ public static class FrameAllocationRun
         ("friends list scroll", typeof(Friends.FreeSpinListBenchmarks), nameof(Friends.FreeSpinListBenchmarks.ScrollFrame), null),
         ("reward window", typeof(Activity.Rewards.RewardWindowFrameBenchmark), nameof(Activity.Rewards.RewardWindowFrameBenchmark.FrameWithWindowOpen), null),
         ("reward collect", typeof(Activity.Rewards.CollectEffectBenchmark), nameof(Activity.Rewards.CollectEffectBenchmark.FrameWithBurstInFlight), null),
+        ("union race", typeof(Race.RaceSceneFrameBenchmark), nameof(Race.RaceSceneFrameBenchmark.RunningRaceFrame), null),
     ];
 
     public static int Run(string[] args)

@@ -35,6 +35,8 @@ public class RaceSceneFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        // The channels' per-message trace is a debugging aid, off on a player's device.
+        Game.Core.Debug.enabled = false;
         _host = new HeadlessHost();
         var registry = new ContentRegistry();
         GameContent.Register(registry);
@@ -106,6 +108,7 @@ public class RaceSceneFrameBenchmark
     {
         _model.Destroy();
         _host.Dispose();
+        Game.Core.Debug.enabled = true;
     }
 
     [Benchmark]

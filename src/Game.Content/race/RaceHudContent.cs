@@ -9,6 +9,8 @@ using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Race;
 using Game.Race.Hud;
+using Game.UI.Texts;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Content.Race;
@@ -94,7 +96,7 @@ public sealed class RaceHudContent : IContentSet
             .Box("Captain", Anchors.Bottom, new Vector2(0, 170), new Vector2(600, 260), CaptainPanel)
             .Box("Crew", Anchors.Bottom, new Vector2(0, 150), new Vector2(600, 220), CrewPanel)
             .Box("MiniMap", Anchors.Top, Vector2.Zero, Vector2.Zero, pending => pending.Add<UIUnionCompetitionPendingPanel>())
-            .Box("Hints", Anchors.Top, Vector2.Zero, Vector2.Zero, pending => pending.Add<UIUnionCompetitionPendingPanel>())
+            .Box("Hints", Anchors.Top, Vector2.Zero, Vector2.Zero, hints => hints.Add<UIUnionCompetitionRuntimeHints>())
             .Box("NameBoards", Anchors.Top, Vector2.Zero, Vector2.Zero, pending => pending.Add<UIUnionCompetitionPendingPanel>())
             .Box("Chat", Anchors.Top, Vector2.Zero, Vector2.Zero, pending => pending.Add<UIUnionCompetitionPendingPanel>()))
         .Ref<UIUnionCompetition, RectTransform>("Left", (h, r) => h._rtLeftRoot = r)
@@ -104,7 +106,7 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetition, UIUnionCompetitionMemberOperationPanel>("Center/Crew", (h, p) => h._componentMemberOperationPanel = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionCaptainCommandPanel>("Center/Captain", (h, p) => h._componentCaptainCommandPanel = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionPendingPanel>("Center/MiniMap", (h, p) => h._componentMiniMap = p)
-        .Ref<UIUnionCompetition, UIUnionCompetitionPendingPanel>("Center/Hints", (h, p) => h._componentRuntimeHints = p)
+        .Ref<UIUnionCompetition, UIUnionCompetitionRuntimeHints>("Center/Hints", (h, p) => h._componentRuntimeHints = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionPendingPanel>("Center/NameBoards", (h, p) => h._componentNameBoardManager = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionPendingPanel>("Center/Chat", (h, p) => h._componentChatPanel = p)
         .Ref<UIUnionCompetition, CommonScrollingTips>("Center/Tips", (h, t) => h._componentScrollingTips = t)
@@ -116,7 +118,7 @@ public sealed class RaceHudContent : IContentSet
         .Add<UIUnionCompetitionMemberLayoutPanel>()
         .Box("CaptainIcon", Anchors.At(0f, 1f), new Vector2(28, -26), new Vector2(32, 32), icon => icon.Picture(Captain))
         .Box("Captain", Anchors.At(0f, 1f), new Vector2(150, -26), new Vector2(220, 36), name => name
-            .Value("", Style.BodySize, Style.Gold, TextAnchor.MiddleLeft))
+            .Value("", Style.BodySize, Style.Gold, TextAnchor.MiddleLeft).Add<EllipsisOnOverflowText>(e => e._maxWidth = 220f))
         .Box("Left", Anchors.At(0f, 1f), new Vector2(72, -120), new Vector2(128, 130), side => Side(side, "UnionCompetition.Layout.Left"))
         .Box("Right", Anchors.At(0f, 1f), new Vector2(218, -120), new Vector2(128, 130), side => Side(side, "UnionCompetition.Layout.Right"))
         .Box("Place", Anchors.At(0f, 0f), new Vector2(74, 62), new Vector2(136, 34), text => text.Value("", Style.SmallSize, Style.Light))
@@ -125,7 +127,7 @@ public sealed class RaceHudContent : IContentSet
         .Box("SwitchCaptain", Anchors.Bottom, new Vector2(0, 22), new Vector2(250, 40), button => SmallButton(button, Captain, "UnionCompetition.Layout.SwitchCaptain"))
         .Ref<UIUnionCompetitionMemberLayoutPanel, UIUnionCompetitionMemberLayoutPanelSide>("Left", (p, s) => p._componentLeftSide = s)
         .Ref<UIUnionCompetitionMemberLayoutPanel, UIUnionCompetitionMemberLayoutPanelSide>("Right", (p, s) => p._componentRightSide = s)
-        .Ref<UIUnionCompetitionMemberLayoutPanel, Text>("Captain", (p, t) => p._textCaptainName = t)
+        .Ref<UIUnionCompetitionMemberLayoutPanel, EllipsisOnOverflowText>("Captain", (p, t) => p._textCaptainName = t)
         .Ref<UIUnionCompetitionMemberLayoutPanel, Text>("Place", (p, t) => p._textRuntimeRanking = t)
         .Ref<UIUnionCompetitionMemberLayoutPanel, Text>("Speed", (p, t) => p._textRuntimeSpeed = t)
         .Ref<UIUnionCompetitionMemberLayoutPanel, Button>("SwitchSide", (p, b) => p._btnSwitchSide = b)
@@ -142,7 +144,7 @@ public sealed class RaceHudContent : IContentSet
         .Box("Row", Anchors.TopStretch, new Vector2(0, -40), new Vector2(0, 26), row => row
             .Add<UIUnionCompetitionMemberLayoutPanelMember>()
             .Box("Name", Anchors.Stretch, new Vector2(-11, 0), new Vector2(-38, 0), name => name
-                .Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
+                .Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft).Add<EllipsisOnOverflowText>(e => e._maxWidth = 90f))
             .Box("Correct", Anchors.At(1f, 0.5f), new Vector2(-14, 0), new Vector2(22, 22), mark => mark.Picture(Correct))
             .Box("Wrong", Anchors.At(1f, 0.5f), new Vector2(-14, 0), new Vector2(22, 22), mark => mark.Picture(Wrong))
             .Ref<UIUnionCompetitionMemberLayoutPanelMember, Text>("Name", (m, t) => m._textMemberName = t)
@@ -176,11 +178,12 @@ public sealed class RaceHudContent : IContentSet
                     root.Box(CommandKeys[i], Anchors.Bottom, new Vector2(-216 + i * 144, 96), new Vector2(124, 124), button => button
                         .Add<UIUnionCompetitionCaptainCommandButton>()
                         .Box("Selected", Anchors.Stretch, Vector2.Zero, new Vector2(14, 14), s => s.Picture(SpritePaths.FrameInner, Style.Gold).Hidden())
-                        .Box("Face", Anchors.Stretch, Vector2.Zero, Vector2.Zero, face => face.Picture(SpritePaths.ButtonBlue).Button()
+                        .Box("Face", Anchors.Stretch, Vector2.Zero, Vector2.Zero, face => face.Picture(SpritePaths.ButtonBlue).Button().Add<ButtonWithCd>()
                             .Box("Icon", Anchors.Top, new Vector2(0, -44), new Vector2(64, 64), icon => icon.Picture(picture))
                             .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(116, 30), t => t.FitCaption(key, Style.SmallSize, Style.Light)))
                         .Box("Press", Anchors.Stretch, Vector2.Zero, Vector2.Zero, press => press.Picture(SpritePaths.Check, Style.Hex(0xFFFFFF, 0.6f)).Hidden())
                         .Ref<UIUnionCompetitionCaptainCommandButton, Button>("Face", (b, x) => b._button = x)
+                        .Ref<UIUnionCompetitionCaptainCommandButton, ButtonWithCd>("Face", (b, x) => b._buttonCd = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, Image>("Selected", (b, x) => b._imageSelected = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, SceneObject>("Press", (b, x) => b._clickAnimation = x));
                 }
@@ -209,14 +212,15 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetitionMemberOperationPanel, UIUnionCompetitionMemberOperationButton>("Buttons/Right", (p, b) => p._oprBtnRight = b);
 
     private static void CrewButton(TemplateBuilder button, string key) => button
+        .Picture(SpritePaths.ButtonGreen).Button().Add<ButtonWithCd>()
         .Add<UIUnionCompetitionMemberOperationButton>()
-        .Picture(SpritePaths.ButtonGreen).Button()
         .Box("Enabled", Anchors.Stretch, Vector2.Zero, new Vector2(-16, -16), e => e.Picture(SpritePaths.FrameInner, Style.Hex(0xFFFFFF, 0.25f)))
         .Box("Icon", Anchors.Top, new Vector2(0, -70), new Vector2(96, 96), icon => icon.Picture(Paddle))
         .Box("Text", Anchors.Bottom, new Vector2(0, 34), new Vector2(200, 40), t => t.FitCaption(key, Style.ButtonSize, Style.Light))
         .Box("Correct", Anchors.At(1f, 1f), new Vector2(-30, -30), new Vector2(48, 48), mark => mark.Picture(Correct).Hidden())
         .Box("Wrong", Anchors.At(1f, 1f), new Vector2(-30, -30), new Vector2(48, 48), mark => mark.Picture(Wrong).Hidden())
         .Ref<UIUnionCompetitionMemberOperationButton, Button>("", (b, x) => b._button = x)
+        .Ref<UIUnionCompetitionMemberOperationButton, ButtonWithCd>("", (b, x) => b._butonCd = x)
         .Ref<UIUnionCompetitionMemberOperationButton, SceneObject>("Enabled", (b, o) => b._objEnabled = o)
         .Ref<UIUnionCompetitionMemberOperationButton, SceneObject>("Correct", (b, o) => b._objCorrect = o)
         .Ref<UIUnionCompetitionMemberOperationButton, SceneObject>("Wrong", (b, o) => b._objWrong = o);
@@ -237,24 +241,19 @@ public sealed class RaceHudContent : IContentSet
                     .Box("Name", Anchors.At(0f, 0.5f), new Vector2(175, 0), new Vector2(190, 30), t => t.FitCaption("UnionCompetition.settlement.head.team", Style.SmallSize, Style.Hint))
                     .Box("Time", Anchors.At(0f, 0.5f), new Vector2(345, 0), new Vector2(140, 30), t => t.FitCaption("UnionCompetition.settlement.head.time", Style.SmallSize, Style.Hint))
                     .Box("World", Anchors.At(0f, 0.5f), new Vector2(460, 0), new Vector2(80, 30), t => t.FitCaption("UnionCompetition.settlement.head.world", Style.SmallSize, Style.Hint)))
-                .Box("Rows", Anchors.Top, new Vector2(0, -232 - UIUnionCompetitionSettlement.RowCount * RowHeight / 2), new Vector2(540, UIUnionCompetitionSettlement.RowCount * RowHeight), rows =>
-                {
-                    for (var i = 0; i < UIUnionCompetitionSettlement.RowCount; i++)
-                        rows.Box("Row" + i, Anchors.Top, new Vector2(0, -RowHeight / 2 - i * RowHeight), new Vector2(540, RowHeight - 4), row => Row(row.Hidden()));
-                })
+                .ScrollView("Rows", Anchors.Top, new Vector2(0, -232 - UIUnionCompetitionSettlement.RowCount * RowHeight / 2),
+                    new Vector2(540, UIUnionCompetitionSettlement.RowCount * RowHeight), vertical: true, content => content
+                        .VerticalList(4f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
+                .Configure(node => node.Transform.Find("Rows")!.SceneObject.AddComponent<VirtualList>())
+                .Child("Template", t => t.Rect(Anchors.Centre).Include(Row()).Hidden())
                 .Box("Contribution", Anchors.Bottom, new Vector2(0, 250), new Vector2(540, 34), t => t.Value("", Style.BodySize, Style.Ink))
                 .Box("Reward", Anchors.Bottom, new Vector2(0, 212), new Vector2(540, 34), t => t.Value("", Style.BodySize, Style.Ink))
                 .Box("Next", Anchors.Bottom, new Vector2(0, 170), new Vector2(540, 34), t => t.Value("", Style.SmallSize, Style.DeepSea))
                 .TextButton("RewardButton", SpritePaths.ButtonGreen, "UnionCompetition.btn.reward", Anchors.Bottom, new Vector2(-140, 80), new Vector2(240, 84))
                 .TextButton("CloseButton", SpritePaths.ButtonBlue, "UnionCompetition.btn.close", Anchors.Bottom, new Vector2(140, 80), new Vector2(240, 84));
         }, closeButton: false)
-        .Configure(node =>
-        {
-            var window = node.GetComponent<UIUnionCompetitionSettlement>()!;
-            var rows = node.Transform.Find("Container/Rows")!;
-            window._rows = [.. Enumerable.Range(0, UIUnionCompetitionSettlement.RowCount)
-                .Select(i => rows.Find("Row" + i)!.SceneObject.GetComponent<UIUnionCompetitionSettlementItem>()!)];
-        })
+        .Ref<UIUnionCompetitionSettlement, VirtualList>("Container/Rows", (w, l) => w._vlist = l)
+        .Ref<UIUnionCompetitionSettlement, SceneObject>("Container/Template/Row", (w, o) => w._rowTemplate = o)
         .Ref<UIUnionCompetitionSettlement, CanvasGroup>("Container", (w, g) => w._container = g)
         .Ref<UIUnionCompetitionSettlement, UnionCompetitionPromotedEffect>("Container/Banner", (w, e) => w._promotedEffect = e)
         .Ref<UIUnionCompetitionSettlement, Text>("Container/Contribution", (w, t) => w._contributionText = t)
@@ -289,7 +288,8 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UnionCompetitionPromotedEffect, Text>("Final/Rank", (e, t) => e._resultRankText = t)
         .Ref<UnionCompetitionPromotedEffect, Text>("RankPop/Number", (e, t) => e._resultRankParentText = t);
 
-    private static void Row(TemplateBuilder row) => row
+    private static TemplateBuilder Row() => TemplateBuilder.Node("Row").Rect(Anchors.Centre, size: new Vector2(540, RowHeight - 4))
+        .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (RowHeight - 4, 540))
         .Picture(SpritePaths.FrameInner)
         .Add<UIUnionCompetitionSettlementItem>()
         .Box("Own", Anchors.Stretch, Vector2.Zero, new Vector2(-4, -4), own => own.Tint(Style.Hex(0x43A047, 0.25f)))

@@ -2,7 +2,11 @@ using System.Collections;
 using Engine.Platform.Network;
 using Engine.Testing;
 using Game.Core;
+using Engine.Scene;
+using Game.I18n;
 using Game.Race;
+using Game.Race.Hud;
+using Game.UI.Windows;
 using Game.Tests.Net.Race;
 using Google.Protobuf;
 using pb;
@@ -281,6 +285,67 @@ public sealed class RaceRoundTests : IDisposable
         {
             EventCenter.RemoveListener(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, onSuggest);
         }
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_re_enter_question_is_asked_once_and_either_answer_looks_at_the_network_again(bool yes, int exits)
+    {
+        var hints = new SceneObject("Hints").AddComponent<UIUnionCompetitionRuntimeHints>();
+        var asked = new List<ConfirmOptionParam>();
+        hints.ShowConfirm = param =>
+        {
+            asked.Add(param);
+            return Enumerable.Empty<object>().GetEnumerator();
+        };
+        var run = hints.Initialize(_model, _model.GetMyTeam(), _ => { });
+        while (run.MoveNext()) { }
+        _model.FrameStoreResending(true);
+        _model.Update(0.016f);
+        Wait(30.5f);
+        EventCenter.Invoke(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted);
+        var question = Assert.Single(asked);
+        Assert.Equal(Language.GetText(UIUnionCompetitionRuntimeHints.ReenterKey), question.contentText);
+        Assert.False(_model.ReconnectHintPending);
+
+        question.handler!(yes);
+        Assert.Equal(exits, _wantExit);
+        Assert.False(hints.ReenterHintPopupShowing);
+        Assert.True(_model.ReconnectHintPending); // still busy: asks again 30 s later
+        Wait(30.5f);
+        Assert.Equal(2, asked.Count);
+        SceneObject.Destroy(hints.SceneObject);
+    }
+
+    [Theory]
+    [InlineData(Round.CompetitionRoundTypeEarly, 1u, "Promoted", 1, 0)]
+    [InlineData(Round.CompetitionRoundTypeSemiFinal, 2u, "NotQualified", 0, 0)]
+    [InlineData(Round.CompetitionRoundTypeFinal, 0u, "Final", 1, 1)]
+    public void The_banner_reports_the_finish_when_promoted_or_in_the_final_and_the_final_its_star_task(
+        Round round, uint promoted, string banner, int finishReports, int starTasks)
+    {
+        var obj = new SceneObject("Banner");
+        foreach (var name in new[] { "Promoted", "NotQualified", "Final" }) new SceneObject(name).Transform.SetParent(obj.Transform);
+        var effect = obj.AddComponent<UnionCompetitionPromotedEffect>();
+        (effect._promotedObj, effect._notQualifyObj, effect._finalResultObj) =
+            (obj.Transform.Find("Promoted")!.SceneObject, obj.Transform.Find("NotQualified")!.SceneObject, obj.Transform.Find("Final")!.SceneObject);
+        var stars = new List<int>();
+        effect.MyUnionId = () => 1;
+        effect.PostForm = (path, form) => _posted.Add(path + "?" + form.Encode());
+        effect.StarTaskReport = id =>
+        {
+            stars.Add(id);
+            return Enumerable.Empty<object>().GetEnumerator();
+        };
+        Process(round, Schedule.CompetitionRoundScheduleTypeFinish);
+        effect.Init(_model, Settlement(promoted, (1, 1), (2, 2)));
+
+        var shown = Enumerable.Range(0, obj.Transform.ChildCount).Select(obj.Transform.GetChild).Where(c => c.SceneObject.ActiveSelf);
+        Assert.Equal(banner, Assert.Single(shown).SceneObject.Name);
+        Assert.Equal(finishReports, _posted.Count(p => p == "report/task/?taskType=finishUnionComp&num=1"));
+        Assert.Equal(Enumerable.Repeat(UnionCompetitionPromotedEffect.StarTaskUnionCompetitionRank, starTasks), stars);
+        SceneObject.Destroy(obj);
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public sealed class UIUnionCompetition : ScriptBehaviour
     public UIUnionCompetitionPendingPanel? _componentChatPanel;
     public UIUnionCompetitionPendingPanel? _componentMiniMap;
     public UIUnionCompetitionCaptainCommandPanel? _componentCaptainCommandPanel;
-    public UIUnionCompetitionPendingPanel? _componentRuntimeHints;
+    public UIUnionCompetitionRuntimeHints? _componentRuntimeHints;
     public UIUnionCompetitionPendingPanel? _componentNameBoardManager;
     public CommonScrollingTips? _componentScrollingTips;
     public Button? ButtonShowHelp;

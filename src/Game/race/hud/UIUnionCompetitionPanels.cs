@@ -7,6 +7,9 @@ using Engine.UI;
 using Game.App;
 using Game.Core;
 using Game.I18n;
+using Game.UI;
+using Game.UI.Texts;
+using Game.UI.Widgets;
 using pb;
 using Command = pb.EnumUnionCompetitionCaptainCommand;
 using Operation = pb.EnumUnionCompetitionMemberOperation;
@@ -40,6 +43,7 @@ public sealed class UIUnionCompetitionCaptainCommandButton : ScriptBehaviour
     public Button? _button;
     public Image? _imageSelected;
     public SceneObject? _clickAnimation;
+    public ButtonWithCd? _buttonCd;
     private Command _captainCommand;
     private bool _buttonClickable = true;
 
@@ -49,12 +53,27 @@ public sealed class UIUnionCompetitionCaptainCommandButton : ScriptBehaviour
 
     protected override void Awake()
     {
-        _button?.OnClick.AddListener(Click);
+        if (_buttonCd is not null) _buttonCd.OnButtonClickCallback += OnCdClick;
+        KeepClickable(_buttonCd);
         SetButtonClickable(_buttonClickable);
         _clickAnimation?.SetActive(false);
     }
 
-    protected override void OnDestroy() => _button?.OnClick.RemoveListener(Click);
+    // The cool-down button sits on a child that wakes after this object and sets its default enablers then.
+    protected override void Start() => KeepClickable(_buttonCd);
+
+    protected override void OnDestroy()
+    {
+        if (_buttonCd is not null) _buttonCd.OnButtonClickCallback -= OnCdClick;
+    }
+
+    /// <summary>The cool-down neither greys nor disables the button: a click while it cools down is just dropped.</summary>
+    internal static void KeepClickable(ButtonWithCd? cd) => cd?.SetEnablerFunc(null, null);
+
+    private void OnCdClick()
+    {
+        if (_buttonCd!.IsEnable()) Click();
+    }
 
     public void Click() => OnButtonClick?.Invoke(this);
 
@@ -302,6 +321,7 @@ public sealed class UIUnionCompetitionMemberOperationButton : ScriptBehaviour
     public SceneObject? _objEnabled;
     public SceneObject? _objCorrect;
     public SceneObject? _objWrong;
+    public ButtonWithCd? _butonCd;
     private Operation _operation;
     private bool _operationEnable = true;
     private Result _operationResult;
@@ -310,11 +330,22 @@ public sealed class UIUnionCompetitionMemberOperationButton : ScriptBehaviour
 
     protected override void Awake()
     {
-        _button?.OnClick.AddListener(Click);
+        if (_butonCd is not null) _butonCd.OnButtonClickCallback += OnCdClick;
+        UIUnionCompetitionCaptainCommandButton.KeepClickable(_butonCd);
         RefreshResultUI();
     }
 
-    protected override void OnDestroy() => _button?.OnClick.RemoveListener(Click);
+    protected override void Start() => UIUnionCompetitionCaptainCommandButton.KeepClickable(_butonCd);
+
+    protected override void OnDestroy()
+    {
+        if (_butonCd is not null) _butonCd.OnButtonClickCallback -= OnCdClick;
+    }
+
+    private void OnCdClick()
+    {
+        if (_butonCd!.IsEnable()) Click();
+    }
 
     public void Click() => OnButtonClick?.Invoke(this);
 
@@ -579,6 +610,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanelMember : ScriptBehaviour
     public Color _normalColor = new(1f, 1f, 1f, 1f);
     public Color _myColor = new(0.3647059f, 0.99607843f, 0.047058824f, 1f);
     private UnionCompetitionModelTeamMember? _memberModel;
+    private EllipsisOnOverflowText? _ellipsisTextMemberName;
 
     public UnionCompetitionModelTeamMember? Member => _memberModel;
 
@@ -595,7 +627,9 @@ public sealed class UIUnionCompetitionMemberLayoutPanelMember : ScriptBehaviour
     {
         if (_textMemberName is { } name)
         {
-            name.Value = _memberModel?.GetMemberName() ?? "";
+            var full = _memberModel?.GetMemberName() ?? "";
+            if (_ellipsisTextMemberName is not null) MapUtil.SetTextSafe(_ellipsisTextMemberName, full);
+            else name.Value = full;
             name.Color = _memberModel is not null && _memberModel.GetMemberUid() == (uint)Math.Max(0, Global.userData.uid) ? _myColor : _normalColor;
         }
         RefreshMemberOperationUI();
@@ -624,7 +658,11 @@ public sealed class UIUnionCompetitionMemberLayoutPanelMember : ScriptBehaviour
         _memberModel = null;
     }
 
-    protected override void Awake() => Reset();
+    protected override void Awake()
+    {
+        _ellipsisTextMemberName = _textMemberName?.SceneObject.GetComponent<EllipsisOnOverflowText>();
+        Reset();
+    }
 
     protected override void OnDestroy() => ClearModelListeners();
 }
@@ -680,7 +718,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
 
     public UIUnionCompetitionMemberLayoutPanelSide? _componentLeftSide;
     public UIUnionCompetitionMemberLayoutPanelSide? _componentRightSide;
-    public Text? _textCaptainName;
+    public EllipsisOnOverflowText? _textCaptainName;
     public Button? _btnSwitchSide;
     public Button? _btnSwitchCaptain;
     public Text? _textRuntimeRanking;
@@ -754,7 +792,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
 
     public void OnCaptainChanged()
     {
-        UIUnionCompetitionCaptainCommandPanel.SetText(_textCaptainName, _teamModel?.CaptainModel.GetCaptainName() ?? "");
+        MapUtil.SetTextSafe(_textCaptainName, _teamModel?.CaptainModel.GetCaptainName() ?? "");
         var captain = UnionCompetitionUtil.IsMeCaptain(_teamModel);
         _btnSwitchSide?.SceneObject.SetActive(!captain);
         _btnSwitchCaptain?.SceneObject.SetActive(captain);

@@ -9,6 +9,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Login;
 using Game.Net;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 using Game.Union;
 using pb;
@@ -75,6 +76,15 @@ public sealed class UnionCompetitionPromotedEffect : ScriptBehaviour
     /// <summary>The player's union id; the union data by default.</summary>
     public Func<int> MyUnionId { get; set; } = () => UnionData.Instance.UnionId;
 
+    /// <summary>
+    /// The star-task report of a task id, as a routine. The star activity that takes it is not part of the
+    /// game yet, so by default there is nothing to report.
+    /// </summary>
+    public Func<int, IEnumerator> StarTaskReport { get; set; } = _ => Enumerable.Empty<object>().GetEnumerator();
+
+    /// <summary>The star task of the final's rank.</summary>
+    public const int StarTaskUnionCompetitionRank = 3;
+
     protected override void Awake()
     {
         _promotedObj?.SetActive(false);
@@ -106,6 +116,7 @@ public sealed class UnionCompetitionPromotedEffect : ScriptBehaviour
             StopRoutine(_hideRank);
             _hideRank = StartRoutine(HideResultRankText());
             ShowFinalResultEffect();
+            StartRoutine(StarTaskReport(StarTaskUnionCompetitionRank));
             UnionCompetitionReport();
             return;
         }
@@ -148,6 +159,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     public const string EndEffectPath = "UnionCompetition/UnionCompetitionEndEffect";
     public const string EndEffectSound = "UnionCompetitionEndEffect.mp3";
     public const float EndEffectSeconds = 4f, FadeSeconds = 0.3f, RewardDelaySeconds = 2f, RewardAutoCloseSeconds = 30f;
+    /// <summary>Rows the window shows without scrolling; a larger room scrolls.</summary>
     public const int RowCount = 8;
 
     public Button? _closeBtn;
@@ -159,7 +171,8 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     public Text? _nextRoundText;
     public CanvasGroup? _container;
     public UnionCompetitionPromotedEffect? _promotedEffect;
-    public UIUnionCompetitionSettlementItem[] _rows = [];
+    public VirtualList? _vlist;
+    public SceneObject? _rowTemplate;
     private UnionCompetitionModel? _competitionModel;
     private UnionCompetitionSettlementNotify? _settlement;
     private bool _autoOpen;
@@ -183,6 +196,11 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     {
         _closeBtn?.OnClick.AddListener(OnClickCloseBtn);
         _rewardBtn?.OnClick.AddListener(OnClickRewardBtn);
+        if (_vlist is not null)
+        {
+            _vlist.SetItemTemplates([_rowTemplate]);
+            _vlist.OnRequestItem = OnRankRequestItem;
+        }
         if (_container is not null) _container.Alpha = 0;
     }
 
@@ -245,13 +263,14 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     {
         _rankList.Clear();
         if (_competitionModel is { } model) _rankList.AddRange(model.GetLastSettlementDic().Values.OrderBy(team => team.RoomRank));
-        var myUnion = UnionData.Instance.UnionId;
-        for (var i = 0; i < _rows.Length; i++)
-        {
-            var shown = i < _rankList.Count;
-            _rows[i].SceneObject.SetActive(shown);
-            if (shown) _rows[i].SetData(_rankList[i], myUnion);
-        }
+        _vlist?.ClearList();
+        _vlist?.Rebuild(_rankList.Count);
+    }
+
+    private void OnRankRequestItem(VirtualListItem item)
+    {
+        if (item.Index < 0 || item.Index >= _rankList.Count || item.itemObject.GetComponent<UIUnionCompetitionSettlementItem>() is not { } row) return;
+        row.SetData(_rankList[item.Index], UnionData.Instance.UnionId);
     }
 
     /// <summary>The contribution summed apart from the rest of the reward, whose description follows.</summary>
@@ -371,6 +390,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     {
         if (_autoOpen && _isRewarded) yield return GetReward();
         StopRoutine(_nextRefresh);
+        _vlist?.ClearList();
         Close();
         yield return null;
         StopAllRoutines();
