@@ -54,4 +54,22 @@ public sealed partial class ReviewActions
         Game.Union.UnionManager.Instance.InitInformation();
         return null;
     }
+
+    /// <summary>The task and dinner in one piece over the screen, shown and filled from the server; "close" takes it away.</summary>
+    [ReviewAction("union-task-panel", "[close]")]
+    private string? UnionTaskPanel(string argument)
+    {
+        var open = Game.App.Global.canvas?.Popup?.Transform.Find("UIUnionTaskPanel(Clone)")?.SceneObject;
+        if (argument == "close")
+        {
+            if (open is null) return "the panel is not open";
+            Engine.Scene.SceneObject.Destroy(open);
+            return null;
+        }
+        if (open is not null) return "the panel is open already";
+        if (Game.Assets.GameAssets.Load<Engine.Scene.SceneObject>(Game.Union.UIUnionTaskPanel.TemplatePath) is not { } template) return "no task panel template";
+        var panel = Engine.Scene.SceneObject.Instantiate(template, Game.App.Global.canvas?.Popup?.Transform).GetComponent<Game.Union.UIUnionTaskPanel>();
+        panel?.Show();
+        return panel is null ? "the template holds no task panel" : null;
+    }
 }
