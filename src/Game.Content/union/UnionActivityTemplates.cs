@@ -299,7 +299,7 @@ public static class UnionActivityWindows
             })
             .Ref<UIUnionTaskHelpPanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
 
-    private static TemplateBuilder HelpPreview(string name) =>
+    internal static TemplateBuilder HelpPreview(string name) =>
         TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(124, 60))
             .Add<RewardPreviewItem>()
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(28, 0), new Vector2(48, 48), icon => icon.Picture(SpritePaths.Coin))
@@ -343,8 +343,9 @@ public static class UnionActivityWindows
                                     slots.Box("Slot" + s.ToString(CultureInfo.InvariantCulture), Anchors.At(0, 0.5f), new Vector2(40 + 84 * s, 0), new Vector2(72, 72), slot => slot
                                         .Picture(SpritePaths.FrameInner)
                                         .Add<RewardPreviewItem>(item => item._normalScale = 0.55f)
+                                        // Centre-anchored, so the icon's own size stays centred in its frame.
                                         .Box("Holder", Anchors.Centre, Vector2.Zero, new Vector2(40, 40), h => h
-                                            .Fill("Icon", icon => icon.Picture(SpritePaths.Coin)))
+                                            .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(40, 40), icon => icon.Picture(SpritePaths.Coin)))
                                         .Ref<RewardPreviewItem, Image>("Holder/Icon", (item, icon) => item.icon = icon)
                                         .Hidden());
                             }, pivot: new Vector2(0, 0.5f));

@@ -67,9 +67,19 @@ public sealed partial class ReviewActions
             return null;
         }
         if (open is not null) return "the panel is open already";
-        if (Game.Assets.GameAssets.Load<Engine.Scene.SceneObject>(Game.Union.UIUnionTaskPanel.TemplatePath) is not { } template) return "no task panel template";
-        var panel = Engine.Scene.SceneObject.Instantiate(template, Game.App.Global.canvas?.Popup?.Transform).GetComponent<Game.Union.UIUnionTaskPanel>();
-        panel?.Show();
-        return panel is null ? "the template holds no task panel" : null;
+        Game.Core.CoroutineProxy.Start(OpenTaskPanel());
+        return null;
+    }
+
+    private static System.Collections.IEnumerator OpenTaskPanel()
+    {
+        var request = Game.Assets.GameAssets.LoadAsync<Engine.Scene.SceneObject>(Game.Union.UIUnionTaskPanel.TemplatePath);
+        yield return request;
+        if (request.asset is not Engine.Scene.SceneObject template)
+        {
+            Game.Core.Debug.LogError("[Script] no task panel template");
+            yield break;
+        }
+        Engine.Scene.SceneObject.Instantiate(template, Game.App.Global.canvas?.Popup?.Transform).GetComponent<Game.Union.UIUnionTaskPanel>()?.Show();
     }
 }
