@@ -379,7 +379,8 @@ public static class UnionCreateTemplate
                             .Box("Icon", Anchors.Top, new Vector2(0, -38), new Vector2(64 + 8 * c, 64 + 8 * c), i => i.Picture(UnionActivitiesContent.Cake))
                             .Box("Energy", Anchors.Bottom, new Vector2(0, 18), new Vector2(130, 36), e => e
                                 .Box("Icon", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(30, 30), i => i.Picture(SpritePaths.Energy))
-                                .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-40, 0), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))));
+                                .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-40, 0), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))
+                                .Hidden()));
                 })
                 .Box("Tiers", Anchors.Top, new Vector2(0, -545), new Vector2(530, 310), tiers =>
                 {

@@ -324,7 +324,11 @@ public sealed class UIUnionHelpPanel : UIWin
         var tiers = UnionData.Instance.TaskData.DinnerRewardList;
         Text?[] cakes = [_cakeReward1Text, _cakeReward2Text, _cakeReward3Text];
         for (int c = 0; c < cakes.Length; c++)
-            if (cakes[c] is { } text && CakeText(tiers.ElementAtOrDefault(2 * c), c > 0) is { } value) text.Value = value;
+            if (cakes[c] is { } text && CakeText(tiers.ElementAtOrDefault(2 * c), c > 0) is { } value)
+            {
+                text.Value = value;
+                text.Transform.Parent?.SceneObject.SetActive(true); // the energy line waits hidden for its first amount
+            }
         for (int i = 0; i < _helpRewards.Length; i++)
         {
             _helpRewards[i].SceneObject.SetActive(i < tiers.Count);
