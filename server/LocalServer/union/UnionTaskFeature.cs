@@ -37,6 +37,33 @@ public sealed class UnionTaskFeature : IGameApiFeature
         On(ExchangePath, tasks.Exchange);
         On(BindGroupPath, (_, _) => new JsonObject { ["ret"] = 0 });
         On(BindNoticePath, (_, _) => new JsonObject { ["ret"] = 0 });
+
+        // The statistics report the client posts with every chat line: answered, and a union line counts.
+        router.Register(ReportPath, request => GameApiReply.Json(new JsonObject { ["ret"] = 0 }));
+        router.Observe(ReportPath, (request, reply) => Seen(request, reply, uid =>
+        {
+            if (request.Form["type"] == "chat") tasks.Saw(uid, request.Form["subType"] == "family" ? "familyChat" : "worldChat", 1);
+        }));
+        // What the player does elsewhere advances the union tasks in the same transaction as the request.
+        router.Observe(LocalServer.Wheel.WheelFeature.PlayPath, (request, reply) => Seen(request, reply, uid =>
+        {
+            if (reply.Payload?["data"]?["rewardType"]?.GetValue<string>() == "tili") tasks.Saw(uid, "wheelEnergy", 1);
+        }));
+        router.Observe(LocalServer.WorldMap.WorldMapFeature.VisitPath, (request, reply) => Seen(request, reply, uid =>
+        {
+            if (request.Form["weaponType"] is null && tasks.SameUnion(uid, request.Form.GetInt("puid"))) tasks.Saw(uid, "familyVisit", 1);
+        }));
+        router.Observe(LocalServer.Activity.Missions.MissionsFeature.RewardPath, (request, reply) => Seen(request, reply, uid => tasks.Saw(uid, "dailyTask", 1)));
+        router.Observe(LocalServer.Social.ShareFeature.ReportSharePath, (request, reply) => Seen(request, reply, uid => tasks.Saw(uid, "share", 1)));
+        router.Observe(LocalServer.Pet.PetFeature.FeedPath, (request, reply) => Seen(request, reply, uid => tasks.Saw(uid, "petFeedExp", 1)));
+    }
+
+    public const string ReportPath = "report/quovi/";
+
+    /// <summary>Counts a request another feature answered with success for its sender.</summary>
+    private static void Seen(GameApiRequest request, GameApiReply reply, Action<int> count)
+    {
+        if (request.Session is { } session && reply.Payload?["ret"]?.GetValue<int>() == 0) count(session.Uid);
     }
 }
 
@@ -176,6 +203,15 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
             "UPDATE union_tasks SET real_times = MIN(times * 10, real_times + $n) WHERE uid = $uid AND day = $day AND content = $content",
             ("$n", count), ("$uid", uid), ("$day", Day()), ("$content", content)) > 0);
     }
+
+    /// <summary>An action of a union member advances the tasks of its type; nothing for a player in no union.</summary>
+    public bool Saw(int uid, string content, int count) => unions.Member(uid) is not null && Count(uid, content, count);
+
+    /// <summary>True when both players are members of one union.</summary>
+    public bool SameUnion(int uid, int other) => uid != other && unions.Member(uid) is { } a && unions.Member(other) is { } b && a.UnionId == b.UnionId;
+
+    /// <summary>Deals today's five tasks from a position of the pool on (tests choose the tasks).</summary>
+    internal void DealFrom(int uid, int start) => Deal(uid, Day(), start);
 
     /// <summary>Completes the task at a 1-based position (the review's hand).</summary>
     public bool Complete(int uid, int index)

@@ -24,7 +24,8 @@ public sealed class UnionActivitiesContent : IContentSet
     public const string Materials = "Union/TaskMaterial_", Stamp = "Union/TaskStamp", Chef = "Union/TaskChef", Cake = "Union/TaskCake",
         Cover = "Union/TaskCover", Refresh = "Union/TaskRefresh", Contribution = "Union/StoreContribution", Banner1 = "Union/StoreBanner1",
         Banner2 = "Union/StoreBanner2", Bubble = "Union/TaskBubble", Done = "Union/TaskDone", Lock = "Union/StoreLock",
-        Donate = "Union/DonationEntrance", Mystery = "Union/BackMystery";
+        Donate = "Union/DonationEntrance", Mystery = "Union/BackMystery",
+        Sparkle = "Union/TaskSparkle", Impact = "Union/TaskImpact";
     public const string ChefSkeleton = "Union/TaskChefSkeleton", CakeSkeleton = "Union/TaskCakeSkeleton", GoodSkeleton = "Union/StoreGoodSkeleton";
 
     /// <summary>The materials' pictures: after-energy, good mood, seasoning.</summary>
@@ -53,6 +54,7 @@ public sealed class UnionActivitiesContent : IContentSet
             [WinConfig.WinTemplatePathDict[WinID.UIUnionStoreTrade]] = UnionActivityWindows.Trade,
             [WinConfig.WinTemplatePathDict[WinID.UIUnionRequestDotation]] = UnionActivityWindows.RequestDotation,
             [WinConfig.WinTemplatePathDict[WinID.UIUnionReceiveDotation]] = UnionActivityWindows.ReceiveDotation,
+            [UnionTaskPanelTemplate.Path] = UnionTaskPanelTemplate.Build,
         };
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites
@@ -74,6 +76,8 @@ public sealed class UnionActivitiesContent : IContentSet
                 [Lock] = SpriteDef.Icon("padlock", Finish.Metal, 64, shown: 32),
                 [Donate] = SpriteDef.Icon("gift-trap", Finish.Ruby, 64, shown: 32),
                 [Mystery] = SpriteDef.Icon("locked-chest", Finish.Violet, 96, shown: 48),
+                [Sparkle] = SpriteDef.Icon("sparkles", Finish.Gold, 64, shown: 32),
+                [Impact] = SpriteDef.Icon("burst-blob", Finish.Gold, 96, shown: 48),
             };
             for (int i = 0; i < MaterialIcons.Length; i++) sprites[MaterialPath(i)] = SpriteDef.Icon(MaterialIcons[i].Icon, MaterialIcons[i].Finish, 96, shown: 48);
             foreach (var (id, icon, finish) in Goods) sprites[GoodPath(id)] = SpriteDef.Icon(icon, finish, 128, shown: 64);
@@ -91,15 +95,19 @@ public sealed class UnionActivitiesContent : IContentSet
     ];
 
     /// <summary>The chef: he bobs ("loop", "loop2") and jumps when the cake opens ("dakai").</summary>
-    public static SkeletonData ChefData() =>
-        new SkeletonBuilder(ChefSkeleton)
+    public static SkeletonData ChefData()
+    {
+        var builder = new SkeletonBuilder(ChefSkeleton)
             .Bone("root").Bone("chef", "root")
             .Slot("body", "chef", "body")
             .Region("body", "body", 1.2f, 1.2f, SpriteCatalogue.Create(Chef), color: Engine.Mathematics.Color.White)
             .Animation("loop", 1.6f, clip => clip.Translate("chef", (0f, 0f, 0f), (0.8f, 0f, 0.06f), (1.6f, 0f, 0f)))
-            .Animation("loop2", 2f, clip => clip.Rotate("chef", (0f, 0f), (1f, 4f), (2f, 0f)))
-            .Animation("dakai", 0.8f, clip => clip.Translate("chef", (0f, 0f, 0f), (0.3f, 0f, 0.3f), (0.8f, 0f, 0f)))
-            .Build();
+            .Animation("loop2", 2f, clip => clip.Rotate("chef", (0f, 0f), (1f, 4f), (2f, 0f)));
+        // "dakai" alone for the dinner tab; "dakai1" to "dakai5" for the one-piece panel, which names the dinner.
+        foreach (string name in new[] { "dakai", "dakai1", "dakai2", "dakai3", "dakai4", "dakai5" })
+            builder.Animation(name, 0.8f, clip => clip.Translate("chef", (0f, 0f, 0f), (0.3f, 0f, 0.3f), (0.8f, 0f, 0f)));
+        return builder.Build();
+    }
 
     /// <summary>
     /// The cake under its cover: covered and still ("loop{n}", "gaizi"), the cover glowing ("gaizihuang"), lifting
@@ -117,9 +125,10 @@ public sealed class UnionActivitiesContent : IContentSet
             .Animation("gaizihuang", 0.6f, clip => clip.Attachment("cover", (0f, "cover")).Attachment("cake", (0f, null))
                 .Color("cover", (0f, Engine.Mathematics.Color.White), (0.3f, new Engine.Mathematics.Color(1f, 0.9f, 0.4f, 1f)), (0.6f, Engine.Mathematics.Color.White)));
         // One picture shows at a time (the graphic draws from one texture): the cover while cooking, the cake once open.
-        for (int n = 1; n <= 3; n++)
+        // Steps 4 and 5 serve the one-piece panel, which opens the cake on every dinner up to the fifth.
+        for (int n = 1; n <= 5; n++)
         {
-            float size = 0.8f + 0.1f * n;
+            float size = 0.8f + 0.1f * Math.Min(n, 3);
             string step = n.ToString(CultureInfo.InvariantCulture);
             builder
                 .Animation("loop" + step, 1.6f, clip => clip.Attachment("cover", (0f, "cover")).Attachment("cake", (0f, null))

@@ -10,6 +10,7 @@ using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.UI.Widgets;
 using Game.UI.Windows;
+using Game.Activity.Rewards;
 using Game.Union;
 
 namespace Game.Content.Union;
@@ -367,10 +368,49 @@ public static class UnionCreateTemplate
         DialogTemplates.Window("UI_UnionHelpPanel")
             .Add<UIUnionHelpPanel>()
             .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(580, 760), "UI.union.rule.title", frame => frame
-                .Box("Rules", Anchors.Stretch, new Vector2(0, -10), new Vector2(-70, -220), rules => rules
-                    .Fill("Text", t => t.Caption("UI.union.rule.content", Style.BodySize, Style.Ink, TextAnchor.UpperLeft), inset: 6f))
-                .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), new Vector2(240, 80)), closeButton: true)
+            .PopupFrame(Frame, new Vector2(580, 900), "UI.union.rule.title", frame => frame
+                .Box("Rules", Anchors.Top, new Vector2(0, -150), new Vector2(510, 216), rules => rules
+                    .Fill("Text", t => t.Caption("UI.union.rule.content", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft), inset: 4f))
+                .Box("Cakes", Anchors.Top, new Vector2(0, -322), new Vector2(510, 120), cakes =>
+                {
+                    cakes.HorizontalList(40f, alignment: TextAnchor.MiddleCenter);
+                    for (int c = 1; c <= 3; c++)
+                        cakes.Box("Cake" + c.ToString(CultureInfo.InvariantCulture), Anchors.Centre, Vector2.Zero, new Vector2(130, 120), cake => cake
+                            .Box("Icon", Anchors.Top, new Vector2(0, -38), new Vector2(64 + 8 * c, 64 + 8 * c), i => i.Picture(UnionActivitiesContent.Cake))
+                            .Box("Energy", Anchors.Bottom, new Vector2(0, 18), new Vector2(130, 36), e => e
+                                .Box("Icon", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(30, 30), i => i.Picture(SpritePaths.Energy))
+                                .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-40, 0), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))
+                                .Hidden()));
+                })
+                .Box("Tiers", Anchors.Top, new Vector2(0, -545), new Vector2(530, 310), tiers =>
+                {
+                    tiers.VerticalList(5f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false));
+                    for (int i = 0; i < 5; i++)
+                    {
+                        int dinner = i + 1;
+                        tiers.Box("Tier" + i.ToString(CultureInfo.InvariantCulture), Anchors.Centre, Vector2.Zero, new Vector2(530, 58), tier => tier
+                            .Picture(UnionContent.RowSprite)
+                            .Add<LayoutElement>(l => l.PreferredHeight = 58)
+                            .Add<UIUnionHelpReardItem>()
+                            .Box("Dinner", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(60, 40), d => d.Value(dinner.ToString(CultureInfo.InvariantCulture), Style.BodySize, Style.DeepSea))
+                            .Box("Items", Anchors.At(0, 0.5f), new Vector2(90, 0), new Vector2(390, 56), items => items
+                                .HorizontalList(6f)
+                                .Include(UnionActivityWindows.HelpPreview("Item0")).Include(UnionActivityWindows.HelpPreview("Item1")).Include(UnionActivityWindows.HelpPreview("Item2")),
+                                pivot: new Vector2(0, 0.5f))
+                            .Configure(node => node.GetComponent<UIUnionHelpReardItem>()!.rewards =
+                                [.. node.Transform.Find("Items")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)])
+                            .Hidden());
+                    }
+                })
+                .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)), closeButton: true)
+            .Configure(node =>
+            {
+                var window = node.GetComponent<UIUnionHelpPanel>()!;
+                window._helpRewards = [.. Enumerable.Range(0, 5).Select(i => node.Transform.Find(Frame + "/Tiers/Tier" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionHelpReardItem>()!)];
+            })
+            .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake1/Energy/Text", (w, t) => w._cakeReward1Text = t)
+            .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake2/Energy/Text", (w, t) => w._cakeReward2Text = t)
+            .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake3/Energy/Text", (w, t) => w._cakeReward3Text = t)
             .Ref<UIUnionHelpPanel, Button>(Frame + "/Ok", (w, b) => w._okBtn = b)
             .Ref<UIUnionHelpPanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
 }

@@ -54,4 +54,32 @@ public sealed partial class ReviewActions
         Game.Union.UnionManager.Instance.InitInformation();
         return null;
     }
+
+    /// <summary>The task and dinner in one piece over the screen, shown and filled from the server; "close" takes it away.</summary>
+    [ReviewAction("union-task-panel", "[close]")]
+    private string? UnionTaskPanel(string argument)
+    {
+        var open = Game.App.Global.canvas?.Popup?.Transform.Find("UIUnionTaskPanel(Clone)")?.SceneObject;
+        if (argument == "close")
+        {
+            if (open is null) return "the panel is not open";
+            Engine.Scene.SceneObject.Destroy(open);
+            return null;
+        }
+        if (open is not null) return "the panel is open already";
+        Game.Core.CoroutineProxy.Start(OpenTaskPanel());
+        return null;
+    }
+
+    private static System.Collections.IEnumerator OpenTaskPanel()
+    {
+        var request = Game.Assets.GameAssets.LoadAsync<Engine.Scene.SceneObject>(Game.Union.UIUnionTaskPanel.TemplatePath);
+        yield return request;
+        if (request.asset is not Engine.Scene.SceneObject template)
+        {
+            Game.Core.Debug.LogError("[Script] no task panel template");
+            yield break;
+        }
+        Engine.Scene.SceneObject.Instantiate(template, Game.App.Global.canvas?.Popup?.Transform).GetComponent<Game.Union.UIUnionTaskPanel>()?.Show();
+    }
 }

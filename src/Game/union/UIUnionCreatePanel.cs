@@ -305,15 +305,48 @@ public sealed class UIUnionFlagItem : ScriptBehaviour
     }
 }
 
-/// <summary>The union's rules.</summary>
+/// <summary>The union's rules: the energy of the first, third and fifth dinners over their cakes, the dinner tiers and the levels.</summary>
 public sealed class UIUnionHelpPanel : UIWin
 {
     public Button? _closeBtn, _okBtn;
+    public UIUnionHelpReardItem[] _helpRewards = [];
+    public UIUnionHelpLevelItem[] _levelDescList = [];
+    public Text? _cakeReward1Text, _cakeReward2Text, _cakeReward3Text;
 
     protected override void OnAwake()
     {
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
         _okBtn?.OnClick.AddListener(CloseWithoutParam);
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        var tiers = UnionData.Instance.TaskData.DinnerRewardList;
+        Text?[] cakes = [_cakeReward1Text, _cakeReward2Text, _cakeReward3Text];
+        for (int c = 0; c < cakes.Length; c++)
+            if (cakes[c] is { } text && CakeText(tiers.ElementAtOrDefault(2 * c), c > 0) is { } value)
+            {
+                text.Value = value;
+                text.Transform.Parent?.SceneObject.SetActive(true); // the energy line waits hidden for its first amount
+            }
+        for (int i = 0; i < _helpRewards.Length; i++)
+        {
+            _helpRewards[i].SceneObject.SetActive(i < tiers.Count);
+            if (i < tiers.Count) _helpRewards[i].SetData(tiers[i]);
+        }
+        int levels = UnionConfig.Instance.GetUnionLevelMaxCount();
+        for (int i = 0; i < _levelDescList.Length; i++)
+        {
+            _levelDescList[i].SceneObject.SetActive(i < levels);
+            if (i < levels) _levelDescList[i].Init(i + 1);
+        }
+    }
+
+    /// <summary>"x" and the tier's first energy amount, "+" after it for the later cakes; null (text kept) when the tier pays no energy.</summary>
+    public static string? CakeText(UnionTaskRewardData? tier, bool more)
+    {
+        if (tier?.MustReward._rewardList.Find(e => e.propertyKey == Game.Login.PropertyNames.Energy) is not { } energy) return null;
+        return "x" + energy.minNum.ToString(System.Globalization.CultureInfo.InvariantCulture) + (more ? "+" : "");
     }
 }
 

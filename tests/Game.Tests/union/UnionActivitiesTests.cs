@@ -229,5 +229,15 @@ public sealed class UnionActivitiesTests : IDisposable
         Assert.Equal(40, Global.userData.Diamond.Value);
         Assert.Contains(Game.I18n.Language.GetText("ui.union.task.updateSucce"), _scene.Toasts);
     }
+    [Theory]
+    [InlineData("""{"must":[{"type":"tili","num":20}]}""", false, "x20")] // the first cake
+    [InlineData("""{"must":[{"type":"money","num":5},{"type":"tili","num":50},{"type":"tili","num":9}]}""", true, "x50+")] // the later cakes say "at least"
+    [InlineData("""{"must":[{"type":"money","num":5}]}""", true, null)] // no energy: the text stays as it was
+    public void A_rules_cake_shows_the_energy_of_its_dinner_tier(string tierJson, bool later, string? text)
+    {
+        var tier = new UnionTaskRewardData();
+        tier.ParseData(JsonData.Parse(tierJson));
+        Assert.Equal(text, UIUnionHelpPanel.CakeText(tier, later));
+    }
 }
 

@@ -125,4 +125,29 @@ public sealed class UnionTaskFeatureTests(WheelServerFixture server) : IClassFix
         var mall = server.Post(UnionTaskFeature.MallPath, "", member);
         Assert.Equal(1, (int)mall["goodList"]!.AsArray().First(g => (int)g!["goodID"]! == good)!["exchanged"]!);
     }
+    [Theory]
+    [InlineData(UnionTaskFeature.ReportPath, "type=chat&subType=family", "familyChat", 1)] // a union chat line
+    [InlineData(UnionTaskFeature.ReportPath, "type=chat", "familyChat", 0)] // a world line is no union line
+    [InlineData(UnionTaskFeature.ReportPath, "type=tongji&subType=tongji_x", "familyChat", 0)]
+    [InlineData(LocalServer.Activity.Missions.MissionsFeature.RewardPath, "id=none", "dailyTask", 0)] // a refused claim counts nothing
+    public void The_server_counts_task_progress_from_the_members_own_requests(string path, string form, string content, int progress)
+    {
+        var member = Member();
+        InTransaction(() =>
+        {
+            Tasks.DealFrom(member.Uid, 1); // familyChat, familyVisit, dailyTask, share, revenge
+            return 0;
+        });
+        server.Post(path, form, member);
+        var task = Ctb(member)["task"]!.AsArray().First(t => (string?)t!["content"] == content)!;
+        Assert.Equal(progress, (int)task["realTimes"]!);
+    }
+
+    [Fact]
+    public void The_chat_report_is_answered_for_a_player_in_no_union_and_counts_nothing()
+    {
+        var loner = server.NewPlayer(energy: 10);
+        Assert.Equal(0, Ret(server.Post(UnionTaskFeature.ReportPath, "type=chat&subType=family", loner)));
+        Assert.False(InTransaction(() => Tasks.Saw(loner.Uid, "familyChat", 1)));
+    }
 }
