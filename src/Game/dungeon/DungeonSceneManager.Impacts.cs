@@ -7,6 +7,7 @@ using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
+using Game.Events.Minigames;
 
 namespace Game.Dungeon;
 
@@ -218,6 +219,7 @@ public sealed partial class DungeonSceneManager
     {
         var (sound, marks) = BombMarks(multiple, isPerfect, isMiss);
         if (sound is not null) AudioPlayer.Play(sound);
+        if (isPerfect && !isMiss) StartRoutine(MakeStarTaskMgr.StarTaskReport(MakeStarTaskID.DungeonAttackPrefect));
         foreach (int mark in marks) Mark(mark, true);
         yield return new WaitForSeconds(1f);
         if (isMiss) Mark(4, false);

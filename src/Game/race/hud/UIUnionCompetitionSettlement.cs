@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Assets;
 using Game.Core;
+using Game.Events.Minigames;
 using Game.I18n;
 using Game.Login;
 using Game.Net;
@@ -76,14 +77,11 @@ public sealed class UnionCompetitionPromotedEffect : ScriptBehaviour
     /// <summary>The player's union id; the union data by default.</summary>
     public Func<int> MyUnionId { get; set; } = () => UnionData.Instance.UnionId;
 
-    /// <summary>
-    /// The star-task report of a task id, as a routine. The star activity that takes it is not part of the
-    /// game yet, so by default there is nothing to report.
-    /// </summary>
-    public Func<int, IEnumerator> StarTaskReport { get; set; } = _ => Enumerable.Empty<object>().GetEnumerator();
+    /// <summary>The star-task report of a task id, as a routine: the star-making task's by default.</summary>
+    public Func<int, IEnumerator> StarTaskReport { get; set; } = id => MakeStarTaskMgr.StarTaskReport((MakeStarTaskID)id);
 
     /// <summary>The star task of the final's rank.</summary>
-    public const int StarTaskUnionCompetitionRank = 3;
+    public const int StarTaskUnionCompetitionRank = (int)MakeStarTaskID.UnionCompetitionRank;
 
     protected override void Awake()
     {
