@@ -125,14 +125,14 @@ public sealed class BuildPanelTemplate : IContentSet
         frame.Fill("Mask", mask => mask.Tint(Style.Shade).Hidden());
     }
 
-    // One handbook entrance for each slot, inside the end of its row: the book and its tip bubble; only the handbook building's shows.
+    // One handbook entrance for each slot, at the end of its row: the book and its tip bubble; only the handbook building's shows.
     private static void Handbook(TemplateBuilder handbook)
     {
         handbook.Rect(Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150)).Add<HandbookEntranceInBuild>();
         for (int slot = 1; slot <= UIIslandUpgrade.SlotCount; slot++)
         {
             int index = slot - 1;
-            handbook.Box("Entrance" + slot, Anchors.At(1, 1), new Vector2(-8, -(slot - 1) * RowHeight - (RowHeight - 8) / 2), new Vector2(28, 28), entrance => entrance
+            handbook.Box("Entrance" + slot, Anchors.At(1, 1), new Vector2(20, -(slot - 1) * RowHeight - (RowHeight - 8) / 2), new Vector2(28, 28), entrance => entrance
                 .Picture(HandbookSprite)
                 .Button()
                 .OnClick<HandbookEntranceInBuild>(e => e.OnEntranceClick(index))
