@@ -72,6 +72,8 @@ public sealed class PuzzlePictureStep : IContentStep
         int column = (id - 1) % 3, row = (id - 1) / 3;
         using var surface = SKSurface.Create(new SKImageInfo(Piece, Piece, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
+        // Nothing of the picture outside the piece's rounded frame.
+        using (var edge = new SKRoundRect(new SKRect(2, 2, Piece - 2, Piece - 2), 10, 10)) canvas.ClipRoundRect(edge, antialias: true);
         canvas.DrawImage(whole, new SKRect(column * Piece, row * Piece, (column + 1) * Piece, (row + 1) * Piece), new SKRect(0, 0, Piece, Piece), SKSamplingOptions.Default);
         using (var frame = new SKPaint { IsAntialias = true, Color = new SKColor(255, 246, 222, 200), Style = SKPaintStyle.Stroke, StrokeWidth = 4 })
             canvas.DrawRoundRect(2, 2, Piece - 4, Piece - 4, 10, 10, frame);

@@ -35,7 +35,10 @@ public sealed class TradeContent : IContentSet
     public const string GiftSkeleton = "PuzzleGiftBox";
     public static string PieceSprite(int id) => $"PuzzlePicture1/{id}";
 
-    private static readonly Vector2 FrameSize = new(600, 1040);
+    // The puzzle window and the message window over it share one frame, set low enough that a toast sliding down
+    // from the top edge stays clear of the title ribbon.
+    private static readonly Vector2 FrameSize = new(600, 960);
+    private const float FrameDrop = 45f, BodyY = -340f;
     private const float SlotSize = 140f, SlotStep = 146f, ItemWidth = 104f, ItemHeight = 150f;
 
     private static string Path(WinID id) => WinConfig.WinTemplatePathDict[id];
@@ -221,14 +224,17 @@ public sealed class TradeContent : IContentSet
         .Box("Open", Anchors.Top, new Vector2(0, -70), new Vector2(140), open => open
             .Picture(SpritePaths.FrameInner).Button()
             .Box("Question", Anchors.Centre, Vector2.Zero, new Vector2(96), q => q.Picture(PickSprite))
-            .Box("Chosen", Anchors.Centre, Vector2.Zero, new Vector2(120), c => c.Image(null, i => i.PreserveAspect = true).Hidden())
-            .Box("Id", Anchors.At(1, 0), new Vector2(-16, 16), new Vector2(40, 28), t => t.Value("0", Style.SmallSize, Style.Ink)))
+            // The chosen picture above a band with its id at the left and, on the player's side, the count held.
+            .Box("Chosen", Anchors.Centre, new Vector2(0, 12), new Vector2(96), c => c.Image(null, i => i.PreserveAspect = true).Hidden())
+            .Box("Id", Anchors.At(0, 0), new Vector2(18, 16), new Vector2(28, 28), t => t.Value("0", Style.SmallSize, Style.Hint))
+            .Box("Num", Anchors.Bottom, new Vector2(0, 16), new Vector2(70, 28), t => t.Value("", Style.SmallSize, Style.Ink)))
         .Box("Hint", Anchors.Bottom, new Vector2(0, 30), new Vector2(200, 52), t => t.Value("", Style.SmallSize, Style.Hint))
         .Box("Left", Anchors.Bottom, new Vector2(0, 4), new Vector2(200, 28), t => t.Value("", Style.SmallSize, Style.Ink))
         .Ref<PropChooseComponet, Button>("Open", (c, b) => c._openBtn = b)
         .Ref<PropChooseComponet, SceneObject>("Open/Question", (c, o) => c._questionMark = o)
         .Ref<PropChooseComponet, Image>("Open/Chosen", (c, i) => c._chosenImage = i)
         .Ref<PropChooseComponet, Text>("Open/Id", (c, t) => c._idText = t)
+        .Ref<PropChooseComponet, Text>("Open/Num", (c, t) => c._numText = t)
         .Ref<PropChooseComponet, Text>("Hint", (c, t) => c._hintText = t)
         .Ref<PropChooseComponet, SceneObject>("Hint", (c, o) => c._hintObj = o)
         .Ref<PropChooseComponet, Text>("Left", (c, t) => c._leftNumText = t);
@@ -278,16 +284,16 @@ public sealed class TradeContent : IContentSet
             .Popup(PopupType.Fade)
             .PopupFrame("Container", FrameSize, "UI.Puzzle.title", frame => frame
                 .Popup(PopupType.Scale)
-                .Box("Time", Anchors.Top, new Vector2(0, -108), new Vector2(520, 32), t => t.Value("", Style.SmallSize, Style.Ink))
-                .Box("Body", Anchors.Top, new Vector2(0, -360), new Vector2(460, 460), Frame)
-                .Box("Gift", Anchors.Top, new Vector2(-180, -680), new Vector2(150, 150), Gift)
-                .Box("Limit", Anchors.Top, new Vector2(40, -640), new Vector2(300, 40), t => t.Value("", Style.BodySize, Style.Ink))
-                .Box("Buttons", Anchors.Top, new Vector2(90, -725), new Vector2(330, 96), Buttons)
-                .Box("Bottom", Anchors.Bottom, new Vector2(0, 110), new Vector2(560, 170), Bottom)
+                .Box("Time", Anchors.Top, new Vector2(0, -88), new Vector2(520, 32), t => t.Value("", Style.SmallSize, Style.Ink))
+                .Box("Body", Anchors.Top, new Vector2(0, BodyY), new Vector2(460, 460), Frame)
+                .Box("Gift", Anchors.Top, new Vector2(-180, -650), new Vector2(150, 150), Gift)
+                .Box("Limit", Anchors.Top, new Vector2(40, -610), new Vector2(300, 40), t => t.Value("", Style.BodySize, Style.Ink))
+                .Box("Buttons", Anchors.Top, new Vector2(90, -690), new Vector2(330, 96), Buttons)
+                .Box("Bottom", Anchors.Bottom, new Vector2(0, 100), new Vector2(560, 170), Bottom)
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(400, 60), l => l.Caption("UI.Puzzle.Loading", Style.BodySize, Style.Hint))
                 .Fill("Mask", mask => mask.Tint(new Color(0, 0, 0, 0.55f)).Button())
-                .Child("UponMask", upon => upon.Rect(Anchors.Centre, size: new Vector2(460, 460)).Configure(o => o.Transform.LocalPosition = new Vector3(0, -360 + FrameSize.Y / 2, 0)))
-                .Box("UseSpecialText", Anchors.Top, new Vector2(0, -645), new Vector2(560, 64), t => t
+                .Child("UponMask", upon => upon.Rect(Anchors.Centre, size: new Vector2(460, 460)).Configure(o => o.Transform.LocalPosition = new Vector3(0, BodyY + FrameSize.Y / 2, 0)))
+                .Box("UseSpecialText", Anchors.Top, new Vector2(0, -615), new Vector2(560, 64), t => t
                     .Picture(SpritePaths.ToastBar).Fill("Text", text => text.Caption("UI.Puzzle.useSpecial", Style.BodySize, Style.Light), inset: 8f).Hidden())
                 .Box("SpecialDesc", Anchors.Centre, Vector2.Zero, new Vector2(300, 110), bubble => bubble
                     .Picture(SpritePaths.ToastBar).Fill("Text", t => t.Caption("UI.Puzzle.specialDesc", Style.SmallSize, Style.Light), inset: 10f).Hidden())
@@ -298,16 +304,20 @@ public sealed class TradeContent : IContentSet
                     .Box("Img", Anchors.Centre, Vector2.Zero, new Vector2(SlotSize), i => i.Image(null, image => image.RaycastTarget = false)))
                 .Box("Particle", Anchors.Centre, Vector2.Zero, new Vector2(120), p => p.Picture(SparkSprite, configure: image => image.RaycastTarget = false).Hidden())
                 .Box("Unload", Anchors.Centre, Vector2.Zero, new Vector2(10), u => u.Hidden())
-                .Box("Finish", Anchors.Top, new Vector2(0, -360), new Vector2(460, 460), finish => finish
+                .Box("Finish", Anchors.Top, new Vector2(0, BodyY), new Vector2(460, 460), finish => finish
                     .Box("Popper", Anchors.Centre, Vector2.Zero, new Vector2(300), p => p.Picture(FinishSprite, configure: image => image.RaycastTarget = false))
                     .Box("Spark1", Anchors.Centre, new Vector2(-170, 150), new Vector2(120), p => p.Picture(SparkSprite, configure: image => image.RaycastTarget = false))
                     .Box("Spark2", Anchors.Centre, new Vector2(170, -150), new Vector2(120), p => p.Picture(SparkSprite, configure: image => image.RaycastTarget = false)))
                 .Box("Shelter", Anchors.Centre, Vector2.Zero, new Vector2(10), s => s.Include(SpecialItem()).Hidden()), closeButton: true)
             .Configure(o => o.Transform.Find("Container/Close")!.SceneObject.GetComponent<Button>()!
                 .OnClick.AddPersistentListener(o.GetComponent<UIPuzzle>()!, w => w.Hide()))
+            .Configure(DropFrame)
             .Configure(WireSlots);
         return Wire(node);
     }
+
+    private static void DropFrame(SceneObject root) =>
+        root.Transform.Find("Container")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -FrameDrop);
 
     /// <summary>The nine slots ("1" to "9", each with its image and wild mark and its removal), the share mark.</summary>
     private static void Frame(TemplateBuilder body)
@@ -392,7 +402,8 @@ public sealed class TradeContent : IContentSet
         .Picture(SpritePaths.FrameInner)
         .IconButton("Left", LeftSprite, Anchors.At(0, 0.5f), new Vector2(32, 0), 48)
         .ScrollView("List", Anchors.Stretch, Vector2.Zero, new Vector2(-120, -16), vertical: false, list => list
-            .HorizontalList(8f, new RectOffset(6, 6, 0, 0), TextAnchor.MiddleLeft))
+            // Items one arrow turn apart, so a turn moves the list by whole items.
+            .HorizontalList(UIPuzzle.TurnStep - ItemWidth, new RectOffset(6, 6, 0, 0), TextAnchor.MiddleLeft))
         .IconButton("Right", RightSprite, Anchors.At(1, 0.5f), new Vector2(-32, 0), 48);
 
     /// <summary>The wild-piece item: the wild picture and how many are left.</summary>
@@ -507,12 +518,13 @@ public sealed class TradeContent : IContentSet
     private static TemplateBuilder Messages() =>
         DialogTemplates.Window("UI_PuzzleMsg").Add<UIPuzzleMsg>()
             .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 900), "UI.Puzzle.msg.title", frame => frame
+            .PopupFrame("Container", FrameSize, "UI.Puzzle.msg.title", frame => frame
                 .Box("NoMsg", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), t => t.Caption("UI.Puzzle.msg.empty", Style.BodySize, Style.Hint))
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -180), vertical: true, list => list
                     .VerticalList(8f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight, l.ChildControlWidth, l.ChildForceExpandWidth) = (true, false, true, true))
                     .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 120), MessageRow, pivot: new Vector2(0.5f, 1)))
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(SpritePaths.Knob).Hidden()), closeButton: true)
+            .Configure(DropFrame)
             .Ref<UIPuzzleMsg, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIPuzzleMsg, SceneObject>("Container/NoMsg", (w, o) => w._noMsgObj = o)
             .Ref<UIPuzzleMsg, SceneObject>("Container/List", (w, o) => w._msgContainer = o)

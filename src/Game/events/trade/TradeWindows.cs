@@ -314,7 +314,7 @@ public sealed class PropChooseComponet : ScriptBehaviour
     public const float PuzzleScale = 0.35f, FruitScale = 0.5f;
     public static readonly Vector3 PopupLift = new(0, 1.7f, 0);
 
-    public Text? _idText, _hintText, _leftNumText;
+    public Text? _idText, _hintText, _leftNumText, _numText;
     public SceneObject? _hintObj, _questionMark;
     public Button? _openBtn;
     public Image? _chosenImage;
@@ -385,6 +385,7 @@ public sealed class PropChooseComponet : ScriptBehaviour
         Prepare(tradeSrc, chooseSrc, tradeType);
         choosePropId = 0;
         if (_idText is not null) _idText.Value = "0";
+        if (_numText is not null) _numText.Value = "";
         _questionMark?.SetActive(true);
         _chosenImage?.SceneObject.SetActive(false);
         _otherPropId = otherPropId;
@@ -421,6 +422,10 @@ public sealed class PropChooseComponet : ScriptBehaviour
         return left <= 1 ? "<color=#FF0000>" + text + "</color>" : text;
     }
 
+    /// <summary>The count held of the chosen prop, under it on the player's side; empty on the friend's side or with nothing chosen.</summary>
+    public static string ChosenNumText(PropChooseSource side, TradePropItemData? item) =>
+        item is null || side == PropChooseSource.Friend ? "" : "x" + item.propNum.ToString(CultureInfo.InvariantCulture);
+
     public void SetChoosePropId(int otherPropId) => _otherPropId = otherPropId;
 
     public int OtherPropId => _otherPropId;
@@ -430,6 +435,7 @@ public sealed class PropChooseComponet : ScriptBehaviour
         var item = id >= 1 && id <= items.Count ? items[id - 1] : null;
         choosePropId = item is null ? 0 : id;
         if (_idText is not null) _idText.Value = choosePropId.ToString(CultureInfo.InvariantCulture);
+        if (_numText is not null) _numText.Value = ChosenNumText(_propChooseSrc, item);
         if (_chosenImage is not null)
         {
             _chosenImage.SceneObject.SetActive(item?.propIcon is not null);

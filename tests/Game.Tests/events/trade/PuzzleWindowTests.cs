@@ -1,9 +1,12 @@
+using System.Numerics;
 using Engine.Testing;
 using Engine.Testing.Fakes;
+using Engine.UI;
 using Game.Content.Events.Trade;
 using Game.Events.Trade;
 using Game.Tests.Assets;
 using Game.Tests.Friends;
+using Game.UI.Windows;
 
 namespace Game.Tests.Events.Trade;
 
@@ -62,5 +65,64 @@ public sealed class PuzzleWindowTests : IDisposable
 
         Assert.True(UIPuzzle.Data!.isOnFrame[id - 1]);
         Assert.Equal(1, UIPuzzle.Data.CountOfOnFrame);
+    }
+
+    /// <summary>The lowest and highest world y of an object's rect.</summary>
+    private static (float Bottom, float Top) Span(string path)
+    {
+        var corners = UiQuery.Find(path)!.GetComponent<RectTransform>()!.GetWorldCorners();
+        return (corners.Min(c => c.Y), corners.Max(c => c.Y));
+    }
+
+    private static float Left(string path) => UiQuery.Find(path)!.GetComponent<RectTransform>()!.GetWorldCorners().Min(c => c.X);
+
+    /// <summary>Each arrow turn moves the list by whole items: after n turns item n stands where the first item stood.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void An_arrow_turn_moves_the_list_by_whole_items(int rightTurns)
+    {
+        Open("[2,2,2,2,2,2,2,2,0]");
+        float first = Left(ItemPath("Special"));
+        var input = _scene.Host.Get<ScriptedInput>();
+        for (int turn = 0; turn < rightTurns; turn++)
+        {
+            input.TapOn($"{UIPuzzle.ObjectName}/Container/Bottom/Right");
+            _scene.Host.StepSeconds(0.3f);
+        }
+
+        Assert.Equal(first, Left(ItemPath(rightTurns.ToString(System.Globalization.CultureInfo.InvariantCulture))), 0.5f);
+    }
+
+    /// <summary>The message window covers the puzzle window whole, its bottom strip included.</summary>
+    [Fact]
+    public void The_message_window_covers_the_puzzle_window()
+    {
+        Open("[2,2,2,0,0,0,0,0,0]");
+        _scene.Answer(Game.Net.URLs.SentPuzzleMsg, """{"ret":0, "data":[]}""");
+        var open = _scene.Windows!.StartRoutine(_scene.Windows.OpenWin(WinID.UIPuzzleMsgPanel));
+        _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        _scene.Host.StepSeconds(1f);
+
+        // Both frames are centred on screen-wide canvases: the same drop and at least the same size cover it.
+        var messages = UiQuery.FindAll<UIPuzzleMsg>().Single().SceneObject.Transform.Find("Container")!.SceneObject.GetComponent<RectTransform>()!;
+        var puzzle = UiQuery.Find($"{UIPuzzle.ObjectName}/Container")!.GetComponent<RectTransform>()!;
+        Assert.Equal(puzzle.AnchoredPosition, messages.AnchoredPosition);
+        Assert.True(messages.Rect.Height >= puzzle.Rect.Height && messages.Rect.Width >= puzzle.Rect.Width,
+            $"messages {messages.Rect}, puzzle {puzzle.Rect}");
+    }
+
+    /// <summary>A toast sliding down from the top edge (a friend's gift) stays clear of the puzzle window's title.</summary>
+    [Fact]
+    public void A_toast_leaves_the_title_clear()
+    {
+        Open("[2,2,2,0,0,0,0,0,0]");
+        TopTip.Show("A friend sent you puzzle piece 5!", 3f);
+        _scene.Host.StepSeconds(0.6f);
+
+        var toast = UiQuery.FindAll<TopTip>().Single(t => t.SceneObject.ActiveInHierarchy).panel!.GetWorldCorners();
+        var title = Span($"{UIPuzzle.ObjectName}/Container/Title");
+        Assert.True(title.Top < toast.Min(c => c.Y), $"title top {title.Top}, toast bottom {toast.Min(c => c.Y)}");
     }
 }

@@ -181,6 +181,15 @@ public sealed class TradeRulesTests : IDisposable
     public void The_left_count_shows_on_my_side_of_a_received_proposal_red_at_one_or_less(TradeType type, PropChooseSource side, int left, string text) =>
         Assert.Equal(text, PropChooseComponet.LeftNumText(type, side, left));
 
+    /// <summary>The chosen prop shows the count held under it on the player's own sides; the friend's counts are not known.</summary>
+    [Theory]
+    [InlineData(PropChooseSource.Self, 3, "x3")]
+    [InlineData(PropChooseSource.Send, 1, "x1")]
+    [InlineData(PropChooseSource.Friend, 2, "")]
+    [InlineData(PropChooseSource.Self, -1, "")]
+    public void The_chosen_prop_shows_its_count_on_my_side(PropChooseSource side, int held, string text) =>
+        Assert.Equal(text, PropChooseComponet.ChosenNumText(side, held < 0 ? null : new TradePropItemData { propId = 3, propNum = held }));
+
     [Theory]
     [InlineData(PropChooseSource.Send, 2, 0, 0, true)]
     [InlineData(PropChooseSource.Send, 2, 2, 0, false)]
