@@ -54,7 +54,7 @@ public sealed class FunPropRecordTests : IDisposable
 
         Assert.Equal((3, 5400L, 1), (mercy.maxEffectiveCount, mercy.maxEffectiveSecond, mercy.effectiveCount));
         Assert.Equal("Lasts 1.5 h", mercy.GetMaxEffectiveTime());
-        Assert.Equal("Works 3 times", mercy.GetMaxEffectiveCount());
+        Assert.Equal("Uses: 3", mercy.GetMaxEffectiveCount());
         Assert.Equal("1/3", mercy.GetEffectiveCount());
         Assert.Equal(4, Global.userData.FunProp_Mercy.Value); // "num" sets the count held; the second reply has none and keeps it
         Assert.Equal("00:00:00", mercy.GetCountdownString());
