@@ -111,7 +111,7 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, Explor
         Save(uid, state);
         var data = Batch(state);
         data["platFriend"] = "1,11";
-        data["tradeList"] = new JsonArray();
+        data["tradeList"] = new JsonObject();
         data["expired"] = ValidHours;
         return Success(data);
     }

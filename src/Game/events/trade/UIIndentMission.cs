@@ -528,6 +528,14 @@ public sealed class IndentMissionMsgItem : ScriptBehaviour
     public Friends.HeadImage? _head;
     public IndentMissionMsgData? _data;
 
+    protected override void Awake() => _checkButton?.GetComponent<Button>()?.OnClick.AddListener(OnCheck);
+
+    /// <summary>A pending exchange opens the trade panel on its side: my proposal to withdraw, a friend's to answer.</summary>
+    private void OnCheck()
+    {
+        if (_data is { IsPending: true } data) TradeSystemMgr.Instance?.ShowTradePanel(data.ToTradeInfo());
+    }
+
     /// <summary>The state part of a message: check button, prop flag, which arrow, which kind on the flag.</summary>
     public static (bool Check, bool Flag, bool SendArrow, bool ReceiveArrow, int FlagKind)? StateOf(IndentMissionMsgData data) => data.Type switch
     {
