@@ -200,6 +200,16 @@ public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerSt
         return gifts.Count;
     });
 
+    /// <summary>Bought fruits: each "fruit" entry of the reward adds its count to its kind ("param"); other entries are not the orders'.</summary>
+    public void Credit(int uid, JsonArray reward)
+    {
+        var bought = reward.Where(e => (string?)e?["type"] == Module && (int?)e?["param"] is >= 1 and <= Kinds && (long?)e?["num"] > 0).ToList();
+        if (bought.Count == 0) return;
+        var state = Load(uid);
+        foreach (var entry in bought) Add(state.Fruits, (int)entry!["param"]!, (int)Math.Min(int.MaxValue, (long)entry["num"]!));
+        Save(uid, state);
+    }
+
     // ---- fruits traded through "tradeSystem/*" ----
 
     public const int NoFruit = 123002;

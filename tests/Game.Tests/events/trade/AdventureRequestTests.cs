@@ -260,6 +260,21 @@ public sealed class IndentMissionWindowTests : IDisposable
             rows.OrderBy(r => r._data.MissionId).Select(r => r._count!.Color));
         Assert.Equal(UIIndentMissionBatch.BoxClosed, window._batch!._boxSpine!.AnimationState!.GetCurrent(0)!.Animation.Name);
     }
+
+    [Fact]
+    public void The_diamond_button_opens_the_shop_on_diamonds_with_the_bar_hidden_until_it_closes()
+    {
+        new SceneObject("GameController").AddComponent<IndentMissionMgr>().ApplyList(JsonData.Parse("""{"remainNum":1}"""));
+        var window = _scene.Open<UIIndentMission>(WinID.UIIndentMission);
+
+        window._btnDiamond!.OnClick.Invoke();
+        _scene.RunUntil(() => _scene.Manager.GetWinInstance(WinID.UIShop) is { IsOpened: true }, 5f);
+
+        Assert.Equal((false, Game.Shop.UIShop.TabType.Diamond), (window._diamondBar!.ActiveSelf, Game.Shop.UIShop.LastTab));
+        _scene.Manager.CloseWin(WinID.UIShop);
+        _scene.Host.Step(3);
+        Assert.Equal((false, true), (_scene.IsOpen(WinID.UIShop), window._diamondBar.ActiveSelf));
+    }
 }
 
 /// <summary>The scene selector over three scenes: its shown scene stays in range and its step buttons follow it.</summary>

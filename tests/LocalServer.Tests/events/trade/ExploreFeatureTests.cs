@@ -179,4 +179,17 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
         Assert.Equal((a[0], a[1], b[0], b[1]), (Fruits(sa)[0], Fruits(sa)[2], Fruits(sb)[0], Fruits(sb)[2]));
         Assert.All([sa, sb], s => Assert.Equal(state, Post(FruitFeature.MessagesPath, s, "modName=fruit")["data"]!.AsArray().Single()!["params"]![4]!.GetValue<int>()));
     }
+
+    [Theory]
+    [InlineData(3, 15, 0, 3)]   // 20 diamonds buy the three missing fruits of kind 4
+    [InlineData(5, 0, 25, 0)]   // 25 diamonds asked, 20 held: nothing bought
+    public void Fruits_bought_for_diamonds_land_in_their_kind(int count, int paid, int refusedAsked, int kindFour)
+    {
+        var (_, session) = NewPlayer(diamonds: 20);
+        var reply = Post(LocalServer.Pay.PayFeature.ExchangePath, session, $"pid=isles.item.fruit4&num={count}");
+        Assert.Equal(refusedAsked == 0, Ret(reply) == 0);
+        Assert.Equal(count * LocalServer.Pay.PayCatalog.FruitPrice, paid + refusedAsked);
+        Assert.Equal(kindFour, Fruits(session)[3]);
+        Assert.Equal(20 - paid, server.Host.Players.Find(session.Uid)!.Diamond);
+    }
 }
