@@ -2,7 +2,7 @@ namespace LocalServer.Pay;
 
 /// <summary>
 /// The catalogue a new player starts with: diamond packs (the smallest doubles on its first buy), two shop
-/// packages (one a one-time offer), energy and coins for diamonds, items, guard-card boxes for coins or
+/// packages (one a one-time offer), energy and coins for diamonds, items, fruits of the fruit orders, guard-card boxes for coins or
 /// diamonds, and the VIP subscription. Prices of cash products are US dollars; the store shows its own.
 /// </summary>
 public static class PayCatalog
@@ -30,14 +30,23 @@ public static class PayCatalog
         ("item", Product(5, "isles.item.umbrella", "100", [("umbrella", 1)])),
         ("guardCardBox", Product(6, "isles.cardbox.money", "300000", [("guardCardBox", 1)])),
         ("guardCardBox", Product(7, "isles.cardbox.diamond", "80", [("guardCardBox", 1)])),
+        .. Enumerable.Range(1, 5).Select(kind => ("other", Product(5, "isles.item.fruit" + kind, FruitPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), [("fruit", 1)], param: kind))),
         ("subscribe", Product(108, "isles.vip.subscription", "9.99", [("vip", 30)])),
     ];
 
+    /// <summary>Diamonds for one fruit of an order's kind, bought in the order window for the fruits still missing.</summary>
+    public const int FruitPrice = 5;
+
     private static JsonObject Product(int buyType, string pid, string price, (string Type, long Num)[] reward, long bonus = 0, int flag = 0,
-        int limit = 0, bool oneTime = false, long discount = 0, long addDiamond = 0, string desc = "", int fakeRate = 0)
+        int limit = 0, bool oneTime = false, long discount = 0, long addDiamond = 0, string desc = "", int fakeRate = 0, int param = 0)
     {
         var items = new JsonArray();
-        foreach (var (type, num) in reward) items.Add(new JsonObject { ["type"] = type, ["num"] = num });
+        foreach (var (type, num) in reward)
+        {
+            var item = new JsonObject { ["type"] = type, ["num"] = num };
+            if (param != 0) item["param"] = param;
+            items.Add(item);
+        }
         return new JsonObject
         {
             ["buyType"] = buyType, ["pid"] = pid, ["price"] = price, ["buyItem"] = items, ["moreGetNum"] = bonus, ["disNum"] = discount,

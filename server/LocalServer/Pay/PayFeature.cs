@@ -115,6 +115,7 @@ public sealed class PayFeature : IGameApiFeature
             var reward = Reward(product, count, firstDouble: false, bonus: window);
             player = Credit(players, session.Uid, reward);
             services.GetService<FunProps.FunPropService>()?.Credit(session.Uid, reward);
+            services.GetService<Events.Trade.FruitService>()?.Credit(session.Uid, reward);
             int buys = Booked(store, session.Uid, product, count, now);
             return GameApiReply.Json(new JsonObject
             {
@@ -152,7 +153,9 @@ public sealed class PayFeature : IGameApiFeature
                 if (firstDouble) num *= 2;
                 first = false;
             }
-            reward.Add(new JsonObject { ["type"] = (string?)entry?["type"] ?? "", ["num"] = num });
+            var given = new JsonObject { ["type"] = (string?)entry?["type"] ?? "", ["num"] = num };
+            if (entry?["param"] is { } param) given["param"] = param.DeepClone();
+            reward.Add(given);
         }
         return reward;
     }

@@ -42,7 +42,7 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>A bot friend gives the player every fruit the open orders still miss ("trade_send" pushes).</summary>
+    /// <summary>The bot friends accept the waiting fruit proposals, then one gives every fruit the open orders still miss ("trade_send" pushes).</summary>
     [ReviewAction("fruit-bot")]
     private string? FruitBot()
     {

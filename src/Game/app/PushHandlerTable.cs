@@ -52,16 +52,8 @@ internal static class PushHandlerTable
         new("AddFriend", f => EventCenter.Invoke(EventNames.OnPushFriendEvent, f.Json)),
         new("callback", _ => MissionMgr.Instance?.RecordDailyMission("friendBack", 1)),
         new("dungeon", DungeonPushHandlers.OnDungeon),
-        new("trade_send", f =>
-        {
-            TradeSystemMgr.Instance?.OnReceiveSendPropBroadcast(f.Json);
-            TradeEventHandlers.FruitSend(f);
-        }),
-        new("trade_exchange", f =>
-        {
-            TradeSystemMgr.Instance?.OnReceiveExchangePropBroadcast(f.Json);
-            TradeEventHandlers.FruitExchange(f);
-        }),
+        new("trade_send", f => TradeSystemMgr.Instance?.OnReceiveSendPropBroadcast(f.Json)),
+        new("trade_exchange", f => TradeSystemMgr.Instance?.OnReceiveExchangePropBroadcast(f.Json)),
         new("bankrupt", f => BrokeProtectCache.OnSocket(f.Json)),
         new("recruitment", f => RecruitmentMgr.Instance?.ReceiveRecruit(f.Json)),
         new("Action", TradeEventHandlers.OnAction),

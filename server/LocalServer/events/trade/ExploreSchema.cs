@@ -37,6 +37,12 @@ public sealed class ExploreStore(GameDatabase database)
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT INTO fruit_messages (uid, message) VALUES ($uid, $message)", ("$uid", uid), ("$message", message.ToJsonString())));
 
+    /// <summary>Sets the state (the fifth param) of both sides' messages of an exchange offer.</summary>
+    public void SetFruitExchangeState(int offerId, int state) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "UPDATE fruit_messages SET message = json_set(message, '$.params[4]', $state) WHERE json_extract(message, '$.offer') = $offer",
+            ("$state", state), ("$offer", offerId)));
+
     public JsonArray FruitMessages(int uid) => database.Read(connection =>
     {
         using var command = GameDatabase.Command(connection, null, "SELECT id, message FROM fruit_messages WHERE uid = $uid ORDER BY id", ("$uid", uid));
@@ -45,7 +51,7 @@ public sealed class ExploreStore(GameDatabase database)
         while (row.Read())
         {
             if (JsonNode.Parse(row.GetString(1)) is not JsonObject message) continue;
-            message["msgID"] = row.GetInt64(0);
+            message["msgID"] = message["offer"] is { } offer ? offer.GetValue<int>() : row.GetInt64(0);
             list.Add(message);
         }
         return list;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LocalServer.Activity.Rewards;
 using LocalServer.Friends;
 using LocalServer.GameApi;
@@ -18,6 +19,8 @@ public sealed class FruitState
     public int Claimed { get; set; }
     public long CoolDownEnd { get; set; }
     public int Skips { get; set; }
+    /// <summary>Trades done per friend uid.</summary>
+    public Dictionary<int, int> Trades { get; set; } = [];
 }
 
 /// <summary>
@@ -48,7 +51,7 @@ public sealed class FruitFeature : IGameApiFeature
 }
 
 /// <summary>The fruit orders' rules over the stored state, and the bot friend who gives fruits.</summary>
-public sealed class FruitService(ExploreStore store, PlayerStore players, ExploreService explore, PushServer push, GameDatabase database, LocalServerOptions options)
+public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerStore players, ExploreService explore, PushServer push, GameDatabase database, LocalServerOptions options)
 {
     public const string Table = "fruit_batches", Module = "fruit", SendPush = "trade_send";
     public const int Batches = 3, Kinds = 5, SkipPrice = 20, Skips = 2, ValidHours = 24;
@@ -111,7 +114,7 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, Explor
         Save(uid, state);
         var data = Batch(state);
         data["platFriend"] = "1,11";
-        data["tradeList"] = new JsonArray();
+        data["tradeList"] = new JsonObject([.. state.Trades.Select(t => KeyValuePair.Create(t.Key.ToString(CultureInfo.InvariantCulture), (JsonNode?)t.Value))]);
         data["expired"] = ValidHours;
         return Success(data);
     }
@@ -170,11 +173,13 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, Explor
     public JsonObject Messages(int uid) => new() { ["ret"] = 0, ["data"] = store.FruitMessages(uid) };
 
     /// <summary>
-    /// A bot friend gives the player every fruit the open orders still miss, one gift per fruit: counted as from
-    /// friends, listed as messages and pushed as "trade_send". The number of fruits given.
+    /// The bot friends accept the player's waiting fruit proposals, then one gives every fruit the open orders still
+    /// miss, one gift per fruit: counted as from friends, listed as messages and pushed as "trade_send". The number
+    /// of fruits given.
     /// </summary>
     public Task<int> BotGiveAsync(int uid) => database.TransactionAsync(() =>
     {
+        BotAnswer(uid);
         var state = Load(uid);
         int bot = explore.BotFriends(uid)[0];
         var gifts = new List<int>();
@@ -194,4 +199,106 @@ public sealed class FruitService(ExploreStore store, PlayerStore players, Explor
         Save(uid, state);
         return gifts.Count;
     });
+
+    /// <summary>Bought fruits: each "fruit" entry of the reward adds its count to its kind ("param"); other entries are not the orders'.</summary>
+    public void Credit(int uid, JsonArray reward)
+    {
+        var bought = reward.Where(e => (string?)e?["type"] == Module && (int?)e?["param"] is >= 1 and <= Kinds && (long?)e?["num"] > 0).ToList();
+        if (bought.Count == 0) return;
+        var state = Load(uid);
+        foreach (var entry in bought) Add(state.Fruits, (int)entry!["param"]!, (int)Math.Min(int.MaxValue, (long)entry["num"]!));
+        Save(uid, state);
+    }
+
+    // ---- fruits traded through "tradeSystem/*" ----
+
+    public const int NoFruit = 123002;
+
+    private static bool IsBot(int uid) => uid >= FriendBots.FirstUid;
+
+    private static void Add(Dictionary<int, int> counts, int key, int delta) => counts[key] = Math.Max(0, counts.GetValueOrDefault(key) + delta);
+
+    /// <summary>The player offers or gives one fruit of the kind: taken from the own fruits; false (nothing taken) without one.</summary>
+    public bool Take(int uid, int kind)
+    {
+        var state = Load(uid);
+        if (kind < 1 || kind > Kinds || state.Fruits.GetValueOrDefault(kind) < 1) return false;
+        Add(state.Fruits, kind, -1);
+        if (state.FromFriends.GetValueOrDefault(kind) > state.Fruits[kind]) state.FromFriends[kind] = state.Fruits[kind];
+        Save(uid, state);
+        return true;
+    }
+
+    /// <summary>A gift arrived: one fruit more, counted as from a friend, and the giver's trade count.</summary>
+    public void Gave(int giver, int receiver, int kind)
+    {
+        AddFruitMessage(giver, 1, [giver, receiver, kind], 0);
+        if (IsBot(receiver)) return;
+        var state = Load(receiver);
+        Add(state.Fruits, kind, 1);
+        Add(state.FromFriends, kind, 1);
+        Add(state.Trades, giver, 1);
+        Save(receiver, state);
+        AddFruitMessage(receiver, 1, [giver, receiver, kind], 0);
+    }
+
+    /// <summary>A proposal stands: both sides list it as pending under the offer's id.</summary>
+    public void Proposed(int proposer, int partner, int give, int want, int offerId)
+    {
+        AddFruitMessage(proposer, 2, [proposer, partner, give, want, 0], offerId);
+        if (!IsBot(partner)) AddFruitMessage(partner, 2, [proposer, partner, give, want, 0], offerId);
+    }
+
+    /// <summary>
+    /// A proposal was answered: accepted, the proposer gets the wanted fruit and the partner the given one for it;
+    /// refused or withdrawn, the proposer's fruit comes back. Bots hold every fruit and keep no counts.
+    /// </summary>
+    public void Settled(int proposer, int partner, int give, int want, int offerId, bool accepted)
+    {
+        store.SetFruitExchangeState(offerId, accepted ? 1 : Refused);
+        var mine = Load(proposer);
+        if (accepted)
+        {
+            Add(mine.Fruits, want, 1);
+            Add(mine.FromFriends, want, 1);
+            Add(mine.Trades, partner, 1);
+        }
+        else Add(mine.Fruits, give, 1);
+        Save(proposer, mine);
+        if (!accepted || IsBot(partner)) return;
+        var theirs = Load(partner);
+        Add(theirs.Fruits, want, -1);
+        Add(theirs.Fruits, give, 1);
+        Add(theirs.FromFriends, give, 1);
+        Add(theirs.Trades, proposer, 1);
+        Save(partner, theirs);
+    }
+
+    /// <summary>
+    /// The bot friends accept the player's waiting fruit proposals (they hold every fruit): settled, and the player
+    /// hears each as an accepted "trade_exchange". The number answered.
+    /// </summary>
+    public int BotAnswer(int uid)
+    {
+        int answered = 0;
+        foreach (int bot in explore.BotFriends(uid))
+        {
+            while (trades.Waiting(Module, uid, bot) is { } offer)
+            {
+                trades.SetOfferState(offer.Id, 1);
+                Settled(uid, bot, offer.Give, offer.Want, offer.Id, true);
+                var exchange = TradeFeature.ExchangePush(Module, uid, bot, offer.Give, offer.Want, 1);
+                database.AfterCommit(() => _ = push.PushAsync(uid, exchange));
+                answered++;
+            }
+        }
+        return answered;
+    }
+
+    private void AddFruitMessage(int uid, int type, JsonArray parameters, int offerId)
+    {
+        var message = new JsonObject { ["msgType"] = type, ["createTime"] = Now, ["validTime"] = ValidHours * 3600, ["params"] = parameters };
+        if (offerId > 0) message["offer"] = offerId;
+        store.AddFruitMessage(uid, message);
+    }
 }

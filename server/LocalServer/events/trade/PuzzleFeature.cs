@@ -73,6 +73,8 @@ public sealed class TradeFeature : IGameApiFeature
         var clock = services.GetRequiredService<LocalServerOptions>().Clock;
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
         void Push(int uid, JsonObject message) => database.AfterCommit(() => _ = push.PushAsync(uid, message));
+        var fruit = services.GetService<FruitService>();
+        bool IsFruit(string mod) => fruit is not null && mod == FruitService.Module;
 
         router.Register(ExchangePath, request => Answer(request, (uid, form) =>
         {
@@ -80,7 +82,9 @@ public sealed class TradeFeature : IGameApiFeature
             string mod = form["modName"] ?? "";
             if (mod.Length == 0 || !friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
             int give = form.GetInt("srcParam"), want = form.GetInt("dstParam");
+            if (IsFruit(mod) && !fruit!.Take(uid, give)) return PuzzleService.Ret(FruitService.NoFruit);
             int id = store.AddOffer(mod, uid, fuid, give, want, Now(), Now() + ValidSeconds);
+            if (IsFruit(mod)) fruit!.Proposed(uid, fuid, give, want, id);
             store.AddMessage(uid, fuid, mod, PuzzleService.Trade, PuzzleService.TradeSend, give, want, id, Now());
             store.AddMessage(fuid, uid, mod, PuzzleService.Trade, PuzzleService.TradeRecv, give, want, id, Now());
             Push(fuid, ExchangePush(mod, uid, fuid, give, want, 0));
@@ -93,6 +97,7 @@ public sealed class TradeFeature : IGameApiFeature
             if (store.Offer(form.GetInt("msgID")) is not { State: 0 } offer || (offer.Uid != uid && offer.Fuid != uid)) return PuzzleService.Ret(PuzzleService.NoOffer);
             bool accept = form["type"] == "1" && offer.Fuid == uid;
             store.SetOfferState(offer.Id, accept ? 1 : 2);
+            if (IsFruit(offer.ModName)) fruit!.Settled(offer.Uid, offer.Fuid, offer.Give, offer.Want, offer.Id, accept);
             int other = offer.Uid == uid ? offer.Fuid : offer.Uid;
             Push(other, ExchangePush(offer.ModName, offer.Uid, offer.Fuid, offer.Give, offer.Want, accept ? 1 : 2));
             return PuzzleService.Ret(0);
@@ -103,6 +108,8 @@ public sealed class TradeFeature : IGameApiFeature
             string mod = form["modName"] ?? "";
             if (mod.Length == 0 || !friends.AreFriends(uid, fuid)) return PuzzleService.Ret(PuzzleService.NotAFriend);
             int param = form.GetInt("param");
+            if (IsFruit(mod) && !fruit!.Take(uid, param)) return PuzzleService.Ret(FruitService.NoFruit);
+            if (IsFruit(mod)) fruit!.Gave(uid, fuid, param);
             store.AddMessage(uid, fuid, mod, PuzzleService.Sent, 0, param, 0, 0, Now());
             store.AddMessage(fuid, uid, mod, PuzzleService.Acquire, 0, param, 0, 0, Now());
             Push(fuid, SendPush(mod, uid, param));

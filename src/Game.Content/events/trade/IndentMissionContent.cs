@@ -116,6 +116,8 @@ public sealed class IndentMissionContent : IContentSet
                 win._btnClose = B("Close");
                 win._btnSend = B("Bottom/Send");
                 win._btnMsg = B("Bottom/Msg");
+                win._btnDiamond = B("Diamond/Plus");
+                win._diamondBar = c.Find("Diamond")!.SceneObject;
                 win._msgRedPoint = c.Find("Bottom/Msg/RedDot")!.SceneObject;
                 win._loading = c.Find("Loading")!.SceneObject;
                 win._newBatchEffect = c.Find("NewBatch")!.SceneObject;

@@ -20,7 +20,7 @@ namespace Game.Events.Trade;
 /// exploration and its helpers, the finished one waiting to be shown, the map-piece messages, and the event's
 /// red dot. It makes the five "adventure/*" requests and opens the selector or the exploration window.
 /// </summary>
-public sealed class AdventureMgr : ComponentSingleton<AdventureMgr>
+public sealed class AdventureMgr : ComponentSingleton<AdventureMgr>, ITradeFeature
 {
     public enum Panel { None = -1, Main = 0, Explore = 1 }
 
@@ -70,6 +70,14 @@ public sealed class AdventureMgr : ComponentSingleton<AdventureMgr>
     public int PreferId => _datas.Values.Reverse().FirstOrDefault(data => data.MapEnough)?.Id ?? 1;
 
     public static int GetMapNum(string key) => Global.userData.GetUserPropertyData(key).ValueInt;
+
+    // ---- what the trade service reads: five map kinds (1 to 5), given but never exchanged ----
+
+    public int PropKindCount => MapKeys.Length;
+
+    public int GetPropNum(int subKey) => subKey >= 1 && subKey <= MapKeys.Length ? GetMapNum(MapKeys[subKey - 1]) : 0;
+
+    public TradeData TradeRecord => new() { sendFriendTypes = [.. _sendFriendTypeList] };
 
     public AdventureData GetData(int id) => _datas.TryGetValue(id, out var data) ? data : new AdventureData();
 

@@ -160,6 +160,15 @@ public sealed class IndentMissionMsgData
 
     public bool IsPending => Type == IndentMissionMsgType.ExchangeProp && ExchangeState == TradeSystemExchangeState.UnResponse;
 
+    /// <summary>The trade of an exchange message as the trade panel takes it, seen from the player's side.</summary>
+    public TradeInfo ToTradeInfo()
+    {
+        var friends = FriendMgr.Instance;
+        return IsSourceByMe
+            ? new TradeInfo(SourcerPropId, friends?.GetFriendByUid(ReceiverUid) ?? new FriendData(ReceiverUid), TradeType.TradeSend, ReceiverPropId, TradeSource.IndentMission, MsgId)
+            : new TradeInfo(ReceiverPropId, friends?.GetFriendByUid(SourcerUid) ?? new FriendData(SourcerUid), TradeType.TradeRecv, SourcerPropId, TradeSource.IndentMission, MsgId);
+    }
+
     private void ParseParam_SendProp(JsonData parameters)
     {
         if (parameters.Count < 3) return;
@@ -215,30 +224,6 @@ public sealed class IndentMissionMsgData
     private static string Text(string key) => key.Length == 0 ? "" : Language.GetText(key);
 
     private static string NameOf(int uid) => FriendMgr.Instance?.GetFriendByUid(uid).name ?? "";
-}
-
-/// <summary>
-/// The fruit event's trade record: the friend kinds that may receive fruits, trades done per friend, the owned
-/// fruits per kind that came from friends, and how many hours a proposal stays open.
-/// </summary>
-public sealed class IndentMissionTradeData
-{
-    public readonly List<FriendType> sendFriendTypes = [];
-    public Dictionary<int, int> tradeCountDict = [];
-    public Dictionary<int, int> friendSendDict = [];
-    public int ValidHour;
-
-    /// <summary>From the list reply's "platFriend" (kinds joined by ","), "tradeList" ([{"uid", "num"}]) and "expired" (hours).</summary>
-    public IndentMissionTradeData(JsonData? data)
-    {
-        foreach (var part in JsonUtils.GetString(data, "platFriend").Split(','))
-        {
-            if (int.TryParse(part, out int kind)) sendFriendTypes.Add((FriendType)kind);
-        }
-        foreach (var entry in JsonUtils.GetArray(data, "tradeList"))
-            tradeCountDict[JsonUtils.GetInt(entry, "uid")] = JsonUtils.GetInt(entry, "num");
-        ValidHour = JsonUtils.GetInt(data, "expired");
-    }
 }
 
 /// <summary>The fruit event's activity entry: its red dot is the manager's.</summary>

@@ -17,7 +17,7 @@ namespace Game.Events.Trade;
 /// flag. The state is loaded once per login ("fruit/list") and kept current from the replies, the trade
 /// hand-offs, the rewards that carry fruits and the pushes.
 /// </summary>
-public sealed class IndentMissionMgr : ComponentSingleton<IndentMissionMgr>
+public sealed class IndentMissionMgr : ComponentSingleton<IndentMissionMgr>, ITradeFeature
 {
     public const string ActivityId = ActivityName.IndentMission;
     public const string MessageModule = "fruit";
@@ -25,7 +25,7 @@ public sealed class IndentMissionMgr : ComponentSingleton<IndentMissionMgr>
     public IndentMissionBatchData Data { get; private set; } = new();
 
     /// <summary>The trade record; null until the first list reply.</summary>
-    public IndentMissionTradeData? tradeData;
+    public TradeData? tradeData;
 
     private bool _hasNewMsg;
     private Dictionary<int, int> _dictPropNum = [];
@@ -46,6 +46,8 @@ public sealed class IndentMissionMgr : ComponentSingleton<IndentMissionMgr>
     public IndentMissionBatchData.Status Status => Data.BatchStatus;
     public int PropKindCount => _dictPropNum.Count;
     public int GetPropNum(int subKey) => _dictPropNum.GetValueOrDefault(subKey);
+    public int GetFriendSendCount(int subKey) => tradeData?.GetFriendSendCount(subKey) ?? 0;
+    public TradeData TradeRecord => tradeData ?? new();
     public bool IsActNotice => ActivityCenterMgr.Instance?.GetActDataByID(ActivityId).IsNotice ?? false;
     public bool IsShowNotice => _gainNotice || Data.HasAnyReward || _hasNewMsg;
     public bool GainNotice => _gainNotice;
@@ -77,9 +79,8 @@ public sealed class IndentMissionMgr : ComponentSingleton<IndentMissionMgr>
     private void ChangeTrade(int friendUid, int friendPropId)
     {
         if (tradeData is null) return;
-        Dictionary<int, int>? trades = tradeData.tradeCountDict, sent = tradeData.friendSendDict;
-        ChangePropNum(ref trades, friendUid, 1);
-        ChangePropNum(ref sent, friendPropId, 1);
+        tradeData.tradeCountDict[friendUid] = Math.Max(0, tradeData.tradeCountDict.GetValueOrDefault(friendUid) + 1);
+        tradeData.friendSendDict[friendPropId] = Math.Max(0, tradeData.friendSendDict.GetValueOrDefault(friendPropId) + 1);
     }
 
     /// <summary>Sets each listed kind's count and friend-sent count; kinds left out keep theirs.</summary>
@@ -112,7 +113,7 @@ public sealed class IndentMissionMgr : ComponentSingleton<IndentMissionMgr>
 
     internal void ApplyList(JsonData? data)
     {
-        tradeData = new IndentMissionTradeData(data);
+        tradeData = new TradeData(data);
         ParsePropNum(JsonUtils.GetArray(data, "extra"));
         Data = new IndentMissionBatchData(data);
         IsDataBack = true;
@@ -252,14 +253,15 @@ public sealed class IndentMissionMgr : ComponentSingleton<IndentMissionMgr>
     }
 
     /// <summary>The player answered a trade: a withdrawn own proposal gives the fruit back, an accepted one swaps.</summary>
-    public void OnMakeTradeStateChange(int tradeType, bool accept, int selfPropId, int friendPropId, int friendUid)
+    public void OnMakeTradeStateChange(TradeInfo info, bool accept)
     {
-        if (tradeType == (int)TradeType.TradeSend && !accept)
+        int selfPropId = info.selfPropId, friendPropId = info.friendPropId, friendUid = info.friendData.uid;
+        if (info.tradeType == TradeType.TradeSend && !accept)
         {
             ChangeOwn(selfPropId, 1);
             Data.RefreshMissionStatus(selfPropId);
         }
-        else if (tradeType == (int)TradeType.TradeRecv && accept)
+        else if (info.tradeType == TradeType.TradeRecv && accept)
         {
             ChangeTrade(friendUid, friendPropId);
             ChangeOwn(friendPropId, 1);

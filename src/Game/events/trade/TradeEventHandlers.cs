@@ -126,30 +126,6 @@ internal static class TradeEventHandlers
         EventCenter.Invoke(EventNames.RefreshVezirOrivMsgRedPoint);
     }
 
-    // ---- the fruit orders' trades: pushes whose "modName" is "fruit" ----
-
-    /// <summary>A friend gave the player a fruit: "params" [sender, receiver, kind].</summary>
-    public static void FruitSend(PushFrame frame)
-    {
-        var parameters = frame.Array("params");
-        if (frame.IsMalformed || frame.Text("modName") != IndentMissionMgr.MessageModule || parameters.Count < 3) return;
-        IndentMissionMgr.Instance?.OnReceiveFriendSend(JsonUtils.ToInt(parameters[0]), JsonUtils.ToInt(parameters[2]));
-    }
-
-    /// <summary>
-    /// An exchange changed: "params" [proposer, receiver, kind offered, kind asked, state]; the friend and the kinds
-    /// are read from the side the player is on.
-    /// </summary>
-    public static void FruitExchange(PushFrame frame)
-    {
-        var parameters = frame.Array("params");
-        if (frame.IsMalformed || frame.Text("modName") != IndentMissionMgr.MessageModule || parameters.Count < 5) return;
-        int proposer = JsonUtils.ToInt(parameters[0]), receiver = JsonUtils.ToInt(parameters[1]);
-        int offered = JsonUtils.ToInt(parameters[2]), asked = JsonUtils.ToInt(parameters[3]), state = JsonUtils.ToInt(parameters[4]);
-        bool proposed = proposer == Global.userData.uid;
-        IndentMissionMgr.Instance?.OnReceiveTradeStateChange(state, proposed ? receiver : proposer, proposed ? asked : offered, proposed ? offered : asked);
-    }
-
     /// <summary>The fields of a trade push: the result, the player's piece or prop, the other one and the friend.</summary>
     private sealed record Trade(int result, int id, int expId, int fuid)
     {

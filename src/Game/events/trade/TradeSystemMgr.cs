@@ -140,7 +140,25 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
         if (RefuseGuest(Global.isGuest)) return;
         tradeSource = source;
         _extraInt = extraInt;
-        OpenWin(WinID.UITradeFriendList, onClose, new TradeFriendsInfo(source));
+        AfterFruitLoad(source, () => OpenWin(WinID.UITradeFriendList, onClose, new TradeFriendsInfo(source)));
+    }
+
+    /// <summary>The fruit trades need the fruit record: before the first "fruit/list" it is loaded, and a failed load opens nothing.</summary>
+    private static void AfterFruitLoad(TradeSource source, Action open)
+    {
+        if (source != TradeSource.IndentMission || IndentMissionMgr.Instance is not { IsDataBack: false } fruit)
+        {
+            open();
+            return;
+        }
+        CoroutineProxy.Start(LoadFruitThen(fruit, open));
+    }
+
+    private static IEnumerator LoadFruitThen(IndentMissionMgr fruit, Action open)
+    {
+        yield return fruit.RequestData(false);
+        if (fruit.IsDataBack) open();
+        else Debug.Log(LogTag, " the fruit list did not load; the trade window stays shut");
     }
 
     public void ShowTradePanel(TradeInfo info) => ShowTradeWindow(info, WinID.UITradePanel);
@@ -156,7 +174,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
                 CoroutineProxy.Start(UIGuardCardSendConfirm.Show(new GuardCardSendInfo(info.friendData, cards.GetCardData(_extraInt))));
             return;
         }
-        OpenWin(window, null, info);
+        AfterFruitLoad(tradeSource, () => OpenWin(window, null, info));
     }
 
     private static void OpenWin(WinID id, Action<object?>? onClose, object? parameter)

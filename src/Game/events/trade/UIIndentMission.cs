@@ -14,6 +14,7 @@ using Game.Login;
 using Game.Net;
 using Game.Platform;
 using Game.Platform.Stats;
+using Game.Shop;
 using Game.Shop.Catalogue;
 using Game.Shop.Trade;
 using Game.UI.Windows;
@@ -29,8 +30,8 @@ public sealed class UIIndentMission : UIWin
     public UIIndentMissionItems? _items;
     public UIIndentMissionBatch? _batch;
     public UIIndentMissionWating? _waiting;
-    public Button? _btnRule, _btnClose, _btnSend, _btnMsg;
-    public SceneObject? _msgRedPoint, _loading, _newBatchEffect;
+    public Button? _btnRule, _btnClose, _btnSend, _btnMsg, _btnDiamond;
+    public SceneObject? _diamondBar, _msgRedPoint, _loading, _newBatchEffect;
     public Text? _diamond, _countDown;
     public Transform? _guideOrders, _guideBox, _guideTrade;
 
@@ -40,6 +41,7 @@ public sealed class UIIndentMission : UIWin
         _btnRule?.OnClick.AddListener(() => Open(WinID.UIIndentMissionRule));
         _btnClose?.OnClick.AddListener(CloseWithoutParam);
         _btnSend?.OnClick.AddListener(() => TradeSystemMgr.Instance?.ShowTradeFriendList(IndentMissionSource, null, 0));
+        _btnDiamond?.OnClick.AddListener(OpenDiamondShop);
         _btnMsg?.OnClick.AddListener(() =>
         {
             Open(WinID.UIIndentMissionMsg);
@@ -52,6 +54,13 @@ public sealed class UIIndentMission : UIWin
             if (_guideBox is not null) guide.SetTarget(GuideTargetID.IndentMissionBox, _guideBox, GuideTargetType.UI);
             if (_guideTrade is not null) guide.SetTarget(GuideTargetID.IndentMissionTrade, _guideTrade, GuideTargetType.UI);
         }
+    }
+
+    /// <summary>The shop on its diamond tab; the diamond bar hides under it and comes back when it closes.</summary>
+    public void OpenDiamondShop()
+    {
+        _diamondBar?.SetActive(false);
+        UIShop.Show(UIShop.TabType.Diamond, _ => _diamondBar?.SetActive(true));
     }
 
     /// <summary>The trade source of the fruit orders.</summary>
@@ -527,6 +536,14 @@ public sealed class IndentMissionMsgItem : ScriptBehaviour
     public Text? _nick, _content, _remainTime;
     public Friends.HeadImage? _head;
     public IndentMissionMsgData? _data;
+
+    protected override void Awake() => _checkButton?.GetComponent<Button>()?.OnClick.AddListener(OnCheck);
+
+    /// <summary>A pending exchange opens the trade panel on its side: my proposal to withdraw, a friend's to answer.</summary>
+    private void OnCheck()
+    {
+        if (_data is { IsPending: true } data) TradeSystemMgr.Instance?.ShowTradePanel(data.ToTradeInfo());
+    }
 
     /// <summary>The state part of a message: check button, prop flag, which arrow, which kind on the flag.</summary>
     public static (bool Check, bool Flag, bool SendArrow, bool ReceiveArrow, int FlagKind)? StateOf(IndentMissionMsgData data) => data.Type switch

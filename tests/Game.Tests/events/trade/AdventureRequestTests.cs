@@ -180,6 +180,46 @@ public sealed class AdventureRequestTests : IDisposable
     }
 
     [Fact]
+    public void The_trade_chooser_reads_the_five_map_counts_through_the_feature()
+    {
+        Page("""{"map1":2, "map3":1, "map5":4}""");
+        Assert.Same(_adventure, TradeSystemMgr.Adventure);
+        Assert.Equal([0, 2, 0, 1, 0, 4, 0], Enumerable.Range(0, 7).Select(kind => TradeSystemMgr.Adventure!.GetPropNum(kind)));
+        Assert.Equal(5, TradeSystemMgr.Adventure!.PropKindCount);
+    }
+
+    [Theory]
+    [InlineData("""{"ret":0, "data":{"remainNum":1, "extra":[{"subType":1, "num":2}]}}""", true)]
+    [InlineData("""{"ret":7}""", false)]
+    public void A_fruit_trade_window_waits_for_the_first_fruit_list_and_stays_shut_when_it_fails(string reply, bool opened)
+    {
+        var trade = _fruit.SceneObject.AddComponent<TradeSystemMgr>();
+        _scene.Answer(URLs.IndentMissionData, reply);
+
+        trade.ShowTradeFriendList(TradeSource.IndentMission, null, 0);
+        Assert.False(_scene.IsOpen(WinID.UITradeFriendList));
+        _scene.RunUntil(() => _scene.Web.CallsTo(URLs.IndentMissionData).Any() && _scene.IsOpen(WinID.UITradeFriendList) == opened, 5f);
+        _scene.Host.Step(3);
+
+        Assert.Equal((opened, opened, 1), (_fruit.IsDataBack, _scene.IsOpen(WinID.UITradeFriendList), _scene.Web.CallsTo(URLs.IndentMissionData).Count()));
+    }
+
+    [Theory]
+    [InlineData("trade_send", "[2002, 1001, 2]", 4)]
+    [InlineData("trade_exchange", "[2002, 1001, 2, 1, 0]", 3)]
+    [InlineData("trade_exchange", "[1001, 2002, 1, 2, 1]", 4)]
+    [InlineData("trade_exchange", "[1001, 2002, 2, 1, 2]", 4)]
+    public void A_fruit_trade_push_counts_once(string type, string parameters, int kindTwo)
+    {
+        _fruit.SceneObject.AddComponent<TradeSystemMgr>();
+        _fruit.ApplyList(Json("""{"remainNum":1, "extra":[{"subType":1, "num":3}, {"subType":2, "num":3}]}"""));
+
+        new PushDispatcher().OnMessage($$"""{"msgType":"{{type}}", "modName":"fruit", "params":{{parameters}}}""");
+
+        Assert.Equal(kindTwo, _fruit.GetPropNum(2));
+    }
+
+    [Fact]
     public void A_skip_short_of_diamonds_posts_nothing()
     {
         _fruit.ApplyList(Json("""{"remainNum":2, "cdTime":600, "cdNum":1, "price":20}"""));
@@ -219,6 +259,21 @@ public sealed class IndentMissionWindowTests : IDisposable
         Assert.Equal([UIIndentMissionItem.ColorReach, UIIndentMissionItem.ColorNotEnough, UIIndentMissionItem.ColorDone],
             rows.OrderBy(r => r._data.MissionId).Select(r => r._count!.Color));
         Assert.Equal(UIIndentMissionBatch.BoxClosed, window._batch!._boxSpine!.AnimationState!.GetCurrent(0)!.Animation.Name);
+    }
+
+    [Fact]
+    public void The_diamond_button_opens_the_shop_on_diamonds_with_the_bar_hidden_until_it_closes()
+    {
+        new SceneObject("GameController").AddComponent<IndentMissionMgr>().ApplyList(JsonData.Parse("""{"remainNum":1}"""));
+        var window = _scene.Open<UIIndentMission>(WinID.UIIndentMission);
+
+        window._btnDiamond!.OnClick.Invoke();
+        _scene.RunUntil(() => _scene.Manager.GetWinInstance(WinID.UIShop) is { IsOpened: true }, 5f);
+
+        Assert.Equal((false, Game.Shop.UIShop.TabType.Diamond), (window._diamondBar!.ActiveSelf, Game.Shop.UIShop.LastTab));
+        _scene.Manager.CloseWin(WinID.UIShop);
+        _scene.Host.Step(3);
+        Assert.Equal((false, true), (_scene.IsOpen(WinID.UIShop), window._diamondBar.ActiveSelf));
     }
 }
 

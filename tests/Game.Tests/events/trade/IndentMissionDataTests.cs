@@ -62,13 +62,16 @@ public sealed class IndentMissionDataTests : IDisposable
         Assert.Equal(IndentMissionBatchData.Status.Collecting, _fruit.Status);
     }
 
+    // My kind 1 against friend 7's kind 2.
+    private static TradeInfo Answer(TradeType type) => new(1, new FriendData(7), type, 2, TradeSource.IndentMission, 9);
+
     // Each case: counts of kinds 1 and 2 after the hand-off, the trades with friend 7, friend-sent kind 2, the message flag.
     public static TheoryData<string, Action<IndentMissionMgr>, int[], int, int, bool> HandOffs => new()
     {
         { "own send of kind 1", m => m.OnRequestTradeSuccess(new FriendData(7), 1, "IndentMissionSend"), [2, 3], 0, 0, false },
-        { "own proposal withdrawn", m => m.OnMakeTradeStateChange((int)TradeType.TradeSend, false, 1, 2, 7), [4, 3], 0, 0, false },
-        { "friend's proposal accepted", m => m.OnMakeTradeStateChange((int)TradeType.TradeRecv, true, 1, 2, 7), [2, 4], 1, 1, false },
-        { "friend's proposal refused", m => m.OnMakeTradeStateChange((int)TradeType.TradeRecv, false, 1, 2, 7), [3, 3], 0, 0, false },
+        { "own proposal withdrawn", m => m.OnMakeTradeStateChange(Answer(TradeType.TradeSend), false), [4, 3], 0, 0, false },
+        { "friend's proposal accepted", m => m.OnMakeTradeStateChange(Answer(TradeType.TradeRecv), true), [2, 4], 1, 1, false },
+        { "friend's proposal refused", m => m.OnMakeTradeStateChange(Answer(TradeType.TradeRecv), false), [3, 3], 0, 0, false },
         { "push: new proposal", m => m.OnReceiveTradeStateChange(0, 7, 2, 1), [3, 3], 0, 0, true },
         { "push: accepted", m => m.OnReceiveTradeStateChange(1, 7, 2, 1), [3, 4], 1, 1, true },
         { "push: refused", m => m.OnReceiveTradeStateChange(2, 7, 2, 1), [4, 3], 0, 0, true },
@@ -88,6 +91,28 @@ public sealed class IndentMissionDataTests : IDisposable
         Assert.Equal((trades, fromFriends), (_fruit.tradeData!.tradeCountDict.GetValueOrDefault(7), _fruit.tradeData.friendSendDict.GetValueOrDefault(2)));
         Assert.Equal(newMsg, _fruit.HasNewMsg);
         Assert.Equal(_fruit.GetPropNum(2) >= 4 ? IndentMissionData.Status.Reach : IndentMissionData.Status.Collecting, _fruit.Data.ListMission[1].MissionStatus);
+    }
+
+    [Fact]
+    public void The_trade_service_reads_the_fruit_record_and_the_counts_through_the_feature()
+    {
+        _fruit.ApplyList(Json("""{"remainNum":1, "platFriend":"1,11", "tradeList":{"7":2, "x":5}, "expired":24, "extra":[{"subType":1, "num":3, "tradeNum":1}, {"subType":2, "num":4}]}"""));
+
+        Assert.Same(_fruit, TradeSystemMgr.Fruit);
+        Assert.Equal([(FriendType)1, (FriendType)11], TradeSystemMgr.GetSendFriendTypes(TradeSource.IndentMission));
+        Assert.Equal(new Dictionary<int, int> { [7] = 2 }, TradeSystemMgr.GetTradeCounts(TradeSource.IndentMission));
+        Assert.Equal(24, TradeSystemMgr.GetValidHours(TradeSource.IndentMission));
+        Assert.Equal((3, 2, 4), (TradeSystemMgr.GetPropNum(TradeSource.IndentMission, 1, true), TradeSystemMgr.GetPropNum(TradeSource.IndentMission, 1, false),
+            TradeSystemMgr.GetPropNum(TradeSource.IndentMission, 2, false)));
+    }
+
+    [Theory]
+    [InlineData("[1001, 5, 1, 2, 0]", TradeType.TradeSend, 5, 1, 2)]
+    [InlineData("[5, 1001, 1, 2, 0]", TradeType.TradeRecv, 5, 2, 1)]
+    public void A_pending_exchange_opens_the_trade_from_the_players_side(string parameters, TradeType type, int friend, int mine, int theirs)
+    {
+        var info = new IndentMissionMsgData(Json($$"""{"msgID":9, "msgType":2, "params":{{parameters}}}""")).ToTradeInfo();
+        Assert.Equal((type, friend, mine, theirs, TradeSource.IndentMission, 9), (info.tradeType, info.friendData.uid, info.selfPropId, info.friendPropId, info.tradeSrc, info.MsgId));
     }
 
     [Fact]

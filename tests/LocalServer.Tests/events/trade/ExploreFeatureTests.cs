@@ -127,4 +127,69 @@ public sealed class ExploreFeatureTests(ExploreServerFixture server) : IClassFix
         Assert.Equal(2, Ret(Post(FruitFeature.RefreshPath, session))); // nothing to skip any more
         Assert.All(Post(FruitFeature.MessagesPath, session, "modName=fruit")["data"]!.AsArray(), gift => Assert.Equal(1, gift!["msgType"]!.GetValue<int>()));
     }
+
+    private int[] Fruits(PlayerSession session, string field = "num") =>
+        [.. Post(FruitFeature.ListPath, session)["data"]!["extra"]!.AsArray().Select(e => e![field]!.GetValue<int>())];
+
+    private T InTransaction<T>(Func<T> work) => server.Host.Services.GetRequiredService<GameDatabase>().Transaction(work);
+
+    [Fact]
+    public void A_bot_friend_takes_a_waiting_fruit_proposal_when_bots_answer_and_a_kind_not_held_is_not_offered()
+    {
+        var (uid, session) = NewPlayer();
+        int bot = InTransaction(() => Explore.BotFriends(uid))[0];
+
+        var offer = Post(TradeFeature.ExchangePath, session, $"fuid={bot}&modName=fruit&srcParam=1&dstParam=2");
+        Assert.Equal(FruitService.NoFruit, Ret(Post(TradeFeature.ExchangePath, session, $"fuid={bot}&modName=fruit&srcParam=4&dstParam=2")));
+        Assert.Equal([4, 1, 6, 0, 2], Fruits(session));
+
+        Assert.Equal(1, InTransaction(() => Fruit.BotAnswer(uid)));
+        Assert.Equal(0, InTransaction(() => Fruit.BotAnswer(uid)));
+
+        Assert.Equal(0, Ret(offer));
+        Assert.Equal([4, 2, 6, 0, 2], Fruits(session));
+        Assert.Equal([0, 1, 0, 0, 0], Fruits(session, "tradeNum"));
+        Assert.Equal(1, Post(FruitFeature.ListPath, session)["data"]!["tradeList"]![bot.ToString(System.Globalization.CultureInfo.InvariantCulture)]!.GetValue<int>());
+        var message = Post(FruitFeature.MessagesPath, session, "modName=fruit")["data"]!.AsArray().Single()!;
+        Assert.Equal((2, 1, (long)offer["data"]!["msgID"]!.GetValue<int>()),
+            (message["msgType"]!.GetValue<int>(), message["params"]![4]!.GetValue<int>(), message["msgID"]!.GetValue<long>()));
+    }
+
+    // Player A offers kind 1 for B's kind 3; then who answers how, and A's and B's kinds 1 and 3 after it (both start 5 and 6).
+    [Theory]
+    [InlineData(true, "1", new[] { 4, 7 }, new[] { 6, 5 }, 1)]   // B accepts
+    [InlineData(true, "2", new[] { 5, 6 }, new[] { 5, 6 }, 2)]   // B refuses: A's fruit comes back
+    [InlineData(false, "2", new[] { 5, 6 }, new[] { 5, 6 }, 2)]  // A withdraws
+    [InlineData(false, "1", new[] { 5, 6 }, new[] { 5, 6 }, 2)]  // the proposer cannot accept its own offer
+    public void Fruit_exchanges_between_players_move_the_fruits_only_when_accepted(bool partnerAnswers, string type, int[] a, int[] b, int state)
+    {
+        var (ua, sa) = NewPlayer();
+        var (ub, sb) = NewPlayer();
+        InTransaction(() =>
+        {
+            var friends = server.Host.Services.GetRequiredService<FriendStore>();
+            friends.Befriend(ua, ub, 1, 1_700_000_000);
+            friends.Befriend(ub, ua, 1, 1_700_000_000);
+            return 0;
+        });
+        int id = Post(TradeFeature.ExchangePath, sa, $"fuid={ub}&modName=fruit&srcParam=1&dstParam=3")["data"]!["msgID"]!.GetValue<int>();
+
+        Assert.Equal(0, Ret(Post(TradeFeature.OperatePath, partnerAnswers ? sb : sa, $"modName=fruit&msgID={id}&type={type}")));
+
+        Assert.Equal((a[0], a[1], b[0], b[1]), (Fruits(sa)[0], Fruits(sa)[2], Fruits(sb)[0], Fruits(sb)[2]));
+        Assert.All([sa, sb], s => Assert.Equal(state, Post(FruitFeature.MessagesPath, s, "modName=fruit")["data"]!.AsArray().Single()!["params"]![4]!.GetValue<int>()));
+    }
+
+    [Theory]
+    [InlineData(3, 15, 0, 3)]   // 20 diamonds buy the three missing fruits of kind 4
+    [InlineData(5, 0, 25, 0)]   // 25 diamonds asked, 20 held: nothing bought
+    public void Fruits_bought_for_diamonds_land_in_their_kind(int count, int paid, int refusedAsked, int kindFour)
+    {
+        var (_, session) = NewPlayer(diamonds: 20);
+        var reply = Post(LocalServer.Pay.PayFeature.ExchangePath, session, $"pid=isles.item.fruit4&num={count}");
+        Assert.Equal(refusedAsked == 0, Ret(reply) == 0);
+        Assert.Equal(count * LocalServer.Pay.PayCatalog.FruitPrice, paid + refusedAsked);
+        Assert.Equal(kindFour, Fruits(session)[3]);
+        Assert.Equal(20 - paid, server.Host.Players.Find(session.Uid)!.Diamond);
+    }
 }
