@@ -74,15 +74,7 @@ public sealed class UnionTaskData
     public void InitTask(JsonData? reply)
     {
         if (reply is null) return;
-        TaskList.Clear();
-        var tasks = JsonUtils.GetArray(reply, "task");
-        for (int i = 0; i < tasks.Length; i++)
-        {
-            var task = new UnionTaskInfoData();
-            task.InitData(tasks[i]);
-            task.Index = i + 1;
-            TaskList.Add(task);
-        }
+        UnionTaskInfoData.ReadList(reply, "task", TaskList);
         SetTaskRewardRed();
     }
 
@@ -168,6 +160,20 @@ public sealed class UnionTaskInfoData
     public bool CanReward => CompleteTimes >= MaxTimes && !RewardStatus;
 
     public bool IsComplete => CompleteTimes >= MaxTimes;
+
+    /// <summary>Fills a list with the tasks of a reply's array, numbered from 1 in their order.</summary>
+    public static void ReadList(JsonData reply, string key, List<UnionTaskInfoData> into)
+    {
+        into.Clear();
+        var tasks = JsonUtils.GetArray(reply, key);
+        for (int i = 0; i < tasks.Length; i++)
+        {
+            var task = new UnionTaskInfoData();
+            task.InitData(tasks[i]);
+            task.Index = i + 1;
+            into.Add(task);
+        }
+    }
 
     public void InitData(JsonData? json)
     {

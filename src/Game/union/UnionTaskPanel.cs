@@ -186,15 +186,7 @@ public sealed class UIUnionTaskPanel : ScriptBehaviour
         if (reply is null) return;
         UnionManager.Instance.UnionLog?.Message(UnionLogType.UnionTaskSkip, "OnRefreshCallBack:" + reply.ToJson());
         UnionManager.SetDiamaond(JsonUtils.GetLong(reply, "diamond", Global.userData.Diamond.Value));
-        _myTaskData.Clear();
-        var tasks = JsonUtils.GetArray(reply, "list");
-        for (int i = 0; i < tasks.Length; i++)
-        {
-            var task = new UnionTaskInfoData();
-            task.InitData(tasks[i]);
-            task.Index = i + 1;
-            _myTaskData.Add(task);
-        }
+        UnionTaskInfoData.ReadList(reply, "list", _myTaskData);
         StartRoutine(RefreshRows(0.5f));
     }
 

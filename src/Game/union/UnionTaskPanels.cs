@@ -707,15 +707,7 @@ public sealed class UIUnionDinnerTaskPanel : ScriptBehaviour
         UnionManager.Instance.UnionLog?.Message(UnionLogType.UnionTaskSkip, "OnRefreshCallBack:" + reply.ToJson());
         UnionManager.SetDiamaond(JsonUtils.GetLong(reply, "diamond", Global.userData.Diamond.Value));
         var list = _taskDataList ?? UnionData.Instance.TaskData.TaskList;
-        list.Clear();
-        var tasks = JsonUtils.GetArray(reply, "list");
-        for (int i = 0; i < tasks.Length; i++)
-        {
-            var task = new UnionTaskInfoData();
-            task.InitData(tasks[i]);
-            task.Index = i + 1;
-            list.Add(task);
-        }
+        UnionTaskInfoData.ReadList(reply, "list", list);
         if (SceneObject.ActiveInHierarchy) StartRoutine(RowAnimation(list));
         TopTip.Show(Language.GetText("ui.union.task.updateSucce"), 2f);
     }
