@@ -76,7 +76,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             {
                 GetChildSizes(child, axis, control, forceExpand, out float min, out float preferred, out float flexible);
                 float scale = useScale ? child.LocalScale[axis] : 1f;
-                float required = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
+                // A child never goes below its minimum, even in a rectangle too small for the padding.
+                float required = Math.Max(min, Math.Min(inner, flexible > 0f ? size : preferred));
                 float start = GetStartOffset(axis, required * scale);
                 if (control) SetChildAlongAxis(child, axis, start, required, scale);
                 else SetChildAlongAxis(child, axis, start + (required - child.SizeDelta[axis]) * alignment * scale, null, scale);

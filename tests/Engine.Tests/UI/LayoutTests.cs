@@ -44,6 +44,20 @@ public class LayoutTests : UiTest
     }
 
     [Fact]
+    public void AGroupNarrowerThanItsPaddingKeepsEachChildAtItsMinimum()
+    {
+        var canvas = MakeCanvas();
+        var panel = MakeRect("Panel", canvas.Transform, Vector2.Zero, new Vector2(20, 100));
+        var group = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
+        group.Padding = new RectOffset(30, 30, 0, 0);
+        var child = Child(panel, "A", 50, 10, flexible: 1);
+        child.SceneObject.GetComponent<LayoutElement>()!.MinWidth = 40;
+        Host.Step();
+
+        Assert.Equal(40, child.Rect.Width, 3);
+    }
+
+    [Fact]
     public void FlexibleChildrenShareTheSurplus()
     {
         var canvas = MakeCanvas();
