@@ -506,3 +506,37 @@ public sealed class DungeonUnionAssistTests
         Assert.True(Game.Activity.TaskCenter.DaySignUtils.Instance.IsFreshDay(UIUnionAssistPanel.DayKey));
     }
 }
+
+/// <summary>The invite window's rows under the union header, or from the list's top without it.</summary>
+public sealed class DungeonInviteLayoutTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rows_start_under_the_union_header_or_at_the_top_of_the_list_without_it(bool union)
+    {
+        using var scene = new DungeonScene();
+        var data = scene.NewData();
+        data.askHelpFriendTypes.Add(FriendType.Search);
+        new Engine.Scene.SceneObject("Friends").AddComponent<FriendMgr>();
+        foreach (int uid in new[] { 11, 12 })
+            FriendMgr.Instance!.Add(new FriendData(JsonData.Parse($$"""{"uid": {{uid}}, "name": "Friend{{uid}}", "frdSrc": "{{(int)FriendType.Search}}"}""")));
+        var template = DungeonRewardTemplates.Invite().Build();
+        template.SetActive(false);
+        var window = Engine.Scene.SceneObject.Instantiate(template).GetComponent<UIDungeonInvite>()!;
+        window.SceneObject.SetActive(true);
+        CoroutineProxy.Start(UIDungeonInvite.Init());
+        scene.Host.StepSeconds(1f);
+        window.SetUnionAssist(union);
+        scene.Host.StepSeconds(1f);
+
+        var rows = window.list!.SceneObject.GetComponentsInChildren<UIDungeonInviteItem>(false);
+        Assert.Equal(2, rows.Length);
+        var body = ((RectTransform)window._unionAssistObj!.Transform.Parent!).WorldRect;
+        var header = ((RectTransform)window._unionAssistObj!.Transform).WorldRect;
+        var first = ((RectTransform)rows[0].Transform).WorldRect;
+        // Screen y grows upwards here: a row's top is its YMax.
+        if (union) Assert.InRange(header.YMin - first.YMax, 0f, 24f);
+        else Assert.InRange(body.YMax - first.YMax, 0f, 12f);
+    }
+}
