@@ -57,6 +57,7 @@ public static class DungeonRewardTemplates
                 .Toggle("Share", "UI.Dungeon.Reward.Share", Anchors.Bottom, new Vector2(0, 160))
                 .TextButton("Claim", SpritePaths.ButtonGreen, "UI.Dungeon.Reward.Claim", Anchors.Bottom, new Vector2(0, 76), new Vector2(260, 88)))
             .Ref<UIDungeonRewardGet, Popup>("", (w, p) => w.popup = p)
+            .Ref<UIDungeonRewardGet, RectTransform>("Frame", (w, r) => w.frame = r)
             .Ref<UIDungeonRewardGet, Transform>("Frame/Tiles", (w, t) => w.tiles = t)
             .Ref<UIDungeonRewardGet, SceneObject>("Frame/Tiles/Tile", (w, o) => w.tileItem = o)
             .Ref<UIDungeonRewardGet, SceneObject>("Frame/Detail", (w, o) => w.detail = o)

@@ -54,6 +54,9 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
     public const string TemplatePath = "DungeonUI/UI_DungeonRewardGet";
     public const int DetailNickWidth = 3;
     public const float DetailWidth = 310f, DetailHeight = 35f, DetailFontSize = 25f;
+
+    /// <summary>The share tick's row and its spacing above the claim button; the frame drops it while the tick is hidden.</summary>
+    public const float ShareBand = 56f;
     public static readonly Color DetailColour = new(59 / 255f, 99 / 255f, 160 / 255f, 1f);
     public const string BossSubsidy = "boss";
 
@@ -68,6 +71,7 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
     private static HostState S => HostLocal<HostState>.Value;
 
     public Popup? popup;
+    public RectTransform? frame;
     public Transform? tiles;
     public SceneObject? tileItem;
     public SceneObject? detail;
@@ -81,6 +85,7 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
     private Action? _onGetRewardCallback;
     private bool _isClaim;
     private bool _claiming;
+    private float? _frameHeight;
 
     public static UIDungeonRewardGet? mInstance => S.instance is { IsAlive: true } live ? live : null;
 
@@ -145,9 +150,18 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
         detailRequestFailed?.SetActive(false);
         tileItem?.SetActive(false);
         damageItem?.SetActive(false);
+        claimButton?.OnClick.AddListener(ClaimReward);
+    }
+
+    /// <summary>The share tick of this fight (another's or the own), and the frame without its band while it is hidden.</summary>
+    private void SetupShare()
+    {
         toggle = new ShareToggle(shareToggle);
         toggle.Init(Mgr?.IsStage(DungeonStage.InOthersBattle) == true ? ShareType.HelpKillBoss : ShareType.KillBoss, true);
-        claimButton?.OnClick.AddListener(ClaimReward);
+        if (frame is null) return;
+        _frameHeight ??= frame.SizeDelta.Y;
+        bool shown = shareToggle is { SceneObject.ActiveSelf: true };
+        frame.SizeDelta = new System.Numerics.Vector2(frame.SizeDelta.X, _frameHeight.Value - (shown ? 0f : ShareBand));
     }
 
     protected override void OnDestroy()
@@ -171,6 +185,7 @@ public sealed class UIDungeonRewardGet : ScriptBehaviour
             yield break;
         }
         SceneObject.SetActive(true);
+        SetupShare();
         BuildTiles(keys);
         detail?.SetActive(false);
         detailRequestFailed?.SetActive(false);

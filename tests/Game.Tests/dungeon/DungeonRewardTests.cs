@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.UI;
 using Game.Content.Dungeon;
+using Game.App;
 using Game.Core;
 using Game.Dungeon;
 using Game.Friends;
@@ -40,9 +41,11 @@ public sealed class DungeonRewardWindowTests
     public void The_coins_count_from_1000_to_1250_between_one_and_two_seconds(float elapsed, long shown) =>
         Assert.Equal(shown, DungeonRewardCount.Shown(1000, 1250, elapsed));
 
-    private static (DungeonScene Scene, UIDungeonRewardGet Window) Open(string reward, int rate = 25, DungeonStage stage = DungeonStage.InMyBattle)
+    private static (DungeonScene Scene, UIDungeonRewardGet Window) Open(string reward, int rate = 25, DungeonStage stage = DungeonStage.InMyBattle,
+        bool hideShare = false)
     {
         var scene = new DungeonScene();
+        Global.IsHideShareEntry = hideShare;
         var data = scene.NewData();
         data.id = data.joinId = "100001-7";
         data.LastRewardInfo = DungeonRewardInfo.FromInfo(JsonData.Parse($$"""{"dungeon_id": "100001-7", "addRate": {{rate}}, "status": 1, "reward": {{reward}}}"""));
@@ -81,6 +84,37 @@ public sealed class DungeonRewardWindowTests
         Assert.Equal(DungeonStage.NotInBattle, scene.Manager.Stage);
     }
 
+    /// <summary>How far the claim button's top lies below the damage table's bottom.</summary>
+    private static float GapAboveClaim(UIDungeonRewardGet window)
+    {
+        var detail = ((RectTransform)window.detail!.Transform).WorldRect;
+        var claim = ((RectTransform)window.claimButton!.Transform).WorldRect;
+        return detail.YMin < claim.YMin ? claim.YMin - detail.YMax : detail.YMin - claim.YMax;
+    }
+
+    [Fact]
+    public void A_hidden_share_tick_leaves_no_band_above_the_claim_button()
+    {
+        var (shownScene, shown) = Open("""{"money": 1000}""");
+        float shownGap;
+        using (shownScene)
+        {
+            shownScene.Host.StepSeconds(0.6f);
+            shownGap = GapAboveClaim(shown);
+        }
+        var (hiddenScene, hidden) = Open("""{"money": 1000}""", hideShare: true);
+        using var _ = hiddenScene;
+        hiddenScene.Host.StepSeconds(0.6f);
+
+        Assert.True(shown.shareToggle!.SceneObject.ActiveSelf);
+        Assert.False(hidden.shareToggle!.SceneObject.ActiveSelf);
+        Assert.Equal(shownGap - UIDungeonRewardGet.ShareBand, GapAboveClaim(hidden), 0.5f);
+        Assert.InRange(GapAboveClaim(hidden), 1f, shownGap / 2f);
+        var frame = hidden.frame!.WorldRect;
+        var claim = ((RectTransform)hidden.claimButton!.Transform).WorldRect;
+        Assert.True(claim.YMin >= frame.YMin && claim.YMax <= frame.YMax, "the claim button stays inside the frame");
+    }
+
     [Theory]
     [InlineData(0, DungeonStage.InMyBattle, "finishSelfiDun")]
     [InlineData(127515, DungeonStage.InMyBattle, "finishSelfiDun")] // a failed claim ends the claim too: the entry must not wait for ever
@@ -110,8 +144,18 @@ public sealed class DungeonRewardWindowTests
 /// <summary>The reward list's rows, the multiple badge and the rules' reward rows.</summary>
 public sealed class DungeonRewardListTests
 {
-    private static DungeonRewardInfoItem Entry(string uid, int multiple, string type = "reward") =>
-        new(JsonData.Parse($$"""{"dungeon_id": "d1", "uid": "{{uid}}", "name": "Marlowe Seabright", "type": "{{type}}", "multiple": {{multiple}}, "result": [{"type": "money", "num": 2000}]}"""));
+    private static DungeonRewardInfoItem Entry(string uid, int multiple, string type = "reward", string result = """[{"type": "money", "num": 2000}]""") =>
+        new(JsonData.Parse($$"""{"dungeon_id": "d1", "uid": "{{uid}}", "name": "Marlowe Seabright", "type": "{{type}}", "multiple": {{multiple}}, "result": {{result}}}"""));
+
+    [Theory]
+    [InlineData("""[{"type": "money", "num": 6600}, {"type": "dungeongun", "num": 3}]""", new[] { "6,600 coins", "3 shells" })]
+    [InlineData("""[{"type": "dungeongun", "num": 12}, {"type": "summon", "num": 1}]""", new[] { "12 shells", "1 summons" })]
+    public void The_row_text_names_every_property_of_the_reward(string result, string[] parts)
+    {
+        using var scene = new DungeonScene();
+        string text = UIDungeonRewardItem.GetItemText(Entry("100001", 2, result: result));
+        Assert.All(parts, part => Assert.Contains(part, text));
+    }
 
     [Theory]
     [InlineData("100001", 1, "UI.Dungeon.RewardList.reward.noMultiple")]
@@ -460,5 +504,39 @@ public sealed class DungeonUnionAssistTests
 
         Assert.False(panel.Colourful);
         Assert.True(Game.Activity.TaskCenter.DaySignUtils.Instance.IsFreshDay(UIUnionAssistPanel.DayKey));
+    }
+}
+
+/// <summary>The invite window's rows under the union header, or from the list's top without it.</summary>
+public sealed class DungeonInviteLayoutTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rows_start_under_the_union_header_or_at_the_top_of_the_list_without_it(bool union)
+    {
+        using var scene = new DungeonScene();
+        var data = scene.NewData();
+        data.askHelpFriendTypes.Add(FriendType.Search);
+        new Engine.Scene.SceneObject("Friends").AddComponent<FriendMgr>();
+        foreach (int uid in new[] { 11, 12 })
+            FriendMgr.Instance!.Add(new FriendData(JsonData.Parse($$"""{"uid": {{uid}}, "name": "Friend{{uid}}", "frdSrc": "{{(int)FriendType.Search}}"}""")));
+        var template = DungeonRewardTemplates.Invite().Build();
+        template.SetActive(false);
+        var window = Engine.Scene.SceneObject.Instantiate(template).GetComponent<UIDungeonInvite>()!;
+        window.SceneObject.SetActive(true);
+        CoroutineProxy.Start(UIDungeonInvite.Init());
+        scene.Host.StepSeconds(1f);
+        window.SetUnionAssist(union);
+        scene.Host.StepSeconds(1f);
+
+        var rows = window.list!.SceneObject.GetComponentsInChildren<UIDungeonInviteItem>(false);
+        Assert.Equal(2, rows.Length);
+        var body = ((RectTransform)window._unionAssistObj!.Transform.Parent!).WorldRect;
+        var header = ((RectTransform)window._unionAssistObj!.Transform).WorldRect;
+        var first = ((RectTransform)rows[0].Transform).WorldRect;
+        // Screen y grows upwards here: a row's top is its YMax.
+        if (union) Assert.InRange(header.YMin - first.YMax, 0f, 24f);
+        else Assert.InRange(body.YMax - first.YMax, 0f, 12f);
     }
 }
