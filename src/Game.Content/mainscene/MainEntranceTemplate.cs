@@ -30,6 +30,9 @@ public static class MainEntranceTemplate
     /// slot on the left, under the wheel's super-wheel button on the right.</summary>
     public const float TopLeftStart = 260f, TopRightStart = 310f;
 
+    /// <summary>The island view's column starts under the view's back button, which stands where the top-left column starts.</summary>
+    public const float IslandTopLeftStart = TopLeftStart + 150f;
+
     private const float BottomStart = 40f;
 
     /// <summary>The side columns are as wide as they slide out of view (<see cref="UIMainEntrance.LeftHidePosX"/>), so a hidden one leaves nothing on screen.</summary>
@@ -59,7 +62,10 @@ public static class MainEntranceTemplate
                             .Add<Animator>(animator => animator.Controller = SubsidyIconController()))),
                     pivot: new Vector2(0.5f, 0f)),
                 pivot: new Vector2(1f, 0.5f))
-            .Include(Column("IslandTopLeft", ActivityPosition.IslandTopLeft, MainEntranceAnchorDirection.TopToBottom, TopLeftStart))
+            // The island view's column keeps to the left edge (it does not slide with the wheel view's columns).
+            .Box("IslandLeft", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(ColumnWidth, 0f), left => left
+                .Include(Column("IslandTopLeft", ActivityPosition.IslandTopLeft, MainEntranceAnchorDirection.TopToBottom, IslandTopLeftStart)),
+                pivot: new Vector2(0f, 0.5f))
             .Child(EntranceTemplate, Entrance<MainEntranceItem_Normal>)
             .Ref<UIMainEntrance, SceneObject>(EntranceTemplate, (win, template) =>
             {
