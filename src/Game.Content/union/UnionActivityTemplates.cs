@@ -73,25 +73,8 @@ public static class UnionActivityPages
                 .Box("Num", Anchors.Stretch, new Vector2(18, 0), new Vector2(-40, 0), n => n.Value("", Style.SmallSize, Style.Light))
                 .Hidden())
             .Box("Done", Anchors.Centre, Vector2.Zero, new Vector2(200, 200), done => done.Picture(UnionActivitiesContent.Done).Hidden()))
-        .Box("Bubble", Anchors.At(0, 1), new Vector2(190, -100), new Vector2(320, 68), bubble => bubble
-            .Picture(UnionActivitiesContent.Bubble)
-            .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink), inset: 8f)
-            .Hidden())
-        .Box("Totals", Anchors.Bottom, new Vector2(0, 48), new Vector2(600, 64), totals =>
-        {
-            totals.HorizontalList(24f, alignment: TextAnchor.MiddleCenter);
-            for (int i = 0; i < 3; i++)
-            {
-                int kind = i;
-                totals.Box("Total" + i.ToString(CultureInfo.InvariantCulture), Anchors.Centre, Vector2.Zero, new Vector2(176, 60), total => total
-                    .Picture(SpritePaths.FrameInner)
-                    .Fill("Item", item => item
-                        .Add<UIUnionMyContriItem>()
-                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(32, 0), new Vector2(44, 44), icon => icon.Picture(UnionActivitiesContent.MaterialPath(kind)))
-                        .Box("Num", Anchors.Stretch, new Vector2(26, 0), new Vector2(-64, 0), n => n.Value("0/0", Style.BodySize, Style.Ink))
-                        .Ref<UIUnionMyContriItem, Text>("Num", (c, t) => c.FoodNumLabel = t)));
-            }
-        })
+        .Box("Bubble", Anchors.At(0, 1), new Vector2(190, -100), new Vector2(320, 68), UnionTaskPanelTemplate.ChefBubble)
+        .Box("Totals", Anchors.Bottom, new Vector2(0, 48), new Vector2(600, 64), UnionTaskPanelTemplate.DinnerTotals)
         .Configure(node =>
         {
             var panel = node.GetComponent<UIUnionDinnerRewardPanel>()!;
@@ -527,23 +510,29 @@ public static class UnionTaskPanelTemplate
                 for (int i = 0; i < 3; i++)
                     hits.Box("Hit" + N(i), Anchors.Centre, new Vector2(-50 + 50 * i, 40), new Vector2(72, 72), h => h.Picture(UnionActivitiesContent.Impact).Hidden());
             }))
-        .Box("Bubble", Anchors.At(0, 1), new Vector2(190, -100), new Vector2(320, 68), bubble => bubble
-            .Picture(UnionActivitiesContent.Bubble)
-            .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink), inset: 8f)
-            .Hidden())
-        .Box("Totals", Anchors.Bottom, new Vector2(0, 44), new Vector2(600, 64), totals =>
+        .Box("Bubble", Anchors.At(0, 1), new Vector2(190, -100), new Vector2(320, 68), ChefBubble)
+        .Box("Totals", Anchors.Bottom, new Vector2(0, 44), new Vector2(600, 64), DinnerTotals);
+
+    /// <summary>The chef's talk, in its bubble beside the hat.</summary>
+    internal static void ChefBubble(TemplateBuilder bubble) => bubble
+        .Picture(UnionActivitiesContent.Bubble)
+        .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink), inset: 8f)
+        .Hidden();
+
+    /// <summary>The three material totals of the next dinner, "Total0" to "Total2".</summary>
+    internal static void DinnerTotals(TemplateBuilder totals)
+    {
+        totals.HorizontalList(24f, alignment: TextAnchor.MiddleCenter);
+        for (int i = 0; i < 3; i++)
         {
-            totals.HorizontalList(24f, alignment: TextAnchor.MiddleCenter);
-            for (int i = 0; i < 3; i++)
-            {
-                int kind = i;
-                totals.Box("Total" + N(i), Anchors.Centre, Vector2.Zero, new Vector2(176, 60), total => total
-                    .Picture(SpritePaths.FrameInner)
-                    .Fill("Item", item => item
-                        .Add<UIUnionMyContriItem>()
-                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(32, 0), new Vector2(44, 44), icon => icon.Picture(UnionActivitiesContent.MaterialPath(kind)))
-                        .Box("Num", Anchors.Stretch, new Vector2(26, 0), new Vector2(-64, 0), n => n.Value("0/0", Style.BodySize, Style.Ink))
-                        .Ref<UIUnionMyContriItem, Text>("Num", (c, t) => c.FoodNumLabel = t)));
-            }
-        });
+            int kind = i;
+            totals.Box("Total" + N(i), Anchors.Centre, Vector2.Zero, new Vector2(176, 60), total => total
+                .Picture(SpritePaths.FrameInner)
+                .Fill("Item", item => item
+                    .Add<UIUnionMyContriItem>()
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(32, 0), new Vector2(44, 44), icon => icon.Picture(UnionActivitiesContent.MaterialPath(kind)))
+                    .Box("Num", Anchors.Stretch, new Vector2(26, 0), new Vector2(-64, 0), n => n.Value("0/0", Style.BodySize, Style.Ink))
+                    .Ref<UIUnionMyContriItem, Text>("Num", (c, t) => c.FoodNumLabel = t)));
+        }
+    }
 }
