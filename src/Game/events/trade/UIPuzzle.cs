@@ -598,9 +598,25 @@ public sealed class UIPuzzle : ScriptBehaviour
 
     private void Turn(float dx)
     {
-        if (bottomList is null) return;
-        var position = bottomList.Transform.LocalPosition;
-        bottomList.Transform.LocalPosition = position with { X = position.X + dx };
+        if (bottomList?.Transform is not RectTransform content || content.Parent is not RectTransform viewport) return;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        var position = content.AnchoredPosition;
+        content.AnchoredPosition = position with { X = TurnedOffset(position.X, dx, content.Rect.Width - viewport.Rect.Width) };
+    }
+
+    /// <summary>
+    /// Where a turn by <paramref name="step"/> leaves a list at <paramref name="offset"/> (0 at its start, negative
+    /// when turned on) with <paramref name="hidden"/> of it beyond the view: a whole step from the start, the last
+    /// turn only as far as the list's end; a turn past either end leaves it where it is.
+    /// </summary>
+    public static float TurnedOffset(float offset, float step, float hidden)
+    {
+        if (hidden <= 0f) return 0f;
+        float size = MathF.Abs(step);
+        int last = (int)MathF.Ceiling(hidden / size - 0.001f);
+        int turns = offset <= 0.5f - hidden ? last : Math.Clamp((int)MathF.Round(-offset / size), 0, last);
+        turns = Math.Clamp(turns - Math.Sign(step), 0, last);
+        return -MathF.Min(turns * size, hidden);
     }
 
     public void HideGiftDetail_OnClickEmpty() => giftDetail?.ShowGiftDetail();

@@ -76,6 +76,8 @@ public sealed class PuzzleWindowTests : IDisposable
 
     private static float Left(string path) => UiQuery.Find(path)!.GetComponent<RectTransform>()!.GetWorldCorners().Min(c => c.X);
 
+    private static float Right(string path) => UiQuery.Find(path)!.GetComponent<RectTransform>()!.GetWorldCorners().Max(c => c.X);
+
     /// <summary>Each arrow turn moves the list by whole items: after n turns item n stands where the first item stood.</summary>
     [Theory]
     [InlineData(1)]
@@ -94,6 +96,49 @@ public sealed class PuzzleWindowTests : IDisposable
 
         Assert.Equal(first, Left(ItemPath(rightTurns.ToString(System.Globalization.CultureInfo.InvariantCulture))), 0.5f);
     }
+
+    /// <summary>
+    /// The arrows stop at the list's ends: a turn left at the start and a turn right once the last item is in view
+    /// move nothing; the last right turn brings the list's end to the view's edge, and a turn back from there goes
+    /// to whole items again.
+    /// </summary>
+    [Theory]
+    [InlineData("L", "Special")]
+    [InlineData("RRRRRRRRR", null)]
+    [InlineData("RRRRRRRRRL", "6")]
+    [InlineData("RRLLL", "Special")]
+    public void The_arrows_stop_at_the_lists_ends(string turns, string? firstInView)
+    {
+        Open("[2,2,2,2,2,2,2,2,0]");
+        string list = $"{UIPuzzle.ObjectName}/Container/Bottom/List/Viewport";
+        float viewLeft = Left(list), viewRight = Right(list);
+        float padding = 6f * (viewRight - viewLeft) / UiQuery.Find(list)!.GetComponent<RectTransform>()!.Rect.Width;
+        var input = _scene.Host.Get<ScriptedInput>();
+        foreach (char turn in turns)
+        {
+            input.TapOn($"{UIPuzzle.ObjectName}/Container/Bottom/{(turn == 'L' ? "Left" : "Right")}");
+            _scene.Host.StepSeconds(0.3f);
+        }
+
+        if (firstInView is null) Assert.Equal(viewRight, Right(ItemPath("9")) + padding, 0.5f);
+        else Assert.Equal(viewLeft + padding, Left(ItemPath(firstInView)), 0.5f);
+        Assert.True(Left(ItemPath("Special")) <= viewLeft + padding + 0.5f && Right(ItemPath("9")) + padding + 0.5f >= viewRight,
+            "the list left a gap in the view");
+    }
+
+    [Theory]
+    [InlineData(0f, 121f, 644f, 0f)]      // left at the start
+    [InlineData(0f, -121f, 644f, -121f)]
+    [InlineData(-605f, -121f, 644f, -644f)] // the last turn goes only to the end
+    [InlineData(-644f, -121f, 644f, -644f)] // past the end
+    [InlineData(-644f, 121f, 644f, -605f)]
+    [InlineData(-300f, -121f, 644f, -363f)] // dragged between items: on from the nearest whole item
+    [InlineData(-242f, 121f, 100f, 0f)]     // a list that shrank since
+    [InlineData(0f, -121f, -20f, 0f)]       // a list shorter than its view
+    [InlineData(0f, -121f, 242f, -121f)]    // an end at a whole item
+    [InlineData(-242f, -121f, 242f, -242f)]
+    public void A_turn_keeps_to_whole_items_and_the_lists_ends(float offset, float step, float hidden, float turned) =>
+        Assert.Equal(turned, UIPuzzle.TurnedOffset(offset, step, hidden), 0.01f);
 
     /// <summary>The message window covers the puzzle window whole, its bottom strip included.</summary>
     [Fact]
