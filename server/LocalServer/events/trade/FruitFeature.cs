@@ -182,6 +182,7 @@ public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerSt
         BotAnswer(uid);
         var state = Load(uid);
         int bot = explore.BotFriends(uid)[0];
+        string botName = FriendBots.Seeded.FirstOrDefault(b => b.Uid == bot)?.Name ?? "";
         var gifts = new List<int>();
         foreach (var order in state.Orders.Where(o => !o.Delivered))
         {
@@ -194,7 +195,10 @@ public sealed class FruitService(ExploreStore store, TradeStore trades, PlayerSt
             state.FromFriends[kind] = state.FromFriends.GetValueOrDefault(kind) + 1;
             var parameters = new JsonArray(bot, uid, kind);
             store.AddFruitMessage(uid, new JsonObject { ["msgType"] = 1, ["createTime"] = Now, ["validTime"] = ValidHours * 3600, ["params"] = parameters.DeepClone() });
-            database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject { ["msgType"] = SendPush, ["modName"] = Module, ["params"] = parameters.DeepClone() }));
+            database.AfterCommit(() => _ = push.PushAsync(uid, new JsonObject
+            {
+                ["msgType"] = SendPush, ["modName"] = Module, ["params"] = parameters.DeepClone(), ["name"] = botName,
+            }));
         }
         Save(uid, state);
         return gifts.Count;

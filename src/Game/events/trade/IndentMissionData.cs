@@ -4,6 +4,7 @@ using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
+using Game.Login;
 using Game.Platform;
 
 namespace Game.Events.Trade;
@@ -215,13 +216,19 @@ public sealed class IndentMissionMsgData
     };
 
     private string GetContent_SendProp() => IsSourceByMe
-        ? StringUtils.Format(Text(ContentKey), NameOf(ReceiverUid), SourcerPropId)
-        : StringUtils.Format(Text(ContentKey), SourcerPropId);
+        ? StringUtils.Format(Text(ContentKey), NameOf(ReceiverUid), FruitName(SourcerPropId))
+        : StringUtils.Format(Text(ContentKey), FruitName(SourcerPropId));
 
     private string GetContent_ExchangeProp() =>
-        ContentKey.Length == 0 ? "" : StringUtils.Format(Text(ContentKey), SourcerPropId, NameOf(IsSourceByMe ? ReceiverUid : SourcerUid), ReceiverPropId);
+        ContentKey.Length == 0 ? "" : StringUtils.Format(Text(ContentKey), FruitName(SourcerPropId), NameOf(IsSourceByMe ? ReceiverUid : SourcerUid), FruitName(ReceiverPropId));
 
     private static string Text(string key) => key.Length == 0 ? "" : Language.GetText(key);
+
+    /// <summary>A fruit kind's own name ("PropName.fruit{id}"); an unknown kind as "fruit {id}".</summary>
+    public static string FruitName(int id) =>
+        Language.TryGetText("PropName.fruit" + id.ToString(System.Globalization.CultureInfo.InvariantCulture), out var name) && name is { Length: > 0 }
+            ? name
+            : PropertyUtils.GetPropertyNameText(PropertyNames.IndentProp, id);
 
     private static string NameOf(int uid) => FriendMgr.Instance?.GetFriendByUid(uid).name ?? "";
 }

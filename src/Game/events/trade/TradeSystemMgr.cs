@@ -330,7 +330,10 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
 
     // ---- pushes ----
 
-    /// <summary>"trade_send": params [giver, -, sub key] and "modName"; shorter or missing params are dropped.</summary>
+    /// <summary>
+    /// "trade_send": params [giver, -, sub key], "modName" and the giver's "name" when the server knows it; shorter or
+    /// missing params are dropped.
+    /// </summary>
     public InformDataTradeSystem? OnReceiveSendPropBroadcast(JsonData? json)
     {
         if (JsonUtils.GetJson(json, "params") is not { IsArray: true, Count: >= 3 } items) return null;
@@ -338,7 +341,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
         int subKey = JsonUtils.ToInt(items[2]);
         string key = JsonUtils.GetString(json, "modName");
         if (key == "fruit") Fruit?.OnReceiveFriendSend(giver, subKey);
-        var inform = new InformDataTradeSystem(TradeType.FriendSend, giver, key, subKey, 0);
+        var inform = new InformDataTradeSystem(TradeType.FriendSend, giver, key, subKey, 0, JsonUtils.GetString(json, "name"));
         UIInform.ShowLater(inform);
         return inform;
     }
@@ -359,7 +362,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
         int myProp = mine ? proposerProp : partnerProp;
         if (key == "fruit") Fruit?.OnReceiveTradeStateChange(state, friend, friendProp, myProp);
         if (ExchangeInformType(state) is not { } type) return null;
-        var inform = new InformDataTradeSystem(type, friend, key, friendProp, myProp);
+        var inform = new InformDataTradeSystem(type, friend, key, friendProp, myProp, JsonUtils.GetString(json, "name"));
         UIInform.ShowLater(inform);
         return inform;
     }

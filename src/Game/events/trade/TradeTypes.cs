@@ -117,14 +117,18 @@ public interface ITradeFeature
     void Send(int fuid, int subKey) { }
 }
 
-/// <summary>The inform of a generic trade push: a friend's proposal, answer or gift.</summary>
+/// <summary>
+/// The inform of a generic trade push: a friend's proposal, answer or gift. The other player is "Your friend …" when
+/// in the friend list, else the name the push carries, else "Someone"; a fruit is named by its kind.
+/// </summary>
 public sealed class InformDataTradeSystem : OnlineInformData
 {
-    public InformDataTradeSystem(TradeType tradeType, int fuid, string propertyKey, int gotPropId, int myPropId)
-        : base(HandleType.TradeSystem, null, FriendMgr.Instance?.GetFriendByUid(fuid).name ?? "", true)
+    public InformDataTradeSystem(TradeType tradeType, int fuid, string propertyKey, int gotPropId, int myPropId, string pushedName = "")
+        : base(HandleType.TradeSystem, null, "", false)
     {
+        (Nick, _isFriend) = Giver(fuid, pushedName);
         TradeResult = tradeType;
-        string Name(int id) => PropertyUtils.GetPropertyNameText(propertyKey, id);
+        string Name(int id) => PropName(propertyKey, id);
         var (key, args) = tradeType switch
         {
             TradeType.TradeRecv => ("LBSRV.tip.TradeSystem.FriendRequestExchange", new object[] { PlaceholderName, Name(myPropId) }),
@@ -136,6 +140,19 @@ public sealed class InformDataTradeSystem : OnlineInformData
         TextKey = key;
         if (key.Length > 0) Content = StringUtils.FormatLenient(null, Language.GetText(key), args);
     }
+
+    /// <summary>Who the inform names: a listed friend by their name, anyone else by the pushed name or as "Someone".</summary>
+    public static (string Nick, bool IsFriend) Giver(int fuid, string pushedName)
+    {
+        var friends = FriendMgr.Instance;
+        if (friends is not null && (friends.IsGameFriend(fuid) || friends.IsSocialFriend(fuid)) && friends.GetFriendByUid(fuid).name is { Length: > 0 } name)
+            return (name, true);
+        return (pushedName.Length > 0 ? pushedName : Language.GetText("Trade.SomePlayer"), false);
+    }
+
+    /// <summary>A traded prop's name: a fruit by its kind, anything else as the properties name it.</summary>
+    public static string PropName(string propertyKey, int id) =>
+        propertyKey == PropertyNames.IndentProp ? IndentMissionMsgData.FruitName(id) : PropertyUtils.GetPropertyNameText(propertyKey, id);
 
     public TradeType TradeResult { get; }
 

@@ -4,6 +4,7 @@ using Game.Core;
 using Game.Tests.Core;
 using Game.Events.Trade;
 using Game.Friends;
+using Game.Tests.Friends;
 using Game.UI.Windows;
 
 namespace Game.Tests.Events.Trade;
@@ -19,6 +20,7 @@ public sealed class TradeRulesTests : IDisposable
     {
         ["TradePanel.LeftPropNum"] = "{0} left",
         ["LBSRV.tip.friend"] = "{0}",
+        ["LBSRV.tip.nick"] = "{0}",
         [TradeSystemMgr.GuestTip] = "Guests cannot trade",
         ["PropName.fruit"] = "Fruit {0}",
         ["LBSRV.tip.TradeSystem.FriendRequestExchange"] = "{0} wants your {1}",
@@ -234,5 +236,30 @@ public sealed class TradeRulesTests : IDisposable
         chooser.SetPropItem(TradeSource.Puzzle, PropChooseSource.Friend, id, TradeType.TradeRecv);
 
         Assert.Equal(chosen, chooser.choosePropId);
+    }
+}
+
+/// <summary>A gift's notice as the player reads it: who gave (a listed friend, a pushed name, or someone) and which fruit.</summary>
+public sealed class TradeGiftNoticeTests : IDisposable
+{
+    private readonly FriendScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(5, "", 4, "Your friend Ann gave you a pear!")]
+    [InlineData(5, "Marina", 1, "Your friend Ann gave you a cherry!")] // the list's name wins
+    [InlineData(900001, "Marina", 3, "Marina gave you a bunch of grapes!")] // not (yet) in the list
+    [InlineData(900001, "", 5, "Someone gave you a strawberry!")]
+    [InlineData(900001, "", 9, "Someone gave you a fruit 9!")] // a kind without a name
+    public void A_fruit_gift_names_its_giver_and_its_fruit(int giver, string pushedName, int fruit, string shown)
+    {
+        _scene.LoadFriends("""{"5":{"uid":5, "name":"Ann", "frdSrc":"2", "star":3}}""");
+        var manager = new Engine.Scene.SceneObject("Trade").AddComponent<TradeSystemMgr>();
+        string name = pushedName.Length > 0 ? $$""", "name":"{{pushedName}}" """ : "";
+
+        var inform = manager.OnReceiveSendPropBroadcast(JsonData.Parse($$"""{"modName":"fruit","params":[{{giver}}, 1, {{fruit}}]{{name}}}"""));
+
+        Assert.Equal(shown, inform!.FilledContent);
     }
 }
