@@ -29,6 +29,10 @@ public sealed class UIAdventureExplore : UIWin
     public const string LoopAnimation = "loop", StrikeAnimation = "strike";
     public const int SoundEverySeconds = 10;
 
+    /// <summary>The emoji sits small on the last helper's top-right corner, so the helper's head stays in view.</summary>
+    public static readonly Vector3 EmojiCorner = new(46f, 46f, 0f);
+    public const float EmojiScale = 0.5f;
+
     public Transform? _spineContainer;
     public SceneObject? _spine;
     public Button? _btnClose, _btnRule, _btnExchange, _btnHelp, _btnFullHelp;
@@ -148,7 +152,7 @@ public sealed class UIAdventureExplore : UIWin
         }
     }
 
-    /// <summary>The last MaxHelpCount places are shown; the helpers fill them in order; the emoji plays on the last filled one.</summary>
+    /// <summary>The last MaxHelpCount places are shown; the helpers fill them in order; the emoji plays on the last filled one's corner.</summary>
     public void SetHead()
     {
         int places = _helper.Length;
@@ -174,7 +178,8 @@ public sealed class UIAdventureExplore : UIWin
         }
         if (lastFilled is null) return;
         if (_emoji is { IsAlive: true }) SceneObject.Destroy(_emoji);
-        _emoji = EmojiHelper.LoadItem(lastFilled, Vector3.Zero, EmojiStatus.AttackDefend);
+        _emoji = EmojiHelper.LoadItem(lastFilled, EmojiCorner, EmojiStatus.AttackDefend);
+        if (_emoji is not null) _emoji.Transform.LocalScale = new Vector3(EmojiScale);
     }
 
     private void RefreshSceneSubsidy()

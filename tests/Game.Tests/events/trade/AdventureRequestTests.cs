@@ -303,3 +303,43 @@ public sealed class AdventureSelectorTests : IDisposable
         Assert.Equal(shown == 1 ? 2 : 0, window._consumes.Count(place => place.SceneObject.ActiveSelf)); // a place per map the scene consumes
     }
 }
+
+/// <summary>The exploration window's helper places: the last few of the row by the scene's limit, filled in order, the emoji beside the last head.</summary>
+public sealed class AdventureExploreWindowTests : IDisposable
+{
+    private readonly AccountScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(3, "", "__---", -1)]
+    [InlineData(3, "7,8", "__##-", 3)]
+    [InlineData(5, "7,8,9,10,11", "#####", 4)]
+    [InlineData(2, "7,8,9", "___##", 4)] // more helpers than places: the places stay full
+    public void The_scenes_limit_shows_the_last_places_and_the_emoji_leaves_the_last_head_in_view(int maxHelp, string helpers, string places, int emojiPlace)
+    {
+        var adventure = new SceneObject("GameController").AddComponent<AdventureMgr>();
+        adventure.ApplyPage(JsonData.Parse($$$"""
+            {"ret":0, "type":1, "data":{"cfgList":[{"id":1, "maxHelpCount":{{{maxHelp}}}, "takeMinute":600, "mapList":["map1"]}],
+             "id":1, "remainTime":30000, "helpList":[{{{helpers}}}]}}
+            """));
+        var window = _scene.Open<UIAdventureExplore>(WinID.UIAdventureExplore);
+        _scene.Host.Step(2);
+
+        string shown = string.Concat(window._helper.Select(place => !place.ActiveSelf ? '_'
+            : place.Transform.Find("Head")!.SceneObject.ActiveSelf ? '#' : '-'));
+        Assert.Equal(places, shown);
+        var emojis = window._helper.Select((place, i) => (i, place.Transform.Find("EmojiItem(Clone)"))).Where(p => p.Item2 is not null).ToList();
+        if (emojiPlace < 0)
+        {
+            Assert.Empty(emojis);
+            return;
+        }
+        var (index, emoji) = Assert.Single(emojis);
+        Assert.Equal(emojiPlace, index);
+        var head = window._helper[index].Transform.Find("Head")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners();
+        var centre = emoji!.Position;
+        bool overHead = centre.X > head.Min(c => c.X) && centre.X < head.Max(c => c.X) && centre.Y > head.Min(c => c.Y) && centre.Y < head.Max(c => c.Y);
+        Assert.False(overHead, $"the emoji at {centre} sits over the head");
+    }
+}
