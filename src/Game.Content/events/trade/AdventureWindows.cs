@@ -48,11 +48,16 @@ internal static class AdventureWindows
                     for (int i = 0; i < RewardSlots; i++) row.Child("Item" + i, AdventureContent.PreviewItem);
                 })
                 .Box("HelpersTitle", Anchors.Top, new Vector2(0, -320), new Vector2(500, 40), t => t.Caption("UI.Adventure.helpers", Style.BodySize))
-                .Box("FriendList", Anchors.Top, new Vector2(0, -400), new Vector2(500, 100), list => list
+                .Box("FriendList", Anchors.Top, new Vector2(0, -415), new Vector2(500, 140), list => list
                     .Picture(SpritePaths.FrameInner)
-                    .Grid(new Vector2(156, 40), new Vector2(6, 6), 3)
-                    .Child("Friend", name => name.Rect(Anchors.Centre, size: new Vector2(160, 40))
-                        .Fill("Text", t => t.Value("", Style.SmallSize)).Hidden()))
+                    .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)
+                    // One cell a helper (at most five): the head in its frame, the name under it.
+                    .Child("Friend", cell => cell.Rect(Anchors.Centre, size: new Vector2(92, 124))
+                        .Box("Frame", Anchors.Top, new Vector2(0, -42), new Vector2(80), frame => frame
+                            .Picture(SpritePaths.HeadFrame)
+                            .Head("Head", Anchors.Centre, Vector2.Zero, 68))
+                        .Box("Text", Anchors.Bottom, new Vector2(0, 18), new Vector2(92, 32), t => t.Value("", Style.SmallSize))
+                        .Hidden()))
                 .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)),
                 closeButton: true)
             .Configure(root =>

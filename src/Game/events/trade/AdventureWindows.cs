@@ -10,9 +10,12 @@ using Game.UI.Windows;
 
 namespace Game.Events.Trade;
 
-/// <summary>A finished exploration: extra entries first with their "up" marks, then the reward, and the friends who helped.</summary>
+/// <summary>A finished exploration: extra entries first with their "up" marks, then the reward, and the friends who helped, each by head and name.</summary>
 public sealed class UIAdventureReward : UIWin
 {
+    /// <summary>The longest helper name under a head.</summary>
+    public const int HelperNameLimit = 8;
+
     public Button? _btnClose, _btnConfirm;
     public RewardPreviewItem[] _rewards = [];
     public SceneObject?[] _up = [];
@@ -72,10 +75,12 @@ public sealed class UIAdventureReward : UIWin
         foreach (int uid in data.helpList)
         {
             if (FriendMgr.Instance is not { } friends || !friends.HasFriendIncludingUnion(uid)) continue;
-            var name = SceneObject.Instantiate(_friendPrefab, _friendList.Transform, false);
-            name.SetActive(true);
-            if (name.GetComponentInChildren<Text>(true) is { } text) text.Value = friends.GetFriendByUid(uid).name;
-            _friends.Add(name);
+            var friend = friends.GetFriendByUid(uid);
+            var cell = SceneObject.Instantiate(_friendPrefab, _friendList.Transform, false);
+            cell.SetActive(true);
+            if (cell.GetComponentInChildren<Text>(true) is { } text) text.Value = Utils.ShortenNick(friend.name, HelperNameLimit);
+            cell.GetComponentInChildren<HeadImage>(true)?.SetHead(friend.headUrl);
+            _friends.Add(cell);
         }
     }
 

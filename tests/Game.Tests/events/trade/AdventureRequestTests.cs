@@ -6,6 +6,9 @@ using Game.Login;
 using Game.Net;
 using Game.Net.Push;
 using Game.Tests.Login;
+using Engine.UI;
+using Game.Friends;
+using Game.Tests.Friends;
 using Game.UI.Windows;
 
 namespace Game.Tests.Events.Trade;
@@ -341,5 +344,28 @@ public sealed class AdventureExploreWindowTests : IDisposable
         var centre = emoji!.Position;
         bool overHead = centre.X > head.Min(c => c.X) && centre.X < head.Max(c => c.X) && centre.Y > head.Min(c => c.Y) && centre.Y < head.Max(c => c.Y);
         Assert.False(overHead, $"the emoji at {centre} sits over the head");
+    }
+}
+
+/// <summary>The finished exploration's reward window names each helping friend under their head; others are left out.</summary>
+public sealed class AdventureRewardWindowTests : IDisposable
+{
+    private readonly FriendScene _scene = new(windows: true);
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Each_helping_friend_shows_by_head_and_name_and_a_stranger_not_at_all()
+    {
+        _scene.LoadFriends("""{"5":{"uid":5, "name":"Ann", "frdSrc":"2", "cur_pic":4}, "6":{"uid":6, "name":"Bartholomew", "frdSrc":"2", "cur_pic":9}}""");
+        var finish = new AdventureFinishData(JsonData.Parse("""{"id":1, "helpList":[6, 99, 5]}"""));
+        var open = _scene.Windows!.StartRoutine(_scene.Windows.OpenWin(WinID.UIAdventureReward, null, finish));
+        _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        _scene.Host.Step(2);
+
+        var window = Assert.IsType<UIAdventureReward>(_scene.Windows.GetWinInstance(WinID.UIAdventureReward));
+        var cells = window._friends.Select(cell => (cell.GetComponentInChildren<Text>()!.Value, cell.GetComponentInChildren<HeadImage>()!.url)).ToList();
+        Assert.Equal([(Utils.ShortenNick("Bartholomew", UIAdventureReward.HelperNameLimit), "head/9"), ("Ann", "head/4")], cells);
+        Assert.All(window._friends, cell => Assert.True(cell.ActiveInHierarchy));
     }
 }
