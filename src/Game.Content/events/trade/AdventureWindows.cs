@@ -11,6 +11,7 @@ using Game.Content.UI.Windows;
 using Game.Events.Trade;
 using Game.Friends;
 using Game.UI.Canvases;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Content.Events.Trade;
@@ -81,9 +82,7 @@ internal static class AdventureWindows
                 .Box("NoMsg", Anchors.Centre, Vector2.Zero, new Vector2(500, 200), none => none
                     .Box("Icon", Anchors.Top, new Vector2(0, -50), new Vector2(90), i => i.Picture(NewsSprite))
                     .Box("Text", Anchors.Bottom, new Vector2(0, 40), new Vector2(500, 50), t => t.Caption("UI.Adventure.noMsg", Style.BodySize)))
-                .ScrollView("List", Anchors.Stretch, new Vector2(0, -30), new Vector2(-50, -150), true, content => content
-                    .VerticalList(8f)
-                    .Child("Row", row => row.Rect(Anchors.TopStretch, size: new Vector2(0, 100))
+                .MessageList("List", new Vector2(0, -30), new Vector2(-50, -150), 100f, row => row
                         .Picture(SpritePaths.FrameInner)
                         .Add<UIAdventureMsgItem>()
                         .Head("Head", Anchors.At(0, 0.5f), new Vector2(60, 0), 76)
@@ -91,8 +90,7 @@ internal static class AdventureWindows
                         .Box("Desc", Anchors.Stretch, new Vector2(60, -14), new Vector2(-150, -44), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))
                         .Ref<UIAdventureMsgItem, HeadImage>("Head", (r, h) => r._head = h)
                         .Ref<UIAdventureMsgItem, Text>("Nick", (r, t) => r._nick = t)
-                        .Ref<UIAdventureMsgItem, Text>("Desc", (r, t) => r._msgDescText = t)
-                        .Hidden())),
+                        .Ref<UIAdventureMsgItem, Text>("Desc", (r, t) => r._msgDescText = t)),
                 closeButton: true)
             .Configure(root =>
             {
@@ -101,8 +99,8 @@ internal static class AdventureWindows
                 win._closeBtn = c.Find("Close")!.SceneObject.GetComponent<Button>();
                 win._noMsgGo = c.Find("NoMsg")!.SceneObject;
                 win._msgContainerGo = c.Find("List")!.SceneObject;
-                win._content = c.Find("List/" + Widgets.Content);
-                win._rowPrefab = c.Find("List/" + Widgets.Content + "/Row")!.SceneObject;
+                win._list = c.Find("List")!.SceneObject.GetComponent<VirtualList>();
+                win._rowPrefab = c.Find(MessageLists.RowName("List"))!.SceneObject;
             });
 
     private static TemplateBuilder HelpNotice() =>

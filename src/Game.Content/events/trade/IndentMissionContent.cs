@@ -15,6 +15,7 @@ using Game.Content.UI.Windows;
 using Game.Events.Trade;
 using Game.Friends;
 using Game.UI.Canvases;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Content.Events.Trade;
@@ -248,9 +249,7 @@ public sealed class IndentMissionContent : IContentSet
             .PopupFrame("Container", new Vector2(580, 880), "UI.IndentMission.msgTitle", frame => frame
                 .Box("Empty", Anchors.Centre, Vector2.Zero, new Vector2(500, 60), t => t.Caption("UI.IndentMission.noMsg", Style.BodySize).Hidden())
                 .Box("Loading", Anchors.Top, new Vector2(0, -100), new Vector2(300, 40), t => t.Caption("UI.IndentMission.loading", Style.SmallSize).Hidden())
-                .ScrollView("List", Anchors.Stretch, new Vector2(0, -40), new Vector2(-50, -160), true, content => content
-                    .VerticalList(8f)
-                    .Child("Row", row => row.Rect(Anchors.TopStretch, size: new Vector2(0, 110))
+                .MessageList("List", new Vector2(0, -40), new Vector2(-50, -160), 110f, row => row
                         .Picture(SpritePaths.FrameInner)
                         .Add<IndentMissionMsgItem>()
                         .Head("Head", Anchors.At(0, 0.5f), new Vector2(60, 0), 76)
@@ -270,8 +269,7 @@ public sealed class IndentMissionContent : IContentSet
                         .Ref<IndentMissionMsgItem, SceneObject>("Flag/SendArrow", (r, o) => r._sendArrow = o)
                         .Ref<IndentMissionMsgItem, SceneObject>("Flag/ReceiveArrow", (r, o) => r._receiveArrow = o)
                         .Ref<IndentMissionMsgItem, SceneObject>("CheckButton", (r, o) => r._checkButton = o)
-                        .Ref<IndentMissionMsgItem, Text>("RemainTime", (r, t) => r._remainTime = t)
-                        .Hidden())),
+                        .Ref<IndentMissionMsgItem, Text>("RemainTime", (r, t) => r._remainTime = t)),
                 closeButton: true)
             .Configure(root =>
             {
@@ -280,8 +278,8 @@ public sealed class IndentMissionContent : IContentSet
                 win._btnClose = c.Find("Close")!.SceneObject.GetComponent<Button>();
                 win._empty = c.Find("Empty")!.SceneObject;
                 win._loading = c.Find("Loading")!.SceneObject;
-                win._content = c.Find("List/" + Widgets.Content);
-                win._rowPrefab = c.Find("List/" + Widgets.Content + "/Row")!.SceneObject;
+                win._list = c.Find("List")!.SceneObject.GetComponent<VirtualList>();
+                win._rowPrefab = c.Find(MessageLists.RowName("List"))!.SceneObject;
             });
 
     private static TemplateBuilder Rule() =>

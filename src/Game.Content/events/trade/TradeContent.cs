@@ -15,6 +15,7 @@ using Game.Content.UI.Windows;
 using Game.Core;
 using Game.Events.Trade;
 using Game.Friends;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Content.Events.Trade;
@@ -520,21 +521,18 @@ public sealed class TradeContent : IContentSet
             .Popup(PopupType.Scale)
             .PopupFrame("Container", FrameSize, "UI.Puzzle.msg.title", frame => frame
                 .Box("NoMsg", Anchors.Centre, Vector2.Zero, new Vector2(480, 80), t => t.Caption("UI.Puzzle.msg.empty", Style.BodySize, Style.Hint))
-                .ScrollView("List", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -180), vertical: true, list => list
-                    .VerticalList(8f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight, l.ChildControlWidth, l.ChildForceExpandWidth) = (true, false, true, true))
-                    .Box("Row", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 120), MessageRow, pivot: new Vector2(0.5f, 1)))
+                .MessageList("List", new Vector2(0, -20), new Vector2(-50, -180), 120f, MessageRow)
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(64), l => l.Picture(SpritePaths.Knob).Hidden()), closeButton: true)
             .Configure(DropFrame)
             .Ref<UIPuzzleMsg, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<UIPuzzleMsg, SceneObject>("Container/NoMsg", (w, o) => w._noMsgObj = o)
             .Ref<UIPuzzleMsg, SceneObject>("Container/List", (w, o) => w._msgContainer = o)
             .Ref<UIPuzzleMsg, SceneObject>("Container/Loading", (w, o) => w._loading = o)
-            .Ref<UIPuzzleMsg, Transform>("Container/List/Viewport/Content", (w, t) => w._listContent = t)
-            .Ref<UIPuzzleMsg, SceneObject>("Container/List/Viewport/Content/Row", (w, o) => w._rowTemplate = o);
+            .Ref<UIPuzzleMsg, VirtualList>("Container/List", (w, l) => w._list = l)
+            .Ref<UIPuzzleMsg, SceneObject>("Container/" + MessageLists.RowName("List"), (w, o) => w._rowTemplate = o);
 
     private static void MessageRow(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)
-        .Add<LayoutElement>(l => l.PreferredHeight = 120)
         .Add<UIPuzzleMsgItem>()
         .Box("Head", Anchors.At(0, 0.5f), new Vector2(58, 0), new Vector2(80), head => head.Picture(FriendsContentHead).Add<HeadImage>())
         .Box("Nick", Anchors.At(0, 1), new Vector2(110, -24), new Vector2(220, 34), n => n.Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft).Add<NickAndIconsUtil>(), pivot: new Vector2(0, 0.5f))

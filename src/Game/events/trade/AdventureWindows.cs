@@ -6,6 +6,7 @@ using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Events.Trade;
@@ -93,22 +94,28 @@ public sealed class UIAdventureReward : UIWin
     }
 }
 
-/// <summary>The map pieces the player sent and received.</summary>
+/// <summary>The map pieces the player sent and received, in a recycling list.</summary>
 public sealed class UIAdventureMsg : UIWin
 {
     public const int NickLimit = 4;
 
     public SceneObject? _noMsgGo, _msgContainerGo, _rowPrefab;
-    public Transform? _content;
+    public VirtualList? _list;
     public Button? _closeBtn;
     public List<AdventureMsgData> _dataList = [];
-    private readonly List<SceneObject> _rows = [];
 
     protected override void OnAwake()
     {
         base.OnAwake();
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
         _noMsgGo?.SetActive(false);
+        _list?.SetItemTemplates([_rowPrefab]);
+        if (_list is not null) _list.OnRequestItem = FillRow;
+    }
+
+    private void FillRow(VirtualListItem item)
+    {
+        if (item.Index >= 0 && item.Index < _dataList.Count) item.itemObject.GetComponent<UIAdventureMsgItem>()?.Init(_dataList[item.Index]);
     }
 
     protected override void OnWinEnable() => EventCenter.AddListener(EventNames.AdventureReceiveMap, OnReceive);
@@ -129,27 +136,13 @@ public sealed class UIAdventureMsg : UIWin
         bool list = FriendMgr.Instance?.IsFriendDataBack == true && _dataList.Count > 0;
         _noMsgGo?.SetActive(!list);
         _msgContainerGo?.SetActive(list);
-        ClearList();
-        if (!list || _rowPrefab is null || _content is null) return;
-        foreach (var message in _dataList)
-        {
-            var row = SceneObject.Instantiate(_rowPrefab, _content, false);
-            row.SetActive(true);
-            row.GetComponent<UIAdventureMsgItem>()?.Init(message);
-            _rows.Add(row);
-        }
-    }
-
-    private void ClearList()
-    {
-        foreach (var row in _rows) SceneObject.Destroy(row);
-        _rows.Clear();
+        _list?.Rebuild(list ? _dataList.Count : 0);
     }
 
     public override void Close(object? msg)
     {
         base.Close(msg);
-        ClearList();
+        _list?.ClearList();
     }
 }
 

@@ -10,6 +10,7 @@ using Game.Core;
 using Game.Friends;
 using Game.I18n;
 using Game.Net;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Events.Trade;
@@ -82,16 +83,22 @@ public sealed class PuzzleMsgData
 public sealed class UIPuzzleMsg : UIWin
 {
     public SceneObject? _noMsgObj, _msgContainer, _rowTemplate, _loading;
-    public Transform? _listContent;
+    public VirtualList? _list;
     public Button? _closeBtn;
     public readonly List<PuzzleMsgData> msgList = [];
-    private readonly List<UIPuzzleMsgItem> _rows = [];
 
     protected override void OnAwake()
     {
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
         _noMsgObj?.SetActive(false);
         _rowTemplate?.SetActive(false);
+        _list?.SetItemTemplates([_rowTemplate]);
+        if (_list is not null) _list.OnRequestItem = FillRow;
+    }
+
+    private void FillRow(VirtualListItem item)
+    {
+        if (item.Index >= 0 && item.Index < msgList.Count) item.itemObject.GetComponent<UIPuzzleMsgItem>()?.Init(msgList[item.Index]);
     }
 
     protected override void OnOpen(object? openParams) => StartRoutine(Request());
@@ -121,19 +128,14 @@ public sealed class UIPuzzleMsg : UIWin
         if (any) msgList.Sort(PuzzleMsgData.SortMsg);
         _msgContainer?.SetActive(any);
         _noMsgObj?.SetActive(!any);
-        while (_rows.Count < msgList.Count && _rowTemplate is not null && _listContent is not null)
-            _rows.Add(SceneObject.Instantiate(_rowTemplate, _listContent).GetComponent<UIPuzzleMsgItem>()!);
-        for (int i = 0; i < _rows.Count; i++)
-        {
-            _rows[i].SceneObject.SetActive(i < msgList.Count);
-            if (i < msgList.Count) _rows[i].Init(msgList[i]);
-        }
+        _list?.Rebuild(msgList.Count);
     }
 
     public override void Close(object? msg)
     {
         base.Close(msg);
         msgList.Clear();
+        _list?.ClearList();
         UIPuzzle.Data?.MarkRedPoint(RedPointType.tradePiece, false);
     }
 }

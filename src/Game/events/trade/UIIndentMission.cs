@@ -17,6 +17,7 @@ using Game.Platform.Stats;
 using Game.Shop;
 using Game.Shop.Catalogue;
 using Game.Shop.Trade;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Events.Trade;
@@ -478,14 +479,20 @@ public sealed class UIIndentMissionMsg : UIWin
 {
     public Button? _btnClose;
     public SceneObject? _empty, _loading, _rowPrefab;
-    public Transform? _content;
-    public List<IndentMissionMsgData> _list = [];
-    private readonly List<SceneObject> _rows = [];
+    public VirtualList? _list;
+    public List<IndentMissionMsgData> _messages = [];
 
     protected override void OnAwake()
     {
         base.OnAwake();
         _btnClose?.OnClick.AddListener(CloseWithoutParam);
+        _list?.SetItemTemplates([_rowPrefab]);
+        if (_list is not null) _list.OnRequestItem = FillRow;
+    }
+
+    private void FillRow(VirtualListItem item)
+    {
+        if (item.Index >= 0 && item.Index < _messages.Count) item.itemObject.GetComponent<IndentMissionMsgItem>()?.SetItem(_messages[item.Index]);
     }
 
     protected override void OnWinEnable() => EventCenter.AddListener(EventNames.TradeSystemExchangeStateChanged, OnStateChanged);
@@ -508,23 +515,14 @@ public sealed class UIIndentMissionMsg : UIWin
     private void OnList(List<IndentMissionMsgData> list)
     {
         _loading?.SetActive(false);
-        _list = list;
+        _messages = list;
         SetContent();
     }
 
     private void SetContent()
     {
-        foreach (var row in _rows) SceneObject.Destroy(row);
-        _rows.Clear();
-        _empty?.SetActive(_list.Count < 1);
-        if (_rowPrefab is null || _content is null) return;
-        foreach (var message in _list)
-        {
-            var row = SceneObject.Instantiate(_rowPrefab, _content, false);
-            row.SetActive(true);
-            row.GetComponent<IndentMissionMsgItem>()?.SetItem(message);
-            _rows.Add(row);
-        }
+        _empty?.SetActive(_messages.Count < 1);
+        _list?.Rebuild(_messages.Count);
     }
 }
 
