@@ -307,6 +307,45 @@ public sealed class AdventureSelectorTests : IDisposable
     }
 }
 
+/// <summary>The selector's strip as a finger meets it, through the event system: a quick still tap previews the scene's reward, a slow enough stroke turns the strip.</summary>
+public sealed class AdventureStripGestureTests : IDisposable
+{
+    private readonly AccountScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData("tap", 2, true)]
+    [InlineData("left", 3, false)]  // a stroke to the left brings the next scene
+    [InlineData("right", 1, false)]
+    [InlineData("short", 2, false)] // a move of a few pixels is neither
+    public void A_finger_on_the_strip_previews_or_turns_it(string gesture, int shown, bool preview)
+    {
+        var adventure = new SceneObject("GameController").AddComponent<AdventureMgr>();
+        adventure.ApplyPage(JsonData.Parse("""{"ret":0, "data":{"cfgList":[{"id":1, "mapList":["map1"]}, {"id":2, "mapList":["map2"]}, {"id":3}]}}"""));
+        var window = _scene.Open<UIAdventure>(WinID.UIAdventure);
+        window.Id = 2;
+        window.GetComponentInChildren<UIAdventureSelector>()!.SetBtns(1);
+        _scene.Host.StepSeconds(1f);
+        var input = _scene.Host.Get<Engine.Testing.ScriptedInput>();
+        var strip = (Engine.UI.RectTransform)window.Transform.Find("Container/Strip")!;
+        var centre = Engine.UI.RectTransformUtility.ScreenRect(strip, strip.SceneObject.GetComponentInParent<Engine.UI.Canvas>()?.EventCamera).Center;
+        var across = new System.Numerics.Vector2(120, 0);
+
+        switch (gesture)
+        {
+            case "tap": input.Tap(centre); break;
+            case "left": input.Swipe(centre + across, centre - across, 0.3f); break;
+            case "right": input.Swipe(centre - across, centre + across, 0.3f); break;
+            case "short": input.Swipe(centre, centre + new System.Numerics.Vector2(5, 0), 0.3f); break;
+        }
+        _scene.Host.StepSeconds(0.6f);
+
+        Assert.Equal(shown, window.Id);
+        Assert.Equal(preview, window._curSceneReward!.ActiveSelf);
+    }
+}
+
 /// <summary>The exploration window's helper places: the last few of the row by the scene's limit, filled in order, the emoji beside the last head.</summary>
 public sealed class AdventureExploreWindowTests : IDisposable
 {
