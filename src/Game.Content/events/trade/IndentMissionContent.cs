@@ -254,7 +254,8 @@ public sealed class IndentMissionContent : IContentSet
                         .Add<IndentMissionMsgItem>()
                         .Head("Head", Anchors.At(0, 0.5f), new Vector2(60, 0), 76)
                         .Box("Nick", Anchors.At(0, 1), new Vector2(210, -24), new Vector2(220, 32), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))
-                        .Box("Content", Anchors.Stretch, new Vector2(40, -14), new Vector2(-240, -50), t => t.Value("", Style.SmallSize - 2, Style.Ink, TextAnchor.MiddleLeft))
+                        // Under the nick, clear of the fruit (or the check button and the time left) at the right.
+                        .Box("Content", Anchors.Stretch, new Vector2(-20, -14), new Vector2(-260, -50), t => t.Value("", Style.SmallSize - 2, Style.Ink, TextAnchor.MiddleLeft))
                         .Box("Flag", Anchors.At(1, 0.5f), new Vector2(-60, 0), new Vector2(80), flag => flag
                             .Box("PropIcon", Anchors.Centre, Vector2.Zero, new Vector2(60), i => i.Picture(RewardContent.IconPath("fruit_1")))
                             .Box("SendArrow", Anchors.At(0, 1), new Vector2(10, -10), new Vector2(34), a => a.Picture(SendArrowSprite))

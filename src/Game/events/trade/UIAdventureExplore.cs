@@ -29,8 +29,11 @@ public sealed class UIAdventureExplore : UIWin
     public const string LoopAnimation = "loop", StrikeAnimation = "strike";
     public const int SoundEverySeconds = 10;
 
-    /// <summary>The emoji sits small on the last helper's top-right corner, so the helper's head stays in view.</summary>
-    public static readonly Vector3 EmojiCorner = new(46f, 46f, 0f);
+    /// <summary>
+    /// The emoji sits small on the last helper's lower right corner, so the helper's head stays in view and the row's
+    /// title above stays clear.
+    /// </summary>
+    public static readonly Vector3 EmojiCorner = new(46f, -46f, 0f);
     public const float EmojiScale = 0.5f;
 
     public Transform? _spineContainer;

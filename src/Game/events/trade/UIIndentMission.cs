@@ -569,7 +569,8 @@ public sealed class IndentMissionMsgItem : ScriptBehaviour
         {
             var friend = Friends.FriendMgr.Instance?.GetFriendByUid(data.SourcerUid);
             _head?.SetHead(friend?.headUrl ?? "");
-            if (_nick is not null) _nick.Value = friend?.name ?? "";
+            // A giver not (yet) in the friend list has no name here.
+            if (_nick is not null) _nick.Value = friend?.name is { Length: > 0 } name ? name : Language.GetText("Trade.SomePlayer");
         }
         if (_content is not null) _content.Value = data.GetContent();
         if (StateOf(data) is not { } state) return;

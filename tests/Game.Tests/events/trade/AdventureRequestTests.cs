@@ -346,7 +346,7 @@ public sealed class AdventureStripGestureTests : IDisposable
     }
 }
 
-/// <summary>The exploration window's helper places: the last few of the row by the scene's limit, filled in order, the emoji beside the last head.</summary>
+/// <summary>The exploration window's helper places: the last few of the row by the scene's limit, filled in order, the emoji beside the last head, clear of the title.</summary>
 public sealed class AdventureExploreWindowTests : IDisposable
 {
     private readonly AccountScene _scene = new();
@@ -358,7 +358,7 @@ public sealed class AdventureExploreWindowTests : IDisposable
     [InlineData(3, "7,8", "__##-", 3)]
     [InlineData(5, "7,8,9,10,11", "#####", 4)]
     [InlineData(2, "7,8,9", "___##", 4)] // more helpers than places: the places stay full
-    public void The_scenes_limit_shows_the_last_places_and_the_emoji_leaves_the_last_head_in_view(int maxHelp, string helpers, string places, int emojiPlace)
+    public void The_scenes_limit_shows_the_last_places_and_the_emoji_leaves_the_last_head_and_the_title_in_view(int maxHelp, string helpers, string places, int emojiPlace)
     {
         var adventure = new SceneObject("GameController").AddComponent<AdventureMgr>();
         adventure.ApplyPage(JsonData.Parse($$$"""
@@ -383,6 +383,9 @@ public sealed class AdventureExploreWindowTests : IDisposable
         var centre = emoji!.Position;
         bool overHead = centre.X > head.Min(c => c.X) && centre.X < head.Max(c => c.X) && centre.Y > head.Min(c => c.Y) && centre.Y < head.Max(c => c.Y);
         Assert.False(overHead, $"the emoji at {centre} sits over the head");
+        var title = window.Transform.Find("HelpersTitle")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners();
+        float emojiTop = ((Engine.UI.RectTransform)emoji).GetWorldCorners().Max(c => c.Y);
+        Assert.True(emojiTop < title.Min(c => c.Y), $"the emoji's top {emojiTop} reaches into the row's title");
     }
 }
 
