@@ -367,11 +367,14 @@ public sealed class AdventureExploreWindowTests : IDisposable
             """));
         var window = _scene.Open<UIAdventureExplore>(WinID.UIAdventureExplore);
         _scene.Host.Step(2);
+        window.SetHead(); // a help that came since: the emoji moves, none stays behind
+        _scene.Host.StepSeconds(1f);
 
         string shown = string.Concat(window._helper.Select(place => !place.ActiveSelf ? '_'
             : place.Transform.Find("Head")!.SceneObject.ActiveSelf ? '#' : '-'));
         Assert.Equal(places, shown);
         var emojis = window._helper.Select((place, i) => (i, place.Transform.Find("EmojiItem(Clone)"))).Where(p => p.Item2 is not null).ToList();
+        Assert.Equal(emojis.Count, window.SceneObject.GetComponentsInChildren<Transform>(true).Count(t => t.SceneObject.Name == "EmojiItem(Clone)"));
         if (emojiPlace < 0)
         {
             Assert.Empty(emojis);
