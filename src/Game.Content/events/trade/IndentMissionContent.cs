@@ -158,6 +158,7 @@ public sealed class IndentMissionContent : IContentSet
                 g.StartingLoop = true;
             })))
         .Box("Tip", Anchors.At(0, 1), new Vector2(365, -50), new Vector2(320, 60), t => t.Caption("UI.IndentMission.boxTip", Style.SmallSize))
+        .Box("ReadyTip", Anchors.At(0, 1), new Vector2(365, -50), new Vector2(320, 60), t => t.Caption("UI.IndentMission.boxReadyTip", Style.SmallSize).Hidden())
         .Box("Progress", Anchors.At(0, 0.5f), new Vector2(365, -20), new Vector2(300, 34), bar => bar
             .Add<Slider>(slider => slider.Interactable = false)
             .Fill("Background", back => back.Picture(SpritePaths.BarBack))
@@ -176,6 +177,8 @@ public sealed class IndentMissionContent : IContentSet
         .Ref<UIIndentMissionBatch, Button>("Box", (v, b) => v._box = b)
         .Ref<UIIndentMissionBatch, SkeletonGraphic>("Box/Spine", (v, g) => v._boxSpine = g)
         .Ref<UIIndentMissionBatch, SceneObject>("RewardTip", (v, o) => v._rewardTip = o)
+        .Ref<UIIndentMissionBatch, SceneObject>("Tip", (v, o) => v._collectTip = o)
+        .Ref<UIIndentMissionBatch, SceneObject>("ReadyTip", (v, o) => v._readyTip = o)
         .Configure(node =>
         {
             var items = node.Transform.Find("RewardTip/Items")!;

@@ -284,6 +284,8 @@ public sealed class UIIndentMissionBatch : ScriptBehaviour
     public Button? _box;
     public SkeletonGraphic? _boxSpine;
     public SceneObject? _rewardTip;
+    /// <summary>The line beside the box: fill every order while collecting, tap the box once all are in.</summary>
+    public SceneObject? _collectTip, _readyTip;
     public RewardPreviewItem[] _rewardItems = [];
     private RewardData _reward = new();
 
@@ -302,6 +304,9 @@ public sealed class UIIndentMissionBatch : ScriptBehaviour
         if (_fill is not null) _fill.Value = data.FloatMissionSchedule;
         if (_progress is not null) _progress.Value = data.StringMissionSchedule;
         _boxSpine?.AnimationState?.SetAnimation(0, BoxAnimation(data.BatchStatus), true);
+        bool ready = data.BatchStatus == IndentMissionBatchData.Status.Reach;
+        _collectTip?.SetActive(!ready);
+        _readyTip?.SetActive(ready);
         HideRewardTip();
     }
 

@@ -264,6 +264,21 @@ public sealed class IndentMissionWindowTests : IDisposable
         Assert.Equal(UIIndentMissionBatch.BoxClosed, window._batch!._boxSpine!.AnimationState!.GetCurrent(0)!.Animation.Name);
     }
 
+    [Theory]
+    [InlineData("""{"id":1, "subType":1, "number":3}, {"id":2, "subType":2, "number":1, "status":2}""", UIIndentMissionBatch.BoxClosed, false)]
+    [InlineData("""{"id":1, "subType":1, "number":3, "status":2}, {"id":2, "subType":2, "number":1, "status":2}""", UIIndentMissionBatch.BoxReady, true)]
+    public void The_box_line_asks_for_the_orders_until_all_are_in_then_for_a_tap(string orders, string box, bool ready)
+    {
+        var fruit = new SceneObject("GameController").AddComponent<IndentMissionMgr>();
+        fruit.ApplyList(JsonData.Parse("""{"remainNum":2, "extra":[{"subType":1, "num":1}], "reward":{"simple":[""" + orders + "]}}"));
+        var window = _scene.Open<UIIndentMission>(WinID.UIIndentMission);
+        _scene.Host.Step(2);
+
+        var batch = window._batch!;
+        Assert.Equal(box, batch._boxSpine!.AnimationState!.GetCurrent(0)!.Animation.Name);
+        Assert.Equal((!ready, ready), (batch._collectTip!.ActiveSelf, batch._readyTip!.ActiveSelf));
+    }
+
     [Fact]
     public void The_diamond_button_opens_the_shop_on_diamonds_with_the_bar_hidden_until_it_closes()
     {
