@@ -88,7 +88,7 @@ public static class DungeonRewardTemplates
             .Add<UIDungeonRewardList>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 900), "UI.Dungeon.RewardList.Title", frame => frame
-                .ScrollView("List", Anchors.Stretch, new Vector2(0, -20), new Vector2(-40, -190), vertical: true, content => content
+                .ScrollView("List", Anchors.Stretch, new Vector2(0, -2), new Vector2(-40, -88), vertical: true, content => content
                     .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
                 .Configure(node => node.Transform.Find("List")!.SceneObject.AddComponent<VirtualList>())
                 .Box("Loading", Anchors.Centre, new Vector2(0, -20), new Vector2(96), l => l.Picture(DungeonContent.TimeSprite).Hidden())
@@ -239,7 +239,7 @@ public static class DungeonRewardTemplates
             .Popup(PopupType.Scale)
             .Fill("Shade", shade => shade.Tint(Style.Shade))
             .PopupFrame("Frame", new Vector2(600, 920), "UI.Dungeon.InviteFriend.Title", frame => frame
-                .Box("Body", Anchors.Stretch, new Vector2(0, 55), new Vector2(-40, -290), body => body
+                .Box("Body", Anchors.Stretch, new Vector2(0, 80), new Vector2(-40, -240), body => body
                     .Box("UnionAssist", Anchors.TopStretch, new Vector2(0, -60), new Vector2(0, 112), assist => assist
                         .Picture(DungeonContent.RowSprite)
                         .Add<UIUnionAssistPanel>()
