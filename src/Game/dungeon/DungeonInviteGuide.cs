@@ -173,8 +173,7 @@ public sealed class DungeonInviteNewGuide() : ForceGuideBase(GuideID.DungeonInvi
 
         yield return WaitForFingerTargetRegister(GuideTargetID.UIDungeonInviteBtn);
         UIDungeonInvite.RemoveBtnListener();
-        if (!IsRegistered(GuideTargetID.UIDungeonInviteBtn)) yield break;
-        yield return ShowFingerWithMask(GuideTargetID.UIDungeonInviteBtn, SendVoice, 0);
+        yield return DungeonGuideOverlay.OverPopups(ShowFingerWithMask(GuideTargetID.UIDungeonInviteBtn, SendVoice, 0));
         UIDungeonInvite.mInstance?.Hide();
         yield return ShowDialogListOnMask([FightDialog]);
 

@@ -115,7 +115,13 @@ public abstract class ShareBase
         yield return windows.OpenWin(WinID.CameraPhotoPanel, msg =>
         {
             closed = true;
-            if (msg is not ShareInterfaceResult result) return;
+            // A card closed without a share (a quiet message went instead, or the back key) ends the share unshared,
+            // so whoever waits on it goes on.
+            if (msg is not ShareInterfaceResult result)
+            {
+                OnShareResulteCallBack(new FriendShareResult(FriendShareResult.ResultFlag.Cancel));
+                return;
+            }
             Destination = result.Destination;
             OnShareResulteCallBack(result.Result);
         }, new CameraPhotoPanelData(ShareType, DataObj));
