@@ -34,7 +34,7 @@ public sealed class SocialTemplates : IContentSet
     /// card's ground), and under it the friend and share-all buttons.
     /// </summary>
     private static void PhotoCard(TemplateBuilder window) =>
-        window.PopupFrame("Container", new Vector2(600, 860), "UI.CameraPhoto.title", frame => frame
+        window.PopupFrame("Container", new Vector2(600, 760), "UI.CameraPhoto.title", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Capture", Anchors.Top, new Vector2(0, -330), new Vector2(540, 560), capture => capture
                     .Picture(SpritePaths.FrameInner)
