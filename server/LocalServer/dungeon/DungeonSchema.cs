@@ -4,7 +4,8 @@ namespace LocalServer.Dungeon;
 
 /// <summary>
 /// The dungeon: each player's counters and own boss (dungeon_bosses), every boss fight (dungeon_fights) and who hit
-/// each fight how hard (dungeon_damage), and whose reward of a fallen boss was claimed (dungeon_claims).
+/// each fight how hard (dungeon_damage), whose reward of a fallen boss was claimed (dungeon_claims), and who is to be
+/// shown how friends help at his next shot on his own boss (dungeon_invite_guide).
 /// </summary>
 public sealed class DungeonSchema : IStateSchema
 {
@@ -53,6 +54,12 @@ public sealed class DungeonSchema : IStateSchema
             uid INTEGER NOT NULL,
             claimed_at INTEGER NOT NULL,
             PRIMARY KEY (dungeon_id, uid)
+        );
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS dungeon_invite_guide (
+            uid INTEGER PRIMARY KEY,
+            since INTEGER NOT NULL
         );
         """,
     ];

@@ -17,7 +17,7 @@ namespace LocalServer.Dungeon;
 /// and is pushed to everyone else in the fight; the last hit ends it with an "over" push to all.
 /// </summary>
 public sealed class DungeonService(DungeonStore store, PlayerStore players, FriendStore friends, PushServer push, GameDatabase database,
-    LocalServerOptions options, MessageCenterService messages, UnionStore unions, ILogger<DungeonService> logger)
+    LocalServerOptions options, MessageCenterService messages, UnionStore unions, Guide.GuideStore guides, ILogger<DungeonService> logger)
 {
     public const int NotLoggedIn = 1;
     public const int NoSummon = 127500, FightMissing = 127503, BadSign = 127505, BadDamage = 127506, NotInFight = 127507,
@@ -25,6 +25,9 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
     /// <summary>The message-centre kinds: an invitation to a boss fight, and a helped boss that fell.</summary>
     public const int InviteMessage = 400, RewardMessage = 401;
     public const string PushType = "dungeon";
+    /// <summary>The dungeon's guides among the guide marks, and the invite guide's ally: the game's own helper, uid 0.</summary>
+    public const int DungeonGuideId = 2, InviteGuideId = 24, GuideAllyUid = 0;
+    public const string GuideAllyName = "Captain Coral";
 
     private DungeonRules Rules => options.DungeonRules;
     private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
@@ -32,6 +35,8 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
     private long Today => Now / 86_400;
 
     public static JsonObject Ret(int code) => new() { ["ret"] = code };
+
+    private static long GuideBit(int id) => 1L << (id - 1);
 
     /// <summary>The player's counters with the day's shells and free summons refilled.</summary>
     private DungeonPlayer Player(int uid)
@@ -129,6 +134,9 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         store.Put(fight);
         store.Join(id, uid, NameOf(uid), Now);
         store.Put(player = player with { DungeonId = id });
+        // The boss after the first guided one teaches asking friends for help.
+        long marks = guides.Mark(uid);
+        if ((marks & GuideBit(DungeonGuideId)) != 0 && (marks & GuideBit(InviteGuideId)) == 0) store.StartInviteGuide(uid, Now);
         logger.LogInformation("Player {Uid} summoned the dungeon boss {Fight}", uid, id);
         return new JsonObject
         {
@@ -214,12 +222,24 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         if (NowMs - player.LastAttackMs < Rules.MinShotMilliseconds) return Ret(TooFast);
         store.Put(player = player with { Shells = player.Shells - 1, LastAttackMs = NowMs });
         fight = Hit(fight, uid, hurt).Fight;
+        // On the invite guide the game's helper finishes the own boss: the client plays its shells itself, so the
+        // answer keeps the health the player's shot left, with the helper's row, the guide's mark and the result.
+        bool guided = fight.Status == DungeonFight.Running && fight.Owner == uid && store.TakeInviteGuide(uid);
+        int shownHp = fight.RemainHp;
+        if (guided)
+        {
+            store.Join(dungeonId, GuideAllyUid, GuideAllyName, Now);
+            fight = Hit(fight, GuideAllyUid, fight.RemainHp, unpushed: uid).Fight with { Reported = true };
+            store.Put(fight);
+            guides.SetMark(uid, InviteGuideId);
+            logger.LogInformation("Player {Uid} was shown the invite guide on {Fight}", uid, dungeonId);
+        }
         var rows = store.Damage(dungeonId);
         var reply = new JsonObject
         {
             ["addRate"] = AddRate(dungeonId, fight.Owner),
             ["hp"] = fight.Hp,
-            ["remain_hp"] = fight.RemainHp,
+            ["remain_hp"] = shownHp,
             ["attack_num"] = Rules.ShellsPerDay,
             ["remain_attack"] = player.Shells,
             ["status"] = WeakLeft(fight) > 0 ? 1 : 0,
@@ -228,6 +248,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
             ["player_list"] = Table(rows),
         };
         if (fight.Status == DungeonFight.Defeated) reply["dungeon_info"] = Result(fight, uid);
+        if (guided) reply["dunGuide"] = 1;
         return new JsonObject { ["ret"] = 0, ["data"] = reply };
     }
 
@@ -236,7 +257,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
     /// time it turns weak; every few attacks the cannons rage. Everyone else in the fight is told by push, and the
     /// last hit ends it with "over" to all.
     /// </summary>
-    private (DungeonFight Fight, JsonObject Message) Hit(DungeonFight fight, int uid, int hurt)
+    private (DungeonFight Fight, JsonObject Message) Hit(DungeonFight fight, int uid, int hurt, int? unpushed = null)
     {
         int left = Math.Max(0, fight.RemainHp - hurt);
         long weakUntil = fight.WeakUntil;
@@ -262,7 +283,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
         store.Put(fight);
         store.AddDamage(fight.DungeonId, uid, hurt);
         var rows = store.Damage(fight.DungeonId);
-        var others = rows.Select(r => r.Uid).Where(u => u != uid).ToList();
+        var others = rows.Select(r => r.Uid).Where(u => u != uid && u != unpushed).ToList();
         var message = new JsonObject
         {
             ["msgType"] = PushType,
@@ -277,7 +298,7 @@ public sealed class DungeonService(DungeonStore store, PlayerStore players, Frie
             ["weak_time"] = WeakLeft(fight),
         };
         var overs = fight.Status == DungeonFight.Defeated
-            ? rows.Select(r => (r.Uid, Over: Over(fight, r.Uid))).Where(o => o.Uid != uid).ToList()
+            ? rows.Select(r => (r.Uid, Over: Over(fight, r.Uid))).Where(o => o.Uid != uid && o.Uid != unpushed).ToList()
             : [];
         if (fight.Status == DungeonFight.Defeated)
             foreach (var row in rows.Where(r => r.Uid != fight.Owner && r.Damage >= Rules.MinDamage && players.Find(r.Uid) is not null))

@@ -116,4 +116,17 @@ public sealed class DungeonStore(GameDatabase database)
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
             "INSERT OR IGNORE INTO dungeon_claims (dungeon_id, uid, claimed_at) VALUES ($id, $uid, $now)",
             ("$id", dungeonId), ("$uid", uid), ("$now", now)));
+
+    /// <summary>Puts the player on the invite guide: his next shot on his own boss is answered with it.</summary>
+    public void StartInviteGuide(int uid, long now) =>
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT OR REPLACE INTO dungeon_invite_guide (uid, since) VALUES ($uid, $now)", ("$uid", uid), ("$now", now)));
+
+    /// <summary>Takes the player off the invite guide; whether he was on it.</summary>
+    public bool TakeInviteGuide(int uid) =>
+        database.Write((connection, transaction) =>
+        {
+            using var command = GameDatabase.Command(connection, transaction, "DELETE FROM dungeon_invite_guide WHERE uid = $uid", ("$uid", uid));
+            return command.ExecuteNonQuery() > 0;
+        });
 }

@@ -88,7 +88,7 @@ public static class DungeonRewardTemplates
             .Add<UIDungeonRewardList>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(600, 900), "UI.Dungeon.RewardList.Title", frame => frame
-                .ScrollView("List", Anchors.Stretch, new Vector2(0, -20), new Vector2(-40, -190), vertical: true, content => content
+                .ScrollView("List", Anchors.Stretch, new Vector2(0, -2), new Vector2(-40, -88), vertical: true, content => content
                     .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
                 .Configure(node => node.Transform.Find("List")!.SceneObject.AddComponent<VirtualList>())
                 .Box("Loading", Anchors.Centre, new Vector2(0, -20), new Vector2(96), l => l.Picture(DungeonContent.TimeSprite).Hidden())
@@ -148,8 +148,8 @@ public static class DungeonRewardTemplates
             .Popup(PopupType.Scale)
             .Fill("Shade", shade => shade.Tint(Style.Shade))
             .PopupFrame("Frame", new Vector2(620, 940), "UI.Dungeon.FriendList.Title", frame => frame
-                .Box("Tip", Anchors.Top, new Vector2(0, -112), new Vector2(540, 56), t => t.Value("", Style.SmallSize, Style.Hint))
-                .ScrollView("List", Anchors.Stretch, new Vector2(0, -62), new Vector2(-40, -220), vertical: true, content => content
+                .Box("Tip", Anchors.Top, new Vector2(0, -72), new Vector2(540, 56), t => t.Value("", Style.SmallSize, Style.Hint))
+                .ScrollView("List", Anchors.Stretch, new Vector2(0, -31), new Vector2(-40, -158), vertical: true, content => content
                     .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
                 .Configure(node => node.Transform.Find("List")!.SceneObject.AddComponent<VirtualList>())
                 .Box("Empty", Anchors.Centre, new Vector2(0, 0), new Vector2(480, 120), t => t.Value("", Style.BodySize, Style.Hint).Hidden())
@@ -232,6 +232,9 @@ public static class DungeonRewardTemplates
 
     // ---- the invite window ----
 
+    /// <summary>The invite list's top under the title ribbon; its foot is the window's (above the invite button and select-all).</summary>
+    private const float InviteTop = 40f;
+
     public static TemplateBuilder Invite() =>
         TemplateBuilder.Node("UI_DungeonInvite").Rect(Anchors.Stretch)
             .TopLevelCanvas(CanvasSortOrder.Order.Tip)
@@ -239,7 +242,7 @@ public static class DungeonRewardTemplates
             .Popup(PopupType.Scale)
             .Fill("Shade", shade => shade.Tint(Style.Shade))
             .PopupFrame("Frame", new Vector2(600, 920), "UI.Dungeon.InviteFriend.Title", frame => frame
-                .Box("Body", Anchors.Stretch, new Vector2(0, 55), new Vector2(-40, -290), body => body
+                .Box("Body", Anchors.Stretch, new Vector2(0, (UIDungeonInvite.InviteBottom - InviteTop) / 2), new Vector2(-40, -(UIDungeonInvite.InviteBottom + InviteTop)), body => body
                     .Box("UnionAssist", Anchors.TopStretch, new Vector2(0, -60), new Vector2(0, 112), assist => assist
                         .Picture(DungeonContent.RowSprite)
                         .Add<UIUnionAssistPanel>()

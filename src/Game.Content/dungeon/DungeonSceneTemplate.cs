@@ -99,7 +99,8 @@ public static class DungeonSceneTemplate
                 .Hidden())
             .Box("Cannon", Anchors.Bottom, new Vector2(0, CannonHeight / 2f), new Vector2(640, CannonHeight), Cannon)
             .Fill("DamageDisplay")
-            .Box("Dialog", Anchors.Centre, BossAt + new Vector2(150, -110), new Vector2(10), DungeonRewardTemplates.Bubble)
+            // Left of the boss: the own fight's invite button stands on the right.
+            .Box("Dialog", Anchors.Centre, BossAt + new Vector2(-150, -110), new Vector2(10), DungeonRewardTemplates.Bubble)
             .Box("DamageNumber", Anchors.Centre, Vector2.Zero, new Vector2(220, 70), n => n
                 .Fill("Text", t => t.Value("", 48f, Style.Gold).Add<Outline>(o => o.EffectColor = Style.Hex(0x4A148C)))
                 .Box("Miss", Anchors.Centre, Vector2.Zero, new Vector2(72), m => m.Picture(DungeonContent.MissSprite).Hidden())

@@ -26,7 +26,52 @@ public sealed class SocialTemplates : IContentSet
         CardWidgets.Window<UIQuietMessageListPanel>(WinID.UIQuietMessageListPanel, "UI_QuietMessageList", FriendWindowOrder.Lists, FriendList),
         CardWidgets.Window<UISocialShare>(WinID.UISocialShare, "UISocialShare", FriendWindowOrder.Cards, SocialShare),
         CardWidgets.Window<ConnectFBReward>(WinID.ConnectFBReward, "ConnectFBReward", FriendWindowOrder.Lists, ConnectReward),
+        CardWidgets.Window<CameraPhotoPanel>(WinID.CameraPhotoPanel, "CameraPhotoPanel", FriendWindowOrder.Cards, PhotoCard),
     ];
+
+    /// <summary>
+    /// "CameraPhoto/CameraPhotoPanel": the card that is captured (a boss card of the own or a helped fight over the
+    /// card's ground), and under it the friend and share-all buttons.
+    /// </summary>
+    private static void PhotoCard(TemplateBuilder window) =>
+        window.PopupFrame("Container", new Vector2(600, 760), "UI.CameraPhoto.title", frame => frame
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
+                .Box("Capture", Anchors.Top, new Vector2(0, -330), new Vector2(540, 560), capture => capture
+                    .Picture(SpritePaths.FrameInner)
+                    .Box("Boss", Anchors.Top, new Vector2(0, -150), new Vector2(220), boss => boss.Picture(Game.Content.Dungeon.DungeonContent.BossSprite))
+                    .Box("KillBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.killBoss", friend: false))
+                    .Box("HelpBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.helpBoss", friend: true)))
+                .Box("Buttons", Anchors.Bottom, new Vector2(0, 80), new Vector2(540, 96), buttons => buttons
+                    .TextButton("Friend", SpritePaths.ButtonGreen, CameraPhotoPanel.FriendKey, Anchors.At(0, 0.5f), new Vector2(130, 0), new Vector2(250, 84))
+                    .TextButton("ShareAll", SpritePaths.ButtonBlue, CameraPhotoPanel.NatterKey, Anchors.At(1, 0.5f), new Vector2(-130, 0), new Vector2(250, 84))))
+            .Ref<CameraPhotoPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
+            .Ref<CameraPhotoPanel, Button>("Container/Buttons/Friend", (w, b) => w._shareFriendBtn = b)
+            .Ref<CameraPhotoPanel, Button>("Container/Buttons/ShareAll", (w, b) => w._shareAllBtn = b)
+            .Ref<CameraPhotoPanel, Text>("Container/Buttons/Friend/Text", (w, t) => w._shareFriendBtnText = t)
+            .Ref<CameraPhotoPanel, Text>("Container/Buttons/ShareAll/Text", (w, t) => w._shareAllBtnText = t)
+            .Ref<CameraPhotoPanel, RectTransform>("Container/Capture", (w, r) => w._imageCap = r)
+            .Ref<CameraPhotoPanel, RectTransform>("Container/Buttons", (w, r) => w._btnInfoRectTransform = r)
+            .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/KillBoss", (w, c) => w._photoKillBoss = c)
+            .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/HelpBoss", (w, c) => w._photoHelpBoss = c);
+
+    /// <summary>A boss card: the line it says, the player's head and nick, and (for a helped boss) the friend's beside them.</summary>
+    private static void BossCard(TemplateBuilder card, string lineKey, bool friend)
+    {
+        float playerX = friend ? -120 : 0;
+        card.Add<PhotoBoss>()
+            .Box("Line", Anchors.Top, new Vector2(0, -300), new Vector2(480, 70), line => line.Caption(lineKey, Style.BodySize, Style.DeepSea))
+            .Head("Head", Anchors.Bottom, new Vector2(playerX, 150), 120)
+            .Box("Name", Anchors.Bottom, new Vector2(playerX, 66), new Vector2(220, 40), name => name.Value("", Style.BodySize, Style.Ink))
+            .Box("Friend", Anchors.Bottom, new Vector2(120, 108), new Vector2(220, 210), part => part
+                .Head("Head", Anchors.Top, new Vector2(0, -60), 120)
+                .Box("Name", Anchors.Bottom, new Vector2(0, 22), new Vector2(220, 40), name => name.Value("", Style.BodySize, Style.Ink)))
+            .Ref<PhotoBoss, HeadImage>("Head", (c, h) => c.mHeadImage = h)
+            .Ref<PhotoBoss, Text>("Name", (c, t) => c.mNameText = t)
+            .Ref<PhotoBoss, HeadImage>("Friend/Head", (c, h) => c.fHeadImage = h)
+            .Ref<PhotoBoss, Text>("Friend/Name", (c, t) => c.mDamageName = t)
+            .Hidden();
+        if (!friend) card.Configure(node => node.Transform.Find("Friend")!.SceneObject.SetActive(false));
+    }
 
     /// <summary>"InviteFriend/ConnectFBReward": the thanks for connecting, the reward's picture and the claim button.</summary>
     private static void ConnectReward(TemplateBuilder window) =>

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Game.Chat;
+using Game.Core;
 using Game.Content.Friends;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -173,6 +174,8 @@ public static class UnionMyPageTemplate
                 .Include(UnionChatRows.MessageRow("OwnRow", own: true))
                 .Include(UnionChatRows.MessageRow("OtherRow", own: false))
                 .Include(UnionChatRows.SystemRow())
+                .Include(Dungeon.DungeonChatRows.HelpRow("DungeonOwnRow", own: true))
+                .Include(Dungeon.DungeonChatRows.HelpRow("DungeonOtherRow", own: false))
                 .Hidden())
             .Ref<UIChatUnionComponent, VirtualList>("List", (c, l) => c._vlist = l)
             .Ref<UIChatUnionComponent, ScrollRect>("List", (c, s) => c._scrollRect = s)
@@ -185,6 +188,9 @@ public static class UnionMyPageTemplate
                 var system = node.Transform.Find("Rows/SystemRow")!.SceneObject;
                 // Own, other, system; then a card of each kind as a line of its own side.
                 component._templates = [own, other, system, .. Enumerable.Range(0, 5).SelectMany(_ => new[] { own, other })];
+                int dungeon = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.DungeonHelp) }, -1);
+                component._templates[dungeon] = node.Transform.Find("Rows/DungeonOtherRow")!.SceneObject;
+                component._templates[dungeon - 1] = node.Transform.Find("Rows/DungeonOwnRow")!.SceneObject;
             });
     }
 

@@ -8,6 +8,7 @@ using Game.Core;
 using Game.Dungeon;
 using Microsoft.Extensions.DependencyInjection;
 using DungeonService = Server::LocalServer.Dungeon.DungeonService;
+using DungeonStore = Server::LocalServer.Dungeon.DungeonStore;
 
 namespace Game.Desktop.Review;
 
@@ -44,6 +45,31 @@ public sealed partial class ReviewActions
         Log.Info($"{sent} bots invited the player to their bosses", LogTag);
         if (Game.Friends.FriendMgr.Instance is { } friends) CoroutineProxy.Start(friends.RequestFriendBaseData(0f));
         if (Game.Chat.MessageCenterMgr.Instance is { } messages) CoroutineProxy.Start(messages.RequestData(false));
+        return null;
+    }
+
+    /// <summary>The local server puts the player on the invite guide: his next shot on his own boss starts it.</summary>
+    [ReviewAction("dungeon-invite-guide", "")]
+    private string? DungeonInviteGuide(string argument)
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        var store = local.Services.GetRequiredService<DungeonStore>();
+        var database = local.Services.GetRequiredService<Server::LocalServer.State.GameDatabase>();
+        database.Transaction(() =>
+        {
+            store.StartInviteGuide(Global.userData.uid, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            return true;
+        });
+        return null;
+    }
+
+    /// <summary>Presses the help button of the newest dungeon help card in the union room (the room's rows have no fixed names).</summary>
+    [ReviewAction("dungeon-help-card", "")]
+    private static string? DungeonHelpCard(string argument)
+    {
+        var cards = Engine.Testing.UiQuery.FindAll<UIChatDungeonMsg>().Where(c => c.SceneObject.ActiveInHierarchy && c._extraInfo is not null).ToList();
+        if (cards.Count == 0 || cards[^1]._btn is not { } button) return "no dungeon help card shows in the union room";
+        button.OnClick.Invoke();
         return null;
     }
 

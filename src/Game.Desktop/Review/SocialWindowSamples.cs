@@ -17,6 +17,7 @@ internal static class SocialWindowSamples
             [.. Friends.Select((friend, i) => new FriendData(JsonData.Parse(
                 "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":1}")))]),
         UIQuietMessage => new UIQuietMessageData(null, null, Language.GetText("UI.quietMessage.puzzleSend")),
+        CameraPhotoPanel => HelpedBoss(),
         Game.Pet.UIAssistant => Game.Pet.UIAssistant.Scene.UIPet,
         Game.Pet.UIPetPatchTip => Game.Pet.PetID.octopus,
         Game.Events.Rivalry.UIMercyConfirm => new Game.Events.Rivalry.UIMercyConfirm.MercyConfirmParms { name = "Old Barnacle", text = "60,000" },
@@ -24,4 +25,12 @@ internal static class SocialWindowSamples
             new Game.Events.Rivalry.FunPropData_Mercy(JsonData.Parse("{\"times\":2, \"time\":4000, \"maxTimes\":3, \"expire\":5400}")), null),
         _ => null,
     };
+
+    /// <summary>A helped boss's photo card, both ways open: the friend whose boss it was is the current friend.</summary>
+    private static CameraPhotoPanelData HelpedBoss()
+    {
+        PlatformSocialMgr.Instance.ParseSwitchConfig(new pb.ShareSwitchConfigAry { Ary = { new pb.ShareSwitchConfig { Type = nameof(ShareType.HelpKillBoss), Way = "1|2" } } });
+        PhotoHeadData.Current = new PhotoHeadData("local-1", "local+2", "Marina");
+        return new CameraPhotoPanelData(ShareType.HelpKillBoss, null);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Game.App;
 using Game.Core;
 using Game.I18n;
@@ -57,13 +58,28 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
         return type switch
         {
             ExtraChatType.UnionGroup => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UnionGroup.mssage.msg"), JsonUtils.GetString(append, "groupName"))),
-            ExtraChatType.DungeonHelp => new ChatFeatureExtra(type, append, Language.GetText("UnionGroup.extra.msg.dungeonhelp")),
+            ExtraChatType.DungeonHelp => new Game.Dungeon.DungeonHelpExtra(append),
             ExtraChatType.BombHelp => new BombHelpExtra(append, Language.GetText("Carnival.Bomb.RoomChatTips.msg")),
             ExtraChatType.UnionRecruit => new Game.Union.UnionRecruitExtra(append),
             ExtraChatType.ConstellationInvite => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), JsonUtils.GetInt(append, "constellation"))),
             ExtraChatType.UnionDotation => new Game.Union.UnionDotationExtraMsg(append),
             _ => null,
         };
+    }
+
+    /// <summary>
+    /// Follows a feature extra's card: a dungeon help leaves the union screen (by the sky) and opens the dungeon with
+    /// the friends' bosses.
+    /// </summary>
+    public static IEnumerator ExtraClickToSkip(ExtraInfo extra)
+    {
+        if (extra.Type != ExtraChatType.DungeonHelp) yield break;
+        bool fromUnion = Game.Union.UnionManager.IsUnionPanel;
+        if (fromUnion) yield return Game.Union.UnionManager.Instance.ExitFormTask();
+        CoroutineProxy.Start(JumpInfoHelper.Jump(JumpType.DungeonFriendList, JumpFormType.None));
+        if (!fromUnion) yield break;
+        yield return new Engine.Routines.WaitForSeconds(0.2f);
+        Game.UI.Windows.UIManager.Instance?.CloseWin(Game.UI.Windows.WinID.UnionMainPanel);
     }
 
     /// <summary>Kinds a private chat may carry: a bomb help and a constellation invite.</summary>

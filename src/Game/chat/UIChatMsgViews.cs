@@ -6,6 +6,12 @@ using Game.Friends;
 
 namespace Game.Chat;
 
+/// <summary>A chat row that shows a feature extra: it is handed the message (and an object of its list, or none).</summary>
+public interface IChatExtraInfo
+{
+    void SetExtraInfo(ChatMsg info, object? obj);
+}
+
 /// <summary>
 /// A chat row: the sender's head, nick (shortened to 6) and VIP mark, and the bubble, as wide as its text wants
 /// within its bounds (plus its margins); the row is as tall as the bubble needs, at least 100.

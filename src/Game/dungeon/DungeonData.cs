@@ -197,6 +197,7 @@ public sealed class DungeonData
             if (row.uid == own) row.hasChange = true;
             else Missions.Daily("assistDun", 1);
         }
+        DungeonInviteGuideData.Instance.ParseGuide(d, this);
 
         string relation = uid == Global.userData.uid ? "self" : FriendMgr.Instance?.GetFriendTypeKey(uid) ?? "none";
         Missions.Main("attackDun", 1, relation);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.UI;
 using Game.Guide;
+using Game.UI.Canvases;
 
 namespace Game.Dungeon;
 
@@ -28,7 +29,7 @@ public sealed class DungeonNewGuide() : ForceGuideBase(GuideID.Dungeon)
         yield return WaitForFingerTargetRegister(GuideTargetID.DungeonClickSummon);
         yield return ShowFingerWithMask(GuideTargetID.DungeonClickSummon, SummonVoice, 0);
         yield return WaitForFingerTargetRegister(GuideTargetID.DungeonClickOpenBtn);
-        yield return ShowFingerWithMask(GuideTargetID.DungeonClickOpenBtn, "", 0);
+        yield return DungeonGuideOverlay.OverPopups(ShowFingerWithMask(GuideTargetID.DungeonClickOpenBtn, "", 0));
     }
 
     private IEnumerator EnterBattle()
@@ -42,5 +43,27 @@ public sealed class DungeonNewGuide() : ForceGuideBase(GuideID.Dungeon)
         yield return WaitForFingerTargetRegister(GuideTargetID.DungeonCannon);
         yield return ShowFingerWithMask(GuideTargetID.DungeonCannon, CannonVoice, CannonDialog);
         yield return WaitForTime(0.1f);
+    }
+}
+
+/// <summary>
+/// The dungeon's popups draw over the guide's canvas (their toasts' order); a guide step that points into one lifts
+/// the guide's canvas over them while the step runs, so its mask and finger show.
+/// </summary>
+internal static class DungeonGuideOverlay
+{
+    public static IEnumerator OverPopups(IEnumerator step)
+    {
+        var canvas = UIGuide.Instance?.canvas;
+        int order = canvas?.SortingOrder ?? 0;
+        if (canvas is not null) canvas.SortingOrder = CanvasSortOrder.GetSortingOrder(CanvasSortOrder.Order.Update);
+        try
+        {
+            yield return step;
+        }
+        finally
+        {
+            if (canvas is { IsAlive: true }) canvas.SortingOrder = order;
+        }
     }
 }

@@ -50,7 +50,8 @@ public sealed class DungeonMgr : ComponentSingleton<DungeonMgr>
     public bool dungeonDefeat;
 
     /// <summary>The platform friend the helped-boss share goes to; none outside the publisher's edition.</summary>
-    public Social.PhotoHeadData? ShareTarget { get; private set; }
+    /// <summary>The friend the helped boss's share and quiet message go to (the shared record of the current friend).</summary>
+    public Social.PhotoHeadData? ShareTarget => Social.PhotoHeadData.Current;
 
     public DungeonStage Stage => _currentStage;
     public DungeonSelfBossStatus SelfBossStatus => _selfBossStatus;
@@ -388,7 +389,7 @@ public sealed class DungeonMgr : ComponentSingleton<DungeonMgr>
     {
         if (!Global.IsHalvernPlatform || _currentStage is not (DungeonStage.NotInBattle or DungeonStage.InMyBattle)) return;
         if (Friends.FriendMgr.Instance?.GetFriendByUid(owner) is not { platformId.Length: > 0 } friend) return;
-        ShareTarget = new Social.PhotoHeadData(friend.platformId, friend.headUrl, friend.name);
+        Social.PhotoHeadData.Current = new Social.PhotoHeadData(friend.platformId, friend.headUrl, friend.name);
     }
 
     // ---- pushes and missions ----

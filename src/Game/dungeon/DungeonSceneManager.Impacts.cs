@@ -8,6 +8,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
 using Game.Events.Minigames;
+using Game.Guide;
 
 namespace Game.Dungeon;
 
@@ -132,6 +133,7 @@ public sealed partial class DungeonSceneManager
     /// <summary>"DungeonShellBomb": the own shell's table {"zone", "pos"}, or nothing for an ally's.</summary>
     public void BossBeAttack(object? selfAttackInfo)
     {
+        if (Data is { } guided && (GuideMgr.Instance?.IsGuideingById(GuideID.DungeonInvite) ?? false)) DungeonInviteGuideData.Instance.OnShellBomb(guided);
         if (bossCtrl is not null && bgShaker?.Transform.Parent is { } stage && bossCtrl.Transform.Parent != stage)
         {
             bossCtrl.Transform.SetParent(stage, true);

@@ -289,6 +289,14 @@ public sealed class UIDungeonBattle : ScriptBehaviour
         else StartRoutine(UIDungeonInvite.Init());
     }
 
+    /// <summary>The invite guide shows the invite button even in the guided fight, and points at it.</summary>
+    public Transform? ShowInviteForGuide()
+    {
+        if (inviteBtn is null || inviteButton is null) return null;
+        inviteBtn.SetActive(true);
+        return inviteButton.Transform;
+    }
+
     public void QuickPay() => QuickBuyProp.Buy(PropertyNames.Shell, DungeonMgr.ReportModule);
 
     public void OnClickSceneSubsidy() => SceneSubsidyMgr.Instance?.Show(SceneSubsidyKey, ShowSceneSubsidyButton, false, "");

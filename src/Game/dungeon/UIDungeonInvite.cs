@@ -170,6 +170,7 @@ public sealed class UIDungeonInvite : ScriptBehaviour
         window.Itype = needRecommend ? IType.RecommendInterface : IType.InviteInterface;
         window._inviteBtn?.SceneObject.SetActive(!needRecommend);
         window.toggle?.SceneObject.SetActive(!needRecommend);
+        window.SetListBottom(needRecommend);
         yield return window.Show();
     }
 
@@ -243,6 +244,15 @@ public sealed class UIDungeonInvite : ScriptBehaviour
     }
 
     public bool IsMeetVersion(int uid) => FriendMgr.Instance?.GetFriendByUid(uid).IsMeetVersion(MinVersion) ?? true;
+
+    /// <summary>The list reaches down to the frame's foot when the invite button and select-all are hidden (recommendations).</summary>
+    public void SetListBottom(bool recommend)
+    {
+        if (_scrollViewRect?.Parent is not RectTransform body) return;
+        body.OffsetMin = new System.Numerics.Vector2(body.OffsetMin.X, recommend ? RecommendBottom : InviteBottom);
+    }
+
+    public const float InviteBottom = 200f, RecommendBottom = 40f;
 
     public void SetUnionAssist(bool isShow)
     {

@@ -89,12 +89,6 @@ public sealed class GuideCondition
 /// <summary>Creates the guide class of an id; ids whose guide is not in this build give null.</summary>
 public static class GuideFactory
 {
-    /// <summary>
-    /// Ids the game already knows whose steps are still to come: asking for one shows nothing and is no fault. The
-    /// dungeon's invite guide is asked for by an attack answer that carries its mark.
-    /// </summary>
-    public static readonly IReadOnlySet<GuideID> Pending = new HashSet<GuideID> { GuideID.DungeonInvite };
-
     public static GuideBase? Create(GuideID id, object?[] args) => id switch
     {
         GuideID.Novice => new Novice.NoviceGuide(),
@@ -127,6 +121,7 @@ public static class GuideFactory
         GuideID.CarnivalCollectCoins => new Features.CollectCoinsGuide(),
         GuideID.Pet => new Pet.PetGuide(),
         GuideID.Dungeon => new Dungeon.DungeonNewGuide(),
+        GuideID.DungeonInvite => new Dungeon.DungeonInviteNewGuide(),
         _ => null,
     };
 }

@@ -94,8 +94,7 @@ public sealed class GuideMgr : ComponentSingleton<GuideMgr>
         if (IsGuideFinish(id)) return;
         if (GuideFactory.Create(id, args) is not { } guide)
         {
-            if (GuideFactory.Pending.Contains(id)) Debug.Log("Guide ", id, " has no steps yet; nothing shown");
-            else Debug.LogError("No Match Guide Instance for type = ", id);
+            Debug.LogError("No Match Guide Instance for type = ", id);
             return;
         }
         StartGuide(guide);

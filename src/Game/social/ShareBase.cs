@@ -109,13 +109,27 @@ public abstract class ShareBase
         CoroutineProxy.Start(OpenPhotoCard(windows));
     }
 
-    private IEnumerator OpenPhotoCard(UIManager windows) =>
-        windows.OpenWin(WinID.CameraPhotoPanel, msg =>
+    private IEnumerator OpenPhotoCard(UIManager windows)
+    {
+        bool closed = false;
+        yield return windows.OpenWin(WinID.CameraPhotoPanel, msg =>
         {
-            if (msg is not ShareInterfaceResult result) return;
+            closed = true;
+            // A card closed without a share (a quiet message went instead, or the back key) ends the share unshared,
+            // so whoever waits on it goes on.
+            if (msg is not ShareInterfaceResult result)
+            {
+                OnShareResulteCallBack(new FriendShareResult(FriendShareResult.ResultFlag.Cancel));
+                return;
+            }
             Destination = result.Destination;
             OnShareResulteCallBack(result.Result);
         }, new CameraPhotoPanelData(ShareType, DataObj));
+        // A card that could not open would leave the share waiting for ever (and whatever waits on it, such as a claim).
+        if (closed || windows.IsWinOpened(WinID.CameraPhotoPanel)) yield break;
+        Debug.LogError("[Share] the photo card did not open; the ", ShareType, " share fails");
+        NoneShareCallBack();
+    }
 
     public void NoneShareCallBack() => OnShareResulteCallBack(new FriendShareResult(false, false));
 

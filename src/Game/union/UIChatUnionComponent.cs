@@ -131,6 +131,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         if (item.itemObject.GetComponent<UIChatNormalMsg>() is not { } row) return;
         row.SetUserInfo(message);
         row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
+        item.itemObject.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, null);
         SetCommonComponents(item.itemObject, message);
     }
 

@@ -91,15 +91,14 @@ public sealed class GuideMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GuideID.VezirOrivGift, true)]
-    [InlineData(GuideID.DungeonInvite, false)] // known to the dungeon before its steps exist
-    public void A_guide_without_a_class_starts_nothing_and_only_an_unknown_one_logs_an_error(GuideID id, bool error)
+    [InlineData(GuideID.VezirOrivGift, false)]
+    [InlineData(GuideID.DungeonInvite, true)] // asked for by the dungeon's attack answer
+    public void Only_a_guide_with_a_class_starts_and_an_unknown_one_logs_an_error(GuideID id, bool known)
     {
         using var log = new LogCapture();
         _guides.ActiveGuide(id);
-        Assert.Equal(error, log.Errors.Any(line => line.Contains($"No Match Guide Instance for type = {id}", StringComparison.Ordinal)));
-        Assert.Equal(!error, log.Has(LogLevel.Info, $"Guide {id} has no steps yet"));
-        Assert.Null(_guides.CurrentGuide);
+        Assert.Equal(!known, log.Errors.Any(line => line.Contains($"No Match Guide Instance for type = {id}", StringComparison.Ordinal)));
+        Assert.Equal(known ? id : null, _guides.CurrentGuide?.Type);
     }
 
     [Fact]

@@ -1,0 +1,121 @@
+using System.Collections;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Core;
+using Game.Friends;
+using Game.I18n;
+using Game.UI.Windows;
+
+namespace Game.Social;
+
+/// <summary>
+/// The photo card of a share: the kind's card over its picture, and the buttons the kind's switch row allows. The
+/// friend button shares to a session, except for a wanted join and a helped boss, which send the friend a quiet
+/// message instead; the share-all button posts to the player's space. Each closes the card with where the share
+/// went and how it ended; the close button cancels.
+/// </summary>
+public sealed class CameraPhotoPanel : UIWin
+{
+    public const string FriendKey = "UI.CameraPhoto.friend", ChirpKey = "UI.CameraPhoto.chirp", NatterKey = "UI.CameraPhoto.natter";
+    public const string QuietSentKey = "UI.quietMessage.tips";
+
+    public Button? _shareFriendBtn, _shareAllBtn, _closeBtn;
+    public Text? _shareFriendBtnText, _shareAllBtnText;
+    public RectTransform? _imageCap, _btnInfoRectTransform;
+    public PhotoBoss? _photoKillBoss, _photoHelpBoss;
+    private CameraPhotoPanelData? _data;
+
+    public CameraPhotoPanelData? Data => _data;
+
+    /// <summary>The quiet message a friend button sends in place of a share, by kind; none for a kind that shares.</summary>
+    public static string? QuietOf(ShareType type) => type switch
+    {
+        ShareType.WantedIn => QuietMessageType.WantedJoin,
+        ShareType.HelpKillBoss => QuietMessageType.BossDefeat,
+        _ => null,
+    };
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        _photoKillBoss?.SceneObject.SetActive(false);
+        _photoHelpBoss?.SceneObject.SetActive(false);
+        if (_shareFriendBtnText is not null) _shareFriendBtnText.Value = Language.GetText(FriendKey);
+        if (_shareAllBtnText is not null) _shareAllBtnText.Value = Language.GetText(Global.loginType == 3 ? ChirpKey : NatterKey);
+        _shareFriendBtn?.OnClick.AddListener(OnFriend);
+        _shareAllBtn?.OnClick.AddListener(OnShareAll);
+        _closeBtn?.OnClick.AddListener(() => Close(new ShareBase.ShareInterfaceResult(SocialDestination.None, new FriendShareResult(FriendShareResult.ResultFlag.Cancel))));
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        if (openParams is not CameraPhotoPanelData data)
+        {
+            Debug.LogError("Wrong openParams to open CameraPhotoPanel");
+            Close(new ShareBase.ShareInterfaceResult(SocialDestination.None, FriendShareResult.Failed()));
+            return;
+        }
+        _data = data;
+        var row = ShareMgr.GetShareSwitchConfig(data.ShareType);
+        _shareAllBtn?.SceneObject.SetActive(row.IsShareEnable(ShareWay.ShareAll));
+        _shareFriendBtn?.SceneObject.SetActive(row.IsShareEnable(ShareWay.Dialogue));
+        _btnInfoRectTransform?.SceneObject.SetActive(true);
+        _photoKillBoss?.SceneObject.SetActive(data.ShareType == ShareType.KillBoss);
+        _photoHelpBoss?.SceneObject.SetActive(data.ShareType == ShareType.HelpKillBoss);
+        (data.ShareType == ShareType.KillBoss ? _photoKillBoss : data.ShareType == ShareType.HelpKillBoss ? _photoHelpBoss : null)?.Show(data.ShareType);
+    }
+
+    public void OnFriend()
+    {
+        if (_data is not { } data) return;
+        if (QuietOf(data.ShareType) is { } quiet)
+        {
+            QuietMgr.SendQuiet(quiet, PhotoHeadData.Current?.platformId ?? "", result =>
+            {
+                if (result.IsSucc) TopTip.Show(Language.GetText(QuietSentKey), 2f);
+                Close(null);
+            });
+            return;
+        }
+        StartRoutine(CaptureThen(() => PlatformSocialMgr.Instance.ShareSession(data.ShareType, "",
+            result => Close(new ShareBase.ShareInterfaceResult(SocialDestination.Session, result)), null)));
+    }
+
+    public void OnShareAll()
+    {
+        if (_data is not { } data) return;
+        StartRoutine(CaptureThen(() => PlatformSocialMgr.Instance.ShareFriend(data.ShareType, "",
+            result => Close(new ShareBase.ShareInterfaceResult(SocialDestination.Space, result)))));
+    }
+
+    /// <summary>The card without its buttons is captured, then the share goes out.</summary>
+    private IEnumerator CaptureThen(Action share)
+    {
+        _btnInfoRectTransform?.SceneObject.SetActive(false);
+        yield return WaitForEndOfFrame.Instance;
+        if (_data is { } data && _imageCap is { } area) yield return ShareMgr.CaptureImage(data.ShareType, area);
+        share();
+    }
+}
+
+/// <summary>The boss card of a photo: the player's head and nick, and for a helped boss the friend who owned it.</summary>
+public sealed class PhotoBoss : ScriptBehaviour
+{
+    public HeadImage? mHeadImage, fHeadImage;
+    public Text? mNameText, mDamageName;
+
+    public void Show(ShareType type)
+    {
+        var player = Global.userData;
+        mHeadImage?.SetHead(player.head, player.headUrl, null);
+        if (mNameText is not null) mNameText.Value = player.nick;
+        bool friend = type != ShareType.KillBoss;
+        fHeadImage?.Transform.Parent?.SceneObject.SetActive(friend);
+        if (!friend || PhotoHeadData.Current is not { } helped) return;
+        fHeadImage?.SetHead(helped.headUrl, null);
+        if (mDamageName is not null) mDamageName.Value = helped.name;
+    }
+}

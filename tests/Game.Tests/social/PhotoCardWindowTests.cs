@@ -1,0 +1,69 @@
+using Engine.UI;
+using Game.Friends;
+using Game.Social;
+using Game.Tests.Friends;
+using Game.UI.Windows;
+
+namespace Game.Tests.Social;
+
+/// <summary>The photo card of the boss shares: its card, and the friend button of a helped boss that sends a quiet message instead.</summary>
+public sealed class PhotoCardWindowTests : IDisposable
+{
+    private readonly CardScene _cards = new();
+
+    public void Dispose() => _cards.Dispose();
+
+    private sealed class QuietLog : IQuietPlatform
+    {
+        public readonly List<(string Kind, string[] To, Action<FriendShareResult> Done)> Sent = [];
+        public bool IsEnabled(string kind) => true;
+        public void Send(string kind, IReadOnlyList<string> platformIds, Action<FriendShareResult> done, object? quietParms = null) => Sent.Add((kind, [.. platformIds], done));
+        public void SendList(string kind, IReadOnlyList<FriendData> friends, Action<FriendShareResult> done, object? quietParms = null) { }
+    }
+
+    private (CameraPhotoPanel Card, List<FriendShareResult> Results) Share(ShareType type)
+    {
+        PlatformSocialMgr.Instance.ParseSwitchConfig(new pb.ShareSwitchConfigAry { Ary = { new pb.ShareSwitchConfig { Type = type.ToString(), Way = "1|2", MainType = 0 } } });
+        PhotoHeadData.Current = new PhotoHeadData("fb77", "", "Marina");
+        var results = new List<FriendShareResult>();
+        var share = ShareMgr.CreateShare(type, null);
+        share.OnShareResult = results.Add;
+        share.ShareInterface();
+        _cards.Until(() => _cards.IsOpen(WinID.CameraPhotoPanel));
+        _cards.Scene.Host.Step();
+        return ((CameraPhotoPanel)_cards.Windows.GetWinInstance(WinID.CameraPhotoPanel)!, results);
+    }
+
+    [Theory]
+    [InlineData(ShareType.KillBoss, false)]
+    [InlineData(ShareType.HelpKillBoss, true)]
+    public void The_boss_card_shows_the_helped_friend_only_for_a_helped_boss(ShareType type, bool friend)
+    {
+        var (card, _) = Share(type);
+        var shown = (type == ShareType.KillBoss ? card._photoKillBoss : card._photoHelpBoss)!;
+        Assert.True(shown.SceneObject.ActiveSelf);
+        Assert.Equal(friend, shown.fHeadImage!.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.Equal(friend ? "Marina" : "", shown.mDamageName!.Value);
+        Assert.True(card._shareFriendBtn!.SceneObject.ActiveSelf && card._shareAllBtn!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_helped_boss_sent_to_the_friend_is_a_quiet_boss_defeat_and_the_share_ends_unshared_once_it_went()
+    {
+        var quiet = new QuietLog();
+        QuietMgr.Platform = quiet;
+        var (card, results) = Share(ShareType.HelpKillBoss);
+
+        card._shareFriendBtn!.OnClick.Invoke();
+        var (kind, to, done) = Assert.Single(quiet.Sent);
+        Assert.Equal(QuietMessageType.BossDefeat, kind);
+        Assert.Equal(["fb77"], to);
+        Assert.Empty(results);
+
+        done(new FriendShareResult(FriendShareResult.ResultFlag.Succ, ["fb77"]));
+        _cards.Scene.Host.StepSeconds(0.5f);
+        Assert.False(_cards.IsOpen(WinID.CameraPhotoPanel));
+        Assert.Equal(FriendShareResult.ResultFlag.Cancel, Assert.Single(results).Flag);
+        Assert.Contains(TopTip.Shown, t => t.Message == Game.I18n.Language.GetText(CameraPhotoPanel.QuietSentKey));
+    }
+}
