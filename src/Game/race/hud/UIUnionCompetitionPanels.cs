@@ -754,6 +754,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
         _competitionModel = competitionModel;
         competitionModel.OnRuntimeRankingChangedEvent += OnRuntimeRankingChanged;
         competitionModel.OnReachFinishLineEvent += OnReachFinishLine;
+        competitionModel.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
         if (UnionCompetitionUtil.IsRunning(competitionModel)) OnRuntimeRankingChanged();
         ResetTeamModel(teamModel);
         onInitializeResult(true);
@@ -813,6 +814,9 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
 
     private void OnReachFinishLine() => UIUnionCompetitionCaptainCommandPanel.SetText(_textRuntimeRanking, "");
 
+    // A new round's stand-by shows no speed: the last round's would stay until the boat moves again.
+    private void OnRoundProcessInfoChanged() => OnSpeedChanged(_teamModel?.RuntimeInfoModel.GetCurrentSpeed() ?? 0);
+
     public bool ShouldShowRuntimeInfo() =>
         _teamModel is not null && _competitionModel?.ProcessInfo.GetCompetitionRoundScheduleType() is Schedule.CompetitionRoundScheduleTypeRunning or Schedule.CompetitionRoundScheduleTypeFinish;
 
@@ -830,6 +834,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
         {
             model.OnRuntimeRankingChangedEvent -= OnRuntimeRankingChanged;
             model.OnReachFinishLineEvent -= OnReachFinishLine;
+            model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
         }
         ResetTeamModel(null);
         _competitionModel = null;
