@@ -68,6 +68,7 @@ public sealed class RaceHudContent : IContentSet
         new(Finish, SpriteDef.Icon("finish-line", Styling.Finish.Ink, 256, shown: 128)),
         new(Timer, SpriteDef.Icon("stopwatch", Styling.Finish.Sea, 64, shown: 32)),
         new(CaptainLarge, SpriteDef.Icon("captain-hat-profile", Styling.Finish.Gold, 240, shown: 120)),
+        new(PressGlow, SpriteDef.Glow(Styling.Finish.Gold, 128)),
     ];
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
@@ -83,6 +84,8 @@ public sealed class RaceHudContent : IContentSet
         .Rect(Anchors.Stretch)
         .ScreenCanvas(UnionCompetitionConstDefine.HudSortingOrder + 1)
         .Add<UIUnionCompetition>()
+        // The boards float over the boats, under every panel.
+        .Fill("NameBoards", RaceHudPanelsContent.NameBoards)
         .Box("Left", Anchors.Stretch, Vector2.Zero, Vector2.Zero, left => left
             .IconButton("Exit", RaceHudPanelsContent.Exit, Anchors.At(0f, 1f), new Vector2(70, -110), 84f)
             .Box("Layout", Anchors.At(0f, 1f), new Vector2(160, -340), new Vector2(290, 300), Layout)
@@ -92,7 +95,6 @@ public sealed class RaceHudContent : IContentSet
             .IconButton("Help", Help, Anchors.At(1f, 1f), new Vector2(-70, -110), 84f)
             .Box("MiniMap", Anchors.At(1f, 1f), new Vector2(-102, -335), new Vector2(184, 360), RaceHudPanelsContent.MiniMap))
         .Box("Center", Anchors.Stretch, Vector2.Zero, Vector2.Zero, centre => centre
-            .Fill("NameBoards", RaceHudPanelsContent.NameBoards)
             .Box("Tips", Anchors.Top, new Vector2(0, -815), new Vector2(480, 44), tips => tips
                 .Add<CommonScrollingTips>()
                 .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(480, 40), line => line
@@ -113,7 +115,7 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetition, UIUnionCompetitionCaptainCommandPanel>("Center/Captain", (h, p) => h._componentCaptainCommandPanel = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionMiniMap>("Right/MiniMap", (h, p) => h._componentMiniMap = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionRuntimeHints>("Center/Hints", (h, p) => h._componentRuntimeHints = p)
-        .Ref<UIUnionCompetition, UIUnionCompetitionNameBoardManager>("Center/NameBoards", (h, p) => h._componentNameBoardManager = p)
+        .Ref<UIUnionCompetition, UIUnionCompetitionNameBoardManager>("NameBoards", (h, p) => h._componentNameBoardManager = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionChatPanel>("Left/Chat", (h, p) => h._componentChatPanel = p)
         .Ref<UIUnionCompetition, CommonScrollingTips>("Center/Tips", (h, t) => h._componentScrollingTips = t)
         .Ref<UIUnionCompetition, Button>("Right/Help", (h, b) => h.ButtonShowHelp = b);
@@ -187,11 +189,11 @@ public sealed class RaceHudContent : IContentSet
                         .Box("Face", Anchors.Stretch, Vector2.Zero, Vector2.Zero, face => face.Picture(SpritePaths.ButtonBlue).Button().Add<ButtonWithCd>()
                             .Box("Icon", Anchors.Top, new Vector2(0, -44), new Vector2(64, 64), icon => icon.Picture(picture))
                             .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(116, 30), t => t.FitCaption(key, Style.SmallSize, Style.Light)))
-                        .Box("Press", Anchors.Stretch, Vector2.Zero, Vector2.Zero, press => press.Picture(SpritePaths.Check, Style.Hex(0xFFFFFF, 0.6f)).Hidden())
+                        .Box("Press", Anchors.Stretch, Vector2.Zero, Vector2.Zero, PressEffect)
                         .Ref<UIUnionCompetitionCaptainCommandButton, Button>("Face", (b, x) => b._button = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, ButtonWithCd>("Face", (b, x) => b._buttonCd = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, Image>("Selected", (b, x) => b._imageSelected = x)
-                        .Ref<UIUnionCompetitionCaptainCommandButton, SceneObject>("Press", (b, x) => b._clickAnimation = x));
+                        .Ref<UIUnionCompetitionCaptainCommandButton, Engine.Skeletal.SkeletonGraphic>("Press", (b, x) => b._clickAnimation = x));
                 }
                 // Shown to the captain only, and the crew's buttons to the others: both start hidden.
                 root.Hidden();
@@ -221,6 +223,7 @@ public sealed class RaceHudContent : IContentSet
         .Picture(SpritePaths.ButtonGreen).Button().Add<ButtonWithCd>()
         .Add<UIUnionCompetitionMemberOperationButton>()
         .Box("Enabled", Anchors.Stretch, Vector2.Zero, new Vector2(-16, -16), e => e.Picture(SpritePaths.FrameInner, Style.Hex(0xFFFFFF, 0.25f)))
+        .Box("Press", Anchors.Stretch, Vector2.Zero, Vector2.Zero, PressEffect)
         .Box("Icon", Anchors.Top, new Vector2(0, -70), new Vector2(96, 96), icon => icon.Picture(Paddle))
         .Box("Text", Anchors.Bottom, new Vector2(0, 34), new Vector2(200, 40), t => t.FitCaption(key, Style.ButtonSize, Style.Light))
         .Box("Correct", Anchors.At(1f, 1f), new Vector2(-30, -30), new Vector2(48, 48), mark => mark.Picture(Correct).Hidden())
@@ -228,8 +231,28 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetitionMemberOperationButton, Button>("", (b, x) => b._button = x)
         .Ref<UIUnionCompetitionMemberOperationButton, ButtonWithCd>("", (b, x) => b._butonCd = x)
         .Ref<UIUnionCompetitionMemberOperationButton, SceneObject>("Enabled", (b, o) => b._objEnabled = o)
+        .Ref<UIUnionCompetitionMemberOperationButton, Engine.Skeletal.SkeletonGraphic>("Press", (b, g) => b._clickAnimation = g)
         .Ref<UIUnionCompetitionMemberOperationButton, SceneObject>("Correct", (b, o) => b._objCorrect = o)
         .Ref<UIUnionCompetitionMemberOperationButton, SceneObject>("Wrong", (b, o) => b._objWrong = o);
+
+    public const string PressGlow = "UnionCompetition/PressGlow", PressSkeleton = "UnionCompetition/Press";
+
+    // The buttons' press effect, a glow over the button: "animation" bursts once, "animation2" breathes while a crew button waits.
+    private static void PressEffect(TemplateBuilder press) => press
+        .Add<Engine.Skeletal.SkeletonGraphic>(graphic => graphic.SkeletonDataAsset = new Engine.Skeletal.SkeletonDataAsset(PressSkeleton, PressData))
+        .Hidden();
+
+    public static Engine.Skeletal.SkeletonData PressData() => new Engine.Skeletal.SkeletonBuilder(PressSkeleton)
+        .Bone("root").Bone("glow", "root")
+        .Slot("glow", "glow", "glow")
+        .Region("glow", "glow", 1.6f, 1.6f, SpriteCatalogue.Create(PressGlow), color: Color.White)
+        .Animation(PressEffects.Press, 0.35f, clip => clip
+            .Scale("glow", (0f, 0.6f, 0.6f), (0.35f, 1.2f, 1.2f))
+            .Color("glow", (0f, Color.White), (0.35f, new Color(1f, 1f, 1f, 0f))))
+        .Animation(PressEffects.Idle, 1.2f, clip => clip
+            .Scale("glow", (0f, 0.9f, 0.9f), (0.6f, 1f, 1f), (1.2f, 0.9f, 0.9f))
+            .Color("glow", (0f, new Color(1f, 1f, 1f, 0.2f)), (0.6f, new Color(1f, 1f, 1f, 0.45f)), (1.2f, new Color(1f, 1f, 1f, 0.2f))))
+        .Build();
 
     // ---- the settlement window ----
 

@@ -174,8 +174,8 @@ public sealed class RaceHudPanelsContent : IContentSet
         .Add<UIUnionCompetitionNameBoardManager>()
         .Box("Board", Anchors.At(0f, 0f), Vector2.Zero, new Vector2(10, 10), board => board
             .Add<UIUnionCompetitionNameBoard>()
-            .Box("Others", Anchors.Centre, new Vector2(0, 62), new Vector2(220, 30), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
-            .Box("Mine", Anchors.Centre, new Vector2(0, 62), new Vector2(220, 34), t => t
+            .Box("Others", Anchors.Centre, new Vector2(0, 90), new Vector2(220, 30), t => t.Value("", Style.SmallSize, Style.Light).Add<Outline>())
+            .Box("Mine", Anchors.Centre, new Vector2(0, 90), new Vector2(220, 34), t => t
                 .Box("Band", Anchors.Stretch, Vector2.Zero, new Vector2(0, 4), band => band.Tint(RaceHudContent.Panel))
                 .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Value("", Style.BodySize, Style.Gold).Add<Outline>()))
             .Ref<UIUnionCompetitionNameBoard, Text>("Others", (b, t) => b._textNameOthers = t)
@@ -202,7 +202,7 @@ public sealed class RaceHudPanelsContent : IContentSet
                 }))
                 .Fill("Number", t => t.Value("", 140f, Style.Light).Add<Outline>()))
             // Between the crew's two buttons, clear of the own boat in the middle of the screen.
-            .Box("Arrows", Anchors.Bottom, new Vector2(0, 150), new Vector2(150, 150), arrows =>
+            .Box("Arrows", Anchors.Bottom, new Vector2(0, 150), new Vector2(124, 150), arrows =>
             {
                 arrows.Tint(RaceHudContent.Panel);
                 (string Name, string Picture)[] commands =
@@ -213,7 +213,7 @@ public sealed class RaceHudPanelsContent : IContentSet
                 foreach (var (name, picture) in commands)
                     arrows.Fill(name, arrow => arrow
                         .Box("Icon", Anchors.Top, new Vector2(0, -52), new Vector2(84, 84), icon => icon.Picture(picture))
-                        .Box("Text", Anchors.Bottom, new Vector2(0, 24), new Vector2(140, 36), t => t.FitCaption("UnionCompetition.Cmd." + name, Style.BodySize, Style.Gold)));
+                        .Box("Text", Anchors.Bottom, new Vector2(0, 24), new Vector2(118, 36), t => t.FitCaption("UnionCompetition.Cmd." + name, Style.BodySize, Style.Gold)));
             })
             .Box("Busy", Anchors.At(1f, 1f), new Vector2(-112, -546), new Vector2(204, 48), busy => busy
                 .Tint(RaceHudContent.Panel)

@@ -134,7 +134,7 @@ public sealed class RaceHudPanelTests : IDisposable
         model.AnalyseArenaInfo(Arena(6, "Starfish Bay Rowers"), false);
         var scene = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UnionCompetitionConstDefine.SceneAssetPath)!);
         var ships = scene.Transform.Find("Ships")!.SceneObject.GetComponent<UnionCompetitionSceneShipManager>()!;
-        var boards = Hud().Transform.Find("Center/NameBoards")!.SceneObject.GetComponent<UIUnionCompetitionNameBoardManager>()!;
+        var boards = Hud().Transform.Find("NameBoards")!.SceneObject.GetComponent<UIUnionCompetitionNameBoardManager>()!;
         _host.StepSeconds(Frame, Frame);
         Drive(ships.Initialize(model, model.MapModel, _ => { }));
         Drive(boards.Initialize(model, ships, null, _ => { }));

@@ -86,6 +86,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
     public Color _colorRemainingTimeHighlight = new(0.9f, 0.1f, 0.1f, 1f);
     private RoundType _lastRoundType;
     private RoutineHandle? _refresh;
+    private long _shownSeconds = -1;
 
     /// <summary>Shows a confirmation; the common confirm dialog by default.</summary>
     public Func<ConfirmOptionParam, IEnumerator> ShowConfirm { get; set; } = param => UIConfirmOption.Show(param);
@@ -240,6 +241,7 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
         _refresh = null;
         UIUnionCompetitionCaptainCommandPanel.SetText(_textRemainingTimeInfo, "");
         UIUnionCompetitionCaptainCommandPanel.SetText(_textRemainingTimeLabel, "");
+        _shownSeconds = -1;
         if (_competitionModel is not { } model) return;
         var info = model.ProcessInfo;
         var round = info.GetCompetitionRoundType();
@@ -265,8 +267,12 @@ public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
     {
         if (_competitionModel is not { } model || _textRemainingTimeInfo is not { } text) return;
         var remain = model.ProcessInfo.GetTimeRemainsBeforeNextState();
-        text.Value = CountDownText(remain);
-        text.Color = Highlighted(remain, model.ProcessInfo.GetCompetitionRoundScheduleType()) ? _colorRemainingTimeHighlight : _colorRemainingTimeNormal;
+        var seconds = Math.Max(0, remain / 1000);
+        // The text is made again only when its second changes: the refresh runs ten times a second.
+        if (seconds != _shownSeconds || text.Value.Length == 0) text.Value = CountDownText(remain);
+        _shownSeconds = seconds;
+        var colour = Highlighted(remain, model.ProcessInfo.GetCompetitionRoundScheduleType()) ? _colorRemainingTimeHighlight : _colorRemainingTimeNormal;
+        if (text.Color != colour) text.Color = colour;
     }
 
     private void OnOpenMiniMapClick() => EventCenter.Invoke(UnionCompetitionInnerEvents.WantShowMiniMapPanel);

@@ -39,6 +39,7 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
     private UnionCompetitionModelTeam? _myTeam;
     private bool _reenterHintPopupShowing;
     private bool _aniGoPlayEnable = true;
+    private long _shownSecond = long.MinValue;
     private bool _listening;
     private RoutineHandle? _countDownRefresh, _hideAnimation, _goEnable, _hideArrows;
 
@@ -134,6 +135,7 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
             _objPreGameStartCountDownRoot?.SetActive(false);
             return;
         }
+        _shownSecond = long.MinValue;
         RefreshCountDownText();
         _countDownRefresh = StartRoutine(CountDownLoop());
     }
@@ -149,7 +151,12 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
 
     public void RefreshCountDownText()
     {
-        var text = StandByText(_competitionModel?.ProcessInfo.GetTimeRemainsBeforeNextState() ?? -1);
+        var remain = _competitionModel?.ProcessInfo.GetTimeRemainsBeforeNextState() ?? -1;
+        // Made again only when its second changes: the refresh runs ten times a second.
+        var second = (long)Math.Ceiling(remain / 1000d);
+        if (second == _shownSecond && _countDownRefresh is not null) return;
+        _shownSecond = second;
+        var text = StandByText(remain);
         UIUnionCompetitionCaptainCommandPanel.SetText(_textCountDown, text ?? "");
         _objPreGameStartCountDownRoot?.SetActive(text is not null);
         _textCountDown?.SceneObject.Transform.Parent?.SceneObject.SetActive(text is not null);
