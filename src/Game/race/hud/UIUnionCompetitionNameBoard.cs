@@ -22,6 +22,7 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
     private Camera? _targetCamera;
     private UnionCompetitionSceneShip? _shipItem;
     private bool _needShorten;
+    private Canvas? _rootCanvas;
 
     public UnionCompetitionSceneShip? Ship => _shipItem;
     public bool NeedShorten => _needShorten;
@@ -63,7 +64,7 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
         if (_targeTransform is not { } target || _targetCamera is not { } camera) return;
         var screen = camera.WorldToScreenPoint(target.Transform.Position);
         // A root canvas on a camera's plane meets the screen through the UI camera; an overlay canvas is in pixels.
-        var root = SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        var root = _rootCanvas ??= SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
         Transform.Position = root is { IsOnCameraPlane: true } && Global.uiCamera is { } ui
             ? ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, root.PlaneDistance))
             : new Vector3(screen.X, screen.Y, 0f);
