@@ -39,7 +39,7 @@ public sealed class UIUnionCompetitionOrderItem : ScriptBehaviour
     public Button? _sendOrderBtn;
 
     /// <summary>Sends a text to the crew's room; the chat service by default.</summary>
-    public static Action<string> SendToRoom { get; set; } = text => MyChatMgr.Instance?.SendMessageRoom(UnionCompetitionChat.Room, text, null);
+    public Action<string> SendToRoom { get; set; } = text => MyChatMgr.Instance?.SendMessageRoom(UnionCompetitionChat.Room, text, null);
 
     public string Text => _orderDescText?.Value ?? "";
 

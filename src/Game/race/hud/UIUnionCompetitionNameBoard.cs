@@ -15,6 +15,7 @@ namespace Game.Race.Hud;
 public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
 {
     public const int ShortenBudget = 4;
+    public const float StaggerHeight = 34f;
 
     public Text? _textNameOthers;
     public Text? _textMyTeam;
@@ -23,6 +24,7 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
     private UnionCompetitionSceneShip? _shipItem;
     private bool _needShorten;
     private Canvas? _rootCanvas;
+    private bool _staggered;
 
     public UnionCompetitionSceneShip? Ship => _shipItem;
     public bool NeedShorten => _needShorten;
@@ -39,6 +41,7 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
             return;
         }
         _targeTransform = shipItem.SceneObject;
+        _staggered = (shipItem.TeamModel?.TeamInfo?.PosIndex ?? 0) % 2 == 1;
         RefreshNameText();
         _textNameOthers?.SceneObject.SetActive(!shipItem.IsMyTeam());
         _textMyTeam?.SceneObject.SetActive(shipItem.IsMyTeam());
@@ -68,6 +71,8 @@ public sealed class UIUnionCompetitionNameBoard : ScriptBehaviour
         Transform.Position = root is { IsOnCameraPlane: true } && Global.uiCamera is { } ui
             ? ui.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, root.PlaneDistance))
             : new Vector3(screen.X, screen.Y, 0f);
+        // Boats start side by side: every other start slot's name sits a line lower, so neighbours do not overlap.
+        if (_staggered && Transform is RectTransform rect) rect.AnchoredPosition += new System.Numerics.Vector2(0f, -StaggerHeight);
     }
 }
 
