@@ -15,10 +15,11 @@ using pb;
 namespace Benchmarks.Race;
 
 /// <summary>
-/// One frame of a running union race, headless: the race scene with its scenery and eight boats, the
-/// race camera following the own boat, and the HUD over it, the boats sailing a recorded race of the
-/// local server frame by frame as the race clock moves (the model's per-frame work, the lockstep driver,
-/// the boats' display and the panels). The measured frames all fall inside the race (some 40 s of its
+/// One frame of a running union race, headless: the race scene with its eight boats, the race camera
+/// following the own boat with the scenery pass over the course's placeholders and the buoy planning around
+/// the own boat, and the HUD over it (its minimap, name boards, hints and panels), the boats sailing a
+/// recorded race of the local server frame by frame as the race clock moves (the model's per-frame work,
+/// the lockstep driver, the boats' display and the panels). The measured frames all fall inside the race (some 40 s of its
 /// minute). The goal is well under a millisecond a frame and no allocation per frame in steady state.
 /// </summary>
 [MemoryDiagnoser]

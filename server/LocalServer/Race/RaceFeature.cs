@@ -19,6 +19,8 @@ public sealed partial class RaceFeature : IGameApiFeature
 
     public const string ApplyInfoPath = "unionComp/applyInfo";
     public const string ReportTaskPath = "report/task/";
+    public const string RankPath = "unionComp/rank";
+    public const int RankLimit = 50;
     public const int NoRaceCode = 144028;
     public const int EnterBeforeStandbySeconds = 60;
     public const long FirstRaceDelayMilliseconds = 10 * 60 * 1000;
@@ -41,6 +43,7 @@ public sealed partial class RaceFeature : IGameApiFeature
             if (request.Session is not { } session || unions.Member(session.Uid) is not { } member) return GameApiReply.Refusal(ApplyInfoPath, NoRaceCode);
             return GameApiReply.Proto(ApplyInfo(store, rooms.Running, session.Uid, member.UnionId, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
         });
+        router.Register(RankPath, request => GameApiReply.Proto(Ranking(store, unions.Member(request.Session?.Uid ?? 0)?.UnionId ?? 0)));
         router.Register(ReportTaskPath, request =>
         {
             var kind = request.Form["taskType"] ?? "";
@@ -64,6 +67,20 @@ public sealed partial class RaceFeature : IGameApiFeature
 
 public sealed partial class RaceFeature
 {
+    /// <summary>The world ranking of the race's teams by time; the asking union's best row as its own (none when absent).</summary>
+    public static UnionCompetitionRankRsp Ranking(RaceStore store, int unionId)
+    {
+        var reply = new UnionCompetitionRankRsp { Ret = 0 };
+        var rows = store.Ranking(RankLimit);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var item = new UnionCompetitionRankItem { Name = rows[i].Name, TimeUsed = rows[i].TimeUsed, Rank = (uint)(i + 1), TeamID = rows[i].TeamId };
+            reply.RankList.Add(item);
+            if (reply.SelfRank is null && unionId > 0 && item.TeamID == (uint)unionId) reply.SelfRank = item.Clone();
+        }
+        return reply;
+    }
+
     /// <summary>
     /// The apply info of a union: refused without a race; while the player's room races, its round
     /// (entry open at once); otherwise the count-down to the union's next start, first set ten minutes on.
@@ -101,8 +118,29 @@ public sealed partial class RaceFeature
 }
 
 /// <summary>The race rooms of the local server: one running race for each player that asked, on the served map.</summary>
-public sealed class RaceRooms(ServedTables tables, RaceStore store, ILogger<RaceRooms> logger) : IAsyncDisposable
+public sealed class RaceRooms(ServedTables tables, RaceStore store, ILogger<RaceRooms> logger, LocalServer.Chat.ChatServer? chat = null) : IAsyncDisposable
 {
+    /// <summary>What the bot crew says in the crew's chat room as a round stands by, starts and ends.</summary>
+    public static string? CrewLine(EnumUnionCompetitionRoundScheduleType schedule, bool fromCaptain) => schedule switch
+    {
+        EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeStandBy => fromCaptain ? "Turn coming up, get ready!" : "Ready to row, captain!",
+        EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning => fromCaptain ? "Everyone, row hard now!" : "Faster, faster!",
+        EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeFinish => fromCaptain ? "Well rowed, crew!" : "Great steering, captain!",
+        _ => null,
+    };
+
+    private void CrewSpeaks(RaceServer server, int unionId, EnumUnionCompetitionRoundScheduleType schedule)
+    {
+        if (chat is null) return;
+        var captain = server.CaptainUid;
+        // The bot captain calls when the player rows; a bot crewmate answers when the player steers.
+        var speaker = captain != server.PlayerUid
+            ? server.PlayerCrew.FirstOrDefault(c => c.Uid == captain)
+            : server.PlayerCrew.FirstOrDefault(c => c.Uid != server.PlayerUid);
+        if (speaker.Name is null || CrewLine(schedule, captain != server.PlayerUid) is not { } line) return;
+        _ = chat.CrewMemberSpeaksAsync(unionId, (int)speaker.Uid, speaker.Name, line);
+    }
+
     /// <summary>Whether a new room makes the player the captain (else a crew member under a bot captain).</summary>
     public bool PlayerCaptains { get; set; } = true;
 
@@ -127,8 +165,13 @@ public sealed class RaceRooms(ServedTables tables, RaceStore store, ILogger<Race
             if (_rooms.TryGetValue(uid, out var over)) _ = over.DisposeAsync().AsTask();
             var server = RaceServer.Start(map.Ary[0], uid, "You", unionName, seed: (int)(uid % 1000) + 7, Timings, PlayerCaptains, Math.Max(1u, unionId));
             var player = (int)uid;
-            server.OnRound = info => Keep(() => store.SaveRound(player, (int)info.RoundType, (int)info.RoundScheduleType, (long)info.TimeStartAt, (long)info.TimeEndAt,
-                DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+            var union = (int)Math.Max(1u, unionId);
+            server.OnRound = info =>
+            {
+                Keep(() => store.SaveRound(player, (int)info.RoundType, (int)info.RoundScheduleType, (long)info.TimeStartAt, (long)info.TimeEndAt,
+                    DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+                CrewSpeaks(server, union, info.RoundScheduleType);
+            };
             server.OnSettled = (type, teams) => Keep(() =>
             {
                 var ranks = store.Settle(player, (int)type, teams.Select(t => (t.BaseInfo.TeamId, t.BaseInfo.TeamName, t.TimeUsed, t.RoomRank, t.Promoted)), server.OwnTeamId);

@@ -130,6 +130,9 @@ public sealed class RaceRoom
         _pending.Add(((uint)_frames.Count + 1, new FSyncAction { ActType = correct ? 2u : 3u, Param1 = uid, Param2 = teamId }));
     }
 
+    /// <summary>What the room's own captain would call now for a team: 4 speed up, 5 turn left, 6 turn right.</summary>
+    public int Suggest(uint teamId) => _teams.FirstOrDefault(t => t.Team.TeamId == teamId).Boat is { } boat ? Decide(boat) : 4;
+
     // Head for the finish along the best open heading among straight ahead and 45° either side.
     private int Decide(RaceBoat boat)
     {

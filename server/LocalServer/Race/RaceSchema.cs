@@ -124,4 +124,21 @@ public sealed class RaceStore(GameDatabase database)
             while (row.Read()) ranks[(uint)row.GetInt64(0)] = (uint)row.GetInt64(1);
             return (IReadOnlyDictionary<uint, uint>)ranks;
         });
+
+    /// <summary>
+    /// The world ranking: every room's finishers of the furthest round anyone has settled, quickest first (a
+    /// team that did not finish is left out), at most <paramref name="limit"/>.
+    /// </summary>
+    public IReadOnlyList<(string Name, uint TimeUsed, uint TeamId)> Ranking(int limit) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT team_name, time_used, team_id FROM race_settlements WHERE time_used > 0 "
+                + "AND round_type = (SELECT MAX(round_type) FROM race_settlements WHERE time_used > 0) "
+                + "ORDER BY time_used, uid, team_id LIMIT $limit", ("$limit", limit));
+            using var row = command.ExecuteReader();
+            var list = new List<(string, uint, uint)>();
+            while (row.Read()) list.Add((row.GetString(0), (uint)row.GetInt64(1), (uint)row.GetInt64(2)));
+            return (IReadOnlyList<(string, uint, uint)>)list;
+        });
 }

@@ -23,6 +23,10 @@ public sealed class RaceServer : IAsyncDisposable
     private const uint FrameSyncCmd = 202000;
     private const uint ProcessInfoCmd = 201020, SettlementCmd = 201021, IncrementalCmd = 201022, KickOutCmd = 201024;
     private const uint CaptainCommandCmd = 201017, SwitchSideCmd = 201014;
+    private const uint MemberListCmd = 201060, ExchangeCaptainCmd = 201061, MemberChangedCmd = 201015, CaptainChangedCmd = 201016, BeCaptainCmd = 201025;
+    public const int NotAMemberCode = 144031;
+    /// <summary>How long the crew has to answer a command.</summary>
+    public const uint SecondsToResponse = 3;
 
     private static readonly string[] BotUnions = ["Coral Crew", "Gull Riders", "Tide Hawks", "Reef Runners", "Salty Oars", "Wave Kings", "Sea Larks"];
 
@@ -47,6 +51,7 @@ public sealed class RaceServer : IAsyncDisposable
     private Task? _ticker;
     private long _silentUntil;
     private int _dropUdp;
+    private bool _stallResend;
     private uint _sent;
 
     private RaceServer(RacePeer peer, RaceCourse course, uint playerUid, string playerName, string unionName, int seed, RaceTimings? timings, bool playerCaptains, uint teamId)
@@ -81,7 +86,7 @@ public sealed class RaceServer : IAsyncDisposable
                 info.TeamMemberList.Add(new UnionCompetitionTeamMemberInfo
                 {
                     BaseInfo = new UnionCompetitionTeamMemberBaseInfo { Uid = team.Crew[m].Uid, Name = team.Crew[m].Name },
-                    Side = m % 2 == 0 ? EnumUnionCompetitionShipSide.ShipSideLeft : EnumUnionCompetitionShipSide.ShipSideRight,
+                    Side = CrewSide(m),
                 });
             _arena.Teams.Add(info);
         }
@@ -97,7 +102,14 @@ public sealed class RaceServer : IAsyncDisposable
         peer.SetReply(201007, MemberOperation);
         peer.SetReply(201009, _ => SwitchSide());
         peer.SetReply(201011, _ => Restore());
+        peer.SetReply(MemberListCmd, MemberList);
+        peer.SetReply(ExchangeCaptainCmd, ExchangeCaptain);
     }
+
+    /// <summary>The captain (first of the crew) steers and sits on no side; the others take the sides in turn, left first.</summary>
+    private static EnumUnionCompetitionShipSide CrewSide(int index) => index == 0
+        ? EnumUnionCompetitionShipSide.ShipSideNone
+        : index % 2 == 1 ? EnumUnionCompetitionShipSide.ShipSideLeft : EnumUnionCompetitionShipSide.ShipSideRight;
 
     /// <summary>Called with each round state the room enters and with each round's settlement (the local server keeps them).</summary>
     public Action<UnionCompetitionRoundProcessInfo>? OnRound { get; set; }
@@ -128,6 +140,11 @@ public sealed class RaceServer : IAsyncDisposable
 
     public RacePeer Peer { get; }
     public uint PlayerUid => _playerUid;
+
+    /// <summary>The player's boat's crew as it started (the first one captained).</summary>
+    public IReadOnlyList<(uint Uid, string Name)> PlayerCrew => _teams[0].Crew;
+
+    public uint CaptainUid { get { lock (_gate) return _arena.Teams[0].Captain.BaseInfo.Uid; } }
     public uint OwnTeamId => _ownTeamId;
     public RaceRoom Room { get { lock (_gate) return _room; } }
     public uint FramesSent { get { lock (_gate) return _sent; } }
@@ -343,7 +360,7 @@ public sealed class RaceServer : IAsyncDisposable
             _commands[_ownTeamId] = (ask.Command, now);
             _pressed.Clear();
             _room.Command(_ownTeamId, FrameActionOf(ask.Command), [_playerUid]);
-            SendTcpPush(CaptainCommandCmd, new UnionCompetitionCaptainCommandNotify { Command = ask.Command, ServerMilli = now, SecondsToResponse = 3 });
+            SendTcpPush(CaptainCommandCmd, new UnionCompetitionCaptainCommandNotify { Command = ask.Command, ServerMilli = now, SecondsToResponse = SecondsToResponse });
             return new UnionCompetitionCaptainCommandRsp { Ret = 0, NextCommandTime = next }.ToByteArray();
         }
     }
@@ -354,12 +371,18 @@ public sealed class RaceServer : IAsyncDisposable
         if (_arena.Teams[0].Captain.BaseInfo.Uid == _playerUid) return;
         if (_process.RoundScheduleType != EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning) return;
         if (now < _nextCommandAt.GetValueOrDefault(_ownTeamId)) return;
-        var command = (EnumUnionCompetitionCaptainCommand)(1 + (int)(now / 1000 % 4));
+        // The bot captain steers for the finish as the room's captains do (a random call ran the boat aground at the start).
+        var command = _room.Suggest(_ownTeamId) switch
+        {
+            5 => EnumUnionCompetitionCaptainCommand.CaptainCommandTurnLeft,
+            6 => EnumUnionCompetitionCaptainCommand.CaptainCommandTurnRight,
+            _ => now / 1000 % 2 == 0 ? EnumUnionCompetitionCaptainCommand.CaptainCommandSpeedUpLeft : EnumUnionCompetitionCaptainCommand.CaptainCommandSpeedUpRight,
+        };
         _nextCommandAt[_ownTeamId] = now + CommandCoolDownMilliseconds + 1000;
         _commands[_ownTeamId] = (command, now);
         _pressed.Clear();
         _room.Command(_ownTeamId, FrameActionOf(command), [_playerUid]);
-        SendTcpPush(CaptainCommandCmd, new UnionCompetitionCaptainCommandNotify { Command = command, ServerMilli = now, SecondsToResponse = 3 });
+        SendTcpPush(CaptainCommandCmd, new UnionCompetitionCaptainCommandNotify { Command = command, ServerMilli = now, SecondsToResponse = SecondsToResponse });
     }
 
     private byte[]? MemberOperation(RaceFrame request)
@@ -395,6 +418,71 @@ public sealed class RaceServer : IAsyncDisposable
         }
     }
 
+    /// <summary>The player's boat's crew, the captain first: only for the player's own team.</summary>
+    private byte[]? MemberList(RaceFrame request)
+    {
+        UnionCompetitionMemberListReq ask;
+        try { ask = UnionCompetitionMemberListReq.Parser.ParseFrom(request.Body); }
+        catch (InvalidProtocolBufferException) { return null; }
+        lock (_gate)
+        {
+            var reply = new UnionCompetitionMemberListRsp { Ret = ask.TeamID == _ownTeamId ? 0 : 1 };
+            if (reply.Ret != 0) return reply.ToByteArray();
+            var team = _arena.Teams[0];
+            var captain = team.Captain.BaseInfo.Uid;
+            foreach (var member in team.TeamMemberList.OrderBy(m => m.BaseInfo.Uid == captain ? 0 : 1))
+            {
+                var index = _teams[0].Crew.ToList().FindIndex(c => c.Uid == member.BaseInfo.Uid);
+                reply.MemberList.Add(new UnionCompetitionUserInfo
+                {
+                    Uid = member.BaseInfo.Uid, Name = member.BaseInfo.Name,
+                    Fbpic = "head/" + (3 + Math.Max(0, index) * 4).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    Vip = index == 2 ? 3 : 0, Sex = index % 2 == 1 ? "f" : "m",
+                });
+            }
+            return reply.ToByteArray();
+        }
+    }
+
+    /// <summary>
+    /// Hands the captaincy to a crew member between runs: the new captain leaves its side, the old one takes it,
+    /// and the boat hears the new crew and captain; refused while the boats run or for someone not aboard.
+    /// </summary>
+    private byte[]? ExchangeCaptain(RaceFrame request)
+    {
+        UnionCompetitionExchangeCaptainReq ask;
+        try { ask = UnionCompetitionExchangeCaptainReq.Parser.ParseFrom(request.Body); }
+        catch (InvalidProtocolBufferException) { return null; }
+        lock (_gate)
+        {
+            if (_process.RoundScheduleType == EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
+                return new UnionCompetitionExchangeCaptainRsp { Ret = NotRunningCode }.ToByteArray();
+            var team = _arena.Teams[0];
+            if (ask.TeamID != _ownTeamId || team.TeamMemberList.FirstOrDefault(m => m.BaseInfo.Uid == ask.UID) is not { } chosen)
+                return new UnionCompetitionExchangeCaptainRsp { Ret = NotAMemberCode }.ToByteArray();
+            var old = team.TeamMemberList.FirstOrDefault(m => m.BaseInfo.Uid == team.Captain.BaseInfo.Uid);
+            if (old is not null && !ReferenceEquals(old, chosen)) old.Side = chosen.Side == EnumUnionCompetitionShipSide.ShipSideNone ? EnumUnionCompetitionShipSide.ShipSideLeft : chosen.Side;
+            chosen.Side = EnumUnionCompetitionShipSide.ShipSideNone;
+            team.Captain = new UnionCompetitionTeamCaptainInfo { BaseInfo = chosen.BaseInfo.Clone() };
+            var now = Now();
+            var members = new UnionCompetitionMemberChangedNotify { ServerMilli = now };
+            members.MemberList.AddRange(team.TeamMemberList.Select(m => m.Clone()));
+            SendTcpPush(MemberChangedCmd, members);
+            SendTcpPush(CaptainChangedCmd, new UnionCompetitionCaptainChangedNotify { Captain = team.Captain.Clone(), ServerMilli = now });
+            if (chosen.BaseInfo.Uid == _playerUid) SendTcpPush(BeCaptainCmd, new UnionCompetitionBeCaptainNotify { ServerMilli = now });
+            return new UnionCompetitionExchangeCaptainRsp { Ret = 0 }.ToByteArray();
+        }
+    }
+
+    /// <summary>Whether the room's frames are resent: false holds every resend back (the connection seems to hang).</summary>
+    public bool ResendAnswered { get { lock (_gate) return !_stallResend; } }
+
+    /// <summary>Holds back (true) or answers again (false) the frame resends.</summary>
+    public void StallResend(bool stalled)
+    {
+        lock (_gate) _stallResend = stalled;
+    }
+
     public bool GameOver { get { lock (_gate) return _gameOver; } }
 
     private ulong Now() => (ulong)DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
@@ -423,7 +511,8 @@ public sealed class RaceServer : IAsyncDisposable
                 // The room's state moves on while silent; the frames wait in the room for a resend.
                 if (Peer.Silent) continue;
                 push = new FSyncFrameNotify { MaxFrameIndex = _room.LastFrameIndex, MaxImpFrameIndex = _room.ImportantCount };
-                if (frame.ImpFrameIndex != 0 || frame.FrameIndex % 3 == 0) push.FrameList.Add(frame);
+                // Stalled, the pushes only tell how far the room is: the client finds frames missing and asks in vain.
+                if (!_stallResend && (frame.ImpFrameIndex != 0 || frame.FrameIndex % 3 == 0)) push.FrameList.Add(frame);
                 _sent = frame.FrameIndex;
             }
             Send(push);
@@ -451,6 +540,7 @@ public sealed class RaceServer : IAsyncDisposable
         var push = new FSyncFrameNotify();
         lock (_gate)
         {
+            if (_stallResend) return null;
             push.MaxFrameIndex = _room.LastFrameIndex;
             push.MaxImpFrameIndex = _room.ImportantCount;
             foreach (var segment in ask.SegmentList)

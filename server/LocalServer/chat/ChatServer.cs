@@ -188,6 +188,21 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         return rooms.Count;
     }
 
+    /// <summary>
+    /// A race crewmate (a bot) says a line in the union's race crew rooms: the union id followed by a day's eight
+    /// digits. The number of rooms.
+    /// </summary>
+    public async Task<int> CrewMemberSpeaksAsync(int unionId, int uid, string nick, string text)
+    {
+        string id = unionId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var rooms = _connections.Values.SelectMany(c => c.Rooms.Keys)
+            .Where(room => room.Length == id.Length + 8 && room.StartsWith(id, StringComparison.Ordinal) && room.AsSpan(id.Length).IndexOfAnyExceptInRange('0', '9') < 0)
+            .Distinct().ToList();
+        foreach (string room in rooms)
+            await ToRoomAsync(Stamp(Message(uid, nick, "", false, 0, 0, uid % 2 == 0 ? "m" : "f", "", pb.FORWARD_TYPE.Room, room, text)), exceptUid: 0);
+        return rooms.Count;
+    }
+
     private pb.ChatMsg BotMessage(FriendBots.Bot bot, pb.FORWARD_TYPE type, string target, string text) =>
         Message(bot.Uid, bot.Name, bot.Picture >= 1 ? $"head/{bot.Picture}" : bot.PicturePath, bot.Vip, bot.Stars, 0, bot.Sex, bot.Address, type, target, text);
 

@@ -12,8 +12,8 @@ namespace Game.Content.App;
 
 /// <summary>
 /// What the start-up and post-login loads ask for that no feature window owns: the loading label over a
-/// visited island, the main scene's left anchor and the dynamic modules the Wi-Fi preload warms (the union
-/// competition and the group invitation, not built yet: their modules hold an empty root).
+/// visited island, the main scene's left anchor and the dynamic module the Wi-Fi preload warms that is not built
+/// yet (the group invitation: its module holds an empty root; the union race's whole map is the race's own).
 /// </summary>
 public sealed class GlobalAssetsContent : IContentSet
 {
@@ -25,7 +25,6 @@ public sealed class GlobalAssetsContent : IContentSet
         {
             [GlobalAssets.IslandLoadingPath] = IslandLoading,
             [GlobalAssets.MainLeftAnchorPath] = () => TemplateBuilder.Node("MainLeftAnchor").Rect(Anchors.Stretch),
-            [WinConfig.WinTemplatePathDict[WinID.UIUnionCompetitionMiniMapPanel]] = () => EmptyModule("UIUnionCompetitionMiniMapPanel"),
             [WinConfig.WinTemplatePathDict[WinID.UIJoinFbGroup]] = () => EmptyModule("UIJoinFbGroup"),
         };
 

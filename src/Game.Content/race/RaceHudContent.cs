@@ -68,6 +68,7 @@ public sealed class RaceHudContent : IContentSet
         new(Finish, SpriteDef.Icon("finish-line", Styling.Finish.Ink, 256, shown: 128)),
         new(Timer, SpriteDef.Icon("stopwatch", Styling.Finish.Sea, 64, shown: 32)),
         new(CaptainLarge, SpriteDef.Icon("captain-hat-profile", Styling.Finish.Gold, 240, shown: 120)),
+        new(PressGlow, SpriteDef.Glow(Styling.Finish.Gold, 128)),
     ];
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
@@ -83,32 +84,39 @@ public sealed class RaceHudContent : IContentSet
         .Rect(Anchors.Stretch)
         .ScreenCanvas(UnionCompetitionConstDefine.HudSortingOrder + 1)
         .Add<UIUnionCompetition>()
+        // The boards float over the boats, under every panel.
+        .Fill("NameBoards", RaceHudPanelsContent.NameBoards)
         .Box("Left", Anchors.Stretch, Vector2.Zero, Vector2.Zero, left => left
-            .Box("Layout", Anchors.At(0f, 1f), new Vector2(160, -340), new Vector2(290, 300), Layout))
+            .IconButton("Exit", RaceHudPanelsContent.Exit, Anchors.At(0f, 1f), new Vector2(70, -110), 84f)
+            .Box("Layout", Anchors.At(0f, 1f), new Vector2(160, -340), new Vector2(290, 300), Layout)
+            .Box("Chat", Anchors.At(0f, 0f), new Vector2(15 + RaceHudPanelsContent.ChatWidth / 2, 300 + RaceHudPanelsContent.ChatHeight),
+                new Vector2(RaceHudPanelsContent.ChatWidth, RaceHudPanelsContent.ChatHeight), RaceHudPanelsContent.ChatPanel, pivot: new Vector2(0.5f, 1f)))
         .Box("Right", Anchors.Stretch, Vector2.Zero, Vector2.Zero, right => right
-            .IconButton("Help", Help, Anchors.At(1f, 1f), new Vector2(-70, -110), 84f))
+            .IconButton("Help", Help, Anchors.At(1f, 1f), new Vector2(-70, -110), 84f)
+            .Box("MiniMap", Anchors.At(1f, 1f), new Vector2(-102, -335), new Vector2(184, 360), RaceHudPanelsContent.MiniMap))
         .Box("Center", Anchors.Stretch, Vector2.Zero, Vector2.Zero, centre => centre
-            .Box("Tips", Anchors.Top, new Vector2(0, -640), new Vector2(480, 44), tips => tips
+            .Box("Tips", Anchors.Top, new Vector2(0, -815), new Vector2(480, 44), tips => tips
                 .Add<CommonScrollingTips>()
-                .Box("Line", Anchors.Top, new Vector2(0, -22), new Vector2(480, 40), line => line
-                    .Value("", Style.BodySize, Style.Light).Add<Outline>())
-                .Ref<CommonScrollingTips, Text>("Line", (t, l) => t._templateLine = l))
+                .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(480, 40), line => line
+                    .Add<CanvasGroup>().Add<CommonScrollingTipsItem>()
+                    .Fill("Text", text => text.Value("", Style.BodySize, Style.Light).Add<Outline>())
+                    .Ref<CommonScrollingTipsItem, Text>("Text", (i, t) => i._textMessage = t))
+                .Ref<CommonScrollingTips, SceneObject>("Line", (t, l) => t._itemTemplate = l))
             .Box("Captain", Anchors.Bottom, new Vector2(0, 170), new Vector2(600, 260), CaptainPanel)
             .Box("Crew", Anchors.Bottom, new Vector2(0, 150), new Vector2(600, 220), CrewPanel)
-            .Box("MiniMap", Anchors.Top, Vector2.Zero, Vector2.Zero, pending => pending.Add<UIUnionCompetitionPendingPanel>())
-            .Box("Hints", Anchors.Top, Vector2.Zero, Vector2.Zero, hints => hints.Add<UIUnionCompetitionRuntimeHints>())
-            .Box("NameBoards", Anchors.Top, Vector2.Zero, Vector2.Zero, pending => pending.Add<UIUnionCompetitionPendingPanel>())
-            .Box("Chat", Anchors.Top, Vector2.Zero, Vector2.Zero, pending => pending.Add<UIUnionCompetitionPendingPanel>()))
+            .Fill("Hints", RaceHudPanelsContent.Hints))
+        .Configure(node => node.Transform.Find("Right/MiniMap")!.SceneObject.GetComponent<UIUnionCompetitionMiniMap>()!._btnExit =
+            node.Transform.Find("Left/Exit")!.SceneObject.GetComponent<Button>())
         .Ref<UIUnionCompetition, RectTransform>("Left", (h, r) => h._rtLeftRoot = r)
         .Ref<UIUnionCompetition, RectTransform>("Right", (h, r) => h._rtRightRoot = r)
         .Ref<UIUnionCompetition, RectTransform>("Center", (h, r) => h._rtCenterRoot = r)
         .Ref<UIUnionCompetition, UIUnionCompetitionMemberLayoutPanel>("Left/Layout", (h, p) => h._componentMemberLayoutPanel = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionMemberOperationPanel>("Center/Crew", (h, p) => h._componentMemberOperationPanel = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionCaptainCommandPanel>("Center/Captain", (h, p) => h._componentCaptainCommandPanel = p)
-        .Ref<UIUnionCompetition, UIUnionCompetitionPendingPanel>("Center/MiniMap", (h, p) => h._componentMiniMap = p)
+        .Ref<UIUnionCompetition, UIUnionCompetitionMiniMap>("Right/MiniMap", (h, p) => h._componentMiniMap = p)
         .Ref<UIUnionCompetition, UIUnionCompetitionRuntimeHints>("Center/Hints", (h, p) => h._componentRuntimeHints = p)
-        .Ref<UIUnionCompetition, UIUnionCompetitionPendingPanel>("Center/NameBoards", (h, p) => h._componentNameBoardManager = p)
-        .Ref<UIUnionCompetition, UIUnionCompetitionPendingPanel>("Center/Chat", (h, p) => h._componentChatPanel = p)
+        .Ref<UIUnionCompetition, UIUnionCompetitionNameBoardManager>("NameBoards", (h, p) => h._componentNameBoardManager = p)
+        .Ref<UIUnionCompetition, UIUnionCompetitionChatPanel>("Left/Chat", (h, p) => h._componentChatPanel = p)
         .Ref<UIUnionCompetition, CommonScrollingTips>("Center/Tips", (h, t) => h._componentScrollingTips = t)
         .Ref<UIUnionCompetition, Button>("Right/Help", (h, b) => h.ButtonShowHelp = b);
 
@@ -181,11 +189,11 @@ public sealed class RaceHudContent : IContentSet
                         .Box("Face", Anchors.Stretch, Vector2.Zero, Vector2.Zero, face => face.Picture(SpritePaths.ButtonBlue).Button().Add<ButtonWithCd>()
                             .Box("Icon", Anchors.Top, new Vector2(0, -44), new Vector2(64, 64), icon => icon.Picture(picture))
                             .Box("Text", Anchors.Bottom, new Vector2(0, 22), new Vector2(116, 30), t => t.FitCaption(key, Style.SmallSize, Style.Light)))
-                        .Box("Press", Anchors.Stretch, Vector2.Zero, Vector2.Zero, press => press.Picture(SpritePaths.Check, Style.Hex(0xFFFFFF, 0.6f)).Hidden())
+                        .Box("Press", Anchors.Stretch, Vector2.Zero, Vector2.Zero, PressEffect)
                         .Ref<UIUnionCompetitionCaptainCommandButton, Button>("Face", (b, x) => b._button = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, ButtonWithCd>("Face", (b, x) => b._buttonCd = x)
                         .Ref<UIUnionCompetitionCaptainCommandButton, Image>("Selected", (b, x) => b._imageSelected = x)
-                        .Ref<UIUnionCompetitionCaptainCommandButton, SceneObject>("Press", (b, x) => b._clickAnimation = x));
+                        .Ref<UIUnionCompetitionCaptainCommandButton, Engine.Skeletal.SkeletonGraphic>("Press", (b, x) => b._clickAnimation = x));
                 }
                 // Shown to the captain only, and the crew's buttons to the others: both start hidden.
                 root.Hidden();
@@ -215,6 +223,7 @@ public sealed class RaceHudContent : IContentSet
         .Picture(SpritePaths.ButtonGreen).Button().Add<ButtonWithCd>()
         .Add<UIUnionCompetitionMemberOperationButton>()
         .Box("Enabled", Anchors.Stretch, Vector2.Zero, new Vector2(-16, -16), e => e.Picture(SpritePaths.FrameInner, Style.Hex(0xFFFFFF, 0.25f)))
+        .Box("Press", Anchors.Stretch, Vector2.Zero, Vector2.Zero, PressEffect)
         .Box("Icon", Anchors.Top, new Vector2(0, -70), new Vector2(96, 96), icon => icon.Picture(Paddle))
         .Box("Text", Anchors.Bottom, new Vector2(0, 34), new Vector2(200, 40), t => t.FitCaption(key, Style.ButtonSize, Style.Light))
         .Box("Correct", Anchors.At(1f, 1f), new Vector2(-30, -30), new Vector2(48, 48), mark => mark.Picture(Correct).Hidden())
@@ -222,8 +231,28 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetitionMemberOperationButton, Button>("", (b, x) => b._button = x)
         .Ref<UIUnionCompetitionMemberOperationButton, ButtonWithCd>("", (b, x) => b._butonCd = x)
         .Ref<UIUnionCompetitionMemberOperationButton, SceneObject>("Enabled", (b, o) => b._objEnabled = o)
+        .Ref<UIUnionCompetitionMemberOperationButton, Engine.Skeletal.SkeletonGraphic>("Press", (b, g) => b._clickAnimation = g)
         .Ref<UIUnionCompetitionMemberOperationButton, SceneObject>("Correct", (b, o) => b._objCorrect = o)
         .Ref<UIUnionCompetitionMemberOperationButton, SceneObject>("Wrong", (b, o) => b._objWrong = o);
+
+    public const string PressGlow = "UnionCompetition/PressGlow", PressSkeleton = "UnionCompetition/Press";
+
+    // The buttons' press effect, a glow over the button: "animation" bursts once, "animation2" breathes while a crew button waits.
+    private static void PressEffect(TemplateBuilder press) => press
+        .Add<Engine.Skeletal.SkeletonGraphic>(graphic => graphic.SkeletonDataAsset = new Engine.Skeletal.SkeletonDataAsset(PressSkeleton, PressData))
+        .Hidden();
+
+    public static Engine.Skeletal.SkeletonData PressData() => new Engine.Skeletal.SkeletonBuilder(PressSkeleton)
+        .Bone("root").Bone("glow", "root")
+        .Slot("glow", "glow", "glow")
+        .Region("glow", "glow", 1.6f, 1.6f, SpriteCatalogue.Create(PressGlow), color: Color.White)
+        .Animation(PressEffects.Press, 0.35f, clip => clip
+            .Scale("glow", (0f, 0.6f, 0.6f), (0.35f, 1.2f, 1.2f))
+            .Color("glow", (0f, Color.White), (0.35f, new Color(1f, 1f, 1f, 0f))))
+        .Animation(PressEffects.Idle, 1.2f, clip => clip
+            .Scale("glow", (0f, 0.9f, 0.9f), (0.6f, 1f, 1f), (1.2f, 0.9f, 0.9f))
+            .Color("glow", (0f, new Color(1f, 1f, 1f, 0.2f)), (0.6f, new Color(1f, 1f, 1f, 0.45f)), (1.2f, new Color(1f, 1f, 1f, 0.2f))))
+        .Build();
 
     // ---- the settlement window ----
 
@@ -249,8 +278,9 @@ public sealed class RaceHudContent : IContentSet
                 .Box("Contribution", Anchors.Bottom, new Vector2(0, 250), new Vector2(540, 34), t => t.Value("", Style.BodySize, Style.Ink))
                 .Box("Reward", Anchors.Bottom, new Vector2(0, 212), new Vector2(540, 34), t => t.Value("", Style.BodySize, Style.Ink))
                 .Box("Next", Anchors.Bottom, new Vector2(0, 170), new Vector2(540, 34), t => t.Value("", Style.SmallSize, Style.DeepSea))
-                .TextButton("RewardButton", SpritePaths.ButtonGreen, "UnionCompetition.btn.reward", Anchors.Bottom, new Vector2(-140, 80), new Vector2(240, 84))
-                .TextButton("CloseButton", SpritePaths.ButtonBlue, "UnionCompetition.btn.close", Anchors.Bottom, new Vector2(140, 80), new Vector2(240, 84));
+                .TextButton("RewardButton", SpritePaths.ButtonGreen, "UnionCompetition.btn.reward", Anchors.Bottom, new Vector2(-185, 80), new Vector2(190, 84))
+                .TextButton("RankButton", SpritePaths.ButtonBlue, "UnionCompetition.btn.rank", Anchors.Bottom, new Vector2(0, 80), new Vector2(160, 84))
+                .TextButton("CloseButton", SpritePaths.ButtonBlue, "UnionCompetition.btn.close", Anchors.Bottom, new Vector2(185, 80), new Vector2(190, 84));
         }, closeButton: false)
         .Ref<UIUnionCompetitionSettlement, VirtualList>("Container/Rows", (w, l) => w._vlist = l)
         .Ref<UIUnionCompetitionSettlement, SceneObject>("Container/Template/Row", (w, o) => w._rowTemplate = o)
@@ -262,7 +292,8 @@ public sealed class RaceHudContent : IContentSet
         .Ref<UIUnionCompetitionSettlement, Button>("Container/RewardButton", (w, b) => w._rewardBtn = b)
         .Ref<UIUnionCompetitionSettlement, Image>("Container/RewardButton", (w, i) => w._rewardBtnImage = i)
         .Ref<UIUnionCompetitionSettlement, Text>("Container/RewardButton/Text", (w, t) => w._rewardBtnText = t)
-        .Ref<UIUnionCompetitionSettlement, Button>("Container/CloseButton", (w, b) => w._closeBtn = b);
+        .Ref<UIUnionCompetitionSettlement, Button>("Container/CloseButton", (w, b) => w._closeBtn = b)
+        .Ref<UIUnionCompetitionSettlement, Button>("Container/RankButton", (w, b) => w._rankBtn = b);
 
     // The banner: promoted, not qualified, or the final's world rank (its number shown a while).
     private static void Banner(TemplateBuilder banner) => banner

@@ -69,6 +69,18 @@ public static class RaceMapTable
         };
     }
 
+    /// <summary>The course drawing built into this assembly: its cell length, finish rectangle and grid rows, row 0 first.</summary>
+    public static (uint Cell, uint[] Finish, IReadOnlyList<string> Rows) Course()
+    {
+        using var stream = typeof(RaceMapTable).Assembly.GetManifestResourceStream("UnionCompetitionMap.txt")
+            ?? throw new ContentBuildException("the race course drawing is not built into the content assembly");
+        using var reader = new StreamReader(stream);
+        var lines = reader.ReadToEnd().Split('\n');
+        var config = Parse(lines, SourceFile);
+        var rows = lines.Select(l => l.Trim()).Where(l => l.Length > 0 && l.All(c => c is '.' or '#')).ToList();
+        return (config.CellLength, [config.DestBottomLeftX / 1000, config.DestBottomLeftY / 1000, config.DestTopRightX / 1000, config.DestTopRightY / 1000], rows);
+    }
+
     private static uint[] Numbers(string[] parts, int count, string name)
     {
         if (parts.Length != count + 1 || !parts.Skip(1).All(p => uint.TryParse(p, out _)))

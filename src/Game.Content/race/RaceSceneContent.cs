@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Assets;
@@ -38,15 +39,7 @@ public sealed class RaceSceneContent : IContentSet
                 o.Transform.LocalPosition = new Vector3(1f, -0.05f, 30f);
                 o.Transform.LocalScale = new Vector3(16f, 1f, 16f);
             }))
-        .Child("SceneMap", map => map.Add<UnionCompetitionSceneMap>()
-            .Child("Rock", rock => Model(rock, RaceBoatModel.Rock(3), Color.White).Configure(o => o.SetActive(false)))
-            .Child("Shore", shore => Model(shore, RaceBoatModel.Shore(6), Color.White).Configure(o => o.SetActive(false)))
-            .Child("Buoy", buoy => Model(buoy, Buoy(), Color.White).Configure(o => o.SetActive(false)))
-            .Child("Cells", _ => { })
-            .Ref<UnionCompetitionSceneMap, SceneObject>("Rock", (m, o) => m._rockTemplate = o)
-            .Ref<UnionCompetitionSceneMap, SceneObject>("Shore", (m, o) => m._shoreTemplate = o)
-            .Ref<UnionCompetitionSceneMap, SceneObject>("Buoy", (m, o) => m._buoyTemplate = o)
-            .Ref<UnionCompetitionSceneMap, SceneObject>("Cells", (m, o) => m._cellRoot = o))
+        .Child("SceneMap", SceneMap)
         // The camera rig: its animator flies the world object (the pose over the bay is its rest pose),
         // the ship node under it plays the finish-line shot, and the render camera sits at the bottom.
         .Child("SceneCamera", camera => camera
@@ -76,14 +69,7 @@ public sealed class RaceSceneContent : IContentSet
             .Child("ShipRoot", _ => { })
             .Ref<UnionCompetitionSceneShipManager, SceneObject>("ShipTemplate", (m, o) => m._objShipTemplate = o)
             .Ref<UnionCompetitionSceneShipManager, SceneObject>("ShipRoot", (m, o) => m._transShipInstanceRoot = o))
-        .Child("Buoys", buoys => buoys.Add<UnionCompetitionSceneBouyManager>())
-        // Over the race, the way out: a back button at the top left, clear of the safe area's edge.
-        .Child("Hud", hud => hud
-            .Rect(Anchors.Stretch)
-            .ScreenCanvas(UnionCompetitionConstDefine.HudSortingOrder)
-            .Add<UnionCompetitionSceneExit>()
-            .IconButton("Back", Sprites.SpritePaths.Back, Anchors.At(0f, 1f), new Vector2(70, -110), 96f)
-            .Ref<UnionCompetitionSceneExit, Engine.UI.Button>("Back", (exit, button) => exit.backButton = button))
+        .Child("Buoys", Buoys)
         .Child("Effects", effects => effects.Add<UnionCompetitionSceneEffectController>()
             .Child("FollowContainer", _ => { })
             .Ref<UnionCompetitionSceneEffectController, SceneObject>("FollowContainer", (c, o) => c._transContainerFollowShip = o))
@@ -92,6 +78,89 @@ public sealed class RaceSceneContent : IContentSet
         .Ref<UnionCompetitionScene, UnionCompetitionSceneShipManager>("Ships", (s, c) => s._componentSceneShipManager = c)
         .Ref<UnionCompetitionScene, UnionCompetitionSceneBouyManager>("Buoys", (s, c) => s._componentSceneBouyManager = c)
         .Ref<UnionCompetitionScene, UnionCompetitionSceneEffectController>("Effects", (s, c) => s._componentSceneEffectController = c);
+
+    /// <summary>The scenery templates and, over the course, one placeholder per rock, shore piece and finish mark.</summary>
+    private static void SceneMap(TemplateBuilder map)
+    {
+        var (cellLength, finish, rows) = RaceMapTable.Course();
+        var cell = cellLength / 1.3f;
+        var width = (long)rows[0].Length * cellLength;
+        map.Add<UnionCompetitionSceneMap>()
+            .Child("Templates", templates => templates
+                .Child("Scene_Rock", rock => Model(rock, RaceBoatModel.Rock(3), Color.White))
+                .Child("Scene_Shore", shore => Model(shore, RaceBoatModel.Shore(6), Color.White))
+                .Child("Scene_Finish", buoy => Model(buoy, Buoy(), Color.White)))
+            .Child("PlaceHolders", holders =>
+            {
+                holders.Configure(o => o.Transform.LocalPosition = new Vector3((cellLength - width) * 0.5f / 1.3f, 0f, 0f));
+                var copy = 0;
+                for (var row = 0; row < rows.Count; row++)
+                    for (var column = 0; column < rows[row].Length; column++)
+                    {
+                        if (rows[row][column] != '#') continue;
+                        var edge = row == 0 || column == 0 || row == rows.Count - 1 || column == rows[row].Length - 1;
+                        var (r, c, turn) = (row, column, (row * 31 + column * 17) % 4 * 90f);
+                        holders.Child((edge ? "Scene_Shore_" : "Scene_Rock_") + Cell(r, c) + " " + (++copy).ToString(CultureInfo.InvariantCulture), holder => holder
+                            .Configure(o =>
+                            {
+                                o.Transform.LocalPosition = new Vector3((c + 0.5f) * cell, 0f, (r + 0.5f) * cell);
+                                o.Transform.LocalScale = new Vector3(cell / 1.6f);
+                                o.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
+                            }));
+                    }
+                var mark = 0;
+                for (var x = (float)finish[0]; x <= finish[2]; x += FinishBuoySpacing)
+                {
+                    var at = x;
+                    holders.Child("Scene_Finish_" + mark.ToString(CultureInfo.InvariantCulture) + " " + (++mark).ToString(CultureInfo.InvariantCulture), holder => holder
+                        .Configure(o => o.Transform.LocalPosition = new Vector3(at / 1.3f, 0f, finish[1] / 1.3f)));
+                }
+            })
+            .Ref<UnionCompetitionSceneMap, SceneObject>("Templates", (m, o) => m._mapSceneTemplateRoot = o)
+            .Ref<UnionCompetitionSceneMap, SceneObject>("PlaceHolders", (m, o) => m._transMapSceneAssetsPlaceHolderRoot = o);
+    }
+
+    public const float FinishBuoySpacing = 4f, BuoyScale = 0.55f;
+
+    private static string Cell(int row, int column) => row.ToString(CultureInfo.InvariantCulture) + "x" + column.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The four buoy lines of a border piece, drawn from its corner: V1 runs along the cell's left edge, H1 along
+    /// its near edge; H0 leaves out the corner (a vertical line holds it), H2 ends on the far corner instead.
+    /// </summary>
+    private static void Buoys(TemplateBuilder buoys)
+    {
+        var (cellLength, _, _) = RaceMapTable.Course();
+        var edge = cellLength / 1.3f;
+        (string Name, Vector3 Along, float[] At)[] lines =
+        [
+            ("V1", Vector3.UnitZ, [0f, 0.5f]),
+            ("H0", Vector3.UnitX, [0.5f]),
+            ("H1", Vector3.UnitX, [0f, 0.5f]),
+            ("H2", Vector3.UnitX, [0.5f, 1f]),
+        ];
+        buoys.Add<UnionCompetitionSceneBouyManager>();
+        foreach (var (name, along, at) in lines)
+            buoys.Child(name, line =>
+            {
+                for (var i = 0; i < at.Length; i++)
+                {
+                    var position = along * (at[i] * edge);
+                    line.Child("Buoy" + i.ToString(CultureInfo.InvariantCulture), buoy => Model(buoy, Buoy(), Color.White)
+                        .Configure(o =>
+                        {
+                            o.Transform.LocalPosition = position;
+                            o.Transform.LocalScale = new Vector3(BuoyScale);
+                        }));
+                }
+            });
+        buoys.Child("BuoyRoot", _ => { })
+            .Ref<UnionCompetitionSceneBouyManager, SceneObject>("V1", (m, o) => m._objBouyTemplateV1 = o)
+            .Ref<UnionCompetitionSceneBouyManager, SceneObject>("H0", (m, o) => m._objBouyTemplateH0 = o)
+            .Ref<UnionCompetitionSceneBouyManager, SceneObject>("H1", (m, o) => m._objBouyTemplateH1 = o)
+            .Ref<UnionCompetitionSceneBouyManager, SceneObject>("H2", (m, o) => m._objBouyTemplateH2 = o)
+            .Ref<UnionCompetitionSceneBouyManager, SceneObject>("BuoyRoot", (m, o) => m._transBouyInstanceRoot = o);
+    }
 
     /// <summary>One boat: hull and crew, a pennant in the team's colour, its two wakes and side spray.</summary>
     private static void Ship(TemplateBuilder ship) => ship

@@ -9,9 +9,9 @@ using RaceStore = Server::LocalServer.Race.RaceStore;
 namespace Game.Desktop.Review;
 
 /// <summary>
-/// The union race's steps of a review script: the local race server goes silent, drops UDP frames or
-/// closes TCP; the union's race opens its entry or has none; the room moves on a stage; the player
-/// captains or rows.
+/// The union race's steps of a review script: the local race server goes silent, drops UDP frames,
+/// closes TCP or stalls its frame resends; the union's race opens its entry or has none; the room moves
+/// on a stage; the player captains or rows.
 /// </summary>
 public sealed partial class ReviewActions
 {
@@ -71,6 +71,26 @@ public sealed partial class ReviewActions
         if (argument is not ("captain" or "crew")) return $"not a role: \"{argument}\"";
         if (server()?.Local?.Services.GetService<RaceRooms>() is not { } rooms) return "no local server";
         rooms.PlayerCaptains = argument == "captain";
+        return null;
+    }
+
+    /// <summary>The next room stands by S seconds before each round runs.</summary>
+    [ReviewAction("race-standby", "S")]
+    private string? RaceStandBy(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) || seconds <= 0) return $"not a number of seconds: \"{argument}\"";
+        if (server()?.Local?.Services.GetService<RaceRooms>() is not { } rooms) return "no local server";
+        rooms.Timings = rooms.Timings with { StandByMs = seconds * 1000L };
+        return null;
+    }
+
+    /// <summary>The race server holds back every frame resend and pushes no frames ("off" answers again): the race hangs.</summary>
+    [ReviewAction("race-stall-resend", "[off]")]
+    private string? RaceStallResend(string argument)
+    {
+        if (argument is not ("" or "off")) return $"not \"off\": \"{argument}\"";
+        if (RaceRoom() is not { } room) return "no race runs on the local server";
+        room.StallResend(argument != "off");
         return null;
     }
 

@@ -53,6 +53,7 @@ public sealed class WindowScene(string key) : IDemoScene
             DungeonWindowSamples.Prepare(window);
             window.Open(null, window is Game.Ranking.UIGrading ? RankingWindowSamples.ServeGrading() : SocialWindowSamples.For(window));
             DungeonWindowSamples.Answer(window);
+            ReviewActions.AnswerRaceWindow(window);
         }
     }
 

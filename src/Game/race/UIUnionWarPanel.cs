@@ -24,6 +24,9 @@ public sealed class UIUnionWarPanel : ScriptBehaviour
     public Text? _competitionTips;
     public Text? _ruleDescText;
     public Text? _protomotedText;
+    public Button? _rankBtn;
+    public Button? _helpBtn;
+    public RectTransform? _warBgRect;
     private bool _enteringCompetition;
     private UnionCompetitionApplyInfoRsp? _applyInfoRsp;
     private Engine.Routines.RoutineHandle? _clearEntering;
@@ -39,12 +42,15 @@ public sealed class UIUnionWarPanel : ScriptBehaviour
     protected override void Awake()
     {
         _enterBtn?.OnClick.AddListener(OnClickEnter);
+        _rankBtn?.OnClick.AddListener(OnClickRank);
+        _helpBtn?.OnClick.AddListener(OnCompetitionHelpBtnClickCallBack);
         _enterBtn?.SceneObject.SetActive(false);
         _protomotedText?.SceneObject.SetActive(false);
     }
 
     protected override void OnEnable()
     {
+        ResetWarBgScale();
         _enteringCompetition = false;
         Show();
     }
@@ -56,7 +62,34 @@ public sealed class UIUnionWarPanel : ScriptBehaviour
         Manager().OnRemainTimeChanged -= ShowApplyInfo;
     }
 
-    protected override void OnDestroy() => _enterBtn?.OnClick.RemoveListener(OnClickEnter);
+    protected override void OnDestroy()
+    {
+        _enterBtn?.OnClick.RemoveListener(OnClickEnter);
+        _rankBtn?.OnClick.RemoveListener(OnClickRank);
+        _helpBtn?.OnClick.RemoveListener(OnCompetitionHelpBtnClickCallBack);
+    }
+
+    /// <summary>Opens a window; the game's window manager by default.</summary>
+    public Action<Game.UI.Windows.WinID> OpenWindow { get; set; } = id =>
+    {
+        if (Game.UI.Windows.UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(id));
+    };
+
+    public void OnClickRank() => OpenWindow(Game.UI.Windows.WinID.UIUnionCompetitionRanking);
+
+    public void OnCompetitionHelpBtnClickCallBack() => OpenWindow(Game.UI.Windows.WinID.UIUnionCompetitionStrategy);
+
+    /// <summary>The background's scale for a screen: 1 on screens taller than 1.775 their width, else enough to fill one that is not.</summary>
+    public static float WarBgScale(float width, float height)
+    {
+        var ratio = height / width;
+        return ratio > 1.775f ? 1f : 1.775f / ratio;
+    }
+
+    public void ResetWarBgScale()
+    {
+        if (_warBgRect is { } rect) rect.LocalScale = new System.Numerics.Vector3(WarBgScale(Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height));
+    }
 
     /// <summary>Asks for fresh apply info and follows the count-down.</summary>
     public void Show()

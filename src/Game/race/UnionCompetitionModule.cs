@@ -231,12 +231,21 @@ public sealed class UnionCompetitionModule
         EventCenter.AddListener(UnionCompetitionInnerEvents.WantSwitchCaptain, _ =>
         {
             if (Hud.UnionCompetitionUtil.IsRunning(_unionCompetitionModel)) Services.Toast("UIUnionCompetition.CanNotSwitchCaptainWhenRunning");
+            else OpenWin(WinID.UIUnionCompetitionSwitchCaptain, _unionCompetitionModel);
         });
+        EventCenter.AddListener(UnionCompetitionInnerEvents.WantShowMiniMapPanel, _ => OpenWin(WinID.UIUnionCompetitionMiniMapPanel, _unionCompetitionModel));
+        EventCenter.AddListener(UnionCompetitionInnerEvents.WantShowHelp, _ => OpenWin(WinID.UIUnionCompetitionStrategy, null));
+        EventCenter.AddListener(UnionCompetitionInnerEvents.WantShowRanking, _ => OpenWin(WinID.UIUnionCompetitionRanking, null));
         EventCenter.AddListener(UnionCompetitionInnerEvents.ShowBeCaptainNotify, _ =>
         {
             if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIUnionCompetitionBeCaptainNotify));
         });
         EventCenter.AddListener(EventNames.Logout, _ => Destroy());
+    }
+
+    private static void OpenWin(WinID id, object? parameter)
+    {
+        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(id, null, parameter));
     }
 
     public void Destroy()

@@ -13,62 +13,6 @@ using Command = pb.EnumUnionCompetitionCaptainCommand;
 
 namespace Game.Race.Hud;
 
-/// <summary>A stack of short lines over the race: a new line goes on top and each fades after a while.</summary>
-public sealed class CommonScrollingTips : ScriptBehaviour
-{
-    public const int MaxLines = 4;
-    public const float LineSeconds = 2.5f;
-
-    public Text? _templateLine;
-    private readonly List<Text> _lines = [];
-
-    public IReadOnlyList<string> Shown => [.. _lines.Where(line => line.SceneObject.ActiveSelf).Select(line => line.Value)];
-
-    protected override void Awake() => _templateLine?.SceneObject.SetActive(false);
-
-    public void AddTip(string text)
-    {
-        if (_templateLine is not { } template) return;
-        var line = _lines.FirstOrDefault(l => !l.SceneObject.ActiveSelf);
-        if (line is null)
-        {
-            if (_lines.Count >= MaxLines) line = _lines[^1];
-            else
-            {
-                var made = SceneObject.Instantiate(template.SceneObject);
-                made.Transform.SetParent(template.SceneObject.Transform.Parent, worldPositionStays: false);
-                line = made.GetComponent<Text>()!;
-                _lines.Add(line);
-            }
-        }
-        _lines.Remove(line);
-        _lines.Insert(0, line);
-        line.Value = text;
-        line.SceneObject.SetActive(true);
-        Tweens.Kill(line);
-        line.Color = line.Color.WithAlpha(1f);
-        var shown = line;
-        line.TweenFade(0f, 0.5f).SetDelay(LineSeconds).OnComplete(() => shown.SceneObject.SetActive(false));
-        if (template.SceneObject.Transform is not RectTransform source) return;
-        for (var i = 0; i < _lines.Count; i++)
-            if (_lines[i].SceneObject.Transform is RectTransform rect) rect.AnchoredPosition = source.AnchoredPosition - new Vector2(0, i * (source.SizeDelta.Y + 4));
-    }
-}
-
-/// <summary>A HUD panel whose content comes later: it takes part in the start order and reports success.</summary>
-public sealed class UIUnionCompetitionPendingPanel : ScriptBehaviour
-{
-    public IEnumerator Initialize(UnionCompetitionModel model, UnionCompetitionModelTeam? team, Action<bool> onInitializeResult)
-    {
-        onInitializeResult(true);
-        yield break;
-    }
-
-    public void ResetTeamModel(UnionCompetitionModelTeam? team) { }
-
-    public void Reset() { }
-}
-
 /// <summary>
 /// The race HUD: starts its panels in a fixed order with the race model and the own team, hands them the
 /// team again when the arena changes, forwards the competition reset, slides its side columns in and
@@ -85,11 +29,11 @@ public sealed class UIUnionCompetition : ScriptBehaviour
     public RectTransform? _rtCenterRoot;
     public UIUnionCompetitionMemberLayoutPanel? _componentMemberLayoutPanel;
     public UIUnionCompetitionMemberOperationPanel? _componentMemberOperationPanel;
-    public UIUnionCompetitionPendingPanel? _componentChatPanel;
-    public UIUnionCompetitionPendingPanel? _componentMiniMap;
+    public UIUnionCompetitionChatPanel? _componentChatPanel;
+    public UIUnionCompetitionMiniMap? _componentMiniMap;
     public UIUnionCompetitionCaptainCommandPanel? _componentCaptainCommandPanel;
     public UIUnionCompetitionRuntimeHints? _componentRuntimeHints;
-    public UIUnionCompetitionPendingPanel? _componentNameBoardManager;
+    public UIUnionCompetitionNameBoardManager? _componentNameBoardManager;
     public CommonScrollingTips? _componentScrollingTips;
     public Button? ButtonShowHelp;
     private UnionCompetitionModel? _unionCompetitionModel;
@@ -117,8 +61,8 @@ public sealed class UIUnionCompetition : ScriptBehaviour
         if (_componentCaptainCommandPanel is { } captain) yield return captain.Initialize(model, _lastTeam, Take);
         if (_componentMiniMap is { } map) yield return map.Initialize(model, _lastTeam, Take);
         if (_componentRuntimeHints is { } hints) yield return hints.Initialize(model, _lastTeam, Take);
-        if (_componentNameBoardManager is { } boards) yield return boards.Initialize(model, _lastTeam, Take);
-        if (_componentChatPanel is { } chat) yield return chat.Initialize(model, _lastTeam, _ => { });
+        if (_componentNameBoardManager is { } boards) yield return boards.Initialize(model, shipManager, camera, Take);
+        if (_componentChatPanel is { } chat) yield return chat.Initialize(model);
         model.OnCompetitionResetEvent += OnCompetitionReset;
         model.OnArenaInfoChangedEvent += OnArenaInfoChanged;
         model.OnMemberOperationRecvErrorCodeEvent += OnMemberOperationRecvErrorCode;

@@ -37,12 +37,29 @@ public static class UnionCompetitionUtil
     public static int CeilSeconds(long milliseconds) => (int)((milliseconds + 999) / 1000);
 }
 
+/// <summary>The press effects of the race buttons: a skeleton's "animation" on a press, "animation2" as the crew's idle loop.</summary>
+public static class PressEffects
+{
+    public const string Press = "animation", Idle = "animation2";
+
+    /// <summary>Plays an animation once or in a loop at speed 1; at most one completion listener is kept.</summary>
+    public static void Play(Engine.Skeletal.SkeletonGraphic graphic, string name, bool loop, Action<Engine.Skeletal.TrackEntry>? onComplete)
+    {
+        if (!graphic.IsValid) graphic.Initialize();
+        if (graphic.AnimationState is not { } state || state.SetAnimation(0, name, loop) is not { } entry) return;
+        entry.TimeScale = 1f;
+        if (onComplete is null) return;
+        entry.Complete -= onComplete;
+        entry.Complete += onComplete;
+    }
+}
+
 /// <summary>One of the captain's four command buttons: its command, its selection mark and its press effect.</summary>
 public sealed class UIUnionCompetitionCaptainCommandButton : ScriptBehaviour
 {
     public Button? _button;
     public Image? _imageSelected;
-    public SceneObject? _clickAnimation;
+    public Engine.Skeletal.SkeletonGraphic? _clickAnimation;
     public ButtonWithCd? _buttonCd;
     private Command _captainCommand;
     private bool _buttonClickable = true;
@@ -56,7 +73,7 @@ public sealed class UIUnionCompetitionCaptainCommandButton : ScriptBehaviour
         if (_buttonCd is not null) _buttonCd.OnButtonClickCallback += OnCdClick;
         KeepClickable(_buttonCd);
         SetButtonClickable(_buttonClickable);
-        _clickAnimation?.SetActive(false);
+        _clickAnimation?.SceneObject.SetActive(false);
     }
 
     // The cool-down button sits on a child that wakes after this object and sets its default enablers then.
@@ -95,16 +112,17 @@ public sealed class UIUnionCompetitionCaptainCommandButton : ScriptBehaviour
         PlayClickAnimation();
     }
 
+    /// <summary>The press effect: "animation" once, hidden when it completes.</summary>
     public void PlayClickAnimation()
     {
         if (_clickAnimation is not { } effect) return;
-        effect.SetActive(true);
-        var t = effect.Transform;
-        t.LocalScale = new System.Numerics.Vector3(0.6f);
-        Tweens.Kill(t);
-        Tweens.To(() => t.LocalScale.X, s => t.LocalScale = new System.Numerics.Vector3(s), 1.15f, 0.35f).SetTarget(t).SetEase(Ease.OutQuad)
-            .OnComplete(() => effect.SetActive(false));
+        effect.SceneObject.SetActive(true);
+        PressEffects.Play(effect, PressEffects.Press, false, OnClickAnimationComplete);
     }
+
+    public bool ClickAnimationShown => _clickAnimation?.SceneObject.ActiveSelf ?? false;
+
+    private void OnClickAnimationComplete(Engine.Skeletal.TrackEntry _) => _clickAnimation?.SceneObject.SetActive(false);
 }
 
 /// <summary>
@@ -322,6 +340,7 @@ public sealed class UIUnionCompetitionMemberOperationButton : ScriptBehaviour
     public SceneObject? _objCorrect;
     public SceneObject? _objWrong;
     public ButtonWithCd? _butonCd;
+    public Engine.Skeletal.SkeletonGraphic? _clickAnimation;
     private Operation _operation;
     private bool _operationEnable = true;
     private Result _operationResult;
@@ -365,9 +384,28 @@ public sealed class UIUnionCompetitionMemberOperationButton : ScriptBehaviour
     public void SetOperationEnable(bool enable)
     {
         _operationEnable = enable;
-        _objEnabled?.SetActive(enable);
         if (_button is not null) _button.Interactable = enable;
+        RefreshEnableStateUI();
     }
+
+    /// <summary>While enabled the mark and the effect's idle loop ("animation2") show; disabled, neither.</summary>
+    public void RefreshEnableStateUI()
+    {
+        _objEnabled?.SetActive(_operationEnable);
+        if (_clickAnimation is not { } effect) return;
+        effect.SceneObject.SetActive(_operationEnable);
+        if (_operationEnable) PressEffects.Play(effect, PressEffects.Idle, true, null);
+    }
+
+    /// <summary>The press effect: "animation" once, then back to the idle loop (or hidden when disabled meanwhile).</summary>
+    public void PlayClickAnimation()
+    {
+        if (_clickAnimation is not { } effect) return;
+        effect.SceneObject.SetActive(true);
+        PressEffects.Play(effect, PressEffects.Press, false, OnClickAnimationComplete);
+    }
+
+    private void OnClickAnimationComplete(Engine.Skeletal.TrackEntry _) => RefreshEnableStateUI();
 
     public void RefreshResultUI()
     {
@@ -375,7 +413,11 @@ public sealed class UIUnionCompetitionMemberOperationButton : ScriptBehaviour
         _objWrong?.SetActive(_operationResult == Result.MemberOperationResultWrong);
     }
 
-    public void ProcessButtonClick() => EventCenter.Invoke(UnionCompetitionInnerEvents.MemberOperation, _operation);
+    public void ProcessButtonClick()
+    {
+        EventCenter.Invoke(UnionCompetitionInnerEvents.MemberOperation, _operation);
+        PlayClickAnimation();
+    }
 }
 
 /// <summary>
@@ -754,6 +796,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
         _competitionModel = competitionModel;
         competitionModel.OnRuntimeRankingChangedEvent += OnRuntimeRankingChanged;
         competitionModel.OnReachFinishLineEvent += OnReachFinishLine;
+        competitionModel.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
         if (UnionCompetitionUtil.IsRunning(competitionModel)) OnRuntimeRankingChanged();
         ResetTeamModel(teamModel);
         onInitializeResult(true);
@@ -813,6 +856,9 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
 
     private void OnReachFinishLine() => UIUnionCompetitionCaptainCommandPanel.SetText(_textRuntimeRanking, "");
 
+    // A new round's stand-by shows no speed: the last round's would stay until the boat moves again.
+    private void OnRoundProcessInfoChanged() => OnSpeedChanged(_teamModel?.RuntimeInfoModel.GetCurrentSpeed() ?? 0);
+
     public bool ShouldShowRuntimeInfo() =>
         _teamModel is not null && _competitionModel?.ProcessInfo.GetCompetitionRoundScheduleType() is Schedule.CompetitionRoundScheduleTypeRunning or Schedule.CompetitionRoundScheduleTypeFinish;
 
@@ -830,6 +876,7 @@ public sealed class UIUnionCompetitionMemberLayoutPanel : ScriptBehaviour
         {
             model.OnRuntimeRankingChangedEvent -= OnRuntimeRankingChanged;
             model.OnReachFinishLineEvent -= OnReachFinishLine;
+            model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
         }
         ResetTeamModel(null);
         _competitionModel = null;

@@ -1,46 +1,264 @@
 using System.Collections;
+using System.Globalization;
+using Engine.Routines;
 using Engine.Scene;
+using Engine.Skeletal;
+using Engine.UI;
 using Game.Core;
 using Game.I18n;
 using Game.UI.Windows;
+using Command = pb.EnumUnionCompetitionCaptainCommand;
+using Schedule = pb.EnumUnionCompetitionRoundScheduleType;
 
 namespace Game.Race.Hud;
 
 /// <summary>
-/// The race's transient hints. For now the one that needs an answer: when the connection has stayed busy for
-/// 30 s the player is asked whether to leave and re-enter; yes leaves the race, and either answer has the
-/// model look at the network again, so a connection still busy asks again 30 s later.
+/// The race's passing hints: the stand-by count-down (hidden in its last five seconds, when the big "3, 2, 1,
+/// go" plays with its sounds), the captain's command arrow for the crew while the round runs, the busy sign
+/// while frames are resent or the connection comes back, the round's and the race's end toasts, and, when the
+/// connection has stayed busy for 30 s, the question whether to leave and re-enter.
 /// </summary>
 public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
 {
     public const string ReenterKey = "UnionComeptition.SuggestReenter";
+    public const string RoundFinishedKey = "UIUnionCompetition.Tips.RoundFinished";
+    public const string CompetitionFinishedKey = "UIUnionCompetition.Tips.CompetitionFinished";
+    public const string CountDownSound = "FriendHelp_countdown.mp3", GoSound = "UnionCompetition_Go.mp3";
+    public const int HiddenLastSeconds = 5;
+    public const float RefreshSeconds = 0.1f, AnimationHideSeconds = 1.5f, GoAgainSeconds = 3f;
 
+    public SceneObject? _objPreGameStartCountDownRoot;
+    public Text? _textCountDown;
+    public SceneObject? _objCountDownAnimation;
+    public Text? _textCountDownNumber;
+    public SceneObject? _objCaptainCommandHintsRoot;
+    public SceneObject? _objCaptainCommandSpeedUpLeft, _objCaptainCommandSpeedUpRight, _objCaptainCommandTurnLeft, _objCaptainCommandTurnRight;
+    public SceneObject? _objNetworkBuzy;
+    private SkeletonGraphic? _countDownGraphic;
     private UnionCompetitionModel? _competitionModel;
+    private UnionCompetitionModelTeam? _myTeam;
     private bool _reenterHintPopupShowing;
+    private bool _aniGoPlayEnable = true;
+    private long _shownSecond = long.MinValue;
     private bool _listening;
+    private RoutineHandle? _countDownRefresh, _hideAnimation, _goEnable, _hideArrows;
 
     /// <summary>Shows a confirmation and ends when it closed; the common confirm dialog by default.</summary>
     public Func<ConfirmOptionParam, IEnumerator> ShowConfirm { get; set; } = param => UIConfirmOption.Show(param);
 
+    /// <summary>Plays a sound by name; the game's player by default.</summary>
+    public Action<string> PlaySound { get; set; } = name => AudioPlayer.Play(name);
+
+    /// <summary>Shows a text key as a toast; the game's two-second toast by default.</summary>
+    public Action<string> Toast { get; set; } = UnionCompetitionUtil.Toast;
+
     public bool ReenterHintPopupShowing => _reenterHintPopupShowing;
+    public string CountDownText => _textCountDown?.Value ?? "";
+    public bool CountDownShown => _objPreGameStartCountDownRoot?.ActiveSelf ?? false;
+    public string? PlayingAnimation { get; private set; }
+
+    /// <summary>The arrow of each command, in command order (1 to 4).</summary>
+    private SceneObject?[] Arrows => [_objCaptainCommandSpeedUpLeft, _objCaptainCommandSpeedUpRight, _objCaptainCommandTurnLeft, _objCaptainCommandTurnRight];
+
+    /// <summary>The stand-by text of a rest in milliseconds: whole seconds rounded up as "mm:ss", none in the last five seconds or below zero.</summary>
+    public static string? StandByText(long remain)
+    {
+        var ceil = (long)Math.Ceiling(remain / 1000d) * 1000;
+        if (ceil < 0) return null;
+        var seconds = Math.Max(0, ceil / 1000);
+        if (seconds <= HiddenLastSeconds) return null;
+        return (seconds % 3600 / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Whether the command arrows show: a command given, the round running, and the player not the captain.</summary>
+    public static bool ArrowsShown(Command command, Schedule schedule, bool isCaptain) =>
+        command != Command.CaptainCommandNone && schedule == Schedule.CompetitionRoundScheduleTypeRunning && !isCaptain;
+
+    protected override void Awake()
+    {
+        _objCountDownAnimation?.SetActive(false);
+        _objNetworkBuzy?.SetActive(false);
+        _objPreGameStartCountDownRoot?.SetActive(false);
+        _objCaptainCommandHintsRoot?.SetActive(false);
+        foreach (var arrow in Arrows) arrow?.SetActive(false);
+    }
 
     public IEnumerator Initialize(UnionCompetitionModel model, UnionCompetitionModelTeam? team, Action<bool> onInitializeResult)
     {
         ClearModel();
         _competitionModel = model;
+        model.OnRoundFinishEvent += OnRoundFinish;
+        model.OnCompetitionFinishEvent += OnCompetitionFinish;
+        model.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
         ResetTeamModel(team);
         if (!_listening)
         {
+            EventCenter.AddListener(UnionCompetitionInnerEvents.TimerAnimationCountDown, OnCountDownWithSound);
+            EventCenter.AddListener(UnionCompetitionInnerEvents.TimerAnimationCountDownWithoutSound, OnCountDownWithoutSound);
+            EventCenter.AddListener(UnionCompetitionInnerEvents.NetworkBuzyStateChanged, OnNetworkBuzyStateChanged);
             EventCenter.AddListener(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, OnSuggestReenter);
             _listening = true;
         }
+        _countDownGraphic = _objCountDownAnimation?.GetComponentInChildren<SkeletonGraphic>(true);
+        RefreshStandByCountDown();
         onInitializeResult(true);
         yield break;
     }
 
-    public void ResetTeamModel(UnionCompetitionModelTeam? team) { }
+    public void ResetTeamModel(UnionCompetitionModelTeam? team)
+    {
+        if (_myTeam is { } old) old.CaptainModel.OnCaptainCommandChangedEvent -= RefreshCaptainCommandUI;
+        _myTeam = team;
+        if (team is not null) team.CaptainModel.OnCaptainCommandChangedEvent += RefreshCaptainCommandUI;
+    }
 
-    public void Reset() { }
+    public void Reset()
+    {
+        RefreshStandByCountDown();
+        RefreshCaptainCommandUI();
+    }
+
+    private void OnRoundProcessInfoChanged()
+    {
+        RefreshStandByCountDown();
+        RefreshCaptainCommandUI();
+    }
+
+    // ---- the stand-by count-down ----
+
+    private void RefreshStandByCountDown()
+    {
+        StopRoutine(_countDownRefresh);
+        _countDownRefresh = null;
+        if (_competitionModel?.ProcessInfo.GetCompetitionRoundScheduleType() != Schedule.CompetitionRoundScheduleTypeStandBy)
+        {
+            _objPreGameStartCountDownRoot?.SetActive(false);
+            return;
+        }
+        _shownSecond = long.MinValue;
+        RefreshCountDownText();
+        _countDownRefresh = StartRoutine(CountDownLoop());
+    }
+
+    private IEnumerator CountDownLoop()
+    {
+        while (true)
+        {
+            yield return Yielders.GetWaitForSeconds(RefreshSeconds);
+            RefreshCountDownText();
+        }
+    }
+
+    public void RefreshCountDownText()
+    {
+        var remain = _competitionModel?.ProcessInfo.GetTimeRemainsBeforeNextState() ?? -1;
+        // Made again only when its second changes: the refresh runs ten times a second.
+        var second = (long)Math.Ceiling(remain / 1000d);
+        if (second == _shownSecond && _countDownRefresh is not null) return;
+        _shownSecond = second;
+        var text = StandByText(remain);
+        UIUnionCompetitionCaptainCommandPanel.SetText(_textCountDown, text ?? "");
+        _objPreGameStartCountDownRoot?.SetActive(text is not null);
+        _textCountDown?.SceneObject.Transform.Parent?.SceneObject.SetActive(text is not null);
+    }
+
+    // ---- the big count-down ----
+
+    private void OnCountDownWithSound(object? argument) => PlayCountDown(argument, true);
+
+    private void OnCountDownWithoutSound(object? argument) => PlayCountDown(argument, false);
+
+    public void PlayCountDown(object? argument, bool withSound)
+    {
+        if (argument is not int seconds) return;
+        _objCountDownAnimation?.SetActive(true);
+        _countDownGraphic?.Initialize(true);
+        var name = seconds.ToString(CultureInfo.InvariantCulture);
+        if (seconds != 0) Play(name);
+        else if (_aniGoPlayEnable)
+        {
+            _aniGoPlayEnable = false;
+            Play(name);
+            StopRoutine(_goEnable);
+            _goEnable = StartRoutine(EnableGoLater());
+        }
+        StopRoutine(_hideAnimation);
+        _hideAnimation = StartRoutine(HideAnimationLater());
+        if (withSound) PlaySound(seconds != 0 ? CountDownSound : GoSound);
+    }
+
+    private void Play(string name)
+    {
+        PlayingAnimation = name;
+        UIUnionCompetitionCaptainCommandPanel.SetText(_textCountDownNumber, name == "0" ? Language.GetText("UIUnionCompetition.CountDown.Go") : name);
+        _countDownGraphic?.AnimationState?.SetAnimation(0, name, false);
+    }
+
+    private IEnumerator EnableGoLater()
+    {
+        yield return Yielders.GetWaitForSeconds(GoAgainSeconds);
+        _aniGoPlayEnable = true;
+        _goEnable = null;
+    }
+
+    private IEnumerator HideAnimationLater()
+    {
+        yield return Yielders.GetWaitForSeconds(AnimationHideSeconds);
+        _objCountDownAnimation?.SetActive(false);
+        PlayingAnimation = null;
+        _hideAnimation = null;
+    }
+
+    // ---- the captain's command arrows ----
+
+    public void RefreshCaptainCommandUI()
+    {
+        var command = _myTeam?.CaptainModel.GetLastCaptainCommand() ?? Command.CaptainCommandNone;
+        var schedule = _competitionModel?.ProcessInfo.GetCompetitionRoundScheduleType() ?? Schedule.CompetitionRoundScheduleTypeNone;
+        var shown = ArrowsShown(command, schedule, UnionCompetitionUtil.IsMeCaptain(_myTeam));
+        _objCaptainCommandHintsRoot?.SetActive(shown);
+        StopRoutine(_hideArrows);
+        _hideArrows = null;
+        var arrows = Arrows;
+        if (!shown)
+        {
+            foreach (var arrow in arrows) arrow?.SetActive(false);
+            return;
+        }
+        for (var i = 0; i < arrows.Length; i++) arrows[i]?.SetActive(i + 1 == (int)command);
+        if (_myTeam?.CaptainModel.GetLastCaptainCommandNotify() is { } push) _hideArrows = StartRoutine(HideArrowsLater(push.SecondsToResponse));
+        else foreach (var arrow in arrows) arrow?.SetActive(false);
+    }
+
+    private IEnumerator HideArrowsLater(uint seconds)
+    {
+        yield return Yielders.GetWaitForSeconds(seconds);
+        foreach (var arrow in Arrows) arrow?.SetActive(false);
+        _hideArrows = null;
+    }
+
+    public bool ArrowShown(Command command) => Arrows[(int)command - 1]?.ActiveSelf ?? false;
+
+    // ---- ends, network ----
+
+    private void OnRoundFinish()
+    {
+        Toast(RoundFinishedKey);
+        RefreshCaptainCommandUI();
+    }
+
+    private void OnCompetitionFinish()
+    {
+        Toast(CompetitionFinishedKey);
+        RefreshCaptainCommandUI();
+    }
+
+    private void OnNetworkBuzyStateChanged(object? busy)
+    {
+        if (busy is bool shown) _objNetworkBuzy?.SetActive(shown);
+    }
+
+    public bool BusyShown => _objNetworkBuzy?.ActiveSelf ?? false;
 
     private void OnSuggestReenter(object? _)
     {
@@ -56,11 +274,27 @@ public sealed class UIUnionCompetitionRuntimeHints : ScriptBehaviour
         _competitionModel?.CheckNetworkBuzyState();
     }
 
-    private void ClearModel() => _competitionModel = null;
+    private void ClearModel()
+    {
+        ResetTeamModel(null);
+        if (_competitionModel is { } model)
+        {
+            model.OnRoundFinishEvent -= OnRoundFinish;
+            model.OnCompetitionFinishEvent -= OnCompetitionFinish;
+            model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
+        }
+        _competitionModel = null;
+    }
 
     protected override void OnDestroy()
     {
-        if (_listening) EventCenter.RemoveListener(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, OnSuggestReenter);
+        if (_listening)
+        {
+            EventCenter.RemoveListener(UnionCompetitionInnerEvents.TimerAnimationCountDown, OnCountDownWithSound);
+            EventCenter.RemoveListener(UnionCompetitionInnerEvents.TimerAnimationCountDownWithoutSound, OnCountDownWithoutSound);
+            EventCenter.RemoveListener(UnionCompetitionInnerEvents.NetworkBuzyStateChanged, OnNetworkBuzyStateChanged);
+            EventCenter.RemoveListener(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted, OnSuggestReenter);
+        }
         _listening = false;
         ClearModel();
     }

@@ -161,6 +161,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     public const int RowCount = 8;
 
     public Button? _closeBtn;
+    public Button? _rankBtn;
     public Button? _rewardBtn;
     public Image? _rewardBtnImage;
     public Text? _rewardBtnText;
@@ -193,6 +194,7 @@ public sealed class UIUnionCompetitionSettlement : UIWin
     protected override void OnAwake()
     {
         _closeBtn?.OnClick.AddListener(OnClickCloseBtn);
+        _rankBtn?.OnClick.AddListener(OnClickRankBtn);
         _rewardBtn?.OnClick.AddListener(OnClickRewardBtn);
         if (_vlist is not null)
         {
@@ -255,6 +257,11 @@ public sealed class UIUnionCompetitionSettlement : UIWin
         ShowRewardInfo(null);
         SetRewardBtn(false);
         if (_competitionModel is not null) SetNextCompeitionInfo(RoundType.CompetitionRoundTypeNone);
+    }
+
+    public void OnClickRankBtn()
+    {
+        if (UIManager.Instance is { } windows) StartRoutine(windows.OpenWin(WinID.UIUnionCompetitionRanking));
     }
 
     private void RebuildTeamList()

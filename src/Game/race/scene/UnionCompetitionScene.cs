@@ -9,59 +9,6 @@ using Game.Core;
 namespace Game.Race.Scene;
 
 /// <summary>
-/// The sea-map scenery: a rock on every blocked cell inside the sea, shore on the blocked cells of the
-/// edge, and buoys along the finish line, all placed as the boats are (the same root offset).
-/// </summary>
-public sealed class UnionCompetitionSceneMap : ScriptBehaviour
-{
-    public const float FinishBuoySpacing = 4f;
-
-    public SceneObject? _rockTemplate;
-    public SceneObject? _shoreTemplate;
-    public SceneObject? _buoyTemplate;
-    public SceneObject? _cellRoot;
-    private Camera? _renderCamera;
-
-    public int PlacedCount { get; private set; }
-
-    public IEnumerator Initialize(UnionCompetitionModelMap map, Action<bool> onResult)
-    {
-        if (_cellRoot is { } root && map.IsBuilt && PlacedCount == 0)
-        {
-            var cell = map.CellLength / 1.3f;
-            root.Transform.LocalPosition = new System.Numerics.Vector3(((long)map.CellLength - map.TotalWidth) * 0.5f / 1.3f, 0f, 0f);
-            for (uint row = 0; row < map.CellRowCount; row++)
-                for (uint column = 0; column < map.CellColumnCount; column++)
-                {
-                    if (map.GetGridState(row, column) != 0) continue;
-                    var edge = row == 0 || column == 0 || row == map.CellRowCount - 1 || column == map.CellColumnCount - 1;
-                    Place(edge ? _shoreTemplate : _rockTemplate, root, (column + 0.5f) * cell, (row + 0.5f) * cell, cell / 1.6f, (int)(row * 31 + column * 17));
-                }
-            var finish = map.FinishRect;
-            var one = (float)UnionCompetitionFrameConst.ValueAmplifyFactor;
-            for (var x = finish.xStart / one; x <= finish.xEnd / one; x += FinishBuoySpacing)
-                Place(_buoyTemplate, root, x / 1.3f, finish.yStart / one / 1.3f, 1f, 0);
-        }
-        onResult(true);
-        yield break;
-    }
-
-    private void Place(SceneObject? template, SceneObject root, float x, float z, float scale, int turn)
-    {
-        if (template is null) return;
-        var placed = SceneObject.Instantiate(template);
-        placed.SetActive(true);
-        placed.Transform.SetParent(root.Transform, worldPositionStays: false);
-        placed.Transform.LocalPosition = new System.Numerics.Vector3(x, 0f, z);
-        placed.Transform.LocalScale = new System.Numerics.Vector3(scale);
-        placed.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, turn % 4 * 90f, 0f);
-        PlacedCount++;
-    }
-
-    public void SetRenderCamera(Camera? camera) => _renderCamera = camera;
-}
-
-/// <summary>
 /// The race camera. Scripted, its rig's animator flies the opening ("Enter"), idles ("Idle") and counts
 /// the stand-by down ("CountDown" and the seconds); the ship animator plays the finish-line shot
 /// ("Reset"). While the round runs it follows my boat from a fixed offset and tilt, and zooms in once,
@@ -437,16 +384,6 @@ public sealed class UnionCompetitionSceneCamera : ScriptBehaviour
     }
 }
 
-/// <summary>The course buoys around my boat.</summary>
-public sealed class UnionCompetitionSceneBouyManager : ScriptBehaviour
-{
-    public IEnumerator Initialize(UnionCompetitionModel model, UnionCompetitionModelMap mapModel, Action<bool> onResult)
-    {
-        onResult(true);
-        yield break;
-    }
-}
-
 /// <summary>Keeps an effect container on my boat.</summary>
 public sealed class UnionCompetitionSceneEffectController : ScriptBehaviour
 {
@@ -521,6 +458,8 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
         {
             InitializeTrace.Add("camera");
             yield return camera.Initialize(model, model.ProcessInfo, shipsForCamera, ok => all &= ok);
+            camera.OnCameraAniPlayingStateChangedEvent += OnCameraAniPlayingStateChanged;
+            camera.OnCameraResetEvent += OnCameraReset;
         }
         if (all && _componentSceneBouyManager is { } buoys)
         {
@@ -533,7 +472,7 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
             yield return effects.Initialize(model, shipsForEffects, ok => all &= ok);
         }
         InitializeTrace.Add("events");
-        _componentSceneMap?.SetRenderCamera(GetRenderCamera());
+        _componentSceneMap?.SetRenderCamera(_componentSceneCamera);
         _modelProcessInfo = model.ProcessInfo;
         _modelProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
         model.OnCompetitionResetEvent += OnCompetitionReset;
@@ -541,7 +480,22 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
         onInitializeResult(all);
     }
 
-    public void PerformCameraStateOnInit() => _componentSceneCamera?.OnRoundProcessInfoChanged();
+    public void PerformCameraStateOnInit()
+    {
+        if (_componentSceneMap is { } map && _modelProcessInfo?.GetCompetitionRoundScheduleType() == pb.EnumUnionCompetitionRoundScheduleType.CompetitionRoundScheduleTypeRunning)
+            map.CheckObjectVisible();
+        _componentSceneCamera?.OnRoundProcessInfoChanged();
+    }
+
+    private void OnCameraReset() => _componentSceneMap?.CheckObjectVisible();
+
+    /// <summary>An animation's start fills the scenery once; the per-move pass runs only while no camera animation plays.</summary>
+    private void OnCameraAniPlayingStateChanged(bool lastPlayingState, bool cameraAniPlaying)
+    {
+        if (_componentSceneMap is not { } map) return;
+        if (!lastPlayingState && cameraAniPlaying) map.CheckObjectVisible();
+        map.SetVisibleCheckEnable(!cameraAniPlaying);
+    }
 
     public UnionCompetitionSceneShipManager? GetShipManager() => _componentSceneShipManager;
 
@@ -559,6 +513,11 @@ public sealed class UnionCompetitionScene : ScriptBehaviour
     {
         if (_modelProcessInfo is not null) _modelProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
         _modelProcessInfo = null;
+        if (_componentSceneCamera is { } camera)
+        {
+            camera.OnCameraAniPlayingStateChangedEvent -= OnCameraAniPlayingStateChanged;
+            camera.OnCameraResetEvent -= OnCameraReset;
+        }
         if (_unionCompetitionModel is { } model)
         {
             model.OnCompetitionResetEvent -= OnCompetitionReset;

@@ -1,0 +1,394 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.UI;
+using Game.Core;
+using Game.I18n;
+using Game.UI.Windows;
+using Game.Union;
+using RoundType = pb.EnumUnionCompetitionRoundType;
+using Schedule = pb.EnumUnionCompetitionRoundScheduleType;
+
+namespace Game.Race.Hud;
+
+/// <summary>One team's marker on the race map: it follows the team's position and shows its name.</summary>
+public sealed class UIUnionCompetitionMiniMapShip : ScriptBehaviour
+{
+    public Text? _teamNameText;
+    private RectTransform? _rectTran;
+    private UnionCompetitionModelTeam? _teamModel;
+
+    public UnionCompetitionModelTeam? TeamModel => _teamModel;
+    public string ShownName => _teamNameText?.Value ?? "";
+
+    protected override void Awake() => _rectTran = SceneObject.Transform as RectTransform;
+
+    public void Init(UnionCompetitionModelTeam teamModel)
+    {
+        UnInit();
+        _teamModel = teamModel;
+        teamModel.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
+        teamModel.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
+        SetTeamNameText(teamModel.GetTeamId() == (uint)UnionData.Instance.UnionId ? "" : teamModel.GetTeamBaseInfo()?.TeamName ?? "");
+    }
+
+    public void UnInit()
+    {
+        if (_teamModel is { } team) team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
+        _teamModel = null;
+    }
+
+    public void SetTeamNameText(string name)
+    {
+        if (_teamNameText is not null) _teamNameText.Value = name;
+    }
+
+    public void OnRunTimeInfoChanged(long x, long y, long rotation, long speed)
+    {
+        _rectTran ??= SceneObject.Transform as RectTransform;
+        if (_rectTran is { } rect) rect.AnchoredPosition = UIUnionCompetitionMiniMap.MarkerPosition(x, y, 1f);
+    }
+
+    protected override void OnDestroy() => UnInit();
+}
+
+/// <summary>
+/// The minimap corner of the race HUD: every boat on the map with the own marker kept in the middle (the map
+/// stops at its edges), the round's name, a count-down to the round's next change, and the buttons to leave
+/// (asked first), to see the settlement once there is one, and to open the whole map.
+/// </summary>
+public sealed class UIUnionCompetitionMiniMap : ScriptBehaviour
+{
+    public const long RemainingTimeHightLightThreshold = 60000;
+    public const string ExitKey = "UnionComeptition.exit.desc";
+    public const float RefreshSeconds = 0.1f;
+
+    public Text? _textRoundName;
+    public Button? _btnExit;
+    public Button? _openMiniMapBtn;
+    public Button? _btnSettlement;
+    public RectTransform? _myShipTran;
+    public UIUnionCompetitionMiniMapShip[] _otherShipTrans = [];
+    public RectTransform? _miniMapTrans;
+    public RectTransform? _miniMapViewPort;
+    public Text? _textRemainingTimeInfo;
+    public Text? _textRemainingTimeLabel;
+    public float _miniMapHeight = 600f;
+    public float _miniMapWide = 460f;
+    public float _miniMapRatio = 1f;
+    private UnionCompetitionModelTeam? _teamModel;
+    private UnionCompetitionModel? _competitionModel;
+    private IReadOnlyList<UnionCompetitionModelTeam> _teamList = [];
+    private Color _colorRemainingTimeNormal = Color.White;
+    public Color _colorRemainingTimeHighlight = new(0.9f, 0.1f, 0.1f, 1f);
+    private RoundType _lastRoundType;
+    private RoutineHandle? _refresh;
+    private long _shownSeconds = -1;
+
+    /// <summary>Shows a confirmation; the common confirm dialog by default.</summary>
+    public Func<ConfirmOptionParam, IEnumerator> ShowConfirm { get; set; } = param => UIConfirmOption.Show(param);
+
+    public Color RemainingTimeColor => _textRemainingTimeInfo?.Color ?? Color.White;
+
+    /// <summary>A marker's place for a race position: the map units of x and y as positive values, times the ratio.</summary>
+    public static Vector2 MarkerPosition(long x, long y, float ratio) =>
+        new(Math.Abs((float)(ratio * x / (double)UnionCompetitionFrameConst.ValueAmplifyFactor)),
+            Math.Abs((float)(ratio * y / (double)UnionCompetitionFrameConst.ValueAmplifyFactor)));
+
+    /// <summary>Where the map content goes so that the marker sits in the viewport's middle, stopping at the map's edges.</summary>
+    public static Vector2 ScrollPosition(Vector2 marker, Vector2 viewport, float mapWide, float mapHeight)
+    {
+        var (w, h) = (viewport.X / 2, viewport.Y / 2);
+        var cx = marker.X < w ? w : marker.X > mapWide - w ? mapWide - w : marker.X;
+        var cy = marker.Y < h ? h : marker.Y > mapHeight - h ? mapHeight - h : marker.Y;
+        return new Vector2(-cx, -cy);
+    }
+
+    /// <summary>What the count-down counts to, or null for none.</summary>
+    public static string? LabelKey(Schedule schedule, RoundType round, long endAt, RoundType lastRound) => schedule switch
+    {
+        Schedule.CompetitionRoundScheduleTypeFinish when round == RoundType.CompetitionRoundTypeNone => null,
+        Schedule.CompetitionRoundScheduleTypeFinish when round == RoundType.CompetitionRoundTypeFinal => "UnionCompetition.RemainingTimeLabel.Finish",
+        Schedule.CompetitionRoundScheduleTypeFinish => "UnionCompetition.RemainingTimeLabel.NextRoundStart",
+        Schedule.CompetitionRoundScheduleTypeRunning => "UnionCompetition.RemainingTimeLabel.UntilFinish",
+        Schedule.CompetitionRoundScheduleTypeNotStarted when endAt >= 1 && lastRound == RoundType.CompetitionRoundTypeNone => "UnionCompetition.RemainingTimeLabel.BeforeStart",
+        _ => null,
+    };
+
+    /// <summary>The count-down of a rest in milliseconds: "mm:ss", with the hours first from an hour on.</summary>
+    public static string CountDownText(long remain)
+    {
+        var s = Math.Max(0, remain / 1000);
+        var text = (s % 3600 / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+        return s >= 3600 ? (s / 3600).ToString("00", CultureInfo.InvariantCulture) + ":" + text : text;
+    }
+
+    public static bool Highlighted(long remain, Schedule schedule) =>
+        remain < RemainingTimeHightLightThreshold && schedule == Schedule.CompetitionRoundScheduleTypeRunning;
+
+    public static bool SettlementButtonShown(bool hasSettlement, Schedule schedule, bool ownTeamFinished) =>
+        hasSettlement && (schedule == Schedule.CompetitionRoundScheduleTypeFinish
+            || (schedule == Schedule.CompetitionRoundScheduleTypeRunning && ownTeamFinished));
+
+    protected override void Awake()
+    {
+        _btnExit?.OnClick.AddListener(OnBtnExitClick);
+        _openMiniMapBtn?.OnClick.AddListener(OnOpenMiniMapClick);
+        _btnSettlement?.OnClick.AddListener(OnSettlementClick);
+        _btnSettlement?.SceneObject.SetActive(false);
+        if (_textRemainingTimeInfo is not null) _colorRemainingTimeNormal = _textRemainingTimeInfo.Color;
+    }
+
+    public IEnumerator Initialize(UnionCompetitionModel competitionModel, UnionCompetitionModelTeam? teamModel, Action<bool> onInitializeResult)
+    {
+        _competitionModel = competitionModel;
+        _miniMapWide = competitionModel.MapModel.TotalWidth;
+        _miniMapHeight = competitionModel.MapModel.TotalHeight;
+        _teamList = competitionModel.TeamsList;
+        competitionModel.ProcessInfo.OnRoundProcessInfoChangedEvent += OnRoundProcessInfoChanged;
+        competitionModel.OnArenaInfoChangedEvent += OnArenaInfoChanged;
+        competitionModel.OnSettlementPanelShowEvent += OnSettlementPanelShow;
+        ResetTeamModel(teamModel);
+        RefreshCompetitionInfo();
+        ResetRemainingTimeRefreshState();
+        RefreshCompetitionInfo();
+        onInitializeResult(true);
+        OnArenaInfoChanged();
+        yield break;
+    }
+
+    public void ResetTeamModel(UnionCompetitionModelTeam? teamModel)
+    {
+        if (_teamModel is { } old) old.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
+        _teamModel = teamModel;
+        if (teamModel is null) return;
+        teamModel.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
+        teamModel.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
+    }
+
+    public void Reset()
+    {
+        RefreshCompetitionInfo();
+        ResetRemainingTimeRefreshState();
+        RefreshCompetitionInfo();
+    }
+
+    public void OnRunTimeInfoChanged(long x, long y, long rotation, long speed)
+    {
+        if (_myShipTran is not { } mine) return;
+        mine.AnchoredPosition = MarkerPosition(x, y, _miniMapRatio);
+        SetMiniMapPosition();
+    }
+
+    public void SetMiniMapPosition()
+    {
+        if (_myShipTran is not { } mine || _miniMapTrans is not { } content || _miniMapViewPort is not { } view) return;
+        content.AnchoredPosition = ScrollPosition(mine.AnchoredPosition, view.Rect.Size, _miniMapWide, _miniMapHeight);
+    }
+
+    public void OnArenaInfoChanged()
+    {
+        if (_competitionModel is { } model) _teamList = model.TeamsList;
+        BindMarkers(_otherShipTrans, _teamList);
+    }
+
+    /// <summary>Marker i shows team i while both exist; the markers beyond the teams are unbound and hidden.</summary>
+    public static void BindMarkers(UIUnionCompetitionMiniMapShip[] markers, IReadOnlyList<UnionCompetitionModelTeam> teams)
+    {
+        for (var i = 0; i < markers.Length; i++)
+        {
+            if (i < teams.Count)
+            {
+                markers[i].SceneObject.SetActive(true);
+                markers[i].Init(teams[i]);
+            }
+            else
+            {
+                markers[i].UnInit();
+                markers[i].SceneObject.SetActive(false);
+            }
+        }
+    }
+
+    private void OnRoundProcessInfoChanged()
+    {
+        RefreshCompetitionInfo();
+        ResetRemainingTimeRefreshState();
+    }
+
+    public void RefreshCompetitionInfo()
+    {
+        var round = _competitionModel?.ProcessInfo.GetCompetitionRoundType() ?? RoundType.CompetitionRoundTypeNone;
+        if (_textRoundName is not null) _textRoundName.Value = Language.GetText("UIUnionCompetition.RoundName." + round);
+        RefreshSettlementButtonShowState();
+    }
+
+    private void OnSettlementPanelShow(pb.UnionCompetitionSettlementNotify _) => RefreshSettlementButtonShowState();
+
+    public void RefreshSettlementButtonShowState()
+    {
+        if (_btnSettlement is null || _competitionModel is not { } model) return;
+        _btnSettlement.SceneObject.SetActive(SettlementButtonShown(model.HasSettlementData(), model.ProcessInfo.GetCompetitionRoundScheduleType(),
+            _teamModel?.RuntimeInfoModel.ReachFinishLine() ?? false));
+    }
+
+    public void ResetRemainingTimeRefreshState()
+    {
+        StopRoutine(_refresh);
+        _refresh = null;
+        UIUnionCompetitionCaptainCommandPanel.SetText(_textRemainingTimeInfo, "");
+        UIUnionCompetitionCaptainCommandPanel.SetText(_textRemainingTimeLabel, "");
+        _shownSeconds = -1;
+        if (_competitionModel is not { } model) return;
+        var info = model.ProcessInfo;
+        var round = info.GetCompetitionRoundType();
+        var key = info.Current is null ? null : LabelKey(info.GetCompetitionRoundScheduleType(), round, info.GetTimeEndAt(), _lastRoundType);
+        if (key is not null)
+        {
+            UIUnionCompetitionCaptainCommandPanel.SetText(_textRemainingTimeLabel, Language.GetText(key));
+            _refresh = StartRoutine(RefreshLoop());
+        }
+        _lastRoundType = round;
+    }
+
+    private IEnumerator RefreshLoop()
+    {
+        while (true)
+        {
+            yield return Yielders.GetWaitForSeconds(RefreshSeconds);
+            RefreshRunningRemainingTime();
+        }
+    }
+
+    public void RefreshRunningRemainingTime()
+    {
+        if (_competitionModel is not { } model || _textRemainingTimeInfo is not { } text) return;
+        var remain = model.ProcessInfo.GetTimeRemainsBeforeNextState();
+        var seconds = Math.Max(0, remain / 1000);
+        // The text is made again only when its second changes: the refresh runs ten times a second.
+        if (seconds != _shownSeconds || text.Value.Length == 0) text.Value = CountDownText(remain);
+        _shownSeconds = seconds;
+        var colour = Highlighted(remain, model.ProcessInfo.GetCompetitionRoundScheduleType()) ? _colorRemainingTimeHighlight : _colorRemainingTimeNormal;
+        if (text.Color != colour) text.Color = colour;
+    }
+
+    private void OnOpenMiniMapClick() => EventCenter.Invoke(UnionCompetitionInnerEvents.WantShowMiniMapPanel);
+
+    private void OnSettlementClick()
+    {
+        if (_competitionModel is { } model)
+            EventCenter.Invoke(UnionCompetitionInnerEvents.WantShowSettlement, new object?[] { model, model.GetLastSettlementData(), false });
+    }
+
+    public void OnBtnExitClick()
+    {
+        Debug.Log("UC:OnBtnExitClick");
+        StartRoutine(ShowConfirm(new ConfirmOptionParam(Language.GetText(ExitKey), OnSureExitCallBack)));
+    }
+
+    private static void OnSureExitCallBack(bool isSure)
+    {
+        Debug.Log(StringUtils.Format("UC:OnSureExitCallBack(isSure={0})", isSure));
+        if (isSure) EventCenter.Invoke(UnionCompetitionInnerEvents.WantExit);
+    }
+
+    protected override void OnDestroy()
+    {
+        _btnExit?.OnClick.RemoveListener(OnBtnExitClick);
+        _openMiniMapBtn?.OnClick.RemoveListener(OnOpenMiniMapClick);
+        _btnSettlement?.OnClick.RemoveListener(OnSettlementClick);
+        foreach (var marker in _otherShipTrans) marker.UnInit();
+        ResetTeamModel(null);
+        if (_competitionModel is { } model)
+        {
+            model.ProcessInfo.OnRoundProcessInfoChangedEvent -= OnRoundProcessInfoChanged;
+            model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
+            model.OnSettlementPanelShowEvent -= OnSettlementPanelShow;
+        }
+        _competitionModel = null;
+    }
+}
+
+/// <summary>Window 70: the whole race map with every boat; it follows the own boat without scrolling and closes when the race is left.</summary>
+public sealed class UIUnionCompetitionMiniMapPanel : UIWin
+{
+    public Button? _closeBtn;
+    public RectTransform? _myShipTran;
+    public UIUnionCompetitionMiniMapShip[] _otherShipTrans = [];
+    public float _miniMapRatio = 1f;
+    private UnionCompetitionModel? _competitionModel;
+    private UnionCompetitionModelTeam? _teamModel;
+    private bool _listening;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        _closeBtn?.OnClick.AddListener(OnCloseClick);
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        if (openParams is not UnionCompetitionModel model) return;
+        _competitionModel = model;
+        _teamModel = model.GetMyTeam();
+        if (_teamModel is not { } team)
+        {
+            Debug.Log("[UIUnionCompetitionMiniMapPanel] OnOpen _teamModel is null");
+            _myShipTran?.SceneObject.SetActive(false);
+            return;
+        }
+        _myShipTran?.SceneObject.SetActive(true);
+        team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
+        team.RuntimeInfoModel.OnRunTimeInfoChangedEvent += OnRunTimeInfoChanged;
+        team.RuntimeInfoModel.TriggerInfoChangedListener(OnRunTimeInfoChanged);
+        model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
+        model.OnArenaInfoChangedEvent += OnArenaInfoChanged;
+        OnArenaInfoChanged();
+        if (!_listening) EventCenter.AddListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
+        _listening = true;
+    }
+
+    private void OnRunTimeInfoChanged(long x, long y, long rotation, long speed)
+    {
+        if (_myShipTran is { } mine) mine.AnchoredPosition = UIUnionCompetitionMiniMap.MarkerPosition(x, y, _miniMapRatio);
+    }
+
+    private void OnArenaInfoChanged()
+    {
+        if (_competitionModel is { } model) UIUnionCompetitionMiniMap.BindMarkers(_otherShipTrans, model.TeamsList);
+    }
+
+    private void OnPrepareToExit(object? _) => CloseWithoutParam();
+
+    private void OnCloseClick()
+    {
+        if (_teamModel is null) Debug.Log("[UIUnionCompetitionMiniMapPanel] OnOpen _teamModel is null");
+        Unlisten();
+        CloseWithoutParam();
+    }
+
+    private void Unlisten()
+    {
+        if (_teamModel is { } team) team.RuntimeInfoModel.OnRunTimeInfoChangedEvent -= OnRunTimeInfoChanged;
+        if (_competitionModel is { } model) model.OnArenaInfoChangedEvent -= OnArenaInfoChanged;
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        if (_listening) EventCenter.RemoveListener(UnionCompetitionInnerEvents.PrepareToExit, OnPrepareToExit);
+        _listening = false;
+        Unlisten();
+        foreach (var marker in _otherShipTrans) marker.UnInit();
+    }
+
+    protected override void OnWinDestroy()
+    {
+        base.OnWinDestroy();
+        _closeBtn?.OnClick.RemoveListener(OnCloseClick);
+    }
+}

@@ -1,0 +1,279 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
+using Game.Chat;
+using Game.Core;
+using Game.Race;
+using Game.Race.Hud;
+using Game.Race.Scene;
+using Game.Union;
+using pb;
+using Round = pb.EnumUnionCompetitionRoundType;
+using Schedule = pb.EnumUnionCompetitionRoundScheduleType;
+
+namespace Game.Tests.Race;
+
+/// <summary>The race HUD's minimap, name boards and hints: what they show for the race's state.</summary>
+public sealed class RaceHudPanelTests : IDisposable
+{
+    private const float Frame = 0.02f;
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static UnionCompetitionModel Model(int teams)
+    {
+        Game.Tests.Net.Race.RacePlayer.EnsureLoggedIn();
+        var model = new UnionCompetitionModel("127.0.0.1", 1, "127.0.0.1", 1, new RaceSessionServices
+        {
+            Network = new Engine.Platform.Network.FixedNetworkInfo { ActiveUdpPorts = Enumerable.Range(1, 65535).ToArray() },
+            DoSymCrypt = () => false,
+            CryptKey = () => "",
+        });
+        model.AnalyseArenaInfo(Arena(teams), false);
+        return model;
+    }
+
+    private static UnionCompetitionArenaInfo Arena(int teams, string firstName = "Starfish Bay")
+    {
+        var arena = new UnionCompetitionArenaInfo { MyTeamIndex = 0 };
+        for (uint id = 1; id <= teams; id++)
+            arena.Teams.Add(new UnionCompetitionTeamInfo { BaseInfo = new UnionCompetitionTeamBaseInfo { TeamId = id, TeamName = id == 1 ? firstName : "Team" + id }, PosIndex = id - 1 });
+        return arena;
+    }
+
+    private static SceneObject Hud() => SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UnionCompetitionConstDefine.MainUIAssetPath)!);
+
+    [Theory]
+    [InlineData(100f, 50f, -150f, -100f)]
+    [InlineData(200f, 300f, -200f, -300f)]
+    [InlineData(400f, 590f, -310f, -500f)]
+    [InlineData(230f, 0f, -230f, -100f)]
+    public void The_minimap_keeps_the_own_marker_centred_and_stops_at_the_map_edges(float x, float y, float cx, float cy) =>
+        Assert.Equal(new Vector2(cx, cy), UIUnionCompetitionMiniMap.ScrollPosition(new Vector2(x, y), new Vector2(300, 200), 460, 600));
+
+    [Theory]
+    [InlineData(61_000L, Schedule.CompetitionRoundScheduleTypeRunning, "01:01", false)]
+    [InlineData(59_999L, Schedule.CompetitionRoundScheduleTypeRunning, "00:59", true)]
+    [InlineData(59_999L, Schedule.CompetitionRoundScheduleTypeFinish, "00:59", false)]
+    [InlineData(3_600_000L, Schedule.CompetitionRoundScheduleTypeRunning, "01:00:00", false)]
+    [InlineData(3_725_000L, Schedule.CompetitionRoundScheduleTypeFinish, "01:02:05", false)]
+    [InlineData(3_545_000L, Schedule.CompetitionRoundScheduleTypeFinish, "59:05", false)]
+    [InlineData(-1L, Schedule.CompetitionRoundScheduleTypeRunning, "00:00", true)]
+    public void The_minimap_count_down_reads_minutes_and_seconds_and_turns_red_in_the_last_minute_of_a_run(long remain, Schedule schedule, string text, bool red)
+    {
+        Assert.Equal(text, UIUnionCompetitionMiniMap.CountDownText(remain));
+        Assert.Equal(red, UIUnionCompetitionMiniMap.Highlighted(remain, schedule));
+    }
+
+    [Theory]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeFinish, Round.CompetitionRoundTypeNone, 5L, Round.CompetitionRoundTypeNone, null)]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeFinish, Round.CompetitionRoundTypeFinal, 5L, Round.CompetitionRoundTypeSemiFinal, "Finish")]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeFinish, Round.CompetitionRoundTypeEarly, 5L, Round.CompetitionRoundTypeEarly, "NextRoundStart")]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeRunning, Round.CompetitionRoundTypeSemiFinal, 5L, Round.CompetitionRoundTypeNone, "UntilFinish")]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeNotStarted, Round.CompetitionRoundTypeEarly, 1L, Round.CompetitionRoundTypeNone, "BeforeStart")]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeNotStarted, Round.CompetitionRoundTypeEarly, 0L, Round.CompetitionRoundTypeNone, null)]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeNotStarted, Round.CompetitionRoundTypeSemiFinal, 9L, Round.CompetitionRoundTypeEarly, null)] // a round was seen
+    [InlineData(Schedule.CompetitionRoundScheduleTypeStandBy, Round.CompetitionRoundTypeEarly, 9L, Round.CompetitionRoundTypeNone, null)]
+    public void The_count_down_label_follows_the_round_state(Schedule schedule, Round round, long endAt, Round last, string? label) =>
+        Assert.Equal(label is null ? null : "UnionCompetition.RemainingTimeLabel." + label, UIUnionCompetitionMiniMap.LabelKey(schedule, round, endAt, last));
+
+    [Theory]
+    [InlineData(true, Schedule.CompetitionRoundScheduleTypeFinish, false, true)]
+    [InlineData(true, Schedule.CompetitionRoundScheduleTypeRunning, false, false)]
+    [InlineData(true, Schedule.CompetitionRoundScheduleTypeRunning, true, true)]
+    [InlineData(false, Schedule.CompetitionRoundScheduleTypeFinish, true, false)]
+    [InlineData(true, Schedule.CompetitionRoundScheduleTypeStandBy, true, false)]
+    public void The_settlement_button_needs_a_settlement_and_the_round_over_or_the_own_boat_home(bool settlement, Schedule schedule, bool home, bool shown) =>
+        Assert.Equal(shown, UIUnionCompetitionMiniMap.SettlementButtonShown(settlement, schedule, home));
+
+    [Fact]
+    public void Markers_are_bound_by_index_extra_teams_go_unmarked_and_the_own_union_is_unnamed()
+    {
+        UnionData.Instance.UnionId = 1;
+        var model = Model(8);
+        var markers = Enumerable.Range(0, 6).Select(_ =>
+        {
+            var marker = new SceneObject("Marker", typeof(RectTransform)).AddComponent<UIUnionCompetitionMiniMapShip>();
+            marker._teamNameText = new SceneObject("Name", typeof(RectTransform)).AddComponent<Text>();
+            return marker;
+        }).ToArray();
+
+        UIUnionCompetitionMiniMap.BindMarkers(markers, model.TeamsList);
+        Assert.Equal(model.TeamsList.Take(6), markers.Select(m => m.TeamModel));
+        Assert.Equal(["", "Team2", "Team3", "Team4", "Team5", "Team6"], markers.Select(m => m.ShownName));
+
+        model.AnalyseArenaInfo(Arena(4), false);
+        UIUnionCompetitionMiniMap.BindMarkers(markers, model.TeamsList);
+        Assert.Equal([true, true, true, true, false, false], markers.Select(m => m.SceneObject.ActiveSelf));
+        Assert.Null(markers[4].TeamModel);
+        Assert.Null(markers[5].TeamModel);
+    }
+
+    [Theory]
+    [InlineData(1L << 20, 3L << 20, 1f, 1f, 3f)]
+    [InlineData(-(5L << 19), 2L << 20, 1f, 2.5f, 2f)]
+    [InlineData(1L << 20, 3L << 20, 2f, 2f, 6f)]
+    public void A_marker_sits_at_the_positive_map_units_of_its_position_times_the_ratio(long x, long y, float ratio, float mx, float my) =>
+        Assert.Equal(new Vector2(mx, my), UIUnionCompetitionMiniMap.MarkerPosition(x, y, ratio));
+
+    [Theory]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeStandBy, Round.CompetitionRoundTypeEarly, true)]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeRunning, Round.CompetitionRoundTypeNone, true)]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeRunning, Round.CompetitionRoundTypeEarly, false)]
+    [InlineData(Schedule.CompetitionRoundScheduleTypeFinish, Round.CompetitionRoundTypeFinal, false)]
+    public void Names_are_shortened_during_stand_by_and_before_any_round(Schedule schedule, Round round, bool shortened) =>
+        Assert.Equal(shortened, UIUnionCompetitionNameBoardManager.NeedShortenName(schedule, round));
+
+    [Fact]
+    public void The_boards_follow_the_boats_six_then_ten_reusing_the_six_and_showing_the_own_team_in_its_own_look()
+    {
+        var model = Model(6);
+        model.AnalyseArenaInfo(Arena(6, "Starfish Bay Rowers"), false);
+        var scene = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(UnionCompetitionConstDefine.SceneAssetPath)!);
+        var ships = scene.Transform.Find("Ships")!.SceneObject.GetComponent<UnionCompetitionSceneShipManager>()!;
+        var boards = Hud().Transform.Find("NameBoards")!.SceneObject.GetComponent<UIUnionCompetitionNameBoardManager>()!;
+        _host.StepSeconds(Frame, Frame);
+        Drive(ships.Initialize(model, model.MapModel, _ => { }));
+        Drive(boards.Initialize(model, ships, null, _ => { }));
+
+        Assert.Equal(6, boards.Boards.Count);
+        Assert.Equal(6, boards.Pool!.InstantiatedCount);
+        var mine = boards.Boards.Single(b => b.Ship!.IsMyTeam());
+        Assert.True(mine._textMyTeam!.SceneObject.ActiveSelf);
+        Assert.False(mine._textNameOthers!.SceneObject.ActiveSelf);
+        Assert.All(boards.Boards.Where(b => b != mine), b => Assert.False(b._textMyTeam!.SceneObject.ActiveSelf));
+        // Before any round info every name is shortened, with "..".
+        Assert.EndsWith("..", mine.ShownName);
+
+        model.ProcessInfo.AnalyseServerData(new UnionCompetitionRoundProcessInfo { RoundType = Round.CompetitionRoundTypeEarly, RoundScheduleType = Schedule.CompetitionRoundScheduleTypeRunning });
+        Assert.Equal("Starfish Bay Rowers", mine.ShownName);
+
+        model.AnalyseArenaInfo(Arena(10, "Starfish Bay Rowers"), false);
+        Assert.Equal(10, boards.Boards.Count);
+        Assert.Equal(10, boards.Pool.InstantiatedCount);
+        Assert.Equal(10, boards.Boards.Select(b => b.Ship).Distinct().Count());
+    }
+
+    private static void Drive(System.Collections.IEnumerator routine)
+    {
+        while (routine.MoveNext()) { }
+    }
+
+    [Theory]
+    [InlineData(75_000L, "01:15")]
+    [InlineData(74_001L, "01:15")]
+    [InlineData(6_000L, "00:06")]
+    [InlineData(5_001L, "00:06")]
+    [InlineData(5_000L, null)]
+    [InlineData(0L, null)]
+    [InlineData(-1_500L, null)]
+    public void The_stand_by_count_down_rounds_up_and_hides_for_the_last_five_seconds(long remain, string? text) =>
+        Assert.Equal(text, UIUnionCompetitionRuntimeHints.StandByText(remain));
+
+    [Theory]
+    [InlineData(EnumUnionCompetitionCaptainCommand.CaptainCommandTurnLeft, Schedule.CompetitionRoundScheduleTypeRunning, false, true)]
+    [InlineData(EnumUnionCompetitionCaptainCommand.CaptainCommandTurnLeft, Schedule.CompetitionRoundScheduleTypeRunning, true, false)]
+    [InlineData(EnumUnionCompetitionCaptainCommand.CaptainCommandTurnLeft, Schedule.CompetitionRoundScheduleTypeStandBy, false, false)]
+    [InlineData(EnumUnionCompetitionCaptainCommand.CaptainCommandNone, Schedule.CompetitionRoundScheduleTypeRunning, false, false)]
+    public void Only_the_crew_sees_the_command_arrows_and_only_while_the_round_runs(EnumUnionCompetitionCaptainCommand command, Schedule schedule, bool captain, bool shown) =>
+        Assert.Equal(shown, UIUnionCompetitionRuntimeHints.ArrowsShown(command, schedule, captain));
+
+    [Fact]
+    public void Two_starts_two_seconds_apart_play_the_go_once_and_its_sound_twice_and_each_count_hides_after_1_5_s()
+    {
+        var hints = Hud().Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
+        var sounds = new List<string>();
+        hints.PlaySound = sounds.Add;
+        var played = new List<string?>();
+        _host.StepSeconds(Frame, Frame);
+
+        hints.PlayCountDown(3, true);
+        played.Add(hints.PlayingAnimation);
+        _host.StepSeconds(1.6f, Frame);
+        Assert.Null(hints.PlayingAnimation);
+        Assert.False(hints._objCountDownAnimation!.ActiveSelf);
+        hints.PlayCountDown(0, true);
+        played.Add(hints.PlayingAnimation);
+        _host.StepSeconds(2f, Frame);
+        hints.PlayCountDown(0, true);
+        played.Add(hints.PlayingAnimation);
+        hints.PlayCountDown(null, true);
+
+        Assert.Equal(["3", "0", null], played);
+        Assert.Equal([UIUnionCompetitionRuntimeHints.CountDownSound, UIUnionCompetitionRuntimeHints.GoSound, UIUnionCompetitionRuntimeHints.GoSound], sounds);
+        _host.StepSeconds(1.2f, Frame);
+        hints.PlayCountDown(0, false);
+        Assert.Equal("0", hints.PlayingAnimation);
+        Assert.Equal(3, sounds.Count);
+    }
+
+    [Fact]
+    public void A_second_interruption_while_the_question_is_open_asks_nothing_more()
+    {
+        var hints = Hud().Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
+        var asked = new List<Game.UI.Windows.ConfirmOptionParam>();
+        hints.ShowConfirm = param =>
+        {
+            asked.Add(param);
+            return Enumerable.Empty<object>().GetEnumerator();
+        };
+        Drive(hints.Initialize(Model(2), null, _ => { }));
+
+        EventCenter.Invoke(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted);
+        _host.StepSeconds(Frame, Frame);
+        EventCenter.Invoke(UnionCompetitionInnerEvents.SuggestReenterOnNetworkInterrupted);
+        _host.StepSeconds(Frame, Frame);
+        Assert.Single(asked);
+        Assert.True(hints.ReenterHintPopupShowing);
+    }
+
+    [Fact]
+    public void The_busy_sign_follows_the_network_state()
+    {
+        var hints = Hud().Transform.Find("Center/Hints")!.SceneObject.GetComponent<UIUnionCompetitionRuntimeHints>()!;
+        Drive(hints.Initialize(Model(2), null, _ => { }));
+        EventCenter.Invoke(UnionCompetitionInnerEvents.NetworkBuzyStateChanged, true);
+        Assert.True(hints.BusyShown);
+        EventCenter.Invoke(UnionCompetitionInnerEvents.NetworkBuzyStateChanged, false);
+        Assert.False(hints.BusyShown);
+    }
+
+    [Fact]
+    public void The_crews_room_is_the_union_id_and_the_local_day_and_a_line_is_nick_colon_text()
+    {
+        Assert.Equal("123420261227", UnionCompetitionChat.RoomId(1234, new DateTime(2026, 12, 27)));
+        Assert.Equal("Mia:Row!", UnionCompetitionChat.Line("Mia", "Row!"));
+    }
+
+    [Fact]
+    public void The_new_message_line_shows_5_s_while_the_chat_is_folded_and_not_while_it_is_open()
+    {
+        var chat = Hud().Transform.Find("Left/Chat")!.SceneObject.GetComponent<UIUnionCompetitionChatPanel>()!;
+        _host.StepSeconds(Frame, Frame);
+        void Say(string nick, string text) => EventCenter.Invoke(EventNames.ChatNewMsg, new NewMsgInfo(MyChatMgr.RoomType.Dragon, new RoomChatMsg { nick = nick, msg = text }));
+        var line = new List<string>();
+        chat.CloseChat();
+
+        Say("Mia", "Row!");
+        line.Add(chat.NewLine);
+        _host.StepSeconds(3f, Frame);
+        EventCenter.Invoke(EventNames.ChatNewMsg, new NewMsgInfo(MyChatMgr.RoomType.Union, new RoomChatMsg { nick = "x", msg = "union" }));
+        Say("Jon", "Left!");
+        _host.StepSeconds(2.2f, Frame);
+        line.Add(chat.NewLine); // 5.2 s after the first line, 2.2 s after the second
+        _host.StepSeconds(3f, Frame);
+        line.Add(chat.NewLine);
+        chat.OpenChat();
+        Say("Ada", "Right!");
+        line.Add(chat.NewLine);
+
+        Assert.NotEqual("", line[0]);
+        Assert.NotEqual("", line[1]);
+        Assert.Equal(["", ""], line.Skip(2));
+        Assert.True(chat.IsOpen);
+        Assert.Equal(0, chat.Tab);
+    }
+}
