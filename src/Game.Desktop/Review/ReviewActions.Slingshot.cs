@@ -56,6 +56,21 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>Shoots at gift SLOT (100 the dragon) at once: the aim is taken in the frame of the release, so a moving target is met.</summary>
+    [ReviewAction("slingshot-shoot", "SLOT")]
+    private static string? SlingshotShoot(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int slot) || slot is < 1 or > 12 and not 100) return $"not a slot 1 to 12 or 100: \"{argument}\"";
+        if (VezirOrivContext.Instance?.view is not { slingshot: { IsLoaded: true } slingshot } view) return "the slingshot scene is not up or no bird is loaded";
+        if (!slingshot.TouchDown(slingshot.PouchRest)) return "the pouch did not take the touch";
+        var target = slot == VezirOrivContext.SlotAll
+            ? view.dragon?.GetPosition(Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default
+            : view.windbell?.GetGiftPosition(slot - 1, Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default;
+        slingshot.DragTo(slingshot.PouchRest + Game.Events.Slingshot.SlingshotAim.AimFor(slingshot.PouchRest, slingshot.BirdOffset, target));
+        slingshot.Release();
+        return null;
+    }
+
     private static IEnumerator Pull(Slingshot slingshot, System.Numerics.Vector2 offset)
     {
         for (int step = 1; step <= 12; step++)

@@ -7,14 +7,15 @@ using LocalServer.State;
 namespace LocalServer.Events.Slingshot;
 
 /// <summary>
-/// The slingshot event: its detail on "action/detail/" (id "slingshot", with "target" for a friend's wind bell),
+/// The slingshot event: its detail on "action/detail/" (id "slingshot", with "target" for a friend's wind bell), a
+/// set's claim on "action/reward/" ("options" the set's key),
 /// "slingshot/shot/", "/send/", "/getBox/", "/quitFriend/" and "/useMagicBottle/"; the pushes "slingshot" (steal,
 /// receive, canshot) go out after the request's transaction commits. Other activity ids go to whoever answered
 /// "action/detail/" before.
 /// </summary>
 public sealed class SlingshotFeature : IGameApiFeature
 {
-    public const string DetailPath = "action/detail/", ShotPath = "slingshot/shot/", SendPath = "slingshot/send/", GetBoxPath = "slingshot/getBox/";
+    public const string DetailPath = "action/detail/", RewardPath = "action/reward/", ShotPath = "slingshot/shot/", SendPath = "slingshot/send/", GetBoxPath = "slingshot/getBox/";
     public const string QuitFriendPath = "slingshot/quitFriend/", MagicPath = "slingshot/useMagicBottle/";
 
     public void AddServices(IServiceCollection services)
@@ -33,6 +34,10 @@ public sealed class SlingshotFeature : IGameApiFeature
         router.Register(DetailPath, request => request.Form["id"] == SlingshotService.ActivityId
             ? Answer(request, players, (uid, form) => form["target"] is { Length: > 0 } ? slingshot.FriendDetail(uid, form.GetInt("target")) : slingshot.Detail(uid))
             : before?.Invoke(request) ?? router.Unanswered(request));
+        var claimBefore = router.Find(RewardPath);
+        router.Register(RewardPath, request => request.Form["id"] == SlingshotService.ActivityId
+            ? Answer(request, players, (uid, form) => slingshot.Claim(uid, form["options"] ?? ""))
+            : claimBefore?.Invoke(request) ?? router.Unanswered(request));
         router.Register(ShotPath, request => Answer(request, players, (uid, form) => slingshot.Shot(uid, form.GetInt("target"), form.GetInt("boxId"))));
         router.Register(SendPath, request => Answer(request, players, (uid, form) => slingshot.Send(uid, form.GetInt("target"), form.GetInt("picId"))));
         router.Register(GetBoxPath, request => Answer(request, players, (uid, _) => slingshot.GetBox(uid)));

@@ -113,6 +113,33 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
+    public static readonly string[] SetKeys = ["1_2_3", "1_2_3_4", "1_2_3_5", "1_2_3_4_5", "1_2_3_4_5_6"];
+    public const int OutOfTime = 128114, OverMax = 123026, NoSet = 128113;
+
+    /// <summary>A set's reward: one of each of its props is spent and a claim is counted; refused at the limit or without the props.</summary>
+    public JsonObject Claim(int uid, string key)
+    {
+        int index = Array.IndexOf(SetKeys, key);
+        if (index < 0) return Ret(NoSet);
+        var (claimed, limit) = store.Claims(uid, ClaimLimit);
+        if (claimed >= limit) return Ret(OverMax);
+        var props = key.Split('_').Select(part => int.Parse(part, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var (num, _) = store.PropCounts(uid);
+        if (props.Any(prop => num[prop - 1] < 1)) return Ret(NoProp);
+        foreach (int prop in props) store.AddProp(uid, prop, -1, -1);
+        store.SetClaims(uid, claimed + 1);
+        var (type, amount) = (SetRewards[index][0], long.Parse(SetRewards[index][1], System.Globalization.CultureInfo.InvariantCulture));
+        var reward = new JsonObject { ["type"] = type, ["num"] = amount };
+        var data = new JsonObject { ["reward"] = new JsonArray(reward) };
+        if (type == "money" && players.Update(uid, p => p with { Money = p.Money + amount }) is { } player) data["money"] = player.Money;
+        else if (type == "diamond" && players.Update(uid, p => p with { Diamond = p.Diamond + amount }) is { } rich) data["diamond"] = rich.Diamond;
+        else if (type == "energy" && players.Update(uid, p => p with { Energy = p.Energy + (int)amount }) is { } spins) data["energy"] = spins.Energy;
+        var (after, sent) = store.PropCounts(uid);
+        data["pic"] = Props(after);
+        data["lock"] = Props(sent);
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
     public JsonObject FriendDetail(int uid, int fuid)
     {
         if (fuid != uid && !friends.AreFriends(uid, fuid)) return Ret(NotAFriend);
@@ -176,9 +203,10 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         if (target == uid) own = own with { Boxes = bell.Boxes, SuperGift = bell.SuperGift, Dragon = bell.Dragon, RefillAt = bell.RefillAt };
         else store.Put(bell);
         store.Put(own);
-        data["snowBall"] = own.Snowballs;
+        // The rewards' own amounts fly out and count on the client: the totals sent leave them out.
+        data["snowBall"] = own.Snowballs - balls;
         data["magicBottle"] = own.Bottles;
-        if (coins > 0 && players.Update(uid, p => p with { Money = p.Money + coins }) is { } player) data["money"] = player.Money;
+        if (coins > 0) players.Update(uid, p => p with { Money = p.Money + coins });
         if (data.ContainsKey("reward") || data.ContainsKey("boomReward")) data["pic"] = Props(store.PropCounts(uid).Num);
         AddBell(data, bell);
         return new JsonObject { ["ret"] = 0, ["data"] = data };

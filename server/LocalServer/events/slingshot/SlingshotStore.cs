@@ -81,5 +81,8 @@ public sealed class SlingshotStore(GameDatabase database)
         return (row.GetInt32(0), row.GetInt32(1));
     });
 
+    public void SetClaims(int uid, int claimed) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "UPDATE slingshot_claims SET claimed = $claimed WHERE uid = $uid", ("$uid", uid), ("$claimed", claimed)));
+
     public static string Key(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

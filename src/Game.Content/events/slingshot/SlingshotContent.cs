@@ -28,6 +28,16 @@ public sealed class SlingshotContent : IContentSet
     public const string MoonSprite = Prefix + "Moon", PumpkinSprite = Prefix + "Pumpkin", CloudSprite = Prefix + "Cloud";
     public const string LanternSprite = Prefix + "Lantern", SpiderSprite = Prefix + "Spider";
     public const string PanelSprite = Prefix + "Panel", BubbleSprite = Prefix + "Bubble", ChipSprite = Prefix + "Chip";
+    /// <summary>The six props (a Halloween set) and their lacking pictures, by prop id.</summary>
+    public static readonly (string Icon, Finish Material)[] PropIcons =
+        [("pumpkin-lantern", Finish.Gold), ("floating-ghost", Finish.Paper), ("bat", Finish.Violet), ("witch-face", Finish.Leaf), ("candy-canes", Finish.Ruby), ("cauldron", Finish.Metal)];
+
+    public static string PropSprite(int id) => Prefix + "Prop" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string LackPropSprite(int id) => Prefix + "LackProp" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public const string ChestSprite = Prefix + "Chest";
+
     public static readonly string[] EmojiSprites =
         [Prefix + "EmojiSleepy", Prefix + "EmojiSad", Prefix + "EmojiLaugh", Prefix + "EmojiSurprised", Prefix + "EmojiAngry", Prefix + "EmojiShrug"];
 
@@ -39,11 +49,18 @@ public sealed class SlingshotContent : IContentSet
             [BoomPath] = SlingshotSceneTemplate.BoomPrefab,
             [VezirOrivView.GuideDragPath] = SlingshotSceneTemplate.GuideDrag,
             [VezirOrivView.GuideDialogPath] = SlingshotSceneTemplate.GuideDialog,
+            [Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.VezirOrivExchangePanel]] = SlingshotWindowTemplates.ExchangePanel,
+            [Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.VezirOrivRewardPanel]] = SlingshotWindowTemplates.RewardPanel,
         };
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
-        new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
+        new Dictionary<string, SpriteDef>(Enumerable.Range(1, PropIcons.Length).SelectMany(id => new KeyValuePair<string, SpriteDef>[]
         {
+            new(PropSprite(id), SpriteDef.Icon(PropIcons[id - 1].Icon, PropIcons[id - 1].Material, 160, shown: 64)),
+            new(LackPropSprite(id), SpriteDef.Icon(PropIcons[id - 1].Icon, Finish.Ink, 160, shown: 64)),
+        }), StringComparer.Ordinal)
+        {
+            [ChestSprite] = SpriteDef.Icon("open-treasure-chest", Finish.Wood, 192, shown: 90),
             [SlingshotSprite] = SpriteDef.Icon("slingshot", Finish.Wood, 384, shown: 260),
             [PouchSprite] = SpriteDef.Panel(Finish.Wood, 96, 44, Style.SmallCornerRadius, 14),
             [BandSprite] = SpriteDef.Panel(Finish.Ruby, 12, 16, 4f, 4),
@@ -93,6 +110,8 @@ public sealed class SlingshotContent : IContentSet
             [VezirOrivDragon.HitSound] = () => new Synth(0.6f).Noise(0, 0.3f, 0.3f, 0.5f).Glide(0, 0.5f, 300f, 140f, 0.3f).Samples(0.55f),
             [VezirOrivDragon.BombSound] = () => new Synth(1.8f).Glide(0, 1.2f, 160f, 420f, 0.25f).Noise(1f, 0.8f, 0.35f, 0.7f).Samples(0.6f),
             [VezirOrivMainUI.MagicSound] = () => new Synth(1.2f).Note(0, 0.3f, 784f).Note(0.2f, 0.3f, 988f).Note(0.4f, 0.6f, 1318.5f).Samples(0.45f),
+            [VezirOrivReward.MoneySound] = Sounds.Chime,
+            [VezirOrivReward.PropSound] = () => new Synth(0.4f).Note(0, 0.15f, 988f).Note(0.12f, 0.2f, 1318.5f).Samples(0.4f),
             [VezirOrivFriendHead.BubbleSound] = () => new Synth(0.25f).Note(0, 0.12f, 880f).Note(0.1f, 0.12f, 1174.7f).Samples(0.4f),
         };
 }

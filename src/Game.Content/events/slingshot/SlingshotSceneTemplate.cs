@@ -27,7 +27,7 @@ namespace Game.Content.Events.Slingshot;
 public static class SlingshotSceneTemplate
 {
     /// <summary>The icon's slingshot leans; turned by this it stands upright.</summary>
-    public const float BaseTurn = -38f;
+    public const float BaseTurn = 30f;
 
     public const float PouchY = -290f, HangY = 430f, RingY = 185f, RingRadius = 138f, DragonY = 250f;
     public static readonly Vector2 TieLeft = new(-74f, -246f), TieRight = new(74f, -246f), BirdStart = new(-180f, -440f);
@@ -192,19 +192,34 @@ public static class SlingshotSceneTemplate
 
     // ---- the layers over the plane ----
 
-    private static void Reward(TemplateBuilder reward) => reward
-        .Add<VezirOrivReward>()
-        .Box("Entry", Anchors.At(1f, 0.5f), new Vector2(-90, -150), new Vector2(120), e => Skeleton(e, SlingshotSkeletons.EntryName, SlingshotSkeletons.Entry, VezirOrivReward.Idle).Hidden())
-        .Ref<VezirOrivReward, SceneObject>("Entry", (r, o) => r.entry = o)
-        .Ref<VezirOrivReward, SkeletonGraphic>("Entry", (r, s) => r.entrySkeleton = s);
+    /// <summary>The reward layer shares the plane's origin: the exchange figure sits where the props fly, at (207, −125).</summary>
+    private static void Reward(TemplateBuilder reward)
+    {
+        reward.Add<VezirOrivReward>()
+            .Box("Entry", Anchors.Centre, new Vector2(207, -125), new Vector2(120), e => Skeleton(e, SlingshotSkeletons.EntryName, SlingshotSkeletons.Entry, VezirOrivReward.Idle)
+                .Fill("Tap", tap => tap.Tint(new Color(1f, 1f, 1f, 0f)).Button())
+                .Hidden());
+        SlingshotWindowTemplates.FlyOuts(reward);
+        reward.Ref<VezirOrivReward, SceneObject>("Entry", (r, o) => r.entry = o)
+            .Ref<VezirOrivReward, SkeletonGraphic>("Entry", (r, s) => r.entrySkeleton = s)
+            .Ref<VezirOrivReward, Button>("Entry/Tap", (r, b) => r.exchangeBtn = b)
+            .Ref<VezirOrivReward, SceneObject>("Money", (r, o) => r.moneyPrefab = o)
+            .Ref<VezirOrivReward, SceneObject>("UserProp", (r, o) => r.userPropPrefab = o)
+            .Ref<VezirOrivReward, SceneObject>("ExchangeProp", (r, o) => r.exchangePropPrefab = o)
+            .Configure(node =>
+            {
+                var layer = node.GetComponent<VezirOrivReward>()!;
+                for (int id = 1; id <= VezirOrivData.PropCount; id++) layer.exchangeProps[id - 1] = SpriteCatalogue.Create(SlingshotContent.PropSprite(id));
+            });
+    }
 
     private static void FriendHead(TemplateBuilder head) => head
         .Add<VezirOrivFriendHead>()
-        .Box("Card", Anchors.At(0.5f, 1f), new Vector2(-150, -250), new Vector2(110, 150), card => card
+        .Box("Card", Anchors.At(0.5f, 1f), new Vector2(-240, -250), new Vector2(110, 150), card => card
             .HeadPicture("Head", Anchors.Top, new Vector2(0, -50), 96, head: picture => picture.Add<HeadImage>())
             .Box("Nick", Anchors.Bottom, new Vector2(0, 20), new Vector2(130, 32), n => n.Picture(SlingshotContent.ChipSprite, configure: NoTouch)
                 .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 4f)))
-        .Box("Bubble", Anchors.At(0.5f, 1f), new Vector2(60, -220), new Vector2(240, 80), bubble => bubble
+        .Box("Bubble", Anchors.At(0.5f, 1f), new Vector2(-180, -220), new Vector2(240, 80), bubble => bubble
             .Picture(SlingshotContent.BubbleSprite, configure: NoTouch)
             .Box("Emoji", Anchors.At(0f, 0.5f), new Vector2(36, 0), new Vector2(56), e => e.Picture(SlingshotContent.EmojiSprites[0], configure: NoTouch))
             .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-84, -12), t => t.Value("", Style.SmallSize, BubbleInk))
@@ -260,7 +275,7 @@ public static class SlingshotSceneTemplate
         // The right column: exchange, rules, friends.
         SideButtonBox(hud, "Exchange", 262, SlingshotContent.ExchangeSprite, "VezirOriv.main.exchange", b => b
             .Box("Time", Anchors.Bottom, Vector2.Zero, new Vector2(SideButton - 4, 26), t => t.Picture(SlingshotContent.ChipSprite, configure: NoTouch)
-                .Fill("Text", tt => tt.Value("", Style.SmallSize, Style.Light))));
+                .Fill("Text", tt => tt.Value("", Style.SmallSize - 3f, Style.Light))));
         SideButtonBox(hud, "Help", 120, SlingshotContent.HelpSprite, "VezirOriv.main.rules");
         SideButtonBox(hud, "Friend", 0, SlingshotContent.FriendsSprite, "VezirOriv.main.friends");
         hud.Box("ClickMe", Anchors.At(1f, 0.5f), new Vector2(-160, 290), new Vector2(190, 70), c => c
@@ -348,7 +363,7 @@ public static class SlingshotSceneTemplate
                 .Button()
                 .Box("Role", Anchors.At(0f, 0.5f), new Vector2(80, 20), new Vector2(130), role => role.Picture(SlingshotContent.BirdSprite, configure: NoTouch).Add<GuideRole>())
                 .Box("IslandRole", Anchors.At(0f, 0.5f), new Vector2(80, 20), new Vector2(130), role => role.Image(null, image => image.RaycastTarget = false).Hidden())
-                .Box("Text", Anchors.Centre, new Vector2(70, 0), new Vector2(400, 180), text => text.Caption("", Style.BodySize, alignment: TextAnchor.MiddleLeft))
+                .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(520, 180), text => text.Caption("", Style.BodySize))
                 .Box("Next", Anchors.At(1f, 0f), new Vector2(-36, 28), new Vector2(36), next => next.Picture(SpritePaths.Plus, configure: NoTouch).Hidden())
                 .Hidden())
             .Add<GuideDialogNew>()

@@ -15,6 +15,7 @@ namespace Game.Content.Events.Slingshot;
 public static class SlingshotSkeletons
 {
     public const string BellName = "VezirOrivWindbell", GiftName = "VezirOrivGift", BirdName = "VezirOrivBird";
+    public const string ChestName = "VezirOrivChest";
     public const string DragonName = "VezirOrivDragon", BoomName = "VezirOrivBoom", EntryName = "VezirOrivEntry";
 
     /// <summary>One swing of the bell, in seconds; the gifts' path is sampled over it.</summary>
@@ -106,6 +107,20 @@ public static class SlingshotSkeletons
             .Animation(Sling.MissAnimation, 0.4f, clip => clip
                 .Scale(Windbell.SwingBone, (0f, 0.2f, 0.2f), (0.2f, 0.55f, 0.55f), (0.4f, 0.5f, 0.5f))
                 .Color("body", (0f, Style.Hex(0xCFD8DC)), (0.4f, Style.Hex(0xCFD8DC, 0f))))
+            .Build();
+
+    /// <summary>A set's chest: it rests shut and dim ("box1"), glows and bounces when it can be claimed ("box2"), opens wide ("box3").</summary>
+    public static SkeletonData Chest() =>
+        Picture(ChestName, SlingshotContent.ChestSprite, 0.8f)
+            .Animation(VezirOrivExchangeItem.Closed, 1f, clip => clip
+                .Scale(Windbell.SwingBone, (0f, 0.9f, 0.9f), (1f, 0.9f, 0.9f))
+                .Color("body", (0f, Style.Hex(0x8D8D9A)), (1f, Style.Hex(0x8D8D9A))))
+            .Animation(VezirOrivExchangeItem.Open, 0.8f, clip => clip
+                .Translate(Windbell.SwingBone, (0f, 0f, 0f), (0.4f, 0f, 0.06f), (0.8f, 0f, 0f))
+                .Scale(Windbell.SwingBone, (0f, 1f, 1f), (0.4f, 1.08f, 1.08f), (0.8f, 1f, 1f))
+                .Color("body", (0f, Color.White), (0.4f, Style.Hex(0xFFF59D)), (0.8f, Color.White)))
+            .Animation(VezirOrivRewardPanel.ChestBox, 0.6f, clip => clip
+                .Scale(Windbell.SwingBone, (0f, 1f, 1f), (0.3f, 1.3f, 1.3f), (0.6f, 1.15f, 1.15f)))
             .Build();
 
     /// <summary>The exchange figure: it pops up, waits and catches a prop.</summary>

@@ -473,7 +473,7 @@ public sealed class Slingshot : ScriptBehaviour
             }
             else if (target.Slot is >= 1 and <= WindbellData.GiftCount && JsonUtils.GetJson(reply, "reward") is { } reward)
             {
-                view?.reward?.PlayReward(reply, reward, hitPoint.X, hitPoint.Y, 1f);
+                view?.reward?.PlayReward(new RewardData(reward), hitPoint.X, hitPoint.Y, 1f);
                 MissionMgr.Instance?.RecordMainMission("shotGiftBox", 1, relation);
                 if (FriendMgr.Instance?.GetFriendByUid(owner).IsType(FriendType.union) ?? false) UnionData.Instance.TaskData.RecordUnionTask("shotBirdFamily", 1);
                 else if (owner == Global.userData.uid) UnionData.Instance.TaskData.RecordUnionTask("shotBird", 1);
@@ -528,7 +528,7 @@ public sealed class Slingshot : ScriptBehaviour
             var at = view?.windbell?.GetRuntimeGiftPosition(slot - 1) ?? Vector2.Zero;
             Boom(at, 3f);
             view?.windbell?.SetGiftActive(slot - 1, false);
-            view?.reward?.PlayReward(null, boomReward[key], at.X, at.Y, timeScale);
+            view?.reward?.PlayReward(new RewardData(boomReward[key]), at.X, at.Y, timeScale);
             yield return Yielders.GetWaitForSeconds(delay);
             if (delay > 0.6f) delay -= 0.2f;
             if (timeScale < 2f) timeScale += 0.2f;

@@ -197,6 +197,21 @@ public sealed class VezirOrivDataTests : IDisposable
         Assert.Equal(1, _scene.CountOf(EventNames.RefreshVezirOrivMsgRedPoint));
     }
 
+    [Fact]
+    public void An_empty_reward_flies_nothing_while_coins_count_at_once()
+    {
+        var layer = new Engine.Scene.SceneObject("Reward").AddComponent<VezirOrivReward>();
+        long before = Global.userData.Money.Value;
+
+        layer.PlayReward(new Game.Activity.Rewards.RewardData(), 0f, 0f, 1f);
+        layer.PlayReward(null, 0f, 0f, 1f);
+        layer.PlayReward(new Game.Activity.Rewards.RewardData("money", 1_000), -200f, 300f, 1.4f);
+
+        Assert.Empty(layer.Flying);
+        Assert.Equal(before + 1_000, Global.userData.Money.Value);
+        Assert.Equal(1.4f, layer.timeScale);
+    }
+
     [Theory]
     [InlineData(0, "LBSRV.tip.VezirOrivTrade")]
     [InlineData(1, "LBSRV.tip.VezirOrivTradeAccept")]

@@ -65,8 +65,9 @@ public sealed class SlingshotFeatureTests(WheelServerFixture server) : IClassFix
         Assert.Equal((type, (long)num), ((string)reward["type"]!, (long)reward["num"]!));
         Assert.Equal(0, Ints(data["box"])[slot - 1]);
         Assert.Equal(11, Ints(data["box"]).Sum());
-        int balls = SlingshotService.StartSnowballs - 1 + (type == "snowBall" ? num : 0);
+        int balls = SlingshotService.StartSnowballs - 1;
         Assert.Equal((balls, SlingshotService.NewbieShots - 1), ((int)data["snowBall"]!, Slingshot.Bell(player.Uid).Newbie));
+        Assert.Equal(balls + (type == "snowBall" ? num : 0), Slingshot.Bell(player.Uid).Snowballs);
         if (type == "baby") Assert.Equal(1, (int)data["pic"]![SlingshotService.PropOfSlot(slot).ToString(System.Globalization.CultureInfo.InvariantCulture)]!);
     }
 
@@ -157,6 +158,31 @@ public sealed class SlingshotFeatureTests(WheelServerFixture server) : IClassFix
         Assert.False(string.IsNullOrEmpty((string?)data["name"]));
         Assert.Equal(1, slot);
         Assert.False(Slingshot.Bell(player.Uid).Boxes[0]);
+    }
+
+    [Theory]
+    [InlineData("1_2_3", 0, 0)]
+    [InlineData("1_2_3_5", 0, SlingshotService.NoProp)]          // prop 5 missing
+    [InlineData("1_2_3", SlingshotService.ClaimLimit, SlingshotService.OverMax)]
+    [InlineData("7_8", 0, SlingshotService.NoSet)]
+    public void A_set_is_claimed_with_one_of_each_of_its_props_while_claims_are_left(string key, int claimedBefore, int ret)
+    {
+        var player = server.NewPlayer(energy: 5);
+        Database.Transaction(() =>
+        {
+            foreach (int prop in new[] { 1, 2, 3 }) Store.AddProp(player.Uid, prop, 2, 0);
+            Store.Claims(player.Uid, SlingshotService.ClaimLimit);
+            Store.SetClaims(player.Uid, claimedBefore);
+            return 0;
+        });
+
+        var reply = Post(SlingshotFeature.RewardPath, "id=slingshot&options=" + key, player);
+
+        Assert.Equal(ret, (int)reply["ret"]!);
+        var (num, _) = Store.PropCounts(player.Uid);
+        Assert.Equal(ret == 0 ? [1, 1, 1] : new[] { 2, 2, 2 }, num.Take(3));
+        Assert.Equal(claimedBefore + (ret == 0 ? 1 : 0), Store.Claims(player.Uid, 0).Claimed);
+        if (ret == 0) Assert.Equal((1, "money"), ((int)reply["data"]!["pic"]!["1"]!, (string)reply["data"]!["reward"]![0]!["type"]!));
     }
 
     [Fact]
