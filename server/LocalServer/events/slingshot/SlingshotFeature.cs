@@ -9,14 +9,14 @@ namespace LocalServer.Events.Slingshot;
 /// <summary>
 /// The slingshot event: its detail on "action/detail/" (id "slingshot", with "target" for a friend's wind bell), a
 /// set's claim on "action/reward/" ("options" the set's key),
-/// "slingshot/shot/", "/send/", "/getBox/", "/quitFriend/" and "/useMagicBottle/"; the pushes "slingshot" (steal,
+/// "slingshot/shot/", "/send/", "/getBox/", "/quitFriend/", "/useMagicBottle/" and "/friends/"; the pushes "slingshot" (steal,
 /// receive, canshot) go out after the request's transaction commits. Other activity ids go to whoever answered
 /// "action/detail/" before.
 /// </summary>
 public sealed class SlingshotFeature : IGameApiFeature
 {
     public const string DetailPath = "action/detail/", RewardPath = "action/reward/", ShotPath = "slingshot/shot/", SendPath = "slingshot/send/", GetBoxPath = "slingshot/getBox/";
-    public const string QuitFriendPath = "slingshot/quitFriend/", MagicPath = "slingshot/useMagicBottle/";
+    public const string QuitFriendPath = "slingshot/quitFriend/", MagicPath = "slingshot/useMagicBottle/", FriendsPath = "slingshot/friends/";
 
     public void AddServices(IServiceCollection services)
     {
@@ -42,6 +42,7 @@ public sealed class SlingshotFeature : IGameApiFeature
         router.Register(SendPath, request => Answer(request, players, (uid, form) => slingshot.Send(uid, form.GetInt("target"), form.GetInt("picId"))));
         router.Register(GetBoxPath, request => Answer(request, players, (uid, _) => slingshot.GetBox(uid)));
         router.Register(QuitFriendPath, request => Answer(request, players, (_, _) => SlingshotService.Ret(0)));
+        router.Register(FriendsPath, request => Answer(request, players, (uid, _) => slingshot.Friends(uid)));
         router.Register(MagicPath, request => Answer(request, players, (uid, _) => slingshot.UseMagicBottle(uid)));
     }
 

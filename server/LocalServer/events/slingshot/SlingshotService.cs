@@ -262,6 +262,20 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         return new JsonObject { ["ret"] = 0, ["data"] = data };
     }
 
+    public const int TipSeconds = 3 * 86_400;
+
+    /// <summary>"slingshot/friends/": every friend with whether the bell may be shot now and when it last refilled.</summary>
+    public JsonObject Friends(int uid)
+    {
+        var rows = new JsonArray();
+        foreach (var (fuid, _) in friends.Friends(uid))
+        {
+            var bell = Bell(fuid);
+            rows.Add(new JsonObject { ["uid"] = fuid, ["canShot"] = bell.CanShot && bell.HasGifts ? 1 : 0, ["lastRefreshTime"] = bell.RefillAt > 0 ? bell.RefillAt - RefillSeconds : Now });
+        }
+        return new JsonObject { ["ret"] = 0, ["tipTime"] = TipSeconds, ["data"] = rows };
+    }
+
     // ---- the bots ----
 
     /// <summary>The first bots become the player's friends (for the review's steps).</summary>

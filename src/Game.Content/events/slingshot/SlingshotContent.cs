@@ -51,6 +51,8 @@ public sealed class SlingshotContent : IContentSet
             [VezirOrivView.GuideDialogPath] = SlingshotSceneTemplate.GuideDialog,
             [Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.VezirOrivExchangePanel]] = SlingshotWindowTemplates.ExchangePanel,
             [Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.VezirOrivRewardPanel]] = SlingshotWindowTemplates.RewardPanel,
+            [Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.VezirOrivHelpPanel]] = SlingshotWindowTemplates.HelpPanel,
+            [Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.VezirOrivFriendPanel]] = SlingshotWindowTemplates.FriendPanel,
         };
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>

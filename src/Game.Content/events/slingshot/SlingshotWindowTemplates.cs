@@ -150,6 +150,59 @@ public static class SlingshotWindowTemplates
             .Ref<VezirOrivRewardPanel, HorizontalLayoutGroup>("Container/Tiles", (w, l) => w._layoutGroup = l)
             .Ref<VezirOrivRewardPanel, SceneObject>("Container/Tile", (w, o) => w.rewardItemGo = o);
 
+    // ---- the rules ----
+
+    public const float RuleWidth = 500f, RuleLineHeight = 64f;
+
+    public static TemplateBuilder HelpPanel() =>
+        DialogTemplates.Window("VezirOrivHelpPanel")
+            .Add<VezirOrivHelpPanel>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.help.Title", frame => frame
+                .Box("Inner", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -130), inner => inner
+                    .Picture(SpritePaths.FrameInner)
+                    .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
+                        .VerticalList(6f, new RectOffset(10, 10, 10, 10))))
+                .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth, RuleLineHeight), line => line
+                    .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (RuleWidth, RuleLineHeight))
+                    .Box("orderNum", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(40), badge => badge
+                        .Picture(SpritePaths.HeadFrame)
+                        .Fill("num", t => t.Value("1", Style.SmallSize, Style.Ink)))
+                    .Box("detail", Anchors.Stretch, new Vector2(26, 0), new Vector2(-56, -4), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))
+                    .Hidden()), closeButton: true)
+            .Ref<VezirOrivHelpPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
+            .Ref<VezirOrivHelpPanel, Transform>("Container/Inner/Scroll/Viewport/Content", (w, t) => w._contentGo = t)
+            .Ref<VezirOrivHelpPanel, SceneObject>("Container/Line", (w, o) => w._detailItemGo = o);
+
+    // ---- the friends ----
+
+    public static TemplateBuilder FriendPanel() =>
+        DialogTemplates.Window("VezirOrivFriendPanel")
+            .Add<VezirOrivFriendPanel>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.friend.Title", frame => frame
+                .Box("Inner", Anchors.Stretch, new Vector2(0, 20), new Vector2(-50, -210), inner => inner
+                    .Picture(SpritePaths.FrameInner)
+                    .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
+                        .VerticalList(8f, new RectOffset(8, 8, 8, 8)))
+                    .Box("NoFriends", Anchors.Centre, Vector2.Zero, new Vector2(440, 120), t => t.Caption("VezirOriv.friend.noFriends", Style.BodySize)))
+                .Box("Row", Anchors.Centre, Vector2.Zero, new Vector2(510, 100), row => row
+                    .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (510, 100))
+                    .Picture(SlingshotContent.ChipSprite)
+                    .HeadPicture("Head", Anchors.At(0f, 0.5f), new Vector2(54, 0), 80, head: picture => picture.Add<Game.Friends.HeadImage>())
+                    .Box("Nick", Anchors.At(0f, 0.5f), new Vector2(190, 0), new Vector2(180, 40), t => t.Value("", Style.BodySize, Style.Light, TextAnchor.MiddleLeft))
+                    .Box("Gift", Anchors.At(1f, 0.5f), new Vector2(-210, 0), new Vector2(56), g => g.Picture(SlingshotContent.GiftSprite, configure: NoTouch))
+                    .TextButton("Enter", SpritePaths.ButtonGreen, "VezirOriv.friend.enterBtn", Anchors.At(1f, 0.5f), new Vector2(-86, 0), new Vector2(150, 68))
+                    .Hidden())
+                .Box("Loading", Anchors.Centre, new Vector2(0, 20), new Vector2(80), l => l.Picture(SlingshotContent.SnowballSprite, configure: NoTouch).Hidden())
+                .TextButton("Messages", SpritePaths.ButtonBlue, "VezirOriv.exchange.messages", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80)), closeButton: true)
+            .Ref<VezirOrivFriendPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
+            .Ref<VezirOrivFriendPanel, Button>("Container/Messages", (w, b) => w.msgBtn = b)
+            .Ref<VezirOrivFriendPanel, Transform>("Container/Inner/Scroll/Viewport/Content", (w, t) => w.content = t)
+            .Ref<VezirOrivFriendPanel, SceneObject>("Container/Row", (w, o) => w.rowPrefab = o)
+            .Ref<VezirOrivFriendPanel, SceneObject>("Container/Inner/NoFriends", (w, o) => w.noFriendsGo = o)
+            .Ref<VezirOrivFriendPanel, SceneObject>("Container/Loading", (w, o) => w.loading = o);
+
     // ---- the fly-outs ----
 
     public static void FlyOuts(TemplateBuilder layer) => layer

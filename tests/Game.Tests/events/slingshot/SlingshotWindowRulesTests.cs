@@ -78,4 +78,44 @@ public sealed class SlingshotWindowRulesTests
         Assert.Equal(["a", "b", "c"], picks.Order());
         Assert.Null(VezirOrivFriendHead.Pick(Array.Empty<string>(), random));
     }
+
+    [Fact]
+    public void The_rules_number_their_lines_fill_the_refill_interval_and_show_the_dates_unnumbered()
+    {
+        string[][] sections =
+        [
+            [.. Enumerable.Range(0, 8).Select(i => i == 7 ? "Refills after {0}" : "line " + i)],
+            ["From {0} to {1}", "Another"],
+            [],
+        ];
+
+        var lines = VezirOrivHelpLayout.Build(["Play", "Time", "Sets"], i => sections[i], "2 hours", "May 1", "May 8");
+
+        Assert.Equal(3 + 8 + 2, lines.Count);
+        Assert.Equal([(true, 0), (false, 1)], lines.Take(2).Select(l => (l.IsTitle, l.Number)));
+        Assert.Equal(("Refills after 2 hours", 8), (lines[8].Text, lines[8].Number));
+        Assert.Equal(("From May 1 to May 8", 0), (lines[10].Text, lines[10].Number));
+        Assert.Equal(0, lines[11].Number);
+        Assert.True(lines[^1].IsTitle);
+        Assert.Empty(VezirOrivHelpLayout.Build([], _ => [], "", "", ""));
+    }
+
+    [Fact]
+    public void Friends_whose_bells_may_be_shot_come_first_each_group_in_a_fresh_order()
+    {
+        var rows = Enumerable.Range(1, 5).Select(uid => new VezirOrivFriendItemData(uid, uid is 2 or 4, 0, 60)).ToList();
+        var random = new Random(3);
+
+        var orders = Enumerable.Range(0, 20).Select(_ => VezirOrivFriendItemData.Order(rows, random).Select(r => r.uid).ToArray()).ToList();
+
+        Assert.All(orders, order => Assert.Equal([2, 4], order.Take(2).Order()));
+        Assert.True(orders.Select(order => string.Join(",", order.Skip(2))).Distinct().Count() > 1);
+    }
+
+    [Theory]
+    [InlineData(false, 1_000, 900, 60, true)]   // closed, last refill beyond the tip time: call back
+    [InlineData(false, 1_000, 950, 60, false)]
+    [InlineData(true, 1_000, 0, 60, false)]     // a bell that may be shot is always visited
+    public void A_lapsed_friend_is_called_back_instead_of_visited(bool canShot, long now, long lastRefresh, int tipTime, bool callBack) =>
+        Assert.Equal(callBack, new VezirOrivFriendItemData(1, canShot, lastRefresh, tipTime).NeedCallback(now));
 }

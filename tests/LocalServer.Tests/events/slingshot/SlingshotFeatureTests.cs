@@ -186,6 +186,19 @@ public sealed class SlingshotFeatureTests(WheelServerFixture server) : IClassFix
     }
 
     [Fact]
+    public void The_friends_list_names_each_friend_with_whether_the_bell_may_be_shot_now()
+    {
+        var player = server.NewPlayer(energy: 5);
+        var bots = Bots(player);
+
+        var reply = Post(SlingshotFeature.FriendsPath, "", player);
+
+        var rows = reply["data"]!.AsArray().ToDictionary(row => (int)row!["uid"]!, row => (int)row!["canShot"]!);
+        Assert.Equal(SlingshotService.TipSeconds, (int)reply["tipTime"]!);
+        Assert.Equal((0, 1), (rows[bots[1]], rows[bots[2]]));  // the closed bell, an open one
+    }
+
+    [Fact]
     public void Another_activity_id_goes_on_to_the_detail_handlers_before()
     {
         var player = server.NewPlayer(energy: 5);
