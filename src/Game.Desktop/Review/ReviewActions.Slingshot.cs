@@ -31,6 +31,7 @@ public sealed partial class ReviewActions
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index > 2) return $"not a bot friend 0 to 2: \"{argument}\"";
         if (Slingshots() is not { } service) return "no local server runs";
         var bots = Database()!.Transaction(() => service.Befriend(Global.userData.uid));
+        if (Game.Friends.FriendMgr.Instance is { } friends) CoroutineProxy.Start(friends.RequestFriendBaseData(0f));
         if (VezirOrivContext.Instance is { IsEntered: true } context)
         {
             CoroutineProxy.Start(context.EnterFriend(bots[index], false));

@@ -9,7 +9,7 @@ namespace LocalServer.Events.Slingshot;
 /// <summary>
 /// The slingshot event: its detail on "action/detail/" (id "slingshot", with "target" for a friend's wind bell), a
 /// set's claim on "action/reward/" ("options" the set's key),
-/// "slingshot/shot/", "/send/", "/getBox/", "/quitFriend/", "/useMagicBottle/" and "/friends/"; the pushes "slingshot" (steal,
+/// "slingshot/shot/", "/send/", "/getBox/", "/quitFriend/", "/useMagicBottle/", "/friends/", the message centre "/msgcenter/" and the shots "/getShotMsg" (protocol buffers); the pushes "slingshot" (steal,
 /// receive, canshot) go out after the request's transaction commits. Other activity ids go to whoever answered
 /// "action/detail/" before.
 /// </summary>
@@ -17,6 +17,7 @@ public sealed class SlingshotFeature : IGameApiFeature
 {
     public const string DetailPath = "action/detail/", RewardPath = "action/reward/", ShotPath = "slingshot/shot/", SendPath = "slingshot/send/", GetBoxPath = "slingshot/getBox/";
     public const string QuitFriendPath = "slingshot/quitFriend/", MagicPath = "slingshot/useMagicBottle/", FriendsPath = "slingshot/friends/";
+    public const string MessagePath = "slingshot/msgcenter/", ShotMessagePath = "slingshot/getShotMsg";
 
     public void AddServices(IServiceCollection services)
     {
@@ -43,6 +44,9 @@ public sealed class SlingshotFeature : IGameApiFeature
         router.Register(GetBoxPath, request => Answer(request, players, (uid, _) => slingshot.GetBox(uid)));
         router.Register(QuitFriendPath, request => Answer(request, players, (_, _) => SlingshotService.Ret(0)));
         router.Register(FriendsPath, request => Answer(request, players, (uid, _) => slingshot.Friends(uid)));
+        router.Register(MessagePath, request => Answer(request, players, (uid, _) => slingshot.MessageCentre(uid)));
+        router.Register(ShotMessagePath, request => GameApiReply.Proto(request.Session is { } session
+            ? slingshot.ShotMessages(session.Uid) : new pb.SlingshotStealMsgRsp { Ret = SlingshotService.NotLoggedIn }));
         router.Register(MagicPath, request => Answer(request, players, (uid, _) => slingshot.UseMagicBottle(uid)));
     }
 

@@ -5,7 +5,7 @@ namespace LocalServer.Events.Slingshot;
 /// <summary>
 /// The slingshot of each player: the six props with those friends sent; the wind bell with its twelve slots, super
 /// gift, dragon, refill time, the snowballs and magic bottles, the guided shots left and the message bits; the set
-/// claims and their limit.
+/// claims and their limit; the message centre of each player (gifts, steals, trades).
 /// </summary>
 public sealed class SlingshotSchema : IStateSchema
 {
@@ -34,6 +34,19 @@ public sealed class SlingshotSchema : IStateSchema
             msg_bits INTEGER NOT NULL
         );
         """,
+        """
+        CREATE TABLE IF NOT EXISTS slingshot_messages (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            uid INTEGER NOT NULL,
+            fuid INTEGER NOT NULL,
+            type INTEGER NOT NULL,
+            prop INTEGER NOT NULL,
+            exp_prop INTEGER NOT NULL,
+            change_type INTEGER NOT NULL,
+            created INTEGER NOT NULL
+        );
+        """,
+        "CREATE INDEX IF NOT EXISTS slingshot_messages_uid ON slingshot_messages (uid, created);",
         """
         CREATE TABLE IF NOT EXISTS slingshot_claims (
             uid INTEGER PRIMARY KEY,

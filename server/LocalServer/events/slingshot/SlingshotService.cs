@@ -231,6 +231,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
         var (num, sent) = store.PropCounts(uid);
         if (num[prop - 1] - sent[prop - 1] < 1) return Ret(NoProp);
         store.AddProp(uid, prop, -1, 0);
+        store.AddMessage(new SlingshotMessage(uid, fuid, MessageGiven, prop, 0, 0, Now));
         Receive(fuid, uid, prop);
         return Ret(0);
     }
@@ -239,6 +240,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     public void Receive(int uid, int from, int prop)
     {
         store.AddProp(uid, prop, 1, 1);
+        store.AddMessage(new SlingshotMessage(uid, from, MessageReceived, prop, 0, 0, Now));
         var bell = Bell(uid);
         store.Put(bell with { MsgBits = bell.MsgBits | MessageBitReceived });
         var (num, sent) = store.PropCounts(uid);
@@ -263,6 +265,26 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     }
 
     public const int TipSeconds = 3 * 86_400;
+    public const int MessageGiven = 0, MessageReceived = 1, MessageShot = 2, MessageLimit = 50;
+
+    /// <summary>"slingshot/msgcenter/": the gifts and shots, the newest first, each with its age in seconds.</summary>
+    public JsonObject MessageCentre(int uid)
+    {
+        var rows = new JsonArray();
+        foreach (var message in store.Messages(uid, MessageLimit))
+            rows.Add(new JsonObject { ["fuid"] = message.Fuid, ["type"] = message.Type, ["id"] = message.Prop, ["expId"] = message.ExpProp,
+                ["changeType"] = message.ChangeType, ["time"] = Math.Max(0, Now - message.Created), ["remainTime"] = 0, ["showRemainTime"] = 0 });
+        return new JsonObject { ["ret"] = 0, ["data"] = rows };
+    }
+
+    /// <summary>"slingshot/getShotMsg": the shots friends fired at the player's bell.</summary>
+    public pb.SlingshotStealMsgRsp ShotMessages(int uid)
+    {
+        var reply = new pb.SlingshotStealMsgRsp { Ret = 0 };
+        foreach (var message in store.Messages(uid, MessageLimit).Where(m => m.Type == MessageShot))
+            reply.List.Add(new pb.SlingshotMsg { Fuid = (ulong)message.Fuid, Id = (uint)message.Prop, Type = (uint)message.Type, Time = (uint)Math.Max(0, Now - message.Created) });
+        return reply;
+    }
 
     /// <summary>"slingshot/friends/": every friend with whether the bell may be shot now and when it last refilled.</summary>
     public JsonObject Friends(int uid)
@@ -307,6 +329,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
             message["nextMagicTime"] = RefillSeconds;
         }
         store.Put(bell);
+        store.AddMessage(new SlingshotMessage(uid, bot, MessageShot, slot, 0, 0, Now));
         Push(uid, message);
         return slot;
     }

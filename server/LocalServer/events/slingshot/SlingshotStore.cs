@@ -13,6 +13,9 @@ public sealed record SlingshotBell(int Uid, bool[] Boxes, int SuperGift, bool Dr
     public static bool[] Decode(string text) => [.. Enumerable.Range(0, SlingshotStore.Slots).Select(i => i < text.Length && text[i] == '1')];
 }
 
+/// <summary>One message of a player's centre: 0 a prop given, 1 a prop received, 2 a shot at the bell, 4 a trade.</summary>
+public sealed record SlingshotMessage(int Uid, int Fuid, int Type, int Prop, int ExpProp, int ChangeType, long Created);
+
 /// <summary>The slingshot's rows in SQLite, always with bound parameters; a player's rows are made on first read.</summary>
 public sealed class SlingshotStore(GameDatabase database)
 {
@@ -79,6 +82,23 @@ public sealed class SlingshotStore(GameDatabase database)
         using var row = command.ExecuteReader();
         row.Read();
         return (row.GetInt32(0), row.GetInt32(1));
+    });
+
+    public void AddMessage(SlingshotMessage message) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "INSERT INTO slingshot_messages (uid, fuid, type, prop, exp_prop, change_type, created) VALUES ($uid, $fuid, $type, $prop, $exp, $change, $created)",
+        ("$uid", message.Uid), ("$fuid", message.Fuid), ("$type", message.Type), ("$prop", message.Prop), ("$exp", message.ExpProp),
+        ("$change", message.ChangeType), ("$created", message.Created)));
+
+    /// <summary>A player's messages, the newest first, at most the limit.</summary>
+    public IReadOnlyList<SlingshotMessage> Messages(int uid, int limit) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT fuid, type, prop, exp_prop, change_type, created FROM slingshot_messages WHERE uid = $uid ORDER BY created DESC, id DESC LIMIT $limit",
+            ("$uid", uid), ("$limit", limit));
+        using var row = command.ExecuteReader();
+        var messages = new List<SlingshotMessage>();
+        while (row.Read()) messages.Add(new SlingshotMessage(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt64(5)));
+        return messages;
     });
 
     public void SetClaims(int uid, int claimed) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -53,6 +53,7 @@ public sealed class SlingshotContent : IContentSet
             [Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.VezirOrivRewardPanel]] = SlingshotWindowTemplates.RewardPanel,
             [Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.VezirOrivHelpPanel]] = SlingshotWindowTemplates.HelpPanel,
             [Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.VezirOrivFriendPanel]] = SlingshotWindowTemplates.FriendPanel,
+            [Game.UI.Windows.WinConfig.WinTemplatePathDict[Game.UI.Windows.WinID.VezirOrivMsgPanel]] = SlingshotWindowTemplates.MessagePanel,
         };
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>

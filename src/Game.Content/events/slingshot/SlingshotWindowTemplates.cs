@@ -203,6 +203,52 @@ public static class SlingshotWindowTemplates
             .Ref<VezirOrivFriendPanel, SceneObject>("Container/Inner/NoFriends", (w, o) => w.noFriendsGo = o)
             .Ref<VezirOrivFriendPanel, SceneObject>("Container/Loading", (w, o) => w.loading = o);
 
+    // ---- the messages ----
+
+    public static TemplateBuilder MessagePanel() =>
+        DialogTemplates.Window("VezirOrivMessagePanel")
+            .Add<VezirOrivMessagePanel>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.message.Title", frame => frame
+                .Box("Inner", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -130), inner => inner
+                    .Picture(SpritePaths.FrameInner)
+                    .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
+                        .VerticalList(8f, new RectOffset(8, 8, 8, 8)))
+                    .Box("Hint", Anchors.Centre, new Vector2(0, 40), new Vector2(440, 100), t => t.Value("", Style.BodySize, Style.Ink).Hidden())
+                    .Box("NoShot", Anchors.Centre, new Vector2(0, -60), new Vector2(120), n => n.Picture(SlingshotContent.BirdSprite, configure: NoTouch).Hidden()))
+                .Box("Row", Anchors.Centre, Vector2.Zero, new Vector2(510, 110), row => row
+                    .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (510, 110))
+                    .Picture(SlingshotContent.ChipSprite)
+                    .Add<VezirOrivMessageItem>()
+                    .HeadPicture("Head", Anchors.At(0f, 0.5f), new Vector2(50, 8), 72, head: picture => picture.Add<Game.Friends.HeadImage>())
+                    .Box("Nick", Anchors.At(0f, 0f), new Vector2(50, 14), new Vector2(96, 24), t => t.Value("", Style.SmallSize - 2f, Style.Light))
+                    .Box("Gift", Anchors.Stretch, new Vector2(50, 0), new Vector2(-110, -8), gift => gift
+                        .Box("Content", Anchors.Stretch, new Vector2(-40, 8), new Vector2(-90, -24), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
+                        .Box("Time", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(90, 30), t => t.Value("", Style.SmallSize - 2f, Style.Gold)))
+                    .Box("Trade", Anchors.Stretch, new Vector2(50, 0), new Vector2(-110, -8), trade => trade
+                        .Box("Text", Anchors.At(0f, 0.5f), new Vector2(140, 8), new Vector2(270, 64), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
+                        .Box("Remain", Anchors.At(0f, 0f), new Vector2(140, 14), new Vector2(270, 24), t => t.Value("", Style.SmallSize - 4f, Style.Gold, TextAnchor.MiddleLeft))
+                        .TextButton("Look", SpritePaths.ButtonBlue, "VezirOriv.message.look", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(92, 56))
+                        .Hidden())
+                    .Ref<VezirOrivMessageItem, SceneObject>("Gift", (r, o) => r.giftGroup = o)
+                    .Ref<VezirOrivMessageItem, SceneObject>("Trade", (r, o) => r.tradeGroup = o)
+                    .Ref<VezirOrivMessageItem, Game.Friends.HeadImage>("Head/Mask/Head", (r, h) => r.head = h)
+                    .Ref<VezirOrivMessageItem, Text>("Nick", (r, t) => r.nick = t)
+                    .Ref<VezirOrivMessageItem, Text>("Gift/Content", (r, t) => r.giftContent = t)
+                    .Ref<VezirOrivMessageItem, Text>("Gift/Time", (r, t) => r.giftTime = t)
+                    .Ref<VezirOrivMessageItem, Text>("Trade/Remain", (r, t) => r.remainTime = t)
+                    .Ref<VezirOrivMessageItem, Text>("Trade/Text", (r, t) => r.tradeText = t)
+                    .Ref<VezirOrivMessageItem, Button>("Trade/Look", (r, b) => r.lookBtn = b)
+                    .Hidden())
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(80), l => l.Picture(SlingshotContent.SnowballSprite, configure: NoTouch).Hidden()), closeButton: true)
+            .Ref<VezirOrivMessagePanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
+            .Ref<VezirOrivMessagePanel, Transform>("Container/Inner/Scroll/Viewport/Content", (w, t) => w.content = t)
+            .Ref<VezirOrivMessagePanel, SceneObject>("Container/Row", (w, o) => w.rowPrefab = o)
+            .Ref<VezirOrivMessagePanel, SceneObject>("Container/Loading", (w, o) => w.loading = o)
+            .Ref<VezirOrivMessagePanel, SceneObject>("Container/Inner/Hint", (w, o) => w.hint = o)
+            .Ref<VezirOrivMessagePanel, Text>("Container/Inner/Hint", (w, t) => w.hintText = t)
+            .Ref<VezirOrivMessagePanel, SceneObject>("Container/Inner/NoShot", (w, o) => w.noShotGo = o);
+
     // ---- the fly-outs ----
 
     public static void FlyOuts(TemplateBuilder layer) => layer

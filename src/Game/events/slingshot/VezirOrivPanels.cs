@@ -91,15 +91,26 @@ public sealed class VezirOrivHelpPanel : UIWin
                 var layout = list.AddComponent<VerticalLayoutGroup>();
                 layout.Spacing = LineSpacing;
                 layout.ChildAlignment = TextAnchor.MiddleLeft;
-                layout.ChildControlWidth = layout.ChildControlHeight = true;
+                layout.ChildControlWidth = layout.ChildControlHeight = false;
                 layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-                list.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+                list.AddComponent<LayoutElement>();
                 _made.Add(list);
                 container = list.Transform;
                 continue;
             }
             Row(container ?? _contentGo, line);
+            Fit(container);
         }
+    }
+
+    /// <summary>A line container takes the height of its rows, so the sections stack in the scrolling content.</summary>
+    private static void Fit(Transform? container)
+    {
+        if (container?.SceneObject.GetComponent<LayoutElement>() is not { } element) return;
+        var rows = Enumerable.Range(0, container.ChildCount).Select(i => container.GetChild(i).SceneObject.GetComponent<LayoutElement>()).OfType<LayoutElement>().ToList();
+        element.PreferredHeight = rows.Sum(row => row.PreferredHeight) + LineSpacing * Math.Max(0, rows.Count - 1);
+        element.PreferredWidth = rows.Count == 0 ? 0f : rows.Max(row => row.PreferredWidth);
+        if (container is RectTransform rect) rect.SizeDelta = new System.Numerics.Vector2(element.PreferredWidth, element.PreferredHeight);
     }
 
     private void Row(Transform parent, VezirOrivHelpLine line)

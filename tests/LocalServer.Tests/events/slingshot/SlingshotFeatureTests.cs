@@ -199,6 +199,21 @@ public sealed class SlingshotFeatureTests(WheelServerFixture server) : IClassFix
     }
 
     [Fact]
+    public void The_message_centre_keeps_gifts_and_shots_and_the_shot_list_only_the_shots()
+    {
+        var player = server.NewPlayer(energy: 5);
+        Database.Transaction(() => Slingshot.BotSend(player.Uid));
+        Database.Transaction(() => Slingshot.BotShoot(player.Uid));
+
+        var centre = Post(SlingshotFeature.MessagePath, "", player)["data"]!.AsArray();
+        var shots = pb.SlingshotStealMsgRsp.Parser.ParseFrom(server.Host.GameApi.Handle(
+            new GameApiRequest(SlingshotFeature.ShotMessagePath, FormBody.Parse(""), player, null)).ProtoBytes);
+
+        Assert.Equal([SlingshotService.MessageShot, SlingshotService.MessageReceived], centre.Select(m => (int)m!["type"]!).OrderDescending());
+        Assert.Equal((0, 1, (uint)SlingshotService.MessageShot), (shots.Ret, shots.List.Count, shots.List[0].Type));
+    }
+
+    [Fact]
     public void Another_activity_id_goes_on_to_the_detail_handlers_before()
     {
         var player = server.NewPlayer(energy: 5);
