@@ -272,8 +272,11 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     {
         var rows = new JsonArray();
         foreach (var message in store.Messages(uid, MessageLimit))
-            rows.Add(new JsonObject { ["fuid"] = message.Fuid, ["type"] = message.Type, ["id"] = message.Prop, ["expId"] = message.ExpProp,
-                ["changeType"] = message.ChangeType, ["time"] = Math.Max(0, Now - message.Created), ["remainTime"] = 0, ["showRemainTime"] = 0 });
+            rows.Add(new JsonObject
+            {
+                ["fuid"] = message.Fuid, ["type"] = message.Type, ["id"] = message.Prop, ["expId"] = message.ExpProp,
+                ["changeType"] = message.ChangeType, ["time"] = Math.Max(0, Now - message.Created), ["remainTime"] = 0, ["showRemainTime"] = 0
+            });
         return new JsonObject { ["ret"] = 0, ["data"] = rows };
     }
 
