@@ -43,6 +43,7 @@ public static class ActivityPanelTemplate
         (ActivityName.Pic, "jigsaw-piece", Finish.Gold),
         (ActivityName.Adventure, "magnifying-glass", Finish.Gold),
         (ActivityName.IndentMission, "fruit-bowl", Finish.Leaf),
+        (ActivityName.VezirOriv, "slingshot", Finish.Wood),
         (ActivityName.IslandChampion, "trophy-cup", Finish.Gold),
         (ActivityName.UnionChampionShip, "podium-winner", Finish.Ruby),
         (ActivityName.PersonalChampionShip, "star-medal", Finish.Gold),

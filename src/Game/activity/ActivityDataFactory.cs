@@ -35,7 +35,7 @@ public static class ActivityDataFactory
         [ActivityName.Friend] = new(json => new Friends.ActDataFriend(json), ReportSecondaryModuleID.friend, ReportEntranceClickModuleID.friend),
         [ActivityName.RankList] = new(json => new Ranking.ActDataRankList(json), ReportSecondaryModuleID.rankingList, ReportEntranceClickModuleID.rankingList),
         [ActivityName.Invite] = new(Plain, ReportSecondaryModuleID.actInvite, ReportEntranceClickModuleID.actInvite),
-        [ActivityName.VezirOriv] = new(Plain, ReportSecondaryModuleID.slingshot, ReportEntranceClickModuleID.slingshot),
+        [ActivityName.VezirOriv] = new(json => new Game.Events.Slingshot.ActDataVezirOriv(json), ReportSecondaryModuleID.slingshot, ReportEntranceClickModuleID.slingshot),
         [ActivityName.DepthInvite] = new(Plain, ReportSecondaryModuleID.depthInvite),
         [ActivityName.StarTask] = new(Plain, ReportSecondaryModuleID.makeStar),
         [ActivityName.IndentMission] = new(json => new Game.Events.Trade.ActDataIndentMission(json), ReportSecondaryModuleID.IndentMission),

@@ -90,6 +90,7 @@ public sealed partial class GameController
     {
         EventCenter.RemoveListener(EventNames.PreGameStartLoadingPhase1, OnPhase1);
         FriendHelpMgr.Instance?.Preprocess();
+        Game.Events.Slingshot.VezirOrivContext.Get().Initialize();
         PetMgr.Instance?.LoadDatas(null);
         HandbookMgr.LoadData(null);
         new LanguageCacheFile().Init();

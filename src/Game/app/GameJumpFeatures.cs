@@ -70,9 +70,9 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public IEnumerator ShowDungeonFriendList() => Game.Dungeon.UIDungeonFriendList.Show();
     public bool DungeonFriendListHasUnionBoss => Game.Dungeon.UIDungeonFriendList.Instance?.HaveBossCanAttackByType(Game.Friends.FriendType.union) ?? false;
     public IEnumerator EnterPuzzle() => Game.Events.Trade.UIPuzzle.Enter();
-    public bool IsSlingshotMainVisible => false;
-    public void OpenSlingshotFriendPanel(JumpFormType source) => Missing("slingshot friend panel");
-    public void OpenSlingshotRewardPanel() => Missing("slingshot reward panel");
+    public bool IsSlingshotMainVisible => Game.Events.Slingshot.VezirOrivMainUI.Visible;
+    public void OpenSlingshotFriendPanel(JumpFormType source) => Game.Events.Slingshot.VezirOrivContext.Instance?.OpenFriendPanel(source);
+    public void OpenSlingshotRewardPanel() => Game.Events.Slingshot.VezirOrivContext.Instance?.OpenRewardPanel();
     public void SetPetAutoOpen2nd(int petId) => Game.Pet.UIPetMgr.Instance.SetAutoOpen2nd(petId);
     public void ShowPets() => Game.Pet.UIPetMgr.Instance.Show();
     public bool PetCanUseSkill(int petId) => Game.Pet.PetMgr.Instance?.GetData(petId).CanUseSkill ?? false;

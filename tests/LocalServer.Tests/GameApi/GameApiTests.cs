@@ -113,14 +113,14 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
     {
         var session = server.Host.Sessions.Open(333);
 
-        var encrypted = await server.PostAsync("slingshot/getShotMsg", "bindata=&time=1", session.Secret, "333");
+        var encrypted = await server.PostAsync("carnival/boomDown", "bindata=&time=1", session.Secret, "333");
         var queryServer = await server.PostAsync("unionComp/queryServer", "bindata=&time=1", session.Secret, "333");
         var plainApply = await server.PostAsync("unionComp/apply",
             ServerFixture.ProtoForm(new pb.RequestHead { Uid = 333, Mtkey = session.MtKey, Skey = session.SKey }));
 
         Assert.True(ServerCipher.TryDecryptBase64(await encrypted.Content.ReadAsByteArrayAsync(), session.Secret,
             out var proto));
-        byte[] refusal = GameApiReply.Refusal("slingshot/getShotMsg", GameApiRouter.UnknownPathCode).ProtoBytes!;
+        byte[] refusal = GameApiReply.Refusal("carnival/boomDown", GameApiRouter.UnknownPathCode).ProtoBytes!;
         Assert.Equal(GameApiRouter.UnknownPathCode, pb.ResponseHead.Parser.ParseFrom(refusal).Ret);
         Assert.Equal(refusal, proto);
         Assert.Equal(refusal, await plainApply.Content.ReadAsByteArrayAsync());

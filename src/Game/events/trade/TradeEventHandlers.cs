@@ -14,8 +14,6 @@ internal static class TradeEventHandlers
     private const int TradeOfferArrived = (int)TradeType.TradeSend;
     private const int TradeAccepted = (int)TradeType.TradeRecv;
     private const int TradeCancelled = (int)TradeType.TradeCancel;
-    private const int ReceivedPropMessages = 2;
-    private const int TradeMessages = 4;
 
     public static void OnAction(PushFrame frame)
     {
@@ -64,66 +62,13 @@ internal static class TradeEventHandlers
     public static void VezirOrivTrade(PushFrame frame)
     {
         var trade = Trade.Read(frame);
-        if (frame.IsMalformed) return;
-        if (VezirOrivContext.Instance is { data: var data })
-        {
-            switch (trade.result)
-            {
-                case TradeCancelled:
-                    if (VezirOrivData.IsValidProp(trade.id)) data.selfProps[trade.id]++;
-                    EventCenter.Invoke(EventNames.VezirOrivUpdateProp);
-                    break;
-                case TradeAccepted:
-                    if (VezirOrivData.IsValidProp(trade.expId))
-                    {
-                        data.selfProps[trade.expId]++;
-                        data.friendSendProps[trade.expId]++;
-                    }
-                    EventCenter.Invoke(EventNames.VezirOrivUpdateProp);
-                    RefreshSlingshotMessages(data);
-                    break;
-                case TradeOfferArrived:
-                    data.redPointMarkDic[TradeMessages] = true;
-                    data.isOpenMsgPanel = false;
-                    RefreshSlingshotMessages(data);
-                    break;
-            }
-        }
-        UIInform.ShowLater(new InformDataVezirOrivPropTrade(trade.result, trade.id, trade.expId, trade.TraderName));
+        if (!frame.IsMalformed) VezirOrivContext.Get().OnTradePush(trade.result, trade.id, trade.expId, trade.fuid);
     }
 
     public static void OnSlingshot(PushFrame frame)
     {
         string type = frame.Text("type");
-        int id = frame.Int("id");
-        if (frame.IsMalformed) return;
-        var context = VezirOrivContext.Instance;
-        switch (type)
-        {
-            case "steal":
-                context?.OnFriendShot(frame.Json);
-                break;
-            case "receive":
-                PushEffects.ToastText("Veziroriv.ReceiveSendProp.Toptip", id);
-                if (context is null) return;
-                context.OnReceiveProp(frame.Json);
-                context.data.redPointMarkDic[ReceivedPropMessages] = true;
-                context.data.isOpenMsgPanel = false;
-                context.data.isOpenExchangePanel = false;
-                EventCenter.Invoke(EventNames.RefreshVezirOrivMsgRedPoint);
-                ActivityCenterMgr.Instance?.RefreshActivityNotice("slingshot");
-                break;
-            case "canshot":
-                context?.OnWindbellRefresh();
-                break;
-        }
-    }
-
-    private static void RefreshSlingshotMessages(VezirOrivData data)
-    {
-        data.isOpenExchangePanel = false;
-        ActivityCenterMgr.Instance?.RefreshActivityNotice("slingshot");
-        EventCenter.Invoke(EventNames.RefreshVezirOrivMsgRedPoint);
+        if (!frame.IsMalformed) VezirOrivContext.Get().OnSlingshotPush(type, frame.Json);
     }
 
     /// <summary>The fields of a trade push: the result, the player's piece or prop, the other one and the friend.</summary>

@@ -234,7 +234,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
         switch (tradeSource)
         {
             case TradeSource.IndentMission: Fruit?.OnRequestTradeSuccess(friend, selfPropId, "IndentMissionTrade"); break;
-            case TradeSource.VezirOriv: Debug.Log(LogTag, " the slingshot takes no trade hand-off in this build; prop ", selfPropId); break;
+            case TradeSource.VezirOriv: VezirOrivContext.Instance?.view?.VezirOrivTradeSucc(selfPropId, friend); break;
             case TradeSource.Puzzle: UIPuzzle.Data?.PuzzleTradeSucc(selfPropId, friend); break;
         }
     }
@@ -274,6 +274,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
         {
             case TradeSource.IndentMission: Fruit?.OnMakeTradeStateChange(info, accept); break;
             case TradeSource.Puzzle: UIPuzzle.Data?.PuzzleTradeChangeSucc(info, accept); break;
+            case TradeSource.VezirOriv: VezirOrivContext.Instance?.view?.RequestChangeTradeSucc(info, accept); break;
         }
         EventCenter.Invoke(EventNames.TradeSystemExchangeStateChanged);
     }
@@ -291,8 +292,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
                 else callback?.Invoke(false, -1);
                 break;
             case TradeSource.VezirOriv:
-                Debug.Log(LogTag, " the slingshot sends no props in this build; prop ", propSubKey);
-                callback?.Invoke(false, -1);
+                CoroutineProxy.Start(VezirOrivContext.Get().SendFriendProp(fuid, propSubKey, src, callback, extraParam));
                 break;
             case TradeSource.Adventure:
                 Adventure?.Send(fuid, propSubKey);

@@ -1,0 +1,56 @@
+using LocalServer.Activity;
+using LocalServer.Friends;
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Events.Slingshot;
+
+/// <summary>
+/// The slingshot event: its detail on "action/detail/" (id "slingshot", with "target" for a friend's wind bell), a
+/// set's claim on "action/reward/" ("options" the set's key),
+/// "slingshot/shot/", "/send/", "/getBox/", "/quitFriend/", "/useMagicBottle/", "/friends/", the message centre "/msgcenter/" and the shots "/getShotMsg" (protocol buffers); the pushes "slingshot" (steal,
+/// receive, canshot) go out after the request's transaction commits. Other activity ids go to whoever answered
+/// "action/detail/" before.
+/// </summary>
+public sealed class SlingshotFeature : IGameApiFeature
+{
+    public const string DetailPath = "action/detail/", RewardPath = "action/reward/", ShotPath = "slingshot/shot/", SendPath = "slingshot/send/", GetBoxPath = "slingshot/getBox/";
+    public const string QuitFriendPath = "slingshot/quitFriend/", MagicPath = "slingshot/useMagicBottle/", FriendsPath = "slingshot/friends/";
+    public const string MessagePath = "slingshot/msgcenter/", ShotMessagePath = "slingshot/getShotMsg";
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<SlingshotStore>();
+        services.AddSingleton(provider => new SlingshotService(provider.GetRequiredService<SlingshotStore>(), provider.GetRequiredService<FriendStore>(),
+            provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<PushServer>(), provider.GetRequiredService<GameDatabase>(),
+            provider.GetRequiredService<LocalServerOptions>().Clock));
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var slingshot = services.GetRequiredService<SlingshotService>();
+        var players = services.GetRequiredService<PlayerStore>();
+        var before = router.Find(DetailPath);
+        router.Register(DetailPath, request => request.Form["id"] == SlingshotService.ActivityId
+            ? Answer(request, players, (uid, form) => form["target"] is { Length: > 0 } ? slingshot.FriendDetail(uid, form.GetInt("target")) : slingshot.Detail(uid))
+            : before?.Invoke(request) ?? router.Unanswered(request));
+        var claimBefore = router.Find(RewardPath);
+        router.Register(RewardPath, request => request.Form["id"] == SlingshotService.ActivityId
+            ? Answer(request, players, (uid, form) => slingshot.Claim(uid, form["options"] ?? ""))
+            : claimBefore?.Invoke(request) ?? router.Unanswered(request));
+        router.Register(ShotPath, request => Answer(request, players, (uid, form) => slingshot.Shot(uid, form.GetInt("target"), form.GetInt("boxId"))));
+        router.Register(SendPath, request => Answer(request, players, (uid, form) => slingshot.Send(uid, form.GetInt("target"), form.GetInt("picId"))));
+        router.Register(GetBoxPath, request => Answer(request, players, (uid, _) => slingshot.GetBox(uid)));
+        router.Register(QuitFriendPath, request => Answer(request, players, (_, _) => SlingshotService.Ret(0)));
+        router.Register(FriendsPath, request => Answer(request, players, (uid, _) => slingshot.Friends(uid)));
+        router.Register(MessagePath, request => Answer(request, players, (uid, _) => slingshot.MessageCentre(uid)));
+        router.Register(ShotMessagePath, request => GameApiReply.Proto(request.Session is { } session
+            ? slingshot.ShotMessages(session.Uid) : new pb.SlingshotStealMsgRsp { Ret = SlingshotService.NotLoggedIn }));
+        router.Register(MagicPath, request => Answer(request, players, (uid, _) => slingshot.UseMagicBottle(uid)));
+    }
+
+    private static GameApiReply Answer(GameApiRequest request, PlayerStore players, Func<int, FormBody, JsonObject> answer) =>
+        GameApiReply.Json(request.Session is { } session && players.Find(session.Uid) is not null
+            ? answer(session.Uid, request.Form) : SlingshotService.Ret(SlingshotService.NotLoggedIn));
+}

@@ -1,0 +1,361 @@
+using LocalServer.Activity;
+using LocalServer.Friends;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Events.Slingshot;
+
+/// <summary>
+/// The slingshot's rules: a wind bell of twelve gift slots per player that refills two hours after it is emptied
+/// (or at once with a magic bottle); a shot costs a snowball and pays the slot's reward; the dragon of a guarded
+/// bell bombs the gifts left; props go to friends and come back from them. The bot friends have bells of their
+/// own: the first is guarded by the dragon, the second cannot be shot now.
+/// </summary>
+public sealed class SlingshotService(SlingshotStore store, FriendStore friends, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock)
+{
+    public const string ActivityId = "slingshot";
+    public const int NotLoggedIn = 1, NotCreated = 128101, NoBall = 128102, NoBox = 128104, NotAFriend = 128110, NoProp = 128111, NoBottle = 128112;
+    public const int Dragon = 100, Miss = -1;
+    public const int StartSnowballs = 30, StartBottles = 1, NewbieShots = 2, ClaimLimit = 3, RefillSeconds = 7200;
+    public const int MessageBitReceived = 1 << 1;
+    public const long CoinsPerSlot = 1000;
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public static JsonObject Ret(int ret) => new() { ["ret"] = ret };
+
+    private static bool[] Full() => [.. Enumerable.Repeat(true, SlingshotStore.Slots)];
+
+    /// <summary>A new bell: full; a bot's guarded by the dragon or closed for now by its place among the bots.</summary>
+    private SlingshotBell Fresh(int uid)
+    {
+        bool bot = uid >= FriendBots.FirstUid;
+        int index = uid - FriendBots.FirstUid;
+        return new SlingshotBell(uid, Full(), 1 + uid % SlingshotStore.Slots, bot && index == 0, !bot || index != 1, 0,
+            bot ? 0 : StartSnowballs, bot ? 0 : StartBottles, bot ? 0 : NewbieShots, 0);
+    }
+
+    public SlingshotBell Bell(int uid)
+    {
+        var bell = store.Bell(uid, () => Fresh(uid));
+        if (bell.RefillAt > 0 && bell.RefillAt <= Now)
+        {
+            bell = bell with { Boxes = Full(), RefillAt = 0, SuperGift = 1 + (bell.SuperGift % SlingshotStore.Slots) };
+            store.Put(bell);
+        }
+        return bell;
+    }
+
+    /// <summary>The reward a slot pays: every third slot a prop, the others coins or snowballs; the super gift pays double.</summary>
+    public static JsonObject SlotReward(int slot, bool super)
+    {
+        int times = super ? 2 : 1;
+        return (slot % 3) switch
+        {
+            0 => new JsonObject { ["type"] = "baby", ["num"] = (long)times, ["param"] = PropOfSlot(slot) },
+            1 => new JsonObject { ["type"] = "money", ["num"] = CoinsPerSlot * slot * times },
+            _ => new JsonObject { ["type"] = "snowBall", ["num"] = 2L * times },
+        };
+    }
+
+    /// <summary>Slots 3, 6, 9 and 12 pay props 1 to 4; the dragon's bombs pay props 5 and 6 as well.</summary>
+    public static int PropOfSlot(int slot) => (slot / 3 - 1) % SlingshotStore.Props + 1;
+
+    private static JsonObject Props(int[] counts)
+    {
+        var json = new JsonObject();
+        for (int i = 0; i < counts.Length; i++) json[SlingshotStore.Key(i + 1)] = counts[i];
+        return json;
+    }
+
+    private static void AddBell(JsonObject data, SlingshotBell bell)
+    {
+        data["canShot"] = bell.CanShot ? 1 : 0;
+        data["dragon"] = bell.Dragon ? 1 : 0;
+        data["super"] = bell.SuperGift;
+        data["box"] = new JsonArray([.. bell.Boxes.Select(box => (JsonNode)(box ? 1 : 0))]);
+    }
+
+    private (long Start, long End) Period()
+    {
+        long now = Now;
+        var entry = DefaultActivities.For(now).FirstOrDefault(a => a.Id == ActivityId);
+        return (entry?.StartAt ?? now, entry?.EndAt ?? now);
+    }
+
+    private static readonly string[][] SetRewards =
+    [
+        ["money", "50000"], ["money", "120000"], ["diamond", "20"], ["energy", "100"], ["diamond", "80"],
+    ];
+
+    public JsonObject Detail(int uid)
+    {
+        var bell = Bell(uid);
+        var (num, sent) = store.PropCounts(uid);
+        var (claimed, limit) = store.Claims(uid, ClaimLimit);
+        var (start, end) = Period();
+        var data = new JsonObject
+        {
+            ["pic"] = Props(num), ["lock"] = Props(sent),
+            ["snowBall"] = bell.Snowballs, ["magicBottle"] = bell.Bottles, ["hasMsg"] = bell.MsgBits, ["newbie"] = bell.Newbie,
+            ["magicTime"] = RefillSeconds, ["recoverTime"] = RefillSeconds, ["activeStart"] = start, ["activeEnd"] = end,
+            ["rewardCount"] = claimed, ["rewardLimit"] = limit, ["expire"] = 24 * 3600, ["platFriend_send"] = "1,2,3,4,11,101",
+            ["changeList"] = new JsonObject(),
+        };
+        if (bell.RefillAt > 0) data["nextMagicTime"] = Math.Max(1, bell.RefillAt - Now);
+        else data["magicTime"] = 0;
+        AddBell(data, bell);
+        var rewards = new JsonObject();
+        string[] keys = ["1_2_3", "1_2_3_4", "1_2_3_5", "1_2_3_4_5", "1_2_3_4_5_6"];
+        for (int i = 0; i < keys.Length; i++)
+            rewards[keys[i]] = new JsonArray(new JsonObject { ["type"] = SetRewards[i][0], ["num"] = long.Parse(SetRewards[i][1], System.Globalization.CultureInfo.InvariantCulture) });
+        data["rewardInfo"] = rewards;
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
+    public static readonly string[] SetKeys = ["1_2_3", "1_2_3_4", "1_2_3_5", "1_2_3_4_5", "1_2_3_4_5_6"];
+    public const int OutOfTime = 128114, OverMax = 123026, NoSet = 128113;
+
+    /// <summary>A set's reward: one of each of its props is spent and a claim is counted; refused at the limit or without the props.</summary>
+    public JsonObject Claim(int uid, string key)
+    {
+        int index = Array.IndexOf(SetKeys, key);
+        if (index < 0) return Ret(NoSet);
+        var (claimed, limit) = store.Claims(uid, ClaimLimit);
+        if (claimed >= limit) return Ret(OverMax);
+        var props = key.Split('_').Select(part => int.Parse(part, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var (num, _) = store.PropCounts(uid);
+        if (props.Any(prop => num[prop - 1] < 1)) return Ret(NoProp);
+        foreach (int prop in props) store.AddProp(uid, prop, -1, -1);
+        store.SetClaims(uid, claimed + 1);
+        var (type, amount) = (SetRewards[index][0], long.Parse(SetRewards[index][1], System.Globalization.CultureInfo.InvariantCulture));
+        var reward = new JsonObject { ["type"] = type, ["num"] = amount };
+        var data = new JsonObject { ["reward"] = new JsonArray(reward) };
+        if (type == "money" && players.Update(uid, p => p with { Money = p.Money + amount }) is { } player) data["money"] = player.Money;
+        else if (type == "diamond" && players.Update(uid, p => p with { Diamond = p.Diamond + amount }) is { } rich) data["diamond"] = rich.Diamond;
+        else if (type == "energy" && players.Update(uid, p => p with { Energy = p.Energy + (int)amount }) is { } spins) data["energy"] = spins.Energy;
+        var (after, sent) = store.PropCounts(uid);
+        data["pic"] = Props(after);
+        data["lock"] = Props(sent);
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
+    public JsonObject FriendDetail(int uid, int fuid)
+    {
+        if (fuid != uid && !friends.AreFriends(uid, fuid)) return Ret(NotAFriend);
+        var own = Bell(uid);
+        var bell = Bell(fuid);
+        var person = friends.Person(fuid);
+        var data = new JsonObject
+        {
+            ["snowBall"] = own.Snowballs, ["cur_pic"] = person?.Picture ?? 0, ["fbpic"] = person?.PicturePath ?? "", ["name"] = person?.Name ?? "",
+        };
+        AddBell(data, bell);
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
+    /// <summary>One shot: a snowball spent; a gift slot pays its reward, the dragon bombs the gifts left, anything else pays nothing.</summary>
+    public JsonObject Shot(int uid, int target, int boxId)
+    {
+        if (target == 0) target = uid;
+        if (target != uid && !friends.AreFriends(uid, target)) return Ret(NotAFriend);
+        var own = Bell(uid);
+        if (own.Snowballs < 1) return Ret(NoBall);
+        var bell = target == uid ? own : Bell(target);
+        if (!bell.HasGifts) return Ret(NoBox);
+        if (target != uid && !bell.CanShot) return Ret(NotCreated);
+        own = own with { Snowballs = own.Snowballs - 1, Newbie = Math.Max(0, own.Newbie - (boxId > 0 ? 1 : 0)) };
+        if (target == uid) bell = own;
+        var data = new JsonObject();
+        var boxes = (bool[])bell.Boxes.Clone();
+        long coins = 0;
+        int balls = 0;
+        if (boxId is >= 1 and <= SlingshotStore.Slots && boxes[boxId - 1])
+        {
+            boxes[boxId - 1] = false;
+            var reward = SlotReward(boxId, boxId == bell.SuperGift);
+            Pay(uid, reward, ref coins, ref balls);
+            data["reward"] = new JsonArray(reward);
+        }
+        else if (boxId == Dragon && bell.Dragon)
+        {
+            var boom = new JsonObject();
+            for (int slot = 1; slot <= SlingshotStore.Slots; slot++)
+            {
+                if (!boxes[slot - 1]) continue;
+                boxes[slot - 1] = false;
+                var reward = slot % 2 == 0
+                    ? new JsonObject { ["type"] = "baby", ["num"] = 1L, ["param"] = 5 + slot / 2 % 2 }
+                    : new JsonObject { ["type"] = "money", ["num"] = CoinsPerSlot * 2 };
+                Pay(uid, reward, ref coins, ref balls);
+                boom[SlingshotStore.Key(slot)] = new JsonArray(reward);
+            }
+            data["boomReward"] = boom;
+            bell = bell with { Dragon = false };
+        }
+        bell = bell with { Boxes = boxes, SuperGift = boxes.Any(b => b) ? bell.SuperGift : 0 };
+        if (!bell.HasGifts && bell.RefillAt == 0)
+        {
+            bell = bell with { RefillAt = Now + RefillSeconds };
+            data["nextMagicTime"] = RefillSeconds;
+        }
+        own = own with { Snowballs = own.Snowballs + balls };
+        if (target == uid) own = own with { Boxes = bell.Boxes, SuperGift = bell.SuperGift, Dragon = bell.Dragon, RefillAt = bell.RefillAt };
+        else store.Put(bell);
+        store.Put(own);
+        // The rewards' own amounts fly out and count on the client: the totals sent leave them out.
+        data["snowBall"] = own.Snowballs - balls;
+        data["magicBottle"] = own.Bottles;
+        if (coins > 0) players.Update(uid, p => p with { Money = p.Money + coins });
+        if (data.ContainsKey("reward") || data.ContainsKey("boomReward")) data["pic"] = Props(store.PropCounts(uid).Num);
+        AddBell(data, bell);
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
+    private void Pay(int uid, JsonObject reward, ref long coins, ref int balls)
+    {
+        long num = reward["num"]!.GetValue<long>();
+        switch (reward["type"]!.GetValue<string>())
+        {
+            case "baby": store.AddProp(uid, (int)reward["param"]!, (int)num, 0); break;
+            case "money": coins += num; break;
+            case "snowBall": balls += (int)num; break;
+        }
+    }
+
+    /// <summary>A prop to a friend: only one the player found himself (not one a friend sent) may be given on.</summary>
+    public JsonObject Send(int uid, int fuid, int prop)
+    {
+        if (!friends.AreFriends(uid, fuid)) return Ret(NotAFriend);
+        if (prop is < 1 or > SlingshotStore.Props) return Ret(NoProp);
+        var (num, sent) = store.PropCounts(uid);
+        if (num[prop - 1] - sent[prop - 1] < 1) return Ret(NoProp);
+        store.AddProp(uid, prop, -1, 0);
+        store.AddMessage(new SlingshotMessage(uid, fuid, MessageGiven, prop, 0, 0, Now));
+        Receive(fuid, uid, prop);
+        return Ret(0);
+    }
+
+    /// <summary>A friend's prop arrives: counted as from a friend, the message bit set and, after the commit, the "receive" push.</summary>
+    public void Receive(int uid, int from, int prop)
+    {
+        store.AddProp(uid, prop, 1, 1);
+        store.AddMessage(new SlingshotMessage(uid, from, MessageReceived, prop, 0, 0, Now));
+        var bell = Bell(uid);
+        store.Put(bell with { MsgBits = bell.MsgBits | MessageBitReceived });
+        var (num, sent) = store.PropCounts(uid);
+        Push(uid, new JsonObject { ["msgType"] = "slingshot", ["type"] = "receive", ["id"] = prop, ["fuid"] = from, ["pic"] = Props(num), ["lock"] = Props(sent) });
+    }
+
+    public JsonObject GetBox(int uid)
+    {
+        var bell = Bell(uid);
+        return new JsonObject { ["ret"] = 0, ["targetBox"] = new JsonArray([.. bell.Boxes.Select(box => (JsonNode)(box ? 1 : 0))]) };
+    }
+
+    public JsonObject UseMagicBottle(int uid)
+    {
+        var bell = Bell(uid);
+        if (bell.Bottles < 1) return Ret(NoBottle);
+        bell = bell with { Bottles = bell.Bottles - 1, Boxes = Full(), RefillAt = 0, SuperGift = bell.SuperGift == 0 ? 1 + uid % SlingshotStore.Slots : bell.SuperGift };
+        store.Put(bell);
+        var data = new JsonObject { ["magicBottle"] = bell.Bottles };
+        AddBell(data, bell);
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
+    public const int TipSeconds = 3 * 86_400;
+    public const int MessageGiven = 0, MessageReceived = 1, MessageShot = 2, MessageLimit = 50;
+
+    /// <summary>"slingshot/msgcenter/": the gifts and shots, the newest first, each with its age in seconds.</summary>
+    public JsonObject MessageCentre(int uid)
+    {
+        var rows = new JsonArray();
+        foreach (var message in store.Messages(uid, MessageLimit))
+            rows.Add(new JsonObject
+            {
+                ["fuid"] = message.Fuid, ["type"] = message.Type, ["id"] = message.Prop, ["expId"] = message.ExpProp,
+                ["changeType"] = message.ChangeType, ["time"] = Math.Max(0, Now - message.Created), ["remainTime"] = 0, ["showRemainTime"] = 0
+            });
+        return new JsonObject { ["ret"] = 0, ["data"] = rows };
+    }
+
+    /// <summary>"slingshot/getShotMsg": the shots friends fired at the player's bell.</summary>
+    public pb.SlingshotStealMsgRsp ShotMessages(int uid)
+    {
+        var reply = new pb.SlingshotStealMsgRsp { Ret = 0 };
+        foreach (var message in store.Messages(uid, MessageLimit).Where(m => m.Type == MessageShot))
+            reply.List.Add(new pb.SlingshotMsg { Fuid = (ulong)message.Fuid, Id = (uint)message.Prop, Type = (uint)message.Type, Time = (uint)Math.Max(0, Now - message.Created) });
+        return reply;
+    }
+
+    /// <summary>"slingshot/friends/": every friend with whether the bell may be shot now and when it last refilled.</summary>
+    public JsonObject Friends(int uid)
+    {
+        var rows = new JsonArray();
+        foreach (var (fuid, _) in friends.Friends(uid))
+        {
+            var bell = Bell(fuid);
+            rows.Add(new JsonObject { ["uid"] = fuid, ["canShot"] = bell.CanShot && bell.HasGifts ? 1 : 0, ["lastRefreshTime"] = bell.RefillAt > 0 ? bell.RefillAt - RefillSeconds : Now });
+        }
+        return new JsonObject { ["ret"] = 0, ["tipTime"] = TipSeconds, ["data"] = rows };
+    }
+
+    // ---- the bots ----
+
+    /// <summary>The first bots become the player's friends (for the review's steps).</summary>
+    public IReadOnlyList<int> Befriend(int uid)
+    {
+        var bots = FriendBots.Seeded.Take(3).Select(bot => bot.Uid).ToList();
+        foreach (int bot in bots)
+        {
+            if (!friends.AreFriends(uid, bot)) friends.Befriend(uid, bot, 3, Now);
+            Bell(bot);
+        }
+        return bots;
+    }
+
+    /// <summary>A bot shoots the first gift of the player's bell: the slot empties and the "steal" push tells the client; 0 when none is left.</summary>
+    public int BotShoot(int uid)
+    {
+        int bot = Befriend(uid)[0];
+        var bell = Bell(uid);
+        int slot = Array.IndexOf(bell.Boxes, true) + 1;
+        if (slot == 0) return 0;
+        var boxes = (bool[])bell.Boxes.Clone();
+        boxes[slot - 1] = false;
+        bell = bell with { Boxes = boxes };
+        var message = new JsonObject { ["msgType"] = "slingshot", ["type"] = "steal", ["id"] = slot, ["fuid"] = uid, ["from"] = bot };
+        if (!bell.HasGifts)
+        {
+            bell = bell with { RefillAt = Now + RefillSeconds };
+            message["nextMagicTime"] = RefillSeconds;
+        }
+        store.Put(bell);
+        store.AddMessage(new SlingshotMessage(uid, bot, MessageShot, slot, 0, 0, Now));
+        Push(uid, message);
+        return slot;
+    }
+
+    /// <summary>A bot sends the player a prop (they cycle 1 to 6 with the count of props already received).</summary>
+    public int BotSend(int uid)
+    {
+        int bot = Befriend(uid)[1];
+        int prop = store.PropCounts(uid).FriendSent.Sum() % SlingshotStore.Props + 1;
+        Receive(uid, bot, prop);
+        return prop;
+    }
+
+    /// <summary>The player's bell is due: refilled now and the "canshot" push sent.</summary>
+    public void Refill(int uid)
+    {
+        var bell = Bell(uid);
+        store.Put(bell with { Boxes = Full(), RefillAt = 0 });
+        Push(uid, new JsonObject { ["msgType"] = "slingshot", ["type"] = "canshot" });
+    }
+
+    /// <summary>The player has no guided shots left (the review scene starts past the guide).</summary>
+    public void SkipGuide(int uid) => store.Put(Bell(uid) with { Newbie = 0 });
+
+    private void Push(int uid, JsonObject message) => database.AfterCommit(() => _ = push.PushAsync(uid, message));
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using LocalServer.State;
+
+namespace LocalServer.Events.Slingshot;
+
+/// <summary>One wind bell as kept: slots 1 to 12 at index 0 to 11, and its owner's shots, bottles, guided shots and message bits.</summary>
+public sealed record SlingshotBell(int Uid, bool[] Boxes, int SuperGift, bool Dragon, bool CanShot, long RefillAt, int Snowballs, int Bottles, int Newbie, int MsgBits)
+{
+    public bool HasGifts => Boxes.Any(box => box);
+
+    public static string Encode(bool[] boxes) => string.Concat(boxes.Select(box => box ? '1' : '0'));
+
+    public static bool[] Decode(string text) => [.. Enumerable.Range(0, SlingshotStore.Slots).Select(i => i < text.Length && text[i] == '1')];
+}
+
+/// <summary>One message of a player's centre: 0 a prop given, 1 a prop received, 2 a shot at the bell, 4 a trade.</summary>
+public sealed record SlingshotMessage(int Uid, int Fuid, int Type, int Prop, int ExpProp, int ChangeType, long Created);
+
+/// <summary>The slingshot's rows in SQLite, always with bound parameters; a player's rows are made on first read.</summary>
+public sealed class SlingshotStore(GameDatabase database)
+{
+    public const int Props = 6, Slots = 12;
+
+    public SlingshotBell Bell(int uid, Func<SlingshotBell> fresh) => database.Write((connection, transaction) =>
+    {
+        using (var command = GameDatabase.Command(connection, transaction,
+            "SELECT boxes, super_gift, dragon, can_shot, refill_at, snowballs, bottles, newbie, msg_bits FROM slingshot_bells WHERE uid = $uid", ("$uid", uid)))
+        using (var row = command.ExecuteReader())
+        {
+            if (row.Read())
+                return new SlingshotBell(uid, SlingshotBell.Decode(row.GetString(0)), row.GetInt32(1), row.GetInt32(2) == 1, row.GetInt32(3) == 1,
+                    row.GetInt64(4), row.GetInt32(5), row.GetInt32(6), row.GetInt32(7), row.GetInt32(8));
+        }
+        var made = fresh();
+        Put(made);
+        return made;
+    });
+
+    public void Put(SlingshotBell bell) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        """
+        INSERT INTO slingshot_bells (uid, boxes, super_gift, dragon, can_shot, refill_at, snowballs, bottles, newbie, msg_bits)
+        VALUES ($uid, $boxes, $super, $dragon, $can, $refill, $balls, $bottles, $newbie, $bits)
+        ON CONFLICT (uid) DO UPDATE SET boxes = $boxes, super_gift = $super, dragon = $dragon, can_shot = $can, refill_at = $refill,
+            snowballs = $balls, bottles = $bottles, newbie = $newbie, msg_bits = $bits
+        """,
+        ("$uid", bell.Uid), ("$boxes", SlingshotBell.Encode(bell.Boxes)), ("$super", bell.SuperGift), ("$dragon", bell.Dragon ? 1 : 0),
+        ("$can", bell.CanShot ? 1 : 0), ("$refill", bell.RefillAt), ("$balls", bell.Snowballs), ("$bottles", bell.Bottles),
+        ("$newbie", bell.Newbie), ("$bits", bell.MsgBits)));
+
+    /// <summary>Counts and friend-sent counts of props 1 to 6 (index = prop − 1).</summary>
+    public (int[] Num, int[] FriendSent) PropCounts(int uid) => database.Read(connection =>
+    {
+        var num = new int[Props];
+        var sent = new int[Props];
+        using var command = GameDatabase.Command(connection, null, "SELECT prop, num, friend_sent FROM slingshot_props WHERE uid = $uid", ("$uid", uid));
+        using var row = command.ExecuteReader();
+        while (row.Read())
+        {
+            int prop = row.GetInt32(0);
+            if (prop is < 1 or > Props) continue;
+            num[prop - 1] = row.GetInt32(1);
+            sent[prop - 1] = row.GetInt32(2);
+        }
+        return (num, sent);
+    });
+
+    /// <summary>Adds to a prop (negative takes); no count goes below 0 and the friend-sent count stays within the count.</summary>
+    public void AddProp(int uid, int prop, int num, int friendSent) => database.Write((connection, transaction) =>
+    {
+        GameDatabase.Execute(connection, transaction,
+            "INSERT OR IGNORE INTO slingshot_props (uid, prop, num, friend_sent) VALUES ($uid, $prop, 0, 0)", ("$uid", uid), ("$prop", prop));
+        GameDatabase.Execute(connection, transaction,
+            "UPDATE slingshot_props SET num = MAX(num + $num, 0), friend_sent = MIN(MAX(friend_sent + $sent, 0), MAX(num + $num, 0)) WHERE uid = $uid AND prop = $prop",
+            ("$uid", uid), ("$prop", prop), ("$num", num), ("$sent", friendSent));
+    });
+
+    public (int Claimed, int Limit) Claims(int uid, int startLimit) => database.Write((connection, transaction) =>
+    {
+        GameDatabase.Execute(connection, transaction,
+            "INSERT OR IGNORE INTO slingshot_claims (uid, claimed, claim_limit) VALUES ($uid, 0, $limit)", ("$uid", uid), ("$limit", startLimit));
+        using var command = GameDatabase.Command(connection, transaction, "SELECT claimed, claim_limit FROM slingshot_claims WHERE uid = $uid", ("$uid", uid));
+        using var row = command.ExecuteReader();
+        row.Read();
+        return (row.GetInt32(0), row.GetInt32(1));
+    });
+
+    public void AddMessage(SlingshotMessage message) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "INSERT INTO slingshot_messages (uid, fuid, type, prop, exp_prop, change_type, created) VALUES ($uid, $fuid, $type, $prop, $exp, $change, $created)",
+        ("$uid", message.Uid), ("$fuid", message.Fuid), ("$type", message.Type), ("$prop", message.Prop), ("$exp", message.ExpProp),
+        ("$change", message.ChangeType), ("$created", message.Created)));
+
+    /// <summary>A player's messages, the newest first, at most the limit.</summary>
+    public IReadOnlyList<SlingshotMessage> Messages(int uid, int limit) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT fuid, type, prop, exp_prop, change_type, created FROM slingshot_messages WHERE uid = $uid ORDER BY created DESC, id DESC LIMIT $limit",
+            ("$uid", uid), ("$limit", limit));
+        using var row = command.ExecuteReader();
+        var messages = new List<SlingshotMessage>();
+        while (row.Read()) messages.Add(new SlingshotMessage(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt64(5)));
+        return messages;
+    });
+
+    public void SetClaims(int uid, int claimed) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "UPDATE slingshot_claims SET claimed = $claimed WHERE uid = $uid", ("$uid", uid), ("$claimed", claimed)));
+
+    public static string Key(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,128 @@
+extern alias Server;
+using System.Collections;
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Routines;
+using Game.App;
+using Game.Core;
+using Game.Events.Slingshot;
+using Microsoft.Extensions.DependencyInjection;
+using ServerDatabase = Server::LocalServer.State.GameDatabase;
+using SlingshotService = Server::LocalServer.Events.Slingshot.SlingshotService;
+
+namespace Game.Desktop.Review;
+
+/// <summary>
+/// The slingshot's steps of a review script: entering the scene (own or a bot friend's), aiming at a gift and
+/// holding the pull, letting go, the magic bottle, and the bot friends who shoot at the player's bell, send him
+/// props or whose refill comes due.
+/// </summary>
+public sealed partial class ReviewActions
+{
+    /// <summary>Enters the slingshot scene: the own wind bell, or with N the bell of the N-th bot friend (0 the dragon's, 1 the closed one).</summary>
+    [ReviewAction("slingshot-enter", "[N]")]
+    private string? SlingshotEnter(string argument)
+    {
+        if (argument.Length == 0)
+        {
+            EventCenter.Invoke(EventNames.VezirOrivEnter);
+            return null;
+        }
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index > 2) return $"not a bot friend 0 to 2: \"{argument}\"";
+        if (Slingshots() is not { } service) return "no local server runs";
+        var bots = Database()!.Transaction(() => service.Befriend(Global.userData.uid));
+        if (Game.Friends.FriendMgr.Instance is { } friends) CoroutineProxy.Start(friends.RequestFriendBaseData(0f));
+        if (VezirOrivContext.Instance is { IsEntered: true } context)
+        {
+            CoroutineProxy.Start(context.EnterFriend(bots[index], false));
+            return null;
+        }
+        EventCenter.Invoke(EventNames.VezirOrivEnter, bots[index]);
+        return null;
+    }
+
+    /// <summary>Takes hold of the loaded bird and pulls it so that it would hit gift SLOT (100 the dragon), and holds it there.</summary>
+    [ReviewAction("slingshot-aim", "SLOT")]
+    private static string? SlingshotAim(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int slot) || slot is < 1 or > 12 and not 100) return $"not a slot 1 to 12 or 100: \"{argument}\"";
+        if (VezirOrivContext.Instance?.view is not { slingshot: { } slingshot } view) return "the slingshot scene is not up";
+        if (!slingshot.IsLoaded) return "no bird sits in the pouch";
+        if (!slingshot.TouchDown(slingshot.PouchRest)) return "the pouch did not take the touch";
+        var target = slot == VezirOrivContext.SlotAll
+            ? view.dragon?.GetPosition(Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default
+            : view.windbell?.GetGiftPosition(slot - 1, Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default;
+        var offset = Game.Events.Slingshot.SlingshotAim.AimFor(slingshot.PouchRest, slingshot.BirdOffset, target);
+        CoroutineProxy.Start(Pull(slingshot, offset));
+        return null;
+    }
+
+    /// <summary>Shoots at gift SLOT (100 the dragon) at once: the aim is taken in the frame of the release, so a moving target is met.</summary>
+    [ReviewAction("slingshot-shoot", "SLOT")]
+    private static string? SlingshotShoot(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int slot) || slot is < 1 or > 12 and not 100) return $"not a slot 1 to 12 or 100: \"{argument}\"";
+        if (VezirOrivContext.Instance?.view is not { slingshot: { IsLoaded: true } slingshot } view) return "the slingshot scene is not up or no bird is loaded";
+        if (!slingshot.TouchDown(slingshot.PouchRest)) return "the pouch did not take the touch";
+        var target = slot == VezirOrivContext.SlotAll
+            ? view.dragon?.GetPosition(Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default
+            : view.windbell?.GetGiftPosition(slot - 1, Game.Events.Slingshot.SlingshotAim.LookAhead) ?? default;
+        slingshot.DragTo(slingshot.PouchRest + Game.Events.Slingshot.SlingshotAim.AimFor(slingshot.PouchRest, slingshot.BirdOffset, target));
+        slingshot.Release();
+        return null;
+    }
+
+    private static IEnumerator Pull(Slingshot slingshot, System.Numerics.Vector2 offset)
+    {
+        for (int step = 1; step <= 12; step++)
+        {
+            slingshot.DragTo(slingshot.PouchRest + offset * (step / 12f));
+            yield return null;
+        }
+    }
+
+    /// <summary>Lets go of the pouch.</summary>
+    [ReviewAction("slingshot-release", "")]
+    private static string? SlingshotRelease(string argument)
+    {
+        if (VezirOrivContext.Instance?.view?.slingshot is not { IsDragging: true } slingshot) return "nobody holds the pouch";
+        slingshot.Release();
+        return null;
+    }
+
+    /// <summary>Uses a magic bottle at once, as the bottle's dialog would.</summary>
+    [ReviewAction("slingshot-magic", "")]
+    private static string? SlingshotMagic(string argument)
+    {
+        if (VezirOrivContext.Instance?.view?.mainUI is not { } hud) return "the slingshot scene is not up";
+        hud.OnUseMagicStick();
+        return null;
+    }
+
+    /// <summary>A bot friend shoots at the player's bell ("shoot"), sends him a prop ("send"), or his bell's refill comes due ("refill").</summary>
+    [ReviewAction("slingshot-bot", "shoot|send|refill")]
+    private string? SlingshotBot(string argument)
+    {
+        if (Slingshots() is not { } service) return "no local server runs";
+        int uid = Global.userData.uid;
+        switch (argument)
+        {
+            case "shoot":
+                int slot = Database()!.Transaction(() => service.BotShoot(uid));
+                Log.Info(slot > 0 ? $"A bot shot at slot {slot}" : "The bell has no gift left", LogTag);
+                return null;
+            case "send":
+                Log.Info($"A bot sent prop {Database()!.Transaction(() => service.BotSend(uid))}", LogTag);
+                return null;
+            case "refill":
+                Database()!.Transaction(() => { service.Refill(uid); return 0; });
+                return null;
+            default:
+                return $"not shoot, send or refill: \"{argument}\"";
+        }
+    }
+
+    private SlingshotService? Slingshots() => server()?.Local?.Services.GetRequiredService<SlingshotService>();
+
+    private ServerDatabase? Database() => server()?.Local?.Services.GetRequiredService<ServerDatabase>();
+}
