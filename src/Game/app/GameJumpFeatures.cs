@@ -55,7 +55,14 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void ShowActFinishTip(string activityId) =>
         TopTip.Show(StringUtils.Format(Language.GetText("Activity.Tips.HasOver"), Language.GetText("ActivityName.Name." + activityId)));
 
-    public bool IsFunPropOpen(FunPropType card) => FunPropMgr.Instance?.IsFunPropOpen(card, true) ?? false;
+    public bool IsFunPropOpen(FunPropType card, bool showTips)
+    {
+        if (FunPropMgr.Instance is { } props) return props.IsFunPropOpen(card, showTips);
+        if (showTips) FunPropMgr.ShowFunPropNotOpenTips(card);
+        return false;
+    }
+
+    public void ShowFunPropNotOpenTips(FunPropType card) => FunPropMgr.ShowFunPropNotOpenTips(card);
 
     // ---- features ----
     public void OpenInviteUI() => Missing("invite window");
