@@ -116,6 +116,7 @@ public sealed class PayFeature : IGameApiFeature
             player = Credit(players, session.Uid, reward);
             services.GetService<FunProps.FunPropService>()?.Credit(session.Uid, reward);
             services.GetService<Events.Trade.FruitService>()?.Credit(session.Uid, reward);
+            services.GetService<Events.Rivalry.BountyService>()?.Credit(session.Uid, reward);
             int buys = Booked(store, session.Uid, product, count, now);
             return GameApiReply.Json(new JsonObject
             {

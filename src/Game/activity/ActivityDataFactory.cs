@@ -74,6 +74,7 @@ public static class ActivityDataFactory
         [ActivityName.StarUp] = new(Plain),
         [ActivityName.FightFriend] = new(json => new Raid.Attack.ActivityDataFightFriend(json)),
         [ActivityName.SuperGiftBag] = new(json => new Offers.ActDataSuperGiftBag(json)),
+        [ActivityName.ConstellationInvite] = new(json => new Game.Events.Rivalry.ActDataConstellationInvite(json), Platform.ReportSecondaryModuleID.ConstellationInvite),
     };
 
     private static readonly Dictionary<string, string> s_specialEntrances = new(StringComparer.Ordinal)

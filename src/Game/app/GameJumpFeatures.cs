@@ -85,7 +85,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public bool PetCanUseSkill(int petId) => Game.Pet.PetMgr.Instance?.GetData(petId).CanUseSkill ?? false;
     public bool OwnPet(int petId) => Game.Pet.PetMgr.Instance?.OwnPet(petId) ?? false;
     public void ShowVipPanel(VIPMgr.Source source, float delay) => VIPMgr.instance.ShowPanel(source, delay);
-    public IEnumerator ShowBadman(int tab) => MissingRoutine("bad-guys window");
+    public IEnumerator ShowBadman(int tab) => Events.Rivalry.UIBadman.Show(tab);
     public void ShowIslandUpgrade() => Game.Island.Build.UIIslandUpgrade.Show();
     public string? OpenTriplePayType =>
         ActivityCenterMgr.Instance?.GetActDataByID(Game.Offers.GiftBagMgr.TriplePayActivity) is Game.Offers.ActDataTriplePay { IsDone: false } chain ? chain.Type : null;
@@ -115,7 +115,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     }
     public void ShowRecruit() => Missing("recruitment");
     public IEnumerator EnterIslandChampionship() => Ranking.IslandChampionshipMgr.Instance?.Enter() ?? MissingRoutine("island championship");
-    public IEnumerator EnterConstellationInvite() => MissingRoutine("constellation invite");
+    public IEnumerator EnterConstellationInvite() => Events.Rivalry.ConstellationInviteMgr.Instance?.Enter() ?? MissingRoutine("constellation invite");
     public IEnumerator OpenGuardCardMainUI() => Game.Cards.UIGuardCardMain.OpenGuardCardMainUI();
     public IEnumerator OpenWishTree() => MissingRoutine("wish tree");
     public IEnumerator OpenGrowBox() => MissingRoutine("grow box");
