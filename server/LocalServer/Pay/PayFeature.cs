@@ -118,10 +118,12 @@ public sealed class PayFeature : IGameApiFeature
             services.GetService<Events.Trade.FruitService>()?.Credit(session.Uid, reward);
             services.GetService<Events.Rivalry.BountyService>()?.Credit(session.Uid, reward);
             int buys = Booked(store, session.Uid, product, count, now);
+            var totals = Totals(player, reward, product);
+            services.GetService<Events.Rivalry.BountyService>()?.AddTotal(session.Uid, reward, totals);
             return GameApiReply.Json(new JsonObject
             {
                 ["ret"] = 0, ["diamond"] = player.Diamond, ["money"] = player.Money, ["buyCount"] = buys,
-                ["data"] = Totals(player, reward, product),
+                ["data"] = totals,
             });
         }
 

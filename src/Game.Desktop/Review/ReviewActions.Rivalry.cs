@@ -9,6 +9,7 @@ using Game.UI.Windows;
 using Microsoft.Extensions.DependencyInjection;
 using BountyService = Server::LocalServer.Events.Rivalry.BountyService;
 using ConstellationService = Server::LocalServer.Events.Rivalry.ConstellationService;
+using RecruitService = Server::LocalServer.Events.Rivalry.RecruitService;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 
 namespace Game.Desktop.Review;
@@ -20,7 +21,7 @@ public sealed partial class ReviewActions
     /// A bot of the local server acts: "attack" (another bot attacks every target of the player's running bounties: one
     /// damaging shot, one destroying, one defended), "join N" (N bot friends, the invited first, join the player's room).
     /// </summary>
-    [ReviewAction("rivalry-bot", "attack|join N")]
+    [ReviewAction("rivalry-bot", "attack|join N|recruit")]
     private string? RivalryBot(string argument)
     {
         if (server()?.Local is not { } local) return "no local server runs";
@@ -52,6 +53,9 @@ public sealed partial class ReviewActions
                 Log.Info($"{joined} bots joined the room of {uid}", LogTag);
                 return joined > 0 ? null : "no bot could join the player's room";
             }
+            case "recruit":
+                return database.Transaction(() => local.Services.GetRequiredService<RecruitService>().BotAccepts(uid)) is null
+                    ? "no bot friend is free to become a recruit" : null;
             default:
                 return $"not a bot action: \"{argument}\"";
         }
@@ -78,6 +82,16 @@ public sealed partial class ReviewActions
         if (item is null) return "the row is not on screen";
         if (parts[1] == "wanted") item.OnWantedClick();
         else item.ShowResult();
+        return null;
+    }
+
+    /// <summary>The recruitment window opens on the real cards, as after its guide.</summary>
+    [ReviewAction("recruitment")]
+    private static string? Recruitment()
+    {
+        if (RecruitmentMgr.Instance is not { } recruits || UIManager.Instance is not { } windows) return "no recruitment manager";
+        recruits.isGuideFinish = true;
+        CoroutineProxy.Start(windows.OpenWin(WinID.UIRecruitment));
         return null;
     }
 

@@ -47,6 +47,7 @@ public static class ActivityDataFactory
         [ActivityName.PayCumulation] = new(json => new Offers.ActDataPayCumulation(json)),
         [ActivityName.NoticeBoard] = new(Plain),
         [ActivityName.ScenePayPackage] = new(json => new Offers.ActDataSceneGiftBag(json)),
+        ["recruitment"] = new(json => new Game.Events.Rivalry.ActDataRecruitment(json)),
         [ActivityName.ConstellationInvite] = new(Plain),
         [ActivityName.SingleRecharge] = new(Plain),
         [ActivityName.IslandChampion] = new(json => new Ranking.ActDataIslanChampion(json)),

@@ -113,7 +113,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
         if (Events.Trade.AdventureMgr.Instance is { } adventure) adventure.Enter();
         else Missing("adventure map");
     }
-    public void ShowRecruit() => Missing("recruitment");
+    public void ShowRecruit() => Events.Rivalry.RecruitmentMgr.Instance?.ShowRecruit();
     public IEnumerator EnterIslandChampionship() => Ranking.IslandChampionshipMgr.Instance?.Enter() ?? MissingRoutine("island championship");
     public IEnumerator EnterConstellationInvite() => Events.Rivalry.ConstellationInviteMgr.Instance?.Enter() ?? MissingRoutine("constellation invite");
     public IEnumerator OpenGuardCardMainUI() => Game.Cards.UIGuardCardMain.OpenGuardCardMainUI();

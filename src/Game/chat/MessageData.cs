@@ -113,6 +113,7 @@ public class MessageData
             case MessageDataType.PetRepair: return new Game.Pet.MessageData_PetRepair(item);
             case MessageDataType.Manta: return new Game.Pet.MessageData_Manta(item);
             case MessageDataType.Pet: return new Game.Pet.MessageData_Pet(item);
+            case MessageDataType.Recruitment: return new Game.Events.Rivalry.MessageData_Recruitment(item);
             case MessageDataType.WantedFinish: return new Game.Events.Rivalry.MessageData_WantedFinish(item);
             case MessageDataType.WantedByOthers: return new Game.Events.Rivalry.MessageData_WantedByOthers(item);
             case MessageDataType.SomeoneHelpWanted: return new Game.Events.Rivalry.MessageData_SomeoneHelpWanted(item);

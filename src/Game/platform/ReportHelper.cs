@@ -37,6 +37,7 @@ public enum ReportSecondaryModuleID
     SmartFeedback = 93,
     BetCard = 100,
     villain = 60,
+    recruitment = 76,
     ConstellationInvite = 82,
 }
 

@@ -39,6 +39,12 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
         if (add > 0) SetTokens(uid, (int)Math.Min(int.MaxValue, Tokens(uid) + add));
     }
 
+    /// <summary>A reply's totals name the tokens held when the reward gave some.</summary>
+    public void AddTotal(int uid, JsonArray reward, JsonObject totals)
+    {
+        if (reward.Any(entry => (string?)entry?["type"] == Token)) totals[Token] = Tokens(uid);
+    }
+
     /// <summary>One raider of the player: how often he attacked and robbed, since the time.</summary>
     public sealed record Raider(int Uid, string Name, int Picture, int Attacks, int Steals);
 
@@ -86,6 +92,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
 
     private JsonObject BountyRow(Bounty bounty, long now, int state)
     {
+        var raids = Raiders(bounty.Poster, 0).FirstOrDefault(raider => raider.Uid == bounty.Target);
         var heads = new JsonArray();
         foreach (var (star, picture) in Helpers(bounty.Id)) heads.Add(new JsonObject { ["star"] = star, ["cur_pic"] = picture, ["fbpic"] = "" });
         return new JsonObject
@@ -93,6 +100,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
             ["uid"] = bounty.Target.ToString(CultureInfo.InvariantCulture), ["name"] = bounty.TargetName, ["cur_pic"] = bounty.TargetPicture,
             ["expire"] = (int)Math.Clamp(bounty.EndsAt - now, 0, int.MaxValue), ["damage"] = bounty.Damage, ["destroy"] = bounty.Destroy,
             ["defense"] = bounty.Defense, ["state"] = state, ["attackList"] = heads, ["status"] = 0, ["star"] = 10 + bounty.Target % 40,
+            ["count"] = raids is null ? 0 : raids.Attacks + raids.Steals,
         };
     }
 

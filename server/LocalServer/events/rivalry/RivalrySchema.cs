@@ -59,5 +59,14 @@ public sealed class RivalrySchema : IStateSchema
         """,
         "CREATE TABLE IF NOT EXISTS player_signs (uid INTEGER PRIMARY KEY, sign INTEGER NOT NULL);",
         "CREATE TABLE IF NOT EXISTS room_invites (room INTEGER NOT NULL, uid INTEGER NOT NULL, PRIMARY KEY (room, uid));",
+        """
+        CREATE TABLE IF NOT EXISTS recruit_cards (
+            uid INTEGER NOT NULL,
+            type INTEGER NOT NULL,
+            friend INTEGER NOT NULL DEFAULT 0,
+            status INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (uid, type)
+        );
+        """,
     ];
 }

@@ -84,7 +84,7 @@ public static class BountyTemplates
                 .Box("Flag", Anchors.At(0, 0.5f), new Vector2(12, 0), new Vector2(24), flag => flag.Picture(SpritePaths.Star))
                 .Box("Name", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), name => name.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft))
                 .Hidden(), pivot: new Vector2(0, 0.5f))
-            .Box("Raids", Anchors.At(0, 0), new Vector2(118, 44), new Vector2(200, 32), raids => raids
+            .Box("Raids", Anchors.At(0, 0), new Vector2(118, 52), new Vector2(200, 32), raids => raids
                 .HorizontalList(12f, alignment: TextAnchor.MiddleLeft)
                 .Box("Attack", Anchors.Centre, Vector2.Zero, new Vector2(84, 32), attack => attack
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(30), icon => icon.Picture(RivalryContent.AttackSprite))
@@ -92,7 +92,7 @@ public static class BountyTemplates
                 .Box("Steal", Anchors.Centre, Vector2.Zero, new Vector2(84, 32), steal => steal
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(30), icon => icon.Picture(RivalryContent.StealSprite))
                     .Box("Num", Anchors.Stretch, new Vector2(18, 0), new Vector2(-36, 0), num => num.Value("0", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))), pivot: new Vector2(0, 0.5f))
-            .Box("Count", Anchors.At(0, 0), new Vector2(118, 16), new Vector2(220, 26), count => count.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+            .Box("Count", Anchors.At(0, 0), new Vector2(118, 22), new Vector2(220, 26), count => count.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
             .Box("Status", Anchors.At(1, 1), new Vector2(-96, -24), new Vector2(176, 28), status => status.Value("", Style.SmallSize, Style.Coral), pivot: new Vector2(0.5f, 0.5f))
             .Box("Btn", Anchors.At(1, 0.5f), new Vector2(-96, -4), SmallButton, btn => btn
                 .Picture(SpritePaths.ButtonGreen).Button()
@@ -131,22 +131,21 @@ public static class BountyTemplates
                 .Box("Heads", Anchors.Top, new Vector2(0, -540), new Vector2(480, 96), heads => heads
                     .Picture(SpritePaths.FrameInner)
                     .Box("Layout", Anchors.Stretch, Vector2.Zero, new Vector2(-16, -8), layout => layout.HorizontalList(8f, alignment: TextAnchor.MiddleCenter))
-                    .Child("Cell", cell => cell.Rect(Anchors.Centre, size: new Vector2(76, 88))
+                    .Child("Templates", templates => templates.Rect(Anchors.Centre).Hidden().Child("Cell", cell => cell.Rect(Anchors.Centre, size: new Vector2(76, 88))
                         .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (76, 88))
                         .Add<UIBadmanAssistHead>()
                         .Box("Head", Anchors.Top, new Vector2(0, -34), new Vector2(64), head => head.Picture(FriendsContent.HeadPath(HeadImage.DefaultHead)).Add<HeadImage>()
                             .Fill("Frame", f => f.Picture(SpritePaths.HeadFrame)))
                         .Box("Star", Anchors.Bottom, new Vector2(0, 10), new Vector2(76, 22), star => star.Value("0", Style.SmallSize, Style.Ink))
                         .Ref<UIBadmanAssistHead, HeadImage>("Head", (c, h) => c._head = h)
-                        .Ref<UIBadmanAssistHead, Text>("Star", (c, t) => c._star = t)
-                        .Hidden())
+                        .Ref<UIBadmanAssistHead, Text>("Star", (c, t) => c._star = t)))
                     .Add<AssistHeadDownload>()
-                    .Ref<AssistHeadDownload, SceneObject>("Cell", (d, o) => d.assistHeadPrefab = o)
+                    .Ref<AssistHeadDownload, SceneObject>("Templates/Cell", (d, o) => d.assistHeadPrefab = o)
                     .Ref<AssistHeadDownload, Transform>("Layout", (d, t) => d.layout = t))
                 .Box("Expire", Anchors.Bottom, new Vector2(0, 150), new Vector2(480, 40), expire => expire
                     .HorizontalList(10f, alignment: TextAnchor.MiddleCenter)
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(36), icon => icon.Picture(FunPropContent.TimeSprite))
-                    .Box("Prefix", Anchors.Centre, Vector2.Zero, new Vector2(200, 36), prefix => prefix.FitCaption("UI.BadGuys.result.expirePrefix", Style.SmallSize, Style.Hint, TextAnchor.MiddleRight))
+                    .Box("Prefix", Anchors.Centre, Vector2.Zero, new Vector2(170, 36), prefix => prefix.FitCaption("UI.BadGuys.result.expirePrefix", Style.SmallSize, Style.Hint, TextAnchor.MiddleRight))
                     .Box("Time", Anchors.Centre, Vector2.Zero, new Vector2(160, 36), time => time.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)))
                 .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: false)
             .Ref<UIBadmanResult, Text>("Content/Desc", (w, t) => w.desc = t)

@@ -37,6 +37,7 @@ public sealed class RivalryContent : IContentSet
         new(WinConfig.WinTemplatePathDict[WinID.UIWantedUse], BountyTemplates.Use),
         new(WinConfig.WinTemplatePathDict[WinID.UIWantedBuy], BountyTemplates.Buy),
         .. ConstellationTemplates.Templates,
+        .. RecruitmentTemplates.Templates,
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -59,6 +60,7 @@ public sealed class RivalryContent : IContentSet
         new(MedalSprite(1), SpriteDef.Icon("podium-winner", Finish.Gold, 96, shown: 48)),
         new(MedalSprite(2), SpriteDef.Icon("medal", Finish.Metal, 96, shown: 48)),
         new(MedalSprite(3), SpriteDef.Icon("sport-medal", Finish.Wood, 96, shown: 48)),
+        .. RecruitmentTemplates.Sprites,
     ];
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>

@@ -135,4 +135,31 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         Assert.Equal(0, (int)Post(ConstellationFeature.JoinPath, $"horoscope=4&roomID={room}&inviteUid={first.Uid}", other)["ret"]!);
         Assert.Equal(ConstellationService.SignNotMatch, (int)Post(ConstellationFeature.JoinPath, "horoscope=5&roomID=0&inviteUid=0", other)["ret"]!);
     }
+
+    [Fact]
+    public void A_bot_friend_lands_on_the_first_empty_card_is_confirmed_earns_on_coin_prizes_and_can_be_dismissed()
+    {
+        var player = _server.NewPlayer(energy: 10);
+        var friends = Services.GetRequiredService<LocalServer.Friends.FriendStore>();
+        friends.Befriend(player.Uid, 900002, 2, 0);
+        var recruits = Services.GetRequiredService<RecruitService>();
+        var database = Services.GetRequiredService<GameDatabase>();
+        var detail = Post(RecruitFeature.DetailPath, "id=recruitment", player);
+        Assert.Equal((4, 0), (detail["data"]!.AsArray().Count, (int)detail["data"]![0]!["fUid"]!));
+        Assert.Null(recruits.Buff(player.Uid, 10_000));
+
+        var pushed = database.Transaction(() => recruits.BotAccepts(player.Uid))!;
+        Assert.Null(database.Transaction(() => recruits.BotAccepts(player.Uid)));
+        Assert.Equal((900002, 1), ((int)pushed["fUid"]!, (int)pushed["type"]!));
+        Assert.Equal(RecruitService.StatusActive, (int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["status"]!);
+
+        Assert.Equal(RecruitService.NotOnCard, (int)Post(RecruitFeature.SurePath, "fUid=900003", player)["ret"]!);
+        Assert.Equal(0, (int)Post(RecruitFeature.SurePath, "fUid=900002", player)["ret"]!);
+        var buff = recruits.Buff(player.Uid, 10_000)!;
+        Assert.Equal((1, 10_000L * RecruitService.Rates[0] / 100), ((int)buff["type"]!, (long)buff["value"]!));
+
+        Assert.Equal(0, (int)Post(RecruitFeature.UnActivePath, "fUid=900002", player)["ret"]!);
+        Assert.Equal((0, 0), ((int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["fUid"]!,
+            (int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["status"]!));
+    }
 }
