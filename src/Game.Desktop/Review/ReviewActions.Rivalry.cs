@@ -69,14 +69,15 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>Row N (from 0) of the bad-guys window's shown tab: "wanted" presses its wanted button, "result" its result button.</summary>
-    [ReviewAction("badguys-row", "N wanted|result")]
+    /// <summary>Row N (from 0, or "live": the first on whom a bounty can be posted) of the bad-guys window's shown tab: "wanted" presses its wanted button, "result" its result button.</summary>
+    [ReviewAction("badguys-row", "N|live wanted|result")]
     private static string? BadGuysRow(string argument)
     {
         var parts = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int index)) return $"not a row and button: \"{argument}\"";
         if (UIManager.Instance?.GetWinInstance(WinID.UIBadman) is not UIBadman { IsOpened: true } window || window.Datas is not { } datas) return "the bad-guys window shows no list";
         var rows = datas.GetListFromIndex(window.SelectedTab);
+        int index = parts.Length == 2 && parts[0] == "live" ? rows.FindIndex(row => row.status == BadGuysData.StatusCanWanted) : -1;
+        if (parts.Length != 2 || index < 0 && !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out index)) return $"not a row and button: \"{argument}\"";
         if (index >= rows.Count) return $"the tab has {rows.Count} rows";
         var item = window.SceneObject.GetComponentsInChildren<BadmanListItem>(false).FirstOrDefault(r => r.data == rows[index]);
         if (item is null) return "the row is not on screen";

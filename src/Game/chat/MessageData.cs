@@ -114,6 +114,7 @@ public class MessageData
             case MessageDataType.Manta: return new Game.Pet.MessageData_Manta(item);
             case MessageDataType.Pet: return new Game.Pet.MessageData_Pet(item);
             case MessageDataType.Recruitment: return new Game.Events.Rivalry.MessageData_Recruitment(item);
+            case MessageDataType.ConstellationInvite: return new Game.Events.Rivalry.MessageData_ConstellationInvite(item);
             case MessageDataType.WantedFinish: return new Game.Events.Rivalry.MessageData_WantedFinish(item);
             case MessageDataType.WantedByOthers: return new Game.Events.Rivalry.MessageData_WantedByOthers(item);
             case MessageDataType.SomeoneHelpWanted: return new Game.Events.Rivalry.MessageData_SomeoneHelpWanted(item);

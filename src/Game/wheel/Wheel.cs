@@ -222,7 +222,6 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
                 break;
         }
         recruitmentBuff = type == WheelItemType.Money ? JsonUtils.GetJson(data, "buff") : null;
-        if (recruitmentBuff is not null && Events.Rivalry.RecruitmentMgr.Instance is { } recruits) recruits.StartRoutine(recruits.ParaseEarnings(recruitmentBuff, 1.5f));
         bool destinyEnergy = type == WheelItemType.Destiny && WheelDestinyMgr.Instance?.GetDestinyType() == WheelDestinyType.Tili;
         bool effectShowsEnergy = type == WheelItemType.Energy || destinyEnergy || (type == WheelItemType.Shield && energyDiff >= 1);
         if (!effectShowsEnergy) EnergyEvents.Add(tili);

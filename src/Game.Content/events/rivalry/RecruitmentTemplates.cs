@@ -44,7 +44,7 @@ public static class RecruitmentTemplates
             .Popup(PopupType.Scale)
             .PopupFrame("Content", new Vector2(600, 1000), "UI.Recruitment.Title", frame =>
             {
-                frame.Box("Desc", Anchors.Top, new Vector2(0, -130), new Vector2(500, 70), desc => desc.Caption("", Style.SmallSize));
+                frame.Box("Desc", Anchors.Top, new Vector2(-30, -130), new Vector2(430, 70), desc => desc.Caption("", Style.SmallSize));
                 frame.Box("Time", Anchors.Top, new Vector2(0, -185), new Vector2(320, 36), time => time
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(20, 0), new Vector2(32), icon => icon.Picture(FunPropContent.TimeSprite))
                     .Box("Text", Anchors.Stretch, new Vector2(20, 0), new Vector2(-44, 0), text => text.Value("", Style.SmallSize, Style.Ink)));

@@ -109,6 +109,7 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
     public const string ActivityId = "recruitment";
     public const string TipPath = "ActivityCenter/Recruitment/UIRecruitmentTip";
     public const float CardGapSeconds = 0.1f;
+    public const float SpinTipSeconds = 1.5f, RaidTipSeconds = 2f;
     public static readonly System.Numerics.Vector3 TipPosition = new(-160f, -320f, 0f);
 
     public RecruitData recruitData = new();

@@ -142,6 +142,7 @@ public sealed class UIRecruitment : UIWin
 
     private IEnumerator Countdown()
     {
+        _timeGo?.SetActive(false);
         if (ActivityCenterMgr.Instance?.GetActDataByID(RecruitmentMgr.ActivityId) is not ActDataRecruitment act || act.IsDone) yield break;
         if (!act.IsShowLeftSecond)
         {

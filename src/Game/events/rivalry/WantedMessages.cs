@@ -55,3 +55,26 @@ public sealed class MessageData_FriendsWanted : MessageData
         msg = MessageKindTexts.Text("UI.msg.friendIssueWanted", ShowWantedName);
     }
 }
+
+/// <summary>Friends invited the player to their sign rooms: the entry leads to the chat list.</summary>
+public sealed class MessageData_ConstellationInvite : MessageData
+{
+    public MessageData_ConstellationInvite(MessageCenterMessageItem item) : base(item, true)
+    {
+        msg = MessageKindTexts.Text("UI.ConstellationInvite.MessageCenter");
+        headPic = "horoscope";
+    }
+
+    public override string ShowName => MessageKindTexts.Text("UI.ConstellationInvite.MessageCenter.Title");
+
+    public override bool IsShowHandleButton() => true;
+
+    public override string GetHandleButtonText() => MessageKindTexts.Text("UI.DailyTask.btnGo");
+
+    /// <summary>The friends window on its chat list; the message centre closes.</summary>
+    public override void OnClickHandleButton(Action<bool>? getRewardCallback)
+    {
+        Game.Core.CoroutineProxy.Start(Game.Friends.UIMyFriends.Show(Game.Friends.UIMyFriends.showType.chatList, true));
+        Game.UI.Windows.UIManager.Instance?.CloseWin(Game.UI.Windows.WinID.UIMessageCenter);
+    }
+}
