@@ -9,6 +9,7 @@ public sealed class RecruitFeature : IGameApiFeature
     public const string SurePath = "recruitment/sure";
     public const string UnActivePath = "recruitment/unActive";
     public const string SpinPath = "zhuanpan/play/";
+    public const string ShareCheckPath = "share/Check";
 
     public void AddServices(IServiceCollection services) => services.AddSingleton<RecruitService>();
 
@@ -19,6 +20,10 @@ public sealed class RecruitFeature : IGameApiFeature
         router.Register(DetailPath, request => request.Form["id"] == RecruitService.Id
             ? BountyFeature.Answer(request, (uid, _) => recruits.Detail(uid))
             : before?.Invoke(request) ?? router.Unanswered(request));
+        var checkBefore = router.Find(ShareCheckPath);
+        router.Register(ShareCheckPath, request => request.Form["type"] == RecruitService.Id
+            ? BountyFeature.Answer(request, (_, _) => RecruitService.ShareRewards())
+            : checkBefore?.Invoke(request) ?? router.Unanswered(request));
         router.Register(SurePath, request => BountyFeature.Answer(request, recruits.Sure));
         router.Register(UnActivePath, request => BountyFeature.Answer(request, recruits.UnActive));
         router.Observe(SpinPath, (request, reply) =>

@@ -74,6 +74,21 @@ public sealed class RecruitService(GameDatabase database, FriendStore friends, P
         return message;
     }
 
+    /// <summary>"share/Check" of "recruitment": the invitation's and the messenger share's rewards, none given yet.</summary>
+    public static JsonObject ShareRewards() => new()
+    {
+        ["ret"] = 0,
+        ["data"] = new JsonArray([.. new[] { ("fb", 10L), ("message", 5L) }.Select(share => (JsonNode)new JsonObject
+        {
+            ["rewardCount"] = 0,
+            ["cfg"] = new JsonObject
+            {
+                ["name"] = share.Item1, ["channel"] = share.Item1, ["rewardLimit"] = 1,
+                ["rewardList"] = new JsonArray(new JsonObject { ["type"] = "diamond", ["num"] = share.Item2 }),
+            },
+        })]),
+    };
+
     /// <summary>A coin prize's earning of the first working card, as the spin reply's "buff"; null without one.</summary>
     public JsonObject? Buff(int uid, long coins)
     {

@@ -173,13 +173,14 @@ public static class RecruitmentTemplates
 
     /// <summary>"ActivityCenter/Recruitment/UIRecruitmentTip": the friend's head, what his card earned and the amount, on a small panel.</summary>
     public static TemplateBuilder Tip() =>
-        TemplateBuilder.Node("UIRecruitmentTip").Rect(Anchors.Centre, size: new Vector2(300, 96))
+        TemplateBuilder.Node("UIRecruitmentTip").Rect(Anchors.Centre, size: new Vector2(340, 96))
             .Picture(SpritePaths.FrameInner)
             .Add<RecruitmentTip>()
             .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(72), head => head
                 .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead)).Add<HeadImage>()
                 .Fill("Frame", f => f.Picture(SpritePaths.HeadFrame)))
-            .Box("Desc", Anchors.At(0, 1), new Vector2(96, -28), new Vector2(196, 30), desc => desc.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+            .Box("Desc", Anchors.At(0, 1), new Vector2(96, -28), new Vector2(236, 30), desc => desc.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)
+                .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMinSize) = (true, 14)), pivot: new Vector2(0, 0.5f))
             .Box("Coin", Anchors.At(0, 0), new Vector2(112, 30), new Vector2(30), coin => coin.Picture(SpritePaths.Coin))
             .Box("Amount", Anchors.At(0, 0), new Vector2(132, 30), new Vector2(160, 34), amount => amount.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
             .Ref<RecruitmentTip, HeadImage>("Head", (t, h) => t._heagImg = h)

@@ -36,6 +36,7 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
     [Fact]
     public async Task Raiders_are_listed_with_their_counts_and_a_token_posts_one_bounty_per_target()
     {
+        _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1)); // the bounties of other tests on the bots end
         var player = _server.NewPlayer(energy: 10);
         var raid = (await Services.GetRequiredService<BotRaid>().RaidAsync(player.Uid))!;
 
@@ -65,6 +66,7 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
     [Fact]
     public async Task A_hunted_bounty_counts_each_result_keeps_each_hunter_once_tells_the_poster_and_tells_its_end()
     {
+        _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1)); // the bounties of other tests on the bots end
         var player = _server.NewPlayer(energy: 10);
         var raid = (await Services.GetRequiredService<BotRaid>().RaidAsync(player.Uid))!;
         var database = Services.GetRequiredService<GameDatabase>();
@@ -147,6 +149,7 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         var detail = Post(RecruitFeature.DetailPath, "id=recruitment", player);
         Assert.Equal((4, 0), (detail["data"]!.AsArray().Count, (int)detail["data"]![0]!["fUid"]!));
         Assert.Null(recruits.Buff(player.Uid, 10_000));
+        Assert.Equal(["fb", "message"], Post(RecruitFeature.ShareCheckPath, "type=recruitment", player)["data"]!.AsArray().Select(r => (string?)r!["cfg"]!["channel"]));
 
         var pushed = database.Transaction(() => recruits.BotAccepts(player.Uid))!;
         Assert.Null(database.Transaction(() => recruits.BotAccepts(player.Uid)));
