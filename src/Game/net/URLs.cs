@@ -75,8 +75,6 @@ public class URLs
     public const string ActionList = "action/get/";
     public const string ActionReward = "action/reward/";
     public const string ActionDetail = "action/detail/";
-    public const string RecruitmentSure = "recruitment/sure";
-    public const string RecruitmentUnActive = "recruitment/unActive";
     public const string ActionRecommend = "action/recommend/";
     public const string SystemReward = "reward/action/";
     public const string UserBackReward = "backUser/reward/";

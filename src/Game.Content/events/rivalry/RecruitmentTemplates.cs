@@ -171,18 +171,21 @@ public static class RecruitmentTemplates
             .Ref<UIRecruitmentCard, Text>("Content/Job/Status", (w, t) => w._recruitStatusText = t)
             .Configure(node => node.GetComponent<UIRecruitmentCard>()!._icons = [.. Types.Select(type => SpriteCatalogue.Create(IconPath(type, true)))]);
 
+    /// <summary>The tip's width: at its place (160 left of the middle) it keeps clear of the left edge of the narrowest screen.</summary>
+    public const float TipWidth = 300f;
+
     /// <summary>"ActivityCenter/Recruitment/UIRecruitmentTip": the friend's head, what his card earned and the amount, on a small panel.</summary>
     public static TemplateBuilder Tip() =>
-        TemplateBuilder.Node("UIRecruitmentTip").Rect(Anchors.Centre, size: new Vector2(340, 96))
+        TemplateBuilder.Node("UIRecruitmentTip").Rect(Anchors.Centre, size: new Vector2(TipWidth, 96))
             .Picture(SpritePaths.FrameInner)
             .Add<RecruitmentTip>()
-            .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(72), head => head
+            .Box("Head", Anchors.At(0, 0.5f), new Vector2(44, 0), new Vector2(64), head => head
                 .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead)).Add<HeadImage>()
                 .Fill("Frame", f => f.Picture(SpritePaths.HeadFrame)))
-            .Box("Desc", Anchors.At(0, 1), new Vector2(96, -28), new Vector2(236, 30), desc => desc.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)
+            .Box("Desc", Anchors.At(0, 1), new Vector2(84, -28), new Vector2(206, 30), desc => desc.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)
                 .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMinSize) = (true, 14)), pivot: new Vector2(0, 0.5f))
-            .Box("Coin", Anchors.At(0, 0), new Vector2(112, 30), new Vector2(30), coin => coin.Picture(SpritePaths.Coin))
-            .Box("Amount", Anchors.At(0, 0), new Vector2(132, 30), new Vector2(160, 34), amount => amount.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+            .Box("Coin", Anchors.At(0, 0), new Vector2(100, 30), new Vector2(30), coin => coin.Picture(SpritePaths.Coin))
+            .Box("Amount", Anchors.At(0, 0), new Vector2(120, 30), new Vector2(170, 34), amount => amount.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
             .Ref<RecruitmentTip, HeadImage>("Head", (t, h) => t._heagImg = h)
             .Ref<RecruitmentTip, Text>("Desc", (t, x) => t._recruitDescText = x)
             .Ref<RecruitmentTip, Text>("Amount", (t, x) => t._addGoldCoinNumText = x)

@@ -214,7 +214,7 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
 
     public IEnumerator ActiveRecruit(RecruitCardData card, Action<bool>? callback)
     {
-        var operation = Post(URLs.RecruitmentSure, card);
+        var operation = Post(URLs.ActiveRecruitcard, card);
         yield return operation;
         bool ok = JsonUtils.GetRequestRet(operation.GetJsonData()) == 0;
         if (ok) card.recruitCardStatus = RecruitCardStatus.Working;
@@ -223,7 +223,7 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
 
     public IEnumerator FireRecruit(RecruitCardData card, Action<bool>? callback)
     {
-        var operation = Post(URLs.RecruitmentUnActive, card);
+        var operation = Post(URLs.FireRecruitment, card);
         GameStateUtils.ActiveLoadingUntil(() => operation.isDone);
         yield return operation;
         bool ok = JsonUtils.GetRequestRet(operation.GetJsonData()) == 0;

@@ -41,9 +41,9 @@ public sealed class RecruitmentTests : IDisposable
         _recruits.SetCards(Cards((1, 900001, 1), (2, 900002, 2)));
         var fresh = _recruits.recruitData.GetRecruitCardData(RecruitCardType.Majormodo);
         var placed = _recruits.recruitData.GetRecruitCardData(RecruitCardType.Bodyguard);
-        _scene.Answer(Game.Net.URLs.RecruitmentSure, """{"ret":0}""");
+        _scene.Answer(Game.Net.URLs.ActiveRecruitcard, """{"ret":0}""");
         int dismissals = 0;
-        _scene.Answer(Game.Net.URLs.RecruitmentUnActive, _ => dismissals++ == 0 ? """{"ret":5}""" : """{"ret":0}""");
+        _scene.Answer(Game.Net.URLs.FireRecruitment, _ => dismissals++ == 0 ? """{"ret":5}""" : """{"ret":0}""");
         var results = new List<bool>();
 
         _scene.Run(_recruits.ActiveRecruit(fresh, results.Add));
@@ -55,7 +55,7 @@ public sealed class RecruitmentTests : IDisposable
         Assert.Equal(RecruitCardStatus.Working, fresh.recruitCardStatus);
         Assert.Equal((900002, RecruitCardStatus.Working), refused);
         Assert.Equal((-1, RecruitCardStatus.None), (placed.uid, placed.recruitCardStatus));
-        Assert.Equal("900001", _scene.Posted(Game.Net.URLs.RecruitmentSure).Single()["fUid"]);
+        Assert.Equal("900001", _scene.Posted(Game.Net.URLs.ActiveRecruitcard).Single()["fUid"]);
     }
 
     [Theory]
