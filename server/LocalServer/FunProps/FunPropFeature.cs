@@ -27,16 +27,24 @@ public sealed class FunPropFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var cards = services.GetRequiredService<FunPropService>();
-        router.Register(DetailPath, request => Answer(request, (uid, _) => cards.Detail(uid)));
-        router.Register(UsePath, request => Answer(request, cards.Use));
-        router.Register(CheckPath, request => Answer(request, cards.Check));
-        router.Register(UmbrellaPath, request => Answer(request, cards.UseUmbrella));
-        router.Register(SosPath, request => Answer(request, cards.SendSos));
-        router.Register(FriendListPath, request => Answer(request, (uid, _) => cards.FriendList(uid)));
-        router.Register(UserDetailPath, request => Answer(request, cards.UserDetail));
+        router.Register(DetailPath, request => Answer(request, cards, (uid, _) => cards.Detail(uid)));
+        router.Register(UsePath, request => Answer(request, cards, cards.Use));
+        router.Register(CheckPath, request => Answer(request, cards, cards.Check));
+        router.Register(UmbrellaPath, request => Answer(request, cards, cards.UseUmbrella));
+        router.Register(SosPath, request => Answer(request, cards, cards.SendSos));
+        router.Register(FriendListPath, request => Answer(request, cards, (uid, _) => cards.FriendList(uid)));
+        router.Register(UserDetailPath, request => Answer(request, cards, cards.UserDetail));
         router.Register(MercyPath, request => Answer(request, cards.AcceptMercy));
     }
 
     private static GameApiReply Answer(GameApiRequest request, Func<int, FormBody, JsonObject> answer) =>
         GameApiReply.Json(request.Session is { } session ? answer(session.Uid, request.Form) : new JsonObject { ["ret"] = FunPropService.NotLoggedIn });
+
+    // The player's own card requests first settle his protections that ran out of time.
+    private static GameApiReply Answer(GameApiRequest request, FunPropService cards, Func<int, FormBody, JsonObject> answer) =>
+        Answer(request, (uid, form) =>
+        {
+            cards.SettleEnded(uid);
+            return answer(uid, form);
+        });
 }

@@ -275,6 +275,23 @@ public sealed class FunPropService(FunPropStore store, FunPropIslandKeys islandK
         return fire;
     }
 
+    /// <summary>
+    /// Protections of the player that ran out of time are settled once: each protector reads that his protection of
+    /// the friends (named, with their count) is used up, each protected friend that the friend's protection ended.
+    /// </summary>
+    public void SettleEnded(int uid)
+    {
+        long now = Now;
+        var ended = store.TakeEnded(uid, now);
+        foreach (var group in ended.GroupBy(link => link.Protector))
+        {
+            var friendsProtected = group.Select(link => link.Protected).ToList();
+            TellProtect(group.Key, MyProtectionSpent, friendsProtected[0], "", string.Join('|', friendsProtected.Select(NameOf)), friendsProtected.Count, now);
+            foreach (int friend in friendsProtected) TellProtect(friend, FriendProtectionSpent, group.Key, "", "", 0, now);
+        }
+        if (ended.Count > 0) logger.LogInformation("{Count} protections of player {Uid} ran out of time", ended.Count, uid);
+    }
+
     private void TellOwner(int owner, FunPropCard card, string msgType, int messageType, int other, string otherName, int picture, long coins, long now)
     {
         messages.Send(owner, new StoredMessage(messageType, 0, other, otherName, picture, "", "", "", coins, now), notify: false);

@@ -70,6 +70,22 @@ public sealed class FunPropStore(GameDatabase database)
             ("$a", protector), ("$b", protectedUid), ("$end", endsAt));
     });
 
+    /// <summary>Takes out the protections of the player, on either side, that ended by <paramref name="now"/> and gives them back.</summary>
+    public IReadOnlyList<(int Protector, int Protected, long EndsAt)> TakeEnded(int uid, long now) => database.Write((connection, transaction) =>
+    {
+        var ended = new List<(int, int, long)>();
+        using (var command = GameDatabase.Command(connection, transaction,
+            "SELECT protector, protected, ends_at FROM protect_links WHERE (protector = $uid OR protected = $uid) AND ends_at <= $now ORDER BY ends_at, protected",
+            ("$uid", uid), ("$now", now)))
+        using (var row = command.ExecuteReader())
+        {
+            while (row.Read()) ended.Add((row.GetInt32(0), row.GetInt32(1), row.GetInt64(2)));
+        }
+        GameDatabase.Execute(connection, transaction, "DELETE FROM protect_links WHERE (protector = $uid OR protected = $uid) AND ends_at <= $now",
+            ("$uid", uid), ("$now", now));
+        return (IReadOnlyList<(int, int, long)>)ended;
+    });
+
     public void Unlink(int protector, int protectedUid) => database.Write((connection, transaction) =>
     {
         GameDatabase.Execute(connection, transaction, "DELETE FROM protect_links WHERE protector = $a AND protected = $b", ("$a", protector), ("$b", protectedUid));

@@ -28,6 +28,7 @@ public static class PayCatalog
         ("item", Product(5, "isles.item.mercy", "80", [("mercy", 1)])),
         ("item", Product(5, "isles.item.police", "80", [("police", 1)])),
         ("item", Product(5, "isles.item.umbrella", "100", [("umbrella", 1)])),
+        ("item", Product(5, "isles.item.tongjiling", "60", [("tongjiling", 1)])),
         ("guardCardBox", Product(6, "isles.cardbox.money", "300000", [("guardCardBox", 1)])),
         ("guardCardBox", Product(7, "isles.cardbox.diamond", "80", [("guardCardBox", 1)])),
         .. Enumerable.Range(1, 5).Select(kind => ("other", Product(5, "isles.item.fruit" + kind, FruitPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), [("fruit", 1)], param: kind))),

@@ -116,11 +116,14 @@ public sealed class PayFeature : IGameApiFeature
             player = Credit(players, session.Uid, reward);
             services.GetService<FunProps.FunPropService>()?.Credit(session.Uid, reward);
             services.GetService<Events.Trade.FruitService>()?.Credit(session.Uid, reward);
+            services.GetService<Events.Rivalry.BountyService>()?.Credit(session.Uid, reward);
             int buys = Booked(store, session.Uid, product, count, now);
+            var totals = Totals(player, reward, product);
+            services.GetService<Events.Rivalry.BountyService>()?.AddTotal(session.Uid, reward, totals);
             return GameApiReply.Json(new JsonObject
             {
                 ["ret"] = 0, ["diamond"] = player.Diamond, ["money"] = player.Money, ["buyCount"] = buys,
-                ["data"] = Totals(player, reward, product),
+                ["data"] = totals,
             });
         }
 

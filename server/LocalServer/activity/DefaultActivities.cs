@@ -28,6 +28,8 @@ public static class DefaultActivities
         new("adventure", "5", 12, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "62"),
         new("fruit", "5", 13, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "82"),
         new("slingshot", "5", 14, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "15"),
+        new("horoscope", "5", 15, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "69"), // the sign rooms
+        new("recruitment", "5", 16, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "63"), // the recruit cards
         new("superWheel", "", 40, 3, now, now + 365 * Day, false), // opens the super wheel; it has no entrance of its own
         new("funway", "8", 10, 3, now, now + 365 * Day, false, Stay: true), // the rivalry cards' strip, on the island view
         // The recharge events: each one's period is its record's (their features keep the players' progress per period).

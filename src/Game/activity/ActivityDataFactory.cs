@@ -47,6 +47,7 @@ public static class ActivityDataFactory
         [ActivityName.PayCumulation] = new(json => new Offers.ActDataPayCumulation(json)),
         [ActivityName.NoticeBoard] = new(Plain),
         [ActivityName.ScenePayPackage] = new(json => new Offers.ActDataSceneGiftBag(json)),
+        ["recruitment"] = new(json => new Game.Events.Rivalry.ActDataRecruitment(json)),
         [ActivityName.ConstellationInvite] = new(Plain),
         [ActivityName.SingleRecharge] = new(Plain),
         [ActivityName.IslandChampion] = new(json => new Ranking.ActDataIslanChampion(json)),
@@ -74,6 +75,7 @@ public static class ActivityDataFactory
         [ActivityName.StarUp] = new(Plain),
         [ActivityName.FightFriend] = new(json => new Raid.Attack.ActivityDataFightFriend(json)),
         [ActivityName.SuperGiftBag] = new(json => new Offers.ActDataSuperGiftBag(json)),
+        [ActivityName.ConstellationInvite] = new(json => new Game.Events.Rivalry.ActDataConstellationInvite(json), Platform.ReportSecondaryModuleID.ConstellationInvite),
     };
 
     private static readonly Dictionary<string, string> s_specialEntrances = new(StringComparer.Ordinal)

@@ -20,6 +20,7 @@ public enum ReportEntranceClickModuleID
     pic = 48,
     taskCenter = 57,
     villain = 60,
+    recruitment = 76,
     payCumulation = 70,
     payPackageLoop = 71,
     payPackageContinuous = 73,

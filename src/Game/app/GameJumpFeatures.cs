@@ -55,7 +55,14 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void ShowActFinishTip(string activityId) =>
         TopTip.Show(StringUtils.Format(Language.GetText("Activity.Tips.HasOver"), Language.GetText("ActivityName.Name." + activityId)));
 
-    public bool IsFunPropOpen(FunPropType card) => FunPropMgr.Instance?.IsFunPropOpen(card, true) ?? false;
+    public bool IsFunPropOpen(FunPropType card, bool showTips)
+    {
+        if (FunPropMgr.Instance is { } props) return props.IsFunPropOpen(card, showTips);
+        if (showTips) FunPropMgr.ShowFunPropNotOpenTips(card);
+        return false;
+    }
+
+    public void ShowFunPropNotOpenTips(FunPropType card) => FunPropMgr.ShowFunPropNotOpenTips(card);
 
     // ---- features ----
     public void OpenInviteUI() => Missing("invite window");
@@ -78,7 +85,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public bool PetCanUseSkill(int petId) => Game.Pet.PetMgr.Instance?.GetData(petId).CanUseSkill ?? false;
     public bool OwnPet(int petId) => Game.Pet.PetMgr.Instance?.OwnPet(petId) ?? false;
     public void ShowVipPanel(VIPMgr.Source source, float delay) => VIPMgr.instance.ShowPanel(source, delay);
-    public IEnumerator ShowBadman(int tab) => MissingRoutine("bad-guys window");
+    public IEnumerator ShowBadman(int tab) => Events.Rivalry.UIBadman.Show(tab);
     public void ShowIslandUpgrade() => Game.Island.Build.UIIslandUpgrade.Show();
     public string? OpenTriplePayType =>
         ActivityCenterMgr.Instance?.GetActDataByID(Game.Offers.GiftBagMgr.TriplePayActivity) is Game.Offers.ActDataTriplePay { IsDone: false } chain ? chain.Type : null;
@@ -106,9 +113,9 @@ public sealed class GameJumpFeatures : IJumpFeatures
         if (Events.Trade.AdventureMgr.Instance is { } adventure) adventure.Enter();
         else Missing("adventure map");
     }
-    public void ShowRecruit() => Missing("recruitment");
+    public void ShowRecruit() => Events.Rivalry.RecruitmentMgr.Instance?.ShowRecruit();
     public IEnumerator EnterIslandChampionship() => Ranking.IslandChampionshipMgr.Instance?.Enter() ?? MissingRoutine("island championship");
-    public IEnumerator EnterConstellationInvite() => MissingRoutine("constellation invite");
+    public IEnumerator EnterConstellationInvite() => Events.Rivalry.ConstellationInviteMgr.Instance?.Enter() ?? MissingRoutine("constellation invite");
     public IEnumerator OpenGuardCardMainUI() => Game.Cards.UIGuardCardMain.OpenGuardCardMainUI();
     public IEnumerator OpenWishTree() => MissingRoutine("wish tree");
     public IEnumerator OpenGrowBox() => MissingRoutine("grow box");

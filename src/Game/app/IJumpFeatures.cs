@@ -33,7 +33,8 @@ public interface IJumpFeatures
     void ShowActFinishTip(string activityId);
 
     /// <summary>Whether the rivalry card is open; when it is not, the card's not-open tip shows.</summary>
-    bool IsFunPropOpen(FunPropType card);
+    bool IsFunPropOpen(FunPropType card, bool showTips);
+    void ShowFunPropNotOpenTips(FunPropType card);
 
     // ---- features ----
     void OpenInviteUI();

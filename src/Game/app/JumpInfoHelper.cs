@@ -190,7 +190,7 @@ public static class JumpInfoHelper
     }
 
     private static IEnumerator? IfCardOpen(IJumpFeatures f, FunPropType card, Func<IEnumerator?> then) =>
-        f.IsFunPropOpen(card) ? then() : null;
+        f.IsFunPropOpen(card, true) ? then() : null;
 
     // ---- steps ----
 

@@ -113,6 +113,12 @@ public class MessageData
             case MessageDataType.PetRepair: return new Game.Pet.MessageData_PetRepair(item);
             case MessageDataType.Manta: return new Game.Pet.MessageData_Manta(item);
             case MessageDataType.Pet: return new Game.Pet.MessageData_Pet(item);
+            case MessageDataType.Recruitment: return new Game.Events.Rivalry.MessageData_Recruitment(item);
+            case MessageDataType.ConstellationInvite: return new Game.Events.Rivalry.MessageData_ConstellationInvite(item);
+            case MessageDataType.WantedFinish: return new Game.Events.Rivalry.MessageData_WantedFinish(item);
+            case MessageDataType.WantedByOthers: return new Game.Events.Rivalry.MessageData_WantedByOthers(item);
+            case MessageDataType.SomeoneHelpWanted: return new Game.Events.Rivalry.MessageData_SomeoneHelpWanted(item);
+            case MessageDataType.FriendsWanted: return new Game.Events.Rivalry.MessageData_FriendsWanted(item);
             case MessageDataType.MercyProp: return new Game.Events.Rivalry.MessageData_MercyProp(item);
             case MessageDataType.PoliceProp: return new Game.Events.Rivalry.MessageData_PoliceProp(item);
             case MessageDataType.ProtectProp: return new Game.Events.Rivalry.MessageData_ProtectProp(item);

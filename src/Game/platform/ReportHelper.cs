@@ -3,7 +3,7 @@ using Game.Net;
 
 namespace Game.Platform;
 
-public enum ReportPrimaryModuleID { none = 0, action = 1, build = 3, pay = 6, dungeon = 7, family = 10, play = 12, friend = 15, fastPay = 28 }
+public enum ReportPrimaryModuleID { none = 0, action = 1, build = 3, pay = 6, dungeon = 7, family = 10, play = 12, friend = 15, chat = 26, fastPay = 28 }
 
 public enum ReportSecondaryModuleID
 {
@@ -36,6 +36,9 @@ public enum ReportSecondaryModuleID
     IndentMission = 95,
     SmartFeedback = 93,
     BetCard = 100,
+    villain = 60,
+    recruitment = 76,
+    ConstellationInvite = 82,
 }
 
 public enum ReportOperationType
@@ -53,7 +56,7 @@ public enum ReportOperationType
 public enum ReportAction
 {
     Click = 1, PanelExposure = 2, Enter = 3, Order = 4, PaySucc = 10, QuickBuy = 12, ClickTrade = 13, ClickPay = 14, EntranceExposure = 15, ClickEntrance = 16,
-    AddFriendSucc = 18, SingleRechargeLottery = 22, SingleRechargeMoney = 23, SingleRechargeDiscount = 24, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37, ClickGradingRecords = 39,
+    AddFriendSucc = 18, SingleRechargeLottery = 22, WorldChat = 25, ConstellationInviteAddFriend = 26, PrivateChat = 27, UnionChat = 28, SendWorldChat = 30, SetConstellation = 31, SingleRechargeMoney = 23, SingleRechargeDiscount = 24, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37, ClickGradingRecords = 39,
 }
 
 /// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>

@@ -99,6 +99,8 @@ public sealed partial class WheelEffect : ScriptBehaviour
         switch (resultInfo.targetItem.type)
         {
             case WheelItemType.Money:
+                if (Wheel.Instance?.recruitmentBuff is { } buff && Game.Events.Rivalry.RecruitmentMgr.Instance is { } recruits)
+                    recruits.StartRoutine(recruits.ParaseEarnings(buff, Game.Events.Rivalry.RecruitmentMgr.SpinTipSeconds));
                 yield return MoneySequence(resultInfo);
                 break;
             case WheelItemType.Energy:

@@ -71,12 +71,14 @@ internal sealed class FakeJumpFeatures : IJumpFeatures
     public bool IsActivityShow(string activityId) => !Inactive.Contains(activityId);
     public void ShowActFinishTip(string activityId) => Note("over tip " + activityId);
 
-    public bool IsFunPropOpen(FunPropType card)
+    public bool IsFunPropOpen(FunPropType card, bool showTips)
     {
         if (!ClosedCards.Contains(card)) return true;
-        Note("card tip " + card);
+        if (showTips) ShowFunPropNotOpenTips(card);
         return false;
     }
+
+    public void ShowFunPropNotOpenTips(FunPropType card) => Note("card tip " + card);
 
     public void OpenInviteUI() => Note("invite");
     public IEnumerator ShowMapAerialView() => Routine("map");

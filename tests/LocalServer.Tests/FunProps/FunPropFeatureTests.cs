@@ -190,6 +190,33 @@ public sealed class FunPropFeatureTests(FunPropServerFixture fixture) : IClassFi
     }
 
     [Fact]
+    public void Protections_that_run_out_of_time_are_told_once_to_the_protector_naming_the_friends_and_to_each_friend()
+    {
+        var protector = Player();
+        var first = Player();
+        var second = Player();
+        Befriend(protector, first);
+        Befriend(protector, second);
+        Post(FunPropFeature.UmbrellaPath, $"fuid={first.Uid}", protector);
+        Post(FunPropFeature.UmbrellaPath, $"fuid={second.Uid}", protector);
+        Post(FunPropFeature.DetailPath, "", protector);
+        Assert.Empty(ProtectEntries(protector));
+
+        _server.Clock.Advance(TimeSpan.FromSeconds(FunPropRules.ProtectSeconds + 1));
+        Post(FunPropFeature.DetailPath, "", protector);
+        Post(FunPropFeature.DetailPath, "", protector);
+        Post(FunPropFeature.FriendListPath, "", first);
+
+        var spent = Services.GetRequiredService<MessageCenterService>().Get(protector.Uid).MessageList
+            .Where(item => item.Type == FunPropService.ProtectMessage)
+            .Select(item => pb.MessageCenterMessageItemProtectProp.Parser.ParseFrom(item.SpecData)).Single();
+        Assert.Equal(((uint)FunPropService.MyProtectionSpent, 2u, 2), (spent.SubType, spent.Count, spent.Names.Count));
+        Assert.Equal([FunPropService.BeUsed, FunPropService.FriendProtectionSpent], ProtectEntries(first));
+        Assert.Equal([FunPropService.BeUsed, FunPropService.FriendProtectionSpent], ProtectEntries(second));
+        Assert.Equal(0, (int)Post(FunPropFeature.DetailPath, "", first)["umbrella"]!["type"]!);
+    }
+
+    [Fact]
     public void A_protection_that_answers_the_friends_call_for_help_reads_so_in_his_messages()
     {
         var protector = Player();

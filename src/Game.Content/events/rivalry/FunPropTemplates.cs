@@ -20,12 +20,13 @@ public static class FunPropTemplates
     private static readonly Vector2 ButtonSize = new(220, 80);
 
     /// <summary>
-    /// "Common/MainEntrance/MainEntranceItem_FunProp": the "Icon" button and, under it, the folded "CardAnchor" strip with
-    /// the "Mercy", "Police" and "Protect" buttons.
+    /// "Common/MainEntrance/MainEntranceItem_FunProp": the "Icon" button and, beside it, the folded "CardAnchor" strip with
+    /// the "Mercy", "Police" and "Protect" buttons. The strip unfolds to the right, along the screen's top, so that it
+    /// covers neither the entrances below it nor the ad balloon.
     /// </summary>
     public static TemplateBuilder Entrance()
     {
-        float stripHeight = 3 * CardButtonSize + 2 * CardSpacing;
+        float stripWidth = 3 * CardButtonSize + 2 * CardSpacing;
         return TemplateBuilder.Node("MainEntranceItem_FunProp")
             .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + 24f))
             .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (EntranceSize, EntranceSize + 24f))
@@ -35,13 +36,16 @@ public static class FunPropTemplates
                 .Box("Picture", Anchors.Centre, Vector2.Zero, new Vector2(64), picture => picture.Picture(FunPropContent.EntranceSprite)), pivot: new Vector2(0.5f, 1f))
             .Box("Name", Anchors.Top, new Vector2(0, -EntranceSize), new Vector2(110, 24), name => name
                 .FitCaption("FunProp.Entrance.name", Style.SmallSize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea), pivot: new Vector2(0.5f, 1f))
-            .Box("CardAnchor", Anchors.Top, new Vector2(0, -(EntranceSize + 28f)), new Vector2(EntranceSize, stripHeight), strip => strip
-                .VerticalList(CardSpacing, configure: list => list.ChildAlignment = TextAnchor.UpperCenter)
+            .Box("CardAnchor", Anchors.At(1, 1), new Vector2(StripGap, -4f), new Vector2(stripWidth, CardButtonSize), strip => strip
+                .HorizontalList(CardSpacing, alignment: TextAnchor.UpperLeft)
                 .Include(CardButton<FunPropEntrance_Mercy>(FunPropType.Mercy))
                 .Include(CardButton<FunPropEntrance_Police>(FunPropType.Police))
                 .Include(CardButton<FunPropEntrance_Protect>(FunPropType.Protect))
-                .Configure(node => node.Transform.LocalScale = new Vector3(1f, 0f, 1f)), pivot: new Vector2(0.5f, 1f));
+                .Configure(node => node.Transform.LocalScale = new Vector3(0f, 1f, 1f)), pivot: new Vector2(0f, 1f));
     }
+
+    /// <summary>The room between the entrance and its unfolded strip.</summary>
+    public const float StripGap = 12f;
 
     private static TemplateBuilder CardButton<TEntrance>(FunPropType type) where TEntrance : FunPropEntrance, new()
     {
@@ -92,7 +96,8 @@ public static class FunPropTemplates
             frame.Box("Tip", Anchors.Top, new Vector2(0, -325), new Vector2(480, 70), tip => tip.Caption("", Style.SmallSize));
             Grant(frame, "Time", FunPropContent.TimeSprite, -390);
             Grant(frame, "Count", FunPropContent.UsesSprite, -436);
-            frame.Box("Diamonds", Anchors.Bottom, new Vector2(0, 140), new Vector2(420, 36), text => text.Value("", Style.SmallSize, Style.Ink))
+            frame.Box("CountDown", Anchors.Bottom, new Vector2(0, 178), new Vector2(420, 32), text => text.Value("", Style.SmallSize, Style.Hint).Hidden())
+                .Box("Diamonds", Anchors.Bottom, new Vector2(0, 140), new Vector2(420, 36), text => text.Value("", Style.SmallSize, Style.Ink))
                 .Box("BuyBtn", Anchors.Bottom, new Vector2(0, 70), ButtonSize, button => button
                     .Picture(SpritePaths.ButtonGreen).Button()
                     .Box("Diamond", Anchors.At(0, 0.5f), new Vector2(46, 0), new Vector2(44), icon => icon.Picture(SpritePaths.Diamond))
@@ -103,6 +108,7 @@ public static class FunPropTemplates
             .Ref<UIFunPropBuy, Text>("Content/Time/Text", (window, text) => window.text_time = text)
             .Ref<UIFunPropBuy, Text>("Content/Count/Text", (window, text) => window.text_effectiveCount = text)
             .Ref<UIFunPropBuy, Text>("Content/Diamonds", (window, text) => window._textRemainDiamond = text)
+            .Ref<UIFunPropBuy, Text>("Content/CountDown", (window, text) => window._countDown = text)
             .Ref<UIFunPropBuy, Text>("Content/BuyBtn/Price", (window, text) => window._priceText = text)
             .Ref<UIFunPropBuy, Button>("Content/BuyBtn", (window, button) => window._btnBuy = button);
 

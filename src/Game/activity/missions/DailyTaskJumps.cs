@@ -49,7 +49,7 @@ public static class DailyTaskJumps
             "ranKFriShare" or "rankBeyondFri" => f.OpenWin(WinID.LeaderboardPanel, true),
             "viewFriLand" => Then(f.OpenWin(WinID.LeaderboardPanel, true), () => ShowToptip(taskId)),
             "building" or "cost_money" or "useMiniShield" or "starUp" => ByType(JumpType.BuildIsland),
-            "useUmbrella" or "sendUmbrella" => f.IsFunPropOpen(FunPropType.Protect) ? f.RequestProtectPropFriendList() : Nothing(),
+            "useUmbrella" or "sendUmbrella" => Card(f, FunPropType.Protect, f.RequestProtectPropFriendList),
             "sendSlingShot" => Act(() => Core.EventCenter.Invoke(Core.EventNames.VezirOrivEnter)),
             "worldChat" => f.OpenWin(WinID.ChatCenter),
             "friend_gift" or "freeEnergy" => f.ShowMyFriends(UIMyFriends.showType.none),
@@ -68,8 +68,8 @@ public static class DailyTaskJumps
                 : Act(() => ActivityCenterMgr.ShowActNotOpenTip(ActivityName.LuckReward)),
             "disableBoom" => ByType(JumpType.Island),
             "share" => Act(() => ShowToptip(taskId)),
-            "usePolice" => f.IsFunPropOpen(FunPropType.Police) ? Act(() => f.ShowFunPropDetail(FunPropType.Police)) : Nothing(),
-            "useMercy" => f.IsFunPropOpen(FunPropType.Mercy) ? Act(() => f.ShowFunPropDetail(FunPropType.Mercy)) : Nothing(),
+            "usePolice" => Card(f, FunPropType.Police, () => Act(() => f.ShowFunPropDetail(FunPropType.Police))),
+            "useMercy" => Card(f, FunPropType.Mercy, () => Act(() => f.ShowFunPropDetail(FunPropType.Mercy))),
             "bind" => f.OpenWin(WinID.SettingsPanel),
             "friendComing" => InviteMgr.Instance is { } invites && !invites.HasGetAllSendReward() ? Act(f.OpenInviteUI) : Act(() => ShowToptip(taskId)),
             "gameCenter" => Global.loginType switch
@@ -95,6 +95,10 @@ public static class DailyTaskJumps
         var puzzle = ActivityCenterMgr.Instance?.GetActDataByID(ActivityName.Pic);
         return FucUnlockMgr.Instance?.IsActOpen(puzzle?.Id ?? ActivityName.Pic, false) ?? true ? f.EnterPuzzle() : f.OpenWin(WinID.UIFucUnlock, ActivityName.Pic);
     }
+
+    // A rivalry card's task goes there at once while the card is open, else shows the card's closed toast once.
+    private static IEnumerator Card(IJumpFeatures f, FunPropType card, Func<IEnumerator> then) =>
+        f.IsFunPropOpen(card, false) ? then() : Act(() => f.ShowFunPropNotOpenTips(card));
 
     private static IEnumerator ByType(JumpType type) => JumpInfoHelper.Jump(type, JumpFormType.DailyTask);
 

@@ -14,17 +14,15 @@ using Game.MainScene;
 namespace Game.Events.Rivalry;
 
 /// <summary>
-/// The cards' entrance: a button that unfolds a strip with one button per open card (0.3 s); any press while the
-/// strip is fully open folds it 0.1 s later. Each card button is refreshed once a second.
+/// The cards' entrance: a button that unfolds a strip beside it with one button per open card (0.3 s); any press while
+/// the strip is fully open folds it 0.1 s later. Each card button is refreshed once a second.
 /// </summary>
 public sealed class MainEntranceItem_FunProp : MainEntranceItem
 {
     public const float FoldSeconds = 0.3f;
     public const float HideDelaySeconds = 0.1f;
 
-    private RectTransform? _rectTrans, _cardAnchorTrans;
-    private LayoutElement? _itemLayout;
-    private float _originHeight;
+    private RectTransform? _cardAnchorTrans;
     private readonly List<FunPropEntrance> _entranceList = [];
 
     public IReadOnlyList<FunPropEntrance> Entrances => _entranceList;
@@ -35,9 +33,6 @@ public sealed class MainEntranceItem_FunProp : MainEntranceItem
 
     private void InitUI()
     {
-        _itemLayout = SceneObject.GetComponent<LayoutElement>();
-        _rectTrans = Trans as RectTransform;
-        _originHeight = _itemLayout?.PreferredHeight ?? 0f;
         for (int i = 0; i < Trans.ChildCount; i++)
         {
             var child = Trans.GetChild(i);
@@ -76,8 +71,7 @@ public sealed class MainEntranceItem_FunProp : MainEntranceItem
         if (!visible && _cardAnchorTrans is { } anchor)
         {
             Tweens.Kill(anchor);
-            anchor.LocalScale = new Vector3(1f, 0f, 1f);
-            if (_itemLayout is { } layout) layout.PreferredHeight = _originHeight;
+            anchor.LocalScale = new Vector3(0f, 1f, 1f);
         }
         for (int i = 0; i < Trans.ChildCount; i++) Trans.GetChild(i).SceneObject.SetActive(visible);
     }
@@ -99,7 +93,7 @@ public sealed class MainEntranceItem_FunProp : MainEntranceItem
 
     public void OnClick()
     {
-        if (_cardAnchorTrans is not { } anchor || anchor.LocalScale.Y != 0f) return;
+        if (_cardAnchorTrans is not { } anchor || anchor.LocalScale.X != 0f) return;
         ActivityDataFactory.ReportEntranceClick(ActivityPosition.IslandTopLeft, ReportEntranceClickModuleID.PropCardEntence);
         ChangeCardVisiable(true);
     }
@@ -119,13 +113,7 @@ public sealed class MainEntranceItem_FunProp : MainEntranceItem
     {
         if (_cardAnchorTrans is not { } anchor) return;
         Tweens.Kill(anchor);
-        anchor.TweenScaleY(isShow ? 1f : 0f, FoldSeconds);
-        if (_itemLayout is not { } layout || _rectTrans is not { } rect) return;
-        float height = isShow ? anchor.Rect.Height + _originHeight : _originHeight;
-        layout.TweenPreferredSize(new Vector2(rect.Rect.Width, height), FoldSeconds).OnUpdate(() =>
-        {
-            if (Trans.Parent is RectTransform parent) LayoutRebuilder.ForceRebuildLayoutImmediate(parent);
-        });
+        anchor.TweenScaleX(isShow ? 1f : 0f, FoldSeconds);
     }
 }
 

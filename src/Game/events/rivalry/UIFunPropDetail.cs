@@ -6,7 +6,9 @@ using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
+using Game.Platform;
 using Game.Platform.Stats;
+using Game.Shop.Purchase;
 using Game.Shop.Catalogue;
 using Game.Shop.Trade;
 using Game.Social;
@@ -198,20 +200,63 @@ public abstract class UIFunPropDetail : UIWin
     }
 }
 
-/// <summary>The buy window: the card, what one activation gives, the diamonds held and the price; a buy of this card's item turns into its use window.</summary>
+/// <summary>
+/// The buy window: the card, what one activation gives, the diamonds held and the price; a buy of this card's item
+/// turns into its use window. While the shop's item offers run, their time left shows, and the price is read again
+/// when they end. Showing the window and pressing buy are reported to the statistics.
+/// </summary>
 public sealed class UIFunPropBuy : UIFunPropDetail
 {
-    public Text? _textRemainDiamond, _tip, _funPropNameText, _priceText;
+    public Text? _textRemainDiamond, _tip, _funPropNameText, _priceText, _countDown;
     public Button? _btnBuy;
+    private int _offerLeft;
 
     protected override void OnAwake()
     {
         base.OnAwake();
         EventCenter.AddListener(EventNames.TradeGoodsSucc, ShowOnTradeSuccess);
-        _btnBuy?.OnClick.AddListener(OnEnsureBtnClick);
+        _btnBuy?.OnClick.AddListener(OnBuyClick);
     }
 
     protected override void OnWinDestroy() => EventCenter.RemoveListener(EventNames.TradeGoodsSucc, ShowOnTradeSuccess);
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        if (_parms is not null) Report(ReportAction.PanelExposure);
+    }
+
+    public void OnBuyClick()
+    {
+        Report(ReportAction.ClickTrade);
+        OnEnsureBtnClick();
+    }
+
+    /// <summary>A statistics record of this window with the card's property; the pay statistics take the card's modules as the current operation.</summary>
+    public void Report(ReportAction action)
+    {
+        if (PropType is not { } prop) return;
+        var modules = CardModules();
+        PayReportCache.SetOperation(modules);
+        ReportHelper.ReportAction(new FunPropCardReport(action, modules.module3, prop.GetPropertyName()));
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpened || _parms is null) return;
+        RefreshCountDown();
+    }
+
+    /// <summary>The time left of the shop's item offers, hidden when none runs; the price is read again the moment they end.</summary>
+    public void RefreshCountDown()
+    {
+        int left = PaymentData.GetRemainTime(ShopGroupKey.Item);
+        if (_offerLeft > 0 && left <= 0) RefreshPrice();
+        _offerLeft = left;
+        if (_countDown is null) return;
+        _countDown.SceneObject.SetActive(left > 0);
+        if (left > 0) _countDown.Value = StringUtils.Format(Language.GetText("FunProp.Detail.offerEnds"), Utils.GetCountdownString(left, "hh:mm:ss"));
+    }
 
     public override void SetView()
     {
@@ -228,6 +273,8 @@ public sealed class UIFunPropBuy : UIFunPropDetail
         SetCard();
         if (_tip is not null) _tip.Value = Language.GetText("FunProp.Detail.Buy." + _parms.text);
         RefreshPrice();
+        _offerLeft = 0;
+        RefreshCountDown();
     }
 
     public void RefreshPrice()

@@ -238,6 +238,8 @@ public sealed partial class AttackController : ScriptBehaviour
         if (attackResultData.hasTotalMoney) Global.userData.Money.realValue = attackResultData.totalMoney;
         if (UISkillSelector.isUsingPet) PetMgr.Instance?.GetData(UISkillSelector.usingId).UseSkill(attackResultData.petJson);
         RecordTask(attackResultData);
+        if (attackResultData.recruitEarningsJson is { } buff && Events.Rivalry.RecruitmentMgr.Instance is { } recruits)
+            StartRoutine(recruits.ParaseEarnings(buff, Events.Rivalry.RecruitmentMgr.RaidTipSeconds));
     }
 
     public void StartShoot(StartPlayAttackParams _)

@@ -224,4 +224,8 @@ public enum WinID
     UIIslandAdventureTips = 218,
     UIBetNewLevelTip = 219,
     UIGuideDownloadPanel = 220,
+    UIBadman = 250,
+    UIBadmanResult = 251,
+    UIWantedBuy = 252,
+    UIWantedUse = 253,
 }

@@ -3,6 +3,7 @@ using Game.Activity.Missions;
 using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
+using Game.Events.Rivalry;
 using Game.I18n;
 using Game.MainScene;
 using Game.Tests.Activity.Unlock;
@@ -67,6 +68,19 @@ public sealed class DailyTaskJumpsTests : IDisposable
         _features.Calls.Clear();
         Assert.Equal("", Go("sharkSkill"));
         Assert.Equal("Attack with the shark", Assert.Single(TopTip.Shown).Message);
+    }
+
+    [Theory]
+    [InlineData("useMercy", false, "card detail Mercy")]
+    [InlineData("usePolice", false, "card detail Police")]
+    [InlineData("sendUmbrella", false, "protect list")]
+    [InlineData("useMercy", true, "card tip Mercy")]
+    [InlineData("useUmbrella", true, "card tip Protect")]
+    public void A_card_task_opens_its_card_or_tells_once_that_the_card_is_closed(string taskId, bool closed, string calls)
+    {
+        if (closed) _features.ClosedCards.UnionWith([FunPropType.Mercy, FunPropType.Police, FunPropType.Protect]);
+
+        Assert.Equal(calls, Go(taskId));
     }
 
     [Fact]

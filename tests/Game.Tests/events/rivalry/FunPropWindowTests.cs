@@ -84,6 +84,30 @@ public sealed class FunPropWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_buy_window_reports_itself_and_its_buy_and_counts_the_item_offer_down_then_reads_the_full_price()
+    {
+        _scene.Detail();
+        Game.Shop.Catalogue.PaymentData.Parse(JsonData.Parse("""
+            {"list":{"item":[{"buyType":5,"pid":"isles.item.mercy","price":"80","disNum":20,"buyItem":[{"type":"mercy","num":1}]}]},
+             "disPayExpire":{"4":10}}
+            """));
+        for (int i = 0; i < 2; i++) _scene.Answer(Game.Platform.ReportHelper.ReportActivePath, """{"ret":0}""");
+        var window = Make<UIFunPropBuy>(FunPropTemplates.Buy());
+        var reports = () => _scene.Posted(Game.Platform.ReportHelper.ReportActivePath).Select(form => JsonData.Parse(form["content"]))
+            .Select(content => (JsonUtils.GetInt(content, "action"), JsonUtils.GetInt(content, "third_module"), JsonUtils.GetString(content, "prop_id"))).ToList();
+
+        window.Open(null, new UIFunPropDetail.FunPropDetailParms(_scene.Cards.GetFunPropData(FunPropType.Mercy), null));
+        _scene.Host.StepSeconds(0.5f);
+        var running = (window._countDown!.SceneObject.ActiveSelf, window._countDown.Value, window._priceText!.Value);
+        _scene.Host.StepSeconds(10f);
+
+        Assert.Equal((true, "Offer ends in 00:00:10", "60"), running);
+        Assert.Equal((false, "80"), (window._countDown.SceneObject.ActiveSelf, window._priceText.Value));
+        window.OnBuyClick();
+        Assert.Equal([(2, UIFunPropDetail.FunPropCardModule, "mercy"), (13, UIFunPropDetail.FunPropCardModule, "mercy")], reports());
+    }
+
+    [Fact]
     public void The_card_picture_fills_its_frame_whatever_the_sprite_size()
     {
         _scene.Detail();

@@ -212,7 +212,7 @@ public sealed class PushDispatchTests : IDisposable
         { """{"msgType":"nobleMoney", "money":4321}""", s => Global.userData.Money.Value == 4321 ? 1 : 0 },
         { """{"msgType":"trade_send", "modName":"fruit", "params":[7, 1, 2]}""", _ => Game.Chat.UIInform.Shown.Count(i => i is Game.Events.Trade.InformDataTradeSystem) },
         { """{"msgType":"trade_exchange", "modName":"fruit", "params":[7, 8, 3, 1, 0]}""", _ => Game.Chat.UIInform.Shown.Count(i => i is Game.Events.Trade.InformDataTradeSystem) },
-        { """{"msgType":"recruitment", "type":1}""", s => s.Recruitment.recruits.Count },
+        { """{"msgType":"recruitment", "type":1}""", s => s.Recruitment.recruitData.recruitCardActiveDataList.Count },
         { """{"msgType":"bankrupt", "bkLevel":1}""", _ => BrokeProtectCache.Instance.Level },
         { """{"msgType":"starComp"}""", s => s.Championship.LastTipRank == IslandChampionshipMgr.JoinChampionshipMark ? 1 : 0 },
         { """{"msgType":"callback"}""", s => s.Missions.DailyCount("friendBack") },

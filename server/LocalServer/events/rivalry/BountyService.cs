@@ -1,0 +1,210 @@
+using System.Globalization;
+using LocalServer.Chat;
+using LocalServer.GameApi;
+using LocalServer.Raid.Attack;
+using LocalServer.State;
+
+namespace LocalServer.Events.Rivalry;
+
+/// <summary>
+/// The bad guys and bounties: who attacked and robbed a player (from the raid logs, this week and all time), the
+/// bounties he posted with their results, and his wanted tokens. A bounty spends one token and runs a day and a bit.
+/// </summary>
+public sealed class BountyService(GameDatabase database, PlayerStore players, AttackStore attacks, MessageCenterService messages,
+    TimeProvider clock, ILogger<BountyService> logger)
+{
+    public const string Token = "tongjiling";
+    public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201, NotLoggedIn = 1;
+    public const int StartingTokens = 0;
+    public const long BountySeconds = 90_249, WeekSeconds = 7 * 86_400, FinishedKept = 7 * 86_400;
+    public const int StatusCanWanted = 1, StatusOnWanted = 2;
+    public const int WantedFinishMessage = 1, WantedByOthersMessage = 7, SomeoneHelpWantedMessage = 8, FriendsWantedMessage = 9;
+
+    private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public int Tokens(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT count FROM wanted_tokens WHERE uid = $uid", ("$uid", uid));
+        return command.ExecuteScalar() is long count ? (int)count : StartingTokens;
+    });
+
+    private void SetTokens(int uid, int count) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction,
+            "INSERT INTO wanted_tokens (uid, count) VALUES ($uid, $n) ON CONFLICT (uid) DO UPDATE SET count = $n", ("$uid", uid), ("$n", Math.Max(0, count))));
+
+    /// <summary>Tokens bought in the shop join the count.</summary>
+    public void Credit(int uid, JsonArray reward)
+    {
+        long add = reward.Where(entry => (string?)entry?["type"] == Token).Sum(entry => (long?)entry?["num"] ?? 0);
+        if (add > 0) SetTokens(uid, (int)Math.Min(int.MaxValue, Tokens(uid) + add));
+    }
+
+    /// <summary>A reply's totals name the tokens held when the reward gave some.</summary>
+    public void AddTotal(int uid, JsonArray reward, JsonObject totals)
+    {
+        if (reward.Any(entry => (string?)entry?["type"] == Token)) totals[Token] = Tokens(uid);
+    }
+
+    /// <summary>One raider of the player: how often he attacked and robbed, since the time.</summary>
+    public sealed record Raider(int Uid, string Name, int Picture, int Attacks, int Steals);
+
+    public IReadOnlyList<Raider> Raiders(int victim, long since) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            """
+            SELECT r.raider, COALESCE(b.name, ''), COALESCE(b.pic, 1), SUM(r.a), SUM(r.s), MAX(r.at) FROM (
+                SELECT attacker AS raider, 1 AS a, 0 AS s, at FROM attack_log WHERE victim = $uid AND at >= $since
+                UNION ALL SELECT thief, 0, 1, at FROM steal_log WHERE victim = $uid AND at >= $since) r
+            LEFT JOIN attack_bots b ON b.uid = r.raider GROUP BY r.raider ORDER BY MAX(r.at) DESC
+            """, ("$uid", victim), ("$since", since));
+        using var row = command.ExecuteReader();
+        var list = new List<Raider>();
+        while (row.Read()) list.Add(new Raider(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4)));
+        return list;
+    });
+
+    public sealed record Bounty(int Id, int Poster, int Target, string TargetName, int TargetPicture, long EndsAt, int Damage, int Destroy, int Defense);
+
+    private IReadOnlyList<Bounty> Bounties(string where, params (string Name, object? Value)[] args) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT id, poster, target, target_name, target_pic, ends_at, damage, destroy, defense FROM bounties WHERE " + where + " ORDER BY ends_at DESC", args);
+        using var row = command.ExecuteReader();
+        var list = new List<Bounty>();
+        while (row.Read())
+            list.Add(new Bounty(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetString(3), row.GetInt32(4), row.GetInt64(5),
+                row.GetInt32(6), row.GetInt32(7), row.GetInt32(8)));
+        return list;
+    });
+
+    public IReadOnlyList<Bounty> Running(int poster) => Bounties("poster = $p AND ends_at > $now", ("$p", poster), ("$now", Now));
+
+    public IReadOnlyList<Bounty> RunningOn(int target) => Bounties("target = $t AND ends_at > $now", ("$t", target), ("$now", Now));
+
+    private IReadOnlyList<(int Star, int Picture)> Helpers(int bounty) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT star, pic FROM bounty_helpers WHERE bounty = $b ORDER BY rowid", ("$b", bounty));
+        using var row = command.ExecuteReader();
+        var list = new List<(int, int)>();
+        while (row.Read()) list.Add((row.GetInt32(0), row.GetInt32(1)));
+        return list;
+    });
+
+    private JsonObject BountyRow(Bounty bounty, long now, int state)
+    {
+        var raids = Raiders(bounty.Poster, 0).FirstOrDefault(raider => raider.Uid == bounty.Target);
+        var heads = new JsonArray();
+        foreach (var (star, picture) in Helpers(bounty.Id)) heads.Add(new JsonObject { ["star"] = star, ["cur_pic"] = picture, ["fbpic"] = "" });
+        return new JsonObject
+        {
+            ["uid"] = bounty.Target.ToString(CultureInfo.InvariantCulture), ["name"] = bounty.TargetName, ["cur_pic"] = bounty.TargetPicture,
+            ["expire"] = (int)Math.Clamp(bounty.EndsAt - now, 0, int.MaxValue), ["damage"] = bounty.Damage, ["destroy"] = bounty.Destroy,
+            ["defense"] = bounty.Defense, ["state"] = state, ["attackList"] = heads, ["status"] = 0, ["star"] = 10 + bounty.Target % 40,
+            ["count"] = raids is null ? 0 : raids.Attacks + raids.Steals,
+        };
+    }
+
+    private JsonObject RaiderRow(Raider raider, bool wanted) => new()
+    {
+        ["uid"] = raider.Uid.ToString(CultureInfo.InvariantCulture), ["name"] = raider.Name, ["cur_pic"] = raider.Picture, ["fbpic"] = "",
+        ["attack"] = raider.Attacks, ["steal"] = raider.Steals, ["count"] = raider.Attacks + raider.Steals,
+        ["status"] = wanted ? StatusOnWanted : StatusCanWanted, ["star"] = 10 + raider.Uid % 40, ["islandGrade"] = 0,
+        ["sex"] = raider.Uid % 2 == 0 ? "m" : "f",
+    };
+
+    /// <summary>"tongji/list/": the tokens, the bounties posted (running and lately finished), who wants the player, and his raiders.</summary>
+    public JsonObject List(int uid)
+    {
+        long now = Now;
+        TellFinished(uid, now);
+        var data = new JsonObject { [Token] = Tokens(uid) };
+        data["tjData"] = new JsonArray([.. Running(uid).Select(b => (JsonNode)BountyRow(b, now, 11))]);
+        data["tjResult"] = new JsonArray([.. Bounties("poster = $p AND ends_at <= $now AND ends_at > $since", ("$p", uid), ("$now", now), ("$since", now - FinishedKept))
+            .Select(b => (JsonNode)BountyRow(b, now, 11))]);
+        if (RunningOn(uid).FirstOrDefault() is { } onMe && players.Find(onMe.Poster) is { } poster)
+            data["beitongji"] = new JsonObject
+            {
+                ["uid"] = poster.Uid.ToString(CultureInfo.InvariantCulture), ["name"] = poster.Name, ["cur_pic"] = poster.Picture,
+                ["status"] = StatusCanWanted, ["star"] = poster.Stars, ["expire"] = (int)Math.Max(0, onMe.EndsAt - now),
+            };
+        var wanted = new HashSet<int>(database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT DISTINCT target FROM bounties WHERE ends_at > $now", ("$now", now));
+            using var row = command.ExecuteReader();
+            var list = new List<int>();
+            while (row.Read()) list.Add(row.GetInt32(0));
+            return list;
+        }));
+        data["list"] = new JsonObject
+        {
+            ["week"] = new JsonArray([.. Raiders(uid, now - WeekSeconds).Select(r => (JsonNode)RaiderRow(r, wanted.Contains(r.Uid)))]),
+            ["total"] = new JsonArray([.. Raiders(uid, 0).Select(r => (JsonNode)RaiderRow(r, wanted.Contains(r.Uid)))]),
+        };
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
+    // Each bounty of the player that ended is told to him once.
+    private void TellFinished(int uid, long now)
+    {
+        foreach (var bounty in Bounties("poster = $p AND ends_at <= $now AND told = 0", ("$p", uid), ("$now", now)))
+        {
+            messages.Send(uid, new StoredMessage(WantedFinishMessage, 0, bounty.Target, bounty.TargetName, bounty.TargetPicture, bounty.TargetName, "", "", 0, now), notify: false);
+            database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction, "UPDATE bounties SET told = 1 WHERE id = $id", ("$id", bounty.Id)));
+        }
+    }
+
+    /// <summary>"tongji/use/": one token for a bounty on "puid"; none left 128213, the target wanted already 128202.</summary>
+    public JsonObject Use(int uid, FormBody form)
+    {
+        int target = form.GetInt("puid");
+        var known = attacks.Bots().FirstOrDefault(bot => bot.Uid == target);
+        string name = known.Name ?? players.Find(target)?.Name ?? "";
+        if (target <= 0 || target == uid || name.Length == 0) return new JsonObject { ["ret"] = UnknownTarget };
+        int tokens = Tokens(uid);
+        if (tokens < 1) return new JsonObject { ["ret"] = NoTokenLeft, [Token] = 0 };
+        if (RunningOn(target).Count > 0) return new JsonObject { ["ret"] = AlreadyWanted, [Token] = tokens };
+        long now = Now;
+        SetTokens(uid, tokens - 1);
+        int picture = known.Uid == target ? known.Picture : players.Find(target)?.Picture ?? 1;
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            "INSERT INTO bounties (poster, target, target_name, target_pic, posted_at, ends_at) VALUES ($p, $t, $n, $pic, $now, $end)",
+            ("$p", uid), ("$t", target), ("$n", name), ("$pic", picture), ("$now", now), ("$end", now + BountySeconds)));
+        if (players.Find(uid) is { } poster && players.Find(target) is not null)
+            messages.Send(target, new StoredMessage(WantedByOthersMessage, 0, uid, poster.Name, poster.Picture, "", "", "", 0, now));
+        logger.LogInformation("Player {Uid} posted a bounty on {Target}", uid, target);
+        return new JsonObject { ["ret"] = 0, [Token] = tokens - 1 };
+    }
+
+    /// <summary>
+    /// Another player attacks a bounty's target: the result counts (a shot that did damage, destroyed or was defended),
+    /// the attacker joins the heads, and the poster hears of it. False when no bounty runs on the target.
+    /// </summary>
+    public bool Hunt(int target, int hunter, string result, int hunterStar, int hunterPicture)
+    {
+        long now = Now;
+        var running = RunningOn(target);
+        if (running.Count == 0) return false;
+        string column = result switch { "destroy" => "destroy", "defense" => "defense", _ => "damage" };
+        foreach (var bounty in running)
+        {
+            database.Write((connection, transaction) =>
+            {
+                GameDatabase.Execute(connection, transaction, $"UPDATE bounties SET {column} = {column} + 1 WHERE id = $id", ("$id", bounty.Id));
+                GameDatabase.Execute(connection, transaction, "INSERT OR IGNORE INTO bounty_helpers (bounty, uid, star, pic) VALUES ($b, $u, $s, $p)",
+                    ("$b", bounty.Id), ("$u", hunter), ("$s", hunterStar), ("$p", hunterPicture));
+            });
+            messages.Send(bounty.Poster, new StoredMessage(SomeoneHelpWantedMessage, 0, hunter, NameOf(hunter), hunterPicture, bounty.TargetName, "", "", 0, now));
+        }
+        return true;
+    }
+
+    private string NameOf(int uid) => players.Find(uid)?.Name ?? attacks.Bots().FirstOrDefault(bot => bot.Uid == uid).Name ?? "";
+
+    /// <summary>The bounty's target name of a stored entry for the message centre ("tName"), and the posted-on-me body.</summary>
+    public static void Describe(pb.MessageCenterMessageItem item, string title)
+    {
+        if (item.Type is SomeoneHelpWantedMessage or FriendsWantedMessage or WantedFinishMessage) item.TName = title;
+        if (item.Type == WantedByOthersMessage)
+            item.SpecData = Google.Protobuf.MessageExtensions.ToByteString(new pb.MessageCenterMessageItemWantedByOthers { TjType = "wanted", Tj = 1 });
+    }
+}

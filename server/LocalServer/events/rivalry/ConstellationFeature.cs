@@ -1,0 +1,25 @@
+using LocalServer.GameApi;
+
+namespace LocalServer.Events.Rivalry;
+
+/// <summary>The sign rooms: "horoscope/page", "/join", "/invite", "/rank" and "/reward".</summary>
+public sealed class ConstellationFeature : IGameApiFeature
+{
+    public const string PagePath = "horoscope/page";
+    public const string JoinPath = "horoscope/join";
+    public const string InvitePath = "horoscope/invite";
+    public const string RankPath = "horoscope/rank";
+    public const string RewardPath = "horoscope/reward";
+
+    public void AddServices(IServiceCollection services) => services.AddSingleton<ConstellationService>();
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var rooms = services.GetRequiredService<ConstellationService>();
+        router.Register(PagePath, request => BountyFeature.Answer(request, (uid, _) => rooms.Page(uid)));
+        router.Register(JoinPath, request => BountyFeature.Answer(request, rooms.Join));
+        router.Register(InvitePath, request => BountyFeature.Answer(request, rooms.Invite));
+        router.Register(RankPath, request => BountyFeature.Answer(request, (_, _) => rooms.Rank()));
+        router.Register(RewardPath, request => BountyFeature.Answer(request, (uid, _) => rooms.Claim(uid)));
+    }
+}

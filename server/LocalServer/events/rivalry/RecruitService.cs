@@ -1,0 +1,99 @@
+using LocalServer.Friends;
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Events.Rivalry;
+
+/// <summary>
+/// Friend recruitment: four job cards a player, each empty or holding a friend (new, working or gone). A bot friend
+/// accepts the player's invitation and lands on the first empty card ("recruitment" push); a working card earns a share
+/// of each coin prize of the wheel ("buff" in the spin reply).
+/// </summary>
+public sealed class RecruitService(GameDatabase database, FriendStore friends, PushServer push, ILogger<RecruitService> logger)
+{
+    public const string Id = "recruitment";
+    public const int Types = 4, ForemanType = 4, ActiveStar = 15;
+    public const int StatusNone = 0, StatusActive = 1, StatusWorking = 2, StatusEscaped = 3;
+    public const int NotOnCard = 147001;
+    public static readonly int[] Rates = [10, 5, 8, 3];
+
+    public sealed record Card(int Type, int Friend, int Status);
+
+    public IReadOnlyList<Card> Cards(int uid) => database.Read(connection =>
+    {
+        var cards = Enumerable.Range(1, Types).ToDictionary(type => type, type => new Card(type, 0, StatusNone));
+        using var command = GameDatabase.Command(connection, null, "SELECT type, friend, status FROM recruit_cards WHERE uid = $uid", ("$uid", uid));
+        using var row = command.ExecuteReader();
+        while (row.Read()) cards[row.GetInt32(0)] = new Card(row.GetInt32(0), row.GetInt32(1), row.GetInt32(2));
+        return (IReadOnlyList<Card>)[.. cards.Values.OrderBy(card => card.Type)];
+    });
+
+    private void Put(int uid, Card card) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "INSERT INTO recruit_cards (uid, type, friend, status) VALUES ($uid, $t, $f, $s) ON CONFLICT (uid, type) DO UPDATE SET friend = $f, status = $s",
+        ("$uid", uid), ("$t", card.Type), ("$f", card.Friend), ("$s", card.Status)));
+
+    /// <summary>"action/detail/" of "recruitment": the four cards and the stars a friend needs.</summary>
+    public JsonObject Detail(int uid) => new()
+    {
+        ["ret"] = 0, ["activeStar"] = ActiveStar,
+        ["data"] = new JsonArray([.. Cards(uid).Select(card => (JsonNode)new JsonObject
+        {
+            ["type"] = card.Type, ["fUid"] = card.Friend, ["status"] = card.Status, ["value"] = Rates[card.Type - 1],
+        })]),
+    };
+
+    /// <summary>"recruitment/sure": a new recruit starts working; "recruitment/unActive": the friend leaves his card.</summary>
+    public JsonObject Sure(int uid, FormBody form) => Change(uid, form.GetInt("fUid"), card => card with { Status = StatusWorking });
+
+    public JsonObject UnActive(int uid, FormBody form) => Change(uid, form.GetInt("fUid"), card => card with { Friend = 0, Status = StatusNone });
+
+    private JsonObject Change(int uid, int friend, Func<Card, Card> change)
+    {
+        if (friend <= 0 || Cards(uid).FirstOrDefault(card => card.Friend == friend) is not { } found) return new JsonObject { ["ret"] = NotOnCard };
+        Put(uid, change(found));
+        return new JsonObject { ["ret"] = 0 };
+    }
+
+    /// <summary>A bot friend not yet on a card accepts: it lands on the first empty card and the player is told. Null when nobody can.</summary>
+    public JsonObject? BotAccepts(int uid)
+    {
+        var cards = Cards(uid);
+        if (cards.FirstOrDefault(card => card.Friend == 0) is not { } empty) return null;
+        var placed = cards.Select(card => card.Friend).ToHashSet();
+        var bot = FriendBots.Seeded.FirstOrDefault(b => friends.AreFriends(uid, b.Uid) && !placed.Contains(b.Uid));
+        if (bot is null) return null;
+        Put(uid, empty with { Friend = bot.Uid, Status = StatusActive });
+        var message = new JsonObject
+        {
+            ["msgType"] = "recruitment", ["fUid"] = bot.Uid, ["type"] = empty.Type, ["isBack"] = 0, ["name"] = bot.Name, ["fbpic"] = bot.PicturePath,
+            ["star"] = bot.Stars,
+        };
+        database.AfterCommit(() => _ = push.PushAsync(uid, message));
+        logger.LogInformation("Bot {Bot} became recruit of {Uid} on card {Type}", bot.Uid, uid, empty.Type);
+        return message;
+    }
+
+    /// <summary>"share/Check" of "recruitment": the invitation's and the messenger share's rewards, none given yet.</summary>
+    public static JsonObject ShareRewards() => new()
+    {
+        ["ret"] = 0,
+        ["data"] = new JsonArray([.. new[] { ("fb", 10L), ("message", 5L) }.Select(share => (JsonNode)new JsonObject
+        {
+            ["rewardCount"] = 0,
+            ["cfg"] = new JsonObject
+            {
+                ["name"] = share.Item1, ["channel"] = share.Item1, ["rewardLimit"] = 1,
+                ["rewardList"] = new JsonArray(new JsonObject { ["type"] = "diamond", ["num"] = share.Item2 }),
+            },
+        })]),
+    };
+
+    /// <summary>A coin prize's earning of the first working card, as the spin reply's "buff"; null without one.</summary>
+    public JsonObject? Buff(int uid, long coins)
+    {
+        if (Cards(uid).FirstOrDefault(card => card.Status == StatusWorking) is not { } working) return null;
+        long value = Math.Max(1, coins * Rates[working.Type - 1] / 100);
+        return new JsonObject { ["type"] = working.Type, ["value"] = value };
+    }
+}

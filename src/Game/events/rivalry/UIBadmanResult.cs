@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Core;
+using Game.Friends;
+using Game.I18n;
+using Game.UI;
+using Game.UI.Windows;
+
+namespace Game.Events.Rivalry;
+
+/// <summary>
+/// A bounty's results: what the other attackers did to its target (damage, destroyed buildings, attacks defended),
+/// their heads, and the time left until the bounty ends.
+/// </summary>
+public sealed class UIBadmanResult : UIWin
+{
+    public const int NameLimit = 6;
+    public const float SoundDelaySeconds = 0.85f;
+    public const string SoundName = "BadmanResultShow.mp3";
+
+    private sealed class Shared
+    {
+        public readonly UIBadmanResultData data = new();
+    }
+
+    /// <summary>The bounty shown: the last one stored.</summary>
+    public static UIBadmanResultData data => Engine.Hosting.EngineLoop.Current.State<Shared>().data;
+
+    public Text? expirePrefix, expire, desc, damageCount, destroyCount, defenseCount;
+    public AssistHeadDownload? headDownload;
+    public Button? okBtn;
+
+    public static IEnumerator Show(JsonData? row, long overTime)
+    {
+        if (row is not null) StoreData(row, overTime);
+        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIBadmanResult);
+    }
+
+    public static void StoreData(JsonData? row, long overTime)
+    {
+        data.StoreAttackData(row);
+        data.StoreHeadData(row);
+        data.overTime = overTime;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        okBtn?.OnClick.AddListener(Hide);
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        var attack = data.GetAttackData();
+        string key = attack?.type == UIBadmanResultData.ResultType.beWanted ? "UI.BadGuys.result.desc1" : "UI.BadGuys.result.desc";
+        MapUtil.SetTextSafe(desc, StringUtils.Format(Language.GetText(key), Utils.ShortenNick(attack?.name ?? "", NameLimit)));
+        MapUtil.SetTextSafe(damageCount, (attack?.damageCount ?? 0).ToString(CultureInfo.InvariantCulture));
+        MapUtil.SetTextSafe(destroyCount, (attack?.destroyCount ?? 0).ToString(CultureInfo.InvariantCulture));
+        MapUtil.SetTextSafe(defenseCount, (attack?.defenseCount ?? 0).ToString(CultureInfo.InvariantCulture));
+        headDownload?.ShowHead(data.GetHeadData());
+        RefreshExpire();
+        StartRoutine(PlaySound());
+    }
+
+    private static IEnumerator PlaySound()
+    {
+        yield return new Engine.Routines.WaitForSeconds(SoundDelaySeconds);
+        AudioPlayer.Play(SoundName);
+    }
+
+    protected override void Update()
+    {
+        if (IsOpened) RefreshExpire();
+    }
+
+    private void RefreshExpire()
+    {
+        bool shown = data.overTime > 0;
+        if (expire is not null)
+        {
+            expire.Enabled = shown;
+            if (shown) expire.Value = GetExpire(data.overTime);
+        }
+        if (expirePrefix is not null) expirePrefix.Enabled = shown;
+    }
+
+    /// <summary>The time left: empty at 0; from two whole days the days text; otherwise the total hours, minutes and seconds (25:04:09).</summary>
+    public static string GetExpire(long overTime)
+    {
+        long left = Math.Max(0, overTime - NewDays.LocalTimeStamp);
+        if (left == 0) return "";
+        long days = left / 86_400;
+        if (days > 1) return StringUtils.Format(Language.GetText("UI.BadGuys.result.day"), days.ToString(CultureInfo.InvariantCulture));
+        long hours = left / 3_600, minutes = left / 60 % 60, seconds = left % 60;
+        return string.Create(CultureInfo.InvariantCulture, $"{hours}:{minutes:00}:{seconds:00}");
+    }
+
+    public void Hide() => CloseWithoutParam();
+}

@@ -1,0 +1,168 @@
+using System.Text.Json.Nodes;
+using LocalServer.Chat;
+using LocalServer.Events.Rivalry;
+using LocalServer.GameApi;
+using LocalServer.Raid;
+using LocalServer.State;
+using LocalServer.Tests.Wheel;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace LocalServer.Tests.Events.Rivalry;
+
+public sealed class RivalryServerFixture : IAsyncLifetime
+{
+    public WheelServerFixture Server { get; } = new();
+
+    public Task InitializeAsync() => Server.InitializeAsync();
+
+    public Task DisposeAsync() => Server.DisposeAsync();
+}
+
+/// <summary>Bounties on the local server (the raiders, tokens, a bounty's use and hunt) and the sign rooms (join, fill, claim, rank).</summary>
+public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFixture<RivalryServerFixture>
+{
+    private readonly WheelServerFixture _server = fixture.Server;
+    private int _time;
+
+    private IServiceProvider Services => _server.Host.Services;
+    private BountyService Bounties => Services.GetRequiredService<BountyService>();
+    private ConstellationService Rooms => Services.GetRequiredService<ConstellationService>();
+
+    private JsonObject Post(string path, string form, PlayerSession session) => _server.Post(path, form + $"&time={++_time}", session);
+
+    private int[] MessageTypes(PlayerSession player) =>
+        [.. Services.GetRequiredService<MessageCenterService>().Get(player.Uid).MessageList.Select(item => (int)item.Type).Where(type => type is 1 or 7 or 8 or 9)];
+
+    [Fact]
+    public async Task Raiders_are_listed_with_their_counts_and_a_token_posts_one_bounty_per_target()
+    {
+        _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1)); // the bounties of other tests on the bots end
+        var player = _server.NewPlayer(energy: 10);
+        var raid = (await Services.GetRequiredService<BotRaid>().RaidAsync(player.Uid))!;
+
+        var list = Post(BountyFeature.ListPath, "", player);
+        var week = list["data"]!["list"]!["week"]!.AsArray();
+        var row = week.Single(r => (string?)r!["uid"] == raid.Bot.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+        Assert.Equal((raid.Result is null ? 0 : 1, 1, BountyService.StatusCanWanted), ((int)row["attack"]!, (int)row["steal"]!, (int)row["status"]!));
+        Assert.Equal(0, (int)list["data"]![BountyService.Token]!);
+
+        Assert.Equal(BountyService.NoTokenLeft, (int)Post(BountyFeature.UsePath, $"puid={raid.Bot}", player)["ret"]!);
+        Services.GetRequiredService<GameDatabase>().Transaction(() =>
+        {
+            Bounties.Credit(player.Uid, [new JsonObject { ["type"] = BountyService.Token, ["num"] = 2L }]);
+            return 0;
+        });
+        var used = Post(BountyFeature.UsePath, $"puid={raid.Bot}", player);
+        var again = Post(BountyFeature.UsePath, $"puid={raid.Bot}", player);
+
+        Assert.Equal((0, 1), ((int)used["ret"]!, (int)used[BountyService.Token]!));
+        Assert.Equal((BountyService.AlreadyWanted, 1), ((int)again["ret"]!, (int)again[BountyService.Token]!));
+        var after = Post(BountyFeature.ListPath, "", player)["data"]!;
+        var running = after["tjData"]!.AsArray().Single()!;
+        Assert.Equal((raid.Bot.ToString(System.Globalization.CultureInfo.InvariantCulture), true), ((string?)running["uid"], (int)running["expire"]! > 86_400));
+        Assert.Equal(BountyService.StatusOnWanted, (int)after["list"]!["week"]!.AsArray().Single(r => (string?)r!["uid"] == (string?)running["uid"])!["status"]!);
+    }
+
+    [Fact]
+    public async Task A_hunted_bounty_counts_each_result_keeps_each_hunter_once_tells_the_poster_and_tells_its_end()
+    {
+        _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1)); // the bounties of other tests on the bots end
+        var player = _server.NewPlayer(energy: 10);
+        var raid = (await Services.GetRequiredService<BotRaid>().RaidAsync(player.Uid))!;
+        var database = Services.GetRequiredService<GameDatabase>();
+        database.Transaction(() =>
+        {
+            Bounties.Credit(player.Uid, [new JsonObject { ["type"] = BountyService.Token, ["num"] = 1L }]);
+            return 0;
+        });
+        Post(BountyFeature.UsePath, $"puid={raid.Bot}", player);
+
+        foreach (var (hunter, result) in new[] { (900001, "damage"), (900001, "destroy"), (900002, "defense"), (900002, "damage") })
+            database.Transaction(() => Bounties.Hunt(raid.Bot, hunter, result, 20, 3));
+
+        var row = Post(BountyFeature.ListPath, "", player)["data"]!["tjData"]!.AsArray().Single()!;
+        Assert.Equal((2, 1, 1, 2), ((int)row["damage"]!, (int)row["destroy"]!, (int)row["defense"]!, row["attackList"]!.AsArray().Count));
+        Assert.Equal(4, MessageTypes(player).Count(type => type == BountyService.SomeoneHelpWantedMessage));
+
+        _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1));
+        var ended = Post(BountyFeature.ListPath, "", player)["data"]!;
+        Post(BountyFeature.ListPath, "", player);
+        Assert.Empty(ended["tjData"]!.AsArray());
+        Assert.Single(ended["tjResult"]!.AsArray());
+        Assert.Equal(1, MessageTypes(player).Count(type => type == BountyService.WantedFinishMessage));
+    }
+
+    [Fact]
+    public void A_room_of_the_sign_fills_with_five_others_pays_each_member_once_and_counts_in_the_rank()
+    {
+        var player = _server.NewPlayer(energy: 10);
+        var page = Post(ConstellationFeature.PagePath, "", player)["data"]!;
+        Assert.Equal((0, 1), ((int)page["roomID"]!, (int)page["enableUpdateHoro"]!));
+        Assert.Equal(ConstellationService.SignInvalid, (int)Post(ConstellationFeature.JoinPath, "horoscope=0&roomID=0&inviteUid=0", player)["ret"]!);
+
+        var joined = Post(ConstellationFeature.JoinPath, "horoscope=9&roomID=0&inviteUid=0", player);
+        var room = joined["data"]!;
+        Assert.Equal((0, 9, 0, 1), ((int)joined["ret"]!, (int)room["horoscope"]!, (int)room["enableUpdateHoro"]!, room["members"]!.AsArray().Count));
+        Assert.Equal(ConstellationService.RoomIdFailed, (int)Post(ConstellationFeature.JoinPath, "horoscope=9&roomID=0&inviteUid=0", player)["ret"]!);
+        Assert.Equal(ConstellationService.NoReward, (int)Post(ConstellationFeature.RewardPath, "", player)["ret"]!);
+
+        Post(ConstellationFeature.InvitePath, $"friends=900004,900006,&roomID={(int)room["roomID"]!}", player);
+        var database = Services.GetRequiredService<GameDatabase>();
+        database.Transaction(() => Rooms.BotsJoin(player.Uid, 2));
+        var invited = Post(ConstellationFeature.PagePath, "", player)["data"]!["members"]!.AsArray().Select(m => (int)m!["uid"]!).ToList();
+        int bots = database.Transaction(() => Rooms.BotsJoin(player.Uid, 9));
+        var full = Post(ConstellationFeature.PagePath, "", player)["data"]!;
+        Assert.Equal([player.Uid, 900004, 900006], invited);
+        Assert.Equal((3, 6, 1), (bots, full["members"]!.AsArray().Count, (int)full["remainRewardCount"]!));
+
+        long diamonds = _server.Host.Players.Find(player.Uid)!.Diamond;
+        var claim = Post(ConstellationFeature.RewardPath, "", player);
+        Assert.Equal((0, 1, 0), ((int)claim["ret"]!, (int)claim["data"]!["rewardedCount"]!, (int)claim["data"]!["remainRewardCount"]!));
+        Assert.Equal(diamonds + ConstellationService.RewardDiamonds, _server.Host.Players.Find(player.Uid)!.Diamond);
+        Assert.Equal(ConstellationService.NoReward, (int)Post(ConstellationFeature.RewardPath, "", player)["ret"]!);
+
+        var rank = Post(ConstellationFeature.RankPath, "", player)["data"]!["rankList"]!.AsArray();
+        Assert.Equal(12, rank.Count);
+        Assert.True((int)rank.Single(r => (int)r!["horoscope"]! == 9)!["count"]! >= 6);
+    }
+
+    [Fact]
+    public void A_room_is_joined_only_by_its_sign_while_it_runs_and_has_room()
+    {
+        var first = _server.NewPlayer(energy: 10);
+        int room = (int)Post(ConstellationFeature.JoinPath, "horoscope=4&roomID=0&inviteUid=0", first)["data"]!["roomID"]!;
+        var other = _server.NewPlayer(energy: 10);
+
+        Assert.Equal(ConstellationService.SignNotMatch, (int)Post(ConstellationFeature.JoinPath, $"horoscope=3&roomID={room}&inviteUid={first.Uid}", other)["ret"]!);
+        Assert.Equal(0, (int)Post(ConstellationFeature.JoinPath, $"horoscope=4&roomID={room}&inviteUid={first.Uid}", other)["ret"]!);
+        Assert.Equal(ConstellationService.SignNotMatch, (int)Post(ConstellationFeature.JoinPath, "horoscope=5&roomID=0&inviteUid=0", other)["ret"]!);
+    }
+
+    [Fact]
+    public void A_bot_friend_lands_on_the_first_empty_card_is_confirmed_earns_on_coin_prizes_and_can_be_dismissed()
+    {
+        var player = _server.NewPlayer(energy: 10);
+        var friends = Services.GetRequiredService<LocalServer.Friends.FriendStore>();
+        friends.Befriend(player.Uid, 900002, 2, 0);
+        var recruits = Services.GetRequiredService<RecruitService>();
+        var database = Services.GetRequiredService<GameDatabase>();
+        var detail = Post(RecruitFeature.DetailPath, "id=recruitment", player);
+        Assert.Equal((4, 0), (detail["data"]!.AsArray().Count, (int)detail["data"]![0]!["fUid"]!));
+        Assert.Null(recruits.Buff(player.Uid, 10_000));
+        Assert.Equal(["fb", "message"], Post(RecruitFeature.ShareCheckPath, "type=recruitment", player)["data"]!.AsArray().Select(r => (string?)r!["cfg"]!["channel"]));
+
+        var pushed = database.Transaction(() => recruits.BotAccepts(player.Uid))!;
+        Assert.Null(database.Transaction(() => recruits.BotAccepts(player.Uid)));
+        Assert.Equal((900002, 1), ((int)pushed["fUid"]!, (int)pushed["type"]!));
+        Assert.Equal(RecruitService.StatusActive, (int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["status"]!);
+
+        Assert.Equal(RecruitService.NotOnCard, (int)Post(RecruitFeature.SurePath, "fUid=900003", player)["ret"]!);
+        Assert.Equal(0, (int)Post(RecruitFeature.SurePath, "fUid=900002", player)["ret"]!);
+        var buff = recruits.Buff(player.Uid, 10_000)!;
+        Assert.Equal((1, 10_000L * RecruitService.Rates[0] / 100), ((int)buff["type"]!, (long)buff["value"]!));
+
+        Assert.Equal(0, (int)Post(RecruitFeature.UnActivePath, "fUid=900002", player)["ret"]!);
+        Assert.Equal((0, 0), ((int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["fUid"]!,
+            (int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["status"]!));
+    }
+}
