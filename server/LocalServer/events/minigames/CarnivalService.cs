@@ -167,7 +167,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     private BombRecord? Find(int uid, int fuid, int buildingId, ulong boomId, out int refusal)
     {
         refusal = QueryIdError;
-        var bomb = fuid == uid && (long)boomId == buildingId ? store.LiveOn(uid, buildingId - 1) : store.Bomb((long)boomId);
+        var bomb = fuid == uid && (long)boomId == buildingId ? store.LatestOn(uid, buildingId - 1) : store.Bomb((long)boomId);
         if (bomb is null || bomb.Owner != fuid || bomb.Building != buildingId - 1) return null;
         if (bomb.Outcome != CarnivalStore.Live || bomb.ExpireAt <= Now)
         {
@@ -228,14 +228,16 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         return null;
     });
 
-    /// <summary>A bot cuts a wrong line of the player's first live bomb; null without one (or with only the right line left).</summary>
+    /// <summary>
+    /// A bot that has not cut the bomb yet cuts a wrong line of the player's first live bomb; null without one (or with
+    /// only the right line left, or no bot left to cut).
+    /// </summary>
     public string? BotCuts(int uid) => database.Transaction(() =>
     {
-        var bot = FriendBots.Seeded[1];
         if (store.LiveOf(uid).FirstOrDefault() is not { } bomb) return null;
-        var cut = store.Cuts(bomb.Id);
-        int line = Enumerable.Range(0, 4).FirstOrDefault(l => l != bomb.RightLine && cut.All(c => c.Line != l), -1);
-        if (line < 0) return null;
+        var cuts = store.Cuts(bomb.Id);
+        int line = Enumerable.Range(0, 4).FirstOrDefault(l => l != bomb.RightLine && cuts.All(c => c.Line != l), -1);
+        if (line < 0 || FriendBots.Seeded.Skip(1).FirstOrDefault(b => cuts.All(c => c.Cutter != b.Uid)) is not { } bot) return null;
         var reply = Cut(bot.Uid, bot.Name, uid, bomb.Building + 1, (ulong)bomb.Id, line, byBot: true);
         return reply.Ret == 0 ? bot.Name : null;
     });

@@ -64,6 +64,10 @@ public sealed class CarnivalStore(GameDatabase database)
     public BombRecord? LiveOn(int owner, int building) =>
         One("WHERE owner = $a AND building = $b AND outcome = 0 ORDER BY id DESC LIMIT 1", ("$a", owner), ("$b", building));
 
+    /// <summary>The last bomb planted on an owner's building (0-based), whatever became of it.</summary>
+    public BombRecord? LatestOn(int owner, int building) =>
+        One("WHERE owner = $a AND building = $b ORDER BY id DESC LIMIT 1", ("$a", owner), ("$b", building));
+
     public BombRecord? Bomb(long id) => One("WHERE id = $a", ("$a", id));
 
     /// <summary>The live bombs whose time ran out, oldest first, at most <paramref name="limit"/>.</summary>
