@@ -83,6 +83,34 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>The coin game opens as a carnival slot of the coin game opens it.</summary>
+    [ReviewAction("carnival-coins")]
+    private static string? CarnivalCoins(string _)
+    {
+        if (CarnivalMgr.Instance is not { collectCoinsConfig.IsConfigBack: true } carnival) return "the coin game's tables are not loaded";
+        carnival.StartRoutine(carnival.OpenCollectCoinsWin());
+        return null;
+    }
+
+    /// <summary>The player's finger sweeps the collector from side to side for N seconds, as a drag does.</summary>
+    [ReviewAction("carnival-sweep", "SECONDS")]
+    private static string? CarnivalSweep(string argument)
+    {
+        if (!float.TryParse(argument, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds)) return $"not seconds: \"{argument}\"";
+        if (UIManager.Instance?.OpenWinList.OfType<UICollectCoins>().FirstOrDefault() is not { } window) return "the coin game is not open";
+        CoroutineProxy.Start(Sweep(window, seconds));
+        return null;
+    }
+
+    private static System.Collections.IEnumerator Sweep(UICollectCoins window, float seconds)
+    {
+        for (float t = 0; t < seconds && window.IsAlive; t += Engine.Timing.Time.DeltaTime)
+        {
+            window.OnFingerDrag(MathF.Sin(t * 2.2f) * 9f);
+            yield return null;
+        }
+    }
+
     /// <summary>The defuse window of a window scene: a bomb planted by a bot, two hours left, line 2 cut wrong by a bot.</summary>
     internal static CarnivalBombData? CarnivalSample(UIWin window)
     {

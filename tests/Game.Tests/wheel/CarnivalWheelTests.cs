@@ -37,6 +37,9 @@ public sealed class CarnivalWheelTests : WheelScene
 
     private void SwitchAndSettle()
     {
+        var center = ConfigCenterMgr.Instance!;
+        var load = center.StartRoutine(center.LoadConfig(ConfigKeys.CarnivalWheelConfig, true)); // the carnival's set-up loads its layout first
+        RunUntil(() => !load.IsRunning);
         Game.Wheel.Wheel.OnClickSwitch();
         RunUntil(() => UserPrefs.GetInt(WheelSkinMgr.LastWheelIdKey) == WheelSkinMgr.CarnivalSkinId); // the entry effect holds input from here
         RunUntil(() => GameStateMgr.Instance!.InputEnabled.Value);
@@ -61,9 +64,7 @@ public sealed class CarnivalWheelTests : WheelScene
         Assert.True(Carnival.data!.IsOver);
         Assert.Equal((WheelSkinMgr.DefaultSkinId, normalLabel), (UserPrefs.GetInt(WheelSkinMgr.LastWheelIdKey), SlotLabel));
 
-        Game.Wheel.Wheel.OnClickSwitch(); // an ended carnival does not switch
-        Assert.True(Game.Wheel.Wheel.IsNormalWheel);
-        Assert.Equal(Language.GetText(ConfigCenterMgr.LoadConfigFailTextKey), TopTip.Shown[^1].Message);
+        Assert.Equal(CarnivalPeriod.Offline, Carnival.CurrentPeriod); // an ended carnival's entrance leaves the wheel
     }
 
     [Fact]

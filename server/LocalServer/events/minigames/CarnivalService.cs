@@ -39,6 +39,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     public const int LineEmpty = 143102;
     public const int NotInRoom = 143105;
     public const int NoCutLeft = 143106;
+    public const int LineCut = 143107;
     public const int BombHadAdd = 143111;
     public const int QueryIdError = 143115;
     public const int BuildingGone = 128409;
@@ -192,7 +193,8 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
             return new CarinvalBoomDownRsp { Ret = QueryExpire };
         if (!byBot && uid != fuid && !friends.AreFriends(fuid, uid)) return new CarinvalBoomDownRsp { Ret = NotInRoom };
         var cuts = store.Cuts(bomb.Id);
-        if (line is < 0 or > 3 || cuts.Any(c => c.Line == line)) return new CarinvalBoomDownRsp { Ret = LineEmpty };
+        if (line is < 0 or > 3) return new CarinvalBoomDownRsp { Ret = LineEmpty };
+        if (cuts.Any(c => c.Line == line)) return new CarinvalBoomDownRsp { Ret = LineCut }; // the bomb goes on: no end code
         if (cuts.Any(c => c.Cutter == uid))
         {
             if (store.ExtraCuts(bomb.Id).GetValueOrDefault(uid) < 1) return new CarinvalBoomDownRsp { Ret = NoCutLeft };

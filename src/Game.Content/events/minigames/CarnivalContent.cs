@@ -48,6 +48,7 @@ public sealed class CarnivalContent : IContentSet
         new(WinConfig.WinTemplatePathDict[WinID.UIDefuseBomb], DefuseWindow),
         new(WinConfig.WinTemplatePathDict[WinID.UICarnivalBombRule], RuleWindow),
         new(BombPanel.TemplatePath, Bubbles),
+        new(WinConfig.WinTemplatePathDict[WinID.UICollectCoins], CollectCoinsTemplate.Window),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -64,6 +65,7 @@ public sealed class CarnivalContent : IContentSet
         new(VideoSprite, SpriteDef.Icon("video-camera", Finish.Violet, 96, shown: 56)),
         new(HelpHandSprite, SpriteDef.Icon("pointing", Finish.Gold, 96, shown: 48)),
         new(WireSprite, SpriteDef.Panel(Finish.Paper, 24, 96, 10f, 11f)),
+        .. CollectCoinsTemplate.Sprites,
     ];
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
@@ -73,6 +75,12 @@ public sealed class CarnivalContent : IContentSet
         new("Carnival_BombExplode.mp3", () => new Synth(1.2f).Noise(0f, 1.1f, 0.45f, 0.6f).Glide(0f, 0.8f, 160f, 40f, 0.4f).Samples(0.6f)),
         new("Carnival_BombInstall.mp3", () => new Synth(1.0f).Glide(0f, 0.9f, 300f, 700f).Samples(0.4f)),
         new("Carnival_BombUse.mp3", () => new Synth(0.8f).Glide(0f, 0.7f, 900f, 250f).Samples(0.4f)),
+        new(UICollectCoins.CountDownSound, () => new Synth(4f).Note(0f, 0.3f, 440f).Note(1f, 0.3f, 440f).Note(2f, 0.3f, 440f).Note(3f, 0.6f, 880f).Samples(0.4f)),
+        new(UICollectCoins.EmitSound, () => new Synth(0.5f).Glide(0f, 0.4f, 600f, 900f, 0.15f).Samples(0.3f)),
+        new(UICollectCoins.BoomSound, () => new Synth(1f).Noise(0f, 0.9f, 0.45f, 0.6f).Glide(0f, 0.6f, 140f, 40f, 0.4f).Samples(0.6f)),
+        new(UICollectCoins.NormalMoneySound, () => new Synth(0.3f).Note(0f, 0.2f, 1318.5f, 0.25f).Samples(0.4f)),
+        new(UICollectCoins.LargestMoneySound, () => new Synth(0.5f).Note(0f, 0.2f, 1318.5f).Note(0.12f, 0.3f, 1760f).Samples(0.45f)),
+        new(UICollectCoins.CheerSound, () => new Synth(1.2f).Note(0f, 0.3f, 523.25f).Note(0.25f, 0.3f, 659.25f).Note(0.5f, 0.6f, 783.99f).Noise(0.3f, 0.8f, 0.1f).Samples(0.45f)),
     ];
 
     private const string Container = "Container";

@@ -335,5 +335,26 @@ public sealed class CarnivalMgr : ComponentSingleton<CarnivalMgr>
     }
 }
 
-/// <summary>The inform of a carnival bomb.</summary>
-public sealed class InformDataCarnivalBomb(JsonData? frame) : OnlineInformData(HandleType.CarnivalBomb, frame);
+/// <summary>
+/// The pop-up of a "boom" push: a bomb planted on the player's building ("fname"), or a line of his bomb cut
+/// ("cutName"): wrong, right, or the explosion (after a cut or by the clock, held off by a shield or not).
+/// </summary>
+public sealed class InformDataCarnivalBomb : OnlineInformData
+{
+    public InformDataCarnivalBomb(JsonData? frame) : base(HandleType.CarnivalBomb, frame)
+    {
+        int subType = JsonUtils.GetInt(frame, "subType");
+        _isFriend = Game.Friends.FriendMgr.Instance?.HasFriendExceptUnion(JsonUtils.GetInt(frame, "fuid")) ?? false;
+        Nick = JsonUtils.GetString(frame, subType == 0 ? "fname" : "cutName");
+        Content = subType == 0 ? Format("LBSRV.Tips.CarnivalBombUp") : JsonUtils.GetInt(frame, "boom") switch
+        {
+            0 => Format("LBSRV.Tips.CarnivalBombCutLineFail"),
+            1 => (frame is { IsObject: true } && frame.ContainsKey("fuid") ? Format("LBSRV.Tips.CarnivalBombCutLineFail") + "," : "")
+                + Language.GetText(JsonUtils.GetInt(frame, "defendType") != 0 ? "LBSRV.Tips.CarnivalBombBoomDefend" : "LBSRV.Tips.CarnivalBombBoomSuccess"),
+            2 => Format("LBSRV.Tips.CarnivalBombCutLineSuccess"),
+            _ => "",
+        };
+    }
+
+    private string Format(string key) => StringUtils.FormatLenient(null, Language.GetText(key), PlaceholderName);
+}

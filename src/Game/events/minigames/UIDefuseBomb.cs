@@ -332,7 +332,7 @@ public sealed class BombLineItem : ScriptBehaviour
 
     public void OnClickButton()
     {
-        if (_bombData is not { } bomb || bomb.IsOnBombEffectStatus) return;
+        if (_bombData is not { } bomb || bomb.IsOnBombEffectStatus || bomb.GetLineInfo(_index).HasCut) return;
         if (!bomb.HasCanCut)
         {
             TopTip.Show(Language.GetText(NoCountKey), CarnivalMgr.ToastSeconds);

@@ -118,7 +118,8 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
         var first = Carnival.Cut(uid, name, uid, 1, (ulong)bomb, wrong);
         Assert.Equal((0, 0), (first.Ret, first.Boom));
         Assert.Equal([(wrong, 1, uid)], first.Line.Select(l => ((int)l.LineNum, (int)l.State, (int)l.FUid)));
-        Assert.Equal(CarnivalService.LineEmpty, Carnival.Cut(uid, name, uid, 1, (ulong)bomb, wrong).Ret); // cut already
+        Assert.Equal(CarnivalService.LineCut, Carnival.Cut(uid, name, uid, 1, (ulong)bomb, wrong).Ret); // cut already: the bomb goes on
+        Assert.Equal(CarnivalService.LineEmpty, Carnival.Cut(uid, name, uid, 1, (ulong)bomb, 4).Ret); // no such line
         Assert.Equal(CarnivalService.NoCutLeft, Carnival.Cut(uid, name, uid, 1, (ulong)bomb, Carnival.RightLine(bomb)).Ret);
         Assert.Equal(CarnivalService.NotInRoom, Carnival.Cut(uid + 1000, "stranger", uid, 1, (ulong)bomb, Carnival.RightLine(bomb)).Ret);
 
