@@ -100,7 +100,10 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         bool guideSteal = Served(StealService.Kind) && pets.TakeGuideSteal(uid);
         // The guided steal comes even where the rules leave steals out of the draw.
         string layout = carnivalSpin ? CarnivalLayoutTable : LayoutTable;
-        var drawn = (guideSteal ? Draw(LevelOf(own), kind => kind == StealService.Kind, leftOut: false, layout) : null) ?? Draw(LevelOf(own), Served, true, layout);
+        // The bomb carnival's first spin is the bomb, as its guide promises (when there is someone to bomb).
+        bool guideBomb = carnivalSpin && Served(CarnivalKind) && carnival.GuidesToTheBomb(uid);
+        var drawn = (guideSteal ? Draw(LevelOf(own), kind => kind == StealService.Kind, leftOut: false, layout) : null)
+            ?? (guideBomb ? Draw(LevelOf(own), kind => kind == CarnivalKind, leftOut: false, layout) : null) ?? Draw(LevelOf(own), Served, true, layout);
         if (drawn is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
@@ -129,7 +132,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         }
         bool bombSlot = slot.Item.Key == CarnivalKind && carnivalType == Events.Minigames.CarnivalService.Bomb;
         var fireTarget = slot.Item.Key == AttackKind || bombSlot ? attack.Offer(uid, multiple) : null;
-        if (slot.Item.Key == CarnivalKind && !bombSlot) carnival.CoinGameDrawn(uid, multiple);
+        if (slot.Item.Key == CarnivalKind) carnival.CarnivalDrawn(uid, multiple);
         var stealTarget = slot.Item.Key == StealService.Kind ? steal.Offer(uid, multiple) : null;
         Save(found, player);
         var data = new JsonObject

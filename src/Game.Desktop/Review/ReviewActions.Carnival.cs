@@ -83,6 +83,18 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>The bomb attack of a carnival slot: the server's targets for the bet, the attack entered as the slot's result enters it.</summary>
+    [ReviewAction("carnival-attack")]
+    private string? CarnivalAttack(string _)
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (local.Services.GetRequiredService<Server::LocalServer.Raid.Attack.AttackTargets>().Offer(Global.userData.uid, 1) is not { } offer) return "nobody to bomb";
+        var attack = BombAttackController.Instance;
+        attack.Initialize(JsonData.Parse("{\"fireTarget\":" + offer.ToJsonString() + "}"), 1);
+        attack.Enter();
+        return null;
+    }
+
     /// <summary>The coin game opens as a carnival slot of the coin game opens it.</summary>
     [ReviewAction("carnival-coins")]
     private static string? CarnivalCoins(string _)

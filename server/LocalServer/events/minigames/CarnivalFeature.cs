@@ -6,7 +6,7 @@ namespace LocalServer.Events.Minigames;
 
 /// <summary>
 /// The carnival: its list entry's "conf", "carnival/boomQuery" and "carnival/boomDown" (protobuf replies),
-/// "carnival/gainCoinReward", "action/detail/" of the carnival and "carnival/reward".
+/// "carnival/gainCoinReward", "action/detail/" of the carnival, "carnival/reward" and the player's bomb "userweapon/boom/".
 /// </summary>
 public sealed class CarnivalFeature : IGameApiFeature
 {
@@ -15,6 +15,7 @@ public sealed class CarnivalFeature : IGameApiFeature
     public const string GainCoinPath = "carnival/gainCoinReward";
     public const string DetailPath = "action/detail/";
     public const string RewardPath = "carnival/reward";
+    public const string PlantPath = "userweapon/boom/";
 
     public void AddServices(IServiceCollection services)
     {
@@ -41,6 +42,9 @@ public sealed class CarnivalFeature : IGameApiFeature
         router.Register(DetailPath, request => request.Form["id"] == CarnivalService.ActivityId
             ? GameApiReply.Json(request.Session is { } session ? carnival.Detail(session.Uid) : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn })
             : before?.Invoke(request) ?? router.Unanswered(request));
+        router.Register(PlantPath, request => GameApiReply.Json(request.Session is { } session
+            ? carnival.PlantByPlayer(session.Uid, request.Form.GetInt("puid"), request.Form.GetInt("id"))
+            : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn }));
         router.Register(RewardPath, request => GameApiReply.Json(request.Session is { } session
             ? carnival.Exchange(session.Uid, request.Form.GetInt("id"))
             : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn }));

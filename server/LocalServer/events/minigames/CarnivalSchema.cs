@@ -16,7 +16,8 @@ public sealed class CarnivalSchema : IStateSchema
             uid INTEGER PRIMARY KEY,
             type TEXT NOT NULL,
             pieces INTEGER NOT NULL,
-            multiple INTEGER NOT NULL DEFAULT 1
+            multiple INTEGER NOT NULL DEFAULT 1,
+            spins INTEGER NOT NULL DEFAULT 0
         );
         """,
         """

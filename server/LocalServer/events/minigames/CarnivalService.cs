@@ -80,8 +80,11 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
 
     public string TypeOf(int uid) => store.Player(uid)?.Type ?? "";
 
-    /// <summary>A carnival slot of the coin game was drawn at this bet.</summary>
-    public void CoinGameDrawn(int uid, int multiple) => store.SetMultiple(uid, Math.Max(1, multiple));
+    /// <summary>The first carnival spin of a bomb carnival lands on the bomb, as its guide tells the player it will.</summary>
+    public bool GuidesToTheBomb(int uid) => TypeOf(uid) == Bomb && store.Spins(uid) == 0;
+
+    /// <summary>A carnival slot was drawn at this bet: the bomb's pay and the coin game's coins go by it.</summary>
+    public void CarnivalDrawn(int uid, int multiple) => store.SetMultiple(uid, Math.Max(1, multiple));
 
     // ---- bombs ----
 
@@ -146,6 +149,23 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
             ["fname"] = attackerName, ["fuid"] = attacker, ["boomId"] = id,
         });
         return 0;
+    }
+
+    public const long BombReward = 5_000;
+
+    /// <summary>
+    /// "userweapon/boom/": the player plants a bomb on a building (1-based) of the target; on success the reply is the
+    /// attack result's: the coins paid and the player's new total.
+    /// </summary>
+    public JsonObject PlantByPlayer(int uid, int targetUid, int buildingId)
+    {
+        if (players.Find(uid) is not { } player) return Ret(NotLoggedIn);
+        int refusal = Plant(targetUid, buildingId - 1, uid, player.Name, player.Picture);
+        if (refusal != 0) return Ret(refusal);
+        int multiple = Math.Max(1, store.Player(uid)?.Multiple ?? 1);
+        long reward = BombReward * multiple;
+        var saved = players.Update(uid, p => p with { Money = p.Money + reward }) ?? player;
+        return new JsonObject { ["ret"] = 0, ["reward"] = reward, ["money"] = saved.Money, ["multiple"] = multiple, ["name"] = players.Find(targetUid)?.Name ?? "" };
     }
 
     /// <summary>"carnival/boomQuery": an own bomb by its building ("boomId" is the building id), another's by its id.</summary>

@@ -30,7 +30,15 @@ public sealed class CarnivalStore(GameDatabase database)
     /// <summary>The bet of the player's last coin-game spin, which its reward is multiplied by.</summary>
     public void SetMultiple(int uid, int multiple) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
-            "UPDATE carnival_players SET multiple = $m WHERE uid = $uid", ("$uid", uid), ("$m", multiple)));
+            "UPDATE carnival_players SET multiple = $m, spins = spins + 1 WHERE uid = $uid", ("$uid", uid), ("$m", multiple)));
+
+    /// <summary>The carnival slots the player has drawn.</summary>
+    public int Spins(int uid) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT spins FROM carnival_players WHERE uid = $uid", ("$uid", uid));
+            return command.ExecuteScalar() is { } value ? Convert.ToInt32(value, CultureInfo.InvariantCulture) : 0;
+        });
 
     public void SetType(int uid, string type) =>
         database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

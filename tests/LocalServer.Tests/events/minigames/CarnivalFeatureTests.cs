@@ -166,6 +166,22 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
         Assert.Equal(CarnivalService.BadRequest, Carnival.Plant(uid, 5, bot.Uid, bot.Name, bot.Picture));
     }
 
+    [Fact]
+    public void A_player_plants_a_bomb_for_coins_and_the_owner_finds_it_on_that_building()
+    {
+        var (attacker, session) = NewPlayer();
+        var (owner, _) = NewPlayer(built: 2);
+        long before = server.Host.Players.Find(attacker)!.Money;
+
+        var reply = Post(CarnivalFeature.PlantPath, session, $"puid={owner}&tab=0&id=2&type=1");
+        var again = Post(CarnivalFeature.PlantPath, session, $"puid={owner}&tab=0&id=2&type=1");
+
+        Assert.Equal((0, before + CarnivalService.BombReward), (Ret(reply), reply["money"]!.GetValue<long>()));
+        Assert.Equal(CarnivalService.BombHadAdd, Ret(again));
+        Assert.Equal(CarnivalService.BuildingGone, Ret(Post(CarnivalFeature.PlantPath, session, $"puid={owner}&tab=0&id=3&type=1")));
+        Assert.Equal(server.Host.Players.Find(attacker)!.Name, Carnival.Query(owner, owner, 2, 2).Name);
+    }
+
     [Theory]
     [InlineData("1,1,2", 0, 20L, 1L)] // int(1.5 x 7) = 10 a coin
     [InlineData("", 0, 0L, 0L)]
