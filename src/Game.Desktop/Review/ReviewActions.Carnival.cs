@@ -13,13 +13,17 @@ namespace Game.Desktop.Review;
 /// <summary>The carnival's steps of a review script: the carnival started as bombs or coins, the bots that bomb the player and cut a line.</summary>
 public sealed partial class ReviewActions
 {
-    /// <summary>The local server starts the player's carnival with the play "boom" or "gainCoin", and the client reads the activity list again.</summary>
+    /// <summary>
+    /// The local server starts the player's carnival with the play "boom" or "gainCoin", and the client reads the activity
+    /// list again. The bomb attack's guide is marked done first: this script shows the attack itself.
+    /// </summary>
     [ReviewAction("carnival", "boom|gainCoin")]
     private string? Carnival(string argument)
     {
         if (argument is not (CarnivalType.Bomb or CarnivalType.CollectCoins)) return $"not a carnival play: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
         if (ActivityCenterMgr.Instance is not { } activities) return "there is no activity centre";
+        Game.Guide.GuideMgr.Instance?.ReportGuide(Game.Guide.GuideID.CarnivalBombAttackGuide);
         local.Services.GetRequiredService<CarnivalService>().Start(Global.userData.uid, argument);
         activities.StartRoutine(activities.RequestData());
         return null;

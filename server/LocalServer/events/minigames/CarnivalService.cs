@@ -137,9 +137,11 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
     /// <summary>Plants a bomb on a building (0-based) of the owner; the refusal code, or 0.</summary>
     public int Plant(int owner, int building, int attacker, string attackerName, int attackerPicture)
     {
-        if (building is < 0 or >= Buildings || players.Find(owner) is not { } target) return BadRequest;
-        var island = islands.Read(owner, target.IslandId, Now);
-        if (building >= island.Levels.Length || island.Levels[building] == 0) return BuildingGone;
+        if (building is < 0 or >= Buildings) return BadRequest;
+        // A player's island is checked; a bot's island is the attack offer's, whose buildings all stand.
+        if (players.Find(owner) is { } target && islands.Read(owner, target.IslandId, Now) is var island
+            && (building >= island.Levels.Length || island.Levels[building] == 0))
+            return BuildingGone;
         if (store.LiveOn(owner, building) is not null) return BombHadAdd;
         int right = (int)((Now + owner * 31L + building) % 4);
         long id = store.Plant(owner, building, attacker, attackerName, attackerPicture, Now + BombSeconds, right);
