@@ -88,6 +88,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         SetValueText();
         if (_currentType == WheelType.Super && IAct is { } act) StartRoutine(act.LoadAsset(false));
         if (WheelSkinMgr.Instance is { } skins) StartRoutine(LoadAssetAndExchange(skins.LoadGameStartWheelAsset()));
+        StartRoutine(Game.Events.Minigames.BombEntrance.LoadAsset());
     }
 
     public void SetValueText()

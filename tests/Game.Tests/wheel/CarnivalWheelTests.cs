@@ -94,4 +94,18 @@ public sealed class CarnivalWheelTests : WheelScene
         Assert.Equal(shown - 1, ShownEnergy); // the cost the reel showed stays
         Assert.True(Game.Wheel.Wheel.IsCarnivalWheel);
     }
+
+    [Fact]
+    public void The_bomb_attack_guide_on_the_carnival_wheel_holds_input_only_while_the_entry_effect_plays()
+    {
+        SwitchAndSettle();
+        var guide = new Game.Guide.Features.CarnivalBombAttackGuide();
+        var run = Wheel.StartRoutine(guide.MainGuide());
+        Host.StepSeconds(0.5f);
+        Assert.False(GameStateMgr.Instance!.InputEnabled.Value); // the second after the effect
+
+        Host.StepSeconds(1.5f);
+        Assert.True(GameStateMgr.Instance!.InputEnabled.Value); // the game is usable again for the spin the guide waits for
+        Assert.False(run.IsRunning); // no spin came: the guide ended
+    }
 }

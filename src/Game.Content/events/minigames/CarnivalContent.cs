@@ -48,6 +48,8 @@ public sealed class CarnivalContent : IContentSet
         new(WinConfig.WinTemplatePathDict[WinID.UIDefuseBomb], DefuseWindow),
         new(WinConfig.WinTemplatePathDict[WinID.UICarnivalBombRule], RuleWindow),
         new(BombPanel.TemplatePath, Bubbles),
+        new(BombEntrance.TemplatePath, Entrance),
+        new(BombTipsPanel.TemplatePath, Tips),
         new(WinConfig.WinTemplatePathDict[WinID.UICollectCoins], CollectCoinsTemplate.Window),
     ];
 
@@ -203,4 +205,32 @@ public sealed class CarnivalContent : IContentSet
                 .Ref<BombButton, SceneObject>("Content/Chai_effect", (b, o) => b._effectForDefuse = o)
                 .Hidden())
             .Ref<BombPanel, SceneObject>("Bubble", (panel, bubble) => panel._buttonPrefab = bubble);
+
+    /// <summary>Where the bomb entrance sits on the wheel body: across the reel from the super wheel's button.</summary>
+    public static readonly Vector2 EntrancePosition = Game.Content.Wheel.WheelContent.ReelCentre + new Vector2(-200f, 232f);
+
+    /// <summary>"WheelBoom/BoomEntrance": the bomb as a button on the wheel body, its sparkle and the new-skin dot.</summary>
+    public static TemplateBuilder Entrance() =>
+        TemplateBuilder.Node("BoomEntrance").Rect(Anchors.Centre, position: EntrancePosition, size: new Vector2(104f))
+            .Add<BombEntrance>()
+            .Fill("Effect", glow => glow.Picture(SparkSprite, Style.Gold).Hidden(), inset: -18f)
+            .Fill("Button", button => button.Picture(BombSprite).Button())
+            .Box("NewSkinDot", Anchors.At(1, 1), new Vector2(-8f, -8f), new Vector2(26f), dot => dot.Picture(SpritePaths.RedDot).Hidden())
+            .Ref<BombEntrance, Button>("Button", (e, b) => e.button = b)
+            .Ref<BombEntrance, SceneObject>("Effect", (e, o) => e.effect = o)
+            .Ref<BombEntrance, SceneObject>("NewSkinDot", (e, o) => e.newSkinDot = o);
+
+    /// <summary>"Island/BombTipsPanel": the bomb over the own island while the wheel shows, a tap away from the island view.</summary>
+    public static TemplateBuilder Tips() =>
+        TemplateBuilder.Node("BombTipsPanel").Rect(Anchors.Stretch)
+            .Add<BombTipsPanel>()
+            .Box("Tips", Anchors.Centre, Vector2.Zero, new Vector2(1.1f), tips => tips
+                .Add<CanvasGroup>()
+                .Box("Content", Anchors.Centre, Vector2.Zero, new Vector2(110f), content => content
+                    .Configure(o => o.Transform.LocalScale = new Vector3(BubbleScale))
+                    .Fill("Icon", icon => icon.Picture(BombSprite).Button()))
+                .Hidden())
+            .Ref<BombTipsPanel, Transform>("Tips", (p, t) => p._transTipsRoot = t)
+            .Ref<BombTipsPanel, Button>("Tips/Content/Icon", (p, b) => p._buttonIcon = b)
+            .Ref<BombTipsPanel, CanvasGroup>("Tips", (p, g) => p._canvasGroup = g);
 }

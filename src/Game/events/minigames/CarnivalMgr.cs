@@ -75,6 +75,7 @@ public sealed class CarnivalMgr : ComponentSingleton<CarnivalMgr>
             StartRoutine(configs.RequestConfig(ConfigKeys.CarnivalCollectCoinsItem, config.SetupItemConfig, () => { }));
         }
         if (data.Period == CarnivalPeriod.Online && data.HasUnlocked) StartRoutine(AutoChangeWheel());
+        StartRoutine(BombEntrance.LoadAsset());
     }
 
     private void OnDownloadWheelConfigSuccess(IMessage _)

@@ -32,6 +32,7 @@ public sealed class IslandController : ScriptBehaviour
     private RepairPanel? _repairPanel;
     private DestroyBuildUserPanel? _destroyBuildUserPanel;
     private Game.Events.Minigames.BombPanel? _bombPanel;
+    private Game.Events.Minigames.BombTipsPanel? _bombTipsPanel;
     private BuildEffect? _buildEffect;
     private readonly List<GameAssetRequest> _requests = [];
 
@@ -85,6 +86,7 @@ public sealed class IslandController : ScriptBehaviour
         yield return LoadPanel<DestroyBuildUserPanel>(DestroyBuildUserPanel.TemplatePath, panel => _destroyBuildUserPanel = panel);
         if (_destroyBuildUserPanel is not null) _destroyBuildUserPanel.Visible = Global.Camera?.Status == CameraStatus.Play;
         yield return LoadPanel<Game.Events.Minigames.BombPanel>(Game.Events.Minigames.BombPanel.TemplatePath, panel => _bombPanel = panel);
+        yield return LoadPanel<Game.Events.Minigames.BombTipsPanel>(Game.Events.Minigames.BombTipsPanel.TemplatePath, panel => _bombTipsPanel = panel);
     }
 
     /// <summary>An own bomb was defused or went off: the defuse effect, or a second later the explosion; then the record is cleared.</summary>
@@ -115,6 +117,7 @@ public sealed class IslandController : ScriptBehaviour
         if (_repairPanel is not null) _repairPanel.Visible = bubbles;
         if (_destroyBuildUserPanel is not null) _destroyBuildUserPanel.Visible = bubbles;
         if (_bombPanel is not null) _bombPanel.Visible = bubbles;
+        if (_bombTipsPanel is not null) _bombTipsPanel.TipsVisible = Global.Camera?.Status == CameraStatus.Play;
     }
 
     private void OnCameraStatus(object? _)
