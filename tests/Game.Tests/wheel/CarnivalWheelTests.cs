@@ -106,6 +106,9 @@ public sealed class CarnivalWheelTests : WheelScene
 
         Host.StepSeconds(1.5f);
         Assert.True(GameStateMgr.Instance!.InputEnabled.Value); // the game is usable again for the spin the guide waits for
-        Assert.False(run.IsRunning); // no spin came: the guide ended
+        Assert.True(run.IsRunning);
+
+        Game.Wheel.Wheel.OnClickSwitch(); // the wheel left the carnival before a spin: the guide ends
+        RunUntil(() => !run.IsRunning);
     }
 }

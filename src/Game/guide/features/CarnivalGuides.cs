@@ -150,6 +150,8 @@ public sealed class CarnivalBombAttackGuide() : ForceGuideBase(GuideID.CarnivalB
         yield return ShowDialogList([171]);
         EventCenter.AddListener(EventNames.CarnivalSpinWheelResult, OnResult);
         EventCenter.AddListener(EventNames.SpinTheWheel, OnSpin);
+        // The dialog asks for the spin: the guide waits for it while the carnival wheel shows, then for its end.
+        while (!_playWheelSuccess && Wheel.Wheel.IsCarnivalWheel && !(Wheel.Wheel.Instance?.IsPlaying ?? false)) yield return null;
         yield return WaitForWheelPlayFinish();
         BetRotateModel.EnableHandle(true);
         if (BombEntrance.Instance is { } clickable) clickable.ClickEnabled = true;
