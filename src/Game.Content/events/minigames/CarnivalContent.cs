@@ -206,8 +206,8 @@ public sealed class CarnivalContent : IContentSet
                 .Hidden())
             .Ref<BombPanel, SceneObject>("Bubble", (panel, bubble) => panel._buttonPrefab = bubble);
 
-    /// <summary>Where the bomb entrance sits on the wheel body: across the reel from the super wheel's button.</summary>
-    public static readonly Vector2 EntrancePosition = Game.Content.Wheel.WheelContent.ReelCentre + new Vector2(-200f, 232f);
+    /// <summary>Where the bomb entrance sits on the wheel body: across the reel from the super wheel's button, clear of the side menu.</summary>
+    public static readonly Vector2 EntrancePosition = Game.Content.Wheel.WheelContent.ReelCentre + new Vector2(-170f, 232f);
 
     /// <summary>"WheelBoom/BoomEntrance": the bomb as a button on the wheel body, its sparkle and the new-skin dot.</summary>
     public static TemplateBuilder Entrance() =>
