@@ -33,7 +33,8 @@ public sealed class ActivityFeature : IGameApiFeature
         var clock = services.GetRequiredService<TimeProvider>();
         var options = services.GetRequiredService<LocalServerOptions>();
         var tables = services.GetRequiredService<ServedTables>();
-        router.Register(ListPath, request => WithPlayer(request, players, uid => List(activities, uid, Now(clock))));
+        var confs = services.GetServices<IActivityConf>().ToList();
+        router.Register(ListPath, request => WithPlayer(request, players, uid => List(activities, confs, uid, Now(clock))));
         var pets = services.GetRequiredService<Pet.PetService>();
         router.Register(UnlockPath, request => WithPlayer(request, players, uid =>
             Unlock(uid, request.Form["id"] ?? "", players, unlocks, tables.Read(FunctionUnlockTable, FunctionUnlockConfigAry.Parser), pets)));
@@ -46,10 +47,15 @@ public sealed class ActivityFeature : IGameApiFeature
             ? answer(session.Uid)
             : new JsonObject { ["ret"] = NotLoggedIn });
 
-    private static JsonObject List(ActivityStore activities, int uid, long now)
+    private static JsonObject List(ActivityStore activities, IReadOnlyList<IActivityConf> confs, int uid, long now)
     {
         var lists = new JsonArray();
-        foreach (var entry in activities.List(uid, now)) lists.Add(entry.ToJson(now));
+        foreach (var entry in activities.List(uid, now))
+        {
+            var json = entry.ToJson(now);
+            if (confs.FirstOrDefault(conf => conf.ActivityId == entry.Id) is { } conf) json["conf"] = conf.Conf(uid);
+            lists.Add(json);
+        }
         return new JsonObject { ["ret"] = 0, ["lists"] = lists };
     }
 

@@ -10,13 +10,14 @@ public readonly record struct BetOption(int Multiple, int MinEnergy, int MaxEner
 /// <summary>
 /// What the server allows at the wheel: the bet table and the island it opens on (the client's built-in
 /// "MultipleConf"), and the slot kinds the draw leaves out while their features are not served. The attack
-/// ("fire") and the steal are drawn only while the player has someone to attack or rob.
+/// ("fire") and the steal are drawn only while the player has someone to attack or rob; the carnival slot only on
+/// the carnival wheel while the player's carnival runs.
 /// </summary>
 public sealed record WheelRules(int BetUnlockIsland, IReadOnlyList<BetOption> Bets, IReadOnlySet<string> LeftOutKinds, int DefaultMaxShields)
 {
     public static readonly WheelRules Default = new(2,
         [new(2, 0, 9999), new(3, 0, 9999), new(5, 100, 9999), new(8, 300, 9999), new(10, 0, 9999)],
-        new HashSet<string>(StringComparer.Ordinal) { "carnival" }, 3);
+        new HashSet<string>(StringComparer.Ordinal), 3);
 
     /// <summary>
     /// Multiple 1 always; the others from the unlock island on, only those in the table, and only while

@@ -18,9 +18,11 @@ namespace LocalServer.Wheel;
 /// </summary>
 public sealed class WheelService(PlayerStore players, IslandStore islands, WheelStore store, ServedTables tables, WheelRules rules,
     AttackTargets attack, StealService steal, FriendHelpService help, BetEnergy bets, WheelDraw draw, TimeProvider clock,
-    ILogger<WheelService> logger, Pet.PetService pets)
+    ILogger<WheelService> logger, Pet.PetService pets, Events.Minigames.CarnivalService carnival)
 {
     public const string LayoutTable = "ZhuanPanShow1_4_0.bytes";
+    public const string CarnivalLayoutTable = "ZhuanPanCarnival.bytes";
+    public const string CarnivalKind = "carnival";
     private const int DefaultPeriodSeconds = 3600;
     public const string AttackKind = "fire";
     public const string HelpKind = "help";
@@ -73,7 +75,10 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     public JsonObject Play(int uid, FormBody form)
     {
         int multiple = form.GetInt("multiple", -1);
-        if (form["type"] != "0") return Ret(WheelFeature.CannotBoom); // no carnival runs here
+        // A carnival spin names the carnival's wheel: it draws from the carnival layout while the player's carnival runs.
+        bool carnivalSpin = form["type"] != "0";
+        if (carnivalSpin && !carnival.Runs(uid, form["type"])) return Ret(WheelFeature.CannotBoom);
+        string carnivalType = carnivalSpin ? carnival.TypeOf(uid) : "";
         if (multiple < 1) return Ret(WheelFeature.BadRequest);
         if (players.Find(uid) is not { } found) return Ret(WheelFeature.NotLoggedIn);
         var island = islands.Tables.Island(found.IslandId);
@@ -85,6 +90,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         int others = -1; // other island owners, up to the most a slot needs: asked once, and only when a slot needs them
         bool Served(string kind)
         {
+            if (kind == CarnivalKind) return carnivalSpin && (carnivalType != Events.Minigames.CarnivalService.Bomb || Served(AttackKind));
             int needed = NeededOthers(kind);
             if (needed == 0) return true;
             if (others < 0) others = attack.OtherOwners(uid, StealService.Islands);
@@ -93,7 +99,11 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         // The first spin after pets unlock is a steal, where the pets' first guide shows the octopus.
         bool guideSteal = Served(StealService.Kind) && pets.TakeGuideSteal(uid);
         // The guided steal comes even where the rules leave steals out of the draw.
-        var drawn = (guideSteal ? Draw(LevelOf(own), kind => kind == StealService.Kind, leftOut: false) : null) ?? Draw(LevelOf(own), Served);
+        string layout = carnivalSpin ? CarnivalLayoutTable : LayoutTable;
+        // The bomb carnival's first spin is the bomb, as its guide promises (when there is someone to bomb).
+        bool guideBomb = carnivalSpin && Served(CarnivalKind) && carnival.GuidesToTheBomb(uid);
+        var drawn = (guideSteal ? Draw(LevelOf(own), kind => kind == StealService.Kind, leftOut: false, layout) : null)
+            ?? (guideBomb ? Draw(LevelOf(own), kind => kind == CarnivalKind, leftOut: false, layout) : null) ?? Draw(LevelOf(own), Served, true, layout);
         if (drawn is not { } slot) return Ret(WheelFeature.BadRequest);
 
         player = energy.Spend(player, multiple, Now);
@@ -120,7 +130,9 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
                 islands.Change(uid, player.IslandId, Now, (record, money) => (record with { Shield = shields.Shield }, money), (_, _, _) => 0);
                 break;
         }
-        var fireTarget = slot.Item.Key == AttackKind ? attack.Offer(uid, multiple) : null;
+        bool bombSlot = slot.Item.Key == CarnivalKind && carnivalType == Events.Minigames.CarnivalService.Bomb;
+        var fireTarget = slot.Item.Key == AttackKind || bombSlot ? attack.Offer(uid, multiple) : null;
+        if (slot.Item.Key == CarnivalKind) carnival.CarnivalDrawn(uid, multiple);
         var stealTarget = slot.Item.Key == StealService.Kind ? steal.Offer(uid, multiple) : null;
         Save(found, player);
         var data = new JsonObject
@@ -174,9 +186,9 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         ? new EnergyClock((int)tili.Max, (int)tili.Recover, tili.Time > 0 ? (int)tili.Time : DefaultPeriodSeconds)
         : new EnergyClock(50, 5, DefaultPeriodSeconds);
 
-    private (int Id, ZhuanPanShowItem Item)? Draw(int level, Func<string, bool> served, bool leftOut = true)
+    private (int Id, ZhuanPanShowItem Item)? Draw(int level, Func<string, bool> served, bool leftOut = true, string layout = LayoutTable)
     {
-        var rows = tables.Read(LayoutTable, ZhuanPanShowConfigAry.Parser)?.Ary;
+        var rows = tables.Read(layout, ZhuanPanShowConfigAry.Parser)?.Ary;
         var row = rows?.LastOrDefault(r => r.PlanetId == level) ?? rows?.Where(r => r.PlanetId <= level).MaxBy(r => r.PlanetId);
         if (row is null)
         {

@@ -9,7 +9,7 @@ namespace Game.Content.Wheel;
 
 /// <summary>
 /// The pictures of the wheels' slot kinds (coins, the energy bolt, the attack's cannon, the steal's hand, the shield,
-/// the helping hands, destiny's crystal ball, the carnival's mask and bomb), cached on the wheel by kind.
+/// the helping hands, destiny's crystal ball, the carnival's mask, bomb and coin pile), cached on the wheel by kind.
 /// </summary>
 public static class WheelSlotIcons
 {
@@ -18,6 +18,9 @@ public static class WheelSlotIcons
 
     /// <summary>The carnival's bomb play, which the carnival slot shows while it runs.</summary>
     public const string CarnivalBomb = "boom";
+
+    /// <summary>The carnival's coin-catching play, which the carnival slot shows while it runs.</summary>
+    public const string CarnivalCoins = "gainCoin";
 
     public static readonly IReadOnlyList<(string Type, string Icon, Finish Material)> Kinds =
     [
@@ -30,6 +33,7 @@ public static class WheelSlotIcons
         (WheelItemType.Destiny, "crystal-ball", Finish.Violet),
         (WheelItemType.Carnival, "carnival-mask", Finish.Violet),
         (CarnivalBomb, "unlit-bomb", Finish.Metal),
+        (CarnivalCoins, "coins-pile", Finish.Gold),
     ];
 
     public static string SpritePath(string type) => "Wheel/SlotIcon_" + type;

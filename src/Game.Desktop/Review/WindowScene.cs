@@ -51,7 +51,7 @@ public sealed class WindowScene(string key) : IDemoScene
         {
             if (window is UIGameCross) ServeGameCross();
             DungeonWindowSamples.Prepare(window);
-            window.Open(null, window is Game.Ranking.UIGrading ? RankingWindowSamples.ServeGrading() : SocialWindowSamples.For(window));
+            window.Open(null, window is Game.Ranking.UIGrading ? RankingWindowSamples.ServeGrading() : ReviewActions.CarnivalSample(window) ?? SocialWindowSamples.For(window));
             DungeonWindowSamples.Answer(window);
             ReviewActions.AnswerRaceWindow(window);
         }

@@ -59,7 +59,7 @@ public static class ActivityDataFactory
         [ActivityName.Union] = new(json => new Union.ActDataUnion(json)),
         [ActivityName.LegendaryGuardCard] = new(json => new Cards.ActDataLegendaryCardExchange(json)),
         [ActivityName.Pic] = new(json => new Game.Events.Trade.ActDataPic(json)),
-        [ActivityName.Carnival] = new(Plain),
+        [ActivityName.Carnival] = new(json => new Game.Events.Minigames.CarnivalActivityData(json), Click: ReportEntranceClickModuleID.Carnival),
         [ActivityName.DiamondMaker] = new(Plain),
         [ActivityName.PersonalChampionShip] = new(json => new Ranking.ActDataPersonalChampionship(json)),
         [ActivityName.MultiPay] = new(json => new Offers.ActDataMultiPay(json)),

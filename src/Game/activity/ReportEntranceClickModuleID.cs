@@ -25,6 +25,7 @@ public enum ReportEntranceClickModuleID
     payPackageLoop = 71,
     payPackageContinuous = 73,
     Adventure = 92,
+    Carnival = 94,
     Consume = 95,
     GuardCardExtraSend = 96,
     GuardCardExchange = 97,

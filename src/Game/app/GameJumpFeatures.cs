@@ -97,9 +97,9 @@ public sealed class GameJumpFeatures : IJumpFeatures
 
     public IEnumerator RequestProtectPropFriendList() =>
         FunPropMgr.Instance?.RequestProtectPropFriendList(true) ?? MissingRoutine("protect card friend list");
-    public bool CarnivalHasUnlocked => false;
-    public int CarnivalUnlockIslandId => 0;
-    public void SwitchToCarnival() => Missing("carnival wheel");
+    public bool CarnivalHasUnlocked => Game.Events.Minigames.CarnivalMgr.Instance?.data?.HasUnlocked ?? false;
+    public int CarnivalUnlockIslandId => Game.Events.Minigames.CarnivalMgr.Instance?.data?.UnlockIslandId ?? 0;
+    public void SwitchToCarnival() => Game.Wheel.Wheel.SwitchToCarnival();
     public void OnPublicSignal() => Game.Platform.FeedBackController.OnPublicSignal();
     public void OpenNatterGameCircleURL() => Game.Platform.FeedBackController.OpenNatterGameCircleURL();
     public void OpenChirpInterestTribeURL() => Game.Platform.FeedBackController.OpenChirpInterestTribeURL();

@@ -88,6 +88,7 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
         SetValueText();
         if (_currentType == WheelType.Super && IAct is { } act) StartRoutine(act.LoadAsset(false));
         if (WheelSkinMgr.Instance is { } skins) StartRoutine(LoadAssetAndExchange(skins.LoadGameStartWheelAsset()));
+        StartRoutine(Game.Events.Minigames.BombEntrance.LoadAsset());
     }
 
     public void SetValueText()
@@ -210,8 +211,10 @@ public sealed partial class Wheel : ComponentSingleton<Wheel>
                 mEnergy = tili;
                 UnionData.Instance.TaskData.RecordUnionTask("wheelEnergy", 1);
                 break;
-            case WheelItemType.Carnival:
-                Debug.Log("[Wheel] Carnival result waits for the carnival");
+            case WheelItemType.Carnival when Game.Events.Minigames.CarnivalMgr.Instance?.CurrentType == Game.Events.Minigames.CarnivalType.Bomb:
+                attackData = data;
+                Game.Events.Minigames.BombAttackController.Instance.Initialize(data, multiple);
+                EventCenter.Invoke(EventNames.CarnivalSpinWheelResult, Game.Events.Minigames.CarnivalType.Bomb);
                 break;
             case WheelItemType.Help:
                 FriendHelpMgr.Instance?.ReadyForHelp(data, multiple);

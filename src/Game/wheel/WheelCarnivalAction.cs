@@ -57,6 +57,7 @@ public sealed class WheelCarnivalAction(Wheel wheel) : SlotWheelAction(wheel)
         _lastId = WheelSkinMgr.Instance?.GetCurrentId() ?? WheelSkinMgr.DefaultSkinId;
         var data = Global.wheelData;
         data.items = Global.wheelConfigs.GetWheelItems(WheelType.Carnival, data.WheelLevel, null);
+        BombEntrance.PlayEffect();
         yield return Wheel.SwitchSkin(CarnivalWheelId, Relabel, data.GetItemFromType(WheelItemType.Carnival).id);
     }
 

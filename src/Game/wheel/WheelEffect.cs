@@ -128,7 +128,11 @@ public sealed partial class WheelEffect : ScriptBehaviour
                 SetPlaying(false);
                 break;
             case WheelItemType.Carnival:
-                Debug.Log("[WheelEffect] ", resultInfo.targetItem.type, " waits for its feature");
+                if (Game.Events.Minigames.CarnivalMgr.Instance is { } carnival)
+                {
+                    if (carnival.CurrentType == Game.Events.Minigames.CarnivalType.Bomb) Game.Events.Minigames.BombAttackController.Instance.Enter();
+                    else if (carnival.CurrentType == Game.Events.Minigames.CarnivalType.CollectCoins) StartRoutine(carnival.OpenCollectCoinsWin());
+                }
                 SetPlaying(false);
                 break;
             default:

@@ -37,6 +37,9 @@ public sealed class CarnivalWheelTests : WheelScene
 
     private void SwitchAndSettle()
     {
+        var center = ConfigCenterMgr.Instance!;
+        var load = center.StartRoutine(center.LoadConfig(ConfigKeys.CarnivalWheelConfig, true)); // the carnival's set-up loads its layout first
+        RunUntil(() => !load.IsRunning);
         Game.Wheel.Wheel.OnClickSwitch();
         RunUntil(() => UserPrefs.GetInt(WheelSkinMgr.LastWheelIdKey) == WheelSkinMgr.CarnivalSkinId); // the entry effect holds input from here
         RunUntil(() => GameStateMgr.Instance!.InputEnabled.Value);
@@ -61,9 +64,7 @@ public sealed class CarnivalWheelTests : WheelScene
         Assert.True(Carnival.data!.IsOver);
         Assert.Equal((WheelSkinMgr.DefaultSkinId, normalLabel), (UserPrefs.GetInt(WheelSkinMgr.LastWheelIdKey), SlotLabel));
 
-        Game.Wheel.Wheel.OnClickSwitch(); // an ended carnival does not switch
-        Assert.True(Game.Wheel.Wheel.IsNormalWheel);
-        Assert.Equal(Language.GetText(ConfigCenterMgr.LoadConfigFailTextKey), TopTip.Shown[^1].Message);
+        Assert.Equal(CarnivalPeriod.Offline, Carnival.CurrentPeriod); // an ended carnival's entrance leaves the wheel
     }
 
     [Fact]
@@ -92,5 +93,22 @@ public sealed class CarnivalWheelTests : WheelScene
         Assert.Equal(StringUtils.Format(Language.GetText("Bet.notUnlock.multiple"), 1), TopTip.Shown[^1].Message);
         Assert.Equal(shown - 1, ShownEnergy); // the cost the reel showed stays
         Assert.True(Game.Wheel.Wheel.IsCarnivalWheel);
+    }
+
+    [Fact]
+    public void The_bomb_attack_guide_on_the_carnival_wheel_holds_input_only_while_the_entry_effect_plays()
+    {
+        SwitchAndSettle();
+        var guide = new Game.Guide.Features.CarnivalBombAttackGuide();
+        var run = Wheel.StartRoutine(guide.MainGuide());
+        Host.StepSeconds(0.5f);
+        Assert.False(GameStateMgr.Instance!.InputEnabled.Value); // the second after the effect
+
+        Host.StepSeconds(1.5f);
+        Assert.True(GameStateMgr.Instance!.InputEnabled.Value); // the game is usable again for the spin the guide waits for
+        Assert.True(run.IsRunning);
+
+        Game.Wheel.Wheel.OnClickSwitch(); // the wheel left the carnival before a spin: the guide ends
+        RunUntil(() => !run.IsRunning);
     }
 }

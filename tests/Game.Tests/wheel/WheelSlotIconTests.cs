@@ -38,6 +38,7 @@ public sealed class WheelSlotIconTests : WheelScene
     [Theory]
     [InlineData(WheelItemType.Attack, true)]
     [InlineData(WheelSlotIcons.CarnivalBomb, true)]
+    [InlineData(WheelSlotIcons.CarnivalCoins, true)] // the coin-catching play the carnival slot shows
     [InlineData("pet", false)] // a kind the wheel has no picture of
     [InlineData("", false)]
     public void An_icon_shows_the_wheels_sprite_of_its_kind_and_turns_off_without_one_and_the_first_icon_of_a_kind_is_found(string type, bool shown)

@@ -140,16 +140,21 @@ public sealed class CarnivalBombAttackGuide() : ForceGuideBase(GuideID.CarnivalB
             yield break;
         }
         while (!Wheel.Wheel.IsCarnivalWheel) yield return null;
+        if (BombEntrance.Instance is { } entrance) entrance.ClickEnabled = false;
+        // Input stays off while the wheel's entry effect plays; a wheel without the animator has nothing to wait for.
         var animator = Wheel.Wheel.Instance?.guideAnimator;
-        var waiting = GameStateUtils.DisableInputUntil(() => animator is { } a && a.IsPlaying());
+        var waiting = GameStateUtils.DisableInputUntil(() => animator is not { } a || !a.IsPlaying());
         if (waiting is not null) yield return waiting;
         var second = GameStateUtils.DisableInputUntil(1f);
         if (second is not null) yield return second;
         yield return ShowDialogList([171]);
         EventCenter.AddListener(EventNames.CarnivalSpinWheelResult, OnResult);
         EventCenter.AddListener(EventNames.SpinTheWheel, OnSpin);
+        // The dialog asks for the spin: the guide waits for it while the carnival wheel shows, then for its end.
+        while (!_playWheelSuccess && Wheel.Wheel.IsCarnivalWheel && !(Wheel.Wheel.Instance?.IsPlaying ?? false)) yield return null;
         yield return WaitForWheelPlayFinish();
         BetRotateModel.EnableHandle(true);
+        if (BombEntrance.Instance is { } clickable) clickable.ClickEnabled = true;
         EventCenter.RemoveListener(EventNames.CarnivalSpinWheelResult, OnResult);
         EventCenter.RemoveListener(EventNames.SpinTheWheel, OnSpin);
         if (!_playWheelSuccess)
@@ -178,6 +183,7 @@ public sealed class CarnivalBombAttackGuide() : ForceGuideBase(GuideID.CarnivalB
         EventCenter.RemoveListener(EventNames.CarnivalSpinWheelResult, OnResult);
         EventCenter.RemoveListener(EventNames.SpinTheWheel, OnSpin);
         BetRotateModel.EnableHandle(true);
+        if (BombEntrance.Instance is { } entrance) entrance.ClickEnabled = true;
     }
 }
 
@@ -199,11 +205,13 @@ public sealed class CarnivalBombAttackEntranceGuide() : OptionalGuideBase(GuideI
 
     public override bool IsPause()
     {
-        bool entrance = GuideMgr.Instance?.IsContainTargetKey(GuideTargetID.CarnivalBombEntrance) ?? false;
+        // The overlay's fixed anchor stands in for the target, so the entrance itself must exist.
+        bool entrance = BombEntrance.Instance is not null && (GuideMgr.Instance?.IsContainTargetKey(GuideTargetID.CarnivalBombEntrance) ?? false);
         bool stay = entrance && Global.Camera?.Status == CameraStatus.Play && Wheel.Wheel.IsNormalWheel && !AttackGuideFinished
             && !CarnivalGuideMgr.BoomAttackAnswered && ContentEnabled;
         if (stay) return false;
-        if (AttackGuideFinished) return true;
+        // Without the entrance there is nothing to point at: the hint ends and does not come back by itself.
+        if (AttackGuideFinished || !entrance) return true;
         Requeue();
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "IsNormalWheel = {0}/IsGuideFinish={1}/AttackGuidePrefKey={2}/ContentEnabled = {3}",
             !Wheel.Wheel.IsNormalWheel, AttackGuideFinished, CarnivalGuideMgr.BoomAttackAnswered, !ContentEnabled));

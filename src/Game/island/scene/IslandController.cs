@@ -31,6 +31,8 @@ public sealed class IslandController : ScriptBehaviour
     private Island? _island;
     private RepairPanel? _repairPanel;
     private DestroyBuildUserPanel? _destroyBuildUserPanel;
+    private Game.Events.Minigames.BombPanel? _bombPanel;
+    private Game.Events.Minigames.BombTipsPanel? _bombTipsPanel;
     private BuildEffect? _buildEffect;
     private readonly List<GameAssetRequest> _requests = [];
 
@@ -54,6 +56,7 @@ public sealed class IslandController : ScriptBehaviour
         (EventNames.CameraStatus, OnCameraStatus),
         (EventNames.BuildEffect, OnBuildEffect),
         (EventNames.SelfBeAttacked, OnSelfBeAttacked),
+        (EventNames.CarnivalBombShowBubbleEffect, bomb => StartRoutine(ShowBombEffect(bomb as Game.Events.Minigames.CarnivalBombData))),
     ];
 
     protected override void OnEnable() => EventCenter.AddListeners(Listeners);
@@ -82,6 +85,21 @@ public sealed class IslandController : ScriptBehaviour
         if (_repairPanel is not null) _repairPanel.Visible = Global.Camera?.Status == CameraStatus.Island;
         yield return LoadPanel<DestroyBuildUserPanel>(DestroyBuildUserPanel.TemplatePath, panel => _destroyBuildUserPanel = panel);
         if (_destroyBuildUserPanel is not null) _destroyBuildUserPanel.Visible = Global.Camera?.Status == CameraStatus.Play;
+        yield return LoadPanel<Game.Events.Minigames.BombPanel>(Game.Events.Minigames.BombPanel.TemplatePath, panel => _bombPanel = panel);
+        yield return LoadPanel<Game.Events.Minigames.BombTipsPanel>(Game.Events.Minigames.BombTipsPanel.TemplatePath, panel => _bombTipsPanel = panel);
+    }
+
+    /// <summary>An own bomb was defused or went off: the defuse effect, or a second later the explosion; then the record is cleared.</summary>
+    private IEnumerator ShowBombEffect(Game.Events.Minigames.CarnivalBombData? bomb)
+    {
+        if (bomb is null) yield break;
+        if (bomb.Status == Game.Events.Minigames.BombStatus.Defusing && _bombPanel is not null) yield return _bombPanel.PlayDefuseEffect(bomb.BuildingIndex);
+        else if (bomb.Status == Game.Events.Minigames.BombStatus.Booming)
+        {
+            yield return new Engine.Routines.WaitForSeconds(1f);
+            yield return Attacked(bomb.BuildingIndex, bomb.DefendType != 0, false);
+        }
+        bomb.Clear();
     }
 
     private IEnumerator LoadPanel<T>(string path, Action<T?> loaded) where T : Component
@@ -98,6 +116,8 @@ public sealed class IslandController : ScriptBehaviour
         bool bubbles = Global.Camera is { Status: CameraStatus.Island, IsFocusing: false };
         if (_repairPanel is not null) _repairPanel.Visible = bubbles;
         if (_destroyBuildUserPanel is not null) _destroyBuildUserPanel.Visible = bubbles;
+        if (_bombPanel is not null) _bombPanel.Visible = bubbles;
+        if (_bombTipsPanel is not null) _bombTipsPanel.TipsVisible = Global.Camera?.Status == CameraStatus.Play;
     }
 
     private void OnCameraStatus(object? _)

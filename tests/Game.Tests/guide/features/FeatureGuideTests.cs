@@ -119,6 +119,26 @@ public sealed class FeatureGuideTests : IDisposable
         Assert.Equal(answered, CarnivalGuideMgr.BoomAttackAnswered);
     }
 
+    [Theory]
+    [InlineData(false, 0L, false)] // no entrance to point at: the hint ends for good
+    [InlineData(true, 0L, true)] // an entrance, but the player is away from the normal wheel: it comes back later
+    [InlineData(true, 1L << 29, false)] // the attack guide is done: nothing to come back for
+    public void The_entrance_hint_ends_off_the_wheel_holds_no_input_and_comes_back_only_for_an_entrance_of_an_unfinished_attack(
+        bool entrance, long finished, bool requeued)
+    {
+        _scene.Guides.InitGuideFinishData(finished);
+        if (entrance) new SceneObject("BoomEntrance").AddComponent<BombEntrance>(); // the overlay's anchor stands in for its target either way
+        using var log = new Engine.Testing.LogCapture();
+
+        _scene.Guides.ActiveGuide(GuideID.CarnivalBombAttackEntranceGuide);
+        _scene.RunUntil(() => log.Has(Engine.Diagnostics.LogLevel.Info, "Exit Guide :CarnivalBombAttackEntranceGuide"));
+        _scene.Host.Step(5);
+
+        Assert.Null(_scene.Guides.CurrentGuide);
+        Assert.True(_scene.States.InputEnabled.Value);
+        Assert.Equal(requeued, _scene.Tasks.IsTaskInvoke("CarnivalBombAttackEntranceGuide"));
+    }
+
     // ---- the friend help ----
 
     [Theory]

@@ -156,7 +156,8 @@ public sealed class FeatureEventPushTests : IDisposable
     {
         _scene.Push($$"""{"msgType":"boom", "subType":0, "buildingId":{{buildingId}}, "expire":30}""");
 
-        Assert.Empty(_scene.Carnival.bombsUp);
+        _scene.Host.Step();
+        Assert.False(Global.islandData.bombDataDict.ContainsKey(buildingId - 1));
         Assert.Empty(Game.Chat.UIInform.Shown);
         Assert.Single(_scene.Errors);
     }

@@ -1,0 +1,61 @@
+using LocalServer.Activity;
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Events.Minigames;
+
+/// <summary>
+/// The carnival: its list entry's "conf", "carnival/boomQuery" and "carnival/boomDown" (protobuf replies),
+/// "carnival/gainCoinReward", "action/detail/" of the carnival, "carnival/reward" and the player's bomb "userweapon/boom/".
+/// </summary>
+public sealed class CarnivalFeature : IGameApiFeature
+{
+    public const string QueryPath = "carnival/boomQuery";
+    public const string DownPath = "carnival/boomDown";
+    public const string GainCoinPath = "carnival/gainCoinReward";
+    public const string DetailPath = "action/detail/";
+    public const string RewardPath = "carnival/reward";
+    public const string PlantPath = "userweapon/boom/";
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<CarnivalStore>();
+        services.AddSingleton<CarnivalService>();
+        services.AddSingleton<IActivityConf, CarnivalConf>();
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var carnival = services.GetRequiredService<CarnivalService>();
+        var players = services.GetRequiredService<PlayerStore>();
+        router.Register(QueryPath, request => GameApiReply.Proto(request.Session is { } session
+            ? carnival.Query(session.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]))
+            : new pb.CarinvalBoomQueryRsp { Ret = CarnivalService.NotLoggedIn }));
+        router.Register(DownPath, request => GameApiReply.Proto(request.Session is { } session && players.Find(session.Uid) is { } player
+            ? carnival.Cut(session.Uid, player.Name, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]), request.Form.GetInt("line", -1))
+            : new pb.CarinvalBoomDownRsp { Ret = CarnivalService.NotLoggedIn }));
+        router.Register(GainCoinPath, request => GameApiReply.Json(request.Session is { } session
+            ? carnival.GainCoinReward(session.Uid, request.Form["rewardData"], request.Form.GetInt("spend", -1))
+            : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn }));
+        // Other activity ids go to whoever answered the detail before.
+        var before = router.Find(DetailPath);
+        router.Register(DetailPath, request => request.Form["id"] == CarnivalService.ActivityId
+            ? GameApiReply.Json(request.Session is { } session ? carnival.Detail(session.Uid) : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn })
+            : before?.Invoke(request) ?? router.Unanswered(request));
+        router.Register(PlantPath, request => GameApiReply.Json(request.Session is { } session
+            ? carnival.PlantByPlayer(session.Uid, request.Form.GetInt("puid"), request.Form.GetInt("id"))
+            : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn }));
+        router.Register(RewardPath, request => GameApiReply.Json(request.Session is { } session
+            ? carnival.Exchange(session.Uid, request.Form.GetInt("id"))
+            : new JsonObject { ["ret"] = CarnivalService.NotLoggedIn }));
+    }
+
+    private static ulong Id(string? text) => ulong.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out ulong id) ? id : 0;
+
+    private sealed class CarnivalConf(CarnivalService carnival) : IActivityConf
+    {
+        public string ActivityId => CarnivalService.ActivityId;
+
+        public JsonObject Conf(int uid) => carnival.Conf(uid);
+    }
+}

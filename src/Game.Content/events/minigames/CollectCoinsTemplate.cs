@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.UI;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.Events.Minigames;
+using Game.UI.Windows;
+
+namespace Game.Content.Events.Minigames;
+
+/// <summary>
+/// "Carnival/UICollectCoins": the clock and the coins caught at the top, the row of emitters under them, the items'
+/// fall, the basket on the bottom with its coin heaps and its blast, the big count-down and the result panel.
+/// </summary>
+public static class CollectCoinsTemplate
+{
+    public const string EmitterSprite = "Carnival/Emitter";
+    public const string CollectorSprite = "Carnival/Collector";
+    public const string HeapSprite = "Carnival/CoinHeap";
+    public const string PieceSprite = "Carnival/Piece";
+    public const float CollectorY = 190f;
+    private const float TopBar = 130f;
+
+    public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(EmitterSprite, SpriteDef.Icon("party-popper", Finish.Violet, 96, shown: 64)),
+        new(CollectorSprite, SpriteDef.Icon("basket", Finish.Wood, 192, shown: 150)),
+        new(HeapSprite, SpriteDef.Icon("coins-pile", Finish.Gold, 128, shown: 90)),
+        new(PieceSprite, SpriteDef.Icon("carnival-mask", Finish.Violet, 96, shown: 64)),
+    ];
+
+    public static TemplateBuilder Window() =>
+        DialogTemplates.Window("UICollectCoins")
+            .Add<UICollectCoins>()
+            .Popup(PopupType.Fade)
+            .Fill("Mask", mask => mask.Tint(new Engine.Mathematics.Color(0.04f, 0.09f, 0.18f, 0.55f)))
+            .Box("Canvas", Anchors.Stretch, Vector2.Zero, Vector2.Zero, canvas => canvas
+                .Box("CountDown", Anchors.At(0, 1), new Vector2(24, -40), new Vector2(230, 64), clock => clock
+                    .Picture(SpritePaths.ToastBar)
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(44), icon => icon.Picture(CarnivalContent.TimeSprite))
+                    .Box("Value", Anchors.Stretch, new Vector2(24, 0), new Vector2(-72, 0), text => text.Value("00.00", Style.TitleSize, Style.Light)),
+                    pivot: new Vector2(0, 1))
+                .Box("CollectMoney", Anchors.At(1, 1), new Vector2(-24, -40), new Vector2(250, 64), money => money
+                    .Picture(SpritePaths.ToastBar)
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(48), icon => icon.Picture(SpritePaths.Coin))
+                    .Box("Value", Anchors.Stretch, new Vector2(24, 0), new Vector2(-72, 0), text => text.Value("0", Style.TitleSize, Style.Gold)),
+                    pivot: new Vector2(1, 1))
+                .Box("Emitters", Anchors.TopStretch, new Vector2(0, -TopBar - 40), new Vector2(-40, 80), row => row
+                    .Box("Emitter", Anchors.Centre, Vector2.Zero, new Vector2(72), emitter => emitter.Picture(EmitterSprite)), pivot: new Vector2(0.5f, 0.5f))
+                .Box("FallItems", Anchors.Stretch, new Vector2(0, (CollectorY + 30 - TopBar - 80) / 2), new Vector2(-40, -(CollectorY + 30 + TopBar + 80)))
+                .Box("Collector", Anchors.Bottom, new Vector2(0, CollectorY), new Vector2(170, 130), basket => basket
+                    .Box("Attachment", Anchors.Top, new Vector2(0, -10), new Vector2(120, 60), heaps => heaps
+                        .Box("low", Anchors.Centre, Vector2.Zero, new Vector2(60), heap => heap.Picture(HeapSprite).Hidden())
+                        .Box("middle", Anchors.Centre, new Vector2(0, 6), new Vector2(84), heap => heap.Picture(HeapSprite).Hidden())
+                        .Box("high", Anchors.Centre, new Vector2(0, 12), new Vector2(110), heap => heap.Picture(HeapSprite).Hidden()))
+                    .Fill("Spine", picture => picture.Picture(CollectorSprite))
+                    .Box("BoomEffect", Anchors.Centre, new Vector2(0, 20), new Vector2(220), blast => blast.Picture(CarnivalContent.ExplosionSprite).Hidden()))
+                .Box("CountDownSpine", Anchors.Centre, new Vector2(0, 60), new Vector2(300, 220), number => number
+                    .Value("3", 160f, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden())
+                .Fill("DragArea", drag => drag.Tint(new Engine.Mathematics.Color(0, 0, 0, 0)).Add<CollectCoinsDragArea>())
+                .Box("Result", Anchors.Centre, Vector2.Zero, new Vector2(420, 300), result => result
+                    .Add<GainMoneyItem>()
+                    .Picture(SpritePaths.Frame)
+                    .Box("Icon", Anchors.Top, new Vector2(0, -80), new Vector2(110), icon => icon.Picture(HeapSprite))
+                    .Box("Value", Anchors.Bottom, new Vector2(0, 90), new Vector2(360, 60), text => text.Value("0", 48f, Style.Ink))
+                    .Box("Multiple", Anchors.Bottom, new Vector2(0, 40), new Vector2(200, 44), text => text.Value("x1", Style.TitleSize, Style.Coral).Hidden())
+                    .Ref<GainMoneyItem, Text>("Value", (g, t) => g.valueText = t)
+                    .Ref<GainMoneyItem, Text>("Multiple", (g, t) => g.multipleText = t)
+                    .Hidden())
+                .Box("Item", Anchors.Bottom, Vector2.Zero, new Vector2(CollectCoinsItem.BaseSize), item => item
+                    .Add<CollectCoinsItem>()
+                    .Fill("Money", look => look.Picture(SpritePaths.Coin).Hidden())
+                    .Fill("Bomb", look => look.Picture(CarnivalContent.BombSprite).Hidden())
+                    .Fill("Property", look => look.Hidden().Fill("Icon", icon => icon.Picture(PieceSprite)))
+                    .Ref<CollectCoinsItem, SceneObject>("Money", (i, o) => i.moneyLook = o)
+                    .Ref<CollectCoinsItem, SceneObject>("Bomb", (i, o) => i.bombLook = o)
+                    .Ref<CollectCoinsItem, SceneObject>("Property", (i, o) => i.propertyLook = o)
+                    .Ref<CollectCoinsItem, Image>("Property/Icon", (i, image) => i.propertyIcon = image)
+                    .Hidden())
+                .Box("Rising", Anchors.Bottom, Vector2.Zero, new Vector2(200, 50), rising => rising
+                    .Value("+0", Style.TitleSize, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden()))
+            .Ref<UICollectCoins, RectTransform>("Canvas", (w, r) => w.area = r)
+            .Ref<UICollectCoins, RectTransform>("Canvas/Collector", (w, r) => w.collector = r)
+            .Ref<UICollectCoins, RectTransform>("Canvas/FallItems", (w, r) => w.fallItems = r)
+            .Ref<UICollectCoins, Text>("Canvas/CountDown/Value", (w, t) => w.countDownText = t)
+            .Ref<UICollectCoins, Text>("Canvas/CollectMoney/Value", (w, t) => w.collectMoneyText = t)
+            .Ref<UICollectCoins, Text>("Canvas/CountDownSpine", (w, t) => w.countDownNumber = t)
+            .Ref<UICollectCoins, SceneObject>("Canvas/Collector/BoomEffect", (w, o) => w.boomEffect = o)
+            .Ref<UICollectCoins, SceneObject>("Canvas/Item", (w, o) => w.itemTemplate = o)
+            .Ref<UICollectCoins, SceneObject>("Canvas/Rising", (w, o) => w.risingTemplate = o)
+            .Ref<UICollectCoins, GainMoneyItem>("Canvas/Result", (w, g) => w.gainMoneyItem = g)
+            .Ref<UICollectCoins, CollectCoinsDragArea>("Canvas/DragArea", (w, d) => d.window = w);
+}

@@ -1,0 +1,138 @@
+extern alias Server;
+using Engine.Diagnostics;
+using Game.Activity;
+using Game.App;
+using Game.Core;
+using Game.Events.Minigames;
+using Game.UI.Windows;
+using Microsoft.Extensions.DependencyInjection;
+using CarnivalService = Server::LocalServer.Events.Minigames.CarnivalService;
+
+namespace Game.Desktop.Review;
+
+/// <summary>The carnival's steps of a review script: the carnival started as bombs or coins, the bots that bomb the player and cut a line.</summary>
+public sealed partial class ReviewActions
+{
+    /// <summary>
+    /// The local server starts the player's carnival with the play "boom" or "gainCoin", and the client reads the activity
+    /// list again. The bomb attack's guide is marked done first: this script shows the attack itself.
+    /// </summary>
+    [ReviewAction("carnival", "boom|gainCoin")]
+    private string? Carnival(string argument)
+    {
+        if (argument is not (CarnivalType.Bomb or CarnivalType.CollectCoins)) return $"not a carnival play: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (ActivityCenterMgr.Instance is not { } activities) return "there is no activity centre";
+        Game.Guide.GuideMgr.Instance?.ReportGuide(Game.Guide.GuideID.CarnivalBombAttackGuide);
+        local.Services.GetRequiredService<CarnivalService>().Start(Global.userData.uid, argument);
+        activities.StartRoutine(activities.RequestData());
+        return null;
+    }
+
+    /// <summary>A bot plants a bomb on the player's first building that has none (the push "boom" 0 follows).</summary>
+    [ReviewAction("carnival-bomb")]
+    private string? CarnivalBomb(string _)
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        GiveFirstBuilding(local);
+        string? bot = local.Services.GetRequiredService<CarnivalService>().BotBombs(Global.userData.uid);
+        if (bot is null) return "no building of the player is free for a bomb";
+        Log.Info($"{bot} bombed the player", LogTag);
+        return null;
+    }
+
+    /// <summary>A bot the player asked cuts a wrong line of the player's first live bomb (the push "boom" 1 follows).</summary>
+    [ReviewAction("carnival-cut")]
+    private string? CarnivalCut(string _)
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        string? bot = local.Services.GetRequiredService<CarnivalService>().BotCuts(Global.userData.uid);
+        if (bot is null) return "the player has no live bomb with a wrong line left";
+        Log.Info($"{bot} cut a line of the player's bomb", LogTag);
+        return null;
+    }
+
+    /// <summary>The bubble over the first bombed own building is tapped: the bomb is queried and its defuse window opens.</summary>
+    [ReviewAction("carnival-bubble")]
+    private static string? CarnivalBubble(string _)
+    {
+        if (CarnivalMgr.Instance is not { } carnival) return "there is no carnival";
+        var bombs = Global.islandData.bombDataDict;
+        int index = Enumerable.Range(0, 5).FirstOrDefault(i => Global.islandData.GetBombStatus(i) is BombStatus.LongTimeToBoom or BombStatus.ShortTimeToBoom, -1);
+        if (index < 0 || !bombs.ContainsKey(index)) return "no own building carries a live bomb";
+        carnival.StartRoutine(carnival.CheckSelfBombDetail(index));
+        return null;
+    }
+
+    /// <summary>Cuts line N (0 to 3) in the open defuse window, as a tap on its scissors does.</summary>
+    [ReviewAction("carnival-cut-line", "N")]
+    private static string? CarnivalCutLine(string argument)
+    {
+        if (!int.TryParse(argument, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int line) || line > 3)
+            return $"not a line: \"{argument}\"";
+        if (UIManager.Instance?.OpenWinList.OfType<UIDefuseBomb>().FirstOrDefault() is not { } window) return "no defuse window is open";
+        window.lineItems[line].OnClickButton();
+        return null;
+    }
+
+    /// <summary>The right line of the bomb in the open defuse window, for a script that defuses it.</summary>
+    [ReviewAction("carnival-cut-right")]
+    private string? CarnivalCutRight(string _)
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (UIManager.Instance?.OpenWinList.OfType<UIDefuseBomb>().FirstOrDefault() is not { Bomb: { } bomb } window) return "no defuse window is open";
+        int right = local.Services.GetRequiredService<CarnivalService>().RightLine((long)bomb.BombId);
+        if (right < 0) return "the bomb is not known to the server";
+        window.lineItems[right].OnClickButton();
+        return null;
+    }
+
+    /// <summary>The bomb attack of a carnival slot: the server's targets for the bet, the attack entered as the slot's result enters it.</summary>
+    [ReviewAction("carnival-attack")]
+    private string? CarnivalAttack(string _)
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (local.Services.GetRequiredService<Server::LocalServer.Raid.Attack.AttackTargets>().Offer(Global.userData.uid, 1) is not { } offer) return "nobody to bomb";
+        var attack = BombAttackController.Instance;
+        attack.Initialize(JsonData.Parse("{\"fireTarget\":" + offer.ToJsonString() + "}"), 1);
+        attack.Enter();
+        return null;
+    }
+
+    /// <summary>The coin game opens as a carnival slot of the coin game opens it.</summary>
+    [ReviewAction("carnival-coins")]
+    private static string? CarnivalCoins(string _)
+    {
+        if (CarnivalMgr.Instance is not { collectCoinsConfig.IsConfigBack: true } carnival) return "the coin game's tables are not loaded";
+        carnival.StartRoutine(carnival.OpenCollectCoinsWin());
+        return null;
+    }
+
+    /// <summary>The player's finger sweeps the collector from side to side for N seconds, as a drag does.</summary>
+    [ReviewAction("carnival-sweep", "SECONDS")]
+    private static string? CarnivalSweep(string argument)
+    {
+        if (!float.TryParse(argument, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds)) return $"not seconds: \"{argument}\"";
+        if (UIManager.Instance?.OpenWinList.OfType<UICollectCoins>().FirstOrDefault() is not { } window) return "the coin game is not open";
+        CoroutineProxy.Start(Sweep(window, seconds));
+        return null;
+    }
+
+    private static System.Collections.IEnumerator Sweep(UICollectCoins window, float seconds)
+    {
+        for (float t = 0; t < seconds && window.IsAlive; t += Engine.Timing.Time.DeltaTime)
+        {
+            window.OnFingerDrag(MathF.Sin(t * 2.2f) * 9f);
+            yield return null;
+        }
+    }
+
+    /// <summary>The defuse window of a window scene: a bomb planted by a bot, two hours left, line 2 cut wrong by a bot.</summary>
+    internal static CarnivalBombData? CarnivalSample(UIWin window)
+    {
+        if (window is not UIDefuseBomb) return null;
+        var bomb = new CarnivalBombData(1, 7200) { AttackerName = "Old Barnacle", AttackerHeadUrl = "head/3" };
+        bomb.RefreshLineInfo([new pb.CarinvalBoomLineRsp { LineNum = 2, State = 1, FUid = 900002, Name = "Marlowe Seabright" }]);
+        return bomb;
+    }
+}

@@ -1,0 +1,387 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.App;
+using Game.Core;
+using Game.I18n;
+using Game.Login;
+using Game.UI.Windows;
+using Game.Wheel;
+using Game.Wheel.Bet;
+
+namespace Game.Events.Minigames;
+
+/// <summary>
+/// The coin-catching game: after a 3-2-1 count-down items fall in waves from the emitters for the configured time;
+/// the player drags the collector along the bottom; coins add to the counter, other items are noted and a bomb ends
+/// the game at once. When the last item has landed the catch is claimed, the coins won show on the result panel and
+/// any other reward goes to the reward window.
+/// </summary>
+public sealed class UICollectCoins : UIWin
+{
+    public const string CountDownSound = "CollectCoins_CountDown.mp3";
+    public const string EmitSound = "CollectCoins_EmitItems.mp3";
+    public const string BoomSound = "CollectCoins_Boom.mp3";
+    public const string LargestMoneySound = "CollectCoins_LargestMoney.mp3";
+    public const string NormalMoneySound = "CollectCoins_NormalMoney.mp3";
+    public const string CheerSound = "CollectCoins_Cheer.mp3";
+    public const string ClockFormat = "{0:00.00}";
+    public const int PoolSize = 20;
+    public const float OpeningSeconds = 4f;
+    public const float SecondBeforePullout = 1f;
+    public const float ShakeSeconds = 0.4f;
+    public const float RisingOffset = 60f;
+    public const float CatchHeight = 70f;
+
+    public RectTransform? collector, fallItems, area;
+    public Text? countDownText, collectMoneyText, countDownNumber;
+    public SceneObject? boomEffect, itemTemplate, risingTemplate;
+    public SceneObject?[] heaps = new SceneObject?[3];
+    public GainMoneyItem? gainMoneyItem;
+    public readonly List<RectTransform> emitters = [];
+
+    public static readonly Engine.Mathematics.Color MoneyColour = new(0.96f, 0.72f, 0.18f, 1f);
+    public static readonly Engine.Mathematics.Color PropertyColour = new(0.56f, 0.36f, 0.77f, 1f);
+
+    private CarnivalCollectCoinsConfig? _config;
+    private readonly Stack<CollectCoinsItem> _itemPool = new();
+    private readonly List<CollectCoinsItem> _falling = [];
+    private bool _isPlaying, _isBoomEnd;
+    private double _beginTime, _endTime, _doneTime;
+    private double _leftMillisecond;
+    private int _collectMoney;
+    private float _islandCoefficient;
+    private readonly List<string> _collectItemIdList = [];
+
+    public bool IsPlaying => _isPlaying;
+    public bool IsBoomEnd => _isBoomEnd;
+    public int CollectMoney => _collectMoney;
+    public int DropingItemCount => _falling.Count;
+    public IReadOnlyList<string> CollectedIds => _collectItemIdList;
+    public CarnivalCollectCoinsConfig? Config => _config;
+
+    /// <summary>The coins a caught coin of <paramref name="num"/> adds on an island of <paramref name="coefficient"/>: cut towards zero.</summary>
+    public static int CoinGain(float coefficient, int num) => (int)(coefficient * num);
+
+    /// <summary>The heap on the collector for the coins caught: -1 none below 2L, then low, middle and high below 5L, 10L and above.</summary>
+    public static int GetNameIndex(int money, int largest)
+    {
+        if (money < 2 * largest) return -1;
+        if (money < 5 * largest) return 0;
+        return money < 10 * largest ? 1 : 2;
+    }
+
+    private static double Now => Time.GameTimeAsDouble;
+
+    protected override void OnAwake()
+    {
+        emitters.Clear();
+        if (Transform.Find("Canvas/Emitters") is { ChildCount: > 0 } row) emitters.Add((RectTransform)row.GetChild(0));
+        string[] names = ["low", "middle", "high"];
+        for (int i = 0; i < names.Length; i++) heaps[i] = Transform.Find("Canvas/Collector/Attachment/" + names[i])?.SceneObject;
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        _config = CarnivalMgr.Instance?.collectCoinsConfig;
+        if (_config is null)
+        {
+            Debug.LogError("No collect coins config");
+            Close(null);
+            return;
+        }
+        EventCenter.Invoke(EventNames.WheelButtonActive, false);
+        _islandCoefficient = Global.islandConfigs.GetCoefficient(Global.islandData.islandId);
+        ResetGame();
+        StartRoutine(MainRoutine());
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        foreach (var item in _falling.ToArray()) Recycle(item);
+        EventCenter.Invoke(EventNames.WheelButtonActive, true);
+    }
+
+    private void ResetGame()
+    {
+        _isPlaying = _isBoomEnd = false;
+        _collectItemIdList.Clear();
+        _collectMoney = 0;
+        if (collectMoneyText is not null) collectMoneyText.Value = "0";
+        ShowClock(_config!.TotalMilliSecond);
+        if (collector is not null) collector.AnchoredPosition = new Vector2(0, collector.AnchoredPosition.Y);
+        boomEffect?.SetActive(false);
+        foreach (var heap in heaps) heap?.SetActive(false);
+        gainMoneyItem?.SceneObject.SetActive(false);
+        // As many emitters as configured, at least the template's one, spread over the width.
+        if (emitters.Count > 0 && emitters[0].Parent is { } row)
+        {
+            while (emitters.Count < Math.Max(1, _config.EmitterNum))
+                emitters.Add((RectTransform)SceneObject.Instantiate(emitters[0].SceneObject, row, false).Transform);
+            float width = row is RectTransform rect ? rect.Rect.Width : 600f;
+            for (int i = 0; i < emitters.Count; i++)
+            {
+                emitters[i].SceneObject.SetActive(i < Math.Max(1, _config.EmitterNum));
+                emitters[i].AnchoredPosition = new Vector2(width * ((i + 0.5f) / Math.Max(1, _config.EmitterNum) - 0.5f), 0);
+            }
+        }
+    }
+
+    private void ShowClock(double milliseconds)
+    {
+        if (countDownText is not null)
+            countDownText.Value = string.Format(CultureInfo.InvariantCulture, ClockFormat, Math.Clamp(milliseconds, 0, _config?.TotalMilliSecond ?? 0) / 1000.0);
+    }
+
+    private IEnumerator MainRoutine()
+    {
+        collector?.SceneObject.SetActive(false);
+        AudioPlayer.Play(CountDownSound);
+        for (int n = 3; n >= 0; n--)
+        {
+            if (countDownNumber is not null)
+            {
+                countDownNumber.SceneObject.SetActive(true);
+                countDownNumber.Value = n.ToString(CultureInfo.InvariantCulture);
+                countDownNumber.Transform.LocalScale = new Vector3(1.6f);
+                countDownNumber.Transform.TweenScale(1f, 0.3f);
+            }
+            if (n == 2) collector?.SceneObject.SetActive(true);
+            yield return new WaitForSeconds(OpeningSeconds / 4f);
+        }
+        countDownNumber?.SceneObject.SetActive(false);
+        _beginTime = Now;
+        _endTime = _beginTime + _config!.TotalMilliSecond / 1000.0;
+        _leftMillisecond = _config.TotalMilliSecond;
+        _isPlaying = true;
+        StartRoutine(Clock());
+        yield return Emit();
+        while (_falling.Count > 0) yield return null;
+        _doneTime = Now;
+        int played = (int)Math.Clamp(_config.TotalMilliSecond - _leftMillisecond, 0, _config.TotalMilliSecond);
+        if (!_isBoomEnd) AudioPlayer.Play(CheerSound);
+        if (CarnivalMgr.Instance is { } carnival)
+            yield return carnival.GetCollectCoinsReward([.. _collectItemIdList], played, _isBoomEnd, reward => StartRoutine(OnGetRewardResult(reward)));
+    }
+
+    private IEnumerator Clock()
+    {
+        while (_isPlaying)
+        {
+            _leftMillisecond = (_endTime - Now) * 1000.0;
+            ShowClock(_leftMillisecond);
+            if (_leftMillisecond <= 0) _isPlaying = false;
+            yield return new WaitForSeconds(0.01f);
+        }
+    }
+
+    private IEnumerator Emit()
+    {
+        float gap = _config!.GetEmissionGapSecond(0);
+        AudioPlayer.Play(EmitSound);
+        while (_isPlaying)
+        {
+            foreach (var emitter in emitters)
+                if (emitter.SceneObject.ActiveSelf && _config.GetRandomDropItem() is { } kind) Drop(kind, emitter);
+            yield return new WaitForSeconds(gap);
+            gap = _config.GetEmissionGapSecond((int)((Now - _beginTime) * 1000.0));
+        }
+    }
+
+    private void Drop(CarnivalCollectCoinsItemConfig kind, RectTransform emitter)
+    {
+        if (itemTemplate is null || fallItems is null) return;
+        var item = _itemPool.Count > 0 ? _itemPool.Pop() : SceneObject.Instantiate(itemTemplate, fallItems, false).GetComponent<CollectCoinsItem>()!;
+        _falling.Add(item);
+        float x = emitter.AnchoredPosition.X;
+        item.SetItem(kind, new Vector2(x, fallItems.Rect.Height), kind.DropTime, Landed);
+    }
+
+    private void Landed(CollectCoinsItem item) => Recycle(item);
+
+    private void Recycle(CollectCoinsItem item)
+    {
+        if (!_falling.Remove(item)) return;
+        item.Stop();
+        if (_itemPool.Count < PoolSize) _itemPool.Push(item);
+        else SceneObject.Destroy(item.SceneObject);
+    }
+
+    protected override void Update()
+    {
+        if (collector is null || _isBoomEnd) return;
+        float cx = collector.AnchoredPosition.X, half = collector.Rect.Width / 2f;
+        foreach (var item in _falling.ToArray())
+        {
+            var rect = item.RectTransform;
+            if (rect.AnchoredPosition.Y > CatchHeight || rect.AnchoredPosition.Y < 0) continue;
+            if (Math.Abs(rect.AnchoredPosition.X - cx) > half + item.HalfWidth) continue;
+            if (item.Kind is { } kind) OnCollectItem(kind);
+            Recycle(item);
+            if (_isBoomEnd) break;
+        }
+    }
+
+    /// <summary>A catch: a bomb ends the game; coins add by the island's coefficient; anything else is noted.</summary>
+    public void OnCollectItem(CarnivalCollectCoinsItemConfig kind)
+    {
+        if (_isBoomEnd) return;
+        if (kind.Type == CarnivalCollectCoinsItemConfig.Bomb)
+        {
+            AudioPlayer.Play(BoomSound);
+            _isBoomEnd = true;
+            _isPlaying = false;
+            _leftMillisecond = (_endTime - Now) * 1000.0;
+            if (Global.Camera is { } camera) CoroutineProxy.Start(camera.Shake(ShakeSeconds));
+            boomEffect?.SetActive(true);
+            return;
+        }
+        int gain;
+        _collectItemIdList.Add(kind.Id);
+        if (kind.Type == CarnivalCollectCoinsItemConfig.Money)
+        {
+            AudioPlayer.Play(kind.Num == _config?.LargestMoneyItemValue ? LargestMoneySound : NormalMoneySound);
+            gain = CoinGain(_islandCoefficient, kind.Num);
+            _collectMoney += gain;
+            if (collectMoneyText is not null) collectMoneyText.Value = Utils.FormatMoneyString(_collectMoney.ToString(CultureInfo.InvariantCulture));
+            int index = GetNameIndex(_collectMoney, CoinGain(_islandCoefficient, _config?.LargestMoneyItemValue ?? 0));
+            for (int i = 0; i < heaps.Length; i++) heaps[i]?.SetActive(i == index);
+        }
+        else gain = kind.Num;
+        Rise("+" + gain.ToString(CultureInfo.InvariantCulture), kind.Type == CarnivalCollectCoinsItemConfig.Money);
+    }
+
+    private void Rise(string text, bool money)
+    {
+        if (risingTemplate is null || collector is null || area is null) return;
+        var rising = SceneObject.Instantiate(risingTemplate, area, false);
+        rising.SetActive(true);
+        var rect = (RectTransform)rising.Transform;
+        rect.AnchoredPosition = new Vector2(collector.AnchoredPosition.X, collector.AnchoredPosition.Y + RisingOffset);
+        if (rising.GetComponent<Text>() is { } label)
+        {
+            label.Value = text;
+            label.Color = money ? MoneyColour : PropertyColour;
+        }
+        rect.TweenLocalMoveY(rect.LocalPosition.Y + 80f, 0.8f).OnComplete(() => SceneObject.Destroy(rising));
+    }
+
+    /// <summary>A drag moves the collector sideways within the window, while the game runs or items still fall.</summary>
+    public void OnFingerDrag(float deltaX)
+    {
+        if (_isBoomEnd || (!_isPlaying && _falling.Count == 0) || collector is null || area is null) return;
+        float limit = area.Rect.Width / 2f - collector.Rect.Width / 2f;
+        collector.AnchoredPosition = new Vector2(Math.Clamp(collector.AnchoredPosition.X + deltaX, -limit, limit), collector.AnchoredPosition.Y);
+    }
+
+    private IEnumerator OnGetRewardResult(RewardDisplayInfo reward)
+    {
+        while (Now - _doneTime < SecondBeforePullout) yield return null;
+        var entries = reward.commonRewardData;
+        if (entries.RewardCount == 0)
+        {
+            Close(null);
+            WheelButton.Instance?.KeepAutoPlay(false);
+            yield break;
+        }
+        var money = entries._rewardList.Find(e => e.propertyKey == PropertyNames.Money);
+        if (money is { minNum: > 0 } && gainMoneyItem is not null)
+        {
+            gainMoneyItem.SceneObject.SetActive(true);
+            yield return gainMoneyItem.Show(money.minNum, BetData.Multiple);
+            reward.ModifyProperty();
+            Global.userData.Money.ResumeValue();
+        }
+        entries._rewardList.RemoveAll(e => e.propertyKey == PropertyNames.Money);
+        if (entries.RewardCount > 0) reward.SetUseBubbleItem().Display();
+        WheelButton.Instance?.KeepAutoPlay(false);
+        Close(null);
+    }
+}
+
+/// <summary>One falling item of the coin game: a coin, the bomb or a property's icon, sized by its row.</summary>
+public sealed class CollectCoinsItem : ScriptBehaviour
+{
+    public const float BaseSize = 72f;
+
+    public SceneObject? moneyLook, bombLook, propertyLook;
+    public Image? propertyIcon;
+    private Tween? _fall;
+    private Action<CollectCoinsItem>? _onLand;
+
+    public CarnivalCollectCoinsItemConfig? Kind { get; private set; }
+    public RectTransform RectTransform => (RectTransform)Transform;
+    public float HalfWidth => BaseSize * (Kind?.Scale ?? 1f) / 2f;
+
+    public void SetItem(CarnivalCollectCoinsItemConfig kind, Vector2 start, float dropTime, Action<CollectCoinsItem> onLand)
+    {
+        Kind = kind;
+        _onLand = onLand;
+        SceneObject.SetActive(true);
+        moneyLook?.SetActive(kind.Type == CarnivalCollectCoinsItemConfig.Money);
+        bombLook?.SetActive(kind.Type == CarnivalCollectCoinsItemConfig.Bomb);
+        propertyLook?.SetActive(kind.Type is not (CarnivalCollectCoinsItemConfig.Money or CarnivalCollectCoinsItemConfig.Bomb));
+        if (propertyIcon is not null && kind.Type is not (CarnivalCollectCoinsItemConfig.Money or CarnivalCollectCoinsItemConfig.Bomb))
+            StartRoutine(PropertyUtils.SetPropertyIcon(propertyIcon, kind.Type, kind.Param));
+        Transform.LocalScale = new Vector3(Math.Max(0.1f, kind.Scale));
+        RectTransform.AnchoredPosition = start;
+        _fall?.Kill();
+        _fall = Tweens.To(() => RectTransform.AnchoredPosition.Y, y => RectTransform.AnchoredPosition = new Vector2(RectTransform.AnchoredPosition.X, y), 0f, dropTime)
+            .SetEase(Ease.Linear).OnComplete(() => _onLand?.Invoke(this));
+    }
+
+    public void Stop()
+    {
+        _fall?.Kill();
+        _fall = null;
+        SceneObject.SetActive(false);
+    }
+}
+
+/// <summary>The coins won: the amount of one bet first with its multiple, then the whole amount.</summary>
+public sealed class GainMoneyItem : ScriptBehaviour
+{
+    public const float SingleSeconds = 1f;
+    public const float MultipleSeconds = 1.2f;
+
+    public Text? valueText, multipleText;
+
+    public IEnumerator Show(long totalMoney, int multiple)
+    {
+        multiple = Math.Max(1, multiple);
+        if (valueText is not null) valueText.Value = Utils.FormatMoneyString((totalMoney / multiple).ToString(CultureInfo.InvariantCulture));
+        multipleText?.SceneObject.SetActive(multiple > 1);
+        if (multipleText is not null) multipleText.Value = string.Format(CultureInfo.InvariantCulture, "x{0}", multiple);
+        Transform.LocalScale = new Vector3(0.4f);
+        Transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);
+        yield return new WaitForSeconds(multiple > 1 ? MultipleSeconds : SingleSeconds);
+        OnShowMoneyDownDone(totalMoney);
+        yield return new WaitForSeconds(SingleSeconds);
+    }
+
+    public void OnShowMoneyDownDone(long totalMoney)
+    {
+        if (valueText is not null) valueText.Value = Utils.FormatMoneyString(totalMoney.ToString(CultureInfo.InvariantCulture));
+        multipleText?.SceneObject.SetActive(false);
+    }
+}
+
+/// <summary>The collector's drag area: its horizontal drags move the collector, in the window's units.</summary>
+public sealed class CollectCoinsDragArea : ScriptBehaviour, IDragHandler
+{
+    public UICollectCoins? window;
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        float scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        window?.OnFingerDrag(eventData.Delta.X / (scale > 0 ? scale : 1f));
+    }
+}

@@ -1,0 +1,50 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.Events.Minigames;
+
+namespace Game.Tests.Events.Minigames;
+
+/// <summary>The coin game's sums: a coin's worth on the island, the heap the coins caught make, and the result panel's two steps.</summary>
+public sealed class CollectCoinsGameTests : IDisposable
+{
+    private readonly CarnivalScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(1.5f, 7, 10)] // cut towards zero
+    [InlineData(1f, 30, 30)]
+    [InlineData(0f, 30, 0)] // an island without a coefficient
+    [InlineData(0.99f, 1, 0)]
+    public void A_coin_adds_its_amount_times_the_island_coefficient_cut_towards_zero(float coefficient, int num, int gain) =>
+        Assert.Equal(gain, UICollectCoins.CoinGain(coefficient, num));
+
+    [Theory]
+    [InlineData(59, -1)]
+    [InlineData(60, 0)]
+    [InlineData(149, 0)]
+    [InlineData(150, 1)]
+    [InlineData(299, 1)]
+    [InlineData(300, 2)]
+    public void The_heap_grows_at_two_five_and_ten_times_the_largest_coin(int money, int index) =>
+        Assert.Equal(index, UICollectCoins.GetNameIndex(money, 30));
+
+    [Theory]
+    [InlineData(500, 5, "100", true)]
+    [InlineData(500, 1, "500", false)]
+    public void The_result_shows_one_bets_coins_with_the_multiple_then_the_whole_amount(long total, int multiple, string first, bool showsMultiple)
+    {
+        var panel = new SceneObject("Result", typeof(RectTransform)).AddComponent<GainMoneyItem>();
+        panel.valueText = new SceneObject("Value", typeof(RectTransform)).AddComponent<Text>();
+        panel.multipleText = new SceneObject("Multiple", typeof(RectTransform)).AddComponent<Text>();
+        var run = panel.StartRoutine(panel.Show(total, multiple));
+        _scene.Host.Step();
+
+        Assert.Equal((first, showsMultiple), (panel.valueText.Value, panel.multipleText.SceneObject.ActiveSelf));
+        if (showsMultiple) Assert.Equal("x5", panel.multipleText.Value);
+        _scene.Host.StepSeconds(GainMoneyItem.MultipleSeconds + 0.1f);
+        Assert.Equal("500", panel.valueText.Value);
+        _scene.Host.StepSeconds(GainMoneyItem.SingleSeconds + 0.1f);
+        Assert.False(run.IsRunning);
+    }
+}
