@@ -132,6 +132,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         row.SetUserInfo(message);
         row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
         SetCommonComponents(item.itemObject, message);
+        item.itemObject.GetComponent<ChatItemUnionDotation>()?.SetExtraInfo(message, message.extralInfo);
     }
 
     /// <summary>The sender's head opens a card (private chat, visit); chief, deputy and elder wear their position's tag.</summary>
