@@ -63,7 +63,7 @@ public static class UnionActivityPages
         .Picture(UnionContent.RowSprite)
         .Add<UIUnionDinnerRewardPanel>()
         .IconButton("Help", UnionContent.Help, Anchors.At(1, 1), new Vector2(-44, -44), 64)
-        .IconButton("Rank", UnionContent.Rank, Anchors.At(1, 1), new Vector2(-116, -44), 64)
+        .IconButton("Rank", UnionContent.Rank, Anchors.At(0, 1), new Vector2(44, -44), 64)
         .Box("Title", Anchors.Top, new Vector2(0, -34), new Vector2(420, 44), t => t.FitCaption("ui.union.dinner.title", Style.BodySize, Style.Ink))
         .Box("Chef", Anchors.At(0, 0.5f), new Vector2(120, -30), new Vector2(180, 180), chef => chef
             .Button()

@@ -155,7 +155,8 @@ public static class UnionMyPageTemplate
         header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-78, -126), new Vector2(140, 66));
         header.IconTextButton("Donate", SpritePaths.ButtonGreen, UnionActivitiesContent.Donate, "Union.Dotation.Entrance", Anchors.At(1, 1), new Vector2(-78, -196), new Vector2(140, 56),
             donate => donate.Configure(node => node.AddComponent<Game.Guide.GuideTargetRegister>().targetid = Game.Guide.GuideTargetID.UnionDotationEntrance));
-        header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(0, 30), new Vector2(-24, 44), tip => tip
+        // Last week's ranks keep left of the buttons' column, so the Ask button stays free.
+        header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(-82, 30), new Vector2(-188, 44), tip => tip
             .Picture(Game.Content.Chat.ChatContent.SystemLine)
             .Box("Text", Anchors.Stretch, new Vector2(-20, 0), new Vector2(-60, -4), text => text.FitValue("", Style.SmallSize, Style.Ink))
             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 0.5f), new Vector2(-22, 0), 36)

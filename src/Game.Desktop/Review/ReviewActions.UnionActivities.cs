@@ -68,6 +68,16 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>Presses the give button of the newest donation card of another member in the union chat (its row has no name of its own).</summary>
+    [ReviewAction("union-give")]
+    private static string? UnionGive()
+    {
+        var cards = Game.App.Global.canvas?.Popup?.SceneObject.GetComponentsInChildren<Game.Union.ChatItemUnionDotation>() ?? [];
+        if (cards.LastOrDefault(c => c._dotationButton is { } b && b.SceneObject.ActiveInHierarchy) is not { } card) return "no donation card of another member shows";
+        card._dotationButton!.OnClick.Invoke();
+        return null;
+    }
+
     /// <summary>The task and dinner in one piece over the screen, shown and filled from the server; "close" takes it away.</summary>
     [ReviewAction("union-task-panel", "[close]")]
     private string? UnionTaskPanel(string argument)

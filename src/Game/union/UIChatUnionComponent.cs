@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Rendering;
+using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -90,9 +91,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         while (NeedWait4Rebuild) yield return null;
         _loading?.SetActive(false);
         RebuildList();
-        yield return null;
-        yield return null;
-        if (_scrollRect is not null) _scrollRect.VerticalNormalizedPosition = 0;
+        yield return ToNewest();
     }
 
     public void RebuildList()
@@ -164,11 +163,20 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         StartRoutine(ToNewest());
     }
 
-    /// <summary>Once the new line is laid out, the list shows the newest.</summary>
+    public const int NewestSteps = 8;
+
+    /// <summary>
+    /// The list shows the newest line: it lays out at most one row per request interval, so the view follows the
+    /// bottom for a few intervals, until the new row (a tall card too) has its place.
+    /// </summary>
     private IEnumerator ToNewest()
     {
         yield return null;
-        yield return null;
+        for (int i = 0; i < NewestSteps; i++)
+        {
+            if (_scrollRect is not null) _scrollRect.VerticalNormalizedPosition = 0;
+            yield return new WaitForSeconds(Math.Max(_vlist?.RequestInterval ?? 0f, VirtualList.MinRequestInterval));
+        }
         if (_scrollRect is not null) _scrollRect.VerticalNormalizedPosition = 0;
     }
 }
