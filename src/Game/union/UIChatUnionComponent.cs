@@ -159,11 +159,14 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
     private void OnNewMsg(object? payload)
     {
         if (payload is not NewMsgInfo info || !NeedAddItem(info) || _vlist is null || NeedWait4Rebuild) return;
-        _vlist.AddItems(1);
+        // The list takes as many rows as the room gained (a full room drops its oldest line: then it is rebuilt).
+        int gained = (Chat?.GetRoomChatCount(MyChatMgr.RoomType.Union) ?? 0) - _vlist.ItemCount;
+        if (gained > 0) _vlist.AddItems(gained);
+        else RebuildList();
         StartRoutine(ToNewest());
     }
 
-    public const int NewestSteps = 8;
+    public const int NewestSteps = 20;
 
     /// <summary>
     /// The list shows the newest line: it lays out at most one row per request interval, so the view follows the
