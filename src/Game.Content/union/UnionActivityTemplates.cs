@@ -77,7 +77,7 @@ public static class UnionActivityPages
                 .Box("Num", Anchors.Stretch, new Vector2(18, 0), new Vector2(-40, 0), n => n.Value("", Style.SmallSize, Style.Light))
                 .Hidden())
             .Box("Done", Anchors.Centre, Vector2.Zero, new Vector2(200, 200), done => done.Picture(UnionActivitiesContent.Done).Hidden()))
-        .Box("Bubble", Anchors.At(0, 1), new Vector2(190, -100), new Vector2(320, 68), UnionTaskPanelTemplate.ChefBubble)
+        .Box("Bubble", Anchors.At(0, 1), new Vector2(200, -116), new Vector2(320, 68), UnionTaskPanelTemplate.ChefBubble)
         .Box("Totals", Anchors.Bottom, new Vector2(0, 48), new Vector2(600, 64), UnionTaskPanelTemplate.DinnerTotals)
         .Configure(node =>
         {
@@ -372,7 +372,8 @@ public static class UnionActivityWindows
 
     internal static TemplateBuilder HelpPreview(string name) =>
         TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(124, 60))
-            .Add<RewardPreviewItem>()
+            // The prop pictures come at their native size; half of it fits the 48-unit icon of a tier row.
+            .Add<RewardPreviewItem>(item => item._normalScale = 0.5f)
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(28, 0), new Vector2(48, 48), icon => icon.Picture(SpritePaths.Coin))
             .Box("Num", Anchors.Stretch, new Vector2(26, 0), new Vector2(-56, 0), num => num.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))
             .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon)
