@@ -31,15 +31,6 @@ internal static class FoundationSeams
         LanguageHooks.Install(new GameLanguageHooks());
         GlobalAssets.AddPostLoginLoad(FriendAssets.Load);
         GlobalAssets.AddPostLoginLoad(PetAssets.Load);
-        Game.Union.UnionDotationExtraMsg.Gifts = new(
-            (asker, key, subKey, msgId, done) =>
-            {
-                if (Game.Events.Trade.TradeSystemMgr.Instance is { } trade)
-                    trade.SendProp(key == Game.Union.UnionDotationData.Piece ? Game.Events.Trade.TradeSource.Puzzle : Game.Events.Trade.TradeSource.VezirOriv,
-                        asker, key, subKey, Game.Events.Trade.TradeSrc.UnionDotation, done, msgId);
-                else done(false, -1);
-            },
-            Game.Events.Trade.TradeSystemMgr.IsAllFriendSendProp);
         DynamicConfig.AddApplier(() =>
         {
             WheelAutoPlay.UnlockIslandId = DynamicConfig.GetInt(DynamicConfigKeys.WheelAutoPlayUnlockIslandId);

@@ -92,14 +92,10 @@ public sealed class UnionDotationExtraMsg : ChatFeatureExtra
     /// <summary>
     /// How a prop goes to the asker: the collection events' trade service (asker, property key, sub key, the message
     /// id as its extra; the result as success and code), and whether every held prop of a kind came from friends.
-    /// The game installs the trade service at start; until then a gift fails with code -1.
     /// </summary>
-    public sealed record GiftService(Action<int, string, int, string, Action<bool, int>> Send, Func<string, int, bool> AllFromFriends)
-    {
-        public static readonly GiftService None = new((_, _, _, _, done) => done(false, -1), (_, _) => false);
-    }
+    public sealed record GiftService(Action<int, string, int, string, Action<bool, int>> Send, Func<string, int, bool> AllFromFriends);
 
-    public static GiftService Gifts { get; set; } = GiftService.None;
+    public static GiftService Gifts => new(UnionGiftTrade.Send, UnionGiftTrade.AllFromFriends);
 
     /// <summary>
     /// Whether this client may give the prop, checked in order: still allowed, not given yet, not expired (at the
