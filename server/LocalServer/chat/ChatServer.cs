@@ -179,12 +179,12 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     }
 
     /// <summary>A union member (a bot) says a line in the union's rooms, its position in its profile; the number of rooms.</summary>
-    public async Task<int> UnionMemberSpeaksAsync(int unionId, int uid, string nick, int picture, int stars, int position, string text)
+    public async Task<int> UnionMemberSpeaksAsync(int unionId, int uid, string nick, int picture, int stars, int position, string text, JsonObject? append = null)
     {
         var rooms = UnionRooms(unionId);
         foreach (string room in rooms)
             await ToRoomAsync(Stamp(Message(uid, nick, picture >= 1 ? $"head/{picture}" : "", false, stars, position, uid % 2 == 0 ? "m" : "f", "",
-                pb.FORWARD_TYPE.Room, room, text)), exceptUid: 0);
+                pb.FORWARD_TYPE.Room, room, text, append?.DeepClone().AsObject())), exceptUid: 0);
         return rooms.Count;
     }
 
@@ -207,7 +207,7 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         Message(bot.Uid, bot.Name, bot.Picture >= 1 ? $"head/{bot.Picture}" : bot.PicturePath, bot.Vip, bot.Stars, 0, bot.Sex, bot.Address, type, target, text);
 
     private pb.ChatMsg Message(int uid, string nick, string head, bool vip, int stars, int position, string sex, string address, pb.FORWARD_TYPE type,
-        string target, string text)
+        string target, string text, JsonObject? append = null)
     {
         var profile = new JsonObject
         {
@@ -222,6 +222,7 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
             ["grade"] = 0,
         };
         var ext = new JsonObject { ["ext"] = ChatWire.Scramble(profile.ToJsonString(), options.ChatRules.ScrambleKey()) };
+        if (append is not null) ext["append"] = append;
         return new pb.ChatMsg
         {
             Type = pb.MSG_TYPE.Txt,

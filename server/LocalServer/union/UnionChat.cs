@@ -31,6 +31,13 @@ public sealed class UnionChat(UnionStore unions, ChatServer chat)
         return rooms;
     }
 
+    /// <summary>A bot's donation request in its union's rooms: the card's extra (kind 6) with the request's id, expiry and the piece asked.</summary>
+    public Task<int> AskAsync(int unionId, MemberRow bot, int msgId, long expiry, int piece) =>
+        chat.UnionMemberSpeaksAsync(unionId, bot.Uid, bot.Name, bot.Picture, bot.Stars, bot.Position, "Can someone spare a puzzle piece?", new JsonObject
+        {
+            ["ExtraChatType"] = 6, ["msgId"] = msgId, ["expire"] = expiry, ["propertyName"] = "piece", ["num"] = 1, ["subKey"] = piece,
+        });
+
     private IEnumerable<int> PlayersUnions() =>
         unions.All().Select(u => u.Id).Where(id => unions.MembersOf(id).Any(m => !m.IsBot)).ToList();
 }

@@ -434,6 +434,25 @@ public sealed class UnionTaskService(UnionStore unions, PlayerStore players, Gam
         };
     }
 
+    /// <summary>
+    /// A bot of the player's union asks for a puzzle piece (the review's hand): its request is recorded like a
+    /// player's, and the bot with the message id and expiry for its chat card is returned; null without a union bot.
+    /// </summary>
+    public (MemberRow Bot, int MsgId, long Expiry)? BotAsks(int uid, int subKey)
+    {
+        if (subKey is < 1 or > 9 || unions.Member(uid) is not { } member || unions.MembersOf(member.UnionId).FirstOrDefault(m => m.IsBot) is not { } bot) return null;
+        long expiry = clock.GetUtcNow().ToUnixTimeSeconds() + 8 * 3600;
+        int msgId = database.Write((connection, transaction) =>
+        {
+            GameDatabase.Execute(connection, transaction,
+                "INSERT INTO union_donations (uid, day, kind, sub_key, expiry, giver, told) VALUES ($uid, $day, 'piece', $sub, $expiry, 0, 0)",
+                ("$uid", bot.Uid), ("$day", Day()), ("$sub", subKey), ("$expiry", expiry));
+            using var id = GameDatabase.Command(connection, transaction, "SELECT last_insert_rowid()");
+            return Convert.ToInt32(id.ExecuteScalar(), CultureInfo.InvariantCulture);
+        });
+        return (bot, msgId, expiry);
+    }
+
     /// <summary>A bot of the player's union gives every open request (the review's hand); false when none is open.</summary>
     public bool BotsGive(int uid)
     {

@@ -25,7 +25,7 @@ public sealed class UnionActivitiesContent : IContentSet
         Cover = "Union/TaskCover", Refresh = "Union/TaskRefresh", Contribution = "Union/StoreContribution", Banner1 = "Union/StoreBanner1",
         Banner2 = "Union/StoreBanner2", Bubble = "Union/TaskBubble", Done = "Union/TaskDone", Lock = "Union/StoreLock",
         Donate = "Union/DonationEntrance", Mystery = "Union/BackMystery",
-        Sparkle = "Union/TaskSparkle", Impact = "Union/TaskImpact";
+        Sparkle = "Union/TaskSparkle", Impact = "Union/TaskImpact", Group = "Union/ChatGroup", Notice = "Union/ChatGroupNotice";
     public const string ChefSkeleton = "Union/TaskChefSkeleton", CakeSkeleton = "Union/TaskCakeSkeleton", GoodSkeleton = "Union/StoreGoodSkeleton";
 
     /// <summary>The materials' pictures: after-energy, good mood, seasoning.</summary>
@@ -50,6 +50,9 @@ public sealed class UnionActivitiesContent : IContentSet
         {
             [WinConfig.WinTemplatePathDict[WinID.UIUnionRefreshTask]] = UnionActivityWindows.Refresh,
             [WinConfig.WinTemplatePathDict[WinID.UIUnionTaskHelpPanel]] = UnionActivityWindows.TaskHelp,
+            [WinConfig.WinTemplatePathDict[WinID.UIUnionTaskMyRank]] = UnionActivityWindows.TaskRank,
+            [WinConfig.WinTemplatePathDict[WinID.UIUnionCreateGroupPanel]] = UnionActivityWindows.CreateGroup,
+            [WinConfig.WinTemplatePathDict[WinID.UIUnionGroupMessagePanel]] = UnionActivityWindows.GroupMessage,
             [WinConfig.WinTemplatePathDict[WinID.UnionBackReward]] = UnionActivityWindows.BackReward,
             [WinConfig.WinTemplatePathDict[WinID.UIUnionStoreTrade]] = UnionActivityWindows.Trade,
             [WinConfig.WinTemplatePathDict[WinID.UIUnionRequestDotation]] = UnionActivityWindows.RequestDotation,
@@ -78,6 +81,8 @@ public sealed class UnionActivitiesContent : IContentSet
                 [Mystery] = SpriteDef.Icon("locked-chest", Finish.Violet, 96, shown: 48),
                 [Sparkle] = SpriteDef.Icon("sparkles", Finish.Gold, 64, shown: 32),
                 [Impact] = SpriteDef.Icon("burst-blob", Finish.Gold, 96, shown: 48),
+                [Group] = SpriteDef.Icon("conversation", Finish.Sea, 256, shown: 128),
+                [Notice] = SpriteDef.Icon("megaphone", Finish.Ruby, 256, shown: 128),
             };
             for (int i = 0; i < MaterialIcons.Length; i++) sprites[MaterialPath(i)] = SpriteDef.Icon(MaterialIcons[i].Icon, MaterialIcons[i].Finish, 96, shown: 48);
             foreach (var (id, icon, finish) in Goods) sprites[GoodPath(id)] = SpriteDef.Icon(icon, finish, 128, shown: 64);

@@ -6,9 +6,11 @@ using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Content.Activity.Rewards;
+using Game.Content.Friends;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 using Game.Union;
 
@@ -52,6 +54,7 @@ public static class UnionActivityPages
             })
             .Ref<UIUnionTaskNewPanel, SceneObject>("Container", (p, o) => p._container = o)
             .Ref<UIUnionTaskNewPanel, Button>("Container/Dinner/Help", (p, b) => p._helpBtn = b)
+            .Ref<UIUnionTaskNewPanel, Button>("Container/Dinner/Rank", (p, b) => p._rankBtn = b)
             .Ref<UIUnionTaskNewPanel, UIUnionDinnerRewardPanel>("Container/Dinner", (p, d) => p._rewardPanel = d)
             .Ref<UIUnionTaskNewPanel, UIUnionDinnerTaskPanel>("Container/Tasks", (p, t) => p._taskPanel = t);
     }
@@ -60,6 +63,7 @@ public static class UnionActivityPages
         .Picture(UnionContent.RowSprite)
         .Add<UIUnionDinnerRewardPanel>()
         .IconButton("Help", UnionContent.Help, Anchors.At(1, 1), new Vector2(-44, -44), 64)
+        .IconButton("Rank", UnionContent.Rank, Anchors.At(0, 1), new Vector2(44, -44), 64)
         .Box("Title", Anchors.Top, new Vector2(0, -34), new Vector2(420, 44), t => t.FitCaption("ui.union.dinner.title", Style.BodySize, Style.Ink))
         .Box("Chef", Anchors.At(0, 0.5f), new Vector2(120, -30), new Vector2(180, 180), chef => chef
             .Button()
@@ -73,7 +77,7 @@ public static class UnionActivityPages
                 .Box("Num", Anchors.Stretch, new Vector2(18, 0), new Vector2(-40, 0), n => n.Value("", Style.SmallSize, Style.Light))
                 .Hidden())
             .Box("Done", Anchors.Centre, Vector2.Zero, new Vector2(200, 200), done => done.Picture(UnionActivitiesContent.Done).Hidden()))
-        .Box("Bubble", Anchors.At(0, 1), new Vector2(190, -100), new Vector2(320, 68), UnionTaskPanelTemplate.ChefBubble)
+        .Box("Bubble", Anchors.At(0, 1), new Vector2(200, -116), new Vector2(320, 68), UnionTaskPanelTemplate.ChefBubble)
         .Box("Totals", Anchors.Bottom, new Vector2(0, 48), new Vector2(600, 64), UnionTaskPanelTemplate.DinnerTotals)
         .Configure(node =>
         {
@@ -282,9 +286,94 @@ public static class UnionActivityWindows
             })
             .Ref<UIUnionTaskHelpPanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
 
+    /// <summary>Window 89: the members' count, what a material of each kind is worth, the sort choice and the members ranked.</summary>
+    public static TemplateBuilder TaskRank() =>
+        DialogTemplates.Window("UIUnionTaskMyRank")
+            .Add<UIUnionTaskMyRank>()
+            .Popup(PopupType.Scale)
+            .PopupFrame(Frame, new Vector2(600, 1000), "ui.union.task.rankTitle", frame => frame
+                .Box("Members", Anchors.At(0, 1), new Vector2(40, -112), new Vector2(220, 40), members => members
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(18, 0), new Vector2(34, 34), i => i.Picture(UnionContent.Members))
+                    .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-44, 0), t => t.Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft)),
+                    pivot: new Vector2(0, 0.5f))
+                .Box("Worth", Anchors.Top, new Vector2(0, -170), new Vector2(540, 64), worth =>
+                {
+                    worth.Picture(SpritePaths.FrameInner)
+                        .Box("Title", Anchors.At(0, 0.5f), new Vector2(12, 0), new Vector2(150, 40), t => t.FitCaption("ui.union.task.rankWorth", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f));
+                    for (int i = 0; i < 3; i++)
+                    {
+                        int kind = i;
+                        worth.Box("Food" + i.ToString(CultureInfo.InvariantCulture), Anchors.At(0, 0.5f), new Vector2(176 + 120 * i, 0), new Vector2(112, 48), food => food
+                            .Box("Icon", Anchors.At(0, 0.5f), new Vector2(22, 0), new Vector2(40, 40), icon => icon.Picture(UnionActivitiesContent.MaterialPath(kind)))
+                            .Box("Contri", Anchors.At(0, 0.5f), new Vector2(56, 0), new Vector2(24, 24), icon => icon.Picture(UnionMembersContent.Contribution))
+                            .Box("Value", Anchors.At(0, 0.5f), new Vector2(70, 0), new Vector2(44, 36), t => t.Value("0", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f)),
+                            pivot: new Vector2(0, 0.5f));
+                    }
+                })
+                .Box("Sort", Anchors.At(1, 1), new Vector2(-140, -244), new Vector2(220, 48), sort => sort
+                    .Picture(SpritePaths.FrameInner).Button()
+                    .Box("Text", Anchors.Stretch, new Vector2(-14, 0), new Vector2(-44, 0), t => t.Value("", Style.SmallSize, Style.Ink))
+                    .IconButton("Arrow", UnionContent.ArrowRight, Anchors.At(1, 0.5f), new Vector2(-22, 0), 32))
+                .Box("SortTitle", Anchors.At(0, 1), new Vector2(40, -244), new Vector2(260, 40), t => t
+                    .FitCaption("UI.union.memberList", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                .FriendList("List", new Vector2(0, -140), new Vector2(-40, -320))
+                .Box("SortMenu", Anchors.At(1, 1), new Vector2(-140, -320), new Vector2(220, 104), menu => menu
+                    .Picture(SpritePaths.FrameInner)
+                    .TextButton("Day", SpritePaths.ButtonBlue, "UI.union.contributeDay", Anchors.Top, new Vector2(0, -28), new Vector2(204, 44))
+                    .TextButton("Week", SpritePaths.ButtonBlue, "UI.union.contributeWeek", Anchors.Top, new Vector2(0, -76), new Vector2(204, 44))
+                    .Hidden())
+                .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(UnionInfoTemplate.MemberRow()).Hidden()), closeButton: true)
+            .Configure(node => node.GetComponent<UIUnionTaskMyRank>()!.FoodValues =
+                [.. Enumerable.Range(0, 3).Select(i => node.Transform.Find(Frame + "/Worth/Food" + i.ToString(CultureInfo.InvariantCulture) + "/Value")!.SceneObject.GetComponent<Text>())])
+            .Ref<UIUnionTaskMyRank, Text>(Frame + "/Members/Text", (w, t) => w._memberNumText = t)
+            .Ref<UIUnionTaskMyRank, SceneObject>(Frame + "/Rows/MemberRow", (w, o) => w._rowTemplate = o)
+            .Ref<UIUnionTaskMyRank, VirtualList>(Frame + "/List", (w, l) => w._rankVlist = l)
+            .Ref<UIUnionTaskMyRank, Button>(Frame + "/Sort", (w, b) => w._selectBtn = b)
+            .Ref<UIUnionTaskMyRank, Button>(Frame + "/Sort/Arrow", (w, b) => w._selectImageBtn = b)
+            .Ref<UIUnionTaskMyRank, Text>(Frame + "/Sort/Text", (w, t) => w._selectDescText = t)
+            .Ref<UIUnionTaskMyRank, SceneObject>(Frame + "/SortMenu", (w, o) => w._selectItemObj = o)
+            .Ref<UIUnionTaskMyRank, Button>(Frame + "/SortMenu/Day", (w, b) => w._selectDayBtn = b)
+            .Ref<UIUnionTaskMyRank, Button>(Frame + "/SortMenu/Week", (w, b) => w._selectWeekBtn = b)
+            .Ref<UIUnionTaskMyRank, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
+
+    /// <summary>Window 83: the reminder to create (the chief, with the first bind's reward) or join the union's chat group.</summary>
+    public static TemplateBuilder CreateGroup() =>
+        DialogTemplates.Window("UI_UnionCreateGroupPanel")
+            .Add<UIUnionCreateGroupPanel>()
+            .Popup(PopupType.Scale)
+            .PopupFrame(Frame, new Vector2(540, 560), "UnionGroupCreate.title.create", frame => frame
+                .Box("Icon", Anchors.Top, new Vector2(0, -170), new Vector2(128, 128), i => i.Picture(UnionActivitiesContent.Group))
+                .Box("Create", Anchors.Top, new Vector2(0, -290), new Vector2(460, 80), t => t.Caption("UnionGroupCreate.desc.create", Style.BodySize, Style.Ink).Hidden())
+                .Box("Join", Anchors.Top, new Vector2(0, -290), new Vector2(460, 80), t => t.Caption("UnionGroupCreate.desc.join", Style.BodySize, Style.Ink).Hidden())
+                .Box("Reward", Anchors.Top, new Vector2(0, -364), new Vector2(420, 48), reward => reward
+                    .Picture(SpritePaths.BarBack)
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(28, 0), new Vector2(38, 38), i => i.Picture(SpritePaths.Diamond))
+                    .Box("Text", Anchors.Stretch, new Vector2(22, 0), new Vector2(-64, 0), t => t.Value("", Style.SmallSize, Style.Light))
+                    .Hidden())
+                .TextButton("Sure", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)), closeButton: true)
+            .Ref<UIUnionCreateGroupPanel, Text>(Frame + "/Title/Text", (w, t) => w._tittleText = t)
+            .Ref<UIUnionCreateGroupPanel, Text>(Frame + "/Create", (w, t) => w._descCreateText = t)
+            .Ref<UIUnionCreateGroupPanel, Text>(Frame + "/Join", (w, t) => w._descJoinText = t)
+            .Ref<UIUnionCreateGroupPanel, Text>(Frame + "/Reward/Text", (w, t) => w._descRewardText = t)
+            .Ref<UIUnionCreateGroupPanel, Button>(Frame + "/Sure", (w, b) => w._sureBtn = b)
+            .Ref<UIUnionCreateGroupPanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
+
+    /// <summary>Window 82: after the bind the chief tells the members about the chat group.</summary>
+    public static TemplateBuilder GroupMessage() =>
+        DialogTemplates.Window("UI_UnionGroupMessagePanel")
+            .Add<UIUnionGroupMessagePanel>()
+            .Popup(PopupType.Scale)
+            .PopupFrame(Frame, new Vector2(540, 500), "UnionGroupMessage.title", frame => frame
+                .Box("Icon", Anchors.Top, new Vector2(0, -170), new Vector2(128, 128), i => i.Picture(UnionActivitiesContent.Notice))
+                .Box("Text", Anchors.Top, new Vector2(0, -290), new Vector2(460, 80), t => t.Caption("UnionGroupMessage.desc", Style.BodySize, Style.Ink))
+                .TextButton("Sure", SpritePaths.ButtonGreen, "UnionGroupMessage.send", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)), closeButton: true)
+            .Ref<UIUnionGroupMessagePanel, Button>(Frame + "/Sure", (w, b) => w._sureBtn = b)
+            .Ref<UIUnionGroupMessagePanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
+
     internal static TemplateBuilder HelpPreview(string name) =>
         TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(124, 60))
-            .Add<RewardPreviewItem>()
+            // The prop pictures come at their native size; half of it fits the 48-unit icon of a tier row.
+            .Add<RewardPreviewItem>(item => item._normalScale = 0.5f)
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(28, 0), new Vector2(48, 48), icon => icon.Picture(SpritePaths.Coin))
             .Box("Num", Anchors.Stretch, new Vector2(26, 0), new Vector2(-56, 0), num => num.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))
             .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon)
@@ -440,6 +529,39 @@ public static class UnionActivityWindows
 }
 
 
+/// <summary>The union's chat-group views on the own-union page: per platform its create, join and unbind buttons, the status and the first bind's reward.</summary>
+public static class UnionGroupTemplate
+{
+    public static void Panel(TemplateBuilder panel) => panel
+        .Add<UnionGroupPanel>()
+        .Fill("Natter", View<UnionGroupNatter>)
+        .Fill("Chirp", View<UnionGroupChirp>)
+        .Ref<UnionGroupPanel, UnionGroupNatter>("Natter", (p, v) => p._natterGroup = v)
+        .Ref<UnionGroupPanel, UnionGroupChirp>("Chirp", (p, v) => p._chirpGroup = v);
+
+    private static void View<T>(TemplateBuilder view) where T : UnionGroupUIBase, new() => view
+        .Add<T>()
+        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(40, 40), i => i.Picture(UnionActivitiesContent.Group))
+        .TextButton("Create", SpritePaths.ButtonGreen, "UnionQuerGroup.btn.create", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(150, 48), b => b
+            .Box("Reward", Anchors.At(1, 1), new Vector2(-8, -6), new Vector2(56, 30), reward => reward
+                .Add<UnionGroupRewardPreview>()
+                .Box("Item", Anchors.Stretch, Vector2.Zero, Vector2.Zero, item => item
+                    .Add<RewardPreviewItem>(r => r._normalScale = 0.4f)
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(12, 0), new Vector2(24, 24), i => i.Picture(SpritePaths.Diamond))
+                    .Box("Num", Anchors.Stretch, new Vector2(12, 0), new Vector2(-24, 0), n => n.Value("", Style.SmallSize, Style.Light))
+                    .Ref<RewardPreviewItem, Image>("Icon", (r, i) => r.icon = i)
+                    .Ref<RewardPreviewItem, Text>("Num", (r, t) => r.numText = t))
+                .Ref<UnionGroupRewardPreview, RewardPreviewItem>("Item", (p, r) => p._rewardPreviewItem = r)))
+        .TextButton("Join", SpritePaths.ButtonGreen, "UnionQuerGroup.btn.join", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(150, 48))
+        .TextButton("Exit", SpritePaths.ButtonRed, "UnionQuerGroup.btn.unCreate", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(150, 48))
+        .Box("Desc", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(220, 40), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+        .Ref<T, Button>("Create", (v, b) => v._createBtn = b)
+        .Ref<T, Button>("Join", (v, b) => v._joinBtn = b)
+        .Ref<T, Button>("Exit", (v, b) => v._exitBtn = b)
+        .Ref<T, Text>("Desc", (v, t) => v._descText = t)
+        .Hidden();
+}
+
 /// <summary>The task and dinner in one piece: the chef and cake over the totals, the task rows, the sparkles and the flying icons.</summary>
 public static class UnionTaskPanelTemplate
 {
@@ -448,8 +570,12 @@ public static class UnionTaskPanelTemplate
 
     private static string N(int i) => i.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The frame's height: its insets, the dinner, the gap and the five rows with their spacing; the frame ends below the last row.</summary>
+    public const float Height = 2 * Inset + DinnerHeight + 8 + UnionActivityPages.Rows * UnionActivityPages.RowHeight + (UnionActivityPages.Rows - 1) * 6f;
+    private const float Inset = 24f;
+
     public static TemplateBuilder Build() => TemplateBuilder.Node("UIUnionTaskPanel")
-        .Rect(Anchors.Stretch)
+        .Rect(new Anchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f)), size: new Vector2(-16, Height))
         .Picture(SpritePaths.Frame)
         .Add<UIUnionTaskPanel>()
         .Fill("Container", container => container
@@ -469,7 +595,7 @@ public static class UnionTaskPanelTemplate
                         .Fill("Food", food => food.Picture(UnionActivitiesContent.MaterialPath(0)))
                         .Ref<FinishTaskImage, Image>("Food", (f, img) => f.FoodImage = img)
                         .Hidden());
-            }), inset: 24f)
+            }), inset: Inset)
         .Configure(node =>
         {
             var panel = node.GetComponent<UIUnionTaskPanel>()!;

@@ -364,11 +364,15 @@ public static class UnionCreateTemplate
             .Ref<UIUnionFlagPanel, Transform>(Frame + "/Flags", (w, t) => w._flagContainer = t)
             .Ref<UIUnionFlagPanel, Button>(Frame + "/Close", (w, b) => w._closeBtn = b);
 
+    /// <summary>One row per union level the rules can tell; the window hides the rows past the levels the union table has.</summary>
+    public const int LevelRows = 10;
+    private const string Lists = Frame + "/Lists/Viewport/Content/";
+
     public static TemplateBuilder HelpWindow() =>
         DialogTemplates.Window("UI_UnionHelpPanel")
             .Add<UIUnionHelpPanel>()
             .Popup(PopupType.Scale)
-            .PopupFrame(Frame, new Vector2(580, 900), "UI.union.rule.title", frame => frame
+            .PopupFrame(Frame, new Vector2(580, 980), "UI.union.rule.title", frame => frame
                 .Box("Rules", Anchors.Top, new Vector2(0, -150), new Vector2(510, 216), rules => rules
                     .Fill("Text", t => t.Caption("UI.union.rule.content", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft), inset: 4f))
                 .Box("Cakes", Anchors.Top, new Vector2(0, -322), new Vector2(510, 120), cakes =>
@@ -382,13 +386,13 @@ public static class UnionCreateTemplate
                                 .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-40, 0), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))
                                 .Hidden()));
                 })
-                .Box("Tiers", Anchors.Top, new Vector2(0, -545), new Vector2(530, 310), tiers =>
+                .ScrollView("Lists", Anchors.Stretch, new Vector2(0, -128), new Vector2(-50, -512), vertical: true, lists =>
                 {
-                    tiers.VerticalList(5f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false));
+                    lists.VerticalList(5f, configure: l => (l.ChildControlHeight, l.ChildForceExpandHeight) = (true, false));
                     for (int i = 0; i < 5; i++)
                     {
                         int dinner = i + 1;
-                        tiers.Box("Tier" + i.ToString(CultureInfo.InvariantCulture), Anchors.Centre, Vector2.Zero, new Vector2(530, 58), tier => tier
+                        lists.Box("Tier" + i.ToString(CultureInfo.InvariantCulture), Anchors.Centre, Vector2.Zero, new Vector2(530, 58), tier => tier
                             .Picture(UnionContent.RowSprite)
                             .Add<LayoutElement>(l => l.PreferredHeight = 58)
                             .Add<UIUnionHelpReardItem>()
@@ -401,12 +405,28 @@ public static class UnionCreateTemplate
                                 [.. node.Transform.Find("Items")!.SceneObject.GetComponentsInChildren<RewardPreviewItem>(includeInactive: true)])
                             .Hidden());
                     }
+                    lists.Box("LevelsTitle", Anchors.Centre, Vector2.Zero, new Vector2(530, 44), t => t
+                        .Add<LayoutElement>(l => l.PreferredHeight = 44)
+                        .FitCaption("UI.union.rules.levelsTitle", Style.BodySize, Style.Ink));
+                    for (int i = 0; i < LevelRows; i++)
+                        lists.Box("Level" + i.ToString(CultureInfo.InvariantCulture), Anchors.Centre, Vector2.Zero, new Vector2(530, 64), level => level
+                            .Picture(SpritePaths.FrameInner)
+                            .Add<LayoutElement>(l => l.PreferredHeight = 64)
+                            .Add<UIUnionHelpLevelItem>()
+                            .Box("Level", Anchors.At(0, 0.5f), new Vector2(58, 0), new Vector2(100, 40), t => t.FitValue("", Style.BodySize, Style.DeepSea))
+                            .Box("First", Anchors.At(0, 0.5f), new Vector2(118, 14), new Vector2(396, 30), t => t.FitValue("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                            .Box("Second", Anchors.At(0, 0.5f), new Vector2(118, -16), new Vector2(396, 30), t => t.FitValue("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                            .Ref<UIUnionHelpLevelItem, Text>("Level", (r, t) => r._levelText = t)
+                            .Ref<UIUnionHelpLevelItem, Text>("First", (r, t) => r._firstDescText = t)
+                            .Ref<UIUnionHelpLevelItem, Text>("Second", (r, t) => r._secondDescText = t)
+                            .Hidden());
                 })
                 .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 76)), closeButton: true)
             .Configure(node =>
             {
                 var window = node.GetComponent<UIUnionHelpPanel>()!;
-                window._helpRewards = [.. Enumerable.Range(0, 5).Select(i => node.Transform.Find(Frame + "/Tiers/Tier" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionHelpReardItem>()!)];
+                window._helpRewards = [.. Enumerable.Range(0, 5).Select(i => node.Transform.Find(Lists + "Tier" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionHelpReardItem>()!)];
+                window._levelDescList = [.. Enumerable.Range(0, LevelRows).Select(i => node.Transform.Find(Lists + "Level" + i.ToString(CultureInfo.InvariantCulture))!.SceneObject.GetComponent<UIUnionHelpLevelItem>()!)];
             })
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake1/Energy/Text", (w, t) => w._cakeReward1Text = t)
             .Ref<UIUnionHelpPanel, Text>(Frame + "/Cakes/Cake2/Energy/Text", (w, t) => w._cakeReward2Text = t)

@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
+using Game.Activity.Rewards;
 using Game.Chat;
 using Game.Core;
 using Game.Content.Friends;
@@ -108,6 +109,8 @@ public static class UnionMyPageTemplate
             .Box("Header", Anchors.TopStretch, new Vector2(0, -HeaderHeight / 2), new Vector2(0, HeaderHeight), Header)
             .Box("Sign", Anchors.TopStretch, new Vector2(0, -HeaderHeight - Gap - SignHeight / 2), new Vector2(-20, SignHeight), signBlock)
             .Box("Chat", Anchors.Stretch, new Vector2(0, -(HeaderHeight + Gap) / 2), new Vector2(0, -(HeaderHeight + Gap)), ChatRoom)
+            .Box("Group", Anchors.At(0, 1), new Vector2(150, -HeaderHeight + 24), new Vector2(300, 48), UnionGroupTemplate.Panel)
+            .Ref<UIUnionMyPanel, UnionGroupPanel>("Group", (p, g) => p._groupPanel = g)
             .Ref<UIUnionMyPanel, UnionSignPanel>("Sign", (p, s) => p._signPanel = s)
             .Ref<UIUnionMyPanel, UIChatUnionComponent>("Chat", (p, c) => p.unionChat = c)
             .Ref<UIUnionMyPanel, RectTransform>("Chat", (p, r) => p._chatArea = r)
@@ -153,7 +156,8 @@ public static class UnionMyPageTemplate
         header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-78, -126), new Vector2(140, 66));
         header.IconTextButton("Donate", SpritePaths.ButtonGreen, UnionActivitiesContent.Donate, "Union.Dotation.Entrance", Anchors.At(1, 1), new Vector2(-78, -196), new Vector2(140, 56),
             donate => donate.Configure(node => node.AddComponent<Game.Guide.GuideTargetRegister>().targetid = Game.Guide.GuideTargetID.UnionDotationEntrance));
-        header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(0, 30), new Vector2(-24, 44), tip => tip
+        // Last week's ranks keep left of the buttons' column, so the Ask button stays free.
+        header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(-82, 30), new Vector2(-188, 44), tip => tip
             .Picture(Game.Content.Chat.ChatContent.SystemLine)
             .Box("Text", Anchors.Stretch, new Vector2(-20, 0), new Vector2(-60, -4), text => text.FitValue("", Style.SmallSize, Style.Ink))
             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 0.5f), new Vector2(-22, 0), 36)
@@ -176,6 +180,8 @@ public static class UnionMyPageTemplate
                 .Include(UnionChatRows.SystemRow())
                 .Include(Dungeon.DungeonChatRows.HelpRow("DungeonOwnRow", own: true))
                 .Include(Dungeon.DungeonChatRows.HelpRow("DungeonOtherRow", own: false))
+                .Include(UnionChatRows.DonationRow("OwnDonation", own: true))
+                .Include(UnionChatRows.DonationRow("OtherDonation", own: false))
                 .Hidden())
             .Ref<UIChatUnionComponent, VirtualList>("List", (c, l) => c._vlist = l)
             .Ref<UIChatUnionComponent, ScrollRect>("List", (c, s) => c._scrollRect = s)
@@ -186,8 +192,9 @@ public static class UnionMyPageTemplate
                 var own = node.Transform.Find("Rows/OwnRow")!.SceneObject;
                 var other = node.Transform.Find("Rows/OtherRow")!.SceneObject;
                 var system = node.Transform.Find("Rows/SystemRow")!.SceneObject;
-                // Own, other, system; then a card of each kind as a line of its own side.
-                component._templates = [own, other, system, .. Enumerable.Range(0, 5).SelectMany(_ => new[] { own, other })];
+                // Own, other, system; then a card of each kind as a line of its own side, the donation requests (11, 12) as cards of their own.
+                var donations = new[] { node.Transform.Find("Rows/OwnDonation")!.SceneObject, node.Transform.Find("Rows/OtherDonation")!.SceneObject };
+                component._templates = [own, other, system, .. Enumerable.Range(0, 4).SelectMany(_ => new[] { own, other }), .. donations];
                 int dungeon = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.DungeonHelp) }, -1);
                 component._templates[dungeon] = node.Transform.Find("Rows/DungeonOtherRow")!.SceneObject;
                 component._templates[dungeon - 1] = node.Transform.Find("Rows/DungeonOwnRow")!.SceneObject;
@@ -238,6 +245,63 @@ public static class UnionChatRows
             .Ref<UnionChatTag, Image>("Tag/Badge", (t, i) => t._background = i)
             .Ref<UnionChatTag, Text>("Tag/Text", (t, x) => t._text = x)
             .Configure(node => node.GetComponent<UnionChatTag>()!._badges = UnionMembersContent.PositionBadges());
+    }
+
+    public const float DonationRowHeight = 200f;
+
+    /// <summary>A donation request: head, nick and tag as a line of its side, and a card with the asked prop, what the player holds and (on the others' cards) the give button.</summary>
+    public static TemplateBuilder DonationRow(string name, bool own)
+    {
+        float side = own ? 1 : 0, sign = own ? -1 : 1;
+        var pivot = new Vector2(side, 1);
+        var row = TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, DonationRowHeight))
+            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (DonationRowHeight, RowWidth))
+            .Add<UIChatNormalMsg>()
+            .Add<UnionChatTag>()
+            .Add<ChatItemUnionDotation>()
+            .Head("Head", Anchors.At(side, 1), new Vector2(sign * 46, -46), 80, button: true)
+            .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
+            .Box("Nick", Anchors.At(side, 1), new Vector2(sign * 100, -6), new Vector2(180, 30), nick => nick
+                .Value("", Style.SmallSize, Style.Ink, own ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft), pivot: pivot)
+            .Box("Tag", Anchors.At(side, 1), new Vector2(sign * 290, -6), new Vector2(120, 30), tag => tag
+                .Box("Badge", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28, 28), badge => badge.Picture(UnionContent.BadgePath(1)))
+                .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), text => text.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))
+                .Hidden(), pivot: pivot)
+            .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Game.Content.Chat.ChatContent.Vip)
+            .Box("Card", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(400, 150), card => card
+                .Picture(own ? Game.Content.Chat.ChatContent.BubbleOwn : Game.Content.Chat.ChatContent.BubbleOther)
+                .Box("Prop", Anchors.At(0, 0.5f), new Vector2(70, 0), new Vector2(96, 96), prop => prop
+                    .Picture(SpritePaths.FrameInner)
+                    .Add<RewardPreviewItem>()
+                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(72, 72), icon => icon.Picture(SpritePaths.Coin))
+                    .Box("SubKey", Anchors.At(1, 1), new Vector2(-16, -16), new Vector2(32, 32), key => key
+                        .Picture(SpritePaths.BarBack)
+                        .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light)))
+                    .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon))
+                .Box("Content", Anchors.At(0, 1), new Vector2(130, -14), new Vector2(250, 64), t => t
+                    .Value("", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft), pivot: new Vector2(0, 1))
+                .Box("Own", Anchors.At(0, 0), new Vector2(130, 34), new Vector2(own ? 250 : 120, 32), t => t
+                    .FitValue("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                .Configure(node => node.Transform.Find("Own")!.SceneObject.SetActive(!own)), pivot: pivot);
+        if (!own) row.TextButton("Give", SpritePaths.ButtonGreen, "Union.Dotation.Chat.Give", Anchors.At(0, 1), new Vector2(96 + 400 - 76, -38 - 150 + 34), new Vector2(132, 52));
+        return row
+            .Ref<UIChatNormalMsg, HeadImage>("Head", (r, head) => r._head = head)
+            .Ref<UIChatNormalMsg, Text>("Nick", (r, text) => r._nick = text)
+            .Ref<UIChatNormalMsg, SceneObject>("Vip", (r, vip) => r._vip = vip)
+            .Ref<UIChatNormalMsg, LayoutElement>("", (r, layout) => r._layout = layout)
+            .Ref<UnionChatTag, SceneObject>("Tag", (t, o) => t._tag = o)
+            .Ref<UnionChatTag, Image>("Tag/Badge", (t, i) => t._background = i)
+            .Ref<UnionChatTag, Text>("Tag/Text", (t, x) => t._text = x)
+            .Configure(node =>
+            {
+                node.GetComponent<UnionChatTag>()!._badges = UnionMembersContent.PositionBadges();
+                var item = node.GetComponent<ChatItemUnionDotation>()!;
+                item._propItem = node.Transform.Find("Card/Prop")!.SceneObject.GetComponent<RewardPreviewItem>();
+                item._subKeyText = node.Transform.Find("Card/Prop/SubKey/Text")!.SceneObject.GetComponent<Text>();
+                item._contentText = node.Transform.Find("Card/Content")!.SceneObject.GetComponent<Text>();
+                item._ownNumText = own ? null : node.Transform.Find("Card/Own")!.SceneObject.GetComponent<Text>();
+                item._dotationButton = node.Transform.Find("Give")?.SceneObject.GetComponent<Button>();
+            });
     }
 
     public static TemplateBuilder SystemRow() =>

@@ -5,6 +5,7 @@ using System.Globalization;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 using UnionStore = Server::LocalServer.Union.UnionStore;
 using UnionTaskService = Server::LocalServer.Union.UnionTaskService;
+using UnionChat = Server::LocalServer.Union.UnionChat;
 
 namespace Game.Desktop.Review;
 
@@ -52,6 +53,28 @@ public sealed partial class ReviewActions
         var tasks = local.Services.GetRequiredService<UnionTaskService>();
         if (!local.Services.GetRequiredService<ServerDatabase>().Transaction(() => tasks.BotsGive(Global.userData.uid))) return "the player asked for nothing";
         Game.Union.UnionManager.Instance.InitInformation();
+        return null;
+    }
+
+    /// <summary>A bot of the player's union asks the union for puzzle piece N: its card comes into the union chat with a give button.</summary>
+    [ReviewAction("union-bot-ask", "N")]
+    private string? UnionBotAsk(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int piece) || piece is < 1 or > 9) return $"not a puzzle piece: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var tasks = local.Services.GetRequiredService<UnionTaskService>();
+        if (local.Services.GetRequiredService<ServerDatabase>().Transaction(() => tasks.BotAsks(Global.userData.uid, piece)) is not { } ask) return "the player's union has no bot";
+        _ = local.Services.GetRequiredService<UnionChat>().AskAsync(ask.Bot.UnionId, ask.Bot, ask.MsgId, ask.Expiry, piece);
+        return null;
+    }
+
+    /// <summary>Presses the give button of the newest donation card of another member in the union chat (its row has no name of its own).</summary>
+    [ReviewAction("union-give")]
+    private static string? UnionGive()
+    {
+        var cards = Game.App.Global.canvas?.Popup?.SceneObject.GetComponentsInChildren<Game.Union.ChatItemUnionDotation>() ?? [];
+        if (cards.LastOrDefault(c => c._dotationButton is { } b && b.SceneObject.ActiveInHierarchy) is not { } card) return "no donation card of another member shows";
+        card._dotationButton!.OnClick.Invoke();
         return null;
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Rendering;
+using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -90,9 +91,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         while (NeedWait4Rebuild) yield return null;
         _loading?.SetActive(false);
         RebuildList();
-        yield return null;
-        yield return null;
-        if (_scrollRect is not null) _scrollRect.VerticalNormalizedPosition = 0;
+        yield return ToNewest();
     }
 
     public void RebuildList()
@@ -133,6 +132,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
         item.itemObject.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, null);
         SetCommonComponents(item.itemObject, message);
+        item.itemObject.GetComponent<ChatItemUnionDotation>()?.SetExtraInfo(message, message.extralInfo);
     }
 
     /// <summary>The sender's head opens a card (private chat, visit); chief, deputy and elder wear their position's tag.</summary>
@@ -160,15 +160,27 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
     private void OnNewMsg(object? payload)
     {
         if (payload is not NewMsgInfo info || !NeedAddItem(info) || _vlist is null || NeedWait4Rebuild) return;
-        _vlist.AddItems(1);
+        // The list takes as many rows as the room gained (a full room drops its oldest line: then it is rebuilt).
+        int gained = (Chat?.GetRoomChatCount(MyChatMgr.RoomType.Union) ?? 0) - _vlist.ItemCount;
+        if (gained > 0) _vlist.AddItems(gained);
+        else RebuildList();
         StartRoutine(ToNewest());
     }
 
-    /// <summary>Once the new line is laid out, the list shows the newest.</summary>
+    public const int NewestSteps = 20;
+
+    /// <summary>
+    /// The list shows the newest line: it lays out at most one row per request interval, so the view follows the
+    /// bottom for a few intervals, until the new row (a tall card too) has its place.
+    /// </summary>
     private IEnumerator ToNewest()
     {
         yield return null;
-        yield return null;
+        for (int i = 0; i < NewestSteps; i++)
+        {
+            if (_scrollRect is not null) _scrollRect.VerticalNormalizedPosition = 0;
+            yield return new WaitForSeconds(Math.Max(_vlist?.RequestInterval ?? 0f, VirtualList.MinRequestInterval));
+        }
         if (_scrollRect is not null) _scrollRect.VerticalNormalizedPosition = 0;
     }
 }

@@ -23,6 +23,8 @@ public sealed class UIUnionMyPanel : TabSelectItem
     public Text? NameLabel, RankLabel, StarLabel, ChatTipsLabel, ContriLabel, _levelText, _contributionText;
     public UIChatUnionComponent? unionChat;
     public UnionSignPanel? _signPanel;
+    /// <summary>The union's chat-group views; they show only for the platforms that have one.</summary>
+    public UnionGroupPanel? _groupPanel;
     /// <summary>The chat room's area: it starts below the sign-in block while that shows, else right below the header.</summary>
     public RectTransform? _chatArea;
     public float _chatTopSigned = 246f, _chatTopUnsigned = 406f;
@@ -85,6 +87,14 @@ public sealed class UIUnionMyPanel : TabSelectItem
             ShowPastRankInfo(_pastRankInfo.PastRankMsg);
         }
         OnUpdateMyUnion();
+        StartDotationGuide();
+    }
+
+    /// <summary>The donation guide, once, when no forced guide runs.</summary>
+    public static void StartDotationGuide()
+    {
+        if (Game.Guide.GuideMgr.Instance is not { } guides || guides.IsGuideing || guides.IsGuideFinish(Game.Guide.GuideID.UnionDotation)) return;
+        guides.ActiveGuide(Game.Guide.GuideID.UnionDotation);
     }
 
     public override void Hide() { }
@@ -120,6 +130,7 @@ public sealed class UIUnionMyPanel : TabSelectItem
         if (RankLabel is not null) RankLabel.Value = UIUnionInfoPanel.RankText(union.Rank);
         ShowContribution();
         InitSign();
+        _groupPanel?.Init();
     }
 
     /// <summary>Today's contribution, the level and the bar towards the next level ("{0}/{1}"; full with the number alone at the top level).</summary>

@@ -42,6 +42,8 @@ public sealed class UnionGroupData
 
     public RewardDetailData? GetBindGroupReward() => _bindGroupReward?._rewardList.FirstOrDefault();
 
+    public bool HasBindReward => _bindGroupReward is not null;
+
     public void SetGroupId(string id) => GroupId = id;
 
     public void SetCreatFinish(string id) => (GroupId, FirstBind) = (id, false);
@@ -87,6 +89,64 @@ public sealed class UnionGroupMgr : ObjectSingleton<UnionGroupMgr>
             TopTip.Show(Language.GetText("UnionGroup.unBind.descSucc"), 2f);
             GroupData.SetGroupId("");
             callback(reply);
+        });
+
+    /// <summary>Window 83 as a create (false) or join (true) reminder, when a reminder may open; the callback gets its close value.</summary>
+    public void ShowUnionCreateGroupPanel(bool isJoin, Action<object?>? onClose)
+    {
+        if (CanRemind()) OpenCreateGroupPanel(isJoin, onClose);
+    }
+
+    private static void OpenCreateGroupPanel(bool isJoin, Action<object?>? onClose)
+    {
+        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIUnionCreateGroupPanel, onClose, isJoin));
+    }
+
+    /// <summary>
+    /// A member pressed a group announcement in the union chat: only the bound group may be joined. A player already
+    /// in it is told so; otherwise window 83 asks (whatever the day's reminders) and a yes joins on the platform.
+    /// </summary>
+    public void JoinGroupFromChat(string announcedGroupId)
+    {
+        if (announcedGroupId.Length == 0 || announcedGroupId != GroupData.GroupId)
+        {
+            TopTip.Show(Language.GetText("UnionGroup.skip.unBind"), 2f);
+            return;
+        }
+        if (Global.isNatter)
+        {
+            var natter = NatterGroups();
+            natter.QueryMeIn(announcedGroupId, Utils.ConvertNullString(Global.halvernUserData.OpenID), result =>
+            {
+                if (result.IsSucc) TopTip.Show(Language.GetText("UnionGroup.skip.binded"), 2f);
+                else OpenCreateGroupPanel(true, closed =>
+                {
+                    if (closed is true) natter.Join(announcedGroupId, Global.userData.nick, _ => EventCenter.Invoke(EventNames.UnionGroupRewardUpdate));
+                });
+            });
+            return;
+        }
+        var chirp = ChirpGroups();
+        chirp.Query(announcedGroupId, result =>
+        {
+            if (!result.IsSucc) TopTip.Show(Language.GetText("UnionGroup.skip.unBind"), 2f);
+            else if (result.relation is not ("" or "4")) TopTip.Show(Language.GetText("UnionGroup.skip.binded"), 2f);
+            else OpenCreateGroupPanel(true, closed =>
+            {
+                if (closed is true)
+                    chirp.Join(UnionManager.UnionId.ToString(CultureInfo.InvariantCulture), announcedGroupId, _ => EventCenter.Invoke(EventNames.UnionGroupRewardUpdate));
+            });
+        });
+    }
+
+    /// <summary>The members' notice after a bind: the server tells them, the announcement goes into the union chat.</summary>
+    public void SendBindNotice(Action onSent) =>
+        UnionRequest.UnionBindNoticeRequest(Global.userData.uid, reply =>
+        {
+            if (reply is null) return;
+            TopTip.Show(Language.GetText("UI.quietMessage.tips"), 2f);
+            UnionGroupAnnouncement.SendGroupAnnouncement(UnionData.Instance.MyData.Name, GroupData.GroupId);
+            onSent();
         });
 
     /// <summary>A reminder opens once a day and only while no group is bound.</summary>
@@ -146,13 +206,32 @@ public abstract class UnionGroupUIBase : ScriptBehaviour
             if (ok) UnionGroupMgr.Instance.UnBindRequest(_ => SetState(IsChief ? UnionGroupState.Create : UnionGroupState.Nothing));
         }, Language.GetText("Common.ok"), Language.GetText("Common.cancel"), Language.GetText("UnionQuerGroup.btn.unCreate"))));
 
-    /// <summary>After a bind: the unbind button, no more binding today.</summary>
-    protected void OnBound(JsonData reply)
+    /// <summary>After a bind: the unbind button, no more binding today, the first bind's reward, then the members' notice (window 82).</summary>
+    protected void OnBound(JsonData reply) => CoroutineProxy.Start(BindResult(reply));
+
+    private System.Collections.IEnumerator BindResult(JsonData reply)
     {
         SetState(UnionGroupState.Unbind);
         Data.SetCanBindFinish();
-        if (JsonUtils.GetJson(reply, "data") is { } data) RewardMgr.Instance?.GetRewardDisplayInfo(data).Display();
+        if (JsonUtils.GetJson(reply, "data") is { } data && RewardMgr.Instance is { } rewards)
+            yield return rewards.GetRewardDisplayInfo(data).Display().WaitForComplete();
+        else yield return new WaitForEndOfFrame();
+        if (UIManager.Instance is { } windows) yield return windows.OpenWin(WinID.UIUnionGroupMessagePanel);
     }
+
+    /// <summary>The create reminder (window 83); a yes creates as the button would.</summary>
+    protected void RemindCreateGroup() =>
+        UnionGroupMgr.Instance.ShowUnionCreateGroupPanel(false, closed =>
+        {
+            if (closed is true) OnCreateClickCallBack();
+        });
+
+    /// <summary>The join reminder; it opens only while no group is bound, so with a group present it opens nothing.</summary>
+    protected void RemindJoinGroup() =>
+        UnionGroupMgr.Instance.ShowUnionCreateGroupPanel(true, closed =>
+        {
+            if (closed is true) OnJoinClickCallBack();
+        });
 }
 
 /// <summary>The view for players who logged in through the instant-messaging platform.</summary>
@@ -166,15 +245,22 @@ public sealed class UnionGroupChirp : UnionGroupUIBase
         if (Data.GroupId.Length == 0)
         {
             SetState(IsChief ? UnionGroupState.Create : UnionGroupState.Nothing);
+            if (IsChief) RemindCreateGroup();
             return;
         }
+        Debug.Log("UnionGroupChirp Show group service: " + _chirpGroup.GetType().Name);
+        Debug.Log("UnionGroupChirp Show group: " + Data.GroupId);
         _chirpGroup.Query(Data.GroupId, OnChirpQueryResult);
     }
 
     public void OnChirpQueryResult(GroupResult result)
     {
         if (!result.IsSucc) SetState(UnionGroupState.Nothing);
-        else if (result.relation is "" or "4") SetState(UnionGroupState.Join);
+        else if (result.relation is "" or "4")
+        {
+            SetState(UnionGroupState.Join);
+            RemindJoinGroup();
+        }
         else SetState(IsChief ? UnionGroupState.Unbind : UnionGroupState.Joined);
     }
 
@@ -225,10 +311,21 @@ public sealed class UnionGroupNatter : UnionGroupUIBase
         Debug.Log("UnionGroupNatter OnNatterQueryResult:" + (result.IsSucc ? "True" : "False"));
         if (!result.IsSucc)
         {
-            if (IsChief) SetState(UnionGroupState.Create);
-            else SetState(Data.GroupId.Length == 0 ? UnionGroupState.Nothing : UnionGroupState.Join);
+            if (IsChief)
+            {
+                Debug.Log("UnionGroupNatter OnNatterQueryResult  Chief:False");
+                SetState(UnionGroupState.Create);
+                RemindCreateGroup();
+            }
+            else if (Data.GroupId.Length == 0) SetState(UnionGroupState.Nothing);
+            else
+            {
+                SetState(UnionGroupState.Join);
+                RemindJoinGroup();
+            }
             return;
         }
+        Debug.Log("UnionGroupNatter OnNatterQueryResult  Chief:" + Data.GroupId);
         if (!IsChief)
         {
             SetState(UnionGroupState.Joined);
@@ -318,5 +415,85 @@ public sealed class UnionGroupPanel : ScriptBehaviour
     {
         yield return new WaitForSeconds(RefillDelay);
         Init();
+    }
+}
+
+/// <summary>The union chat's side of the binding: the group announcement the members press to join.</summary>
+internal static class UnionGroupAnnouncement
+{
+    public static void SendGroupAnnouncement(string unionName, string groupId) =>
+        Game.Chat.MyChatMgr.Instance?.SendMessageRoom(Game.Chat.MyChatMgr.RoomType.Union,
+            StringUtils.Format(Language.GetText("UnionChat.UnionGroup.tips.msg"), unionName),
+            Game.Chat.AdditionalChatMgr.Append(ExtraChatType.UnionGroup, ("groupName", unionName), ("groupId", groupId)));
+}
+
+/// <summary>The first bind's reward beside the create button, while the next bind is the union's first.</summary>
+public sealed class UnionGroupRewardPreview : ScriptBehaviour
+{
+    public RewardPreviewItem? _rewardPreviewItem;
+    private RewardDetailData? _rewardDetailData;
+
+    protected override void Awake()
+    {
+        EventCenter.AddListener(EventNames.UnionGroupRewardUpdate, OnUpdate);
+        OnUpdate(null);
+    }
+
+    protected override void OnDestroy() => EventCenter.RemoveListener(EventNames.UnionGroupRewardUpdate, OnUpdate);
+
+    private void OnUpdate(object? _)
+    {
+        var data = UnionGroupMgr.Instance.GroupData;
+        bool shown = data.HasBindReward && data.FirstBind;
+        _rewardPreviewItem?.SceneObject.SetActive(shown);
+        if (!shown) return;
+        _rewardDetailData = data.GetBindGroupReward() ?? new RewardDetailData("", 0, 0, 0);
+        _rewardPreviewItem?.SetItem(_rewardDetailData);
+    }
+}
+
+/// <summary>
+/// Window 83: the reminder to create the union's chat group (the chief, with the first bind's reward) or to join
+/// it; closes with true for yes.
+/// </summary>
+public sealed class UIUnionCreateGroupPanel : UIWin
+{
+    public Button? _closeBtn, _sureBtn;
+    public Text? _tittleText, _descCreateText, _descRewardText, _descJoinText;
+    private bool _isJoinGourp, _isChiefGroup;
+
+    public bool IsChiefGroup => _isChiefGroup;
+
+    protected override void OnAwake()
+    {
+        _sureBtn?.OnClick.AddListener(() => Close(true));
+        _closeBtn?.OnClick.AddListener(() => Close(false));
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        if (openParams is not bool isJoin) return;
+        _isJoinGourp = isJoin;
+        bool chief = UnionData.Instance.IsMemberType(UnionMemberType.Chief);
+        // The reward line is the text's frame with its diamond; the text alone would float.
+        (_descRewardText?.Transform.Parent?.SceneObject ?? _descRewardText?.SceneObject)?.SetActive(!isJoin);
+        if (!isJoin && _descRewardText is not null)
+            _descRewardText.Value = StringUtils.Format(Language.GetText("UnionGroupCreate.desc.rewardTip"), UnionGroupMgr.Instance.GroupData.GetBindGroupRewardNum());
+        _isChiefGroup = chief && !isJoin;
+        _descCreateText?.SceneObject.SetActive(_isChiefGroup);
+        _descJoinText?.SceneObject.SetActive(!chief && isJoin);
+        if (_tittleText is not null) _tittleText.Value = Language.GetText(_isChiefGroup ? "UnionGroupCreate.title.create" : "UnionGroupCreate.title.Join");
+    }
+}
+
+/// <summary>Window 82: after a bind the chief tells the members; the notice goes to the server and the announcement to the union chat.</summary>
+public sealed class UIUnionGroupMessagePanel : UIWin
+{
+    public Button? _closeBtn, _sureBtn;
+
+    protected override void OnAwake()
+    {
+        _sureBtn?.OnClick.AddListener(() => UnionGroupMgr.Instance.SendBindNotice(() => Close()));
+        _closeBtn?.OnClick.AddListener(() => Close());
     }
 }

@@ -170,6 +170,7 @@ public sealed class UIUnionTaskPanel : ScriptBehaviour
             bool has = i < _myTaskData.Count;
             TaskList[i].SceneObject.SetActive(has);
             if (has) TaskList[i].Init(_myTaskData[i]);
+            TaskList[i].ShowMaterailIcons(task.GetTaskFInishMaterail(i), foodsSprite);
         }
         InitDinnerData();
     }

@@ -189,6 +189,69 @@ public sealed class UnionActivitiesTests : IDisposable
         Assert.Equal(toast, UnionDotationExtraMsg.CheckGift(extra, 7, world));
     }
 
+    /// <summary>A donation card in the chat, sent by the asker, whose gifts go to a fake trade service answering with the code.</summary>
+    private static (ChatItemUnionDotation Item, Engine.UI.Button Give, List<int> Sent) CardItem(int asker, int code, bool withExtra = true)
+    {
+        var sent = new List<int>();
+        var row = new Engine.Scene.SceneObject("Card");
+        var button = new Engine.Scene.SceneObject("Give").AddComponent<Engine.UI.Button>();
+        button.Transform.SetParent(row.Transform, false);
+        var item = row.AddComponent<ChatItemUnionDotation>();
+        item._dotationButton = button;
+        item.World = () => new UnionDotationExtraMsg.GiftWorld(999, _ => true, _ => true, _ => 1, _ => false);
+        item.Gifts = () => new((uid, _, _, _, done) =>
+        {
+            sent.Add(uid);
+            done(code == 0, code);
+        }, (_, _) => false);
+        var message = new Game.Chat.ChatMsg { senderID = asker };
+        item.SetExtraInfo(message, withExtra ? new UnionDotationExtraMsg(UnionDotationExtraMsg.CreateJson(5, 1000, "piece", 4, 1)) : null);
+        return (item, button, sent);
+    }
+
+    [Theory]
+    [InlineData(7, true, false, true)] // another member's card: in colour, it may go
+    [InlineData(UnionScene.PlayerUid, true, true, false)] // the player's own card is locked
+    [InlineData(7, false, true, false)] // a message without a request is locked
+    public void A_donation_cards_give_button_is_locked_on_own_cards_and_coloured_while_a_gift_may_go(int asker, bool withExtra, bool locked, bool colourful)
+    {
+        var (item, _, _) = CardItem(asker, 0, withExtra);
+        Assert.Equal((locked, colourful), (item.ButtonLocked, item.ButtonColourful));
+    }
+
+    [Theory]
+    [InlineData(0, false, 1)] // given: grey, and a second press neither sends nor says anything
+    [InlineData(123007, true, 2)] // the piece was locked: still in colour, the next press tries again
+    [InlineData(120001, false, 1)] // refused: grey and silent from then on
+    public void After_a_gift_the_card_goes_grey_and_only_a_lock_code_lets_a_press_try_again(int code, bool colourful, int sends)
+    {
+        var (item, _, sent) = CardItem(7, code);
+        item.OnGive();
+        Assert.Equal(colourful, item.ButtonColourful);
+        item.OnGive();
+        Assert.Equal(sends, sent.Count);
+        Assert.Empty(_scene.Toasts);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0)] // positions 0 and 1 earn after-energy
+    [InlineData(1, 1, 0)]
+    [InlineData(2, 1, 1)] // good mood
+    [InlineData(3, 1, 2)] // seasoning
+    [InlineData(4, 2, 1)] // good mood, then seasoning in the second icon
+    [InlineData(5, 0, -1)] // no row of the table: no icon
+    public void A_task_rows_material_icons_follow_the_fixed_table_of_its_position(int position, int shown, int firstSprite)
+    {
+        Tasks.InitTaskFinishMaterailConfig();
+        var sprites = Enumerable.Range(0, 3).Select(i => Engine.Rendering.Sprite.Create("food" + i, new Engine.Rendering.SpriteSpec(Engine.Rendering.SpriteShape.Rectangle, 4, 4, Engine.Mathematics.Color.White))).ToArray();
+        var row = new Engine.Scene.SceneObject("Row").AddComponent<UIUnionTaskItem>();
+        row._rewardIcons = [.. Enumerable.Range(0, 2).Select(i => new Engine.Scene.SceneObject("Icon" + i).AddComponent<Engine.UI.Image>())];
+        row.ShowMaterailIcons(Tasks.GetTaskFInishMaterail(position), sprites);
+        Assert.Equal(shown, row._rewardIcons.Count(i => i.SceneObject.ActiveSelf));
+        if (firstSprite >= 0) Assert.Same(sprites[firstSprite], row._rewardIcons[0].Sprite);
+        if (shown == 2) Assert.Same(sprites[2], row._rewardIcons[1].Sprite);
+    }
+
     [Theory]
     [InlineData(123007, true)]
     [InlineData(128117, true)]

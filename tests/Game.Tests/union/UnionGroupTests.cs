@@ -70,6 +70,25 @@ public sealed class UnionGroupTests : IDisposable
         Assert.Equal(state, view.State);
     }
 
+    [Theory]
+    [InlineData("g2", false, true, "1", "UnionGroup.skip.unBind")] // another group than the bound one
+    [InlineData("", false, true, "1", "UnionGroup.skip.unBind")]
+    [InlineData("g1", false, false, "", "UnionGroup.skip.unBind")] // the platform does not know the group
+    [InlineData("g1", false, true, "1", "UnionGroup.skip.binded")]
+    [InlineData("g1", false, true, "4", null)] // not in it: the join reminder asks instead
+    [InlineData("g1", true, true, "", "UnionGroup.skip.binded")] // a chat-platform player already in the room
+    [InlineData("g1", true, false, "", null)]
+    public void Pressing_a_group_announcement_joins_only_the_bound_group_and_says_when_the_player_is_in_it(string announced, bool natter, bool known,
+        string relation, string? toast)
+    {
+        UnionGroupMgr.Instance.GroupData.GroupId = "g1";
+        Game.App.Global.loginType = natter ? Game.Login.LoginType.Natter : Game.Login.LoginType.Chirp;
+        UnionGroupMgr.Instance.ChirpGroups = () => new FakeChirp(known, relation);
+        UnionGroupMgr.Instance.NatterGroups = () => new FakeNatter(known);
+        UnionGroupMgr.Instance.JoinGroupFromChat(announced);
+        Assert.Equal(toast is null ? [] : [Game.I18n.Language.GetText(toast)], _scene.Toasts);
+    }
+
     [Fact]
     public void The_reminder_opens_once_a_day_and_never_with_a_group_bound()
     {
