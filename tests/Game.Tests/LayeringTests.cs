@@ -113,6 +113,7 @@ public sealed class LayeringTests
         new("events", "island", "the protect button of a friend's island view reads that island's protect state and buildings"),
         new("events", "worldmap", "a protect friend row's head opens the friend's card, whose island button visits the friend"),
         new("events", "raid", "the map exploration plays the attack staging's emoji on its last helper's place"),
+        new("events", "wheel", "the bet cards count the wheel's results times the bet, stop its auto-play and show its slot icons"),
         new("friends", "raid", "a friend's help repairs the island that raids damaged"),
         new("friends", "wheel", "friends send spins and energy to the wheel"),
         new("friends", "worldmap", "a friend's head opens the friend's island on the map"),

@@ -47,9 +47,22 @@ public sealed class WheelDraw(LocalServerOptions options)
         return weights;
     }
 
+    private string? _forced;
+
+    /// <summary>The next spin lands on the first served slot of this kind (a review and test hook); null draws again.</summary>
+    public void ForceNext(string? kind)
+    {
+        lock (_turn) _forced = kind;
+    }
+
     /// <summary>One of the slots that <paramref name="served"/> lets through (0-based), by weight; null when none is.</summary>
     public int? Pick(IReadOnlyList<ZhuanPanShowItem> row, Func<ZhuanPanShowItem, bool> served)
     {
+        string? forced;
+        lock (_turn) (forced, _forced) = (_forced, null);
+        if (forced is not null)
+            for (int i = 0; i < row.Count; i++)
+                if (row[i].Key == forced && served(row[i])) return i;
         var weights = WeightsOf(row);
         for (int i = 0; i < row.Count; i++)
             if (!served(row[i])) weights[i] = 0;
