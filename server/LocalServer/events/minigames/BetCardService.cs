@@ -148,7 +148,7 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Game
             return Success(State(uid, game));
         }
         int win = forced == Outcome.BigWin ? 0 : forced == Outcome.Win ? 1 + Roll(rewards.Count - 1) : Roll(rewards.Count);
-        var won = game.Won.Append(rewards[win]).ToList();
+        var won = Add(game.Won, rewards[win]);
         game = game.Level >= game.MaxLevel
             ? game with { Status = (int)Status.RemainReward, Won = won, OpenPos = pos }
             : game with { Status = (int)Status.WaitStart, Level = game.Level + 1, Won = won, OpenPos = pos, RevivePrice = RevivePriceOf(game.Level + 1) };
@@ -166,7 +166,7 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Game
         var game = Load(uid);
         bool locked = game.Status is (int)Status.WaitStart or (int)Status.Revived && (game.Level < 2 || game.IsLucky(game.Level));
         if (game.Status == (int)Status.Collecting || locked) return BetCardFeature.Ret(BetCardFeature.WrongState);
-        var paid = game.Status == (int)Status.RemainReward ? game.Won.Append(FinalPrize).ToList() : [.. game.Won];
+        var paid = game.Status == (int)Status.RemainReward ? Add(game.Won, FinalPrize) : [.. game.Won];
         var answer = new RewardAnswer();
         foreach (var prize in paid) answer.Add(prize.Type, prize.Num, prize.Param);
         var player = players.Update(uid, p => paid.Aggregate(p, Credit)) ?? players.Find(uid);
@@ -176,6 +176,16 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Game
         var data = State(uid, game);
         data["reward"] = answer.Totals(player).ToJson();
         return Success(data);
+    }
+
+    /// <summary>The winnings with a prize added: one entry per kind, in the order the kinds were first won.</summary>
+    public static List<BetCardPrize> Add(IReadOnlyList<BetCardPrize> won, BetCardPrize prize)
+    {
+        var total = won.ToList();
+        int at = total.FindIndex(p => p.Type == prize.Type && p.Param == prize.Param);
+        if (at < 0) total.Add(prize);
+        else total[at] = total[at] with { Num = total[at].Num + prize.Num };
+        return total;
     }
 
     private static PlayerRecord Credit(PlayerRecord player, BetCardPrize prize) => prize.Type switch

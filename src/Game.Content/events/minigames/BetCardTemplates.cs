@@ -23,7 +23,10 @@ public static class BetCardTemplates
 {
     public const string EntrancePath = "Common/MainEntrance/MainEntranceItem_BetCard";
     public const string CardTemplate = "CardTemplate";
-    private static readonly Vector2 CardSize = new(150, 190);
+    private static readonly Vector2 CardSize = new(130, 165), CardGap = new(36, 20);
+
+    // The globe stands at the bottom with its ring of clouds, which never leaves the screen as it turns.
+    private const float GlobeSize = 200f, GlobeHeight = 175f, CloudRing = 145f;
     private static readonly Vector2 ButtonSize = new(220, 80);
     private const float TagWidth = 96f, TagHeight = 64f;
 
@@ -43,12 +46,12 @@ public static class BetCardTemplates
             })
             .Popup(PopupType.Scale)
             .Fill("Sky", sky => sky.Tint(Style.Hex(0x6FB7E9)))
-            .Box("Clouds", Anchors.Bottom, new Vector2(0, 150), new Vector2(10), Clouds)
-            .Box("Earth", Anchors.Bottom, new Vector2(0, 150), new Vector2(240), earth => earth.Picture(BetCardContent.Globe, configure: NotATarget))
-            .Box("Role", Anchors.Bottom, new Vector2(0, 320), new Vector2(100), role => Graphic(role, BetCardContent.RunnerSkeleton, UIBetCardGamePanel.ROLE_IDLE))
+            .Box("Clouds", Anchors.Bottom, new Vector2(0, GlobeHeight), new Vector2(10), Clouds)
+            .Box("Earth", Anchors.Bottom, new Vector2(0, GlobeHeight), new Vector2(GlobeSize), earth => earth.Picture(BetCardContent.Globe, configure: NotATarget))
+            .Box("Role", Anchors.Bottom, new Vector2(0, GlobeHeight + GlobeSize / 2 + 42), new Vector2(90), role => Graphic(role, BetCardContent.RunnerSkeleton, UIBetCardGamePanel.ROLE_IDLE))
             .Box("TopBar", Anchors.TopStretch, new Vector2(0, -60), new Vector2(0, 100), bar => bar
                 .Box("Rule", Anchors.At(0, 0.5f), new Vector2(60, 0), new Vector2(72), rule => RuleButton(rule, 48))
-                .Box("Title", Anchors.Centre, Vector2.Zero, new Vector2(360, 70), title => title.Picture(SpritePaths.TitleRibbon)
+                .Box("Title", Anchors.Centre, Vector2.Zero, new Vector2(320, 70), title => title.Picture(SpritePaths.TitleRibbon)
                     .Fill("Text", t => t.FitCaption("BetCard.Title", Style.TitleSize, Style.Light), inset: 10f))
                 .TextButton("Exit", SpritePaths.ButtonRed, "BetCard.Game.Exit", Anchors.At(1, 0.5f), new Vector2(-80, 0), new Vector2(130, 64)))
             .Box("LevelTitle", Anchors.Top, new Vector2(0, -160), new Vector2(520, 90), LevelStrip)
@@ -61,8 +64,8 @@ public static class BetCardTemplates
                 .Picture(SpritePaths.FrameInner)
                 .HorizontalList(8f, new RectOffset(16, 16, 4, 4), TextAnchor.MiddleCenter)
                 .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(72), item => Preview(item, 44, Style.Ink)))
-            .Box("Cards", Anchors.Top, new Vector2(0, -615), new Vector2(2 * CardSize.X + 40, 2 * CardSize.Y + 30), cards => cards
-                .Grid(CardSize, new Vector2(40, 30), 2))
+            .Box("Cards", Anchors.Top, new Vector2(0, -590), new Vector2(2 * CardSize.X + CardGap.X, 2 * CardSize.Y + CardGap.Y), cards => cards
+                .Grid(CardSize, CardGap, 2))
             .Child(CardTemplate, Card)
             .Box("Ribbon", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Ribbon)
             .Configure(root =>
@@ -97,11 +100,18 @@ public static class BetCardTemplates
 
     // The previous, current and next levels with arrows between them, and apart at the right the next lucky level.
     private static void LevelStrip(TemplateBuilder strip) => strip
-        .Box("Pre", Anchors.At(0, 0.5f), new Vector2(60, 0), new Vector2(TagWidth, TagHeight), Tag)
-        .Box("Arrow1", Anchors.At(0, 0.5f), new Vector2(128, 0), new Vector2(36, 30), arrow => arrow.Picture(BetCardContent.Arrow, configure: NotATarget))
+        // Each arrow belongs to the tag beside it, so it goes with that tag.
+        .Box("Pre", Anchors.At(0, 0.5f), new Vector2(60, 0), new Vector2(TagWidth, TagHeight), pre =>
+        {
+            Tag(pre);
+            pre.Box("Arrow", Anchors.At(1, 0.5f), new Vector2(20, 0), new Vector2(32, 28), arrow => arrow.Picture(BetCardContent.Arrow, configure: NotATarget));
+        })
         .Box("Cur", Anchors.At(0, 0.5f), new Vector2(200, 0), new Vector2(TagWidth + 16, TagHeight + 16), Tag)
-        .Box("Arrow2", Anchors.At(0, 0.5f), new Vector2(272, 0), new Vector2(36, 30), arrow => arrow.Picture(BetCardContent.Arrow, configure: NotATarget))
-        .Box("Next", Anchors.At(0, 0.5f), new Vector2(340, 0), new Vector2(TagWidth, TagHeight), Tag)
+        .Box("Next", Anchors.At(0, 0.5f), new Vector2(340, 0), new Vector2(TagWidth, TagHeight), next =>
+        {
+            Tag(next);
+            next.Box("Arrow", Anchors.At(0, 0.5f), new Vector2(-20, 0), new Vector2(32, 28), arrow => arrow.Picture(BetCardContent.Arrow, configure: NotATarget));
+        })
         .Box("Lucky", Anchors.At(1, 0.5f), new Vector2(-56, 0), new Vector2(TagWidth, TagHeight), lucky =>
         {
             Tag(lucky, BetCardContent.TagLucky);
@@ -123,8 +133,8 @@ public static class BetCardTemplates
         for (int i = 0; i < angles.Length; i++)
         {
             float radians = angles[i] * MathF.PI / 180f;
-            var at = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * 175f;
-            clouds.Box("Cloud" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.Centre, at, new Vector2(90, 60),
+            var at = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * CloudRing;
+            clouds.Box("Cloud" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.Centre, at, new Vector2(70, 46),
                 cloud => cloud.Picture(BetCardContent.Cloud, new Color(1f, 1f, 1f, 0.85f), NotATarget));
         }
     }
@@ -143,12 +153,12 @@ public static class BetCardTemplates
         .Fill("Content", content => content
             .Fill("Front", front => front
                 .Picture(BetCardContent.CardFrontNormal, configure: image => (image.PreserveAspect, image.Enabled) = (true, false))
-                .Box("Reward", Anchors.Centre, new Vector2(0, 6), new Vector2(120, 130), reward => Preview(reward, 80, Style.Ink, 26)))
+                .Box("Reward", Anchors.Centre, new Vector2(0, 6), new Vector2(110, 120), reward => Preview(reward, 70, Style.Ink, 24)))
             .Fill("Back", back => back
-                .Picture(BetCardContent.CardBackRed).Button()
-                .Box("Mark", Anchors.Centre, Vector2.Zero, new Vector2(80), mark => mark.Picture(BetCardContent.CardMark, configure: NotATarget)))
-            .Box("Check", Anchors.At(1, 0), new Vector2(-22, 22), new Vector2(40), check => check.Picture(SpritePaths.Check, configure: NotATarget).Hidden())
-            .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(150), spine => Graphic(spine, BetCardContent.SparkleSkeleton, null).Hidden()))
+                .Picture(BetCardContent.CardBackRed).Button(button => button.Transition = Selectable.TransitionKind.None) // untouchable cards keep their colour
+                .Box("Mark", Anchors.Centre, Vector2.Zero, new Vector2(70), mark => mark.Picture(BetCardContent.CardMark, configure: NotATarget)))
+            .Box("Check", Anchors.At(1, 0), new Vector2(-20, 20), new Vector2(36), check => check.Picture(SpritePaths.Check, configure: NotATarget).Hidden())
+            .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(140), spine => Graphic(spine, BetCardContent.SparkleSkeleton, null).Hidden()))
         .Add<UIBetCardCard>(c =>
         {
             c._cardFrontNormal = SpriteCatalogue.Create(BetCardContent.CardFrontNormal);

@@ -49,6 +49,9 @@ public sealed class UIBetCardGamePanel : UIWin
     private BetCardData _gameData = new();
 
     public IReadOnlyList<UIBetCardCard> Cards => _cardItemList;
+
+    /// <summary>The name of card i under the cards' grid.</summary>
+    public static string CardName(int index) => "Card" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
     public float EarthRotationZ => _earthRotationZ;
 
     protected override void OnAwake()
@@ -62,6 +65,7 @@ public sealed class UIBetCardGamePanel : UIWin
         for (int i = 0; i < CardCount; i++)
         {
             var copy = SceneObject.Instantiate(_cardItemPrefab, _cards.Transform, worldPositionStays: false);
+            copy.Name = CardName(i);
             copy.SetActive(true);
             if (copy.GetComponent<UIBetCardCard>() is not { } card) continue;
             card.SetClickedCallback(OnCardClicked);

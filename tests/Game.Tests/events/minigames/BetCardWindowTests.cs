@@ -70,6 +70,22 @@ public sealed class BetCardWindowTests : IDisposable
         Assert.All(window.Cards, c => Assert.False(c._button!.Interactable));
     }
 
+    [Fact]
+    public void After_a_win_the_other_cards_turn_over_and_then_the_next_level_deals_them_face_down()
+    {
+        State("""{"status":1, "levels":1, "maxLevels":6, "nextSpeicalLevel":3}""");
+        var window = OpenGame();
+        _scene.Answer(URLs.BetCardFlip, $$$"""{"ret":0, "data":{"status":1, "levels":2, "maxLevels":6, "nextSpeicalLevel":3, "lootRewards":{{{Three}}}, "winRewardIdx":1, "totalReward":[{"type":"money","num":9000}]}}""");
+
+        window.Cards[2].OnClicked();
+        _scene.RunUntil(() => window.Cards.All(c => c.isFliped() && c.IsAnimDone), 8f);
+        Assert.Equal(3, window.Cards.Count(c => !c.IsJoker && c._greenCheck!.SceneObject.ActiveSelf)); // the joker gets no check mark
+
+        _scene.RunUntil(() => window.Cards.All(c => c._button!.Interactable), 8f);
+        Assert.All(window.Cards, c => Assert.False(c.isFliped() || c.IsJoker));
+        Assert.Equal(("2", true, 66f), (window._tagCurText!.Value, window._tagPre!.ActiveSelf, window.EarthRotationZ));
+    }
+
     [Theory]
     // level, lucky: a failed open leaves the exit as the level's rule has it
     [InlineData(1, false, false)]

@@ -94,6 +94,28 @@ public sealed class BetCardFeatureTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_forced_slot_lands_once_even_where_the_rules_leave_its_kind_out()
+    {
+        var reviewServer = new WheelServerFixture(); // leaves the attack out of the draw, as the review scripts do
+        await reviewServer.InitializeAsync();
+        try
+        {
+            var player = reviewServer.NewPlayer(energy: 50);
+            reviewServer.NewPlayer(energy: 5);
+            reviewServer.Host.Services.GetRequiredService<WheelDraw>().ForceNext("fire");
+
+            string[] kinds = [.. Enumerable.Range(0, 4).Select(i => (string)reviewServer.Post(WheelFeature.PlayPath, $"multiple=1&type=0&time={1733054400000 + i}", player)["data"]!["rewardType"]!)];
+
+            Assert.Equal("fire", kinds[0]);
+            Assert.DoesNotContain("fire", kinds[1..]);
+        }
+        finally
+        {
+            await reviewServer.DisposeAsync();
+        }
+    }
+
+    [Fact]
     public void A_win_pays_into_the_total_and_moves_on_and_the_last_level_waits_to_pay_out()
     {
         var player = Playing();
@@ -111,7 +133,8 @@ public sealed class BetCardFeatureTests : IAsyncLifetime
 
         var done = Post(BetCardFeature.InfoPath, "", player)["data"]!;
         Assert.Equal((4, BetCardService.Levels), (Int(done, "status"), Int(done, "levels")));
-        Assert.Equal(BetCardService.Levels + (Int(first["data"], "status") == 1 ? 1 : 0), done["totalReward"]!.AsArray().Count);
+        var total = done["totalReward"]!.AsArray();
+        Assert.Equal(total.Count, total.Select(p => (string)p!["type"]!).Distinct().Count());
         Assert.Equal(151001, Int(Open(player, Outcome.Win), "ret"));
     }
 
@@ -152,7 +175,8 @@ public sealed class BetCardFeatureTests : IAsyncLifetime
         var data = reply["data"]!;
         Assert.Equal((0, 1, 0), (Int(data, "status"), Int(data, "round"), Int(data, "tickets")));
         var paid = data["reward"]!["reward"]!.AsArray();
-        Assert.Equal(level - 1, paid.Count);
+        Assert.Equal(paid.Count, paid.Select(p => (string)p!["type"]!).Distinct().Count()); // one entry per kind
+        Assert.Equal(level > 1, paid.Count > 0);
         long gained = paid.Sum(p => (long)p!["num"]!);
         Assert.Equal(gained, _server.Player(player).Money - money + _server.Player(player).Diamond - diamonds + _server.Player(player).Energy - 50);
     }
@@ -166,7 +190,7 @@ public sealed class BetCardFeatureTests : IAsyncLifetime
 
         var paid = Post(BetCardFeature.ExitPath, "", player)["data"]!["reward"]!["reward"]!.AsArray();
 
-        Assert.Equal(BetCardService.Levels + 1, paid.Count);
+        Assert.Equal("diamond", (string)paid.Single()!["type"]!); // every level's top prize and the final one, as one entry
         long expected = Enumerable.Range(1, BetCardService.Levels).Sum(l => BetCardService.RewardsOf(l, BetCardService.LuckyLevels.Contains(l))[0].Num) + BetCardService.FinalPrize.Num;
         Assert.Equal(expected, _server.Player(player).Diamond - diamonds);
     }
