@@ -114,7 +114,7 @@ public sealed class LayeringTests
         new("events", "worldmap", "a protect friend row's head opens the friend's card, whose island button visits the friend"),
         new("events", "raid", "the map exploration plays the attack staging's emoji on its last helper's place"),
         new("events", "pet", "the carnival's bomb attack cancels the pet skill in use when the player takes the target's mercy"),
-        new("events", "wheel", "the carnival turns the slot wheel into its carnival wheel and keeps the wheel's auto-play through the coin game"),
+        new("events", "wheel", "the carnival turns the slot wheel into its carnival wheel and keeps the wheel's auto-play through the coin game; the bet cards count the wheel's results times the bet, stop its auto-play and show its slot icons"),
         new("friends", "raid", "a friend's help repairs the island that raids damaged"),
         new("friends", "wheel", "friends send spins and energy to the wheel"),
         new("friends", "worldmap", "a friend's head opens the friend's island on the map"),

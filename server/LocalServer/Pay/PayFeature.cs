@@ -127,7 +127,9 @@ public sealed class PayFeature : IGameApiFeature
             });
         }
 
-        router.Register(ExchangePath, request => Exchange(request, coins: false));
+        // The bet cards' revive is bought on the same path; its price and effect are the game's.
+        router.Register(ExchangePath, request => request.Form["pid"] == Events.Minigames.BetCardService.RevivePid
+            ? Events.Minigames.BetCardFeature.Revive(request, services) : Exchange(request, coins: false));
         router.Register(ExchangeByMoneyPath, request => Exchange(request, coins: true));
     }
 

@@ -8,7 +8,7 @@ public static class DefaultActivities
 {
     private const long Day = 86_400;
 
-    // Jumps: 67 the single recharge, 44 the cumulative recharge, 49 the consumption event, 52/66/65 the recharge packages; 73 the activity panel, 7 the task centre, 10 the friends window, 50 the wheel event, 14 the puzzle, 6 the union, 45 the carnival, 13 the dungeon, 62 the map exploration, 82 the fruit orders, 15 the slingshot.
+    // Jumps: 67 the single recharge, 44 the cumulative recharge, 49 the consumption event, 52/66/65 the recharge packages; 73 the activity panel, 7 the task centre, 10 the friends window, 50 the wheel event, 14 the puzzle, 6 the union, 45 the carnival, 13 the dungeon, 62 the map exploration, 82 the fruit orders, 15 the slingshot, 69 the sign rooms, 63 the recruit cards, 89 the bet cards.
     // Positions: 1 top left, 2 top right, 3 bottom right, 4 bottom left, 5 the activity panel, 6 the task centre, 8 the island view's top left.
     public static IReadOnlyList<ActivityEntry> For(long now) =>
     [
@@ -30,6 +30,7 @@ public static class DefaultActivities
         new("slingshot", "5", 14, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "15"),
         new("horoscope", "5", 15, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "69"), // the sign rooms
         new("recruitment", "5", 16, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "63"), // the recruit cards
+        new("guess", "1", 25, 3, now, now + 3 * Day, true, Operate: 1, JumpOrText: "89"), // the bet cards
         new("superWheel", "", 40, 3, now, now + 365 * Day, false), // opens the super wheel; it has no entrance of its own
         new("funway", "8", 10, 3, now, now + 365 * Day, false, Stay: true), // the rivalry cards' strip, on the island view
         // The recharge events: each one's period is its record's (their features keep the players' progress per period).

@@ -27,6 +27,8 @@ public static class SubsidyCatalog
         new(5, "repairBuild", AdValue: 1, ShareValue: 0, PopLimit: -1, RewardLimit: 3, Param: "", "money", 50),
         // The ad lottery by the island: five draws a day.
         new(6, "lottery", AdValue: 1, ShareValue: 0, PopLimit: -1, RewardLimit: 5, Param: "", "money", 1),
+        // A bet-card joker revived for an ad: the reward is the revive itself (the bet cards hear it).
+        new(7, "guessRevive", AdValue: 1, ShareValue: 0, PopLimit: -1, RewardLimit: 5, Param: "", "custom", 0),
     ];
 
     public static readonly IReadOnlyList<LotteryPrize> Prizes =

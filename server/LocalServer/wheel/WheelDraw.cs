@@ -47,9 +47,33 @@ public sealed class WheelDraw(LocalServerOptions options)
         return weights;
     }
 
+    private string? _forced;
+
+    /// <summary>The next spin lands on the first served slot of this kind (a review and test hook); null draws again.</summary>
+    public void ForceNext(string? kind)
+    {
+        lock (_turn) _forced = kind;
+    }
+
+    public bool IsForced(string kind)
+    {
+        lock (_turn) return _forced == kind;
+    }
+
     /// <summary>One of the slots that <paramref name="served"/> lets through (0-based), by weight; null when none is.</summary>
     public int? Pick(IReadOnlyList<ZhuanPanShowItem> row, Func<ZhuanPanShowItem, bool> served)
     {
+        string? forced;
+        lock (_turn) forced = _forced;
+        if (forced is not null)
+        {
+            // The filter is asked while the kind is still forced (it may let a forced kind through), then the force is spent.
+            int hit = -1;
+            for (int i = 0; i < row.Count && hit < 0; i++)
+                if (row[i].Key == forced && served(row[i])) hit = i;
+            lock (_turn) _forced = null;
+            if (hit >= 0) return hit;
+        }
         var weights = WeightsOf(row);
         for (int i = 0; i < row.Count; i++)
             if (!served(row[i])) weights[i] = 0;

@@ -36,8 +36,9 @@ public sealed class WheelFeature : IGameApiFeature
         var wheel = services.GetRequiredService<WheelService>();
         var superWheel = services.GetRequiredService<Super.MagicWheelService>();
         var noEarnings = services.GetRequiredService<NoEarnings.NoEarningsGate>();
+        var betCards = services.GetRequiredService<Events.Minigames.BetCardService>();
         router.Register(PlayPath, request => Cached(wheel, request, (uid, form) =>
-            noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : FillsGauge(superWheel, uid, form, wheel.Play(uid, form))));
+            noEarnings.Holds(uid) ? wheel.Refuse(uid, NoEarnings.NoEarningsGate.NoEarnings) : CountsTickets(betCards, uid, form, FillsGauge(superWheel, uid, form, wheel.Play(uid, form)))));
         router.Register(ExchangePath, request => Cached(wheel, request, wheel.Exchange));
     }
 
@@ -45,6 +46,13 @@ public sealed class WheelFeature : IGameApiFeature
     private static JsonObject FillsGauge(Super.MagicWheelService superWheel, int uid, FormBody form, JsonObject reply)
     {
         if (reply["ret"]?.GetValue<int>() == 0) superWheel.Fill(uid, form.GetInt("multiple", 1));
+        return reply;
+    }
+
+    // A paid spin of a kind the bet cards count earns their tickets (once: a retried spin gets its kept reply).
+    private static JsonObject CountsTickets(Events.Minigames.BetCardService betCards, int uid, FormBody form, JsonObject reply)
+    {
+        if (reply["ret"]?.GetValue<int>() == 0 && (string?)reply["data"]?["rewardType"] is { } kind) betCards.CountSpin(uid, kind, form.GetInt("multiple", 1));
         return reply;
     }
 

@@ -197,7 +197,8 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
         }
         var servedKinds = new Dictionary<string, bool>(); // each kind asked once, however many slots it has
         bool Serves(string kind) => servedKinds.TryGetValue(kind, out var known) ? known : servedKinds[kind] = served(kind);
-        if (draw.Pick(row.Rand, item => !(leftOut && rules.LeftOutKinds.Contains(item.Key)) && Serves(item.Key)) is not { } at)
+        // A kind forced for the next spin lands even where the rules leave it out, as long as it can be served.
+        if (draw.Pick(row.Rand, item => (draw.IsForced(item.Key) || !(leftOut && rules.LeftOutKinds.Contains(item.Key))) && Serves(item.Key)) is not { } at)
         {
             logger.LogWarning("The wheel layout of level {Level} has no slot the server serves", level);
             return null;

@@ -40,7 +40,7 @@ public static class ActivityDataFactory
         [ActivityName.StarTask] = new(Plain, ReportSecondaryModuleID.makeStar),
         [ActivityName.IndentMission] = new(json => new Game.Events.Trade.ActDataIndentMission(json), ReportSecondaryModuleID.IndentMission),
         [ActivityName.Consume] = new(json => new Offers.ActDataConsume(json)),
-        [ActivityName.BetCard] = new(Plain, ReportSecondaryModuleID.BetCard, ReportEntranceClickModuleID.BetCard),
+        [ActivityName.BetCard] = new(json => new Game.Events.Minigames.ActDataBetCard(json), ReportSecondaryModuleID.BetCard, ReportEntranceClickModuleID.BetCard),
         [ActivityName.LuckReward] = new(Plain),
         [ActivityName.GrowBox] = new(Plain),
         [ActivityName.CallBack] = new(Plain),

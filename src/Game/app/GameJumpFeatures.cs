@@ -119,7 +119,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public IEnumerator OpenGuardCardMainUI() => Game.Cards.UIGuardCardMain.OpenGuardCardMainUI();
     public IEnumerator OpenWishTree() => MissingRoutine("wish tree");
     public IEnumerator OpenGrowBox() => MissingRoutine("grow box");
-    public void OpenBetCard() => Missing("bet card");
+    public void OpenBetCard() { if (Game.Events.Minigames.BetCardMgr.Instance is { } betCard) betCard.Open(true, null); else Missing("bet card"); }
     public void ShowLegendaryCardExchange() { if (Game.Cards.LegendaryCardExchangeMgr.Instance is { } legendary) legendary.ShowExchangeView(); else Missing("legendary card exchange"); }
     public object? SceneGiftBag =>
         Game.Offers.GiftBagMgr.Instance?.GetCurGiftBagData(Game.Offers.GiftBagMgr.ScenePayActivity) is { productID.Length: > 0 } bag ? bag : null;

@@ -117,7 +117,7 @@ public sealed class ActivityDataTests : IDisposable
     [InlineData("mission", typeof(ActDataMissionEntrance), ReportSecondaryModuleID.taskCenter, ReportEntranceClickModuleID.taskCenter)]
     [InlineData("dailyTask", typeof(ActDataDailyTask), ReportSecondaryModuleID.dailyTask, ReportEntranceClickModuleID.dailyTask)]
     [InlineData("unlock", typeof(ActDataFunctionUnlock), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.none)]
-    [InlineData("guess", typeof(ActivityData), ReportSecondaryModuleID.BetCard, ReportEntranceClickModuleID.BetCard)]
+    [InlineData("guess", typeof(Game.Events.Minigames.ActDataBetCard), ReportSecondaryModuleID.BetCard, ReportEntranceClickModuleID.BetCard)]
     [InlineData("happy", typeof(Game.Offers.ActDataConsume), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.Consume)]
     [InlineData("cumuRecharge", typeof(Game.Offers.ActDataPayCumulation), ReportSecondaryModuleID.payCumulation, ReportEntranceClickModuleID.payCumulation)]
     [InlineData("somethingNew", typeof(ActivityData), ReportSecondaryModuleID.none, ReportEntranceClickModuleID.none)]

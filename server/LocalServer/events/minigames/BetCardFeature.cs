@@ -1,0 +1,48 @@
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Events.Minigames;
+
+/// <summary>
+/// The bet cards, "watchGo/guess/*": "info" (the game), "open" with "pos" (what the card was), "exit" (the pay-out).
+/// The revive for diamonds arrives on the pay centre's exchange ("guessReviveGood"), the revive by ad as the
+/// "guessRevive" help's reward, and the tickets with the spins.
+/// </summary>
+public sealed class BetCardFeature : IGameApiFeature
+{
+    public const string InfoPath = "watchGo/guess/info", OpenPath = "watchGo/guess/open", ExitPath = "watchGo/guess/exit";
+    public const string AdRewardPath = "videoAD/reward";
+    public const int NotLoggedIn = 1, BadRequest = 1, WrongState = 151001, ShortOfDiamonds = 3006, ActivityOffline = 110003;
+
+    public void AddServices(IServiceCollection services)
+    {
+        services.AddSingleton<BetCardStore>();
+        services.AddSingleton<BetCardService>();
+    }
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var cards = services.GetRequiredService<BetCardService>();
+        var database = services.GetRequiredService<GameDatabase>();
+        void On(string path, Func<int, FormBody, JsonObject> answer) =>
+            router.Register(path, request => GameApiReply.Json(request.Session is { } session
+                ? database.Transaction(() => answer(session.Uid, request.Form))
+                : Ret(NotLoggedIn)));
+        On(InfoPath, (uid, _) => cards.Info(uid));
+        On(OpenPath, (uid, form) => cards.Open(uid, form.GetInt("pos", -1)));
+        On(ExitPath, (uid, _) => cards.Exit(uid));
+        router.Observe(AdRewardPath, (request, reply) =>
+        {
+            if (request.Session is { } session && request.Form["name"] == BetCardService.ReviveScene && reply.Payload?["ret"]?.GetValue<int>() == 0)
+                cards.ReviveByAd(session.Uid);
+        });
+    }
+
+    /// <summary>The pay centre's exchange of the revive, for the pay feature to hand over.</summary>
+    public static GameApiReply Revive(GameApiRequest request, IServiceProvider services) =>
+        GameApiReply.Json(request.Session is { } session
+            ? services.GetRequiredService<GameDatabase>().Transaction(() => services.GetRequiredService<BetCardService>().ReviveByDiamond(session.Uid))
+            : Ret(NotLoggedIn));
+
+    public static JsonObject Ret(int code) => new() { ["ret"] = code };
+}
