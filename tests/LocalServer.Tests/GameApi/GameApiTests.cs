@@ -113,16 +113,16 @@ public sealed class GameApiTests(ServerFixture server) : IClassFixture<ServerFix
     {
         var session = server.Host.Sessions.Open(333);
 
-        var encrypted = await server.PostAsync("carnival/boomDown", "bindata=&time=1", session.Secret, "333");
+        // Every other protobuf path is answered now; the union race's apply is the one left, and its replies are
+        // plain whether the request came encrypted or not.
+        var encryptedApply = await server.PostAsync("unionComp/apply", "bindata=&time=1", session.Secret, "333");
         var queryServer = await server.PostAsync("unionComp/queryServer", "bindata=&time=1", session.Secret, "333");
         var plainApply = await server.PostAsync("unionComp/apply",
             ServerFixture.ProtoForm(new pb.RequestHead { Uid = 333, Mtkey = session.MtKey, Skey = session.SKey }));
 
-        Assert.True(ServerCipher.TryDecryptBase64(await encrypted.Content.ReadAsByteArrayAsync(), session.Secret,
-            out var proto));
-        byte[] refusal = GameApiReply.Refusal("carnival/boomDown", GameApiRouter.UnknownPathCode).ProtoBytes!;
+        byte[] refusal = GameApiReply.Refusal("unionComp/apply", GameApiRouter.UnknownPathCode).ProtoBytes!;
         Assert.Equal(GameApiRouter.UnknownPathCode, pb.ResponseHead.Parser.ParseFrom(refusal).Ret);
-        Assert.Equal(refusal, proto);
+        Assert.Equal(refusal, await encryptedApply.Content.ReadAsByteArrayAsync());
         Assert.Equal(refusal, await plainApply.Content.ReadAsByteArrayAsync());
         // The race server's address is answered, plain although the request was encrypted; this content folder
         // serves no race map, so no room can start.
