@@ -23,6 +23,7 @@ public enum ReportEntranceClickModuleID
     payCumulation = 70,
     payPackageLoop = 71,
     payPackageContinuous = 73,
+    DiamondMaker = 87,
     Adventure = 92,
     Consume = 95,
     GuardCardExtraSend = 96,

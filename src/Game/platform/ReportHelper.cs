@@ -14,6 +14,7 @@ public enum ReportSecondaryModuleID
     friend = 8,
     slingshot = 10,
     rankingList = 12,
+    mark = 20,
     makeStar = 21,
     CumuReward = 22,
     actInvite = 24,
@@ -35,6 +36,7 @@ public enum ReportSecondaryModuleID
     GameCross = 94,
     IndentMission = 95,
     SmartFeedback = 93,
+    DiamondMaker = 87,
     BetCard = 100,
 }
 

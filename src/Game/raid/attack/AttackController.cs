@@ -238,6 +238,16 @@ public sealed partial class AttackController : ScriptBehaviour
         if (attackResultData.hasTotalMoney) Global.userData.Money.realValue = attackResultData.totalMoney;
         if (UISkillSelector.isUsingPet) PetMgr.Instance?.GetData(UISkillSelector.usingId).UseSkill(attackResultData.petJson);
         RecordTask(attackResultData);
+        ReportStarTask(attackResultData);
+    }
+
+    /// <summary>The star task hears a revenge on a friend, then a destroyed goal building.</summary>
+    private void ReportStarTask(AttackResultData result)
+    {
+        if (result.isFriend && result.targetIslandData?.attackTargetType == AttackTargetType.Revenge)
+            StartRoutine(Game.Events.Minigames.MakeStarTaskMgr.StarTaskReport(Game.Events.Minigames.MakeStarTaskID.RevengeFriend));
+        if (result.targetIslandData?.buildingDataList.ElementAtOrDefault(result.goalBuildingIndex) is { IsDestroy: true })
+            StartRoutine(Game.Events.Minigames.MakeStarTaskMgr.StarTaskReport(Game.Events.Minigames.MakeStarTaskID.Attack));
     }
 
     public void StartShoot(StartPlayAttackParams _)
