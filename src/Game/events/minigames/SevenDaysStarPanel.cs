@@ -28,7 +28,7 @@ public sealed class SevenDaysStarPanel : UIWin
     public StarUpBox[] BoxList = [];
     public Transform? CloseObj;
     public Button? CloseButton;
-    public Slider? StarSlider;
+    public Image? StarSlider;
     public Text? RemainDayText, StarNumText;
     public StarUpRewardShowPanel? rewardShowPanel;
     private float _slidervalue;
@@ -62,7 +62,7 @@ public sealed class SevenDaysStarPanel : UIWin
         foreach (var box in BoxList) box.ResetData();
         if (TopSkeleton is not null) TopSkeleton.LocalScale = Vector3.Zero;
         _slidervalue = 0f;
-        if (StarSlider is not null) StarSlider.Value = 0f;
+        if (StarSlider is not null) StarSlider.FillAmount = 0f;
     }
 
     private static string DayText => StringUtils.Format(Language.GetText("UI.SevenDaysStar.remainDay"), Data.RemainDay);
@@ -112,14 +112,14 @@ public sealed class SevenDaysStarPanel : UIWin
     {
         yield return null;
         if (StarSlider is null) yield break;
-        float from = StarSlider.Value, to = _slidervalue, spent = 0f;
+        float from = StarSlider.FillAmount, to = _slidervalue, spent = 0f;
         while (spent < FillSeconds)
         {
             spent += Engine.Timing.Time.DeltaTime;
-            StarSlider.Value = from + (to - from) * Math.Min(1f, spent / FillSeconds);
+            StarSlider.FillAmount = from + (to - from) * Math.Min(1f, spent / FillSeconds);
             yield return null;
         }
-        StarSlider.Value = to;
+        StarSlider.FillAmount = to;
     }
 
     private void OnStarChange(object? _)
