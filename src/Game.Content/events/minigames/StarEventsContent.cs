@@ -16,7 +16,7 @@ namespace Game.Content.Events.Minigames;
 /// <summary>
 /// The star events' windows: the star-up with its three chests, bar and reward preview (33); the diamond maker
 /// with its gem machine, digit drum and ticker (188), its tip (189) and rules (190); the lucky lottery's prize
-/// ring (49), and their pictures.
+/// ring (49); the star task (135) and its refresh (136); and their pictures.
 /// </summary>
 public sealed class StarEventsContent : IContentSet
 {
@@ -25,6 +25,10 @@ public sealed class StarEventsContent : IContentSet
     public const string MakerTipPath = "DiamondMaker/UI_DiamondMakerTip";
     public const string MakerRulePath = "DiamondMaker/UI_DiamondMakerRule";
     public const string LotteryPath = "Lottery/UILuckyLottery";
+    public const string MakeStarPath = "ActivityCenter/MakeStar/UIMakeStar";
+    public const string MakeStarRefreshPath = "ActivityCenter/MakeStar/UIMakeStarRefresh";
+    public const string PaintingSprite = "MakeStar/Painting";
+    public const string RefreshSprite = "MakeStar/Refresh";
     public const string Container = "Container";
 
     public const string ChestSprite = "StarUp/Chest";
@@ -50,6 +54,8 @@ public sealed class StarEventsContent : IContentSet
         new(MakerTipPath, MakerTip),
         new(MakerRulePath, MakerRule),
         new(LotteryPath, Lottery),
+        new(MakeStarPath, MakeStar),
+        new(MakeStarRefreshPath, MakeStarRefresh),
     ];
 
     // The make's sound and the voices come with the destiny draw's and the voice lines' clips.
@@ -69,6 +75,8 @@ public sealed class StarEventsContent : IContentSet
         new(ShopSprite, SpriteDef.Icon("shop", Finish.Gem, 96)),
         new(LuckySprite, SpriteDef.Icon("crowned-heart", Finish.Ruby, 96)),
         new(DoneSprite, SpriteDef.Icon("party-popper", Finish.Gold, 96)),
+        new(PaintingSprite, SpriteDef.Icon("star-swirl", Finish.Gold, 220)),
+        new(RefreshSprite, SpriteDef.Icon("cycle", Finish.Sea, 64)),
     ];
 
     private static T? Get<T>(Engine.Scene.Transform frame, string path) where T : class => frame.Find(path)?.SceneObject.GetComponent<T>();
@@ -320,5 +328,59 @@ public sealed class StarEventsContent : IContentSet
                 window._timeDescText = Get<Text>(frame, "Time");
                 window._todayRewardImgGO = frame.Find("Today")?.SceneObject;
                 window._congratulationsImgGO = frame.Find("Congratulations")?.SceneObject;
+            });
+
+    // ---- the star task (135) and its refresh (136) ----
+
+    public static TemplateBuilder MakeStar() =>
+        DialogTemplates.Window("UIMakeStar")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIMakeStar>()
+            .Popup(PopupType.Scale)
+            .PopupFrame(Container, new Vector2(580, 820), "ActivityName.Name.star", frame => frame
+                .Box("Painting", Anchors.Top, new Vector2(0, -240), new Vector2(220), painting => painting.Picture(PaintingSprite))
+                .Box("Desc", Anchors.Centre, new Vector2(0, -20), new Vector2(500, 70), t => t.FitCaption("", Style.BodySize))
+                .ProgressBar("Bar", Anchors.Centre, new Vector2(0, -90), new Vector2(440, 34))
+                .RewardRow("Reward", SpritePaths.Star, Anchors.Centre, new Vector2(0, -150))
+                .IconButton("Refresh", RefreshSprite, Anchors.At(1, 0.5f), new Vector2(-50, -90), 56)
+                .Box("Glow", Anchors.Bottom, new Vector2(0, 80), new Vector2(320, 120), glow => glow.Picture(GlowSprite).Hidden())
+                .TextButton("Complete", SpritePaths.ButtonGreen, "UI.MakeStarTask.CompleteBtn2", Anchors.Bottom, new Vector2(0, 80), new Vector2(280, 86)), closeButton: true)
+            .Configure(node =>
+            {
+                var window = node.GetComponent<UIMakeStar>()!;
+                var frame = node.Transform.Find(Container)!;
+                window.ID = WinID.UIMakeStar;
+                window._closeBtn = Get<Button>(frame, "Close");
+                window._completeBtn = Get<Button>(frame, "Complete");
+                window._completeBtnText = frame.Find("Complete")?.SceneObject.GetComponentInChildren<Text>(true);
+                window._refreshBtn = Get<Button>(frame, "Refresh");
+                window._painting = frame.Find("Painting");
+                window._completeGlow = frame.Find("Glow")?.SceneObject;
+                window._processBar = Get<Image>(frame, "Bar/Fill");
+                window._levelText = Get<Text>(frame, "Bar/Text");
+                window._starTaskDescText = Get<Text>(frame, "Desc");
+                window._rewardStarText = Get<Text>(frame, "Reward/Amount");
+            });
+
+    public static TemplateBuilder MakeStarRefresh() =>
+        DialogTemplates.Window("UIMakeStarRefresh")
+            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .Add<UIMakeStarRefresh>()
+            .Popup(PopupType.Scale)
+            .PopupFrame(Container, new Vector2(520, 460), "Common.Tips", frame => frame
+                .Box("Ask", Anchors.Top, new Vector2(0, -130), new Vector2(440, 70), t => t.FitCaption("UI.MakeStarTask.refreshAsk", Style.BodySize))
+                .RewardRow("Cost", SpritePaths.Diamond, Anchors.Centre, new Vector2(0, 0))
+                .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Centre, new Vector2(0, -70))
+                .TextButton("Refresh", SpritePaths.ButtonGreen, "UI.MakeStarTask.refresh", Anchors.Bottom, new Vector2(0, 66), new Vector2(240, 76)), closeButton: true)
+            .Configure(node =>
+            {
+                var window = node.GetComponent<UIMakeStarRefresh>()!;
+                var frame = node.Transform.Find(Container)!;
+                window.ID = WinID.UIMakeStarRefresh;
+                window._closeBtn = Get<Button>(frame, "Close");
+                window._refreshBtn = Get<Button>(frame, "Refresh");
+                window._refreshNeedNumText = Get<Text>(frame, "Cost/Amount");
+                window._diamondText = Get<Text>(frame, "Diamonds/Amount");
+                frame.Find("Diamonds/Plus")?.SceneObject.SetActive(false);
             });
 }
