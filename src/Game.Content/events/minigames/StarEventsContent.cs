@@ -340,7 +340,7 @@ public sealed class StarEventsContent : IContentSet
             .PopupFrame(Container, new Vector2(580, 820), "ActivityName.Name.star", frame => frame
                 .Box("Painting", Anchors.Top, new Vector2(0, -240), new Vector2(220), painting => painting.Picture(PaintingSprite))
                 .Box("Desc", Anchors.Centre, new Vector2(0, -20), new Vector2(500, 70), t => t.FitCaption("", Style.BodySize))
-                .ProgressBar("Bar", Anchors.Centre, new Vector2(0, -90), new Vector2(440, 34))
+                .ProgressBar("Bar", Anchors.Centre, new Vector2(-24, -90), new Vector2(400, 34))
                 .RewardRow("Reward", SpritePaths.Star, Anchors.Centre, new Vector2(0, -150))
                 .IconButton("Refresh", RefreshSprite, Anchors.At(1, 0.5f), new Vector2(-50, -90), 56)
                 .Box("Glow", Anchors.Bottom, new Vector2(0, 80), new Vector2(320, 120), glow => glow.Picture(GlowSprite).Hidden())
