@@ -116,6 +116,7 @@ public sealed class StarEventsContent : IContentSet
                 panel.TopSkeleton = frame.Find("Top");
                 panel.CloseObj = frame.Find("Close");
                 panel.CloseButton = Get<Button>(frame, "Close");
+                panel.BuildButton = Get<Button>(frame, "Build");
                 panel.StarSlider = Get<Image>(frame, "Bar/Fill");
                 panel.RemainDayText = Get<Text>(frame, "Day");
                 panel.StarNumText = Get<Text>(frame, "Stars/Amount");

@@ -28,6 +28,7 @@ public sealed class SevenDaysStarPanel : UIWin
     public StarUpBox[] BoxList = [];
     public Transform? CloseObj;
     public Button? CloseButton;
+    public Button? BuildButton;
     public Image? StarSlider;
     public Text? RemainDayText, StarNumText;
     public StarUpRewardShowPanel? rewardShowPanel;
@@ -41,6 +42,7 @@ public sealed class SevenDaysStarPanel : UIWin
     {
         ResetData();
         CloseButton?.OnClick.AddListener(OnHide);
+        BuildButton?.OnClick.AddListener(OnClickToBuilding);
         EventCenter.AddListener(EventNames.StarUpGetBoxReward, OnUpdateBox);
         EventCenter.AddListener(EventNames.StarChanged, OnStarChange);
     }
@@ -173,6 +175,13 @@ public sealed class SevenDaysStarPanel : UIWin
     }
 
     public void ShowRewardPanel(RectTransform box, RewardData rewards) => rewardShowPanel?.ShowRewardPanel(box, rewards);
+
+    /// <summary>Closes the window and takes the player to the island's building panel.</summary>
+    public void OnClickToBuilding()
+    {
+        OnHide();
+        CoroutineProxy.Start(JumpInfoHelper.Jump(JumpType.BuildIsland));
+    }
 
     public void OnHide()
     {
