@@ -53,7 +53,7 @@ public sealed class SubsidyContent : IContentSet
             .Ref<UIAdvertisingLottery, LotteryPanel>("Container/LotteryPanelAnchor/LotteryPanel", (w, p) => w._lotteryPanel = p)
             .Configure(node => node.GetComponent<UIAdvertisingLottery>()!.ID = WinID.UIAdvertisingLottery);
 
-    private static void Ring(TemplateBuilder anchor) => anchor.Fill("LotteryPanel", ring =>
+    public static void Ring(TemplateBuilder anchor) => anchor.Fill("LotteryPanel", ring =>
     {
         ring.Add<LotteryPanel>()
             .Box("Hub", Anchors.Centre, Vector2.Zero, new Vector2(260), hub => hub.Picture(HubSprite));

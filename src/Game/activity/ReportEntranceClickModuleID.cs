@@ -24,6 +24,7 @@ public enum ReportEntranceClickModuleID
     payCumulation = 70,
     payPackageLoop = 71,
     payPackageContinuous = 73,
+    DiamondMaker = 87,
     Adventure = 92,
     Carnival = 94,
     Consume = 95,

@@ -311,6 +311,13 @@ public sealed class SceneSubsidyMgr : ComponentSingleton<SceneSubsidyMgr>
             case SceneSubsidyType.NoEnergy:
                 TryTriggerNoEnergyScene();
                 return true;
+            case SceneSubsidyType.LuckyWheelNoChance:
+            {
+                var plays = rewards.GetRewardsByType("oltimeChance");
+                rewards.RemoveRewardByType("oltimeChance");
+                if (success && plays.Count > 0) Game.Events.Minigames.LuckRewardMgr.Instance?.AddPlays((int)plays[0].Num);
+                return true;
+            }
             case SceneSubsidyType.SuperWheelNoChance:
             {
                 var spins = rewards.GetRewardsByType("magicWheelTime");

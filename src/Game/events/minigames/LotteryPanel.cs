@@ -37,12 +37,25 @@ public sealed class LotteryPanel : ScriptBehaviour
         _count = Math.Min(rewards.RewardCount, items.Length);
         for (int i = 0; i < items.Length; i++)
         {
-            if (i < _count) items[i].SetItem(rewards.GetRewardByIndex(i));
+            if (i < _count)
+            {
+                var reward = rewards.GetRewardByIndex(i);
+                items[i].SetItem(reward);
+                if (items[i].numText is { } text) text.Value = AmountText(reward.propertyKey, reward.Num);
+            }
             else items[i].HideItem();
         }
         Focus = 0;
         ShowFocus(specialItemIndex >= 0 && specialItemIndex < _count ? specialItemIndex : -1);
     }
+
+    /// <summary>A slot's amount: coins and energy shortened, a VIP card by its text, anything else "×n".</summary>
+    public static string AmountText(string key, long amount) => key switch
+    {
+        "money" or "tili" => Utils.ShortenMoney(amount),
+        "vip" => StringUtils.Format(Game.I18n.Language.GetText("RewardsBox.GetVip"), amount),
+        _ => StringUtils.Format("\u00D7{0}", amount),
+    };
 
     /// <summary>Spins the focus onto the target and reports true; a target outside the ring reports false at once.</summary>
     public void PlayFocusMove(int targetIndex, Action<bool>? callback)

@@ -240,6 +240,16 @@ public sealed partial class AttackController : ScriptBehaviour
         RecordTask(attackResultData);
         if (attackResultData.recruitEarningsJson is { } buff && Events.Rivalry.RecruitmentMgr.Instance is { } recruits)
             StartRoutine(recruits.ParaseEarnings(buff, Events.Rivalry.RecruitmentMgr.RaidTipSeconds));
+        ReportStarTask(attackResultData);
+    }
+
+    /// <summary>The star task hears a revenge on a friend, then a destroyed goal building.</summary>
+    private void ReportStarTask(AttackResultData result)
+    {
+        if (result.isFriend && result.targetIslandData?.attackTargetType == AttackTargetType.Revenge)
+            StartRoutine(Game.Events.Minigames.MakeStarTaskMgr.StarTaskReport(Game.Events.Minigames.MakeStarTaskID.RevengeFriend));
+        if (result.targetIslandData?.buildingDataList.ElementAtOrDefault(result.goalBuildingIndex) is { IsDestroy: true })
+            StartRoutine(Game.Events.Minigames.MakeStarTaskMgr.StarTaskReport(Game.Events.Minigames.MakeStarTaskID.Attack));
     }
 
     public void StartShoot(StartPlayAttackParams _)

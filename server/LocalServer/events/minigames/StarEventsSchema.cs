@@ -1,0 +1,121 @@
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Events.Minigames;
+
+/// <summary>
+/// The star events per player: the star-up's start and claims, the star task and its progress, the diamond
+/// maker's makes and the lucky lottery's day (each row a JSON state beside its keys).
+/// </summary>
+public sealed class StarEventsSchema : IStateSchema
+{
+    public IEnumerable<string> CreateStatements =>
+    [
+        "CREATE TABLE IF NOT EXISTS star_up (uid INTEGER PRIMARY KEY, state TEXT NOT NULL);",
+        "CREATE TABLE IF NOT EXISTS star_tasks (uid INTEGER PRIMARY KEY, state TEXT NOT NULL);",
+        "CREATE TABLE IF NOT EXISTS diamond_makes (uid INTEGER PRIMARY KEY, state TEXT NOT NULL);",
+        "CREATE TABLE IF NOT EXISTS lottery_plays (uid INTEGER PRIMARY KEY, state TEXT NOT NULL);",
+    ];
+}
+
+/// <summary>Reads and writes a player's state row of one of the star-event tables, with bound parameters.</summary>
+public sealed class StarEventsStore(GameDatabase database)
+{
+    private static readonly HashSet<string> s_tables = ["star_up", "star_tasks", "diamond_makes", "lottery_plays"];
+
+    public JsonObject? Load(string table, int uid)
+    {
+        Check(table);
+        return database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, $"SELECT state FROM {table} WHERE uid = $uid", ("$uid", uid));
+            return command.ExecuteScalar() is string text ? JsonNode.Parse(text) as JsonObject : null;
+        });
+    }
+
+    public void Save(string table, int uid, JsonObject state)
+    {
+        Check(table);
+        string text = state.ToJsonString();
+        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+            $"INSERT INTO {table} (uid, state) VALUES ($uid, $state) ON CONFLICT(uid) DO UPDATE SET state = excluded.state",
+            ("$uid", uid), ("$state", text)));
+    }
+
+    private static void Check(string table)
+    {
+        if (!s_tables.Contains(table)) throw new ArgumentException("Not a star-event table: " + table, nameof(table));
+    }
+}
+
+/// <summary>What the star events share on the server: the activity-id routing of the two activity paths and small helpers.</summary>
+internal static class StarEvents
+{
+    public const string DetailPath = "action/detail/";
+    public const string RewardPath = "action/reward/";
+    public const string ListPath = "action/get/";
+    public const string SpinPath = "zhuanpan/play/";
+    public const int NotLoggedIn = 1, NothingToClaim = 100027, AlreadyClaimed = 100028, NotEnoughDiamonds = 100030, NoneLeft = 100031;
+    public const long Day = 86_400;
+
+    /// <summary>Answers a path for one activity id; other ids go to whoever answered it before.</summary>
+    public static void Chain(GameApiRouter router, string path, string id, Func<GameApiRequest, int, JsonObject> handler, PlayerStore players)
+    {
+        var before = router.Find(path);
+        router.Register(path, request =>
+        {
+            if ((request.Form["id"] ?? "") != id) return before?.Invoke(request) ?? router.Unanswered(request);
+            if (request.Session is not { } session || players.Find(session.Uid) is null) return Ret(NotLoggedIn);
+            return GameApiReply.Json(handler(request, session.Uid));
+        });
+    }
+
+    public static GameApiReply Ret(int code) => GameApiReply.Json(new JsonObject { ["ret"] = code });
+
+    public static JsonObject Fail(int code) => new() { ["ret"] = code };
+
+    public static JsonObject Ok(JsonNode data) => new() { ["ret"] = 0, ["data"] = data };
+
+    public static int Int(JsonObject state, string key) => state[key]?.GetValue<int>() ?? 0;
+
+    public static long Long(JsonObject state, string key) => state[key]?.GetValue<long>() ?? 0;
+
+    /// <summary>Adds an activity entry to a good list reply when the list has none of that id.</summary>
+    public static void AddEntry(JsonObject reply, JsonObject entry)
+    {
+        if (reply["ret"]?.GetValue<int>() != 0 || reply["lists"] is not JsonArray lists) return;
+        string id = (string?)entry["id"] ?? "";
+        if (lists.Any(e => (string?)e?["id"] == id)) return;
+        lists.Add(entry);
+    }
+
+    public static JsonObject Entry(string id, int priority, string jump, long remain) => new()
+    {
+        ["id"] = id, ["location"] = "5", ["priority"] = priority, ["status"] = 3, ["startTime"] = 0, ["endTime"] = remain,
+        ["remainTime"] = remain, ["operate"] = 1, ["jumpOrText"] = jump,
+    };
+
+    /// <summary>Credits diamonds, coins, energy or stars and answers the totals and lines the client reads.</summary>
+    public static JsonObject Grant(PlayerStore players, int uid, IEnumerable<(string Type, long Num)> lines)
+    {
+        var list = lines.ToList();
+        var player = players.Update(uid, p =>
+        {
+            foreach (var (type, num) in list)
+                p = type switch
+                {
+                    "money" => p with { Money = p.Money + num },
+                    "diamond" => p with { Diamond = p.Diamond + num },
+                    "tili" => p with { Energy = p.Energy + (int)num },
+                    "star" => p with { Stars = p.Stars + (int)num },
+                    _ => p,
+                };
+            return p;
+        })!;
+        return new JsonObject
+        {
+            ["reward"] = new JsonArray([.. list.Select(l => (JsonNode)new JsonObject { ["type"] = l.Type, ["num"] = l.Num })]),
+            ["money"] = player.Money, ["diamond"] = player.Diamond, ["tili"] = player.Energy, ["star"] = player.Stars,
+        };
+    }
+}

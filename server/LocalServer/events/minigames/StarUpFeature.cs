@@ -1,0 +1,79 @@
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Events.Minigames;
+
+/// <summary>
+/// The seven-days star-up ("starUp"): from the player's stars at its start, three boxes at +10, +30 and +60 stars,
+/// each claimed once on "action/reward/" with its "star"; the detail gives the days and seconds left.
+/// </summary>
+public sealed class StarUpFeature : IGameApiFeature
+{
+    public const string Id = "starUp";
+    public const long Length = 7 * StarEvents.Day;
+    public static readonly int[] Steps = [10, 30, 60];
+
+    public static readonly (string Type, long Num)[][] Rewards =
+    [
+        [("money", 200_000), ("tili", 10)],
+        [("money", 600_000), ("diamond", 20)],
+        [("money", 2_000_000), ("tili", 50), ("diamond", 60)],
+    ];
+
+    public void AddServices(IServiceCollection services) => services.AddSingleton<StarEventsStore>();
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var store = services.GetRequiredService<StarEventsStore>();
+        var players = services.GetRequiredService<PlayerStore>();
+        var clock = services.GetRequiredService<LocalServerOptions>().Clock;
+        long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
+
+        JsonObject State(int uid)
+        {
+            if (store.Load("star_up", uid) is { } state) return state;
+            state = new JsonObject { ["origin"] = players.Find(uid)!.Stars, ["start"] = Now(), ["claimed"] = 0 };
+            store.Save("star_up", uid, state);
+            return state;
+        }
+
+        JsonObject Detail(int uid)
+        {
+            var state = State(uid);
+            int origin = StarEvents.Int(state, "origin"), claimed = StarEvents.Int(state, "claimed");
+            long left = Math.Max(0, StarEvents.Long(state, "start") + Length - Now());
+            var boxes = new JsonArray();
+            for (int i = 0; i < Steps.Length; i++)
+                boxes.Add(new JsonObject
+                {
+                    ["star"] = origin + Steps[i],
+                    ["status"] = (claimed & (1 << i)) != 0 ? 2 : 0,
+                    ["reward"] = new JsonArray([.. Rewards[i].Select(r => (JsonNode)new JsonObject { ["type"] = r.Type, ["num"] = r.Num })]),
+                });
+            return new JsonObject { ["originStar"] = origin, ["remainDay"] = (int)(left / StarEvents.Day), ["remainTime"] = left, ["detail"] = boxes };
+        }
+
+        StarEvents.Chain(router, StarEvents.DetailPath, Id, (_, uid) => StarEvents.Ok(Detail(uid)), players);
+
+        StarEvents.Chain(router, StarEvents.RewardPath, Id, (request, uid) =>
+        {
+            var state = State(uid);
+            int origin = StarEvents.Int(state, "origin"), claimed = StarEvents.Int(state, "claimed");
+            int box = Array.FindIndex(Steps, step => origin + step == request.Form.GetInt("star", -1));
+            if (box < 0 || players.Find(uid)!.Stars < origin + Steps[box]) return StarEvents.Fail(StarEvents.NothingToClaim);
+            if ((claimed & (1 << box)) != 0) return StarEvents.Fail(StarEvents.AlreadyClaimed);
+            state["claimed"] = claimed | (1 << box);
+            store.Save("star_up", uid, state);
+            return StarEvents.Ok(StarEvents.Grant(players, uid, Rewards[box]));
+        }, players);
+
+        router.Observe(StarEvents.ListPath, (request, reply) =>
+        {
+            if (request.Session is not { } session || reply.Payload is not { } payload || players.Find(session.Uid) is null) return;
+            var entry = StarEvents.Entry(Id, 14, "46", Length);
+            foreach (var (key, value) in Detail(session.Uid)) entry[key] = value?.DeepClone();
+            entry["remainTime"] = Math.Max(1, entry["remainTime"]!.GetValue<long>());
+            StarEvents.AddEntry(payload, entry);
+        });
+    }
+}
