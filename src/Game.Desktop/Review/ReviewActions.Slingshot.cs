@@ -99,8 +99,11 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>A bot friend shoots at the player's bell ("shoot"), sends him a prop ("send"), or his bell's refill comes due ("refill").</summary>
-    [ReviewAction("slingshot-bot", "shoot|send|refill")]
+    /// <summary>
+    /// A bot friend shoots at the player's bell ("shoot"), sends him a prop ("send"), his bell's refill comes due ("refill"),
+    /// a bot answers the player's offer ("accept", "refuse", "expire") or offers him a trade ("propose").
+    /// </summary>
+    [ReviewAction("slingshot-bot", "shoot|send|refill|accept|refuse|expire|propose")]
     private string? SlingshotBot(string argument)
     {
         if (Slingshots() is not { } service) return "no local server runs";
@@ -117,8 +120,13 @@ public sealed partial class ReviewActions
             case "refill":
                 Database()!.Transaction(() => { service.Refill(uid); return 0; });
                 return null;
+            case "accept" or "refuse" or "expire":
+                return Database()!.Transaction(() => service.BotAnswer(uid, argument)) ? null : "no offer of the player waits at a bot";
+            case "propose":
+                int asked = Database()!.Transaction(() => service.BotPropose(uid));
+                return asked > 0 ? null : "the player holds no prop of his own to be asked for";
             default:
-                return $"not shoot, send or refill: \"{argument}\"";
+                return $"not shoot, send, refill, accept, refuse, expire or propose: \"{argument}\"";
         }
     }
 
