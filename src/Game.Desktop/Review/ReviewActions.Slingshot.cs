@@ -9,6 +9,7 @@ using Game.Events.Slingshot;
 using Microsoft.Extensions.DependencyInjection;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 using SlingshotService = Server::LocalServer.Events.Slingshot.SlingshotService;
+using SlingshotStore = Server::LocalServer.Events.Slingshot.SlingshotStore;
 
 namespace Game.Desktop.Review;
 
@@ -128,6 +129,33 @@ public sealed partial class ReviewActions
             default:
                 return $"not shoot, send, refill, accept, refuse, expire or propose: \"{argument}\"";
         }
+    }
+
+    /// <summary>
+    /// Before the scene opens: the player found one each of the props listed ("1,2,3,4"), has no guided shot left and
+    /// the bot friends; the next detail shows them.
+    /// </summary>
+    [ReviewAction("slingshot-props", "P,P,...")]
+    private string? SlingshotProps(string argument)
+    {
+        if (Slingshots() is not { } service) return "no local server runs";
+        var props = new List<int>();
+        foreach (var part in argument.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int prop) || prop is < 1 or > 6) return $"not a prop 1 to 6: \"{part}\"";
+            props.Add(prop);
+        }
+        var store = server()!.Local!.Services.GetRequiredService<SlingshotStore>();
+        int uid = Global.userData.uid;
+        Database()!.Transaction(() =>
+        {
+            foreach (int prop in props) store.AddProp(uid, prop, 1, 0);
+            service.SkipGuide(uid);
+            service.Befriend(uid);
+            return 0;
+        });
+        if (Game.Friends.FriendMgr.Instance is { } friends) CoroutineProxy.Start(friends.RequestFriendBaseData(0f));
+        return null;
     }
 
     private SlingshotService? Slingshots() => server()?.Local?.Services.GetRequiredService<SlingshotService>();
