@@ -158,6 +158,16 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>The trade friend list of the slingshot as a linked account sees it (a guest's trade button opens the binding window).</summary>
+    [ReviewAction("slingshot-trade-friends")]
+    private static string? SlingshotTradeFriends()
+    {
+        if (Game.Events.Trade.TradeSystemMgr.Instance is not { } trades || Game.UI.Windows.UIManager.Instance is not { } windows) return "there is no trade service";
+        trades.tradeSource = Game.Events.Trade.TradeSource.VezirOriv;
+        CoroutineProxy.Start(windows.OpenWin(Game.UI.Windows.WinID.UITradeFriendList, null, new Game.Events.Trade.TradeFriendsInfo(Game.Events.Trade.TradeSource.VezirOriv)));
+        return null;
+    }
+
     private SlingshotService? Slingshots() => server()?.Local?.Services.GetRequiredService<SlingshotService>();
 
     private ServerDatabase? Database() => server()?.Local?.Services.GetRequiredService<ServerDatabase>();

@@ -37,7 +37,7 @@ public static class SlingshotWindowTemplates
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.exchange.Title", frame => frame
                 .Box("Count", Anchors.Top, new Vector2(-130, -92), new Vector2(260, 40), c => c.Picture(SlingshotContent.ChipSprite)
-                    .Fill("Text", t => t.Value("", Style.BodySize, Style.Light), inset: 4f))
+                    .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 14f))
                 .Box("Duration", Anchors.Top, new Vector2(130, -92), new Vector2(260, 40), t => t.Value("", Style.SmallSize, Style.Ink))
                 .Box("Props", Anchors.Top, new Vector2(0, -168), new Vector2(PanelWidth - 60, PropCard + 24), Props)
                 .Box("Sets", Anchors.Top, new Vector2(0, -246 - 5 * (RowHeight + 8) / 2), new Vector2(PanelWidth - 60, 5 * (RowHeight + 8)), sets => sets
@@ -248,7 +248,8 @@ public static class SlingshotWindowTemplates
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -130), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
-                        .VerticalList(8f, new RectOffset(8, 8, 8, 8)))
+                        .VerticalList(8f, new RectOffset(8, 8, 8, 8), configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
+                    .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>())
                     .Box("Hint", Anchors.Centre, new Vector2(0, 40), new Vector2(440, 100), t => t.Value("", Style.BodySize, Style.Ink).Hidden())
                     .Box("NoShot", Anchors.Centre, new Vector2(0, -60), new Vector2(120), n => n.Picture(SlingshotContent.BirdSprite, configure: NoTouch).Hidden()))
                 .Box("Row", Anchors.Centre, Vector2.Zero, new Vector2(510, 110), row => row
@@ -277,7 +278,7 @@ public static class SlingshotWindowTemplates
                     .Hidden())
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(80), l => l.Picture(SlingshotContent.SnowballSprite, configure: NoTouch).Hidden()), closeButton: true)
             .Ref<VezirOrivMessagePanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
-            .Ref<VezirOrivMessagePanel, Transform>("Container/Inner/Scroll/Viewport/Content", (w, t) => w.content = t)
+            .Ref<VezirOrivMessagePanel, VirtualList>("Container/Inner/Scroll", (w, l) => w.vlist = l)
             .Ref<VezirOrivMessagePanel, SceneObject>("Container/Row", (w, o) => w.rowPrefab = o)
             .Ref<VezirOrivMessagePanel, SceneObject>("Container/Loading", (w, o) => w.loading = o)
             .Ref<VezirOrivMessagePanel, SceneObject>("Container/Inner/Hint", (w, o) => w.hint = o)

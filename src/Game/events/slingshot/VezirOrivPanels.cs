@@ -183,7 +183,9 @@ public sealed class VezirOrivFriendItem : FriendsListItem
 
     protected override void Awake() => enterBtn?.OnClick.AddListener(OnEnter);
 
-    public override NickAndIconsUtil.NickInfo GetNickData() => new(Utils.ShortenNick(_data?.FriendData?.name ?? "", NickLimit), 1);
+    /// <summary>The friend's nick cut to 5, without remark name or entry privilege.</summary>
+    public override NickAndIconsUtil.NickInfo GetNickData() =>
+        _data?.FriendData is { } friend ? new NickAndIconsUtil.NickInfo(friend, NickLimit, showRemark: false, showEnterPrivilege: false) : base.GetNickData();
 
     public override void SetData(IFriendData? value)
     {
