@@ -236,7 +236,7 @@ public static class SlingshotWindowTemplates
             .Ref<VezirOrivFriendItem, Image>("Union/Flag", (r, i) => r.unionFlag = i)
             .Ref<VezirOrivFriendItem, SceneObject>("Gift", (r, o) => r.giftIcon = o)
             .Ref<VezirOrivFriendItem, Button>("Enter", (r, b) => r.enterBtn = b)
-            .Ref<VezirOrivFriendItem, Text>("Enter/Label", (r, t) => r.enterBtnText = t);
+            .Ref<VezirOrivFriendItem, Text>("Enter/Text", (r, t) => r.enterBtnText = t);
 
     // ---- the messages ----
 
@@ -262,7 +262,8 @@ public static class SlingshotWindowTemplates
                         .Box("Content", Anchors.Stretch, new Vector2(-40, 8), new Vector2(-90, -24), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
                         .Box("Time", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(90, 30), t => t.Value("", Style.SmallSize - 2f, Style.Gold)))
                     .Box("Trade", Anchors.Stretch, new Vector2(50, 0), new Vector2(-110, -8), trade => trade
-                        .Box("Text", Anchors.At(0f, 0.5f), new Vector2(140, 8), new Vector2(270, 64), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
+                        .Box("Text", Anchors.At(0f, 0.5f), new Vector2(5, 8), new Vector2(270, 64), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft),
+                            pivot: new Vector2(0f, 0.5f))
                         .Box("Remain", Anchors.At(0f, 0f), new Vector2(140, 14), new Vector2(270, 24), t => t.Value("", Style.SmallSize - 4f, Style.Gold, TextAnchor.MiddleLeft))
                         .TextButton("Look", SpritePaths.ButtonBlue, "VezirOriv.message.look", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(92, 56))
                         .Hidden())
