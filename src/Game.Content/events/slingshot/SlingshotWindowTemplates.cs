@@ -162,7 +162,8 @@ public static class SlingshotWindowTemplates
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -130), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
-                        .VerticalList(6f, new RectOffset(10, 10, 10, 10))))
+                        .VerticalList(VezirOrivHelpPanel.LineSpacing, new RectOffset(10, 10, 10, 10), configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
+                    .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>()))
                 .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth, RuleLineHeight), line => line
                     .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (RuleWidth, RuleLineHeight))
                     .Box("orderNum", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(40), badge => badge
@@ -171,7 +172,7 @@ public static class SlingshotWindowTemplates
                     .Box("detail", Anchors.Stretch, new Vector2(26, 0), new Vector2(-56, -4), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))
                     .Hidden()), closeButton: true)
             .Ref<VezirOrivHelpPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
-            .Ref<VezirOrivHelpPanel, Transform>("Container/Inner/Scroll/Viewport/Content", (w, t) => w._contentGo = t)
+            .Ref<VezirOrivHelpPanel, VirtualList>("Container/Inner/Scroll", (w, l) => w.vlist = l)
             .Ref<VezirOrivHelpPanel, SceneObject>("Container/Line", (w, o) => w._detailItemGo = o);
 
     // ---- the friends ----

@@ -53,89 +53,56 @@ public static class VezirOrivHelpLayout
         DateTimeOffset.FromUnixTimeSeconds(Math.Max(0, unixSeconds)).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 }
 
-/// <summary>The rules of the slingshot: titled sections of numbered lines.</summary>
+/// <summary>The rules of the slingshot: titled sections of numbered lines, in a recycling list.</summary>
 public sealed class VezirOrivHelpPanel : UIWin
 {
     public const int PoolSize = 5;
     public const float LineSpacing = 6f;
 
     public SceneObject? _detailItemGo;
-    public Transform? _contentGo;
+    public VirtualList? vlist;
     public Button? _closeBtn;
-    private readonly List<SceneObject> _made = [];
+    private IReadOnlyList<VezirOrivHelpLine> _lines = [];
 
-    public IReadOnlyList<SceneObject> Made => _made;
+    public IReadOnlyList<VezirOrivHelpLine> Lines => _lines;
 
     protected override void OnAwake()
     {
         _detailItemGo?.SetActive(false);
+        if (vlist is not null)
+        {
+            RowTemplates.KeepUnscaled([_detailItemGo]);
+            vlist.SetItemTemplates([_detailItemGo]);
+            vlist.OnRequestItem = item =>
+            {
+                if (item.Index >= 0 && item.Index < _lines.Count) Row(item.itemObject, _lines[item.Index]);
+            };
+        }
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
     }
 
     protected override void OnOpen(object? openParams)
     {
-        Clear();
-        if (_contentGo is null || _detailItemGo is null) return;
         var data = VezirOrivContext.Instance?.data;
         string[] titles = Language.GetArray(VezirOrivHelpLayout.TitleKey);
-        var lines = VezirOrivHelpLayout.Build(titles, i => Language.GetArray(VezirOrivHelpLayout.LinesKey(i)),
+        _lines = VezirOrivHelpLayout.Build(titles, i => Language.GetArray(VezirOrivHelpLayout.LinesKey(i)),
             Utils.GetLeftTimeStringRoughly(data?.recoverTime ?? 0), VezirOrivHelpLayout.Date(data?.activeStart ?? 0), VezirOrivHelpLayout.Date(data?.activeEnd ?? 0));
-        Transform? container = null;
-        foreach (var line in lines)
-        {
-            if (line.IsTitle)
-            {
-                Row(_contentGo, line);
-                var list = new SceneObject("detailList");
-                list.AddComponent<RectTransform>();
-                list.Transform.SetParent(_contentGo, false);
-                var layout = list.AddComponent<VerticalLayoutGroup>();
-                layout.Spacing = LineSpacing;
-                layout.ChildAlignment = TextAnchor.MiddleLeft;
-                layout.ChildControlWidth = layout.ChildControlHeight = false;
-                layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-                list.AddComponent<LayoutElement>();
-                _made.Add(list);
-                container = list.Transform;
-                continue;
-            }
-            Row(container ?? _contentGo, line);
-            Fit(container);
-        }
+        vlist?.Rebuild(_lines.Count);
     }
 
-    /// <summary>A line container takes the height of its rows, so the sections stack in the scrolling content.</summary>
-    private static void Fit(Transform? container)
+    private static void Row(SceneObject row, VezirOrivHelpLine line)
     {
-        if (container?.SceneObject.GetComponent<LayoutElement>() is not { } element) return;
-        var rows = Enumerable.Range(0, container.ChildCount).Select(i => container.GetChild(i).SceneObject.GetComponent<LayoutElement>()).OfType<LayoutElement>().ToList();
-        element.PreferredHeight = rows.Sum(row => row.PreferredHeight) + LineSpacing * Math.Max(0, rows.Count - 1);
-        element.PreferredWidth = rows.Count == 0 ? 0f : rows.Max(row => row.PreferredWidth);
-        if (container is RectTransform rect) rect.SizeDelta = new System.Numerics.Vector2(element.PreferredWidth, element.PreferredHeight);
-    }
-
-    private void Row(Transform parent, VezirOrivHelpLine line)
-    {
-        var row = SceneObject.Instantiate(_detailItemGo!, parent, false);
-        row.SetActive(true);
-        _made.Add(row);
         var number = row.Transform.Find("orderNum");
         number?.SceneObject.SetActive(line.Number > 0);
         if (number?.Find("num")?.SceneObject.GetComponent<Text>() is { } num) num.Value = line.Number.ToString(CultureInfo.InvariantCulture);
         if (row.Transform.Find("detail")?.SceneObject.GetComponent<Text>() is { } detail)
         {
             detail.Value = line.Text;
-            if (line.IsTitle) detail.FontStyle = FontStyle.Bold;
+            detail.FontStyle = line.IsTitle ? FontStyle.Bold : FontStyle.Normal;
         }
     }
 
-    protected override void OnWinDisable() => Clear();
-
-    private void Clear()
-    {
-        foreach (var made in _made) SceneObject.Destroy(made);
-        _made.Clear();
-    }
+    protected override void OnWinDisable() => vlist?.Rebuild(0);
 }
 
 /// <summary>One friend of the friends panel: whether the bell may be shot now, and whether a lapsed platform friend is to be called back.</summary>
