@@ -9,6 +9,7 @@ using Game.Events.Slingshot;
 using Microsoft.Extensions.DependencyInjection;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
 using SlingshotService = Server::LocalServer.Events.Slingshot.SlingshotService;
+using SlingshotStore = Server::LocalServer.Events.Slingshot.SlingshotStore;
 
 namespace Game.Desktop.Review;
 
@@ -99,8 +100,11 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>A bot friend shoots at the player's bell ("shoot"), sends him a prop ("send"), or his bell's refill comes due ("refill").</summary>
-    [ReviewAction("slingshot-bot", "shoot|send|refill")]
+    /// <summary>
+    /// A bot friend shoots at the player's bell ("shoot"), sends him a prop ("send"), his bell's refill comes due ("refill"),
+    /// a bot answers the player's offer ("accept", "refuse", "expire") or offers him a trade ("propose").
+    /// </summary>
+    [ReviewAction("slingshot-bot", "shoot|send|refill|accept|refuse|expire|propose")]
     private string? SlingshotBot(string argument)
     {
         if (Slingshots() is not { } service) return "no local server runs";
@@ -117,9 +121,51 @@ public sealed partial class ReviewActions
             case "refill":
                 Database()!.Transaction(() => { service.Refill(uid); return 0; });
                 return null;
+            case "accept" or "refuse" or "expire":
+                return Database()!.Transaction(() => service.BotAnswer(uid, argument)) ? null : "no offer of the player waits at a bot";
+            case "propose":
+                int asked = Database()!.Transaction(() => service.BotPropose(uid));
+                return asked > 0 ? null : "the player holds no prop of his own to be asked for";
             default:
-                return $"not shoot, send or refill: \"{argument}\"";
+                return $"not shoot, send, refill, accept, refuse, expire or propose: \"{argument}\"";
         }
+    }
+
+    /// <summary>
+    /// Before the scene opens: the player found one each of the props listed ("1,2,3,4"), has no guided shot left and
+    /// the bot friends; the next detail shows them.
+    /// </summary>
+    [ReviewAction("slingshot-props", "P,P,...")]
+    private string? SlingshotProps(string argument)
+    {
+        if (Slingshots() is not { } service) return "no local server runs";
+        var props = new List<int>();
+        foreach (var part in argument.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int prop) || prop is < 1 or > 6) return $"not a prop 1 to 6: \"{part}\"";
+            props.Add(prop);
+        }
+        var store = server()!.Local!.Services.GetRequiredService<SlingshotStore>();
+        int uid = Global.userData.uid;
+        Database()!.Transaction(() =>
+        {
+            foreach (int prop in props) store.AddProp(uid, prop, 1, 0);
+            service.SkipGuide(uid);
+            service.Befriend(uid);
+            return 0;
+        });
+        if (Game.Friends.FriendMgr.Instance is { } friends) CoroutineProxy.Start(friends.RequestFriendBaseData(0f));
+        return null;
+    }
+
+    /// <summary>The trade friend list of the slingshot as a linked account sees it (a guest's trade button opens the binding window).</summary>
+    [ReviewAction("slingshot-trade-friends")]
+    private static string? SlingshotTradeFriends()
+    {
+        if (Game.Events.Trade.TradeSystemMgr.Instance is not { } trades || Game.UI.Windows.UIManager.Instance is not { } windows) return "there is no trade service";
+        trades.tradeSource = Game.Events.Trade.TradeSource.VezirOriv;
+        CoroutineProxy.Start(windows.OpenWin(Game.UI.Windows.WinID.UITradeFriendList, null, new Game.Events.Trade.TradeFriendsInfo(Game.Events.Trade.TradeSource.VezirOriv)));
+        return null;
     }
 
     private SlingshotService? Slingshots() => server()?.Local?.Services.GetRequiredService<SlingshotService>();

@@ -9,8 +9,8 @@ namespace LocalServer.Events.Slingshot;
 /// <summary>
 /// The slingshot event: its detail on "action/detail/" (id "slingshot", with "target" for a friend's wind bell), a
 /// set's claim on "action/reward/" ("options" the set's key),
-/// "slingshot/shot/", "/send/", "/getBox/", "/quitFriend/", "/useMagicBottle/", "/friends/", the message centre "/msgcenter/" and the shots "/getShotMsg" (protocol buffers); the pushes "slingshot" (steal,
-/// receive, canshot) go out after the request's transaction commits. Other activity ids go to whoever answered
+/// "slingshot/shot/", "/send/", "/getBox/", "/quitFriend/", "/useMagicBottle/", "/friends/", the message centre "/msgcenter/" and the shots "/getShotMsg" (protocol buffers), the trades "slingshot/change" and "/changeState"; the pushes "slingshot" (steal,
+/// receive, canshot) and "slingshotChange" go out after the request's transaction commits. Other activity ids go to whoever answered
 /// "action/detail/" before.
 /// </summary>
 public sealed class SlingshotFeature : IGameApiFeature
@@ -18,6 +18,7 @@ public sealed class SlingshotFeature : IGameApiFeature
     public const string DetailPath = "action/detail/", RewardPath = "action/reward/", ShotPath = "slingshot/shot/", SendPath = "slingshot/send/", GetBoxPath = "slingshot/getBox/";
     public const string QuitFriendPath = "slingshot/quitFriend/", MagicPath = "slingshot/useMagicBottle/", FriendsPath = "slingshot/friends/";
     public const string MessagePath = "slingshot/msgcenter/", ShotMessagePath = "slingshot/getShotMsg";
+    public const string ChangePath = "slingshot/change", ChangeStatePath = "slingshot/changeState";
 
     public void AddServices(IServiceCollection services)
     {
@@ -47,6 +48,8 @@ public sealed class SlingshotFeature : IGameApiFeature
         router.Register(MessagePath, request => Answer(request, players, (uid, _) => slingshot.MessageCentre(uid)));
         router.Register(ShotMessagePath, request => GameApiReply.Proto(request.Session is { } session
             ? slingshot.ShotMessages(session.Uid) : new pb.SlingshotStealMsgRsp { Ret = SlingshotService.NotLoggedIn }));
+        router.Register(ChangePath, request => Answer(request, players, (uid, form) => slingshot.Change(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId"))));
+        router.Register(ChangeStatePath, request => Answer(request, players, (uid, form) => slingshot.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? "")));
         router.Register(MagicPath, request => Answer(request, players, (uid, _) => slingshot.UseMagicBottle(uid)));
     }
 

@@ -100,7 +100,7 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
             ["snowBall"] = bell.Snowballs, ["magicBottle"] = bell.Bottles, ["hasMsg"] = bell.MsgBits, ["newbie"] = bell.Newbie,
             ["magicTime"] = RefillSeconds, ["recoverTime"] = RefillSeconds, ["activeStart"] = start, ["activeEnd"] = end,
             ["rewardCount"] = claimed, ["rewardLimit"] = limit, ["expire"] = 24 * 3600, ["platFriend_send"] = "1,2,3,4,11,101",
-            ["changeList"] = new JsonObject(),
+            ["changeList"] = TradeCounts(uid),
         };
         if (bell.RefillAt > 0) data["nextMagicTime"] = Math.Max(1, bell.RefillAt - Now);
         else data["magicTime"] = 0;
@@ -267,17 +267,176 @@ public sealed class SlingshotService(SlingshotStore store, FriendStore friends, 
     public const int TipSeconds = 3 * 86_400;
     public const int MessageGiven = 0, MessageReceived = 1, MessageShot = 2, MessageLimit = 50;
 
-    /// <summary>"slingshot/msgcenter/": the gifts and shots, the newest first, each with its age in seconds.</summary>
+    /// <summary>"slingshot/msgcenter/": the gifts, shots and trades, the newest first, each with its age in seconds; a waiting trade with its time left.</summary>
     public JsonObject MessageCentre(int uid)
     {
-        var rows = new JsonArray();
+        ExpireDue(uid);
+        long now = Now;
+        var rows = new List<(long Created, JsonObject Row)>();
         foreach (var message in store.Messages(uid, MessageLimit))
-            rows.Add(new JsonObject
+            rows.Add((message.Created, new JsonObject
             {
                 ["fuid"] = message.Fuid, ["type"] = message.Type, ["id"] = message.Prop, ["expId"] = message.ExpProp,
-                ["changeType"] = message.ChangeType, ["time"] = Math.Max(0, Now - message.Created), ["remainTime"] = 0, ["showRemainTime"] = 0
-            });
-        return new JsonObject { ["ret"] = 0, ["data"] = rows };
+                ["changeType"] = message.ChangeType, ["time"] = Math.Max(0, now - message.Created), ["remainTime"] = 0, ["showRemainTime"] = 0
+            }));
+        foreach (var trade in store.Trades(uid, MessageLimit))
+        {
+            bool mine = trade.Proposer == uid;
+            if (TradeChangeType(trade.State, mine) is not { } changeType) continue;
+            bool waiting = trade.State == SlingshotTrade.Waiting;
+            rows.Add((trade.Created, new JsonObject
+            {
+                ["fuid"] = mine ? trade.Partner : trade.Proposer, ["type"] = MessageTrade, ["id"] = mine ? trade.Prop : trade.ExpProp,
+                ["expId"] = mine ? trade.ExpProp : trade.Prop, ["changeType"] = changeType, ["time"] = Math.Max(0, now - trade.Created),
+                ["remainTime"] = waiting ? Math.Max(0, trade.Expires - now) : 0, ["showRemainTime"] = waiting ? 1 : 0
+            }));
+        }
+        var data = new JsonArray();
+        foreach (var (_, row) in rows.OrderByDescending(r => r.Created).Take(MessageLimit)) data.Add(row);
+        return new JsonObject { ["ret"] = 0, ["data"] = data };
+    }
+
+    /// <summary>
+    /// The "changeType" a trade shows its side: the proposer's waiting 0, accepted 2, expired 4, refused 5; the partner's
+    /// waiting 1, accepted 3; none for a withdrawn trade nor for the partner of one refused or expired.
+    /// </summary>
+    public static int? TradeChangeType(int state, bool mine) => (state, mine) switch
+    {
+        (SlingshotTrade.Waiting, true) => 0,
+        (SlingshotTrade.Waiting, false) => 1,
+        (SlingshotTrade.Accepted, true) => 2,
+        (SlingshotTrade.Accepted, false) => 3,
+        (SlingshotTrade.Expired, true) => 4,
+        (SlingshotTrade.Refused, true) => 5,
+        _ => null,
+    };
+
+    // ---- trades ----
+
+    public const int MessageTrade = 4, NoTrade = 128115, TradeSeconds = 24 * 3600;
+    public const int PushProposed = 0, PushAccepted = 1, PushReturned = 200;
+
+    private JsonObject TradeCounts(int uid)
+    {
+        var counts = new JsonObject();
+        foreach (var group in store.Trades(uid, int.MaxValue).Where(t => t.State == SlingshotTrade.Accepted).GroupBy(t => t.Proposer == uid ? t.Partner : t.Proposer))
+            counts[SlingshotStore.Key(group.Key)] = group.Count();
+        return counts;
+    }
+
+    /// <summary>
+    /// "slingshot/change": the player offers one of his own props (not one a friend sent) for a prop of the friend; the
+    /// offered prop is held back until the friend answers or the offer lapses.
+    /// </summary>
+    public JsonObject Change(int uid, int fuid, int prop, int expProp)
+    {
+        if (fuid == uid || !friends.AreFriends(uid, fuid)) return Ret(NotAFriend);
+        if (prop is < 1 or > SlingshotStore.Props || expProp is < 1 or > SlingshotStore.Props) return Ret(NoProp);
+        var (num, sent) = store.PropCounts(uid);
+        if (num[prop - 1] - sent[prop - 1] < 1) return Ret(NoProp);
+        store.AddProp(uid, prop, -1, 0);
+        long now = Now;
+        store.AddTrade(new SlingshotTrade(0, uid, fuid, prop, expProp, SlingshotTrade.Waiting, now, now + TradeSeconds));
+        PushTrade(fuid, PushProposed, expProp, prop, uid);
+        return Ret(0);
+    }
+
+    /// <summary>
+    /// "slingshot/changeState": "0" the player accepts the friend's waiting offer (giving one of his own props of the kind
+    /// asked), "1" refuses it, "2" withdraws his own offer to the friend; the offered prop goes back on a refusal or a withdrawal.
+    /// </summary>
+    public JsonObject ChangeState(int uid, int fuid, string state)
+    {
+        ExpireDue(uid);
+        ExpireDue(fuid);
+        bool own = state == "2";
+        if (state is not ("0" or "1" or "2")) return Ret(NoTrade);
+        var trade = store.Trades(uid, int.MaxValue).FirstOrDefault(t => t.State == SlingshotTrade.Waiting
+            && (own ? t.Proposer == uid && t.Partner == fuid : t.Proposer == fuid && t.Partner == uid));
+        if (trade is null) return Ret(NoTrade);
+        switch (state)
+        {
+            case "0":
+                var (num, sent) = store.PropCounts(uid);
+                if (num[trade.ExpProp - 1] - sent[trade.ExpProp - 1] < 1) return Ret(NoProp);
+                Accept(trade);
+                break;
+            case "1":
+                Return(trade, SlingshotTrade.Refused);
+                break;
+            default:
+                store.SetTradeState(trade.Id, SlingshotTrade.Withdrawn);
+                store.AddProp(uid, trade.Prop, 1, 0);
+                break;
+        }
+        return Ret(0);
+    }
+
+    /// <summary>The swap: the partner gives the prop asked, each gets the other's (counted as from a friend), the proposer hears of it.</summary>
+    private void Accept(SlingshotTrade trade)
+    {
+        store.SetTradeState(trade.Id, SlingshotTrade.Accepted);
+        if (!IsBot(trade.Partner))
+        {
+            store.AddProp(trade.Partner, trade.ExpProp, -1, 0);
+            store.AddProp(trade.Partner, trade.Prop, 1, 1);
+        }
+        if (!IsBot(trade.Proposer)) store.AddProp(trade.Proposer, trade.ExpProp, 1, 1);
+        PushTrade(trade.Proposer, PushAccepted, trade.Prop, trade.ExpProp, trade.Partner);
+    }
+
+    /// <summary>A refused or lapsed offer: the proposer's prop comes back and he hears of it.</summary>
+    private void Return(SlingshotTrade trade, int state)
+    {
+        store.SetTradeState(trade.Id, state);
+        if (!IsBot(trade.Proposer)) store.AddProp(trade.Proposer, trade.Prop, 1, 0);
+        PushTrade(trade.Proposer, PushReturned, trade.Prop, trade.ExpProp, trade.Partner);
+    }
+
+    /// <summary>The waiting trades of the player that are past their validity lapse.</summary>
+    private void ExpireDue(int uid)
+    {
+        long now = Now;
+        foreach (var trade in store.Trades(uid, int.MaxValue).Where(t => t.State == SlingshotTrade.Waiting && t.Expires <= now))
+            Return(trade, SlingshotTrade.Expired);
+    }
+
+    private static bool IsBot(int uid) => uid >= FriendBots.FirstUid;
+
+    private void PushTrade(int uid, int type, int id, int expId, int fuid)
+    {
+        if (!IsBot(uid)) Push(uid, new JsonObject { ["msgType"] = "slingshotChange", ["type"] = type, ["id"] = id, ["expId"] = expId, ["fuid"] = fuid });
+    }
+
+    /// <summary>
+    /// A bot answers the player's newest waiting offer to a bot: "accept", "refuse" or "expire" (the offer lapses now);
+    /// false when none waits.
+    /// </summary>
+    public bool BotAnswer(int uid, string answer)
+    {
+        var trade = store.Trades(uid, int.MaxValue).FirstOrDefault(t => t.State == SlingshotTrade.Waiting && t.Proposer == uid && IsBot(t.Partner));
+        if (trade is null) return false;
+        switch (answer)
+        {
+            case "accept": Accept(trade); break;
+            case "refuse": Return(trade, SlingshotTrade.Refused); break;
+            default: Return(trade, SlingshotTrade.Expired); break;
+        }
+        return true;
+    }
+
+    /// <summary>A bot offers the player a prop of its own for one the player holds himself; 0 when the player holds none of his own.</summary>
+    public int BotPropose(int uid)
+    {
+        int bot = Befriend(uid)[2];
+        var (num, sent) = store.PropCounts(uid);
+        int asked = Enumerable.Range(1, SlingshotStore.Props).FirstOrDefault(p => num[p - 1] - sent[p - 1] >= 1);
+        if (asked == 0) return 0;
+        int offered = asked % SlingshotStore.Props + 1;
+        long now = Now;
+        store.AddTrade(new SlingshotTrade(0, bot, uid, offered, asked, SlingshotTrade.Waiting, now, now + TradeSeconds));
+        PushTrade(uid, PushProposed, asked, offered, bot);
+        return asked;
     }
 
     /// <summary>"slingshot/getShotMsg": the shots friends fired at the player's bell.</summary>

@@ -16,6 +16,15 @@ public sealed record SlingshotBell(int Uid, bool[] Boxes, int SuperGift, bool Dr
 /// <summary>One message of a player's centre: 0 a prop given, 1 a prop received, 2 a shot at the bell, 4 a trade.</summary>
 public sealed record SlingshotMessage(int Uid, int Fuid, int Type, int Prop, int ExpProp, int ChangeType, long Created);
 
+/// <summary>
+/// One proposed swap: the proposer's prop (reserved while it waits) for the partner's; its state 0 waiting, 1 accepted,
+/// 2 refused, 3 withdrawn, 4 expired.
+/// </summary>
+public sealed record SlingshotTrade(long Id, int Proposer, int Partner, int Prop, int ExpProp, int State, long Created, long Expires)
+{
+    public const int Waiting = 0, Accepted = 1, Refused = 2, Withdrawn = 3, Expired = 4;
+}
+
 /// <summary>The slingshot's rows in SQLite, always with bound parameters; a player's rows are made on first read.</summary>
 public sealed class SlingshotStore(GameDatabase database)
 {
@@ -99,6 +108,32 @@ public sealed class SlingshotStore(GameDatabase database)
         var messages = new List<SlingshotMessage>();
         while (row.Read()) messages.Add(new SlingshotMessage(uid, row.GetInt32(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt64(5)));
         return messages;
+    });
+
+    public long AddTrade(SlingshotTrade trade) => database.Write((connection, transaction) =>
+    {
+        GameDatabase.Execute(connection, transaction,
+            "INSERT INTO slingshot_trades (proposer, partner, prop, exp_prop, state, created, expires) VALUES ($from, $to, $prop, $exp, $state, $created, $expires)",
+            ("$from", trade.Proposer), ("$to", trade.Partner), ("$prop", trade.Prop), ("$exp", trade.ExpProp), ("$state", trade.State),
+            ("$created", trade.Created), ("$expires", trade.Expires));
+        using var command = GameDatabase.Command(connection, transaction, "SELECT last_insert_rowid()");
+        return (long)command.ExecuteScalar()!;
+    });
+
+    public void SetTradeState(long id, int state) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "UPDATE slingshot_trades SET state = $state WHERE id = $id", ("$id", id), ("$state", state)));
+
+    /// <summary>The trades a player proposed or was offered, the newest first, at most the limit.</summary>
+    public IReadOnlyList<SlingshotTrade> Trades(int uid, int limit) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT id, proposer, partner, prop, exp_prop, state, created, expires FROM slingshot_trades WHERE proposer = $uid OR partner = $uid ORDER BY created DESC, id DESC LIMIT $limit",
+            ("$uid", uid), ("$limit", limit));
+        using var row = command.ExecuteReader();
+        var trades = new List<SlingshotTrade>();
+        while (row.Read())
+            trades.Add(new SlingshotTrade(row.GetInt64(0), row.GetInt32(1), row.GetInt32(2), row.GetInt32(3), row.GetInt32(4), row.GetInt32(5), row.GetInt64(6), row.GetInt64(7)));
+        return trades;
     });
 
     public void SetClaims(int uid, int claimed) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,

@@ -37,7 +37,7 @@ public static class SlingshotWindowTemplates
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.exchange.Title", frame => frame
                 .Box("Count", Anchors.Top, new Vector2(-130, -92), new Vector2(260, 40), c => c.Picture(SlingshotContent.ChipSprite)
-                    .Fill("Text", t => t.Value("", Style.BodySize, Style.Light), inset: 4f))
+                    .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 14f))
                 .Box("Duration", Anchors.Top, new Vector2(130, -92), new Vector2(260, 40), t => t.Value("", Style.SmallSize, Style.Ink))
                 .Box("Props", Anchors.Top, new Vector2(0, -168), new Vector2(PanelWidth - 60, PropCard + 24), Props)
                 .Box("Sets", Anchors.Top, new Vector2(0, -246 - 5 * (RowHeight + 8) / 2), new Vector2(PanelWidth - 60, 5 * (RowHeight + 8)), sets => sets
@@ -162,7 +162,8 @@ public static class SlingshotWindowTemplates
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -130), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
-                        .VerticalList(6f, new RectOffset(10, 10, 10, 10))))
+                        .VerticalList(VezirOrivHelpPanel.LineSpacing, new RectOffset(10, 10, 10, 10), configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
+                    .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>()))
                 .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(RuleWidth, RuleLineHeight), line => line
                     .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (RuleWidth, RuleLineHeight))
                     .Box("orderNum", Anchors.At(0, 0.5f), new Vector2(24, 0), new Vector2(40), badge => badge
@@ -171,11 +172,15 @@ public static class SlingshotWindowTemplates
                     .Box("detail", Anchors.Stretch, new Vector2(26, 0), new Vector2(-56, -4), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))
                     .Hidden()), closeButton: true)
             .Ref<VezirOrivHelpPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
-            .Ref<VezirOrivHelpPanel, Transform>("Container/Inner/Scroll/Viewport/Content", (w, t) => w._contentGo = t)
+            .Ref<VezirOrivHelpPanel, VirtualList>("Container/Inner/Scroll", (w, l) => w.vlist = l)
             .Ref<VezirOrivHelpPanel, SceneObject>("Container/Line", (w, o) => w._detailItemGo = o);
 
     // ---- the friends ----
 
+    /// <summary>
+    /// "VezirOriv/VezirOrivFriendPanel": the shared friend list (its search bar inset for the hint on its left) with the
+    /// slingshot's rows, the recommended players in a recycling list, the add-friend and no-friends hints.
+    /// </summary>
     public static TemplateBuilder FriendPanel() =>
         DialogTemplates.Window("VezirOrivFriendPanel")
             .Add<VezirOrivFriendPanel>()
@@ -183,25 +188,56 @@ public static class SlingshotWindowTemplates
             .PopupFrame("Container", new Vector2(PanelWidth, PanelHeight), "VezirOriv.friend.Title", frame => frame
                 .Box("Inner", Anchors.Stretch, new Vector2(0, 20), new Vector2(-50, -210), inner => inner
                     .Picture(SpritePaths.FrameInner)
-                    .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
-                        .VerticalList(8f, new RectOffset(8, 8, 8, 8)))
-                    .Box("NoFriends", Anchors.Centre, Vector2.Zero, new Vector2(440, 120), t => t.Caption("VezirOriv.friend.noFriends", Style.BodySize)))
-                .Box("Row", Anchors.Centre, Vector2.Zero, new Vector2(510, 100), row => row
-                    .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (510, 100))
-                    .Picture(SlingshotContent.ChipSprite)
-                    .HeadPicture("Head", Anchors.At(0f, 0.5f), new Vector2(54, 0), 80, head: picture => picture.Add<Game.Friends.HeadImage>())
-                    .Box("Nick", Anchors.At(0f, 0.5f), new Vector2(190, 0), new Vector2(180, 40), t => t.Value("", Style.BodySize, Style.Light, TextAnchor.MiddleLeft))
-                    .Box("Gift", Anchors.At(1f, 0.5f), new Vector2(-210, 0), new Vector2(56), g => g.Picture(SlingshotContent.GiftSprite, configure: NoTouch))
-                    .TextButton("Enter", SpritePaths.ButtonGreen, "VezirOriv.friend.enterBtn", Anchors.At(1f, 0.5f), new Vector2(-86, 0), new Vector2(150, 68))
-                    .Hidden())
+                    .Box("ShotMsg", Anchors.At(0f, 1f), new Vector2(16, -34), new Vector2(150, 48), t => t
+                        .FitCaption("VezirOriv.friend.shotMsg", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft).Hidden(), pivot: new Vector2(0f, 0.5f))
+                    .Box("FriendList", Anchors.Stretch, Vector2.Zero, new Vector2(-10, -10), wrapper => wrapper
+                        .Add<Game.Friends.FriendsListWrapper>()
+                        .Child("Row", row => row.Include(FriendRow()).Hidden())
+                        .Ref<Game.Friends.FriendsListWrapper, SceneObject>("Row/" + FriendRowName, (list, row) => list.itemPrefab = row))
+                    .Box("AddFriend", Anchors.Top, new Vector2(0, -34), new Vector2(480, 48), t => t
+                        .FitCaption("VezirOriv.friend.addFriend", Style.BodySize, Style.Ink).Hidden())
+                    .ScrollView("Recommend", Anchors.Stretch, new Vector2(0, -30), new Vector2(-20, -90), vertical: true, content => content
+                        .VerticalList(8f, new RectOffset(0, 0, 4, 4), configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
+                    .Configure(node => node.Transform.Find("Recommend")!.SceneObject.AddComponent<VirtualList>())
+                    .Box("NoFriends", Anchors.Centre, new Vector2(0, -60), new Vector2(440, 120), t => t.Caption("VezirOriv.friend.noFriends", Style.BodySize).Hidden()))
+                .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(Game.Content.Friends.FriendRowTemplates.ApplicantRow()).Hidden())
                 .Box("Loading", Anchors.Centre, new Vector2(0, 20), new Vector2(80), l => l.Picture(SlingshotContent.SnowballSprite, configure: NoTouch).Hidden())
                 .TextButton("Messages", SpritePaths.ButtonBlue, "VezirOriv.exchange.messages", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 80)), closeButton: true)
             .Ref<VezirOrivFriendPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<VezirOrivFriendPanel, Button>("Container/Messages", (w, b) => w.msgBtn = b)
-            .Ref<VezirOrivFriendPanel, Transform>("Container/Inner/Scroll/Viewport/Content", (w, t) => w.content = t)
-            .Ref<VezirOrivFriendPanel, SceneObject>("Container/Row", (w, o) => w.rowPrefab = o)
+            .Ref<VezirOrivFriendPanel, Game.Friends.FriendsListWrapper>("Container/Inner/FriendList", (w, l) => w.friendList = l)
+            .Ref<VezirOrivFriendPanel, VirtualList>("Container/Inner/Recommend", (w, l) => w.recommendFriendList = l)
+            .Ref<VezirOrivFriendPanel, SceneObject>("Container/Rows/NewFriendRow", (w, o) => w.recommendRow = o)
+            .Ref<VezirOrivFriendPanel, SceneObject>("Container/Inner/ShotMsg", (w, o) => w.shotMsgGo = o)
+            .Ref<VezirOrivFriendPanel, SceneObject>("Container/Inner/AddFriend", (w, o) => w.addFriend = o)
             .Ref<VezirOrivFriendPanel, SceneObject>("Container/Inner/NoFriends", (w, o) => w.noFriendsGo = o)
             .Ref<VezirOrivFriendPanel, SceneObject>("Container/Loading", (w, o) => w.loading = o);
+
+    public const string FriendRowName = "VezirOrivFriendItem";
+
+    /// <summary>A friend: head, nick and union below it, the gift mark and the visit or call-back button.</summary>
+    private static TemplateBuilder FriendRow() =>
+        TemplateBuilder.Node(FriendRowName).Rect(Anchors.Centre, size: new Vector2(510, RowHeight))
+            .Add<LayoutElement>(l => (l.PreferredWidth, l.PreferredHeight) = (510, RowHeight))
+            .Picture(SlingshotContent.ChipSprite)
+            .Add<VezirOrivFriendItem>()
+            .HeadPicture("Head", Anchors.At(0f, 0.5f), new Vector2(54, 0), 80, head: picture => picture.Add<Game.Friends.HeadImage>())
+            .Box("Nick", Anchors.At(0f, 0.5f), new Vector2(124, 14), new Vector2(180, 40), t => t
+                .Value("", Style.BodySize, Style.Light, TextAnchor.MiddleLeft).Add<Game.Friends.NickAndIconsUtil>(), pivot: new Vector2(0f, 0.5f))
+            .Box("Union", Anchors.At(0f, 0.5f), new Vector2(110, -22), new Vector2(180, 30), u => u
+                .Box("Flag", Anchors.At(0f, 0.5f), new Vector2(14, 0), new Vector2(26), f => f.Picture(SlingshotContent.ChipSprite, configure: NoTouch))
+                .Box("Name", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
+                .Hidden(), pivot: new Vector2(0f, 0.5f))
+            .Box("Gift", Anchors.At(1f, 0.5f), new Vector2(-210, 0), new Vector2(56), g => g.Picture(SlingshotContent.GiftSprite, configure: NoTouch))
+            .TextButton("Enter", SpritePaths.ButtonGreen, "VezirOriv.friend.enterBtn", Anchors.At(1f, 0.5f), new Vector2(-86, 0), new Vector2(150, 68))
+            .Ref<VezirOrivFriendItem, Game.Friends.HeadImage>("Head/Mask/Head", (r, h) => r.head = h)
+            .Ref<VezirOrivFriendItem, Game.Friends.NickAndIconsUtil>("Nick", (r, n) => r.nick = n)
+            .Ref<VezirOrivFriendItem, SceneObject>("Union", (r, o) => r.union = o)
+            .Ref<VezirOrivFriendItem, Text>("Union/Name", (r, t) => r.unionName = t)
+            .Ref<VezirOrivFriendItem, Image>("Union/Flag", (r, i) => r.unionFlag = i)
+            .Ref<VezirOrivFriendItem, SceneObject>("Gift", (r, o) => r.giftIcon = o)
+            .Ref<VezirOrivFriendItem, Button>("Enter", (r, b) => r.enterBtn = b)
+            .Ref<VezirOrivFriendItem, Text>("Enter/Text", (r, t) => r.enterBtnText = t);
 
     // ---- the messages ----
 
@@ -213,7 +249,8 @@ public static class SlingshotWindowTemplates
                 .Box("Inner", Anchors.Stretch, new Vector2(0, -20), new Vector2(-50, -130), inner => inner
                     .Picture(SpritePaths.FrameInner)
                     .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -20), vertical: true, content => content
-                        .VerticalList(8f, new RectOffset(8, 8, 8, 8)))
+                        .VerticalList(8f, new RectOffset(8, 8, 8, 8), configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (true, false)))
+                    .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>())
                     .Box("Hint", Anchors.Centre, new Vector2(0, 40), new Vector2(440, 100), t => t.Value("", Style.BodySize, Style.Ink).Hidden())
                     .Box("NoShot", Anchors.Centre, new Vector2(0, -60), new Vector2(120), n => n.Picture(SlingshotContent.BirdSprite, configure: NoTouch).Hidden()))
                 .Box("Row", Anchors.Centre, Vector2.Zero, new Vector2(510, 110), row => row
@@ -226,7 +263,8 @@ public static class SlingshotWindowTemplates
                         .Box("Content", Anchors.Stretch, new Vector2(-40, 8), new Vector2(-90, -24), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
                         .Box("Time", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(90, 30), t => t.Value("", Style.SmallSize - 2f, Style.Gold)))
                     .Box("Trade", Anchors.Stretch, new Vector2(50, 0), new Vector2(-110, -8), trade => trade
-                        .Box("Text", Anchors.At(0f, 0.5f), new Vector2(140, 8), new Vector2(270, 64), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft))
+                        .Box("Text", Anchors.At(0f, 0.5f), new Vector2(5, 8), new Vector2(270, 64), t => t.Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft),
+                            pivot: new Vector2(0f, 0.5f))
                         .Box("Remain", Anchors.At(0f, 0f), new Vector2(140, 14), new Vector2(270, 24), t => t.Value("", Style.SmallSize - 4f, Style.Gold, TextAnchor.MiddleLeft))
                         .TextButton("Look", SpritePaths.ButtonBlue, "VezirOriv.message.look", Anchors.At(1f, 0.5f), new Vector2(-46, 0), new Vector2(92, 56))
                         .Hidden())
@@ -242,7 +280,7 @@ public static class SlingshotWindowTemplates
                     .Hidden())
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(80), l => l.Picture(SlingshotContent.SnowballSprite, configure: NoTouch).Hidden()), closeButton: true)
             .Ref<VezirOrivMessagePanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
-            .Ref<VezirOrivMessagePanel, Transform>("Container/Inner/Scroll/Viewport/Content", (w, t) => w.content = t)
+            .Ref<VezirOrivMessagePanel, VirtualList>("Container/Inner/Scroll", (w, l) => w.vlist = l)
             .Ref<VezirOrivMessagePanel, SceneObject>("Container/Row", (w, o) => w.rowPrefab = o)
             .Ref<VezirOrivMessagePanel, SceneObject>("Container/Loading", (w, o) => w.loading = o)
             .Ref<VezirOrivMessagePanel, SceneObject>("Container/Inner/Hint", (w, o) => w.hint = o)

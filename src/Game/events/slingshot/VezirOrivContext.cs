@@ -2,6 +2,7 @@ using Engine.Hosting;
 using System.Collections;
 using Engine.Diagnostics;
 using Engine.Routines;
+using Engine.Rendering;
 using Engine.Scene;
 using Game.Activity;
 using Game.Activity.Missions;
@@ -398,6 +399,9 @@ public sealed class VezirOrivContext
         string name = FriendMgr.Instance?.GetFriendByUid(fuid).name ?? "";
         UIInform.ShowLater(new InformDataVezirOrivPropTrade(result, id, expId, name));
     }
+
+    /// <summary>The picture of a prop (1 to 6) as the open scene draws it; none while the scene is not up or for another id.</summary>
+    public Sprite? PropSprite(int id) => view?.reward?.exchangeProps is { } props && id >= 1 && id <= props.Length ? props[id - 1] : null;
 
     /// <summary>Forgets the open context.</summary>
     internal static void ResetState(GameResetKind _) => Instance = null;

@@ -9,6 +9,7 @@ using Game.Events.Trade;
 using Game.Friends;
 using Game.I18n;
 using Game.Net;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 
 namespace Game.Events.Slingshot;
@@ -131,18 +132,26 @@ public sealed class VezirOrivMessagePanel : UIWin
     public const string NoTradeKey = "VezirorivMsgPanel.NoTrade";
 
     public Button? _closeBtn;
-    public Transform? content;
+    public VirtualList? vlist;
     public SceneObject? rowPrefab, loading, noShotGo, hint;
     public Text? hintText;
     public readonly List<VezirOrivMsgItemData> items = [];
-    private readonly List<SceneObject> _rows = [];
-
-    public IReadOnlyList<SceneObject> Rows => _rows;
 
     protected override void OnAwake()
     {
         rowPrefab?.SetActive(false);
+        if (vlist is not null)
+        {
+            RowTemplates.KeepUnscaled([rowPrefab]);
+            vlist.SetItemTemplates([rowPrefab]);
+            vlist.OnRequestItem = OnRequestItem;
+        }
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
+    }
+
+    private void OnRequestItem(VirtualListItem item)
+    {
+        if (item.Index >= 0 && item.Index < items.Count) item.itemObject.GetComponent<VezirOrivMessageItem>()?.SetData(items[item.Index]);
     }
 
     protected override void OnWinEnable() => EventCenter.AddListener(EventNames.RefreshVezirOrivMsg, OnRefresh);
@@ -155,9 +164,9 @@ public sealed class VezirOrivMessagePanel : UIWin
 
     private void Begin()
     {
-        foreach (var row in _rows) SceneObject.Destroy(row);
-        _rows.Clear();
-        content?.SceneObject.SetActive(false);
+        items.Clear();
+        vlist?.Rebuild(0);
+        vlist?.SceneObject.SetActive(false);
         hint?.SetActive(false);
         noShotGo?.SetActive(false);
         loading?.SetActive(true);
@@ -206,15 +215,8 @@ public sealed class VezirOrivMessagePanel : UIWin
     private void Show()
     {
         items.Sort(VezirOrivMsgItemData.SortMsg);
-        content?.SceneObject.SetActive(true);
-        if (rowPrefab is null || content is null) return;
-        foreach (var item in items)
-        {
-            var row = SceneObject.Instantiate(rowPrefab, content, false);
-            row.SetActive(true);
-            _rows.Add(row);
-            row.GetComponent<VezirOrivMessageItem>()?.SetData(item);
-        }
+        vlist?.SceneObject.SetActive(true);
+        vlist?.Rebuild(items.Count);
     }
 }
 

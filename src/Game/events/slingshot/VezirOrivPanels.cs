@@ -11,6 +11,7 @@ using Game.Friends;
 using Game.I18n;
 using Game.Net;
 using Game.Social;
+using Game.UI.Widgets;
 using Game.UI.Windows;
 using Game.Union;
 
@@ -52,94 +53,63 @@ public static class VezirOrivHelpLayout
         DateTimeOffset.FromUnixTimeSeconds(Math.Max(0, unixSeconds)).ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 }
 
-/// <summary>The rules of the slingshot: titled sections of numbered lines.</summary>
+/// <summary>The rules of the slingshot: titled sections of numbered lines, in a recycling list.</summary>
 public sealed class VezirOrivHelpPanel : UIWin
 {
     public const int PoolSize = 5;
     public const float LineSpacing = 6f;
 
     public SceneObject? _detailItemGo;
-    public Transform? _contentGo;
+    public VirtualList? vlist;
     public Button? _closeBtn;
-    private readonly List<SceneObject> _made = [];
+    private IReadOnlyList<VezirOrivHelpLine> _lines = [];
 
-    public IReadOnlyList<SceneObject> Made => _made;
+    public IReadOnlyList<VezirOrivHelpLine> Lines => _lines;
 
     protected override void OnAwake()
     {
         _detailItemGo?.SetActive(false);
+        if (vlist is not null)
+        {
+            RowTemplates.KeepUnscaled([_detailItemGo]);
+            vlist.SetItemTemplates([_detailItemGo]);
+            vlist.OnRequestItem = item =>
+            {
+                if (item.Index >= 0 && item.Index < _lines.Count) Row(item.itemObject, _lines[item.Index]);
+            };
+        }
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
     }
 
     protected override void OnOpen(object? openParams)
     {
-        Clear();
-        if (_contentGo is null || _detailItemGo is null) return;
         var data = VezirOrivContext.Instance?.data;
         string[] titles = Language.GetArray(VezirOrivHelpLayout.TitleKey);
-        var lines = VezirOrivHelpLayout.Build(titles, i => Language.GetArray(VezirOrivHelpLayout.LinesKey(i)),
+        _lines = VezirOrivHelpLayout.Build(titles, i => Language.GetArray(VezirOrivHelpLayout.LinesKey(i)),
             Utils.GetLeftTimeStringRoughly(data?.recoverTime ?? 0), VezirOrivHelpLayout.Date(data?.activeStart ?? 0), VezirOrivHelpLayout.Date(data?.activeEnd ?? 0));
-        Transform? container = null;
-        foreach (var line in lines)
-        {
-            if (line.IsTitle)
-            {
-                Row(_contentGo, line);
-                var list = new SceneObject("detailList");
-                list.AddComponent<RectTransform>();
-                list.Transform.SetParent(_contentGo, false);
-                var layout = list.AddComponent<VerticalLayoutGroup>();
-                layout.Spacing = LineSpacing;
-                layout.ChildAlignment = TextAnchor.MiddleLeft;
-                layout.ChildControlWidth = layout.ChildControlHeight = false;
-                layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-                list.AddComponent<LayoutElement>();
-                _made.Add(list);
-                container = list.Transform;
-                continue;
-            }
-            Row(container ?? _contentGo, line);
-            Fit(container);
-        }
+        vlist?.Rebuild(_lines.Count);
     }
 
-    /// <summary>A line container takes the height of its rows, so the sections stack in the scrolling content.</summary>
-    private static void Fit(Transform? container)
+    private static void Row(SceneObject row, VezirOrivHelpLine line)
     {
-        if (container?.SceneObject.GetComponent<LayoutElement>() is not { } element) return;
-        var rows = Enumerable.Range(0, container.ChildCount).Select(i => container.GetChild(i).SceneObject.GetComponent<LayoutElement>()).OfType<LayoutElement>().ToList();
-        element.PreferredHeight = rows.Sum(row => row.PreferredHeight) + LineSpacing * Math.Max(0, rows.Count - 1);
-        element.PreferredWidth = rows.Count == 0 ? 0f : rows.Max(row => row.PreferredWidth);
-        if (container is RectTransform rect) rect.SizeDelta = new System.Numerics.Vector2(element.PreferredWidth, element.PreferredHeight);
-    }
-
-    private void Row(Transform parent, VezirOrivHelpLine line)
-    {
-        var row = SceneObject.Instantiate(_detailItemGo!, parent, false);
-        row.SetActive(true);
-        _made.Add(row);
         var number = row.Transform.Find("orderNum");
         number?.SceneObject.SetActive(line.Number > 0);
         if (number?.Find("num")?.SceneObject.GetComponent<Text>() is { } num) num.Value = line.Number.ToString(CultureInfo.InvariantCulture);
         if (row.Transform.Find("detail")?.SceneObject.GetComponent<Text>() is { } detail)
         {
             detail.Value = line.Text;
-            if (line.IsTitle) detail.FontStyle = FontStyle.Bold;
+            detail.FontStyle = line.IsTitle ? FontStyle.Bold : FontStyle.Normal;
         }
     }
 
-    protected override void OnWinDisable() => Clear();
-
-    private void Clear()
-    {
-        foreach (var made in _made) SceneObject.Destroy(made);
-        _made.Clear();
-    }
+    protected override void OnWinDisable() => vlist?.Rebuild(0);
 }
 
 /// <summary>One friend of the friends panel: whether the bell may be shot now, and whether a lapsed platform friend is to be called back.</summary>
-public sealed record VezirOrivFriendItemData(int uid, bool isCanShot, long lastRefreshTime, int tipTime)
+public sealed record VezirOrivFriendItemData(int uid, bool isCanShot, long lastRefreshTime, int tipTime) : IFriendData
 {
+    public FriendData? FriendData => FriendMgr.Instance?.GetFriendByUid(uid);
+
     public bool NeedCallback(long now) => !isCanShot && now - lastRefreshTime > tipTime;
 
     /// <summary>The shootable friends first, each group in a fresh random order.</summary>
@@ -152,14 +122,69 @@ public sealed record VezirOrivFriendItemData(int uid, bool isCanShot, long lastR
     }
 }
 
+/// <summary>When the friends panel asks for recommendations again: more than the gap after the last reply, the first time always.</summary>
+public static class VezirOrivRecommendGate
+{
+    public const int GapSeconds = 300;
+
+    public static bool Due(long now, long? lastReply) => lastReply is not { } last || now - last > GapSeconds;
+
+    /// <summary>Consulted when the player has no friend but the built-in ones, or the last slingshot friend list was empty.</summary>
+    public static bool Wanted(bool hasRealFriend, bool noSlingshotFriend) => !hasRealFriend || noSlingshotFriend;
+}
+
+/// <summary>A row of the friends panel: the shared row's head and nick, the gift mark, the union and the visit or call-back button.</summary>
+public sealed class VezirOrivFriendItem : FriendsListItem
+{
+    public const int NickLimit = 5;
+
+    public Button? enterBtn;
+    public Text? enterBtnText;
+    public SceneObject? giftIcon, union;
+    public Text? unionName;
+    public Image? unionFlag;
+    public VezirOrivFriendItemData? _friendItemData;
+    private bool _callBack;
+
+    public bool CallBack => _callBack;
+
+    protected override void Awake() => enterBtn?.OnClick.AddListener(OnEnter);
+
+    /// <summary>The friend's nick cut to 5, without remark name or entry privilege.</summary>
+    public override NickAndIconsUtil.NickInfo GetNickData() =>
+        _data?.FriendData is { } friend ? new NickAndIconsUtil.NickInfo(friend, NickLimit, showRemark: false, showEnterPrivilege: false) : base.GetNickData();
+
+    public override void SetData(IFriendData? value)
+    {
+        base.SetData(value);
+        _friendItemData = value as VezirOrivFriendItemData;
+        if (_friendItemData is not { } item) return;
+        var friend = item.FriendData ?? new FriendData(item.uid);
+        SceneObject.Name = "Friend" + item.uid.ToString(CultureInfo.InvariantCulture);
+        giftIcon?.SetActive(item.isCanShot);
+        if (union is not null && unionName is not null && unionFlag is not null) SetUnion(union, unionName, unionFlag);
+        _callBack = friend.IsType(FriendType.FBandHalvern) && item.NeedCallback(NewDays.LocalTimeStamp);
+        if (enterBtnText is not null) enterBtnText.Value = Language.GetText(_callBack ? VezirOrivFriendPanel.CallbackKey : VezirOrivFriendPanel.EnterKey);
+    }
+
+    private void OnEnter()
+    {
+        if (_friendItemData is { } item) VezirOrivFriendPanel.OnEnterFriend(item.FriendData ?? new FriendData(item.uid), _callBack);
+    }
+}
+
 /// <summary>
-/// The friends whose bells the player may visit: those with gifts to shoot first; a lapsed platform friend is called
-/// back instead of visited. Rows of uids the friend registry does not know are left out, with a log line.
+/// The friends whose bells the player may visit, in the shared friend list with its search bar: those with gifts to
+/// shoot first; a lapsed platform friend is called back instead of visited. Rows of uids the friend registry does not
+/// know are left out, with a log line. Without slingshot friends the panel offers recommended players instead, asked
+/// for at most every five minutes.
 /// </summary>
 [GameState]
 public sealed class VezirOrivFriendPanel : UIWin
 {
     public const string EnterKey = "VezirOriv.friend.enterBtn", CallbackKey = "VezirOriv.friend.callbackBtn", NoUnionKey = "union.task.noangry";
+    public const float SearchInsetLeft = 170f;
+    public const int RecommendCount = 5;
 
     // Why the panel was opened last, one for the whole program.
     private sealed class HostState
@@ -170,12 +195,15 @@ public sealed class VezirOrivFriendPanel : UIWin
     private static HostState S => HostLocal<HostState>.Value;
 
     public Button? _closeBtn, msgBtn;
-    public Transform? content;
-    public SceneObject? rowPrefab, noFriendsGo, loading;
-    private readonly List<SceneObject> _rows = [];
+    public FriendsListWrapper? friendList;
+    public VirtualList? recommendFriendList;
+    public SceneObject? recommendRow, addFriend, shotMsgGo, noFriendsGo, loading;
+    public bool noVezirOrivFriend;
+    private RelationData[] _recommendFriendDatas = [];
+    private long? _lastReqRecommendTime;
 
-    public IReadOnlyList<SceneObject> Rows => _rows;
     public List<VezirOrivFriendItemData> Items { get; private set; } = [];
+    public IReadOnlyList<RelationData> Recommends => _recommendFriendDatas;
 
     public static void Show(JumpFormType formType)
     {
@@ -185,8 +213,16 @@ public sealed class VezirOrivFriendPanel : UIWin
 
     protected override void OnAwake()
     {
-        rowPrefab?.SetActive(false);
         noFriendsGo?.SetActive(false);
+        addFriend?.SetActive(false);
+        friendList?.SetSerachHorizontalPadding(SearchInsetLeft, 0f);
+        friendList?.SceneObject.SetActive(false);
+        if (recommendFriendList is not null)
+        {
+            recommendFriendList.SetItemTemplates([recommendRow]);
+            recommendFriendList.OnRequestItem = OnRequestRecommendItem;
+            recommendFriendList.SceneObject.SetActive(false);
+        }
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
         msgBtn?.OnClick.AddListener(() => VezirOrivContext.Instance?.view?.mainUI?.OnMessageClick());
     }
@@ -194,7 +230,14 @@ public sealed class VezirOrivFriendPanel : UIWin
     protected override void OnOpen(object? openParams)
     {
         if (openParams is JumpFormType form) S.formType = form;
-        StartRoutine(LoadFriends());
+        StartRoutine(Load());
+    }
+
+    private IEnumerator Load()
+    {
+        yield return LoadFriends();
+        bool hasRealFriend = FriendMgr.Instance?.HasAnyFriendExcept([FriendType.NPC]) ?? false;
+        if (VezirOrivRecommendGate.Wanted(hasRealFriend, noVezirOrivFriend)) yield return LoadRecommends();
     }
 
     private IEnumerator LoadFriends()
@@ -219,41 +262,62 @@ public sealed class VezirOrivFriendPanel : UIWin
         }
         Items = VezirOrivFriendItemData.Order(rows, Random.Shared);
         bool unionFlag = UnionData.Instance.UnionId != 0 && Items.Any(item => item.isCanShot && friends?.GetFriendByUid(item.uid).familyId == UnionData.Instance.UnionId);
-        Fill();
-        noFriendsGo?.SetActive(Items.Count == 0);
+        bool any = Items.Count > 0;
+        friendList?.SceneObject.SetActive(any);
+        friendList?.SetData(Items, true);
+        shotMsgGo?.SetActive(any);
+        addFriend?.SetActive(!any);
+        noFriendsGo?.SetActive(!any);
+        if (!any) noVezirOrivFriend = true;
         if (S.formType == JumpFormType.UnionTask && !unionFlag) TopTip.Show(Language.GetText(NoUnionKey), 2f);
     }
 
-    private void Fill()
+    private IEnumerator LoadRecommends()
     {
-        foreach (var row in _rows) SceneObject.Destroy(row);
-        _rows.Clear();
-        if (rowPrefab is null || content is null) return;
         long now = NewDays.LocalTimeStamp;
-        foreach (var item in Items)
+        if (!VezirOrivRecommendGate.Due(now, _lastReqRecommendTime))
         {
-            var friend = FriendMgr.Instance?.GetFriendByUid(item.uid) ?? new FriendData(item.uid);
-            var row = SceneObject.Instantiate(rowPrefab, content, false);
-            row.Name = "Friend" + item.uid.ToString(CultureInfo.InvariantCulture);
-            row.SetActive(true);
-            _rows.Add(row);
-            bool callBack = friend.IsType(FriendType.FBandHalvern) && item.NeedCallback(now);
-            if (row.Transform.Find("Nick")?.SceneObject.GetComponent<Text>() is { } nick) nick.Value = friend.name.Length > 5 ? friend.name[..5] + "…" : friend.name;
-            row.Transform.Find("Head/Mask/Head")?.SceneObject.GetComponent<HeadImage>()?.SetHead(friend.headUrl);
-            row.Transform.Find("Gift")?.SceneObject.SetActive(item.isCanShot);
-            if (row.Transform.Find("Enter/Label")?.SceneObject.GetComponent<Text>() is { } label) label.Value = Language.GetText(callBack ? CallbackKey : EnterKey);
-            row.Transform.Find("Enter")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => OnEnterFriend(friend, callBack));
+            noFriendsGo?.SetActive(_recommendFriendDatas.Length == 0);
+            yield break;
+        }
+        if (FriendMgr.Instance is not { } friends) yield break;
+        loading?.SetActive(true);
+        List<RelationData>? reply = null;
+        yield return friends.RequestRecommendFriends(true, RecommendCount, rows => reply = rows);
+        loading?.SetActive(false);
+        _lastReqRecommendTime = NewDays.LocalTimeStamp;
+        if (reply is { Count: > 0 })
+        {
+            _recommendFriendDatas = [.. reply];
+            recommendFriendList?.SceneObject.SetActive(true);
+            recommendFriendList?.Rebuild(_recommendFriendDatas.Length);
+            addFriend?.SetActive(true);
+            noFriendsGo?.SetActive(false);
+            friendList?.SceneObject.SetActive(false);
+        }
+        else
+        {
+            friendList?.SceneObject.SetActive(false);
+            recommendFriendList?.SceneObject.SetActive(true);
+            shotMsgGo?.SetActive(false);
+            noFriendsGo?.SetActive(true);
         }
     }
 
-    private void OnEnterFriend(FriendData friend, bool callBack)
+    private void OnRequestRecommendItem(VirtualListItem item)
+    {
+        if (item.itemObject.GetComponent<UIMyNewFriend>() is not { } row) return;
+        if (item.Index >= 0 && item.Index < _recommendFriendDatas.Length) row.Init(_recommendFriendDatas[item.Index], false);
+    }
+
+    internal static void OnEnterFriend(FriendData friend, bool callBack)
     {
         if (callBack)
         {
             QuietMgr.SendQuiet("recall", friend.platformId, null);
             return;
         }
-        CloseWithoutParam();
+        UIManager.Instance?.CloseWin(WinID.VezirOrivFriendPanel);
         if (VezirOrivContext.Instance is not { } context) return;
         var routine = context.EnterFriend(friend.uid, false);
         if (GameStateUtils.DisableInputUntil(routine) is null) CoroutineProxy.Start(routine);

@@ -61,6 +61,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
     public static FriendType[] GetSendFriendTypes(TradeSource source) => source switch
     {
         TradeSource.Puzzle => UIPuzzle.Data?.sendFriendTypes ?? [],
+        TradeSource.VezirOriv => VezirOrivContext.Instance?.data?.sendFriendTypes ?? [],
         TradeSource.GuardCard => GuardCardMgr.Instance?.sendFriendTypes ?? [],
         TradeSource.IndentMission => Fruit?.TradeRecord.sendFriendTypes ?? [],
         TradeSource.Adventure => Adventure?.TradeRecord.sendFriendTypes ?? [],
@@ -70,6 +71,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
     public static IReadOnlyDictionary<int, int> GetTradeCounts(TradeSource source) => source switch
     {
         TradeSource.Puzzle => UIPuzzle.Data?.tradeCountDict ?? [],
+        TradeSource.VezirOriv => VezirOrivContext.Instance?.data?.tradeCountDict ?? [],
         TradeSource.GuardCard => GuardCardMgr.Instance?.sendCountDict ?? [],
         TradeSource.IndentMission => Fruit?.TradeRecord.tradeCountDict ?? [],
         _ => new Dictionary<int, int>(),
@@ -79,6 +81,7 @@ public sealed class TradeSystemMgr : ComponentSingleton<TradeSystemMgr>
     public static int GetValidHours(TradeSource source) => source switch
     {
         TradeSource.Puzzle => UIPuzzle.Data?.tradeMsgValidTime ?? 0,
+        TradeSource.VezirOriv => VezirOrivContext.Instance?.data?.tradeMsgValidTime ?? 0,
         TradeSource.IndentMission => Fruit?.TradeRecord.ValidHour ?? 0,
         _ => 0,
     };

@@ -351,7 +351,7 @@ public sealed class PropChooseComponet : ScriptBehaviour
                 var data = Events.Slingshot.VezirOrivContext.Instance?.data;
                 return [.. Enumerable.Range(1, VezirOrivPropMax).Select(id => new TradePropItemData
                 {
-                    propId = id, propNum = data?.selfProps[id] ?? 0, _friendSendNum = data?.friendSendProps[id] ?? 0, propIcon = sprite("Prop_" + Id(id)),
+                    propId = id, propNum = data?.selfProps[id] ?? 0, _friendSendNum = data?.friendSendProps[id] ?? 0, propIcon = sprite("Prop_" + Id(id)) ?? Events.Slingshot.VezirOrivContext.Instance?.PropSprite(id),
                 })];
             case TradeSource.Adventure:
                 var maps = TradeSystemMgr.Adventure;

@@ -118,4 +118,16 @@ public sealed class SlingshotWindowRulesTests
     [InlineData(true, 1_000, 0, 60, false)]     // a bell that may be shot is always visited
     public void A_lapsed_friend_is_called_back_instead_of_visited(bool canShot, long now, long lastRefresh, int tipTime, bool callBack) =>
         Assert.Equal(callBack, new VezirOrivFriendItemData(1, canShot, lastRefresh, tipTime).NeedCallback(now));
+
+    [Theory]
+    [InlineData(1_000L, null, false, false, true)]   // never asked: asked now
+    [InlineData(1_000L, 700L, false, false, false)]  // 300 s after the last reply: not yet
+    [InlineData(1_001L, 700L, false, false, true)]
+    [InlineData(1_000L, null, true, true, true)]     // friends, but none of them with a bell
+    [InlineData(1_000L, null, true, false, false)]   // slingshot friends: no recommendations
+    public void Recommendations_are_asked_for_without_slingshot_friends_at_most_every_five_minutes(long now, long? last, bool hasRealFriend, bool noSlingshotFriend, bool due)
+    {
+        bool wanted = VezirOrivRecommendGate.Wanted(hasRealFriend, noSlingshotFriend);
+        Assert.Equal(due, wanted && VezirOrivRecommendGate.Due(now, last));
+    }
 }

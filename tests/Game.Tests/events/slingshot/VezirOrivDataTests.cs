@@ -219,4 +219,16 @@ public sealed class VezirOrivDataTests : IDisposable
     [InlineData(2, "")]
     public void A_trade_inform_tells_a_proposal_an_acceptance_or_a_refusal_and_nothing_else(int result, string key) =>
         Assert.Equal(key, InformDataVezirOrivPropTrade.ContentKey(result));
+
+    [Fact]
+    public void The_trade_service_takes_the_slingshot_friends_trade_counts_and_validity_from_the_detail()
+    {
+        var context = VezirOrivContext.Get();
+        context.data.Parse(JsonData.Parse("""{"platFriend_send":"1,11", "changeList":{"900001":2}, "expire":86400}"""));
+
+        Assert.Equal([(Game.Friends.FriendType)1, (Game.Friends.FriendType)11], Game.Events.Trade.TradeSystemMgr.GetSendFriendTypes(Game.Events.Trade.TradeSource.VezirOriv));
+        Assert.Equal(new Dictionary<int, int> { [900001] = 2 }, Game.Events.Trade.TradeSystemMgr.GetTradeCounts(Game.Events.Trade.TradeSource.VezirOriv));
+        Assert.Equal(24, Game.Events.Trade.TradeSystemMgr.GetValidHours(Game.Events.Trade.TradeSource.VezirOriv));
+        VezirOrivContext.Instance = null;
+    }
 }

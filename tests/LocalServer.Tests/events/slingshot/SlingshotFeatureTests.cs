@@ -213,6 +213,108 @@ public sealed class SlingshotFeatureTests(WheelServerFixture server) : IClassFix
         Assert.Equal((0, 1, (uint)SlingshotService.MessageShot), (shots.Ret, shots.List.Count, shots.List[0].Type));
     }
 
+    private (int Num, int FriendSent) Prop(int uid, int prop) => (Store.PropCounts(uid).Num[prop - 1], Store.PropCounts(uid).FriendSent[prop - 1]);
+
+    private JsonNode TradeRow(PlayerSession player) =>
+        Post(SlingshotFeature.MessagePath, "", player)["data"]!.AsArray().Single(m => (int)m!["type"]! == SlingshotService.MessageTrade)!;
+
+    // (the bot's answer, prop 1 held, prop 4 held and from friends, the row's change type)
+    public static TheoryData<string, int, (int, int), int> BotAnswers => new()
+    {
+        { "accept", 0, (1, 1), 2 },
+        { "refuse", 1, (0, 0), 5 },
+        { "expire", 1, (0, 0), 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BotAnswers))]
+    public void An_offer_holds_the_prop_back_until_the_bot_accepts_refuses_or_lets_it_lapse(string answer, int propOne, (int, int) propFour, int changeType)
+    {
+        var player = server.NewPlayer(energy: 5);
+        int bot = Bots(player)[0];
+        Database.Transaction(() => { Store.AddProp(player.Uid, 1, 1, 0); return 0; });
+
+        var offered = Post(SlingshotFeature.ChangePath, $"fuid={bot}&id=1&expId=4", player);
+        var waiting = TradeRow(player);
+        Assert.Equal((0, 0), ((int)offered["ret"]!, Prop(player.Uid, 1).Num));
+        Assert.Equal((0, 1, 1, 4), ((int)waiting["changeType"]!, (int)waiting["showRemainTime"]!, (int)waiting["id"]!, (int)waiting["expId"]!));
+        Assert.InRange((long)waiting["remainTime"]!, SlingshotService.TradeSeconds - 5, SlingshotService.TradeSeconds);
+
+        Assert.True(Database.Transaction(() => Slingshot.BotAnswer(player.Uid, answer)));
+
+        var row = TradeRow(player);
+        Assert.Equal((propOne, propFour), (Prop(player.Uid, 1).Num, Prop(player.Uid, 4)));
+        Assert.Equal((changeType, 0), ((int)row["changeType"]!, (int)row["showRemainTime"]!));
+        Assert.False(Database.Transaction(() => Slingshot.BotAnswer(player.Uid, answer)));
+        Assert.Equal(answer == "accept" ? 1 : null, (int?)Post(SlingshotFeature.DetailPath, "id=slingshot", player)["data"]!["changeList"]![SlingshotStore.Key(bot)]);
+    }
+
+    [Fact]
+    public void Only_an_own_prop_may_be_offered_and_only_to_a_friend()
+    {
+        var player = server.NewPlayer(energy: 5);
+        var stranger = server.NewPlayer(energy: 5);
+        int bot = Bots(player)[0];
+        Database.Transaction(() => Slingshot.BotSend(player.Uid)); // prop 1 from a friend
+
+        var fromFriend = Post(SlingshotFeature.ChangePath, $"fuid={bot}&id=1&expId=4", player);
+        var noSuchProp = Post(SlingshotFeature.ChangePath, $"fuid={bot}&id=7&expId=4", player);
+        var notAFriend = Post(SlingshotFeature.ChangePath, $"fuid={stranger.Uid}&id=1&expId=4", player);
+
+        Assert.Equal([SlingshotService.NoProp, SlingshotService.NoProp, SlingshotService.NotAFriend],
+            new[] { fromFriend, noSuchProp, notAFriend }.Select(r => (int)r["ret"]!));
+        Assert.Equal((1, 1), Prop(player.Uid, 1));
+    }
+
+    // (the state sent, the ret, prop 2 held, prop 3 held and from friends, the row left: its change type or none)
+    public static TheoryData<string, int, int, (int, int), int?> Answers => new()
+    {
+        { "0", 0, 0, (1, 1), 3 },
+        { "1", 0, 1, (0, 0), null },
+        { "2", SlingshotService.NoTrade, 1, (0, 0), 1 }, // a withdrawal is only for the player's own offer
+        { "x", SlingshotService.NoTrade, 1, (0, 0), 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void The_player_accepts_or_refuses_a_bot_offer_giving_the_prop_asked(string state, int ret, int propTwo, (int, int) propThree, int? changeType)
+    {
+        var player = server.NewPlayer(energy: 5);
+        Database.Transaction(() => { Store.AddProp(player.Uid, 2, 1, 0); return 0; });
+        Assert.Equal(2, Database.Transaction(() => Slingshot.BotPropose(player.Uid)));
+        int bot = Bots(player)[2];
+
+        var reply = Post(SlingshotFeature.ChangeStatePath, $"fuid={bot}&state={state}", player);
+
+        Assert.Equal((ret, propTwo, propThree), ((int)reply["ret"]!, Prop(player.Uid, 2).Num, Prop(player.Uid, 3)));
+        var rows = Post(SlingshotFeature.MessagePath, "", player)["data"]!.AsArray().Where(m => (int)m!["type"]! == SlingshotService.MessageTrade);
+        Assert.Equal(changeType is { } type ? [type] : [], rows.Select(r => (int)r!["changeType"]!));
+        if (ret == 0) Assert.Equal(SlingshotService.NoTrade, (int)Post(SlingshotFeature.ChangeStatePath, $"fuid={bot}&state=0", player)["ret"]!);
+    }
+
+    [Fact]
+    public void A_withdrawn_offer_returns_its_prop_and_leaves_no_row_and_a_lapsed_one_returns_it_when_read()
+    {
+        var player = server.NewPlayer(energy: 5);
+        var bots = Bots(player);
+        Database.Transaction(() => { Store.AddProp(player.Uid, 5, 2, 0); return 0; });
+        Post(SlingshotFeature.ChangePath, $"fuid={bots[0]}&id=5&expId=6", player);
+
+        var withdrawn = Post(SlingshotFeature.ChangeStatePath, $"fuid={bots[0]}&state=2", player);
+        Assert.Equal((0, 2), ((int)withdrawn["ret"]!, Prop(player.Uid, 5).Num));
+        Assert.DoesNotContain(Post(SlingshotFeature.MessagePath, "", player)["data"]!.AsArray(), m => (int)m!["type"]! == SlingshotService.MessageTrade);
+
+        long now = server.Clock.Now.ToUnixTimeSeconds();
+        Database.Transaction(() =>
+        {
+            Store.AddProp(player.Uid, 5, -1, 0);
+            return Store.AddTrade(new SlingshotTrade(0, player.Uid, bots[1], 5, 6, SlingshotTrade.Waiting, now - SlingshotService.TradeSeconds - 1, now - 1));
+        });
+
+        Assert.Equal(4, (int)TradeRow(player)["changeType"]!);
+        Assert.Equal(2, Prop(player.Uid, 5).Num);
+    }
+
     [Fact]
     public void Another_activity_id_goes_on_to_the_detail_handlers_before()
     {
