@@ -89,5 +89,6 @@ public abstract class SlotWheelAction(Wheel wheel) : WheelActionInterface
         wheel.PlayRequestSuccessCallBack();
         if (GuideMgr.Instance?.IsGuideingById(GuideID.Pet) ?? false) Game.Pet.PetGuide.wheelSucc = true;
         if (!Global.userData.IsOnNoviceGuide) MissionMgr.Instance?.RecordMainMission("consumeEnergy", BetData.Multiple, "zhuanpan");
+        Events.Minigames.GrowBoxMgr.Instance?.OnConsumeEnergy(BetData.Multiple);
     }
 }
