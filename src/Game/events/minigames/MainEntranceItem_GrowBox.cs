@@ -32,6 +32,7 @@ public sealed class MainEntranceItem_GrowBox : MainEntranceItem
     protected override void OnItemAwake()
     {
         _data = GrowBoxMgr.Instance?.Data;
+        _redPointGO = Transform.Find("Content/RedDot")?.SceneObject;
         _boxButton?.OnClick.AddListener(OnClick);
     }
 
