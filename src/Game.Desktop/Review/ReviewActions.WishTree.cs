@@ -39,4 +39,12 @@ public sealed partial class ReviewActions
         if (server()?.Local is not { } local) return "no local server runs";
         return local.Services.GetRequiredService<WishTreeService>().BotWishesAndClaims() is null ? "every server-wide box is claimed" : null;
     }
+
+    /// <summary>Closes the property dialog the way its close button does (the entering balls' dialog).</summary>
+    [ReviewAction("wish-dismiss", "")]
+    private static string? WishDismiss(string argument)
+    {
+        Game.Login.PropertyDialogContext.Instance.Hide();
+        return null;
+    }
 }

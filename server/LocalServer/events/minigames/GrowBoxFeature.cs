@@ -35,8 +35,10 @@ public sealed class GrowBoxFeature : IGameApiFeature
 }
 
 /// <summary>The grow box's rules: an energy box of diamonds with three targets.</summary>
-public sealed class GrowBoxService(GameDatabase database, PlayerStore players, ActivityStore activities, LocalServerOptions options)
+public sealed class GrowBoxService(GameDatabase database, PlayerStore players, LocalServerOptions options)
 {
+    private readonly ActivityStore activities = new(database);
+
     public const string ActivityId = "starBox";
     public const int BoxId = 1, Type = 1, Price = 60;
     public const int ShortOfDiamonds = 159101, NoTarget = 159102, AlreadyBought = 159103;

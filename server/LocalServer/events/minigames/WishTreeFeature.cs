@@ -56,8 +56,10 @@ public sealed class WishTreeFeature : IGameApiFeature
 }
 
 /// <summary>The wish tree's rules over its tables.</summary>
-public sealed class WishTreeService(GameDatabase database, PlayerStore players, ActivityStore activities, PushServer push, LocalServerOptions options)
+public sealed class WishTreeService(GameDatabase database, PlayerStore players, PushServer push, LocalServerOptions options)
 {
+    private readonly ActivityStore activities = new(database);
+
     public const string ActivityId = "wishTree", DetailPath = "action/detail/", Ball = "wishBall";
     public const int NotLoggedIn = 1001, UnknownButton = 158101, ShortOfBalls = 158102, NothingToClaim = 158103, NotRunning = 158104;
     public const int BroadcastId = 2001, StartBalls = 30, EnterBalls = 20;
