@@ -47,4 +47,14 @@ public sealed partial class ReviewActions
         Game.Login.PropertyDialogContext.Instance.Hide();
         return null;
     }
+
+    /// <summary>Takes the reward the activity-reward window shows, as its claim button does.</summary>
+    [ReviewAction("wish-reward-ok", "")]
+    private static string? WishRewardOk(string argument)
+    {
+        if (Game.UI.Windows.UIManager.Instance?.GetWinInstance(Game.UI.Windows.WinID.UIActivityReward) is not Game.Activity.Rewards.UIActivityReward window)
+            return "no activity-reward window is open";
+        window.OnBtnClaimClick();
+        return null;
+    }
 }

@@ -46,6 +46,7 @@ public sealed class UIWishTreeEntireReward : UIWin
             return;
         }
         _rewardInfo = info;
+        if (_rewardItemList.Count == 0 && _rewardTemplate?.GetComponent<RewardPreviewItem>() is { } first) _rewardItemList.Add(first);
         if (_rewardTemplate is not null && _rewardAnchorTrans is not null) info.commonRewardData.ShowByAutoLoadPreviewItem(_rewardTemplate, _rewardAnchorTrans, _rewardItemList);
     }
 
@@ -161,8 +162,11 @@ public sealed class UIWishTreeRewardNotice : UIWin
         _entireContent?.SetContent(!IsBothNoContent, IsNoEntireReward);
     }
 
-    private void SetHasGetReward(Transform group, SceneObject template) =>
-        _hasGetWishReward.ShowByAutoLoadPreviewItem(template, group, _hasGetRewardItemList);
+    private void SetHasGetReward(Transform group, SceneObject template)
+    {
+        if (_hasGetRewardItemList.Count == 0 && template.GetComponent<RewardPreviewItem>() is { } first) _hasGetRewardItemList.Add(first);
+        _hasGetWishReward.ShowByAutoLoadPreviewItem(template, template.Transform.Parent ?? group, _hasGetRewardItemList);
+    }
 
     private void SetEntireReward(Transform group, SceneObject template)
     {

@@ -250,6 +250,7 @@ public sealed class WishTreeTargetItemEntire : WishTreeTargetItemBase
     {
         if (_hasSetupReward || _targetData is null || _rewardTemplate is null || _rewardParentTrans is null) return;
         _hasSetupReward = true;
+        if (_rewardItemList.Count == 0 && _rewardTemplate.GetComponent<RewardPreviewItem>() is { } first) _rewardItemList.Add(first);
         _targetData.reward.ShowByAutoLoadPreviewItem(_rewardTemplate, _rewardParentTrans, _rewardItemList);
     }
 }
