@@ -34,4 +34,15 @@ public sealed partial class ReviewActions
         manager.OnConsumeEnergy(energy);
         return null;
     }
+
+    /// <summary>Gives the player N diamonds in all, on the server and in the client's count.</summary>
+    [ReviewAction("grow-box-diamonds", "N")]
+    private string? GrowBoxDiamonds(string argument)
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (!long.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out long diamonds)) return $"grow-box-diamonds needs an amount: \"{argument}\"";
+        local.Services.GetRequiredService<Server::LocalServer.State.PlayerStore>().Update(Global.userData.uid, p => p with { Diamond = diamonds });
+        Global.userData.Diamond.Value = diamonds;
+        return null;
+    }
 }

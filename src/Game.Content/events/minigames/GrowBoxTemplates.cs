@@ -22,7 +22,7 @@ public static class GrowBoxTemplates
     // A target marker on the bar: its check mark, and its value with the type's icon.
     private static TemplateBuilder TargetItem() =>
         TemplateBuilder.Node("Origin")
-            .Rect(Anchors.Centre, size: new Vector2(80, 100))
+            .Rect(Anchors.At(0, 0.5f), size: new Vector2(80, 100))
             .Box("Check", Anchors.Centre, Vector2.Zero, new Vector2(36), check => check.Picture(SpritePaths.Check).Hidden())
             .Box("Target", Anchors.Bottom, new Vector2(0, -8), new Vector2(90, 40), target => target
                 .Box("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(28), icon => icon.Picture(SpritePaths.Energy))
@@ -55,9 +55,9 @@ public static class GrowBoxTemplates
                     .Box("Box", Anchors.Centre, new Vector2(0, 10), new Vector2(160), box => box.Picture(WishTreeContent.GrowBoxSprite))
                     .Box("Reward", Anchors.At(1, 0), new Vector2(-70, 60), new Vector2(110, 110), item => WishTreeTemplates.Preview(item, 64f))
                     .Box("Tips", Anchors.Bottom, new Vector2(0, -20), new Vector2(520, 40), tips => tips.Value("", Style.SmallSize, Style.Ink)))
-                .Box("Description", Anchors.Top, new Vector2(0, -560), new Vector2(500, 140), text => text.Value("", Style.BodySize, Style.Ink))
+                .Box("Description", Anchors.Top, new Vector2(0, -510), new Vector2(520, 110), text => text.Value("", Style.SmallSize, Style.Ink))
                 .IconButton("Introduce", WishTreeContent.RuleSprite, Anchors.At(0, 1), new Vector2(60, -70), 56)
-                .Box("Bottom", Anchors.Bottom, new Vector2(0, 230), new Vector2(BarWidth, 28), bottom => bottom
+                .Box("Bottom", Anchors.Bottom, new Vector2(0, 270), new Vector2(BarWidth, 28), bottom => bottom
                     .Box("Progress", Anchors.Stretch, Vector2.Zero, Vector2.Zero, bar => bar
                         .Picture(SpritePaths.BarBack)
                         .Add<Slider>(slider => (slider.Interactable, slider.Direction) = (false, Slider.SliderDirection.LeftToRight))
@@ -71,7 +71,7 @@ public static class GrowBoxTemplates
                         .Ref<RewardTargetProgressSlider, Slider>("", (target, slider) => target.slider = slider)
                         .Ref<RewardTargetProgressSlider, RectTransform>("Items", (target, rect) => target.itemParent = rect)
                         .Ref<RewardTargetProgressSlider, SceneObject>("Items/Origin", (target, origin) => target.originItem = origin))
-                    .Box("Tips", Anchors.Bottom, new Vector2(0, -78), new Vector2(520, 34), tips => tips.Value("", Style.SmallSize, Style.DeepSea)))
+                    .Box("Tips", Anchors.Bottom, new Vector2(0, -110), new Vector2(520, 34), tips => tips.Value("", Style.SmallSize, Style.DeepSea)))
                 .TextButton("Confirm", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80))
                 .Box("Buy", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84), buy => buy
                     .Picture(SpritePaths.ButtonGreen).Button()
