@@ -60,7 +60,7 @@ public sealed class MainEntranceItem_GrowBox : MainEntranceItem
         IsLively = IsActiveStatus(_data, UserPrefs.TryGetStore(out _) ? UserPrefs.GetString(GrowBoxMgr.PrefsKey_OpenWinDate) : "", Utils.GetDate(GrowBoxMgr.DateFormat));
         _effectSpineGO?.SetActive(IsLively);
         Utils.SetImageGreyStatus(_boxImage, IsLively || _data.CurrentReachTargetIndex >= 0);
-        StartRoutine(RebuildLayout());
+        if (SceneObject.ActiveInHierarchy) StartRoutine(RebuildLayout());
     }
 
     /// <summary>Lively until seen or after a new target; otherwise until the entrance was clicked on <paramref name="today"/>.</summary>
