@@ -38,4 +38,6 @@ public enum ReportEntranceClickModuleID
     ProtectCard = 103,
     MercyCrd = 104,
     BetCard = 105,
+    GrowBox = 83,
+    WishTree = 88,
 }

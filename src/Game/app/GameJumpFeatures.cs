@@ -117,8 +117,8 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public IEnumerator EnterIslandChampionship() => Ranking.IslandChampionshipMgr.Instance?.Enter() ?? MissingRoutine("island championship");
     public IEnumerator EnterConstellationInvite() => Events.Rivalry.ConstellationInviteMgr.Instance?.Enter() ?? MissingRoutine("constellation invite");
     public IEnumerator OpenGuardCardMainUI() => Game.Cards.UIGuardCardMain.OpenGuardCardMainUI();
-    public IEnumerator OpenWishTree() => MissingRoutine("wish tree");
-    public IEnumerator OpenGrowBox() => MissingRoutine("grow box");
+    public IEnumerator OpenWishTree() => Events.Minigames.WishTreeMgr.Instance?.OpenWin() ?? MissingRoutine("wish tree");
+    public IEnumerator OpenGrowBox() => Events.Minigames.GrowBoxMgr.Instance?.OpenWin() ?? MissingRoutine("grow box");
     public void OpenBetCard() { if (Game.Events.Minigames.BetCardMgr.Instance is { } betCard) betCard.Open(true, null); else Missing("bet card"); }
     public void ShowLegendaryCardExchange() { if (Game.Cards.LegendaryCardExchangeMgr.Instance is { } legendary) legendary.ShowExchangeView(); else Missing("legendary card exchange"); }
     public object? SceneGiftBag =>

@@ -90,5 +90,6 @@ public abstract class SlotWheelAction(Wheel wheel) : WheelActionInterface
         if (GuideMgr.Instance?.IsGuideingById(GuideID.Pet) ?? false) Game.Pet.PetGuide.wheelSucc = true;
         if (!Global.userData.IsOnNoviceGuide) MissionMgr.Instance?.RecordMainMission("consumeEnergy", BetData.Multiple, "zhuanpan");
         if (Game.Events.Minigames.LuckRewardMgr.Instance is { } luck) luck.NextRewardNeedEngry -= BetData.Multiple;
+        Events.Minigames.GrowBoxMgr.Instance?.OnConsumeEnergy(BetData.Multiple);
     }
 }

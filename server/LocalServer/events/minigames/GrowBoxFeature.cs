@@ -1,0 +1,134 @@
+using System.Text.Json;
+using LocalServer.Activity;
+using LocalServer.GameApi;
+using LocalServer.State;
+
+namespace LocalServer.Events.Minigames;
+
+/// <summary>A player's grow box: the energy counted so far, the stars when it started, and whether it was bought.</summary>
+public sealed class GrowBoxState
+{
+    public int Energy { get; set; }
+    public int StartStars { get; set; }
+    public bool Bought { get; set; }
+}
+
+/// <summary>
+/// The grow box "starBox": its detail on "action/detail/" (the targets, the counter: energy counted or stars gained
+/// since it started) and "starBox/buy", which pays the reward the box holds for its price in diamonds.
+/// </summary>
+public sealed class GrowBoxFeature : IGameApiFeature
+{
+    public const string BuyPath = "starBox/buy";
+
+    public void AddServices(IServiceCollection services) => services.AddSingleton<GrowBoxService>();
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var box = services.GetRequiredService<GrowBoxService>();
+        var database = services.GetRequiredService<GameDatabase>();
+        WishTreeFeature.Chain(router, id => id == GrowBoxService.ActivityId, (uid, _) => box.Detail(uid), database);
+        router.Register(BuyPath, request => GameApiReply.Json(request.Session is { } session
+            ? database.Transaction(() => box.Buy(session.Uid))
+            : WishTreeService.Ret(WishTreeService.NotLoggedIn)));
+    }
+}
+
+/// <summary>The grow box's rules: an energy box of diamonds with three targets.</summary>
+public sealed class GrowBoxService(GameDatabase database, PlayerStore players, LocalServerOptions options)
+{
+    private readonly ActivityStore activities = new(database);
+
+    public const string ActivityId = "starBox";
+    public const int BoxId = 1, Type = 1, Price = 60;
+    public const int ShortOfDiamonds = 159101, NoTarget = 159102, AlreadyBought = 159103;
+
+    /// <summary>The targets: the counter value and the diamonds the box holds there.</summary>
+    public static readonly (int Value, long Diamonds)[] Targets = [(100, 10), (300, 40), (600, 100)];
+
+    private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public GrowBoxState Load(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT state FROM grow_boxes WHERE uid = $uid", ("$uid", uid));
+        return command.ExecuteScalar() is string json ? JsonSerializer.Deserialize<GrowBoxState>(json) ?? new GrowBoxState() : new GrowBoxState();
+    });
+
+    private void Save(int uid, GrowBoxState state) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "INSERT INTO grow_boxes (uid, state) VALUES ($uid, $state) ON CONFLICT(uid) DO UPDATE SET state = $state",
+        ("$uid", uid), ("$state", JsonSerializer.Serialize(state))));
+
+    /// <summary>Starts the box for the player (the counter at 0) among his running activities.</summary>
+    public void Start(int uid) => database.Transaction(() =>
+    {
+        Save(uid, new GrowBoxState { StartStars = players.Find(uid)?.Stars ?? 0 });
+        long now = Now;
+        activities.Save(uid, new ActivityEntry(ActivityId, "3", 15, 3, now, now + 3 * 86_400, true, Operate: 1, JumpOrText: "77"));
+        return 0;
+    });
+
+    /// <summary>Counts spent energy (the wheel's bet multiples) into an energy box.</summary>
+    public void CountEnergy(int uid, int energy) => database.Transaction(() =>
+    {
+        var state = Load(uid);
+        state.Energy += energy;
+        Save(uid, state);
+        return 0;
+    });
+
+    public int CurrentValue(int uid, GrowBoxState state) => Type == 1 ? state.Energy : (players.Find(uid)?.Stars ?? 0) - state.StartStars;
+
+    public JsonObject Detail(int uid)
+    {
+        var state = Load(uid);
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["data"] = new JsonObject
+            {
+                ["isTrigger"] = 0,
+                ["curValue"] = CurrentValue(uid, state),
+                ["cfgList"] = new JsonArray([.. Targets.Select(t => (JsonNode)new JsonObject
+                {
+                    ["id"] = BoxId, ["type"] = Type, ["buyNum"] = Price, ["value"] = t.Value,
+                    ["rewardList"] = WishTreeService.Items([("diamond", t.Diamonds)]),
+                })]),
+            },
+        };
+    }
+
+    /// <summary>The diamonds the box holds at a counter value: the reached target's and the share towards the next.</summary>
+    public static long Holds(int value)
+    {
+        int reached = Array.FindLastIndex(Targets, t => t.Value <= value);
+        var from = reached >= 0 ? Targets[reached] : (0, 0L);
+        if (reached == Targets.Length - 1) return from.Item2;
+        var next = Targets[reached + 1];
+        return from.Item2 + (long)Math.Floor((double)(next.Diamonds - from.Item2) / (next.Value - from.Item1) * (Math.Max(0, value) - from.Item1));
+    }
+
+    public JsonObject Buy(int uid)
+    {
+        var state = Load(uid);
+        int value = CurrentValue(uid, state);
+        if (state.Bought) return WishTreeService.Ret(AlreadyBought);
+        if (value < Targets[0].Value) return WishTreeService.Ret(NoTarget);
+        var player = players.Find(uid);
+        if (player is null || player.Diamond < Price) return WishTreeService.Ret(ShortOfDiamonds);
+        long reward = Holds(value);
+        var after = players.Update(uid, p => p with { Diamond = p.Diamond - Price + reward })!;
+        state.Bought = true;
+        Save(uid, state);
+        var entry = activities.List(uid, Now).FirstOrDefault(a => a.Id == ActivityId);
+        if (entry is not null) activities.Save(uid, entry with { EndAt = Now - 1 });
+        return new JsonObject
+        {
+            ["ret"] = 0,
+            ["data"] = new JsonObject
+            {
+                ["reward"] = new JsonObject { ["reward"] = WishTreeService.Items([("diamond", reward)]), ["diamond"] = after.Diamond },
+                ["diamond"] = after.Diamond,
+            },
+        };
+    }
+}

@@ -1,0 +1,327 @@
+using System.Text.Json;
+using LocalServer.Activity;
+using LocalServer.Friends;
+using LocalServer.GameApi;
+using LocalServer.Push;
+using LocalServer.State;
+
+namespace LocalServer.Events.Minigames;
+
+/// <summary>A player's wish tree: balls held, own wishes, own boxes claimed and how often each result was won.</summary>
+public sealed class WishPlayer
+{
+    public long Balls { get; set; } = WishTreeService.StartBalls;
+    public int Wishes { get; set; }
+    public List<int> ClaimedOwn { get; set; } = [];
+    public Dictionary<int, int> Results { get; set; } = [];
+    public bool Entered { get; set; }
+}
+
+/// <summary>
+/// The wish tree "wishTree": its configuration on "action/detail/", the player's progress on "wishTree/check" (the
+/// first one grants balls for entering), the server-wide progress, wishes that draw a result by weight, own and
+/// server-wide box claims (a server-wide claim is broadcast to every online player as 2001), and bots that wish.
+/// </summary>
+public sealed class WishTreeFeature : IGameApiFeature
+{
+    public const string CheckPath = "wishTree/check", ProgressPath = "wishTree/progress", WishPath = "wishTree/wish", RewardPath = "wishTree/reward";
+
+    public void AddServices(IServiceCollection services) => services.AddSingleton<WishTreeService>();
+
+    public void Register(GameApiRouter router, IServiceProvider services)
+    {
+        var tree = services.GetRequiredService<WishTreeService>();
+        var database = services.GetRequiredService<GameDatabase>();
+        void On(string path, Func<int, FormBody, JsonObject> answer) =>
+            router.Register(path, request => GameApiReply.Json(request.Session is { } session
+                ? database.Transaction(() => answer(session.Uid, request.Form))
+                : WishTreeService.Ret(WishTreeService.NotLoggedIn)));
+        Chain(router, id => id == WishTreeService.ActivityId, (uid, _) => tree.Detail(uid), database);
+        On(CheckPath, (uid, _) => tree.Check(uid));
+        On(ProgressPath, (uid, _) => tree.Progress(uid));
+        On(WishPath, (uid, form) => tree.Wish(uid, form.GetInt("wishID")));
+        On(RewardPath, (uid, form) => tree.Claim(uid, form.GetInt("boxType"), form.GetInt("boxID")));
+    }
+
+    /// <summary>Answers "action/detail/" for the ids it owns; other ids go to whoever answered the path before.</summary>
+    internal static void Chain(GameApiRouter router, Func<string, bool> mine, Func<int, FormBody, JsonObject> answer, GameDatabase database)
+    {
+        var before = router.Find(WishTreeService.DetailPath);
+        router.Register(WishTreeService.DetailPath, request => mine(request.Form["id"] ?? "")
+            ? GameApiReply.Json(request.Session is { } session
+                ? database.Transaction(() => answer(session.Uid, request.Form))
+                : WishTreeService.Ret(WishTreeService.NotLoggedIn))
+            : before?.Invoke(request) ?? router.Unanswered(request));
+    }
+}
+
+/// <summary>The wish tree's rules over its tables.</summary>
+public sealed class WishTreeService(GameDatabase database, PlayerStore players, PushServer push, LocalServerOptions options)
+{
+    private readonly ActivityStore activities = new(database);
+
+    public const string ActivityId = "wishTree", DetailPath = "action/detail/", Ball = "wishBall";
+    public const int NotLoggedIn = 1001, UnknownButton = 158101, ShortOfBalls = 158102, NothingToClaim = 158103, NotRunning = 158104;
+    public const int BroadcastId = 2001, StartBalls = 30, EnterBalls = 20;
+    public const long Days = 7 * 86_400;
+
+    private readonly Random _random = new(83);
+    private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>The tree's configuration as first stored: two buttons, own and server-wide boxes, weighted results and the basics.</summary>
+    public static JsonObject DefaultConfig() => new()
+    {
+        ["basic"] = new JsonObject { ["refreshTime"] = 5, ["broadcastDuration"] = 1, ["broadcastInterval"] = 30 },
+        ["button"] = new JsonArray(Button(1, 1, 1), Button(2, 10, 9)),
+        ["privateBox"] = new JsonArray(Box(1, 5, "money", 200_000), Box(2, 15, "tili", 30), Box(3, 30, "diamond", 20), Box(4, 60, "diamond", 60)),
+        ["publicBox"] = new JsonArray(Box(1, 20, "diamond", 30), Box(2, 60, "money", 2_000_000), Box(3, 150, "diamond", 100), Box(4, 400, "diamond", 300)),
+        ["weights"] = new JsonArray(Weight(1, 50, "money", 30_000), Weight(2, 25, "tili", 5), Weight(3, 15, "money", 120_000), Weight(4, 8, "diamond", 5), Weight(5, 2, "diamond", 50)),
+    };
+
+    private static JsonObject Button(int id, int wishes, int balls) => new() { ["id"] = id, ["wishCount"] = wishes, ["ballCount"] = balls };
+
+    private static JsonObject Box(int id, int count, string type, long num) => new() { ["id"] = id, ["count"] = count, ["rewards"] = Items([(type, num)]) };
+
+    private static JsonObject Weight(int id, int weight, string type, long num) => new() { ["id"] = id, ["weight"] = weight, ["rewards"] = Items([(type, num)]) };
+
+    internal static JsonArray Items(IEnumerable<(string Type, long Num)> reward) => [.. reward.Select(r => (JsonNode)new JsonObject { ["type"] = r.Type, ["num"] = r.Num })];
+
+    internal static JsonObject Ret(int code) => new() { ["ret"] = code };
+
+    private static JsonObject Ok(JsonObject data) => new() { ["ret"] = 0, ["data"] = data };
+
+    // ---- storage ----
+
+    public (JsonObject Config, int Count) Tree() => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT config, wish_count FROM wish_config WHERE id = 1");
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? ((JsonObject)JsonNode.Parse(reader.GetString(0))!, reader.GetInt32(1)) : (DefaultConfig(), 0);
+    });
+
+    private void SaveCount(JsonObject config, int count) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "INSERT INTO wish_config (id, config, wish_count) VALUES (1, $config, $count) ON CONFLICT(id) DO UPDATE SET wish_count = $count",
+        ("$config", config.ToJsonString()), ("$count", count)));
+
+    public WishPlayer Player(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT state FROM wish_players WHERE uid = $uid", ("$uid", uid));
+        return command.ExecuteScalar() is string json ? JsonSerializer.Deserialize<WishPlayer>(json) ?? new WishPlayer() : new WishPlayer();
+    });
+
+    private void Save(int uid, WishPlayer player) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "INSERT INTO wish_players (uid, state) VALUES ($uid, $state) ON CONFLICT(uid) DO UPDATE SET state = $state",
+        ("$uid", uid), ("$state", JsonSerializer.Serialize(player))));
+
+    public List<(int BoxId, int Uid, string Name, string Fpic)> Claimers() => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT box_id, uid, name, fpic FROM wish_boxes ORDER BY box_id");
+        using var reader = command.ExecuteReader();
+        var list = new List<(int, int, string, string)>();
+        while (reader.Read()) list.Add((reader.GetInt32(0), reader.GetInt32(1), reader.GetString(2), reader.GetString(3)));
+        return list;
+    });
+
+    private bool ClaimBox(int boxId, int uid, string name, string fpic) => database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+        "INSERT OR IGNORE INTO wish_boxes (box_id, uid, name, fpic, claimed_at) VALUES ($box, $uid, $name, $fpic, $at)",
+        ("$box", boxId), ("$uid", uid), ("$name", name), ("$fpic", fpic), ("$at", Now)) == 1);
+
+    private static IEnumerable<(int Id, int Count, (string Type, long Num) Reward)> Boxes(JsonObject config, string key) =>
+        (config[key] as JsonArray ?? []).Select(box => (box!["id"]!.GetValue<int>(), box["count"]!.GetValue<int>(), First(box["rewards"])));
+
+    private static (string Type, long Num) First(JsonNode? rewards) =>
+        rewards is JsonArray { Count: > 0 } list ? (list[0]!["type"]!.GetValue<string>(), list[0]!["num"]!.GetValue<long>()) : ("money", 0);
+
+    // ---- answers ----
+
+    /// <summary>Puts the wish tree (and the grow box) among the player's running activities.</summary>
+    public void Start(int uid)
+    {
+        long now = Now;
+        activities.Save(uid, new ActivityEntry(ActivityId, "5", 14, 3, now, now + Days, true, Operate: 1, JumpOrText: "76"));
+    }
+
+    public JsonObject Detail(int uid)
+    {
+        var (config, count) = Tree();
+        SaveCount(config, count);
+        return Ok(new JsonObject { ["ballCount"] = Player(uid).Balls, ["cfgList"] = config.DeepClone() });
+    }
+
+    public JsonObject Check(int uid)
+    {
+        var player = Player(uid);
+        var data = Progress(uid, player);
+        if (!player.Entered)
+        {
+            player.Entered = true;
+            player.Balls += EnterBalls;
+            Save(uid, player);
+            data["reward"] = new JsonObject { ["reward"] = Items([(Ball, EnterBalls)]), [Ball] = player.Balls };
+            ((JsonObject)data["private"]!)["ballCount"] = player.Balls;
+        }
+        return Ok(data);
+    }
+
+    public JsonObject Progress(int uid) => Ok(Progress(uid, Player(uid)));
+
+    private JsonObject Progress(int uid, WishPlayer player)
+    {
+        var (config, count) = Tree();
+        var claimers = Claimers();
+        return new JsonObject
+        {
+            ["private"] = new JsonObject
+            {
+                ["ballCount"] = player.Balls,
+                ["wishCount"] = player.Wishes,
+                ["privateBox"] = new JsonArray([.. Boxes(config, "privateBox").Where(b => player.Wishes >= b.Count && !player.ClaimedOwn.Contains(b.Id)).Select(b => (JsonNode)b.Id)]),
+                ["publicBox"] = new JsonArray([.. Boxes(config, "publicBox").Where(b => player.Wishes > 0 && count >= b.Count && claimers.All(c => c.BoxId != b.Id)).Select(b => (JsonNode)b.Id)]),
+                ["rewarded"] = new JsonArray([.. player.Results.Select(r => (JsonNode)new JsonObject { ["id"] = r.Key, ["num"] = r.Value })]),
+            },
+            ["public"] = new JsonObject
+            {
+                ["wishCount"] = count,
+                ["userList"] = new JsonArray([.. claimers.Select(c => (JsonNode)new JsonObject { ["id"] = c.BoxId, ["uid"] = c.Uid, ["name"] = c.Name, ["fpic"] = c.Fpic })]),
+            },
+        };
+    }
+
+    /// <summary>One press of a button: its balls, its wishes (own and server-wide) and one result per wish, drawn by weight.</summary>
+    public JsonObject Wish(int uid, int buttonId)
+    {
+        var (config, count) = Tree();
+        var button = (config["button"] as JsonArray ?? []).FirstOrDefault(b => b!["id"]!.GetValue<int>() == buttonId);
+        var player = Player(uid);
+        if (button is null) return WithBalls(Ret(UnknownButton), player);
+        int cost = button["ballCount"]!.GetValue<int>(), wishes = button["wishCount"]!.GetValue<int>();
+        if (player.Balls < cost) return WithBalls(Ret(ShortOfBalls), player);
+        player.Balls -= cost;
+        player.Wishes += wishes;
+        var won = new List<(string Type, long Num)>();
+        var weights = (config["weights"] as JsonArray ?? []).Select(w => (Id: w!["id"]!.GetValue<int>(), Weight: w["weight"]!.GetValue<int>(), Reward: First(w["rewards"]))).ToList();
+        for (int i = 0; i < wishes && weights.Count > 0; i++)
+        {
+            var result = Draw(weights);
+            player.Results[result.Id] = player.Results.GetValueOrDefault(result.Id) + 1;
+            won.Add(result.Reward);
+        }
+        Save(uid, player);
+        SaveCount(config, count + wishes);
+        var merged = won.GroupBy(r => r.Type).Select(g => (g.Key, g.Sum(r => r.Num))).ToList();
+        var record = Credit(uid, merged);
+        var data = Progress(uid, player);
+        data["reward"] = new JsonObject { ["reward"] = Items(merged), ["diamond"] = record.Diamond, ["money"] = record.Money, ["tili"] = record.Energy };
+        return Ok(data);
+    }
+
+    private static JsonObject WithBalls(JsonObject refusal, WishPlayer player)
+    {
+        refusal["data"] = new JsonObject { ["private"] = new JsonObject { ["ballCount"] = player.Balls } };
+        return refusal;
+    }
+
+    private (int Id, int Weight, (string Type, long Num) Reward) Draw(List<(int Id, int Weight, (string Type, long Num) Reward)> weights)
+    {
+        int roll = _random.Next(Math.Max(1, weights.Sum(w => w.Weight)));
+        foreach (var weight in weights)
+        {
+            if (roll < weight.Weight) return weight;
+            roll -= weight.Weight;
+        }
+        return weights[0];
+    }
+
+    private PlayerRecord Credit(int uid, IEnumerable<(string Type, long Num)> reward) =>
+        players.Update(uid, player =>
+        {
+            foreach (var (type, num) in reward)
+                player = type switch
+                {
+                    "diamond" => player with { Diamond = player.Diamond + num },
+                    "money" => player with { Money = player.Money + num },
+                    "tili" => player with { Energy = (int)Math.Min(int.MaxValue, player.Energy + num) },
+                    _ => player,
+                };
+            return player;
+        }) ?? PlayerStore.NewPlayer;
+
+    /// <summary>Claims an own box (type 1) the player's wishes reached, or a server-wide box (2) nobody claimed yet.</summary>
+    public JsonObject Claim(int uid, int type, int boxId)
+    {
+        var (config, count) = Tree();
+        var player = Player(uid);
+        if (type == 1)
+        {
+            var box = Boxes(config, "privateBox").FirstOrDefault(b => b.Id == boxId);
+            if (box.Id == 0 || player.Wishes < box.Count || player.ClaimedOwn.Contains(boxId)) return Ret(NothingToClaim);
+            player.ClaimedOwn.Add(boxId);
+            Save(uid, player);
+            return Ok(Paid(uid, box.Reward));
+        }
+        var shared = Boxes(config, "publicBox").FirstOrDefault(b => b.Id == boxId);
+        var who = players.Find(uid);
+        if (shared.Id == 0 || type != 2 || count < shared.Count || player.Wishes == 0 || who is null) return Ret(NothingToClaim);
+        if (!ClaimBox(boxId, uid, who.Name, "")) return Ret(NothingToClaim);
+        Broadcast(boxId, uid, who.Name, "");
+        return Ok(Paid(uid, shared.Reward));
+    }
+
+    private JsonObject Paid(int uid, (string Type, long Num) reward)
+    {
+        var record = Credit(uid, [reward]);
+        return new JsonObject { ["reward"] = Items([reward]), ["diamond"] = record.Diamond, ["money"] = record.Money, ["tili"] = record.Energy };
+    }
+
+    // Every online player hears of a first claim.
+    private void Broadcast(int boxId, int uid, string name, string fpic)
+    {
+        var message = new JsonObject
+        {
+            ["msgType"] = "ServerMsg",
+            ["type"] = "broadcast",
+            ["message"] = new JsonObject { ["id"] = BroadcastId, ["param"] = new JsonObject { ["id"] = boxId, ["uid"] = uid, ["name"] = name, ["fpic"] = fpic } },
+        };
+        var online = database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null, "SELECT uid FROM players");
+            using var reader = command.ExecuteReader();
+            var uids = new List<int>();
+            while (reader.Read()) uids.Add(reader.GetInt32(0));
+            return uids;
+        }).Where(push.IsConnected).ToList();
+        database.AfterCommit(() =>
+        {
+            foreach (int listener in online) _ = push.PushAsync(listener, message.DeepClone().AsObject());
+        });
+    }
+
+    /// <summary>The wish-ball grant of a wheel card, pushed as "wheelCard" with the new count.</summary>
+    public void GrantBalls(int uid, int balls) => database.Transaction(() =>
+    {
+        var player = Player(uid);
+        player.Balls += balls;
+        Save(uid, player);
+        var message = new JsonObject { ["msgType"] = "wheelCard", ["data"] = new JsonObject { ["reward"] = Items([(Ball, balls)]), [Ball] = player.Balls } };
+        database.AfterCommit(() => _ = push.PushAsync(uid, message));
+        return 0;
+    });
+
+    /// <summary>A bot wishes until the server count reaches the next unclaimed server-wide box, then claims it; its id, or null when all are claimed.</summary>
+    public int? BotWishesAndClaims() => database.Transaction(() =>
+    {
+        var (config, count) = Tree();
+        var claimers = Claimers();
+        var next = Boxes(config, "publicBox").OrderBy(b => b.Count).FirstOrDefault(b => claimers.All(c => c.BoxId != b.Id));
+        if (next.Id == 0) return (int?)null;
+        var bot = FriendBots.Seeded[claimers.Count % FriendBots.Seeded.Count];
+        var state = Player(bot.Uid);
+        int wishes = Math.Max(1, next.Count - count);
+        state.Wishes += wishes;
+        Save(bot.Uid, state);
+        SaveCount(config, count + wishes);
+        if (!ClaimBox(next.Id, bot.Uid, bot.Name, bot.PicturePath)) return null;
+        Broadcast(next.Id, bot.Uid, bot.Name, bot.PicturePath);
+        return next.Id;
+    });
+}

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Scene;
+using Engine.Skeletal;
+using Engine.UI;
+using Game.Activity.Rewards;
+using Game.Content.Friends;
+using Game.Content.Sprites;
+using Game.Content.Styling;
+using Game.Content.UI.Windows;
+using Game.Events.Minigames;
+using Game.Friends;
+using Game.UI.Windows;
+
+namespace Game.Content.Events.Minigames;
+
+/// <summary>The wish tree's window, its two target cells and its server-wide reward, rules and notice windows.</summary>
+public static class WishTreeTemplates
+{
+    public const string SelfCellPath = "WishTree/WishTreeTargetItemSelf";
+    public const string EntireCellPath = "WishTree/WishTreeTargetItemEntire";
+    public static readonly Vector2 WindowSize = new(600, 1000);
+    public const float SelfBarWidth = 500f, BarThickness = 24f;
+    private static readonly Vector2 ButtonSize = new(230, 90);
+
+    /// <summary>A reward preview: the icon with its amount under it.</summary>
+    public static TemplateBuilder Preview(TemplateBuilder node, float size = 56f) => node
+        .Add<RewardPreviewItem>(item => item._numFormat = "x{0}")
+        .Box("Icon", Anchors.Centre, new Vector2(0, 8), new Vector2(size), icon => icon.Picture(SpritePaths.Coin, configure: image => image.PreserveAspect = true))
+        .Box("Num", Anchors.Bottom, new Vector2(0, 2), new Vector2(size + 40, 24), num => num
+            .Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea), pivot: new Vector2(0.5f, 0))
+        .Ref<RewardPreviewItem, Image>("Icon", (item, icon) => item.icon = icon)
+        .Ref<RewardPreviewItem, Text>("Num", (item, text) => item.numText = text);
+
+    // The bubble a tap on a box opens: a small framed panel with the reward, hidden until shown.
+    private static void Bubble(TemplateBuilder bubble) => bubble
+        .Picture(SpritePaths.FrameInner)
+        .Add<TapShowItem>()
+        .Hidden();
+
+    private static TemplateBuilder Graphic(TemplateBuilder node, string key, Func<SkeletonData> build, string animation, bool loop = true) =>
+        node.Add<SkeletonGraphic>(graphic =>
+        {
+            graphic.SkeletonDataAsset = new SkeletonDataAsset(key, build);
+            graphic.StartingAnimation = animation;
+            graphic.StartingLoop = loop;
+        });
+
+    /// <summary>"WishTree/WishTreeTargetItemSelf": the chest with its ring and glow, the tick, the threshold and the preview bubble.</summary>
+    public static TemplateBuilder SelfCell() =>
+        TemplateBuilder.Node("WishTreeTargetItemSelf")
+            .Rect(Anchors.Centre, new Vector2(0.5f, 0), size: new Vector2(96, 100))
+            .Add<WishTreeTargetItemSelf>()
+            .Box("Box", Anchors.Top, new Vector2(0, -4), new Vector2(72), box => box
+                .Box("quan", Anchors.Centre, Vector2.Zero, new Vector2(96), ring => ring.Picture(WishTreeContent.RingSprite).Hidden())
+                .Box("Chest", Anchors.Centre, Vector2.Zero, new Vector2(64), chest => chest.Picture(WishTreeContent.ChestSprite).Button())
+                .Box("lizi", Anchors.At(1, 1), new Vector2(-8, -8), new Vector2(40), glow => glow.Picture(WishTreeContent.GlowSprite).Hidden()), pivot: new Vector2(0.5f, 1))
+            .Box("Hook", Anchors.Top, new Vector2(22, -50), new Vector2(34), hook => hook.Picture(SpritePaths.Check).Hidden())
+            .Box("Count", Anchors.Bottom, new Vector2(0, 2), new Vector2(96, 24), count => count
+                .Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea), pivot: new Vector2(0.5f, 0))
+            .Box("Reward", Anchors.Top, new Vector2(0, 88), new Vector2(96, 96), bubble =>
+            {
+                Bubble(bubble);
+                bubble.Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(88), item => Preview(item));
+            })
+            .Ref<WishTreeTargetItemSelf, Text>("Count", (c, t) => c._countText = t)
+            .Ref<WishTreeTargetItemSelf, TapShowItem>("Reward", (c, t) => c._tapShowReward = t)
+            .Ref<WishTreeTargetItemSelf, RewardPreviewItem>("Reward/Item", (c, r) => c._rewardItem = r)
+            .Ref<WishTreeTargetItemSelf, Button>("Box/Chest", (c, b) => c._boxButton = b)
+            .Ref<WishTreeTargetItemSelf, SceneObject>("Hook", (c, o) => c._hookGO = o)
+            .Configure(node =>
+            {
+                var cell = node.GetComponent<WishTreeTargetItemSelf>()!;
+                cell._canGetEffectGoList.Add(node.Transform.Find("Box/quan")!.SceneObject);
+                cell._canGetEffectGoList.Add(node.Transform.Find("Box/lizi")!.SceneObject);
+            });
+
+    /// <summary>"WishTree/WishTreeTargetItemEntire": the coloured chest, the claimer's head in its place once claimed, the threshold and the preview bubble.</summary>
+    public static TemplateBuilder EntireCell() =>
+        TemplateBuilder.Node("WishTreeTargetItemEntire")
+            .Rect(Anchors.Centre, new Vector2(1, 0.5f), size: new Vector2(170, 80))
+            .Add<WishTreeTargetItemEntire>()
+            .Box("Box", Anchors.At(1, 0.5f), new Vector2(-44, 0), new Vector2(76), box => box
+                .Button()
+                .Box("Box", Anchors.Centre, Vector2.Zero, new Vector2(76), chest => Graphic(chest, "WishTreeBox", WishTreeContent.EntireChest, "loop_green"))
+                .Box("Reward", Anchors.At(0, 0.5f), new Vector2(-8, 0), new Vector2(220, 96), bubble =>
+                {
+                    Bubble(bubble);
+                    bubble.HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
+                        .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(72, 88), item => Preview(item, 48f)
+                            .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (72, 88)));
+                }, pivot: new Vector2(1, 0.5f)))
+            .Head("PlayerHead", Anchors.At(1, 0.5f), new Vector2(-44, 0), 64, button: true)
+            .Configure(node => node.Transform.Find("PlayerHead")!.SceneObject.AddComponent<HeadClickUtils>())
+            .Box("Count", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(80, 28), count => count
+                .Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))
+            .Ref<WishTreeTargetItemEntire, Text>("Count", (c, t) => c._countText = t)
+            .Ref<WishTreeTargetItemEntire, Button>("Box", (c, b) => c._boxButton = b)
+            .Ref<WishTreeTargetItemEntire, SceneObject>("Box", (c, o) => c._boxGO = o)
+            .Ref<WishTreeTargetItemEntire, SkeletonGraphic>("Box/Box", (c, s) => c._boxSpine = s)
+            .Ref<WishTreeTargetItemEntire, TapShowItem>("Box/Reward", (c, t) => c._tapShowReward = t)
+            .Ref<WishTreeTargetItemEntire, Transform>("Box/Reward", (c, t) => c._rewardParentTrans = t)
+            .Ref<WishTreeTargetItemEntire, SceneObject>("Box/Reward/Item", (c, o) => c._rewardTemplate = o)
+            .Ref<WishTreeTargetItemEntire, SceneObject>("PlayerHead", (c, o) => c._headGO = o)
+            .Ref<WishTreeTargetItemEntire, HeadImage>("PlayerHead", (c, h) => c._headImage = h)
+            .Ref<WishTreeTargetItemEntire, HeadClickUtils>("PlayerHead", (c, h) => c._headClick = h)
+            .Configure(node => node.Transform.Find("PlayerHead")!.SceneObject.SetActive(false));
+
+    // A bar of targets: the slider with its fill, the item parent along it and the hidden origin item.
+    private static void Bar(TemplateBuilder bar, bool vertical, Func<TemplateBuilder> cell) => bar
+        .Picture(SpritePaths.BarBack)
+        .Add<Slider>(slider =>
+        {
+            slider.Interactable = false;
+            slider.Direction = vertical ? Slider.SliderDirection.BottomToTop : Slider.SliderDirection.LeftToRight;
+        })
+        .Box("Fill", vertical ? new Anchors(Vector2.Zero, new Vector2(1, 0)) : new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero,
+            fill => fill.Picture(SpritePaths.BarFill))
+        .Box("Items", Anchors.Stretch, Vector2.Zero, Vector2.Zero, items => items
+            .Include(cell().Configure(node => node.Name = "Origin")), pivot: vertical ? new Vector2(0.5f, 0) : new Vector2(0, 0.5f))
+        .Ref<Slider, RectTransform>("Fill", (slider, rect) => slider.FillRect = rect)
+        .Add<RewardTargetProgressSlider>(target => target._sliderType = RewardTargetProgressSlider.TargetSliderType.DivideWithSameDistance)
+        .Ref<RewardTargetProgressSlider, Slider>("", (target, slider) => target.slider = slider)
+        .Ref<RewardTargetProgressSlider, RectTransform>("Items", (target, rect) => target.itemParent = rect)
+        .Ref<RewardTargetProgressSlider, SceneObject>("Items/Origin", (target, origin) => target.originItem = origin);
+
+    private static TemplateBuilder WishButton(string name) =>
+        TemplateBuilder.Node(name)
+            .Rect(Anchors.Centre, size: ButtonSize)
+            .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (ButtonSize.X, ButtonSize.Y))
+            .Picture(SpritePaths.ButtonGreen).Button()
+            .Box("Count", Anchors.Top, new Vector2(0, -26), new Vector2(ButtonSize.X - 20, 34), count => count.Value("", Style.ButtonSize, Style.Light))
+            .Box("Icon", Anchors.Bottom, new Vector2(0, 24), new Vector2(120, 34), icon => icon
+                .Box("Image", Anchors.At(0, 0.5f), new Vector2(22, 0), new Vector2(32), image => image.Picture(WishTreeContent.BallSprite))
+                .Box("Num", Anchors.Stretch, new Vector2(20, 0), new Vector2(-44, 0), num => num.Value("", Style.BodySize, Style.Light, TextAnchor.MiddleLeft)));
+
+    /// <summary>
+    /// "WishTree/UIWishTree": the ticker and countdown at the top, the ball counter and the notice and rule buttons, the
+    /// tree, the server-wide bar down the right with its glow and value, the own bar and the wish buttons at the bottom.
+    /// </summary>
+    public static TemplateBuilder Window()
+    {
+        const string C = "Container/";
+        return DialogTemplates.Window("UIWishTree")
+            .Add<UIWishTree>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", WindowSize, "ActivityName.Name.wishTree", frame => frame
+                .Box("TopTips", Anchors.Top, new Vector2(0, -78), new Vector2(520, 48), tips => tips
+                    .Add<WishTopTips>()
+                    .Button()
+                    .Fill("Normal", back => back.Picture(SpritePaths.ToastBar))
+                    .Fill("Great", back => back.Picture(SpritePaths.ToastBar, Style.Amethyst)
+                        .Box("Effect", Anchors.At(0, 0.5f), new Vector2(26, 0), new Vector2(40), effect => effect.Picture(WishTreeContent.HornSprite)))
+                    .Box("Content", Anchors.Stretch, new Vector2(12, 0), new Vector2(-72, -8), view => view
+                        .Add<RectMask2D>()
+                        .Box("Current", Anchors.Stretch, Vector2.Zero, Vector2.Zero, current => current
+                            .Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft)
+                            .Configure(node => node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Overflow)
+                            .Box("Next", Anchors.Stretch, new Vector2(0, -50), Vector2.Zero, next => next
+                                .Value("", Style.SmallSize, Style.Light, TextAnchor.MiddleLeft)
+                                .Configure(node => node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Overflow))))
+                    .Ref<WishTopTips, SceneObject>("", (t, o) => t._root = o)
+                    .Ref<WishTopTips, SceneObject>("Normal", (t, o) => t._selfBgGO = o)
+                    .Ref<WishTopTips, SceneObject>("Great", (t, o) => t._entireBgGO = o)
+                    .Ref<WishTopTips, SceneObject>("Great/Effect", (t, o) => t._entireEffectGO = o)
+                    .Ref<WishTopTips, RectTransform>("Content", (t, r) => t._viewRectTrans = r)
+                    .Ref<WishTopTips, RectTransform>("Content/Current", (t, r) => t._moveTextRectTrans = r)
+                    .Ref<WishTopTips, Text>("Content/Current", (t, x) => t._currentText = x)
+                    .Ref<WishTopTips, Text>("Content/Current/Next", (t, x) => t._nextText = x))
+                .Box("CountDown", Anchors.Top, new Vector2(0, -124), new Vector2(420, 30), text => text.Value("", Style.SmallSize, Style.DeepSea))
+                .Box("WishTree", Anchors.At(0, 1), new Vector2(110, -176), new Vector2(170, 56), counter => counter
+                    .Picture(SpritePaths.FrameInner).Button()
+                    .Box("Image", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(48), image => image.Picture(WishTreeContent.BallSprite))
+                    .Box("Num", Anchors.Stretch, new Vector2(22, 0), new Vector2(-64, 0), num => num.Value("0", Style.BodySize, Style.DeepSea))
+                    .Box("Plus", Anchors.At(1, 0.5f), new Vector2(-4, 0), new Vector2(30), plus => plus.Picture(SpritePaths.Plus)))
+                .IconButton("NoticeEntrance", WishTreeContent.NoticeSprite, Anchors.At(1, 1), new Vector2(-150, -176), 60)
+                .IconButton("Introduce", WishTreeContent.RuleSprite, Anchors.At(1, 1), new Vector2(-76, -176), 60)
+                .Box("Tree", Anchors.Top, new Vector2(-100, -470), new Vector2(340, 400), tree => tree
+                    .Button()
+                    .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)))
+                .Box("EntireTarget", Anchors.At(1, 1), new Vector2(-60, -454), new Vector2(BarThickness, UIWishTree.EntireSliderEffectLength), bar =>
+                {
+                    bar.Box("Progress", Anchors.Stretch, Vector2.Zero, Vector2.Zero, progress => progress
+                        .Box("Effect", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(16, 0), glow => glow
+                            .Picture(SpritePaths.BarFill, new Engine.Mathematics.Color(1f, 0.95f, 0.6f, 0.8f)), pivot: new Vector2(0.5f, 0))
+                        .Box("CurrentValue", Anchors.Bottom, Vector2.Zero, new Vector2(64, 28), value => value
+                            .Picture(SpritePaths.ToastBar)
+                            .Fill("Text", text => text.Value("0", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 0.5f)));
+                    Bar(bar, vertical: true, EntireCell);
+                })
+                .Box("SelfTarget", Anchors.Bottom, new Vector2(0, 190), new Vector2(SelfBarWidth, BarThickness), bar => Bar(bar, vertical: false, SelfCell))
+                .Box("Buttons", Anchors.Bottom, new Vector2(0, 78), new Vector2(500, ButtonSize.Y), buttons => buttons
+                    .HorizontalList(20f, alignment: TextAnchor.MiddleCenter)
+                    .Include(WishButton("Wish0"))
+                    .Include(WishButton("Wish1"))), closeButton: true)
+            .Ref<UIWishTree, Transform>("Container", (w, t) => w._container = t)
+            .Ref<UIWishTree, Button>(C + "Close", (w, b) => w._closeButton = b)
+            .Ref<UIWishTree, Button>(C + "NoticeEntrance", (w, b) => w._noticeButton = b)
+            .Ref<UIWishTree, Button>(C + "Introduce", (w, b) => w._ruleButton = b)
+            .Ref<UIWishTree, Button>(C + "WishTree", (w, b) => w._ballButton = b)
+            .Ref<UIWishTree, Text>(C + "WishTree/Num", (w, t) => w._wishTreeNumText = t)
+            .Ref<UIWishTree, Button>(C + "Tree", (w, b) => w._treeButton = b)
+            .Ref<UIWishTree, SkeletonGraphic>(C + "Tree/Spine", (w, s) => w._treeSpine = s)
+            .Ref<UIWishTree, Text>(C + "CountDown", (w, t) => w._countDownText = t)
+            .Ref<UIWishTree, WishTopTips>(C + "TopTips", (w, t) => w._topTips = t)
+            .Ref<UIWishTree, Button>(C + "TopTips", (w, b) => w._tickerButton = b)
+            .Ref<UIWishTree, RewardTargetProgressSlider>(C + "SelfTarget", (w, s) => w._selfTargetSlider = s)
+            .Ref<UIWishTree, RewardTargetProgressSlider>(C + "EntireTarget", (w, s) => w._entireTargetSlider = s)
+            .Ref<UIWishTree, RectTransform>(C + "EntireTarget/Progress", (w, r) => w._entireProgressTrans = r)
+            .Ref<UIWishTree, RectTransform>(C + "EntireTarget/Progress/Effect", (w, r) => w._entireSliderEffectTrans = r)
+            .Ref<UIWishTree, RectTransform>(C + "EntireTarget/Progress/CurrentValue", (w, r) => w._entireValueTrans = r)
+            .Ref<UIWishTree, Text>(C + "EntireTarget/Progress/CurrentValue/Text", (w, t) => w._entireValueText = t);
+    }
+
+    /// <summary>"WishTree/UIWishTreeEntireReward": the claimed box's rewards in a row and the "Get" button.</summary>
+    public static TemplateBuilder EntireReward() =>
+        DialogTemplates.Window("UIWishTreeEntireReward")
+            .Add<UIWishTreeEntireReward>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(560, 480), "WishTree.EntireReward.Title", frame => frame
+                .Box("Chest", Anchors.Top, new Vector2(0, -120), new Vector2(110), chest => chest.Picture(WishTreeContent.EntireChestSprite))
+                .Box("Rewards", Anchors.Top, new Vector2(0, -260), new Vector2(480, 110), rewards => rewards
+                    .HorizontalList(12f, alignment: TextAnchor.MiddleCenter)
+                    .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(96, 104), item => Preview(item, 64f)
+                        .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (96, 104))))
+                .TextButton("Get", SpritePaths.ButtonGreen, "WishTree.EntireReward.Get", Anchors.Bottom, new Vector2(0, 70), new Vector2(220, 80)))
+            .Ref<UIWishTreeEntireReward, Transform>("Container/Rewards", (w, t) => w._rewardAnchorTrans = t)
+            .Ref<UIWishTreeEntireReward, SceneObject>("Container/Rewards/Item", (w, o) => w._rewardTemplate = o)
+            .Ref<UIWishTreeEntireReward, Button>("Container/Get", (w, b) => w._getButton = b);
+
+    /// <summary>"WishTree/UIWishTreeRule": the rules in a scrolling text.</summary>
+    public static TemplateBuilder Rule() =>
+        DialogTemplates.Window("UIWishTreeRule")
+            .Add<UIWishTreeRule>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(580, 820), "WishTree.Rule.Title", frame => frame
+                .Box("Content", Anchors.Stretch, new Vector2(0, -20), new Vector2(-60, -140), content => content
+                    .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, Vector2.Zero, vertical: true, scroll => scroll
+                        .VerticalList(0f, new RectOffset(8, 8, 8, 8), list => (list.ChildForceExpandHeight, list.ChildControlHeight, list.ChildControlWidth) = (false, true, true))
+                        .Box("Text", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 100), text => text
+                            .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft), pivot: new Vector2(0.5f, 1)))), closeButton: true)
+            .Ref<UIWishTreeRule, Text>("Container/Content/Scroll/Viewport/Content/Text", (w, t) => w._contentText = t)
+            .Ref<UIWishTreeRule, Button>("Container/Close", (w, b) => w._closeButton = b);
+
+    /// <summary>"WishTree/UIWishTreeRewardNotice": the own winnings, the first claimers' rows, and the hint when both are empty.</summary>
+    public static TemplateBuilder RewardNotice() =>
+        DialogTemplates.Window("UIWishTreeRewardNotice")
+            .Add<UIWishTreeRewardNotice>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Container", new Vector2(580, 860), "WishTree.RewardNotice.Title", frame => frame
+                .Box("NoTipsAll", Anchors.Centre, Vector2.Zero, new Vector2(480, 120), tips => tips.Caption("WishTree.RewardNotice.NoTipsAll", Style.BodySize, Style.Hint))
+                .Box("HasGet", Anchors.Top, new Vector2(0, -170), new Vector2(520, 210), own => own
+                    .Box("Title", Anchors.Top, new Vector2(0, -18), new Vector2(480, 34), title => title.Caption("WishTree.RewardNotice.HasGetTitle", Style.BodySize, Style.DeepSea))
+                    .Box("Rewards", Anchors.Stretch, new Vector2(0, -20), new Vector2(0, -50), rewards => rewards
+                        .Picture(SpritePaths.FrameInner)
+                        .Box("Group", Anchors.Stretch, Vector2.Zero, new Vector2(-20, -16), group => group
+                            .Grid(new Vector2(88, 100), new Vector2(8, 4), 5)
+                            .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(88, 100), item => Preview(item, 56f))))
+                    .Box("NoTips", Anchors.Stretch, new Vector2(0, -20), new Vector2(0, -50), tips => tips.Caption("WishTree.RewardNotice.NoHasGet", Style.SmallSize, Style.Hint)))
+                .Box("Entire", Anchors.Stretch, new Vector2(0, -150), new Vector2(-60, -420), shared => shared
+                    .Box("Title", Anchors.Top, new Vector2(0, -18), new Vector2(480, 34), title => title.Caption("WishTree.RewardNotice.EntireTitle", Style.BodySize, Style.DeepSea))
+                    .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -20), new Vector2(0, -50), vertical: true, rows => rows
+                            .VerticalList(6f, configure: list => (list.ChildAlignment, list.ChildForceExpandHeight) = (TextAnchor.UpperCenter, false))
+                            .Box("Row", Anchors.Centre, Vector2.Zero, new Vector2(500, 84), row => row
+                                .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (500, 84))
+                                .Picture(SpritePaths.FrameInner)
+                                .Fill("Content", content => content
+                                    .Box("Text", Anchors.Stretch, new Vector2(-40, 0), new Vector2(-120, 0), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft))
+                                    .Box("Reward", Anchors.At(1, 0.5f), new Vector2(-50, 0), new Vector2(80, 80), reward => Preview(reward, 48f)))))
+                    .Box("NoTips", Anchors.Stretch, new Vector2(0, -20), new Vector2(0, -50), tips => tips.Caption("WishTree.RewardNotice.NoEntire", Style.SmallSize, Style.Hint))), closeButton: true)
+            .Ref<UIWishTreeRewardNotice, Button>("Container/Close", (w, b) => w._closeButton = b)
+            .Ref<UIWishTreeRewardNotice, SceneObject>("Container/NoTipsAll", (w, o) => w._allNoTipsGO = o)
+            .Ref<UIWishTreeRewardNotice, SceneObject>("Container/HasGet", (w, o) => w._hasGetRoot = o)
+            .Ref<UIWishTreeRewardNotice, SceneObject>("Container/HasGet/Title", (w, o) => w._hasGetTitleGO = o)
+            .Ref<UIWishTreeRewardNotice, SceneObject>("Container/HasGet/NoTips", (w, o) => w._hasGetNoTips = o)
+            .Ref<UIWishTreeRewardNotice, SceneObject>("Container/HasGet/Rewards", (w, o) => w._hasGetGroup = o)
+            .Ref<UIWishTreeRewardNotice, SceneObject>("Container/HasGet/Rewards/Group/Item", (w, o) => w._hasGetTemplate = o)
+            .Ref<UIWishTreeRewardNotice, SceneObject>("Container/Entire", (w, o) => w._entireRoot = o)
+            .Ref<UIWishTreeRewardNotice, SceneObject>("Container/Entire/NoTips", (w, o) => w._entireNoTips = o)
+            .Ref<UIWishTreeRewardNotice, SceneObject>("Container/Entire/Scroll", (w, o) => w._entireGroup = o)
+            .Ref<UIWishTreeRewardNotice, SceneObject>("Container/Entire/Scroll/Viewport/Content/Row", (w, o) => w._entireTemplate = o);
+}

@@ -1,0 +1,128 @@
+using System.Text.Json.Nodes;
+using LocalServer.Events.Minigames;
+using LocalServer.GameApi;
+using LocalServer.Tests.Events.Trade;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace LocalServer.Tests.Events.Minigames;
+
+/// <summary>The wish tree and the grow box as the server keeps them: balls, wishes, claims once, the entering grant and the box's price.</summary>
+public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFixture<ExploreServerFixture>
+{
+    private JsonObject Post(string path, PlayerSession session, string form = "") =>
+        server.Host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(form), session, null)).Payload!;
+
+    private (int Uid, PlayerSession Session) NewPlayer(long diamonds = 0)
+    {
+        var player = server.Host.Players.CreateGuest("wish-" + Guid.NewGuid(), "token", 1_700_000_000);
+        server.Host.Players.Update(player.Uid, p => p with { Diamond = diamonds });
+        return (player.Uid, server.Host.Sessions.Open(player.Uid));
+    }
+
+    private static int Ret(JsonObject reply) => reply["ret"]!.GetValue<int>();
+
+    private static long Balls(JsonObject reply) => reply["data"]!["private"]!["ballCount"]!.GetValue<long>();
+
+    [Fact]
+    public void A_wish_spends_its_balls_counts_its_wishes_and_draws_one_result_each()
+    {
+        var (_, session) = NewPlayer();
+        int before = server.Host.Services.GetRequiredService<WishTreeService>().Tree().Count;
+
+        var reply = Post(WishTreeFeature.WishPath, session, "wishID=2");
+
+        Assert.Equal(0, Ret(reply));
+        Assert.Equal(WishTreeService.StartBalls - 9, Balls(reply));
+        Assert.Equal(10, reply["data"]!["private"]!["wishCount"]!.GetValue<int>());
+        Assert.Equal(10, reply["data"]!["private"]!["rewarded"]!.AsArray().Sum(r => r!["num"]!.GetValue<int>()));
+        Assert.True(reply["data"]!["public"]!["wishCount"]!.GetValue<int>() >= before + 10);
+        Assert.NotEmpty(reply["data"]!["reward"]!["reward"]!.AsArray());
+    }
+
+    [Theory]
+    [InlineData("wishID=7", WishTreeService.UnknownButton)]
+    [InlineData("wishID=2", WishTreeService.ShortOfBalls)]
+    public void A_refused_wish_still_tells_the_balls_held(string form, int code)
+    {
+        var (_, session) = NewPlayer();
+        for (int i = 0; i < 3; i++) Post(WishTreeFeature.WishPath, session, "wishID=2");
+
+        var reply = Post(WishTreeFeature.WishPath, session, form);
+
+        Assert.Equal(code, Ret(reply));
+        Assert.Equal(WishTreeService.StartBalls - 27, Balls(reply));
+    }
+
+    [Fact]
+    public void The_first_check_grants_the_entering_balls_once()
+    {
+        var (_, session) = NewPlayer();
+
+        var first = Post(WishTreeFeature.CheckPath, session);
+        var second = Post(WishTreeFeature.CheckPath, session);
+
+        Assert.Equal(WishTreeService.EnterBalls, first["data"]!["reward"]!["reward"]![0]!["num"]!.GetValue<long>());
+        Assert.Null(second["data"]!["reward"]);
+        Assert.Equal(WishTreeService.StartBalls + WishTreeService.EnterBalls, Balls(second));
+    }
+
+    [Fact]
+    public void An_own_box_pays_once_after_its_wishes_and_a_server_wide_box_goes_to_its_first_claimer_only()
+    {
+        var (_, first) = NewPlayer();
+        var (_, second) = NewPlayer();
+        Assert.Equal(WishTreeService.NothingToClaim, Ret(Post(WishTreeFeature.RewardPath, first, "boxType=1&boxID=1")));
+        Post(WishTreeFeature.WishPath, first, "wishID=2");
+        Post(WishTreeFeature.WishPath, first, "wishID=2");
+        Post(WishTreeFeature.WishPath, second, "wishID=2");
+
+        Assert.Equal(0, Ret(Post(WishTreeFeature.RewardPath, first, "boxType=1&boxID=1")));
+        Assert.Equal(WishTreeService.NothingToClaim, Ret(Post(WishTreeFeature.RewardPath, first, "boxType=1&boxID=1")));
+        var claims = new[] { Post(WishTreeFeature.RewardPath, first, "boxType=2&boxID=1"), Post(WishTreeFeature.RewardPath, second, "boxType=2&boxID=1") };
+
+        Assert.Single(claims, c => Ret(c) == 0);
+        var progress = Post(WishTreeFeature.ProgressPath, second);
+        Assert.Contains(progress["data"]!["public"]!["userList"]!.AsArray(), u => u!["id"]!.GetValue<int>() == 1);
+        Assert.DoesNotContain(progress["data"]!["private"]!["publicBox"]!.AsArray(), id => id!.GetValue<int>() == 1);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(50, 5)]
+    [InlineData(200, 25)]
+    [InlineData(600, 100)]
+    [InlineData(900, 100)]
+    public void The_grow_box_holds_the_reached_amount_and_its_share_towards_the_next(int value, long diamonds) =>
+        Assert.Equal(diamonds, GrowBoxService.Holds(value));
+
+    [Fact]
+    public void The_grow_box_is_bought_once_after_its_first_target_for_its_price()
+    {
+        var (uid, session) = NewPlayer(diamonds: GrowBoxService.Price);
+        var box = server.Host.Services.GetRequiredService<GrowBoxService>();
+        box.Start(uid);
+        Assert.Equal(GrowBoxService.NoTarget, Ret(Post(GrowBoxFeature.BuyPath, session)));
+
+        box.CountEnergy(uid, 200);
+        var detail = Post("action/detail/", session, "id=starBox");
+        var bought = Post(GrowBoxFeature.BuyPath, session);
+
+        Assert.Equal(200, detail["data"]!["curValue"]!.GetValue<int>());
+        Assert.Equal(3, detail["data"]!["cfgList"]!.AsArray().Count);
+        Assert.Equal(0, Ret(bought));
+        Assert.Equal(25, bought["data"]!["diamond"]!.GetValue<long>());
+        Assert.Equal(GrowBoxService.AlreadyBought, Ret(Post(GrowBoxFeature.BuyPath, session)));
+    }
+
+    [Fact]
+    public void Other_activity_details_still_reach_their_own_features()
+    {
+        var (_, session) = NewPlayer();
+
+        var tree = Post("action/detail/", session, "id=wishTree");
+        var other = Post("action/detail/", session, "id=happy");
+
+        Assert.Equal(2, tree["data"]!["cfgList"]!["button"]!.AsArray().Count);
+        Assert.Null(other["data"]?["cfgList"]?["button"]);
+    }
+}
