@@ -36,6 +36,7 @@ public enum ReportSecondaryModuleID
     IndentMission = 95,
     SmartFeedback = 93,
     BetCard = 100,
+    UnionDotation = 85,
 }
 
 public enum ReportOperationType
@@ -53,7 +54,7 @@ public enum ReportOperationType
 public enum ReportAction
 {
     Click = 1, PanelExposure = 2, Enter = 3, Order = 4, PaySucc = 10, QuickBuy = 12, ClickTrade = 13, ClickPay = 14, EntranceExposure = 15, ClickEntrance = 16,
-    AddFriendSucc = 18, SingleRechargeLottery = 22, SingleRechargeMoney = 23, SingleRechargeDiscount = 24, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37, ClickGradingRecords = 39,
+    AddFriendSucc = 18, SingleRechargeLottery = 22, SingleRechargeMoney = 23, SingleRechargeDiscount = 24, DamageBuildArrest = 29, SendRequest = 32, DonateProp = 33, FriendChangeTab = 36, FriendFunctionUse = 37, ClickGradingRecords = 39,
 }
 
 /// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>
