@@ -292,11 +292,11 @@ public static class UnionActivityWindows
             .Add<UIUnionTaskMyRank>()
             .Popup(PopupType.Scale)
             .PopupFrame(Frame, new Vector2(600, 1000), "ui.union.task.rankTitle", frame => frame
-                .Box("Members", Anchors.At(0, 1), new Vector2(40, -112), new Vector2(220, 40), members => members
+                .Box("Members", Anchors.At(0, 1), new Vector2(40, -56), new Vector2(220, 40), members => members
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(18, 0), new Vector2(34, 34), i => i.Picture(UnionContent.Members))
                     .Box("Text", Anchors.Stretch, new Vector2(26, 0), new Vector2(-44, 0), t => t.Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft)),
                     pivot: new Vector2(0, 0.5f))
-                .Box("Worth", Anchors.Top, new Vector2(0, -170), new Vector2(540, 64), worth =>
+                .Box("Worth", Anchors.Top, new Vector2(0, -114), new Vector2(540, 64), worth =>
                 {
                     worth.Picture(SpritePaths.FrameInner)
                         .Box("Title", Anchors.At(0, 0.5f), new Vector2(12, 0), new Vector2(150, 40), t => t.FitCaption("ui.union.task.rankWorth", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f));
@@ -310,14 +310,14 @@ public static class UnionActivityWindows
                             pivot: new Vector2(0, 0.5f));
                     }
                 })
-                .Box("Sort", Anchors.At(1, 1), new Vector2(-140, -244), new Vector2(220, 48), sort => sort
+                .Box("Sort", Anchors.At(1, 1), new Vector2(-140, -188), new Vector2(220, 48), sort => sort
                     .Picture(SpritePaths.FrameInner).Button()
                     .Box("Text", Anchors.Stretch, new Vector2(-14, 0), new Vector2(-44, 0), t => t.Value("", Style.SmallSize, Style.Ink))
                     .IconButton("Arrow", UnionContent.ArrowRight, Anchors.At(1, 0.5f), new Vector2(-22, 0), 32))
-                .Box("SortTitle", Anchors.At(0, 1), new Vector2(40, -244), new Vector2(260, 40), t => t
+                .Box("SortTitle", Anchors.At(0, 1), new Vector2(40, -188), new Vector2(260, 40), t => t
                     .FitCaption("UI.union.memberList", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-                .FriendList("List", new Vector2(0, -140), new Vector2(-40, -320))
-                .Box("SortMenu", Anchors.At(1, 1), new Vector2(-140, -320), new Vector2(220, 104), menu => menu
+                .FriendList("List", new Vector2(0, -112), new Vector2(-40, -264))
+                .Box("SortMenu", Anchors.At(1, 1), new Vector2(-140, -264), new Vector2(220, 104), menu => menu
                     .Picture(SpritePaths.FrameInner)
                     .TextButton("Day", SpritePaths.ButtonBlue, "UI.union.contributeDay", Anchors.Top, new Vector2(0, -28), new Vector2(204, 44))
                     .TextButton("Week", SpritePaths.ButtonBlue, "UI.union.contributeWeek", Anchors.Top, new Vector2(0, -76), new Vector2(204, 44))

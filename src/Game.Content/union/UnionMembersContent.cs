@@ -232,7 +232,7 @@ public static class UnionChatRows
                 .Hidden(), pivot: pivot)
             .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Game.Content.Chat.ChatContent.Vip)
             .Box("Bubble", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(120, 60), bubble => bubble
-                .Picture(own ? Game.Content.Chat.ChatContent.BubbleOwn : Game.Content.Chat.ChatContent.BubbleOther)
+                .Picture(own ? Game.Content.Chat.ChatContent.BubbleOwn : Game.Content.Chat.ChatContent.BubbleOther).Button() // a group announcement is pressed to join
                 .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(80, 30), text => text
                     .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)), pivot: pivot)
             .Ref<UIChatNormalMsg, HeadImage>("Head", (row, head) => row._head = head)

@@ -43,6 +43,7 @@ public enum ReportSecondaryModuleID
     ConstellationInvite = 82,
     GrowBox = 83,
     WishTree = 88,
+    UnionDotation = 85,
 }
 
 public enum ReportOperationType
@@ -60,7 +61,7 @@ public enum ReportOperationType
 public enum ReportAction
 {
     Click = 1, PanelExposure = 2, Enter = 3, Order = 4, PaySucc = 10, QuickBuy = 12, ClickTrade = 13, ClickPay = 14, EntranceExposure = 15, ClickEntrance = 16,
-    AddFriendSucc = 18, SingleRechargeLottery = 22, WorldChat = 25, ConstellationInviteAddFriend = 26, PrivateChat = 27, UnionChat = 28, SendWorldChat = 30, SetConstellation = 31, SingleRechargeMoney = 23, SingleRechargeDiscount = 24, DamageBuildArrest = 29, FriendChangeTab = 36, FriendFunctionUse = 37, ClickGradingRecords = 39,
+    AddFriendSucc = 18, SingleRechargeLottery = 22, WorldChat = 25, ConstellationInviteAddFriend = 26, PrivateChat = 27, UnionChat = 28, SendWorldChat = 30, SetConstellation = 31, SingleRechargeMoney = 23, SingleRechargeDiscount = 24, DamageBuildArrest = 29, SendRequest = 32, DonateProp = 33, FriendChangeTab = 36, FriendFunctionUse = 37, ClickGradingRecords = 39,
     ReachTarget1 = 34, ReachTarget2 = 35,
 }
 

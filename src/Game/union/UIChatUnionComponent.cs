@@ -119,6 +119,12 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         };
     }
 
+    /// <summary>A press on a line's bubble: a group announcement goes to joining the union's chat group; any other line does nothing.</summary>
+    public static void OnBubblePressed(ExtraInfo? extra)
+    {
+        if (extra is ChatFeatureExtra { Type: ExtraChatType.UnionGroup } announcement) UnionGroupMgr.Instance.JoinGroupFromChat(announcement.GetString("groupId"));
+    }
+
     private void OnRequestItem(VirtualListItem item)
     {
         var message = MessageAt(item.Index);
@@ -131,6 +137,12 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         row.SetUserInfo(message);
         row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
         item.itemObject.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, null);
+        if (item.itemObject.Transform.Find("Bubble")?.SceneObject.GetComponent<Button>() is { } bubble)
+        {
+            var pressed = message.extralInfo;
+            bubble.OnClick.RemoveAllListeners();
+            bubble.OnClick.AddListener(() => OnBubblePressed(pressed));
+        }
         SetCommonComponents(item.itemObject, message);
         item.itemObject.GetComponent<ChatItemUnionDotation>()?.SetExtraInfo(message, message.extralInfo);
     }

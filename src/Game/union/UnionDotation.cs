@@ -10,6 +10,7 @@ using Game.Friends;
 using Game.Guide;
 using Game.I18n;
 using Game.Login;
+using Game.Platform;
 using Game.UI.Widgets;
 using Game.UI.Windows;
 
@@ -48,6 +49,12 @@ public sealed class UnionDotationData
     public static int SubKeyCount(string propertyName) => propertyName switch { Piece => 9, Baby => 6, _ => 0 };
 
     public static int IconId(string propertyName) => propertyName switch { Piece => 1, Baby => 2, _ => 0 };
+
+    /// <summary>One statistics record of a donation action on the kind.</summary>
+    public static ReportOptionalData Record(string propertyName, ReportAction action) =>
+        new(action, ReportOperationType.Active, ReportPrimaryModuleID.action, ReportSecondaryModuleID.UnionDotation, IconId(propertyName));
+
+    public static void Report(string propertyName, ReportAction action) => ReportHelper.ReportAction(Record(propertyName, action));
 
     /// <summary>A kind is offered while its event runs.</summary>
     public static bool IsAvailable(string propertyName) => PropertyUtils.IsPropActivityOnline(propertyName) && SubKeyCount(propertyName) > 0;
@@ -214,7 +221,11 @@ public sealed class ChatItemUnionDotation : ScriptBehaviour
         Gifts().Send(_msg.senderID, prop.propertyKey, prop.subKey, request.MsgId.ToString(CultureInfo.InvariantCulture), (ok, code) =>
         {
             request.canSend = UnionDotationExtraMsg.MayRetry(code);
-            if (ok) request.hasReceive = true;
+            if (ok)
+            {
+                request.hasReceive = true;
+                UnionDotationData.Report(prop.propertyKey, ReportAction.DonateProp);
+            }
             if (SceneObject.IsAlive) RefreshButton();
         });
     }
@@ -320,6 +331,7 @@ public sealed class UIUnionRequestDotation : UIWin
         int subKey = _selected + 1;
         UnionRequest.RequestDotation(kind, subKey.ToString(CultureInfo.InvariantCulture), (msgId, expiry) =>
         {
+            UnionDotationData.Report(kind, ReportAction.SendRequest);
             record.hasRequestCount++;
             TopTip.Show(Language.GetText("Union.Dotation.Request.TopTips.SendSuccess"), 2f);
             AdditionalChatMgr.Instance.SendUnionDotationMsg(msgId, expiry, kind, subKey, 1);

@@ -234,6 +234,22 @@ public sealed class UnionActivitiesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 1)] // given: one record of the gift on the puzzle's icon
+    [InlineData(123007, 0)]
+    [InlineData(120001, 0)]
+    public void Only_a_gift_that_went_is_counted_in_the_statistics(int code, int records)
+    {
+        _scene.Answer(Game.Platform.ReportHelper.ReportActivePath, """{"ret":0}""");
+        var (item, _, _) = CardItem(7, code);
+        item.OnGive();
+        _scene.Settle();
+        var posted = _scene.Posted(Game.Platform.ReportHelper.ReportActivePath);
+        Assert.Equal(records, posted.Count);
+        if (records > 0)
+            Assert.Equal("""{"table":"t_user_action","action":33,"operation_type":1,"primary_module":1,"secondary_module":85,"icon_id":1}""", posted[0]["content"]);
+    }
+
+    [Theory]
     [InlineData(0, 1, 0)] // positions 0 and 1 earn after-energy
     [InlineData(1, 1, 0)]
     [InlineData(2, 1, 1)] // good mood

@@ -89,6 +89,24 @@ public sealed class UnionGroupTests : IDisposable
         Assert.Equal(toast is null ? [] : [Game.I18n.Language.GetText(toast)], _scene.Toasts);
     }
 
+    [Theory]
+    [InlineData(ExtraChatType.UnionGroup, "g1", "UnionGroup.skip.binded")] // the bound group's announcement goes to the join
+    [InlineData(ExtraChatType.UnionGroup, "g2", "UnionGroup.skip.unBind")]
+    [InlineData(ExtraChatType.DungeonHelp, "g1", null)] // another card's bubble does nothing here
+    [InlineData(ExtraChatType.None, "g1", null)] // a plain line
+    public void Pressing_a_union_chat_bubble_joins_only_from_a_group_announcement(ExtraChatType type, string groupId, string? toast)
+    {
+        UnionGroupMgr.Instance.GroupData.GroupId = "g1";
+        Game.App.Global.loginType = Game.Login.LoginType.Chirp;
+        UnionGroupMgr.Instance.ChirpGroups = () => new FakeChirp(true, "1");
+        var extra = type == ExtraChatType.None ? null
+            : Game.Chat.AdditionalChatMgr.CreateExtraInfo(Game.Chat.AdditionalChatMgr.Append(type, ("groupName", "Cooks"), ("groupId", groupId)));
+
+        UIChatUnionComponent.OnBubblePressed(extra);
+
+        Assert.Equal(toast is null ? [] : [Game.I18n.Language.GetText(toast)], _scene.Toasts);
+    }
+
     [Fact]
     public void The_reminder_opens_once_a_day_and_never_with_a_group_bound()
     {

@@ -150,4 +150,23 @@ public sealed class UnionTaskFeatureTests(WheelServerFixture server) : IClassFix
         Assert.Equal(0, Ret(server.Post(UnionTaskFeature.ReportPath, "type=chat&subType=family", loner)));
         Assert.False(InTransaction(() => Tasks.Saw(loner.Uid, "familyChat", 1)));
     }
+
+    [Theory]
+    [InlineData(true, "family", 0)] // a donation answered inside the union needs no friendship
+    [InlineData(true, "", LocalServer.Events.Trade.PuzzleService.NotAFriend)] // a plain gift still does
+    [InlineData(false, "family", LocalServer.Events.Trade.PuzzleService.NotAFriend)] // a player of another union
+    public void A_donation_gift_reaches_a_member_of_the_givers_union_who_is_no_friend(bool sameUnion, string src, int ret)
+    {
+        var giver = Member();
+        var asker = server.NewPlayer(energy: 10);
+        var unions = server.Host.Services.GetRequiredService<UnionStore>();
+        int union = sameUnion ? unions.Member(giver.Uid)!.UnionId : unions.Member(Member().Uid)!.UnionId;
+        unions.Join(new MemberRow(asker.Uid, union, "Asker", 0, 1, false, 4, 0, 0, 0, 0, 0, 0));
+        var trade = server.Host.Services.GetRequiredService<LocalServer.Events.Trade.TradeStore>();
+
+        var reply = server.Post(LocalServer.Events.Trade.PuzzleFeature.SendPath, $"puid={asker.Uid}&id=1&num=1&src={src}&param=7", giver);
+
+        Assert.Equal(ret, Ret(reply));
+        Assert.Equal(ret == 0 ? 1 : 0, trade.HasPuzzle(asker.Uid) ? trade.PieceCounts(asker.Uid).FriendSent[0] : 0);
+    }
 }

@@ -20,8 +20,12 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         services.AddSingleton<TradeStore>();
         services.AddSingleton(provider => new PuzzleService(provider.GetRequiredService<TradeStore>(), provider.GetRequiredService<Friends.FriendStore>(),
             provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<Push.PushServer>(), provider.GetRequiredService<GameDatabase>(),
-            provider.GetRequiredService<LocalServerOptions>().Clock));
+            provider.GetRequiredService<LocalServerOptions>().Clock, SameUnion(provider.GetService<Union.UnionStore>())));
     }
+
+    /// <summary>Whether two players belong to one union, when the server keeps unions.</summary>
+    private static Func<int, int, bool>? SameUnion(Union.UnionStore? unions) => unions is null ? null
+        : (a, b) => unions.Member(a) is { } giver && unions.Member(b) is { } asker && giver.UnionId == asker.UnionId;
 
     public void Register(GameApiRouter router, IServiceProvider services)
     {
@@ -35,7 +39,7 @@ public sealed class PuzzleFeature : IGameApiFeature, ILoginReplyPart
         router.Register(ListPath, request => Answer(request, (uid, _) => puzzle.List(uid, End())));
         router.Register(TakePath, request => Answer(request, (uid, form) => puzzle.Take(uid, form["picMulti"] ?? "")));
         router.Register(RewardPath, request => Answer(request, (uid, _) => puzzle.Claim(uid)));
-        router.Register(SendPath, request => Answer(request, (uid, form) => puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"))));
+        router.Register(SendPath, request => Answer(request, (uid, form) => puzzle.Send(uid, form.GetInt("puid"), form.GetInt("id"), form["src"] ?? "")));
         router.Register(ChangePath, request => Answer(request, (uid, form) => puzzle.Propose(uid, form.GetInt("fuid"), form.GetInt("id"), form.GetInt("expId"))));
         router.Register(ChangeStatePath, request => Answer(request, (uid, form) => puzzle.ChangeState(uid, form.GetInt("fuid"), form["state"] ?? "")));
         router.Register(MessagePath, request => Answer(request, (uid, _) => puzzle.Messages(uid)));

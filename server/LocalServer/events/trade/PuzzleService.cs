@@ -10,8 +10,12 @@ namespace LocalServer.Events.Trade;
 /// limit, proposals that reserve the offered piece until they are answered, cancelled or run out, gifts, the
 /// messages of both players and the pushes. Three bot friends answer proposals and give pieces when told to.
 /// </summary>
-public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock)
+public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerStore players, PushServer push, GameDatabase database, TimeProvider clock,
+    Func<int, int, bool>? sameUnion = null)
 {
+    /// <summary>The source of a gift that answers a union member's donation request in the union chat.</summary>
+    public const string UnionSource = "family";
+
     public const string PuzzleMod = "piece";
     public const string PictureFile = "assets/puzzle_1-v1";
     public const int NotLoggedIn = 1, NotAFriend = 123001, NoPiece = 123002, FromFriend = 123003, NoOffer = 123004, NotComplete = 123005, Incomplete = 123006;
@@ -145,9 +149,9 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         return num[piece - 1] >= 1 && sent[piece - 1] < num[piece - 1];
     }
 
-    private int? Refusal(int uid, int fuid, int piece)
+    private int? Refusal(int uid, int fuid, int piece, bool toUnionMember = false)
     {
-        if (!friends.AreFriends(uid, fuid)) return NotAFriend;
+        if (!friends.AreFriends(uid, fuid) && !(toUnionMember && sameUnion?.Invoke(uid, fuid) == true)) return NotAFriend;
         if (piece is < 1 or > TradeStore.Pieces) return NoPiece;
         Ensure(uid);
         Ensure(fuid);
@@ -156,9 +160,10 @@ public sealed class PuzzleService(TradeStore store, FriendStore friends, PlayerS
         return Spare(uid, piece) ? null : FromFriend;
     }
 
-    public JsonObject Send(int uid, int fuid, int piece)
+    /// <summary>A gift of one spare piece to a friend, or, answering a donation request, to a member of the giver's union.</summary>
+    public JsonObject Send(int uid, int fuid, int piece, string src = "")
     {
-        if (Refusal(uid, fuid, piece) is { } refused) return Ret(refused);
+        if (Refusal(uid, fuid, piece, src == UnionSource) is { } refused) return Ret(refused);
         Give(uid, fuid, piece);
         var reply = Ret(0);
         reply["data"] = new JsonObject { [piece.ToString(CultureInfo.InvariantCulture)] = 1 };
