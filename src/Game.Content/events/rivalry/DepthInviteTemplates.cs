@@ -14,12 +14,12 @@ namespace Game.Content.Events.Rivalry;
 
 /// <summary>
 /// The deep-invite tab of the task centre: under "Panel" the title with its hint and invite button ("TitleArea"), the
-/// two grade rows ("RewardArea") and the invited friends ("InviteUserArea": the list, or the empty area's invite button).
+/// three grade rows ("RewardArea") and the invited friends ("InviteUserArea": the list, or the empty area's invite button).
 /// </summary>
 public static class DepthInviteTemplates
 {
-    public const int Grades = 2, Rewards = 3;
-    private const float Width = 540f, GradeHeight = 150f, UserHeight = 96f;
+    public const int Grades = 3, Rewards = 3;
+    private const float Width = 540f, GradeHeight = 130f, UserHeight = 96f;
 
     public static void Tab(TemplateBuilder tab) => tab
         .Add<TaskCenterDepthInvite>()
@@ -30,12 +30,13 @@ public static class DepthInviteTemplates
                 .Box("Hint", Anchors.At(0, 0.5f), new Vector2(170, 0), new Vector2(320, 76), hint => hint
                     .Caption("UI.DepthInvite.Hint", Style.SmallSize, Style.Ink), pivot: new Vector2(0.5f, 0.5f))
                 .TextButton("InviteBtn", SpritePaths.ButtonGreen, "UI.DepthInvite.Invite", Anchors.At(1, 0.5f), new Vector2(-100, 0), new Vector2(170, 64)));
-            panel.Box("RewardArea", Anchors.Top, new Vector2(0, -110 - GradeHeight), new Vector2(Width, Grades * GradeHeight + 10), area =>
+            panel.Box("RewardArea", Anchors.Top, new Vector2(0, -105 - Grades * GradeHeight / 2), new Vector2(Width, Grades * GradeHeight), area =>
             {
                 area.VerticalList(10f, configure: list => list.ChildAlignment = TextAnchor.UpperCenter);
                 for (int i = 0; i < Grades; i++) area.Box("Grade" + i, Anchors.Top, Vector2.Zero, new Vector2(Width, GradeHeight - 10), Grade);
             });
-            panel.Box("InviteUserArea", Anchors.Stretch, new Vector2(0, -210), new Vector2(-20, -420 - 2 * GradeHeight + 10), users => users
+            // The friends fill what the grades leave of the tab, 10 below the last grade.
+            panel.Box("InviteUserArea", Anchors.Stretch, new Vector2(0, -(115 + Grades * GradeHeight) / 2), new Vector2(-20, -(115 + Grades * GradeHeight) - 10), users => users
                 .Picture(SpritePaths.FrameInner)
                 .ScrollView("InviteUserScroll", Anchors.Stretch, Vector2.Zero, new Vector2(-10, -10), vertical: true, content => content
                     .VerticalList(6f, configure: layout => (layout.ChildControlHeight, layout.ChildForceExpandHeight) = (true, false)))
@@ -61,10 +62,10 @@ public static class DepthInviteTemplates
             .Add<DepthInviteGradeItem>()
             .Box("Title", Anchors.TopStretch, new Vector2(0, -8), new Vector2(-20, 34), t => t.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft),
                 pivot: new Vector2(0.5f, 1f))
-            .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(170, -16), new Vector2(320, 96), rewards =>
+            .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(170, -14), new Vector2(320, 84), rewards =>
             {
                 rewards.HorizontalList(8f, alignment: TextAnchor.MiddleLeft);
-                for (int i = 0; i < Rewards; i++) rewards.Box("Reward" + i, Anchors.Centre, Vector2.Zero, new Vector2(96), Preview);
+                for (int i = 0; i < Rewards; i++) rewards.Box("Reward" + i, Anchors.Centre, Vector2.Zero, new Vector2(84), Preview);
             })
             .TextButton("RewardBtn", SpritePaths.ButtonGreen, "", Anchors.At(1, 0.5f), new Vector2(-90, -16), new Vector2(150, 64), button => button.RedDot("RedPoint"))
             .Ref<DepthInviteGradeItem, Text>("Title", (g, t) => g._gradeTitleText = t)

@@ -37,7 +37,8 @@ public sealed class DepthInviteTabTests : IDisposable
 
         Assert.NotNull(tab.Shown);
         Assert.False(_scene.Activities.isReceiveWebSocket);
-        var grades = tab._gradeItemList;
+        Assert.Equal([true, true, false], tab._gradeItemList.Select(g => g.SceneObject.ActiveSelf));
+        var grades = tab._gradeItemList.Take(2).ToList();
         Assert.Equal(["Claim 0/2", "Claim 1/1"], grades.Select(g => g._rewardBtnText!.Value));
         Assert.Equal([true, false], grades.Select(g => g._redPointGo!.ActiveSelf));
         Assert.Equal([true, false], grades.Select(g => g._rewardBtn!.Enabled));
