@@ -104,6 +104,8 @@ public sealed class ChatContent : IContentSet
             .Include(MessageRow("OwnRow", own: true))
             .Include(MessageRow("OtherRow", own: false))
             .Include(SystemRow())
+            .Include(InviteRow("OwnInviteRow", own: true))
+            .Include(InviteRow("OtherInviteRow", own: false))
             .Hidden())
         .Configure(node => node.Transform.Find(Container + "/NewMsg")!.SceneObject.SetActive(false))
         .Add<UIChatCenterComponent>()
@@ -114,7 +116,17 @@ public sealed class ChatContent : IContentSet
         .Ref<UIChatCenterComponent, Text>(Container + "/NewMsg/Text", (c, t) => c._newMsgBtnText = t)
         .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnRow", (c, row) => c._ownRow = row)
         .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRow", (c, row) => c._otherRow = row)
-        .Ref<UIChatCenterComponent, SceneObject>("Rows/SystemRow", (c, row) => c._systemRow = row);
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/SystemRow", (c, row) => c._systemRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnInviteRow", (c, row) => c._ownInviteRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherInviteRow", (c, row) => c._otherInviteRow = row);
+
+    /// <summary>A sign-room invitation: a message row with the join button at the row's far end, clear of the widest bubble.</summary>
+    private static TemplateBuilder InviteRow(string name, bool own) => MessageRow(name, own)
+        .Add<Game.Events.Rivalry.UIChatConstellationInviteMsg>()
+        .TextButton("Join", SpritePaths.ButtonGreen, "UI.ConstellationInvite.ChatJoin",
+            Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
+        .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Button>("Join", (row, join) => row._joinBtn = join)
+        .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
 
     private static TemplateBuilder Tab(string name, string key, float x) =>
         TemplateBuilder.Node(name).Rect(Anchors.At(0.5f, 0.5f), null, new Vector2(x, 0), new Vector2(240, 60))

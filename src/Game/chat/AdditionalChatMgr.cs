@@ -61,7 +61,7 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
             ExtraChatType.DungeonHelp => new Game.Dungeon.DungeonHelpExtra(append),
             ExtraChatType.BombHelp => new BombHelpExtra(append, Language.GetText("Carnival.Bomb.RoomChatTips.msg")),
             ExtraChatType.UnionRecruit => new Game.Union.UnionRecruitExtra(append),
-            ExtraChatType.ConstellationInvite => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), JsonUtils.GetInt(append, "constellation"))),
+            ExtraChatType.ConstellationInvite => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), Game.Friends.UserCardData.ConstellationName(JsonUtils.GetInt(append, "constellation")))),
             ExtraChatType.UnionDotation => new Game.Union.UnionDotationExtraMsg(append),
             _ => null,
         };

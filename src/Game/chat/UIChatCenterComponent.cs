@@ -19,7 +19,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
 {
     public const float ScrolledAwayUnits = 400f;
     public const float GlideSeconds = 0.2f;
-    public const int OwnTemplate = 0, OtherTemplate = 1, SystemTemplate = 2;
+    public const int OwnTemplate = 0, OtherTemplate = 1, SystemTemplate = 2, OwnInviteTemplate = 3, OtherInviteTemplate = 4;
 
     public VirtualList? _vlist;
     public ScrollRect? _scrollRect;
@@ -29,6 +29,8 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     public SceneObject? _ownRow;
     public SceneObject? _otherRow;
     public SceneObject? _systemRow;
+    public SceneObject? _ownInviteRow;
+    public SceneObject? _otherInviteRow;
 
     private MyChatMgr.RoomType _chatType = MyChatMgr.RoomType.Global;
     private int _newMsgCount;
@@ -44,7 +46,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         _initialized = true;
         _vlist.RequestInterval = 0;
         _vlist.AllowReverseRequest = true;
-        _vlist.SetItemTemplates([_ownRow, _otherRow, _systemRow]);
+        _vlist.SetItemTemplates([_ownRow, _otherRow, _systemRow, _ownInviteRow ?? _ownRow, _otherInviteRow ?? _otherRow]);
         _vlist.GetItemTemplateIndex = GetItemPrefabIndex;
         _vlist.OnRequestItem = OnRequestItem;
         _newMsgBtn?.GetComponent<Button>()?.OnClick.AddListener(OnBtnNewMsgClick);
@@ -106,7 +108,9 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     {
         var message = MessageAt(index);
         if (message.isSystem) return SystemTemplate;
-        return message.senderID == Game.App.Global.userData.uid ? OwnTemplate : OtherTemplate;
+        bool own = message.senderID == Game.App.Global.userData.uid;
+        if (message.extralInfo is { Type: ExtraChatType.ConstellationInvite }) return own ? OwnInviteTemplate : OtherInviteTemplate;
+        return own ? OwnTemplate : OtherTemplate;
     }
 
     private void OnRequestItem(VirtualListItem item)
@@ -121,6 +125,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         if (message is RoomChatMsg roomMessage) row.SetUserInfo(roomMessage);
         else row.SetUserInfo(PrivateSender(message));
         row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
+        item.itemObject.GetComponent<Game.Events.Rivalry.UIChatConstellationInviteMsg>()?.SetExtraInfo(message, _chatType);
     }
 
     // A private message shows the friend's look from the friend list, or the player's own.

@@ -1,3 +1,4 @@
+using LocalServer.Chat;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Push;
@@ -10,12 +11,14 @@ namespace LocalServer.Events.Rivalry;
 /// accepts the player's invitation and lands on the first empty card ("recruitment" push); a working card earns a share
 /// of each coin prize of the wheel ("buff" in the spin reply).
 /// </summary>
-public sealed class RecruitService(GameDatabase database, FriendStore friends, PushServer push, ILogger<RecruitService> logger)
+public sealed class RecruitService(GameDatabase database, FriendStore friends, PushServer push, MessageCenterService messages, TimeProvider clock,
+    ILogger<RecruitService> logger)
 {
     public const string Id = "recruitment";
     public const int Types = 4, ForemanType = 4, ActiveStar = 15;
     public const int StatusNone = 0, StatusActive = 1, StatusWorking = 2, StatusEscaped = 3;
     public const int NotOnCard = 147001;
+    public const int RecruitedMessage = 118;
     public static readonly int[] Rates = [10, 5, 8, 3];
 
     public sealed record Card(int Type, int Friend, int Status);
@@ -69,6 +72,7 @@ public sealed class RecruitService(GameDatabase database, FriendStore friends, P
             ["msgType"] = "recruitment", ["fUid"] = bot.Uid, ["type"] = empty.Type, ["isBack"] = 0, ["name"] = bot.Name, ["fbpic"] = bot.PicturePath,
             ["star"] = bot.Stars,
         };
+        messages.Send(uid, new StoredMessage(RecruitedMessage, 0, bot.Uid, bot.Name, bot.Picture, "", "", "", 0, clock.GetUtcNow().ToUnixTimeSeconds()), notify: false);
         database.AfterCommit(() => _ = push.PushAsync(uid, message));
         logger.LogInformation("Bot {Bot} became recruit of {Uid} on card {Type}", bot.Uid, uid, empty.Type);
         return message;

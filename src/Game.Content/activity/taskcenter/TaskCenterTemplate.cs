@@ -66,8 +66,9 @@ public static class TaskCenterTemplate
         content.Fill("Task", TaskContent);
         content.Fill("DailySign", SignTabTemplates.DailySign);
         content.Fill("NewbieSign", SignTabTemplates.NewbieSign);
+        content.Fill("DepthInvite", Game.Content.Events.Rivalry.DepthInviteTemplates.Tab);
         foreach (var (type, name, _, _) in UITaskCenter.Tabs)
-            if (type is not (UITaskCenter.TabType.Task or UITaskCenter.TabType.DailySign or UITaskCenter.TabType.NewbieSign))
+            if (type is not (UITaskCenter.TabType.Task or UITaskCenter.TabType.DailySign or UITaskCenter.TabType.NewbieSign or UITaskCenter.TabType.DepthInvite))
                 content.Fill(name, other => other.Value("", Style.BodySize).Hidden());
     }
 

@@ -260,6 +260,13 @@ public sealed class RecruitmentMgr : ComponentSingleton<RecruitmentMgr>
     public static string EarningsText(RecruitCardType type, long value) =>
         (type == RecruitCardType.Foreman ? "-" : "+") + Utils.FormatMoneyString(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>Shows the earning a reply's "buff" carries, if any, for <paramref name="showTime"/> seconds.</summary>
+    public static void ShowEarningsOf(JsonData? reply, float showTime)
+    {
+        if (JsonUtils.GetJson(reply, "buff") is { IsObject: true } buff && Instance is { } recruits)
+            recruits.StartRoutine(recruits.ParaseEarnings(buff, showTime));
+    }
+
     /// <summary>Shows an earning's tip for <paramref name="showTime"/> seconds; a later earning shows its own full time.</summary>
     public IEnumerator ParaseEarnings(JsonData? json, float showTime)
     {

@@ -42,6 +42,7 @@ public sealed class UIRecruitment : UIWin
         base.OnAwake();
         _closeBtn?.OnClick.AddListener(CloseWithoutParam);
         _recruitFbBtn?.OnClick.AddListener(RecruitBtn);
+        if (_recruitFbBtn is not null) Game.Guide.GuideMgr.Instance?.SetTarget(Game.Guide.GuideTargetID.RecruitmentBtn, _recruitFbBtn.Transform, Game.Guide.GuideTargetType.UI);
         _recruitMessagerBtn?.OnClick.AddListener(RecruitMessagerBtn);
         _ruleBtn?.OnClick.AddListener(() =>
         {

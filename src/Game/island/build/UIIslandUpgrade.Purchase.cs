@@ -131,6 +131,7 @@ public sealed partial class UIIslandUpgrade
         Own.RemoveBuildDiscountData(index + 1, targetLevel);
         CheckBuildings(JsonUtils.GetJson(json, "planet"), index, targetLevel);
         Ranking.BeyondFriendController.Instance.ShowBeyondFriendRank();
+        Game.Events.Rivalry.RecruitmentMgr.ShowEarningsOf(json, Game.Events.Rivalry.RecruitmentMgr.RaidTipSeconds);
     }
 
     private void OnRepaired(JsonData? json, int index, long price, int targetLevel)

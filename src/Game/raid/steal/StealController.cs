@@ -353,6 +353,7 @@ public sealed partial class StealController : ScriptBehaviour
         // Only the real value: the counter rolls when the coins land.
         if (data!.ContainsKey("money")) Global.userData.Money.realValue = JsonUtils.GetLong(data, "money");
         RecordTask(data);
+        Events.Rivalry.RecruitmentMgr.ShowEarningsOf(data, Events.Rivalry.RecruitmentMgr.RaidTipSeconds);
     }
 
     /// <summary>No usable reply: the bad-network notice, then the choice again (the first choice kept).</summary>

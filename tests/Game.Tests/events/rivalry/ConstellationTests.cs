@@ -98,4 +98,15 @@ public sealed class ConstellationTests : IDisposable
     [InlineData(-1, "")]
     public void A_signs_name_is_empty_outside_the_list(int sign, string name) =>
         Assert.Equal(name, ConstellationInviteMgr.GetConstellationName(sign));
+
+    [Theory]
+    [InlineData(1, "Aries")]
+    [InlineData(12, "Pisces")]
+    public void A_received_invitation_names_the_rooms_sign_not_its_number(int sign, string name)
+    {
+        var extra = AdditionalChatMgr.CreateExtraInfo(AdditionalChatMgr.Append(ExtraChatType.ConstellationInvite, ("roomId", 7), ("constellation", sign)));
+
+        Assert.Contains(name, extra?.Msg);
+        Assert.DoesNotContain(sign.ToString(System.Globalization.CultureInfo.InvariantCulture), extra?.Msg);
+    }
 }

@@ -155,6 +155,8 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         Assert.Null(database.Transaction(() => recruits.BotAccepts(player.Uid)));
         Assert.Equal((900002, 1), ((int)pushed["fUid"]!, (int)pushed["type"]!));
         Assert.Equal(RecruitService.StatusActive, (int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["status"]!);
+        Assert.Equal([900002], Services.GetRequiredService<MessageCenterService>().Get(player.Uid).MessageList
+            .Where(item => item.Type == RecruitService.RecruitedMessage).Select(item => (int)item.Uid));
 
         Assert.Equal(RecruitService.NotOnCard, (int)Post(RecruitFeature.SurePath, "fUid=900003", player)["ret"]!);
         Assert.Equal(0, (int)Post(RecruitFeature.SurePath, "fUid=900002", player)["ret"]!);
