@@ -83,7 +83,7 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
         var row = store.Tables.Island(island.IslandId);
         // The move on from a complete island is asked for with "userplanet/next/": no "next" answer goes ahead here.
         if (island.IsComplete((int)row.BuildingLength) && island.IslandId >= store.Tables.MaxIslandId)
-            reply["fullShow"] = new JsonObject { ["rank"] = 1, ["leftDay"] = NewIslandsInDays };
+            reply["fullShow"] = new JsonObject { ["rank"] = store.LitRank(island.Uid, island.IslandId), ["leftDay"] = NewIslandsInDays };
         return GameApiReply.Json(reply);
     }
 
