@@ -30,7 +30,11 @@ public sealed class IslandFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var options = services.GetRequiredService<LocalServerOptions>();
-        var handlers = new IslandHandlers(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(), options.Clock);
+        // A purchase's island replaces the client's whole island: it carries the attackers' heads over the ruins, or
+        // a purchase would take them away until the next refresh.
+        var targets = services.GetRequiredService<Raid.Attack.AttackTargets>();
+        var handlers = new IslandHandlers(services.GetRequiredService<IslandStore>(), services.GetRequiredService<PlayerStore>(), options.Clock,
+            (island, now) => targets.Heads(island.Uid, island, now));
         router.Register(BuyPath, request => handlers.Raise(request, repair: false));
         router.Register(RepairPath, request => handlers.Raise(request, repair: true));
         router.Register(HandbookPath, handlers.Handbook);

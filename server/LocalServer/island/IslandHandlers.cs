@@ -4,8 +4,12 @@ using LocalServer.State;
 
 namespace LocalServer.Island;
 
-/// <summary>The answers of the island paths for the sender of each request.</summary>
-public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeProvider clock)
+/// <summary>
+/// The answers of the island paths for the sender of each request. <paramref name="ownPlanet"/> writes the player's
+/// island object as the other own-island replies do (with the attackers over its ruins); without it the plain object.
+/// </summary>
+public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeProvider clock,
+    Func<IslandRecord, long, JsonObject>? ownPlanet = null)
 {
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
@@ -79,11 +83,11 @@ public sealed class IslandHandlers(IslandStore store, PlayerStore players, TimeP
 
     private GameApiReply Success(IslandRecord island, long money, long now)
     {
-        var reply = new JsonObject { ["ret"] = 0, ["money"] = money, ["planet"] = island.ToJson(now) };
+        var reply = new JsonObject { ["ret"] = 0, ["money"] = money, ["planet"] = ownPlanet?.Invoke(island, now) ?? island.ToJson(now) };
         var row = store.Tables.Island(island.IslandId);
         // The move on from a complete island is asked for with "userplanet/next/": no "next" answer goes ahead here.
         if (island.IsComplete((int)row.BuildingLength) && island.IslandId >= store.Tables.MaxIslandId)
-            reply["fullShow"] = new JsonObject { ["rank"] = 1, ["leftDay"] = NewIslandsInDays };
+            reply["fullShow"] = new JsonObject { ["rank"] = store.LitRank(island.Uid, island.IslandId), ["leftDay"] = NewIslandsInDays };
         return GameApiReply.Json(reply);
     }
 

@@ -47,6 +47,20 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
             return lit;
         });
 
+    /// <summary>
+    /// Where the player came among those who lit the island: one more than the players who lit it earlier (at the
+    /// same second, the lower uid first); 0 when the player has not lit it.
+    /// </summary>
+    public int LitRank(int uid, int islandId) =>
+        database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT COUNT(*) FROM island_handbook AS other JOIN island_handbook AS own ON own.uid = $uid AND own.island_id = $island " +
+                "WHERE other.island_id = $island AND (other.lit_at < own.lit_at OR (other.lit_at = own.lit_at AND other.uid <= own.uid))",
+                ("$uid", uid), ("$island", islandId));
+            return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        });
+
     /// <summary>A change that lights the island enters it; a claimed medal updates its entry.</summary>
     private static void UpdateHandbook(SqliteConnection connection, SqliteTransaction transaction, IslandRecord before, IslandRecord after, long now)
     {

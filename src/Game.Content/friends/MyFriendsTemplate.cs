@@ -69,7 +69,8 @@ public sealed class MyFriendsTemplate : IContentSet
             .Fill("Shade", shade => shade.Tint(Style.Shade))
             .Add<UIMyFriends>()
             .Popup(PopupType.Scale)
-            .PopupFrame(ContainerPath, FrameSize, "UI.MyFriends.title", frame => frame
+            .PopupFrame(ContainerPath, FrameSize, "", frame => frame
+                .Box("Head", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Widgets.TitleHeight), Head, pivot: new Vector2(0.5f, 0.5f))
                 .Box("Tab", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, 64), TabBar)
                 .Box("MultiSpins", Anchors.TopStretch, new Vector2(0, -150), new Vector2(-60, 36), banner => banner
                     .Tint(Style.Gold)
@@ -93,6 +94,23 @@ public sealed class MyFriendsTemplate : IContentSet
             .Ref<UIMyFriends, Text>(ContainerPath + "/MultiSpins/Text", (window, text) => window._multiSpinsTipText = text)
             .Ref<UIMyFriends, UIMyFriendsSpins>(SpinsPath, (window, spins) => window.spinsPref = spins)
             .Ref<UIMyFriends, UIMyFriendsPrivateList>("Templates/ChatList", (window, chat) => window.chatListPref = chat);
+
+    /// <summary>
+    /// The words on the title ribbon: the header (the friends' title, or the social friends' one) and over it the
+    /// nick title, hidden until a friend's nick is shown in place of the header.
+    /// </summary>
+    private static void Head(TemplateBuilder head) => head
+        .Add<UIFriendsHead>()
+        .Fill("TitleSpins", title => title.Caption("UI.MyFriends.title", Style.TitleSize, Style.Light), inset: 10f)
+        .Fill("TitleFb", title => title.Caption("UI.MyFriends.titleSocial", Style.TitleSize, Style.Light).Hidden(), inset: 10f)
+        .Fill("NickTitle", nickTitle => nickTitle
+            .Add<UIMyFriendsTitle>()
+            .Fill("Nick", nick => nick.Value("", Style.TitleSize, Style.Light), inset: 10f)
+            .Ref<UIMyFriendsTitle, Text>("Nick", (widget, nick) => widget.nick = nick))
+        .Configure(node => node.Transform.Find("NickTitle")!.SceneObject.GetComponent<UIMyFriendsTitle>()!.title =
+            node.Transform.Find("TitleSpins")!.SceneObject)
+        .Ref<UIFriendsHead, SceneObject>("TitleFb", (header, title) => header.TitleFb = title)
+        .Ref<UIFriendsHead, SceneObject>("TitleSpins", (header, title) => header.TitleSpins = title);
 
     private static void TabBar(TemplateBuilder tab)
     {

@@ -77,6 +77,27 @@ public sealed class FriendsWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_title_ribbon_carries_the_header_and_the_nick_title_that_takes_its_place()
+    {
+        Friends(4);
+        Open();
+        var head = Window.SceneObject.GetComponentInChildren<UIFriendsHead>()!;
+        var nickTitle = Window.SceneObject.GetComponentsInChildren<UIMyFriendsTitle>(includeInactive: true).Single();
+        string Shown() => string.Join("|", new[] { head.TitleSpins!, head.TitleFb!, nickTitle.SceneObject }
+            .Where(part => part.ActiveInHierarchy).Select(part => part.GetComponentInChildren<Text>()!.Value));
+
+        Assert.Equal("Friends", Shown()); // the nick title starts hidden
+        head.ShowFB();
+        Assert.Equal("Social friends", Shown());
+        head.ShowSpins();
+        nickTitle.Show("Vic", isVIP: true);
+        Assert.Equal("Vic", Shown());
+        Assert.Equal(NickAndIconsUtil.vipColor, nickTitle.nick!.Color);
+        nickTitle.Show("", isVIP: false);
+        Assert.Equal("Friends|", Shown());
+    }
+
+    [Fact]
     public void The_in_game_tab_lists_the_built_in_friend_first_then_a_header_and_the_recommendations()
     {
         Friends(0, """{"uid":500, "status":2}""");

@@ -36,9 +36,9 @@ public sealed class IslandHandlersTests : IDisposable
         RepairRateLevel = { 50, 50 },
     };
 
-    private JsonObject Post(string path, string form, bool loggedIn = true)
+    private JsonObject Post(string path, string form, bool loggedIn = true, int? uid = null)
     {
-        var request = new GameApiRequest(path, FormBody.Parse(form), loggedIn ? new PlayerSession(_player.Uid, "s", "m", "k") : null, null);
+        var request = new GameApiRequest(path, FormBody.Parse(form), loggedIn ? new PlayerSession(uid ?? _player.Uid, "s", "m", "k") : null, null);
         var reply = path switch
         {
             IslandFeature.BuyPath => _handlers.Raise(request, repair: false),
@@ -51,8 +51,8 @@ public sealed class IslandHandlersTests : IDisposable
 
     private static int[] Levels(JsonObject reply) => [.. reply["planet"]!["building"]!.AsArray().Select(b => (int)b!["lv"]!)];
 
-    private void SetIsland(Func<IslandRecord, IslandRecord> change) =>
-        _islands.Change(_player.Uid, _player.IslandId, 0, (island, money) => (change(island), money), (_, _, _) => 0);
+    private void SetIsland(Func<IslandRecord, IslandRecord> change, PlayerRecord? player = null) =>
+        _islands.Change((player ?? _player).Uid, (player ?? _player).IslandId, 0, (island, money) => (change(island), money), (_, _, _) => 0);
 
     [Fact]
     public void A_purchase_takes_the_coins_raises_the_level_and_counts_the_star_in_the_player()
@@ -114,6 +114,28 @@ public sealed class IslandHandlersTests : IDisposable
         Assert.Equal(2, (int)reply["planet"]!["lightPlanet"]!);
         Assert.Null(reply["next"]);
         Assert.Equal("2026-05-01", (string)Post(IslandFeature.HandbookPath, "")["handBook"]!["1"]!["lightTime"]!);
+    }
+
+    [Fact]
+    public void Completing_the_last_island_ranks_the_player_after_those_who_completed_it_earlier()
+    {
+        PlayerRecord OneBuildingShort(string device, int islandId)
+        {
+            var player = device == "device" ? _player : _players.CreateGuest(device, "token", 0);
+            _players.Update(player.Uid, p => p with { Money = 10_000, IslandId = islandId });
+            SetIsland(island => island with { IslandId = islandId, Levels = [2, 1] }, _players.Find(player.Uid));
+            return player;
+        }
+        int? Rank(PlayerRecord player) => (int?)Post(IslandFeature.BuyPath, "id=2&index=2", uid: player.Uid)["fullShow"]?["rank"];
+        var (early, firstIslandOnly, late) = (OneBuildingShort("early", 2), OneBuildingShort("first", 1), OneBuildingShort("late", 2));
+        OneBuildingShort("device", 2);
+
+        Assert.Equal(1, Rank(early));
+        _clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Null(Rank(firstIslandOnly)); // not the last island: no all-islands window
+        Assert.Equal(2, Rank(_player));
+        _clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(3, Rank(late));
     }
 
     [Fact]

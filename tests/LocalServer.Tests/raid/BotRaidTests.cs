@@ -47,6 +47,34 @@ public sealed class BotRaidTests(StealServerFixture fixture) : IClassFixture<Ste
     }
 
     [Fact]
+    public async Task A_purchase_after_the_raid_keeps_the_attackers_head_over_the_ruin()
+    {
+        // The shared fixture's islands have no levels to buy: this one has two a slot.
+        var server = new WheelServerFixture { IslandRow = row => (row.BuildingNum, row.BuildingLength) = (5, 2) };
+        await server.InitializeAsync();
+        try
+        {
+            var services = server.Host.Services;
+            var session = server.NewPlayer(energy: 0);
+            server.Host.Players.Update(session.Uid, p => p with { Money = 1_000_000 });
+            services.GetRequiredService<AttackTargets>().Islands.Change(session.Uid, 1, 0,
+                (record, coins) => (record with { Levels = [0, 2, 0, 0, 0], Hps = [1f, 0.5f, 1f, 1f, 1f] }, coins), (_, _, _) => 0);
+            var outcome = (await services.GetRequiredService<BotRaid>().RaidAsync(session.Uid))!;
+
+            var bought = server.Post(LocalServer.Island.IslandFeature.BuyPath, "id=1&index=1", session);
+
+            Assert.True(0 == (int)bought["ret"]!, bought.ToJsonString());
+            var buildings = bought["planet"]!["building"]!.AsArray();
+            Assert.Equal(1, (int)buildings[0]!["lv"]!);
+            Assert.Equal(outcome.Bot, (int)buildings[1]!["attackerUserInfo"]!["uid"]!);
+        }
+        finally
+        {
+            await server.DisposeAsync();
+        }
+    }
+
+    [Fact]
     public async Task With_nothing_standing_the_bot_only_robs_and_an_unknown_player_is_not_raided()
     {
         int uid = Player([0, 1, 0, 0, 0], [1f, 0f, 1f, 1f, 1f], 3_000);

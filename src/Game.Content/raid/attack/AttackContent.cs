@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -58,6 +59,7 @@ public sealed class AttackContent : IContentSet
         new Dictionary<string, Func<TemplateBuilder>>(StringComparer.Ordinal)
         {
             [AttackAssets.TemplatePath] = Assets,
+            [GiftItemCannon.CannonPath] = GiftCannon,
             [AttackActionMgr.SharkBombPath] = () => Burst("BuildingSharkBomb", Style.Sea, 0.9f),
             [AttackActionMgr.ElectricBombPath] = () => Burst("BuildingElectricBomb", Style.Gold, 0.9f),
             [AttackIslandButton.DisappearPath] = () => Burst("IslandButtonDisappear", Style.Light, 0.4f, 0.3f),
@@ -173,6 +175,39 @@ public sealed class AttackContent : IContentSet
                 .Hidden())
             .Ref<AttackAssets, SceneObject>("Cannon", (a, cannon) => a.attackCannon = cannon)
             .Ref<AttackAssets, SceneObject>("Shell", (a, shell) => a.attackShell = shell);
+
+    /// <summary>
+    /// "Common/Attack/AttackCannon": the cannon another prop borrows. Its body carries the legacy animation, whose
+    /// "Shoot" kicks the barrel back and flashes the muzzle; the borrowing prop keeps the body and drops the rest.
+    /// </summary>
+    private static TemplateBuilder GiftCannon() =>
+        TemplateBuilder.Node("AttackCannon")
+            .Child("Body", body => body
+                .Configure(o => o.Transform.LocalScale = new Vector3(0.22f))
+                .Add<LegacyAnimation>(animation =>
+                {
+                    animation.PlayAutomatically = false;
+                    animation.AddClip(ShootClip());
+                })
+                .Child("Base", b => Model(b, AttackModels.Carriage(), Color.White, new Vector3(0f, 0.4f, 0f)))
+                .Child("Barrel", b => Model(b, AttackModels.Barrel(), Color.White, Barrel(0.5f), Vector3.One, BarrelAngles))
+                .Child("Muzzle", m => Model(m, AttackModels.MuzzleRing(), Color.White, Barrel(1f), Vector3.One, BarrelAngles))
+                .Child("Flash", f => Model(f, AttackModels.Fireball(Fire, 0.7f), Color.White, Barrel(1.05f), Vector3.Zero)));
+
+    /// <summary>The shot: the barrel and its ring kick back along the barrel and return while the muzzle flashes.</summary>
+    private static AnimationClip ShootClip()
+    {
+        var clip = new AnimationClip(GiftItemCannon.ShootClip) { Length = 0.6f };
+        foreach (var (part, along) in new[] { ("Barrel", 0.5f), ("Muzzle", 1f) })
+        {
+            var (rest, kicked) = (Barrel(along), Barrel(along - 0.15f));
+            clip.SetCurve(part, "localPosition.x", new AnimationCurve(new Keyframe(0f, rest.X), new Keyframe(0.1f, kicked.X), new Keyframe(0.6f, rest.X)));
+            clip.SetCurve(part, "localPosition.y", new AnimationCurve(new Keyframe(0f, rest.Y), new Keyframe(0.1f, kicked.Y), new Keyframe(0.6f, rest.Y)));
+        }
+        var flash = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.08f, 1.2f), new Keyframe(0.35f, 0f));
+        clip.SetCurve("Flash", "localScale", flash);
+        return clip;
+    }
 
     private static readonly Vector3 BarrelAngles = new(0f, 0f, 20f);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Scene;
 using Game.App;
 using Game.Raid.Staging;
@@ -6,7 +7,7 @@ using Game.Tests.Island.Scene;
 
 namespace Game.Tests.Raid.Staging;
 
-/// <summary>The small props: the bobbing float, the popping label and the bubble that goes off under the sea.</summary>
+/// <summary>The small props: the bobbing float, the popping label, the borrowed gift cannon and the bubble that goes off under the sea.</summary>
 public sealed class AttackPropsTests : IDisposable
 {
     private readonly IslandScene _scene = new();
@@ -67,6 +68,30 @@ public sealed class AttackPropsTests : IDisposable
         Assert.Equal(1f, label.Transform.LocalScale.X, 3);
         label.SetActive(false);
         Assert.False(label.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_gift_cannon_keeps_the_loaded_cannon_body_under_itself_and_fires_its_shot()
+    {
+        var prop = new SceneObject("GiftProp");
+        var animator = prop.AddComponent<Animator>();
+        var gift = prop.AddComponent<GiftItemCannon>();
+        int rootsBefore = SceneManager.ActiveScene.RootCount;
+
+        _scene.Host.Step();
+        Assert.False(animator.Enabled); // held while the cannon loads
+        _scene.Host.RunUntil(() => gift.mAnimation is not null, 5f);
+        _scene.Host.Step();
+
+        Assert.Equal(1, prop.Transform.ChildCount);
+        var body = prop.Transform.GetChild(0).SceneObject;
+        Assert.Same(gift.mAnimation, body.GetComponent<LegacyAnimation>());
+        Assert.NotEmpty(body.GetComponentsInChildren<Engine.Rendering.MeshRenderer>());
+        Assert.True(animator.Enabled);
+        Assert.Equal(rootsBefore, SceneManager.ActiveScene.RootCount); // the rest of the copy is gone
+
+        gift.OnAnimComplete();
+        Assert.True(gift.mAnimation!.IsPlaying(GiftItemCannon.ShootClip));
     }
 
     [Theory]
