@@ -217,9 +217,25 @@ public static class UnionChatRows
     public static TemplateBuilder MessageRow(string name, bool own)
     {
         float side = own ? 1 : 0, sign = own ? -1 : 1;
+        return SpeakerRow(name, own, UIChatNormalMsg.MinRowHeight)
+            .Box("Bubble", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(120, 60), bubble => bubble
+                .Picture(own ? Game.Content.Chat.ChatContent.BubbleOwn : Game.Content.Chat.ChatContent.BubbleOther).Button() // a group announcement is pressed to join
+                .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(80, 30), text => text
+                    .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)), pivot: new Vector2(side, 1))
+            .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._msg = text)
+            .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._bubble = rect);
+    }
+
+    /// <summary>
+    /// What every speaker's line of the union room has, on its speaker's side: the head (pressed for the card), the
+    /// nick, the position tag and the VIP mark, linked to the row's components.
+    /// </summary>
+    private static TemplateBuilder SpeakerRow(string name, bool own, float height)
+    {
+        float side = own ? 1 : 0, sign = own ? -1 : 1;
         var pivot = new Vector2(side, 1);
-        return TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, UIChatNormalMsg.MinRowHeight))
-            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (UIChatNormalMsg.MinRowHeight, RowWidth))
+        return TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, height))
+            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (height, RowWidth))
             .Add<UIChatNormalMsg>()
             .Add<UnionChatTag>()
             .Head("Head", Anchors.At(side, 1), new Vector2(sign * 46, -46), 80, button: true)
@@ -231,15 +247,9 @@ public static class UnionChatRows
                 .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), text => text.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))
                 .Hidden(), pivot: pivot)
             .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Game.Content.Chat.ChatContent.Vip)
-            .Box("Bubble", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(120, 60), bubble => bubble
-                .Picture(own ? Game.Content.Chat.ChatContent.BubbleOwn : Game.Content.Chat.ChatContent.BubbleOther).Button() // a group announcement is pressed to join
-                .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(80, 30), text => text
-                    .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)), pivot: pivot)
             .Ref<UIChatNormalMsg, HeadImage>("Head", (row, head) => row._head = head)
             .Ref<UIChatNormalMsg, Text>("Nick", (row, text) => row._nick = text)
             .Ref<UIChatNormalMsg, SceneObject>("Vip", (row, vip) => row._vip = vip)
-            .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._msg = text)
-            .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._bubble = rect)
             .Ref<UIChatNormalMsg, LayoutElement>("", (row, layout) => row._layout = layout)
             .Ref<UnionChatTag, SceneObject>("Tag", (t, o) => t._tag = o)
             .Ref<UnionChatTag, Image>("Tag/Badge", (t, i) => t._background = i)
@@ -254,20 +264,8 @@ public static class UnionChatRows
     {
         float side = own ? 1 : 0, sign = own ? -1 : 1;
         var pivot = new Vector2(side, 1);
-        var row = TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, DonationRowHeight))
-            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (DonationRowHeight, RowWidth))
-            .Add<UIChatNormalMsg>()
-            .Add<UnionChatTag>()
+        var row = SpeakerRow(name, own, DonationRowHeight)
             .Add<ChatItemUnionDotation>()
-            .Head("Head", Anchors.At(side, 1), new Vector2(sign * 46, -46), 80, button: true)
-            .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
-            .Box("Nick", Anchors.At(side, 1), new Vector2(sign * 100, -6), new Vector2(180, 30), nick => nick
-                .Value("", Style.SmallSize, Style.Ink, own ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft), pivot: pivot)
-            .Box("Tag", Anchors.At(side, 1), new Vector2(sign * 290, -6), new Vector2(120, 30), tag => tag
-                .Box("Badge", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28, 28), badge => badge.Picture(UnionContent.BadgePath(1)))
-                .Box("Text", Anchors.Stretch, new Vector2(16, 0), new Vector2(-32, 0), text => text.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))
-                .Hidden(), pivot: pivot)
-            .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Game.Content.Chat.ChatContent.Vip)
             .Box("Card", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(400, 150), card => card
                 .Picture(own ? Game.Content.Chat.ChatContent.BubbleOwn : Game.Content.Chat.ChatContent.BubbleOther)
                 .Box("Prop", Anchors.At(0, 0.5f), new Vector2(70, 0), new Vector2(96, 96), prop => prop
@@ -285,16 +283,8 @@ public static class UnionChatRows
                 .Configure(node => node.Transform.Find("Own")!.SceneObject.SetActive(!own)), pivot: pivot);
         if (!own) row.TextButton("Give", SpritePaths.ButtonGreen, "Union.Dotation.Chat.Give", Anchors.At(0, 1), new Vector2(96 + 400 - 76, -38 - 150 + 34), new Vector2(132, 52));
         return row
-            .Ref<UIChatNormalMsg, HeadImage>("Head", (r, head) => r._head = head)
-            .Ref<UIChatNormalMsg, Text>("Nick", (r, text) => r._nick = text)
-            .Ref<UIChatNormalMsg, SceneObject>("Vip", (r, vip) => r._vip = vip)
-            .Ref<UIChatNormalMsg, LayoutElement>("", (r, layout) => r._layout = layout)
-            .Ref<UnionChatTag, SceneObject>("Tag", (t, o) => t._tag = o)
-            .Ref<UnionChatTag, Image>("Tag/Badge", (t, i) => t._background = i)
-            .Ref<UnionChatTag, Text>("Tag/Text", (t, x) => t._text = x)
             .Configure(node =>
             {
-                node.GetComponent<UnionChatTag>()!._badges = UnionMembersContent.PositionBadges();
                 var item = node.GetComponent<ChatItemUnionDotation>()!;
                 item._propItem = node.Transform.Find("Card/Prop")!.SceneObject.GetComponent<RewardPreviewItem>();
                 item._subKeyText = node.Transform.Find("Card/Prop/SubKey/Text")!.SceneObject.GetComponent<Text>();
