@@ -15,7 +15,7 @@ public sealed partial class ReviewActions
 {
     /// <summary>
     /// The local server starts the player's carnival with the play "boom" or "gainCoin", and the client reads the activity
-    /// list again. The bomb attack's guide is marked done first: this script shows the attack itself.
+    /// list again.
     /// </summary>
     [ReviewAction("carnival", "boom|gainCoin")]
     private string? Carnival(string argument)
@@ -23,7 +23,6 @@ public sealed partial class ReviewActions
         if (argument is not (CarnivalType.Bomb or CarnivalType.CollectCoins)) return $"not a carnival play: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
         if (ActivityCenterMgr.Instance is not { } activities) return "there is no activity centre";
-        Game.Guide.GuideMgr.Instance?.ReportGuide(Game.Guide.GuideID.CarnivalBombAttackGuide);
         local.Services.GetRequiredService<CarnivalService>().Start(Global.userData.uid, argument);
         activities.StartRoutine(activities.RequestData());
         return null;

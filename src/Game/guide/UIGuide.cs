@@ -68,10 +68,9 @@ public sealed class UIGuide : ScriptBehaviour
         if (Instance is null)
         {
             var request = shared.request ??= GameAssets.LoadAsync<SceneObject>(TemplatePath);
-            bool loading = true;
-            GameStateUtils.DisableInputUntil(() => !loading);
+            // The hold waits on the load itself: a guide stopped while the overlay loads must not leave input off.
+            GameStateUtils.DisableInputUntil(request);
             yield return request;
-            loading = false;
             if (request.asset is not SceneObject template)
             {
                 Debug.LogError("[UIGuide] the overlay template ", TemplatePath, " did not load");

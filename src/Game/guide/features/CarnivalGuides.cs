@@ -150,8 +150,13 @@ public sealed class CarnivalBombAttackGuide() : ForceGuideBase(GuideID.CarnivalB
         yield return ShowDialogList([171]);
         EventCenter.AddListener(EventNames.CarnivalSpinWheelResult, OnResult);
         EventCenter.AddListener(EventNames.SpinTheWheel, OnSpin);
-        // The dialog asks for the spin: the guide waits for it while the carnival wheel shows, then for its end.
+        // The dialog asks for the spin: the mask opens over the spin button, which the guide turns on (the rest of the
+        // screen stays held), while the guide waits for it on the carnival wheel, then for the spin's end.
+        Overlay?.ShowMaskTarget(GuideTargetID.Wheel);
+        GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.Guide);
         while (!_playWheelSuccess && Wheel.Wheel.IsCarnivalWheel && !(Wheel.Wheel.Instance?.IsPlaying ?? false)) yield return null;
+        GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.Guide);
+        Overlay?.ShowMaskTarget(GuideTargetID.None);
         yield return WaitForWheelPlayFinish();
         BetRotateModel.EnableHandle(true);
         if (BombEntrance.Instance is { } clickable) clickable.ClickEnabled = true;

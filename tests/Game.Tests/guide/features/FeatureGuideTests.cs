@@ -139,6 +139,23 @@ public sealed class FeatureGuideTests : IDisposable
         Assert.Equal(requeued, _scene.Tasks.IsTaskInvoke("CarnivalBombAttackEntranceGuide"));
     }
 
+    [Fact]
+    public void The_bomb_attack_guide_taking_over_from_the_entrance_hint_while_the_overlay_loads_leaves_input_on()
+    {
+        new SceneObject("BoomEntrance").AddComponent<BombEntrance>();
+        using var log = new Engine.Testing.LogCapture();
+
+        _scene.Guides.ActiveGuide(GuideID.CarnivalBombAttackEntranceGuide); // its overlay load holds input off
+        Assert.False(_scene.States.InputEnabled.Value);
+        _scene.Guides.ActiveGuide(GuideID.CarnivalBombAttackGuide); // the force guide ends the hint before the load is done
+        _scene.RunUntil(() => log.Has(Engine.Diagnostics.LogLevel.Info, "Exit Guide :CarnivalBombAttackGuide"));
+        _scene.Host.TryRunUntil(() => _scene.States.InputEnabled.Value, 2f, out _, realIo: true); // the bet change's short lock passes
+
+        Assert.True(log.Has(Engine.Diagnostics.LogLevel.Info, "Exit Guide :CarnivalBombAttackEntranceGuide"));
+        Assert.NotNull(UIGuide.Instance);
+        Assert.True(_scene.States.InputEnabled.Value, _scene.States.InputEnabled.GetChangedChannels());
+    }
+
     // ---- the friend help ----
 
     [Theory]
