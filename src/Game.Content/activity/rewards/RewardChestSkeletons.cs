@@ -37,13 +37,17 @@ public static class RewardChestSkeletons
 
     public static SpriteDef OpenPicture(string box) => SpriteDef.Icon("open-treasure-chest", Kinds[box], 256);
 
+    /// <summary>The chests' pictures in the catalogue, so the content build paints them: "RewardChest/{box}" and "RewardChest/{box}_Open".</summary>
+    public static IEnumerable<KeyValuePair<string, SpriteDef>> Pictures =>
+        Kinds.Keys.SelectMany(box => new KeyValuePair<string, SpriteDef>[] { new("RewardChest/" + box, ClosedPicture(box)), new("RewardChest/" + box + "_Open", OpenPicture(box)) });
+
     public static IEnumerable<KeyValuePair<string, Func<Material>>> Materials =>
         Kinds.Keys.Select(box => new KeyValuePair<string, Func<Material>>(MaterialPath(box), () => new Material("UI/Default") { Name = box + "_Material" }));
 
     public static IEnumerable<KeyValuePair<string, Func<SkeletonDataAsset>>> Skeletons =>
         Kinds.Keys.Select(box => new KeyValuePair<string, Func<SkeletonDataAsset>>(SkeletonPath(box), () => new SkeletonDataAsset(box, () => Build(box))));
 
-    private static readonly Color Glow = new(1f, 0.88f, 0.45f, 0.4f);
+    private static readonly Color Glow = new(1f, 0.9f, 0.5f, 0.3f);
 
     /// <summary>
     /// A box's chest. The graphic draws one picture for all its regions, so the glow is the open chest again, larger,
@@ -59,7 +63,7 @@ public static class RewardChestSkeletons
             .Bone("chest", "root")
             .Slot("glow", "glow")
             .Slot("chest", "chest", ClosedAttachment)
-            .Region("glow", "glow", 3.4f, 3.4f, open, color: Glow)
+            .Region("glow", "glow", 2.9f, 2.9f, open, color: Glow)
             .Region("chest", ClosedAttachment, 2.4f, 2.4f, closed)
             .Region("chest", OpenAttachment, 2.4f, 2.4f, open)
             .Event(UIDisplayReward.SpineEventName_ShowReward)
@@ -79,8 +83,7 @@ public static class RewardChestSkeletons
                 .Attachment("chest", (0f, OpenAttachment))
                 .Attachment("glow", (0f, "glow"))
                 .Translate("chest", (0f, 0f, 0f), (0.8f, 0f, 0.08f), (1.6f, 0f, 0f))
-                .Scale("glow", (0f, 1f, 1f), (0.8f, 1.15f, 1.15f), (1.6f, 1f, 1f))
-                .Rotate("glow", (0f, 0f), (1.6f, 30f))
+                .Scale("glow", (0f, 1f, 1f), (0.8f, 1.1f, 1.1f), (1.6f, 1f, 1f))
                 .Color("glow", (0f, Color.White), (0.8f, Color.White with { A = 0.55f }), (1.6f, Color.White)))
             .Build();
     }

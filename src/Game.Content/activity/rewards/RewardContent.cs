@@ -45,7 +45,10 @@ public sealed class RewardContent : IContentSet
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
-        IconNames.Select(name => new KeyValuePair<string, SpriteDef>(IconPath(name), Icon(name)));
+    [
+        .. IconNames.Select(name => new KeyValuePair<string, SpriteDef>(IconPath(name), Icon(name))),
+        .. RewardChestSkeletons.Pictures,
+    ];
 
     public IEnumerable<KeyValuePair<string, Func<Material>>> Materials => RewardChestSkeletons.Materials;
 

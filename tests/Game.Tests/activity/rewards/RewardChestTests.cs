@@ -46,6 +46,20 @@ public sealed class RewardChestTests : IDisposable
     }
 
     [Fact]
+    public void Every_box_the_game_shows_rewards_in_has_a_chest()
+    {
+        string[] callers =
+        [
+            Game.Activity.SimpleActivityMgr.BoxSpine, Game.Activity.Events.TaskCenterContentWhellEvent.RewardBox,
+            Game.Activity.Missions.MissionMgr.DayBoxAnimation, Game.App.UIHardwork.ChestAnimation, Game.WorldMap.UIFindNewIsland.ShareRewardBox,
+            Game.WorldMap.FindNewIsland.ArrivalBox, Game.Chat.MessageCenterMgr.RewardBox, Game.Events.Slingshot.VezirOrivRewardPanel.ChestBox,
+            Game.Events.Minigames.BetCardMgr.FinalRewardBox,
+        ];
+
+        Assert.All(callers, box => Assert.Contains(box, RewardChestSkeletons.Kinds.Keys));
+    }
+
+    [Fact]
     public void An_unknown_box_still_brings_the_items_out()
     {
         _scene.Show(Two, info => info.MultipleWithBox("", "box9"));
