@@ -12,7 +12,7 @@ using Game.UI.Windows;
 
 namespace Game.Content.Activity.Rewards;
 
-/// <summary>The rewards' content: the reward windows and their items, the reward icons per property key and the reward sounds.</summary>
+/// <summary>The rewards' content: the reward windows and their items, the reward icons per property key, the box rewards' chests and the reward sounds.</summary>
 public sealed class RewardContent : IContentSet
 {
     public const string ReviewDisplayRewardPath = "Review/UIDisplayReward";
@@ -45,7 +45,14 @@ public sealed class RewardContent : IContentSet
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
-        IconNames.Select(name => new KeyValuePair<string, SpriteDef>(IconPath(name), Icon(name)));
+    [
+        .. IconNames.Select(name => new KeyValuePair<string, SpriteDef>(IconPath(name), Icon(name))),
+        .. RewardChestSkeletons.Pictures,
+    ];
+
+    public IEnumerable<KeyValuePair<string, Func<Material>>> Materials => RewardChestSkeletons.Materials;
+
+    public IEnumerable<KeyValuePair<string, Func<Engine.Skeletal.SkeletonDataAsset>>> Skeletons => RewardChestSkeletons.Skeletons;
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>
     [
