@@ -73,6 +73,7 @@ public sealed class AttackPropsTests : IDisposable
     [Fact]
     public void The_gift_cannon_keeps_the_loaded_cannon_body_under_itself_and_fires_its_shot()
     {
+        Game.Tests.Wheel.BuiltBundles.PackageFile("assets/common"); // the cannon's template comes from the content build
         var prop = new SceneObject("GiftProp");
         var animator = prop.AddComponent<Animator>();
         var gift = prop.AddComponent<GiftItemCannon>();
@@ -80,7 +81,7 @@ public sealed class AttackPropsTests : IDisposable
 
         _scene.Host.Step();
         Assert.False(animator.Enabled); // held while the cannon loads
-        _scene.Host.RunUntil(() => gift.mAnimation is not null, 5f);
+        _scene.Host.RunUntil(() => gift.mAnimation is not null, 10f, realIo: true); // the template loads off the main thread
         _scene.Host.Step();
 
         Assert.Equal(1, prop.Transform.ChildCount);
