@@ -115,8 +115,8 @@ public sealed class UnionActivitiesContent : IContentSet
     }
 
     /// <summary>
-    /// The cake under its cover: covered and still ("loop{n}", "gaizi"), the cover glowing ("gaizihuang"), lifting
-    /// ("dakai{n}") and the open cake bouncing ("dangao{n}"); the cake grows with the step n (1 to 3).
+    /// The cake under its cover: covered and still ("loop{n}", "gaizi"), the cover glowing ("gaizihuang"), its lid lifting off
+    /// and fading before the cake shows ("dakai{n}") and the open cake bouncing ("dangao{n}"); the cake grows with the step n (1 to 3).
     /// </summary>
     public static SkeletonData CakeData()
     {
@@ -139,7 +139,8 @@ public sealed class UnionActivitiesContent : IContentSet
                 .Animation("loop" + step, 1.6f, clip => clip.Attachment("cover", (0f, "cover")).Attachment("cake", (0f, null))
                     .Translate("cover", (0f, 0f, 0f), (0.8f, 0f, 0.04f), (1.6f, 0f, 0f)))
                 .Animation("dakai" + step, 1f, clip => clip.Attachment("cover", (0f, "cover"), (0.5f, null)).Attachment("cake", (0f, null), (0.5f, "cake"))
-                    .Translate("cover", (0f, 0f, 0f), (0.5f, 0f, 0.5f))
+                    .Translate("cover", (0f, 0f, 0f), (0.5f, 0f, 0.9f))
+                    .Color("cover", (0f, Engine.Mathematics.Color.White), (0.5f, new Engine.Mathematics.Color(1f, 1f, 1f, 0f)))
                     .Scale("cake", (0.5f, size * 0.5f, size * 0.5f), (0.8f, size * 1.15f, size * 1.15f), (1f, size, size)))
                 .Animation("dangao" + step, 1.2f, clip => clip.Attachment("cover", (0f, null)).Attachment("cake", (0f, "cake"))
                     .Scale("cake", (0f, size, size), (0.4f, size * 1.08f, size * 0.94f), (0.8f, size * 0.97f, size * 1.04f), (1.2f, size, size)));

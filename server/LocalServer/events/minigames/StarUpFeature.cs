@@ -5,7 +5,7 @@ namespace LocalServer.Events.Minigames;
 
 /// <summary>
 /// The seven-days star-up ("starUp"): from the player's stars at its start, three boxes at +10, +30 and +60 stars,
-/// each claimed once on "action/reward/" with its "star"; the detail gives the days and seconds left.
+/// each claimed once on "action/reward/" with its "star"; the detail gives the whole days left and the seconds of the day beyond them.
 /// </summary>
 public sealed class StarUpFeature : IGameApiFeature
 {
@@ -50,7 +50,7 @@ public sealed class StarUpFeature : IGameApiFeature
                     ["status"] = (claimed & (1 << i)) != 0 ? 2 : 0,
                     ["reward"] = new JsonArray([.. Rewards[i].Select(r => (JsonNode)new JsonObject { ["type"] = r.Type, ["num"] = r.Num })]),
                 });
-            return new JsonObject { ["originStar"] = origin, ["remainDay"] = (int)(left / StarEvents.Day), ["remainTime"] = left, ["detail"] = boxes };
+            return new JsonObject { ["originStar"] = origin, ["remainDay"] = (int)(left / StarEvents.Day), ["remainTime"] = left % StarEvents.Day, ["detail"] = boxes };
         }
 
         StarEvents.Chain(router, StarEvents.DetailPath, Id, (_, uid) => StarEvents.Ok(Detail(uid)), players);

@@ -20,6 +20,7 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
         Assert.Equal(5, (int)detail["originStar"]!);
         Assert.Equal([15, 35, 65], detail["detail"]!.AsArray().Select(b => (int)b!["star"]!));
         Assert.Equal(7, (int)detail["remainDay"]!);
+        Assert.InRange((long)detail["remainTime"]!, 0, StarEvents.Day - 1);
 
         Assert.Equal(StarEvents.NothingToClaim, Ret(server.Post(Reward, "id=starUp&star=15", session)));
         server.Host.Players.Update(session.Uid, p => p with { Stars = 40 });
