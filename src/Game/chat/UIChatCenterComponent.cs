@@ -159,6 +159,11 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         return content.Rect.Height - content.AnchoredPosition.Y - viewport.Rect.Height;
     }
 
+    /// <summary>"12 new" ("99+ new" above 99); a word-spaced language puts a blank between the count and its word.</summary>
+    public static string NewMessagesCaption(int count) =>
+        (count > 99 ? "99+" : count.ToString(CultureInfo.InvariantCulture))
+        + (Utils.IsCurrentAlphabeticLanguage() ? " " : "") + Language.GetText("UI.MyFriends.newMsg");
+
     private IEnumerator OnArrival()
     {
         if (DistanceFromBottom() > ScrolledAwayUnits)
@@ -166,7 +171,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
             _newMsgCount++;
             _newMsgBtn?.SetActive(true);
             if (_newMsgBtnText is not null)
-                _newMsgBtnText.Value = (_newMsgCount > 99 ? "99+" : _newMsgCount.ToString(CultureInfo.InvariantCulture)) + Language.GetText("UI.MyFriends.newMsg");
+                _newMsgBtnText.Value = NewMessagesCaption(_newMsgCount);
             yield break;
         }
         yield return null;

@@ -12,8 +12,6 @@ public sealed class ChatJoinedTextsTests
         var data = new TheoryData<string, string, string>();
         foreach (var language in new[] { "English", "German", "Chinese" })
         {
-            data.Add(language, "12", "UI.MyFriends.newMsg");
-            data.Add(language, "99+", "UI.MyFriends.newMsg");
             data.Add(language, "Sharks", "UnionRecruit.mssage.msg");
         }
         return data;
@@ -27,6 +25,19 @@ public sealed class ChatJoinedTextsTests
 
         Assert.NotEmpty(tail);
         Assert.False(Word(head[^1]) && Word(tail[0]), $"\"{line}\" runs two words together");
+    }
+
+    [Theory]
+    [InlineData("English", 12, "12 new")]
+    [InlineData("English", 140, "99+ new")]
+    [InlineData("German", 3, "3 neu")]
+    [InlineData("Chinese", 12, "12条新消息")]
+    public void The_new_messages_caption_spaces_its_count_as_the_language_does(string language, int count, string expected)
+    {
+        using var host = new Engine.Testing.HeadlessHost(); // the language chosen here stays this host's own
+        Game.I18n.Language.Use(language, BuiltTexts.Of(language));
+
+        Assert.Equal(expected, Game.Chat.UIChatCenterComponent.NewMessagesCaption(count));
     }
 
     // Latin letters and digits join into words; a CJK character stands on its own next to a name or a count.
