@@ -86,7 +86,7 @@ public static class GameContent
     public static void Register(ContentRegistry registry)
     {
         WindowTemplateVerbs.Define();
-        foreach (var (path, template) in Templates) registry.RegisterTemplate(path, template());
+        foreach (var (path, template) in Templates) registry.RegisterTemplate(path, template);
         foreach (var (path, material) in Materials) registry.Register(path, material);
         foreach (var (path, skeleton) in Skeletons) registry.Register(path, skeleton);
         registry.Register(CameraAnimations.ControllerKey, CameraAnimations.Create);

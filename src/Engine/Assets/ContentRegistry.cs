@@ -30,8 +30,11 @@ public sealed class ContentRegistry
     public static void AddBuiltIn(Action<ContentRegistry> register)
     {
         ArgumentNullException.ThrowIfNull(register);
+        // The running loop's content is made (from the earlier built-ins) before this one joins the list, so the
+        // loop registers it once, here, and not a second time from its content's constructor.
+        var running = EngineLoop.TryGetCurrent(out var loop) ? loop.State<LoopContent>().Registry : null;
         lock (BuiltIns) BuiltIns.Add(register);
-        if (EngineLoop.TryGetCurrent(out var loop)) register(loop.State<LoopContent>().Registry);
+        if (running is not null) register(running);
     }
 
     /// <summary>Registers (or replaces) the factory of a key.</summary>

@@ -16,6 +16,16 @@ public static class Templates
     public static void RegisterTemplate(this ContentRegistry registry, string key, TemplateBuilder template) =>
         registry.Register(key, () => template.Build(EngineLoop.Current.State<PrefabHolder>().Transform, registry));
 
+    /// <summary>
+    /// Registers a template described only when its key is first loaded: a program with hundreds of templates
+    /// starts without describing the ones it never opens.
+    /// </summary>
+    public static void RegisterTemplate(this ContentRegistry registry, string key, Func<TemplateBuilder> describe)
+    {
+        ArgumentNullException.ThrowIfNull(describe);
+        registry.Register(key, () => describe().Build(EngineLoop.Current.State<PrefabHolder>().Transform, registry));
+    }
+
     private sealed class PrefabHolder
     {
         private SceneObject? _holder;

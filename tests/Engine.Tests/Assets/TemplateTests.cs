@@ -73,6 +73,24 @@ public sealed class TemplateTests : EngineTest
     }
 
     [Fact]
+    public void A_template_registered_by_its_description_is_described_only_when_first_loaded()
+    {
+        int described = 0;
+        var registry = new ContentRegistry();
+        registry.RegisterTemplate("ui/shop/WinShop", () => { described++; return Shop; });
+        Assert.Equal(0, described);
+
+        var bundle = AssetBundle.LoadFromMemory(
+            new AssetBundleBuilder("ui/shop").Add("WinShop", "Template", "ui/shop/WinShop").ToBytes(), registry)!;
+        var prefab = bundle.LoadAsset<SceneObject>("WinShop")!;
+
+        Assert.Equal(1, described);
+        Assert.Equal("Shop", prefab.GetComponent<Window>()!.Title?.Text);
+        Assert.Same(prefab, bundle.LoadAsset<SceneObject>("WinShop"));
+        Assert.Equal(1, described);
+    }
+
+    [Fact]
     public void Unloading_without_objects_keeps_the_prefab()
     {
         var bundle = AssetBundle.LoadFromMemory(

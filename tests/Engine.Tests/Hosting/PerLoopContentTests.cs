@@ -43,6 +43,19 @@ public sealed class PerLoopContentTests : EngineTest
     }
 
     [Fact]
+    public void Built_in_content_registers_once_in_the_running_loop_and_once_in_the_next()
+    {
+        // Hosts of tests on other threads register it too; only this thread's count.
+        int thread = Environment.CurrentManagedThreadId, registered = 0;
+        ContentRegistry.AddBuiltIn(_ => { if (Environment.CurrentManagedThreadId == thread) registered++; });
+        Assert.Equal(1, registered);
+
+        using var next = new HeadlessHost();
+        Assert.False(ContentRegistry.Shared.Contains("none"));
+        Assert.Equal(2, registered);
+    }
+
+    [Fact]
     public void Built_in_content_is_in_every_loop_with_objects_of_its_own()
     {
         ContentRegistry.AddBuiltIn(registry => Resources.Register("BuiltIn/Test/Note", () => new TextAsset("Note", [7]), registry));

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.App;
 using Game.Chat;
 using Game.Core;
@@ -143,8 +144,12 @@ public sealed class InformPopupTests : IDisposable
 }
 
 /// <summary>The names an inform puts in its text.</summary>
-public sealed class InformNameTests
+public sealed class InformNameTests : IDisposable
 {
+    private readonly HeadlessHost _host = new(); // the texts are this host's, not those of a test on another thread
+
+    public void Dispose() => _host.Dispose();
+
     [Theory]
     [InlineData("Eve", "", false, "Eve", "")]
     [InlineData("Bartholomew Jones", "", true, "Bartholomew..", "")]
