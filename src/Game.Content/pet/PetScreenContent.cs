@@ -349,6 +349,7 @@ public sealed class PetScreenContent : IContentSet
                 .TextButton("Close", SpritePaths.ButtonBlue, "UI.Pet.Back", Anchors.Bottom, new Vector2(-120, 56), new Vector2(200, 72), b => b
                     .OnClick<UIPet2nd>(p => p.OnBtnCloseClick()))
                 .TextButton("LvUp", SpritePaths.ButtonGreen, "UI.MapGold.levelup", Anchors.Bottom, new Vector2(120, 56), new Vector2(200, 72)))
+            .Fill("Drawn", DrawnPet)
             .Configure(node => node.Transform.Find("Bg/Assistant")!.SceneObject.AddComponent<UIPetAssistant>())
             .Ref<UIPet2nd, RectTransform>("Bg", (p, r) => p._bg = r)
             .Ref<UIPet2nd, RectTransform>("Bg", (p, r) => p.panel = r)
@@ -356,6 +357,7 @@ public sealed class PetScreenContent : IContentSet
             .Ref<UIPet2nd, UIPet2ndEnergy>("Bg/Energy", (p, e) => p.energy = e)
             .Ref<UIPet2nd, UIPetLvUpInfo>("Bg/Info", (p, i) => p.lvUpInfo = i)
             .Ref<UIPet2nd, CanvasGroup>("Mask", (p, g) => p.mask = g)
+            .Ref<UIPet2nd, RawImage>("Drawn", (p, r) => p.drawn = r)
             .Ref<UIPet2nd, Text>("Bg/Title/Lv/Text", (p, t) => p.titleLevel = t)
             .Ref<UIPet2nd, Text>("Bg/LvUp/Text", (p, t) => p.txtBtnBottom = t)
             .Ref<UIPet2nd, SceneObject>("Bg/EffectPos", (p, o) => p.petEffectPos = o)
@@ -378,6 +380,13 @@ public sealed class PetScreenContent : IContentSet
         .Box("Now", Anchors.At(0.5f, 0.5f), new Vector2(60, 0), new Vector2(90, 34), n => n.Value("", Style.BodySize, Style.DeepSea))
         .Box("Arrow", Anchors.At(0.5f, 0.5f), new Vector2(125, 0), new Vector2(28), a => a.Picture(SparkSprite))
         .Box("Next", Anchors.At(1, 0.5f), new Vector2(-55, 0), new Vector2(90, 34), n => n.Value("", Style.BodySize, Style.Leaf));
+
+    /// <summary>The screen-sized picture the drawing camera shows a pet in, taking no taps, off until a pet is drawn.</summary>
+    private static void DrawnPet(TemplateBuilder drawn) => drawn.Add<RawImage>(image =>
+    {
+        image.RaycastTarget = false;
+        image.Enabled = false;
+    });
 
     // ---- windows ----
 
@@ -444,6 +453,7 @@ public sealed class PetScreenContent : IContentSet
                 .Picture(PetContent.GlowSprite)
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(120), i => i.Image(null)).Hidden())
             .Box("Effect", Anchors.Centre, new Vector2(0, 20), new Vector2(420), e => e.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.35f }).Hidden())
+            .Fill("Drawn", DrawnPet)
             .Box("Title", Anchors.Centre, new Vector2(0, 470), new Vector2(460, 90), t => t
                 .Picture(SpritePaths.TitleRibbon)
                 .Fill("Text", x => x.FitCaption("UI.NewPet.Title", Style.TitleSize, Style.Light), inset: 16f))
@@ -457,6 +467,7 @@ public sealed class PetScreenContent : IContentSet
             .Ref<UINewPet, SceneObject>("Patch", (w, o) => w.newPetPatch = o)
             .Ref<UINewPet, Image>("Patch/Icon", (w, i) => w.patchIcon = i)
             .Ref<UINewPet, SceneObject>("Effect", (w, o) => w.effect = o)
+            .Ref<UINewPet, RawImage>("Drawn", (w, r) => w.drawn = r)
             .Ref<UINewPet, Text>("Name", (w, t) => w.petName = t)
             .Ref<UINewPet, Text>("Skill", (w, t) => w.petSkillInfo = t)
             .Ref<UINewPet, CanvasGroup>("Shade", (w, g) => w.shade = g)
@@ -476,7 +487,8 @@ public sealed class PetScreenContent : IContentSet
             .Add<Camera>(camera =>
             {
                 camera.ClearFlags = CameraClearFlags.SolidColor;
-                camera.BackgroundColor = Aquarium;
+                // Clear: the card shows its own frame behind the pet.
+                camera.BackgroundColor = Aquarium with { A = 0f };
                 camera.FieldOfView = 40f;
                 camera.NearClip = 0.1f;
                 camera.FarClip = 40f;

@@ -152,7 +152,7 @@ public sealed class PetScreenTests : IDisposable
         Assert.Equal([(1f, "pet_7_1.mp3")], UINewPet.VoicePlan(PetID.manta));
         Assert.Equal([(1f, "")], UINewPet.VoicePlan(PetID.shark)); // one of its own voices
 
-        Assert.Equal(Language.GetText("Pet.shortSkill4") + Language.GetText("Pet.checkMore"), UINewPet.SkillText(PetID.octopus, true, 10));
+        Assert.Equal(UINewPet.StartSentence(Language.GetText("Pet.shortSkill4") + Language.GetText("Pet.checkMore")), UINewPet.SkillText(PetID.octopus, true, 10));
         Assert.Equal(StringUtils.Format(Language.GetText("UI.Pet.Unlock.desc"), 10), UINewPet.SkillText(PetID.octopus, false, 10));
     }
 
@@ -224,4 +224,13 @@ public sealed class PetScreenTests : IDisposable
         Assert.Equal((uint)Math.Max(0, Global.userData.stars), repair.starNum);
         Assert.Equal("pet", pet.iconKey);
     }
+
+    [Theory]
+    [InlineData("finds the cash king. Tap to learn more.", "Finds the cash king. Tap to learn more.")]
+    [InlineData("über den Schild", "Über den Schild")]
+    [InlineData("Bonus bei Treffer", "Bonus bei Treffer")]
+    [InlineData("找到金币大王", "找到金币大王")]
+    [InlineData("", "")]
+    public void The_new_pet_windows_skill_line_starts_as_a_sentence(string skill, string shown) =>
+        Assert.Equal(shown, UINewPet.StartSentence(skill));
 }
