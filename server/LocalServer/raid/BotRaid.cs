@@ -37,7 +37,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         var bots = attacks.Bots();
         if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
         var bot = bots[Random.Shared.Next(bots.Count)];
-        var (slot, result, attack) = Shoot(uid, bot, own.Island);
+        var (slot, result, attack) = Shoot(uid, bot, SendManta(uid, bot, own.Island));
         long coins = player.Money * StealService.OtherShare / 100;
         players.Update(uid, p => p with { Money = p.Money - coins });
         steals.Write(new StealEntry(bot.Uid, uid, coins, false, Now));
@@ -50,6 +50,21 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         if (attack is not null) attack["canTongji"] = 1;
         logger.LogInformation("Bot {Bot} raided idle player {Uid}: {Result} at slot {Slot}, {Coins} coins", bot.Uid, uid, result ?? "no shot", slot + 1, coins);
         return (new RaidOutcome(bot.Uid, slot, result, coins), attack, theft);
+    }
+
+    /// <summary>
+    /// A well-shielded island meets the bot's manta first: it breaks up to two shields, kept on the island, and leaves
+    /// the player a message of it; the island as the shot finds it.
+    /// </summary>
+    private Island.IslandRecord SendManta(int uid, (int Uid, string Name, int Picture) bot, Island.IslandRecord island)
+    {
+        if (island.Shield < PetMessages.MantaFromShields) return island;
+        int breaks = PetRules.MantaBreaks(island.Shield);
+        var after = island with { Shield = island.Shield - breaks };
+        targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (after, money), (record, _, _) => record);
+        messages.Send(uid, PetMessages.MantaBroke(bot.Uid, bot.Name, bot.Picture, breaks));
+        logger.LogInformation("Bot {Bot}'s manta broke {Breaks} shields of player {Uid}", bot.Uid, breaks, uid);
+        return after;
     }
 
     /// <summary>The bot's shot at a random standing building of the player's island, logged; no shot when nothing stands.</summary>
@@ -66,6 +81,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
             defended["dfType"] = TurtleDefence;
             defended["pet"] = new JsonArray(pets.EnergyOf(turtle));
             defended["petId"] = new JsonArray(PetRules.Turtle);
+            messages.Send(uid, PetMessages.TurtleDefended(bot.Uid, bot.Name, bot.Picture));
             return (slot, "defense", defended);
         }
         var (hit, result) = AttackService.Hit(island, slot);

@@ -233,4 +233,19 @@ public sealed class PetScreenTests : IDisposable
     [InlineData("", "")]
     public void The_new_pet_windows_skill_line_starts_as_a_sentence(string skill, string shown) =>
         Assert.Equal(shown, UINewPet.StartSentence(skill));
+
+    [Theory]
+    [InlineData(null, "UI.msg.unknown")] // nothing to tell: the base's text
+    [InlineData(2u, "UI.msg.TurtleProtect")] // the turtle's catch
+    [InlineData(1u, "UI.msg.ShieldProtect")]
+    public void A_pet_message_reads_as_the_deed_it_carries(uint? defence, string key)
+    {
+        var item = new MessageCenterMessageItem { Type = (uint)MessageDataType.Pet, Name = "Bot" };
+        if (defence is { } kind) item.SubMessageList.Add(new MessageCenterMessageItemSubMessage { SubType = 3, PetId = 3, DfType = kind });
+
+        var message = MessageData.ParseData(item);
+
+        Assert.IsType<MessageData_Pet>(message);
+        Assert.Equal((Language.GetText(key), "pet"), (message.msg, message.iconKey));
+    }
 }
