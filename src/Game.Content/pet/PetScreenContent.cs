@@ -300,6 +300,7 @@ public sealed class PetScreenContent : IContentSet
                     .Ref<UIPet2ndTitle, SceneObject>("Lv", (t, o) => t._lv = o),
                     pivot: new Vector2(0.5f, 1))
                 .IconButton("Assistant", HelpSprite, Anchors.At(0, 1), new Vector2(46, -46), 64)
+                .Box("Touch", Anchors.Centre, new Vector2(0, 140), new Vector2(440, 250), t => t.Tint(Color.Clear).Add<PetRawImgEvent>())
                 .Box("EffectPos", Anchors.Centre, new Vector2(0, 70), new Vector2(10), p => p.Rect(Anchors.Centre, size: new Vector2(10)))
                 .Box("Energy", Anchors.Centre, new Vector2(0, -58), new Vector2(490, 76), energy => energy
                     .Add<UIPet2ndEnergy>()

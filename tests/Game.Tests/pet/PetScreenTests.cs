@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -247,5 +248,40 @@ public sealed class PetScreenTests : IDisposable
 
         Assert.IsType<MessageData_Pet>(message);
         Assert.Equal((Language.GetText(key), "pet"), (message.msg, message.iconKey));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(2f, 0f)]
+    [InlineData(2.5f, 0f)] // past its life: nothing, never below 0
+    public void An_afterimage_fades_from_whole_to_nothing_over_its_life(float age, float alpha) =>
+        Assert.Equal(alpha, FadInOut.Alpha(FadInOut.DefaultLife, age), 3);
+
+    [Fact]
+    public void A_flying_model_leaves_afterimages_of_its_body_that_fade_and_go()
+    {
+        var trail = new SceneObject("Trail");
+        var model = new SceneObject("Manta");
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(model.Transform, false);
+        body.AddComponent<MeshFilter>().Mesh = new Mesh { Name = "Body" };
+        body.AddComponent<MeshRenderer>().SharedMaterial = new Material();
+        model.Transform.Position = new Vector3(3f, 4f, 5f);
+        var shadow = model.AddComponent<PetShadow>();
+        shadow.parent = trail.Transform;
+
+        _scene.Host.StepSeconds(0.5f);
+        int made = trail.Transform.ChildCount;
+        shadow.Enabled = false;
+        var first = trail.Transform.GetChild(0);
+        _scene.Host.StepSeconds(0.5f);
+        float faded = first.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.A;
+        _scene.Host.StepSeconds(2f);
+
+        Assert.InRange(made, 3, 5); // about one each 0.1 s
+        Assert.Equal(new Vector3(3f, 4f, 5f), first.Position);
+        Assert.InRange(faded, 0.2f, 0.8f);
+        Assert.Equal(0, trail.Transform.ChildCount); // gone once older than their life
     }
 }
