@@ -284,4 +284,53 @@ public sealed class PetScreenTests : IDisposable
         Assert.InRange(faded, 0.2f, 0.8f);
         Assert.Equal(0, trail.Transform.ChildCount); // gone once older than their life
     }
+
+    [Theory]
+    [InlineData(0.9f, 0f, 0.5f)] // now and then a short wait
+    [InlineData(0.9f, 1f, 1f)]
+    [InlineData(0.85f, 0f, 4f)] // 0.85 itself is not above it
+    [InlineData(0.2f, 1f, 7f)]
+    public void Spirits_come_after_a_long_gap_and_now_and_then_a_short_one(float chance, float draw, float gap) =>
+        Assert.Equal(gap, SpiritController.SpiritGap(chance, draw), 3);
+
+    [Theory]
+    [InlineData(new[] { 1, 0, 2, 2, 2 }, 1)] // a resting spirit is sent again before a new one is made
+    [InlineData(new[] { 1, 1, 2, 0, 2 }, 3)]
+    [InlineData(new[] { 1, 1, 2, 2, 2 }, 2)] // none resting: the first empty slot
+    [InlineData(new[] { 1, 1, 1, 1, 1 }, -1)] // five rising: none until one rests
+    public void A_new_spirit_takes_a_resting_one_first_then_an_empty_slot(int[] slots, int taken) =>
+        Assert.Equal(taken, SpiritController.FreeSlot([.. slots.Select(s => s == 2 ? (bool?)null : s == 1)]));
+
+    [Fact]
+    public void A_spirit_starts_below_the_area_within_its_sides_and_is_dark_under_the_carry_mask()
+    {
+        var random = new Random(7);
+        for (int i = 0; i < 200; i++)
+        {
+            bool masked = i % 2 == 0;
+            var (speed, scale, anchor, colour) = UIPetSpirit.Roll(random, 600f, masked);
+            Assert.InRange(speed, 20f, 50f);
+            Assert.InRange(scale, 0.2f, 0.4f);
+            Assert.InRange(anchor.X, 50f, 550f);
+            Assert.Equal(-50f, anchor.Y);
+            Assert.Equal(masked ? 0.2f : 1f, colour.R);
+            Assert.InRange(colour.A, 0.5f, 1f);
+        }
+    }
+
+    [Fact]
+    public void A_prop_buttons_tip_points_at_its_icon_or_else_at_itself()
+    {
+        var button = new SceneObject("Prop").AddComponent<UIPetPropBtn>();
+        button._key = "UI.Pet.Prop.heart";
+        var icon = new SceneObject("Icon").Transform;
+
+        var own = button.Tip();
+        button.icon = icon;
+        var pointed = button.Tip();
+
+        Assert.Same(button.Transform, own.Target);
+        Assert.Same(icon, pointed.Target);
+        Assert.Equal((Language.GetText("UI.Pet.Prop.heart"), new Vector2(0f, -35f)), (pointed.Desc, pointed.Offset));
+    }
 }
