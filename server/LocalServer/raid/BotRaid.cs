@@ -26,7 +26,9 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
     public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default)
     {
         if (await database.TransactionAsync(() => Raid(uid)) is not var (outcome, attack, theft)) return null;
-        if (attack is not null) await push.PushAsync(uid, attack, cancellation);
+        // A connected player's game stages the starfish's repair from the push; only one who missed it gets it at the next login.
+        if (attack is not null && await push.PushAsync(uid, attack, cancellation) && attack.ContainsKey("repair"))
+            await database.TransactionAsync(() => pets.TakeRepair(uid));
         await push.PushAsync(uid, theft, cancellation);
         return outcome;
     }
@@ -92,7 +94,9 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         if (result != "defense" && pets.Spend(uid, PetRules.Starfish) is { } starfish)
         {
             targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (after with { Levels = island.Levels, Hps = island.Hps }, money), (record, _, _) => record);
-            pets.KeepRepair(uid, new JsonObject { [(slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonArray(after.Hps[slot], island.Hps[slot]) });
+            string building = (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            pets.KeepRepair(uid, new JsonObject { [building] = new JsonArray(after.Hps[slot], island.Hps[slot]) });
+            message["repair"] = new JsonObject { [building] = new JsonArray(after.Hps[slot], island.Hps[slot]) };
             message["pet"] = new JsonArray(pets.EnergyOf(starfish));
             messages.Send(uid, new Chat.StoredMessage(Chat.MessageCenterService.PetRepair, 0, uid, "", 0, "", "", "", 0, 0));
         }
