@@ -89,17 +89,19 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         var (hit, result) = AttackService.Hit(island, slot);
         var after = targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
         attacks.Write(new AttackEntry(bot.Uid, uid, slot + 1, result, 0, 1, false, Now));
-        var message = AttackService.Message(bot.Uid, bot.Name, after, slot, result, targets.Heads(uid, after, Now));
-        // The owned starfish mends what was hit once the player is back: the island stands again, the next login stages it.
+        // The owned starfish mends what was hit at once: the island stands again, and the push (or, missed, the next
+        // login) carries the island as it now stands with the repair for the game to stage over the mended building.
         if (result != "defense" && pets.Spend(uid, PetRules.Starfish) is { } starfish)
         {
-            targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (after with { Levels = island.Levels, Hps = island.Hps }, money), (record, _, _) => record);
+            var mended = targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (after with { Levels = island.Levels, Hps = island.Hps }, money), (record, _, _) => record);
             string building = (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             pets.KeepRepair(uid, new JsonObject { [building] = new JsonArray(after.Hps[slot], island.Hps[slot]) });
-            message["repair"] = new JsonObject { [building] = new JsonArray(after.Hps[slot], island.Hps[slot]) };
-            message["pet"] = new JsonArray(pets.EnergyOf(starfish));
+            var repaired = AttackService.Message(bot.Uid, bot.Name, mended, slot, result, targets.Heads(uid, mended, Now));
+            repaired["repair"] = new JsonObject { [building] = new JsonArray(after.Hps[slot], island.Hps[slot]) };
+            repaired["pet"] = new JsonArray(pets.EnergyOf(starfish));
             messages.Send(uid, new Chat.StoredMessage(Chat.MessageCenterService.PetRepair, 0, uid, "", 0, "", "", "", 0, 0));
+            return (slot, result, repaired);
         }
-        return (slot, result, message);
+        return (slot, result, AttackService.Message(bot.Uid, bot.Name, after, slot, result, targets.Heads(uid, after, Now)));
     }
 }
