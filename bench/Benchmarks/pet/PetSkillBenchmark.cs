@@ -15,14 +15,17 @@ namespace Benchmarks.Pet;
 
 /// <summary>
 /// One frame of a pet's skill staging, headless: the electric eel surfacing and striking (its marker flight, the
-/// strike light, the splashes), started again as soon as the last eel is gone.
+/// strike light, the splashes), and the manta's two passes under the camera breaking two shields with its trail of
+/// afterimages (its skill reply answered at once), each started again as soon as the last is gone.
 /// </summary>
 [MemoryDiagnoser]
 public class PetSkillBenchmark
 {
     private HeadlessHost _host = null!;
     private SceneObject _template = null!;
+    private SceneObject _mantaTemplate = null!;
     private ElectricEel? _eel;
+    private Manta? _manta;
 
     [GlobalSetup]
     public void Setup()
@@ -39,6 +42,8 @@ public class PetSkillBenchmark
         _host.Step();
         _template = pets.GetModel(PetID.electricEel) ?? throw new InvalidOperationException("The eel's model did not load.");
         pets.GetEffect(PetID.electricEel);
+        _mantaTemplate = pets.GetModel(PetID.manta) ?? throw new InvalidOperationException("The manta's model did not load.");
+        pets.GetEffect(PetID.manta);
         pets.GetEffect(4);
     }
 
@@ -56,6 +61,18 @@ public class PetSkillBenchmark
         {
             _eel = SceneObject.Instantiate(_template).GetComponent<ElectricEel>()!;
             CoroutineProxy.Start(Strike(_eel));
+        }
+        _host.Step();
+    }
+
+    [Benchmark]
+    public void FrameOfTheMantaSequence()
+    {
+        if (_manta is not { IsAlive: true })
+        {
+            _manta = SceneObject.Instantiate(_mantaTemplate).GetComponent<Manta>()!;
+            CoroutineProxy.Start(_manta.UseSkill(null));
+            EventCenter.Invoke(EventNames.PetUseSkill, new Dictionary<string, object> { ["ret"] = 0, ["shieldNum"] = 2 });
         }
         _host.Step();
     }

@@ -204,6 +204,7 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
             else if (FunProps.FunPropMessages.Body(item.Type, item.SubType, row.GetString(6), row.GetString(7), rewardNum) is { } cardBody)
                 item.SpecData = cardBody;
             else if (item.Type is >= 1 and <= 9) Events.Rivalry.BountyService.Describe(item, row.GetString(6));
+            else if (item.Type is Manta or Pet) LocalServer.Pet.PetMessages.Describe(item, row.GetString(7));
             else if (rewardType.Length > 0)
             {
                 var body = new pb.MessageCenterMessageItemSystemReward();

@@ -26,7 +26,9 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
     public async Task<RaidOutcome?> RaidAsync(int uid, CancellationToken cancellation = default)
     {
         if (await database.TransactionAsync(() => Raid(uid)) is not var (outcome, attack, theft)) return null;
-        if (attack is not null) await push.PushAsync(uid, attack, cancellation);
+        // A connected player's game stages the starfish's repair from the push; only one who missed it gets it at the next login.
+        if (attack is not null && await push.PushAsync(uid, attack, cancellation) && attack.ContainsKey("repair"))
+            await database.TransactionAsync(() => pets.TakeRepair(uid));
         await push.PushAsync(uid, theft, cancellation);
         return outcome;
     }
@@ -37,7 +39,7 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         var bots = attacks.Bots();
         if (players.Find(uid) is not { } player || targets.Find(uid) is not { } own || bots.Count == 0) return null;
         var bot = bots[Random.Shared.Next(bots.Count)];
-        var (slot, result, attack) = Shoot(uid, bot, own.Island);
+        var (slot, result, attack) = Shoot(uid, bot, SendManta(uid, bot, own.Island));
         long coins = player.Money * StealService.OtherShare / 100;
         players.Update(uid, p => p with { Money = p.Money - coins });
         steals.Write(new StealEntry(bot.Uid, uid, coins, false, Now));
@@ -50,6 +52,21 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
         if (attack is not null) attack["canTongji"] = 1;
         logger.LogInformation("Bot {Bot} raided idle player {Uid}: {Result} at slot {Slot}, {Coins} coins", bot.Uid, uid, result ?? "no shot", slot + 1, coins);
         return (new RaidOutcome(bot.Uid, slot, result, coins), attack, theft);
+    }
+
+    /// <summary>
+    /// A well-shielded island meets the bot's manta first: it breaks up to two shields, kept on the island, and leaves
+    /// the player a message of it; the island as the shot finds it.
+    /// </summary>
+    private Island.IslandRecord SendManta(int uid, (int Uid, string Name, int Picture) bot, Island.IslandRecord island)
+    {
+        if (island.Shield < PetMessages.MantaFromShields) return island;
+        int breaks = PetRules.MantaBreaks(island.Shield);
+        var after = island with { Shield = island.Shield - breaks };
+        targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (after, money), (record, _, _) => record);
+        messages.Send(uid, PetMessages.MantaBroke(bot.Uid, bot.Name, bot.Picture, breaks));
+        logger.LogInformation("Bot {Bot}'s manta broke {Breaks} shields of player {Uid}", bot.Uid, breaks, uid);
+        return after;
     }
 
     /// <summary>The bot's shot at a random standing building of the player's island, logged; no shot when nothing stands.</summary>
@@ -66,20 +83,25 @@ public sealed class BotRaid(AttackTargets targets, AttackStore attacks, StealSto
             defended["dfType"] = TurtleDefence;
             defended["pet"] = new JsonArray(pets.EnergyOf(turtle));
             defended["petId"] = new JsonArray(PetRules.Turtle);
+            messages.Send(uid, PetMessages.TurtleDefended(bot.Uid, bot.Name, bot.Picture));
             return (slot, "defense", defended);
         }
         var (hit, result) = AttackService.Hit(island, slot);
         var after = targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (hit, money), (record, _, _) => record);
         attacks.Write(new AttackEntry(bot.Uid, uid, slot + 1, result, 0, 1, false, Now));
-        var message = AttackService.Message(bot.Uid, bot.Name, after, slot, result, targets.Heads(uid, after, Now));
-        // The owned starfish mends what was hit once the player is back: the island stands again, the next login stages it.
+        // The owned starfish mends what was hit at once: the island stands again, and the push (or, missed, the next
+        // login) carries the island as it now stands with the repair for the game to stage over the mended building.
         if (result != "defense" && pets.Spend(uid, PetRules.Starfish) is { } starfish)
         {
-            targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (after with { Levels = island.Levels, Hps = island.Hps }, money), (record, _, _) => record);
-            pets.KeepRepair(uid, new JsonObject { [(slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonArray(after.Hps[slot], island.Hps[slot]) });
-            message["pet"] = new JsonArray(pets.EnergyOf(starfish));
+            var mended = targets.Islands.Change(uid, island.IslandId, Now, (_, money) => (after with { Levels = island.Levels, Hps = island.Hps }, money), (record, _, _) => record);
+            string building = (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            pets.KeepRepair(uid, new JsonObject { [building] = new JsonArray(after.Hps[slot], island.Hps[slot]) });
+            var repaired = AttackService.Message(bot.Uid, bot.Name, mended, slot, result, targets.Heads(uid, mended, Now));
+            repaired["repair"] = new JsonObject { [building] = new JsonArray(after.Hps[slot], island.Hps[slot]) };
+            repaired["pet"] = new JsonArray(pets.EnergyOf(starfish));
             messages.Send(uid, new Chat.StoredMessage(Chat.MessageCenterService.PetRepair, 0, uid, "", 0, "", "", "", 0, 0));
+            return (slot, result, repaired);
         }
-        return (slot, result, message);
+        return (slot, result, AttackService.Message(bot.Uid, bot.Name, after, slot, result, targets.Heads(uid, after, Now)));
     }
 }

@@ -115,10 +115,10 @@ public sealed class SceneRenderer : IDisposable
         {
             case CameraClearFlags.Skybox:
                 WarnOnce("skybox", "Skyboxes are drawn as the camera's background colour.");
-                ClearBackground(RenderContext.ToRaylib(camera.BackgroundColor with { A = 1f }));
+                ClearBackground(RenderContext.ToRaylib(camera.ClearColour));
                 break;
             case CameraClearFlags.SolidColor:
-                ClearBackground(RenderContext.ToRaylib(camera.BackgroundColor with { A = 1f }));
+                ClearBackground(RenderContext.ToRaylib(camera.ClearColour));
                 break;
             case CameraClearFlags.DepthOnly:
                 // Clearing with colour writes masked off leaves the colour and resets only depth.

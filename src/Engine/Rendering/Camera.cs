@@ -36,6 +36,12 @@ public partial class Camera : Behaviour
     /// </summary>
     [field: Serialized] public bool OverOverlayCanvases { get; set; }
 
+    /// <summary>
+    /// The colour a solid or skybox clear writes: opaque on the window, the background's own alpha in a render
+    /// texture, so that a picture drawn against a clear background lies over what its image shows it on.
+    /// </summary>
+    public Color ClearColour => TargetTexture is { IsCreated: true } ? BackgroundColor : BackgroundColor with { A = 1f };
+
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? Main
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -31,6 +32,8 @@ public sealed class PetScreenContent : IContentSet
     public const string HelpSprite = "PetSprites/Screen/Help";
     public const string SparkSprite = "PetSprites/Screen/Spark";
     public const string NewTagSprite = "PetSprites/Screen/NewTag";
+    public const string SpiritSprite = "PetSprites/Screen/Spirit";
+    public const string WaveSprite = "PetSprites/Screen/Wave";
     public const string AssistantSprite = "PetSprites/Assistant/{0}{1}";
 
     /// <summary>The dive draws over the whole game interface.</summary>
@@ -85,6 +88,8 @@ public sealed class PetScreenContent : IContentSet
                 [HelpSprite] = SpriteDef.Icon("help", Finish.Sea, 96),
                 [SparkSprite] = SpriteDef.Icon("sparkles", Finish.Gold, 96),
                 [NewTagSprite] = SpriteDef.Ribbon(Finish.Ruby, 96, 40, 14),
+                [SpiritSprite] = SpriteDef.Icon("jellyfish", Finish.Violet, 128),
+                [WaveSprite] = SpriteDef.Icon("wave-crest", Finish.Sea, 160),
             };
             foreach (var (scene, icons) in AssistantIcons)
                 for (int i = 0; i < icons.Length; i++) sprites[AssistantPicture(scene, i)] = SpriteDef.Icon(icons[i].Icon, icons[i].Finish, 128);
@@ -117,11 +122,17 @@ public sealed class PetScreenContent : IContentSet
                 .Box("Anchor", Anchors.At(1, 0.5f), new Vector2(-44, 0), new Vector2(76), a => a.Picture(AnchorSprite, Color.White with { A = 0.8f }))
                 .Box("Shell", Anchors.At(0.5f, 0.5f), new Vector2(0, -10), new Vector2(56), s => s.Picture(ShellSprite)), pivot: new Vector2(0.5f, 0))
             .Fill("Bubbles", bubbles => bubbles
-                .Add<UIPetBubbleSpawner>()
-                .Box("Source", Anchors.Bottom, new Vector2(0, 120), new Vector2(560, 40))
+                .Add<SpiritController>()
+                .Box("Source0", Anchors.At(0.2f, 0f), new Vector2(0, 140), new Vector2(120, 40))
+                .Box("Source1", Anchors.At(0.5f, 0f), new Vector2(0, 120), new Vector2(120, 40))
+                .Box("Source2", Anchors.At(0.8f, 0f), new Vector2(0, 140), new Vector2(120, 40))
                 .Box("Bubble", Anchors.Bottom, Vector2.Zero, new Vector2(60), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.8f }).Add<UIPetBubble>().Hidden())
-                .Ref<UIPetBubbleSpawner, UIPetBubble>("Bubble", (sp, b) => sp.template = b)
-                .Ref<UIPetBubbleSpawner, RectTransform>("Source", (sp, r) => sp.source = r))
+                .Box("Spirit", Anchors.At(0, 0), Vector2.Zero, new Vector2(160), sp => sp.Picture(SpiritSprite).Add<UIPetSpirit>().Ref<UIPetSpirit, Graphic>("", (spirit, g) => spirit.spirit = g).Hidden())
+                .Ref<SpiritController, UIPetBubble>("Bubble", (sp, b) => sp.bubblePref = b)
+                .Ref<SpiritController, UIPetSpirit>("Spirit", (sp, b) => sp.spiritPref = b)
+                .Ref<SpiritController, RectTransform>("Source0", (sp, r) => sp.bubbleSpawn = [.. sp.bubbleSpawn, r])
+                .Ref<SpiritController, RectTransform>("Source1", (sp, r) => sp.bubbleSpawn = [.. sp.bubbleSpawn, r])
+                .Ref<SpiritController, RectTransform>("Source2", (sp, r) => sp.bubbleSpawn = [.. sp.bubbleSpawn, r]))
             .Fill("Slide", slide => slide.Fill("Container"))
             .Box("Top", Anchors.TopStretch, new Vector2(0, -12), new Vector2(-24, 84), top => top
                 .Add<CanvasGroup>()
@@ -129,7 +140,7 @@ public sealed class PetScreenContent : IContentSet
                 .IconButton("Back", SpritePaths.Back, Anchors.At(0, 0.5f), new Vector2(50, 0), 68)
                 .Box("Heart", Anchors.At(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(170, 56), heart => heart
                     .Picture(SpritePaths.BarBack)
-                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(8, 0), new Vector2(60), icon => icon.Picture(PetContent.HeartSprite))
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(8, 0), new Vector2(60), icon => PropButton(icon.Picture(PetContent.HeartSprite), "UI.Pet.Prop.heart"))
                     .Box("Num", Anchors.Stretch, new Vector2(10, 0), new Vector2(-90, 0), num => num.Value("0", Style.BodySize, Style.Light))
                     .IconButton("Buy", SpritePaths.Plus, Anchors.At(1, 0.5f), new Vector2(-6, 0), 44))
                 .Box("Diamond", Anchors.At(1, 0.5f), new Vector2(-115, 0), new Vector2(170, 56), diamond => diamond
@@ -282,7 +293,7 @@ public sealed class PetScreenContent : IContentSet
             .Add<UIPet2nd>()
             .Fill("Mask", mask => mask.Tint(Deep with { A = 0.55f }).Add<CanvasGroup>())
             .Box("Bg", Anchors.Centre, new Vector2(0, UIPet2nd.BgY), new Vector2(UIPet2nd.BgWidth, UIPet2nd.BgHeight), bg => bg
-                .Picture(CardSprite, Color.White with { A = 0.92f })
+                .Picture(CardSprite)
                 .Box("Title", Anchors.TopStretch, new Vector2(0, -20), new Vector2(-40, 110), title => title
                     .Add<UIPet2ndTitle>()
                     .Box("Nick", Anchors.Top, new Vector2(-30, -6), new Vector2(360, 48), n => n.Value("", Style.TitleSize, Style.DeepSea), pivot: new Vector2(0.5f, 1))
@@ -291,7 +302,7 @@ public sealed class PetScreenContent : IContentSet
                         .Box("Label", Anchors.At(0, 0.5f), new Vector2(22, 0), new Vector2(40, 30), l => l.Caption("UI.Pet.Lv", Style.SmallSize, Style.Light))
                         .Box("Text", Anchors.At(1, 0.5f), new Vector2(-24, 0), new Vector2(40, 30), t => t.Value("1", Style.BodySize, Style.Light)))
                     .Box("Patch", Anchors.Bottom, new Vector2(0, 14), new Vector2(330, 32), bar => Bar(bar)
-                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(-6, 0), new Vector2(44), i => i.Picture(SparkSprite))
+                        .Box("Icon", Anchors.At(0, 0.5f), new Vector2(-6, 0), new Vector2(44), i => PropButton(i.Picture(SparkSprite), "UI.Pet.Prop.patch"))
                         .Fill("Num", n => n.Value("0/0", Style.SmallSize, Style.Light)))
                     .Ref<UIPet2ndTitle, Text>("Nick", (t, x) => t._nick = x)
                     .Ref<UIPet2ndTitle, Text>("Patch/Num", (t, x) => t._patchNum = x)
@@ -300,11 +311,12 @@ public sealed class PetScreenContent : IContentSet
                     .Ref<UIPet2ndTitle, SceneObject>("Lv", (t, o) => t._lv = o),
                     pivot: new Vector2(0.5f, 1))
                 .IconButton("Assistant", HelpSprite, Anchors.At(0, 1), new Vector2(46, -46), 64)
+                .Box("Touch", Anchors.Centre, new Vector2(0, 140), new Vector2(440, 250), t => t.Tint(Color.Clear).Add<PetRawImgEvent>())
                 .Box("EffectPos", Anchors.Centre, new Vector2(0, 70), new Vector2(10), p => p.Rect(Anchors.Centre, size: new Vector2(10)))
                 .Box("Energy", Anchors.Centre, new Vector2(0, -58), new Vector2(490, 76), energy => energy
                     .Add<UIPet2ndEnergy>()
                     .Picture(PetContent.BubbleSprite, Style.Sand)
-                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(44), i => i.Picture(SpritePaths.Energy))
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(44), i => PropButton(i.Picture(SpritePaths.Energy), "UI.Pet.Prop.energy"))
                     .Box("Mp", Anchors.At(0, 0.5f), new Vector2(178, 0), new Vector2(230, 32), bar => Bar(bar)
                         .Fill("Text", t => t.Value("0/0", Style.SmallSize, Style.Light))
                         .Box("End", Anchors.At(1, 0.5f), Vector2.Zero, new Vector2(4)))
@@ -349,6 +361,7 @@ public sealed class PetScreenContent : IContentSet
                 .TextButton("Close", SpritePaths.ButtonBlue, "UI.Pet.Back", Anchors.Bottom, new Vector2(-120, 56), new Vector2(200, 72), b => b
                     .OnClick<UIPet2nd>(p => p.OnBtnCloseClick()))
                 .TextButton("LvUp", SpritePaths.ButtonGreen, "UI.MapGold.levelup", Anchors.Bottom, new Vector2(120, 56), new Vector2(200, 72)))
+            .Fill("Drawn", DrawnPet)
             .Configure(node => node.Transform.Find("Bg/Assistant")!.SceneObject.AddComponent<UIPetAssistant>())
             .Ref<UIPet2nd, RectTransform>("Bg", (p, r) => p._bg = r)
             .Ref<UIPet2nd, RectTransform>("Bg", (p, r) => p.panel = r)
@@ -356,6 +369,7 @@ public sealed class PetScreenContent : IContentSet
             .Ref<UIPet2nd, UIPet2ndEnergy>("Bg/Energy", (p, e) => p.energy = e)
             .Ref<UIPet2nd, UIPetLvUpInfo>("Bg/Info", (p, i) => p.lvUpInfo = i)
             .Ref<UIPet2nd, CanvasGroup>("Mask", (p, g) => p.mask = g)
+            .Ref<UIPet2nd, RawImage>("Drawn", (p, r) => p.drawn = r)
             .Ref<UIPet2nd, Text>("Bg/Title/Lv/Text", (p, t) => p.titleLevel = t)
             .Ref<UIPet2nd, Text>("Bg/LvUp/Text", (p, t) => p.txtBtnBottom = t)
             .Ref<UIPet2nd, SceneObject>("Bg/EffectPos", (p, o) => p.petEffectPos = o)
@@ -378,6 +392,16 @@ public sealed class PetScreenContent : IContentSet
         .Box("Now", Anchors.At(0.5f, 0.5f), new Vector2(60, 0), new Vector2(90, 34), n => n.Value("", Style.BodySize, Style.DeepSea))
         .Box("Arrow", Anchors.At(0.5f, 0.5f), new Vector2(125, 0), new Vector2(28), a => a.Picture(SparkSprite))
         .Box("Next", Anchors.At(1, 0.5f), new Vector2(-55, 0), new Vector2(90, 34), n => n.Value("", Style.BodySize, Style.Leaf));
+
+    /// <summary>A picture that explains itself in a little tip when tapped.</summary>
+    private static TemplateBuilder PropButton(TemplateBuilder picture, string key) => picture.Button().Add<UIPetPropBtn>(b => b._key = key);
+
+    /// <summary>The screen-sized picture the drawing camera shows a pet in, taking no taps, off until a pet is drawn.</summary>
+    private static void DrawnPet(TemplateBuilder drawn) => drawn.Add<RawImage>(image =>
+    {
+        image.RaycastTarget = false;
+        image.Enabled = false;
+    });
 
     // ---- windows ----
 
@@ -444,6 +468,7 @@ public sealed class PetScreenContent : IContentSet
                 .Picture(PetContent.GlowSprite)
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(120), i => i.Image(null)).Hidden())
             .Box("Effect", Anchors.Centre, new Vector2(0, 20), new Vector2(420), e => e.Picture(PetContent.GlowSprite, Style.Gold with { A = 0.35f }).Hidden())
+            .Fill("Drawn", DrawnPet)
             .Box("Title", Anchors.Centre, new Vector2(0, 470), new Vector2(460, 90), t => t
                 .Picture(SpritePaths.TitleRibbon)
                 .Fill("Text", x => x.FitCaption("UI.NewPet.Title", Style.TitleSize, Style.Light), inset: 16f))
@@ -457,6 +482,7 @@ public sealed class PetScreenContent : IContentSet
             .Ref<UINewPet, SceneObject>("Patch", (w, o) => w.newPetPatch = o)
             .Ref<UINewPet, Image>("Patch/Icon", (w, i) => w.patchIcon = i)
             .Ref<UINewPet, SceneObject>("Effect", (w, o) => w.effect = o)
+            .Ref<UINewPet, RawImage>("Drawn", (w, r) => w.drawn = r)
             .Ref<UINewPet, Text>("Name", (w, t) => w.petName = t)
             .Ref<UINewPet, Text>("Skill", (w, t) => w.petSkillInfo = t)
             .Ref<UINewPet, CanvasGroup>("Shade", (w, g) => w.shade = g)
@@ -476,7 +502,8 @@ public sealed class PetScreenContent : IContentSet
             .Add<Camera>(camera =>
             {
                 camera.ClearFlags = CameraClearFlags.SolidColor;
-                camera.BackgroundColor = Aquarium;
+                // Clear: the card shows its own frame behind the pet.
+                camera.BackgroundColor = Aquarium with { A = 0f };
                 camera.FieldOfView = 40f;
                 camera.NearClip = 0.1f;
                 camera.FarClip = 40f;
@@ -484,17 +511,62 @@ public sealed class PetScreenContent : IContentSet
             .Add<PetShow>()
             .Child(PetCameraController.ModelHolder, holder => holder.Configure(node => node.Transform.LocalPosition = new Vector3(0f, -0.2f, 6f)));
 
-    /// <summary>The dive: a wave that rises over the whole screen, and the lighter water it leaves falling.</summary>
+    /// <summary>How far the dive's water travels: from below the screen to covering it, then on above it.</summary>
+    public const float DiveTravel = 2600f;
+
+    /// <summary>
+    /// The dive: a wall of water with a crest of waves and bubbles in it rises from below over the whole screen
+    /// ("Show"), then rises on and leaves at the top, its foam last, over the seabed ("Hide"), a shade falling behind it.
+    /// </summary>
     public static TemplateBuilder Dive() =>
         TemplateBuilder.Node("EnterSeabedEffect").Rect(Anchors.Stretch)
             .ScreenCanvas(DiveSortingOrder)
             .Add<CanvasGroup>(g => g.BlocksRaycasts = false)
-            .Fill("Up", up => up.Picture(SeabedSprite, Shallow)
-                .Box("Bubble0", Anchors.Centre, new Vector2(-150, -200), new Vector2(90), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.5f }))
-                .Box("Bubble1", Anchors.Centre, new Vector2(120, 40), new Vector2(60), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.45f }))
-                .Box("Bubble2", Anchors.Centre, new Vector2(-40, 260), new Vector2(40), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.4f })))
-            .Fill("Down", down => down.Tint(Deep with { A = 0.6f }).Hidden())
-            .Fill("Wave");
+            .Fill("Up")
+            .Fill("Down", down => down.Tint(Deep with { A = 0.35f }).Hidden())
+            .Fill("Wave", wave => WaveRow(WaveRow(wave
+                    .Add<Animator>(animator => animator.Controller = DiveController())
+                    .Fill("Water", water => water.Picture(SeabedSprite, Shallow)
+                        .Box("Bubble0", Anchors.Centre, new Vector2(-150, -200), new Vector2(90), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.5f }))
+                        .Box("Bubble1", Anchors.Centre, new Vector2(120, 40), new Vector2(60), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.45f }))
+                        .Box("Bubble2", Anchors.Centre, new Vector2(-40, 260), new Vector2(40), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.4f }))
+                        .Box("Bubble3", Anchors.Centre, new Vector2(210, -420), new Vector2(70), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.4f }))
+                        .Box("Bubble4", Anchors.Centre, new Vector2(-230, 480), new Vector2(50), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.45f }))),
+                "Crest", Anchors.TopStretch, new Vector2(0.5f, 0f), 1f),
+                "Foam", new Anchors(Vector2.Zero, new Vector2(1, 0)), new Vector2(0.5f, 1f), -1f));
+
+    /// <summary>A row of wave crests along one edge of the water, facing out of it (<paramref name="facing"/> −1 flips it).</summary>
+    private static TemplateBuilder WaveRow(TemplateBuilder wave, string name, Anchors edge, Vector2 pivot, float facing) =>
+        wave.Box(name, edge, Vector2.Zero, new Vector2(0, 150), row =>
+        {
+            for (int i = 0; i < 6; i++)
+                row.Box($"Wave{i}", Anchors.At(i / 5f, 0.5f), Vector2.Zero, new Vector2(190, 150), w => w
+                    .Picture(WaveSprite)
+                    .Configure(node => node.Transform.LocalScale = new Vector3(1f, facing, 1f)));
+        }, pivot: pivot);
+
+    /// <summary>The water's moves: waiting below the screen, "Show" rising to cover it, "Hide" rising on out of it, by "Visible".</summary>
+    private static AnimatorController DiveController()
+    {
+        static AnimationClip Move(string name, float from, float to)
+        {
+            var clip = new AnimationClip(name) { Length = 1f };
+            clip.SetCurve("", "localPosition.y", new AnimationCurve(new Keyframe(0f, from), new Keyframe(0.7f, from + (to - from) * 0.92f), new Keyframe(1f, to)));
+            return clip;
+        }
+        var below = new AnimationClip("Below") { Length = 0.1f, Loop = true };
+        below.SetCurve("", "localPosition.y", AnimationCurve.Constant(0f, 0.1f, -DiveTravel));
+        return AnimatorController.Build("EnterSeabed")
+            .Bool("Visible")
+            .Layer("Base")
+            .State("Below", below)
+            .State("Show", Move("Show", -DiveTravel, 0f))
+            .State("Hide", Move("Hide", 0f, DiveTravel))
+            .Entry("Below")
+            .AnyState("Show", t => t.When("Visible"))
+            .AnyState("Hide", t => t.WhenNot("Visible"))
+            .Create();
+    }
 
     public static TemplateBuilder LevelUp() =>
         TemplateBuilder.Node("lvUp").Rect(Anchors.Centre, size: new Vector2(10))

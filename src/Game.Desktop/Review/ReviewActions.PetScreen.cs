@@ -100,4 +100,34 @@ public sealed partial class ReviewActions
             new StoredMessage(MessageCenterService.PetRepair, 0, Global.userData.uid, "", 0, "", "", "", 0, 0)));
         return null;
     }
+
+    /// <summary>
+    /// Measures the frames of the next S seconds as they are (the pet screen open, say) and logs their mean and
+    /// 99th-percentile time, the pet cameras drawing and their texture memory.
+    /// </summary>
+    [ReviewAction("pet-frame-cost", "S")]
+    private static string? PetFrameCost(string argument)
+    {
+        if (!float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || seconds <= 0f) return $"not a time in seconds: \"{argument}\"";
+        CoroutineProxy.Start(MeasureFrames(seconds));
+        return null;
+    }
+
+    private static System.Collections.IEnumerator MeasureFrames(float seconds)
+    {
+        var frames = new List<float>();
+        float end = Engine.Timing.Time.UnscaledTime + seconds;
+        while (Engine.Timing.Time.UnscaledTime < end)
+        {
+            yield return null;
+            frames.Add(Engine.Timing.Time.UnscaledDeltaTime * 1000f);
+        }
+        frames.Sort();
+        var cameras = PetCameraController.Current;
+        int drawing = cameras?.PetCameras.Values.Count(c => c.ActiveInHierarchy) ?? 0;
+        Engine.Diagnostics.Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "Pet frame cost over {0} frames: mean {1:0.00} ms, 99th percentile {2:0.00} ms; {3} pet cameras ({4} drawing), {5:0.00} MB of pet textures",
+            frames.Count, frames.Count > 0 ? frames.Average() : 0f, frames.Count > 0 ? frames[Math.Min(frames.Count - 1, (int)(frames.Count * 0.99f))] : 0f,
+            cameras?.Count ?? 0, drawing, (cameras?.TextureBytes ?? 0) / (1024f * 1024f)), "Review");
+    }
 }

@@ -53,6 +53,28 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>
+    /// The player's own island holds N shields on the local server (for a bot's manta to break) and its first building
+    /// stands (for a bot's shot to aim at).
+    /// </summary>
+    [ReviewAction("pets-own-shields", "N")]
+    private string? PetsOwnShields(string argument)
+    {
+        if (!int.TryParse(argument, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int shields)) return $"not a count: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var targets = local.Services.GetRequiredService<AttackTargets>();
+        int uid = Global.userData.uid;
+        if (targets.Find(uid) is not { } own) return "the player has no island on the local server";
+        targets.Islands.Change(uid, own.Island.IslandId, DateTimeOffset.UtcNow.ToUnixTimeSeconds(), (island, money) =>
+        {
+            int[] levels = [.. island.Levels];
+            float[] hps = [.. island.Hps];
+            if (levels.Length > 0 && levels[0] < 1) (levels[0], hps[0]) = (1, 1f);
+            return (island with { Shield = shields, Levels = levels, Hps = hps }, money);
+        }, (record, _, _) => record);
+        return null;
+    }
+
     /// <summary>The attack's first standing building is chosen, as a tap on its marker does.</summary>
     [ReviewAction("pets-shoot")]
     private string? PetsShoot()

@@ -94,3 +94,52 @@ public static class NewPetEffect
         onClose();
     }
 }
+
+/// <summary>
+/// The building-discount cards' flight, made of the new-pet effects: a burst and a line from the main canvas that
+/// reaches the island's build button in 0.5 s, then a hit there for 1.5 s. Without a build button (its position
+/// the origin) it ends after the burst shows.
+/// </summary>
+public static class BuildButtonFlight
+{
+    public const float FlySeconds = 0.5f, HitSeconds = 1.5f;
+    public const string Sound = "ShowFucUnlockAni.mp3";
+
+    /// <summary>Where the line is with <paramref name="left"/> of the flight's seconds to go: from the start to the target.</summary>
+    public static Vector3 LineAt(Vector3 start, Vector3 target, float left) => Vector3.Lerp(target, start, Math.Clamp(left / FlySeconds, 0f, 1f));
+
+    public static IEnumerator Play(Vector3 start, Func<Vector3> target)
+    {
+        var center = new SceneObject("DiscountCenter");
+        var line = new SceneObject("DiscountLine");
+        var hit = new SceneObject("DiscountHit");
+        var loader = new NewPetEffectLoader();
+        yield return loader.Load(center.Transform, line.Transform, hit.Transform);
+        while (loader.Loading) yield return null;
+        foreach (var part in new[] { center, line, hit })
+            if (part.Transform.ChildCount > 0) part.Transform.GetChild(0).LocalPosition = Vector3.Zero;
+        AudioPlayer.Play(Sound);
+        center.SetActive(true);
+        line.SetActive(true);
+        center.Transform.Position = start;
+        var end = target();
+        if (end == Vector3.Zero)
+        {
+            foreach (var part in new[] { center, line, hit }) SceneObject.Destroy(part);
+            loader.Unload();
+            yield break;
+        }
+        for (float left = FlySeconds; left > 0f; left -= Engine.Timing.Time.DeltaTime)
+        {
+            line.Transform.Position = LineAt(start, end, left);
+            yield return null;
+        }
+        SceneObject.Destroy(center);
+        SceneObject.Destroy(line);
+        hit.Transform.Position = end;
+        hit.SetActive(true);
+        yield return new WaitForSeconds(HitSeconds);
+        SceneObject.Destroy(hit);
+        loader.Unload();
+    }
+}

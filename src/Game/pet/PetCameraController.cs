@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.UI;
 using Game.App;
 using Game.Assets;
 using Game.Core;
@@ -54,6 +55,8 @@ public sealed class PetCameraController : ScriptBehaviour
     private readonly Dictionary<int, RenderTexture?> _petTextures = [];
     private SceneObject? _template;
     private Camera? _drawCam;
+    private RenderTexture? _drawTexture;
+    private RawImage? _drawInto;
     private int _count;
 
     /// <summary>The controller, made (with its drawing camera) when none lives.</summary>
@@ -81,9 +84,11 @@ public sealed class PetCameraController : ScriptBehaviour
         var draw = new SceneObject("draw");
         draw.Transform.SetParent(Transform, false);
         _drawCam = draw.AddComponent<Camera>();
-        _drawCam.ClearFlags = CameraClearFlags.DepthOnly;
+        // It draws into a picture of the screen's size that the window shows among its own parts, so that what
+        // covers the window (guide masks, pop-ups) covers the pet too.
+        _drawCam.ClearFlags = CameraClearFlags.SolidColor;
+        _drawCam.BackgroundColor = Engine.Mathematics.Color.Clear;
         _drawCam.Depth = DrawDepth;
-        _drawCam.OverOverlayCanvases = true;
         draw.Transform.EulerAngles = DrawEuler;
         _drawCam.Enabled = false;
         EventCenter.AddListener(EventNames.Logout, OnLogout);
@@ -99,12 +104,15 @@ public sealed class PetCameraController : ScriptBehaviour
     {
         EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         foreach (var texture in _petTextures.Values) texture?.Release();
+        _drawTexture?.Release();
         S.instance = null;
         SceneObject.Destroy(SceneObject);
     }
 
     /// <summary>Texture memory of the pet cameras, four bytes a texel.</summary>
-    public long TextureBytes => _petTextures.Values.Where(t => t is not null).Sum(t => (long)t!.Width * t.Height * 4);
+    public long TextureBytes =>
+        _petTextures.Values.Where(t => t is not null).Sum(t => (long)t!.Width * t.Height * 4) +
+        (_drawTexture is { IsCreated: true } draw ? (long)draw.Width * draw.Height * 4 : 0);
 
     /// <summary>Makes the camera of a pet, or gives it a texture of the size asked when it has the other one.</summary>
     public void NewPet(int id, bool isLarge)
@@ -177,10 +185,21 @@ public sealed class PetCameraController : ScriptBehaviour
         return _petTextures.GetValueOrDefault(id);
     }
 
-    /// <summary>Shows a pet large through the drawing camera, in its detail pose moved by <paramref name="offest"/>.</summary>
-    public void DrawPet(int id, bool showTailEffect, Vector3 offest, float angle)
+    /// <summary>
+    /// Shows a pet large through the drawing camera, in its detail pose moved by <paramref name="offest"/>, in the
+    /// window's picture <paramref name="into"/> (which should cover the screen).
+    /// </summary>
+    public void DrawPet(int id, bool showTailEffect, Vector3 offest, float angle, RawImage? into)
     {
         if (!(PetMgr.Instance?.CheckID(id) ?? false) || _drawCam is null) return;
+        _drawCam.TargetTexture = DrawTexture();
+        if (_drawInto is not null && _drawInto != into) _drawInto.Enabled = false;
+        _drawInto = into;
+        if (into is not null)
+        {
+            into.Texture = _drawCam.TargetTexture;
+            into.Enabled = true;
+        }
         NewPet(id, false);
         var cameraObject = _petCameras[id];
         var camera = cameraObject.GetComponentInChildren<Camera>(true);
@@ -194,11 +213,21 @@ public sealed class PetCameraController : ScriptBehaviour
         if (showTailEffect) _pets[id].ShowTailEffect();
     }
 
+    /// <summary>The drawing camera's picture, made again when the screen changed its size.</summary>
+    private RenderTexture DrawTexture()
+    {
+        int width = Math.Max(1, Screen.Width), height = Math.Max(1, Screen.Height);
+        if (_drawTexture is { IsCreated: true } live && live.Width == width && live.Height == height) return live;
+        _drawTexture?.Release();
+        return _drawTexture = new RenderTexture(width, height, DepthBits) { Name = "PetDraw" };
+    }
+
     public void HideDraw(bool anim)
     {
         if (!anim)
         {
             if (_drawCam is not null) _drawCam.Enabled = false;
+            if (_drawInto is not null) _drawInto.Enabled = false;
             return;
         }
         foreach (var show in _pets.Values) show.DestoryTailEffect();

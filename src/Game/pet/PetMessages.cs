@@ -19,10 +19,18 @@ public sealed class MessageData_PetRepair : MessageData
     }
 }
 
-/// <summary>A general pet message: the pet icon on the base entry.</summary>
+/// <summary>
+/// A general pet message: the pet icon on the base entry. Its body is the line of the first pet deed it carries (the
+/// turtle's catch ...), so that the entry does not read as a message this build cannot show; without one it keeps
+/// the base's text.
+/// </summary>
 public sealed class MessageData_Pet : MessageData
 {
-    public MessageData_Pet(MessageCenterMessageItem item) : base(item, true) => iconKey = "pet";
+    public MessageData_Pet(MessageCenterMessageItem item) : base(item, true)
+    {
+        iconKey = "pet";
+        if (subMessageList.FirstOrDefault(sub => sub.MsgContent.Length > 0) is { } deed) msg = deed.MsgContent;
+    }
 }
 
 /// <summary>A manta broke the player's shields: "UI.msg.manta{n}" with the shields it took (0 without the item's data).</summary>

@@ -227,6 +227,10 @@ public sealed class Manta : PetModel
         Transform.LocalEulerAngles = FlightAngles;
         Transform.LocalPosition = FlightPosition;
         tail?.SceneObject.SetActive(true);
+        // A fading trail behind it while it flies.
+        var shadow = SceneObject.GetComponent<PetShadow>() ?? SceneObject.AddComponent<PetShadow>();
+        shadow.parent = PetMgr.Instance?.Root;
+        shadow.Enabled = true;
     }
 
     private IEnumerator TimeLine()

@@ -547,23 +547,136 @@ public sealed class UIPetBubble : ScriptBehaviour
 }
 
 /// <summary>Lets bubbles rise from the seabed's floor now and then, reusing the ones that faded.</summary>
-public sealed class UIPetBubbleSpawner : ScriptBehaviour
+/// <summary>
+/// The seabed's life: up to five spirits that drift up through the screen, one after a gap of 4–7 s (now and then
+/// only 0.5–1 s), and bursts of 30–39 bubbles every 2–4 s from one of the spawn areas, one bubble a frame, from a
+/// pool of 150.
+/// </summary>
+public sealed class SpiritController : ScriptBehaviour
 {
-    public const float Interval = 0.6f;
+    public const int SpiritSlots = 5, PoolSize = 150, BurstMin = 30, BurstMax = 39;
 
-    public UIPetBubble? template;
-    public RectTransform? source;
-    private readonly Stack<UIPetBubble> _pool = new();
-    private float _next;
+    public UIPetSpirit? spiritPref;
+    public UIPetBubble? bubblePref;
+    public RectTransform[] bubbleSpawn = [];
+    public readonly UIPetSpirit?[] spirits = new UIPetSpirit?[SpiritSlots];
+    public float gapSpirit;
+    public float gapBubble;
+    private readonly Stack<UIPetBubble> _bubblePool = new();
+    private int _made;
+    private Transform? _trans;
+
+    /// <summary>The wait after a spirit: with a draw above 0.85 a short one (0.5–1 s), else 4–7 s.</summary>
+    public static float SpiritGap(float chance, float draw) => chance > 0.85f ? 0.5f + draw * 0.5f : 4f + draw * 3f;
+
+    /// <summary>The slot a new spirit takes: the first made but resting, else the first empty, else none (−1).</summary>
+    public static int FreeSlot(IReadOnlyList<bool?> activeBySlot)
+    {
+        for (int i = 0; i < activeBySlot.Count; i++) if (activeBySlot[i] == false) return i;
+        for (int i = 0; i < activeBySlot.Count; i++) if (activeBySlot[i] is null) return i;
+        return -1;
+    }
+
+    protected override void Awake() => _trans = Transform;
 
     protected override void Update()
     {
-        if (template is null || source is null || Engine.Timing.Time.GameTime < _next) return;
-        _next = Engine.Timing.Time.GameTime + Interval;
-        var bubble = _pool.Count > 0 ? _pool.Pop() : SceneObject.Instantiate(template.SceneObject, Transform, false).GetComponent<UIPetBubble>()!;
-        var spot = source.Rect;
-        bubble.Init(_pool.Push, source, Transform);
-        bubble.anchor += new Vector2((Random.Shared.NextSingle() - 0.5f) * spot.Width, 0f);
+        float dt = Engine.Timing.Time.DeltaTime;
+        if (gapSpirit > 0f) gapSpirit -= dt;
+        else ShowSpirit();
+        if (gapBubble > 0f) gapBubble -= dt;
+        else
+        {
+            gapBubble = 2f + Random.Shared.NextSingle() * 2f;
+            if (bubbleSpawn.Length > 0 && bubblePref is not null)
+                StartRoutine(Burst(bubbleSpawn[Random.Shared.Next(bubbleSpawn.Length)], Random.Shared.Next(BurstMin, BurstMax + 1)));
+        }
+    }
+
+    private void ShowSpirit()
+    {
+        if (spiritPref is null) return;
+        int slot = FreeSlot([.. spirits.Select(s => s is null ? (bool?)null : s.active)]);
+        if (slot < 0) return;
+        var spirit = spirits[slot] ??= SceneObject.Instantiate(spiritPref.SceneObject, Transform, false).GetComponent<UIPetSpirit>();
+        spirit?.Show();
+        gapSpirit = SpiritGap(Random.Shared.NextSingle(), Random.Shared.NextSingle());
+    }
+
+    private System.Collections.IEnumerator Burst(RectTransform spawn, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var bubble = TakeBubble();
+            if (bubble is null) yield break;
+            bubble.Init(_bubblePool.Push, spawn, _trans ?? Transform);
+            yield return null;
+        }
+    }
+
+    /// <summary>A resting bubble, or a new one while fewer than the pool's size were made.</summary>
+    private UIPetBubble? TakeBubble()
+    {
+        if (_bubblePool.Count > 0) return _bubblePool.Pop();
+        if (_made >= PoolSize || bubblePref is null) return null;
+        _made++;
+        return SceneObject.Instantiate(bubblePref.SceneObject, Transform, false).GetComponent<UIPetBubble>();
+    }
+}
+
+/// <summary>
+/// A spirit drifting up the seabed at 20–50 units a second, scaled 0.2–0.4, dark while the carry mask was on at its
+/// start; it rests once 50 units above the top, for the controller to send again.
+/// </summary>
+public sealed class UIPetSpirit : ScriptBehaviour
+{
+    public Graphic? spirit;
+    public float speed;
+    private RectTransform? _rect;
+    private float _heigh, _width;
+
+    public bool active => SceneObject.ActiveSelf;
+
+    public Vector2 anchor
+    {
+        get => Rect?.AnchoredPosition ?? Vector2.Zero;
+        set { if (Rect is not null) Rect.AnchoredPosition = value; }
+    }
+
+    private RectTransform? Rect => _rect ??= SceneObject.GetComponent<RectTransform>();
+
+    protected override void Awake() => spirit = SceneObject.GetComponent<Graphic>() ?? spirit;
+
+    /// <summary>A launch: speed 20–50, scale 0.2–0.4, x 50 from either side, y −50; dark (0.2) under the carry mask; alpha 0.5–1.</summary>
+    public static (float Speed, float Scale, Vector2 Anchor, Color Colour) Roll(Random random, float width, bool masked)
+    {
+        float speed = 20f + random.NextSingle() * 30f, scale = 0.2f + random.NextSingle() * 0.2f;
+        float x = 50f + random.NextSingle() * Math.Max(0f, width - 100f);
+        float grey = masked ? 0.2f : 1f;
+        return (speed, scale, new Vector2(x, -50f), new Color(grey, grey, grey, 0.5f + random.NextSingle() * 0.5f));
+    }
+
+    public void Show()
+    {
+        Measure();
+        var (velocity, scale, start, colour) = Roll(Random.Shared, _width, UIPetMgr.Instance.IsCarryMasking);
+        speed = velocity;
+        Transform.LocalScale = new Vector3(scale);
+        anchor = start;
+        SceneObject.SetActive(true);
+        if (spirit is not null) spirit.Color = colour;
+    }
+
+    protected override void Update()
+    {
+        anchor += new Vector2(0f, speed * Engine.Timing.Time.DeltaTime);
+        if (anchor.Y > _heigh + 50f) SceneObject.SetActive(false);
+    }
+
+    /// <summary>The area the spirit rises through: its parent's size.</summary>
+    private void Measure()
+    {
+        if (Transform.Parent is RectTransform parent && parent.Rect.Width > 0f) (_heigh, _width) = (parent.Rect.Height, parent.Rect.Width);
     }
 }
 
@@ -571,4 +684,29 @@ public sealed class UIPetBubbleSpawner : ScriptBehaviour
 public static class PetScreenReport
 {
     public static readonly string Module = ((int)Game.Activity.ReportEntranceClickModuleID.pet).ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>A picture on the pet pages that explains itself: a tap opens the little tip under it with its text.</summary>
+public sealed class UIPetPropBtn : ScriptBehaviour
+{
+    public static readonly Vector2 TipOffset = new(0f, -35f);
+
+    public string _key = "";
+    /// <summary>What the tip points at; the button itself when not set.</summary>
+    public Transform? icon;
+
+    protected override void Start()
+    {
+        var button = SceneObject.GetComponent<Button>() ?? SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(OnBtnClick);
+    }
+
+    /// <summary>The tip a tap opens: its target, text and offset.</summary>
+    public UILittltTip.Param Tip() => new(icon ?? Transform, Language.GetText(_key), TipOffset);
+
+    public void OnBtnClick()
+    {
+        if (UIManager.Instance is not { } windows) return;
+        CoroutineProxy.Start(windows.OpenWin(WinID.UILittleTipDown, null, Tip()));
+    }
 }

@@ -54,6 +54,7 @@ public sealed class UINewPet : ScriptBehaviour
     public CanvasGroup? shade;
     public Transform[] hideList = [];
     public SceneObject? effect;
+    public RawImage? drawn;
     private readonly NewPetEffectLoader _effectLoader = new();
     private Action? _callBack;
     public int getPetId;
@@ -134,10 +135,17 @@ public sealed class UINewPet : ScriptBehaviour
         }
     }
 
-    /// <summary>The skill line: the short skill and "check more" once "pet" is open, else what unlocks pets.</summary>
+    /// <summary>
+    /// The skill line: the short skill and "check more" once "pet" is open, else what unlocks pets. The short skill
+    /// is written to follow a name ("Octopus: finds the cash king"); here it starts the sentence.
+    /// </summary>
     public static string SkillText(int petId, bool petOpen, int unlockStars) => petOpen
-        ? StringUtils.Format("{0}{1}", Language.GetText(StringUtils.Format("Pet.shortSkill{0}", petId)), Language.GetText("Pet.checkMore"))
+        ? StartSentence(StringUtils.Format("{0}{1}", Language.GetText(StringUtils.Format("Pet.shortSkill{0}", petId)), Language.GetText("Pet.checkMore")))
         : StringUtils.Format(Language.GetText("UI.Pet.Unlock.desc"), unlockStars);
+
+    /// <summary>The text with its first letter in upper case (scripts without cases stay as they are).</summary>
+    public static string StartSentence(string text) =>
+        text.Length == 0 || !char.IsLower(text[0]) ? text : char.ToUpperInvariant(text[0]) + text[1..];
 
     private void SetTexts()
     {
@@ -148,7 +156,7 @@ public sealed class UINewPet : ScriptBehaviour
     }
 
     private void ShowPetModel() =>
-        PetCameraController.Instance.DrawPet(getPetId, false, ModelOffset, PetCameraController.NewPetAngle);
+        PetCameraController.Instance.DrawPet(getPetId, false, ModelOffset, PetCameraController.NewPetAngle, drawn);
 
     /// <summary>The clips a new pet plays after its first second: the octopus two guide voices 4 s apart, the manta its own.</summary>
     public static IReadOnlyList<(float At, string Clip)> VoicePlan(int petId) => petId switch

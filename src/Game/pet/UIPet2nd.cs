@@ -35,6 +35,8 @@ public sealed class UIPet2nd : ScriptBehaviour
     public UIPetLvUpInfo? lvUpInfo;
     public PetData data = new();
     public CanvasGroup? mask;
+    /// <summary>The picture the drawing camera shows the pet in.</summary>
+    public RawImage? drawn;
     public Text? titleLevel;
     public Text? txtBtnBottom;
     public SceneObject? petEffectPos;
@@ -144,12 +146,15 @@ public sealed class UIPet2nd : ScriptBehaviour
 
     public void RefreshPanel()
     {
-        PetCameraController.Instance.DrawPet(id, false, Vector3.Zero, PetCameraController.DetailAngle);
+        DrawModel();
         title?.Init(data);
         energy?.Init(data);
         lvUpInfo?.Show(data);
         if (txtBtnBottom is not null) txtBtnBottom.Value = Language.GetText(data.IsOwn ? "UI.MapGold.levelup" : "UI.Pet.UnLock");
     }
+
+    /// <summary>Draws the pet large in its place on the page.</summary>
+    public void DrawModel() => PetCameraController.Instance.DrawPet(id, false, Vector3.Zero, PetCameraController.DetailAngle, drawn);
 
     /// <summary>What the feed button does for a pet: a toast when full, a feed with a heart, else the heart purchase.</summary>
     public enum FeedOutcome { FullEnergy, Feed, BuyHearts }

@@ -264,7 +264,7 @@ public sealed class UIPetMgr : ObjectSingleton<UIPetMgr>
         while (needWait4ShowGoofs) yield return null;
         if (Is2ndActive && Second is { } second && second.id > 0)
         {
-            PetCameraController.Instance.DrawPet(second.id, false, Vector3.Zero, PetCameraController.DetailAngle);
+            second.DrawModel();
             EventCenter.Invoke(EventNames.PetRawImg, new Dictionary<string, object?> { ["id"] = second.id, ["show"] = true });
         }
         EventCenter.Invoke(EventNames.PetCarryEffect, true);

@@ -133,4 +133,21 @@ public class CameraTests : EngineTest
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-2f * MathF.Max(1f, expected.Length()), $"expected {expected}, got {actual}");
     }
+
+    [Theory]
+    [InlineData(false, false, 1f)]
+    [InlineData(true, false, 0.25f)]
+    [InlineData(true, true, 1f)]
+    public void A_clear_keeps_the_backgrounds_alpha_only_in_a_live_render_texture(bool intoTexture, bool released, float alpha)
+    {
+        var camera = MakeCamera("pet", 0);
+        camera.BackgroundColor = new Color(0.5f, 0.8f, 0.9f, 0.25f);
+        if (intoTexture)
+        {
+            camera.TargetTexture = new RenderTexture(64, 64);
+            if (released) camera.TargetTexture.Release();
+        }
+
+        Assert.Equal(new Color(0.5f, 0.8f, 0.9f, alpha), camera.ClearColour);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
@@ -152,7 +153,7 @@ public sealed class PetScreenTests : IDisposable
         Assert.Equal([(1f, "pet_7_1.mp3")], UINewPet.VoicePlan(PetID.manta));
         Assert.Equal([(1f, "")], UINewPet.VoicePlan(PetID.shark)); // one of its own voices
 
-        Assert.Equal(Language.GetText("Pet.shortSkill4") + Language.GetText("Pet.checkMore"), UINewPet.SkillText(PetID.octopus, true, 10));
+        Assert.Equal(UINewPet.StartSentence(Language.GetText("Pet.shortSkill4") + Language.GetText("Pet.checkMore")), UINewPet.SkillText(PetID.octopus, true, 10));
         Assert.Equal(StringUtils.Format(Language.GetText("UI.Pet.Unlock.desc"), 10), UINewPet.SkillText(PetID.octopus, false, 10));
     }
 
@@ -223,5 +224,113 @@ public sealed class PetScreenTests : IDisposable
         Assert.Equal(("Me", "repair", Language.GetText("UI.msg.repairBuilding")), (repair.name, repair.iconKey, repair.msg));
         Assert.Equal((uint)Math.Max(0, Global.userData.stars), repair.starNum);
         Assert.Equal("pet", pet.iconKey);
+    }
+
+    [Theory]
+    [InlineData("finds the cash king. Tap to learn more.", "Finds the cash king. Tap to learn more.")]
+    [InlineData("über den Schild", "Über den Schild")]
+    [InlineData("Bonus bei Treffer", "Bonus bei Treffer")]
+    [InlineData("找到金币大王", "找到金币大王")]
+    [InlineData("", "")]
+    public void The_new_pet_windows_skill_line_starts_as_a_sentence(string skill, string shown) =>
+        Assert.Equal(shown, UINewPet.StartSentence(skill));
+
+    [Theory]
+    [InlineData(null, "UI.msg.unknown")] // nothing to tell: the base's text
+    [InlineData(2u, "UI.msg.TurtleProtect")] // the turtle's catch
+    [InlineData(1u, "UI.msg.ShieldProtect")]
+    public void A_pet_message_reads_as_the_deed_it_carries(uint? defence, string key)
+    {
+        var item = new MessageCenterMessageItem { Type = (uint)MessageDataType.Pet, Name = "Bot" };
+        if (defence is { } kind) item.SubMessageList.Add(new MessageCenterMessageItemSubMessage { SubType = 3, PetId = 3, DfType = kind });
+
+        var message = MessageData.ParseData(item);
+
+        Assert.IsType<MessageData_Pet>(message);
+        Assert.Equal((Language.GetText(key), "pet"), (message.msg, message.iconKey));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(2f, 0f)]
+    [InlineData(2.5f, 0f)] // past its life: nothing, never below 0
+    public void An_afterimage_fades_from_whole_to_nothing_over_its_life(float age, float alpha) =>
+        Assert.Equal(alpha, FadInOut.Alpha(FadInOut.DefaultLife, age), 3);
+
+    [Fact]
+    public void A_flying_model_leaves_afterimages_of_its_body_that_fade_and_go()
+    {
+        var trail = new SceneObject("Trail");
+        var model = new SceneObject("Manta");
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(model.Transform, false);
+        body.AddComponent<MeshFilter>().Mesh = new Mesh { Name = "Body" };
+        body.AddComponent<MeshRenderer>().SharedMaterial = new Material();
+        model.Transform.Position = new Vector3(3f, 4f, 5f);
+        var shadow = model.AddComponent<PetShadow>();
+        shadow.parent = trail.Transform;
+
+        _scene.Host.StepSeconds(0.5f);
+        int made = trail.Transform.ChildCount;
+        shadow.Enabled = false;
+        var first = trail.Transform.GetChild(0);
+        _scene.Host.StepSeconds(0.5f);
+        float faded = first.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.A;
+        _scene.Host.StepSeconds(2f);
+
+        Assert.InRange(made, 3, 5); // about one each 0.1 s
+        Assert.Equal(new Vector3(3f, 4f, 5f), first.Position);
+        Assert.InRange(faded, 0.2f, 0.8f);
+        Assert.Equal(0, trail.Transform.ChildCount); // gone once older than their life
+    }
+
+    [Theory]
+    [InlineData(0.9f, 0f, 0.5f)] // now and then a short wait
+    [InlineData(0.9f, 1f, 1f)]
+    [InlineData(0.85f, 0f, 4f)] // 0.85 itself is not above it
+    [InlineData(0.2f, 1f, 7f)]
+    public void Spirits_come_after_a_long_gap_and_now_and_then_a_short_one(float chance, float draw, float gap) =>
+        Assert.Equal(gap, SpiritController.SpiritGap(chance, draw), 3);
+
+    [Theory]
+    [InlineData(new[] { 1, 0, 2, 2, 2 }, 1)] // a resting spirit is sent again before a new one is made
+    [InlineData(new[] { 1, 1, 2, 0, 2 }, 3)]
+    [InlineData(new[] { 1, 1, 2, 2, 2 }, 2)] // none resting: the first empty slot
+    [InlineData(new[] { 1, 1, 1, 1, 1 }, -1)] // five rising: none until one rests
+    public void A_new_spirit_takes_a_resting_one_first_then_an_empty_slot(int[] slots, int taken) =>
+        Assert.Equal(taken, SpiritController.FreeSlot([.. slots.Select(s => s == 2 ? (bool?)null : s == 1)]));
+
+    [Fact]
+    public void A_spirit_starts_below_the_area_within_its_sides_and_is_dark_under_the_carry_mask()
+    {
+        var random = new Random(7);
+        for (int i = 0; i < 200; i++)
+        {
+            bool masked = i % 2 == 0;
+            var (speed, scale, anchor, colour) = UIPetSpirit.Roll(random, 600f, masked);
+            Assert.InRange(speed, 20f, 50f);
+            Assert.InRange(scale, 0.2f, 0.4f);
+            Assert.InRange(anchor.X, 50f, 550f);
+            Assert.Equal(-50f, anchor.Y);
+            Assert.Equal(masked ? 0.2f : 1f, colour.R);
+            Assert.InRange(colour.A, 0.5f, 1f);
+        }
+    }
+
+    [Fact]
+    public void A_prop_buttons_tip_points_at_its_icon_or_else_at_itself()
+    {
+        var button = new SceneObject("Prop").AddComponent<UIPetPropBtn>();
+        button._key = "UI.Pet.Prop.heart";
+        var icon = new SceneObject("Icon").Transform;
+
+        var own = button.Tip();
+        button.icon = icon;
+        var pointed = button.Tip();
+
+        Assert.Same(button.Transform, own.Target);
+        Assert.Same(icon, pointed.Target);
+        Assert.Equal((Language.GetText("UI.Pet.Prop.heart"), new Vector2(0f, -35f)), (pointed.Desc, pointed.Offset));
     }
 }

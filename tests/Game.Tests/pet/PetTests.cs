@@ -210,4 +210,34 @@ public sealed class PetTests : IDisposable
         Assert.Null(sheet.GetSpriteByName("eel"));
         Assert.Null(sheet.GetSpriteByName("104")); // the props are named by number too: "p104" is no match
     }
+
+    [Theory]
+    [InlineData(0.5f, 0f)] // the flight's start: at the main canvas
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0f, 1f)] // its end: at the build button
+    [InlineData(-0.1f, 1f)] // a long last frame does not overshoot
+    public void The_discount_line_flies_from_the_canvas_to_the_build_button_in_half_a_second(float left, float along)
+    {
+        var start = new System.Numerics.Vector3(0f, 0f, 0f);
+        var target = new System.Numerics.Vector3(10f, -20f, 0f);
+
+        Assert.Equal(System.Numerics.Vector3.Lerp(start, target, along), BuildButtonFlight.LineAt(start, target, left));
+    }
+
+    [Fact]
+    public void Without_a_build_button_the_discount_flight_ends_after_its_burst()
+    {
+        bool done = false;
+        CoroutineProxy.Start(Flight(() => done = true));
+
+        Assert.True(_scene.Host.TryRunUntil(() => done, 5f, out float seconds));
+        Assert.True(seconds < BuildButtonFlight.FlySeconds, $"the flight took {seconds} s");
+        Assert.Null(SceneObject.Find("DiscountHit"));
+    }
+
+    private static System.Collections.IEnumerator Flight(Action done)
+    {
+        yield return BuildButtonFlight.Play(System.Numerics.Vector3.One, () => System.Numerics.Vector3.Zero);
+        done();
+    }
 }

@@ -50,4 +50,50 @@ public sealed class PetScreenServerTests(StealServerFixture fixture) : IClassFix
         var messages = Services.GetRequiredService<MessageCenterService>().Get(session.Uid).MessageList;
         Assert.Single(messages, m => m.Type == MessageCenterService.PetRepair);
     }
+
+    [Theory]
+    [InlineData(0, null, "damage", 0)]
+    [InlineData(1, null, "defense", 0)] // one shield: no manta, the shield stops the shot
+    [InlineData(2, 2u, "damage", 0)]
+    [InlineData(3, 2u, "defense", 0)] // the manta takes two, the third stops the shot
+    public async Task A_bot_sends_its_manta_at_two_or_more_shields_and_leaves_a_manta_message(int shields, uint? broken, string result, int left)
+    {
+        var session = _server.NewPlayer(energy: 0);
+        var targets = Services.GetRequiredService<AttackTargets>();
+        targets.Islands.Change(session.Uid, 1, 0, (record, coins) => (record with { Levels = [2, 0, 0, 0, 0], Hps = [1f, 1f, 1f, 1f, 1f], Shield = shields }, coins), (_, _, _) => 0);
+
+        var raid = (await Services.GetRequiredService<BotRaid>().RaidAsync(session.Uid))!;
+
+        Assert.Equal(result, raid.Result);
+        Assert.Equal(left, targets.Find(session.Uid)!.Island.Shield);
+        var mantas = Services.GetRequiredService<MessageCenterService>().Get(session.Uid).MessageList.Where(m => m.Type == MessageCenterService.Manta).ToList();
+        Assert.Equal(broken, mantas.Select(m => (uint?)pb.MessageCenterMessageItemManta.Parser.ParseFrom(m.SpecData).DecShield).SingleOrDefault());
+    }
+
+    [Fact]
+    public async Task A_turtle_that_stops_a_bot_leaves_a_pet_message_with_its_catch()
+    {
+        var session = _server.NewPlayer(energy: 0);
+        var targets = Services.GetRequiredService<AttackTargets>();
+        targets.Islands.Change(session.Uid, 1, 0, (record, coins) => (record with { Levels = [2, 0, 0, 0, 0], Hps = [1f, 1f, 1f, 1f, 1f], Shield = 0 }, coins), (_, _, _) => 0);
+        Pets.Grant(session.Uid, [PetRules.Turtle], 5);
+        Store.Put(Store.Slots(session.Uid) with { Free = PetRules.Turtle });
+
+        await Services.GetRequiredService<BotRaid>().RaidAsync(session.Uid);
+
+        var pet = Assert.Single(Services.GetRequiredService<MessageCenterService>().Get(session.Uid).MessageList, m => m.Type == MessageCenterService.Pet);
+        var deed = Assert.Single(pet.SubMessageList);
+        Assert.Equal((3u, (uint)PetRules.Turtle, (uint)PetMessages.TurtleCaught), (deed.SubType, deed.PetId, deed.DfType));
+        Assert.NotEmpty(pet.Name); // the bot it stopped
+    }
+
+    [Fact]
+    public void A_manta_entry_whose_stored_body_is_not_a_count_lists_without_its_data()
+    {
+        var item = new pb.MessageCenterMessageItem { Type = (uint)MessageCenterService.Manta };
+
+        PetMessages.Describe(item, "two");
+
+        Assert.True(item.SpecData.IsEmpty);
+    }
 }

@@ -106,6 +106,33 @@ public sealed class BotRaidTests(StealServerFixture fixture) : IClassFixture<Ste
         Assert.Equal(outcome.Coins, (long)pushes[1]["stealMoney"]!);
     }
 
+    [Theory]
+    [InlineData(1, 1f, "damage")] // a whole level-1 building: the hit alone would leave level 0
+    [InlineData(3, 0.5f, "destroy")]
+    public async Task A_connected_player_with_a_starfish_is_pushed_the_mended_island_with_the_repair_and_none_is_kept_for_the_login(int level, float hp, string result)
+    {
+        var session = _server.NewPlayer(energy: 0);
+        Targets.Islands.Change(session.Uid, 1, 0, (record, coins) => (record with { Levels = [level, 0, 0, 0, 0], Hps = [hp, 1f, 1f, 1f, 1f], Shield = 0 }, coins), (_, _, _) => 0);
+        var pets = Services.GetRequiredService<LocalServer.Pet.PetService>();
+        pets.Grant(session.Uid, [LocalServer.Pet.PetRules.Starfish], 0);
+        using var client = new ClientWebSocket();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await client.ConnectAsync(new Uri(_server.Host.Push.Url), patience.Token);
+        await client.SendAsync(Encoding.UTF8.GetBytes($"{{\"msgType\":\"login\", \"uid\":{session.Uid}, \"mtkey\":\"{session.MtKey}\"}}"), WebSocketMessageType.Text, true, patience.Token);
+        Assert.Equal("LoginSucc", (string)(await Receive(client, patience.Token))["msgType"]!);
+
+        var outcome = (await Services.GetRequiredService<BotRaid>().RaidAsync(session.Uid))!;
+        var attack = await Receive(client, patience.Token);
+        while ((string?)attack["msgType"] != "UserAttack") attack = await Receive(client, patience.Token); // the message centre's news comes first
+
+        Assert.Equal(result, outcome.Result);
+        var pushed = attack["planet"]!["building"]!.AsArray()[0]!;
+        Assert.Equal((level, hp), ((int)pushed["lv"]!, (float)pushed["hp"]!));
+        Assert.Equal([result == "damage" ? 0.5f : 0f, hp], attack["repair"]!["1"]!.AsArray().Select(v => (float)v!));
+        Assert.Equal((level, hp), (Targets.Find(session.Uid)!.Island.Levels[0], Targets.Find(session.Uid)!.Island.Hps[0]));
+        Assert.Null(pets.TakeRepair(session.Uid));
+    }
+
     private static async Task<JsonObject> Receive(ClientWebSocket client, CancellationToken cancellation)
     {
         var buffer = new byte[16384];

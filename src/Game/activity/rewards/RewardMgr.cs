@@ -71,6 +71,8 @@ public sealed class RewardMgr : ComponentSingleton<RewardMgr>
         var bundle = info.commonRewardData;
         UIPuzzle.Data?.SetNewPuzzleMarkOfReward(bundle.GetRewardsByType(PropertyNames.Piece).Select(piece => piece.subKey));
         Game.Wheel.Skins.WheelSkinMgr.Instance?.skinData?.CheckGainNewSkin(bundle.GetRewardsByType(PropertyNames.WheelSkin).Select(skin => skin.subKey).ToList());
+        if (Global.Camera?.Status == CameraStatus.Island && bundle.GetRewardsByType(PropertyNames.BuildingDiscount).Any())
+            GameStateUtils.DisableInputUntil(Game.Pet.BuildButtonFlight.Play(Global.canvas?.Transform.Position ?? System.Numerics.Vector3.Zero, () => Game.Island.Build.UIIslandUpgrade.BuildBtnPos));
         int wishBalls = bundle.GetRewardNumByType(PropertyNames.WishBall);
         if (wishBalls > 0 && WishTreeMgr.Instance is { } wishTree) wishTree.WishPropNum += wishBalls;
         IndentMissionMgr.Instance?.GainReward(bundle.GetRewardsByType(PropertyNames.IndentProp));
