@@ -116,6 +116,31 @@ public sealed class RechargeRulesTests : IDisposable
     public void A_reel_lands_at_most_two_seconds_after_its_answer_and_no_later_than_4_4_seconds_after_the_press(float answered, float delay) =>
         Assert.Equal(delay, UISingleRecharge.LandingDelay(answered), 3);
 
+    // Half the font size a character: enough to tell which trial size fits.
+    private static float HalfSizeWidth(string part, int size) => part.Length * size * 0.5f;
+
+    [Theory]
+    [InlineData("R$ 1.234,56", 200f, "<size=24>R$ </size><size=40>1.234,56</size>")] // currency first, shrunk until both fit
+    [InlineData("12,000\u20ab", 200f, "<size=50>12,000</size><size=48>\u20ab</size>")] // number first; fits at the first trial
+    [InlineData("US$ 1234567890123", 50f, "<size=20>US$ </size><size=36>1234567890123</size>")] // never fits: the smallest size
+    public void A_price_too_wide_for_its_cell_splits_into_a_smaller_currency_and_a_larger_number(string price, float width, string shortened) =>
+        Assert.Equal(shortened, UISingleRechargeRoller.ShortenedPrice(price, width, HalfSizeWidth));
+
+    [Theory]
+    [InlineData("$4.99", 20f, false)]
+    [InlineData("US$ 12,345,678.99", 40f, true)]
+    [InlineData("<size=20>US$ </size><size=36>12,345,678.99</size>", 40f, false)] // already split
+    public void Only_a_cell_text_wider_than_its_cell_is_shortened(string price, float fontSize, bool changed)
+    {
+        var cell = new SceneObject("Cell").AddComponent<Engine.UI.Text>();
+        cell.RectTransform.SizeDelta = new System.Numerics.Vector2(150, 70);
+        cell.FontSize = fontSize;
+        cell.Value = price;
+        Assert.Equal(changed, UISingleRechargeRoller.ShortenText(cell));
+        Assert.Equal(changed, cell.Value != price);
+        if (changed) Assert.StartsWith("<size=", cell.Value);
+    }
+
     // ---- the recharge packages ----
 
     [Theory]
