@@ -1,0 +1,102 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.App;
+using Game.Core;
+using Game.Login;
+using Game.Shop;
+using Game.Shop.Catalogue;
+using Game.Tests.Login;
+
+namespace Game.Tests.Shop;
+
+/// <summary>The subscription's timed entrance and its anchors on the built content, and the menu's privilege icons.</summary>
+public sealed class SubscriptionEntranceTests : IDisposable
+{
+    private readonly AccountScene _scene = new();
+    private readonly GameGeneralMiniLogicMgr _rules;
+
+    public SubscriptionEntranceTests()
+    {
+        Global.userData.uid = 4242;
+        _rules = new SceneObject("GameController").AddComponent<GameGeneralMiniLogicMgr>();
+        PaymentData.AddItem(new ShopListItem(Game.Shop.Catalogue.ShopType.Subscription) { pid = "sub" }, ShopGroupKey.Subscription);
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    // The second run-out of the day starts the entrance's ten minutes.
+    private void StartEntrance()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            Global.userData.Energy.realValue = 0;
+            EventCenter.Invoke(EventNames.EnergyChanged);
+        }
+        Assert.True(_rules.IsShowingSubscriptionEntrance);
+    }
+
+    private static (VipSubscriptionEntranceAnchor Anchor, SceneObject Place) Anchor(SubscriptionEntranceType type)
+    {
+        var column = new SceneObject("Column", typeof(RectTransform));
+        var place = new SceneObject("Place", typeof(RectTransform));
+        place.Transform.SetParent(column.Transform, false);
+        var anchor = column.AddComponent<VipSubscriptionEntranceAnchor>();
+        anchor.InitSetting(type, place.Transform, true);
+        return (anchor, place);
+    }
+
+    [Fact]
+    public void Two_anchors_set_up_in_one_frame_load_the_template_once_and_each_shows_its_own_counting_entrance()
+    {
+        StartEntrance();
+        var (first, firstPlace) = Anchor(SubscriptionEntranceType.Main);
+        var (second, _) = Anchor(SubscriptionEntranceType.ShotBird);
+        _scene.RunUntil(() => first._subscriptionEntrance is not null && second._subscriptionEntrance is not null);
+
+        Assert.Equal(1, VipSubscriptionEntrance.TemplateRequests);
+        Assert.NotSame(first._subscriptionEntrance, second._subscriptionEntrance);
+        _scene.Host.Step();
+        var countDown = first._subscriptionEntrance!._countDownText!;
+        Assert.Matches(@"^(10:00|09:5\d)$", countDown.Value);
+        Assert.True(firstPlace.ActiveSelf);
+    }
+
+    [Fact]
+    public void Subscribing_hides_a_shown_entrance_and_its_anchor_and_the_end_of_the_ten_minutes_does_too()
+    {
+        StartEntrance();
+        var (main, place) = Anchor(SubscriptionEntranceType.Main);
+        _scene.RunUntil(() => main._subscriptionEntrance is not null);
+
+        EventCenter.Invoke(EventNames.OnGetVipSubscriptionSuccess);
+        Assert.False(main._subscriptionEntrance!.SceneObject.ActiveSelf);
+        Assert.False(place.ActiveSelf);
+
+        EventCenter.Invoke(EventNames.ShowVipSubscriptionEntrance);
+        Assert.True(main._subscriptionEntrance.SceneObject.ActiveSelf);
+        _scene.Host.StepSeconds(602f);
+        Assert.False(main._subscriptionEntrance.SceneObject.ActiveSelf);
+        Assert.False(place.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_running_entrance_an_anchor_hides_its_place_and_makes_nothing()
+    {
+        var (main, place) = Anchor(SubscriptionEntranceType.Main);
+        _scene.Host.StepSeconds(0.5f);
+
+        Assert.False(place.ActiveSelf);
+        Assert.Null(main._subscriptionEntrance);
+        Assert.Equal(0, VipSubscriptionEntrance.TemplateRequests);
+    }
+
+    [Theory]
+    [InlineData(LoginType.Chirp, 0, true, false)] // shown grey
+    [InlineData(LoginType.Chirp, 1, true, true)]
+    [InlineData(LoginType.Chirp, int.MinValue, false, false)] // no entry privilege in the reply
+    [InlineData(LoginType.Natter, 0, false, false)]
+    [InlineData(LoginType.Natter, 1, true, true)]
+    [InlineData(LoginType.Guest, int.MinValue, true, true)] // shown, but without a picture of its own
+    public void The_login_privilege_icon_follows_the_login_type_and_the_entry_privilege(int loginType, int privilege, bool shown, bool colourful) =>
+        Assert.Equal((shown, colourful), PrivilegeIcons.LoginPrivilege(loginType, privilege));
+}
