@@ -317,6 +317,20 @@ public sealed class RechargeRulesTests : IDisposable
 
     // ---- the gold mine ----
 
+    [Theory]
+    [InlineData(false, 0, false)] // the unlock table not in yet: every function reads open, the mine is not fetched
+    [InlineData(true, 0b011, false)] // the table says the mine is locked
+    [InlineData(true, 0b100, true)]
+    public void The_login_fetches_the_mine_only_once_the_unlock_table_says_it_is_open(bool tableIn, int mask, bool fetched)
+    {
+        var unlocks = new SceneObject("Unlocks").AddComponent<Game.Activity.Unlock.FucUnlockMgr>();
+        var routine = unlocks.InitData(mask);
+        while (routine.MoveNext()) { }
+        if (tableIn) unlocks.ParseFucUnlockConfig(Tests.Activity.Unlock.FucUnlockMgrTests.Table(("pet", 10, 1), ("family", 30, 2), ("mineShell", 60, 3)));
+        Assert.Equal(fetched, SavingPotMgr.FetchAtLogin(unlocks));
+        Assert.False(SavingPotMgr.FetchAtLogin(null));
+    }
+
     private static SavingPotData Mine(int level, int maxLevel = 9, long stored = 0, params (uint Grade, float Rate, uint Cap, uint Product)[] rows)
     {
         var data = new SavingPotData { Level = level, MaxLevel = maxLevel, _money = stored, requestTime = 1000, Now = () => 1000 };
