@@ -173,7 +173,7 @@ public static class RechargeTemplates
                     .Box("CountDown", Anchors.Bottom, new Vector2(70, 26), new Vector2(360, 36), count => count
                         .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)
                         .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(30), icon => icon.Picture(ClockSprite))
-                        .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(300, 36), text => text.Value("", Style.SmallSize, Style.Gold))))
+                        .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(240, 36), text => text.Value("", Style.SmallSize, Style.Gold, TextAnchor.MiddleLeft))))
                 .IconButton("Rule", RuleIcon, Anchors.At(0, 1), new Vector2(56, -56), 56)
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -110), new Vector2(-40, -350), vertical: true, content => content
                     .VerticalList(10f, new RectOffset(0, 0, 6, 6))
