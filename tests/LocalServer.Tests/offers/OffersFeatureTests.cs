@@ -155,5 +155,11 @@ public sealed class OffersFeatureTests(WheelServerFixture server, DecliningServe
         var full = server.Post(VipFeature.NobleCardPath, "", session);
         Assert.Equal((0L, rules.VipMax), ((long)full["output"]!, (int)full["max"]!));
         Assert.Equal(coins + 100 + rules.VipMax, server.Player(session).Money);
+        // The message centre tells the player about the gold claimed for them.
+        var list = pb.MessageCenterRsp.Parser.ParseFrom(server.Host.GameApi.Handle(
+            new GameApiRequest(LocalServer.Chat.MessageCenterFeature.GetPath, FormBody.Parse(""), session, null)).ProtoBytes);
+        var note = list.MessageList.Single(m => m.Type == VipFeature.VipClaimMessage);
+        var body = pb.MessageCenterMessageItemVIPClaim.Parser.ParseFrom(note.SpecData);
+        Assert.Equal(((long)rules.VipMax, 0u), (body.Money, body.CType));
     }
 }
