@@ -147,6 +147,7 @@ public static class ConsumeTemplates
             .Rect(Anchors.Bottom, null, position, new Vector2(240, 110))
             .Picture(SpritePaths.ButtonGreen)
             .Button()
+            .Add<UIConsumeBtnAnim>()
             .Box("Label", Anchors.Top, new Vector2(0, -30), new Vector2(220, 40), text => text.FitCaption(labelKey, Style.ButtonSize, Style.Light))
             .Box("Price", Anchors.Bottom, new Vector2(0, 28), new Vector2(200, 40), price => price
                 .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)

@@ -77,7 +77,8 @@ public static class RechargeTemplates
             .Add<UISingleRecharge>()
             .Popup(PopupType.Scale)
             .PopupFrame(Container, new Vector2(600, 960), "UI.SingleRecharge.title", frame => frame
-                .Box("Slot", Anchors.Top, new Vector2(0, -140), new Vector2(90), slot => slot.Picture(SlotSprite))
+                .Box("Slot", Anchors.Top, new Vector2(0, -140), new Vector2(90), slot => slot.Picture(SlotSprite)
+                    .Box("Spark", Anchors.At(1, 1), new Vector2(-6, -8), new Vector2(44), spark => spark.Picture(SparkSprite, new Color(1, 1, 1, 0)).Add<UISingleRechargeSpark>()))
                 .Box("Intro", Anchors.Top, new Vector2(0, -215), new Vector2(520, 56), text => text.FitCaption("UI.SingleRecharge.intro", Style.SmallSize))
                 .Include(Reel("RollerMoney", new Vector2(-138, 5), SingleRechargeMgr.Money, "UI.SingleRecharge.product"))
                 .Include(Reel("RollerDiscount", new Vector2(138, 5), SingleRechargeMgr.Discount, "UI.SingleRecharge.bonus"))

@@ -28,6 +28,7 @@ public sealed class OfferWindowsContent : IContentSet
     public const string SubscriptionRewardPath = "VipSubscription/UIVipSubscriptionReward";
     public const string VipCardSprite = "VIP/Card";
     public const string CrownSprite = "VIP/Crown";
+    public const string RopeSprite = "VIP/Rope";
     public const string EnergyPackSprite = "Shop/EnergyPack";
     public const string MoneyPackSprite = "Shop/MoneyPack";
     private static readonly Vector2 ButtonSize = new(260, 90);
@@ -47,6 +48,7 @@ public sealed class OfferWindowsContent : IContentSet
     [
         new(VipCardSprite, SpriteDef.Icon("crowned-heart", Finish.Violet, 200)),
         new(CrownSprite, SpriteDef.Icon("crown", Finish.Gold, 160)),
+        new(RopeSprite, SpriteDef.Panel(Finish.Wood, 12, 48, 5, 5)),
         new(EnergyPackSprite, SpriteDef.Icon("power-lightning", Finish.Gold, 200)),
         new(MoneyPackSprite, SpriteDef.Icon("two-coins", Finish.Gold, 200)),
     ];
@@ -170,7 +172,6 @@ public sealed class OfferWindowsContent : IContentSet
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(580, 860), "UI.VIP.title", frame =>
             {
-                frame.Box("Card", Anchors.Top, new Vector2(0, -190), new Vector2(180), card => card.Picture(VipCardSprite));
                 frame.Box("Rows", Anchors.Top, new Vector2(0, -300), new Vector2(500, 360), rows =>
                 {
                     rows.VerticalList(10f);
@@ -188,6 +189,15 @@ public sealed class OfferWindowsContent : IContentSet
                 frame.TextButton("GetIt", SpritePaths.ButtonBlue, "Common.ok", Anchors.Bottom, new Vector2(0, 90), ButtonSize);
                 frame.Box("Loading", Anchors.Bottom, new Vector2(0, 170), new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize).Hidden());
             }, closeButton: true)
+            // The card's sign on its two cords from the top of the screen; it drops in over the window.
+            .Box("Rope", Anchors.Top, Vector2.Zero, new Vector2(180, 0), rope => rope
+                .Box("CordLeft", new Anchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f)), new Vector2(-46, 0), new Vector2(10, 20), cord => cord.Picture(RopeSprite))
+                .Box("CordRight", new Anchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f)), new Vector2(46, 0), new Vector2(10, 20), cord => cord.Picture(RopeSprite))
+                .Box("Tag", Anchors.Bottom, new Vector2(0, 14), new Vector2(180), tag => tag.Picture(VipCardSprite), pivot: new Vector2(0.5f, 1f)),
+                pivot: new Vector2(0.5f, 1f))
+            .Ref<UIVIP, RectTransform>("Container", (w, r) => w._container = r)
+            .Ref<UIVIP, RectTransform>("Rope", (w, r) => w._rope = r)
+            .Ref<UIVIP, RectTransform>("Rope/Tag", (w, r) => w._tag = r)
             .Ref<UIVIP, Button>("Container/Buy", (w, b) => w._btnBuy = b)
             .Ref<UIVIP, Text>("Container/Buy/Text", (w, t) => w._buyLabel = t)
             .Ref<UIVIP, Button>("Container/GetIt", (w, b) => w._btnGetIt = b)

@@ -141,6 +141,15 @@ public sealed class RechargeRulesTests : IDisposable
         if (changed) Assert.StartsWith("<size=", cell.Value);
     }
 
+    [Theory]
+    [InlineData(3f, 0f)] // waiting
+    [InlineData(1f, 0f)]
+    [InlineData(0.999f, 1f)] // flashes in at the start of the last second
+    [InlineData(0.5f, 0.7071f)]
+    [InlineData(0.01f, 0.0157f)] // and fades out
+    public void The_twinkle_shows_only_in_its_last_second_and_fades_out(float secondsLeft, float alpha) =>
+        Assert.Equal(alpha, UISingleRechargeSpark.Alpha(secondsLeft), 3);
+
     // ---- the recharge packages ----
 
     [Theory]

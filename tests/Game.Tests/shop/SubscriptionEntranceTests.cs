@@ -90,6 +90,26 @@ public sealed class SubscriptionEntranceTests : IDisposable
         Assert.Equal(0, VipSubscriptionEntrance.TemplateRequests);
     }
 
+    [Fact]
+    public void The_VIP_windows_sign_drops_in_on_its_rope_and_goes_back_up_before_the_window_closes()
+    {
+        int closed = 0;
+        var window = _scene.Open<UIVIP>(Game.UI.Windows.WinID.UIVIP, new UIVIPParam(true) { onCloseCallBack = () => closed++ });
+        var rope = window._rope!;
+        _scene.Host.StepSeconds(UIVIP.RopeSeconds + 0.3f);
+        float canvas = ((RectTransform)window.Transform).Rect.Height;
+        Assert.Equal(UIVIP.RopeLength(canvas, window._container!.Rect.Height), rope.Rect.Height, 1);
+        Assert.InRange(Math.Abs(rope.LocalEulerAngles.Z > 180 ? rope.LocalEulerAngles.Z - 360 : rope.LocalEulerAngles.Z), 0f, 1.001f);
+
+        window.Close(null);
+        window.Close(null); // a second close while the sign goes up changes nothing
+        Assert.True(_scene.IsOpen(Game.UI.Windows.WinID.UIVIP));
+        _scene.Host.StepSeconds(UIVIP.RopeSeconds + 0.2f);
+
+        Assert.False(_scene.IsOpen(Game.UI.Windows.WinID.UIVIP));
+        Assert.Equal(1, closed);
+    }
+
     [Theory]
     [InlineData(LoginType.Chirp, 0, true, false)] // shown grey
     [InlineData(LoginType.Chirp, 1, true, true)]
