@@ -35,11 +35,15 @@ public sealed class GiftBagEntranceContent : IContentSet
             .Add<RaycastHelper>(raycast => raycast._blockByUI = true)
             .Add<GiftBagEntrance>()
             .Child("Model", model => model
-                .Configure(o => o.Transform.LocalEulerAngles = new Vector3(-15f, 30f, 0f))
+                .Configure(o =>
+                {
+                    o.Transform.LocalEulerAngles = new Vector3(-15f, 30f, 0f);
+                    o.Transform.LocalScale = new Vector3(0.85f);
+                })
                 .Add<MeshFilter>(filter => filter.Mesh = GiftMesh())
                 .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White }))
-            .Child("WheelEffect", effect => effect.Configure(o => o.Transform.LocalPosition = new Vector3(0, 0.5f, -0.3f)).Particles(ParticleSpecs.Sparkle))
-            .Child("IslandEffect", effect => effect.Configure(o => o.Transform.LocalPosition = new Vector3(0, 0.9f, -0.3f)).Particles(ParticleSpecs.Sparkle).Hidden())
+            .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.5f, -0.3f)))
+            .Child("IslandEffect", effect => Sparkle(effect, new Vector3(0, 0.9f, -0.3f)).Hidden())
             .Child("Canvas", canvas => canvas.Rect(Anchors.Centre, size: new Vector2(220, 50))
                 .Configure(o =>
                 {
@@ -49,6 +53,17 @@ public sealed class GiftBagEntranceContent : IContentSet
                 .Add<Canvas>(c => c.RenderMode = RenderMode.WorldSpace)
                 .Box("CountDown", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text
                     .Value("", Style.BodySize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden()));
+
+    // Fine glints round the gift, not to cover the wheel's bar above it.
+    private static TemplateBuilder Sparkle(TemplateBuilder effect, Vector3 position) => effect
+        .Configure(o => o.Transform.LocalPosition = position)
+        .Particles(ParticleSpecs.Sparkle)
+        .Configure(o =>
+        {
+            var particles = o.GetComponent<Engine.Effects.ParticleSystem>()!;
+            particles.Main.StartSize = 0.07f;
+            particles.Emission.RateOverTime = 6f;
+        });
 
     /// <summary>A red box with a gold ribbon both ways round and a bow on its lid.</summary>
     public static Mesh GiftMesh()

@@ -136,8 +136,9 @@ public sealed class UIVIP : UIWin
         Tweens.Kill(_rope);
         _rope.SizeDelta = _rope.SizeDelta with { Y = HiddenRope };
         yield return null;
-        _rope.SetAsLastSibling();
+        // The rope hangs from the top of the screen, over the window's body and under its title.
         float canvas = (Transform as RectTransform)?.Rect.Height ?? 0f, content = _container?.Rect.Height ?? 0f;
+        _rope.AnchoredPosition = _rope.AnchoredPosition with { Y = (canvas - content) * 0.5f };
         _rope.TweenSizeDelta(_rope.SizeDelta with { Y = RopeLength(canvas, content) }, RopeSeconds).SetEase(Ease.OutBack);
     }
 

@@ -9,7 +9,7 @@ using Game.Tests.Login;
 
 namespace Game.Tests.Shop;
 
-/// <summary>The subscription's timed entrance and its anchors on the built content, and the menu's privilege icons.</summary>
+/// <summary>On the built content: the subscription's timed entrance and its anchors, the VIP window's sign, the earnings panel's background, and the menu's privilege icons.</summary>
 public sealed class SubscriptionEntranceTests : IDisposable
 {
     private readonly AccountScene _scene = new();
@@ -108,6 +108,27 @@ public sealed class SubscriptionEntranceTests : IDisposable
 
         Assert.False(_scene.IsOpen(Game.UI.Windows.WinID.UIVIP));
         Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void The_earnings_panel_darkens_behind_it_with_a_hole_on_the_coins_while_they_fly_and_clears_when_it_hides()
+    {
+        _scene.Run(UIVIPEarning.Show(VIPMgr.instance, null, 0f));
+        var panel = UIVIPEarning.Instance!;
+        _scene.Host.StepSeconds(UIVIPEarning.FadeSeconds + 0.1f);
+        Assert.Equal(UIVIPEarning.BackgroundAlpha, panel.canvasGroup!.Alpha, 2);
+
+        var coins = new SceneObject("Coins", typeof(RectTransform));
+        var target = new Game.Guide.GuideTarget(coins.Transform, System.Numerics.Vector2.One);
+        EventCenter.Invoke(EventNames.SetVIPEarningMaskTarget, target);
+        Assert.Same(target, panel.mask!.target);
+        EventCenter.Invoke(EventNames.SetVIPEarningMaskTarget);
+        Assert.Null(panel.mask.target);
+
+        UIVIPEarning.Hide();
+        _scene.Host.StepSeconds(1f);
+        Assert.False(panel.canvasGroup.SceneObject.ActiveSelf);
+        Assert.False(UIVIPEarning.Visible);
     }
 
     [Theory]
