@@ -47,7 +47,7 @@ public sealed class GiftBagEntranceContent : IContentSet
             .Child("Canvas", canvas => canvas.Rect(Anchors.Centre, size: new Vector2(220, 50))
                 .Configure(o =>
                 {
-                    o.Transform.LocalPosition = new Vector3(0, -0.25f, -0.4f);
+                    o.Transform.LocalPosition = new Vector3(0, -0.18f, -0.4f);
                     o.Transform.LocalScale = new Vector3(CanvasScale);
                 })
                 .Add<Canvas>(c => c.RenderMode = RenderMode.WorldSpace)
