@@ -16,6 +16,7 @@ public static class DefaultActivities
         new("mission", "1", 20, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "7", Stay: true),
         new("unlock", "4", 30, 3, now, now + 365 * Day, false),
         new("friend", "2", 10, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "10", Stay: true),
+        new("subscribe", "2", 30, 3, now, now + 365 * Day, false), // holds the subscription's timed entrance, hidden while none runs
         new("dailyTask", "6", 1, 3, now, now + 365 * Day, false, Stay: true),
         new("invite", "6", 2, 3, now, now + 365 * Day, false),
         new("CumuReward", "6", 3, 2, now, now + 365 * Day, false),

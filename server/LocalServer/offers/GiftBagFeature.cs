@@ -20,6 +20,8 @@ public sealed class GiftBagFeature : IGameApiFeature
     public const string CheckPath = "paypackage/check";
     public const string BuyPath = "paypackage/buy";
     public const string RewardPath = "action/reward/";
+    public const string SuperPath = "pkg/bigItem", SuperActivity = "bigItem";
+    public const int SuperSeconds = 86_400;
     public const int NotLoggedIn = 1, Declined = 145811, UnknownBag = 145800, NotOffered = 145802;
     public const int ChainSeconds = 43200, SceneSeconds = 3600, MultiSeconds = 7200;
     public const int ChainBuildingThreshold = 99;
@@ -82,6 +84,18 @@ public sealed class GiftBagFeature : IGameApiFeature
             data["popLevelID"] = "multi-" + (now / Day);
             data["remainTime"] = 1;
             data["maxTime"] = MultiSeconds;
+            return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = data });
+        });
+
+        // The super gift bag's next offer after a purchase of it: another day's offer of the same pack.
+        router.Register(SuperPath, request =>
+        {
+            if (request.Session is not { } session) return Refuse(NotLoggedIn);
+            long now = Now();
+            var state = offers.SceneBag(session.Uid, SuperActivity);
+            offers.SaveSceneBag(session.Uid, SuperActivity, state with { DayCount = state.DayCount + 1, OfferedUntil = now + SuperSeconds });
+            var data = OfferCatalog.BagJson(OfferCatalog.Super, "super-" + (state.DayCount + 1), SuperSeconds);
+            data["dialog"] = 1;
             return GameApiReply.Json(new JsonObject { ["ret"] = 0, ["data"] = data });
         });
 
@@ -156,6 +170,17 @@ public sealed class GiftBagFeature : IGameApiFeature
         multi["maxTime"] = MultiSeconds;
         yield return multi;
         yield return new ActivityEntry("payPackage", "", 62, 3, now, now + 365 * Day, false).ToJson(now);
+        // The super gift bag, for a player who bought the first pay bag: a day's offer, renewed when it ran out.
+        if (step < 1) yield break;
+        var super = offers.SceneBag(uid, SuperActivity);
+        if (super.OfferedUntil <= now)
+        {
+            super = super with { OfferedUntil = now + SuperSeconds };
+            offers.SaveSceneBag(uid, SuperActivity, super);
+        }
+        var bag = new ActivityEntry(SuperActivity, "", 63, 3, now, super.OfferedUntil, true).ToJson(now);
+        foreach (var (key, value) in OfferCatalog.BagJson(OfferCatalog.Super, "super-" + super.DayCount, super.OfferedUntil - now)) bag[key] = value?.DeepClone();
+        yield return bag;
     }
 
     /// <summary>A delivered purchase: the chain moves on, an extra-times pack pays its factor, the VIP card gets its days.</summary>

@@ -28,6 +28,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
         var rewards = new RewardStore(database);
         var players = services.GetRequiredService<PlayerStore>();
         var push = services.GetRequiredService<PushServer>();
+        var messages = services.GetRequiredService<Chat.MessageCenterService>();
         var options = services.GetRequiredService<LocalServerOptions>();
         var rules = options.OfferRules;
         long Now() => options.Clock.GetUtcNow().ToUnixTimeSeconds();
@@ -38,7 +39,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
             long now = Now();
             if (rewards.Get(session.Uid).VipSecondsLeft(now) == 0 && offers.VipCard(session.Uid) is null) return Refuse(NotVip);
             var card = Accrued(offers, rewards, rules, session.Uid, now);
-            if (card.Output >= rules.VipMax && !card.FullPushed) card = AutoClaim(offers, players, push, rules, session.Uid, card, now);
+            if (card.Output >= rules.VipMax && !card.FullPushed) card = AutoClaim(offers, players, push, messages, rules, session.Uid, card, now);
             return GameApiReply.Json(Counter(rules, card, players.Find(session.Uid)!.Money));
         });
 
@@ -60,7 +61,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
             if (request.Session is not { } session || offers.VipCard(session.Uid) is null) return;
             long now = Now();
             var card = Accrued(offers, rewards, rules, session.Uid, now);
-            if (card.Output >= rules.VipMax && !card.FullPushed) AutoClaim(offers, players, push, rules, session.Uid, card, now);
+            if (card.Output >= rules.VipMax && !card.FullPushed) AutoClaim(offers, players, push, messages, rules, session.Uid, card, now);
         });
     }
 
@@ -95,7 +96,10 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
         return card;
     }
 
-    private static VipCardState AutoClaim(OfferStore offers, PlayerStore players, PushServer push, OfferRules rules, int uid, VipCardState card, long now)
+    /// <summary>The message centre's kind for the gold the server claimed (its sub-kind 0: the counter was full).</summary>
+    public const int VipClaimMessage = 30;
+
+    private static VipCardState AutoClaim(OfferStore offers, PlayerStore players, PushServer push, Chat.MessageCenterService messages, OfferRules rules, int uid, VipCardState card, long now)
     {
         var player = players.Update(uid, p => p with { Money = p.Money + card.Output })!;
         var claimed = new VipCardState(0, now, true);
@@ -104,6 +108,7 @@ public sealed class VipFeature : IGameApiFeature, ILoginReplyPart
         message.Remove("ret");
         message["msgType"] = "nobleMoney";
         _ = push.PushAsync(uid, message);
+        messages.Send(uid, new Chat.StoredMessage(VipClaimMessage, 0, 0, "", 27, "", "", "", card.Output, now));
         return claimed;
     }
 

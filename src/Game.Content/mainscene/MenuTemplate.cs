@@ -99,12 +99,35 @@ public static class MenuTemplate
             .HeadPicture("HeadPic", Anchors.At(0f, 0.5f), new Vector2(60f, 0f), 100f, head: picture => picture.Add<Game.Friends.HeadImage>())
             .Box("Name", Anchors.At(0f, 0.5f), new Vector2(130f, 10f), new Vector2(190f, 44f),
                 name => name.Value("", Style.TitleSize, Style.Light, TextAnchor.MiddleLeft).Add<Game.Friends.NickAndIconsUtil>(), pivot: new Vector2(0f, 0.5f))
+            .Box("Privileges", Anchors.At(0f, 0.5f), new Vector2(130f, -32f), new Vector2(190f, 40f), Privileges, pivot: new Vector2(0f, 0.5f))
             .Box("ShowCardBtn", Anchors.At(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(50f), card => card.Picture(SpritePaths.Plus).Button())
             .RedDot("Notice"), pivot: new Vector2(0.5f, 1f))
         .Box("Property", Anchors.TopStretch, new Vector2(0f, -130f), new Vector2(0f, 100f), property => property
             .Grid(new Vector2(180f, 44f), new Vector2(12f, 8f), 2)
             .Include(Counter("Star", SpritePaths.Star)).Include(Counter("Money", SpritePaths.Coin))
             .Include(Counter("Energy", SpritePaths.Energy)).Include(Counter("Diamond", SpritePaths.Diamond)), pivot: new Vector2(0.5f, 1f));
+
+    /// <summary>The VIP card's icon (with its renewal badge), the platform membership, the login privilege and the subscription mark.</summary>
+    private static void Privileges(TemplateBuilder row) => row
+        .HorizontalList(6f)
+        .Box("Vip", Anchors.Centre, Vector2.Zero, new Vector2(40f), vip => vip
+            .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(40f), icon => icon.Picture(Friends.FriendsContent.NickSpritePrefix + "VipIcon").Button())
+            .Box("CarryOn", Anchors.At(1f, 0f), new Vector2(-4f, 4f), new Vector2(22f), badge => badge.Picture(SpritePaths.Plus).Button()).Hidden())
+        .Box("PlatformVip", Anchors.Centre, Vector2.Zero, new Vector2(40f), image => image.Image(null).Hidden())
+        .Box("LoginPrivilege", Anchors.Centre, Vector2.Zero, new Vector2(40f), image => image.Image(null).Hidden())
+        .Box("Subscription", Anchors.Centre, Vector2.Zero, new Vector2(40f), mark => mark.Picture(Friends.FriendsContent.NickSpritePrefix + "Subscription").Hidden())
+        .Add<Game.Shop.PrivilegeIcons>()
+        .Configure(node =>
+        {
+            var icons = node.GetComponent<Game.Shop.PrivilegeIcons>()!;
+            var t = node.Transform;
+            icons._vipGO = t.Find("Vip")?.SceneObject;
+            icons._vipIconImage = t.Find("Vip/Icon")?.SceneObject.GetComponent<Image>();
+            icons._carryOnGO = t.Find("Vip/CarryOn")?.SceneObject;
+            icons._platformVipImage = t.Find("PlatformVip")?.SceneObject.GetComponent<Image>();
+            icons._loginPrivilegeImage = t.Find("LoginPrivilege")?.SceneObject.GetComponent<Image>();
+            icons._subscriptionFlagGO = t.Find("Subscription")?.SceneObject;
+        });
 
     private static TemplateBuilder Counter(string name, string icon) =>
         TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(180f, 44f))

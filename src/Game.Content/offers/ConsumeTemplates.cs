@@ -147,6 +147,7 @@ public static class ConsumeTemplates
             .Rect(Anchors.Bottom, null, position, new Vector2(240, 110))
             .Picture(SpritePaths.ButtonGreen)
             .Button()
+            .Add<UIConsumeBtnAnim>()
             .Box("Label", Anchors.Top, new Vector2(0, -30), new Vector2(220, 40), text => text.FitCaption(labelKey, Style.ButtonSize, Style.Light))
             .Box("Price", Anchors.Bottom, new Vector2(0, 28), new Vector2(200, 40), price => price
                 .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)
@@ -187,7 +188,7 @@ public static class ConsumeTemplates
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Add<UIActivityConsumeCumulation>()
             .Popup(PopupType.Scale)
-            .PopupFrame(Container, new Vector2(600, 900), "UI.Consume.rewards", frame => frame
+            .PopupFrame(Container, new Vector2(600, 960), "UI.Consume.rewards", frame => frame
                 .Box("Times", Anchors.Top, new Vector2(0, -110), new Vector2(520, 44), text => text.Value("", Style.BodySize, Style.DeepSea))
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -70), new Vector2(-40, -240), vertical: true, content => content
                     .VerticalList(10f, new RectOffset(0, 0, 6, 6)))

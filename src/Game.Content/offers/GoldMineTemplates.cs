@@ -42,7 +42,7 @@ public static class GoldMineTemplates
         new(NuggetsIcon, SpriteDef.Icon("gold-nuggets", Finish.Gold, 96)),
         new(UpgradeIcon, SpriteDef.Icon("upgrade", Finish.Leaf, 64)),
         new(MinerWork1, SpriteDef.Icon("miner", Finish.Wood, 128)),
-        new(MinerWork2, SpriteDef.Icon("mining", Finish.Metal, 128)),
+        new(MinerWork2, SpriteDef.Icon("miner", Finish.Wood, 128)), // the same figure, lifted as it swings
         new(MinerSleep, SpriteDef.Icon("night-sleep", Finish.Sea, 128)),
         new(SheetSprite, SpriteDef.Panel(Finish.Paper, 200, 160, Style.CornerRadius, 36)),
     ];

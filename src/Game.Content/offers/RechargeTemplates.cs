@@ -8,6 +8,7 @@ using Game.Content.Activity.Rewards;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
+using Game.Core;
 using Game.Offers;
 using Game.UI.Canvases;
 using Game.UI.Windows;
@@ -35,6 +36,18 @@ public static class RechargeTemplates
     public const string ClockSprite = "Recharge/Clock";
     public const string BannerSprite = "Recharge/Banner";
     public const string PanelSprite = "Recharge/Panel";
+    public const string DailyBannerSprite = "Recharge/BannerDaily";
+    public const string ChoiceBannerSprite = "Recharge/BannerChoice";
+    public const string CalendarSprite = "Recharge/Calendar";
+    public const string ChoiceSprite = "Recharge/Choice";
+
+    /// <summary>Each recharge package's banner and icon.</summary>
+    public static readonly (string Activity, string Banner, string Icon)[] PaymentBanners =
+    [
+        (ActivityPaymentMgr.OnetimePackage, BannerSprite, ChestSprite),
+        (ActivityPaymentMgr.ContinuousPackage, DailyBannerSprite, CalendarSprite),
+        (ActivityPaymentMgr.OptionalPackage, ChoiceBannerSprite, ChoiceSprite),
+    ];
 
     public static IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
@@ -47,6 +60,10 @@ public static class RechargeTemplates
         new(ClockSprite, SpriteDef.Icon("stopwatch", Finish.Metal, 48)),
         new(BannerSprite, SpriteDef.Panel(Finish.Violet, 200, 120, Style.CornerRadius, 30)),
         new(PanelSprite, SpriteDef.Panel(Finish.Sea, 160, 100, Style.SmallCornerRadius, 24)),
+        new(DailyBannerSprite, SpriteDef.Panel(Finish.Sea, 200, 120, Style.CornerRadius, 30)),
+        new(ChoiceBannerSprite, SpriteDef.Panel(Finish.Ruby, 200, 120, Style.CornerRadius, 30)),
+        new(CalendarSprite, SpriteDef.Icon("calendar", Finish.Paper, 128)),
+        new(ChoiceSprite, SpriteDef.Icon("choice", Finish.Gold, 128)),
     ];
 
     // ---- the single recharge (171) ----
@@ -60,7 +77,8 @@ public static class RechargeTemplates
             .Add<UISingleRecharge>()
             .Popup(PopupType.Scale)
             .PopupFrame(Container, new Vector2(600, 960), "UI.SingleRecharge.title", frame => frame
-                .Box("Slot", Anchors.Top, new Vector2(0, -140), new Vector2(90), slot => slot.Picture(SlotSprite))
+                .Box("Slot", Anchors.Top, new Vector2(0, -140), new Vector2(90), slot => slot.Picture(SlotSprite)
+                    .Box("Spark", Anchors.At(1, 1), new Vector2(-6, -8), new Vector2(44), spark => spark.Picture(SparkSprite, new Color(1, 1, 1, 0)).Add<UISingleRechargeSpark>()))
                 .Box("Intro", Anchors.Top, new Vector2(0, -215), new Vector2(520, 56), text => text.FitCaption("UI.SingleRecharge.intro", Style.SmallSize))
                 .Include(Reel("RollerMoney", new Vector2(-138, 5), SingleRechargeMgr.Money, "UI.SingleRecharge.product"))
                 .Include(Reel("RollerDiscount", new Vector2(138, 5), SingleRechargeMgr.Discount, "UI.SingleRecharge.bonus"))
@@ -152,13 +170,11 @@ public static class RechargeTemplates
                 .Box("Banner", Anchors.Top, new Vector2(0, -180), new Vector2(540, 180), banner => banner
                     .Picture(BannerSprite)
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(80, 0), new Vector2(120), icon => icon.Picture(ChestSprite))
-                    .Box("Intro", Anchors.TopStretch, new Vector2(70, -14), new Vector2(-180, 72), text => text.FitCaption("UI.ActivityPayment.intro", Style.SmallSize, Style.Light), pivot: new Vector2(0.5f, 1f))
-                    .Box("CountDownBanner", Anchors.TopStretch, new Vector2(70, -92), new Vector2(-180, 28), text => text
-                        .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, t => t.Value("", Style.SmallSize, Style.Sand)), pivot: new Vector2(0.5f, 1f))
+                    .Box("Intro", Anchors.TopStretch, new Vector2(70, -18), new Vector2(-180, 100), text => text.FitCaption("UI.ActivityPayment.intro", Style.SmallSize, Style.Light), pivot: new Vector2(0.5f, 1f))
                     .Box("CountDown", Anchors.Bottom, new Vector2(70, 26), new Vector2(360, 36), count => count
                         .HorizontalList(6f, alignment: TextAnchor.MiddleCenter)
                         .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(30), icon => icon.Picture(ClockSprite))
-                        .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(300, 36), text => text.Value("", Style.SmallSize, Style.Gold))))
+                        .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(240, 36), text => text.Value("", Style.SmallSize, Style.Gold, TextAnchor.MiddleLeft))))
                 .IconButton("Rule", RuleIcon, Anchors.At(0, 1), new Vector2(56, -56), 56)
                 .ScrollView("List", Anchors.Stretch, new Vector2(0, -110), new Vector2(-40, -350), vertical: true, content => content
                     .VerticalList(10f, new RectOffset(0, 0, 6, 6))
@@ -176,9 +192,12 @@ public static class RechargeTemplates
                 window._loading = frame.Find("Loading")?.SceneObject;
                 window._countDown = frame.Find("Banner/CountDown")?.SceneObject;
                 window._countDownText = Get<Text>("Banner/CountDown/Text");
-                window._countDownBanner = frame.Find("Banner/CountDownBanner")?.SceneObject;
-                window._countDownTextBanner = Get<Text>("Banner/CountDownBanner/Text");
+                // One countdown on the banner: the stopwatch's days, hours and minutes.
                 window._bannerBg = Get<Image>("Banner");
+                window._bannerIcon = Get<Image>("Banner/Icon");
+                window._bannerNames = [.. PaymentBanners.Select(b => StringUtils.Format(UIActivityPayment.BannerKey, b.Activity))];
+                window._bannerSprites = [.. PaymentBanners.Select(b => SpriteCatalogue.Create(b.Banner))];
+                window._bannerIcons = [.. PaymentBanners.Select(b => SpriteCatalogue.Create(b.Icon))];
                 window._listContainer = frame.Find("List/" + Widgets.Content);
                 window._rowTemplate = frame.Find("List/" + Widgets.Content + "/Row")?.SceneObject;
             });

@@ -28,6 +28,7 @@ public sealed class OfferWindowsContent : IContentSet
     public const string SubscriptionRewardPath = "VipSubscription/UIVipSubscriptionReward";
     public const string VipCardSprite = "VIP/Card";
     public const string CrownSprite = "VIP/Crown";
+    public const string RopeSprite = "VIP/Rope";
     public const string EnergyPackSprite = "Shop/EnergyPack";
     public const string MoneyPackSprite = "Shop/MoneyPack";
     private static readonly Vector2 ButtonSize = new(260, 90);
@@ -47,6 +48,7 @@ public sealed class OfferWindowsContent : IContentSet
     [
         new(VipCardSprite, SpriteDef.Icon("crowned-heart", Finish.Violet, 200)),
         new(CrownSprite, SpriteDef.Icon("crown", Finish.Gold, 160)),
+        new(RopeSprite, SpriteDef.Panel(Finish.Wood, 12, 48, 5, 5)),
         new(EnergyPackSprite, SpriteDef.Icon("power-lightning", Finish.Gold, 200)),
         new(MoneyPackSprite, SpriteDef.Icon("two-coins", Finish.Gold, 200)),
     ];
@@ -170,7 +172,11 @@ public sealed class OfferWindowsContent : IContentSet
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(580, 860), "UI.VIP.title", frame =>
             {
-                frame.Box("Card", Anchors.Top, new Vector2(0, -190), new Vector2(180), card => card.Picture(VipCardSprite));
+                frame.Box("Rope", Anchors.Top, Vector2.Zero, new Vector2(180, 0), rope => rope
+                    .Box("CordLeft", new Anchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f)), new Vector2(-46, 0), new Vector2(10, 20), cord => cord.Picture(RopeSprite))
+                    .Box("CordRight", new Anchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f)), new Vector2(46, 0), new Vector2(10, 20), cord => cord.Picture(RopeSprite))
+                    .Box("Tag", Anchors.Bottom, new Vector2(0, 14), new Vector2(180), tag => tag.Picture(VipCardSprite), pivot: new Vector2(0.5f, 1f)),
+                    pivot: new Vector2(0.5f, 1f));
                 frame.Box("Rows", Anchors.Top, new Vector2(0, -300), new Vector2(500, 360), rows =>
                 {
                     rows.VerticalList(10f);
@@ -188,6 +194,12 @@ public sealed class OfferWindowsContent : IContentSet
                 frame.TextButton("GetIt", SpritePaths.ButtonBlue, "Common.ok", Anchors.Bottom, new Vector2(0, 90), ButtonSize);
                 frame.Box("Loading", Anchors.Bottom, new Vector2(0, 170), new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize).Hidden());
             }, closeButton: true)
+            // The card's sign on its two cords from the top of the screen: it drops in over the window's body and
+            // under its title ribbon (the window places the rope's top at the screen's).
+            .Configure(node => node.Transform.Find("Container/Rope")!.SetAsFirstSibling())
+            .Ref<UIVIP, RectTransform>("Container", (w, r) => w._container = r)
+            .Ref<UIVIP, RectTransform>("Container/Rope", (w, r) => w._rope = r)
+            .Ref<UIVIP, RectTransform>("Container/Rope/Tag", (w, r) => w._tag = r)
             .Ref<UIVIP, Button>("Container/Buy", (w, b) => w._btnBuy = b)
             .Ref<UIVIP, Text>("Container/Buy/Text", (w, t) => w._buyLabel = t)
             .Ref<UIVIP, Button>("Container/GetIt", (w, b) => w._btnGetIt = b)
@@ -221,10 +233,10 @@ public sealed class OfferWindowsContent : IContentSet
     public static TemplateBuilder VipEarning() =>
         TemplateBuilder.Node("UI_VIPEarning").Rect(Anchors.Stretch)
             .ScreenCanvas(GameCanvas.PopupSortingOrder)
+            .Fill("Mask", EarningMask)
             .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(560, 560), panel => panel
                 .Add<UIVIPEarning>()
                 .Popup(PopupType.Scale)
-                .Configure(node => node.GetComponent<Game.UI.Windows.Popup>()!.showBlackMask = true)
                 .Picture(SpritePaths.Frame)
                 .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Widgets.TitleHeight), title => title
                     .Picture(SpritePaths.TitleRibbon)
@@ -246,7 +258,29 @@ public sealed class OfferWindowsContent : IContentSet
                 panel.slider = panelNode.Find("Bar/Fill")!.SceneObject.GetComponent<Image>();
                 panel.schedule = panelNode.Find("Bar/Text")!.SceneObject.GetComponent<Text>();
                 panel._leftDays = panelNode.Find("LeftDays")!.SceneObject.GetComponent<Text>();
+                panel.mask = node.Transform.Find("Mask")!.SceneObject.GetComponent<Game.Guide.GuideMaskNew>();
+                panel.canvasGroup = node.Transform.Find("Mask")!.SceneObject.GetComponent<CanvasGroup>();
             });
+
+    private static readonly Engine.Mathematics.Color MaskShade = new(0.02f, 0.06f, 0.12f, 1f);
+
+    // The panel's dark background: four dark sides round a hole the coin counter shows through while its coins fly.
+    private static void EarningMask(TemplateBuilder mask) => mask
+        .Add<CanvasGroup>()
+        .Box("Top", Anchors.Centre, Vector2.Zero, Vector2.Zero, side => side.Tint(MaskShade))
+        .Box("Bottom", Anchors.Centre, Vector2.Zero, Vector2.Zero, side => side.Tint(MaskShade))
+        .Box("Left", Anchors.Centre, Vector2.Zero, Vector2.Zero, side => side.Tint(MaskShade))
+        .Box("Right", Anchors.Centre, Vector2.Zero, Vector2.Zero, side => side.Tint(MaskShade))
+        .Box("ClickArea", Anchors.Centre, Vector2.Zero, Vector2.Zero, hole => hole
+            .Box("Frame", Anchors.Centre, Vector2.Zero, Vector2.Zero, frame => frame.Picture(Guide.GuideContent.HoleSprite, configure: image => image.RaycastTarget = false)))
+        .Add<Game.Guide.GuideMaskNew>()
+        .Ref<Game.Guide.GuideMaskNew, RectTransform>("Top", (m, r) => { m.top = r; m.maskNormalTop = r; })
+        .Ref<Game.Guide.GuideMaskNew, RectTransform>("Bottom", (m, r) => m.bottom = r)
+        .Ref<Game.Guide.GuideMaskNew, RectTransform>("Left", (m, r) => m.left = r)
+        .Ref<Game.Guide.GuideMaskNew, RectTransform>("Right", (m, r) => m.right = r)
+        .Ref<Game.Guide.GuideMaskNew, RectTransform>("ClickArea", (m, r) => m.clickArea = r)
+        .Ref<Game.Guide.GuideMaskNew, RectTransform>("ClickArea/Frame", (m, r) => m.clickAreaChild = r)
+        .Hidden();
 
     public static TemplateBuilder Subscription() =>
         DialogTemplates.Window("UIVipSubscription")

@@ -18,6 +18,7 @@ public enum ReportEntranceClickModuleID
     CumuReward = 22,
     actInvite = 24,
     pic = 48,
+    giftPackage = 51,
     taskCenter = 57,
     villain = 60,
     recruitment = 76,

@@ -129,6 +129,7 @@ public sealed partial class GameController
         CrashReporter?.SetUserId(Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture));
         StartRoutine(Game.MainScene.DolphinMgr.Init());
         if (ActivityCenterMgr.Instance is { } activities) CoroutineProxy.Start(activities.RequestData());
+        if (Game.Offers.SavingPotMgr.FetchAtLogin(FucUnlockMgr.Instance)) Game.Offers.SavingPotMgr.RequestData();
         Game.Social.FacebookUtil.InitQueryConfig();
         Game.Social.FacebookUtil.LoadMessengerConfig();
     }

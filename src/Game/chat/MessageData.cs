@@ -124,6 +124,7 @@ public class MessageData
             case MessageDataType.ProtectProp: return new Game.Events.Rivalry.MessageData_ProtectProp(item);
             case MessageDataType.DungeonInvite: return new Game.Dungeon.MessageData_DungeonInvite(item);
             case MessageDataType.DungeonReward: return new Game.Dungeon.MessageData_DungeonReward(item);
+            case MessageDataType.VIPClaim: return new Game.Shop.MessageData_VIPClaim(item);
         }
         if (!Enum.IsDefined((MessageDataType)item.Type)) Debug.LogError("Unknow message type : " + item.Type);
         return new MessageData(item, true);

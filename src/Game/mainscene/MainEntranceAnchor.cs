@@ -136,6 +136,9 @@ public sealed class MainEntranceAnchor : ScriptBehaviour
         item.SetItem(data, _position, path);
         _itemDict[data.Id] = item;
         _creationOrder.Add(data.Id);
+        // The subscription's entrance shows its timed button inside this item, the item hidden while none runs.
+        if (data.Id == SubscribeActivityId && GetComponent<Game.Shop.VipSubscriptionEntranceAnchor>() is null)
+            SceneObject.AddComponent<Game.Shop.VipSubscriptionEntranceAnchor>().InitSetting(Game.Shop.SubscriptionEntranceType.Main, item.Trans, true);
     }
 
     /// <summary>By priority, smaller first, equal priorities in the order they were made: first children top to bottom, last bottom to top.</summary>

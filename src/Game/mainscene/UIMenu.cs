@@ -60,6 +60,7 @@ public sealed class UIMenu : ScriptBehaviour
     private Text? _starText, _moneyText, _energyText, _diamondText, _nameText;
     private HeadImage? _headImage;
     private NickAndIconsUtil? _nameInfoUtils;
+    private Game.Shop.PrivilegeIcons? _privilegeIcons;
 
     /// <summary>The nick's length limit on the menu's name line.</summary>
     public const int NickLimit = 3;
@@ -170,6 +171,7 @@ public sealed class UIMenu : ScriptBehaviour
                 case "Energy": _energyText = NumberOf(child); break;
                 case "Diamond": _diamondText = NumberOf(child); break;
                 case "ShowCardBtn": OnTap(child, OpenPlayerCard); break;
+                case "Privileges": _privilegeIcons = child.SceneObject.GetComponent<Game.Shop.PrivilegeIcons>(); break;
             }
         }
     }
@@ -251,6 +253,7 @@ public sealed class UIMenu : ScriptBehaviour
         if (_nameInfoUtils is { } nameLine) nameLine.Init(new NickAndIconsUtil.NickInfo(user, NickLimit, false, false));
         else SetText(_nameText, user.nick);
         _headImage?.SetHead(user.head, user.headUrl);
+        _privilegeIcons?.RefreshStatus();
     }
 
     private static void SetText(Text? text, string value)

@@ -150,6 +150,50 @@ public class GiftBagData
         pid = productID, reward = reward, rawPrice = realPrice,
         price = realPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
+
+    // ---- the entrance bundle ----
+
+    private string _bundlePath = "";
+
+    /// <summary>The loaded entrance bundle; null until <see cref="LoadEntranceBundle()"/> found one.</summary>
+    public Engine.Assets.AssetBundle? Bundle { get; private set; }
+
+    /// <summary>The bag's own entrance bundle, else the packed default one.</summary>
+    public System.Collections.IEnumerator LoadEntranceBundle()
+    {
+        yield return LoadEntranceBundle(EntranceBundleName.Length > 0 ? EntranceBundleName : DefaultEntranceBundleName);
+        if (EntranceBundleName.Length > 0) yield return LoadEntranceBundle(DefaultEntranceBundleName);
+    }
+
+    public System.Collections.IEnumerator LoadEntranceBundle(string name)
+    {
+        if (Bundle is not null) yield break;
+        if (name.Length > 0 && !Utils.IsEditor && I18NManager.Instance.QueryDynamicAssetBundleName(name) is { Length: > 0 } localised) name = localised;
+        string path = Game.Assets.AssetBundleManager.SetUrlByFileName(name);
+        var operation = Game.Assets.AssetBundleManager.Load(path);
+        yield return operation;
+        if (operation.assetBundle is { } bundle)
+        {
+            Bundle = bundle;
+            _bundlePath = path;
+        }
+        else Debug.LogError("[GiftBag] The entrance bundle ", name, " did not load: ", operation.error ?? "");
+    }
+
+    /// <summary>Takes over the entrance bundle another offer loaded (the next offer of the same entrance).</summary>
+    public void TakeEntranceBundle(GiftBagData other)
+    {
+        if (Bundle is not null || other.Bundle is null) return;
+        (Bundle, _bundlePath) = (other.Bundle, other._bundlePath);
+        other.Bundle = null;
+    }
+
+    public void UnloadEntranceBundle()
+    {
+        if (Bundle is null) return;
+        Game.Assets.AssetBundleManager.Unload(_bundlePath);
+        Bundle = null;
+    }
 }
 
 /// <summary>The multi-pay bag: its server id is "popLevelID", its purchases left "remainTime", its run "maxTime" seconds.</summary>

@@ -76,6 +76,13 @@ public sealed class SavingPotMgr : ComponentSingleton<SavingPotMgr>
         manager.StartRoutine(SavingPotData.RequestData(OnData));
     }
 
+    /// <summary>
+    /// Whether the login's loading fetches the mine: only once the unlock table says "mineShell" is open (before the
+    /// table is in every function reads open, and a new player's mine is not).
+    /// </summary>
+    public static bool FetchAtLogin(Game.Activity.Unlock.FucUnlockMgr? unlocks) =>
+        unlocks is not null && unlocks.NeedUnlockByID(Game.Activity.ActivityName.SavingPot) && unlocks.IsActOpen(Game.Activity.ActivityName.SavingPot, false);
+
     /// <summary>Fetches the model without entering (the login's loading once "mineShell" is open).</summary>
     public static void RequestData() => CoroutineProxy.Start(SavingPotData.RequestData(OnData));
 

@@ -114,9 +114,14 @@ public sealed class Miners : ScriptBehaviour
 
     public bool IsWork { get => _isWork; set => _isWork = value; }
 
+    public const float SwingLift = 0.06f;
+    private Vector3 _rest;
+    private bool _raised;
+
     protected override void Awake()
     {
         RandomDelay = Random.Shared.Next(0, Math.Max(1, Period));
+        _rest = Transform.LocalPosition;
         sprite ??= SceneObject.GetComponent<SpriteRenderer>();
         if (Transform.ChildCount > 0) _sleepingSignGO = Transform.GetChild(0).SceneObject;
         if (Transform.ChildCount > 1) _workShadowGO = Transform.GetChild(1).SceneObject;
@@ -127,7 +132,11 @@ public sealed class Miners : ScriptBehaviour
     {
         if (Global.Camera?.Transform is { } camera) Transform.Rotation = camera.Rotation;
         if (Period <= 0 || Time.FrameCount % Period != RandomDelay || sprite is null || status.Length < 3) return;
-        sprite.Sprite = _isWork ? (sprite.Sprite == status[0] ? status[1] : status[0]) : status[2];
+        bool second = _isWork && sprite.Sprite == status[0] && !_raised;
+        sprite.Sprite = _isWork ? (second ? status[1] : status[0]) : status[2];
+        // The second working picture swings the pick from higher up: the figure lifts a little with it.
+        _raised = second;
+        Transform.LocalPosition = _rest + (second ? new Vector3(0f, SwingLift, 0f) : Vector3.Zero);
         _sleepingSignGO?.SetActive(!_isWork);
         _workShadowGO?.SetActive(_isWork);
     }

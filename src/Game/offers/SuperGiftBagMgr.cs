@@ -1,3 +1,5 @@
+using System.Collections;
+using Engine.Scene;
 using Game.Activity;
 using Game.Core;
 using Game.Net;
@@ -45,14 +47,41 @@ public sealed class SuperGiftBagMgr : ComponentSingleton<SuperGiftBagMgr>
         if (Data.productID.Length > 0) PaymentData.AddItem(Data.ToShopListItem(), ShopGroupKey.Other);
     }
 
-    /// <summary>Opens the window for the offer while its activity runs; whether it did.</summary>
+    private GiftBagEntrance? _entrance;
+
+    /// <summary>The entrance in the scene; null until the offer was first shown, and after it left.</summary>
+    public GiftBagEntrance? Entrance => _entrance is { IsAlive: true } entrance ? entrance : null;
+
+    /// <summary>Opens the window for the offer while its activity runs, and makes its entrance; whether it did.</summary>
     public bool TryShow()
     {
         if (!CanShow || Data is not { } data) return false;
         StartRoutine(UIGiftBagConfigurable.Show(data, null));
+        StartRoutine(ShowEntrance());
         HasEntrance = true;
         return true;
     }
+
+    /// <summary>Makes the entrance from the offer's entrance bundle (else the packed default) once.</summary>
+    public IEnumerator ShowEntrance()
+    {
+        if (Data is not { } data || Entrance is not null || _makingEntrance) yield break;
+        _makingEntrance = true;
+        yield return data.LoadEntranceBundle();
+        _makingEntrance = false;
+        if (data.Bundle?.LoadAsset<SceneObject>(EntranceTemplate) is not { } template)
+        {
+            Debug.LogWarning("[SuperGiftBag] No entrance template ", EntranceTemplate, " in the entrance bundle");
+            yield break;
+        }
+        var copy = SceneObject.Instantiate(template);
+        if (copy.GetComponent<GiftBagEntrance>() is not { } entrance) yield break;
+        _entrance = entrance;
+        entrance.SetData(data);
+        entrance.ReportExposure();
+    }
+
+    private bool _makingEntrance;
 
     private void OnPaySuccess(object? arg)
     {
@@ -63,9 +92,15 @@ public sealed class SuperGiftBagMgr : ComponentSingleton<SuperGiftBagMgr>
             if (JsonUtils.GetRequestRet(reply) != 0 || JsonUtils.GetInt(next, "dialog") == 0)
             {
                 HasEntrance = false;
+                if (Entrance is { } leaving) leaving.StartRoutine(leaving.DestroyEntrance());
                 return;
             }
             SetGiftBagData(next);
+            if (Data is { } fresh && Entrance is { } entrance)
+            {
+                fresh.TakeEntranceBundle(data); // the entrance unloads what it shows when it goes
+                entrance.SetData(fresh);
+            }
         }, false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
@@ -21,8 +22,14 @@ public sealed class UIActivityPayment : UIWin
 {
     public const float CountDownSeconds = 20f;
     public const string RuleKey = "UI.ActivityPayment.{0}.rule";
+    public const string BannerKey = "activityPaymentBanner{0}";
 
     public Image? _bannerBg;
+    public Image? _bannerIcon;
+    // The banner pictures by name ("activityPaymentBanner" and the activity id), each with its icon.
+    public string[] _bannerNames = [];
+    public Sprite[] _bannerSprites = [];
+    public Sprite[] _bannerIcons = [];
     public SceneObject? _loading;
     public SceneObject? _countDown;
     public SceneObject? _countDownBanner;
@@ -81,6 +88,7 @@ public sealed class UIActivityPayment : UIWin
     private IEnumerator InitPanal()
     {
         ClearRows();
+        SetBanner();
         _countDown?.SetActive(false);
         _countDownBanner?.SetActive(false);
         _loading?.SetActive(true);
@@ -102,6 +110,19 @@ public sealed class UIActivityPayment : UIWin
             _countDownBanner?.SetActive(left.Length > 0);
             yield return new WaitForSeconds(CountDownSeconds);
         }
+    }
+
+    /// <summary>The activity's banner and icon; an activity without its own keeps what the template shows.</summary>
+    public void SetBanner()
+    {
+        int index = Array.IndexOf(_bannerNames, StringUtils.Format(BannerKey, _activityId));
+        if (index < 0)
+        {
+            Debug.LogWarning("[ActivityPayment] No banner for ", _activityId);
+            return;
+        }
+        if (_bannerBg is not null && index < _bannerSprites.Length) _bannerBg.Sprite = _bannerSprites[index];
+        if (_bannerIcon is not null && index < _bannerIcons.Length) _bannerIcon.Sprite = _bannerIcons[index];
     }
 
     private void ClearRows()

@@ -1,5 +1,8 @@
 using System.Collections;
+using Engine.Routines;
 using Engine.Scene;
+using Engine.Timing;
+using Engine.Tweening;
 using Engine.UI;
 using Game.App;
 using Game.Core;
@@ -36,6 +39,19 @@ public sealed class UIVIP : UIWin
 
     public ShopListItem item = new();
     private UIVIPParam _params = new(true);
+
+    public const float RopeSeconds = 0.4f;
+    public const float RopeExtra = 74.5f;
+
+    /// <summary>The content area, the rope the card's sign hangs on (from the top of the screen) and the sign.</summary>
+    public RectTransform? _container, _rope, _tag;
+    private bool _closing;
+
+    /// <summary>How far the rope reaches down: half the room above the content, and 74.5 more.</summary>
+    public static float RopeLength(float canvasHeight, float contentHeight) => (canvasHeight - contentHeight) * 0.5f + RopeExtra;
+
+    /// <summary>The sign's swing about the view axis, in degrees, at a time: at most one degree either way.</summary>
+    public static float RopeSwing(float time) => MathF.Sin(2f * time);
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
     {
@@ -72,6 +88,8 @@ public sealed class UIVIP : UIWin
     protected override void OnOpen(object? openParams)
     {
         _params = openParams as UIVIPParam ?? new UIVIPParam(true);
+        _closing = false;
+        StartRoutine(DropSign());
         StartRoutine(ShowPrice());
         PayController.CheckSupported();
     }
@@ -109,8 +127,55 @@ public sealed class UIVIP : UIWin
         PayController.Pay(new PayController.Param { item = item, modules = modules });
     }
 
+    private float HiddenRope => -(_tag?.Rect.Height ?? 0f);
+
+    // The sign waits above the window, then drops in on its rope and bounces.
+    private IEnumerator DropSign()
+    {
+        if (_rope is null) yield break;
+        Tweens.Kill(_rope);
+        _rope.SizeDelta = _rope.SizeDelta with { Y = HiddenRope };
+        yield return null;
+        // The rope hangs from the top of the screen, over the window's body and under its title.
+        float canvas = (Transform as RectTransform)?.Rect.Height ?? 0f, content = _container?.Rect.Height ?? 0f;
+        _rope.AnchoredPosition = _rope.AnchoredPosition with { Y = (canvas - content) * 0.5f };
+        _rope.TweenSizeDelta(_rope.SizeDelta with { Y = RopeLength(canvas, content) }, RopeSeconds).SetEase(Ease.OutBack);
+    }
+
+    protected override void Update()
+    {
+        if (_rope is not null) _rope.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, RopeSwing(Time.RealtimeSinceStartup));
+    }
+
+    /// <summary>The sign goes back up first, with the input held, then the window closes.</summary>
     public override void Close(object? msg)
     {
+        if (_closing) return;
+        if (_rope is null || !IsAlive || !SceneObject.ActiveInHierarchy)
+        {
+            CloseNow(msg);
+            return;
+        }
+        _closing = true;
+        StopAllRoutines();
+        Tweens.Kill(_rope);
+        var handle = CoroutineProxy.Start(LiftSign(msg));
+        GameStateUtils.DisableInputUntil(() => handle.IsRunning);
+    }
+
+    private IEnumerator LiftSign(object? msg)
+    {
+        if (_rope is { IsAlive: true } rope)
+        {
+            rope.TweenSizeDelta(rope.SizeDelta with { Y = HiddenRope }, RopeSeconds).SetEase(Ease.InBack);
+            yield return new WaitForSeconds(RopeSeconds);
+        }
+        if (IsAlive) CloseNow(msg);
+    }
+
+    private void CloseNow(object? msg)
+    {
+        _closing = false;
         var callback = _params.onCloseCallBack;
         _params = _params with { onCloseCallBack = null };
         base.Close(msg);

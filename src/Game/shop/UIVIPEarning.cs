@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Tweening;
 using Engine.Timing;
 using Engine.UI;
 using Game.App;
@@ -42,6 +43,12 @@ public sealed class UIVIPEarning : ScriptBehaviour
     public Image? slider;
     public Text? schedule;
     public Text? _leftDays;
+
+    /// <summary>The dark background, with a hole that shows the coin counter while the claimed coins fly to it.</summary>
+    public Game.Guide.GuideMaskNew? mask;
+    public CanvasGroup? canvasGroup;
+    public const float BackgroundAlpha = 0.7f;
+    public const float FadeSeconds = 0.4f;
 
     private VIPMgr? _mgr;
     private Action? _closeCallBack;
@@ -88,14 +95,31 @@ public sealed class UIVIPEarning : ScriptBehaviour
 
     protected override void Awake()
     {
+        if (canvasGroup is not null) canvasGroup.Alpha = 0f;
+        if (mask is not null) mask.sliced = true;
         claim?.OnClick.AddListener(OnBtnClaimClick);
         _btnClose?.OnClick.AddListener(HidePanel);
         _btnDetail?.OnClick.AddListener(OnBtnCheckDetailClick);
     }
 
+    protected override void OnEnable() => EventCenter.AddListener(EventNames.SetVIPEarningMaskTarget, OnMaskTarget);
+
+    protected override void OnDisable() => EventCenter.RemoveListener(EventNames.SetVIPEarningMaskTarget, OnMaskTarget);
+
+    private void OnMaskTarget(object? arg)
+    {
+        if (mask is not null) mask.target = arg as Game.Guide.GuideTarget;
+    }
+
     private void ShowPanel()
     {
         SceneObject.SetActive(true);
+        if (canvasGroup is not null)
+        {
+            canvasGroup.SceneObject.SetActive(true);
+            Tweens.Kill(canvasGroup);
+            canvasGroup.TweenFade(BackgroundAlpha, FadeSeconds);
+        }
         if (popup is not null) CoroutineProxy.Start(popup.Show());
         if (schedule is not null) schedule.Value = "";
         EventCenter.Invoke(EventNames.OpenWindow, new BackInfo(SceneObject.Name) { close = HidePanel });
@@ -116,8 +140,14 @@ public sealed class UIVIPEarning : ScriptBehaviour
 
     private IEnumerator HideThenDeactivate(Popup shown)
     {
+        if (canvasGroup is not null)
+        {
+            Tweens.Kill(canvasGroup);
+            canvasGroup.TweenFade(0f, FadeSeconds);
+        }
         yield return shown.Hide();
         SceneObject.SetActive(false);
+        canvasGroup?.SceneObject.SetActive(false);
     }
 
     private void SetPanelInfo()

@@ -116,6 +116,40 @@ public sealed class RechargeRulesTests : IDisposable
     public void A_reel_lands_at_most_two_seconds_after_its_answer_and_no_later_than_4_4_seconds_after_the_press(float answered, float delay) =>
         Assert.Equal(delay, UISingleRecharge.LandingDelay(answered), 3);
 
+    // Half the font size a character: enough to tell which trial size fits.
+    private static float HalfSizeWidth(string part, int size) => part.Length * size * 0.5f;
+
+    [Theory]
+    [InlineData("R$ 1.234,56", 200f, "<size=24>R$ </size><size=40>1.234,56</size>")] // currency first, shrunk until both fit
+    [InlineData("12,000\u20ab", 200f, "<size=50>12,000</size><size=48>\u20ab</size>")] // number first; fits at the first trial
+    [InlineData("US$ 1234567890123", 50f, "<size=20>US$ </size><size=36>1234567890123</size>")] // never fits: the smallest size
+    public void A_price_too_wide_for_its_cell_splits_into_a_smaller_currency_and_a_larger_number(string price, float width, string shortened) =>
+        Assert.Equal(shortened, UISingleRechargeRoller.ShortenedPrice(price, width, HalfSizeWidth));
+
+    [Theory]
+    [InlineData("$4.99", 20f, false)]
+    [InlineData("US$ 12,345,678.99", 40f, true)]
+    [InlineData("<size=20>US$ </size><size=36>12,345,678.99</size>", 40f, false)] // already split
+    public void Only_a_cell_text_wider_than_its_cell_is_shortened(string price, float fontSize, bool changed)
+    {
+        var cell = new SceneObject("Cell").AddComponent<Engine.UI.Text>();
+        cell.RectTransform.SizeDelta = new System.Numerics.Vector2(150, 70);
+        cell.FontSize = fontSize;
+        cell.Value = price;
+        Assert.Equal(changed, UISingleRechargeRoller.ShortenText(cell));
+        Assert.Equal(changed, cell.Value != price);
+        if (changed) Assert.StartsWith("<size=", cell.Value);
+    }
+
+    [Theory]
+    [InlineData(3f, 0f)] // waiting
+    [InlineData(1f, 0f)]
+    [InlineData(0.999f, 1f)] // flashes in at the start of the last second
+    [InlineData(0.5f, 0.7071f)]
+    [InlineData(0.01f, 0.0157f)] // and fades out
+    public void The_twinkle_shows_only_in_its_last_second_and_fades_out(float secondsLeft, float alpha) =>
+        Assert.Equal(alpha, UISingleRechargeSpark.Alpha(secondsLeft), 3);
+
     // ---- the recharge packages ----
 
     [Theory]
@@ -291,6 +325,20 @@ public sealed class RechargeRulesTests : IDisposable
     }
 
     // ---- the gold mine ----
+
+    [Theory]
+    [InlineData(false, 0, false)] // the unlock table not in yet: every function reads open, the mine is not fetched
+    [InlineData(true, 0b011, false)] // the table says the mine is locked
+    [InlineData(true, 0b100, true)]
+    public void The_login_fetches_the_mine_only_once_the_unlock_table_says_it_is_open(bool tableIn, int mask, bool fetched)
+    {
+        var unlocks = new SceneObject("Unlocks").AddComponent<Game.Activity.Unlock.FucUnlockMgr>();
+        var routine = unlocks.InitData(mask);
+        while (routine.MoveNext()) { }
+        if (tableIn) unlocks.ParseFucUnlockConfig(Tests.Activity.Unlock.FucUnlockMgrTests.Table(("pet", 10, 1), ("family", 30, 2), ("mineShell", 60, 3)));
+        Assert.Equal(fetched, SavingPotMgr.FetchAtLogin(unlocks));
+        Assert.False(SavingPotMgr.FetchAtLogin(null));
+    }
 
     private static SavingPotData Mine(int level, int maxLevel = 9, long stored = 0, params (uint Grade, float Rate, uint Cap, uint Product)[] rows)
     {

@@ -74,6 +74,26 @@ public sealed class OffersFeatureTests(WheelServerFixture server, DecliningServe
         Assert.Contains(OfferCatalog.MultiPay, other);
     }
 
+    private JsonObject? Super(PlayerSession session) =>
+        server.Post(ActivityFeature.ListPath, "", session)["lists"]!.AsArray().Select(entry => entry!.AsObject()).FirstOrDefault(entry => (string?)entry["id"] == GiftBagFeature.SuperActivity);
+
+    [Fact]
+    public void The_super_gift_bag_is_listed_once_the_first_pay_bag_is_bought_and_each_refresh_offers_the_next_day()
+    {
+        var session = server.NewPlayer(energy: 0);
+        Assert.Null(Super(session));
+
+        Deliver(server, session, OfferCatalog.FirstPay, $"first-{session.Uid}");
+        var offer = Super(session)!;
+        Assert.Equal(OfferCatalog.Super, (string?)offer["product"]?["pid"]);
+        Assert.InRange((long)offer["product"]!["endTime"]!, GiftBagFeature.SuperSeconds - 5, GiftBagFeature.SuperSeconds);
+        Assert.Equal((string?)offer["giftId"], (string?)Super(session)!["giftId"]); // the same offer until it is bought
+
+        var next = server.Post(GiftBagFeature.SuperPath, "", session)["data"]!;
+        Assert.Equal((1, OfferCatalog.Super), ((int)next["dialog"]!, (string?)next["product"]?["pid"]));
+        Assert.NotEqual((string?)offer["giftId"], (string?)next["giftId"]);
+    }
+
     [Theory]
     [InlineData("build", false, 0, 145811)]
     [InlineData("build", true, 0, 0)]
@@ -135,5 +155,11 @@ public sealed class OffersFeatureTests(WheelServerFixture server, DecliningServe
         var full = server.Post(VipFeature.NobleCardPath, "", session);
         Assert.Equal((0L, rules.VipMax), ((long)full["output"]!, (int)full["max"]!));
         Assert.Equal(coins + 100 + rules.VipMax, server.Player(session).Money);
+        // The message centre tells the player about the gold claimed for them.
+        var list = pb.MessageCenterRsp.Parser.ParseFrom(server.Host.GameApi.Handle(
+            new GameApiRequest(LocalServer.Chat.MessageCenterFeature.GetPath, FormBody.Parse(""), session, null)).ProtoBytes);
+        var note = list.MessageList.Single(m => m.Type == VipFeature.VipClaimMessage);
+        var body = pb.MessageCenterMessageItemVIPClaim.Parser.ParseFrom(note.SpecData);
+        Assert.Equal(((long)rules.VipMax, 0u), (body.Money, body.CType));
     }
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Shapes;
+using Game.Content.Styling;
+using Game.Offers;
+using Game.UI.Canvases;
+
+namespace Game.Content.Offers;
+
+/// <summary>
+/// The super gift bag's entrance, packed in the bundle "giftbagentrance_0" as "EntranceModel": a red gift with a
+/// gold ribbon that the camera carries near the foot of the view, a sparkle for the wheel view and one for the
+/// island view, and the offer's countdown on a world-space canvas below it.
+/// </summary>
+public sealed class GiftBagEntranceContent : IContentSet
+{
+    public const string TemplatePath = "GiftBagEntrance/" + SuperGiftBagMgr.EntranceTemplate;
+    private const float CanvasScale = 0.006f;
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates => [new(TemplatePath, Entrance)];
+
+    public IEnumerable<KeyValuePair<string, IReadOnlyList<string>>> NamedBundles => [new(GiftBagData.DefaultEntranceBundleName, [TemplatePath])];
+
+    public static TemplateBuilder Entrance() =>
+        TemplateBuilder.Node(SuperGiftBagMgr.EntranceTemplate)
+            .Add<BoxCollider>(box =>
+            {
+                box.Center = new Vector3(0, 0.45f, 0);
+                box.Size = new Vector3(1.1f, 1.1f, 1.1f);
+            })
+            .Add<RaycastHelper>(raycast => raycast._blockByUI = true)
+            .Add<GiftBagEntrance>()
+            .Child("Model", model => model
+                .Configure(o =>
+                {
+                    o.Transform.LocalEulerAngles = new Vector3(-15f, 30f, 0f);
+                    o.Transform.LocalScale = new Vector3(0.85f);
+                })
+                .Add<MeshFilter>(filter => filter.Mesh = GiftMesh())
+                .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White }))
+            .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.5f, -0.3f)))
+            .Child("IslandEffect", effect => Sparkle(effect, new Vector3(0, 0.9f, -0.3f)).Hidden())
+            .Child("Canvas", canvas => canvas.Rect(Anchors.Centre, size: new Vector2(220, 50))
+                .Configure(o =>
+                {
+                    o.Transform.LocalPosition = new Vector3(0, -0.18f, -0.4f);
+                    o.Transform.LocalScale = new Vector3(CanvasScale);
+                })
+                .Add<Canvas>(c => c.RenderMode = RenderMode.WorldSpace)
+                .Box("CountDown", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text
+                    .Value("", Style.BodySize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden()));
+
+    // Fine glints round the gift, not to cover the wheel's bar above it.
+    private static TemplateBuilder Sparkle(TemplateBuilder effect, Vector3 position) => effect
+        .Configure(o => o.Transform.LocalPosition = position)
+        .Particles(ParticleSpecs.Sparkle)
+        .Configure(o =>
+        {
+            var particles = o.GetComponent<Engine.Effects.ParticleSystem>()!;
+            particles.Main.StartSize = 0.07f;
+            particles.Emission.RateOverTime = 6f;
+        });
+
+    /// <summary>A red box with a gold ribbon both ways round and a bow on its lid.</summary>
+    public static Mesh GiftMesh()
+    {
+        var red = Style.Hex(0xE53935);
+        var m = new LowPoly(17);
+        m.Box(new Vector3(0, 0.3f, 0), new Vector3(0.7f, 0.56f, 0.7f), red, Style.Hex(0xB71C1C), bevel: 0.03f);
+        m.Box(new Vector3(0, 0.64f, 0), new Vector3(0.78f, 0.14f, 0.78f), red, Style.Hex(0xC62828), bevel: 0.03f);
+        m.Box(new Vector3(0, 0.36f, 0), new Vector3(0.14f, 0.74f, 0.8f), Style.Gold);
+        m.Box(new Vector3(0, 0.36f, 0), new Vector3(0.8f, 0.74f, 0.14f), Style.Gold);
+        m.Rock(new Vector3(-0.14f, 0.8f, 0), new Vector3(0.24f, 0.16f, 0.14f), Style.Gold, 0.2f);
+        m.Rock(new Vector3(0.14f, 0.8f, 0), new Vector3(0.24f, 0.16f, 0.14f), Style.Gold, 0.2f);
+        return m.Build("GiftBox");
+    }
+}
