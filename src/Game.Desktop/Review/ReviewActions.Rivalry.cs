@@ -19,9 +19,11 @@ public sealed partial class ReviewActions
 {
     /// <summary>
     /// A bot of the local server acts: "attack" (another bot attacks every target of the player's running bounties: one
-    /// damaging shot, one destroying, one defended), "join N" (N bot friends, the invited first, join the player's room).
+    /// damaging shot, one destroying, one defended), "join N" (N bot friends, the invited first, join the player's room),
+    /// "recruit" (a bot friend accepts the recruitment), "wanted" (the latest raider posts a bounty on the player, a bot
+    /// friend one on another bot).
     /// </summary>
-    [ReviewAction("rivalry-bot", "attack|join N|recruit")]
+    [ReviewAction("rivalry-bot", "attack|join N|recruit|wanted")]
     private string? RivalryBot(string argument)
     {
         if (server()?.Local is not { } local) return "no local server runs";
@@ -56,6 +58,9 @@ public sealed partial class ReviewActions
             case "recruit":
                 return database.Transaction(() => local.Services.GetRequiredService<RecruitService>().BotAccepts(uid)) is null
                     ? "no bot friend is free to become a recruit" : null;
+            case "wanted":
+                return database.Transaction(() => local.Services.GetRequiredService<BountyService>().BotsPost(uid)) ? null
+                    : "no raider of the player is free to post a bounty";
             default:
                 return $"not a bot action: \"{argument}\"";
         }
