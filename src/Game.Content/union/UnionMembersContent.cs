@@ -182,6 +182,8 @@ public static class UnionMyPageTemplate
                 .Include(Dungeon.DungeonChatRows.HelpRow("DungeonOtherRow", own: false))
                 .Include(UnionChatRows.DonationRow("OwnDonation", own: true))
                 .Include(UnionChatRows.DonationRow("OtherDonation", own: false))
+                .Include(UnionChatRows.InviteRow("OwnInvite", own: true))
+                .Include(UnionChatRows.InviteRow("OtherInvite", own: false))
                 .Hidden())
             .Ref<UIChatUnionComponent, VirtualList>("List", (c, l) => c._vlist = l)
             .Ref<UIChatUnionComponent, ScrollRect>("List", (c, s) => c._scrollRect = s)
@@ -198,6 +200,9 @@ public static class UnionMyPageTemplate
                 int dungeon = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.DungeonHelp) }, -1);
                 component._templates[dungeon] = node.Transform.Find("Rows/DungeonOtherRow")!.SceneObject;
                 component._templates[dungeon - 1] = node.Transform.Find("Rows/DungeonOwnRow")!.SceneObject;
+                int invite = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.ConstellationInvite) }, -1);
+                component._templates[invite] = node.Transform.Find("Rows/OtherInvite")!.SceneObject;
+                component._templates[invite - 1] = node.Transform.Find("Rows/OwnInvite")!.SceneObject;
             });
     }
 
@@ -225,6 +230,14 @@ public static class UnionChatRows
             .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._msg = text)
             .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._bubble = rect);
     }
+
+    /// <summary>A sign-room invitation: a message line with the join button at the row's far end, clear of the widest bubble.</summary>
+    public static TemplateBuilder InviteRow(string name, bool own) => MessageRow(name, own)
+        .Add<Game.Events.Rivalry.UIChatConstellationInviteMsg>()
+        .TextButton("Join", SpritePaths.ButtonGreen, "UI.ConstellationInvite.ChatJoin",
+            Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
+        .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Button>("Join", (row, join) => row._joinBtn = join)
+        .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
 
     /// <summary>
     /// What every speaker's line of the union room has, on its speaker's side: the head (pressed for the card), the

@@ -98,7 +98,9 @@ public static class DepthInviteTemplates
             .Box("RewardStar", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(170, 60), tip => tip
                 .Picture(SpritePaths.ToastBar)
                 .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 6f))
+            .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
             .Ref<DepthInviteUserItem, HeadImage>("Head", (u, h) => u._headImg = h)
+            .Ref<DepthInviteUserItem, HeadClickUtils>("Head", (u, h) => u._headClick = h)
             .Ref<DepthInviteUserItem, Text>("Nick", (u, t) => u._nickText = t)
             .Ref<DepthInviteUserItem, Text>("Star/Num", (u, t) => u._starText = t)
             .Ref<DepthInviteUserItem, SceneObject>("RewardStar", (u, o) => u._rewardStarGo = o)
