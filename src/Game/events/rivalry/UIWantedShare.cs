@@ -90,7 +90,10 @@ public sealed class PhotoWanted : ScriptBehaviour, IPhotoCard
     public HeadImage? _headImage, _fheadImage;
     public Text? _myNameText, _fNameText;
 
-    public bool Shows(ShareType type) => type is ShareType.WantedIn or ShareType.WantedOrder;
+    /// <summary>The share this picture is of: a bounty joined (<see cref="ShareType.WantedIn"/>) or posted (<see cref="ShareType.WantedOrder"/>).</summary>
+    public ShareType kind = ShareType.WantedIn;
+
+    public bool Shows(ShareType type) => type == kind;
 
     public void Show(ShareType type, object? data)
     {

@@ -66,17 +66,19 @@ public sealed class BountyShareTests : IDisposable
         Assert.Equal(kind is null ? [] : [kind + " " + to], _quiet.Sent.Select(sent => sent.Kind + " " + string.Join(",", sent.To)));
     }
 
-    private PhotoWanted Card() =>
-        SceneObject.Instantiate(BountyTemplates.PhotoCard("WantedJoin", "UI.Wanted.photo.join").Build(_holder.Transform), _canvas.Transform, false).GetComponent<PhotoWanted>()!;
+    private PhotoWanted Card(ShareType kind) =>
+        SceneObject.Instantiate(BountyTemplates.PhotoCard(kind.ToString(), "UI.Wanted.photo.join", kind).Build(_holder.Transform), _canvas.Transform, false).GetComponent<PhotoWanted>()!;
 
     [Theory]
-    [InlineData(ShareType.WantedIn, "fb-me", "Skipper")]
-    [InlineData(ShareType.WantedIn, "fb-77", "Marina")]
-    [InlineData(ShareType.WantedIn, "fb-unknown", "")]
-    [InlineData(ShareType.WantedOrder, "", "Old Barnacle")]
-    [InlineData(ShareType.KillBoss, "", "")]
-    public void The_bounty_picture_shows_the_player_beside_the_poster_of_a_bounty_joined_or_the_target_of_a_bounty_posted(ShareType type,
-        string poster, string other)
+    [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-me", "Skipper")]
+    [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-77", "Marina")]
+    [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-unknown", "")]
+    [InlineData(ShareType.WantedOrder, ShareType.WantedOrder, "", "Old Barnacle")]
+    [InlineData(ShareType.WantedIn, ShareType.WantedOrder, "", "")]
+    [InlineData(ShareType.WantedOrder, ShareType.WantedIn, "fb-77", "")]
+    [InlineData(ShareType.WantedIn, ShareType.KillBoss, "", "")]
+    public void The_bounty_picture_shows_the_player_beside_the_poster_of_a_bounty_joined_or_the_target_of_a_bounty_posted(ShareType kind,
+        ShareType type, string poster, string other)
     {
         Global.userData.nick = "Skipper";
         Global.halvernUserData.OpenID = "fb-me";
@@ -84,12 +86,39 @@ public sealed class BountyShareTests : IDisposable
         _scene.Run(_scene.Friends.RequestFriendBaseData(0));
         var target = WantedShareHead.Current;
         (target.head, target.name) = (4, "Old Barnacle");
-        var card = Card();
+        var card = Card(kind);
 
         bool shows = ((IPhotoCard)card).Shows(type);
         if (shows) card.Show(type, type == ShareType.WantedIn ? Attack($$"""{"hp":0,"tongjiReward":10,"srcSiteuid":"{{poster}}"}""") : target);
 
-        Assert.Equal(type != ShareType.KillBoss, shows);
+        Assert.Equal(type == kind, shows);
         Assert.Equal((shows ? "Skipper" : "", other), (card._myNameText!.Value, card._fNameText!.Value));
+    }
+}
+
+/// <summary>The photo share window as a bounty share opens it: exactly its own bounty picture shows.</summary>
+public sealed class BountyPhotoCardTests : IDisposable
+{
+    private readonly Game.Tests.Friends.CardScene _cards = new();
+
+    public void Dispose() => _cards.Dispose();
+
+    [Theory]
+    [InlineData(ShareType.WantedOrder, "WantedOrder")]
+    [InlineData(ShareType.WantedIn, "WantedJoin")]
+    [InlineData(ShareType.KillBoss, null)]
+    public void A_bounty_share_shows_its_own_picture_and_no_other(ShareType type, string? shown)
+    {
+        PlatformSocialMgr.Instance.ParseSwitchConfig(new pb.ShareSwitchConfigAry { Ary = { new pb.ShareSwitchConfig { Type = type.ToString(), Way = "1|2", MainType = 0 } } });
+        object? data = type == ShareType.WantedIn ? new AttackResultData(JsonData.Parse("{}"), InteractType.fire, new IslandData(), 0) : WantedShareHead.Current;
+        var share = ShareMgr.CreateShare(type, data);
+        share.ShareInterface();
+        _cards.Until(() => _cards.IsOpen(Game.UI.Windows.WinID.CameraPhotoPanel));
+        _cards.Scene.Host.Step();
+        var card = (CameraPhotoPanel)_cards.Windows.GetWinInstance(Game.UI.Windows.WinID.CameraPhotoPanel)!;
+
+        var active = card.SceneObject.GetComponentsInChildren<PhotoWanted>(includeInactive: true).Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name);
+
+        Assert.Equal(shown is null ? [] : [shown], active);
     }
 }
