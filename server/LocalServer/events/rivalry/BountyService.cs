@@ -130,6 +130,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
                 ["uid"] = onMe.Poster.ToString(CultureInfo.InvariantCulture), ["name"] = poster.Name, ["cur_pic"] = poster.Picture,
                 ["status"] = RunningOn(onMe.Poster).Count > 0 ? StatusOnWanted : StatusCanWanted, ["star"] = poster.Stars,
                 ["expire"] = (int)Math.Max(0, onMe.EndsAt - now),
+                ["count"] = Raiders(uid, 0).FirstOrDefault(r => r.Uid == onMe.Poster) is { } raids ? raids.Attacks + raids.Steals : 0,
             };
         var wanted = new HashSet<int>(database.Read(connection =>
         {

@@ -191,15 +191,16 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1)); // the bounties of other tests on the bots end
         var player = _server.NewPlayer(energy: 10);
         var raid = (await Services.GetRequiredService<BotRaid>().RaidAsync(player.Uid))!;
-        Services.GetRequiredService<LocalServer.Friends.FriendStore>().Befriend(player.Uid, 900002, 2, 0);
+        // Two bot friends: one of them may be the raider himself.
+        foreach (int friend in new[] { 900002, 900004 }) Services.GetRequiredService<LocalServer.Friends.FriendStore>().Befriend(player.Uid, friend, 2, 0);
         var database = Services.GetRequiredService<GameDatabase>();
 
         Assert.True(database.Transaction(() => Bounties.BotsPost(player.Uid)));
         Assert.False(database.Transaction(() => Bounties.BotsPost(player.Uid)));
 
         var onMe = Post(BountyFeature.ListPath, "", player)["data"]!["beitongji"]!;
-        Assert.Equal((raid.Bot.ToString(System.Globalization.CultureInfo.InvariantCulture), BountyService.StatusCanWanted),
-            ((string?)onMe["uid"], (int)onMe["status"]!));
+        Assert.Equal((raid.Bot.ToString(System.Globalization.CultureInfo.InvariantCulture), BountyService.StatusCanWanted, raid.Result is null ? 1 : 2),
+            ((string?)onMe["uid"], (int)onMe["status"]!, (int)onMe["count"]!));
         Assert.Equal([BountyService.WantedByOthersMessage, BountyService.FriendsWantedMessage], MessageTypes(player).Order());
         var push = BountyService.BeenWanted(raid.Bot, "Ree", canPostBack: true);
         Assert.Equal((BountyService.BeenWantedPush, raid.Bot, 1), ((string?)push["msgType"], (int)push["uid"]!, (int)push["canTongji"]!));
