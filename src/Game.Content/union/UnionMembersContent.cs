@@ -184,6 +184,8 @@ public static class UnionMyPageTemplate
                 .Include(UnionChatRows.DonationRow("OtherDonation", own: false))
                 .Include(UnionChatRows.InviteRow("OwnInvite", own: true))
                 .Include(UnionChatRows.InviteRow("OtherInvite", own: false))
+                .Include(UnionChatRows.SkipRow("OwnGroup", own: true))
+                .Include(UnionChatRows.SkipRow("OtherGroup", own: false))
                 .Hidden())
             .Ref<UIChatUnionComponent, VirtualList>("List", (c, l) => c._vlist = l)
             .Ref<UIChatUnionComponent, ScrollRect>("List", (c, s) => c._scrollRect = s)
@@ -203,6 +205,9 @@ public static class UnionMyPageTemplate
                 int invite = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.ConstellationInvite) }, -1);
                 component._templates[invite] = node.Transform.Find("Rows/OtherInvite")!.SceneObject;
                 component._templates[invite - 1] = node.Transform.Find("Rows/OwnInvite")!.SceneObject;
+                int group = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.UnionGroup) }, -1);
+                component._templates[group] = node.Transform.Find("Rows/OtherGroup")!.SceneObject;
+                component._templates[group - 1] = node.Transform.Find("Rows/OwnGroup")!.SceneObject;
             });
     }
 
@@ -238,6 +243,14 @@ public static class UnionChatRows
             Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
         .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Button>("Join", (row, join) => row._joinBtn = join)
         .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
+
+    /// <summary>A union chat-group card: a message line with its join button at the row's far end.</summary>
+    public static TemplateBuilder SkipRow(string name, bool own) => MessageRow(name, own)
+        .Add<UIChatUnionSkipMsg>()
+        .TextButton("Skip", SpritePaths.ButtonGreen, "UI.union.chat.skip",
+            Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
+        .Ref<UIChatUnionSkipMsg, Button>("Skip", (row, skip) => row._skipBtn = skip)
+        .Ref<UIChatUnionSkipMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
 
     /// <summary>
     /// What every speaker's line of the union room has, on its speaker's side: the head (pressed for the card), the

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.Chat;
+using Game.Core;
 using Game.I18n;
 
 namespace Game.Union;
@@ -30,6 +31,35 @@ public sealed class UIChatUnionRecruitMsg : ScriptBehaviour, IChatExtraInfo
 
     public void OnJoin()
     {
-        if (_card is not null) UnionManager.Instance.GetUnionModel()?.GetUnionRecruit().JoinUnionFromGlobalChat(_card);
+        if (_card is not null) CoroutineProxy.Start(AdditionalChatMgr.ExtraClickToSkip(_card));
+    }
+}
+
+/// <summary>
+/// A feature card in the union room whose button leads to the feature (a union's chat group): the card's text in the
+/// bubble; the button closes the chat centre and follows the card.
+/// </summary>
+public sealed class UIChatUnionSkipMsg : ScriptBehaviour, IChatExtraInfo
+{
+    public Button? _skipBtn;
+    public Text? _descText;
+
+    private ExtraInfo? _extra;
+
+    public ExtraInfo? Extra => _extra;
+
+    protected override void Awake() => _skipBtn?.OnClick.AddListener(OnSkip);
+
+    public void SetExtraInfo(ChatMsg info, object? obj)
+    {
+        _extra = info.extralInfo;
+        if (_descText is not null && _extra is { } extra) _descText.Value = extra.Msg;
+    }
+
+    public void OnSkip()
+    {
+        if (_extra is not { } extra) return;
+        Game.UI.Windows.UIManager.Instance?.CloseWin(Game.UI.Windows.WinID.ChatCenter);
+        CoroutineProxy.Start(AdditionalChatMgr.ExtraClickToSkip(extra));
     }
 }
