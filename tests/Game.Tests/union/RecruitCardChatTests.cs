@@ -49,7 +49,7 @@ public sealed class RecruitCardChatTests : IDisposable
         Assert.Null(items[0].itemObject.GetComponent<UIChatUnionRecruitMsg>());
         var cards = items.Skip(1).Select(i => i.itemObject.GetComponent<UIChatUnionRecruitMsg>()!).ToList();
         Assert.Equal([Language.GetText("UI.union.join"), Language.GetText("UI.union.apply")], cards.Select(c => c._joinText!.Value));
-        Assert.All(cards, card => Assert.Equal(44, card.Card!.UnionId));
+        Assert.All(cards, card => Assert.Equal((44, "Reef" + Language.GetText("UnionRecruit.mssage.msg")), (card.Card!.UnionId, card._descText!.Value)));
 
         UnionData.Instance.UnionId = 9;
         Global.userData.stars = 1_000_000;
