@@ -148,7 +148,8 @@ public sealed class UnionRecruitExtra : ChatFeatureExtra
     /// <summary>The card's text reads as the line sent: the union's name, then the recruiting words (which begin with their mark).</summary>
     public UnionRecruitExtra(JsonData append)
         : base(ExtraChatType.UnionRecruit, append,
-            JsonUtils.GetString(append, "name") + StringUtils.Format(Language.GetText("UnionRecruit.mssage.msg"), JsonUtils.GetString(append, "name"))) { }
+            JsonUtils.GetString(append, "name") + StringUtils.Format(Language.GetText("UnionRecruit.mssage.msg"), JsonUtils.GetString(append, "name")))
+    { }
 
     public int UnionId => GetInt("id");
     public string UnionName => GetString("name");
