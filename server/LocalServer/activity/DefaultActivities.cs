@@ -20,6 +20,7 @@ public static class DefaultActivities
         new("dailyTask", "6", 1, 3, now, now + 365 * Day, false, Stay: true),
         new("invite", "6", 2, 3, now, now + 365 * Day, false),
         new("CumuReward", "6", 3, 2, now, now + 365 * Day, false),
+        new("depthInvite", "6", 4, 3, now, now + 30 * Day, true), // the deep invite's tab
         new("wheelEvent", "5", 1, 2, now, now + 3 * Day, true, Operate: 1, JumpOrText: "50"),
         new("pic", "5", 2, 3, now, now + 5 * Day, true, UnlockPlanet: 1, Operate: 1, JumpOrText: "14"),
         new("family", "2", 20, 3, now, now + 365 * Day, false, Operate: 1, JumpOrText: "6", Stay: true),

@@ -106,6 +106,8 @@ public sealed class ChatContent : IContentSet
             .Include(SystemRow())
             .Include(InviteRow("OwnInviteRow", own: true))
             .Include(InviteRow("OtherInviteRow", own: false))
+            .Include(RecruitRow("OwnRecruitRow", own: true))
+            .Include(RecruitRow("OtherRecruitRow", own: false))
             .Hidden())
         .Configure(node => node.Transform.Find(Container + "/NewMsg")!.SceneObject.SetActive(false))
         .Add<UIChatCenterComponent>()
@@ -118,7 +120,9 @@ public sealed class ChatContent : IContentSet
         .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRow", (c, row) => c._otherRow = row)
         .Ref<UIChatCenterComponent, SceneObject>("Rows/SystemRow", (c, row) => c._systemRow = row)
         .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnInviteRow", (c, row) => c._ownInviteRow = row)
-        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherInviteRow", (c, row) => c._otherInviteRow = row);
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherInviteRow", (c, row) => c._otherInviteRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnRecruitRow", (c, row) => c._ownRecruitRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRecruitRow", (c, row) => c._otherRecruitRow = row);
 
     /// <summary>A sign-room invitation: a message row with the join button at the row's far end, clear of the widest bubble.</summary>
     private static TemplateBuilder InviteRow(string name, bool own) => MessageRow(name, own)
@@ -127,6 +131,15 @@ public sealed class ChatContent : IContentSet
             Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
         .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Button>("Join", (row, join) => row._joinBtn = join)
         .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
+
+    /// <summary>A union's recruitment card: a message row with its join or apply button at the row's far end.</summary>
+    private static TemplateBuilder RecruitRow(string name, bool own) => MessageRow(name, own)
+        .Add<Game.Union.UIChatUnionRecruitMsg>()
+        .TextButton("Join", SpritePaths.ButtonGreen, "UI.union.apply",
+            Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
+        .Ref<Game.Union.UIChatUnionRecruitMsg, Button>("Join", (row, join) => row._joinBtn = join)
+        .Ref<Game.Union.UIChatUnionRecruitMsg, Text>("Join/Text", (row, text) => row._joinText = text)
+        .Ref<Game.Union.UIChatUnionRecruitMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
 
     private static TemplateBuilder Tab(string name, string key, float x) =>
         TemplateBuilder.Node(name).Rect(Anchors.At(0.5f, 0.5f), null, new Vector2(x, 0), new Vector2(240, 60))

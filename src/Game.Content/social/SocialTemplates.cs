@@ -40,7 +40,9 @@ public sealed class SocialTemplates : IContentSet
                     .Picture(SpritePaths.FrameInner)
                     .Box("Boss", Anchors.Top, new Vector2(0, -150), new Vector2(220), boss => boss.Picture(Game.Content.Dungeon.DungeonContent.BossSprite))
                     .Box("KillBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.killBoss", friend: false))
-                    .Box("HelpBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.helpBoss", friend: true)))
+                    .Box("HelpBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.helpBoss", friend: true))
+                    .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedJoin", "UI.Wanted.photo.join", ShareType.WantedIn))
+                    .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedOrder", "UI.Wanted.photo.order", ShareType.WantedOrder)))
                 .Box("Buttons", Anchors.Bottom, new Vector2(0, 80), new Vector2(540, 96), buttons => buttons
                     .TextButton("Friend", SpritePaths.ButtonGreen, CameraPhotoPanel.FriendKey, Anchors.At(0, 0.5f), new Vector2(130, 0), new Vector2(250, 84))
                     .TextButton("ShareAll", SpritePaths.ButtonBlue, CameraPhotoPanel.NatterKey, Anchors.At(1, 0.5f), new Vector2(-130, 0), new Vector2(250, 84))))

@@ -110,6 +110,17 @@ public static class UnionMyPageTemplate
             .Box("Sign", Anchors.TopStretch, new Vector2(0, -HeaderHeight - Gap - SignHeight / 2), new Vector2(-20, SignHeight), signBlock)
             .Box("Chat", Anchors.Stretch, new Vector2(0, -(HeaderHeight + Gap) / 2), new Vector2(0, -(HeaderHeight + Gap)), ChatRoom)
             .Box("Group", Anchors.At(0, 1), new Vector2(150, -HeaderHeight + 24), new Vector2(300, 48), UnionGroupTemplate.Panel)
+            // The explanation box of the stars and the contribution bar, over everything of the page, its box above the point it is shown at.
+            .Box("Tips", Anchors.At(0, 1), Vector2.Zero, Vector2.Zero, tips => tips
+                .Add<UnionSpecialTips>()
+                .Box("Content", Anchors.Centre, new Vector2(0, 76), new Vector2(420, 96), content => content
+                    .Picture(SpritePaths.ToastBar)
+                    .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 12f))
+                .Ref<UnionSpecialTips, SceneObject>("Content", (t, o) => t._content = o)
+                .Ref<UnionSpecialTips, Text>("Content/Text", (t, x) => t._descText = x))
+            .Ref<UIUnionMyPanel, UnionSpecialTips>("Tips", (p, t) => p._specialTips = t)
+            .Ref<UIUnionMyPanel, Button>("Header/Stars", (p, b) => p._starBtn = b)
+            .Ref<UIUnionMyPanel, Button>("Header/Bar", (p, b) => p._contributionBtn = b)
             .Ref<UIUnionMyPanel, UnionGroupPanel>("Group", (p, g) => p._groupPanel = g)
             .Ref<UIUnionMyPanel, UnionSignPanel>("Sign", (p, s) => p._signPanel = s)
             .Ref<UIUnionMyPanel, UIChatUnionComponent>("Chat", (p, c) => p.unionChat = c)
@@ -143,14 +154,15 @@ public static class UnionMyPageTemplate
                 .Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
             .Box("StarIcon", Anchors.At(0, 1), new Vector2(166, -112), new Vector2(30, 30), star => star.Picture(SpritePaths.Star))
             .Box("Stars", Anchors.At(0, 1), new Vector2(186, -112), new Vector2(100, 32), stars => stars
-                .Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                .Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft).Button(), pivot: new Vector2(0, 0.5f))
             .Box("Today", Anchors.At(0, 1), new Vector2(290, -112), new Vector2(170, 32), today => today
                 .Box("Icon", Anchors.At(0, 0.5f), new Vector2(14, 0), new Vector2(28, 28), icon => icon.Picture(UnionMembersContent.Contribution))
                 .Box("Title", Anchors.At(0, 0.5f), new Vector2(32, 0), new Vector2(86, 30), title => title
                     .FitCaption("UI.union.today", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                 .Box("Value", Anchors.At(0, 0.5f), new Vector2(120, 0), new Vector2(50, 30), value => value
                     .Value("0", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f)), pivot: new Vector2(0, 0.5f))
-            .ProgressBar("Bar", Anchors.At(0, 1), new Vector2(300, -156), new Vector2(300, 34));
+            .ProgressBar("Bar", Anchors.At(0, 1), new Vector2(300, -156), new Vector2(300, 34))
+            .Configure(node => node.Transform.Find("Bar")!.SceneObject.AddComponent<Button>());
         header.IconTextButton("Members", SpritePaths.ButtonBlue, UnionContent.Members, "UI.union.members", Anchors.At(1, 1), new Vector2(-78, -50), new Vector2(140, 66),
             members => members.RedDot());
         header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-78, -126), new Vector2(140, 66));
@@ -182,6 +194,10 @@ public static class UnionMyPageTemplate
                 .Include(Dungeon.DungeonChatRows.HelpRow("DungeonOtherRow", own: false))
                 .Include(UnionChatRows.DonationRow("OwnDonation", own: true))
                 .Include(UnionChatRows.DonationRow("OtherDonation", own: false))
+                .Include(UnionChatRows.InviteRow("OwnInvite", own: true))
+                .Include(UnionChatRows.InviteRow("OtherInvite", own: false))
+                .Include(UnionChatRows.SkipRow("OwnGroup", own: true))
+                .Include(UnionChatRows.SkipRow("OtherGroup", own: false))
                 .Hidden())
             .Ref<UIChatUnionComponent, VirtualList>("List", (c, l) => c._vlist = l)
             .Ref<UIChatUnionComponent, ScrollRect>("List", (c, s) => c._scrollRect = s)
@@ -198,6 +214,12 @@ public static class UnionMyPageTemplate
                 int dungeon = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.DungeonHelp) }, -1);
                 component._templates[dungeon] = node.Transform.Find("Rows/DungeonOtherRow")!.SceneObject;
                 component._templates[dungeon - 1] = node.Transform.Find("Rows/DungeonOwnRow")!.SceneObject;
+                int invite = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.ConstellationInvite) }, -1);
+                component._templates[invite] = node.Transform.Find("Rows/OtherInvite")!.SceneObject;
+                component._templates[invite - 1] = node.Transform.Find("Rows/OwnInvite")!.SceneObject;
+                int group = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.UnionGroup) }, -1);
+                component._templates[group] = node.Transform.Find("Rows/OtherGroup")!.SceneObject;
+                component._templates[group - 1] = node.Transform.Find("Rows/OwnGroup")!.SceneObject;
             });
     }
 
@@ -225,6 +247,22 @@ public static class UnionChatRows
             .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._msg = text)
             .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._bubble = rect);
     }
+
+    /// <summary>A sign-room invitation: a message line with the join button at the row's far end, clear of the widest bubble.</summary>
+    public static TemplateBuilder InviteRow(string name, bool own) => MessageRow(name, own)
+        .Add<Game.Events.Rivalry.UIChatConstellationInviteMsg>()
+        .TextButton("Join", SpritePaths.ButtonGreen, "UI.ConstellationInvite.ChatJoin",
+            Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
+        .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Button>("Join", (row, join) => row._joinBtn = join)
+        .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
+
+    /// <summary>A union chat-group card: a message line with its join button at the row's far end.</summary>
+    public static TemplateBuilder SkipRow(string name, bool own) => MessageRow(name, own)
+        .Add<UIChatUnionSkipMsg>()
+        .TextButton("Skip", SpritePaths.ButtonGreen, "UI.union.chat.skip",
+            Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
+        .Ref<UIChatUnionSkipMsg, Button>("Skip", (row, skip) => row._skipBtn = skip)
+        .Ref<UIChatUnionSkipMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
 
     /// <summary>
     /// What every speaker's line of the union room has, on its speaker's side: the head (pressed for the card), the

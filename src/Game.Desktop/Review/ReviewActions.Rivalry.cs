@@ -19,9 +19,11 @@ public sealed partial class ReviewActions
 {
     /// <summary>
     /// A bot of the local server acts: "attack" (another bot attacks every target of the player's running bounties: one
-    /// damaging shot, one destroying, one defended), "join N" (N bot friends, the invited first, join the player's room).
+    /// damaging shot, one destroying, one defended), "join N" (N bot friends, the invited first, join the player's room),
+    /// "recruit" (a bot friend accepts the recruitment), "wanted" (the latest raider posts a bounty on the player, a bot
+    /// friend one on another bot).
     /// </summary>
-    [ReviewAction("rivalry-bot", "attack|join N|recruit")]
+    [ReviewAction("rivalry-bot", "attack|join N|recruit|wanted")]
     private string? RivalryBot(string argument)
     {
         if (server()?.Local is not { } local) return "no local server runs";
@@ -56,6 +58,9 @@ public sealed partial class ReviewActions
             case "recruit":
                 return database.Transaction(() => local.Services.GetRequiredService<RecruitService>().BotAccepts(uid)) is null
                     ? "no bot friend is free to become a recruit" : null;
+            case "wanted":
+                return database.Transaction(() => local.Services.GetRequiredService<BountyService>().BotsPost(uid)) ? null
+                    : "no raider of the player is free to post a bounty";
             default:
                 return $"not a bot action: \"{argument}\"";
         }
@@ -150,6 +155,58 @@ public sealed partial class ReviewActions
     {
         if (UIManager.Instance?.GetWinInstance(WinID.UIConstellationInviteMain) is not UIConstellationInviteMain { IsOpened: true } room) return "the room window is not open";
         room.OnRewardClick();
+        return null;
+    }
+
+    /// <summary>The bounty share window over the bad guys, for the target named (no screen of the game opens it yet).</summary>
+    [ReviewAction("wanted-share", "NAME")]
+    private static string? WantedShare(string argument)
+    {
+        CoroutineProxy.Start(UIWantedShare.Show(argument));
+        return null;
+    }
+
+    /// <summary>The window that asks to connect the social account for bounties (no screen of the game opens it yet).</summary>
+    [ReviewAction("wanted-connect")]
+    private static string? WantedConnect()
+    {
+        if (UIManager.Instance is not { } windows) return "no window manager";
+        CoroutineProxy.Start(windows.OpenWin(WinID.UI_Wanted_ConnectFB));
+        return null;
+    }
+
+    /// <summary>
+    /// The photo card of a bounty share as the publisher's edition opens it: "order" for the bounty last shown in the
+    /// result window, "join" for a bounty the player joined (its poster a friend found by platform id, the first friend).
+    /// </summary>
+    [ReviewAction("wanted-photo", "order|join")]
+    private static string? WantedPhoto(string argument)
+    {
+        if (UIManager.Instance is not { } windows) return "no window manager";
+        Game.Social.CameraPhotoPanelData data;
+        if (argument == "order") data = new(Game.Social.ShareType.WantedOrder, WantedShareHead.Current);
+        else if (argument == "join")
+        {
+            var friend = FriendMgr.Instance?.GetFriendListExceptType([FriendType.NPC]).FirstOrDefault();
+            if (friend is null) return "the player has no friend to be the bounty's poster";
+            if (friend.platformId.Length == 0) friend.platformId = "review-" + friend.uid.ToString(CultureInfo.InvariantCulture);
+            var attack = new Game.Raid.Attack.AttackResultData(JsonData.Parse("{}"), Game.Raid.Attack.InteractType.fire, new Game.Island.Data.IslandData(), 0)
+            {
+                wantedSrcUid = friend.platformId,
+            };
+            data = new(Game.Social.ShareType.WantedIn, attack);
+        }
+        else return $"not a bounty share: \"{argument}\"";
+        CoroutineProxy.Start(windows.OpenWin(WinID.CameraPhotoPanel, null, data));
+        return null;
+    }
+
+    /// <summary>Share entries shown ("on", as for a player with a bound account) or hidden ("off", as for a guest).</summary>
+    [ReviewAction("share-entries", "on|off")]
+    private static string? ShareEntries(string argument)
+    {
+        if (argument is not ("on" or "off")) return $"not on or off: \"{argument}\"";
+        Global.IsHideShareEntry = argument == "off";
         return null;
     }
 }

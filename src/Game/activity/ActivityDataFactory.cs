@@ -36,7 +36,7 @@ public static class ActivityDataFactory
         [ActivityName.RankList] = new(json => new Ranking.ActDataRankList(json), ReportSecondaryModuleID.rankingList, ReportEntranceClickModuleID.rankingList),
         [ActivityName.Invite] = new(Plain, ReportSecondaryModuleID.actInvite, ReportEntranceClickModuleID.actInvite),
         [ActivityName.VezirOriv] = new(json => new Game.Events.Slingshot.ActDataVezirOriv(json), ReportSecondaryModuleID.slingshot, ReportEntranceClickModuleID.slingshot),
-        [ActivityName.DepthInvite] = new(Plain, ReportSecondaryModuleID.depthInvite),
+        [ActivityName.DepthInvite] = new(json => new Game.Events.Rivalry.ActDataDepthInvite(json), ReportSecondaryModuleID.depthInvite),
         [ActivityName.StarTask] = new(json => new Game.Events.Minigames.ActDataStarTask(json), ReportSecondaryModuleID.makeStar),
         [ActivityName.IndentMission] = new(json => new Game.Events.Trade.ActDataIndentMission(json), ReportSecondaryModuleID.IndentMission),
         [ActivityName.Consume] = new(json => new Offers.ActDataConsume(json)),

@@ -68,11 +68,13 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
     }
 
     /// <summary>
-    /// Follows a feature extra's card: a dungeon help leaves the union screen (by the sky) and opens the dungeon with
-    /// the friends' bosses.
+    /// Follows a feature extra's card: a union's chat group is joined, a union's recruitment card answered, and a
+    /// dungeon help leaves the union screen (by the sky) and opens the dungeon with the friends' bosses.
     /// </summary>
     public static IEnumerator ExtraClickToSkip(ExtraInfo extra)
     {
+        if (extra is ChatFeatureExtra { Type: ExtraChatType.UnionGroup } group) Game.Union.UnionGroupMgr.Instance.JoinGroupFromChat(group.GetString("groupId"));
+        if (extra is Game.Union.UnionRecruitExtra) Game.Union.UnionManager.Instance.GetUnionModel()?.GetUnionRecruit().JoinUnionFromGlobalChat(extra);
         if (extra.Type != ExtraChatType.DungeonHelp) yield break;
         bool fromUnion = Game.Union.UnionManager.IsUnionPanel;
         if (fromUnion) yield return Game.Union.UnionManager.Instance.ExitFormTask();

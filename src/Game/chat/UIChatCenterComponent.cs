@@ -20,6 +20,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     public const float ScrolledAwayUnits = 400f;
     public const float GlideSeconds = 0.2f;
     public const int OwnTemplate = 0, OtherTemplate = 1, SystemTemplate = 2, OwnInviteTemplate = 3, OtherInviteTemplate = 4;
+    public const int OwnRecruitTemplate = 5, OtherRecruitTemplate = 6;
 
     public VirtualList? _vlist;
     public ScrollRect? _scrollRect;
@@ -31,6 +32,8 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     public SceneObject? _systemRow;
     public SceneObject? _ownInviteRow;
     public SceneObject? _otherInviteRow;
+    public SceneObject? _ownRecruitRow;
+    public SceneObject? _otherRecruitRow;
 
     private MyChatMgr.RoomType _chatType = MyChatMgr.RoomType.Global;
     private int _newMsgCount;
@@ -46,7 +49,8 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         _initialized = true;
         _vlist.RequestInterval = 0;
         _vlist.AllowReverseRequest = true;
-        _vlist.SetItemTemplates([_ownRow, _otherRow, _systemRow, _ownInviteRow ?? _ownRow, _otherInviteRow ?? _otherRow]);
+        _vlist.SetItemTemplates([_ownRow, _otherRow, _systemRow, _ownInviteRow ?? _ownRow, _otherInviteRow ?? _otherRow,
+            _ownRecruitRow ?? _ownRow, _otherRecruitRow ?? _otherRow]);
         _vlist.GetItemTemplateIndex = GetItemPrefabIndex;
         _vlist.OnRequestItem = OnRequestItem;
         _newMsgBtn?.GetComponent<Button>()?.OnClick.AddListener(OnBtnNewMsgClick);
@@ -110,6 +114,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         if (message.isSystem) return SystemTemplate;
         bool own = message.senderID == Game.App.Global.userData.uid;
         if (message.extralInfo is { Type: ExtraChatType.ConstellationInvite }) return own ? OwnInviteTemplate : OtherInviteTemplate;
+        if (message.extralInfo is { Type: ExtraChatType.UnionRecruit }) return own ? OwnRecruitTemplate : OtherRecruitTemplate;
         return own ? OwnTemplate : OtherTemplate;
     }
 
@@ -125,7 +130,7 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         if (message is RoomChatMsg roomMessage) row.SetUserInfo(roomMessage);
         else row.SetUserInfo(PrivateSender(message));
         row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
-        item.itemObject.GetComponent<Game.Events.Rivalry.UIChatConstellationInviteMsg>()?.SetExtraInfo(message, _chatType);
+        item.itemObject.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, _chatType);
     }
 
     // A private message shows the friend's look from the friend list, or the player's own.

@@ -66,6 +66,12 @@ public sealed class CameraPhotoPanel : UIWin
         _photoKillBoss?.SceneObject.SetActive(data.ShareType == ShareType.KillBoss);
         _photoHelpBoss?.SceneObject.SetActive(data.ShareType == ShareType.HelpKillBoss);
         (data.ShareType == ShareType.KillBoss ? _photoKillBoss : data.ShareType == ShareType.HelpKillBoss ? _photoHelpBoss : null)?.Show(data.ShareType);
+        foreach (var card in SceneObject.GetComponentsInChildren<IPhotoCard>(includeInactive: true))
+        {
+            bool shows = card.Shows(data.ShareType);
+            (card as Component)?.SceneObject.SetActive(shows);
+            if (shows) card.Show(data.ShareType, data.DataObj);
+        }
     }
 
     public void OnFriend()

@@ -136,7 +136,7 @@ public sealed class UIChatUnionComponent : ScriptBehaviour
         if (item.itemObject.GetComponent<UIChatNormalMsg>() is not { } row) return;
         row.SetUserInfo(message);
         row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
-        item.itemObject.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, null);
+        item.itemObject.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, MyChatMgr.RoomType.Union);
         if (item.itemObject.Transform.Find("Bubble")?.SceneObject.GetComponent<Button>() is { } bubble)
         {
             var pressed = message.extralInfo;

@@ -207,15 +207,7 @@ public sealed class UIUnionInfoPanel : UIWin
     {
         foreach (var id in new[] { WinID.UnionRankPanel, WinID.UnionChampionshipRankPanel, WinID.LeaderboardPanel }) UIManager.Instance?.CloseWin(id);
         Close();
-        CoroutineProxy.Start(EnterFromRank());
-    }
-
-    private static System.Collections.IEnumerator EnterFromRank()
-    {
-        yield return new Engine.Routines.WaitForSeconds(0.5f);
-        UIManager.Instance?.CloseWin(WinID.LeaderboardPanel);
-        yield return new Engine.Routines.WaitForSeconds(0.5f);
-        yield return UnionManager.Instance.EnterUnionRoutine(0);
+        UnionUIManager.GetInstance().OpenUnionFormRankPanel();
     }
 
     /// <summary>Applies from the window: locked, already in a union or short of stars each say so; else the application goes.</summary>

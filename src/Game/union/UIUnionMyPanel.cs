@@ -18,7 +18,8 @@ namespace Game.Union;
 public sealed class UIUnionMyPanel : TabSelectItem
 {
     public SceneObject? RedMemberObj, ChatTips;
-    public Button? MemberButton, RankButton, CloseChatTipBtn, DotationButton;
+    public Button? MemberButton, RankButton, CloseChatTipBtn, DotationButton, _contributionBtn, _starBtn;
+    public UnionSpecialTips? _specialTips;
     public Image? FlagImage, _contriSlider;
     public Text? NameLabel, RankLabel, StarLabel, ChatTipsLabel, ContriLabel, _levelText, _contributionText;
     public UIChatUnionComponent? unionChat;
@@ -43,6 +44,9 @@ public sealed class UIUnionMyPanel : TabSelectItem
         DotationButton?.OnClick.AddListener(() => Open(WinID.UIUnionRequestDotation));
         CloseChatTipBtn?.OnClick.AddListener(() => ChatTips?.SetActive(false));
         MemberButton?.OnClick.AddListener(() => Open(WinID.UnionInfoPanel, UnionData.Instance.MyData));
+        _contributionBtn?.OnClick.AddListener(() => ShowTip(_contributionBtn, "unionSpecialtips.info.contribution"));
+        _starBtn?.OnClick.AddListener(() => ShowTip(_starBtn, "unionSpecialtips.info.star"));
+        _specialTips?.Hide();
         ChatTips?.SetActive(false);
         _listening = [(EventNames.UnionModify, _ => ShowUnionInfo()), (EventNames.UnionInfoUpdate, _ => ShowUnionInfo()), (EventNames.UnionRed, OnRed)];
         EventCenter.AddListeners(_listening);
@@ -97,7 +101,9 @@ public sealed class UIUnionMyPanel : TabSelectItem
         guides.ActiveGuide(Game.Guide.GuideID.UnionDotation);
     }
 
-    public override void Hide() { }
+    public override void Hide() => _specialTips?.Hide();
+
+    private void ShowTip(Button button, string key) => _specialTips?.Show(button.Transform, Language.GetText(key));
 
     public void ShowPastRankInfo(string msg)
     {

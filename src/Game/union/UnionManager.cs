@@ -250,7 +250,7 @@ public sealed class UnionManager : ObjectSingleton<UnionManager>
     {
         _unionModel?.GetUnionRank().RemoveRankList(UnionId);
         ResetData();
-        if (argument is true) UIManager.Instance?.CloseWin(WinID.UnionInfoPanel);
+        if (argument is true) UnionUIManager.GetInstance().QuitUnion(argument);
     }
 
     /// <summary>

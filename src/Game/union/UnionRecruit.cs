@@ -145,8 +145,11 @@ public sealed class UnionRecruit
 /// <summary>A recruitment card as chat carries it: the union's id, name, level, member count and admission rule.</summary>
 public sealed class UnionRecruitExtra : ChatFeatureExtra
 {
+    /// <summary>The card's text reads as the line sent: the union's name, then the recruiting words (which begin with their mark).</summary>
     public UnionRecruitExtra(JsonData append)
-        : base(ExtraChatType.UnionRecruit, append, StringUtils.Format(Language.GetText("UnionRecruit.mssage.msg"), JsonUtils.GetString(append, "name"))) { }
+        : base(ExtraChatType.UnionRecruit, append,
+            JsonUtils.GetString(append, "name") + StringUtils.Format(Language.GetText("UnionRecruit.mssage.msg"), JsonUtils.GetString(append, "name")))
+    { }
 
     public int UnionId => GetInt("id");
     public string UnionName => GetString("name");

@@ -263,4 +263,24 @@ public sealed class MemberWindowTests : IDisposable
 
         Assert.False(_scene.IsOpen(WinID.UnionMainPanel) || _scene.IsOpen(WinID.UnionInfoPanel));
     }
+
+    [Fact]
+    public void Once_made_the_union_windows_manager_closes_the_founding_window_on_joining_and_the_members_window_on_losing_the_union()
+    {
+        _scene.Open<UIUnionCreatePanel>(WinID.UIUnionCreatePanel);
+        EventCenter.Invoke(EventNames.OpenUnion);
+        _scene.Settle();
+        bool keptBefore = _scene.IsOpen(WinID.UIUnionCreatePanel);
+
+        var manager = UnionUIManager.GetInstance();
+        Assert.Same(manager, UnionUIManager.GetInstance());
+        EventCenter.Invoke(EventNames.OpenUnion);
+        _scene.Settle();
+        bool createClosed = !_scene.IsOpen(WinID.UIUnionCreatePanel);
+        OpenInfo();
+        EventCenter.Invoke(EventNames.CloseUnion);
+        _scene.Settle();
+
+        Assert.Equal((true, true, false), (keptBefore, createClosed, _scene.IsOpen(WinID.UnionInfoPanel)));
+    }
 }

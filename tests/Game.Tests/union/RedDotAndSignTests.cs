@@ -73,4 +73,27 @@ public sealed class RedDotAndSignTests : IDisposable
         Assert.False(sign.Sign);
         Assert.Equal(["You have already signed in today."], _scene.Toasts);
     }
+
+    [Fact]
+    public void The_tip_box_of_the_page_shows_the_buttons_text_and_hides_three_seconds_after_its_last_showing()
+    {
+        var template = Engine.Assets.TemplateBuilder.Node("Page").Rect(Engine.Assets.Anchors.Stretch);
+        Game.Content.Union.UnionMyPageTemplate.Build(template, _ => { });
+        var page = Engine.Scene.SceneObject.Instantiate(template.Build(), new Engine.Scene.SceneObject("Canvas").Transform, false).GetComponent<UIUnionMyPanel>()!;
+        var tips = page._specialTips!;
+        bool hiddenAtFirst = !tips.IsShown;
+
+        page._starBtn!.OnClick.Invoke();
+        string star = tips._descText!.Value;
+        _scene.Host.StepSeconds(2f);
+        page._contributionBtn!.OnClick.Invoke();
+        _scene.Host.StepSeconds(2f);
+        bool shownAfterFour = tips.IsShown;
+        _scene.Host.StepSeconds(1.5f);
+
+        Assert.True(hiddenAtFirst);
+        Assert.Equal(Game.I18n.Language.GetText("unionSpecialtips.info.star"), star);
+        Assert.Equal(Game.I18n.Language.GetText("unionSpecialtips.info.contribution"), tips._descText.Value);
+        Assert.Equal((true, false), (shownAfterFour, tips.IsShown));
+    }
 }

@@ -114,4 +114,28 @@ public sealed class UnionGroupTests : IDisposable
         Assert.Equal([true, false], new[] { group.CanRemind(), group.CanRemind() });
         Assert.Equal(UnionGroupData.DefaultRewardNum, group.GroupData.GetBindGroupRewardNum());
     }
+
+    [Fact]
+    public void A_group_card_in_the_union_room_gets_its_join_row_on_either_side_and_the_button_follows_the_card()
+    {
+        UnionGroupMgr.Instance.GroupData.GroupId = "g1";
+        var page = Engine.Assets.TemplateBuilder.Node("Page").Rect(Engine.Assets.Anchors.Stretch);
+        Game.Content.Union.UnionMyPageTemplate.Build(page, _ => { });
+        var room = page.Build().GetComponentInChildren<UIChatUnionComponent>(true)!;
+        var extra = Game.Chat.AdditionalChatMgr.CreateExtraInfo(Game.Chat.AdditionalChatMgr.Append(ExtraChatType.UnionGroup, ("groupName", "Cooks"), ("groupId", "other")))!;
+
+        var rows = new[] { UnionScene.PlayerUid, 900002 }.Select(sender =>
+        {
+            var message = new Game.Chat.RoomChatMsg { senderID = sender, extralInfo = extra };
+            var template = room._templates[UIChatUnionComponent.TemplateOf(message, UnionScene.PlayerUid)]!;
+            var row = SceneObject.Instantiate(template, new SceneObject("List").Transform, false).GetComponent<UIChatUnionSkipMsg>()!;
+            row.SetExtraInfo(message, Game.Chat.MyChatMgr.RoomType.Union);
+            return row;
+        }).ToList();
+
+        Assert.All(rows, row => Assert.Equal(extra.Msg, row._descText!.Value));
+        rows[1]._skipBtn!.OnClick.Invoke();
+        _scene.Settle();
+        Assert.Equal([Game.I18n.Language.GetText("UnionGroup.skip.unBind")], _scene.Toasts);
+    }
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using LocalServer.Activity.Rewards;
+using LocalServer.Friends;
 using LocalServer.Island.Adventure;
 
 namespace LocalServer.Activity.Events;
@@ -15,10 +17,16 @@ public sealed class DepthInvite(EventStore store)
     public const int UnknownStar = 2;
     public const int NothingLeft = 3;
 
-    /// <summary>One grade: its id, the stars an invited friend needs, how often it can be claimed and the diamonds of a claim.</summary>
-    public sealed record Grade(int Id, int Star, int LimitCount, long Diamonds);
+    /// <summary>
+    /// One grade: its id, the stars an invited friend needs, how often it can be claimed, the diamonds of a claim and
+    /// the largest gap of stars at which a friend's row hints at what is still needed.
+    /// </summary>
+    public sealed record Grade(int Id, int Star, int LimitCount, long Diamonds, int MaxShow);
 
-    public static readonly Grade[] Grades = [new(1, 5, 5, 10), new(2, 15, 3, 30), new(3, 30, 2, 80)];
+    public static readonly Grade[] Grades = [new(1, 5, 5, 10, 3), new(2, 15, 3, 30, 5), new(3, 30, 2, 80, 15)];
+
+    /// <summary>The friends a new player has invited, in the order of <see cref="State.FriendStars"/>: bot friends, so their cards open.</summary>
+    public static readonly int[] InvitedUids = [FriendBots.Seeded[1].Uid, FriendBots.Seeded[3].Uid, FriendBots.Seeded[5].Uid];
 
     /// <summary>The stars of each invited friend; the claims made of each grade, in the order of <see cref="Grades"/>.</summary>
     public sealed record State(int[] FriendStars, int[] Rewarded);
@@ -45,12 +53,29 @@ public sealed class DepthInvite(EventStore store)
             var grade = Grades[i];
             list.Add(new JsonObject
             {
-                ["cfg"] = new JsonObject { ["id"] = grade.Id, ["star"] = grade.Star, ["limitCount"] = grade.LimitCount, ["diamond"] = grade.Diamonds },
+                ["cfg"] = new JsonObject
+                {
+                    ["id"] = grade.Id, ["star"] = grade.Star, ["limitCount"] = grade.LimitCount, ["diamond"] = grade.Diamonds,
+                    ["maxShow"] = grade.MaxShow,
+                    ["rewardList"] = new JsonArray(new JsonObject { ["type"] = "diamond", ["num"] = grade.Diamonds }),
+                },
                 ["rewardedCount"] = Rewarded(state, i),
                 ["remainCount"] = Remain(state, i),
             });
         }
-        return new JsonObject { ["ret"] = 0, ["data"] = new JsonObject { ["list"] = list, ["inviteCount"] = state.FriendStars.Length } };
+        var invited = new JsonArray();
+        for (int i = 0; i < state.FriendStars.Length; i++)
+        {
+            int stars = state.FriendStars[i];
+            var user = new JsonObject { ["uid"] = i < InvitedUids.Length ? InvitedUids[i] : 0, ["star"] = stars };
+            // A friend counts for a grade once he has reached its stars (the record names grades 1 and 2).
+            foreach (var grade in Grades.Where(grade => grade.Id <= 2)) user[grade.Id.ToString(CultureInfo.InvariantCulture)] = stars >= grade.Star ? 1 : 0;
+            invited.Add(user);
+        }
+        return new JsonObject
+        {
+            ["ret"] = 0, ["data"] = new JsonObject { ["list"] = list, ["inviteCount"] = state.FriendStars.Length, ["inviteList"] = invited },
+        };
     }
 
     public JsonObject Claim(int uid, int star)

@@ -1,6 +1,8 @@
 using System.Globalization;
 using LocalServer.Chat;
+using LocalServer.Friends;
 using LocalServer.GameApi;
+using LocalServer.Push;
 using LocalServer.Raid.Attack;
 using LocalServer.State;
 
@@ -11,7 +13,7 @@ namespace LocalServer.Events.Rivalry;
 /// bounties he posted with their results, and his wanted tokens. A bounty spends one token and runs a day and a bit.
 /// </summary>
 public sealed class BountyService(GameDatabase database, PlayerStore players, AttackStore attacks, MessageCenterService messages,
-    TimeProvider clock, ILogger<BountyService> logger)
+    FriendStore friends, PushServer push, TimeProvider clock, ILogger<BountyService> logger)
 {
     public const string Token = "tongjiling";
     public const int NoTokenLeft = 128213, AlreadyWanted = 128202, UnknownTarget = 128201, NotLoggedIn = 1;
@@ -19,6 +21,7 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
     public const long BountySeconds = 90_249, WeekSeconds = 7 * 86_400, FinishedKept = 7 * 86_400;
     public const int StatusCanWanted = 1, StatusOnWanted = 2;
     public const int WantedFinishMessage = 1, WantedByOthersMessage = 7, SomeoneHelpWantedMessage = 8, FriendsWantedMessage = 9;
+    public const string BeenWantedPush = "BeenWanted";
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
@@ -121,11 +124,13 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
         data["tjData"] = new JsonArray([.. Running(uid).Select(b => (JsonNode)BountyRow(b, now, 11))]);
         data["tjResult"] = new JsonArray([.. Bounties("poster = $p AND ends_at <= $now AND ends_at > $since", ("$p", uid), ("$now", now), ("$since", now - FinishedKept))
             .Select(b => (JsonNode)BountyRow(b, now, 11))]);
-        if (RunningOn(uid).FirstOrDefault() is { } onMe && players.Find(onMe.Poster) is { } poster)
+        if (RunningOn(uid).FirstOrDefault() is { } onMe && PosterOf(onMe.Poster) is { } poster)
             data["beitongji"] = new JsonObject
             {
-                ["uid"] = poster.Uid.ToString(CultureInfo.InvariantCulture), ["name"] = poster.Name, ["cur_pic"] = poster.Picture,
-                ["status"] = StatusCanWanted, ["star"] = poster.Stars, ["expire"] = (int)Math.Max(0, onMe.EndsAt - now),
+                ["uid"] = onMe.Poster.ToString(CultureInfo.InvariantCulture), ["name"] = poster.Name, ["cur_pic"] = poster.Picture,
+                ["status"] = RunningOn(onMe.Poster).Count > 0 ? StatusOnWanted : StatusCanWanted, ["star"] = poster.Stars,
+                ["expire"] = (int)Math.Max(0, onMe.EndsAt - now),
+                ["count"] = Raiders(uid, 0).FirstOrDefault(r => r.Uid == onMe.Poster) is { } raids ? raids.Attacks + raids.Steals : 0,
             };
         var wanted = new HashSet<int>(database.Read(connection =>
         {
@@ -166,14 +171,69 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
         long now = Now;
         SetTokens(uid, tokens - 1);
         int picture = known.Uid == target ? known.Picture : players.Find(target)?.Picture ?? 1;
-        database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
-            "INSERT INTO bounties (poster, target, target_name, target_pic, posted_at, ends_at) VALUES ($p, $t, $n, $pic, $now, $end)",
-            ("$p", uid), ("$t", target), ("$n", name), ("$pic", picture), ("$now", now), ("$end", now + BountySeconds)));
-        if (players.Find(uid) is { } poster && players.Find(target) is not null)
-            messages.Send(target, new StoredMessage(WantedByOthersMessage, 0, uid, poster.Name, poster.Picture, "", "", "", 0, now));
+        Post(uid, target, name, picture, now);
+        if (players.Find(uid) is { } poster)
+        {
+            if (players.Find(target) is not null) TellTarget(target, uid, poster.Name, poster.Picture, now);
+            TellFriends(uid, poster.Name, poster.Picture, target, name, now);
+        }
         logger.LogInformation("Player {Uid} posted a bounty on {Target}", uid, target);
         return new JsonObject { ["ret"] = 0, [Token] = tokens - 1 };
     }
+
+    /// <summary>
+    /// The "BeenWanted" push: who posted the bounty, and whether the target may post one back on him (none runs on the
+    /// poster yet).
+    /// </summary>
+    public static JsonObject BeenWanted(int posterUid, string posterName, bool canPostBack) => new()
+    {
+        ["msgType"] = BeenWantedPush, ["uid"] = posterUid, ["name"] = posterName, ["canTongji"] = canPostBack ? 1 : 0,
+    };
+
+    // The target finds the bounty in his messages and, when he is online, hears of it at once.
+    private void TellTarget(int target, int posterUid, string posterName, int posterPicture, long now)
+    {
+        messages.Send(target, new StoredMessage(WantedByOthersMessage, 0, posterUid, posterName, posterPicture, "", "", "", 0, now));
+        if (!push.IsConnected(target)) return;
+        var message = BeenWanted(posterUid, posterName, RunningOn(posterUid).Count == 0);
+        database.AfterCommit(() => _ = push.PushAsync(target, message));
+    }
+
+    // The poster's friends who are players hear that a friend posted a bounty, naming its target (the target himself excepted).
+    private void TellFriends(int posterUid, string posterName, int posterPicture, int target, string targetName, long now)
+    {
+        foreach (var (friend, _) in friends.Friends(posterUid))
+            if (friend != target && players.Find(friend) is not null)
+                messages.Send(friend, new StoredMessage(FriendsWantedMessage, 0, posterUid, posterName, posterPicture, targetName, "", "", 0, now));
+    }
+
+    /// <summary>
+    /// Bots post bounties: the player's latest raider on the player (a "wanted by others" message and the push), and a
+    /// bot friend of the player on another bot (a "friend posted" message). False when no raider is free to post.
+    /// </summary>
+    public bool BotsPost(int uid)
+    {
+        long now = Now;
+        if (players.Find(uid) is not { } player) return false;
+        var raider = Raiders(uid, 0).FirstOrDefault(r => r.Uid != uid);
+        if (raider is null || Bounties("poster = $p AND target = $t AND ends_at > $now", ("$p", raider.Uid), ("$t", uid), ("$now", now)).Count > 0) return false;
+        Post(raider.Uid, uid, player.Name, player.Picture, now);
+        TellTarget(uid, raider.Uid, raider.Name, raider.Picture, now);
+        var friendBot = friends.Friends(uid).Select(f => f.Uid).FirstOrDefault(f => players.Find(f) is null && f != raider.Uid);
+        var prey = attacks.Bots().FirstOrDefault(bot => bot.Uid != raider.Uid && bot.Uid != friendBot && RunningOn(bot.Uid).Count == 0);
+        if (friendBot > 0 && prey.Uid > 0 && friends.Person(friendBot) is { } friend)
+        {
+            Post(friendBot, prey.Uid, prey.Name, prey.Picture, now);
+            messages.Send(uid, new StoredMessage(FriendsWantedMessage, 0, friendBot, friend.Name, friend.Picture, prey.Name, "", "", 0, now));
+        }
+        logger.LogInformation("Bot {Bot} posted a bounty on player {Uid}", raider.Uid, uid);
+        return true;
+    }
+
+    private void Post(int poster, int target, string targetName, int targetPicture, long now) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction,
+            "INSERT INTO bounties (poster, target, target_name, target_pic, posted_at, ends_at) VALUES ($p, $t, $n, $pic, $now, $end)",
+            ("$p", poster), ("$t", target), ("$n", targetName), ("$pic", targetPicture), ("$now", now), ("$end", now + BountySeconds)));
 
     /// <summary>
     /// Another player attacks a bounty's target: the result counts (a shot that did damage, destroyed or was defended),
@@ -196,6 +256,14 @@ public sealed class BountyService(GameDatabase database, PlayerStore players, At
             messages.Send(bounty.Poster, new StoredMessage(SomeoneHelpWantedMessage, 0, hunter, NameOf(hunter), hunterPicture, bounty.TargetName, "", "", 0, now));
         }
         return true;
+    }
+
+    // A poster is a player or a bot of the raids.
+    private (string Name, int Picture, int Stars)? PosterOf(int uid)
+    {
+        if (players.Find(uid) is { } player) return (player.Name, player.Picture, player.Stars);
+        var bot = attacks.Bots().FirstOrDefault(b => b.Uid == uid);
+        return bot.Uid == uid && bot.Name is not null ? (bot.Name, bot.Picture, 10 + uid % 40) : null;
     }
 
     private string NameOf(int uid) => players.Find(uid)?.Name ?? attacks.Bots().FirstOrDefault(bot => bot.Uid == uid).Name ?? "";

@@ -1,3 +1,4 @@
+using LocalServer.Chat;
 using System.Globalization;
 using LocalServer.Friends;
 using LocalServer.GameApi;
@@ -9,12 +10,14 @@ namespace LocalServer.Events.Rivalry;
 /// The sign rooms: a player joins a room of his sign (the sign is then fixed), friends he invites may join it, and
 /// when five others have joined, each member may claim the room's reward once. Rooms run two days.
 /// </summary>
-public sealed class ConstellationService(GameDatabase database, PlayerStore players, TimeProvider clock, ILogger<ConstellationService> logger)
+public sealed class ConstellationService(GameDatabase database, PlayerStore players, MessageCenterService messages, TimeProvider clock,
+    ILogger<ConstellationService> logger)
 {
     public const int Signs = 12, RoomSize = 6, InviteCeiling = 3;
     public const long RoomSeconds = 2 * 86_400;
     public const int RoomIdFailed = 146300, RoomFull = 146301, SignInvalid = 146302, SignNotMatch = 146303, RoomEnded = 146304, NoReward = 146305;
     public const long RewardDiamonds = 20, RewardCoins = 200_000, ShareCoins = 50_000;
+    public const int InvitedMessage = 2001;
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
@@ -156,15 +159,24 @@ public sealed class ConstellationService(GameDatabase database, PlayerStore play
         return (0, roomId);
     }
 
-    /// <summary>"horoscope/invite": the friends ("12,34,") invited to the room; an invited bot friend may then join.</summary>
+    /// <summary>
+    /// "horoscope/invite": the friends ("12,34,") invited to the room; an invited bot friend may then join, an invited
+    /// player finds the invitation in his messages (once per room).
+    /// </summary>
     public JsonObject Invite(int uid, FormBody form)
     {
         int room = form.GetInt("roomID");
         if (RoomOf(uid) is not { } own || own.Id != room) return Ret(RoomIdFailed);
+        var inviter = players.Find(uid);
+        long now = clock.GetUtcNow().ToUnixTimeSeconds();
         foreach (var part in (form["friends"] ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
-            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int friend))
-                database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
-                    "INSERT OR IGNORE INTO room_invites (room, uid) VALUES ($room, $uid)", ("$room", room), ("$uid", friend)));
+        {
+            if (!int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int friend) || friend == uid) continue;
+            int added = database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+                "INSERT OR IGNORE INTO room_invites (room, uid) VALUES ($room, $uid)", ("$room", room), ("$uid", friend)));
+            if (added > 0 && inviter is not null && players.Find(friend) is not null)
+                messages.Send(friend, new StoredMessage(InvitedMessage, 0, uid, inviter.Name, inviter.Picture, "", "", "", 0, now));
+        }
         return Ret(0);
     }
 

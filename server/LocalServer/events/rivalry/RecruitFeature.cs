@@ -2,7 +2,7 @@ using LocalServer.GameApi;
 
 namespace LocalServer.Events.Rivalry;
 
-/// <summary>Friend recruitment: "action/detail/" of "recruitment", "recruitment/sure", "recruitment/unActive", and the "buff" of coin prizes, attacks and steals.</summary>
+/// <summary>Friend recruitment: "action/detail/" of "recruitment", "recruitment/sure", "recruitment/unActive", and the "buff" of coin prizes, attacks, bombs and steals.</summary>
 public sealed class RecruitFeature : IGameApiFeature
 {
     public const string DetailPath = "action/detail/";
@@ -10,7 +10,7 @@ public sealed class RecruitFeature : IGameApiFeature
     public const string UnActivePath = "recruitment/unActive";
     public const string SpinPath = "zhuanpan/play/";
     public const string ShareCheckPath = "share/Check";
-    public const string AttackPath = "userweapon/attack/", StealPath = "userweapon/steal/";
+    public const string AttackPath = "userweapon/attack/", StealPath = "userweapon/steal/", BombPath = "userweapon/boom/";
 
     public void AddServices(IServiceCollection services) => services.AddSingleton<RecruitService>();
 
@@ -33,11 +33,13 @@ public sealed class RecruitFeature : IGameApiFeature
             long won = long.TryParse(data["rewardVal"]?.ToString(), out long value) && value > 0 ? value : 10_000;
             if (recruits.Buff(session.Uid, won) is { } buff) data["buff"] = buff;
         });
-        // An attack earns on its coin reward, a steal on a fixed base (its coins land later, island by island).
-        foreach (var (path, reward) in new[] { (AttackPath, "reward"), (StealPath, "") })
+        // An attack and a bomb earn on their coin reward, a steal on a fixed base (its coins land later, island by island).
+        // The bomb's reply is the result itself, not under "data".
+        foreach (var (path, reward) in new[] { (AttackPath, "reward"), (BombPath, "reward"), (StealPath, "") })
             router.Observe(path, (request, reply) =>
             {
-                if (request.Session is not { } session || reply.Payload?["data"] is not JsonObject data) return;
+                var data = path == BombPath && (int?)reply.Payload?["ret"] == 0 ? reply.Payload as JsonObject : reply.Payload?["data"] as JsonObject;
+                if (request.Session is not { } session || data is null) return;
                 long won = reward.Length > 0 && long.TryParse(data[reward]?.ToString(), out long value) && value > 0 ? value : 10_000;
                 if (recruits.Buff(session.Uid, won) is { } buff) data["buff"] = buff;
             });

@@ -147,7 +147,8 @@ public static class BountyTemplates
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(36), icon => icon.Picture(FunPropContent.TimeSprite))
                     .Box("Prefix", Anchors.Centre, Vector2.Zero, new Vector2(170, 36), prefix => prefix.FitCaption("UI.BadGuys.result.expirePrefix", Style.SmallSize, Style.Hint, TextAnchor.MiddleRight))
                     .Box("Time", Anchors.Centre, Vector2.Zero, new Vector2(160, 36), time => time.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)))
-                .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: false)
+                .Toggle("Share", "UI.BadGuys.result.share", Anchors.Bottom, new Vector2(-140, 70))
+                .TextButton("Ok", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(UIBadmanResult.OkBesideShareX, 70), ButtonSize), closeButton: false)
             .Ref<UIBadmanResult, Text>("Content/Desc", (w, t) => w.desc = t)
             .Ref<UIBadmanResult, Text>("Content/Damage/Value", (w, t) => w.damageCount = t)
             .Ref<UIBadmanResult, Text>("Content/Destroy/Value", (w, t) => w.destroyCount = t)
@@ -155,7 +156,8 @@ public static class BountyTemplates
             .Ref<UIBadmanResult, AssistHeadDownload>("Content/Heads", (w, d) => w.headDownload = d)
             .Ref<UIBadmanResult, Text>("Content/Expire/Prefix", (w, t) => w.expirePrefix = t)
             .Ref<UIBadmanResult, Text>("Content/Expire/Time", (w, t) => w.expire = t)
-            .Ref<UIBadmanResult, Button>("Content/Ok", (w, b) => w.okBtn = b);
+            .Ref<UIBadmanResult, Button>("Content/Ok", (w, b) => w.okBtn = b)
+            .Ref<UIBadmanResult, Toggle>("Content/Share", (w, t) => w.toggle = t);
 
     // A count of the results: its icon, what it counts and the number.
     private static TemplateBuilder Stat(string name, string icon, string labelKey, float y) =>
@@ -200,4 +202,53 @@ public static class BountyTemplates
             .Ref<UIWantedBuy, Text>("Content/BuyBtn/Price", (w, t) => w._priceText = t)
             .Ref<UIWantedBuy, Text>("Content/CountDown", (w, t) => w._countDown = t)
             .Ref<UIWantedBuy, SceneObject>("Content/Loading", (w, o) => w.loading = o);
+
+    /// <summary>
+    /// A bounty picture of the photo share window, over the whole captured card: the wanted poster, what it says, the
+    /// player's head and nick on the left and the other player's on the right.
+    /// </summary>
+    public static TemplateBuilder PhotoCard(string name, string lineKey, Game.Social.ShareType kind) =>
+        TemplateBuilder.Node(name).Rect(Anchors.Stretch)
+            .Picture(SpritePaths.FrameInner)
+            .Add<PhotoWanted>(card => card.kind = kind)
+            .Box("Poster", Anchors.Top, new Vector2(0, -120), new Vector2(170), poster => poster.Picture(RivalryContent.PosterSprite))
+            .Box("Line", Anchors.Top, new Vector2(0, -260), new Vector2(480, 70), line => line.Caption(lineKey, Style.BodySize, Style.DeepSea))
+            .Head("Mine", Anchors.Bottom, new Vector2(-120, 180), 120)
+            .Box("MyName", Anchors.Bottom, new Vector2(-120, 90), new Vector2(220, 40), text => text.Value("", Style.BodySize, Style.Ink))
+            .Head("Other", Anchors.Bottom, new Vector2(120, 180), 120)
+            .Box("OtherName", Anchors.Bottom, new Vector2(120, 90), new Vector2(220, 40), text => text.Value("", Style.BodySize, Style.Ink))
+            .Ref<PhotoWanted, HeadImage>("Mine", (c, h) => c._headImage = h)
+            .Ref<PhotoWanted, Text>("MyName", (c, t) => c._myNameText = t)
+            .Ref<PhotoWanted, HeadImage>("Other", (c, h) => c._fheadImage = h)
+            .Ref<PhotoWanted, Text>("OtherName", (c, t) => c._fNameText = t)
+            .Hidden();
+
+    /// <summary>"Wanted/UI_Wanted_Share": the poster, the offer to tell friends of the bounty, and the share button.</summary>
+    public static TemplateBuilder Share() =>
+        DialogTemplates.Window("UI_Wanted_Share")
+            .Add<UIWantedShare>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Content", new Vector2(540, 560), "UI.Wanted.shareTitle", frame => frame
+                .Box("Poster", Anchors.Top, new Vector2(0, -170), new Vector2(150), poster => poster.Picture(RivalryContent.PosterSprite))
+                .Box("Text", Anchors.Stretch, new Vector2(0, -40), new Vector2(-70, -380), text => text.Caption("", Style.BodySize))
+                .TextButton("Share", SpritePaths.ButtonGreen, "UI.Wanted.share", Anchors.Bottom, new Vector2(0, 70), ButtonSize), closeButton: true)
+            .Ref<UIWantedShare, Text>("Content/Text", (w, t) => w.text = t)
+            .Ref<UIWantedShare, Button>("Content/Share", (w, b) => w.shareBtn = b)
+            .Ref<UIWantedShare, Button>("Content/Close", (w, b) => w.closeBtn = b);
+
+    /// <summary>"Wanted/UI_Wanted_ConnectFB": why to connect the social account, with cancel and connect.</summary>
+    public static TemplateBuilder ConnectFB() =>
+        DialogTemplates.Window("UI_Wanted_ConnectFB")
+            .Add<UIWantedConnectFB>()
+            .Popup(PopupType.Scale)
+            .PopupFrame("Content", new Vector2(540, 560), "UI.Wanted.connect.title", frame => frame
+                .Box("Poster", Anchors.Top, new Vector2(0, -170), new Vector2(150), poster => poster.Picture(RivalryContent.PosterSprite))
+                .Box("Text", Anchors.Stretch, new Vector2(0, -40), new Vector2(-70, -380), text => text.Caption("UI.Wanted.connect.desc", Style.BodySize))
+                .TextButton("Cancel", SpritePaths.ButtonBlue, "UI.Wanted.connect.cancel", Anchors.Bottom, new Vector2(-125, 70), SmallConnectButton)
+                .TextButton("Connect", SpritePaths.ButtonGreen, "UI.Wanted.connect.connect", Anchors.Bottom, new Vector2(125, 70), SmallConnectButton), closeButton: true)
+            .Ref<UIWantedConnectFB, Button>("Content/Connect", (w, b) => w._connectFBButton = b)
+            .Ref<UIWantedConnectFB, Button>("Content/Cancel", (w, b) => w._cancelButton = b)
+            .Ref<UIWantedConnectFB, Button>("Content/Close", (w, b) => w._closeButton = b);
+
+    private static readonly Vector2 SmallConnectButton = new(210, 80);
 }

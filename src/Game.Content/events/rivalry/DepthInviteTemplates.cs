@@ -19,7 +19,7 @@ namespace Game.Content.Events.Rivalry;
 public static class DepthInviteTemplates
 {
     public const int Grades = 3, Rewards = 3;
-    private const float Width = 540f, GradeHeight = 130f, UserHeight = 96f;
+    private const float Width = 540f, GradeHeight = 130f, UserHeight = 96f, RewardSize = 74f;
 
     public static void Tab(TemplateBuilder tab) => tab
         .Add<TaskCenterDepthInvite>()
@@ -62,10 +62,11 @@ public static class DepthInviteTemplates
             .Add<DepthInviteGradeItem>()
             .Box("Title", Anchors.TopStretch, new Vector2(0, -8), new Vector2(-20, 34), t => t.Value("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft),
                 pivot: new Vector2(0.5f, 1f))
-            .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(170, -14), new Vector2(320, 84), rewards =>
+            // The rewards sit under the title, clear of it.
+            .Box("Rewards", Anchors.At(0, 0.5f), new Vector2(175, -20), new Vector2(320, RewardSize), rewards =>
             {
                 rewards.HorizontalList(8f, alignment: TextAnchor.MiddleLeft);
-                for (int i = 0; i < Rewards; i++) rewards.Box("Reward" + i, Anchors.Centre, Vector2.Zero, new Vector2(84), Preview);
+                for (int i = 0; i < Rewards; i++) rewards.Box("Reward" + i, Anchors.Centre, Vector2.Zero, new Vector2(RewardSize), Preview);
             })
             .TextButton("RewardBtn", SpritePaths.ButtonGreen, "", Anchors.At(1, 0.5f), new Vector2(-90, -16), new Vector2(150, 64), button => button.RedDot("RedPoint"))
             .Ref<DepthInviteGradeItem, Text>("Title", (g, t) => g._gradeTitleText = t)
@@ -79,8 +80,8 @@ public static class DepthInviteTemplates
     private static void Preview(TemplateBuilder item) => item
         .Picture(SpritePaths.FrameInner)
         .Add<RewardPreviewItem>(preview => preview._normalScale = 0.7f)
-        .Box("Icon", Anchors.Centre, new Vector2(0, 8), new Vector2(56), icon => icon.Picture(SpritePaths.Coin))
-        .Box("Num", Anchors.Bottom, new Vector2(0, 14), new Vector2(90, 24), n => n.Value("", Style.SmallSize))
+        .Box("Icon", Anchors.Centre, new Vector2(0, 10), new Vector2(50), icon => icon.Picture(SpritePaths.Coin))
+        .Box("Num", Anchors.Bottom, new Vector2(0, 12), new Vector2(90, 22), n => n.Value("", Style.SmallSize))
         .Ref<RewardPreviewItem, Image>("Icon", (p, i) => p.icon = i)
         .Ref<RewardPreviewItem, Text>("Num", (p, t) => p.numText = t);
 
@@ -98,7 +99,9 @@ public static class DepthInviteTemplates
             .Box("RewardStar", Anchors.At(1, 0.5f), new Vector2(-90, 0), new Vector2(170, 60), tip => tip
                 .Picture(SpritePaths.ToastBar)
                 .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 6f))
+            .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
             .Ref<DepthInviteUserItem, HeadImage>("Head", (u, h) => u._headImg = h)
+            .Ref<DepthInviteUserItem, HeadClickUtils>("Head", (u, h) => u._headClick = h)
             .Ref<DepthInviteUserItem, Text>("Nick", (u, t) => u._nickText = t)
             .Ref<DepthInviteUserItem, Text>("Star/Num", (u, t) => u._starText = t)
             .Ref<DepthInviteUserItem, SceneObject>("RewardStar", (u, o) => u._rewardStarGo = o)

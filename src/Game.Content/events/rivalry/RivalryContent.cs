@@ -36,6 +36,8 @@ public sealed class RivalryContent : IContentSet
         new(WinConfig.WinTemplatePathDict[WinID.UIBadmanResult], BountyTemplates.Result),
         new(WinConfig.WinTemplatePathDict[WinID.UIWantedUse], BountyTemplates.Use),
         new(WinConfig.WinTemplatePathDict[WinID.UIWantedBuy], BountyTemplates.Buy),
+        new(WinConfig.WinTemplatePathDict[WinID.UIWantedShare], BountyTemplates.Share),
+        new(WinConfig.WinTemplatePathDict[WinID.UI_Wanted_ConnectFB], BountyTemplates.ConnectFB),
         .. ConstellationTemplates.Templates,
         .. RecruitmentTemplates.Templates,
     ];

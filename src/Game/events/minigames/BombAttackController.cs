@@ -187,6 +187,7 @@ public sealed class BombAttackController
     {
         if (_attackResultData is not { } result) return;
         Global.userData.Money.ResumeValue();
+        if (result.recruitEarningsJson is { } buff && RecruitmentMgr.Instance is { } recruits) recruits.StartRoutine(recruits.ParaseEarnings(buff, RecruitmentMgr.RaidTipSeconds));
         if (_attackInfo is { multiple: > 1 } info) CoroutineProxy.Start(BetAttackPrizeEff.Show(info.multiple, BetEffectSeconds));
         var parms = result.GetConfirmParms();
         parms.OnConfirm = BackToWheel;

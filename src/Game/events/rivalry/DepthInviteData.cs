@@ -101,3 +101,15 @@ public sealed class DepthInviteData
     public static int SortInviteUser(DepethInviteUserData a, DepethInviteUserData b) =>
         a.friendStar == b.friendStar ? 0 : b.friendStar < a.friendStar ? 1 : -1;
 }
+
+/// <summary>The deep-invite activity of the task centre: hidden in store review; its dot on the day's first login until the detail is seen, else while a grade can be claimed or a push arrived.</summary>
+public sealed class ActDataDepthInvite(JsonData? json) : Game.Activity.ActivityData(json)
+{
+    public override bool IsShowAble() => !Game.App.Global.IsAppStoreVerify;
+
+    public override bool IsShowNotice()
+    {
+        var activities = Game.Activity.ActivityCenterMgr.Instance;
+        return Game.App.Global.userData.dailyFirstIn && !(activities?.HasCheckDetailToday(Id) ?? false) || (activities?.IsDepthInviteRedPoint ?? false);
+    }
+}

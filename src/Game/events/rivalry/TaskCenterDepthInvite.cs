@@ -3,11 +3,15 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Activity;
 using Game.Activity.Rewards;
+using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
+using Game.Platform;
 using Game.Social;
 using Game.UI.Widgets;
+using Game.UI.Windows;
+using Game.WorldMap;
 
 namespace Game.Events.Rivalry;
 
@@ -88,7 +92,14 @@ public sealed class TaskCenterDepthInvite : ScriptBehaviour
             item.itemObject.GetComponent<DepthInviteUserItem>()?.Init(data.depthInviteUserDataList[item.Index]);
     }
 
-    public void InviteBtn() => PlatformSocialMgr.Instance.Invite(ShareType.InviteShare, null, null);
+    /// <summary>The platform invitation, reported as a click of the deep invite and counted as a share opened by the player.</summary>
+    public void InviteBtn()
+    {
+        ReportHelper.ReportToDataCenter(new ReportOptionalData(ReportAction.Click, ReportOperationType.Active, ReportPrimaryModuleID.action,
+            ReportSecondaryModuleID.depthInvite));
+        PlatformSocialReportHelper.Instance.CacheShareOpenType(ShareType.InviteShare, ShareOpenType.Initiative);
+        PlatformSocialMgr.Instance.Invite(ShareType.InviteShare, null, null);
+    }
 
     private void OnTaskCenterClose(object? _)
     {
@@ -152,6 +163,7 @@ public sealed class DepthInviteUserItem : ScriptBehaviour
     public Text? _nickText;
     public SceneObject? _rewardStarGo;
     public Text? _rewardStarText;
+    public HeadClickUtils? _headClick;
 
     public void Init(DepethInviteUserData user)
     {
@@ -161,5 +173,23 @@ public sealed class DepthInviteUserItem : ScriptBehaviour
         bool hint = user.ShowStarTip;
         _rewardStarGo?.SetActive(hint);
         if (hint && _rewardStarText is not null) _rewardStarText.Value = StringUtils.Format(Language.GetText("UI.DepthInvite.UserNeedStar"), user.showStarNum);
+        SetUpHeadClick(user.friendData);
+    }
+
+    /// <summary>The head opens the friend's card: its island visit closes the task centre, its extra button opens the private chat.</summary>
+    private void SetUpHeadClick(FriendData friend)
+    {
+        if (_headClick is null) return;
+        if (friend.uid < 1)
+        {
+            _headClick.Init(0);
+            return;
+        }
+        var visit = new CheckIslandInfo(() => UIManager.Instance?.CloseWin(WinID.UITaskCenter), null);
+        var chat = new HeadClickInfo(Language.GetText("UI.HeadOption.chat"), () =>
+        {
+            if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.PrivateChat, null, friend.uid));
+        });
+        _headClick.Init(new UserHeadInfo(friend), visit, chat, UserCardScene.None, null);
     }
 }

@@ -6,6 +6,7 @@ using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
+using Game.Social;
 using Game.UI;
 using Game.UI.Windows;
 
@@ -13,13 +14,14 @@ namespace Game.Events.Rivalry;
 
 /// <summary>
 /// A bounty's results: what the other attackers did to its target (damage, destroyed buildings, attacks defended),
-/// their heads, and the time left until the bounty ends.
+/// their heads, and the time left until the bounty ends. Its share tick shares the bounty when the window is closed.
 /// </summary>
 public sealed class UIBadmanResult : UIWin
 {
     public const int NameLimit = 6;
     public const float SoundDelaySeconds = 0.85f;
     public const string SoundName = "BadmanResultShow.mp3";
+    public const float OkBesideShareX = 110f;
 
     private sealed class Shared
     {
@@ -32,6 +34,11 @@ public sealed class UIBadmanResult : UIWin
     public Text? expirePrefix, expire, desc, damageCount, destroyCount, defenseCount;
     public AssistHeadDownload? headDownload;
     public Button? okBtn;
+    public Toggle? toggle;
+    private ShareToggle? _share;
+    private bool _hiding;
+
+    public ShareToggle? Share => _share;
 
     public static IEnumerator Show(JsonData? row, long overTime)
     {
@@ -62,6 +69,12 @@ public sealed class UIBadmanResult : UIWin
         MapUtil.SetTextSafe(destroyCount, (attack?.destroyCount ?? 0).ToString(CultureInfo.InvariantCulture));
         MapUtil.SetTextSafe(defenseCount, (attack?.defenseCount ?? 0).ToString(CultureInfo.InvariantCulture));
         headDownload?.ShowHead(data.GetHeadData());
+        _hiding = false;
+        _share = new ShareToggle(toggle);
+        _share.Init(ShareType.WantedOrder, isShow: true);
+        // Beside the share tick the button stands right of the middle; alone it stands in the middle.
+        if (okBtn?.Transform is RectTransform ok)
+            ok.AnchoredPosition = new System.Numerics.Vector2(toggle is { SceneObject.ActiveSelf: true } ? OkBesideShareX : 0f, ok.AnchoredPosition.Y);
         RefreshExpire();
         StartRoutine(PlaySound());
     }
@@ -99,5 +112,22 @@ public sealed class UIBadmanResult : UIWin
         return string.Create(CultureInfo.InvariantCulture, $"{hours}:{minutes:00}:{seconds:00}");
     }
 
-    public void Hide() => CloseWithoutParam();
+    /// <summary>The OK button: with the tick set the bounty is shared (its picture names the target) and the window closes after the share's result; without it, at once.</summary>
+    public void Hide()
+    {
+        if (_hiding) return;
+        _hiding = true;
+        if (_share is not { } share)
+        {
+            CloseShown();
+            return;
+        }
+        if (share.IsOn) PlatformSocialReportHelper.Instance.CacheShareOpenType(ShareType.WantedOrder, ShareOpenType.Initiative);
+        share.Share(_ => CloseShown(), WantedShareHead.Current);
+    }
+
+    private void CloseShown()
+    {
+        if (IsOpened) CloseWithoutParam();
+    }
 }

@@ -10,7 +10,7 @@ namespace Game.Events.Rivalry;
 /// The join button of a sign-room invitation in a chat list. What a click leads to (a toast, the sign choice or the
 /// join) is the room manager's choice by the list's kind; the chat centre closes in every case.
 /// </summary>
-public sealed class UIChatConstellationInviteMsg : ScriptBehaviour
+public sealed class UIChatConstellationInviteMsg : ScriptBehaviour, IChatExtraInfo
 {
     public Button? _joinBtn;
     public Text? _descText;

@@ -147,15 +147,33 @@ public sealed class ConfirmParms
         return building is { IsDamaged: true } ? "Island.damage" : "Island.destory";
     }
 
-    /// <summary>Only a destroyed building or a bounty is offered for sharing.</summary>
+    /// <summary>
+    /// Only a destroyed building or a bounty is offered for sharing. The attacked player hears of the attack, or of the
+    /// bounty it joined ("WantedJoin"), whose poster the share then names.
+    /// </summary>
     public void SetShareType()
     {
         if (_attackResult is not { } result) return;
+        string quiet = QuietMessageType.Attack;
         if (result.wantedMoney < 1)
         {
             if (result.IsDefend || result.leftHp > 0f) showShare = false;
             else shareType = ShareType.Destroyed;
         }
-        else shareType = ShareType.WantedIn;
+        else
+        {
+            shareType = ShareType.WantedIn;
+            var head = PhotoHeadData.Current;
+            PhotoHeadData.Current = new PhotoHeadData(result.wantedSrcUid, head?.headUrl ?? "", head?.name ?? "");
+            quiet = QuietMessageType.WantedJoin;
+        }
+        SendQuietMessage(quiet, result.platformUid);
+    }
+
+    /// <summary>A quiet message to the attacked player, on the publisher's platform, outside the novice guide, when the reply names his platform id.</summary>
+    public void SendQuietMessage(string type, string openid)
+    {
+        if (string.IsNullOrEmpty(openid) || openid == "0" || Global.userData.IsOnNoviceGuide || !Global.IsHalvernPlatform) return;
+        QuietMgr.SendQuiet(type, openid, null);
     }
 }

@@ -140,6 +140,7 @@ public static class WinConfig
         [WinID.UIBadmanResult] = "BadGuys/UI_BadmanResult",
         [WinID.UIWantedBuy] = "Wanted/UI_Wanted_Buy",
         [WinID.UIWantedUse] = "Wanted/UI_Wanted_Use",
+        [WinID.UIWantedShare] = "Wanted/UI_Wanted_Share",
         [WinID.UIFucUnlockAni] = "FucUnlock/UIFucUnlockAni",
         [WinID.UIUnionHelpPanel] = "Union/UI_UnionHelpPanel",
         [WinID.UIActivityConsume] = "ActivityConsume/UI_Consume",

@@ -228,4 +228,5 @@ public enum WinID
     UIBadmanResult = 251,
     UIWantedBuy = 252,
     UIWantedUse = 253,
+    UIWantedShare = 254,
 }

@@ -58,4 +58,30 @@ public sealed class ConstellationChatTests : IDisposable
         Assert.Contains("You are in a room already", _scene.Friends.Toasts);
         Assert.DoesNotContain(_scene.Friends.Windows.OpenWinList, win => win is UIChatCenter);
     }
+
+    [Fact]
+    public void In_the_union_room_an_invitation_gets_a_row_with_the_join_button_on_either_side_and_joins_by_the_union_list()
+    {
+        var page = Engine.Assets.TemplateBuilder.Node("Page").Rect(Engine.Assets.Anchors.Stretch);
+        Game.Content.Union.UnionMyPageTemplate.Build(page, _ => { });
+        var room = page.Build().GetComponentInChildren<Game.Union.UIChatUnionComponent>(true)!;
+        var extra = AdditionalChatMgr.CreateExtraInfo(AdditionalChatMgr.Append(ExtraChatType.ConstellationInvite, ("roomId", 7), ("constellation", 5)))!;
+
+        var rows = new[] { 100001, 900002 }.Select(sender =>
+        {
+            var message = new RoomChatMsg { senderID = sender, extralInfo = extra };
+            var template = room._templates[Game.Union.UIChatUnionComponent.TemplateOf(message, 100001)]!;
+            var row = SceneObject.Instantiate(template, new SceneObject("List").Transform, false).GetComponent<UIChatConstellationInviteMsg>()!;
+            ((IChatExtraInfo)row).SetExtraInfo(message, MyChatMgr.RoomType.Union);
+            return row;
+        }).ToList();
+
+        Assert.All(rows, row => Assert.Equal((MyChatMgr.RoomType.Union, "Join my Leo constellation room!"), (row.Scene, row._descText!.Value)));
+        Assert.All(rows, row => Assert.NotNull(row._joinBtn));
+        Assert.NotEqual(rows[0].SceneObject.Name, rows[1].SceneObject.Name);
+        _rooms.RoomId = 9;
+        rows[1]._joinBtn!.OnClick.Invoke();
+        _scene.Host.Step(2);
+        Assert.Contains("You are in a room already", _scene.Friends.Toasts);
+    }
 }

@@ -56,4 +56,26 @@ public sealed class DepthInviteTabTests : IDisposable
         Assert.Contains(tab._emptyUserArea.GetComponentsInChildren<Button>(includeInactive: true), button => button.SceneObject.ActiveInHierarchy);
         Assert.All(tab._gradeItemList, grade => Assert.False(grade.SceneObject.ActiveSelf));
     }
+
+    [Fact]
+    public void The_pushed_dot_shows_on_the_activity_until_the_tab_has_shown_its_data_and_each_friends_head_opens_a_card()
+    {
+        Game.App.Global.userData.dailyFirstIn = false;
+        _scene.List("""{"id":"depthInvite", "location":"6", "status":3, "endTime":3600}""");
+        var activity = _scene.Activities.GetActDataByID("depthInvite");
+        Assert.IsType<ActDataDepthInvite>(activity);
+        Assert.False(activity.IsShowNotice());
+
+        var tab = OpenTab("""
+            {"ret":0, "data":{"inviteCount":2, "list":[{"cfg":{"id":1, "star":20, "maxShow":5, "limitCount":2}, "rewardedCount":2, "remainCount":0}],
+             "inviteList":[{"uid":900002, "star":30}, {"uid":900001, "star":15}]}}
+            """);
+
+        Assert.False(_scene.Activities.GetActDataByID("depthInvite").IsShowNotice());
+        var rows = tab._virtualList!.Items.Select(i => i.itemObject.GetComponent<DepthInviteUserItem>()!).ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.All(rows, row => Assert.True(row._headClick!.IsClickable));
+        _scene.Activities.isReceiveWebSocket = true;
+        Assert.True(_scene.Activities.GetActDataByID("depthInvite").IsShowNotice());
+    }
 }

@@ -119,6 +119,22 @@ public sealed class EventsFeatureTests(ServerFixture server) : IClassFixture<Ser
     }
 
     [Fact]
+    public void The_deep_invite_detail_names_each_grades_reward_and_hint_range_and_the_invited_friends_with_their_counted_grades()
+    {
+        var (_, session) = NewPlayer();
+
+        var detail = Post(EventsFeature.DetailPath, session, "id=depthInvite")["data"]!;
+
+        var grades = detail["list"]!.AsArray().Select(grade => grade!["cfg"]!).ToList();
+        Assert.Equal([(3, "diamond", 10L), (5, "diamond", 30L), (15, "diamond", 80L)],
+            grades.Select(cfg => (cfg["maxShow"]!.GetValue<int>(), (string?)cfg["rewardList"]![0]!["type"], cfg["rewardList"]![0]!["num"]!.GetValue<long>())));
+        var invited = detail["inviteList"]!.AsArray();
+        Assert.Equal(detail["inviteCount"]!.GetValue<int>(), invited.Count);
+        Assert.Equal([(DepthInvite.InvitedUids[0], 7, 1, 0), (DepthInvite.InvitedUids[1], 18, 1, 1), (DepthInvite.InvitedUids[2], 3, 0, 0)],
+            invited.Select(user => (user!["uid"]!.GetValue<int>(), user["star"]!.GetValue<int>(), user["1"]!.GetValue<int>(), user["2"]!.GetValue<int>())));
+    }
+
+    [Fact]
     public void The_deep_invite_pays_each_earned_claim_once_and_refuses_unknown_or_spent_grades()
     {
         var (player, session) = NewPlayer();

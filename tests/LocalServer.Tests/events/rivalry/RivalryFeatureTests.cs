@@ -167,4 +167,80 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
         Assert.Equal((0, 0), ((int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["fUid"]!,
             (int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["status"]!));
     }
+
+    [Fact]
+    public void A_working_recruit_earns_on_the_coins_of_a_planted_bomb()
+    {
+        var player = _server.NewPlayer(energy: 10);
+        Services.GetRequiredService<LocalServer.Friends.FriendStore>().Befriend(player.Uid, 900002, 2, 0);
+        var owner = _server.NewPlayer(energy: 10);
+        Services.GetRequiredService<LocalServer.Island.IslandStore>().Change(owner.Uid, 1, _server.Clock.GetUtcNow().ToUnixTimeSeconds(),
+            (island, money) => (island with { Levels = [2, 2, 2, 2, 2], Hps = [1f, 1f, 1f, 1f, 1f] }, money), (_, _, _) => 0);
+        Services.GetRequiredService<GameDatabase>().Transaction(() => Services.GetRequiredService<RecruitService>().BotAccepts(player.Uid));
+        Assert.Equal(0, (int)Post(RecruitFeature.SurePath, "fUid=900002", player)["ret"]!);
+
+        var reply = Post(RecruitFeature.BombPath, $"puid={owner.Uid}&tab=0&id=1&type=1", player);
+
+        Assert.Equal((0, 1), ((int)reply["ret"]!, (int)reply["buff"]!["type"]!));
+        Assert.Equal(LocalServer.Events.Minigames.CarnivalService.BombReward * RecruitService.Rates[0] / 100, (long)reply["buff"]!["value"]!);
+    }
+
+    [Fact]
+    public async Task A_raider_posts_one_bounty_on_the_player_and_a_bot_friend_one_on_another_bot_each_told_in_the_messages()
+    {
+        _server.Clock.Advance(TimeSpan.FromSeconds(BountyService.BountySeconds + 1)); // the bounties of other tests on the bots end
+        var player = _server.NewPlayer(energy: 10);
+        var raid = (await Services.GetRequiredService<BotRaid>().RaidAsync(player.Uid))!;
+        // Two bot friends: one of them may be the raider himself.
+        foreach (int friend in new[] { 900002, 900004 }) Services.GetRequiredService<LocalServer.Friends.FriendStore>().Befriend(player.Uid, friend, 2, 0);
+        var database = Services.GetRequiredService<GameDatabase>();
+
+        Assert.True(database.Transaction(() => Bounties.BotsPost(player.Uid)));
+        Assert.False(database.Transaction(() => Bounties.BotsPost(player.Uid)));
+
+        var onMe = Post(BountyFeature.ListPath, "", player)["data"]!["beitongji"]!;
+        Assert.Equal((raid.Bot.ToString(System.Globalization.CultureInfo.InvariantCulture), BountyService.StatusCanWanted, raid.Result is null ? 1 : 2),
+            ((string?)onMe["uid"], (int)onMe["status"]!, (int)onMe["count"]!));
+        Assert.Equal([BountyService.WantedByOthersMessage, BountyService.FriendsWantedMessage], MessageTypes(player).Order());
+        var push = BountyService.BeenWanted(raid.Bot, "Ree", canPostBack: true);
+        Assert.Equal((BountyService.BeenWantedPush, raid.Bot, 1), ((string?)push["msgType"], (int)push["uid"]!, (int)push["canTongji"]!));
+    }
+
+    [Fact]
+    public void A_players_bounty_on_a_player_tells_the_target_and_the_posters_player_friends_but_not_the_target_twice()
+    {
+        var poster = _server.NewPlayer(energy: 10);
+        var friend = _server.NewPlayer(energy: 10);
+        var target = _server.NewPlayer(energy: 10);
+        var friends = Services.GetRequiredService<LocalServer.Friends.FriendStore>();
+        friends.Befriend(poster.Uid, friend.Uid, 2, 0);
+        friends.Befriend(poster.Uid, target.Uid, 2, 0);
+        Services.GetRequiredService<GameDatabase>().Transaction(() =>
+        {
+            Bounties.Credit(poster.Uid, [new JsonObject { ["type"] = BountyService.Token, ["num"] = 1L }]);
+            return 0;
+        });
+
+        Assert.Equal(0, (int)Post(BountyFeature.UsePath, $"puid={target.Uid}", poster)["ret"]!);
+
+        Assert.Equal([BountyService.FriendsWantedMessage], MessageTypes(friend));
+        Assert.Equal([BountyService.WantedByOthersMessage], MessageTypes(target));
+        Assert.Empty(MessageTypes(poster));
+    }
+
+    [Fact]
+    public void An_invitation_to_a_room_reaches_an_invited_player_once_in_his_messages()
+    {
+        var player = _server.NewPlayer(energy: 10);
+        var friend = _server.NewPlayer(energy: 10);
+        var joined = Post(ConstellationFeature.JoinPath, "horoscope=6&roomID=0&inviteUid=0", player);
+        Assert.Equal(0, (int)joined["ret"]!);
+        int room = Rooms.RoomOf(player.Uid)!.Value.Id;
+
+        foreach (var _ in new[] { 1, 2 })
+            Assert.Equal(0, (int)Post(ConstellationFeature.InvitePath, $"roomID={room}&friends={friend.Uid},900002,", player)["ret"]!);
+
+        Assert.Equal([ConstellationService.InvitedMessage], Services.GetRequiredService<MessageCenterService>().Get(friend.Uid).MessageList
+            .Select(item => (int)item.Type).Where(type => type == ConstellationService.InvitedMessage));
+    }
 }
