@@ -51,6 +51,17 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>The local server gives the player N carnival pieces for the exchange (as carnival spins would).</summary>
+    [ReviewAction("carnival-pieces", "N")]
+    private string? CarnivalPieces(string argument)
+    {
+        if (!long.TryParse(argument, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long pieces)) return $"not a number of pieces: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        long held = local.Services.GetRequiredService<CarnivalService>().GivePieces(Global.userData.uid, pieces);
+        Log.Info($"The player holds {held} carnival pieces", LogTag);
+        return null;
+    }
+
     /// <summary>The bubble over the first bombed own building is tapped: the bomb is queried and its defuse window opens.</summary>
     [ReviewAction("carnival-bubble")]
     private static string? CarnivalBubble(string _)

@@ -51,6 +51,7 @@ public sealed class CarnivalContent : IContentSet
         new(BombEntrance.TemplatePath, Entrance),
         new(BombTipsPanel.TemplatePath, Tips),
         new(WinConfig.WinTemplatePathDict[WinID.UICollectCoins], CollectCoinsTemplate.Window),
+        new(WinConfig.WinTemplatePathDict[WinID.UICarnival], CarnivalExchangeTemplate.Window),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>

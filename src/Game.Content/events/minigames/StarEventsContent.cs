@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Content.Activity.Rewards;
@@ -44,6 +45,10 @@ public sealed class StarEventsContent : IContentSet
     public const string ShopSprite = "DiamondMaker/Shop";
     public const string LuckySprite = "Lottery/Lucky";
     public const string DoneSprite = "Lottery/Done";
+    public const string SlotPlainSprite = "Lottery/SlotPlain";
+    public const string SlotLightSprite = "Lottery/SlotLight";
+    public const string WorthSprite = "Lottery/Worth";
+    public const string WorthGlowSprite = "Lottery/WorthGlow";
 
     public const int DrumDigits = 6;
 
@@ -75,6 +80,10 @@ public sealed class StarEventsContent : IContentSet
         new(ShopSprite, SpriteDef.Icon("shop", Finish.Gem, 96)),
         new(LuckySprite, SpriteDef.Icon("crowned-heart", Finish.Ruby, 96)),
         new(DoneSprite, SpriteDef.Icon("party-popper", Finish.Gold, 96)),
+        new(SlotPlainSprite, SpriteDef.Panel(Finish.Sea, 104, 118, Style.CornerRadius, 30)),
+        new(SlotLightSprite, SpriteDef.Panel(Finish.Gold, 104, 118, Style.CornerRadius, 30)),
+        new(WorthSprite, SpriteDef.Icon("crown", Finish.Gold, 64, shown: 40)),
+        new(WorthGlowSprite, SpriteDef.Icon("sunbeams", Finish.Gold, 200, shown: 150)),
         new(PaintingSprite, SpriteDef.Icon("star-swirl", Finish.Gold, 220)),
         new(RefreshSprite, SpriteDef.Icon("cycle", Finish.Sea, 64)),
     ];
@@ -304,13 +313,15 @@ public sealed class StarEventsContent : IContentSet
                 .Box("Today", Anchors.Top, new Vector2(0, -120), new Vector2(520, 50), today => today
                     .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(LuckySprite))
-                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.FitCaption("UI.Online.todayReward", Style.BodySize, Style.DeepSea)))
+                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.FitCaption("UI.Online.todayReward", Style.BodySize, Style.DeepSea)
+                        .Add<ContentSizeFitter>(fitter => fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize)))
                 .Box("Congratulations", Anchors.Top, new Vector2(0, -120), new Vector2(520, 50), done => done
                     .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
                     .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(DoneSprite))
-                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.FitCaption("UI.Online.congratulations", Style.BodySize, Style.DeepSea))
+                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.FitCaption("UI.Online.congratulations", Style.BodySize, Style.DeepSea)
+                        .Add<ContentSizeFitter>(fitter => fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize))
                     .Hidden())
-                .Box("LotteryPanelAnchor", Anchors.Top, new Vector2(0, -420), new Vector2(500), SubsidyContent.Ring, pivot: new Vector2(0.5f, 0.5f))
+                .Box("LotteryPanelAnchor", Anchors.Top, new Vector2(0, -420), new Vector2(500), Ring, pivot: new Vector2(0.5f, 0.5f))
                 .Box("Time", Anchors.Bottom, new Vector2(0, 260), new Vector2(540, 40), t => t.Value("", Style.SmallSize, Style.DeepSea))
                 .Box("MinTip", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), t => t.Value("", Style.BodySize))
                 .Box("LeftArea", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), area => area.Fill("Text", t => t.Value("", Style.BodySize, Style.Leaf)).Hidden())
@@ -330,6 +341,42 @@ public sealed class StarEventsContent : IContentSet
                 window._todayRewardImgGO = frame.Find("Today")?.SceneObject;
                 window._congratulationsImgGO = frame.Find("Congratulations")?.SceneObject;
             });
+
+    private const float RingRadius = 185f;
+
+    /// <summary>
+    /// The lucky lottery's ring: the hub and eight slots round it, each a plain and a highlighted background under the
+    /// prize, with a crown and a glow for the best prize.
+    /// </summary>
+    public static void Ring(TemplateBuilder anchor) => anchor.Fill("LotteryPanel", ring =>
+    {
+        ring.Add<LotteryPanel>()
+            .Box("Hub", Anchors.Centre, Vector2.Zero, new Vector2(260), hub => hub.Picture(SubsidyContent.HubSprite));
+        for (int i = 0; i < SubsidyContent.RingItems; i++)
+        {
+            float angle = i * MathF.Tau / SubsidyContent.RingItems;
+            var at = new Vector2(RingRadius * MathF.Sin(angle), RingRadius * MathF.Cos(angle));
+            ring.Box("Slot" + i, Anchors.Centre, at, new Vector2(104, 118), slot => slot
+                .Add<LotteryItem>()
+                .Box("WorthReward", Anchors.Centre, Vector2.Zero, new Vector2(150), glow => glow.Picture(WorthGlowSprite).Hidden())
+                .Fill("Blue", plain => plain.Picture(SlotPlainSprite))
+                .Fill("Yellow", light => light.Picture(SlotLightSprite).Hidden())
+                .Include(RuleTemplates.PreviewItem("Item"))
+                .Box("Worth", Anchors.At(1, 1), new Vector2(-6, -4), new Vector2(40), crown => crown.Picture(WorthSprite).Hidden())
+                .Configure(node => node.Transform.Find("Item")!.SceneObject.GetComponent<Image>()!.Enabled = false)
+                .Ref<LotteryItem, SceneObject>("Blue", (item, o) => item._blueItem = o)
+                .Ref<LotteryItem, SceneObject>("Yellow", (item, o) => item._yellowItem = o)
+                .Ref<LotteryItem, SceneObject>("Worth", (item, o) => item._worthItem = o)
+                .Ref<LotteryItem, SceneObject>("WorthReward", (item, o) => item._worthReward = o));
+        }
+        ring.Configure(node =>
+        {
+            var panel = node.GetComponent<LotteryPanel>()!;
+            var slots = Enumerable.Range(0, SubsidyContent.RingItems).Select(i => node.Transform.Find("Slot" + i)!).ToList();
+            panel.items = [.. slots.Select(slot => slot.Find("Item")!.SceneObject.GetComponent<RewardPreviewItem>()!)];
+            panel.lotteryItems = [.. slots.Select(slot => slot.SceneObject.GetComponent<LotteryItem>())];
+        });
+    });
 
     // ---- the star task (135) and its refresh (136) ----
 
