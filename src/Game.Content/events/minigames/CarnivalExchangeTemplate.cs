@@ -16,7 +16,7 @@ namespace Game.Content.Events.Minigames;
 public static class CarnivalExchangeTemplate
 {
     private const string PieceSprite = CollectCoinsTemplate.PieceSprite;
-    public const float RowWidth = 540f, RowHeight = 150f, ListHeight = RowHeight * 4 + 24f;
+    public const float RowWidth = 540f, RowHeight = 150f, ListHeight = RowHeight * 3.4f;
     private static readonly Vector2 WindowSize = new(600, 980);
     private const string C = "Container/";
 
@@ -28,10 +28,10 @@ public static class CarnivalExchangeTemplate
                 .Box("Time", Anchors.Top, new Vector2(0, -118), new Vector2(500, 40), time => time
                     .Picture(SpritePaths.FrameInner)
                     .Fill("Text", text => text.Value("", Style.SmallSize, Style.DeepSea), inset: 4f))
-                .Box("Tip", Anchors.Top, new Vector2(0, -180), new Vector2(RowWidth, 64), tip => tip
+                .Box("Tip", Anchors.Top, new Vector2(0, -192), new Vector2(RowWidth, 88), tip => tip
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(48), icon => icon.Picture(SpritePaths.Energy, configure: image => image.PreserveAspect = true))
                     .Box("Text", Anchors.Stretch, new Vector2(30, 0), new Vector2(-70, 0), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)))
-                .ScrollView("List", Anchors.Top, new Vector2(0, -220 - ListHeight / 2), new Vector2(RowWidth, ListHeight), vertical: true, content => content
+                .ScrollView("List", Anchors.Top, new Vector2(0, -244 - ListHeight / 2), new Vector2(RowWidth, ListHeight), vertical: true, content => content
                     .VerticalList(8f, configure: layout => (layout.ChildControlHeight, layout.ChildForceExpandHeight) = (true, false)))
                 .Configure(node => node.Transform.Find("List")!.SceneObject.AddComponent<VirtualList>())
                 .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(Row()).Hidden())

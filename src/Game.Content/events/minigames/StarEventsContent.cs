@@ -4,11 +4,13 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Content.Activity.Rewards;
+using Game.Content.MainScene;
 using Game.Content.Offers;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Events.Minigames;
+using Game.MainScene;
 using Game.UI.Canvases;
 using Game.UI.Windows;
 
@@ -393,10 +395,13 @@ public sealed class StarEventsContent : IContentSet
                 .IconButton("Refresh", RefreshSprite, Anchors.At(1, 0.5f), new Vector2(-50, -90), 56)
                 .Box("Glow", Anchors.Bottom, new Vector2(0, 80), new Vector2(320, 120), glow => glow.Picture(GlowSprite).Hidden())
                 .TextButton("Complete", SpritePaths.ButtonGreen, "UI.MakeStarTask.CompleteBtn2", Anchors.Bottom, new Vector2(0, 80), new Vector2(280, 86)), closeButton: true)
+            .Include(ResourceBarTemplate.Build())
             .Configure(node =>
             {
                 var window = node.GetComponent<UIMakeStar>()!;
                 var frame = node.Transform.Find(Container)!;
+                window._resourceBar = node.GetComponentInChildren<MainResourceBar>(true);
+                window._starInitTrans = frame.Find("Painting");
                 window.ID = WinID.UIMakeStar;
                 window._closeBtn = Get<Button>(frame, "Close");
                 window._completeBtn = Get<Button>(frame, "Complete");

@@ -8,6 +8,7 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
+using Game.Platform;
 using Game.Platform.Stats;
 using Game.Shop;
 using Game.Shop.Trade;
@@ -146,14 +147,20 @@ public sealed class UIDiamondMaker : UIWin
         yield return new WaitForSeconds(EffectSeconds);
         _exchangeEffect?.SetActive(false);
         _volumn = AudioPlayer.Instance.GetMusicVolume();
+        int make = Maker.MadeTimes + 1;
         if (Maker.RequestExchange(OnExchange))
         {
+            ReportHelper.ReportAction(MakeReport(make));
             _roller?.Roll();
             AudioPlayer.Instance.ChangeMusicVolume(_volumn * MusicShare);
             _audioId = AudioPlayer.Play(MakeSound);
         }
         else OnDiamondChange(null);
     }
+
+    /// <summary>The statistics record of a make: a click on the gem machine with the make's number as its icon.</summary>
+    public static ReportOptionalData MakeReport(int make) =>
+        new(ReportAction.Click, ReportOperationType.Active, ReportPrimaryModuleID.action, ReportSecondaryModuleID.DiamondMaker, make);
 
     private void OnExchange(bool success, RewardDisplayInfo? info)
     {

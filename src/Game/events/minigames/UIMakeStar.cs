@@ -6,6 +6,7 @@ using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.I18n;
+using Game.MainScene;
 using Game.Platform;
 using Game.Platform.Stats;
 using Game.Shop.Trade;
@@ -20,11 +21,14 @@ namespace Game.Events.Minigames;
 public sealed class UIMakeStar : UIWin
 {
     public const float PaintingSeconds = 1.2f;
+    public const float StarStartScale = 6f;
 
     public Button? _closeBtn, _completeBtn, _refreshBtn;
     public Transform? _painting;
     public SceneObject? _completeGlow;
     public Image? _processBar;
+    public MainResourceBar? _resourceBar;
+    public Transform? _starInitTrans;
     public Text? _starTaskDescText, _levelText, _completeBtnText, _rewardStarText;
     private StarTaskData _starTaskData = new();
     private bool _isClickCompleteBtn;
@@ -40,10 +44,14 @@ public sealed class UIMakeStar : UIWin
         _refreshBtn?.OnClick.AddListener(RefreshBtn);
         if (_processBar is not null) _processBar.FillAmount = 0f;
         _completeGlow?.SetActive(false);
+        _resourceBar?.SceneObject.SetActive(false);
     }
+
+    public bool IsResourceBarShown => _resourceBar?.SceneObject.ActiveSelf ?? false;
 
     protected override void OnOpen(object? openParams)
     {
+        _resourceBar?.SceneObject.SetActive(false);
         ActivityCenterMgr.Instance?.RecordCheckDetailTimestamp(MakeStarTaskMgr.ActivityId);
         if (MakeStarTaskMgr.Instance is { } stars) _starTaskData = stars.starTaskData;
         InitContent();
@@ -105,15 +113,33 @@ public sealed class UIMakeStar : UIWin
             _isClickCompleteBtn = false;
             yield break;
         }
+        // The painting's end is where the stars leave it: the resource bar shows to receive them.
+        _resourceBar?.SceneObject.SetActive(true);
         yield return stars.MakeStarReward(OnRewarded);
     }
 
-    /// <summary>A claim that went through closes the window; a refused one gives the button back.</summary>
+    /// <summary>A claim that went through flies a star into the bar and closes the window; a refused one gives the button back.</summary>
     private void OnRewarded(bool claimed)
     {
-        _isClickCompleteBtn = false;
-        if (!claimed || !IsAlive) return;
+        if (!claimed || !IsAlive)
+        {
+            _isClickCompleteBtn = false;
+            _resourceBar?.SceneObject.SetActive(false);
+            return;
+        }
         _starTaskData.IsRewarded = true;
+        StartRoutine(WaitStarFly());
+    }
+
+    private IEnumerator WaitStarFly()
+    {
+        if (_resourceBar is not null && _starInitTrans is not null)
+        {
+            // The reward display wrote the new total; the star's landing adds one, so the bar counts up to that total.
+            Global.userData.stars -= 1;
+            yield return _resourceBar.ShowStarFly(new StarFlyForUIParam(_starInitTrans.Position, 1, StarStartScale));
+        }
+        _isClickCompleteBtn = false;
         _completeGlow?.SetActive(false);
         Close(null);
     }
