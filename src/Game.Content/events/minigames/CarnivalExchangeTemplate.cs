@@ -17,7 +17,7 @@ public static class CarnivalExchangeTemplate
 {
     private const string PieceSprite = CollectCoinsTemplate.PieceSprite;
     public const float RowWidth = 540f, RowHeight = 150f, ListHeight = RowHeight * 3.4f;
-    private static readonly Vector2 WindowSize = new(600, 980);
+    private static readonly Vector2 WindowSize = new(600, 860);
     private const string C = "Container/";
 
     public static TemplateBuilder Window() =>
@@ -28,18 +28,19 @@ public static class CarnivalExchangeTemplate
                 .Box("Time", Anchors.Top, new Vector2(0, -118), new Vector2(500, 40), time => time
                     .Picture(SpritePaths.FrameInner)
                     .Fill("Text", text => text.Value("", Style.SmallSize, Style.DeepSea), inset: 4f))
-                .Box("Tip", Anchors.Top, new Vector2(0, -192), new Vector2(RowWidth, 88), tip => tip
+                .Box("Tip", Anchors.Top, new Vector2(0, -202), new Vector2(RowWidth, 100), tip => tip
                     .Box("Icon", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(48), icon => icon.Picture(SpritePaths.Energy, configure: image => image.PreserveAspect = true))
                     .Box("Text", Anchors.Stretch, new Vector2(30, 0), new Vector2(-70, 0), text => text.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft)))
-                .ScrollView("List", Anchors.Top, new Vector2(0, -244 - ListHeight / 2), new Vector2(RowWidth, ListHeight), vertical: true, content => content
+                .ScrollView("List", Anchors.Top, new Vector2(0, -258 - ListHeight / 2), new Vector2(RowWidth, ListHeight), vertical: true, content => content
                     .VerticalList(8f, configure: layout => (layout.ChildControlHeight, layout.ChildForceExpandHeight) = (true, false)))
                 .Configure(node => node.Transform.Find("List")!.SceneObject.AddComponent<VirtualList>())
                 .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(Row()).Hidden())
                 .Box("TipNode", Anchors.Centre, Vector2.Zero, new Vector2(300, 110), bubble => bubble
                     .Box("HideTip", Anchors.Centre, Vector2.Zero, new Vector2(2400), catcher => catcher.Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button())
-                    .Box("Bubble", Anchors.Stretch, Vector2.Zero, Vector2.Zero, frame => frame
-                        .Picture(SpritePaths.FrameInner)
-                        .Fill("Text", text => text.Caption("Carnival.Bomb.PieceTip", Style.SmallSize, Style.Ink), inset: 12f))
+                    .Box("Bubble", Anchors.Stretch, Vector2.Zero, Vector2.Zero, frame => frame // taps go through to the catcher
+                        .Picture(SpritePaths.FrameInner, configure: image => image.RaycastTarget = false)
+                        .Fill("Text", text => text.Caption("Carnival.Bomb.PieceTip", Style.SmallSize, Style.Ink)
+                            .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false), inset: 12f))
                     .Hidden(), pivot: new Vector2(0.5f, 0f)), closeButton: true)
             .Ref<UICarnival, VirtualList>(C + "List", (w, l) => w._vList = l)
             .Ref<UICarnival, SceneObject>(C + "Rows/Row", (w, o) => w._rowTemplate = o)

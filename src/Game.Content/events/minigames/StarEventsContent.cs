@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Content.Activity.Rewards;
@@ -103,7 +104,12 @@ public sealed class StarEventsContent : IContentSet
             .Popup(PopupType.Scale)
             .PopupFrame(Container, new Vector2(600, 820), "ActivityName.Name.starUp", frame =>
             {
-                frame.Box("Top", Anchors.Top, new Vector2(0, -170), new Vector2(200), top => top.Picture(TitleSprite))
+                frame.Box("Top", Anchors.Top, new Vector2(0, -170), new Vector2(200), top => top.Add<SkeletonGraphic>(graphic =>
+                    {
+                        graphic.SkeletonDataAsset = new SkeletonDataAsset("StarUpTitle", TitleSkeleton);
+                        graphic.StartingAnimation = StarUpBox.Idle;
+                        graphic.StartingLoop = true;
+                    }))
                     .Box("Intro", Anchors.Top, new Vector2(0, -290), new Vector2(520, 56), text => text.FitCaption("UI.SevenDaysStar.intro", Style.SmallSize))
                     .Box("Day", Anchors.Top, new Vector2(0, -340), new Vector2(520, 40), text => text.Value("", Style.BodySize, Style.DeepSea))
                     .ProgressBar("Bar", Anchors.Centre, new Vector2(0, -160), new Vector2(500, 34))
@@ -125,6 +131,7 @@ public sealed class StarEventsContent : IContentSet
                 var frame = node.Transform.Find(Container)!;
                 panel.ID = WinID.SevenDaysStarPanel;
                 panel.TopSkeleton = frame.Find("Top");
+                panel.titleSkeleton = Get<SkeletonGraphic>(frame, "Top");
                 panel.CloseObj = frame.Find("Close");
                 panel.CloseButton = Get<Button>(frame, "Close");
                 panel.BuildButton = Get<Button>(frame, "Build");
@@ -144,8 +151,15 @@ public sealed class StarEventsContent : IContentSet
             .Rect(Anchors.Centre, null, at, new Vector2(160, 200))
             .Add<StarUpBox>()
             .Box("Glow", Anchors.Centre, new Vector2(0, 20), new Vector2(180), glow => glow.Picture(GlowSprite).Hidden())
-            .Box("Chest", Anchors.Centre, new Vector2(0, 20), new Vector2(140), chest => chest.Picture(ChestSprite).Button())
-            .Box("Ok", Anchors.Centre, new Vector2(0, 20), new Vector2(140), ok => ok.Picture(OpenChestSprite).Box("Mark", Anchors.At(1, 0), new Vector2(-16, 16), new Vector2(52), mark => mark.Picture(SpritePaths.Check)).Hidden())
+            .Box("Chest", Anchors.Centre, new Vector2(0, 20), new Vector2(140), chest => chest
+                .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button()
+                .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
+                {
+                    graphic.SkeletonDataAsset = new SkeletonDataAsset("StarUpBox", BoxSkeleton);
+                    graphic.StartingAnimation = StarUpBox.Idle;
+                    graphic.StartingLoop = true;
+                })))
+            .Box("Ok", Anchors.Centre, new Vector2(0, 20), new Vector2(140), ok => ok.Box("Mark", Anchors.At(1, 0), new Vector2(-16, 16), new Vector2(52), mark => mark.Picture(SpritePaths.Check)).Hidden())
             .Box("Need", Anchors.Bottom, new Vector2(0, 14), new Vector2(150, 36), need => need
                 .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
                 .Box("Star", Anchors.Centre, Vector2.Zero, new Vector2(30), icon => icon.Picture(SpritePaths.Star))
@@ -157,6 +171,7 @@ public sealed class StarEventsContent : IContentSet
                 box.okImage = node.Transform.Find("Ok")?.SceneObject;
                 box.claimGlow = node.Transform.Find("Glow")?.SceneObject;
                 box.button = Get<Button>(node.Transform, "Chest");
+                box.skeleton = Get<SkeletonGraphic>(node.Transform, "Chest/Spine");
             });
 
     // ---- the diamond maker (188) ----
@@ -170,7 +185,12 @@ public sealed class StarEventsContent : IContentSet
                 .IconButton("Rule", RuleSprite, Anchors.At(0, 1), new Vector2(56, -56), 56)
                 .IconButton("Tip", TipSprite, Anchors.At(0, 1), new Vector2(122, -56), 56)
                 .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -110))
-                .Box("Machine", Anchors.Top, new Vector2(0, -270), new Vector2(220), machine => machine.Picture(MachineSprite))
+                .Box("Machine", Anchors.Top, new Vector2(0, -270), new Vector2(220), machine => machine.Add<SkeletonGraphic>(graphic =>
+                {
+                    graphic.SkeletonDataAsset = new SkeletonDataAsset("DiamondMakerMachine", MachineSkeleton);
+                    graphic.StartingAnimation = UIDiamondMaker.IdleAnimation;
+                    graphic.StartingLoop = true;
+                }))
                 .Box("Effect", Anchors.Top, new Vector2(0, -270), new Vector2(240), effect => effect.Picture(SparkSprite).Hidden())
                 .Box("Drum", Anchors.Top, new Vector2(0, -430), new Vector2(DrumDigits * 70 + 20, 104), drum =>
                 {
@@ -215,6 +235,7 @@ public sealed class StarEventsContent : IContentSet
                 window._leftTime = Get<Text>(frame, "LeftTime");
                 window._consume = Get<Text>(frame, "Make/Price/Value");
                 window._exchangeEffect = frame.Find("Effect")?.SceneObject;
+                window._stick = Get<SkeletonGraphic>(frame, "Machine");
                 window._loading = frame.Find("Loading")?.SceneObject;
                 var roller = Get<UIDiamondMakerRoller>(frame, "Drum")!;
                 roller._num = [.. Enumerable.Range(0, DrumDigits).Select(i => Get<UIDiamondMakerNum>(frame, "Drum/Digit" + i)!)];
@@ -314,14 +335,14 @@ public sealed class StarEventsContent : IContentSet
             .PopupFrame(Container, new Vector2(600, 960), "ActivityName.Name.olTime", frame => frame
                 .Box("Today", Anchors.Top, new Vector2(0, -120), new Vector2(520, 50), today => today
                     .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
-                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(LuckySprite))
-                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.FitCaption("UI.Online.todayReward", Style.BodySize, Style.DeepSea)
-                        .Add<ContentSizeFitter>(fitter => fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize)))
+                    .Configure(row => row.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true)
+                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(LuckySprite).Add<LayoutElement>(layout => layout.PreferredWidth = 48f))
+                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.Caption("UI.Online.todayReward", Style.BodySize, Style.DeepSea)))
                 .Box("Congratulations", Anchors.Top, new Vector2(0, -120), new Vector2(520, 50), done => done
                     .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
-                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(DoneSprite))
-                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.FitCaption("UI.Online.congratulations", Style.BodySize, Style.DeepSea)
-                        .Add<ContentSizeFitter>(fitter => fitter.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize))
+                    .Configure(row => row.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true)
+                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(DoneSprite).Add<LayoutElement>(layout => layout.PreferredWidth = 48f))
+                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.Caption("UI.Online.congratulations", Style.BodySize, Style.DeepSea))
                     .Hidden())
                 .Box("LotteryPanelAnchor", Anchors.Top, new Vector2(0, -420), new Vector2(500), Ring, pivot: new Vector2(0.5f, 0.5f))
                 .Box("Time", Anchors.Bottom, new Vector2(0, 260), new Vector2(540, 40), t => t.Value("", Style.SmallSize, Style.DeepSea))
@@ -388,12 +409,22 @@ public sealed class StarEventsContent : IContentSet
             .Add<UIMakeStar>()
             .Popup(PopupType.Scale)
             .PopupFrame(Container, new Vector2(580, 820), "ActivityName.Name.star", frame => frame
-                .Box("Painting", Anchors.Top, new Vector2(0, -240), new Vector2(220), painting => painting.Picture(PaintingSprite))
+                .Box("Painting", Anchors.Top, new Vector2(0, -240), new Vector2(220), painting => painting.Add<SkeletonGraphic>(graphic =>
+                {
+                    graphic.SkeletonDataAsset = new SkeletonDataAsset("MakeStarPainting", PaintingSkeleton);
+                    graphic.StartingAnimation = UIMakeStar.LoopAnimation;
+                    graphic.StartingLoop = true;
+                }))
                 .Box("Desc", Anchors.Centre, new Vector2(0, -20), new Vector2(500, 70), t => t.FitCaption("", Style.BodySize))
                 .ProgressBar("Bar", Anchors.Centre, new Vector2(-24, -90), new Vector2(400, 34))
                 .RewardRow("Reward", SpritePaths.Star, Anchors.Centre, new Vector2(0, -150))
                 .IconButton("Refresh", RefreshSprite, Anchors.At(1, 0.5f), new Vector2(-50, -90), 56)
-                .Box("Glow", Anchors.Bottom, new Vector2(0, 80), new Vector2(320, 120), glow => glow.Picture(GlowSprite).Hidden())
+                .Box("Glow", Anchors.Bottom, new Vector2(0, 80), new Vector2(320, 120), glow => glow.Add<SkeletonGraphic>(graphic =>
+                {
+                    graphic.SkeletonDataAsset = new SkeletonDataAsset("MakeStarButton", ButtonSkeleton);
+                    graphic.StartingAnimation = UIMakeStar.ButtonAnimation;
+                    graphic.StartingLoop = true;
+                }).Hidden())
                 .TextButton("Complete", SpritePaths.ButtonGreen, "UI.MakeStarTask.CompleteBtn2", Anchors.Bottom, new Vector2(0, 80), new Vector2(280, 86)), closeButton: true)
             .Include(ResourceBarTemplate.Build())
             .Configure(node =>
@@ -408,12 +439,123 @@ public sealed class StarEventsContent : IContentSet
                 window._completeBtnText = frame.Find("Complete")?.SceneObject.GetComponentInChildren<Text>(true);
                 window._refreshBtn = Get<Button>(frame, "Refresh");
                 window._painting = frame.Find("Painting");
+                window._skeleton = Get<SkeletonGraphic>(frame, "Painting");
+                window._completeSkeleton = Get<SkeletonGraphic>(frame, "Glow");
                 window._completeGlow = frame.Find("Glow")?.SceneObject;
                 window._processBar = Get<Image>(frame, "Bar/Fill");
                 window._levelText = Get<Text>(frame, "Bar/Text");
                 window._starTaskDescText = Get<Text>(frame, "Desc");
                 window._rewardStarText = Get<Text>(frame, "Reward/Amount");
             });
+
+    /// <summary>The star-up's title: "chuxian" pops it in, "loop" turns its sparkle and breathes.</summary>
+    public static SkeletonData TitleSkeleton()
+    {
+        var title = SpriteCatalogue.Create(TitleSprite);
+        var glow = SpriteCatalogue.Create(GlowSprite);
+        return new SkeletonBuilder("StarUpTitle")
+            .Bone("root").Bone("glow", "root").Bone("title", "root")
+            .Slot("glow", "glow", "glow").Slot("title", "title", "title")
+            .Region("glow", "glow", 2.4f, 2.4f, glow, color: new Engine.Mathematics.Color(1f, 1f, 1f, 0.6f))
+            .Region("title", "title", 2f, 2f, title)
+            .Animation(StarUpBox.Appear, 0.5f, clip => clip
+                .Scale("title", (0f, 0.1f, 0.1f), (0.3f, 1.2f, 1.2f), (0.5f, 1f, 1f))
+                .Scale("glow", (0f, 0f, 0f), (0.5f, 1f, 1f)))
+            .Animation(StarUpBox.Idle, 4f, clip => clip
+                .Rotate("glow", (0f, 0f), (4f, -90f))
+                .Scale("title", (0f, 1f, 1f), (2f, 1.05f, 1.05f), (4f, 1f, 1f)))
+            .Build();
+    }
+
+    /// <summary>
+    /// A star-up chest: "chuxian" drops it in, "loop" rests it closed, "click" shakes it to be claimed, "loop2" shows it
+    /// open.
+    /// </summary>
+    public static SkeletonData BoxSkeleton()
+    {
+        var closed = SpriteCatalogue.Create(ChestSprite);
+        var open = SpriteCatalogue.Create(OpenChestSprite);
+        return new SkeletonBuilder("StarUpBox")
+            .Bone("root").Bone("chest", "root").Slot("chest", "chest", "closed")
+            .Region("chest", "closed", 1.4f, 1.4f, closed)
+            .Region("chest", "open", 1.4f, 1.4f, open)
+            .Animation(StarUpBox.Appear, 0.4f, clip => clip
+                .Attachment("chest", (0f, "closed"))
+                .Translate("chest", (0f, 0f, 0.6f), (0.25f, 0f, -0.05f), (0.4f, 0f, 0f))
+                .Scale("chest", (0f, 0.6f, 0.6f), (0.25f, 1.1f, 0.9f), (0.4f, 1f, 1f)))
+            .Animation(StarUpBox.Idle, 2f, clip => clip
+                .Attachment("chest", (0f, "closed"))
+                .Translate("chest", (0f, 0f, 0f), (1f, 0f, 0.03f), (2f, 0f, 0f)))
+            .Animation(StarUpBox.Reward, 1f, clip => clip
+                .Attachment("chest", (0f, "closed"))
+                .Rotate("chest", (0f, 0f), (0.1f, -8f), (0.2f, 8f), (0.3f, -6f), (0.4f, 6f), (0.5f, 0f), (1f, 0f))
+                .Scale("chest", (0f, 1f, 1f), (0.25f, 1.1f, 1.1f), (0.5f, 1f, 1f)))
+            .Animation(StarUpBox.Claimed, 2f, clip => clip
+                .Attachment("chest", (0f, "open"))
+                .Scale("chest", (0f, 1f, 1f), (1f, 1.03f, 1.03f), (2f, 1f, 1f)))
+            .Build();
+    }
+
+    /// <summary>The gem machine: "animation1" shakes it awake, "animation2" pulls its lever for a make, "idle" rests it.</summary>
+    public static SkeletonData MachineSkeleton()
+    {
+        var machine = SpriteCatalogue.Create(MachineSprite);
+        var spark = SpriteCatalogue.Create(SparkSprite);
+        return new SkeletonBuilder("DiamondMakerMachine")
+            .Bone("root").Bone("machine", "root").Bone("spark", "root")
+            .Slot("machine", "machine", "machine").Slot("spark", "spark", "spark")
+            .Region("machine", "machine", 2.2f, 2.2f, machine)
+            .Region("spark", "spark", 1.2f, 1.2f, spark)
+            .Animation(UIDiamondMaker.IdleAnimation, 2f, clip => clip
+                .Scale("machine", (0f, 1f, 1f), (1f, 1.02f, 0.99f), (2f, 1f, 1f))
+                .Scale("spark", (0f, 0f, 0f), (2f, 0f, 0f)))
+            .Animation(UIDiamondMaker.OpenAnimation, 0.6f, clip => clip
+                .Scale("machine", (0f, 0.3f, 0.3f), (0.35f, 1.12f, 1.12f), (0.6f, 1f, 1f))
+                .Scale("spark", (0f, 0f, 0f), (0.6f, 0f, 0f)))
+            .Animation(UIDiamondMaker.MakeAnimation, 0.9f, clip => clip
+                .Rotate("machine", (0f, 0f), (0.1f, -4f), (0.2f, 4f), (0.3f, -3f), (0.4f, 3f), (0.5f, 0f))
+                .Scale("machine", (0f, 1f, 1f), (0.15f, 1.06f, 0.94f), (0.3f, 0.96f, 1.05f), (0.5f, 1f, 1f))
+                .Translate("spark", (0f, 0f, 0.4f), (0.9f, 0f, 1.1f))
+                .Scale("spark", (0f, 0.2f, 0.2f), (0.3f, 1.2f, 1.2f), (0.9f, 0f, 0f)))
+            .Build();
+    }
+
+    /// <summary>
+    /// The star task's painting: "loop" sways it gently; "painting" winds it up, spins it round once and springs it
+    /// back, its event "go" at the spin's end, where the stars leave it.
+    /// </summary>
+    public static SkeletonData PaintingSkeleton()
+    {
+        var painting = SpriteCatalogue.Create(PaintingSprite);
+        var glow = SpriteCatalogue.Create(GlowSprite);
+        return new SkeletonBuilder("MakeStarPainting")
+            .Bone("root").Bone("glow", "root").Bone("painting", "root")
+            .Slot("glow", "glow", "glow").Slot("painting", "painting", "painting")
+            .Region("glow", "glow", 2.6f, 2.6f, glow, color: new Engine.Mathematics.Color(1f, 1f, 1f, 0.7f))
+            .Region("painting", "painting", 2.2f, 2.2f, painting)
+            .Event(UIMakeStar.GoEvent)
+            .Animation(UIMakeStar.LoopAnimation, 2.4f, clip => clip
+                .Rotate("painting", (0f, 0f), (0.6f, 4f), (1.8f, -4f), (2.4f, 0f))
+                .Scale("glow", (0f, 0.9f, 0.9f), (1.2f, 1.05f, 1.05f), (2.4f, 0.9f, 0.9f)))
+            .Animation(UIMakeStar.PaintingAnimation, 1.4f, clip => clip
+                .Rotate("painting", (0f, 0f), (0.25f, 18f), (1f, -360f), (1.4f, -360f))
+                .Scale("painting", (0f, 1f, 1f), (0.25f, 0.86f, 0.86f), (0.8f, 1.18f, 1.18f), (1.1f, 0.95f, 0.95f), (1.4f, 1f, 1f))
+                .Scale("glow", (0f, 0.9f, 0.9f), (1f, 1.5f, 1.5f), (1.4f, 1f, 1f))
+                .Event(1f, UIMakeStar.GoEvent))
+            .Build();
+    }
+
+    /// <summary>The complete button's glow: "button" pulses it.</summary>
+    public static SkeletonData ButtonSkeleton()
+    {
+        var glow = SpriteCatalogue.Create(GlowSprite);
+        return new SkeletonBuilder("MakeStarButton")
+            .Bone("root").Bone("glow", "root").Slot("glow", "glow", "glow")
+            .Region("glow", "glow", 3.2f, 1.2f, glow)
+            .Animation(UIMakeStar.ButtonAnimation, 1.2f, clip => clip
+                .Scale("glow", (0f, 0.92f, 0.92f), (0.6f, 1.08f, 1.08f), (1.2f, 0.92f, 0.92f)))
+            .Build();
+    }
 
     public static TemplateBuilder MakeStarRefresh() =>
         DialogTemplates.Window("UIMakeStarRefresh")

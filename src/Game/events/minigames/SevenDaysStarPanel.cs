@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity;
 using Game.Activity.Rewards;
@@ -25,6 +26,8 @@ public sealed class SevenDaysStarPanel : UIWin
     public const float BoxGap = 0.07f, FillSeconds = 1f;
 
     public Transform? TopSkeleton;
+
+    public SkeletonGraphic? titleSkeleton;
     public StarUpBox[] BoxList = [];
     public Transform? CloseObj;
     public Button? CloseButton;
@@ -147,6 +150,7 @@ public sealed class SevenDaysStarPanel : UIWin
     {
         yield return new WaitForSeconds(0.1f);
         StartRoutine(ScaleIn(TopSkeleton, 0.3f));
+        PlayTitle();
         yield return new WaitForSeconds(0.3f);
         foreach (var box in BoxList)
         {
@@ -156,6 +160,16 @@ public sealed class SevenDaysStarPanel : UIWin
         StartRoutine(SetSliderAndFish());
         yield return new WaitForSeconds(0.2f);
         yield return ScaleIn(CloseObj, 0.2f);
+    }
+
+    /// <summary>The title appears, then shines on.</summary>
+    private void PlayTitle()
+    {
+        if (titleSkeleton is null) return;
+        if (titleSkeleton.AnimationState is null) titleSkeleton.Initialize(true);
+        if (titleSkeleton.AnimationState is not { } state) return;
+        state.SetAnimation(0, StarUpBox.Appear, false);
+        state.AddAnimation(0, StarUpBox.Idle, true, 0f);
     }
 
     /// <summary>Scales a part from nothing to its size with a slight overshoot.</summary>
@@ -202,6 +216,7 @@ public sealed class StarUpBox : ScriptBehaviour
     public Text? starNum;
     public SceneObject? okImage;
     public SceneObject? claimGlow;
+    public SkeletonGraphic? skeleton;
     public Button? button;
     public StarBoxData? Data;
     public SevenDaysStarPanel? ParentPanel;
@@ -239,15 +254,24 @@ public sealed class StarUpBox : ScriptBehaviour
     public void UpdateState()
     {
         if (Data is null) return;
-        Animation = AnimationFor(Data.status);
+        Play(AnimationFor(Data.status), loop: true);
         claimGlow?.SetActive(Data.status == StarUpRewardStatus.Can);
         Transform.LocalScale = Vector3.One;
     }
 
     public void ShowBox()
     {
-        Animation = Appear;
+        Play(Appear, loop: false);
         StartRoutine(ShowSkeleton());
+    }
+
+    /// <summary>Names the box's look and plays it on its skeleton, when it has one.</summary>
+    private void Play(string animation, bool loop)
+    {
+        Animation = animation;
+        if (skeleton is null) return;
+        if (skeleton.AnimationState is null) skeleton.Initialize(true);
+        skeleton.AnimationState?.SetAnimation(0, animation, loop);
     }
 
     private IEnumerator ShowSkeleton()
