@@ -62,6 +62,14 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>Closes the reward window when one shows (the coin game's caught pieces come up late), as its close button does.</summary>
+    [ReviewAction("carnival-close-reward")]
+    private static string? CarnivalCloseReward(string _)
+    {
+        if (UIManager.Instance?.GetWinInstance(WinID.UIDisplayReward) is Game.Activity.Rewards.UIDisplayReward { IsOpened: true } window) window.OnClickClose();
+        return null;
+    }
+
     /// <summary>The bubble over the first bombed own building is tapped: the bomb is queried and its defuse window opens.</summary>
     [ReviewAction("carnival-bubble")]
     private static string? CarnivalBubble(string _)

@@ -159,7 +159,7 @@ public sealed class StarEventsContent : IContentSet
                     graphic.StartingAnimation = StarUpBox.Idle;
                     graphic.StartingLoop = true;
                 })))
-            .Box("Ok", Anchors.Centre, new Vector2(0, 20), new Vector2(140), ok => ok.Box("Mark", Anchors.At(1, 0), new Vector2(-16, 16), new Vector2(52), mark => mark.Picture(SpritePaths.Check)).Hidden())
+            .Box("Ok", Anchors.Centre, new Vector2(0, 20), new Vector2(140), ok => ok.Picture(OpenChestSprite).Box("Mark", Anchors.At(1, 0), new Vector2(-16, 16), new Vector2(52), mark => mark.Picture(SpritePaths.Check)).Hidden())
             .Box("Need", Anchors.Bottom, new Vector2(0, 14), new Vector2(150, 36), need => need
                 .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
                 .Box("Star", Anchors.Centre, Vector2.Zero, new Vector2(30), icon => icon.Picture(SpritePaths.Star))
@@ -448,37 +448,34 @@ public sealed class StarEventsContent : IContentSet
                 window._rewardStarText = Get<Text>(frame, "Reward/Amount");
             });
 
-    /// <summary>The star-up's title: "chuxian" pops it in, "loop" turns its sparkle and breathes.</summary>
+    // A skeleton graphic draws from one picture: each skeleton here animates a single sprite.
+
+    /// <summary>The star-up's title: "chuxian" pops it in, "loop" sways and breathes.</summary>
     public static SkeletonData TitleSkeleton()
     {
         var title = SpriteCatalogue.Create(TitleSprite);
-        var glow = SpriteCatalogue.Create(GlowSprite);
         return new SkeletonBuilder("StarUpTitle")
-            .Bone("root").Bone("glow", "root").Bone("title", "root")
-            .Slot("glow", "glow", "glow").Slot("title", "title", "title")
-            .Region("glow", "glow", 2.4f, 2.4f, glow, color: new Engine.Mathematics.Color(1f, 1f, 1f, 0.6f))
+            .Bone("root").Bone("title", "root").Slot("title", "title", "title")
             .Region("title", "title", 2f, 2f, title)
             .Animation(StarUpBox.Appear, 0.5f, clip => clip
                 .Scale("title", (0f, 0.1f, 0.1f), (0.3f, 1.2f, 1.2f), (0.5f, 1f, 1f))
-                .Scale("glow", (0f, 0f, 0f), (0.5f, 1f, 1f)))
+                .Rotate("title", (0f, -30f), (0.3f, 6f), (0.5f, 0f)))
             .Animation(StarUpBox.Idle, 4f, clip => clip
-                .Rotate("glow", (0f, 0f), (4f, -90f))
+                .Rotate("title", (0f, 0f), (1f, 5f), (3f, -5f), (4f, 0f))
                 .Scale("title", (0f, 1f, 1f), (2f, 1.05f, 1.05f), (4f, 1f, 1f)))
             .Build();
     }
 
     /// <summary>
-    /// A star-up chest: "chuxian" drops it in, "loop" rests it closed, "click" shakes it to be claimed, "loop2" shows it
-    /// open.
+    /// A star-up chest: "chuxian" drops it in, "loop" rests it closed, "click" shakes it to be claimed, "loop2" takes
+    /// the closed chest away for the open one the box shows with its mark.
     /// </summary>
     public static SkeletonData BoxSkeleton()
     {
         var closed = SpriteCatalogue.Create(ChestSprite);
-        var open = SpriteCatalogue.Create(OpenChestSprite);
         return new SkeletonBuilder("StarUpBox")
             .Bone("root").Bone("chest", "root").Slot("chest", "chest", "closed")
             .Region("chest", "closed", 1.4f, 1.4f, closed)
-            .Region("chest", "open", 1.4f, 1.4f, open)
             .Animation(StarUpBox.Appear, 0.4f, clip => clip
                 .Attachment("chest", (0f, "closed"))
                 .Translate("chest", (0f, 0f, 0.6f), (0.25f, 0f, -0.05f), (0.4f, 0f, 0f))
@@ -491,8 +488,7 @@ public sealed class StarEventsContent : IContentSet
                 .Rotate("chest", (0f, 0f), (0.1f, -8f), (0.2f, 8f), (0.3f, -6f), (0.4f, 6f), (0.5f, 0f), (1f, 0f))
                 .Scale("chest", (0f, 1f, 1f), (0.25f, 1.1f, 1.1f), (0.5f, 1f, 1f)))
             .Animation(StarUpBox.Claimed, 2f, clip => clip
-                .Attachment("chest", (0f, "open"))
-                .Scale("chest", (0f, 1f, 1f), (1f, 1.03f, 1.03f), (2f, 1f, 1f)))
+                .Attachment("chest", (0f, null)))
             .Build();
     }
 
@@ -500,23 +496,16 @@ public sealed class StarEventsContent : IContentSet
     public static SkeletonData MachineSkeleton()
     {
         var machine = SpriteCatalogue.Create(MachineSprite);
-        var spark = SpriteCatalogue.Create(SparkSprite);
         return new SkeletonBuilder("DiamondMakerMachine")
-            .Bone("root").Bone("machine", "root").Bone("spark", "root")
-            .Slot("machine", "machine", "machine").Slot("spark", "spark", "spark")
+            .Bone("root").Bone("machine", "root").Slot("machine", "machine", "machine")
             .Region("machine", "machine", 2.2f, 2.2f, machine)
-            .Region("spark", "spark", 1.2f, 1.2f, spark)
             .Animation(UIDiamondMaker.IdleAnimation, 2f, clip => clip
-                .Scale("machine", (0f, 1f, 1f), (1f, 1.02f, 0.99f), (2f, 1f, 1f))
-                .Scale("spark", (0f, 0f, 0f), (2f, 0f, 0f)))
+                .Scale("machine", (0f, 1f, 1f), (1f, 1.02f, 0.99f), (2f, 1f, 1f)))
             .Animation(UIDiamondMaker.OpenAnimation, 0.6f, clip => clip
-                .Scale("machine", (0f, 0.3f, 0.3f), (0.35f, 1.12f, 1.12f), (0.6f, 1f, 1f))
-                .Scale("spark", (0f, 0f, 0f), (0.6f, 0f, 0f)))
+                .Scale("machine", (0f, 0.3f, 0.3f), (0.35f, 1.12f, 1.12f), (0.6f, 1f, 1f)))
             .Animation(UIDiamondMaker.MakeAnimation, 0.9f, clip => clip
                 .Rotate("machine", (0f, 0f), (0.1f, -4f), (0.2f, 4f), (0.3f, -3f), (0.4f, 3f), (0.5f, 0f))
-                .Scale("machine", (0f, 1f, 1f), (0.15f, 1.06f, 0.94f), (0.3f, 0.96f, 1.05f), (0.5f, 1f, 1f))
-                .Translate("spark", (0f, 0f, 0.4f), (0.9f, 0f, 1.1f))
-                .Scale("spark", (0f, 0.2f, 0.2f), (0.3f, 1.2f, 1.2f), (0.9f, 0f, 0f)))
+                .Scale("machine", (0f, 1f, 1f), (0.15f, 1.06f, 0.94f), (0.3f, 0.96f, 1.05f), (0.5f, 1f, 1f)))
             .Build();
     }
 
@@ -527,31 +516,27 @@ public sealed class StarEventsContent : IContentSet
     public static SkeletonData PaintingSkeleton()
     {
         var painting = SpriteCatalogue.Create(PaintingSprite);
-        var glow = SpriteCatalogue.Create(GlowSprite);
         return new SkeletonBuilder("MakeStarPainting")
-            .Bone("root").Bone("glow", "root").Bone("painting", "root")
-            .Slot("glow", "glow", "glow").Slot("painting", "painting", "painting")
-            .Region("glow", "glow", 2.6f, 2.6f, glow, color: new Engine.Mathematics.Color(1f, 1f, 1f, 0.7f))
+            .Bone("root").Bone("painting", "root").Slot("painting", "painting", "painting")
             .Region("painting", "painting", 2.2f, 2.2f, painting)
             .Event(UIMakeStar.GoEvent)
             .Animation(UIMakeStar.LoopAnimation, 2.4f, clip => clip
                 .Rotate("painting", (0f, 0f), (0.6f, 4f), (1.8f, -4f), (2.4f, 0f))
-                .Scale("glow", (0f, 0.9f, 0.9f), (1.2f, 1.05f, 1.05f), (2.4f, 0.9f, 0.9f)))
+                .Scale("painting", (0f, 1f, 1f), (1.2f, 1.03f, 1.03f), (2.4f, 1f, 1f)))
             .Animation(UIMakeStar.PaintingAnimation, 1.4f, clip => clip
                 .Rotate("painting", (0f, 0f), (0.25f, 18f), (1f, -360f), (1.4f, -360f))
                 .Scale("painting", (0f, 1f, 1f), (0.25f, 0.86f, 0.86f), (0.8f, 1.18f, 1.18f), (1.1f, 0.95f, 0.95f), (1.4f, 1f, 1f))
-                .Scale("glow", (0f, 0.9f, 0.9f), (1f, 1.5f, 1.5f), (1.4f, 1f, 1f))
                 .Event(1f, UIMakeStar.GoEvent))
             .Build();
     }
 
-    /// <summary>The complete button's glow: "button" pulses it.</summary>
+    /// <summary>The complete button's glow: a soft gold halo round the button that "button" pulses.</summary>
     public static SkeletonData ButtonSkeleton()
     {
-        var glow = SpriteCatalogue.Create(GlowSprite);
+        var glow = SpriteCatalogue.Create(SubsidyContent.FocusSprite);
         return new SkeletonBuilder("MakeStarButton")
             .Bone("root").Bone("glow", "root").Slot("glow", "glow", "glow")
-            .Region("glow", "glow", 3.2f, 1.2f, glow)
+            .Region("glow", "glow", 3.04f, 1.08f, glow, color: new Engine.Mathematics.Color(1f, 0.9f, 0.4f, 0.6f))
             .Animation(UIMakeStar.ButtonAnimation, 1.2f, clip => clip
                 .Scale("glow", (0f, 0.92f, 0.92f), (0.6f, 1.08f, 1.08f), (1.2f, 0.92f, 0.92f)))
             .Build();
