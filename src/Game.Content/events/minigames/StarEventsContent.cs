@@ -107,15 +107,17 @@ public sealed class StarEventsContent : IContentSet
                 frame.Box("Top", Anchors.Top, new Vector2(0, -170), new Vector2(200), top => top.Add<SkeletonGraphic>(graphic =>
                     {
                         graphic.SkeletonDataAsset = new SkeletonDataAsset("StarUpTitle", TitleSkeleton);
-                        graphic.StartingAnimation = StarUpBox.Idle;
+                        graphic.StartingAnimation = SevenDaysStarPanel.TitleLoop;
                         graphic.StartingLoop = true;
                     }))
                     .Box("Intro", Anchors.Top, new Vector2(0, -290), new Vector2(520, 56), text => text.FitCaption("UI.SevenDaysStar.intro", Style.SmallSize))
                     .Box("Day", Anchors.Top, new Vector2(0, -340), new Vector2(520, 40), text => text.Value("", Style.BodySize, Style.DeepSea))
                     .ProgressBar("Bar", Anchors.Centre, new Vector2(0, -160), new Vector2(500, 34))
                     .RewardRow("Stars", SpritePaths.Star, Anchors.Centre, new Vector2(0, -210))
-                    .TextButton("Build", SpritePaths.ButtonGreen, "UI.SevenDaysStar.toBuild", Anchors.Bottom, new Vector2(0, 70), new Vector2(280, 76),
-                        button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(44), icon => icon.Picture(BuildSprite)));
+                    .TextButton("Build", SpritePaths.ButtonGreen, "UI.SevenDaysStar.toBuild", Anchors.Bottom, new Vector2(-136, 70), new Vector2(256, 76),
+                        button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(44), icon => icon.Picture(BuildSprite)))
+                    .TextButton("Gold", SpritePaths.ButtonBlue, "UI.SevenDaysStar.toGold", Anchors.Bottom, new Vector2(136, 70), new Vector2(256, 76),
+                        button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(44), icon => icon.Picture(SpritePaths.Coin)));
                 for (int i = 0; i < SevenDaysStarData.BoxCount; i++) frame.Include(Box("Box" + (i + 1), s_boxAt[i]));
                 frame.Box("Preview", Anchors.Centre, Vector2.Zero, new Vector2(180, 110), preview => preview
                     .Add<StarUpRewardShowPanel>()
@@ -135,6 +137,7 @@ public sealed class StarEventsContent : IContentSet
                 panel.CloseObj = frame.Find("Close");
                 panel.CloseButton = Get<Button>(frame, "Close");
                 panel.BuildButton = Get<Button>(frame, "Build");
+                panel.GoldButton = Get<Button>(frame, "Gold");
                 panel.StarSlider = Get<Image>(frame, "Bar/Fill");
                 panel.RemainDayText = Get<Text>(frame, "Day");
                 panel.StarNumText = Get<Text>(frame, "Stars/Amount");
@@ -450,17 +453,17 @@ public sealed class StarEventsContent : IContentSet
 
     // A skeleton graphic draws from one picture: each skeleton here animates a single sprite.
 
-    /// <summary>The star-up's title: "chuxian" pops it in, "loop" sways and breathes.</summary>
+    /// <summary>The star-up's title: "animation" pops it in, "animation_loop" sways and breathes.</summary>
     public static SkeletonData TitleSkeleton()
     {
         var title = SpriteCatalogue.Create(TitleSprite);
         return new SkeletonBuilder("StarUpTitle")
             .Bone("root").Bone("title", "root").Slot("title", "title", "title")
             .Region("title", "title", 2f, 2f, title)
-            .Animation(StarUpBox.Appear, 0.5f, clip => clip
+            .Animation(SevenDaysStarPanel.TitleAppear, 0.5f, clip => clip
                 .Scale("title", (0f, 0.1f, 0.1f), (0.3f, 1.2f, 1.2f), (0.5f, 1f, 1f))
                 .Rotate("title", (0f, -30f), (0.3f, 6f), (0.5f, 0f)))
-            .Animation(StarUpBox.Idle, 4f, clip => clip
+            .Animation(SevenDaysStarPanel.TitleLoop, 4f, clip => clip
                 .Rotate("title", (0f, 0f), (1f, 5f), (3f, -5f), (4f, 0f))
                 .Scale("title", (0f, 1f, 1f), (2f, 1.05f, 1.05f), (4f, 1f, 1f)))
             .Build();

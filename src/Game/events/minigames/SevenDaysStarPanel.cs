@@ -6,6 +6,7 @@ using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity;
 using Game.Activity.Rewards;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
 using Game.Guide;
@@ -27,6 +28,10 @@ public sealed class SevenDaysStarPanel : UIWin
 
     public Transform? TopSkeleton;
 
+    public Button? GoldButton;
+
+    public const string TitleAppear = "animation", TitleLoop = "animation_loop", GoldMineFunction = "mineShell";
+
     public SkeletonGraphic? titleSkeleton;
     public StarUpBox[] BoxList = [];
     public Transform? CloseObj;
@@ -46,6 +51,7 @@ public sealed class SevenDaysStarPanel : UIWin
         ResetData();
         CloseButton?.OnClick.AddListener(OnHide);
         BuildButton?.OnClick.AddListener(OnClickToBuilding);
+        GoldButton?.OnClick.AddListener(OnClickToGold);
         EventCenter.AddListener(EventNames.StarUpGetBoxReward, OnUpdateBox);
         EventCenter.AddListener(EventNames.StarChanged, OnStarChange);
     }
@@ -168,8 +174,8 @@ public sealed class SevenDaysStarPanel : UIWin
         if (titleSkeleton is null) return;
         if (titleSkeleton.AnimationState is null) titleSkeleton.Initialize(true);
         if (titleSkeleton.AnimationState is not { } state) return;
-        state.SetAnimation(0, StarUpBox.Appear, false);
-        state.AddAnimation(0, StarUpBox.Idle, true, 0f);
+        state.SetAnimation(0, TitleAppear, false);
+        state.AddAnimation(0, TitleLoop, true, 0f);
     }
 
     /// <summary>Scales a part from nothing to its size with a slight overshoot.</summary>
@@ -195,6 +201,15 @@ public sealed class SevenDaysStarPanel : UIWin
     {
         OnHide();
         CoroutineProxy.Start(JumpInfoHelper.Jump(JumpType.BuildIsland));
+    }
+
+    /// <summary>With the gold mine open to the player: every window but the bottom ones closes and the gold mine shows.</summary>
+    public void OnClickToGold()
+    {
+        if (FucUnlockMgr.Instance?.IsActOpen(GoldMineFunction, true) != true) return;
+        UIManager.Instance?.CloseAllWinNotBottom();
+        OnHide();
+        Game.Offers.SavingPotMgr.Enter();
     }
 
     public void OnHide()
