@@ -51,6 +51,25 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>The local server gives the player N carnival pieces for the exchange (as carnival spins would).</summary>
+    [ReviewAction("carnival-pieces", "N")]
+    private string? CarnivalPieces(string argument)
+    {
+        if (!long.TryParse(argument, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long pieces)) return $"not a number of pieces: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        long held = local.Services.GetRequiredService<CarnivalService>().GivePieces(Global.userData.uid, pieces);
+        Log.Info($"The player holds {held} carnival pieces", LogTag);
+        return null;
+    }
+
+    /// <summary>Closes the reward window when one shows (the coin game's caught pieces come up late), as its close button does.</summary>
+    [ReviewAction("carnival-close-reward")]
+    private static string? CarnivalCloseReward(string _)
+    {
+        if (UIManager.Instance?.GetWinInstance(WinID.UIDisplayReward) is Game.Activity.Rewards.UIDisplayReward { IsOpened: true } window) window.OnClickClose();
+        return null;
+    }
+
     /// <summary>The bubble over the first bombed own building is tapped: the bomb is queried and its defuse window opens.</summary>
     [ReviewAction("carnival-bubble")]
     private static string? CarnivalBubble(string _)

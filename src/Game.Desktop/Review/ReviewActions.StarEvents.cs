@@ -37,4 +37,18 @@ public sealed partial class ReviewActions
         if (LuckRewardMgr.Instance is { } luck) luck.StartRoutine(luck.RequestData());
         return null;
     }
+
+    /// <summary>The game reports N destroyed goal buildings to the star task, as N attacks would.</summary>
+    [ReviewAction("star-task-report", "N")]
+    private static string? StarTaskReport(string argument)
+    {
+        if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int times) || times < 1) return $"not a number of reports: \"{argument}\"";
+        Game.Core.CoroutineProxy.Start(Report(times));
+        return null;
+
+        static System.Collections.IEnumerator Report(int times)
+        {
+            for (int i = 0; i < times; i++) yield return MakeStarTaskMgr.StarTaskReport(MakeStarTaskID.Attack);
+        }
+    }
 }

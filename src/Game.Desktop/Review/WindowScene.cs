@@ -36,6 +36,7 @@ public sealed class WindowScene(string key) : IDemoScene
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>();
 
+        ReviewActions.PrepareEventWindow(key);
         var registry = ContentRegistry.Shared;
         if (registry.TypeOf(key) != typeof(SceneObject) || registry.Create<SceneObject>(key) is not { } template)
         {

@@ -12,6 +12,7 @@ public enum ReportSecondaryModuleID
     dailyTask = 2,
     box = 5,
     friend = 8,
+    olTime = 9,
     slingshot = 10,
     rankingList = 12,
     mark = 20,

@@ -327,6 +327,9 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         return new JsonObject { ["ret"] = 0, ["tiliSend"] = EnergyPerPiece, ["exchange"] = exchange };
     }
 
+    /// <summary>Gives the player pieces (a review step: pieces as spins and defuses would earn them); the new count.</summary>
+    public long GivePieces(int uid, long pieces) => store.AddPieces(uid, pieces);
+
     /// <summary>"carnival/reward": one exchange, when the pieces suffice and today's limit is not reached.</summary>
     public JsonObject Exchange(int uid, int id)
     {

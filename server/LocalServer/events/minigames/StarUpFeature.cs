@@ -50,7 +50,8 @@ public sealed class StarUpFeature : IGameApiFeature
                     ["status"] = (claimed & (1 << i)) != 0 ? 2 : 0,
                     ["reward"] = new JsonArray([.. Rewards[i].Select(r => (JsonNode)new JsonObject { ["type"] = r.Type, ["num"] = r.Num })]),
                 });
-            return new JsonObject { ["originStar"] = origin, ["remainDay"] = (int)(left / StarEvents.Day), ["remainTime"] = left % StarEvents.Day, ["detail"] = boxes };
+            var (days, seconds) = SplitDays(left);
+            return new JsonObject { ["originStar"] = origin, ["remainDay"] = days, ["remainTime"] = seconds, ["detail"] = boxes };
         }
 
         StarEvents.Chain(router, StarEvents.DetailPath, Id, (_, uid) => StarEvents.Ok(Detail(uid)), players);
@@ -72,8 +73,19 @@ public sealed class StarUpFeature : IGameApiFeature
             if (request.Session is not { } session || reply.Payload is not { } payload || players.Find(session.Uid) is null) return;
             var entry = StarEvents.Entry(Id, 14, "46", Length);
             foreach (var (key, value) in Detail(session.Uid)) entry[key] = value?.DeepClone();
-            entry["remainTime"] = Math.Max(1, entry["remainTime"]!.GetValue<long>());
             StarEvents.AddEntry(payload, entry);
         });
+    }
+
+    /// <summary>
+    /// The time left as whole days and the seconds of the day beyond them, those seconds in 1 … one day while any time
+    /// is left: the list entry ends the activity after them, so a time left of whole days must not read 0 seconds.
+    /// </summary>
+    public static (int Days, long Seconds) SplitDays(long left)
+    {
+        if (left <= 0) return (0, 0);
+        long seconds = left % StarEvents.Day;
+        if (seconds == 0) seconds = StarEvents.Day;
+        return ((int)((left - seconds) / StarEvents.Day), seconds);
     }
 }

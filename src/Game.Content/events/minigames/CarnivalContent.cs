@@ -42,6 +42,7 @@ public sealed class CarnivalContent : IContentSet
 
     private static readonly Vector2 WindowSize = new(600, 900);
     private const float LineWidth = 120f;
+    private const float RuleListHeight = 560f;
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -51,6 +52,7 @@ public sealed class CarnivalContent : IContentSet
         new(BombEntrance.TemplatePath, Entrance),
         new(BombTipsPanel.TemplatePath, Tips),
         new(WinConfig.WinTemplatePathDict[WinID.UICollectCoins], CollectCoinsTemplate.Window),
+        new(WinConfig.WinTemplatePathDict[WinID.UICarnival], CarnivalExchangeTemplate.Window),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -169,15 +171,24 @@ public sealed class CarnivalContent : IContentSet
             .Ref<BombLineItem, SceneObject>("Spine/FlagSpine/Right", (l, o) => l.rightFlag = o)
             .Ref<BombLineItem, SceneObject>("Spine/FlagSpine/Wrong", (l, o) => l.wrongFlag = o);
 
-    /// <summary>"Carnival/UICarnivalBombRule": the rules, titled and numbered, in a frame with a close button.</summary>
+    /// <summary>"Carnival/UICarnivalBombRule": the rules in rows, each title followed by its numbered lines, scrolling in a frame.</summary>
     public static TemplateBuilder RuleWindow() =>
         DialogTemplates.Window("UICarnivalBombRule")
             .Add<UICarnivalBombRule>()
             .Popup(PopupType.Scale)
             .PopupFrame(Container, new Vector2(560, 760), "Carnival.Bomb.Rule.WindowTitle", frame => frame
-                .Box("Content", Anchors.Stretch, new Vector2(0, -30), new Vector2(-70, -180), content => content
-                    .Value("", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft)), closeButton: true)
-            .Ref<UICarnivalBombRule, Text>($"{Container}/Content", (w, t) => w.content = t)
+                .ScrollView("Content", Anchors.Top, new Vector2(0, -110 - RuleListHeight / 2), new Vector2(490, RuleListHeight), vertical: true, content => content
+                    .VerticalList(6f, configure: layout => (layout.ChildControlHeight, layout.ChildForceExpandHeight, layout.ChildControlWidth) = (true, false, true)))
+                .Child("Rows", rows => rows.Rect(Anchors.Centre, size: new Vector2(490, 60))
+                    .Box("Title", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 44), title => title
+                        .Caption("", Style.BodySize, Style.DeepSea, TextAnchor.MiddleLeft)
+                        .Add<LayoutElement>(layout => layout.PreferredHeight = 44f))
+                    .Include(Game.Content.Activity.Rewards.RuleTemplates.DetailItem()
+                        .Add<LayoutElement>(layout => layout.PreferredHeight = 64f))
+                    .Hidden()), closeButton: true)
+            .Ref<UICarnivalBombRule, Transform>($"{Container}/Content/Viewport/Content", (w, t) => w.rowParent = t)
+            .Ref<UICarnivalBombRule, SceneObject>($"{Container}/Rows/Title", (w, o) => w.titleTemplate = o)
+            .Ref<UICarnivalBombRule, SceneObject>($"{Container}/Rows/UIRuleDetailItem", (w, o) => w.lineTemplate = o)
             .Ref<UICarnivalBombRule, Button>($"{Container}/Close", (w, b) => w.closeButton = b);
 
     /// <summary>"Island/BombPanel": five bomb bubbles, each the bomb as a button, its urgency glow and its count-down.</summary>

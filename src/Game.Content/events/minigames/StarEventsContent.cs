@@ -1,13 +1,17 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.Content.Activity.Rewards;
+using Game.Content.MainScene;
 using Game.Content.Offers;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
 using Game.Events.Minigames;
+using Game.MainScene;
 using Game.UI.Canvases;
 using Game.UI.Windows;
 
@@ -44,6 +48,10 @@ public sealed class StarEventsContent : IContentSet
     public const string ShopSprite = "DiamondMaker/Shop";
     public const string LuckySprite = "Lottery/Lucky";
     public const string DoneSprite = "Lottery/Done";
+    public const string SlotPlainSprite = "Lottery/SlotPlain";
+    public const string SlotLightSprite = "Lottery/SlotLight";
+    public const string WorthSprite = "Lottery/Worth";
+    public const string WorthGlowSprite = "Lottery/WorthGlow";
 
     public const int DrumDigits = 6;
 
@@ -75,6 +83,10 @@ public sealed class StarEventsContent : IContentSet
         new(ShopSprite, SpriteDef.Icon("shop", Finish.Gem, 96)),
         new(LuckySprite, SpriteDef.Icon("crowned-heart", Finish.Ruby, 96)),
         new(DoneSprite, SpriteDef.Icon("party-popper", Finish.Gold, 96)),
+        new(SlotPlainSprite, SpriteDef.Panel(Finish.Sea, 104, 118, Style.CornerRadius, 30)),
+        new(SlotLightSprite, SpriteDef.Panel(Finish.Gold, 104, 118, Style.CornerRadius, 30)),
+        new(WorthSprite, SpriteDef.Icon("crown", Finish.Gold, 64, shown: 40)),
+        new(WorthGlowSprite, SpriteDef.Icon("sunbeams", Finish.Gold, 200, shown: 150)),
         new(PaintingSprite, SpriteDef.Icon("star-swirl", Finish.Gold, 220)),
         new(RefreshSprite, SpriteDef.Icon("cycle", Finish.Sea, 64)),
     ];
@@ -92,13 +104,20 @@ public sealed class StarEventsContent : IContentSet
             .Popup(PopupType.Scale)
             .PopupFrame(Container, new Vector2(600, 820), "ActivityName.Name.starUp", frame =>
             {
-                frame.Box("Top", Anchors.Top, new Vector2(0, -170), new Vector2(200), top => top.Picture(TitleSprite))
+                frame.Box("Top", Anchors.Top, new Vector2(0, -170), new Vector2(200), top => top.Add<SkeletonGraphic>(graphic =>
+                    {
+                        graphic.SkeletonDataAsset = new SkeletonDataAsset("StarUpTitle", TitleSkeleton);
+                        graphic.StartingAnimation = SevenDaysStarPanel.TitleLoop;
+                        graphic.StartingLoop = true;
+                    }))
                     .Box("Intro", Anchors.Top, new Vector2(0, -290), new Vector2(520, 56), text => text.FitCaption("UI.SevenDaysStar.intro", Style.SmallSize))
                     .Box("Day", Anchors.Top, new Vector2(0, -340), new Vector2(520, 40), text => text.Value("", Style.BodySize, Style.DeepSea))
                     .ProgressBar("Bar", Anchors.Centre, new Vector2(0, -160), new Vector2(500, 34))
                     .RewardRow("Stars", SpritePaths.Star, Anchors.Centre, new Vector2(0, -210))
-                    .TextButton("Build", SpritePaths.ButtonGreen, "UI.SevenDaysStar.toBuild", Anchors.Bottom, new Vector2(0, 70), new Vector2(280, 76),
-                        button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(44), icon => icon.Picture(BuildSprite)));
+                    .TextButton("Build", SpritePaths.ButtonGreen, "UI.SevenDaysStar.toBuild", Anchors.Bottom, new Vector2(-136, 70), new Vector2(256, 76),
+                        button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(44), icon => icon.Picture(BuildSprite)))
+                    .TextButton("Gold", SpritePaths.ButtonBlue, "UI.SevenDaysStar.toGold", Anchors.Bottom, new Vector2(136, 70), new Vector2(256, 76),
+                        button => button.Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(44), icon => icon.Picture(SpritePaths.Coin)));
                 for (int i = 0; i < SevenDaysStarData.BoxCount; i++) frame.Include(Box("Box" + (i + 1), s_boxAt[i]));
                 frame.Box("Preview", Anchors.Centre, Vector2.Zero, new Vector2(180, 110), preview => preview
                     .Add<StarUpRewardShowPanel>()
@@ -114,9 +133,11 @@ public sealed class StarEventsContent : IContentSet
                 var frame = node.Transform.Find(Container)!;
                 panel.ID = WinID.SevenDaysStarPanel;
                 panel.TopSkeleton = frame.Find("Top");
+                panel.titleSkeleton = Get<SkeletonGraphic>(frame, "Top");
                 panel.CloseObj = frame.Find("Close");
                 panel.CloseButton = Get<Button>(frame, "Close");
                 panel.BuildButton = Get<Button>(frame, "Build");
+                panel.GoldButton = Get<Button>(frame, "Gold");
                 panel.StarSlider = Get<Image>(frame, "Bar/Fill");
                 panel.RemainDayText = Get<Text>(frame, "Day");
                 panel.StarNumText = Get<Text>(frame, "Stars/Amount");
@@ -133,7 +154,14 @@ public sealed class StarEventsContent : IContentSet
             .Rect(Anchors.Centre, null, at, new Vector2(160, 200))
             .Add<StarUpBox>()
             .Box("Glow", Anchors.Centre, new Vector2(0, 20), new Vector2(180), glow => glow.Picture(GlowSprite).Hidden())
-            .Box("Chest", Anchors.Centre, new Vector2(0, 20), new Vector2(140), chest => chest.Picture(ChestSprite).Button())
+            .Box("Chest", Anchors.Centre, new Vector2(0, 20), new Vector2(140), chest => chest
+                .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button()
+                .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
+                {
+                    graphic.SkeletonDataAsset = new SkeletonDataAsset("StarUpBox", BoxSkeleton);
+                    graphic.StartingAnimation = StarUpBox.Idle;
+                    graphic.StartingLoop = true;
+                })))
             .Box("Ok", Anchors.Centre, new Vector2(0, 20), new Vector2(140), ok => ok.Picture(OpenChestSprite).Box("Mark", Anchors.At(1, 0), new Vector2(-16, 16), new Vector2(52), mark => mark.Picture(SpritePaths.Check)).Hidden())
             .Box("Need", Anchors.Bottom, new Vector2(0, 14), new Vector2(150, 36), need => need
                 .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
@@ -146,6 +174,7 @@ public sealed class StarEventsContent : IContentSet
                 box.okImage = node.Transform.Find("Ok")?.SceneObject;
                 box.claimGlow = node.Transform.Find("Glow")?.SceneObject;
                 box.button = Get<Button>(node.Transform, "Chest");
+                box.skeleton = Get<SkeletonGraphic>(node.Transform, "Chest/Spine");
             });
 
     // ---- the diamond maker (188) ----
@@ -159,7 +188,12 @@ public sealed class StarEventsContent : IContentSet
                 .IconButton("Rule", RuleSprite, Anchors.At(0, 1), new Vector2(56, -56), 56)
                 .IconButton("Tip", TipSprite, Anchors.At(0, 1), new Vector2(122, -56), 56)
                 .CurrencyBar("Diamonds", SpritePaths.Diamond, Anchors.Top, new Vector2(0, -110))
-                .Box("Machine", Anchors.Top, new Vector2(0, -270), new Vector2(220), machine => machine.Picture(MachineSprite))
+                .Box("Machine", Anchors.Top, new Vector2(0, -270), new Vector2(220), machine => machine.Add<SkeletonGraphic>(graphic =>
+                {
+                    graphic.SkeletonDataAsset = new SkeletonDataAsset("DiamondMakerMachine", MachineSkeleton);
+                    graphic.StartingAnimation = UIDiamondMaker.IdleAnimation;
+                    graphic.StartingLoop = true;
+                }))
                 .Box("Effect", Anchors.Top, new Vector2(0, -270), new Vector2(240), effect => effect.Picture(SparkSprite).Hidden())
                 .Box("Drum", Anchors.Top, new Vector2(0, -430), new Vector2(DrumDigits * 70 + 20, 104), drum =>
                 {
@@ -204,6 +238,7 @@ public sealed class StarEventsContent : IContentSet
                 window._leftTime = Get<Text>(frame, "LeftTime");
                 window._consume = Get<Text>(frame, "Make/Price/Value");
                 window._exchangeEffect = frame.Find("Effect")?.SceneObject;
+                window._stick = Get<SkeletonGraphic>(frame, "Machine");
                 window._loading = frame.Find("Loading")?.SceneObject;
                 var roller = Get<UIDiamondMakerRoller>(frame, "Drum")!;
                 roller._num = [.. Enumerable.Range(0, DrumDigits).Select(i => Get<UIDiamondMakerNum>(frame, "Drum/Digit" + i)!)];
@@ -303,14 +338,16 @@ public sealed class StarEventsContent : IContentSet
             .PopupFrame(Container, new Vector2(600, 960), "ActivityName.Name.olTime", frame => frame
                 .Box("Today", Anchors.Top, new Vector2(0, -120), new Vector2(520, 50), today => today
                     .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
-                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(LuckySprite))
-                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.FitCaption("UI.Online.todayReward", Style.BodySize, Style.DeepSea)))
+                    .Configure(row => row.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true)
+                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(LuckySprite).Add<LayoutElement>(layout => layout.PreferredWidth = 48f))
+                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.Caption("UI.Online.todayReward", Style.BodySize, Style.DeepSea)))
                 .Box("Congratulations", Anchors.Top, new Vector2(0, -120), new Vector2(520, 50), done => done
                     .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
-                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(DoneSprite))
-                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.FitCaption("UI.Online.congratulations", Style.BodySize, Style.DeepSea))
+                    .Configure(row => row.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true)
+                    .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(48), icon => icon.Picture(DoneSprite).Add<LayoutElement>(layout => layout.PreferredWidth = 48f))
+                    .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(400, 44), t => t.Caption("UI.Online.congratulations", Style.BodySize, Style.DeepSea))
                     .Hidden())
-                .Box("LotteryPanelAnchor", Anchors.Top, new Vector2(0, -420), new Vector2(500), SubsidyContent.Ring, pivot: new Vector2(0.5f, 0.5f))
+                .Box("LotteryPanelAnchor", Anchors.Top, new Vector2(0, -420), new Vector2(500), Ring, pivot: new Vector2(0.5f, 0.5f))
                 .Box("Time", Anchors.Bottom, new Vector2(0, 260), new Vector2(540, 40), t => t.Value("", Style.SmallSize, Style.DeepSea))
                 .Box("MinTip", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), t => t.Value("", Style.BodySize))
                 .Box("LeftArea", Anchors.Bottom, new Vector2(0, 210), new Vector2(540, 44), area => area.Fill("Text", t => t.Value("", Style.BodySize, Style.Leaf)).Hidden())
@@ -331,6 +368,42 @@ public sealed class StarEventsContent : IContentSet
                 window._congratulationsImgGO = frame.Find("Congratulations")?.SceneObject;
             });
 
+    private const float RingRadius = 185f;
+
+    /// <summary>
+    /// The lucky lottery's ring: the hub and eight slots round it, each a plain and a highlighted background under the
+    /// prize, with a crown and a glow for the best prize.
+    /// </summary>
+    public static void Ring(TemplateBuilder anchor) => anchor.Fill("LotteryPanel", ring =>
+    {
+        ring.Add<LotteryPanel>()
+            .Box("Hub", Anchors.Centre, Vector2.Zero, new Vector2(260), hub => hub.Picture(SubsidyContent.HubSprite));
+        for (int i = 0; i < SubsidyContent.RingItems; i++)
+        {
+            float angle = i * MathF.Tau / SubsidyContent.RingItems;
+            var at = new Vector2(RingRadius * MathF.Sin(angle), RingRadius * MathF.Cos(angle));
+            ring.Box("Slot" + i, Anchors.Centre, at, new Vector2(104, 118), slot => slot
+                .Add<LotteryItem>()
+                .Box("WorthReward", Anchors.Centre, Vector2.Zero, new Vector2(150), glow => glow.Picture(WorthGlowSprite).Hidden())
+                .Fill("Blue", plain => plain.Picture(SlotPlainSprite))
+                .Fill("Yellow", light => light.Picture(SlotLightSprite).Hidden())
+                .Include(RuleTemplates.PreviewItem("Item"))
+                .Box("Worth", Anchors.At(1, 1), new Vector2(-6, -4), new Vector2(40), crown => crown.Picture(WorthSprite).Hidden())
+                .Configure(node => node.Transform.Find("Item")!.SceneObject.GetComponent<Image>()!.Enabled = false)
+                .Ref<LotteryItem, SceneObject>("Blue", (item, o) => item._blueItem = o)
+                .Ref<LotteryItem, SceneObject>("Yellow", (item, o) => item._yellowItem = o)
+                .Ref<LotteryItem, SceneObject>("Worth", (item, o) => item._worthItem = o)
+                .Ref<LotteryItem, SceneObject>("WorthReward", (item, o) => item._worthReward = o));
+        }
+        ring.Configure(node =>
+        {
+            var panel = node.GetComponent<LotteryPanel>()!;
+            var slots = Enumerable.Range(0, SubsidyContent.RingItems).Select(i => node.Transform.Find("Slot" + i)!).ToList();
+            panel.items = [.. slots.Select(slot => slot.Find("Item")!.SceneObject.GetComponent<RewardPreviewItem>()!)];
+            panel.lotteryItems = [.. slots.Select(slot => slot.SceneObject.GetComponent<LotteryItem>())];
+        });
+    });
+
     // ---- the star task (135) and its refresh (136) ----
 
     public static TemplateBuilder MakeStar() =>
@@ -339,29 +412,138 @@ public sealed class StarEventsContent : IContentSet
             .Add<UIMakeStar>()
             .Popup(PopupType.Scale)
             .PopupFrame(Container, new Vector2(580, 820), "ActivityName.Name.star", frame => frame
-                .Box("Painting", Anchors.Top, new Vector2(0, -240), new Vector2(220), painting => painting.Picture(PaintingSprite))
+                .Box("Painting", Anchors.Top, new Vector2(0, -240), new Vector2(220), painting => painting.Add<SkeletonGraphic>(graphic =>
+                {
+                    graphic.SkeletonDataAsset = new SkeletonDataAsset("MakeStarPainting", PaintingSkeleton);
+                    graphic.StartingAnimation = UIMakeStar.LoopAnimation;
+                    graphic.StartingLoop = true;
+                }))
                 .Box("Desc", Anchors.Centre, new Vector2(0, -20), new Vector2(500, 70), t => t.FitCaption("", Style.BodySize))
                 .ProgressBar("Bar", Anchors.Centre, new Vector2(-24, -90), new Vector2(400, 34))
                 .RewardRow("Reward", SpritePaths.Star, Anchors.Centre, new Vector2(0, -150))
                 .IconButton("Refresh", RefreshSprite, Anchors.At(1, 0.5f), new Vector2(-50, -90), 56)
-                .Box("Glow", Anchors.Bottom, new Vector2(0, 80), new Vector2(320, 120), glow => glow.Picture(GlowSprite).Hidden())
+                .Box("Glow", Anchors.Bottom, new Vector2(0, 80), new Vector2(320, 120), glow => glow.Add<SkeletonGraphic>(graphic =>
+                {
+                    graphic.SkeletonDataAsset = new SkeletonDataAsset("MakeStarButton", ButtonSkeleton);
+                    graphic.StartingAnimation = UIMakeStar.ButtonAnimation;
+                    graphic.StartingLoop = true;
+                }).Hidden())
                 .TextButton("Complete", SpritePaths.ButtonGreen, "UI.MakeStarTask.CompleteBtn2", Anchors.Bottom, new Vector2(0, 80), new Vector2(280, 86)), closeButton: true)
+            .Include(ResourceBarTemplate.Build())
             .Configure(node =>
             {
                 var window = node.GetComponent<UIMakeStar>()!;
                 var frame = node.Transform.Find(Container)!;
+                window._resourceBar = node.GetComponentInChildren<MainResourceBar>(true);
+                window._starInitTrans = frame.Find("Painting");
                 window.ID = WinID.UIMakeStar;
                 window._closeBtn = Get<Button>(frame, "Close");
                 window._completeBtn = Get<Button>(frame, "Complete");
                 window._completeBtnText = frame.Find("Complete")?.SceneObject.GetComponentInChildren<Text>(true);
                 window._refreshBtn = Get<Button>(frame, "Refresh");
                 window._painting = frame.Find("Painting");
+                window._skeleton = Get<SkeletonGraphic>(frame, "Painting");
+                window._completeSkeleton = Get<SkeletonGraphic>(frame, "Glow");
                 window._completeGlow = frame.Find("Glow")?.SceneObject;
                 window._processBar = Get<Image>(frame, "Bar/Fill");
                 window._levelText = Get<Text>(frame, "Bar/Text");
                 window._starTaskDescText = Get<Text>(frame, "Desc");
                 window._rewardStarText = Get<Text>(frame, "Reward/Amount");
             });
+
+    // A skeleton graphic draws from one picture: each skeleton here animates a single sprite.
+
+    /// <summary>The star-up's title: "animation" pops it in, "animation_loop" sways and breathes.</summary>
+    public static SkeletonData TitleSkeleton()
+    {
+        var title = SpriteCatalogue.Create(TitleSprite);
+        return new SkeletonBuilder("StarUpTitle")
+            .Bone("root").Bone("title", "root").Slot("title", "title", "title")
+            .Region("title", "title", 2f, 2f, title)
+            .Animation(SevenDaysStarPanel.TitleAppear, 0.5f, clip => clip
+                .Scale("title", (0f, 0.1f, 0.1f), (0.3f, 1.2f, 1.2f), (0.5f, 1f, 1f))
+                .Rotate("title", (0f, -30f), (0.3f, 6f), (0.5f, 0f)))
+            .Animation(SevenDaysStarPanel.TitleLoop, 4f, clip => clip
+                .Rotate("title", (0f, 0f), (1f, 5f), (3f, -5f), (4f, 0f))
+                .Scale("title", (0f, 1f, 1f), (2f, 1.05f, 1.05f), (4f, 1f, 1f)))
+            .Build();
+    }
+
+    /// <summary>
+    /// A star-up chest: "chuxian" drops it in, "loop" rests it closed, "click" shakes it to be claimed, "loop2" takes
+    /// the closed chest away for the open one the box shows with its mark.
+    /// </summary>
+    public static SkeletonData BoxSkeleton()
+    {
+        var closed = SpriteCatalogue.Create(ChestSprite);
+        return new SkeletonBuilder("StarUpBox")
+            .Bone("root").Bone("chest", "root").Slot("chest", "chest", "closed")
+            .Region("chest", "closed", 1.4f, 1.4f, closed)
+            .Animation(StarUpBox.Appear, 0.4f, clip => clip
+                .Attachment("chest", (0f, "closed"))
+                .Translate("chest", (0f, 0f, 0.6f), (0.25f, 0f, -0.05f), (0.4f, 0f, 0f))
+                .Scale("chest", (0f, 0.6f, 0.6f), (0.25f, 1.1f, 0.9f), (0.4f, 1f, 1f)))
+            .Animation(StarUpBox.Idle, 2f, clip => clip
+                .Attachment("chest", (0f, "closed"))
+                .Translate("chest", (0f, 0f, 0f), (1f, 0f, 0.03f), (2f, 0f, 0f)))
+            .Animation(StarUpBox.Reward, 1f, clip => clip
+                .Attachment("chest", (0f, "closed"))
+                .Rotate("chest", (0f, 0f), (0.1f, -8f), (0.2f, 8f), (0.3f, -6f), (0.4f, 6f), (0.5f, 0f), (1f, 0f))
+                .Scale("chest", (0f, 1f, 1f), (0.25f, 1.1f, 1.1f), (0.5f, 1f, 1f)))
+            .Animation(StarUpBox.Claimed, 2f, clip => clip
+                .Attachment("chest", (0f, null)))
+            .Build();
+    }
+
+    /// <summary>The gem machine: "animation1" shakes it awake, "animation2" pulls its lever for a make, "idle" rests it.</summary>
+    public static SkeletonData MachineSkeleton()
+    {
+        var machine = SpriteCatalogue.Create(MachineSprite);
+        return new SkeletonBuilder("DiamondMakerMachine")
+            .Bone("root").Bone("machine", "root").Slot("machine", "machine", "machine")
+            .Region("machine", "machine", 2.2f, 2.2f, machine)
+            .Animation(UIDiamondMaker.IdleAnimation, 2f, clip => clip
+                .Scale("machine", (0f, 1f, 1f), (1f, 1.02f, 0.99f), (2f, 1f, 1f)))
+            .Animation(UIDiamondMaker.OpenAnimation, 0.6f, clip => clip
+                .Scale("machine", (0f, 0.3f, 0.3f), (0.35f, 1.12f, 1.12f), (0.6f, 1f, 1f)))
+            .Animation(UIDiamondMaker.MakeAnimation, 0.9f, clip => clip
+                .Rotate("machine", (0f, 0f), (0.1f, -4f), (0.2f, 4f), (0.3f, -3f), (0.4f, 3f), (0.5f, 0f))
+                .Scale("machine", (0f, 1f, 1f), (0.15f, 1.06f, 0.94f), (0.3f, 0.96f, 1.05f), (0.5f, 1f, 1f)))
+            .Build();
+    }
+
+    /// <summary>
+    /// The star task's painting: "loop" sways it gently; "painting" winds it up, spins it round once and springs it
+    /// back, its event "go" at the spin's end, where the stars leave it.
+    /// </summary>
+    public static SkeletonData PaintingSkeleton()
+    {
+        var painting = SpriteCatalogue.Create(PaintingSprite);
+        return new SkeletonBuilder("MakeStarPainting")
+            .Bone("root").Bone("painting", "root").Slot("painting", "painting", "painting")
+            .Region("painting", "painting", 2.2f, 2.2f, painting)
+            .Event(UIMakeStar.GoEvent)
+            .Animation(UIMakeStar.LoopAnimation, 2.4f, clip => clip
+                .Rotate("painting", (0f, 0f), (0.6f, 4f), (1.8f, -4f), (2.4f, 0f))
+                .Scale("painting", (0f, 1f, 1f), (1.2f, 1.03f, 1.03f), (2.4f, 1f, 1f)))
+            .Animation(UIMakeStar.PaintingAnimation, 1.4f, clip => clip
+                .Rotate("painting", (0f, 0f), (0.25f, 18f), (1f, -360f), (1.4f, -360f))
+                .Scale("painting", (0f, 1f, 1f), (0.25f, 0.86f, 0.86f), (0.8f, 1.18f, 1.18f), (1.1f, 0.95f, 0.95f), (1.4f, 1f, 1f))
+                .Event(1f, UIMakeStar.GoEvent))
+            .Build();
+    }
+
+    /// <summary>The complete button's glow: a soft gold halo round the button that "button" pulses.</summary>
+    public static SkeletonData ButtonSkeleton()
+    {
+        var glow = SpriteCatalogue.Create(SubsidyContent.FocusSprite);
+        return new SkeletonBuilder("MakeStarButton")
+            .Bone("root").Bone("glow", "root").Slot("glow", "glow", "glow")
+            .Region("glow", "glow", 3.04f, 1.08f, glow, color: new Engine.Mathematics.Color(1f, 0.9f, 0.4f, 0.6f))
+            .Animation(UIMakeStar.ButtonAnimation, 1.2f, clip => clip
+                .Scale("glow", (0f, 0.92f, 0.92f), (0.6f, 1.08f, 1.08f), (1.2f, 0.92f, 0.92f)))
+            .Build();
+    }
 
     public static TemplateBuilder MakeStarRefresh() =>
         DialogTemplates.Window("UIMakeStarRefresh")

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Skeletal;
+using Game.Activity;
 using Game.Content.Activity.Rewards;
 using Game.Content.Audio;
 using Game.Content.Sprites;
@@ -42,7 +43,18 @@ public sealed class WishTreeContent : IContentSet
         new(WishTreeTemplates.EntireCellPath, WishTreeTemplates.EntireCell),
         new(WinConfig.WinTemplatePathDict[WinID.UIGrowBox], GrowBoxTemplates.Window),
         new(EntrancePath, GrowBoxTemplates.Entrance),
+        new(WishTreeEntrancePath, WishTreeEntrance),
     ];
+
+    public const string WishTreeEntrancePath = "Common/MainEntrance/MainEntranceItem_WishTree";
+
+    /// <summary>The wish tree's entrance: the default one with the tree as its picture.</summary>
+    public static TemplateBuilder WishTreeEntrance()
+    {
+        var entrance = TemplateBuilder.Node("MainEntranceItem_WishTree");
+        Game.Content.MainScene.MainEntranceTemplate.Entrance<MainEntranceItem_WishTree>(entrance);
+        return entrance;
+    }
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
     [
@@ -56,6 +68,7 @@ public sealed class WishTreeContent : IContentSet
         new(HornSprite, SpriteDef.Icon("megaphone", Finish.Gold, 96, shown: 40)),
         new(GrowBoxSprite, SpriteDef.Icon("present", Finish.Ruby, 256, shown: 180)),
         new(GrowTitleSprite, SpriteDef.Icon("growth", Finish.Leaf, 256, shown: 120)),
+        new(Game.Content.MainScene.EntranceIconContent.IconPath(ActivityName.WishTree), SpriteDef.Icon("fruit-tree", Finish.Leaf, 128, shown: 64)),
     ];
 
     public IEnumerable<KeyValuePair<string, Func<short[]>>> Clips =>

@@ -81,8 +81,9 @@ public static class WishTreeTemplates
             .Rect(Anchors.Centre, new Vector2(1, 0.5f), size: new Vector2(170, 80))
             .Add<WishTreeTargetItemEntire>()
             .Box("Box", Anchors.At(1, 0.5f), new Vector2(-44, 0), new Vector2(76), box => box
-                .Button()
-                .Box("Box", Anchors.Centre, Vector2.Zero, new Vector2(76), chest => Graphic(chest, "WishTreeBox", WishTreeContent.EntireChest, "loop_green"))
+                .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button() // the chest's square takes the taps, not its skeleton's mesh
+                .Box("Box", Anchors.Centre, Vector2.Zero, new Vector2(76), chest => Graphic(chest, "WishTreeBox", WishTreeContent.EntireChest, "loop_green")
+                    .Configure(node => node.GetComponent<SkeletonGraphic>()!.RaycastTarget = false))
                 .Box("Reward", Anchors.At(0, 0.5f), new Vector2(-8, 0), new Vector2(220, 96), bubble =>
                 {
                     Bubble(bubble);

@@ -25,6 +25,9 @@ public sealed class LotteryPanel : ScriptBehaviour
     public RewardPreviewItem[] items = [];
     public SceneObject[] focusMarks = [];
 
+    /// <summary>The slots' backgrounds and worth marks, slot by slot; a ring without them marks the best slot with the focus.</summary>
+    public LotteryItem?[] lotteryItems = [];
+
     private int _count;
 
     public int Focus { get; private set; }
@@ -46,7 +49,14 @@ public sealed class LotteryPanel : ScriptBehaviour
             else items[i].HideItem();
         }
         Focus = 0;
-        ShowFocus(specialItemIndex >= 0 && specialItemIndex < _count ? specialItemIndex : -1);
+        int special = specialItemIndex >= 0 && specialItemIndex < _count ? specialItemIndex : -1;
+        if (lotteryItems.Length == 0)
+        {
+            ShowFocus(special);
+            return;
+        }
+        ShowFocus(-1);
+        for (int i = 0; i < lotteryItems.Length && i < _count; i++) lotteryItems[i]?.SetSpecialReward(i == special);
     }
 
     /// <summary>A slot's amount: coins and energy shortened, a VIP card by its text, anything else "×n".</summary>
@@ -84,6 +94,9 @@ public sealed class LotteryPanel : ScriptBehaviour
     private void ShowFocus(int index)
     {
         for (int i = 0; i < focusMarks.Length; i++) focusMarks[i].SetActive(i == index);
+        for (int i = 0; i < lotteryItems.Length && i < _count; i++)
+            if (i == index) lotteryItems[i]?.SetFocus(true);
+            else if (lotteryItems[i] is { IsFocused: true } left) left.SetFocus(false);
     }
 
     /// <summary>
@@ -117,5 +130,39 @@ public sealed class LotteryPanel : ScriptBehaviour
             Step();
         }
         return steps;
+    }
+}
+
+/// <summary>
+/// A slot's looks: a plain or a highlighted background, and the worth marks of the best prize. The focus and the
+/// best prize switch the same backgrounds, so the best prize keeps its marks but turns plain once the focus passed.
+/// </summary>
+public sealed class LotteryItem : ScriptBehaviour
+{
+    public SceneObject? _blueItem, _yellowItem, _worthItem, _worthReward;
+
+    public bool IsFocused { get; private set; }
+
+    public bool IsHighlighted => _yellowItem?.ActiveSelf ?? false;
+
+    public bool IsWorthMarked => _worthItem?.ActiveSelf ?? false;
+
+    public void SetFocus(bool isFocus)
+    {
+        IsFocused = isFocus;
+        SetHighlight(isFocus);
+    }
+
+    public void SetSpecialReward(bool isSpecial)
+    {
+        SetHighlight(isSpecial);
+        _worthItem?.SetActive(isSpecial);
+        _worthReward?.SetActive(isSpecial);
+    }
+
+    private void SetHighlight(bool on)
+    {
+        _yellowItem?.SetActive(on);
+        _blueItem?.SetActive(!on);
     }
 }

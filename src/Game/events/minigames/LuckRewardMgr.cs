@@ -13,6 +13,7 @@ public sealed class LuckRewardActivityData : ActivityData
 {
     public LuckRewardActivityData(JsonData? json) : base(json)
     {
+        ReportModuleID = Game.Platform.ReportSecondaryModuleID.olTime;
         if (LuckRewardMgr.Instance is not { } manager) return;
         manager.luckRewardActivityData = this;
         manager.InitData(json);
@@ -70,16 +71,35 @@ public sealed class LuckRewardMgr : ComponentSingleton<LuckRewardMgr>
         base.OnAwake();
         EventCenter.AddListener(EventNames.NewDays, SetDataInvalid);
         EventCenter.AddListener(EventNames.NewIsland, SetDataInvalid);
+        EventCenter.AddListener(EventNames.Logout, OnLogout);
     }
 
     protected override void OnDestroy()
     {
         EventCenter.RemoveListener(EventNames.NewDays, SetDataInvalid);
         EventCenter.RemoveListener(EventNames.NewIsland, SetDataInvalid);
+        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
         base.OnDestroy();
     }
 
     private void SetDataInvalid(object? _) => isDataBack = false;
+
+    private void OnLogout(object? _) => ClearDataAndStatus();
+
+    /// <summary>The next player starts with nothing of the last one's plays, prizes or times.</summary>
+    public override void ClearDataAndStatus()
+    {
+        luckRewardActivityData = null;
+        isDataBack = false;
+        rewardJson = null;
+        luckRewardData = new RewardData();
+        _needEngryNum = 0;
+        LeftLuckRewardCount = 0;
+        EndGain = false;
+        MaxLuckRewardCount = 0;
+        WorthRewardIndex = -1;
+        LuckRewardActTime = "";
+    }
 
     public void InitData(JsonData? json)
     {

@@ -47,6 +47,29 @@ public sealed class MakeStarTaskMgr : ComponentSingleton<MakeStarTaskMgr>
 
     public bool IsRedPoint => starTaskData.IsCompleteTask || CanReward;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        EventCenter.AddListener(EventNames.Logout, OnLogout);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventCenter.RemoveListener(EventNames.Logout, OnLogout);
+        base.OnDestroy();
+    }
+
+    private void OnLogout(object? _) => ClearDataAndStatus();
+
+    /// <summary>The next player starts with no task, no waiting reward and no refresh price of the last one.</summary>
+    public override void ClearDataAndStatus()
+    {
+        starTaskData = new StarTaskData();
+        _starTaskId = 0;
+        CanReward = false;
+        diamond = 0;
+    }
+
     /// <summary>
     /// Reports one event while the star activity is shown: nothing is sent otherwise, and a refused reply changes
     /// nothing and shows nothing. Callers start the routine on a component of their own.

@@ -2,9 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity;
 using Game.Activity.Rewards;
+using Game.Activity.Unlock;
 using Game.App;
 using Game.Core;
 using Game.Guide;
@@ -25,6 +27,12 @@ public sealed class SevenDaysStarPanel : UIWin
     public const float BoxGap = 0.07f, FillSeconds = 1f;
 
     public Transform? TopSkeleton;
+
+    public Button? GoldButton;
+
+    public const string TitleAppear = "animation", TitleLoop = "animation_loop", GoldMineFunction = "mineShell";
+
+    public SkeletonGraphic? titleSkeleton;
     public StarUpBox[] BoxList = [];
     public Transform? CloseObj;
     public Button? CloseButton;
@@ -43,6 +51,7 @@ public sealed class SevenDaysStarPanel : UIWin
         ResetData();
         CloseButton?.OnClick.AddListener(OnHide);
         BuildButton?.OnClick.AddListener(OnClickToBuilding);
+        GoldButton?.OnClick.AddListener(OnClickToGold);
         EventCenter.AddListener(EventNames.StarUpGetBoxReward, OnUpdateBox);
         EventCenter.AddListener(EventNames.StarChanged, OnStarChange);
     }
@@ -147,6 +156,7 @@ public sealed class SevenDaysStarPanel : UIWin
     {
         yield return new WaitForSeconds(0.1f);
         StartRoutine(ScaleIn(TopSkeleton, 0.3f));
+        PlayTitle();
         yield return new WaitForSeconds(0.3f);
         foreach (var box in BoxList)
         {
@@ -156,6 +166,16 @@ public sealed class SevenDaysStarPanel : UIWin
         StartRoutine(SetSliderAndFish());
         yield return new WaitForSeconds(0.2f);
         yield return ScaleIn(CloseObj, 0.2f);
+    }
+
+    /// <summary>The title appears, then shines on.</summary>
+    private void PlayTitle()
+    {
+        if (titleSkeleton is null) return;
+        if (titleSkeleton.AnimationState is null) titleSkeleton.Initialize(true);
+        if (titleSkeleton.AnimationState is not { } state) return;
+        state.SetAnimation(0, TitleAppear, false);
+        state.AddAnimation(0, TitleLoop, true, 0f);
     }
 
     /// <summary>Scales a part from nothing to its size with a slight overshoot.</summary>
@@ -183,6 +203,15 @@ public sealed class SevenDaysStarPanel : UIWin
         CoroutineProxy.Start(JumpInfoHelper.Jump(JumpType.BuildIsland));
     }
 
+    /// <summary>With the gold mine open to the player: every window but the bottom ones closes and the gold mine shows.</summary>
+    public void OnClickToGold()
+    {
+        if (FucUnlockMgr.Instance?.IsActOpen(GoldMineFunction, true) != true) return;
+        UIManager.Instance?.CloseAllWinNotBottom();
+        OnHide();
+        Game.Offers.SavingPotMgr.Enter();
+    }
+
     public void OnHide()
     {
         ActivityCenterMgr.Instance?.RefreshActivityNotice(SevenDaysStarData.ActivityId);
@@ -202,6 +231,7 @@ public sealed class StarUpBox : ScriptBehaviour
     public Text? starNum;
     public SceneObject? okImage;
     public SceneObject? claimGlow;
+    public SkeletonGraphic? skeleton;
     public Button? button;
     public StarBoxData? Data;
     public SevenDaysStarPanel? ParentPanel;
@@ -239,15 +269,24 @@ public sealed class StarUpBox : ScriptBehaviour
     public void UpdateState()
     {
         if (Data is null) return;
-        Animation = AnimationFor(Data.status);
+        Play(AnimationFor(Data.status), loop: true);
         claimGlow?.SetActive(Data.status == StarUpRewardStatus.Can);
         Transform.LocalScale = Vector3.One;
     }
 
     public void ShowBox()
     {
-        Animation = Appear;
+        Play(Appear, loop: false);
         StartRoutine(ShowSkeleton());
+    }
+
+    /// <summary>Names the box's look and plays it on its skeleton, when it has one.</summary>
+    private void Play(string animation, bool loop)
+    {
+        Animation = animation;
+        if (skeleton is null) return;
+        if (skeleton.AnimationState is null) skeleton.Initialize(true);
+        skeleton.AnimationState?.SetAnimation(0, animation, loop);
     }
 
     private IEnumerator ShowSkeleton()

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity;
 using Game.Activity.Rewards;
@@ -8,6 +9,7 @@ using Game.App;
 using Game.Core;
 using Game.I18n;
 using Game.Net;
+using Game.Platform;
 using Game.Platform.Stats;
 using Game.Shop;
 using Game.Shop.Trade;
@@ -39,8 +41,14 @@ public sealed class UIDiamondMaker : UIWin
 
     private static DiamondMakerMgr Maker => DiamondMakerMgr.Instance;
 
+    public const string OpenAnimation = "animation1", MakeAnimation = "animation2", IdleAnimation = "idle";
+
+    /// <summary>The machine: it shakes awake when the window opens and works its lever at each make.</summary>
+    public SkeletonGraphic? _stick;
+
     protected override void OnAwake()
     {
+        _stick?.Initialize(true);
         _btnClose?.OnClick.AddListener(CloseWithoutParam);
         _btnExchange?.OnClick.AddListener(OnBtnExchangeClick);
         _btnRule?.OnClick.AddListener(() => Open(WinID.UIDiamondMakerRule));
@@ -78,6 +86,7 @@ public sealed class UIDiamondMaker : UIWin
 
     protected override void OnOpen(object? openParams)
     {
+        PlayMachine(OpenAnimation);
         _loading?.SetActive(true);
         Refresh(false);
         _msgs?.Clean();
@@ -146,14 +155,28 @@ public sealed class UIDiamondMaker : UIWin
         yield return new WaitForSeconds(EffectSeconds);
         _exchangeEffect?.SetActive(false);
         _volumn = AudioPlayer.Instance.GetMusicVolume();
+        int make = Maker.MadeTimes + 1;
         if (Maker.RequestExchange(OnExchange))
         {
+            ReportHelper.ReportAction(MakeReport(make));
             _roller?.Roll();
+            PlayMachine(MakeAnimation);
             AudioPlayer.Instance.ChangeMusicVolume(_volumn * MusicShare);
             _audioId = AudioPlayer.Play(MakeSound);
         }
         else OnDiamondChange(null);
     }
+
+    private void PlayMachine(string animation)
+    {
+        if (_stick?.AnimationState is not { } state) return;
+        state.SetAnimation(0, animation, false);
+        state.AddAnimation(0, IdleAnimation, true, 0f);
+    }
+
+    /// <summary>The statistics record of a make: a click on the gem machine with the make's number as its icon.</summary>
+    public static ReportOptionalData MakeReport(int make) =>
+        new(ReportAction.Click, ReportOperationType.Active, ReportPrimaryModuleID.action, ReportSecondaryModuleID.DiamondMaker, make);
 
     private void OnExchange(bool success, RewardDisplayInfo? info)
     {

@@ -1,11 +1,13 @@
 using System.Collections;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.I18n;
+using Game.MainScene;
 using Game.Platform;
 using Game.Platform.Stats;
 using Game.Shop.Trade;
@@ -19,12 +21,16 @@ namespace Game.Events.Minigames;
 /// </summary>
 public sealed class UIMakeStar : UIWin
 {
-    public const float PaintingSeconds = 1.2f;
+    public const string LoopAnimation = "loop", PaintingAnimation = "painting", ButtonAnimation = "button", GoEvent = "go";
+    public const float StarStartScale = 6f;
 
     public Button? _closeBtn, _completeBtn, _refreshBtn;
     public Transform? _painting;
+    public SkeletonGraphic? _skeleton, _completeSkeleton;
     public SceneObject? _completeGlow;
     public Image? _processBar;
+    public MainResourceBar? _resourceBar;
+    public Transform? _starInitTrans;
     public Text? _starTaskDescText, _levelText, _completeBtnText, _rewardStarText;
     private StarTaskData _starTaskData = new();
     private bool _isClickCompleteBtn;
@@ -40,10 +46,28 @@ public sealed class UIMakeStar : UIWin
         _refreshBtn?.OnClick.AddListener(RefreshBtn);
         if (_processBar is not null) _processBar.FillAmount = 0f;
         _completeGlow?.SetActive(false);
+        _resourceBar?.SceneObject.SetActive(false);
+        if (_skeleton is not null)
+        {
+            _skeleton.Initialize(true);
+            if (_skeleton.AnimationState is { } state)
+            {
+                state.Event += OnPaintingEvent;
+                state.SetAnimation(0, LoopAnimation, true);
+            }
+        }
+        if (_completeSkeleton is not null)
+        {
+            _completeSkeleton.Initialize(true);
+            _completeSkeleton.AnimationState?.SetAnimation(0, ButtonAnimation, true);
+        }
     }
+
+    public bool IsResourceBarShown => _resourceBar?.SceneObject.ActiveSelf ?? false;
 
     protected override void OnOpen(object? openParams)
     {
+        _resourceBar?.SceneObject.SetActive(false);
         ActivityCenterMgr.Instance?.RecordCheckDetailTimestamp(MakeStarTaskMgr.ActivityId);
         if (MakeStarTaskMgr.Instance is { } stars) _starTaskData = stars.starTaskData;
         InitContent();
@@ -89,31 +113,57 @@ public sealed class UIMakeStar : UIWin
         StartRoutine(Painting());
     }
 
-    // The painting turns once, and at its end the stars are claimed.
+    // The painting plays once; its "go" event is where the stars leave it. Without the skeleton the claim follows at once.
     private IEnumerator Painting()
     {
-        float spent = 0f;
-        while (spent < PaintingSeconds)
+        if (_skeleton?.AnimationState is { } state)
         {
-            spent += Engine.Timing.Time.DeltaTime;
-            if (_painting is not null) _painting.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.Tau * spent / PaintingSeconds);
-            yield return null;
+            state.SetAnimation(0, PaintingAnimation, false);
+            yield break;
         }
-        if (_painting is not null) _painting.LocalRotation = System.Numerics.Quaternion.Identity;
+        ShowStarReward();
+    }
+
+    private void OnPaintingEvent(TrackEntry entry, SkeletonEvent e)
+    {
+        if (e.Name == GoEvent) ShowStarReward();
+    }
+
+    /// <summary>The stars are claimed: the resource bar shows to receive them.</summary>
+    private void ShowStarReward()
+    {
         if (MakeStarTaskMgr.Instance is not { } stars)
         {
             _isClickCompleteBtn = false;
-            yield break;
+            return;
         }
-        yield return stars.MakeStarReward(OnRewarded);
+        _resourceBar?.SceneObject.SetActive(true);
+        StartRoutine(stars.MakeStarReward(OnRewarded));
     }
 
-    /// <summary>A claim that went through closes the window; a refused one gives the button back.</summary>
+    /// <summary>A claim that went through flies a star into the bar and closes the window; a refused one gives the button back.</summary>
     private void OnRewarded(bool claimed)
     {
-        _isClickCompleteBtn = false;
-        if (!claimed || !IsAlive) return;
+        if (!claimed || !IsAlive)
+        {
+            _isClickCompleteBtn = false;
+            _resourceBar?.SceneObject.SetActive(false);
+            return;
+        }
         _starTaskData.IsRewarded = true;
+        StartRoutine(WaitStarFly());
+    }
+
+    private IEnumerator WaitStarFly()
+    {
+        if (_resourceBar is not null && _starInitTrans is not null)
+        {
+            // The reward display wrote the new total; the star's landing adds one, so the bar counts up to that total.
+            Global.userData.stars -= 1;
+            yield return _resourceBar.ShowStarFly(new StarFlyForUIParam(_starInitTrans.Position, 1, StarStartScale));
+        }
+        _isClickCompleteBtn = false;
+        _skeleton?.AnimationState?.SetAnimation(0, LoopAnimation, true);
         _completeGlow?.SetActive(false);
         Close(null);
     }

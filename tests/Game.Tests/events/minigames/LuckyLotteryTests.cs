@@ -81,4 +81,26 @@ public sealed class LuckyLotteryTests : IDisposable
         Assert.Equal(3, steps[^1].Index);
         Assert.True(steps[^1].Wait >= LotteryPanel.LandingWait);
     }
+
+    [Fact]
+    public void The_best_prize_keeps_its_marks_but_turns_plain_once_the_focus_passed_and_empty_slots_hide()
+    {
+        var anchor = Engine.Assets.TemplateBuilder.Node("Anchor").Rect(Engine.Assets.Anchors.Centre, size: new System.Numerics.Vector2(500));
+        Game.Content.Events.Minigames.StarEventsContent.Ring(anchor);
+        var ring = anchor.Build().Transform.Find("LotteryPanel")!.SceneObject.GetComponent<LotteryPanel>()!;
+        var rewards = new Game.Activity.Rewards.RewardData(JsonData.Parse("""[{"type":"money","num":1},{"type":"tili","num":2},{"type":"diamond","num":3},{"type":"money","num":4},{"type":"money","num":5},{"type":"money","num":6}]"""));
+
+        ring.SetContent(rewards, 2);
+        Assert.Equal([false, false, true, false, false, false, false, false], ring.lotteryItems.Select(item => item!.IsHighlighted));
+        Assert.Equal([false, false, true, false, false, false, false, false], ring.lotteryItems.Select(item => item!.IsWorthMarked));
+        Assert.Equal([true, true, true, true, true, true, false, false], ring.items.Select(item => item.SceneObject.ActiveSelf));
+
+        bool? landed = null;
+        ring.PlayFocusMove(4, ok => landed = ok);
+        _scene.Host.StepSeconds(30f);
+
+        Assert.True(landed);
+        Assert.Equal([false, false, false, false, true, false], ring.lotteryItems.Take(6).Select(item => item!.IsHighlighted));
+        Assert.True(ring.lotteryItems[2]!.IsWorthMarked);
+    }
 }

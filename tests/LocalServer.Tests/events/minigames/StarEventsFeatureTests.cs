@@ -11,6 +11,16 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
 
     private int Ret(JsonObject reply) => (int)reply["ret"]!;
 
+    [Theory]
+    [InlineData(7 * 86_400L, 6, 86_400L)] // the start: the entry must not end in 0 s
+    [InlineData(7 * 86_400L - 18, 6, 86_382L)]
+    [InlineData(86_401L, 1, 1L)]
+    [InlineData(86_400L, 0, 86_400L)]
+    [InlineData(1L, 0, 1L)]
+    [InlineData(0L, 0, 0L)]
+    public void The_star_ups_time_left_splits_into_days_and_at_least_one_second_beyond_them(long left, int days, long seconds) =>
+        Assert.Equal((days, seconds), StarUpFeature.SplitDays(left));
+
     [Fact]
     public void Star_up_boxes_open_with_the_stars_and_pay_once_then_answer_already_claimed()
     {
@@ -19,8 +29,8 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
         var detail = server.Post(Detail, "id=starUp", session)["data"]!;
         Assert.Equal(5, (int)detail["originStar"]!);
         Assert.Equal([15, 35, 65], detail["detail"]!.AsArray().Select(b => (int)b!["star"]!));
-        Assert.Equal(7, (int)detail["remainDay"]!);
-        Assert.InRange((long)detail["remainTime"]!, 0, StarEvents.Day - 1);
+        Assert.Equal(6, (int)detail["remainDay"]!); // seven whole days: six, and a whole day beyond them
+        Assert.InRange((long)detail["remainTime"]!, 1, StarEvents.Day);
 
         Assert.Equal(StarEvents.NothingToClaim, Ret(server.Post(Reward, "id=starUp&star=15", session)));
         server.Host.Players.Update(session.Uid, p => p with { Stars = 40 });
