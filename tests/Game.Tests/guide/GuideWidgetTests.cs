@@ -109,18 +109,53 @@ public sealed class GuideWidgetTests : IDisposable
         Assert.False(buttonSeen || dialog.Container!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_first_timed_line_plays_its_entrance_then_shows_next_from_1_5_s_and_lasts_its_display_time()
+    {
+        var dialog = OverlayDialog();
+        var show = CoroutineProxy.Start(dialog.Show(new DialogConfigItem { Context = "", Dislay = 4f }));
+        float button = _host.RunUntil(() => dialog.NextButton!.ActiveSelf, 10f);
+        Assert.InRange(button, GuideDialogNew.EntranceSeconds + 1.5f - 0.1f, GuideDialogNew.EntranceSeconds + 1.5f + 0.1f);
+        float end = button + _host.RunUntil(() => !show.IsRunning, 10f);
+        Assert.InRange(end, GuideDialogNew.EntranceSeconds + 4f - 0.15f, GuideDialogNew.EntranceSeconds + 4f + 0.15f);
+        Assert.False(dialog.Container!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_line_with_display_0_waits_for_a_tap_without_a_next_button()
+    {
+        var dialog = OverlayDialog();
+        var show = CoroutineProxy.Start(dialog.Show(new DialogConfigItem { Context = "", Dislay = 0f }));
+        _host.StepSeconds(10f);
+        Assert.True(show.IsRunning && dialog.Container!.ActiveSelf);
+        Assert.False(dialog.NextButton!.ActiveSelf);
+        _host.Get<ScriptedInput>().Tap(new Vector2(100, 100));
+        _host.RunUntil(() => !show.IsRunning, 1f);
+        Assert.False(dialog.Container.ActiveSelf);
+    }
+
+    private static GuideDialogNew OverlayDialog()
+    {
+        var root = new SceneObject("Dialog");
+        var dialog = root.AddComponent<GuideDialogNew>();
+        dialog.Container = Child(root, "Container");
+        dialog.NextButton = Child(root, "NextButton");
+        return dialog;
+    }
+
+    private static SceneObject Child(SceneObject root, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(root.Transform, false);
+        child.SetActive(false);
+        return child;
+    }
+
     private static GuideDialog FreeStandingDialog()
     {
         var root = new SceneObject("GuideDialog");
-        SceneObject Child(string name)
-        {
-            var child = new SceneObject(name);
-            child.Transform.SetParent(root.Transform, false);
-            child.SetActive(false);
-            return child;
-        }
         var dialog = root.AddComponent<GuideDialog>();
-        (dialog.Container, dialog.Dialog, dialog.NextButton) = (Child("Container"), Child("Dialog"), Child("NextButton"));
+        (dialog.Container, dialog.Dialog, dialog.NextButton) = (Child(root, "Container"), Child(root, "Dialog"), Child(root, "NextButton"));
         return dialog;
     }
 

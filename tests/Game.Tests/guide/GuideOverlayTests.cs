@@ -8,12 +8,24 @@ using Game.Tests.UI;
 
 namespace Game.Tests.Guide;
 
-/// <summary>The overlay's finger and hole on targets at the screen's edges: nothing of them is cut by an edge.</summary>
-public sealed class GuideOverlayEdgeTests : IDisposable
+/// <summary>The overlay: its clean-up when hidden, and its finger and hole on targets at the screen's edges.</summary>
+public sealed class GuideOverlayTests : IDisposable
 {
     private readonly FeatureGuideScene _scene = new();
 
     public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(false, 60f, true)] // hidden a minute: every 31st frame adds one frame's time, far from 5 s
+    [InlineData(false, 170f, false)] // hidden long enough for 5 s of counted frames (155 s at 30 frames a second)
+    [InlineData(true, 170f, true)] // shown: never counted
+    public void A_hidden_overlay_is_destroyed_once_its_counted_frames_pass_five_seconds(bool visible, float seconds, bool alive)
+    {
+        _scene.Run(UIGuide.Initialize());
+        UIGuide.SetVisible(visible);
+        _scene.Host.StepSeconds(seconds, 1f / 30f);
+        Assert.Equal(alive, UIGuide.Instance is not null);
+    }
 
     [Theory]
     [InlineData(0.5f, 0.5f)] // the middle
