@@ -18,6 +18,12 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
     public const int FirstStep = 1;
     public const int MainTaskStep = 20;
     public const int IslandSlots = 5;
+
+    /// <summary>The spins a new player starts the tutorial with; each scripted spin takes one.</summary>
+    public const int TutorialEnergy = 10;
+
+    /// <summary>The scripted spins up to and with the attack steps 10 and 13 (three coin spins come first).</summary>
+    public const int SpinsThroughStep10 = 4, SpinsThroughStep13 = 7;
     public const int NotLoggedIn = -1, BadMark = 1;
     public static readonly int[] LiveSteps = [8, 10, 13, 16, 18];
 
@@ -150,10 +156,10 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
                 },
             };
         }
-        JsonObject Attack(int id, int i, int island) => new()
+        JsonObject Attack(int id, int i, int island, int spins) => new()
         {
             ["id"] = id,
-            ["d"] = new JsonObject { ["fireTarget"] = Target(i, island), ["tili"] = 10, ["uid"] = Bot(i).Uid },
+            ["d"] = new JsonObject { ["fireTarget"] = Target(i, island), ["tili"] = TutorialEnergy - spins, ["uid"] = Bot(i).Uid },
             ["userplanet_get"] = new JsonObject { ["planet"] = new JsonObject { ["cur_planet"] = island } },
         };
         var steal = new JsonArray();
@@ -167,8 +173,8 @@ public sealed class GuideFeature : IGameApiFeature, ILoginReplyPart
         return
         [
             new JsonObject { ["id"] = 8, ["d"] = new JsonObject { ["name"] = Bot(0).Name } },
-            Attack(10, 0, 2),
-            Attack(13, 1, 3),
+            Attack(10, 0, 2, SpinsThroughStep10),
+            Attack(13, 1, 3, SpinsThroughStep13),
             new JsonObject { ["id"] = 16, ["d"] = new JsonObject { ["lightTime"] = 0, ["conf"] = new JsonObject() } },
             new JsonObject
             {

@@ -19,13 +19,15 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>Clicks the button of the registered guide target, as the finger asks (for targets a path does not name alone).</summary>
+    /// <summary>Clicks the button of the registered guide target (or the first below it), as the finger asks (for targets a path does not name alone).</summary>
     [ReviewAction("guide-click", "TARGET")]
     private static string? GuideClick(string argument)
     {
         if (!Enum.TryParse<GuideTargetID>(argument, out var id)) return $"no guide target \"{argument}\"";
         if (GuideMgr.Instance?.GetTarget(id)?.transform is not { SceneObject.IsAlive: true } target) return $"{id} is not registered";
-        if (target.SceneObject.GetComponent<Engine.UI.Button>() is not { } button) return $"{id} is no button";
+        // The button the guide listens to: the target's own, else the first below it.
+        if ((target.SceneObject.GetComponent<Engine.UI.Button>() ?? target.SceneObject.GetComponentInChildren<Engine.UI.Button>()) is not { } button)
+            return $"{id} holds no button";
         button.OnClick.Invoke();
         return null;
     }

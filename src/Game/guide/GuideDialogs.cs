@@ -249,3 +249,95 @@ public sealed class GuideRole : ScriptBehaviour
         skeleton.Enabled = false;
     }
 }
+
+/// <summary>
+/// The free-standing dialog box (template "Guide/GuideDialog") for screens outside the guide overlay: its text key,
+/// voice and timing come as arguments instead of a configured line; waiting for a tap it shows its next button after
+/// 3 s.
+/// </summary>
+public sealed class GuideDialog : ScriptBehaviour
+{
+    public const string TemplatePath = "Guide/GuideDialog";
+    public const float NextButtonDelay = 3f;
+
+    public SceneObject? Container, Dialog, NextButton;
+    public GuideRole? Role;
+    public Text? DialogText;
+    public Engine.Animation.Animator? DialogAnimator;
+
+    protected override void Awake() => DialogAnimator ??= Container?.GetComponent<Engine.Animation.Animator>();
+
+    /// <summary>Shows the box and its voice (after <paramref name="audioDelay"/> s), then waits as asked and hides it.</summary>
+    public IEnumerator Show(string audioName, bool isNext, float delay, float audioDelay)
+    {
+        yield return ShowNoHide(audioName, isNext, delay, audioDelay);
+        if (isNext) yield return WaitForDialog(delay);
+        else if (delay == 0f) yield return WaitForClick();
+        else yield return WaitFor(delay);
+        Hide();
+    }
+
+    /// <summary>Shows the box with its entrance and plays the voice after <paramref name="audioDelay"/> s; it stays up.</summary>
+    public IEnumerator ShowNoHide(string audioName, bool isNext, float delay, float audioDelay)
+    {
+        Container?.SetActive(true);
+        Dialog?.SetActive(true);
+        Role?.Hide();
+        DialogAnimator?.SetTrigger(GuideDialogNew.EntranceTrigger);
+        Role?.SceneObject.SetActive(true);
+        yield return Yielders.GetWaitForSeconds(audioDelay);
+        PlayAudio(audioName);
+    }
+
+    public IEnumerator WaitFor(float delay)
+    {
+        NextButton?.SetActive(false);
+        yield return Yielders.GetWaitForSeconds(delay);
+    }
+
+    /// <summary>The next button after 3 s, then the first tap.</summary>
+    public IEnumerator WaitForClick()
+    {
+        NextButton?.SetActive(false);
+        yield return Yielders.GetWaitForSeconds(NextButtonDelay);
+        NextButton?.SetActive(true);
+        while (!GuideDialogNew.Tapped()) yield return null;
+        NextButton?.SetActive(false);
+    }
+
+    /// <summary>At least 1.5 s, then the next button until a tap or until the display time is over.</summary>
+    public IEnumerator WaitForDialog(float delay)
+    {
+        yield return Yielders.GetWaitForSeconds(GuideDialogNew.NextButtonDelay);
+        NextButton?.SetActive(true);
+        float t = 0f;
+        while (true)
+        {
+            t += Time.DeltaTime;
+            if (GuideDialogNew.Tapped() || t >= delay - GuideDialogNew.NextButtonDelay)
+            {
+                NextButton?.SetActive(false);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public void SetParent(Transform parent, bool worldPositionStays) => Transform.SetParent(parent, worldPositionStays);
+
+    public void SetDialogText(string key)
+    {
+        if (DialogText is not null) DialogText.Value = Language.GetText(key, true);
+    }
+
+    public void PlayAudio(string audioName) => GuideAudioPlayer.Instance.PlayAudio(audioName, 0f);
+
+    public void Hide()
+    {
+        Container?.SetActive(false);
+        Role?.SceneObject.SetActive(false);
+        Dialog?.SetActive(false);
+        NextButton?.SetActive(false);
+        Role?.Hide();
+    }
+}

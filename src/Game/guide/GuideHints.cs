@@ -96,8 +96,29 @@ public sealed class GuideFinger : ScriptBehaviour
         if (transform.Position == _targetPosition) return;
         figure.Position = GuidePlacement.ScreenPointOf(_target);
         figure.LocalScale = new Vector3(_ingerScale);
+        KeepOnScreen(figure);
         _targetPosition = transform.Position;
     }
+
+    // The figure's turns tried in order: as drawn, mirrored left-right, upside down, both; the tip stays on the target.
+    private static readonly Vector3[] Turns = [Vector3.Zero, new(0f, 180f, 0f), new(180f, 0f, 0f), new(180f, 180f, 0f)];
+
+    /// <summary>Turns the figure so that none of it is cut by the overlay's edges (a target by the bottom or right edge).</summary>
+    private void KeepOnScreen(RectTransform figure)
+    {
+        figure.LocalEulerAngles = Vector3.Zero;
+        if (SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.Transform is not RectTransform overlay) return;
+        var bounds = overlay.WorldRect;
+        foreach (var turn in Turns)
+        {
+            figure.LocalEulerAngles = turn;
+            if (Inside(figure.WorldRect, bounds)) return;
+        }
+        figure.LocalEulerAngles = Vector3.Zero;
+    }
+
+    private static bool Inside(Rect figure, Rect bounds) =>
+        figure.XMin >= bounds.XMin && figure.XMax <= bounds.XMax && figure.YMin >= bounds.YMin && figure.YMax <= bounds.YMax;
 }
 
 /// <summary>Where a guide target shows on the overlay: its centre plus offset, through the camera its canvas draws with.</summary>

@@ -172,8 +172,9 @@ public sealed class GuideMaskNew : ScriptBehaviour
     public void Reposition()
     {
         if (clickArea is null || Transform is not RectTransform own) return;
-        clickArea.SizeDelta = RoundHalfEven(clickArea.SizeDelta);
-        clickArea.AnchoredPosition = RoundHalfEven(clickArea.AnchoredPosition);
+        var (centre, size) = KeepInside(RoundHalfEven(clickArea.AnchoredPosition), RoundHalfEven(clickArea.SizeDelta), own.Rect.Size, EdgeMargin);
+        clickArea.SizeDelta = size;
+        clickArea.AnchoredPosition = centre;
         var (w, h) = (clickArea.SizeDelta.X, clickArea.SizeDelta.Y);
         if (clickAreaChild is not null)
         {
@@ -207,6 +208,23 @@ public sealed class GuideMaskNew : ScriptBehaviour
             return (new Vector2(hole.X / k, imageHeight), k);
         }
         return (hole, 1f);
+    }
+
+    /// <summary>How far the hole's frame stays from the overlay's edges.</summary>
+    public const float EdgeMargin = 4f;
+
+    /// <summary>
+    /// The part of a hole (centre and size, about the overlay's centre) that lies inside an overlay of size
+    /// <paramref name="area"/> less <paramref name="margin"/> on every side, so a target at the screen's edge gets a
+    /// whole frame; a hole wholly outside keeps its place.
+    /// </summary>
+    public static (Vector2 Centre, Vector2 Size) KeepInside(Vector2 centre, Vector2 size, Vector2 area, float margin)
+    {
+        if (area.X <= 2 * margin || area.Y <= 2 * margin) return (centre, size);
+        var min = Vector2.Max(centre - size / 2, -area / 2 + new Vector2(margin));
+        var max = Vector2.Min(centre + size / 2, area / 2 - new Vector2(margin));
+        if (max.X < min.X || max.Y < min.Y) return (centre, size);
+        return ((min + max) / 2, max - min);
     }
 
     public static Vector2 RoundHalfEven(Vector2 value) =>

@@ -106,6 +106,9 @@ public sealed class UISavingPot : ComponentSingleton<UISavingPot>
             _listening = true;
         }
         EventCenter.AddListener(EventNames.CameraStatus, OnCameraStatus);
+        // The gold-mine guide's targets: the claim, the upgrade and its confirm.
+        foreach (var (id, button) in new[] { (Guide.GuideTargetID.MapGoldClaimBtnn, claim), (Guide.GuideTargetID.MapGoldUpgradeLevelBtn, levelUpgrade), (Guide.GuideTargetID.MapGoldUpgradeEnsureBtn, levelUpgrade_ensure) })
+            if (button is not null) Guide.GuideMgr.Instance?.SetTarget(id, button.Transform, Guide.GuideTargetType.UI);
         Evaluate();
     }
 

@@ -210,6 +210,23 @@ public sealed class GuideEmulationTests : IDisposable
         _scene.Host.RunUntil(() => !GuideServerNew.Requesting, 5f);
         Assert.Equal(0, Global.userData.Guide);
     }
+    [Fact]
+    public void A_skip_during_a_spin_waits_for_the_wheel_to_stop_then_reports_the_step_it_skipped_from()
+    {
+        StartTutorial(1);
+        Global.userData.Guide = 5;
+        var wheel = new Engine.Scene.SceneObject("Wheel").AddComponent<Game.Wheel.Wheel>();
+        wheel.SetPlaying(true);
+        CoroutineProxy.Start(GuideServerNew.SkipGuide());
+        _scene.Host.StepSeconds(3f);
+        Assert.Empty(_scene.Web.CallsTo(URLs.GuideProcess));
+
+        wheel.SetPlaying(false);
+        _scene.Host.RunUntil(() => _scene.Web.CallsTo(URLs.GuideProcess).Any(), 5f);
+        var report = Assert.Single(_scene.Web.CallsTo(URLs.GuideProcess));
+        Assert.Equal(("19", "5"), (report.Form["step"], report.Form["skipStep"]));
+    }
+
     [Theory]
     [InlineData(1, "1,2,3")]
     [InlineData(4, "")] // only a tutorial at its first step reports the login

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using Engine.Testing;
 using Game.Core;
 using Game.Guide;
@@ -62,6 +63,101 @@ public sealed class GuideWidgetTests : IDisposable
     [InlineData(3.5f, 3.4f, 4f, 3f)]
     public void The_hole_is_rounded_half_to_even(float x, float y, float rx, float ry) =>
         Assert.Equal(new Vector2(rx, ry), GuideMaskNew.RoundHalfEven(new Vector2(x, y)));
+
+    [Theory]
+    [InlineData(0f, 0f, 100f, 100f, 0f, 0f, 100f, 100f)] // inside: unchanged
+    [InlineData(-320f, 0f, 120f, 120f, -307f, 0f, 94f, 120f)] // over the left edge: cut to the margin
+    [InlineData(0f, 0f, 724f, 390f, 0f, 0f, 708f, 390f)] // wider than the screen: both sides cut
+    [InlineData(0f, 630f, 100f, 100f, 0f, 607f, 100f, 54f)] // over the top edge
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f)] // no hole
+    [InlineData(900f, 0f, 100f, 100f, 900f, 0f, 100f, 100f)] // wholly outside: left where it is
+    public void The_hole_stays_inside_the_overlay_by_its_margin(float x, float y, float w, float h, float rx, float ry, float rw, float rh)
+    {
+        var (centre, size) = GuideMaskNew.KeepInside(new Vector2(x, y), new Vector2(w, h), new Vector2(720, 1280), 6f);
+        Assert.Equal((new Vector2(rx, ry), new Vector2(rw, rh)), (centre, size));
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 3f)] // waits for a tap: the next button after 3 s
+    [InlineData(true, 6f, 1.5f)] // timed with a next button: it shows after 1.5 s
+    public void The_free_standing_dialog_shows_its_next_button_after_its_wait_and_a_tap_closes_it(bool isNext, float delay, float buttonAt)
+    {
+        var dialog = FreeStandingDialog();
+        var show = CoroutineProxy.Start(dialog.Show("", isNext, delay, 0f));
+        _host.Step();
+        Assert.True(dialog.Container!.ActiveSelf);
+        float shown = _host.RunUntil(() => dialog.NextButton!.ActiveSelf, 10f);
+        Assert.InRange(shown, buttonAt - 0.1f, buttonAt + 0.1f);
+
+        _host.Get<ScriptedInput>().Tap(new Vector2(100, 100));
+        _host.RunUntil(() => !show.IsRunning, 1f);
+        Assert.False(dialog.Container.ActiveSelf || dialog.NextButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_timed_free_standing_dialog_without_next_closes_by_itself_and_never_shows_its_button()
+    {
+        var dialog = FreeStandingDialog();
+        bool buttonSeen = false;
+        var show = CoroutineProxy.Start(dialog.Show("", false, 2f, 0f));
+        float closed = _host.RunUntil(() =>
+        {
+            buttonSeen |= dialog.NextButton!.ActiveSelf;
+            return !show.IsRunning;
+        }, 5f);
+        Assert.InRange(closed, 1.9f, 2.2f);
+        Assert.False(buttonSeen || dialog.Container!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_first_timed_line_plays_its_entrance_then_shows_next_from_1_5_s_and_lasts_its_display_time()
+    {
+        var dialog = OverlayDialog();
+        var show = CoroutineProxy.Start(dialog.Show(new DialogConfigItem { Context = "", Dislay = 4f }));
+        float button = _host.RunUntil(() => dialog.NextButton!.ActiveSelf, 10f);
+        Assert.InRange(button, GuideDialogNew.EntranceSeconds + 1.5f - 0.1f, GuideDialogNew.EntranceSeconds + 1.5f + 0.1f);
+        float end = button + _host.RunUntil(() => !show.IsRunning, 10f);
+        Assert.InRange(end, GuideDialogNew.EntranceSeconds + 4f - 0.15f, GuideDialogNew.EntranceSeconds + 4f + 0.15f);
+        Assert.False(dialog.Container!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_line_with_display_0_waits_for_a_tap_without_a_next_button()
+    {
+        var dialog = OverlayDialog();
+        var show = CoroutineProxy.Start(dialog.Show(new DialogConfigItem { Context = "", Dislay = 0f }));
+        _host.StepSeconds(10f);
+        Assert.True(show.IsRunning && dialog.Container!.ActiveSelf);
+        Assert.False(dialog.NextButton!.ActiveSelf);
+        _host.Get<ScriptedInput>().Tap(new Vector2(100, 100));
+        _host.RunUntil(() => !show.IsRunning, 1f);
+        Assert.False(dialog.Container.ActiveSelf);
+    }
+
+    private static GuideDialogNew OverlayDialog()
+    {
+        var root = new SceneObject("Dialog");
+        var dialog = root.AddComponent<GuideDialogNew>();
+        dialog.Container = Child(root, "Container");
+        dialog.NextButton = Child(root, "NextButton");
+        return dialog;
+    }
+
+    private static SceneObject Child(SceneObject root, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(root.Transform, false);
+        child.SetActive(false);
+        return child;
+    }
+
+    private static GuideDialog FreeStandingDialog()
+    {
+        var root = new SceneObject("GuideDialog");
+        var dialog = root.AddComponent<GuideDialog>();
+        (dialog.Container, dialog.Dialog, dialog.NextButton) = (Child(root, "Container"), Child(root, "Dialog"), Child(root, "NextButton"));
+        return dialog;
+    }
 
     [Fact]
     public void The_drag_line_points_back_to_the_start_and_grows_to_six_tenths_of_the_drag()

@@ -35,6 +35,8 @@ public sealed class GuideFeatureTests(TutorialServerFixture fixture) : IClassFix
         // The tutorial's steal robs the cash king, whose island the device moves to the one picked.
         var steal = first["guideInfo"]!.AsArray().Single(entry => entry!["id"]!.GetValue<int>() == 18)!;
         Assert.Equal([false, true, false], steal["userweapon_steal"]!["data"]!["stealInfo"]!.AsArray().Select(island => island!["king"]!.GetValue<bool>()));
+        // The attacks of steps 10 and 13 carry the spins left by then (the 4th and 7th of ten), so the counter keeps counting down.
+        Assert.Equal([6, 3], first["guideInfo"]!.AsArray().Where(entry => entry!["id"]!.GetValue<int>() is 10 or 13).Select(entry => entry!["d"]!["tili"]!.GetValue<int>()));
 
         var session = _server.Host.Sessions.Find(first["uid"]!.GetValue<int>())!;
         for (int step = 1; step <= 8; step++) Report(session, $"step={step}&subStep=0&finish=1");

@@ -36,7 +36,11 @@ public sealed class MainEntranceItem_Unlock : MainEntranceItem
         }
     }
 
-    protected override void OnItemEnable() => EventCenter.AddListener(EventNames.UnlockIconUpdate, OnUnlockIconUpdate);
+    protected override void OnItemEnable()
+    {
+        EventCenter.AddListener(EventNames.UnlockIconUpdate, OnUnlockIconUpdate);
+        if (Transform.Find("Icon") is { } icon) Guide.GuideMgr.Instance?.SetTarget(Guide.GuideTargetID.ActivityUnlockBtn, icon, Guide.GuideTargetType.UI);
+    }
 
     protected override void OnItemDisable() => EventCenter.RemoveListener(EventNames.UnlockIconUpdate, OnUnlockIconUpdate);
 
