@@ -51,8 +51,7 @@ public sealed class ShopContent : IContentSet
                         .Picture(SpritePaths.ToastBar)
                         .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 4f).Hidden())
                     .ScrollView("List", Anchors.Stretch, new Vector2(0f, -90f), new Vector2(-40f, -300f), vertical: true,
-                        content => content.Grid(CellSize, CellSpacing, 3)
-                            .Configure(node => node.GetComponent<GridLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter)) // the lines centred in the list
+                        content => content.Configure(node => node.GetComponent<ContentSizeFitter>()!.VerticalFit = ContentSizeFitter.FitMode.Unconstrained)) // the shop places its cells itself
                     .ScrollView("Groups", Anchors.Stretch, new Vector2(0f, -90f), new Vector2(-40f, -300f), vertical: true,
                         content => content.Grid(BoxRowSize, new Vector2(0f, 14f), 1)
                             .Configure(node => node.GetComponent<GridLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter))
@@ -75,6 +74,7 @@ public sealed class ShopContent : IContentSet
                 window._boxPrefab = Template(BoxRow);
                 window._listParent = node.Transform.Find(List + "/Viewport/Content");
                 window._groupParent = node.Transform.Find(Groups + "/Viewport/Content");
+                (window._cellSize, window._cellSpacing) = (CellSize, CellSpacing);
                 window._gridView = node.Transform.Find(List)!.SceneObject;
                 window._groupView = node.Transform.Find(Groups)!.SceneObject;
                 window._groupView.SetActive(false);
@@ -90,12 +90,12 @@ public sealed class ShopContent : IContentSet
     private static void ProductCard(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)
         .Add<UIShopListItem>()
-        .Box("Icon", Anchors.Top, new Vector2(0f, -82f), new Vector2(92f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
+        .Box("Icon", Anchors.Top, new Vector2(0f, -78f), new Vector2(88f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
         .Box("Sale", Anchors.Top, new Vector2(0f, -20f), new Vector2(160f, 30f), sale => sale
             .Picture(SpritePaths.ButtonRed)
             .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f).Hidden())
-        .Box("Amount", Anchors.Top, new Vector2(0f, -152f), new Vector2(164f, 52f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitTwoLines))
-        .Box("Tag", Anchors.Top, new Vector2(0f, -188f), new Vector2(150f, 30f), tag => tag
+        .Box("Amount", Anchors.Top, new Vector2(0f, -142f), new Vector2(164f, 44f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitTwoLines))
+        .Box("Tag", Anchors.Top, new Vector2(0f, -179f), new Vector2(150f, 28f), tag => tag
             .Picture(SpritePaths.ToastBar)
             .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f).Hidden())
         .Box("Buy", Anchors.Bottom, new Vector2(0f, 34f), new Vector2(156f, 60f), BuyButton)

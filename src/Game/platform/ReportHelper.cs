@@ -90,10 +90,10 @@ public interface IReportRecord
 public readonly record struct ReportPlayerFacts(int Uid, bool Guest, bool Vip, int IslandId, int Stars, bool Female)
 {
     public static ReportPlayerFacts Current() => new(Global.userData.uid, Global.isGuest, Global.userData.Vip.LeftSecond > 0,
-        Global.islandData.islandId, Global.userData.stars, (int)Chat.MyChatMgr.Sex == FemaleSex);
+        Global.islandData.islandId, Global.userData.stars, Login.UserPrefs.GetString(ChatSexKey) != "m");
 
-    // The chat's sex of a female player.
-    private const int FemaleSex = 1;
+    // Where the chat keeps the player's sex: "m" is male, anything else female.
+    private const string ChatSexKey = "ChatSex";
 }
 
 /// <summary>Writes a record's line: every value in its plain text, each followed by "|" but the last.</summary>

@@ -61,6 +61,8 @@ public sealed class UIShop : UIWin
     public SceneObject? _boxPrefab;
     public SceneObject? _loading;
     public Text? _countDown;
+    public System.Numerics.Vector2 _cellSize = new(172f, 262f);
+    public System.Numerics.Vector2 _cellSpacing = new(8f, 14f);
     public Button? _close;
 
     private readonly List<ShopItemBase>[] _items = [.. Enumerable.Range(0, (int)TabType.Max).Select(_ => new List<ShopItemBase>())];
@@ -146,7 +148,7 @@ public sealed class UIShop : UIWin
         _filling = StartRoutine(Fill(_tab));
     }
 
-    private IEnumerator Fill(TabType tab)
+    internal IEnumerator Fill(TabType tab)
     {
         foreach (var cell in _items.SelectMany(cells => cells)) cell.SceneObject.SetActive(false);
         StopCountDown();
@@ -160,6 +162,8 @@ public sealed class UIShop : UIWin
         var products = PaymentData.GetItemList(Groups[tab]).Where(item => item.buyType != Catalogue.ShopType.SubscriptionEntrance).ToList();
         var cells = boxes ? [.. products] : ShopCellLayout.WithEmptyCells(products, ShopCellLayout.IsPackage);
         var rows = CellsFor(tab, cells);
+        Debug.Log("[UIShop] ", tab, " tab: ", string.Join(",", cells.Select(cell => cell?.pid ?? "_")));
+        if (tab != TabType.GuardCardBox) PlaceCells(rows);
         var modules = new ReportModules(ReportPrimaryModuleID.pay, ReportSecondaryModuleID.shop);
         for (int i = 0; i < rows.Count; i++)
         {
@@ -196,6 +200,24 @@ public sealed class UIShop : UIWin
         }
         return rows;
     }
+
+    /// <summary>Puts the cells three to a line from the top, the lines centred, and makes the list as tall as its lines.</summary>
+    private void PlaceCells(List<ShopItemBase> rows)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].Transform is not RectTransform cell) continue;
+            (cell.AnchorMin, cell.AnchorMax, cell.Pivot, cell.SizeDelta) = (new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), _cellSize);
+            cell.AnchoredPosition = CellPosition(i, _cellSize, _cellSpacing);
+        }
+        int lines = (rows.Count + ShopCellLayout.Columns - 1) / ShopCellLayout.Columns;
+        if (_listParent is RectTransform content)
+            content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, Math.Max(0, lines * (_cellSize.Y + _cellSpacing.Y) - _cellSpacing.Y));
+    }
+
+    /// <summary>Where cell i stands from the list's top centre: its column left, middle or right, its line down.</summary>
+    public static System.Numerics.Vector2 CellPosition(int index, System.Numerics.Vector2 cell, System.Numerics.Vector2 spacing) =>
+        new((index % ShopCellLayout.Columns - 1) * (cell.X + spacing.X), -(index / ShopCellLayout.Columns) * (cell.Y + spacing.Y));
 
     // 0 a product card, 1 a package, 2 a card box, 3 an empty cell.
     private static int Kind(TabType tab, ShopListItem? item) =>

@@ -31,6 +31,14 @@ public sealed class ShopLayoutTests
     }
 
     [Theory]
+    [InlineData(0, -180f, 0f)]
+    [InlineData(1, 0f, 0f)]
+    [InlineData(5, 180f, -276f)]
+    [InlineData(7, 0f, -552f)]
+    public void Cells_stand_three_to_a_line_from_the_top_centre(int index, float x, float y) =>
+        Assert.Equal(new System.Numerics.Vector2(x, y), UIShop.CellPosition(index, new(172f, 262f), new(8f, 14f)));
+
+    [Theory]
     [InlineData(35, "Chinese", 6)]
     [InlineData(35, "ChineseTraditional", 6)]
     [InlineData(35, "English", 35)]
