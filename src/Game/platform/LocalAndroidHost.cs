@@ -27,6 +27,9 @@ public sealed class LocalAndroidHost : JavaBridge
     private readonly NativeMessageRouter _router;
     private readonly IClipboard _clipboard;
     private readonly Func<DateTimeOffset> _now;
+    /// <summary>Where the store keeps the purchases not consumed yet, so that it tells them again at the next start.</summary>
+    public const string UnconsumedKey = "LocalStore.Unconsumed";
+
     private readonly HashSet<string> _unconsumed = [];
     private readonly List<(string Subject, string Body)> _sharedTexts = [];
 
@@ -76,6 +79,7 @@ public sealed class LocalAndroidHost : JavaBridge
             case "init": return null;
             case "setup":
                 Answer("OnSetupComplete", SetupCode.ToString(CultureInfo.InvariantCulture));
+                if (SetupCode == 0) TellUnconsumed();
                 return null;
             case "loadProductList":
                 Answer("OnProductInfoBack", PriceList(arg[0]));
@@ -85,6 +89,7 @@ public sealed class LocalAndroidHost : JavaBridge
                 return null;
             case "consume":
                 if (!_unconsumed.Remove(arg[0])) Log.Warning("Consume of an unknown purchase token", LogTag);
+                Forget(arg[0]);
                 return null;
             case "copyTextToClipboard": _clipboard.Text = arg[0]; return null;
             case "getTextFromClipboard": return _clipboard.Text;
@@ -128,7 +133,7 @@ public sealed class LocalAndroidHost : JavaBridge
             ["obfuscatedAccountId"] = uid,
         });
         _unconsumed.Add(token);
-        return JsonSerializer.Serialize(new Dictionary<string, object>
+        string answer = JsonSerializer.Serialize(new Dictionary<string, object>
         {
             ["ret"] = 0,
             ["originalJson"] = originalJson,
@@ -136,6 +141,55 @@ public sealed class LocalAndroidHost : JavaBridge
             ["token"] = token,
             ["sku"] = sku,
         });
+        Keep(token, answer);
+        return answer;
+    }
+
+    // ---- purchases kept until consumed ----
+
+    private Dictionary<string, string> Kept()
+    {
+        if (!Login.UserPrefs.TryGetStore(out var store)) return [];
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(store.GetString(UnconsumedKey, "{}")) ?? [];
+        }
+        catch (JsonException)
+        {
+            Log.Warning("The kept purchases were unreadable and are dropped", LogTag);
+            return [];
+        }
+    }
+
+    private void Save(Dictionary<string, string> kept)
+    {
+        if (!Login.UserPrefs.TryGetStore(out var store)) return;
+        store.SetString(UnconsumedKey, JsonSerializer.Serialize(kept));
+        store.Save();
+    }
+
+    private void Keep(string token, string answer)
+    {
+        var kept = Kept();
+        kept[token] = answer;
+        Save(kept);
+    }
+
+    private void Forget(string token)
+    {
+        var kept = Kept();
+        if (kept.Remove(token)) Save(kept);
+    }
+
+    /// <summary>At set-up the store tells each purchase it still holds unconsumed, as a store does after a restart.</summary>
+    private void TellUnconsumed()
+    {
+        foreach (var (token, answer) in Kept())
+        {
+            _unconsumed.Add(token);
+            Log.Info("The store tells an unconsumed purchase again", LogTag);
+            Answer("OnTransactionComplete", answer);
+        }
     }
 
     private static object? Unknown(string method)
