@@ -104,6 +104,18 @@ public sealed class PayFeatureTests(WheelServerFixture server) : IClassFixture<W
         Assert.Equal(before + boxes * cards, copies.Copies(session.Uid).Sum(c => c.Num));
     }
 
+    [Theory]
+    [InlineData("t_user_action|cc|20261228|1|Android|android|1.0|Linux|dev|0.0.0.0|UTC|en-US||4242|1|0|7", 4242)]
+    [InlineData("t_click_enter|cc|20261228|1|Android|android|1.0|Linux|dev|0.0.0.0|UTC|en-US||x|1", 0)]
+    [InlineData("t_user_action|cc|only the header|||||||||", null)]
+    [InlineData("", null)]
+    public void A_statistics_record_names_its_player_after_its_13_header_fields(string text, int? uid)
+    {
+        var record = StatisticsModule.Decode(Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
+        Assert.Equal(uid, record?.Uid);
+        Assert.Null(StatisticsModule.Decode("not base64!"));
+    }
+
     [Fact]
     public void Reports_and_the_push_token_are_kept()
     {
