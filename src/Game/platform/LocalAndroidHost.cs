@@ -31,6 +31,7 @@ public sealed class LocalAndroidHost : JavaBridge
     public const string UnconsumedKey = "LocalStore.Unconsumed";
 
     private readonly HashSet<string> _unconsumed = [];
+    private bool _told = true;
     private readonly List<(string Subject, string Body)> _sharedTexts = [];
 
     public LocalAndroidHost(NativeMessageRouter router, IClipboard clipboard, Func<DateTimeOffset>? now = null)
@@ -79,10 +80,12 @@ public sealed class LocalAndroidHost : JavaBridge
             case "init": return null;
             case "setup":
                 Answer("OnSetupComplete", SetupCode.ToString(CultureInfo.InvariantCulture));
-                if (SetupCode == 0) TellUnconsumed();
+                _told = SetupCode != 0;
                 return null;
             case "loadProductList":
                 Answer("OnProductInfoBack", PriceList(arg[0]));
+                if (!_told) TellUnconsumed();
+                _told = true;
                 return null;
             case "makePurchase":
                 Answer("OnTransactionComplete", Purchase(orderId: arg[0], sku: arg[1], uid: arg[2]));
@@ -170,6 +173,7 @@ public sealed class LocalAndroidHost : JavaBridge
 
     private void Keep(string token, string answer)
     {
+        if (!Login.UserPrefs.TryGetStore(out _)) Log.Warning("No preference store: a purchase is kept only until the game ends", LogTag);
         var kept = Kept();
         kept[token] = answer;
         Save(kept);
@@ -178,10 +182,15 @@ public sealed class LocalAndroidHost : JavaBridge
     private void Forget(string token)
     {
         var kept = Kept();
-        if (kept.Remove(token)) Save(kept);
+        if (!kept.Remove(token)) return;
+        Save(kept);
+        Log.Info("A consumed purchase is no longer kept", LogTag);
     }
 
-    /// <summary>At set-up the store tells each purchase it still holds unconsumed, as a store does after a restart.</summary>
+    /// <summary>
+    /// After a set-up, the first price query (the game asks once the player is logged in) is followed by each purchase
+    /// the store still holds unconsumed, as a store tells its pending purchases after a restart.
+    /// </summary>
     private void TellUnconsumed()
     {
         foreach (var (token, answer) in Kept())

@@ -68,7 +68,7 @@ public sealed class LocalAndroidHostTests
     }
 
     [Fact]
-    public void A_purchase_not_consumed_is_told_again_at_the_next_starts_set_up_and_a_consumed_one_is_not()
+    public void A_purchase_not_consumed_is_told_again_after_the_next_starts_first_price_query_and_a_consumed_one_is_not()
     {
         using var game = new HeadlessHost();
         var router = new NativeMessageRouter(name => name is "Bridge" ? [_receiver] : []);
@@ -76,6 +76,8 @@ public sealed class LocalAndroidHostTests
         {
             var host = new LocalAndroidHost(router, _clipboard) { CallbackObject = "Bridge" };
             host.CallActivity("setup");
+            host.CallActivity("loadProductList", "gems_1");
+            host.CallActivity("loadProductList", "gems_1");
             MainThread.Drain();
             return host;
         }
@@ -86,12 +88,13 @@ public sealed class LocalAndroidHostTests
         _receiver.Received.Clear();
 
         var second = Start();
-        Assert.Equal([("OnSetupComplete", "0"), ("OnTransactionComplete", bought)], _receiver.Received);
+        Assert.Equal(["OnSetupComplete", "OnProductInfoBack", "OnTransactionComplete", "OnProductInfoBack"], _receiver.Received.Select(r => r.Method));
+        Assert.Equal(bought, _receiver.Received[2].Text);
         second.CallActivity("consume", JsonDocument.Parse(bought).RootElement.GetProperty("token").GetString()!);
         _receiver.Received.Clear();
 
         Start();
-        Assert.Equal([("OnSetupComplete", "0")], _receiver.Received);
+        Assert.DoesNotContain(_receiver.Received, r => r.Method == "OnTransactionComplete");
     }
 
     [Theory]
