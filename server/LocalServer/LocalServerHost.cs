@@ -14,7 +14,7 @@ namespace LocalServer;
 /// </summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
-    private static readonly ILocalServerModule[] BuiltInModules = [new PushModule(), new Chat.ChatModule(), new ContentModule()];
+    private static readonly ILocalServerModule[] BuiltInModules = [new PushModule(), new Chat.ChatModule(), new ContentModule(), new Report.StatisticsModule()];
 
     private readonly WebApplication _app;
 

@@ -144,6 +144,7 @@ public sealed class LayeringTests
         new("pet", "raid", "the pets' skills act in attacks and steals: their models stage over the raid's islands, cannon and choices"),
         new("shop", "activity", "a VIP purchase records its daily mission"),
         new("shop", "friends", "the menu's privilege icons take the VIP, platform and login-privilege pictures of the nick sprite set"),
+        new("shop", "cards", "the shop shows its card-box tab only while the album's entrance shows"),
         new("shop", "island", "the shortcut offers read how many of the island's buildings the player can afford"),
         new("shop", "union", "the VIP card's gold counts for the union's tasks"),
         new("shop", "offers", "the shortcut chain and the purchase controller ask the gift bags and the extra-times offer"),

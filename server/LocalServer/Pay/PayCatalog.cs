@@ -2,8 +2,8 @@ namespace LocalServer.Pay;
 
 /// <summary>
 /// The catalogue a new player starts with: diamond packs (the smallest doubles on its first buy), two shop
-/// packages (one a one-time offer), energy and coins for diamonds, items, fruits of the fruit orders, guard-card boxes for coins or
-/// diamonds, and the VIP subscription. Prices of cash products are US dollars; the store shows its own.
+/// packages (one a one-time offer), energy and coins for diamonds, items, fruits of the fruit orders, guard-card boxes (normal for
+/// coins, middle and super for diamonds), and the VIP subscription. Prices of cash products are US dollars; the store shows its own.
 /// </summary>
 public static class PayCatalog
 {
@@ -29,8 +29,9 @@ public static class PayCatalog
         ("item", Product(5, "isles.item.police", "80", [("police", 1)])),
         ("item", Product(5, "isles.item.umbrella", "100", [("umbrella", 1)])),
         ("item", Product(5, "isles.item.tongjiling", "60", [("tongjiling", 1)])),
-        ("guardCardBox", Product(6, "isles.cardbox.money", "300000", [("guardCardBox", 1)])),
-        ("guardCardBox", Product(7, "isles.cardbox.diamond", "80", [("guardCardBox", 1)])),
+        ("guardCardBox", Product(6, "isles.cardbox.money", "300000", [("guardCardBox", 1)], limit: 3, param: 1)),
+        ("guardCardBox", Product(7, "isles.cardbox.diamond", "80", [("guardCardBox", 1)], limit: 5, param: 2)),
+        ("guardCardBox", Product(7, "isles.cardbox.super", "200", [("guardCardBox", 1)], param: 3)),
         .. Enumerable.Range(1, 5).Select(kind => ("other", Product(5, "isles.item.fruit" + kind, FruitPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), [("fruit", 1)], param: kind))),
         ("subscribe", Product(108, "isles.vip.subscription", "9.99", [("vip", 30)])),
     ];

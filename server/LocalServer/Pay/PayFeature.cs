@@ -117,6 +117,7 @@ public sealed class PayFeature : IGameApiFeature
             services.GetService<FunProps.FunPropService>()?.Credit(session.Uid, reward);
             services.GetService<Events.Trade.FruitService>()?.Credit(session.Uid, reward);
             services.GetService<Events.Rivalry.BountyService>()?.Credit(session.Uid, reward);
+            services.GetService<Cards.GuardCardService>()?.OpenBoxes(session.Uid, reward);
             int buys = Booked(store, session.Uid, product, count, now);
             var totals = Totals(player, reward, product);
             services.GetService<Events.Rivalry.BountyService>()?.AddTotal(session.Uid, reward, totals);

@@ -123,6 +123,22 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
         return new JsonObject { ["type"] = "guardCardBox", ["num"] = 1, ["param"] = type, ["innerReward"] = inner };
     }
 
+    /// <summary>
+    /// The card boxes of a bought reward are opened in place: each box entry becomes as many drawn boxes as it
+    /// counts (its "param" the box type), with the cards of each added to the player's copies.
+    /// </summary>
+    public void OpenBoxes(int uid, JsonArray reward, Random? random = null)
+    {
+        for (int i = reward.Count - 1; i >= 0; i--)
+        {
+            if (reward[i] is not JsonObject entry || (string?)entry["type"] != "guardCardBox") continue;
+            int type = (int?)entry["param"] ?? 1;
+            long count = Math.Clamp((long?)entry["num"] ?? 1, 1, 5);
+            reward.RemoveAt(i);
+            for (int box = 0; box < count; box++) reward.Insert(i + box, DrawBox(uid, type, 0, random));
+        }
+    }
+
     /// <summary>A bot friend sends the player a card (a random one of at most 2 stars) and the push announces it.</summary>
     public async Task<int?> BotSendsAsync(int uid)
     {

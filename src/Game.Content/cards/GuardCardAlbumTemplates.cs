@@ -37,7 +37,14 @@ public static class GuardCardAlbumTemplates
                     .Box("StarInfoNode", Anchors.At(0, 0.5f), new Vector2(90, 0), new Vector2(160, 64), star => star
                         .Picture(SpritePaths.FrameInner).Button()
                         .Box("Icon", Anchors.At(0, 0.5f), new Vector2(34, 0), new Vector2(48), i => i.Picture(SpritePaths.Star))
-                        .Box("StarNumText", Anchors.At(0, 0.5f), new Vector2(104, 0), new Vector2(100, 48), t => t.Value("+0", Style.TitleSize, Style.Ink)))
+                        .Box("StarNumText", Anchors.At(0, 0.5f), new Vector2(104, 0), new Vector2(100, 48), t => t.Value("+0", Style.TitleSize, Style.Ink))
+                        .Box("TipDialog", Anchors.At(0, 1), new Vector2(0, 12), new Vector2(360, 130), tip => tip
+                            .Picture(SpritePaths.FrameInner, configure: image => image.RaycastTarget = false)
+                            .Fill("Text", text => text.Caption("GuardCard.Tips.StarInfo", Style.SmallSize, Style.Ink), inset: 16f), pivot: Vector2.Zero)
+                        .Add<GuardIncreaseStarInfo>()
+                        .Ref<GuardIncreaseStarInfo, Text>("StarNumText", (b, t) => b._goStarNumText = t)
+                        .Ref<GuardIncreaseStarInfo, Transform>("TipDialog", (b, t) => b._goTipDialog = t)
+                        .Configure(node => node.GetComponent<GuardIncreaseStarInfo>()!._goStarInfo = node.GetComponent<Button>()))
                     .Box("Buttons", Anchors.At(1, 0.5f), new Vector2(-200, 0), new Vector2(390, 120), buttons => buttons
                         .HorizontalList(10f, alignment: TextAnchor.MiddleRight)
                         .Box("Exchange", Anchors.Centre, Vector2.Zero, new Vector2(120), b => CornerButton(b, GuardCardContent.ExchangeSprite, "GuardCard.Btn.Exchange")

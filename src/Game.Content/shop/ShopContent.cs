@@ -1,26 +1,41 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Scene;
 using Engine.UI;
+using Game.Cards;
+using Game.Content.Platform;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Shop;
+using Game.Shop.Trade;
 using Game.UI.Canvases;
 using Game.UI.Windows;
 
 namespace Game.Content.Shop;
 
-/// <summary>"Common/Shop/UI_Shop": the shop's frame, its five tabs, a scrolling list of product rows and the loading text.</summary>
+/// <summary>
+/// "Common/Shop/UI_Shop": the shop's frame, its five tabs, the discount countdown, a grid of product cards three to
+/// a line (a package card across its line) and the list of card-box rows, and the loading text; the trade
+/// confirmation "Common/Shop/UI_ShopTrade" and the not-enough-diamonds panel "Common/Shop/UIPayVerify".
+/// </summary>
 public sealed class ShopContent : IContentSet
 {
     public const string Path = "Common/Shop/UI_Shop";
     public const string Container = "Root/Container";
     public const string Tabs = Container + "/Tabs";
     public const string List = Container + "/List";
+    public const string Groups = Container + "/Groups";
     public const string Row = Container + "/Row";
+    public const string PackageRow = Container + "/Package";
+    public const string BoxRow = Container + "/Box";
     public static readonly Vector2 FrameSize = new(600f, 1000f);
-    public static readonly Vector2 RowSize = new(540f, 124f);
+    public static readonly Vector2 CellSize = new(172f, 262f);
+    public static readonly Vector2 CellSpacing = new(8f, 14f);
+    public static readonly float LineWidth = CellSize.X * 3 + CellSpacing.X * 2;
+    public static readonly Vector2 BoxRowSize = new(540f, 200f);
 
-    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates => [new(Path, Build)];
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+        [new(Path, Build), new(UIShopTrade.TemplatePath, Trade), new(UIPayVerify.TemplatePath, Verify)];
 
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("UI_Shop").Rect(Anchors.Stretch)
@@ -32,50 +47,250 @@ public sealed class ShopContent : IContentSet
                 .PopupFrame("Container", FrameSize, "UI.Shop.title", frame => frame
                     .TabBar("Tabs", Anchors.Top, new Vector2(0f, -120f), FrameSize.X - 40f,
                         "UI.Shop.tab.Energy", "UI.Shop.tab.Money", "UI.Shop.tab.Item", "UI.Shop.tab.Diamond", "UI.Shop.tab.GuardCardBox")
-                    .ScrollView("List", Anchors.Stretch, new Vector2(0f, -70f), new Vector2(-40f, -260f), vertical: true,
-                        content => content.Grid(RowSize, new Vector2(0f, 12f), 1)
-                            .Configure(node => node.GetComponent<GridLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter)) // rows centred in the list
+                    .Box("CountDown", Anchors.Top, new Vector2(0f, -186f), new Vector2(440f, 36f), text => text
+                        .Picture(SpritePaths.ToastBar)
+                        .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 4f).Hidden())
+                    .ScrollView("List", Anchors.Stretch, new Vector2(0f, -90f), new Vector2(-40f, -300f), vertical: true,
+                        content => content.Configure(node => node.GetComponent<ContentSizeFitter>()!.VerticalFit = ContentSizeFitter.FitMode.Unconstrained)) // the shop places its cells itself
+                    .ScrollView("Groups", Anchors.Stretch, new Vector2(0f, -90f), new Vector2(-40f, -300f), vertical: true,
+                        content => content.Grid(BoxRowSize, new Vector2(0f, 14f), 1)
+                            .Configure(node => node.GetComponent<GridLayoutGroup>()!.ChildAlignment = TextAnchor.UpperCenter))
                     .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(400f, 60f), loading => loading
                         .Caption("UI.Shop.loading", Style.BodySize, Style.Ink).Hidden())
-                    .Box("Row", Anchors.Centre, Vector2.Zero, RowSize, ProductRow), closeButton: true))
+                    .Box("Row", Anchors.Centre, Vector2.Zero, CellSize, ProductCard)
+                    .Box("Package", Anchors.Centre, Vector2.Zero, CellSize, PackageCard)
+                    .Box("Box", Anchors.Centre, Vector2.Zero, BoxRowSize, CardBoxRow), closeButton: true))
             .Configure(node =>
             {
                 var window = node.GetComponent<UIShop>()!;
-                var row = node.Transform.Find(Row)!.SceneObject;
-                row.SetActive(false);
-                window._rowPrefab = row;
+                SceneObject Template(string path)
+                {
+                    var template = node.Transform.Find(path)!.SceneObject;
+                    template.SetActive(false);
+                    return template;
+                }
+                window._rowPrefab = Template(Row);
+                window._packagePrefab = Template(PackageRow);
+                window._boxPrefab = Template(BoxRow);
                 window._listParent = node.Transform.Find(List + "/Viewport/Content");
+                window._groupParent = node.Transform.Find(Groups + "/Viewport/Content");
+                (window._cellSize, window._cellSpacing) = (CellSize, CellSpacing);
+                window._gridView = node.Transform.Find(List)!.SceneObject;
+                window._groupView = node.Transform.Find(Groups)!.SceneObject;
+                window._groupView.SetActive(false);
                 window._loading = node.Transform.Find(Container + "/Loading")!.SceneObject;
+                window._countDown = node.Transform.Find(Container + "/CountDown/Text")!.SceneObject.GetComponent<Text>();
                 window._close = node.Transform.Find(Container + "/Close")!.SceneObject.GetComponent<Button>();
                 for (int i = 0; i < (int)UIShop.TabType.Max; i++)
                     window._tabs[i] = node.Transform.Find($"{Tabs}/Tab{i}")!.SceneObject.GetComponent<Toggle>();
                 window.ID = WinID.UIShop;
             });
 
-    // One product: its icon on a light panel, the amount and its tag, the sale mark over the icon's top, the buy button with the price.
-    private static void ProductRow(TemplateBuilder row) => row
+    // A product card: the sale mark along its top, the icon, the amount and its tag, the buy button with the price at its foot.
+    private static void ProductCard(TemplateBuilder row) => row
         .Picture(SpritePaths.FrameInner)
         .Add<UIShopListItem>()
-        .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(66f, 0f), new Vector2(88f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
-        .Box("Amount", Anchors.At(0f, 0.5f), new Vector2(214f, 14f), new Vector2(170f, 50f), text => text.Value("", Style.TitleSize, Style.Ink))
-        .Box("Tag", Anchors.At(0f, 0.5f), new Vector2(214f, -30f), new Vector2(170f, 36f), tag => tag
-            .Picture(SpritePaths.ToastBar)
-            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 4f))
-        .Box("Sale", Anchors.At(0f, 1f), new Vector2(86f, -22f), new Vector2(150f, 32f), sale => sale // inside the row's top edge, clear of the row above
+        .Box("Icon", Anchors.Top, new Vector2(0f, -78f), new Vector2(88f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
+        .Box("Sale", Anchors.Top, new Vector2(0f, -20f), new Vector2(160f, 30f), sale => sale
             .Picture(SpritePaths.ButtonRed)
-            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 4f))
-        .Box("Buy", Anchors.At(1f, 0.5f), new Vector2(-96f, 0f), new Vector2(168f, 76f), buy => buy
-            .Picture(SpritePaths.ButtonGreen)
-            .Button()
-            .Box("CostIcon", Anchors.At(0f, 0.5f), new Vector2(32f, 0f), new Vector2(40f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
-            .Box("Price", Anchors.Stretch, new Vector2(16f, 0f), new Vector2(-48f, -8f), text => text.Value("", Style.ButtonSize, Style.Light)))
-        .Ref<UIShopListItem, Image>("Icon", (item, image) => item._icon = image)
-        .Ref<UIShopListItem, Text>("Amount", (item, text) => item._amount = text)
-        .Ref<UIShopListItem, Text>("Tag/Text", (item, text) => item._tag = text)
-        .Ref<UIShopListItem, Engine.Scene.SceneObject>("Tag", (item, tag) => item._tagRoot = tag)
-        .Ref<UIShopListItem, Text>("Sale/Text", (item, text) => item._sale = text)
-        .Ref<UIShopListItem, Engine.Scene.SceneObject>("Sale", (item, sale) => item._saleRoot = sale)
-        .Ref<UIShopListItem, Text>("Buy/Price", (item, text) => item._price = text)
-        .Ref<UIShopListItem, Image>("Buy/CostIcon", (item, image) => item._priceIcon = image)
-        .Ref<UIShopListItem, Button>("Buy", (item, button) => item._buy = button);
+            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f).Hidden())
+        .Box("Amount", Anchors.Top, new Vector2(0f, -142f), new Vector2(164f, 44f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitTwoLines))
+        .Box("Tag", Anchors.Top, new Vector2(0f, -179f), new Vector2(150f, 28f), tag => tag
+            .Picture(SpritePaths.ToastBar)
+            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f).Hidden())
+        .Box("Buy", Anchors.Bottom, new Vector2(0f, 34f), new Vector2(156f, 60f), BuyButton)
+        .Configure(WireCard);
+
+    // A name set smaller, on up to two lines, when it does not fit its box.
+    private static void FitTwoLines(SceneObject node)
+    {
+        var text = node.GetComponent<Text>()!;
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMaxSize = (int)Style.BodySize;
+        text.ResizeTextMinSize = (int)Style.SmallSize - 4;
+    }
+
+    private static void BuyButton(TemplateBuilder buy) => buy
+        .Picture(SpritePaths.ButtonGreen)
+        .Button()
+        .Box("CostIcon", Anchors.At(0f, 0.5f), new Vector2(28f, 0f), new Vector2(36f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
+        .Box("Price", Anchors.Stretch, new Vector2(14f, 0f), new Vector2(-40f, -6f), text => text.Value("", Style.BodySize, Style.Light));
+
+    private static void WireCard(SceneObject node)
+    {
+        var item = node.GetComponent<UIShopListItem>()!;
+        T? Get<T>(string path) where T : class => node.Transform.Find(path)?.SceneObject.GetComponent<T>();
+        item._icon = Get<Image>("Icon");
+        item._amount = Get<Text>("Amount") ?? Get<Text>("Title/Name");
+        item._tag = Get<Text>("Tag/Text");
+        item._tagRoot = node.Transform.Find("Tag")?.SceneObject;
+        item._sale = Get<Text>("Sale/Text");
+        item._saleRoot = node.Transform.Find("Sale")?.SceneObject;
+        item._price = Get<Text>("Buy/Price");
+        item._priceIcon = Get<Image>("Buy/CostIcon");
+        item._buy = Get<Button>("Buy");
+    }
+
+    // A package: a card across its line (over the two empty cells beside it) with the title ribbon, the share off,
+    // the rewards each with its amount and the buy button.
+    private static void PackageCard(TemplateBuilder row) => row
+        .Add<UIShopPackageItem>()
+        .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(LineWidth, CellSize.Y), panel => panel
+            .Picture(SpritePaths.FrameInner)
+            .Box("Title", Anchors.TopStretch, new Vector2(0f, -26f), new Vector2(-120f, 44f), title => title
+                .Picture(SpritePaths.TitleRibbon)
+                .Fill("Text", text => text.Value("", Style.BodySize, Style.Light), inset: 6f), pivot: new Vector2(0.5f, 0.5f))
+            .Box("Off", Anchors.At(1f, 1f), new Vector2(-58f, -26f), new Vector2(100f, 40f), off => off
+                .Picture(SpritePaths.ButtonRed)
+                .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f))
+            .Box("Rewards", Anchors.At(0.5f, 0.5f), new Vector2(-90f, -8f), new Vector2(340f, 140f), rewards =>
+            {
+                rewards.HorizontalList(14f, alignment: TextAnchor.MiddleCenter);
+                for (int i = 0; i < 3; i++)
+                    rewards.Box("Reward" + i, Anchors.Centre, Vector2.Zero, new Vector2(104f, 130f), reward => reward
+                        .Box("Icon", Anchors.Top, new Vector2(0f, -46f), new Vector2(84f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
+                        .Box("Num", Anchors.Bottom, new Vector2(0f, 18f), new Vector2(104f, 34f), text => text.Value("", Style.SmallSize, Style.Ink)));
+            })
+            .Box("Buy", Anchors.At(1f, 0.5f), new Vector2(-96f, -8f), new Vector2(164f, 64f), BuyButton))
+        .Configure(node =>
+        {
+            var item = node.GetComponent<UIShopPackageItem>()!;
+            T? Get<T>(string path) where T : class => node.Transform.Find("Panel/" + path)?.SceneObject.GetComponent<T>();
+            item._title = Get<Text>("Title/Text");
+            item._off = Get<Text>("Off/Text");
+            item._offRoot = node.Transform.Find("Panel/Off")!.SceneObject;
+            item._rewardIcons = [.. Enumerable.Range(0, 3).Select(i => Get<Image>($"Rewards/Reward{i}/Icon"))];
+            item._rewardNums = [.. Enumerable.Range(0, 3).Select(i => Get<Text>($"Rewards/Reward{i}/Num"))];
+            item._price = Get<Text>("Buy/Price");
+            item._priceIcon = Get<Image>("Buy/CostIcon");
+            item._buy = Get<Button>("Buy");
+        });
+
+    // A card-box row: the box, its name with the bonus title, the contents, today's buys and the buy or watch-ad button.
+    private static void CardBoxRow(TemplateBuilder row) => row
+        .Picture(SpritePaths.FrameInner)
+        .Add<ShopItem_GuardCardBox>()
+        .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(84f, 4f), new Vector2(132f), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
+        .Box("Title", Anchors.At(0f, 1f), new Vector2(316f, -40f), new Vector2(308f, 44f), title => title
+            .Box("Name", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text.Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft))
+            .Box("ExtraSendTips", Anchors.At(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(80f, 30f), tip => tip
+                .Picture(SpritePaths.ButtonRed)
+                .Fill("Text", text => text.Caption("GuardCard.Tips.ShopBonus", Style.SmallSize, Style.Light), inset: 2f).Hidden()))
+        .Box("Description", Anchors.At(0f, 1f), new Vector2(316f, -92f), new Vector2(308f, 56f), text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.UpperLeft)
+            .Configure(node => node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Wrap))
+        .Box("DailyLimit", Anchors.At(0f, 0f), new Vector2(222f, 40f), new Vector2(120f, 32f), text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft))
+        .Box("Buy", Anchors.At(1f, 0f), new Vector2(-100f, 46f), new Vector2(168f, 64f), BuyButton)
+        .Box("WatchAd", Anchors.At(1f, 0f), new Vector2(-100f, 46f), new Vector2(168f, 64f), ad => ad
+            .Picture(SpritePaths.ButtonBlue).Button()
+            .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f), icon => icon.Picture(AdsContent.VideoSprite, configure: image => image.RaycastTarget = false))
+            .Box("Text", Anchors.Stretch, new Vector2(20f, 0f), new Vector2(-50f, -6f), text => text.FitCaption("GuardCard.Tips.ShopWatchAd", Style.ButtonSize, Style.Light)).Hidden())
+        .Configure(node =>
+        {
+            WireCard(node);
+            var item = node.GetComponent<ShopItem_GuardCardBox>()!;
+            T? Get<T>(string path) where T : class => node.Transform.Find(path)?.SceneObject.GetComponent<T>();
+            item._nameText = Get<Text>("Title/Name");
+            item._amount = null;
+            item._descriptionText = Get<Text>("Description");
+            item._dailyLimitText = Get<Text>("DailyLimit");
+            item._extraSendTitleGO = node.Transform.Find("Title/ExtraSendTips")!.SceneObject;
+            item._buyButtonGO = node.Transform.Find("Buy")!.SceneObject;
+            item._watchAdButtonGO = node.Transform.Find("WatchAd")!.SceneObject;
+            item._watchAd = Get<Button>("WatchAd");
+        });
+
+    /// <summary>The trade confirmation: the product, its quantity stepper and the cost, the trade button.</summary>
+    public static TemplateBuilder Trade() =>
+        TemplateBuilder.Node("UI_ShopTrade").Rect(Anchors.Stretch)
+            .ScreenCanvas(GameCanvas.PopupSortingOrder + 2)
+            .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(540, 640), panel => panel
+                .Add<UIShopTrade>()
+                .Popup(PopupType.Scale)
+                .Configure(node => node.GetComponent<Popup>()!.showBlackMask = true)
+                .Picture(SpritePaths.Frame)
+                .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Widgets.TitleHeight), title => title
+                    .Picture(SpritePaths.TitleRibbon)
+                    .Fill("Text", text => text.Caption("UI.Shop.trade.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
+                .Box("Icon", Anchors.Top, new Vector2(0, -170), new Vector2(130), icon => icon.Picture(SpritePaths.Coin, configure: image => (image.RaycastTarget, image.PreserveAspect) = (false, true)))
+                .Box("Tag", Anchors.Top, new Vector2(0, -100), new Vector2(150, 32), tag => tag
+                    .Picture(SpritePaths.ToastBar)
+                    .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f))
+                .Box("Name", Anchors.Top, new Vector2(0, -262), new Vector2(460, 44), text => text.Value("", Style.BodySize, Style.DeepSea))
+                .Box("Times", Anchors.Top, new Vector2(0, -340), new Vector2(340, 70), times => times
+                    .Add<TradeTimes>()
+                    .IconButton("Minus", SpritePaths.Back, Anchors.At(0, 0.5f), new Vector2(34, 0), 60)
+                    .Box("Num", Anchors.Centre, Vector2.Zero, new Vector2(200, 56), num => num.Picture(SpritePaths.Field)
+                        .Fill("Text", text => text.Value("1", Style.TitleSize, Style.DeepSea)))
+                    .IconButton("Plus", SpritePaths.Plus, Anchors.At(1, 0.5f), new Vector2(-34, 0), 60))
+                .Box("OriginalPrice", Anchors.Top, new Vector2(0, -410), new Vector2(300, 30), text => text.Value("", Style.SmallSize, Style.Hint))
+                .Box("Trade", Anchors.Bottom, new Vector2(0, 96), new Vector2(280, 96), buy => buy
+                    .Picture(SpritePaths.ButtonGreen).Button()
+                    .Box("Diamond", Anchors.At(0, 0.5f), new Vector2(48, 0), new Vector2(48), icon => icon.Picture(SpritePaths.Diamond, configure: image => image.RaycastTarget = false))
+                    .Box("Money", Anchors.At(0, 0.5f), new Vector2(48, 0), new Vector2(48), icon => icon.Picture(SpritePaths.Coin, configure: image => image.RaycastTarget = false))
+                    .Box("Price", Anchors.Stretch, new Vector2(26, 0), new Vector2(-80, -8), text => text.Value("", Style.TitleSize, Style.Light))))
+            .Configure(node =>
+            {
+                var panelNode = node.Transform.Find("Panel")!;
+                var popup = panelNode.SceneObject.GetComponent<UIShopTrade>()!;
+                T? Get<T>(string path) where T : class => panelNode.Find(path)?.SceneObject.GetComponent<T>();
+                popup.popUp = panelNode.SceneObject.GetComponent<Popup>();
+                popup._close = Get<Button>("Close");
+                popup._trade = Get<Button>("Trade");
+                popup._icon = Get<Image>("Icon");
+                popup._tag = Get<Text>("Tag/Text");
+                popup._tagRoot = panelNode.Find("Tag")!.SceneObject;
+                popup._name = Get<Text>("Name");
+                popup.price = Get<Text>("Trade/Price");
+                popup._originalPrice = Get<Text>("OriginalPrice");
+                popup._iconDiamond = panelNode.Find("Trade/Diamond")!.SceneObject;
+                popup._iconMoney = panelNode.Find("Trade/Money")!.SceneObject;
+                var times = Get<TradeTimes>("Times")!;
+                times.minus = Get<Button>("Times/Minus");
+                times.plus = Get<Button>("Times/Plus");
+                times.num = Get<Text>("Times/Num/Text");
+                popup.tradeTimes = times;
+                panelNode.SceneObject.SetActive(false);
+            });
+
+    /// <summary>The not-enough-diamonds panel: the diamonds missing, the pack that covers them and its price.</summary>
+    public static TemplateBuilder Verify() =>
+        TemplateBuilder.Node("UIPayVerify").Rect(Anchors.Stretch)
+            .ScreenCanvas(GameCanvas.PopupSortingOrder + 3)
+            .Box("Panel", Anchors.Centre, Vector2.Zero, new Vector2(540, 600), panel => panel
+                .Add<UIPayVerify>()
+                .Popup(PopupType.Scale)
+                .Configure(node => node.GetComponent<Popup>()!.showBlackMask = true)
+                .Picture(SpritePaths.Frame)
+                .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Widgets.TitleHeight), title => title
+                    .Picture(SpritePaths.TitleRibbon)
+                    .Fill("Text", text => text.Caption("UI.Shop.verify.title", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
+                .Box("Tip", Anchors.Top, new Vector2(0, -120), new Vector2(460, 40), text => text.FitCaption("UI.Shop.verify.tip", Style.BodySize, Style.Ink))
+                .Box("Short", Anchors.Top, new Vector2(0, -170), new Vector2(260, 48), bar => bar
+                    .Picture(SpritePaths.BarBack)
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(44), icon => icon.Picture(SpritePaths.Diamond))
+                    .Box("Amount", Anchors.Stretch, new Vector2(20, 0), new Vector2(-60, 0), amount => amount.Value("", Style.BodySize, Style.Light)))
+                .Box("Pack", Anchors.Top, new Vector2(0, -330), new Vector2(300, 220), pack => pack
+                    .Picture(SpritePaths.FrameInner)
+                    .Box("Icon", Anchors.Top, new Vector2(0, -80), new Vector2(120), icon => icon.Picture(SpritePaths.Diamond))
+                    .Box("Count", Anchors.Bottom, new Vector2(0, 40), new Vector2(260, 48), text => text.Value("", Style.TitleSize, Style.DeepSea)))
+                .Box("Buy", Anchors.Bottom, new Vector2(0, 80), new Vector2(260, 90), buy => buy
+                    .Picture(SpritePaths.ButtonGreen).Button()
+                    .Fill("Price", text => text.Value("", Style.TitleSize, Style.Light), inset: 8f)))
+            .Configure(node =>
+            {
+                var panelNode = node.Transform.Find("Panel")!;
+                var panel = panelNode.SceneObject.GetComponent<UIPayVerify>()!;
+                T? Get<T>(string path) where T : class => panelNode.Find(path)?.SceneObject.GetComponent<T>();
+                panel._popup = panelNode.SceneObject.GetComponent<Popup>();
+                panel._close = Get<Button>("Close");
+                panel._buy = Get<Button>("Buy");
+                panel._count = Get<Text>("Pack/Count");
+                panel._price = Get<Text>("Buy/Price");
+                panel._shortBy = Get<Text>("Short/Amount");
+                panel._icon = Get<Image>("Pack/Icon");
+                panelNode.SceneObject.SetActive(false);
+            });
 }

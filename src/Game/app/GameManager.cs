@@ -55,11 +55,48 @@ public sealed class GameManager : ComponentSingleton<GameManager>
     public bool IsUsingAdTracker => Utils.TryGetService<IAttributionService>(out _);
     public bool IsUsingFBTracker => Utils.TryGetService<IAppEventTracker>(out _);
 
-    public void TrackUserRegistration() => Track("CompleteRegistration");
-    public void TrackUserLogin() => Track("Login");
+    /// <summary>A new player: "CompletedRegistration" with his uid, and the device's registration time for the retention events.</summary>
+    public void TrackUserRegistration()
+    {
+        Track("CompletedRegistration", ("userid", Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (UserPrefs.TryGetStore(out var store))
+            store.SetString(PrefsKeys.RegisterDate, DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Every login: "Login", then "D2Retention" or "D7Retention" on the day after and the sixth day after the registration.</summary>
+    public void TrackUserLogin()
+    {
+        Track("Login");
+        string stored = UserPrefs.TryGetStore(out var store) ? store.GetString(PrefsKeys.RegisterDate, "") : "";
+        if (long.TryParse(stored, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long registered)
+            && RetentionEvent(registered, DateTimeOffset.UtcNow.ToUnixTimeSeconds()) is { } retention)
+            Track(retention);
+    }
+
+    /// <summary>The retention event of a login: whole days since the registration, 1 → "D2Retention", 6 → "D7Retention", else none.</summary>
+    public static string? RetentionEvent(long registeredAt, long now) => ((now - registeredAt) / 86400) switch
+    {
+        1 => "D2Retention",
+        6 => "D7Retention",
+        _ => null,
+    };
+
     public void TrackGuideStart() => Track("StartTutorial");
     public void TrackGuideEnd() => Track("CompleteTutorial");
-    public void TrackIslandUpgrade(int islandid) => Track("AchieveLevel", ("level", islandid.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>A new island: its level event ("lv{id}" in one edition, else "AchievedLevel" and "PassIsland_" of the island passed).</summary>
+    public void TrackIslandUpgrade(int islandid)
+    {
+        foreach (var name in LevelEvents(Global.platform, islandid))
+            Track(name, ("fb_level", islandid.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    public static IReadOnlyList<string> LevelEvents(Platform platform, int islandId) => platform switch
+    {
+        Platform.Pellora => ["lv" + islandId.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+        Platform.Halvern => ["AchievedLevel"],
+        _ => ["AchievedLevel", "PassIsland_" + (islandId - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)],
+    };
     public void TrackUnlockAchievement(string desc) => Track("UnlockAchievement", ("description", desc));
     public void TrackInvite(int numInvited) => Track("Invite", ("count", numInvited.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     public void TrackRequest(int numReqeusted) => Track("Request", ("count", numReqeusted.ToString(System.Globalization.CultureInfo.InvariantCulture)));

@@ -128,7 +128,7 @@ public sealed class UIGuardCardMain : UIWin
         CoroutineProxy.Start(cards.CheckAndGetCompleteReward());
         _pageGap = PageGapOf(cards.TotalPageNum);
         BuildPages(cards.TotalPageNum);
-        if (_starNumText is not null) _starNumText.Value = "+" + cards.CardIncreaseStarNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_starNumText is not null) _starNumText.Value = GuardIncreaseStarInfo.StarText(cards.CardIncreaseStarNum);
         _exchangeRedPointGo?.SetActive(cards.CanExchangeBox);
         _exchangeBtnGo?.SetActive(ActivityCenterMgr.Instance?.IsActivityShow(ActivityName.GuardCardExchange) ?? false);
         ShowGuardCardRule();

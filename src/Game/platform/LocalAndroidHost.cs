@@ -27,7 +27,11 @@ public sealed class LocalAndroidHost : JavaBridge
     private readonly NativeMessageRouter _router;
     private readonly IClipboard _clipboard;
     private readonly Func<DateTimeOffset> _now;
+    /// <summary>Where the store keeps the purchases not consumed yet, so that it tells them again at the next start.</summary>
+    public const string UnconsumedKey = "LocalStore.Unconsumed";
+
     private readonly HashSet<string> _unconsumed = [];
+    private bool _told = true;
     private readonly List<(string Subject, string Body)> _sharedTexts = [];
 
     public LocalAndroidHost(NativeMessageRouter router, IClipboard clipboard, Func<DateTimeOffset>? now = null)
@@ -76,15 +80,19 @@ public sealed class LocalAndroidHost : JavaBridge
             case "init": return null;
             case "setup":
                 Answer("OnSetupComplete", SetupCode.ToString(CultureInfo.InvariantCulture));
+                _told = SetupCode != 0;
                 return null;
             case "loadProductList":
                 Answer("OnProductInfoBack", PriceList(arg[0]));
+                if (!_told) TellUnconsumed();
+                _told = true;
                 return null;
             case "makePurchase":
                 Answer("OnTransactionComplete", Purchase(orderId: arg[0], sku: arg[1], uid: arg[2]));
                 return null;
             case "consume":
                 if (!_unconsumed.Remove(arg[0])) Log.Warning("Consume of an unknown purchase token", LogTag);
+                Forget(arg[0]);
                 return null;
             case "copyTextToClipboard": _clipboard.Text = arg[0]; return null;
             case "getTextFromClipboard": return _clipboard.Text;
@@ -128,7 +136,7 @@ public sealed class LocalAndroidHost : JavaBridge
             ["obfuscatedAccountId"] = uid,
         });
         _unconsumed.Add(token);
-        return JsonSerializer.Serialize(new Dictionary<string, object>
+        string answer = JsonSerializer.Serialize(new Dictionary<string, object>
         {
             ["ret"] = 0,
             ["originalJson"] = originalJson,
@@ -136,6 +144,61 @@ public sealed class LocalAndroidHost : JavaBridge
             ["token"] = token,
             ["sku"] = sku,
         });
+        Keep(token, answer);
+        return answer;
+    }
+
+    // ---- purchases kept until consumed ----
+
+    private Dictionary<string, string> Kept()
+    {
+        if (!Login.UserPrefs.TryGetStore(out var store)) return [];
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(store.GetString(UnconsumedKey, "{}")) ?? [];
+        }
+        catch (JsonException)
+        {
+            Log.Warning("The kept purchases were unreadable and are dropped", LogTag);
+            return [];
+        }
+    }
+
+    private void Save(Dictionary<string, string> kept)
+    {
+        if (!Login.UserPrefs.TryGetStore(out var store)) return;
+        store.SetString(UnconsumedKey, JsonSerializer.Serialize(kept));
+        store.Save();
+    }
+
+    private void Keep(string token, string answer)
+    {
+        if (!Login.UserPrefs.TryGetStore(out _)) Log.Warning("No preference store: a purchase is kept only until the game ends", LogTag);
+        var kept = Kept();
+        kept[token] = answer;
+        Save(kept);
+    }
+
+    private void Forget(string token)
+    {
+        var kept = Kept();
+        if (!kept.Remove(token)) return;
+        Save(kept);
+        Log.Info("A consumed purchase is no longer kept", LogTag);
+    }
+
+    /// <summary>
+    /// After a set-up, the first price query (the game asks once the player is logged in) is followed by each purchase
+    /// the store still holds unconsumed, as a store tells its pending purchases after a restart.
+    /// </summary>
+    private void TellUnconsumed()
+    {
+        foreach (var (token, answer) in Kept())
+        {
+            _unconsumed.Add(token);
+            Log.Info("The store tells an unconsumed purchase again", LogTag);
+            Answer("OnTransactionComplete", answer);
+        }
     }
 
     private static object? Unknown(string method)

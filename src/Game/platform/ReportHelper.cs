@@ -1,4 +1,7 @@
-using System.Text.Json.Nodes;
+using System.Globalization;
+using System.Text;
+using Game.App;
+using Game.Core;
 using Game.Net;
 
 namespace Game.Platform;
@@ -52,12 +55,18 @@ public enum ReportOperationType
     None = 0,
     Active = 1,
     Automatic = 2,
+    Passively = 3,
+    ClickAdvancedSearchEntrance = 4,
     ClickAdvancedSearch = 5,
+    ClickAdvancedSearchedAddFriend = 6,
     AcceptAdvancedSearchedRequest = 7,
     SearchByArea = 8,
     SearchByConstellation = 9,
+    SearchByUid = 10,
     AddRecommendFriend = 11,
 }
+
+public enum ReportTernaryModuleID { none = 0, buy_bigItem_diamond = 1, firstPay = 2, common = 3, boss = 4, bird = 5, sceneGiftBag = 6, secondpay = 7, thirdpay = 8, multiPay = 9 }
 
 public enum ReportAction
 {
@@ -66,43 +75,91 @@ public enum ReportAction
     ReachTarget1 = 34, ReachTarget2 = 35,
 }
 
-/// <summary>A statistics record: its content as the statistics endpoint takes it.</summary>
+/// <summary>
+/// A statistics record: a table and a line of values each followed by "|" (the last one not). The common header
+/// goes before it only on the way to the maker's statistics endpoint.
+/// </summary>
 public interface IReportRecord
 {
     string Content();
+
+    /// <summary>The record's table, first field of the common header.</summary>
+    string TableName => "";
 }
 
-/// <summary>One record of the user-action statistics table.</summary>
+/// <summary>What every record of a player begins with: uid, guest, VIP, island and stars.</summary>
+public readonly record struct ReportPlayerFacts(int Uid, bool Guest, bool Vip, int IslandId, int Stars, bool Female)
+{
+    public static ReportPlayerFacts Current() => new(Global.userData.uid, Global.isGuest, Global.userData.Vip.LeftSecond > 0,
+        Global.islandData.islandId, Global.userData.stars, Login.UserPrefs.GetString(ChatSexKey) != "m");
+
+    // Where the chat keeps the player's sex: "m" is male, anything else female.
+    private const string ChatSexKey = "ChatSex";
+}
+
+/// <summary>Writes a record's line: every value in its plain text, each followed by "|" but the last.</summary>
+public sealed class ReportLine
+{
+    private readonly StringBuilder _text = new(128);
+
+    public ReportLine Add(object? value)
+    {
+        if (_text.Length > 0) _text.Append('|');
+        _text.Append(value switch
+        {
+            null => "",
+            bool flag => flag ? "1" : "0",
+            Enum kind => Convert.ToInt64(kind, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
+            IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
+            _ => value.ToString(),
+        });
+        return this;
+    }
+
+    public ReportLine Player(ReportPlayerFacts player) => Add(player.Uid).Add(player.Guest).Add(player.Vip).Add(player.IslandId).Add(player.Stars);
+
+    public override string ToString() => _text.ToString();
+}
+
+/// <summary>One record of the user-action statistics table (18 fields).</summary>
 public sealed record ReportOptionalData(ReportAction Action, ReportOperationType OperationType, ReportPrimaryModuleID Primary,
     ReportSecondaryModuleID Secondary, int? IconId = null, string? PropId = null) : IReportRecord
 {
     public const string Table = "t_user_action";
 
-    public string Content()
-    {
-        var content = new JsonObject
-        {
-            ["table"] = Table,
-            ["action"] = (int)Action,
-            ["operation_type"] = (int)OperationType,
-            ["primary_module"] = (int)Primary,
-            ["secondary_module"] = (int)Secondary,
-        };
-        if (IconId is { } icon) content["icon_id"] = icon;
-        if (PropId is { } item) content["prop_id"] = item;
-        return content.ToJsonString();
-    }
+    public ReportTernaryModuleID Ternary { get; init; }
+    public long PropNum { get; init; }
+    public float OriginalPrice { get; init; }
+    public float Price { get; init; }
+    public string GiftDetail { get; init; } = "";
+    public string ExtraField { get; init; } = "";
+
+    public string TableName => Table;
+
+    public string Content() => Format(ReportPlayerFacts.Current());
+
+    /// <summary>The line for a player: his facts, his sex, the modules, the action and the item, the prices, the extras.</summary>
+    public string Format(ReportPlayerFacts player) => new ReportLine().Player(player).Add(player.Female ? "F" : "M")
+        .Add(Primary).Add(Secondary).Add(Ternary).Add(Action).Add(PropId).Add(IconId ?? 0).Add(PropNum).Add(OperationType)
+        .Add(OriginalPrice).Add(Price).Add(GiftDetail).Add(ExtraField).ToString();
 }
 
-/// <summary>Sends statistics records to the game server ("report/active/"); failures are silent.</summary>
+/// <summary>
+/// Sends statistics records, each at once and never retried: the maker's edition to its statistics endpoint with the
+/// common header (Base64 in "info"), the other editions through the game server ("report/active/"). The login's
+/// switch turns them off, and a secondary module's entrance exposure goes once per process.
+/// </summary>
 [Game.Core.GameState]
 public static class ReportHelper
 {
     public const string ReportActivePath = "report/active/";
+    public const string DataCenterPath = "/report";
+    public const float DataCenterTimeoutSeconds = 20f;
 
     private sealed class HostState
     {
         public bool s_enable = true;
+        public readonly HashSet<ReportSecondaryModuleID> s_exposuredSet = [];
     }
 
     private static HostState S => Engine.Hosting.HostLocal<HostState>.Value;
@@ -112,20 +169,86 @@ public static class ReportHelper
 
     public static void ParseSwitchInfo(Game.Core.JsonData? loginJson) => S.s_enable = Game.Core.JsonUtils.GetInt(loginJson, "ActivePoint", 1) == 1;
 
-    public static void ReportAction(IReportRecord data)
+    /// <summary>Whether a record goes: not while switched off, and an entrance exposure only the first time for its module.</summary>
+    public static bool Filter(IReportRecord data)
     {
-        if (!s_enable) return;
-        var form = new WWWForm();
-        form.AddField("siteuid", Login.LoginPlatformFacebook.Uid);
-        form.AddField("content", data.Content());
-        HTTP.SubmitWithoutStop(ReportActivePath, form, null, false);
+        if (!s_enable) return false;
+        if (data is ReportOptionalData { Action: Platform.ReportAction.EntranceExposure } exposure) return S.s_exposuredSet.Add(exposure.Secondary);
+        return true;
     }
+
+    /// <summary>Sends a record through the game server, whatever the edition; the callback gets the reply.</summary>
+    public static void ReportAction(IReportRecord data, HTTPCallback? callback = null)
+    {
+        if (!Filter(data)) return;
+        PostActive(data, callback);
+    }
+
+    private static void PostActive(IReportRecord data, HTTPCallback? callback)
+    {
+        var form = new WWWForm();
+        form.AddField("siteuid", SiteUid());
+        form.AddField("content", data.Content());
+        HTTP.SubmitWithoutStop(ReportActivePath, form, callback, false);
+    }
+
+    private static string SiteUid() => Global.IsHalvernPlatform ? Global.halvernUserData.OpenID
+        : Global.platform is Game.App.Platform.Tovaro or Game.App.Platform.Pellora ? (Login.LoginPlatformFacebook.Uid is { Length: > 0 } uid ? uid : "0") : "0";
 
     /// <summary>Puts the statistics module fields into a request form (a new one when none is given).</summary>
     public static WWWForm AddReportField(Stats.ReportModules modules, WWWForm? form = null) => modules.AddTo(form);
 
-    /// <summary>The statistics endpoint of the maker's edition is this game server too.</summary>
-    public static void ReportToDataCenter(IReportRecord data) => ReportAction(data);
+    /// <summary>The maker's edition posts the record with its header to the statistics endpoint; the others go through the game server.</summary>
+    public static void ReportToDataCenter(IReportRecord data)
+    {
+        if (!Filter(data)) return;
+        if (Global.platform != Game.App.Platform.Tovaro)
+        {
+            PostActive(data, null);
+            return;
+        }
+        CoroutineProxy.StartWithoutStop(PostToDataCenter(Encoded(data)));
+    }
+
+    /// <summary>The "info" field: the header and the record as UTF-8 in Base64.</summary>
+    public static string Encoded(IReportRecord data) =>
+        Convert.ToBase64String(Encoding.UTF8.GetBytes(GetCommonHeaderString(data.TableName, HeaderFacts.Current()) + data.Content()));
+
+    private static System.Collections.IEnumerator PostToDataCenter(string info)
+    {
+        var form = new WWWForm();
+        form.AddField("info", info);
+        var request = HTTP.WebRequests.Post(DataCenterUrl(), form.Data, form.Headers);
+        float until = Engine.Timing.Time.UnscaledTime + DataCenterTimeoutSeconds;
+        while (!request.IsDone && Engine.Timing.Time.UnscaledTime < until) yield return null;
+        if (!request.IsDone)
+        {
+            request.Abort();
+            Debug.Log("report error : timed out after ", DataCenterTimeoutSeconds, " s");
+        }
+        else if (request.Error is { } error) Debug.Log("report error : ", error);
+        else Debug.Log("report done:", request.Text);
+    }
+
+    /// <summary>The statistics endpoint: "/report" on the game server's host.</summary>
+    public static string DataCenterUrl() =>
+        Uri.TryCreate(HTTP.Environment.CgiBaseUrl, UriKind.Absolute, out var api) ? api.GetLeftPart(UriPartial.Authority) + DataCenterPath : DataCenterPath;
+
+    /// <summary>The header's facts of the device and the session.</summary>
+    public readonly record struct HeaderFacts(int Platform, string Date, long ServerTime, string Os, string Channel, string Version,
+        string OsDescription, string DeviceId, string TimeZone, string Language)
+    {
+        public static HeaderFacts Current() => new((int)Global.platform, Utils.GetDate("yyyyMMdd"), Global.userData.serverTime,
+            Utils.GetPlatformFolder(), Global.userData.channel, Global.version, System.Runtime.InteropServices.RuntimeInformation.OSDescription,
+            NativeInterface.deviceUniqueIdentifier, TimeZoneInfo.Local.StandardName,
+            I18n.SupportedLanguages.ServerMap.GetValueOrDefault(I18n.Language.CurrentLanguage, ""));
+    }
+
+    /// <summary>The 13 header fields, each followed by "|" (so it ends with two in a row).</summary>
+    public static string GetCommonHeaderString(string table, HeaderFacts facts) =>
+        new ReportLine().Add(table).Add(ServerHostConfig.GetPlatformText(facts.Platform)).Add(facts.Date).Add(facts.ServerTime).Add(facts.Os)
+            .Add(facts.Channel).Add(facts.Version).Add(facts.OsDescription).Add(facts.DeviceId).Add("0.0.0.0").Add(facts.TimeZone).Add(facts.Language)
+            .Add("").ToString() + "|";
 
     internal static void ResetState(Game.Core.GameResetKind _) => S.s_enable = true;
 }

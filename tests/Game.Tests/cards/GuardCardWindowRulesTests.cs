@@ -74,4 +74,26 @@ public sealed class GuardCardWindowRulesTests
     {
         Assert.Equal([0f, 248f, 496f], Enumerable.Range(0, 3).Select(i => UILegendaryCardExchange.PlacePosition(i).X));
     }
+
+    [Theory]
+    [InlineData("3 cards{0}, at least one 1-star", 2, "3 cards+2, at least one 1-star")]
+    [InlineData("3 cards{0}, at least one 1-star", 0, "3 cards, at least one 1-star")]
+    [InlineData("7 cards{0}", -1, "7 cards")]
+    public void A_card_box_row_puts_its_bonus_cards_into_its_contents(string format, int bonus, string text) =>
+        Assert.Equal(text, ShopItem_GuardCardBox.Description(format, bonus));
+
+    [Theory]
+    [InlineData(1, true, true)]
+    [InlineData(1, false, false)]
+    [InlineData(2, true, false)]
+    [InlineData(3, true, false)]
+    public void Only_the_normal_box_is_offered_for_an_advert_while_the_free_box_can_be_given(int type, bool offered, bool watchAd) =>
+        Assert.Equal(watchAd, ShopItem_GuardCardBox.ShowsWatchAd(type, offered));
+
+    [Theory]
+    [InlineData(12, "<size=45>+</size>12")]
+    [InlineData(0, "<size=45>+</size>0")]
+    [InlineData(-3, "<size=45>+</size>0")]
+    public void The_album_star_badge_shows_a_large_plus_and_never_a_negative_count(int stars, string text) =>
+        Assert.Equal(text, GuardIncreaseStarInfo.StarText(stars));
 }

@@ -86,8 +86,10 @@ public sealed class ChatConnectionTests : IDisposable
         _scene.Host.StepSeconds(40f);
         Assert.Equal(2, _scene.SentCommands.Count(c => c == Enter));
 
-        var report = Assert.Single(_scene.Friends.Posted("report/active/"), f => f["content"].Contains(ChatErrorReportData.tableName));
-        Assert.Contains("|" + Utils.GetMD5RoomId(ChatScene.WorldId) + "|timeOut|15|LOGIC_CMD_LOGIN_REQ,LOGIC_CMD_ENTER_ROOM_REQ,LOGIC_CMD_LOGIN_RSP,LOGIC_CMD_HEARTBEAT_REQ", report["content"]);
+        // The maker's edition sends it to the statistics endpoint: header and line in Base64.
+        var report = Assert.Single(_scene.Friends.Posted(Game.Platform.ReportHelper.DataCenterPath)
+            .Select(f => System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(f["info"]))), text => text.Contains(ChatErrorReportData.tableName));
+        Assert.Contains("|" + Utils.GetMD5RoomId(ChatScene.WorldId) + "|timeOut|15|LOGIC_CMD_LOGIN_REQ,LOGIC_CMD_ENTER_ROOM_REQ,LOGIC_CMD_LOGIN_RSP,LOGIC_CMD_HEARTBEAT_REQ", report);
     }
 
     [Fact]

@@ -68,7 +68,9 @@ public sealed class PrivateChatTests : IDisposable
         Chat.SendMessagePersonal("how are you", Ann, null);
         Chat.SendMessagePersonal("nobody", Stranger, null);
         _scene.Host.Step(3);
-        var lines = _scene.Friends.Posted("report/active/").Select(f => f["content"]).Where(c => c.Contains(ChatReportData.TableName)).Distinct().ToList();
+        // The maker's edition sends them to the statistics endpoint: header and line in Base64.
+        var lines = _scene.Friends.Posted(Game.Platform.ReportHelper.DataCenterPath).Select(f => System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(f["info"])))
+            .Where(c => c.Contains(ChatReportData.TableName)).Distinct().ToList();
         Assert.Equal(2, lines.Count);
         Assert.Contains("100001|5|1|1", lines[0]);
         Assert.Contains("100001|5|2|1", lines[1]);

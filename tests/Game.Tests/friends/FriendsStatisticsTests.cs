@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
@@ -22,8 +21,9 @@ public sealed class FriendsStatisticsTests : IDisposable
 
     private static (int Action, int Operation, int Primary, int Secondary, int? Icon) Fields(Game.Platform.ReportOptionalData record)
     {
-        var json = JsonNode.Parse(record.Content())!;
-        return ((int)json["action"]!, (int)json["operation_type"]!, (int)json["primary_module"]!, (int)json["secondary_module"]!, (int?)json["icon_id"]);
+        // The line's fields: module1 7th, module2 8th, action 10th, icon 12th, operation 14th.
+        var fields = record.Content().Split('|');
+        return (int.Parse(fields[9]), int.Parse(fields[13]), int.Parse(fields[6]), int.Parse(fields[7]), (int?)int.Parse(fields[11]));
     }
 
     [Theory]

@@ -67,6 +67,36 @@ public sealed class LocalAndroidHostTests
         Assert.Empty(_host.UnconsumedTokens);
     }
 
+    [Fact]
+    public void A_purchase_not_consumed_is_told_again_after_the_next_starts_first_price_query_and_a_consumed_one_is_not()
+    {
+        using var game = new HeadlessHost();
+        var router = new NativeMessageRouter(name => name is "Bridge" ? [_receiver] : []);
+        LocalAndroidHost Start()
+        {
+            var host = new LocalAndroidHost(router, _clipboard) { CallbackObject = "Bridge" };
+            host.CallActivity("setup");
+            host.CallActivity("loadProductList", "gems_1");
+            host.CallActivity("loadProductList", "gems_1");
+            MainThread.Drain();
+            return host;
+        }
+        var first = Start();
+        first.CallActivity("makePurchase", "", "gems_1", "4242", "local", "inapp");
+        MainThread.Drain();
+        string bought = _receiver.Received[^1].Text;
+        _receiver.Received.Clear();
+
+        var second = Start();
+        Assert.Equal(["OnSetupComplete", "OnProductInfoBack", "OnTransactionComplete", "OnProductInfoBack"], _receiver.Received.Select(r => r.Method));
+        Assert.Equal(bought, _receiver.Received[2].Text);
+        second.CallActivity("consume", JsonDocument.Parse(bought).RootElement.GetProperty("token").GetString()!);
+        _receiver.Received.Clear();
+
+        Start();
+        Assert.DoesNotContain(_receiver.Received, r => r.Method == "OnTransactionComplete");
+    }
+
     [Theory]
     [InlineData(LocalPurchaseOutcome.Cancel, 2)]
     [InlineData(LocalPurchaseOutcome.Failure, 6)]

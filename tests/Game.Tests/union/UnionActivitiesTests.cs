@@ -246,7 +246,7 @@ public sealed class UnionActivitiesTests : IDisposable
         var posted = _scene.Posted(Game.Platform.ReportHelper.ReportActivePath);
         Assert.Equal(records, posted.Count);
         if (records > 0)
-            Assert.Equal("""{"table":"t_user_action","action":33,"operation_type":1,"primary_module":1,"secondary_module":85,"icon_id":1}""", posted[0]["content"]);
+            Assert.Equal(["1", "85", "0", "33", "", "1", "0", "1"], posted[0]["content"].Split('|')[6..14]); // modules, action, item, icon, amount, operation
     }
 
     [Theory]

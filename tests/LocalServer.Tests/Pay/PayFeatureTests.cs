@@ -85,6 +85,37 @@ public sealed class PayFeatureTests(WheelServerFixture server) : IClassFixture<W
         Assert.Equal(100000L, (long)server.Post(PayFeature.ExchangeByMoneyPath, "pid=isles.cardbox.money&num=1", session)["money"]!);
     }
 
+    [Theory]
+    [InlineData("isles.cardbox.diamond", 1, 2, 5)]
+    [InlineData("isles.cardbox.super", 2, 3, 7)]
+    public void A_bought_card_box_opens_into_the_cards_of_its_type_and_adds_them(string pid, int boxes, int type, int cards)
+    {
+        var session = server.NewPlayer(energy: 10);
+        server.Host.Players.Update(session.Uid, p => p with { Diamond = 1000 });
+        var copies = server.Host.Services.GetRequiredService<LocalServer.Cards.GuardCardStore>();
+        int before = copies.Copies(session.Uid).Sum(c => c.Num);
+
+        var reply = server.Post(PayFeature.ExchangePath, $"pid={pid}&num={boxes}", session);
+
+        Assert.Equal(0, (int)reply["ret"]!);
+        var opened = reply["data"]!["reward"]!.AsArray().Where(r => (string?)r!["type"] == "guardCardBox").ToList();
+        Assert.Equal(boxes, opened.Count);
+        Assert.All(opened, box => Assert.Equal((type, cards), ((int)box!["param"]!, box["innerReward"]!.AsArray().Count)));
+        Assert.Equal(before + boxes * cards, copies.Copies(session.Uid).Sum(c => c.Num));
+    }
+
+    [Theory]
+    [InlineData("t_user_action|cc|20261228|1|Android|android|1.0|Linux|dev|0.0.0.0|UTC|en-US||4242|1|0|7", 4242)]
+    [InlineData("t_click_enter|cc|20261228|1|Android|android|1.0|Linux|dev|0.0.0.0|UTC|en-US||x|1", 0)]
+    [InlineData("t_user_action|cc|only the header|||||||||", null)]
+    [InlineData("", null)]
+    public void A_statistics_record_names_its_player_after_its_13_header_fields(string text, int? uid)
+    {
+        var record = StatisticsModule.Decode(Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
+        Assert.Equal(uid, record?.Uid);
+        Assert.Null(StatisticsModule.Decode("not base64!"));
+    }
+
     [Fact]
     public void Reports_and_the_push_token_are_kept()
     {

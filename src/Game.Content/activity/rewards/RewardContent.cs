@@ -113,6 +113,8 @@ public sealed class RewardContent : IContentSet
         [PropertyNames.WheelSkin] = ("ship-wheel", Finish.Wood),
         [PropertyNames.GuardCard] = ("card-random", Finish.Sea),
         [PropertyNames.GuardCardBox] = ("locked-chest", Finish.Wood),
+        ["guardCardBox_2"] = ("chest", Finish.Sea), // the box kinds as the box opening draws them
+        ["guardCardBox_3"] = ("open-treasure-chest", Finish.Gold),
         [PropertyNames.DiscountCard_Discount] = ("price-tag", Finish.Leaf),
         [PropertyNames.DiscountCard_Double] = ("card-exchange", Finish.Gold),
         [PropertyNames.LuckyWheelChance] = ("cartwheel", Finish.Gold),

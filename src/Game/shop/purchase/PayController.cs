@@ -310,6 +310,12 @@ public static class PayController
         }
         state.IsAutoTrading = false;
         FinishPayStatus();
+        // A trade refused for want of diamonds sent the player here: back to the items he was buying.
+        if (UIShopTrade.NeedAutoShowShop)
+        {
+            UIShopTrade.NeedAutoShowShop = false;
+            UIShop.Show(UIShop.TabType.Item, null);
+        }
     }
 
     private static IEnumerator ShowPayReward(JsonData? json)

@@ -15,7 +15,7 @@ namespace Game.Shop.Trade;
 
 /// <summary>
 /// Buys a catalogue product with diamonds or coins: checks the diamonds (too few opens the not-enough-diamonds
-/// panel with the pack that covers the shortfall), posts the trade, and plays the result: new totals, the
+/// panel with the pack that covers the shortfall), confirms a shop item's quantity, posts the trade, and plays the result: new totals, the
 /// reward, the catalogue's buy counts and the trade events.
 /// </summary>
 [GameState]
@@ -53,8 +53,17 @@ public static class TradeController
             UIPayVerify.Show(param.item, param.tradeTimes, param.modules);
             return;
         }
+        if (NeedsConfirmation(param))
+        {
+            UIShopTrade.Show(param, VerifyTradeGoods);
+            return;
+        }
         VerifyTradeGoods(param);
     }
+
+    /// <summary>A shop buy of anything but coins or energy is confirmed first, with its quantity.</summary>
+    public static bool NeedsConfirmation(Param param) =>
+        param.modules.module1 == ReportPrimaryModuleID.pay && param.item.IsNeedSecondaryConfirmation();
 
     public static void VerifyTradeGoods(Param param)
     {

@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Core;
+using Game.I18n;
 using Game.Platform;
 using Game.Platform.Stats;
 using Game.Shop.Catalogue;
@@ -52,17 +53,30 @@ public sealed class UIShop : UIWin
 
     public Toggle?[] _tabs = new Toggle?[(int)TabType.Max];
     public Transform? _listParent;
+    public Transform? _groupParent;
+    public SceneObject? _gridView;
+    public SceneObject? _groupView;
     public SceneObject? _rowPrefab;
+    public SceneObject? _packagePrefab;
+    public SceneObject? _boxPrefab;
     public SceneObject? _loading;
+    public Text? _countDown;
+    public System.Numerics.Vector2 _cellSize = new(172f, 262f);
+    public System.Numerics.Vector2 _cellSpacing = new(8f, 14f);
     public Button? _close;
 
-    private readonly List<UIShopListItem> _rows = [];
+    private readonly List<ShopItemBase>[] _items = [.. Enumerable.Range(0, (int)TabType.Max).Select(_ => new List<ShopItemBase>())];
     private RoutineHandle? _filling;
+    private RoutineHandle? _counting;
     private TabType _tab = TabType.Diamond;
 
     public TabType CurrentTab => _tab;
 
-    public IReadOnlyList<UIShopListItem> Rows => _rows;
+    /// <summary>The current tab's product rows, in their cells' order (empty cells left out).</summary>
+    public IReadOnlyList<UIShopListItem> Rows => [.. _items[(int)_tab].OfType<UIShopListItem>().Where(row => row.Data is not null)];
+
+    /// <summary>The current tab's cells as laid out: each one's product, none for an empty cell.</summary>
+    public IReadOnlyList<ShopListItem?> Cells => [.. _items[(int)_tab].Select(cell => cell.Data)];
 
     /// <summary>Opens the shop on a tab; <see cref="TabType.Max"/> chooses by the player's diamonds.</summary>
     public static void Show(TabType tab, Action<object?>? onClose)
@@ -70,7 +84,13 @@ public sealed class UIShop : UIWin
         if (tab == TabType.Max) tab = ChooseTab();
         S.lastTab = tab;
         if (!PaymentData.IsDataBack(false)) PaymentData.Init();
-        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIShop, onClose, tab));
+        if (UIManager.Instance is not { } windows) return;
+        if (windows.GetWinInstance(WinID.UIShop) is UIShop { IsOpened: true } open)
+        {
+            open.ShowTab(tab);
+            return;
+        }
+        CoroutineProxy.Start(windows.OpenWin(WinID.UIShop, onClose, tab));
     }
 
     public static TabType ChooseTab()
@@ -83,7 +103,11 @@ public sealed class UIShop : UIWin
     protected override void OnAwake()
     {
         base.OnAwake();
-        _close?.OnClick.AddListener(CloseWithoutParam);
+        _close?.OnClick.AddListener(() =>
+        {
+            UIShopTrade.NeedAutoShowShop = false;
+            CloseWithoutParam();
+        });
         for (int i = 0; i < _tabs.Length; i++)
         {
             var tab = (TabType)i;
@@ -94,65 +118,144 @@ public sealed class UIShop : UIWin
         }
     }
 
-    protected override void OnWinEnable()
-    {
-        EventCenter.AddListener(EventNames.PaySucc, OnBought);
-        EventCenter.AddListener(EventNames.TradeGoodsSucc, OnBought);
-    }
-
-    protected override void OnWinDisable()
-    {
-        EventCenter.RemoveListener(EventNames.PaySucc, OnBought);
-        EventCenter.RemoveListener(EventNames.TradeGoodsSucc, OnBought);
-    }
-
     protected override void OnOpen(object? openParams)
     {
         base.OnOpen(openParams);
-        _tab = openParams is TabType tab && tab != TabType.Max ? tab : ChooseTab();
-        if (_tabs[(int)_tab] is { } toggle) toggle.IsOn = true;
-        SelectTab(_tab);
+        if (_tabs[(int)TabType.GuardCardBox] is { } boxTab) boxTab.SceneObject.SetActive(Cards.GuardCardMgr.Instance?.CanShowEntrance == true);
+        ShowTab(openParams is TabType tab && tab != TabType.Max ? tab : ChooseTab());
     }
 
-    private void OnBought(object? _) => SelectTab(_tab);
+    /// <summary>Selects a tab's toggle and lays the tab out (a request for a hidden tab's products still shows them).</summary>
+    public void ShowTab(TabType tab)
+    {
+        _tab = tab;
+        if (_tabs[(int)tab] is { } toggle) toggle.IsOn = true;
+        SelectTab(tab);
+    }
 
-    /// <summary>Shows a tab's products, one row every 0.05 s, once the catalogue (with its store prices) is there.</summary>
+    /// <summary>Shows a tab's products, one cell every 0.05 s, once the catalogue (with its store prices) is there.</summary>
     public void SelectTab(TabType tab)
     {
         _tab = tab;
         S.lastTab = tab;
-        if (_filling is not null) CoroutineProxy.Stop(_filling);
-        _filling = StartRoutine(Fill(tab));
+        HideAndShowPande();
     }
 
-    private IEnumerator Fill(TabType tab)
+    /// <summary>Lays the current tab out again (a row runs it when its product is sold out).</summary>
+    public void HideAndShowPande()
     {
-        foreach (var row in _rows) row.SceneObject.SetActive(false);
+        if (_filling is not null) CoroutineProxy.Stop(_filling);
+        _filling = StartRoutine(Fill(_tab));
+    }
+
+    internal IEnumerator Fill(TabType tab)
+    {
+        foreach (var cell in _items.SelectMany(cells => cells)) cell.SceneObject.SetActive(false);
+        StopCountDown();
+        bool boxes = tab == TabType.GuardCardBox;
+        _gridView?.SetActive(!boxes);
+        _groupView?.SetActive(boxes);
         _loading?.SetActive(true);
-        while (!PaymentData.IsDataBack(true)) yield return null;
+        while (!PaymentData.IsDataBack(tab == TabType.Diamond)) yield return null;
         _loading?.SetActive(false);
+        StartCountDown(Groups[tab]);
         var products = PaymentData.GetItemList(Groups[tab]).Where(item => item.buyType != Catalogue.ShopType.SubscriptionEntrance).ToList();
-        for (int i = 0; i < products.Count; i++)
+        var cells = boxes ? [.. products] : ShopCellLayout.WithEmptyCells(products, ShopCellLayout.IsPackage);
+        var rows = CellsFor(tab, cells);
+        Debug.Log("[UIShop] ", tab, " tab: ", string.Join(",", cells.Select(cell => cell?.pid ?? "_")));
+        if (tab != TabType.GuardCardBox) PlaceCells(rows);
+        var modules = new ReportModules(ReportPrimaryModuleID.pay, ReportSecondaryModuleID.shop);
+        for (int i = 0; i < rows.Count; i++)
         {
-            var row = RowAt(i);
-            if (row is null) yield break;
-            row.SceneObject.SetActive(true);
-            row.SetItem(products[i], new ReportModules(ReportPrimaryModuleID.pay, ReportSecondaryModuleID.shop));
+            rows[i].SceneObject.SetActive(true);
+            rows[i].SetItem(cells[i], modules);
             yield return new WaitForSeconds(RowInterval);
         }
         _filling = null;
     }
 
-    private UIShopListItem? RowAt(int index)
+    // The tab's cells, made again when their number changes; a package, a box or an empty cell each its own kind.
+    private List<ShopItemBase> CellsFor(TabType tab, List<ShopListItem?> cells)
     {
-        while (_rows.Count <= index)
+        var rows = _items[(int)tab];
+        bool same = rows.Count == cells.Count && rows.Select((row, i) => Kind(tab, cells[i]) == Kind(tab, row.Data)).All(same => same);
+        if (same) return rows;
+        foreach (var row in rows) SceneObject.Destroy(row.SceneObject);
+        rows.Clear();
+        var parent = tab == TabType.GuardCardBox ? _groupParent : _listParent;
+        for (int i = 0; i < cells.Count; i++)
         {
-            if (_rowPrefab is null || _listParent is null) return null;
-            var copy = SceneObject.Instantiate(_rowPrefab, _listParent, false);
-            _rows.Add(copy.GetComponent<UIShopListItem>()!);
+            var template = Kind(tab, cells[i]) switch { 1 => _packagePrefab, 2 => _boxPrefab, 3 => null, _ => _rowPrefab };
+            SceneObject copy;
+            if (template is null)
+            {
+                copy = new SceneObject("Empty", typeof(RectTransform));
+                copy.AddComponent<ShopItemBase>();
+                copy.Transform.SetParent(parent, false);
+            }
+            else copy = SceneObject.Instantiate(template, parent, false);
+            copy.Name = StringUtils.Format("{0}_{1}", Groups[tab], i);
+            copy.SetActive(false);
+            rows.Add(copy.GetComponent<ShopItemBase>()!);
         }
-        return _rows[index];
+        return rows;
     }
+
+    /// <summary>Puts the cells three to a line from the top, the lines centred, and makes the list as tall as its lines.</summary>
+    private void PlaceCells(List<ShopItemBase> rows)
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].Transform is not RectTransform cell) continue;
+            (cell.AnchorMin, cell.AnchorMax, cell.Pivot, cell.SizeDelta) = (new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), _cellSize);
+            cell.AnchoredPosition = CellPosition(i, _cellSize, _cellSpacing);
+        }
+        int lines = (rows.Count + ShopCellLayout.Columns - 1) / ShopCellLayout.Columns;
+        if (_listParent is RectTransform content)
+            content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, Math.Max(0, lines * (_cellSize.Y + _cellSpacing.Y) - _cellSpacing.Y));
+    }
+
+    /// <summary>Where cell i stands from the list's top centre: its column left, middle or right, its line down.</summary>
+    public static System.Numerics.Vector2 CellPosition(int index, System.Numerics.Vector2 cell, System.Numerics.Vector2 spacing) =>
+        new((index % ShopCellLayout.Columns - 1) * (cell.X + spacing.X), -(index / ShopCellLayout.Columns) * (cell.Y + spacing.Y));
+
+    // 0 a product card, 1 a package, 2 a card box, 3 an empty cell.
+    private static int Kind(TabType tab, ShopListItem? item) =>
+        item is null ? 3 : tab == TabType.GuardCardBox ? 2 : ShopCellLayout.IsPackage(item) ? 1 : 0;
+
+    /// <summary>The current group's discount window counting down; when it ends the bonuses go and the rows show it.</summary>
+    private void StartCountDown(string group)
+    {
+        if (_countDown is null || PaymentData.GetRemainTime(group) < 1) return;
+        _counting = StartRoutine(CountDown(group));
+    }
+
+    private void StopCountDown()
+    {
+        if (_counting is not null) CoroutineProxy.Stop(_counting);
+        _counting = null;
+        _countDown?.SceneObject.SetActive(false);
+    }
+
+    private IEnumerator CountDown(string group)
+    {
+        _countDown!.SceneObject.SetActive(true);
+        while (true)
+        {
+            int left = PaymentData.GetRemainTime(group);
+            if (left < 1) break;
+            _countDown.Value = StringUtils.Format(Language.GetText("UI.Shop.countdownDis"), CountDownText(left));
+            yield return new WaitForSeconds(1f);
+        }
+        PaymentData.CleanSendAndDis();
+        _countDown.SceneObject.SetActive(false);
+        _counting = null;
+        foreach (var row in _items[(int)_tab]) row.Refresh();
+    }
+
+    /// <summary>Hours (not capped), minutes and seconds, each of at least two digits: 100000 s → "27:46:40".</summary>
+    public static string CountDownText(long seconds) =>
+        StringUtils.Format("{0:00}:{1:00}:{2:00}", seconds / 3600, seconds / 60 % 60, seconds % 60);
 
     internal static void ResetState(GameResetKind _) => S.lastTab = TabType.Max;
 }

@@ -87,17 +87,19 @@ public sealed class GrowBoxTests : IDisposable
     public void Crossing_two_targets_at_once_reports_only_the_new_highest_once_and_lights_the_box()
     {
         Detail(50, Target(100, 10), Target(300, 40), Target(600, 100));
-        _scene.Web.On(URLs.ReportAction, ActivityScene.Answer("""{"ret":0}"""));
-        int before = _scene.Web.CallsTo(URLs.ReportAction).Count();
+        // The maker's edition sends the record to its statistics endpoint: the header's 13 fields, then the line.
+        int before = _scene.Web.CallsTo(Game.Platform.ReportHelper.DataCenterPath).Count();
 
         _box.OnConsumeEnergy(300);
         _box.OnConsumeEnergy(10);
         _scene.Host.Step();
 
-        var reports = _scene.Web.CallsTo(URLs.ReportAction).Skip(before).Select(call => call.Form["content"] ?? "").Where(content => content.Contains("\"secondary_module\":83")).ToList();
+        var reports = _scene.Web.CallsTo(Game.Platform.ReportHelper.DataCenterPath).Skip(before)
+            .Select(call => System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(call.Form["info"] ?? "")).Split('|')[13..])
+            .Where(fields => fields.Length > 9 && fields[7] == "83").ToList();
         Assert.Equal(360, Data.CurrentValue);
         Assert.True(Data.hasProgressTips);
-        Assert.Contains("\"action\":35", Assert.Single(reports));
+        Assert.Equal("35", Assert.Single(reports)[9]);
     }
 
     [Theory]
