@@ -97,12 +97,16 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         _guestInviteRowTemplate?.SetActive(false);
         _headerRowTemplate?.SetActive(false);
         _championRowTemplate?.SetActive(false);
+        _attackFriendActivityNode?.SceneObject.SetActive(false);
+        _attackFriendActivityPrefab?.SetActive(false);
+        _friendRewardBubble?.SetActive(false);
     }
 
     private (string, Action<object?>)[] Listeners =>
     [
         (EventNames.CameraStatus, _ => UpdateTouchBlocking()),
         (EventNames.AttackSwitchTarget, target => OnSwitchTarget(target as AttackTargetData)),
+        (EventNames.AttackFriendActionDetailUpdate, _ => OnAttackFriendActionDetailUpdate()),
     ];
 
     protected override void OnEnable()
@@ -242,6 +246,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
             yield break;
         }
         RefreshSliderList();
+        StartActivityRoutine(tabIndex == FriendPageIndex);
         _listPane?.SetActive(true);
         yield return RefeshIslandChampionAttackList();
         Game.Guide.GuideMgr.Instance?.InvokeEvent(Game.Guide.GuideEvent.AttackTabChanging, true);
