@@ -34,7 +34,7 @@ public sealed class SocialTemplates : IContentSet
     /// card's ground), and under it the friend and share-all buttons.
     /// </summary>
     private static void PhotoCard(TemplateBuilder window) =>
-        window.PopupFrame("Container", new Vector2(600, 760), "UI.CameraPhoto.title", frame => frame
+        window.PopupFrame("Container", new Vector2(600, 760), "", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Capture", Anchors.Top, new Vector2(0, -330), new Vector2(540, 560), capture => capture
                     .Picture(SpritePaths.FrameInner)
@@ -52,7 +52,9 @@ public sealed class SocialTemplates : IContentSet
             .Ref<CameraPhotoPanel, RectTransform>("Container/Capture", (w, r) => w._imageCap = r)
             .Ref<CameraPhotoPanel, RectTransform>("Container/Buttons", (w, r) => w._btnInfoRectTransform = r)
             .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/KillBoss", (w, c) => w._photoKillBoss = c)
-            .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/HelpBoss", (w, c) => w._photoHelpBoss = c);
+            .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/HelpBoss", (w, c) => w._photoHelpBoss = c)
+            .Ref<CameraPhotoPanel, SceneObject>("Container/Capture/Boss", (w, o) => w._bossPicture = o)
+            .Ref<CameraPhotoPanel, Text>("Container/Title/Text", (w, t) => w._titleText = t);
 
     /// <summary>A boss card: the line it says, the player's head and nick, and (for a helped boss) the friend's beside them.</summary>
     private static void BossCard(TemplateBuilder card, string lineKey, bool friend)

@@ -441,9 +441,10 @@ public sealed class TradeContent : IContentSet
 
     /// <summary>"Puzzle/PhotoPuzzle": the share photo card's puzzle layout: the head and nick, the picture's frame on its board.</summary>
     private static TemplateBuilder PhotoCard() =>
-        TemplateBuilder.Node("PhotoPuzzle").Rect(Anchors.Centre, size: new Vector2(560, 640))
-            .Picture(SpritePaths.Frame)
+        TemplateBuilder.Node("PhotoPuzzle").Rect(Anchors.Stretch)
+            .Picture(SpritePaths.FrameInner)
             .Add<PhotoPuzzle>()
+            .Box("Line", Anchors.Centre, new Vector2(172, -40), new Vector2(176, 200), line => line.Value("", Style.BodySize, Style.DeepSea))
             .Box("Head", Anchors.At(0, 1), new Vector2(70, -64), new Vector2(88), head => head.Picture(FriendsContentHead).Add<HeadImage>())
             .Box("Name", Anchors.At(0, 1), new Vector2(250, -64), new Vector2(260, 36), n => n.Value("", Style.BodySize, Style.Ink))
             .Box("Board", Anchors.Centre, new Vector2(0, -40), new Vector2(460), board => board
@@ -456,7 +457,8 @@ public sealed class TradeContent : IContentSet
                 }))
             .Ref<PhotoPuzzle, SceneObject>("Board/Frame", (p, o) => p.frameContainer = o)
             .Ref<PhotoPuzzle, HeadImage>("Head", (p, h) => p._headImage = h)
-            .Ref<PhotoPuzzle, Text>("Name", (p, t) => p._myNameText = t);
+            .Ref<PhotoPuzzle, Text>("Name", (p, t) => p._myNameText = t)
+            .Ref<PhotoPuzzle, Text>("Line", (p, t) => p._lineText = t);
 
     private static TemplateBuilder Wire(TemplateBuilder node) => node
         .Ref<UIPuzzle, Popup>("", (w, p) => w.popUp = p)
