@@ -73,9 +73,16 @@ public sealed class UIConnectFB : UIWin
 
     private void ChangeText(object? _) => MapUtil.SetTextSafe(_title, Language.GetText("UI.friends.connect.text"));
 
+    /// <summary>Binds the account to the social network: a guest's progress through the guest binding, else the bind of the social login.</summary>
     public void FBLogin()
     {
         Debug.Log("Connect Facebook.");
+        if (Global.isGuest && Game.Login.LoginMgr.Instance is { } login)
+        {
+            Close();
+            login.ReloginWithGuestDataBind(Game.Login.LoginType.Facebook);
+            return;
+        }
         EventCenter.Invoke(EventNames.BindAccount, Game.Login.LoginType.Facebook);
     }
 }
@@ -117,4 +124,35 @@ public sealed class ConnectFBReward : UIWin
         }
         Close();
     }
+}
+
+/// <summary>The fan group's window: its join button opens the group page (in the social app when it is installed); the window stays open.</summary>
+public sealed class UIJoinFbGroup : UIWin
+{
+    public const string JoinPath = "Container/Join", ClosePath = "Container/Close";
+    public const string IosPageKey = "JoinFbGroup.FbGroupPage.iOS", AndroidPageKey = "JoinFbGroup.FbGroupPage.Android", WebPageKey = "JoinFbGroup.FbGroupPage.WebUrl";
+
+    private Button? _buttonJoin, _buttonClose;
+
+    /// <summary>The text key of the group page's link: the app's page on the device's system when the app is there, else the web page.</summary>
+    public static string PageKey(bool appInstalled, bool iPhone) => !appInstalled ? WebPageKey : iPhone ? IosPageKey : AndroidPageKey;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        _buttonJoin = Transform.Find(JoinPath)?.SceneObject.GetComponent<Button>();
+        _buttonClose = Transform.Find(ClosePath)?.SceneObject.GetComponent<Button>();
+        _buttonClose?.OnClick.AddListener(Close);
+        _buttonJoin?.OnClick.AddListener(OnButtonJoinClick);
+    }
+
+    protected override void OnWinDestroy()
+    {
+        _buttonClose?.OnClick.RemoveListener(Close);
+        _buttonJoin?.OnClick.RemoveListener(OnButtonJoinClick);
+        base.OnWinDestroy();
+    }
+
+    public void OnButtonJoinClick() =>
+        Utils.OpenUrl(Language.GetText(PageKey(Game.Platform.DeviceNative.IsAppInstalled(Utils.FBAppName), Utils.IsIPhone())));
 }

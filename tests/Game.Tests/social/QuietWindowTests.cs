@@ -66,4 +66,16 @@ public sealed class QuietWindowTests : IDisposable
         _cards.Scene.Host.StepSeconds(0.5f);
         Assert.Equal(false, Assert.Single(closed));
     }
+
+    [Fact]
+    public void A_row_shows_no_blank_icon_beside_the_nick_when_the_nick_icons_are_not_loaded()
+    {
+        Assert.Null(FriendAssets.Nick);
+        var (window, _) = OpenList(1, Friend(3, "Sharks"));
+
+        var row = Assert.Single(window.SceneObject.GetComponentsInChildren<UIQuietMessageListItem>());
+        var icons = row.Transform.Find("Nick")!.SceneObject.GetComponentsInChildren<Image>();
+        Assert.NotEmpty(icons);
+        Assert.All(icons, icon => Assert.False(icon.Sprite is null && icon.Enabled && icon.SceneObject.ActiveInHierarchy, icon.SceneObject.Name + " is a blank square"));
+    }
 }

@@ -444,9 +444,9 @@ public sealed class TradeContent : IContentSet
         TemplateBuilder.Node("PhotoPuzzle").Rect(Anchors.Stretch)
             .Picture(SpritePaths.FrameInner)
             .Add<PhotoPuzzle>()
-            .Box("Line", Anchors.Centre, new Vector2(172, -40), new Vector2(176, 200), line => line.Value("", Style.BodySize, Style.DeepSea))
-            .Box("Head", Anchors.At(0, 1), new Vector2(70, -64), new Vector2(88), head => head.Picture(FriendsContentHead).Add<HeadImage>())
-            .Box("Name", Anchors.At(0, 1), new Vector2(250, -64), new Vector2(260, 36), n => n.Value("", Style.BodySize, Style.Ink))
+            .Box("Line", Anchors.Bottom, new Vector2(0, 90), new Vector2(460, 100), line => line.Value("", Style.TitleSize, Style.DeepSea))
+            .Box("Head", Anchors.At(0, 1), new Vector2(62, -52), new Vector2(80), head => head.Picture(FriendsContentHead).Add<HeadImage>())
+            .Box("Name", Anchors.At(0, 1), new Vector2(232, -52), new Vector2(240, 36), n => n.Value("", Style.BodySize, Style.Ink))
             .Box("Board", Anchors.Centre, new Vector2(0, -40), new Vector2(460), board => board
                 .Picture(SpritePaths.FrameInner)
                 .Box("Frame", Anchors.Centre, Vector2.Zero, new Vector2(440), frame =>
