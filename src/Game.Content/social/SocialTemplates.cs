@@ -29,7 +29,30 @@ public sealed class SocialTemplates : IContentSet
         CardWidgets.Window<CameraPhotoPanel>(WinID.CameraPhotoPanel, "CameraPhotoPanel", FriendWindowOrder.Cards, PhotoCard),
         CardWidgets.Window<UIConnectFB>(WinID.UIConnectFB, "UIConnectFB", FriendWindowOrder.Lists, ConnectAccount),
         CardWidgets.Window<UIJoinFbGroup>(WinID.UIJoinFbGroup, "UIJoinFbGroup", FriendWindowOrder.Cards, JoinGroup),
+        CardWidgets.Window<UIPlatformBonus>(WinID.UIPlatformBonus, "UIPlatformBonus", FriendWindowOrder.Cards, PlatformBonus),
+        CardWidgets.Window<FbRemind>(WinID.FbRemind, "FbRemind", FriendWindowOrder.Cards, Remind),
     ];
+
+    /// <summary>"PlatformBonus/UIPlatformBonus": the binding bonus's energy and its claim button.</summary>
+    private static void PlatformBonus(TemplateBuilder window) =>
+        window.PopupFrame("Container", new Vector2(520, 520), "PlatformBonus.Title", frame => frame
+            .Box("Gift", Anchors.Top, new Vector2(0, -180), new Vector2(140, 140), gift => gift.Picture(SpritePaths.Energy))
+            .Box("Text", Anchors.Top, new Vector2(0, -310), new Vector2(460, 90), text => text.Caption("PlatformBonus.Text", Style.BodySize, Style.Ink))
+            .TextButton(UIPlatformBonus.ClaimName, SpritePaths.ButtonGreen, "PlatformBonus.Claim", Anchors.Bottom, new Vector2(0, 70), ButtonSize));
+
+    /// <summary>"LoginOthers/FbRemind": why a social-network login keeps the island, with "log in" and "play as guest"; a tap beside it goes back.</summary>
+    private static void Remind(TemplateBuilder window) =>
+        window
+            .Configure(node => node.Transform.Find("Shade")!.SceneObject.AddComponent<Button>())
+            .PopupFrame("Container", new Vector2(540, 520), "FbRemind.Title", frame => frame
+                .Add<CanvasGroup>()
+                .Box("Shield", Anchors.Top, new Vector2(0, -170), new Vector2(120, 120), picture => picture.Picture(RemindSprite))
+                .Box("Text", Anchors.Top, new Vector2(0, -300), new Vector2(470, 110), text => text.Caption("FbRemind.Text", Style.BodySize, Style.Ink))
+                .TextButton("Cancel", SpritePaths.ButtonBlue, "FbRemind.Cancel", Anchors.Bottom, new Vector2(-125, 70), new Vector2(220, 80))
+                .TextButton("Confirm", SpritePaths.ButtonGreen, "FbRemind.Confirm", Anchors.Bottom, new Vector2(125, 70), new Vector2(220, 80)))
+            .Configure(node => node.Transform.Find("Shade")!.SceneObject.Name = "Block");
+
+    public const string RemindSprite = "Social/KeepIsland";
 
     public const string GroupSprite = "Social/FanGroup";
 
@@ -48,6 +71,7 @@ public sealed class SocialTemplates : IContentSet
         new(BenefitSprite, SpriteDef.Icon("check-mark", Finish.Leaf, 96, shown: 48)),
         new(MoreSprite, SpriteDef.Icon("present", Finish.Ruby, 96, shown: 48)),
         new(GroupSprite, SpriteDef.Icon("three-friends", Finish.Sea, 192, shown: 150)),
+        new(RemindSprite, SpriteDef.Icon("checked-shield", Finish.Sea, 192, shown: 120)),
     ];
 
     /// <summary>

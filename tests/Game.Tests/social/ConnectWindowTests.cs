@@ -70,4 +70,22 @@ public sealed class ConnectWindowTests : IDisposable
         _cards.Scene.Host.StepSeconds(0.5f);
         Assert.False(_cards.IsOpen(WinID.UIJoinFbGroup));
     }
+
+    [Theory]
+    [InlineData(FbRemind.ConfirmPath, UIConfirmResult.Confirm)]
+    [InlineData(FbRemind.CancelPath, UIConfirmResult.Cancel)]
+    [InlineData(FbRemind.BackPath, UIConfirmResult.Close)]
+    public void The_reminder_closes_with_the_answer_of_the_button_tapped(string path, UIConfirmResult answer)
+    {
+        var closed = new List<object?>();
+        _cards.Run(_cards.Windows.OpenWin(WinID.FbRemind, closed.Add));
+        _cards.Scene.Host.Step(2);
+        var window = (FbRemind)_cards.Windows.GetWinInstance(WinID.FbRemind)!;
+        Assert.True(window.fbRemind!.BlocksRaycasts);
+
+        window.Transform.Find(path)!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        _cards.Scene.Host.StepSeconds(0.5f);
+
+        Assert.Equal(answer, Assert.IsType<UIConfirmResult>(Assert.Single(closed)));
+    }
 }
