@@ -168,12 +168,12 @@ public static class AttackTargetPanelTemplate
         label.ResizeTextMaxSize = (int)Style.ButtonSize;
     }
 
-    /// <summary>The invite row (a guest's binds an account): a placeholder head, the line and the button, and its two gaps.</summary>
+    /// <summary>The invite row (a guest's binds an account): the friends picture, the line and the button, and its two gaps.</summary>
     private static void InviteRow(TemplateBuilder row, string textKey) => row
         .Picture(AttackContent.RowSprite)
         .Add<LayoutElement>(e => e.PreferredHeight = RowHeight)
         .Add<SocialListItem>()
-        .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite))
+        .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.InviteSprite))
         .Box("Text", Anchors.At(0, 0.5f), new Vector2(100, 0), new Vector2(300, 70), t => t
             .Caption(textKey, Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
         .TextButton("Button", SpritePaths.ButtonGreen, "UI.MyFriends.invite", Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(150, 64))
