@@ -75,6 +75,7 @@ public sealed class QuietWindowTests : IDisposable
 
         var row = Assert.Single(window.SceneObject.GetComponentsInChildren<UIQuietMessageListItem>());
         Assert.Equal("17", row.Transform.Find("Level/Text")!.SceneObject.GetComponent<Text>()!.Value); // the badge names the stars
+        Assert.NotNull(row.Transform.Find("Level/Star")!.SceneObject.GetComponent<Image>()!.Sprite);
         var icons = row.Transform.Find("Nick")!.SceneObject.GetComponentsInChildren<Image>();
         Assert.NotEmpty(icons);
         Assert.All(icons, icon => Assert.False(icon.Sprite is null && icon.Enabled && icon.SceneObject.ActiveInHierarchy, icon.SceneObject.Name + " is a blank square"));
