@@ -44,7 +44,7 @@ public static class AttackTargetPanelTemplate
                             // The row templates are hidden, not the list that their copies go into.
                             .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => Row(row.Hidden()))
                             .Box("Invite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.inviteFriends"))
-                            .Box("GuestInvite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.connectAccount"))
+                            .Box("GuestInvite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.connectAccount", "UI.friends.connect.button"))
                             .Box("Champion", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => ChampionRow(row.Hidden()))
                             .Box("Header", Anchors.TopStretch, Vector2.Zero, new Vector2(0, HeaderHeight), header => header
                                 .Add<LayoutElement>(e => e.PreferredHeight = HeaderHeight)
@@ -169,14 +169,14 @@ public static class AttackTargetPanelTemplate
     }
 
     /// <summary>The invite row (a guest's binds an account): the friends picture, the line and the button, and its two gaps.</summary>
-    private static void InviteRow(TemplateBuilder row, string textKey) => row
+    private static void InviteRow(TemplateBuilder row, string textKey, string buttonKey = "UI.MyFriends.invite") => row
         .Picture(AttackContent.RowSprite)
         .Add<LayoutElement>(e => e.PreferredHeight = RowHeight)
         .Add<SocialListItem>()
         .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.InviteSprite))
         .Box("Text", Anchors.At(0, 0.5f), new Vector2(100, 0), new Vector2(300, 70), t => t
             .Caption(textKey, Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-        .TextButton("Button", SpritePaths.ButtonGreen, "UI.MyFriends.invite", Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(150, 64))
+        .TextButton("Button", SpritePaths.ButtonGreen, buttonKey, Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(150, 64))
         .Box("Gap", BottomStretch, Vector2.Zero, new Vector2(-60, 2), gap => gap.Tint(Style.Hint))
         .Box("GapFullLine", BottomStretch, Vector2.Zero, new Vector2(0, 2), gap => gap.Tint(Style.Hint).Hidden())
         .Ref<SocialListItem, Button>("Button", (item, button) => item._button = button)

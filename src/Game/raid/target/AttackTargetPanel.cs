@@ -297,6 +297,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
             {
                 social.SetItemGapStyle(strategy is Attack attack && attack.IsShowSecondDegreesFriend);
                 if (!Global.isGuest) social.OnButtonClick += OnInviteClick;
+                else social.OnButtonClick += OnConnectClick;
             }
         }
     }
@@ -312,6 +313,13 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         if (Game.Guide.GuideMgr.Instance is not { } guides) return;
         guides.SetTarget(Game.Guide.GuideTargetID.WantedGuideItem, row.Transform, Game.Guide.GuideTargetType.UI);
         if (row._attackButton is { } button) guides.SetTarget(Game.Guide.GuideTargetID.WantedGuideItemShowBtn, button.Transform, Game.Guide.GuideTargetType.UI);
+    }
+
+    /// <summary>A guest's row connects an account: the connect window (the publisher's guests bind one of its accounts).</summary>
+    private static void OnConnectClick()
+    {
+        if (UIManager.Instance is { } windows)
+            CoroutineProxy.Start(windows.OpenWin(Global.IsHalvernPlatform ? WinID.UIIOSGuestAccountBinding : WinID.UIConnectFB));
     }
 
     private static void OnInviteClick() => Game.Guide.GuideMgr.Instance?.InvokeEvent(Game.Guide.GuideEvent.AttackInvite, true);
