@@ -1,6 +1,7 @@
 using LocalServer.Activity.Missions;
 using LocalServer.Activity.Rewards;
 using LocalServer.GameApi;
+using LocalServer.Login;
 using LocalServer.State;
 
 namespace LocalServer.Social;
@@ -23,6 +24,7 @@ public sealed class ShareFeature : IGameApiFeature
     public const int ConnectDiamonds = 10;
     public const int ConnectCoins = 20_000;
     public const int BindEnergy = 20;
+    public const string ConnectKind = "conn", BindKind = "bind";
     private const long SecondsPerDay = 86_400;
 
     public void Register(GameApiRouter router, IServiceProvider services)
@@ -35,10 +37,10 @@ public sealed class ShareFeature : IGameApiFeature
 
         router.Register(ReportSharePath, request => WithPlayer(request, players, uid => CountShare(database, uid, Now() / SecondsPerDay, request.Form)));
         router.Register(InviteSendPath, request => WithPlayer(request, players, uid => Invite(database, uid, Now(), request.Form["target"] ?? "")));
-        router.Register(ConnectRewardPath, request => WithPlayer(request, players, uid => PayOnce(database, players, uid, "conn", Now(),
+        router.Register(ConnectRewardPath, request => WithPlayer(request, players, uid => PayOnce(database, players, uid, ConnectKind, Now(),
             p => p with { Money = p.Money + ConnectCoins, Diamond = p.Diamond + ConnectDiamonds },
             answer => answer.Add("money", ConnectCoins).Add("diamond", ConnectDiamonds))));
-        router.Register(BindRewardPath, request => WithPlayer(request, players, uid => PayOnce(database, players, uid, "bind", Now(),
+        router.Register(BindRewardPath, request => WithPlayer(request, players, uid => PayOnce(database, players, uid, BindKind, Now(),
             p => p with { Energy = p.Energy + BindEnergy }, answer => answer.Add("tili", BindEnergy))));
         router.Observe(MissionsFeature.ReportPath, (request, reply) =>
         {
@@ -90,5 +92,27 @@ public sealed class ShareFeature : IGameApiFeature
         var player = players.Update(uid, pay)!;
         var answer = describe(new RewardAnswer()).Totals(player);
         return new JsonObject { ["ret"] = 0, ["data"] = answer.ToJson() };
+    }
+}
+
+/// <summary>
+/// The login's connect-reward flag: "connectFbReward" 1 once the player's game account is bound to a social-network
+/// account and the connect reward is not yet paid.
+/// </summary>
+public sealed class ConnectRewardLoginPart : ILoginReplyPart
+{
+    public void AddTo(JsonObject reply, int uid, IServiceProvider services)
+    {
+        var (bound, paid) = services.GetRequiredService<GameDatabase>().Read(connection =>
+        {
+            using var account = GameDatabase.Command(connection, null, "SELECT COUNT(*) FROM social_accounts WHERE uid = $uid", ("$uid", uid));
+            using var rewards = GameDatabase.Command(connection, null, "SELECT kind FROM bind_rewards WHERE uid = $uid", ("$uid", uid));
+            var kinds = new HashSet<string>(StringComparer.Ordinal);
+            using (var rows = rewards.ExecuteReader())
+                while (rows.Read()) kinds.Add(rows.GetString(0));
+            return (Convert.ToInt64(account.ExecuteScalar()) > 0, kinds);
+        });
+        if (!bound) return;
+        reply["connectFbReward"] = paid.Contains(ShareFeature.ConnectKind) ? 0 : 1;
     }
 }

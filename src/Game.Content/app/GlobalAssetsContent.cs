@@ -25,7 +25,6 @@ public sealed class GlobalAssetsContent : IContentSet
         {
             [GlobalAssets.IslandLoadingPath] = IslandLoading,
             [GlobalAssets.MainLeftAnchorPath] = () => TemplateBuilder.Node("MainLeftAnchor").Rect(Anchors.Stretch),
-            [WinConfig.WinTemplatePathDict[WinID.UIJoinFbGroup]] = () => EmptyModule("UIJoinFbGroup"),
         };
 
     /// <summary>"Common/IslandLoading": a label facing the camera over the island, showing the download's progress.</summary>
@@ -41,6 +40,4 @@ public sealed class GlobalAssetsContent : IContentSet
             .Add<IslandLoading>()
             .Fill("Text", t => t.Value("", Style.BodySize, Style.Light))
             .Ref<IslandLoading, Text>("Text", (l, t) => l.text = t);
-
-    private static TemplateBuilder EmptyModule(string name) => TemplateBuilder.Node(name).Rect(Anchors.Stretch);
 }

@@ -27,14 +27,84 @@ public sealed class SocialTemplates : IContentSet
         CardWidgets.Window<UISocialShare>(WinID.UISocialShare, "UISocialShare", FriendWindowOrder.Cards, SocialShare),
         CardWidgets.Window<ConnectFBReward>(WinID.ConnectFBReward, "ConnectFBReward", FriendWindowOrder.Lists, ConnectReward),
         CardWidgets.Window<CameraPhotoPanel>(WinID.CameraPhotoPanel, "CameraPhotoPanel", FriendWindowOrder.Cards, PhotoCard),
+        CardWidgets.Window<UIConnectFB>(WinID.UIConnectFB, "UIConnectFB", FriendWindowOrder.Lists, ConnectAccount),
+        CardWidgets.Window<UIJoinFbGroup>(WinID.UIJoinFbGroup, "UIJoinFbGroup", FriendWindowOrder.Cards, JoinGroup),
+        CardWidgets.Window<UIPlatformBonus>(WinID.UIPlatformBonus, "UIPlatformBonus", FriendWindowOrder.Cards, PlatformBonus),
+        CardWidgets.Window<FbRemind>(WinID.FbRemind, "FbRemind", FriendWindowOrder.Cards, Remind),
     ];
+
+    /// <summary>"PlatformBonus/UIPlatformBonus": the binding bonus's energy and its claim button.</summary>
+    private static void PlatformBonus(TemplateBuilder window) =>
+        window.PopupFrame("Container", new Vector2(520, 520), "PlatformBonus.Title", frame => frame
+            .Box("Gift", Anchors.Top, new Vector2(0, -180), new Vector2(140, 140), gift => gift.Picture(SpritePaths.Energy))
+            .Box("Text", Anchors.Top, new Vector2(0, -310), new Vector2(460, 90), text => text.Caption("PlatformBonus.Text", Style.BodySize, Style.Ink))
+            .TextButton(UIPlatformBonus.ClaimName, SpritePaths.ButtonGreen, "PlatformBonus.Claim", Anchors.Bottom, new Vector2(0, 70), ButtonSize));
+
+    /// <summary>"LoginOthers/FbRemind": why a social-network login keeps the island, with "log in" and "play as guest"; a tap beside it goes back.</summary>
+    private static void Remind(TemplateBuilder window) =>
+        window
+            .Configure(node => node.Transform.Find("Shade")!.SceneObject.AddComponent<Button>())
+            .PopupFrame("Container", new Vector2(540, 520), "FbRemind.Title", frame => frame
+                .Add<CanvasGroup>()
+                .Box("Shield", Anchors.Top, new Vector2(0, -170), new Vector2(120, 120), picture => picture.Picture(RemindSprite))
+                .Box("Text", Anchors.Top, new Vector2(0, -300), new Vector2(470, 110), text => text.Caption("FbRemind.Text", Style.BodySize, Style.Ink))
+                .TextButton("Cancel", SpritePaths.ButtonBlue, "FbRemind.Cancel", Anchors.Bottom, new Vector2(-125, 70), new Vector2(220, 80))
+                .TextButton("Confirm", SpritePaths.ButtonGreen, "FbRemind.Confirm", Anchors.Bottom, new Vector2(125, 70), new Vector2(220, 80)))
+            .Configure(node => node.Transform.Find("Shade")!.SceneObject.Name = "Block");
+
+    public const string RemindSprite = "Social/KeepIsland";
+
+    public const string GroupSprite = "Social/FanGroup";
+
+    /// <summary>"DynamicModules/JoinFbGroup/UIJoinFbGroup": the fan group's picture and invitation, and the join button.</summary>
+    private static void JoinGroup(TemplateBuilder window) =>
+        window.PopupFrame("Container", new Vector2(540, 560), "JoinFbGroup.Title", frame => frame
+            .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
+            .Box("Picture", Anchors.Top, new Vector2(0, -180), new Vector2(150, 150), picture => picture.Picture(GroupSprite))
+            .Box("Text", Anchors.Top, new Vector2(0, -330), new Vector2(460, 110), text => text.Caption("JoinFbGroup.Text", Style.BodySize, Style.Ink))
+            .TextButton("Join", SpritePaths.ButtonGreen, "JoinFbGroup.Join", Anchors.Bottom, new Vector2(0, 70), new Vector2(240, 84)));
+
+    public const string BenefitSprite = "Social/ConnectBenefit", MoreSprite = "Social/ConnectMore";
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
+    [
+        new(BenefitSprite, SpriteDef.Icon("check-mark", Finish.Leaf, 96, shown: 48)),
+        new(MoreSprite, SpriteDef.Icon("present", Finish.Ruby, 96, shown: 48)),
+        new(GroupSprite, SpriteDef.Icon("three-friends", Finish.Sea, 192, shown: 150)),
+        new(RemindSprite, SpriteDef.Icon("checked-shield", Finish.Sea, 192, shown: 120)),
+    ];
+
+    /// <summary>
+    /// "InviteFriend/UIConnectFB": what connecting brings, one row per benefit and a last row, then the connect button
+    /// (the title is set by code: it greets a player on the first island).
+    /// </summary>
+    private static void ConnectAccount(TemplateBuilder window) =>
+        window.PopupFrame("Container", new Vector2(580, 700), "", frame => frame
+                .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
+                .Box("Rows", Anchors.Stretch, new Vector2(0, 40), new Vector2(-60, -240), rows => rows
+                    .VerticalList(12f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight, list.ChildControlWidth, list.ChildForceExpandWidth) = (true, false, false, false)))
+                .TextButton("Connect", SpritePaths.ButtonBlue, "UI.friends.connect.button", Anchors.Bottom, new Vector2(0, 80), new Vector2(280, 90)))
+            .Child("RowTemplate", row => row
+                .Rect(Anchors.Centre, size: new Vector2(520, 86))
+                .Picture(SpritePaths.FrameInner)
+                .Add<LayoutElement>(e => e.PreferredHeight = 86)
+                .Box("Pic", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(60), pic => pic.Picture(BenefitSprite))
+                .Box("Text", Anchors.At(0, 0.5f), new Vector2(100, 0), new Vector2(380, 76), pivot: new Vector2(0, 0.5f), build: text => text
+                    .Label("", Style.BodySize, Style.Ink, label => (label.Alignment, label.HorizontalOverflow, label.ResizeTextForBestFit, label.ResizeTextMinSize, label.ResizeTextMaxSize)
+                        = (TextAnchor.MiddleLeft, HorizontalWrapMode.Wrap, true, (int)Style.SmallSize - 4, (int)Style.BodySize)))
+                .Hidden())
+            .Ref<UIConnectFB, SceneObject>("RowTemplate", (w, o) => w.rowTemplate = o)
+            // The greeting of the first island is longer than the ribbon: it shrinks to fit.
+            .Ref<UIConnectFB, Text>(UIConnectFB.TitlePath, (_, title) =>
+                (title.ResizeTextForBestFit, title.ResizeTextMinSize, title.ResizeTextMaxSize) = (true, (int)Style.BodySize - 6, (int)Style.TitleSize))
+            .Configure(node => node.GetComponent<UIConnectFB>()!.sprite = [SpriteCatalogue.Create(BenefitSprite), SpriteCatalogue.Create(MoreSprite)]);
 
     /// <summary>
     /// "CameraPhoto/CameraPhotoPanel": the card that is captured (a boss card of the own or a helped fight over the
     /// card's ground), and under it the friend and share-all buttons.
     /// </summary>
     private static void PhotoCard(TemplateBuilder window) =>
-        window.PopupFrame("Container", new Vector2(600, 760), "UI.CameraPhoto.title", frame => frame
+        window.PopupFrame("Container", new Vector2(600, 760), "", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Capture", Anchors.Top, new Vector2(0, -330), new Vector2(540, 560), capture => capture
                     .Picture(SpritePaths.FrameInner)
@@ -54,7 +124,9 @@ public sealed class SocialTemplates : IContentSet
             .Ref<CameraPhotoPanel, RectTransform>("Container/Capture", (w, r) => w._imageCap = r)
             .Ref<CameraPhotoPanel, RectTransform>("Container/Buttons", (w, r) => w._btnInfoRectTransform = r)
             .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/KillBoss", (w, c) => w._photoKillBoss = c)
-            .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/HelpBoss", (w, c) => w._photoHelpBoss = c);
+            .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/HelpBoss", (w, c) => w._photoHelpBoss = c)
+            .Ref<CameraPhotoPanel, SceneObject>("Container/Capture/Boss", (w, o) => w._bossPicture = o)
+            .Ref<CameraPhotoPanel, Text>("Container/Title/Text", (w, t) => w._titleText = t);
 
     /// <summary>A boss card: the line it says, the player's head and nick, and (for a helped boss) the friend's beside them.</summary>
     private static void BossCard(TemplateBuilder card, string lineKey, bool friend)
@@ -120,7 +192,7 @@ public sealed class SocialTemplates : IContentSet
                 source.AddComponent<FriendSrcIcon>();
             })
             .Box("Union", Anchors.At(0, 0), new Vector2(230, 32), new Vector2(200, 36), union => union
-                .Icon("Flag", Anchors.At(0, 0.5f), new Vector2(16, 0), 32, SpritePaths.Star)
+                .Icon("Flag", Anchors.At(0, 0.5f), new Vector2(16, 0), 32, Game.Content.Union.UnionContent.FlagPath(1))
                 .LeftText("Name", Anchors.At(0, 0.5f), new Vector2(36, 0), new Vector2(160, 36), Style.SmallSize), pivot: new Vector2(0, 0.5f))
             .Box("Select", Anchors.At(1, 0.5f), new Vector2(-65, 0), new Vector2(48), select => select
                 .Picture(SpritePaths.Field)

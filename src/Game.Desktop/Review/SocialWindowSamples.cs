@@ -15,7 +15,7 @@ internal static class SocialWindowSamples
     {
         UIQuietMessageListPanel => new UIQuietMessageListPanelData(QuietMessageType.SpinSent, "UI.quietMessage.tittle.informFriend", "UI.quietMessage.energy",
             [.. Friends.Select((friend, i) => new FriendData(JsonData.Parse(
-                "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":1}")))]),
+                "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":" + (i + 1) + ",\"cur_pic\":" + (i + 2) + ",\"star\":" + (40 + 7 * i) + "}")))]),
         UIQuietMessage => new UIQuietMessageData(null, null, Language.GetText("UI.quietMessage.puzzleSend")),
         CameraPhotoPanel => HelpedBoss(),
         Game.Pet.UIAssistant => Game.Pet.UIAssistant.Scene.UIPet,

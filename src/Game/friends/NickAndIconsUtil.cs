@@ -255,6 +255,8 @@ public sealed partial class NickAndIconsUtil : ScriptBehaviour
 
     private static void ShowSprite(OImage image, Sprite? sprite)
     {
+        // An icon whose picture is not there shows nothing, not a blank square beside the nick.
+        image.Enabled = sprite is not null;
         image.Sprite = sprite;
         image.AutoSetAlphaTexture();
         image.SetNativeSize();

@@ -16,6 +16,8 @@ public sealed class UIFriendPanelBindAccountItem : ScriptBehaviour
 
     private void OnBindAccount()
     {
-        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIIOSGuestAccountBinding));
+        // The publisher's guests bind one of its accounts; a guest of the own edition connects the social network.
+        if (UIManager.Instance is { } windows)
+            CoroutineProxy.Start(windows.OpenWin(Game.App.Global.IsHalvernPlatform ? WinID.UIIOSGuestAccountBinding : WinID.UIConnectFB));
     }
 }

@@ -3,6 +3,7 @@ using Engine.Routines;
 using Engine.Scene;
 using Engine.UI;
 using Game.App;
+using Game.Assets;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
@@ -20,14 +21,27 @@ public sealed class CameraPhotoPanel : UIWin
 {
     public const string FriendKey = "UI.CameraPhoto.friend", ChirpKey = "UI.CameraPhoto.chirp", NatterKey = "UI.CameraPhoto.natter";
     public const string QuietSentKey = "UI.quietMessage.tips";
+    public const string TitleKey = "UI.CameraPhoto.title", PuzzleTitleKey = "UI.CameraPhoto.puzzleTitle";
+
+    /// <summary>The puzzle's layout of the card, made with the puzzle's windows.</summary>
+    public const string PuzzleLayoutPath = "Puzzle/PhotoPuzzle";
 
     public Button? _shareFriendBtn, _shareAllBtn, _closeBtn;
     public Text? _shareFriendBtnText, _shareAllBtnText;
     public RectTransform? _imageCap, _btnInfoRectTransform;
     public PhotoBoss? _photoKillBoss, _photoHelpBoss;
+    public SceneObject? _bossPicture;
+    public Text? _titleText;
     private CameraPhotoPanelData? _data;
+    private readonly Dictionary<string, SceneObject> _layouts = new(StringComparer.Ordinal);
 
     public CameraPhotoPanelData? Data => _data;
+
+    /// <summary>The layout of a share kind that the card loads from another feature's templates; none for the boss cards it holds.</summary>
+    public static string? LayoutPath(ShareType type) => type is ShareType.PuzzleFinish or ShareType.PuzzleOnline ? PuzzleLayoutPath : null;
+
+    /// <summary>The card's layout of the shown kind once it is loaded (null before, or for a kind the card holds itself).</summary>
+    public SceneObject? ShownLayout => _data is { } data && LayoutPath(data.ShareType) is { } path && _layouts.TryGetValue(path, out var layout) && layout.ActiveSelf ? layout : null;
 
     /// <summary>The quiet message a friend button sends in place of a share, by kind; none for a kind that shares.</summary>
     public static string? QuietOf(ShareType type) => type switch
@@ -63,6 +77,15 @@ public sealed class CameraPhotoPanel : UIWin
         _shareAllBtn?.SceneObject.SetActive(row.IsShareEnable(ShareWay.ShareAll));
         _shareFriendBtn?.SceneObject.SetActive(row.IsShareEnable(ShareWay.Dialogue));
         _btnInfoRectTransform?.SceneObject.SetActive(true);
+        ShowShareInfo();
+    }
+
+    /// <summary>The card of the share's kind: a boss card, or the layout another feature makes for its kind (the puzzle's).</summary>
+    public void ShowShareInfo()
+    {
+        if (_data is not { } data) return;
+        bool boss = data.ShareType is ShareType.KillBoss or ShareType.HelpKillBoss;
+        _bossPicture?.SetActive(boss);
         _photoKillBoss?.SceneObject.SetActive(data.ShareType == ShareType.KillBoss);
         _photoHelpBoss?.SceneObject.SetActive(data.ShareType == ShareType.HelpKillBoss);
         (data.ShareType == ShareType.KillBoss ? _photoKillBoss : data.ShareType == ShareType.HelpKillBoss ? _photoHelpBoss : null)?.Show(data.ShareType);
@@ -72,6 +95,32 @@ public sealed class CameraPhotoPanel : UIWin
             (card as Component)?.SceneObject.SetActive(shows);
             if (shows) card.Show(data.ShareType, data.DataObj);
         }
+        if (_titleText is not null) _titleText.Value = Language.GetText(LayoutPath(data.ShareType) == PuzzleLayoutPath ? PuzzleTitleKey : TitleKey);
+        foreach (var layout in _layouts.Values) layout.SetActive(false);
+        if (LayoutPath(data.ShareType) is { } path) StartRoutine(ShowLayout(path, data));
+    }
+
+    private IEnumerator ShowLayout(string path, CameraPhotoPanelData data)
+    {
+        if (!_layouts.TryGetValue(path, out var layout))
+        {
+            var request = GameAssets.LoadAsync<SceneObject>(path);
+            yield return request;
+            if (request.asset is not SceneObject template || _imageCap is null)
+            {
+                Debug.LogError("[CameraPhotoPanel] no photo layout ", path, " for the ", data.ShareType, " share");
+                yield break;
+            }
+            if (!_layouts.TryGetValue(path, out layout))
+            {
+                layout = SceneObject.Instantiate(template, _imageCap.Transform, false);
+                layout.Name = template.Name;
+                _layouts[path] = layout;
+            }
+        }
+        if (_data != data) yield break;
+        layout.SetActive(true);
+        foreach (var part in layout.GetComponents<IPhotoCardLayout>()) part.Show(data.DataObj, data.ShareType);
     }
 
     public void OnFriend()
@@ -105,6 +154,12 @@ public sealed class CameraPhotoPanel : UIWin
         if (_data is { } data && _imageCap is { } area) yield return ShareMgr.CaptureImage(data.ShareType, area);
         share();
     }
+}
+
+/// <summary>A share kind's layout on the photo card, made by the feature it shows: it lays itself out for the share's data.</summary>
+public interface IPhotoCardLayout
+{
+    void Show(object? dataObj, ShareType shareType);
 }
 
 /// <summary>The boss card of a photo: the player's head and nick, and for a helped boss the friend who owned it.</summary>

@@ -73,9 +73,16 @@ public sealed class UIConnectFB : UIWin
 
     private void ChangeText(object? _) => MapUtil.SetTextSafe(_title, Language.GetText("UI.friends.connect.text"));
 
+    /// <summary>Binds the account to the social network: a guest's progress through the guest binding, else the bind of the social login.</summary>
     public void FBLogin()
     {
         Debug.Log("Connect Facebook.");
+        if (Global.isGuest && Game.Login.LoginMgr.Instance is { } login)
+        {
+            Close();
+            login.ReloginWithGuestDataBind(Game.Login.LoginType.Facebook);
+            return;
+        }
         EventCenter.Invoke(EventNames.BindAccount, Game.Login.LoginType.Facebook);
     }
 }
@@ -117,4 +124,109 @@ public sealed class ConnectFBReward : UIWin
         }
         Close();
     }
+}
+
+/// <summary>The fan group's window: its join button opens the group page (in the social app when it is installed); the window stays open.</summary>
+public sealed class UIJoinFbGroup : UIWin
+{
+    public const string JoinPath = "Container/Join", ClosePath = "Container/Close";
+    public const string IosPageKey = "JoinFbGroup.FbGroupPage.iOS", AndroidPageKey = "JoinFbGroup.FbGroupPage.Android", WebPageKey = "JoinFbGroup.FbGroupPage.WebUrl";
+
+    private Button? _buttonJoin, _buttonClose;
+
+    /// <summary>The text key of the group page's link: the app's page on the device's system when the app is there, else the web page.</summary>
+    public static string PageKey(bool appInstalled, bool iPhone) => !appInstalled ? WebPageKey : iPhone ? IosPageKey : AndroidPageKey;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        _buttonJoin = Transform.Find(JoinPath)?.SceneObject.GetComponent<Button>();
+        _buttonClose = Transform.Find(ClosePath)?.SceneObject.GetComponent<Button>();
+        _buttonClose?.OnClick.AddListener(Close);
+        _buttonJoin?.OnClick.AddListener(OnButtonJoinClick);
+    }
+
+    protected override void OnWinDestroy()
+    {
+        _buttonClose?.OnClick.RemoveListener(Close);
+        _buttonJoin?.OnClick.RemoveListener(OnButtonJoinClick);
+        base.OnWinDestroy();
+    }
+
+    public void OnButtonJoinClick() =>
+        Utils.OpenUrl(Language.GetText(PageKey(Game.Platform.DeviceNative.IsAppInstalled(Utils.FBAppName), Utils.IsIPhone())));
+}
+
+/// <summary>The account-binding bonus: every "Claim" directly under "Container" claims it ("guide/bindReward"), shows it and closes.</summary>
+public sealed class UIPlatformBonus : UIWin
+{
+    public const string ContainerPath = "Container", ClaimName = "Claim";
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        if (Transform.Find(ContainerPath) is not { } container) return;
+        for (int i = 0; i < container.ChildCount; i++)
+            if (container.GetChild(i) is { SceneObject.Name: ClaimName } child && child.SceneObject.GetComponent<Button>() is { } claim)
+                claim.OnClick.AddListener(OnClickClaim);
+    }
+
+    public void OnClickClaim()
+    {
+        if (GameGeneralMiniLogicMgr.Instance is { } logic) StartRoutine(logic.GetPlatformBonus());
+    }
+}
+
+/// <summary>
+/// The login screen's reminder that a social-network account keeps the progress: confirm logs in with the social
+/// network, cancel as a guest, a tap beside it goes back to the login buttons (<see cref="UIConfirmResult"/>).
+/// </summary>
+public sealed class FbRemind : UIWin
+{
+    public const string PanelPath = "Container", ConfirmPath = "Container/Confirm", CancelPath = "Container/Cancel", BackPath = "Block";
+
+    public CanvasGroup? fbRemind;
+    public Button? confirmButton, cancelButton;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        fbRemind ??= Transform.Find(PanelPath)?.SceneObject.GetComponent<CanvasGroup>();
+        confirmButton ??= Transform.Find(ConfirmPath)?.SceneObject.GetComponent<Button>();
+        cancelButton ??= Transform.Find(CancelPath)?.SceneObject.GetComponent<Button>();
+        Transform.Find(BackPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(HideBack);
+    }
+
+    protected override void OnWinEnable()
+    {
+        base.OnWinEnable();
+        confirmButton?.OnClick.AddListener(OnConfirmClick);
+        cancelButton?.OnClick.AddListener(OnCancelClick);
+    }
+
+    protected override void OnWinDisable()
+    {
+        confirmButton?.OnClick.RemoveListener(OnConfirmClick);
+        cancelButton?.OnClick.RemoveListener(OnCancelClick);
+        base.OnWinDisable();
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        StartRoutine(ShowRemind());
+    }
+
+    private IEnumerator ShowRemind()
+    {
+        yield return Engine.Routines.WaitForEndOfFrame.Instance;
+        SceneObject.SetActive(true);
+        if (fbRemind is not null) fbRemind.BlocksRaycasts = true;
+    }
+
+    public void OnConfirmClick() => Close(UIConfirmResult.Confirm);
+
+    public void OnCancelClick() => Close(UIConfirmResult.Cancel);
+
+    public void HideBack() => Close(UIConfirmResult.Close);
 }

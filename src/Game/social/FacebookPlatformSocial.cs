@@ -228,6 +228,7 @@ public sealed class FacebookPlatformSocial : PlatformSocialBase
         var key = PlatformSocialMgr.ShareKey(shareType);
         if (FacebookUtil.GetFbShareConfig(key) is { } row) return row.ButtonActionUrlAndroid;
         var time = Utils.StringToMD5(DateTime.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture) + "_" + Global.userData.uid.ToString(CultureInfo.InvariantCulture));
-        return Global.CgiBaseUrl + StringUtils.Format(SharePageFormat, key, Language.CurrentLanguage, time);
+        // The game API's base may end in a slash; the page's path starts with one.
+        return Global.CgiBaseUrl.TrimEnd('/') + StringUtils.Format(SharePageFormat, key, Language.CurrentLanguage, time);
     }
 }

@@ -111,6 +111,7 @@ public sealed class UIQuietMessageListItem : ScriptBehaviour
     private HeadImage? _headImage;
     private NickAndIconsUtil? _nick;
     private FriendSrcIcon? _srcIcon;
+    private Game.UI.Widgets.UILevelUtil? _level;
 
     public FriendData? Friend { get; private set; }
 
@@ -119,6 +120,7 @@ public sealed class UIQuietMessageListItem : ScriptBehaviour
         SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => _selectToggle?.ChangeSelect());
         _headImage = Transform.Find("Head")?.SceneObject.GetComponent<HeadImage>();
         _srcIcon = Transform.Find("Head/FriendSrc")?.SceneObject.GetComponent<FriendSrcIcon>();
+        _level = Transform.Find("Level")?.SceneObject.GetComponent<Game.UI.Widgets.UILevelUtil>();
         _nick = Transform.Find("Nick")?.SceneObject.GetComponent<NickAndIconsUtil>();
         _unionNameText = Transform.Find("Union/Name")?.SceneObject.GetComponent<Text>();
         _unionFlagImage = Transform.Find("Union/Flag")?.SceneObject.GetComponent<Image>();
@@ -132,6 +134,7 @@ public sealed class UIQuietMessageListItem : ScriptBehaviour
         _nick?.Init(new NickAndIconsUtil.NickInfo(friendData, NickLimit, showRemark: false, showEnterPrivilege: false));
         _headImage?.SetHead(friendData.headUrl);
         _srcIcon?.SetIcon(friendData);
+        if (_level is not null) Game.Login.LevelBadge.Init(_level, new Game.Login.LevelData(friendData.star, friendData.Grade));
         bool inUnion = friendData.familyName.Length > 0;
         Transform.Find("Union")?.SceneObject.SetActive(inUnion);
         if (!inUnion) return;

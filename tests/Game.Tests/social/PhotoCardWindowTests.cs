@@ -21,12 +21,12 @@ public sealed class PhotoCardWindowTests : IDisposable
         public void SendList(string kind, IReadOnlyList<FriendData> friends, Action<FriendShareResult> done, object? quietParms = null) { }
     }
 
-    private (CameraPhotoPanel Card, List<FriendShareResult> Results) Share(ShareType type)
+    private (CameraPhotoPanel Card, List<FriendShareResult> Results) Share(ShareType type, object? data = null)
     {
         PlatformSocialMgr.Instance.ParseSwitchConfig(new pb.ShareSwitchConfigAry { Ary = { new pb.ShareSwitchConfig { Type = type.ToString(), Way = "1|2", MainType = 0 } } });
         PhotoHeadData.Current = new PhotoHeadData("fb77", "", "Marina");
         var results = new List<FriendShareResult>();
-        var share = ShareMgr.CreateShare(type, null);
+        var share = ShareMgr.CreateShare(type, data);
         share.OnShareResult = results.Add;
         share.ShareInterface();
         _cards.Until(() => _cards.IsOpen(WinID.CameraPhotoPanel));
@@ -65,5 +65,42 @@ public sealed class PhotoCardWindowTests : IDisposable
         Assert.False(_cards.IsOpen(WinID.CameraPhotoPanel));
         Assert.Equal(FriendShareResult.ResultFlag.Cancel, Assert.Single(results).Flag);
         Assert.Contains(TopTip.Shown, t => t.Message == Game.I18n.Language.GetText(CameraPhotoPanel.QuietSentKey));
+    }
+
+    [Theory]
+    [InlineData(ShareType.PuzzleOnline, 3)]
+    [InlineData(ShareType.PuzzleFinish, 9)]
+    public void A_puzzle_share_lays_the_players_picture_on_the_card_in_place_of_the_boss(ShareType type, int coloured)
+    {
+        var puzzle = new Game.Events.Trade.PuzzleData(Game.Events.Trade.PuzzleData.PuzzleSize);
+        foreach (int slot in new[] { 0, 4, 8 }) puzzle.isOnFrame[slot] = true;
+
+        // The finish share has no kind of its own (it goes out as the common share); its card is the same window.
+        var card = _cards.Open<CameraPhotoPanel>(WinID.CameraPhotoPanel, new CameraPhotoPanelData(type, puzzle));
+        _cards.Until(() => card.ShownLayout is not null);
+
+        var layout = card.ShownLayout!.GetComponent<Game.Events.Trade.PhotoPuzzle>()!;
+        Assert.Same(card._imageCap!.Transform, layout.Transform.Parent);
+        Assert.Equal(Game.Events.Trade.PhotoPuzzle.Placement(type)!.Value.Tilt, layout.frameContainer!.Transform.Parent!.LocalEulerAngles.Z, 2);
+        Assert.Equal(coloured, Enumerable.Range(0, 9).Count(i =>
+            !UiMaterials.IsGrey(layout.frameContainer.Transform.GetChild(i).GetChild(0).SceneObject.GetComponent<Image>()!.Material)));
+        Assert.False(card._bossPicture!.ActiveSelf || card._photoKillBoss!.SceneObject.ActiveSelf || card._photoHelpBoss!.SceneObject.ActiveSelf);
+        Assert.Equal(Game.I18n.Language.GetText(CameraPhotoPanel.PuzzleTitleKey), card._titleText!.Value);
+    }
+
+    [Fact]
+    public void A_boss_share_after_a_puzzle_share_hides_the_puzzle_and_names_the_victory()
+    {
+        var (card, _) = Share(ShareType.PuzzleOnline, new Game.Events.Trade.PuzzleData(Game.Events.Trade.PuzzleData.PuzzleSize));
+        _cards.Until(() => card.ShownLayout is not null);
+        var puzzle = card.ShownLayout!;
+        card._closeBtn!.OnClick.Invoke();
+        _cards.Until(() => !_cards.IsOpen(WinID.CameraPhotoPanel));
+
+        (card, _) = Share(ShareType.KillBoss);
+
+        Assert.False(puzzle.ActiveSelf);
+        Assert.True(card._bossPicture!.ActiveSelf && card._photoKillBoss!.SceneObject.ActiveSelf);
+        Assert.Equal(Game.I18n.Language.GetText(CameraPhotoPanel.TitleKey), card._titleText!.Value);
     }
 }

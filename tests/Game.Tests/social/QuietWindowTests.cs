@@ -66,4 +66,18 @@ public sealed class QuietWindowTests : IDisposable
         _cards.Scene.Host.StepSeconds(0.5f);
         Assert.Equal(false, Assert.Single(closed));
     }
+
+    [Fact]
+    public void A_row_shows_the_friends_stars_and_no_blank_icon_beside_the_nick_when_the_nick_icons_are_not_loaded()
+    {
+        Assert.Null(FriendAssets.Nick);
+        var (window, _) = OpenList(1, new FriendData(JsonData.Parse("""{"uid":3, "name":"F3", "frdSrc":"1", "siteuid":"fb3", "familyName":"Sharks", "star":17}""")));
+
+        var row = Assert.Single(window.SceneObject.GetComponentsInChildren<UIQuietMessageListItem>());
+        Assert.Equal("17", row.Transform.Find("Level/Text")!.SceneObject.GetComponent<Text>()!.Value); // the badge names the stars
+        Assert.NotNull(row.Transform.Find("Level/Star")!.SceneObject.GetComponent<Image>()!.Sprite);
+        var icons = row.Transform.Find("Nick")!.SceneObject.GetComponentsInChildren<Image>();
+        Assert.NotEmpty(icons);
+        Assert.All(icons, icon => Assert.False(icon.Sprite is null && icon.Enabled && icon.SceneObject.ActiveInHierarchy, icon.SceneObject.Name + " is a blank square"));
+    }
 }

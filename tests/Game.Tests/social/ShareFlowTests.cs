@@ -69,6 +69,9 @@ public sealed class ShareFlowTests : IDisposable
         var link = FacebookPlatformSocial.GetFeedImagelink(ShareType.FindIsland);
         Assert.Matches(@"^http://127\.0\.0\.1:9/api/fbShare/show\?type=FindIsland3&lang=English&time=[0-9a-f]{32}$", link);
         Assert.StartsWith("http://127.0.0.1:9/api/fbShare/show?type=WheelShare&", FacebookPlatformSocial.GetFeedImagelink(ShareType.WheelShare));
+        string api = Game.App.Global.CgiBaseUrl;
+        Game.App.Global.CgiBaseUrl = api + "/"; // as the game's login sets it
+        Assert.StartsWith("http://127.0.0.1:9/api/fbShare/show?type=WheelShare&", FacebookPlatformSocial.GetFeedImagelink(ShareType.WheelShare));
     }
 
     /// <summary>An SDK that starts only when the test says so.</summary>

@@ -45,3 +45,32 @@ public sealed class ShareFeatureTests(WheelServerFixture server) : IClassFixture
         Assert.Equal(ShareFeature.AlreadyPaid, Ret(server.Post(ShareFeature.BindRewardPath, "", session)));
     }
 }
+
+/// <summary>The login's connect-reward flag: due once the game account is bound to a social account, until it is paid.</summary>
+public sealed class ConnectRewardLoginTests(LocalServer.Tests.GameApi.ServerFixture server) : IClassFixture<LocalServer.Tests.GameApi.ServerFixture>
+{
+    private JsonObject Post(string path, string form, PlayerSession session) =>
+        server.Host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(form), session, null)).Payload!;
+
+    private int? Flag(int uid)
+    {
+        var reply = new JsonObject();
+        new ConnectRewardLoginPart().AddTo(reply, uid, server.Host.Services);
+        return reply["connectFbReward"]?.GetValue<int>();
+    }
+
+    [Fact]
+    public void A_guest_has_no_flag_a_bound_account_is_due_the_reward_and_the_paid_reward_is_not_due_again()
+    {
+        var guest = server.Host.Sessions.Open(server.Host.Players.CreateGuest("connect-" + Guid.NewGuid(), "token", 1_700_000_000).Uid);
+        string siteUid = "fb-connect-" + guest.Uid;
+        Assert.Null(Flag(guest.Uid));
+
+        var bind = $"loginType=0&loginType=1&name=Marlin&gender=male&siteuid={siteUid}&email=&access_token={LocalServer.Login.SocialProfileCheck.LocalToken(siteUid)}&sig=x";
+        Assert.Equal(0, Post(LocalServer.Login.AccountFeature.BindPath, bind, guest)["ret"]!.GetValue<int>());
+        Assert.Equal(1, Flag(guest.Uid));
+
+        Assert.Equal(0, Post(ShareFeature.ConnectRewardPath, "", guest)["ret"]!.GetValue<int>());
+        Assert.Equal(0, Flag(guest.Uid));
+    }
+}

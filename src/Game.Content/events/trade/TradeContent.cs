@@ -441,11 +441,12 @@ public sealed class TradeContent : IContentSet
 
     /// <summary>"Puzzle/PhotoPuzzle": the share photo card's puzzle layout: the head and nick, the picture's frame on its board.</summary>
     private static TemplateBuilder PhotoCard() =>
-        TemplateBuilder.Node("PhotoPuzzle").Rect(Anchors.Centre, size: new Vector2(560, 640))
-            .Picture(SpritePaths.Frame)
+        TemplateBuilder.Node("PhotoPuzzle").Rect(Anchors.Stretch)
+            .Picture(SpritePaths.FrameInner)
             .Add<PhotoPuzzle>()
-            .Box("Head", Anchors.At(0, 1), new Vector2(70, -64), new Vector2(88), head => head.Picture(FriendsContentHead).Add<HeadImage>())
-            .Box("Name", Anchors.At(0, 1), new Vector2(250, -64), new Vector2(260, 36), n => n.Value("", Style.BodySize, Style.Ink))
+            .Box("Line", Anchors.Bottom, new Vector2(0, 90), new Vector2(460, 100), line => line.Value("", Style.TitleSize, Style.DeepSea))
+            .Box("Head", Anchors.At(0, 1), new Vector2(62, -52), new Vector2(80), head => head.Picture(FriendsContentHead).Add<HeadImage>())
+            .Box("Name", Anchors.At(0, 1), new Vector2(232, -52), new Vector2(240, 36), n => n.Value("", Style.BodySize, Style.Ink))
             .Box("Board", Anchors.Centre, new Vector2(0, -40), new Vector2(460), board => board
                 .Picture(SpritePaths.FrameInner)
                 .Box("Frame", Anchors.Centre, Vector2.Zero, new Vector2(440), frame =>
@@ -456,7 +457,8 @@ public sealed class TradeContent : IContentSet
                 }))
             .Ref<PhotoPuzzle, SceneObject>("Board/Frame", (p, o) => p.frameContainer = o)
             .Ref<PhotoPuzzle, HeadImage>("Head", (p, h) => p._headImage = h)
-            .Ref<PhotoPuzzle, Text>("Name", (p, t) => p._myNameText = t);
+            .Ref<PhotoPuzzle, Text>("Name", (p, t) => p._myNameText = t)
+            .Ref<PhotoPuzzle, Text>("Line", (p, t) => p._lineText = t);
 
     private static TemplateBuilder Wire(TemplateBuilder node) => node
         .Ref<UIPuzzle, Popup>("", (w, p) => w.popUp = p)

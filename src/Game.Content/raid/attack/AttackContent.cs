@@ -43,6 +43,9 @@ public sealed class AttackContent : IContentSet
     public const string HeadLoadingSprite = "Attack/Ui/HeadLoading";
     public const string PanelSprite = "Attack/Ui/Panel";
     public const string RowSprite = "Attack/Ui/Row";
+    public const string FriendRewardSprite = "Attack/Ui/FriendReward";
+    public const string EventClockSprite = "Attack/Ui/EventClock";
+    public const string InviteSprite = "Attack/Ui/Invite";
     /// <summary>
     /// Where the cannon stands in the camera's frame: ahead of it, low and right of the island, clear of its
     /// buildings, its carriage above the target panel along the bottom; tipped back so it stands nearly
@@ -96,6 +99,9 @@ public sealed class AttackContent : IContentSet
                 [HeadLoadingSprite] = SpriteDef.Icon("hourglass", Finish.Paper, 80, shown: 56),
                 [PanelSprite] = SpriteDef.Panel(Finish.Paper, 96, 96, Style.CornerRadius, 24),
                 [RowSprite] = SpriteDef.Panel(Finish.Paper, 64, 64, Style.SmallCornerRadius, 16),
+                [FriendRewardSprite] = SpriteDef.Icon("present", Finish.Ruby, 64, shown: 40),
+                [EventClockSprite] = SpriteDef.Icon("stopwatch", Finish.Paper, 48, shown: 26),
+                [InviteSprite] = SpriteDef.Icon("three-friends", Finish.Sea, 96, shown: 76),
                 [EmojiFaces.FacePath] = EmojiFaces.FacePicture,
             };
             for (int i = 0; i < 7; i++)

@@ -7,6 +7,7 @@ using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Friends;
 using Game.Guide;
+using Game.Raid.Attack;
 using Game.Raid.Target;
 using Game.UI.Canvases;
 using Game.UI.Windows;
@@ -43,13 +44,15 @@ public static class AttackTargetPanelTemplate
                             // The row templates are hidden, not the list that their copies go into.
                             .Box("Item", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => Row(row.Hidden()))
                             .Box("Invite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.inviteFriends"))
-                            .Box("GuestInvite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.connectAccount"))
+                            .Box("GuestInvite", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => InviteRow(row.Hidden(), "UI.MyFriends.connectAccount", "UI.friends.connect.button"))
                             .Box("Champion", Anchors.TopStretch, Vector2.Zero, new Vector2(0, RowHeight), row => ChampionRow(row.Hidden()))
                             .Box("Header", Anchors.TopStretch, Vector2.Zero, new Vector2(0, HeaderHeight), header => header
                                 .Add<LayoutElement>(e => e.PreferredHeight = HeaderHeight)
                                 .Fill("Text", t => t.Caption("AttackTarget.secondDegreeTitle", Style.SmallSize, Style.Hint), inset: 4f)
                                 .Hidden()))
                         .TextButton("Button", SpritePaths.ButtonRed, "AttackTarget.close", Anchors.Bottom, new Vector2(0, 36), new Vector2(180, 60))
+                        // The wheel event's bar, above the friends tab's list when the list makes room for it.
+                        .Box("AttackFriendActivityNode", Anchors.TopStretch, new Vector2(0, -73), new Vector2(-40, ActivityBarHeight))
                         .Hidden()))
                 .Box("Head", BottomStretch, new Vector2(0, 70), new Vector2(-20, 130), head => head
                     .Picture(AttackContent.PanelSprite)
@@ -78,6 +81,9 @@ public static class AttackTargetPanelTemplate
                                 button.Picture(SpritePaths.ButtonBlue).Button();
                                 if (revenge) button.Add<GuideTargetRegister>(register => register.targetid = GuideTargetID.RevengeTab);
                                 button.Fill("Text", text => text.Text(key, Style.ButtonSize, Style.Light, OneLine), inset: 4f);
+                                // The wheel event's reward on the friends tab while one of its attack stages is open.
+                                if (i == AttackTargetPanel.FriendPageIndex)
+                                    button.Box("Reward", Anchors.At(1, 1), new Vector2(-8, -4), new Vector2(40, 40), bubble => bubble.Picture(AttackContent.FriendRewardSprite).Hidden());
                             });
                         }
                     })
@@ -87,7 +93,8 @@ public static class AttackTargetPanelTemplate
                         .Picture(SpritePaths.ToastBar)
                         .Fill("Text", t => t.Value("", Style.BodySize, Style.Gold))
                         .Hidden()))
-                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(80, 80), l => l.Picture(SpritePaths.Knob).Hidden()));
+                .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(80, 80), l => l.Picture(SpritePaths.Knob).Hidden()))
+            .Child("AttackFriendActivity", ActivityBar);
         const string pane = "Container/PanelMask/Panel";
         for (int i = 0; i < TabKeys.Length; i++)
         {
@@ -111,8 +118,44 @@ public static class AttackTargetPanelTemplate
             .Ref<AttackTargetPanel, SceneObject>("Container/BetTime/PopTips", (p, o) => p._betPopup = o)
             .Ref<AttackTargetPanel, Text>("Container/BetTime/PopTips/Text", (p, t) => p._betPopText = t)
             .Ref<AttackTargetPanel, Text>("Container/Head/GuideTips", (p, t) => p._guideTipText = t)
-            .Ref<AttackTargetPanel, SceneObject>("Container/Loading", (p, o) => p._loadingGo = o);
+            .Ref<AttackTargetPanel, SceneObject>("Container/Loading", (p, o) => p._loadingGo = o)
+            .Ref<AttackTargetPanel, RectTransform>("Container/PanelMask", (p, r) => p._paneRect = r)
+            .Ref<AttackTargetPanel, RectTransform>(pane + "/InnerBg", (p, r) => p._listRect = r)
+            .Ref<AttackTargetPanel, Transform>(pane + "/AttackFriendActivityNode", (p, t) => p._attackFriendActivityNode = t)
+            .Ref<AttackTargetPanel, SceneObject>("AttackFriendActivity", (p, o) => p._attackFriendActivityPrefab = o)
+            .Ref<AttackTargetPanel, SceneObject>($"Container/Head/Tab/TabButton_{AttackTargetPanel.FriendPageIndex}/Reward", (p, o) => p._friendRewardBubble = o);
     }
+
+    public const float ActivityBarHeight = 100f;
+
+    /// <summary>
+    /// The wheel event's attack stage: its name and time left over the bar that fills with the attacks counted
+    /// ("count/need"), and the stage's reward at the end.
+    /// </summary>
+    private static void ActivityBar(TemplateBuilder bar) => bar
+        .Rect(Anchors.Stretch)
+        .Picture(AttackContent.RowSprite)
+        .Add<AttackFriendActivityPanel>()
+        .Box("Title", Anchors.At(0, 1), new Vector2(24, -24), new Vector2(300, 34), t => t.Caption("TaskCenter.WheelEvent.Title", Style.SmallSize, alignment: TextAnchor.MiddleLeft),
+            pivot: new Vector2(0, 0.5f))
+        .Box("Time", Anchors.At(1, 1), new Vector2(-120, -24), new Vector2(200, 34), time => time
+            .Box("Icon", Anchors.At(0, 0.5f), new Vector2(16, 0), new Vector2(26, 26), icon => icon.Picture(AttackContent.EventClockSprite))
+            .Box("Text", Anchors.At(0, 0.5f), new Vector2(36, 0), new Vector2(160, 30), text => text.Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft),
+                pivot: new Vector2(0, 0.5f)),
+            pivot: new Vector2(1, 0.5f))
+        .Box("Progress", new Anchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f)), new Vector2(-50, -20), new Vector2(-148, 30), progress => progress
+            .Add<Slider>(slider => slider.Interactable = false)
+            .Fill("Background", back => back.Picture(SpritePaths.BarBack))
+            .Fill("Fill Area", area => area.Box("Fill", new Anchors(Vector2.Zero, new Vector2(0, 1)), Vector2.Zero, Vector2.Zero, fill => fill.Picture(SpritePaths.BarFill)))
+            .Fill("Rate", rate => rate.Value("", Style.SmallSize - 4, Style.Light))
+            .Ref<Slider, RectTransform>("Fill Area/Fill", (slider, rect) => slider.FillRect = rect))
+        .Box("Reward", Anchors.At(1, 0.5f), new Vector2(-50, 0), new Vector2(80, 80), reward => reward.Include(Activity.Rewards.RuleTemplates.PreviewItem("Item")
+            .Configure(o => ((RectTransform)o.Transform).SizeDelta = new Vector2(80, 80))))
+        .Ref<AttackFriendActivityPanel, Slider>("Progress", (p, s) => p._cumuSlider = s)
+        .Ref<AttackFriendActivityPanel, Text>("Progress/Rate", (p, t) => p._cumuSlidervalueText = t)
+        .Ref<AttackFriendActivityPanel, Text>("Time/Text", (p, t) => p._remainTimeText = t)
+        .Ref<AttackFriendActivityPanel, Game.Activity.Rewards.RewardPreviewItem>("Reward/Item", (p, i) => p._rewardPreviewItem = i)
+        .Hidden();
 
     /// <summary>A tab's word stays on one line, smaller when it is too wide for the tab.</summary>
     private static void OneLine(Text label)
@@ -125,15 +168,15 @@ public static class AttackTargetPanelTemplate
         label.ResizeTextMaxSize = (int)Style.ButtonSize;
     }
 
-    /// <summary>The invite row (a guest's binds an account): a placeholder head, the line and the button, and its two gaps.</summary>
-    private static void InviteRow(TemplateBuilder row, string textKey) => row
+    /// <summary>The invite row (a guest's binds an account): the friends picture, the line and the button, and its two gaps.</summary>
+    private static void InviteRow(TemplateBuilder row, string textKey, string buttonKey = "UI.MyFriends.invite") => row
         .Picture(AttackContent.RowSprite)
         .Add<LayoutElement>(e => e.PreferredHeight = RowHeight)
         .Add<SocialListItem>()
-        .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.HeadSprite))
+        .Box("Head", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76), h => h.Picture(AttackContent.InviteSprite))
         .Box("Text", Anchors.At(0, 0.5f), new Vector2(100, 0), new Vector2(300, 70), t => t
             .Caption(textKey, Style.SmallSize, alignment: TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-        .TextButton("Button", SpritePaths.ButtonGreen, "UI.MyFriends.invite", Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(150, 64))
+        .TextButton("Button", SpritePaths.ButtonGreen, buttonKey, Anchors.At(1, 0.5f), new Vector2(-85, 0), new Vector2(150, 64))
         .Box("Gap", BottomStretch, Vector2.Zero, new Vector2(-60, 2), gap => gap.Tint(Style.Hint))
         .Box("GapFullLine", BottomStretch, Vector2.Zero, new Vector2(0, 2), gap => gap.Tint(Style.Hint).Hidden())
         .Ref<SocialListItem, Button>("Button", (item, button) => item._button = button)

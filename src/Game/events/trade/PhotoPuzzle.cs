@@ -13,13 +13,13 @@ namespace Game.Events.Trade;
 /// children in piece order (the first child of each the piece image). A progress share colours the placed pieces
 /// and greys the others, with the frame tilted on the card; a finish share colours every piece.
 /// </summary>
-public sealed class PhotoPuzzle : ScriptBehaviour
+public sealed class PhotoPuzzle : ScriptBehaviour, IPhotoCardLayout
 {
-    public const string TemplatePath = "Puzzle/PhotoPuzzle";
+    public const string TemplatePath = CameraPhotoPanel.PuzzleLayoutPath;
 
     public SceneObject? frameContainer;
     public HeadImage? _headImage;
-    public Text? _myNameText;
+    public Text? _myNameText, _lineText;
     public ShareType _shareType;
 
     /// <summary>Where the frame's parent sits on the card for a share kind (position, scale, tilt in degrees), if it moves.</summary>
@@ -37,6 +37,7 @@ public sealed class PhotoPuzzle : ScriptBehaviour
         ShowPuzzle(dataObj as PuzzleData);
         _headImage?.SetHead(Global.userData.head, Global.userData.headUrl);
         if (_myNameText is not null) _myNameText.Value = Global.userData.nick;
+        if (_lineText is not null) _lineText.Value = Game.I18n.Language.GetText(mShareType == ShareType.PuzzleFinish ? "UI.CameraPhoto.puzzleFinish" : "UI.CameraPhoto.puzzleOnline");
         if (Placement(mShareType) is not { } place || frameContainer?.Transform.Parent is not { } parent) return;
         parent.LocalPosition = place.Position;
         parent.LocalScale = place.Scale;

@@ -32,10 +32,15 @@ public sealed class AttackFriendActivityPanel : ScriptBehaviour
             _cumuSlider.TweenValue(_endSlidervalue, SliderSeconds);
         }
         if (_cumuSlidervalueText is not null) _cumuSlidervalueText.Value = StringUtils.Format("{0}/{1}", dataCurrent, dataTotal);
+        // The bar is made shown and filled afterwards: its countdown starts with the event's data.
+        if (IsActiveAndEnabled) StartCountDown();
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => StartCountDown();
+
+    private void StartCountDown()
     {
+        StopAllRoutines();
         if (_activityData is { IsShowLeftSecond: true, LeftSecond: > 0 }) StartRoutine(CountDown(_activityData));
         else if (_remainTimeText is not null) _remainTimeText.Value = "";
     }

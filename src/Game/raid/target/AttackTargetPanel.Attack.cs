@@ -62,6 +62,7 @@ public sealed partial class AttackTargetPanel
         public void Show(AttackTargetData? showTarget)
         {
             Panel?.PopInWithTarget(GetMultiple(), showTarget);
+            Panel?.StartActivityRoutine(true);
             if (!App.Global.userData.IsOnNoviceGuide) Guide.GuideMgr.Instance?.ActiveGuide(Guide.GuideID.AttackFriend);
         }
 

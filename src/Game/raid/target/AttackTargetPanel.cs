@@ -97,12 +97,16 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         _guestInviteRowTemplate?.SetActive(false);
         _headerRowTemplate?.SetActive(false);
         _championRowTemplate?.SetActive(false);
+        _attackFriendActivityNode?.SceneObject.SetActive(false);
+        _attackFriendActivityPrefab?.SetActive(false);
+        _friendRewardBubble?.SetActive(false);
     }
 
     private (string, Action<object?>)[] Listeners =>
     [
         (EventNames.CameraStatus, _ => UpdateTouchBlocking()),
         (EventNames.AttackSwitchTarget, target => OnSwitchTarget(target as AttackTargetData)),
+        (EventNames.AttackFriendActionDetailUpdate, _ => OnAttackFriendActionDetailUpdate()),
     ];
 
     protected override void OnEnable()
@@ -242,6 +246,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
             yield break;
         }
         RefreshSliderList();
+        StartActivityRoutine(tabIndex == FriendPageIndex);
         _listPane?.SetActive(true);
         yield return RefeshIslandChampionAttackList();
         Game.Guide.GuideMgr.Instance?.InvokeEvent(Game.Guide.GuideEvent.AttackTabChanging, true);
@@ -292,6 +297,7 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
             {
                 social.SetItemGapStyle(strategy is Attack attack && attack.IsShowSecondDegreesFriend);
                 if (!Global.isGuest) social.OnButtonClick += OnInviteClick;
+                else social.OnButtonClick += OnConnectClick;
             }
         }
     }
@@ -307,6 +313,13 @@ public sealed partial class AttackTargetPanel : ScriptBehaviour
         if (Game.Guide.GuideMgr.Instance is not { } guides) return;
         guides.SetTarget(Game.Guide.GuideTargetID.WantedGuideItem, row.Transform, Game.Guide.GuideTargetType.UI);
         if (row._attackButton is { } button) guides.SetTarget(Game.Guide.GuideTargetID.WantedGuideItemShowBtn, button.Transform, Game.Guide.GuideTargetType.UI);
+    }
+
+    /// <summary>A guest's row connects an account: the connect window (the publisher's guests bind one of its accounts).</summary>
+    private static void OnConnectClick()
+    {
+        if (UIManager.Instance is { } windows)
+            CoroutineProxy.Start(windows.OpenWin(Global.IsHalvernPlatform ? WinID.UIIOSGuestAccountBinding : WinID.UIConnectFB));
     }
 
     private static void OnInviteClick() => Game.Guide.GuideMgr.Instance?.InvokeEvent(Game.Guide.GuideEvent.AttackInvite, true);

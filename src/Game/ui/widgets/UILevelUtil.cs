@@ -13,7 +13,8 @@ public sealed class UILevelUtil : ScriptBehaviour
     public void Init(string level, Sprite? star)
     {
         if (_level is not null) _level.Value = level;
-        if (_star is null) return;
+        // A grade without its picture keeps the badge's own star rather than a blank square.
+        if (_star is null || star is null) return;
         _star.Sprite = star;
         _star.SetNativeSize();
     }

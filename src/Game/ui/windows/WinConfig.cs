@@ -126,6 +126,7 @@ public static class WinConfig
         [WinID.UIUnionCompetitionSwitchCaptain] = "DynamicModules/UnionCompetition/UIUnionCompetitionSwitchCaptain",
         [WinID.CameraPhotoPanel] = "CameraPhoto/CameraPhotoPanel",
         [WinID.ConnectFBReward] = "InviteFriend/ConnectFBReward",
+        [WinID.UIConnectFB] = "InviteFriend/UIConnectFB",
         [WinID.ChangeNickPanel] = "Prefabs/NewbieGuide/ChangeNickPanel",
         [WinID.UIToIsland] = "ToIsland/UI_ToIsland",
         [WinID.HelpPanel] = "Settings/HelpPanel",

@@ -224,6 +224,7 @@ public enum WinID
     UIIslandAdventureTips = 218,
     UIBetNewLevelTip = 219,
     UIGuideDownloadPanel = 220,
+    UIConnectFB = 221,
     UIBadman = 250,
     UIBadmanResult = 251,
     UIWantedBuy = 252,

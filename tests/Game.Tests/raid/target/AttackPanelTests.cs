@@ -157,6 +157,22 @@ public sealed class AttackListTests : IDisposable
     }
 
     [Fact]
+    public void A_guests_row_on_the_friends_tab_opens_the_connect_window()
+    {
+        _scene = new();
+        Global.loginType = Game.Login.LoginType.Guest;
+        _scene.StartAttack();
+        _scene.Island.Host.RunUntil(() => AttackTargetPanel.Instance is { Visible: true }, 15f);
+        var panel = AttackTargetPanel.Instance!;
+        panel.SelectTabIndex(AttackTargetPanel.FriendPageIndex);
+        _scene.Island.Host.Step();
+
+        var row = panel.SceneObject.GetComponentsInChildren<Game.Friends.SocialListItem>().Single(r => r.SceneObject.ActiveInHierarchy);
+        row.OnButtonClick!.Invoke();
+        _scene.Island.Host.RunUntil(() => UIManager.Instance!.IsWinOpened(WinID.UIConnectFB), 10f, realIo: true);
+    }
+
+    [Fact]
     public void The_revenge_tab_shows_its_rows_each_named_by_its_place_and_a_tap_on_a_row_button_switches_to_that_player()
     {
         _scene = new(fireTarget: AttackScene.Target(AttackScene.BotUid, "[2,1,3,0,1]", "[1,0.5,1,1,1]",
