@@ -32,7 +32,7 @@ public sealed class ChatContent : IContentSet
     public const string FootPath = Container + "/Foot";
     public const float RowWidth = 540f;
     private static readonly Vector2 FrameSize = new(600, 1000);
-    private const int SortingOrder = 40;
+    internal const int SortingOrder = 40;
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -141,7 +141,7 @@ public sealed class ChatContent : IContentSet
                 .Button()
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), 44, Speaker)
                 .LeftText("Count", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(46, 40), Style.BodySize))
-            .InputField("Input", "UI.MyFriends.chatInput", Anchors.At(0.5f, 0.5f), new Vector2(-10, 0), new Vector2(300, 64), 80)
+            .InputField("Input", "UI.Chat.inputHint", Anchors.At(0.5f, 0.5f), new Vector2(-10, 0), new Vector2(300, 64), 80)
             .Configure(node => node.Transform.Find("Input")!.SceneObject.AddComponent<DisableInputEmoji>())
             .TextButton("Send", SpritePaths.ButtonGreen, "UI.Chat.send", Anchors.At(1, 0.5f), new Vector2(-60, 0), new Vector2(116, 64))
             .Ref<UIChatFoot, InputField>("Input", (f, input) => f.chatInput = input)
@@ -164,8 +164,10 @@ public sealed class ChatContent : IContentSet
             .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Vip)
             .Box("Bubble", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(120, 60), bubble => bubble
                 .Picture(own ? BubbleOwn : BubbleOther)
+                // The text takes no touches: a row scrolled under the input bar must not catch the bar's taps.
                 .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(80, 30), text => text
-                    .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)), pivot: pivot)
+                    .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)
+                    .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false)), pivot: pivot)
             .Ref<UIChatNormalMsg, HeadImage>("Head", (row, head) => row._head = head)
             .Ref<UIChatNormalMsg, Text>("Nick", (row, text) => row._nick = text)
             .Ref<UIChatNormalMsg, SceneObject>("Vip", (row, vip) => row._vip = vip)

@@ -6,7 +6,6 @@ using Game.Content.Friends;
 using Game.Content.Sprites;
 using Game.Content.Styling;
 using Game.Content.UI.Windows;
-using Game.UI.Canvases;
 using Game.UI.Windows;
 
 namespace Game.Content.Chat;
@@ -19,7 +18,8 @@ namespace Game.Content.Chat;
 /// </summary>
 public sealed class ChatTipContent : IContentSet
 {
-    public const float HornWidth = 440f, HornHeight = 42f;
+    // Left of the super wheel's button and above the wheel's pointer.
+    public const float HornWidth = 360f, HornHeight = 42f;
     public const float TipHeight = 44f;
     // The tip leaves 100 units on each side for the main screen's side buttons; its text room is the canvas less 225.
     public const float TipSideRoom = 200f;
@@ -35,7 +35,7 @@ public sealed class ChatTipContent : IContentSet
     /// <summary>The speaker tip: a framed pop-up with the megaphone, what speakers are for and the confirm button.</summary>
     private static TemplateBuilder BuildSpeakerTip() =>
         DialogTemplates.Window("UI_SpeakerTip")
-            .CanvasLayout(CanvasLayout.Layer.Popup)
+            .ScreenCanvas(ChatContent.SortingOrder + 5) // over the chat centre that opens it
             .Add<UISpeakerTip>()
             .Popup(PopupType.Scale)
             .PopupFrame("Container", new Vector2(520, 440), "UI.Speaker.Title", frame => frame
@@ -47,7 +47,7 @@ public sealed class ChatTipContent : IContentSet
             .Ref<UISpeakerTip, Text>("Container/Confirm/Text", (t, x) => t.btn = x);
 
     private static TemplateBuilder BuildHorn() =>
-        TemplateBuilder.Node("Horn").Rect(Anchors.Top, null, new Vector2(0, -222), new Vector2(HornWidth, HornHeight))
+        TemplateBuilder.Node("Horn").Rect(Anchors.Top, null, new Vector2(-40, -218), new Vector2(HornWidth, HornHeight))
             .Add<CanvasGroup>()
             .Picture(SpritePaths.ToastBar)
             .Button()
