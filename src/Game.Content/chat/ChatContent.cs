@@ -159,6 +159,7 @@ public sealed class ChatContent : IContentSet
             .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (UIChatNormalMsg.MinRowHeight, RowWidth))
             .Add<UIChatNormalMsg>()
             .Head("Head", Anchors.At(side, 1), new Vector2(sign * 46, -46), 80)
+            .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
             .Box("Nick", Anchors.At(side, 1), new Vector2(sign * 100, -6), new Vector2(300, 30), nick => nick
                 .Value("", Style.SmallSize, Style.Ink, own ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft), pivot: pivot)
             .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Vip)

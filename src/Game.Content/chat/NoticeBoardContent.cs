@@ -73,7 +73,8 @@ public sealed class NoticeBoardContent : IContentSet
                             .Fill("Num", num => num.Value("1", Style.SmallSize, Style.Light)))
                         .Box("Text", Anchors.At(0, 1), new Vector2(48, 0), new Vector2(RowWidth - 16 - 32 - 48, 36), text => text
                             .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)
-                            .Configure(node => node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Wrap), pivot: new Vector2(0, 1)))),
+                            .Configure(node => (node.GetComponent<Text>()!.HorizontalOverflow, node.GetComponent<Text>()!.VerticalOverflow) =
+                                (HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow)), pivot: new Vector2(0, 1)))),
                 pivot: new Vector2(0.5f, 1))
             .Box("Selected", Anchors.TopStretch, Vector2.Zero, new Vector2(0, header), bar => bar
                 .Picture(SpritePaths.ButtonBlue)

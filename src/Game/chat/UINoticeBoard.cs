@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Hosting;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Tweening;
@@ -114,6 +115,7 @@ public sealed class UINoticeBoard : UIWin
 /// A notice row: the title bar with its arrow over the description area, which opens (0.3 s) to the notice's picture
 /// and numbered lines. Opening one row closes the one open before.
 /// </summary>
+[GameState]
 public sealed class NoticeBoardItem : ScriptBehaviour
 {
     public const float HeaderHeight = 76f, ToggleSeconds = 0.3f, FirstOpenDelay = 0.5f;
@@ -137,10 +139,19 @@ public sealed class NoticeBoardItem : ScriptBehaviour
     private Tween? _tween;
     private Engine.Routines.RoutineHandle? _firstOpen;
 
-    private static NoticeBoardItem? _currentItem;
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public NoticeBoardItem? currentItem;
+    }
+
+    private static NoticeBoardItem? _currentItem { get => HostLocal<HostState>.Value.currentItem; set => HostLocal<HostState>.Value.currentItem = value; }
 
     /// <summary>The one open row.</summary>
     public static NoticeBoardItem? SelectedItem { get => _currentItem; set => _currentItem = value; }
+
+    /// <summary>Forgets the open row.</summary>
+    internal static void ResetState(GameResetKind _) => _currentItem = null;
 
     public bool IsShowingContent => _isShowingContent;
     public NoticeBoardData? Data => _data;
@@ -195,8 +206,9 @@ public sealed class NoticeBoardItem : ScriptBehaviour
             line.SetActive(true);
             desc.Value = data.descList[i];
             num.Value = (i + 1).ToString(CultureInfo.InvariantCulture);
-            if (width > 0 && desc.Transform is RectTransform rect) rect.SizeDelta = rect.SizeDelta with { X = width };
+            if (width > 0 && desc.Transform is RectTransform wide) wide.SizeDelta = wide.SizeDelta with { X = width };
             float lineHeight = Math.Max(36, desc.PreferredHeight);
+            if (desc.Transform is RectTransform tall) tall.SizeDelta = tall.SizeDelta with { Y = lineHeight };
             if (line.GetComponent<LayoutElement>() is { } layout) layout.PreferredHeight = lineHeight;
             height += lineHeight + LineSpacing;
         }
