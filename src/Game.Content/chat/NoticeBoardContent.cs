@@ -38,7 +38,7 @@ public sealed class NoticeBoardContent : IContentSet
                 .Box("Next", Anchors.At(1, 0.5f), new Vector2(-40, 0), new Vector2(64), next => next
                     .Picture(MessageCenterContent.Arrow).Button()
                     .Configure(node => node.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)))
-                .Fill("Page", page => page.Value("1/1", Style.BodySize, Style.Ink), inset: 80f))
+                .Box("Page", Anchors.Centre, Vector2.Zero, new Vector2(180, 50), page => page.Value("1/1", Style.BodySize, Style.Ink)))
             .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(200, 60), mark => mark
                 .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden()), closeButton: true)
         .Child("Rows", rows => rows.Rect(Anchors.Stretch).Include(Row()).Hidden())
