@@ -5,7 +5,8 @@ namespace LocalServer.Chat;
 /// <summary>
 /// "changeLog/get": the notice board, {"ret": 0, "changeLog": [{"Notice": [{"title", "subTitle", "startTime",
 /// "image", "desc"}]}]}, the lines of a notice's "desc" separated by "\n /n\n". The notices are the server's, the
-/// same for every player; the newest first.
+/// same for every player, the newest first; a player in the session that made his account has none yet (his first
+/// login belongs to the tutorial's windows, as it opens no message centre).
 /// </summary>
 public sealed class NoticeBoardFeature : IGameApiFeature
 {
@@ -29,13 +30,19 @@ public sealed class NoticeBoardFeature : IGameApiFeature
     public void Register(GameApiRouter router, IServiceProvider services)
     {
         var clock = services.GetRequiredService<TimeProvider>();
-        router.Register(Path, _ => GameApiReply.Json(Reply(clock.GetUtcNow().ToUnixTimeSeconds())));
+        var players = services.GetRequiredService<State.PlayerStore>();
+        router.Register(Path, request =>
+        {
+            long now = clock.GetUtcNow().ToUnixTimeSeconds();
+            bool firstSession = request.Session is { } session && players.Find(session.Uid) is { } player && player.LastLogin == player.CreatedAt;
+            return GameApiReply.Json(Reply(now, firstSession ? 0 : Notices.Count));
+        });
     }
 
-    public static JsonObject Reply(long now)
+    public static JsonObject Reply(long now, int count)
     {
         var notices = new JsonArray();
-        foreach (var (title, subTitle, daysAgo, lines) in Notices)
+        foreach (var (title, subTitle, daysAgo, lines) in Notices.Take(count))
             notices.Add(new JsonObject
             {
                 ["title"] = title,
