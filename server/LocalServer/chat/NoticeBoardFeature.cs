@@ -5,8 +5,8 @@ namespace LocalServer.Chat;
 /// <summary>
 /// "changeLog/get": the notice board, {"ret": 0, "changeLog": [{"Notice": [{"title", "subTitle", "startTime",
 /// "image", "desc"}]}]}, the lines of a notice's "desc" separated by "\n /n\n". The notices are the server's, the
-/// same for every player, the newest first; a player in the session that made his account has none yet (his first
-/// login belongs to the tutorial's windows, as it opens no message centre).
+/// same for every player, the newest first; a player on the day his account was made has none yet (his first day
+/// belongs to the tutorial's windows, as the message centre's welcome waits for his second day too).
 /// </summary>
 public sealed class NoticeBoardFeature : IGameApiFeature
 {
@@ -34,8 +34,8 @@ public sealed class NoticeBoardFeature : IGameApiFeature
         router.Register(Path, request =>
         {
             long now = clock.GetUtcNow().ToUnixTimeSeconds();
-            bool firstSession = request.Session is { } session && players.Find(session.Uid) is { } player && player.LastLogin == player.CreatedAt;
-            return GameApiReply.Json(Reply(now, firstSession ? 0 : Notices.Count));
+            bool firstDay = request.Session is { } session && players.Find(session.Uid) is { } player && player.CreatedAt / SecondsPerDay == now / SecondsPerDay;
+            return GameApiReply.Json(Reply(now, firstDay ? 0 : Notices.Count));
         });
     }
 

@@ -120,13 +120,13 @@ public sealed class MessageCenterFeatureTests(StealServerFixture fixture) : ICla
     }
 
     [Fact]
-    public void The_notice_board_lists_the_notices_newest_first_from_a_players_second_login_with_their_lines_joined_by_the_separator()
+    public void The_notice_board_lists_the_notices_newest_first_from_a_players_second_day_with_their_lines_joined_by_the_separator()
     {
         var session = _server.NewPlayer(energy: 0);
-        var firstLogin = Post(NoticeBoardFeature.Path, "", session);
-        Assert.Equal(0, Ret(firstLogin));
-        Assert.Empty(firstLogin["changeLog"]![0]!["Notice"]!.AsArray());
-        _server.Host.Players.Update(session.Uid, player => player with { LastLogin = player.CreatedAt + 60 }); // a later login
+        var firstDay = Post(NoticeBoardFeature.Path, "", session);
+        Assert.Equal(0, Ret(firstDay));
+        Assert.Empty(firstDay["changeLog"]![0]!["Notice"]!.AsArray());
+        _server.Host.Players.Update(session.Uid, player => player with { CreatedAt = player.CreatedAt - NoticeBoardFeature.SecondsPerDay });
         var reply = Post(NoticeBoardFeature.Path, "", session);
         Assert.Equal(0, Ret(reply));
         var notices = reply["changeLog"]![0]!["Notice"]!.AsArray();
