@@ -151,6 +151,8 @@ public sealed class LayeringTests
         new("shop", "social", "the energy shortcut opens the friend invite before the quick payment"),
         new("shop", "wheel", "the energy shortcut waits while the super wheel turns"),
         new("chat", "shop", "the chat's speaker button opens the quick buy of speakers"),
+        new("chat", "wheel", "the horn and the chat tip keep away while the super wheel's effect plays"),
+        new("chat", "worldmap", "a head tapped in the chat opens the player card, whose island visit steps the chat window aside"),
         new("activity", "offers", "the activity list builds the gift bags' activities"),
         new("social", "friends", "the quiet mode and sharing name friends"),
         new("social", "worldmap", "sharing shows the map"),

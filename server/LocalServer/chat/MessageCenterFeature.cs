@@ -197,6 +197,8 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
                 Id = row.GetInt32(0), Type = (uint)row.GetInt32(1), SubType = row.GetInt32(2), Uid = (uint)row.GetInt32(3),
                 Name = row.GetString(4), CurPic = (uint)row.GetInt32(5), Time = (uint)row.GetInt64(10),
             };
+            // A player's message carries the sender's star level (a bot friend's own, else as a raider's).
+            if (item.Uid > 0) item.Star = (uint)(Friends.FriendBots.Seeded.FirstOrDefault(b => b.Uid == item.Uid)?.Stars ?? 10 + (int)item.Uid % 40);
             string rewardType = row.GetString(8);
             long rewardNum = row.GetInt64(9);
             if (item.Type == SystemNotice)

@@ -32,7 +32,7 @@ public sealed class ChatContent : IContentSet
     public const string FootPath = Container + "/Foot";
     public const float RowWidth = 540f;
     private static readonly Vector2 FrameSize = new(600, 1000);
-    private const int SortingOrder = 40;
+    internal const int SortingOrder = 40;
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -154,7 +154,8 @@ public sealed class ChatContent : IContentSet
                 .Button()
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), 44, Speaker)
                 .LeftText("Count", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(46, 40), Style.BodySize))
-            .InputField("Input", "UI.MyFriends.chatInput", Anchors.At(0.5f, 0.5f), new Vector2(-10, 0), new Vector2(300, 64), 80)
+            .InputField("Input", "UI.Chat.inputHint", Anchors.At(0.5f, 0.5f), new Vector2(-10, 0), new Vector2(300, 64), 80)
+            .Configure(node => node.Transform.Find("Input")!.SceneObject.AddComponent<DisableInputEmoji>())
             .TextButton("Send", SpritePaths.ButtonGreen, "UI.Chat.send", Anchors.At(1, 0.5f), new Vector2(-60, 0), new Vector2(116, 64))
             .Ref<UIChatFoot, InputField>("Input", (f, input) => f.chatInput = input)
             .Ref<UIChatFoot, Button>("Send", (f, b) => f._btnEnter = b)
@@ -171,13 +172,16 @@ public sealed class ChatContent : IContentSet
             .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (UIChatNormalMsg.MinRowHeight, RowWidth))
             .Add<UIChatNormalMsg>()
             .Head("Head", Anchors.At(side, 1), new Vector2(sign * 46, -46), 80)
+            .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
             .Box("Nick", Anchors.At(side, 1), new Vector2(sign * 100, -6), new Vector2(300, 30), nick => nick
                 .Value("", Style.SmallSize, Style.Ink, own ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft), pivot: pivot)
             .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Vip)
             .Box("Bubble", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(120, 60), bubble => bubble
                 .Picture(own ? BubbleOwn : BubbleOther)
+                // The text takes no touches: a row scrolled under the input bar must not catch the bar's taps.
                 .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(80, 30), text => text
-                    .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)), pivot: pivot)
+                    .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)
+                    .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false)), pivot: pivot)
             .Ref<UIChatNormalMsg, HeadImage>("Head", (row, head) => row._head = head)
             .Ref<UIChatNormalMsg, Text>("Nick", (row, text) => row._nick = text)
             .Ref<UIChatNormalMsg, SceneObject>("Vip", (row, vip) => row._vip = vip)
@@ -185,6 +189,34 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._bubble = rect)
             .Ref<UIChatNormalMsg, LayoutElement>("", (row, layout) => row._layout = layout);
     }
+
+    /// <summary>
+    /// The friends window's private tab: the conversations' list filling the tab, the empty-list notice over it, and
+    /// the row the list copies (head with the level under it, nick line, the last message's preview, the unread dot).
+    /// </summary>
+    public static void PrivateList(TemplateBuilder chat) => chat
+        .Add<UIMyFriendsPrivateList>()
+        .FriendList("List", Vector2.Zero, Vector2.Zero)
+        .Box("NoMsg", Anchors.Centre, Vector2.Zero, new Vector2(480, 120), notice => notice
+            .Caption("UI.MyFriends.chatEmpty", Style.BodySize, Style.Hint).Hidden())
+        .Child("Rows", rows => rows.Rect(Anchors.Stretch).Include(RecordRow()).Hidden())
+        .Ref<UIMyFriendsPrivateList, VirtualList>("List", (l, v) => l.vlist = v)
+        .Ref<UIMyFriendsPrivateList, SceneObject>("NoMsg", (l, o) => l.noMsg = o)
+        .Ref<UIMyFriendsPrivateList, SceneObject>("Rows/RecordRow", (l, o) => l.recordRow = o);
+
+    private static TemplateBuilder RecordRow() =>
+        FriendRowTemplates.Row("RecordRow")
+            .Button()
+            .Add<UIMyChatRecord>()
+            .Box("LastMsg", Anchors.At(0, 0), new Vector2(130, 22), new Vector2(360, 40), text => text
+                .Value("", Style.BodySize, Style.Hint, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0))
+            .RedDot("Notice", new Vector2(-22, -22))
+            .Ref<UIMyChatRecord, NickAndIconsUtil>("Nick", (row, nick) => row._nick = nick)
+            .Ref<UIMyChatRecord, HeadImage>("Head", (row, head) => row._head = head)
+            .Ref<UIMyChatRecord, Text>("Level/Text", (row, text) => row._lv = text)
+            .Ref<UIMyChatRecord, Text>("LastMsg", (row, text) => row._lastMsg = text)
+            .Ref<UIMyChatRecord, SceneObject>("Notice", (row, dot) => row._notice = dot)
+            .Ref<UIMyChatRecord, Button>("", (row, button) => row._bg = button);
 
     private static TemplateBuilder SystemRow() =>
         TemplateBuilder.Node("SystemRow").Rect(Anchors.Centre, size: new Vector2(RowWidth, 44))

@@ -80,9 +80,7 @@ public sealed class MyFriendsTemplate : IContentSet
                     .Caption("UI.MyFriends.loading", Style.BodySize, Style.Hint).Hidden()), closeButton: true)
             .Child("Templates", templates => templates.Rect(Anchors.Stretch)
                 .Box("Spins", Anchors.Stretch, Vector2.Zero, Vector2.Zero, SpinsPanel)
-                .Box("ChatList", Anchors.Stretch, Vector2.Zero, Vector2.Zero, chat => chat
-                    .Add<UIMyFriendsPrivateList>()
-                    .Caption("UI.MyFriends.chatEmpty", Style.BodySize, Style.Hint))
+                .Box("ChatList", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Game.Content.Chat.ChatContent.PrivateList)
                 .Hidden())
             .Configure(node => node.Transform.Find(ContainerPath + "/Close")!.SceneObject.GetComponent<Button>()!
                 .OnClick.AddPersistentListener(node.GetComponent<UIMyFriends>()!, window => window.OnBtnCloseClick()))

@@ -43,4 +43,15 @@ public sealed partial class ReviewActions
             new StoredMessage(MessageCenterService.SystemReward, 0, 0, "", MessageCenterService.SystemPicture, "", "", "money", coins, 0)));
         return null;
     }
+
+    /// <summary>The local server makes the player's account N days older (what a later day's login meets: the notice board).</summary>
+    [ReviewAction("account-age", "DAYS")]
+    private string? AccountAge(string argument)
+    {
+        if (!int.TryParse(argument, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int days) || days < 1)
+            return $"not a number of days: \"{argument}\"";
+        if (server()?.Local is not { } local) return "no local server runs";
+        var players = local.Services.GetRequiredService<Server::LocalServer.State.PlayerStore>();
+        return players.Update(Global.userData.uid, player => player with { CreatedAt = player.CreatedAt - days * 86_400L }) is null ? "no such player" : null;
+    }
 }

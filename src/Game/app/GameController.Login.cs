@@ -128,6 +128,7 @@ public sealed partial class GameController
         StartRoutine(client.StartBinaryMsgSenderWorker());
         CrashReporter?.SetUserId(Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture));
         StartRoutine(Game.MainScene.DolphinMgr.Init());
+        HornGuide.PlayHornGuide(JsonUtils.GetJson(loginJson, "broad"));
         if (ActivityCenterMgr.Instance is { } activities) CoroutineProxy.Start(activities.RequestData());
         if (Game.Offers.SavingPotMgr.FetchAtLogin(FucUnlockMgr.Instance)) Game.Offers.SavingPotMgr.RequestData();
         Game.Social.FacebookUtil.InitQueryConfig();
@@ -147,6 +148,7 @@ public sealed partial class GameController
         Global.CurrentLanguage = Language.CurrentLanguage;
         Game.Social.PlatformSocialMgr.Instance.Init();
         Game.Race.UnionWarApplyInfoMgr.Instance.Init();
+        CoroutineProxy.StartWithoutStop(UIChatTip.Initialize());
     }
 
     private void OnNewbieGuideFinish(object? _) => PetMgr.Instance?.LoadDatas(null);

@@ -31,6 +31,9 @@ public class MessageData
     public const long NoExpireFlag = -1;
     public const int SystemHead = 27;
 
+    /// <summary>The head the game's own senders carry.</summary>
+    public static readonly string SystemHeadPic = StringUtils.Format("head/{0}", SystemHead);
+
     // The server time of the last parsed reply, one for each host (see HostLocal).
     private sealed class HostState
     {

@@ -175,6 +175,9 @@ public sealed class MessageData_FriendHelp : MessageData
 
     public override string GetHandleButtonText() => Language.GetText("UI.DailyTask.btnGo");
 
+    /// <summary>The game's own helper (no uid) has no star level to show.</summary>
+    public override bool IsShowStarNum() => uid > 0;
+
     public override bool IsShowHandleButton() => true;
 
     public override void OnClickHandleButton(Action<bool>? getRewardCallback)

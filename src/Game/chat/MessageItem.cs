@@ -24,6 +24,9 @@ public sealed class MessageItem : ScriptBehaviour
     public static readonly Vector3 NameWithSexPosition = new(24, 0, 0);
     public const int PetIconCount = 4;
 
+    /// <summary>The window's sprite in place of a head for the game's own senders.</summary>
+    public const string SystemEmblem = "sender";
+
     // Set by the template.
     public SceneObject? _rightContentGO, _handleButtonGO, _wantedButtonGO, _askButtonGO, _destroyFlagGO, _starGO;
     public Image? _rightIconImage, _familyIconImage;
@@ -92,12 +95,14 @@ public sealed class MessageItem : ScriptBehaviour
     {
         if (_messageData is not { } message) return;
         _destroyFlagGO?.SetActive(message.type == (uint)MessageDataType.AttackDestroy);
-        bool emblem = message.type is 11 or 2001 or 400 or 401;
+        // The game's own senders (notices, rewards, questions) show the system emblem, not a player's head.
+        bool system = message.headPic == MessageData.SystemHeadPic;
+        bool emblem = system || message.type is 11 or 2001 or 400 or 401;
         _head?.SceneObject.SetActive(!emblem);
         _familyIconImage?.SceneObject.SetActive(emblem);
         if (emblem)
         {
-            if (_familyIconImage is not null && _window?.GetSprite(message.headPic) is { } sprite) _familyIconImage.Sprite = sprite;
+            if (_familyIconImage is not null && _window?.GetSprite(system ? SystemEmblem : message.headPic) is { } sprite) _familyIconImage.Sprite = sprite;
         }
         else _head?.SetHead(0, message.headPic);
     }

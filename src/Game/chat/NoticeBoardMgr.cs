@@ -1,20 +1,124 @@
 using System.Collections;
+using Game.App;
 using Game.Core;
+using Game.Guide;
+using Game.Login;
+using Game.Net;
+using Game.UI.Windows;
 
 namespace Game.Chat;
 
-/// <summary>The notice board; for now how often its automatic display was asked for, and its data request.</summary>
+/// <summary>
+/// The notice board: the notices of "changeLog/get" (title, picture, numbered lines) and the board window's automatic
+/// opening at game start, at most three times a server day, queued as a task behind the windows of the login.
+/// </summary>
 public sealed class NoticeBoardMgr : ComponentSingleton<NoticeBoardMgr>
 {
-    public int AutoShowCount { get; private set; }
+    public const string PrefKey_NoticeBoard = "AutoShowNoticeBoard";
+    public const int MaxAutoShowTimes_NoticeBoard = 3;
+    public const int AutoShowPriority = 100;
 
-    /// <summary>Requests the notice-board data and queues its display.</summary>
-    public void AutoShow() => AutoShowCount++;
+    private GameTask? _autoShowTask;
+    private bool _isNoticeDataBack;
 
-    /// <summary>Loads the notice board's data; the board is not in this build, so it ends at once.</summary>
-    public IEnumerator RequestNoticeBoardData(bool showFailTips, Action? callback)
+    public readonly List<NoticeBoardData> noticeBoardDataList = [];
+
+    /// <summary>A fetch has ended (whatever its result) and it gave notices: the main screen's entrance shows.</summary>
+    public bool IsShowIcon => _isNoticeDataBack && noticeBoardDataList.Count > 0;
+
+    public bool IsNoticeDataBack => _isNoticeDataBack;
+
+    public GameTask? AutoShowTask => _autoShowTask;
+
+    /// <summary>Loads the notices; a failed or empty reply keeps the old ones. The callback hears whether it worked.</summary>
+    public IEnumerator RequestNoticeBoardData(bool showFailTips, Action<bool>? callback)
     {
-        callback?.Invoke();
-        yield break;
+        var operation = HTTP.Submit(URLs.NoticeBoard, null, showFailTips);
+        yield return operation;
+        bool ok = Parse(operation.GetJsonData());
+        callback?.Invoke(ok);
+        _isNoticeDataBack = true;
     }
+
+    /// <summary>Takes the notices of a good reply; false (the old ones kept) for any other.</summary>
+    public bool Parse(JsonData? reply)
+    {
+        if (reply is null || JsonUtils.GetRequestRet(reply) != 0 || JsonUtils.GetJson(reply, "changeLog") is not { IsArray: true, Count: > 0 } log) return false;
+        noticeBoardDataList.Clear();
+        if (JsonUtils.GetJson(log[0], "Notice") is { IsArray: true } notices)
+            for (int i = 0; i < notices.Count; i++) noticeBoardDataList.Add(new NoticeBoardData(notices[i]));
+        return true;
+    }
+
+    /// <summary>The game start's fetch and the queued opening of the board.</summary>
+    public void AutoShow()
+    {
+        CoroutineProxy.Start(RequestNoticeBoardData(false, null));
+        _autoShowTask = new GameTask(() => CoroutineProxy.Start(Open()), AutoShowPriority, AutoShowPredicate) { gameTaskName = "NoticeBoardAutoShow" };
+        _autoShowTask.Invoke();
+    }
+
+    private bool AutoShowPredicate() =>
+        TaskPredicate.IsAlmostPlayOrIsland() && !(GuideMgr.Instance?.IsGuideing ?? false)
+        && (GameStateMgr.Instance?.ContentEnabled.Value ?? false) && _isNoticeDataBack;
+
+    private IEnumerator Open()
+    {
+        var task = _autoShowTask;
+        int times = GetShowTimesToday(PrefKey_NoticeBoard);
+        if (noticeBoardDataList.Count > 0 && times < MaxAutoShowTimes_NoticeBoard && UIManager.Instance is { } windows)
+        {
+            SetShowTimesToday(PrefKey_NoticeBoard, times + 1);
+            yield return windows.OpenWin(WinID.UINoticeBoard);
+        }
+        task?.Complete();
+    }
+
+    public static string GetShowDateKey(string key) => key + ".date";
+
+    public static string GetShowTimesKey(string key) => key + ".times";
+
+    /// <summary>How often it was shown today; a new server day starts the count again.</summary>
+    public static int GetShowTimesToday(string key)
+    {
+        string today = Utils.GetDate("yyyyMMdd");
+        if (UserPrefs.GetString(GetShowDateKey(key)) != today)
+        {
+            UserPrefs.SetString(GetShowDateKey(key), today);
+            UserPrefs.SetInt(GetShowTimesKey(key), 0);
+        }
+        return UserPrefs.GetInt(GetShowTimesKey(key));
+    }
+
+    public static void SetShowTimesToday(string key, int times) => UserPrefs.SetInt(GetShowTimesKey(key), times);
+}
+
+/// <summary>One notice of the board: title, sub-title, start date, picture and its description lines.</summary>
+public sealed class NoticeBoardData
+{
+    public const string LineSeparator = "\n /n\n";
+
+    private readonly string _insetName;
+
+    public NoticeBoardData(JsonData? json)
+    {
+        Title = JsonUtils.GetString(json, "title");
+        SubTitle = JsonUtils.GetString(json, "subTitle");
+        TimeString = Utils.FormatServerDate(JsonUtils.GetLong(json, "startTime"));
+        descList = [.. JsonUtils.GetString(json, "desc").Split(LineSeparator)];
+        _insetName = JsonUtils.GetString(json, "image");
+    }
+
+    public string Title { get; }
+    public string SubTitle { get; }
+    public string TimeString { get; }
+    public readonly List<string> descList;
+
+    public bool HasInset => _insetName.Length > 0;
+
+    /// <summary>A .png or .jpg by its name under "img/changeLog/", any other name by its localised picture.</summary>
+    public string InsetUrl =>
+        _insetName.ToLowerInvariant() is var lower && (lower.EndsWith(".png", StringComparison.Ordinal) || lower.EndsWith(".jpg", StringComparison.Ordinal))
+            ? Utils.GetCdnImageUrl(_insetName)
+            : Utils.GetCdnImageUrlByI18N(_insetName);
 }

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.UI;
+using Game.Core;
 using Game.Union;
 using Game.UI.Windows;
 
@@ -30,7 +31,11 @@ public sealed class UIChatCenter : UIWin
         _tabUnion?.OnClick.AddListener(() => SetChatType(MyChatMgr.RoomType.Union));
     }
 
-    protected override void OnOpen(object? openParams) => SetChatType(MyChatMgr.RoomType.Global);
+    protected override void OnOpen(object? openParams)
+    {
+        SetChatType(MyChatMgr.RoomType.Global);
+        CoroutineProxy.Start(UISpeakerTip.ShowTip());
+    }
 
     protected override void OnWinDisable()
     {

@@ -127,10 +127,37 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
             return;
         }
         if (item.itemObject.GetComponent<UIChatNormalMsg>() is not { } row) return;
-        if (message is RoomChatMsg roomMessage) row.SetUserInfo(roomMessage);
-        else row.SetUserInfo(PrivateSender(message));
+        var sender = message is RoomChatMsg roomMessage ? roomMessage : PrivateSender(message);
+        row.SetUserInfo(sender);
+        ArmHead(item.itemObject, message, sender);
         row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
         item.itemObject.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, _chatType);
+    }
+
+    /// <summary>
+    /// A tap on another player's head opens the player card with a chat button; visiting the island from it steps the
+    /// chat window aside (the world chat's comes back after the visit). The own head opens nothing.
+    /// </summary>
+    private void ArmHead(Engine.Scene.SceneObject row, ChatMsg message, RoomChatMsg sender)
+    {
+        if (row.GetComponentInChildren<Game.Friends.HeadClickUtils>(true) is not { } click) return;
+        int uid = message.senderID;
+        if (uid == Game.App.Global.userData.uid || uid <= 0)
+        {
+            click.Init(uid);
+            return;
+        }
+        var head = new Game.Friends.UserHeadInfo(uid, sender.nick, sender.headUrl, sender.isVIP, message.Level.Level, message.Level.Grade,
+            Game.Friends.SexClassify.FromText(sender.sex));
+        var chat = new Game.Friends.HeadClickInfo(Language.GetText("UI.HeadOption.chat"), () =>
+        {
+            if (Game.UI.Windows.UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(Game.UI.Windows.WinID.PrivateChat, null, uid));
+        });
+        var visit = IsPrivate
+            ? new Game.WorldMap.CheckIslandInfo(() => Game.UI.Windows.UIManager.Instance?.CloseWin(Game.UI.Windows.WinID.PrivateChat), null)
+            : new Game.WorldMap.CheckIslandInfo(() => Game.UI.Windows.UIManager.Instance?.CloseWin(Game.UI.Windows.WinID.ChatCenter),
+                () => { if (Game.UI.Windows.UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(Game.UI.Windows.WinID.ChatCenter)); });
+        click.Init(head, visit, IsPrivate ? null : chat, IsPrivate ? Game.Friends.UserCardScene.PrivateCaht : Game.Friends.UserCardScene.WorldChat, null);
     }
 
     // A private message shows the friend's look from the friend list, or the player's own.

@@ -47,6 +47,21 @@ public sealed class ChatCentreWindowTests : IDisposable
     }
 
     [Fact]
+    public void Another_players_head_opens_his_card_and_the_own_head_opens_nothing()
+    {
+        string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, world, "Ahoy", profile: "{\"nick\":\"Marina\"}"));
+        _scene.Chat.OnRecvMessage(ChatScene.Message(2, 100001, world, "Hello", profile: "{\"nick\":\"Me\"}"));
+        var window = Open();
+        var heads = window._chat!._vlist!.Items.OrderBy(i => i.Index)
+            .Select(i => i.itemObject.GetComponentInChildren<Game.Friends.HeadClickUtils>(true)!).ToList();
+        Assert.Equal([true, false], heads.Select(h => h.IsClickable));
+
+        heads[0].OnClick();
+        _scene.Host.RunUntil(() => _scene.Friends.Windows!.GetWinInstance(WinID.UIUserInfoShow) is not null, 10f, realIo: true);
+    }
+
+    [Fact]
     public void An_empty_input_asks_for_a_text_and_sends_nothing()
     {
         var window = Open();

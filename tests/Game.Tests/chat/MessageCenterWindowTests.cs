@@ -132,4 +132,22 @@ public sealed class MessageCenterWindowTests : IDisposable
         Assert.Equal(0, _messages.systemRewardCount);
         Assert.Single(_messages.messageDataList);
     }
+
+    [Fact]
+    public void The_games_own_senders_show_the_emblem_a_player_his_head_and_the_games_helper_no_star_level()
+    {
+        var notice = new MessageCenterMessageItem { Type = 6, Id = 51, Time = 900, CurPic = MessageData.SystemHead };
+        notice.SpecData = new MessageCenterMessageItemSystemMessage { Title = "News", Desc = "Storm ahead" }.ToByteString();
+        var gift = new MessageCenterMessageItem { Type = 102, Id = 52, Time = 900 };
+        var npcHelp = new MessageCenterMessageItem { Type = 117, SubType = 1, Id = 53, Time = 900, Name = "Captain Boom", CurPic = 1 };
+        var friendHelp = new MessageCenterMessageItem { Type = 117, SubType = 1, Id = 54, Time = 900, Name = "Ann", Uid = 5, CurPic = 3, Star = 12 };
+        var window = Open(Reply(notice, gift, npcHelp, friendHelp, Raid(55, 0)));
+
+        var rows = window._messageList!.Items.OrderBy(i => i.Index).Select(i => i.itemObject.GetComponent<MessageItem>()!).ToList();
+        var emblem = window.GetSprite(MessageItem.SystemEmblem);
+        Assert.NotNull(emblem);
+        var seen = rows.Select(r => (r.Message!.id, Emblem: r._familyIconImage!.SceneObject.ActiveSelf && r._familyIconImage.Sprite == emblem,
+            Head: r._head!.SceneObject.ActiveSelf, Stars: r._starGO!.ActiveSelf)).OrderBy(r => r.id);
+        Assert.Equal([(51, true, false, false), (52, true, false, false), (53, false, true, false), (54, false, true, true), (55, false, true, true)], seen);
+    }
 }

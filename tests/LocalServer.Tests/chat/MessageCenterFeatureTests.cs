@@ -118,4 +118,21 @@ public sealed class MessageCenterFeatureTests(StealServerFixture fixture) : ICla
         if (ret == 0) Assert.Equal(value == 1, stored[id]);
         else Assert.Empty(stored);
     }
+
+    [Fact]
+    public void The_notice_board_lists_the_notices_newest_first_from_a_players_second_day_with_their_lines_joined_by_the_separator()
+    {
+        var session = _server.NewPlayer(energy: 0);
+        var firstDay = Post(NoticeBoardFeature.Path, "", session);
+        Assert.Equal(0, Ret(firstDay));
+        Assert.Empty(firstDay["changeLog"]![0]!["Notice"]!.AsArray());
+        _server.Host.Players.Update(session.Uid, player => player with { CreatedAt = player.CreatedAt - NoticeBoardFeature.SecondsPerDay });
+        var reply = Post(NoticeBoardFeature.Path, "", session);
+        Assert.Equal(0, Ret(reply));
+        var notices = reply["changeLog"]![0]!["Notice"]!.AsArray();
+        Assert.Equal(NoticeBoardFeature.Notices.Count, notices.Count);
+        var starts = notices.Select(n => n!["startTime"]!.GetValue<long>()).ToList();
+        Assert.Equal(starts.OrderDescending(), starts);
+        Assert.Equal(NoticeBoardFeature.Notices[0].Lines, notices[0]!["desc"]!.GetValue<string>().Split(NoticeBoardFeature.LineSeparator));
+    }
 }

@@ -1,0 +1,96 @@
+using Game.Chat;
+using Game.MainScene;
+using Game.UI.Windows;
+
+namespace Game.Tests.Chat;
+
+/// <summary>The horn banner and the chat tip over the wheel view, from their real templates.</summary>
+public sealed class HornBannerTests : IDisposable
+{
+    private readonly ChatScene _scene = new(windows: true);
+
+    public HornBannerTests()
+    {
+        _scene.Start();
+        Horn.ClearShown();
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private void AtTheWheel() => _scene.Friends.Run(_scene.Friends.Camera.PlayWithoutAnimation(CameraStatus.Play));
+
+    /// <summary>Seconds until the condition holds (a frame is a 30th of a second).</summary>
+    private float Until(Func<bool> condition, float max = 60f) => _scene.Host.RunUntil(condition, max, 1 / 30f);
+
+    [Fact]
+    public void Lines_given_together_load_one_banner_and_scroll_in_turn_three_passes_each_then_the_banner_fades_and_goes()
+    {
+        AtTheWheel();
+        Horn.Show("First line");
+        Horn.Show("Second line"); // given while the banner loads: it waits for it
+        Until(() => Horn.Current is not null);
+        var horn = Horn.Current!;
+        Until(() => Horn.CurrentlyShowingMsg == "First line", 2f);
+        float room = ((Engine.UI.RectTransform)horn.txt!.Transform.Parent!).Rect.Width;
+        float pass = (horn.txt.PreferredWidth + 2 * room) / Horn.ScrollSpeed;
+
+        float first = Until(() => Horn.CurrentlyShowingMsg == "Second line");
+        Assert.InRange(first, Horn.Passes * pass - 0.6f, Horn.Passes * pass + 0.6f);
+        Assert.Same(horn, Horn.Current);
+        Assert.Equal(Horn.Status.show, horn.state);
+
+        Until(() => Horn.Current is null);
+        Assert.False(Horn.visible);
+        Assert.False(horn.IsAlive);
+    }
+
+    [Fact]
+    public void A_line_given_while_the_horn_may_not_show_is_lost_with_the_banner_and_a_tap_opens_the_chat_only_while_it_shows()
+    {
+        AtTheWheel();
+        Game.App.Global.isFindingNewIsland = true; // the player is being moved to a new island
+        Horn.Show("Nobody sees this");
+        Until(() => Horn.Current is not null);
+        var hidden = Horn.Current!;
+        hidden.OnClick();
+        Until(() => !hidden.IsAlive, 3f);
+        Assert.Null(_scene.Friends.Windows!.GetWinInstance(WinID.ChatCenter));
+
+        Game.App.Global.isFindingNewIsland = false;
+        Horn.Show("Tap me");
+        Until(() => Horn.visible);
+        Horn.Current!.OnClick();
+        Until(() => _scene.Friends.Windows.GetWinInstance(WinID.ChatCenter) is not null, 10f);
+    }
+
+    [Fact]
+    public void The_chat_tip_shows_a_hint_then_the_latest_world_line_and_gives_way_to_the_horn()
+    {
+        AtTheWheel();
+        _scene.Friends.Run(UIChatTip.Initialize());
+        var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        Assert.StartsWith(Game.I18n.Language.GetText("UI.ChatTip.tagTip") + "\u00A0", tip.CurrentLine);
+
+        string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
+        _scene.Chat.OnRecvMessage(ChatScene.Message(1, 900001, world, "Ahoy", profile: "{\"nick\":\"Marinabella\"}"));
+        _scene.Host.StepSeconds(4.5f, 1 / 30f);
+        Assert.Equal(Game.I18n.Language.GetText("UI.ChatTip.tagGlobal") + " " + Game.Core.Utils.ShortenNick("Marinabella", UIChatTip.NickWidth) + ":Ahoy",
+            tip.CurrentLine);
+
+        Horn.Show("Broadcast");
+        Until(() => Horn.visible);
+        _scene.Host.Step();
+        Assert.Equal(UIChatTip.TipsStatus.None, tip.Status);
+        Until(() => Horn.Current is null);
+        _scene.Host.Step();
+        Assert.Equal(UIChatTip.TipsStatus.OnShow, tip.Status);
+    }
+
+    [Theory]
+    [InlineData("abcdefghij", 0.5f, "abcde")]
+    [InlineData("abc", 0.99f, "ab")]
+    [InlineData("日本語テキスト", 0.3f, "日本")]
+    public void A_long_tip_keeps_the_whole_share_of_its_characters_that_fits(string text, float share, string kept) =>
+        Assert.Equal(kept, UIChatTip.CutText(text, share));
+}

@@ -1,0 +1,115 @@
+using System.Text;
+using Engine.Scene;
+using Game.App;
+using Game.Chat;
+using Game.Core;
+using Game.MainScene;
+using Game.Net;
+using Game.Tests.Friends;
+using Game.UI.Windows;
+
+namespace Game.Tests.Chat;
+
+/// <summary>The notice board from its real template: the pages, the rows that open one at a time, the automatic opening's daily count.</summary>
+public sealed class NoticeBoardTests : IDisposable
+{
+    private readonly FriendScene _scene = new(windows: true);
+    private readonly NoticeBoardMgr _board;
+
+    public NoticeBoardTests() => _board = new SceneObject("NoticeBoard").AddComponent<NoticeBoardMgr>();
+
+    public void Dispose() => _scene.Dispose();
+
+    private static string Reply(int notices) =>
+        "{\"ret\":0, \"changeLog\":[{\"Notice\":[" + string.Join(",", Enumerable.Range(1, notices).Select(i =>
+            $$"""{"title":"Notice {{i}}", "subTitle":"", "startTime":1717243200, "image":"", "desc":"First line {{i}}\n /n\nSecond line\n /n\n"}""")) + "]}]}";
+
+    private void Fetch(int notices)
+    {
+        _scene.Answer(URLs.NoticeBoard, Reply(notices));
+        _scene.Run(_board.RequestNoticeBoardData(false, null));
+    }
+
+    private UINoticeBoard Open()
+    {
+        var open = _scene.Windows!.StartRoutine(_scene.Windows.OpenWin(WinID.UINoticeBoard));
+        _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        _scene.Host.StepSeconds(1);
+        return Assert.IsType<UINoticeBoard>(_scene.Windows.GetWinInstance(WinID.UINoticeBoard));
+    }
+
+    private static List<NoticeBoardItem> Rows(UINoticeBoard window) =>
+        [.. window._virtualList!.Items.OrderBy(i => i.Index).Select(i => i.itemObject.GetComponent<NoticeBoardItem>()!)];
+
+    [Theory]
+    [InlineData(13, new[] { 6, 6, 1 })]
+    [InlineData(6, new[] { 6 })]
+    [InlineData(1, new[] { 1 })]
+    public void Notices_go_six_a_page_and_the_page_buttons_stay_within_the_pages(int notices, int[] pages)
+    {
+        Fetch(notices);
+        var window = Open();
+        Assert.Equal(pages, window.PageSizes);
+
+        window.OnClickChangePage(-1);
+        Assert.Equal(0, window.CurrentPageIndex);
+        window.OnClickChangePage(5);
+        Assert.Equal(pages.Length - 1, window.CurrentPageIndex);
+        _scene.Host.StepSeconds(1);
+        Assert.Equal(pages[^1], Rows(window).Count);
+    }
+
+    [Fact]
+    public void The_first_row_opens_by_itself_and_opening_another_closes_it_each_showing_its_numbered_lines()
+    {
+        Fetch(3);
+        var window = Open();
+        var rows = Rows(window);
+        Assert.True(rows[0].IsShowingContent);
+        Assert.Equal(["1 First line 1", "2 Second line", "3 "], rows[0].Lines); // an empty part keeps its number
+
+        rows[1]._arrowBtn!.OnClick.Invoke();
+        _scene.Host.StepSeconds(0.5f);
+        Assert.Equal([false, true, false], rows.Select(r => r.IsShowingContent));
+        Assert.Equal(NoticeBoardItem.HeaderHeight + rows[1].OpenHeight, rows[1]._rowLayout!.PreferredHeight, 1f);
+        Assert.Equal(NoticeBoardItem.HeaderHeight, rows[0]._rowLayout!.PreferredHeight, 1f);
+    }
+
+    [Theory]
+    [InlineData("{\"ret\":3}")]
+    [InlineData("{\"ret\":0, \"changeLog\":[]}")]
+    [InlineData("not json")]
+    public void A_failed_fetch_keeps_the_notices_it_had(string reply)
+    {
+        Fetch(2);
+        _scene.Answer(URLs.NoticeBoard, reply);
+        _scene.Run(_board.RequestNoticeBoardData(false, null));
+        Assert.Equal(["Notice 1", "Notice 2"], _board.noticeBoardDataList.Select(n => n.Title));
+        Assert.True(_board.IsShowIcon);
+    }
+
+    [Fact]
+    public void The_board_opens_by_itself_three_times_a_server_day_and_again_on_the_next()
+    {
+        _scene.Run(_scene.Camera.PlayWithoutAnimation(CameraStatus.Play));
+        _scene.States.ContentEnabled.SetValue(true, GameStateChannel.Game);
+        int opened = 0;
+        for (int login = 0; login < 4; login++)
+        {
+            _scene.Answer(URLs.NoticeBoard, Reply(2));
+            _board.AutoShow();
+            _scene.Host.RunUntil(() => _scene.Tasks.CurrentTask is null && _board.IsNoticeDataBack, 10f, realIo: true);
+            _scene.Host.StepSeconds(1);
+            if (_scene.Windows!.OpenWinList.OfType<UINoticeBoard>().FirstOrDefault() is { } window)
+            {
+                opened++;
+                window.Close();
+                _scene.Host.StepSeconds(1);
+            }
+        }
+        Assert.Equal(3, opened);
+
+        Game.Login.UserPrefs.SetString(NoticeBoardMgr.GetShowDateKey(NoticeBoardMgr.PrefKey_NoticeBoard), "20000101");
+        Assert.Equal(0, NoticeBoardMgr.GetShowTimesToday(NoticeBoardMgr.PrefKey_NoticeBoard));
+    }
+}
