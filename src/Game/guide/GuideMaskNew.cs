@@ -214,7 +214,7 @@ public sealed class GuideMaskNew : ScriptBehaviour
     public const float EdgeMargin = 4f;
 
     /// <summary>
-    /// The part of a hole (centre and size, about the overlay's centre) that lies inside an overlay of size
+    /// A hole (centre and size, about the overlay's centre) cut to what lies inside an overlay of size
     /// <paramref name="area"/> less <paramref name="margin"/> on every side, so a target at the screen's edge gets a
     /// whole frame; a hole wholly outside keeps its place.
     /// </summary>
