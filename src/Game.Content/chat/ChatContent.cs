@@ -60,7 +60,7 @@ public sealed class ChatContent : IContentSet
             .PopupFrame(Container, FrameSize, "UI.Chat.title", frame => ListMarksAndFoot(frame
                 .Box("Tabs", Anchors.TopStretch, new Vector2(0, -100), new Vector2(-40, 64), tabs => tabs
                     .Include(Tab("World", "UI.Chat.tabWorld", -130))
-                    .Include(Tab("Union", "UI.Chat.tabUnion", 130)))
+                    .Include(Tab("Union", "UI.Chat.tabUnion", 130).RedDot()))
                 .FriendList("List", new Vector2(0, -18), new Vector2(-40, -316))
                 // The list's top edge drawn as a rule under the tabs: a row scrolled up is cut at the rule, not under the tabs.
                 .Box("ListTop", Anchors.TopStretch, new Vector2(0, -174), new Vector2(-40, 3), rule => rule.Tint(Style.SandShade)
@@ -75,7 +75,8 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatCenter, UIChatCenterComponent>("", (w, c) => w._chat = c)
             .Ref<UIChatCenter, UIChatFoot>(FootPath, (w, f) => w._chatFoot = f)
             .Ref<UIChatCenter, SceneObject>(Container + "/NoUnion", (w, o) => w._noUnionTip = o)
-            .Ref<UIChatCenter, SceneObject>(ListPath, (w, o) => w._chatContentGo = o);
+            .Ref<UIChatCenter, SceneObject>(ListPath, (w, o) => w._chatContentGo = o)
+            .Ref<UIChatCenter, SceneObject>(Container + "/Tabs/Union/RedDot", (w, o) => w._unionNotice = o);
 
     /// <summary>The private chat: the friend's name as the title over the conversation and the input bar.</summary>
     private static void BuildPrivate(TemplateBuilder window) =>

@@ -21,6 +21,9 @@ public sealed class UIChatCenter : UIWin
     public UIChatFoot? _chatFoot;
     public SceneObject? _noUnionTip;
     public SceneObject? _chatContentGo;
+    public SceneObject? _unionNotice;
+
+    public const string SubsidyType = "worldChat";
 
     public MyChatMgr.RoomType ChatType { get; private set; } = MyChatMgr.RoomType.Global;
 
@@ -34,7 +37,11 @@ public sealed class UIChatCenter : UIWin
     protected override void OnOpen(object? openParams)
     {
         SetChatType(MyChatMgr.RoomType.Global);
+        _unionNotice?.SetActive(UnionManager.Instance.RedController?.GetUnionRedByType(UnionRedType.UnionChat) ?? false);
         CoroutineProxy.Start(UISpeakerTip.ShowTip());
+        // No speaker left: the free speakers of the world chat's subsidy, when it may be offered.
+        if (Game.App.Global.userData.Speaker.Value <= 0 && Game.Offers.SceneSubsidyMgr.Instance is { } subsidy && subsidy.IsTriggerAble(SubsidyType))
+            subsidy.Show(SubsidyType, null, true, "");
     }
 
     protected override void OnWinDisable()
@@ -52,6 +59,11 @@ public sealed class UIChatCenter : UIWin
         _noUnionTip?.SetActive(noUnion);
         _chatContentGo?.SetActive(!noUnion);
         _chat?.SetChatTypeAndRebuildContent(type);
+        if (union)
+        {
+            _unionNotice?.SetActive(false);
+            UnionManager.Instance.RedController?.AddRed(UnionRedType.UnionChat, false);
+        }
         if (_chatFoot is { } foot)
         {
             foot.SetChatType(type);

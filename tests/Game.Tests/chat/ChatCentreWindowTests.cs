@@ -62,6 +62,20 @@ public sealed class ChatCentreWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_union_tabs_dot_shows_an_unread_union_line_until_the_tab_is_opened()
+    {
+        var union = Game.Union.UnionManager.Instance;
+        union.Init();
+        union.RedController!.AddRed(Game.Union.UnionRedType.UnionChat, true);
+        var window = Open();
+        Assert.True(window._unionNotice!.ActiveSelf);
+
+        window.SetChatType(MyChatMgr.RoomType.Union);
+        Assert.False(window._unionNotice.ActiveSelf);
+        Assert.False(union.RedController.GetUnionRedByType(Game.Union.UnionRedType.UnionChat));
+    }
+
+    [Fact]
     public void An_empty_input_asks_for_a_text_and_sends_nothing()
     {
         var window = Open();
