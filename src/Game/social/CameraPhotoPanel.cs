@@ -20,9 +20,10 @@ public sealed class CameraPhotoPanel : UIWin
 {
     public const string FriendKey = "UI.CameraPhoto.friend", ChirpKey = "UI.CameraPhoto.chirp", NatterKey = "UI.CameraPhoto.natter";
     public const string QuietSentKey = "UI.quietMessage.tips";
+    public const string KillBossTitleKey = "UI.CameraPhoto.title", HelpBossTitleKey = "UI.CameraPhoto.title.help";
 
     public Button? _shareFriendBtn, _shareAllBtn, _closeBtn;
-    public Text? _shareFriendBtnText, _shareAllBtnText;
+    public Text? _shareFriendBtnText, _shareAllBtnText, _titleText;
     public RectTransform? _imageCap, _btnInfoRectTransform;
     public PhotoBoss? _photoKillBoss, _photoHelpBoss;
     private CameraPhotoPanelData? _data;
@@ -66,12 +67,16 @@ public sealed class CameraPhotoPanel : UIWin
         _photoKillBoss?.SceneObject.SetActive(data.ShareType == ShareType.KillBoss);
         _photoHelpBoss?.SceneObject.SetActive(data.ShareType == ShareType.HelpKillBoss);
         (data.ShareType == ShareType.KillBoss ? _photoKillBoss : data.ShareType == ShareType.HelpKillBoss ? _photoHelpBoss : null)?.Show(data.ShareType);
+        string titleKey = data.ShareType == ShareType.HelpKillBoss ? HelpBossTitleKey : KillBossTitleKey;
         foreach (var card in SceneObject.GetComponentsInChildren<IPhotoCard>(includeInactive: true))
         {
             bool shows = card.Shows(data.ShareType);
             (card as Component)?.SceneObject.SetActive(shows);
-            if (shows) card.Show(data.ShareType, data.DataObj);
+            if (!shows) continue;
+            card.Show(data.ShareType, data.DataObj);
+            titleKey = card.TitleKey;
         }
+        if (_titleText is not null) _titleText.Value = Language.GetText(titleKey);
     }
 
     public void OnFriend()
