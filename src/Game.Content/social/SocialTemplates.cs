@@ -111,12 +111,13 @@ public sealed class SocialTemplates : IContentSet
                     .Box("Boss", Anchors.Top, new Vector2(0, -150), new Vector2(220), boss => boss.Picture(Game.Content.Dungeon.DungeonContent.BossSprite))
                     .Box("KillBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.killBoss", friend: false))
                     .Box("HelpBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.helpBoss", friend: true))
-                    .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedJoin", "UI.Wanted.photo.join", ShareType.WantedIn))
-                    .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedOrder", "UI.Wanted.photo.order", ShareType.WantedOrder)))
+                    .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedJoin", "UI.Wanted.photo.join", ShareType.WantedIn, "UI.Wanted.photo.title.join"))
+                    .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedOrder", "UI.Wanted.photo.order", ShareType.WantedOrder, "UI.Wanted.photo.title.order")))
                 .Box("Buttons", Anchors.Bottom, new Vector2(0, 80), new Vector2(540, 96), buttons => buttons
                     .TextButton("Friend", SpritePaths.ButtonGreen, CameraPhotoPanel.FriendKey, Anchors.At(0, 0.5f), new Vector2(130, 0), new Vector2(250, 84))
                     .TextButton("ShareAll", SpritePaths.ButtonBlue, CameraPhotoPanel.NatterKey, Anchors.At(1, 0.5f), new Vector2(-130, 0), new Vector2(250, 84))))
             .Ref<CameraPhotoPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
+            .Ref<CameraPhotoPanel, Text>("Container/Title/Text", (w, t) => w._titleText = t)
             .Ref<CameraPhotoPanel, Button>("Container/Buttons/Friend", (w, b) => w._shareFriendBtn = b)
             .Ref<CameraPhotoPanel, Button>("Container/Buttons/ShareAll", (w, b) => w._shareAllBtn = b)
             .Ref<CameraPhotoPanel, Text>("Container/Buttons/Friend/Text", (w, t) => w._shareFriendBtnText = t)
@@ -125,8 +126,7 @@ public sealed class SocialTemplates : IContentSet
             .Ref<CameraPhotoPanel, RectTransform>("Container/Buttons", (w, r) => w._btnInfoRectTransform = r)
             .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/KillBoss", (w, c) => w._photoKillBoss = c)
             .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/HelpBoss", (w, c) => w._photoHelpBoss = c)
-            .Ref<CameraPhotoPanel, SceneObject>("Container/Capture/Boss", (w, o) => w._bossPicture = o)
-            .Ref<CameraPhotoPanel, Text>("Container/Title/Text", (w, t) => w._titleText = t);
+            .Ref<CameraPhotoPanel, SceneObject>("Container/Capture/Boss", (w, o) => w._bossPicture = o);
 
     /// <summary>A boss card: the line it says, the player's head and nick, and (for a helped boss) the friend's beside them.</summary>
     private static void BossCard(TemplateBuilder card, string lineKey, bool friend)

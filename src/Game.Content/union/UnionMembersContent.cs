@@ -67,6 +67,14 @@ public sealed class UnionMembersContent : IContentSet
     /// <summary>A window of the union: the shade, the scale pop-up and a frame with its title and close button.</summary>
     internal static TemplateBuilder Window<T>(string name, Vector2 size, string titleKey, Action<TemplateBuilder> body) where T : UIWin, new() =>
         DialogTemplates.Window(name).Add<T>().Popup(PopupType.Scale).PopupFrame(Frame, size, titleKey, body, closeButton: true);
+
+    /// <summary>The height of a tall union window, whose frame and ribbon stay under the union screen's top bar.</summary>
+    internal const float TallHeight = 920f, TallDrop = 60f;
+
+    /// <summary>A tall union window (<see cref="TallHeight"/> high), lowered by <see cref="TallDrop"/> so its ribbon clears the union screen's top bar.</summary>
+    internal static TemplateBuilder TallWindow<T>(string name, string titleKey, Action<TemplateBuilder> body) where T : UIWin, new() =>
+        Window<T>(name, new Vector2(600, TallHeight), titleKey, body)
+            .Configure(node => ((RectTransform)node.Transform.Find(Frame)!).AnchoredPosition = new Vector2(0, -TallDrop));
 }
 
 /// <summary>The union windows' small parts: a button with an icon before its caption, a text code fills in that fits its box.</summary>
@@ -110,14 +118,16 @@ public static class UnionMyPageTemplate
             .Box("Sign", Anchors.TopStretch, new Vector2(0, -HeaderHeight - Gap - SignHeight / 2), new Vector2(-20, SignHeight), signBlock)
             .Box("Chat", Anchors.Stretch, new Vector2(0, -(HeaderHeight + Gap) / 2), new Vector2(0, -(HeaderHeight + Gap)), ChatRoom)
             .Box("Group", Anchors.At(0, 1), new Vector2(150, -HeaderHeight + 24), new Vector2(300, 48), UnionGroupTemplate.Panel)
-            // The explanation box of the stars and the contribution bar, over everything of the page, its box above the point it is shown at.
+            // The explanation box of the stars and the contribution bar, over everything of the page, its box above the point it is
+            // shown at and kept inside the header left of its buttons' column.
             .Box("Tips", Anchors.At(0, 1), Vector2.Zero, Vector2.Zero, tips => tips
                 .Add<UnionSpecialTips>()
-                .Box("Content", Anchors.Centre, new Vector2(0, 76), new Vector2(420, 96), content => content
-                    .Picture(SpritePaths.ToastBar)
-                    .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 12f))
+                .Box("Content", Anchors.Centre, new Vector2(0, 80), new Vector2(400, 112), content => content
+                    .Picture(SpritePaths.Frame)
+                    .Fill("Text", text => text.Value("", Style.SmallSize, Style.Ink), inset: 16f))
                 .Ref<UnionSpecialTips, SceneObject>("Content", (t, o) => t._content = o)
                 .Ref<UnionSpecialTips, Text>("Content/Text", (t, x) => t._descText = x))
+            .Ref<UIUnionMyPanel, RectTransform>("Header/TipArea", (p, r) => p._tipArea = r)
             .Ref<UIUnionMyPanel, UnionSpecialTips>("Tips", (p, t) => p._specialTips = t)
             .Ref<UIUnionMyPanel, Button>("Header/Stars", (p, b) => p._starBtn = b)
             .Ref<UIUnionMyPanel, Button>("Header/Bar", (p, b) => p._contributionBtn = b)
@@ -168,6 +178,8 @@ public static class UnionMyPageTemplate
         header.IconTextButton("Ranking", SpritePaths.ButtonBlue, UnionContent.Rank, "UI.union.ranking", Anchors.At(1, 1), new Vector2(-78, -126), new Vector2(140, 66));
         header.IconTextButton("Donate", SpritePaths.ButtonGreen, UnionActivitiesContent.Donate, "Union.Dotation.Entrance", Anchors.At(1, 1), new Vector2(-78, -196), new Vector2(140, 56),
             donate => donate.Configure(node => node.AddComponent<Game.Guide.GuideTargetRegister>().targetid = Game.Guide.GuideTargetID.UnionDotationEntrance));
+        // Where the page's tip box may lie: the header left of its buttons' column.
+        header.Box("TipArea", Anchors.Stretch, new Vector2(-82, 0), new Vector2(-188, -8), _ => { });
         // Last week's ranks keep left of the buttons' column, so the Ask button stays free.
         header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(-82, 30), new Vector2(-188, 44), tip => tip
             .Picture(Game.Content.Chat.ChatContent.SystemLine)
@@ -348,15 +360,19 @@ public static class UnionInfoTemplate
     private const string F = UnionMembersContent.Frame + "/";
 
     public static TemplateBuilder Build() =>
-        UnionMembersContent.Window<UIUnionInfoPanel>("UI_UnionInfoPanel", new Vector2(600, 980), "", frame => frame
+        UnionMembersContent.TallWindow<UIUnionInfoPanel>("UI_UnionInfoPanel", "", frame => frame
                 .Box("Flag", Anchors.At(0, 1), new Vector2(86, -128), new Vector2(104, 104), flag => flag.Picture(UnionContent.FlagPath(1)))
                 .Box("Level", Anchors.At(0, 1), new Vector2(150, -94), new Vector2(90, 32), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                 .Box("Rank", Anchors.At(0, 1), new Vector2(240, -94), new Vector2(200, 32), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
                 .Box("Approve", Anchors.At(0, 1), new Vector2(150, -130), new Vector2(200, 32), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-                .Box("NeedStarIcon", Anchors.At(0, 1), new Vector2(166, -166), new Vector2(28, 28), i => i.Picture(SpritePaths.Star))
-                .Box("NeedStar", Anchors.At(0, 1), new Vector2(186, -166), new Vector2(90, 32), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-                .Box("MembersIcon", Anchors.At(0, 1), new Vector2(296, -166), new Vector2(28, 28), i => i.Picture(UnionContent.Members))
-                .Box("Members", Anchors.At(0, 1), new Vector2(316, -166), new Vector2(100, 32), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                .Box("MembersIcon", Anchors.At(0, 1), new Vector2(166, -166), new Vector2(28, 28), i => i.Picture(UnionContent.Members))
+                .Box("Members", Anchors.At(0, 1), new Vector2(186, -166), new Vector2(90, 32), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
+                // The stars a player needs to join, labelled as such (not the union's own stars); hidden when anyone may join.
+                .Box("Need", Anchors.At(0, 1), new Vector2(286, -166), new Vector2(260, 32), need => need
+                    .Box("Title", Anchors.At(0, 0.5f), Vector2.Zero, new Vector2(110, 32), t => t.FitCaption("UI.union.info.needStar", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleRight), pivot: new Vector2(0, 0.5f))
+                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(130, 0), new Vector2(28, 28), i => i.Picture(SpritePaths.Star))
+                    .Box("Value", Anchors.At(0, 0.5f), new Vector2(148, 0), new Vector2(100, 32), t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f)),
+                    pivot: new Vector2(0, 0.5f))
                 .Box("Notice", Anchors.TopStretch, new Vector2(0, -226), new Vector2(-60, 60), n => n.Picture(SpritePaths.Field)
                     .Fill("Text", t => t.Value("", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft), inset: 8f))
                 .Box("Sort", Anchors.At(1, 1), new Vector2(-120, -286), new Vector2(200, 48), sort => sort
@@ -385,7 +401,8 @@ public static class UnionInfoTemplate
             .Ref<UIUnionInfoPanel, SceneObject>(F + "Rows/MemberRow", (w, o) => w._rowTemplate = o)
             .Ref<UIUnionInfoPanel, Text>(F + "Title/Text", (w, t) => w.UnionNameLabel = t)
             .Ref<UIUnionInfoPanel, Text>(F + "Approve", (w, t) => w.ApproveLabel = t)
-            .Ref<UIUnionInfoPanel, Text>(F + "NeedStar", (w, t) => w.NeedStarLabel = t)
+            .Ref<UIUnionInfoPanel, Text>(F + "Need/Value", (w, t) => w.NeedStarLabel = t)
+            .Ref<UIUnionInfoPanel, SceneObject>(F + "Need", (w, o) => w._needStar = o)
             .Ref<UIUnionInfoPanel, Text>(F + "Notice/Text", (w, t) => w.NoticeLabel = t)
             .Ref<UIUnionInfoPanel, Text>(F + "Members", (w, t) => w.MemberNumLabel = t)
             .Ref<UIUnionInfoPanel, Text>(F + "Rank", (w, t) => w.RankLabel = t)
@@ -514,7 +531,7 @@ public static class UnionRankTemplate
     private static readonly string[] TabKeys = ["UI.union.rank.tabCtb", "UI.union.rank.tabStar"];
 
     public static TemplateBuilder Build() =>
-        UnionMembersContent.Window<UIUnionRankPanel>("UI_UnionRankPanel", new Vector2(600, 980), "UI.union.rank.title", frame =>
+        UnionMembersContent.TallWindow<UIUnionRankPanel>("UI_UnionRankPanel", "UI.union.rank.title", frame =>
             {
                 frame.Add<TabSelectMain>()
                     .IconButton("Help", UnionContent.Help, Anchors.At(0, 1), new Vector2(46, -100), 56)
@@ -604,7 +621,7 @@ public static class UnionRankTemplate
             });
 
     public static TemplateBuilder Applications() =>
-        UnionMembersContent.Window<UIUnionMessagePanel>("UI_UnionMessagePanel", new Vector2(600, 960), "UI.union.applications", frame => frame
+        UnionMembersContent.TallWindow<UIUnionMessagePanel>("UI_UnionMessagePanel", "UI.union.applications", frame => frame
                 .FriendList("List", new Vector2(0, -30), new Vector2(-40, -200))
                 .Box("Empty", Anchors.Centre, Vector2.Zero, new Vector2(480, 90), e => e.Caption("UI.union.applications.empty", Style.BodySize, Style.Hint).Hidden())
                 .Child("Rows", rows => rows.Rect(Anchors.Centre).Include(ApplicationRow()).Hidden()))

@@ -89,7 +89,7 @@ public static partial class Utils
     /// <summary>The text cut to a width budget (ASCII letters and digits count half).</summary>
     public static string ShortText(string? text, int MaxWordCount) => CutToWidth(text, MaxWordCount, "");
 
-    /// <summary>The nick cut to a width budget, with ".." when cut.</summary>
+    /// <summary>The nick cut to a width budget, with ".." when cut (no blank left before the dots).</summary>
     public static string ShortenNick(string? nick, int MaxWordCount) => CutToWidth(nick, MaxWordCount, NickEllipsis);
 
     private static string CutToWidth(string? text, int budget, string suffix)
@@ -104,7 +104,7 @@ public static partial class Utils
         {
             int length = StringInfo.GetNextTextElementLength(text.AsSpan(end));
             width += length == 1 && char.IsAsciiLetterOrDigit(text[end]) ? ShortWidth : FullWidth;
-            if (width > budget) return text[..end] + suffix;
+            if (width > budget) return (suffix.Length > 0 ? text[..end].TrimEnd(' ', '\u3000') : text[..end]) + suffix;
             end += length;
         }
         return text;

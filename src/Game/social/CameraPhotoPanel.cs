@@ -21,17 +21,17 @@ public sealed class CameraPhotoPanel : UIWin
 {
     public const string FriendKey = "UI.CameraPhoto.friend", ChirpKey = "UI.CameraPhoto.chirp", NatterKey = "UI.CameraPhoto.natter";
     public const string QuietSentKey = "UI.quietMessage.tips";
-    public const string TitleKey = "UI.CameraPhoto.title", PuzzleTitleKey = "UI.CameraPhoto.puzzleTitle";
+    public const string KillBossTitleKey = "UI.CameraPhoto.title", HelpBossTitleKey = "UI.CameraPhoto.title.help";
+    public const string PuzzleTitleKey = "UI.CameraPhoto.puzzleTitle";
 
     /// <summary>The puzzle's layout of the card, made with the puzzle's windows.</summary>
     public const string PuzzleLayoutPath = "Puzzle/PhotoPuzzle";
 
     public Button? _shareFriendBtn, _shareAllBtn, _closeBtn;
-    public Text? _shareFriendBtnText, _shareAllBtnText;
+    public Text? _shareFriendBtnText, _shareAllBtnText, _titleText;
     public RectTransform? _imageCap, _btnInfoRectTransform;
     public PhotoBoss? _photoKillBoss, _photoHelpBoss;
     public SceneObject? _bossPicture;
-    public Text? _titleText;
     private CameraPhotoPanelData? _data;
     private readonly Dictionary<string, SceneObject> _layouts = new(StringComparer.Ordinal);
 
@@ -89,13 +89,16 @@ public sealed class CameraPhotoPanel : UIWin
         _photoKillBoss?.SceneObject.SetActive(data.ShareType == ShareType.KillBoss);
         _photoHelpBoss?.SceneObject.SetActive(data.ShareType == ShareType.HelpKillBoss);
         (data.ShareType == ShareType.KillBoss ? _photoKillBoss : data.ShareType == ShareType.HelpKillBoss ? _photoHelpBoss : null)?.Show(data.ShareType);
+        string titleKey = data.ShareType == ShareType.HelpKillBoss ? HelpBossTitleKey : KillBossTitleKey;
         foreach (var card in SceneObject.GetComponentsInChildren<IPhotoCard>(includeInactive: true))
         {
             bool shows = card.Shows(data.ShareType);
             (card as Component)?.SceneObject.SetActive(shows);
-            if (shows) card.Show(data.ShareType, data.DataObj);
+            if (!shows) continue;
+            card.Show(data.ShareType, data.DataObj);
+            titleKey = card.TitleKey;
         }
-        if (_titleText is not null) _titleText.Value = Language.GetText(LayoutPath(data.ShareType) == PuzzleLayoutPath ? PuzzleTitleKey : TitleKey);
+        if (_titleText is not null) _titleText.Value = Language.GetText(LayoutPath(data.ShareType) == PuzzleLayoutPath ? PuzzleTitleKey : titleKey);
         foreach (var layout in _layouts.Values) layout.SetActive(false);
         if (LayoutPath(data.ShareType) is { } path) StartRoutine(ShowLayout(path, data));
     }

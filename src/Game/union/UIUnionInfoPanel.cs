@@ -26,7 +26,7 @@ public sealed class UIUnionInfoPanel : UIWin
     public Image? FlagImage;
     public Button? CloseButton, ApplyButton, MessageButton, SettingButton, QuitButton, EnterButton, SelectBtn, SelectImageBtn, SelectDayBtn, SelectWeekBtn, _recruitBtn;
     public VirtualList? Vlist;
-    public SceneObject? RedMemberobj, SelectItem, _rowTemplate;
+    public SceneObject? RedMemberobj, SelectItem, _rowTemplate, _needStar;
 
     private UnionInfoData _unionInfoData = new();
     private List<UnionMemberData> _unionMemberList = [];
@@ -112,6 +112,7 @@ public sealed class UIUnionInfoPanel : UIWin
         if (UnionNameLabel is not null) UnionNameLabel.Value = data.Name;
         if (ApproveLabel is not null) ApproveLabel.Value = data.ApproveType == 0 ? "" : UnionUtils.GetUnionApproveTypeDesc(data.ApproveType);
         if (NeedStarLabel is not null) NeedStarLabel.Value = data.NeedStar.ToString(CultureInfo.InvariantCulture);
+        _needStar?.SetActive(data.NeedStar > 0);
         int cap = UnionConfig.Instance.GetUnionLevelConfigByLevel(data.Level)?.MaxMember is > 0 and var max ? max : data.MaxMemberNum;
         if (MemberNumLabel is not null) MemberNumLabel.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", data.CurrentMeberNum, cap);
         if (NoticeLabel is not null) NoticeLabel.Value = data.Notice;

@@ -20,6 +20,7 @@ public sealed class UIUnionMyPanel : TabSelectItem
     public SceneObject? RedMemberObj, ChatTips;
     public Button? MemberButton, RankButton, CloseChatTipBtn, DotationButton, _contributionBtn, _starBtn;
     public UnionSpecialTips? _specialTips;
+    public RectTransform? _tipArea;
     public Image? FlagImage, _contriSlider;
     public Text? NameLabel, RankLabel, StarLabel, ChatTipsLabel, ContriLabel, _levelText, _contributionText;
     public UIChatUnionComponent? unionChat;
@@ -46,7 +47,11 @@ public sealed class UIUnionMyPanel : TabSelectItem
         MemberButton?.OnClick.AddListener(() => Open(WinID.UnionInfoPanel, UnionData.Instance.MyData));
         _contributionBtn?.OnClick.AddListener(() => ShowTip(_contributionBtn, "unionSpecialtips.info.contribution"));
         _starBtn?.OnClick.AddListener(() => ShowTip(_starBtn, "unionSpecialtips.info.star"));
-        _specialTips?.Hide();
+        if (_specialTips is not null)
+        {
+            _specialTips._bounds = _tipArea;
+            _specialTips.Hide();
+        }
         ChatTips?.SetActive(false);
         _listening = [(EventNames.UnionModify, _ => ShowUnionInfo()), (EventNames.UnionInfoUpdate, _ => ShowUnionInfo()), (EventNames.UnionRed, OnRed)];
         EventCenter.AddListeners(_listening);

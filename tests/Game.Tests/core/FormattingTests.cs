@@ -64,18 +64,20 @@ public sealed class FormattingTests
     [Theory]
     [InlineData("English", "abcdefghijkl", 4, "abcdefgh..")]
     [InlineData("English", "abcdefgh", 4, "abcdefgh")]
-    [InlineData("English", "ab cd", 2, "ab ..")]
+    [InlineData("English", "ab cd", 2, "ab..", "ab ")]
+    [InlineData("English", "Marina Gale", 4, "Marina..", "Marina ")]
     [InlineData("English", "abc", 3, "abc")]
     [InlineData("English", "😀😀😀😀😀", 3, "😀😀😀..")]
     [InlineData("English", "", 3, "")]
     [InlineData("English", null, 3, "")]
     [InlineData("Chinese", "中文中文中文", 4, "中文中文..")]
     [InlineData("Chinese", "a b", 5, "a\u3000b")]
-    public void ShortenNick_cuts_to_the_width_budget(string language, string? nick, int budget, string expected)
+    [InlineData("Chinese", "中 文中文", 2, "中..", "中\u3000")]
+    public void ShortenNick_cuts_to_the_width_budget_and_no_blank_stays_before_the_dots(string language, string? nick, int budget, string expected, string? cut = null)
     {
         using var _ = new GameStateScope(language: language);
         Assert.Equal(expected, Utils.ShortenNick(nick, budget));
-        Assert.Equal(expected.EndsWith("..") ? expected[..^2] : expected, Utils.ShortText(nick, budget));
+        Assert.Equal(cut ?? (expected.EndsWith("..") ? expected[..^2] : expected), Utils.ShortText(nick, budget));
     }
 
     [Theory]

@@ -101,6 +101,6 @@ public sealed class PhotoCardWindowTests : IDisposable
 
         Assert.False(puzzle.ActiveSelf);
         Assert.True(card._bossPicture!.ActiveSelf && card._photoKillBoss!.SceneObject.ActiveSelf);
-        Assert.Equal(Game.I18n.Language.GetText(CameraPhotoPanel.TitleKey), card._titleText!.Value);
+        Assert.Equal(Game.I18n.Language.GetText(CameraPhotoPanel.KillBossTitleKey), card._titleText!.Value);
     }
 }

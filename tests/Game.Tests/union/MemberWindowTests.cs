@@ -57,6 +57,20 @@ public sealed class MemberWindowTests : IDisposable
         Assert.Equal("Rank 10000+", At<Text>(window, "Container/Rank").Value);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(90, true)]
+    public void The_stars_needed_to_join_are_labelled_as_the_need_and_hidden_when_none_are(int need, bool shown)
+    {
+        _scene.Answer(UnionRequest.Info, $$$"""{"ret":0, "data":{"familyId":9, "name":"Tide", "star":500, "joinStar":{{{need}}}, "members":[]}}""");
+        var other = _scene.Open<UIUnionInfoPanel>(WinID.UnionInfoPanel, 9);
+        _scene.Settle();
+
+        Assert.Equal(shown, Shows(other, "Container/Need"));
+        if (shown) Assert.Equal(Game.I18n.Language.GetText("UI.union.info.needStar"), At<Text>(other, "Container/Need/Title").Value);
+        Assert.Equal(need.ToString(System.Globalization.CultureInfo.InvariantCulture), At<Text>(other, "Container/Need/Value").Value);
+    }
+
     [Fact]
     public void Out_of_the_union_screen_the_own_union_offers_enter_and_another_apply()
     {

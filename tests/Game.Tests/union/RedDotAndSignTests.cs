@@ -96,4 +96,29 @@ public sealed class RedDotAndSignTests : IDisposable
         Assert.Equal(Game.I18n.Language.GetText("unionSpecialtips.info.contribution"), tips._descText.Value);
         Assert.Equal((true, false), (shownAfterFour, tips.IsShown));
     }
+
+    [Theory]
+    [InlineData("Stars")]
+    [InlineData("Bar")]
+    public void The_tip_box_lies_inside_the_header_and_clear_of_its_buttons(string control)
+    {
+        var root = Engine.Assets.TemplateBuilder.Node("Screen").Rect(Engine.Assets.Anchors.Centre, size: new System.Numerics.Vector2(640, 1138))
+            .Child("Page", page =>
+            {
+                page.Rect(Engine.Assets.Anchors.Stretch);
+                Game.Content.Union.UnionMyPageTemplate.Build(page, _ => { });
+            });
+        var screen = Engine.Scene.SceneObject.Instantiate(root.Build());
+        var page = screen.Transform.Find("Page")!.SceneObject.GetComponent<UIUnionMyPanel>()!;
+        Engine.UI.RectTransform Rect(string path) => (Engine.UI.RectTransform)page.Transform.Find(path)!;
+
+        (control == "Stars" ? page._starBtn : page._contributionBtn)!.OnClick.Invoke();
+        var box = Rect("Tips/Content").WorldRect;
+
+        Assert.True(page._specialTips!.IsShown);
+        var header = Rect("Header").WorldRect;
+        Assert.True(box.XMin >= header.XMin && box.XMax <= header.XMax && box.YMin >= header.YMin && box.YMax <= header.YMax, $"{box} outside the header {header}");
+        foreach (var button in new[] { "Header/Members", "Header/Ranking", "Header/Donate" })
+            Assert.False(box.Overlaps(Rect(button).WorldRect), $"the tip box covers {button}");
+    }
 }

@@ -207,10 +207,10 @@ public static class BountyTemplates
     /// A bounty picture of the photo share window, over the whole captured card: the wanted poster, what it says, the
     /// player's head and nick on the left and the other player's on the right.
     /// </summary>
-    public static TemplateBuilder PhotoCard(string name, string lineKey, Game.Social.ShareType kind) =>
+    public static TemplateBuilder PhotoCard(string name, string lineKey, Game.Social.ShareType kind, string titleKey) =>
         TemplateBuilder.Node(name).Rect(Anchors.Stretch)
             .Picture(SpritePaths.FrameInner)
-            .Add<PhotoWanted>(card => card.kind = kind)
+            .Add<PhotoWanted>(card => (card.kind, card.titleKey) = (kind, titleKey))
             .Box("Poster", Anchors.Top, new Vector2(0, -120), new Vector2(170), poster => poster.Picture(RivalryContent.PosterSprite))
             .Box("Line", Anchors.Top, new Vector2(0, -260), new Vector2(480, 70), line => line.Caption(lineKey, Style.BodySize, Style.DeepSea))
             .Head("Mine", Anchors.Bottom, new Vector2(-120, 180), 120)

@@ -93,7 +93,12 @@ public sealed class PhotoWanted : ScriptBehaviour, IPhotoCard
     /// <summary>The share this picture is of: a bounty joined (<see cref="ShareType.WantedIn"/>) or posted (<see cref="ShareType.WantedOrder"/>).</summary>
     public ShareType kind = ShareType.WantedIn;
 
+    /// <summary>The window's title over this picture.</summary>
+    public string titleKey = "";
+
     public bool Shows(ShareType type) => type == kind;
+
+    public string TitleKey => titleKey;
 
     public void Show(ShareType type, object? data)
     {

@@ -57,7 +57,7 @@ public sealed class GiftCodeAndBackRewardTests : IDisposable
         Global.userData.nick = "Marigold Sunflower";
         var window = OpenBackReward(reward);
 
-        Assert.Equal(StringUtils.Format(words ?? Language.GetText(UIBackReward.TitleKey), "Marigold .."), window.Title!.Value);
+        Assert.Equal(StringUtils.Format(words ?? Language.GetText(UIBackReward.TitleKey), "Marigold.."), window.Title!.Value);
         Assert.Equal(slots, window.Items.Count(i => i.Slot.ActiveSelf));
     }
 

@@ -67,7 +67,7 @@ public sealed class BountyShareTests : IDisposable
     }
 
     private PhotoWanted Card(ShareType kind) =>
-        SceneObject.Instantiate(BountyTemplates.PhotoCard(kind.ToString(), "UI.Wanted.photo.join", kind).Build(_holder.Transform), _canvas.Transform, false).GetComponent<PhotoWanted>()!;
+        SceneObject.Instantiate(BountyTemplates.PhotoCard(kind.ToString(), "UI.Wanted.photo.join", kind, "UI.Wanted.photo.title.join").Build(_holder.Transform), _canvas.Transform, false).GetComponent<PhotoWanted>()!;
 
     [Theory]
     [InlineData(ShareType.WantedIn, ShareType.WantedIn, "fb-me", "Skipper")]
@@ -96,7 +96,7 @@ public sealed class BountyShareTests : IDisposable
     }
 }
 
-/// <summary>The photo share window as a bounty share opens it: exactly its own bounty picture shows.</summary>
+/// <summary>The photo share window as a share opens it: exactly its own bounty picture shows, under its own title.</summary>
 public sealed class BountyPhotoCardTests : IDisposable
 {
     private readonly Game.Tests.Friends.CardScene _cards = new();
@@ -104,10 +104,11 @@ public sealed class BountyPhotoCardTests : IDisposable
     public void Dispose() => _cards.Dispose();
 
     [Theory]
-    [InlineData(ShareType.WantedOrder, "WantedOrder")]
-    [InlineData(ShareType.WantedIn, "WantedJoin")]
-    [InlineData(ShareType.KillBoss, null)]
-    public void A_bounty_share_shows_its_own_picture_and_no_other(ShareType type, string? shown)
+    [InlineData(ShareType.WantedOrder, "WantedOrder", "UI.Wanted.photo.title.order")]
+    [InlineData(ShareType.WantedIn, "WantedJoin", "UI.Wanted.photo.title.join")]
+    [InlineData(ShareType.KillBoss, null, CameraPhotoPanel.KillBossTitleKey)]
+    [InlineData(ShareType.HelpKillBoss, null, CameraPhotoPanel.HelpBossTitleKey)]
+    public void A_share_shows_its_own_picture_and_no_other_under_its_own_title(ShareType type, string? shown, string titleKey)
     {
         PlatformSocialMgr.Instance.ParseSwitchConfig(new pb.ShareSwitchConfigAry { Ary = { new pb.ShareSwitchConfig { Type = type.ToString(), Way = "1|2", MainType = 0 } } });
         object? data = type == ShareType.WantedIn ? new AttackResultData(JsonData.Parse("{}"), InteractType.fire, new IslandData(), 0) : WantedShareHead.Current;
@@ -120,5 +121,8 @@ public sealed class BountyPhotoCardTests : IDisposable
         var active = card.SceneObject.GetComponentsInChildren<PhotoWanted>(includeInactive: true).Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name);
 
         Assert.Equal(shown is null ? [] : [shown], active);
+        string title = Game.I18n.Language.GetText(titleKey);
+        Assert.False(string.IsNullOrEmpty(title) || title == titleKey, $"no text for {titleKey}");
+        Assert.Equal(title, card._titleText!.Value);
     }
 }
