@@ -227,6 +227,17 @@ public sealed class PetScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(MessageDataType.PetRepair)]
+    [InlineData(MessageDataType.Pet)]
+    [InlineData(MessageDataType.Manta)]
+    public void Each_pet_message_kind_has_its_own_right_hand_icon_in_the_message_centre(MessageDataType kind)
+    {
+        var message = MessageData.ParseData(new MessageCenterMessageItem { Type = (uint)kind });
+
+        Assert.Contains(message.iconKey, Game.Content.Chat.MessageCenterContent.KindIcons.Select(icon => icon.Key));
+    }
+
+    [Theory]
     [InlineData("finds the cash king. Tap to learn more.", "Finds the cash king. Tap to learn more.")]
     [InlineData("über den Schild", "Über den Schild")]
     [InlineData("Bonus bei Treffer", "Bonus bei Treffer")]
