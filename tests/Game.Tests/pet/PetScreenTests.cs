@@ -226,6 +226,23 @@ public sealed class PetScreenTests : IDisposable
         Assert.Equal("pet", pet.iconKey);
     }
 
+    [Fact]
+    public void The_seabed_pictures_slicing_keeps_its_dark_rim_in_the_borders_so_the_stretched_water_shows_none()
+    {
+        int size = Game.Content.Pet.PetScreenContent.SeabedSize;
+        var rim = Game.Content.Pet.PetScreenContent.SeabedRim; // left, bottom, right, top
+        using var picture = SkiaSharp.SKBitmap.Decode(Game.Content.Styling.HouseStyle.PaintPanel(size, size, 0, Game.Content.Styling.Finish.Sea));
+        int left = (int)rim.X, right = size - 1 - (int)rim.Z, top = (int)rim.W, bottom = size - 1 - (int)rim.Y;
+        static float Light(SkiaSharp.SKColor c) => c.Alpha / 255f * (0.3f * c.Red + 0.59f * c.Green + 0.11f * c.Blue);
+
+        // Each pixel along the stretched middle's edge is as light as the water a little further in: no rim there.
+        var edge = Enumerable.Range(top, bottom - top + 1).SelectMany(y => new[] { (left, y, 4, 0), (right, y, -4, 0) })
+            .Concat(Enumerable.Range(left, right - left + 1).SelectMany(x => new[] { (x, top, 0, 4), (x, bottom, 0, -4) }));
+        var dark = edge.Where(p => Light(picture.GetPixel(p.Item1, p.Item2)) < 0.7f * Light(picture.GetPixel(p.Item1 + p.Item3, p.Item2 + p.Item4))).ToList();
+
+        Assert.True(dark.Count == 0, $"{dark.Count} rim pixels inside the slicing, first at {dark.FirstOrDefault()}");
+    }
+
     [Theory]
     [InlineData(MessageDataType.PetRepair)]
     [InlineData(MessageDataType.Pet)]
