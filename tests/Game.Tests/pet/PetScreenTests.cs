@@ -227,6 +227,29 @@ public sealed class PetScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_card_cameras_rest_while_a_page_covers_them_and_draw_again_after_but_the_drawn_pet_waits_for_its_card()
+    {
+        Load("""{"id":1,"isPet":1},{"id":2,"isPet":1},{"id":4,"isPet":1}""");
+        var cameras = PetCameraController.Instance;
+        foreach (int id in new[] { 1, 2, 4 }) cameras.getPetShow(id, false);
+        cameras.ResetCameraState(); // the screen left once: a later resume brings no rig of it back
+        foreach (int id in new[] { 1, 2 }) cameras.getPetShow(id, false);
+        cameras.DrawPet(2, false, Vector3.Zero, PetCameraController.DetailAngle, null);
+        bool[] Drawing() => [.. new[] { 1, 2, 4 }.Select(id => cameras.PetCameras[id].GetComponentInChildren<Camera>(true)!.Enabled && cameras.PetCameras[id].ActiveSelf)];
+
+        cameras.ResumeCards(); // no pause yet: nothing changes
+        var before = Drawing();
+        cameras.PauseCards();
+        var covered = Drawing();
+        cameras.ResumeCards();
+        var after = Drawing();
+
+        Assert.Equal([true, false, false], before);
+        Assert.Equal([false, false, false], covered);
+        Assert.Equal([true, false, false], after);
+    }
+
+    [Fact]
     public void The_seabed_pictures_slicing_keeps_its_dark_rim_in_the_borders_so_the_stretched_water_shows_none()
     {
         int size = Game.Content.Pet.PetScreenContent.SeabedSize;
