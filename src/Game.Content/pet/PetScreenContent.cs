@@ -78,7 +78,7 @@ public sealed class PetScreenContent : IContentSet
         {
             var sprites = new Dictionary<string, SpriteDef>(StringComparer.Ordinal)
             {
-                [SeabedSprite] = SpriteDef.Panel(Finish.Sea, 128, 128, 0, 0),
+                [SeabedSprite] = SpriteDef.Panel(Finish.Sea, SeabedSize, SeabedSize, 0, 0) with { Border = SeabedRim },
                 [FloorSprite] = SpriteDef.Panel(Finish.Paper, 128, 64, 24, 30),
                 [CoralSprite] = SpriteDef.Icon("coral", Finish.Ruby, 192),
                 [ShellSprite] = SpriteDef.Icon("nautilus-shell", Finish.Paper, 128),
@@ -114,7 +114,7 @@ public sealed class PetScreenContent : IContentSet
         TemplateBuilder.Node("UI_PetBG").Rect(Anchors.Stretch)
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIPet>()
-            .Fill("Sea", sea => sea.Picture(SeabedSprite, Deep).Button().OnClick<UIPet>(p => p.OnBGClick()))
+            .Fill("Sea", sea => SeabedWater(sea.Tint(Deep).Button().OnClick<UIPet>(p => p.OnBGClick()), "Water", Deep, image => image.RaycastTarget = false))
             .Box("Light", Anchors.TopStretch, Vector2.Zero, new Vector2(0, 420), light => light.Tint(Shallow with { A = 0.55f }), pivot: new Vector2(0.5f, 1))
             .Box("Decor", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(0, 110), decor => decor
                 .Fill("Floor", floor => floor.Picture(FloorSprite, Style.SandShade))
@@ -524,9 +524,8 @@ public sealed class PetScreenContent : IContentSet
             .Add<CanvasGroup>(g => g.BlocksRaycasts = false)
             .Fill("Up")
             .Fill("Down", down => down.Tint(Deep with { A = 0.35f }).Hidden())
-            .Fill("Wave", wave => WaveRow(WaveRow(wave
-                    .Add<Animator>(animator => animator.Controller = DiveController())
-                    .Fill("Water", water => water.Picture(SeabedSprite, Shallow)
+            .Fill("Wave", wave => WaveRow(WaveRow(SeabedWater(wave
+                    .Add<Animator>(animator => animator.Controller = DiveController()), "Water", Shallow, build: water => water
                         .Box("Bubble0", Anchors.Centre, new Vector2(-150, -200), new Vector2(90), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.5f }))
                         .Box("Bubble1", Anchors.Centre, new Vector2(120, 40), new Vector2(60), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.45f }))
                         .Box("Bubble2", Anchors.Centre, new Vector2(-40, 260), new Vector2(40), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.4f }))
@@ -534,6 +533,22 @@ public sealed class PetScreenContent : IContentSet
                         .Box("Bubble4", Anchors.Centre, new Vector2(-230, 480), new Vector2(50), b => b.Picture(PetContent.GlowSprite, Color.White with { A = 0.45f }))),
                 "Crest", Anchors.TopStretch, new Vector2(0.5f, 0f), 1f),
                 "Foam", new Anchors(Vector2.Zero, new Vector2(1, 0)), new Vector2(0.5f, 1f), -1f));
+
+    /// <summary>The size of the seabed's water picture, and its painted rim (left, bottom, right, top) that the slicing keeps at its own width.</summary>
+    public const int SeabedSize = 128;
+    public static readonly Vector4 SeabedRim = new(8, 10, 8, 5);
+
+    /// <summary>
+    /// The seabed's water over its parent and out past each edge by the rim, so the dark rim of the picture lies
+    /// beyond the edge, where the screen or the waves hide it, and the water reaches the edge unbroken.
+    /// </summary>
+    private static TemplateBuilder SeabedWater(TemplateBuilder parent, string name, Color tint, Action<Image>? image = null, Action<TemplateBuilder>? build = null) =>
+        parent.Box(name, Anchors.Stretch, new Vector2((SeabedRim.Z - SeabedRim.X) / 2f, (SeabedRim.W - SeabedRim.Y) / 2f),
+            new Vector2(SeabedRim.X + SeabedRim.Z, SeabedRim.Y + SeabedRim.W), water =>
+            {
+                water.Picture(SeabedSprite, tint, image);
+                build?.Invoke(water);
+            });
 
     /// <summary>A row of wave crests along one edge of the water, facing out of it (<paramref name="facing"/> −1 flips it).</summary>
     private static TemplateBuilder WaveRow(TemplateBuilder wave, string name, Anchors edge, Vector2 pivot, float facing) =>

@@ -124,7 +124,7 @@ public sealed partial class ReviewActions
         }
         frames.Sort();
         var cameras = PetCameraController.Current;
-        int drawing = cameras?.PetCameras.Values.Count(c => c.ActiveInHierarchy) ?? 0;
+        int drawing = cameras?.PetCameras.Values.Count(c => c.ActiveInHierarchy && c.GetComponentInChildren<Engine.Rendering.Camera>(true) is { Enabled: true }) ?? 0;
         Engine.Diagnostics.Log.Info(string.Format(CultureInfo.InvariantCulture,
             "Pet frame cost over {0} frames: mean {1:0.00} ms, 99th percentile {2:0.00} ms; {3} pet cameras ({4} drawing), {5:0.00} MB of pet textures",
             frames.Count, frames.Count > 0 ? frames.Average() : 0f, frames.Count > 0 ? frames[Math.Min(frames.Count - 1, (int)(frames.Count * 0.99f))] : 0f,

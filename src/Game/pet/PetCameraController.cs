@@ -58,6 +58,7 @@ public sealed class PetCameraController : ScriptBehaviour
     private RenderTexture? _drawTexture;
     private RawImage? _drawInto;
     private int _count;
+    private readonly HashSet<int> _paused = [];
 
     /// <summary>The controller, made (with its drawing camera) when none lives.</summary>
     public static PetCameraController Instance
@@ -233,8 +234,32 @@ public sealed class PetCameraController : ScriptBehaviour
         foreach (var show in _pets.Values) show.DestoryTailEffect();
     }
 
+    /// <summary>
+    /// Stops the card cameras that draw while a page covers the cards (their pictures keep the last frame); the
+    /// cameras stopped are remembered for <see cref="ResumeCards"/>. A second pause adds the ones turned on since.
+    /// </summary>
+    public void PauseCards()
+    {
+        foreach (var (id, cameraObject) in _petCameras)
+        {
+            if (cameraObject.GetComponentInChildren<Camera>(true) is not { Enabled: true } camera) continue;
+            camera.Enabled = false;
+            _paused.Add(id);
+        }
+    }
+
+    /// <summary>Starts again the card cameras <see cref="PauseCards"/> stopped whose rigs still stand; nothing without a pause.</summary>
+    public void ResumeCards()
+    {
+        foreach (var id in _paused)
+            if (_petCameras.TryGetValue(id, out var cameraObject) && cameraObject.ActiveSelf && cameraObject.GetComponentInChildren<Camera>(true) is { } camera)
+                camera.Enabled = true;
+        _paused.Clear();
+    }
+
     public void ResetCameraState()
     {
+        _paused.Clear();
         foreach (var cameraObject in _petCameras.Values) cameraObject.SetActive(false);
     }
 

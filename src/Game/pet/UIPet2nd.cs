@@ -34,6 +34,7 @@ public sealed class UIPet2nd : ScriptBehaviour
     public UIPet2ndEnergy? energy;
     public UIPetLvUpInfo? lvUpInfo;
     public PetData data = new();
+    private bool _covering;
     public CanvasGroup? mask;
     /// <summary>The picture the drawing camera shows the pet in.</summary>
     public RawImage? drawn;
@@ -91,6 +92,7 @@ public sealed class UIPet2nd : ScriptBehaviour
 
     public void Show(int petId, Action? callBack)
     {
+        _covering = true;
         data = PetMgr.Instance?.GetData(petId) ?? new PetData();
         SceneObject.SetActive(true);
         CoroutineProxy.Start(ShowPanel(callBack));
@@ -110,6 +112,8 @@ public sealed class UIPet2nd : ScriptBehaviour
             panel.LocalScale = new Vector3(0.6f);
             yield return panel.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).WaitForCompletion();
         }
+        // The page covers the cards now: their cameras rest until it goes.
+        if (_covering) PetCameraController.Current?.PauseCards();
         if (mask is not null)
         {
             mask.SceneObject.SetActive(true);
@@ -130,6 +134,8 @@ public sealed class UIPet2nd : ScriptBehaviour
         Transform.SetAsLastSibling();
         petEffectPos?.SetActive(false);
         PetCameraController.Current?.HideDraw(false);
+        _covering = false;
+        PetCameraController.Current?.ResumeCards();
         EventCenter.Invoke(EventNames.CloseWindow, new BackInfo(SceneObject.Name));
         if (mask is not null) mask.TweenFade(0f, 0.2f).OnComplete(() => mask.SceneObject.SetActive(false));
         if (panel is not null) yield return panel.TweenScale(0.6f, 0.2f).SetEase(Ease.InBack).WaitForCompletion();

@@ -226,6 +226,57 @@ public sealed class PetScreenTests : IDisposable
         Assert.Equal("pet", pet.iconKey);
     }
 
+    [Fact]
+    public void The_card_cameras_rest_while_a_page_covers_them_and_draw_again_after_but_the_drawn_pet_waits_for_its_card()
+    {
+        Load("""{"id":1,"isPet":1},{"id":2,"isPet":1},{"id":4,"isPet":1}""");
+        var cameras = PetCameraController.Instance;
+        foreach (int id in new[] { 1, 2, 4 }) cameras.getPetShow(id, false);
+        cameras.ResetCameraState(); // the screen left once: a later resume brings no rig of it back
+        foreach (int id in new[] { 1, 2 }) cameras.getPetShow(id, false);
+        cameras.DrawPet(2, false, Vector3.Zero, PetCameraController.DetailAngle, null);
+        bool[] Drawing() => [.. new[] { 1, 2, 4 }.Select(id => cameras.PetCameras[id].GetComponentInChildren<Camera>(true)!.Enabled && cameras.PetCameras[id].ActiveSelf)];
+
+        cameras.ResumeCards(); // no pause yet: nothing changes
+        var before = Drawing();
+        cameras.PauseCards();
+        var covered = Drawing();
+        cameras.ResumeCards();
+        var after = Drawing();
+
+        Assert.Equal([true, false, false], before);
+        Assert.Equal([false, false, false], covered);
+        Assert.Equal([true, false, false], after);
+    }
+
+    [Fact]
+    public void The_seabed_pictures_slicing_keeps_its_dark_rim_in_the_borders_so_the_stretched_water_shows_none()
+    {
+        int size = Game.Content.Pet.PetScreenContent.SeabedSize;
+        var rim = Game.Content.Pet.PetScreenContent.SeabedRim; // left, bottom, right, top
+        using var picture = SkiaSharp.SKBitmap.Decode(Game.Content.Styling.HouseStyle.PaintPanel(size, size, 0, Game.Content.Styling.Finish.Sea));
+        int left = (int)rim.X, right = size - 1 - (int)rim.Z, top = (int)rim.W, bottom = size - 1 - (int)rim.Y;
+        static float Light(SkiaSharp.SKColor c) => c.Alpha / 255f * (0.3f * c.Red + 0.59f * c.Green + 0.11f * c.Blue);
+
+        // Each pixel along the stretched middle's edge is as light as the water a little further in: no rim there.
+        var edge = Enumerable.Range(top, bottom - top + 1).SelectMany(y => new[] { (left, y, 4, 0), (right, y, -4, 0) })
+            .Concat(Enumerable.Range(left, right - left + 1).SelectMany(x => new[] { (x, top, 0, 4), (x, bottom, 0, -4) }));
+        var dark = edge.Where(p => Light(picture.GetPixel(p.Item1, p.Item2)) < 0.7f * Light(picture.GetPixel(p.Item1 + p.Item3, p.Item2 + p.Item4))).ToList();
+
+        Assert.True(dark.Count == 0, $"{dark.Count} rim pixels inside the slicing, first at {dark.FirstOrDefault()}");
+    }
+
+    [Theory]
+    [InlineData(MessageDataType.PetRepair)]
+    [InlineData(MessageDataType.Pet)]
+    [InlineData(MessageDataType.Manta)]
+    public void Each_pet_message_kind_has_its_own_right_hand_icon_in_the_message_centre(MessageDataType kind)
+    {
+        var message = MessageData.ParseData(new MessageCenterMessageItem { Type = (uint)kind });
+
+        Assert.Contains(message.iconKey, Game.Content.Chat.MessageCenterContent.KindIcons.Select(icon => icon.Key));
+    }
+
     [Theory]
     [InlineData("finds the cash king. Tap to learn more.", "Finds the cash king. Tap to learn more.")]
     [InlineData("über den Schild", "Über den Schild")]
