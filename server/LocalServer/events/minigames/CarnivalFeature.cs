@@ -28,6 +28,13 @@ public sealed class CarnivalFeature : IGameApiFeature
     {
         var carnival = services.GetRequiredService<CarnivalService>();
         var players = services.GetRequiredService<PlayerStore>();
+        // A spin's attack target comes with the seconds left of the bombs on its buildings, so its bubbles count down
+        // and the bomb chooser leaves those buildings alone.
+        router.Observe(StarEvents.SpinPath, (_, reply) =>
+        {
+            if (reply.Payload?["data"]?["fireTarget"] is JsonObject target && target["uid"]?.GetValue<int>() is int owner)
+                MarkBombs(target, carnival.SecondsLeft(owner));
+        });
         router.Register(QueryPath, request => GameApiReply.Proto(request.Session is { } session
             ? carnival.Query(session.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]))
             : new pb.CarinvalBoomQueryRsp { Ret = CarnivalService.NotLoggedIn }));
@@ -57,5 +64,13 @@ public sealed class CarnivalFeature : IGameApiFeature
         public string ActivityId => CarnivalService.ActivityId;
 
         public JsonObject Conf(int uid) => carnival.Conf(uid);
+    }
+
+    /// <summary>Writes each live bomb's seconds left as "b" on its building of an island reply ("planet"/"building").</summary>
+    public static void MarkBombs(JsonObject island, IReadOnlyDictionary<int, int> secondsLeft)
+    {
+        if (island["planet"]?["building"] is not JsonArray buildings) return;
+        foreach (var (index, seconds) in secondsLeft)
+            if (index >= 0 && index < buildings.Count && buildings[index] is JsonObject building) building["b"] = seconds;
     }
 }

@@ -11,6 +11,8 @@ public sealed class GrowBoxState
     public int Energy { get; set; }
     public int StartStars { get; set; }
     public bool Bought { get; set; }
+    /// <summary>The request time of the last spin counted: a retried spin, answered from its kept reply, counts once.</summary>
+    public string LastSpin { get; set; } = "";
 }
 
 /// <summary>
@@ -31,6 +33,13 @@ public sealed class GrowBoxFeature : IGameApiFeature
         router.Register(BuyPath, request => GameApiReply.Json(request.Session is { } session
             ? database.Transaction(() => box.Buy(session.Uid))
             : WishTreeService.Ret(WishTreeService.NotLoggedIn)));
+
+        // Every good spin spends its bet multiple of energy, which a running energy box counts.
+        router.Observe(StarEvents.SpinPath, (request, reply) =>
+        {
+            if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            box.CountSpin(session.Uid, Math.Max(1, request.Form.GetInt("multiple", 1)), request.Form["time"] ?? "");
+        });
     }
 }
 
@@ -74,6 +83,23 @@ public sealed class GrowBoxService(GameDatabase database, PlayerStore players, L
         state.Energy += energy;
         Save(uid, state);
         return 0;
+    });
+
+    /// <summary>Counts a spin's energy while the player's energy box runs (started and not bought); nothing otherwise.</summary>
+    public void CountSpin(int uid, int energy, string time)
+    {
+        if (Type != 1 || !Started(uid)) return;
+        var state = Load(uid);
+        if (state.Bought || (time.Length > 0 && time == state.LastSpin)) return;
+        state.Energy += energy;
+        state.LastSpin = time;
+        Save(uid, state);
+    }
+
+    private bool Started(int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null, "SELECT 1 FROM grow_boxes WHERE uid = $uid", ("$uid", uid));
+        return command.ExecuteScalar() is not null;
     });
 
     public int CurrentValue(int uid, GrowBoxState state) => Type == 1 ? state.Energy : (players.Find(uid)?.Stars ?? 0) - state.StartStars;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.Skeletal;
@@ -93,6 +94,17 @@ public sealed class StarEventsContent : IContentSet
 
     private static T? Get<T>(Engine.Scene.Transform frame, string path) where T : class => frame.Find(path)?.SceneObject.GetComponent<T>();
 
+    /// <summary>Height of the close button's centre above the frame's top when it sits on the title ribbon's end.</summary>
+    public const float CloseRibbonHeight = 30f;
+
+    // A window shorter than the screen's top bar area sets its close button on the ribbon's end, where it hides the
+    // main screen's counters that would otherwise show between the ribbon and the frame's corner.
+    private static void CloseOnRibbon(SceneObject node)
+    {
+        if (node.Transform.Find(Container + "/Close") is RectTransform close)
+            close.AnchoredPosition = new Vector2(Style.CornerClose.X, CloseRibbonHeight);
+    }
+
     // ---- the star-up (33) ----
 
     private static readonly Vector2[] s_boxAt = [new(-180, -40), new(0, -40), new(180, -40)];
@@ -127,6 +139,7 @@ public sealed class StarEventsContent : IContentSet
                         for (int i = 0; i < 3; i++) box.Include(RuleTemplates.PreviewItem("Item" + i));
                     }));
             }, closeButton: true)
+            .Configure(CloseOnRibbon)
             .Configure(node =>
             {
                 var panel = node.GetComponent<SevenDaysStarPanel>()!;
@@ -195,11 +208,7 @@ public sealed class StarEventsContent : IContentSet
                     graphic.StartingLoop = true;
                 }))
                 .Box("Effect", Anchors.Top, new Vector2(0, -270), new Vector2(240), effect => effect.Picture(SparkSprite).Hidden())
-                .Box("Drum", Anchors.Top, new Vector2(0, -430), new Vector2(DrumDigits * 70 + 20, 104), drum =>
-                {
-                    drum.Picture(SpritePaths.FrameInner).HorizontalList(6f, alignment: TextAnchor.MiddleCenter).Add<UIDiamondMakerRoller>();
-                    for (int i = 0; i < DrumDigits; i++) drum.Include(Digit("Digit" + i));
-                })
+                .Include(Drum(Anchors.Top, new Vector2(0, -430)))
                 .Box("GainMaxLabel", Anchors.Top, new Vector2(-130, -510), new Vector2(240, 36), text => text.FitCaption("UI.DiamondMaker.gainMax", Style.SmallSize))
                 .RewardRow("GainMax", SpritePaths.Diamond, Anchors.Top, new Vector2(-130, -550))
                 .Box("LeftTime", Anchors.Top, new Vector2(140, -530), new Vector2(240, 60), text => text.Value("", Style.BodySize, Style.DeepSea))
@@ -240,9 +249,7 @@ public sealed class StarEventsContent : IContentSet
                 window._exchangeEffect = frame.Find("Effect")?.SceneObject;
                 window._stick = Get<SkeletonGraphic>(frame, "Machine");
                 window._loading = frame.Find("Loading")?.SceneObject;
-                var roller = Get<UIDiamondMakerRoller>(frame, "Drum")!;
-                roller._num = [.. Enumerable.Range(0, DrumDigits).Select(i => Get<UIDiamondMakerNum>(frame, "Drum/Digit" + i)!)];
-                window._roller = roller;
+                window._roller = Get<UIDiamondMakerRoller>(frame, "Drum");
                 var msgs = Get<UIDiamondMakerMsgs>(frame, "Msgs")!;
                 var line = Get<UIDiamondMakerMsg>(frame, "Msgs/Line")!;
                 line._gain = Get<Text>(line.Transform, "Gain");
@@ -253,12 +260,49 @@ public sealed class StarEventsContent : IContentSet
                 window._msgs = msgs;
             });
 
+    /// <summary>The drum: a row of digit wheels, most significant first.</summary>
+    public static TemplateBuilder Drum(Anchors anchors, Vector2 position)
+    {
+        var drum = TemplateBuilder.Node("Drum").Rect(anchors, null, position, new Vector2(DrumDigits * 70 + 20, 104))
+            .Picture(SpritePaths.FrameInner).HorizontalList(6f, alignment: TextAnchor.MiddleCenter).Add<UIDiamondMakerRoller>();
+        for (int i = 0; i < DrumDigits; i++) drum.Include(Digit("Digit" + i));
+        return drum.Configure(node => node.GetComponent<UIDiamondMakerRoller>()!._num =
+            [.. Enumerable.Range(0, DrumDigits).Select(i => Get<UIDiamondMakerNum>(node.Transform, "Digit" + i)!)]);
+    }
+
+    /// <summary>
+    /// A digit wheel's animation: "change" loops the strip up a row per turn, the turn's end counting the digit on;
+    /// "stop" settles the strip on the shown digit with a small overshoot.
+    /// </summary>
+    private static AnimatorController DigitController()
+    {
+        float row = UIDiamondMakerNum.RowHeight;
+        var turn = new AnimationClip("Turn") { Length = UIDiamondMakerNum.TurnSeconds, Loop = true };
+        turn.SetCurve("Strip", "anchoredPosition.y", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(UIDiamondMakerNum.TurnSeconds, row)));
+        turn.AddEvent(UIDiamondMakerNum.TurnSeconds, nameof(UIDiamondMakerNum.ChangeNumber));
+        var stop = new AnimationClip("Stop") { Length = UIDiamondMakerNum.SettleSeconds };
+        stop.SetCurve("Strip", "anchoredPosition.y", new AnimationCurve(
+            new Keyframe(0f, -row * 0.5f), new Keyframe(UIDiamondMakerNum.SettleSeconds * 0.6f, row * 0.12f), new Keyframe(UIDiamondMakerNum.SettleSeconds, 0f)));
+        stop.AddEvent(UIDiamondMakerNum.SettleSeconds, nameof(UIDiamondMakerNum.OnStop));
+        return AnimatorController.Build("DiamondMakerDigit")
+            .Trigger(UIDiamondMakerNum.ChangeTrigger).Trigger(UIDiamondMakerNum.StopTrigger)
+            .Layer("Base")
+            .State("Idle", null)
+            .State("Turn", turn)
+            .State("Stop", stop)
+            .Entry("Idle")
+            .AnyState("Turn", t => t.When(UIDiamondMakerNum.ChangeTrigger))
+            .AnyState("Stop", t => t.When(UIDiamondMakerNum.StopTrigger))
+            .Create();
+    }
+
     /// <summary>One digit wheel: a masked window over a strip of four digits, the shown one in the middle.</summary>
     private static TemplateBuilder Digit(string name) =>
         TemplateBuilder.Node(name)
             .Rect(Anchors.Centre, size: new Vector2(64, 90))
             .Picture(DrumSprite)
             .Add<Mask>(m => m.ShowMaskGraphic = true)
+            .Add<Animator>(animator => animator.Controller = DigitController())
             .Add<UIDiamondMakerNum>()
             .Box("Strip", Anchors.Centre, Vector2.Zero, new Vector2(64, 90), strip => strip
                 .Box("Next", Anchors.Centre, new Vector2(0, UIDiamondMakerNum.RowHeight), new Vector2(64, 64), t => t.Value("1", Style.TitleSize + 8, Style.Light))
@@ -430,6 +474,7 @@ public sealed class StarEventsContent : IContentSet
                 }).Hidden())
                 .TextButton("Complete", SpritePaths.ButtonGreen, "UI.MakeStarTask.CompleteBtn2", Anchors.Bottom, new Vector2(0, 80), new Vector2(280, 86)), closeButton: true)
             .Include(ResourceBarTemplate.Build())
+            .Configure(CloseOnRibbon)
             .Configure(node =>
             {
                 var window = node.GetComponent<UIMakeStar>()!;

@@ -174,8 +174,9 @@ public static class WishTreeTemplates
                     .Box("Image", Anchors.At(0, 0.5f), new Vector2(30, 0), new Vector2(48), image => image.Picture(WishTreeContent.BallSprite))
                     .Box("Num", Anchors.Stretch, new Vector2(22, 0), new Vector2(-64, 0), num => num.Value("0", Style.BodySize, Style.DeepSea))
                     .Box("Plus", Anchors.At(1, 0.5f), new Vector2(-4, 0), new Vector2(30), plus => plus.Picture(SpritePaths.Plus)))
-                .IconButton("NoticeEntrance", WishTreeContent.NoticeSprite, Anchors.At(1, 1), new Vector2(-150, -176), 60)
-                .IconButton("Introduce", WishTreeContent.RuleSprite, Anchors.At(1, 1), new Vector2(-76, -176), 60)
+                // Beside the ball counter, clear of the server-wide bar, whose top chest stands at the right.
+                .IconButton("NoticeEntrance", WishTreeContent.NoticeSprite, Anchors.At(0, 1), new Vector2(236, -176), 60)
+                .IconButton("Introduce", WishTreeContent.RuleSprite, Anchors.At(0, 1), new Vector2(308, -176), 60)
                 .Box("Tree", Anchors.Top, new Vector2(-100, -470), new Vector2(340, 400), tree => tree
                     .Button()
                     .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)))

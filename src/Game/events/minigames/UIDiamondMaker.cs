@@ -240,7 +240,7 @@ public sealed class UIDiamondMakerRoller : ScriptBehaviour
 
     public void Roll()
     {
-        foreach (var wheel in Shown()) wheel.Roll();
+        foreach (var wheel in Shown()) wheel.StartRoutine(wheel.Roll());
         _inputAble = false;
         _rollTime = Engine.Timing.Time.GameTime;
         GameStateUtils.DisableInputUntil(() => _inputAble);
@@ -275,19 +275,23 @@ public sealed class UIDiamondMakerRoller : ScriptBehaviour
     private IEnumerable<UIDiamondMakerNum> Shown() => _num.Skip(_num.Length - DigitCount);
 }
 
-/// <summary>One digit wheel: it counts up on every turn while it spins, the neighbours above and below it in view.</summary>
+/// <summary>
+/// One digit wheel: its animation turns the strip a row at a time and counts the digit up at the end of every turn
+/// until it stops; the neighbours above and below stay in view.
+/// </summary>
 public sealed class UIDiamondMakerNum : ScriptBehaviour
 {
+    public const string ChangeTrigger = "change";
+    public const string StopTrigger = "stop";
     public const float TurnSeconds = 0.08f;
+    public const float SettleSeconds = 0.25f;
     public const float RowHeight = 64f;
 
     public Text[] _num0 = [], _numCur = [], _num2 = [], _num3 = [];
     public RectTransform? _strip;
+    private Engine.Animation.Animator? _anim;
     private bool _isStop = true;
     private int _value;
-    private float _turn;
-    private float _speed = 1f;
-    private float _start;
 
     public bool IsStopped => _isStop;
 
@@ -304,50 +308,44 @@ public sealed class UIDiamondMakerNum : ScriptBehaviour
         }
     }
 
+    protected override void Awake() => _anim = GetComponent<Engine.Animation.Animator>();
+
     public void Init()
     {
         _isStop = true;
         Num = 0;
-        Place(0f);
+        _anim?.Play("Idle");
+        if (_strip is not null) _strip.AnchoredPosition = System.Numerics.Vector2.Zero;
     }
 
-    public void Roll()
+    /// <summary>Starts the wheel after a random 0 … 0.5 s at a random 0.9 … 1.1 of its speed.</summary>
+    public IEnumerator Roll()
     {
         _isStop = false;
-        _start = Engine.Timing.Time.GameTime + Engine.Mathematics.GameRandom.Range(0f, 0.5f);
-        _speed = Engine.Mathematics.GameRandom.Range(0.9f, 1.1f);
-        _turn = 0f;
+        yield return new WaitForSeconds(Engine.Mathematics.GameRandom.Range(0f, 0.5f));
+        if (_isStop) yield break;
+        if (_anim is null) yield break;
+        _anim.Speed = Engine.Mathematics.GameRandom.Range(0.9f, 1.1f);
+        _anim.SetTrigger(ChangeTrigger);
     }
 
     public void Stop(int num)
     {
-        _isStop = true;
+        _anim?.ResetTrigger(ChangeTrigger);
+        _anim?.SetTrigger(StopTrigger);
         Num = num;
-        Place(0f);
+        _isStop = true;
     }
 
-    /// <summary>One turn of the wheel: the next digit, unless it has stopped.</summary>
+    /// <summary>One turn of the wheel (an event of its animation): the next digit, unless it has stopped.</summary>
     public void ChangeNumber()
     {
         if (!_isStop) Num = _value + 1;
     }
 
-    protected override void Update()
+    /// <summary>The end of the stop's settling (an event of its animation).</summary>
+    public void OnStop()
     {
-        if (_isStop || Engine.Timing.Time.GameTime < _start) return;
-        _turn += Engine.Timing.Time.DeltaTime * _speed;
-        while (_turn >= TurnSeconds)
-        {
-            _turn -= TurnSeconds;
-            ChangeNumber();
-        }
-        Place(_turn / TurnSeconds);
-    }
-
-    // The strip slides down a row per turn, so the digits seem to roll.
-    private void Place(float share)
-    {
-        if (_strip is not null) _strip.AnchoredPosition = new System.Numerics.Vector2(0, -RowHeight * share);
     }
 
     private static void Write(Text[] texts, int digit)

@@ -216,6 +216,22 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
     }
 
     [Fact]
+    public void An_island_reply_tells_the_seconds_left_of_each_live_bomb_on_its_own_building_only()
+    {
+        var (uid, bomb) = Bombed();
+        var record = Store.Bomb(bomb)!;
+        var player = server.Host.Players.Find(uid)!;
+        var island = new JsonObject { ["uid"] = uid, ["planet"] = server.Host.Services.GetRequiredService<IslandStore>().Read(uid, player.IslandId, Now).ToJson(Now) };
+
+        CarnivalFeature.MarkBombs(island, Carnival.SecondsLeft(uid));
+
+        var buildings = island["planet"]!["building"]!.AsArray();
+        for (int i = 0; i < buildings.Count; i++)
+            Assert.Equal(i == record.Building ? (int?)(record.ExpireAt - Now) : null, buildings[i]!["b"]?.GetValue<int>());
+        CarnivalFeature.MarkBombs(new JsonObject { ["planet"] = new JsonObject() }, Carnival.SecondsLeft(uid)); // no buildings: nothing to mark
+    }
+
+    [Fact]
     public void A_carnival_spin_draws_the_carnival_wheel_only_while_the_players_carnival_runs()
     {
         var (uid, session) = NewPlayer();
