@@ -19,6 +19,15 @@ public sealed class GameApiReply
     public JsonObject? Payload { get; }
     public byte[]? ProtoBytes { get; }
 
+    /// <summary>
+    /// The reply kept for an earlier sending of the same request: what that one changed is not done again, so the
+    /// path's observers do not run for it.
+    /// </summary>
+    public bool Replayed { get; private init; }
+
+    /// <summary>This reply as the kept answer to a retried request.</summary>
+    public GameApiReply AsReplay() => new(Payload, ProtoBytes) { Replayed = true };
+
     public static GameApiReply Json(JsonObject payload) => new(payload, null);
 
     public static GameApiReply Proto(IMessage message) => new(null, message.ToByteArray());

@@ -81,6 +81,7 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
         if (_handlers.TryGetValue(request.Path, out var handler))
         {
             var reply = handler(request);
+            if (reply.Replayed) return reply;
             if (_observers.TryGetValue(request.Path, out var observers))
                 foreach (var observe in observers) observe(request, reply);
             foreach (var observe in _everyObservers) observe(request, reply);

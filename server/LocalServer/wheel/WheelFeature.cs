@@ -59,6 +59,7 @@ public sealed class WheelFeature : IGameApiFeature
     private static GameApiReply Cached(WheelService wheel, GameApiRequest request, Func<int, FormBody, JsonObject> answer)
     {
         if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
-        return GameApiReply.Json(wheel.Once(session.Uid, request.Path, request.Form["time"] ?? "", () => answer(session.Uid, request.Form)));
+        var reply = GameApiReply.Json(wheel.Once(session.Uid, request.Path, request.Form["time"] ?? "", () => answer(session.Uid, request.Form), out bool kept));
+        return kept ? reply.AsReplay() : reply;
     }
 }

@@ -45,15 +45,23 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     /// transaction, so the answer's effects and the kept reply commit together. A time that is not the client's
     /// form is refused; one that is not sent keeps nothing.
     /// </summary>
-    public JsonObject Once(int uid, string path, string time, Func<JsonObject> answer)
+    public JsonObject Once(int uid, string path, string time, Func<JsonObject> answer) => Once(uid, path, time, answer, out _);
+
+    /// <summary><see cref="Once(int, string, string, Func{JsonObject})"/>, saying whether the answer is the kept one.</summary>
+    public JsonObject Once(int uid, string path, string time, Func<JsonObject> answer, out bool kept)
     {
+        kept = false;
         if (time.Length == 0) return answer();
         if (time.Length > MaxTimeDigits || !time.All(char.IsAsciiDigit))
         {
             logger.LogWarning("Refused \"{Path}\" of {Uid}: the request time is not the client's ({Length} characters)", path, uid, time.Length);
             return Ret(WheelFeature.BadRequest);
         }
-        if (store.Reply(uid, path, time) is { } kept && JsonNode.Parse(kept) is JsonObject reply) return reply;
+        if (store.Reply(uid, path, time) is { } saved && JsonNode.Parse(saved) is JsonObject reply)
+        {
+            kept = true;
+            return reply;
+        }
         var fresh = answer();
         long now = Now;
         store.SaveReply(uid, path, time, fresh.ToJsonString(), now);

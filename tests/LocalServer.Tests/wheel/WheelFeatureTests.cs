@@ -134,6 +134,20 @@ public sealed class WheelFeatureTests(WheelServerFixture server) : IClassFixture
     }
 
     [Fact]
+    public void The_features_that_watch_spins_count_a_spin_sent_again_once()
+    {
+        var session = server.NewPlayer(energy: 20);
+        int seen = 0;
+        server.Host.GameApi.Observe(Play, (request, _) => { if (request.Session?.Uid == session.Uid) seen++; });
+
+        server.Post(Play, "type=0&multiple=1&time=901", session);
+        server.Post(Play, "type=0&multiple=1&time=901", session);
+        server.Post(Play, "type=0&multiple=1&time=902", session);
+
+        Assert.Equal(2, seen);
+    }
+
+    [Fact]
     public void Energy_comes_back_by_the_islands_period_up_to_its_cap_and_the_exchange_reports_the_next_point()
     {
         var session = server.NewPlayer(energy: 38);

@@ -253,8 +253,7 @@ public sealed class WishTreeMgr : ComponentSingleton<WishTreeMgr>
         while (true)
         {
             yield return Yielders.GetWaitForSeconds(1f);
-            // The horn records its lines and so is never busy with one.
-            BroadcastPass(NewDays.LocalTimeStamp, hornVisible: false);
+            BroadcastPass(NewDays.LocalTimeStamp, hornVisible: Horn.visible);
         }
     }
 
