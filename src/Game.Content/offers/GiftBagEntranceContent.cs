@@ -45,8 +45,8 @@ public sealed class GiftBagEntranceContent : IContentSet
                 })
                 .Add<MeshFilter>(filter => filter.Mesh = GiftMesh())
                 .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White }))
-            .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.5f, -0.3f)))
-            .Child("IslandEffect", effect => Sparkle(effect, new Vector3(0, 0.9f, -0.3f)).Hidden())
+            .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.25f, -0.45f)))
+            .Child("IslandEffect", effect => Sparkle(effect, new Vector3(0, 0.45f, -0.45f)).Hidden())
             .Child("Canvas", canvas => canvas.Rect(Anchors.Centre, size: new Vector2(220, 50))
                 .Configure(o =>
                 {
@@ -57,9 +57,10 @@ public sealed class GiftBagEntranceContent : IContentSet
                 .Box("CountDown", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text
                     .Value("", Style.BodySize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden()));
 
-    // Sparse, slow glints that stay round the gift: flying off, they crossed the energy timer and the wheel's bar.
+    // Sparse, slow glints rising a little in front of the gift: flying off, they crossed the energy timer and the
+    // wheel's bar. The system emits along its forward axis, turned here to point up.
     private static TemplateBuilder Sparkle(TemplateBuilder effect, Vector3 position) => effect
-        .Configure(o => o.Transform.LocalPosition = position)
+        .Configure(o => (o.Transform.LocalPosition, o.Transform.LocalEulerAngles) = (position, new Vector3(-90f, 0f, 0f)))
         .Particles(ParticleSpecs.Sparkle)
         .Configure(o =>
         {
