@@ -15,6 +15,9 @@ public static class ParticleSpecs
         {
             particles.Main.StartColor = Style.Gold;
             particles.Main.Loop = true;
+            // Glints of a few hundredths of a unit: the engine's default of one unit draws discs over whatever
+            // the effect sits beside.
+            particles.Main.StartSize = 0.07f;
             particles.Emission.RateOverTime = 12f;
         },
         [CoinBurst] = particles =>

@@ -21,6 +21,9 @@ public sealed class GiftBagEntranceContent : IContentSet
     public const string TemplatePath = "GiftBagEntrance/" + SuperGiftBagMgr.EntranceTemplate;
     private const float CanvasScale = 0.006f;
 
+    // Small enough that the gift and its countdown fit under the energy timer at the foot of the wheel view.
+    private const float ModelScale = 0.7f;
+
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates => [new(TemplatePath, Entrance)];
 
     public IEnumerable<KeyValuePair<string, IReadOnlyList<string>>> NamedBundles => [new(GiftBagData.DefaultEntranceBundleName, [TemplatePath])];
@@ -29,8 +32,8 @@ public sealed class GiftBagEntranceContent : IContentSet
         TemplateBuilder.Node(SuperGiftBagMgr.EntranceTemplate)
             .Add<BoxCollider>(box =>
             {
-                box.Center = new Vector3(0, 0.45f, 0);
-                box.Size = new Vector3(1.1f, 1.1f, 1.1f);
+                box.Center = new Vector3(0, 0.37f, 0);
+                box.Size = new Vector3(0.9f, 0.9f, 0.9f);
             })
             .Add<RaycastHelper>(raycast => raycast._blockByUI = true)
             .Add<GiftBagEntrance>()
@@ -38,12 +41,12 @@ public sealed class GiftBagEntranceContent : IContentSet
                 .Configure(o =>
                 {
                     o.Transform.LocalEulerAngles = new Vector3(-15f, 30f, 0f);
-                    o.Transform.LocalScale = new Vector3(0.85f);
+                    o.Transform.LocalScale = new Vector3(ModelScale);
                 })
                 .Add<MeshFilter>(filter => filter.Mesh = GiftMesh())
                 .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White }))
-            .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.5f, -0.3f)))
-            .Child("IslandEffect", effect => Sparkle(effect, new Vector3(0, 0.9f, -0.3f)).Hidden())
+            .Child("WheelEffect", effect => Sparkle(effect, new Vector3(0, 0.25f, -0.45f)))
+            .Child("IslandEffect", effect => Sparkle(effect, new Vector3(0, 0.45f, -0.45f)).Hidden())
             .Child("Canvas", canvas => canvas.Rect(Anchors.Centre, size: new Vector2(220, 50))
                 .Configure(o =>
                 {
@@ -54,14 +57,15 @@ public sealed class GiftBagEntranceContent : IContentSet
                 .Box("CountDown", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text
                     .Value("", Style.BodySize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden()));
 
-    // Fine glints round the gift, not to cover the wheel's bar above it.
+    // Sparse, slow glints rising a little in front of the gift: flying off, they crossed the energy timer and the
+    // wheel's bar. The system emits along its forward axis, turned here to point up.
     private static TemplateBuilder Sparkle(TemplateBuilder effect, Vector3 position) => effect
-        .Configure(o => o.Transform.LocalPosition = position)
+        .Configure(o => (o.Transform.LocalPosition, o.Transform.LocalEulerAngles) = (position, new Vector3(-90f, 0f, 0f)))
         .Particles(ParticleSpecs.Sparkle)
         .Configure(o =>
         {
             var particles = o.GetComponent<Engine.Effects.ParticleSystem>()!;
-            particles.Main.StartSize = 0.07f;
+            (particles.Main.StartSpeed, particles.Main.StartLifetime) = (0.2f, 1f);
             particles.Emission.RateOverTime = 6f;
         });
 

@@ -27,7 +27,7 @@ public sealed class GiftBagEntrance : ScriptBehaviour
     public const float LeaveHeight = -10f;
 
     /// <summary>Where on the view the entrance rides: the share of its width and height, and its depth.</summary>
-    public static readonly Vector3 ViewportPlace = new(0.5f, 0.062f, 9f);
+    public static readonly Vector3 ViewportPlace = new(0.5f, 0.057f, 9f);
 
     public Animator? _animator;
     public RaycastHelper? _raycastHelper;
