@@ -29,6 +29,8 @@ public static class SubsidyCatalog
         new(6, "lottery", AdValue: 1, ShareValue: 0, PopLimit: -1, RewardLimit: 5, Param: "", "money", 1),
         // A bet-card joker revived for an ad: the reward is the revive itself (the bet cards hear it).
         new(7, "guessRevive", AdValue: 1, ShareValue: 0, PopLimit: -1, RewardLimit: 5, Param: "", "custom", 0),
+        // One more cut of a carnival bomb's lines for an ad: the carnival hears it and gives the cut on that bomb.
+        new(8, "carnivalBoom", AdValue: 1, ShareValue: 0, PopLimit: -1, RewardLimit: 3, Param: "", "carnivalBoomTime", 1),
     ];
 
     public static readonly IReadOnlyList<LotteryPrize> Prizes =

@@ -16,6 +16,7 @@ public sealed class CarnivalFeature : IGameApiFeature
     public const string DetailPath = "action/detail/";
     public const string RewardPath = "carnival/reward";
     public const string PlantPath = "userweapon/boom/";
+    public const string SubsidyRewardPath = "videoAD/reward", SubsidyScene = "carnivalBoom";
 
     public void AddServices(IServiceCollection services)
     {
@@ -34,6 +35,12 @@ public sealed class CarnivalFeature : IGameApiFeature
         {
             if (reply.Payload?["data"]?["fireTarget"] is JsonObject target && target["uid"]?.GetValue<int>() is int owner)
                 MarkBombs(target, carnival.SecondsLeft(owner));
+        });
+        // The bomb help's reward is one more cut of the bomb the client names.
+        router.Observe(SubsidyRewardPath, (request, reply) =>
+        {
+            if (request.Session is not { } session || request.Form["name"] != SubsidyScene || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
+            carnival.GrantExtraCut(session.Uid, Id(request.Form["param"]));
         });
         router.Register(QueryPath, request => GameApiReply.Proto(request.Session is { } session
             ? carnival.Query(session.Uid, request.Form.GetInt("fuid"), request.Form.GetInt("buildingId"), Id(request.Form["boomId"]))

@@ -204,6 +204,18 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         new() { LineNum = (uint)cut.Line, State = (uint)cut.State, FUid = (uint)cut.Cutter, Name = cut.CutterName };
 
     /// <summary>
+    /// One more cut of a live bomb for a player who may cut it (its owner or his friend), after the bomb help's ad;
+    /// nothing for a bomb that is gone or not his to cut.
+    /// </summary>
+    public void GrantExtraCut(int uid, ulong boomId)
+    {
+        ExplodeDue();
+        if (store.Bomb((long)boomId) is not { } bomb || bomb.Outcome != CarnivalStore.Live || bomb.ExpireAt <= Now) return;
+        if (uid != bomb.Owner && !friends.AreFriends(bomb.Owner, uid)) return;
+        store.AddExtraCut(bomb.Id, uid, 1);
+    }
+
+    /// <summary>
     /// "carnival/boomDown": the owner, a friend or a bot cuts a line. The first cut of each player is free, a later one
     /// spends an extra cut; the right line defuses the bomb (pieces for the cutter), a wrong one leaves it ticking.
     /// </summary>

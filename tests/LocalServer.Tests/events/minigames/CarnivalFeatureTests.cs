@@ -134,6 +134,21 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
     }
 
     [Fact]
+    public void The_bomb_helps_reward_is_one_more_cut_of_the_named_bomb_for_its_owner_only()
+    {
+        var (uid, bomb) = Bombed();
+        var session = server.Host.Sessions.Open(uid);
+        var stranger = NewPlayer();
+
+        var reward = Post(LotteryFeature.SubsidyRewardPath, session, $"name={CarnivalFeature.SubsidyScene}&param={bomb}");
+        Post(LotteryFeature.SubsidyRewardPath, stranger.Session, $"name={CarnivalFeature.SubsidyScene}&param={bomb}");
+        Post(LotteryFeature.SubsidyRewardPath, session, $"name={CarnivalFeature.SubsidyScene}&param=999999");
+
+        Assert.Equal(0, Ret(reward));
+        Assert.Equal(new Dictionary<int, int> { [uid] = 1 }, Store.ExtraCuts(bomb));
+    }
+
+    [Fact]
     public void A_bot_cuts_wrong_lines_until_only_the_right_one_is_left()
     {
         var (uid, bomb) = Bombed();
