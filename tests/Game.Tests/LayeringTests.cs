@@ -156,6 +156,7 @@ public sealed class LayeringTests
         new("activity", "offers", "the activity list builds the gift bags' activities"),
         new("social", "friends", "the quiet mode and sharing name friends"),
         new("social", "worldmap", "sharing shows the map"),
+        new("social", "wheel", "the share factory makes the wheel's share kind"),
         new("activity", "social", "the daily tasks jump to the invite window and the player's state resets the invite counters"),
         new("social", "raid", "a raid's share posts to the feed of the attacked island's owner named in the attack result"),
         new("union", "activity", "the union unlocks through the function unlocks"),

@@ -96,8 +96,8 @@ public sealed class ShareFeature : IGameApiFeature
 }
 
 /// <summary>
-/// The login's connect-reward flag: "connectFbReward" 1 once the player's game account is bound to a social-network
-/// account and the connect reward is not yet paid.
+/// The login's reward flags once the player's game account is bound to a social-network account: "connectFbReward"
+/// 1 while the connect reward is not yet paid, "bindReward" 1 while the binding bonus is not yet paid.
 /// </summary>
 public sealed class ConnectRewardLoginPart : ILoginReplyPart
 {
@@ -114,5 +114,6 @@ public sealed class ConnectRewardLoginPart : ILoginReplyPart
         });
         if (!bound) return;
         reply["connectFbReward"] = paid.Contains(ShareFeature.ConnectKind) ? 0 : 1;
+        reply["bindReward"] = paid.Contains(ShareFeature.BindKind) ? 0 : 1;
     }
 }

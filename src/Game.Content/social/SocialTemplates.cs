@@ -31,7 +31,18 @@ public sealed class SocialTemplates : IContentSet
         CardWidgets.Window<UIJoinFbGroup>(WinID.UIJoinFbGroup, "UIJoinFbGroup", FriendWindowOrder.Cards, JoinGroup),
         CardWidgets.Window<UIPlatformBonus>(WinID.UIPlatformBonus, "UIPlatformBonus", FriendWindowOrder.Cards, PlatformBonus),
         CardWidgets.Window<FbRemind>(WinID.FbRemind, "FbRemind", FriendWindowOrder.Cards, Remind),
+        CardWidgets.Window<UIBenefitChirp>(WinID.UIBenefitChirp, "UI_BenefitChirp", FriendWindowOrder.Cards, window => Benefit(window, "Chirp")),
+        CardWidgets.Window<UIBenefitNatter>(WinID.UIBenefitNatter, "UI_BenefitNatter", FriendWindowOrder.Cards, window => Benefit(window, "Natter")),
     ];
+
+    /// <summary>"Benefit/UI_BenefitChirp" and "Benefit/UI_BenefitNatter": the platform's privileges, one line each, and a close button.</summary>
+    private static void Benefit(TemplateBuilder window, string platform) =>
+        window.PopupFrame("Container", new Vector2(540, 600), $"Benefit.{platform}.Title", frame => frame
+            .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
+            .Box("Picture", Anchors.Top, new Vector2(0, -170), new Vector2(120, 120), picture => picture.Picture(SpritePaths.Star))
+            .Box("Line1", Anchors.Top, new Vector2(0, -290), new Vector2(470, 70), text => text.Caption($"Benefit.{platform}.Line1", Style.BodySize, Style.Ink))
+            .Box("Line2", Anchors.Top, new Vector2(0, -370), new Vector2(470, 70), text => text.Caption($"Benefit.{platform}.Line2", Style.BodySize, Style.Ink))
+            .Box("Line3", Anchors.Top, new Vector2(0, -450), new Vector2(470, 70), text => text.Caption($"Benefit.{platform}.Line3", Style.BodySize, Style.Ink)));
 
     /// <summary>"PlatformBonus/UIPlatformBonus": the binding bonus's energy and its claim button.</summary>
     private static void PlatformBonus(TemplateBuilder window) =>

@@ -86,6 +86,7 @@ public sealed class NewIslandTemplates : IContentSet
             .Ref<UIFindNewIsland, Text>("Frame/ShareGroup/ShareReward", (p, t) => p.shareReward = t)
             .Ref<UIFindNewIsland, CanvasGroup>("Frame/ShareGroup", (p, g) => p._shareToggleCanvasGroup = g)
             .Ref<UIFindNewIsland, Engine.Scene.SceneObject>("CaptureImage", (p, o) => p.captureImage = o)
+            .Ref<UIFindNewIsland, Engine.UI.RectTransform>("CaptureImage", (p, r) => p._capRect = r)
             .Ref<UIFindNewIsland, HeadImage>("Frame/Head/Mask/Head", (p, h) => p.headImage = h)
             .Ref<UIFindNewIsland, Button>("Frame/Confirm", (p, b) => p.confirmBtn = b)
             .Ref<UIFindNewIsland, Text>("Frame/MyName", (p, t) => p.myName = t)

@@ -230,3 +230,21 @@ public sealed class FbRemind : UIWin
 
     public void HideBack() => Close(UIConfirmResult.Close);
 }
+
+/// <summary>A publisher platform's privilege window: what logging in with the platform brings; its close button closes it.</summary>
+public abstract class BenefitWindow : UIWin
+{
+    public const string ClosePath = "Container/Close";
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Transform.Find(ClosePath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(Close);
+    }
+}
+
+/// <summary>The Chirp platform's privileges, opened from the player card's Chirp icon and the launch-privilege icon.</summary>
+public sealed class UIBenefitChirp : BenefitWindow;
+
+/// <summary>The Natter platform's privileges, opened from the player card's Natter icon.</summary>
+public sealed class UIBenefitNatter : BenefitWindow;

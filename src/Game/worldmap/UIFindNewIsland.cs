@@ -40,6 +40,8 @@ public sealed class UIFindNewIsland : ScriptBehaviour
     public Action? onConfirm;
     public Text? shareReward;
     public SceneObject? captureImage;
+    /// <summary>The screen area captured as the publisher edition's share picture.</summary>
+    public Engine.UI.RectTransform? _capRect;
     public HeadImage? headImage;
     public Button? confirmBtn;
     public Text? myName;
@@ -168,6 +170,7 @@ public sealed class UIFindNewIsland : ScriptBehaviour
             yield return Yielders.GetWaitForSeconds(ShareDelay);
             ShowSharePicture(true);
             yield return Yielders.EndOfFrame;
+            if (_capRect is { } area) yield return ShareMgr.CaptureImage(ShareType.FindIsland, area);
             yield return Yielders.EndOfFrame;
         }
         ShareMgr.Share(ShareType.FindIsland, ToShareFinishCallBack, null);

@@ -72,6 +72,19 @@ public sealed class ConnectWindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(WinID.UIBenefitChirp, "Chirp privileges")]
+    [InlineData(WinID.UIBenefitNatter, "Natter privileges")]
+    public void A_platforms_privilege_window_names_the_platform_and_its_close_button_closes_it(WinID id, string title)
+    {
+        var window = _cards.Open<BenefitWindow>(id);
+
+        Assert.Contains(window.SceneObject.GetComponentsInChildren<Text>(), text => text.Value == title);
+        window.Transform.Find(BenefitWindow.ClosePath)!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        _cards.Scene.Host.StepSeconds(0.5f);
+        Assert.False(_cards.IsOpen(id));
+    }
+
+    [Theory]
     [InlineData(FbRemind.ConfirmPath, UIConfirmResult.Confirm)]
     [InlineData(FbRemind.CancelPath, UIConfirmResult.Cancel)]
     [InlineData(FbRemind.BackPath, UIConfirmResult.Close)]

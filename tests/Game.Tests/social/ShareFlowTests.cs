@@ -181,6 +181,8 @@ public sealed class ShareFlowTests : IDisposable
         { ShareType.MapAerialView, "1", null, "", FriendShareResult.ResultFlag.Fail },
         { ShareType.WheelShare, "", null, "", FriendShareResult.ResultFlag.Fail },
         { ShareType.WheelShare, "2", null, "", FriendShareResult.ResultFlag.Fail },
+        { ShareType.WheelShare, "1|2", null, "sharelink", FriendShareResult.ResultFlag.None },
+        { ShareType.ShieldShare, "1", null, "sharelink", FriendShareResult.ResultFlag.None },
     };
 
     [Theory]

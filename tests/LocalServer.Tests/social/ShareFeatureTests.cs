@@ -52,11 +52,11 @@ public sealed class ConnectRewardLoginTests(LocalServer.Tests.GameApi.ServerFixt
     private JsonObject Post(string path, string form, PlayerSession session) =>
         server.Host.GameApi.Handle(new GameApiRequest(path, FormBody.Parse(form), session, null)).Payload!;
 
-    private int? Flag(int uid)
+    private int? Flag(int uid, string key = "connectFbReward")
     {
         var reply = new JsonObject();
         new ConnectRewardLoginPart().AddTo(reply, uid, server.Host.Services);
-        return reply["connectFbReward"]?.GetValue<int>();
+        return reply[key]?.GetValue<int>();
     }
 
     [Fact]
@@ -72,5 +72,23 @@ public sealed class ConnectRewardLoginTests(LocalServer.Tests.GameApi.ServerFixt
 
         Assert.Equal(0, Post(ShareFeature.ConnectRewardPath, "", guest)["ret"]!.GetValue<int>());
         Assert.Equal(0, Flag(guest.Uid));
+    }
+
+    [Fact]
+    public void The_binding_bonus_is_due_only_to_a_bound_account_and_only_until_it_is_paid_apart_from_the_connect_reward()
+    {
+        var guest = server.Host.Sessions.Open(server.Host.Players.CreateGuest("bonus-" + Guid.NewGuid(), "token", 1_700_000_000).Uid);
+        string siteUid = "fb-bonus-" + guest.Uid;
+        Assert.Null(Flag(guest.Uid, "bindReward"));
+
+        var bind = $"loginType=0&loginType=1&name=Marlin&gender=male&siteuid={siteUid}&email=&access_token={LocalServer.Login.SocialProfileCheck.LocalToken(siteUid)}&sig=x";
+        Assert.Equal(0, Post(LocalServer.Login.AccountFeature.BindPath, bind, guest)["ret"]!.GetValue<int>());
+        Assert.Equal(0, Post(ShareFeature.ConnectRewardPath, "", guest)["ret"]!.GetValue<int>());
+        Assert.Equal(1, Flag(guest.Uid, "bindReward"));
+
+        var paid = Post(ShareFeature.BindRewardPath, "", guest);
+        Assert.Equal(0, paid["ret"]!.GetValue<int>());
+        Assert.Equal(0, Flag(guest.Uid, "bindReward"));
+        Assert.Equal(ShareFeature.AlreadyPaid, Post(ShareFeature.BindRewardPath, "", guest)["ret"]!.GetValue<int>());
     }
 }
