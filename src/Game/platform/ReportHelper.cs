@@ -147,7 +147,7 @@ public sealed record ReportOptionalData(ReportAction Action, ReportOperationType
 /// <summary>
 /// Sends statistics records, each at once and never retried: the maker's edition to its statistics endpoint with the
 /// common header (Base64 in "info"), the other editions through the game server ("report/active/"). The login's
-/// switch turns them off, and a secondary module's entrance exposure goes once per process.
+/// switch turns them off, and a secondary module's entrance exposure goes once per game (until the game is reset).
 /// </summary>
 [Game.Core.GameState]
 public static class ReportHelper
@@ -250,5 +250,9 @@ public static class ReportHelper
             .Add(facts.Channel).Add(facts.Version).Add(facts.OsDescription).Add(facts.DeviceId).Add("0.0.0.0").Add(facts.TimeZone).Add(facts.Language)
             .Add("").ToString() + "|";
 
-    internal static void ResetState(Game.Core.GameResetKind _) => S.s_enable = true;
+    internal static void ResetState(Game.Core.GameResetKind _)
+    {
+        S.s_enable = true;
+        S.s_exposuredSet.Clear();
+    }
 }

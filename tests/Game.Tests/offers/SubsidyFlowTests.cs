@@ -43,7 +43,7 @@ public sealed class SubsidyFlowTests : WheelScene
     {
         Fetch();
 
-        Assert.Equal(["tili", "zhuanpan3", "steal", "attack", "repairBuild", "lottery", "guessRevive"], _subsidies.Scenes.Keys);
+        Assert.Equal(["tili", "zhuanpan3", "steal", "attack", "repairBuild", "lottery", "guessRevive", "carnivalBoom"], _subsidies.Scenes.Keys);
         Assert.True(_subsidies.IsTriggerAble(SceneSubsidyType.NoEnergy)); // 3 energy left: the server allows it
         Assert.Equal(8, _subsidies.lotteryRewardInfo!.RewardCount);
         Assert.True(_subsidies.IsTriggerAble(SceneSubsidyType.Lottery));
