@@ -8,7 +8,7 @@ public static class DefaultActivities
 {
     private const long Day = 86_400;
 
-    // Jumps: 67 the single recharge, 44 the cumulative recharge, 49 the consumption event, 52/66/65 the recharge packages; 73 the activity panel, 7 the task centre, 10 the friends window, 50 the wheel event, 14 the puzzle, 6 the union, 45 the carnival, 13 the dungeon, 62 the map exploration, 82 the fruit orders, 15 the slingshot, 69 the sign rooms, 63 the recruit cards, 89 the bet cards.
+    // Jumps: 67 the single recharge, 44 the cumulative recharge, 49 the consumption event, 52/66/65 the recharge packages; 73 the activity panel, 7 the task centre, 10 the friends window, 50 the wheel event, 14 the puzzle, 6 the union, 45 the carnival, 13 the dungeon, 62 the map exploration, 82 the fruit orders, 15 the slingshot, 69 the sign rooms, 63 the recruit cards, 89 the bet cards, 60 the shop's card boxes, 90 the legendary cards.
     // Positions: 1 top left, 2 top right, 3 bottom right, 4 bottom left, 5 the activity panel, 6 the task centre, 8 the island view's top left.
     public static IReadOnlyList<ActivityEntry> For(long now) =>
     [
@@ -42,5 +42,8 @@ public static class DefaultActivities
         new("onetimePackage", "5", 9, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "52"),
         new("continuousPackage", "5", 10, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "66"),
         new("optionalPackage", "5", 11, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "65"),
+        // The guard cards: bonus cards in the shop's boxes (60 the shop's Cards tab), the legendary cards (90 their window).
+        new("cardPresent", "5", 20, 3, now, now + 7 * Day, true, Operate: 1, JumpOrText: "60"),
+        new("legendaryGuardCard", "5", 21, 3, now, now + 7 * Day, true, UnlockPlanet: 1, Operate: 1, JumpOrText: "90"),
     ];
 }

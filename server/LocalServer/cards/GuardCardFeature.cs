@@ -25,6 +25,16 @@ public sealed class GuardCardFeature : IGameApiFeature
         services.AddSingleton(provider => new GuardCardService(provider.GetRequiredService<GuardCardStore>(), provider.GetRequiredService<GuardCardTables>(),
             provider.GetRequiredService<Friends.FriendStore>(), provider.GetRequiredService<PlayerStore>(), provider.GetRequiredService<Push.PushServer>(),
             provider.GetRequiredService<LocalServerOptions>().Clock));
+        services.AddSingleton<Activity.IActivityConf>(_ => new CardConf(GuardCardService.PresentId, _ => GuardCardService.PresentConf()));
+        services.AddSingleton<Activity.IActivityConf>(provider => new CardConf(GuardCardService.LegendaryId,
+            _ => provider.GetRequiredService<GuardCardService>().LegendaryConf()));
+    }
+
+    private sealed class CardConf(string id, Func<int, JsonObject> conf) : Activity.IActivityConf
+    {
+        public string ActivityId => id;
+
+        public JsonObject Conf(int uid) => conf(uid);
     }
 
     public void Register(GameApiRouter router, IServiceProvider services)

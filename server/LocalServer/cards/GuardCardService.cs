@@ -24,6 +24,11 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
     /// <summary>Cards in a box of each type (1 normal, 2 middle, 3 super), and the fewest stars one of them has.</summary>
     public static readonly int[] BoxCards = [0, 3, 5, 7];
     public static readonly int[] BoxBestStars = [0, 1, 2, 3];
+    public const string PresentId = "cardPresent", LegendaryId = "legendaryGuardCard";
+    /// <summary>The bonus cards "cardPresent" adds to a bought box of each type (none for the middle box).</summary>
+    public static readonly int[] PresentBonus = [0, 2, 0, 5];
+    /// <summary>How many legendary cards (the album's 3-star cards, highest groups first) "legendaryGuardCard" names.</summary>
+    public const int LegendaryCount = 2;
     /// <summary>The exchange offers: id, reward, price in spare stars, times a player may take it.</summary>
     public static readonly (int Id, string Type, long Num, int Star, int Limit)[] Offers =
         [(1, "money", 50_000, 3, 5), (2, "tili", 30, 6, 3), (3, "diamond", 20, 10, 2)];
@@ -135,8 +140,32 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
             int type = (int?)entry["param"] ?? 1;
             long count = Math.Clamp((long?)entry["num"] ?? 1, 1, 5);
             reward.RemoveAt(i);
-            for (int box = 0; box < count; box++) reward.Insert(i + box, DrawBox(uid, type, 0, random));
+            int bonus = PresentBonus[Math.Clamp(type, 1, 3)];
+            for (int box = 0; box < count; box++) reward.Insert(i + box, DrawBox(uid, type, bonus, random));
         }
+    }
+
+    /// <summary>The "cardPresent" record's fields: the bonus cards and the box's own count, by box type.</summary>
+    public static JsonObject PresentConf()
+    {
+        var present = new JsonObject();
+        var origin = new JsonObject();
+        for (int type = 1; type < BoxCards.Length; type++)
+        {
+            string key = type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            present[key] = PresentBonus[type];
+            origin[key] = BoxCards[type];
+        }
+        return new JsonObject { ["present"] = present, ["origin"] = origin };
+    }
+
+    /// <summary>The "legendaryGuardCard" record's fields: the legendary cards that may be sent while it runs.</summary>
+    public JsonObject LegendaryConf()
+    {
+        var cards = new JsonArray();
+        foreach (int id in tables.CardIds.Where(id => tables.Stars(id) >= 3).OrderByDescending(id => id).Take(LegendaryCount).OrderBy(id => id))
+            cards.Add(new JsonObject { ["cardId"] = id });
+        return new JsonObject { ["cardInfo"] = cards };
     }
 
     /// <summary>A bot friend sends the player a card (a random one of at most 2 stars) and the push announces it.</summary>

@@ -25,8 +25,9 @@ public sealed class ActDataGuardCardExtraSend : ActivityData
 
     public ActDataGuardCardExtraSend(JsonData? json) : base(json)
     {
-        var present = JsonUtils.GetJson(json, "present");
-        var origin = JsonUtils.GetJson(json, "origin");
+        var fields = Fields(json);
+        var present = JsonUtils.GetJson(fields, "present");
+        var origin = JsonUtils.GetJson(fields, "origin");
         for (var type = GuardCardBoxType.Normal; type < GuardCardBoxType.Max; type++)
         {
             string key = ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -35,6 +36,9 @@ public sealed class ActDataGuardCardExtraSend : ActivityData
         }
         ClickModuleID = ReportEntranceClickModuleID.GuardCardExtraSend;
     }
+
+    /// <summary>A card activity's own fields: in its "conf" object when the list entry has one, else on the entry.</summary>
+    internal static JsonData? Fields(JsonData? json) => JsonUtils.GetJson(json, "conf") ?? json;
 
     public int GetExtraSendNum(GuardCardBoxType type) => _extraSendNumDict.GetValueOrDefault(type);
 
@@ -55,7 +59,7 @@ public sealed class ActDataLegendaryCardExchange : ActivityData
 
     public ActDataLegendaryCardExchange(JsonData? json) : base(json)
     {
-        foreach (var card in JsonUtils.GetArray(json, "cardInfo")) _cardIdList.Add(JsonUtils.GetInt(card, "cardId"));
+        foreach (var card in JsonUtils.GetArray(ActDataGuardCardExtraSend.Fields(json), "cardInfo")) _cardIdList.Add(JsonUtils.GetInt(card, "cardId"));
         if (!UserPrefs.TryGetStore(out _)) return;
         string key = LastEndKey + Global.userData.uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string text = EndTimestamp.ToString(System.Globalization.CultureInfo.InvariantCulture);

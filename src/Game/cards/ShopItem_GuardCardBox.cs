@@ -36,12 +36,23 @@ public sealed class ShopItem_GuardCardBox : UIShopListItem
     protected override void OnItemEnable()
     {
         EventCenter.AddListener(EventNames.RefreshSceneSubsidyStatus, OnSubsidyChanged);
+        EventCenter.AddListener(EventNames.TradeSuccessBeforeShowReward, OnTradeAnswered);
         Refresh();
     }
 
-    protected override void OnItemDisable() => EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, OnSubsidyChanged);
+    protected override void OnItemDisable()
+    {
+        EventCenter.RemoveListener(EventNames.RefreshSceneSubsidyStatus, OnSubsidyChanged);
+        EventCenter.RemoveListener(EventNames.TradeSuccessBeforeShowReward, OnTradeAnswered);
+    }
 
     private void OnSubsidyChanged(object? _) => Refresh();
+
+    // The trade's reply carries today's count; the row shows it before the box opens.
+    private void OnTradeAnswered(object? product)
+    {
+        if (product is ShopListItem bought && IsMine(bought) && _dailyLimitText is not null) _dailyLimitText.Value = bought.DailyLimitTipsText;
+    }
 
     protected override void OnPaySucc(ShopListItem bought)
     {

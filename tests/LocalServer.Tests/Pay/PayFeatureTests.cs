@@ -87,7 +87,7 @@ public sealed class PayFeatureTests(WheelServerFixture server) : IClassFixture<W
 
     [Theory]
     [InlineData("isles.cardbox.diamond", 1, 2, 5)]
-    [InlineData("isles.cardbox.super", 2, 3, 7)]
+    [InlineData("isles.cardbox.super", 2, 3, 12)] // 7 and the 5 bonus cards "cardPresent" gives a super box
     public void A_bought_card_box_opens_into_the_cards_of_its_type_and_adds_them(string pid, int boxes, int type, int cards)
     {
         var session = server.NewPlayer(energy: 10);

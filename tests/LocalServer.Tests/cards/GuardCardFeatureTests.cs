@@ -107,6 +107,26 @@ public sealed class GuardCardFeatureTests(WheelServerFixture server) : IClassFix
         Assert.Equal([.. Enumerable.Repeat(0, GuardCardService.SendMax), GuardCardService.SendLimit], rets);
     }
 
+    /// <summary>The two card activities run for a new player, each with the fields its record reads in its "conf".</summary>
+    [Fact]
+    public void A_new_players_activity_list_runs_the_box_bonus_and_the_legendary_cards()
+    {
+        var player = server.NewPlayer(energy: 5);
+
+        var lists = PostJson(LocalServer.Activity.ActivityFeature.ListPath, "", player)["lists"]!.AsArray();
+
+        JsonObject Conf(string id) => lists.Single(entry => (string?)entry!["id"] == id)!["conf"]!.AsObject();
+        var present = Conf(GuardCardService.PresentId);
+        Assert.Equal((2, 0, 5), ((int)present["present"]!["1"]!, (int)present["present"]!["2"]!, (int)present["present"]!["3"]!));
+        Assert.Equal((3, 5, 7), ((int)present["origin"]!["1"]!, (int)present["origin"]!["2"]!, (int)present["origin"]!["3"]!));
+        var legendary = Conf(GuardCardService.LegendaryId)["cardInfo"]!.AsArray().Select(card => (int)card!["cardId"]!).ToList();
+        Assert.Equal(GuardCardService.LegendaryCount, legendary.Count);
+        Assert.All(legendary, id => Assert.Equal(3, Services.GetRequiredService<GuardCardTables>().Stars(id)));
+        var places = lists.Where(entry => (string?)entry!["location"] == "5").Select(entry => (int)entry!["priority"]!).ToList();
+        foreach (var id in new[] { GuardCardService.PresentId, GuardCardService.LegendaryId })
+            Assert.Single(places, (int)lists.Single(entry => (string?)entry!["id"] == id)!["priority"]!); // a place of its own in the panel
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(3, 2)]

@@ -108,6 +108,8 @@ public static class TradeController
         }
         var product = PaymentData.GetItemByPid(pid);
         UIManager.Instance?.CloseWin(WinID.UIQuickPay);
+        // The server's count is known with the reply, so the rows show it while the reward plays.
+        if (product is not null && json.ContainsKey("buyCount")) product.buyTimesToday = JsonUtils.GetInt(json, "buyCount");
         EventCenter.Invoke(EventNames.TradeSuccessBeforeShowReward, product);
         if (RewardMgr.Instance is { } rewards && JsonUtils.GetJson(json, "data") is { } data)
         {
@@ -116,11 +118,11 @@ public static class TradeController
         }
         if (product is not null)
         {
-            PaymentData.AddBuyTime(pid);
+            // The server's count when it gave one (set above); otherwise one more buy, counted once.
+            bool counted = json.ContainsKey("buyCount");
+            if (!counted) PaymentData.AddBuyTime(pid);
             if (product.IsOnlyOneTime || product.IsTriggerDailyLimit) PaymentData.DeleteItem(pid);
-            // The server's count when it gives one; otherwise one more buy, counted once (above for a daily limit).
-            if (json.ContainsKey("buyCount")) product.buyTimesToday = JsonUtils.GetInt(json, "buyCount");
-            else if (!product.HasDailyLimit) product.buyTimesToday++;
+            if (!counted && !product.HasDailyLimit) product.buyTimesToday++;
         }
         EventCenter.Invoke(EventNames.TradeGoodsSucc, product);
         state.IsPlayingTradeEffect = false;

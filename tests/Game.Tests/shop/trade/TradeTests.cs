@@ -39,6 +39,27 @@ public sealed class TradeTests : IDisposable
         Assert.False(PayController.IsAutoTrading);
     }
 
+    /// <summary>The panel dims the whole screen behind it, whatever lies there (the island, not only the shop).</summary>
+    [Fact]
+    public void The_not_enough_diamonds_panel_dims_the_whole_screen_behind_it()
+    {
+        var root = (Engine.UI.RectTransform)Engine.Scene.SceneObject.Instantiate(Game.Content.Shop.ShopContent.Verify().Build()).Transform;
+        var panel = root.Find("Panel")!;
+        var popup = panel.SceneObject.GetComponent<Game.UI.Windows.Popup>()!;
+        panel.SceneObject.SetActive(true);
+        CoroutineProxy.Start(popup.Show());
+        _scene.Host.StepSeconds(1f);
+
+        var mask = Enumerable.Range(0, root.ChildCount).Select(root.GetChild)
+            .FirstOrDefault(child => child.SceneObject.Name.StartsWith("PopupBlackMask", StringComparison.Ordinal));
+        Assert.NotNull(mask);
+        Assert.True(mask!.GetSiblingIndex() < panel.GetSiblingIndex(), "the mask lies behind the panel");
+        Assert.True(mask.SceneObject.GetComponent<Engine.UI.Image>()!.Color.A > 0.3f);
+        var size = ((Engine.UI.RectTransform)mask).Rect.Size;
+        Assert.True(root.Rect.Size.X > 300f && root.Rect.Size.Y > 500f, $"the panel's canvas is laid out ({root.Rect.Size})");
+        Assert.True(size.X >= root.Rect.Size.X && size.Y >= root.Rect.Size.Y, $"the mask {size} covers the canvas {root.Rect.Size}");
+    }
+
     [Theory]
     [InlineData("""{"ret":0,"money":700}""", 700, 300)]
     [InlineData("""{"ret":0}""", 1000, 0)]
@@ -67,6 +88,26 @@ public sealed class TradeTests : IDisposable
         TradeController.TradeGoods(new TradeController.Param(heart));
         _scene.Host.StepSeconds(2f);
         Assert.Equal(expected, heart.buyTimesToday);
+    }
+
+    /// <summary>
+    /// The server's count shows while the reward plays (the rows read it then); it is counted once, so a product
+    /// below its limit stays on sale.
+    /// </summary>
+    [Theory]
+    [InlineData(4, 4, true)]
+    [InlineData(5, 5, false)] // the limit is reached: sold out
+    public void The_servers_count_stands_from_the_reply_on_and_is_not_counted_twice(int buyCount, int duringReward, bool onSale)
+    {
+        var heart = PaymentData.GetItemByPid(ShopScene.Heart)!;
+        heart.MaxDailyLimit = 5;
+        int seen = -1;
+        EventCenter.AddListener(EventNames.TradeSuccessBeforeShowReward, _ => seen = heart.buyTimesToday);
+        _scene.Web.On(TradeController.TradePath, ShopScene.Answer($$"""{"ret":0,"buyCount":{{buyCount}}}"""));
+        TradeController.TradeGoods(new TradeController.Param(heart));
+        _scene.Host.StepSeconds(2f);
+
+        Assert.Equal((duringReward, buyCount, onSale), (seen, heart.buyTimesToday, PaymentData.GetItemByPid(ShopScene.Heart) is not null));
     }
 
     [Theory]
