@@ -10,8 +10,8 @@ public sealed class WinConfigTests
     {
         var withoutPath = Enum.GetValues<WinID>().Where(id => !WinConfig.WinTemplatePathDict.ContainsKey(id));
         Assert.Equal([WinID.None, WinID.BeyondFriendReward, WinID.UIDiscountCard, WinID.UIDiscountCardRule], withoutPath);
-        Assert.Equal(226, Enum.GetValues<WinID>().Length);
-        Assert.Equal(222, WinConfig.WinTemplatePathDict.Count);
+        Assert.Equal(227, Enum.GetValues<WinID>().Length);
+        Assert.Equal(223, WinConfig.WinTemplatePathDict.Count);
         var shared = WinConfig.WinTemplatePathDict.GroupBy(row => row.Value).Where(g => g.Count() > 1).Select(g => g.Key).Order();
         Assert.Equal(["Adventure/UI_Adventure", "Adventure/UI_AdventureRule"], shared);
     }
