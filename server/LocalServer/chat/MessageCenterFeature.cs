@@ -205,6 +205,8 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
                 item.SpecData = new pb.MessageCenterMessageItemSystemMessage { Title = row.GetString(6), Desc = row.GetString(7), Img = "" }.ToByteString();
             else if (FunProps.FunPropMessages.Body(item.Type, item.SubType, row.GetString(6), row.GetString(7), rewardNum) is { } cardBody)
                 item.SpecData = cardBody;
+            else if (Events.Minigames.CarnivalService.MessageBody(item.Type, item.SubType, rewardType, rewardNum) is { } bombBody)
+                item.SpecData = bombBody;
             else if (item.Type == Offers.VipFeature.VipClaimMessage)
                 item.SpecData = new pb.MessageCenterMessageItemVIPClaim { Money = rewardNum, CType = (uint)item.SubType }.ToByteString();
             else if (item.Type is >= 1 and <= 9) Events.Rivalry.BountyService.Describe(item, row.GetString(6));

@@ -125,6 +125,8 @@ public class MessageData
             case MessageDataType.MercyProp: return new Game.Events.Rivalry.MessageData_MercyProp(item);
             case MessageDataType.PoliceProp: return new Game.Events.Rivalry.MessageData_PoliceProp(item);
             case MessageDataType.ProtectProp: return new Game.Events.Rivalry.MessageData_ProtectProp(item);
+            case MessageDataType.CarnivalBomb: return new Game.Events.Minigames.MessageData_CarnivalBomb(item);
+            case MessageDataType.CarnivalBombReward: return new Game.Events.Minigames.MessageData_CarnivalBombReward(item);
             case MessageDataType.DungeonInvite: return new Game.Dungeon.MessageData_DungeonInvite(item);
             case MessageDataType.DungeonReward: return new Game.Dungeon.MessageData_DungeonReward(item);
             case MessageDataType.VIPClaim: return new Game.Shop.MessageData_VIPClaim(item);
@@ -168,6 +170,10 @@ public class MessageData
         if (list.Exists(m => m.type == (uint)MessageDataType.ConstellationInvite)) return;
         if ((MyChatMgr.Instance?.personalChatCount ?? 0) > 0) list.Insert(0, entry);
     }
+
+    /// <summary>Whether the item tells that a bomb went off on the player's building (a bomb entry of sub type 4).</summary>
+    public static bool IsBombBoomVictimMsg(MessageCenterMessageItem item) =>
+        (MessageDataType)item.Type == MessageDataType.CarnivalBomb && DecodeBody<MessageCenterMessageItemCarnivalBoom>(item) is { SubType: 4 };
 
     public bool IsAskType() => type == (uint)MessageDataType.Ask;
 

@@ -16,7 +16,7 @@ namespace LocalServer.Events.Minigames;
 /// reward checked against the item table, and the piece exchange with its daily limits.
 /// </summary>
 public sealed class CarnivalService(CarnivalStore store, PlayerStore players, IslandStore islands, FriendStore friends, ServedTables tables,
-    PushServer push, GameDatabase database, TimeProvider clock, ILogger<CarnivalService> logger)
+    PushServer push, Chat.MessageCenterService messages, GameDatabase database, TimeProvider clock, ILogger<CarnivalService> logger)
 {
     public const string ActivityId = "carnival";
     public const string WheelId = "carnival_1";
@@ -98,6 +98,13 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
             store.SetOutcome(bomb.Id, CarnivalStore.WentOff);
             var island = Damage(bomb.Owner, bomb.Building, now);
             Push(bomb.Owner, Status(bomb, CarnivalStore.WentOff, null, island));
+            Tell(bomb.Owner, BombMessage, BombBoomVictim, bomb.Attacker, bomb.AttackerName, bomb.AttackerPicture);
+            if (players.Find(bomb.Attacker) is not null)
+            {
+                var (name, picture) = Sender(bomb.Owner);
+                Tell(bomb.Attacker, BombMessage, BombBoomAttacker, bomb.Owner, name, picture);
+                Tell(bomb.Attacker, BombRewardMessage, BoomRewardAttacker, 0, "", 0, BoomRewardType, BombReward);
+            }
             count++;
         }
         return count;
@@ -134,6 +141,33 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
 
     private void Push(int uid, JsonObject message) => database.AfterCommit(() => _ = push.PushAsync(uid, message));
 
+    // ---- message-centre entries ----
+
+    public const int BombMessage = 115, BombRewardMessage = 116;
+    public const int BombBoomAttacker = 1, BoomRewardAttacker = 2, BombUpVictim = 3, BombBoomVictim = 4, BombDefuseAttacker = 5, BombDefuseVictim = 6;
+    public const string BoomRewardType = "money";
+
+    /// <summary>A bomb entry for a player (none for a bot's island): its sub type, who it came from, and a reward to claim.</summary>
+    private void Tell(int uid, int type, int subType, int sender, string name, int picture, string rewardType = "", long rewardNum = 0)
+    {
+        if (players.Find(uid) is null) return;
+        messages.Send(uid, new Chat.StoredMessage(type, subType, sender, name, picture, "", "", rewardType, rewardNum, 0));
+    }
+
+    /// <summary>The name and picture a player or bot shows in an entry; the seeded bot's, else the player's, else none.</summary>
+    private (string Name, int Picture) Sender(int uid) =>
+        FriendBots.Seeded.FirstOrDefault(b => b.Uid == uid) is { } bot ? (bot.Name, bot.Picture)
+        : players.Find(uid) is { } player ? (player.Name, player.Picture) : ("", 0);
+
+    /// <summary>The body of a stored bomb entry (its sub type, and the reward of a reward entry); null for other types.</summary>
+    public static ByteString? MessageBody(uint type, int subType, string rewardType, long rewardNum)
+    {
+        if (type is not (BombMessage or BombRewardMessage)) return null;
+        var body = new MessageCenterMessageItemCarnivalBoom { SubType = subType, DefendType = ATTACK_DEFEND_TYPE.NotDefend };
+        if (rewardType.Length > 0) body.Reward.Add(new CommonRewardItem { Type = rewardType, Num = rewardNum });
+        return body.ToByteString();
+    }
+
     /// <summary>Plants a bomb on a building (0-based) of the owner; the refusal code, or 0.</summary>
     public int Plant(int owner, int building, int attacker, string attackerName, int attackerPicture)
     {
@@ -145,6 +179,7 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
         if (store.LiveOn(owner, building) is not null) return BombHadAdd;
         int right = (int)((Now + owner * 31L + building) % 4);
         long id = store.Plant(owner, building, attacker, attackerName, attackerPicture, Now + BombSeconds, right);
+        Tell(owner, BombMessage, BombUpVictim, attacker, attackerName, attackerPicture);
         Push(owner, new JsonObject
         {
             ["msgType"] = "boom", ["subType"] = 0, ["buildingId"] = building + 1, ["expire"] = BombSeconds,
@@ -248,6 +283,9 @@ public sealed class CarnivalService(CarnivalStore store, PlayerStore players, Is
             data.Reward.Add(new CommonRewardItem { Type = PieceKey, Num = DefusePieces });
             reply.Data = data;
             logger.LogInformation("Bomb {Bomb} of {Owner} defused by {Cutter}; {Pieces} pieces", bomb.Id, bomb.Owner, uid, pieces);
+            var (name, picture) = Sender(uid);
+            if (uid != bomb.Owner) Tell(bomb.Owner, BombMessage, BombDefuseVictim, uid, cutterName, picture);
+            Tell(bomb.Attacker, BombMessage, BombDefuseAttacker, uid, name.Length > 0 ? name : cutterName, picture);
         }
         if (uid != bomb.Owner || byBot) Push(bomb.Owner, Status(bomb, boom, cut, null));
         return reply;

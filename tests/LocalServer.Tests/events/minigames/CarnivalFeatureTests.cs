@@ -169,6 +169,35 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
         Assert.Equal(0.5f, server.Host.Services.GetRequiredService<IslandStore>().Read(uid, 1, Now).Hps[0]);
     }
 
+    /// <summary>The player's bomb entries of the message centre: type, sub type, sender's name, reward.</summary>
+    private List<(uint Type, int SubType, string Name, long Reward)> BombEntries(int uid) =>
+        [.. server.Host.Services.GetRequiredService<LocalServer.Chat.MessageCenterService>().Get(uid).MessageList
+            .Where(m => m.Type is CarnivalService.BombMessage or CarnivalService.BombRewardMessage)
+            .Select(m => (m.Type, pb.MessageCenterMessageItemCarnivalBoom.Parser.ParseFrom(m.SpecData).SubType, m.Name,
+                pb.MessageCenterMessageItemCarnivalBoom.Parser.ParseFrom(m.SpecData).Reward.Sum(r => r.Num)))
+            .OrderBy(e => e.Type).ThenBy(e => e.SubType).ThenBy(e => e.Name, StringComparer.Ordinal)];
+
+    [Fact]
+    public void The_owner_hears_of_a_bot_bomb_and_its_defusing_by_another_and_the_planter_of_its_explosion_with_a_reward()
+    {
+        var (owner, bomb) = Bombed();
+        var helper = FriendBots.Seeded[1];
+        Carnival.Cut(helper.Uid, helper.Name, owner, 1, (ulong)bomb, WrongLine(bomb), byBot: true);
+        Assert.Equal([(115u, 3, FriendBots.Seeded[0].Name, 0L)], BombEntries(owner)); // a wrong cut tells nothing
+        Carnival.Cut(FriendBots.Seeded[2].Uid, FriendBots.Seeded[2].Name, owner, 1, (ulong)bomb, Carnival.RightLine(bomb), byBot: true);
+
+        var (attacker, session) = NewPlayer();
+        string attackerName = server.Host.Players.Find(attacker)!.Name;
+        Assert.Equal(0, Ret(Post(CarnivalFeature.PlantPath, session, $"puid={owner}&tab=0&id=2&type=1")));
+        server.Clock.Advance(TimeSpan.FromSeconds(CarnivalService.BombSeconds));
+        Carnival.ExplodeDue();
+
+        string ownerName = server.Host.Players.Find(owner)!.Name;
+        Assert.Equal([.. new[] { (115u, 3, FriendBots.Seeded[0].Name, 0L), (115u, 3, attackerName, 0L) }.OrderBy(e => e.Item3, StringComparer.Ordinal), (115u, 4, attackerName, 0L), (115u, 6, FriendBots.Seeded[2].Name, 0L)],
+            BombEntries(owner));
+        Assert.Equal([(115u, 1, ownerName, 0L), (116u, 2, "", CarnivalService.BombReward)], BombEntries(attacker));
+    }
+
     [Fact]
     public void A_bomb_is_planted_only_on_a_standing_building_without_one()
     {
