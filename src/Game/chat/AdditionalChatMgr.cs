@@ -76,11 +76,30 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
         if (extra is ChatFeatureExtra { Type: ExtraChatType.UnionGroup } group) Game.Union.UnionGroupMgr.Instance.JoinGroupFromChat(group.GetString("groupId"));
         if (extra is Game.Union.UnionRecruitExtra) Game.Union.UnionManager.Instance.GetUnionModel()?.GetUnionRecruit().JoinUnionFromGlobalChat(extra);
         if (extra.Type != ExtraChatType.DungeonHelp) yield break;
-        bool fromUnion = Game.Union.UnionManager.IsUnionPanel;
-        if (fromUnion) yield return Game.Union.UnionManager.Instance.ExitFormTask();
+        yield return Instance.ToSkipToDungeonHelp();
+    }
+
+    /// <summary>Set while a jump to the dungeon's friend list had to leave the union screen first.</summary>
+    public bool isNeedCloudPanel;
+
+    /// <summary>Seconds between the jump to the dungeon's friend list and the union window closing behind it.</summary>
+    public const float CloseUnionDelay = 0.3f;
+
+    /// <summary>
+    /// Leaves the union screen by the sky when it is open, jumps to the dungeon's friend list, and closes the union
+    /// window a moment later (so the jump's own screen is up before it goes).
+    /// </summary>
+    public IEnumerator ToSkipToDungeonHelp()
+    {
+        if (Game.Union.UnionManager.IsUnionPanel)
+        {
+            isNeedCloudPanel = true;
+            yield return Game.Union.UnionManager.Instance.ExitFormTask();
+        }
         CoroutineProxy.Start(JumpInfoHelper.Jump(JumpType.DungeonFriendList, JumpFormType.None));
-        if (!fromUnion) yield break;
-        yield return new Engine.Routines.WaitForSeconds(0.2f);
+        if (!isNeedCloudPanel) yield break;
+        isNeedCloudPanel = false;
+        yield return new Engine.Routines.WaitForSeconds(CloseUnionDelay);
         Game.UI.Windows.UIManager.Instance?.CloseWin(Game.UI.Windows.WinID.UnionMainPanel);
     }
 
@@ -108,10 +127,28 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
         MyChatMgr.Instance?.SendMessageRoom(type, unionName + StringUtils.Format(Language.GetText("UnionRecruit.mssage.msg"), unionName),
             Append(ExtraChatType.UnionRecruit, ("id", unionId), ("name", unionName), ("level", level), ("joinOp", joinOp), ("Count", count)));
 
-    /// <summary>A help request against the own dungeon boss into a room: its id, the asker and the boss's health.</summary>
-    public void SendDungeonHelp(MyChatMgr.RoomType type, string dungeonId, int friendId, int remainHp, int totalHp) =>
-        MyChatMgr.Instance?.SendMessageRoom(type, Language.GetText(SentTextKeys[ExtraChatType.DungeonHelp]),
-            Append(ExtraChatType.DungeonHelp, ("dungeonId", dungeonId), ("friendId", friendId), ("remainHp", remainHp), ("totalHp", totalHp)));
+    /// <summary>The union's chat group as its members join it: the player's union name and the group bound to it.</summary>
+    public static JsonData CreateUnionGroupJson() => Append(ExtraChatType.UnionGroup,
+        ("groupName", Game.Union.UnionData.Instance.MyData.Name), ("groupId", Game.Union.UnionGroupMgr.Instance.GroupData.GroupId));
+
+    /// <summary>The union's chat group announced into a room.</summary>
+    public void SendUnionGroup(MyChatMgr.RoomType type) =>
+        MyChatMgr.Instance?.SendMessageRoom(type, Language.GetText(SentTextKeys[ExtraChatType.UnionGroup]), CreateUnionGroupJson());
+
+    /// <summary>A help request against the current dungeon's boss: its id, the asker and the boss's health; none outside a dungeon.</summary>
+    public static JsonData? CreateDungeonHelpJson() => Game.Dungeon.DungeonMgr.Instance?.Data is not { } data ? null
+        : Append(ExtraChatType.DungeonHelp, ("dungeonId", data.id), ("friendId", Global.userData.uid), ("remainHp", data.remainHp), ("totalHp", data.totalHp));
+
+    /// <summary>A help request against the current dungeon's boss into a room; nothing is sent without a dungeon.</summary>
+    public void SendDungeonHelp(MyChatMgr.RoomType type)
+    {
+        if (CreateDungeonHelpJson() is not { } append)
+        {
+            Debug.LogWarning("[Chat] a dungeon help is not sent: no dungeon is held");
+            return;
+        }
+        MyChatMgr.Instance?.SendMessageRoom(type, Language.GetText(SentTextKeys[ExtraChatType.DungeonHelp]), append);
+    }
 
     /// <summary>A bomb help to a friend, with the bomb's own JSON and its kind added.</summary>
     public void SendBoomHelp(int friendUid, JsonData bomb)

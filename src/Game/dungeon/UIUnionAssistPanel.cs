@@ -48,9 +48,9 @@ public sealed class UIUnionAssistPanel : ScriptBehaviour
     public void OnSendClickCallBack()
     {
         var outcome = Decide(InUnion, FreshDay);
-        if (outcome == UnionAssistOutcome.Sent && DungeonMgr.Instance?.Data is { } data)
+        if (outcome == UnionAssistOutcome.Sent && DungeonMgr.Instance?.Data is not null)
         {
-            AdditionalChatMgr.Instance.SendDungeonHelp(MyChatMgr.RoomType.Union, data.id, Global.userData.uid, data.remainHp, data.totalHp);
+            AdditionalChatMgr.Instance.SendDungeonHelp(MyChatMgr.RoomType.Union);
             DaySignUtils.Instance.SetFinishDay(DayKey);
             SetSendBtnState(false);
         }

@@ -145,7 +145,7 @@ public sealed class UnionGroupMgr : ObjectSingleton<UnionGroupMgr>
         {
             if (reply is null) return;
             TopTip.Show(Language.GetText("UI.quietMessage.tips"), 2f);
-            UnionGroupAnnouncement.SendGroupAnnouncement(UnionData.Instance.MyData.Name, GroupData.GroupId);
+            Game.Chat.AdditionalChatMgr.Instance.SendUnionGroup(Game.Chat.MyChatMgr.RoomType.Union);
             onSent();
         });
 
@@ -416,15 +416,6 @@ public sealed class UnionGroupPanel : ScriptBehaviour
         yield return new WaitForSeconds(RefillDelay);
         Init();
     }
-}
-
-/// <summary>The union chat's side of the binding: the group announcement the members press to join.</summary>
-internal static class UnionGroupAnnouncement
-{
-    public static void SendGroupAnnouncement(string unionName, string groupId) =>
-        Game.Chat.MyChatMgr.Instance?.SendMessageRoom(Game.Chat.MyChatMgr.RoomType.Union,
-            StringUtils.Format(Language.GetText("UnionChat.UnionGroup.tips.msg"), unionName),
-            Game.Chat.AdditionalChatMgr.Append(ExtraChatType.UnionGroup, ("groupName", unionName), ("groupId", groupId)));
 }
 
 /// <summary>The first bind's reward beside the create button, while the next bind is the union's first.</summary>

@@ -122,4 +122,51 @@ public sealed class ChatCentreWindowTests : IDisposable
         Assert.Contains(_scene.Friends.Log.Entries, e => e.Message.Contains("without a friend's uid"));
         Assert.DoesNotContain(_scene.Friends.Windows.OpenWinList, w => w is UIPrivateChat { IsOpened: true });
     }
+
+    [Theory]
+    [InlineData(600, 1200, 1280, 300, 454)]
+    [InlineData(600, 1200, 1280, 754, 0)]
+    [InlineData(600, 1200, 1280, 900, 0)]
+    [InlineData(601, 1200, 1280, 0, 755)]
+    [InlineData(600, 0, 1280, 0, 0)]
+    public void The_list_rises_by_the_keyboard_in_canvas_units_and_a_margin_less_the_free_height(float keyboard, float screen, float canvas, float offset, float lift) =>
+        Assert.Equal(lift, UIChatCenterComponent.LiftFor(keyboard, screen, canvas, offset));
+
+    [Fact]
+    public void The_keyboard_lifts_only_the_list_once_it_has_settled_and_its_closing_lowers_it_after_a_pause()
+    {
+        string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
+        for (int i = 1; i <= 30; i++) _scene.Chat.OnRecvMessage(ChatScene.Message((ulong)i, 900001, world, "line " + i));
+        var window = Open();
+        var list = window._chat!;
+        var foot = window._chatFoot!.SceneObject.GetComponent<Engine.UI.RectTransform>()!;
+        var footAt = foot.AnchoredPosition;
+        float canvas = Game.UI.Canvases.CanvasSingleton.GetCanvas()!.Rect.Height;
+        float expected = UIChatCenterComponent.LiftFor(Engine.Rendering.Screen.Height * 0.5f, Engine.Rendering.Screen.Height, canvas, list.SetOffset());
+        Assert.True(expected > 0);
+
+        Engine.Input.TouchScreenKeyboard.Visible = true;
+        _scene.Host.StepSeconds(0.5f);
+        Assert.Equal(0, list.Lift);
+
+        Engine.Input.TouchScreenKeyboard.Area = new Engine.Mathematics.Rect(0, 0, Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height * 0.5f);
+        _scene.Host.StepSeconds(0.2f);
+        Assert.Equal(0, list.Lift);
+        _scene.Host.StepSeconds(0.5f);
+        Assert.Equal(expected, list.Lift, 0.5f);
+        Assert.Equal(footAt, foot.AnchoredPosition);
+
+        Engine.Input.TouchScreenKeyboard.Visible = false;
+        Engine.Input.TouchScreenKeyboard.Area = default;
+        _scene.Host.StepSeconds(0.15f);
+        Assert.Equal(expected, list.Lift, 0.5f);
+        _scene.Host.StepSeconds(0.5f);
+        Assert.Equal(0, list.Lift, 0.5f);
+
+        list._needMoveContent = false;
+        Engine.Input.TouchScreenKeyboard.Visible = true;
+        Engine.Input.TouchScreenKeyboard.Area = new Engine.Mathematics.Rect(0, 0, Engine.Rendering.Screen.Width, Engine.Rendering.Screen.Height * 0.5f);
+        _scene.Host.StepSeconds(1);
+        Assert.Equal(0, list.Lift);
+    }
 }
