@@ -29,6 +29,8 @@ public static class CurveRecordTemplate
                     new("sliderHeadShow", Wobble(1.12f, 0.93f)),
                     new("sliderPanelHide", Wobble(0.94f, 1.03f)),
                     new("sliderHeadHide", Wobble(0.9f, 1.05f)),
+                    // the shop's tab: at rest at 0, one height up at 1, a small dip past its place on the way down
+                    new(global::Game.Shop.UIShopTabShower.CurveName, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.2f, -0.08f), new Keyframe(1f, 1f))),
                     .. Activity.Rewards.CollectEffectTemplates.Curves.Select(curve => new CurveRecord.NamedCurve(curve.Name, curve.Curve)),
                 ];
             });

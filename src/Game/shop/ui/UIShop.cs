@@ -68,9 +68,14 @@ public sealed class UIShop : UIWin
     private readonly List<ShopItemBase>[] _items = [.. Enumerable.Range(0, (int)TabType.Max).Select(_ => new List<ShopItemBase>())];
     private RoutineHandle? _filling;
     private RoutineHandle? _counting;
+    private RoutineHandle? _dropping;
+    private UIShopTabShower? _tabShower;
     private TabType _tab = TabType.Diamond;
 
     public TabType CurrentTab => _tab;
+
+    /// <summary>The tab drop played when the shop opens.</summary>
+    public UIShopTabShower? TabShower => _tabShower;
 
     /// <summary>The current tab's product rows, in their cells' order (empty cells left out).</summary>
     public IReadOnlyList<UIShopListItem> Rows => [.. _items[(int)_tab].OfType<UIShopListItem>().Where(row => row.Data is not null)];
@@ -108,6 +113,9 @@ public sealed class UIShop : UIWin
             UIShopTrade.NeedAutoShowShop = false;
             CloseWithoutParam();
         });
+        var bar = _tabs.FirstOrDefault(tab => tab is not null)?.Transform.Parent?.SceneObject ?? SceneObject;
+        _tabShower = bar.GetComponent<UIShopTabShower>() ?? bar.AddComponent<UIShopTabShower>();
+        _tabShower._tabs = _tabs;
         for (int i = 0; i < _tabs.Length; i++)
         {
             var tab = (TabType)i;
@@ -123,6 +131,7 @@ public sealed class UIShop : UIWin
         base.OnOpen(openParams);
         if (_tabs[(int)TabType.GuardCardBox] is { } boxTab) boxTab.SceneObject.SetActive(Cards.GuardCardMgr.Instance?.CanShowEntrance == true);
         ShowTab(openParams is TabType tab && tab != TabType.Max ? tab : ChooseTab());
+        if (_tabShower is not null) _dropping = StartRoutine(_tabShower.Show((int)_tab));
     }
 
     /// <summary>Selects a tab's toggle and lays the tab out (a request for a hidden tab's products still shows them).</summary>
@@ -136,6 +145,12 @@ public sealed class UIShop : UIWin
     /// <summary>Shows a tab's products, one cell every 0.05 s, once the catalogue (with its store prices) is there.</summary>
     public void SelectTab(TabType tab)
     {
+        if (_dropping is not null && _tab != tab)
+        {
+            CoroutineProxy.Stop(_dropping); // another tab chosen mid-drop: the drop ends where it stands
+            _dropping = null;
+            _tabShower?.Settle();
+        }
         _tab = tab;
         S.lastTab = tab;
         HideAndShowPande();
