@@ -11,8 +11,6 @@ public sealed class GrowBoxState
     public int Energy { get; set; }
     public int StartStars { get; set; }
     public bool Bought { get; set; }
-    /// <summary>The request time of the last spin counted: a retried spin, answered from its kept reply, counts once.</summary>
-    public string LastSpin { get; set; } = "";
 }
 
 /// <summary>
@@ -38,7 +36,7 @@ public sealed class GrowBoxFeature : IGameApiFeature
         router.Observe(StarEvents.SpinPath, (request, reply) =>
         {
             if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
-            box.CountSpin(session.Uid, Math.Max(1, request.Form.GetInt("multiple", 1)), request.Form["time"] ?? "");
+            box.CountSpin(session.Uid, Math.Max(1, request.Form.GetInt("multiple", 1)));
         });
     }
 }
@@ -85,14 +83,16 @@ public sealed class GrowBoxService(GameDatabase database, PlayerStore players, L
         return 0;
     });
 
-    /// <summary>Counts a spin's energy while the player's energy box runs (started and not bought); nothing otherwise.</summary>
-    public void CountSpin(int uid, int energy, string time)
+    /// <summary>
+    /// Counts a spin's energy while the player's energy box runs (started and not bought); nothing otherwise. A retried
+    /// spin answered from its kept reply does not come here (the router runs no watcher for it).
+    /// </summary>
+    public void CountSpin(int uid, int energy)
     {
         if (Type != 1 || !Started(uid)) return;
         var state = Load(uid);
-        if (state.Bought || (time.Length > 0 && time == state.LastSpin)) return;
+        if (state.Bought) return;
         state.Energy += energy;
-        state.LastSpin = time;
         Save(uid, state);
     }
 
