@@ -43,11 +43,8 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     /// <summary>
     /// The answer kept for the request's (uid, path, time), or a new one that is kept. It runs in the request's
     /// transaction, so the answer's effects and the kept reply commit together. A time that is not the client's
-    /// form is refused; one that is not sent keeps nothing.
+    /// form is refused; one that is not sent keeps nothing. <paramref name="kept"/> says whether the answer is the kept one.
     /// </summary>
-    public JsonObject Once(int uid, string path, string time, Func<JsonObject> answer) => Once(uid, path, time, answer, out _);
-
-    /// <summary><see cref="Once(int, string, string, Func{JsonObject})"/>, saying whether the answer is the kept one.</summary>
     public JsonObject Once(int uid, string path, string time, Func<JsonObject> answer, out bool kept)
     {
         kept = false;
