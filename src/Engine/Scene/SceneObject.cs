@@ -110,7 +110,9 @@ public sealed partial class SceneObject
         MainThread.Assert();
         if (_activeSelf == active) return;
         _activeSelf = active;
+        bool was = _activeInHierarchy;
         RefreshActiveInHierarchy();
+        if (_activeInHierarchy != was) Transform.OnActiveInHierarchyChanged();
     }
 
     /// <summary>Recomputes activity for this subtree after its own flag or its parent changed.</summary>

@@ -400,6 +400,9 @@ public partial class Transform : Component
     /// <summary>Called after this transform moved among its siblings.</summary>
     protected virtual void OnSiblingIndexChanged() { }
 
+    /// <summary>Called after the object's own activation turned it on or off in the hierarchy (not for its children).</summary>
+    protected internal virtual void OnActiveInHierarchyChanged() { }
+
     /// <summary>
     /// Copies the state that belongs to this transform type from another (a copy of an object, or the
     /// plain transform a derived one replaces). Derived types call the base and copy their own fields.

@@ -234,6 +234,13 @@ public class RectTransform : Transform
         Recalculate();
     }
 
+    // A child turned on or off changes its layout group's cells even when it draws nothing itself (a blank
+    // spacer): the group lays out again.
+    protected internal override void OnActiveInHierarchyChanged()
+    {
+        if (Parent is RectTransform parent) LayoutRebuilder.MarkLayoutForRebuild(parent);
+    }
+
     protected internal override void CopyPoseFrom(Transform source)
     {
         base.CopyPoseFrom(source);

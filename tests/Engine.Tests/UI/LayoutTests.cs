@@ -113,6 +113,47 @@ public class LayoutTests : UiTest
         Assert.Equal(50 + 20 + 50, layout.PreferredHeight, 3);
     }
 
+    // Cells that draw nothing (blank spacers, "B") turned on or off one at a time, among drawn ones ("I"): the
+    // grid lays out again for each, so the last one in and the cells after one taken out stand where they should.
+    [Theory]
+    [InlineData("IIIBBIB", -1)]
+    [InlineData("BBIII", -1)]
+    [InlineData("IBBIIB", 1)]
+    public void AGridLaysOutAgainWhenABlankCellIsTurnedOnOrOff(string kinds, int turnedOff)
+    {
+        var canvas = MakeCanvas();
+        var grid = MakeRect("Grid", canvas.Transform, Vector2.Zero, new Vector2(400, 400));
+        var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(100, 50);
+        layout.Constraint = GridLayoutGroup.GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 3;
+        var cells = kinds.Select((kind, i) =>
+        {
+            var cell = MakeRect($"C{i}", grid, Vector2.Zero, new Vector2(1, 1));
+            if (kind == 'I') cell.SceneObject.AddComponent<Image>();
+            cell.SceneObject.SetActive(false);
+            return cell;
+        }).ToList();
+        Host.Step();
+        foreach (var cell in cells)
+        {
+            cell.SceneObject.SetActive(true);
+            Host.Step();
+        }
+        if (turnedOff >= 0)
+        {
+            cells[turnedOff].SceneObject.SetActive(false);
+            cells.RemoveAt(turnedOff);
+            Host.Step();
+        }
+
+        for (int i = 0; i < cells.Count; i++)
+        {
+            Assert.Equal(Left(grid) + 100 * (i % 3), Left(cells[i]), 3);
+            Assert.Equal(Top(grid) - 50 * (i / 3), Top(cells[i]), 3);
+        }
+    }
+
     [Fact]
     public void AFitterSizesAListToItsRowsAndAForcedRebuildIsReadAtOnce()
     {
