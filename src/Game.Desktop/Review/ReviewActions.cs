@@ -126,18 +126,28 @@ public sealed partial class ReviewActions(Func<GameServer?> server, Action<int, 
         return null;
     }
 
-    /// <summary>The local server's target of an attack spin of bet N, handed to the attack as the wheel's attack result does.</summary>
+    /// <summary>
+    /// The local server's target of an attack spin of bet N, handed to the attack as the wheel's attack result does.
+    /// The server's pick is random; the review asks again (a few times) for an unshielded one, so the shot it shows
+    /// is a hit and not a blocked one.
+    /// </summary>
     [ReviewAction("attack", "N")]
     private string? Attack(string argument)
     {
         if (!int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int multiple) || multiple < 1) return $"not a bet multiple: \"{argument}\"";
         if (server()?.Local is not { } local) return "no local server runs";
         if (Game.Raid.Attack.AttackController.Instance is not { } attack) return "there is no attack";
-        if (local.Services.GetRequiredService<AttackTargets>().Offer(Global.userData.uid, multiple) is not { } offer) return "nobody to attack";
+        var targets = local.Services.GetRequiredService<AttackTargets>();
+        var offer = targets.Offer(Global.userData.uid, multiple);
+        for (int asked = 1; asked < UnshieldedTries && offer?["planet"]?["shield"]?.GetValue<int>() > 0; asked++)
+            offer = targets.Offer(Global.userData.uid, multiple);
+        if (offer is null) return "nobody to attack";
         attack.Initialize(JsonData.Parse("{\"fireTarget\":" + offer.ToJsonString() + "}"), multiple);
         CoroutineProxy.Start(MoveToAttackAfterTheSpin(attack));
         return null;
     }
+
+    private const int UnshieldedTries = 20;
 
     private static System.Collections.IEnumerator MoveToAttackAfterTheSpin(Game.Raid.Attack.AttackController attack)
     {
