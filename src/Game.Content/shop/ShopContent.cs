@@ -55,7 +55,7 @@ public sealed class ShopContent : IContentSet
                     .Box("Head", Anchors.Top, new Vector2(-212f, 30f), new Vector2(92f), head => head
                         .Picture(HeadSprite, configure: image => image.RaycastTarget = false)
                         .Add<Animator>(animator => (animator.Controller, animator.Enabled) = (HeadController(), false)))
-                    .Box("Desc", Anchors.Centre, Vector2.Zero, new Vector2(380f, 84f), Tooltip)
+                    .Box("Desc", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Tooltip)
                     .ScrollView("List", Anchors.Stretch, new Vector2(0f, -90f), new Vector2(-40f, -300f), vertical: true,
                         content => content.Configure(node => node.GetComponent<ContentSizeFitter>()!.VerticalFit = ContentSizeFitter.FitMode.Unconstrained)) // the shop places its cells itself
                     .ScrollView("Groups", Anchors.Stretch, new Vector2(0f, -90f), new Vector2(-40f, -300f), vertical: true,
@@ -99,6 +99,7 @@ public sealed class ShopContent : IContentSet
     public const string HeadSprite = "Common/Shop/ShopHead";
     public const float AssetBarWidth = 560f;
     public static readonly Vector2 AssetPartSize = new(220f, 44f);
+    public static readonly Vector2 TooltipSize = new(380f, 84f);
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => [new(HeadSprite, SpriteDef.Icon("shop", Finish.Wood, 184, shown: 92))];
 
@@ -124,14 +125,15 @@ public sealed class ShopContent : IContentSet
         .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f), picture => picture.Picture(icon, configure: image => image.RaycastTarget = false))
         .Box("Amount", Anchors.Stretch, new Vector2(20f, 0f), new Vector2(-60f, -6f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitOneLine));
 
-    // The shop's single tooltip: a text on a dark bar, shown over a row when asked; it sorts above the window so
-    // that the rows, which come in after it, never cover it.
-    private static void Tooltip(TemplateBuilder desc) => desc
+    // The shop's single tooltip: a text on a dark bar, shown over a row when asked. Its holder sorts above the
+    // window so that the rows, which come in after it, never cover it.
+    private static void Tooltip(TemplateBuilder holder) => holder
         .Add<Canvas>(canvas => (canvas.OverrideSorting, canvas.SortingOrder) = (true, GameCanvas.PopupSortingOrder + 1))
-        .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
-        .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 10f)
-        .Add<UIShopItemDesc>()
-        .Configure(node => node.GetComponent<UIShopItemDesc>()!._textMain = node.Transform.Find("Text")!.SceneObject.GetComponent<Text>());
+        .Box("Tip", Anchors.Centre, Vector2.Zero, TooltipSize, desc => desc
+            .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
+            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 10f)
+            .Add<UIShopItemDesc>()
+            .Configure(node => node.GetComponent<UIShopItemDesc>()!._textMain = node.Transform.Find("Text")!.SceneObject.GetComponent<Text>()));
 
     // The head bobs and sways while its animator runs (the first 1.2 s of an opening).
     private static AnimatorController HeadController()
