@@ -129,10 +129,11 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
     }
 
     /// <summary>
-    /// The card boxes of a bought reward are opened in place: each box entry becomes as many drawn boxes as it
-    /// counts (its "param" the box type), with the cards of each added to the player's copies.
+    /// The card boxes of a granted reward are opened in place: each box entry becomes as many drawn boxes as it
+    /// counts (its "param" the box type), with the cards of each added to the player's copies. A bought box holds
+    /// the "cardPresent" bonus cards too; a box won elsewhere (a spin event's stage) only its own.
     /// </summary>
-    public void OpenBoxes(int uid, JsonArray reward, Random? random = null)
+    public void OpenBoxes(int uid, JsonArray reward, Random? random = null, bool bought = true)
     {
         for (int i = reward.Count - 1; i >= 0; i--)
         {
@@ -140,7 +141,7 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
             int type = (int?)entry["param"] ?? 1;
             long count = Math.Clamp((long?)entry["num"] ?? 1, 1, 5);
             reward.RemoveAt(i);
-            int bonus = PresentBonus[Math.Clamp(type, 1, 3)];
+            int bonus = bought ? PresentBonus[Math.Clamp(type, 1, 3)] : 0;
             for (int box = 0; box < count; box++) reward.Insert(i + box, DrawBox(uid, type, bonus, random));
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
@@ -47,9 +48,14 @@ public sealed class ShopContent : IContentSet
                 .PopupFrame("Container", FrameSize, "UI.Shop.title", frame => frame
                     .TabBar("Tabs", Anchors.Top, new Vector2(0f, -120f), FrameSize.X - 40f,
                         "UI.Shop.tab.Energy", "UI.Shop.tab.Money", "UI.Shop.tab.Item", "UI.Shop.tab.Diamond", "UI.Shop.tab.GuardCardBox")
-                    .Box("CountDown", Anchors.Top, new Vector2(0f, -186f), new Vector2(440f, 36f), text => text
+                    .Box("Assets", Anchors.Top, new Vector2(0f, -192f), new Vector2(AssetBarWidth, 48f), AssetBar)
+                    .Box("CountDown", Anchors.Bottom, new Vector2(0f, 30f), new Vector2(440f, 36f), text => text
                         .Picture(SpritePaths.ToastBar)
                         .Fill("Text", t => t.Value("", Style.SmallSize, Style.Light), inset: 4f).Hidden())
+                    .Box("Head", Anchors.Top, new Vector2(-212f, 30f), new Vector2(92f), head => head
+                        .Picture(HeadSprite, configure: image => image.RaycastTarget = false)
+                        .Add<Animator>(animator => (animator.Controller, animator.Enabled) = (HeadController(), false)))
+                    .Box("Desc", Anchors.Stretch, Vector2.Zero, Vector2.Zero, Tooltip)
                     .ScrollView("List", Anchors.Stretch, new Vector2(0f, -90f), new Vector2(-40f, -300f), vertical: true,
                         content => content.Configure(node => node.GetComponent<ContentSizeFitter>()!.VerticalFit = ContentSizeFitter.FitMode.Unconstrained)) // the shop places its cells itself
                     .ScrollView("Groups", Anchors.Stretch, new Vector2(0f, -90f), new Vector2(-40f, -300f), vertical: true,
@@ -80,11 +86,63 @@ public sealed class ShopContent : IContentSet
                 window._groupView.SetActive(false);
                 window._loading = node.Transform.Find(Container + "/Loading")!.SceneObject;
                 window._countDown = node.Transform.Find(Container + "/CountDown/Text")!.SceneObject.GetComponent<Text>();
+                window._assets = node.Transform.Find(Container + "/Assets")!.SceneObject.GetComponent<UIShopAssetsShower>();
+                window._moneyAssetButton = node.Transform.Find(Container + "/Assets/Left")!.SceneObject.GetComponent<Button>();
+                window._diamondAssetButton = node.Transform.Find(Container + "/Assets/Right")!.SceneObject.GetComponent<Button>();
+                window._head = node.Transform.Find(Container + "/Head")!.SceneObject.GetComponent<Animator>();
                 window._close = node.Transform.Find(Container + "/Close")!.SceneObject.GetComponent<Button>();
                 for (int i = 0; i < (int)UIShop.TabType.Max; i++)
                     window._tabs[i] = node.Transform.Find($"{Tabs}/Tab{i}")!.SceneObject.GetComponent<Toggle>();
                 window.ID = WinID.UIShop;
             });
+
+    public const string HeadSprite = "Common/Shop/ShopHead";
+    public const float AssetBarWidth = 560f;
+    public static readonly Vector2 AssetPartSize = new(220f, 44f);
+    public static readonly Vector2 TooltipSize = new(380f, 84f);
+
+    public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites => [new(HeadSprite, SpriteDef.Icon("shop", Finish.Wood, 184, shown: 92))];
+
+    // The player's coins (left) and diamonds (right), each half a button to its tab; the halves slide in from the
+    // bar's edges, which clip them.
+    private static void AssetBar(TemplateBuilder bar) => bar
+        .Add<RectMask2D>()
+        .Box("Left", Anchors.At(0f, 0.5f), new Vector2(UIShopAssetsShower.LeftTo, 0f), AssetPartSize, part => AssetPart(part, SpritePaths.Coin))
+        .Box("Right", Anchors.At(1f, 0.5f), new Vector2(UIShopAssetsShower.RightTo, 0f), AssetPartSize, part => AssetPart(part, SpritePaths.Diamond))
+        .Add<UIShopAssetsShower>()
+        .Configure(node =>
+        {
+            var shower = node.GetComponent<UIShopAssetsShower>()!;
+            shower._left = node.Transform.Find("Left") as RectTransform;
+            shower._right = node.Transform.Find("Right") as RectTransform;
+            shower._assetMoney = node.Transform.Find("Left/Amount")!.SceneObject.GetComponent<Text>();
+            shower._assetDiamond = node.Transform.Find("Right/Amount")!.SceneObject.GetComponent<Text>();
+        });
+
+    private static void AssetPart(TemplateBuilder part, string icon) => part
+        .Picture(SpritePaths.Field)
+        .Button()
+        .Box("Icon", Anchors.At(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f), picture => picture.Picture(icon, configure: image => image.RaycastTarget = false))
+        .Box("Amount", Anchors.Stretch, new Vector2(20f, 0f), new Vector2(-60f, -6f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitOneLine));
+
+    // The shop's single tooltip: a text on a dark bar, shown over a row when asked. Its holder sorts above the
+    // window so that the rows, which come in after it, never cover it.
+    private static void Tooltip(TemplateBuilder holder) => holder
+        .Add<Canvas>(canvas => (canvas.OverrideSorting, canvas.SortingOrder) = (true, GameCanvas.PopupSortingOrder + 1))
+        .Box("Tip", Anchors.Centre, Vector2.Zero, TooltipSize, desc => desc
+            .Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false)
+            .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 10f)
+            .Add<UIShopItemDesc>()
+            .Configure(node => node.GetComponent<UIShopItemDesc>()!._textMain = node.Transform.Find("Text")!.SceneObject.GetComponent<Text>()));
+
+    // The head bobs and sways while its animator runs (the first 1.2 s of an opening).
+    private static AnimatorController HeadController()
+    {
+        var bob = new AnimationClip("Bob") { Length = 0.4f, Loop = true };
+        bob.SetCurve("", "localScale", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.2f, 1.12f), new Keyframe(0.4f, 1f)));
+        bob.SetCurve("", "localEulerAngles.z", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.1f, 6f), new Keyframe(0.3f, -6f), new Keyframe(0.4f, 0f)));
+        return AnimatorController.Build("ShopHead").Layer("Base").State("Bob", bob).Entry("Bob").Create();
+    }
 
     // A product card: the sale mark along its top, the icon, the amount and its tag, the buy button with the price at its foot.
     private static void ProductCard(TemplateBuilder row) => row
@@ -94,18 +152,19 @@ public sealed class ShopContent : IContentSet
         .Box("Sale", Anchors.Top, new Vector2(0f, -20f), new Vector2(160f, 30f), sale => sale
             .Picture(SpritePaths.ButtonRed)
             .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f).Hidden())
-        .Box("Amount", Anchors.Top, new Vector2(0f, -142f), new Vector2(164f, 44f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitTwoLines))
+        .Box("Amount", Anchors.Top, new Vector2(0f, -142f), new Vector2(164f, 44f), text => text.Value("", Style.BodySize, Style.Ink).Configure(FitOneLine))
         .Box("Tag", Anchors.Top, new Vector2(0f, -179f), new Vector2(150f, 28f), tag => tag
             .Picture(SpritePaths.ToastBar)
+            .Button()
             .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light), inset: 3f).Hidden())
         .Box("Buy", Anchors.Bottom, new Vector2(0f, 34f), new Vector2(156f, 60f), BuyButton)
         .Configure(WireCard);
 
-    // A name set smaller, on up to two lines, when it does not fit its box.
-    private static void FitTwoLines(SceneObject node)
+    // An amount on one line, set smaller when it does not fit its box (a long amount never breaks in two).
+    private static void FitOneLine(SceneObject node)
     {
         var text = node.GetComponent<Text>()!;
-        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.ResizeTextForBestFit = true;
         text.ResizeTextMaxSize = (int)Style.BodySize;
         text.ResizeTextMinSize = (int)Style.SmallSize - 4;
@@ -130,6 +189,7 @@ public sealed class ShopContent : IContentSet
         item._price = Get<Text>("Buy/Price");
         item._priceIcon = Get<Image>("Buy/CostIcon");
         item._buy = Get<Button>("Buy");
+        item._tagButton = Get<Button>("Tag");
     }
 
     // A package: a card across its line (over the two empty cells beside it) with the title ribbon, the share off,

@@ -1,12 +1,15 @@
 extern alias Server;
+using System.Collections;
 using System.Globalization;
 using Engine.Diagnostics;
 using Game.Activity.Rewards;
 using Game.App;
 using Game.Cards;
 using Game.Core;
+using Game.Net;
 using Microsoft.Extensions.DependencyInjection;
 using GuardCardService = Server::LocalServer.Cards.GuardCardService;
+using WheelEvent = Server::LocalServer.Activity.Events.WheelEvent;
 
 namespace Game.Desktop.Review;
 
@@ -26,6 +29,40 @@ public sealed partial class ReviewActions
         var reward = new RewardData(JsonData.Parse(new System.Text.Json.Nodes.JsonArray(box).ToJsonString()));
         if (RewardMgr.Instance?.CheckPlayOpenGuardCardBox(reward) != true) return "the reward display opened no box";
         return null;
+    }
+
+    /// <summary>
+    /// The player's spin event is filled to its end on the local server, then its last stage is taken as the task
+    /// centre's take button does it: the reward display shows the stage's gems and card box, and the box opens.
+    /// </summary>
+    [ReviewAction("card-event-box")]
+    private string? CardEventBox()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        if (GuardCardMgr.Instance is not { } cards || !cards.IsConfigBack() || !cards.IsDataBack) return "the card album is not loaded yet";
+        var wheel = local.Services.GetRequiredService<WheelEvent>();
+        var database = local.Services.GetRequiredService<Server::LocalServer.State.GameDatabase>();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        int uid = Global.userData.uid;
+        database.Transaction(() => Enumerable.Range(0, WheelEvent.Targets.Sum()).Count(_ => wheel.Count(uid, now) is not null));
+        CoroutineProxy.Start(TakeLastSpinEventStage());
+        return null;
+    }
+
+    private static IEnumerator TakeLastSpinEventStage()
+    {
+        var form = new WWWForm();
+        form.AddField("id", Game.Activity.ActivityName.WheelEvent);
+        form.AddField("Index", WheelEvent.Targets.Length);
+        var request = HTTP.Submit(URLs.ActionReward, form, true);
+        yield return request;
+        var reply = request.GetJsonData();
+        if (JsonUtils.GetRequestRet(reply) != 0)
+        {
+            Log.Warning($"The spin event's last stage was refused: {JsonUtils.GetRequestRet(reply)}", LogTag);
+            yield break;
+        }
+        new RewardDisplayInfo(JsonUtils.GetJson(reply, "data")).Display();
     }
 
     /// <summary>A bot friend of the player sends him a card; the push announces it.</summary>

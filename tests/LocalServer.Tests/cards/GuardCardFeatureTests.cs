@@ -142,6 +142,22 @@ public sealed class GuardCardFeatureTests(WheelServerFixture server) : IClassFix
         Assert.Equal(inner.Count, Store.Copies(player.Uid).Sum(c => c.Num));
     }
 
+    [Fact]
+    public void The_spin_events_last_stage_gives_a_sea_box_opened_into_its_own_cards()
+    {
+        var player = server.NewPlayer(energy: 5);
+        var wheel = Services.GetRequiredService<LocalServer.Activity.Events.WheelEvent>();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        for (int i = 0; i < LocalServer.Activity.Events.WheelEvent.Targets.Sum(); i++) wheel.Count(player.Uid, now);
+
+        var claim = PostJson(LocalServer.Activity.Events.EventsFeature.RewardPath, "id=wheelEvent&Index=3", player);
+
+        var box = Assert.Single(claim["data"]!["reward"]!.AsArray(), r => (string?)r!["type"] == "guardCardBox")!;
+        var inner = box["innerReward"]!.AsArray().Select(c => c!["param"]!.GetValue<int>()).ToList();
+        Assert.Equal((LocalServer.Activity.Events.WheelEvent.LastStageBox, GuardCardService.BoxCards[2]), (box["param"]!.GetValue<int>(), inner.Count));
+        Assert.Equal(inner.Count, Store.Copies(player.Uid).Sum(c => c.Num));
+    }
+
     public static TheoryData<string, string, int, int> ExchangeCases => new()
     {
         { "3 spare stars for offer 1", "102:1", 1, 0 },

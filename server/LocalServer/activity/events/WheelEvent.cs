@@ -5,9 +5,10 @@ namespace LocalServer.Activity.Events;
 
 /// <summary>
 /// The wheel event ("wheelEvent") of the attack kind: every spin that lands on "fire" counts; the stages have
-/// their own targets (5, 10, 20) one after the other, each with a reward taken by its 1-based "Index".
+/// their own targets (5, 10, 20) one after the other, each with a reward taken by its 1-based "Index". The last
+/// stage adds a sea card box, opened on the claim into cards drawn for its type.
 /// </summary>
-public sealed class WheelEvent(EventStore store)
+public sealed class WheelEvent(EventStore store, Cards.GuardCardService? cards = null)
 {
     public const string Id = "wheelEvent";
     public const string PushMessage = "WheelEventAction";
@@ -23,8 +24,11 @@ public sealed class WheelEvent(EventStore store)
     {
         0 => new RewardAnswer().Add("money", 5_000),
         1 => new RewardAnswer().Add("money", 20_000),
-        _ => new RewardAnswer().Add("diamond", 30),
+        _ => new RewardAnswer().Add("diamond", 30).Add("guardCardBox", 1, LastStageBox),
     };
+
+    /// <summary>The card box type of the last stage's reward (the sea box).</summary>
+    public const int LastStageBox = 2;
 
     private static Func<State> Fresh(long now) => () => new State(now, 0, 0, 0);
 
@@ -63,8 +67,15 @@ public sealed class WheelEvent(EventStore store)
             if (stage < 0 || stage >= Targets.Length || (state.Done & (1 << stage)) == 0 || (state.Taken & (1 << stage)) != 0) return null;
             return (state with { Taken = state.Taken | (1 << stage) }, wallet.Paid(StageReward(stage)));
         }, (_, wallet, taken) => taken
-            ? new JsonObject { ["ret"] = 0, ["data"] = StageReward(stage).WithTotals(wallet) }
+            ? new JsonObject { ["ret"] = 0, ["data"] = OpenedBoxes(uid, StageReward(stage).WithTotals(wallet)) }
             : new JsonObject { ["ret"] = NotReached });
+    }
+
+    // The card boxes of a taken reward hold their cards (already added to the player's copies).
+    private JsonObject OpenedBoxes(int uid, JsonObject data)
+    {
+        if (data["reward"] is JsonArray reward) cards?.OpenBoxes(uid, reward, bought: false);
+        return data;
     }
 
     /// <summary>

@@ -64,6 +64,13 @@ public sealed class UIShop : UIWin
     public System.Numerics.Vector2 _cellSize = new(172f, 262f);
     public System.Numerics.Vector2 _cellSpacing = new(8f, 14f);
     public Button? _close;
+    public UIShopAssetsShower? _assets;
+    public Button? _moneyAssetButton;
+    public Button? _diamondAssetButton;
+    public Engine.Animation.Animator? _head;
+
+    /// <summary>How long the title head moves when the shop opens.</summary>
+    public const float HeadSeconds = 1.2f;
 
     private readonly List<ShopItemBase>[] _items = [.. Enumerable.Range(0, (int)TabType.Max).Select(_ => new List<ShopItemBase>())];
     private RoutineHandle? _filling;
@@ -113,6 +120,8 @@ public sealed class UIShop : UIWin
             UIShopTrade.NeedAutoShowShop = false;
             CloseWithoutParam();
         });
+        _moneyAssetButton?.OnClick.AddListener(() => ShowTabOnce(TabType.Money));
+        _diamondAssetButton?.OnClick.AddListener(() => ShowTabOnce(TabType.Diamond));
         var bar = _tabs.FirstOrDefault(tab => tab is not null)?.Transform.Parent?.SceneObject ?? SceneObject;
         _tabShower = bar.GetComponent<UIShopTabShower>() ?? bar.AddComponent<UIShopTabShower>();
         _tabShower._tabs = _tabs;
@@ -131,7 +140,33 @@ public sealed class UIShop : UIWin
         base.OnOpen(openParams);
         if (_tabs[(int)TabType.GuardCardBox] is { } boxTab) boxTab.SceneObject.SetActive(Cards.GuardCardMgr.Instance?.CanShowEntrance == true);
         ShowTab(openParams is TabType tab && tab != TabType.Max ? tab : ChooseTab());
+        _assets?.Hide(true);
+        if (_head is not null) StartRoutine(MoveHead(_head));
         if (_tabShower is not null) _dropping = StartRoutine(_tabShower.Show((int)_tab));
+        _assets?.Show();
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        _assets?.Hide(false);
+        UIShopItemDesc.Hide();
+    }
+
+    // The title head moves for its first 1.2 s, then rests as it was drawn.
+    private static IEnumerator MoveHead(Engine.Animation.Animator head)
+    {
+        head.Enabled = true;
+        yield return new WaitForSeconds(HeadSeconds);
+        head.Enabled = false;
+        head.Transform.LocalScale = System.Numerics.Vector3.One;
+        head.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+    }
+
+    /// <summary>A counter's tap: its tab, unless it is the one shown.</summary>
+    private void ShowTabOnce(TabType tab)
+    {
+        if (tab != _tab) ShowTab(tab);
     }
 
     /// <summary>Selects a tab's toggle and lays the tab out (a request for a hidden tab's products still shows them).</summary>
@@ -154,6 +189,7 @@ public sealed class UIShop : UIWin
         _tab = tab;
         S.lastTab = tab;
         HideAndShowPande();
+        UIShopItemDesc.Hide();
     }
 
     /// <summary>Lays the current tab out again (a row runs it when its product is sold out).</summary>

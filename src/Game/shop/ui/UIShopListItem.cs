@@ -31,10 +31,34 @@ public class UIShopListItem : ShopItemBase
     public Text? _price;
     public Image? _priceIcon;
     public Button? _buy;
+    public Button? _tagButton;
 
     public ShopListItem? Item => Data;
 
-    protected override void OnAwake() => _buy?.OnClick.AddListener(OnBuy);
+    protected override void OnAwake()
+    {
+        _buy?.OnClick.AddListener(OnBuy);
+        _tagButton?.OnClick.AddListener(OnTagClick);
+    }
+
+    // A tap on the tag explains it in the shop's tooltip, just above the tag.
+    private void OnTagClick()
+    {
+        if (Data is not { } item || _tagRoot is null || TagDescText(item) is not { Length: > 0 } text) return;
+        UIShopItemDesc.Show(_tagRoot.Transform.Position + new System.Numerics.Vector3(0f, TooltipLift * _tagRoot.Transform.LossyScale.Y, 0f), text);
+    }
+
+    /// <summary>How far above its tag the tooltip stands, in canvas units.</summary>
+    public const float TooltipLift = 70f;
+
+    /// <summary>
+    /// What the tag means: the bonus as the amount with it against the amount without, else the discount's share off
+    /// the price, else the extra gems on top of the pack; empty without a tag.
+    /// </summary>
+    public static string TagDescText(ShopListItem item) =>
+        item.SendNum > 0 ? StringUtils.Format(Language.GetText("UI.Shop.desc.bonus"), Utils.FormatNum(item.BuyNumTotal), Utils.FormatNum(item.BuyNumOriginal))
+        : item.Discount > 0 ? StringUtils.Format(Language.GetText("UI.Shop.desc.discount"), item.DiscountRate)
+        : item.addDiamond > 0 ? StringUtils.Format(Language.GetText("UI.Shop.desc.extraDiamond"), Utils.FormatNum(item.addDiamond)) : "";
 
     protected override void SetReward()
     {

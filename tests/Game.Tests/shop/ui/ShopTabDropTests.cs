@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Scene;
 using Engine.Testing;
+using Engine.UI;
 using Game.Assets;
 using Game.Core;
 using Game.Shop;
@@ -70,12 +71,16 @@ public sealed class ShopTabDropTests : IDisposable
         Assert.Null(Shower.Target);
 
         for (int i = 0; i < _shop._tabs.Length; i++) _shop._tabs[i]!.IsOn = i == (int)UIShop.TabType.Item;
+        var label = (RectTransform)_shop._tabs[(int)UIShop.TabType.Item]!.Transform.Find("Text")!;
+        var rest = label.AnchoredPosition;
         var drop = CoroutineProxy.Start(Shower.Show((int)UIShop.TabType.Item));
         _host.Step(45, Frame); // midway down
         Assert.InRange(Shower.DropValue, 0.05f, 0.95f);
+        Assert.Equal(rest + Shower.Target!.AnchoredPosition, label.AnchoredPosition); // the label rides on the falling image
         CoroutineProxy.Stop(drop);
         Shower.Settle();
         Assert.Equal(System.Numerics.Vector2.Zero, Shower.Target!.AnchoredPosition);
+        Assert.Equal(rest, label.AnchoredPosition);
         Assert.Equal([0f, 0f, 1f, 0f, 0f], Alphas());
     }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Scene;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.Shop;
+
+/// <summary>
+/// The shop's single tooltip: shown at a place with a text, it grows from nothing with a small overshoot; a touch
+/// once it is fully open, or <see cref="Hide"/>, shrinks it away. It registers itself when it starts.
+/// </summary>
+[GameState]
+public sealed class UIShopItemDesc : ScriptBehaviour
+{
+    public const float PopSeconds = 0.4f;
+
+    private sealed class HostState
+    {
+        public UIShopItemDesc? uiDesc;
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    public Text? _textMain;
+
+    /// <summary>The registered tooltip, while it lives.</summary>
+    public static UIShopItemDesc? Current => S.uiDesc is { IsAlive: true } desc ? desc : null;
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    protected override void Start()
+    {
+        S.uiDesc = this;
+        Transform.LocalScale = Vector3.Zero;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (S.uiDesc == this) S.uiDesc = null;
+    }
+
+    /// <summary>Shows the text at a world position; nothing without a registered tooltip.</summary>
+    public static void Show(Vector3 worldPosition, string text)
+    {
+        if (Current is not { } desc) return;
+        if (desc._textMain is not null) desc._textMain.Value = text;
+        var transform = desc.Transform;
+        Tweens.Kill(transform);
+        transform.Position = worldPosition;
+        transform.LocalScale = Vector3.Zero;
+        desc.SceneObject.SetActive(true);
+        transform.TweenScale(1f, PopSeconds).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Shrinks the tooltip away and hides it at the end.</summary>
+    public static void Hide() => Current?.Shrink();
+
+    private void Shrink()
+    {
+        if (!SceneObject.ActiveSelf) return;
+        Tweens.Kill(Transform);
+        Transform.TweenScale(0f, PopSeconds).SetEase(Ease.InBack).OnComplete(() =>
+        {
+            if (IsAlive) SceneObject.SetActive(false);
+        });
+    }
+
+    protected override void Update()
+    {
+        // A touch closes the tooltip once it has fully opened.
+        if (Input.GetMouseButtonDown(0) && Transform.LocalScale.X == 1f && !Tweens.IsTweening(Transform)) Shrink();
+    }
+
+    internal static void ResetState(GameResetKind _) => S.uiDesc = null;
+}
