@@ -10,8 +10,8 @@ namespace Benchmarks.Login;
 /// (<c>ISLES_STARTUP_TRACE</c>) splits the time from the process's start into: the process and the runtime, the
 /// window, the embedded server (what is left of its start once the window is open), the content load (bundles read
 /// and decoded, tables, language), the waits the start-up prescribes, and the rest (frames, scene building), with the
-/// part of the rest up to the login window ("to-login") beside it; the renderer's share (textures, glyphs, drawing
-/// and presenting the frames) is shown beside too. Each run is side by side
+/// part of the rest up to the login window ("to-login") beside it; the renderer's share (textures, glyphs rasterised
+/// and their texture's uploads, drawing and presenting the frames) is shown beside too. Each run is side by side
 /// with a bare program's start (this assembly, doing nothing). A plain timed run, not BenchmarkDotNet:
 /// "dotnet run -c Release --project bench/Benchmarks -- startup [--runs N] [--program PATH/Game.Desktop.dll]".
 /// </summary>
@@ -34,7 +34,7 @@ public static class StartupProcessRun
 
     private static readonly string LastOutput = Path.Combine(Path.GetTempPath(), "isles-startup-last.log");
 
-    private static readonly string[] Columns = ["bare", "process", "window", "server", "content", "waits", "rest", "to-login", "total", "frames", "render", "present", "textures", "glyphs"];
+    private static readonly string[] Columns = ["bare", "process", "window", "server", "content", "waits", "rest", "to-login", "total", "frames", "render", "present", "textures", "glyphs", "uploads"];
 
     /// <summary>The bare program: its trace mark, and out.</summary>
     public static int Bare()
@@ -161,6 +161,7 @@ public static class StartupProcessRun
             ["present"] = Span("frame-present"),
             ["textures"] = Span("textures"),
             ["glyphs"] = Span("fonts"),
+            ["uploads"] = Span("font-uploads"),
         };
         split["rest"] = split["total"] - split["process"] - split["window"] - split["server"] - split["content"] - split["waits"];
         // The part of the rest before the login window shows: the start scene loading it, ahead of any prescribed wait.
