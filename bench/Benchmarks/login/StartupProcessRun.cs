@@ -9,8 +9,9 @@ namespace Benchmarks.Login;
 /// up to "GameStart"; then a second start on the same data folder. The program's start-up trace
 /// (<c>ISLES_STARTUP_TRACE</c>) splits the time from the process's start into: the process and the runtime, the
 /// window, the embedded server (what is left of its start once the window is open), the content load (bundles read
-/// and decoded, tables, language), the waits the start-up prescribes, and the rest (frames, scene building); the
-/// renderer's share (textures, glyphs, drawing and presenting the frames) is shown beside. Each run is side by side
+/// and decoded, tables, language), the waits the start-up prescribes, and the rest (frames, scene building), with the
+/// part of the rest up to the login window ("to-login") beside it; the renderer's share (textures, glyphs rasterised
+/// and their texture's uploads, drawing and presenting the frames) is shown beside too. Each run is side by side
 /// with a bare program's start (this assembly, doing nothing). A plain timed run, not BenchmarkDotNet:
 /// "dotnet run -c Release --project bench/Benchmarks -- startup [--runs N] [--program PATH/Game.Desktop.dll]".
 /// </summary>
@@ -28,9 +29,12 @@ public static class StartupProcessRun
         """;
 
     /// <summary>The last game's output, for a look when a figure is off.</summary>
+    private static readonly TimeSpan TraceWait = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan GameStartWait = TimeSpan.FromMinutes(3);
+
     private static readonly string LastOutput = Path.Combine(Path.GetTempPath(), "isles-startup-last.log");
 
-    private static readonly string[] Columns = ["bare", "process", "window", "server", "content", "waits", "rest", "total", "frames", "render", "present", "textures", "glyphs"];
+    private static readonly string[] Columns = ["bare", "process", "window", "server", "content", "waits", "rest", "to-login", "total", "frames", "render", "present", "textures", "glyphs", "uploads"];
 
     /// <summary>The bare program: its trace mark, and out.</summary>
     public static int Bare()
@@ -105,23 +109,30 @@ public static class StartupProcessRun
         var lines = new List<string>();
         long launched = DateTime.UtcNow.Ticks;
         using var process = Process.Start(start)!;
+        var traced = new ManualResetEventSlim();
         var started = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is not { } line) return;
             lock (lines) lines.Add(line);
+            if (line.StartsWith("startup-trace mark", StringComparison.Ordinal)) traced.Set();
             if (line.StartsWith("startup-trace end", StringComparison.Ordinal)) started.Set();
         };
         process.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (lines) lines.Add(line); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (started.Wait(TimeSpan.FromMinutes(3)) && GameProcess(process.Id, program) is { } game)
+        // A program that prints no trace at all (one built before the trace) would otherwise play on for minutes.
+        string? failure = !traced.Wait(TraceWait) ? $"The program printed no start-up trace within {TraceWait.TotalSeconds:0} s: is {program} a build from before the trace?"
+            : !started.Wait(GameStartWait) ? $"The game did not reach \"GameStart\" within {GameStartWait.TotalMinutes:0} minutes."
+            : null;
+        if (failure is null && GameProcess(process.Id, program) is { } game)
             using (var quit = Process.Start("kill", ["-TERM", game.ToString(CultureInfo.InvariantCulture)])) quit.WaitForExit();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        if (failure is not null || !process.WaitForExit(TimeSpan.FromMinutes(1)))
         {
             process.Kill(entireProcessTree: true);
+            process.WaitForExit();
             lock (lines) File.WriteAllLines(LastOutput, lines);
-            Console.Error.WriteLine($"The game did not end within three minutes (its output: {LastOutput}).");
+            Console.Error.WriteLine($"{failure ?? "The game did not end within a minute of its quit signal."} Its output: {LastOutput}.");
             return null;
         }
         process.WaitForExit();
@@ -150,8 +161,11 @@ public static class StartupProcessRun
             ["present"] = Span("frame-present"),
             ["textures"] = Span("textures"),
             ["glyphs"] = Span("fonts"),
+            ["uploads"] = Span("font-uploads"),
         };
         split["rest"] = split["total"] - split["process"] - split["window"] - split["server"] - split["content"] - split["waits"];
+        // The part of the rest before the login window shows: the start scene loading it, ahead of any prescribed wait.
+        split["to-login"] = Mark("login-window") - Mark("server");
         return split;
     }
 

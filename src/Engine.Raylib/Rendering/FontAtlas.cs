@@ -13,6 +13,8 @@ namespace Engine.Raylib.Rendering;
 /// packed in rows. It grows when new characters do not fit and then raises the font's texture-rebuilt
 /// event. UVs cover exactly the glyph box the core's layout placed, so text is drawn where it was laid out.
 /// Faces without a font file (the stand-in when none was found) take their glyphs from raylib's built-in font.
+/// A face's first glyph brings the face's common glyphs along (<see cref="FontFace.CommonGlyphs"/>): each upload
+/// sends the whole texture and makes its mipmaps, so it is done once for them, not once for each new letter.
 /// </summary>
 public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
 {
@@ -30,6 +32,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
     private readonly Font _font;
     private readonly Dictionary<(FontFace Face, int Codepoint, bool Bold), GlyphBoxInAtlas> _glyphs = [];
     private readonly HashSet<(FontFace Face, int Codepoint, bool Bold)> _failed = [];
+    private readonly HashSet<(FontFace Face, bool Bold)> _faces = [];
     private readonly List<GlyphSource> _pending = [];
     private Color32[] _pixels;
     private int _width = 1024, _height = 512;
@@ -61,6 +64,14 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
     public void Request(GlyphSource glyph)
     {
         if (glyph.Face is null || glyph.Glyph == 0 || glyph.Face.Box(glyph.Glyph).IsEmpty) return;
+        // A face's first glyph brings its common ones along: one upload in place of one for each new letter shown.
+        if (_faces.Add((glyph.Face, glyph.SyntheticBold)))
+            foreach (var common in glyph.Face.CommonGlyphs(glyph.SyntheticBold)) Add(common);
+        Add(glyph);
+    }
+
+    private void Add(GlyphSource glyph)
+    {
         var key = Key(glyph);
         if (_glyphs.ContainsKey(key) || _failed.Contains(key)) return;
         _pending.Add(glyph);
@@ -203,7 +214,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
 
     private void Upload()
     {
-        using var span = StartupTrace.Span("fonts");
+        using var span = StartupTrace.Span("font-uploads");
         _dirty = false;
         if (_texture.Id != 0 && (_texture.Width != _width || _texture.Height != _height))
         {

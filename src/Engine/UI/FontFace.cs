@@ -34,6 +34,18 @@ public abstract class FontFace
 
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
+    /// <summary>
+    /// The glyphs a glyph texture takes in one go when the face is first drawn from (with or without a synthesised
+    /// bold): the printable ASCII characters the face has and that leave a mark (not the space). Most later texts then
+    /// add nothing, so the texture is not uploaded again for each new text that shows one more letter.
+    /// </summary>
+    public IEnumerable<GlyphSource> CommonGlyphs(bool syntheticBold)
+    {
+        for (int codepoint = 0x21; codepoint <= 0x7E; codepoint++)
+            if (GlyphIndex(codepoint) is var glyph and not 0 && !Box(glyph).IsEmpty)
+                yield return new GlyphSource(this, glyph, codepoint, syntheticBold);
+    }
+
     public float Scale(float size) => size / UnitsPerEm;
 }
 

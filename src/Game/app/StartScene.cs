@@ -39,6 +39,9 @@ public sealed class StartScene : ScriptBehaviour
 
     protected override void Start()
     {
+        // Until the login window is up the frames only carry the loading (nothing moves that a player follows):
+        // run them back to back, drawn a few times a second, as the post-login loading does.
+        Application.UncappedFrames = true;
         ClearBundleCacheAfterUpdate();
         StartDeveloperTools();
         Global.CgiBaseUrl = GameSettings.Instance.GetServerUrl();
@@ -93,8 +96,11 @@ public sealed class StartScene : ScriptBehaviour
         login.ShowOrHideLoginSpine(true);
         yield return login.ChangeToLoginScenePhase2(false);
         login.PlaySpineAnimation();
+        Application.UncappedFrames = false;
         SceneObject.Destroy(SceneObject);
     }
+
+    protected override void OnDestroy() => Application.UncappedFrames = false;
 
     // Early heap growth: a thousand kilobyte arrays made and dropped at once.
     private static void GrowHeapEarly()

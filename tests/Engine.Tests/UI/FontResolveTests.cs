@@ -52,4 +52,34 @@ public class FontResolveTests
         Assert.Equal(latin.GlyphIndex('~'), font.Resolve('~', bold: false).Glyph);
         Assert.Equal(font.GetCharacterInfo('×', 20).Advance, bet.GetCharacterInfo('~', 20).Advance);
     }
+
+    /// <summary>A face without the digits, whose glyph indices are not its code points.</summary>
+    private sealed class DigitlessFace : FontFace
+    {
+        private readonly FixedAdvanceFace _metrics = new();
+        public override string Name => "Digitless";
+        public override int UnitsPerEm => _metrics.UnitsPerEm;
+        public override int Ascender => _metrics.Ascender;
+        public override int Descender => _metrics.Descender;
+        public override int LineGap => _metrics.LineGap;
+        public override byte[]? RasterData => null;
+        public override int GlyphIndex(int codepoint) => char.IsAsciiDigit((char)codepoint) ? 0 : codepoint == ' ' ? 1 : codepoint + 1000;
+        public override int AdvanceWidth(int glyph) => _metrics.AdvanceWidth(glyph);
+        public override GlyphBox Box(int glyph) => glyph == 1 ? default : new GlyphBox(40, 0, 460, 700);
+    }
+
+    /// <summary>The glyphs a glyph texture takes at once for a face: its printable ASCII ones that leave a mark, with the bold asked.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_face_s_common_glyphs_are_its_marked_printable_ascii_ones(bool digitless, bool bold)
+    {
+        FontFace face = digitless ? new DigitlessFace() : new FixedAdvanceFace();
+        var common = face.CommonGlyphs(bold).ToList();
+
+        var expected = Enumerable.Range(0x21, 0x7E - 0x21 + 1).Where(c => !digitless || !char.IsAsciiDigit((char)c)).ToList();
+        Assert.Equal(expected, common.Select(g => g.Codepoint));
+        Assert.All(common, g => Assert.Equal((face, face.GlyphIndex(g.Codepoint), bold), (g.Face, g.Glyph, g.SyntheticBold)));
+        Assert.DoesNotContain(common, g => g.Codepoint == ' ');
+    }
 }

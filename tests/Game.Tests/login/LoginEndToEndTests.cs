@@ -19,25 +19,25 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
 
     private const string Describe = LoginRoad.WindowPath + "/" + LoginPaths.Describe;
 
-    /// <summary>Whether the frames ran uncapped at the buttons, at any time while loading, and at "GameStart".</summary>
-    private (bool AtButtons, bool WhileLoading, bool AtGameStart) _uncapped;
+    /// <summary>Whether the frames ran uncapped at any time while the start loaded the login window, at its buttons, at any time while the login loaded the game, and at "GameStart".</summary>
+    private (bool WhileStarting, bool AtButtons, bool WhileLoading, bool AtGameStart) _uncapped;
 
     /// <summary>Taps the guest button, answers the question, and runs to "GameStart", noting every description shown.</summary>
     private List<string> PlayAsGuestUntilGameStart()
     {
         var descriptions = new List<string>();
-        void Note()
+        void Note(ref bool uncapped)
         {
-            _uncapped.WhileLoading |= Engine.Hosting.Application.UncappedFrames;
+            uncapped |= Engine.Hosting.Application.UncappedFrames;
             if (UiQuery.Find(Describe) is not null && UiQuery.TextOf(Describe) is { Length: > 0 } text && (descriptions.Count == 0 || descriptions[^1] != text))
                 descriptions.Add(text);
         }
-        _road.RunUntil(() => { Note(); return UiQuery.IsShown(LoginRoad.GuestButton); }, 30f);
-        _uncapped.AtButtons = _uncapped.WhileLoading;
+        _road.RunUntil(() => { Note(ref _uncapped.WhileStarting); return UiQuery.IsShown(LoginRoad.GuestButton); }, 30f);
+        _uncapped.AtButtons = Engine.Hosting.Application.UncappedFrames;
         UiQuery.Click(LoginRoad.GuestButton);
         _road.RunUntil(() => UiQuery.IsShown(LoginRoad.NoAccountGuest), 10f);
         UiQuery.Click(LoginRoad.NoAccountGuest);
-        _road.RunUntil(() => { Note(); return _road.Events.Contains(EventNames.GameStart); }, 60f);
+        _road.RunUntil(() => { Note(ref _uncapped.WhileLoading); return _road.Events.Contains(EventNames.GameStart); }, 60f);
         _uncapped.AtGameStart = Engine.Hosting.Application.UncappedFrames;
         return descriptions;
     }
@@ -51,8 +51,9 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         Assert.Equal([EventNames.LoginSuccess, EventNames.PreGameStartLoadingPhase0, EventNames.PreGameStartLoadingPhase1,
             EventNames.PreGameStartLoadingPhase2, EventNames.PreGameStartLoadingPhase3, EventNames.PreGameStartLoadingPhase4,
             EventNames.GameStart], _road.Events);
-        // The loading, which counts frames, runs them uncapped; the login window before it and the game after it do not.
-        Assert.Equal((false, true, false), _uncapped);
+        // The loadings, which count frames, run them uncapped (the start's up to the login window, the login's up to
+        // the game); the login window between them and the game after them do not.
+        Assert.Equal((true, false, true, false), _uncapped);
         // Each report is sent without waiting for the last, so they may reach the server in another order.
         Assert.Equal(["1", "2", "3", "4", "5"], _road.ReportedSteps.Order(StringComparer.Ordinal));
         // The local server serves a hot patch, so its download shows between the check and the login.
