@@ -53,6 +53,7 @@ public sealed class CarnivalContent : IContentSet
         new(BombTipsPanel.TemplatePath, Tips),
         new(WinConfig.WinTemplatePathDict[WinID.UICollectCoins], CollectCoinsTemplate.Window),
         new(WinConfig.WinTemplatePathDict[WinID.UICarnival], CarnivalExchangeTemplate.Window),
+        new(BoomAttackAniController.TemplatePath, BombAttackTemplate.Container),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
