@@ -186,7 +186,9 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
     private List<pb.MessageCenterMessageItem> StoredMessages(int uid) => database.Read(connection =>
     {
         using var command = GameDatabase.Command(connection, null,
-            "SELECT id, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at FROM messages WHERE uid = $uid AND claimed = 0",
+            "SELECT id, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at, " +
+            "(SELECT f.src FROM friendships f WHERE f.uid = messages.uid AND f.fuid = messages.sender) " +
+            "FROM messages WHERE uid = $uid AND claimed = 0",
             ("$uid", uid));
         using var row = command.ExecuteReader();
         var items = new List<pb.MessageCenterMessageItem>();
@@ -206,7 +208,11 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
             else if (FunProps.FunPropMessages.Body(item.Type, item.SubType, row.GetString(6), row.GetString(7), rewardNum) is { } cardBody)
                 item.SpecData = cardBody;
             else if (Events.Minigames.CarnivalService.MessageBody(item.Type, item.SubType, rewardType, rewardNum) is { } bombBody)
+            {
                 item.SpecData = bombBody;
+                // A bomb entry from a friend says so ("by your friend"): the friendship's source, at least 1.
+                if (!row.IsDBNull(11)) item.FriSrc = (uint)Math.Max(1, row.GetInt32(11));
+            }
             else if (item.Type == Offers.VipFeature.VipClaimMessage)
                 item.SpecData = new pb.MessageCenterMessageItemVIPClaim { Money = rewardNum, CType = (uint)item.SubType }.ToByteString();
             else if (item.Type is >= 1 and <= 9) Events.Rivalry.BountyService.Describe(item, row.GetString(6));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Audio;
 using Game.Content.Sprites;
@@ -53,6 +54,7 @@ public sealed class CarnivalContent : IContentSet
         new(BombTipsPanel.TemplatePath, Tips),
         new(WinConfig.WinTemplatePathDict[WinID.UICollectCoins], CollectCoinsTemplate.Window),
         new(WinConfig.WinTemplatePathDict[WinID.UICarnival], CarnivalExchangeTemplate.Window),
+        new(BoomAttackAniController.TemplatePath, BombAttackTemplate.Container),
     ];
 
     public IEnumerable<KeyValuePair<string, SpriteDef>> Sprites =>
@@ -94,6 +96,51 @@ public sealed class CarnivalContent : IContentSet
     /// coloured wires (each with its scissors, cut flag and cutter), the cuts left, and the help, video, rule and
     /// close buttons.
     /// </summary>
+    private const string SuccessSkeleton = "Carnival/DefuseSuccess", SuccessSparksSkeleton = "Carnival/DefuseSuccessSparks";
+    private const string FailureSkeleton = "Carnival/DefuseFailure", FailureBitsSkeleton = "Carnival/DefuseFailureBits";
+    private static readonly (float X, float Y)[] Rays = [(0f, 1.7f), (1.6f, 0.6f), (1f, -1.4f), (-1f, -1.4f), (-1.6f, 0.6f)];
+
+    // A skeleton of the window draws one picture, so each outcome is a picture's skeleton and its flying bits' one.
+
+    /// <summary>The defused bomb: the shield swells in with a little wobble.</summary>
+    private static SkeletonData DefuseSuccess() =>
+        new SkeletonBuilder(SuccessSkeleton).Bone("root").Bone("shield", "root").Slot("shield", "shield", "shield")
+            .Region("shield", "shield", 2.4f, 2.4f, SpriteCatalogue.Create(DefusedSprite), color: Color.White)
+            .Animation(UIDefuseBomb.OutcomeAnimation, UIDefuseBomb.OutcomeSeconds, clip => clip
+                .Scale("shield", (0f, 0.3f, 0.3f), (0.35f, 1.15f, 1.15f), (0.55f, 1f, 1f))
+                .Rotate("shield", (0f, -12f), (0.35f, 6f), (0.55f, 0f)))
+            .Build();
+
+    /// <summary>Five sparks that fly out from the shield and fade.</summary>
+    private static SkeletonData DefuseSuccessSparks() => Bits(SuccessSparksSkeleton, SparkSprite, 0.6f, 1f, 0f);
+
+    /// <summary>The bomb going off: the blast swells and fades.</summary>
+    private static SkeletonData DefuseFailure() =>
+        new SkeletonBuilder(FailureSkeleton).Bone("root").Bone("blast", "root").Slot("blast", "blast", "blast")
+            .Region("blast", "blast", 2.6f, 2.6f, SpriteCatalogue.Create(ExplosionSprite), color: Color.White)
+            .Animation(UIDefuseBomb.OutcomeAnimation, UIDefuseBomb.OutcomeSeconds, clip => clip
+                .Scale("blast", (0f, 0.2f, 0.2f), (0.25f, 1.25f, 1.25f), (0.6f, 1f, 1f))
+                .Color("blast", (0.7f, Color.White), (1.2f, Color.White.WithAlpha(0f))))
+            .Build();
+
+    /// <summary>Bits of the bomb that fly apart, turning, and fade.</summary>
+    private static SkeletonData DefuseFailureBits() => Bits(FailureBitsSkeleton, BombSprite, 0.45f, 1.3f, 220f);
+
+    private static SkeletonData Bits(string name, string sprite, float size, float reach, float turn)
+    {
+        var picture = SpriteCatalogue.Create(sprite);
+        var builder = new SkeletonBuilder(name).Bone("root");
+        for (int ray = 0; ray < Rays.Length; ray++)
+            builder.Bone($"bit{ray}", "root").Slot($"bit{ray}", $"bit{ray}", "bit").Region($"bit{ray}", "bit", size, size, picture, color: Color.White.WithAlpha(0f));
+        return builder.Animation(UIDefuseBomb.OutcomeAnimation, UIDefuseBomb.OutcomeSeconds, clip =>
+        {
+            for (int ray = 0; ray < Rays.Length; ray++)
+                clip.Translate($"bit{ray}", (0.1f, 0f, 0f), (0.8f, Rays[ray].X * reach, Rays[ray].Y * reach))
+                    .Rotate($"bit{ray}", (0f, 0f), (0.8f, ray % 2 == 0 ? turn : -turn))
+                    .Color($"bit{ray}", (0f, Color.White.WithAlpha(0f)), (0.15f, Color.White), (0.75f, Color.White), (1.15f, Color.White.WithAlpha(0f)));
+        }).Build();
+    }
+
     public static TemplateBuilder DefuseWindow()
     {
         var window = DialogTemplates.Window("UIDefuseBomb")
@@ -119,13 +166,18 @@ public sealed class CarnivalContent : IContentSet
                             for (int i = 0; i < CarnivalBombData.LineNum; i++) lines.Include(Line(i));
                         })
                         .Box("FailureEffect", Anchors.Centre, Vector2.Zero, new Vector2(320), effect => effect
-                            .Fill("Spine", spine => spine.Picture(ExplosionSprite)).Hidden())
+                            .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
+                                graphic.SkeletonDataAsset = new SkeletonDataAsset(FailureSkeleton, DefuseFailure)))
+                            .Fill("Bits", bits => bits.Add<SkeletonGraphic>(graphic =>
+                                graphic.SkeletonDataAsset = new SkeletonDataAsset(FailureBitsSkeleton, DefuseFailureBits))).Hidden())
                         .Box("SuccessEffect", Anchors.Centre, Vector2.Zero, new Vector2(300), effect => effect
-                            .Picture(DefusedSprite)
-                            .Box("Spark", Anchors.At(1, 1), new Vector2(-20, -20), new Vector2(96), spark => spark.Picture(SparkSprite)).Hidden())
+                            .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
+                                graphic.SkeletonDataAsset = new SkeletonDataAsset(SuccessSkeleton, DefuseSuccess)))
+                            .Fill("Sparks", sparks => sparks.Add<SkeletonGraphic>(graphic =>
+                                graphic.SkeletonDataAsset = new SkeletonDataAsset(SuccessSparksSkeleton, DefuseSuccessSparks))).Hidden())
                         .Box("GuidePosition", Anchors.Bottom, new Vector2(0, 200), new Vector2(LineWidth, 200));
                 })
-                .Box("LeftTimes", Anchors.Bottom, new Vector2(0, 178), new Vector2(520, 40), text => text.Value("", Style.BodySize, Style.Ink))
+                .Box("LeftTimes", Anchors.Bottom, new Vector2(0, 150), new Vector2(520, 36), text => text.Value("", Style.BodySize, Style.Ink))
                 .TextButton("AskHelp", SpritePaths.ButtonGreen, "Carnival.Bomb.Button.AskHelp", Anchors.Bottom, new Vector2(0, 90), new Vector2(260, 80), button => button
                     .Box("Spine", Anchors.At(1, 0.5f), new Vector2(30, -10), new Vector2(64), hand => hand.Picture(HelpHandSprite).Hidden()))
                 .Box("VideoBtn", Anchors.At(1, 0), new Vector2(-80, 90), new Vector2(96), video => video

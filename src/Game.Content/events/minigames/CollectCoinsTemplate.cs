@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Sprites;
 using Game.Content.Styling;
@@ -31,6 +32,47 @@ public static class CollectCoinsTemplate
         new(PieceSprite, SpriteDef.Icon("carnival-mask", Finish.Violet, 96, shown: 64)),
     ];
 
+    private const string CollectorSkeleton = "Carnival/Collector", ReboundSkeleton = "Carnival/ReboundCoins";
+
+    /// <summary>The basket: "jinchang" drops it in from below with a bounce, "Qzou" sways it while it waits, looping.</summary>
+    private static SkeletonData Collector() =>
+        new SkeletonBuilder(CollectorSkeleton).Bone("root").Bone("basket", "root").Slot("basket", "basket", "basket")
+            .Region("basket", "basket", 1.7f, 1.3f, SpriteCatalogue.Create(CollectorSprite), color: Engine.Mathematics.Color.White)
+            .Animation(UICollectCoins.CollectorEnterAnimation, 0.5f, clip => clip
+                .Translate("basket", (0f, 0f, -1.6f), (0.3f, 0f, 0.12f), (0.5f, 0f, 0f))
+                .Scale("basket", (0f, 0.8f, 1.15f), (0.3f, 1.08f, 0.92f), (0.5f, 1f, 1f)))
+            .Animation(UICollectCoins.CollectorIdleAnimation, 1.2f, clip => clip
+                .Rotate("basket", (0f, -3f), (0.6f, 3f), (1.2f, -3f))
+                .Scale("basket", (0f, 1f, 1f), (0.3f, 1.03f, 0.97f), (0.6f, 1f, 1f), (0.9f, 1.03f, 0.97f), (1.2f, 1f, 1f)))
+            .Build();
+
+    /// <summary>Three coins that hop off the basket's rim and fade; "tan1" to "tan3" throw them on different arcs.</summary>
+    private static SkeletonData ReboundCoins()
+    {
+        var coin = SpriteCatalogue.Create(SpritePaths.Coin);
+        var builder = new SkeletonBuilder(ReboundSkeleton).Bone("root");
+        for (int i = 0; i < 3; i++)
+            builder.Bone($"coin{i}", "root").Slot($"coin{i}", $"coin{i}", "coin").Region($"coin{i}", "coin", 0.34f, 0.34f, coin, color: Engine.Mathematics.Color.White.WithAlpha(0f));
+        (float X, float Y)[][] arcs =
+        [
+            [(-0.5f, 0.6f), (0.1f, 0.8f), (0.5f, 0.5f)],
+            [(-0.3f, 0.9f), (0.35f, 0.7f), (0.6f, 0.35f)],
+            [(-0.6f, 0.45f), (-0.05f, 1f), (0.4f, 0.75f)],
+        ];
+        for (int n = 0; n < arcs.Length; n++)
+        {
+            var arc = arcs[n];
+            builder.Animation(UICollectCoins.ReboundAnimation(n + 1), 0.5f, clip =>
+            {
+                for (int i = 0; i < 3; i++)
+                    clip.Translate($"coin{i}", (0f, 0f, 0f), (0.25f, arc[i].X * 0.6f, arc[i].Y), (0.5f, arc[i].X, arc[i].Y * 0.4f))
+                        .Rotate($"coin{i}", (0f, 0f), (0.5f, i % 2 == 0 ? 180f : -180f))
+                        .Color($"coin{i}", (0f, Engine.Mathematics.Color.White), (0.35f, Engine.Mathematics.Color.White), (0.5f, Engine.Mathematics.Color.White.WithAlpha(0f)));
+            });
+        }
+        return builder.Build();
+    }
+
     public static TemplateBuilder Window() =>
         DialogTemplates.Window("UICollectCoins")
             .Add<UICollectCoins>()
@@ -55,7 +97,10 @@ public static class CollectCoinsTemplate
                         .Box("low", Anchors.Centre, Vector2.Zero, new Vector2(60), heap => heap.Picture(HeapSprite).Hidden())
                         .Box("middle", Anchors.Centre, new Vector2(0, 6), new Vector2(84), heap => heap.Picture(HeapSprite).Hidden())
                         .Box("high", Anchors.Centre, new Vector2(0, 12), new Vector2(110), heap => heap.Picture(HeapSprite).Hidden()))
-                    .Fill("Spine", picture => picture.Picture(CollectorSprite))
+                    .Box("ReboundCoins", Anchors.Top, new Vector2(0, 10), new Vector2(160, 120), coins => coins.Add<SkeletonGraphic>(graphic =>
+                        graphic.SkeletonDataAsset = new SkeletonDataAsset(ReboundSkeleton, ReboundCoins)).Hidden())
+                    .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
+                        graphic.SkeletonDataAsset = new SkeletonDataAsset(CollectorSkeleton, Collector)))
                     .Box("BoomEffect", Anchors.Centre, new Vector2(0, 20), new Vector2(220), blast => blast.Picture(CarnivalContent.ExplosionSprite).Hidden()))
                 .Box("CountDownSpine", Anchors.Centre, new Vector2(0, 60), new Vector2(300, 220), number => number
                     .Value("3", 160f, Style.Gold).Add<Outline>(outline => outline.EffectColor = Style.DeepSea).Hidden())
@@ -91,5 +136,7 @@ public static class CollectCoinsTemplate
             .Ref<UICollectCoins, SceneObject>("Canvas/Item", (w, o) => w.itemTemplate = o)
             .Ref<UICollectCoins, SceneObject>("Canvas/Rising", (w, o) => w.risingTemplate = o)
             .Ref<UICollectCoins, GainMoneyItem>("Canvas/Result", (w, g) => w.gainMoneyItem = g)
+            .Ref<UICollectCoins, SkeletonGraphic>("Canvas/Collector/Spine", (w, g) => w.collectorSpine = g)
+            .Ref<UICollectCoins, SkeletonGraphic>("Canvas/Collector/ReboundCoins", (w, g) => w.reboundCoinsSpine = g)
             .Ref<UICollectCoins, CollectCoinsDragArea>("Canvas/DragArea", (w, d) => d.window = w);
 }

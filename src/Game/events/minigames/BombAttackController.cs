@@ -57,6 +57,7 @@ public sealed class BombAttackController
     public static BombAttackController Instance => s_instance ??= new BombAttackController();
 
     private AttackInfoData? _attackInfo;
+    private SceneObject? _container;
     private AttackResultData? _attackResultData;
     private bool _entered;
     private double _wait;
@@ -92,7 +93,26 @@ public sealed class BombAttackController
         EventCenter.Invoke(EventNames.UIMainBuyActive, false);
         AudioPlayer.Play(InstallSound);
         islands.ShowIsland(info.randomIslandData);
-        if (Global.Camera is { } camera) CoroutineProxy.Start(camera.Play(CameraStatus.Boom));
+        if (Global.Camera is { } camera)
+        {
+            CoroutineProxy.Start(camera.Play(CameraStatus.Boom));
+            CoroutineProxy.Start(TakeOff(camera.Transform));
+        }
+    }
+
+    // The carrier and the bird of the container take off in front of the camera; an attack left meanwhile drops them.
+    private IEnumerator TakeOff(Transform camera)
+    {
+        var request = GameAssets.LoadAsync<SceneObject>(BoomAttackAniController.TemplatePath);
+        yield return request;
+        if (request.asset is not SceneObject template)
+        {
+            Debug.LogError("[Carnival] No bomb attack container");
+            yield break;
+        }
+        if (!_entered || !camera.IsAlive) yield break;
+        _container = SceneObject.Instantiate(template);
+        _container.GetComponent<BoomAttackAniController>()?.ToBoom(camera);
     }
 
     private static bool InBombView => Global.Camera?.Status == CameraStatus.Boom;
@@ -163,16 +183,22 @@ public sealed class BombAttackController
         ShowResult();
     }
 
-    /// <summary>The bomb falls onto the building and stays on it with its fuse.</summary>
-    private static IEnumerator InstallBomb(int buildingIndex)
+    /// <summary>The carrier flies over the building and lets the bomb down onto it; the flash of the bomb's landing follows.</summary>
+    private IEnumerator InstallBomb(int buildingIndex)
     {
         AudioPlayer.Play(UseSound);
         if (Global.attackIsland is not { } view || Island is not { } island) yield break;
+        var point = Game.Island.Scene.Island.GetBombConfig(island.islandId, buildingIndex);
+        if (_container?.GetComponent<BoomAttackAniController>() is { IsAlive: true } flight)
+        {
+            yield return flight.InstallBomb(view.Transform, point);
+            yield return Flash(view, point);
+            yield break;
+        }
         var request = GameAssets.LoadAsync<SceneObject>(BombPath);
         yield return request;
         if (request.asset is SceneObject template)
         {
-            var point = Game.Island.Scene.Island.GetBombConfig(island.islandId, buildingIndex);
             var bomb = SceneObject.Instantiate(template, view.Transform, true);
             bomb.Transform.LocalPosition = point + new System.Numerics.Vector3(0, 5f, 0);
             bomb.Transform.TweenLocalMoveY(point.Y + 2f, 0.73f).SetEase(Ease.Linear);
@@ -180,6 +206,20 @@ public sealed class BombAttackController
             if (bomb.IsAlive) SceneObject.Destroy(bomb);
         }
         else yield return new WaitForSeconds(DropSeconds);
+        request.Unload();
+    }
+
+    private static IEnumerator Flash(Game.Island.Scene.Island view, System.Numerics.Vector3 point)
+    {
+        var request = GameAssets.LoadAsync<SceneObject>(BombPath);
+        yield return request;
+        if (request.asset is SceneObject template && view.IsAlive)
+        {
+            var flash = SceneObject.Instantiate(template, view.Transform, true);
+            flash.Transform.LocalPosition = point + new System.Numerics.Vector3(0, 1f, 0);
+            yield return new WaitForSeconds(0.6f);
+            if (flash.IsAlive) SceneObject.Destroy(flash);
+        }
         request.Unload();
     }
 
@@ -273,6 +313,8 @@ public sealed class BombAttackController
         _attackResultData = null;
         _attackInfo = null;
         GoalBuildingIndex = -1;
+        if (_container is { IsAlive: true } container) SceneObject.Destroy(container);
+        _container = null;
         if (AttackIslandMgr.Instance is { } islands)
         {
             islands.HideIsland();

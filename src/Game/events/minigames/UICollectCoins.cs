@@ -44,6 +44,12 @@ public sealed class UICollectCoins : UIWin
     public SceneObject? boomEffect, itemTemplate, risingTemplate;
     public SceneObject?[] heaps = new SceneObject?[3];
     public GainMoneyItem? gainMoneyItem;
+    public Engine.Skeletal.SkeletonGraphic? collectorSpine, reboundCoinsSpine;
+
+    public const string CollectorEnterAnimation = "jinchang", CollectorIdleAnimation = "Qzou";
+
+    /// <summary>The bouncing coins' animation "tan1" to "tan3".</summary>
+    public static string ReboundAnimation(int number) => "tan" + number.ToString(CultureInfo.InvariantCulture);
     public readonly List<RectTransform> emitters = [];
 
     public static readonly Engine.Mathematics.Color MoneyColour = new(0.96f, 0.72f, 0.18f, 1f);
@@ -107,6 +113,7 @@ public sealed class UICollectCoins : UIWin
     {
         base.OnClose();
         foreach (var item in _falling.ToArray()) Recycle(item);
+        collectorSpine?.AnimationState?.ClearTracks();
         EventCenter.Invoke(EventNames.WheelButtonActive, true);
     }
 
@@ -121,6 +128,7 @@ public sealed class UICollectCoins : UIWin
         boomEffect?.SetActive(false);
         foreach (var heap in heaps) heap?.SetActive(false);
         gainMoneyItem?.SceneObject.SetActive(false);
+        reboundCoinsSpine?.SceneObject.SetActive(false);
         // As many emitters as configured, at least the template's one, spread over the width.
         if (emitters.Count > 0 && emitters[0].Parent is { } row)
         {
@@ -154,7 +162,7 @@ public sealed class UICollectCoins : UIWin
                 countDownNumber.Transform.LocalScale = new Vector3(1.6f);
                 countDownNumber.Transform.TweenScale(1f, 0.3f);
             }
-            if (n == 2) collector?.SceneObject.SetActive(true);
+            if (n == 2) EnterCollector();
             yield return new WaitForSeconds(OpeningSeconds / 4f);
         }
         countDownNumber?.SceneObject.SetActive(false);
@@ -170,6 +178,22 @@ public sealed class UICollectCoins : UIWin
         if (!_isBoomEnd) AudioPlayer.Play(CheerSound);
         if (CarnivalMgr.Instance is { } carnival)
             yield return carnival.GetCollectCoinsReward([.. _collectItemIdList], played, _isBoomEnd, reward => StartRoutine(OnGetRewardResult(reward)));
+    }
+
+    // The basket enters with its bounce, then sways until the window closes.
+    private void EnterCollector()
+    {
+        collector?.SceneObject.SetActive(true);
+        if (collectorSpine?.AnimationState is not { } state) return;
+        state.SetAnimation(0, CollectorEnterAnimation, false);
+        state.AddAnimation(0, CollectorIdleAnimation, true, 0f);
+    }
+
+    private void PlayReboundCoins()
+    {
+        if (reboundCoinsSpine is null) return;
+        reboundCoinsSpine.SceneObject.SetActive(true);
+        reboundCoinsSpine.AnimationState?.SetAnimation(0, ReboundAnimation(Random.Shared.Next(1, 4)), false);
     }
 
     private IEnumerator Clock()
@@ -254,6 +278,7 @@ public sealed class UICollectCoins : UIWin
             if (collectMoneyText is not null) collectMoneyText.Value = Utils.FormatMoneyString(_collectMoney.ToString(CultureInfo.InvariantCulture));
             int index = GetNameIndex(_collectMoney, CoinGain(_islandCoefficient, _config?.LargestMoneyItemValue ?? 0));
             for (int i = 0; i < heaps.Length; i++) heaps[i]?.SetActive(i == index);
+            PlayReboundCoins();
         }
         else gain = kind.Num;
         Rise("+" + gain.ToString(CultureInfo.InvariantCulture), kind.Type == CarnivalCollectCoinsItemConfig.Money);

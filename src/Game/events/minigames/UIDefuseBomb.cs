@@ -29,6 +29,7 @@ public sealed class UIDefuseBomb : UIWin
     public const float SpeakDelaySeconds = 3f;
     public const float SpeakSeconds = 6f;
     public const float OutcomeSeconds = 1.2f;
+    public const string OutcomeAnimation = "animation";
 
     public HeadImage? head;
     public Text? countDownText, speakText, leftTimesText;
@@ -209,8 +210,14 @@ public sealed class UIDefuseBomb : UIWin
     {
         if (effect is null) yield break;
         effect.SetActive(true);
-        effect.Transform.LocalScale = new System.Numerics.Vector3(0.3f);
-        effect.Transform.TweenScale(1f, 0.4f).SetEase(Ease.OutBack);
+        // The outcome's skeletons play once together; without them the effect swells in.
+        var skeletons = effect.GetComponentsInChildren<Engine.Skeletal.SkeletonGraphic>(true);
+        foreach (var skeleton in skeletons) skeleton.AnimationState?.SetAnimation(0, OutcomeAnimation, false);
+        if (skeletons.Length == 0)
+        {
+            effect.Transform.LocalScale = new System.Numerics.Vector3(0.3f);
+            effect.Transform.TweenScale(1f, 0.4f).SetEase(Ease.OutBack);
+        }
         yield return new WaitForSeconds(OutcomeSeconds);
         effect.SetActive(false);
     }

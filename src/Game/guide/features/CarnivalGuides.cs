@@ -152,11 +152,14 @@ public sealed class CarnivalBombAttackGuide() : ForceGuideBase(GuideID.CarnivalB
         EventCenter.AddListener(EventNames.SpinTheWheel, OnSpin);
         // The dialog asks for the spin: the mask opens over the spin button, which the guide turns on (the rest of the
         // screen stays held), while the guide waits for it on the carnival wheel, then for the spin's end.
-        Overlay?.ShowMaskTarget(GuideTargetID.Wheel);
+        Overlay?.SetMaskActive(true);
+        Overlay?.ShowMask(true, GuideTargetID.Wheel);
+        Overlay?.SetMaskCanClick(true);
         GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.Guide);
         while (!_playWheelSuccess && Wheel.Wheel.IsCarnivalWheel && !(Wheel.Wheel.Instance?.IsPlaying ?? false)) yield return null;
         GameStateMgr.Instance?.WheelButonEnabled.SetValue(false, GameStateChannel.Guide);
-        Overlay?.ShowMaskTarget(GuideTargetID.None);
+        Overlay?.HideMask(false);
+        Overlay?.SetMaskActive(false);
         yield return WaitForWheelPlayFinish();
         BetRotateModel.EnableHandle(true);
         if (BombEntrance.Instance is { } clickable) clickable.ClickEnabled = true;

@@ -199,6 +199,19 @@ public sealed class CarnivalFeatureTests(CarnivalServerFixture server) : IClassF
     }
 
     [Fact]
+    public void A_bomb_entry_from_a_friend_carries_the_friendship_and_one_from_a_stranger_none()
+    {
+        var (owner, bomb) = Bombed();
+        var friend = FriendBots.Seeded[2];
+        server.Host.Services.GetRequiredService<FriendStore>().Befriend(owner, friend.Uid, 3, Now);
+        Carnival.Cut(friend.Uid, friend.Name, owner, 1, (ulong)bomb, Carnival.RightLine(bomb), byBot: true);
+
+        var sources = server.Host.Services.GetRequiredService<LocalServer.Chat.MessageCenterService>().Get(owner).MessageList
+            .Where(m => m.Type == CarnivalService.BombMessage).ToDictionary(m => m.Name, m => m.FriSrc);
+        Assert.Equal(new Dictionary<string, uint> { [FriendBots.Seeded[0].Name] = 0, [friend.Name] = 3 }, sources);
+    }
+
+    [Fact]
     public void A_bomb_is_planted_only_on_a_standing_building_without_one()
     {
         var (uid, _) = NewPlayer(built: 1);
