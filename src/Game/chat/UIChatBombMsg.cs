@@ -147,5 +147,8 @@ public sealed class RoomChatBombLine : ScriptBehaviour
             _name.Value = line.HasCut ? line.GetShowCutterName() : "";
         }
         if (_button is not null) Utils.SetButtonLocked(_button, line.HasCut || hasBombInvalid, true);
+        // The flag of a cut wire keeps its colour on the greyed wire.
+        if (_rightFlag is not null) Utils.SetImageGreyStatus(_rightFlag, true);
+        if (_wrongFlag is not null) Utils.SetImageGreyStatus(_wrongFlag, true);
     }
 }

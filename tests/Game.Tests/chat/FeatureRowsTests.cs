@@ -143,4 +143,66 @@ public sealed class FeatureRowsTests : IDisposable
         Assert.All(row._bombLineList, line => Assert.True(line.IsLocked));
         Assert.False(row.IsRefreshing);
     }
+
+    private static Game.Union.UIChatUnionComponent UnionRoom(Engine.Scene.Transform? parent = null)
+    {
+        var page = Engine.Assets.TemplateBuilder.Node("Page").Rect(Engine.Assets.Anchors.Stretch);
+        Game.Content.Union.UnionMyPageTemplate.Build(page, _ => { });
+        var built = page.Build();
+        if (parent is not null) built.Transform.SetParent(parent, false);
+        return built.GetComponentInChildren<Game.Union.UIChatUnionComponent>(true)!;
+    }
+
+    [Fact]
+    public void The_union_rooms_bomb_help_has_its_bomb_card_on_either_side()
+    {
+        var room = UnionRoom();
+        var extra = new ExtraInfo(ExtraChatType.BombHelp);
+        var own = room._templates[Game.Union.UIChatUnionComponent.TemplateOf(new ChatMsg { senderID = 1, extralInfo = extra }, 1)]!;
+        var other = room._templates[Game.Union.UIChatUnionComponent.TemplateOf(new ChatMsg { senderID = 2, extralInfo = extra }, 1)]!;
+
+        Assert.NotSame(own, other);
+        Assert.All(new[] { own, other }, row => Assert.Equal(4, row.GetComponent<UIChatBombMsg>()!._bombLineList.Length));
+    }
+
+    [Fact]
+    public void The_union_rooms_list_rises_over_the_keyboard_once_it_has_settled_and_drops_back_after_it_closed()
+    {
+        _scene.Chat.JoinRoom(MyChatMgr.RoomType.Union, "77");
+        _scene.Answer(pb.SERVER_CMD.LogicCmdEnterRoomRsp, new pb.EnterRoomRsp { RID = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Union) });
+        string union = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Union);
+        for (int i = 1; i <= 30; i++) _scene.Chat.OnRecvMessage(ChatScene.Message((ulong)i, Bot, union, "line " + i));
+        var room = UnionRoom(Game.UI.Canvases.CanvasSingleton.GetCanvas()!.Transform);
+        room.SetChatTypeAndRebuildContent(MyChatMgr.RoomType.Union);
+        _scene.Host.StepSeconds(2);
+        var scroll = room._scrollRect!;
+        float canvas = Game.UI.Canvases.CanvasSingleton.GetCanvas()!.Rect.Height;
+        float keyboard = Engine.Rendering.Screen.Height * 0.5f;
+        float expected = UIChatCenterComponent.LiftFor(keyboard, Engine.Rendering.Screen.Height, canvas,
+            Game.Union.UIChatUnionComponent.SetOffset(scroll.Viewport!.Rect.Height, scroll.Content!.Rect.Height));
+        Assert.True(expected > 0);
+
+        try
+        {
+            Engine.Input.TouchScreenKeyboard.Visible = true;
+            _scene.Host.StepSeconds(0.3f);
+            Engine.Input.TouchScreenKeyboard.Area = new Engine.Mathematics.Rect(0, 0, Engine.Rendering.Screen.Width, keyboard);
+            _scene.Host.StepSeconds(0.2f);
+            Assert.Equal(0, room.Lift);
+            _scene.Host.StepSeconds(0.5f);
+            Assert.Equal(expected, room.Lift, 0.5f);
+
+            Engine.Input.TouchScreenKeyboard.Visible = false;
+            Engine.Input.TouchScreenKeyboard.Area = default;
+            _scene.Host.StepSeconds(0.15f);
+            Assert.Equal(expected, room.Lift, 0.5f);
+            _scene.Host.StepSeconds(0.5f);
+            Assert.Equal(0, room.Lift, 0.5f);
+        }
+        finally
+        {
+            Engine.Input.TouchScreenKeyboard.Visible = false;
+            Engine.Input.TouchScreenKeyboard.Area = default;
+        }
+    }
 }
