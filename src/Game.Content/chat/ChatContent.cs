@@ -228,7 +228,7 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatFoot, Text>("Speaker/Count", (f, t) => f._speakerNum = t);
 
     /// <summary>A message row: head, nick and the bubble; the player's own on the right, the others' on the left.</summary>
-    private static TemplateBuilder MessageRow(string name, bool own)
+    public static TemplateBuilder MessageRow(string name, bool own)
     {
         float side = own ? 1 : 0, sign = own ? -1 : 1;
         return SpeakerRow(name, own, UIChatNormalMsg.MinRowHeight)
