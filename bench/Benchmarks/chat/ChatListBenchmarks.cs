@@ -67,6 +67,10 @@ public class ChatListBenchmarks
             },
         }))];
         ArriveOneSecond();
+        // The list draws its rows a few a frame: a second of frames fills the viewport.
+        _host.StepSeconds(1);
+        if (_list.Items.Count == 0) throw new InvalidOperationException("the list drew no rows");
+        Console.WriteLine($"// rows drawn: {_list.Items.Count} of {_list.ItemCount}, content height {_scroll.Content?.Rect.Height}");
     }
 
     [GlobalCleanup]

@@ -109,10 +109,10 @@ public sealed class ChatContent : IContentSet
             .Include(InviteRow("OtherInviteRow", own: false))
             .Include(RecruitRow("OwnRecruitRow", own: true))
             .Include(RecruitRow("OtherRecruitRow", own: false))
-            .Include(Union.UnionChatRows.SkipRow("OwnGroupRow", own: true))
-            .Include(Union.UnionChatRows.SkipRow("OtherGroupRow", own: false))
-            .Include(Dungeon.DungeonChatRows.HelpRow("OwnDungeonRow", own: true))
-            .Include(Dungeon.DungeonChatRows.HelpRow("OtherDungeonRow", own: false))
+            .Include(GroupRow("OwnGroupRow", own: true))
+            .Include(GroupRow("OtherGroupRow", own: false))
+            .Include(DungeonRow("OwnDungeonRow", own: true))
+            .Include(DungeonRow("OtherDungeonRow", own: false))
             .Include(BombRow("OwnBombRow", own: true))
             .Include(BombRow("OtherBombRow", own: false))
             .Include(Union.UnionChatRows.DonationRow("OwnDonationRow", own: true))
@@ -195,6 +195,27 @@ public sealed class ChatContent : IContentSet
             Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
         .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Button>("Join", (row, join) => row._joinBtn = join)
         .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
+
+    /// <summary>A union's chat-group card: a message row with its join button at the row's far end.</summary>
+    private static TemplateBuilder GroupRow(string name, bool own) => MessageRow(name, own)
+        .Add<Game.Union.UIChatUnionSkipMsg>()
+        .TextButton("Skip", SpritePaths.ButtonGreen, "UI.union.chat.skip",
+            Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
+        .Ref<Game.Union.UIChatUnionSkipMsg, Button>("Skip", (row, skip) => row._skipBtn = skip)
+        .Ref<Game.Union.UIChatUnionSkipMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
+
+    /// <summary>A dungeon help: a message row with the help button, the boss beside its caption, at the row's far end.</summary>
+    private static TemplateBuilder DungeonRow(string name, bool own) => MessageRow(name, own)
+        .Add<Game.Dungeon.UIChatDungeonMsg>()
+        .TextButton("Help", SpritePaths.ButtonGreen, Dungeon.DungeonChatRows.ButtonKey,
+            Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 80 : -80, -70), new Vector2(140, 62), button => button
+                .Box("Icon", Anchors.At(0, 0.5f), new Vector2(28, 0), new Vector2(40, 40), icon => icon.Picture(Dungeon.DungeonContent.BossSprite))
+                .Configure(node =>
+                {
+                    if (node.Transform.Find("Text")?.SceneObject.Transform is RectTransform text) (text.OffsetMin, text.OffsetMax) = (new Vector2(50, 4), new Vector2(-6, -4));
+                }))
+        .Ref<Game.Dungeon.UIChatDungeonMsg, Button>("Help", (row, button) => row._btn = button)
+        .Ref<Game.Dungeon.UIChatDungeonMsg, Text>("Bubble/Text", (row, text) => row._desc = text);
 
     /// <summary>A union's recruitment card: a message row with its join or apply button at the row's far end.</summary>
     private static TemplateBuilder RecruitRow(string name, bool own) => MessageRow(name, own)
