@@ -109,6 +109,14 @@ public sealed class ChatContent : IContentSet
             .Include(InviteRow("OtherInviteRow", own: false))
             .Include(RecruitRow("OwnRecruitRow", own: true))
             .Include(RecruitRow("OtherRecruitRow", own: false))
+            .Include(GroupRow("OwnGroupRow", own: true))
+            .Include(GroupRow("OtherGroupRow", own: false))
+            .Include(DungeonRow("OwnDungeonRow", own: true))
+            .Include(DungeonRow("OtherDungeonRow", own: false))
+            .Include(BombRow("OwnBombRow", own: true))
+            .Include(BombRow("OtherBombRow", own: false))
+            .Include(Union.UnionChatRows.DonationRow("OwnDonationRow", own: true))
+            .Include(Union.UnionChatRows.DonationRow("OtherDonationRow", own: false))
             .Hidden())
         .Configure(node => node.Transform.Find(Container + "/NewMsg")!.SceneObject.SetActive(false))
         .Add<UIChatCenterComponent>()
@@ -123,7 +131,62 @@ public sealed class ChatContent : IContentSet
         .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnInviteRow", (c, row) => c._ownInviteRow = row)
         .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherInviteRow", (c, row) => c._otherInviteRow = row)
         .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnRecruitRow", (c, row) => c._ownRecruitRow = row)
-        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRecruitRow", (c, row) => c._otherRecruitRow = row);
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherRecruitRow", (c, row) => c._otherRecruitRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnGroupRow", (c, row) => c._ownGroupRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherGroupRow", (c, row) => c._otherGroupRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnDungeonRow", (c, row) => c._ownDungeonRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherDungeonRow", (c, row) => c._otherDungeonRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnBombRow", (c, row) => c._ownBombRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherBombRow", (c, row) => c._otherBombRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OwnDonationRow", (c, row) => c._ownDonationRow = row)
+        .Ref<UIChatCenterComponent, SceneObject>("Rows/OtherDonationRow", (c, row) => c._otherDonationRow = row);
+
+    public const float BombCardWidth = 400f, BombCardHeight = 214f, BombRowHeight = 262f;
+
+    /// <summary>
+    /// A bomb help: head, nick and VIP mark of its side, and a card with the bomb, the plea, the bomb's state, the
+    /// reader's cuts left and the four wires, each a button with its flag and cutter under it.
+    /// </summary>
+    public static TemplateBuilder BombRow(string name, bool own)
+    {
+        float side = own ? 1 : 0, sign = own ? -1 : 1;
+        var pivot = new Vector2(side, 1);
+        var row = SpeakerRow(name, own, BombRowHeight)
+            .Add<UIChatBombMsg>()
+            .Box("Card", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(BombCardWidth, BombCardHeight), card =>
+            {
+                card.Picture(own ? BubbleOwn : BubbleOther)
+                    .Box("Bomb", Anchors.At(0, 1), new Vector2(46, -44), new Vector2(64, 64), bomb => bomb.Picture(Events.Minigames.CarnivalContent.BombSprite))
+                    .Box("Text", Anchors.At(0, 1), new Vector2(88, -12), new Vector2(296, 30), text => text
+                        .Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
+                    .Box("Status", Anchors.At(0, 1), new Vector2(88, -44), new Vector2(296, 30), text => text
+                        .Value("", Style.SmallSize, Style.Coral, TextAnchor.MiddleLeft), pivot: new Vector2(0, 1))
+                    .Box("LeftCount", Anchors.At(0, 1), new Vector2(88, -74), new Vector2(296, 26), text => text
+                        .Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft), pivot: new Vector2(0, 1));
+                for (int i = 0; i < Game.Events.Minigames.CarnivalBombData.LineNum; i++) card.Include(BombLine(i));
+            }, pivot: pivot)
+            .Ref<UIChatBombMsg, Text>("Card/Text", (r, t) => r._descText = t)
+            .Ref<UIChatBombMsg, Text>("Card/Status", (r, t) => r._bombStatusText = t)
+            .Ref<UIChatBombMsg, Text>("Card/LeftCount", (r, t) => r._leftCountText = t)
+            .Configure(node => node.GetComponent<UIChatBombMsg>()!._bombLineList = Enumerable.Range(0, Game.Events.Minigames.CarnivalBombData.LineNum)
+                .Select(i => node.Transform.Find($"Card/Line{i}")!.SceneObject.GetComponent<RoomChatBombLine>()!).ToArray());
+        return row;
+    }
+
+    /// <summary>One wire of the bomb card: a wire-coloured button with scissors, the right or wrong flag over it once cut, the cutter under it.</summary>
+    private static TemplateBuilder BombLine(int index) =>
+        TemplateBuilder.Node($"Line{index}").Rect(Anchors.At(0, 0), null, new Vector2(62 + index * 92, 64), new Vector2(80, 52))
+            .Add<RoomChatBombLine>()
+            .Picture(Events.Minigames.CarnivalContent.WireSprite, Events.Minigames.CarnivalContent.WireColours[index]).Button()
+            .Box("Scissors", Anchors.Centre, Vector2.Zero, new Vector2(36, 36), icon => icon.Picture(Events.Minigames.CarnivalContent.ScissorsSprite))
+            .Box("Right", Anchors.Centre, Vector2.Zero, new Vector2(44, 44), flag => flag.Picture(Events.Minigames.CarnivalContent.RightFlagSprite).Hidden())
+            .Box("Wrong", Anchors.Centre, Vector2.Zero, new Vector2(44, 44), flag => flag.Picture(Events.Minigames.CarnivalContent.WrongFlagSprite).Hidden())
+            .Box("Name", Anchors.At(0.5f, 0), new Vector2(0, -18), new Vector2(90, 26), text => text
+                .Value("", Style.SmallSize, Style.Ink).Hidden())
+            .Ref<RoomChatBombLine, Button>("", (line, button) => line._button = button)
+            .Ref<RoomChatBombLine, SceneObject>("Right", (line, flag) => line._rightFlag = flag)
+            .Ref<RoomChatBombLine, SceneObject>("Wrong", (line, flag) => line._wrongFlag = flag)
+            .Ref<RoomChatBombLine, Text>("Name", (line, text) => line._name = text);
 
     /// <summary>A sign-room invitation: a message row with the join button at the row's far end, clear of the widest bubble.</summary>
     private static TemplateBuilder InviteRow(string name, bool own) => MessageRow(name, own)
@@ -132,6 +195,27 @@ public sealed class ChatContent : IContentSet
             Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
         .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Button>("Join", (row, join) => row._joinBtn = join)
         .Ref<Game.Events.Rivalry.UIChatConstellationInviteMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
+
+    /// <summary>A union's chat-group card: a message row with its join button at the row's far end.</summary>
+    private static TemplateBuilder GroupRow(string name, bool own) => MessageRow(name, own)
+        .Add<Game.Union.UIChatUnionSkipMsg>()
+        .TextButton("Skip", SpritePaths.ButtonGreen, "UI.union.chat.skip",
+            Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 70 : -70, -68), new Vector2(120, 52))
+        .Ref<Game.Union.UIChatUnionSkipMsg, Button>("Skip", (row, skip) => row._skipBtn = skip)
+        .Ref<Game.Union.UIChatUnionSkipMsg, Text>("Bubble/Text", (row, text) => row._descText = text);
+
+    /// <summary>A dungeon help: a message row with the help button, the boss beside its caption, at the row's far end.</summary>
+    private static TemplateBuilder DungeonRow(string name, bool own) => MessageRow(name, own)
+        .Add<Game.Dungeon.UIChatDungeonMsg>()
+        .TextButton("Help", SpritePaths.ButtonGreen, Dungeon.DungeonChatRows.ButtonKey,
+            Anchors.At(own ? 0 : 1, 1), new Vector2(own ? 80 : -80, -70), new Vector2(140, 62), button => button
+                .Box("Icon", Anchors.At(0, 0.5f), new Vector2(28, 0), new Vector2(40, 40), icon => icon.Picture(Dungeon.DungeonContent.BossSprite))
+                .Configure(node =>
+                {
+                    if (node.Transform.Find("Text")?.SceneObject.Transform is RectTransform text) (text.OffsetMin, text.OffsetMax) = (new Vector2(50, 4), new Vector2(-6, -4));
+                }))
+        .Ref<Game.Dungeon.UIChatDungeonMsg, Button>("Help", (row, button) => row._btn = button)
+        .Ref<Game.Dungeon.UIChatDungeonMsg, Text>("Bubble/Text", (row, text) => row._desc = text);
 
     /// <summary>A union's recruitment card: a message row with its join or apply button at the row's far end.</summary>
     private static TemplateBuilder RecruitRow(string name, bool own) => MessageRow(name, own)
@@ -165,29 +249,36 @@ public sealed class ChatContent : IContentSet
             .Ref<UIChatFoot, Text>("Speaker/Count", (f, t) => f._speakerNum = t);
 
     /// <summary>A message row: head, nick and the bubble; the player's own on the right, the others' on the left.</summary>
-    private static TemplateBuilder MessageRow(string name, bool own)
+    public static TemplateBuilder MessageRow(string name, bool own)
+    {
+        float side = own ? 1 : 0, sign = own ? -1 : 1;
+        return SpeakerRow(name, own, UIChatNormalMsg.MinRowHeight)
+            .Box("Bubble", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(120, 60), bubble => bubble
+                .Picture(own ? BubbleOwn : BubbleOther)
+                // The text takes no touches: a row scrolled under the input bar must not catch the bar's taps.
+                .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(80, 30), text => text
+                    .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)
+                    .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false)), pivot: new Vector2(side, 1))
+            .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._msg = text)
+            .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._bubble = rect);
+    }
+
+    /// <summary>What every speaker's row has on its side: the head (pressed for the card), the nick and the VIP mark.</summary>
+    private static TemplateBuilder SpeakerRow(string name, bool own, float height)
     {
         float side = own ? 1 : 0, sign = own ? -1 : 1;
         var pivot = new Vector2(side, 1);
-        return TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, UIChatNormalMsg.MinRowHeight))
-            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (UIChatNormalMsg.MinRowHeight, RowWidth))
+        return TemplateBuilder.Node(name).Rect(Anchors.Centre, size: new Vector2(RowWidth, height))
+            .Add<LayoutElement>(layout => (layout.PreferredHeight, layout.PreferredWidth) = (height, RowWidth))
             .Add<UIChatNormalMsg>()
             .Head("Head", Anchors.At(side, 1), new Vector2(sign * 46, -46), 80)
             .Configure(node => node.Transform.Find("Head")!.SceneObject.AddComponent<HeadClickUtils>())
             .Box("Nick", Anchors.At(side, 1), new Vector2(sign * 100, -6), new Vector2(300, 30), nick => nick
                 .Value("", Style.SmallSize, Style.Ink, own ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft), pivot: pivot)
             .Icon("Vip", Anchors.At(side, 1), new Vector2(sign * 76, -80), 28, Vip)
-            .Box("Bubble", Anchors.At(side, 1), new Vector2(sign * 96, -38), new Vector2(120, 60), bubble => bubble
-                .Picture(own ? BubbleOwn : BubbleOther)
-                // The text takes no touches: a row scrolled under the input bar must not catch the bar's taps.
-                .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(80, 30), text => text
-                    .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)
-                    .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false)), pivot: pivot)
             .Ref<UIChatNormalMsg, HeadImage>("Head", (row, head) => row._head = head)
             .Ref<UIChatNormalMsg, Text>("Nick", (row, text) => row._nick = text)
             .Ref<UIChatNormalMsg, SceneObject>("Vip", (row, vip) => row._vip = vip)
-            .Ref<UIChatNormalMsg, Text>("Bubble/Text", (row, text) => row._msg = text)
-            .Ref<UIChatNormalMsg, RectTransform>("Bubble", (row, rect) => row._bubble = rect)
             .Ref<UIChatNormalMsg, LayoutElement>("", (row, layout) => row._layout = layout);
     }
 

@@ -210,6 +210,8 @@ public static class UnionMyPageTemplate
                 .Include(UnionChatRows.InviteRow("OtherInvite", own: false))
                 .Include(UnionChatRows.SkipRow("OwnGroup", own: true))
                 .Include(UnionChatRows.SkipRow("OtherGroup", own: false))
+                .Include(Chat.ChatContent.BombRow("OwnBomb", own: true))
+                .Include(Chat.ChatContent.BombRow("OtherBomb", own: false))
                 .Hidden())
             .Ref<UIChatUnionComponent, VirtualList>("List", (c, l) => c._vlist = l)
             .Ref<UIChatUnionComponent, ScrollRect>("List", (c, s) => c._scrollRect = s)
@@ -232,6 +234,9 @@ public static class UnionMyPageTemplate
                 int group = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.UnionGroup) }, -1);
                 component._templates[group] = node.Transform.Find("Rows/OtherGroup")!.SceneObject;
                 component._templates[group - 1] = node.Transform.Find("Rows/OwnGroup")!.SceneObject;
+                int bomb = UIChatUnionComponent.TemplateOf(new RoomChatMsg { extralInfo = new ExtraInfo(ExtraChatType.BombHelp) }, -1);
+                component._templates[bomb] = node.Transform.Find("Rows/OtherBomb")!.SceneObject;
+                component._templates[bomb - 1] = node.Transform.Find("Rows/OwnBomb")!.SceneObject;
             });
     }
 

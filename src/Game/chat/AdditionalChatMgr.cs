@@ -24,12 +24,12 @@ public class ChatFeatureExtra : ExtraInfo
     public int GetInt(string key) => JsonUtils.GetInt(Append, key);
 }
 
-/// <summary>A union member asks for help against a carnival bomb; overdue once its "expire" (Unix seconds) has passed.</summary>
+/// <summary>A player asks for help against a carnival bomb: the bomb as the help message carries it; overdue once its explosion time has passed.</summary>
 public sealed class BombHelpExtra(JsonData append, string msg) : ChatFeatureExtra(ExtraChatType.BombHelp, append, msg)
 {
-    public long Expire => JsonUtils.GetLong(Append, "expire");
+    public Game.Events.Minigames.CarnivalBombData Data { get; } = new(append);
 
-    public bool IsOverdue => Expire > 0 && Expire <= CoreSettings.Current.ServerTime;
+    public bool IsOverdue => Data.IsOverdue;
 }
 
 /// <summary>
@@ -59,12 +59,20 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
         {
             ExtraChatType.UnionGroup => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UnionGroup.mssage.msg"), JsonUtils.GetString(append, "groupName"))),
             ExtraChatType.DungeonHelp => new Game.Dungeon.DungeonHelpExtra(append),
-            ExtraChatType.BombHelp => new BombHelpExtra(append, Language.GetText("Carnival.Bomb.RoomChatTips.msg")),
+            ExtraChatType.BombHelp => BombHelp(append),
             ExtraChatType.UnionRecruit => new Game.Union.UnionRecruitExtra(append),
             ExtraChatType.ConstellationInvite => new ChatFeatureExtra(type, append, StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), Game.Friends.UserCardData.ConstellationName(JsonUtils.GetInt(append, "constellation")))),
             ExtraChatType.UnionDotation => new Game.Union.UnionDotationExtraMsg(append),
             _ => null,
         };
+    }
+
+    /// <summary>A bomb help's extra; its bomb joins the carnival's chat bombs, so pushes and cuts about it reach this message.</summary>
+    private static BombHelpExtra BombHelp(JsonData append)
+    {
+        var extra = new BombHelpExtra(append, Language.GetText("Carnival.Bomb.RoomChatTips.msg"));
+        Game.Events.Minigames.CarnivalMgr.Instance?.AddChatBomb(extra.Data);
+        return extra;
     }
 
     /// <summary>
@@ -170,8 +178,23 @@ public sealed class AdditionalChatMgr : ObjectSingleton<AdditionalChatMgr>
             StringUtils.Format(Language.GetText("Union.Dotation.Chat.Content"), PropertyUtils.GetPropertyNameText(propertyName, subKey)) + Language.GetText("Chat.Tips.Upgrade"),
             Game.Union.UnionDotationExtraMsg.CreateJson(msgId, expire, propertyName, subKey, num));
 
-    /// <summary>A constellation invite to a friend.</summary>
-    public void SendConstellationInvite(int friendUid, int roomId, int constellation, string constellationName) =>
-        MyChatMgr.Instance?.SendMessagePersonal(StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), constellationName), friendUid,
-            Append(ExtraChatType.ConstellationInvite, ("roomId", roomId), ("constellation", constellation)));
+    /// <summary>The sign-room invitation's extra: the player's open room and own sign; none without the room manager.</summary>
+    public static JsonData? ConstructConstellationInviteMsgJson() =>
+        Game.Events.Rivalry.ConstellationInviteMgr.Instance is not { } invites ? null
+            : Append(ExtraChatType.ConstellationInvite, ("roomId", invites.RoomId), ("constellation", Game.Events.Rivalry.ConstellationInviteMgr.OwnSign));
+
+    private static string ConstellationInviteText =>
+        StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), Game.Events.Rivalry.ConstellationInviteMgr.Instance?.ConstellationName ?? "");
+
+    /// <summary>A sign-room invitation into a room (a room not confirmed sends nothing).</summary>
+    public void SendConstellationInvite(MyChatMgr.RoomType type)
+    {
+        if (ConstructConstellationInviteMsgJson() is { } append) MyChatMgr.Instance?.SendMessageRoom(type, ConstellationInviteText, append);
+    }
+
+    /// <summary>A sign-room invitation to a friend.</summary>
+    public void SendConstellationInvite(int friendUid)
+    {
+        if (ConstructConstellationInviteMsgJson() is { } append) MyChatMgr.Instance?.SendMessagePersonal(ConstellationInviteText, friendUid, append);
+    }
 }

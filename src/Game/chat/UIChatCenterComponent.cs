@@ -23,6 +23,8 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     public const float GlideSeconds = 0.2f;
     public const int OwnTemplate = 0, OtherTemplate = 1, SystemTemplate = 2, OwnInviteTemplate = 3, OtherInviteTemplate = 4;
     public const int OwnRecruitTemplate = 5, OtherRecruitTemplate = 6;
+    public const int OwnGroupTemplate = 7, OtherGroupTemplate = 8, OwnDungeonTemplate = 9, OtherDungeonTemplate = 10;
+    public const int OwnBombTemplate = 11, OtherBombTemplate = 12, OwnDonationTemplate = 13, OtherDonationTemplate = 14;
 
     public VirtualList? _vlist;
     public ScrollRect? _scrollRect;
@@ -36,6 +38,8 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
     public SceneObject? _otherInviteRow;
     public SceneObject? _ownRecruitRow;
     public SceneObject? _otherRecruitRow;
+    public SceneObject? _ownGroupRow, _otherGroupRow, _ownDungeonRow, _otherDungeonRow;
+    public SceneObject? _ownBombRow, _otherBombRow, _ownDonationRow, _otherDonationRow;
 
     private MyChatMgr.RoomType _chatType = MyChatMgr.RoomType.Global;
     private int _newMsgCount;
@@ -52,7 +56,9 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         _vlist.RequestInterval = 0;
         _vlist.AllowReverseRequest = true;
         _vlist.SetItemTemplates([_ownRow, _otherRow, _systemRow, _ownInviteRow ?? _ownRow, _otherInviteRow ?? _otherRow,
-            _ownRecruitRow ?? _ownRow, _otherRecruitRow ?? _otherRow]);
+            _ownRecruitRow ?? _ownRow, _otherRecruitRow ?? _otherRow, _ownGroupRow ?? _ownRow, _otherGroupRow ?? _otherRow,
+            _ownDungeonRow ?? _ownRow, _otherDungeonRow ?? _otherRow, _ownBombRow ?? _ownRow, _otherBombRow ?? _otherRow,
+            _ownDonationRow ?? _ownRow, _otherDonationRow ?? _otherRow]);
         _vlist.GetItemTemplateIndex = GetItemPrefabIndex;
         _vlist.OnRequestItem = OnRequestItem;
         _newMsgBtn?.GetComponent<Button>()?.OnClick.AddListener(OnBtnNewMsgClick);
@@ -110,14 +116,24 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         HideNewMsgButton();
     }
 
-    public int GetItemPrefabIndex(int index)
+    public int GetItemPrefabIndex(int index) => TemplateOf(MessageAt(index), Game.App.Global.userData.uid);
+
+    /// <summary>A system line, a plain line of its side, or a feature card of its kind and side.</summary>
+    public static int TemplateOf(ChatMsg message, int playerUid)
     {
-        var message = MessageAt(index);
         if (message.isSystem) return SystemTemplate;
-        bool own = message.senderID == Game.App.Global.userData.uid;
-        if (message.extralInfo is { Type: ExtraChatType.ConstellationInvite }) return own ? OwnInviteTemplate : OtherInviteTemplate;
-        if (message.extralInfo is { Type: ExtraChatType.UnionRecruit }) return own ? OwnRecruitTemplate : OtherRecruitTemplate;
-        return own ? OwnTemplate : OtherTemplate;
+        bool own = message.senderID == playerUid;
+        var (mine, theirs) = message.extralInfo?.Type switch
+        {
+            ExtraChatType.UnionGroup => (OwnGroupTemplate, OtherGroupTemplate),
+            ExtraChatType.DungeonHelp => (OwnDungeonTemplate, OtherDungeonTemplate),
+            ExtraChatType.BombHelp => (OwnBombTemplate, OtherBombTemplate),
+            ExtraChatType.UnionRecruit => (OwnRecruitTemplate, OtherRecruitTemplate),
+            ExtraChatType.ConstellationInvite => (OwnInviteTemplate, OtherInviteTemplate),
+            ExtraChatType.UnionDotation => (OwnDonationTemplate, OtherDonationTemplate),
+            _ => (OwnTemplate, OtherTemplate),
+        };
+        return own ? mine : theirs;
     }
 
     private void OnRequestItem(VirtualListItem item)
@@ -134,6 +150,13 @@ public sealed class UIChatCenterComponent : ScriptBehaviour
         ArmHead(item.itemObject, message, sender);
         row.SetMsg(message.extralInfo is { Msg.Length: > 0 } extra ? extra.Msg : message.msg);
         item.itemObject.GetComponent<IChatExtraInfo>()?.SetExtraInfo(message, _chatType);
+        item.itemObject.GetComponent<Game.Union.ChatItemUnionDotation>()?.SetExtraInfo(message, message.extralInfo);
+        // The union tab's chief, deputy and elder wear their position's tag.
+        if (item.itemObject.GetComponent<Game.Union.UnionChatTag>() is { } tag)
+        {
+            tag.Hide();
+            if (_chatType == MyChatMgr.RoomType.Union && message is UnionChatMsg { position: >= 1 and <= 3 } officer) tag.Show((Game.Union.UnionMemberType)officer.position);
+        }
     }
 
     /// <summary>

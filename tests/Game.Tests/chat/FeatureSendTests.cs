@@ -24,6 +24,8 @@ public sealed class FeatureSendTests : IDisposable
         UnionData.Instance.MyData.Name = "Reef";
         UnionGroupMgr.Instance.GroupData.SetGroupId("group-5");
         new SceneObject("GameController").AddComponent<DungeonMgr>().UseData(new DungeonData { id = "d7", remainHp = 640, totalHp = 1000 });
+        new SceneObject("Invites").AddComponent<Game.Events.Rivalry.ConstellationInviteMgr>().RoomId = 61;
+        Global.userData.userCardData.constellation = 3;
     }
 
     public void Dispose() => _scene.Dispose();
@@ -36,7 +38,7 @@ public sealed class FeatureSendTests : IDisposable
         _scene.Answer(pb.SERVER_CMD.LogicCmdEnterRoomRsp, new pb.EnterRoomRsp { RID = Chat.GetRoomId(Room.Union) });
     }
 
-    public static TheoryData<string> Sends => ["group", "dungeon", "donation"];
+    public static TheoryData<string> Sends => ["group", "dungeon", "donation", "constellation", "bomb"];
 
     private static void Send(string kind)
     {
@@ -44,9 +46,15 @@ public sealed class FeatureSendTests : IDisposable
         {
             case "group": AdditionalChatMgr.Instance.SendUnionGroup(Room.Union); break;
             case "dungeon": AdditionalChatMgr.Instance.SendDungeonHelp(Room.Union); break;
+            case "constellation": AdditionalChatMgr.Instance.SendConstellationInvite(Room.Union); break;
+            case "bomb": AdditionalChatMgr.Instance.SendBoomHelp(Room.Union, BombJson()); break;
             default: AdditionalChatMgr.Instance.SendUnionDotationMsg(31, 1_900_000_000, "card", 2, 1); break;
         }
     }
+
+    private static JsonData BombJson() =>
+        JsonData.Parse("{\"ownerUid\":" + Global.userData.uid + ",\"buildingIndex\":2,\"bombId\":\"18446744073709551000\",\"timeStamp\":"
+            + (NewDays.LocalTimeStamp + 600) + ",\"lineInfo\":[{},{},{},{}]}")!;
 
     /// <summary>The echo of a sent message as the server relays it back.</summary>
     private RoomChatMsg Echo(pb.ChatMsg sent)
@@ -84,6 +92,17 @@ public sealed class FeatureSendTests : IDisposable
                 Assert.Equal(Language.GetText("UnionChat.DungeonHelp.tips.msg"), text);
                 var help = Assert.IsType<DungeonHelpExtra>(extra);
                 Assert.Equal(("d7", Global.userData.uid, 640, 1000), (help.DungeonId, help.FriendId, help.RemainHp, help.TotalHp));
+                break;
+            case "constellation":
+                Assert.Equal(StringUtils.Format(Language.GetText("UI.ConstellationInvite.ChatMsg"), Game.Friends.UserCardData.ConstellationName(3)), text);
+                var invite = Assert.IsType<ChatFeatureExtra>(extra);
+                Assert.Equal((ExtraChatType.ConstellationInvite, 61, 3), (invite.Type, invite.GetInt("roomId"), invite.GetInt("constellation")));
+                break;
+            case "bomb":
+                Assert.Equal(Language.GetText("UnionChat.Bomb.tips.msg"), text);
+                var bomb = Assert.IsType<BombHelpExtra>(extra).Data;
+                Assert.Equal((Global.userData.uid, 2, 18446744073709551000UL), (bomb.OwnerUid, bomb.BuildingIndex, bomb.BombId));
+                Assert.Equal(Game.Events.Minigames.BombStatus.ShortTimeToBoom, bomb.Status);
                 break;
             default:
                 string item = PropertyUtils.GetPropertyNameText("card", 2);

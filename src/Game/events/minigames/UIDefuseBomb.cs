@@ -262,6 +262,7 @@ public sealed class UIDefuseBomb : UIWin
         }
         AdditionalChatMgr.Instance?.SendBoomHelp(friend.uid, bomb.AskHelpJson());
         TopTip.Show(Language.GetText("Carnival.Bomb.Tips.AskHelpSuccess"), CarnivalMgr.ToastSeconds);
+        if (friend.IsSocialFriend()) Game.Social.QuietMgr.SendQuiet(Game.Social.QuietMessageType.BoomAskHelp, friend.platformId, null);
     }
 
     public void OnConfirmAskUnionHelp()

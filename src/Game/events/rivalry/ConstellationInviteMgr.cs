@@ -357,7 +357,7 @@ public sealed class ConstellationInviteMgr : ComponentSingleton<ConstellationInv
     public void OnConfirmAskFriendHelp(List<FriendData> selectFriendList)
     {
         var (invited, friends) = InvitedOf(selectFriendList);
-        foreach (var friend in invited) AdditionalChatMgr.Instance.SendConstellationInvite(friend.uid, RoomId, OwnSign, ConstellationName);
+        foreach (var friend in invited) AdditionalChatMgr.Instance.SendConstellationInvite(friend.uid);
         TopTip.Show(Language.GetText("UI.ConstellationInvite.AskHelpSuccess"), ToastSeconds);
         if (friends.Length > 0) ReprotFriend(friends);
         UIManager.Instance?.CloseWin(WinID.UIAskForHelp);
@@ -383,7 +383,7 @@ public sealed class ConstellationInviteMgr : ComponentSingleton<ConstellationInv
         string key = DayKey(ConstellationInviteSendUnionChat);
         if (UserPrefs.GetInt(key) < 1)
         {
-            MyChatMgr.Instance?.SendMessageRoom(MyChatMgr.RoomType.Union, InviteText, InviteExtra);
+            AdditionalChatMgr.Instance.SendConstellationInvite(MyChatMgr.RoomType.Union);
             UserPrefs.SetInt(key, 1);
             TopTip.Show(Language.GetText("UI.ConstellationInvite.AskHelpSuccess"), ToastSeconds);
         }
