@@ -42,6 +42,13 @@ public sealed class InviteFeature : IGameApiFeature
         .. LapsedNames.Select((name, i) => new FriendBots.Bot(FirstLapsed + i, name, 9 + i, "", false, i % 2 == 0 ? "f" : "m", 20 + 3 * i, "", true, false)),
     ];
 
+    public const string FriendListPath = "userfriend/field/";
+
+    public static bool IsOwnBot(int uid) => uid is >= FirstInvitee and < FirstInvitee + Steps or >= FirstLapsed and < FirstLapsed + 8;
+
+    /// <summary>The bot's id on the social platform.</summary>
+    public static string PlatformId(int uid) => "site-" + uid.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The platform's source of a friendship ("frdSrc" 1).</summary>
     public const int PlatformSource = 1;
 
@@ -54,6 +61,14 @@ public sealed class InviteFeature : IGameApiFeature
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
         services.GetRequiredService<FriendStore>().SeedBots(Bots);
 
+        // The bots are platform friends: the friend list gives each its platform id, so a quiet message can reach it.
+        router.Observe(FriendListPath, (_, reply) =>
+        {
+            if (reply.Payload?["data"] is not JsonObject friends) return;
+            foreach (var (key, friend) in friends)
+                if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int fuid) && IsOwnBot(fuid) && friend is JsonObject entry)
+                    entry["siteuid"] = PlatformId(fuid);
+        });
         router.Register(SendRewardPath, request => Answer(request, players, uid => database.Transaction(() =>
             SendReward(database, players, uid, Now(), request.Form, options.InviteSignSalt))));
         Chain(router, DetailPath, request => Answer(request, players, uid => database.Transaction(() => StepList(database, uid, Now()))));
@@ -212,6 +227,13 @@ public sealed class InviteFeature : IGameApiFeature
             GameDatabase.Execute(connection, transaction, "INSERT OR IGNORE INTO friendships (uid, fuid, src, created_at) VALUES ($uid, $fuid, $src, $now)",
                 ("$uid", a), ("$fuid", b), ("$src", PlatformSource), ("$now", now));
     }
+
+    /// <summary>Calls the first <paramref name="count"/> lapsed friends not yet called at <paramref name="at"/>.</summary>
+    public static int CallFirst(GameDatabase database, int uid, long at, int count) => database.Write((connection, transaction) =>
+        GameDatabase.Execute(connection, transaction,
+            "UPDATE recall_friends SET called_at = $at WHERE uid = $uid AND fuid IN " +
+            "(SELECT fuid FROM recall_friends WHERE uid = $uid AND called_at = 0 AND returned_at = 0 ORDER BY fuid LIMIT $count)",
+            ("$uid", uid), ("$at", at), ("$count", count)));
 
     /// <summary>Called friends whose time has come are back, each with the id of its reward.</summary>
     public static int Return(GameDatabase database, int uid, long now, bool all = false) => database.Write((connection, transaction) =>

@@ -145,10 +145,10 @@ public sealed class InviteTemplates : IContentSet
     /// <summary>The recall tab.</summary>
     public static void RecallTab(TemplateBuilder tab) => tab
         .Add<TaskCenterContentRecall>()
-        .Box("Top", Anchors.Top, new Vector2(0, -115), new Vector2(TabWidth, 220), top => top
+        .Box("Top", Anchors.Top, new Vector2(0, -125), new Vector2(TabWidth, 250), top => top
             .Picture(SpritePaths.FrameInner)
-            .Box("Title", Anchors.Top, new Vector2(0, -24), new Vector2(500, 34), text => text.Caption("TaskCenter.Recall.Progress", Style.BodySize, Style.DeepSea))
-            .Box("Process", Anchors.Top, new Vector2(-20, -120), new Vector2(400, 24), bar => bar
+            .Box("Title", Anchors.Top, new Vector2(0, -22), new Vector2(500, 34), text => text.Caption("TaskCenter.Recall.Progress", Style.BodySize, Style.DeepSea))
+            .Box("Process", Anchors.Top, new Vector2(-20, -125), new Vector2(400, 24), bar => bar
                 .Add<Slider>(slider => slider.Interactable = false)
                 .Box("Background", Anchors.Stretch, Vector2.Zero, Vector2.Zero, back => back.Picture(SpritePaths.BarBack))
                 .Box("Fill Area", Anchors.Stretch, Vector2.Zero, new Vector2(-8, -8), area => area
@@ -158,26 +158,26 @@ public sealed class InviteTemplates : IContentSet
                 {
                     // The boxes stand over the bar where the round's 3, 6 and 10 returns fall.
                     float[] at = [0.3f, 0.6f, 1f];
-                    for (int i = 0; i < at.Length; i++) rewards.Box("Box" + i, Anchors.At(at[i], 0.5f), new Vector2(0, 44), new Vector2(72, 100), StageBox);
+                    for (int i = 0; i < at.Length; i++) rewards.Box("Box" + i, Anchors.At(at[i], 0.5f), Vector2.Zero, new Vector2(72, 150), StageBox);
                 })
                 .Ref<Slider, RectTransform>("Fill Area/Fill", (s, rect) => s.FillRect = rect))
-            .Box("Tips", Anchors.Bottom, new Vector2(0, 26), new Vector2(500, 36), tips => tips
+            .Box("Tips", Anchors.Bottom, new Vector2(0, 22), new Vector2(500, 36), tips => tips
                 .Box("AllLabel", Anchors.At(0, 0.5f), new Vector2(80, 0), new Vector2(160, 32), t => t.FitCaption("TaskCenter.Recall.AllLabel", Style.SmallSize, Style.Ink))
                 .Icon("AllIcon", Anchors.At(0, 0.5f), new Vector2(176, 0), 30, SpritePaths.Energy)
                 .Box("RecallAllNum", Anchors.At(0, 0.5f), new Vector2(216, 0), new Vector2(50, 32), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))
                 .Box("BackLabel", Anchors.At(0, 0.5f), new Vector2(330, 0), new Vector2(160, 32), t => t.FitCaption("TaskCenter.Recall.BackLabel", Style.SmallSize, Style.Ink))
                 .Icon("BackIcon", Anchors.At(0, 0.5f), new Vector2(426, 0), 30, SpritePaths.Energy)
                 .Box("RecallBackNum", Anchors.At(0, 0.5f), new Vector2(466, 0), new Vector2(50, 32), t => t.Value("", Style.SmallSize, Style.DeepSea, TextAnchor.MiddleLeft))))
-        .Toggle("SelectAll", "TaskCenter.Recall.SelectAll", Anchors.At(0, 1), new Vector2(130, -256))
+        .Toggle("SelectAll", "TaskCenter.Recall.SelectAll", Anchors.At(0, 1), new Vector2(130, -282))
         .Configure(node => node.Transform.Find("SelectAll")!.SceneObject.AddComponent<SelectAllMainToggle>())
-        .Box("List", Anchors.Stretch, new Vector2(0, -90), new Vector2(-20, -400), list => list
+        .Box("List", Anchors.Stretch, new Vector2(0, -102), new Vector2(-20, -425), list => list
             .Picture(SpritePaths.FrameInner)
             .ScrollView("Scroll", Anchors.Stretch, Vector2.Zero, new Vector2(-10, -10), vertical: true, content => content
                 .VerticalList(6f, configure: layout => (layout.ChildControlHeight, layout.ChildForceExpandHeight) = (true, false)))
             .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>())
             .Box("NoFriendTips", Anchors.Centre, Vector2.Zero, new Vector2(460, 80), text => text.Value("", Style.BodySize, Style.Hint).Hidden()))
         .TextButton("Recall", SpritePaths.ButtonGreen, "TaskCenter.Recall.Button", Anchors.Bottom, new Vector2(0, 60), new Vector2(240, 80), button => button
-            .Box("Bubble", Anchors.At(1, 1), new Vector2(20, 4), new Vector2(90, 70), bubble => Preview(bubble.Picture(SpritePaths.FrameInner))))
+            .Box("Bubble", Anchors.At(1, 0.5f), new Vector2(60, 0), new Vector2(90, 70), bubble => Preview(bubble.Picture(SpritePaths.FrameInner))))
         .Box("StageTip", Anchors.Centre, Vector2.Zero, new Vector2(160, 80), tip => tip
             .Picture(SpritePaths.Frame)
             .Box("Rewards", Anchors.Stretch, Vector2.Zero, new Vector2(-12, -8), rewards =>
@@ -208,12 +208,12 @@ public sealed class InviteTemplates : IContentSet
 
     /// <summary>A stage box: the chest (touched to claim or to see its reward), its glow, its claimed mark and its need.</summary>
     private static void StageBox(TemplateBuilder box) => box
-        .Box("Box", Anchors.Top, new Vector2(0, -34), new Vector2(68), chest => chest
-            .Box("CanGetEffect", Anchors.Centre, Vector2.Zero, new Vector2(84), glow => glow.Picture(GlowSprite).Hidden())
+        .Box("Box", Anchors.Top, new Vector2(0, -28), new Vector2(56), chest => chest
+            .Box("CanGetEffect", Anchors.Centre, Vector2.Zero, new Vector2(76), glow => glow.Picture(GlowSprite).Hidden())
             .Fill("Chest", picture => picture.Picture(ChestSprite))
             .Box("HasGet", Anchors.Centre, Vector2.Zero, new Vector2(44), done => done.Picture(SpritePaths.Check).Hidden())
             .Add<EventTrigger>())
-        .Box("NeedCount", Anchors.Bottom, new Vector2(0, -30), new Vector2(96, 26), need => need.Value("", Style.SmallSize, Style.Ink));
+        .Box("NeedCount", Anchors.Bottom, new Vector2(0, 14), new Vector2(96, 26), need => need.Value("", Style.SmallSize, Style.Ink));
 
     /// <summary>A lapsed friend: head, name, the reward of a return and the tick.</summary>
     private static TemplateBuilder LapsedRow() => FriendRow("Lapsed")

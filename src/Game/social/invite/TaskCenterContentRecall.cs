@@ -124,10 +124,10 @@ public sealed class TaskCenterContentRecall : ScriptBehaviour
             ? "UI.friends.recall.hasRecalled" : "UI.friends.recall.nofriends"));
     }
 
-    /// <summary>The Recall button is grey without a friend to recall; it stays clickable.</summary>
+    /// <summary>The Recall button is in colour with a friend to recall, else grey; it stays clickable.</summary>
     public void SetButtonActive(bool active)
     {
-        if (_recallButton?.SceneObject.GetComponent<Image>() is { } image) Utils.SetImageGreyStatus(image, !active);
+        if (_recallButton?.SceneObject.GetComponent<Image>() is { } image) Utils.SetImageGreyStatus(image, active);
     }
 
     public void SetStageInfo()
