@@ -41,14 +41,14 @@ public sealed class InviteTemplates : IContentSet
 
     /// <summary>The invite window: its title picture and text, the close button and the invite buttons.</summary>
     private static void Window(TemplateBuilder window) =>
-        window.PopupFrame("Container", new Vector2(560, 620), "invite.InviteFriend.Title", frame => frame
+        window.PopupFrame("Container", new Vector2(560, 520), "invite.InviteFriend.Title", frame => frame
                 .Box("Top", Anchors.Stretch, Vector2.Zero, Vector2.Zero, top => top
                     .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64))
-                .Box("InviteTitle", Anchors.Top, new Vector2(0, -190), new Vector2(480, 150), title => title
+                .Box("InviteTitle", Anchors.Top, new Vector2(0, -170), new Vector2(480, 150), title => title
                     .Box("Picture", Anchors.At(0, 0.5f), new Vector2(70, 0), new Vector2(120), picture => picture.Picture(InviteSprite))
                     .Box("Text", Anchors.At(1, 0.5f), new Vector2(-170, 0), new Vector2(330, 140), text => text
                         .Caption("invite.InviteFriend.Tips", Style.BodySize, Style.Ink)))
-                .Box("ButtonAnchor", Anchors.Bottom, new Vector2(0, 170), new Vector2(480, 240), anchor => anchor.Include(Buttons())))
+                .Box("ButtonAnchor", Anchors.Bottom, new Vector2(0, 120), new Vector2(480, 160), anchor => anchor.Include(Buttons())))
             .Ref<UIInviteFriend, InviteButtons>("Container/ButtonAnchor/InviteButtons", (w, buttons) => w._buttons = buttons);
 
     /// <summary>

@@ -73,6 +73,9 @@ public sealed class InviteButtons : ScriptBehaviour
     {
         _dialogueRewardBubbleGO = SetupBubble(parentTrans.Find("Dialogue"), OnClickInviteToDialogue, Invites?.SendDialogueReward, showDialogue);
         _shareAllRewardBubbleGO = SetupBubble(parentTrans.Find("Share"), OnClickInviteToShare, Invites?.SendShareReward, showShare);
+        // A way on its own stands in the middle of the group.
+        if (showDialogue != showShare && parentTrans.Find(showDialogue ? "Dialogue" : "Share") is RectTransform lone)
+            lone.AnchoredPosition = lone.AnchoredPosition with { X = 0 };
     }
 
     private static SceneObject? SetupBubble(Transform? buttonTrans, Action clickEvent, RewardData? reward, bool isShow)

@@ -160,7 +160,10 @@ public sealed class TaskCenterContentRecall : ScriptBehaviour
     {
         if (item.TemplateIndex == 1)
         {
-            if (item.Index < _hasRecallFriendList.Count) item.itemObject.GetComponent<RecallFriendRewardItem>()?.SetData(item.Index, _hasRecallFriendList[item.Index]);
+            if (item.Index >= _hasRecallFriendList.Count) return;
+            // Named apart from the pooled rows of friends to recall, which carry the same position numbers.
+            item.itemObject.Name = "Returned" + item.Index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            item.itemObject.GetComponent<RecallFriendRewardItem>()?.SetData(item.Index, _hasRecallFriendList[item.Index]);
             return;
         }
         int j = item.Index - _hasRecallFriendList.Count;
