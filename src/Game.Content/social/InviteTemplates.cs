@@ -98,7 +98,8 @@ public sealed class InviteTemplates : IContentSet
             .Picture(SpritePaths.FrameInner)
             .Box("HasInviteNum", Anchors.Top, new Vector2(0, -26), new Vector2(500, 36), text => text.Value("", Style.BodySize, Style.DeepSea))
             .ScrollView("Scroll", Anchors.Stretch, new Vector2(0, -22), new Vector2(-20, -64), vertical: false, content => content
-                .HorizontalList(10f, alignment: TextAnchor.MiddleLeft))
+                .HorizontalList(10f, alignment: TextAnchor.MiddleLeft)
+                .Configure(node => node.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true))
             .Configure(node => node.Transform.Find("Scroll")!.SceneObject.AddComponent<VirtualList>()))
         .Box("CloseInset", Anchors.Bottom, new Vector2(0, 200), new Vector2(500, 120), inset => inset
             .Caption("TaskCenter.Invite.Closed", Style.BodySize, Style.Hint).Hidden())
