@@ -80,6 +80,9 @@ public sealed class LocalServerOptions
     public string DungeonDigitTable { get; init; } = "7305928146";
     public string DungeonSignSalt { get; init; } = "qV7dK2mXz";
 
+    /// <summary>The nine lower-case letters the invite send-reward "sign" is salted with; the client has the same default.</summary>
+    public string InviteSignSalt { get; init; } = "mqzvhtkre";
+
     /// <summary>The dungeon's allowances: shells a day, a new player's summon scrolls, free summons a day, a boss's health and time.</summary>
     public Dungeon.DungeonRules DungeonRules { get; init; } = Dungeon.DungeonRules.Default;
 

@@ -158,6 +158,7 @@ public sealed class LayeringTests
         new("social", "worldmap", "sharing shows the map"),
         new("social", "wheel", "the share factory makes the wheel's share kind"),
         new("activity", "social", "the daily tasks jump to the invite window and the player's state resets the invite counters"),
+        new("social", "events", "a rewarded invite counts towards the make-star task"),
         new("social", "raid", "a raid's share posts to the feed of the attacked island's owner named in the attack result"),
         new("union", "activity", "the union unlocks through the function unlocks"),
         new("union", "friends", "the union's member rows, cards and chat show the members' heads and nicks and open their player cards"),

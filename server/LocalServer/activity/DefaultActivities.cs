@@ -19,6 +19,7 @@ public static class DefaultActivities
         new("subscribe", "2", 30, 3, now, now + 365 * Day, false), // holds the subscription's timed entrance, hidden while none runs
         new("dailyTask", "6", 1, 3, now, now + 365 * Day, false, Stay: true),
         new("invite", "6", 2, 3, now, now + 365 * Day, false),
+        new("callBack", "6", 3, 3, now, now + 365 * Day, false), // the recall of lapsed platform friends
         new("CumuReward", "6", 3, 2, now, now + 365 * Day, false),
         new("depthInvite", "6", 4, 3, now, now + 30 * Day, true), // the deep invite's tab
         new("wheelEvent", "5", 1, 2, now, now + 3 * Day, true, Operate: 1, JumpOrText: "50"),

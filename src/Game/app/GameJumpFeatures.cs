@@ -65,7 +65,7 @@ public sealed class GameJumpFeatures : IJumpFeatures
     public void ShowFunPropNotOpenTips(FunPropType card) => FunPropMgr.ShowFunPropNotOpenTips(card);
 
     // ---- features ----
-    public void OpenInviteUI() => Missing("invite window");
+    public void OpenInviteUI() => Game.Social.PlatformSocialMgr.Instance.OpenInviteUI(null);
     public IEnumerator ShowMapAerialView() => Game.WorldMap.UIMapAerialViewNew.Show(null, false, null);
     public bool IsUnionPanel => IsWinOpened(WinID.UnionMainPanel);
     public IEnumerator EnterUnion(int tabIndex) => Game.Union.UnionManager.Instance.EnterUnionRoutine(tabIndex);

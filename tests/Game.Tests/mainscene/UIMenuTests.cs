@@ -186,7 +186,7 @@ public sealed class UIMenuTests : IDisposable
     public void In_store_review_mode_the_invite_item_is_hidden_lights_nothing_and_does_not_shift_the_others_appearance()
     {
         var invites = new SceneObject("Invites").AddComponent<Game.Social.InviteMgr>();
-        invites.groupLimit = 3;
+        invites._maxDialogueRewardTimes = 3;
         Global.IsAppStoreVerify = true;
         EventCenter.Invoke(EventNames.UpdateNoticeNum);
         Assert.False(Item("friends").SceneObject.ActiveSelf);

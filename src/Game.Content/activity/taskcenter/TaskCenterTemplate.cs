@@ -67,8 +67,11 @@ public static class TaskCenterTemplate
         content.Fill("DailySign", SignTabTemplates.DailySign);
         content.Fill("NewbieSign", SignTabTemplates.NewbieSign);
         content.Fill("DepthInvite", Game.Content.Events.Rivalry.DepthInviteTemplates.Tab);
+        content.Fill("Invite", Social.InviteTemplates.InviteTab);
+        content.Fill("Recall", Social.InviteTemplates.RecallTab);
         foreach (var (type, name, _, _) in UITaskCenter.Tabs)
-            if (type is not (UITaskCenter.TabType.Task or UITaskCenter.TabType.DailySign or UITaskCenter.TabType.NewbieSign or UITaskCenter.TabType.DepthInvite))
+            if (type is not (UITaskCenter.TabType.Task or UITaskCenter.TabType.DailySign or UITaskCenter.TabType.NewbieSign or UITaskCenter.TabType.DepthInvite
+                or UITaskCenter.TabType.Invite or UITaskCenter.TabType.Recall))
                 content.Fill(name, other => other.Value("", Style.BodySize).Hidden());
     }
 

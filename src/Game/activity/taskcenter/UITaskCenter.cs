@@ -120,7 +120,11 @@ public sealed class UITaskCenter : UIWin
         if (Global.assets.Shared.loadingTemplate is { } loading) SceneObject.Instantiate(loading, _loadingParentGO.Transform);
         _loadingParentGO.SetActive(false);
         foreach (var content in _contentDict.Values)
+        {
             if (content.GetComponent<TaskCenterContentTask>() is { } task) task._loadingParentGO ??= _loadingParentGO;
+            if (content.GetComponent<Social.TaskCenterContentInvite>() is { } invite) invite._loadingParentGO ??= _loadingParentGO;
+            if (content.GetComponent<Social.TaskCenterContentRecall>() is { } recall) recall._loadingParentGO ??= _loadingParentGO;
+        }
     }
 
     private static (TabType Type, string Name, string ActivityId, string? Voice)? TabOf(string name)

@@ -181,10 +181,12 @@ public sealed class PushDispatchTests : IDisposable
     {
         _scene.Activities.File($$"""{"id":"callBack", "done":{{(callBackShown ? 0 : 1)}}}""");
 
+        var recallState = _scene.Recall.data;
+
         _scene.Push($$"""{"msgType":"NewMessage", "userMsgType":{{userMsgType}}}""");
 
         Assert.Equal((systemRewards, mails), (_scene.Messages.systemRewardCount, _scene.Messages.canHandleMailCount));
-        Assert.Equal(callBackShown ? 1 : 0, _scene.Recall.ResetCount);
+        Assert.Equal(callBackShown, !ReferenceEquals(recallState, _scene.Recall.data));
         Assert.Equal(1, _scene.CountOf(EventNames.UpdateNoticeNum));
     }
 

@@ -1,0 +1,59 @@
+extern alias Server;
+using Game.App;
+using Game.Core;
+using Game.Friends;
+using Game.Login;
+using Game.Social;
+using Microsoft.Extensions.DependencyInjection;
+using InviteFeature = Server::LocalServer.Social.InviteFeature;
+using ServerDatabase = Server::LocalServer.State.GameDatabase;
+
+namespace Game.Desktop.Review;
+
+/// <summary>The invite and recall steps of a review script.</summary>
+public sealed partial class ReviewActions
+{
+    /// <summary>
+    /// The player plays as a social-network player from now on (a guest has no platform friends): the local server
+    /// gives it its lapsed platform friends, the friend list is asked again and the recall state starts afresh.
+    /// </summary>
+    [ReviewAction("recall-platform")]
+    private string? RecallPlatform()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        InviteFeature.EnsureLapsedFriends(local.Services.GetRequiredService<ServerDatabase>(), Global.userData.uid, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Global.loginType = LoginType.Facebook;
+        Global.IsHideShareEntry = Global.IsAppStoreVerify;
+        if (FriendMgr.Instance is { } friends) CoroutineProxy.Start(friends.RequestFriendBaseData(0f));
+        RecallMgr.Instance?.ResetData();
+        return null;
+    }
+
+    /// <summary>
+    /// The friends the player called come back at once (without a call, the first two lapsed ones were called a
+    /// while ago and come back); the server tells the player with a "NewMessage" of a return.
+    /// </summary>
+    [ReviewAction("recall-return")]
+    private string? RecallReturn()
+    {
+        if (server()?.Local is not { } local) return "no local server runs";
+        var database = local.Services.GetRequiredService<ServerDatabase>();
+        int uid = Global.userData.uid;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        if (InviteFeature.Return(database, uid, now, all: true) == 0)
+        {
+            InviteFeature.CallFirst(database, uid, now - InviteFeature.ReturnSeconds, 2);
+            if (InviteFeature.Return(database, uid, now, all: true) == 0) return "the player has no lapsed friends (run recall-platform first)";
+        }
+        _ = local.Push.PushAsync(uid, new System.Text.Json.Nodes.JsonObject { ["msgType"] = "NewMessage", ["userMsgType"] = 104 });
+        return null;
+    }
+
+    /// <summary>Opens the invite window as the menu's invite entry does.</summary>
+    [ReviewAction("invite-window")]
+    private static string? InviteWindow()
+    {
+        PlatformSocialMgr.Instance.OpenInviteUI(null);
+        return null;
+    }
+}
