@@ -33,9 +33,33 @@ public sealed class SocialTemplates : IContentSet
         CardWidgets.Window<FbRemind>(WinID.FbRemind, "FbRemind", FriendWindowOrder.Cards, Remind),
         CardWidgets.Window<UIBenefitChirp>(WinID.UIBenefitChirp, "UI_BenefitChirp", FriendWindowOrder.Cards, window => Benefit(window, "Chirp")),
         CardWidgets.Window<UIBenefitNatter>(WinID.UIBenefitNatter, "UI_BenefitNatter", FriendWindowOrder.Cards, window => Benefit(window, "Natter")),
+        CardWidgets.Window<UIBenefitIOSGuestHalvern>(WinID.UIBenefitIOSGuestHalvern, "UI_BenefitIOSGuestHalvern", FriendWindowOrder.Cards, window => Benefit(window, "Guest")),
+        // The bubble grows by itself beside its icon: the window only fades in, so the icon's place is not scaled away.
+        new(WinConfig.WinTemplatePathDict[WinID.UIChirpBenefitSelector], () =>
+        {
+            var root = Game.Content.UI.Windows.DialogTemplates.Window("UIChirpBenefitSelector").ScreenCanvas(FriendWindowOrder.Cards)
+                .Add<UIBenefitChirpSelector>().Popup(PopupType.Fade);
+            ChirpSelector(root);
+            return root;
+        }),
     ];
 
-    /// <summary>"Benefit/UI_BenefitChirp" and "Benefit/UI_BenefitNatter": the platform's privileges, one line each, and a close button.</summary>
+    /// <summary>
+    /// "Benefit/UIChirpBenefitSelector": a small bubble whose right edge stands by the icon that opened it (it grows to
+    /// one and a half times this size), with the platform's star, one line, "got it" and "more".
+    /// </summary>
+    private static void ChirpSelector(TemplateBuilder window) =>
+        window
+            .Configure(node => node.Transform.Find("Shade")!.SceneObject.AddComponent<Button>())
+            .Box("Container", Anchors.Centre, Vector2.Zero, new Vector2(260, 150), bubble => bubble
+                .Picture(SpritePaths.Frame)
+                .Box("Star", Anchors.At(0, 1), new Vector2(36, -36), new Vector2(44), star => star.Picture(SpritePaths.Star))
+                .Box("Text", Anchors.Top, new Vector2(22, -36), new Vector2(170, 50), text => text.Caption("Benefit.ChirpSelector.Text", Style.SmallSize, Style.Ink))
+                .TextButton("Power", SpritePaths.ButtonBlue, "Benefit.ChirpSelector.Power", Anchors.Bottom, new Vector2(-58, 36), new Vector2(108, 48))
+                .TextButton("Extra", SpritePaths.ButtonGreen, "Benefit.ChirpSelector.Extra", Anchors.Bottom, new Vector2(58, 36), new Vector2(108, 48)),
+                pivot: new Vector2(1, 0.5f));
+
+    /// <summary>"Benefit/UI_BenefitChirp", "Benefit/UI_BenefitNatter" and "Benefit/UI_BenefitIOSGuestHalvern": the privileges, one line each, and a close button.</summary>
     private static void Benefit(TemplateBuilder window, string platform) =>
         window.PopupFrame("Container", new Vector2(540, 600), $"Benefit.{platform}.Title", frame => frame
             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)

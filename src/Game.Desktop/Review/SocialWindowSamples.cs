@@ -1,3 +1,6 @@
+using Engine.Assets;
+using Engine.Scene;
+using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
@@ -13,9 +16,7 @@ internal static class SocialWindowSamples
 
     public static object? For(UIWin window) => window switch
     {
-        UIQuietMessageListPanel => new UIQuietMessageListPanelData(QuietMessageType.SpinSent, "UI.quietMessage.tittle.informFriend", "UI.quietMessage.energy",
-            [.. Friends.Select((friend, i) => new FriendData(JsonData.Parse(
-                "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":" + (i + 1) + ",\"cur_pic\":" + (i + 2) + ",\"star\":" + (40 + 7 * i) + "}")))]),
+        UIQuietMessageListPanel => QuietList(),
         UIQuietMessage => new UIQuietMessageData(null, null, Language.GetText("UI.quietMessage.puzzleSend")),
         CameraPhotoPanel => HelpedBoss(),
         Game.Pet.UIAssistant => Game.Pet.UIAssistant.Scene.UIPet,
@@ -26,6 +27,19 @@ internal static class SocialWindowSamples
         Game.Events.Minigames.UIBetCardGamePanel or Game.Events.Minigames.UIBetCardJokerPopup => BetCardWindowSamples.Playing(),
         _ => null,
     };
+
+    /// <summary>
+    /// Four platform friends with their own built-in heads. The heads are the ones the game loads after its login; a
+    /// window opened alone loads them first, else every row keeps its template's head.
+    /// </summary>
+    private static UIQuietMessageListPanelData QuietList()
+    {
+        if (Global.assets.heads.Count == 0 && ContentRegistry.Shared.Create<SceneObject>(Game.Content.Friends.FriendsContent.HeadAssetsPath) is { } heads)
+            Global.assets.heads = heads.GetComponent<Game.Assets.SpriteAssets>()!.sprites;
+        return new UIQuietMessageListPanelData(QuietMessageType.SpinSent, "UI.quietMessage.tittle.informFriend", "UI.quietMessage.energy",
+            [.. Friends.Select((friend, i) => new FriendData(JsonData.Parse(
+                "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":" + (i + 1) + ",\"cur_pic\":" + (3 * i + 2) + ",\"star\":" + (40 + 7 * i) + "}")))]);
+    }
 
     /// <summary>A helped boss's photo card, both ways open: the friend whose boss it was is the current friend.</summary>
     private static CameraPhotoPanelData HelpedBoss()

@@ -35,6 +35,24 @@ public sealed class PhotoCardWindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ShareType.KillBoss)]
+    [InlineData(ShareType.HelpKillBoss)]
+    [InlineData(ShareType.WantedIn)]
+    [InlineData(ShareType.WantedOrder)]
+    [InlineData(ShareType.PuzzleFinish)]
+    [InlineData(ShareType.PuzzleOnline)]
+    public void Every_kind_with_a_photo_card_has_a_shipped_switch_row_that_shows_both_of_its_buttons(ShareType type)
+    {
+        var path = Path.Combine(Game.Tests.Content.Repository.ContentSources, "Tables", "ShareSwitch.json");
+        var shipped = (pb.ShareSwitchConfigAry)Game.Content.Tables.TableSources.ReadFile(path, "ShareSwitch.json").Message;
+        PlatformSocialMgr.Instance.ParseSwitchConfig(shipped);
+
+        var row = ShareMgr.GetShareSwitchConfig(type);
+
+        Assert.True(row.IsShareEnable(ShareWay.Dialogue) && row.IsShareEnable(ShareWay.ShareAll), $"{type}: way \"{row.Row?.Way}\"");
+    }
+
+    [Theory]
     [InlineData(ShareType.KillBoss, false)]
     [InlineData(ShareType.HelpKillBoss, true)]
     public void The_boss_card_shows_the_helped_friend_only_for_a_helped_boss(ShareType type, bool friend)
