@@ -51,7 +51,8 @@ public sealed class SocialTemplates : IContentSet
     private static void ChirpSelector(TemplateBuilder window) =>
         window
             .Configure(node => node.Transform.Find("Shade")!.SceneObject.AddComponent<Button>())
-            .Box("Container", Anchors.Centre, Vector2.Zero, new Vector2(260, 150), bubble => bubble
+            // Opened without an icon it stands in the middle: its right edge half its grown width right of the centre.
+            .Box("Container", Anchors.Centre, new Vector2(195, 0), new Vector2(260, 150), bubble => bubble
                 .Picture(SpritePaths.Frame)
                 .Box("Star", Anchors.At(0, 1), new Vector2(36, -36), new Vector2(44), star => star.Picture(SpritePaths.Star))
                 .Box("Text", Anchors.Top, new Vector2(22, -36), new Vector2(170, 50), text => text.Caption("Benefit.ChirpSelector.Text", Style.SmallSize, Style.Ink))
@@ -222,7 +223,11 @@ public sealed class SocialTemplates : IContentSet
             {
                 var source = new SceneObject("FriendSrc", typeof(RectTransform));
                 source.Transform.SetParent(node.Transform.Find("Head"), false);
-                ((RectTransform)source.Transform).SizeDelta = new Vector2(28);
+                // The source mark sits on the head's lower right edge, clear of the face.
+                var mark = (RectTransform)source.Transform;
+                mark.AnchorMin = mark.AnchorMax = mark.Pivot = new Vector2(1, 0);
+                mark.AnchoredPosition = new Vector2(6, 18);
+                mark.SizeDelta = new Vector2(30);
                 source.AddComponent<Image>().Sprite = SpriteCatalogue.Create(FriendsContent.SourceSpritePrefix + "FB");
                 source.AddComponent<FriendSrcIcon>();
             })

@@ -19,6 +19,7 @@ internal static class SocialWindowSamples
         UIQuietMessageListPanel => QuietList(),
         UIQuietMessage => new UIQuietMessageData(null, null, Language.GetText("UI.quietMessage.puzzleSend")),
         CameraPhotoPanel => HelpedBoss(),
+        UIBenefitChirpSelector => IconBeside(window),
         Game.Pet.UIAssistant => Game.Pet.UIAssistant.Scene.UIPet,
         Game.Pet.UIPetPatchTip => Game.Pet.PetID.octopus,
         Game.Events.Rivalry.UIMercyConfirm => new Game.Events.Rivalry.UIMercyConfirm.MercyConfirmParms { name = "Old Barnacle", text = "60,000" },
@@ -39,6 +40,15 @@ internal static class SocialWindowSamples
         return new UIQuietMessageListPanelData(QuietMessageType.SpinSent, "UI.quietMessage.tittle.informFriend", "UI.quietMessage.energy",
             [.. Friends.Select((friend, i) => new FriendData(JsonData.Parse(
                 "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":" + (i + 1) + ",\"cur_pic\":" + (3 * i + 2) + ",\"star\":" + (40 + 7 * i) + "}")))]);
+    }
+
+    /// <summary>An icon right of the middle, as the player card's Chirp icon stands, for the benefit bubble to stand by.</summary>
+    private static Engine.Scene.Transform IconBeside(UIWin window)
+    {
+        var icon = new SceneObject("SampleIcon", typeof(Engine.UI.RectTransform));
+        icon.Transform.SetParent(window.Transform, false);
+        ((Engine.UI.RectTransform)icon.Transform).AnchoredPosition = new System.Numerics.Vector2(250, 160);
+        return icon.Transform;
     }
 
     /// <summary>A helped boss's photo card, both ways open: the friend whose boss it was is the current friend.</summary>
