@@ -84,4 +84,19 @@ public sealed class ShareImageTests : IDisposable
         Assert.Equal(C, _images.GetShareLocalImage(ShareType.BeyondFriend));
         Assert.Null(_images.GetShareLocalImage(ShareType.Destroyed));
     }
+
+    [Fact]
+    public void Every_background_the_shipped_table_lists_is_built_for_the_content_servers_feed_folder_as_a_jpeg()
+    {
+        var path = Path.Combine(Game.Tests.Content.Repository.ContentSources, "Tables", "ShareBgImage.json");
+        var table = (pb.ShareBgImageConfigAry)Game.Content.Tables.TableSources.ReadFile(path, "ShareBgImage.json").Message;
+
+        var files = table.Ary.SelectMany(row => row.ImgList).ToList();
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var built = File.ReadAllBytes(Path.Combine(Game.Content.ContentLayout.ServerFolder, "img", "feed", file));
+            Assert.True(built is [0xFF, 0xD8, ..], $"{file} is not a JPEG");
+        }
+    }
 }
