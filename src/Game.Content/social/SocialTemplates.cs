@@ -144,6 +144,7 @@ public sealed class SocialTemplates : IContentSet
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Capture", Anchors.Top, new Vector2(0, -330), new Vector2(540, 560), capture => capture
                     .Picture(SpritePaths.FrameInner)
+                    .Fill("Background", background => background.Add<RawImage>().Hidden(), inset: 8f)
                     .Box("Boss", Anchors.Top, new Vector2(0, -150), new Vector2(220), boss => boss.Picture(Game.Content.Dungeon.DungeonContent.BossSprite))
                     .Box("KillBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.killBoss", friend: false))
                     .Box("HelpBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.helpBoss", friend: true))
@@ -159,6 +160,7 @@ public sealed class SocialTemplates : IContentSet
             .Ref<CameraPhotoPanel, Text>("Container/Buttons/Friend/Text", (w, t) => w._shareFriendBtnText = t)
             .Ref<CameraPhotoPanel, Text>("Container/Buttons/ShareAll/Text", (w, t) => w._shareAllBtnText = t)
             .Ref<CameraPhotoPanel, RectTransform>("Container/Capture", (w, r) => w._imageCap = r)
+            .Ref<CameraPhotoPanel, RawImage>("Container/Capture/Background", (w, r) => w._photoBg = r)
             .Ref<CameraPhotoPanel, RectTransform>("Container/Buttons", (w, r) => w._btnInfoRectTransform = r)
             .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/KillBoss", (w, c) => w._photoKillBoss = c)
             .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/HelpBoss", (w, c) => w._photoHelpBoss = c)

@@ -178,8 +178,8 @@ public sealed class ShareImageMgr : ComponentSingleton<ShareImageMgr>
         return Packaged(StringUtils.Format("{0}_{1}", pic, 1)) ?? Packaged(StringUtils.Format("{0}_{1}", CommonPic, 1));
     }
 
-    /// <summary>A packaged picture's bytes: a text asset's, or a packaged sprite's picture encoded.</summary>
-    private static byte[]? Packaged(string name) => ResourcePatchMgr.Instance.Load(name) switch
+    /// <summary>A packaged picture's bytes: a text asset's, or a packaged sprite's picture encoded; null when none is packaged under the name.</summary>
+    private static byte[]? Packaged(string name) => !FileEx.Exists(ResourcePatchMgr.Instance.GetBundlePath(name)) ? null : ResourcePatchMgr.Instance.Load(name) switch
     {
         TextAsset text => text.Bytes,
         Engine.Rendering.Sprite { Texture: Engine.Rendering.Texture2D picture } => Game.UI.ScreenShotsUtils.GetTextureBytes(picture),

@@ -53,6 +53,25 @@ public sealed class PhotoCardWindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_card_stands_on_a_cached_background_of_its_kind_and_without_one_on_its_plain_ground(bool cached)
+    {
+        var images = new Engine.Scene.SceneObject("ShareImages").AddComponent<ShareImageMgr>();
+        if (cached)
+        {
+            var picture = new Engine.Rendering.Texture2D(6, 4);
+            ShareImageMgr.SaveShareBgImage(picture.EncodeToJpg(), "killBoss", "a.jpg");
+            images.shareLocalImageDic["killBoss"] = ["a.jpg"];
+        }
+
+        var (card, _) = Share(ShareType.KillBoss);
+
+        Assert.Equal(cached, card._photoBg!.SceneObject.ActiveSelf);
+        Assert.Equal(cached ? 6 : null, card._photoBg.Texture?.Width);
+    }
+
+    [Theory]
     [InlineData(ShareType.KillBoss, false)]
     [InlineData(ShareType.HelpKillBoss, true)]
     public void The_boss_card_shows_the_helped_friend_only_for_a_helped_boss(ShareType type, bool friend)
