@@ -166,7 +166,7 @@ public sealed class SocialTemplates : IContentSet
             .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/HelpBoss", (w, c) => w._photoHelpBoss = c)
             .Ref<CameraPhotoPanel, SceneObject>("Container/Capture/Boss", (w, o) => w._bossPicture = o);
 
-    /// <summary>A boss card: the line it says, the player's head and nick, and (for a helped boss) the friend's beside them.</summary>
+    /// <summary>A boss card: the line it says, the player's head and nick, and (for a helped boss) the friend's beside them, on one line.</summary>
     private static void BossCard(TemplateBuilder card, string lineKey, bool friend)
     {
         float playerX = friend ? -120 : 0;
@@ -176,7 +176,7 @@ public sealed class SocialTemplates : IContentSet
             .Box("Name", Anchors.Bottom, new Vector2(playerX, 66), new Vector2(220, 40), name => name.Value("", Style.BodySize, Style.Ink))
             .Box("Friend", Anchors.Bottom, new Vector2(120, 108), new Vector2(220, 210), part => part
                 .Head("Head", Anchors.Top, new Vector2(0, -60), 120)
-                .Box("Name", Anchors.Bottom, new Vector2(0, 22), new Vector2(220, 40), name => name.Value("", Style.BodySize, Style.Ink)))
+                .Box("Name", Anchors.Bottom, new Vector2(0, 63), new Vector2(220, 40), name => name.Value("", Style.BodySize, Style.Ink)))
             .Ref<PhotoBoss, HeadImage>("Head", (c, h) => c.mHeadImage = h)
             .Ref<PhotoBoss, Text>("Name", (c, t) => c.mNameText = t)
             .Ref<PhotoBoss, HeadImage>("Friend/Head", (c, h) => c.fHeadImage = h)

@@ -35,11 +35,16 @@ internal static class SocialWindowSamples
     /// </summary>
     private static UIQuietMessageListPanelData QuietList()
     {
-        if (Global.assets.heads.Count == 0 && ContentRegistry.Shared.Create<SceneObject>(Game.Content.Friends.FriendsContent.HeadAssetsPath) is { } heads)
-            Global.assets.heads = heads.GetComponent<Game.Assets.SpriteAssets>()!.sprites;
+        LoadHeads();
         return new UIQuietMessageListPanelData(QuietMessageType.SpinSent, "UI.quietMessage.tittle.informFriend", "UI.quietMessage.energy",
             [.. Friends.Select((friend, i) => new FriendData(JsonData.Parse(
                 "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":" + (i + 1) + ",\"cur_pic\":" + (3 * i + 2) + ",\"star\":" + (40 + 7 * i) + "}")))]);
+    }
+
+    private static void LoadHeads()
+    {
+        if (Global.assets.heads.Count == 0 && ContentRegistry.Shared.Create<SceneObject>(Game.Content.Friends.FriendsContent.HeadAssetsPath) is { } heads)
+            Global.assets.heads = heads.GetComponent<Game.Assets.SpriteAssets>()!.sprites;
     }
 
     /// <summary>An icon right of the middle, as the player card's Chirp icon stands, for the benefit bubble to stand by.</summary>
@@ -55,7 +60,10 @@ internal static class SocialWindowSamples
     private static CameraPhotoPanelData HelpedBoss()
     {
         PlatformSocialMgr.Instance.ParseSwitchConfig(new pb.ShareSwitchConfigAry { Ary = { new pb.ShareSwitchConfig { Type = nameof(ShareType.HelpKillBoss), Way = "1|2" } } });
-        PhotoHeadData.Current = new PhotoHeadData("local-1", "local+2", "Marina");
+        // The player's head as a login would give him one.
+        LoadHeads();
+        if (Global.userData.head == 0) Global.userData.head = 6;
+        PhotoHeadData.Current = new PhotoHeadData("local-1", "head/11", "Marina");
         return new CameraPhotoPanelData(ShareType.HelpKillBoss, null);
     }
 }
