@@ -14,7 +14,7 @@ namespace LocalServer;
 /// </summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
-    private static readonly ILocalServerModule[] BuiltInModules = [new PushModule(), new Chat.ChatModule(), new ContentModule(), new Report.StatisticsModule()];
+    private static readonly ILocalServerModule[] BuiltInModules = [new PushModule(), new Chat.ChatModule(), new ContentModule(), new Report.StatisticsModule(), new Social.SharePageModule()];
 
     private readonly WebApplication _app;
 

@@ -33,9 +33,34 @@ public sealed class SocialTemplates : IContentSet
         CardWidgets.Window<FbRemind>(WinID.FbRemind, "FbRemind", FriendWindowOrder.Cards, Remind),
         CardWidgets.Window<UIBenefitChirp>(WinID.UIBenefitChirp, "UI_BenefitChirp", FriendWindowOrder.Cards, window => Benefit(window, "Chirp")),
         CardWidgets.Window<UIBenefitNatter>(WinID.UIBenefitNatter, "UI_BenefitNatter", FriendWindowOrder.Cards, window => Benefit(window, "Natter")),
+        CardWidgets.Window<UIBenefitIOSGuestHalvern>(WinID.UIBenefitIOSGuestHalvern, "UI_BenefitIOSGuestHalvern", FriendWindowOrder.Cards, window => Benefit(window, "Guest")),
+        // The bubble grows by itself beside its icon: the window only fades in, so the icon's place is not scaled away.
+        new(WinConfig.WinTemplatePathDict[WinID.UIChirpBenefitSelector], () =>
+        {
+            var root = Game.Content.UI.Windows.DialogTemplates.Window("UIChirpBenefitSelector").ScreenCanvas(FriendWindowOrder.Cards)
+                .Add<UIBenefitChirpSelector>().Popup(PopupType.Fade);
+            ChirpSelector(root);
+            return root;
+        }),
     ];
 
-    /// <summary>"Benefit/UI_BenefitChirp" and "Benefit/UI_BenefitNatter": the platform's privileges, one line each, and a close button.</summary>
+    /// <summary>
+    /// "Benefit/UIChirpBenefitSelector": a small bubble whose right edge stands by the icon that opened it (it grows to
+    /// one and a half times this size), with the platform's star, one line, "got it" and "more".
+    /// </summary>
+    private static void ChirpSelector(TemplateBuilder window) =>
+        window
+            .Configure(node => node.Transform.Find("Shade")!.SceneObject.AddComponent<Button>())
+            // Opened without an icon it stands in the middle: its right edge half its grown width right of the centre.
+            .Box("Container", Anchors.Centre, new Vector2(195, 0), new Vector2(260, 150), bubble => bubble
+                .Picture(SpritePaths.Frame)
+                .Box("Star", Anchors.At(0, 1), new Vector2(36, -36), new Vector2(44), star => star.Picture(SpritePaths.Star))
+                .Box("Text", Anchors.Top, new Vector2(22, -36), new Vector2(170, 50), text => text.Caption("Benefit.ChirpSelector.Text", Style.SmallSize, Style.Ink))
+                .TextButton("Power", SpritePaths.ButtonBlue, "Benefit.ChirpSelector.Power", Anchors.Bottom, new Vector2(-58, 36), new Vector2(108, 48))
+                .TextButton("Extra", SpritePaths.ButtonGreen, "Benefit.ChirpSelector.Extra", Anchors.Bottom, new Vector2(58, 36), new Vector2(108, 48)),
+                pivot: new Vector2(1, 0.5f));
+
+    /// <summary>"Benefit/UI_BenefitChirp", "Benefit/UI_BenefitNatter" and "Benefit/UI_BenefitIOSGuestHalvern": the privileges, one line each, and a close button.</summary>
     private static void Benefit(TemplateBuilder window, string platform) =>
         window.PopupFrame("Container", new Vector2(540, 600), $"Benefit.{platform}.Title", frame => frame
             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
@@ -119,6 +144,7 @@ public sealed class SocialTemplates : IContentSet
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .Box("Capture", Anchors.Top, new Vector2(0, -330), new Vector2(540, 560), capture => capture
                     .Picture(SpritePaths.FrameInner)
+                    .Fill("Background", background => background.Add<RawImage>().Hidden(), inset: 8f)
                     .Box("Boss", Anchors.Top, new Vector2(0, -150), new Vector2(220), boss => boss.Picture(Game.Content.Dungeon.DungeonContent.BossSprite))
                     .Box("KillBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.killBoss", friend: false))
                     .Box("HelpBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.helpBoss", friend: true))
@@ -134,12 +160,13 @@ public sealed class SocialTemplates : IContentSet
             .Ref<CameraPhotoPanel, Text>("Container/Buttons/Friend/Text", (w, t) => w._shareFriendBtnText = t)
             .Ref<CameraPhotoPanel, Text>("Container/Buttons/ShareAll/Text", (w, t) => w._shareAllBtnText = t)
             .Ref<CameraPhotoPanel, RectTransform>("Container/Capture", (w, r) => w._imageCap = r)
+            .Ref<CameraPhotoPanel, RawImage>("Container/Capture/Background", (w, r) => w._photoBg = r)
             .Ref<CameraPhotoPanel, RectTransform>("Container/Buttons", (w, r) => w._btnInfoRectTransform = r)
             .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/KillBoss", (w, c) => w._photoKillBoss = c)
             .Ref<CameraPhotoPanel, PhotoBoss>("Container/Capture/HelpBoss", (w, c) => w._photoHelpBoss = c)
             .Ref<CameraPhotoPanel, SceneObject>("Container/Capture/Boss", (w, o) => w._bossPicture = o);
 
-    /// <summary>A boss card: the line it says, the player's head and nick, and (for a helped boss) the friend's beside them.</summary>
+    /// <summary>A boss card: the line it says, the player's head and nick, and (for a helped boss) the friend's beside them, on one line.</summary>
     private static void BossCard(TemplateBuilder card, string lineKey, bool friend)
     {
         float playerX = friend ? -120 : 0;
@@ -149,7 +176,7 @@ public sealed class SocialTemplates : IContentSet
             .Box("Name", Anchors.Bottom, new Vector2(playerX, 66), new Vector2(220, 40), name => name.Value("", Style.BodySize, Style.Ink))
             .Box("Friend", Anchors.Bottom, new Vector2(120, 108), new Vector2(220, 210), part => part
                 .Head("Head", Anchors.Top, new Vector2(0, -60), 120)
-                .Box("Name", Anchors.Bottom, new Vector2(0, 22), new Vector2(220, 40), name => name.Value("", Style.BodySize, Style.Ink)))
+                .Box("Name", Anchors.Bottom, new Vector2(0, 63), new Vector2(220, 40), name => name.Value("", Style.BodySize, Style.Ink)))
             .Ref<PhotoBoss, HeadImage>("Head", (c, h) => c.mHeadImage = h)
             .Ref<PhotoBoss, Text>("Name", (c, t) => c.mNameText = t)
             .Ref<PhotoBoss, HeadImage>("Friend/Head", (c, h) => c.fHeadImage = h)
@@ -198,7 +225,11 @@ public sealed class SocialTemplates : IContentSet
             {
                 var source = new SceneObject("FriendSrc", typeof(RectTransform));
                 source.Transform.SetParent(node.Transform.Find("Head"), false);
-                ((RectTransform)source.Transform).SizeDelta = new Vector2(28);
+                // The source mark sits on the head's lower right edge, clear of the face.
+                var mark = (RectTransform)source.Transform;
+                mark.AnchorMin = mark.AnchorMax = mark.Pivot = new Vector2(1, 0);
+                mark.AnchoredPosition = new Vector2(6, 18);
+                mark.SizeDelta = new Vector2(30);
                 source.AddComponent<Image>().Sprite = SpriteCatalogue.Create(FriendsContent.SourceSpritePrefix + "FB");
                 source.AddComponent<FriendSrcIcon>();
             })

@@ -1,3 +1,6 @@
+using Engine.Assets;
+using Engine.Scene;
+using Game.App;
 using Game.Core;
 using Game.Friends;
 using Game.I18n;
@@ -13,11 +16,10 @@ internal static class SocialWindowSamples
 
     public static object? For(UIWin window) => window switch
     {
-        UIQuietMessageListPanel => new UIQuietMessageListPanelData(QuietMessageType.SpinSent, "UI.quietMessage.tittle.informFriend", "UI.quietMessage.energy",
-            [.. Friends.Select((friend, i) => new FriendData(JsonData.Parse(
-                "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":" + (i + 1) + ",\"cur_pic\":" + (i + 2) + ",\"star\":" + (40 + 7 * i) + "}")))]),
+        UIQuietMessageListPanel => QuietList(),
         UIQuietMessage => new UIQuietMessageData(null, null, Language.GetText("UI.quietMessage.puzzleSend")),
         CameraPhotoPanel => HelpedBoss(),
+        UIBenefitChirpSelector => IconBeside(window),
         Game.Pet.UIAssistant => Game.Pet.UIAssistant.Scene.UIPet,
         Game.Pet.UIPetPatchTip => Game.Pet.PetID.octopus,
         Game.Events.Rivalry.UIMercyConfirm => new Game.Events.Rivalry.UIMercyConfirm.MercyConfirmParms { name = "Old Barnacle", text = "60,000" },
@@ -27,11 +29,41 @@ internal static class SocialWindowSamples
         _ => null,
     };
 
+    /// <summary>
+    /// Four platform friends with their own built-in heads. The heads are the ones the game loads after its login; a
+    /// window opened alone loads them first, else every row keeps its template's head.
+    /// </summary>
+    private static UIQuietMessageListPanelData QuietList()
+    {
+        LoadHeads();
+        return new UIQuietMessageListPanelData(QuietMessageType.SpinSent, "UI.quietMessage.tittle.informFriend", "UI.quietMessage.energy",
+            [.. Friends.Select((friend, i) => new FriendData(JsonData.Parse(
+                "{\"uid\":" + (900 + i) + ",\"name\":\"" + friend.Name + "\",\"frdSrc\":\"1\",\"siteuid\":\"local-" + (i + 1) + "\",\"familyName\":\"" + friend.Union + "\",\"icon\":" + (i + 1) + ",\"cur_pic\":" + (3 * i + 2) + ",\"star\":" + (40 + 7 * i) + "}")))]);
+    }
+
+    private static void LoadHeads()
+    {
+        if (Global.assets.heads.Count == 0 && ContentRegistry.Shared.Create<SceneObject>(Game.Content.Friends.FriendsContent.HeadAssetsPath) is { } heads)
+            Global.assets.heads = heads.GetComponent<Game.Assets.SpriteAssets>()!.sprites;
+    }
+
+    /// <summary>An icon right of the middle, as the player card's Chirp icon stands, for the benefit bubble to stand by.</summary>
+    private static Engine.Scene.Transform IconBeside(UIWin window)
+    {
+        var icon = new SceneObject("SampleIcon", typeof(Engine.UI.RectTransform));
+        icon.Transform.SetParent(window.Transform, false);
+        ((Engine.UI.RectTransform)icon.Transform).AnchoredPosition = new System.Numerics.Vector2(250, 160);
+        return icon.Transform;
+    }
+
     /// <summary>A helped boss's photo card, both ways open: the friend whose boss it was is the current friend.</summary>
     private static CameraPhotoPanelData HelpedBoss()
     {
         PlatformSocialMgr.Instance.ParseSwitchConfig(new pb.ShareSwitchConfigAry { Ary = { new pb.ShareSwitchConfig { Type = nameof(ShareType.HelpKillBoss), Way = "1|2" } } });
-        PhotoHeadData.Current = new PhotoHeadData("local-1", "local+2", "Marina");
+        // The player's head as a login would give him one.
+        LoadHeads();
+        if (Global.userData.head == 0) Global.userData.head = 6;
+        PhotoHeadData.Current = new PhotoHeadData("local-1", "head/11", "Marina");
         return new CameraPhotoPanelData(ShareType.HelpKillBoss, null);
     }
 }

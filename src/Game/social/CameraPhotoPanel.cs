@@ -30,6 +30,9 @@ public sealed class CameraPhotoPanel : UIWin
     public Button? _shareFriendBtn, _shareAllBtn, _closeBtn;
     public Text? _shareFriendBtnText, _shareAllBtnText, _titleText;
     public RectTransform? _imageCap, _btnInfoRectTransform;
+
+    /// <summary>The card's background: the share's picture, hidden when there is none.</summary>
+    public RawImage? _photoBg;
     public PhotoBoss? _photoKillBoss, _photoHelpBoss;
     public SceneObject? _bossPicture;
     private CameraPhotoPanelData? _data;
@@ -77,7 +80,24 @@ public sealed class CameraPhotoPanel : UIWin
         _shareAllBtn?.SceneObject.SetActive(row.IsShareEnable(ShareWay.ShareAll));
         _shareFriendBtn?.SceneObject.SetActive(row.IsShareEnable(ShareWay.Dialogue));
         _btnInfoRectTransform?.SceneObject.SetActive(true);
+        ShowBackground(data.ShareType);
         ShowShareInfo();
+    }
+
+    private void ShowBackground(ShareType type)
+    {
+        if (_photoBg is null) return;
+        var bytes = ShareImageMgr.Instance?.GetShareImageNew(type);
+        var picture = new Engine.Rendering.Texture2D(2, 2);
+        bool shown = bytes is { Length: > 0 } && picture.LoadImage(bytes);
+        _photoBg.Texture = shown ? picture : null;
+        _photoBg.SceneObject.SetActive(shown);
+    }
+
+    protected override void OnWinDestroy()
+    {
+        if (_photoBg is not null) _photoBg.Texture = null;
+        base.OnWinDestroy();
     }
 
     /// <summary>The card of the share's kind: a boss card, or the layout another feature makes for its kind (the puzzle's).</summary>

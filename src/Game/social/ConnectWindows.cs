@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.Tweening;
 using Engine.UI;
 using Game.Activity.Rewards;
 using Game.App;
@@ -248,3 +249,84 @@ public sealed class UIBenefitChirp : BenefitWindow;
 
 /// <summary>The Natter platform's privileges, opened from the player card's Natter icon.</summary>
 public sealed class UIBenefitNatter : BenefitWindow;
+
+/// <summary>
+/// The publisher guest account's privileges. Its close button is bound while the window lives and unbound when it
+/// is destroyed.
+/// </summary>
+public sealed class UIBenefitIOSGuestHalvern : UIWin
+{
+    public const string ClosePath = BenefitWindow.ClosePath;
+
+    public Button? _buttonClose;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        _buttonClose ??= Transform.Find(ClosePath)?.SceneObject.GetComponent<Button>();
+        _buttonClose?.OnClick.AddListener(Close);
+    }
+
+    protected override void OnWinDestroy()
+    {
+        _buttonClose?.OnClick.RemoveListener(Close);
+        base.OnWinDestroy();
+    }
+}
+
+/// <summary>
+/// The Chirp benefit bubble beside the icon it belongs to (the icon's transform is the open parameter): the panel
+/// sits 20 units left of the icon and grows from nothing to one and a half times its size. Its first button closes
+/// it (as does a tap beside it), the other opens the Chirp privileges in its place.
+/// </summary>
+public sealed class UIBenefitChirpSelector : UIWin
+{
+    public const string PanelPath = "Container", PowerPath = "Container/Power", ExtraPath = "Container/Extra", ShadePath = "Shade";
+    public const float ShiftLeft = 20f, GrownScale = 1.5f, GrowSeconds = 0.45f;
+
+    public RectTransform? _trans;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        _trans ??= Transform.Find(PanelPath) as RectTransform;
+        Transform.Find(PowerPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnPowerClick);
+        Transform.Find(ExtraPath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnExtraClick);
+        // A tap beside the bubble closes it as its first button does.
+        Transform.Find(ShadePath)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnPowerClick);
+    }
+
+    protected override void OnOpen(object? openParams)
+    {
+        base.OnOpen(openParams);
+        if (_trans is null) return;
+        Tweens.Kill(_trans);
+        _trans.LocalScale = System.Numerics.Vector3.Zero;
+        StartRoutine(Grow(_trans, openParams as Transform));
+    }
+
+    /// <summary>A frame after opening, once the window's canvas is laid out, the bubble goes to the icon and grows.</summary>
+    private static IEnumerator Grow(RectTransform panel, Transform? icon)
+    {
+        yield return null;
+        if (icon is not null)
+        {
+            panel.Position = icon.Position;
+            panel.AnchoredPosition -= new System.Numerics.Vector2(ShiftLeft, 0);
+        }
+        else
+        {
+            // Without an icon to stand by, the bubble stays where its template puts it.
+            Debug.LogError("[UIBenefitChirpSelector] opened without the icon's transform");
+        }
+        panel.TweenScale(GrownScale, GrowSeconds).SetEase(Ease.OutBack);
+    }
+
+    public void OnPowerClick() => Close();
+
+    public void OnExtraClick()
+    {
+        Close();
+        if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIBenefitChirp));
+    }
+}

@@ -1,3 +1,4 @@
+using Engine.Scene;
 using Engine.UI;
 using Game.App;
 using Game.Core;
@@ -82,6 +83,54 @@ public sealed class ConnectWindowTests : IDisposable
         window.Transform.Find(BenefitWindow.ClosePath)!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
         _cards.Scene.Host.StepSeconds(0.5f);
         Assert.False(_cards.IsOpen(id));
+    }
+
+    [Fact]
+    public void The_guest_privilege_window_closes_by_its_bound_close_button()
+    {
+        var window = _cards.Open<UIBenefitIOSGuestHalvern>(WinID.UIBenefitIOSGuestHalvern);
+
+        Assert.Contains(window.SceneObject.GetComponentsInChildren<Text>(), text => text.Value == Language.GetText("Benefit.Guest.Title"));
+        Assert.Same(window.Transform.Find(UIBenefitIOSGuestHalvern.ClosePath)!.SceneObject.GetComponent<Button>(), window._buttonClose);
+        window._buttonClose!.OnClick.Invoke();
+        _cards.Scene.Host.StepSeconds(0.5f);
+        Assert.False(_cards.IsOpen(WinID.UIBenefitIOSGuestHalvern));
+    }
+
+    [Fact]
+    public void The_chirp_bubble_stands_20_units_left_of_its_icon_and_grows_to_one_and_a_half_times_its_size()
+    {
+        var icon = new SceneObject("Icon", typeof(RectTransform));
+        icon.Transform.Position = new System.Numerics.Vector3(410, 730, 0);
+        var window = _cards.Open<UIBenefitChirpSelector>(WinID.UIChirpBenefitSelector, icon.Transform);
+        var panel = window._trans!;
+        Assert.True(panel.LocalScale.X < 1f, $"the bubble starts small, scale {panel.LocalScale.X}");
+
+        var probe = new SceneObject("Probe", typeof(RectTransform));
+        probe.Transform.SetParent(panel.Parent, false);
+        var at = (RectTransform)probe.Transform;
+        at.Position = icon.Transform.Position;
+        Assert.Equal(at.AnchoredPosition.X - UIBenefitChirpSelector.ShiftLeft, panel.AnchoredPosition.X, 3);
+        Assert.Equal(at.AnchoredPosition.Y, panel.AnchoredPosition.Y, 3);
+
+        _cards.Scene.Host.StepSeconds(0.5f);
+        Assert.Equal(new System.Numerics.Vector3(1.5f), panel.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(UIBenefitChirpSelector.PowerPath, false)]
+    [InlineData(UIBenefitChirpSelector.ShadePath, false)]
+    [InlineData(UIBenefitChirpSelector.ExtraPath, true)]
+    public void The_chirp_bubble_closes_by_either_button_and_its_more_button_opens_the_chirp_privileges(string path, bool privileges)
+    {
+        var window = _cards.Open<UIBenefitChirpSelector>(WinID.UIChirpBenefitSelector, new SceneObject("Icon", typeof(RectTransform)).Transform);
+
+        CardScene.Press(window, path);
+        _cards.Until(() => !privileges || _cards.IsOpen(WinID.UIBenefitChirp));
+        _cards.Scene.Host.StepSeconds(0.5f);
+
+        Assert.False(_cards.IsOpen(WinID.UIChirpBenefitSelector));
+        Assert.Equal(privileges, _cards.IsOpen(WinID.UIBenefitChirp));
     }
 
     [Theory]

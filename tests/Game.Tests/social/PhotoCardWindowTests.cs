@@ -35,6 +35,43 @@ public sealed class PhotoCardWindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ShareType.KillBoss)]
+    [InlineData(ShareType.HelpKillBoss)]
+    [InlineData(ShareType.WantedIn)]
+    [InlineData(ShareType.WantedOrder)]
+    [InlineData(ShareType.PuzzleFinish)]
+    [InlineData(ShareType.PuzzleOnline)]
+    public void Every_kind_with_a_photo_card_has_a_shipped_switch_row_that_shows_both_of_its_buttons(ShareType type)
+    {
+        var path = Path.Combine(Game.Tests.Content.Repository.ContentSources, "Tables", "ShareSwitch.json");
+        var shipped = (pb.ShareSwitchConfigAry)Game.Content.Tables.TableSources.ReadFile(path, "ShareSwitch.json").Message;
+        PlatformSocialMgr.Instance.ParseSwitchConfig(shipped);
+
+        var row = ShareMgr.GetShareSwitchConfig(type);
+
+        Assert.True(row.IsShareEnable(ShareWay.Dialogue) && row.IsShareEnable(ShareWay.ShareAll), $"{type}: way \"{row.Row?.Way}\"");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_card_stands_on_a_cached_background_of_its_kind_and_without_one_on_its_plain_ground(bool cached)
+    {
+        var images = new Engine.Scene.SceneObject("ShareImages").AddComponent<ShareImageMgr>();
+        if (cached)
+        {
+            var picture = new Engine.Rendering.Texture2D(6, 4);
+            ShareImageMgr.SaveShareBgImage(picture.EncodeToJpg(), "killBoss", "a.jpg");
+            images.shareLocalImageDic["killBoss"] = ["a.jpg"];
+        }
+
+        var (card, _) = Share(ShareType.KillBoss);
+
+        Assert.Equal(cached, card._photoBg!.SceneObject.ActiveSelf);
+        Assert.Equal(cached ? 6 : null, card._photoBg.Texture?.Width);
+    }
+
+    [Theory]
     [InlineData(ShareType.KillBoss, false)]
     [InlineData(ShareType.HelpKillBoss, true)]
     public void The_boss_card_shows_the_helped_friend_only_for_a_helped_boss(ShareType type, bool friend)
