@@ -10,8 +10,9 @@ using Game.UI.Windows;
 namespace Game.Chat;
 
 /// <summary>
-/// The notice board: the notices of "changeLog/get" (title, picture, numbered lines) and the board window's automatic
-/// opening at game start, at most three times a server day, queued as a task behind the windows of the login.
+/// The notice board: the notices of "changeLog/get" (title, picture, numbered lines) and the automatic opening at
+/// game start, queued as a task behind the windows of the login: first the day's page of the news table, then the
+/// board, each at most three times a server day.
 /// </summary>
 public sealed class NoticeBoardMgr : ComponentSingleton<NoticeBoardMgr>
 {
@@ -72,7 +73,8 @@ public sealed class NoticeBoardMgr : ComponentSingleton<NoticeBoardMgr>
     private IEnumerator Open()
     {
         var task = _autoShowTask;
-        yield return ShowNews();
+        // The news goes with the day's notices: a new account's first day (no notices yet) meets neither window.
+        if (noticeBoardDataList.Count > 0) yield return ShowNews();
         int times = GetShowTimesToday(PrefKey_NoticeBoard);
         if (noticeBoardDataList.Count > 0 && times < MaxAutoShowTimes_NoticeBoard && UIManager.Instance is { } windows)
         {
