@@ -38,19 +38,20 @@ public sealed class NoticeNewsContent : IContentSet
                 .Box("Emblem", Anchors.Centre, Vector2.Zero, new Vector2(220), emblem => emblem.Picture(Emblem))
                 .Fill("Inset", inset => inset
                     .Image(null, image => image.PreserveAspect = true)
-                    .Add<UICdnImage>(cdn => cdn._showLoading = false), inset: 8f)
+                    .Add<UICdnImage>(cdn => cdn._showLoading = false).Hidden(), inset: 8f)
                 .Fill("Detail", detail => detail
                     .Picture(SpritePaths.FrameInner)
                     .VerticalList(10f, new RectOffset(20, 20, 24, 20),
                         list => (list.ChildControlHeight, list.ChildControlWidth, list.ChildForceExpandWidth, list.ChildForceExpandHeight) = (false, true, true, false))
-                    .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(0, 84), line => line
-                        .Add<LayoutElement>(layout => layout.PreferredHeight = 84)
+                    .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(0, UINoticeNews.LineHeight), line => line
+                        .Add<LayoutElement>(layout => layout.PreferredHeight = UINoticeNews.LineHeight)
                         .Box("ImageIndex", Anchors.At(0, 1), new Vector2(22, -22), new Vector2(40), order => order
                             .Picture(SpritePaths.BarBack)
                             .Fill("Index", num => num.Value("1", Style.SmallSize, Style.Light)))
-                        .Box("Content", Anchors.Stretch, new Vector2(30, 0), new Vector2(-60, 0), text => text
+                        .Box("Content", Anchors.At(0, 1), new Vector2(60, 0), new Vector2(UINoticeNews.TextWidth, UINoticeNews.LineHeight), text => text
                             .Value("", Style.BodySize, Style.Ink, TextAnchor.UpperLeft)
-                            .Configure(node => node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Wrap)))))
+                            .Configure(node => (node.GetComponent<Text>()!.HorizontalOverflow, node.GetComponent<Text>()!.VerticalOverflow) =
+                                (HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow)), pivot: new Vector2(0, 1)))))
             .TextButton("More", SpritePaths.ButtonBlue, "UI.NoticeNews.more", Anchors.Bottom, new Vector2(0, 170), new Vector2(260, 76))
             .TextButton("Less", SpritePaths.ButtonBlue, "UI.NoticeNews.less", Anchors.Bottom, new Vector2(0, 170), new Vector2(260, 76))
             .TextButton("Ok", SpritePaths.ButtonGreen, "UI.NoticeNews.ok", Anchors.Bottom, new Vector2(0, 70), new Vector2(260, 76)),

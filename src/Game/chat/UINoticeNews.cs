@@ -18,6 +18,8 @@ public sealed class UINoticeNews : UIWin
 {
     public const string LineSeparator = "\n/n\n";
     public const float DetailSeconds = 0.15f;
+    /// <summary>A line's least height and its text's width: a longer text makes its line taller.</summary>
+    public const float LineHeight = 56f, TextWidth = 400f;
 
     public Button? _buttonShowDetail;
     public Button? _buttonHideDetail;
@@ -55,6 +57,7 @@ public sealed class UINoticeNews : UIWin
         if (openParams is not pb.IslandNewsMsg page) return;
         if (page.Image.Length > 0 && _cdnImage is not null)
         {
+            _cdnImage.SceneObject.SetActive(true);
             _cdnImage.LoadByRawUrl = false;
             string lower = page.Image.ToLowerInvariant();
             _cdnImage.Url = lower.EndsWith(".png", StringComparison.Ordinal) || lower.EndsWith(".jpg", StringComparison.Ordinal)
@@ -70,7 +73,12 @@ public sealed class UINoticeNews : UIWin
             line.SetActive(true);
             if (line.Transform.Find("ImageIndex/Index")?.SceneObject.GetComponent<Text>() is { } index) index.Value = (i + 1).ToString(CultureInfo.InvariantCulture);
             if (line.Transform.Find("Content")?.SceneObject.GetComponent<Text>() is { } content)
+            {
                 content.Value = Language.TryGetText(parts[i], out var text) && text is not null ? text : parts[i];
+                float height = Math.Max(LineHeight, content.PreferredHeight);
+                if (content.Transform is RectTransform rect) rect.SizeDelta = rect.SizeDelta with { Y = height };
+                if (line.GetComponent<LayoutElement>() is { } layout) layout.PreferredHeight = height;
+            }
             _contentItemList.Add(line);
         }
     }
@@ -95,6 +103,7 @@ public sealed class UINoticeNews : UIWin
         _buttonShowDetail?.SceneObject.SetActive(true);
         _buttonHideDetail?.SceneObject.SetActive(false);
         _contentItemTemplete?.SetActive(false);
+        _cdnImage?.SceneObject.SetActive(false);
         foreach (var line in _contentItemList) SceneObject.Destroy(line);
         _contentItemList.Clear();
     }
