@@ -22,6 +22,8 @@ namespace Benchmarks.Chat;
 public class MessageCenterWindowBenchmarks
 {
     private const float FrameSeconds = 1f / 60f;
+    // The list adds a row every tenth of a second: no new row for twice that long and the window stands.
+    private static readonly int StillFrames = (int)MathF.Ceiling(2 * UIMessageCenter.RequestInterval / FrameSeconds);
 
     private HeadlessHost _host = null!;
     private UIManager _windows = null!;
@@ -53,10 +55,11 @@ public class MessageCenterWindowBenchmarks
         _reply = MessageCenterBenchmarks.FullReply().ToByteArray();
 
         OpenAndClose(); // loads the template
-        Open();
+        int rows = Open();
+        if (rows == 0) throw new InvalidOperationException("the message centre opened no rows");
         _host.StepSeconds(1f);
         DropDownFrames = UnfoldNext();
-        Console.WriteLine($"// One drop-down: {DropDownFrames} frames");
+        Console.WriteLine($"// The window stands with {rows} rows; one drop-down takes {DropDownFrames} frames");
     }
 
     [GlobalCleanup]
@@ -99,11 +102,19 @@ public class MessageCenterWindowBenchmarks
     {
         _messages.OnRequestDataResult(false, pb.MessageCenterRsp.Parser.ParseFrom(_reply));
         var open = _windows.StartRoutine(_windows.OpenWin(WinID.UIMessageCenter));
-        int frames = 0;
-        while (open.IsRunning && frames++ < 600) _host.Step(1, FrameSeconds);
-        _host.Step(1, FrameSeconds);
-        return _windows.GetWinInstance(WinID.UIMessageCenter) is UIMessageCenter window ? window._messageList!.Items.Count : 0;
+        // The list makes its rows one at a time: the window stands once they have stopped coming.
+        int frames = 0, rows = 0, still = 0;
+        while (frames++ < 600 && (open.IsRunning || rows == 0 || still < StillFrames))
+        {
+            _host.Step(1, FrameSeconds);
+            int now = Rows();
+            still = now == rows ? still + 1 : 0;
+            rows = now;
+        }
+        return rows;
     }
+
+    private int Rows() => _windows.GetWinInstance(WinID.UIMessageCenter) is UIMessageCenter { IsOpened: true } window ? window._messageList!.Items.Count : 0;
 
     private int UnfoldNext()
     {
