@@ -14,7 +14,10 @@ public class MessageCenterBenchmarks
     private byte[] _reply = [];
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => _reply = FullReply().ToByteArray();
+
+    /// <summary>A full account's reply: 300 messages (a raid with three sub-items, a system reward, a notice, in turn) and 100 mails.</summary>
+    internal static pb.MessageCenterRsp FullReply()
     {
         var reply = new pb.MessageCenterRsp { Ret = 0, ServerTime = 1_798_000_000 };
         for (int i = 0; i < 300; i++)
@@ -46,7 +49,7 @@ public class MessageCenterBenchmarks
                 Type = 800, Id = 900_001 + i, MainTitle = "Mail " + i, Content = "Thank you for playing", Time = 1_797_000_000 + i,
                 Reward = new pb.MessageCenterMailItemReward { Reward = { new pb.CommonRewardItem { Type = "diamond", Num = 20 } } },
             });
-        _reply = reply.ToByteArray();
+        return reply;
     }
 
     /// <summary>The reply decoded and both lists built, with the counts.</summary>

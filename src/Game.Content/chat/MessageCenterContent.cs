@@ -44,7 +44,7 @@ public sealed class MessageCenterContent : IContentSet
         ("system", "scroll-unfurled", Finish.Paper), ("speaker", "megaphone", Finish.Gold), ("steal", "robber-hand", Finish.Ruby),
         ("damaged", "crosshair", Finish.Ruby), ("destroyed", "unlit-bomb", Finish.Metal), ("defensed", "checked-shield", Finish.Sea),
         ("wanted", "scroll-unfurled", Finish.Ruby), ("Vip", "crowned-heart", Finish.Violet), (MessageItem.SystemEmblem, "lighthouse", Finish.Sea),
-        ("pet", "sea-turtle", Finish.Leaf), ("repair", "hammer-nails", Finish.Wood),
+        ("pet", "sea-turtle", Finish.Leaf), ("repair", "hammer-nails", Finish.Wood), ("emptyPlanet", "island", Finish.Leaf),
     ];
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>

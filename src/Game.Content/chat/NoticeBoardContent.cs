@@ -30,7 +30,9 @@ public sealed class NoticeBoardContent : IContentSet
 
     private static void Build(TemplateBuilder window) => window
         .PopupFrame(Container, new Vector2(600, 1000), "UI.NoticeBoard.title", frame => frame
-            .FriendList("List", new Vector2(0, 30), new Vector2(-40, -250))
+            // The list sits in a sunken panel: a row that goes on below its edge reads as one to scroll to.
+            .Box("ListBack", Anchors.Stretch, new Vector2(0, 10), new Vector2(-24, -208), back => back.Picture(SpritePaths.FrameInner))
+            .FriendList("List", new Vector2(0, 10), new Vector2(-40, -224))
             .Box("Pages", Anchors.Bottom, new Vector2(0, 62), new Vector2(360, 70), pages => pages
                 .Box("Prev", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(64), prev => prev
                     .Picture(MessageCenterContent.Arrow).Button()

@@ -30,6 +30,16 @@ public sealed partial class ReviewActions
         return null;
     }
 
+    /// <summary>Invites the player to allow notifications, as a building brought to its top level does (twice a version, once an island).</summary>
+    [ReviewAction("push-invite")]
+    private static string? PushInvite()
+    {
+        var context = NotificationContext.Instance;
+        if (!context.IsShowNotify) return "the invitation was shown on this island or twice in this version, or notifications are allowed";
+        context.ShowNotification();
+        return null;
+    }
+
     /// <summary>The local server sends the player a system reward of N coins; the connected game hears "NewMessage".</summary>
     [ReviewAction("system-reward", "N")]
     private string? SystemReward(string argument)

@@ -110,12 +110,22 @@ public sealed class MessageCenterMgr : ComponentSingleton<MessageCenterMgr>
         if (auto && hasEverShow) return;
         var (entries, counted) = MessageData.ParseData(rsp.MessageList, rsp.ServerTime);
         messageDataList.AddRange(entries);
+        // While the bomb-defuse guide is due, the bomb that went off on the player's island leads the list.
+        if (Guide.Features.CarnivalGuideMgr.Instance.NeedShowBombDefuseGuide && GetBombBoomVictimMsgIndex() is var victim and >= 1)
+        {
+            var first = messageDataList[victim];
+            messageDataList.RemoveAt(victim);
+            messageDataList.Insert(0, first);
+        }
         systemRewardCount = counted;
         EventCenter.Invoke(EventNames.UpdateNoticeNum);
         mailDataList.AddRange(MailData.ParseData(rsp.MailList, rsp.ServerTime));
         canHandleMailCount = mailDataList.Count(mail => mail.CanHandle);
         EventCenter.Invoke(EventNames.UpdateNoticeNum);
     }
+
+    /// <summary>The first entry telling of a bomb that went off on the player's island; -1 for none or before a reply.</summary>
+    public int GetBombBoomVictimMsgIndex() => IsDataBack ? messageDataList.FindIndex(message => message.IsBombBoomVictimMsg()) : -1;
 
     /// <summary>Called by the window when it closes: reports the read mails and lets the task queue go on.</summary>
     public void OnWinClose()

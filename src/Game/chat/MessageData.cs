@@ -108,6 +108,7 @@ public class MessageData
             case MessageDataType.SystemReward1: return new MessageData_SystemReward1(item);
             case MessageDataType.SystemReward2: return new MessageData_SystemReward2(item);
             case MessageDataType.RecallReward: return new MessageData_RecallReward(item);
+            case MessageDataType.EmptyPlanet: return new MessageData_EmptyPlanet(item);
             case MessageDataType.CanEditReward: return new MessageData_CanEditReward(item);
             case MessageDataType.InviteActionReward: return new MessageData_InviteActionReward(item);
             case MessageDataType.InviteFollowUpReward: return new MessageData_InviteFollowUpReward(item);
@@ -174,6 +175,10 @@ public class MessageData
     /// <summary>Whether the item tells that a bomb went off on the player's building (a bomb entry of sub type 4).</summary>
     public static bool IsBombBoomVictimMsg(MessageCenterMessageItem item) =>
         (MessageDataType)item.Type == MessageDataType.CarnivalBomb && DecodeBody<MessageCenterMessageItemCarnivalBoom>(item) is { SubType: 4 };
+
+    /// <summary>This entry tells that a carnival bomb went off on the player's island.</summary>
+    public bool IsBombBoomVictimMsg() =>
+        this is Game.Events.Minigames.MessageData_CarnivalBomb { SubType: Game.Events.Minigames.BombMsgType.BombBoom_Victim };
 
     public bool IsAskType() => type == (uint)MessageDataType.Ask;
 

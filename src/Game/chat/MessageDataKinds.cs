@@ -88,6 +88,22 @@ public class MessageData_SystemReward1 : MessageData
     public override bool IsShowHandleButton() => true;
 }
 
+/// <summary>The game's word that the player's island was left empty: the game's helper as its sender, no stars, not counted.</summary>
+public sealed class MessageData_EmptyPlanet : MessageData
+{
+    public MessageData_EmptyPlanet(MessageCenterMessageItem item) : base(item, true)
+    {
+        iconKey = "emptyPlanet";
+        headPic = StringUtils.Format("head/{0}", SystemHead);
+        name = Language.GetText("UI.FreeSpins.Boom");
+        msg = Language.GetText("UI.msg.emptyPlanet");
+    }
+
+    public override string ShowName => name;
+
+    public override bool IsShowStarNum() => false;
+}
+
 /// <summary>As the first system reward, but without a reward it keeps the unknown text; the power-up entry (id −10001) has its own.</summary>
 public sealed class MessageData_SystemReward2 : MessageData_SystemReward1
 {

@@ -83,6 +83,17 @@ public sealed class MessageItem : ScriptBehaviour
         _itemClicker?.SetupSubMsg(message.subMessageList);
         SetPets();
         MapUtil.SetTextSafe(_countDownText, message.CountDownText);
+        SetGuideTarget(message);
+    }
+
+    // The first bomb that went off on the player's island is what the bomb-defuse guide points at.
+    private void SetGuideTarget(MessageData message)
+    {
+        if (!message.IsBombBoomVictimMsg() || MessageCenterMgr.Instance is not { } manager) return;
+        int first = manager.GetBombBoomVictimMsgIndex();
+        if (first < 0 || !ReferenceEquals(manager.messageDataList[first], message)) return;
+        if (Transform.Find("Container/Background") is { } background)
+            Guide.GuideMgr.Instance?.SetTarget(Guide.GuideTargetID.CarnivalBombBoomMsg, background, Guide.GuideTargetType.UI);
     }
 
     private void SetRightIcon()

@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.App;
+using Game.Assets;
 using Game.Core;
 using Game.Guide;
 using Game.Login;
@@ -9,12 +10,19 @@ using Game.UI.Windows;
 namespace Game.Chat;
 
 /// <summary>
-/// The notice board: the notices of "changeLog/get" (title, picture, numbered lines) and the board window's automatic
-/// opening at game start, at most three times a server day, queued as a task behind the windows of the login.
+/// The notice board: the notices of "changeLog/get" (title, picture, numbered lines) and the automatic opening at
+/// game start, queued as a task behind the windows of the login: first the day's page of the news table, then the
+/// board, each at most three times a server day.
 /// </summary>
 public sealed class NoticeBoardMgr : ComponentSingleton<NoticeBoardMgr>
 {
+    public const string ConfKeyNoticeNews = "IslandNews.bytes";
+    public const string PrefKey_NoticeNews = "AutoShowNoticeNews";
     public const string PrefKey_NoticeBoard = "AutoShowNoticeBoard";
+    public const string PrefKey_NewsDay = "UINoticeNews.LatestShowDay";
+    public const string PrefKey_NewsIndex = "UINoticeNews.TodayShowIndex";
+    public const string PrefKey_NewsTotal = "UINoticeNews.TotalCount";
+    public const int MaxAutoShowTimes_NoticeNews = 3;
     public const int MaxAutoShowTimes_NoticeBoard = 3;
     public const int AutoShowPriority = 100;
 
@@ -65,6 +73,8 @@ public sealed class NoticeBoardMgr : ComponentSingleton<NoticeBoardMgr>
     private IEnumerator Open()
     {
         var task = _autoShowTask;
+        // The news goes with the day's notices: a new account's first day (no notices yet) meets neither window.
+        if (noticeBoardDataList.Count > 0) yield return ShowNews();
         int times = GetShowTimesToday(PrefKey_NoticeBoard);
         if (noticeBoardDataList.Count > 0 && times < MaxAutoShowTimes_NoticeBoard && UIManager.Instance is { } windows)
         {
@@ -72,6 +82,53 @@ public sealed class NoticeBoardMgr : ComponentSingleton<NoticeBoardMgr>
             yield return windows.OpenWin(WinID.UINoticeBoard);
         }
         task?.Complete();
+    }
+
+    /// <summary>Today's news page, when the table is loaded and fewer than three were shown today; it waits while the page is open.</summary>
+    private static IEnumerator ShowNews()
+    {
+        if (ConfigCenterMgr.Instance is not { } configs || !configs.IsConfigLoaded(ConfKeyNoticeNews)) yield break;
+        int times = GetShowTimesToday(PrefKey_NoticeNews);
+        if (times >= MaxAutoShowTimes_NoticeNews || UIManager.Instance is not { } windows) yield break;
+        if (configs.GetConfig(ConfKeyNoticeNews) is not pb.IslandNewsConfigAry table
+            || GetNoticeNewsOpenParam(table, Utils.TrimFullVersionToShortVersion(Global.fullVersion), NewDays.LocalTimeStamp, DateTime.Now.Day) is not { } page) yield break;
+        SetShowTimesToday(PrefKey_NoticeNews, times + 1);
+        yield return windows.OpenWin(WinID.UINoticeNews, null, page);
+        while (windows.IsWinOpened(WinID.UINoticeNews)) yield return null;
+    }
+
+    /// <summary>The entry of the running version (any one in the editor) whose time span holds now and that has pages.</summary>
+    public static pb.IslandNewsConfig? FindValidConfig(pb.IslandNewsConfigAry table, string shortVersion, long now) =>
+        table.Ary.FirstOrDefault(entry => (Utils.IsEditor || entry.Version == shortVersion) && entry.StartTime <= now && now <= entry.EndTime) is { Msg.Count: > 0 } found
+            ? found : null;
+
+    /// <summary>
+    /// Today's page of the news: the pages step on with each showing (0, 1, 2 … and round again), start at 0 on a new
+    /// day of the month and when the number of pages changes.
+    /// </summary>
+    public static pb.IslandNewsMsg? GetNoticeNewsOpenParam(pb.IslandNewsConfigAry table, string shortVersion, long now, int dayOfMonth)
+    {
+        if (FindValidConfig(table, shortVersion, now) is not { } entry) return null;
+        int lastDay = UserPrefs.GetInt(PrefKey_NewsDay), index = UserPrefs.GetInt(PrefKey_NewsIndex, -1), total = UserPrefs.GetInt(PrefKey_NewsTotal);
+        int n = entry.Msg.Count;
+        if (total == n)
+        {
+            index++;
+            if (index >= n) index = 0;
+        }
+        else
+        {
+            UserPrefs.SetInt(PrefKey_NewsTotal, n);
+            index = 0;
+        }
+        if (lastDay == 0 || lastDay != dayOfMonth)
+        {
+            UserPrefs.SetInt(PrefKey_NewsDay, dayOfMonth);
+            index = 0;
+        }
+        index = Math.Min(index, n - 1);
+        UserPrefs.SetInt(PrefKey_NewsIndex, index);
+        return entry.Msg[index];
     }
 
     public static string GetShowDateKey(string key) => key + ".date";

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Tweening;
 using Engine.UI;
 using Game.App;
 using Game.Assets;
@@ -27,6 +28,11 @@ public sealed class UIInform : ScriptBehaviour
     public const string ActiveEvent = "UIInformActive";
 
     public const float VoiceDelay = 0.3f;
+
+    /// <summary>The raid's octopus: it slides in beside the camera after a moment and is gone a little later.</summary>
+    public const string OctopusPath = "Wheel/UserBeStole";
+    public const float OctopusDelay = 5f / 6f, OctopusMoveSeconds = 13f / 12f, OctopusLife = 1.945f;
+    public static readonly System.Numerics.Vector3 OctopusTarget = new(0.25f, 0f, 0f);
 
     // This type's state, one for each host (see HostLocal).
     private sealed class HostState
@@ -121,12 +127,34 @@ public sealed class UIInform : ScriptBehaviour
         _data = data;
         StopAllRoutines();
         if (data.AudioName.Length > 0 && data.handleType != HandleType.Steal) StartRoutine(PlayVoice(data.AudioName));
+        if (data.handleType == HandleType.Steal) CoroutineProxy.Start(PlayOctopus());
         SetIcons(data.iconList);
         if (btnText is not null && data.ConfirmButtonText.Length > 0) btnText.Value = data.ConfirmButtonText;
         if (wantedButton is not null) wantedButton.SceneObject.SetActive(data.CanWanted);
         if (content is not null) content.Value = PlainText(data.FilledContent);
         if (_popup is not null) CoroutineProxy.Start(_popup.Show());
         EventCenter.Invoke(ActiveEvent, this);
+    }
+
+    /// <summary>The octopus slides across before the camera, then goes (on the scene runner: it outlives a quickly closed pop-up).</summary>
+    private static IEnumerator PlayOctopus()
+    {
+        var request = GameAssets.LoadAsync<SceneObject>(OctopusPath);
+        yield return request;
+        if (request.asset is not SceneObject template)
+        {
+            Debug.LogError("[UIInform] the octopus did not load: ", OctopusPath);
+            yield break;
+        }
+        var copy = SceneObject.Instantiate(template);
+        if (Global.Camera?.Transform is { } camera) copy.Transform.SetParent(camera, false);
+        var octopus = copy.Transform.ChildCount > 0 ? copy.Transform.GetChild(0).SceneObject : copy;
+        octopus.SetActive(true);
+        var slide = copy.Transform.TweenLocalMove(OctopusTarget, OctopusMoveSeconds).SetDelay(OctopusDelay);
+        yield return Yielders.GetWaitForSeconds(OctopusLife);
+        slide.Kill();
+        if (copy.IsAlive) SceneObject.Destroy(copy);
+        request.Unload();
     }
 
     /// <summary>The voice clip, a moment after the pop-up opens.</summary>

@@ -130,8 +130,16 @@ public sealed class UIMessageCenter : UIWin
         {
             SetupMessages(true);
             SetupMails(true);
+            CheckGuide();
         }
         else NetUtils.BadNetwork();
+    }
+
+    /// <summary>The bomb-defuse guide points at the bomb that went off on the player's island, while it is due.</summary>
+    private void CheckGuide()
+    {
+        if (Guide.Features.CarnivalGuideMgr.Instance.NeedShowBombDefuseGuide && Manager?.GetBombBoomVictimMsgIndex() >= 0)
+            Guide.GuideMgr.Instance?.ActiveGuide(Guide.GuideID.CarnivalBombBoomMsg);
     }
 
     public void SetRedPoint()

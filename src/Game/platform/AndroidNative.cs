@@ -95,6 +95,9 @@ public static class AndroidNative
     public static bool IsPushPermissionOn() =>
         Call(bridge => bridge.CallActivity<bool>("isNotificationEnabled"));
 
+    /// <summary>Asks the host for the permission to show notifications.</summary>
+    public static void OpenPushAuthUI() => Call(bridge => { bridge.CallActivity("requestPermission"); return true; });
+
     // ---- answers of the host ----
 
     internal static void OnSetupComplete(string code)

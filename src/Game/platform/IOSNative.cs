@@ -29,6 +29,12 @@ public static partial class IOSNative
 
     public static bool IsPushPermissionOn() => false;
 
+    /// <summary>Opens the app's notification settings of the system.</summary>
+    public static void OpenPushAuthUI() { }
+
+    /// <summary>Registers the app for push notifications (the system's own prompt).</summary>
+    public static void RegisterPushToSystem() { }
+
     public static void CopyTextToClipboard(string str) { }
 
     public static void QueryProductInfo(string joinedIds) { }

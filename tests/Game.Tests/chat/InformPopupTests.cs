@@ -124,6 +124,32 @@ public sealed class InformPopupTests : IDisposable
         Assert.Equal(played, Played.Contains(clip));
     }
 
+    [Theory]
+    [InlineData(HandleType.Steal, true)]
+    [InlineData(HandleType.Attack, false)]
+    public void A_raids_octopus_slides_across_before_the_camera_after_a_moment_and_goes_even_when_the_pop_up_closes_first(HandleType type, bool octopus)
+    {
+        var camera = _scene.AddCamera();
+        Game.Tests.Wheel.BuiltBundles.PackageFile("assets/wheel"); // the octopus is in the wheel's bundle
+        UIInform.ShowLater(new OnlineInformData(type, null) { Content = "Robbed!" });
+        _scene.Host.RunUntil(() => UIInform.OnScreen.Count == 1, 3f);
+        _scene.Host.StepSeconds(0.1f);
+        var root = camera.Transform.Find("UserBeStole(Clone)");
+        Assert.Equal(octopus, root is not null);
+        if (root is null) return;
+        var start = root.LocalPosition;
+        Assert.True(root.GetChild(0).SceneObject.ActiveSelf);
+
+        _scene.Host.StepSeconds(UIInform.OctopusDelay - 0.3f);
+        Assert.Equal(start, root.LocalPosition); // still waiting
+        UIInform.OnScreen[0].Hide();
+        _scene.Host.StepSeconds(0.6f); // on its way
+        Assert.InRange(root.LocalPosition.X, start.X + 0.1f, UIInform.OctopusTarget.X - 0.1f);
+
+        _scene.Host.StepSeconds(0.8f); // past its time
+        Assert.Null(camera.Transform.Find("UserBeStole(Clone)"));
+    }
+
     [Fact]
     public void Logout_takes_the_pop_ups_down_and_forgets_the_waiting_informs()
     {

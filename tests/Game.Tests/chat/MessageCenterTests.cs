@@ -83,6 +83,7 @@ public sealed class MessageCenterTests : IDisposable
         { Item(MessageDataType.InviteActionReward), "Bartholome.., a friend you invited, reached a new step!", "Bartholome..", true, "Go" },
         { Item(MessageDataType.FriendHelp, subType: 2), "A friend helped you with coins! Go and see.", "Bartholome..", true, "" },
         { Item(MessageDataType.Ask), "Tell us what you think of the game and get a reward.", "Survey", false, "" },
+        { Item(MessageDataType.EmptyPlanet), "Your island stood empty, so Captain Boom rebuilt it for you. Sail on!", "Captain Boom", false, "" },
         { Item((MessageDataType)9999), "A message this version cannot show", "Bartholome..", false, "" },
     };
 
@@ -101,7 +102,7 @@ public sealed class MessageCenterTests : IDisposable
     {
         var reply = new MessageCenterRsp { Ret = 0, ServerTime = 1000 };
         int[] counted = [101, 102, 103, 104, 106, 108, 109, 400, 1001];
-        int[] notCounted = [2, 3, 4, 5, 6, 117, 9999];
+        int[] notCounted = [2, 3, 4, 5, 6, 14, 117, 9999];
         foreach (int type in counted.Concat(notCounted)) reply.MessageList.Add(Item((MessageDataType)type, type));
         reply.MessageList.Add(Item(MessageDataType.CarnivalBombReward, 1161, new MessageCenterMessageItemCarnivalBoom { SubType = 2 }));
         reply.MessageList.Add(Item(MessageDataType.CarnivalBombReward, 1162, new MessageCenterMessageItemCarnivalBoom { SubType = 1 }));
@@ -196,5 +197,26 @@ public sealed class MessageCenterTests : IDisposable
         Assert.Equal(["31", "33"], Assert.IsAssignableFrom<IEnumerable<string>>(heard[0]));
         Assert.All(_messages.mailDataList, mail => Assert.True(mail.hasGetReward));
         Assert.Equal(0, _messages.canHandleMailCount);
+    }
+
+    private static MessageCenterMessageItem Bomb(int id, int subType) =>
+        Item(MessageDataType.CarnivalBomb, id, new MessageCenterMessageItemCarnivalBoom { SubType = subType });
+
+    // the ids of the reply, in order (9x: a bomb that went off on the player's island, 8x: another bomb entry); the guide is due; the order after
+    [Theory]
+    [InlineData(new[] { 1, 81, 91, 92 }, true, new[] { 91, 1, 81, 92 })]
+    [InlineData(new[] { 91, 1, 92 }, true, new[] { 91, 1, 92 })]
+    [InlineData(new[] { 1, 81, 91 }, false, new[] { 1, 81, 91 })]
+    [InlineData(new[] { 1, 81 }, true, new[] { 1, 81 })]
+    public void While_the_defuse_guide_is_due_the_first_bomb_that_went_off_on_the_island_leads_the_list(int[] ids, bool due, int[] order)
+    {
+        if (!due) Game.Guide.Features.CarnivalGuideMgr.Instance.RecordTriggerBombDefuseGuide();
+        var reply = new MessageCenterRsp { Ret = 0, ServerTime = 1000 };
+        foreach (int id in ids) reply.MessageList.Add(id switch { >= 90 => Bomb(id, 4), >= 80 => Bomb(id, 1), _ => Item(MessageDataType.SystemReward1, id) });
+
+        _messages.OnRequestDataResult(false, reply);
+
+        Assert.Equal(order, _messages.messageDataList.Select(message => message.id));
+        Assert.Equal(Array.FindIndex(order, id => id >= 90), _messages.GetBombBoomVictimMsgIndex());
     }
 }

@@ -112,4 +112,74 @@ public sealed class NoticeBoardTests : IDisposable
         Game.Login.UserPrefs.SetString(NoticeBoardMgr.GetShowDateKey(NoticeBoardMgr.PrefKey_NoticeBoard), "20000101");
         Assert.Equal(0, NoticeBoardMgr.GetShowTimesToday(NoticeBoardMgr.PrefKey_NoticeBoard));
     }
+
+    private static pb.IslandNewsConfigAry News(params (string Version, uint Start, uint End, int Pages)[] entries)
+    {
+        var table = new pb.IslandNewsConfigAry();
+        foreach (var (version, start, end, pages) in entries)
+        {
+            var entry = new pb.IslandNewsConfig { Version = version, StartTime = start, EndTime = end };
+            for (int i = 0; i < pages; i++) entry.Msg.Add(new pb.IslandNewsMsg { Desc = version + "#" + i });
+            table.Ary.Add(entry);
+        }
+        return table;
+    }
+
+    // the entries (version, start, end, pages) and the page the version "1.2.3" is shown at second 500, or null
+    public static TheoryData<(string, uint, uint, int)[], string?> NewsEntries => new()
+    {
+        { [("1.2.3", 100, 900, 2)], "1.2.3#0" },
+        { [("1.2.2", 100, 900, 2), ("1.2.3", 0, 400, 2), ("1.2.3", 400, 500, 1)], "1.2.3#0" },
+        { [("1.2.3", 501, 900, 2)], null },
+        { [("1.2.3", 100, 900, 0), ("1.2.3", 100, 900, 1)], null }, // the first fitting entry has no pages: none
+        { [("1.2.3.7", 100, 900, 1)], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(NewsEntries))]
+    public void The_news_takes_the_first_entry_of_the_running_version_whose_time_span_holds_now(
+        (string, uint, uint, int)[] entries, string? page) =>
+        Assert.Equal(page, NoticeBoardMgr.GetNoticeNewsOpenParam(News(entries), "1.2.3", 500, 1)?.Desc);
+
+    [Fact]
+    public void The_news_steps_through_its_pages_on_a_day_and_starts_again_on_a_new_day_or_when_the_pages_change()
+    {
+        // (pages in the table, day of the month, page shown)
+        (int Pages, int Day, int Shown)[] logins =
+        [
+            (3, 5, 0), (3, 5, 1), (3, 5, 2), (3, 5, 0), (3, 5, 1),
+            (3, 6, 0), (3, 6, 1),
+            (4, 6, 0), (4, 6, 1),
+            (2, 6, 0), (2, 6, 1), (2, 6, 0),
+        ];
+        var shown = logins.Select(login =>
+            NoticeBoardMgr.GetNoticeNewsOpenParam(News(("1.0.0", 0, 1000, login.Pages)), "1.0.0", 10, login.Day)!.Desc);
+        Assert.Equal(logins.Select(login => "1.0.0#" + login.Shown), shown);
+    }
+
+    [Theory]
+    [InlineData("A line\n/n\nB line\n/n\n\n/n\nC line", new[] { "1 A line", "2 B line", "3 C line" })]
+    [InlineData("UI.NoticeBoard.title", new[] { "1 Notices" })]
+    [InlineData("One line, no separator", new[] { "1 One line, no separator" })]
+    public void The_news_window_numbers_the_parts_of_its_page_and_hides_them_behind_the_detail_button(string desc, string[] lines)
+    {
+        var page = new pb.IslandNewsMsg { Desc = desc.Replace("\\n", "\n", StringComparison.Ordinal) };
+        var open = _scene.Windows!.StartRoutine(_scene.Windows.OpenWin(WinID.UINoticeNews, null, page));
+        _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        var window = Assert.IsType<UINoticeNews>(_scene.Windows.GetWinInstance(WinID.UINoticeNews));
+
+        Assert.Equal(lines, window.Lines);
+        Assert.False(window.IsDetailShown);
+        window._buttonShowDetail!.OnClick.Invoke();
+        _scene.Host.StepSeconds(0.5f);
+        Assert.True(window.IsDetailShown);
+        Assert.False(window._buttonShowDetail.SceneObject.ActiveSelf);
+        window._buttonHideDetail!.OnClick.Invoke();
+        _scene.Host.StepSeconds(0.5f);
+        Assert.False(window.IsDetailShown);
+
+        window._buttonOk!.OnClick.Invoke();
+        _scene.Host.StepSeconds(1);
+        Assert.False(_scene.Windows.IsWinOpened(WinID.UINoticeNews));
+    }
 }

@@ -128,6 +128,7 @@ public sealed partial class UIIslandUpgrade
         MarkTime(json);
         Global.userData.MoneyHaveCost += price;
         if (targetLevel == Own.config?.BuildingMaxLevel && !Own.IsCompleted) EventCenter.Invoke(EventNames.BuildEffect, index);
+        if (targetLevel == Own.config?.BuildingMaxLevel && !Own.IsCompleted && targetLevel >= Chat.NotificationContext.ShowNotificationBuildingLevel) Chat.NotificationContext.Instance.ShowNotification();
         Own.RemoveBuildDiscountData(index + 1, targetLevel);
         CheckBuildings(JsonUtils.GetJson(json, "planet"), index, targetLevel);
         Ranking.BeyondFriendController.Instance.ShowBeyondFriendRank();

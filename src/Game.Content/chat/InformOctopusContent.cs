@@ -1,0 +1,37 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Scene;
+using Game.Chat;
+using Game.Content.Styling;
+
+namespace Game.Content.Chat;
+
+/// <summary>
+/// The octopus of a raid's inform "Wheel/UserBeStole": a root placed beside the camera (code puts it under the
+/// camera and slides it across) and, as its first child, the octopus in front of the lens, hidden until shown.
+/// </summary>
+public sealed class InformOctopusContent : IContentSet
+{
+    public static readonly Vector3 RootStart = new(-1.6f, 0f, 0f);
+    public static readonly Vector3 OctopusOffset = new(0f, -0.95f, 2.6f);
+
+    public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
+    [
+        new(UIInform.OctopusPath, Build),
+    ];
+
+    private static TemplateBuilder Build() => TemplateBuilder.Node("UserBeStole")
+        .Configure(node => node.Transform.LocalPosition = RootStart)
+        .Child("Octopus", octopus => octopus
+            .Configure(node =>
+            {
+                node.Transform.LocalPosition = OctopusOffset;
+                node.Transform.LocalEulerAngles = new Vector3(-10f, 180f, 0f);
+                node.Transform.LocalScale = new Vector3(0.9f);
+            })
+            .Add<MeshFilter>(filter => filter.Mesh = Game.Content.Pet.PetModels.Octopus())
+            .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White })
+            .Hidden());
+}
