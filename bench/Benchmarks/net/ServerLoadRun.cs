@@ -27,7 +27,8 @@ namespace Benchmarks.Net;
 /// minimal endpoint of the same HTTP stack that makes one SQLite commit per request (the same database class,
 /// so the same journal and synchronous settings). A plain timed run, not BenchmarkDotNet: what it measures is
 /// throughput and the tail of the latency under concurrent clients. Bounded: a second of warm-up and a few seconds per
-/// figure. "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N] [--clients N] [--players N]".
+/// figure. "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N] [--clients N] [--players N]
+/// [--in-process]".
 /// </summary>
 public static class ServerLoadRun
 {
@@ -43,6 +44,7 @@ public static class ServerLoadRun
         var measure = TimeSpan.FromSeconds(seconds);
         var clientCounts = Only(args, "--clients", s_clients);
         var playerCounts = Only(args, "--players", s_players);
+        bool inProcessOnly = args.Contains("--in-process");
         Console.WriteLine($"Local server load, {seconds:0.#} s a figure after a warm-up; loopback only.");
         Console.WriteLine($"{"players",8} {"clients",7} | {"spin/s",8} {"p50 ms",7} {"p99 ms",7} {"errors",6} | {"commit/s",8} {"p50 ms",7} {"p99 ms",7} | {"ratio",5}");
 
@@ -54,7 +56,9 @@ public static class ServerLoadRun
                 ConfigureLogging = logging => logging.ClearProviders(),
             });
             var sessions = Seed(server, others, clientCounts.Max());
-            Console.WriteLine($"{others,8} in process, one spin after another: {InProcess(server, sessions, measure):0} µs a spin");
+            var (wallPerSpin, cpuPerSpin) = InProcess(server, sessions, measure);
+            Console.WriteLine($"{others,8} in process, one spin after another: {wallPerSpin:0} µs a spin ({cpuPerSpin:0} µs of processor time)");
+            if (inProcessOnly) continue;
             await using var peer = await CommitPeer.StartAsync();
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256, UseProxy = false });
 
@@ -81,7 +85,7 @@ public static class ServerLoadRun
     /// The spin's own cost, without HTTP, encryption or other clients: the router answers one decoded spin after
     /// another for the clients' players in turn, each its own transaction, for about the time of a figure.
     /// </summary>
-    private static double InProcess(LocalServerHost server, PlayerSession[] sessions, TimeSpan duration)
+    private static (double Wall, double Processor) InProcess(LocalServerHost server, PlayerSession[] sessions, TimeSpan duration)
     {
         long time = 1_766_900_000_000L;
         void Spins(int count)
@@ -92,13 +96,15 @@ public static class ServerLoadRun
         var warm = Stopwatch.StartNew(); // a second of warm-up, as the load figures have: the first host's code is still being compiled
         while (warm.Elapsed < TimeSpan.FromSeconds(1)) Spins(500);
         int spins = 0;
+        // The processor time as well: on a shared machine the wall also counts the waits for a core.
+        var processor = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         while (wall.Elapsed < duration)
         {
             Spins(500);
             spins += 500;
         }
-        return wall.Elapsed.TotalMicroseconds / spins;
+        return (wall.Elapsed.TotalMicroseconds / spins, (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMicroseconds / spins);
     }
 
     /// <summary>The one figure "--clients N" or "--players N" asks for (to profile it alone), else all of them.</summary>

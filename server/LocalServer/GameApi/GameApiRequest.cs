@@ -28,6 +28,15 @@ public sealed class GameApiReply
     /// <summary>This reply as the kept answer to a retried request.</summary>
     public GameApiReply AsReplay() => new(Payload, ProtoBytes) { Replayed = true };
 
+    /// <summary>
+    /// Keeps the reply for a retry; the router runs it once the path's observers have added their keys, in the
+    /// request's transaction, so what is kept is what the player gets.
+    /// </summary>
+    public Action? Keep { get; private init; }
+
+    /// <summary>This reply, kept by <paramref name="keep"/> once it is final (see <see cref="Keep"/>).</summary>
+    public GameApiReply KeptBy(Action keep) => new(Payload, ProtoBytes) { Keep = keep };
+
     public static GameApiReply Json(JsonObject payload) => new(payload, null);
 
     public static GameApiReply Proto(IMessage message) => new(null, message.ToByteArray());

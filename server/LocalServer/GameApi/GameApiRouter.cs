@@ -85,6 +85,7 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
             if (_observers.TryGetValue(request.Path, out var observers))
                 foreach (var observe in observers) observe(request, reply);
             foreach (var observe in _everyObservers) observe(request, reply);
+            reply.Keep?.Invoke(); // after the observers: their keys are part of what a retry gets back
             return reply;
         }
         return Unanswered(request);

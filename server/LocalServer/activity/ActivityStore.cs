@@ -19,6 +19,22 @@ public sealed class ActivityStore(GameDatabase database)
             return Read(connection, transaction, uid);
         });
 
+    /// <summary>
+    /// Whether the player's activity <paramref name="id"/> runs at <paramref name="now"/>: one row looked up, not the
+    /// whole list read (a spin asks). A player without any activity gets the default ones first, as from <see cref="List"/>.
+    /// </summary>
+    public bool Runs(int uid, string id, long now) =>
+        database.Write((connection, transaction) =>
+        {
+            using (var command = GameDatabase.Command(connection, transaction,
+                "SELECT start_at <= $now AND end_at > $now FROM activity_entries WHERE uid = $uid AND id = $id",
+                ("$uid", uid), ("$id", id), ("$now", now)))
+                if (command.ExecuteScalar() is long runs) return runs == 1;
+            using (var any = GameDatabase.Command(connection, transaction, "SELECT 1 FROM activity_entries WHERE uid = $uid LIMIT 1", ("$uid", uid)))
+                if (any.ExecuteScalar() is not null) return false;
+            return List(uid, now).Any(entry => entry.Id == id && entry.StartAt <= now && entry.EndAt > now);
+        });
+
     public void Save(int uid, ActivityEntry entry) => database.Write((connection, transaction) => Save(connection, transaction, uid, entry));
 
     private static void Save(SqliteConnection connection, SqliteTransaction transaction, int uid, ActivityEntry entry) =>

@@ -111,7 +111,8 @@ public sealed class SubsidyFeature : IGameApiFeature, ILoginReplyPart
         router.Observe(SpinPath, (request, reply) =>
         {
             if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
-            if (players.Find(session.Uid) is not { Energy: 0 } || SubsidyCatalog.Find("tili") is not { } tili) return;
+            // The reply carries the energy the spin left (the row itself, unread again).
+            if ((int?)reply.Payload["data"]?["tili"] != 0 || SubsidyCatalog.Find("tili") is not { } tili) return;
             if (!Offerable(tili, store.Counts(session.Uid, tili.Name, RewardsFeature.Day(Now())))) return;
             var topic = new JsonObject
             {

@@ -47,7 +47,7 @@ public sealed class WheelDraw(LocalServerOptions options)
         return weights;
     }
 
-    private string? _forced;
+    private volatile string? _forced; // read on every slot of every spin: a plain read, no lock
 
     /// <summary>The next spin lands on the first served slot of this kind (a review and test hook); null draws again.</summary>
     public void ForceNext(string? kind)
@@ -55,16 +55,12 @@ public sealed class WheelDraw(LocalServerOptions options)
         lock (_turn) _forced = kind;
     }
 
-    public bool IsForced(string kind)
-    {
-        lock (_turn) return _forced == kind;
-    }
+    public bool IsForced(string kind) => _forced is { } forced && forced == kind;
 
     /// <summary>One of the slots that <paramref name="served"/> lets through (0-based), by weight; null when none is.</summary>
     public int? Pick(IReadOnlyList<ZhuanPanShowItem> row, Func<ZhuanPanShowItem, bool> served)
     {
-        string? forced;
-        lock (_turn) forced = _forced;
+        string? forced = _forced;
         if (forced is not null)
         {
             // The filter is asked while the kind is still forced (it may let a forced kind through), then the force is spent.

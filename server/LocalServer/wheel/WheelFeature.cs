@@ -59,7 +59,7 @@ public sealed class WheelFeature : IGameApiFeature
     private static GameApiReply Cached(WheelService wheel, GameApiRequest request, Func<int, FormBody, JsonObject> answer)
     {
         if (request.Session is not { } session) return GameApiReply.Json(new JsonObject { ["ret"] = NotLoggedIn });
-        var reply = GameApiReply.Json(wheel.Once(session.Uid, request.Path, request.Form["time"] ?? "", () => answer(session.Uid, request.Form), out bool kept));
-        return kept ? reply.AsReplay() : reply;
+        var reply = GameApiReply.Json(wheel.Once(session.Uid, request.Path, request.Form["time"] ?? "", () => answer(session.Uid, request.Form), out bool kept, out var keep));
+        return kept ? reply.AsReplay() : keep is null ? reply : reply.KeptBy(keep);
     }
 }

@@ -41,13 +41,16 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>
-    /// The answer kept for the request's (uid, path, time), or a new one that is kept. It runs in the request's
-    /// transaction, so the answer's effects and the kept reply commit together. A time that is not the client's
-    /// form is refused; one that is not sent keeps nothing. <paramref name="kept"/> says whether the answer is the kept one.
+    /// The answer kept for the request's (uid, path, time), or a new one with <paramref name="keep"/>, which keeps it
+    /// as it is when called: the router calls it once the path's observers have added their keys. It all runs in the
+    /// request's transaction, so the answer's effects and the kept reply commit together. A time that is not the
+    /// client's form is refused; one that is not sent keeps nothing (<paramref name="keep"/> is null for both).
+    /// <paramref name="kept"/> says whether the answer is the kept one.
     /// </summary>
-    public JsonObject Once(int uid, string path, string time, Func<JsonObject> answer, out bool kept)
+    public JsonObject Once(int uid, string path, string time, Func<JsonObject> answer, out bool kept, out Action? keep)
     {
         kept = false;
+        keep = null;
         if (time.Length == 0) return answer();
         if (time.Length > MaxTimeDigits || !time.All(char.IsAsciiDigit))
         {
@@ -60,15 +63,20 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
             return reply;
         }
         var fresh = answer();
+        keep = () => Keep(uid, path, time, fresh);
+        return fresh;
+    }
+
+    private void Keep(int uid, string path, string time, JsonObject reply)
+    {
         long now = Now;
-        store.SaveReply(uid, path, time, fresh.ToJsonString(), now);
+        store.SaveReply(uid, path, time, reply.ToJsonString(), now);
         // Pruned at most once a second, a small batch of the oldest at a time (the index on the age finds them): no
         // request holds the writer for a minute's worth. A full batch leaves the next request to go on at once.
         long last = Interlocked.Read(ref _prunedAt);
         if (now > last && Interlocked.CompareExchange(ref _prunedAt, now, last) == last
             && store.Prune(now - (long)RetryWindow.TotalSeconds, PruneBatch) == PruneBatch)
             Interlocked.Exchange(ref _prunedAt, 0);
-        return fresh;
     }
 
     /// <summary>The player's island record (made when the player has none yet).</summary>

@@ -74,8 +74,7 @@ public sealed class BetCardService(BetCardStore store, PlayerStore players, Game
 
     public bool IsRunning(int uid)
     {
-        long now = Now;
-        return _activities.List(uid, now).Any(entry => entry.Id == ActivityId && entry.StartAt <= now && entry.EndAt > now);
+        return _activities.Runs(uid, ActivityId, Now);
     }
 
     /// <summary>The state keys of a reply.</summary>

@@ -168,6 +168,27 @@ public sealed class RivalryFeatureTests(RivalryServerFixture fixture) : IClassFi
             (int)Post(RecruitFeature.DetailPath, "id=recruitment", player)["data"]![0]!["status"]!));
     }
 
+    // The recruit's "buff" is added by a watcher of the spin after the spin answered: a retry must get it back too.
+    [Fact]
+    public void A_coin_spin_sent_again_gets_the_reply_the_player_got_with_the_recruit_s_buff()
+    {
+        var player = _server.NewPlayer(energy: 40);
+        Services.GetRequiredService<LocalServer.Friends.FriendStore>().Befriend(player.Uid, 900002, 2, 0);
+        Services.GetRequiredService<GameDatabase>().Transaction(() => Services.GetRequiredService<RecruitService>().BotAccepts(player.Uid));
+        Assert.Equal(0, (int)Post(RecruitFeature.SurePath, "fUid=900002", player)["ret"]!);
+
+        string form = "";
+        JsonObject first = null!;
+        for (int spin = 0; spin < 30 && (string?)first?["data"]?["rewardType"] != "money"; spin++)
+            first = _server.Post(RecruitFeature.SpinPath, form = $"type=0&multiple=1&time={++_time}", player);
+        var again = _server.Post(RecruitFeature.SpinPath, form, player);
+
+        Assert.Equal("money", (string?)first["data"]!["rewardType"]);
+        Assert.NotNull(first["data"]!["buff"]);
+        Assert.Equal(first.ToJsonString(), again.ToJsonString());
+        Assert.Equal((int)first["data"]!["tili"]!, _server.Player(player).Energy); // spent once
+    }
+
     [Fact]
     public void A_working_recruit_earns_on_the_coins_of_a_planted_bomb()
     {
