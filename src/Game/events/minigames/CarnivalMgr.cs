@@ -249,7 +249,6 @@ public sealed class CarnivalMgr : ComponentSingleton<CarnivalMgr>
         GameStateUtils.ActiveLoadingUntil(operation);
         yield return operation;
         if (operation.GetProtoData() is not pb.CarinvalBoomDownRsp reply) yield break;
-        if (reply.Data is not null) RewardMgr.Instance?.ShowRewardDirectly(reply.Data);
         if (reply.Planet is not null)
         {
             Global.islandData.ParseBuildings(reply.Planet, false, true);
@@ -257,7 +256,26 @@ public sealed class CarnivalMgr : ComponentSingleton<CarnivalMgr>
         }
         if (reply.Boom == (int)BombDefuseStatus.CutRight) MissionMgr.Instance?.RecordDailyMission(DailyMissionNames.DEFUSE_BOMB, 1);
         RefreshBombStatus(defuseBomb.OwnerUid, defuseBomb.BuildingIndex, defuseBomb.BombId, bomb => bomb.SetupDefuseResult(reply), true);
+        if (reply.Data is not null) yield return ShowDefuseReward(reply.Data);
     }
+
+    /// <summary>A cut's reward, once the defuse window's outcome (the cut, then the shield or the blast) is over: it would cover it.</summary>
+    public IEnumerator ShowDefuseReward(pb.CommonRewardData reward)
+    {
+        float waited = 0f;
+        while (IsDefuseOutcomePlaying() && waited < RewardWaitLimitSeconds)
+        {
+            waited += Engine.Timing.Time.DeltaTime;
+            yield return null;
+        }
+        RewardMgr.Instance?.ShowRewardDirectly(reward);
+    }
+
+    /// <summary>The longest a defuse reward waits for the window's outcome to end.</summary>
+    public const float RewardWaitLimitSeconds = 5f;
+
+    private static bool IsDefuseOutcomePlaying() =>
+        UIManager.Instance?.GetWinAllInstance(WinID.UIDefuseBomb).Any(win => win is UIDefuseBomb { IsPlayingEffect: true }) ?? false;
 
     /// <summary>A "boom" push of a cut or an explosion.</summary>
     public void RefreshBombStatusByBroadcast(JsonData? json)

@@ -37,6 +37,8 @@ public sealed class UICollectCoins : UIWin
     public const float SecondBeforePullout = 1f;
     public const float ShakeSeconds = 0.4f;
     public const float RisingOffset = 60f;
+    public const float RisingDistance = 80f;
+    public const float RisingSeconds = 0.8f;
     public const float CatchHeight = 70f;
 
     public RectTransform? collector, fallItems, area;
@@ -58,6 +60,7 @@ public sealed class UICollectCoins : UIWin
     private CarnivalCollectCoinsConfig? _config;
     private readonly Stack<CollectCoinsItem> _itemPool = new();
     private readonly List<CollectCoinsItem> _falling = [];
+    private readonly List<RectTransform> _rising = [];
     private bool _isPlaying, _isBoomEnd;
     private double _beginTime, _endTime, _doneTime;
     private double _leftMillisecond;
@@ -290,14 +293,34 @@ public sealed class UICollectCoins : UIWin
         var rising = SceneObject.Instantiate(risingTemplate, area, false);
         rising.SetActive(true);
         var rect = (RectTransform)rising.Transform;
-        rect.AnchoredPosition = new Vector2(collector.AnchoredPosition.X, collector.AnchoredPosition.Y + RisingOffset);
+        rect.AnchoredPosition = new Vector2(collector.AnchoredPosition.X, RisingStartY(collector.AnchoredPosition.Y + RisingOffset, rect.Rect.Height));
         if (rising.GetComponent<Text>() is { } label)
         {
             label.Value = text;
             label.Color = money ? MoneyColour : PropertyColour;
         }
-        rect.TweenLocalMoveY(rect.LocalPosition.Y + 80f, 0.8f).OnComplete(() => SceneObject.Destroy(rising));
+        _rising.Add(rect);
+        rect.TweenLocalMoveY(rect.LocalPosition.Y + RisingDistance, RisingSeconds).OnComplete(() =>
+        {
+            _rising.Remove(rect);
+            SceneObject.Destroy(rising);
+        });
     }
+
+    /// <summary>
+    /// Where a new gain label starts: over the basket, or a label's height above any label still rising near there, so
+    /// quick catches stack their labels instead of printing them over each other.
+    /// </summary>
+    private float RisingStartY(float baseY, float height)
+    {
+        float y = baseY;
+        foreach (float other in _rising.Where(r => r.IsAlive).Select(r => r.AnchoredPosition.Y).Order())
+            if (Math.Abs(other - y) < height) y = other + height;
+        return y;
+    }
+
+    /// <summary>The gain labels still rising, oldest first.</summary>
+    public IReadOnlyList<RectTransform> RisingLabels => _rising;
 
     /// <summary>A drag moves the collector sideways within the window, while the game runs or items still fall.</summary>
     public void OnFingerDrag(float deltaX)

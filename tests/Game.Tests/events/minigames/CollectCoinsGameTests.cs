@@ -1,10 +1,12 @@
+using Engine.Assets;
 using Engine.Scene;
 using Engine.UI;
 using Game.Events.Minigames;
+using Game.UI.Windows;
 
 namespace Game.Tests.Events.Minigames;
 
-/// <summary>The coin game's sums: a coin's worth on the island, the heap the coins caught make, and the result panel's two steps.</summary>
+/// <summary>The coin game's sums: a coin's worth on the island, the heap the coins caught make, the result panel's two steps, and the gain labels of quick catches.</summary>
 public sealed class CollectCoinsGameTests : IDisposable
 {
     private readonly CarnivalScene _scene = new();
@@ -46,5 +48,36 @@ public sealed class CollectCoinsGameTests : IDisposable
         Assert.Equal("500", panel.valueText.Value);
         _scene.Host.StepSeconds(GainMoneyItem.SingleSeconds + 0.1f);
         Assert.False(run.IsRunning);
+    }
+
+    // Quick catches: each label starts clear of the ones still rising; once they are gone, a label starts over the basket again.
+    [Fact]
+    public void Gain_labels_of_quick_catches_stack_instead_of_overlapping()
+    {
+        var root = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UICollectCoins])!);
+        var window = root.GetComponent<UICollectCoins>()!;
+        _scene.Host.Step();
+        var coin = new CarnivalCollectCoinsItemConfig(new pb.CarnivalGainCoinItemConfig { Id = 1, Type = CarnivalCollectCoinsItemConfig.Money, Num = 10 }, 0);
+        var piece = new CarnivalCollectCoinsItemConfig(new pb.CarnivalGainCoinItemConfig { Id = 2, Type = "carnivalPiece", Num = 1 }, 0);
+
+        window.OnCollectItem(coin);
+        float start = window.RisingLabels[0].AnchoredPosition.Y;
+        _scene.Host.StepSeconds(0.1f);
+        window.OnCollectItem(piece);
+        window.OnCollectItem(coin);
+        _scene.Host.StepSeconds(0.2f);
+        window.OnCollectItem(coin);
+
+        var labels = window.RisingLabels;
+        Assert.Equal(4, labels.Count);
+        float height = labels[0].Rect.Height;
+        Assert.True(height > 0);
+        var ys = labels.Select(l => l.AnchoredPosition.Y).Order().ToArray();
+        for (int i = 1; i < ys.Length; i++) Assert.True(ys[i] - ys[i - 1] >= height - 0.01f, $"labels at {string.Join(", ", ys)} overlap");
+
+        _scene.Host.StepSeconds(UICollectCoins.RisingSeconds + 0.1f);
+        Assert.Empty(labels);
+        window.OnCollectItem(coin);
+        Assert.Equal(start, Assert.Single(labels).AnchoredPosition.Y, 0.01f);
     }
 }
