@@ -20,6 +20,7 @@ public sealed class HeadImage : ScriptBehaviour
     public const int PlaceholderHead = 27;
     public const string HeadPrefix = "head/";
     private const string RoundMaterialName = "Head";
+    private static readonly string DefaultHeadText = HeadPrefix + DefaultHead.ToString(CultureInfo.InvariantCulture);
 
     public bool round = true;
     public bool doNotCache;
@@ -45,7 +46,7 @@ public sealed class HeadImage : ScriptBehaviour
         loadedCallBack = callback;
         var target = image is { } img ? (Graphic)img : SceneObject.GetComponent<RawImage>();
         if (target is not null) target.Enabled = true;
-        var text = string.IsNullOrEmpty(headText) ? HeadPrefix + DefaultHead.ToString(CultureInfo.InvariantCulture) : headText;
+        var text = string.IsNullOrEmpty(headText) ? DefaultHeadText : headText;
         var lower = text.ToLowerInvariant();
         HeadImageDownload.UnRegisterLoadedCallback(url, _onLoaded);
         url = text;

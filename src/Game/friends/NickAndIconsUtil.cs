@@ -98,7 +98,7 @@ public sealed partial class NickAndIconsUtil : ScriptBehaviour
     private void SetNick()
     {
         if (_nick is null) return;
-        _nick.Value = StringUtils.Format("{0}<size={1}>{2}</size>", _nickInfo.Nick, (int)MathF.Round(_nick.FontSize * RemarkScale), _nickInfo.RemardNick);
+        _nick.Value = _nickInfo.NameLine((int)MathF.Round(_nick.FontSize * RemarkScale));
         _nick.SupportRichText = true;
         if (SceneObject.Transform is RectTransform rect) rect.SizeDelta = rect.SizeDelta with { X = _nick.PreferredWidth };
     }

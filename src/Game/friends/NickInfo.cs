@@ -78,5 +78,19 @@ public sealed partial class NickAndIconsUtil
         }
 
         private static string Shorten(string? text, int limit) => limit > 0 ? Core.Utils.ShortenNick(text, limit) : text ?? "";
+
+        private string? _line, _lineNick, _lineRemark;
+        private int _lineRemarkSize;
+
+        /// <summary>"nick&lt;size=N&gt;remark&lt;/size&gt;", made again only when the nick, the remark or the size changed.</summary>
+        public string NameLine(int remarkSize)
+        {
+            if (_line is null || !ReferenceEquals(_lineNick, Nick) || !ReferenceEquals(_lineRemark, RemardNick) || _lineRemarkSize != remarkSize)
+            {
+                (_lineNick, _lineRemark, _lineRemarkSize) = (Nick, RemardNick, remarkSize);
+                _line = Core.StringUtils.Format("{0}<size={1}>{2}</size>", Nick, remarkSize, RemardNick);
+            }
+            return _line;
+        }
     }
 }

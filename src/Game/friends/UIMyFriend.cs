@@ -75,9 +75,10 @@ public sealed class UIMyFriend : ScriptBehaviour
         _uiSpins = panel;
         var friend = Friend;
         _level?.Init(new LevelData(friend.star, friend.Grade));
-        _rectNick?.Init(new NickAndIconsUtil.NickInfo(friend, NickLimit, true, true));
+        var binding = friend.uid >= 1 ? (panel?.RowBindings ?? new FriendRowBindings()).For(friend, NickLimit, CloseForVisit, ReopenAfterVisit, OpenPrivateChat) : null;
+        _rectNick?.Init(binding?.Nick ?? new NickAndIconsUtil.NickInfo(friend, NickLimit, true, true));
         _head?.SetHead(friend.headUrl);
-        SetUpHeadClick(friend);
+        SetUpHeadClick(binding);
         UpdateComponents();
         if (friend.uid == FriendData.NpcUid && _imgSpin?.Transform.Parent is { } spinButton)
             GuideMgr.Instance?.SetTarget(GuideTargetID.SendEnergyWiget, spinButton, GuideTargetType.UI);
@@ -87,19 +88,17 @@ public sealed class UIMyFriend : ScriptBehaviour
         _online?.SetActive(friend.isOnline);
     }
 
-    private void SetUpHeadClick(FriendData friend)
+    /// <summary>The head opens the friend's card with a visit and (unless a union member only) a chat; nothing for the own row.</summary>
+    private void SetUpHeadClick(FriendRowBindings.Binding? binding)
     {
         if (_headClick is null) return;
-        if (friend.uid < 1)
-        {
-            _headClick.Init(0);
-            return;
-        }
-        var visit = new CheckIslandInfo(() => UIMyFriends.Hide(false), () => CoroutineProxy.Start(UIMyFriends.Show(UIMyFriends.showType.none, false)));
-        var chat = friend.IsSingleType(FriendType.union) ? null
-            : new HeadClickInfo(Language.GetText("UI.HeadOption.chat"), () => OpenPrivateChat(friend.uid));
-        _headClick.Init(new UserHeadInfo(friend), visit, chat, UserCardScene.Friend, null);
+        if (binding is null) _headClick.Init(0);
+        else _headClick.Init(binding.Head, binding.Visit, binding.Chat, UserCardScene.Friend, null);
     }
+
+    private static void CloseForVisit() => UIMyFriends.Hide(false);
+
+    private static void ReopenAfterVisit() => CoroutineProxy.Start(UIMyFriends.Show(UIMyFriends.showType.none, false));
 
     private static void OpenPrivateChat(int uid)
     {

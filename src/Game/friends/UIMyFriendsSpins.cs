@@ -60,6 +60,9 @@ public sealed class UIMyFriendsSpins : ScriptBehaviour
 
     public FriendListPanelBase? Content => _content;
 
+    /// <summary>The friend rows' name lines, heads, visits and chats, kept per friend while the panel shows.</summary>
+    public FriendRowBindings RowBindings { get; } = new();
+
     public int RowCount => _virtualList?.ItemCount ?? 0;
 
     protected override void Awake()
@@ -127,6 +130,7 @@ public sealed class UIMyFriendsSpins : ScriptBehaviour
         SceneObject.SetActive(false);
         isActive = false;
         _virtualList?.ClearList();
+        RowBindings.Clear();
     }
 
     public void RebuildVirtualList(int count) => _virtualList?.Rebuild(count);

@@ -32,7 +32,10 @@ public sealed class MoveByMap : IEnumerator
     public float Speed { get; set; } = 1f;
 
     /// <summary>The cursor: a fractional index into the entries.</summary>
-    public object Current => _current;
+    public float Cursor => _current;
+
+    /// <summary>Nothing: each step waits a frame. (The cursor boxed here would cost a frame's only allocation.)</summary>
+    public object? Current => null;
 
     public bool MoveNext()
     {

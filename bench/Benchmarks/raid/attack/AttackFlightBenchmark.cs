@@ -31,6 +31,7 @@ public class AttackFlightBenchmark
     private HeadlessHost _host = null!;
     private AttackController _controller = null!;
     private int _slot;
+    private bool _requested;
 
     [GlobalSetup]
     public void Setup()
@@ -75,12 +76,15 @@ public class AttackFlightBenchmark
     {
         switch (_controller.Status)
         {
-            case AttackStatus.Ready:
+            case AttackStatus.Ready when !_requested:
+                // One tap a shot, as a player's: the status stays Ready while the cannon aims and the request is out.
+                _requested = true;
                 _controller.StartRequest(_slot++ % 5);
                 break;
             case AttackStatus.Shooted:
                 foreach (var building in _controller.CurrentIslandData!.buildingDataList) (building.level, building.hp) = (5, 1f);
                 _controller.OnAttackFailToTryAgain();
+                _requested = false;
                 break;
         }
         _host.Step();
