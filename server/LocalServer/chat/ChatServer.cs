@@ -167,6 +167,35 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         return worlds.Count;
     }
 
+    /// <summary>The feature cards a bot can post: a union's chat group and a dungeon help.</summary>
+    public enum BotFeature { ChatGroup = 1, DungeonHelp = 2 }
+
+    /// <summary>
+    /// The first bot posts one feature card in every world room held, and in <paramref name="alsoRoom"/> (a union's
+    /// room) when one is given: the card's extra as the client's own sends carry it. The number of rooms.
+    /// </summary>
+    public async Task<int> BotPostsFeatureAsync(BotFeature feature, string alsoRoom = "")
+    {
+        var bot = FriendBots.Seeded[0];
+        var (text, append) = feature switch
+        {
+            BotFeature.ChatGroup => ("Join our chat group!", new JsonObject
+            {
+                ["ExtraChatType"] = (int)feature, ["groupName"] = "Coral Crew", ["groupId"] = "review-group",
+            }),
+            _ => ("Help me beat my dungeon boss!", new JsonObject
+            {
+                ["ExtraChatType"] = (int)feature, ["dungeonId"] = "review-dungeon", ["friendId"] = bot.Uid, ["remainHp"] = 640, ["totalHp"] = 1000,
+            }),
+        };
+        var rooms = _connections.Values.SelectMany(c => c.Rooms.Keys).Where(IsWorldRoom).Distinct().ToList();
+        if (alsoRoom.Length > 0 && !rooms.Contains(alsoRoom)) rooms.Add(alsoRoom);
+        foreach (string room in rooms)
+            await ToRoomAsync(Stamp(Message(bot.Uid, bot.Name, BotHead(bot), bot.Vip, bot.Stars, 0, bot.Sex, bot.Address, pb.FORWARD_TYPE.Room, room, text,
+                append.DeepClone().AsObject())), exceptUid: 0);
+        return rooms.Count;
+    }
+
     /// <summary>The length of the prefix a client puts before a union's id to make its room id.</summary>
     public const int UnionRoomPrefixLength = 10;
 
@@ -204,7 +233,14 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     }
 
     private pb.ChatMsg BotMessage(FriendBots.Bot bot, pb.FORWARD_TYPE type, string target, string text) =>
-        Message(bot.Uid, bot.Name, bot.Picture >= 1 ? $"head/{bot.Picture}" : bot.PicturePath, bot.Vip, bot.Stars, 0, bot.Sex, bot.Address, type, target, text);
+        Message(bot.Uid, bot.Name, BotHead(bot), bot.Vip, bot.Stars, 0, bot.Sex, bot.Address, type, target, text);
+
+    /// <summary>
+    /// A bot's head as the friend paths give it: the full address of its picture on the content server when it has
+    /// one, else its built-in head "head/N", else none.
+    /// </summary>
+    public string BotHead(FriendBots.Bot bot) =>
+        bot.PicturePath.Length > 0 ? address.BaseUrl + "cdn/" + bot.PicturePath : bot.Picture >= 1 ? $"head/{bot.Picture}" : "";
 
     private pb.ChatMsg Message(int uid, string nick, string head, bool vip, int stars, int position, string sex, string address, pb.FORWARD_TYPE type,
         string target, string text, JsonObject? append = null)

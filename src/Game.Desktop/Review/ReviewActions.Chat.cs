@@ -1,3 +1,7 @@
+extern alias Server;
+using Microsoft.Extensions.DependencyInjection;
+using ChatServer = Server::LocalServer.Chat.ChatServer;
+
 namespace Game.Desktop.Review;
 
 /// <summary>The chat's review actions.</summary>
@@ -26,6 +30,27 @@ public sealed partial class ReviewActions
         window.OnNotifyFriendAskHelp(friend);
         windows.CloseWin(Game.UI.Windows.WinID.UIDefuseBomb);
         Game.Core.CoroutineProxy.Start(Game.Chat.UIPrivateChat.Show(friend.uid));
+        return null;
+    }
+
+    /// <summary>
+    /// A bot of the local chat server posts a feature card ("group": a union's chat group, "dungeon": a dungeon help)
+    /// in the world room, and in the player's union room when he is in one.
+    /// </summary>
+    [ReviewAction("chat-bot-feature", "group|dungeon")]
+    private string? ChatBotFeature(string argument)
+    {
+        ChatServer.BotFeature? feature = argument switch
+        {
+            "group" => ChatServer.BotFeature.ChatGroup,
+            "dungeon" => ChatServer.BotFeature.DungeonHelp,
+            _ => null,
+        };
+        if (feature is not { } kind) return $"not a feature card: \"{argument}\" (group or dungeon)";
+        if (server()?.Local is not { } local) return "no local server runs";
+        string union = Game.Chat.MyChatMgr.Instance?.GetRoomId(Game.Chat.MyChatMgr.RoomType.Union) ?? "";
+        _ = local.Services.GetRequiredService<ChatServer>().BotPostsFeatureAsync(kind, union).ContinueWith(posted =>
+            Engine.Diagnostics.Log.Info(posted.IsCompletedSuccessfully ? $"A bot posted a {argument} card in {posted.Result} rooms" : "The bot posted nothing", LogTag));
         return null;
     }
 }

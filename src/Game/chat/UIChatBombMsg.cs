@@ -27,6 +27,10 @@ public sealed class UIChatBombMsg : ScriptBehaviour, IChatExtraInfo
 
     public Text? _descText, _leftCountText, _bombStatusText;
     public RoomChatBombLine[] _bombLineList = [];
+    /// <summary>The card, which loses the cut-count line's height (its wires rise with its bottom) while that line is empty.</summary>
+    public RectTransform? _card;
+
+    private float _cardHeight = -1;
 
     private RoomChatMsg? _msg;
     private CarnivalBombData? _bombData;
@@ -82,8 +86,15 @@ public sealed class UIChatBombMsg : ScriptBehaviour, IChatExtraInfo
     public bool SetStatus()
     {
         if (_bombData is not { } bomb) return false;
+        bool own = bomb.OwnerUid == Global.userData.uid;
         if (_leftCountText is not null)
-            _leftCountText.Value = bomb.OwnerUid == Global.userData.uid ? "" : StringUtils.Format(Language.GetText(LeftCountKey), bomb.HasSelfCut ? 0 : 1);
+        {
+            _leftCountText.Value = own ? "" : StringUtils.Format(Language.GetText(LeftCountKey), bomb.HasSelfCut ? 0 : 1);
+            _leftCountText.SceneObject.SetActive(!own);
+            if (_card is not null && _cardHeight < 0) _cardHeight = _card.SizeDelta.Y;
+            if (_card is not null && _leftCountText.Transform is RectTransform line)
+                _card.SizeDelta = new System.Numerics.Vector2(_card.SizeDelta.X, own ? _cardHeight - line.SizeDelta.Y : _cardHeight);
+        }
         var (key, counting) = bomb.Status switch
         {
             BombStatus.Booming => (StatusBoomKey, false),

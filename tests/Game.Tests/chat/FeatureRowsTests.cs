@@ -123,10 +123,22 @@ public sealed class FeatureRowsTests : IDisposable
         Assert.Equal([Language.GetText("Common.Self"), "Marinabe..", "", ""], lineList.Select(l => l._name!.Value));
         Assert.Equal([true, true, false, false], lineList.Select(l => l.IsLocked));
         Assert.Equal("", rows[1]._leftCountText!.Value);
+        // The owner's card closes the cut count's band: its wires sit as far under its last line as the reader's do.
+        Assert.Equal(WireGap(rows[0]), WireGap(rows[1]), 0.5f);
+        Assert.True(WireGap(rows[1]) < 30, $"a band of {WireGap(rows[1])} between the owner's state and wires");
 
         lineList[2]._button!.OnClick.Invoke();
         _scene.Host.Step(2);
         Assert.Contains(Language.GetText(UIChatBombMsg.HasCutKey), _scene.Friends.Toasts);
+    }
+
+    /// <summary>The height between a bomb card's last shown text line and the top of its wires.</summary>
+    private static float WireGap(UIChatBombMsg row)
+    {
+        var last = row._leftCountText!.SceneObject.ActiveSelf ? row._leftCountText : row._bombStatusText!;
+        var text = ((Engine.UI.RectTransform)last.Transform).WorldRect;
+        var wire = ((Engine.UI.RectTransform)row._bombLineList[0].Transform).WorldRect;
+        return Math.Max(text.YMin - wire.YMax, wire.YMin - text.YMax);
     }
 
     [Fact]

@@ -111,4 +111,46 @@ public sealed class ChatSocketTests(ServerFixture server) : IClassFixture<Server
         var banned = Use(server.Host.Sessions.Open(7232));
         Assert.Equal((ChatFeature.BannedCode, "Muted for spam"), ((int)banned["ret"]!, (string)banned["BanSpeakReason"]!));
     }
+
+    [Fact]
+    public void A_bots_chat_head_is_the_head_its_friends_list_row_shows_its_picture_if_it_has_one_else_its_built_in_head()
+    {
+        const int player = 7241;
+        var friends = server.Host.Services.GetRequiredService<FriendStore>();
+        foreach (var bot in FriendBots.Seeded) friends.Befriend(player, bot.Uid, 2, 0);
+        var listed = server.Host.GameApi.Handle(new GameApiRequest(FriendFeature.FriendListPath, FormBody.Parse(""), server.Host.Sessions.Open(player), null)).Payload!["data"]!;
+
+        foreach (var bot in FriendBots.Seeded)
+        {
+            var row = listed[bot.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture)]!;
+            int picture = (int)row["cur_pic"]!;
+            string shown = picture >= 1 ? $"head/{picture}" : (string)row["fbpic"]!;
+            Assert.Equal((bot.Name, shown), (bot.Name, Chat.BotHead(bot)));
+        }
+        Assert.Contains(FriendBots.Seeded, bot => Chat.BotHead(bot).StartsWith("http", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(ChatServer.BotFeature.ChatGroup, "groupId")]
+    [InlineData(ChatServer.BotFeature.DungeonHelp, "dungeonId")]
+    public async Task A_bots_feature_card_reaches_the_world_room_and_the_union_room_given_with_its_extra(ChatServer.BotFeature feature, string key)
+    {
+        using var world = await LoggedInAsync(7251 + (int)feature * 2, "7251" + ChatServer.WorldRoomId);
+        using var union = await LoggedInAsync(7252 + (int)feature * 2, "unionroom7" + (int)feature);
+
+        Assert.Equal(2, await Chat.BotPostsFeatureAsync(feature, "unionroom7" + (int)feature));
+
+        foreach (var client in new[] { world, union })
+        {
+            JsonObject? append = null;
+            while (append is null) // the world room's bots may say a plain line first
+            {
+                var received = await ReceiveAsync(client);
+                var message = Assert.Single(pb.RecvMsgRsp.Parser.ParseFrom(received.Body).Msgs);
+                append = JsonNode.Parse(message.Ext.ToStringUtf8())?["append"]?.AsObject();
+            }
+            Assert.Equal((int)feature, (int)append["ExtraChatType"]!);
+            Assert.False(string.IsNullOrEmpty((string?)append[key]));
+        }
+    }
 }
