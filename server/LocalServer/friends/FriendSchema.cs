@@ -67,5 +67,10 @@ public sealed class FriendSchema : IStateSchema
             PRIMARY KEY (uid, bot)
         );
         """,
+        """
+        CREATE TABLE IF NOT EXISTS friend_unrecommended_bots (
+            uid INTEGER PRIMARY KEY
+        );
+        """,
     ];
 }

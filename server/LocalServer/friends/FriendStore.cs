@@ -16,16 +16,24 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
     /// <summary>The sources of a friendship made in the game (search, recommendation, advanced search).</summary>
     private const string AddedSources = "(2, 3, 4)";
 
-    public void SeedBots(IEnumerable<FriendBots.Bot> bots) =>
+    /// <summary>
+    /// Seeds the bots once; bots seeded as not recommended (those another feature befriends players with) are never
+    /// drawn among the recommendations.
+    /// </summary>
+    public void SeedBots(IEnumerable<FriendBots.Bot> bots, bool recommended = true) =>
         database.Write((connection, transaction) =>
         {
             foreach (var bot in bots)
+            {
                 GameDatabase.Execute(connection, transaction,
                     "INSERT OR IGNORE INTO friend_bots (uid, name, picture, picture_path, vip, sex, stars, address, accepts, applies) " +
                     "VALUES ($uid, $name, $picture, $path, $vip, $sex, $stars, $address, $accepts, $applies)",
                     ("$uid", bot.Uid), ("$name", bot.Name), ("$picture", bot.Picture), ("$path", bot.PicturePath), ("$vip", bot.Vip ? 1 : 0),
                     ("$sex", bot.Sex), ("$stars", bot.Stars), ("$address", bot.Address), ("$accepts", bot.Accepts ? 1 : 0),
                     ("$applies", bot.Applies ? 1 : 0));
+                if (!recommended)
+                    GameDatabase.Execute(connection, transaction, "INSERT OR IGNORE INTO friend_unrecommended_bots (uid) VALUES ($uid)", ("$uid", bot.Uid));
+            }
         });
 
     public FriendPerson? Person(int uid)
@@ -117,8 +125,8 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
             .Select(pair => pair.Uid).ToList();
 
     /// <summary>
-    /// Draws the player's recommendations anew: bots and players who are not the player, not friends, and with no
-    /// application between the two either way; bots first, then the players who joined last.
+    /// Draws the player's recommendations anew: recommended bots and players who are not the player, not friends, and
+    /// with no application between the two either way; bots first, then the players who joined last.
     /// </summary>
     public IReadOnlyList<int> DrawRecommendations(int uid, long now) =>
         database.Write((connection, transaction) =>
@@ -128,7 +136,7 @@ public sealed class FriendStore(GameDatabase database, PlayerStore players)
                 "NOT EXISTS (SELECT 1 FROM friendships f WHERE f.uid = $uid AND f.fuid = c.uid) " +
                 "AND NOT EXISTS (SELECT 1 FROM friend_applications a WHERE (a.to_uid = $uid AND a.from_uid = c.uid) OR (a.from_uid = $uid AND a.to_uid = c.uid))";
             using var command = GameDatabase.Command(connection, transaction,
-                "SELECT uid FROM (SELECT uid, 0 AS kind, 0 AS joined FROM friend_bots UNION ALL SELECT uid, 1, created_at FROM players) c " +
+                "SELECT uid FROM (SELECT uid, 0 AS kind, 0 AS joined FROM friend_bots WHERE uid NOT IN (SELECT uid FROM friend_unrecommended_bots) UNION ALL SELECT uid, 1, created_at FROM players) c " +
                 "WHERE c.uid <> $uid AND " + strangers + " ORDER BY kind, joined DESC, uid", ("$uid", uid));
             var drawn = new List<int>();
             using (var row = command.ExecuteReader())

@@ -59,7 +59,7 @@ public sealed class InviteFeature : IGameApiFeature
         var options = services.GetRequiredService<LocalServerOptions>();
         var clock = services.GetRequiredService<TimeProvider>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
-        services.GetRequiredService<FriendStore>().SeedBots(Bots);
+        services.GetRequiredService<FriendStore>().SeedBots(Bots, recommended: false);
 
         // The bots are platform friends: the friend list gives each its platform id, so a quiet message can reach it.
         router.Observe(FriendListPath, (_, reply) =>
@@ -155,12 +155,15 @@ public sealed class InviteFeature : IGameApiFeature
 
     private static (long Energy, long Money) StepPay(int step) => (10 * step, 50_000L * step);
 
-    /// <summary>The steps, bots joining the next one as time goes; each joined bot is the player's friend.</summary>
+    /// <summary>
+    /// The steps, bots joining the next one as time goes; each joined bot is the player's friend. Invitees come
+    /// through the social platform, so a player who is not on it (a guest) sees every step waiting.
+    /// </summary>
     private static JsonObject StepList(GameDatabase database, int uid, long now)
     {
         var joined = database.Read(connection => Rows(connection, "SELECT step, joined_at, claimed FROM invite_steps WHERE uid = $uid ORDER BY step", uid));
         long last = joined.Count > 0 ? joined[^1].B : now - JoinSeconds;
-        int next = joined.Count + 1;
+        int next = OnPlatform(database, uid) ? joined.Count + 1 : Steps + 1;
         var friends = new List<int>();
         database.Write((connection, transaction) =>
         {
@@ -176,6 +179,17 @@ public sealed class InviteFeature : IGameApiFeature
         });
         return new JsonObject { ["ret"] = 0, ["page"] = 1, ["data"] = StepData(database, uid) };
     }
+
+    /// <summary>Lets the invitees due by now join the player's steps (and befriend the player), as the step list does.</summary>
+    public static void JoinSteps(GameDatabase database, int uid, long now) => database.Transaction(() => StepList(database, uid, now));
+
+    /// <summary>Whether the player plays through the social platform: a platform account, or lapsed platform friends.</summary>
+    private static bool OnPlatform(GameDatabase database, int uid) => database.Read(connection =>
+    {
+        using var command = GameDatabase.Command(connection, null,
+            "SELECT EXISTS (SELECT 1 FROM social_accounts WHERE uid = $uid) OR EXISTS (SELECT 1 FROM recall_friends WHERE uid = $uid)", ("$uid", uid));
+        return command.ExecuteScalar() is long n && n > 0;
+    });
 
     private static JsonArray StepData(GameDatabase database, int uid)
     {

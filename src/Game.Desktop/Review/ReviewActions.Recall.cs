@@ -15,13 +15,17 @@ public sealed partial class ReviewActions
 {
     /// <summary>
     /// The player plays as a social-network player from now on (a guest has no platform friends): the local server
-    /// gives it its lapsed platform friends, the friend list is asked again and the recall state starts afresh.
+    /// gives it its lapsed platform friends and its first invitees, the friend list is asked again and the recall state starts afresh.
     /// </summary>
     [ReviewAction("recall-platform")]
     private string? RecallPlatform()
     {
         if (server()?.Local is not { } local) return "no local server runs";
-        InviteFeature.EnsureLapsedFriends(local.Services.GetRequiredService<ServerDatabase>(), Global.userData.uid, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        var database = local.Services.GetRequiredService<ServerDatabase>();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        InviteFeature.EnsureLapsedFriends(database, Global.userData.uid, now);
+        // A platform player's first invitees have joined by now, so the friend list asked below has them.
+        InviteFeature.JoinSteps(database, Global.userData.uid, now);
         Global.loginType = LoginType.Facebook;
         Global.IsHideShareEntry = Global.IsAppStoreVerify;
         if (FriendMgr.Instance is { } friends) CoroutineProxy.Start(friends.RequestFriendBaseData(0f));
@@ -46,6 +50,22 @@ public sealed partial class ReviewActions
             if (InviteFeature.Return(database, uid, now, all: true) == 0) return "the player has no lapsed friends (run recall-platform first)";
         }
         _ = local.Push.PushAsync(uid, new System.Text.Json.Nodes.JsonObject { ["msgType"] = "NewMessage", ["userMsgType"] = 104 });
+        return null;
+    }
+
+    /// <summary>Scrolls the shown invite steps or recall rows to their end, to show the last one whole.</summary>
+    [ReviewAction("recall-list-end")]
+    private static string? RecallListEnd()
+    {
+        var lists = Engine.Scene.SceneObject.FindObjectsOfType<Game.UI.Widgets.VirtualList>()
+            .Where(list => list.SceneObject.ActiveInHierarchy && list.SceneObject.GetComponent<Engine.UI.ScrollRect>() is not null
+                && list.Transform.Parent?.SceneObject.Name is "InviteInfo" or "List").ToList();
+        if (lists.Count == 0) return "no invite or recall list is shown";
+        foreach (var list in lists)
+        {
+            var scroll = list.SceneObject.GetComponent<Engine.UI.ScrollRect>()!;
+            scroll.NormalizedPosition = scroll.Vertical ? new System.Numerics.Vector2(0f, 0f) : new System.Numerics.Vector2(1f, scroll.NormalizedPosition.Y);
+        }
         return null;
     }
 

@@ -54,6 +54,18 @@ public sealed class FriendHandlersTests : IDisposable
     }
 
     [Fact]
+    public void Bots_seeded_as_not_recommended_are_never_drawn_yet_stay_known_as_people()
+    {
+        _store.SeedBots(LocalServer.Social.InviteFeature.Bots, recommended: false);
+        _store.SeedBots(LocalServer.Social.InviteFeature.Bots);
+
+        var uids = Post(_handlers.Recommend, _ann, "page=0")["list"]!.AsArray().Select(row => (int)row!["uid"]!).ToList();
+        Assert.Equal([.. FriendBots.Seeded.Select(bot => bot.Uid), _bo], uids);
+        Assert.Equal(uids.Take(3), Post(_handlers.Recommend, _ann, "samePlat=1&friendNum=3")["list"]!.AsArray().Select(row => (int)row!["uid"]!));
+        Assert.NotNull(_store.Person(LocalServer.Social.InviteFeature.FirstLapsed));
+    }
+
+    [Fact]
     public void A_bot_that_accepts_becomes_a_friend_at_once_with_its_picture_and_source()
     {
         var reply = Post(_handlers.Apply, _ann, "fuid=900001&src=nearby&rcd=1&tag=0&scene=118");

@@ -45,6 +45,9 @@ public sealed class InviteFeatureTests(WheelServerFixture server) : IClassFixtur
         var session = server.NewPlayer(energy: 10);
         JsonArray Steps() => server.Post(InviteFeature.DetailPath, "id=invite", session)["data"]!.AsArray();
 
+        // A guest is on no social platform, so no one joins through an invite of theirs.
+        Assert.All(Steps(), s => Assert.Equal("", (string?)s!["info"]!["uid"]));
+        InviteFeature.EnsureLapsedFriends(server.Host.Services.GetRequiredService<GameDatabase>(), session.Uid, server.Clock.GetUtcNow().ToUnixTimeSeconds());
         Assert.Equal(["920001", "920002", "", "", ""], Steps().Select(s => (string?)s!["info"]!["uid"]));
         server.Clock.Advance(TimeSpan.FromSeconds(InviteFeature.JoinSeconds));
         Assert.Equal(3, Steps().Count(s => (string?)s!["info"]!["uid"] != ""));

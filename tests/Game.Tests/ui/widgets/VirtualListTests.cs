@@ -110,6 +110,34 @@ public sealed class VirtualListTests : IDisposable
         Assert.Equal(94f * RowHeight, list.BehindSize, 2);
     }
 
+    [Theory]
+    [InlineData(8, 6f, 0)]
+    [InlineData(8, 6f, 12)]
+    [InlineData(5, 0f, 20)]
+    [InlineData(30, 10f, 8)]
+    public void Scrolled_to_the_end_the_content_holds_every_row_and_the_last_shows_whole(int rows, float spacing, int padding)
+    {
+        var template = Row("row", RowHeight);
+        template.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
+        var list = List(padding, template);
+        _content.SceneObject.GetComponent<VerticalLayoutGroup>()!.Spacing = spacing;
+        list.AllowReverseRequest = true;
+        list.Rebuild(rows);
+        Wakes(40);
+        _scroll.VerticalNormalizedPosition = 0f;
+        Wakes(40);
+        list.ForceRebuildLayout();
+
+        Assert.True(_content.Rect.Height >= 2 * padding + rows * RowHeight + (rows - 1) * spacing - 0.01f, $"content {_content.Rect.Height}");
+        var last = list.Items[^1];
+        Assert.Equal(rows - 1, last.Index);
+        Engine.Mathematics.Rect row = last.itemRect.WorldRect, view = _scroll.Viewport!.WorldRect;
+        Assert.Equal(RowHeight, row.Height, 2);
+        // The row sits inside the view with the end padding between it and the view's end.
+        float endGap = MathF.Min(row.YMin - view.YMin, view.YMax - row.YMax);
+        Assert.InRange(endGap, padding - 0.01f, padding + spacing + 0.01f);
+    }
+
     [Fact]
     public void A_jump_past_the_live_rows_withdraws_them_all_and_anchors_the_new_position()
     {
