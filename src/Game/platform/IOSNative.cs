@@ -43,8 +43,6 @@ public static partial class IOSNative
 
     public static void FinishTransaction(string key) { }
 
-    public static void OpenPushAuthUI() { }
-
     /// <summary>The game's version, as the engine reports it.</summary>
     public static string GetVersion() => Application.Version;
 
