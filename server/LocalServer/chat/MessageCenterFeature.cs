@@ -188,8 +188,9 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
         using var command = GameDatabase.Command(connection, null,
             "SELECT id, type, sub_type, sender, name, pic, title, body, reward_type, reward_num, sent_at, " +
             "(SELECT f.src FROM friendships f WHERE f.uid = messages.uid AND f.fuid = messages.sender) " +
-            "FROM messages WHERE uid = $uid AND claimed = 0",
-            ("$uid", uid));
+            "FROM messages WHERE uid = $uid AND claimed = 0 AND NOT (type = $recall AND EXISTS " +
+            "(SELECT 1 FROM recall_friends r WHERE r.uid = messages.uid AND r.reward_id = messages.id AND r.claimed = 1))",
+            ("$uid", uid), ("$recall", RecallReward));
         using var row = command.ExecuteReader();
         var items = new List<pb.MessageCenterMessageItem>();
         while (row.Read())
@@ -392,8 +393,12 @@ public sealed class MessageCenterService(GameDatabase database, PlayerStore play
         using var row = read.ExecuteReader();
         if (!row.Read() || row.GetString(1).Length == 0 || (type is { } wanted && row.GetInt32(0) != wanted)) return ((string, long)?)null;
         var reward = (row.GetString(1), row.GetInt64(2));
+        int kind = row.GetInt32(0);
         row.Close();
         GameDatabase.Execute(connection, transaction, "UPDATE messages SET claimed = $now WHERE id = $id", ("$now", Now), ("$id", id));
+        // A returned friend's entry is the same reward as its row in the recall: claimed here, it is claimed there.
+        if (kind == RecallReward)
+            GameDatabase.Execute(connection, transaction, "UPDATE recall_friends SET claimed = 1 WHERE uid = $uid AND reward_id = $id", ("$uid", uid), ("$id", id));
         return reward;
     });
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using LocalServer.Activity.Rewards;
+using LocalServer.Chat;
 using LocalServer.Friends;
 using LocalServer.GameApi;
 using LocalServer.Login;
@@ -58,6 +59,7 @@ public sealed class InviteFeature : IGameApiFeature
         var players = services.GetRequiredService<PlayerStore>();
         var options = services.GetRequiredService<LocalServerOptions>();
         var clock = services.GetRequiredService<TimeProvider>();
+        var messages = services.GetRequiredService<MessageCenterService>();
         long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
         services.GetRequiredService<FriendStore>().SeedBots(Bots, recommended: false);
 
@@ -74,7 +76,7 @@ public sealed class InviteFeature : IGameApiFeature
         Chain(router, DetailPath, request => Answer(request, players, uid => database.Transaction(() => StepList(database, uid, Now()))));
         Chain(router, RewardPath, request => Answer(request, players, uid => database.Transaction(() =>
             ClaimStep(database, players, uid, Now(), request.Form.GetInt("step")))));
-        router.Register(RecallListPath, request => Answer(request, players, uid => database.Transaction(() => RecallState(database, uid, Now()))));
+        router.Register(RecallListPath, request => Answer(request, players, uid => database.Transaction(() => RecallState(database, messages, uid, Now()))));
         router.Register(RecallPath, request => Answer(request, players, uid => database.Transaction(() =>
             Recall(database, players, uid, Now(), request.Form["fuid"] ?? "", request.Form.GetInt("isSendAll") == 1))));
         router.Register(FriendRewardPath, request => Answer(request, players, uid => database.Transaction(() =>
@@ -249,12 +251,26 @@ public sealed class InviteFeature : IGameApiFeature
             "(SELECT fuid FROM recall_friends WHERE uid = $uid AND called_at = 0 AND returned_at = 0 ORDER BY fuid LIMIT $count)",
             ("$uid", uid), ("$at", at), ("$count", count)));
 
-    /// <summary>Called friends whose time has come are back, each with the id of its reward.</summary>
-    public static int Return(GameDatabase database, int uid, long now, bool all = false) => database.Write((connection, transaction) =>
-        GameDatabase.Execute(connection, transaction,
-            "UPDATE recall_friends SET returned_at = $now, reward_id = uid % 100000 * 100 + fuid % 1000 " +
-            "WHERE uid = $uid AND returned_at = 0 AND called_at > 0 AND ($all = 1 OR called_at + $wait <= $now)",
-            ("$uid", uid), ("$now", now), ("$wait", ReturnSeconds), ("$all", all ? 1 : 0)));
+    /// <summary>
+    /// Called friends whose time has come are back: each leaves its caller a return entry in the message centre,
+    /// whose id is the id of its reward.
+    /// </summary>
+    public static int Return(GameDatabase database, MessageCenterService messages, int uid, long now, bool all = false) => database.Transaction(() =>
+    {
+        var due = database.Read(connection => Rows(connection,
+            "SELECT fuid, 0, 0 FROM recall_friends WHERE uid = $uid AND returned_at = 0 AND called_at > 0 AND ($all = 1 OR called_at + $wait <= $now) ORDER BY fuid",
+            uid, ("$now", now), ("$wait", ReturnSeconds), ("$all", all ? 1 : 0)));
+        foreach (var (fuid, _, _) in due)
+        {
+            int index = (int)fuid - FirstLapsed;
+            string name = index is >= 0 and < 8 ? LapsedNames[index] : "";
+            int id = messages.Send(uid, new StoredMessage(MessageCenterService.RecallReward, 0, (int)fuid, name, 9 + Math.Max(index, 0), "", "", "tili", 5, now));
+            database.Write((connection, transaction) => GameDatabase.Execute(connection, transaction,
+                "UPDATE recall_friends SET returned_at = $now, reward_id = $id WHERE uid = $uid AND fuid = $fuid",
+                ("$uid", uid), ("$fuid", fuid), ("$now", now), ("$id", id)));
+        }
+        return due.Count;
+    });
 
     private static (long Round, long Claimed, long CalledAllDay, long RewardsDay, long Rewards) Round(GameDatabase database, int uid) => database.Read(connection =>
     {
@@ -276,10 +292,10 @@ public sealed class InviteFeature : IGameApiFeature
 
     private static JsonObject StageJson(int[] stages) => new() { ["step1"] = stages[0], ["step2"] = stages[1], ["step3"] = stages[2] };
 
-    private static JsonObject RecallState(GameDatabase database, int uid, long now)
+    private static JsonObject RecallState(GameDatabase database, MessageCenterService messages, int uid, long now)
     {
         EnsureLapsedFriends(database, uid, now);
-        Return(database, uid, now);
+        Return(database, messages, uid, now);
         long today = now / SecondsPerDay;
         var rows = database.Read(connection => Rows(connection, "SELECT fuid, called_at, returned_at FROM recall_friends WHERE uid = $uid ORDER BY fuid", uid));
         var offered = new JsonArray();
@@ -361,9 +377,9 @@ public sealed class InviteFeature : IGameApiFeature
         };
     }
 
-    private static List<(long A, long B, long C)> Rows(Microsoft.Data.Sqlite.SqliteConnection connection, string sql, int uid)
+    private static List<(long A, long B, long C)> Rows(Microsoft.Data.Sqlite.SqliteConnection connection, string sql, int uid, params (string Name, object? Value)[] more)
     {
-        using var command = GameDatabase.Command(connection, null, sql, ("$uid", uid));
+        using var command = GameDatabase.Command(connection, null, sql, [("$uid", uid), .. more]);
         using var reader = command.ExecuteReader();
         var rows = new List<(long, long, long)>();
         while (reader.Read()) rows.Add((reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2)));

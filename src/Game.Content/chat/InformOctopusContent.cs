@@ -15,7 +15,7 @@ namespace Game.Content.Chat;
 public sealed class InformOctopusContent : IContentSet
 {
     public static readonly Vector3 RootStart = new(-1.6f, 0f, 0f);
-    public static readonly Vector3 OctopusOffset = new(0f, -0.95f, 2.6f);
+    public static readonly Vector3 OctopusOffset = new(0f, 1.05f, 2.6f);
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -28,8 +28,8 @@ public sealed class InformOctopusContent : IContentSet
             .Configure(node =>
             {
                 node.Transform.LocalPosition = OctopusOffset;
-                node.Transform.LocalEulerAngles = new Vector3(-10f, 180f, 0f);
-                node.Transform.LocalScale = new Vector3(0.9f);
+                node.Transform.LocalEulerAngles = new Vector3(30f, 180f, 0f);
+                node.Transform.LocalScale = new Vector3(0.4f);
             })
             .Add<MeshFilter>(filter => filter.Mesh = Game.Content.Pet.PetModels.Octopus())
             .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White })

@@ -41,8 +41,12 @@ public sealed class NoticeNewsContent : IContentSet
                     .Add<UICdnImage>(cdn => cdn._showLoading = false).Hidden(), inset: 8f)
                 .Fill("Detail", detail => detail
                     .Picture(SpritePaths.FrameInner)
-                    .VerticalList(10f, new RectOffset(20, 20, 24, 20),
-                        list => (list.ChildControlHeight, list.ChildControlWidth, list.ChildForceExpandWidth, list.ChildForceExpandHeight) = (false, true, true, false))
+                    // The lines share the panel's height, each in the middle of its share.
+                    .VerticalList(10f, new RectOffset(20, 20, 24, 20), list =>
+                    {
+                        (list.ChildControlHeight, list.ChildControlWidth, list.ChildForceExpandWidth, list.ChildForceExpandHeight) = (false, true, true, true);
+                        list.ChildAlignment = TextAnchor.MiddleLeft;
+                    })
                     .Box("Line", Anchors.Centre, Vector2.Zero, new Vector2(0, UINoticeNews.LineHeight), line => line
                         .Add<LayoutElement>(layout => layout.PreferredHeight = UINoticeNews.LineHeight)
                         .Box("ImageIndex", Anchors.At(0, 1), new Vector2(22, -22), new Vector2(40), order => order

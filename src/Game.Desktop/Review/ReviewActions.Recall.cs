@@ -7,6 +7,7 @@ using Game.Social;
 using Microsoft.Extensions.DependencyInjection;
 using InviteFeature = Server::LocalServer.Social.InviteFeature;
 using ServerDatabase = Server::LocalServer.State.GameDatabase;
+using ServerMessages = Server::LocalServer.Chat.MessageCenterService;
 
 namespace Game.Desktop.Review;
 
@@ -35,21 +36,21 @@ public sealed partial class ReviewActions
 
     /// <summary>
     /// The friends the player called come back at once (without a call, the first two lapsed ones were called a
-    /// while ago and come back); the server tells the player with a "NewMessage" of a return.
+    /// while ago and come back); each leaves a return entry in the message centre, told with its "NewMessage".
     /// </summary>
     [ReviewAction("recall-return")]
     private string? RecallReturn()
     {
         if (server()?.Local is not { } local) return "no local server runs";
         var database = local.Services.GetRequiredService<ServerDatabase>();
+        var messages = local.Services.GetRequiredService<ServerMessages>();
         int uid = Global.userData.uid;
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        if (InviteFeature.Return(database, uid, now, all: true) == 0)
+        if (InviteFeature.Return(database, messages, uid, now, all: true) == 0)
         {
             InviteFeature.CallFirst(database, uid, now - InviteFeature.ReturnSeconds, 2);
-            if (InviteFeature.Return(database, uid, now, all: true) == 0) return "the player has no lapsed friends (run recall-platform first)";
+            if (InviteFeature.Return(database, messages, uid, now, all: true) == 0) return "the player has no lapsed friends (run recall-platform first)";
         }
-        _ = local.Push.PushAsync(uid, new System.Text.Json.Nodes.JsonObject { ["msgType"] = "NewMessage", ["userMsgType"] = 104 });
         return null;
     }
 

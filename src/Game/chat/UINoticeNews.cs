@@ -77,6 +77,7 @@ public sealed class UINoticeNews : UIWin
                 content.Value = Language.TryGetText(parts[i], out var text) && text is not null ? text : parts[i];
                 float height = Math.Max(LineHeight, content.PreferredHeight);
                 if (content.Transform is RectTransform rect) rect.SizeDelta = rect.SizeDelta with { Y = height };
+                if (line.Transform is RectTransform lineRect) lineRect.SizeDelta = lineRect.SizeDelta with { Y = height };
                 if (line.GetComponent<LayoutElement>() is { } layout) layout.PreferredHeight = height;
             }
             _contentItemList.Add(line);

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Scene;
+using Engine.UI;
 using Game.App;
 using Game.Chat;
 using Game.Core;
@@ -174,6 +175,14 @@ public sealed class NoticeBoardTests : IDisposable
         _scene.Host.StepSeconds(0.5f);
         Assert.True(window.IsDetailShown);
         Assert.False(window._buttonShowDetail.SceneObject.ActiveSelf);
+        // The lines lie in the panel one after another and share its height: no empty band under the last one.
+        var detail = RectTransformUtility.ScreenRect((RectTransform)window._objDetailContainer!.Transform, null);
+        var texts = Enumerable.Range(0, lines.Length)
+            .Select(i => RectTransformUtility.ScreenRect((RectTransform)window._objDetailContainer.Transform.Find($"ContentItem{i}/Content")!, null))
+            .OrderBy(rect => rect.YMin).ToList();
+        Assert.All(texts.Zip(texts.Skip(1)), pair => Assert.True(pair.First.YMax <= pair.Second.YMin + 0.5f, $"{pair.First} overlaps {pair.Second}"));
+        float before = texts[0].YMin - detail.YMin, after = detail.YMax - texts[^1].YMax;
+        Assert.True(before >= 0 && after >= 0 && Math.Abs(before - after) <= 12f, $"lines {string.Join(", ", texts)} in {detail}");
         window._buttonHideDetail!.OnClick.Invoke();
         _scene.Host.StepSeconds(0.5f);
         Assert.False(window.IsDetailShown);

@@ -90,4 +90,33 @@ public sealed class InviteFeatureTests(WheelServerFixture server) : IClassFixtur
         Assert.False((bool)server.Post(InviteFeature.StageRewardPath, "num=0", session)["success"]!);
         Assert.False((bool)server.Post(InviteFeature.StageRewardPath, "num=2", session)["success"]!);
     }
+
+    [Fact]
+    public void A_return_leaves_one_message_centre_entry_claimed_together_with_its_recall_row()
+    {
+        var session = server.NewPlayer(energy: 10);
+        var database = server.Host.Services.GetRequiredService<GameDatabase>();
+        var messages = server.Host.Services.GetRequiredService<LocalServer.Chat.MessageCenterService>();
+        long now = server.Clock.GetUtcNow().ToUnixTimeSeconds();
+        InviteFeature.EnsureLapsedFriends(database, session.Uid, now);
+        InviteFeature.CallFirst(database, session.Uid, now - InviteFeature.ReturnSeconds, 2);
+        List<pb.MessageCenterMessageItem> Entries() =>
+            [.. messages.Get(session.Uid).MessageList.Where(m => m.Type == LocalServer.Chat.MessageCenterService.RecallReward)];
+        List<long> Waiting() => [.. server.Post(InviteFeature.RecallListPath, "", session)["callReward"]!["callReward"]!.AsArray().Select(r => N(r!["id"]))];
+
+        var waiting = Waiting();
+        var entries = Entries();
+        Assert.Equal(2, entries.Count);
+        Assert.Equal(waiting.Order(), entries.Select(e => (long)e.Id).Order());
+        Assert.All(entries, e => Assert.True(InviteFeature.IsOwnBot((int)e.Uid)));
+        Assert.Equal(2, Entries().Count);  // a second look returns nobody again
+
+        // One claimed in the recall tab leaves the message centre; the other, claimed there, leaves the recall.
+        Assert.Equal(0, Ret(server.Post(InviteFeature.FriendRewardPath, $"id={waiting[0]}", session)));
+        Assert.Equal([waiting[1]], Entries().Select(e => (long)e.Id));
+        Assert.Equal(0, Ret(server.Post(LocalServer.Chat.MessageCenterFeature.RewardPath, $"id={waiting[1]}", session)));
+        Assert.Empty(Waiting());
+        Assert.Empty(Entries());
+        Assert.Equal(InviteFeature.NothingToClaim, Ret(server.Post(InviteFeature.FriendRewardPath, $"id={waiting[1]}", session)));
+    }
 }
