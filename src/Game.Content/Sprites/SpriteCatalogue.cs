@@ -120,7 +120,11 @@ public static class SpriteCatalogue
             [Padlock] = SpriteDef.Icon("padlock", Finish.Metal, 128, shown: 64),
             [LoginBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 640, 1138, Style.Sea) { Accent = Hex(0x85C1E9) }),
             [LoginLogo] = SpriteDef.Ribbon(Finish.Gold, 480, 140, 60),
-            [ShareBackground] = new(new SpriteSpec(SpriteShape.Rectangle, 512, 256, Style.Sea) { Label = "Isles" }),
+            [ShareBackground] = new(new SpriteSpec(SpriteShape.Rectangle, Social.SharePictureStep.CommonWidth, Social.SharePictureStep.CommonHeight, Style.Sea)
+            {
+                Label = "Isles",
+                Picture = Social.SharePictureStep.CommonFile,
+            }),
         };
         for (int i = 1; i <= HeadCount; i++) table[Head(i)] = SpriteDef.Icon(HeadFaces[i - 1].Icon, HeadFaces[i - 1].Material);
         return table;

@@ -16,6 +16,10 @@ public sealed class SharePictureStep : IContentStep
     public const int Width = 640, Height = 360;
     public const string TableFile = "ShareBgImage.json";
 
+    /// <summary>The packaged share background "Share/common_1": the island on the sea gradient, as a PNG.</summary>
+    public const int CommonWidth = 512, CommonHeight = 256;
+    public static readonly string CommonFile = $"{ContentLayout.Resources}/Sprites/share-common-1.png";
+
     /// <summary>The icon of a picture name; the island for the others.</summary>
     private static (string Icon, Finish Material) IconOf(string pic) => pic switch
     {
@@ -28,10 +32,11 @@ public sealed class SharePictureStep : IContentStep
 
     public void Build(ContentSources sources, BuiltFiles output)
     {
+        var library = IconLibrary.TryLoad(sources);
+        output.Add(CommonFile, Picture(IconOf("common"), library, CommonWidth, CommonHeight, SKEncodedImageFormat.Png));
         var path = Path.Combine(sources.Root, TableSources.Folder, TableFile);
         if (!File.Exists(path)) return;
         var table = (pb.ShareBgImageConfigAry)TableSources.ReadFile(path, TableFile).Message;
-        var library = IconLibrary.TryLoad(sources);
         foreach (var row in table.Ary)
         {
             var pic = row.ShareKey.StartsWith("v3_", StringComparison.Ordinal) ? row.ShareKey[3..] : row.ShareKey;
@@ -39,30 +44,32 @@ public sealed class SharePictureStep : IContentStep
             {
                 if (file.Length == 0 || file.Contains("..", StringComparison.Ordinal) || file.IndexOfAny(['/', '\\', ':']) >= 0)
                     throw new ContentBuildException($"{TableFile}: \"{file}\" is not a plain file name");
-                output.Add($"{ContentLayout.Server}/img/feed/{file}", Picture(IconOf(pic), library));
+                output.Add($"{ContentLayout.Server}/img/feed/{file}", Picture(IconOf(pic), library, Width, Height, SKEncodedImageFormat.Jpeg));
             }
         }
     }
 
-    private static byte[] Picture((string Icon, Finish Material) look, IconLibrary? library)
+    private static byte[] Picture((string Icon, Finish Material) look, IconLibrary? library, int width, int height, SKEncodedImageFormat format)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        float radius = height * 0.47f;
+        int icon = (int)(height * 0.61f);
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         using (var back = new SKPaint { IsAntialias = true })
         {
-            back.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height),
+            back.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, height),
                 [new SKColor(0x8F, 0xD6, 0xF2), new SKColor(0x1E, 0x5A, 0x8C)], SKShaderTileMode.Clamp);
-            canvas.DrawRect(new SKRect(0, 0, Width, Height), back);
+            canvas.DrawRect(new SKRect(0, 0, width, height), back);
         }
-        var centre = new SKPoint(Width * 0.5f, Height * 0.5f);
+        var centre = new SKPoint(width * 0.5f, height * 0.5f);
         using (var glow = new SKPaint { IsAntialias = true })
         {
-            glow.Shader = SKShader.CreateRadialGradient(centre, 170f, [SKColors.White.WithAlpha(140), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
-            canvas.DrawCircle(centre, 170f, glow);
+            glow.Shader = SKShader.CreateRadialGradient(centre, radius, [SKColors.White.WithAlpha(140), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(centre, radius, glow);
         }
-        if (library?.Contains(look.Icon) == true) HouseStyle.DrawIcon(canvas, library.Svg(look.Icon), look.Material, 220, centre);
+        if (library?.Contains(look.Icon) == true) HouseStyle.DrawIcon(canvas, library.Svg(look.Icon), look.Material, icon, centre);
         using var image = surface.Snapshot();
-        using var data = image.Encode(SKEncodedImageFormat.Jpeg, 90);
+        using var data = image.Encode(format, 90);
         return data.ToArray();
     }
 }

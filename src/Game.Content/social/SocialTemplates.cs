@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Mathematics;
 using Engine.Scene;
+using Engine.Skeletal;
 using Engine.UI;
 using Game.Content.Friends;
 using Game.Content.Sprites;
@@ -240,12 +242,62 @@ public sealed class SocialTemplates : IContentSet
                 .Picture(SpritePaths.Field)
                 .Fill("Check", check => check.Picture(SpritePaths.Check).Add<SelectAllSubToggle>(), inset: 4f));
 
+    private const string ShareStarsSkeleton = "Share/PopupStars";
+    private static readonly (float X, float Y, float Size)[] Stars = [(0f, 0.88f, 0.5f), (-1.45f, 0.1f, 0.85f), (1.45f, 0.1f, 0.85f)];
+
+    /// <summary>
+    /// The pop-up's stars over the share picture: two large ones beside the share picture's icon and a small one above it. Each situation has its own
+    /// entrance (and a loop that follows it): 1 they drop in, 2 they spin in, 3 they fly in from the left, 4 they
+    /// swell in one after another, 5 they fade in. All regions show the one star picture, as a window's skeleton draws one.
+    /// </summary>
+    private static SkeletonData ShareStars()
+    {
+        var star = SpriteCatalogue.Create(SpritePaths.Star);
+        var builder = new SkeletonBuilder(ShareStarsSkeleton).Bone("root");
+        for (int i = 0; i < Stars.Length; i++)
+            builder.Bone($"star{i}", "root", Stars[i].X, Stars[i].Y).Slot($"star{i}", $"star{i}", "star")
+                .Region($"star{i}", "star", Stars[i].Size, Stars[i].Size, star, color: Color.White);
+        for (int look = 1; look <= 5; look++)
+        {
+            int kind = look;
+            builder.Animation($"chuxian_{kind}", 0.6f, clip =>
+            {
+                for (int i = 0; i < Stars.Length; i++)
+                {
+                    var bone = $"star{i}";
+                    float late = 0.05f + i * 0.15f;
+                    switch (kind)
+                    {
+                        case 1: clip.Translate(bone, (0f, 0f, 2.4f), (0.45f, 0f, -0.1f), (0.6f, 0f, 0f)); break;
+                        case 2: clip.Rotate(bone, (0f, -360f), (0.6f, 0f)).Scale(bone, (0f, 0.2f, 0.2f), (0.6f, 1f, 1f)); break;
+                        case 3: clip.Translate(bone, (0f, -4.5f, 0f), (0.5f, 0.15f, 0f), (0.6f, 0f, 0f)); break;
+                        case 4: clip.Scale(bone, (0f, 0f, 0f), (late, 0f, 0f), (late + 0.3f, 1.2f, 1.2f), (late + 0.45f, 1f, 1f)); break;
+                        default: clip.Color(bone, (0f, Color.White.WithAlpha(0f)), (0.6f, Color.White)); break;
+                    }
+                }
+            });
+            builder.Animation($"loop_{kind}", 1.6f, clip =>
+            {
+                for (int i = 0; i < Stars.Length; i++)
+                {
+                    var bone = $"star{i}";
+                    if (kind is 2 or 4) clip.Rotate(bone, (0f, 0f), (0.8f, i == 1 ? -8f : 8f), (1.6f, 0f));
+                    else if (kind == 3) clip.Translate(bone, (0f, 0f, 0f), (0.8f, 0f, 0.08f), (1.6f, 0f, 0f));
+                    else clip.Scale(bone, (0f, 1f, 1f), (0.8f, 1.08f, 1.08f), (1.6f, 1f, 1f));
+                }
+            });
+        }
+        return builder.Build();
+    }
+
     /// <summary>"UI/UISocialShare": the title, the share picture, the share text, the ways line and one button per way.</summary>
     private static void SocialShare(TemplateBuilder window) =>
         window
             .PopupFrame("Container", new Vector2(560, 620), "", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
-                .Box("Picture", Anchors.Top, new Vector2(0, -210), new Vector2(440, 240), picture => picture.Picture(SpritePaths.ShareBackground))
+                .Box("Picture", Anchors.Top, new Vector2(0, -210), new Vector2(440, 240), picture => picture.Picture(SpritePaths.ShareBackground)
+                    .Fill("Spine", spine => spine.Add<SkeletonGraphic>(graphic =>
+                        graphic.SkeletonDataAsset = new SkeletonDataAsset(ShareStarsSkeleton, ShareStars))))
                 .Box("Tips", Anchors.Top, new Vector2(0, -380), new Vector2(500, 80), text => text.Value("", Style.BodySize, Style.Ink))
                 .Box("Ways", Anchors.Top, new Vector2(0, -445), new Vector2(500, 40), text => text.Value("", Style.SmallSize, Style.Hint))
                 .TextButton("Dialogue", SpritePaths.ButtonBlue, "UISocialShare.Dialogue", Anchors.Bottom, new Vector2(-120, 70), ButtonSize)

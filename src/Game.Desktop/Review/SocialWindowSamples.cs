@@ -19,6 +19,7 @@ internal static class SocialWindowSamples
         UIQuietMessageListPanel => QuietList(),
         UIQuietMessage => new UIQuietMessageData(null, null, Language.GetText("UI.quietMessage.puzzleSend")),
         CameraPhotoPanel => HelpedBoss(),
+        UISocialShare => ShareOffer(),
         UIBenefitChirpSelector => IconBeside(window),
         Game.Pet.UIAssistant => Game.Pet.UIAssistant.Scene.UIPet,
         Game.Pet.UIPetPatchTip => Game.Pet.PetID.octopus,
@@ -28,6 +29,13 @@ internal static class SocialWindowSamples
         Game.Events.Minigames.UIBetCardGamePanel or Game.Events.Minigames.UIBetCardJokerPopup => BetCardWindowSamples.Playing(),
         _ => null,
     };
+
+    /// <summary>The pop-up of a destroyed building's share, offering both ways.</summary>
+    private static SocailShareShowInfo ShareOffer()
+    {
+        PlatformSocialMgr.Instance.ParseSwitchConfig(new pb.ShareSwitchConfigAry { Ary = { new pb.ShareSwitchConfig { Type = nameof(ShareType.Destroyed), Way = "1|2" } } });
+        return new SocailShareShowInfo(ShareType.Destroyed, "attack", Language.GetText("UISocialShare.Title"), Language.GetText("FB.share.Destroyed.desc0"));
+    }
 
     /// <summary>
     /// Four platform friends with their own built-in heads. The heads are the ones the game loads after its login; a

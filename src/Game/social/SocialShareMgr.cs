@@ -1,3 +1,4 @@
+using Engine.Skeletal;
 using Engine.UI;
 using Game.App;
 using Game.Core;
@@ -81,6 +82,7 @@ public sealed class UISocialShare : UIWin
     public const string DialoguePath = "Container/Dialogue";
     public const string ShareAllPath = "Container/ShareAll";
     public const string ClosePath = "Container/Close";
+    public const string AnimationPath = "Container/Picture/Spine";
 
     private static readonly IReadOnlyDictionary<string, (string Show, string Loop)> Animations = new Dictionary<string, (string, string)>(StringComparer.Ordinal)
     {
@@ -94,6 +96,7 @@ public sealed class UISocialShare : UIWin
     };
 
     private SocailShareShowInfo? _info;
+    private string showAniName = "", loopAniName = "";
 
     /// <summary>The show and loop animation of a scene key; empty names for any other.</summary>
     public static (string Show, string Loop) AnimationOf(string sceneKey) => Animations.GetValueOrDefault(sceneKey, ("", ""));
@@ -126,10 +129,22 @@ public sealed class UISocialShare : UIWin
         _info = info;
         var row = PlatformSocialMgr.Instance.GetShareSwitchConfig(info.ShareType);
         MapUtil.SetTextSafe(Transform.Find(TitlePath)?.SceneObject.GetComponent<Text>(), info.Title);
+        PlayAnimation(info.SceneKey);
         MapUtil.SetTextSafe(Transform.Find(TipsPath)?.SceneObject.GetComponent<Text>(), info.ShareTips);
         MapUtil.SetTextSafe(Transform.Find(WaysPath)?.SceneObject.GetComponent<Text>(), WaysText(row));
         Transform.Find(DialoguePath)?.SceneObject.SetActive(row.IsShareEnable(ShareWay.Dialogue));
         Transform.Find(ShareAllPath)?.SceneObject.SetActive(row.IsShareEnable(ShareWay.ShareAll));
+    }
+
+    /// <summary>The scene's show animation once, then its loop; a scene without animations keeps the still pose.</summary>
+    private void PlayAnimation(string sceneKey)
+    {
+        (showAniName, loopAniName) = AnimationOf(sceneKey);
+        if (Transform.Find(AnimationPath)?.SceneObject.GetComponent<SkeletonGraphic>() is not { } graphic || showAniName.Length == 0) return;
+        if (graphic.AnimationState is null) graphic.Initialize(true);
+        if (graphic.AnimationState is not { } state) return;
+        if (state.SetAnimation(0, showAniName, false) is null) Debug.LogWarning($"UISocialShare: no animation \"{showAniName}\"");
+        state.AddAnimation(0, loopAniName, true, 0f);
     }
 
     private void OnCloseClick()

@@ -99,4 +99,16 @@ public sealed class ShareImageTests : IDisposable
             Assert.True(built is [0xFF, 0xD8, ..], $"{file} is not a JPEG");
         }
     }
+
+    // The packaged background was a plain blue stand-in while its sprite named no built picture.
+    [Fact]
+    public void The_packaged_background_sprite_shows_a_built_png_of_its_own_size()
+    {
+        var spec = Game.Content.Sprites.SpriteCatalogue.All[Game.Content.Sprites.SpritePaths.ShareBackground].Spec;
+        Assert.Equal(Game.Content.Social.SharePictureStep.CommonFile, spec.Picture);
+
+        using var picture = SkiaSharp.SKBitmap.Decode(Path.Combine(AppContext.BaseDirectory, spec.Picture!));
+        Assert.NotNull(picture);
+        Assert.Equal((spec.Width, spec.Height), (picture.Width, picture.Height));
+    }
 }
