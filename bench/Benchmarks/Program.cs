@@ -4,11 +4,12 @@ namespace Benchmarks;
 
 public static class Program
 {
-    /// <summary>"server-load", "startup" and "frame-allocations" run their timed runs; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"server-load", "startup", "frame-allocations" and "window-vs-bare" run their timed runs; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args is [Login.StartupProcessRun.BareName]) return Login.StartupProcessRun.Bare();
         if (args is [Engine.FrameAllocationRun.Name, ..]) return Engine.FrameAllocationRun.Run(args[1..]);
+        if (args is [Engine.WindowVsBareRun.Name, ..]) return Engine.WindowVsBareRun.Run(args[1..]);
         if (args is [Login.StartupProcessRun.Name, ..]) return Login.StartupProcessRun.Run(args[1..]);
         if (args is [Net.ServerLoadRun.Name, ..]) return Net.ServerLoadRun.RunAsync(args[1..]).GetAwaiter().GetResult();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

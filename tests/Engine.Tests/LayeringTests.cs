@@ -39,7 +39,7 @@ public partial class LayeringTests
     [Fact]
     public void The_engine_assemblies_declare_only_engine_namespaces()
     {
-        var assemblies = new[] { typeof(global::Engine.Hosting.EngineLoop).Assembly, typeof(global::Engine.Platform.DesktopPlatform).Assembly, typeof(global::Engine.Testing.HeadlessHost).Assembly };
+        var assemblies = new[] { typeof(global::Engine.Hosting.EngineLoop).Assembly, typeof(global::Engine.Platform.DesktopPlatform).Assembly, typeof(global::Engine.Raylib.RaylibHost).Assembly, typeof(global::Engine.Testing.HeadlessHost).Assembly };
         var strays = assemblies.SelectMany(a => a.GetTypes())
             .Where(t => t.Namespace is { } ns && !ns.StartsWith("Engine", StringComparison.Ordinal) && !t.Name.StartsWith('<'))
             .Select(t => t.FullName);

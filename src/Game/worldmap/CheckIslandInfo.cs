@@ -30,7 +30,11 @@ public sealed class CheckIslandInfo
     public JumpInfo CheckJumpInfo = new();
 
     /// <summary>Only the jump actions; the identity comes later from the head (<see cref="ParseBase"/>).</summary>
-    public CheckIslandInfo(Action? closePanel, Action? opnePanel) => CheckJumpInfo = new JumpInfo { closePanleAction = closePanel, openPanleAction = opnePanel };
+    public CheckIslandInfo(Action? closePanel, Action? opnePanel)
+    {
+        CheckJumpInfo.closePanleAction = closePanel;
+        CheckJumpInfo.openPanleAction = opnePanel;
+    }
 
     public CheckIslandInfo(UserHeadInfo headInfo) => ParseBase(headInfo);
 
