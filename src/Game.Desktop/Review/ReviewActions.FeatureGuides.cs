@@ -67,4 +67,13 @@ public sealed partial class ReviewActions
         guide.Exit();
         return null;
     }
+
+    /// <summary>Ends the running guide when it is guide ID, else does nothing (for a guide that starts only in some runs).</summary>
+    [ReviewAction("guide-exit-if", "ID")]
+    private static string? GuideExitIf(string argument)
+    {
+        if (!Enum.TryParse<GuideID>(argument, out var id) || !Enum.IsDefined(id)) return $"no guide \"{argument}\"";
+        if (GuideMgr.Instance?.CurrentGuide is { } guide && guide.Type == id) guide.Exit();
+        return null;
+    }
 }
