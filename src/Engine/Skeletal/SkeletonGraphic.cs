@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Routines;
@@ -10,12 +11,15 @@ namespace Engine.Skeletal;
 /// <summary>
 /// A skeleton drawn as a UI graphic: a quad per region attachment in slot order, around the
 /// rectangle's pivot, <see cref="Scale"/> canvas units per skeleton unit, tinted by the graphic's
-/// colour. A graphic binds one texture: the attachments' sprite when they all share one, else plain quads.
+/// colour. A graphic binds one texture: the one every region's sprite is drawn from (one sprite, sprites of one
+/// atlas texture, or equal painted sprites), each quad over its own sprite's part of it; regions of different
+/// textures draw plain quads, said once in the log.
 /// </summary>
 public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
 {
     private readonly Vector2[] _local = new Vector2[4];
     private readonly UIVertex[] _quad = new UIVertex[4];
+    private bool _toldMixedTextures;
 
     [field: Serialized] public SkeletonDataAsset? SkeletonDataAsset { get; set; }
     [field: Serialized] public string? StartingAnimation { get; set; }
@@ -50,12 +54,12 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
     {
         if (Skeleton is not { } skeleton) return;
         var shared = SharedSprite();
-        var uv = shared?.UvRect ?? new Rect(0, 0, 1, 1);
         for (int s = 0; s < skeleton.Slots.Count; s++)
         {
             var slot = skeleton.Slots[s];
             if (slot.Attachment is not RegionAttachment region) continue;
             Color32 colour = Color * skeleton.Color * slot.Color * region.Color;
+            var uv = shared is null ? new Rect(0, 0, 1, 1) : (region.Sprite ?? shared).UvRect;
             region.GetLocalCorners(_local);
             for (int i = 0; i < 4; i++)
             {
@@ -67,7 +71,7 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
         }
     }
 
-    /// <summary>The one sprite every region shows, or null when they differ.</summary>
+    /// <summary>A sprite whose texture every shown region is drawn from, or null when they need different ones.</summary>
     private Sprite? SharedSprite()
     {
         Sprite? shared = null;
@@ -76,11 +80,25 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
         {
             var slot = Skeleton.Slots[i];
             if (slot.Attachment is not RegionAttachment { Sprite: { } sprite }) continue;
-            if (shared is not null && shared != sprite) return null;
-            shared = sprite;
+            if (shared is null) shared = sprite;
+            else if (!SameTexture(shared, sprite))
+            {
+                if (!_toldMixedTextures)
+                {
+                    _toldMixedTextures = true;
+                    Log.Warning($"Skeleton \"{SceneObject.Name}\" shows regions of different textures ({shared.Name}, {sprite.Name}): " +
+                        "a UI skeleton draws one texture, so its regions are drawn plain", "Skeleton");
+                }
+                return null;
+            }
         }
         return shared;
     }
+
+    // Two sprites draw from one texture: the same sprite, two parts of one atlas texture, or two painted sprites of
+    // equal description (the renderer paints a description once).
+    private static bool SameTexture(Sprite a, Sprite b) =>
+        a == b || (a.Spec is { } spec ? spec.Equals(b.Spec) : b.Spec is null && a.Texture is not null && a.Texture == b.Texture);
 
     protected internal override void Awake()
     {

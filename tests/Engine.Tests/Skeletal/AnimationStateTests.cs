@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.Tests.Support;
@@ -177,5 +179,39 @@ public class SkeletonGraphicTests : EngineTest
         graphic.Rebuild();
         Assert.True(graphic.MeshVersion > version);
         Assert.Null(graphic.MainTexture);
+    }
+
+    // A UI skeleton binds one texture: regions that draw from one (one atlas, or equal painted pictures) are drawn
+    // with it, each over its own part; regions of different textures fall back to plain quads.
+    [Theory]
+    [InlineData("one atlas", true)]
+    [InlineData("equal paintings", true)]
+    [InlineData("two textures", false)]
+    [InlineData("two paintings", false)]
+    public void The_ui_skeleton_draws_one_texture_when_its_regions_share_it(string regions, bool textured)
+    {
+        var atlas = new Texture2D(64, 32) { Name = "atlas" };
+        var star = new SpriteSpec(SpriteShape.Star, 32, 32, Color.White);
+        (Sprite left, Sprite right) = regions switch
+        {
+            "one atlas" => (Sprite.Create(atlas, new Rect(0, 0, 32, 32), new Vector2(0.5f)), Sprite.Create(atlas, new Rect(32, 0, 32, 32), new Vector2(0.5f))),
+            "equal paintings" => (Sprite.Create("star", star), Sprite.Create("star copy", star with { })),
+            "two textures" => (Sprite.Create(atlas, new Rect(0, 0, 32, 32), new Vector2(0.5f)), Sprite.Create(new Texture2D(32, 32), new Rect(0, 0, 32, 32), new Vector2(0.5f))),
+            _ => (Sprite.Create("star", star), Sprite.Create("circle", star with { Shape = SpriteShape.Circle })),
+        };
+        var data = new SkeletonBuilder("stars")
+            .Bone("root")
+            .Slot("left", "root", "left").Region("left", "left", 1f, 1f, left)
+            .Slot("right", "root", "right").Region("right", "right", 1f, 1f, right)
+            .Build();
+        var obj = new SceneObject("stars", typeof(Engine.UI.RectTransform));
+        var graphic = obj.AddComponent<SkeletonGraphic>();
+        graphic.SkeletonDataAsset = new SkeletonDataAsset(data);
+        graphic.Initialize(overwrite: true);
+        graphic.Rebuild();
+
+        Assert.Equal(textured, graphic.MainTexture is not null);
+        float firstU = graphic.Mesh.Vertices[0].Uv0.X, secondU = graphic.Mesh.Vertices[4].Uv0.X;
+        Assert.Equal(regions == "one atlas" ? 0.5f : 0f, secondU - firstU, 3);
     }
 }
