@@ -63,7 +63,7 @@ public sealed class ChatTipContent : IContentSet
             .Ref<Horn, Button>("", (h, b) => h.btn = b);
 
     private static TemplateBuilder BuildTip() =>
-        TemplateBuilder.Node("UI_ChatTip").Rect(Anchors.Stretch)
+        TemplateBuilder.Node("UI_ChatTip").Rect(Anchors.Stretch).ScreenCanvas(UIChatTip.SortingOrder)
             .Box("Panel", new Anchors(Vector2.Zero, new Vector2(1, 0)), new Vector2(0, 150), new Vector2(-TipSideRoom, TipHeight), panel => panel
                 .Add<CanvasGroup>()
                 .Picture(SpritePaths.ToastBar)
