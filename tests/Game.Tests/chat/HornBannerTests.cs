@@ -88,6 +88,15 @@ public sealed class HornBannerTests : IDisposable
         Until(() => Horn.Current is null);
         _scene.Host.Step();
         Assert.Equal(UIChatTip.TipsStatus.OnShow, tip.Status);
+
+        // A popup in front hides it; it comes back once the popup has gone.
+        new Engine.Scene.SceneObject("Popups").AddComponent<PopupMgr>();
+        var windows = _scene.Friends.Windows!;
+        _scene.Friends.Run(windows.OpenWin(WinID.ChatCenter));
+        _scene.Host.Step();
+        Assert.Equal(UIChatTip.TipsStatus.None, tip.Status);
+        windows.CloseWin(WinID.ChatCenter);
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 3f);
     }
 
     [Theory]
