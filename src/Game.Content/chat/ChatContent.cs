@@ -240,7 +240,7 @@ public sealed class ChatContent : IContentSet
                 .Button()
                 .Icon("Icon", Anchors.At(0, 0.5f), new Vector2(24, 0), 44, Speaker)
                 .LeftText("Count", Anchors.At(0, 0.5f), new Vector2(50, 0), new Vector2(46, 40), Style.BodySize))
-            .InputField("Input", "UI.Chat.inputHint", Anchors.At(0.5f, 0.5f), new Vector2(-10, 0), new Vector2(300, 64), 80)
+            .InputField("Input", "UI.Chat.inputHint", Anchors.At(0.5f, 0.5f), new Vector2(UIChatFoot.InputShort.X, 0), new Vector2(UIChatFoot.InputShort.Y, 64), 80)
             .Configure(node => node.Transform.Find("Input")!.SceneObject.AddComponent<DisableInputEmoji>())
             .TextButton("Send", SpritePaths.ButtonGreen, "UI.Chat.send", Anchors.At(1, 0.5f), new Vector2(-60, 0), new Vector2(116, 64))
             .Ref<UIChatFoot, InputField>("Input", (f, input) => f.chatInput = input)

@@ -21,6 +21,8 @@ public sealed class ChatTipContent : IContentSet
     // Left of the super wheel's button and above the wheel's pointer.
     public const float HornWidth = 360f, HornHeight = 42f;
     public const float TipHeight = 44f;
+    // Under the screen's centre as the wheel lays out: below the reel's rim, above the bet row and its bet-level line.
+    public const float TipY = -165f;
     // The tip leaves 100 units on each side for the main screen's side buttons; its text room is the canvas less 225.
     public const float TipSideRoom = 200f;
 
@@ -63,8 +65,8 @@ public sealed class ChatTipContent : IContentSet
             .Ref<Horn, Button>("", (h, b) => h.btn = b);
 
     private static TemplateBuilder BuildTip() =>
-        TemplateBuilder.Node("UI_ChatTip").Rect(Anchors.Stretch)
-            .Box("Panel", new Anchors(Vector2.Zero, new Vector2(1, 0)), new Vector2(0, 150), new Vector2(-TipSideRoom, TipHeight), panel => panel
+        TemplateBuilder.Node("UI_ChatTip").Rect(Anchors.Stretch).ScreenCanvas(UIChatTip.SortingOrder)
+            .Box("Panel", new Anchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f)), new Vector2(0, TipY), new Vector2(-TipSideRoom, TipHeight), panel => panel
                 .Add<CanvasGroup>()
                 .Picture(SpritePaths.ToastBar)
                 .Button()

@@ -11,7 +11,7 @@ using Game.UI.Windows;
 namespace Game.Content.Friends;
 
 /// <summary>
-/// "UserInfoCard/UI_UserInfoShow": another player's card in a frame: the head (tap to view it), level, nick,
+/// "UserInfoCard/UI_UserInfoShow": another player's card in a frame under its title banner: the head (tap to view it), level, nick,
 /// gender and uid at the top, the rank rows, the location, union, social number and constellation rows, the
 /// signature box, the extra tip and the action buttons along the bottom, with a report button in the corner.
 /// </summary>
@@ -65,10 +65,15 @@ public static class UserInfoShowTemplate
 
     private static void Frame(TemplateBuilder frame) =>
         frame.Picture(SpritePaths.Frame)
+            .Box("Title", Anchors.TopStretch, new Vector2(0, 18), new Vector2(-80, Styling.Widgets.TitleHeight), title => title
+                .Picture(SpritePaths.TitleRibbon)
+                .Fill("Text", text => text.Caption("UI.UserCardShow.PlayerTitle", Style.TitleSize, Style.Light), inset: 10f), pivot: new Vector2(0.5f, 0.5f))
             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
             .Head("Head", Anchors.At(0, 1), new Vector2(110, -120), 140, button: true)
             .LevelBadge("Level", Anchors.At(0, 1), new Vector2(110, -210))
             .NickLine("Nick", Anchors.At(0, 1), new Vector2(210, -80))
+            // The card shows the gender by the uid: the nick line leaves its own sex icon out.
+            .Configure(node => node.Transform.Find("Nick")!.SceneObject.GetComponent<NickAndIconsUtil>()!.isShowSex = false)
             .Icon("Gender", Anchors.At(0, 1), new Vector2(230, -130), 36, PlayerCardContent.SpritePath(SexClassify.SexName.Female))
             .LeftText("Uid", Anchors.At(0, 1), new Vector2(260, -130), new Vector2(280, 40), Style.SmallSize)
             .Box("CountryRank", Anchors.At(0, 1), new Vector2(210, -180), new Vector2(300, 40), row => row

@@ -17,6 +17,8 @@ public sealed class UIChatFoot : ScriptBehaviour
 {
     public const float EmptyToastSeconds = 2f;
     public const string ChatModule = "26";
+    /// <summary>The input box's centre and width on the bar: beside the speaker button, or from the bar's left edge without it.</summary>
+    public static readonly System.Numerics.Vector2 InputShort = new(-10, 300), InputLong = new(-69, 418);
 
     public MyChatMgr.RoomType _chatType = MyChatMgr.RoomType.Global;
     public InputField? chatInput;
@@ -30,7 +32,14 @@ public sealed class UIChatFoot : ScriptBehaviour
     public void SetChatType(MyChatMgr.RoomType type)
     {
         _chatType = type;
-        _speakerGo?.SetActive(type == MyChatMgr.RoomType.Global);
+        bool speaker = type == MyChatMgr.RoomType.Global;
+        _speakerGo?.SetActive(speaker);
+        if (chatInput?.Transform is RectTransform input)
+        {
+            var box = speaker ? InputShort : InputLong;
+            input.AnchoredPosition = new System.Numerics.Vector2(box.X, input.AnchoredPosition.Y);
+            input.SizeDelta = new System.Numerics.Vector2(box.Y, input.SizeDelta.Y);
+        }
         OnSpeakerNumUpdate(null);
     }
 

@@ -53,7 +53,13 @@ public sealed class UIChatTip : ScriptBehaviour
     public TipsStatus Status => _curStatus;
     public string CurrentLine => curText?.Value ?? "";
 
-    /// <summary>Places the one banner over the main screen, unless one stands.</summary>
+    /// <summary>
+    /// Draw order of the banner's own canvas: over the HUD, under the blocker under popups and so under every
+    /// popup, the open side menu and the windows with a canvas of their own, which cover and dim it.
+    /// </summary>
+    public const int SortingOrder = GameCanvas.UnderPopupBlockerSortingOrder - 1;
+
+    /// <summary>Places the one banner over the main screen, in the scene, unless one stands.</summary>
     public static IEnumerator Initialize()
     {
         var request = GameAssets.LoadAsync<SceneObject>(TemplatePath);
@@ -63,8 +69,8 @@ public sealed class UIChatTip : ScriptBehaviour
             Debug.LogError("[ChatTip] the banner's template could not be loaded: ", TemplatePath);
             yield break;
         }
-        if (CanvasSingleton.GetCanvas() is not { } canvas || canvas.GetComponentInChildren<UIChatTip>(true) is not null) yield break;
-        SceneObject.Instantiate(template, canvas).Name = "UI_ChatTip";
+        if (SceneObject.FindObjectsOfType<UIChatTip>().Length > 0) yield break;
+        SceneObject.Instantiate(template).Name = "UI_ChatTip";
     }
 
     /// <summary>The tips are on, the horn may show (the wheel view, nothing in front) and the horn is not showing.</summary>
@@ -78,7 +84,8 @@ public sealed class UIChatTip : ScriptBehaviour
         TagUnion = Language.GetText("UI.ChatTip.tagUnion") + gap;
         TagTip = Language.GetText("UI.ChatTip.tagTip");
         Listen(true);
-        _tipRectTrans = Transform.Parent as RectTransform;
+        // The banner is its own canvas over the screen.
+        _tipRectTrans = Transform as RectTransform;
         if (canvasGroup is not null) canvasGroup.Alpha = 0;
         btn?.OnClick.AddListener(OnBtnClick);
         if (Language.GetArray("Horn.Guide") is { Length: > 0 } hints) tips = hints;

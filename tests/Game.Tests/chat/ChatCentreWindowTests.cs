@@ -76,6 +76,30 @@ public sealed class ChatCentreWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_input_box_starts_beside_the_speaker_in_the_world_and_at_the_bars_left_edge_where_no_speaker_stands()
+    {
+        var window = Open();
+        var foot = window._chatFoot!;
+        var speaker = ((Engine.UI.RectTransform)foot._speakerGo!.Transform).GetWorldCorners();
+        (float Left, float Right) Input()
+        {
+            _scene.Host.Step();
+            var corners = ((Engine.UI.RectTransform)foot.chatInput!.Transform).GetWorldCorners();
+            return (corners.Min(c => c.X), corners.Max(c => c.X));
+        }
+
+        var world = Input();
+        Assert.True(world.Left > speaker.Max(c => c.X), "the input lies beside the speaker button");
+        window.SetChatType(MyChatMgr.RoomType.Union);
+        var union = Input();
+        Assert.False(foot._speakerGo.ActiveSelf);
+        Assert.Equal(speaker.Min(c => c.X), union.Left, 1f);
+        Assert.Equal(world.Right, union.Right, 1f);
+        window.SetChatType(MyChatMgr.RoomType.Global);
+        Assert.Equal(world, Input());
+    }
+
+    [Fact]
     public void An_empty_input_asks_for_a_text_and_sends_nothing()
     {
         var window = Open();

@@ -70,6 +70,9 @@ public sealed class HornBannerTests : IDisposable
         _scene.Friends.Run(UIChatTip.Initialize());
         var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
         Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+        // Drawn over the HUD but under the blocker under popups, so every popup and window covers it.
+        var canvas = tip.panel!.GetComponentInParent<Engine.UI.Canvas>()!;
+        Assert.InRange(canvas.EffectiveSortingOrder, Game.UI.Canvases.GameCanvas.ContentSortingOrder + 1, Game.UI.Canvases.GameCanvas.UnderPopupBlockerSortingOrder - 1);
         Assert.StartsWith(Game.I18n.Language.GetText("UI.ChatTip.tagTip") + "\u00A0", tip.CurrentLine);
 
         string world = _scene.Chat.GetRoomId(MyChatMgr.RoomType.Global);
@@ -85,6 +88,15 @@ public sealed class HornBannerTests : IDisposable
         Until(() => Horn.Current is null);
         _scene.Host.Step();
         Assert.Equal(UIChatTip.TipsStatus.OnShow, tip.Status);
+
+        // A popup in front hides it; it comes back once the popup has gone.
+        new Engine.Scene.SceneObject("Popups").AddComponent<PopupMgr>();
+        var windows = _scene.Friends.Windows!;
+        _scene.Friends.Run(windows.OpenWin(WinID.ChatCenter));
+        _scene.Host.Step();
+        Assert.Equal(UIChatTip.TipsStatus.None, tip.Status);
+        windows.CloseWin(WinID.ChatCenter);
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 3f);
     }
 
     [Theory]
