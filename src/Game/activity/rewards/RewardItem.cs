@@ -117,13 +117,14 @@ public class RewardItem : ScriptBehaviour
     }
 
     /// <summary>
-    /// The reward's name under its amount, so no item is a bare number. Pieces already carry their name in the amount,
-    /// and a pet piece shows its bar in that place.
+    /// The reward's name under its amount, so no item is a bare number. Pieces, VIP days ("2 days of VIP") and wheel
+    /// skins (their description) already carry their name in the amount, and a pet piece shows its bar in that place.
     /// </summary>
     private void SetNameText(RewardDetailData reward)
     {
         if (nameText is null) return;
-        bool named = PropertyKey is PropertyNames.Piece or PropertyNames.ShotBirdProp || _petPatch is { SceneObject.ActiveSelf: true };
+        bool named = PropertyKey is PropertyNames.Piece or PropertyNames.ShotBirdProp or PropertyNames.Vip or PropertyNames.WheelSkin
+                     || _petPatch is { SceneObject.ActiveSelf: true };
         nameText.SceneObject.SetActive(!named);
         if (!named) nameText.Value = PropertyUtils.GetPropertyNameText(PropertyKey, reward.subKey);
     }
