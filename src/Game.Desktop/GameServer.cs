@@ -31,6 +31,9 @@ public sealed class GameServer : IAsyncDisposable
 
     public string GameApiUrl { get; }
 
+    /// <summary>Whether the local server gives new players a VIP card and every player a daily diligence review.</summary>
+    public bool RewardReview { get; private init; }
+
     /// <summary>The local server started in-process; null when playing against another.</summary>
     public ServerHost? Local => _local;
 
@@ -79,7 +82,7 @@ public sealed class GameServer : IAsyncDisposable
             }).GetAwaiter().GetResult();
             serverUrl = local.Address.GameApiUrl;
         }
-        return new GameServer(local, serverUrl) { _environment = environment with { SymKey = key } };
+        return new GameServer(local, serverUrl) { _environment = environment with { SymKey = key }, RewardReview = rewardReview && local is not null };
     }
 
     /// <summary>Points the game's settings at this server, and says whether the saved game had to be restored.</summary>

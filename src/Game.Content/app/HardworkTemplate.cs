@@ -21,7 +21,8 @@ public static class HardworkTemplate
                 .Box("Tips", Anchors.Top, new Vector2(0, -110), new Vector2(480, 60), tips => tips.Caption("Hardwork.Tips", Style.SmallSize))
                 .Box("Rewards", Anchors.Centre, new Vector2(0, 10), new Vector2(500, 96), row =>
                 {
-                    row.HorizontalList(8f);
+                    // Slots without a reward are hidden: the ones shown stand centred in the row.
+                    row.HorizontalList(8f, alignment: Engine.UI.TextAnchor.MiddleCenter);
                     for (int i = 1; i <= SlotCount; i++)
                         row.Box("Reward" + i, Anchors.Centre, Vector2.Zero, new Vector2(92), slot => slot
                             .Picture(SpritePaths.FrameInner)

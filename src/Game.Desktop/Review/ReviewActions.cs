@@ -38,6 +38,15 @@ public sealed partial class ReviewActions(Func<GameServer?> server, Action<int, 
     /// <summary>Null when the action ran (or was started), else why it could not.</summary>
     public string? Run(string name, string argument) => Table.Run(this, name, argument);
 
+    /// <summary>Stops a script at once, with the option to give, when the game was started without what it needs.</summary>
+    [ReviewAction("needs", "reward-review")]
+    private string? Needs(string argument) => argument switch
+    {
+        "reward-review" when server() is { RewardReview: true } => null,
+        "reward-review" => "this script needs the local server's reward review: start the game with --reward-review",
+        _ => $"nothing known as \"{argument}\" to need",
+    };
+
     /// <summary>The local chat server's bots say N lines in the world room.</summary>
     [ReviewAction("chat-bots", "N")]
     private string? ChatBots(string argument)

@@ -5,6 +5,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Activity.Rewards;
+using Game.Content.Sprites;
 using Game.Content.Styling;
 
 namespace Game.Content.Activity.Rewards;
@@ -16,6 +17,7 @@ namespace Game.Content.Activity.Rewards;
 public static class CollectEffectTemplates
 {
     private const float ModelSize = 0.06f;
+    private const float GemSize = 1.4f;
     private static readonly Vector3 LightPlace = new(0f, -0.15f, 2.3f);
     private static readonly Vector3 CoinFacing = new(90f, 0f, 0f);
 
@@ -40,7 +42,7 @@ public static class CollectEffectTemplates
                     .Hidden()));
 
     /// <summary>
-    /// The model of a key: a coin, a gem or an energy ball. The flight scales the root (from 0 to 1 and back), so
+    /// The model of a key: a coin or an energy ball. The flight scales the root (from 0 to 1 and back), so
     /// the model's own size sits on the mesh below it.
     /// </summary>
     public static TemplateBuilder Model(PrimitiveType shape, Color colour, Vector3 scale, Vector3 euler = default) =>
@@ -54,10 +56,24 @@ public static class CollectEffectTemplates
                     node.Transform.LocalEulerAngles = euler;
                 }));
 
+    /// <summary>
+    /// The model of a key drawn as its picture of the icon library, a quad facing the camera above the interface,
+    /// <paramref name="size"/> times a model's size across.
+    /// </summary>
+    public static TemplateBuilder Picture(string path, float size) =>
+        TemplateBuilder.Node("Model")
+            .Child("Mesh", mesh => mesh
+                .Add<SpriteRenderer>(renderer => renderer.Sprite = SpriteCatalogue.Create(path))
+                .Configure(node =>
+                {
+                    var sprite = node.GetComponent<SpriteRenderer>()!.Sprite!;
+                    node.Transform.LocalScale = Vector3.One * (size * ModelSize / sprite.WorldSize.X);
+                }));
+
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Models =>
     [
         new(string.Format(RewardCollectEffect.ItemTemplatePath, "money"), () => Model(PrimitiveType.Cylinder, Style.Gold, new Vector3(1f, 0.1f, 1f), CoinFacing)),
-        new(string.Format(RewardCollectEffect.ItemTemplatePath, "diamond"), () => Model(PrimitiveType.Cone, Style.Hex(0x4FC3F7), Vector3.One)),
+        new(string.Format(RewardCollectEffect.ItemTemplatePath, "diamond"), () => Picture(SpritePaths.Diamond, GemSize)),
         new(string.Format(RewardCollectEffect.ItemTemplatePath, "tili"), () => Model(PrimitiveType.Sphere, Style.Hex(0xFFD54F), Vector3.One)),
     ];
 

@@ -57,7 +57,8 @@ public static class DisplayRewardTemplate
                 .Box("RewardBottom", Anchors.Centre, new Vector2(0, -100), new Vector2(580, RewardItemTemplate.Size.Y), Row)
                 .Box("RewardTop", Anchors.Centre, new Vector2(0, 110), new Vector2(580, RewardItemTemplate.Size.Y), Row))
             .Box("BoxSpine", Anchors.Centre, new Vector2(0, -220), new Vector2(300), box => box.Add<DynamicSpine>().Hidden())
-            .Box("BottomTips", Anchors.Bottom, new Vector2(0, 300), new Vector2(580, 70), tips => tips.Value("", Style.BodySize, Style.Light))
+            // Just above the buttons, below the name line of a lone reward item (the VIP days, a consolation).
+            .Box("BottomTips", Anchors.Bottom, new Vector2(0, 262), new Vector2(580, 56), tips => tips.Value("", Style.BodySize, Style.Light))
             .Box("Buttons", Anchors.Bottom, new Vector2(0, 190), new Vector2(500, ButtonSize.Y), buttons => buttons
                 .HorizontalList(30f, alignment: TextAnchor.MiddleCenter)
                 .TextButton("Renew", SpritePaths.ButtonBlue, "UI.VIP.carryOn1", Anchors.Centre, Vector2.Zero, ButtonSize)

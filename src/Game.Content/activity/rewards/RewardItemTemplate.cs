@@ -16,6 +16,7 @@ namespace Game.Content.Activity.Rewards;
 public static class RewardItemTemplate
 {
     public static readonly Vector2 Size = new(170, 190);
+    private const float PlateOverhang = 6f;
     private static readonly Color Glow = Style.Hex(0xFFF3B0, 0.55f);
     private static readonly Color BubbleTint = Style.Hex(0xBFE6FF, 0.45f);
 
@@ -50,8 +51,11 @@ public static class RewardItemTemplate
                 root.Box("Image", Anchors.Centre, Vector2.Zero, new Vector2(80), icon => icon.Picture(RewardContent.IconPath(PropertyNames.Money)));
             })
             .Box("NumRoot", Anchors.Bottom, new Vector2(0, 36), new Vector2(Size.X, 36), number => number
+                // A dark plate under the amount and the name: they read over whatever window lies behind the mask.
+                .Box(RewardItem.PlateName, Anchors.Stretch, new Vector2(0, -RewardItem.NameHeight / 2f), new Vector2(PlateOverhang, RewardItem.NameHeight),
+                    plate => plate.Picture(SpritePaths.ToastBar, configure: image => image.RaycastTarget = false))
                 .Fill("Num", text => text.Value("", Style.BodySize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))
-                .Box("Name", Anchors.Bottom, new Vector2(0, -14), new Vector2(Size.X, 28), name => name
+                .Box("Name", Anchors.Bottom, new Vector2(0, -RewardItem.NameHeight / 2f), new Vector2(Size.X, RewardItem.NameHeight), name => name
                     .Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea)
                     .Configure(node =>
                     {

@@ -25,8 +25,12 @@ public sealed class SuperWheelContent : IContentSet
     public const float SlotRadius = WheelContent.SlotRadius;
     private const float FaceSize = 88f;
 
-    /// <summary>The spins left stand inside the reel, between the spin button and the lower slots (the bet selector is below the reel).</summary>
-    public const float CountY = -86f;
+    /// <summary>
+    /// The spins left stand on a bar just under the reel, left of where a turn's gained spins rise and above the
+    /// bet selector: inside the reel they would lie across the lower slots while it turns.
+    /// </summary>
+    public const float CountY = -ReelSize / 2f - 36f;
+    private const float CountBarX = -40f;
 
     // Where the spins a turn won rise: under the disc's lower right, as on the wheel.
     private const float GainY = -ReelSize / 2f - 50f;
@@ -147,9 +151,10 @@ public sealed class SuperWheelContent : IContentSet
         root.Box("UI", Anchors.Centre, Vector2.Zero, new Vector2(ReelSize), ui => ui
             .Add<CanvasGroup>()
             .Include(AwakeCanvasNode())
-            .Box("Count", Anchors.Centre, new Vector2(50f, CountY), new Vector2(70f, 40f), count => count.Label("0", 34f, Color.White, Centred))
-            .Box("CountLabel", Anchors.Centre, new Vector2(-40f, CountY), new Vector2(130f, 40f), label => label.Text("SuperWheel.spinsLeft", 20f, Color.White, Centred))
-            .Box("NumberEffect", Anchors.Centre, new Vector2(50f, CountY), new Vector2(86f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
+            .Box("CountBar", Anchors.Centre, new Vector2(CountBarX, CountY), new Vector2(200f, 46f), bar => bar.Picture(SpritePaths.ToastBar, configure: NotATarget))
+            .Box("NumberEffect", Anchors.Centre, new Vector2(CountBarX + 65f, CountY), new Vector2(86f), fx => fx.Picture("Wheel/SuperBurst", colour with { A = 0.6f }, NotATarget).Hidden())
+            .Box("Count", Anchors.Centre, new Vector2(CountBarX + 65f, CountY), new Vector2(60f, 40f), count => count.Label("0", 34f, Color.White, Centred))
+            .Box("CountLabel", Anchors.Centre, new Vector2(CountBarX - 35f, CountY), new Vector2(120f, 40f), label => label.Text("SuperWheel.spinsLeft", 20f, Color.White, Centred))
             .Box("AddEnergy", Anchors.Centre, new Vector2(150f, GainY), // below the disc at its right, clear of the slots and the bet's buttons
                  new Vector2(160f, 50f), add => add.Label("", 36f, Style.Leaf, text => { Centred(text); GainFont.Use(text); }).Hidden()));
         return root.Configure(node =>

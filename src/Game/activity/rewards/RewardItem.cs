@@ -28,6 +28,13 @@ public class RewardItem : ScriptBehaviour
     protected Transform? numRoot;
     protected Text? numText;
     protected Text? nameText;
+    private RectTransform? _plate;
+
+    /// <summary>The dark plate under the amount (and the name, when it shows) in "NumRoot".</summary>
+    public const string PlateName = "Plate";
+
+    /// <summary>The height of the name line under the amount.</summary>
+    public const float NameHeight = 28f;
     private Slider? _petPatch;
     private Text? _petPatchText;
     private SceneObject? _petPatchEffect;
@@ -60,6 +67,7 @@ public class RewardItem : ScriptBehaviour
         numRoot = Transform.Find("NumRoot");
         numText = numRoot?.Find("Num")?.SceneObject.GetComponent<Text>();
         nameText = numRoot?.Find("Name")?.SceneObject.GetComponent<Text>();
+        _plate = numRoot?.Find(PlateName) as RectTransform;
         var petPatch = numRoot?.Find("petPatch");
         _petPatch = petPatch?.SceneObject.GetComponent<Slider>();
         _petPatchText = petPatch?.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
@@ -117,15 +125,28 @@ public class RewardItem : ScriptBehaviour
     }
 
     /// <summary>
-    /// The reward's name under its amount, so no item is a bare number. Pieces already carry their name in the amount,
-    /// and a pet piece shows its bar in that place.
+    /// The reward's name under its amount, so no item is a bare number. Pieces, VIP days ("2 days of VIP") and wheel
+    /// skins (their description) already carry their name in the amount, and a pet piece shows its bar in that place.
     /// </summary>
     private void SetNameText(RewardDetailData reward)
     {
         if (nameText is null) return;
-        bool named = PropertyKey is PropertyNames.Piece or PropertyNames.ShotBirdProp || _petPatch is { SceneObject.ActiveSelf: true };
+        bool named = PropertyKey is PropertyNames.Piece or PropertyNames.ShotBirdProp or PropertyNames.Vip or PropertyNames.WheelSkin
+                     || _petPatch is { SceneObject.ActiveSelf: true };
         nameText.SceneObject.SetActive(!named);
         if (!named) nameText.Value = PropertyUtils.GetPropertyNameText(PropertyKey, reward.subKey);
+        FitPlate(named);
+    }
+
+    // The plate spans the amount, and the name line below it when that shows; nothing to read, no plate.
+    private void FitPlate(bool named)
+    {
+        if (_plate is null) return;
+        bool amount = numText is { SceneObject.ActiveSelf: true } && !string.IsNullOrEmpty(numText.Value);
+        _plate.SceneObject.SetActive(amount || !named);
+        float below = named ? 0f : NameHeight;
+        _plate.AnchoredPosition = new Vector2(_plate.AnchoredPosition.X, -below / 2f);
+        _plate.SizeDelta = new Vector2(_plate.SizeDelta.X, below);
     }
 
     public void PlayAudio() => AudioPlayer.Play(audioName);

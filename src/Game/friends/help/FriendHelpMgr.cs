@@ -163,8 +163,10 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
             EndWithoutCards();
             yield break;
         }
-        // The wheel draws over the scene: it makes room while the cards lie where it stands.
+        // The wheel draws over the scene: it makes room while the cards lie where it stands, and the HUD slides away
+        // so that nothing bright stands around and between the cards.
         EventCenter.Invoke(EventNames.WheelActive, false);
+        GameStateMgr.Instance?.UIMainVisible.SetValue(false, GameStateChannel.Help);
         staging.ShowCard();
         if (!IsGuiding(GuideID.HelpUnlock)) _countDownCoroutine = StartRoutine(CountDown());
     }
@@ -177,11 +179,12 @@ public sealed partial class FriendHelpMgr : ComponentSingleton<FriendHelpMgr>
         CompleteGuideTask();
     }
 
-    /// <summary>The wheel, its button (off from the ready help to its end) and auto-play come back.</summary>
+    /// <summary>The wheel, its button (off from the ready help to its end), the HUD and auto-play come back.</summary>
     private void ReleaseWheel()
     {
         IsHelping = false;
         EventCenter.Invoke(EventNames.WheelActive, true);
+        GameStateMgr.Instance?.UIMainVisible.SetValue(true, GameStateChannel.Help);
         GameStateMgr.Instance?.WheelButonEnabled.SetValue(true, GameStateChannel.Help);
         WheelButton.Instance?.KeepAutoPlay(false);
     }

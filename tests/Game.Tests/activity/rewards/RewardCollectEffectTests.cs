@@ -53,6 +53,20 @@ public sealed class RewardCollectEffectTests : IDisposable
     }
 
     [Fact]
+    public void Diamonds_fly_as_the_diamond_picture_a_little_larger_than_a_coin()
+    {
+        RewardCollectEffect.RegisterTarget("diamond", null);
+        _scene.Rewards.StartRoutine(RewardCollectEffect.Play(Reward("diamond", 20)));
+        _scene.Host.RunUntil(() => Items.Length > 0, 5f);
+
+        var pictures = Items.Select(item => item.GetComponentInChildren<SpriteRenderer>(includeInactive: true)).ToArray();
+        Assert.All(pictures, picture => Assert.Equal("Diamond", picture?.Sprite?.Name));
+        Assert.All(Items, item => Assert.Null(item.GetComponentInChildren<MeshFilter>(includeInactive: true)));
+        var across = pictures[0]!.Sprite!.WorldSize.X * pictures[0]!.Transform.LocalScale.X;
+        Assert.InRange(across, 0.06f, 0.12f);
+    }
+
+    [Fact]
     public void Energy_starts_low_and_later_plays_fly_at_the_normal_time_again()
     {
         RewardCollectEffect.RegisterTarget("tili", null);

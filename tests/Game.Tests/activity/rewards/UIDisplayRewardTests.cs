@@ -69,7 +69,7 @@ public sealed class UIDisplayRewardTests : IDisposable
     }
 
     [Fact]
-    public void Every_item_names_its_reward_under_its_amount_and_a_piece_keeps_its_name_in_the_amount()
+    public void Every_item_names_its_reward_under_its_amount_and_a_piece_or_vip_days_keep_their_name_in_the_amount()
     {
         _scene.Show(Four);
         var items = _scene.Window!.rewardItemList;
@@ -87,6 +87,12 @@ public sealed class UIDisplayRewardTests : IDisposable
         var piece = Assert.Single(_scene.Window!.rewardItemList);
         Assert.False(piece.NameText!.SceneObject.ActiveSelf);
         Assert.EndsWith("x2", piece.NumText!.Value);
+        _scene.Close();
+
+        _scene.Show("""{"reward":[{"type":"vip","num":2}]}""");
+        var vip = Assert.Single(_scene.Window!.rewardItemList);
+        Assert.False(vip.NameText!.SceneObject.ActiveSelf);
+        Assert.Equal("2 days of VIP", vip.NumText!.Value);
     }
 
     [Fact]

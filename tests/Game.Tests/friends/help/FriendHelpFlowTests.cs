@@ -79,6 +79,7 @@ public sealed class FriendHelpFlowTests : IDisposable
     {
         _scene.StartHelp(HelpScene.Payload((int)FriendHelpType.Spin));
         Assert.Equal([false], _scene.WheelActive); // the cards lie where the wheel stood
+        Assert.False(_scene.Island.States.UIMainVisible.Value); // and the HUD is away
         _scene.PickAndFly(1);
         Assert.Equal(HelpScene.FriendUid, AttackIslandMgr.Instance!.currentIslandData!.uid);
         Assert.Equal(FriendHelpActionStage.readyToUse, _scene.Staging.CurrentStage);
@@ -99,6 +100,7 @@ public sealed class FriendHelpFlowTests : IDisposable
         ConfirmPanel.Instance.OnConfirm();
         Run(() => _scene.Camera.Status == CameraStatus.Play && !_scene.Staging.IsInitial, 15f);
         Assert.True(_scene.Island.States.WheelButonEnabled.Value);
+        Assert.True(_scene.Island.States.UIMainVisible.Value);
         Assert.Equal([false, true], _scene.WheelActive);
         Assert.False(Help.IsSwipeArmed);
     }

@@ -28,7 +28,8 @@ public sealed class FriendHelpLimitTests : IDisposable
         Assert.Equal(60, Global.userData.Energy.realValue);
         Assert.False(_scene.Staging.IsInitial);
         Assert.True(_scene.Island.States.WheelButonEnabled.Value);
-        Assert.Equal([false, true], _scene.WheelActive); // the wheel, gone for the cards, is back
+        Assert.True(_scene.Island.States.UIMainVisible.Value);
+        Assert.Equal([false, true], _scene.WheelActive); // the wheel and the HUD, gone for the cards, are back
         Assert.Null(Game.Raid.Target.AttackTargetPanel.Instance);
     }
 
