@@ -56,7 +56,7 @@ public sealed class WishTreeFeature : IGameApiFeature
 }
 
 /// <summary>The wish tree's rules over its tables.</summary>
-public sealed class WishTreeService(GameDatabase database, PlayerStore players, PushServer push, LocalServerOptions options)
+public sealed class WishTreeService(GameDatabase database, PlayerStore players, PushServer push, LocalServerOptions options, ServerAddress address)
 {
     private readonly ActivityStore activities = new(database);
 
@@ -182,7 +182,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
             ["public"] = new JsonObject
             {
                 ["wishCount"] = count,
-                ["userList"] = new JsonArray([.. claimers.Select(c => (JsonNode)new JsonObject { ["id"] = c.BoxId, ["uid"] = c.Uid, ["name"] = c.Name, ["fpic"] = c.Fpic })]),
+                ["userList"] = new JsonArray([.. claimers.Select(c => (JsonNode)new JsonObject { ["id"] = c.BoxId, ["uid"] = c.Uid, ["name"] = c.Name, ["fpic"] = HeadAddress(c.Fpic) })]),
             },
         };
     }
@@ -273,6 +273,13 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         return new JsonObject { ["reward"] = Items([reward]), ["diamond"] = record.Diamond, ["money"] = record.Money, ["tili"] = record.Energy };
     }
 
+    // A claimer's head as the client loads it: a picture kept by its path on the content server goes out as its
+    // full address (the server's address may change between runs, so the table keeps the path); a built-in head
+    // ("head/N") or none goes out as it is.
+    private string HeadAddress(string fpic) =>
+        fpic.Length == 0 || fpic.StartsWith("head/", StringComparison.Ordinal) || fpic.Contains("://", StringComparison.Ordinal)
+            ? fpic : address.BaseUrl + "cdn/" + fpic;
+
     // Every online player hears of a first claim.
     private void Broadcast(int boxId, int uid, string name, string fpic)
     {
@@ -280,7 +287,7 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         {
             ["msgType"] = "ServerMsg",
             ["type"] = "broadcast",
-            ["message"] = new JsonObject { ["id"] = BroadcastId, ["param"] = new JsonObject { ["id"] = boxId, ["uid"] = uid, ["name"] = name, ["fpic"] = fpic } },
+            ["message"] = new JsonObject { ["id"] = BroadcastId, ["param"] = new JsonObject { ["id"] = boxId, ["uid"] = uid, ["name"] = name, ["fpic"] = HeadAddress(fpic) } },
         };
         var online = database.Read(connection =>
         {
@@ -320,8 +327,9 @@ public sealed class WishTreeService(GameDatabase database, PlayerStore players, 
         state.Wishes += wishes;
         Save(bot.Uid, state);
         SaveCount(config, count + wishes);
-        if (!ClaimBox(next.Id, bot.Uid, bot.Name, bot.PicturePath)) return null;
-        Broadcast(next.Id, bot.Uid, bot.Name, bot.PicturePath);
+        string head = bot.PicturePath.Length > 0 ? bot.PicturePath : bot.Picture >= 1 ? $"head/{bot.Picture}" : "";
+        if (!ClaimBox(next.Id, bot.Uid, bot.Name, head)) return null;
+        Broadcast(next.Id, bot.Uid, bot.Name, head);
         return next.Id;
     });
 }

@@ -86,6 +86,20 @@ public sealed class WishTreeFeatureTests(ExploreServerFixture server) : IClassFi
         Assert.DoesNotContain(progress["data"]!["private"]!["publicBox"]!.AsArray(), id => id!.GetValue<int>() == 1);
     }
 
+    [Fact]
+    public void A_bot_claimer_s_head_goes_out_as_the_client_loads_it()
+    {
+        var (_, session) = NewPlayer();
+        var tree = server.Host.Services.GetRequiredService<WishTreeService>();
+        int box = tree.BotWishesAndClaims() ?? throw new InvalidOperationException("no box left for a bot to claim");
+
+        var heads = Post(WishTreeFeature.ProgressPath, session)["data"]!["public"]!["userList"]!.AsArray()
+            .Where(u => u!["id"]!.GetValue<int>() == box).Select(u => u!["fpic"]!.GetValue<string>()).ToList();
+        Assert.Single(heads);
+        Assert.All(heads, head => Assert.True(head.StartsWith("http", StringComparison.Ordinal) && head.Contains("/cdn/", StringComparison.Ordinal)
+            || head.StartsWith("head/", StringComparison.Ordinal), head));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(50, 5)]
