@@ -35,6 +35,9 @@ public static class MainEntranceTemplate
 
     private const float BottomStart = 40f;
 
+    /// <summary>The left edge's two columns share the room from under the HUD down to above the menu switch.</summary>
+    public const float LeftBottomClear = MenuTemplate.SwitchTop + 12f;
+
     /// <summary>The side columns are as wide as they slide out of view (<see cref="UIMainEntrance.LeftHidePosX"/>), so a hidden one leaves nothing on screen.</summary>
     public const float ColumnWidth = UIMainEntrance.RightHidePosX;
 
@@ -44,8 +47,8 @@ public static class MainEntranceTemplate
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIMainEntrance>(win => win.winType = WinType.Bottom)
             .Box("LeftAnchor", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(ColumnWidth, 0f), left => left
-                .Include(Column("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom, TopLeftStart))
-                .Include(Column("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop, BottomStart)),
+                .Include(EdgeColumn("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom))
+                .Include(EdgeColumn("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop)),
                 pivot: new Vector2(0f, 0.5f))
             .Box("RightAnchor", new Anchors(new Vector2(1f, 0f), Vector2.One), Vector2.Zero, new Vector2(ColumnWidth, 0f), right => right
                 .Include(Column("TopRight", ActivityPosition.MainTopRight, MainEntranceAnchorDirection.TopToBottom, TopRightStart, followsWheel: true))
@@ -69,13 +72,30 @@ public static class MainEntranceTemplate
             .Child(EntranceTemplate, Entrance<MainEntranceItem_Normal>)
             .Ref<UIMainEntrance, SceneObject>(EntranceTemplate, (win, template) =>
             {
-                foreach (var anchor in win.SceneObject.GetComponentsInChildren<MainEntranceAnchor>(true)) anchor._defaultPrefab = template;
+                var anchors = win.SceneObject.GetComponentsInChildren<MainEntranceAnchor>(true);
+                foreach (var anchor in anchors) anchor._defaultPrefab = template;
+                var top = anchors.First(anchor => anchor._position == ActivityPosition.MainTopLeft);
+                var bottom = anchors.First(anchor => anchor._position == ActivityPosition.MainBottomLeft);
+                (top._edgePartner, bottom._edgePartner) = (bottom, top);
             });
 
     /// <summary>The subsidy icon's animation: a trigger "reward" that a longer animation would answer; here it only holds it.</summary>
     public static AnimatorController SubsidyIconController() =>
         AnimatorController.Build(SubsidyController).Trigger(UIMainEntrance.SubsidyTrigger).Layer("Base").State("Idle", new AnimationClip("Idle") { Length = 1f })
             .Entry("Idle").Create();
+
+    // One of the left edge's two columns: both span the edge from under the HUD to above the menu switch, the top one
+    // filling it downwards, the bottom one upwards; together they shrink, or hide their last entrances, to stay apart.
+    private static TemplateBuilder EdgeColumn(string name, ActivityPosition position, MainEntranceAnchorDirection direction)
+    {
+        bool top = direction == MainEntranceAnchorDirection.TopToBottom;
+        return TemplateBuilder.Node(name)
+            .Rect(Anchors.Stretch, new Vector2(0.5f, top ? 1f : 0f), new Vector2(0f, top ? -TopLeftStart : LeftBottomClear),
+                new Vector2(0f, -(TopLeftStart + LeftBottomClear)))
+            .VerticalList(10f, configure: list => (list.ChildAlignment, list.ChildScaleWidth, list.ChildScaleHeight) =
+                (top ? TextAnchor.UpperCenter : TextAnchor.LowerCenter, true, true))
+            .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction, anchor._fitToRect) = (position, direction, true));
+    }
 
     // A column from the top (down) or the bottom (up) of its half of the edge, starting that far from its end. One that
     // follows the wheel keeps its start's distance from the screen's middle, where the wheel and its super-wheel button
