@@ -25,7 +25,10 @@ public static class FriendInformTemplate
     /// <summary>As wide as the room between the main scene's side columns (96 units each on a 640 wide screen), so the
     /// card never lies over an entrance or the menu button.</summary>
     private static readonly Vector2 CardSize = new(430, 180);
-    private static readonly Vector2 CardPosition = new(0, -230);
+
+    /// <summary>On the wheel's lower tiles, between the SPIN button (its foot about 22 units under the screen's middle,
+    /// where the wheel sits on every screen) and the bet buttons (from about 215 under it): neither is covered.</summary>
+    private static readonly Vector2 CardPosition = new(0, -118);
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
