@@ -117,12 +117,15 @@ public static class MainEntranceTemplate
             .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction) = (position, direction));
     }
 
+    /// <summary>The room for an entrance's name under its button: the name keeps off the button.</summary>
+    public const float NameHeight = 24f;
+
     /// <summary>
     /// The default entrance: a round button with the picture, its red dot, the name below and the two hang points;
     /// kinds with an entrance of their own build on it with their item.
     /// </summary>
     public static void Entrance<TItem>(TemplateBuilder entrance) where TItem : MainEntranceItem_Normal, new() => entrance
-        .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + 24f))
+        .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + NameHeight))
         .Add<PropFlyDestinationAnchor>(anchor => anchor._destination = PropFlyDestination.MainEntrance)
         .Add<TItem>()
         .Fill("Content", content => content
@@ -130,7 +133,7 @@ public static class MainEntranceTemplate
                 .Picture(SpritePaths.ButtonBlue).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false).Button()
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64f), inner => inner.Image(null).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false))
                 .RedDot("RedPoint", new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f)) // inside the icon: nothing of a hidden column stays on screen
-            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(ColumnWidth, 28f), name => name
+            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(ColumnWidth, NameHeight), name => name
                 .Value("", Style.SmallSize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea) // reads over a sail or the surf
                 .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize,
                     node.GetComponent<Text>()!.ResizeTextMinSize) = (true, (int)Style.SmallSize, 12)), pivot: new Vector2(0.5f, 0f))
