@@ -25,7 +25,10 @@ public static class FriendInformTemplate
     /// <summary>As wide as the room between the main scene's side columns (96 units each on a 640 wide screen), so the
     /// card never lies over an entrance or the menu button.</summary>
     private static readonly Vector2 CardSize = new(430, 180);
-    private static readonly Vector2 CardPosition = new(0, -230);
+
+    /// <summary>At the screen's foot, under the wheel's bet buttons and spin counter and between the bottom corners'
+    /// entrances: off the reel and its controls.</summary>
+    private static readonly Vector2 CardPosition = new(0, 8);
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -48,7 +51,7 @@ public static class FriendInformTemplate
                 popup.hideAnchoredPosition = new Vector2(-Style.ScreenWidth, 0);
                 (popup.disableUnderPopup, popup.hideMainUI, popup.showBlackMask) = (false, false, false);
             })
-            .Box(CardPath, Anchors.Centre, CardPosition, CardSize, Card)
+            .Box(CardPath, Anchors.Bottom, CardPosition, CardSize, Card, pivot: new Vector2(0.5f, 0f))
             .Ref<UIFriendInform, Text>(CardPath + "/Nick", (win, text) => win._nick = text)
             .Ref<UIFriendInform, SexClassify>(CardPath + "/Sex", (win, sex) => win._sex = sex)
             .Ref<UIFriendInform, SceneObject>(CardPath + "/Vip", (win, vip) => win._vipIcon = vip)
@@ -103,5 +106,5 @@ public static class FriendInformTemplate
     private static TemplateBuilder Review() =>
         TemplateBuilder.Node("UIFriendInformReview").Rect(Anchors.Stretch)
             .Tint(Style.Hex(0x0B2A45))
-            .Box(CardPath, Anchors.Centre, CardPosition, CardSize, Card);
+            .Box(CardPath, Anchors.Bottom, CardPosition, CardSize, Card, pivot: new Vector2(0.5f, 0f));
 }

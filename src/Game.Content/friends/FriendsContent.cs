@@ -114,7 +114,7 @@ public sealed class FriendsContent : IContentSet
     {
         var entrance = TemplateBuilder.Node("MainEntranceItem_Friend");
         MainScene.MainEntranceTemplate.Entrance<MainEntranceItem_Friend>(entrance);
-        return entrance.Box(MainEntranceItem_Friend.NoticeNumPath, Anchors.At(1, 1), new Vector2(-6, -6), new Vector2(40, 24),
+        return entrance.Box(MainEntranceItem_Friend.NoticeNumPath, Anchors.At(1, 1), new Vector2(-14, -12), new Vector2(24, 24),
             count => count.Value("", Style.SmallSize - 4, Style.Light));
     }
 

@@ -35,6 +35,9 @@ public static class MainEntranceTemplate
 
     private const float BottomStart = 40f;
 
+    /// <summary>The left edge's two columns share the room from under the HUD down to above the menu switch.</summary>
+    public const float LeftBottomClear = MenuTemplate.SwitchTop + 12f;
+
     /// <summary>The side columns are as wide as they slide out of view (<see cref="UIMainEntrance.LeftHidePosX"/>), so a hidden one leaves nothing on screen.</summary>
     public const float ColumnWidth = UIMainEntrance.RightHidePosX;
 
@@ -44,8 +47,8 @@ public static class MainEntranceTemplate
             .CanvasLayout(CanvasLayout.Layer.Content)
             .Add<UIMainEntrance>(win => win.winType = WinType.Bottom)
             .Box("LeftAnchor", new Anchors(Vector2.Zero, new Vector2(0f, 1f)), Vector2.Zero, new Vector2(ColumnWidth, 0f), left => left
-                .Include(Column("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom, TopLeftStart))
-                .Include(Column("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop, BottomStart)),
+                .Include(EdgeColumn("TopLeft", ActivityPosition.MainTopLeft, MainEntranceAnchorDirection.TopToBottom))
+                .Include(EdgeColumn("BottomLeft", ActivityPosition.MainBottomLeft, MainEntranceAnchorDirection.BottomToTop)),
                 pivot: new Vector2(0f, 0.5f))
             .Box("RightAnchor", new Anchors(new Vector2(1f, 0f), Vector2.One), Vector2.Zero, new Vector2(ColumnWidth, 0f), right => right
                 .Include(Column("TopRight", ActivityPosition.MainTopRight, MainEntranceAnchorDirection.TopToBottom, TopRightStart, followsWheel: true))
@@ -69,13 +72,30 @@ public static class MainEntranceTemplate
             .Child(EntranceTemplate, Entrance<MainEntranceItem_Normal>)
             .Ref<UIMainEntrance, SceneObject>(EntranceTemplate, (win, template) =>
             {
-                foreach (var anchor in win.SceneObject.GetComponentsInChildren<MainEntranceAnchor>(true)) anchor._defaultPrefab = template;
+                var anchors = win.SceneObject.GetComponentsInChildren<MainEntranceAnchor>(true);
+                foreach (var anchor in anchors) anchor._defaultPrefab = template;
+                var top = anchors.First(anchor => anchor._position == ActivityPosition.MainTopLeft);
+                var bottom = anchors.First(anchor => anchor._position == ActivityPosition.MainBottomLeft);
+                (top._edgePartner, bottom._edgePartner) = (bottom, top);
             });
 
     /// <summary>The subsidy icon's animation: a trigger "reward" that a longer animation would answer; here it only holds it.</summary>
     public static AnimatorController SubsidyIconController() =>
         AnimatorController.Build(SubsidyController).Trigger(UIMainEntrance.SubsidyTrigger).Layer("Base").State("Idle", new AnimationClip("Idle") { Length = 1f })
             .Entry("Idle").Create();
+
+    // One of the left edge's two columns: both span the edge from under the HUD to above the menu switch, the top one
+    // filling it downwards, the bottom one upwards; together they shrink, or hide their last entrances, to stay apart.
+    private static TemplateBuilder EdgeColumn(string name, ActivityPosition position, MainEntranceAnchorDirection direction)
+    {
+        bool top = direction == MainEntranceAnchorDirection.TopToBottom;
+        return TemplateBuilder.Node(name)
+            .Rect(Anchors.Stretch, new Vector2(0.5f, top ? 1f : 0f), new Vector2(0f, top ? -TopLeftStart : LeftBottomClear),
+                new Vector2(0f, -(TopLeftStart + LeftBottomClear)))
+            .VerticalList(10f, configure: list => (list.ChildAlignment, list.ChildScaleWidth, list.ChildScaleHeight) =
+                (top ? TextAnchor.UpperCenter : TextAnchor.LowerCenter, true, true))
+            .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction, anchor._fitToRect) = (position, direction, true));
+    }
 
     // A column from the top (down) or the bottom (up) of its half of the edge, starting that far from its end. One that
     // follows the wheel keeps its start's distance from the screen's middle, where the wheel and its super-wheel button
@@ -97,12 +117,15 @@ public static class MainEntranceTemplate
             .Add<MainEntranceAnchor>(anchor => (anchor._position, anchor._direction) = (position, direction));
     }
 
+    /// <summary>The room for an entrance's name under its button: the name keeps off the button.</summary>
+    public const float NameHeight = 24f;
+
     /// <summary>
     /// The default entrance: a round button with the picture, its red dot, the name below and the two hang points;
     /// kinds with an entrance of their own build on it with their item.
     /// </summary>
     public static void Entrance<TItem>(TemplateBuilder entrance) where TItem : MainEntranceItem_Normal, new() => entrance
-        .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + 24f))
+        .Rect(Anchors.Centre, size: new Vector2(EntranceSize, EntranceSize + NameHeight))
         .Add<PropFlyDestinationAnchor>(anchor => anchor._destination = PropFlyDestination.MainEntrance)
         .Add<TItem>()
         .Fill("Content", content => content
@@ -110,7 +133,7 @@ public static class MainEntranceTemplate
                 .Picture(SpritePaths.ButtonBlue).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false).Button()
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64f), inner => inner.Image(null).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false))
                 .RedDot("RedPoint", new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f)) // inside the icon: nothing of a hidden column stays on screen
-            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(ColumnWidth, 28f), name => name
+            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(ColumnWidth, NameHeight), name => name
                 .Value("", Style.SmallSize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea) // reads over a sail or the surf
                 .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize,
                     node.GetComponent<Text>()!.ResizeTextMinSize) = (true, (int)Style.SmallSize, 12)), pivot: new Vector2(0.5f, 0f))

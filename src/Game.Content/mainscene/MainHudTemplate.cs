@@ -93,19 +93,28 @@ public static class MainHudTemplate
         .Box("ShieldCrash", Anchors.At(0, 1), Vector2.Zero, Vector2.Zero);
 
     private static void RightPanel(TemplateBuilder right) => right
-        .Include(Counter("Energy", SpritePaths.Energy, new Vector2(8, -6)))
+        .Include(Counter("Energy", SpritePaths.Energy, new Vector2(8, -6), rightInset: 64f))
         // Inside the counter's right end, so the counter's tap area holds the plus's and neither takes the other's taps.
         .Box("BuyArea", Anchors.At(1, 1), new Vector2(-12, -10), new Vector2(44), area => area
             .IconButton("Energy", SpritePaths.Plus, Anchors.Centre, Vector2.Zero, 44), pivot: TopRight);
 
-    /// <summary>A counter: a bar with its icon, the "Num" text code fills in, tappable as a whole.</summary>
-    private static TemplateBuilder Counter(string name, string icon, Vector2 position) =>
+    /// <summary>Where a counter's number starts: a gap after the icon (2 + 50 units), so a long amount never touches it.</summary>
+    public const float CounterNumLeft = 62f;
+
+    /// <summary>
+    /// A counter: a bar with its icon, the "Num" text code fills in, tappable as a whole. The number keeps clear of the
+    /// icon and of what sits in the bar's right end (<paramref name="rightInset"/>), and shrinks to fit a long amount.
+    /// </summary>
+    private static TemplateBuilder Counter(string name, string icon, Vector2 position, float rightInset = 12f) =>
         TemplateBuilder.Node(name)
             .Rect(Anchors.At(0, 1), TopLeft, position, CounterSize)
             .Picture(SpritePaths.BarBack)
             .Button()
             .Box("Icon", Anchors.At(0, 0.5f), new Vector2(2, 0), new Vector2(50), i => i.Picture(icon), pivot: new Vector2(0, 0.5f))
-            .Box("Num", Anchors.Stretch, new Vector2(26, 0), new Vector2(-60, 0), num => num.Value("0", Style.BodySize, Style.Light));
+            .Box("Num", Anchors.Stretch, new Vector2((CounterNumLeft - rightInset) / 2f, 0), new Vector2(-(CounterNumLeft + rightInset), 0), num => num
+                .Value("0", Style.BodySize, Style.Light)
+                .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize,
+                    node.GetComponent<Text>()!.ResizeTextMinSize) = (true, (int)Style.BodySize, 14)));
 
     /// <summary>The coin counter's pulse while it counts.</summary>
     private static AnimatorController CountController()

@@ -81,8 +81,9 @@ public static class MenuTemplate
                         .Box("Head", Anchors.TopStretch, new Vector2(0f, -20f), new Vector2(-40f, 230f), Head, pivot: new Vector2(0.5f, 1f))
                         .Box("EntranceRoot", Anchors.Stretch, new Vector2(0f, -140f), new Vector2(-40f, -300f), root => root
                             .VerticalList(8f, configure: list => (list.ChildControlHeight, list.ChildForceExpandHeight) = (false, false)))
-                        // Between the entrance columns of the left edge, which the closed menu's switch must not cover.
-                        .Box("Switch", Anchors.At(1f, 0.5f), new Vector2(44f, -110f), new Vector2(88f), Switch)))
+                        // At the foot of the left edge, under the entrance columns, which keep above it.
+                        .Box("Switch", Anchors.At(1f, 0f), new Vector2(SwitchSize / 2f, SwitchBottom + SwitchNameHeight + SwitchSize / 2f),
+                            new Vector2(SwitchSize), Switch)))
                 .Child(ItemTemplate, Item))
             .Ref<UIMenu, SceneObject>("Container/" + ItemTemplate, (menu, item) => menu._itemPrefab = item);
 
@@ -141,10 +142,16 @@ public static class MenuTemplate
             .Picture(SpritePaths.ButtonBlue).Button()
             .Box("Compass", Anchors.Centre, Vector2.Zero, new Vector2(60f), compass => compass.Picture(CompassSprite))
             .RedDot("Notice", new Vector2(-12f, -12f))) // inside the button: nothing of the hidden menu stays on screen
-        .Box("Name", Anchors.Bottom, new Vector2(0f, -2f), new Vector2(120f, 28f), name => name.Caption(SwitchNameKey, Style.SmallSize, Style.Light)
+        .Box("Name", Anchors.Bottom, new Vector2(0f, -2f), new Vector2(120f, SwitchNameHeight), name => name.Caption(SwitchNameKey, Style.SmallSize, Style.Light)
             .Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
             .Configure(node => node.GetComponent<Text>()!.RaycastTarget = false),
             pivot: new Vector2(0.5f, 1f));
+
+    /// <summary>The closed menu's switch: its size, its caption's height under it and how far the caption keeps from the screen's foot.</summary>
+    public const float SwitchSize = 88f, SwitchNameHeight = 28f, SwitchBottom = 40f;
+
+    /// <summary>How far above the screen's foot the switch and its caption end: the left edge's entrances keep above it.</summary>
+    public const float SwitchTop = SwitchBottom + SwitchNameHeight + SwitchSize;
 
     /// <summary>The switch's caption, under it as the entrances' names are under theirs.</summary>
     public const string SwitchNameKey = "UI.Menu.Switch";

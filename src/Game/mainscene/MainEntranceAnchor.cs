@@ -3,6 +3,7 @@ using Engine.Scene;
 using Game.Activity;
 using Game.Assets;
 using Game.Core;
+using Engine.UI;
 
 namespace Game.MainScene;
 
@@ -139,6 +140,73 @@ public sealed class MainEntranceAnchor : ScriptBehaviour
         // The subscription's entrance shows its timed button inside this item, the item hidden while none runs.
         if (data.Id == SubscribeActivityId && GetComponent<Game.Shop.VipSubscriptionEntranceAnchor>() is null)
             SceneObject.AddComponent<Game.Shop.VipSubscriptionEntranceAnchor>().InitSetting(Game.Shop.SubscriptionEntranceType.Main, item.Trans, true);
+    }
+
+    /// <summary>The smallest an entrance is drawn so that its column holds all of them.</summary>
+    public const float MinFitScale = 0.7f;
+
+    /// <summary>
+    /// Set in the template for a column kept inside its own rectangle; the column at the other end of the same edge
+    /// (<see cref="_edgePartner"/>) shares that rectangle, one filling it from the top, the other from the bottom.
+    /// </summary>
+    public bool _fitToRect;
+
+    public MainEntranceAnchor? _edgePartner;
+
+    private (int shown, int partner, float height) _fitted = (-1, -1, -1f);
+
+    /// <summary>A column refits whenever an entrance of its edge shows or hides, or the screen's height changes.</summary>
+    protected override void LateUpdate()
+    {
+        if (!_fitToRect || Transform is not RectTransform column) return;
+        var now = (ShownEntrances().Count, _edgePartner?.ShownEntrances().Count ?? 0, column.Rect.Height);
+        if (now == _fitted) return;
+        _fitted = now;
+        FitColumn();
+    }
+
+    /// <summary>The shown entrances from the column's start outward: the top column's first children, the bottom column's last ones.</summary>
+    private List<RectTransform> ShownEntrances()
+    {
+        var shown = new List<RectTransform>();
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i) is RectTransform child && child.SceneObject.ActiveSelf) shown.Add(child);
+        if (_direction == MainEntranceAnchorDirection.BottomToTop) shown.Reverse();
+        return shown;
+    }
+
+    private float Spacing => SceneObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
+
+    /// <summary>
+    /// Keeps the entrances of the edge inside the column's rectangle: when they would run past it (or into the other
+    /// column's), all of them are drawn smaller alike, down to <see cref="MinFitScale"/>; those that still do not fit
+    /// in this column's share, the farthest from its start (the lowest priorities), are hidden at zero size rather
+    /// than drawn over the other column, the menu switch or the wheel.
+    /// </summary>
+    public void FitColumn()
+    {
+        if (Transform is not RectTransform column) return;
+        var own = ShownEntrances();
+        var other = _edgePartner?.ShownEntrances() ?? [];
+        float spacing = Spacing;
+        float ownTotal = own.Sum(child => child.Rect.Height), otherTotal = other.Sum(child => child.Rect.Height);
+        // The gaps inside each column, and one between the two when both show entrances.
+        float gaps = (Math.Max(0, own.Count - 1) + Math.Max(0, other.Count - 1) + (own.Count > 0 && other.Count > 0 ? 1 : 0)) * spacing;
+        float room = column.Rect.Height;
+        float scale = ownTotal + otherTotal <= 0f ? 1f : Math.Clamp((room - gaps) / (ownTotal + otherTotal), MinFitScale, 1f);
+        // Even at the smallest size both do not fit: each column keeps to its share of the rectangle.
+        bool allFit = (ownTotal + otherTotal) * scale + gaps <= room + 0.5f;
+        float share = allFit ? room : room * ownTotal / (ownTotal + otherTotal);
+        float used = 0f;
+        bool overflowed = false;
+        foreach (var child in own)
+        {
+            float height = child.Rect.Height * scale;
+            overflowed |= used + height > share + 0.5f;
+            child.LocalScale = overflowed ? System.Numerics.Vector3.Zero : new System.Numerics.Vector3(scale, scale, 1f);
+            if (!overflowed) used += height + spacing;
+        }
+        LayoutRebuilder.MarkLayoutForRebuild(column);
     }
 
     /// <summary>By priority, smaller first, equal priorities in the order they were made: first children top to bottom, last bottom to top.</summary>

@@ -203,6 +203,52 @@ public sealed class MainEntranceTests : IDisposable
         Assert.Empty(onScreen);
     }
 
+    /// <summary>
+    /// The left edge's two columns and the menu switch below them share the edge: however many entrances show, none
+    /// lies over another or the switch, none runs above the column's start, and when too many show for the edge the
+    /// lowest priorities are the ones hidden.
+    /// </summary>
+    [Theory]
+    [InlineData(720, 1280, 4, 2, "")] // the championships added to a new player's tasks and wheel event
+    [InlineData(768, 1024, 4, 2, "")]
+    [InlineData(640, 1138, 2, 1, "")]
+    [InlineData(720, 1280, 10, 3, "bottom1,bottom2,top5,top6,top7,top8,top9")] // far more than fit: each column keeps its share
+    public void The_left_columns_shrink_or_hide_their_last_entrances_to_keep_clear_of_each_other_and_the_menu(
+        int width, int height, int top, int bottom, string hidden)
+    {
+        Engine.Rendering.Screen.SetSize(width, height);
+        for (int i = 0; i < top; i++) Activity("top" + i, ActivityPosition.MainTopLeft, priority: i);
+        for (int i = 0; i < bottom; i++) Activity("bottom" + i, ActivityPosition.MainBottomLeft, priority: i);
+        Game.Content.UI.Canvases.GameCanvasTemplate.Build().Build();
+        Open();
+        Global.assets.Shared.uiMenuTemplate = ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath);
+        UIMenu.Initialize();
+        _rig.Host.Step();
+        _rig.Host.Step();
+
+        Engine.Mathematics.Rect ScreenRect(Transform node) => RectTransformUtility.ScreenRect((RectTransform)node, null);
+        var items = _window!.SceneObject.GetComponentsInChildren<MainEntranceItem>()
+            .Where(item => item.Position is ActivityPosition.MainTopLeft or ActivityPosition.MainBottomLeft).ToList();
+        var shown = items.Where(item => item.Transform.LocalScale.X > 0f).ToList();
+        var gone = items.Except(shown).Select(item => item.SceneObject.Name).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(hidden, string.Join(",", gone));
+
+        var menuSwitch = UIMenu.Instance!.SwitchTrans!;
+        var start = ScreenRect(AnchorAt(ActivityPosition.MainTopLeft).Transform).YMax;
+        var rects = shown.Select(item => (Name: item.SceneObject.Name, Rect: ScreenRect(item.Transform)))
+            .Append((Name: "switch", Rect: ScreenRect(menuSwitch))).Append((Name: "switch name", Rect: ScreenRect(menuSwitch.Find("Name")!))).ToList();
+        foreach (var (name, rect) in rects)
+        {
+            Assert.True(rect.YMax <= start + 0.5f, $"{name} {rect} runs above the column's start {start}");
+            foreach (var (other, otherRect) in rects.Where(entry => entry.Name != name && !(entry.Name.StartsWith("switch", StringComparison.Ordinal) && name.StartsWith("switch", StringComparison.Ordinal))))
+            {
+                float across = Math.Min(rect.XMax, otherRect.XMax) - Math.Max(rect.XMin, otherRect.XMin);
+                float along = Math.Min(rect.YMax, otherRect.YMax) - Math.Max(rect.YMin, otherRect.YMin);
+                Assert.False(across > 0.5f && along > 0.5f, $"{name} {rect} lies over {other} {otherRect} on a {width}x{height} screen");
+            }
+        }
+    }
+
     /// <summary>The entrances a new player finds on the main screen each have a drawn picture of their own.</summary>
     [Fact]
     public void Every_main_screen_entrance_of_a_new_player_has_a_built_in_picture()

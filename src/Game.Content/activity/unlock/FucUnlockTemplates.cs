@@ -61,7 +61,7 @@ public static class FucUnlockTemplates
             .Box("Icon", Anchors.Top, Vector2.Zero, new Vector2(96), icon => icon
                 .Picture(SpritePaths.ButtonBlue).Button()
                 .Box("Padlock", Anchors.Centre, Vector2.Zero, new Vector2(56), padlock => padlock.Picture(SpritePaths.Padlock)), pivot: new Vector2(0.5f, 1))
-            .Box("Name", Anchors.Top, new Vector2(0, -98), new Vector2(140, 26), name => name.Value("", Style.SmallSize, Style.Light), pivot: new Vector2(0.5f, 1))
+            .Box("Name", Anchors.Top, new Vector2(0, -98), new Vector2(96, 26), name => name.Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea).Configure(o => (o.GetComponent<Text>()!.ResizeTextForBestFit, o.GetComponent<Text>()!.ResizeTextMinSize) = (true, 14)), pivot: new Vector2(0.5f, 1))
             .Box("StarTips", Anchors.Top, new Vector2(0, -124), new Vector2(96, 28), tips => tips
                 .Picture(StarBadgeSprite)
                 .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)

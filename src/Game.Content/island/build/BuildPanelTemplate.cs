@@ -50,7 +50,7 @@ public sealed class BuildPanelTemplate : IContentSet
             {
                 Outline = Style.Amethyst, OutlineWidth = 6, CornerRadius = 24,
             }, 32),
-            [HandbookSprite] = SpriteDef.Icon("book-cover", Finish.Sea, 56, shown: 28),
+            [HandbookSprite] = SpriteDef.Icon("book-cover", Finish.Sea, 64, shown: 34),
             [ShieldedRowSprite] = SpriteDef.Sliced(new SpriteSpec(SpriteShape.RoundedRectangle, 64, 64, Style.Hex(0xD6ECFA))
             {
                 Outline = Style.Sea, OutlineWidth = Style.Outline, CornerRadius = Style.SmallCornerRadius,
@@ -125,15 +125,20 @@ public sealed class BuildPanelTemplate : IContentSet
         frame.Fill("Mask", mask => mask.Tint(Style.Shade).Hidden());
     }
 
-    // One handbook entrance for each slot, at the end of its row: the book and its tip bubble; only the handbook building's shows.
+    /// <summary>The handbook entrance's button: as large as a row's corner leaves beside the level pictures.</summary>
+    public const float HandbookButtonSize = 44f;
+
+    // One handbook entrance for each slot, inside the top right corner of its row (as the shield icon sits in the top
+    // left one): the book and its tip bubble; only the handbook building's shows.
     private static void Handbook(TemplateBuilder handbook)
     {
         handbook.Rect(Anchors.Stretch, new Vector2(0, -44), new Vector2(-36, -150)).Add<HandbookEntranceInBuild>();
         for (int slot = 1; slot <= UIIslandUpgrade.SlotCount; slot++)
         {
             int index = slot - 1;
-            handbook.Box("Entrance" + slot, Anchors.At(1, 1), new Vector2(20, -(slot - 1) * RowHeight - (RowHeight - 8) / 2), new Vector2(28, 28), entrance => entrance
-                .Picture(HandbookSprite)
+            handbook.Box("Entrance" + slot, Anchors.At(1, 1), new Vector2(-4, -(slot - 1) * RowHeight - 4), new Vector2(HandbookButtonSize), entrance => entrance
+                .Picture(SpritePaths.ButtonBlue)
+                .Box("Book", Anchors.Centre, Vector2.Zero, new Vector2(HandbookButtonSize - 10), book => book.Picture(HandbookSprite).Configure(node => node.GetComponent<Image>()!.RaycastTarget = false))
                 .Button()
                 .OnClick<HandbookEntranceInBuild>(e => e.OnEntranceClick(index))
                 .Box("Tips", Anchors.At(1, 0), new Vector2(0, -6), new Vector2(300, 64), tips => tips
@@ -141,7 +146,7 @@ public sealed class BuildPanelTemplate : IContentSet
                     .Add<TapShowItem>()
                     .Fill("Text", text => text.Caption("UI.Handbook.buildTips", Style.SmallSize, Style.Light), inset: 8f)
                     .Hidden(), pivot: new Vector2(1, 1))
-                .Hidden(), pivot: new Vector2(0.5f, 0.5f));
+                .Hidden(), pivot: new Vector2(1f, 1f));
         }
         handbook.Configure(o =>
         {
