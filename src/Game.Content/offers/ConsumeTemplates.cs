@@ -97,11 +97,13 @@ public static class ConsumeTemplates
                 .SkeletonBox("Prize1", new Vector2(0, 90), 200, Prize1Skeleton, Prize1)
                 .SkeletonBox("Prize10", new Vector2(0, 90), 200, Prize10Skeleton, Prize10)
                 .Box("RareTitle", Anchors.Centre, new Vector2(0, -48), new Vector2(520, 36), text => text.Caption("UI.Consume.rare", Style.BodySize, Style.DeepSea))
-                .Box("Strip", Anchors.Centre, new Vector2(0, -140), new Vector2(460, 130), strip => strip
+                // The strip shows three slots' width: the four sliding slots always fill it, the one leaving on the left
+                // and the next coming in on the right.
+                .Box("Strip", Anchors.Centre, new Vector2(0, -140), new Vector2(UIConsumeRewardMover.itemWidth * (StripSlots - 1) + 12, 130), strip => strip
                     .Picture(SpritePaths.FrameInner)
                     .Fill("Mask", mask => mask
                         .Picture(SpritePaths.Mask).Add<Mask>(m => m.ShowMaskGraphic = false)
-                        .Box("Mover", Anchors.At(0, 0.5f), new Vector2(8, 0), new Vector2(UIConsumeRewardMover.itemWidth * StripSlots, 110), mover =>
+                        .Box("Mover", Anchors.At(0, 0.5f), new Vector2(4, 0), new Vector2(UIConsumeRewardMover.itemWidth * StripSlots, 110), mover =>
                         {
                             for (int i = 0; i < StripSlots; i++)
                                 mover.Child("Slot" + i, slot => slot

@@ -56,18 +56,21 @@ public sealed class GradingContent : IContentSet
         .. BeyondFriendTemplates.Templates,
     ];
 
-    /// <summary>The star of each grade: the plain gold star before the first, then bronze, silver, gold, gem, amethyst and ruby ones.</summary>
+    /// <summary>
+    /// The star of each grade: bronze, silver, gold, gem, amethyst, ruby and the ruby medal of the highest. The titles a
+    /// grade pays are named by the grade they are paid at (the silver title on reaching Silver, grade 1).
+    /// </summary>
     private static readonly (string Icon, Finish Finish)[] GradeStars =
     [
-        ("round-star", Finish.Gold), ("round-star", Finish.Wood), ("round-star", Finish.Metal), ("star-medal", Finish.Gold),
-        ("round-star", Finish.Gem), ("round-star", Finish.Violet), ("round-star", Finish.Ruby),
+        ("round-star", Finish.Wood), ("round-star", Finish.Metal), ("star-medal", Finish.Gold), ("round-star", Finish.Gem),
+        ("round-star", Finish.Violet), ("round-star", Finish.Ruby), ("star-medal", Finish.Ruby),
     ];
 
     /// <summary>The emblem of each grade, in the same materials as its star.</summary>
     private static readonly (string Icon, Finish Finish)[] Emblems =
     [
-        ("laurels", Finish.Paper), ("winged-emblem", Finish.Wood), ("winged-emblem", Finish.Metal), ("winged-emblem", Finish.Gold),
-        ("laurel-crown", Finish.Gem), ("laurel-crown", Finish.Violet), ("crown", Finish.Ruby),
+        ("winged-emblem", Finish.Wood), ("winged-emblem", Finish.Metal), ("winged-emblem", Finish.Gold), ("laurel-crown", Finish.Gem),
+        ("laurel-crown", Finish.Violet), ("laurel-crown", Finish.Ruby), ("crown", Finish.Ruby),
     ];
 
     // The player's own bubble and the others', each normal and gold.

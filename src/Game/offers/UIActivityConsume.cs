@@ -81,9 +81,12 @@ public sealed class UIActivityConsume : UIWin
 
     private void OnDiamondChanged(object? _) => WriteDiamonds();
 
-    private void WriteDiamonds()
+    private void WriteDiamonds() => WriteDiamonds(Global.userData?.Diamond.Value ?? 0);
+
+    /// <summary>The counter in the HUD's grouped digits (2,830).</summary>
+    private void WriteDiamonds(long diamonds)
     {
-        if (_curDiamond is not null) _curDiamond.Value = (Global.userData?.Diamond.Value ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (_curDiamond is not null) _curDiamond.Value = Utils.FormatNum(diamonds);
     }
 
     protected override void OnOpen(object? openParams)
@@ -127,9 +130,12 @@ public sealed class UIActivityConsume : UIWin
             UIShop.Show(UIShop.TabType.Diamond, null);
             return;
         }
+        long paid = (Global.userData?.Diamond.ValueOnShow ?? 0) - manager.GetConsumePrice(n);
         manager.RequestLottery(n, (info, rare) =>
         {
             if (info is null || !IsAlive) return;
+            // The price shows as taken at once; the diamonds won join the counter when the reward is claimed.
+            WriteDiamonds(Math.Max(0, paid));
             _presenting = true;
             GameStateUtils.DisableInputUntil(() => _presenting);
             StartRoutine(Present(info, rare ?? []));

@@ -123,6 +123,10 @@ public sealed class RechargeFeatureTests(WheelServerFixture server) : IClassFixt
             return;
         }
         Assert.Equal(times, reply["data"]!["reward"]!.AsArray().Count);
+        // The reply's total is the diamonds less the price plus the diamonds won, and is what is kept.
+        long won = reply["data"]!["reward"]!.AsArray().Where(item => (string)item!["type"]! == "diamond").Sum(item => (long)item!["num"]!);
+        Assert.Equal(diamonds - ConsumeFeature.Prices[times] + won, (long)reply["data"]!["diamond"]!);
+        Assert.Equal((long)reply["data"]!["diamond"]!, server.Player(session).Diamond);
         var db = server.Post(RechargeFeature.DetailPath, "id=happy", session)["data"]!["db"]!;
         Assert.Equal((times, times >= 10 ? 3 : 1), ((int)db["CumuTimes"]!, (int)db["bit"]!));
         Assert.Equal(0, Ret(server.Post(RechargeFeature.ActionRewardPath, "id=happy&Index=1", session)));

@@ -75,13 +75,13 @@ public sealed class UIWishTree : UIWin
         }
     }
 
-    /// <summary>One ticker line: an own win or a server-wide first claimer.</summary>
+    /// <summary>One ticker line: an own win or a server-wide first claimer, the amount shortened as on the reward cards (450K).</summary>
     public sealed record TopMessage(WishTreeTargetType Type, string Content)
     {
         public static TopMessage FromClaimer(WishTreeData.EntireBoxPlayerInfo info) => new(WishTreeTargetType.Entire, WishTreeData.EntireClaimText(info));
 
         public static TopMessage FromReward(RewardDetailData reward) => new(WishTreeTargetType.Self,
-            Utils.Format(Language.GetText(SelfTopTipsKey), PropertyUtils.GetPropertyNameText(reward.propertyKey, reward.subKey), reward.Num));
+            Utils.Format(Language.GetText(SelfTopTipsKey), PropertyUtils.GetPropertyNameText(reward.propertyKey, reward.subKey), Utils.ShortenMoney(reward.Num)));
     }
 
     public Transform? _container;
