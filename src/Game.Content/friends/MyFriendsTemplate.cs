@@ -162,7 +162,8 @@ public sealed class MyFriendsTemplate : IContentSet
             .Add<UIMyFriendsFootDespose>()
             .TextButton("SendAll", SpritePaths.ButtonGreen, "UI.MyFriends.sendAndClaimAll", Anchors.Stretch, Vector2.Zero, Vector2.Zero,
                 button => button.OnClick<UIMyFriendsFootDespose>(f => f.OnDisposeAllSpinsClick()).RedDot("SpinNotice")))
-        .Box("ClaimSpin", Anchors.Centre, UIMyFriendsSpins.ClaimSpinsPosition, new Vector2(160, 60), label => label
+        // From the top left: under the claimed-today count, in the gap above the list's first row.
+        .Box("ClaimSpin", Anchors.At(0, 1), UIMyFriendsSpins.ClaimSpinsPosition, new Vector2(160, 60), label => label
             .Value("", Style.TitleSize, Style.Leaf).Configure(node => GainFont.Use(node.GetComponent<Text>()!)).Hidden())
         .Child("Rows", rows => rows.Rect(Anchors.Centre)
             .Box("Friend", Anchors.Centre, Vector2.Zero, new Vector2(RowWidth, RowHeight), FriendRow)
@@ -217,7 +218,7 @@ public sealed class MyFriendsTemplate : IContentSet
             .Box("Exchange", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Exchange).Button())
             .Box("Dungeon", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Dungeon).Button())
             .Box("Slingshot", Anchors.Centre, Vector2.Zero, new Vector2(44), b => b.Picture(Slingshot).Button()))
-        .Box("Spin", Anchors.At(1, 0.5f), new Vector2(-75, 0), new Vector2(72, 72), spin => spin
+        .Box(UIMyFriendsSpins.SpinButtonPath, Anchors.At(1, 0.5f), new Vector2(-75, 0), new Vector2(72, 72), spin => spin
             .Picture(SpinCanSend).Button().OnClick<UIMyFriend>(friend => friend.OnBtnClaimClick()))
         .Ref<UIMyFriend, NickAndIconsUtil>("Nick", (r, n) => r._rectNick = n)
         .Ref<UIMyFriend, UILevelUtil>("Level", (r, l) => r._level = l)

@@ -21,6 +21,8 @@ public static class IslandModels
     public const float GroundHeight = 1.05f;
     public const float SlotRadius = 3.1f;
     public const float MiniShieldScale = 0.4f;
+    /// <summary>How high over the ground an attack marker stands on its building.</summary>
+    public const float MarkerHeight = 0.9f;
 
     private static readonly Color[] SlotColours = [Style.Coral, Style.Amethyst, Style.Gold, Style.Sea, Style.Light];
     internal static readonly Color[] IslandGrass = [Style.Hex(0x6DBE45), Style.Hex(0x8BC34A), Style.Hex(0x3FB39B), Style.Hex(0xA5C95A), Style.Hex(0x5E9E3A), Style.Hex(0x2E9E8C)];
@@ -266,7 +268,8 @@ public static class IslandModels
                 config.build[slot] = place;
                 config.damage[slot] = place + new Vector3(0, 1.6f, 0);
                 config.bomb[slot] = place + new Vector3(0, 0.8f, 0);
-                config.attackSelect[slot] = place + new Vector3(0, 2.6f, 0);
+                // On the building's body (every kind stands taller than this), not in the air above it.
+                config.attackSelect[slot] = place + new Vector3(0, MarkerHeight, 0);
                 config.destory[slot] = new SerializableTransform(place, Vector3.Zero, Vector3.One);
             }
             config.treasure = new Vector3(0, GroundHeight, 0);

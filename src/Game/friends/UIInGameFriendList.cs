@@ -27,7 +27,9 @@ public sealed class UIInGameFriendList(UIMyFriendsSpins friendsSpins) : FriendLi
         _inGame = [.. gifts?.GetAllFriendList(FriendType.NPC) ?? [],
             .. gifts?.GetAllFriendList(FriendType.Nearby, FriendType.Search, FriendType.AdvancedSearch) ?? []];
         _union = gifts?.GetAllFriendList(FriendType.union) ?? [];
-        _recommend = FriendMgr.Instance?.GetRecommendsIn1stPage() ?? [];
+        // The page is only refreshed after the server's gap: a player accepted meanwhile is a friend row, no stranger.
+        var friends = FriendMgr.Instance;
+        _recommend = [.. friends?.GetRecommendsIn1stPage().Where(row => !friends.HasFriendIncludingUnion(row.uid)) ?? []];
         return _inGame.Count + UnionRows + (_recommend.Count > 0 ? _recommend.Count + 1 : 0);
     }
 

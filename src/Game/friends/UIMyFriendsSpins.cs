@@ -30,6 +30,7 @@ public sealed class UIMyFriendsSpins : ScriptBehaviour
 
     public const int FriendRow = 0, HeaderRow = 1, RecommendRow = 2, SearchRow = 3, InviteRow = 4, BindAccountRow = 5;
     public const float ClaimSpinsSeconds = 1.5f;
+    public const string SpinButtonPath = "Spin";
     public static readonly Vector2 ClaimSpinsPosition = new(95, -160);
     private const int ApplyNoticeMost = 10;
 
@@ -225,7 +226,12 @@ public sealed class UIMyFriendsSpins : ScriptBehaviour
         {
             if (label is RectTransform rect) rect.AnchoredPosition = ClaimSpinsPosition;
         }
-        else label.Position = new Vector3(label.Position.X, anchor.Position.Y + 0.1f, anchor.Position.Z);
+        else
+        {
+            // Over the row's spin button just tapped: the label's own x would lie on the row's feature icons.
+            var x = anchor.Find(SpinButtonPath)?.Position.X ?? label.Position.X;
+            label.Position = new Vector3(x, anchor.Position.Y + 0.1f, anchor.Position.Z);
+        }
         claimSpin.SceneObject.SetActive(true);
         yield return Yielders.GetWaitForSeconds(ClaimSpinsSeconds);
         claimSpin.SceneObject.SetActive(false);

@@ -80,4 +80,19 @@ public sealed class ModelContentTests
     }
 
     private static float Brightness(Mesh mesh) => mesh.Colors.Average(c => (c.R + c.G + c.B) / 3f);
+
+    [Fact]
+    public void EachAttackMarkerStandsWithinItsBuildingAtEveryLevelNotAboveIt()
+    {
+        using var host = new Engine.Testing.HeadlessHost();
+        var config = IslandModels.Config().Build().GetComponent<Game.Island.Data.IslandConfig>()!;
+        for (int slot = 0; slot < Game.Island.Data.IslandConfig.SlotCount; slot++)
+            for (int level = 1; level <= 5; level++)
+            {
+                var bounds = IslandModels.BuildingMesh(slot, level, damaged: false).Bounds;
+                float above = config.attackSelect[slot].Y - IslandModels.SlotPosition(slot).Y;
+                Assert.True(above > bounds.Min.Y + 0.3f && above < bounds.Max.Y - 0.1f,
+                    $"slot {slot} level {level}: marker {above:0.00} over the ground, building {bounds.Min.Y:0.00}..{bounds.Max.Y:0.00}");
+            }
+    }
 }

@@ -112,6 +112,17 @@ public sealed class FriendsWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_recommended_player_who_became_a_friend_is_no_longer_listed_among_the_strangers()
+    {
+        Friends(0, """{"uid":500, "status":2}""");
+        _scene.Answer("relation/recommend/", """{"ret":0, "count":3, "list":[{"uid":500, "name":"Ann"}, {"uid":501, "name":"Bo"}, {"uid":701, "name":"Stranger"}]}""");
+        Open(UIMyFriends.showType.inGame);
+
+        Assert.Equal([0, 0, 1, 2], Enumerable.Range(0, Spins.RowCount).Select(i => Spins.Content!.GetItemPrefabIndex(i)));
+        Assert.Equal(701, Rows[3].itemObject.GetComponent<UIMyRecommend>()!.Data!.uid);
+    }
+
+    [Fact]
     public void The_platform_tab_shows_the_entries_and_invite_rows()
     {
         Friends(4);
@@ -181,6 +192,32 @@ public sealed class FriendsWindowTests : IDisposable
         Assert.Equal("Claimed today: 1/50", Spins.claimSpinTop!.Value);
         _scene.Host.StepSeconds(UIMyFriendsSpins.ClaimSpinsSeconds + 0.1f);
         Assert.False(Spins.claimSpin.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_spins_gained_float_over_the_claimed_row_s_spin_button_or_above_the_list_never_over_a_row_s_icons()
+    {
+        Friends(0, """{"uid":500, "status":2}, {"uid":501, "status":2}""");
+        _scene.Answer("userfriend/get/", """{"ret":0, "tili":88}""");
+        Recommend(2);
+        Open(UIMyFriends.showType.inGame);
+        var row = RowOf(500);
+        var label = (RectTransform)Spins.claimSpin!.Transform;
+
+        row.OnBtnClaimClick();
+        _scene.Host.RunUntil(() => Spins.claimSpin.SceneObject.ActiveSelf, 5f);
+        Assert.Equal(row._imgSpin!.Transform.Position.X, label.Position.X, 1);
+        Assert.False(label.WorldRect.Overlaps(((RectTransform)row._btnSlingshot!.Transform).WorldRect));
+
+        _scene.Host.StepSeconds(UIMyFriendsSpins.ClaimSpinsSeconds + 0.1f);
+        _scene.Answer("userfriend/get/", call =>
+        {
+            Global.userData.Energy.Value = Global.userData.Energy.Value + 1;
+            return """{"ret":0, "succ":"501"}""";
+        });
+        Spins.footDespose!.OnDisposeAllSpinsClick();
+        _scene.Host.RunUntil(() => Spins.claimSpin.SceneObject.ActiveSelf, 5f);
+        Assert.All(Rows, shown => Assert.False(label.WorldRect.Overlaps(((RectTransform)shown.itemObject.Transform).WorldRect), shown.itemObject.Name));
     }
 
     [Fact]

@@ -87,6 +87,23 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
+    public void Claiming_today_clears_the_sign_in_tab_s_red_dot_also_after_the_reward_window_closes()
+    {
+        LoadDaily(0, 0);
+        var tab = OpenDailySignTab();
+        var dot = tab.Transform.Root.Find("Container/Tab/Group/DailySign/AnimAnchor/RedPoint")!.SceneObject;
+        Assert.True(dot.ActiveSelf);
+
+        _scene.Rewards.Answer(URLs.ActionReward, """{"ret":0, "data":{"reward":[{"type":"money","num":1000}],"money":2000}}""");
+        tab.RewardButton!.OnClick.Invoke();
+        _scene.Rewards.Host.RunUntil(() => _scene.Rewards.Window is not null, 5f);
+        _scene.Rewards.Window!.CloseButton!.OnClick.Invoke();
+        _scene.Rewards.Host.StepSeconds(1f);
+
+        Assert.False(dot.ActiveSelf);
+    }
+
+    [Fact]
     public void A_failed_detail_keeps_the_days_hidden_toasts_the_code_and_the_next_showing_tries_again()
     {
         _scene.List("""{"id":"CumuReward", "location":"6", "status":3, "endTime":3600}""");
