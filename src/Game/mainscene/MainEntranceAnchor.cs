@@ -193,6 +193,12 @@ public sealed class MainEntranceAnchor : ScriptBehaviour
         // The gaps inside each column, and one between the two when both show entrances.
         float gaps = (Math.Max(0, own.Count - 1) + Math.Max(0, other.Count - 1) + (own.Count > 0 && other.Count > 0 ? 1 : 0)) * spacing;
         float room = column.Rect.Height;
+        if (room <= 0f)
+        {
+            // Not laid out yet: nothing to fit into, so every entrance stays as it is until the column has a height.
+            foreach (var child in own) child.LocalScale = System.Numerics.Vector3.One;
+            return;
+        }
         float scale = ownTotal + otherTotal <= 0f ? 1f : Math.Clamp((room - gaps) / (ownTotal + otherTotal), MinFitScale, 1f);
         // Even at the smallest size both do not fit: each column keeps to its share of the rectangle.
         bool allFit = (ownTotal + otherTotal) * scale + gaps <= room + 0.5f;
