@@ -116,6 +116,7 @@ public sealed class TextGenerator
         bool baseBold = settings.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         bool baseItalic = settings.FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
         GlyphSource previous = default;
+        int previousSlot = -1;
         for (int i = 0; i < _count; i++)
         {
             if (settings.RichText && _markup.TryApply(text, i) is var tagLength and > 0)
@@ -131,7 +132,7 @@ public sealed class TextGenerator
             slot.HasColor = _markup.Color is not null;
             slot.Color = _markup.Color ?? default;
             slot.Italic = baseItalic || _markup.Italic;
-            if (c == '\n') { slot.IsBreak = true; previous = default; continue; }
+            if (c == '\n') { slot.IsBreak = true; previous = default; previousSlot = -1; continue; }
             if (char.IsLowSurrogate(c)) continue;
             int codepoint = char.IsHighSurrogate(c) && i + 1 < _count && char.IsLowSurrogate(text[i + 1]) ? char.ConvertToUtf32(c, text[i + 1]) : c;
             if (c == '\t') codepoint = ' ';
@@ -140,14 +141,16 @@ public sealed class TextGenerator
             slot.Source = source;
             float scale = source.Face.Scale(slot.Size);
             float advance = source.Face.AdvanceWidth(source.Glyph) * scale;
-            if (previous.Face == source.Face && previous.Face is not null)
-                advance += source.Face.Kerning(previous.Glyph, source.Glyph) * scale;
+            // A pair's kerning moves the second glyph: it narrows the first one's advance, not the second's.
+            if (previous.Face == source.Face && previous.Face is not null && previousSlot >= 0)
+                _slots[previousSlot].Advance += source.Face.Kerning(previous.Glyph, source.Glyph) * source.Face.Scale(_slots[previousSlot].Size);
             slot.Advance = c == '\t' ? advance * 4f : advance;
             slot.IsSpace = c is ' ' or '\t' or '\u3000';
             bool cjk = IsCjk(codepoint);
             slot.BreakBefore = cjk;
             slot.BreakAfter = cjk || slot.IsSpace || c == '-';
             previous = source;
+            previousSlot = i;
         }
     }
 

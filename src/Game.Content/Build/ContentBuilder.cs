@@ -16,7 +16,7 @@ namespace Game.Content.Build;
 public sealed class ContentBuilder(ContentSources sources)
 {
     /// <summary>The folders of sources the builder reads; their files make up the fingerprint.</summary>
-    public static readonly string[] SourceFolders = ["Languages", "Tables"];
+    public static readonly string[] SourceFolders = ["Languages", "Tables", Guide.GuideConfigStep.SourceFolder];
 
     /// <summary>Single source files that make up the fingerprint too: the icon set's lock file pins its version.</summary>
     public static readonly string[] SourceFiles = [$"{Sprites.IconLibrary.Folder}/package-lock.json"];

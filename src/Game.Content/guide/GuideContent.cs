@@ -64,7 +64,8 @@ public sealed class GuideContent : IContentSet
             .Fill("Swipe", Swipe)
             .Fill("Drag", Drag)
             .Fill("Texts", Texts)
-            .Box("Skip", Anchors.At(1f, 1f), new Vector2(-90, -150), new Vector2(150, 64), Skip)
+            // Below the super-wheel button at the right edge: the top row between the counters holds the rival's head and name.
+            .Box("Skip", Anchors.At(1f, 1f), new Vector2(-74, -332), new Vector2(124, 56), Skip)
             .Fill("SkipConfirm", SkipConfirmPanel);
         foreach (var (name, position) in new[] { ("WheelButtonTarget", new Vector2(0, -420)), ("HandbookReward", new Vector2(0, 200)), ("superWheelBtnRect", new Vector2(-250, -420)), ("ringRect", new Vector2(0, -120)), ("bombEntrance", new Vector2(250, -420)) })
             root.Box(name, Anchors.Centre, position, new Vector2(180, 180));

@@ -151,6 +151,23 @@ public class TextTests : UiTest
     }
 
     [Fact]
+    public void AKernedPairMovesItsSecondGlyphAndLeavesTheGapAfterIt()
+    {
+        var face = (TrueTypeFace)Fonts.Default.Regular;
+        int a = face.GlyphIndex('A'), v = face.GlyphIndex('V'), space = face.GlyphIndex(' ');
+        float scale = 20f / face.UnitsPerEm, kerning = face.Kerning(a, v) * scale;
+        Assert.True(kerning < 0);
+
+        var generator = new TextGenerator();
+        generator.Populate("AV A", Settings(1000, 100));
+        var x = generator.Characters.Select(c => c.CursorPos.X).ToArray();
+        Assert.Equal(face.AdvanceWidth(a) * scale + kerning, x[1] - x[0], 3);
+        // The space after the pair keeps its full width: the pair's kerning does not narrow it ("To a" stays apart).
+        Assert.Equal(face.AdvanceWidth(v) * scale + face.Kerning(v, space) * scale, x[2] - x[1], 3);
+        Assert.Equal(face.AdvanceWidth(space) * scale + face.Kerning(space, a) * scale, x[3] - x[2], 3);
+    }
+
+    [Fact]
     public void TheTextComponentReportsPreferredSizesForItsWidth()
     {
         var canvas = MakeCanvas();

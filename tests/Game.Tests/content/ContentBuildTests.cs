@@ -32,6 +32,24 @@ public sealed partial class ContentBuildTests : IDisposable
         Assert.Equal(0, second.Written);
     }
 
+    [Theory]
+    [InlineData("Languages/English/guide.txt")]
+    [InlineData("Tables/Sample.csv")]
+    [InlineData("guide/GuideConfig/dialogConfig.json")]
+    public void Editing_a_source_alone_changes_the_fingerprint(string source)
+    {
+        // A dialog position edited in the guide configuration must not leave the last build standing.
+        var root = Path.Combine(_scratch, "sources");
+        var file = Path.Combine(root, source);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "pos 260");
+        var builder = new ContentBuilder(new ContentSources(root));
+        var before = builder.Fingerprint();
+
+        File.WriteAllText(file, "pos 460");
+        Assert.NotEqual(before, builder.Fingerprint());
+    }
+
     [Fact]
     public void A_rebuild_writes_only_what_changed_and_removes_what_no_step_makes()
     {
