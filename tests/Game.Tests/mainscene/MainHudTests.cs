@@ -56,11 +56,12 @@ public sealed class MainHudTests : IDisposable
         Assert.Equal(energy.ToString(System.Globalization.CultureInfo.InvariantCulture), _scene.TextOf(MainUIPaths.EnergyNum));
     }
 
-    // Grade 0 is no grade yet: the star beside the count stays the plain star; a graded player gets his grade's star.
+    // Every player has a grade (the first, bronze, from a score of 0): the star beside the count is his grade's star
+    // in place of the template's plain one.
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public void The_star_beside_the_count_is_the_plain_star_until_the_player_has_a_grade(int grade, bool plain)
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_star_beside_the_count_is_the_star_of_the_player_s_grade(int grade)
     {
         var icon = _scene.Find(MainUIPaths.StarIcon).SceneObject.GetComponent<Image>()!;
         var plainStar = icon.Sprite!.Spec!;
@@ -74,7 +75,7 @@ public sealed class MainHudTests : IDisposable
         _scene.Show();
 
         Assert.Same(Global.assets.GradeAssets.GetStar(grade), icon.Sprite);
-        Assert.Equal(plain, icon.Sprite!.Spec! with { Width = plainStar.Width, Height = plainStar.Height } == plainStar);
+        Assert.NotEqual(plainStar, icon.Sprite!.Spec! with { Width = plainStar.Width, Height = plainStar.Height });
     }
 
     [Fact]
