@@ -1,16 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Assets;
-using Engine.Routines;
-using Engine.Scene;
 using Engine.Testing;
-using Engine.UI;
 using Game.Activity.Rewards;
-using Game.App;
-using Game.Assets;
 using Game.Cards;
 using Game.Core;
-using Game.Island.Scene;
-using Game.Shop;
 using Game.UI.Windows;
 
 namespace Benchmarks.Cards;
@@ -32,7 +24,7 @@ public class BoxOpeningFrameBenchmark
     private UIManager _windows = null!;
     private GuardCardMgr _cards = null!;
     private pb.GuardCardConfigAry _table = null!;
-    private RoutineHost _runner = null!;
+    private Activity.Rewards.RoutineHost _runner = null!;
 
     /// <summary>The frames one box takes from the open call to the closed window.</summary>
     public static int Frames { get; private set; }
@@ -40,27 +32,8 @@ public class BoxOpeningFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = Island.IslandRig.StartHeadlessGame();
-        Global.gameStatus = GameStatus.Playing;
-        Global.userData.ParseUserProperty(JsonData.Parse("""{"money":1000, "diamond":20, "zhuanpan":{"tili":10}}"""));
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var manager = new SceneObject("GameManager");
-        manager.AddComponent<GameAssets>();
-        _windows = manager.AddComponent<UIManager>();
-        var controller = new SceneObject("GameController");
-        var states = controller.AddComponent<GameStateMgr>();
-        controller.AddComponent<TaskManager>();
-        controller.AddComponent<RewardMgr>();
-        controller.AddComponent<VIPMgr>();
-        _cards = controller.AddComponent<GuardCardMgr>();
-        _runner = controller.AddComponent<RoutineHost>();
-        IslandBundles.BuildRecords("http://cdn.test/", _ => null, _ => null);
-        var preload = _runner.StartRoutine(Global.assets.PreLoadAssets());
-        _host.RunUntil(() => !preload.IsRunning, 30f, realIo: true);
-        foreach (var bundle in new[] { "assets/gainreward", "assets/rewardicon" }) AssetBundleManager.LoadSync(bundle);
-        var icons = GameAssets.Load<SceneObject>(Game.Content.Activity.Rewards.RewardContent.RewardAssetsPath)!;
-        Global.assets.Shared.rewardAssets = SceneObject.Instantiate(icons).GetComponent<SpriteCache>();
-        states.ContentEnabled.SetValue(true, GameStateChannel.Game);
+        var rig = Activity.Rewards.RewardDisplayRig.Start();
+        (_host, _windows, _cards, _runner) = (rig.Host, rig.Windows, rig.Cards, rig.Runner);
 
         _table = new pb.GuardCardConfigAry();
         for (uint group = 1; group <= 5; group++)
@@ -111,6 +84,4 @@ public class BoxOpeningFrameBenchmark
         }
         return box;
     }
-
-    private sealed class RoutineHost : ScriptBehaviour;
 }
