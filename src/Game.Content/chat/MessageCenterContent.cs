@@ -145,8 +145,13 @@ public sealed class MessageCenterContent : IContentSet
                     .Box("Content", Anchors.Stretch, new Vector2(-15, 0), new Vector2(-270, 0), content => content
                         .Box("Name", Anchors.At(0, 1), new Vector2(0, -24), new Vector2(300, 40), name => name
                             .NickLine("Nick", Anchors.At(0, 0.5f), Vector2.Zero, Style.BodySize), pivot: new Vector2(0, 0.5f))
+                        // Two lines at full size; a longer text gets smaller to fit the row, which keeps its height.
                         .Box("Msg", Anchors.TopStretch, new Vector2(0, -44), new Vector2(0, 52), msg => msg
-                            .Value("", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft), pivot: new Vector2(0.5f, 1))), pivot: new Vector2(0.5f, 1))
+                            .Value("", Style.SmallSize, Style.Ink, TextAnchor.UpperLeft).Configure(node =>
+                            {
+                                var text = node.GetComponent<Text>()!;
+                                (text.ResizeTextForBestFit, text.ResizeTextMaxSize, text.ResizeTextMinSize) = (true, (int)Style.SmallSize, 13);
+                            }), pivot: new Vector2(0.5f, 1))), pivot: new Vector2(0.5f, 1))
                 .Box("Pets", Anchors.At(0, 1), new Vector2(122, -h + 4), new Vector2(4 * 30, 28), pets =>
                 {
                     pets.HorizontalList(2f);

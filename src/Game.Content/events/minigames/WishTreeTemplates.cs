@@ -21,6 +21,9 @@ public static class WishTreeTemplates
     public const string EntireCellPath = "WishTree/WishTreeTargetItemEntire";
     public static readonly Vector2 WindowSize = new(600, 1000);
     public const float SelfBarWidth = 500f, BarThickness = 24f;
+
+    /// <summary>How far left of its chest a server chest's preview ends: clear of the threshold text beside the chest.</summary>
+    private const float EntireBubbleGap = 66f;
     private static readonly Vector2 ButtonSize = new(230, 90);
 
     /// <summary>A reward preview: the icon with its amount under it.</summary>
@@ -84,10 +87,13 @@ public static class WishTreeTemplates
                 .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button() // the chest's square takes the taps, not its skeleton's mesh
                 .Box("Box", Anchors.Centre, Vector2.Zero, new Vector2(76), chest => Graphic(chest, "WishTreeBox", WishTreeContent.EntireChest, "loop_green")
                     .Configure(node => node.GetComponent<SkeletonGraphic>()!.RaycastTarget = false))
-                .Box("Reward", Anchors.At(0, 0.5f), new Vector2(-8, 0), new Vector2(220, 96), bubble =>
+                // The preview hangs left of the threshold text, as wide as its items, so it hides neither the
+                // threshold nor more of the tree than it must.
+                .Box("Reward", Anchors.At(0, 0.5f), new Vector2(-EntireBubbleGap, 0), new Vector2(96, 96), bubble =>
                 {
                     Bubble(bubble);
-                    bubble.HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
+                    bubble.HorizontalList(4f, new RectOffset(8, 8, 4, 4), TextAnchor.MiddleCenter)
+                        .Add<ContentSizeFitter>(fit => fit.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize)
                         .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(72, 88), item => Preview(item, 48f)
                             .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (72, 88)));
                 }, pivot: new Vector2(1, 0.5f)))
@@ -177,9 +183,11 @@ public static class WishTreeTemplates
                 // Beside the ball counter, clear of the server-wide bar, whose top chest stands at the right.
                 .IconButton("NoticeEntrance", WishTreeContent.NoticeSprite, Anchors.At(0, 1), new Vector2(236, -176), 60)
                 .IconButton("Introduce", WishTreeContent.RuleSprite, Anchors.At(0, 1), new Vector2(308, -176), 60)
-                .Box("Tree", Anchors.Top, new Vector2(-100, -470), new Vector2(340, 400), tree => tree
+                .Box("Tree", Anchors.Top, new Vector2(-135, -480), new Vector2(300, 340), tree => tree
                     .Button()
-                    .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)))
+                    // The skeleton draws at its own size: it is scaled down to stay left of the server chests' previews.
+                    .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)
+                        .Configure(o => o.Transform.LocalScale = new Vector3(0.88f))))
                 .Box("EntireTarget", Anchors.At(1, 1), new Vector2(-60, -454), new Vector2(BarThickness, UIWishTree.EntireSliderEffectLength), bar =>
                 {
                     bar.Box("Progress", Anchors.Stretch, Vector2.Zero, Vector2.Zero, progress => progress

@@ -36,21 +36,28 @@ public sealed class UIBuildPlanetUpgrade : ScriptBehaviour
     /// <summary>The strip is on: the event runs for this player.</summary>
     public bool IsOn { get; private set; }
 
-    /// <summary>Switches the strip on and makes room for it above the panel.</summary>
+    private Vector2? _panelHome;
+
+    /// <summary>
+    /// Switches the strip on and makes room for it above the panel: the panel moves the strip's room down from its
+    /// own place (it already hangs below the pop-up's top), so its title ribbon and shield counter stay clear of the strip.
+    /// </summary>
     public void InitUI()
     {
         IsOn = true;
         SceneObject.SetActive(true);
-        if (Transform.Parent?.Find("Panel") is RectTransform panel) panel.AnchoredPosition = new Vector2(0f, -StripRoom);
+        if (Transform.Parent?.Find("Panel") is not RectTransform panel) return;
+        _panelHome ??= panel.AnchoredPosition;
+        panel.AnchoredPosition = _panelHome.Value - new Vector2(0f, StripRoom);
     }
 
-    /// <summary>The event stopped: the strip goes and the panel back to its place.</summary>
+    /// <summary>The event stopped: the strip goes and the panel back to its own place.</summary>
     public void RecoverUI()
     {
         IsOn = false;
         StopAllRoutines();
         SceneObject.SetActive(false);
-        if (Transform.Parent?.Find("Panel") is RectTransform panel) panel.AnchoredPosition = Vector2.Zero; // it fills its parent
+        if (_panelHome is { } home && Transform.Parent?.Find("Panel") is RectTransform panel) panel.AnchoredPosition = home;
     }
 
     public void OnBuildPopupShow()

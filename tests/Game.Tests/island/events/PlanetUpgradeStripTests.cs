@@ -48,12 +48,17 @@ public sealed class PlanetUpgradeStripTests : IDisposable
         var strip = panel.Transform.Find(UIBuildPlanetUpgrade.ObjectPath)!.SceneObject.GetComponent<UIBuildPlanetUpgrade>()!;
         var content = (RectTransform)panel.Transform.Find(UIIslandUpgrade.ContentPath + "/Panel")!;
         Assert.False(strip.SceneObject.ActiveSelf);
+        var home = content.AnchoredPosition;
 
         panel.ShowInternal();
         _scene.Host.StepSeconds(1.5f);
 
         Assert.True(strip.IsOn && strip.SceneObject.ActiveSelf);
-        Assert.Equal(-UIBuildPlanetUpgrade.StripRoom, content.AnchoredPosition.Y);
+        Assert.Equal(home.Y - UIBuildPlanetUpgrade.StripRoom, content.AnchoredPosition.Y);
+        // The strip lies clear of the panel's title ribbon and its shield counter, which stick out of the panel's top.
+        var stripRect = ((RectTransform)strip.Transform).WorldRect;
+        foreach (var part in new[] { "Title", "MiniShield" })
+            Assert.True(((RectTransform)content.Find(part)!).WorldRect.YMax <= stripRect.YMin, part + " lies under the strip");
         Assert.Equal("7/25", strip._rate!.Value);
         Assert.Equal(7f / 25f, strip._slider!.Value, 3);
         Assert.Equal([true, true, false], strip._items.Select(item => item.ActiveSelf));
@@ -64,6 +69,6 @@ public sealed class PlanetUpgradeStripTests : IDisposable
         _scene.Host.Clock.Advance(TimeSpan.FromSeconds(3725)); // the event's time is over
         _scene.Host.StepSeconds(1.1f);
         Assert.False(strip.IsOn || strip.SceneObject.ActiveSelf);
-        Assert.Equal(0f, content.AnchoredPosition.Y);
+        Assert.Equal(home, content.AnchoredPosition);
     }
 }
