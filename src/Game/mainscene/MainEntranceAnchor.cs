@@ -159,10 +159,19 @@ public sealed class MainEntranceAnchor : ScriptBehaviour
     protected override void LateUpdate()
     {
         if (!_fitToRect || Transform is not RectTransform column) return;
-        var now = (ShownEntrances().Count, _edgePartner?.ShownEntrances().Count ?? 0, column.Rect.Height);
+        var now = (ShownCount(), _edgePartner?.ShownCount() ?? 0, column.Rect.Height);
         if (now == _fitted) return;
         _fitted = now;
         FitColumn();
+    }
+
+    // Asked every frame, so it counts without making the list.
+    private int ShownCount()
+    {
+        int shown = 0;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i) is RectTransform child && child.SceneObject.ActiveSelf) shown++;
+        return shown;
     }
 
     /// <summary>The shown entrances from the column's start outward: the top column's first children, the bottom column's last ones.</summary>
