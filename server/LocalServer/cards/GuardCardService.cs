@@ -20,6 +20,11 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
     /// <summary>The send window as offsets from the reply: open from a minute ago for a week.</summary>
     public const int SendStartOffset = -60, SendEndOffset = 7 * 86_400;
     public const int MessageLimit = 50;
+    /// <summary>
+    /// The friends a card may go to, by how the friendship came: the social platform (1), a search, nearby, an
+    /// advanced search (2 to 4) and a social invite (11); a union member who is no friend otherwise (101) may not.
+    /// </summary>
+    public const string SendFriendTypes = "1,2,3,4,11";
     public const string ExchangeId = "guardCardExchange";
     /// <summary>Cards in a box of each type (1 normal, 2 middle, 3 super), and the fewest stars one of them has.</summary>
     public static readonly int[] BoxCards = [0, 3, 5, 7];
@@ -41,7 +46,7 @@ public sealed class GuardCardService(GuardCardStore store, GuardCardTables table
         var reply = new GuardCardInfoRsp
         {
             Ret = 0, ShowPlanet = 1, OpenGroup = tables.OpenGroup, SendMax = SendMax, SendTimes = (uint)store.SendsOn(uid, Today),
-            SendStartTime = SendStartOffset, SendEndTime = SendEndOffset, SendFrdType = "",
+            SendStartTime = SendStartOffset, SendEndTime = SendEndOffset, SendFrdType = SendFriendTypes,
         };
         foreach (var copy in store.Copies(uid)) reply.CardList.Add(new GuardCardItem { CardId = copy.CardId, Num = copy.Num, Recv = copy.Recv });
         foreach (var group in store.Claimed(uid)) reply.CompleteGroupList.Add((uint)group);

@@ -42,6 +42,8 @@ public sealed class GuardCardFeatureTests(WheelServerFixture server) : IClassFix
 
         Assert.Equal((0, 3, GuardCardService.SendStartOffset, GuardCardService.SendEndOffset), (info.Ret, info.OpenGroup, info.SendStartTime, info.SendEndTime));
         Assert.Equal([(100, 2, 1), (201, 1, 0)], info.CardList.Select(c => (c.CardId, c.Num, c.Recv)));
+        // Every friendship the game makes (search, nearby, advanced search) and the platform's may receive a card.
+        Assert.Equal(["1", "2", "3", "4", "11"], info.SendFrdType.Split(','));
     }
 
     public static TheoryData<string, int[], int> ClaimCases => new()
