@@ -21,7 +21,8 @@ namespace Game.Content.Events.Trade;
 
 /// <summary>
 /// The adventure-map exploration's windows: the scene selector with its strip and map places, the exploration
-/// with its scene picture, helpers, magnifiers and chest; the five scene pictures, the map and "lack" icons and
+/// with its scene picture, helpers, magnifiers and chest; the five scene pictures (painted by
+/// <see cref="AdventureScenePictureStep"/>), the map and "lack" icons and
 /// the magnifier and chest animations.
 /// </summary>
 public sealed class AdventureContent : IContentSet
@@ -35,16 +36,6 @@ public sealed class AdventureContent : IContentSet
     public const string EmptyPlaceSprite = Prefix + "EmptyPlace", ArrowSprite = Prefix + "Arrow", ExchangeSprite = Prefix + "Exchange";
     public const string LeftSprite = Prefix + "Left", RightSprite = Prefix + "Right";
     public const string HelpSprite = Prefix + "Help", InfoSprite = Prefix + "Info", ClockSprite = Prefix + "Clock";
-
-    /// <summary>Each scene's picture and the colour of its sky.</summary>
-    public static readonly IReadOnlyList<(string Icon, Finish Material, Color Sky)> Scenes =
-    [
-        ("palm-tree", Finish.Leaf, Style.Hex(0x8FD6F2)),
-        ("jungle", Finish.Leaf, Style.Hex(0x9ED9A0)),
-        ("desert", Finish.Gold, Style.Hex(0xF7D99C)),
-        ("volcano", Finish.Ruby, Style.Hex(0xF2A98F)),
-        ("iceberg", Finish.Gem, Style.Hex(0xCFE8F7)),
-    ];
 
     /// <summary>The map kinds' materials, kind 1 first; a missing kind is drawn in grey metal.</summary>
     public static readonly Finish[] MapMaterials = [Finish.Paper, Finish.Leaf, Finish.Sea, Finish.Ruby, Finish.Violet];
@@ -74,7 +65,11 @@ public sealed class AdventureContent : IContentSet
         new(HelpSprite, SpriteDef.Icon("help", Finish.Leaf, 96, shown: 72)),
         new(InfoSprite, SpriteDef.Icon("info", Finish.Sea, 96, shown: 64)),
         new(ClockSprite, SpriteDef.Icon("hourglass", Finish.Paper, 96)),
-        .. Enumerable.Range(1, SceneCount).Select(id => new KeyValuePair<string, SpriteDef>(ScenePicture(id), SpriteDef.Icon(Scenes[id - 1].Icon, Scenes[id - 1].Material, 256))),
+        .. Enumerable.Range(1, SceneCount).Select(id => new KeyValuePair<string, SpriteDef>(ScenePicture(id), new SpriteDef(
+            new SpriteSpec(SpriteShape.Rectangle, AdventureScenePictureStep.Width, AdventureScenePictureStep.Height, Style.Hex((int)AdventureScenePictureStep.Scenes[id - 1].SkyTop))
+            {
+                Picture = AdventureScenePictureStep.PictureFile(id),
+            }))),
         .. Enumerable.Range(1, MapKinds).SelectMany(kind => new KeyValuePair<string, SpriteDef>[]
         {
             new(MapIcon("map" + kind), SpriteDef.Icon("treasure-map", MapMaterials[kind - 1], 96)),
@@ -120,12 +115,9 @@ public sealed class AdventureContent : IContentSet
 
     // ---- a scene picture ----
 
-    /// <summary>A scene's picture: its sky, the sea below and the scene's landmark.</summary>
+    /// <summary>A scene's picture, painted whole by the content build: its sky, hills and sea, its landmark and companions.</summary>
     private static TemplateBuilder Scene(int id) =>
-        TemplateBuilder.Node("scene" + id).Rect(Anchors.Stretch)
-            .Fill("Sky", sky => sky.Tint(Scenes[id - 1].Sky))
-            .Box("Sea", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(0, 90), sea => sea.Tint(Style.Sea), pivot: new Vector2(0.5f, 0f))
-            .Box("Landmark", Anchors.Centre, new Vector2(0, 10), new Vector2(260), mark => mark.Picture(ScenePicture(id)));
+        TemplateBuilder.Node("scene" + id).Rect(Anchors.Stretch).Picture(ScenePicture(id));
 
     // ---- the selector ----
 
