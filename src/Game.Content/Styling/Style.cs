@@ -37,6 +37,14 @@ public static class Style
     /// </summary>
     public static readonly System.Numerics.Vector2 CornerClose = new(-24f, -8f);
 
+    /// <summary>
+    /// The frame of a tall window (the activity centre, and the event windows and cards opened over it), centred and
+    /// lowered by <see cref="TallFrameDrop"/>: low enough that a toast sliding down from the top edge stays clear of
+    /// its title ribbon, and shared, so a window laid over another covers the ribbon and close button beneath.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 TallFrame = new(600f, 960f);
+    public const float TallFrameDrop = 45f;
+
     public static Color Hex(int rgb, float alpha = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
 }

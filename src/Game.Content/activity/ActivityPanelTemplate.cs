@@ -68,7 +68,7 @@ public static class ActivityPanelTemplate
             .ScreenCanvas(UITaskCenter.WindowSortingOrder)
             .Add<UIActionActivity>()
             .Popup(PopupType.Scale)
-            .PopupFrame("Container", new Vector2(600, 1000), "ActivityName.Name.activity", frame => frame
+            .PopupFrame("Container", Style.TallFrame, "ActivityName.Name.activity", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
                 .RecyclingList("Scroll", Anchors.Stretch, new Vector2(0, ListTopGap / -2f), new Vector2(-40, -ListTopGap - ListBottomGap), 12f, Row))
             .Configure(node =>
@@ -81,6 +81,7 @@ public static class ActivityPanelTemplate
                 group.ChildAlignment = TextAnchor.UpperCenter;
                 content.Find(UIActionActivity.ItemTemplateName)!.SetParent(scroll, false);
                 scroll.SceneObject.AddComponent<VirtualList>();
+                node.Transform.Find("Container")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -Style.TallFrameDrop);
             });
 
     private static void Row(TemplateBuilder row) => row

@@ -139,12 +139,13 @@ public sealed class SocialTemplates : IContentSet
 
     /// <summary>
     /// "CameraPhoto/CameraPhotoPanel": the card that is captured (a boss card of the own or a helped fight over the
-    /// card's ground), and under it the friend and share-all buttons.
+    /// card's ground), and under it the friend and share-all buttons. It opens over the windows that share (the
+    /// puzzle over the activity centre, a fight's result), so it takes their tall frame and covers their title ribbon.
     /// </summary>
     private static void PhotoCard(TemplateBuilder window) =>
-        window.PopupFrame("Container", new Vector2(600, 760), "", frame => frame
+        window.PopupFrame("Container", Style.TallFrame, "", frame => frame
                 .IconButton("Close", SpritePaths.Close, Anchors.At(1, 1), Style.CornerClose, 64)
-                .Box("Capture", Anchors.Top, new Vector2(0, -330), new Vector2(540, 560), capture => capture
+                .Box("Capture", Anchors.Top, new Vector2(0, -370), new Vector2(540, 560), capture => capture
                     .Picture(SpritePaths.FrameInner)
                     .Fill("Background", background => background.Add<RawImage>().Hidden(), inset: 8f)
                     .Box("Boss", Anchors.Top, new Vector2(0, -150), new Vector2(220), boss => boss.Picture(Game.Content.Dungeon.DungeonContent.BossSprite))
@@ -152,9 +153,10 @@ public sealed class SocialTemplates : IContentSet
                     .Box("HelpBoss", Anchors.Stretch, Vector2.Zero, Vector2.Zero, card => BossCard(card, "UI.CameraPhoto.helpBoss", friend: true))
                     .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedJoin", "UI.Wanted.photo.join", ShareType.WantedIn, "UI.Wanted.photo.title.join"))
                     .Include(Game.Content.Events.Rivalry.BountyTemplates.PhotoCard("WantedOrder", "UI.Wanted.photo.order", ShareType.WantedOrder, "UI.Wanted.photo.title.order")))
-                .Box("Buttons", Anchors.Bottom, new Vector2(0, 80), new Vector2(540, 96), buttons => buttons
+                .Box("Buttons", Anchors.Bottom, new Vector2(0, 130), new Vector2(540, 96), buttons => buttons
                     .TextButton("Friend", SpritePaths.ButtonGreen, CameraPhotoPanel.FriendKey, Anchors.At(0, 0.5f), new Vector2(130, 0), new Vector2(250, 84))
                     .TextButton("ShareAll", SpritePaths.ButtonBlue, CameraPhotoPanel.NatterKey, Anchors.At(1, 0.5f), new Vector2(-130, 0), new Vector2(250, 84))))
+            .Configure(node => node.Transform.Find("Container")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -Style.TallFrameDrop))
             .Ref<CameraPhotoPanel, Button>("Container/Close", (w, b) => w._closeBtn = b)
             .Ref<CameraPhotoPanel, Text>("Container/Title/Text", (w, t) => w._titleText = t)
             .Ref<CameraPhotoPanel, Button>("Container/Buttons/Friend", (w, b) => w._shareFriendBtn = b)

@@ -36,10 +36,9 @@ public sealed class TradeContent : IContentSet
     public const string GiftSkeleton = "PuzzleGiftBox";
     public static string PieceSprite(int id) => $"PuzzlePicture1/{id}";
 
-    // The puzzle window and the message window over it share one frame, set low enough that a toast sliding down
-    // from the top edge stays clear of the title ribbon.
-    private static readonly Vector2 FrameSize = new(600, 960);
-    private const float FrameDrop = 45f, BodyY = -340f;
+    // The puzzle window and the message window over it share the tall frame of the activity centre that opens them.
+    private static readonly Vector2 FrameSize = Style.TallFrame;
+    private const float FrameDrop = Style.TallFrameDrop, BodyY = -340f;
     private const float SlotSize = 140f, SlotStep = 146f, ItemWidth = 104f, ItemHeight = 150f;
 
     private static string Path(WinID id) => WinConfig.WinTemplatePathDict[id];
@@ -294,7 +293,9 @@ public sealed class TradeContent : IContentSet
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(400, 60), l => l.Caption("UI.Puzzle.Loading", Style.BodySize, Style.Hint))
                 .Fill("Mask", mask => mask.Tint(new Color(0, 0, 0, 0.55f)).Button())
                 .Child("UponMask", upon => upon.Rect(Anchors.Centre, size: new Vector2(460, 460)).Configure(o => o.Transform.LocalPosition = new Vector3(0, BodyY + FrameSize.Y / 2, 0)))
-                .Box("UseSpecialText", Anchors.Top, new Vector2(0, -615), new Vector2(560, 64), t => t
+                // The wild mode's hint lies over the time line, between the title ribbon and the frame's top row:
+                // clear of the gift, the buttons and the lifted slots.
+                .Box("UseSpecialText", Anchors.Top, new Vector2(0, -84), new Vector2(560, 52), t => t
                     .Picture(SpritePaths.ToastBar).Fill("Text", text => text.Caption("UI.Puzzle.useSpecial", Style.BodySize, Style.Light), inset: 8f).Hidden())
                 .Box("SpecialDesc", Anchors.Centre, Vector2.Zero, new Vector2(300, 110), bubble => bubble
                     .Picture(SpritePaths.ToastBar).Fill("Text", t => t.Caption("UI.Puzzle.specialDesc", Style.SmallSize, Style.Light), inset: 10f).Hidden())

@@ -74,6 +74,8 @@ public sealed class PuzzleWindowTests : IDisposable
         return (corners.Min(c => c.Y), corners.Max(c => c.Y));
     }
 
+    private static Vector3[] Corners(string path) => UiQuery.Find(path)!.GetComponent<RectTransform>()!.GetWorldCorners();
+
     private static float Left(string path) => UiQuery.Find(path)!.GetComponent<RectTransform>()!.GetWorldCorners().Min(c => c.X);
 
     private static float Right(string path) => UiQuery.Find(path)!.GetComponent<RectTransform>()!.GetWorldCorners().Max(c => c.X);
@@ -156,6 +158,51 @@ public sealed class PuzzleWindowTests : IDisposable
         Assert.Equal(puzzle.AnchoredPosition, messages.AnchoredPosition);
         Assert.True(messages.Rect.Height >= puzzle.Rect.Height && messages.Rect.Width >= puzzle.Rect.Width,
             $"messages {messages.Rect}, puzzle {puzzle.Rect}");
+    }
+
+    /// <summary>
+    /// The puzzle opens over the activity centre, and its photo card over the puzzle: each covers the title ribbon and
+    /// close button of the window beneath, so one ribbon and one close button show.
+    /// </summary>
+    [Fact]
+    public void The_windows_laid_over_one_another_share_one_title_and_close_button()
+    {
+        Open("[2,2,2,0,0,0,0,0,0]");
+        foreach (var (id, data) in new (WinID, object?)[] { (WinID.UIActionActivity, null), (WinID.CameraPhotoPanel, new Game.Social.CameraPhotoPanelData(Game.Social.ShareType.KillBoss, null)) })
+        {
+            var open = _scene.Windows!.StartRoutine(_scene.Windows.OpenWin(id, null, data));
+            _scene.Host.RunUntil(() => !open.IsRunning, 10f, realIo: true);
+        }
+        _scene.Host.StepSeconds(1f);
+
+        string Window(WinID id) => _scene.Windows!.GetWinInstance(id)!.SceneObject.Name;
+        foreach (var part in (string[])["Title", "Close"])
+        {
+            var puzzle = Corners($"{UIPuzzle.ObjectName}/Container/{part}");
+            foreach (var id in (WinID[])[WinID.UIActionActivity, WinID.CameraPhotoPanel])
+            {
+                var other = Corners($"{Window(id)}/Container/{part}");
+                for (int i = 0; i < 4; i++) Assert.True(Vector3.Distance(puzzle[i], other[i]) < 0.5f, $"{id} {part}: {other[i]} against the puzzle's {puzzle[i]}");
+            }
+        }
+    }
+
+    /// <summary>The wild mode's hint covers neither the gift, the buttons nor a slot of the frame.</summary>
+    [Fact]
+    public void The_wild_pieces_hint_covers_nothing_it_explains()
+    {
+        Open("[2,2,2,0,0,0,0,0,0]");
+        Game.App.Global.userData.PowPic.realValue = 1;
+        UIPuzzle.Instance!.ClickSpecialItem();
+        _scene.Host.StepSeconds(0.5f);
+
+        var hint = Span($"{UIPuzzle.ObjectName}/Container/UseSpecialText");
+        Assert.True(UiQuery.Find($"{UIPuzzle.ObjectName}/Container/UseSpecialText")!.ActiveInHierarchy);
+        foreach (var path in (string[])["Container/Gift", "Container/Buttons", "Container/UponMask/1", "Container/Title"])
+        {
+            var other = Span($"{UIPuzzle.ObjectName}/{path}");
+            Assert.True(hint.Bottom >= other.Top - 0.5f || hint.Top <= other.Bottom + 0.5f, $"{path} {other} under the hint {hint}");
+        }
     }
 
     /// <summary>A toast sliding down from the top edge (a friend's gift) stays clear of the puzzle window's title.</summary>
