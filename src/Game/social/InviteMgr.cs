@@ -24,6 +24,9 @@ public sealed class InviteMgr : ComponentSingleton<InviteMgr>
     public const float ToastSeconds = 2f;
     public const string LimitText = "invite.InviteFriend.desc1";
 
+    /// <summary>The invite window's title line: with the reward each send brings, or without one.</summary>
+    public const string RewardTitleText = "invite.InviteFriend.Tips", PlainTitleText = "invite.InviteFriend.TipsNoReward";
+
     /// <summary>The signing salt the server shares: nine lower-case letters.</summary>
     public const string DefaultSignSalt = "mqzvhtkre";
 
@@ -89,6 +92,19 @@ public sealed class InviteMgr : ComponentSingleton<InviteMgr>
             SendDialogueReward = new RewardData(JsonUtils.GetJson(reward, "groupReward"));
             SendShareReward = new RewardData(JsonUtils.GetJson(reward, "momentReward"));
         }
+    }
+
+    /// <summary>
+    /// The invite window's title inset: shown in the international editions only, its line promising a reward per
+    /// send exactly when the share table's invite row grants rewards.
+    /// </summary>
+    public static void SetupInsetTitle(Engine.Scene.Transform? insetTrans)
+    {
+        if (insetTrans is null) return;
+        insetTrans.SceneObject.SetActive(Global.IsInternationalVersion);
+        if (!Global.IsInternationalVersion || insetTrans.Find("Text")?.SceneObject.GetComponent<Language>() is not { } line) return;
+        line.key = PlatformSocialMgr.Instance.GetShareSwitchConfig(ShareType.InviteShare).IsRewardEnable ? RewardTitleText : PlainTitleText;
+        line.RefreshUI();
     }
 
     public void GetSendDialogueInviteReward(Action<bool>? resultCallback) =>

@@ -129,6 +129,7 @@ public sealed class UIInviteFriend : UIWin
 
     protected override void OnAwake()
     {
+        InviteMgr.SetupInsetTitle(_transform.Find("Container/InviteTitle"));
         if (_transform.Find("Container/Top/Close")?.SceneObject.GetComponent<Button>() is { } close) close.OnClick.AddListener(() => Close());
         _buttons?.Init(OnGetRewardSuccess);
     }
