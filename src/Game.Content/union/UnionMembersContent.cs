@@ -180,10 +180,12 @@ public static class UnionMyPageTemplate
             donate => donate.Configure(node => node.AddComponent<Game.Guide.GuideTargetRegister>().targetid = Game.Guide.GuideTargetID.UnionDotationEntrance));
         // Where the page's tip box may lie: the header left of its buttons' column.
         header.Box("TipArea", Anchors.Stretch, new Vector2(-82, 0), new Vector2(-188, -8), _ => { });
-        // Last week's ranks keep left of the buttons' column, so the Ask button stays free.
-        header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(-82, 30), new Vector2(-188, 44), tip => tip
+        // Last week's ranks keep left of the buttons' column, so the Ask button stays free. They read on one line that
+        // shrinks to the strip's width: two lines of this size do not fit its height.
+        header.Box("PastRank", UnionWidgets.BottomStretch, new Vector2(-82, 32), new Vector2(-188, 44), tip => tip
             .Picture(Game.Content.Chat.ChatContent.SystemLine)
-            .Box("Text", Anchors.Stretch, new Vector2(-20, 0), new Vector2(-60, -4), text => text.FitValue("", Style.SmallSize, Style.Ink))
+            .Box("Text", Anchors.Stretch, new Vector2(-22, 0), new Vector2(-64, -8), text => text.FitValue("", Style.SmallSize, Style.Ink)
+                .Configure(node => node.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Overflow))
             .IconButton("Close", SpritePaths.Close, Anchors.At(1, 0.5f), new Vector2(-22, 0), 36)
             .Hidden());
     }

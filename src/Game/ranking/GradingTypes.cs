@@ -35,8 +35,6 @@ public sealed record GradingScoreRecord(int Rank, int Score, int coefficient, in
 /// <summary>The season activity "islandGrade": building it loads the tables and the season data; its end clears the season.</summary>
 public sealed class ActDataGrading : ActivityData
 {
-    public override string RemainTimeText => RankingCountdown.LongText(LeftSecond) ?? base.RemainTimeText;
-
     public ActDataGrading(JsonData? json) : base(json)
     {
         GradingMgr.Instance?.PreloadConfig();

@@ -181,8 +181,6 @@ public sealed partial class IslandChampionshipMgr
 /// <summary>The union championship's activity: shown to union members; building it loads the union championship.</summary>
 public sealed class ActDataUnionChampion : ActivityData
 {
-    public override string RemainTimeText => RankingCountdown.LongText(LeftSecond) ?? base.RemainTimeText;
-
     public ActDataUnionChampion(JsonData? json) : base(json)
     {
         ClickModuleID = RankingReports.UnionChampionShipClick;

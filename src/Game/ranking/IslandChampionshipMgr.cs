@@ -414,8 +414,6 @@ public sealed partial class IslandChampionshipMgr : ComponentSingleton<IslandCha
 /// <summary>The island championship's activity: its island range and the first load of the championship.</summary>
 public sealed class ActDataIslanChampion : ActivityData
 {
-    public override string RemainTimeText => RankingCountdown.LongText(LeftSecond) ?? base.RemainTimeText;
-
     public readonly int _unlockMinPlanet, unlockMaxPlanet;
 
     public ActDataIslanChampion(JsonData? json) : base(json)

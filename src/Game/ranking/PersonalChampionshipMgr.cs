@@ -134,8 +134,6 @@ public sealed class PersonalChampionshipMgr : ComponentSingleton<PersonalChampio
 /// <summary>The personal championship's activity: building it loads the levels; shown while its time runs.</summary>
 public sealed class ActDataPersonalChampionship : ActivityData
 {
-    public override string RemainTimeText => RankingCountdown.LongText(LeftSecond) ?? base.RemainTimeText;
-
     public ActDataPersonalChampionship(JsonData? json) : base(json)
     {
         ReportModuleID = RankingReports.PersonalChampionship;

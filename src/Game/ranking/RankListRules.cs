@@ -42,13 +42,8 @@ public static class RankListRules
         rank >= 1 && haveRewardRank >= rank && tierCount >= rank && rewardItems > 0;
 }
 
-/// <summary>The countdown of a ranking activity's row: in days, hours and minutes while more than a day is left.</summary>
+/// <summary>The day the island strip's countdown switches from days, hours and minutes to hours, minutes and seconds.</summary>
 public static class RankingCountdown
 {
     public const int SecondsPerDay = 86_400;
-
-    /// <summary>The row's text for the seconds left, or null when the activity's own text fits (a day or less).</summary>
-    public static string? LongText(int leftSecond) => leftSecond > SecondsPerDay
-        ? Game.Core.Utils.Format(Game.I18n.Language.GetText(Game.Activity.ActivityData.CountDownKey), Game.Core.Utils.GetTimeStringDHM(leftSecond))
-        : null;
 }

@@ -1,5 +1,6 @@
 using Engine.Scene;
 using Engine.Testing;
+using Game.Activity;
 using Game.App;
 using Game.Core;
 using Game.I18n;
@@ -30,6 +31,7 @@ public sealed class RankingWindowTests : IDisposable
             ["UI.Grading.Rule.coefficientIsland"] = "{0}-{1}",
             ["Activity.Tips.CountDown"] = "Ends in {0}",
             ["Common.Time.DHM"] = "{0}d {1}h {2}m",
+            ["Common.Time.FullHMS"] = "{0}:{1}:{2}",
             ["UI.PersonalChampionship.shieldTip"] = "Shield {0}",
             ["UI.PersonalChampionship.discountTip"] = "{0}% for {1}",
         });
@@ -161,12 +163,17 @@ public sealed class RankingWindowTests : IDisposable
         Assert.Equal(("1.5", 30), (UIGradingRecords.General(record.Coefficient), record.ScoreTotal));
     }
 
+    // The events list shows every event's end in one form, the ranking events' too, however far off it is.
     [Theory]
-    [InlineData(86_400, null)]
-    [InlineData(3_600, null)]
-    [InlineData(2_591_974, "Ends in 29d 23h 59m")] // would read 719:59:34
-    public void A_ranking_row_counts_down_in_days_while_more_than_a_day_is_left(int seconds, string? text) =>
-        Assert.Equal(text, RankingCountdown.LongText(seconds));
+    [InlineData(86_400, "Ends in 24:00:00")]
+    [InlineData(3_600, "Ends in 01:00:00")]
+    [InlineData(2_591_974, "Ends in 719:59:34")] // not "29d 23h 59m" beside its neighbours' hours
+    public void A_ranking_event_counts_down_in_hours_like_every_other_event(int seconds, string text)
+    {
+        var json = JsonData.Parse($$"""{"remainTime":{{seconds}}}""");
+        ActivityData[] records = [new ActDataIslanChampion(json), new ActDataUnionChampion(json), new ActDataPersonalChampionship(json), new ActDataGrading(json)];
+        Assert.All(records, record => Assert.Equal(text, record.RemainTimeText));
+    }
 
     [Theory]
     [InlineData(new[] { 10, 30, 60 }, 20, 0.498f)]

@@ -121,4 +121,31 @@ public sealed class RedDotAndSignTests : IDisposable
         foreach (var button in new[] { "Header/Members", "Header/Ranking", "Header/Donate" })
             Assert.False(box.Overlaps(Rect(button).WorldRect), $"the tip box covers {button}");
     }
+    // Last week's ranks: one line inside the strip at a size still read, clear of the strip's close cross.
+    [Theory]
+    [InlineData(120, 200, "")]
+    [InlineData(500, 400, "")]
+    [InlineData(0, 0, "Letzte Woche: Beitrag Platz 10000. Weiter so!")]
+    public void Last_weeks_ranks_read_on_one_line_inside_their_strip(int ctb, int star, string given)
+    {
+        var root = Engine.Assets.TemplateBuilder.Node("Screen").Rect(Engine.Assets.Anchors.Centre, size: new System.Numerics.Vector2(640, 1138))
+            .Child("Page", page =>
+            {
+                page.Rect(Engine.Assets.Anchors.Stretch);
+                Game.Content.Union.UnionMyPageTemplate.Build(page, _ => { });
+            });
+        var screen = Engine.Scene.SceneObject.Instantiate(root.Build());
+        var page = screen.Transform.Find("Page")!.SceneObject.GetComponent<UIUnionMyPanel>()!;
+        string line = given.Length > 0 ? given : UnionPastRankInfo.PastRankText(ctb, star);
+        page.ShowPastRankInfo(line);
+
+        var label = page.ChatTipsLabel!;
+        var placed = new Engine.UI.TextGenerator();
+        placed.Populate(line, label.GetGenerationSettings(label.RectTransform.Rect.Size));
+        Assert.Equal(1, placed.LineCount);
+        Assert.InRange(placed.FontSizeUsedForBestFit, 14f, label.FontSize);
+        Assert.InRange(placed.RectExtents.Width, 0f, label.RectTransform.Rect.Width + 0.5f);
+        var cross = ((Engine.UI.RectTransform)page.CloseChatTipBtn!.Transform).WorldRect;
+        Assert.True(label.RectTransform.WorldRect.XMax <= cross.XMin, $"the line {label.RectTransform.WorldRect} runs under the cross {cross}");
+    }
 }
