@@ -71,9 +71,8 @@ public sealed class OfferWindowsContent : IContentSet
                 .Box("Loading", Anchors.Centre, Vector2.Zero, new Vector2(400, 40), loading => loading.Caption("UI.Shop.loading", Style.SmallSize).Hidden())
                 .Box("Buy", Anchors.Bottom, new Vector2(0, 80), ButtonSize, buy => buy
                     .Picture(SpritePaths.ButtonGreen).Button()
-                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(40), icon => icon.Picture(SpritePaths.Diamond))
-                    .Box("Price", Anchors.Stretch, new Vector2(20, 8), new Vector2(-70, -30), text => text.Value("", Style.ButtonSize, Style.Light))
-                    .Box("OriginalPrice", Anchors.Bottom, new Vector2(20, 14), new Vector2(160, 24), text => text.Value("", Style.SmallSize, Style.Sand))), closeButton: true)
+                    .Include(DiamondPrice(8f))
+                    .Box("OriginalPrice", Anchors.Bottom, new Vector2(0, 14), new Vector2(160, 24), text => text.Value("", Style.SmallSize, Style.Sand))), closeButton: true)
             .Ref<UIQuickPayment, Text>("Container/Title/Text", (w, t) => w._title = t)
             .Ref<UIQuickPayment, SceneObject>("Container/Money", (w, o) => w._moneyAnim = o)
             .Ref<UIQuickPayment, SceneObject>("Container/Energy", (w, o) => w._energyAnim = o)
@@ -83,12 +82,25 @@ public sealed class OfferWindowsContent : IContentSet
             .Ref<UIQuickPayment, Text>("Container/NumEnergy", (w, t) => w._numEnergy = t)
             .Ref<UIQuickPayment, Text>("Container/OriginalNum", (w, t) => w._originalNum = t)
             .Ref<UIQuickPayment, SceneObject>("Container/Loading", (w, o) => w._loading = o)
-            .Ref<UIQuickPayment, Text>("Container/Buy/Price", (w, t) => w._price = t)
+            .Ref<UIQuickPayment, Text>(DiamondPricePath("Container/Buy"), (w, t) => w._price = t)
             .Ref<UIQuickPayment, Text>("Container/Buy/OriginalPrice", (w, t) => w._originalPrice = t)
             .Ref<UIQuickPayment, Text>("Container/Diamonds/Amount", (w, t) => w._diamondNum = t)
             .Ref<UIQuickPayment, Button>("Container/Close", (w, b) => w._close = b)
             .Ref<UIQuickPayment, Button>("Container/Buy", (w, b) => w._buy = b)
             .Configure(node => node.GetComponent<UIQuickPayment>()!.ID = WinID.UIQuickPay);
+
+    /// <summary>A buy button's price in diamonds: the diamond and the amount side by side, centred together on the button
+    /// (a little above its middle, where a discount's original price leaves room) whatever the amount's length.</summary>
+    private static TemplateBuilder DiamondPrice(float raise) =>
+        TemplateBuilder.Node("Cost")
+            .Rect(Anchors.Centre, position: new Vector2(0, raise), size: new Vector2(ButtonSize.X - 20f, 56f))
+            .HorizontalList(8f, alignment: TextAnchor.MiddleCenter)
+            .Configure(node => node.GetComponent<HorizontalLayoutGroup>()!.ChildControlWidth = true) // each as wide as it draws
+            .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(40), icon => icon
+                .Picture(SpritePaths.Diamond).Add<LayoutElement>(element => element.PreferredWidth = 40f))
+            .Box("Price", Anchors.Centre, Vector2.Zero, new Vector2(0, 56), text => text.Value("", Style.ButtonSize, Style.Light));
+
+    private static string DiamondPricePath(string button) => button + "/Cost/Price";
 
     public static TemplateBuilder QuickBuy() =>
         TemplateBuilder.Node("QuickBuyProp").Rect(Anchors.Stretch)
@@ -113,9 +125,8 @@ public sealed class OfferWindowsContent : IContentSet
                     .IconButton("Plus", SpritePaths.Plus, Anchors.At(1, 0.5f), new Vector2(-30, 0), 56))
                 .Box("Buy", Anchors.Top, new Vector2(0, -490), new Vector2(260, 84), buy => buy
                     .Picture(SpritePaths.ButtonGreen).Button()
-                    .Box("Icon", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(40), icon => icon.Picture(SpritePaths.Diamond))
-                    .Box("Price", Anchors.Stretch, new Vector2(20, 8), new Vector2(-70, -30), text => text.Value("", Style.ButtonSize, Style.Light))
-                    .Box("OriginalPrice", Anchors.Bottom, new Vector2(20, 12), new Vector2(160, 24), text => text.Value("", Style.SmallSize, Style.Sand)))
+                    .Include(DiamondPrice(8f))
+                    .Box("OriginalPrice", Anchors.Bottom, new Vector2(0, 12), new Vector2(160, 24), text => text.Value("", Style.SmallSize, Style.Sand)))
                 .Box("Package", Anchors.Bottom, new Vector2(0, 150), new Vector2(520, 250), package => package
                     .Picture(SpritePaths.FrameInner)
                     .Box("Title", Anchors.TopStretch, new Vector2(0, -24), new Vector2(-40, 36), text => text.Value("", Style.BodySize, Style.DeepSea))
@@ -146,7 +157,7 @@ public sealed class OfferWindowsContent : IContentSet
                 popup.content = Get<Text>("Content");
                 popup.count = Get<Text>("Count");
                 popup._icon = Get<Image>("Icon");
-                popup.price = Get<Text>("Buy/Price");
+                popup.price = Get<Text>(DiamondPricePath("Buy"));
                 popup._originalPrice = Get<Text>("Buy/OriginalPrice");
                 popup._diamondLeft = Get<Text>("Diamonds/Amount");
                 popup.loading = panelNode.Find("Loading")!.SceneObject;

@@ -77,10 +77,14 @@ public sealed class Horn : ScriptBehaviour
     /// <summary>A banner exists and is fading in, showing or fading out.</summary>
     public static bool visible => S.horn is { state: not Status.none };
 
-    /// <summary>The wheel view with nothing in front: no pop-up, guide, island move, super-wheel effect or novice guide.</summary>
+    /// <summary>
+    /// The wheel view with nothing in front: no pop-up (nor a window shown without one, such as a reward window), guide,
+    /// island move, super-wheel effect or novice guide.
+    /// </summary>
     public static bool ShowEnable =>
         Global.Camera is { Status: CameraStatus.Play }
         && !(PopupMgr.Instance?.PopupActive ?? false)
+        && !(UIManager.Instance?.IsWindowWithoutPopupShowing() ?? false)
         && !(GuideMgr.Instance?.IsGuideing ?? false)
         && !Global.isFindingNewIsland
         && !Game.Wheel.Wheel.IsPlayingSuperWheelEff

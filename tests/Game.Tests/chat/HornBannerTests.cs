@@ -99,6 +99,33 @@ public sealed class HornBannerTests : IDisposable
         Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 3f);
     }
 
+    // Windows shown without a popup of their own: the popup manager does not count them, as in the game, yet they stand
+    // in front of the wheel and the tip gives way to them as to a popup.
+    [Theory]
+    [InlineData(WinID.UIDisplayReward)] // the reward window: a canvas and a fading mask of its own
+    [InlineData(WinID.SettingsPanel)] // a window on the popup layer
+    public void The_chat_tip_gives_way_to_a_window_shown_without_a_popup_and_comes_back_once_it_closes(WinID id)
+    {
+        AtTheWheel();
+        var popups = new Engine.Scene.SceneObject("Popups").AddComponent<PopupMgr>();
+        _scene.Friends.Run(UIChatTip.Initialize());
+        var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+
+        var windows = _scene.Friends.Windows!;
+        _scene.Friends.Run(windows.OpenWin(id));
+        _scene.Host.Step();
+        Assert.Null(windows.GetWinInstance(id)!.popup);
+        Assert.False(popups.PopupActive);
+        Assert.Equal(UIChatTip.TipsStatus.None, tip.Status);
+        Assert.False(Horn.ShowEnable);
+        _scene.Host.StepSeconds(1f);
+        Assert.False(tip.panel!.ActiveSelf);
+
+        windows.CloseWin(id);
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 3f);
+    }
+
     [Theory]
     [InlineData("abcdefghij", 0.5f, "abcde")]
     [InlineData("abc", 0.99f, "ab")]

@@ -44,4 +44,26 @@ public sealed class QuickPaymentTests : IDisposable
         Assert.Equal("open", Open(new QuickPaymentMoneyParam(total)));
         Assert.Equal(offered, Shown()!.Item!.pid);
     }
+
+    // The price reads as one: the diamond just before the amount, the two centred together on the buy button.
+    [Theory]
+    [InlineData("70")]
+    [InlineData("1,250")]
+    public void The_price_stands_with_its_diamond_centred_on_the_buy_button(string price)
+    {
+        PaymentData.AddItem(new ShopListItem(Game.Shop.Catalogue.ShopType.Money) { pid = "c1", price = price, reward = new Game.Activity.Rewards.RewardData("money", 100_000) }, ShopGroupKey.Money);
+        Assert.Equal("open", Open(new QuickPaymentMoneyParam(0)));
+        _scene.Host.StepSeconds(1f);
+
+        var buy = Shown()!.Transform.Find("Container/Buy")!;
+        static Engine.Mathematics.Rect On(Engine.Scene.Transform transform) =>
+            Engine.UI.RectTransformUtility.ScreenRect((Engine.UI.RectTransform)transform, null);
+        var amount = buy.Find("Cost/Price")!.SceneObject.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal(price, amount.Value);
+        var (button, icon, text) = (On(buy), On(buy.Find("Cost/Icon")!), On(amount.Transform));
+        float scale = text.Width / ((Engine.UI.RectTransform)amount.Transform).Rect.Width;
+        float glyphs = amount.PreferredWidth * scale, glyphsStart = text.Center.X - glyphs / 2f;
+        Assert.InRange(glyphsStart - icon.XMax, 0f, 16f * scale);
+        Assert.Equal(button.Center.X, (icon.XMin + glyphsStart + glyphs) / 2f, 2f);
+    }
 }

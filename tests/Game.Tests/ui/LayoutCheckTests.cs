@@ -155,6 +155,49 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// The main mission's banner hung on the task entrance as a day's first show hangs it: beside the entrance, on its top
+    /// edge, whole on the screen and clear of the wheel (its disc and pointer), the HUD's counters, the wheel's buttons and
+    /// every other entrance.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_mission_tip_hangs_beside_the_task_entrance_off_the_wheel_the_counters_and_the_other_entrances(int width, int height)
+    {
+        using var hud = new HudScene(shown: false);
+        Language.Use("English", BuiltTexts.Of("English"));
+        hud.Host.SetScreen(StartWidth, StartHeight);
+        var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+        var wheel = WheelWithCashKing();
+        var entrance = MainEntranceWithNames();
+        hud.Show();
+        hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
+        hud.Host.SetScreen(width, height);
+        hud.Host.Step();
+        HangMissionTip();
+        hud.Host.StepSeconds(1f);
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        var tip = entrance.GetComponentInChildren<Game.Activity.Missions.MainMissionTips>()!;
+        var tasks = tip.GetComponentInParent<MainEntranceItem>()!;
+        var (banner, button) = (On(tip.Transform), On(tasks.Transform.Find("Content/Icon")!));
+        var disc = On(wheel.GetComponentInChildren<Game.Wheel.Reel.WheelRotate>()!.Transform);
+        var blockers = new[] { ("pointer", On(wheel.Transform.Find("WheelBody/Pointer")!)), ("counters", On(hud.Find(MainUIPaths.Left))) }
+            .Concat(wheel.GetComponentsInChildren<Button>().Concat(entrance.GetComponentsInChildren<Button>())
+                .Where(other => other.SceneObject.ActiveInHierarchy && !other.Transform.IsChildOf(tasks.Transform))
+                .Select(other => (other.Transform.Path, On(other.Transform))))
+            .Where(blocker => blocker.Item2.Width > 0f && blocker.Item2.Overlaps(banner)).Select(blocker => $"{blocker.Item1} at {blocker.Item2}").ToList();
+        foreach (var part in new[] { wheel, entrance }) SceneObject.Destroy(part);
+        SceneObject.Destroy(canvas);
+
+        string where = $"the tip at {banner} beside the task button at {button} on a {width}x{height} screen";
+        Assert.True(banner.XMin >= 0f && banner.XMax <= width && banner.YMin >= 0f && banner.YMax <= height, where);
+        Assert.True(banner.XMin >= button.XMax && banner.XMin - button.XMax <= 0.25f * button.Width, where);
+        Assert.True(Math.Abs(banner.YMin - button.YMax) <= 0.1f * button.Height, where);
+        Assert.False(LayoutCheck.Covers(banner, disc.Center, disc.Width / 2f), $"{where} covers the wheel's disc at {disc}");
+        Assert.True(blockers.Count == 0, $"{where} covers " + string.Join(", ", blockers));
+    }
+
+    /// <summary>
     /// The build panel keeps the HUD's counters in sight over it (a purchase is paid from them): on a phone's tall screen
     /// its title ribbon rests below them, not under them.
     /// </summary>
@@ -461,7 +504,7 @@ internal static class LayoutCheck
     }
 
     // More than rounding of a rectangle inside a disc: its nearest point to the centre lies inside the radius.
-    private static bool Covers(Rect area, Vector2 centre, float radius)
+    internal static bool Covers(Rect area, Vector2 centre, float radius)
     {
         float x = Math.Clamp(centre.X, area.XMin, area.XMax), y = Math.Clamp(centre.Y, area.YMin, area.YMax);
         return Vector2.Distance(new Vector2(x, y), centre) < radius - Slack;

@@ -11,14 +11,15 @@ namespace Game.Content.Activity.Missions;
 /// <summary>
 /// "Common/MainEntrance/MainMissionTips": a banner button with the mission's name, its progress bar and value, and the
 /// done glow. Without the name (alphabetic languages) the list centres the bar; with it the bar sits under the name.
-/// The value may overflow the bar's height: its line is taller than the bar. It stands on the height of its entrance's
-/// top edge, a little outwards: lower it would lie over the wheel's disc, nearer the HUD's star counter.
+/// The value may overflow the bar's height: its line is taller than the bar. It stands on its entrance's top edge, from
+/// the attach point outwards: beside the entrance, in the room between the HUD's counters and the wheel, left of the
+/// wheel's pointer. Lower it would lie over the wheel's disc, further out over its pointer.
 /// </summary>
 public static class MainMissionTipsTemplate
 {
-    /// <summary>From the attach point's top (its middle at 0.6 of the entrance's height, 60 high) up to the entrance's top,
-    /// and outwards past the star counter above the entrance.</summary>
-    private static readonly Vector2 OnEntranceTop = new(80f, 0.4f * (MainEntranceTemplate.EntranceSize + 24f) - 30f);
+    /// <summary>From the attach point's top (its middle at 0.6 of the entrance's height, 60 high) up to the entrance's top;
+    /// its left edge on the attach point's, the gap beside the entrance.</summary>
+    private static readonly Vector2 OnEntranceTop = new(0f, 0.4f * (MainEntranceTemplate.EntranceSize + MainEntranceTemplate.NameHeight) - 30f);
 
     public static TemplateBuilder Build() =>
         TemplateBuilder.Node("MainMissionTips")

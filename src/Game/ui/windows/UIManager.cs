@@ -170,6 +170,17 @@ public sealed class UIManager : ComponentSingleton<UIManager>
 
     public bool IsWinShowing(WinID id) => GetWinAllInstance(id).Any(win => win.IsActiveAndEnabled);
 
+    /// <summary>
+    /// A window without a popup of its own shows over the screen (the reward windows, the settings, a dialog). The popup
+    /// manager counts only popups, so what gives way to every popup asks this too.
+    /// </summary>
+    public bool IsWindowWithoutPopupShowing()
+    {
+        foreach (var win in _openWinList)
+            if (win.winType != WinType.Bottom && win.popup is null && win.IsAlive && win.IsActiveAndEnabled) return true;
+        return false;
+    }
+
     /// <summary>Forgets the cached object of <paramref name="id"/> (only when it is <paramref name="winObject"/>, when one is given); the object is untouched.</summary>
     public void CleanWinCache(WinID id, SceneObject? winObject = null)
     {
