@@ -9,7 +9,8 @@ namespace Benchmarks.Engine;
 /// Bytes allocated per steady frame of each flow a player sits in, from the flow's own frame benchmark: its set-up,
 /// a warm-up, then the frames counted (the main thread's allocations and the whole process's). A quick figure beside
 /// BenchmarkDotNet's memory columns, all flows in one run:
-/// "dotnet run -c Release --project bench/Benchmarks -- frame-allocations [--frames N] [--flow NAME] [--types]"; with --types the
+/// "dotnet run -c Release --project bench/Benchmarks -- frame-allocations [--frames N] [--flow NAME] [--types] [--each]"; with --each
+/// the frames that allocate are listed with their bytes; with --types the
 /// runtime's allocation samples (one about every 100 KB) name the types a flow allocates most. Beside the means, the
 /// median frame's bytes and the share of frames that allocate nothing tell the steady frames from the few that start
 /// something (a shot's request, a build's refresh).
@@ -64,6 +65,7 @@ public static class FrameAllocationRun
                 }
                 double perThread = (GC.GetAllocatedBytesForCurrentThread() - thread) / (double)frames;
                 double perProcess = (GC.GetTotalAllocatedBytes(precise: true) - process) / (double)frames;
+                if (args.Contains("--each")) PrintEach(each);
                 Array.Sort(each);
                 double none = 100.0 * Array.FindAll(each, b => b == 0).Length / frames;
                 Console.WriteLine($"{flow,-22} {perThread,12:0.0} {perProcess,12:0.0} {each[frames / 2],8} {none,8:0}%");
@@ -75,6 +77,13 @@ public static class FrameAllocationRun
             }
         }
         return 0;
+    }
+
+    /// <summary>The frames that allocate, by their place in the run, as "frame:bytes", up to 400 of them.</summary>
+    private static void PrintEach(long[] each)
+    {
+        var frames = Enumerable.Range(0, each.Length).Where(i => each[i] > 0).Take(400).Select(i => $"{i}:{each[i]}");
+        Console.WriteLine("    " + string.Join(" ", frames));
     }
 
     private static void Invoke<TAttribute>(object benchmark) where TAttribute : Attribute

@@ -12,6 +12,7 @@ public sealed class AnimationState(SkeletonData data, float defaultMix = 0f)
 {
     private readonly List<TrackEntry?> _tracks = [];
     private readonly List<(TrackEventKind Kind, TrackEntry Entry, SkeletonEvent? Event)> _queue = [];
+    private readonly Dictionary<SkeletonEventKey, SkeletonEvent> _events = new(ReferenceEqualityComparer.Instance);
     private bool _draining;
 
     public SkeletonData Data { get; } = data;
@@ -229,9 +230,13 @@ public sealed class AnimationState(SkeletonData data, float defaultMix = 0f)
         if (duration > before && duration <= now) Enqueue(TrackEventKind.Complete, entry);
     }
 
-    private void Enqueue(TrackEntry entry, SkeletonEventKey key) =>
-        _queue.Add((TrackEventKind.Event, entry,
-            new SkeletonEvent(key.Data, key.Time, key.Int ?? key.Data.Int, key.Float ?? key.Data.Float, key.String ?? key.Data.String)));
+    // A key always raises the same values, so each key's event is made once and raised again at every pass.
+    private void Enqueue(TrackEntry entry, SkeletonEventKey key)
+    {
+        if (!_events.TryGetValue(key, out var raised))
+            _events[key] = raised = new SkeletonEvent(key.Data, key.Time, key.Int ?? key.Data.Int, key.Float ?? key.Data.Float, key.String ?? key.Data.String);
+        _queue.Add((TrackEventKind.Event, entry, raised));
+    }
 
     private void Enqueue(TrackEventKind kind, TrackEntry entry) => _queue.Add((kind, entry, null));
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
@@ -42,6 +43,11 @@ public static class IslandModels
     internal static readonly Color Shallow = Style.Hex(0x4FD1C5);
     internal static readonly Color Shallower = Style.Hex(0x83E3D4);
 
+    // Each mesh is made once and shared: an island's bundle is loaded again for every steal, attack and visit, and
+    // remaking its models each time cost the frame that loads it megabytes and the window a fresh upload of each.
+    private static readonly ConcurrentDictionary<(int Island, int Layer), Mesh> LandMeshes = new();
+    private static readonly ConcurrentDictionary<(int Slot, int Level, bool Damaged), Mesh> BuildingMeshes = new();
+
     /// <summary>Slot i's place on the island: evenly round the middle, the first at the back.</summary>
     public static Vector3 SlotPosition(int slot)
     {
@@ -51,12 +57,13 @@ public static class IslandModels
 
     public static TemplateBuilder Land(int islandId)
     {
-        var grass = IslandGrass[(islandId - 1) % IslandGrass.Length];
         return TemplateBuilder.Node(Game.Island.Scene.Island.LandName)
             .Child("Sand", sand => Model(sand, Shore(islandId), Color.White, Vector3.Zero))
-            .Child("Grass", top => Model(top, Plateau(islandId, grass), Color.White, Vector3.Zero))
+            .Child("Grass", top => Model(top, Plateau(islandId), Color.White, Vector3.Zero))
             .Child("Path", path => Model(path, Square(islandId), Color.White, Vector3.Zero));
     }
+
+    internal static Color Grass(int islandId) => IslandGrass[(islandId - 1) % IslandGrass.Length];
 
     /// <summary>How far the coast reaches out at each of <paramref name="sides"/> angles: a few slow swells and some noise, the same for every layer.</summary>
     internal static float[] Coast(int seed, int sides, float amount = 0.07f)
@@ -85,7 +92,9 @@ public static class IslandModels
     }
 
     /// <summary>The beach: shallow water and a foam line round it, wet and dry sand sloping up to the bank.</summary>
-    internal static Mesh Shore(int islandId)
+    internal static Mesh Shore(int islandId) => LandMeshes.GetOrAdd((islandId, 0), static key => MakeShore(key.Island));
+
+    private static Mesh MakeShore(int islandId)
     {
         var coast = Coast(islandId, 30);
         var m = new LowPoly(islandId) { Variation = 0.04f };
@@ -109,8 +118,11 @@ public static class IslandModels
     }
 
     /// <summary>The earthen bank and the grass plateau at ground height, palms and bushes between the slots.</summary>
-    internal static Mesh Plateau(int islandId, Color grass)
+    internal static Mesh Plateau(int islandId) => LandMeshes.GetOrAdd((islandId, 1), static key => MakePlateau(key.Island));
+
+    private static Mesh MakePlateau(int islandId)
     {
+        var grass = Grass(islandId);
         var coast = Coast(islandId, 30);
         var m = new LowPoly(islandId + 100) { Variation = 0.06f };
         m.Band(CoastRing(coast, 5.1f, 0.5f), CoastRing(coast, 5.0f, 0.9f), Earth, Vector3.Zero);
@@ -170,7 +182,9 @@ public static class IslandModels
     }
 
     /// <summary>The stone square in the middle and the sandy paths out to each slot.</summary>
-    internal static Mesh Square(int islandId)
+    internal static Mesh Square(int islandId) => LandMeshes.GetOrAdd((islandId, 2), static key => MakeSquare(key.Island));
+
+    private static Mesh MakeSquare(int islandId)
     {
         var m = new LowPoly(islandId + 200) { Variation = 0.08f };
         m.Prism(8, 1.25f, GroundHeight - 0.1f, GroundHeight + 0.05f, DarkStone, Stone, 0.04f, turn: 22.5f);
@@ -196,7 +210,11 @@ public static class IslandModels
             .Child("Body", body => Model(body, BuildingMesh(slot, level, damaged), Color.White, Vector3.Zero, euler: tilt));
     }
 
-    internal static Mesh BuildingMesh(int slot, int level, bool damaged)
+    /// <summary>The shared mesh of a building (see <see cref="Building"/>); made at its first use.</summary>
+    internal static Mesh BuildingMesh(int slot, int level, bool damaged) =>
+        BuildingMeshes.GetOrAdd((slot, level, damaged), static key => MakeBuildingMesh(key.Slot, key.Level, key.Damaged));
+
+    private static Mesh MakeBuildingMesh(int slot, int level, bool damaged)
     {
         var m = new LowPoly(slot * 10 + level) { Variation = damaged ? 0.22f : 0.05f };
         var p = new Palette(SlotColours[slot], damaged);
@@ -240,7 +258,11 @@ public static class IslandModels
         TemplateBuilder.Node("BuildingDestory")
             .Child("Heap", heap => Model(heap, RubbleMesh(), Color.White, Vector3.Zero));
 
-    internal static Mesh RubbleMesh()
+    internal static Mesh RubbleMesh() => Rubbles.Value;
+
+    private static readonly Lazy<Mesh> Rubbles = new(MakeRubbleMesh);
+
+    private static Mesh MakeRubbleMesh()
     {
         var m = new LowPoly(77) { Variation = 0.15f };
         m.Prism(7, 0.95f, -0.05f, 0.08f, DarkStone, Style.Hex(0x5E5750), 0.03f);

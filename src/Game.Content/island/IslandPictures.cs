@@ -47,11 +47,10 @@ public static class IslandPictures
 
     private static IReadOnlyList<(Mesh, Matrix4x4)> Parts(int islandId, int level)
     {
-        var grass = IslandModels.IslandGrass[(islandId - 1) % IslandModels.IslandGrass.Length];
         var parts = new List<(Mesh, Matrix4x4)>
         {
             (IslandModels.Shore(islandId), Matrix4x4.Identity),
-            (IslandModels.Plateau(islandId, grass), Matrix4x4.Identity),
+            (IslandModels.Plateau(islandId), Matrix4x4.Identity),
             (IslandModels.Square(islandId), Matrix4x4.Identity),
         };
         if (level > 0)

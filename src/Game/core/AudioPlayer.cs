@@ -242,7 +242,8 @@ public sealed class AudioPlayer : ScriptBehaviour
     private void RecordStop(string name)
     {
         if (_preloadList.Contains(name) || !_loadedClipDict.ContainsKey(name)) return;
-        if (_playingAudioDict.Values.Any(a => a.name == name)) return;
+        foreach (var audio in _playingAudioDict.Values)
+            if (audio.name == name) return;
         _stopAudioDict[name] = Time.GameTime;
     }
 

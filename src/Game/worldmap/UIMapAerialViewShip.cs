@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Scene;
 using Engine.Skeletal;
+using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
@@ -43,22 +44,44 @@ public sealed class UIMapAerialViewShip : ScriptBehaviour
         StartRoutine(Sail());
     }
 
+    /// <summary>
+    /// Out and back for as long as the ship is shown, in one routine: the waits are shared and each leg is eased
+    /// by hand, so a voyage after the first makes nothing new.
+    /// </summary>
     private IEnumerator Sail()
     {
-        yield return Yielders.GetWaitForSeconds(0.1f);
-        if (Graphic is not { } graphic || _rtStart is null || _rtEnd is null) yield break;
-        MoveTo(graphic, _rtEnd.LocalPosition).SetDelay(_stayTime)
-            .OnStart(() => Face(_rtEnd))
-            .OnComplete(() => MoveTo(graphic, _rtStart.LocalPosition).SetDelay(TurnPause)
-                .OnStart(() => Face(_rtStart))
-                .OnComplete(() =>
-                {
-                    if (SceneObject.ActiveInHierarchy) StartRoutine(Sail());
-                }));
+        while (true)
+        {
+            yield return Yielders.GetWaitForSeconds(0.1f);
+            if (Graphic is not { } graphic || _rtStart is null || _rtEnd is null) yield break;
+            yield return Yielders.GetWaitForSeconds(_stayTime);
+            Face(_rtEnd);
+            var from = graphic.AnchoredPosition3D;
+            var ease = Tweens.DefaultEase;
+            for (float elapsed = 0f; ;)
+            {
+                elapsed += Time.DeltaTime;
+                graphic.AnchoredPosition3D = Leg(from, _rtEnd.LocalPosition, elapsed, _sailingTime, ease);
+                if (elapsed >= _sailingTime) break;
+                yield return null;
+            }
+            yield return Yielders.GetWaitForSeconds(TurnPause);
+            Face(_rtStart);
+            from = graphic.AnchoredPosition3D;
+            for (float elapsed = 0f; ;)
+            {
+                elapsed += Time.DeltaTime;
+                graphic.AnchoredPosition3D = Leg(from, _rtStart.LocalPosition, elapsed, _sailingTime, ease);
+                if (elapsed >= _sailingTime) break;
+                yield return null;
+            }
+            if (!SceneObject.ActiveInHierarchy) yield break;
+        }
     }
 
-    private Tween MoveTo(RectTransform graphic, Vector3 target) =>
-        Tweens.To(() => graphic.AnchoredPosition3D, value => graphic.AnchoredPosition3D = value, target, _sailingTime).SetTarget(graphic);
+    /// <summary>Where a leg from <paramref name="from"/> to <paramref name="to"/> stands after <paramref name="elapsed"/> of its <paramref name="duration"/>.</summary>
+    public static Vector3 Leg(Vector3 from, Vector3 to, float elapsed, float duration, Ease ease) =>
+        Vector3.Lerp(from, to, Eases.Evaluate(ease, duration <= 0f ? 1f : Math.Clamp(elapsed / duration, 0f, 1f)));
 
     private void Face(RectTransform mark)
     {

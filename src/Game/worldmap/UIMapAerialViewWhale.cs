@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Skeletal;
+using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Core;
@@ -27,6 +28,9 @@ public sealed class UIMapAerialViewWhale : ScriptBehaviour
 
     private Rect rectForShow;
     private bool _listening;
+    private Vector2 _swimFrom, _swimTo;
+    private float _swimElapsed, _swimSeconds = -1f;
+    private Ease _swimEase;
 
     /// <summary>Draws the numbers of the next target; a test may put its own sequence here.</summary>
     public Func<float> Random01 { get; set; } = Random.Shared.NextSingle;
@@ -62,14 +66,32 @@ public sealed class UIMapAerialViewWhale : ScriptBehaviour
 
     private void OnEvent(TrackEntry entry, SkeletonEvent e) => OnAnimationEvent(e.Name);
 
+    protected override void Update()
+    {
+        if (_swimSeconds >= 0f) Swim(Time.DeltaTime);
+    }
+
+    /// <summary>Moves the swim on by <paramref name="delta"/> seconds; at its end the whale stays at the target.</summary>
+    private void Swim(float delta)
+    {
+        if (Graphic is not { } graphic) return;
+        _swimElapsed += delta;
+        float t = _swimSeconds <= 0f ? 1f : Math.Clamp(_swimElapsed / _swimSeconds, 0f, 1f);
+        graphic.AnchoredPosition = Vector2.Lerp(_swimFrom, _swimTo, Eases.Evaluate(_swimEase, t));
+        if (t >= 1f) _swimSeconds = -1f;
+    }
+
     public void OnAnimationEvent(string name)
     {
         if (Graphic is not { } graphic) return;
         if (name == ShowEvent)
         {
             var target = new Vector2(_targetPosition.X, _targetPosition.Y);
-            float seconds = Vector2.Distance(target, graphic.AnchoredPosition) / 100f * SecondsPer100;
-            graphic.TweenAnchorPos(target, seconds);
+            // Swum by Update, eased as a tween would be, so a swim makes nothing new.
+            (_swimFrom, _swimTo, _swimElapsed) = (graphic.AnchoredPosition, target, 0f);
+            _swimSeconds = Vector2.Distance(target, graphic.AnchoredPosition) / 100f * SecondsPer100;
+            _swimEase = Tweens.DefaultEase;
+            Swim(0f);
         }
         else if (name == HideEvent)
         {

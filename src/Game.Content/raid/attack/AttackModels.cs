@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -12,6 +13,10 @@ namespace Game.Content.Raid.Attack;
 /// </summary>
 public static class AttackModels
 {
+    // A hit's bursts are made again with every copy of their templates, once a shot: each shape is made once and shared.
+    private static readonly ConcurrentDictionary<(Color Colour, float Size), Mesh> Fireballs = new();
+    private static readonly ConcurrentDictionary<(float Radius, float Puff, Color Colour, int Puffs), Mesh> SmokeRings = new();
+
     private static readonly Color Iron = Style.Hex(0x3E4A52);
     private static readonly Color IronLight = Style.Hex(0x5F6F78);
     private static readonly Color Brass = Style.Hex(0xD9A441);
@@ -76,7 +81,10 @@ public static class AttackModels
     }
 
     /// <summary>A burst of <paramref name="size"/>: a spiky ball of fire in <paramref name="colour"/> with a hot core.</summary>
-    public static Mesh Fireball(Color colour, float size = 1f)
+    public static Mesh Fireball(Color colour, float size = 1f) =>
+        Fireballs.GetOrAdd((colour, size), static key => MakeFireball(key.Colour, key.Size));
+
+    private static Mesh MakeFireball(Color colour, float size)
     {
         var m = new LowPoly(25) { Variation = 0.1f };
         m.Rock(Vector3.Zero, new Vector3(1.4f * size), colour, 0.55f);
@@ -95,7 +103,10 @@ public static class AttackModels
     }
 
     /// <summary>The smoke round a burst: a flat ring of grey puffs.</summary>
-    public static Mesh SmokeRing(float radius, float puff, Color colour, int puffs = 8)
+    public static Mesh SmokeRing(float radius, float puff, Color colour, int puffs = 8) =>
+        SmokeRings.GetOrAdd((radius, puff, colour, puffs), static key => MakeSmokeRing(key.Radius, key.Puff, key.Colour, key.Puffs));
+
+    private static Mesh MakeSmokeRing(float radius, float puff, Color colour, int puffs)
     {
         var m = new LowPoly(26) { Variation = 0.08f };
         for (int i = 0; i < puffs; i++)

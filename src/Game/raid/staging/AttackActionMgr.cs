@@ -45,6 +45,8 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
     private Vector3 _shellInitialPosition, _shellInitialEulerAngles, _shellScale = Vector3.One;
     private int _shellFlyAudioId = -1;
     private GameAssetRequest? _assetRequest;
+    // The last shot's bomb once its burst is over, kept hidden for the next shot of the same kind.
+    private SceneObject? _parkedBomb, _parkedBombTemplate;
 
     public bool IsInitialized { get; private set; }
     public IslandView? Island { get; private set; }
@@ -310,7 +312,7 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         StopWhistle();
         Controller?.OnShellFlyComplete();
         while (bomb is { IsAlive: true, ActiveSelf: true }) yield return null;
-        if (bomb is { IsAlive: true }) SceneObject.Destroy(bomb);
+        if (bomb is { IsAlive: true }) ParkBomb(bomb, request.asset as SceneObject);
         request.Unload();
     }
 
@@ -319,14 +321,25 @@ public sealed class AttackActionMgr : ComponentSingleton<AttackActionMgr>
         : UISkillSelector.IsUsingPet(PetID.electricEel) ? ElectricBombPath
         : BombPath);
 
+    /// <summary>The shot's bomb at its point: the parked one when it was copied from the same template, else a new copy.</summary>
     public SceneObject? InstantiateAndSetBomb(GameAssetRequest request)
     {
         if (request.asset is not SceneObject template) return null;
-        var bomb = SceneObject.Instantiate(template);
+        var bomb = _parkedBomb is { IsAlive: true } parked && _parkedBombTemplate == template ? parked : SceneObject.Instantiate(template);
+        if (bomb == _parkedBomb) (_parkedBomb, _parkedBombTemplate) = (null, null);
         bomb.SetActive(true);
         bomb.Transform.SetParent(Transform, true);
         bomb.Transform.LocalPosition = Result?.IsTurtleDefend == true ? TurtleAttackPosition : GoalBombPoint();
         return bomb;
+    }
+
+    /// <summary>Keeps a spent bomb for the next shot; one of another kind kept before it goes.</summary>
+    private void ParkBomb(SceneObject bomb, SceneObject? template)
+    {
+        bomb.SetActive(false);
+        if (template is null) { SceneObject.Destroy(bomb); return; }
+        if (_parkedBomb is { IsAlive: true } older && older != bomb) SceneObject.Destroy(older);
+        (_parkedBomb, _parkedBombTemplate) = (bomb, template);
     }
 
     private IEnumerator PlayShellHitAudio()

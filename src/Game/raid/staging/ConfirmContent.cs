@@ -24,7 +24,16 @@ public sealed class ConfirmContent : ScriptBehaviour
     public Text? defaultText;
     public Text? customText;
     private readonly List<Text> _texts = [];
+    // Pieces of earlier results, hidden and kept for the next one by font: a result a shot would otherwise copy
+    // its templates again and destroy the copies at the next.
+    private readonly List<Text> _spareDefault = [];
+    private readonly List<Text> _spareCustom = [];
+    private readonly List<ConfirmContentItem> _pieces = [];
+    // Each piece's font and where its copy first stood, so a kept piece starts a layout as a new copy would.
+    private readonly Dictionary<Text, (bool Custom, Vector2 Position, Vector2 Size)> _made = [];
     private Vector2 _contentSize;
+    private Vector2 _laidOutSize;
+    private string? _laidOut;
     private string _content = "";
     private IReadOnlyList<string?>? _nameList;
 
@@ -55,8 +64,13 @@ public sealed class ConfirmContent : ScriptBehaviour
         _nameList = nameList;
         _contentSize = Size;
         if (_contentSize == Vector2.Zero) return;
+        // The same text in the same rectangle lays out as it stands (a shot's result is often the last one's).
+        if (nameList is null && _laidOut == content && _laidOutSize == _contentSize && _texts.Count > 0) return;
         Resetdata();
-        var pieces = new List<ConfirmContentItem>();
+        _laidOut = nameList is null ? content : null;
+        _laidOutSize = _contentSize;
+        var pieces = _pieces;
+        pieces.Clear();
         if (!ParseContent(content, pieces, nameList)) return;
         var pen = Vector2.Zero;
         for (int i = 0; i < pieces.Count; i++)
@@ -187,12 +201,27 @@ public sealed class ConfirmContent : ScriptBehaviour
             if (text.Transform is RectTransform rect) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, rect.AnchoredPosition.Y - shift);
     }
 
+    /// <summary>A piece in the font asked for: a kept one of an earlier layout, else a new copy of its template.</summary>
     public Text CreatText(bool isCustomFont)
     {
+        var spares = isCustomFont ? _spareCustom : _spareDefault;
+        while (spares.Count > 0)
+        {
+            var kept = spares[^1];
+            spares.RemoveAt(spares.Count - 1);
+            if (!kept.IsAlive) { _made.Remove(kept); continue; }
+            if (kept.Transform is RectTransform rect && _made.TryGetValue(kept, out var made))
+                (rect.AnchoredPosition, rect.SizeDelta) = (made.Position, made.Size);
+            kept.SceneObject.SetActive(true);
+            return kept;
+        }
         var template = isCustomFont ? customText : defaultText;
         var copy = template is not null ? SceneObject.Instantiate(template.SceneObject, Transform, false) : NewText();
         copy.SetActive(true);
-        return copy.GetComponent<Text>()!;
+        var text = copy.GetComponent<Text>()!;
+        var at = copy.Transform as RectTransform;
+        _made[text] = (isCustomFont, at?.AnchoredPosition ?? Vector2.Zero, at?.SizeDelta ?? Vector2.Zero);
+        return text;
     }
 
     private SceneObject NewText()
@@ -204,10 +233,17 @@ public sealed class ConfirmContent : ScriptBehaviour
         return obj;
     }
 
+    /// <summary>Takes the pieces down: hidden, emptied and kept for the next layout.</summary>
     public void Resetdata()
     {
         foreach (var text in _texts)
-            if (text.IsAlive) SceneObject.Destroy(text.SceneObject);
+        {
+            if (!text.IsAlive) continue;
+            text.Value = "";
+            text.SceneObject.SetActive(false);
+            (_made.GetValueOrDefault(text).Custom ? _spareCustom : _spareDefault).Add(text);
+        }
         _texts.Clear();
+        _laidOut = null;
     }
 }

@@ -88,7 +88,7 @@ public sealed class ConfirmPanel : ScriptBehaviour
         content?.SetContent(parms.content, null);
         if (title is not null) title.Value = Language.GetText(parms.titleKey);
         confirmButton?.SceneObject.SetActive(parms.showConfirm);
-        _share = new Game.Social.ShareToggle(shareToggle);
+        _share ??= new Game.Social.ShareToggle(shareToggle);
         _share.Init(parms.shareType, parms.showShare, parms.shareIsOn);
         // Beside the share check-box the button stands right of the middle; alone it stands in the middle.
         if (confirmButton?.Transform is RectTransform button)

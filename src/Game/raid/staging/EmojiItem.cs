@@ -38,7 +38,8 @@ public sealed class EmojiItem : ScriptBehaviour
         if (!_gameObject.IsAlive) yield break;
         _gameObject.SetActive(true);
         _animationName = EmojiHelper.GetAnimationName(status);
-        _skeleton?.Initialize(true);
+        // The face's skeleton was set up as it woke just now; setting it up again would only remake it.
+        _skeleton?.Initialize(false);
         yield return new WaitForEndOfFrame();
         if (_skeleton is not { IsAlive: true } skeleton) yield break;
         skeleton.Enabled = true;

@@ -44,6 +44,9 @@ public sealed class AttackIslandButton : IslandButton
     }
 
     /// <summary>Shows the marker with its icon (args[0]) and whether it may not be tapped (args[1]).</summary>
+    // Made once: a marker is shown again for every shot.
+    private Action? _onClick, _onClickBoom;
+
     protected override void OnShow(object?[]? args)
     {
         base.OnShow(args);
@@ -52,7 +55,7 @@ public sealed class AttackIslandButton : IslandButton
         if (button is { } b)
         {
             b.OnClick.RemoveAllListeners();
-            b.OnClick.AddListener(notClickable ? OnClickBoom : OnClickInternal);
+            b.OnClick.AddListener(notClickable ? _onClickBoom ??= OnClickBoom : _onClick ??= OnClickInternal);
         }
         if (sprite is null || icon is null) return;
         icon.Sprite = sprite;

@@ -127,6 +127,10 @@ public sealed class AttackSelect : ScriptBehaviour
         showRoutine = StartRoutine(ShowCoroutine(0f));
     }
 
+    // A marker's show reads its icon and whether it is greyed and keeps neither, so one array serves every marker.
+    private readonly object?[] _showArgs = new object?[2];
+    private static readonly object Greyed = true, NotGreyed = false;
+
     private IEnumerator ShowCoroutine(float delay)
     {
         foreach (var button in buttons)
@@ -146,8 +150,9 @@ public sealed class AttackSelect : ScriptBehaviour
             if (first < 0) first = i;
             noBuilding = false;
             bool clickable = _IShowHandle.ClickEnable(this, i);
-            button.Show([_IShowHandle.GetIcon(this, i), !clickable]);
-            yield return new WaitForSeconds(IslandButton.showDuration * 0.5f);
+            (_showArgs[0], _showArgs[1]) = (_IShowHandle.GetIcon(this, i), clickable ? NotGreyed : Greyed);
+            button.Show(_showArgs);
+            yield return Yielders.GetWaitForSeconds(IslandButton.showDuration * 0.5f);
         }
         if (noBuilding && noBuildingTip is { } tip)
         {

@@ -47,6 +47,9 @@ public class IslandButton : ScriptBehaviour
 
     protected virtual void HideEffects() { }
 
+    // The ends of the show and the hide, made once: a marker shows and hides again for every shot.
+    private Action? _onShown, _onHidden;
+
     public void Show(object?[]? args)
     {
         if (mVisible) return;
@@ -61,7 +64,7 @@ public class IslandButton : ScriptBehaviour
         AudioPlayer.Play("IslandButtonShow.mp3");
         StopTween();
         if (animator is not null) animator.Enabled = false;
-        Transform.TweenScale(1f, showDuration).OnComplete(() =>
+        Transform.TweenScale(1f, showDuration).OnComplete(_onShown ??= () =>
         {
             if (animator is not null) animator.Enabled = true;
             SetInteractable(true);
@@ -83,7 +86,7 @@ public class IslandButton : ScriptBehaviour
         }
         if (animator is not null) animator.Enabled = false;
         Transform.TweenLocalRotate(new Vector3(0f, 0f, 360f), hideDuration, RotateMode.FastBeyond360);
-        Transform.TweenScale(0f, hideDuration).OnComplete(() =>
+        Transform.TweenScale(0f, hideDuration).OnComplete(_onHidden ??= () =>
         {
             SceneObject.SetActive(false);
             Transform.LocalEulerAngles = Vector3.Zero;
