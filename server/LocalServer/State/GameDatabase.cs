@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer.State;
@@ -90,6 +91,9 @@ public sealed class GameDatabase : IDisposable
 
     /// <summary>What a player should be told at start about the state of his saved game; null when all is well.</summary>
     public string? StartNotice { get; private set; }
+
+    /// <summary>The benchmark's measure of the writer's time; null measures nothing.</summary>
+    public IWriterProbe? Probe { get; set; }
 
     /// <summary>True while this thread runs inside one of this database's transactions.</summary>
     public bool InTransaction => t_scope?.Database == this;
@@ -309,6 +313,7 @@ public sealed class GameDatabase : IDisposable
     /// <summary>The body as one transaction on the writer's connection; only the holder of the connection gate gets here.</summary>
     private T RunOnWriter<T>(Func<T> body, out List<Action>? afterCommit)
     {
+        if (Probe is { } probe) return RunProbed(probe, body, out afterCommit);
         var connection = _writerConnection ??= OpenWriter();
         using var transaction = connection.BeginTransaction(deferred: false);
         var scope = new Scope(this, connection, transaction);
@@ -318,6 +323,37 @@ public sealed class GameDatabase : IDisposable
         {
             var result = body();
             transaction.Commit();
+            afterCommit = scope.AfterCommit.Count == 0 ? null : scope.AfterCommit;
+            return result;
+        }
+        finally
+        {
+            t_scope = outer;
+        }
+    }
+
+    /// <summary><see cref="RunOnWriter{T}"/> with its begin, body and commit measured.</summary>
+    private T RunProbed<T>(IWriterProbe probe, Func<T> body, out List<Action>? afterCommit)
+    {
+        var (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        void Step(string name)
+        {
+            var (nowTicks, nowBytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            probe.Step(name, nowTicks - ticks, nowBytes - bytes);
+            (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        }
+        var connection = _writerConnection ??= OpenWriter();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var scope = new Scope(this, connection, transaction);
+        var outer = t_scope;
+        t_scope = scope;
+        Step("begin");
+        try
+        {
+            var result = body();
+            (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            transaction.Commit();
+            Step("commit");
             afterCommit = scope.AfterCommit.Count == 0 ? null : scope.AfterCommit;
             return result;
         }
@@ -364,6 +400,8 @@ public sealed class GameDatabase : IDisposable
         }
         else _prepared[sql] = kept = new KeptCommand(sql, _writerConnection!);
         kept.InUse = true;
+        kept.Probe = Probe;
+        if (kept.Probe is not null) kept.TakenAt = Stopwatch.GetTimestamp();
         return kept;
     }
 
@@ -380,6 +418,10 @@ public sealed class GameDatabase : IDisposable
 
         public bool InUse { get; set; }
 
+        public IWriterProbe? Probe { get; set; }
+
+        public long TakenAt { get; set; }
+
         public void Drop()
         {
             _dropped = true;
@@ -390,6 +432,7 @@ public sealed class GameDatabase : IDisposable
         {
             if (disposing && !_dropped)
             {
+                Probe?.Statement(CommandText, Stopwatch.GetTimestamp() - TakenAt);
                 Parameters.Clear();
                 InUse = false;
                 return;
