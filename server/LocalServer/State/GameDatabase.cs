@@ -105,6 +105,23 @@ public sealed class GameDatabase : IDisposable
         return query(connection);
     }
 
+    /// <summary>
+    /// A player's row of <paramref name="table"/> read once a transaction: inside one, the value an earlier call of
+    /// the same transaction read (null for no row included), as long as no statement of the transaction wrote to the
+    /// table since; else <paramref name="read"/> reads it, in the transaction. What is kept goes with its transaction,
+    /// committed or rolled back, so nothing is ever read across transactions. Outside a transaction every call
+    /// reads. The kept value is shared by the transaction's readers: it is never changed in place.
+    /// </summary>
+    public T? ReadOnce<T>(string table, int uid, Func<T?> read) where T : class
+    {
+        if (t_scope is not { } scope || scope.Database != this) return read();
+        var rows = scope.RowsOf(table);
+        if (rows.TryGetValue(uid, out var kept)) return (T?)kept;
+        var value = read();
+        rows[uid] = value;
+        return value;
+    }
+
     /// <summary>A change; inside a transaction it joins it, outside it is a transaction of its own.</summary>
     public T Write<T>(Func<SqliteConnection, SqliteTransaction, T> change)
     {
@@ -372,6 +389,7 @@ public sealed class GameDatabase : IDisposable
         {
             // In a transaction: the writer's statements are kept prepared; a read runs in the transaction (SQLite
             // refuses a command outside the connection's transaction).
+            scope.Saw(sql);
             command = scope.Database.Prepared(sql);
             command.Transaction = scope.Transaction;
         }
@@ -595,13 +613,15 @@ public sealed class GameDatabase : IDisposable
 
     /// <summary>
     /// The writer's connection. It leaves the checkpoints (copying the log back into the file, with a flush) to
-    /// <see cref="Checkpoint"/> off the requests' path, so no request waits for one.
+    /// <see cref="Checkpoint"/> off the requests' path, so no request waits for one. Its page cache holds up to
+    /// 32 MiB (SQLite's default is 2 MiB): the rows a spin reads of other players (targets, victims) are then
+    /// mostly found in memory rather than read from the file again.
     /// </summary>
     private SqliteConnection OpenWriter()
     {
         var connection = Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_autocheckpoint=0;";
+        command.CommandText = "PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-32768;";
         command.ExecuteNonQuery();
         return connection;
     }
@@ -628,5 +648,29 @@ public sealed class GameDatabase : IDisposable
         public SqliteConnection Connection { get; } = connection;
         public SqliteTransaction Transaction { get; } = transaction;
         public List<Action> AfterCommit { get; } = [];
+
+        // The rows read once (ReadOnce), by table and uid; a table's are forgotten by any statement that may write to it.
+        private List<(string Table, Dictionary<int, object?> Rows)>? _readOnce;
+
+        public Dictionary<int, object?> RowsOf(string table)
+        {
+            _readOnce ??= [];
+            foreach (var (name, rows) in _readOnce)
+                if (name == table) return rows;
+            var added = new Dictionary<int, object?>();
+            _readOnce.Add((table, added));
+            return added;
+        }
+
+        /// <summary>
+        /// A statement of the transaction: one that is not a plain SELECT and names a table read once drops what was
+        /// kept of it (a name inside another, "players" in "players_by_money", drops it too: forgetting is always safe).
+        /// </summary>
+        public void Saw(string sql)
+        {
+            if (_readOnce is null || sql.AsSpan().TrimStart().StartsWith("SELECT", StringComparison.OrdinalIgnoreCase)) return;
+            foreach (var (table, rows) in _readOnce)
+                if (rows.Count > 0 && sql.Contains(table, StringComparison.OrdinalIgnoreCase)) rows.Clear();
+        }
     }
 }
