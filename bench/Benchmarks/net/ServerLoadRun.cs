@@ -148,13 +148,19 @@ public static class ServerLoadRun
         var path = server.Database.FilePath;
         using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False");
         connection.Open();
-        void Run(string sql)
+        // The log emptied into the file; a checkpoint running at the same time (the database's own, each second) makes it wait.
+        void Empty()
         {
-            using var command = connection.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
+            for (int attempt = 0; attempt < 100; attempt++)
+            {
+                using var command = connection.CreateCommand();
+                command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+                using var row = command.ExecuteReader();
+                if (row.Read() && row.GetInt64(0) == 0) return;
+                Thread.Sleep(10);
+            }
         }
-        Run("PRAGMA wal_checkpoint(TRUNCATE);");
+        Empty();
         int count = spins();
         var log = File.ReadAllBytes(path + "-wal");
         int pageSize = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(8));
@@ -167,26 +173,49 @@ public static class ServerLoadRun
             pages.Add(System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(at)));
             if (System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(at + 4)) != 0) commits++;
         }
-        Run("PRAGMA wal_checkpoint(TRUNCATE);");
+        Empty();
         var owner = new Dictionary<long, string>();
-        try
+        using (var command = connection.CreateCommand())
         {
-            using var command = connection.CreateCommand();
-            command.CommandText = "SELECT name, pageno FROM dbstat";
-            using var row = command.ExecuteReader();
-            while (row.Read()) owner[row.GetInt64(1)] = row.GetString(0);
-        }
-        catch (Microsoft.Data.Sqlite.SqliteException)
-        {
-            // Without SQLite's page list, the root pages: a table or index of one page is named, a deeper page is not.
-            using var command = connection.CreateCommand();
             command.CommandText = "SELECT name, rootpage FROM sqlite_master WHERE rootpage > 0";
             using var row = command.ExecuteReader();
-            while (row.Read()) owner[row.GetInt64(1)] = row.GetString(0);
+            var roots = new List<(string, long)>();
+            while (row.Read()) roots.Add((row.GetString(0), row.GetInt64(1)));
+            OwnersOfPages(path, pageSize, roots, owner);
         }
         Console.WriteLine($"         the log after {count} spins: {commits} commits, {pages.Count / (double)Math.Max(1, commits):0.0} pages a commit of {pageSize} bytes; by table:");
-        foreach (var group in pages.GroupBy(p => owner.GetValueOrDefault(p, "a page below a root")).OrderByDescending(g => g.Count()))
+        foreach (var group in pages.GroupBy(p => owner.GetValueOrDefault(p, "(a page of no tree: overflow or free)")).OrderByDescending(g => g.Count()))
             Console.WriteLine($"           {group.Count() / (double)Math.Max(1, commits),5:0.00}  {group.Key}");
+    }
+
+    /// <summary>
+    /// Which table or index each page of the file belongs to: every tree walked down from its root page, through the
+    /// child pages its interior pages name (SQLite's file format: a page's type at its header's first byte, 2 and 5
+    /// interior, the cell count at 3, the rightmost child at 8, the cell offsets from 12, each cell's child first).
+    /// </summary>
+    private static void OwnersOfPages(string path, int pageSize, List<(string Name, long Root)> roots, Dictionary<long, string> owner)
+    {
+        using var file = File.OpenRead(path);
+        var page = new byte[pageSize];
+        foreach (var (name, root) in roots)
+        {
+            var pending = new Stack<long>([root]);
+            while (pending.TryPop(out var number))
+            {
+                if (!owner.TryAdd(number, name)) continue;
+                file.Position = (number - 1) * pageSize;
+                file.ReadExactly(page);
+                int header = number == 1 ? 100 : 0;
+                if (page[header] is not (2 or 5)) continue;
+                int cells = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(header + 3));
+                pending.Push(System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(header + 8)));
+                for (int cell = 0; cell < cells; cell++)
+                {
+                    int at = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(header + 12 + 2 * cell));
+                    pending.Push(System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(at)));
+                }
+            }
+        }
     }
 
     /// <summary>Sums of the writer's steps and statements over a run.</summary>
