@@ -15,6 +15,7 @@ using LocalServerOptions = Server::LocalServer.LocalServerOptions;
 using GameDatabase = Server::LocalServer.State.GameDatabase;
 using IStateSchema = Server::LocalServer.State.IStateSchema;
 using IslandStore = Server::LocalServer.Island.IslandStore;
+using IWriterProbe = Server::LocalServer.State.IWriterProbe;
 using PlayerSession = Server::LocalServer.GameApi.PlayerSession;
 using GameApiRequest = Server::LocalServer.GameApi.GameApiRequest;
 using FormBody = Server::LocalServer.GameApi.FormBody;
@@ -28,7 +29,9 @@ namespace Benchmarks.Net;
 /// so the same journal and synchronous settings). A plain timed run, not BenchmarkDotNet: what it measures is
 /// throughput and the tail of the latency under concurrent clients. Bounded: a second of warm-up and a few seconds per
 /// figure. "dotnet run -c Release --project bench/Benchmarks -- server-load [--seconds N] [--clients N] [--players N]
-/// [--in-process]".
+/// [--in-process] [--split]". "--split" adds, after each in-process figure, where a spin's time on the database's writer
+/// goes: each step of its transaction (the handler, each observer, the keeping of the reply, the commit) with what it
+/// allocated, and its statements by table, measured in a run of its own (the measuring costs time of its own).
 /// </summary>
 public static class ServerLoadRun
 {
@@ -45,6 +48,7 @@ public static class ServerLoadRun
         var clientCounts = Only(args, "--clients", s_clients);
         var playerCounts = Only(args, "--players", s_players);
         bool inProcessOnly = args.Contains("--in-process");
+        bool split = args.Contains("--split");
         Console.WriteLine($"Local server load, {seconds:0.#} s a figure after a warm-up; loopback only.");
         Console.WriteLine($"{"players",8} {"clients",7} | {"spin/s",8} {"p50 ms",7} {"p99 ms",7} {"errors",6} | {"commit/s",8} {"p50 ms",7} {"p99 ms",7} | {"ratio",5}");
 
@@ -58,6 +62,7 @@ public static class ServerLoadRun
             var sessions = Seed(server, others, clientCounts.Max());
             var (wallPerSpin, cpuPerSpin) = InProcess(server, sessions, measure);
             Console.WriteLine($"{others,8} in process, one spin after another: {wallPerSpin:0} µs a spin ({cpuPerSpin:0} µs of processor time)");
+            if (split) Split(server, sessions, measure);
             if (inProcessOnly) continue;
             await using var peer = await CommitPeer.StartAsync();
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256, UseProxy = false });
@@ -93,8 +98,10 @@ public static class ServerLoadRun
             for (int i = 0; i < count; i++)
                 server.GameApi.Handle(new GameApiRequest(SpinPath, FormBody.Parse($"type=0&multiple=1&time={time++}"), sessions[i % sessions.Length], null));
         }
-        var warm = Stopwatch.StartNew(); // a second of warm-up, as the load figures have: the first host's code is still being compiled
-        while (warm.Elapsed < TimeSpan.FromSeconds(1)) Spins(500);
+        // Three seconds of warm-up: after one, the first host's code was still being recompiled with its profile, and
+        // the first figure of a run came out half as fast again as the same figure run later.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < TimeSpan.FromSeconds(3)) Spins(500);
         int spins = 0;
         // The processor time as well: on a shared machine the wall also counts the waits for a core.
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
@@ -105,6 +112,152 @@ public static class ServerLoadRun
             spins += 500;
         }
         return (wall.Elapsed.TotalMicroseconds / spins, (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMicroseconds / spins);
+    }
+
+    /// <summary>The in-process spins again, measured step by step (<see cref="StepProbe"/>), and the split printed.</summary>
+    private static void Split(LocalServerHost server, PlayerSession[] sessions, TimeSpan duration)
+    {
+        var probe = new StepProbe();
+        server.Database.Probe = probe;
+        long time = 1_767_000_000_000L;
+        int spins = 0;
+        var gcs = GC.CollectionCount(0);
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed < duration)
+        {
+            for (int i = 0; i < 500; i++, spins++)
+                server.GameApi.Handle(new GameApiRequest(SpinPath, FormBody.Parse($"type=0&multiple=1&time={time++}"), sessions[i % sessions.Length], null));
+        }
+        wall.Stop();
+        server.Database.Probe = null;
+        probe.Print(spins, wall.Elapsed, GC.CollectionCount(0) - gcs);
+        LogPages(server, () =>
+        {
+            for (int i = 0; i < 200; i++)
+                server.GameApi.Handle(new GameApiRequest(SpinPath, FormBody.Parse($"type=0&multiple=1&time={time++}"), sessions[i % sessions.Length], null));
+            return 200;
+        });
+    }
+
+    /// <summary>
+    /// What a commit writes: the pages the log (WAL) holds after a run of spins started on an emptied log, counted
+    /// from the log's own frame headers, by the table or index each page belongs to (SQLite's page list).
+    /// </summary>
+    private static void LogPages(LocalServerHost server, Func<int> spins)
+    {
+        var path = server.Database.FilePath;
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Pooling=False");
+        connection.Open();
+        // The log emptied into the file; a checkpoint running at the same time (the database's own, each second) makes it wait.
+        void Empty()
+        {
+            for (int attempt = 0; attempt < 100; attempt++)
+            {
+                using var command = connection.CreateCommand();
+                command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+                using var row = command.ExecuteReader();
+                if (row.Read() && row.GetInt64(0) == 0) return;
+                Thread.Sleep(10);
+            }
+        }
+        Empty();
+        int count = spins();
+        var log = File.ReadAllBytes(path + "-wal");
+        int pageSize = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(8));
+        uint salt1 = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(16));
+        var pages = new List<uint>();
+        int commits = 0;
+        for (int at = 32; at + 24 + pageSize <= log.Length; at += 24 + pageSize)
+        {
+            if (System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(at + 8)) != salt1) break; // an older round of the log
+            pages.Add(System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(at)));
+            if (System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(log.AsSpan(at + 4)) != 0) commits++;
+        }
+        Empty();
+        var owner = new Dictionary<long, string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name, rootpage FROM sqlite_master WHERE rootpage > 0";
+            using var row = command.ExecuteReader();
+            var roots = new List<(string, long)>();
+            while (row.Read()) roots.Add((row.GetString(0), row.GetInt64(1)));
+            OwnersOfPages(path, pageSize, roots, owner);
+        }
+        Console.WriteLine($"         the log after {count} spins: {commits} commits, {pages.Count / (double)Math.Max(1, commits):0.0} pages a commit of {pageSize} bytes; by table:");
+        foreach (var group in pages.GroupBy(p => owner.GetValueOrDefault(p, "(a page of no tree: overflow or free)")).OrderByDescending(g => g.Count()))
+            Console.WriteLine($"           {group.Count() / (double)Math.Max(1, commits),5:0.00}  {group.Key}");
+    }
+
+    /// <summary>
+    /// Which table or index each page of the file belongs to: every tree walked down from its root page, through the
+    /// child pages its interior pages name (SQLite's file format: a page's type at its header's first byte, 2 and 5
+    /// interior, the cell count at 3, the rightmost child at 8, the cell offsets from 12, each cell's child first).
+    /// </summary>
+    private static void OwnersOfPages(string path, int pageSize, List<(string Name, long Root)> roots, Dictionary<long, string> owner)
+    {
+        using var file = File.OpenRead(path);
+        var page = new byte[pageSize];
+        foreach (var (name, root) in roots)
+        {
+            var pending = new Stack<long>([root]);
+            while (pending.TryPop(out var number))
+            {
+                if (!owner.TryAdd(number, name)) continue;
+                file.Position = (number - 1) * pageSize;
+                file.ReadExactly(page);
+                int header = number == 1 ? 100 : 0;
+                if (page[header] is not (2 or 5)) continue;
+                int cells = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(header + 3));
+                pending.Push(System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(header + 8)));
+                for (int cell = 0; cell < cells; cell++)
+                {
+                    int at = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(page.AsSpan(header + 12 + 2 * cell));
+                    pending.Push(System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(page.AsSpan(at)));
+                }
+            }
+        }
+    }
+
+    /// <summary>Sums of the writer's steps and statements over a run.</summary>
+    private sealed class StepProbe : IWriterProbe
+    {
+        private readonly Dictionary<string, (long Ticks, long Bytes, long Count)> _steps = [];
+        private readonly Dictionary<string, (long Ticks, long Count)> _statements = [];
+
+        public void Step(string name, long ticks, long bytes)
+        {
+            var (t, b, c) = _steps.GetValueOrDefault(name);
+            _steps[name] = (t + ticks, b + bytes, c + 1);
+        }
+
+        public void Statement(string sql, long ticks)
+        {
+            var (t, c) = _statements.GetValueOrDefault(sql);
+            _statements[sql] = (t + ticks, c + 1);
+        }
+
+        public void Print(int spins, TimeSpan wall, int gen0)
+        {
+            double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / spins;
+            long stepTicks = _steps.Values.Sum(v => v.Ticks), statementTicks = _statements.Values.Sum(v => v.Ticks);
+            Console.WriteLine($"         split of {spins} spins ({wall.TotalMicroseconds / spins:0} µs a spin with the measuring, {gen0} gen-0 collections): " +
+                $"{Us(stepTicks):0.0} µs on the writer, {_statements.Values.Sum(v => v.Count) / (double)spins:0.0} statements taking {Us(statementTicks):0.0} µs, " +
+                $"{_steps.Values.Sum(v => v.Bytes) / spins:0} bytes allocated");
+            foreach (var (name, (ticks, bytes, count)) in _steps.OrderByDescending(p => p.Value.Ticks))
+                Console.WriteLine($"           {Us(ticks),7:0.0} µs {bytes / spins,7:0} B {count / (double)spins,5:0.00}x  {name}");
+            Console.WriteLine("         statements by table (µs a spin, statements a spin):");
+            foreach (var group in _statements.GroupBy(p => TableOf(p.Key)).OrderByDescending(g => g.Sum(p => p.Value.Ticks)))
+                Console.WriteLine($"           {Us(group.Sum(p => p.Value.Ticks)),7:0.0} µs {group.Sum(p => p.Value.Count) / (double)spins,5:0.00}x  {group.Key}");
+        }
+
+        /// <summary>The statement's kind and first table ("SELECT players").</summary>
+        private static string TableOf(string sql)
+        {
+            var words = sql.Split([' ', '\n', '(', ','], StringSplitOptions.RemoveEmptyEntries);
+            var at = Array.FindIndex(words, w => w is "FROM" or "INTO" or "UPDATE");
+            var table = at < 0 ? "?" : words[0] == "UPDATE" ? words[1] : at + 1 < words.Length ? words[at + 1] : "?";
+            return words[0] + " " + table;
+        }
     }
 
     /// <summary>The one figure "--clients N" or "--players N" asks for (to profile it alone), else all of them.</summary>

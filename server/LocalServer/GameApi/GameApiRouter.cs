@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Collections.Immutable;
+using System.Diagnostics;
 using LocalServer.State;
 
 namespace LocalServer.GameApi;
@@ -78,6 +79,7 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
 
     private GameApiReply Route(GameApiRequest request)
     {
+        if (database.Probe is { } probe && database.InTransaction) return RouteProbed(request, probe);
         if (_handlers.TryGetValue(request.Path, out var handler))
         {
             var reply = handler(request);
@@ -89,6 +91,46 @@ public sealed class GameApiRouter(GameDatabase database, ILogger<GameApiRouter> 
             return reply;
         }
         return Unanswered(request);
+    }
+
+    /// <summary><see cref="Route"/> with the handler, each observer and the keeping measured (the load benchmark's split).</summary>
+    private GameApiReply RouteProbed(GameApiRequest request, IWriterProbe probe)
+    {
+        if (!_handlers.TryGetValue(request.Path, out var handler)) return Unanswered(request);
+        var (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        void Step(string name)
+        {
+            var (nowTicks, nowBytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            probe.Step(name, nowTicks - ticks, nowBytes - bytes);
+            (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        }
+        var reply = handler(request);
+        Step("handler");
+        if (reply.Replayed) return reply;
+        if (_observers.TryGetValue(request.Path, out var observers))
+        {
+            foreach (var observe in observers)
+            {
+                observe(request, reply);
+                Step("observer " + OwnerOf(observe));
+            }
+        }
+        foreach (var observe in _everyObservers)
+        {
+            observe(request, reply);
+            Step("every-path observer " + OwnerOf(observe));
+        }
+        reply.Keep?.Invoke();
+        Step("keep reply");
+        return reply;
+    }
+
+    /// <summary>The class that registered an observer (the feature, past the compiler's closure classes).</summary>
+    private static string OwnerOf(Delegate observer)
+    {
+        var type = observer.Method.DeclaringType;
+        while (type is { DeclaringType: { } outer } && type.Name.StartsWith('<')) type = outer;
+        return type?.Name ?? "?";
     }
 
     /// <summary>The refusal of a request nobody answers (also an unknown id on a path features share), logged once.</summary>

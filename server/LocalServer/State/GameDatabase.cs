@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace LocalServer.State;
@@ -91,6 +92,9 @@ public sealed class GameDatabase : IDisposable
     /// <summary>What a player should be told at start about the state of his saved game; null when all is well.</summary>
     public string? StartNotice { get; private set; }
 
+    /// <summary>The benchmark's measure of the writer's time; null measures nothing.</summary>
+    public IWriterProbe? Probe { get; set; }
+
     /// <summary>True while this thread runs inside one of this database's transactions.</summary>
     public bool InTransaction => t_scope?.Database == this;
 
@@ -99,6 +103,23 @@ public sealed class GameDatabase : IDisposable
         if (t_scope is { } scope && scope.Database == this) return query(scope.Connection);
         using var connection = Open();
         return query(connection);
+    }
+
+    /// <summary>
+    /// A player's row of <paramref name="table"/> read once a transaction: inside one, the value an earlier call of
+    /// the same transaction read (null for no row included), as long as no statement of the transaction wrote to the
+    /// table since; else <paramref name="read"/> reads it, in the transaction. What is kept goes with its transaction,
+    /// committed or rolled back, so nothing is ever read across transactions. Outside a transaction every call
+    /// reads. The kept value is shared by the transaction's readers: it is never changed in place.
+    /// </summary>
+    public T? ReadOnce<T>(string table, int uid, Func<T?> read) where T : class
+    {
+        if (t_scope is not { } scope || scope.Database != this) return read();
+        var rows = scope.RowsOf(table);
+        if (rows.TryGetValue(uid, out var kept)) return (T?)kept;
+        var value = read();
+        rows[uid] = value;
+        return value;
     }
 
     /// <summary>A change; inside a transaction it joins it, outside it is a transaction of its own.</summary>
@@ -309,6 +330,7 @@ public sealed class GameDatabase : IDisposable
     /// <summary>The body as one transaction on the writer's connection; only the holder of the connection gate gets here.</summary>
     private T RunOnWriter<T>(Func<T> body, out List<Action>? afterCommit)
     {
+        if (Probe is { } probe) return RunProbed(probe, body, out afterCommit);
         var connection = _writerConnection ??= OpenWriter();
         using var transaction = connection.BeginTransaction(deferred: false);
         var scope = new Scope(this, connection, transaction);
@@ -327,6 +349,37 @@ public sealed class GameDatabase : IDisposable
         }
     }
 
+    /// <summary><see cref="RunOnWriter{T}"/> with its begin, body and commit measured.</summary>
+    private T RunProbed<T>(IWriterProbe probe, Func<T> body, out List<Action>? afterCommit)
+    {
+        var (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        void Step(string name)
+        {
+            var (nowTicks, nowBytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            probe.Step(name, nowTicks - ticks, nowBytes - bytes);
+            (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        }
+        var connection = _writerConnection ??= OpenWriter();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        var scope = new Scope(this, connection, transaction);
+        var outer = t_scope;
+        t_scope = scope;
+        Step("begin");
+        try
+        {
+            var result = body();
+            (ticks, bytes) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+            transaction.Commit();
+            Step("commit");
+            afterCommit = scope.AfterCommit.Count == 0 ? null : scope.AfterCommit;
+            return result;
+        }
+        finally
+        {
+            t_scope = outer;
+        }
+    }
+
     /// <summary>A command with named parameters ("$uid"); values are always bound, never pasted into the text.</summary>
     public static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql,
         params (string Name, object? Value)[] parameters)
@@ -336,6 +389,7 @@ public sealed class GameDatabase : IDisposable
         {
             // In a transaction: the writer's statements are kept prepared; a read runs in the transaction (SQLite
             // refuses a command outside the connection's transaction).
+            scope.Saw(sql);
             command = scope.Database.Prepared(sql);
             command.Transaction = scope.Transaction;
         }
@@ -364,6 +418,8 @@ public sealed class GameDatabase : IDisposable
         }
         else _prepared[sql] = kept = new KeptCommand(sql, _writerConnection!);
         kept.InUse = true;
+        kept.Probe = Probe;
+        if (kept.Probe is not null) kept.TakenAt = Stopwatch.GetTimestamp();
         return kept;
     }
 
@@ -380,6 +436,10 @@ public sealed class GameDatabase : IDisposable
 
         public bool InUse { get; set; }
 
+        public IWriterProbe? Probe { get; set; }
+
+        public long TakenAt { get; set; }
+
         public void Drop()
         {
             _dropped = true;
@@ -390,6 +450,7 @@ public sealed class GameDatabase : IDisposable
         {
             if (disposing && !_dropped)
             {
+                Probe?.Statement(CommandText, Stopwatch.GetTimestamp() - TakenAt);
                 Parameters.Clear();
                 InUse = false;
                 return;
@@ -552,13 +613,15 @@ public sealed class GameDatabase : IDisposable
 
     /// <summary>
     /// The writer's connection. It leaves the checkpoints (copying the log back into the file, with a flush) to
-    /// <see cref="Checkpoint"/> off the requests' path, so no request waits for one.
+    /// <see cref="Checkpoint"/> off the requests' path, so no request waits for one. Its page cache holds up to
+    /// 32 MiB (SQLite's default is 2 MiB): the rows a spin reads of other players (targets, victims) are then
+    /// mostly found in memory rather than read from the file again.
     /// </summary>
     private SqliteConnection OpenWriter()
     {
         var connection = Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_autocheckpoint=0;";
+        command.CommandText = "PRAGMA wal_autocheckpoint=0; PRAGMA cache_size=-32768;";
         command.ExecuteNonQuery();
         return connection;
     }
@@ -585,5 +648,29 @@ public sealed class GameDatabase : IDisposable
         public SqliteConnection Connection { get; } = connection;
         public SqliteTransaction Transaction { get; } = transaction;
         public List<Action> AfterCommit { get; } = [];
+
+        // The rows read once (ReadOnce), by table and uid; a table's are forgotten by any statement that may write to it.
+        private List<(string Table, Dictionary<int, object?> Rows)>? _readOnce;
+
+        public Dictionary<int, object?> RowsOf(string table)
+        {
+            _readOnce ??= [];
+            foreach (var (name, rows) in _readOnce)
+                if (name == table) return rows;
+            var added = new Dictionary<int, object?>();
+            _readOnce.Add((table, added));
+            return added;
+        }
+
+        /// <summary>
+        /// A statement of the transaction: one that is not a plain SELECT and names a table read once drops what was
+        /// kept of it (a name inside another, "players" in "players_by_money", drops it too: forgetting is always safe).
+        /// </summary>
+        public void Saw(string sql)
+        {
+            if (_readOnce is null || sql.AsSpan().TrimStart().StartsWith("SELECT", StringComparison.OrdinalIgnoreCase)) return;
+            foreach (var (table, rows) in _readOnce)
+                if (rows.Count > 0 && sql.Contains(table, StringComparison.OrdinalIgnoreCase)) rows.Clear();
+        }
     }
 }

@@ -16,8 +16,11 @@ public sealed class PlayerStore(GameDatabase database)
     private const string Columns =
         "uid, openudid, device_token, name, picture, money, diamond, energy, energy_time, stars, island_id, guide, created_at, last_login";
 
+    /// <summary>The player, read once a transaction (<see cref="GameDatabase.ReadOnce{T}"/>): a spin and its watchers share one read.</summary>
     public PlayerRecord? Find(int uid) =>
-        database.Read(connection => ReadOne(connection, null, "SELECT " + Columns + " FROM players WHERE uid = $key", uid));
+        database.ReadOnce(Table, uid, () => database.Read(connection => ReadOne(connection, null, "SELECT " + Columns + " FROM players WHERE uid = $key", uid)));
+
+    private const string Table = "players";
 
     public PlayerRecord? FindByDevice(string openUdid) =>
         database.Read(connection => ReadOne(connection, null, "SELECT " + Columns + " FROM players WHERE openudid = $key", openUdid));

@@ -99,7 +99,12 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
         return command.ExecuteScalar() is long money ? money : 0;
     }
 
-    private static IslandRecord? Load(SqliteConnection connection, SqliteTransaction transaction, int uid)
+    // Read once a transaction (GameDatabase.ReadOnce): a spin's offers look at the same islands more than once. The
+    // record is shared by the transaction's readers, so its arrays are copied before any change (as every change does).
+    private IslandRecord? Load(SqliteConnection connection, SqliteTransaction transaction, int uid) =>
+        database.ReadOnce("islands", uid, () => LoadRow(connection, transaction, uid));
+
+    private static IslandRecord? LoadRow(SqliteConnection connection, SqliteTransaction transaction, int uid)
     {
         using var command = GameDatabase.Command(connection, transaction, "SELECT " + Columns + " FROM islands WHERE uid = $uid", ("$uid", uid));
         using var row = command.ExecuteReader();

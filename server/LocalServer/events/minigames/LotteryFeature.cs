@@ -81,7 +81,10 @@ public sealed class LotteryFeature : IGameApiFeature
         {
             if (request.Session is not { } session || reply.Payload?["ret"]?.GetValue<int>() != 0) return;
             var state = State(session.Uid);
-            state["spent"] = StarEvents.Int(state, "spent") + Math.Max(1, request.Form.GetInt("multiple", 1));
+            int spent = StarEvents.Int(state, "spent");
+            // Past the day's last play more energy earns nothing and shows nowhere: the row is left as it is.
+            if (spent >= MaxPlays * EnergyPerPlay) return;
+            state["spent"] = spent + Math.Max(1, request.Form.GetInt("multiple", 1));
             store.Save("lottery_plays", session.Uid, state);
         });
 

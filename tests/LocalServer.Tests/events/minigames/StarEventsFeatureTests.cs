@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
 using LocalServer.Events.Minigames;
 using LocalServer.Tests.Wheel;
 
@@ -125,5 +126,43 @@ public sealed class StarEventsFeatureTests(WheelServerFixture server) : IClassFi
         Assert.InRange((int)play["rewardIndex"]!, 1, 8);
         Assert.Equal(0, (int)play["todayEnd"]!);
         Assert.Equal(4, (int)server.Post(Detail, "id=olTime", session)["data"]!["userData"]!["leftCount"]!);
+    }
+    [Fact]
+    public async Task Lottery_energy_past_the_days_last_play_is_not_counted_and_the_next_day_counts_from_nothing()
+    {
+        // A fixture of its own: the day moves on.
+        var own = new WheelServerFixture();
+        await own.InitializeAsync();
+        try
+        {
+            var session = own.NewPlayer(energy: 500);
+            var store = own.Host.Services.GetRequiredService<StarEventsStore>();
+            int time = 0;
+            void Spins(int good)
+            {
+                for (int done = 0, tries = 0; done < good && tries < 10 * good; tries++)
+                {
+                    own.Host.Players.Update(session.Uid, p => p with { Energy = 500 });
+                    if (Ret(own.Post("zhuanpan/play/", $"type=0&multiple=1&time={++time}", session)) == 0) done++;
+                }
+            }
+            (int Left, int Need, int End) Day()
+            {
+                var user = own.Post(Detail, "id=olTime", session)["data"]!["userData"]!;
+                return ((int)user["leftCount"]!, (int)user["needTili"]!, (int)user["todayEnd"]!);
+            }
+
+            Spins(130);
+            Assert.Equal((5, 0, 0), Day());
+            Assert.Equal(LotteryFeature.MaxPlays * LotteryFeature.EnergyPerPlay, (int)store.Load("lottery_plays", session.Uid)!["spent"]!);
+
+            own.Clock.Advance(TimeSpan.FromDays(1));
+            Spins(30);
+            Assert.Equal((1, 10, 0), Day());
+        }
+        finally
+        {
+            await own.DisposeAsync();
+        }
     }
 }
