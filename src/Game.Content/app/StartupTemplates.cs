@@ -17,9 +17,9 @@ public static class StartupTemplates
     public static TemplateBuilder GlobalCanvas() =>
         TemplateBuilder.Node("GlobalCanvas").Rect(Anchors.Stretch).ScreenCanvas(sortingOrder: 100);
 
-    /// <summary>"Common/PopupBlackMask": the shade behind a popup; a click on it is the popup's to handle.</summary>
+    /// <summary>"Common/PopupBlackMask": the shade behind a popup (drawn only while no newer shade is up); a click on it is the popup's to handle.</summary>
     public static TemplateBuilder PopupBlackMask() =>
-        TemplateBuilder.Node("PopupBlackMask").Rect(Anchors.Stretch).Tint(Style.Shade).Button(button => button.Transition = Selectable.TransitionKind.None);
+        TemplateBuilder.Node("PopupBlackMask").Rect(Anchors.Stretch).Tint(Style.Shade).Add<Game.UI.Windows.PopupShade>().Button(button => button.Transition = Selectable.TransitionKind.None);
 
     /// <summary>"Common/Loading": a turning star and a text under it, over a light shade.</summary>
     public static TemplateBuilder Loading() =>

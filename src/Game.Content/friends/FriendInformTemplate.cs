@@ -23,12 +23,13 @@ public static class FriendInformTemplate
     public const string IgnorePath = CardPath + "/Ignore";
     public const string CardSprite = "Friends/Inform/Card";
     /// <summary>As wide as the room between the main scene's side columns (96 units each on a 640 wide screen), so the
-    /// card never lies over an entrance or the menu button.</summary>
-    private static readonly Vector2 CardSize = new(430, 180);
+    /// card never lies over an entrance or the menu button; as low as the room a phone's screen leaves under the
+    /// wheel's energy bar and its refill countdown (the window draws it smaller where even that is too much).</summary>
+    private static readonly Vector2 CardSize = new(430, 128);
 
-    /// <summary>At the screen's foot, under the wheel's bet buttons and spin counter and between the bottom corners'
-    /// entrances: off the reel and its controls.</summary>
-    private static readonly Vector2 CardPosition = new(0, 8);
+    /// <summary>At the screen's foot, under the wheel's bet buttons, its energy bar and the bar's countdown, and between
+    /// the bottom corners' entrances: off the reel and its controls.</summary>
+    private static readonly Vector2 CardPosition = new(0, 4);
 
     public static IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -63,7 +64,8 @@ public static class FriendInformTemplate
             .Ref<UIFriendInform, Text>(CardPath + "/Tip", (win, text) => win._tip = text)
             .Ref<UIFriendInform, Button>(IgnorePath, (win, button) => win._btnIgnore = button)
             .Ref<UIFriendInform, Button>(AcceptPath, (win, button) => win._btnAccept = button)
-            .Ref<UIFriendInform, PointerInChecker>(CardPath, (win, checker) => win._pointerInChecker = checker);
+            .Ref<UIFriendInform, PointerInChecker>(CardPath, (win, checker) => win._pointerInChecker = checker)
+            .Ref<UIFriendInform, RectTransform>(CardPath, (win, card) => win._card = card);
 
     private static void Card(TemplateBuilder card)
     {
@@ -77,29 +79,30 @@ public static class FriendInformTemplate
             .Ref<PointerInChecker, Transform>("O", (checker, corner) => checker._o = corner)
             .Ref<PointerInChecker, Transform>("A", (checker, corner) => checker._a = corner)
             .Ref<PointerInChecker, Transform>("B", (checker, corner) => checker._b = corner)
-            .Box("HeadBg", Anchors.At(0, 0.5f), new Vector2(60, 14), new Vector2(96, 96), frame => frame
+            // The frame takes its picture's size when filled; the level badge sits on its foot.
+            .Box("HeadBg", Anchors.At(0, 0.5f), new Vector2(60, 6), new Vector2(96, 96), frame => frame
                 .Picture(FriendsContent.NickSpritePrefix + "FrameNormal")
                 .Box("Head", Anchors.Centre, Vector2.Zero, new Vector2(82, 82), head => head
                     .Picture(FriendsContent.HeadPath(HeadImage.DefaultHead))
                     .Add<HeadImage>()))
-            .Box("LevelBg", Anchors.At(0, 0.5f), new Vector2(60, -54), new Vector2(60, 26), badge => badge
+            .Box("LevelBg", Anchors.At(0, 0.5f), new Vector2(60, -46), new Vector2(60, 24), badge => badge
                 .Picture(FriendsContent.NickSpritePrefix + "LevelNormal")
                 .Fill("Text", text => text.Value("", Style.SmallSize, Style.Light)))
-            .Box("Sex", Anchors.At(0, 1), new Vector2(126, -32), new Vector2(24, 24), sex => sex
+            .Box("Sex", Anchors.At(0, 1), new Vector2(126, -24), new Vector2(24, 24), sex => sex
                 .Image(null)
                 .Add<SexClassify>(icon => icon.sp = [nick, female])
                 .Configure(node => node.GetComponent<SexClassify>()!.img = node.GetComponent<Image>()))
-            .Box("Nick", Anchors.At(0, 1), new Vector2(142, -32), new Vector2(130, 36), text => text
+            .Box("Nick", Anchors.At(0, 1), new Vector2(142, -24), new Vector2(130, 34), text => text
                 .Value("", Style.BodySize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-            .Box("Vip", Anchors.At(0, 1), new Vector2(288, -32), new Vector2(24, 24), vip => vip
+            .Box("Vip", Anchors.At(0, 1), new Vector2(288, -24), new Vector2(24, 24), vip => vip
                 .Picture(FriendsContent.NickSpritePrefix + "VipIcon").Hidden())
-            .Box("Location", Anchors.At(0, 1), new Vector2(114, -66), new Vector2(186, 28), row => row
+            .Box("Location", Anchors.At(0, 1), new Vector2(114, -56), new Vector2(186, 26), row => row
                 .Box("Text", Anchors.Stretch, Vector2.Zero, Vector2.Zero, text => text
                     .Value("", Style.SmallSize, Style.Hint, TextAnchor.MiddleLeft)), pivot: new Vector2(0, 0.5f))
-            .Box("Tip", Anchors.At(0, 0), new Vector2(114, 48), new Vector2(186, 60), tip => tip
+            .Box("Tip", Anchors.At(0, 0), new Vector2(114, 30), new Vector2(186, 48), tip => tip
                 .Value("", Style.SmallSize, Style.Ink, TextAnchor.MiddleLeft), pivot: new Vector2(0, 0.5f))
-            .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(-64, -38), new Vector2(112, 58))
-            .TextButton("Accept", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(-64, 36), new Vector2(112, 58));
+            .TextButton("Ignore", SpritePaths.ButtonRed, "UI.MyFriends.ignore", Anchors.At(1, 0.5f), new Vector2(-64, -29), new Vector2(112, 52))
+            .TextButton("Accept", SpritePaths.ButtonGreen, "UI.MyFriends.accept", Anchors.At(1, 0.5f), new Vector2(-64, 29), new Vector2(112, 52));
     }
 
     /// <summary>For review: the card as the template lays it out, over a dark ground.</summary>

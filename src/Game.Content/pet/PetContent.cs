@@ -124,7 +124,6 @@ public sealed class PetContent : IContentSet
         PetID.starFish => 45f, // shown at 0.037
         PetID.goldFish => 1.6f, // shown at 0.555 before the camera
         PetID.octopus => 1.2f, // shown at 2 over a steal island
-        PetID.manta => 1.6f, // flies under the camera at 1
         _ => 1.2f,
     };
 
@@ -135,13 +134,13 @@ public sealed class PetContent : IContentSet
         PetID.turtle => PetModels.Turtle(),
         PetID.octopus => PetModels.Octopus(),
         PetID.starFish => PetModels.Starfish(),
-        PetID.shark => PetModels.Shark(),
-        _ => PetModels.Manta(),
+        _ => PetModels.Shark(),
     };
 
-    /// <summary>"Sync/Sync_Pet/Model{id}": the model's component on the root, the mesh in the first child, the named parts the skill moves.</summary>
+    /// <summary>"Sync/Sync_Pet/Model{id}": the model's component on the root, the mesh in the first child, the named parts the skill moves (the manta's rig is its own).</summary>
     private static TemplateBuilder ModelOf(int id)
     {
+        if (id == PetID.manta) return MantaRig.Build(TemplateBuilder.Node("Model" + id.ToString(CultureInfo.InvariantCulture)));
         float s = RigScale(id);
         var root = TemplateBuilder.Node("Model" + id.ToString(CultureInfo.InvariantCulture))
             .Child("Rig", rig => rig
@@ -153,9 +152,6 @@ public sealed class PetContent : IContentSet
             case PetID.turtle: root.Add<Turtle>(); break;
             case PetID.octopus: root.Add<Octopus>(); break;
             case PetID.starFish: root.Add<Starfish>(); break;
-            case PetID.shark:
-                root.Add<Shark>().Child("bone00", b => b.Child("bone01", _ => { }));
-                break;
             case PetID.electricEel:
                 root.Child("Head", h => h.Configure(o => o.Transform.LocalPosition = new Vector3(0f, 0f, 0.55f * s)))
                     .Child("CamFollower", c => c.Hidden())
@@ -163,9 +159,8 @@ public sealed class PetContent : IContentSet
                     .Child("BodyEffect", e => Model(e, PetModels.Spark(Style.Hex(0xFFF176), 0.4f), Color.White, Vector3.Zero, new Vector3(s)).Hidden())
                     .Add<ElectricEel>();
                 break;
-            default:
-                root.Child("Tail", t => Model(t, PetModels.MantaTail(), Color.White, new Vector3(0f, 0f, -0.35f * s), new Vector3(s)))
-                    .Add<Manta>();
+            default: // the shark
+                root.Add<Shark>().Child("bone00", b => b.Child("bone01", _ => { }));
                 break;
         }
         return root;
@@ -184,7 +179,8 @@ public sealed class PetContent : IContentSet
             .Child("Ring", r => Model(r, AttackModels.SmokeRing(0.8f, 0.35f, Style.Light), Color.White.WithAlpha(0.9f), Vector3.Zero)),
         PetID.manta => TemplateBuilder.Node("Effect7")
             .Child("shield", sh => Model(sh, PetModels.ShieldMark(), Color.White, new Vector3(0f, 0.2f, 0f), new Vector3(2.2f)))
-            .Child("bodyShine", b => Model(b, PetModels.Spark(Style.Hex(0x80DEEA), 0.8f), Color.White, Vector3.Zero))
+            .Child("bodyShine", b => Model(b, PetModels.Spark(Style.Hex(0x80DEEA), 0.8f), Color.White, Vector3.Zero)
+                .Add<AutoDeactive>(a => a.deactiveDelay = 0.6f)) // a flash at each break
             .Child("shoot", sh => sh
                 .Child("left", l => Model(l, PetModels.Spark(Style.Sea, 0.6f), Color.White, new Vector3(-1f, 0f, 0f)))
                 .Child("right", r => Model(r, PetModels.Spark(Style.Sea, 0.6f), Color.White, new Vector3(1f, 0f, 0f)))),

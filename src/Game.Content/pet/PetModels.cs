@@ -138,34 +138,71 @@ public static class PetModels
         return m.Build("PetShark");
     }
 
-    /// <summary>The manta's body: a flat diamond of wings with a raised back; the tail is its own part.</summary>
-    public static Mesh Manta()
+    private static readonly Color MantaBack = Style.Hex(0x335A80), MantaBelly = Style.Hex(0xF1F4F7), MantaPatch = Style.Hex(0x7896B2);
+
+    /// <summary>
+    /// The manta's body without its wings: a broad, blunt head with the two horn-like lobes of a manta ray in front,
+    /// a raised back with the pale shoulder marks, a white belly and the eyes at the head's sides. About 0.4 wide.
+    /// </summary>
+    public static Mesh MantaBody()
     {
-        var blue = Style.Hex(0x283593);
-        var under = Style.Hex(0xE8EAF6);
         var m = new LowPoly(77) { Variation = 0.04f };
-        var nose = new Vector3(0, 0, 0.4f);
-        var back = new Vector3(0, 0, -0.35f);
-        var top = new Vector3(0, 0.1f, 0.02f);
-        var bottom = new Vector3(0, -0.04f, 0.02f);
+        var top = new Vector3(0f, 0.13f, 0.04f);
+        var bottom = new Vector3(0f, -0.06f, 0.04f);
+        Vector3[] rim =
+        [
+            new(0f, 0.04f, 0.34f), new(0.11f, 0.045f, 0.32f), new(0.2f, 0.05f, 0.14f), new(0.2f, 0.04f, -0.16f), new(0f, 0.03f, -0.32f),
+            new(-0.2f, 0.04f, -0.16f), new(-0.2f, 0.05f, 0.14f), new(-0.11f, 0.045f, 0.32f),
+        ];
+        for (int i = 0; i < rim.Length; i++)
+        {
+            var a = rim[i];
+            var b = rim[(i + 1) % rim.Length];
+            m.Triangle(a, b, top, LowPoly.Shade(MantaBack, i % 2 == 0 ? 1f : 0.9f), bottom);
+            m.Triangle(a, b, bottom, MantaBelly, top);
+        }
         foreach (float side in new[] { -1f, 1f })
         {
-            var wing = new Vector3(side * 0.75f, 0.04f, -0.12f);
-            m.Triangle(nose, wing, top, blue, bottom);
-            m.Triangle(wing, back, top, LowPoly.Shade(blue, 0.9f), bottom);
-            m.Triangle(nose, bottom, wing, under, top);
-            m.Triangle(wing, bottom, back, under, top);
+            // The horn-like lobes either side of the mouth, curled forward and down.
+            Fin(m, new Vector3(side * 0.06f, 0.04f, 0.33f), new Vector3(side * 0.15f, 0.0f, 0.47f), new Vector3(side * 0.12f, 0.04f, 0.32f), LowPoly.Shade(MantaBack, 0.8f));
+            // The pale marks on the shoulders, just over the back.
+            m.Triangle(new Vector3(side * 0.05f, 0.13f, 0.11f), new Vector3(side * 0.17f, 0.075f, 0.12f), new Vector3(side * 0.09f, 0.115f, -0.02f),
+                MantaPatch, new Vector3(side * 0.1f, 0f, 0.07f));
+            m.Rock(new Vector3(side * 0.15f, 0.055f, 0.27f), new Vector3(0.04f), Eye, 0.05f);
         }
-        Fin(m, new Vector3(0.08f, 0.02f, 0.4f), new Vector3(0.14f, 0.02f, 0.56f), new Vector3(0.03f, 0.02f, 0.45f), blue);
-        Fin(m, new Vector3(-0.08f, 0.02f, 0.4f), new Vector3(-0.14f, 0.02f, 0.56f), new Vector3(-0.03f, 0.02f, 0.45f), blue);
-        Eyes(m, 0.36f, 0.1f, 0.06f, 0.035f);
-        return m.Build("PetManta");
+        return m.Build("PetMantaBody");
+    }
+
+    /// <summary>
+    /// One of the manta's wings, its root along the body's side at x 0: a broad triangle swept back to a pointed tip at
+    /// about 0.62 out, thick at the root and thin at the tip, dark above and white below. <paramref name="side"/> is 1
+    /// for the right wing and −1 for the left.
+    /// </summary>
+    public static Mesh MantaWing(float side)
+    {
+        var m = new LowPoly(side > 0 ? 83 : 84) { Variation = 0.03f };
+        Vector3[] rim =
+        [
+            new(0f, 0.045f, 0.16f), new(side * 0.22f, 0.04f, 0.1f), new(side * 0.44f, 0.02f, -0.04f), new(side * 0.62f, 0f, -0.2f),
+            new(side * 0.4f, 0.01f, -0.18f), new(side * 0.2f, 0.02f, -0.2f), new(0f, 0.035f, -0.17f),
+        ];
+        var top = new Vector3(side * 0.14f, 0.075f, -0.02f);
+        var bottom = new Vector3(side * 0.14f, -0.02f, -0.02f);
+        for (int i = 0; i < rim.Length; i++)
+        {
+            var a = rim[i];
+            var b = rim[(i + 1) % rim.Length];
+            float tipward = MathF.Abs((a.X + b.X) / 2f) / 0.62f;
+            m.Triangle(a, b, top, LowPoly.Shade(MantaBack, 1.05f - 0.3f * tipward), bottom);
+            m.Triangle(a, b, bottom, MantaBelly, top);
+        }
+        return m.Build(side > 0 ? "PetMantaWingRight" : "PetMantaWingLeft");
     }
 
     public static Mesh MantaTail()
     {
         var m = new LowPoly(78);
-        m.With(Vector3.Zero, new Vector3(90f, 0f, 0f), null, t => t.Prism(5, 0.02f, -0.5f, 0f, Style.Hex(0x1A237E), null, 0f, 0.005f));
+        m.With(Vector3.Zero, new Vector3(90f, 0f, 0f), null, t => t.Prism(5, 0.02f, -0.5f, 0f, LowPoly.Shade(MantaBack, 0.7f), null, 0f, 0.005f));
         return m.Build("PetMantaTail");
     }
 

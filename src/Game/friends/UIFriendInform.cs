@@ -22,6 +22,9 @@ public sealed class UIFriendInform : UIWin
     public const float autoCloseTime = 5.0f;
     private const int NickLimit = 6;
 
+    /// <summary>The smallest the card is drawn to stay off the energy bar; on a screen with less room it may reach the bar's countdown.</summary>
+    public const float MinCardScale = 0.6f;
+
     public Text? _nick;
     private Color _nickOriginalColor;
     public SexClassify? _sex;
@@ -34,6 +37,8 @@ public sealed class UIFriendInform : UIWin
     public Button? _btnIgnore, _btnAccept;
     public Text? _tip;
     public PointerInChecker? _pointerInChecker;
+    /// <summary>The card itself (its foot rests at the screen's foot).</summary>
+    public RectTransform? _card;
     private RelationData? _data;
     private float _openTime;
 
@@ -100,8 +105,36 @@ public sealed class UIFriendInform : UIWin
     /// </summary>
     protected override void Update()
     {
-        if (IsOpened) ParkOffScreen();
+        if (IsOpened)
+        {
+            ParkOffScreen();
+            FitUnderEnergyBar();
+        }
         if (IsOpened && (Time.GameTime - _openTime > autoCloseTime || Wheel.Wheel.Instance is { IsPlaying: true } || IsCovered)) Close();
+    }
+
+    /// <summary>
+    /// The card lies under the wheel's energy bar and its refill countdown: where the screen leaves less room between
+    /// them and its foot than the card is high, the card is drawn smaller (down to <see cref="MinCardScale"/>) from its foot.
+    /// </summary>
+    private void FitUnderEnergyBar()
+    {
+        if (_card is null || EnergyCounterFoot() is not { } foot) return;
+        float scale = _card.LocalScale.Y;
+        var shown = RectTransformUtility.ScreenRect(_card, null);
+        if (scale <= 0f || shown.Height <= 0f) return;
+        float fitted = Math.Clamp((foot - shown.YMin) / (shown.Height / scale), MinCardScale, 1f);
+        if (MathF.Abs(fitted - scale) > 0.001f) _card.LocalScale = new System.Numerics.Vector3(fitted, fitted, 1f);
+    }
+
+    /// <summary>The screen height of the foot of the energy bar and of its countdown under it (shown or not), or none without a wheel.</summary>
+    private static float? EnergyCounterFoot()
+    {
+        if (Wheel.Wheel.Instance?.wheelCanvas is not { IsAlive: true } counter || !counter.SceneObject.ActiveInHierarchy) return null;
+        float foot = float.MaxValue;
+        if (counter.nextSpins?.Transform is RectTransform countdown) foot = RectTransformUtility.ScreenRect(countdown, null).YMin;
+        if (counter.mr?.Transform.Parent is RectTransform bar) foot = Math.Min(foot, RectTransformUtility.ScreenRect(bar, null).YMin);
+        return foot < float.MaxValue ? foot : null;
     }
 
     private bool IsCovered =>

@@ -147,6 +147,7 @@ public sealed class Manta : PetModel
 
     public Transform? tail;
     private Transform? _effect, _shield, _shield2, _shine, _shoot;
+    private PetShadow? _shadow;
     private int _shieldNum;
     private bool _mercy;
 
@@ -215,6 +216,8 @@ public sealed class Manta : PetModel
         _shield?.SceneObject.SetActive(false);
         _shine = _effect.Find("bodyShine");
         _shine?.SceneObject.SetActive(false);
+        // The glow of a break shines on the manta's body, beside its tail.
+        if (_shine is not null && tail?.Parent is { } body) _shine.SetParent(body, false);
         _shoot = _effect.Find("shoot");
         _shoot?.Find("left")?.SceneObject.SetActive(false);
         _shoot?.Find("right")?.SceneObject.SetActive(false);
@@ -227,16 +230,22 @@ public sealed class Manta : PetModel
         Transform.LocalEulerAngles = FlightAngles;
         Transform.LocalPosition = FlightPosition;
         tail?.SceneObject.SetActive(true);
-        // A fading trail behind it while it flies.
-        var shadow = SceneObject.GetComponent<PetShadow>() ?? SceneObject.AddComponent<PetShadow>();
-        shadow.parent = PetMgr.Instance?.Root;
-        shadow.Enabled = true;
+        // The fading trail it leaves on each pass (the time line switches it on and off).
+        _shadow = SceneObject.GetComponent<PetShadow>() ?? SceneObject.AddComponent<PetShadow>();
+        _shadow.parent = PetMgr.Instance?.Root;
+        _shadow.Enabled = false;
+    }
+
+    private void Trail(bool on)
+    {
+        if (_shadow is { IsAlive: true } shadow) shadow.Enabled = on;
     }
 
     private IEnumerator TimeLine()
     {
         float start = Engine.Timing.Time.GameTime;
         yield return new WaitForSeconds(1.07f);
+        Trail(true);
         AudioPlayer.Play("PetMantaMove1.mp3");
         yield return new WaitForSeconds(0.13f);
         var camera = Global.Camera?.Transform;
@@ -251,11 +260,13 @@ public sealed class Manta : PetModel
             _shield.SceneObject.SetActive(true);
         }
         yield return new WaitForSeconds(1f);
+        Trail(false);
         yield return new WaitForSeconds(0.7f);
         AudioPlayer.Play(first ? "PetMantaBreak.mp3" : "PetMantaMiss.mp3");
         if (first) _shine?.SceneObject.SetActive(true);
         _shoot?.Find("left")?.SceneObject.SetActive(true);
         yield return new WaitForSeconds(1f);
+        Trail(true);
         AudioPlayer.Play("PetMantaMove2.mp3");
         yield return new WaitForSeconds(0.24f);
         if (second && _shield2 is not null)
@@ -264,6 +275,7 @@ public sealed class Manta : PetModel
             _shield2.SceneObject.SetActive(true);
         }
         yield return new WaitForSeconds(1f);
+        Trail(false);
         yield return new WaitForSeconds(0.7f);
         AudioPlayer.Play(second ? "PetMantaBreak.mp3" : "PetMantaMiss.mp3");
         if (second) _shine?.SceneObject.SetActive(true);

@@ -73,6 +73,30 @@ public sealed class InformPopupTests : IDisposable
         Assert.True(_scene.States.WheelButonEnabled.Value);
     }
 
+    /// <summary>Pop-ups over each other dim the screen once: only the newest one's shade draws, whichever of them closes.</summary>
+    [Fact]
+    public void Informs_over_each_other_dim_the_screen_once_behind_the_newest()
+    {
+        UIInform.ShowLater(Inform("First"));
+        UIInform.ShowLater(Inform("Second"));
+        UIInform.ShowLater(Inform("Third"));
+        Frames();
+        PopupShade Shade(UIInform window) => window.Transform.Find("Shade")!.SceneObject.GetComponent<PopupShade>()!;
+        string[] Drawn() => [.. UIInform.OnScreen.Where(w => Shade(w).Drawn).Select(w => w.content!.Value)];
+        Assert.Equal(["Third"], Drawn());
+
+        var middle = UIInform.OnScreen[1];
+        middle.Hide();
+        _scene.Host.RunUntil(() => !middle.IsAlive, 3f);
+        Assert.Equal(["Third"], Drawn());
+
+        var last = UIInform.OnScreen[^1];
+        last.Hide();
+        _scene.Host.RunUntil(() => !last.IsAlive, 3f);
+        Assert.Equal(["First"], Drawn());
+        Assert.Equal([Shade(UIInform.OnScreen.Single())], PopupShade.Shown);
+    }
+
     [Fact]
     public void Informs_wait_for_the_coin_collection_and_then_open_in_arrival_order()
     {

@@ -169,6 +169,43 @@ public sealed class PetTests : IDisposable
     public void The_manta_breaks_a_shield_at_each_pass_it_has_one_for(int shields, bool first, bool second) =>
         Assert.Equal((first, second), Manta.Breaks(shields));
 
+    /// <summary>
+    /// The manta's model, put under the camera in the skill's pose, flies in from out of view, crosses the middle of
+    /// the view at each pass (where the shield marks break), and leaves out of view; at rest it glides at its own root.
+    /// </summary>
+    [Fact]
+    public void The_mantas_skill_flight_crosses_the_middle_of_the_view_at_each_pass_and_comes_and_goes_out_of_it()
+    {
+        _scene.Host.SetScreen(720, 1280);
+        var camera = new SceneObject("GameCamera").AddComponent<Camera>();
+        var template = Engine.Assets.ContentRegistry.Shared.Create<SceneObject>(string.Format(System.Globalization.CultureInfo.InvariantCulture, PetMgr.ModelPath, PetID.manta))!;
+        var manta = SceneObject.Instantiate(template).GetComponent<Manta>()!;
+        var body = manta.Transform.Find("Rig/Align/Flight/Level/Heading/Bank/Size/Body")!;
+        _scene.Host.StepSeconds(0.5f);
+        Assert.True(System.Numerics.Vector3.Distance(manta.Transform.Position, body.Position) < 1e-3f, $"at rest the manta is at {body.Position}, off its root {manta.Transform.Position}");
+        Assert.False(manta.tail!.SceneObject.ActiveSelf);
+
+        manta.Transform.SetParent(camera.Transform, false);
+        (manta.Transform.LocalPosition, manta.Transform.LocalEulerAngles) = (Manta.FlightPosition, Manta.FlightAngles);
+        manta.PlaySkillMotion();
+        var seen = new List<(float Time, System.Numerics.Vector3 Screen)>();
+        float time = 0f;
+        foreach (float at in new[] { 0.1f, 2.36f, 5.3f, Manta.SequenceSeconds })
+        {
+            _scene.Host.StepSeconds(at - time);
+            time = at;
+            seen.Add((at, camera.WorldToScreenPoint(body.Position)));
+        }
+
+        static bool InView(System.Numerics.Vector3 p) => p.Z > 0f && p.X is >= 0f and <= 720f && p.Y is >= 0f and <= 1280f;
+        Assert.All(seen, s => Assert.Equal(s.Time is 2.36f or 5.3f, InView(s.Screen)));
+        Assert.All(seen.Where(s => InView(s.Screen)), s =>
+        {
+            Assert.InRange(s.Screen.X, 0.3f * 720f, 0.7f * 720f);
+            Assert.InRange(s.Screen.Y, 0.35f * 1280f, 0.65f * 1280f);
+        });
+    }
+
     [Theory]
     [InlineData(350f, -10f)]
     [InlineData(-350f, 10f)]

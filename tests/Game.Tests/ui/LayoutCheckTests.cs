@@ -111,8 +111,8 @@ public sealed class LayoutCheckTests
 
     /// <summary>
     /// The friend card over the wheel, opened on a screen the window was resized to: its slide starts wholly out of view
-    /// (no sliver at the left edge), and at rest it lies whole on the screen, off the reel and clear of the entrances
-    /// and the menu button in the side columns.
+    /// (no sliver at the left edge), and at rest it lies whole on the screen, off the reel, under the energy bar and
+    /// its refill countdown, and clear of the entrances and the menu button in the side columns.
     /// </summary>
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -123,6 +123,8 @@ public sealed class LayoutCheckTests
         hud.Host.SetScreen(StartWidth, StartHeight);
         var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
         var wheel = WheelWithCashKing();
+        var counter = wheel.GetComponentInChildren<WheelCanvas>(true)!;
+        counter.nextSpins!.SetActive(true); // a spent bar's countdown shows under it
         var entrance = MainEntranceWithNames();
         var menu = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(NavigationContent.MenuPath)!);
         hud.Show();
@@ -138,6 +140,10 @@ public sealed class LayoutCheckTests
         var first = RectTransformUtility.ScreenRect(panel, null); // where the slide starts from
         hud.Host.StepSeconds(1f);
         var rest = RectTransformUtility.ScreenRect(panel, null);
+        var energy = new[] { counter.mr!.Transform.Parent!, counter.nextSpins.Transform }
+            .Select(part => (part.SceneObject.Name, Rect: RectTransformUtility.ScreenRect((RectTransform)part, null)))
+            .Where(part => part.Rect.Overlaps(rest)).Select(part => part.Name + "@" + part.Rect).ToList();
+        float scale = panel.LocalScale.Y;
         var findings = LayoutCheck.Run("friend card", $"{width}x{height}", [wheel, card], out _)
             .Where(line => line.Contains("covers the reel") || !line.Contains("Wheel(Clone)/")).ToList();
         var covered = new[] { entrance, menu }
@@ -152,6 +158,8 @@ public sealed class LayoutCheckTests
         Assert.True(rest.XMin >= 0f && rest.XMax <= width && rest.YMin >= 0f && rest.YMax <= height, $"the card rests at {rest} on a {width}x{height} screen");
         Assert.Empty(findings);
         Assert.True(covered.Count == 0, $"the card at {rest} covers " + string.Join(", ", covered));
+        Assert.True(energy.Count == 0, $"the card at {rest} (drawn at {scale:0.00}) covers " + string.Join(", ", energy));
+        Assert.True(scale >= (width * 1f / height >= 0.7f ? 0.6f : 1f), $"the card is drawn at {scale:0.00} on a {width}x{height} screen");
     }
 
     /// <summary>

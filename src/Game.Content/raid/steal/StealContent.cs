@@ -22,8 +22,8 @@ namespace Game.Content.Raid.Steal;
 
 /// <summary>
 /// The steal's content: "Steal/Steal" with its five kept templates (the cash-king panel, the owners' heads, the
-/// loading labels, the falling amount, the plain effect), the cash king's celebration, the island buttons and the
-/// sounds of a steal.
+/// loading labels, the falling amount, the plain effect: a shower of gold coins), the cash king's celebration, the
+/// island buttons and the sounds of a steal.
 /// </summary>
 public sealed class StealContent : IContentSet
 {
@@ -93,10 +93,7 @@ public sealed class StealContent : IContentSet
             .Child("UserPanel", panel => UserPanel(panel).Hidden())
             .Child("IslandLoading", loading => IslandLoadingTemplate(loading).Hidden())
             .Child("StealMoney", money => Amount(money).Hidden())
-            .Child("NotCashKingEffect", effect => effect
-                .Child("Core", c => Model(c, Attack.AttackModels.Fireball(Style.Hex(0xBFE9FF), 0.9f), Color.White.WithAlpha(0.8f), new Vector3(0f, 2f, 0f)))
-                .Child("Ring", r => Model(r, Attack.AttackModels.SmokeRing(2.4f, 0.7f, Style.Hex(0xE3F4FF), 10), Color.White.WithAlpha(0.75f), new Vector3(0f, 1.2f, 0f)))
-                .Hidden())
+            .Child("NotCashKingEffect", effect => StealCoins.Shower(effect).Hidden())
             .Ref<StealAssets, SceneObject>("CashKingPanel", (a, o) => a.cashKingPanel = o)
             .Ref<StealAssets, SceneObject>("UserPanel", (a, o) => a.userPanel = o)
             .Ref<StealAssets, SceneObject>("IslandLoading", (a, o) => a.islandLoading = o)

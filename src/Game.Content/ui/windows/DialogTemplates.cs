@@ -32,7 +32,7 @@ public static class DialogTemplates
                 .Box("Tips", Anchors.Stretch, new Vector2(0, 20), new Vector2(-70, -200), tips => tips.Value("", Style.BodySize))
                 .TextButton("Alright", SpritePaths.ButtonGreen, "Common.ok", Anchors.Bottom, new Vector2(0, 80), ButtonSize));
 
-    /// <summary>A window's root: a rectangle over the whole canvas with the shade behind the popup.</summary>
+    /// <summary>A window's root: a rectangle over the whole canvas with the shade behind the popup (one shade dims the screen however many windows lie over each other).</summary>
     internal static TemplateBuilder Window(string name) =>
-        TemplateBuilder.Node(name).Rect(Anchors.Stretch).Fill("Shade", shade => shade.Tint(Style.Shade));
+        TemplateBuilder.Node(name).Rect(Anchors.Stretch).Fill("Shade", shade => shade.Tint(Style.Shade).Add<PopupShade>());
 }

@@ -28,7 +28,7 @@ public static class TipsPanelTemplate
             .Rect(Anchors.Stretch)
             .TopLevelCanvas(CanvasSortOrder.Order.Tip);
         if (previewKey is null) root.Add<TipsPanel>().Popup(PopupType.Fade);
-        root.Fill("Shade", shade => shade.Tint(Style.Shade))
+        root.Fill("Shade", shade => shade.Tint(Style.Shade).Add<PopupShade>())
             .PopupFrame(Frame, new Vector2(540, 400), "Common.Tips", frame => frame
                 .Box("Content", Anchors.Stretch, new Vector2(0, 10), new Vector2(-70, -220), content => Message(content, previewKey))
                 .Box("Buttons", Anchors.Bottom, new Vector2(0, 40), new Vector2(460, ButtonSize.Y), buttons => buttons

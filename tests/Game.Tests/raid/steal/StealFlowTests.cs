@@ -166,6 +166,46 @@ public sealed class StealFlowTests : IDisposable
         Assert.True(chosen.Center.Y > 0.6f * 1280f, $"the chosen island's middle at {chosen.Center.Y:0} px stands behind the panel");
     }
 
+    /// <summary>
+    /// Robbing an island that is not the cash king's rains gold coins onto it: shown, each falls and then lies still
+    /// and flat in view on the island, round its middle, clear of the amount in front.
+    /// </summary>
+    [Fact]
+    public void A_plain_steal_rains_gold_coins_that_come_to_lie_flat_on_the_robbed_island()
+    {
+        _scene.Island.Host.SetScreen(720, 1280);
+        _scene.StartSteal(1);
+        _scene.Island.Answer(URLs.StealRequest, StealScene.Reply([336_000, 36_000, 13_000], 2, 1_000));
+        EventCenter.Invoke(EventNames.IslandButtonClick, 1);
+        var island = Controller.islands[1]!;
+        Engine.Scene.Transform[] Coins() => [.. island.SceneObject.GetComponentsInChildren<Engine.Rendering.MeshFilter>()
+            .Where(f => f.Mesh?.Name == "StealCoin").Select(f => f.Transform)];
+        _scene.Run(() => Coins().Length > 0);
+        var coins = Coins();
+        var gold = coins[0].SceneObject.GetComponent<Engine.Rendering.MeshFilter>()!.Mesh!;
+        _scene.Island.Host.StepSeconds(0.2f);
+        var falling = coins.Select(c => c.Position.Y).ToList();
+        _scene.Run(() => ConfirmPanel.Visible);
+        _scene.Island.Host.StepSeconds(2f);
+        var resting = coins.Select(c => c.Position).ToList();
+        _scene.Island.Host.StepSeconds(0.5f);
+
+        Assert.Equal(Game.Content.Raid.Steal.StealCoins.CoinCount, coins.Length);
+        Assert.All(gold.Colors, colour => Assert.True(colour.R > 0.7f && colour.G > 0.45f && colour.R > colour.B + 0.3f, $"a coin's face is {colour}, not gold"));
+        var onScreen = IslandOnScreen(1);
+        var amount = Facing(Controller.MoneyOf(1)!.textMesh!);
+        Assert.All(coins.Select((coin, i) => (coin, i)), c =>
+        {
+            var (coin, i) = c;
+            Assert.True(falling[i] > resting[i].Y + 0.5f, $"coin {i} did not fall: {falling[i]:0.00} then {resting[i].Y:0.00}");
+            Assert.True(System.Numerics.Vector3.Distance(resting[i], coin.Position) < 1e-3f, $"coin {i} still moves");
+            Assert.True(MathF.Abs(coin.Up.Y) > 0.95f, $"coin {i} rests tilted, its face to {coin.Up}");
+            var at = Project([coin.Position]).Center;
+            Assert.True(onScreen.Contains(at), $"coin {i} lies at {at}, off the island {onScreen}");
+            Assert.False(amount.Contains(at), $"coin {i} lies on the amount at {amount}");
+        });
+    }
+
     [Fact]
     public void Without_a_reply_the_choice_comes_back_and_the_first_pick_is_sent_again()
     {

@@ -1,0 +1,59 @@
+using Engine.Hosting;
+using Engine.Scene;
+using Engine.UI;
+using Game.Core;
+
+namespace Game.UI.Windows;
+
+/// <summary>
+/// The shade a window spreads over the screen behind itself. Of the shades on screen only the newest one draws: a
+/// window opened over another (a second notice over the first) dims the screen once, not twice over, and when it
+/// goes the shade under it draws again. A shade that does not draw takes no touches either; the one that draws
+/// covers the screen and takes them for all.
+/// </summary>
+[GameState]
+public sealed class PopupShade : ScriptBehaviour
+{
+    // This type's state, one for each host (see HostLocal).
+    private sealed class HostState
+    {
+        public readonly List<PopupShade> shown = [];
+    }
+
+    private static HostState S => HostLocal<HostState>.Value;
+
+    private Graphic? _graphic;
+
+    /// <summary>The shades on screen, oldest first; only the last one draws.</summary>
+    public static IReadOnlyList<PopupShade> Shown => S.shown;
+
+    /// <summary>This shade draws: it is on screen and no newer shade is.</summary>
+    public bool Drawn => IsActiveAndEnabled && _graphic is { Enabled: true };
+
+    protected override void Awake() => _graphic = SceneObject.GetComponent<Graphic>();
+
+    protected override void OnEnable()
+    {
+        var shown = S.shown;
+        shown.Remove(this);
+        shown.Add(this);
+        Refresh(shown);
+    }
+
+    // A shade that leaves draws again when it next shows; the newest one left takes over.
+    protected override void OnDisable()
+    {
+        var shown = S.shown;
+        if (!shown.Remove(this)) return;
+        if (_graphic is { IsAlive: true } graphic) graphic.Enabled = true;
+        Refresh(shown);
+    }
+
+    private static void Refresh(List<PopupShade> shown)
+    {
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i]._graphic is { IsAlive: true } graphic) graphic.Enabled = i == shown.Count - 1;
+    }
+
+    internal static void ResetState(GameResetKind kind) => S.shown.Clear();
+}
