@@ -62,7 +62,7 @@ public static class Program
             });
             StartupTrace.Mark("window");
             var folder = InstallPlatform(host, options, game: scene is null);
-            var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot, new ReviewActions(() => server, host.RequestSize).Run);
+            var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot, new ReviewActions(() => server, host.RequestSize).Run, ScriptClock());
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
             {
@@ -112,6 +112,17 @@ public static class Program
                 return $"The game's content is missing: there is no {folder} (build it with `dotnet build Isles.sln` or ./play.sh).";
         }
         return null;
+    }
+
+    /// <summary>
+    /// The engine's clock for a script: its taps stay quick taps when the window draws slowly (as under a virtual
+    /// display), so a control that tells a tap from a press by its length reads them as a player's.
+    /// </summary>
+    private static TapClock ScriptClock()
+    {
+        var clock = new TapClock(Engine.Timing.EngineClock.Provider);
+        Engine.Timing.EngineClock.Provider = clock;
+        return clock;
     }
 
     private static List<ReviewStep>? ReadScript(string path)

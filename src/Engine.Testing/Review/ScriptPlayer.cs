@@ -13,9 +13,12 @@ namespace Engine.Testing.Review;
 /// in <see cref="Failure"/>. A tap on an object that is there but blocked (input held while a window loads, a pop-up
 /// over it) is tried again each frame for <see cref="TapPatienceSeconds"/>, as a player would wait. The application quits when the script ends. The desktop program plays it in the window
 /// (<c>--script FILE</c>); a headless test can play one too, as its input source. A "run" step calls
-/// <paramref name="run"/> with its name and argument, which gives null when done or the reason it could not.
+/// <paramref name="run"/> with its name and argument, which gives null when done or the reason it could not. With a
+/// <paramref name="clock"/> (the engine's clock while the script plays) a tap or press is held for at most
+/// <see cref="TapClock.HeldSeconds"/> of the game's time, however slowly the frame between press and release runs.
 /// </summary>
-public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string> screenshot, Func<string, string, string?>? run = null) : IInputSource
+public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string> screenshot, Func<string, string, string?>? run = null,
+    TapClock? clock = null) : IInputSource
 {
     private const string LogTag = "Script";
 
@@ -54,6 +57,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
                 break;
             case ReviewStep.Tap or ReviewStep.Press when _pressing:
                 _pressing = false;
+                clock?.Release();
                 Next();
                 break;
             case ReviewStep.Tap tap:
@@ -101,6 +105,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ReviewStep> steps, Action<string>
         }
         _pointer = ScriptedInput.CentreOf(path);
         snapshot.LeftButton = _pressing = true;
+        clock?.Hold();
     }
 
     /// <summary>The finger down at the start, moved along each frame, and lifted on the frame after it arrived.</summary>

@@ -48,10 +48,13 @@ public static class MapDecorations
         return AnimatorController.Build("MapWave").Layer("Base").State("Swell", swell).Entry("Swell").Create();
     }
 
+    /// <summary>How far the ship sails to either side of its slot.</summary>
+    public const float ShipReach = 100f;
+
     public static void Ship(TemplateBuilder ship) =>
         ship.Rect(Anchors.Centre, size: new Vector2(10, 10))
-            .Box("Start", Anchors.Centre, new Vector2(-180, 0), Vector2.Zero)
-            .Box("End", Anchors.Centre, new Vector2(180, 30), Vector2.Zero)
+            .Box("Start", Anchors.Centre, new Vector2(-ShipReach, 0), Vector2.Zero)
+            .Box("End", Anchors.Centre, new Vector2(ShipReach, 20), Vector2.Zero)
             .Box("Graphic", Anchors.Centre, Vector2.Zero, new Vector2(80, 80), graphic => graphic
                 .Add<SkeletonGraphic>(skeleton =>
                 {

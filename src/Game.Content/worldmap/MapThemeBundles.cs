@@ -31,6 +31,9 @@ public sealed class MapThemeBundles : IContentSet
     /// <summary>Where the two islands of a theme stand in its column (the lower first).</summary>
     private static readonly Vector2[] IslandPlaces = [new(-150f, -250f), new(150f, 250f)];
 
+    /// <summary>Where a theme's ship sails from and back (its voyage runs <see cref="MapDecorations.ShipReach"/> either way).</summary>
+    public static readonly Vector2 ShipSlot = new(-160f, 130f);
+
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
         Enumerable.Range(1, ThemeCount).Select(theme => new KeyValuePair<string, Func<TemplateBuilder>>(
             BundlePaths.InBundle(BundleName(theme), UIMapAerialViewThemeRes.TemplateName), () => Theme(theme)));
@@ -76,8 +79,9 @@ public sealed class MapThemeBundles : IContentSet
                 .Box("Cloud1", Anchors.Centre, new Vector2(20, 10), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud))
                 .Box("Cloud2", Anchors.Centre, new Vector2(240, -5), new Vector2(220, 110), c => c.Picture(CloudSprite, configure: MapCloud)))
             .Box("Cloud", Anchors.Top, new Vector2(-200, -80), new Vector2(200, 100), c => c.Picture(CloudSprite, configure: MapCloud))
-            .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-220, 80), new Vector2(250, 40), new Vector2(240, -380)))
-            .Box("Ships", Anchors.Centre, Vector2.Zero, Vector2.Zero, ships => Slots(ships, new Vector2(0, -10)))
+            // The ship sails in open water left of the path, so it never reads as the player's place between two islands.
+            .Box("Waves", Anchors.Centre, Vector2.Zero, Vector2.Zero, waves => Slots(waves, new Vector2(-230, -60), new Vector2(250, 40), new Vector2(240, -380)))
+            .Box("Ships", Anchors.Centre, Vector2.Zero, Vector2.Zero, ships => Slots(ships, ShipSlot))
             .Box("Dolphins", Anchors.Centre, Vector2.Zero, Vector2.Zero, dolphins => Slots(dolphins, new Vector2(120, -140)))
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("Islands", (res, o) => res._islands = o)
             .Ref<UIMapAerialViewThemeRes, Engine.Scene.SceneObject>("Cloud", (res, o) => res._cloud = o)

@@ -92,7 +92,12 @@ public sealed class NewIslandTemplates : IContentSet
             .Ref<UIFindNewIsland, Text>("Frame/MyName", (p, t) => p.myName = t)
             .Ref<UIFindNewIsland, Engine.Scene.SceneObject>("Frame", (p, o) => p.frameObj = o)
             .Ref<UIFindNewIsland, Engine.Scene.SceneObject>("IslandNameBg", (p, o) => p.IslandNameBgObj = o)
-            .Configure(node => node.Transform.Find("Frame/Head/Mask/Head")!.SceneObject.AddComponent<HeadImage>());
+            .Configure(node =>
+            {
+                node.Transform.Find("Frame/Head/Mask/Head")!.SceneObject.AddComponent<HeadImage>();
+                // The island's name has its own ribbon over the frame: the frame's empty title ribbon would show behind it.
+                node.Transform.Find("Frame/Title")!.SceneObject.SetActive(false);
+            });
 
     /// <summary>The popup scales in; "Hide" fades it out.</summary>
     private static AnimatorController PopupController()

@@ -156,4 +156,45 @@ public sealed class ReviewScriptTests : UiTest
         Assert.Equal(failure, player.Failure);
         Assert.Equal(failure is null, pressed);
     }
+    /// <summary>Times each touch from down to up on the game's clock, as a control telling taps from presses does.</summary>
+    private sealed class TouchTimer : Engine.Scene.ScriptBehaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        private float _down;
+        public List<float> Lengths { get; } = [];
+        public void OnPointerDown(PointerEventData eventData) => _down = Time.UnscaledTime;
+        public void OnPointerUp(PointerEventData eventData) => Lengths.Add(Time.UnscaledTime - _down);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, true)]
+    [InlineData(0.3f, true)] // a window drawn in software
+    [InlineData(1.5f, true)]
+    [InlineData(0.3f, false)] // without the tap clock the press lasts the whole slow frame
+    public void A_scripted_tap_stays_quick_on_slow_frames_while_a_swipe_keeps_its_length(float frameSeconds, bool withClock)
+    {
+        var canvas = MakeCanvas("Canvas");
+        var pad = MakeRect("Pad", canvas.Transform, Vector2.Zero, new Vector2(400, 400)).SceneObject;
+        pad.AddComponent<Image>();
+        var timer = pad.AddComponent<TouchTimer>();
+        new Engine.Scene.SceneObject("EventSystem").AddComponent<EventSystem>();
+        var clock = withClock ? new TapClock(EngineClock.Provider) : null;
+        if (clock is not null) EngineClock.Provider = clock;
+        var player = new ScriptPlayer(ReviewScript.Parse("press Canvas/Pad\npress Canvas/Pad\nswipe 0.5 0.5 0.55 0.5 2", out _)!, _ => { }, clock: clock);
+        Engine.Input.Input.Source = player;
+        var frames = new ClockFrameTimeSource();
+
+        for (int i = 0; i < 200 && !player.Finished; i++)
+        {
+            Host.Clock.Advance(TimeSpan.FromSeconds(frameSeconds)); // the frame took this long on the wall
+            Host.Loop.Tick(frames.NextFrameSeconds());
+        }
+
+        Assert.Null(player.Failure);
+        Assert.Equal(3, timer.Lengths.Count);
+        foreach (float tap in timer.Lengths.Take(2))
+            if (withClock || frameSeconds < TapClock.HeldSeconds) Assert.InRange(tap, 0f, TapClock.HeldSeconds + 1e-4f);
+            else Assert.Equal(frameSeconds, tap, 3);
+        Assert.InRange(timer.Lengths[2], 2f, 2f + 2 * frameSeconds);
+        Assert.False(clock?.IsHeld ?? false);
+    }
 }

@@ -69,6 +69,30 @@ public sealed class MapWindowTests : IDisposable
     }
 
     [Fact]
+    public void Each_ship_sails_in_open_water_its_whole_voyage_clear_of_the_islands_and_the_path_dots()
+    {
+        var map = Open();
+        Wait(3f);
+
+        static Engine.Mathematics.Rect On(Engine.Scene.Transform t) => RectTransformUtility.ScreenRect((RectTransform)t, null);
+        var ships = map.GetComponentsInChildren<UIMapAerialViewShip>(false); // the sailing copies, not the hidden template
+        Assert.NotEmpty(ships);
+        var land = map.GetComponentsInChildren<UIMapAerialViewIsland>(true).Select(island => On(island.Transform))
+            .Concat(map._componentPathManager!.IslandPaths.Values.Where(path => path.ActiveSelf)
+                .SelectMany(path => Enumerable.Range(0, path.Transform.ChildCount).Select(i => On(path.Transform.GetChild(i)))))
+            .ToList();
+        Assert.True(land.Count > 10);
+        foreach (var ship in ships)
+        {
+            var boat = On(ship._spineAnimation!.Transform.Find("Boat")!);
+            var (from, to) = (On(ship._rtStart!).Center, On(ship._rtEnd!).Center);
+            var voyage = Engine.Mathematics.Rect.MinMax(Math.Min(from.X, to.X) - boat.Width / 2, Math.Min(from.Y, to.Y) - boat.Height / 2,
+                Math.Max(from.X, to.X) + boat.Width / 2, Math.Max(from.Y, to.Y) + boat.Height / 2);
+            Assert.All(land, rect => Assert.False(voyage.Overlaps(rect), $"{ship.Transform.Path}'s voyage {voyage} crosses {rect}"));
+        }
+    }
+
+    [Fact]
     public void Friends_are_grouped_over_the_islands_before_the_current_one_at_most_three_heads_collapsed()
     {
         var map = Open();

@@ -73,6 +73,16 @@ public sealed class NewIslandPopupTests : IDisposable
 
     private bool ShareAsked => _rig.Scene.Host.Get<Engine.Testing.Fakes.PlatformFakes>().Social.Calls.Count(call => call == "sharelink") > _posted;
 
+    [Fact]
+    public void The_island_s_name_is_the_one_ribbon_over_the_frame()
+    {
+        var ribbon = _popup.IslandNameBgObj!.GetComponent<Image>()!.Sprite;
+
+        var ribbons = _popup.GetComponentsInChildren<Image>(false).Where(image => image.SceneObject.ActiveInHierarchy && image.Sprite?.Name == ribbon?.Name).ToList();
+
+        Assert.Equal([_popup.IslandNameBgObj], ribbons.Select(image => image.SceneObject));
+    }
+
     [Theory]
     // share entries hidden, toggle on, share reward coins → shared, asked
     [InlineData(true, true, 4000, false, false)]

@@ -22,8 +22,11 @@ public sealed class AdventureContent : IContentSet
 {
     public const int AnchorCount = 8;
     public const float ContentHeight = 2600f;
-    public const float FirstAnchorY = 260f;
-    public const float AnchorGap = 300f;
+    public const float FirstAnchorY = 330f;
+    public const float AnchorGap = 260f;
+
+    /// <summary>The band of the map's title, back and help buttons: the path scrolls below it, never under it.</summary>
+    public const float TitleBand = 130f;
     public const string DashSprite = "IslandAdventure/Dash";
     public const string BubbleSprite = "IslandAdventure/Bubble";
     public const string BuildFrameSprite = "IslandAdventure/BuildFrame";
@@ -62,7 +65,7 @@ public sealed class AdventureContent : IContentSet
             .Add<UIIslandAdventureMap>(win => win.winType = WinType.Bottom) // the event takes the screen: the popups it was entered from close
             .CanvasLayout(CanvasLayout.Layer.Popup)
             .Fill("Sea", sea => sea.Tint(Style.Sea))
-            .Box("Scroll", Anchors.Stretch, Vector2.Zero, Vector2.Zero, scroll => scroll
+            .Box("Scroll", Anchors.Stretch, new Vector2(0, -TitleBand / 2f), new Vector2(0, -TitleBand), scroll => scroll
                 .Add<ScrollRect>(s =>
                 {
                     s.Vertical = true;

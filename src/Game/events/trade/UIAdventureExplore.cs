@@ -29,12 +29,8 @@ public sealed class UIAdventureExplore : UIWin
     public const string LoopAnimation = "loop", StrikeAnimation = "strike";
     public const int SoundEverySeconds = 10;
 
-    /// <summary>
-    /// The emoji sits small on the last helper's lower right corner, so the helper's head stays in view and the row's
-    /// title above stays clear.
-    /// </summary>
-    public static readonly Vector3 EmojiCorner = new(46f, -46f, 0f);
-    public const float EmojiScale = 0.5f;
+    /// <summary>The emoji plays on the last helper's head, sized to the head inside the place's ring.</summary>
+    public const float EmojiScale = 2f / 3f;
 
     public Transform? _spineContainer;
     public SceneObject? _spine;
@@ -180,8 +176,12 @@ public sealed class UIAdventureExplore : UIWin
             lastFilled = place.Transform;
         }
         if (lastFilled is null) return;
+        // One face at a time: the one of an earlier helper goes, whether it still plays or is closing.
         if (_emoji is { IsAlive: true }) SceneObject.Destroy(_emoji);
-        _emoji = EmojiHelper.LoadItem(lastFilled, EmojiCorner, EmojiStatus.AttackDefend);
+        foreach (var place in _helper)
+            foreach (var face in place.GetComponentsInChildren<EmojiItem>(true))
+                SceneObject.Destroy(face.SceneObject);
+        _emoji = EmojiHelper.LoadItem(lastFilled, Vector3.Zero, EmojiStatus.AttackDefend);
         if (_emoji is not null) _emoji.Transform.LocalScale = new Vector3(EmojiScale);
     }
 

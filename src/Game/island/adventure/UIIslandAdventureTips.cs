@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine.Scene;
 using Engine.Skeletal;
 using Engine.UI;
@@ -21,6 +22,8 @@ public sealed class UIIslandAdventureTips : UIWin
     private SceneObject? _rewardItemTemplate;
     private Transform? _rewardParentTrans;
     private RectTransform? _infoGroupRectTrans;
+    private RectTransform? _containerRect;
+    private Vector2 _containerSize, _containerPosition;
     private Text? _titleText, _contentText;
     private SkeletonGraphic? _spine;
     private readonly List<RewardPreviewItem> _rewardItemList = [];
@@ -40,6 +43,11 @@ public sealed class UIIslandAdventureTips : UIWin
         Transform.Find("BackArea")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(Close);
         _spine = Transform.Find("Spine")?.SceneObject.GetComponent<SkeletonGraphic>();
         _containerGO = Transform.Find("Container")?.SceneObject;
+        if ((_containerRect = _containerGO?.Transform as RectTransform) is not null)
+        {
+            _containerSize = _containerRect.SizeDelta;
+            _containerPosition = _containerRect.AnchoredPosition;
+        }
         _containerGO?.Transform.Find("Close")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(CloseWithoutParam);
         var info = _containerGO?.Transform.Find("Info");
         _infoGroupRectTrans = info as RectTransform;
@@ -79,6 +87,18 @@ public sealed class UIIslandAdventureTips : UIWin
         _rewardParentTrans?.SceneObject.SetActive(reward);
         if (reward && _rewardItemTemplate is not null)
             _param.Reward!.commonRewardData.ShowByAutoLoadPreviewItem(_rewardItemTemplate, _rewardParentTrans!, _rewardItemList);
+        FitFrame(reward);
+    }
+
+    /// <summary>Tips without a reward have a shorter frame: its foot rises by the reward row, its title stays put.</summary>
+    private void FitFrame(bool reward)
+    {
+        if (_containerRect is null) return;
+        float cut = 0f;
+        if (!reward && _rewardParentTrans is RectTransform row)
+            cut = row.SizeDelta.Y + (_infoGroupRectTrans?.SceneObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f);
+        _containerRect.SizeDelta = _containerSize - new Vector2(0f, cut);
+        _containerRect.AnchoredPosition = _containerPosition + new Vector2(0f, cut / 2f);
     }
 
     private static void SetText(Text? text, string key)

@@ -361,7 +361,7 @@ public sealed class AdventureStripGestureTests : IDisposable
     }
 }
 
-/// <summary>The exploration window's helper places: the last few of the row by the scene's limit, filled in order, the emoji beside the last head, clear of the title.</summary>
+/// <summary>The exploration window's helper places: the last few of the row by the scene's limit, filled in order, the emoji on the last head inside its ring, clear of the title.</summary>
 public sealed class AdventureExploreWindowTests : IDisposable
 {
     private readonly AccountScene _scene = new();
@@ -373,7 +373,7 @@ public sealed class AdventureExploreWindowTests : IDisposable
     [InlineData(3, "7,8", "__##-", 3)]
     [InlineData(5, "7,8,9,10,11", "#####", 4)]
     [InlineData(2, "7,8,9", "___##", 4)] // more helpers than places: the places stay full
-    public void The_scenes_limit_shows_the_last_places_and_the_emoji_leaves_the_last_head_and_the_title_in_view(int maxHelp, string helpers, string places, int emojiPlace)
+    public void The_scenes_limit_shows_the_last_places_and_the_emoji_plays_on_the_last_head_within_its_ring_clear_of_the_title(int maxHelp, string helpers, string places, int emojiPlace)
     {
         var adventure = new SceneObject("GameController").AddComponent<AdventureMgr>();
         adventure.ApplyPage(JsonData.Parse($$$"""
@@ -397,12 +397,17 @@ public sealed class AdventureExploreWindowTests : IDisposable
         }
         var (index, emoji) = Assert.Single(emojis);
         Assert.Equal(emojiPlace, index);
+        // The face plays on the last head, inside the place's ring, and clear of the row's title.
+        var place = ((Engine.UI.RectTransform)window._helper[index].Transform).GetWorldCorners();
+        var face = ((Engine.UI.RectTransform)emoji!).GetWorldCorners();
         var head = window._helper[index].Transform.Find("Head")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners();
-        var centre = emoji!.Position;
-        bool overHead = centre.X > head.Min(c => c.X) && centre.X < head.Max(c => c.X) && centre.Y > head.Min(c => c.Y) && centre.Y < head.Max(c => c.Y);
-        Assert.False(overHead, $"the emoji at {centre} sits over the head");
+        Assert.Equal(head.Average(c => c.X), face.Average(c => c.X), 1);
+        Assert.Equal(head.Average(c => c.Y), face.Average(c => c.Y), 1);
+        Assert.True(face.Max(c => c.X) - face.Min(c => c.X) <= head.Max(c => c.X) - head.Min(c => c.X) + 0.5f, "the face is wider than the head");
+        Assert.True(face.All(c => c.X >= place.Min(p => p.X) && c.X <= place.Max(p => p.X) && c.Y >= place.Min(p => p.Y) && c.Y <= place.Max(p => p.Y)),
+            "the face runs out of the place's ring");
         var title = window.Transform.Find("HelpersTitle")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.GetWorldCorners();
-        float emojiTop = ((Engine.UI.RectTransform)emoji).GetWorldCorners().Max(c => c.Y);
+        float emojiTop = face.Max(c => c.Y);
         Assert.True(emojiTop < title.Min(c => c.Y), $"the emoji's top {emojiTop} reaches into the row's title");
     }
 }

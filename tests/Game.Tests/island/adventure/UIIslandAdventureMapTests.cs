@@ -159,4 +159,43 @@ public sealed class UIIslandAdventureMapTests : IDisposable
         Assert.Equal("RewardRight", last.RewardItem!.Trans.SceneObject.Name);
         Assert.Equal("RewardAbove", later.RewardItem.Trans.SceneObject.Name);
     }
+    [Fact]
+    public void The_path_scrolls_below_the_title_band_and_opens_with_its_first_four_points_whole_in_view()
+    {
+        Points(6, 0, 0); // island 1, a box, island 2, a box, island 3, a box
+        UserPrefs.SetString(PrefsKeys.DailyFirstCheckIslandAdventure, Utils.GetDate("yyyyMMdd"));
+        Engine.Scene.SceneObject.Instantiate(Engine.Assets.ContentRegistry.Shared.Create<Engine.Scene.SceneObject>(Game.UI.Canvases.GameCanvas.TemplatePath)!);
+
+        Open(moveNext: false);
+        _scene.Host.Step(2);
+
+        Engine.Mathematics.Rect Screen(Engine.Scene.Transform t) => RectTransformUtility.ScreenRect((RectTransform)t, null);
+        var view = Screen(Map.Scroll!.Viewport!);
+        var band = new[] { "Container/Title", "Container/Back", "Container/Introduce" }.Select(path => Screen(Map.Transform.Find(path)!)).ToList();
+        Assert.All(band, b => Assert.False(b.Overlaps(view), $"the path's view {view} runs under {b}")); // what scrolls on is clipped below the band
+        foreach (var (item, index) in Map.Items.Take(4).Select((item, index) => (item!, index)))
+            foreach (var part in item.GetComponentsInChildren<Image>(false).Select(image => (image.Transform.Path, Rect: Screen(image.Transform))).Append((Path: item.Transform.Path, Rect: Screen(item.Transform))))
+                Assert.True(view.Contains(part.Rect.Min) && view.Contains(part.Rect.Max), $"point {index}: {part.Path} at {part.Rect} is cut by the view {view}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tips_frame_ends_below_its_last_shown_entry_with_or_without_a_reward_its_title_in_one_place(bool reward)
+    {
+        var gift = reward ? new RewardDisplayInfo(JsonData.Parse("""{"reward":[{"type":"money","num":2000}],"money":12000}""")) : null;
+
+        _scene.Run(UIIslandAdventureTips.Show(new UIIslandAdventureTips.OpenParam("IslandAdventure.Tips.Guide1", gift)));
+        var tips = _scene.Window<UIIslandAdventureTips>(WinID.UIIslandAdventureTips)!;
+        _scene.Host.RunUntil(() => tips.Transform.Find("Container")!.SceneObject.ActiveSelf, 10f);
+        _scene.Host.Step();
+
+        Engine.Mathematics.Rect Screen(string path) => RectTransformUtility.ScreenRect((RectTransform)tips.Transform.Find(path)!, null);
+        var frame = Screen("Container");
+        var last = Screen(reward ? "Container/Info/Rewards" : "Container/Info/ContentGroup");
+        float scale = frame.Width / 540f; // the frame's width in the template
+        Assert.InRange((last.YMin - frame.YMin) / scale, 40f, 90f); // the frame's margin under the last entry, no empty row
+        var screen = RectTransformUtility.ScreenRect((RectTransform)tips.Transform, null);
+        Assert.Equal(screen.Center.Y + 210f * scale, frame.YMax, 0); // the top (title ribbon, guide) stays where the template puts it
+    }
 }
