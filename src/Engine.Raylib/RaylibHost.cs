@@ -49,7 +49,7 @@ public sealed class RaylibHost : IDisposable
         _options = options ?? new RaylibHostOptions();
         Display.EnsureAvailable();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(Display.WindowFlags);
         var (width, height) = _options.Size ?? (Screen.ReferenceWidth, Screen.ReferenceHeight);
         InitWindow(width, height, _options.Title);
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no usable display or GL driver).");
