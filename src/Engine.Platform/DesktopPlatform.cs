@@ -19,13 +19,15 @@ namespace Engine.Platform;
 /// <param name="StreamingAssets">The folder of the shipped content.</param>
 /// <param name="Clipboard">The window's clipboard; a clipboard of this process when none is given.</param>
 /// <param name="ScreenCapture">The window's read-back; a blank image when none is given.</param>
+/// <param name="HttpWaitsFor">What the HTTP exchanges wait for before they are sent (a server still starting beside the program).</param>
 public sealed record DesktopPlatformOptions(
     IReadOnlyList<string> Args,
     string StreamingAssets,
     IClipboard? Clipboard = null,
     IScreenCapture? ScreenCapture = null,
     int GraphicsMemoryMb = 1024,
-    long BundleCacheBytes = 1L << 30);
+    long BundleCacheBytes = 1L << 30,
+    Task? HttpWaitsFor = null);
 
 /// <summary>
 /// Sets the desktop's implementation behind every platform interface into the loop's services: the
@@ -49,7 +51,7 @@ public static class DesktopPlatform
         services.Set<IPreferenceStore>(preferences);
         var bundleCache = new BundleDownloadCache(Path.Combine(folder.TemporaryCache, "bundles"), options.BundleCacheBytes);
         services.Set(bundleCache);
-        services.Set<IWebRequestFactory>(new HttpWebRequestFactory(bundleCache));
+        services.Set<IWebRequestFactory>(new HttpWebRequestFactory(bundleCache, options.HttpWaitsFor));
         services.Set<IWebSocketFactory>(new ClientWebSocketFactory());
         services.Set<ISocketFactory>(new DesktopSocketFactory());
         services.Set<IDnsResolver>(new SystemDnsResolver());

@@ -46,7 +46,7 @@ public static class BareDrawProbe
         Display.EnsureAvailable();
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(Display.WindowFlags);
         InitWindow(width, height, "bare drawing");
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no usable display or GL driver).");
         SetTargetFPS(0);

@@ -1,3 +1,6 @@
+using Engine.Rendering;
+using Raylib_cs;
+
 namespace Engine.Raylib;
 
 /// <summary>Raised when there is no display to open a window on.</summary>
@@ -13,6 +16,15 @@ public static class Display
         !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// The flags a window is made with: resizable, and multisampled (raylib offers 4× only) when the quality settings
+    /// ask for anti-aliasing as it is made; a running window keeps its own. The game asks once it has rated the
+    /// device, after its window is up, so its window is not multisampled: on a software GL (a virtual display) a
+    /// multisampled frame takes two to three times as long to present.
+    /// </summary>
+    public static ConfigFlags WindowFlags =>
+        ConfigFlags.ResizableWindow | (QualitySettings.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0);
 
     public static void EnsureAvailable()
     {

@@ -49,7 +49,7 @@ public sealed class RaylibHost : IDisposable
         _options = options ?? new RaylibHostOptions();
         Display.EnsureAvailable();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(Display.WindowFlags);
         var (width, height) = _options.Size ?? (Screen.ReferenceWidth, Screen.ReferenceHeight);
         InitWindow(width, height, _options.Title);
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no usable display or GL driver).");
@@ -88,6 +88,7 @@ public sealed class RaylibHost : IDisposable
             float frameSeconds = _frameTime.NextFrameSeconds();
             if (FramesRun > 0) _stats.Add(frameSeconds);
             _backend.MustDraw = _screenshotRequest is not null || _options.Frames is { } final && FramesRun + 1 == final;
+            _backend.FrameStart = GetTime();
             using (StartupTrace.Span("frame-tick")) Loop.Tick(frameSeconds);
             FramesRun++;
             if (_options.ScreenshotPath is { } path && _options.Frames is { } last && FramesRun == last) SaveScreenshot(path);

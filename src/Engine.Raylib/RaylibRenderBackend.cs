@@ -21,11 +21,16 @@ public sealed class RaylibRenderBackend(SceneRenderer renderer) : IRenderBackend
     /// <summary>Set by the host for a frame that has to be drawn whatever the pacing says (a capture is due).</summary>
     public bool MustDraw { get; set; }
 
+    /// <summary>When the host began the frame (raylib's clock): its update's length decides, with the pacing, whether it is drawn.</summary>
+    public double FrameStart { get; set; } = double.NaN;
+
     private bool _skipped;
 
     public void Render()
     {
-        if (!Pacing.ShouldDraw(GetTime(), MustDraw || Engine.Rendering.Camera.HasRenderRequests))
+        double now = GetTime();
+        double update = double.IsNaN(FrameStart) ? 0 : now - FrameStart;
+        if (!Pacing.ShouldDraw(now, MustDraw || Engine.Rendering.Camera.HasRenderRequests, update))
         {
             _skipped = true;
             return;

@@ -1,4 +1,6 @@
 extern alias Server;
+using Log = Engine.Diagnostics.Log;
+using StartupTrace = Engine.Diagnostics.StartupTrace;
 using Game.App;
 using Game.Net;
 using Microsoft.Extensions.Logging;
@@ -9,33 +11,39 @@ namespace Game.Desktop;
 
 /// <summary>
 /// The game API the desktop game plays against: by default the local server started in-process on loopback
-/// (system-chosen ports, its players kept in the data folder), or the one <c>--server</c> names. The build's
+/// (on a port the system picks, its players kept in the data folder), or the one <c>--server</c> names. The build's
 /// environment settings are read beside the program and pointed at it.
 /// </summary>
 public sealed class GameServer : IAsyncDisposable
 {
     public const string DataFolderName = "local-server";
 
-    private readonly ServerHost? _local;
+    private const string LoopbackHost = "127.0.0.1", ApiPath = "api/";
+
+    private readonly Task<ServerHost>? _local;
 
     private static Server::LocalServer.Wheel.WheelRules ReviewWheelRules => Server::LocalServer.Wheel.WheelRules.Default with
     {
         LeftOutKinds = new HashSet<string>(Server::LocalServer.Wheel.WheelRules.Default.LeftOutKinds.Concat(ReviewLeftOut), StringComparer.Ordinal),
     };
 
-    private GameServer(ServerHost? local, string gameApiUrl)
+    private GameServer(Task<ServerHost>? local, string gameApiUrl, Task ready)
     {
         _local = local;
         GameApiUrl = gameApiUrl;
+        Ready = ready;
     }
 
     public string GameApiUrl { get; }
 
+    /// <summary>Ends once the local server listens, or could not start (said in the log); at once for another server.</summary>
+    public Task Ready { get; }
+
     /// <summary>Whether the local server gives new players a VIP card and every player a daily diligence review.</summary>
     public bool RewardReview { get; private init; }
 
-    /// <summary>The local server started in-process; null when playing against another.</summary>
-    public ServerHost? Local => _local;
+    /// <summary>The local server started in-process; null when playing against another, or while it starts.</summary>
+    public ServerHost? Local => _local is { IsCompletedSuccessfully: true } started ? started.Result : null;
 
     /// <summary>How long the player may do nothing before a bot of the local server attacks and robs him.</summary>
     public static readonly TimeSpan IdleRaidAfter = TimeSpan.FromSeconds(90);
@@ -50,46 +58,70 @@ public sealed class GameServer : IAsyncDisposable
     private static readonly string[] ReviewLeftOut = [Server::LocalServer.Wheel.WheelService.AttackKind, "steal", Server::LocalServer.Wheel.WheelService.HelpKind];
 
     /// <summary>
-    /// Starts the local server (unless <paramref name="serverUrl"/> names one) on a worker, so the window opens
-    /// meanwhile; <see cref="Use"/> then points the game's settings at it on the main thread.
+    /// The game API the game plays against, known at once: <paramref name="serverUrl"/>, or the local server's, on a
+    /// loopback port chosen here. The local server starts on a worker (<see cref="Ready"/>), so the window opens and
+    /// the first scene loads meanwhile; the game's requests wait for it (<see cref="Ready"/> handed to the
+    /// transport). <see cref="Use"/> then points the game's settings at it, on the main thread.
     /// </summary>
-    public static Task<GameServer> StartAsync(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false) =>
-        Task.Run(() => Start(serverUrl, dataFolder, rewardReview, review, tutorial));
-
-    private EnvironmentSettings _environment = new();
-
-    private static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview, bool review, bool tutorial)
+    public static GameServer Start(string? serverUrl, string dataFolder, bool rewardReview = false, bool review = false, bool tutorial = false)
     {
         var environment = EnvironmentSettings.Load(Path.Combine(AppContext.BaseDirectory, EnvironmentSettings.FileName));
         var key = environment.SymKey.Length > 0 ? environment.SymKey : ServerOptions.DefaultSymKey;
-        ServerHost? local = null;
-        if (serverUrl is null)
+        environment = environment with { SymKey = key };
+        if (serverUrl is not null) return new GameServer(null, serverUrl, Task.CompletedTask) { _environment = environment };
+
+        int port = FreeLoopbackPort();
+        var local = Task.Run(() => ServerHost.StartAsync(new ServerOptions
         {
-            local = ServerHost.StartAsync(new ServerOptions
-            {
-                ContentFolder = Game.Content.ContentLayout.ServerFolder,
-                DataFolder = Path.Combine(dataFolder, DataFolderName),
-                SymKey = key,
-                IdleRaidAfter = IdleRaidAfter,
-                DrawSeed = review ? ReviewDrawSeed : null,
-                WheelRules = review ? ReviewWheelRules : Server::LocalServer.Wheel.WheelRules.Default,
-                // The chat server scrambles its bots' profiles with the key this client reads them with.
-                ChatRules = Server::LocalServer.Chat.ChatRules.Default with { ScrambleKey = () => Game.App.Config.XOR_KEY_FOR_IM },
-                RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
-                NewGuestsPlayTutorial = tutorial,
-                // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
-                ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
-            }).GetAwaiter().GetResult();
-            serverUrl = local.Address.GameApiUrl;
-        }
-        return new GameServer(local, serverUrl) { _environment = environment with { SymKey = key }, RewardReview = rewardReview && local is not null };
+            Host = LoopbackHost,
+            Port = port,
+            CgiPath = ApiPath,
+            ContentFolder = Game.Content.ContentLayout.ServerFolder,
+            DataFolder = Path.Combine(dataFolder, DataFolderName),
+            SymKey = key,
+            IdleRaidAfter = IdleRaidAfter,
+            DrawSeed = review ? ReviewDrawSeed : null,
+            WheelRules = review ? ReviewWheelRules : Server::LocalServer.Wheel.WheelRules.Default,
+            // The chat server scrambles its bots' profiles with the key this client reads them with.
+            ChatRules = Server::LocalServer.Chat.ChatRules.Default with { ScrambleKey = () => Game.App.Config.XOR_KEY_FOR_IM },
+            RewardRules = rewardReview ? Server::LocalServer.Activity.Rewards.RewardRules.Review : Server::LocalServer.Activity.Rewards.RewardRules.Default,
+            NewGuestsPlayTutorial = tutorial,
+            // The server's own lines (logins, launch steps, unknown paths) stay; the web host's chatter goes.
+            ConfigureLogging = logging => logging.AddFilter("Microsoft", LogLevel.Warning),
+        }));
+        return new GameServer(local, $"http://{LoopbackHost}:{port}/{ApiPath}", local.ContinueWith(ReportStart, TaskScheduler.Default))
+        {
+            _environment = environment,
+            RewardReview = rewardReview,
+        };
     }
 
-    /// <summary>Points the game's settings at this server, and says whether the saved game had to be restored.</summary>
+    /// <summary>A loopback port no one listens on now: the system's pick for a listener opened and closed at once.</summary>
+    private static int FreeLoopbackPort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        try { return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port; }
+        finally { probe.Stop(); }
+    }
+
+    /// <summary>Says, once the local server is up, whether the saved game had to be restored; or why it could not start.</summary>
+    private static void ReportStart(Task<ServerHost> start)
+    {
+        if (start.IsCompletedSuccessfully)
+        {
+            StartupTrace.Mark("server-ready");
+            // A damaged saved game was restored from its backup, or could not be: said at start, never silently.
+            if (start.Result.Database.StartNotice is { } notice) Log.Error(notice, "Server");
+        }
+        else Log.Error($"The local server could not start; the game's requests will fail: {start.Exception?.GetBaseException().Message}", "Server");
+    }
+
+    private EnvironmentSettings _environment = new();
+
+    /// <summary>Points the game's settings at this server (which may still be starting).</summary>
     public void Use()
     {
-        // A damaged saved game was restored from its backup, or could not be: said at start, never silently.
-        if (_local?.Database.StartNotice is { } notice) global::Engine.Diagnostics.Log.Error(notice, "Server");
         var api = new Uri(GameApiUrl);
         var basePath = api.AbsolutePath.TrimStart('/');
         if (basePath.Length > 0 && !basePath.EndsWith('/')) basePath += "/";
@@ -102,8 +134,12 @@ public sealed class GameServer : IAsyncDisposable
         });
     }
 
+    /// <summary>Stops the local server, once it has started (one that could not start has nothing to stop).</summary>
     public async ValueTask DisposeAsync()
     {
-        if (_local is not null) await _local.DisposeAsync();
+        if (_local is null) return;
+        try { await _local.ConfigureAwait(false); }
+        catch (Exception) { return; } // said by ReportStart
+        await _local.Result.DisposeAsync();
     }
 }

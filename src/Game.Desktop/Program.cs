@@ -32,6 +32,8 @@ public static class Program
             Console.Error.WriteLine(missing);
             return 5;
         }
+        // Built on a worker while the window opens: the main thread finds them made.
+        _ = StaticTablesWarmUp.Start();
         IDemoScene? scene = null;
         WindowScene? window = null;
         if (options.Scene is { } name)
@@ -46,9 +48,8 @@ public static class Program
         List<ReviewStep>? script = null;
         if (options.ScriptPath is { } scriptPath && (script = ReadScript(scriptPath)) is null) return 2;
 
-        GameServer? server = null;
-        // The local server starts while the window opens; the game waits for it before its first scene.
-        var starting = scene is null ? StartServer(options, script is not null) : null;
+        // The local server starts while the window opens and the first scene loads; the game's requests wait for it.
+        var server = scene is null ? StartServer(options, script is not null) : null;
         using var signals = new QuitSignals(); // Ctrl+C and SIGTERM quit as closing the window does: saved, server stopped
         try
         {
@@ -61,13 +62,12 @@ public static class Program
                 PrintStats = options.Stats,
             });
             StartupTrace.Mark("window");
-            var folder = InstallPlatform(host, options, game: scene is null);
+            var folder = InstallPlatform(host, options, server?.Ready);
             var player = script is null ? null : new ScriptPlayer(script, host.RequestScreenshot, new ReviewActions(() => server, host.RequestSize).Run, ScriptClock());
             if (player is not null) Engine.Input.Input.Source = player;
             if (scene is null)
             {
-                server = starting!.GetAwaiter().GetResult();
-                server.Use();
+                server!.Use();
                 StartupTrace.Mark("server");
                 Log.Info($"Playing against {server.GameApiUrl}", "Game");
                 GameScenes.Register();
@@ -90,16 +90,15 @@ public static class Program
         }
         finally
         {
-            server ??= starting is { IsCompletedSuccessfully: true } ? starting.Result : null;
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
-    private static Task<GameServer> StartServer(DesktopOptions options, bool review)
+    private static GameServer StartServer(DesktopOptions options, bool review)
     {
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DataFolder.Resolve(folderArgs, Path.Combine(AppContext.BaseDirectory, "StreamingAssets"));
-        return GameServer.StartAsync(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial);
+        return GameServer.Start(options.ServerUrl, folder.Persistent, options.RewardReview, review, options.NewGuestsPlayTutorial);
     }
 
     /// <summary>The one line that says which of the built content's folders is not beside the program; null when all are.</summary>
@@ -140,17 +139,20 @@ public static class Program
     }
 
     /// <summary>
-    /// The desktop's platform services and the application's folders in the chosen data folder. The game
-    /// presents itself as the Android build, as the local substitutes behind every native service answer it.
+    /// The desktop's platform services and the application's folders in the chosen data folder. The game (given its
+    /// server's start, which its HTTP exchanges wait for; a demo scene has none) presents itself as the Android build,
+    /// as the local substitutes behind every native service answer it.
     /// </summary>
-    private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, bool game)
+    private static DataFolder InstallPlatform(RaylibHost host, DesktopOptions options, Task? serverReady)
     {
+        bool game = serverReady is not null;
         string[] folderArgs = options.DataFolder is { } path ? ["--data-folder", path] : [];
         var folder = DesktopPlatform.Install(host.Loop.Services, new DesktopPlatformOptions(
             folderArgs,
             Path.Combine(AppContext.BaseDirectory, "StreamingAssets"),
             new RaylibClipboard(),
-            new RaylibScreenCapture()));
+            new RaylibScreenCapture(),
+            HttpWaitsFor: serverReady));
         Application.Configure(new ApplicationSettings
         {
             PersistentDataPath = folder.Persistent,

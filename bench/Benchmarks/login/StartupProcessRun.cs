@@ -8,7 +8,8 @@ namespace Benchmarks.Login;
 /// (720 x 1280), cold, on a fresh data folder, playing a guest's first start (the guest button and its question)
 /// up to "GameStart"; then a second start on the same data folder. The program's start-up trace
 /// (<c>ISLES_STARTUP_TRACE</c>) splits the time from the process's start into: the process and the runtime, the
-/// window, the embedded server (what is left of its start once the window is open), the content load (bundles read
+/// window, the embedded server (what the main thread waits for it once the window is open, with the platform's
+/// set-up; "ready", beside, is when it listens, from the process's start), the content load (bundles read
 /// and decoded, tables, language), the waits the start-up prescribes, and the rest (frames, scene building), with the
 /// part of the rest up to the login window ("to-login") beside it; the renderer's share (textures, glyphs rasterised
 /// and their texture's uploads, drawing and presenting the frames) is shown beside too. Each run is side by side
@@ -28,13 +29,13 @@ public static class StartupProcessRun
         sleep 180
         """;
 
-    /// <summary>The last game's output, for a look when a figure is off.</summary>
     private static readonly TimeSpan TraceWait = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan GameStartWait = TimeSpan.FromMinutes(3);
 
-    private static readonly string LastOutput = Path.Combine(Path.GetTempPath(), "isles-startup-last.log");
+    /// <summary>The last first and second start's output (by the start's label), for a look when a figure is off.</summary>
+    private static string LastOutput(string label) => Path.Combine(Path.GetTempPath(), $"isles-startup-{label}.log");
 
-    private static readonly string[] Columns = ["bare", "process", "window", "server", "content", "waits", "rest", "to-login", "total", "frames", "render", "present", "textures", "glyphs", "uploads"];
+    private static readonly string[] Columns = ["bare", "process", "window", "server", "ready", "content", "waits", "rest", "to-login", "total", "frames", "render", "present", "textures", "glyphs", "uploads"];
 
     /// <summary>The bare program: its trace mark, and out.</summary>
     public static int Bare()
@@ -66,7 +67,7 @@ public static class StartupProcessRun
                 foreach (var (list, label) in new[] { (first, "first"), (second, "second") })
                 {
                     var bare = BareStart();
-                    var split = GameStart(program, script, Path.Combine(data.FullName, "data"));
+                    var split = GameStart(program, script, Path.Combine(data.FullName, "data"), label);
                     if (split is null) return 1;
                     split["bare"] = bare;
                     list.Add(split);
@@ -96,7 +97,7 @@ public static class StartupProcessRun
     }
 
     /// <summary>One start of the game to "GameStart", then ended as a closed window ends it; null, said, when it did not get there.</summary>
-    private static Dictionary<string, double>? GameStart(string program, string script, string dataFolder)
+    private static Dictionary<string, double>? GameStart(string program, string script, string dataFolder, string label)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -131,14 +132,14 @@ public static class StartupProcessRun
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            lock (lines) File.WriteAllLines(LastOutput, lines);
-            Console.Error.WriteLine($"{failure ?? "The game did not end within a minute of its quit signal."} Its output: {LastOutput}.");
+            lock (lines) File.WriteAllLines(LastOutput(label), lines);
+            Console.Error.WriteLine($"{failure ?? "The game did not end within a minute of its quit signal."} Its output: {LastOutput(label)}.");
             return null;
         }
         process.WaitForExit();
         List<string> output;
         lock (lines) output = [.. lines];
-        File.WriteAllLines(LastOutput, output);
+        File.WriteAllLines(LastOutput(label), output);
         var marks = Marks(output, launched, out var spans);
         if (!marks.ContainsKey("GameStart"))
         {
@@ -153,6 +154,7 @@ public static class StartupProcessRun
             ["process"] = Mark("main"),
             ["window"] = Mark("window") - Mark("main"),
             ["server"] = Mark("server") - Mark("window"),
+            ["ready"] = marks.GetValueOrDefault("server-ready", double.NaN),
             ["content"] = Span("bundles") + (Mark("tables") - Mark("login-reply")) + (Mark("language") - Mark("tables")),
             ["waits"] = Span("waits"),
             ["total"] = Mark("GameStart"),

@@ -8,7 +8,8 @@ namespace Engine.Platform.Web;
 /// <summary>
 /// The desktop transport: one shared <see cref="HttpClient"/> with no time-out of its own (the game's
 /// time-outs abort requests), bodies streamed so download progress is known, and file:// URLs read
-/// from disk. Every outcome, failures included, is handed to the main thread.
+/// from disk. Every outcome, failures included, is handed to the main thread. HTTP exchanges can be held until a
+/// task ends (a server the program starts beside itself): sent then, whether it ended well or not.
 /// </summary>
 public sealed class HttpWebRequestFactory : IWebRequestFactory, IDisposable
 {
@@ -17,10 +18,13 @@ public sealed class HttpWebRequestFactory : IWebRequestFactory, IDisposable
 
     private readonly HttpClient _client;
     private readonly BundleDownloadCache? _bundleCache;
+    private readonly Task? _waitFor;
 
-    public HttpWebRequestFactory(BundleDownloadCache? bundleCache = null)
+    /// <param name="waitFor">What HTTP exchanges wait for before they are sent; null: nothing.</param>
+    public HttpWebRequestFactory(BundleDownloadCache? bundleCache = null, Task? waitFor = null)
     {
         _bundleCache = bundleCache;
+        _waitFor = waitFor;
         _client = new HttpClient(new SocketsHttpHandler { UseCookies = false, AutomaticDecompression = DecompressionMethods.All })
         {
             Timeout = Timeout.InfiniteTimeSpan,
@@ -98,6 +102,8 @@ public sealed class HttpWebRequestFactory : IWebRequestFactory, IDisposable
     {
         try
         {
+            if (_waitFor is { IsCompleted: false } waitFor)
+                await waitFor.ContinueWith(static _ => { }, cancel, TaskContinuationOptions.None, TaskScheduler.Default).ConfigureAwait(false);
             using var message = new HttpRequestMessage(method, uri);
             if (body is not null) message.Content = new ByteArrayContent(body);
             if (headers is not null && AddHeaders(message, headers) is { } badHeader)

@@ -14,7 +14,7 @@ namespace Engine.Raylib.Rendering;
 /// event. UVs cover exactly the glyph box the core's layout placed, so text is drawn where it was laid out.
 /// Faces without a font file (the stand-in when none was found) take their glyphs from raylib's built-in font.
 /// A face's first glyph brings the face's common glyphs along (<see cref="FontFace.CommonGlyphs"/>): each upload
-/// sends the whole texture and makes its mipmaps, so it is done once for them, not once for each new letter.
+/// sends the whole texture with its mipmaps, so it is done once for them, not once for each new letter.
 /// </summary>
 public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
 {
@@ -35,6 +35,7 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
     private readonly HashSet<(FontFace Face, bool Bold)> _faces = [];
     private readonly List<GlyphSource> _pending = [];
     private Color32[] _pixels;
+    private Color32[] _mips = [];
     private int _width = 1024, _height = 512;
     private int _cursorX = Padding, _cursorY = Padding, _shelfHeight;
     private bool _dirty;
@@ -212,23 +213,27 @@ public sealed unsafe class FontAtlas : IGlyphAtlas, IDisposable
             }
     }
 
+    /// <summary>
+    /// Sends the texture anew with its mipmaps, made here (<see cref="MipChain"/>): a software GL spends ~40 ms making
+    /// them itself for each upload. The draws batched so far go out first, as they still use the texture replaced.
+    /// </summary>
     private void Upload()
     {
         using var span = StartupTrace.Span("font-uploads");
         _dirty = false;
-        if (_texture.Id != 0 && (_texture.Width != _width || _texture.Height != _height))
+        int length = MipChain.Length(_width, _height);
+        if (_mips.Length != length) _mips = new Color32[length];
+        int levels = MipChain.Build(_pixels, _width, _height, _mips);
+        if (_texture.Id != 0)
         {
+            Rlgl.DrawRenderBatchActive();
             UnloadTexture(_texture);
-            _texture = default;
         }
-        if (_texture.Id == 0)
+        fixed (Color32* chain = _mips)
         {
-            var image = GenImageColor(_width, _height, Raylib_cs.Color.Blank);
+            var image = new Raylib_cs.Image { Data = chain, Width = _width, Height = _height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             _texture = LoadTextureFromImage(image);
-            UnloadImage(image);
         }
-        fixed (Color32* pixels = _pixels) UpdateTexture(_texture, pixels);
-        GenTextureMipmaps(ref _texture);
         SetTextureFilter(_texture, TextureFilter.Trilinear);
     }
 

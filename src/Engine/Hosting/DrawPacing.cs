@@ -2,17 +2,39 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Which frames a host draws: every one, except while <see cref="Application.UncappedFrames"/> is set, when at most
-/// <see cref="Application.DrawRateWhileUncapped"/> a second are; a frame that must be seen (a capture, a camera asked
-/// to render) is drawn in any case.
+/// <see cref="Application.DrawRateWhileUncapped"/> a second are, and only once the loop has idled for
+/// <see cref="IdleSeconds"/> (each frame's update, before drawing, taking under <see cref="IdleFrameSeconds"/>): a
+/// frame drawn while the program works holds its work back by the frame's drawing, one drawn while it waits costs
+/// nothing. A frame is drawn all the same once none was for <see cref="MaxUndrawnSeconds"/>, so a long stretch of
+/// work still shows, and a frame that must be seen (a capture, a camera asked to render) is drawn in any case.
 /// </summary>
 public sealed class DrawPacing
 {
-    private double _lastDraw = double.NegativeInfinity;
+    /// <summary>An update shorter than this leaves the main thread idle.</summary>
+    public const double IdleFrameSeconds = 0.004;
 
-    /// <summary>Whether the frame at <paramref name="now"/> (seconds on any steady clock) is drawn; a drawn frame starts the next interval.</summary>
-    public bool ShouldDraw(double now, bool mustDraw)
+    /// <summary>How long the loop has to have idled before an uncapped frame is drawn.</summary>
+    public const double IdleSeconds = 0.008;
+
+    /// <summary>The longest an uncapped stretch goes without a drawn frame.</summary>
+    public const double MaxUndrawnSeconds = 0.25;
+
+    private double _lastDraw = double.NegativeInfinity;
+    private double _idleSince = double.NegativeInfinity;
+
+    /// <summary>
+    /// Whether the frame at <paramref name="now"/> (seconds on any steady clock), whose update took
+    /// <paramref name="updateSeconds"/>, is drawn; a drawn frame starts the next interval.
+    /// </summary>
+    public bool ShouldDraw(double now, bool mustDraw, double updateSeconds = 0)
     {
-        if (Application.UncappedFrames && !mustDraw && now - _lastDraw < 1.0 / Application.DrawRateWhileUncapped) return false;
+        if (updateSeconds >= IdleFrameSeconds) _idleSince = now;
+        if (Application.UncappedFrames && !mustDraw)
+        {
+            double undrawn = now - _lastDraw;
+            if (undrawn < 1.0 / Application.DrawRateWhileUncapped) return false;
+            if (undrawn < MaxUndrawnSeconds && now - _idleSince < IdleSeconds) return false;
+        }
         _lastDraw = now;
         return true;
     }

@@ -59,7 +59,8 @@ public sealed class EngineLoop : IDisposable
 {
     private static readonly AsyncLocal<EngineLoop?> FlowLoop = new();
     private static EngineLoop? _processLoop;
-    private readonly Dictionary<Type, object> _state = [];
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> _state = new();
+    private readonly object _stateGate = new();
     private readonly EngineLoop? _outer;
     private bool _quitNotified;
     private volatile bool _disposed;
@@ -178,9 +179,12 @@ public sealed class EngineLoop : IDisposable
     /// </summary>
     public T State<T>() where T : class, new()
     {
-        lock (_state)
+        // Read without a lock: the frame reads states many times over (canvases, input, singletons), and a thread
+        // making one must not hold the others up. Made under the gate, so each is made once.
+        if (_state.TryGetValue(typeof(T), out var state)) return (T)state;
+        lock (_stateGate)
         {
-            if (!_state.TryGetValue(typeof(T), out var state)) _state[typeof(T)] = state = new T();
+            if (!_state.TryGetValue(typeof(T), out state)) _state[typeof(T)] = state = new T();
             return (T)state;
         }
     }

@@ -6,7 +6,8 @@ namespace Engine.Tests.Hosting;
 
 /// <summary>
 /// How a host paces its frames: the frame rate it holds the loop to (the target, its default, none while frames are
-/// uncapped) and which frames it draws (all, or while uncapped only one an interval and those that must be seen).
+/// uncapped) and which frames it draws (all, or while uncapped only one an interval, once the loop idles, and those
+/// that must be seen).
 /// </summary>
 public sealed class FramePacingTests : EngineTest
 {
@@ -55,5 +56,40 @@ public sealed class FramePacingTests : EngineTest
         }
         Assert.Equal(drawn, seen);
         Assert.True(pacing.ShouldDraw(now + interval, mustDraw: false));
+    }
+
+    /// <summary>
+    /// Frames 5 ms apart whose update idles ("i", 1 ms) or works ("w", 10 ms; "!" one that must be seen), and which are
+    /// drawn: while uncapped, once the interval is over, only after 8 ms of idling (two idle frames after work), or
+    /// when none was drawn for 250 ms; capped, every one.
+    /// </summary>
+    [Theory]
+    [InlineData("wwww", "dddd")]
+    [InlineData("|iwwwwwwwwwwwwwwwiii", "d................d.")]
+    [InlineData("|iww!wii", "d..!...")]
+    public void UncappedFramesAreDrawnOnceTheLoopIdles(string frames, string drawn)
+    {
+        var pacing = new DrawPacing();
+        double now = 0;
+        var seen = "";
+        foreach (char frame in frames)
+        {
+            if (frame == '|') { Application.UncappedFrames = true; continue; }
+            bool must = frame == '!';
+            seen += pacing.ShouldDraw(now, must, frame == 'i' ? 0.001 : 0.010) ? must ? "!" : "d" : ".";
+            now += 0.005;
+        }
+        Assert.Equal(drawn, seen);
+    }
+
+    [Fact]
+    public void WorkThatNeverIdlesIsStillDrawnEveryQuarterSecond()
+    {
+        Application.UncappedFrames = true;
+        var pacing = new DrawPacing();
+        var drawnAt = new List<int>();
+        for (int ms = 0; ms < 600; ms += 5)
+            if (pacing.ShouldDraw(ms / 1000.0, mustDraw: false, updateSeconds: 0.010)) drawnAt.Add(ms);
+        Assert.Equal([0, 250, 500], drawnAt);
     }
 }

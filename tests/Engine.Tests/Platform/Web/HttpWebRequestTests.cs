@@ -72,6 +72,39 @@ public sealed class HttpWebRequestTests(LoopbackServer server) : EngineTest, ICl
         Assert.Equal(expectedCode, request.ResponseCode);
     }
 
+    /// <summary>
+    /// Exchanges held until a task ends (a server still starting) are sent once it ends, whether it ended well or not;
+    /// one aborted meanwhile ends aborted and is never sent.
+    /// </summary>
+    [Theory]
+    [InlineData("succeeds")]
+    [InlineData("fails")]
+    [InlineData("aborted while held")]
+    public void Exchanges_held_until_a_task_ends_are_sent_then(string how)
+    {
+        var started = new TaskCompletionSource();
+        using var web = new HttpWebRequestFactory(waitFor: started.Task);
+        var request = web.Get(server.BaseUrl + "/hello");
+        MainThreadPump.Frames(3);
+        Thread.Sleep(50);
+        MainThreadPump.Frames(3);
+        Assert.False(request.IsDone);
+
+        if (how == "aborted while held") request.Abort();
+        else if (how == "fails") started.SetException(new InvalidOperationException("no server"));
+        else started.SetResult();
+        MainThreadPump.Until(() => request.IsDone);
+
+        if (how == "aborted while held")
+        {
+            Assert.True(request.IsAborted);
+            Assert.Equal(0, request.ResponseCode);
+            return;
+        }
+        Assert.Null(request.Error);
+        Assert.Equal("hello from the server", request.Text);
+    }
+
     [Fact]
     public void Abort_ends_a_stalled_request_at_once_and_for_good()
     {

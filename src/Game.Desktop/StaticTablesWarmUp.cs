@@ -1,0 +1,40 @@
+using System.Runtime.CompilerServices;
+using Engine.Diagnostics;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// The game's large static tables, built on a worker as the program starts, while the main thread opens the window:
+/// the content made by code and the sprite table (read when the content is installed, right after the window), the
+/// request-to-reply table (the first request), the message schemas and the table keys (the loading after login).
+/// Built on the main thread they held it for a few hundred milliseconds before the first frame and between the
+/// loading's steps. A class constructor runs once, on whichever thread first needs the type, and the main thread
+/// waits for one under way; so only tables that read no engine loop are listed here (none is running on the worker).
+/// </summary>
+public static class StaticTablesWarmUp
+{
+    private const string LogTag = "Startup";
+
+    /// <summary>The tables, the first needed first.</summary>
+    public static readonly IReadOnlyList<Type> Tables =
+    [
+        typeof(Game.Content.GameContent),
+        typeof(Game.Content.Sprites.SpriteCatalogue),
+        typeof(Game.Net.Api.ProtocolModeDefine),
+        typeof(Game.Proto.ProtoSchema),
+        typeof(Game.Assets.ConfigKeys),
+    ];
+
+    public static Task Start() => Task.Run(() =>
+    {
+        foreach (var table in Tables)
+        {
+            try { RuntimeHelpers.RunClassConstructor(table.TypeHandle); }
+            catch (TypeInitializationException e)
+            {
+                // The main thread meets the same failure when it first uses the type, and reports it there.
+                Log.Warning($"The table {table.Name} could not be built ahead: {e.InnerException?.Message ?? e.Message}", LogTag);
+            }
+        }
+    });
+}
