@@ -36,9 +36,10 @@ public class RaceSceneFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        // The channels' per-message trace is a debugging aid, off on a player's device.
-        Game.Core.Debug.enabled = false;
         _host = new HeadlessHost();
+        // The channels' per-message trace is a debugging aid, off on a player's device (set once the host is
+        // current: the flag is the host's).
+        Game.Core.Debug.enabled = false;
         var registry = new ContentRegistry();
         GameContent.Register(registry);
         var root = AppContext.BaseDirectory;

@@ -1,44 +1,25 @@
-using Engine.Diagnostics;
 using static Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Engine meshes uploaded to the GPU once, and again only when edited. Upload converts to the window
-/// library's right-handed frame (Z mirrored) and reverses the winding, so front faces stay front faces.
+/// Engine meshes uploaded to the GPU once, and again only when edited; a mesh's copy is freed once nothing keeps
+/// the mesh (see <see cref="MeshCopies{THandle}"/>). Upload converts to the window library's right-handed frame
+/// (Z mirrored) and reverses the winding, so front faces stay front faces.
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
-    private readonly Dictionary<Engine.Rendering.Mesh, (RlMesh Mesh, int Version)> _uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<Engine.Rendering.Mesh> _refused = new(ReferenceEqualityComparer.Instance);
+    private readonly MeshCopies<RlMesh> _copies = new(Upload, UnloadMesh);
+
+    /// <summary>How many meshes are on the GPU.</summary>
+    public int Count => _copies.Count;
 
     /// <summary>The uploaded mesh; false for a mesh the GPU format cannot take (logged once).</summary>
-    public bool TryGet(Engine.Rendering.Mesh mesh, out RlMesh uploaded)
-    {
-        if (_uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
-        {
-            uploaded = entry.Mesh;
-            return true;
-        }
-        if (_uploaded.Remove(mesh, out var stale)) UnloadMesh(stale.Mesh);
-        if (!CanUpload(mesh))
-        {
-            uploaded = default;
-            return false;
-        }
-        uploaded = Upload(mesh);
-        _uploaded[mesh] = (uploaded, mesh.Version);
-        return true;
-    }
+    public bool TryGet(Engine.Rendering.Mesh mesh, out RlMesh uploaded) => _copies.TryGet(mesh, out uploaded);
 
-    private bool CanUpload(Engine.Rendering.Mesh mesh)
-    {
-        if (mesh.VertexCount > 0 && mesh.VertexCount <= ushort.MaxValue + 1 && mesh.Triangles.Length >= 3) return true;
-        if (_refused.Add(mesh))
-            Log.Warning($"Mesh \"{mesh.Name}\" ({mesh.VertexCount} vertices) is empty or too large for 16-bit indices; not drawn.", "Renderer");
-        return false;
-    }
+    /// <summary>Frees the copies of meshes that are gone (once a frame, after drawing).</summary>
+    public void Sweep() => _copies.Sweep();
 
     private static RlMesh Upload(Engine.Rendering.Mesh source)
     {
@@ -79,9 +60,5 @@ public sealed unsafe class MeshCache : IDisposable
         return mesh;
     }
 
-    public void Dispose()
-    {
-        foreach (var (mesh, _) in _uploaded.Values) UnloadMesh(mesh);
-        _uploaded.Clear();
-    }
+    public void Dispose() => _copies.Dispose();
 }

@@ -56,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var camera in _cameras) DrawCamera(camera);
         _context.Camera = null;
         _context.Targets.Sweep();
+        _context.Meshes.Sweep();
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace Game.App;
 
 /// <summary>
 /// "@LOG": the on-screen log viewer with the debug log, turned on and kept on (no command turns it off; the
-/// viewer's own close does); its state is "Debug.Logger". The log redacts secrets whether or not it is on.
+/// viewer's own close does), with the event bus's trace; its state is "Debug.Logger". The log redacts secrets whether or not it is on.
 /// </summary>
 public sealed class GameCommandLog(GameDebuger console)
     : GameCommandOverlay(console, PreferenceKey, GameDebuger.ReporterTemplate)
@@ -31,12 +31,14 @@ public sealed class GameCommandLog(GameDebuger console)
     protected override void Show()
     {
         Debug.enabled = true;
+        Debug.traceEvents = true;
         base.Show();
     }
 
     protected override void Hide()
     {
         Debug.enabled = false;
+        Debug.traceEvents = false;
         base.Hide();
     }
 }

@@ -17,12 +17,20 @@ public static class Debug
     private sealed class HostState
     {
         public bool enabled = true;
+        public bool traceEvents;
     }
 
     private static HostState S => HostLocal<HostState>.Value;
 
     /// <summary>The debug flag: on from start until the start scene or the developer console sets it.</summary>
     public static bool enabled { get => S.enabled; set => S.enabled = value; }
+
+    /// <summary>
+    /// The event bus's line for every raise (the name and its listeners): off unless the developer console's log
+    /// viewer is open (it comes back on at the next start while the viewer is kept open), so that nobody pays for
+    /// a trace nobody reads.
+    /// </summary>
+    public static bool traceEvents { get => S.traceEvents; set => S.traceEvents = value; }
 
     private const string NullText = "Null";
 
@@ -86,9 +94,11 @@ public static class Debug
         return builder.ToString();
     }
 
-    /// <summary>Logging on again, on a full reset only: a logout keeps it.</summary>
+    /// <summary>Logging on again and the event trace off, on a full reset only (the console's set-up turns the trace back on with its viewer): a logout keeps both.</summary>
     internal static void ResetState(GameResetKind kind)
     {
-        if (kind is GameResetKind.Everything) enabled = true;
+        if (kind is not GameResetKind.Everything) return;
+        enabled = true;
+        traceEvents = false;
     }
 }

@@ -56,7 +56,7 @@ internal sealed class EventBus
         _invokingTypeList.Add(type);
         if (_listeners.TryGetValue(type, out var set))
         {
-            if (Debug.enabled) PrintInvokeDetail(type, set, args);
+            if (Debug.traceEvents && Debug.enabled) PrintInvokeDetail(type, set, args);
             CallAll(type, set, args);
         }
         _invokingTypeList.Remove(type);
@@ -126,7 +126,7 @@ internal sealed class EventBus
 
     private void PrintInvokeDetail(string type, ListenerSet set, object? args)
     {
-        // One builder for the whole line: the trace runs on every raise while the log is on.
+        // One builder for the whole line: the trace runs on every raise while it is on.
         var line = new System.Text.StringBuilder(64 + 48 * set.Count)
             .Append("eventcenter invoke event, event=").Append(type).Append(", listener count=").Append(set.Count).Append(':');
         for (int slot = 0; slot < set.SlotCount; slot++)

@@ -68,10 +68,13 @@ public sealed class GameDebugerTests : IDisposable
         _game.Host.Step();
         Assert.Single(_game.Console.GetComponentsInChildren<Reporter>());
         Assert.True(Debug.enabled);
+        Assert.True(Debug.traceEvents);
 
         Debug.enabled = false;
+        Debug.traceEvents = false;
         var console = _game.Restart();
         Assert.True(Debug.enabled);
+        Assert.True(Debug.traceEvents);
         var reporter = Assert.Single(console.GetComponentsInChildren<Reporter>());
         Debug.Log("a line for the viewer");
         _game.Host.Step();
@@ -80,6 +83,7 @@ public sealed class GameDebugerTests : IDisposable
         reporter.closeButton!.OnClick.Invoke();
         _game.Host.Step();
         Assert.False(Debug.enabled);
+        Assert.False(Debug.traceEvents);
         Assert.Equal(0, _game.Store.GetInt(GameCommandLog.PreferenceKey));
         Assert.Empty(console.GetComponentsInChildren<Reporter>());
     }

@@ -182,11 +182,17 @@ public sealed class EventBusTests : IDisposable
 
 public sealed class EventBusTraceTests
 {
-    [Fact]
-    public void With_the_debug_flag_on_a_raise_traces_its_listeners_and_the_window_name()
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)] // the debug log alone (on from the start) writes no trace
+    [InlineData(true, false)]
+    public void With_the_trace_and_the_debug_log_on_a_raise_traces_its_listeners_and_the_window_name(bool trace, bool debugLog)
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
+        Assert.False(Debug.traceEvents); // off until the log viewer opens
+        Debug.traceEvents = trace;
+        Debug.enabled = debugLog;
         var bus = new EventBus();
         var window = new WindowStub();
         bus.AddListener(EventNames.OpenWindow, window.OnWindow);
@@ -194,9 +200,10 @@ public sealed class EventBusTraceTests
 
         bus.Invoke(EventNames.OpenWindow, new BackInfo("UIShop"));
 
-        Assert.Equal(
-            ["eventcenter invoke event, event=WindowChange, listener count=2:\nwindow.OnWindow", "uiName:UIShop"],
-            log.Messages(LogLevel.Info));
+        string[] traced = trace && debugLog
+            ? ["eventcenter invoke event, event=WindowChange, listener count=2:\nwindow.OnWindow", "uiName:UIShop"]
+            : [];
+        Assert.Equal(traced, log.Messages(LogLevel.Info));
 
         static void Ignore(object? _) { } // a static listener gets no line
     }

@@ -78,4 +78,42 @@ public sealed class NetworkTests
         Assert.Contains(((IPEndPoint)listener.LocalEndpoint).Port, info.ActiveTcpListeners);
         Assert.NotEqual(NetworkReachability.NotReachable, info.Reachability);
     }
+
+    [Fact]
+    public void Reachability_is_read_once_and_again_only_after_a_reported_change_even_one_reported_during_the_read()
+    {
+        const NetworkReachability Lan = NetworkReachability.ReachableViaLocalAreaNetwork, None = NetworkReachability.NotReachable;
+        int reads = 0, listens = 0;
+        var answer = Lan;
+        Action? changed = null, duringRead = null;
+        var watch = new ReachabilityWatch(
+            () => { reads++; var read = answer; duringRead?.Invoke(); return read; },
+            callback => { listens++; changed = callback; return true; });
+
+        Assert.Equal([Lan, Lan], new[] { watch.Reachability, watch.Reachability });
+        Assert.Equal(1, reads);
+
+        answer = None;
+        changed!();
+        Assert.Equal([None, None], new[] { watch.Reachability, watch.Reachability });
+        Assert.Equal(2, reads);
+
+        // The network comes back while the interfaces are being read: the next ask reads again.
+        changed();
+        duringRead = () => { answer = Lan; changed(); duringRead = null; };
+        Assert.Equal(None, watch.Reachability);
+        Assert.Equal([Lan, Lan], new[] { watch.Reachability, watch.Reachability });
+        Assert.Equal((4, 1), (reads, listens));
+    }
+
+    [Fact]
+    public void Without_change_reports_reachability_is_read_at_every_ask()
+    {
+        int reads = 0, listens = 0;
+        var watch = new ReachabilityWatch(() => { reads++; return NetworkReachability.ReachableViaLocalAreaNetwork; }, _ => { listens++; return false; });
+
+        for (int ask = 0; ask < 3; ask++) Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, watch.Reachability);
+
+        Assert.Equal((3, 1), (reads, listens));
+    }
 }
