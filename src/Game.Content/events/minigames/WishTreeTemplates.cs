@@ -191,7 +191,7 @@ public static class WishTreeTemplates
                     .Button()
                     // The skeleton draws at its own size: it is scaled down to stay left of the server chests' previews.
                     .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)
-                        .Configure(o => o.Transform.LocalScale = new Vector3(0.88f))))
+                        .Configure(o => o.Transform.LocalScale = new Vector3(0.85f))))
                 .Box("EntireTarget", Anchors.At(1, 1), new Vector2(-60, -454), new Vector2(BarThickness, UIWishTree.EntireSliderEffectLength), bar =>
                 {
                     Bar(bar, vertical: true, EntireCell);
