@@ -255,8 +255,10 @@ public static class RechargeTemplates
                         .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(28), icon => icon.Picture(ClockSprite))
                         .Box("Text", Anchors.Centre, Vector2.Zero, new Vector2(340, 30), text => text.Value("", Style.SmallSize, Style.Sand))))
                 .IconButton("Rule", RuleIcon, Anchors.At(0, 1), new Vector2(56, -56), 56)
-                .ScrollView("List", Anchors.Stretch, new Vector2(0, -130), new Vector2(-40, -400), vertical: true, content => content
-                    .VerticalList(10f, new RectOffset(0, 0, 6, 6))
+                // The list runs from just under the banner to the frame's foot: four tiers fit without scrolling, so
+                // the scroll to the first tier not reached cuts none of them under the banner's edge.
+                .ScrollView("List", Anchors.Stretch, new Vector2(0, -138), new Vector2(-40, -324), vertical: true, content => content
+                    .VerticalList(8f, new RectOffset(0, 0, 4, 4))
                     .Child("Row", row => CumulationRow(row).Hidden()))
                 .Box("Loading", Anchors.Centre, new Vector2(0, -60), new Vector2(120)), closeButton: true)
             .Configure(node =>

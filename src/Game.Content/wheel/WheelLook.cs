@@ -49,16 +49,23 @@ public static class WheelLook
     public static TemplateBuilder SuperWheelPlace(Vector2 centre, float size) =>
         TemplateBuilder.Node(SuperWheelBody).Rect(Anchors.Centre, position: centre, size: new Vector2(size)).Hidden();
 
-    /// <summary>The spin button's mover: it slides the button down for the seabed and out around the super wheel.</summary>
+    /// <summary>
+    /// The spin button's mover: it slides the button down for the seabed and out around the super wheel. Hidden, the
+    /// button stands below the screen's foot at every window shape (a shorter slide leaves it over the energy bar, where
+    /// it shows through a window that fades out, such as the coin game's).
+    /// </summary>
     public static TemplateBuilder ButtonMoverNode() =>
         TemplateBuilder.Node(ButtonMover)
             .Rect(Anchors.Centre, size: Vector2.Zero)
             .Add<Animator>(animator => animator.Controller = ShowHide("SpinButtonMover"))
             .Add<WheelButtonAnimator>(mover =>
             {
-                mover.hideDistance *= 200f;
+                mover.hideDistance *= ButtonHideUnit;
                 mover.seabedOffset *= 200f;
             });
+
+    /// <summary>The canvas pixels of one unit of the spin button's hiding slide.</summary>
+    public const float ButtonHideUnit = 440f;
 
     /// <summary>
     /// The super-wheel entrance beside the reel: a round badge with a ship's wheel in it, water rising in it with the

@@ -28,12 +28,17 @@ public sealed partial class ReviewActions
         return null;
     }
 
-    /// <summary>A bot plants a bomb on the player's first building that has none (the push "boom" 0 follows).</summary>
+    /// <summary>
+    /// A bot plants a bomb on the player's first building that has none (the push "boom" 0 follows). A player who has
+    /// built nothing is given a first building, which the own island then shows at once: the bomb's bubble hangs over it.
+    /// </summary>
     [ReviewAction("carnival-bomb")]
     private string? CarnivalBomb(string _)
     {
         if (server()?.Local is not { } local) return "no local server runs";
+        bool given = Global.islandData.IsEmpty;
         GiveFirstBuilding(local);
+        if (given && Global.selfIsland is { } island) island.StartRoutine(island.CreatBuilding(0, true));
         string? bot = local.Services.GetRequiredService<CarnivalService>().BotBombs(Global.userData.uid);
         if (bot is null) return "no building of the player is free for a bomb";
         Log.Info($"{bot} bombed the player", LogTag);

@@ -277,6 +277,13 @@ public sealed class SingleRechargeMgr : ComponentSingleton<SingleRechargeMgr>
     public static (float Total, long Base, float Bonus) Tips(long baseAmount, float discount) =>
         ((discount / 100f + 1f) * baseAmount, baseAmount, discount * baseAmount / 100f);
 
+    /// <summary>
+    /// A tip's gem amount as text: rounded to the cent as money is (halves away from zero), grouped by thousands, with
+    /// no trailing zeros; the single-precision sum's error ("120.00001" for 100 and 20 %) does not show.
+    /// </summary>
+    public static string FormatTipAmount(float amount) =>
+        Math.Round((decimal)amount, 2, MidpointRounding.AwayFromZero).ToString("#,0.##", CultureInfo.InvariantCulture);
+
     /// <summary>The bonus pick as a number; an empty or unreadable pick counts as 0.</summary>
     public float DiscountValue =>
         float.TryParse(GetCurShowKey(Discount), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0f;

@@ -246,7 +246,7 @@ public sealed class UISingleRecharge : UIWin
             return;
         }
         var (total, baseAmount, bonus) = SingleRechargeMgr.Tips(item.BuyNumOriginal, Mgr.DiscountValue);
-        var values = new object[] { PaymentData.FormatPrice(item), total, baseAmount, bonus };
+        var values = new object[] { PaymentData.FormatPrice(item), SingleRechargeMgr.FormatTipAmount(total), baseAmount, SingleRechargeMgr.FormatTipAmount(bonus) };
         for (int i = 0; i < _desc.Length && i < values.Length; i++)
         {
             _desc[i].SceneObject.SetActive(true);

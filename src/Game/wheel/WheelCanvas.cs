@@ -48,6 +48,7 @@ public sealed class WheelCanvas : ScriptBehaviour
     public Game.Friends.HeadImage? cashKingHead;
     public bool isSuperWheelCanvas;
 
+    private GameState? _hudShown;
     private bool isEnergyCutDownRunning;
     private int mEnergy = -1;
     private RoutineHandle? c;
@@ -69,6 +70,8 @@ public sealed class WheelCanvas : ScriptBehaviour
 
     protected override void Start()
     {
+        _hudShown = GameStateMgr.Instance?.UIMainVisible;
+        if (_hudShown is not null) _hudShown.OnValueChanged += OnHudShown;
         UpdateEnergyText();
         EnergyAni(0, Global.userData.Energy.ValueInt, false);
         UpdateCashKing();
@@ -76,6 +79,7 @@ public sealed class WheelCanvas : ScriptBehaviour
 
     protected override void OnDestroy()
     {
+        if (_hudShown is not null) _hudShown.OnValueChanged -= OnHudShown;
         StopCountdown();
         EventCenter.RemoveListener(EventNames.SetEnergy, OnAddEnergy);
         EventCenter.RemoveListener(EventNames.NewbieGuideFinish, OnNewbieGuideFinish);
@@ -305,12 +309,23 @@ public sealed class WheelCanvas : ScriptBehaviour
     public void UpdateCashKing()
     {
         var king = Global.wheelData.cashKing;
-        cashKingName?.Transform.Parent?.SceneObject.SetActive(king is { name.Length: > 0 } && !Game.Wheel.Wheel.OnSuperWheel);
+        ShowCashKingLine();
         if (king is null) return;
         if (cashKingName is not null) cashKingName.Value = Utils.ShortenNick(king.name, 4);
         if (cashKingMoney is not null) cashKingMoney.Value = Utils.FormatNum(king.money);
         cashKingHead?.SetHead(king.cur_pic, king.fbpic);
     }
+
+    /// <summary>
+    /// Whether the cash king's line shows: a king is known, the normal wheel is up, and the HUD shows. The line stands in
+    /// the HUD's top band, so it goes with the HUD's counters wherever they are hidden (a pop-up, the coin game).
+    /// </summary>
+    public static bool ShowsCashKing(BasicInfo? king, bool onSuperWheel, bool hudShown) => king is { name.Length: > 0 } && !onSuperWheel && hudShown;
+
+    private void ShowCashKingLine() =>
+        cashKingName?.Transform.Parent?.SceneObject.SetActive(ShowsCashKing(Global.wheelData.cashKing, Game.Wheel.Wheel.OnSuperWheel, _hudShown?.Value ?? true));
+
+    private void OnHudShown(bool _) => ShowCashKingLine();
 
     public void SetCashKingNameColor(int colorIndex)
     {

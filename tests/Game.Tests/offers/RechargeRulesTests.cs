@@ -101,6 +101,18 @@ public sealed class RechargeRulesTests : IDisposable
         Assert.Equal((total, baseAmount, bonus), (tips.Total, tips.Base, tips.Bonus), new TipComparer());
     }
 
+    [Theory]
+    [InlineData(100L, 20f, "120", "20")] // the single-precision sum is 120.00001
+    [InlineData(333L, 15f, "382.95", "49.95")]
+    [InlineData(10_000L, 35f, "13,500", "3,500")]
+    [InlineData(7L, 33f, "9.31", "2.31")]
+    [InlineData(1L, 0.5f, "1.01", "0.01")] // a half cent rounds up, as money does
+    public void The_tips_show_the_amounts_rounded_to_the_cent_without_the_float_error(long baseAmount, float discount, string total, string bonus)
+    {
+        var tips = SingleRechargeMgr.Tips(baseAmount, discount);
+        Assert.Equal((total, bonus), (SingleRechargeMgr.FormatTipAmount(tips.Total), SingleRechargeMgr.FormatTipAmount(tips.Bonus)));
+    }
+
     private sealed class TipComparer : IEqualityComparer<(float, long, float)>
     {
         public bool Equals((float, long, float) a, (float, long, float) b) => Math.Abs(a.Item1 - b.Item1) < 0.01f && a.Item2 == b.Item2 && Math.Abs(a.Item3 - b.Item3) < 0.01f;

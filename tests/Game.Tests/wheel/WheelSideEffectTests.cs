@@ -72,7 +72,7 @@ public sealed class WheelSideEffectTests : WheelScene
     }
 
     [Fact]
-    public void The_cash_king_line_shows_only_with_a_king_and_never_on_the_super_wheel()
+    public void The_cash_king_line_shows_only_with_a_king_with_the_hud_and_never_on_the_super_wheel()
     {
         Global.wheelData.cashKing = new BasicInfo("", 0, "", 0, 0, 0, "");
         Wheel.wheelCanvas!.UpdateCashKing();
@@ -85,6 +85,15 @@ public sealed class WheelSideEffectTests : WheelScene
         Wheel.SwitchType(WheelType.Super); // the super wheel's title takes the band
         Assert.False(CashKing.SceneObject.ActiveSelf);
         Wheel.SwitchType(WheelType.Normal);
+        Assert.True(CashKing.SceneObject.ActiveSelf);
+
+        var hud = GameStateMgr.Instance!.UIMainVisible; // a pop-up or the coin game hides the HUD's top band
+        hud.SetValue(false, GameStateChannel.Popup);
+        Assert.False(CashKing.SceneObject.ActiveSelf);
+        Global.wheelData.cashKing = new BasicInfo("Tiko", 1, "", 5_000_000, 0, 0, "");
+        Wheel.wheelCanvas.UpdateCashKing(); // a new king meanwhile stays hidden with the HUD
+        Assert.False(CashKing.SceneObject.ActiveSelf);
+        hud.SetValue(true, GameStateChannel.Popup);
         Assert.True(CashKing.SceneObject.ActiveSelf);
     }
 

@@ -16,7 +16,10 @@ namespace Game.Content.Activity.Rewards;
 public static class ActivityRewardTemplates
 {
     public const int BoxCount = 5;
-    public static readonly Vector2 BoxSize = new(112, 140);
+
+    // The row of five stays inside the frame of the narrowest window it opens over (the crystal lottery's, 600 wide).
+    public static readonly Vector2 BoxSize = new(100, 126);
+    public const float BoxGap = 10f;
     private static readonly Color Highlight = Style.Gold with { A = 0.55f };
 
     public static TemplateBuilder Window()
@@ -24,9 +27,9 @@ public static class ActivityRewardTemplates
         var window = DialogTemplates.Window("UI_ActivityReward")
             .ScreenCanvas(UIDisplayReward.WindowSortingOrder)
             .Add<UIActivityReward>()
-            .Box("Boxes", Anchors.Centre, new Vector2(0, 40), new Vector2(BoxCount * (BoxSize.X + 12), BoxSize.Y), row =>
+            .Box("Boxes", Anchors.Centre, new Vector2(0, 40), new Vector2(BoxCount * (BoxSize.X + BoxGap), BoxSize.Y), row =>
             {
-                row.HorizontalList(12f, alignment: TextAnchor.MiddleCenter);
+                row.HorizontalList(BoxGap, alignment: TextAnchor.MiddleCenter);
                 for (int i = 0; i < BoxCount; i++) row.Include(Box("Box" + i, BoxSize));
             })
             .Include(Box("SingleBox", BoxSize * 1.8f).Configure(node => ((RectTransform)node.Transform).AnchoredPosition = new Vector2(0, 60)))

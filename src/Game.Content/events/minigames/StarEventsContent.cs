@@ -87,7 +87,7 @@ public sealed class StarEventsContent : IContentSet
         new(SlotPlainSprite, SpriteDef.Panel(Finish.Sea, 104, 118, Style.CornerRadius, 30)),
         new(SlotLightSprite, SpriteDef.Panel(Finish.Gold, 104, 118, Style.CornerRadius, 30)),
         new(WorthSprite, SpriteDef.Icon("crown", Finish.Gold, 64, shown: 40)),
-        new(WorthGlowSprite, SpriteDef.Icon("sunbeams", Finish.Gold, 200, shown: 150)),
+        new(WorthGlowSprite, SpriteDef.Glow(Finish.Gold, 160)),
         new(PaintingSprite, SpriteDef.Icon("star-swirl", Finish.Gold, 220)),
         new(RefreshSprite, SpriteDef.Icon("cycle", Finish.Sea, 64)),
     ];
@@ -429,7 +429,8 @@ public sealed class StarEventsContent : IContentSet
             var at = new Vector2(RingRadius * MathF.Sin(angle), RingRadius * MathF.Cos(angle));
             ring.Box("Slot" + i, Anchors.Centre, at, new Vector2(104, 118), slot => slot
                 .Add<LotteryItem>()
-                .Box("WorthReward", Anchors.Centre, Vector2.Zero, new Vector2(150), glow => glow.Picture(WorthGlowSprite).Hidden())
+                // A soft gold glow round the best prize's tile, even on every side (the tile covers its middle).
+                .Box("WorthReward", Anchors.Centre, Vector2.Zero, new Vector2(180, 194), glow => glow.Picture(WorthGlowSprite).Hidden())
                 .Fill("Blue", plain => plain.Picture(SlotPlainSprite))
                 .Fill("Yellow", light => light.Picture(SlotLightSprite).Hidden())
                 .Include(RuleTemplates.PreviewItem("Item"))

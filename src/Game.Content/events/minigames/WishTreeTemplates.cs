@@ -24,6 +24,10 @@ public static class WishTreeTemplates
 
     /// <summary>How far left of its chest a server chest's preview ends: clear of the threshold text beside the chest.</summary>
     private const float EntireBubbleGap = 66f;
+
+    // The server-wide bar's count plate, and how far left of the bar a step's chest or head stands: clear of the plate
+    // when the count stands at that step.
+    private const float EntirePlateWidth = 52f, EntireBoxInset = 56f;
     private static readonly Vector2 ButtonSize = new(230, 90);
 
     /// <summary>A reward preview: the icon with its amount under it.</summary>
@@ -83,7 +87,7 @@ public static class WishTreeTemplates
         TemplateBuilder.Node("WishTreeTargetItemEntire")
             .Rect(Anchors.Centre, new Vector2(1, 0.5f), size: new Vector2(170, 80))
             .Add<WishTreeTargetItemEntire>()
-            .Box("Box", Anchors.At(1, 0.5f), new Vector2(-44, 0), new Vector2(76), box => box
+            .Box("Box", Anchors.At(1, 0.5f), new Vector2(-EntireBoxInset, 0), new Vector2(76), box => box
                 .Tint(new Engine.Mathematics.Color(1f, 1f, 1f, 0.01f)).Button() // the chest's square takes the taps, not its skeleton's mesh
                 .Box("Box", Anchors.Centre, Vector2.Zero, new Vector2(76), chest => Graphic(chest, "WishTreeBox", WishTreeContent.EntireChest, "loop_green")
                     .Configure(node => node.GetComponent<SkeletonGraphic>()!.RaycastTarget = false))
@@ -97,7 +101,7 @@ public static class WishTreeTemplates
                         .Box("Item", Anchors.Centre, Vector2.Zero, new Vector2(72, 88), item => Preview(item, 48f)
                             .Add<LayoutElement>(layout => (layout.PreferredWidth, layout.PreferredHeight) = (72, 88)));
                 }, pivot: new Vector2(1, 0.5f)))
-            .Head("PlayerHead", Anchors.At(1, 0.5f), new Vector2(-44, 0), 64, button: true)
+            .Head("PlayerHead", Anchors.At(1, 0.5f), new Vector2(-EntireBoxInset, 0), 64, button: true)
             .Configure(node => node.Transform.Find("PlayerHead")!.SceneObject.AddComponent<HeadClickUtils>())
             .Box("Count", Anchors.At(0, 0.5f), new Vector2(40, 0), new Vector2(80, 28), count => count
                 .Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea))
@@ -187,16 +191,17 @@ public static class WishTreeTemplates
                     .Button()
                     // The skeleton draws at its own size: it is scaled down to stay left of the server chests' previews.
                     .Box("Spine", Anchors.Centre, Vector2.Zero, new Vector2(340, 400), spine => Graphic(spine, "WishTree", WishTreeContent.Tree, UIWishTree.TreeSpineName_Idle)
-                        .Configure(o => o.Transform.LocalScale = new Vector3(0.88f))))
+                        .Configure(o => o.Transform.LocalScale = new Vector3(0.85f))))
                 .Box("EntireTarget", Anchors.At(1, 1), new Vector2(-60, -454), new Vector2(BarThickness, UIWishTree.EntireSliderEffectLength), bar =>
                 {
+                    Bar(bar, vertical: true, EntireCell);
+                    // The glow and the count plate ride over the fill and the chests: the plate's number stays whole at a step.
                     bar.Box("Progress", Anchors.Stretch, Vector2.Zero, Vector2.Zero, progress => progress
                         .Box("Effect", new Anchors(Vector2.Zero, new Vector2(1, 0)), Vector2.Zero, new Vector2(16, 0), glow => glow
                             .Picture(SpritePaths.BarFill, new Engine.Mathematics.Color(1f, 0.95f, 0.6f, 0.8f)), pivot: new Vector2(0.5f, 0))
-                        .Box("CurrentValue", Anchors.Bottom, Vector2.Zero, new Vector2(64, 28), value => value
+                        .Box("CurrentValue", Anchors.Bottom, Vector2.Zero, new Vector2(EntirePlateWidth, 28), value => value
                             .Picture(SpritePaths.ToastBar)
                             .Fill("Text", text => text.Value("0", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 0.5f)));
-                    Bar(bar, vertical: true, EntireCell);
                 })
                 .Box("SelfTarget", Anchors.Bottom, new Vector2(0, 190), new Vector2(SelfBarWidth, BarThickness), bar => Bar(bar, vertical: false, SelfCell))
                 .Box("Buttons", Anchors.Bottom, new Vector2(0, 78), new Vector2(500, ButtonSize.Y), buttons => buttons

@@ -188,6 +188,8 @@ public sealed class UIDefuseBomb : UIWin
             StartRoutine(lineItems[i].ShowCutResult(() => finished++));
         }
         while (finished < started) yield return null;
+        // The count follows the cut at once: the outcome that plays next must not still offer the cut just spent.
+        RefreshLeftTimes();
         switch (bomb.DefuseStatus)
         {
             case BombDefuseStatus.CutRight:

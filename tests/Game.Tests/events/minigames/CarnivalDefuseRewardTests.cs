@@ -5,7 +5,10 @@ using Game.UI.Windows;
 
 namespace Game.Tests.Events.Minigames;
 
-/// <summary>A right cut's reward waits for the defuse window's outcome, which it would cover, and shows once it is over.</summary>
+/// <summary>
+/// A right cut's reward waits for the defuse window's outcome, which it would cover, and shows once it is over; the
+/// cut spent shows in the cuts left while that outcome plays.
+/// </summary>
 public sealed class CarnivalDefuseRewardTests : IDisposable
 {
     private readonly RewardScene _scene = new();
@@ -19,8 +22,10 @@ public sealed class CarnivalDefuseRewardTests : IDisposable
         var bomb = new CarnivalBombData(0, 7200) { BombId = 5 };
         _scene.Run(_scene.Windows.OpenWin(WinID.UIDefuseBomb, null, bomb));
         var window = Assert.IsType<UIDefuseBomb>(_scene.Windows.GetWinInstance(WinID.UIDefuseBomb));
+        Assert.Equal(CutsLeft(1), window.leftTimesText!.Value);
 
-        bomb.SetupDefuseResult(new pb.CarinvalBoomDownRsp { Ret = 0, Boom = (int)BombDefuseStatus.CutRight, Line = { new pb.CarinvalBoomLineRsp { LineNum = 1, State = 2, FUid = 100001, Name = "Me" } } });
+        uint self = (uint)Game.App.Global.userData.uid;
+        bomb.SetupDefuseResult(new pb.CarinvalBoomDownRsp { Ret = 0, Boom = (int)BombDefuseStatus.CutRight, Line = { new pb.CarinvalBoomLineRsp { LineNum = 1, State = 2, FUid = self, Name = "Me" } } });
         Game.Core.EventCenter.Invoke(Game.Core.EventNames.CarnivalBombRefreshStatus, bomb);
         Assert.True(window.IsPlayingEffect);
         var reward = new pb.CommonRewardData { Reward = { new pb.CommonRewardItem { Type = "carnivalPiece", Num = 5 } } };
@@ -28,6 +33,7 @@ public sealed class CarnivalDefuseRewardTests : IDisposable
 
         _scene.Host.StepSeconds(BombLineItem.CutSeconds + 0.5f); // the cut is over, the shield swells in
         Assert.True(window.IsPlayingEffect);
+        Assert.Equal(CutsLeft(0), window.leftTimesText.Value);
         Assert.False(_scene.Windows.IsWinOpened(WinID.UIDisplayReward));
 
         _scene.Host.RunUntil(() => !shown.IsRunning, 10f);
@@ -35,4 +41,7 @@ public sealed class CarnivalDefuseRewardTests : IDisposable
         _scene.Host.RunUntil(() => _scene.Windows.IsWinOpened(WinID.UIDisplayReward), 10f);
         Assert.True(_scene.Windows.IsWinOpened(WinID.UIDisplayReward));
     }
+
+    private static string CutsLeft(int left) =>
+        Game.Core.StringUtils.FormatLenient(System.Globalization.CultureInfo.InvariantCulture, Game.I18n.Language.GetText(UIDefuseBomb.LeftTimesKey), left, 1);
 }
