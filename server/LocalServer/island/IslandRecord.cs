@@ -35,6 +35,16 @@ public sealed record IslandRecord
     /// <summary>Stars: those of the completed islands and the levels standing now.</summary>
     public int Stars => EarlierStars + Levels.Sum();
 
+    /// <summary>A building stands on the island (level 1 or more, health above 0).</summary>
+    public bool HasStandingBuilding => Stands(Levels, Hps);
+
+    internal static bool Stands(int[] levels, float[] hps)
+    {
+        for (int i = 0; i < levels.Length && i < hps.Length; i++)
+            if (levels[i] >= 1 && hps[i] > 0f) return true;
+        return false;
+    }
+
     public bool IsComplete(int maxLevel) => Levels.All(level => level == maxLevel) && Hps.All(hp => hp == 1f);
 
     /// <summary>The island object of the game API, with the star count and lit count of the build replies.</summary>

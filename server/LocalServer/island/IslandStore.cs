@@ -35,6 +35,29 @@ public sealed class IslandStore(GameDatabase database, IslandTables tables)
     public IslandRecord Read(int uid, int islandId, long now) =>
         database.Write((connection, transaction) => Load(connection, transaction, uid) ?? Create(connection, transaction, uid, islandId, now));
 
+    /// <summary>
+    /// Those of <paramref name="uids"/> whose island has a standing building, in the order given: one statement that
+    /// reads only the levels and health of their islands, for an offer that looks at several and takes the first.
+    /// </summary>
+    public IReadOnlyList<int> WithStandingBuilding(IReadOnlyList<int> uids)
+    {
+        if (uids.Count == 0) return [];
+        var standing = database.Read(connection =>
+        {
+            using var command = GameDatabase.Command(connection, null,
+                "SELECT uid, levels, hps FROM islands WHERE uid IN (SELECT value FROM json_each($uids))",
+                ("$uids", "[" + string.Join(",", uids.Select(uid => uid.ToString(CultureInfo.InvariantCulture))) + "]"));
+            using var row = command.ExecuteReader();
+            var found = new HashSet<int>();
+            while (row.Read())
+                if (IslandRecord.Stands(IslandRecord.Split(row.GetString(1), int.Parse),
+                        IslandRecord.Split(row.GetString(2), text => float.Parse(text, CultureInfo.InvariantCulture))))
+                    found.Add(row.GetInt32(0));
+            return found;
+        });
+        return [.. uids.Where(standing.Contains)];
+    }
+
     /// <summary>The lit islands of a player with when they were lit and their curse medals.</summary>
     public IReadOnlyList<(int IslandId, long LitAt, int CurseStatus, int CurseLevel)> Handbook(int uid) =>
         database.Read(connection =>

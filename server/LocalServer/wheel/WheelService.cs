@@ -71,7 +71,7 @@ public sealed class WheelService(PlayerStore players, IslandStore islands, Wheel
     {
         long now = Now;
         store.SaveReply(uid, path, time, reply.ToJsonString(), now);
-        // Pruned at most once a second, a small batch of the oldest at a time (the index on the age finds them): no
+        // Pruned at most once a second, a small batch of the oldest at a time (the first rows kept): no
         // request holds the writer for a minute's worth. A full batch leaves the next request to go on at once.
         long last = Interlocked.Read(ref _prunedAt);
         if (now > last && Interlocked.CompareExchange(ref _prunedAt, now, last) == last

@@ -16,23 +16,28 @@ public sealed class WheelStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, 2, new[] { "3", "4", "5", "6" })] // a batch smaller than what is old: the oldest go first
-    [InlineData(100, 4, new[] { "5", "6" })] // a large batch: every old reply, none kept within the window
-    public void Pruning_drops_the_oldest_replies_before_the_window_at_most_a_batch(int most, int dropped, string[] left)
+    [InlineData("1,2,3,4,5,6", 2, 2, new[] { "3", "4", "5", "6" })] // a batch smaller than what is old: the oldest go first
+    [InlineData("1,2,3,4,5,6", 100, 4, new[] { "5", "6" })] // a large batch: every old reply, none kept within the window
+    // A clock set back saves out of age order: the first saved go first, still none within the window.
+    [InlineData("4,1,6,3,2,5", 2, 2, new[] { "2", "3", "5", "6" })]
+    [InlineData("4,1,6,3,2,5", 100, 4, new[] { "5", "6" })]
+    public void Pruning_drops_the_oldest_replies_before_the_window_at_most_a_batch(string saved, int most, int dropped, string[] left)
     {
         using var database = new GameDatabase(new LocalServerOptions(), [new WheelSchema()]);
         var store = new WheelStore(database);
-        // Kept at 10, 20, 30, 40 (before the window, which starts at 50) and 60, 70 (within it), saved out of order.
-        foreach (var (time, at) in new[] { ("4", 40L), ("1", 10L), ("6", 70L), ("3", 30L), ("2", 20L), ("5", 60L) })
-            store.SaveReply(7, WheelFeature.PlayPath, time, "{\"ret\":0}", at);
+        // Request time n is kept at 10 n: 10 to 40 before the window, which starts at 50 (kept then is within it), and 60.
+        foreach (var time in saved.Split(','))
+            store.SaveReply(7, WheelFeature.PlayPath, time, "{\"ret\":0}", 10L * int.Parse(time));
 
         Assert.Equal(dropped, store.Prune(before: 50, most));
 
         Assert.Equal(left, new[] { "1", "2", "3", "4", "5", "6" }.Where(time => store.Reply(7, WheelFeature.PlayPath, time) is not null));
     }
 
-    [Fact]
-    public void Replies_kept_by_the_table_before_are_still_found_after_an_upgrade()
+    [Theory]
+    [InlineData("kept_replies", "")]
+    [InlineData("request_replies", " WITHOUT ROWID; CREATE INDEX request_replies_age ON request_replies (kept_at)")]
+    public void Replies_kept_by_the_table_before_are_still_found_after_an_upgrade(string table, string rest)
     {
         Directory.CreateDirectory(_folder);
         using (var old = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(_folder, GameDatabase.FileName), Pooling = false }.ToString()))
@@ -40,10 +45,10 @@ public sealed class WheelStoreTests : IDisposable
             old.Open();
             using var command = old.CreateCommand();
             command.CommandText =
-                """
-                CREATE TABLE kept_replies (uid INTEGER NOT NULL, path TEXT NOT NULL, time TEXT NOT NULL, kept_at INTEGER NOT NULL,
-                    reply TEXT NOT NULL, PRIMARY KEY (uid, path, time));
-                INSERT INTO kept_replies VALUES (7, 'zhuanpan/play/', '1766800000123', 100, '{"ret":0,"data":{"money":5}}');
+                $$$"""
+                CREATE TABLE {{{table}}} (uid INTEGER NOT NULL, path TEXT NOT NULL, time TEXT NOT NULL, kept_at INTEGER NOT NULL,
+                    reply TEXT NOT NULL, PRIMARY KEY (uid, path, time)){{{rest}}};
+                INSERT INTO {{{table}}} VALUES (7, 'zhuanpan/play/', '1766800000123', 100, '{"ret":0,"data":{"money":5}}');
                 """;
             command.ExecuteNonQuery();
         }

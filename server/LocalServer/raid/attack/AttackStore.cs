@@ -10,7 +10,7 @@ public sealed record AttackEntry(int Attacker, int Victim, int Slot, string Resu
 public sealed record TargetRecord(int Uid, string Name, int Picture, IslandRecord Island)
 {
     /// <summary>A building stands on the island (level 1 or more, health above 0).</summary>
-    public bool HasStandingBuilding => Island.Levels.Where((level, i) => level >= 1 && Island.Hps[i] > 0f).Any();
+    public bool HasStandingBuilding => Island.HasStandingBuilding;
 }
 
 /// <summary>The attack's tables: bots, offers, the attack log and the claimed activity stages.</summary>

@@ -129,7 +129,8 @@ public sealed class AttackTargets(AttackStore store, IslandStore islands, Player
     {
         Seed();
         var found = new List<TargetRecord>(wanted);
-        foreach (var owner in store.SampleOtherOwners(uid, Sample * 2))
+        // Only the islands' levels and health decide who stands: the whole record is read for those taken.
+        foreach (var owner in islands.WithStandingBuilding(store.SampleOtherOwners(uid, Sample * 2)))
         {
             if (Find(owner) is { HasStandingBuilding: true } target) found.Add(target);
             if (found.Count == wanted) return found;

@@ -40,7 +40,7 @@ public sealed class StealService(StealVictims victims, StealStore store, PlayerS
         var kingsIsland = store.KingOf(uid) is { } known
             ? known != uid ? victims.Find(known) : null
             : victims.Richest(uid) is { } richest && richest.Uid != uid ? richest : null;
-        var chosen = victims.Sample(uid, Islands + 1).Where(v => v.Uid != kingsIsland?.Uid).Take(Islands).ToList();
+        var chosen = victims.Sample(uid, Islands + 1, except: kingsIsland?.Uid, Islands);
         if (chosen.Count + (kingsIsland is null ? 0 : 1) < Islands) return null;
         if (kingsIsland is not null && (chosen.Count < Islands || Random.Shared.Next(2) == 0))
         {

@@ -29,11 +29,20 @@ public sealed class StealVictims(AttackTargets targets, AttackStore attacks, Ste
         return [.. attacks.OtherIslandOwners(uid).Select(Find).OfType<StealVictim>()];
     }
 
-    /// <summary>Up to <paramref name="count"/> others at random, at a cost that does not grow with the number of players.</summary>
-    public IReadOnlyList<StealVictim> Sample(int uid, int count)
+    /// <summary>
+    /// Up to <paramref name="take"/> of <paramref name="count"/> others drawn at random, none of them
+    /// <paramref name="except"/>, at a cost that does not grow with the number of players: only those taken are read.
+    /// </summary>
+    public List<StealVictim> Sample(int uid, int count, int? except = null, int take = int.MaxValue)
     {
         targets.Seed();
-        return [.. attacks.SampleOtherOwners(uid, count).Select(Find).OfType<StealVictim>()];
+        var taken = new List<StealVictim>();
+        foreach (var owner in attacks.SampleOtherOwners(uid, count))
+        {
+            if (taken.Count == take) break;
+            if (owner != except && Find(owner) is { } victim) taken.Add(victim);
+        }
+        return taken;
     }
 
     /// <summary>
