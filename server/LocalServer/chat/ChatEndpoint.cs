@@ -70,6 +70,7 @@ public sealed class ChatEndpoint(ChatServer server, IHostApplicationLifetime lif
                 if (enter.RID.Length > 0) connection.Rooms[enter.RID] = true;
                 await connection.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdEnterRoomRsp,
                     new pb.EnterRoomRsp { Head = new pb.RspHead { Code = enter.RID.Length > 0 ? 0 : (int)pb.ERROR_CODE.ErrRoomNotExists }, RID = enter.RID }), cancellation);
+                if (enter.RID.Length > 0) await server.SendWorldHistoryAsync(connection, enter.RID, cancellation);
                 break;
             case pb.SERVER_CMD.LogicCmdLeaveRoomReq:
                 var leave = pb.LeaveRoomReq.Parser.ParseFrom(body);

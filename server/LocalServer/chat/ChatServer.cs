@@ -66,6 +66,14 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
     private long _downUntil;
     private int _botLine;
 
+    /// <summary>How many of the newest world lines a player entering a world room is handed.</summary>
+    public const int WorldHistoryLength = 50;
+
+    // The newest world lines, oldest first: a player who comes back after an outage or a new login finds the room's
+    // recent talk again, its own lines among them. Kept with the sockets, for as long as the server runs.
+    private readonly Queue<pb.ChatMsg> _worldHistory = new();
+    private readonly Lock _worldHistoryLock = new();
+
     /// <summary>"ws://127.0.0.1:port/imws", the address the login hands out.</summary>
     public string Url => "ws" + address.BaseUrl.TrimEnd('/')["http".Length..] + Path;
 
@@ -109,13 +117,34 @@ public sealed class ChatServer(ServerAddress address, ChatStore store, FriendSto
         return stamped;
     }
 
-    /// <summary>Sends a room message to every socket in the room but the sender's.</summary>
+    /// <summary>Sends a room message to every socket in the room but the sender's; a world line is kept for the room's history.</summary>
     public async Task ToRoomAsync(pb.ChatMsg message, int exceptUid)
     {
+        if (message.Target == WorldTarget || IsWorldRoom(message.Target))
+            lock (_worldHistoryLock)
+            {
+                _worldHistory.Enqueue(message);
+                while (_worldHistory.Count > WorldHistoryLength) _worldHistory.Dequeue();
+            }
         var frame = ChatWire.Frame(pb.SERVER_CMD.LogicCmdRecvMsgRsp, new pb.RecvMsgRsp { Head = new pb.RspHead(), Msgs = { message } });
         foreach (var connection in _connections.Values)
             if (connection.Uid != exceptUid && (connection.Rooms.ContainsKey(message.Target) || message.Target == WorldTarget && HoldsWorld(connection)))
                 await connection.SendAsync(frame);
+    }
+
+    /// <summary>
+    /// The room's newest lines, oldest first, to a socket that just entered a world room (nothing for another room):
+    /// the lines written in that room and the broadcasts to every world room.
+    /// </summary>
+    public async Task SendWorldHistoryAsync(ChatConnection connection, string roomId, CancellationToken cancellation = default)
+    {
+        if (!IsWorldRoom(roomId)) return;
+        pb.ChatMsg[] lines;
+        lock (_worldHistoryLock) lines = [.. _worldHistory.Where(m => m.Target == roomId || m.Target == WorldTarget)];
+        if (lines.Length == 0) return;
+        var reply = new pb.RecvMsgRsp { Head = new pb.RspHead() };
+        reply.Msgs.AddRange(lines);
+        await connection.SendAsync(ChatWire.Frame(pb.SERVER_CMD.LogicCmdRecvMsgRsp, reply), cancellation);
     }
 
     private static bool HoldsWorld(ChatConnection connection) => connection.Rooms.Keys.Any(IsWorldRoom);

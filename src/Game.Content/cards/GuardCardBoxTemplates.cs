@@ -19,6 +19,9 @@ public static class GuardCardBoxTemplates
     public const int MaxLaidOutCards = 15;
     private const float SlotGapX = 164f, SlotGapY = 224f;
 
+    /// <summary>How far above the screen's centre the cards' slots are centred: high enough that three rows end above the bonus title.</summary>
+    public const float CardRaise = 210f;
+
     /// <summary>"GuardCard/UIGuardCardBoxAnimation".</summary>
     public static TemplateBuilder Box() =>
         GuardCardContent.Window<UIGuardCardBoxAnimation>("UIGuardCardBoxAnimation")
@@ -37,12 +40,13 @@ public static class GuardCardBoxTemplates
                     .Picture(GuardCardContent.Format(GuardCardContent.BadgeSprite, 3))
                     .Fill("Num", t => t.Value("0", Style.TitleSize, Style.Light)).Hidden(), pivot: new Vector2(0.5f, 0))
                 .Fill("smog", smog => smog.Add<SkeletonGraphic>(g => g.SkeletonDataAsset = new SkeletonDataAsset("GuardCardSmoke", GuardCardContent.SmokeSkeleton)).Hidden()))
-            .Box("ExtraSendTitle", Anchors.Bottom, new Vector2(150, 660), new Vector2(220, 40), t => t.Caption("GuardCard.Box.ExtraSend", Style.SmallSize, Style.Gold).Hidden())
-            .Box("CardContainer", Anchors.Centre, new Vector2(0, 140), new Vector2(10, 10), c => c
+            // The bonus title stands right over its count, under the lowest row of cards (CardRaise keeps them apart).
+            .Box("ExtraSendTitle", Anchors.Bottom, new Vector2(150, 535), new Vector2(220, 36), t => t.Caption("GuardCard.Box.ExtraSend", Style.SmallSize, Style.Gold).Hidden())
+            .Box("CardContainer", Anchors.Centre, new Vector2(0, CardRaise), new Vector2(10, 10), c => c
                 .Box("CardItem", Anchors.Centre, Vector2.Zero, GuardCardContent.CardSize, item => item
                     .Add<UIGuardCardRewardItem>()
                     .Include(GuardCardContent.CardWidget())))
-            .Box("CardPos", Anchors.Centre, new Vector2(0, 140), new Vector2(10, 10), Slots)
+            .Box("CardPos", Anchors.Centre, new Vector2(0, CardRaise), new Vector2(10, 10), Slots)
             .Ref<UIGuardCardBoxAnimation, SkeletonGraphic>("BoxSpine", (w, g) => w._boxSpine = g)
             .Ref<UIGuardCardBoxAnimation, SkeletonGraphic>("BoxSpine/smog", (w, g) => w._smogSpine = g)
             .Ref<UIGuardCardBoxAnimation, SceneObject>("BoxSpine/LeftNum", (w, o) => w._leftNumGO = o)

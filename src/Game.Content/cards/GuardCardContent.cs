@@ -39,6 +39,9 @@ public sealed class GuardCardContent : IContentSet
     public const string SmokeSprite = "GuardCard/Smoke";
     public const string SparkSprite = "GuardCard/Spark";
     public static readonly Vector2 CardSize = new(150, 210);
+
+    /// <summary>How far below the card's top edge its corner badges start: clear of the row of stars.</summary>
+    public const float BadgeTop = 34f;
     private static readonly Finish[] StarFinish = [Finish.Sea, Finish.Violet, Finish.Gold];
     private static readonly Color[] NameColours = [Style.Light, Style.Hex(0xFFE9A8), Style.Hex(0xFFD34D)];
 
@@ -139,9 +142,11 @@ public sealed class GuardCardContent : IContentSet
                         stars.Box("Star" + N(i), Anchors.Centre, Vector2.Zero, new Vector2(28), s => s.Picture(SpritePaths.Star)
                             .Box("Spark", Anchors.Centre, Vector2.Zero, new Vector2(48), spark => spark.Picture(SparkSprite).Hidden()));
                 })
-                .Box("Num", Anchors.At(1, 1), new Vector2(-8, -8), new Vector2(52, 32), badge => badge.Picture(Format(BadgeSprite, 1))
+                // The spare count and the new mark sit in the picture's top corners, under the row of stars (which
+                // ends 30 below the top): three stars reach both corners of the card's top edge.
+                .Box("Num", Anchors.At(1, 1), new Vector2(-6, -BadgeTop), new Vector2(52, 32), badge => badge.Picture(Format(BadgeSprite, 1))
                     .Fill("Text", t => t.Value("", 20f, Style.Light)).Hidden(), pivot: new Vector2(1, 1))
-                .Box("New", Anchors.At(0, 1), new Vector2(8, -8), new Vector2(40), n => n.Picture(NewSprite).Hidden(), pivot: new Vector2(0, 1))
+                .Box("New", Anchors.At(0, 1), new Vector2(6, -BadgeTop), new Vector2(40), n => n.Picture(NewSprite).Hidden(), pivot: new Vector2(0, 1))
                 .Box("FriendSendTag", Anchors.At(0, 0), new Vector2(8, 56), new Vector2(36), n => n.Picture(FriendSprite).Hidden(), pivot: new Vector2(0, 0))
                 .Box("BestCardEffect", Anchors.Centre, Vector2.Zero, CardSize + new Vector2(16), e => e.Picture(SparkSprite, Style.Gold.WithAlpha(0.35f)).Hidden())
                 .Hidden())

@@ -15,7 +15,10 @@ namespace Game.Content.Chat;
 public sealed class InformOctopusContent : IContentSet
 {
     public static readonly Vector3 RootStart = new(-1.6f, 0f, 0f);
-    public static readonly Vector3 OctopusOffset = new(0f, 1.05f, 2.6f);
+    // In the band between the cash king's strip and the notice's ribbon, ending left of the super wheel's button:
+    // it swims past over the sea and the wheel's rim, not over the HUD's texts.
+    public static readonly Vector3 OctopusOffset = new(-0.1f, 0.88f, 2.6f);
+    public const float OctopusScale = 0.25f;
 
     public IEnumerable<KeyValuePair<string, Func<TemplateBuilder>>> Templates =>
     [
@@ -29,7 +32,7 @@ public sealed class InformOctopusContent : IContentSet
             {
                 node.Transform.LocalPosition = OctopusOffset;
                 node.Transform.LocalEulerAngles = new Vector3(30f, 180f, 0f);
-                node.Transform.LocalScale = new Vector3(0.4f);
+                node.Transform.LocalScale = new Vector3(OctopusScale);
             })
             .Add<MeshFilter>(filter => filter.Mesh = Game.Content.Pet.PetModels.Octopus())
             .Add<MeshRenderer>(renderer => renderer.SharedMaterial = new Material { Color = Color.White })

@@ -73,8 +73,14 @@ public sealed class UIChatTip : ScriptBehaviour
         SceneObject.Instantiate(template).Name = "UI_ChatTip";
     }
 
-    /// <summary>The tips are on, the horn may show (the wheel view, nothing in front) and the horn is not showing.</summary>
-    public static bool CanShow => (MyChatMgr.Instance?.canShowChatTip ?? false) && Horn.ShowEnable && !Horn.visible;
+    /// <summary>
+    /// The tips are on, the horn may show (the wheel view, nothing in front) and the horn is not showing; the banner
+    /// is the main screen's, so it also gives way when the HUD is put away (a friend help's cards) and on the super
+    /// wheel, whose spins-left bar stands where the banner does.
+    /// </summary>
+    public static bool CanShow =>
+        (MyChatMgr.Instance?.canShowChatTip ?? false) && Horn.ShowEnable && !Horn.visible
+        && (GameStateMgr.Instance?.UIMainVisible.Value ?? true) && !Game.Wheel.Wheel.OnSuperWheel;
 
     protected override void Awake()
     {

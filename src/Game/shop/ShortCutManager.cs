@@ -120,10 +120,14 @@ public static class ShortCutManager
         if (closedByButton) FriendStep(quickPayToFollow: false);
     }
 
-    /// <summary>The invite window while invite rewards are left (its close leads on), else straight to what follows.</summary>
+    /// <summary>
+    /// The invite window while invite rewards are left (its close leads on), else straight to what follows. Where the
+    /// invite window does not open (share entries hidden for an account's login), what follows comes at once: the
+    /// window's close would never come, and the quick payment with it.
+    /// </summary>
     private static void FriendStep(bool quickPayToFollow)
     {
-        if (InviteMgr.Instance is { } invites && !invites.HasGetAllSendReward())
+        if (InviteMgr.Instance is { } invites && !invites.HasGetAllSendReward() && PlatformSocialMgr.CanOpenInviteUI)
         {
             PlatformSocialMgr.Instance?.OpenInviteUI(quickPayToFollow ? _ => OnEnergyCallback() : null);
             return;

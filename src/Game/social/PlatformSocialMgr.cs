@@ -44,9 +44,12 @@ public sealed class PlatformSocialMgr : ObjectSingleton<PlatformSocialMgr>
     public bool CanInviteFriends { get; set; } = true;
 
     /// <summary>Nothing while share entries are hidden for a player who is no guest.</summary>
+    /// <summary>Whether <see cref="OpenInviteUI"/> opens its window: not for an account's login while share entries are hidden.</summary>
+    public static bool CanOpenInviteUI => !Global.IsHideShareEntry || Global.isGuest;
+
     public void OpenInviteUI(Action<object?>? callBack)
     {
-        if (Global.IsHideShareEntry && !Global.isGuest) return;
+        if (!CanOpenInviteUI) return;
         if (UIManager.Instance is { } windows) CoroutineProxy.Start(windows.OpenWin(WinID.UIInviteFriend, callBack));
     }
 

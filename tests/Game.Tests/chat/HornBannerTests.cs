@@ -126,6 +126,23 @@ public sealed class HornBannerTests : IDisposable
         Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 3f);
     }
 
+    /// <summary>The HUD put away over the wheel view (a friend help lays its cards there): the tip goes with it and comes back with it.</summary>
+    [Fact]
+    public void The_chat_tip_goes_while_the_hud_is_put_away_and_comes_back_with_it()
+    {
+        AtTheWheel();
+        _scene.Friends.Run(UIChatTip.Initialize());
+        var tip = Engine.Scene.SceneObject.FindObjectsOfType<UIChatTip>().Single();
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 2f);
+
+        _scene.Friends.States.UIMainVisible.SetValue(false, Game.App.GameStateChannel.Help);
+        _scene.Host.StepSeconds(1f);
+        Assert.Equal((UIChatTip.TipsStatus.None, false), (tip.Status, tip.panel!.ActiveSelf));
+
+        _scene.Friends.States.UIMainVisible.SetValue(true, Game.App.GameStateChannel.Help);
+        Until(() => tip.Status == UIChatTip.TipsStatus.OnShow, 3f);
+    }
+
     [Theory]
     [InlineData("abcdefghij", 0.5f, "abcde")]
     [InlineData("abc", 0.99f, "ab")]

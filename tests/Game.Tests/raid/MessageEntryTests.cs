@@ -70,7 +70,7 @@ public sealed class MessageEntryTests : IDisposable
     public void A_steal_shows_its_amount_in_plain_digits_with_the_friend_who_brought_the_thief_as_the_first_argument()
     {
         var plain = new MessageCenterMessageItemSteal { StealMoney = 1_234_567 };
-        Assert.Equal(("Someone robbed you of 1234567 coins!", "steal"), (MessageData.ParseData(Item(MessageDataType.Steal, plain)).msg, "steal"));
+        Assert.Equal(("Robbed you of 1234567 coins!", "steal"), (MessageData.ParseData(Item(MessageDataType.Steal, plain)).msg, "steal"));
 
         var via = new MessageCenterMessageItemSteal { StealMoney = 1_234_567, TjType = "wood", Tj = 1 };
         via.ToFriends.Add(77);

@@ -20,7 +20,7 @@ public sealed class ShortCutChainTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     private static readonly WinID[] Offers =
-        [WinID.UIGuideConsume, WinID.UIIOSGuestAccountBinding, WinID.UIGiftBagConfigurable, WinID.UIQuickPay];
+        [WinID.UIGuideConsume, WinID.UIIOSGuestAccountBinding, WinID.UIGiftBagConfigurable, WinID.UIQuickPay, WinID.UIInviteFriend];
 
     [Theory]
     [InlineData("Island", 1, false, false, "Money", "", WinID.UIGuideConsume)] // spins left at the island: go spin
@@ -51,5 +51,31 @@ public sealed class ShortCutChainTests : IDisposable
         Assert.Equal([shown], Offers.Where(_scene.Windows!.IsWinOpened));
         if (shown == WinID.UIGiftBagConfigurable) Assert.Equal(chainStep, bags.GetCurGiftBagData(GiftBagMgr.TriplePayActivity).Type);
         Assert.Equal((1, 1), (UserPrefs.GetInt(UIGuideConsume.PrefsGuideToWheel), UserPrefs.GetInt(UIGuideConsume.PrefsGuideToIsland))); // a hint shown counts once
+    }
+
+    /// <summary>
+    /// Out of energy with nothing on offer and invite rewards left: the invite window comes before the quick payment;
+    /// for an account's login with share entries hidden that window does not open, and the quick payment comes at once.
+    /// </summary>
+    [Theory]
+    [InlineData(false, WinID.UIInviteFriend)]
+    [InlineData(true, WinID.UIQuickPay)]
+    public void Invite_rewards_left_put_the_invite_window_before_the_quick_payment_unless_it_cannot_open(bool sharesHidden, WinID shown)
+    {
+        new SceneObject("Offers").AddComponent<GiftBagMgr>();
+        var invites = new SceneObject("Invites").AddComponent<Game.Social.InviteMgr>();
+        (invites._maxDialogueRewardTimes, invites._sendDialogueTimes) = (1, 0);
+        var camera = CoroutineProxy.Start(_scene.Camera.PlayWithoutAnimation(CameraStatus.Play));
+        _scene.Host.RunUntil(() => !camera.IsRunning, 5f);
+        Global.userData.Energy.Value = 0;
+        (Global.loginType, Global.IsHideShareEntry) = (LoginType.Line, sharesHidden);
+        UIIslandUpgrade.CanBuildNum = 0;
+        UserPrefs.SetInt(UIGuideConsume.PrefsGuideToWheel, 1);
+        UserPrefs.SetInt(UIGuideConsume.PrefsGuideToIsland, 1);
+
+        ShortCutManager.Show(ShopType.Energy, "play");
+        _scene.Host.RunUntil(() => _scene.Windows!.IsWinOpened(shown), 10f, realIo: true);
+
+        Assert.Equal([shown], Offers.Where(_scene.Windows!.IsWinOpened));
     }
 }

@@ -135,7 +135,7 @@ public sealed class ChatSocketTests(ServerFixture server) : IClassFixture<Server
     [InlineData(ChatServer.BotFeature.DungeonHelp, "dungeonId")]
     public async Task A_bots_feature_card_reaches_the_world_room_and_the_union_room_given_with_its_extra(ChatServer.BotFeature feature, string key)
     {
-        using var world = await LoggedInAsync(7251 + (int)feature * 2, "7251" + ChatServer.WorldRoomId);
+        using var world = await LoggedInAsync(7251 + (int)feature * 2, "7251" + (int)feature + ChatServer.WorldRoomId); // a room of its own: no history of the other case
         using var union = await LoggedInAsync(7252 + (int)feature * 2, "unionroom7" + (int)feature);
 
         Assert.Equal(2, await Chat.BotPostsFeatureAsync(feature, "unionroom7" + (int)feature));
@@ -143,14 +143,42 @@ public sealed class ChatSocketTests(ServerFixture server) : IClassFixture<Server
         foreach (var client in new[] { world, union })
         {
             JsonObject? append = null;
-            while (append is null) // the world room's bots may say a plain line first
+            while (append is null) // the world room's bots may say a plain line first, or its history come
             {
                 var received = await ReceiveAsync(client);
-                var message = Assert.Single(pb.RecvMsgRsp.Parser.ParseFrom(received.Body).Msgs);
-                append = JsonNode.Parse(message.Ext.ToStringUtf8())?["append"]?.AsObject();
+                foreach (var message in pb.RecvMsgRsp.Parser.ParseFrom(received.Body).Msgs.Where(m => !m.Ext.IsEmpty))
+                    append ??= JsonNode.Parse(message.Ext.ToStringUtf8())?["append"]?.AsObject();
             }
             Assert.Equal((int)feature, (int)append["ExtraChatType"]!);
             Assert.False(string.IsNullOrEmpty((string?)append[key]));
         }
+    }
+
+    [Fact]
+    public async Task A_player_who_enters_the_world_room_again_is_handed_its_newest_lines_its_own_among_them_and_another_room_none()
+    {
+        string world = "7261" + ChatServer.WorldRoomId;
+        using (var before = await LoggedInAsync(7261, world))
+        {
+            await SendAsync(before, pb.SERVER_CMD.LogicCmdSendMsgReq, new pb.SendMsgReq { Msg = new pb.ChatMsg { FType = pb.FORWARD_TYPE.Room, Target = world, Content = ByteString.CopyFromUtf8("Hello islanders!") } });
+            Assert.Equal(pb.SERVER_CMD.LogicCmdSendMsgRsp, (await ReceiveAsync(before)).Cmd);
+            await Chat.ToRoomAsync(Chat.Stamp(new pb.ChatMsg { FType = pb.FORWARD_TYPE.Room, Target = ChatServer.WorldTarget, SrcUID = "9", Content = ByteString.CopyFromUtf8("to every island") }), exceptUid: 0);
+            await Chat.ToRoomAsync(Chat.Stamp(new pb.ChatMsg { FType = pb.FORWARD_TYPE.Room, Target = "7262" + ChatServer.WorldRoomId, SrcUID = "9", Content = ByteString.CopyFromUtf8("another world") }), exceptUid: 0);
+        }
+
+        using var again = await LoggedInAsync(7261, world);
+        var lines = new List<string>();
+        while (!lines.Contains("to every island"))
+        {
+            var received = await ReceiveAsync(again);
+            Assert.Equal(pb.SERVER_CMD.LogicCmdRecvMsgRsp, received.Cmd);
+            lines.AddRange(pb.RecvMsgRsp.Parser.ParseFrom(received.Body).Msgs.Select(m => m.Content.ToStringUtf8()));
+        }
+        Assert.True(lines.IndexOf("Hello islanders!") is >= 0 and var own && own < lines.IndexOf("to every island"), string.Join(" | ", lines));
+        Assert.DoesNotContain("another world", lines);
+
+        using var union = await LoggedInAsync(7263);
+        await SendAsync(union, pb.SERVER_CMD.LogicCmdHeartbeatReq, new pb.HeartbeatReq());
+        Assert.Equal(pb.SERVER_CMD.LogicCmdHeartbeatRsp, (await ReceiveAsync(union)).Cmd);
     }
 }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
+using Game.Assets;
+using Game.UI.Canvases;
+using Game.UI.Windows;
+
+namespace Game.Tests.Cards;
+
+/// <summary>
+/// The card box and the card face as laid out on a phone's screen: every number of cards a box lays out stays above
+/// the bonus title, which stands over its own count; a card's corner badges leave its three stars in sight.
+/// </summary>
+public sealed class GuardCardBoxLayoutTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+
+    private SceneObject Window(int width, int height)
+    {
+        _host.SetScreen(width, height);
+        SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+        var window = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(WinConfig.WinTemplatePathDict[WinID.UIGuardCardBoxAnimation])!);
+        CanvasLayout.PlaceLooseWindow(window);
+        return window;
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(640, 1138)]
+    [InlineData(768, 1024)]
+    [InlineData(1080, 2340)]
+    public void Every_count_of_cards_lies_above_the_bonus_title_and_the_title_over_its_count(int width, int height)
+    {
+        var window = Window(width, height);
+        foreach (string path in new[] { "ExtraSendTitle", "BoxSpine/LeftNum", "BoxSpine/ExtraSend" }) window.Transform.Find(path)!.SceneObject.SetActive(true);
+        var slots = window.Transform.Find("CardPos")!;
+        var container = window.Transform.Find("CardContainer")!;
+        var template = container.Find("CardItem")!.SceneObject;
+        var cards = new List<(string Slot, Transform Card)>();
+        for (int count = 1; count <= Game.Cards.UIGuardCardBoxAnimation.MaxShowCardNum; count++)
+            for (int i = 0; i < count; i++)
+            {
+                // Placed as the opening places a card that has landed: at its slot's position and scale.
+                var slot = slots.Find($"{count}/{i}")!;
+                var card = SceneObject.Instantiate(template, container);
+                card.SetActive(true);
+                (card.Transform.LocalPosition, card.Transform.LocalScale) = (slot.LocalPosition, slot.LocalScale);
+                cards.Add(($"{count}/{i}", card.Transform));
+            }
+        _host.Step();
+
+        // Screen y grows upwards.
+        var title = On(window.Transform.Find("ExtraSendTitle")!);
+        var count_ = On(window.Transform.Find("BoxSpine/ExtraSend")!);
+        Assert.True(title.XMin < count_.Center.X && count_.Center.X < title.XMax && title.YMin >= count_.YMax - 1f, $"the title at {title}, its count at {count_}");
+        var over = cards.Where(c => On(c.Card).Overlaps(title) || On(c.Card).YMax > height).Select(c => $"{c.Slot} at {On(c.Card)}").ToList();
+        Assert.True(over.Count == 0, $"on {width}x{height} the title at {title} lies under cards " + string.Join(", ", over));
+    }
+
+    [Fact]
+    public void A_cards_spare_count_and_new_mark_leave_its_row_of_stars_in_sight()
+    {
+        var window = Window(720, 1280);
+        var card = window.Transform.Find("CardContainer/CardItem/GuardCardCardItem")!;
+        window.Transform.Find("CardContainer/CardItem")!.SceneObject.SetActive(true);
+        foreach (string path in new[] { "Unlock", "Unlock/Num", "Unlock/New" }) card.Find(path)!.SceneObject.SetActive(true);
+        _host.Step();
+
+        // The row the three stars are laid in, centred: each star lies inside it.
+        var stars = On(card.Find("Unlock/Star")!);
+        var face = On(card);
+        foreach (string badge in new[] { "Unlock/Num", "Unlock/New" })
+        {
+            var at = On(card.Find(badge)!);
+            Assert.True(face.Contains(at.Center), $"{badge} at {at} off the card at {face}");
+            Assert.False(stars.Overlaps(at), $"{badge} at {at} over the stars at {stars}");
+        }
+    }
+}
