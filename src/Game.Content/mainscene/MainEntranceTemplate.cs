@@ -57,7 +57,9 @@ public static class MainEntranceTemplate
                     .Box("GuardCard", Anchors.At(0.5f, 0f), new Vector2(0f, -80f), new Vector2(EntranceSize), card => card
                         .Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button.Picture(SpritePaths.ButtonGreen).Button()
                             .Add<Game.Guide.GuideTargetRegister>(target => (target.targetid, target.targetType) = (Game.Guide.GuideTargetID.MainGuardCardBtn, Game.Guide.GuideTargetType.UI))
-                            .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(60f), icon => icon.Picture(Cards.GuardCardContent.AlbumSprite))))
+                            .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(60f), icon => icon.Picture(Cards.GuardCardContent.AlbumSprite)))
+                        .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(NameWidth, NameHeight), name => EntranceName(name
+                            .Caption("UI.Island.guardCard", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 1f)))
                     .Box("SceneSubsidy", Anchors.At(0.5f, 0f), new Vector2(-(EntranceSize + 12f), -80f), new Vector2(EntranceSize), subsidy => subsidy
                         .Picture(SpritePaths.ButtonBlue).Button()
                         .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(60f), icon => icon
@@ -121,6 +123,18 @@ public static class MainEntranceTemplate
     public const float NameHeight = 24f;
 
     /// <summary>
+    /// How wide an entrance's name is set: narrower than its column, so that at the screen's edge a long name is set
+    /// smaller rather than run to the edge (or past the button into the wheel's side).
+    /// </summary>
+    public const float NameWidth = ColumnWidth - 16f;
+
+    /// <summary>An entrance's name: light on a dark outline (it reads over a sail or the surf), set smaller down to 12 to fit its box.</summary>
+    public static TemplateBuilder EntranceName(TemplateBuilder name) => name
+        .Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
+        .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize,
+            node.GetComponent<Text>()!.ResizeTextMinSize) = (true, (int)Style.SmallSize, 12));
+
+    /// <summary>
     /// The default entrance: a round button with the picture, its red dot, the name below and the two hang points;
     /// kinds with an entrance of their own build on it with their item.
     /// </summary>
@@ -133,10 +147,8 @@ public static class MainEntranceTemplate
                 .Picture(SpritePaths.ButtonBlue).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false).Button()
                 .Box("Icon", Anchors.Centre, Vector2.Zero, new Vector2(64f), inner => inner.Image(null).Add<UICdnImage>(cdn => cdn._hideBeforeLoad = false))
                 .RedDot("RedPoint", new Vector2(-12f, -12f)), pivot: new Vector2(0.5f, 1f)) // inside the icon: nothing of a hidden column stays on screen
-            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(ColumnWidth, NameHeight), name => name
-                .Value("", Style.SmallSize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea) // reads over a sail or the surf
-                .Configure(node => (node.GetComponent<Text>()!.ResizeTextForBestFit, node.GetComponent<Text>()!.ResizeTextMaxSize,
-                    node.GetComponent<Text>()!.ResizeTextMinSize) = (true, (int)Style.SmallSize, 12)), pivot: new Vector2(0.5f, 0f))
+            .Box("Name", Anchors.Bottom, Vector2.Zero, new Vector2(NameWidth, NameHeight), name => EntranceName(name
+                .Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 0f))
             .Box("LeftAttaching", Anchors.At(0f, 0.6f), new Vector2(-10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(1f, 0.5f))
             .Box("RightAttaching", Anchors.At(1f, 0.6f), new Vector2(10f, 0f), new Vector2(120f, 60f), point => point.Hidden(), pivot: new Vector2(0f, 0.5f)))
         .Hidden();

@@ -59,9 +59,8 @@ public static class ChampionshipEntranceTemplates
             .Value("", Style.SmallSize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea), pivot: new Vector2(0.5f, 0f));
 
     private static TemplateBuilder ActText(TemplateBuilder node) => node
-        .Box("ActText", Anchors.Bottom, new Vector2(0, -Size), new Vector2(MainEntranceTemplate.ColumnWidth, 28f), name => name
-            .Value("", Style.SmallSize, Style.Light).Add<Outline>(outline => outline.EffectColor = Style.DeepSea)
-            .Configure(o => (o.GetComponent<Text>()!.ResizeTextForBestFit, o.GetComponent<Text>()!.ResizeTextMinSize) = (true, 12)), pivot: new Vector2(0.5f, 1f));
+        .Box("ActText", Anchors.Bottom, new Vector2(0, -Size), new Vector2(MainEntranceTemplate.NameWidth, 28f), name => MainEntranceTemplate.EntranceName(name
+            .Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 1f));
 
     private static TemplateBuilder Island() =>
         TemplateBuilder.Node("MainEntranceItem_IslandChampionship")
@@ -71,8 +70,9 @@ public static class ChampionshipEntranceTemplates
                 .Box("AniController", Anchors.Top, Vector2.Zero, new Vector2(Size), controller => ActText(controller
                     .Box("Button", Anchors.Stretch, Vector2.Zero, Vector2.Zero, button => button
                         .Picture(SpritePaths.ButtonBlue).Button()
-                        .Box("Trophy", Anchors.Centre, new Vector2(0, 4), new Vector2(66), trophy => trophy.Picture(TrophySprite))
-                        .Box("Icon", Anchors.At(0.5f, 0f), new Vector2(0, 2), new Vector2(Size, 34), icon => icon
+                        // The trophy stands in the button's upper part; the star and the place plate sit on its foot, inside the button.
+                        .Box("Trophy", Anchors.Centre, new Vector2(0, 12), new Vector2(60), trophy => trophy.Picture(TrophySprite))
+                        .Box("Icon", Anchors.At(0.5f, 0f), new Vector2(0, 13), new Vector2(Size, 34), icon => icon
                             .Box("Star", Anchors.At(0f, 0.5f), new Vector2(22, 5), new Vector2(32), star => star
                                 .Picture(GradingContent.StarPath(0))
                                 .Add<Animator>(animator => animator.Controller = Controller(StarController, MainEntranceItem_IslandChampionship.RiseTrigger))

@@ -74,4 +74,12 @@ public class OnlineInformData(HandleType handleType, JsonData? frame)
 
 public sealed class InformDataEnergyGift() : OnlineInformData(HandleType.EnergyGift, null);
 
-public sealed class InformDataFriendHelp(JsonData? frame) : OnlineInformData(HandleType.FriendHelp, frame);
+/// <summary>A friend's help with the own island ("frdHelp"): who helped ("name") and how ("helpType": spins, coins, a mini shield, a repair).</summary>
+public sealed class InformDataFriendHelp : OnlineInformData
+{
+    public const string ContentKeyPrefix = "LBSRV.tip.friendHelp.";
+
+    public InformDataFriendHelp(JsonData? frame) : base(HandleType.FriendHelp, frame, JsonUtils.GetString(frame, "name"), false) =>
+        Content = StringUtils.FormatLenient(null, Language.GetText(ContentKeyPrefix + JsonUtils.GetInt(frame, "helpType").ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            PlaceholderName);
+}

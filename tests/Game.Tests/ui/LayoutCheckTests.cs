@@ -206,6 +206,39 @@ public sealed class LayoutCheckTests
     }
 
     /// <summary>
+    /// The entrances' names at the screen's sides: each name's box keeps a margin from the screen's edge (a long name is
+    /// set smaller, not run to the edge), and a name stays off the badge under it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Entrance_names_keep_off_the_screens_edges_and_their_badges(int width, int height)
+    {
+        using var hud = new HudScene(shown: false);
+        Language.Use("English", BuiltTexts.Of("English"));
+        hud.Host.SetScreen(StartWidth, StartHeight);
+        var canvas = SceneObject.Instantiate(ContentRegistry.Shared.Create<SceneObject>(GameCanvas.TemplatePath)!);
+        var entrance = MainEntranceWithNames();
+        hud.Show();
+        hud.Host.StepSeconds(Config.MainUITweenDuration + 0.2f);
+        hud.Host.SetScreen(width, height);
+        hud.Host.StepSeconds(1f);
+
+        static Rect On(Transform transform) => RectTransformUtility.ScreenRect((RectTransform)transform, null);
+        float margin = 4f * width / StartWidth;
+        var names = entrance.GetComponentsInChildren<Text>()
+            .Where(text => text.SceneObject.ActiveInHierarchy && text.Value.Length > 0 && text.SceneObject.Name is "Name" or "ActText")
+            .Select(text => (text.Transform.Path, On(text.Transform), Badge: text.Transform.Parent!.Find("StarTips"))).ToList();
+        var faults = names.Where(name => name.Item2.XMin < margin || name.Item2.XMax > width - margin).Select(name => $"{name.Path} at {name.Item2}")
+            .Concat(names.Where(name => name.Badge is { SceneObject.ActiveInHierarchy: true } badge && On(badge).Overlaps(name.Item2))
+                .Select(name => $"{name.Path} at {name.Item2} on its badge at {On(name.Badge!)}")).ToList();
+        SceneObject.Destroy(entrance);
+        SceneObject.Destroy(canvas);
+
+        Assert.True(names.Count >= 4, $"only {names.Count} names shown");
+        Assert.True(faults.Count == 0, $"on a {width}x{height} screen: " + string.Join(", ", faults));
+    }
+
+    /// <summary>
     /// The build panel keeps the HUD's counters in sight over it (a purchase is paid from them): on a phone's tall screen
     /// its title ribbon rests below them, not under them.
     /// </summary>

@@ -133,7 +133,7 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
         var own = players.Find(uid)!;
         long amount = HelpMoney(own.IslandId, card.Multiple);
         long money = Pay(uid, p => p with { Money = p.Money + amount }).Money;
-        PushGift(friendUid);
+        PushGift(friendUid, uid, type);
         logger.LogInformation("Player {Uid} helped {Friend} with card {Type}", uid, friendUid, type);
         return new FriendHelpRsp { Ret = 0, Data = Reward("money", amount, money), Multiple = card.Multiple, Siteuid = "", FriSrc = 1 };
     }
@@ -146,8 +146,9 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
     {
         var helpers = friends.Friends(uid).Select(f => f.Uid).ToList();
         if (helpers.Count == 0 || count < 1) return 0;
-        for (int i = 0; i < count; i++) store.AddGift(uid, helpers[i % helpers.Count], Random.Shared.Next(Spin, Repair + 1), Now);
-        PushGift(uid);
+        int type = Spin;
+        for (int i = 0; i < count; i++) store.AddGift(uid, helpers[i % helpers.Count], type = Random.Shared.Next(Spin, Repair + 1), Now);
+        PushGift(uid, helpers[(count - 1) % helpers.Count], type);
         logger.LogInformation("Friends of {Uid} helped him {Count} times", uid, count);
         return count;
     }
@@ -165,12 +166,15 @@ public sealed class FriendHelpService(FriendHelpStore store, FriendStore friends
             return (record with { Hps = hps }, money);
         }, (_, _, _) => 0);
 
-    private void PushGift(int friendUid)
+    /// <summary>Tells the helped player, when connected, who helped him last and how ("name", "helpType"), whether his box is full and his island.</summary>
+    private void PushGift(int friendUid, int helperUid, int type)
     {
         if (!push.IsConnected(friendUid)) return;
         var message = new JsonObject
         {
             ["msgType"] = "frdHelp",
+            ["name"] = players.Find(helperUid)?.Name ?? friends.Person(helperUid)?.Name ?? "",
+            ["helpType"] = type,
             ["isFull"] = store.ClaimableCount(friendUid) >= GiftLimit ? 1 : 0,
             ["planet"] = StandingIsland(friendUid).ToJson(Now),
         };

@@ -84,9 +84,16 @@ public static class SignTabTemplates
                 .Box("TomorrowReward", Anchors.Centre, new Vector2(0, -16), new Vector2(480, 190), tomorrow => tomorrow
                     .Box("SelectRewardItem", Anchors.Centre, Vector2.Zero, OfferSize, Offer).Hidden())
                 .Box("LoginCompleteGo", Anchors.Centre, new Vector2(0, -16), new Vector2(480, 190), end => end.Caption("UI.NewbieLogin.complete", Style.BodySize).Hidden()))
-            // The progress row lies on a track of its eight places, so the lit marks read as days reached, not as stray stars.
+            // The progress row lies on a track of its eight places, each a dim star the day's lit mark covers, so the
+            // row reads as days reached and days to come; the count of days signed in is written under it.
+            .Box("LoginTrack", Anchors.Top, new Vector2(0, -540), new Vector2(8 * 52, 44), track =>
+            {
+                track.Picture(SpritePaths.FrameInner, Style.DeepSea with { A = 0.35f }).HorizontalList(0f, alignment: TextAnchor.MiddleCenter);
+                for (int i = 0; i < 8; i++) track.Box("Place" + i, Anchors.Centre, Vector2.Zero, new Vector2(52, 44), place => place
+                    .Box("Star", Anchors.Centre, Vector2.Zero, new Vector2(34), star => star.Picture(SpritePaths.Star, Style.DeepSea with { A = 0.45f })));
+            })
+            .Box("LoginCount", Anchors.Top, new Vector2(0, -584), new Vector2(480, 32), count => count.Value("", Style.SmallSize, Style.DeepSea))
             .Box("LoginProcess", Anchors.Top, new Vector2(0, -540), new Vector2(8 * 52, 44), process => process
-                .Picture(SpritePaths.FrameInner, Style.DeepSea with { A = 0.35f })
                 .HorizontalList(0f, alignment: TextAnchor.MiddleCenter)
                 .Box("0", Anchors.Centre, Vector2.Zero, new Vector2(52, 44), Mark)
                 .Box("1234567", Anchors.Centre, Vector2.Zero, new Vector2(7 * 52, 44), rest =>

@@ -55,14 +55,16 @@ public static class FucUnlockTemplates
 
     public static TemplateBuilder Entrance() =>
         TemplateBuilder.Node("MainEntranceItem_Unlock")
-            .Rect(Anchors.Centre, size: new Vector2(96, 150))
+            .Rect(Anchors.Centre, size: new Vector2(96, 156))
             .Add<MainEntranceItem_Unlock>()
             .Box("Effect", Anchors.Top, Vector2.Zero, new Vector2(112), glow => glow.Tint(Style.Gold with { A = 0.45f }).Hidden(), pivot: new Vector2(0.5f, 0.9f))
             .Box("Icon", Anchors.Top, Vector2.Zero, new Vector2(96), icon => icon
                 .Picture(SpritePaths.ButtonBlue).Button()
                 .Box("Padlock", Anchors.Centre, Vector2.Zero, new Vector2(56), padlock => padlock.Picture(SpritePaths.Padlock)), pivot: new Vector2(0.5f, 1))
-            .Box("Name", Anchors.Top, new Vector2(0, -98), new Vector2(96, 26), name => name.Value("", Style.SmallSize, Style.Light).Add<Outline>(o => o.EffectColor = Style.DeepSea).Configure(o => (o.GetComponent<Text>()!.ResizeTextForBestFit, o.GetComponent<Text>()!.ResizeTextMinSize) = (true, 14)), pivot: new Vector2(0.5f, 1))
-            .Box("StarTips", Anchors.Top, new Vector2(0, -124), new Vector2(96, 28), tips => tips
+            // The name under the button as the other entrances set it, and a gap before the star badge under it.
+            .Box("Name", Anchors.Top, new Vector2(0, -98), new Vector2(MainScene.MainEntranceTemplate.NameWidth, 26), name => MainScene.MainEntranceTemplate.EntranceName(name
+                .Value("", Style.SmallSize, Style.Light)), pivot: new Vector2(0.5f, 1))
+            .Box("StarTips", Anchors.Top, new Vector2(0, -128), new Vector2(96, 28), tips => tips
                 .Picture(StarBadgeSprite)
                 .HorizontalList(4f, alignment: TextAnchor.MiddleCenter)
                 .Box("Star", Anchors.Centre, Vector2.Zero, new Vector2(22), star => star.Picture(SpritePaths.Star))

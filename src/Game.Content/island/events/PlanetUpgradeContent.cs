@@ -37,7 +37,7 @@ public sealed class PlanetUpgradeContent : IContentSet
         .Button()
         .Add<UIBuildPlanetUpgrade>()
         .Box("Tips", Anchors.At(0, 1), new Vector2(140, -22), new Vector2(260, 30), t => t.Caption("UI.PlanetUpgrade.tips", Style.SmallSize - 4, Style.Ink, TextAnchor.MiddleLeft))
-        .Box("Countdown", Anchors.At(1, 1), new Vector2(-80, -22), new Vector2(150, 30), t => t.Value("", Style.SmallSize, Style.Coral))
+        .Box("Countdown", Anchors.At(1, 1), new Vector2(-80, -19), new Vector2(150, 30), t => t.Value("", Style.SmallSize, Style.Coral))
         .Box("Progress", Anchors.At(0, 0), new Vector2(20, 14), new Vector2(UIBuildPlanetUpgrade.BarWidth, UIBuildPlanetUpgrade.BarHeight), bar => bar
             .Add<Slider>(slider => slider.Interactable = false)
             .Fill("Background", back => back.Picture(SpritePaths.BarBack))
@@ -49,8 +49,8 @@ public sealed class PlanetUpgradeContent : IContentSet
             reward.HorizontalList(4f, alignment: TextAnchor.MiddleRight);
             for (int i = 0; i < StripItems; i++)
                 reward.Box("Item" + i, Anchors.Centre, Vector2.Zero, new Vector2(68, 60), item => item
-                    .Box("Prop", Anchors.Top, new Vector2(0, -20), new Vector2(40), icon => icon.Picture(SpritePaths.Coin))
-                    .Box("Value", Anchors.Bottom, new Vector2(0, 10), new Vector2(68, 22), v => v.Value("", Style.SmallSize - 4)));
+                    .Box("Prop", Anchors.Top, new Vector2(0, -20), new Vector2(UIBuildPlanetUpgrade.IconRoom), icon => icon.Picture(SpritePaths.Coin))
+                    .Box("Value", Anchors.Bottom, new Vector2(0, 10), new Vector2(68, 20), v => v.Value("", Style.SmallSize - 4)));
         }, pivot: new Vector2(1, 0))
         .Ref<UIBuildPlanetUpgrade, SceneObject>("Progress", (s, o) => s._progress = o)
         .Ref<UIBuildPlanetUpgrade, SceneObject>("Reward", (s, o) => s._reward = o)

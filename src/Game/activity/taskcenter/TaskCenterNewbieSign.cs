@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Scene;
 using Engine.UI;
 using Game.Activity.Rewards;
+using Game.Core;
 using Game.I18n;
 using Game.Net;
 using Game.UI.Windows;
@@ -17,13 +18,14 @@ public sealed class TaskCenterNewbieSign : ScriptBehaviour
 {
     public const string SelectTitleKey = "UI.NewbieLogin.SelectTomrrowRewardTitle";
     public const string RemindTitleKey = "UI.NewbieLogin.RemindTomrrowRewardTitle";
+    public const string ProgressKey = "UI.NewbieLogin.progress";
     public const int HadRewardCode = 144408;
     public const float ToastSeconds = 2f;
 
     private RewardPreviewItem? _todayPreview;
     private SceneObject? _todayDone, _todayEffect, _todaySelect, _title, _offers, _tomorrow, _complete, _lastRewardTip;
     private Animator? _todayIcon;
-    private Text? _titleText;
+    private Text? _titleText, _countText;
     private NewbieLoginRewardSelectItem? _tomorrowItem;
     private readonly List<NewbieLoginRewardSelectItem> _offerItems = [];
     private readonly List<SceneObject> _progressMarks = [];
@@ -63,6 +65,7 @@ public sealed class TaskCenterNewbieSign : ScriptBehaviour
             _tomorrowItem = area.Find("TomorrowReward/SelectRewardItem")?.SceneObject.GetComponent<NewbieLoginRewardSelectItem>();
             _complete = area.Find("LoginCompleteGo")?.SceneObject;
         }
+        _countText = panel.Find("LoginCount")?.SceneObject.GetComponent<Text>();
         if (panel.Find("LoginProcess") is { } process)
         {
             if (process.Find("0") is { } first) _progressMarks.Add(first.SceneObject);
@@ -98,7 +101,12 @@ public sealed class TaskCenterNewbieSign : ScriptBehaviour
             else ShowOffers(mgr);
         }
         for (int i = 0; i < _curLoginDayIndex && i < _progressMarks.Count; i++) _progressMarks[i].SetActive(true);
+        if (_countText is not null)
+            _countText.Value = StringUtils.FormatLenient(null, Language.GetText(ProgressKey),
+                Math.Clamp(_curLoginDayIndex, 0, NewbieLoginMgr.LoginDayIndexMax), NewbieLoginMgr.LoginDayIndexMax);
     }
+
+    public Text? CountText => _countText;
 
     private void RefreshToday()
     {

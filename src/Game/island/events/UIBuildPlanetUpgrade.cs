@@ -103,11 +103,30 @@ public sealed class UIBuildPlanetUpgrade : ScriptBehaviour
                 continue;
             }
             var entry = events.Reward.GetRewardByIndex(i);
-            StartRoutine(PropertyUtils.SetRewardIcon(item.Transform.Find("Prop")?.SceneObject.GetComponent<Image>(), entry));
+            var icon = item.Transform.Find("Prop")?.SceneObject.GetComponent<Image>();
+            yield return PropertyUtils.SetRewardIcon(icon, entry);
+            FitIcon(icon, item.Transform as RectTransform);
             PropertyUtils.SetRewardNumText(item.Transform.Find("Value")?.SceneObject.GetComponent<Text>(), entry, "{0}");
         }
         if (_progress?.Transform is RectTransform bar) bar.SizeDelta = new Vector2(BarWidth + HiddenItemWidth * hidden, BarHeight);
     }
+
+    /// <summary>
+    /// The prize's picture comes at its own size; in the strip it is drawn within its item's width and the room above
+    /// the amount, its shape kept, so neighbours and the amount stay apart.
+    /// </summary>
+    public static void FitIcon(Image? icon, RectTransform? item)
+    {
+        if (icon?.Transform is not RectTransform rect || item is null) return;
+        var native = rect.SizeDelta;
+        float room = Math.Min(item.Rect.Width, IconRoom);
+        if (native.X <= 0f || native.Y <= 0f) return;
+        float scale = Math.Min(1f, room / Math.Max(native.X, native.Y));
+        rect.SizeDelta = native * scale;
+    }
+
+    /// <summary>The largest a prize's picture is drawn in the strip.</summary>
+    public const float IconRoom = 40f;
 
     private IEnumerator CountDown()
     {

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Activity;
 using Game.Activity.Rewards;
 using Game.Activity.TaskCenter;
@@ -5,6 +6,7 @@ using Game.Core;
 using Game.I18n;
 using Game.Net;
 using Game.Tests.Activity.Events;
+using Game.Tests.Content;
 using Game.UI.Windows;
 
 namespace Game.Tests.Activity.TaskCenter;
@@ -180,11 +182,17 @@ public sealed class SignInTests : IDisposable
     [Fact]
     public void The_newbie_tab_offers_tomorrow_s_choices_then_shows_the_chosen_one_with_one_mark_per_day()
     {
+        Language.Use("English", BuiltTexts.Of("English"));
         Newbie(1);
         var tab = OpenNewbieSignTab();
 
         Assert.Equal(1, tab.ProgressMarks.Count(mark => mark.ActiveSelf));
         Assert.Equal(8, tab.ProgressMarks.Count);
+        // The row reads as days: a count under it, and the lit mark over the first of eight places.
+        Assert.Equal("Signed in on 1 of 8 days", tab.CountText!.Value);
+        var places = Enumerable.Range(0, 8).Select(i => ((RectTransform)tab.Transform.Find("Panel/LoginTrack/Place" + i)!).WorldRect).ToList();
+        Assert.Equal(places[0].Center, ((RectTransform)tab.ProgressMarks[0].Transform).WorldRect.Center);
+        Assert.All(places.Skip(1), place => Assert.True(place.XMin >= places[0].XMax - 0.5f));
         Assert.Equal(Language.GetText(TaskCenterNewbieSign.SelectTitleKey), tab.Title!.Value);
         Assert.Equal([true, true, false], tab.Offers.Select(offer => offer.SceneObject.ActiveSelf));
         Assert.False(tab.TomorrowWidget!.ActiveSelf || tab.TodayDone!.ActiveSelf);
@@ -201,11 +209,13 @@ public sealed class SignInTests : IDisposable
     [Fact]
     public void On_day_8_the_tab_shows_the_end_and_every_mark_and_a_claimed_today_toasts_without_a_request()
     {
+        Language.Use("English", BuiltTexts.Of("English"));
         Newbie(8, claimedDay: 8);
         var tab = OpenNewbieSignTab();
 
         Assert.True(tab.CompleteWidget!.ActiveSelf);
         Assert.All(tab.ProgressMarks, mark => Assert.True(mark.ActiveSelf));
+        Assert.EndsWith("8 of 8 days", tab.CountText!.Value, StringComparison.Ordinal);
         Assert.True(tab.TodayDone!.ActiveSelf);
 
         tab.Transform.Find("Panel/TodayReward/TodayRewardItem")!.SceneObject.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();

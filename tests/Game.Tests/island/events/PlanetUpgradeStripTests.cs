@@ -71,4 +71,41 @@ public sealed class PlanetUpgradeStripTests : IDisposable
         Assert.False(strip.IsOn || strip.SceneObject.ActiveSelf);
         Assert.Equal(home, content.AnchoredPosition);
     }
+
+    /// <summary>
+    /// The prizes' pictures come at their own size: in the strip each stays inside its item, the amounts under them and
+    /// the time left above them, none on another.
+    /// </summary>
+    [Fact]
+    public void The_strips_prizes_keep_apart_from_each_other_their_amounts_and_the_time_left()
+    {
+        // The prizes' pictures as the reward library has them: larger than the strip draws them, one not square.
+        var cache = new SceneObject("RewardAssets").AddComponent<Game.Core.SpriteCache>();
+        foreach (var (key, width, height) in new[] { ("money", 128, 96), ("diamond", 120, 120), ("tili", 64, 96) })
+            cache.Set(key, Engine.Rendering.Sprite.Create(key, new Engine.Rendering.SpriteSpec(Engine.Rendering.SpriteShape.Star, width, height, Engine.Mathematics.Color.White)));
+        Global.assets.Shared.rewardAssets = cache;
+        Buildings((5, 1f), (2, 1f), (0, 1f), (0, 1f), (0, 1f));
+        _scene.Answer(URLs.PlanetUpgradeCheck,
+            """{"ret":0, "data":{"reward":[{"type":"money","num":25000},{"type":"diamond","num":5},{"type":"tili","num":10}], "remainTime":3725, "count":0, "cfg":{"minPlanet":1, "maxPlanet":25}}}""");
+        Listed();
+        var panel = Panel();
+        var strip = panel.Transform.Find(UIBuildPlanetUpgrade.ObjectPath)!.SceneObject.GetComponent<UIBuildPlanetUpgrade>()!;
+        panel.ShowInternal();
+        _scene.Host.StepSeconds(1.5f);
+
+        // Measured at full size, whatever point of its opening scale the pop-up is at.
+        for (var up = strip.Transform; up is not null; up = up.Parent) up.LocalScale = System.Numerics.Vector3.One;
+        static Engine.Mathematics.Rect On(Transform part) => ((RectTransform)part).WorldRect;
+        var parts = strip._items.SelectMany(item => new[] { item.Transform.Find("Prop")!, item.Transform.Find("Value")! })
+            .Append(strip._countdown!.Transform).Select(part => (part.Parent!.SceneObject.Name + "/" + part.SceneObject.Name, On(part))).ToList();
+        Assert.Equal(["money", "diamond", "tili"], strip._items.Select(item => item.Transform.Find("Prop")!.SceneObject.GetComponent<Image>()!.Sprite!.Name));
+        var overlaps = parts.SelectMany((a, i) => parts.Skip(i + 1).Where(b => a.Item2.Overlaps(b.Item2)).Select(b => $"{a.Item1} {a.Item2} on {b.Item1} {b.Item2}")).ToList();
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+        Assert.All(strip._items, item =>
+        {
+            var (box, picture) = (On(item.Transform), On(item.Transform.Find("Prop")!));
+            Assert.True(picture.XMin >= box.XMin - 0.5f && picture.XMax <= box.XMax + 0.5f && picture.YMin >= box.YMin - 0.5f && picture.YMax <= box.YMax + 0.5f,
+                $"{item.Name}'s picture at {picture} runs out of it at {box}");
+        });
+    }
 }

@@ -172,6 +172,22 @@ public sealed class FeatureEventPushTests : IDisposable
         Assert.True(_scene.FriendHelp.IsGiftFull);
     }
 
+    /// <summary>The help's notice says who helped and how: an empty one showed only its title and OK.</summary>
+    [Theory]
+    [InlineData(1, "spins")]
+    [InlineData(2, "coins")]
+    [InlineData(3, "mini shield")]
+    [InlineData(4, "repaired")]
+    public void A_friends_help_notice_names_the_helper_and_the_help(int helpType, string says)
+    {
+        _scene.Push($$$"""{"msgType":"frdHelp", "name":"Marina", "helpType":{{{helpType}}}, "isFull":0, "planet":{"cur_planet":1, "building":[]}}""");
+
+        var notice = Assert.IsType<Game.Chat.InformDataFriendHelp>(Assert.Single(Game.Chat.UIInform.Shown));
+        Assert.StartsWith("Marina ", notice.FilledContent, StringComparison.Ordinal);
+        Assert.Contains(says, notice.FilledContent, StringComparison.Ordinal);
+        Assert.DoesNotContain("LBSRV", notice.FilledContent, StringComparison.Ordinal);
+    }
+
     private List<string> PushedKeys() =>
         _scene.Rewards.WaitingPushRewards.SelectMany(show => show.rewardList).Select(entry => entry.Reward.propertyKey).ToList();
 
